@@ -1,0 +1,6 @@
+namespace Kestle.Engine;
+
+/// <summary>Names this assembly for reflection over its types.</summary>
+public static class EngineAssembly
+{
+}
