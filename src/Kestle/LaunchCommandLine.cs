@@ -1,0 +1,103 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Kestle.Engine.Platform;
+
+namespace Kestle;
+
+/// <summary>
+/// The options every way of starting the game shares: <c>[URL] [--data DIR] [--server ADDRESS] [--size WxH]</c>.
+/// The program adds them to its root command, and the workshop's <c>drive</c> to its own.
+/// </summary>
+internal sealed class LaunchCommandLine
+{
+    private readonly Argument<Uri?>? address;
+
+    private readonly Option<string> data = new("--data")
+    {
+        Description = "the folder for the player's files and the local server's database",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => DefaultDataFolder,
+    };
+
+    private readonly Option<Uri?> server = new("--server")
+    {
+        Description = "the address of a running game server; without it the game starts its own",
+        HelpName = "ADDRESS",
+        CustomParser = ReadServer,
+    };
+
+    private readonly Option<WindowSize> size = new("--size")
+    {
+        Description = $"the window's size, at least {WindowSize.Smallest}",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => WindowSize.Default,
+        CustomParser = ReadSize,
+    };
+
+    /// <summary>Adds the options to <paramref name="command"/>, with the launching address when <paramref name="withAddress"/>.</summary>
+    public LaunchCommandLine(Command command, bool withAddress)
+    {
+        if (withAddress)
+        {
+            address = new Argument<Uri?>("URL")
+            {
+                Description = "the address the game is opened with",
+                Arity = ArgumentArity.ZeroOrOne,
+                CustomParser = ReadLaunchAddress,
+            };
+            command.Add(address);
+        }
+        command.Add(data);
+        command.Add(server);
+        command.Add(size);
+    }
+
+    /// <summary>Where the player's files live when no <c>--data</c> is given.</summary>
+    public static string DefaultDataFolder =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Kestle");
+
+    /// <summary>
+    /// Reads the options of a parse without errors and makes sure the data folder exists and can be written.
+    /// Answers null with a one-line reason when it cannot.
+    /// </summary>
+    public LaunchOptions? Read(ParseResult result, out string error)
+    {
+        var folder = Path.GetFullPath(result.GetValue(data) ?? DefaultDataFolder);
+        if (!DataFolder.TryPrepare(folder, out error)) return null;
+        var launchAddress = address == null ? null : result.GetValue(address);
+        return new LaunchOptions(launchAddress, folder, result.GetValue(server), result.GetValue(size));
+    }
+
+    private static WindowSize ReadSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var parsed, out var error)) return parsed;
+        result.AddError($"--size: {error}");
+        return default;
+    }
+
+    private static Uri? ReadServer(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri)
+            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment))
+        {
+            return uri;
+        }
+        result.AddError($"--server: '{text}' is not a server address: give one such as http://127.0.0.1:5080");
+        return null;
+    }
+
+    private static Uri? ReadLaunchAddress(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0) return null;
+        var text = result.Tokens[0].Value;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && !text.StartsWith('-')) return uri;
+        // The address can carry a log-in token, so the reason leaves it out.
+        result.AddError(text.StartsWith('-')
+            ? $"unknown option '{text}'"
+            : "URL: the launching address is not an absolute address, such as kestle://kestle-app?open=shop");
+        return null;
+    }
+}

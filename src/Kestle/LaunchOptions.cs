@@ -1,0 +1,10 @@
+using Kestle.Engine.Platform;
+
+namespace Kestle;
+
+/// <summary>What the program was started with, read and checked from its command line.</summary>
+/// <param name="LaunchAddress">The address the game was opened with, or null on a normal start.</param>
+/// <param name="DataFolder">The folder that holds the player's files and the local server's database; it exists and can be written.</param>
+/// <param name="Server">The game server to talk to; null starts the local server inside this process.</param>
+/// <param name="Size">The size the window opens at.</param>
+internal sealed record LaunchOptions(Uri? LaunchAddress, string DataFolder, Uri? Server, WindowSize Size);

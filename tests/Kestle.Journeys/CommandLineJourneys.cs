@@ -1,0 +1,35 @@
+namespace Kestle.Journeys;
+
+public class CommandLineJourneys
+{
+    [Theory]
+    [InlineData("--size banana", "--size: 'banana' is not a size")]
+    [InlineData("--size 799x600", "too small")]
+    [InlineData("--size 1280x", "is not a size")]
+    [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--server ftp://example", "--server:")]
+    [InlineData("--data /proc/kestle", "cannot be written")]
+    public async Task A_bad_command_line_gets_one_clear_line_and_no_game(string args, string reason)
+    {
+        var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Game, args.Split(' '));
+
+        Assert.Equal(2, finished.ExitCode);
+        var line = Assert.Single(finished.ErrorLines);
+        Assert.StartsWith("kestle: ", line);
+        Assert.Contains(reason, line);
+        Assert.Empty(finished.Output);
+    }
+
+    [Theory]
+    [InlineData("frobnicate", "dev: unknown command 'frobnicate'; the commands are ")]
+    [InlineData("drive --size banana", "dev drive: --size: 'banana' is not a size")]
+    [InlineData("drive --seed many", "dev drive: ")]
+    public async Task The_workshop_refuses_what_it_cannot_run_in_one_line(string args, string start)
+    {
+        var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, args.Split(' '));
+
+        Assert.Equal(2, finished.ExitCode);
+        Assert.StartsWith(start, Assert.Single(finished.ErrorLines));
+        Assert.Contains("drive", finished.Error);
+    }
+}

@@ -1,0 +1,13 @@
+using System.CommandLine;
+
+namespace Kestle.Dev;
+
+/// <summary>
+/// One workshop command, run as <c>./dev NAME ...</c>. Every class of this assembly that implements it is found by the
+/// name of the command it creates, so adding a command is adding a file. A command prints only its own output on stdout.
+/// </summary>
+internal interface IDevCommand
+{
+    /// <summary>The command with its name, description, options and action; its action answers the exit code.</summary>
+    Command Create();
+}
