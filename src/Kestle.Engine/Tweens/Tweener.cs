@@ -1,0 +1,66 @@
+namespace Kestle.Engine.Tweens;
+
+/// <summary>Moves one value from where it stands (or a given start) to an end value.</summary>
+public sealed class Tweener<T> : Tween
+{
+    private readonly Func<T> getter;
+    private readonly Action<T> setter;
+    private readonly Func<T, T, float, T> lerp;
+    private readonly float duration;
+    private T start = default!;
+    private T end;
+    private bool hasStart;
+
+    internal Tweener(Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        this.end = end;
+        this.duration = Math.Max(duration, 0);
+        lerp = TweenMath<T>.Lerp
+            ?? throw new InvalidOperationException($"No tween blend is registered for {typeof(T).Name}");
+    }
+
+    public override float Duration => duration;
+
+    /// <summary>The end is added to the start value when the tween begins.</summary>
+    internal bool Relative { get; set; }
+
+    /// <summary>The value the tween began from.</summary>
+    public T StartValue => start;
+
+    public T EndValue => end;
+
+    /// <summary>Starts from <paramref name="value"/> instead of the value found when the delay ends.</summary>
+    public Tweener<T> From(T value)
+    {
+        start = value;
+        hasStart = true;
+        return this;
+    }
+
+    protected override void Begin()
+    {
+        if (!hasStart) start = getter();
+        hasStart = true;
+        if (!Relative) return;
+        var add = TweenMath<T>.Add ?? throw new InvalidOperationException($"{typeof(T).Name} cannot be tweened relatively");
+        end = add(start, end);
+        Relative = false;
+    }
+
+    protected override void EvaluateCycle(int cycleIndex, float time, bool forward)
+    {
+        var value = lerp(start, end, Progress(cycleIndex, time));
+        if (LoopType == LoopType.Incremental && cycleIndex > 0) value = Offset(value, cycleIndex);
+        setter(value);
+    }
+
+    private T Offset(T value, int cycles)
+    {
+        if (TweenMath<T>.Add is not { } add || TweenMath<T>.Subtract is not { } subtract) return value;
+        var change = subtract(end, start);
+        for (var i = 0; i < cycles; i++) value = add(value, change);
+        return value;
+    }
+}

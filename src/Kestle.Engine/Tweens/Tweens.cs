@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Kestle.Engine.Tweens;
+
+/// <summary>
+/// Makes tweens and runs them: every tween made here plays on the next tick of its clock until it completes or is
+/// killed. The frame loop calls <see cref="Update"/> after the update hooks and <see cref="LateUpdate"/> after the late ones.
+/// </summary>
+public static class Tweens
+{
+    private static readonly List<Tween> running = [];
+    private static readonly List<Tween> ticking = [];
+    private static int shakeSeed = 0x5EED;
+
+    /// <summary>Receives exceptions thrown by tween callbacks; the tween goes on.</summary>
+    public static Action<Exception> FailureReported { get; set; } = exception => Console.Error.WriteLine(exception);
+
+    /// <summary>How many tweens are playing or waiting to play, sequences counted once.</summary>
+    public static int Count => running.Count(t => t.IsActive);
+
+    /// <summary>A tween of any value from where it stands to <paramref name="end"/>.</summary>
+    public static Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration) =>
+        Add(new Tweener<T>(getter, setter, end, duration));
+
+    /// <summary>A tween that only counts time, for its callbacks.</summary>
+    public static Tweener<float> Delay(float seconds)
+    {
+        var value = 0f;
+        return To(() => value, v => value = v, 1f, seconds).SetEase(Ease.Linear);
+    }
+
+    public static Sequence Sequence() => Add(new Sequence());
+
+    /// <summary>A punch of a vector towards <paramref name="punch"/> and back (see <see cref="VibrationTween"/>).</summary>
+    public static VibrationTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
+        int vibrato = 10, float elasticity = 1) =>
+        Add(VibrationTween.Punch(getter, setter, punch, duration, vibrato, elasticity));
+
+    /// <summary>A shake of a vector by up to <paramref name="strength"/> (see <see cref="VibrationTween"/>).</summary>
+    public static VibrationTween Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration,
+        int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Add(VibrationTween.Shake(getter, setter, strength, duration, vibrato, randomness, fadeOut, shakeSeed++));
+
+    /// <summary>Kills the tweens of <paramref name="target"/>, first completing them when asked; returns how many.</summary>
+    public static int Kill(object target, bool complete = false) => KillWhere(t => Equals(t.Target, target), complete);
+
+    /// <summary>Kills the tweens that carry <paramref name="id"/>; returns how many.</summary>
+    public static int KillById(object id, bool complete = false) => KillWhere(t => Equals(t.Id, id), complete);
+
+    /// <summary>Jumps the tweens of <paramref name="target"/> to their end; returns how many.</summary>
+    public static int Complete(object target)
+    {
+        var found = Matching(t => Equals(t.Target, target));
+        foreach (var tween in found) tween.Complete();
+        return found.Count;
+    }
+
+    public static bool IsTweening(object target) => running.Exists(t => t.IsActive && Equals(t.Target, target));
+
+    /// <summary>Kills everything, as a restart or a test's end does.</summary>
+    public static void KillAll()
+    {
+        foreach (var tween in running.ToArray()) tween.Kill();
+        running.Clear();
+    }
+
+    /// <summary>Advances the tweens of the update tick: scaled ones by <paramref name="delta"/>, real-time ones by
+    /// <paramref name="unscaledDelta"/>.</summary>
+    public static void Update(float delta, float unscaledDelta) => Tick(false, delta, unscaledDelta);
+
+    /// <summary>Advances the tweens of the late-update tick.</summary>
+    public static void LateUpdate(float delta, float unscaledDelta) => Tick(true, delta, unscaledDelta);
+
+    internal static T Add<T>(T tween) where T : Tween
+    {
+        running.Add(tween);
+        return tween;
+    }
+
+    /// <summary>Takes a tween off the list of those that run on their own, because a sequence drives it now.</summary>
+    internal static void Adopt(Tween tween) => running.Remove(tween);
+
+    internal static void ReportFailure(Exception exception) => FailureReported(exception);
+
+    private static void Tick(bool late, float delta, float unscaledDelta)
+    {
+        ticking.Clear();
+        foreach (var tween in running)
+        {
+            if (tween.LateTick == late) ticking.Add(tween);
+        }
+        foreach (var tween in ticking)
+        {
+            try
+            {
+                tween.Advance(tween.RealTime ? unscaledDelta : delta);
+            }
+            catch (Exception exception)
+            {
+                ReportFailure(exception);
+                tween.Kill();
+            }
+        }
+        running.RemoveAll(t => !t.IsActive);
+    }
+
+    private static List<Tween> Matching(Predicate<Tween> match) => running.FindAll(t => t.IsActive && match(t));
+
+    private static int KillWhere(Predicate<Tween> match, bool complete)
+    {
+        var found = Matching(match);
+        foreach (var tween in found) tween.Kill(complete);
+        return found.Count;
+    }
+}

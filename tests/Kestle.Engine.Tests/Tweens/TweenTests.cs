@@ -1,0 +1,243 @@
+using System.Numerics;
+using Kestle.Engine.Tweens;
+
+namespace Kestle.Engine.Tests.Tweens;
+
+[Collection(TweenCollection.Name)]
+public sealed class TweenTests : IDisposable
+{
+    public void Dispose() => Kestle.Engine.Tweens.Tweens.KillAll();
+
+    private static void Run(float seconds, float step = 1 / 60f, float timeScale = 1)
+    {
+        for (var t = 0f; t < seconds - 1e-5f; t += step) Kestle.Engine.Tweens.Tweens.Update(step * timeScale, step);
+    }
+
+    [Fact]
+    public void A_scaled_tween_stands_still_while_paused_and_a_real_time_one_goes_on()
+    {
+        float scaled = 0, real = 0;
+        Kestle.Engine.Tweens.Tweens.To(() => scaled, v => scaled = v, 1f, 0.5f).SetEase(Ease.Linear);
+        Kestle.Engine.Tweens.Tweens.To(() => real, v => real = v, 1f, 0.5f).SetEase(Ease.Linear).SetRealTime();
+
+        Run(0.25f, timeScale: 0);
+
+        Assert.Equal(0, scaled);
+        Assert.Equal(0.5f, real, 0.02f);
+    }
+
+    [Fact]
+    public async Task An_awaited_tween_ends_at_its_end_value_when_it_completes()
+    {
+        var value = 2f;
+        var tween = Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 10f, 0.3f).SetEase(Ease.OutBack);
+        var awaited = AwaitAndReport(tween);
+
+        Run(0.2f);
+        Assert.False(awaited.IsCompleted);
+        Run(0.2f);
+
+        Assert.Equal("done", await awaited);
+        Assert.Equal(10f, value);
+    }
+
+    [Fact]
+    public async Task An_awaited_tween_ends_when_it_is_killed_and_leaves_the_value_where_it_stood()
+    {
+        var value = 0f;
+        var tween = Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetTarget(this);
+        var awaited = AwaitAndReport(tween);
+        Run(0.5f);
+
+        Assert.Equal(1, Kestle.Engine.Tweens.Tweens.Kill(this));
+
+        Assert.Equal("done", await awaited);
+        Assert.Equal(0.5f, value, 0.02f);
+        Run(0.5f);
+        Assert.Equal(0.5f, value, 0.02f);
+    }
+
+    [Fact]
+    public async Task An_endless_loop_is_awaited_until_it_is_killed()
+    {
+        var value = 0f;
+        var tween = Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 1f, 0.1f).SetLoops(-1).SetId("spin");
+        var awaited = AwaitAndReport(tween);
+        Run(1);
+        Assert.False(awaited.IsCompleted);
+
+        Kestle.Engine.Tweens.Tweens.KillById("spin");
+
+        Assert.Equal("done", await awaited);
+    }
+
+    [Fact]
+    public void Killing_with_complete_jumps_to_the_end_and_raises_complete()
+    {
+        var value = 0f;
+        var completed = 0;
+        Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 5f, 1f).SetTarget(this).OnComplete(() => completed++);
+
+        Kestle.Engine.Tweens.Tweens.Kill(this, complete: true);
+
+        Assert.Equal(5f, value);
+        Assert.Equal(1, completed);
+        Assert.False(Kestle.Engine.Tweens.Tweens.IsTweening(this));
+    }
+
+    [Fact]
+    public void A_zero_duration_tween_completes_on_its_first_tick()
+    {
+        var value = 0f;
+        var tween = Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 3f, 0);
+
+        Kestle.Engine.Tweens.Tweens.Update(0, 0);
+
+        Assert.Equal(3f, value);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart, 2, 0.75f, 0.5f)]
+    [InlineData(LoopType.Yoyo, 2, 0.75f, 0.5f)]
+    [InlineData(LoopType.Yoyo, 2, 1.0f, 0f)]
+    [InlineData(LoopType.Restart, 2, 1.0f, 1f)]
+    [InlineData(LoopType.Incremental, 3, 0.75f, 1.5f)]
+    [InlineData(LoopType.Incremental, 3, 1.5f, 3f)]
+    public void Loops_restart_turn_back_or_add_on(LoopType type, int loops, float at, float expected)
+    {
+        var value = 0f;
+        Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(loops, type);
+
+        Run(at, step: 0.05f);
+
+        Assert.Equal(expected, value, 0.01f);
+    }
+
+    [Fact]
+    public void A_delay_holds_the_start_value_and_reads_it_only_when_the_delay_ends()
+    {
+        var value = 0f;
+        Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
+        Run(0.25f);
+        value = 4f;
+        Run(0.25f);
+        Run(0.5f);
+
+        Assert.Equal(7f, value, 0.1f);
+    }
+
+    [Fact]
+    public void A_sequence_runs_appended_tweens_in_turn_and_joined_ones_together()
+    {
+        float a = 0, b = 0, c = 0;
+        Kestle.Engine.Tweens.Tweens.Sequence()
+            .Append(Kestle.Engine.Tweens.Tweens.To(() => a, v => a = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Join(Kestle.Engine.Tweens.Tweens.To(() => b, v => b = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(Kestle.Engine.Tweens.Tweens.To(() => c, v => c = v, 1f, 0.5f).SetEase(Ease.Linear));
+
+        Run(0.25f, step: 0.05f);
+        Assert.Equal((0.5f, 0.5f, 0f), (MathF.Round(a, 2), MathF.Round(b, 2), c));
+        Run(0.5f, step: 0.05f);
+        Assert.Equal((1f, 1f, 0.5f), (a, b, MathF.Round(c, 2)));
+    }
+
+    [Fact]
+    public async Task A_long_frame_runs_every_callback_of_a_sequence_once_and_in_order()
+    {
+        var heard = new List<string>();
+        var value = 0f;
+        var sequence = Kestle.Engine.Tweens.Tweens.Sequence()
+            .AppendCallback(() => heard.Add("start"))
+            .Append(Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 1f, 0.2f).OnComplete(() => heard.Add("moved")))
+            .AppendInterval(0.3f)
+            .AppendCallback(() => heard.Add("end"));
+
+        Kestle.Engine.Tweens.Tweens.Update(5, 5);
+        Kestle.Engine.Tweens.Tweens.Update(5, 5);
+
+        Assert.Equal(["start", "moved", "end"], heard);
+        Assert.Equal(1f, value);
+        await sequence;
+    }
+
+    [Fact]
+    public void A_restarting_sequence_rewinds_its_tweens_before_each_cycle()
+    {
+        var value = 0f;
+        var cycles = 0;
+        Kestle.Engine.Tweens.Tweens.Sequence()
+            .Append(Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .OnStepComplete(() => cycles++)
+            .SetLoops(3);
+
+        Run(0.75f, step: 0.05f);
+        Assert.Equal(0.5f, value, 0.01f);
+        Run(1f, step: 0.05f);
+        Assert.Equal((3, 1f), (cycles, value));
+    }
+
+    [Fact]
+    public void A_punch_swings_out_and_comes_back_to_where_it_began()
+    {
+        var position = new Vector3(1, 2, 3);
+        var farthest = 0f;
+        Kestle.Engine.Tweens.Tweens.Punch(() => position, p => position = p, new Vector3(0, 1, 0), 0.5f, vibrato: 6)
+            .OnUpdate(() => farthest = MathF.Max(farthest, position.Y - 2));
+
+        Run(0.6f);
+
+        Assert.Equal(new Vector3(1, 2, 3), position);
+        Assert.InRange(farthest, 0.9f, 1.01f);
+    }
+
+    [Fact]
+    public void A_shake_stays_within_its_strength_and_comes_back_to_where_it_began()
+    {
+        var position = Vector3.Zero;
+        var widest = 0f;
+        var moved = false;
+        Kestle.Engine.Tweens.Tweens.Shake(() => position, p => position = p, new Vector3(10, 10, 0), 0.333f, 10, 90)
+            .OnUpdate(() =>
+            {
+                widest = MathF.Max(widest, MathF.Max(MathF.Abs(position.X), MathF.Abs(position.Y)));
+                moved |= position != Vector3.Zero;
+            });
+
+        Run(0.4f);
+
+        Assert.True(moved);
+        Assert.InRange(widest, 0, 10.001f);
+        Assert.Equal(0, position.Z);
+        Assert.Equal(Vector3.Zero, position);
+    }
+
+    [Fact]
+    public void A_failing_callback_is_reported_and_the_other_tweens_go_on()
+    {
+        var reported = new List<Exception>();
+        var previous = Kestle.Engine.Tweens.Tweens.FailureReported;
+        Kestle.Engine.Tweens.Tweens.FailureReported = reported.Add;
+        try
+        {
+            var value = 0f;
+            Kestle.Engine.Tweens.Tweens.To(() => 0f, _ => { }, 1f, 0.1f).OnUpdate(() => throw new InvalidOperationException("boom"));
+            Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 1f, 0.1f);
+
+            Run(0.2f);
+
+            Assert.NotEmpty(reported);
+            Assert.Equal(1f, value);
+        }
+        finally
+        {
+            Kestle.Engine.Tweens.Tweens.FailureReported = previous;
+        }
+    }
+
+    private static async Task<string> AwaitAndReport(Tween tween)
+    {
+        await tween;
+        return "done";
+    }
+}
