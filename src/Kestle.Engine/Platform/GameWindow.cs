@@ -1,0 +1,179 @@
+using SDL;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Kestle.Engine.Platform;
+
+/// <summary>
+/// The one window of the game: SDL with an OpenGL 3.3 core context, and a Skia surface on the same context that the
+/// canvas draws on. Under <c>SDL_VIDEO_DRIVER=offscreen</c> the same code runs with a full context and no display.
+/// </summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    /// <summary>What the window's title bar says.</summary>
+    public const string Title = "Kestle";
+
+    private const int StencilBits = 8;
+
+    // The sized internal format GL_RGBA8, which is what the default framebuffer holds.
+    private const uint FramebufferFormat = 0x8058;
+
+    private readonly SDL_Window* window;
+    private readonly SDL_GLContextState* context;
+    private readonly GRGlInterface skiaInterface;
+    private readonly GRContext skia;
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+    private bool disposed;
+
+    private GameWindow(SDL_Window* window, SDL_GLContextState* context, GL gl, GRGlInterface skiaInterface, GRContext skia)
+    {
+        this.window = window;
+        this.context = context;
+        Gl = gl;
+        this.skiaInterface = skiaInterface;
+        this.skia = skia;
+        Id = SDL_GetWindowID(window);
+        PixelSize = ReadPixelSize();
+    }
+
+    /// <summary>The OpenGL functions of this window's context, for the engine's own drawing before the canvas.</summary>
+    public GL Gl { get; }
+
+    /// <summary>SDL's number for this window, which its events carry.</summary>
+    public SDL_WindowID Id { get; }
+
+    /// <summary>The drawable size in pixels, which can differ from the size in screen points on a dense display.</summary>
+    public WindowSize PixelSize { get; private set; }
+
+    /// <summary>The title as the window system shows it.</summary>
+    public string ShownTitle => SDL_GetWindowTitle(window) ?? "";
+
+    /// <summary>Whether the player can resize the window.</summary>
+    public bool Resizable => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_RESIZABLE) != 0;
+
+    /// <summary>Set when the player asked to close the window.</summary>
+    public bool CloseRequested { get; set; }
+
+    /// <summary>The name of the video driver SDL chose, "offscreen" for drive and the journeys.</summary>
+    public static string VideoDriver => SDL_GetCurrentVideoDriver() ?? "";
+
+    /// <summary>
+    /// Opens the window at <paramref name="size"/>, without a display when <paramref name="offscreen"/>; throws
+    /// <see cref="PlatformException"/> with the reason when it cannot.
+    /// </summary>
+    public static GameWindow Open(WindowSize size, bool offscreen = false)
+    {
+        Sdl.Start(offscreen);
+        SDL_GL_ResetAttributes();
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_RED_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_GREEN_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_BLUE_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_ALPHA_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+
+        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        var window = SDL_CreateWindow(Title, size.Width, size.Height, flags);
+        if (window == null) throw new PlatformException($"the window could not open ({Sdl.Error})");
+        SDL_SetWindowMinimumSize(window, WindowSize.Smallest.Width, WindowSize.Smallest.Height);
+
+        var context = SDL_GL_CreateContext(window);
+        if (context == null)
+        {
+            var reason = Sdl.Error;
+            SDL_DestroyWindow(window);
+            throw new PlatformException($"the window has no OpenGL 3.3 context ({reason})");
+        }
+        SDL_GL_MakeCurrent(window, context);
+        // Adaptive sync where the driver has it, else plain sync; the frame pacing copes with neither.
+        if (!SDL_GL_SetSwapInterval(-1)) SDL_GL_SetSwapInterval(1);
+
+        var gl = GL.GetApi(name => (nint)SDL_GL_GetProcAddress(name));
+        // Skia looks for EGL entry points first; answering them on a GLX context crashes inside the driver.
+        var skiaInterface = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal)
+            ? 0
+            : (nint)SDL_GL_GetProcAddress(name));
+        var skia = skiaInterface == null ? null : GRContext.CreateGl(skiaInterface);
+        if (skia == null)
+        {
+            skiaInterface?.Dispose();
+            SDL_GL_DestroyContext(context);
+            SDL_DestroyWindow(window);
+            throw new PlatformException("the drawing library could not use the window's OpenGL context");
+        }
+        return new GameWindow(window, context, gl, skiaInterface!, skia);
+    }
+
+    /// <summary>Starts a frame: clears the framebuffer and answers the canvas to draw the frame on.</summary>
+    public SKCanvas BeginFrame(SKColor clear)
+    {
+        var pixels = ReadPixelSize();
+        if (surface == null || pixels != PixelSize) CreateSurface(pixels);
+        Gl.Viewport(0, 0, (uint)PixelSize.Width, (uint)PixelSize.Height);
+        Gl.ClearColor(clear.Red / 255f, clear.Green / 255f, clear.Blue / 255f, 1f);
+        Gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        ResetDrawingState();
+        var canvas = surface!.Canvas;
+        canvas.ResetMatrix();
+        return canvas;
+    }
+
+    /// <summary>Tells Skia that the engine's own GL calls changed the context's state.</summary>
+    public void ResetDrawingState() => skia.ResetContext();
+
+    /// <summary>Ends a frame: hands Skia's work to GL and shows the frame.</summary>
+    public void EndFrame()
+    {
+        skia.Flush();
+        skia.Submit(false);
+        SDL_GL_SwapWindow(window);
+    }
+
+    /// <summary>Reads what the last frame drew, before it is shown, as an image the size of the framebuffer.</summary>
+    public SKImage Capture()
+    {
+        if (surface == null) throw new InvalidOperationException("no frame has been drawn yet");
+        skia.Flush();
+        using var snapshot = surface.Snapshot();
+        return snapshot.ToRasterImage(ensurePixelData: true);
+    }
+
+    private WindowSize ReadPixelSize()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        return new WindowSize(Math.Max(width, 1), Math.Max(height, 1));
+    }
+
+    private void CreateSurface(WindowSize pixels)
+    {
+        surface?.Dispose();
+        target?.Dispose();
+        PixelSize = pixels;
+        target = new GRBackendRenderTarget(pixels.Width, pixels.Height, 0, StencilBits, new GRGlFramebufferInfo(0, FramebufferFormat));
+        surface = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
+            ?? throw new PlatformException($"the drawing surface could not be made at {pixels}");
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        surface?.Dispose();
+        target?.Dispose();
+        skia.AbandonContext(releaseResources: true);
+        skia.Dispose();
+        skiaInterface.Dispose();
+        Gl.Dispose();
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(window);
+    }
+}

@@ -1,0 +1,41 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Kestle.Engine.Platform;
+
+/// <summary>Starts and stops the parts of SDL the engine uses, once for the whole process.</summary>
+internal static class Sdl
+{
+    private static bool started;
+
+    /// <summary>
+    /// Video, events and gamepads; throws with SDL's reason when they cannot start. <paramref name="offscreen"/> draws
+    /// without a display, whatever <c>SDL_VIDEO_DRIVER</c> says.
+    /// </summary>
+    public static void Start(bool offscreen = false)
+    {
+        if (started) return;
+        if (offscreen) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        // A child's game must not stop the screen saver from locking the computer when it is left alone.
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS | SDL_InitFlags.SDL_INIT_GAMEPAD))
+        {
+            throw new PlatformException($"the video system could not start ({Error})");
+        }
+        started = true;
+    }
+
+    /// <summary>Ends SDL; a later <see cref="Start"/> starts it afresh.</summary>
+    public static void Stop()
+    {
+        if (!started) return;
+        SDL_Quit();
+        started = false;
+    }
+
+    /// <summary>Whether SDL is running in this process.</summary>
+    public static bool Started => started;
+
+    /// <summary>SDL's last error, or "no reason given".</summary>
+    public static string Error => SDL_GetError() is { Length: > 0 } error ? error : "no reason given";
+}

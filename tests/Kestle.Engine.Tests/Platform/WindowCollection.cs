@@ -1,0 +1,14 @@
+using Kestle.Engine.Platform;
+
+namespace Kestle.Engine.Tests.Platform;
+
+/// <summary>Tests that open a window share SDL, which is one per process, so they run one after another.</summary>
+[CollectionDefinition(nameof(WindowCollection), DisableParallelization = true)]
+public class WindowCollection
+{
+    /// <summary>Opens an offscreen window, which needs no display.</summary>
+    internal static GameWindow Open(WindowSize size)
+    {
+        return GameWindow.Open(size, offscreen: true);
+    }
+}
