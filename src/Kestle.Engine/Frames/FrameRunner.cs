@@ -1,0 +1,123 @@
+using System.Reflection;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+
+namespace Kestle.Engine.Frames;
+
+/// <summary>
+/// Drives the engine: runs the start hooks by phase, then one frame of the <see cref="FrameLoop"/> per call of
+/// <see cref="RunFrame"/>. The window calls it with measured time; drive and tests call it with the step they choose,
+/// without a window.
+/// </summary>
+public static class FrameRunner
+{
+    private const double FirstFrameFallback = 1.0 / 60;
+    private static double fixedAccumulator;
+
+    /// <summary>True between <see cref="Start"/> and the end of the program.</summary>
+    public static bool IsPlaying { get; private set; }
+
+    /// <summary>
+    /// Runs the start hooks of <paramref name="assemblies"/> in phase order, building the first scene with
+    /// <paramref name="buildFirstScene"/> between the last two phases.
+    /// </summary>
+    public static void Start(IEnumerable<Assembly> assemblies, Action? buildFirstScene = null)
+    {
+        var hooks = StartHooks.Find([typeof(FrameRunner).Assembly, .. assemblies]);
+        IsPlaying = true;
+        StartHooks.Run(hooks, StartPhase.Earliest);
+        StartHooks.Run(hooks, StartPhase.AfterAssemblies);
+        StartHooks.Run(hooks, StartPhase.BeforeSplash);
+        StartHooks.Run(hooks, StartPhase.BeforeFirstScene);
+        if (buildFirstScene is not null) RunGuarded("Building the first scene", buildFirstScene);
+        StartHooks.Run(hooks, StartPhase.AfterFirstScene);
+    }
+
+    /// <summary>Advances the clocks by <paramref name="unscaledSeconds"/> of real time and runs one frame.</summary>
+    public static void RunFrame(double unscaledSeconds)
+    {
+        AdvanceClocks(unscaledSeconds);
+        var root = FrameLoop.Current;
+        if (root.Children is null) return;
+        foreach (var phase in root.Children)
+        {
+            if (phase.Type == typeof(FrameSteps.FixedUpdate))
+                RunFixedSteps(phase);
+            else
+                Run(phase);
+        }
+    }
+
+    /// <summary>Runs one frame at a time, <paramref name="frames"/> times, each <paramref name="secondsPerFrame"/> long.</summary>
+    public static void RunFrames(int frames, double secondsPerFrame = 1.0 / 60)
+    {
+        for (var i = 0; i < frames; i++) RunFrame(secondsPerFrame);
+    }
+
+    /// <summary>Puts the engine back as it was before <see cref="Start"/>: no scenes, a fresh loop and fresh clocks.</summary>
+    internal static void Reset()
+    {
+        SceneManager.Clear();
+        ComponentRunner.Clear();
+        Destroyer.Clear();
+        FrameLoop.Reset();
+        Time.Reset();
+        fixedAccumulator = 0;
+        IsPlaying = false;
+    }
+
+    private static void AdvanceClocks(double unscaledSeconds)
+    {
+        Time.FrameCount++;
+        var unscaled = double.IsFinite(unscaledSeconds) ? Math.Max(0, unscaledSeconds) : 0;
+        if (Time.FrameCount == 1 && unscaled <= 0) unscaled = FirstFrameFallback;
+
+        Time.UnscaledDeltaTime = (float)unscaled;
+        Time.UnscaledTime += unscaled;
+
+        var scaled = Time.IsPaused ? 0f : (float)Math.Min(unscaled, Time.MaximumDeltaTime) * Time.TimeScale;
+        Time.FrameDeltaTime = scaled;
+        Time.ScaledTime += scaled;
+        fixedAccumulator += scaled;
+    }
+
+    private static void RunFixedSteps(FrameStep phase)
+    {
+        if (Time.IsPaused) return;
+        var step = Time.FixedDeltaTime;
+        while (fixedAccumulator >= step)
+        {
+            fixedAccumulator -= step;
+            Time.FixedTime += step;
+            Time.InFixedStep = true;
+            try
+            {
+                Run(phase);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+    }
+
+    private static void Run(FrameStep step)
+    {
+        if (step.Update is { } update) RunGuarded(step.Name, update);
+        if (step.Children is null) return;
+        foreach (var child in step.Children) Run(child);
+    }
+
+    private static void RunGuarded(string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception failure)
+        {
+            EngineLog.Exception(failure, what);
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Reflection;
+
+namespace Kestle.Engine.Objects;
+
+/// <summary>
+/// Runs the per-frame hooks of running components, in the order they were enabled. Only components whose class
+/// overrides a hook are visited for it. Each pass walks a snapshot, so a component enabled during a pass first runs
+/// in the next one, and one disabled during a pass is skipped from then on.
+/// </summary>
+internal static class ComponentRunner
+{
+    private static readonly Dictionary<Type, Hooks> HooksByType = [];
+    private static readonly List<Component> Updating = [];
+    private static readonly List<Component> LateUpdating = [];
+    private static readonly List<Component> FixedUpdating = [];
+    private static readonly List<Component> PendingStarts = [];
+    private static readonly List<Component> Snapshot = [];
+
+    [Flags]
+    private enum Hooks
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+        FixedUpdate = 4,
+    }
+
+    public static void Register(Component component)
+    {
+        if (!component.IsStarted) PendingStarts.Add(component);
+        var hooks = HooksOf(component.GetType());
+        if (hooks.HasFlag(Hooks.Update)) Updating.Add(component);
+        if (hooks.HasFlag(Hooks.LateUpdate)) LateUpdating.Add(component);
+        if (hooks.HasFlag(Hooks.FixedUpdate)) FixedUpdating.Add(component);
+    }
+
+    public static void Unregister(Component component)
+    {
+        var hooks = HooksOf(component.GetType());
+        if (hooks.HasFlag(Hooks.Update)) Updating.Remove(component);
+        if (hooks.HasFlag(Hooks.LateUpdate)) LateUpdating.Remove(component);
+        if (hooks.HasFlag(Hooks.FixedUpdate)) FixedUpdating.Remove(component);
+    }
+
+    /// <summary>Starts every running component that has not started yet, including those enabled by a start.</summary>
+    public static void RunStarts()
+    {
+        for (var i = 0; i < PendingStarts.Count; i++)
+        {
+            var component = PendingStarts[i];
+            if (component.IsStarted || !component.IsRunning || component.IsDestroyed) continue;
+            component.IsStarted = true;
+            Lifecycle.Run(component, "Start", static c => c.RunStart());
+        }
+
+        PendingStarts.Clear();
+    }
+
+    public static void RunFixedUpdates()
+    {
+        RunStarts();
+        Run(FixedUpdating, "FixedUpdate", static c => c.RunFixedUpdate());
+    }
+
+    public static void RunUpdates()
+    {
+        RunStarts();
+        Run(Updating, "Update", static c => c.RunUpdate());
+    }
+
+    public static void RunLateUpdates() => Run(LateUpdating, "LateUpdate", static c => c.RunLateUpdate());
+
+    /// <summary>Forgets every component; for a fresh start of the engine in tests.</summary>
+    public static void Clear()
+    {
+        Updating.Clear();
+        LateUpdating.Clear();
+        FixedUpdating.Clear();
+        PendingStarts.Clear();
+    }
+
+    private static void Run(List<Component> list, string hook, Action<Component> body)
+    {
+        // A nested pass (a hook that runs the frame loop) must not overwrite the snapshot being walked.
+        var snapshot = Snapshot.Count == 0 ? Snapshot : [];
+        snapshot.AddRange(list);
+        try
+        {
+            foreach (var component in snapshot)
+            {
+                if (!component.IsRunning || !component.IsStarted || component.IsDestroyed) continue;
+                Lifecycle.Run(component, hook, body);
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+        }
+    }
+
+    private static Hooks HooksOf(Type type)
+    {
+        if (HooksByType.TryGetValue(type, out var hooks)) return hooks;
+        hooks = Hooks.None;
+        if (Overrides(type, "Update")) hooks |= Hooks.Update;
+        if (Overrides(type, "LateUpdate")) hooks |= Hooks.LateUpdate;
+        if (Overrides(type, "FixedUpdate")) hooks |= Hooks.FixedUpdate;
+        HooksByType[type] = hooks;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string hook)
+    {
+        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) &&
+               method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,127 @@
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Scenes;
+
+namespace Kestle.Engine.Objects;
+
+/// <summary>
+/// A node of a scene: a name, tag, layer, one <see cref="Transform"/> and the components attached to it. A new object
+/// goes to the roots of the scene that is being built, or else of the active scene. It runs (its components wake,
+/// enable and update) only while it and all its ancestors are active and its scene is activated.
+/// </summary>
+public sealed partial class SceneObject : IEngineObject
+{
+    private readonly List<Component> components = [];
+    private CancellationTokenSource? destruction;
+
+    /// <summary>Makes an active object with a plain <see cref="Transform"/>.</summary>
+    public SceneObject(string name = "Object")
+        : this(name, new Transform())
+    {
+    }
+
+    /// <summary>Makes an active object whose transform is <paramref name="transform"/> (a canvas rectangle, for one).</summary>
+    public SceneObject(string name, Transform transform)
+    {
+        Name = name;
+        Transform = transform;
+        transform.SceneObject = this;
+        components.Add(transform);
+        Scene = SceneManager.SceneForNewObjects;
+        Scene.AddRoot(this);
+        Lifecycle.Reconcile(this);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>A free label for finding objects; empty when none is set.</summary>
+    public string Tag { get; set; } = "";
+
+    /// <summary>The layer, 0 to 31, that cameras and hit tests filter by.</summary>
+    public int Layer
+    {
+        get;
+        set => field = value is >= 0 and < 32
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer lies between 0 and 31.");
+    }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene this object belongs to; the same as its root's.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>The object's own activity, whatever its ancestors'.</summary>
+    public bool ActiveSelf { get; private set; } = true;
+
+    /// <summary>True when this object and every ancestor are active, it is not being destroyed and its scene is activated.</summary>
+    public bool ActiveInHierarchy =>
+        ActiveSelf && !IsDestroying &&
+        (Transform.Parent is { } parent ? parent.SceneObject.ActiveInHierarchy : Scene is { IsActivated: true });
+
+    /// <inheritdoc />
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Fires when the object is destroyed.</summary>
+    public CancellationToken DestroyCancellationToken
+    {
+        get
+        {
+            if (IsDestroyed) return new CancellationToken(true);
+            destruction ??= new CancellationTokenSource();
+            return destruction.Token;
+        }
+    }
+
+    /// <summary>The components in the order they were added; the transform comes first.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    internal bool IsDestroying { get; set; }
+
+    internal bool IsDestroyQueued { get; set; }
+
+    /// <summary>
+    /// Sets the object's own activity. Turning it on runs wake and enable of every component below that becomes active,
+    /// inside this call; turning it off runs their disable hooks inside it.
+    /// </summary>
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active || IsDestroyed) return;
+        ActiveSelf = active;
+        Lifecycle.Reconcile(this);
+    }
+
+    /// <summary>Destroys the object and everything below it at the end of the frame.</summary>
+    public void Destroy() => Destroyer.Queue(this, 0);
+
+    /// <summary>Destroys the object at the end of the frame in which <paramref name="delaySeconds"/> of scaled time have passed.</summary>
+    public void Destroy(float delaySeconds) => Destroyer.Queue(this, delaySeconds);
+
+    /// <summary>Destroys the object now: disable and destroy hooks run inside this call.</summary>
+    public void DestroyImmediate() => Destroyer.DestroyNow(this);
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+
+    internal void MoveToScene(Scene? scene)
+    {
+        if (Scene == scene) return;
+        Scene = scene;
+        foreach (var child in Transform.Children) child.SceneObject.MoveToScene(scene);
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        if (destruction is null) return;
+        try
+        {
+            destruction.Cancel();
+        }
+        catch (AggregateException failure)
+        {
+            EngineLog.Exception(failure, $"A destruction callback of {Name} failed");
+        }
+    }
+
+    internal void RemoveDestroyedComponent(Component component) => components.Remove(component);
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+
+namespace Kestle.Engine.Objects;
+
+/// <summary>
+/// Where an object stands: position, rotation and scale relative to its parent, and its place among its siblings.
+/// Space is left-handed with y up and z forward. Matrices follow System.Numerics (row vectors, <c>v * M</c>), so
+/// the world matrix is the local matrix times the parent's. Every object has exactly one transform, made with it.
+/// </summary>
+public class Transform : Component
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private bool worldDirty = true;
+
+    /// <summary>The parent transform, or null for a root of its scene.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>The topmost ancestor, or this transform when it is a root.</summary>
+    public Transform Root => Parent?.Root ?? this;
+
+    /// <summary>The children in sibling order (which is also the canvas's draw order).</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>How many children this transform has.</summary>
+    public int ChildCount => children.Count;
+
+    /// <summary>Raised after this transform or one of its ancestors moved, turned, scaled or changed parent.</summary>
+    public event Action? Changed;
+
+    /// <summary>Counts the changes seen by <see cref="Changed"/>, for caches that compare numbers instead of listening.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>The rotation relative to the parent. Its sign is kept as it is set; it is not normalised either.</summary>
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (localRotation == value) return;
+            localRotation = value;
+            MarkChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>The local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Mathematics.EulerAngles.FromQuaternion(localRotation);
+        set => LocalRotation = Mathematics.EulerAngles.ToQuaternion(value);
+    }
+
+    /// <summary>The position in world space.</summary>
+    public Vector3 Position
+    {
+        get => LocalToWorldMatrix.Translation;
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+    }
+
+    /// <summary>The rotation in world space.</summary>
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>The world rotation as Euler angles in degrees.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Mathematics.EulerAngles.FromQuaternion(Rotation);
+        set => Rotation = Mathematics.EulerAngles.ToQuaternion(value);
+    }
+
+    /// <summary>The scale in world space, exact when no ancestor is rotated against a non-uniform scale.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    /// <summary>The local z axis in world space.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>The local x axis in world space.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The local y axis in world space.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Scale, then rotation, then translation, relative to the parent.</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+        Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>Maps points of this transform's space into world space.</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (!worldDirty) return localToWorld;
+            localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+            worldDirty = false;
+            return localToWorld;
+        }
+    }
+
+    /// <summary>Maps world points into this transform's space.</summary>
+    public Matrix4x4 WorldToLocalMatrix =>
+        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    /// <summary>This transform's place among its parent's children (or among the roots of its scene).</summary>
+    public int SiblingIndex
+    {
+        get => Parent?.children.IndexOf(this) ?? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0;
+        set => MoveToSiblingIndex(value);
+    }
+
+    public Transform GetChild(int index) => children[index];
+
+    public void SetAsFirstSibling() => MoveToSiblingIndex(0);
+
+    public void SetAsLastSibling() => MoveToSiblingIndex(int.MaxValue);
+
+    /// <summary>The first descendant, depth first, with the given name; null when there is none.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.SceneObject.Name == name) return child;
+            if (child.Find(name) is { } deeper) return deeper;
+        }
+
+        return null;
+    }
+
+    /// <summary>True when this is <paramref name="ancestor"/> or lies below it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var current = this; current is not null; current = current.Parent)
+        {
+            if (current == ancestor) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (or to the roots of its scene for null), as the last child.
+    /// With <paramref name="keepWorldPose"/> the world position, rotation and scale stay where they are.
+    /// The object's activity follows its new parent at once.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"{SceneObject.Name} cannot be moved under its own descendant {parent.SceneObject.Name}.");
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+
+        Detach();
+        Parent = parent;
+        if (parent is null)
+            SceneObject.Scene?.AddRoot(SceneObject);
+        else
+        {
+            parent.children.Add(this);
+            SceneObject.MoveToScene(parent.SceneObject.Scene);
+        }
+
+        if (keepWorldPose)
+        {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localPosition = parent is null ? worldPosition : Vector3.Transform(worldPosition, parent.WorldToLocalMatrix);
+            localRotation = parent is null ? worldRotation : Quaternion.Inverse(parent.Rotation) * worldRotation;
+            localScale = worldScale / NonZero(parentScale);
+        }
+
+        MarkChanged();
+        Lifecycle.Reconcile(SceneObject);
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
+
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+
+    /// <summary>Marks this transform's world pose stale, raises <see cref="Changed"/> and does the same below it.</summary>
+    protected void MarkChanged()
+    {
+        worldDirty = true;
+        Version++;
+        OnTransformChanged();
+        Changed?.Invoke();
+        foreach (var child in children) child.MarkChanged();
+    }
+
+    /// <summary>Called on every change before <see cref="Changed"/> is raised; for subclasses that cache layout.</summary>
+    protected virtual void OnTransformChanged()
+    {
+    }
+
+    internal void Detach()
+    {
+        if (Parent is not null)
+            Parent.children.Remove(this);
+        else
+            SceneObject.Scene?.RemoveRoot(SceneObject);
+        Parent = null;
+    }
+
+    private void MoveToSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            SceneObject.Scene?.MoveRoot(SceneObject, index);
+            return;
+        }
+
+        var siblings = Parent.children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Parent.MarkSiblingsChanged();
+    }
+
+    private void MarkSiblingsChanged()
+    {
+        Version++;
+        OnTransformChanged();
+        Changed?.Invoke();
+    }
+
+    private static Vector3 NonZero(Vector3 value) =>
+        new(value.X == 0 ? 1 : value.X, value.Y == 0 ? 1 : value.Y, value.Z == 0 ? 1 : value.Z);
+}

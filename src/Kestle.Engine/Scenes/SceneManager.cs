@@ -1,0 +1,70 @@
+namespace Kestle.Engine.Scenes;
+
+/// <summary>The loaded scenes, the active one that new objects join, and the scene being built, if any.</summary>
+public static class SceneManager
+{
+    private static readonly List<Scene> Loaded = [];
+    private static readonly Stack<Scene> Building = new();
+    private static Scene? active;
+
+    /// <summary>The loaded scenes in the order they were loaded.</summary>
+    public static IReadOnlyList<Scene> Scenes => Loaded;
+
+    /// <summary>The scene that new objects join when none is being built; made on first use.</summary>
+    public static Scene ActiveScene
+    {
+        get
+        {
+            if (active is { IsLoaded: true }) return active;
+            active = Loaded.FirstOrDefault(scene => scene.IsActivated) ?? CreateScene("Main", activate: true);
+            return active;
+        }
+        set
+        {
+            if (!value.IsLoaded) throw new InvalidOperationException($"The scene {value.Name} is not loaded.");
+            active = value;
+        }
+    }
+
+    /// <summary>Makes an empty scene; unless <paramref name="activate"/> is set, its objects sleep until it is activated.</summary>
+    public static Scene CreateScene(string name, bool activate = false)
+    {
+        var scene = new Scene(name, activate);
+        Loaded.Add(scene);
+        return scene;
+    }
+
+    /// <summary>Runs <paramref name="build"/> with <paramref name="scene"/> as the home of every object it makes.</summary>
+    public static T BuildInto<T>(Scene scene, Func<T> build)
+    {
+        Building.Push(scene);
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            Building.Pop();
+        }
+    }
+
+    /// <summary>Destroys every object of the scene now and forgets the scene.</summary>
+    public static void Unload(Scene scene)
+    {
+        if (!scene.IsLoaded) return;
+        foreach (var root in scene.RootObjects.ToArray()) root.DestroyImmediate();
+        scene.IsLoaded = false;
+        Loaded.Remove(scene);
+        if (active == scene) active = null;
+    }
+
+    internal static Scene SceneForNewObjects => Building.Count > 0 ? Building.Peek() : ActiveScene;
+
+    /// <summary>Unloads every scene; for a fresh start of the engine in tests.</summary>
+    internal static void Clear()
+    {
+        foreach (var scene in Loaded.ToArray()) Unload(scene);
+        Building.Clear();
+        active = null;
+    }
+}
