@@ -1,0 +1,116 @@
+using System.Net;
+using System.Reflection;
+using System.Security.Cryptography;
+using Kestle.Server.Storage;
+using Kestle.Server.Timing;
+using Kestle.Server.Tls;
+using Kestle.Server.Wire;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Kestle.Server.Hosting;
+
+/// <summary>
+/// Starts the game server: the game starts one in its own process, <c>./dev serve</c> one alone. It answers WebSockets
+/// at /ws/main, /ws/race and /ws/world and the HTTP addresses of its features, on a plain and a TLS port.
+/// </summary>
+public static class GameServer
+{
+    /// <summary>Opens the data folder, brings the database up to date and starts listening.</summary>
+    public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken cancellation = default)
+    {
+        Directory.CreateDirectory(options.DataFolder);
+        var assembly = typeof(GameServer).Assembly;
+        var clock = new ServerClock(options.Time);
+        var chance = new Chance(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue));
+        var catalogue = HandlerCatalogue.FromAssemblies(assembly);
+        var database = await Database.OpenAsync(
+            Path.Combine(options.DataFolder, "kestle.db"), Database.MigrationsOf(assembly), clock, cancellation);
+        var certificate = LocalCertificate.LoadOrCreate(options.DataFolder, clock);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = options.DataFolder,
+            EnvironmentName = Environments.Production,
+        });
+        builder.Logging.ClearProviders();
+        if (options.Logging is { } logging)
+            logging(builder.Logging);
+        else
+            builder.Logging.AddSimpleConsole().AddFilter(level => level >= LogLevel.Warning)
+                .Services.Configure<Microsoft.Extensions.Logging.Console.ConsoleLoggerOptions>(
+                    console => console.LogToStandardErrorThreshold = LogLevel.Trace);
+        builder.WebHost.UseKestrelHttpsConfiguration();
+        var host = ListenAddress(options.Listen);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Listen(host, options.Listen.Port);
+            kestrel.Listen(host, options.HttpsPort, listen => listen.UseHttps(certificate));
+        });
+
+        var app = builder.Build();
+        var core = new ServerCore(options, clock, chance, database, catalogue, app.Services.GetRequiredService<ILoggerFactory>());
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+        var stopping = app.Lifetime.ApplicationStopping;
+        foreach (var network in Enum.GetValues<Network>())
+            app.Map(ServerAddresses.SocketPath(network), (HttpContext http) => AcceptAsync(http, core, network, stopping));
+        foreach (var endpoints in EndpointsOf(assembly))
+            endpoints.Map(app, core);
+
+        await app.StartAsync(cancellation);
+        core.Addresses = Bound(app, options.Listen.Host);
+        core.Logs.CreateLogger("Kestle.Server").LogInformation(
+            "Serving {Address} with the chance seed {Seed}", core.Addresses.Http, chance.Seed);
+        return new RunningServer(app, core, LocalCertificate.Fingerprint(certificate));
+    }
+
+    private static async Task AcceptAsync(HttpContext http, ServerCore core, Network network, CancellationToken stopping)
+    {
+        if (!http.WebSockets.IsWebSocketRequest)
+        {
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            await http.Response.WriteAsync("This address takes WebSocket connections only.");
+            return;
+        }
+        using var socket = await http.WebSockets.AcceptWebSocketAsync();
+        var connection = new SocketConnection(socket, core, network, http.Connection.RemoteIpAddress);
+        await connection.RunAsync(stopping);
+    }
+
+    private static IEnumerable<IHttpEndpoints> EndpointsOf(Assembly assembly) =>
+        assembly.GetTypes()
+            .Where(type => type is { IsClass: true, IsAbstract: false } && typeof(IHttpEndpoints).IsAssignableFrom(type))
+            .OrderBy(type => type.FullName, StringComparer.Ordinal)
+            .Select(type => (IHttpEndpoints)Activator.CreateInstance(type)!);
+
+    private static IPAddress ListenAddress(Uri listen)
+    {
+        if (listen.Scheme != Uri.UriSchemeHttp)
+            throw new ArgumentException($"Listen on an http:// address, not {listen}.", nameof(listen));
+        if (listen.IsLoopback && !IPAddress.TryParse(listen.Host, out _))
+            return IPAddress.Loopback;
+        return IPAddress.TryParse(listen.Host.Trim('[', ']'), out var address)
+            ? address
+            : throw new ArgumentException($"Listen on an IP address or localhost, not {listen.Host}.", nameof(listen));
+    }
+
+    private static ServerAddresses Bound(WebApplication app, string host)
+    {
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses
+            .Select(address => new Uri(address))
+            .ToList();
+        Uri On(string scheme)
+        {
+            var port = bound.First(address => address.Scheme == scheme).Port;
+            return new UriBuilder(scheme, host == "localhost" ? "127.0.0.1" : host, port).Uri;
+        }
+        return new ServerAddresses(On(Uri.UriSchemeHttp), On(Uri.UriSchemeHttps));
+    }
+}

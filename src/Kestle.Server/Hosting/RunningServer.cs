@@ -1,0 +1,51 @@
+using Kestle.Server.Timing;
+using Kestle.Server.Wire;
+using Microsoft.AspNetCore.Builder;
+
+namespace Kestle.Server.Hosting;
+
+/// <summary>A server that listens. Stop it (or dispose it) to close every socket and free its ports.</summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private int _stopped;
+
+    internal RunningServer(WebApplication app, ServerCore core, string certificateFingerprint)
+    {
+        _app = app;
+        Core = core;
+        CertificateFingerprint = certificateFingerprint;
+    }
+
+    /// <summary>Everything the server shares, for the workshop and for tests.</summary>
+    public ServerCore Core { get; }
+
+    /// <summary>The plain address, e.g. http://127.0.0.1:5080/.</summary>
+    public Uri Http => Core.Addresses.Http;
+
+    /// <summary>The TLS address on the same host.</summary>
+    public Uri Https => Core.Addresses.Https;
+
+    /// <summary>All addresses, the sockets' among them.</summary>
+    public ServerAddresses Addresses => Core.Addresses;
+
+    /// <summary>The SHA-256 fingerprint of the TLS certificate, lower-case hexadecimal, for the game to pin.</summary>
+    public string CertificateFingerprint { get; }
+
+    /// <summary>The server's clock: set its offset to move the date of the server.</summary>
+    public ServerClock Clock => Core.Clock;
+
+    /// <summary>The seed that the server's chance source started from.</summary>
+    public int Seed => Core.Chance.Seed;
+
+    /// <summary>Closes the sockets and stops listening.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) == 1)
+            return;
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

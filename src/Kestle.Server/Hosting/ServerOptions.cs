@@ -1,0 +1,46 @@
+using Microsoft.Extensions.Logging;
+
+namespace Kestle.Server.Hosting;
+
+/// <summary>How a server starts. Only the data folder must be given.</summary>
+public sealed record ServerOptions
+{
+    /// <summary>The folder of the database, the certificate and the speech cache; made when missing.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The plain address to listen on; port 0 takes any free port. Loopback unless a host is named.</summary>
+    public Uri Listen { get; init; } = new("http://127.0.0.1:0");
+
+    /// <summary>The TLS port on the same host; 0 takes any free port.</summary>
+    public int HttpsPort { get; init; }
+
+    /// <summary>The time underneath the server's clock.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The seed of the chance source; none picks one and logs it.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Allows the developer requests.</summary>
+    public bool DeveloperMode { get; init; }
+
+    /// <summary>A frame longer than this closes its socket.</summary>
+    public int MaxFrameBytes { get; init; } = 1024 * 1024;
+
+    /// <summary>How many frames a socket may send at once before the rate applies.</summary>
+    public int SocketBurst { get; init; } = 200;
+
+    /// <summary>How many frames a second a socket may keep sending; more closes it.</summary>
+    public double SocketFramesPerSecond { get; init; } = 50;
+
+    /// <summary>How often the server asks a game on the main connection for a ping.</summary>
+    public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Where the server's log goes; by default warnings and errors to standard error.</summary>
+    public Action<ILoggingBuilder>? Logging { get; init; }
+
+    /// <summary>The user's own data folder for the server, when none is given.</summary>
+    public static string DefaultDataFolder => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+        "Kestle",
+        "server");
+}

@@ -1,0 +1,80 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Kestle.Server.Storage;
+
+/// <summary>
+/// One transaction, the only way that handlers reach the database. Every value goes in as a parameter (<c>@name</c>
+/// in the SQL, <c>("name", value)</c> in the call); never build SQL from values. Keep to SQL that PostgreSQL also
+/// runs: <c>INSERT ... RETURNING</c>, <c>ON CONFLICT ... DO UPDATE</c>, integers for booleans and for times (Unix
+/// milliseconds), no SQLite-only functions.
+/// </summary>
+public sealed class DataTransaction
+{
+    private readonly SqliteConnection _connection;
+    private readonly SqliteTransaction _transaction;
+
+    internal DataTransaction(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        _connection = connection;
+        _transaction = transaction;
+    }
+
+    /// <summary>Runs a statement; returns the number of rows it changed.</summary>
+    public async Task<int> ExecuteAsync(string sql, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(sql, parameters);
+        return await command.ExecuteNonQueryAsync();
+    }
+
+    /// <summary>The first column of the first row, or default when there is no row or it is null.</summary>
+    public async Task<T?> ScalarAsync<T>(string sql, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(sql, parameters);
+        var value = await command.ExecuteScalarAsync();
+        if (value is null or DBNull)
+            return default;
+        var target = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+        return (T)Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Every row of a query, each read by <paramref name="read"/>.</summary>
+    public async Task<List<T>> QueryAsync<T>(
+        string sql, Func<DataRow, T> read, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync();
+        var rows = new List<T>();
+        while (await reader.ReadAsync())
+            rows.Add(read(new DataRow(reader)));
+        return rows;
+    }
+
+    /// <summary>The first row of a query, or default when there is none.</summary>
+    public async Task<T?> QueryFirstAsync<T>(
+        string sql, Func<DataRow, T> read, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync() ? read(new DataRow(reader)) : default;
+    }
+
+    private DbCommand Command(string sql, (string Name, object? Value)[] parameters)
+    {
+        var command = _connection.CreateCommand();
+        command.Transaction = _transaction;
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue("@" + name, Stored(value));
+        return command;
+    }
+
+    private static object Stored(object? value) => value switch
+    {
+        null => DBNull.Value,
+        bool flag => flag ? 1L : 0L,
+        DateTimeOffset time => time.ToUnixTimeMilliseconds(),
+        Enum member => Convert.ToInt64(member, System.Globalization.CultureInfo.InvariantCulture),
+        _ => value,
+    };
+}

@@ -1,0 +1,117 @@
+using System.Reflection;
+using Microsoft.Data.Sqlite;
+
+namespace Kestle.Server.Storage;
+
+/// <summary>
+/// The server's database: one SQLite file in write-ahead mode with full synchronisation, so that a committed request
+/// survives a crash. Requests run one transaction at a time; readers never wait for the writer.
+/// </summary>
+public sealed class Database
+{
+    private readonly string _connectionString;
+    private readonly SemaphoreSlim _writer = new(1, 1);
+
+    private Database(string path)
+    {
+        Path = path;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    /// <summary>The database file.</summary>
+    public string Path { get; }
+
+    /// <summary>Opens (or creates) the database file and brings its schema up to the newest step.</summary>
+    public static async Task<Database> OpenAsync(
+        string path, IEnumerable<IMigration> migrations, TimeProvider time, CancellationToken cancellation = default)
+    {
+        var database = new Database(path);
+        await using (var connection = await database.ConnectAsync(cancellation))
+        {
+            await using var wal = connection.CreateCommand();
+            wal.CommandText = "PRAGMA journal_mode=WAL;";
+            await wal.ExecuteNonQueryAsync(cancellation);
+        }
+        await database.MigrateAsync(migrations, time, cancellation);
+        return database;
+    }
+
+    /// <summary>Every migration of an assembly, checked for unique numbers.</summary>
+    public static IReadOnlyList<IMigration> MigrationsOf(Assembly assembly)
+    {
+        var steps = assembly.GetTypes()
+            .Where(type => type is { IsClass: true, IsAbstract: false } && typeof(IMigration).IsAssignableFrom(type))
+            .Select(type => (IMigration)Activator.CreateInstance(type)!)
+            .OrderBy(step => step.Number)
+            .ToList();
+        var clash = steps.GroupBy(step => step.Number).FirstOrDefault(group => group.Count() > 1);
+        if (clash is not null)
+            throw new InvalidOperationException(
+                $"Migrations {string.Join(" and ", clash.Select(step => step.GetType().Name))} share the number {clash.Key}.");
+        return steps;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> in one write transaction and commits it when the work returns; an exception rolls
+    /// everything back and passes on.
+    /// </summary>
+    public async Task<T> InTransactionAsync<T>(Func<DataTransaction, Task<T>> work, CancellationToken cancellation = default)
+    {
+        await _writer.WaitAsync(cancellation);
+        try
+        {
+            await using var connection = await ConnectAsync(cancellation);
+            // Immediate: take the write lock at the start, so a second process on the same file waits here instead
+            // of failing half way through the request.
+            await using var transaction = connection.BeginTransaction(deferred: false);
+            var result = await work(new DataTransaction(connection, transaction));
+            await transaction.CommitAsync(cancellation);
+            return result;
+        }
+        finally
+        {
+            _writer.Release();
+        }
+    }
+
+    private async Task<SqliteConnection> ConnectAsync(CancellationToken cancellation)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(cancellation);
+        await using var pragmas = connection.CreateCommand();
+        pragmas.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;";
+        await pragmas.ExecuteNonQueryAsync(cancellation);
+        return connection;
+    }
+
+    private async Task MigrateAsync(IEnumerable<IMigration> migrations, TimeProvider time, CancellationToken cancellation)
+    {
+        await InTransactionAsync(async data => await data.ExecuteAsync(
+            "CREATE TABLE IF NOT EXISTS schema_steps (number INTEGER PRIMARY KEY, name TEXT NOT NULL, applied_at INTEGER NOT NULL)"),
+            cancellation);
+        foreach (var step in migrations.OrderBy(step => step.Number))
+        {
+            await InTransactionAsync(async data =>
+            {
+                var applied = await data.ScalarAsync<long?>("SELECT number FROM schema_steps WHERE number = @n", ("n", step.Number));
+                if (applied is not null)
+                    return false;
+                await data.ExecuteAsync(Dialect(step.Sql));
+                await data.ExecuteAsync(
+                    "INSERT INTO schema_steps (number, name, applied_at) VALUES (@n, @name, @at)",
+                    ("n", step.Number), ("name", step.GetType().Name), ("at", time.GetUtcNow()));
+                return true;
+            }, cancellation);
+        }
+    }
+
+    private static string Dialect(string sql) =>
+        sql.Replace("{identity}", "INTEGER PRIMARY KEY", StringComparison.Ordinal)
+            .Replace("{bytes}", "BLOB", StringComparison.Ordinal);
+}

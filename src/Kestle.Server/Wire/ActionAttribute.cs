@@ -1,0 +1,30 @@
+namespace Kestle.Server.Wire;
+
+/// <summary>
+/// Marks the handler of one action id. The server finds every handler of its assembly by this attribute at start-up;
+/// two handlers of one id on one connection stop the start with an error that names both.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = false, Inherited = false)]
+public sealed class ActionAttribute(int id) : Attribute
+{
+    /// <summary>The action id of the requests that this handler answers.</summary>
+    public int Id { get; } = id;
+
+    /// <summary>The connection whose socket carries the action; the main one unless said.</summary>
+    public Network Network { get; init; } = Network.Main;
+
+    /// <summary>
+    /// True for the few actions that the game sends before anyone has logged in (sign-up, log-in, name checks).
+    /// Every other action is refused on a socket without a live session, before its handler runs.
+    /// </summary>
+    public bool BeforeLogIn { get; init; }
+
+    /// <summary>
+    /// True when the reply carries a secret (a session token, a password). Such a reply is kept for a replayed
+    /// correlation id in memory only, never in the database.
+    /// </summary>
+    public bool HoldsSecret { get; init; }
+
+    /// <summary>True for the developer requests: they are unknown unless the server runs in developer mode.</summary>
+    public bool DeveloperOnly { get; init; }
+}

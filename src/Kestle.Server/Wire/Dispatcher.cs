@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Kestle.Server.Accounts;
+using Kestle.Server.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Kestle.Server.Wire;
+
+/// <summary>
+/// Turns one frame into one reply: reads the envelope, finds the handler, checks the session, gives back a stored
+/// reply for a correlation id seen before, and otherwise runs the handler in one transaction and answers after the
+/// commit. Nothing a frame holds can stop the server or the socket: every fault becomes a failed reply.
+/// </summary>
+internal sealed class Dispatcher(ServerCore core, ILogger logger)
+{
+    public async Task HandleAsync(SocketConnection socket, ReadOnlyMemory<byte> frame)
+    {
+        var answer = await AnswerAsync(socket, frame);
+        await socket.SendAsync(answer.Frame);
+        foreach (var push in answer.Pushes)
+            await core.Pushes.PushAsync(push.AccountId, push.Action, push.Message, push.Network);
+    }
+
+    private async Task<Answer> AnswerAsync(SocketConnection socket, ReadOnlyMemory<byte> frame)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(frame, WireJson.DocumentOptions);
+        }
+        catch (JsonException)
+        {
+            return Fail("", 0, ErrorCodes.NotAnObject, "The frame is not JSON.");
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return Fail("", 0, ErrorCodes.NotAnObject, "The frame is not a JSON object.");
+            var correlationId = CorrelationIdOf(root);
+            if (ActionOf(root, correlationId) is not { } action)
+                return Fail(correlationId, 0, ErrorCodes.NotAnObject, "The frame names no action.");
+            var handler = core.Catalogue.Find(socket.Network, action);
+            if (handler is null || (handler.Attribute.DeveloperOnly && !core.Options.DeveloperMode))
+                return Fail(correlationId, action, ErrorCodes.UnknownAction, $"No action {action} on this connection.");
+            if (!handler.Attribute.BeforeLogIn && socket.Session is null)
+                return Fail(correlationId, action, ErrorCodes.NotLoggedIn, "Log in first.");
+            try
+            {
+                return await RunAsync(socket, handler, root, action, correlationId, Hash(frame.Span));
+            }
+            catch (RequestRefusedException refusal)
+            {
+                return Fail(correlationId, action, refusal.ErrorCode, refusal.Message);
+            }
+            catch (Exception failure)
+            {
+                logger.LogError(failure, "Action {Action} failed", action);
+                return Fail(correlationId, action, ErrorCodes.Internal, "The server could not do this; nothing was changed.");
+            }
+        }
+    }
+
+    private async Task<Answer> RunAsync(
+        SocketConnection socket, BoundHandler handler, JsonElement root, int action, string correlationId, string frameHash)
+    {
+        var attribute = handler.Attribute;
+        var outcome = await core.Database.InTransactionAsync(async data =>
+        {
+            if (socket.Session is { } session && !await SessionStore.IsLiveAsync(data, session.Id))
+            {
+                socket.Session = null;
+                core.Pushes.Forget(socket);
+                if (!attribute.BeforeLogIn)
+                    throw new RequestRefusedException(ErrorCodes.NotLoggedIn, "The session has ended; log in again.");
+            }
+            var asker = socket.Session?.AccountId;
+            if (correlationId.Length > 0 && await core.Replies.FindAsync(data, correlationId) is { } stored
+                && (stored.StartedSession is null || await SessionStore.IsLiveAsync(data, stored.StartedSession.Id)))
+            {
+                // Another account's id, or another frame under the same id, gets nothing of the stored reply.
+                if (stored.FrameHash != frameHash || (stored.AccountId is not null && stored.AccountId != asker))
+                    throw new RequestRefusedException(ErrorCodes.ReusedCorrelationId, "This correlation id belongs to another request.");
+                return new Outcome(stored.Reply, [], stored.StartedSession, EndedSession: false);
+            }
+            var context = new ActionContext(core, socket, data, action, correlationId);
+            var reply = await handler.Invoke(root, context);
+            var text = Envelope.Reply(correlationId, action, reply);
+            var keep = new StoredReply(asker, frameHash, text, context.StartedSession);
+            if (correlationId.Length > 0)
+            {
+                if (attribute.HoldsSecret)
+                    return new Outcome(text, context.QueuedPushes, context.StartedSession, context.EndedSession, keep);
+                await core.Replies.StoreAsync(data, correlationId, action, keep, core.Clock.UnixMilliseconds);
+            }
+            return new Outcome(text, context.QueuedPushes, context.StartedSession, context.EndedSession);
+        });
+        // The commit is behind us: only now does the socket change hands and the secret reply become replayable.
+        if (outcome.KeepInMemory is { } secret)
+            core.Replies.KeepInMemory(correlationId, secret);
+        if (outcome.EndedSession)
+        {
+            socket.Session = null;
+            core.Pushes.Forget(socket);
+        }
+        if (outcome.StartedSession is { } started)
+        {
+            socket.Session = started;
+            core.Pushes.Attach(socket, started.AccountId);
+        }
+        return new Answer(outcome.Frame, outcome.Pushes);
+    }
+
+    private static string CorrelationIdOf(JsonElement root) =>
+        root.TryGetProperty("correlationId", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString()! : "";
+
+    private static int? ActionOf(JsonElement root, string correlationId)
+    {
+        if (root.TryGetProperty("action", out var value))
+        {
+            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
+                return number;
+            if (value.ValueKind == JsonValueKind.String && int.TryParse(value.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out number))
+                return number;
+            return null;
+        }
+        // A frame without an action is answered for the action that its correlation id begins with.
+        var hyphen = correlationId.IndexOf('-', StringComparison.Ordinal);
+        return hyphen > 0 && int.TryParse(correlationId.AsSpan(0, hyphen), NumberStyles.None, CultureInfo.InvariantCulture, out var fromId)
+            ? fromId
+            : null;
+    }
+
+    private static string Hash(ReadOnlySpan<byte> frame) => Convert.ToHexStringLower(SHA256.HashData(frame));
+
+    private static Answer Fail(string correlationId, int action, string code, string message) =>
+        new(Envelope.Failure(correlationId, action, code, message), []);
+
+    private sealed record Answer(string Frame, IReadOnlyList<QueuedPush> Pushes);
+
+    private sealed record Outcome(
+        string Frame,
+        IReadOnlyList<QueuedPush> Pushes,
+        Session? StartedSession,
+        bool EndedSession,
+        StoredReply? KeepInMemory = null);
+}

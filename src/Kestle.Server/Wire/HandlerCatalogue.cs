@@ -1,0 +1,91 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Kestle.Server.Wire;
+
+/// <summary>
+/// Every handler of the server, by connection and action id. To add one, write a class in your feature's folder:
+/// <code>
+/// [Action(2047, BeforeLogIn = true)]
+/// public sealed class GenerateCharacterNameHandler : IActionHandler&lt;NoData, GenerateCharacterNameReply&gt;
+/// {
+///     public Task&lt;GenerateCharacterNameReply&gt; HandleAsync(NoData request, ActionContext context) => ...;
+/// }
+/// </code>
+/// It needs a public constructor without parameters; the catalogue finds it at start-up.
+/// </summary>
+public sealed class HandlerCatalogue
+{
+    private readonly Dictionary<(Network, int), BoundHandler> _handlers;
+
+    private HandlerCatalogue(Dictionary<(Network, int), BoundHandler> handlers) => _handlers = handlers;
+
+    /// <summary>Every handler found.</summary>
+    public IReadOnlyCollection<BoundHandler> Handlers => _handlers.Values;
+
+    /// <summary>The handler of an action on a connection, if there is one.</summary>
+    public BoundHandler? Find(Network network, int action) => _handlers.GetValueOrDefault((network, action));
+
+    /// <summary>
+    /// Finds every handler of the given assemblies. Fails on two handlers of one action and connection, on an
+    /// attributed class that is no handler and on a handler without the attribute, so that a slip stops the start.
+    /// </summary>
+    public static HandlerCatalogue FromAssemblies(params Assembly[] assemblies)
+    {
+        var handlers = new Dictionary<(Network, int), BoundHandler>();
+        foreach (var type in assemblies.SelectMany(assembly => assembly.GetTypes()))
+        {
+            if (!type.IsClass || type.IsAbstract)
+                continue;
+            var attribute = type.GetCustomAttribute<ActionAttribute>();
+            var contract = type.GetInterfaces().FirstOrDefault(face =>
+                face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IActionHandler<,>));
+            if (attribute is null && contract is null)
+                continue;
+            if (attribute is null)
+                throw new InvalidOperationException($"The handler {type.FullName} has no [Action] attribute.");
+            if (contract is null)
+                throw new InvalidOperationException($"{type.FullName} has an [Action] attribute but is no handler.");
+            var bound = Bind(type, contract, attribute);
+            if (handlers.TryGetValue((attribute.Network, attribute.Id), out var other))
+                throw new InvalidOperationException(
+                    $"Action {attribute.Id} on {attribute.Network} has two handlers: {other.Type.FullName} and {type.FullName}.");
+            handlers[(attribute.Network, attribute.Id)] = bound;
+        }
+        return new HandlerCatalogue(handlers);
+    }
+
+    private static BoundHandler Bind(Type type, Type contract, ActionAttribute attribute)
+    {
+        var arguments = contract.GetGenericArguments();
+        var instance = Activator.CreateInstance(type)
+            ?? throw new InvalidOperationException($"The handler {type.FullName} could not be made.");
+        var make = typeof(HandlerCatalogue).GetMethod(nameof(Invoker), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(arguments[0], arguments[1]);
+        var invoke = (Func<JsonElement, ActionContext, Task<object>>)make.Invoke(null, [instance])!;
+        return new BoundHandler(type, attribute, arguments[0], arguments[1], invoke);
+    }
+
+    private static Func<JsonElement, ActionContext, Task<object>> Invoker<TRequest, TReply>(
+        IActionHandler<TRequest, TReply> handler)
+        where TRequest : notnull
+        where TReply : notnull
+    {
+        return async (frame, context) =>
+        {
+            TRequest request;
+            try
+            {
+                request = frame.Deserialize<TRequest>(WireJson.Options)
+                    ?? throw new JsonException("The request is null.");
+            }
+            catch (Exception failure) when (failure is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                throw new RequestRefusedException(ErrorCodes.BadRequest, BadRequestText(failure));
+            }
+            return await handler.HandleAsync(request, context);
+        };
+    }
+
+    private static string BadRequestText(Exception failure) => $"The request does not fit: {failure.Message}";
+}

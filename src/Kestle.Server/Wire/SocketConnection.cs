@@ -1,0 +1,122 @@
+using System.Buffers;
+using System.Net;
+using System.Net.WebSockets;
+using System.Text;
+using Kestle.Server.Hosting;
+
+namespace Kestle.Server.Wire;
+
+/// <summary>
+/// One game's WebSocket. Frames are read and answered one at a time, in the order they came, so a request may rely
+/// on the one sent before it. A frame over the size limit, or a socket that floods, closes this socket alone.
+/// </summary>
+internal sealed class SocketConnection
+{
+    private readonly WebSocket _socket;
+    private readonly ServerCore _core;
+    private readonly SemaphoreSlim _sending = new(1, 1);
+    private readonly RateLimit _rate;
+
+    public SocketConnection(WebSocket socket, ServerCore core, Network network, IPAddress? remoteAddress)
+    {
+        _socket = socket;
+        _core = core;
+        Network = network;
+        RemoteAddress = remoteAddress;
+        _rate = new RateLimit(core.Clock, core.Options.SocketBurst, core.Options.SocketFramesPerSecond);
+    }
+
+    public Network Network { get; }
+
+    public IPAddress? RemoteAddress { get; }
+
+    /// <summary>The socket's session; set by a log-in, cleared by a log-out or when the session is found dead.</summary>
+    public Session? Session { get; set; }
+
+    public bool IsOpen => _socket.State == WebSocketState.Open;
+
+    /// <summary>Reads and answers frames until the game closes the socket or the server stops.</summary>
+    public async Task RunAsync(CancellationToken stopping)
+    {
+        var chunk = ArrayPool<byte>.Shared.Rent(16 * 1024);
+        var frame = new ArrayBufferWriter<byte>(16 * 1024);
+        try
+        {
+            while (_socket.State == WebSocketState.Open && !stopping.IsCancellationRequested)
+            {
+                var received = await _socket.ReceiveAsync(chunk.AsMemory(), stopping);
+                if (received.MessageType == WebSocketMessageType.Close)
+                {
+                    await CloseAsync(WebSocketCloseStatus.NormalClosure, "Bye");
+                    return;
+                }
+                if (frame.WrittenCount + received.Count > _core.Options.MaxFrameBytes)
+                {
+                    await CloseAsync(WebSocketCloseStatus.MessageTooBig, "The frame is too large.");
+                    return;
+                }
+                frame.Write(chunk.AsSpan(0, received.Count));
+                if (!received.EndOfMessage)
+                    continue;
+                if (!_rate.TryTake())
+                {
+                    await CloseAsync(WebSocketCloseStatus.PolicyViolation, "Too many frames.");
+                    return;
+                }
+                if (received.MessageType == WebSocketMessageType.Binary)
+                    await SendAsync(Envelope.Failure("", 0, ErrorCodes.NotAnObject, "Frames are JSON text."));
+                else
+                    await _core.Dispatcher.HandleAsync(this, frame.WrittenMemory);
+                frame.ResetWrittenCount();
+            }
+        }
+        catch (Exception failure) when (failure is OperationCanceledException or WebSocketException)
+        {
+            // The game went away or the server is stopping: nothing is owed to this socket.
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+            _core.Pushes.Forget(this);
+        }
+    }
+
+    /// <summary>Sends one frame; a socket that closed meanwhile is skipped quietly.</summary>
+    public async Task SendAsync(string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        await _sending.WaitAsync();
+        try
+        {
+            if (_socket.State != WebSocketState.Open)
+                return;
+            await _socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
+        }
+        catch (WebSocketException)
+        {
+            // Closed under our feet: the read loop ends the socket.
+        }
+        finally
+        {
+            _sending.Release();
+        }
+    }
+
+    private async Task CloseAsync(WebSocketCloseStatus status, string reason)
+    {
+        await _sending.WaitAsync();
+        try
+        {
+            if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+                await _socket.CloseAsync(status, reason, CancellationToken.None);
+        }
+        catch (WebSocketException)
+        {
+            // Already gone.
+        }
+        finally
+        {
+            _sending.Release();
+        }
+    }
+}

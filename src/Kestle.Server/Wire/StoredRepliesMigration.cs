@@ -1,0 +1,21 @@
+using Kestle.Server.Storage;
+
+namespace Kestle.Server.Wire;
+
+/// <summary>The replies kept for requests that a game sends again.</summary>
+internal sealed class StoredRepliesMigration : IMigration
+{
+    public int Number => 1;
+
+    public string Sql => """
+        CREATE TABLE stored_replies (
+            correlation_id TEXT PRIMARY KEY,
+            account_id INTEGER NULL,
+            action INTEGER NOT NULL,
+            frame_hash TEXT NOT NULL,
+            reply TEXT NOT NULL,
+            stored_at INTEGER NOT NULL
+        );
+        CREATE INDEX stored_replies_by_age ON stored_replies (stored_at);
+        """;
+}

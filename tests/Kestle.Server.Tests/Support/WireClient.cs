@@ -1,0 +1,101 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kestle.Server.Tests.Support;
+
+/// <summary>A game's socket as the tests drive it: raw frames out, parsed frames in.</summary>
+public sealed class WireClient : IAsyncDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private readonly ClientWebSocket _socket = new();
+
+    private WireClient()
+    {
+    }
+
+    public static async Task<WireClient> ConnectAsync(Uri address)
+    {
+        var client = new WireClient();
+        using var timeout = new CancellationTokenSource(Patience);
+        await client._socket.ConnectAsync(address, timeout.Token);
+        return client;
+    }
+
+    public WebSocketState State => _socket.State;
+
+    public WebSocketCloseStatus? CloseStatus => _socket.CloseStatus;
+
+    /// <summary>Sends a request as the game builds it: its keys, then "correlationId" and "action".</summary>
+    public async Task<string> SendAsync(int action, object? data = null, string? correlationId = null)
+    {
+        var frame = data is null ? new JsonObject() : JsonSerializer.SerializeToNode(data)!.AsObject();
+        correlationId ??= $"{action}-{Guid.NewGuid():D}";
+        frame["correlationId"] = correlationId;
+        frame["action"] = action;
+        await SendTextAsync(frame.ToJsonString());
+        return correlationId;
+    }
+
+    public async Task SendTextAsync(string text) => await SendRawAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text);
+
+    public async Task SendRawAsync(byte[] bytes, WebSocketMessageType type)
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        await _socket.SendAsync(bytes, type, endOfMessage: true, timeout.Token);
+    }
+
+    /// <summary>The next frame, parsed; null when the server closed the socket.</summary>
+    public async Task<JsonObject?> ReceiveAsync()
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        var buffer = new byte[64 * 1024];
+        using var text = new MemoryStream();
+        while (true)
+        {
+            var received = await _socket.ReceiveAsync(buffer, timeout.Token);
+            if (received.MessageType == WebSocketMessageType.Close)
+                return null;
+            text.Write(buffer, 0, received.Count);
+            if (received.EndOfMessage)
+                return JsonNode.Parse(text.ToArray())!.AsObject();
+        }
+    }
+
+    /// <summary>The next frame that is not a push of the server's own (idle checks).</summary>
+    public async Task<JsonObject> ReplyAsync()
+    {
+        while (true)
+        {
+            var frame = await ReceiveAsync() ?? throw new InvalidOperationException("The server closed the socket.");
+            if (frame["message"]?["ping"] is null)
+                return frame;
+        }
+    }
+
+    /// <summary>Sends a request and waits for its reply's message.</summary>
+    public async Task<JsonObject> AskAsync(int action, object? data = null)
+    {
+        var id = await SendAsync(action, data);
+        var reply = await ReplyAsync();
+        Assert.Equal(id, (string?)reply["correlationId"]);
+        return reply["message"]!.AsObject();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_socket.State == WebSocketState.Open)
+        {
+            using var timeout = new CancellationTokenSource(Patience);
+            try
+            {
+                await _socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "done", timeout.Token);
+            }
+            catch (WebSocketException)
+            {
+            }
+        }
+        _socket.Dispose();
+    }
+}
