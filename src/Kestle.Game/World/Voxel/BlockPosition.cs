@@ -30,7 +30,8 @@ public readonly struct BlockPosition : IEquatable<BlockPosition>
                 (int)MathF.Floor(worldPosition.x / chunkSize.x),
                 (int)MathF.Floor(worldPosition.y / chunkSize.y),
                 (int)MathF.Floor(worldPosition.z / chunkSize.z)),
-            chunkSize) { }
+            chunkSize)
+    { }
 
     /// <summary>Takes the chunk as given, without checking that the cell lies in it.</summary>
     public BlockPosition(int3 worldPosition, int3 chunkPosition, int3 chunkSize)

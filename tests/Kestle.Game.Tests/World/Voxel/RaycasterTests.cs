@@ -14,9 +14,9 @@ public sealed class RaycasterTests : IDisposable
     {
         var chunk = new Chunk(default, world, Allocator.Persistent);
         for (var x = 0; x < 16; x++)
-        for (var z = 0; z < 16; z++)
-        for (var y = 0; y <= 3; y++)
-            chunk[new BlockPosition(new int3(x, y, z), world)] = Rock;
+            for (var z = 0; z < 16; z++)
+                for (var y = 0; y <= 3; y++)
+                    chunk[new BlockPosition(new int3(x, y, z), world)] = Rock;
         world.AddChunk(chunk);
     }
 
