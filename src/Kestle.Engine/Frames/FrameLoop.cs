@@ -1,4 +1,5 @@
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 
 namespace Kestle.Engine.Frames;
 
@@ -28,10 +29,10 @@ public static class FrameLoop
                 FrameStep.Of<FrameSteps.Initialization.Input>()),
             FrameStep.Of<FrameSteps.FixedUpdate>(null,
                 FrameStep.Of<FrameSteps.FixedUpdate.Components>(ComponentRunner.RunFixedUpdates),
-                FrameStep.Of<FrameSteps.FixedUpdate.Waits>()),
+                FrameStep.Of<FrameSteps.FixedUpdate.Waits>(WaitScheduler.PollFixedStep)),
             FrameStep.Of<FrameSteps.Update>(null,
                 FrameStep.Of<FrameSteps.Update.Components>(ComponentRunner.RunUpdates),
-                FrameStep.Of<FrameSteps.Update.Waits>()),
+                FrameStep.Of<FrameSteps.Update.Waits>(WaitScheduler.PollFrame)),
             FrameStep.Of<FrameSteps.LateUpdate>(null,
                 FrameStep.Of<FrameSteps.LateUpdate.Components>(ComponentRunner.RunLateUpdates),
                 FrameStep.Of<FrameSteps.LateUpdate.Layout>()),
@@ -39,7 +40,7 @@ public static class FrameLoop
                 FrameStep.Of<FrameSteps.Rendering.Draw>(),
                 FrameStep.Of<FrameSteps.Rendering.Present>()),
             FrameStep.Of<FrameSteps.EndOfFrame>(null,
-                FrameStep.Of<FrameSteps.EndOfFrame.Waits>(),
+                FrameStep.Of<FrameSteps.EndOfFrame.Waits>(WaitScheduler.PollEndOfFrame),
                 FrameStep.Of<FrameSteps.EndOfFrame.Destroy>(Destroyer.RunDue)));
 
     internal static void Reset() => current = null;

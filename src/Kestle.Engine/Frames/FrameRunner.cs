@@ -2,6 +2,7 @@ using System.Reflection;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Engine.Tasks;
 
 namespace Kestle.Engine.Frames;
 
@@ -24,6 +25,9 @@ public static class FrameRunner
     /// </summary>
     public static void Start(IEnumerable<Assembly> assemblies, Action? buildFirstScene = null)
     {
+        MainThread.Install();
+        TaskScheduler.UnobservedTaskException -= LogUnobserved;
+        TaskScheduler.UnobservedTaskException += LogUnobserved;
         var hooks = StartHooks.Find([typeof(FrameRunner).Assembly, .. assemblies]);
         IsPlaying = true;
         StartHooks.Run(hooks, StartPhase.Earliest);
@@ -37,6 +41,7 @@ public static class FrameRunner
     /// <summary>Advances the clocks by <paramref name="unscaledSeconds"/> of real time and runs one frame.</summary>
     public static void RunFrame(double unscaledSeconds)
     {
+        MainThread.Install();
         AdvanceClocks(unscaledSeconds);
         var root = FrameLoop.Current;
         if (root.Children is null) return;
@@ -58,8 +63,11 @@ public static class FrameRunner
     /// <summary>Puts the engine back as it was before <see cref="Start"/>: no scenes, a fresh loop and fresh clocks.</summary>
     internal static void Reset()
     {
+        MainThread.Install();
         SceneManager.Clear();
         ComponentRunner.Clear();
+        WaitScheduler.Clear();
+        MainThread.Clear();
         Destroyer.Clear();
         FrameLoop.Reset();
         Time.Reset();
@@ -104,9 +112,21 @@ public static class FrameRunner
 
     private static void Run(FrameStep step)
     {
-        if (step.Update is { } update) RunGuarded(step.Name, update);
+        if (step.Update is { } update)
+        {
+            RunGuarded(step.Name, update);
+            MainThread.Drain();
+        }
+
         if (step.Children is null) return;
         foreach (var child in step.Children) Run(child);
+    }
+
+    private static void LogUnobserved(object? sender, UnobservedTaskExceptionEventArgs failure)
+    {
+        EngineLog.Exception(failure.Exception.InnerExceptions.Count == 1 ? failure.Exception.InnerException! : failure.Exception,
+            "A task failed and nobody observed it");
+        failure.SetObserved();
     }
 
     private static void RunGuarded(string what, Action action)

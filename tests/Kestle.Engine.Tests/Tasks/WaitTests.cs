@@ -1,0 +1,150 @@
+using Kestle.Engine.Frames;
+using Kestle.Engine.Tasks;
+
+namespace Kestle.Engine.Tests.Tasks;
+
+public sealed class WaitTests : EngineTest
+{
+    [Fact]
+    public void Waits_resume_inline_in_the_order_they_began_with_code_before_the_first_wait_run_at_once()
+    {
+        var order = new List<string>();
+
+        async Task Waiter(string name, int frames)
+        {
+            order.Add($"{name} begins");
+            await Wait.Frames(frames);
+            order.Add($"{name} frame {Time.FrameCount} on main {MainThread.IsCurrent}");
+        }
+
+        var first = Waiter("first", 1);
+        var second = Waiter("second", 2);
+        var third = Waiter("third", 1);
+        Assert.Equal(["first begins", "second begins", "third begins"], order);
+
+        Frame();
+        Assert.Equal(["first frame 1 on main True", "third frame 1 on main True"], order[3..]);
+        Frame();
+        Assert.Equal("second frame 2 on main True", order[^1]);
+        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully && third.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void A_second_awaiter_of_one_task_resumes_within_the_same_poll()
+    {
+        var order = new List<string>();
+        var shared = Wait.NextFrameAsync();
+
+        async Task Await(string name)
+        {
+            await shared;
+            order.Add(name);
+        }
+
+        var a = Await("a");
+        var b = Await("b");
+        var steps = new List<string>();
+        var loop = FrameLoop.Current;
+        loop.InsertAfter<FrameSteps.Update.Waits>(FrameStep.Of<Marker>(() => steps.Add($"after waits saw {order.Count}")));
+        FrameLoop.Set(loop);
+
+        Frame();
+
+        // .NET resumes one awaiter inline and posts the others; the drain after the resume brings them in before the next step.
+        Assert.Equal(["a", "b"], order.Order());
+        Assert.Equal(["after waits saw 2"], steps);
+        Assert.True(a.IsCompletedSuccessfully && b.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void Scaled_waits_stand_still_while_paused_and_real_waits_go_on()
+    {
+        var scaled = Wait.TrySecondsAsync(0.1);
+        var real = Wait.TryRealSecondsAsync(0.1);
+        Time.TimeScale = float.Epsilon;
+
+        FrameRunner.RunFrames(10, 0.02);
+
+        Assert.True(real.IsCompletedSuccessfully);
+        Assert.False(scaled.IsCompleted);
+
+        Time.TimeScale = 1;
+        FrameRunner.RunFrames(5, 0.02);
+        Assert.True(scaled.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public async Task A_cancelled_wait_throws_in_its_plain_form_and_answers_false_in_its_quiet_form()
+    {
+        using var cancel = new CancellationTokenSource();
+        var plain = Wait.UntilAsync(() => false, cancel.Token);
+        var quiet = Wait.TryUntilAsync(() => false, cancel.Token);
+        var finished = Wait.TryNextFrameAsync(cancel.Token);
+
+        Frame();
+        Assert.True(await finished);
+
+        cancel.Cancel();
+        Frame();
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => plain);
+        Assert.False(await quiet);
+    }
+
+    [Fact]
+    public void End_of_frame_and_fixed_step_waits_end_at_their_own_steps()
+    {
+        var seen = new List<string>();
+        Time.FixedDeltaTime = 0.01f;
+
+        async Task EndOfFrame()
+        {
+            await Wait.EndOfFrameAsync();
+            seen.Add($"end of frame {Time.FrameCount}");
+        }
+
+        async Task FixedStep()
+        {
+            await Wait.FixedStepAsync();
+            seen.Add($"fixed step in fixed {Time.InFixedStep}");
+        }
+
+        var tasks = new[] { EndOfFrame(), FixedStep() };
+        Frame(0.01);
+
+        Assert.Equal(["fixed step in fixed True", "end of frame 1"], seen);
+        Assert.All(tasks, task => Assert.True(task.IsCompletedSuccessfully));
+    }
+
+    [Fact]
+    public void A_failure_in_an_operation_nobody_awaits_is_logged()
+    {
+        async Task Failing()
+        {
+            await Wait.NextFrameAsync();
+            throw new InvalidOperationException("lost on purpose");
+        }
+
+        Failing().Forget("Showing the reward");
+        Frame();
+
+        var error = Assert.Single(TakeErrors());
+        Assert.Equal("Showing the reward: InvalidOperationException: lost on purpose", error.Text);
+    }
+
+    [Fact]
+    public void Work_posted_from_another_thread_runs_on_the_main_thread_in_the_next_frame()
+    {
+        var ranOnMain = false;
+        var worker = new Thread(() => MainThread.Post(() => ranOnMain = MainThread.IsCurrent));
+        worker.Start();
+        worker.Join();
+        Assert.False(ranOnMain);
+
+        Frame();
+
+        Assert.True(ranOnMain);
+    }
+
+    private struct Marker;
+}
