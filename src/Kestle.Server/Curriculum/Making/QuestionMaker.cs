@@ -1,0 +1,182 @@
+using System.Globalization;
+using Kestle.Server.Curriculum.Pictures;
+using Kestle.Server.Questions;
+
+namespace Kestle.Server.Curriculum.Making;
+
+/// <summary>
+/// What a generator writes a question with: it says and shows, then offers one kind of answer, and explains the way.
+/// The chosen answer kind sets the genre. Mistakes that repeat the answer or each other are dropped here, so that no
+/// two options are ever alike.
+/// </summary>
+internal sealed class QuestionMaker(Chance chance)
+{
+    private readonly List<DraftBlock> blocks = [];
+    private readonly List<DraftBlock> rationale = [];
+    private readonly List<DraftOption> options = [];
+    private QuestionGenre? genre;
+
+    public Chance Chance { get; } = chance;
+
+    /// <summary>A quick fact of addition, subtraction, multiplication or division, shown compactly and typed as a whole number.</summary>
+    public bool MathFact { get; set; }
+
+    public QuestionMaker Ask(string markup, string? voice = null)
+    {
+        blocks.Add(new DraftBlock(markup, voice ?? Speech.Of(markup)));
+        return this;
+    }
+
+    /// <summary>A picture; <paramref name="voice"/> says what it shows for a child who cannot see it well.</summary>
+    public QuestionMaker Show(Picture picture, string voice = "")
+    {
+        blocks.Add(new DraftBlock("", voice, picture));
+        return this;
+    }
+
+    public QuestionMaker Explain(string markup, string? voice = null)
+    {
+        rationale.Add(new DraftBlock(markup, voice ?? Speech.Of(markup)));
+        return this;
+    }
+
+    public QuestionMaker ExplainWith(Picture picture, string voice = "")
+    {
+        rationale.Add(new DraftBlock("", voice, picture));
+        return this;
+    }
+
+    /// <summary>Multiple choice: the answer and up to <paramref name="count"/> − 1 of the mistakes, in random order.</summary>
+    public void Choose(Choice answer, IEnumerable<Choice?> mistakes, int count = 4)
+    {
+        SetGenre(QuestionGenre.MCQ);
+        var picked = new List<DraftOption> { new(answer, true) };
+        foreach (var mistake in mistakes)
+        {
+            if (picked.Count >= count) break;
+            if (mistake is null || picked.Any(o => Alike(o.Choice, mistake))) continue;
+            picked.Add(new DraftOption(mistake, false));
+        }
+        options.AddRange(Chance.Shuffled(picked));
+    }
+
+    /// <summary>Multiple choice between fixed answers in a fixed order (greater, less, equal; shapes by name).</summary>
+    public void ChooseInOrder(IEnumerable<Choice> choices, Choice answer)
+    {
+        SetGenre(QuestionGenre.MCQ);
+        foreach (var c in choices)
+        {
+            if (options.Any(o => Alike(o.Choice, c))) continue;
+            options.Add(new DraftOption(c, c.Key == answer.Key));
+        }
+    }
+
+    public void TrueOrFalse(bool truth)
+    {
+        SetGenre(QuestionGenre.TF);
+        options.Add(new DraftOption(new Choice("True", "true", "w:true"), truth));
+        options.Add(new DraftOption(new Choice("False", "false", "w:false"), !truth));
+    }
+
+    /// <summary>
+    /// A typed answer. Every accepted way of writing the answer is a correct option, since the game matches what was
+    /// typed against the options' texts; each mistake is a wrong option, so the game can show which mistake it was.
+    /// </summary>
+    public void Type(IReadOnlyList<string> accepted, IEnumerable<string> mistakes)
+    {
+        SetGenre(QuestionGenre.OA);
+        foreach (var form in accepted.Distinct())
+            options.Add(new DraftOption(new Choice(form, Speech.Of(form), "t:" + form), true));
+        foreach (var form in mistakes.Distinct())
+        {
+            if (accepted.Contains(form) || options.Any(o => o.Choice.Shown == form)) continue;
+            options.Add(new DraftOption(new Choice(form, Speech.Of(form), "t:" + form), false));
+        }
+    }
+
+    /// <summary>Taps on regions of the question's picture; the picture must be shown first.</summary>
+    public void Tap(IEnumerable<(Choice Label, Region Region, bool Correct)> regions)
+    {
+        if (!blocks.Any(b => b.Picture is not null)) throw new InvalidOperationException("A hotspot question needs its picture first.");
+        SetGenre(QuestionGenre.ImageHotspot);
+        foreach (var (label, region, correct) in regions)
+            options.Add(new DraftOption(label, correct, region));
+    }
+
+    /// <summary>A passage in which the child taps the right words or number; each group becomes an option.</summary>
+    public void Select(params Piece[] pieces)
+    {
+        SetGenre(QuestionGenre.SelectText);
+        var groups = pieces.Where(p => p.Correct is not null).ToList();
+        var text = string.Concat(pieces.Select(p => p.Correct is null ? p.Text : TagFor(p, groups.IndexOf(p) + 1)));
+        blocks.Add(new DraftBlock(text, Speech.Of(string.Concat(pieces.Select(p => p.Text)))));
+        foreach (var group in groups)
+            options.Add(new DraftOption(new Choice(group.Text, Speech.Of(group.Text), "s:" + group.Text), group.Correct!.Value));
+    }
+
+    /// <summary>A number asked as a choice most of the time and typed now and then.</summary>
+    public void ChooseOrType(long answer, IEnumerable<long> mistakes)
+    {
+        var wrong = mistakes.Where(m => m != answer && m >= 0).Distinct().ToList();
+        if (Chance.OneIn(3)) Type(Accepted(answer), wrong.Select(Plain));
+        else Choose(Choice.Of(answer), wrong.Select(m => (Choice?)Choice.Of(m)));
+    }
+
+    public void ChooseOrType(decimal answer, IEnumerable<decimal> mistakes)
+    {
+        var wrong = mistakes.Where(m => m != answer && m >= 0).Distinct().ToList();
+        if (Chance.OneIn(3)) Type(Accepted(answer), wrong.Select(Plain));
+        else Choose(Choice.Of(answer), wrong.Select(m => (Choice?)Choice.Of(m)));
+    }
+
+    public QuestionDraft Finish()
+    {
+        if (genre is null) throw new InvalidOperationException("The question offers no answer.");
+        return new QuestionDraft(genre.Value, MathFact, blocks.ToList(), options.ToList(), rationale.ToList());
+    }
+
+    /// <summary>Every way a child may type a whole number: 12, 12.0 and 12.00; 1,250 with or without its comma.</summary>
+    public static List<string> Accepted(long n)
+    {
+        var plain = Plain(n);
+        var forms = new List<string> { plain, plain + ".0", plain + ".00" };
+        if (n >= 1000) forms.Add(n.ToString("#,0", CultureInfo.InvariantCulture));
+        return forms;
+    }
+
+    /// <summary>A decimal typed with or without its leading zero or trailing zeros: 0.5, .5 and 0.50.</summary>
+    public static List<string> Accepted(decimal d)
+    {
+        var plain = Plain(d);
+        if (!plain.Contains('.')) return Accepted((long)d);
+        var forms = new List<string> { plain, plain + "0" };
+        if (plain.StartsWith("0.", StringComparison.Ordinal)) forms.Add(plain[1..]);
+        return forms;
+    }
+
+    /// <summary>A fraction typed as n/d; where the skill allows, any equal fraction with a denominator up to 100.</summary>
+    public static List<string> Accepted(Fraction f, bool equalTerms)
+    {
+        var forms = new List<string> { f.IsWhole ? Plain(f.Numerator) : $"{f.Numerator}/{f.Denominator}" };
+        if (f.IsWhole) forms.Add($"{f.Numerator}/1");
+        if (!equalTerms) return forms;
+        for (var k = 2; f.Denominator * k <= 100 && k <= 6; k++)
+            forms.Add($"{f.Numerator * k}/{f.Denominator * k}");
+        return forms;
+    }
+
+    public static string Plain(long n) => n.ToString(CultureInfo.InvariantCulture);
+
+    public static string Plain(decimal d) => d.ToString("0.############################", CultureInfo.InvariantCulture);
+
+    private static string TagFor(Piece piece, int id) =>
+        piece.Correct!.Value ? $"<correct id={id}>{piece.Text}</correct>" : $"<incorrect id={id}>{piece.Text}</incorrect>";
+
+    private static bool Alike(Choice a, Choice b) => a.Key == b.Key || a.Shown == b.Shown;
+
+    private void SetGenre(QuestionGenre value)
+    {
+        if (genre is not null) throw new InvalidOperationException("A question offers one kind of answer.");
+        genre = value;
+    }
+}

@@ -1,0 +1,84 @@
+using Kestle.Server.Curriculum.Making;
+using Kestle.Server.Curriculum.Pictures;
+using Kestle.Server.Curriculum.Tree;
+using Kestle.Server.Questions;
+
+namespace Kestle.Server.Curriculum;
+
+/// <summary>
+/// Makes a skill's questions and turns them into their wire form. A question's id holds its skill and its variant, so
+/// the server can make the very same question again to judge an answer or to draw its pictures.
+/// </summary>
+internal static class QuestionFactory
+{
+    private const int VariantBits = 18;
+
+    public const int VariantCount = 1 << VariantBits;
+
+    public static int IdOf(Skill skill, int variant) => (skill.Id << VariantBits) | (variant & (VariantCount - 1));
+
+    /// <summary>The skill and variant a question id names, or null when it names no skill of ours.</summary>
+    public static (Skill Skill, int Variant)? Decode(int questionId)
+    {
+        if (questionId <= 0) return null;
+        var skill = CurriculumTree.FindSkill(questionId >> VariantBits);
+        return skill is null ? null : (skill, questionId & (VariantCount - 1));
+    }
+
+    public static QuestionDraft Draft(Skill skill, int variant)
+    {
+        var maker = new QuestionMaker(new Chance(IdOf(skill, variant)));
+        skill.Generator(maker);
+        return maker.Finish();
+    }
+
+    /// <summary>Every picture of a draft, question pictures first, in the order their addresses number them.</summary>
+    public static IReadOnlyList<Picture> Pictures(QuestionDraft draft) =>
+        draft.Blocks.Concat(draft.Rationale).Select(b => b.Picture).OfType<Picture>().ToList();
+
+    public static Question ToWire(Skill skill, int variant, QuestionDraft draft, PictureAddresses addresses, int assignmentId = 0)
+    {
+        var id = IdOf(skill, variant);
+        var pictureIndex = 0;
+        var blockId = 0;
+        QuestionContent Block(DraftBlock b) => b.Picture is { } picture
+            ? new QuestionContent(++blockId, ContentType.ContentImage, addresses.Of(id, pictureIndex++), b.Voice,
+                IndentationType.CenterIndent, 0, picture.DisplayWidth)
+            : new QuestionContent(++blockId, ContentType.ContentText, b.Text, b.Voice, IndentationType.LeftIndent, 0, 0);
+        var content = draft.Blocks.Select(Block).ToList();
+        var rationale = draft.Rationale.Select(Block).ToList();
+        var options = draft.Options.Select((o, i) => WireOption(i + 1, o)).ToList();
+        var course = skill.Domain.Course;
+        return new Question(
+            Id: id,
+            SkillId: skill.Id,
+            Genre: draft.Genre,
+            ExampleVideo: "",
+            QuestionTextToVoice: Spoken(draft.Blocks),
+            RationaleTextToVoice: Spoken(draft.Rationale),
+            ReadingPassageTextToVoice: "",
+            OptionsTextToVoice: "true",
+            Options: options,
+            AssignmentId: assignmentId,
+            CourseId: course.Id,
+            SubjectId: CurriculumTree.SubjectId,
+            QuestionDescription: skill.Name,
+            QuestionText: Markup.Plain(string.Join(" ", draft.Blocks.Where(b => b.Picture is null).Select(b => b.Text))),
+            Difficulty: course.Name,
+            Idk: true,
+            MathFact: draft.MathFact,
+            LanguageCode: "en-US",
+            QuestionContent: content,
+            RationaleContent: rationale,
+            ReadingPassageContent: [],
+            ExampleContent: [],
+            TierId: skill.Domain.Id);
+    }
+
+    private static Option WireOption(int id, DraftOption o) => o.Hotspot is { } r
+        ? new Option(id, OptionType.OptionHotspot, o.Correct, o.Choice.Shown, o.Choice.Voice, false, false, r.CenterX, r.CenterY, r.Height, r.Width)
+        : new Option(id, OptionType.OptionText, o.Correct, o.Choice.Shown, o.Choice.Voice, false, false, 0, 0, 0, 0);
+
+    private static string Spoken(IEnumerable<DraftBlock> blocks) =>
+        string.Join(" ", blocks.Select(b => b.Voice).Where(v => v.Length > 0));
+}

@@ -1,0 +1,11 @@
+namespace Kestle.Server.Questions;
+
+/// <summary>How a question is answered; sent as its number.</summary>
+public enum QuestionGenre
+{
+    MCQ = 0,
+    TF = 1,
+    OA = 2,
+    ImageHotspot = 3,
+    SelectText = 4,
+}
