@@ -81,6 +81,7 @@ public static class FrameRunner
         var unscaled = double.IsFinite(unscaledSeconds) ? Math.Max(0, unscaledSeconds) : 0;
         if (Time.FrameCount == 1 && unscaled <= 0) unscaled = FirstFrameFallback;
 
+        if (Time.Clock is SteppedClock stepped) stepped.Advance(TimeSpan.FromSeconds(unscaled));
         Time.UnscaledDeltaTime = (float)unscaled;
         Time.UnscaledTime += unscaled;
 

@@ -34,7 +34,7 @@ public abstract class Component : IEngineObject
         {
             if (enabled == value || IsDestroyed) return;
             enabled = value;
-            Lifecycle.Reconcile(this);
+            if (SceneObject is not null) Lifecycle.Reconcile(this);
         }
     }
 

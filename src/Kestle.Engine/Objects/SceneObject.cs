@@ -21,8 +21,17 @@ public sealed partial class SceneObject : IEngineObject
 
     /// <summary>Makes an active object whose transform is <paramref name="transform"/> (a canvas rectangle, for one).</summary>
     public SceneObject(string name, Transform transform)
+        : this(name, transform, active: true)
     {
+    }
+
+    /// <summary>Makes an object that starts inactive when <paramref name="active"/> is false, so that nothing in it wakes yet.</summary>
+    internal SceneObject(string name, Transform transform, bool active)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        if (transform.SceneObject is not null) throw new InvalidOperationException("That transform already belongs to an object.");
         Name = name;
+        ActiveSelf = active;
         Transform = transform;
         transform.SceneObject = this;
         components.Add(transform);
@@ -88,6 +97,22 @@ public sealed partial class SceneObject : IEngineObject
         if (ActiveSelf == active || IsDestroyed) return;
         ActiveSelf = active;
         Lifecycle.Reconcile(this);
+    }
+
+    /// <summary>
+    /// Copies this object and everything below it: authored fields are copied, references into the tree point into the
+    /// copy, assets are shared. The copy joins <paramref name="parent"/> (or the roots of the active scene) and wakes
+    /// once it is wired, unless this object is inactive itself: then the copy sleeps until it is activated.
+    /// </summary>
+    public SceneObject Copy(Transform? parent = null) => ObjectCopier.CopyTree(this, parent);
+
+    /// <summary>Copies the object that <paramref name="component"/> is on, as <see cref="Copy(Transform?)"/>, and returns the counterpart of the component.</summary>
+    public static T Copy<T>(T component, Transform? parent = null) where T : Component
+    {
+        var original = component.SceneObject;
+        var index = original.Components.ToList().IndexOf(component);
+        var copy = original.Copy(parent);
+        return (T)copy.Components[index];
     }
 
     /// <summary>Destroys the object and everything below it at the end of the frame.</summary>

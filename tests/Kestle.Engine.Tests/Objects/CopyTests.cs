@@ -1,0 +1,146 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Tests.Objects;
+
+public sealed class CopyTests : EngineTest
+{
+    [Fact]
+    public void A_copy_points_references_and_listeners_into_itself_shares_assets_and_copies_plain_data_deep()
+    {
+        var outside = new SceneObject("Outside");
+        var palette = new Palette { Name = "warm" };
+        var (house, door) = BuildHouse(outside, palette);
+
+        var copy = house.Copy();
+        var copiedDoor = copy.GetComponentInChildren<Door>()!;
+        var copiedHinge = copy.Transform.Find("Hinge")!;
+
+        Assert.NotSame(door, copiedDoor);
+        Assert.Same(copiedHinge, copiedDoor.Hinge);
+        Assert.Same(copy.GetComponent<Bell>(), copiedDoor.Bell);
+        Assert.Same(outside, copiedDoor.Outside);
+        Assert.Same(palette, copiedDoor.Palette);
+
+        var rule = Assert.IsType<KeyRule>(copiedDoor.Rule);
+        Assert.NotSame(door.Rule, rule);
+        Assert.Same(copiedHinge, rule.Lock);
+        Assert.Equal([3, 1, 4], copiedDoor.Codes);
+        Assert.NotSame(door.Codes, copiedDoor.Codes);
+
+        copiedDoor.Opened!();
+        Assert.Equal(1, copiedDoor.Bell.Rings);
+        Assert.Equal(0, door.Bell.Rings);
+        Assert.Equal(0, copiedDoor.OpenCount);
+    }
+
+    [Fact]
+    public void The_copy_of_an_inactive_tree_sleeps_until_it_is_activated()
+    {
+        var (house, _) = BuildHouse(new SceneObject("Outside"), new Palette());
+        house.SetActive(false);
+
+        var copy = house.Copy();
+        var door = copy.GetComponentInChildren<Door>(includeInactive: true)!;
+        Assert.False(door.Woke);
+        Assert.Same(copy.Transform.Find("Hinge"), door.Hinge);
+
+        copy.SetActive(true);
+        Assert.True(door.Woke);
+    }
+
+    [Fact]
+    public void A_settings_asset_copy_is_separate_but_shares_the_assets_it_names()
+    {
+        var shared = new Palette { Name = "cool" };
+        var original = new GameSettings { Speed = 2, Palette = shared, Levels = ["easy", "hard"] };
+
+        var copy = original.Copy<GameSettings>();
+        copy.Levels.Add("expert");
+
+        Assert.Equal(2, copy.Speed);
+        Assert.Same(shared, copy.Palette);
+        Assert.Equal(["easy", "hard"], original.Levels);
+    }
+
+    private static (SceneObject House, Door Door) BuildHouse(SceneObject outside, Palette palette)
+    {
+        var house = new SceneObject("House");
+        var hinge = new SceneObject("Hinge");
+        hinge.Transform.SetParent(house.Transform);
+        var bell = house.AddComponent<Bell>();
+        var door = hinge.AddComponent(new Door
+        {
+            Hinge = hinge.Transform,
+            Bell = bell,
+            Outside = outside,
+            Palette = palette,
+            Rule = new KeyRule { Lock = hinge.Transform },
+            Codes = [3, 1, 4],
+        });
+        door.Opened = bell.Ring;
+        door.OpenCount = 5;
+        return (house, door);
+    }
+
+    private sealed class Palette : IAsset
+    {
+        public string Name { get; init; } = "";
+    }
+
+    private sealed class GameSettings : SettingsAsset
+    {
+        [Authored]
+        internal float Speed;
+
+        [Authored]
+        internal Palette? Palette;
+
+        [Authored]
+        internal List<string> Levels = [];
+    }
+
+    private abstract class OpenRule;
+
+    private sealed class KeyRule : OpenRule
+    {
+        public Kestle.Engine.Objects.Transform? Lock;
+    }
+
+    private sealed class Bell : Component
+    {
+        public int Rings { get; private set; }
+
+        public void Ring() => Rings++;
+    }
+
+    private sealed class Door : Component
+    {
+        [Authored]
+        internal Kestle.Engine.Objects.Transform Hinge = null!;
+
+        [Authored]
+        internal Bell Bell = null!;
+
+        [Authored]
+        internal SceneObject Outside = null!;
+
+        [Authored]
+        internal Palette Palette = null!;
+
+        [Authored]
+        internal OpenRule? Rule;
+
+        [Authored]
+        internal List<int> Codes = [];
+
+        [Authored]
+        internal Action? Opened;
+
+        internal int OpenCount;
+
+        public bool Woke { get; private set; }
+
+        protected override void Awake() => Woke = true;
+    }
+}
