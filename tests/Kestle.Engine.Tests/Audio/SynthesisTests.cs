@@ -1,0 +1,87 @@
+using Kestle.Engine.Audio;
+using Kestle.Engine.Audio.Synthesis;
+using Xunit.Abstractions;
+
+namespace Kestle.Engine.Tests.Audio;
+
+public sealed class SynthesisTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 7)]
+    [InlineData(5, 12)]
+    [InlineData(-1, -3)]
+    [InlineData(-5, -12)]
+    [InlineData(7, 16)]
+    public void Degrees_walk_the_major_pentatonic_scale_across_octaves(int degree, int semitones) =>
+        Assert.Equal(semitones, PentatonicKey.Semitones(degree));
+
+    [Fact]
+    public void The_same_sound_is_made_the_same_way_every_time()
+    {
+        var first = Synth.Note("tap", Instrument.Pluck, 2);
+        var second = Synth.Note("tap", Instrument.Pluck, 2);
+
+        Assert.True(first.Data.SequenceEqual(second.Data));
+    }
+
+    [Fact]
+    public void A_chord_of_every_instrument_played_at_once_through_the_mixer_stays_under_full_scale()
+    {
+        var mixer = new AudioMixer();
+        var source = new AudioSource { Mixer = mixer };
+        mixer.StartRecording();
+        var clips = Enum.GetValues<Instrument>().Select(i => Synth.Chord($"{i}", i, [0, 2, 4, 5], held: 0.8f)).ToArray();
+        foreach (var clip in clips) source.PlayOneShot(clip);
+
+        while (source.IsPlaying) mixer.Update(1 / 60f);
+        var recorded = mixer.StopRecording();
+
+        var longest = clips.Max(c => c.Length);
+        var seconds = recorded.Length / 2f / mixer.SampleRate;
+        var peak = TestClips.Peak(recorded);
+        output.WriteLine($"chord: clips peak at {clips.Max(c => c.Peak()):0.000}, longest {longest:0.000} s; mix peak {peak:0.000} over {seconds:0.000} s");
+        Assert.All(clips, c => Assert.InRange(c.Peak(), 0.05f, Synth.Headroom + 1e-5f));
+        Assert.InRange(peak, 0.3f, mixer.Ceiling + 1e-6f);
+        Assert.InRange(seconds, longest, longest + 1 / 60f);
+    }
+
+    [Fact]
+    public void A_music_loop_runs_at_least_30_seconds_and_its_end_joins_its_start_without_a_seam()
+    {
+        var sequencer = new Sequencer(96)
+            .Add(new SequencerTrack(Instrument.Pad, [new(0, 0, 4), new(4, -2, 4), new(8, -1, 4), new(12, 1, 4)], 0.6f))
+            .Add(new SequencerTrack(Instrument.Mallet, [new(0, 5), new(1, 7), new(2, 9, 2), new(6, 8), new(7, 7)], 0.8f, -0.3f))
+            .Add(new SequencerTrack(Instrument.Bass, [new(0, -5, 2), new(2, -3, 2)], 0.7f))
+            .Add(new SequencerTrack(Instrument.Shaker, [new(0.5f, 0, 0.25f, 0.5f), new(1.5f, 0, 0.25f, 0.5f)], 0.5f, 0.4f));
+        var bars = sequencer.BarsForMinimumLoop();
+        var loop = sequencer.RenderLoop("meadow", bars);
+
+        var mixer = new AudioMixer();
+        var source = new AudioSource { Mixer = mixer, Clip = loop, Loop = true };
+        source.Play();
+        mixer.StartRecording();
+        for (var i = 0; i < 2 * loop.Samples / 800 + 1; i++) mixer.Update(800f / mixer.SampleRate);
+        var recorded = mixer.StopRecording();
+
+        var peak = TestClips.Peak(recorded);
+        var seam = MathF.Abs(recorded[2 * loop.Samples] - recorded[2 * loop.Samples - 2]);
+        var steepest = Enumerable.Range(1, loop.Samples - 1).Max(i => MathF.Abs(recorded[2 * i] - recorded[2 * i - 2]));
+        output.WriteLine($"loop: {bars} bars, {loop.Length:0.000} s ({loop.Samples} frames); mix peak {peak:0.000}; step at the seam {seam:0.0000}, steepest step inside {steepest:0.0000}");
+        Assert.True(loop.Length >= Sequencer.MinimumLoopSeconds);
+        Assert.Equal(bars * 4 * 60 / 96f, loop.Length, 0.001f);
+        Assert.InRange(peak, 0.2f, mixer.Ceiling + 1e-6f);
+        Assert.True(seam <= steepest, "the loop's end jumps more than any step inside it");
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_loop_shorter_than_30_seconds_is_refused()
+    {
+        var sequencer = new Sequencer(120).Add(new SequencerTrack(Instrument.Pluck, [new(0, 0)]));
+
+        var error = Assert.Throws<ArgumentException>(() => sequencer.RenderLoop("short", 4));
+
+        Assert.Contains("30 seconds", error.Message);
+    }
+}
