@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Tweens;
 
@@ -13,7 +15,7 @@ public static class Tweens
     private static int shakeSeed = 0x5EED;
 
     /// <summary>Receives exceptions thrown by tween callbacks; the tween goes on.</summary>
-    public static Action<Exception> FailureReported { get; set; } = exception => Console.Error.WriteLine(exception);
+    public static Action<Exception> FailureReported { get; set; } = exception => EngineLog.Exception(exception, "A tween failed");
 
     /// <summary>How many tweens are playing or waiting to play, sequences counted once.</summary>
     public static int Count => running.Count(t => t.IsActive);
@@ -91,6 +93,12 @@ public static class Tweens
         }
         foreach (var tween in ticking)
         {
+            // A tween of a destroyed object ends quietly: the screen that started it has gone.
+            if (tween.Target is IEngineObject { IsDestroyed: true })
+            {
+                tween.Kill();
+                continue;
+            }
             try
             {
                 tween.Advance(tween.RealTime ? unscaledDelta : delta);

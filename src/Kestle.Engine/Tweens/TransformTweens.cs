@@ -1,0 +1,68 @@
+using System.Numerics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Tweens;
+
+/// <summary>Tweens of a transform. Each has the transform as its target, so killing the transform's tweens stops them.</summary>
+public static class TransformTweens
+{
+    public static Tweener<Vector3> TweenLocalPosition(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration).SetTarget(transform);
+
+    public static Tweener<Vector3> TweenPosition(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(() => transform.Position, v => transform.Position = v, end, duration).SetTarget(transform);
+
+    public static Tweener<Vector3> TweenScale(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(() => transform.LocalScale, v => transform.LocalScale = v, end, duration).SetTarget(transform);
+
+    /// <summary>Scales evenly to <paramref name="end"/> on every axis.</summary>
+    public static Tweener<Vector3> TweenScale(this Transform transform, float end, float duration) =>
+        transform.TweenScale(new Vector3(end), duration);
+
+    /// <summary>Turns through Euler angles (degrees), the long way round if the angles say so.</summary>
+    public static Tweener<Vector3> TweenLocalEuler(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, end, duration).SetTarget(transform);
+
+    /// <summary>Turns through world Euler angles (degrees).</summary>
+    public static Tweener<Vector3> TweenEuler(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(() => transform.EulerAngles, v => transform.EulerAngles = v, end, duration).SetTarget(transform);
+
+    /// <summary>Turns by the shortest way to <paramref name="end"/>.</summary>
+    public static Tweener<Quaternion> TweenLocalRotation(this Transform transform, Quaternion end, float duration) =>
+        Tweens.To(() => transform.LocalRotation, v => transform.LocalRotation = v, end, duration).SetTarget(transform);
+
+    public static VibrationTween PunchLocalPosition(this Transform transform, Vector3 punch, float duration,
+        int vibrato = 10, float elasticity = 1) =>
+        Tweens.Punch(() => transform.LocalPosition, v => transform.LocalPosition = v, punch, duration, vibrato, elasticity)
+            .SetTarget(transform);
+
+    public static VibrationTween PunchScale(this Transform transform, Vector3 punch, float duration,
+        int vibrato = 10, float elasticity = 1) =>
+        Tweens.Punch(() => transform.LocalScale, v => transform.LocalScale = v, punch, duration, vibrato, elasticity)
+            .SetTarget(transform);
+
+    /// <summary>A punch of the local Euler angles, in degrees.</summary>
+    public static VibrationTween PunchRotation(this Transform transform, Vector3 punch, float duration,
+        int vibrato = 10, float elasticity = 1) =>
+        Tweens.Punch(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, punch, duration, vibrato, elasticity)
+            .SetTarget(transform);
+
+    public static VibrationTween ShakeLocalPosition(this Transform transform, float strength, float duration,
+        int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Tweens.Shake(() => transform.LocalPosition, v => transform.LocalPosition = v, new Vector3(strength, strength, 0),
+            duration, vibrato, randomness, fadeOut).SetTarget(transform);
+
+    public static VibrationTween ShakeScale(this Transform transform, float strength, float duration,
+        int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Tweens.Shake(() => transform.LocalScale, v => transform.LocalScale = v, new Vector3(strength), duration, vibrato,
+            randomness, fadeOut).SetTarget(transform);
+
+    /// <summary>A shake of the local Euler angles, in degrees.</summary>
+    public static VibrationTween ShakeRotation(this Transform transform, Vector3 strength, float duration,
+        int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Tweens.Shake(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, strength, duration, vibrato,
+            randomness, fadeOut).SetTarget(transform);
+
+    /// <summary>Kills every tween of this transform, first completing them when asked.</summary>
+    public static int KillTweens(this Transform transform, bool complete = false) => Tweens.Kill(transform, complete);
+}
