@@ -1,0 +1,11 @@
+namespace Kestle.Engine.Canvas;
+
+/// <summary>Where a canvas stands.</summary>
+public enum CanvasRenderMode
+{
+    /// <summary>Over the frame, sized to the window.</summary>
+    ScreenSpace,
+
+    /// <summary>In the world as a flat object; drawn by the 3D cameras once they exist.</summary>
+    World,
+}

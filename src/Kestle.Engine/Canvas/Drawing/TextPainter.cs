@@ -1,0 +1,70 @@
+using Kestle.Engine.Canvas.Text;
+using SkiaSharp;
+
+namespace Kestle.Engine.Canvas.Drawing;
+
+/// <summary>Draws a label's laid-out pieces: outline first, then fill, then underlines and strike-throughs.</summary>
+internal static class TextPainter
+{
+    public static void Paint(Label label, TextLayout layout, DrawContext context)
+    {
+        if (layout.Pieces.Count == 0) return;
+        var surface = context.Surface;
+        var width = label.RectTransform.Size.X;
+        var top = label.BlockTop(layout);
+        var visible = label.MaxVisibleCharacters < 0 ? int.MaxValue : label.MaxVisibleCharacters;
+        var grey = label.Greyscale ? ImagePainter.Grey : null;
+
+        using var font = new SKFont { Edging = SKFontEdging.Antialias, Subpixel = true };
+        using var fill = new SKPaint { IsAntialias = true, ColorFilter = grey };
+        using var stroke = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round,
+            StrokeWidth = label.OutlineWidth * 2f, ColorFilter = grey,
+        };
+
+        var passes = label.OutlineWidth > 0f ? 2 : 1;
+        for (var pass = 0; pass < passes; pass++)
+        {
+            var outline = passes == 2 && pass == 0;
+            foreach (var piece in layout.Pieces)
+            {
+                if (piece.FirstCharacter >= visible) break;
+                var shown = Math.Min(piece.CharacterCount, visible - piece.FirstCharacter);
+                var text = shown == piece.CharacterCount ? piece.Text : piece.Text[..piece.CharacterEnds[shown - 1]];
+                var x = layout.LineOffset(piece.Line, width) + piece.X;
+                var y = top + piece.Baseline;
+                Configure(font, piece);
+                var color = piece.Style.Color ?? label.Color;
+                if (outline)
+                {
+                    // Colour emoji keep their own edges; an outline around them smears.
+                    if (FontLibrary.IsColorFace(piece.Face)) continue;
+                    stroke.Color = context.Paint(label.OutlineColor.WithAlpha(label.OutlineColor.A * color.A));
+                    surface.DrawText(text, x, y, SKTextAlign.Left, font, stroke);
+                    continue;
+                }
+                fill.Color = context.Paint(color);
+                surface.DrawText(text, x, y, SKTextAlign.Left, font, fill);
+                var drawnWidth = shown == piece.CharacterCount ? piece.Width : piece.CharacterLefts[shown - 1] + font.MeasureText(text[(shown == 1 ? 0 : piece.CharacterEnds[shown - 2])..]);
+                if (piece.Style.Underline) Line(surface, fill, x, y + piece.DrawSize * 0.12f, drawnWidth, piece.DrawSize);
+                if (piece.Style.Strikethrough) Line(surface, fill, x, y - piece.DrawSize * 0.28f, drawnWidth, piece.DrawSize);
+            }
+        }
+    }
+
+    private static void Configure(SKFont font, TextPiece piece)
+    {
+        font.Typeface = piece.Face;
+        font.Size = piece.DrawSize;
+        // A family without a bold or italic face is emboldened or slanted instead.
+        font.Embolden = piece.Style.Bold && piece.Face.FontWeight < (int)SKFontStyleWeight.SemiBold;
+        font.SkewX = piece.Style.Italic && piece.Face.FontSlant == SKFontStyleSlant.Upright ? -0.2f : 0f;
+    }
+
+    private static void Line(SKCanvas surface, SKPaint paint, float x, float y, float width, float size)
+    {
+        var thickness = MathF.Max(size * 0.07f, 1.5f);
+        surface.DrawRect(new SKRect(x, y - thickness / 2f, x + width, y + thickness / 2f), paint);
+    }
+}

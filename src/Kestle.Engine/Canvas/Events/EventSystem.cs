@@ -1,0 +1,122 @@
+using System.Numerics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Canvas.Events;
+
+/// <summary>
+/// Turns the platform's input into interface events: enter and exit (also while pressed), down, up, click, drag, drop
+/// and wheel for the pointer; selection, move, submit and cancel for keys and gamepads; and each frame the keys and text
+/// typed for the selected object. One event system is current at a time: the one enabled last.
+/// </summary>
+public partial class EventSystem : Component
+{
+    private static readonly List<EventSystem> Systems = [];
+    private readonly PointerEventData pointer;
+    private SceneObject? selected;
+    private bool selecting;
+
+    public EventSystem()
+    {
+        pointer = new PointerEventData(this);
+    }
+
+    /// <summary>The event system that takes input now; null when none is enabled.</summary>
+    public static EventSystem? Current => Systems.Count == 0 ? null : Systems[^1];
+
+    internal static void ClearAll() => Systems.Clear();
+
+    /// <summary>The object selected when navigation starts with nothing selected.</summary>
+    [field: Authored] public SceneObject? FirstSelected { get; set; }
+
+    /// <summary>How far, in window pixels, a press must move before it becomes a drag.</summary>
+    [field: Authored] public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Whether navigation events are sent (keys and gamepads move the selection).</summary>
+    [field: Authored] public bool SendNavigationEvents { get; set; } = true;
+
+    /// <summary>The selected object, which receives submit, cancel, move and typed text.</summary>
+    public SceneObject? CurrentSelected => selected is { IsDestroyed: false } ? selected : null;
+
+    /// <summary>The pointer as the last update left it.</summary>
+    public PointerEventData Pointer => pointer;
+
+    /// <summary>True while the pointer is over a graphic of some canvas.</summary>
+    public bool IsPointerOverObject => pointer.PointerCurrentRaycast.IsValid;
+
+    protected override void OnEnable()
+    {
+        Systems.Remove(this);
+        Systems.Add(this);
+    }
+
+    protected override void OnDisable() => Systems.Remove(this);
+
+    /// <summary>Every graphic under a point in window pixels with y up, topmost first.</summary>
+    public List<RaycastResult> RaycastAll(Vector2 screenPoint)
+    {
+        CanvasFrame.Prepare(CanvasFrame.PixelSize);
+        return CanvasHitTest.RaycastAll(screenPoint);
+    }
+
+    /// <summary>Selects <paramref name="target"/> (null clears the selection), sending deselect and select.</summary>
+    public void SetSelected(SceneObject? target)
+    {
+        if (selecting || target == CurrentSelected) return;
+        selecting = true;
+        try
+        {
+            var data = new BaseEventData(this);
+            ExecuteEvents.Execute<IDeselectHandler>(CurrentSelected, handler => handler.OnDeselect(data));
+            selected = target;
+            ExecuteEvents.Execute<ISelectHandler>(selected, handler => handler.OnSelect(data));
+        }
+        finally
+        {
+            selecting = false;
+        }
+    }
+
+    /// <summary>Sends a click to the nearest handler from <paramref name="target"/> upward, as if tapped; true when one took it.</summary>
+    public bool Click(SceneObject target)
+    {
+        var data = new PointerEventData(this) { Position = pointer.Position, PointerPress = target, EligibleForClick = true };
+        return ExecuteEvents.ExecuteHierarchy<IPointerClickHandler>(target, handler => handler.OnPointerClick(data)) is not null;
+    }
+
+    protected override void Update()
+    {
+        if (Current != this) return;
+        CanvasFrame.Prepare(CanvasFrame.PixelSize);
+        var keyboard = new KeyboardEventData(this);
+        var typed = new System.Text.StringBuilder();
+        while (CanvasInput.TryTake(out var next))
+        {
+            switch (next)
+            {
+                case CanvasInput.Move move:
+                    MovePointer(CanvasHitTest.FromWindow(move.WindowPoint));
+                    break;
+                case CanvasInput.Button { Down: true } press:
+                    MovePointer(CanvasHitTest.FromWindow(press.WindowPoint));
+                    Press(press.Which);
+                    break;
+                case CanvasInput.Button release:
+                    MovePointer(CanvasHitTest.FromWindow(release.WindowPoint));
+                    Release();
+                    break;
+                case CanvasInput.Wheel wheel:
+                    Scroll(wheel.Delta);
+                    break;
+                case CanvasInput.Key key:
+                    keyboard.Keys.Add(key.Press);
+                    Navigate(key.Press);
+                    break;
+                case CanvasInput.Typed text:
+                    typed.Append(text.Text);
+                    break;
+            }
+        }
+        keyboard.Text = typed.ToString();
+        ExecuteEvents.Execute<IUpdateSelectedHandler>(CurrentSelected, handler => handler.OnUpdateSelected(keyboard));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Kestle.Engine.Canvas.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Canvas;
+
+/// <summary>
+/// Something a canvas draws in its object's rectangle. Graphics are drawn in sibling order, children over their parent,
+/// and are what the pointer hits.
+/// </summary>
+public abstract class Graphic : Component
+{
+    [Authored] private Color color = Color.White;
+    [Authored] private bool greyscale;
+
+    /// <summary>The colour the graphic is tinted with (multiplied into its image or face).</summary>
+    public Color Color { get => color; set { if (color == value) return; color = value; SetVerticesDirty(); } }
+
+    /// <summary>A second colour multiplied in, that controls set to show their state without touching <see cref="Color"/>.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer can hit this graphic; off for decorations that must not catch taps.</summary>
+    [field: Authored]
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Draws the graphic in grey (a locked item, a disabled control).</summary>
+    public bool Greyscale { get => greyscale; set { if (greyscale == value) return; greyscale = value; SetVerticesDirty(); } }
+
+    /// <summary>Whether masks above this graphic clip it.</summary>
+    [field: Authored]
+    public bool Maskable { get; set; } = true;
+
+    /// <summary>Counts the changes that make the graphic draw differently; caches compare it.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The object's rectangle transform.</summary>
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"{SceneObject.Name} holds a canvas graphic but has no rectangle transform.");
+
+    /// <summary>The nearest canvas above this graphic, itself included.</summary>
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
+
+    /// <summary>Marks the graphic's look as changed, so that it is built again before it is drawn.</summary>
+    public void SetVerticesDirty() => Version++;
+
+    /// <summary>Asks the layout pass to measure this element again.</summary>
+    public void SetLayoutDirty()
+    {
+        if (Transform is RectTransform rect) Layout.LayoutRebuilder.MarkLayoutForRebuild(rect);
+    }
+
+    /// <summary>Whether a point of the rectangle's own space (pivot at the origin) hits the visible graphic.</summary>
+    public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;
+
+    /// <summary>Draws the graphic; the context's matrix already maps the rectangle.</summary>
+    internal abstract void Draw(DrawContext context);
+
+    protected override void OnEnable() => SetVerticesDirty();
+}

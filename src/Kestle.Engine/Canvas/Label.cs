@@ -1,0 +1,161 @@
+using System.Numerics;
+using Kestle.Engine.Canvas.Drawing;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Canvas;
+
+/// <summary>
+/// Text in a rectangle: wrapped at its width (or on one line), aligned, optionally shrunk to fit between two sizes,
+/// with an outline and the rich-text tags b, i, s, u, sup, color and size. Its layout is kept until something it
+/// depends on changes. It tells layout groups its preferred size, and the gallery whether it overflows or lacks glyphs.
+/// </summary>
+public class Label : Graphic, ILayoutElement
+{
+    private TextLayout? layout;
+    private TextSettings layoutSettings;
+
+    [field: Authored] public string Text { get; set { if (field == value) return; field = value ?? ""; Changed(); } } = "";
+    [field: Authored] public Font Font { get; set { if (field == value) return; field = value; Changed(); } } = Font.Interface;
+    [field: Authored] public float FontSize { get; set { if (field == value) return; field = value; Changed(); } } = 36f;
+    [field: Authored] public bool RichText { get; set { if (field == value) return; field = value; Changed(); } } = true;
+
+    /// <summary>Whether lines break at the rectangle's width; off keeps the text on its own lines.</summary>
+    [field: Authored] public bool WordWrap { get; set { if (field == value) return; field = value; Changed(); } } = true;
+
+    /// <summary>Shrinks the text between <see cref="MinFontSize"/> and <see cref="FontSize"/> until it fits the rectangle.</summary>
+    [field: Authored] public bool AutoSize { get; set { if (field == value) return; field = value; Changed(); } }
+
+    [field: Authored] public float MinFontSize { get; set { if (field == value) return; field = value; Changed(); } } = 26f;
+    [field: Authored] public HorizontalAlignment Alignment { get; set { if (field == value) return; field = value; Changed(); } } = HorizontalAlignment.Center;
+    [field: Authored] public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+    [field: Authored] public float LineSpacing { get; set { if (field == value) return; field = value; Changed(); } } = 1f;
+
+    /// <summary>The outline's colour; the look puts a dark one under white text on colour.</summary>
+    [field: Authored] public Color OutlineColor { get; set; } = Color.Hex("#2B2457");
+
+    /// <summary>The outline's width in canvas units; 0 draws none.</summary>
+    [field: Authored] public float OutlineWidth { get; set; }
+
+    /// <summary>How many characters are drawn (for typing out text); negative draws all.</summary>
+    public int MaxVisibleCharacters { get; set { field = value; SetVerticesDirty(); } } = -1;
+
+    /// <summary>The text as laid out at the rectangle's current width.</summary>
+    public TextLayout Layout => LayoutFor(WrapWidth);
+
+    /// <summary>The font size drawn: <see cref="FontSize"/>, or less when auto size shrank it.</summary>
+    public float DrawnFontSize => Layout.Settings.Size;
+
+    /// <summary>The characters laid out, tags not counted.</summary>
+    public int CharacterCount => Layout.CharacterCount;
+
+    /// <summary>The text without its tags.</summary>
+    public string PlainText => Layout.PlainText;
+
+    /// <summary>Characters that no installed font can draw.</summary>
+    public string MissingCharacters => Layout.MissingCharacters;
+
+    /// <summary>True when the laid-out text is wider or taller than the rectangle.</summary>
+    public bool IsOverflowing
+    {
+        get
+        {
+            var size = RectTransform.Size;
+            var text = Layout.Size;
+            return text.X > size.X + 0.5f || text.Y > size.Y + 0.5f;
+        }
+    }
+
+    public float MinWidth => 0f;
+    public float PreferredWidth => LayoutFor(null, FontSize).Size.X;
+    public float FlexibleWidth => -1f;
+    public float MinHeight => 0f;
+    public float PreferredHeight => LayoutFor(WrapWidth, FontSize).Size.Y;
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    private float? WrapWidth => WordWrap && Transform is RectTransform rect ? MathF.Max(rect.Size.X, 1f) : null;
+
+    private void Changed()
+    {
+        layout = null;
+        SetVerticesDirty();
+        if (Transform is RectTransform) SetLayoutDirty();
+    }
+
+    private TextLayout LayoutFor(float? wrapWidth, float? size = null)
+    {
+        var chosen = size ?? (AutoSize ? FittingSize(wrapWidth) : FontSize);
+        var settings = Settings(wrapWidth, chosen);
+        if (layout is not null && layoutSettings == settings) return layout;
+        var made = TextLayout.Create(settings);
+        // The size asked for by the rectangle is the one kept; measurements for layout groups are made afresh.
+        if (size is null)
+        {
+            layout = made;
+            layoutSettings = settings;
+        }
+        return made;
+    }
+
+    private TextSettings Settings(float? wrapWidth, float size) =>
+        new(Text, Font, size, wrapWidth, RichText, LineSpacing, Alignment);
+
+    /// <summary>The largest size between the minimum and the font size at which the text fits the rectangle.</summary>
+    private float FittingSize(float? wrapWidth)
+    {
+        var box = RectTransform.Size;
+        if (layout is not null && layoutSettings.WrapWidth == wrapWidth && layoutSettings.Text == Text
+            && layoutSettings == Settings(wrapWidth, layoutSettings.Size)) return layoutSettings.Size;
+        bool Fits(float size)
+        {
+            var measured = TextLayout.Create(Settings(wrapWidth, size)).Size;
+            return measured.X <= box.X + 0.5f && measured.Y <= box.Y + 0.5f;
+        }
+        if (Fits(FontSize)) return FontSize;
+        var low = MathF.Min(MinFontSize, FontSize);
+        var high = FontSize;
+        for (var i = 0; i < 8 && high - low > 0.5f; i++)
+        {
+            var middle = (low + high) / 2f;
+            if (Fits(middle)) low = middle;
+            else high = middle;
+        }
+        return MathF.Floor(low);
+    }
+
+    /// <summary>Where the text block's top stands in the rectangle (down from its top) under the vertical alignment.</summary>
+    internal float BlockTop(TextLayout laidOut) => VerticalAlignment switch
+    {
+        VerticalAlignment.Middle => (RectTransform.Size.Y - laidOut.Size.Y) / 2f,
+        VerticalAlignment.Bottom => RectTransform.Size.Y - laidOut.Size.Y,
+        _ => 0f,
+    };
+
+    internal override void Draw(DrawContext context) => TextPainter.Paint(this, Layout, context);
+
+    /// <summary>The character nearest a point of the rectangle's own space (pivot at the origin, y up).</summary>
+    public int CharacterAt(Vector2 localPoint)
+    {
+        var rect = RectTransform.Rect;
+        var laidOut = Layout;
+        var point = new Vector2(localPoint.X - rect.XMin, rect.YMax - localPoint.Y - BlockTop(laidOut));
+        var line = Math.Clamp((int)Math.Max(0, laidOut.Lines.Count - 1), 0, int.MaxValue);
+        for (var i = 0; i < laidOut.Lines.Count; i++)
+        {
+            if (point.Y < laidOut.Lines[i].Top + laidOut.Lines[i].Height) { line = i; break; }
+        }
+        var offset = laidOut.Lines.Count == 0 ? 0f : laidOut.LineOffset(line, rect.Width);
+        return laidOut.CharacterAt(point with { X = point.X - offset });
+    }
+}

@@ -1,0 +1,42 @@
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Canvas.Layout;
+
+/// <summary>
+/// The record of which settings of which rectangles a controller owns; a layout pass writes over them, so tools and
+/// tests can ask before setting one by hand.
+/// </summary>
+public sealed class DrivenRectTracker
+{
+    private static readonly Dictionary<RectTransform, Dictionary<Component, DrivenProperties>> Drivers = [];
+    private readonly List<RectTransform> tracked = [];
+
+    /// <summary>Records that <paramref name="driver"/> owns <paramref name="properties"/> of <paramref name="rect"/>.</summary>
+    public void Add(Component driver, RectTransform rect, DrivenProperties properties)
+    {
+        if (!Drivers.TryGetValue(rect, out var byDriver)) Drivers[rect] = byDriver = [];
+        byDriver[driver] = byDriver.GetValueOrDefault(driver) | properties;
+        if (!tracked.Contains(rect)) tracked.Add(rect);
+        Owner = driver;
+    }
+
+    /// <summary>Forgets everything this tracker recorded.</summary>
+    public void Clear()
+    {
+        foreach (var rect in tracked)
+        {
+            if (Owner is not null && Drivers.TryGetValue(rect, out var byDriver))
+            {
+                byDriver.Remove(Owner);
+                if (byDriver.Count == 0) Drivers.Remove(rect);
+            }
+        }
+        tracked.Clear();
+    }
+
+    private Component? Owner { get; set; }
+
+    /// <summary>The settings of <paramref name="rect"/> that some controller owns.</summary>
+    public static DrivenProperties DrivenOf(RectTransform rect) =>
+        Drivers.TryGetValue(rect, out var byDriver) ? byDriver.Values.Aggregate(DrivenProperties.None, (a, b) => a | b) : DrivenProperties.None;
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Canvas;
+
+/// <summary>
+/// The transform of a canvas element: a rectangle placed by anchors on its parent's rectangle and a pivot inside its own.
+/// Units are those of the 1920x1080 reference canvas, y up. It is a real transform: its local position is the pivot's
+/// place in the parent, kept in step with the anchored position either way, and it may be rotated and scaled.
+/// </summary>
+public class RectTransform : Transform
+{
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 lastSize;
+    private bool placing;
+
+    /// <summary>The parent's rectangle point (normalised) that the lower-left corner follows.</summary>
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+
+    /// <summary>The parent's rectangle point (normalised) that the upper-right corner follows.</summary>
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+
+    /// <summary>The point of this rectangle (normalised) that it turns and scales about, and that the anchored position places.</summary>
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+
+    /// <summary>The pivot's offset from the point between the anchors that the pivot picks.</summary>
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+
+    /// <summary>The size beyond what the anchors span; the size itself when both anchors meet in one point.</summary>
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var change = value - OffsetMin;
+            sizeDelta -= change;
+            anchoredPosition += change * (Vector2.One - pivot);
+            Place();
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var change = value - OffsetMax;
+            sizeDelta += change;
+            anchoredPosition += change * pivot;
+            Place();
+        }
+    }
+
+    /// <summary>The rectangle in its own space: the pivot is at the origin.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The width and height of the rectangle.</summary>
+    public Vector2 Size => ParentSize * (anchorMax - anchorMin) + sizeDelta;
+
+    /// <summary>The parent's rectangle transform, when the parent is one.</summary>
+    public RectTransform? ParentRect => Parent as RectTransform;
+
+    /// <summary>Sets the size along one axis (0 horizontal, 1 vertical), whatever the anchors span.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var spanned = ParentSize * (anchorMax - anchorMin);
+        var delta = sizeDelta;
+        if (axis == 0) delta.X = size - spanned.X;
+        else delta.Y = size - spanned.Y;
+        SizeDelta = delta;
+    }
+
+    /// <summary>Makes the rectangle fill its parent exactly.</summary>
+    public void Stretch()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        anchoredPosition = Vector2.Zero;
+        sizeDelta = Vector2.Zero;
+        Place();
+    }
+
+    /// <summary>The four corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
+    public Vector3[] GetWorldCorners()
+    {
+        var rect = Rect;
+        var matrix = LocalToWorldMatrix;
+        return
+        [
+            Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), matrix),
+            Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), matrix),
+            Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), matrix),
+            Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), matrix),
+        ];
+    }
+
+    /// <summary>The point of this rectangle's space that lies under a point of world space (z ignored).</summary>
+    public Vector2 WorldToLocal(Vector2 world)
+    {
+        var local = Vector3.Transform(new Vector3(world, 0f), WorldToLocalMatrix);
+        return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>Raised after the rectangle's size changed, from its own settings or its parent's.</summary>
+    public event Action? DimensionsChanged;
+
+    private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
+
+    private Vector2 ParentMin => ParentRect is { } parent ? parent.Rect.Min : Vector2.Zero;
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Place();
+    }
+
+    /// <summary>Moves the pivot to where the anchors and anchored position put it, then follows any change of size down.</summary>
+    internal void Place()
+    {
+        var reference = ParentMin + ParentSize * (anchorMin + (anchorMax - anchorMin) * pivot);
+        var position = reference + anchoredPosition;
+        placing = true;
+        try
+        {
+            LocalPosition = new Vector3(position, LocalPosition.Z);
+        }
+        finally
+        {
+            placing = false;
+        }
+        NoticeSize();
+    }
+
+    private void NoticeSize()
+    {
+        var size = Size;
+        // Children are placed against the parent's lower-left corner, which also moves when only the pivot changes.
+        foreach (var child in Children)
+        {
+            if (child is RectTransform rect) rect.Place();
+        }
+        if (size == lastSize) return;
+        lastSize = size;
+        DimensionsChanged?.Invoke();
+        foreach (var component in SceneObject.Components)
+        {
+            if (component is IRectDimensionsListener listener && component.IsActiveAndEnabled) listener.OnRectDimensionsChanged();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnTransformChanged()
+    {
+        base.OnTransformChanged();
+        if (placing) return;
+        // Someone moved the transform itself (a tween, a parent change): take the anchored position from where it stands.
+        var reference = ParentMin + ParentSize * (anchorMin + (anchorMax - anchorMin) * pivot);
+        var position = new Vector2(LocalPosition.X, LocalPosition.Y);
+        if (Vector2.DistanceSquared(position - reference, anchoredPosition) > 1e-8f) anchoredPosition = position - reference;
+        if (Size != lastSize) NoticeSize();
+    }
+}

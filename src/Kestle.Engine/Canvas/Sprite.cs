@@ -1,0 +1,94 @@
+using System.Numerics;
+using Kestle.Engine.Mathematics;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Kestle.Engine.Canvas;
+
+/// <summary>
+/// A picture that images draw: decoded from PNG or JPEG, or drawn from an SVG icon at a chosen resolution. Its border
+/// (left, bottom, right, top, in pixels) marks the corners that a sliced image keeps unstretched.
+/// </summary>
+public sealed class Sprite : IDisposable
+{
+    private SKPixmap? pixels;
+
+    private Sprite(string name, SKImage image, Vector4 border, float pixelsPerUnit)
+    {
+        Name = name;
+        Image = image;
+        Border = border;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    public string Name { get; }
+
+    internal SKImage Image { get; }
+
+    /// <summary>The unstretched margins in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
+
+    /// <summary>Pixels of the picture per canvas unit: an icon drawn at twice its size has 2.</summary>
+    public float PixelsPerUnit { get; }
+
+    public int Width => Image.Width;
+    public int Height => Image.Height;
+
+    /// <summary>The picture's natural size in canvas units.</summary>
+    public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+
+    /// <summary>Decodes a PNG, JPEG or WebP picture; fails with a clear message on anything else.</summary>
+    public static Sprite FromEncoded(string name, ReadOnlySpan<byte> encoded, Vector4 border = default, float pixelsPerUnit = 1f)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        var image = SKImage.FromEncodedData(data)?.ToRasterImage(ensurePixelData: true)
+            ?? throw new FormatException($"The picture \"{name}\" could not be decoded.");
+        return new Sprite(name, image, border, pixelsPerUnit);
+    }
+
+    /// <summary>Draws an SVG document at <paramref name="pixelsPerUnit"/> pixels per unit of its own size.</summary>
+    public static Sprite FromSvg(string name, string svg, float pixelsPerUnit = 2f, Vector4 border = default)
+    {
+        using var document = new SKSvg();
+        using var picture = document.FromSvg(svg) ?? throw new FormatException($"The icon \"{name}\" is not a valid SVG document.");
+        var bounds = picture.CullRect;
+        var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * pixelsPerUnit));
+        var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * pixelsPerUnit));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"No surface of {width}x{height} for the icon \"{name}\".");
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(pixelsPerUnit);
+        surface.Canvas.Translate(-bounds.Left, -bounds.Top);
+        surface.Canvas.DrawPicture(picture);
+        var image = surface.Snapshot().ToRasterImage(ensurePixelData: true);
+        return new Sprite(name, image, border * pixelsPerUnit, pixelsPerUnit);
+    }
+
+    /// <summary>A sprite of the given pixels, for pictures drawn in code (a paintable image, a test).</summary>
+    internal static Sprite FromImage(string name, SKImage image, float pixelsPerUnit = 1f) =>
+        new(name, image.ToRasterImage(ensurePixelData: true), default, pixelsPerUnit);
+
+    /// <summary>The alpha at a normalised point of the picture ((0, 0) lower left), for hit tests on its shape.</summary>
+    public float AlphaAt(Vector2 uv)
+    {
+        pixels ??= Image.PeekPixels();
+        if (pixels is null) return 1f;
+        var x = Math.Clamp((int)(uv.X * Width), 0, Width - 1);
+        var y = Math.Clamp((int)((1f - uv.Y) * Height), 0, Height - 1);
+        return pixels.GetPixelColor(x, y).Alpha / 255f;
+    }
+
+    /// <summary>The colour of one pixel, counted from the top-left corner.</summary>
+    public Color PixelAt(int x, int y)
+    {
+        pixels ??= Image.PeekPixels();
+        var c = pixels?.GetPixelColor(x, y) ?? SKColors.Transparent;
+        return new Color32(c.Red, c.Green, c.Blue, c.Alpha);
+    }
+
+    public void Dispose()
+    {
+        pixels?.Dispose();
+        Image.Dispose();
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using System.Text;
+using SkiaSharp;
+
+namespace Kestle.Engine.Canvas.Text;
+
+/// <summary>
+/// Text broken into lines and placed, with a face found for every character. Lines break at spaces and after hyphens;
+/// a word longer than the line breaks between characters. A character counts once however many code points it takes
+/// (an emoji with its modifiers), which is what the visible-character count counts.
+/// </summary>
+public sealed class TextLayout
+{
+    private const float SuperscriptScale = 0.6f;
+    private const float SuperscriptRise = 0.45f;
+
+    private TextLayout(TextSettings settings, IReadOnlyList<TextLine> lines, IReadOnlyList<TextPiece> pieces, Vector2 size,
+        int characterCount, string missing, string plainText)
+    {
+        Settings = settings;
+        Lines = lines;
+        Pieces = pieces;
+        Size = size;
+        CharacterCount = characterCount;
+        MissingCharacters = missing;
+        PlainText = plainText;
+    }
+
+    public TextSettings Settings { get; }
+    public IReadOnlyList<TextLine> Lines { get; }
+    internal IReadOnlyList<TextPiece> Pieces { get; }
+
+    /// <summary>The width of the widest line and the height of all lines.</summary>
+    public Vector2 Size { get; }
+
+    /// <summary>The characters laid out, tags not counted.</summary>
+    public int CharacterCount { get; }
+
+    /// <summary>The text with its tags taken out.</summary>
+    public string PlainText { get; }
+
+    /// <summary>Characters that no installed face can draw, each once; empty when every character has a glyph.</summary>
+    public string MissingCharacters { get; }
+
+    private readonly record struct Cluster(string Text, TextStyle Style, SKTypeface Face, float Advance, bool IsSpace, bool IsBreak, bool BreakAfter);
+
+    /// <summary>Lays out the text of the settings.</summary>
+    public static TextLayout Create(TextSettings settings)
+    {
+        var baseStyle = new TextStyle(settings.Size, null);
+        var runs = settings.RichText ? RichText.Parse(settings.Text, baseStyle) : [new TextRun(settings.Text, baseStyle)];
+        var missing = new StringBuilder();
+        var clusters = Clusters(runs, settings.Font, missing);
+        return Place(settings, clusters, missing.ToString(), string.Concat(runs.Select(run => run.Text)));
+    }
+
+    private static List<Cluster> Clusters(IReadOnlyList<TextRun> runs, Font font, StringBuilder missing)
+    {
+        var clusters = new List<Cluster>();
+        using var measure = new SKFont();
+        foreach (var run in runs)
+        {
+            var face = FontLibrary.Face(font, run.Style.Bold, run.Style.Italic);
+            var text = run.Text;
+            var i = 0;
+            while (i < text.Length)
+            {
+                var start = i;
+                var first = Rune.GetRuneAt(text, i);
+                i += first.Utf16SequenceLength;
+                // Modifiers, variation selectors and joined emoji belong to the character before them.
+                while (i < text.Length)
+                {
+                    var next = Rune.GetRuneAt(text, i);
+                    if (next.Value == 0x200D && i + 1 < text.Length)
+                    {
+                        i += 1;
+                        i += Rune.GetRuneAt(text, i).Utf16SequenceLength;
+                        continue;
+                    }
+                    if (!FontLibrary.IsInvisible(next.Value) || next.Value is '\n' or '\r' or '\t') break;
+                    i += next.Utf16SequenceLength;
+                }
+                var piece = text[start..i];
+                if (first.Value == '\r') continue;
+                var isBreak = first.Value == '\n';
+                var drawn = first.Value == '\t' ? " " : piece;
+                var chosen = face;
+                if (!isBreak && !FontLibrary.IsInvisible(first.Value))
+                {
+                    var found = FontLibrary.FaceFor(face, first.Value);
+                    if (found is null)
+                    {
+                        if (missing.ToString().IndexOf(first.ToString(), StringComparison.Ordinal) < 0) missing.Append(first.ToString());
+                    }
+                    else chosen = found;
+                }
+                measure.Typeface = chosen;
+                measure.Size = DrawSize(run.Style);
+                var advance = isBreak ? 0f : measure.MeasureText(drawn);
+                if (first.Value == '\t') advance *= 4f;
+                var isSpace = first.Value is ' ' or '\t' or 0x3000;
+                clusters.Add(new Cluster(drawn, run.Style, chosen, advance, isSpace, isBreak, isSpace || first.Value is '-' or 0x2010 or 0x200B));
+            }
+        }
+        return clusters;
+    }
+
+    private static float DrawSize(TextStyle style) => style.Superscript ? style.Size * SuperscriptScale : style.Size;
+
+    private static TextLayout Place(TextSettings settings, List<Cluster> clusters, string missing, string plain)
+    {
+        var breaks = BreakLines(clusters, settings.WrapWidth);
+        var lines = new List<TextLine>();
+        var pieces = new List<TextPiece>();
+        using var metricsFont = new SKFont();
+        var top = 0f;
+        var character = 0;
+        var widest = 0f;
+        var baseFace = FontLibrary.Face(settings.Font, false, false);
+
+        for (var line = 0; line < breaks.Count; line++)
+        {
+            var (from, to) = breaks[line];
+            var ascent = 0f;
+            var descent = 0f;
+            // An empty line keeps the height of the label's own face and size.
+            Measure(baseFace, settings.Size, ref ascent, ref descent);
+            for (var c = from; c < to; c++) Measure(clusters[c].Face, clusters[c].Style.Size, ref ascent, ref descent);
+            var height = (ascent + descent) * settings.LineSpacing;
+            var baseline = top + ascent + (height - ascent - descent) / 2f;
+
+            var x = 0f;
+            var width = 0f;
+            var c0 = from;
+            while (c0 < to)
+            {
+                var first = clusters[c0];
+                var text = new StringBuilder();
+                var ends = new List<int>();
+                var lefts = new List<float>();
+                var start = x;
+                var c1 = c0;
+                while (c1 < to && clusters[c1].Style == first.Style && clusters[c1].Face == first.Face)
+                {
+                    if (!clusters[c1].IsBreak)
+                    {
+                        lefts.Add(x - start);
+                        text.Append(clusters[c1].Text);
+                        ends.Add(text.Length);
+                        x += clusters[c1].Advance;
+                        if (!clusters[c1].IsSpace) width = x;
+                    }
+                    c1++;
+                }
+                if (ends.Count > 0)
+                {
+                    var rise = first.Style.Superscript ? first.Style.Size * SuperscriptRise : 0f;
+                    pieces.Add(new TextPiece(text.ToString(), first.Face, first.Style, DrawSize(first.Style), start, baseline - rise,
+                        x - start, line, character, [.. ends], [.. lefts]));
+                    character += ends.Count;
+                }
+                c0 = c1;
+            }
+            var lineCharacters = pieces.Where(piece => piece.Line == line).Sum(piece => piece.CharacterCount);
+            lines.Add(new TextLine(width, top, baseline, height, character - lineCharacters, lineCharacters));
+            widest = Math.Max(widest, width);
+            top += height;
+        }
+
+        return new TextLayout(settings, lines, pieces, new Vector2(widest, top), character, missing, plain);
+
+        void Measure(SKTypeface face, float size, ref float ascent, ref float descent)
+        {
+            metricsFont.Typeface = face;
+            metricsFont.Size = size;
+            metricsFont.GetFontMetrics(out var metrics);
+            ascent = Math.Max(ascent, -metrics.Ascent);
+            descent = Math.Max(descent, metrics.Descent);
+        }
+    }
+
+    /// <summary>The clusters of each line as [from, to) ranges; a hard break ends its line and belongs to it.</summary>
+    private static List<(int From, int To)> BreakLines(List<Cluster> clusters, float? wrapWidth)
+    {
+        var lines = new List<(int, int)>();
+        var start = 0;
+        var width = 0f;
+        var lastBreak = -1;
+        for (var i = 0; i < clusters.Count; i++)
+        {
+            var cluster = clusters[i];
+            if (cluster.IsBreak)
+            {
+                lines.Add((start, i + 1));
+                start = i + 1;
+                width = 0f;
+                lastBreak = -1;
+                continue;
+            }
+            // Spaces may hang past the edge; only visible characters overflow a line.
+            if (wrapWidth is { } limit && !cluster.IsSpace && width + cluster.Advance > limit + 0.01f && i > start)
+            {
+                var end = lastBreak >= start ? lastBreak + 1 : i;
+                lines.Add((start, end));
+                start = end;
+                width = 0f;
+                for (var j = start; j < i; j++) width += clusters[j].Advance;
+                lastBreak = -1;
+            }
+            width += cluster.Advance;
+            if (cluster.BreakAfter) lastBreak = i;
+        }
+        lines.Add((start, clusters.Count));
+        return lines;
+    }
+
+    /// <summary>The left edge of a line in a box of the given width under the layout's alignment.</summary>
+    public float LineOffset(int line, float boxWidth) => Settings.Alignment switch
+    {
+        HorizontalAlignment.Center => (boxWidth - Lines[line].Width) / 2f,
+        HorizontalAlignment.Right => boxWidth - Lines[line].Width,
+        _ => 0f,
+    };
+
+    /// <summary>Where a caret before <paramref name="character"/> stands: its line and its x in the line.</summary>
+    public (int Line, float X) CaretPosition(int character)
+    {
+        foreach (var piece in Pieces)
+        {
+            if (character < piece.FirstCharacter || character >= piece.FirstCharacter + piece.CharacterCount) continue;
+            return (piece.Line, piece.X + piece.CharacterLefts[character - piece.FirstCharacter]);
+        }
+        if (Pieces.Count == 0) return (0, 0f);
+        var last = Pieces[^1];
+        return (Lines.Count - 1, Lines[^1].CharacterCount == 0 ? 0f : last.X + last.Width);
+    }
+
+    /// <summary>The character nearest to a point of the box (x right, y down), for placing a caret by pointer.</summary>
+    public int CharacterAt(Vector2 point)
+    {
+        if (Lines.Count == 0) return 0;
+        var line = Lines.Count - 1;
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            if (point.Y < Lines[i].Top + Lines[i].Height) { line = i; break; }
+        }
+        var best = Lines[line].FirstCharacter + Lines[line].CharacterCount;
+        foreach (var piece in Pieces.Where(piece => piece.Line == line))
+        {
+            for (var c = 0; c < piece.CharacterCount; c++)
+            {
+                var left = piece.X + piece.CharacterLefts[c];
+                var right = c + 1 < piece.CharacterCount ? piece.X + piece.CharacterLefts[c + 1] : piece.X + piece.Width;
+                if (point.X < (left + right) / 2f) return Math.Min(best, piece.FirstCharacter + c);
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,10 @@
+using Kestle.Engine.Mathematics;
+
+namespace Kestle.Engine.Canvas;
+
+/// <summary>
+/// A text or a pressable control on screen, as a player would find it. <see cref="Bounds"/> is in window pixels with y
+/// down from the top-left corner, as screenshots and taps count them. <see cref="OnTop"/> tells whether a tap at its
+/// centre reaches it, and not something lying over it.
+/// </summary>
+public sealed record VisibleElement(string Name, string? Text, Rect Bounds, bool Pressable, bool Interactable, bool OnTop);

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Tests.Canvas;
+
+public sealed class HitTestTests : CanvasTest
+{
+    /// <summary>A screen dimmed by an inert group, with one button raised above the dim by its own canvas.</summary>
+    private (Button Covered, Button Raised, SceneObject Dim) Tutorial()
+    {
+        var root = Root();
+        var screen = Element(root, "Screen", new Vector2(1920, 1080));
+        var group = screen.SceneObject.AddComponent(new CanvasGroup { Interactable = false });
+        var covered = Element(screen, "Covered", new Vector2(200, 100), new Vector2(-400, 0));
+        covered.SceneObject.AddComponent<Slab>();
+        var coveredButton = covered.SceneObject.AddComponent<Button>();
+        var raised = Element(screen, "Raised", new Vector2(200, 100), new Vector2(400, 0));
+        raised.SceneObject.AddComponent<Slab>();
+        raised.SceneObject.AddComponent(new Engine.Canvas.Canvas { OverrideSorting = true, SortingOrder = 10 });
+        var raisedButton = raised.SceneObject.AddComponent<Button>();
+        var dim = Element(root, "Dim", Vector2.Zero);
+        dim.Stretch();
+        dim.SceneObject.AddComponent(new Image { Color = new Color(0, 0, 0, 0.6f) });
+        Assert.False(group.Interactable);
+        return (coveredButton, raisedButton, dim.SceneObject);
+    }
+
+    [Fact]
+    public void A_raised_canvas_is_hit_above_the_dim_that_covers_its_siblings()
+    {
+        var (_, _, dim) = Tutorial();
+
+        var overRaised = CanvasHitTest.RaycastAll(new Vector2(960 + 400, 540));
+        var overCovered = CanvasHitTest.RaycastAll(new Vector2(960 - 400, 540));
+
+        Assert.Equal("Raised", overRaised[0].SceneObject!.Name);
+        Assert.Equal(dim, overRaised[1].SceneObject);
+        Assert.Equal(dim, overCovered[0].SceneObject);
+        Assert.Equal("Covered", overCovered[1].SceneObject!.Name);
+    }
+
+    [Fact]
+    public void The_groups_above_a_raised_canvas_do_not_make_its_button_inert()
+    {
+        var (covered, raised, _) = Tutorial();
+
+        Assert.False(covered.IsInteractable());
+        Assert.True(raised.IsInteractable());
+    }
+
+    [Fact]
+    public void The_query_reports_the_raised_button_on_top_and_the_covered_one_under_the_dim()
+    {
+        Tutorial();
+
+        var pressables = CanvasQuery.Visible().Where(element => element.Pressable).ToDictionary(element => element.Name);
+
+        Assert.True(pressables["Raised"].OnTop);
+        Assert.True(pressables["Raised"].Interactable);
+        Assert.False(pressables["Covered"].OnTop);
+        Assert.False(pressables["Covered"].Interactable);
+        // 1920x1080 reference in a window of the same size: the raised button's centre is 400 right of the middle.
+        Assert.Equal(new Rect(1260, 490, 200, 100), pressables["Raised"].Bounds);
+    }
+
+    [Fact]
+    public void A_tap_reaches_the_raised_button_and_not_the_covered_one()
+    {
+        var (covered, raised, _) = Tutorial();
+        new SceneObject("Events").AddComponent<EventSystem>();
+        var clicks = new List<string>();
+        covered.OnClick.AddListener(() => clicks.Add("covered"));
+        raised.OnClick.AddListener(() => clicks.Add("raised"));
+
+        Tap(960 - 400, 540);
+        Tap(960 + 400, 540);
+        Frame();
+
+        Assert.Equal(["raised"], clicks);
+    }
+
+    private static void Tap(float x, float y)
+    {
+        CanvasInput.PointerMoved(x, y);
+        CanvasInput.PointerPressed(x, y);
+        CanvasInput.PointerReleased(x, y);
+    }
+}
