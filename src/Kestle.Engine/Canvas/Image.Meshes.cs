@@ -33,21 +33,21 @@ public partial class Image
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var fromRight = FillOrigin == FillOrigin.Right;
-                var x0 = fromRight ? 1f - amount : 0f;
-                var x1 = fromRight ? 1f : amount;
-                mesh.AddQuad(rect.PointAt(new Vector2(x0, 0f)), rect.PointAt(new Vector2(x1, 1f)), new Vector2(x0, 0f), new Vector2(x1, 1f), color);
-                break;
-            }
+                {
+                    var fromRight = FillOrigin == FillOrigin.Right;
+                    var x0 = fromRight ? 1f - amount : 0f;
+                    var x1 = fromRight ? 1f : amount;
+                    mesh.AddQuad(rect.PointAt(new Vector2(x0, 0f)), rect.PointAt(new Vector2(x1, 1f)), new Vector2(x0, 0f), new Vector2(x1, 1f), color);
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                var fromTop = FillOrigin == FillOrigin.Top;
-                var y0 = fromTop ? 1f - amount : 0f;
-                var y1 = fromTop ? 1f : amount;
-                mesh.AddQuad(rect.PointAt(new Vector2(0f, y0)), rect.PointAt(new Vector2(1f, y1)), new Vector2(0f, y0), new Vector2(1f, y1), color);
-                break;
-            }
+                {
+                    var fromTop = FillOrigin == FillOrigin.Top;
+                    var y0 = fromTop ? 1f - amount : 0f;
+                    var y1 = fromTop ? 1f : amount;
+                    mesh.AddQuad(rect.PointAt(new Vector2(0f, y0)), rect.PointAt(new Vector2(1f, y1)), new Vector2(0f, y0), new Vector2(1f, y1), color);
+                    break;
+                }
             default:
                 BuildRadial(rect, amount, color);
                 break;

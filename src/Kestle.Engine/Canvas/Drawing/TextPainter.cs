@@ -19,8 +19,12 @@ internal static class TextPainter
         using var fill = new SKPaint { IsAntialias = true, ColorFilter = grey };
         using var stroke = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round,
-            StrokeWidth = label.OutlineWidth * 2f, ColorFilter = grey,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeWidth = label.OutlineWidth * 2f,
+            ColorFilter = grey,
         };
 
         var passes = label.OutlineWidth > 0f ? 2 : 1;
