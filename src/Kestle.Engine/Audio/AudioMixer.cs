@@ -17,7 +17,7 @@ public sealed class AudioMixer : IDisposable
 
     private readonly List<AudioSource> sources = [];
     private readonly SoftLimiter limiter;
-    private readonly IAudioOutput? output;
+    private IAudioOutput? output;
     private readonly float[] block = new float[4096];
     private double clockFrames;
     private List<float>? recording;
@@ -40,8 +40,17 @@ public sealed class AudioMixer : IDisposable
     /// <summary>The mixer that sources play into unless they name another.</summary>
     public static AudioMixer Current { get; set; } = new();
 
-    /// <summary>Opens the sound device and makes a mixer for it; without a device the mixer runs on the game's clock.</summary>
-    public static AudioMixer OpenDevice() => new(SdlAudioOutput.TryOpen(DefaultSampleRate));
+    /// <summary>
+    /// Sends the mix to the sound device from now on; false when there is none (or only the dummy driver's), and the
+    /// mixer stays on the game's clock. Sources, groups and the listener stay as they are.
+    /// </summary>
+    public bool OpenDevice()
+    {
+        if (output is not null) return true;
+        output = SdlAudioOutput.TryOpen(SampleRate);
+        clockFrames = 0;
+        return output is not null;
+    }
 
     public int SampleRate { get; }
 
@@ -117,7 +126,12 @@ public sealed class AudioMixer : IDisposable
         limiter.Reset();
     }
 
-    public void Dispose() => output?.Dispose();
+    /// <summary>Closes the sound device; the mixer goes back to the game's clock.</summary>
+    public void Dispose()
+    {
+        output?.Dispose();
+        output = null;
+    }
 
     internal void Attach(AudioSource source)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Audio;
 
@@ -6,8 +7,9 @@ namespace Kestle.Engine.Audio;
 /// Plays clips into the mixer: one main clip (which may loop, and can be paused and sought by sample) and any number of
 /// one-shots that overlap it. Volume, pitch and pan are read at every mix, so a change reaches every sound already
 /// playing. <see cref="IsPlaying"/> is true from the moment of <see cref="Play"/> and falls by itself when the sound ends.
+/// A 3D sound stands where its object stands. Disabling the source stops it.
 /// </summary>
-public sealed partial class AudioSource
+public sealed partial class AudioSource : Component
 {
     private readonly List<Voice> oneShots = [];
     private Voice? main;
@@ -59,8 +61,11 @@ public sealed partial class AudioSource
     /// <summary>The group this source plays into; the master group when not set.</summary>
     public AudioGroup? Group { get; set; }
 
-    /// <summary>Where the sound is, for the 3D part of it.</summary>
-    public Vector3 Position { get; set; }
+    /// <summary>Plays the clip each time the source is enabled.</summary>
+    public bool PlayOnEnable { get; set; }
+
+    /// <summary>Where the sound is, for the 3D part of it: where its object stands.</summary>
+    public Vector3 Position => SceneObject.IsAlive() ? Transform.Position : Vector3.Zero;
 
     public bool IsPaused { get; private set; }
 
@@ -122,6 +127,13 @@ public sealed partial class AudioSource
     public void Pause() => IsPaused = main is { Finished: false } || oneShots.Count > 0;
 
     public void UnPause() => IsPaused = false;
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
+    }
+
+    protected override void OnDisable() => Stop();
 
     private void Attach() => (Mixer ?? AudioMixer.Current).Attach(this);
 }

@@ -1,13 +1,20 @@
 using System.Numerics;
 using Kestle.Engine.Audio;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Tests.Audio;
 
-public sealed class AudioMixerTests
+public sealed class AudioMixerTests : EngineTest
 {
     private readonly AudioMixer mixer = new();
 
-    private AudioSource Source(AudioClip? clip = null) => new() { Mixer = mixer, Clip = clip };
+    private AudioSource Source(AudioClip? clip = null)
+    {
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        (source.Mixer, source.Clip) = (mixer, clip);
+        return source;
+    }
 
     [Fact]
     public void Loud_sounds_played_together_stay_under_full_scale()
@@ -101,7 +108,7 @@ public sealed class AudioMixerTests
     {
         var source = Source(TestClips.Constant(0.5f, 48000));
         (source.SpatialBlend, source.Rolloff, source.MinDistance, source.MaxDistance) = (1, rolloff, 1, 10);
-        source.Position = new Vector3(0, 0, distance);
+        source.Transform.Position = new Vector3(0, 0, distance);
         source.Play();
 
         var output = TestClips.Render(mixer, 0.01f);
@@ -114,7 +121,7 @@ public sealed class AudioMixerTests
     {
         var source = Source(TestClips.Constant(0.5f, 48000));
         source.SpatialBlend = 1;
-        source.Position = new Vector3(1, 0, 0);
+        source.Transform.Position = new Vector3(1, 0, 0);
         source.Play();
 
         var output = TestClips.Render(mixer, 0.01f);
@@ -154,5 +161,41 @@ public sealed class AudioMixerTests
         TestClips.Render(mixer, 0.1f);
         Assert.Equal(40800, source.TimeSamples);
         Assert.Equal(0.85f, source.Time, 0.001f);
+    }
+
+    [Fact]
+    public void In_the_frame_loop_a_sound_ends_on_the_game_clock_and_a_disabled_source_falls_silent()
+    {
+        FrameRunner.Start([]);
+        AudioMixer.Current = mixer;
+        var shortSound = Source(TestClips.Constant(0.1f, 4800));
+        var longSound = Source(TestClips.Constant(0.1f, 48000));
+        shortSound.Play();
+        longSound.Play();
+
+        FrameRunner.RunFrames(7, 1.0 / 60);
+        Assert.Equal((false, true), (shortSound.IsPlaying, longSound.IsPlaying));
+
+        longSound.Enabled = false;
+
+        Assert.False(longSound.IsPlaying);
+        Assert.False(mixer.HasDevice);
+    }
+
+    [Fact]
+    public void The_listener_places_the_ears_where_its_object_stands()
+    {
+        FrameRunner.Start([]);
+        AudioMixer.Current = mixer;
+        var ears = new SceneObject("camera").AddComponent<AudioListener>();
+        ears.Transform.Position = new Vector3(10, 0, 0);
+        var source = Source(TestClips.Constant(0.5f, 48000));
+        (source.SpatialBlend, source.Transform.Position) = (1, new Vector3(8, 0, 0));
+        source.Play();
+
+        FrameRunner.RunFrame(1.0 / 60);
+        var output = TestClips.Render(mixer, 0.01f);
+
+        Assert.Equal((0.25f, 0f), (output[^2], output[^1]));
     }
 }

@@ -1,10 +1,11 @@
 using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Synthesis;
+using Kestle.Engine.Objects;
 using Xunit.Abstractions;
 
 namespace Kestle.Engine.Tests.Audio;
 
-public sealed class SynthesisTests(ITestOutputHelper output)
+public sealed class SynthesisTests(ITestOutputHelper output) : EngineTest
 {
     [Theory]
     [InlineData(0, 0)]
@@ -29,7 +30,8 @@ public sealed class SynthesisTests(ITestOutputHelper output)
     public void A_chord_of_every_instrument_played_at_once_through_the_mixer_stays_under_full_scale()
     {
         var mixer = new AudioMixer();
-        var source = new AudioSource { Mixer = mixer };
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        source.Mixer = mixer;
         mixer.StartRecording();
         var clips = Enum.GetValues<Instrument>().Select(i => Synth.Chord($"{i}", i, [0, 2, 4, 5], held: 0.8f)).ToArray();
         foreach (var clip in clips) source.PlayOneShot(clip);
@@ -58,7 +60,8 @@ public sealed class SynthesisTests(ITestOutputHelper output)
         var loop = sequencer.RenderLoop("meadow", bars);
 
         var mixer = new AudioMixer();
-        var source = new AudioSource { Mixer = mixer, Clip = loop, Loop = true };
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        (source.Mixer, source.Clip, source.Loop) = (mixer, loop, true);
         source.Play();
         mixer.StartRecording();
         for (var i = 0; i < 2 * loop.Samples / 800 + 1; i++) mixer.Update(800f / mixer.SampleRate);

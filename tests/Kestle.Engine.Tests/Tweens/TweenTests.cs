@@ -1,12 +1,13 @@
 using System.Numerics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
 
 namespace Kestle.Engine.Tests.Tweens;
 
-[Collection(TweenCollection.Name)]
-public sealed class TweenTests : IDisposable
+public sealed class TweenTests : EngineTest
 {
-    public void Dispose() => Kestle.Engine.Tweens.Tweens.KillAll();
+    public TweenTests() => Kestle.Engine.Tweens.Tweens.KillAll();
 
     private static void Run(float seconds, float step = 1 / 60f, float timeScale = 1)
     {
@@ -239,5 +240,38 @@ public sealed class TweenTests : IDisposable
     {
         await tween;
         return "done";
+    }
+
+    [Fact]
+    public void In_the_frame_loop_a_transform_tween_runs_and_stops_when_its_object_is_destroyed()
+    {
+        FrameRunner.Start([]);
+        var box = new SceneObject("box");
+        var grow = box.Transform.TweenScale(2, 1).SetEase(Ease.Linear);
+        var spin = box.Transform.TweenLocalEuler(new Vector3(0, 90, 0), 1).SetEase(Ease.Linear).SetLateTick();
+
+        FrameRunner.RunFrames(30);
+        Assert.Equal(1.5f, box.Transform.LocalScale.X, 0.02f);
+        Assert.Equal(45, box.Transform.LocalEulerAngles.Y, 1);
+
+        box.Destroy();
+        FrameRunner.RunFrames(2);
+
+        Assert.True(grow.IsKilled && spin.IsKilled);
+    }
+
+    [Fact]
+    public void In_the_frame_loop_a_pause_holds_game_time_tweens_and_not_real_time_ones()
+    {
+        FrameRunner.Start([]);
+        var box = new SceneObject("box");
+        box.Transform.ShakeLocalPosition(10, 0.333f);
+        box.Transform.TweenScale(0.3f, 0.2f).From(Vector3.One).SetEase(Ease.OutBack).SetRealTime();
+        Time.TimeScale = 0;
+
+        FrameRunner.RunFrames(15);
+
+        Assert.Equal(Vector3.Zero, box.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.3f), box.Transform.LocalScale);
     }
 }
