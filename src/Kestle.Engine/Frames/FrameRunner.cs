@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -65,6 +66,8 @@ public static class FrameRunner
     {
         MainThread.Install();
         SceneManager.Clear();
+        AssetLoader.Clear();
+        AssetCatalog.Clear();
         ComponentRunner.Clear();
         WaitScheduler.Clear();
         MainThread.Clear();

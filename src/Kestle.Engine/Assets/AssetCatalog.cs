@@ -1,0 +1,98 @@
+using System.Reflection;
+
+namespace Kestle.Engine.Assets;
+
+/// <summary>
+/// What can be loaded: a builder for each key, registered by content. A key is compared as text, exactly. The catalogue
+/// knows what type each key holds without building anything, also for sub-objects ("Atlas[name]").
+/// </summary>
+public static class AssetCatalog
+{
+    private static readonly Dictionary<string, AssetEntryDefinition> Builders = new(StringComparer.Ordinal);
+
+    /// <summary>Every registered key, in no set order.</summary>
+    public static IReadOnlyCollection<string> Keys => Builders.Keys;
+
+    /// <summary>Registers a builder that makes the asset at once.</summary>
+    public static void Register<T>(string key, Func<T> build) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Add(key, typeof(T), _ => Task.FromResult<object>(build()));
+    }
+
+    /// <summary>Registers a builder that takes time (reads files, synthesises sound); it may await engine waits.</summary>
+    public static void Register<T>(string key, Func<CancellationToken, Task<T>> build) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Add(key, typeof(T), async token => await build(token));
+    }
+
+    /// <summary>Registers every <see cref="AssetBuilderAttribute"/> method of <paramref name="assembly"/>.</summary>
+    public static void RegisterBuilders(Assembly assembly)
+    {
+        const BindingFlags anyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var type in assembly.GetTypes())
+        {
+            foreach (var method in type.GetMethods(anyStatic))
+            {
+                foreach (var attribute in method.GetCustomAttributes<AssetBuilderAttribute>()) RegisterMethod(attribute.Key, method);
+            }
+        }
+    }
+
+    /// <summary>True when <paramref name="key"/> (or the asset of "Key[Name]") is registered.</summary>
+    public static bool Contains(string key) => Builders.ContainsKey(AssetReference.Parse(key).Key);
+
+    /// <summary>
+    /// The type that <paramref name="reference"/> holds, without building it: the registered type, or for a sub-object
+    /// the part type of the asset's <see cref="ISubAssets{TPart}"/>. Null for an unknown key.
+    /// </summary>
+    public static Type? TypeOf(AssetReference reference)
+    {
+        if (!Builders.TryGetValue(reference.Key, out var definition)) return null;
+        if (reference.SubObject is null) return definition.Type;
+        return PartTypeOf(definition.Type);
+    }
+
+    internal static AssetEntryDefinition Get(string key) =>
+        Builders.TryGetValue(key, out var definition)
+            ? definition
+            : throw new KeyNotFoundException($"No asset is registered under \"{key}\".");
+
+    internal static Type? PartTypeOf(Type assetType) =>
+        assetType.GetInterfaces()
+            .FirstOrDefault(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(ISubAssets<>))
+            ?.GetGenericArguments()[0];
+
+    /// <summary>Forgets every builder; for a fresh start of the engine in tests.</summary>
+    internal static void Clear() => Builders.Clear();
+
+    private static void Add(string key, Type type, Func<CancellationToken, Task<object>> build)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(key);
+        if (key.Contains('[') || key.Contains(']'))
+            throw new ArgumentException($"\"{key}\" cannot be an asset key: brackets name a sub-object.", nameof(key));
+        if (!Builders.TryAdd(key, new AssetEntryDefinition(key, type, build)))
+            throw new InvalidOperationException($"Two assets are registered under \"{key}\".");
+    }
+
+    private static void RegisterMethod(string key, MethodInfo method)
+    {
+        if (method.GetParameters().Length != 0 || method.ReturnType == typeof(void))
+            throw new InvalidOperationException($"The asset builder {method.DeclaringType?.Name}.{method.Name} must take nothing and return the asset.");
+
+        var returns = method.ReturnType;
+        if (returns.IsGenericType && returns.GetGenericTypeDefinition() == typeof(Task<>))
+        {
+            Add(key, returns.GetGenericArguments()[0], async _ =>
+            {
+                var task = (Task)method.Invoke(null, null)!;
+                await task;
+                return returns.GetProperty("Result")!.GetValue(task)!;
+            });
+            return;
+        }
+
+        Add(key, returns, _ => Task.FromResult(method.Invoke(null, null)!));
+    }
+}
