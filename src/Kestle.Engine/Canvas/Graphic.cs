@@ -47,6 +47,7 @@ public abstract class Graphic : Component
     /// <summary>Asks the layout pass to measure this element again.</summary>
     public void SetLayoutDirty()
     {
+        if (SceneObject is null) return;
         if (Transform is RectTransform rect) Layout.LayoutRebuilder.MarkLayoutForRebuild(rect);
     }
 
@@ -56,5 +57,9 @@ public abstract class Graphic : Component
     /// <summary>Draws the graphic; the context's matrix already maps the rectangle.</summary>
     internal abstract void Draw(DrawContext context);
 
-    protected override void OnEnable() => SetVerticesDirty();
+    protected override void OnEnable()
+    {
+        SetVerticesDirty();
+        SetLayoutDirty();
+    }
 }

@@ -90,7 +90,8 @@ public class Label : Graphic, ILayoutElement
     {
         layout = null;
         SetVerticesDirty();
-        if (Transform is RectTransform) SetLayoutDirty();
+        // Content sets the text before the label is attached; it is laid out when it is enabled.
+        if (SceneObject is not null) SetLayoutDirty();
     }
 
     private TextLayout LayoutFor(float? wrapWidth, float? size = null)

@@ -36,7 +36,7 @@ internal static class ImagePainter
 
         using var shader = sprite is null ? null
             : sprite.Image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        using var paint = new SKPaint { IsAntialias = true, Shader = shader, ColorFilter = image.Greyscale ? Grey : null };
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Shader = shader, ColorFilter = image.Greyscale ? Grey : null };
 
         if (image.OutlineWidth > 0f)
         {

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using SkiaSharp;
+
+namespace Kestle.Engine.Tests.Canvas;
+
+public sealed class DrawingTests : CanvasTest
+{
+    private static readonly Color Ink = Color.Hex("#2B2457");
+
+    /// <summary>A card with a title, two slab buttons and outlined white text over a sky gradient.</summary>
+    private static void Sample()
+    {
+        var root = Root(1280, 720);
+        var sky = Element(root, "Sky", Vector2.Zero);
+        sky.Stretch();
+        sky.SceneObject.AddComponent(new Image { Color = Color.Hex("#47B5FF"), GradientBottom = Color.Hex("#E9F9FF") });
+
+        var banner = Element(root, "Banner", new Vector2(1200, 100), new Vector2(0, -90), anchor: new Vector2(0.5f, 1f));
+        banner.SceneObject.AddComponent(new Label { Text = "Naming <color=#FFC933>fractions</color>", FontSize = 64, Color = Color.White, OutlineWidth = 5 });
+
+        var card = Element(root, "Card", new Vector2(1000, 560), new Vector2(0, -60));
+        card.SceneObject.AddComponent(new Slab { Color = Color.White, LipColor = Color.Hex("#C9C4EE"), Radius = 48, LipDepth = 12 });
+        var title = Element(card, "Title", new Vector2(900, 120), new Vector2(0, -90), anchor: new Vector2(0.5f, 1f));
+        title.SceneObject.AddComponent(new Label { Text = "What fraction of the bar is <b>blue</b>? 🍎", Font = Font.Learning, FontSize = 52, Color = Ink });
+
+        var quiet = Element(card, "Quiet", new Vector2(380, 140), new Vector2(-220, 120), anchor: new Vector2(0.5f, 0f));
+        quiet.SceneObject.AddComponent(new Slab { Color = Color.Hex("#F1EFFF"), LipColor = Color.Hex("#C9C4EE") });
+        var quietText = Element(quiet, "Text", new Vector2(360, 120), new Vector2(0, 6));
+        quietText.SceneObject.AddComponent(new Label { Text = "I don't know", FontSize = 44, Color = Ink });
+
+        var go = Element(card, "Go", new Vector2(380, 140), new Vector2(220, 120), anchor: new Vector2(0.5f, 0f));
+        go.SceneObject.AddComponent(new Slab { Color = Color.Hex("#3ECF6E"), LipColor = Color.Hex("#1F9A4C") });
+        var goText = Element(go, "Text", new Vector2(360, 120), new Vector2(0, 6));
+        goText.SceneObject.AddComponent(new Label { Text = "Confirm", FontSize = 56, Color = Color.White, OutlineWidth = 5 });
+    }
+
+    [Fact]
+    public void The_sample_draws_sky_card_slabs_and_outlined_text_where_they_stand()
+    {
+        Sample();
+
+        using var picture = Render(1280, 720);
+        if (Environment.GetEnvironmentVariable("KESTLE_CANVAS_PICTURE") is { Length: > 0 } path)
+        {
+            using var file = File.Create(path);
+            picture.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
+
+        // The sky runs from blue at the top to pale at the bottom, beside the card.
+        Assert.True(picture.GetPixel(20, 5).Blue > 240 && picture.GetPixel(20, 5).Red < 110);
+        Assert.True(picture.GetPixel(20, 715).Red > 200);
+        // The card's white face and, below the green button's face, its darker lip.
+        Assert.Equal(SKColors.White, picture.GetPixel(640, 250));
+        // At 1280x720 a reference unit is two thirds of a pixel: the button's face spans rows 460 to 546, its lip to 553.
+        var goCentre = picture.GetPixel(675, 525);
+        Assert.True(goCentre.Green > 180 && goCentre.Red < 100, $"green face, got {goCentre}");
+        var goLip = picture.GetPixel(700, 550);
+        Assert.True(goLip.Green is > 120 and < 170 && goLip.Red < 60, $"darker lip, got {goLip}");
+        // Outlined white title text: both white and ink pixels appear in the banner.
+        var banner = Pixels(picture, new SKRectI(300, 25, 980, 95));
+        Assert.Contains(banner, c => c.Red > 240 && c.Green > 240 && c.Blue > 240);
+        Assert.Contains(banner, c => c.Red < 70 && c.Blue < 110 && c.Blue > 60);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 15, 50, true)]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 70, 50, false)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Bottom, 0.5f, 50, 80, true)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Bottom, 0.5f, 50, 20, false)]
+    [InlineData(FillMethod.Radial360, FillOrigin.Top, 0.25f, 80, 20, true)]
+    [InlineData(FillMethod.Radial360, FillOrigin.Top, 0.25f, 20, 20, false)]
+    public void A_filled_image_shows_only_its_filled_part(FillMethod method, FillOrigin origin, float amount, int x, int y, bool filled)
+    {
+        var root = Root(100, 100);
+        root.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(100, 100);
+        CanvasFrame.Resize(new Vector2(100, 100));
+        var image = Element(root, "Ring", new Vector2(100, 100));
+        image.SceneObject.AddComponent(new Image { Type = ImageType.Filled, FillMethod = method, FillOrigin = origin, FillAmount = amount, Color = Color.White });
+
+        using var picture = Render(100, 100);
+
+        Assert.Equal(filled, picture.GetPixel(x, y).Red > 200);
+    }
+
+    [Fact]
+    public void A_grey_image_loses_its_colour_and_a_tint_multiplies_it()
+    {
+        var root = Root(100, 100);
+        root.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(100, 100);
+        CanvasFrame.Resize(new Vector2(100, 100));
+        Element(root, "Grey", new Vector2(50, 100), new Vector2(-25, 0)).SceneObject.AddComponent(new Image { Color = new Color(1, 0, 0), Greyscale = true });
+        Element(root, "Tinted", new Vector2(50, 100), new Vector2(25, 0)).SceneObject.AddComponent(new Image { Color = new Color(1, 1, 0), Tint = new Color(1, 0.5f, 1) });
+
+        using var picture = Render(100, 100);
+
+        var grey = picture.GetPixel(25, 50);
+        Assert.True(grey.Red == grey.Green && grey.Green == grey.Blue && grey.Red is > 60 and < 90, $"grey, got {grey}");
+        var tinted = picture.GetPixel(75, 50);
+        Assert.Equal((255, 128, 0), ((int)tinted.Red, (int)tinted.Green, (int)tinted.Blue));
+    }
+
+    private static List<SKColor> Pixels(SKBitmap bitmap, SKRectI area)
+    {
+        var pixels = new List<SKColor>();
+        for (var y = area.Top; y < area.Bottom; y++)
+            for (var x = area.Left; x < area.Right; x++) pixels.Add(bitmap.GetPixel(x, y));
+        return pixels;
+    }
+}
