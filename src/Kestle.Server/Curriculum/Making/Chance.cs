@@ -15,7 +15,7 @@ internal sealed class Chance(int seed)
 
     public T Pick<T>(IReadOnlyList<T> items) => items[random.Next(items.Count)];
 
-    public T Pick<T>(params T[] items) => items[random.Next(items.Length)];
+    public T Either<T>(params T[] items) => items[random.Next(items.Length)];
 
     public List<T> Shuffled<T>(IEnumerable<T> items)
     {

@@ -9,17 +9,18 @@ namespace Kestle.Server.Curriculum.Pictures;
 internal sealed class NumberLinePicture(IReadOnlyList<string> labels, int? marked = null, IReadOnlyList<(int From, int To)>? jumps = null) : Picture
 {
     private const float Margin = 70;
-    private const float LineY = 190;
 
     public IReadOnlyList<string> Labels { get; } = labels;
 
     public int? Marked { get; } = marked;
 
+    private float LineY => jumps is { Count: > 0 } ? 190 : 100;
+
     private float Step => Math.Min(110, (1300f - Margin * 2) / Math.Max(1, Labels.Count - 1));
 
     public override int Width => (int)(Margin * 2 + Step * (Labels.Count - 1));
 
-    public override int Height => 300;
+    public override int Height => (int)LineY + 110;
 
     public float XOf(int tick) => Margin + tick * Step;
 

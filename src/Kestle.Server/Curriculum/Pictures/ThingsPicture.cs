@@ -1,7 +1,7 @@
 namespace Kestle.Server.Curriculum.Pictures;
 
 /// <summary>
-/// Groups of things to count, side by side, each in rows of five (ten in a row for larger counts). The last
+/// Groups of things to count, side by side, each in rows of five like a ten frame (rows of ten past ten). The last
 /// <see cref="Crossed"/> things of the last group are crossed out, for taking away.
 /// </summary>
 internal sealed class ThingsPicture : Picture
@@ -28,7 +28,7 @@ internal sealed class ThingsPicture : Picture
     /// <summary>How many things the picture shows, crossed ones included.</summary>
     public int Count => Groups.Sum(g => g.Count);
 
-    private int Columns => Groups.Max(g => g.Count) > 10 || Groups.Count > 1 && Groups.Max(g => g.Count) > 5 && Groups.Count < 3 ? 10 : 5;
+    private int Columns => Groups.Count == 1 && Groups[0].Count > 10 ? 10 : 5;
 
     private int ColumnsOf(int count) => Math.Max(1, Math.Min(count, Columns));
 

@@ -90,7 +90,8 @@ internal static class KindergartenSkills
         q.Explain($"Touch each {thing.One} once as you count. The last number you say is {n}.");
     }
 
-    private static string Reversed(int n) => n < 10 ? (n + 10).ToString(System.Globalization.CultureInfo.InvariantCulture) : new string(n.ToString(System.Globalization.CultureInfo.InvariantCulture).Reverse().ToArray());
+    /// <summary>The number written with its digits swapped, as children do with the teens (17 written 71).</summary>
+    private static string Reversed(int n) => n is > 10 and < 20 ? $"{n % 10}1" : QuestionMaker.Plain(n + 10);
 
     private static void OneMore(QuestionMaker q)
     {
@@ -387,7 +388,7 @@ internal static class KindergartenSkills
 
     private static void SidesAndCorners(QuestionMaker q)
     {
-        var kind = q.Chance.Pick(ShapeKind.Triangle, ShapeKind.Square, ShapeKind.Rectangle, ShapeKind.Pentagon, ShapeKind.Hexagon, ShapeKind.Circle);
+        var kind = q.Chance.Either(ShapeKind.Triangle, ShapeKind.Square, ShapeKind.Rectangle, ShapeKind.Pentagon, ShapeKind.Hexagon, ShapeKind.Circle);
         var shape = Shape.Of(kind);
         var corners = q.Chance.Coin();
         var word = corners ? "corners" : "sides";
@@ -400,7 +401,7 @@ internal static class KindergartenSkills
 
     private static void BuildShapes(QuestionMaker q)
     {
-        var kind = q.Chance.Pick(ShapeKind.Triangle, ShapeKind.Square, ShapeKind.Pentagon, ShapeKind.Hexagon, ShapeKind.Rectangle);
+        var kind = q.Chance.Either(ShapeKind.Triangle, ShapeKind.Square, ShapeKind.Pentagon, ShapeKind.Hexagon, ShapeKind.Rectangle);
         var shape = Shape.Of(kind);
         if (q.Chance.Coin())
         {
