@@ -53,23 +53,23 @@ internal static class Arithmetic
         switch (op)
         {
             case Operation.Subtract:
-            {
-                var a = chance.Int(minA, maxA);
-                var b = chance.Int(minB, Math.Min(maxB, a));
-                return (a, b);
-            }
+                {
+                    var a = chance.Int(minA, maxA);
+                    var b = chance.Int(minB, Math.Min(maxB, a));
+                    return (a, b);
+                }
             case Operation.Divide:
-            {
-                var b = chance.Int(Math.Max(1, minB), maxB);
-                var quotient = chance.Int(Math.Max(1, minA), maxA);
-                return ((long)b * quotient, b);
-            }
+                {
+                    var b = chance.Int(Math.Max(1, minB), maxB);
+                    var quotient = chance.Int(Math.Max(1, minA), maxA);
+                    return ((long)b * quotient, b);
+                }
             default:
-            {
-                var a = chance.Int(minA, maxA);
-                var b = total is { } t ? chance.Int(minB, Math.Max(minB, Math.Min(maxB, t - a))) : chance.Int(minB, maxB);
-                return (a, b);
-            }
+                {
+                    var a = chance.Int(minA, maxA);
+                    var b = total is { } t ? chance.Int(minB, Math.Max(minB, Math.Min(maxB, t - a))) : chance.Int(minB, maxB);
+                    return (a, b);
+                }
         }
     }
 
@@ -99,13 +99,13 @@ internal static class Arithmetic
             case Operation.Multiply when a <= 10 && b <= 10:
                 return [$"{a} groups of {b}: count by {b}s {a} times. {sum}."];
             case Operation.Multiply:
-            {
-                var (big, small) = a >= b ? (a, b) : (b, a);
-                var parts = Places(big).ToList();
-                var pieces = string.Join(" + ", parts.Select(p => $"{Markup.Number(p)} × {Markup.Number(small)}"));
-                var values = string.Join(" + ", parts.Select(p => Markup.Number(p * small)));
-                return [$"Break {Markup.Number(big)} apart by place: {pieces}.", $"That is {values} = {Markup.Number(answer)}."];
-            }
+                {
+                    var (big, small) = a >= b ? (a, b) : (b, a);
+                    var parts = Places(big).ToList();
+                    var pieces = string.Join(" + ", parts.Select(p => $"{Markup.Number(p)} × {Markup.Number(small)}"));
+                    var values = string.Join(" + ", parts.Select(p => Markup.Number(p * small)));
+                    return [$"Break {Markup.Number(big)} apart by place: {pieces}.", $"That is {values} = {Markup.Number(answer)}."];
+                }
             default:
                 return [$"Think of multiplying: {Markup.Number(b)} × ? = {Markup.Number(a)}.", $"{Markup.Number(b)} × {Markup.Number(answer)} = {Markup.Number(a)}, so {sum}."];
         }
