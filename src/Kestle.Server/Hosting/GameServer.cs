@@ -29,9 +29,10 @@ public static class GameServer
         var assembly = typeof(GameServer).Assembly;
         var clock = new ServerClock(options.Time);
         var chance = new Chance(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue));
-        var catalogue = HandlerCatalogue.FromAssemblies(assembly);
+        Assembly[] assemblies = [assembly, .. options.ExtraAssemblies.Where(extra => extra != assembly)];
+        var catalogue = HandlerCatalogue.FromAssemblies(assemblies);
         var database = await Database.OpenAsync(
-            Path.Combine(options.DataFolder, "kestle.db"), Database.MigrationsOf(assembly), clock, cancellation);
+            Path.Combine(options.DataFolder, "kestle.db"), Database.MigrationsOf(assemblies), clock, cancellation);
         var certificate = LocalCertificate.LoadOrCreate(options.DataFolder, clock);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -57,6 +58,7 @@ public static class GameServer
 
         var app = builder.Build();
         var core = new ServerCore(options, clock, chance, database, catalogue, app.Services.GetRequiredService<ILoggerFactory>());
+        await database.InTransactionAsync(data => core.Replies.PruneAsync(data, clock.UnixMilliseconds), cancellation);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         var stopping = app.Lifetime.ApplicationStopping;
         foreach (var network in Enum.GetValues<Network>())
@@ -81,6 +83,11 @@ public static class GameServer
         }
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
         var connection = new SocketConnection(socket, core, network, http.Connection.RemoteIpAddress);
+        if (http.Request.Query["ticket"].ToString() is { Length: > 0 } ticket && core.Tickets.Redeem(ticket) is { } session)
+        {
+            connection.Session = session;
+            core.Pushes.Attach(connection, session.AccountId);
+        }
         await connection.RunAsync(stopping);
     }
 

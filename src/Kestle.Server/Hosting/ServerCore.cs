@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Kestle.Server.Storage;
 using Kestle.Server.Timing;
 using Kestle.Server.Wire;
@@ -8,6 +9,7 @@ namespace Kestle.Server.Hosting;
 /// <summary>What every part of a running server shares: its options, clock, luck, database and addresses.</summary>
 public sealed class ServerCore
 {
+    private readonly ConcurrentDictionary<Type, object> _services = new();
     private ServerAddresses? _addresses;
 
     internal ServerCore(
@@ -49,7 +51,16 @@ public sealed class ServerCore
 
     internal PushHub Pushes { get; } = new();
 
+    internal SocketTickets Tickets => field ??= new SocketTickets(Clock);
+
     internal Dispatcher Dispatcher { get; }
+
+    /// <summary>
+    /// The server's one instance of a feature's in-memory service (a throttle, a cache), made on first use. State that
+    /// must outlive the process belongs in the database instead.
+    /// </summary>
+    public T Service<T>()
+        where T : class, new() => (T)_services.GetOrAdd(typeof(T), _ => new T());
 
     /// <summary>Sends a push to every socket of an account now, outside any request (timers, the workshop).</summary>
     public Task PushAsync(long accountId, int action, object message, Network? network = null) =>

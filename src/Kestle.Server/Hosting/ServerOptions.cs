@@ -35,6 +35,12 @@ public sealed record ServerOptions
     /// <summary>How often the server asks a game on the main connection for a ping.</summary>
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// Assemblies whose handlers and migrations the server takes beside its own: the workshop's developer tools,
+    /// a test's probes.
+    /// </summary>
+    public IReadOnlyList<System.Reflection.Assembly> ExtraAssemblies { get; init; } = [];
+
     /// <summary>Where the server's log goes; by default warnings and errors to standard error.</summary>
     public Action<ILoggingBuilder>? Logging { get; init; }
 

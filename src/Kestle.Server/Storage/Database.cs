@@ -42,10 +42,10 @@ public sealed class Database
         return database;
     }
 
-    /// <summary>Every migration of an assembly, checked for unique numbers.</summary>
-    public static IReadOnlyList<IMigration> MigrationsOf(Assembly assembly)
+    /// <summary>Every migration of the assemblies, checked for unique numbers.</summary>
+    public static IReadOnlyList<IMigration> MigrationsOf(params Assembly[] assemblies)
     {
-        var steps = assembly.GetTypes()
+        var steps = assemblies.SelectMany(assembly => assembly.GetTypes())
             .Where(type => type is { IsClass: true, IsAbstract: false } && typeof(IMigration).IsAssignableFrom(type))
             .Select(type => (IMigration)Activator.CreateInstance(type)!)
             .OrderBy(step => step.Number)

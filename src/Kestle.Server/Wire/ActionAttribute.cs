@@ -13,6 +13,9 @@ public sealed class ActionAttribute(int id) : Attribute
     /// <summary>The connection whose socket carries the action; the main one unless said.</summary>
     public Network Network { get; init; } = Network.Main;
 
+    /// <summary>True when the handler answers on every connection, not only on <see cref="Network"/>.</summary>
+    public bool EveryNetwork { get; init; }
+
     /// <summary>
     /// True for the few actions that the game sends before anyone has logged in (sign-up, log-in, name checks).
     /// Every other action is refused on a socket without a live session, before its handler runs.
@@ -24,6 +27,12 @@ public sealed class ActionAttribute(int id) : Attribute
     /// correlation id in memory only, never in the database.
     /// </summary>
     public bool HoldsSecret { get; init; }
+
+    /// <summary>
+    /// True for a request that is simply run again when it comes again under the same correlation id, because it
+    /// changes nothing that a second run could double (a ping, a reconnect's session check).
+    /// </summary>
+    public bool RunsAgain { get; init; }
 
     /// <summary>True for the developer requests: they are unknown unless the server runs in developer mode.</summary>
     public bool DeveloperOnly { get; init; }

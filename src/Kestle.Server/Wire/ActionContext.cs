@@ -58,6 +58,10 @@ public sealed class ActionContext
     /// <summary>True when the server runs for a developer: developer actions are allowed.</summary>
     public bool DeveloperMode => Core.Options.DeveloperMode;
 
+    /// <summary>The server's one instance of a feature's in-memory service.</summary>
+    public T Service<T>()
+        where T : class, new() => Core.Service<T>();
+
     /// <summary>The addresses that this server answers on, for links that a reply carries.</summary>
     public ServerAddresses Addresses => Core.Addresses;
 
@@ -70,6 +74,17 @@ public sealed class ActionContext
     /// </summary>
     public long AccountId => Socket.Session?.AccountId
         ?? throw new RequestRefusedException(ErrorCodes.NotLoggedIn, "Log in first.");
+
+    /// <summary>
+    /// The address of a connection that opens in the asker's session: what a push that sends a game to a race or into
+    /// the open world names. It works once, within a minute.
+    /// </summary>
+    public Uri SocketAddressFor(Network network)
+    {
+        var session = Socket.Session ?? throw new RequestRefusedException(ErrorCodes.NotLoggedIn, "Log in first.");
+        var address = new UriBuilder(Core.Addresses.Socket(network)) { Query = "ticket=" + Core.Tickets.Issue(session) };
+        return address.Uri;
+    }
 
     /// <summary>Sends a push to every socket of an account after the request commits.</summary>
     public void Push(long accountId, int action, object message, Network? network = null) =>

@@ -16,7 +16,16 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
 {
     public async Task HandleAsync(SocketConnection socket, ReadOnlyMemory<byte> frame)
     {
-        var answer = await AnswerAsync(socket, frame);
+        Answer answer;
+        try
+        {
+            answer = await AnswerAsync(socket, frame);
+        }
+        catch (Exception failure) when (failure is not OperationCanceledException)
+        {
+            logger.LogError(failure, "A frame could not be answered");
+            answer = Fail("", 0, ErrorCodes.Internal, "The server could not read this frame.");
+        }
         await socket.SendAsync(answer.Frame);
         foreach (var push in answer.Pushes)
             await core.Pushes.PushAsync(push.AccountId, push.Action, push.Message, push.Network);
@@ -42,10 +51,14 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             if (ActionOf(root, correlationId) is not { } action)
                 return Fail(correlationId, 0, ErrorCodes.NotAnObject, "The frame names no action.");
             var handler = core.Catalogue.Find(socket.Network, action);
-            if (handler is null || (handler.Attribute.DeveloperOnly && !core.Options.DeveloperMode))
-                return Fail(correlationId, action, ErrorCodes.UnknownAction, $"No action {action} on this connection.");
-            if (!handler.Attribute.BeforeLogIn && socket.Session is null)
+            if (handler is { Attribute.DeveloperOnly: true } && !core.Options.DeveloperMode)
+                handler = null;
+            // Without a session every action but the few of the sign-in is refused alike, known or not, so that a
+            // stranger learns nothing of what the server answers.
+            if (handler is not { Attribute.BeforeLogIn: true } && socket.Session is null)
                 return Fail(correlationId, action, ErrorCodes.NotLoggedIn, "Log in first.");
+            if (handler is null)
+                return Fail(correlationId, action, ErrorCodes.UnknownAction, $"No action {action} on this connection.");
             try
             {
                 return await RunAsync(socket, handler, root, action, correlationId, Hash(frame.Span));
@@ -76,7 +89,8 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
                     throw new RequestRefusedException(ErrorCodes.NotLoggedIn, "The session has ended; log in again.");
             }
             var asker = socket.Session?.AccountId;
-            if (correlationId.Length > 0 && await core.Replies.FindAsync(data, correlationId) is { } stored
+            var replayable = correlationId.Length > 0 && !attribute.RunsAgain;
+            if (replayable && await core.Replies.FindAsync(data, correlationId) is { } stored
                 && (stored.StartedSession is null || await SessionStore.IsLiveAsync(data, stored.StartedSession.Id)))
             {
                 // Another account's id, or another frame under the same id, gets nothing of the stored reply.
@@ -88,7 +102,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             var reply = await handler.Invoke(root, context);
             var text = Envelope.Reply(correlationId, action, reply);
             var keep = new StoredReply(asker, frameHash, text, context.StartedSession);
-            if (correlationId.Length > 0)
+            if (replayable)
             {
                 if (attribute.HoldsSecret)
                     return new Outcome(text, context.QueuedPushes, context.StartedSession, context.EndedSession, keep);
@@ -112,8 +126,20 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         return new Answer(outcome.Frame, outcome.Pushes);
     }
 
-    private static string CorrelationIdOf(JsonElement root) =>
-        root.TryGetProperty("correlationId", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString()! : "";
+    private static string CorrelationIdOf(JsonElement root)
+    {
+        if (!root.TryGetProperty("correlationId", out var id) || id.ValueKind != JsonValueKind.String)
+            return "";
+        try
+        {
+            return id.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape of half a surrogate pair: no text can be made of it.
+            return "";
+        }
+    }
 
     private static int? ActionOf(JsonElement root, string correlationId)
     {

@@ -15,6 +15,9 @@ public static class ErrorCodes
     /// <summary>The action needs a live session and the socket has none.</summary>
     public const string NotLoggedIn = "NOT_LOGGED_IN";
 
+    /// <summary>The request names another account than the session's.</summary>
+    public const string NotYours = "NOT_YOURS";
+
     /// <summary>A correlation id came again with a different request.</summary>
     public const string ReusedCorrelationId = "REUSED_ID";
 

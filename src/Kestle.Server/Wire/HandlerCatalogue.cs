@@ -20,8 +20,9 @@ public sealed class HandlerCatalogue
 
     private HandlerCatalogue(Dictionary<(Network, int), BoundHandler> handlers) => _handlers = handlers;
 
-    /// <summary>Every handler found.</summary>
-    public IReadOnlyCollection<BoundHandler> Handlers => _handlers.Values;
+    /// <summary>Every handler found, with the connection it answers on (one entry a connection).</summary>
+    public IEnumerable<(Network Network, BoundHandler Handler)> Handlers =>
+        _handlers.Select(entry => (entry.Key.Item1, entry.Value));
 
     /// <summary>The handler of an action on a connection, if there is one.</summary>
     public BoundHandler? Find(Network network, int action) => _handlers.GetValueOrDefault((network, action));
@@ -47,10 +48,13 @@ public sealed class HandlerCatalogue
             if (contract is null)
                 throw new InvalidOperationException($"{type.FullName} has an [Action] attribute but is no handler.");
             var bound = Bind(type, contract, attribute);
-            if (handlers.TryGetValue((attribute.Network, attribute.Id), out var other))
-                throw new InvalidOperationException(
-                    $"Action {attribute.Id} on {attribute.Network} has two handlers: {other.Type.FullName} and {type.FullName}.");
-            handlers[(attribute.Network, attribute.Id)] = bound;
+            foreach (var network in attribute.EveryNetwork ? Enum.GetValues<Network>() : [attribute.Network])
+            {
+                if (handlers.TryGetValue((network, attribute.Id), out var other))
+                    throw new InvalidOperationException(
+                        $"Action {attribute.Id} on {network} has two handlers: {other.Type.FullName} and {type.FullName}.");
+                handlers[(network, attribute.Id)] = bound;
+            }
         }
         return new HandlerCatalogue(handlers);
     }

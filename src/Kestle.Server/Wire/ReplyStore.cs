@@ -11,6 +11,7 @@ internal sealed class ReplyStore(int memoryCapacity, TimeSpan keptFor)
 {
     private readonly ConcurrentDictionary<string, StoredReply> _secret = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _secretOrder = new();
+    private int _storedSincePrune;
 
     public TimeSpan KeptFor => keptFor;
 
@@ -31,6 +32,8 @@ internal sealed class ReplyStore(int memoryCapacity, TimeSpan keptFor)
             "VALUES (@id, @account, @action, @hash, @reply, @at) ON CONFLICT (correlation_id) DO NOTHING",
             ("id", correlationId), ("account", reply.AccountId), ("action", action),
             ("hash", reply.FrameHash), ("reply", reply.Reply), ("at", now));
+        if (Interlocked.Increment(ref _storedSincePrune) % 1000 == 0)
+            await PruneAsync(data, now);
     }
 
     /// <summary>Keeps a secret reply in memory; the oldest go first once the store is full.</summary>

@@ -40,6 +40,8 @@ internal sealed class SocketConnection
     {
         var chunk = ArrayPool<byte>.Shared.Rent(16 * 1024);
         var frame = new ArrayBufferWriter<byte>(16 * 1024);
+        using var closing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+        var pings = Network == Network.Main ? AskForPingsAsync(closing.Token) : Task.CompletedTask;
         try
         {
             while (_socket.State == WebSocketState.Open && !stopping.IsCancellationRequested)
@@ -72,12 +74,35 @@ internal sealed class SocketConnection
         }
         catch (Exception failure) when (failure is OperationCanceledException or WebSocketException)
         {
-            // The game went away or the server is stopping: nothing is owed to this socket.
+            // The game went away, broke the protocol or the server is stopping: nothing is owed to this socket.
         }
         finally
         {
+            await closing.CancelAsync();
+            await pings;
             ArrayPool<byte>.Shared.Return(chunk);
             _core.Pushes.Forget(this);
+        }
+    }
+
+    /// <summary>
+    /// Asks a logged-in game for a ping now and then; its answer tells the game that the connection lives, and a game
+    /// that stops answering rebuilds its connection.
+    /// </summary>
+    private async Task AskForPingsAsync(CancellationToken closing)
+    {
+        try
+        {
+            while (!closing.IsCancellationRequested)
+            {
+                await Task.Delay(_core.Options.PingInterval, _core.Clock, closing);
+                if (Session is not null)
+                    await SendAsync(Envelope.Push(IdleCheck.PingAction, IdleCheck.Instance));
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The socket closed.
         }
     }
 

@@ -21,6 +21,8 @@ public static class WireJson
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
         MaxDepth = MaxDepth,
+        // The game sends some numbers as texts ("skill_id": "12").
+        NumberHandling = JsonNumberHandling.AllowReadingFromString,
         // The game reads UTF-8; letters of every language go as they are.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Converters = { new JsonStringEnumConverter() },

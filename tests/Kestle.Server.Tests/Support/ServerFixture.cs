@@ -19,13 +19,40 @@ public sealed class ServerFixture : IAsyncDisposable
     public static async Task<ServerFixture> StartAsync(Func<ServerOptions, ServerOptions>? adjust = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "kestle-server-test-" + Guid.NewGuid().ToString("N"));
-        var options = new ServerOptions { DataFolder = folder, Seed = 7, Logging = _ => { } };
+        var options = new ServerOptions
+        {
+            DataFolder = folder,
+            Seed = 7,
+            Logging = _ => { },
+            ExtraAssemblies = [typeof(ServerFixture).Assembly],
+        };
         var server = await GameServer.StartAsync(adjust?.Invoke(options) ?? options);
         return new ServerFixture(folder, server);
     }
 
     public Task<WireClient> ConnectAsync(Network network = Network.Main) =>
         WireClient.ConnectAsync(Server.Addresses.Socket(network));
+
+    /// <summary>Makes a child's account and logs it in on a new main socket.</summary>
+    public async Task<Player> SignUpAsync(string userName, string password = "tiger42")
+    {
+        var socket = await ConnectAsync();
+        var created = await socket.AskAsync(8500, new
+        {
+            user_name = userName,
+            f_name = "Robin",
+            l_name = "K",
+            password,
+            uid = "",
+            account_type = "STUDENT",
+            sso_type = "",
+            refresh_token = "",
+        });
+        Assert.True((bool?)created["success"], created.ToJsonString());
+        var login = await socket.AskAsync(2000, new { user_name = userName, password });
+        Assert.True((bool?)login["success"], login.ToJsonString());
+        return new Player(userName, password, (string)login["session_id"]!, (string)login["password"]!, socket);
+    }
 
     public async ValueTask DisposeAsync()
     {

@@ -46,7 +46,7 @@ public sealed class WireClient : IAsyncDisposable
         await _socket.SendAsync(bytes, type, endOfMessage: true, timeout.Token);
     }
 
-    /// <summary>The next frame, parsed; null when the server closed the socket.</summary>
+    /// <summary>The next frame, parsed; null when the server closed or dropped the socket.</summary>
     public async Task<JsonObject?> ReceiveAsync()
     {
         using var timeout = new CancellationTokenSource(Patience);
@@ -54,7 +54,15 @@ public sealed class WireClient : IAsyncDisposable
         using var text = new MemoryStream();
         while (true)
         {
-            var received = await _socket.ReceiveAsync(buffer, timeout.Token);
+            WebSocketReceiveResult received;
+            try
+            {
+                received = await _socket.ReceiveAsync(buffer, timeout.Token);
+            }
+            catch (WebSocketException) when (_socket.State != WebSocketState.Open)
+            {
+                return null;
+            }
             if (received.MessageType == WebSocketMessageType.Close)
                 return null;
             text.Write(buffer, 0, received.Count);
@@ -69,7 +77,7 @@ public sealed class WireClient : IAsyncDisposable
         while (true)
         {
             var frame = await ReceiveAsync() ?? throw new InvalidOperationException("The server closed the socket.");
-            if (frame["message"]?["ping"] is null)
+            if ((string?)frame["message"]?["check"] != "Idle Check")
                 return frame;
         }
     }

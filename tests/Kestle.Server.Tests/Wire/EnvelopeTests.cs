@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestle.Server.Tests.Support;
 
 namespace Kestle.Server.Tests.Wire;
@@ -13,11 +14,48 @@ public sealed class EnvelopeTests
         var id = await game.SendAsync(2047);
         var reply = await game.ReplyAsync();
 
+        Assert.Equal(["correlationId", "action", "message"], reply.Select(member => member.Key));
         Assert.Equal(id, (string?)reply["correlationId"]);
         Assert.Equal(2047, (int?)reply["action"]);
         var message = reply["message"]!.AsObject();
         Assert.True((bool?)message["success"]);
         Assert.Equal("NA", (string?)message["errorCode"]);
-        Assert.False(string.IsNullOrWhiteSpace((string?)message["character_name"]));
+        Assert.Equal("", (string?)message["errorMessage"]);
+        Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", (string?)message["character_name"]);
+    }
+
+    [Theory]
+    [InlineData("""{"user_name":"robin"}""", "BAD_REQUEST")]
+    [InlineData("""{"user_name":"robin","password":17}""", "BAD_REQUEST")]
+    [InlineData("""{"user_name":null,"password":"x"}""", "BAD_REQUEST")]
+    public async Task A_missing_or_mistyped_key_fails_the_request_with_a_clear_code(string keys, string code)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await using var game = await fixture.ConnectAsync();
+
+        var frame = JsonNode.Parse(keys)!.AsObject();
+        frame["correlationId"] = "2000-" + Guid.NewGuid();
+        frame["action"] = 2000;
+        await game.SendTextAsync(frame.ToJsonString());
+        var message = (await game.ReplyAsync())["message"]!;
+
+        Assert.False((bool?)message["success"]);
+        Assert.Equal(code, (string?)message["errorCode"]);
+        Assert.False(string.IsNullOrEmpty((string?)message["errorMessage"]));
+    }
+
+    [Fact]
+    public async Task Numbers_sent_as_texts_and_an_action_taken_from_the_correlation_id_are_understood()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("numbers1");
+
+        await player.Socket.SendTextAsync("""{"amount":"25","correlationId":"90001-5b7c","action":"90001"}""");
+        Assert.Equal(25, (long?)(await player.Socket.ReplyAsync())["message"]!["gold"]);
+        await player.Socket.SendTextAsync("""{"correlationId":"90005-77aa"}""");
+        var reply = await player.Socket.ReplyAsync();
+
+        Assert.Equal(90005, (int?)reply["action"]);
+        Assert.Equal(25, (long?)reply["message"]!["gold"]);
     }
 }

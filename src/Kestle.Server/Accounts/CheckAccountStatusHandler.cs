@@ -1,0 +1,42 @@
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Accounts;
+
+/// <summary>
+/// The account status, the first request of a log-in; the credentials are checked here already. A parent sends no
+/// log-in after it, so a parent's session starts here and its reply carries the device secret as "session_secret".
+/// A sign-on uid alone proves nothing and is refused.
+/// </summary>
+[Action(2105, BeforeLogIn = true, HoldsSecret = true)]
+public sealed class CheckAccountStatusHandler : IActionHandler<CheckAccountStatusRequest, CheckAccountStatusReply>
+{
+    public async Task<CheckAccountStatusReply> HandleAsync(CheckAccountStatusRequest request, ActionContext context)
+    {
+        if (request.Password.Length == 0)
+            throw new RequestRefusedException(Credentials.WrongCode, "Log in with your user name and password.");
+        var (account, usedSecret) = await Credentials.CheckAsync(context, request.UserName, request.Password);
+        var secret = "";
+        if (account.Type is AccountType.PARENT or AccountType.LMS)
+        {
+            secret = usedSecret ?? await DeviceSecrets.IssueAsync(context.Data, account.Id, context.Clock.UnixMilliseconds);
+            var (session, _) = await SessionStore.StartAsync(context.Data, account.Id, account.UserName, context.Clock.UnixMilliseconds);
+            await Accounts.NoteLogInAsync(context.Data, account, context.Clock.UnixMilliseconds);
+            context.StartSession(session);
+        }
+        return new CheckAccountStatusReply(
+            LmsUrl: "",
+            KestleUid: account.PublicId,
+            LmsSettingsUrl: "",
+            ParentEmail: "",
+            AccountType: account.Type.ToString(),
+            ParentStatus: "NONE",
+            UserName: account.UserName,
+            IsParent: account.Type == AccountType.PARENT,
+            SessionSecret: secret,
+            CourseRegistered: false,
+            Password: "",
+            IsTeacher: account.Type == AccountType.TEACHER,
+            ParentConfirmed: false,
+            PasswordLogin: true);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Kestle.Server.Accounts;
+
+/// <summary>A proposed free user name.</summary>
+public sealed record GenerateUserNameReply(string UserName);

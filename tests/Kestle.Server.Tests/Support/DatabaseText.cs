@@ -1,0 +1,16 @@
+using System.Text;
+
+namespace Kestle.Server.Tests.Support;
+
+/// <summary>Every byte of the database and its write-ahead log, as text, to search for what must not be stored.</summary>
+public static class DatabaseText
+{
+    public static string Of(string folder) =>
+        string.Concat(Directory.GetFiles(folder, "kestle.db*").Select(path =>
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            return Encoding.Latin1.GetString(copy.ToArray());
+        }));
+}
