@@ -1,4 +1,4 @@
-using System.Globalization;
+using Kestle.Engine.Frames;
 
 namespace Kestle.Dev;
 
@@ -6,10 +6,7 @@ internal static class Program
 {
     private static Task<int> Main(string[] args)
     {
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        ProcessCulture.Apply();
         return Workshop.RunAsync(args);
     }
 }

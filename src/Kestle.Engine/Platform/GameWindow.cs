@@ -25,6 +25,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly GRContext skia;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
+    private WindowSize surfaceSize;
     private bool disposed;
 
     private GameWindow(SDL_Window* window, SDL_GLContextState* context, GL gl, GRGlInterface skiaInterface, GRContext skia)
@@ -45,7 +46,18 @@ internal sealed unsafe class GameWindow : IDisposable
     public SDL_WindowID Id { get; }
 
     /// <summary>The drawable size in pixels, which can differ from the size in screen points on a dense display.</summary>
-    public WindowSize PixelSize { get; private set; }
+    public WindowSize PixelSize { get; internal set; }
+
+    /// <summary>The window's size in screen points, in which the system reports pointer positions.</summary>
+    public WindowSize PointSize
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSize(window, &width, &height);
+            return new WindowSize(Math.Max(width, 1), Math.Max(height, 1));
+        }
+    }
 
     /// <summary>The title as the window system shows it.</summary>
     public string ShownTitle => SDL_GetWindowTitle(window) ?? "";
@@ -53,8 +65,14 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Whether the player can resize the window.</summary>
     public bool Resizable => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_RESIZABLE) != 0;
 
-    /// <summary>Set when the player asked to close the window.</summary>
-    public bool CloseRequested { get; set; }
+    private volatile bool closeRequested;
+
+    /// <summary>Set when the player, or the system on the player's behalf, asked to close the window; safe from any thread.</summary>
+    public bool CloseRequested
+    {
+        get => closeRequested;
+        set => closeRequested = value;
+    }
 
     /// <summary>The name of the video driver SDL chose, "offscreen" for drive and the journeys.</summary>
     public static string VideoDriver => SDL_GetCurrentVideoDriver() ?? "";
@@ -92,6 +110,7 @@ internal sealed unsafe class GameWindow : IDisposable
             throw new PlatformException($"the window has no OpenGL 3.3 context ({reason})");
         }
         SDL_GL_MakeCurrent(window, context);
+        SDL_StartTextInput(window);
         // Adaptive sync where the driver has it, else plain sync; the frame pacing copes with neither.
         if (!SDL_GL_SetSwapInterval(-1)) SDL_GL_SetSwapInterval(1);
 
@@ -115,7 +134,7 @@ internal sealed unsafe class GameWindow : IDisposable
     public SKCanvas BeginFrame(SKColor clear)
     {
         var pixels = ReadPixelSize();
-        if (surface == null || pixels != PixelSize) CreateSurface(pixels);
+        if (surface == null || pixels != surfaceSize) CreateSurface(pixels);
         Gl.Viewport(0, 0, (uint)PixelSize.Width, (uint)PixelSize.Height);
         Gl.ClearColor(clear.Red / 255f, clear.Green / 255f, clear.Blue / 255f, 1f);
         Gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
@@ -145,7 +164,8 @@ internal sealed unsafe class GameWindow : IDisposable
         return snapshot.ToRasterImage(ensurePixelData: true);
     }
 
-    private WindowSize ReadPixelSize()
+    /// <summary>Asks the system for the drawable size in pixels.</summary>
+    public WindowSize ReadPixelSize()
     {
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
@@ -156,7 +176,7 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         surface?.Dispose();
         target?.Dispose();
-        PixelSize = pixels;
+        PixelSize = surfaceSize = pixels;
         target = new GRBackendRenderTarget(pixels.Width, pixels.Height, 0, StencilBits, new GRGlFramebufferInfo(0, FramebufferFormat));
         surface = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
             ?? throw new PlatformException($"the drawing surface could not be made at {pixels}");

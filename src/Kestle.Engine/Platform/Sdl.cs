@@ -15,7 +15,17 @@ internal static class Sdl
     public static void Start(bool offscreen = false)
     {
         if (started) return;
-        if (offscreen) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        if (offscreen)
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        }
+        else if (Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER") is null or ""
+            && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or ""
+            && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        {
+            // Without a Wayland session SDL's probe for one only prints a complaint before it settles on X11.
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        }
         // A child's game must not stop the screen saver from locking the computer when it is left alone.
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS | SDL_InitFlags.SDL_INIT_GAMEPAD))

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using static SDL.SDL3;
+
+namespace Kestle.Engine.Platform;
+
+/// <summary>
+/// Measures the real length of each frame for the program's loop, and holds the loop to the target rate when the
+/// display's sync does not (a virtual display, a driver without sync), so that an idle game does not spin a core.
+/// </summary>
+internal sealed class FramePacer(double framesPerSecond = 60)
+{
+    private readonly Stopwatch watch = Stopwatch.StartNew();
+    private readonly double frameSeconds = 1 / framesPerSecond;
+    private double last;
+
+    /// <summary>Seconds since the last call; 0 on the first.</summary>
+    public double NextDelta()
+    {
+        var now = watch.Elapsed.TotalSeconds;
+        var delta = last == 0 ? 0 : now - last;
+        last = now;
+        return delta;
+    }
+
+    /// <summary>Waits out what is left of the frame that began at the last <see cref="NextDelta"/>.</summary>
+    public void WaitForNextFrame()
+    {
+        var left = frameSeconds - (watch.Elapsed.TotalSeconds - last);
+        if (left > 0.0005) Pause(TimeSpan.FromSeconds(left));
+    }
+
+    /// <summary>
+    /// Gives the processor away for <paramref name="duration"/>. Only the host's loop may wait like this, between frames;
+    /// code inside a frame awaits the engine's clock instead.
+    /// </summary>
+    public static void Pause(TimeSpan duration) => SDL_DelayPrecise((ulong)Math.Max(0, duration.Ticks) * 100);
+}

@@ -1,0 +1,104 @@
+using Kestle.Content;
+using Kestle.Engine.Device;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Platform;
+using Kestle.Engine.Tasks;
+using Kestle.Game;
+using Kestle.Server.Hosting;
+
+namespace Kestle;
+
+/// <summary>
+/// One run of the game: its own server unless it was given one, the window in the frame loop, and the first scene.
+/// The program runs its frames on the measured clock until the window closes; drive runs them on a stepped clock.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private Task? serverStart;
+    private bool disposed;
+
+    private GameSession(PlatformHost host)
+    {
+        Host = host;
+    }
+
+    /// <summary>The window and its devices.</summary>
+    public PlatformHost Host { get; }
+
+    /// <summary>The game's own server once it listens; null while it starts, when it failed, or when the game was given one.</summary>
+    public RunningServer? Server { get; private set; }
+
+    /// <summary>True until the game's own server has either started or failed; false when the game was given one.</summary>
+    public bool ServerStarting => serverStart is { IsCompleted: false };
+
+    /// <summary>
+    /// Starts a run: the server in this process (unless <see cref="LaunchOptions.Server"/> names one), the window (without
+    /// a display when <paramref name="offscreen"/>), the engine and the first scene. Throws <see cref="PlatformException"/>
+    /// when the window cannot open.
+    /// </summary>
+    public static GameSession Start(LaunchOptions options, bool offscreen, TimeProvider clock, int? seed = null)
+    {
+        MainThread.Install();
+        Time.Clock = clock;
+        Launch.Address = options.LaunchAddress?.OriginalString ?? "";
+        Launch.DataFolder = options.DataFolder;
+        Launch.DeveloperMode = true;
+
+        var session = new GameSession(PlatformHost.Open(options.Size, offscreen));
+        if (options.Server is { } given)
+        {
+            Launch.SetServerAddress(given);
+        }
+        else
+        {
+            session.serverStart = session.StartServer(options, clock, seed);
+        }
+
+        FrameRunner.Start([typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly, typeof(GameSession).Assembly],
+            BootScene.Build);
+        return session;
+    }
+
+    private async Task StartServer(LaunchOptions options, TimeProvider clock, int? seed)
+    {
+        try
+        {
+            Server = await GameServer.StartAsync(new ServerOptions
+            {
+                DataFolder = Path.Combine(options.DataFolder, "server"),
+                Time = clock,
+                Seed = seed,
+                DeveloperMode = true,
+            });
+            Launch.SetServerAddress(Server.Http);
+        }
+        catch (Exception failure)
+        {
+            EngineLog.Exception(failure, "The game's own server did not start");
+        }
+    }
+
+    /// <summary>Stops the server and closes the window.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Host.Dispose();
+        if (serverStart == null) return;
+
+        // The server starts and stops on its own threads; the main thread runs what they hand back until it is down.
+        var stopping = StopServer();
+        while (!stopping.IsCompleted)
+        {
+            MainThread.Drain();
+            FramePacer.Pause(TimeSpan.FromMilliseconds(2));
+        }
+    }
+
+    private async Task StopServer()
+    {
+        if (serverStart != null) await serverStart;
+        if (Server != null) await Server.StopAsync();
+    }
+}
