@@ -109,10 +109,12 @@ public partial class EventSystem : Component
                     break;
                 case CanvasInput.Key key:
                     keyboard.Keys.Add(key.Press);
+                    keyboard.Entries.Add((key.Press, null));
                     Navigate(key.Press);
                     break;
                 case CanvasInput.Typed text:
                     typed.Append(text.Text);
+                    keyboard.Entries.Add((null, text.Text));
                     break;
             }
         }

@@ -7,6 +7,9 @@ public class KeyboardEventData(EventSystem? eventSystem) : BaseEventData(eventSy
 
     /// <summary>The text typed, in order; what the platform's text input produced, layout and composition applied.</summary>
     public string Text { get; set; } = "";
+
+    /// <summary>Keys and typed text in the order they came: each entry is a key press or a piece of text.</summary>
+    public List<(KeyPress? Key, string? Text)> Entries { get; } = [];
 }
 
 /// <summary>A key press with the modifiers held at the time.</summary>

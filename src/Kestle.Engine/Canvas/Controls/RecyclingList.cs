@@ -1,0 +1,149 @@
+using System.Numerics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Canvas.Controls;
+
+/// <summary>
+/// A scroll view that shows a long list with only as many cells as fit in view, plus one either side: as the content
+/// moves either way, cells leaving one end are filled with the entries coming in at the other. It runs vertically
+/// (first entry at the top) or horizontally (first entry at the left), and can jump to an entry.
+/// </summary>
+public class RecyclingList : ScrollView
+{
+    private readonly Dictionary<int, RectTransform> shown = [];
+    private readonly Stack<RectTransform> spare = new();
+
+    /// <summary>The length of one cell along the list, in canvas units.</summary>
+    [field: Authored] public float CellSize { get; set; } = 120f;
+
+    [field: Authored] public float Spacing { get; set; }
+
+    public IRecyclingListSource? Source { get; private set; }
+
+    private bool IsVerticalList => Vertical || !Horizontal;
+
+    /// <summary>The entries that have a cell now, by index.</summary>
+    public IReadOnlyDictionary<int, RectTransform> ShownCells => shown;
+
+    /// <summary>Shows the source's entries from the start.</summary>
+    public void SetSource(IRecyclingListSource source)
+    {
+        Source = source;
+        Reload();
+    }
+
+    /// <summary>Refills every cell, for a source whose entries changed; the scroll position stays where it can.</summary>
+    public void Reload()
+    {
+        foreach (var cell in shown.Values) Retire(cell);
+        shown.Clear();
+        SizeContent();
+        Refresh();
+    }
+
+    /// <summary>Scrolls so that entry <paramref name="index"/> stands at the start of the view.</summary>
+    public void JumpTo(int index)
+    {
+        if (Content is null || Source is null) return;
+        StopMovement();
+        index = Math.Clamp(index, 0, Math.Max(0, Source.Count - 1));
+        var pitch = CellSize + Spacing;
+        var view = ViewRect.Rect;
+        var length = ContentLength();
+        var offset = MathF.Min(index * pitch, MathF.Max(0f, length - (IsVerticalList ? view.Height : view.Width)));
+        var position = Content.AnchoredPosition;
+        if (IsVerticalList) position.Y = offset;
+        else position.X = -offset;
+        Content.AnchoredPosition = position;
+        Refresh();
+    }
+
+    private float ContentLength() => Source is null || Source.Count == 0 ? 0f : Source.Count * (CellSize + Spacing) - Spacing;
+
+    private void SizeContent()
+    {
+        if (Content is null) return;
+        // The content hangs from the view's start: the top edge for a column, the left edge for a row.
+        if (IsVerticalList)
+        {
+            Content.AnchorMin = new Vector2(0f, 1f);
+            Content.AnchorMax = new Vector2(1f, 1f);
+            Content.Pivot = new Vector2(0.5f, 1f);
+            Content.SizeDelta = new Vector2(0f, ContentLength());
+        }
+        else
+        {
+            Content.AnchorMin = new Vector2(0f, 0f);
+            Content.AnchorMax = new Vector2(0f, 1f);
+            Content.Pivot = new Vector2(0f, 0.5f);
+            Content.SizeDelta = new Vector2(ContentLength(), 0f);
+        }
+    }
+
+    protected override void SetContentPosition(Vector2 position)
+    {
+        base.SetContentPosition(position);
+        Refresh();
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        Refresh();
+    }
+
+    /// <summary>Gives a cell to every entry in view (and one either side) and takes them from the rest.</summary>
+    private void Refresh()
+    {
+        if (Content is null || Source is null) return;
+        var pitch = CellSize + Spacing;
+        if (pitch <= 0f) return;
+        var view = ViewRect.Rect;
+        var scrolled = IsVerticalList ? Content.AnchoredPosition.Y : -Content.AnchoredPosition.X;
+        var visible = IsVerticalList ? view.Height : view.Width;
+        var first = Math.Max(0, (int)MathF.Floor(scrolled / pitch) - 1);
+        var last = Math.Min(Source.Count - 1, (int)MathF.Ceiling((scrolled + visible) / pitch) + 1);
+
+        foreach (var index in shown.Keys.Where(index => index < first || index > last).ToList())
+        {
+            Retire(shown[index]);
+            shown.Remove(index);
+        }
+        for (var index = first; index <= last; index++)
+        {
+            if (shown.ContainsKey(index)) continue;
+            var cell = spare.Count > 0 ? spare.Pop() : Source.CreateCell();
+            cell.SetParent(Content, keepWorldPose: false);
+            cell.SceneObject.SetActive(true);
+            Place(cell, index, pitch);
+            Source.BindCell(cell, index);
+            shown[index] = cell;
+        }
+    }
+
+    private void Place(RectTransform cell, int index, float pitch)
+    {
+        if (IsVerticalList)
+        {
+            cell.AnchorMin = new Vector2(0f, 1f);
+            cell.AnchorMax = new Vector2(1f, 1f);
+            cell.Pivot = new Vector2(0.5f, 1f);
+            cell.SizeDelta = new Vector2(0f, CellSize);
+            cell.AnchoredPosition = new Vector2(0f, -index * pitch);
+        }
+        else
+        {
+            cell.AnchorMin = new Vector2(0f, 0f);
+            cell.AnchorMax = new Vector2(0f, 1f);
+            cell.Pivot = new Vector2(0f, 0.5f);
+            cell.SizeDelta = new Vector2(CellSize, 0f);
+            cell.AnchoredPosition = new Vector2(index * pitch, 0f);
+        }
+    }
+
+    private void Retire(RectTransform cell)
+    {
+        cell.SceneObject.SetActive(false);
+        spare.Push(cell);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Tests.Canvas;
+
+public sealed class ScrollViewTests : CanvasTest
+{
+    /// <summary>A 400-tall view over 1000-tall content, both hanging from the top.</summary>
+    private static ScrollView View(ScrollMovement movement, bool inertia = false)
+    {
+        new SceneObject("Events").AddComponent<EventSystem>();
+        var root = Root();
+        var view = Element(root, "View", new Vector2(300, 400));
+        view.SceneObject.AddComponent(new Image());
+        var content = Element(view, "Content", new Vector2(300, 1000), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        return view.SceneObject.AddComponent(new ScrollView
+        {
+            Content = content,
+            Horizontal = false,
+            MovementType = movement,
+            Inertia = inertia,
+            Elasticity = 0.1f,
+        });
+    }
+
+    private static void Drag(float fromY, float toY)
+    {
+        CanvasInput.PointerMoved(960, fromY);
+        CanvasInput.PointerPressed(960, fromY);
+        Frame();
+        for (var step = 1; step <= 4; step++)
+        {
+            CanvasInput.PointerMoved(960, fromY + (toY - fromY) * step / 4f);
+            Frame();
+        }
+        CanvasInput.PointerReleased(960, toY);
+        Frame();
+    }
+
+    [Theory]
+    [InlineData(-300f, 0f)]
+    [InlineData(150f, 150f)]
+    [InlineData(900f, 600f)]
+    public void A_clamped_view_stops_at_the_content_ends(float drag, float expected)
+    {
+        var view = View(ScrollMovement.Clamped);
+
+        // Dragging up (window y falls) moves the content up.
+        Drag(540, 540 - drag);
+
+        Assert.Equal(expected, view.Content!.AnchoredPosition.Y, 0.5f);
+    }
+
+    [Fact]
+    public void An_elastic_view_stretches_less_than_the_pull_and_springs_back()
+    {
+        var view = View(ScrollMovement.Elastic);
+
+        CanvasInput.PointerMoved(960, 540);
+        CanvasInput.PointerPressed(960, 540);
+        Frame();
+        CanvasInput.PointerMoved(960, 740);
+        Frame();
+        var stretched = view.Content!.AnchoredPosition.Y;
+        CanvasInput.PointerReleased(960, 740);
+        for (var i = 0; i < 60; i++) Frame();
+
+        Assert.InRange(stretched, -199f, -1f);
+        Assert.Equal(0f, view.Content.AnchoredPosition.Y, 0.5f);
+    }
+
+    [Fact]
+    public void Released_with_speed_the_content_glides_on_and_slows()
+    {
+        var view = View(ScrollMovement.Clamped, inertia: true);
+
+        Drag(540, 440);
+        var released = view.Content!.AnchoredPosition.Y;
+        var speed = view.Velocity.Y;
+        Frame();
+        Frame();
+
+        Assert.True(speed > 0f, $"speed {speed}");
+        Assert.True(view.Content.AnchoredPosition.Y > released);
+        Assert.True(view.Velocity.Y < speed);
+    }
+
+    [Fact]
+    public void The_normalised_position_runs_from_the_bottom_end_to_the_top_end()
+    {
+        var view = View(ScrollMovement.Clamped);
+
+        Assert.Equal(1f, view.VerticalNormalizedPosition, 0.001f);
+        view.VerticalNormalizedPosition = 0f;
+        Assert.Equal(600f, view.Content!.AnchoredPosition.Y, 0.5f);
+    }
+
+    private sealed class Numbers(int count) : IRecyclingListSource
+    {
+        public int Count => count;
+        public int Created { get; private set; }
+
+        public RectTransform CreateCell()
+        {
+            Created++;
+            var cell = new SceneObject("Cell", new RectTransform());
+            cell.AddComponent<Label>();
+            return (RectTransform)cell.Transform;
+        }
+
+        public void BindCell(RectTransform cell, int index) => cell.SceneObject.GetComponent<Label>()!.Text = index.ToString();
+    }
+
+    [Fact]
+    public void A_recycling_list_keeps_a_few_cells_and_refills_them_either_way_and_jumps()
+    {
+        new SceneObject("Events").AddComponent<EventSystem>();
+        var root = Root();
+        var view = Element(root, "List", new Vector2(300, 400));
+        var content = Element(view, "Content", new Vector2(300, 0));
+        var list = view.SceneObject.AddComponent(new RecyclingList { Content = content, Horizontal = false, CellSize = 100f, MovementType = ScrollMovement.Clamped });
+        var source = new Numbers(1000);
+
+        list.SetSource(source);
+        Assert.Equal([0, 1, 2, 3, 4, 5], list.ShownCells.Keys.Order());
+
+        list.JumpTo(500);
+        Assert.Contains(500, list.ShownCells.Keys);
+        Assert.Equal("500", list.ShownCells[500].SceneObject.GetComponent<Label>()!.Text);
+        list.JumpTo(2);
+        Assert.Contains(2, list.ShownCells.Keys);
+        Assert.True(source.Created <= 8, $"made {source.Created} cells");
+    }
+}
