@@ -1,0 +1,24 @@
+using Kestle.Game.Data;
+using Kestle.Game.Media;
+using Kestle.Game.Net;
+using Kestle.Game.Shop;
+
+namespace Kestle.Game.App.Startup;
+
+/// <summary>The provider of the app's managers: each getter answers the running manager of its class, or null.</summary>
+public class AppManagerProvider
+{
+    public static ProfilingManager? ProfilingManager { get; internal set; }
+
+    public static SystemSettingsManager? SystemSettingsManager { get; internal set; }
+
+    public static PingManager? PingManager { get; internal set; }
+
+    public static AuthenticationManager? AuthenticationManager { get; internal set; }
+
+    public static IntegrationManager? IntegrationManager { get; internal set; }
+
+    public static ScenesManager? ScenesManager { get; internal set; }
+
+    public static UIManager? UIManager { get; internal set; }
+}

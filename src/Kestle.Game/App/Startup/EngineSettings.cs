@@ -1,0 +1,9 @@
+namespace Kestle.Game.App.Startup;
+
+/// <summary>The build's engine settings; only the members read so far are here.</summary>
+public class EngineSettings
+{
+    public static string BuildVersion { get; private set; } = "";
+
+    public static int BuildNumber { get; private set; }
+}

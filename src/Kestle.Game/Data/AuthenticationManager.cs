@@ -1,0 +1,8 @@
+namespace Kestle.Game.Data;
+
+/// <summary>Signs users in and out; only the members read so far are here.</summary>
+public class AuthenticationManager
+{
+    /// <summary>True while a user is signed in.</summary>
+    public bool IsAuthenticated { get; private set; }
+}

@@ -1,0 +1,7 @@
+namespace Kestle.Game.Data;
+
+/// <summary>The signed-in user's credentials; only the members read so far are here.</summary>
+public class CredentialsDataBase
+{
+    public LoginCredentials loginCredentials = new();
+}

@@ -1,0 +1,35 @@
+using System.Net.Http.Headers;
+
+namespace Kestle.Game.Logging.Server;
+
+/// <summary>Posts log uploads over HTTP; the reply is collected and not read.</summary>
+public sealed class HttpLogTransport : ILogTransport
+{
+    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
+
+    public async Task<string?> Post(string url, byte[] content, IReadOnlyList<KeyValuePair<string, string>> headers)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            return $"{url} is not an http or https address";
+        }
+
+        using var request = new HttpRequestMessage(HttpMethod.Post, address) { Content = new ByteArrayContent(content) };
+        foreach (var (name, value) in headers)
+        {
+            if (name.Equals("Content-Type", StringComparison.OrdinalIgnoreCase)) request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(value);
+            else request.Headers.TryAddWithoutValidation(name, value);
+        }
+
+        try
+        {
+            using var reply = await Client.SendAsync(request);
+            await reply.Content.ReadAsByteArrayAsync();
+            return reply.IsSuccessStatusCode ? null : $"HTTP/1.1 {(int)reply.StatusCode} {reply.ReasonPhrase}";
+        }
+        catch (Exception failure) when (failure is HttpRequestException or TaskCanceledException)
+        {
+            return failure.Message;
+        }
+    }
+}

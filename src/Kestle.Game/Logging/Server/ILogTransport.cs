@@ -1,0 +1,8 @@
+namespace Kestle.Game.Logging.Server;
+
+/// <summary>The HTTP road of the log upload.</summary>
+public interface ILogTransport
+{
+    /// <summary>Posts the content and answers the request's error text once it is done, or null when it succeeded.</summary>
+    Task<string?> Post(string url, byte[] content, IReadOnlyList<KeyValuePair<string, string>> headers);
+}
