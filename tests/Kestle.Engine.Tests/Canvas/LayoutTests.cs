@@ -1,0 +1,149 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Mathematics;
+
+namespace Kestle.Engine.Tests.Canvas;
+
+public sealed class LayoutTests : CanvasTest
+{
+    [Fact]
+    public void A_row_gives_minimums_then_preferred_sizes_then_shares_the_rest_by_flexible_weight()
+    {
+        var root = Root();
+        var row = Element(root, "Row", new Vector2(1000, 100));
+        row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 20, Padding = new Padding(10, 10, 0, 0), ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandHeight = true });
+        RectTransform Child(string name, float min, float preferred, float flexible)
+        {
+            var child = Element(row, name, Vector2.Zero);
+            child.SceneObject.AddComponent(new LayoutElement { MinWidth = min, PreferredWidth = preferred, FlexibleWidth = flexible });
+            return child;
+        }
+        var fixedChild = Child("Fixed", 100, 200, 0);
+        var one = Child("One", 0, 100, 1);
+        var three = Child("Three", 0, 100, 3);
+
+        LayoutRebuilder.RebuildPending();
+
+        // 1000 - 20 padding - 40 spacing - 400 preferred = 540 left over, shared 1:3.
+        Assert.Equal(200f, fixedChild.Size.X, 0.01f);
+        Assert.Equal(235f, one.Size.X, 0.01f);
+        Assert.Equal(505f, three.Size.X, 0.01f);
+        Assert.Equal(100f, one.Size.Y, 0.01f);
+        Assert.Equal(10f, fixedChild.AnchoredPosition.X - 100f, 0.01f);
+        Assert.Equal(10f + 200 + 20 + 235 + 20, three.AnchoredPosition.X - 505f / 2f, 0.01f);
+    }
+
+    [Fact]
+    public void A_row_short_of_room_shrinks_children_between_their_minimum_and_preferred_sizes()
+    {
+        var root = Root();
+        var row = Element(root, "Row", new Vector2(300, 100));
+        row.SceneObject.AddComponent(new HorizontalLayoutGroup { ChildControlWidth = true });
+        var a = Element(row, "A", Vector2.Zero);
+        a.SceneObject.AddComponent(new LayoutElement { MinWidth = 100, PreferredWidth = 300 });
+        var b = Element(row, "B", Vector2.Zero);
+        b.SceneObject.AddComponent(new LayoutElement { MinWidth = 100, PreferredWidth = 300 });
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(row);
+
+        Assert.Equal(150f, a.Size.X, 0.01f);
+        Assert.Equal(150f, b.Size.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_fitted_column_of_wrapped_labels_grows_to_the_height_of_its_text()
+    {
+        var root = Root();
+        var column = Element(root, "Column", new Vector2(400, 10));
+        column.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 10, ChildControlWidth = true, ChildControlHeight = true });
+        column.SceneObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        var shortText = Element(column, "Short", Vector2.Zero).SceneObject.AddComponent(new Label { Text = "Hi", FontSize = 40 });
+        var longText = Element(column, "Long", Vector2.Zero).SceneObject.AddComponent(new Label { Text = "A sentence long enough to wrap onto a few lines here", FontSize = 40 });
+
+        LayoutRebuilder.RebuildPending();
+
+        Assert.True(longText.Layout.Lines.Count >= 3, $"{longText.Layout.Lines.Count} lines");
+        Assert.Equal(shortText.RectTransform.Size.Y + 10 + longText.RectTransform.Size.Y, column.Size.Y, 0.5f);
+        Assert.Equal(longText.PreferredHeight, longText.RectTransform.Size.Y, 0.5f);
+    }
+
+    [Fact]
+    public void A_fixed_column_grid_fills_rows_from_the_top_left_and_follows_a_new_cell_size()
+    {
+        var root = Root();
+        var grid = Element(root, "Grid", new Vector2(500, 500));
+        var layout = grid.SceneObject.AddComponent(new GridLayoutGroup { CellSize = new Vector2(100, 50), Spacing = new Vector2(10, 10), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 3 });
+        var cells = Enumerable.Range(0, 5).Select(i => Element(grid, $"Cell{i}", Vector2.Zero)).ToList();
+
+        LayoutRebuilder.RebuildPending();
+        Assert.Equal(new Vector2(-250 + 110 + 50, 250 - 25), new Vector2(cells[1].LocalPosition.X, cells[1].LocalPosition.Y));
+        Assert.Equal(new Vector2(-250 + 50, 250 - 60 - 25), new Vector2(cells[3].LocalPosition.X, cells[3].LocalPosition.Y));
+        Assert.Equal(50f + 10 + 50, layout.PreferredHeight, 0.01f);
+
+        layout.CellSize = new Vector2(80, 80);
+        layout.SetDirty();
+        LayoutRebuilder.RebuildPending();
+        Assert.Equal(new Vector2(80, 80), cells[4].Size);
+    }
+
+    [Fact]
+    public void An_aspect_fitter_keeps_its_ratio_inside_the_parent()
+    {
+        var root = Root();
+        var frame = Element(root, "Frame", new Vector2(400, 100));
+        var picture = Element(frame, "Picture", Vector2.Zero);
+        picture.SceneObject.AddComponent(new AspectRatioFitter { Mode = AspectMode.FitInParent, AspectRatio = 2f });
+
+        LayoutRebuilder.RebuildPending();
+
+        Assert.Equal(new Vector2(200, 100), picture.Size);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(1024, 768, 1920, 1440)]
+    [InlineData(2560, 1080, 2560, 1080)]
+    public void The_canvas_keeps_the_whole_reference_area_on_any_window_shape(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        var root = Root(width, height);
+
+        Assert.Equal(canvasWidth, root.Size.X, 0.5f);
+        Assert.Equal(canvasHeight, root.Size.Y, 0.5f);
+    }
+
+    [Fact]
+    public void Anchored_corners_follow_the_window_edges_and_pivots_place_and_turn_elements()
+    {
+        var root = Root(1024, 768);
+        var close = Element(root, "Close", new Vector2(100, 100), new Vector2(48, -48), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1));
+        var bar = Element(root, "Bar", Vector2.Zero);
+        bar.AnchorMin = new Vector2(0, 0);
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.SizeDelta = new Vector2(-96, 120);
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.AnchoredPosition = new Vector2(0, 48);
+
+        var closeBounds = CanvasQueryBounds(close);
+        var barBounds = CanvasQueryBounds(bar);
+
+        // 1024x768 shows 1920x1440 units at 0.533 pixels a unit.
+        var scale = 1024f / 1920f;
+        Assert.Equal(new Rect(48 * scale, 48 * scale, 100 * scale, 100 * scale), closeBounds, new RectComparer());
+        Assert.Equal(new Rect(48 * scale, 768 - 168 * scale, 1024 - 96 * scale, 120 * scale), barBounds, new RectComparer());
+
+        close.LocalEulerAngles = new Vector3(0, 0, 90);
+        // A quarter turn about its top-left pivot, anticlockwise as seen, swings the square up past the top edge.
+        Assert.Equal(new Rect(48 * scale, -52 * scale, 100 * scale, 100 * scale), CanvasQueryBounds(close), new RectComparer());
+    }
+
+    private static Rect CanvasQueryBounds(RectTransform rect) => CanvasQuery.WindowBounds(rect, rect.SceneObject.GetComponentInParent<Engine.Canvas.Canvas>()!.RootCanvas.ScaleFactor);
+
+    private sealed class RectComparer : IEqualityComparer<Rect>
+    {
+        public bool Equals(Rect a, Rect b) =>
+            MathF.Abs(a.X - b.X) < 0.5f && MathF.Abs(a.Y - b.Y) < 0.5f && MathF.Abs(a.Width - b.Width) < 0.5f && MathF.Abs(a.Height - b.Height) < 0.5f;
+
+        public int GetHashCode(Rect rect) => 0;
+    }
+}
