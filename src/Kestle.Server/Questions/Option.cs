@@ -7,7 +7,7 @@ namespace Kestle.Server.Questions;
 /// </summary>
 public sealed record Option(
     [property: JsonPropertyName("id")] int Id,
-    [property: JsonPropertyName("type")] OptionType Type,
+    [property: JsonPropertyName("type"), JsonConverter(typeof(JsonNumberEnumConverter<OptionType>))] OptionType Type,
     [property: JsonPropertyName("correct_option")] bool CorrectOption,
     [property: JsonPropertyName("data")] string Data,
     [property: JsonPropertyName("text_to_voice")] string TextToVoice,

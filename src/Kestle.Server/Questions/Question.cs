@@ -4,12 +4,12 @@ namespace Kestle.Server.Questions;
 
 /// <summary>
 /// A question in its wire form, the fields in the order the game declares them. The game reads
-/// <c>options_text_to_voice</c> as text, so it travels as "true" or "false".
+/// <c>options_text_to_voice</c> as text, so it travels as "true" or "false"; the enumerations travel as numbers.
 /// </summary>
 public sealed record Question(
     [property: JsonPropertyName("id")] int Id,
     [property: JsonPropertyName("skill_id")] int SkillId,
-    [property: JsonPropertyName("genre")] QuestionGenre Genre,
+    [property: JsonPropertyName("genre"), JsonConverter(typeof(JsonNumberEnumConverter<QuestionGenre>))] QuestionGenre Genre,
     [property: JsonPropertyName("example_video")] string ExampleVideo,
     [property: JsonPropertyName("question_text_to_voice")] string QuestionTextToVoice,
     [property: JsonPropertyName("rationale_text_to_voice")] string RationaleTextToVoice,

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Text.Json;
 using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Pictures;
-using Kestle.Server.Questions;
+using Kestle.Server.Wire;
 
 namespace Kestle.Dev.Questions;
 
@@ -33,7 +33,7 @@ internal sealed class QuestionsCommand : IDevCommand
             foreach (var sample in QuestionSample.Draw(n, result.GetValue(seed), addresses))
             {
                 var line = new QuestionLine(sample.Skill.Domain.Course.Name, sample.Skill.Domain.Name, sample.Skill.Name, sample.Skill.Standard, sample.Question);
-                output.WriteLine(JsonSerializer.Serialize(line, QuestionJson.Options));
+                output.WriteLine(JsonSerializer.Serialize(line, WireJson.Options));
             }
             return 0;
         });

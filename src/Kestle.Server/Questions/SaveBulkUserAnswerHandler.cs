@@ -1,0 +1,46 @@
+using Kestle.Server.Curriculum;
+using Kestle.Server.Curriculum.Learning;
+using Kestle.Server.Curriculum.Pictures;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Questions;
+
+/// <summary>
+/// Saves answers, each judged again by the server from the question it made. An answer counts once, and only for a
+/// question this child was given; the game's own verdict is never taken.
+/// </summary>
+[Action(2006)]
+public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersRequest, SaveAnswersReply>
+{
+    public async Task<SaveAnswersReply> HandleAsync(SaveAnswersRequest request, ActionContext context)
+    {
+        var lessons = new Lessons(context.Data, context.AccountId);
+        var learner = await lessons.Store.LearnerAsync();
+        var standings = await lessons.Store.StandingsAsync();
+        Progression? progression = null;
+        foreach (var answer in request.UserAnswers)
+        {
+            if (QuestionFactory.Decode(answer.QuestionId) is not var (skill, variant)) continue;
+            if (!await lessons.Store.CloseAsync(answer.QuestionId)) continue;
+            var question = QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), new PictureAddresses(context.Addresses.Http));
+            var correct = AnswerJudge.IsCorrect(question, answer);
+            learner = learner with { Answered = learner.Answered + 1 };
+            var before = standings.GetValueOrDefault(skill.Id) ?? SkillStanding.New(skill.Id);
+            var after = before.After(correct, learner.Answered);
+            standings[skill.Id] = after;
+            await lessons.Store.SaveAsync(after);
+            var next = Lessons.FirstUnmastered(skill.Domain.Course.Skills, standings) ?? skill;
+            progression = new Progression(
+                Increased: after.Fraction > before.Fraction,
+                NextSkill: new NextSkill(next.Name, next.Id),
+                Percentage: after.Fraction * 100,
+                MaxStats: new MaxStats(after.Fraction, after.Proficiency),
+                Proficiency: after.Proficiency,
+                Skill: skill.Name,
+                Assignment: false,
+                AssignmentProgress: null);
+        }
+        await lessons.Store.SaveAsync(learner);
+        return new SaveAnswersReply(progression);
+    }
+}
