@@ -1,0 +1,129 @@
+using System.Numerics;
+using System.Reflection;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Animation;
+
+/// <summary>
+/// Finds what each clip curve writes below an animator's object and keeps a reader and a writer for it, made once, so
+/// that playing allocates nothing. A curve whose object or property is missing writes nothing.
+/// </summary>
+internal sealed class ClipBinder(SceneObject root)
+{
+    private readonly Dictionary<(string, Type, string, Axis), int> indices = [];
+    private readonly Dictionary<AnimationClip, int[]> clips = [];
+    private readonly List<Binding> bindings = [];
+
+    public int Count => bindings.Count;
+
+    /// <summary>The binding of each curve of <paramref name="clip"/>, in the order of its curves; -1 for one that binds nothing.</summary>
+    public int[] Bind(AnimationClip clip)
+    {
+        if (clips.TryGetValue(clip, out var known)) return known;
+        var found = new int[clip.Curves.Count];
+        for (var i = 0; i < found.Length; i++) found[i] = Bind(clip.Curves[i]);
+        clips[clip] = found;
+        return found;
+    }
+
+    public float Default(int index) => bindings[index].Default;
+
+    public void Write(int index, float value) => bindings[index].Write(value);
+
+    /// <summary>Puts every bound value back as it was found.</summary>
+    public void RestoreDefaults()
+    {
+        foreach (var binding in bindings) binding.Write(binding.Default);
+    }
+
+    private int Bind(ClipCurve curve)
+    {
+        var key = (curve.Path, curve.Component, curve.Property, curve.Axis);
+        if (indices.TryGetValue(key, out var index)) return index;
+        var binding = Resolve(curve);
+        index = -1;
+        if (binding is not null)
+        {
+            index = bindings.Count;
+            bindings.Add(binding);
+        }
+        indices[key] = index;
+        return index;
+    }
+
+    private Binding? Resolve(ClipCurve curve)
+    {
+        var target = Find(root.Transform, curve.Path);
+        if (!target.IsAlive()) return null;
+        var component = curve.Component == typeof(Transform) ? target : target.SceneObject.Components.FirstOrDefault(curve.Component.IsInstanceOfType);
+        if (component is null) return null;
+        var property = component.GetType().GetProperty(curve.Property, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        if (property is not { CanRead: true, CanWrite: true })
+        {
+            EngineLog.Warning($"[Animator] {curve.Component.Name} has no property {curve.Property} that a clip can write");
+            return null;
+        }
+        return MakeBinding(component, property, (int)curve.Axis);
+    }
+
+    private static Transform? Find(Transform from, string path)
+    {
+        if (path.Length == 0) return from;
+        var current = from;
+        foreach (var name in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.Children)
+            {
+                if (child.SceneObject.Name != name) continue;
+                next = child;
+                break;
+            }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    private static Binding? MakeBinding(object target, PropertyInfo property, int axis)
+    {
+        var type = property.PropertyType;
+        if (type == typeof(float)) return Whole<float>(target, property, v => v, v => v);
+        if (type == typeof(int)) return Whole<int>(target, property, v => v, v => (int)MathF.Round(v));
+        if (type == typeof(bool)) return Whole<bool>(target, property, v => v ? 1 : 0, v => v > 0.5f);
+        if (axis < 0) return null;
+        if (type == typeof(Vector2)) return Part<Vector2>(target, property, (v, a) => a == 0 ? v.X : v.Y, (v, a, x) => a == 0 ? v with { X = x } : v with { Y = x });
+        if (type == typeof(Vector3)) return Part<Vector3>(target, property, (v, a) => v[a], (v, a, x) => { v[a] = x; return v; });
+        if (type == typeof(Vector4)) return Part<Vector4>(target, property, (v, a) => v[a], (v, a, x) => { v[a] = x; return v; });
+        if (type == typeof(Color)) return Part<Color>(target, property, ColorPart, WithColorPart);
+        return null;
+
+        Binding Whole<T>(object owner, PropertyInfo p, Func<T, float> toFloat, Func<float, T> fromFloat)
+        {
+            var get = p.GetGetMethod(true)!.CreateDelegate<Func<T>>(owner);
+            var set = p.GetSetMethod(true)!.CreateDelegate<Action<T>>(owner);
+            return new Binding(toFloat(get()), value => set(fromFloat(value)));
+        }
+
+        Binding Part<T>(object owner, PropertyInfo p, Func<T, int, float> read, Func<T, int, float, T> write)
+        {
+            var get = p.GetGetMethod(true)!.CreateDelegate<Func<T>>(owner);
+            var set = p.GetSetMethod(true)!.CreateDelegate<Action<T>>(owner);
+            return new Binding(read(get(), axis), value => set(write(get(), axis, value)));
+        }
+    }
+
+    private static float ColorPart(Color c, int axis) => axis switch { 0 => c.R, 1 => c.G, 2 => c.B, _ => c.A };
+
+    private static Color WithColorPart(Color c, int axis, float x) => axis switch
+    {
+        0 => c with { R = x },
+        1 => c with { G = x },
+        2 => c with { B = x },
+        _ => c with { A = x },
+    };
+
+    private sealed record Binding(float Default, Action<float> Write);
+}

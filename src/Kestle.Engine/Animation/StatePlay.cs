@@ -1,0 +1,12 @@
+namespace Kestle.Engine.Animation;
+
+/// <summary>One play of a state on a layer: how far it has run, in seconds of the state's own time.</summary>
+internal sealed class StatePlay(AnimatorState state, double time)
+{
+    public AnimatorState State { get; } = state;
+
+    /// <summary>Seconds played, growing past the length on a loop.</summary>
+    public double Time { get; set; } = time;
+
+    public float NormalizedTime => (float)(Time / State.Length);
+}

@@ -1,0 +1,8 @@
+namespace Kestle.Engine.Timelines;
+
+public enum TimelinePlayState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

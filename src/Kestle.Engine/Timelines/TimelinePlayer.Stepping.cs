@@ -1,0 +1,169 @@
+namespace Kestle.Engine.Timelines;
+
+public sealed partial class TimelinePlayer
+{
+    // A frame longer than many loops of a short timeline still ends in time; each pass it covers notifies its markers.
+    private const int MaxLoopsPerFrame = 16;
+
+    private readonly List<(Marker Marker, object? Binding)> due = [];
+    private readonly List<ActiveClip> processing = [];
+    private readonly List<ActiveClip> leaving = [];
+
+    /// <summary>Moves the play head on by <paramref name="delta"/> seconds, wrapping as the wrap mode says.</summary>
+    public void Advance(double delta)
+    {
+        if (State != TimelinePlayState.Playing || asset is null) return;
+        var from = Time;
+        var to = from + Math.Max(delta, 0);
+        var end = Duration;
+        if (to < end)
+        {
+            Step(from, to, notify: true);
+            Time = to;
+            return;
+        }
+        Step(from, end, notify: true);
+        switch (WrapMode)
+        {
+            case TimelineWrapMode.Hold:
+                Time = end;
+                return;
+            case TimelineWrapMode.None:
+                Time = end;
+                Stop();
+                return;
+        }
+        var remaining = to - end;
+        for (var pass = 0; remaining >= end && end > 0 && pass < MaxLoopsPerFrame; pass++)
+        {
+            LeaveAll();
+            Step(Math.BitDecrement(0.0), end, notify: true);
+            remaining -= end;
+        }
+        LeaveAll();
+        var wrapped = end > 0 ? remaining % end : 0;
+        Step(Math.BitDecrement(0.0), wrapped, notify: true);
+        Time = wrapped;
+    }
+
+    /// <summary>
+    /// Moves the play head over (<paramref name="from"/>, <paramref name="to"/>]: clips are entered, processed and left,
+    /// and markers notified, in the order the play head meets them. Only the last stretch processes the clips that are
+    /// still playing, so each is processed once a frame.
+    /// </summary>
+    private void Step(double from, double to, bool notify)
+    {
+        if (asset is null) return;
+        if (!notify)
+        {
+            StepClips(from, to, final: true);
+            return;
+        }
+        var ordered = DueMarkers(from, to);
+        var cursor = from;
+        foreach (var (marker, binding) in ordered)
+        {
+            StepClips(cursor, marker.Time, final: false);
+            cursor = marker.Time;
+            try
+            {
+                marker.Notify(this, binding);
+            }
+            catch (Exception failure)
+            {
+                Diagnostics.EngineLog.Exception(failure, $"[Timeline] A marker of {asset.Name} at {marker.Time} s failed");
+            }
+        }
+        StepClips(cursor, to, final: true);
+    }
+
+    private void StepClips(double from, double to, bool final)
+    {
+        var atEnd = to >= Duration;
+        foreach (var track in asset!.Tracks)
+        {
+            if (track.Muted || !clips.TryGetValue(track, out var active)) continue;
+            var binding = bindings.GetValueOrDefault(track);
+            processing.Clear();
+            leaving.Clear();
+            foreach (var clip in active)
+            {
+                var span = clip.Clip;
+                var inside = span.Contains(to) || (atEnd && span.End >= Duration && to >= span.Start);
+                var passed = !inside && from < span.End && to >= span.End && to > span.Start;
+                if (!inside && !clip.Entered && !passed) continue;
+                if (!clip.Entered)
+                {
+                    clip.Entered = true;
+                    clip.Behaviour?.OnEnter(this, binding);
+                }
+                if (inside && !final) continue;
+                clip.ProcessTime = inside ? to : span.End;
+                processing.Add(clip);
+                if (!inside) leaving.Add(clip);
+            }
+            if (processing.Count > 0) track.Process(this, binding, processing, to);
+            foreach (var clip in leaving) Leave(clip, binding);
+        }
+    }
+
+    /// <summary>The markers in (<paramref name="from"/>, <paramref name="to"/>] of every track that plays, in time order.</summary>
+    private (Marker Marker, object? Binding)[] DueMarkers(double from, double to)
+    {
+        due.Clear();
+        Collect(asset!.Markers, null, from, to);
+        foreach (var track in asset.Tracks)
+        {
+            if (!track.Muted) Collect(track.Markers, bindings.GetValueOrDefault(track), from, to);
+        }
+        if (due.Count == 0) return [];
+        // A stable sort: markers at the same time keep the order of their tracks.
+        return [.. due.OrderBy(d => d.Marker.Time)];
+    }
+
+    private void Collect(IReadOnlyList<Marker> markers, object? binding, double from, double to)
+    {
+        foreach (var marker in markers)
+        {
+            if (marker.Time > from && marker.Time <= to) due.Add((marker, binding));
+        }
+    }
+
+    private void Build()
+    {
+        if (ReferenceEquals(built, asset) && asset is not null && clips.Count == asset.Tracks.Count) return;
+        LeaveAll();
+        clips.Clear();
+        built = asset;
+        if (asset is null) return;
+        foreach (var track in asset.Tracks) clips[track] = [.. track.Clips.Select(c => new ActiveClip(c))];
+    }
+
+    private void LeaveClipsOutside(double time)
+    {
+        foreach (var (track, active) in clips)
+        {
+            foreach (var clip in active)
+            {
+                if (clip.Entered && !clip.Clip.Contains(time)) Leave(clip, bindings.GetValueOrDefault(track));
+            }
+        }
+    }
+
+    private void LeaveAll()
+    {
+        foreach (var (track, active) in clips)
+        {
+            foreach (var clip in active)
+            {
+                if (clip.Entered) Leave(clip, bindings.GetValueOrDefault(track));
+            }
+        }
+    }
+
+    private void Leave(ActiveClip clip, object? binding)
+    {
+        clip.Entered = false;
+        clip.Behaviour?.OnExit(this, binding);
+    }
+}
