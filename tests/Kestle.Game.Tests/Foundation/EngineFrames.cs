@@ -1,0 +1,26 @@
+using Kestle.Engine.Frames;
+using Kestle.Engine.Tasks;
+
+namespace Kestle.Game.Tests.Foundation;
+
+/// <summary>Runs the engine's frame loop on the test's thread, as the game's main thread, without a window.</summary>
+internal static class EngineFrames
+{
+    /// <summary>Makes the test's thread the main thread, so that awaits resume inside the frames.</summary>
+    public static void OnThisThread() => MainThread.Install();
+
+    public static void Run(int frames = 1) => FrameRunner.RunFrames(frames);
+
+    /// <summary>Runs frames until the task has ended, at most <paramref name="limit"/>; answers how many it took.</summary>
+    public static int Until(Task task, int limit = 30)
+    {
+        var frames = 0;
+        while (!task.IsCompleted && frames < limit)
+        {
+            FrameRunner.RunFrame(1.0 / 60);
+            frames++;
+        }
+        Assert.True(task.IsCompleted, $"The task had not ended after {limit} frames.");
+        return frames;
+    }
+}
