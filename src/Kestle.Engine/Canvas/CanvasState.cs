@@ -10,5 +10,6 @@ internal static class CanvasState
         Events.EventSystem.ClearAll();
         Events.CanvasInput.Clear();
         Layout.LayoutRebuilder.Reset();
+        Immediate.DevGui.Reset();
     }
 }

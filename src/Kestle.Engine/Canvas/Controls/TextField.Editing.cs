@@ -5,13 +5,11 @@ namespace Kestle.Engine.Canvas.Controls;
 
 public partial class TextField
 {
-    private static string clipboard = "";
-
-    /// <summary>What paste reads; the program points it at the system's clipboard, tests leave it in memory.</summary>
-    public static Func<string> ReadClipboard { get; set; } = () => clipboard;
+    /// <summary>What paste reads: the system's clipboard.</summary>
+    public static Func<string> ReadClipboard { get; set; } = () => Device.Clipboard.Text;
 
     /// <summary>What copy and cut write.</summary>
-    public static Action<string> WriteClipboard { get; set; } = value => clipboard = value;
+    public static Action<string> WriteClipboard { get; set; } = value => Device.Clipboard.Text = value;
 
     /// <summary>Types <paramref name="typed"/> at the caret, replacing the selection, through the validator and the limit.</summary>
     public void Insert(string typed)

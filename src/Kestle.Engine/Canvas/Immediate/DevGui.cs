@@ -1,0 +1,169 @@
+using System.Numerics;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Mathematics;
+
+namespace Kestle.Engine.Canvas.Immediate;
+
+/// <summary>
+/// Developer panels drawn over everything, written as calls made every frame:
+/// <code>
+/// DevGui.Window("Clock", new Vector2(20, 20));
+/// DevGui.Label($"Frame {Time.FrameCount}");
+/// if (DevGui.Button("Skip a day")) ...;
+/// DevGui.Toggle("Slow motion", ref slow);
+/// DevGui.TextField("command", ref command);
+/// </code>
+/// A window runs until the next <see cref="Window"/> call or the end of the frame. Positions are window pixels from the
+/// top-left corner. Controls answer the pointer and typing of the frame before; a press on a panel does not reach the
+/// game beneath it.
+/// </summary>
+public static partial class DevGui
+{
+    public const float Width = 360f;
+    public const float RowHeight = 34f;
+    public const float Gap = 6f;
+    public const float Padding = 10f;
+
+    private static readonly List<PanelCommand> Drawing = [];
+    private static readonly List<Rect> Windows = [];
+    private static List<Rect> lastWindows = [];
+    private static int seenPresses;
+    private static int seenReleases;
+    private static bool pressedThisFrame;
+    private static bool releasedThisFrame;
+    private static string? focused;
+    private static string? held;
+    private static Vector2 cursor;
+    private static string window = "";
+    private static int frame = -1;
+
+    internal static readonly Color Back = new(0.17f, 0.14f, 0.34f, 0.92f);
+    internal static readonly Color Face = new(0.42f, 0.36f, 0.91f);
+    internal static readonly Color FaceHot = new(0.53f, 0.47f, 0.96f);
+    internal static readonly Color Field = new(0.1f, 0.08f, 0.22f);
+
+    /// <summary>True while one of the panels' text fields takes the keyboard.</summary>
+    public static bool IsTyping => focused is not null;
+
+    /// <summary>True when a window point lies on a panel drawn last frame.</summary>
+    public static bool Covers(Vector2 windowPoint) => lastWindows.Any(area => area.Contains(windowPoint));
+
+    /// <summary>Starts a window whose top-left corner stands at <paramref name="position"/>.</summary>
+    public static void Window(string title, Vector2 position, float width = Width)
+    {
+        BeginFrameIfNeeded();
+        window = title;
+        var area = new Rect(position.X, position.Y, width, Padding);
+        Windows.Add(area);
+        Drawing.Add(new PanelCommand(PanelPart.Window, area, title, false));
+        cursor = position + new Vector2(Padding, Padding);
+        Row(title, PanelPart.Title, out _);
+    }
+
+    /// <summary>A line of text.</summary>
+    public static void Label(string text) => Row(text, PanelPart.Label, out _);
+
+    /// <summary>A button; true in the frame it was tapped.</summary>
+    public static bool Button(string text) => Button(text, text);
+
+    private static bool Button(string text, string name)
+    {
+        var id = Row(text, PanelPart.Button, out var area, name);
+        var hot = area.Contains(CanvasInput.LastWindowPoint);
+        if (pressedThisFrame && hot) held = id;
+        var clicked = releasedThisFrame && hot && held == id;
+        if (releasedThisFrame && held == id) held = null;
+        Drawing[^1] = Drawing[^1] with { Hot = hot };
+        return clicked;
+    }
+
+    /// <summary>A switch; true in the frame it changed <paramref name="value"/>.</summary>
+    public static bool Toggle(string text, ref bool value)
+    {
+        var label = (value ? "[x] " : "[ ] ") + text;
+        if (!Button(label, "toggle " + text)) return false;
+        value = !value;
+        return true;
+    }
+
+    /// <summary>A line to type in; tap it to type, enter or a tap elsewhere ends typing. True in the frame enter was pressed.</summary>
+    public static bool TextField(string name, ref string text)
+    {
+        var id = Row(text, PanelPart.Field, out var area, "field " + name);
+        var hot = area.Contains(CanvasInput.LastWindowPoint);
+        if (pressedThisFrame) focused = hot ? id : focused == id ? null : focused;
+        var submitted = false;
+        if (focused == id)
+        {
+            text += CanvasInput.PanelText;
+            foreach (var key in CanvasInput.PanelKeys)
+            {
+                if (key.Key == CanvasKey.Backspace && text.Length > 0) text = text[..^1];
+                else if (key.Key is CanvasKey.Submit)
+                {
+                    submitted = true;
+                    focused = null;
+                }
+                else if (key.Key is CanvasKey.Cancel) focused = null;
+            }
+            CanvasInput.PanelText = "";
+            CanvasInput.PanelKeys.Clear();
+        }
+        Drawing[^1] = Drawing[^1] with { Text = focused == id ? text + "|" : text.Length == 0 ? name : text, Hot = focused == id };
+        return submitted;
+    }
+
+    private static string Row(string text, PanelPart part, out Rect area, string? name = null)
+    {
+        BeginFrameIfNeeded();
+        if (Windows.Count == 0) Window("Developer", new Vector2(20, 20));
+        var owner = Windows[^1];
+        area = new Rect(cursor.X, cursor.Y, owner.Width - 2 * Padding, RowHeight);
+        cursor.Y += RowHeight + Gap;
+        Windows[^1] = owner with { Height = cursor.Y - owner.Y - Gap + Padding };
+        Drawing.Add(new PanelCommand(part, area, text, false));
+        return $"{window}/{name ?? text}";
+    }
+
+    /// <summary>Starts a new frame of panels the first time one is used in a frame.</summary>
+    private static void BeginFrameIfNeeded()
+    {
+        if (frame == Frames.Time.FrameCount) return;
+        frame = Frames.Time.FrameCount;
+        Drawing.Clear();
+        lastWindows = [.. Windows];
+        Windows.Clear();
+        pressedThisFrame = CanvasInput.Presses != seenPresses;
+        releasedThisFrame = CanvasInput.Releases != seenReleases;
+        seenPresses = CanvasInput.Presses;
+        seenReleases = CanvasInput.Releases;
+        if (pressedThisFrame && focused is not null && !lastWindows.Any(area => area.Contains(CanvasInput.LastWindowPoint))) focused = null;
+    }
+
+    /// <summary>The panels built this frame, for the painter; empty when no panel was used this frame.</summary>
+    internal static IReadOnlyList<PanelCommand> Commands => frame == Frames.Time.FrameCount ? Drawing : [];
+
+    /// <summary>The window rectangles of this frame, each the height its rows need.</summary>
+    internal static IReadOnlyList<Rect> WindowAreas => Windows;
+
+    internal static void Reset()
+    {
+        Drawing.Clear();
+        Windows.Clear();
+        lastWindows.Clear();
+        focused = held = null;
+        frame = -1;
+        seenPresses = seenReleases = 0;
+    }
+}
+
+internal enum PanelPart
+{
+    Window,
+    Title,
+    Label,
+    Button,
+    Field,
+}
+
+internal readonly record struct PanelCommand(PanelPart Part, Rect Area, string Text, bool Hot);

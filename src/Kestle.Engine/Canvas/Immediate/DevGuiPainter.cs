@@ -1,0 +1,55 @@
+using Kestle.Engine.Canvas.Drawing;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Platform;
+using SkiaSharp;
+
+namespace Kestle.Engine.Canvas.Immediate;
+
+/// <summary>Draws the developer panels over everything else on the window, in window pixels.</summary>
+internal sealed class DevGuiPainter : ISurfaceDrawer
+{
+    private static readonly DevGuiPainter Painter = new();
+
+    [StartHook(StartPhase.Earliest)]
+    internal static void DrawOnWindow() => SurfaceDrawers.Add(Painter, order: 1000);
+
+    public void Draw(SKCanvas canvas, WindowSize size) => Paint(canvas);
+
+    internal static void Paint(SKCanvas canvas)
+    {
+        var commands = DevGui.Commands;
+        if (commands.Count == 0) return;
+        using var paint = new SKPaint { IsAntialias = true };
+        using var font = new SKFont(FontLibrary.Face(Font.Interface, false, false), 20f);
+        var window = 0;
+        foreach (var command in commands)
+        {
+            var area = command.Part == PanelPart.Window && window < DevGui.WindowAreas.Count ? DevGui.WindowAreas[window++] : command.Area;
+            var box = new SKRect(area.X, area.Y, area.XMax, area.YMax);
+            switch (command.Part)
+            {
+                case PanelPart.Window:
+                    Fill(canvas, paint, box, DevGui.Back, 12f);
+                    continue;
+                case PanelPart.Button:
+                    Fill(canvas, paint, box, command.Hot ? DevGui.FaceHot : DevGui.Face, 8f);
+                    break;
+                case PanelPart.Field:
+                    Fill(canvas, paint, box, DevGui.Field, 6f);
+                    break;
+            }
+            paint.Color = DrawContext.ToSkia(command.Part == PanelPart.Title ? new Color(1f, 0.79f, 0.2f) : Color.White);
+            var x = command.Part == PanelPart.Button ? box.MidX : box.Left + 8f;
+            var align = command.Part == PanelPart.Button ? SKTextAlign.Center : SKTextAlign.Left;
+            canvas.DrawText(command.Text, x, box.MidY + 7f, align, font, paint);
+        }
+    }
+
+    private static void Fill(SKCanvas canvas, SKPaint paint, SKRect box, Color color, float radius)
+    {
+        paint.Color = DrawContext.ToSkia(color);
+        canvas.DrawRoundRect(box, radius, radius, paint);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Canvas.Immediate;
+using SkiaSharp;
+
+namespace Kestle.Engine.Tests.Canvas;
+
+public sealed class DevGuiTests : CanvasTest
+{
+    private bool slow;
+    private string command = "";
+
+    private (bool Clicked, bool Submitted) Panel()
+    {
+        DevGui.Window("Clock", new Vector2(20, 20));
+        DevGui.Label("Frame");
+        var clicked = DevGui.Button("Skip a day");
+        DevGui.Toggle("Slow motion", ref slow);
+        var submitted = DevGui.TextField("command", ref command);
+        return (clicked, submitted);
+    }
+
+    // Rows stand 40 apart below the title, starting 10 inside the window: label 70, button 110, toggle 150, field 190.
+    private static void Tap(float y)
+    {
+        CanvasInput.PointerMoved(100, y);
+        CanvasInput.PointerPressed(100, y);
+        CanvasInput.PointerReleased(100, y);
+    }
+
+    [Fact]
+    public void A_tapped_button_answers_once_and_a_toggle_flips()
+    {
+        Frame();
+        Panel();
+        Tap(115);
+        Frame();
+        var (clicked, _) = Panel();
+        Frame();
+        var (again, _) = Panel();
+        Tap(155);
+        Frame();
+        Panel();
+
+        Assert.True(clicked);
+        Assert.False(again);
+        Assert.True(slow);
+    }
+
+    [Fact]
+    public void Typing_goes_to_a_tapped_field_and_not_to_the_game_until_enter()
+    {
+        Frame();
+        Panel();
+        Tap(195);
+        Frame();
+        Panel();
+        CanvasInput.TextTyped("give 5");
+        CanvasInput.KeyPressed(CanvasKey.Submit);
+        Frame();
+        var (_, submitted) = Panel();
+
+        Assert.True(submitted);
+        Assert.Equal("give 5", command);
+        Assert.False(DevGui.IsTyping);
+        Assert.False(CanvasInput.TryTake(out var leaked) && leaked is CanvasInput.Typed, "typing reached the game");
+    }
+
+    [Fact]
+    public void A_press_on_a_panel_does_not_reach_the_game_beneath()
+    {
+        Frame();
+        Panel();
+        Frame();
+        Panel();
+        while (CanvasInput.TryTake(out _)) { }
+
+        Tap(115);
+
+        var events = new List<object>();
+        while (CanvasInput.TryTake(out var next)) events.Add(next);
+        Assert.DoesNotContain(events, e => e is CanvasInput.Button { Down: true });
+    }
+
+    [Fact]
+    public void Panels_draw_over_the_frame()
+    {
+        Frame();
+        Panel();
+        using var bitmap = new SKBitmap(400, 300);
+        using var surface = new SKCanvas(bitmap);
+        surface.Clear(SKColors.Black);
+
+        DevGuiPainter.Paint(surface);
+
+        Assert.NotEqual(SKColors.Black, bitmap.GetPixel(25, 25));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(390, 290));
+    }
+}
