@@ -15,8 +15,8 @@ public static class LogUploads
     /// <summary>The largest upload taken.</summary>
     public const int MaxBodyBytes = 64 * 1024;
 
-    /// <summary>Stores one upload; false when it is not a JSON object.</summary>
-    public static async Task<bool> StoreAsync(DataTransaction data, string body, long now)
+    /// <summary>Stores one upload and drops all but the newest <paramref name="kept"/>; false when it is not a JSON object.</summary>
+    public static async Task<bool> StoreAsync(DataTransaction data, string body, long now, int kept = Kept)
     {
         string Text(JsonElement root, string key) =>
             root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
@@ -38,7 +38,7 @@ public static class LogUploads
                 "INSERT INTO log_entries (received_at, event, message, user_name, body) VALUES (@at, @event, @message, @user, @body)",
                 ("at", now), ("event", Text(root, "event")), ("message", Text(root, "message")), ("user", Text(root, "user")), ("body", body));
             await data.ExecuteAsync(
-                "DELETE FROM log_entries WHERE id <= (SELECT MAX(id) FROM log_entries) - @kept", ("kept", Kept));
+                "DELETE FROM log_entries WHERE id <= (SELECT MAX(id) FROM log_entries) - @kept", ("kept", kept));
             return true;
         }
     }

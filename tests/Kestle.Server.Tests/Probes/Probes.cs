@@ -68,7 +68,7 @@ public sealed class GiftProbe : IActionHandler<GiftRequest, HoldingsReply>
 }
 
 /// <summary>What the asker holds.</summary>
-[Action(90005)]
+[Action(90005, EveryNetwork = true)]
 public sealed class HoldingsProbe : IActionHandler<NoData, HoldingsReply>
 {
     public Task<HoldingsReply> HandleAsync(NoData request, ActionContext context) => ReadAsync(context);

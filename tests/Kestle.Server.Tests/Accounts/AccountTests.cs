@@ -1,0 +1,164 @@
+using Kestle.Server.Accounts;
+using Kestle.Server.Tests.Support;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Tests.Accounts;
+
+public sealed class AccountTests
+{
+    [Fact]
+    public async Task A_child_signs_up_logs_in_logs_out_and_logs_in_again_from_a_second_game()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var first = await fixture.SignUpAsync("maple7", "sunny99");
+
+        Assert.True((bool?)(await first.Socket.AskAsync(2003, new { user_name = "maple7" }))["success"]);
+        Assert.Equal(ErrorCodes.NotLoggedIn, (string?)(await first.Socket.AskAsync(90005))["errorCode"]);
+
+        await using var second = await fixture.ConnectAsync();
+        var status = await second.AskAsync(2105, new { user_name = "MAPLE7", password = "sunny99", uid = "", device_name = "" });
+        var login = await second.AskAsync(2000, new { user_name = "maple7", password = "sunny99", login_option = "USERNAME_PASSWORD" });
+
+        Assert.Equal("STUDENT", (string?)status["account_type"]);
+        Assert.Equal("", (string?)status["password"]);
+        Assert.True((bool?)login["success"]);
+        Assert.False((bool?)login["is_first_login"]);
+        Assert.Equal("maple7", (string?)login["user_name"]);
+        Assert.NotEqual(first.SessionToken, (string?)login["session_id"]);
+        Assert.Matches("^[0-9a-f]{32}$", (string?)login["session_id"]);
+        Assert.True((bool?)(await second.AskAsync(90005))["success"]);
+    }
+
+    [Fact]
+    public async Task The_log_in_hands_back_a_device_secret_never_the_password_and_the_secret_logs_in()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("fern3", "pebble12");
+
+        Assert.NotEqual("pebble12", player.DeviceSecret);
+        Assert.StartsWith("ds-", player.DeviceSecret);
+        await using var later = await fixture.ConnectAsync();
+        var login = await later.AskAsync(2000, new { user_name = "fern3", password = player.DeviceSecret });
+
+        Assert.True((bool?)login["success"]);
+        Assert.Equal(player.DeviceSecret, (string?)login["password"]);
+        Assert.Equal(player.DeviceSecret, (string?)login["session_secret"]);
+    }
+
+    [Fact]
+    public async Task The_database_holds_neither_password_nor_token_nor_device_secret_only_their_hashes()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("otter5", "secretword77");
+
+        var stored = DatabaseText.Of(fixture.Folder);
+
+        Assert.Contains("$argon2id$v=19$m=19456,t=2,p=1$", stored);
+        Assert.DoesNotContain("secretword77", stored);
+        Assert.DoesNotContain(player.SessionToken, stored);
+        Assert.DoesNotContain(player.DeviceSecret, stored);
+    }
+
+    [Fact]
+    public async Task A_wrong_password_is_refused_and_after_five_the_right_one_waits_out_the_window()
+    {
+        var clock = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
+        await fixture.SignUpAsync("heron2", "rightone1");
+        await using var guesser = await fixture.ConnectAsync();
+
+        for (var guess = 0; guess < LogInThrottle.PerAccount; guess++)
+            Assert.Equal(Credentials.WrongCode, (string?)(await guesser.AskAsync(2000, new { user_name = "heron2", password = $"guess{guess}" }))["errorCode"]);
+        var blocked = await guesser.AskAsync(2000, new { user_name = "heron2", password = "rightone1" });
+        clock.Advance(LogInThrottle.Window);
+        var later = await guesser.AskAsync(2000, new { user_name = "heron2", password = "rightone1" });
+
+        Assert.Equal(Credentials.ThrottledCode, (string?)blocked["errorCode"]);
+        Assert.True((bool?)later["success"]);
+    }
+
+    [Fact]
+    public async Task An_unknown_user_name_is_refused_exactly_like_a_wrong_password()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await fixture.SignUpAsync("koala9", "gumtree5");
+        await using var game = await fixture.ConnectAsync();
+
+        var unknown = await game.AskAsync(2105, new { user_name = "nobody77", password = "gumtree5" });
+        var wrong = await game.AskAsync(2105, new { user_name = "koala9", password = "gumtree6" });
+        var uidOnly = await game.AskAsync(8502, new { user_name = "", password = "", uid = "koala9", sso_type = "GOOGLE" });
+
+        Assert.Equal((string?)wrong["errorCode"], (string?)unknown["errorCode"]);
+        Assert.Equal((string?)wrong["errorMessage"], (string?)unknown["errorMessage"]);
+        Assert.Equal(Credentials.WrongCode, (string?)uidOnly["errorCode"]);
+    }
+
+    [Fact]
+    public async Task After_log_out_the_session_token_no_longer_reconnects_and_other_sockets_of_it_are_refused()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("robin4");
+        await using var race = await fixture.ConnectAsync(Network.Race);
+        Assert.True((bool?)(await race.AskAsync(2002, new { user_name = "robin4", session_id = player.SessionToken }))["success"]);
+
+        await player.Socket.AskAsync(2003, new { user_name = "robin4" });
+        await using var reconnect = await fixture.ConnectAsync();
+        var again = await reconnect.AskAsync(2002, new { user_name = "robin4", session_id = player.SessionToken });
+
+        Assert.Equal(ErrorCodes.NotLoggedIn, (string?)again["errorCode"]);
+        Assert.Equal(ErrorCodes.NotLoggedIn, (string?)(await race.AskAsync(90005))["errorCode"]);
+    }
+
+    public static TheoryData<string, string, string, string> BadSignUps => new()
+    {
+        { "ab", "tiger42", "STUDENT", "Minimum 3 characters" },
+        { "12345", "tiger42", "STUDENT", "Include at least 1 letter" },
+        { "robin!", "tiger42", "STUDENT", "Only letters and numbers allowed" },
+        { "robin5", "ti", "STUDENT", "Minimum 3 characters" },
+        { "robin5", "tiger42xx", "PARENT", "Must be 8 characters with upper/lower, numbers, and special characters" },
+        { "robin5", "tiger42", "LMS", "Choose who the account is for." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSignUps))]
+    public async Task The_server_checks_the_sign_up_rules_itself(string userName, string password, string type, string message)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await using var game = await fixture.ConnectAsync();
+
+        var reply = await game.AskAsync(8500, new { user_name = userName, f_name = "Robin", l_name = "K", password, account_type = type });
+
+        Assert.False((bool?)reply["success"]);
+        Assert.Equal(message, (string?)reply["errorMessage"]);
+    }
+
+    [Fact]
+    public async Task A_taken_user_name_is_refused_whatever_its_case_and_an_empty_one_is_made_up()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await fixture.SignUpAsync("panda1");
+        await using var game = await fixture.ConnectAsync();
+
+        var check = await game.AskAsync(2011, new { user_name = "PANDA1" });
+        var taken = await game.AskAsync(8500, new { user_name = "Panda1", f_name = "Robin", l_name = "K", password = "tiger42", account_type = "STUDENT" });
+        var made = await game.AskAsync(8500, new { user_name = "", f_name = "Mary-Jo", l_name = "Quill", password = "tiger42", account_type = "STUDENT" });
+
+        Assert.Equal(CheckUserNameHandler.TakenCode, (string?)check["errorCode"]);
+        Assert.Equal(CheckUserNameHandler.TakenCode, (string?)taken["errorCode"]);
+        Assert.Matches("^maryjoq[0-9]{2,5}$", (string?)made["user_name"]);
+    }
+
+    [Fact]
+    public async Task A_parent_has_a_session_after_the_account_status_and_gets_the_device_secret_as_session_secret()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await using var game = await fixture.ConnectAsync();
+        Assert.True((bool?)(await game.AskAsync(8500, new { user_name = "mumof2", f_name = "Dana", l_name = "Smith", password = "Str0ng!pass", account_type = "PARENT" }))["success"]);
+
+        var status = await game.AskAsync(2105, new { user_name = "mumof2", password = "Str0ng!pass" });
+
+        Assert.True((bool?)status["is_parent"]);
+        Assert.StartsWith("ds-", (string?)status["session_secret"]);
+        Assert.True((bool?)(await game.AskAsync(90005))["success"]);
+    }
+}

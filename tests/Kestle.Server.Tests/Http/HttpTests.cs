@@ -1,0 +1,130 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Kestle.Server.Hosting;
+using Kestle.Server.Logs;
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.Http;
+
+public sealed class HttpTests
+{
+    [Fact]
+    public async Task The_remote_configuration_points_every_address_at_this_server_and_its_version_is_never_behind()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        using var http = new HttpClient { BaseAddress = fixture.Server.Http };
+
+        var current = JsonNode.Parse(await http.GetStringAsync("/game/config/versions?version=1.4.2&platform=android"))!.AsObject();
+        var live = JsonNode.Parse(await http.GetStringAsync("/game/config/versions?platform=android"))!.AsObject();
+
+        Assert.Equal(fixture.Server.Addresses.Socket(Kestle.Server.Wire.Network.Main).ToString(), (string?)current["network_server"]);
+        var addresses = current.Where(member => member.Key.EndsWith("_url", StringComparison.Ordinal) || member.Key.EndsWith("_link", StringComparison.Ordinal) || member.Key.EndsWith("_server", StringComparison.Ordinal))
+            .Where(member => member.Value is not null)
+            .Select(member => new Uri((string)member.Value!))
+            .ToList();
+        Assert.True(addresses.Count >= 14);
+        Assert.All(addresses, address => Assert.Equal(fixture.Server.Http.Port, address.Port));
+        Assert.Equal("1.4.2", (string?)current["version"]);
+        Assert.Null(live["version"]);
+        Assert.False((bool?)current["debuggable"]);
+        Assert.True((bool?)current["send_logs"]);
+
+        foreach (var page in new[] { "server_status_url", "help_link", "privacy_policy_link", "terms_of_service_link" })
+            Assert.Equal(HttpStatusCode.OK, (await http.GetAsync((string)current[page]!)).StatusCode);
+        var status = JsonNode.Parse(await http.GetStringAsync((string)current["server_status_url"]!))!;
+        Assert.Equal("RUNNING", (string?)status["game"]);
+    }
+
+    [Fact]
+    public async Task Speech_comes_as_a_wrapped_WAV_the_game_can_unwrap_and_is_made_once_for_a_text()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        using var http = new HttpClient { BaseAddress = fixture.Server.Http };
+        const string Question = "What is 3 + 4? Tap the right answer & win!";
+
+        var reply = await http.GetStringAsync("/game/speech?lang=en-US&text=" + WebUtility.UrlEncode(Question));
+        var again = await http.GetStringAsync("/game/speech?lang=es-ES&text=" + WebUtility.UrlEncode(Question));
+
+        // The game's own unwrapping: drop the outer quotes, drop \n, turn \" into ".
+        var unwrapped = reply[1..^1].Replace("\\n", "", StringComparison.Ordinal).Replace("\\\"", "\"", StringComparison.Ordinal);
+        var wav = Convert.FromBase64String((string)JsonNode.Parse(unwrapped)!["audioContent"]!);
+        Assert.Equal("RIFF", Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal("WAVE", Encoding.ASCII.GetString(wav, 8, 4));
+        Assert.True(wav.Length > 20_000, "a sentence of speech");
+        Assert.Equal(reply, again);
+        Assert.Single(Directory.GetFiles(Path.Combine(fixture.Folder, "speech"), "*.wav"));
+        Assert.Equal(HttpStatusCode.BadRequest, (await http.GetAsync("/game/speech?lang=en-US&text=")).StatusCode);
+    }
+
+    [Fact]
+    public async Task Log_uploads_are_kept_as_sent_and_anything_but_a_JSON_object_is_refused()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        using var http = new HttpClient { BaseAddress = fixture.Server.Http };
+
+        var entry = await http.PostAsync("/game/logs", new StringContent("""{"event":"Error","message":"boom","user":"robin"}""", Encoding.UTF8, "application/json"));
+        var text = await http.PostAsync("/game/logs", new StringContent("boom", Encoding.UTF8, "application/json"));
+        var huge = await http.PostAsync("/game/logs", new StringContent("\"" + new string('x', LogUploads.MaxBodyBytes) + "\"", Encoding.UTF8, "application/json"));
+        var kept = await fixture.Server.Core.Database.InTransactionAsync(data =>
+            data.QueryAsync("SELECT event, message, user_name FROM log_entries", row => (row.Text("event"), row.Text("message"), row.Text("user_name"))));
+
+        Assert.Equal(HttpStatusCode.OK, entry.StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, text.StatusCode);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, huge.StatusCode);
+        Assert.Equal([("Error", "boom", "robin")], kept);
+    }
+
+    [Fact]
+    public async Task The_log_table_keeps_only_the_newest_entries()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+
+        var remaining = await fixture.Server.Core.Database.InTransactionAsync(async data =>
+        {
+            for (var entry = 0; entry < 10; entry++)
+                await LogUploads.StoreAsync(data, $$"""{"message":"m{{entry}}"}""", entry, kept: 3);
+            return await data.QueryAsync("SELECT message FROM log_entries ORDER BY id", row => row.Text("message"));
+        });
+
+        Assert.Equal(["m7", "m8", "m9"], remaining);
+    }
+
+    [Fact]
+    public async Task The_TLS_port_shows_the_certificate_whose_fingerprint_the_server_gives_and_keeps_it_across_starts()
+    {
+        string? seen = null;
+        using var handler = new HttpClientHandler
+        {
+            ServerCertificateCustomValidationCallback = (_, certificate, _, _) =>
+            {
+                seen = Convert.ToHexStringLower(SHA256.HashData(certificate!.RawData));
+                return true;
+            },
+        };
+        using var http = new HttpClient(handler);
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-tls-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var fingerprints = new List<string>();
+            for (var start = 0; start < 2; start++)
+            {
+                await using var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Logging = _ => { } });
+                Assert.Contains("RUNNING", await http.GetStringAsync(new Uri(server.Https, "/game/status")));
+                Assert.Equal(server.CertificateFingerprint, seen);
+                fingerprints.Add(server.CertificateFingerprint);
+            }
+
+            Assert.Matches("^[0-9a-f]{64}$", fingerprints[0]);
+            Assert.Equal(fingerprints[0], fingerprints[1]);
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Directory.GetFiles(folder, "*.pfx").Single()));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Kestle.Server.Tests.Support;
+
+/// <summary>The workshop's <c>serve</c> as a process of its own, which a test can kill outright.</summary>
+public sealed class ServeProcess : IAsyncDisposable
+{
+    private readonly Process _process;
+
+    private ServeProcess(Process process, Uri address)
+    {
+        _process = process;
+        Address = address;
+    }
+
+    public Uri Address { get; }
+
+    public Uri MainSocket => new UriBuilder(Address) { Scheme = "ws", Path = "/ws/main" }.Uri;
+
+    public static async Task<ServeProcess> StartAsync(string dataFolder)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { WorkshopAssembly(), "serve", "--data", dataFolder })
+            start.ArgumentList.Add(argument);
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        var first = await process.StandardOutput.ReadLineAsync(patience.Token)
+            ?? throw new InvalidOperationException("serve printed nothing");
+        return new ServeProcess(process, new Uri(first));
+    }
+
+    /// <summary>Ends the process at once, as a power cut would: no flush, no goodbye.</summary>
+    public async Task KillAsync()
+    {
+        _process.Kill(entireProcessTree: false);
+        await _process.WaitForExitAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!_process.HasExited)
+            await KillAsync();
+        _process.Dispose();
+    }
+
+    private static string WorkshopAssembly()
+    {
+        // This assembly lies in tests/Kestle.Server.Tests/bin/CONFIGURATION/...; the workshop in the same place under tools.
+        var here = AppContext.BaseDirectory;
+        var marker = Path.Combine("tests", "Kestle.Server.Tests") + Path.DirectorySeparatorChar;
+        var at = here.LastIndexOf(marker, StringComparison.Ordinal);
+        var path = Path.Combine(here[..at] + Path.Combine("tools", "Kestle.Dev"), here[(at + marker.Length)..], "Kestle.Dev.dll");
+        return File.Exists(path) ? path : throw new FileNotFoundException("The workshop is not built.", path);
+    }
+}
