@@ -30,7 +30,7 @@ internal sealed class QuestionMaker(Chance chance)
     /// <summary>A picture; <paramref name="voice"/> says what it shows for a child who cannot see it well.</summary>
     public QuestionMaker Show(Picture picture, string voice = "")
     {
-        blocks.Add(new DraftBlock("", voice, picture));
+        blocks.Add(new DraftBlock("", voice.Length > 0 ? voice : picture.Spoken, picture));
         return this;
     }
 
@@ -42,7 +42,7 @@ internal sealed class QuestionMaker(Chance chance)
 
     public QuestionMaker ExplainWith(Picture picture, string voice = "")
     {
-        rationale.Add(new DraftBlock("", voice, picture));
+        rationale.Add(new DraftBlock("", voice.Length > 0 ? voice : picture.Spoken, picture));
         return this;
     }
 

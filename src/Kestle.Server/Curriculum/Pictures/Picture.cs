@@ -15,5 +15,8 @@ internal abstract class Picture
     /// <summary>The width the game shows the picture at, in its layout units; pictures are drawn at twice that.</summary>
     public int DisplayWidth => Width / 2;
 
+    /// <summary>What is read aloud for the picture when its question says nothing more of it.</summary>
+    public virtual string Spoken => "Look at the picture.";
+
     public abstract void Draw(PictureCanvas canvas);
 }
