@@ -56,7 +56,7 @@ internal sealed class GameSession : IDisposable
         }
 
         FrameRunner.Start([typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly, typeof(GameSession).Assembly],
-            BootScene.Build);
+            Boot.BootScene.Build);
         return session;
     }
 

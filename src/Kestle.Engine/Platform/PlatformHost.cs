@@ -12,9 +12,8 @@ namespace Kestle.Engine.Platform;
 /// the devices' input, in the draw step it has the surface drawers draw, and in the present step it shows the frame.
 /// Drive hands it input of its own, which takes the same path as a player's from the SDL event on.
 /// </summary>
-internal sealed unsafe class PlatformHost : IDisposable
+internal sealed unsafe partial class PlatformHost : IDisposable
 {
-    private readonly Queue<SDL_Event> injected = new();
     private readonly List<Action<SKImage>> captures = [];
     private bool disposed;
 
@@ -47,9 +46,6 @@ internal sealed unsafe class PlatformHost : IDisposable
         return host;
     }
 
-    /// <summary>Queues an event that the next frame reads after the system's own, as if a device had sent it.</summary>
-    public void Inject(SDL_Event sdlEvent) => injected.Enqueue(sdlEvent);
-
     /// <summary>Hands the next drawn frame, before it is shown, to <paramref name="capture"/>.</summary>
     public void CaptureNextFrame(Action<SKImage> capture) => captures.Add(capture);
 
@@ -61,6 +57,7 @@ internal sealed unsafe class PlatformHost : IDisposable
         SDL_Event sdlEvent;
         while (SDL_PollEvent(&sdlEvent)) Handle(sdlEvent);
         while (injected.TryDequeue(out var next)) Handle(next);
+        FreeInjectedText();
     }
 
     private void Handle(in SDL_Event sdlEvent)
@@ -135,6 +132,7 @@ internal sealed unsafe class PlatformHost : IDisposable
         if (disposed) return;
         disposed = true;
         FrameLoop.Set(WithoutSteps(FrameLoop.Current));
+        FreeInjectedText();
         Input.Dispose();
         Window.Dispose();
         if (Current == this) Current = null;

@@ -10,7 +10,7 @@ internal static class Sdl
 
     /// <summary>
     /// Video, events and gamepads; throws with SDL's reason when they cannot start. <paramref name="offscreen"/> draws
-    /// without a display, whatever <c>SDL_VIDEO_DRIVER</c> says.
+    /// without a display and plays to a silent device, whatever <c>SDL_VIDEO_DRIVER</c> and <c>SDL_AUDIO_DRIVER</c> say.
     /// </summary>
     public static void Start(bool offscreen = false)
     {
@@ -18,6 +18,7 @@ internal static class Sdl
         if (offscreen)
         {
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
         }
         else if (Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER") is null or ""
             && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or ""

@@ -29,11 +29,21 @@ internal sealed unsafe class SdlInput : IDisposable
     /// <summary>The mouse.</summary>
     public Mouse Mouse { get; }
 
+    /// <summary>Whether the interface hears the events too; tests of the devices alone turn it off.</summary>
+    public bool ForwardToInterface { get; init; } = true;
+
     /// <summary>The surface's size in pixels and the window's in points, for turning event positions into pixels.</summary>
     public (WindowSize Pixels, WindowSize Points) Metrics { get; set; } = (WindowSize.Default, WindowSize.Default);
 
-    /// <summary>Handles one event; answers false for one that is not input.</summary>
+    /// <summary>Handles one event, devices first, then the interface; answers false for one that is not input.</summary>
     public bool Handle(in SDL_Event sdlEvent)
+    {
+        if (!HandleDevices(sdlEvent)) return false;
+        if (ForwardToInterface) InterfaceInput.Forward(sdlEvent, this);
+        return true;
+    }
+
+    private bool HandleDevices(in SDL_Event sdlEvent)
     {
         switch (sdlEvent.Type)
         {
@@ -95,7 +105,7 @@ internal sealed unsafe class SdlInput : IDisposable
     private static Vector2 Pressed(bool down) => down ? Vector2.UnitX : Vector2.Zero;
 
     // SDL also reports a touch as a mouse; the touchscreen hears it already.
-    private static bool FromTouch(SDL_MouseID which) => which == SDL_TOUCH_MOUSEID;
+    internal static bool FromTouch(SDL_MouseID which) => which == SDL_TOUCH_MOUSEID;
 
     private ButtonControl? MouseButton(byte button) => button switch
     {

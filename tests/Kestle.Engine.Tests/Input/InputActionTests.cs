@@ -16,7 +16,7 @@ public sealed class InputActionTests : IDisposable
     public InputActionTests()
     {
         InputSystem.Reset();
-        input = new SdlInput { Metrics = (new WindowSize(800, 600), new WindowSize(800, 600)) };
+        input = new SdlInput { ForwardToInterface = false, Metrics = (new WindowSize(800, 600), new WindowSize(800, 600)) };
         InputSystem.BeginUpdate();
     }
 

@@ -14,7 +14,7 @@ public sealed class SdlInputTests : IDisposable
     public SdlInputTests()
     {
         InputSystem.Reset();
-        input = new SdlInput { Metrics = (new WindowSize(1600, 1200), new WindowSize(800, 600)) };
+        input = new SdlInput { ForwardToInterface = false, Metrics = (new WindowSize(1600, 1200), new WindowSize(800, 600)) };
         InputSystem.BeginUpdate();
     }
 

@@ -1,10 +1,12 @@
 using System.CommandLine;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Platform;
 
 namespace Kestle.Dev.Drive;
 
 /// <summary>
 /// <c>./dev drive</c>: the real game in developer mode, without a display, on a stepped clock, driven one command a line
-/// through stdin and answering each with one JSON line.
+/// through stdin and answering each with one JSON line. It exits with 1 when a command failed or an error was logged.
 /// </summary>
 internal sealed class DriveCommand : IDevCommand
 {
@@ -19,7 +21,7 @@ internal sealed class DriveCommand : IDevCommand
         };
         var seed = new Option<int>("--seed")
         {
-            Description = "the seed of every chance in the game and its server",
+            Description = "the seed of the chance of the game's own server",
             HelpName = "N",
             DefaultValueFactory = _ => 1,
         };
@@ -33,9 +35,35 @@ internal sealed class DriveCommand : IDevCommand
                 CommandLineErrors.Report("dev drive", error);
                 return CommandLineErrors.ExitCode;
             }
-            CommandLineErrors.Report("dev drive", "the game cannot be driven yet: its window is not built");
-            return 1;
+            return Drive(options, result.GetValue(ready), result.GetValue(seed));
         });
         return command;
+    }
+
+    private static int Drive(LaunchOptions options, bool ready, int seed)
+    {
+        // Standard output carries the answers and nothing else: whatever else writes to it goes to standard error.
+        var answers = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+        Console.SetOut(Console.Error);
+
+        var clock = new SteppedClock(TimeProvider.System.GetUtcNow());
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options, offscreen: true, clock, seed);
+        }
+        catch (PlatformException failure)
+        {
+            CommandLineErrors.Report("dev drive", failure.Message);
+            return 1;
+        }
+
+        using (session)
+        {
+            if (ready) EngineLog.Warning("drive --ready: starting on the home screen needs the start-up flow, which is not built yet");
+            var driver = new Driver(session, clock);
+            driver.Run(Console.In, answers);
+            return driver.Failures > 0 || EngineLog.ErrorCount > 0 ? 1 : 0;
+        }
     }
 }

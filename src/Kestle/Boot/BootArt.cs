@@ -1,0 +1,39 @@
+using Kestle.Engine.Canvas;
+
+namespace Kestle.Boot;
+
+/// <summary>The boot scene's pictures, drawn here as SVG on the look's palette.</summary>
+internal static class BootArt
+{
+    /// <summary>A soft cloud: white puffs over a faint cool shade on their undersides.</summary>
+    public static Sprite Cloud { get; } = Sprite.FromSvg("Cloud", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="420" height="220" viewBox="0 0 420 220">
+          <defs>
+            <linearGradient id="shade" gradientUnits="userSpaceOnUse" x1="0" y1="20" x2="0" y2="200">
+              <stop offset="0.55" stop-color="#FFFFFF"/>
+              <stop offset="1" stop-color="#DCEBFA"/>
+            </linearGradient>
+          </defs>
+          <g fill="url(#shade)">
+            <circle cx="140" cy="120" r="70"/>
+            <circle cx="230" cy="92" r="86"/>
+            <circle cx="310" cy="132" r="58"/>
+            <rect x="70" y="120" width="290" height="78" rx="39"/>
+          </g>
+        </svg>
+        """);
+
+    /// <summary>A wide green hill with a lighter crown, for the bottom of the sky.</summary>
+    public static Sprite Hill { get; } = Sprite.FromSvg("Hill", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="1300" height="260" viewBox="0 0 1300 260">
+          <defs>
+            <linearGradient id="grass" gradientUnits="userSpaceOnUse" x1="0" y1="70" x2="0" y2="260">
+              <stop offset="0" stop-color="#9BE77F"/>
+              <stop offset="0.35" stop-color="#7FDC5F"/>
+              <stop offset="1" stop-color="#5FBF46"/>
+            </linearGradient>
+          </defs>
+          <ellipse cx="650" cy="270" rx="700" ry="200" fill="url(#grass)"/>
+        </svg>
+        """);
+}

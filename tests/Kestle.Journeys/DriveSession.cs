@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Journeys;
+
+/// <summary>
+/// The built game under <c>./dev drive</c>, in a data folder of its own: one command a line in, one JSON answer out.
+/// Disposing it ends the input, waits for the game to close and deletes the folder.
+/// </summary>
+internal sealed class DriveSession : IAsyncDisposable
+{
+    // Only a hung game ever meets this; every answer comes long before.
+    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(2);
+
+    private readonly Process process;
+    private readonly Task<string> errors;
+    private bool ended;
+
+    private DriveSession(Process process, string dataFolder)
+    {
+        this.process = process;
+        DataFolder = dataFolder;
+        errors = process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>The game's own data folder.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Starts drive with <paramref name="args"/> and a fresh data folder.</summary>
+    public static DriveSession Start(params string[] args)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in (string[])[BuiltPrograms.Workshop, "drive", "--data", folder, .. args]) start.ArgumentList.Add(arg);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("drive did not start");
+        return new DriveSession(process, folder);
+    }
+
+    /// <summary>Sends one command and reads its answer.</summary>
+    public async Task<JObject> SendAsync(string command)
+    {
+        await process.StandardInput.WriteLineAsync(command);
+        await process.StandardInput.FlushAsync();
+        using var hung = new CancellationTokenSource(Hung);
+        var line = await process.StandardOutput.ReadLineAsync(hung.Token)
+            ?? throw new InvalidOperationException($"drive ended before it answered '{command}':\n{await EndAsync()}");
+        return JObject.Parse(line);
+    }
+
+    /// <summary>Sends a command that must succeed and answers what it said.</summary>
+    public async Task<JObject> DoAsync(string command)
+    {
+        var answer = await SendAsync(command);
+        Assert.True(answer.Value<bool>("ok"), $"'{command}' failed: {answer}");
+        return answer;
+    }
+
+    /// <summary>Ends the input and waits for drive to close; answers its exit code and what it wrote on stderr.</summary>
+    public async Task<(int ExitCode, string Errors)> EndAsync()
+    {
+        if (!ended)
+        {
+            ended = true;
+            process.StandardInput.Close();
+        }
+        using var hung = new CancellationTokenSource(Hung);
+        await process.WaitForExitAsync(hung.Token);
+        return (process.ExitCode, await errors);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            await EndAsync();
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+            if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+}

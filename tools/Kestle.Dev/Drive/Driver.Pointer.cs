@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace Kestle.Dev.Drive;
+
+internal sealed partial class Driver
+{
+    // A drag moves over this many frames, so that the interface sees it begin, move and end.
+    private const int DragFrames = 12;
+
+    private JsonObject Tap(string argument)
+    {
+        if (argument.Length == 0) throw new DriveFailure("tap needs a text, a name, or a point X Y");
+        if (Point(argument) is { } point)
+        {
+            Press(point);
+            return new JsonObject { ["x"] = point.X, ["y"] = point.Y };
+        }
+
+        var target = Find(argument).FirstOrDefault()
+            ?? throw new DriveFailure($"nothing visible reads or is named '{argument}'");
+        if (target.Pressable && !target.Interactable) throw new DriveFailure($"'{argument}' is disabled and cannot be pressed");
+        if (!target.OnTop) throw new DriveFailure($"'{argument}' is covered by something in front of it");
+        var centre = OnScreen(target.Bounds).Center;
+        Press(centre);
+        return new JsonObject { ["tapped"] = target.Name, ["x"] = MathF.Round(centre.X), ["y"] = MathF.Round(centre.Y) };
+    }
+
+    private JsonObject Drag(string argument)
+    {
+        var numbers = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (numbers.Length != 4 || Point($"{numbers[0]} {numbers[1]}") is not { } from || Point($"{numbers[2]} {numbers[3]}") is not { } to)
+        {
+            throw new DriveFailure($"drag needs two points on the screen, X Y X Y, not '{argument}'");
+        }
+        Host.InjectPointerMove(from);
+        Host.InjectPointerButton(from, down: true);
+        Step();
+        for (var frame = 1; frame <= DragFrames; frame++)
+        {
+            Host.InjectPointerMove(Vector2.Lerp(from, to, frame / (float)DragFrames));
+            Step();
+        }
+        Host.InjectPointerButton(to, down: false);
+        Step(2);
+        return [];
+    }
+
+    /// <summary>Moves to a point, presses in one frame and lets go in the next, as a quick tap does.</summary>
+    private void Press(Vector2 point)
+    {
+        Host.InjectPointerMove(point);
+        Host.InjectPointerButton(point, down: true);
+        Step();
+        Host.InjectPointerButton(point, down: false);
+        Step(2);
+    }
+
+    /// <summary>"X Y" in window pixels inside the screen, or null for text that is not a point.</summary>
+    private static Vector2? Point(string text)
+    {
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        {
+            return null;
+        }
+        if (x < 0 || y < 0 || x >= Engine.Platform.Screen.Width || y >= Engine.Platform.Screen.Height)
+        {
+            throw new DriveFailure($"{text} lies outside the screen of {Engine.Platform.Screen.Size}");
+        }
+        return new Vector2(x, y);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Platform;
+using SkiaSharp;
+
+namespace Kestle.Dev.Drive;
+
+internal sealed partial class Driver
+{
+    // How long, in game time, until waits for a text before it gives up.
+    private const double UntilLimitSeconds = 30;
+
+    private JsonObject Texts()
+    {
+        var visible = new JsonArray();
+        foreach (var element in CanvasQuery.Visible())
+        {
+            var bounds = element.Bounds;
+            visible.Add(new JsonObject
+            {
+                ["name"] = element.Name,
+                ["text"] = element.Text,
+                ["x"] = MathF.Round(bounds.X),
+                ["y"] = MathF.Round(bounds.Y),
+                ["width"] = MathF.Round(bounds.Width),
+                ["height"] = MathF.Round(bounds.Height),
+                ["pressable"] = element.Pressable,
+                ["interactable"] = element.Interactable,
+                ["onTop"] = element.OnTop,
+            });
+        }
+        return new JsonObject { ["texts"] = visible };
+    }
+
+    private JsonObject Wait(string argument)
+    {
+        if (!double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            || seconds < 0 || seconds > 24 * 3600)
+        {
+            throw new DriveFailure($"'{argument}' is not a number of seconds to wait, such as 0.5 or 3");
+        }
+        Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameSeconds)));
+        return [];
+    }
+
+    private JsonObject Until(string text)
+    {
+        if (text.Length == 0) throw new DriveFailure("until needs the text to wait for");
+        var frames = 0;
+        while (!Find(text).Any())
+        {
+            if (frames * FrameSeconds >= UntilLimitSeconds)
+            {
+                throw new DriveFailure($"'{text}' did not appear within {UntilLimitSeconds:0} s of game time");
+            }
+            Step();
+            frames++;
+        }
+        return new JsonObject { ["seconds"] = Math.Round(frames * FrameSeconds, 3) };
+    }
+
+    private JsonObject Shot(string file)
+    {
+        if (file.Length == 0) throw new DriveFailure("shot needs the file to write the picture to");
+        var path = Path.GetFullPath(file);
+        if (Path.GetDirectoryName(path) is { } folder && !Directory.Exists(folder))
+        {
+            throw new DriveFailure($"the folder of '{file}' does not exist");
+        }
+        var size = WindowSize.Default;
+        Host.CaptureNextFrame(image =>
+        {
+            size = new WindowSize(image.Width, image.Height);
+            using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+            using var stream = File.Create(path);
+            png.SaveTo(stream);
+        });
+        Step();
+        if (!File.Exists(path)) throw new DriveFailure($"the picture could not be written to '{file}'");
+        return new JsonObject { ["file"] = path, ["width"] = size.Width, ["height"] = size.Height };
+    }
+
+    /// <summary>The visible elements whose text, else whose name, is <paramref name="target"/>, pressable ones first.</summary>
+    private static IEnumerable<VisibleElement> Find(string target)
+    {
+        var visible = CanvasQuery.Visible();
+        var byText = visible.Where(element => string.Equals(element.Text?.Trim(), target, StringComparison.Ordinal)).ToList();
+        var found = byText.Count > 0 ? byText : visible.Where(element => element.Name == target).ToList();
+        return found.OrderByDescending(element => element.Pressable);
+    }
+
+    private static Rect OnScreen(Rect bounds) => bounds.Intersect(new Rect(0, 0, Screen.Width, Screen.Height));
+}

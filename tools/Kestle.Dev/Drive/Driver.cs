@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Kestle.Engine.Device;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Platform;
+using Kestle.Engine.Tasks;
+
+namespace Kestle.Dev.Drive;
+
+/// <summary>
+/// Plays a running game from commands: one a line in, one JSON line out with "ok" and, when the command failed,
+/// "error". Frames run only inside commands, each one step of the stepped clock long; while the server owes a reply
+/// the clock stands still and the driver waits for it.
+/// </summary>
+internal sealed partial class Driver(GameSession session, SteppedClock clock)
+{
+    /// <summary>The game time of one frame.</summary>
+    public const double FrameSeconds = 1.0 / 60;
+
+    // How long the server may take, in real time, to give the reply it owes before drive gives up on it.
+    private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
+
+    private static readonly string[] Names =
+        ["texts", "tap", "drag", "type", "key", "wait", "until", "shot", "clock", "console", "hook", "errors"];
+
+    // Answers keep quotes and signs readable; they go to a program, never into a web page.
+    private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private PlatformHost Host => session.Host;
+
+    /// <summary>How many commands failed so far.</summary>
+    public int Failures { get; private set; }
+
+    /// <summary>Answers every line of <paramref name="input"/> on <paramref name="output"/> until the input ends.</summary>
+    public void Run(TextReader input, TextWriter output)
+    {
+        Settle();
+        while (input.ReadLine() is { } line)
+        {
+            if (string.IsNullOrWhiteSpace(line)) continue;
+            output.WriteLine(Answer(line.Trim()).ToJsonString(AnswerFormat));
+            output.Flush();
+        }
+    }
+
+    /// <summary>Runs one command and answers it; a failure is counted and answered, never thrown.</summary>
+    public JsonObject Answer(string line)
+    {
+        var space = line.IndexOf(' ');
+        var name = space < 0 ? line : line[..space];
+        var argument = space < 0 ? "" : line[(space + 1)..].Trim();
+        try
+        {
+            var answer = name switch
+            {
+                "texts" => Texts(),
+                "tap" => Tap(argument),
+                "drag" => Drag(argument),
+                "type" => Type(argument),
+                "key" => Key(argument),
+                "wait" => Wait(argument),
+                "until" => Until(argument),
+                "shot" => Shot(argument),
+                "clock" => Clock(argument),
+                "console" or "hook" => throw new DriveFailure($"'{name}' needs the developer console, which the game does not have yet"),
+                "errors" => Errors(),
+                _ => throw new DriveFailure($"unknown command '{name}'; the commands are {string.Join(", ", Names)}"),
+            };
+            return new JsonObject { ["ok"] = true }.With(answer);
+        }
+        catch (DriveFailure failure)
+        {
+            Failures++;
+            return new JsonObject { ["ok"] = false, ["error"] = failure.Message };
+        }
+        catch (Exception failure)
+        {
+            Failures++;
+            EngineLog.Exception(failure, $"drive: {name}");
+            return new JsonObject { ["ok"] = false, ["error"] = $"{name} failed: {failure.Message}" };
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, each after any reply the server owes has arrived.</summary>
+    private void Step(int frames = 1)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            AwaitServer();
+            clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            FrameRunner.RunFrame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Lets the game start: its server comes up and a first frame is drawn.</summary>
+    private void Settle() => Step(2);
+
+    // The stepped clock stands still while the game waits on its server; the replies arrive on the server's threads
+    // and are handed to the main thread, which runs them here.
+    private void AwaitServer()
+    {
+        if (RepliesOwed.Count == 0 && !session.ServerStarting) return;
+        var patience = Stopwatch.StartNew();
+        while (RepliesOwed.Count > 0 || session.ServerStarting)
+        {
+            MainThread.Drain();
+            if (patience.Elapsed > ReplyPatience)
+            {
+                throw new DriveFailure($"the server owed a reply for {ReplyPatience.TotalSeconds:0} s and gave none");
+            }
+            FramePacer.Pause(TimeSpan.FromMilliseconds(1));
+        }
+        MainThread.Drain();
+    }
+
+    private JsonObject Errors()
+    {
+        var errors = new JsonArray();
+        foreach (var message in EngineLog.RecentErrors) errors.Add(message.Text);
+        return new JsonObject { ["count"] = EngineLog.ErrorCount, ["errors"] = errors };
+    }
+
+    private JsonObject Clock(string argument)
+    {
+        if (ClockShift.Parse(argument, out var error) is not { } shift) throw new DriveFailure(error);
+        var now = clock.Advance(shift);
+        Step();
+        return new JsonObject { ["now"] = now.ToString("O", System.Globalization.CultureInfo.InvariantCulture) };
+    }
+}
