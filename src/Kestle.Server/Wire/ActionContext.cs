@@ -58,6 +58,17 @@ public sealed class ActionContext
     /// <summary>True when the server runs for a developer: developer actions are allowed.</summary>
     public bool DeveloperMode => Core.Options.DeveloperMode;
 
+    /// <summary>
+    /// Starts speaking texts in the background, so that the game's first ask for them (a question read aloud) finds
+    /// them ready. The request does not wait; a text that cannot be spoken is only logged.
+    /// </summary>
+    public void SpeakAhead(IEnumerable<string> texts)
+    {
+        var cache = Speech.SpeechEndpoints.CacheOf(Core);
+        foreach (var text in texts.Where(text => text.Length is > 0 and <= Speech.SpeechCache.MaxTextLength).Distinct())
+            _ = cache.PrepareAsync(text);
+    }
+
     /// <summary>The server's one instance of a feature's in-memory service.</summary>
     public T Service<T>()
         where T : class, new() => Core.Service<T>();

@@ -59,6 +59,20 @@ public sealed class HttpTests
     }
 
     [Fact]
+    public async Task A_text_spoken_ahead_is_waiting_in_the_cache_before_anyone_asks()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        using var http = new HttpClient { BaseAddress = fixture.Server.Http };
+
+        await Kestle.Server.Speech.SpeechEndpoints.CacheOf(fixture.Server.Core).PrepareAsync("Count the apples.");
+        var files = Directory.GetFiles(Path.Combine(fixture.Folder, "speech"), "*.wav");
+        var reply = await http.GetStringAsync("/game/speech?lang=en-US&text=Count+the+apples.");
+
+        Assert.Single(files);
+        Assert.Contains(Convert.ToBase64String(await File.ReadAllBytesAsync(files[0])), reply);
+    }
+
+    [Fact]
     public async Task Log_uploads_are_kept_as_sent_and_anything_but_a_JSON_object_is_refused()
     {
         await using var fixture = await ServerFixture.StartAsync();
