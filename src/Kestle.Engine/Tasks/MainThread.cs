@@ -12,6 +12,7 @@ public static class MainThread
 {
     private static readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> Queue = new();
     private static readonly EngineSynchronizationContext Context = new();
+    private static readonly AutoResetEvent Posted = new(false);
     private static int threadId = Environment.CurrentManagedThreadId;
 
     /// <summary>True on the thread that runs the frames.</summary>
@@ -25,7 +26,17 @@ public static class MainThread
     {
         ArgumentNullException.ThrowIfNull(action);
         Queue.Enqueue((static state => ((Action)state!)(), action));
+        Posted.Set();
     }
+
+    /// <summary>
+    /// Blocks until something is posted or <paramref name="timeout"/> passes; true when work is waiting. For a host with
+    /// nothing to draw, and for tests that wait on real sockets.
+    /// </summary>
+    public static bool WaitForWork(TimeSpan timeout) => !Queue.IsEmpty || Posted.WaitOne(timeout) || !Queue.IsEmpty;
+
+    /// <summary>Continues the awaiting method on the main thread; for code that finished work on another thread.</summary>
+    public static MainThreadAwaitable SwitchTo() => default;
 
     /// <summary>Makes the calling thread the main thread and gives it the engine's synchronisation context.</summary>
     public static void Install()
@@ -57,7 +68,11 @@ public static class MainThread
 
     private sealed class EngineSynchronizationContext : SynchronizationContext
     {
-        public override void Post(SendOrPostCallback d, object? state) => Queue.Enqueue((d, state));
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+            Queue.Enqueue((d, state));
+            Posted.Set();
+        }
 
         public override void Send(SendOrPostCallback d, object? state)
         {

@@ -1,0 +1,86 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Kestle.Engine.Device.Net;
+using Kestle.Engine.Tasks;
+
+namespace Kestle.Engine.Tests.Device;
+
+public sealed class HttpRequesterTests : EngineTest
+{
+    [Fact]
+    public void Replies_to_a_get_and_a_json_post_arrive_on_the_main_thread()
+    {
+        var port = FreePort();
+        using var listener = new HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var context = await listener.GetContextAsync();
+                using var reader = new StreamReader(context.Request.InputStream);
+                var body = context.Request.HttpMethod == "POST"
+                    ? $"{context.Request.ContentType}|{await reader.ReadToEndAsync()}"
+                    : "status: RUNNING";
+                var bytes = Encoding.UTF8.GetBytes(body);
+                await context.Response.OutputStream.WriteAsync(bytes);
+                context.Response.Close();
+            }
+        });
+        using var http = new HttpRequester();
+        var onMain = new List<bool>();
+        string? text = null;
+        HttpReply? posted = null;
+
+        async Task Ask()
+        {
+            text = await http.GetTextAsync(new Uri($"http://127.0.0.1:{port}/status"));
+            onMain.Add(MainThread.IsCurrent);
+            posted = await http.PostJsonAsync(new Uri($"http://127.0.0.1:{port}/log"), """{"kind":"error"}""");
+            onMain.Add(MainThread.IsCurrent);
+        }
+
+        var asking = Ask();
+        Pump(() => asking.IsCompleted);
+
+        Assert.True(asking.IsCompletedSuccessfully);
+        Assert.Equal("status: RUNNING", text);
+        Assert.True(posted!.IsSuccess);
+        Assert.Equal("""application/json|{"kind":"error"}""", posted.Text);
+        Assert.Equal([true, true], onMain);
+    }
+
+    [Fact]
+    public async Task An_unreachable_server_gives_a_failed_reply_and_other_schemes_are_refused()
+    {
+        using var http = new HttpRequester();
+        var asking = http.GetAsync(new Uri($"http://127.0.0.1:{FreePort()}/"));
+        Pump(() => asking.IsCompleted);
+
+        // Finished already, so awaiting it needs no frame.
+        var reply = await asking;
+        Assert.Null(reply.Status);
+        Assert.NotNull(reply.Error);
+        Assert.Throws<ArgumentException>(() => { _ = http.GetAsync(new Uri("file:///etc/hostname")); });
+    }
+
+    private static void Pump(Func<bool> done)
+    {
+        var deadline = Environment.TickCount64 + 10_000;
+        while (!done())
+        {
+            Assert.True(Environment.TickCount64 < deadline, "No reply came.");
+            MainThread.WaitForWork(TimeSpan.FromMilliseconds(50));
+            Frame();
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}

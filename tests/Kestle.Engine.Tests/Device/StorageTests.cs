@@ -1,0 +1,77 @@
+using Kestle.Engine.Device.Storage;
+
+namespace Kestle.Engine.Tests.Device;
+
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class StorageTests : EngineTest
+{
+    private const UnixFileMode OwnerFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    [Fact]
+    public void Values_survive_a_reopen_in_an_owner_only_folder_with_numbers_written_the_same_in_every_locale()
+    {
+        using var data = new TemporaryFolder();
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            DeviceStorage.Open(data.Path);
+            DeviceStorage.Values.SetFloat("Settings_Volume", 0.75f);
+            DeviceStorage.Values.SetInt("LastBuildNumber", 42);
+            DeviceStorage.Values.SetString("LastAccountUserName0", "sam");
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+
+        var reopened = new KeyValueStore(DeviceStorage.Folder!);
+        Assert.Equal(0.75f, reopened.GetFloat("Settings_Volume"));
+        Assert.Equal(42, reopened.GetInt("LastBuildNumber"));
+        Assert.Equal("sam", reopened.GetString("LastAccountUserName0"));
+        Assert.Equal(7, reopened.GetInt("Settings_Volume", 7));
+        Assert.Contains("\"0.75\"", File.ReadAllText(Path.Combine(DeviceStorage.Folder!, "values.json")));
+
+        Assert.Equal(OwnerFolder, File.GetUnixFileMode(DeviceStorage.Folder!));
+        Assert.All(Directory.GetFiles(DeviceStorage.Folder!), file => Assert.Equal(OwnerFile, File.GetUnixFileMode(file)));
+        Assert.Empty(Directory.GetFiles(DeviceStorage.Folder!, "*.tmp"));
+    }
+
+    [Fact]
+    public void Secrets_are_unreadable_on_disk_and_read_back_with_the_key()
+    {
+        using var data = new TemporaryFolder();
+        var secure = new SecureStore(data.Path);
+        secure.Set("Authentication", "session-7f3a-secret");
+
+        var onDisk = File.ReadAllBytes(Path.Combine(data.Path, "secure.bin"));
+        Assert.DoesNotContain("session-7f3a", System.Text.Encoding.UTF8.GetString(onDisk));
+
+        var reopened = new SecureStore(data.Path);
+        Assert.True(reopened.TryGet("Authentication", out var secret));
+        Assert.Equal("session-7f3a-secret", secret);
+        Assert.True(reopened.Delete("Authentication"));
+        Assert.False(new SecureStore(data.Path).Contains("Authentication"));
+    }
+
+    [Theory]
+    [InlineData("values.json")]
+    [InlineData("secure.bin")]
+    public void A_damaged_file_is_set_aside_and_logged_and_the_store_starts_empty(string damaged)
+    {
+        using var data = new TemporaryFolder();
+        new KeyValueStore(data.Path).SetString("kept", "yes");
+        new SecureStore(data.Path).Set("kept", "yes");
+        File.WriteAllText(Path.Combine(data.Path, damaged), "{ not what was written");
+
+        var values = new KeyValueStore(data.Path);
+        var secure = new SecureStore(data.Path);
+
+        Assert.Equal(damaged == "values.json", !values.HasKey("kept"));
+        Assert.Equal(damaged == "secure.bin", !secure.Contains("kept"));
+        Assert.Single(Directory.GetFiles(data.Path, damaged + ".damaged-*"));
+        var error = Assert.Single(TakeErrors());
+        Assert.DoesNotContain("yes", error.Text);
+    }
+}
