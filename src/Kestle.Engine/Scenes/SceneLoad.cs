@@ -1,4 +1,5 @@
 using Kestle.Engine.Assets;
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Tasks;
 
 namespace Kestle.Engine.Scenes;
@@ -70,6 +71,7 @@ public sealed class SceneLoad
         catch (Exception failure)
         {
             if (Scene is { IsActivated: false } halfBuilt) SceneManager.Unload(halfBuilt);
+            if (failure is not OperationCanceledException) EngineLog.Exception(failure, $"Loading the scene \"{Key}\"");
             Fail(built, failure, token);
             Fail(completed, failure, token);
         }
@@ -79,5 +81,8 @@ public sealed class SceneLoad
     {
         if (failure is OperationCanceledException) source.TrySetCanceled(token);
         else source.TrySetException(failure);
+
+        // The failure is logged above; a caller that awaits only one of the two stages leaves the other unread.
+        _ = source.Task.Exception;
     }
 }

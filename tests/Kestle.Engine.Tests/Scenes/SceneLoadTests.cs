@@ -55,6 +55,7 @@ public sealed class SceneLoadTests : EngineTest
         Frame();
 
         await Assert.ThrowsAsync<InvalidOperationException>(() => load.Completed);
+        Assert.Contains("Loading the scene \"Broken\"", Assert.Single(TakeErrors()).Text);
         Assert.DoesNotContain(SceneManager.Scenes, scene => scene.Name == "Broken");
     }
 
