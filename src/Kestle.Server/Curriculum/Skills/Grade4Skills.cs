@@ -108,41 +108,41 @@ internal static class Grade4Skills
         switch (q.Chance.Int(0, 2))
         {
             case 0:
-            {
-                var n = q.Chance.Either(12, 18, 20, 24, 28, 30, 36, 40, 42, 48, 56, 60, 72);
-                var factors = Enumerable.Range(2, n / 2 - 1).Where(d => n % d == 0).ToList();
-                var factor = q.Chance.Pick(factors);
-                var others = Enumerable.Range(3, n - 3).Where(d => n % d != 0).ToList();
-                q.Ask($"Which number is a factor of {n}?");
-                q.Choose(Choice.Of(factor), q.Chance.Several(others, 4).Select(o => (Choice?)Choice.Of(o)));
-                q.Explain($"{factor} × {n / factor} = {n}, so {factor} is a factor of {n}.");
-                break;
-            }
+                {
+                    var n = q.Chance.Either(12, 18, 20, 24, 28, 30, 36, 40, 42, 48, 56, 60, 72);
+                    var factors = Enumerable.Range(2, n / 2 - 1).Where(d => n % d == 0).ToList();
+                    var factor = q.Chance.Pick(factors);
+                    var others = Enumerable.Range(3, n - 3).Where(d => n % d != 0).ToList();
+                    q.Ask($"Which number is a factor of {n}?");
+                    q.Choose(Choice.Of(factor), q.Chance.Several(others, 4).Select(o => (Choice?)Choice.Of(o)));
+                    q.Explain($"{factor} × {n / factor} = {n}, so {factor} is a factor of {n}.");
+                    break;
+                }
             case 1:
-            {
-                var primes = Enumerable.Range(11, 89).Where(IsPrime).ToList();
-                var composites = Enumerable.Range(10, 90).Where(n => !IsPrime(n) && n % 2 == 1).ToList();
-                var prime = q.Chance.Pick(primes);
-                var wrong = q.Chance.Several(composites, 3);
-                var pieces = q.Chance.Shuffled(wrong.Select(w => new Piece(N(w), false)).Append(new Piece(N(prime), true))).ToList();
-                q.Select("Tap the prime number: ", pieces[0], ", ", pieces[1], ", ", pieces[2], ", ", pieces[3]);
-                var w0 = wrong[0];
-                var f = Enumerable.Range(3, w0).First(d => w0 % d == 0);
-                q.Explain($"A prime has only 1 and itself as factors. {prime} is prime; {w0} is not, because {f} × {w0 / f} = {w0}.");
-                break;
-            }
+                {
+                    var primes = Enumerable.Range(11, 89).Where(IsPrime).ToList();
+                    var composites = Enumerable.Range(10, 90).Where(n => !IsPrime(n) && n % 2 == 1).ToList();
+                    var prime = q.Chance.Pick(primes);
+                    var wrong = q.Chance.Several(composites, 3);
+                    var pieces = q.Chance.Shuffled(wrong.Select(w => new Piece(N(w), false)).Append(new Piece(N(prime), true))).ToList();
+                    q.Select("Tap the prime number: ", pieces[0], ", ", pieces[1], ", ", pieces[2], ", ", pieces[3]);
+                    var w0 = wrong[0];
+                    var f = Enumerable.Range(3, w0).First(d => w0 % d == 0);
+                    q.Explain($"A prime has only 1 and itself as factors. {prime} is prime; {w0} is not, because {f} × {w0 / f} = {w0}.");
+                    break;
+                }
             default:
-            {
-                var b = q.Chance.Int(3, 9);
-                var k = q.Chance.Int(2, 11);
-                var multiple = b * k;
-                var claimTrue = q.Chance.Coin();
-                var shown = claimTrue ? multiple : multiple + q.Chance.Int(1, b - 1);
-                q.Ask($"Is {shown} a multiple of {b}?");
-                q.TrueOrFalse(claimTrue);
-                q.Explain(claimTrue ? $"{b} × {k} = {shown}, so yes." : $"{b} × {k} = {multiple} and {b} × {k + 1} = {multiple + b}; {shown} is between them, so no.");
-                break;
-            }
+                {
+                    var b = q.Chance.Int(3, 9);
+                    var k = q.Chance.Int(2, 11);
+                    var multiple = b * k;
+                    var claimTrue = q.Chance.Coin();
+                    var shown = claimTrue ? multiple : multiple + q.Chance.Int(1, b - 1);
+                    q.Ask($"Is {shown} a multiple of {b}?");
+                    q.TrueOrFalse(claimTrue);
+                    q.Explain(claimTrue ? $"{b} × {k} = {shown}, so yes." : $"{b} × {k} = {multiple} and {b} × {k + 1} = {multiple + b}; {shown} is between them, so no.");
+                    break;
+                }
         }
     }
 
