@@ -1,0 +1,7 @@
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Racing;
+
+namespace Kestle.Events;
+
+/// <summary>A ride was chosen.</summary>
+public readonly record struct OnRidePressed(RideData rideData) : IEvent;

@@ -1,0 +1,7 @@
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Ui.Framework;
+
+namespace Kestle.Events;
+
+/// <summary>A window was shown or hidden.</summary>
+public readonly record struct UIWidgetDisplayStateChanged(Widget widget, bool isDisplayedNow) : IEvent;
