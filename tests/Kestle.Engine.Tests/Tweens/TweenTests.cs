@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
@@ -273,5 +274,26 @@ public sealed class TweenTests : EngineTest
 
         Assert.Equal(Vector3.Zero, box.Transform.LocalPosition);
         Assert.Equal(new Vector3(0.3f), box.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_window_pops_in_real_time_with_its_group_fading_in_and_stops_when_its_tweens_are_killed()
+    {
+        FrameRunner.Start([]);
+        var rect = new RectTransform();
+        var panel = new SceneObject("panel", rect);
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        rect.TweenScale(1, 0.2f).From(new Vector3(0.3f)).SetEase(Ease.OutBack).SetRealTime();
+        group.TweenAlpha(1, 0.1f).SetRealTime();
+        var slide = rect.TweenAnchoredPosition(new Vector2(0, 100), 1).SetEase(Ease.Linear);
+        Time.TimeScale = 0;
+
+        FrameRunner.RunFrames(15);
+        Kestle.Engine.Tweens.Tweens.Kill(rect);
+
+        Assert.Equal((Vector3.One, 1f), (rect.LocalScale, group.Alpha));
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        Assert.True(slide.IsKilled);
     }
 }
