@@ -74,6 +74,8 @@ public sealed class SceneLoad
             if (failure is not OperationCanceledException) EngineLog.Exception(failure, $"Loading the scene \"{Key}\"");
             Fail(built, failure, token);
             Fail(completed, failure, token);
+            // Callers that await only the completion hear the failure there; the build stage's copy is not lost news.
+            _ = built.Task.Exception;
         }
     }
 
