@@ -70,6 +70,7 @@ internal sealed class GameSession : IDisposable
                 Time = clock,
                 Seed = seed,
                 DeveloperMode = true,
+                Logging = ServerLog.Configure,
             });
             Launch.SetServerAddress(Server.Http);
         }

@@ -31,7 +31,7 @@ kestle_output() {
     echo "$KESTLE_ROOT/$(dirname "$project")/bin/$KESTLE_CONFIGURATION/net10.0/linux-x64"
 }
 
-# Builds the project when any source is newer than its output; all build output goes to stderr.
+# Builds the project when any source is newer than its output; a failed build's output goes to stderr.
 kestle_build_if_needed() {
     local project="$1" assembly="$2"
     local output
@@ -41,5 +41,9 @@ kestle_build_if_needed() {
         -newer "$output" -type f -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2>/dev/null)" ]; then
         return 0
     fi
-    dotnet build "$KESTLE_ROOT/$project" -c "$KESTLE_CONFIGURATION" -nologo -v q -clp:ErrorsOnly >&2
+    # Quiet when it succeeds, so that the command's own first line is the first thing a player reads.
+    local log
+    log=$(dotnet build "$KESTLE_ROOT/$project" -c "$KESTLE_CONFIGURATION" -nologo -v q -clp:ErrorsOnly 2>&1) && return 0
+    printf '%s\n' "$log" >&2
+    return 1
 }

@@ -51,8 +51,11 @@ internal static class BootScene
         Cloud(root, new Vector2(160, 250), 0.45f, 0.6f, 8);
         Cloud(root, new Vector2(-300, -150), 0.9f, 0.9f, 22);
         Cloud(root, new Vector2(720, -60), 1f, 0.95f, 26);
+        // Past the edges of a 16:9 window, for the wider ones.
+        Cloud(root, new Vector2(-1150, 120), 0.8f, 0.85f, 18);
+        Cloud(root, new Vector2(1180, 300), 0.6f, 0.7f, 12);
 
-        var hill = Element(root, "Hill", new Vector2(2600, 520), new Vector2(0, 150), anchor: new Vector2(0.5f, 0f));
+        var hill = Element(root, "Hill", new Vector2(4000, 560), new Vector2(0, 160), anchor: new Vector2(0.5f, 0f));
         hill.SceneObject.AddComponent(new Image { Sprite = BootArt.Hill, Color = Color.White, RaycastTarget = false });
     }
 

@@ -15,7 +15,8 @@ internal sealed class Drift : Component
     {
         if (Transform is not RectTransform rect) return;
         var x = rect.AnchoredPosition.X + (Speed * Time.DeltaTime);
-        var reach = 960f + rect.SizeDelta.X;
+        var sky = rect.ParentRect?.Size.X ?? 1920f;
+        var reach = (sky / 2) + rect.SizeDelta.X;
         if (x > reach) x = -reach;
         rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
     }
