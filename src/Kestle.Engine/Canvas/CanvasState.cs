@@ -11,5 +11,6 @@ internal static class CanvasState
         Events.CanvasInput.Clear();
         Layout.LayoutRebuilder.Reset();
         Immediate.DevGui.Reset();
+        Drawing.CanvasDrawing.Reset();
     }
 }

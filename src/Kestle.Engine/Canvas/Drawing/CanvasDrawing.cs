@@ -8,14 +8,47 @@ internal static class CanvasDrawing
 {
     private static readonly SKPaint MaskPaint = new() { BlendMode = SKBlendMode.DstIn };
 
+    private static HashSet<Objects.SceneObject> visible = [];
+    private static HashSet<Objects.SceneObject> wasVisible = [];
+
     public static void Draw(SKCanvas surface, DrawContext context)
     {
+        (visible, wasVisible) = (wasVisible, visible);
+        visible.Clear();
         foreach (var canvas in CanvasRegistry.SortGroups())
         {
             context.PixelsPerUnit = canvas.RootCanvas.ScaleFactor;
             context.Alpha = 1f;
             DrawNode(canvas.Transform, canvas, surface, context);
         }
+        NotifyVisibility();
+    }
+
+    /// <summary>Tells visibility handlers of objects whose graphics came on screen or left it since the last frame.</summary>
+    private static void NotifyVisibility()
+    {
+        foreach (var shown in visible)
+        {
+            if (!wasVisible.Contains(shown)) Events.ExecuteEvents.Execute<Events.IVisibilityHandler>(shown, handler => handler.OnBecameVisible());
+        }
+        foreach (var hidden in wasVisible)
+        {
+            if (!visible.Contains(hidden) && !hidden.IsDestroyed)
+                Events.ExecuteEvents.Execute<Events.IVisibilityHandler>(hidden, handler => handler.OnBecameInvisible());
+        }
+    }
+
+    internal static void Reset()
+    {
+        visible.Clear();
+        wasVisible.Clear();
+    }
+
+    private static bool IsOnScreen(SKCanvas surface, RectTransform rect)
+    {
+        var size = rect.Size;
+        var drawn = surface.TotalMatrix.MapRect(new SKRect(0f, 0f, size.X, size.Y));
+        return drawn.IntersectsWith(surface.DeviceClipBounds) && drawn.Width > 0f && drawn.Height > 0f;
     }
 
     private static void DrawNode(Transform node, Canvas group, SKCanvas surface, DrawContext context)
@@ -49,6 +82,7 @@ internal static class CanvasDrawing
             surface.SetMatrix(matrix);
             context.Tint = graphic.Tint;
             graphic.Draw(context);
+            if (!visible.Contains(sceneObject) && IsOnScreen(surface, rect)) visible.Add(sceneObject);
         }
         if (rectMask)
         {
