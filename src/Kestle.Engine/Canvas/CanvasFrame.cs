@@ -14,6 +14,7 @@ namespace Kestle.Engine.Canvas;
 internal sealed class CanvasFrame : ISurfaceDrawer
 {
     private static readonly CanvasFrame Drawer = new();
+    private static readonly DrawContext Context = new();
 
     /// <summary>Puts the canvas on the window's surface, above the engine's own drawing.</summary>
     [StartHook(StartPhase.Earliest)]
@@ -35,9 +36,11 @@ internal sealed class CanvasFrame : ISurfaceDrawer
     public static void Resize(Vector2 pixelSize)
     {
         if (pixelSize.X > 0f && pixelSize.Y > 0f) PixelSize = pixelSize;
-        foreach (var canvas in CanvasRegistry.SortGroups())
+        var canvases = CanvasRegistry.All;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (!canvas.IsRootCanvas) continue;
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || canvas.IsDestroyed || canvas.Transform is not RectTransform || !canvas.IsRootCanvas) continue;
             var scale = canvas.SceneObject.GetComponent<CanvasScaler>() is { } scaler ? scaler.ScaleFactorFor(PixelSize) : 1f;
             canvas.ScaleFactor = scale;
             var rect = canvas.RectTransform;
@@ -61,8 +64,8 @@ internal sealed class CanvasFrame : ISurfaceDrawer
     {
         Prepare(pixelSize);
         var restore = surface.Save();
-        var context = new DrawContext(surface, 1f, PixelSize) { Time = EffectTime };
-        CanvasDrawing.Draw(surface, context);
+        Context.Reset(surface, PixelSize, EffectTime);
+        CanvasDrawing.Draw(surface, Context);
         surface.RestoreToCount(restore);
     }
 }

@@ -18,7 +18,8 @@ public static class CanvasQuery
     {
         CanvasFrame.Prepare(CanvasFrame.PixelSize);
         var found = new List<VisibleElement>();
-        foreach (var canvas in CanvasRegistry.SortGroups()) Walk(canvas.Transform, canvas, 1f, Screen, found);
+        // The hit tests below ask for the groups again, so walk a copy.
+        foreach (var canvas in CanvasRegistry.SortGroups().ToArray()) Walk(canvas.Transform, canvas, 1f, Screen, found);
         return found;
     }
 

@@ -12,6 +12,7 @@ namespace Kestle.Engine.Canvas;
 public partial class Image : Graphic, Layout.ILayoutElement
 {
     private readonly Mesh mesh = new();
+    private readonly ImagePainter.Buffers buffers = new();
     private (int Version, Vector2 Size, Vector2 Pivot) built = (-1, default, default);
 
     [field: Authored] public Sprite? Sprite { get; set { field = value; SetVerticesDirty(); } }
@@ -87,19 +88,17 @@ public partial class Image : Graphic, Layout.ILayoutElement
     internal override void Draw(DrawContext context)
     {
         var rect = RectTransform;
-        if (built != (Version, rect.Size, rect.Pivot))
-        {
-            BuildMesh(rect.Rect);
-            built = (Version, rect.Size, rect.Pivot);
-        }
+        if (built != (Version, rect.Size, rect.Pivot)) RebuildMesh();
         if (mesh.Indices.Count == 0) return;
-        ImagePainter.Paint(this, mesh, rect.Rect, context);
+        ImagePainter.Paint(this, buffers, rect.Rect, context);
     }
 
     /// <summary>Builds the mesh again and runs the object's mesh modifiers over it.</summary>
     public void RebuildMesh()
     {
-        BuildMesh(RectTransform.Rect);
+        var rect = RectTransform.Rect;
+        BuildMesh(rect);
+        buffers.Fill(mesh, rect, ActiveSprite);
         built = (Version, RectTransform.Size, RectTransform.Pivot);
     }
 

@@ -25,6 +25,10 @@ public sealed class Sprite : IDisposable
 
     internal SKImage Image { get; }
 
+    /// <summary>The picture as a shader for meshes, made once.</summary>
+    internal SKShader Shader => field ??= Image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp,
+        new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+
     /// <summary>The unstretched margins in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
 
@@ -89,6 +93,7 @@ public sealed class Sprite : IDisposable
     public void Dispose()
     {
         pixels?.Dispose();
+        Shader.Dispose();
         Image.Dispose();
     }
 }

@@ -65,6 +65,23 @@ public sealed class DrawingTests : CanvasTest
         Assert.Contains(banner, c => c.Red < 70 && c.Blue < 110 && c.Blue > 60);
     }
 
+    [Fact]
+    public void A_steady_frame_of_the_sample_allocates_nothing()
+    {
+        Sample();
+        using var bitmap = new SKBitmap(new SKImageInfo(1280, 720, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = new SKCanvas(bitmap);
+        var size = new Vector2(1280, 720);
+        CanvasFrame.Draw(surface, size);
+        CanvasFrame.Draw(surface, size);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        CanvasFrame.Draw(surface, size);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"a steady frame allocated {allocated} bytes");
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 15, 50, true)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 70, 50, false)]

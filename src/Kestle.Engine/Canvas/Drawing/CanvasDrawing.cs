@@ -15,8 +15,10 @@ internal static class CanvasDrawing
     {
         (visible, wasVisible) = (wasVisible, visible);
         visible.Clear();
-        foreach (var canvas in CanvasRegistry.SortGroups())
+        var groups = CanvasRegistry.SortGroups();
+        for (var g = 0; g < groups.Count; g++)
         {
+            var canvas = groups[g];
             context.PixelsPerUnit = canvas.RootCanvas.ScaleFactor;
             context.Alpha = 1f;
             DrawNode(canvas.Transform, canvas, surface, context);
@@ -44,6 +46,17 @@ internal static class CanvasDrawing
         wasVisible.Clear();
     }
 
+    /// <summary>True when the object carries a canvas that is drawn in its own order.</summary>
+    internal static bool OwnSortGroup(Objects.SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { IsActiveAndEnabled: true, SortsOnItsOwn: true }) return true;
+        }
+        return false;
+    }
+
     private static bool IsOnScreen(SKCanvas surface, RectTransform rect)
     {
         var size = rect.Size;
@@ -55,13 +68,27 @@ internal static class CanvasDrawing
     {
         var sceneObject = node.SceneObject;
         if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
-        if (node != group.Transform && sceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true, SortsOnItsOwn: true }) return;
+        if (node != group.Transform && OwnSortGroup(sceneObject)) return;
 
         var outerAlpha = context.Alpha;
-        foreach (var component in sceneObject.Components)
+        var components = sceneObject.Components;
+        Mask? mask = null;
+        var rectMask = false;
+        // One pass over the components finds groups and masks; index loops keep the walk free of enumerator garbage.
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not CanvasGroup { IsActiveAndEnabled: true } canvasGroup) continue;
-            context.Alpha = canvasGroup.IgnoreParentGroups ? canvasGroup.Alpha : context.Alpha * canvasGroup.Alpha;
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } canvasGroup:
+                    context.Alpha = canvasGroup.IgnoreParentGroups ? canvasGroup.Alpha : context.Alpha * canvasGroup.Alpha;
+                    break;
+                case Mask { IsActiveAndEnabled: true } found:
+                    mask ??= found;
+                    break;
+                case RectMask { IsActiveAndEnabled: true }:
+                    rectMask = true;
+                    break;
+            }
         }
         if (context.Alpha <= 0f)
         {
@@ -70,14 +97,12 @@ internal static class CanvasDrawing
         }
 
         var matrix = DrawContext.MatrixFor(rect, context.PixelsPerUnit, context.PixelSize.Y);
-        var mask = sceneObject.GetComponent<Mask>() is { IsActiveAndEnabled: true } m ? m : null;
-        var rectMask = sceneObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true };
         var restoreTo = surface.Save();
 
         if (mask is not null) surface.SaveLayer();
-        foreach (var component in sceneObject.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not Graphic { IsActiveAndEnabled: true } graphic) continue;
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             if (mask is not null && graphic == mask.Graphic && !mask.ShowMaskGraphic) continue;
             surface.SetMatrix(matrix);
             context.Tint = graphic.Tint;
@@ -90,7 +115,8 @@ internal static class CanvasDrawing
             surface.ClipRect(new SKRect(0f, 0f, rect.Size.X, rect.Size.Y), antialias: true);
         }
 
-        foreach (var child in node.Children) DrawNode(child, group, surface, context);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i], group, surface, context);
 
         if (mask?.Graphic is { } shape)
         {

@@ -8,14 +8,25 @@ namespace Kestle.Engine.Canvas.Drawing;
 /// What a graphic draws with: the surface, its matrix already set so that the graphic draws in its own rectangle (origin
 /// at the top-left corner, x right, y down, canvas units), and the opacity that canvas groups above it leave.
 /// </summary>
-internal sealed class DrawContext(SKCanvas surface, float pixelsPerUnit, Vector2 pixelSize)
+internal sealed class DrawContext
 {
-    public SKCanvas Surface { get; } = surface;
+    public SKCanvas Surface { get; private set; } = null!;
 
     /// <summary>Window pixels per canvas unit of the canvas being drawn.</summary>
-    public float PixelsPerUnit { get; set; } = pixelsPerUnit;
+    public float PixelsPerUnit { get; set; } = 1f;
 
-    public Vector2 PixelSize { get; } = pixelSize;
+    public Vector2 PixelSize { get; private set; }
+
+    /// <summary>Starts a frame on <paramref name="surface"/>; one context serves every frame.</summary>
+    public void Reset(SKCanvas surface, Vector2 pixelSize, float time)
+    {
+        Surface = surface;
+        PixelSize = pixelSize;
+        Time = time;
+        PixelsPerUnit = 1f;
+        Alpha = 1f;
+        Tint = Color.White;
+    }
 
     /// <summary>The product of the alphas of the canvas groups above the graphic being drawn.</summary>
     public float Alpha { get; set; } = 1f;

@@ -14,29 +14,81 @@ internal static class ImagePainter
         0f, 0f, 0f, 1f, 0f,
     ];
 
+    // Drawing happens on the main thread only, so one set of paints serves every image.
+    private static readonly SKPaint Fill = new() { IsAntialias = true };
+    private static readonly SKPaint Layer = new();
+    private static readonly SKPaint Light = new() { BlendMode = SKBlendMode.SrcATop };
+
     public static SKColorFilter Grey { get; } = SKColorFilter.CreateColorMatrix(GreyMatrix);
 
-    public static void Paint(Image image, Mesh mesh, Rect rect, DrawContext context)
+    /// <summary>The mesh in the form Skia draws, kept by the image until its mesh is built again.</summary>
+    internal sealed class Buffers
+    {
+        public SKPoint[] Positions = [];
+        public SKPoint[]? Uvs;
+        public SKColor[] Colors = [];
+        public ushort[] Indices = [];
+        public Color32[] Source = [];
+        private SKVertices? vertices;
+        private bool colorsChanged = true;
+
+        /// <summary>The mesh as one native object, made again only when its corners or colours changed.</summary>
+        public SKVertices Vertices
+        {
+            get
+            {
+                if (vertices is not null && !colorsChanged) return vertices;
+                vertices?.Dispose();
+                vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, Positions, Uvs, Colors, Indices);
+                colorsChanged = false;
+                return vertices;
+            }
+        }
+
+        /// <summary>Sets the drawn colours; the native mesh is remade only when one of them differs.</summary>
+        public void SetColors(DrawContext context)
+        {
+            for (var i = 0; i < Colors.Length; i++)
+            {
+                var color = context.Paint(Source[i]);
+                if (Colors[i] == color) continue;
+                Colors[i] = color;
+                colorsChanged = true;
+            }
+        }
+
+        public void Fill(Mesh mesh, Rect rect, Sprite? sprite)
+        {
+            var count = mesh.Vertices.Count;
+            if (Positions.Length != count)
+            {
+                Positions = new SKPoint[count];
+                Colors = new SKColor[count];
+                Source = new Color32[count];
+            }
+            Uvs = sprite is null ? null : Uvs?.Length == count ? Uvs : new SKPoint[count];
+            for (var i = 0; i < count; i++)
+            {
+                var vertex = mesh.Vertices[i];
+                Positions[i] = new SKPoint(vertex.Position.X - rect.XMin, rect.YMax - vertex.Position.Y);
+                if (Uvs is not null) Uvs[i] = new SKPoint(vertex.Uv.X * sprite!.Width, (1f - vertex.Uv.Y) * sprite.Height);
+                Source[i] = vertex.Color;
+            }
+            if (Indices.Length != mesh.Indices.Count) Indices = new ushort[mesh.Indices.Count];
+            for (var i = 0; i < Indices.Length; i++) Indices[i] = (ushort)mesh.Indices[i];
+            colorsChanged = true;
+        }
+    }
+
+    public static void Paint(Image image, Buffers mesh, Rect rect, DrawContext context)
     {
         var surface = context.Surface;
         var sprite = image.ActiveSprite;
-        var count = mesh.Vertices.Count;
-        var positions = new SKPoint[count];
-        var uvs = sprite is null ? null : new SKPoint[count];
-        var colors = new SKColor[count];
-        for (var i = 0; i < count; i++)
-        {
-            var vertex = mesh.Vertices[i];
-            positions[i] = new SKPoint(vertex.Position.X - rect.XMin, rect.YMax - vertex.Position.Y);
-            if (uvs is not null) uvs[i] = new SKPoint(vertex.Uv.X * sprite!.Width, (1f - vertex.Uv.Y) * sprite.Height);
-            colors[i] = context.Paint(vertex.Color);
-        }
-        var indices = new ushort[mesh.Indices.Count];
-        for (var i = 0; i < indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
+        mesh.SetColors(context);
 
-        using var shader = sprite is null ? null
-            : sprite.Image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Shader = shader, ColorFilter = image.Greyscale ? Grey : null };
+        Fill.Color = SKColors.White;
+        Fill.Shader = sprite?.Shader;
+        Fill.ColorFilter = image.Greyscale ? Grey : null;
 
         if (image.OutlineWidth > 0f)
         {
@@ -44,15 +96,17 @@ internal static class ImagePainter
             using var tint = SKColorFilter.CreateBlendMode(context.Paint(image.OutlineColor), SKBlendMode.SrcIn);
             using var dilate = SKImageFilter.CreateDilate(radius, radius);
             using var outline = SKImageFilter.CreateColorFilter(tint, dilate);
-            using var layer = new SKPaint { ImageFilter = outline };
-            surface.SaveLayer(layer);
-            surface.DrawVertices(SKVertexMode.Triangles, positions, uvs, colors, SKBlendMode.Modulate, indices, paint);
+            Layer.ImageFilter = outline;
+            surface.SaveLayer(Layer);
+            Draw(surface, mesh);
             surface.Restore();
+            Layer.ImageFilter = null;
         }
 
-        var shine = image.ShinePhase >= 0f;
+        var shine = image.ShinePhase is > 0f and < 1f;
         if (shine) surface.SaveLayer();
-        surface.DrawVertices(SKVertexMode.Triangles, positions, uvs, colors, SKBlendMode.Modulate, indices, paint);
+        Draw(surface, mesh);
+        Fill.Shader = null;
         if (!shine) return;
 
         // A slanted band of light, drawn only where the image already is.
@@ -63,8 +117,11 @@ internal static class ImagePainter
         var light = context.Paint(image.ShineColor);
         using var gradient = SKShader.CreateLinearGradient(new SKPoint(x - band, 0f), new SKPoint(x + band, height * 0.4f),
             [light.WithAlpha(0), light, light.WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
-        using var shinePaint = new SKPaint { Shader = gradient, BlendMode = SKBlendMode.SrcATop };
-        surface.DrawRect(new SKRect(0f, 0f, width, height), shinePaint);
+        Light.Shader = gradient;
+        surface.DrawRect(new SKRect(0f, 0f, width, height), Light);
+        Light.Shader = null;
         surface.Restore();
     }
+
+    private static void Draw(SKCanvas surface, Buffers mesh) => surface.DrawVertices(mesh.Vertices, SKBlendMode.Modulate, Fill);
 }

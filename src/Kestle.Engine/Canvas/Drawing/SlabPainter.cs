@@ -6,6 +6,9 @@ namespace Kestle.Engine.Canvas.Drawing;
 /// <summary>Draws the rounded slab: shadow, lip, face, highlight and outline.</summary>
 internal static class SlabPainter
 {
+    private static readonly SKPaint Brush = new() { IsAntialias = true };
+    private static readonly Dictionary<float, SKMaskFilter> Blurs = [];
+
     public static void Paint(Slab slab, Vector2 size, DrawContext context)
     {
         var surface = context.Surface;
@@ -15,11 +18,14 @@ internal static class SlabPainter
         var sink = slab.Sink * lip;
         var greyFilter = slab.Greyscale ? ImagePainter.Grey : null;
 
-        using var paint = new SKPaint { IsAntialias = true, ColorFilter = greyFilter };
+        var paint = Brush;
+        paint.Style = SKPaintStyle.Fill;
+        paint.ColorFilter = greyFilter;
 
         if (slab.ShadowAlpha > 0f)
         {
-            using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, slab.ShadowBlur / 2f);
+            if (!Blurs.TryGetValue(slab.ShadowBlur, out var blur))
+                Blurs[slab.ShadowBlur] = blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, slab.ShadowBlur / 2f);
             paint.MaskFilter = blur;
             paint.Color = context.Paint(new Mathematics.Color(0.17f, 0.14f, 0.34f, slab.ShadowAlpha * slab.Color.A));
             surface.DrawRoundRect(new SKRect(0f, lip + slab.ShadowBlur * 0.4f, size.X, size.Y + slab.ShadowBlur * 0.4f), radius, radius, paint);
@@ -53,6 +59,8 @@ internal static class SlabPainter
             var half = slab.OutlineWidth / 2f;
             var around = new SKRect(half, sink + half, size.X - half, size.Y - half);
             surface.DrawRoundRect(around, radius, radius, paint);
+            paint.Style = SKPaintStyle.Fill;
         }
+        paint.ColorFilter = null;
     }
 }

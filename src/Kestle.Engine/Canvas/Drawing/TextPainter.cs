@@ -6,6 +6,16 @@ namespace Kestle.Engine.Canvas.Drawing;
 /// <summary>Draws a label's laid-out pieces: outline first, then fill, then underlines and strike-throughs.</summary>
 internal static class TextPainter
 {
+    private static readonly SKFont Font = new() { Edging = SKFontEdging.Antialias, Subpixel = true };
+    private static readonly SKPaint FillPaint = new() { IsAntialias = true };
+    private static readonly SKPaint StrokePaint = new()
+    {
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        StrokeJoin = SKStrokeJoin.Round,
+        StrokeCap = SKStrokeCap.Round,
+    };
+
     public static void Paint(Label label, TextLayout layout, DrawContext context)
     {
         if (layout.Pieces.Count == 0) return;
@@ -15,24 +25,21 @@ internal static class TextPainter
         var visible = label.MaxVisibleCharacters < 0 ? int.MaxValue : label.MaxVisibleCharacters;
         var grey = label.Greyscale ? ImagePainter.Grey : null;
 
-        using var font = new SKFont { Edging = SKFontEdging.Antialias, Subpixel = true };
-        using var fill = new SKPaint { IsAntialias = true, ColorFilter = grey };
-        using var stroke = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeJoin = SKStrokeJoin.Round,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeWidth = label.OutlineWidth * 2f,
-            ColorFilter = grey,
-        };
+        var font = Font;
+        var fill = FillPaint;
+        var stroke = StrokePaint;
+        fill.ColorFilter = grey;
+        stroke.ColorFilter = grey;
+        stroke.StrokeWidth = label.OutlineWidth * 2f;
 
         var passes = label.OutlineWidth > 0f ? 2 : 1;
         for (var pass = 0; pass < passes; pass++)
         {
             var outline = passes == 2 && pass == 0;
-            foreach (var piece in layout.Pieces)
+            var pieces = layout.Pieces;
+            for (var p = 0; p < pieces.Count; p++)
             {
+                var piece = pieces[p];
                 if (piece.FirstCharacter >= visible) break;
                 var shown = Math.Min(piece.CharacterCount, visible - piece.FirstCharacter);
                 var text = shown == piece.CharacterCount ? piece.Text : piece.Text[..piece.CharacterEnds[shown - 1]];
@@ -43,13 +50,13 @@ internal static class TextPainter
                 if (outline)
                 {
                     // Colour emoji keep their own edges; an outline around them smears.
-                    if (FontLibrary.IsColorFace(piece.Face)) continue;
+                    if (piece.IsColorGlyphs) continue;
                     stroke.Color = context.Paint(label.OutlineColor.WithAlpha(label.OutlineColor.A * color.A));
-                    surface.DrawText(text, x, y, SKTextAlign.Left, font, stroke);
+                    Draw(surface, piece, text, x, y, font, stroke);
                     continue;
                 }
                 fill.Color = context.Paint(color);
-                surface.DrawText(text, x, y, SKTextAlign.Left, font, fill);
+                Draw(surface, piece, text, x, y, font, fill);
                 var drawnWidth = shown == piece.CharacterCount ? piece.Width : piece.CharacterLefts[shown - 1] + font.MeasureText(text[(shown == 1 ? 0 : piece.CharacterEnds[shown - 2])..]);
                 if (piece.Style.Underline) Line(surface, fill, x, y + piece.DrawSize * 0.12f, drawnWidth, piece.DrawSize);
                 if (piece.Style.Strikethrough) Line(surface, fill, x, y - piece.DrawSize * 0.28f, drawnWidth, piece.DrawSize);
@@ -57,13 +64,25 @@ internal static class TextPainter
         }
     }
 
+    /// <summary>Draws a piece through the text blob it keeps, made once; a partly shown piece is drawn from its text.</summary>
+    private static void Draw(SKCanvas surface, TextPiece piece, string text, float x, float y, SKFont font, SKPaint paint)
+    {
+        if (!ReferenceEquals(text, piece.Text))
+        {
+            surface.DrawText(text, x, y, SKTextAlign.Left, font, paint);
+            return;
+        }
+        piece.Blob ??= SKTextBlob.Create(text, font);
+        if (piece.Blob is { } blob) surface.DrawText(blob, x, y, paint);
+    }
+
     private static void Configure(SKFont font, TextPiece piece)
     {
         font.Typeface = piece.Face;
         font.Size = piece.DrawSize;
         // A family without a bold or italic face is emboldened or slanted instead.
-        font.Embolden = piece.Style.Bold && piece.Face.FontWeight < (int)SKFontStyleWeight.SemiBold;
-        font.SkewX = piece.Style.Italic && piece.Face.FontSlant == SKFontStyleSlant.Upright ? -0.2f : 0f;
+        font.Embolden = piece.Embolden;
+        font.SkewX = piece.Slant ? -0.2f : 0f;
     }
 
     private static void Line(SKCanvas surface, SKPaint paint, float x, float y, float width, float size)

@@ -20,4 +20,16 @@ internal sealed record TextPiece(
     float[] CharacterLefts)
 {
     public int CharacterCount => CharacterEnds.Length;
+
+    /// <summary>True when the face draws pictures (colour emoji), which take no outline.</summary>
+    public bool IsColorGlyphs { get; } = FontLibrary.IsColorFace(Face);
+
+    /// <summary>Bold asked of a face that has no bold weight: drawn emboldened.</summary>
+    public bool Embolden { get; } = Style.Bold && Face.FontWeight < (int)SKFontStyleWeight.SemiBold;
+
+    /// <summary>Italic asked of an upright face: drawn slanted.</summary>
+    public bool Slant { get; } = Style.Italic && Face.FontSlant == SKFontStyleSlant.Upright;
+
+    /// <summary>The piece's glyphs ready to draw, made the first time it is drawn.</summary>
+    public SKTextBlob? Blob { get; set; }
 }
