@@ -2,12 +2,13 @@ using System.Numerics;
 using Kestle.Engine.Input;
 using Kestle.Engine.Input.Actions;
 using Kestle.Engine.Platform;
+using Kestle.Engine.Tests.Platform;
 using SDL;
 using static Kestle.Engine.Tests.Input.SdlEvents;
 
 namespace Kestle.Engine.Tests.Input;
 
-[Collection(nameof(InputCollection))]
+[Collection(nameof(WindowCollection))]
 public sealed class InputActionTests : IDisposable
 {
     private readonly SdlInput input;

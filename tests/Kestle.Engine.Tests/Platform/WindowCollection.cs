@@ -2,7 +2,7 @@ using Kestle.Engine.Platform;
 
 namespace Kestle.Engine.Tests.Platform;
 
-/// <summary>Tests that open a window share SDL, which is one per process, so they run one after another.</summary>
+/// <summary>Tests of the platform share SDL and the input system, one of each per process, so they run one after another.</summary>
 [CollectionDefinition(nameof(WindowCollection), DisableParallelization = true)]
 public class WindowCollection
 {
