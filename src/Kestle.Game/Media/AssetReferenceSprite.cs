@@ -1,0 +1,11 @@
+using Kestle.Engine.Assets;
+
+namespace Kestle.Game.Media;
+
+/// <summary>A reference to a sprite, usually one of an atlas.</summary>
+public readonly record struct AssetReferenceSprite(AssetReference Reference)
+{
+    public AssetReferenceSprite(string key, string? subObject = null) : this(new AssetReference(key, subObject))
+    {
+    }
+}
