@@ -12,7 +12,8 @@ internal sealed record QuestionSample(Skill Skill, int Variant, Question Questio
     {
         foreach (var skill in CurriculumTree.AllSkills)
         {
-            var variants = new Random(HashCode.Combine(seed, skill.Id) & int.MaxValue);
+            // HashCode is salted per process; the list must come out the same for the same seed every time.
+            var variants = new Random(unchecked(seed * 1_000_003 + skill.Id) & int.MaxValue);
             for (var i = 0; i < count; i++)
             {
                 var variant = variants.Next(QuestionFactory.VariantCount);

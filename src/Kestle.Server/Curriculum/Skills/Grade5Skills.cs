@@ -165,42 +165,42 @@ internal static class Grade5Skills
         switch (q.Chance.Int(0, 3))
         {
             case 0:
-            {
-                var a = q.Chance.Int(101, 999) / 100m;
-                var b = q.Chance.Int(11, 99) / 10m;
-                q.Ask($"{D(a)} + {D(b)} = ?");
-                q.ChooseOrType(a + b, [a + b / 10, a + b + 1, a + b - 0.1m, a * 10 + b]);
-                q.Explain($"Line up the decimal points: {a:0.00} + {b:0.00} = {D(a + b)}.");
-                break;
-            }
+                {
+                    var a = q.Chance.Int(101, 999) / 100m;
+                    var b = q.Chance.Int(11, 99) / 10m;
+                    q.Ask($"{D(a)} + {D(b)} = ?");
+                    q.ChooseOrType(a + b, [a + b / 10, a + b + 1, a + b - 0.1m, a * 10 + b]);
+                    q.Explain($"Line up the decimal points: {a:0.00} + {b:0.00} = {D(a + b)}.");
+                    break;
+                }
             case 1:
-            {
-                var a = q.Chance.Int(501, 999) / 100m;
-                var b = q.Chance.Int(101, 499) / 100m;
-                q.Ask($"{D(a)} − {D(b)} = ?");
-                q.ChooseOrType(a - b, [a + b, a - b + 0.1m, a - b - 0.01m, a - b + 1]);
-                q.Explain($"Line up the decimal points and subtract place by place: {a:0.00} − {b:0.00} = {D(a - b)}.");
-                break;
-            }
+                {
+                    var a = q.Chance.Int(501, 999) / 100m;
+                    var b = q.Chance.Int(101, 499) / 100m;
+                    q.Ask($"{D(a)} − {D(b)} = ?");
+                    q.ChooseOrType(a - b, [a + b, a - b + 0.1m, a - b - 0.01m, a - b + 1]);
+                    q.Explain($"Line up the decimal points and subtract place by place: {a:0.00} − {b:0.00} = {D(a - b)}.");
+                    break;
+                }
             case 2:
-            {
-                var a = q.Chance.Int(1, 9) / 10m;
-                var b = q.Chance.Int(2, 9) / (q.Chance.Coin() ? 10m : 1m);
-                q.Ask($"{D(a)} × {D(b)} = ?");
-                q.ChooseOrType(a * b, [a * b * 10, a * b / 10, a + b, a * b + 1]);
-                q.Explain($"Multiply as whole numbers, {(int)(a * 10)} × {D(b * (b < 1 ? 10 : 1))} = {D(a * b * (b < 1 ? 100 : 10))}, then count the decimal places: {D(a * b)}.");
-                break;
-            }
+                {
+                    var a = q.Chance.Int(1, 9) / 10m;
+                    var b = q.Chance.Int(2, 9) / (q.Chance.Coin() ? 10m : 1m);
+                    q.Ask($"{D(a)} × {D(b)} = ?");
+                    q.ChooseOrType(a * b, [a * b * 10, a * b / 10, a + b, a * b + 1]);
+                    q.Explain($"Multiply as whole numbers, {(int)(a * 10)} × {D(b * (b < 1 ? 10 : 1))} = {D(a * b * (b < 1 ? 100 : 10))}, then count the decimal places: {D(a * b)}.");
+                    break;
+                }
             default:
-            {
-                var b = q.Chance.Int(2, 9) / 10m;
-                var answer = (decimal)q.Chance.Int(2, 12);
-                var a = b * answer;
-                q.Ask($"{D(a)} ÷ {D(b)} = ?");
-                q.ChooseOrType(answer, [answer / 10, answer * 10, answer + 1, a * b]);
-                q.Explain($"Multiply both by 10 to divide by a whole number: {D(a * 10)} ÷ {D(b * 10)} = {D(answer)}.");
-                break;
-            }
+                {
+                    var b = q.Chance.Int(2, 9) / 10m;
+                    var answer = (decimal)q.Chance.Int(2, 12);
+                    var a = b * answer;
+                    q.Ask($"{D(a)} ÷ {D(b)} = ?");
+                    q.ChooseOrType(answer, [answer / 10, answer * 10, answer + 1, a * b]);
+                    q.Explain($"Multiply both by 10 to divide by a whole number: {D(a * 10)} ÷ {D(b * 10)} = {D(answer)}.");
+                    break;
+                }
         }
     }
 
