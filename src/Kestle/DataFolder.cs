@@ -8,7 +8,12 @@ internal static class DataFolder
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            // The folder holds the player's account and the local server's database: a new one is the player's alone.
+            if (!Directory.Exists(folder))
+            {
+                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+                else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
             var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {

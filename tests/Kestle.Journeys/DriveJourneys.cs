@@ -23,6 +23,11 @@ public class DriveJourneys
         {
             Assert.True(Colours(bitmap) > 1000, $"the picture holds {Colours(bitmap)} colours: a drawn scene has more than a thousand");
         }
+        // The folder holds the player's account and the server's database: nobody else on the computer may read it.
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(drive.DataFolder));
+        }
         var errors = await drive.DoAsync("errors");
         Assert.Equal(0, errors.Value<int>("count"));
         var (exitCode, log) = await drive.EndAsync();

@@ -82,13 +82,18 @@ internal sealed partial class Driver
         return new JsonObject { ["file"] = path, ["width"] = size.Width, ["height"] = size.Height };
     }
 
-    /// <summary>The visible elements whose text, else whose name, is <paramref name="target"/>, pressable ones first.</summary>
+    /// <summary>
+    /// The visible elements whose text, else whose name, is <paramref name="target"/>: pressable ones first, and of
+    /// those the ones a tap can reach, so that a covered twin does not hide one in the open.
+    /// </summary>
     private static IEnumerable<VisibleElement> Find(string target)
     {
         var visible = CanvasQuery.Visible();
         var byText = visible.Where(element => string.Equals(element.Text?.Trim(), target, StringComparison.Ordinal)).ToList();
         var found = byText.Count > 0 ? byText : visible.Where(element => element.Name == target).ToList();
-        return found.OrderByDescending(element => element.Pressable);
+        return found.OrderByDescending(element => element.Pressable)
+            .ThenByDescending(element => element.OnTop && element.Interactable)
+            .ThenByDescending(element => element.OnTop);
     }
 
     private static Rect OnScreen(Rect bounds) => bounds.Intersect(new Rect(0, 0, Screen.Width, Screen.Height));
