@@ -42,6 +42,7 @@ public class LogFacadeTests
     [InlineData("Count: ", "Count: 5Rare")]
     [InlineData("Count {0} of {1}", "Count 5 of Rare")]
     [InlineData("Only {1} here ", "Only {1} here 5Rare")]
+    [InlineData("Bad {0} {7}", "Bad {0} {7}5Rare")]
     public void Values_fill_a_format_that_holds_the_first_placeholder_and_follow_any_other_message(string message, string expected)
     {
         using var scope = new LogScope(globalMin: 0);

@@ -1,0 +1,16 @@
+namespace Kestle.Game.Tests.Foundation.Reflection;
+
+public class SimpleNameTests
+{
+    // Item types, widgets and families are found by simple name, and the type cache keeps only the later of two.
+    [Fact]
+    public void Every_public_type_of_the_game_has_a_simple_name_of_its_own()
+    {
+        var shared = typeof(GameAssembly).Assembly.GetExportedTypes()
+            .GroupBy(type => type.Name)
+            .Where(group => group.Count() > 1)
+            .Select(group => string.Join(", ", group.Select(type => type.FullName)));
+
+        Assert.Empty(shared);
+    }
+}
