@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Platform;
 
@@ -56,6 +57,15 @@ internal sealed class DriveCommand : IDevCommand
         {
             CommandLineErrors.Report("dev drive", failure.Message);
             return 1;
+        }
+
+        // Drive waits on its input between commands; Ctrl+C or a stop from outside ends the whole run at once.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        static void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            Environment.Exit(128 + (signal.Signal == PosixSignal.SIGINT ? 2 : 15));
         }
 
         using (session)
