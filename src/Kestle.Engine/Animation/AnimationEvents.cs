@@ -14,11 +14,12 @@ internal static class AnimationEvents
     public static void RaiseBetween(SceneObject receiver, AnimationClip clip, double from, double to)
     {
         if (clip.Events.Count == 0 || to <= from) return;
+        var events = clip.Events;
         if (!clip.Loop)
         {
-            foreach (var e in clip.Events)
+            for (var i = 0; i < events.Count; i++)
             {
-                if (e.Time > from && e.Time <= to) Raise(receiver, e);
+                if (events[i].Time > from && events[i].Time <= to) Raise(receiver, events[i]);
             }
             return;
         }
@@ -27,10 +28,10 @@ internal static class AnimationEvents
         var last = Math.Min(Math.Floor(to / clip.Length), first + 64);
         for (var pass = first; pass <= last; pass++)
         {
-            foreach (var e in clip.Events)
+            for (var i = 0; i < events.Count; i++)
             {
-                var at = pass * clip.Length + e.Time;
-                if (at > from && at <= to) Raise(receiver, e);
+                var at = pass * clip.Length + events[i].Time;
+                if (at > from && at <= to) Raise(receiver, events[i]);
             }
         }
     }

@@ -62,14 +62,17 @@ public sealed partial class Animator
     private bool TryTransition(LayerRuntime layer, float before, float after)
     {
         var current = layer.Current!.State;
-        foreach (var transition in layer.Layer.AnyStateTransitions)
+        // Indexed loops: these lists are read every frame, and an interface's enumerator would be garbage.
+        var any = layer.Layer.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
-            if (transition.DestinationHash == current.Hash && !transition.CanTransitionToSelf) continue;
-            if (Take(layer, transition, before, after)) return true;
+            if (any[i].DestinationHash == current.Hash && !any[i].CanTransitionToSelf) continue;
+            if (Take(layer, any[i], before, after)) return true;
         }
-        foreach (var transition in current.Transitions)
+        var own = current.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Take(layer, transition, before, after)) return true;
+            if (Take(layer, own[i], before, after)) return true;
         }
         return false;
     }
@@ -77,14 +80,15 @@ public sealed partial class Animator
     private bool Take(LayerRuntime layer, AnimatorTransition transition, float before, float after)
     {
         if (transition.ExitTime is { } exit && !PassedExitTime(exit, before, after)) return false;
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!parameters.TryGetValue(condition.Hash, out var value) || !condition.Holds(value)) return false;
+            if (!parameters.TryGetValue(conditions[i].Hash, out var value) || !conditions[i].Holds(value)) return false;
         }
-        if (transition.ExitTime is null && transition.Conditions.Count == 0) return false;
-        foreach (var condition in transition.Conditions)
+        if (transition.ExitTime is null && conditions.Count == 0) return false;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (declared[condition.Hash].Type == AnimatorParameterType.Trigger) parameters[condition.Hash] = 0;
+            if (declared[conditions[i].Hash].Type == AnimatorParameterType.Trigger) parameters[conditions[i].Hash] = 0;
         }
         var destination = layer.Layer.Find(transition.DestinationHash)!;
         var source = layer.Current!.State;

@@ -10,8 +10,9 @@ public sealed class AnimationTrack(string name) : TimelineTrack(name)
     internal override void Process(TimelinePlayer player, object? binding, IReadOnlyList<ActiveClip> active, double time)
     {
         if (binding is not Animator animator || animator.IsDestroyed) return;
-        foreach (var clip in active)
+        for (var i = 0; i < active.Count; i++)
         {
+            var clip = active[i];
             if (clip.Clip.Animation is not { } animation) continue;
             var at = clip.ProcessTime;
             animator.AddOverride(animation, clip.Clip.LocalTime(at), clip.Clip.Weight(at));

@@ -7,8 +7,9 @@ public sealed class CustomTrack(string name, Type? bindingType = null) : Timelin
 
     internal override void Process(TimelinePlayer player, object? binding, IReadOnlyList<ActiveClip> active, double time)
     {
-        foreach (var clip in active)
+        for (var i = 0; i < active.Count; i++)
         {
+            var clip = active[i];
             var at = clip.ProcessTime;
             clip.Behaviour?.ProcessFrame(player, binding, clip.Clip.LocalTime(at), clip.Clip.Weight(at));
         }

@@ -80,8 +80,11 @@ public sealed partial class TimelinePlayer
     private void StepClips(double from, double to, bool final)
     {
         var atEnd = to >= Duration;
-        foreach (var track in asset!.Tracks)
+        // Indexed loops over the timeline's lists: an interface's enumerator would be garbage every frame.
+        var tracks = asset!.Tracks;
+        for (var t = 0; t < tracks.Count; t++)
         {
+            var track = tracks[t];
             if (track.Muted || !clips.TryGetValue(track, out var active)) continue;
             var binding = bindings.GetValueOrDefault(track);
             processing.Clear();
@@ -112,9 +115,10 @@ public sealed partial class TimelinePlayer
     {
         due.Clear();
         Collect(asset!.Markers, null, from, to);
-        foreach (var track in asset.Tracks)
+        var tracks = asset.Tracks;
+        for (var t = 0; t < tracks.Count; t++)
         {
-            if (!track.Muted) Collect(track.Markers, bindings.GetValueOrDefault(track), from, to);
+            if (!tracks[t].Muted) Collect(tracks[t].Markers, bindings.GetValueOrDefault(tracks[t]), from, to);
         }
         if (due.Count == 0) return [];
         // A stable sort: markers at the same time keep the order of their tracks.
@@ -123,14 +127,15 @@ public sealed partial class TimelinePlayer
 
     private void Collect(IReadOnlyList<Marker> markers, object? binding, double from, double to)
     {
-        foreach (var marker in markers)
+        for (var i = 0; i < markers.Count; i++)
         {
-            if (marker.Time > from && marker.Time <= to) due.Add((marker, binding));
+            if (markers[i].Time > from && markers[i].Time <= to) due.Add((markers[i], binding));
         }
     }
 
     private void Build()
     {
+        playDuration = asset?.Duration ?? 0;
         if (ReferenceEquals(built, asset) && asset is not null && clips.Count == asset.Tracks.Count) return;
         LeaveAll();
         clips.Clear();

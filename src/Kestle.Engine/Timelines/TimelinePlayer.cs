@@ -14,6 +14,7 @@ public sealed partial class TimelinePlayer : Component
     private readonly Dictionary<TimelineTrack, object?> bindings = [];
     private readonly Dictionary<TimelineTrack, ActiveClip[]> clips = [];
     private TimelineAsset? built;
+    private double playDuration;
 
     [Authored]
     internal TimelineAsset? asset;
@@ -63,7 +64,8 @@ public sealed partial class TimelinePlayer : Component
         }
     }
 
-    public double Duration => asset?.Duration ?? 0;
+    /// <summary>The length of the timeline; read once a play begins, so that a frame need not measure it.</summary>
+    public double Duration => State == TimelinePlayState.Stopped ? asset?.Duration ?? 0 : playDuration;
 
     public void SetBinding(TimelineTrack track, object? binding)
     {
