@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Kestle.Engine.Diagnostics;
 using Kestle.Game.World.Voxel.Mathematics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -35,7 +36,7 @@ public sealed class SerializedVariable
         typeHash = variable.TypeHash;
         if (!TypeMap.TryGetType(typeHash, out var type) || type is null)
         {
-            VoxelConsole.Error($"Variable type hash {typeHash} has no registered type");
+            EngineLog.Error($"Variable type hash {typeHash} has no registered type");
             return;
         }
         json = ReadVariable(chunk, variable, type) is { } value ? ToJson(value) : string.Empty;
@@ -54,7 +55,7 @@ public sealed class SerializedVariable
     {
         if (!TypeMap.Storable.Contains(type))
         {
-            VoxelConsole.Error($"Variable type {type} is not supported");
+            EngineLog.Error($"Variable type {type} is not supported");
             return null;
         }
         return ReadMethod.MakeGenericMethod(type).Invoke(null, [chunk, variable]);
@@ -68,12 +69,12 @@ public sealed class SerializedVariable
     {
         if (!variableTypes.TryGetValue(typeHash, out var type))
         {
-            VoxelConsole.Error($"Variable type hash {typeHash} has no registered type");
+            EngineLog.Error($"Variable type hash {typeHash} has no registered type");
             return;
         }
         if (!TypeMap.Storable.Contains(type))
         {
-            VoxelConsole.Error($"Variable type {type} is not supported");
+            EngineLog.Error($"Variable type {type} is not supported");
             return;
         }
         WriteMethod.MakeGenericMethod(type).Invoke(null, [chunk, variableName, FromJson(json, type)]);

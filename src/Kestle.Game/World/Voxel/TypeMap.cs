@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Mathematics;
 using Kestle.Game.World.Voxel.Mathematics;
 
@@ -28,7 +29,7 @@ public static class TypeMap
     [
         typeof(bool), typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint),
         typeof(long), typeof(ulong), typeof(float), typeof(double), typeof(Quaternion), typeof(Color), typeof(Color32),
-        typeof(Matrix4x4), typeof(Rect), typeof(Plane),
+        typeof(Matrix4x4), typeof(Rect), typeof(Plane), typeof(Keyframe),
         typeof(int2), typeof(int3), typeof(int4), typeof(uint2), typeof(uint3), typeof(uint4),
         typeof(float2), typeof(float3), typeof(float4), typeof(double2), typeof(double3), typeof(double4),
     ];

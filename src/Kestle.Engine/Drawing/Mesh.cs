@@ -1,0 +1,175 @@
+using System.Numerics;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Mathematics;
+
+namespace Kestle.Engine.Drawing;
+
+/// <summary>
+/// Triangles to draw: one vertex stream (positions, normals, tangents, 8-bit colours, one set of texture coordinates)
+/// and one 32-bit index buffer cut into submeshes, each drawn with its own material slot. Front faces run clockwise
+/// seen from outside, in the engine's left-handed, y-up space. Whoever replaces or drops a mesh disposes it.
+/// </summary>
+public sealed class Mesh : IAsset, IDisposable
+{
+    private Vector3[] vertices = [];
+    private Vector3[] normals = [];
+    private Vector4[] tangents = [];
+    private Color32[] colors = [];
+    private Vector2[] uv = [];
+    private int[] indices = [];
+    private SubMesh[] subMeshes = [];
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    public int VertexCount => vertices.Length;
+
+    public ReadOnlySpan<Vector3> Vertices => vertices;
+
+    public ReadOnlySpan<Vector3> Normals => normals;
+
+    public ReadOnlySpan<Vector4> Tangents => tangents;
+
+    public ReadOnlySpan<Color32> Colors => colors;
+
+    public ReadOnlySpan<Vector2> UV => uv;
+
+    /// <summary>The whole index buffer; each submesh is a run of it.</summary>
+    public ReadOnlySpan<int> Indices => indices;
+
+    public int SubMeshCount => subMeshes.Length;
+
+    /// <summary>The box around every vertex, as of the last <see cref="RecalculateBounds"/>.</summary>
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Bumped by every change, so that a renderer knows to upload the mesh again.</summary>
+    public int Version { get; private set; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Replaces the positions; the other vertex streams must be set to the same length before drawing.</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> positions) => vertices = Changed(positions);
+
+    public void SetNormals(ReadOnlySpan<Vector3> values) => normals = Changed(values);
+
+    public void SetTangents(ReadOnlySpan<Vector4> values) => tangents = Changed(values);
+
+    public void SetColors(ReadOnlySpan<Color32> values) => colors = Changed(values);
+
+    /// <summary>Texture coordinates; only channel 0 exists.</summary>
+    public void SetUVs(int channel, ReadOnlySpan<Vector2> values)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(channel, 0);
+        uv = Changed(values);
+    }
+
+    /// <summary>Replaces the index buffer and its cuts; each submesh is a triangle list within it.</summary>
+    /// <exception cref="ArgumentException">A submesh runs outside the buffer, or an index outside the vertices.</exception>
+    public void SetIndices(ReadOnlySpan<int> buffer, ReadOnlySpan<SubMesh> cuts)
+    {
+        foreach (var cut in cuts)
+        {
+            if (cut.IndexStart < 0 || cut.IndexCount < 0 || cut.IndexStart + cut.IndexCount > buffer.Length || cut.IndexCount % 3 != 0)
+                throw new ArgumentException($"Submesh {cut} does not cut a triangle list out of {buffer.Length} indices.", nameof(cuts));
+        }
+        foreach (var index in buffer)
+        {
+            if ((uint)index >= (uint)vertices.Length)
+                throw new ArgumentException($"Index {index} lies outside the mesh's {vertices.Length} vertices.", nameof(buffer));
+        }
+        indices = Changed(buffer);
+        subMeshes = cuts.ToArray();
+    }
+
+    public SubMesh GetSubMesh(int index) => subMeshes[index];
+
+    /// <summary>The indices of one submesh.</summary>
+    public ReadOnlySpan<int> GetIndices(int subMesh)
+    {
+        var cut = subMeshes[subMesh];
+        return indices.AsSpan(cut.IndexStart, cut.IndexCount);
+    }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// Tangents from positions, normals and texture coordinates: each triangle's direction of growing u, summed per
+    /// vertex, made perpendicular to the normal; w carries the handedness of the texture frame.
+    /// </summary>
+    public void RecalculateTangents()
+    {
+        var count = vertices.Length;
+        if (normals.Length != count || uv.Length != count) throw new InvalidOperationException("Tangents need a normal and a texture coordinate per vertex.");
+        var tan = new Vector3[count];
+        var bitan = new Vector3[count];
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var e1 = vertices[b] - vertices[a];
+            var e2 = vertices[c] - vertices[a];
+            var d1 = uv[b] - uv[a];
+            var d2 = uv[c] - uv[a];
+            var det = d1.X * d2.Y - d2.X * d1.Y;
+            if (MathF.Abs(det) < 1e-12f) continue;
+            var r = 1f / det;
+            var sdir = (e1 * d2.Y - e2 * d1.Y) * r;
+            var tdir = (e2 * d1.X - e1 * d2.X) * r;
+            tan[a] += sdir; tan[b] += sdir; tan[c] += sdir;
+            bitan[a] += tdir; bitan[b] += tdir; bitan[c] += tdir;
+        }
+        var result = new Vector4[count];
+        for (var i = 0; i < count; i++)
+        {
+            var n = normals[i];
+            var t = tan[i] - n * Vector3.Dot(n, tan[i]);
+            t = t.LengthSquared() > 1e-20f ? Vector3.Normalize(t) : Perpendicular(n);
+            var w = Vector3.Dot(Vector3.Cross(n, t), bitan[i]) < 0f ? -1f : 1f;
+            result[i] = new Vector4(t, w);
+        }
+        tangents = result;
+        Version++;
+    }
+
+    /// <summary>Drops the mesh's data; a disposed mesh draws nothing and must not be set again.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        vertices = [];
+        normals = [];
+        tangents = [];
+        colors = [];
+        uv = [];
+        indices = [];
+        subMeshes = [];
+        Version++;
+    }
+
+    public override string ToString() => $"{Name} ({vertices.Length} vertices, {subMeshes.Length} submeshes)";
+
+    private T[] Changed<T>(ReadOnlySpan<T> values)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        Version++;
+        return values.ToArray();
+    }
+
+    private static Vector3 Perpendicular(Vector3 n) =>
+        Vector3.Normalize(MathF.Abs(n.X) < 0.9f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY));
+}

@@ -1,0 +1,16 @@
+namespace Kestle.Game.World.Voxel.Clay;
+
+public static partial class ClayBlockGenerator
+{
+    /// <summary>Offers one side of a face to the edge overlays, which may add a strip in the edge's own layer.</summary>
+    public static void GenerateEdge(
+        in ClayPack pack, in ClayMaps maps, int worldSeed, in ClayMesh mesh, in TiledClayData clay,
+        in FaceData face, in ClayQuadData quadI, in ClayQuadData quadJ, byte side)
+    {
+        var edgeInfo = pack.edges[face.info.edgesIdx + side];
+        var index = ClayEdgeSeeder.CreateIndex(pack, worldSeed, clay, face, side);
+        if (index.GetExists() == 0) return;
+        var edgeSide = new ClayEdgeSideData(face, new EdgeCoord(face.coord, side), quadI, quadJ);
+        TiledEdgeGenerator.Generate(maps, mesh.GetSubmesh(edgeInfo.layer), ClayEdgeIndexer.CreateData(edgeSide, index));
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Kestle.Game.World.Voxel.Mathematics;
+
+namespace Kestle.Game.World.Voxel.Clay;
+
+/// <summary>Turns a face tile index into the tile's atlas rectangle, turn and mirror.</summary>
+public static class ClayFaceIndexer
+{
+    private const float Shrink = 0.005f;
+
+    /// <summary>A rectangle of the face atlas from corner u to corner v.</summary>
+    public readonly record struct UV(float2 u, float2 v)
+    {
+        public UV(float ux, float uy, float vx, float vy) : this(new float2(ux, uy), new float2(vx, vy)) { }
+
+        /// <summary>The eighth-size cell at column i mod 4, row i div 4.</summary>
+        public UV(int i) : this(0.125f * (i % 4), 0.125f * (i / 4), 0.125f * (i % 4) + 0.125f, 0.125f * (i / 4) + 0.125f) { }
+    }
+
+    /// <summary>The atlas rectangles by texture number; 0 to 26 are used.</summary>
+    public static readonly UV[] FaceTiles =
+    [
+        new(0, 0.75f, 0.125f, 0.875f), new(0.125f, 0.75f, 0.25f, 0.875f), new(0, 0.875f, 0.125f, 1), new(0.125f, 0.875f, 0.25f, 1),
+        new(0.25f, 0.75f, 0.375f, 0.875f), new(0.375f, 0.75f, 0.5f, 0.875f), new(0.25f, 0.875f, 0.375f, 1), new(0.375f, 0.875f, 0.5f, 1),
+        new(0, 0.5f, 0.125f, 0.625f), new(0.125f, 0.5f, 0.25f, 0.625f), new(0, 0.625f, 0.125f, 0.75f), new(0.125f, 0.625f, 0.25f, 0.75f),
+        new(0, 0.25f, 0.125f, 0.375f), new(0.125f, 0.25f, 0.25f, 0.375f), new(0, 0.375f, 0.125f, 0.5f), new(0.125f, 0.375f, 0.25f, 0.5f),
+        new(0.25f, 0.25f, 0.375f, 0.375f), new(0.375f, 0.25f, 0.5f, 0.375f), new(0.25f, 0.375f, 0.375f, 0.5f), new(0.375f, 0.375f, 0.5f, 0.5f),
+        new(0, 0, 0.125f, 0.125f), new(0.125f, 0, 0.25f, 0.125f), new(0, 0.125f, 0.125f, 0.25f), new(0.125f, 0.125f, 0.25f, 0.25f),
+        new(0, 0, 1, 1), new(0.25f, 0.5f, 0.5f, 0.75f), new(0.25f, 0, 0.5f, 0.25f),
+        new(0.5f, 0.75f, 0.625f, 0.875f), new(0.625f, 0.75f, 0.75f, 0.875f), new(0.5f, 0.875f, 0.625f, 1), new(0.625f, 0.875f, 0.75f, 1),
+    ];
+
+    /// <exception cref="IndexOutOfRangeException">The texture number is 31 or more.</exception>
+    public static TiledFaceData CreateData(in FaceData face, FaceTileIndex index)
+    {
+        var tile = FaceTiles[index.index & 63];
+        var e = new float2(Shrink * MathF.Sign(tile.v.x - tile.u.x), Shrink * MathF.Sign(tile.v.y - tile.u.y));
+        var half = index.GetRotation() * 90f * MathF.PI / 180f / 2f;
+        var rotation = new Quaternion(0, 0, MathF.Sin(half), MathF.Cos(half));
+        return new TiledFaceData(face, new FaceTileData(tile.u + e, tile.v - e, rotation, index.GetMirror()));
+    }
+}

@@ -1,0 +1,47 @@
+using Kestle.Game.World.Voxel.Mathematics;
+
+namespace Kestle.Game.World.Voxel.Clay;
+
+/// <summary>
+/// The work of meshing one chunk: every block that is neither empty nor void goes through the block geometry. It only
+/// reads the chunk and the world, and writes only its own mesh buffers.
+/// </summary>
+public readonly record struct ClayGeneratorJob(MetaData meta, ClayPack pack, ClayMaps maps, ClaySeed seed, Chunk chunk, World world, ClayMesh mesh)
+{
+    public static readonly float3 Offset = new(0.5f);
+
+    /// <summary>Ids met in the chunk that the palette does not know; their blocks were skipped.</summary>
+    internal HashSet<ushort> UnknownBlocks { get; init; } = [];
+
+    /// <summary>Gathers a chunk's cells and their border for the job; one per thread, reused.</summary>
+    [ThreadStatic]
+    private static ClayNeighbourhood? neighbourhood;
+
+    public void Execute()
+    {
+        var size = chunk.Size;
+        var n = size.x * size.y * size.z;
+        if (n < 1) return;
+
+        var around = neighbourhood ??= new ClayNeighbourhood();
+        around.Gather(chunk, world);
+        var withNeighbours = meta with { Neighbourhood = around };
+        var cells = chunk.Blocks.Cells;
+        var origin = chunk.Position * size;
+
+        for (var i = 0; i < n; i++)
+        {
+            BlockID id = cells[i];
+            if (id.hash == 0 || id.hash == ClayFlags.VoidID) continue;
+            // Blocks from stored or server data may name a type the palette lacks: skip them and let the caller report it.
+            if (!pack.blocks.ContainsKey(id.hash))
+            {
+                UnknownBlocks.Add(id.hash);
+                continue;
+            }
+            var local = new int3(i % size.x, i / size.x % size.y, i / (size.x * size.y));
+            var coord = new CubeCoord(withNeighbours.info.halfSize, origin + local, (float3)local + Offset);
+            ClayBlockGenerator.Generate(pack, maps, seed.worldSeed, withNeighbours, mesh, coord, id);
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Game.World.Voxel.Mathematics;
+
+namespace Kestle.Game.World.Voxel.Clay;
+
+/// <summary>Owns the buffers a meshing job appends to, and turns them into an engine mesh of nine submeshes.</summary>
+public sealed class ClayMeshBridge : IDisposable
+{
+    // A typical island chunk needs a few thousand vertices; starting there keeps the job's list growth to a step or two.
+    private const int InitialVertices = 4096;
+
+    private readonly NativeList<float3> vertices;
+    private readonly NativeList<float3> normals;
+    private readonly NativeList<int4> colors;
+    private readonly NativeList<float2> uvs;
+    private readonly NativeList<float4> tangents;
+    private readonly NativeList<int>[] indices = new NativeList<int>[ClayMesh.SubmeshCount];
+
+    public ClayMeshBridge(Allocator allocator)
+    {
+        vertices = new NativeList<float3>(allocator, InitialVertices);
+        normals = new NativeList<float3>(allocator, InitialVertices);
+        colors = new NativeList<int4>(allocator, InitialVertices);
+        uvs = new NativeList<float2>(allocator, InitialVertices);
+        tangents = new NativeList<float4>(allocator);
+        for (var k = 0; k < indices.Length; k++) indices[k] = new NativeList<int>(allocator, k == 0 ? InitialVertices * 3 / 2 : 0);
+        Data = new ClayMesh(
+            vertices, normals, colors, uvs, tangents,
+            indices[0], indices[1], indices[2], indices[3], indices[4], indices[5], indices[6], indices[7], indices[8]);
+    }
+
+    public ClayMesh Data { get; }
+
+    /// <summary>The finished mesh, or none when the job produced no vertex.</summary>
+    public Mesh? CreateMesh(string name = "Chunk")
+    {
+        if (vertices.Length == 0) return null;
+
+        var mesh = new Mesh(name);
+        mesh.SetVertices(MemoryMarshal.Cast<float3, Vector3>(vertices.AsSpan()));
+
+        var total = 0;
+        foreach (var list in indices) total += list.Length;
+        var buffer = new int[total];
+        Span<SubMesh> cuts = stackalloc SubMesh[ClayMesh.SubmeshCount];
+        var offset = 0;
+        for (var k = 0; k < indices.Length; k++)
+        {
+            var list = indices[k].AsSpan();
+            list.CopyTo(buffer.AsSpan(offset));
+            cuts[k] = new SubMesh(offset, list.Length);
+            offset += list.Length;
+        }
+        mesh.SetIndices(buffer, cuts);
+        mesh.SetUVs(0, MemoryMarshal.Cast<float2, Vector2>(uvs.AsSpan()));
+        mesh.SetNormals(MemoryMarshal.Cast<float3, Vector3>(normals.AsSpan()));
+        mesh.SetColors(ToColors(colors.AsSpan()));
+        mesh.RecalculateTangents();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    /// <summary>Keeps the low 8 bits of each channel: (300, 0, 255, 256) becomes (44, 0, 255, 0).</summary>
+    public static Color32 ToColor(int4 color) => new((byte)color.x, (byte)color.y, (byte)color.z, (byte)color.w);
+
+    public void Dispose()
+    {
+        vertices.Dispose();
+        normals.Dispose();
+        colors.Dispose();
+        uvs.Dispose();
+        tangents.Dispose();
+        foreach (var list in indices) list.Dispose();
+    }
+
+    private static Color32[] ToColors(ReadOnlySpan<int4> source)
+    {
+        var result = new Color32[source.Length];
+        for (var i = 0; i < source.Length; i++) result[i] = ToColor(source[i]);
+        return result;
+    }
+}

@@ -1,0 +1,56 @@
+using Kestle.Game.World.Voxel.Mathematics;
+
+namespace Kestle.Game.World.Voxel.Clay;
+
+/// <summary>
+/// A chunk's cells and the one-cell border around them, gathered once per job so that the 26 neighbour reads of a
+/// block are plain array reads. Cells of missing chunks hold the empty block, as a world read gives them.
+/// </summary>
+internal sealed class ClayNeighbourhood
+{
+    private ushort[] cells = [];
+    private int3 origin;
+    private int strideY;
+    private int strideZ;
+
+    public int3 Size { get; private set; }
+
+    /// <summary>Fills the cells around <paramref name="chunk"/> from the world.</summary>
+    public void Gather(Chunk chunk, World world)
+    {
+        var size = chunk.Size;
+        Size = size;
+        origin = chunk.Position * size - new int3(1);
+        strideY = size.x + 2;
+        strideZ = strideY * (size.y + 2);
+        var length = strideZ * (size.z + 2);
+        if (cells.Length < length) cells = new ushort[length];
+
+        var own = chunk.Blocks.Cells;
+        for (var z = 0; z < size.z + 2; z++)
+        for (var y = 0; y < size.y + 2; y++)
+        for (var x = 0; x < size.x + 2; x++)
+        {
+            var inside = x > 0 && y > 0 && z > 0 && x <= size.x && y <= size.y && z <= size.z;
+            cells[x + y * strideY + z * strideZ] = inside
+                ? own[x - 1 + size.x * (y - 1 + size.y * (z - 1))]
+                : world.GetBlock(new BlockPosition(origin + new int3(x, y, z), size), BlockID.Empty);
+        }
+    }
+
+    /// <summary>The block at a world cell that lies in the chunk or its border.</summary>
+    public ushort this[int3 worldPosition]
+    {
+        get
+        {
+            var p = worldPosition - origin;
+            return cells[p.x + p.y * strideY + p.z * strideZ];
+        }
+    }
+
+    public bool Holds(int3 worldPosition)
+    {
+        var p = worldPosition - origin;
+        return p.x >= 0 && p.y >= 0 && p.z >= 0 && p.x < Size.x + 2 && p.y < Size.y + 2 && p.z < Size.z + 2;
+    }
+}

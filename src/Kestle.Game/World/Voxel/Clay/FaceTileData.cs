@@ -1,0 +1,10 @@
+using System.Numerics;
+using Kestle.Game.World.Voxel.Mathematics;
+
+namespace Kestle.Game.World.Voxel.Clay;
+
+/// <summary>A face's tile: two opposite corners u and v of its atlas rectangle, its centre, signed size, turn and mirror.</summary>
+public readonly record struct FaceTileData(float2 u, float2 v, float2 c, float2 s, Quaternion rotation, int mirror)
+{
+    public FaceTileData(float2 u, float2 v, Quaternion rotation, int mirror) : this(u, v, (u + v) / 2f, v - u, rotation, mirror) { }
+}

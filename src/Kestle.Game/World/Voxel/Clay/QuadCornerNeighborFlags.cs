@@ -1,0 +1,7 @@
+namespace Kestle.Game.World.Voxel.Clay;
+
+/// <summary>
+/// Which single bit of a quadrant's seven-bit flags is the neighbour along the canonical corner frame's x and y, the
+/// in-plane diagonal, and the same three in front of the face.
+/// </summary>
+public readonly record struct QuadCornerNeighborFlags(byte mx, byte my, byte md, byte nx, byte ny, byte nd);

@@ -1,0 +1,4 @@
+namespace Kestle.Game.World.Voxel.Clay;
+
+/// <summary>One side of a face: the layer of its strip and its tiles.</summary>
+public readonly record struct TiledClayEdgeSideInfo(int layer, ClayEdgeSideTileInfo tile);

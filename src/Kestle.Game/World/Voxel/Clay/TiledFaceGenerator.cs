@@ -1,0 +1,124 @@
+using Kestle.Game.World.Voxel.Mathematics;
+
+namespace Kestle.Game.World.Voxel.Clay;
+
+/// <summary>Emits one tiled face: 16 vertices and 18 triangles into its layer's submesh.</summary>
+public static class TiledFaceGenerator
+{
+    public static void Generate(in ClayMaps maps, in SubmeshData submesh, in TiledFaceData tiledFace) => GenerateFace(maps, submesh, tiledFace);
+
+    public static void GenerateFace(in ClayMaps maps, in SubmeshData submesh, in TiledFaceData tiledFace)
+    {
+        GenerateIndices(maps, submesh);
+        GenerateNormals(submesh, tiledFace.face);
+        GenerateVertices(submesh, tiledFace.face);
+        GenerateUVs(submesh, tiledFace);
+        GenerateColors(submesh, tiledFace.face);
+        GenerateTangents(submesh, tiledFace.face);
+    }
+
+    /// <summary>The nine patches over the face's 16 vertices, numbered from the current end of the vertex list.</summary>
+    public static void GenerateIndices(in ClayMaps maps, in SubmeshData submesh)
+    {
+        var @base = submesh.vertices.Length;
+        for (byte patch = 0; patch < 9; patch++) MeshUtils.GenerateIndicesPatch(maps, submesh.indices, @base, patch);
+    }
+
+    public static void GenerateNormals(in SubmeshData submesh, in FaceData face)
+    {
+        MeshUtils.GenerateNormalsQuad(submesh, face.quad0);
+        MeshUtils.GenerateNormalsQuad(submesh, face.quad1);
+        MeshUtils.GenerateNormalsQuad(submesh, face.quad2);
+        MeshUtils.GenerateNormalsQuad(submesh, face.quad3);
+    }
+
+    public static void GenerateVertices(in SubmeshData submesh, in FaceData face)
+    {
+        MeshUtils.GenerateVerticesQuad(submesh, face.quad0);
+        MeshUtils.GenerateVerticesQuad(submesh, face.quad1);
+        MeshUtils.GenerateVerticesQuad(submesh, face.quad2);
+        MeshUtils.GenerateVerticesQuad(submesh, face.quad3);
+    }
+
+    public static void GenerateUVs(in SubmeshData submesh, in TiledFaceData tiledFace)
+    {
+        GenerateUVsQuad(submesh, tiledFace.face.quad0, tiledFace.tile);
+        GenerateUVsQuad(submesh, tiledFace.face.quad1, tiledFace.tile);
+        GenerateUVsQuad(submesh, tiledFace.face.quad2, tiledFace.tile);
+        GenerateUVsQuad(submesh, tiledFace.face.quad3, tiledFace.tile);
+    }
+
+    public static void GenerateColors(in SubmeshData submesh, in FaceData face)
+    {
+        GenerateColorsQuad(submesh, face.quad0);
+        GenerateColorsQuad(submesh, face.quad1);
+        GenerateColorsQuad(submesh, face.quad2);
+        GenerateColorsQuad(submesh, face.quad3);
+    }
+
+    /// <summary>Nothing: tangents come from the finished mesh.</summary>
+    public static void GenerateTangents(in SubmeshData submesh, in FaceData face) { }
+
+    /// <summary>The quadrant's corner of the tile, moved in by the insets, mirrored and turned about the tile's centre.</summary>
+    public static void GenerateUVsQuad(in SubmeshData submesh, in ClayQuadData quad, in FaceTileData tile)
+    {
+        var q = quad.coord.quadrant;
+        var mx = (q % 2) ^ (tile.mirror & 1);
+        var my = (q / 2) ^ ((tile.mirror >> 1) & 1);
+        var u0 = mx == 1 ? tile.v.x : tile.u.x;
+        var v0 = my == 1 ? tile.v.y : tile.u.y;
+        float ex = mx == 1 ? -1 : 1;
+        float ey = my == 1 ? -1 : 1;
+
+        var info = quad.info;
+        var merge = quad.flags.merge;
+        var i1 = (merge & 2) != 0 ? info.boundInset.inset1X : info.looseInset.inset1X;
+        var i2 = (merge & 1) != 0 ? info.boundInset.inset2Y : info.looseInset.inset2Y;
+        var inner = (quad.flags.empty & 64) != 0 ? info.looseInset : info.boundInset;
+
+        var uvs = submesh.uvs;
+        uvs.Add(Turn(tile, new float2(u0, v0)));
+        uvs.Add(Turn(tile, new float2(u0 + ex * i1 * tile.s.x, v0)));
+        uvs.Add(Turn(tile, new float2(u0, v0 + ey * i2 * tile.s.y)));
+        uvs.Add(Turn(tile, new float2(u0 + ex * inner.inset3X * tile.s.x, v0 + ey * inner.inset3Y * tile.s.y)));
+    }
+
+    /// <summary>Red darkens corners that face a solid neighbour; green shades the lower half of side faces under a join.</summary>
+    public static void GenerateColorsQuad(in SubmeshData submesh, in ClayQuadData quad)
+    {
+        var open = quad.flags.merge | quad.flags.empty;
+        int cornerRed = 0, ySideRed = 0, xSideRed = 0, innerRed = 0;
+        if (Open(open, 64))
+        {
+            cornerRed = Open(open, 0b111111) ? 255 : 100;
+            ySideRed = Open(open, 2 | 16) ? 255 : 100;
+            xSideRed = Open(open, 1 | 8) ? 255 : 100;
+            innerRed = 255;
+        }
+        var (cornerGreen, innerGreen) = Green(quad);
+        var colors = submesh.colors;
+        colors.Add(new int4(cornerRed, cornerGreen, 255, 255));
+        colors.Add(new int4(ySideRed, cornerGreen, 255, 255));
+        colors.Add(new int4(xSideRed, innerGreen, 255, 255));
+        colors.Add(new int4(innerRed, innerGreen, 255, 255));
+    }
+
+    /// <summary>
+    /// The green of the corner and y-side point, and of the x-side and inner point. Shared with the edge strips.
+    /// </summary>
+    internal static (int Outer, int Inner) Green(in ClayQuadData quad)
+    {
+        var direction = quad.coord.face.direction;
+        var shaded = (quad.flags.merge & (16 | 4)) != 0 && direction != Direction.Up && direction != Direction.Down;
+        if (!shaded) return (255, 255);
+        return quad.coord.quadrant < 2 ? (0, 127) : (255, 225);
+    }
+
+    internal static bool Open(int open, int bits) => (open & bits) == bits;
+
+    private static float2 Turn(in FaceTileData tile, float2 point)
+    {
+        var turned = Utils.Rotate(tile.rotation, new float3(point.x - tile.c.x, point.y - tile.c.y, 0));
+        return new float2(tile.c.x + turned.x, tile.c.y + turned.y);
+    }
+}
