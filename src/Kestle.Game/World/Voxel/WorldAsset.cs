@@ -1,4 +1,6 @@
 using System.Globalization;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
 using Kestle.Game.World.Voxel.Mathematics;
 using Newtonsoft.Json;
 
@@ -8,11 +10,11 @@ namespace Kestle.Game.World.Voxel;
 /// A voxel world in storable form: every non-empty block by cell and name, every chunk variable, and the value types
 /// those variables use. A world component copies it into each fresh world it creates.
 /// </summary>
-public class WorldAsset
+public class WorldAsset : SettingsAsset
 {
-    [JsonProperty] internal List<SerializedBlock> blocks = [];
-    [JsonProperty] internal List<SerializedVariable> variables = [];
-    [JsonProperty] internal List<TypeHashInfo> types = [];
+    [Authored, JsonProperty] internal List<SerializedBlock> blocks = [];
+    [Authored, JsonProperty] internal List<SerializedVariable> variables = [];
+    [Authored, JsonProperty] internal List<TypeHashInfo> types = [];
 
     public IReadOnlyList<SerializedBlock> Blocks => blocks;
 
