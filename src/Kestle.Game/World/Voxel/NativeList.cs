@@ -1,10 +1,12 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Kestle.Game.World.Voxel;
 
 /// <summary>
 /// A growable list over one buffer shared by every copy of the handle, so that a job can append through a copy and
-/// its owner read the result. The owner disposes it once.
+/// its owner read the result. The owner disposes it once. Buffers come from the shared array pool, so that meshing
+/// chunk after chunk reuses the same memory instead of allocating (and zeroing) it anew.
 /// </summary>
 public readonly struct NativeList<T> where T : unmanaged
 {
@@ -29,29 +31,53 @@ public readonly struct NativeList<T> where T : unmanaged
         s.Items[s.Count++] = value;
     }
 
+    /// <summary>Appends <paramref name="count"/> slots and hands them back to be written in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Span<T> AddRange(int count)
+    {
+        var s = store!;
+        if (s.Count + count > s.Items!.Length) s.Grow(s.Count + count);
+        var slots = s.Items.AsSpan(s.Count, count);
+        s.Count += count;
+        return slots;
+    }
+
     public void Clear() => store!.Count = 0;
 
     public void Dispose() => store?.Free();
 
     private sealed class Store(Allocator allocator, int capacity)
     {
-        public T[]? Items = VoxelMemory.Allocate<T>(capacity, allocator);
+        public T[]? Items = Rent(capacity, allocator);
         public int Count;
 
         public void Grow(int needed)
         {
-            var grown = VoxelMemory.Allocate<T>(Math.Max(needed, Math.Max(16, Items!.Length * 2)), allocator);
+            var grown = Rent(Math.Max(needed, Math.Max(16, Items!.Length * 2)), allocator);
             Items.AsSpan(0, Count).CopyTo(grown);
-            VoxelMemory.Free(Items, allocator);
+            Return(Items, allocator);
             Items = grown;
         }
 
         public void Free()
         {
             if (Items is null) return;
-            VoxelMemory.Free(Items, allocator);
+            Return(Items, allocator);
             Items = null;
             Count = 0;
+        }
+
+        private static T[] Rent(int length, Allocator allocator)
+        {
+            var array = length == 0 ? [] : ArrayPool<T>.Shared.Rent(length);
+            VoxelMemory.Count(array.Length * (long)Unsafe.SizeOf<T>(), allocator);
+            return array;
+        }
+
+        private static void Return(T[] array, Allocator allocator)
+        {
+            VoxelMemory.Count(-array.Length * (long)Unsafe.SizeOf<T>(), allocator);
+            if (array.Length > 0) ArrayPool<T>.Shared.Return(array);
         }
     }
 }

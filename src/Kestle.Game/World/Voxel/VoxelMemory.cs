@@ -23,6 +23,9 @@ public static class VoxelMemory
     public static void Free<T>(T[] buffer, Allocator allocator) where T : unmanaged =>
         Interlocked.Add(ref liveBytes[(int)allocator], -(long)buffer.Length * Unsafe.SizeOf<T>());
 
+    /// <summary>Books bytes taken from or given back to another source, such as a shared pool.</summary>
+    internal static void Count(long bytes, Allocator allocator) => Interlocked.Add(ref liveBytes[(int)allocator], bytes);
+
     /// <summary>The bytes allocated under a label and not freed yet.</summary>
     public static long LiveBytes(Allocator allocator) => Interlocked.Read(ref liveBytes[(int)allocator]);
 }

@@ -10,7 +10,6 @@ public static partial class ClayBlockGenerator
         var edgeInfo = pack.edges[face.info.edgesIdx + side];
         var index = ClayEdgeSeeder.CreateIndex(pack, worldSeed, clay, face, side);
         if (index.GetExists() == 0) return;
-        var edgeSide = new ClayEdgeSideData(face, new EdgeCoord(face.coord, side), quadI, quadJ);
-        TiledEdgeGenerator.Generate(maps, mesh.GetSubmesh(edgeInfo.layer), ClayEdgeIndexer.CreateData(edgeSide, index));
+        TiledEdgeGenerator.Generate(maps, mesh.GetSubmesh(edgeInfo.layer), side, quadI, quadJ, ClayEdgeIndexer.CreateTile(index));
     }
 }

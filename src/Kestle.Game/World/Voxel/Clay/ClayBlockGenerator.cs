@@ -18,8 +18,8 @@ public static partial class ClayBlockGenerator
             var faceInfo = pack.faces[info.facesIdx + d];
             var submesh = mesh.GetSubmesh(faceInfo.layer);
             var face = CreateFaceData(pack, maps, clay, d);
-            var tiled = ClayFaceIndexer.CreateData(face, ClayFaceSeeder.CreateIndex(pack, worldSeed, clay, d));
-            TiledFaceGenerator.Generate(maps, submesh, tiled);
+            var tile = ClayFaceIndexer.CreateTile(ClayFaceSeeder.CreateIndex(pack, worldSeed, clay, d));
+            TiledFaceGenerator.GenerateFace(maps, submesh, face, tile);
 
             GenerateEdge(pack, maps, worldSeed, mesh, clay, face, face.quad0, face.quad2, 0);
             GenerateEdge(pack, maps, worldSeed, mesh, clay, face, face.quad1, face.quad3, 1);

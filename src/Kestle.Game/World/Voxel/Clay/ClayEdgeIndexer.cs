@@ -28,10 +28,13 @@ public static class ClayEdgeIndexer
     ];
 
     /// <exception cref="IndexOutOfRangeException">The texture number is 11 or more.</exception>
-    public static TiledEdgeData CreateData(in ClayEdgeSideData edgeSide, EdgeTileIndex index)
+    public static TiledEdgeData CreateData(in ClayEdgeSideData edgeSide, EdgeTileIndex index) => new(edgeSide, CreateTile(index));
+
+    /// <summary>The strip alone: its rectangle shrunk by 0.005 toward its centre, and its mirror.</summary>
+    public static ClayEdgeTileData CreateTile(EdgeTileIndex index)
     {
         var tile = EdgeTiles[(index.index >> 1) & 15];
         var e = new float2(Shrink * MathF.Sign(tile.v.x - tile.u.x), Shrink * MathF.Sign(tile.v.y - tile.u.y));
-        return new TiledEdgeData(edgeSide, new ClayEdgeTileData(tile.u + e, tile.v - e, (index.index >> 5) & 1));
+        return new ClayEdgeTileData(tile.u + e, tile.v - e, (index.index >> 5) & 1);
     }
 }

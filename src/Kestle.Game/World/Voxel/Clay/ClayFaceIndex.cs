@@ -1,8 +1,15 @@
 namespace Kestle.Game.World.Voxel.Clay;
 
 /// <summary>The six-bit mask of faces to build: bit d when the neighbour in direction d does not join the block.</summary>
-public readonly record struct ClayFaceIndex(byte index)
+public readonly record struct ClayFaceIndex
 {
+    public readonly byte index;
+
+    public ClayFaceIndex(byte index)
+    {
+        this.index = index;
+    }
+
     public ClayFaceIndex(ClayMaps maps, TiledClayData clay) : this(Build(maps, clay)) { }
 
     public static int ShouldCreateFace(ClayMaps maps, TiledClayData clay, Direction direction) =>

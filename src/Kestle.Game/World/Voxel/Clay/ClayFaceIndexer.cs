@@ -31,12 +31,21 @@ public static class ClayFaceIndexer
     ];
 
     /// <exception cref="IndexOutOfRangeException">The texture number is 31 or more.</exception>
-    public static TiledFaceData CreateData(in FaceData face, FaceTileIndex index)
+    public static TiledFaceData CreateData(in FaceData face, FaceTileIndex index) => new(face, CreateTile(index));
+
+    /// <summary>The tile alone: its rectangle shrunk by 0.005 toward its centre, its quarter turns and its mirror.</summary>
+    public static FaceTileData CreateTile(FaceTileIndex index)
     {
         var tile = FaceTiles[index.index & 63];
         var e = new float2(Shrink * MathF.Sign(tile.v.x - tile.u.x), Shrink * MathF.Sign(tile.v.y - tile.u.y));
-        var half = index.GetRotation() * 90f * MathF.PI / 180f / 2f;
-        var rotation = new Quaternion(0, 0, MathF.Sin(half), MathF.Cos(half));
-        return new TiledFaceData(face, new FaceTileData(tile.u + e, tile.v - e, rotation, index.GetMirror()));
+        return new FaceTileData(tile.u + e, tile.v - e, QuarterTurns[index.GetRotation()], index.GetMirror());
+    }
+
+    private static readonly Quaternion[] QuarterTurns = [.. Enumerable.Range(0, 4).Select(QuarterTurn)];
+
+    private static Quaternion QuarterTurn(int turns)
+    {
+        var half = turns * 90f * MathF.PI / 180f / 2f;
+        return new Quaternion(0, 0, MathF.Sin(half), MathF.Cos(half));
     }
 }

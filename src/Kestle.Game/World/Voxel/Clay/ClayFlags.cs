@@ -6,8 +6,17 @@ namespace Kestle.Game.World.Voxel.Clay;
 /// A block's 26 neighbours as two masks: bit i of <see cref="merge"/> when neighbour i joins the block (same type or
 /// void), bit i of <see cref="empty"/> when it is the empty block. Neighbours of missing chunks read as empty.
 /// </summary>
-public readonly record struct ClayFlags(int merge, int empty)
+public readonly record struct ClayFlags
 {
+    public readonly int merge;
+    public readonly int empty;
+
+    public ClayFlags(int merge, int empty)
+    {
+        this.merge = merge;
+        this.empty = empty;
+    }
+
     /// <summary>The void block joins any neighbour.</summary>
     public const ushort VoidID = 40256;
 
@@ -22,18 +31,19 @@ public readonly record struct ClayFlags(int merge, int empty)
         new(-1, -1, 1), new(1, -1, 1), new(-1, 1, 1), new(1, 1, 1),
     ];
 
-    public ClayFlags(MetaData meta, CubeCoord coord, BlockID blockId) : this(0, 0) => (merge, empty) = GetFlags(meta, coord, blockId);
+    public ClayFlags(MetaData meta, CubeCoord coord, BlockID blockId) => this = GetFlags(meta, coord, blockId);
 
     public static ClayFlags GetFlags(MetaData meta, CubeCoord coord, BlockID blockId)
     {
-        int merge = 0, empty = 0;
         var neighbourhood = meta.Neighbourhood;
-        var fast = neighbourhood is not null && neighbourhood.Holds(coord.worldPosition - new int3(1)) && neighbourhood.Holds(coord.worldPosition + new int3(1));
+        if (neighbourhood is not null && neighbourhood.Holds(coord.worldPosition - new int3(1)) && neighbourhood.Holds(coord.worldPosition + new int3(1)))
+            return neighbourhood.Flags(coord.worldPosition, blockId);
+
+        int merge = 0, empty = 0;
         var size = meta.chunk.Size;
         for (var i = 0; i < Offsets.Length; i++)
         {
-            var cell = coord.worldPosition + Offsets[i];
-            BlockID neighbour = fast ? neighbourhood![cell] : meta.world.GetBlock(new BlockPosition(cell, size), BlockID.Empty);
+            var neighbour = meta.world.GetBlock(new BlockPosition(coord.worldPosition + Offsets[i], size), BlockID.Empty);
             merge |= (DoMerge(blockId, neighbour) ? 1 : 0) << i;
             empty |= (IsAir(neighbour) ? 1 : 0) << i;
         }

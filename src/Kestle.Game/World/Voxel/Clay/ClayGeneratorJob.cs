@@ -6,8 +6,27 @@ namespace Kestle.Game.World.Voxel.Clay;
 /// The work of meshing one chunk: every block that is neither empty nor void goes through the block geometry. It only
 /// reads the chunk and the world, and writes only its own mesh buffers.
 /// </summary>
-public readonly record struct ClayGeneratorJob(MetaData meta, ClayPack pack, ClayMaps maps, ClaySeed seed, Chunk chunk, World world, ClayMesh mesh)
+public readonly record struct ClayGeneratorJob
 {
+    public readonly MetaData meta;
+    public readonly ClayPack pack;
+    public readonly ClayMaps maps;
+    public readonly ClaySeed seed;
+    public readonly Chunk chunk;
+    public readonly World world;
+    public readonly ClayMesh mesh;
+
+    public ClayGeneratorJob(MetaData meta, ClayPack pack, ClayMaps maps, ClaySeed seed, Chunk chunk, World world, ClayMesh mesh)
+    {
+        this.meta = meta;
+        this.pack = pack;
+        this.maps = maps;
+        this.seed = seed;
+        this.chunk = chunk;
+        this.world = world;
+        this.mesh = mesh;
+    }
+
     public static readonly float3 Offset = new(0.5f);
 
     /// <summary>Ids met in the chunk that the palette does not know; their blocks were skipped.</summary>
@@ -40,6 +59,8 @@ public readonly record struct ClayGeneratorJob(MetaData meta, ClayPack pack, Cla
                 continue;
             }
             var local = new int3(i % size.x, i / size.x % size.y, i / (size.x * size.y));
+            // A block whose six face neighbours all join it builds no face, whatever its other neighbours are.
+            if (around.IsBuried(origin + local, id)) continue;
             var coord = new CubeCoord(withNeighbours.info.halfSize, origin + local, (float3)local + Offset);
             ClayBlockGenerator.Generate(pack, maps, seed.worldSeed, withNeighbours, mesh, coord, id);
         }

@@ -15,6 +15,8 @@ internal sealed class ClayNeighbourhood
 
     public int3 Size { get; private set; }
 
+    private static bool Joins(ushort neighbour, BlockID id) => ClayFlags.DoMerge(id, neighbour);
+
     /// <summary>Fills the cells around <paramref name="chunk"/> from the world.</summary>
     public void Gather(Chunk chunk, World world)
     {
@@ -46,6 +48,33 @@ internal sealed class ClayNeighbourhood
             var p = worldPosition - origin;
             return cells[p.x + p.y * strideY + p.z * strideZ];
         }
+    }
+
+    /// <summary>Whether all six face neighbours of a cell inside the chunk join a block of <paramref name="id"/>.</summary>
+    public bool IsBuried(int3 worldPosition, BlockID id)
+    {
+        var p = worldPosition - origin;
+        var i = p.x + p.y * strideY + p.z * strideZ;
+        return Joins(cells[i - 1], id) && Joins(cells[i + 1], id)
+            && Joins(cells[i - strideY], id) && Joins(cells[i + strideY], id)
+            && Joins(cells[i - strideZ], id) && Joins(cells[i + strideZ], id);
+    }
+
+    /// <summary>The merge and empty masks of a cell inside the chunk, read straight from the gathered cells.</summary>
+    public ClayFlags Flags(int3 worldPosition, BlockID id)
+    {
+        var p = worldPosition - origin;
+        var centre = p.x + p.y * strideY + p.z * strideZ;
+        var offsets = ClayFlags.Offsets;
+        int merge = 0, empty = 0;
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var o = offsets[i];
+            var neighbour = cells[centre + o.x + o.y * strideY + o.z * strideZ];
+            merge |= (ClayFlags.DoMerge(id, neighbour) ? 1 : 0) << i;
+            empty |= (neighbour == 0 ? 1 : 0) << i;
+        }
+        return new ClayFlags(merge, empty);
     }
 
     public bool Holds(int3 worldPosition)

@@ -4,8 +4,19 @@ namespace Kestle.Game.World.Voxel.Clay;
 /// The seven neighbours of one quadrant: 0 x-side, 1 y-side, 2 in-plane diagonal, 3 to 5 the same in front of the
 /// face, 6 in front.
 /// </summary>
-public readonly record struct ClayQuadFlags(int merge, int empty, bool airAbove)
+public readonly record struct ClayQuadFlags
 {
+    public readonly int merge;
+    public readonly int empty;
+    public readonly bool airAbove;
+
+    public ClayQuadFlags(int merge, int empty, bool airAbove)
+    {
+        this.merge = merge;
+        this.empty = empty;
+        this.airAbove = airAbove;
+    }
+
     public ClayQuadFlags(int quadrant, int faceMerge, int faceEmpty, bool airAbove)
         : this(GetFlags(quadrant, quadrant % 2, quadrant / 2, faceMerge), GetFlags(quadrant, quadrant % 2, quadrant / 2, faceEmpty), airAbove) { }
 

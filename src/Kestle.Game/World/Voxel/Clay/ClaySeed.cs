@@ -1,8 +1,15 @@
 namespace Kestle.Game.World.Voxel.Clay;
 
 /// <summary>The tile-choice hashes: one world always shows the same tiles.</summary>
-public readonly record struct ClaySeed(int worldSeed)
+public readonly record struct ClaySeed
 {
+    public readonly int worldSeed;
+
+    public ClaySeed(int worldSeed)
+    {
+        this.worldSeed = worldSeed;
+    }
+
     /// <summary>The first draw for a face of the block at (x, y, z) in direction w.</summary>
     public uint GetFace(int x, int y, int z, int w) =>
         Finish(unchecked(x * 348932 + y * 234938 + z * 172813 + w * 19027 + worldSeed));

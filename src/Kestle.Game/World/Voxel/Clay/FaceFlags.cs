@@ -4,8 +4,19 @@ namespace Kestle.Game.World.Voxel.Clay;
 /// The cube masks re-expressed in one face's frame, 17 bits each: 0 in front; 1 −R; 2 +R; 3 −U; 4 +U; 5 to 8 the
 /// in-plane diagonals of quadrants 0 to 3; 9 N−R; 10 N+R; 11 N−U; 12 N+U; 13 to 16 in front of those diagonals.
 /// </summary>
-public readonly record struct FaceFlags(int merge, int empty, bool airAbove)
+public readonly record struct FaceFlags
 {
+    public readonly int merge;
+    public readonly int empty;
+    public readonly bool airAbove;
+
+    public FaceFlags(int merge, int empty, bool airAbove)
+    {
+        this.merge = merge;
+        this.empty = empty;
+        this.airAbove = airAbove;
+    }
+
     public FaceFlags(ClayMaps maps, ClayFlags cube, Direction direction)
         : this(GetFlags(cube.merge, maps.CubeToFace(direction)), GetFlags(cube.empty, maps.CubeToFace(direction)), (cube.empty & (1 << 3)) != 0) { }
 

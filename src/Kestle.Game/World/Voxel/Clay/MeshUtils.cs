@@ -10,14 +10,20 @@ public static class MeshUtils
 {
     private static readonly float K = 1f / MathF.Sqrt(1f + 1f);
 
+    /// <summary>Each direction's local x, y and z in world space: turning by the face rotation, taken apart once.</summary>
+    private static readonly (float3 X, float3 Y, float3 Z)[] FaceFrames =
+    [
+        .. ClayMapsStore.FaceRotations.Select(q => (Utils.Rotate(q, new float3(1, 0, 0)), Utils.Rotate(q, new float3(0, 1, 0)), Utils.Rotate(q, new float3(0, 0, 1)))),
+    ];
+
     /// <summary>
     /// Each vertex is cut back from the cube along local x, y and z; a side joined to a same-type neighbour runs flat
     /// to the block boundary, a free side is rounded off by the loose bevel, and the inner point sinks by bevel 3.
     /// </summary>
     public static void GenerateVerticesQuad(in SubmeshData submesh, in ClayQuadData quad)
     {
-        var info = quad.info;
-        var face = quad.coord.face;
+        ref readonly var info = ref quad.info;
+        ref readonly var face = ref quad.coord.face;
         var r = face.cube.halfSize;
         var q = quad.coord.quadrant;
         var sX = 2 * (q % 2) - 1;
@@ -29,10 +35,10 @@ public static class MeshUtils
         var m3 = (m & 8) != 0;
         var m4 = (m & 16) != 0;
         var frontEmpty = (quad.flags.empty & 64) != 0;
-        var lb = info.looseBevel;
-        var bb = info.boundBevel;
-        var li = info.looseInset;
-        var bi = info.boundInset;
+        ref readonly var lb = ref info.looseBevel;
+        ref readonly var bb = ref info.boundBevel;
+        ref readonly var li = ref info.looseInset;
+        ref readonly var bi = ref info.boundInset;
 
         float3 corner = (m0, m1) switch
         {
@@ -45,25 +51,22 @@ public static class MeshUtils
         var xSide = m0 ? new float3(0, bi.inset2Y, m3 ? 0 : bb.bevel2) : new float3(lb.bevel2, li.inset2Y, lb.bevel2);
         var inner = frontEmpty ? new float3(li.inset3X, li.inset3Y, lb.bevel3) : new float3(bi.inset3X, bi.inset3Y, bb.bevel3);
 
-        var vertices = submesh.vertices;
-        vertices.Add(Place(face, info, r, sX, sY, corner));
-        vertices.Add(Place(face, info, r, sX, sY, ySide));
-        vertices.Add(Place(face, info, r, sX, sY, xSide));
-        vertices.Add(Place(face, info, r, sX, sY, inner));
+        var vertices = submesh.vertices.AddRange(4);
+        vertices[0] = Place(face, info, r, sX, sY, corner);
+        vertices[1] = Place(face, info, r, sX, sY, ySide);
+        vertices[2] = Place(face, info, r, sX, sY, xSide);
+        vertices[3] = Place(face, info, r, sX, sY, inner);
     }
 
     /// <summary>Flat normals are the face normal; smooth ones lean over free sides and inward toward joined fronts.</summary>
     public static void GenerateNormalsQuad(in SubmeshData submesh, in ClayQuadData quad)
     {
-        var face = quad.coord.face;
+        ref readonly var face = ref quad.coord.face;
         var n = face.normal;
-        var normals = submesh.normals;
+        var normals = submesh.normals.AddRange(4);
         if (quad.info.smoothNormals == 0)
         {
-            normals.Add(n);
-            normals.Add(n);
-            normals.Add(n);
-            normals.Add(n);
+            normals.Fill(n);
             return;
         }
 
@@ -75,13 +78,14 @@ public static class MeshUtils
         var m1 = (m & 2) != 0;
         var m3 = (m & 8) != 0;
         var m4 = (m & 16) != 0;
-        var rotation = face.rotation;
-        var cornerNormal = quad.cornerNormal;
+        ref readonly var cornerNormal = ref quad.cornerNormal;
 
-        normals.Add(Utils.Rotate(rotation, Utils.Rotate(cornerNormal.rotation, cornerNormal.direction)));
-        normals.Add(!m1 ? Utils.Rotate(rotation, new float3(0, sY * K, K)) : m4 ? Utils.Rotate(rotation, new float3(0, -sY * K, K)) : n);
-        normals.Add(!m0 ? Utils.Rotate(rotation, new float3(sX * K, 0, K)) : m3 ? Utils.Rotate(rotation, new float3(-sX * K, 0, K)) : n);
-        normals.Add(n);
+        var frame = FaceFrames[face.direction];
+        var corner = Utils.Rotate(cornerNormal.rotation, cornerNormal.direction);
+        normals[0] = frame.X * corner.x + frame.Y * corner.y + frame.Z * corner.z;
+        normals[1] = !m1 ? frame.Y * (sY * K) + frame.Z * K : m4 ? frame.Y * (-sY * K) + frame.Z * K : n;
+        normals[2] = !m0 ? frame.X * (sX * K) + frame.Z * K : m3 ? frame.X * (-sX * K) + frame.Z * K : n;
+        normals[3] = n;
     }
 
     /// <summary>No tangents are produced here: the engine computes them from the finished mesh.</summary>
@@ -102,16 +106,17 @@ public static class MeshUtils
 
     public static void GenerateIndicesTriangle(NativeList<int> indices, int @base, int p, int q, int r)
     {
-        indices.Add(@base + p);
-        indices.Add(@base + q);
-        indices.Add(@base + r);
+        var slots = indices.AddRange(3);
+        slots[0] = @base + p;
+        slots[1] = @base + q;
+        slots[2] = @base + r;
     }
 
     // The height offset lowers the whole block in world y, not along the face normal.
     private static float3 Place(in FaceCoord face, in ClayQuadShapeInfo info, float r, int sX, int sY, float3 cut)
     {
-        var local = new float3(sX * (r - cut.x), sY * (r - cut.y), r - cut.z);
-        var position = face.cube.positionVector + Utils.Rotate(face.rotation, local);
+        var frame = FaceFrames[face.direction];
+        var position = face.cube.positionVector + frame.X * (sX * (r - cut.x)) + frame.Y * (sY * (r - cut.y)) + frame.Z * (r - cut.z);
         position.y -= info.heightOffset;
         return position;
     }

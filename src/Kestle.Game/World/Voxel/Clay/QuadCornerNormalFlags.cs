@@ -4,8 +4,19 @@ using Kestle.Game.World.Voxel.Mathematics;
 namespace Kestle.Game.World.Voxel.Clay;
 
 /// <summary>A quadrant's corner normal: its six-bit index, the table normal and the turn into the quadrant.</summary>
-public readonly record struct QuadCornerNormalFlags(byte flags, float3 direction, Quaternion rotation)
+public readonly record struct QuadCornerNormalFlags
 {
+    public readonly byte flags;
+    public readonly float3 direction;
+    public readonly Quaternion rotation;
+
+    public QuadCornerNormalFlags(byte flags, float3 direction, Quaternion rotation)
+    {
+        this.flags = flags;
+        this.direction = direction;
+        this.rotation = rotation;
+    }
+
     /// <summary>Only the merge mask counts; the empty mask and the air above are not looked at.</summary>
     public static QuadCornerNormalFlags Create(ClayMaps maps, ClayQuadCoord coord, ClayQuadFlags quadFlags, bool airAbove)
     {

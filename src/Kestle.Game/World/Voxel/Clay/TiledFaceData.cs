@@ -1,4 +1,14 @@
 namespace Kestle.Game.World.Voxel.Clay;
 
 /// <summary>A face with the tile it shows.</summary>
-public readonly record struct TiledFaceData(FaceData face, FaceTileData tile);
+public readonly record struct TiledFaceData
+{
+    public readonly FaceData face;
+    public readonly FaceTileData tile;
+
+    public TiledFaceData(FaceData face, FaceTileData tile)
+    {
+        this.face = face;
+        this.tile = tile;
+    }
+}

@@ -7,14 +7,21 @@ public static class TiledFaceGenerator
 {
     public static void Generate(in ClayMaps maps, in SubmeshData submesh, in TiledFaceData tiledFace) => GenerateFace(maps, submesh, tiledFace);
 
-    public static void GenerateFace(in ClayMaps maps, in SubmeshData submesh, in TiledFaceData tiledFace)
+    public static void GenerateFace(in ClayMaps maps, in SubmeshData submesh, in TiledFaceData tiledFace) =>
+        GenerateFace(maps, submesh, tiledFace.face, tiledFace.tile);
+
+    /// <summary>The same work on the face and its tile apart, so that the face is never copied.</summary>
+    internal static void GenerateFace(in ClayMaps maps, in SubmeshData submesh, in FaceData face, in FaceTileData tile)
     {
         GenerateIndices(maps, submesh);
-        GenerateNormals(submesh, tiledFace.face);
-        GenerateVertices(submesh, tiledFace.face);
-        GenerateUVs(submesh, tiledFace);
-        GenerateColors(submesh, tiledFace.face);
-        GenerateTangents(submesh, tiledFace.face);
+        GenerateNormals(submesh, face);
+        GenerateVertices(submesh, face);
+        GenerateUVsQuad(submesh, face.quad0, tile);
+        GenerateUVsQuad(submesh, face.quad1, tile);
+        GenerateUVsQuad(submesh, face.quad2, tile);
+        GenerateUVsQuad(submesh, face.quad3, tile);
+        GenerateColors(submesh, face);
+        GenerateTangents(submesh, face);
     }
 
     /// <summary>The nine patches over the face's 16 vertices, numbered from the current end of the vertex list.</summary>
@@ -70,17 +77,17 @@ public static class TiledFaceGenerator
         float ex = mx == 1 ? -1 : 1;
         float ey = my == 1 ? -1 : 1;
 
-        var info = quad.info;
+        ref readonly var info = ref quad.info;
         var merge = quad.flags.merge;
         var i1 = (merge & 2) != 0 ? info.boundInset.inset1X : info.looseInset.inset1X;
         var i2 = (merge & 1) != 0 ? info.boundInset.inset2Y : info.looseInset.inset2Y;
-        var inner = (quad.flags.empty & 64) != 0 ? info.looseInset : info.boundInset;
+        ref readonly var inner = ref (quad.flags.empty & 64) != 0 ? ref info.looseInset : ref info.boundInset;
 
-        var uvs = submesh.uvs;
-        uvs.Add(Turn(tile, new float2(u0, v0)));
-        uvs.Add(Turn(tile, new float2(u0 + ex * i1 * tile.s.x, v0)));
-        uvs.Add(Turn(tile, new float2(u0, v0 + ey * i2 * tile.s.y)));
-        uvs.Add(Turn(tile, new float2(u0 + ex * inner.inset3X * tile.s.x, v0 + ey * inner.inset3Y * tile.s.y)));
+        var uvs = submesh.uvs.AddRange(4);
+        uvs[0] = Turn(tile, new float2(u0, v0));
+        uvs[1] = Turn(tile, new float2(u0 + ex * i1 * tile.s.x, v0));
+        uvs[2] = Turn(tile, new float2(u0, v0 + ey * i2 * tile.s.y));
+        uvs[3] = Turn(tile, new float2(u0 + ex * inner.inset3X * tile.s.x, v0 + ey * inner.inset3Y * tile.s.y));
     }
 
     /// <summary>Red darkens corners that face a solid neighbour; green shades the lower half of side faces under a join.</summary>
@@ -96,11 +103,11 @@ public static class TiledFaceGenerator
             innerRed = 255;
         }
         var (cornerGreen, innerGreen) = Green(quad);
-        var colors = submesh.colors;
-        colors.Add(new int4(cornerRed, cornerGreen, 255, 255));
-        colors.Add(new int4(ySideRed, cornerGreen, 255, 255));
-        colors.Add(new int4(xSideRed, innerGreen, 255, 255));
-        colors.Add(new int4(innerRed, innerGreen, 255, 255));
+        var colors = submesh.colors.AddRange(4);
+        colors[0] = new int4(cornerRed, cornerGreen, 255, 255);
+        colors[1] = new int4(ySideRed, cornerGreen, 255, 255);
+        colors[2] = new int4(xSideRed, innerGreen, 255, 255);
+        colors[3] = new int4(innerRed, innerGreen, 255, 255);
     }
 
     /// <summary>
@@ -116,9 +123,13 @@ public static class TiledFaceGenerator
 
     internal static bool Open(int open, int bits) => (open & bits) == bits;
 
+    // The tile's turn is about local z only, so it acts on (x, y) as a plain 2D rotation by twice the half angle.
     private static float2 Turn(in FaceTileData tile, float2 point)
     {
-        var turned = Utils.Rotate(tile.rotation, new float3(point.x - tile.c.x, point.y - tile.c.y, 0));
-        return new float2(tile.c.x + turned.x, tile.c.y + turned.y);
+        var q = tile.rotation;
+        var cos = q.W * q.W - q.Z * q.Z;
+        var sin = 2f * q.Z * q.W;
+        float x = point.x - tile.c.x, y = point.y - tile.c.y;
+        return new float2(tile.c.x + x * cos - y * sin, tile.c.y + x * sin + y * cos);
     }
 }

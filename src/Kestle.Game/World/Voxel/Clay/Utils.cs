@@ -29,8 +29,10 @@ public static class Utils
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 Rotate(Quaternion q, float3 v)
     {
-        var u = new float3(q.X, q.Y, q.Z);
-        var t = float3.Cross(u, v);
-        return v + 2f * q.W * t + 2f * float3.Cross(u, t);
+        var u = new Vector3(q.X, q.Y, q.Z);
+        var p = new Vector3(v.x, v.y, v.z);
+        var t = Vector3.Cross(u, p);
+        var r = p + 2f * q.W * t + 2f * Vector3.Cross(u, t);
+        return new float3(r.X, r.Y, r.Z);
     }
 }

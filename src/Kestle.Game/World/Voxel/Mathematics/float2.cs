@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kestle.Game.World.Voxel.Mathematics;
 
@@ -14,13 +15,20 @@ public struct float2 : IEquatable<float2>
         this.y = y;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator +(float2 a, float2 b) => new(a.x + b.x, a.y + b.y);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator -(float2 a, float2 b) => new(a.x - b.x, a.y - b.y);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator *(float2 a, float2 b) => new(a.x * b.x, a.y * b.y);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator *(float2 a, float b) => new(a.x * b, a.y * b);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float2 operator /(float2 a, float b) => new(a.x / b, a.y / b);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(float2 a, float2 b) => a.Equals(b);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(float2 a, float2 b) => !a.Equals(b);
 
     public static implicit operator Vector2(float2 v) => new(v.x, v.y);

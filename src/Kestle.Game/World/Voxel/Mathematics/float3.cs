@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kestle.Game.World.Voxel.Mathematics;
 
@@ -39,16 +40,26 @@ public struct float3 : IEquatable<float3>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 operator +(float3 a, float3 b) => new(a.x + b.x, a.y + b.y, a.z + b.z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 operator -(float3 a, float3 b) => new(a.x - b.x, a.y - b.y, a.z - b.z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 operator -(float3 a) => new(-a.x, -a.y, -a.z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 operator *(float3 a, float3 b) => new(a.x * b.x, a.y * b.y, a.z * b.z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 operator *(float3 a, float b) => new(a.x * b, a.y * b, a.z * b);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 operator *(float a, float3 b) => b * a;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 operator /(float3 a, float3 b) => new(a.x / b.x, a.y / b.y, a.z / b.z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 operator /(float3 a, float b) => new(a.x / b, a.y / b, a.z / b);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(float3 a, float3 b) => a.Equals(b);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(float3 a, float3 b) => !a.Equals(b);
 
     public static implicit operator Vector3(float3 v) => new(v.x, v.y, v.z);
@@ -56,9 +67,11 @@ public struct float3 : IEquatable<float3>
 
     public readonly float LengthSquared() => x * x + y * y + z * z;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 Cross(float3 a, float3 b) =>
         new(a.y * b.z - a.z * b.y, a.z * b.x - a.x * b.z, a.x * b.y - a.y * b.x);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Dot(float3 a, float3 b) => a.x * b.x + a.y * b.y + a.z * b.z;
 
     public readonly int3 FloorToInt() => new((int)MathF.Floor(x), (int)MathF.Floor(y), (int)MathF.Floor(z));

@@ -42,15 +42,24 @@ public struct int3 : IEquatable<int3>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int3 operator +(int3 a, int3 b) => new(a.x + b.x, a.y + b.y, a.z + b.z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int3 operator -(int3 a, int3 b) => new(a.x - b.x, a.y - b.y, a.z - b.z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int3 operator -(int3 a) => new(-a.x, -a.y, -a.z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int3 operator *(int3 a, int3 b) => new(a.x * b.x, a.y * b.y, a.z * b.z);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int3 operator *(int3 a, int b) => new(a.x * b, a.y * b, a.z * b);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int3 operator *(int a, int3 b) => b * a;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int3 operator /(int3 a, int3 b) => new(a.x / b.x, a.y / b.y, a.z / b.z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(int3 a, int3 b) => a.Equals(b);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(int3 a, int3 b) => !a.Equals(b);
 
     public static implicit operator float3(int3 v) => new(v.x, v.y, v.z);
