@@ -21,12 +21,12 @@ public static class ClayBenchmark
             // The island's chunk is measured among its neighbours, as it lies in a loaded island.
             var around = name == "island" ? 1 : 0;
             for (var cx = 0; cx <= around; cx++)
-            for (var cz = 0; cz <= around; cz++)
-            {
-                var part = new Chunk(new int3(cx, 0, cz), world, Allocator.Persistent);
-                world.AddChunk(part);
-                fill(part);
-            }
+                for (var cz = 0; cz <= around; cz++)
+                {
+                    var part = new Chunk(new int3(cx, 0, cz), world, Allocator.Persistent);
+                    world.AddChunk(part);
+                    fill(part);
+                }
             var chunk = world.GetChunk(default);
             var generator = new ClayChunkGenerator();
 
@@ -48,12 +48,12 @@ public static class ClayBenchmark
     {
         var world = new World(2, Size, Allocator.Persistent);
         for (var cx = 0; cx < 2; cx++)
-        for (var cz = 0; cz < 2; cz++)
-        {
-            var chunk = new Chunk(new int3(cx, 0, cz), world, Allocator.Persistent);
-            world.AddChunk(chunk);
-            FillIsland(chunk);
-        }
+            for (var cz = 0; cz < 2; cz++)
+            {
+                var chunk = new Chunk(new int3(cx, 0, cz), world, Allocator.Persistent);
+                world.AddChunk(chunk);
+                FillIsland(chunk);
+            }
         var generator = new ClayChunkGenerator();
         var watch = Stopwatch.StartNew();
         foreach (var chunk in world) generator.GenerateMesh(chunk, world)?.Dispose();
@@ -72,17 +72,17 @@ public static class ClayBenchmark
         BlockID earth = new("earth"), sand = new("sand"), ocean = new("ocean");
         var origin = chunk.Position * chunk.Size;
         for (var x = 0; x < chunk.Size.x; x++)
-        for (var z = 0; z < chunk.Size.z; z++)
-        {
-            int wx = origin.x + x, wz = origin.z + z;
-            float dx = wx - 15.5f, dz = wz - 15.5f;
-            var distance = MathF.Sqrt(dx * dx + dz * dz);
-            var height = distance > 14 ? 0 : distance > 12 ? 2 : distance < 5 ? 4 : 3;
-            var top = distance > 11 || wx == 15 ? sand : earth;
-            for (var y = 0; y < height; y++)
-                chunk[new BlockPosition(new int3(wx, y, wz), chunk.Size)] = y == height - 1 ? top : earth;
-            if (height == 0) chunk[new BlockPosition(new int3(wx, 1, wz), chunk.Size)] = ocean;
-        }
+            for (var z = 0; z < chunk.Size.z; z++)
+            {
+                int wx = origin.x + x, wz = origin.z + z;
+                float dx = wx - 15.5f, dz = wz - 15.5f;
+                var distance = MathF.Sqrt(dx * dx + dz * dz);
+                var height = distance > 14 ? 0 : distance > 12 ? 2 : distance < 5 ? 4 : 3;
+                var top = distance > 11 || wx == 15 ? sand : earth;
+                for (var y = 0; y < height; y++)
+                    chunk[new BlockPosition(new int3(wx, y, wz), chunk.Size)] = y == height - 1 ? top : earth;
+                if (height == 0) chunk[new BlockPosition(new int3(wx, 1, wz), chunk.Size)] = ocean;
+            }
     }
 
     private static IEnumerable<(string Name, Action<Chunk> Fill)> Fixtures()

@@ -30,14 +30,14 @@ internal sealed class ClayNeighbourhood
 
         var own = chunk.Blocks.Cells;
         for (var z = 0; z < size.z + 2; z++)
-        for (var y = 0; y < size.y + 2; y++)
-        for (var x = 0; x < size.x + 2; x++)
-        {
-            var inside = x > 0 && y > 0 && z > 0 && x <= size.x && y <= size.y && z <= size.z;
-            cells[x + y * strideY + z * strideZ] = inside
-                ? own[x - 1 + size.x * (y - 1 + size.y * (z - 1))]
-                : world.GetBlock(new BlockPosition(origin + new int3(x, y, z), size), BlockID.Empty);
-        }
+            for (var y = 0; y < size.y + 2; y++)
+                for (var x = 0; x < size.x + 2; x++)
+                {
+                    var inside = x > 0 && y > 0 && z > 0 && x <= size.x && y <= size.y && z <= size.z;
+                    cells[x + y * strideY + z * strideZ] = inside
+                        ? own[x - 1 + size.x * (y - 1 + size.y * (z - 1))]
+                        : world.GetBlock(new BlockPosition(origin + new int3(x, y, z), size), BlockID.Empty);
+                }
     }
 
     /// <summary>The block at a world cell that lies in the chunk or its border.</summary>
