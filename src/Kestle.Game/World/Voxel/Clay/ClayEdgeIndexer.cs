@@ -8,7 +8,7 @@ public static class ClayEdgeIndexer
     private const float Shrink = 0.005f;
 
     /// <summary>A strip of the edge atlas from corner u to corner v.</summary>
-    public readonly record struct UV(float2 u, float2 v)
+    internal readonly record struct UV(float2 u, float2 v)
     {
         public UV(float ux, float uy, float vx, float vy) : this(new float2(ux, uy), new float2(vx, vy)) { }
 
@@ -20,7 +20,7 @@ public static class ClayEdgeIndexer
     /// The strips by texture number. 0 to 5 and 10 are rows an eighth high; 6 to 9 are half-height strips that run
     /// backwards, so they are laid upside down or mirrored.
     /// </summary>
-    public static readonly UV[] EdgeTiles =
+    internal static readonly UV[] EdgeTiles =
     [
         new(0, 0.875f, 1, 1), new(0, 0.75f, 1, 0.875f), new(0, 0.625f, 1, 0.75f), new(0, 0.5f, 1, 0.625f),
         new(0, 0.375f, 1, 0.5f), new(0, 0.25f, 1, 0.375f), new(0, 1, 1, 0.5f), new(0, 0, 1, 0.5f),

@@ -9,7 +9,7 @@ public static class ClayFaceIndexer
     private const float Shrink = 0.005f;
 
     /// <summary>A rectangle of the face atlas from corner u to corner v.</summary>
-    public readonly record struct UV(float2 u, float2 v)
+    internal readonly record struct UV(float2 u, float2 v)
     {
         public UV(float ux, float uy, float vx, float vy) : this(new float2(ux, uy), new float2(vx, vy)) { }
 
@@ -18,7 +18,7 @@ public static class ClayFaceIndexer
     }
 
     /// <summary>The atlas rectangles by texture number; 0 to 26 are used.</summary>
-    public static readonly UV[] FaceTiles =
+    internal static readonly UV[] FaceTiles =
     [
         new(0, 0.75f, 0.125f, 0.875f), new(0.125f, 0.75f, 0.25f, 0.875f), new(0, 0.875f, 0.125f, 1), new(0.125f, 0.875f, 0.25f, 1),
         new(0.25f, 0.75f, 0.375f, 0.875f), new(0.375f, 0.75f, 0.5f, 0.875f), new(0.25f, 0.875f, 0.375f, 1), new(0.375f, 0.875f, 0.5f, 1),
