@@ -125,6 +125,7 @@ public static class AssetLoader
         }
 
         entry.IsBuilding = false;
+        if (entry.Asset is SceneObject template) AuthoredSlots.Validate(template);
         if (entry.Asset is not null && entry.Definition.Type.IsInstanceOfType(entry.Asset) is false)
         {
             entry.Failure = new InvalidCastException(

@@ -1,5 +1,3 @@
-using Kestle.Engine.Diagnostics;
-
 namespace Kestle.Engine.Objects;
 
 /// <summary>
@@ -18,7 +16,7 @@ namespace Kestle.Engine.Objects;
 public abstract class Component : IEngineObject
 {
     private bool enabled = true;
-    private CancellationTokenSource? destruction;
+    private readonly DestructionSignal destruction = new();
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -47,12 +45,7 @@ public abstract class Component : IEngineObject
     /// <summary>Fires when the component is destroyed, with its object or alone.</summary>
     public CancellationToken DestroyCancellationToken
     {
-        get
-        {
-            if (IsDestroyed) return new CancellationToken(true);
-            destruction ??= new CancellationTokenSource();
-            return destruction.Token;
-        }
+        get => destruction.Token;
     }
 
     internal bool IsAwake { get; set; }
@@ -71,6 +64,14 @@ public abstract class Component : IEngineObject
 
     /// <summary>Destroys this component now, running its disable and destroy hooks inside the call.</summary>
     public void DestroyImmediate() => Destroyer.DestroyNow(this);
+
+    /// <summary>
+    /// Checks what content filled in, after a builder has wired the tree and before anything in it wakes; report a
+    /// fault with the engine log. Also the place to derive values from authored ones.
+    /// </summary>
+    protected virtual void OnValidate()
+    {
+    }
 
     /// <summary>Runs once, when the component first finds its object active.</summary>
     protected virtual void Awake()
@@ -115,6 +116,8 @@ public abstract class Component : IEngineObject
     /// <inheritdoc />
     public override string ToString() => $"{GetType().Name} on {SceneObject?.Name ?? "nothing"}";
 
+    internal void RunOnValidate() => OnValidate();
+
     internal void RunAwake() => Awake();
 
     internal void RunOnEnable() => OnEnable();
@@ -134,14 +137,6 @@ public abstract class Component : IEngineObject
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
-        if (destruction is null) return;
-        try
-        {
-            destruction.Cancel();
-        }
-        catch (AggregateException failure)
-        {
-            EngineLog.Exception(failure, $"A destruction callback of {this} failed");
-        }
+        destruction.Fire(ToString());
     }
 }

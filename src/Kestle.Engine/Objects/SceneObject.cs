@@ -1,4 +1,3 @@
-using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Scenes;
 
 namespace Kestle.Engine.Objects;
@@ -11,7 +10,7 @@ namespace Kestle.Engine.Objects;
 public sealed partial class SceneObject : IEngineObject
 {
     private readonly List<Component> components = [];
-    private CancellationTokenSource? destruction;
+    private readonly DestructionSignal destruction = new();
 
     /// <summary>Makes an active object with a plain <see cref="Transform"/>.</summary>
     public SceneObject(string name = "Object")
@@ -73,12 +72,7 @@ public sealed partial class SceneObject : IEngineObject
     /// <summary>Fires when the object is destroyed.</summary>
     public CancellationToken DestroyCancellationToken
     {
-        get
-        {
-            if (IsDestroyed) return new CancellationToken(true);
-            destruction ??= new CancellationTokenSource();
-            return destruction.Token;
-        }
+        get => destruction.Token;
     }
 
     /// <summary>The components in the order they were added; the transform comes first.</summary>
@@ -137,15 +131,7 @@ public sealed partial class SceneObject : IEngineObject
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
-        if (destruction is null) return;
-        try
-        {
-            destruction.Cancel();
-        }
-        catch (AggregateException failure)
-        {
-            EngineLog.Exception(failure, $"A destruction callback of {Name} failed");
-        }
+        destruction.Fire(Name);
     }
 
     internal void RemoveDestroyedComponent(Component component) => components.Remove(component);

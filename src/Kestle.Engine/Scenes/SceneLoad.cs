@@ -1,5 +1,6 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 
 namespace Kestle.Engine.Scenes;
@@ -58,6 +59,7 @@ public sealed class SceneLoad
                 });
             }
 
+            foreach (var root in scene.RootObjects.ToArray()) AuthoredSlots.Validate(root);
             Progress = 0.9f;
             built.TrySetResult(scene);
 

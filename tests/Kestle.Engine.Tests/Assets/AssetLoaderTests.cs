@@ -120,6 +120,48 @@ public sealed class AssetLoaderTests : EngineTest
         Assert.False(AssetLoader.Holds.ContainsKey("Coin"));
     }
 
+    [Fact]
+    public async Task A_built_tree_is_validated_before_anything_wakes_and_an_empty_required_slot_is_reported()
+    {
+        var order = new Journal();
+        AssetCatalog.Register("Gate", () =>
+        {
+            var gate = new SceneObject("Gate");
+            new SceneObject("Post").Transform.SetParent(gate.Transform);
+            gate.Transform.Find("Post")!.SceneObject.AddComponent(new Latch { Order = order });
+            return gate;
+        });
+
+        using var handle = await AssetLoader.LoadAsync<SceneObject>("Gate");
+        var copy = handle.Asset.Copy();
+
+        Assert.Equal(["validate", "awake"], order.Lines);
+        var error = Assert.Single(TakeErrors());
+        Assert.Equal("An authored slot is empty: Gate/Post: Latch.Spring", error.Text);
+        Assert.Equal(["Latch.Spring"], AuthoredSlots.FindEmpty(copy.GetComponentInChildren<Latch>()!));
+    }
+
+    private sealed class Latch : Component
+    {
+        [Authored]
+        internal Spin Spring = null!;
+
+        [Authored]
+        internal Spin? Spare = null;
+
+        [Authored]
+        internal Journal Order = null!;
+
+        protected override void OnValidate() => Order.Lines.Add("validate");
+
+        protected override void Awake() => Order.Lines.Add("awake");
+    }
+
+    private sealed class Journal : IAsset
+    {
+        public List<string> Lines { get; } = [];
+    }
+
     private sealed class Sound(string name) : IAsset, IDisposable
     {
         public string Name => name;

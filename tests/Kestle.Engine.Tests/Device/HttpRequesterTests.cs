@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Tasks;
@@ -11,7 +10,7 @@ public sealed class HttpRequesterTests : EngineTest
     [Fact]
     public void Replies_to_a_get_and_a_json_post_arrive_on_the_main_thread()
     {
-        var port = FreePort();
+        var port = LoopbackPorts.Free();
         using var listener = new HttpListener();
         listener.Prefixes.Add($"http://127.0.0.1:{port}/");
         listener.Start();
@@ -56,7 +55,7 @@ public sealed class HttpRequesterTests : EngineTest
     public async Task An_unreachable_server_gives_a_failed_reply_and_other_schemes_are_refused()
     {
         using var http = new HttpRequester();
-        var asking = http.GetAsync(new Uri($"http://127.0.0.1:{FreePort()}/"));
+        var asking = http.GetAsync(new Uri($"http://127.0.0.1:{LoopbackPorts.Free()}/"));
         Pump(() => asking.IsCompleted);
 
         // Finished already, so awaiting it needs no frame.
@@ -75,12 +74,5 @@ public sealed class HttpRequesterTests : EngineTest
             MainThread.WaitForWork(TimeSpan.FromMilliseconds(50));
             Frame();
         }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

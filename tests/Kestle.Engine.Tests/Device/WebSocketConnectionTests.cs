@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using Kestle.Engine.Device.Net;
@@ -42,7 +41,7 @@ public sealed class WebSocketConnectionTests : EngineTest
     [Fact]
     public void A_failed_open_raises_exactly_one_event()
     {
-        var port = LocalSocketServer.FreePort();
+        var port = LoopbackPorts.Free();
         var seen = new List<string>();
         using var connection = new WebSocketConnection();
         connection.Opened += () => seen.Add("open");
@@ -120,7 +119,7 @@ public sealed class WebSocketConnectionTests : EngineTest
 
         public LocalSocketServer(Func<ServerSide, Task> serve)
         {
-            var port = FreePort();
+            var port = LoopbackPorts.Free();
             listener.Prefixes.Add($"http://127.0.0.1:{port}/");
             listener.Start();
             Address = new Uri($"ws://127.0.0.1:{port}/");
@@ -143,13 +142,6 @@ public sealed class WebSocketConnectionTests : EngineTest
         public Uri Address { get; }
 
         public Task Finished => finished.Task;
-
-        public static int FreePort()
-        {
-            using var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            return ((IPEndPoint)probe.LocalEndpoint).Port;
-        }
 
         public void Dispose() => listener.Close();
     }
