@@ -2,7 +2,7 @@ using Kestle.Engine.Device;
 
 namespace Kestle.Engine.Tests.Device;
 
-[Collection(nameof(Platform.WindowCollection))]
+[Collection(EngineCollection.Name)]
 public class DeviceServiceTests
 {
     [Theory]

@@ -7,14 +7,14 @@ using static SDL.SDL3;
 
 namespace Kestle.Engine.Tests.Input;
 
-[Collection(nameof(WindowCollection))]
+[Collection(EngineCollection.Name)]
 public sealed unsafe class GamepadTests
 {
     [Fact]
     public void A_gamepad_that_SDL_reports_becomes_a_device_whose_start_button_and_stick_are_read_by_path()
     {
         InputSystem.Reset();
-        using var window = WindowCollection.Open(WindowSize.Smallest);
+        using var window = OffscreenWindow.Open(WindowSize.Smallest);
         using var input = new SdlInput { ForwardToInterface = false };
         var description = new SDL_VirtualJoystickDesc
         {

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Kestle.Engine.Input;
 using Kestle.Engine.Platform;
-using Kestle.Engine.Tests.Platform;
 using SDL;
 using static Kestle.Engine.Tests.Input.SdlEvents;
 
 namespace Kestle.Engine.Tests.Input;
 
-[Collection(nameof(WindowCollection))]
+[Collection(EngineCollection.Name)]
 public sealed class SdlInputTests : IDisposable
 {
     private readonly SdlInput input;

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Kestle.Engine.Tests.Platform;
 
-[Collection(nameof(WindowCollection))]
+[Collection(EngineCollection.Name)]
 public class GameWindowTests
 {
     [Theory]
@@ -12,7 +12,7 @@ public class GameWindowTests
     [InlineData(1680, 720)]
     public void Skia_draws_on_the_windows_own_GL_context_at_each_shape(int width, int height)
     {
-        using var window = WindowCollection.Open(new WindowSize(width, height));
+        using var window = OffscreenWindow.Open(new WindowSize(width, height));
 
         var canvas = window.BeginFrame(SKColors.Black);
         using (var paint = new SKPaint { Color = SKColors.Red })
@@ -32,7 +32,7 @@ public class GameWindowTests
     [Fact]
     public void The_resizable_window_titled_Kestle_takes_our_GL_calls_between_Skia_frames()
     {
-        using var window = WindowCollection.Open(WindowSize.Smallest);
+        using var window = OffscreenWindow.Open(WindowSize.Smallest);
 
         // Our own GL clear after Skia drew: Skia must notice the state change and still draw on top.
         window.BeginFrame(SKColors.Blue);

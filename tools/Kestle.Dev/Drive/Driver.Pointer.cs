@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Kestle.Engine.Platform;
 
 namespace Kestle.Dev.Drive;
 
@@ -18,13 +19,11 @@ internal sealed partial class Driver
             return new JsonObject { ["x"] = point.X, ["y"] = point.Y };
         }
 
-        var target = Find(argument).FirstOrDefault()
-            ?? throw new DriveFailure($"nothing visible reads or is named '{argument}'");
-        if (target.Pressable && !target.Interactable) throw new DriveFailure($"'{argument}' is disabled and cannot be pressed");
-        if (!target.OnTop) throw new DriveFailure($"'{argument}' is covered by something in front of it");
-        var centre = OnScreen(target.Bounds).Center;
+        var target = TapTargets.Find(argument);
+        if (!target.CanTap) throw new DriveFailure(target.Refusal!);
+        var centre = TapTargets.Centre(target.Element!.Bounds);
         Press(centre);
-        return new JsonObject { ["tapped"] = target.Name, ["x"] = MathF.Round(centre.X), ["y"] = MathF.Round(centre.Y) };
+        return new JsonObject { ["tapped"] = target.Element.Name, ["x"] = MathF.Round(centre.X), ["y"] = MathF.Round(centre.Y) };
     }
 
     private JsonObject Drag(string argument)

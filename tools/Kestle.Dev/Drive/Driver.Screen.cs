@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Platform;
 using SkiaSharp;
 
@@ -82,19 +81,9 @@ internal sealed partial class Driver
         return new JsonObject { ["file"] = path, ["width"] = size.Width, ["height"] = size.Height };
     }
 
-    /// <summary>
-    /// The visible elements whose text, else whose name, is <paramref name="target"/>: pressable ones first, and of
-    /// those the ones a tap can reach, so that a covered twin does not hide one in the open.
-    /// </summary>
-    private static IEnumerable<VisibleElement> Find(string target)
-    {
-        var visible = CanvasQuery.Visible();
-        var byText = visible.Where(element => string.Equals(element.Text?.Trim(), target, StringComparison.Ordinal)).ToList();
-        var found = byText.Count > 0 ? byText : visible.Where(element => element.Name == target).ToList();
-        return found.OrderByDescending(element => element.Pressable)
-            .ThenByDescending(element => element.OnTop && element.Interactable)
-            .ThenByDescending(element => element.OnTop);
-    }
+    /// <summary>The visible elements whose text, else whose name, is <paramref name="target"/>.</summary>
+    private static IEnumerable<VisibleElement> Find(string target) =>
+        CanvasQuery.Visible().Where(element => string.Equals(element.Text?.Trim(), target, StringComparison.Ordinal)
+            || element.Name == target);
 
-    private static Rect OnScreen(Rect bounds) => bounds.Intersect(new Rect(0, 0, Screen.Width, Screen.Height));
 }
