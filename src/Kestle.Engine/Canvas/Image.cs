@@ -46,6 +46,9 @@ public partial class Image : Graphic, Layout.ILayoutElement
     [field: Authored] public float ShineWidth { get; set; } = 0.25f;
     [field: Authored] public Color ShineColor { get; set; } = new(1f, 1f, 1f, 0.6f);
 
+    /// <summary>Shifts the picture inside the image, which then repeats (a scrolling pattern); (1, 0) is one width.</summary>
+    [field: Authored] public Vector2 UvOffset { get; set { field = value; SetVerticesDirty(); } }
+
     /// <summary>Hits only where the sprite's alpha reaches this; 0 makes the whole rectangle hit.</summary>
     [field: Authored] public float AlphaHitTestMinimumThreshold { get; set; }
 
@@ -98,7 +101,7 @@ public partial class Image : Graphic, Layout.ILayoutElement
     {
         var rect = RectTransform.Rect;
         BuildMesh(rect);
-        buffers.Fill(mesh, rect, ActiveSprite);
+        buffers.Fill(mesh, rect, ActiveSprite, UvOffset);
         built = (Version, RectTransform.Size, RectTransform.Pivot);
     }
 

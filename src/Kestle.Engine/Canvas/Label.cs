@@ -16,6 +16,7 @@ public class Label : Graphic, ILayoutElement
 {
     private TextLayout? layout;
     private TextSettings layoutSettings;
+    private (TextSettings Settings, Vector2 Box, float Size)? fitted;
 
     [field: Authored] public string Text { get; set { if (field == value) return; field = value ?? ""; Changed(); } } = "";
     [field: Authored] public Font Font { get; set { if (field == value) return; field = value; Changed(); } } = Font.Interface;
@@ -116,8 +117,15 @@ public class Label : Graphic, ILayoutElement
     private float FittingSize(float? wrapWidth)
     {
         var box = RectTransform.Size;
-        if (layout is not null && layoutSettings.WrapWidth == wrapWidth && layoutSettings.Text == Text
-            && layoutSettings == Settings(wrapWidth, layoutSettings.Size)) return layoutSettings.Size;
+        var asked = Settings(wrapWidth, FontSize);
+        if (fitted is { } last && last.Settings == asked && last.Box == box) return last.Size;
+        var size = Fit(wrapWidth, box);
+        fitted = (asked, box, size);
+        return size;
+    }
+
+    private float Fit(float? wrapWidth, Vector2 box)
+    {
         bool Fits(float size)
         {
             var measured = TextLayout.Create(Settings(wrapWidth, size)).Size;

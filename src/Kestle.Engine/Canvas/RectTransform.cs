@@ -18,6 +18,7 @@ public class RectTransform : Transform
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 lastSize;
     private bool placing;
+    private Transform? lastParent;
 
     /// <summary>The parent's rectangle point (normalised) that the lower-left corner follows.</summary>
     public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
@@ -148,6 +149,29 @@ public class RectTransform : Transform
         NoticeSize();
     }
 
+    /// <summary>Tells the components of this object that it moved to another parent, and both parents that their children changed.</summary>
+    private void NoticeParent()
+    {
+        var before = lastParent;
+        lastParent = Parent;
+        if (SceneObject is null) return;
+        foreach (var component in SceneObject.Components.ToArray())
+        {
+            if (component is ITransformParentListener listener && component.IsActiveAndEnabled) listener.OnTransformParentChanged();
+        }
+        NoticeChildren(before);
+        NoticeChildren(Parent);
+    }
+
+    private static void NoticeChildren(Transform? parent)
+    {
+        if (parent?.SceneObject is not { } owner) return;
+        foreach (var component in owner.Components.ToArray())
+        {
+            if (component is ITransformChildrenListener listener && component.IsActiveAndEnabled) listener.OnTransformChildrenChanged();
+        }
+    }
+
     private void NoticeSize()
     {
         var size = Size;
@@ -169,6 +193,7 @@ public class RectTransform : Transform
     protected override void OnTransformChanged()
     {
         base.OnTransformChanged();
+        if (Parent != lastParent) NoticeParent();
         if (placing) return;
         // Someone moved the transform itself (a tween, a parent change): take the anchored position from where it stands.
         var reference = ParentMin + ParentSize * (anchorMin + (anchorMax - anchorMin) * pivot);

@@ -29,6 +29,10 @@ public sealed class Sprite : IDisposable
     internal SKShader Shader => field ??= Image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp,
         new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
 
+    /// <summary>The picture repeated in both directions, for images whose picture is shifted.</summary>
+    internal SKShader RepeatingShader => field ??= Image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat,
+        new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+
     /// <summary>The unstretched margins in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
 
@@ -94,6 +98,7 @@ public sealed class Sprite : IDisposable
     {
         pixels?.Dispose();
         Shader.Dispose();
+        RepeatingShader.Dispose();
         Image.Dispose();
     }
 }

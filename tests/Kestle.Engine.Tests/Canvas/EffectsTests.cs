@@ -163,4 +163,53 @@ public sealed class EffectsTests : CanvasTest
         Assert.Equal(1f, waiting);
         Assert.True(image.ShinePhase < 0.5f);
     }
+
+    [Fact]
+    public void An_outlined_image_draws_its_outline_colour_just_outside_its_shape()
+    {
+        var image = Element(Small(), "Icon", new Vector2(40, 40));
+        image.SceneObject.AddComponent(new Image { Color = Color.White, OutlineWidth = 5, OutlineColor = new Color(1, 0, 0) });
+
+        using var picture = Render(100, 100);
+
+        Assert.Equal(SkiaSharp.SKColors.White, picture.GetPixel(50, 50));
+        var ring = picture.GetPixel(50, 28);
+        Assert.True(ring.Red > 240 && ring.Green < 20, $"outline, got {ring}");
+        Assert.True(picture.GetPixel(50, 15).Red < 20, "beyond the outline");
+    }
+
+    [Fact]
+    public void A_shifted_picture_repeats_inside_its_image()
+    {
+        const string Svg = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="20" height="10">
+              <rect width="10" height="10" fill="#FF0000"/><rect x="10" width="10" height="10" fill="#0000FF"/>
+            </svg>
+            """;
+        var image = Element(Small(), "Stripes", new Vector2(100, 100));
+        var stripes = image.SceneObject.AddComponent(new Image { Sprite = Sprite.FromSvg("stripes", Svg, pixelsPerUnit: 1f) });
+
+        using var before = Render(100, 100);
+        stripes.UvOffset = new Vector2(0.5f, 0f);
+        using var after = Render(100, 100);
+
+        Assert.True(before.GetPixel(25, 50).Red > 200);
+        Assert.True(after.GetPixel(25, 50).Blue > 200);
+        Assert.True(after.GetPixel(75, 50).Red > 200);
+    }
+
+    [Fact]
+    public void A_group_that_does_not_block_raycasts_lets_taps_reach_what_lies_behind()
+    {
+        var root = Small();
+        var back = Element(root, "Back", new Vector2(100, 100));
+        back.SceneObject.AddComponent<Image>();
+        var overlay = Element(root, "Confetti", new Vector2(100, 100));
+        overlay.SceneObject.AddComponent<Image>();
+        var group = overlay.SceneObject.AddComponent<CanvasGroup>();
+
+        Assert.Equal(overlay.SceneObject, CanvasHitTest.Raycast(new Vector2(50, 50)).SceneObject);
+        group.BlocksRaycasts = false;
+        Assert.Equal(back.SceneObject, CanvasHitTest.Raycast(new Vector2(50, 50)).SceneObject);
+    }
 }

@@ -76,4 +76,31 @@ public sealed class LabelTests : CanvasTest
         label.AutoSize = false;
         Assert.True(label.IsOverflowing);
     }
+
+    [Fact]
+    public void A_family_that_is_not_installed_falls_back_to_a_face_that_draws_the_text()
+    {
+        var layout = TextLayout.Create(new TextSettings("Hello", new Font("No Such Family"), 40f));
+
+        Assert.Equal("", layout.MissingCharacters);
+        Assert.True(layout.Size.X > 40f);
+    }
+
+    [Fact]
+    public void The_visible_character_count_draws_only_the_first_characters()
+    {
+        var root = Root(400, 100);
+        root.SceneObject.GetComponent<Engine.Canvas.CanvasScaler>()!.ReferenceResolution = new System.Numerics.Vector2(400, 100);
+        Engine.Canvas.CanvasFrame.Resize(new System.Numerics.Vector2(400, 100));
+        var label = Element(root, "Typed", new System.Numerics.Vector2(400, 100)).SceneObject.AddComponent(
+            new Engine.Canvas.Label { Text = "WWWWW", FontSize = 60, Color = Color.White, Alignment = HorizontalAlignment.Left });
+
+        label.MaxVisibleCharacters = 2;
+        using var picture = Render(400, 100);
+
+        var (line, secondEnd) = label.Layout.CaretPosition(2);
+        Assert.Equal(0, line);
+        Assert.Contains(Enumerable.Range(0, (int)secondEnd), x => picture.GetPixel(x, 50).Red > 200);
+        Assert.DoesNotContain(Enumerable.Range((int)secondEnd + 4, 200), x => picture.GetPixel(x, 50).Red > 200);
+    }
 }

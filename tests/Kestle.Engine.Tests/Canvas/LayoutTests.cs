@@ -88,6 +88,23 @@ public sealed class LayoutTests : CanvasTest
     }
 
     [Fact]
+    public void A_child_moved_into_a_column_is_placed_by_the_next_pass()
+    {
+        var root = Root();
+        var column = Element(root, "Column", new Vector2(200, 600));
+        column.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 10 });
+        Element(column, "First", new Vector2(200, 100));
+        var second = Element(root, "Second", new Vector2(200, 100), new Vector2(700, 0));
+        LayoutRebuilder.RebuildPending();
+
+        second.SetParent(column, keepWorldPose: false);
+        LayoutRebuilder.RebuildPending();
+
+        // Below the first child and the spacing, measured from the column's top.
+        Assert.Equal(new Vector2(0, 300 - 110 - 50), new Vector2(second.LocalPosition.X + 100 - 100, second.LocalPosition.Y));
+    }
+
+    [Fact]
     public void An_aspect_fitter_keeps_its_ratio_inside_the_parent()
     {
         var root = Root();

@@ -98,6 +98,26 @@ public sealed class ScrollViewTests : CanvasTest
         Assert.Equal(600f, view.Content!.AnchoredPosition.Y, 0.5f);
     }
 
+    [Fact]
+    public void A_scrollbar_follows_the_content_and_moves_it_when_dragged_itself()
+    {
+        var view = View(ScrollMovement.Clamped);
+        var bar = Element((RectTransform)view.Transform, "Bar", new Vector2(20, 400), new Vector2(160, 0));
+        var handle = Element(bar, "Handle", Vector2.Zero);
+        var scrollbar = bar.SceneObject.AddComponent(new Scrollbar { HandleRect = handle, Direction = SliderDirection.BottomToTop });
+        view.VerticalScrollbar = scrollbar;
+        view.Enabled = false;
+        view.Enabled = true;
+
+        view.VerticalNormalizedPosition = 0.25f;
+        Frame();
+        Assert.Equal(0.25f, scrollbar.Value, 0.01f);
+        Assert.Equal(0.4f, scrollbar.Size, 0.01f);
+
+        scrollbar.Value = 1f;
+        Assert.Equal(0f, view.Content!.AnchoredPosition.Y, 0.5f);
+    }
+
     private sealed class Numbers(int count) : IRecyclingListSource
     {
         public int Count => count;

@@ -39,7 +39,12 @@ public partial class Selectable : Component, IPointerDownHandler, IPointerUpHand
     }
 
     /// <summary>The graphic that shows the state; the first graphic on the object when unset.</summary>
-    [field: Authored] public Graphic? TargetGraphic { get; set; }
+    [field: Authored]
+    public Graphic? TargetGraphic
+    {
+        get => field ?? SceneObject?.GetComponent<Graphic>();
+        set;
+    }
 
     [field: Authored] public Transition Transition { get; set; } = Transition.ColorTint;
     [field: Authored] public ColorBlock Colors { get; set; } = ColorBlock.Default;
@@ -80,8 +85,6 @@ public partial class Selectable : Component, IPointerDownHandler, IPointerUpHand
     {
         if (EventSystem.Current is { } events && IsActiveAndEnabled) events.SetSelected(SceneObject);
     }
-
-    protected override void Awake() => TargetGraphic ??= SceneObject.GetComponent<Graphic>();
 
     protected override void OnEnable()
     {

@@ -57,7 +57,7 @@ internal static class ImagePainter
             }
         }
 
-        public void Fill(Mesh mesh, Rect rect, Sprite? sprite)
+        public void Fill(Mesh mesh, Rect rect, Sprite? sprite, System.Numerics.Vector2 offset)
         {
             var count = mesh.Vertices.Count;
             if (Positions.Length != count)
@@ -71,7 +71,7 @@ internal static class ImagePainter
             {
                 var vertex = mesh.Vertices[i];
                 Positions[i] = new SKPoint(vertex.Position.X - rect.XMin, rect.YMax - vertex.Position.Y);
-                if (Uvs is not null) Uvs[i] = new SKPoint(vertex.Uv.X * sprite!.Width, (1f - vertex.Uv.Y) * sprite.Height);
+                if (Uvs is not null) Uvs[i] = new SKPoint((vertex.Uv.X + offset.X) * sprite!.Width, (1f - vertex.Uv.Y - offset.Y) * sprite.Height);
                 Source[i] = vertex.Color;
             }
             if (Indices.Length != mesh.Indices.Count) Indices = new ushort[mesh.Indices.Count];
@@ -87,7 +87,7 @@ internal static class ImagePainter
         mesh.SetColors(context);
 
         Fill.Color = SKColors.White;
-        Fill.Shader = sprite?.Shader;
+        Fill.Shader = image.UvOffset == System.Numerics.Vector2.Zero ? sprite?.Shader : sprite?.RepeatingShader;
         Fill.ColorFilter = image.Greyscale ? Grey : null;
 
         if (image.OutlineWidth > 0f)

@@ -3,7 +3,7 @@ using Kestle.Engine.Objects;
 namespace Kestle.Engine.Canvas.Layout;
 
 /// <summary>Overrides the sizes an object reports to layout groups; a negative value leaves that size to others.</summary>
-public class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
+public class LayoutElement : Component, ILayoutElement, ILayoutIgnorer, ITransformParentListener
 {
     [field: Authored] public bool IgnoreLayout { get; set; }
     [field: Authored] public float MinWidth { get; set; } = -1f;
@@ -29,6 +29,9 @@ public class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
     }
 
     protected override void OnEnable() => SetDirty();
+
+    /// <summary>Both the old and the new layout around the element must be worked out again.</summary>
+    public void OnTransformParentChanged() => SetDirty();
 
     protected override void OnDisable() => SetDirty();
 }

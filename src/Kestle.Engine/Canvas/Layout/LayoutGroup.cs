@@ -7,7 +7,7 @@ namespace Kestle.Engine.Canvas.Layout;
 /// The base of groups that place their children: it collects the active children that take part, reports the sizes the
 /// subclass works out, and asks for a pass when the group or its set of children changes.
 /// </summary>
-public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRectDimensionsListener
+public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRectDimensionsListener, ITransformChildrenListener
 {
     private readonly List<RectTransform> children = [];
     private Vector2 minimum, preferred, flexible;
@@ -119,6 +119,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRe
     {
         if (!LayoutRebuilder.IsRebuildingLayout) SetDirty();
     }
+
+    public void OnTransformChildrenChanged() => SetDirty();
 
     /// <summary>Notices children that were added, removed, moved or switched on or off since the last frame.</summary>
     protected override void LateUpdate()
