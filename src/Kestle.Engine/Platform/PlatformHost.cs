@@ -88,6 +88,17 @@ internal sealed unsafe partial class PlatformHost : IDisposable
     private void Draw()
     {
         var canvas = Window.BeginFrame(Background);
+        if (SurfaceDrawers.AnyGl)
+        {
+            try
+            {
+                SurfaceDrawers.DrawAllGl(Window.Gl, Window.PixelSize);
+            }
+            finally
+            {
+                Window.ResetDrawingState();
+            }
+        }
         SurfaceDrawers.DrawAll(canvas, Window.PixelSize);
     }
 

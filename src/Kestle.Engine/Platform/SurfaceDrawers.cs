@@ -1,10 +1,17 @@
+using Kestle.Engine.Diagnostics;
 using SkiaSharp;
 
 namespace Kestle.Engine.Platform;
 
-/// <summary>The drawers of the window's surface, drawn in rising order and, within one order, in the order added.</summary>
+/// <summary>
+/// The drawers of the window's surface, drawn in rising order and, within one order, in the order added: first every
+/// GL drawer, then every Skia drawer over them.
+/// </summary>
 internal static class SurfaceDrawers
 {
+    private static readonly List<(IGlDrawer Drawer, int Order)> glEntries = [];
+    private static IGlDrawer[] glDrawers = [];
+
     private static readonly List<(ISurfaceDrawer Drawer, int Order)> entries = [];
 
     // Rebuilt on every change, so that a frame allocates nothing and a drawer may add or remove drawers while drawing.
@@ -26,6 +33,41 @@ internal static class SurfaceDrawers
         drawers = [.. entries.Select(entry => entry.Drawer)];
     }
 
+    /// <summary>Adds a GL drawer; a lower <paramref name="order"/> draws first.</summary>
+    public static void Add(IGlDrawer drawer, int order = 0)
+    {
+        if (glEntries.Exists(entry => entry.Drawer == drawer)) return;
+        var index = glEntries.FindIndex(entry => entry.Order > order);
+        glEntries.Insert(index < 0 ? glEntries.Count : index, (drawer, order));
+        glDrawers = [.. glEntries.Select(entry => entry.Drawer)];
+    }
+
+    /// <summary>Removes a GL drawer; nothing happens when it was not added.</summary>
+    public static void Remove(IGlDrawer drawer)
+    {
+        glEntries.RemoveAll(entry => entry.Drawer == drawer);
+        glDrawers = [.. glEntries.Select(entry => entry.Drawer)];
+    }
+
+    /// <summary>True when some GL drawer will draw, after which Skia must be told that the GL state changed.</summary>
+    public static bool AnyGl => glDrawers.Length > 0;
+
+    /// <summary>Has every GL drawer draw.</summary>
+    public static void DrawAllGl(Silk.NET.OpenGL.GL gl, WindowSize size)
+    {
+        foreach (var drawer in glDrawers)
+        {
+            try
+            {
+                drawer.DrawGl(gl, size);
+            }
+            catch (Exception failure)
+            {
+                EngineLog.Exception(failure, $"Drawing {drawer.GetType().Name}");
+            }
+        }
+    }
+
     /// <summary>Draws every drawer on <paramref name="canvas"/>, restoring the canvas after each.</summary>
     public static void DrawAll(SKCanvas canvas, WindowSize size)
     {
@@ -35,6 +77,11 @@ internal static class SurfaceDrawers
             try
             {
                 drawer.Draw(canvas, size);
+            }
+            catch (Exception failure)
+            {
+                // One failing drawer must not take the rest of the picture with it.
+                EngineLog.Exception(failure, $"Drawing {drawer.GetType().Name}");
             }
             finally
             {
