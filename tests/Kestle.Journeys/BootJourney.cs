@@ -2,7 +2,8 @@ using SkiaSharp;
 
 namespace Kestle.Journeys;
 
-public class DriveJourneys
+/// <summary>The first thing a child sees, through drive.</summary>
+public class BootJourney
 {
     [Fact]
     public async Task A_child_sees_the_loading_window_drawn_over_the_sky_and_nothing_goes_wrong()
@@ -32,22 +33,6 @@ public class DriveJourneys
         Assert.Equal(0, errors.Value<int>("count"));
         var (exitCode, log) = await drive.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
-    }
-
-    [Fact]
-    public async Task A_command_that_fails_is_answered_with_its_reason_and_fails_the_run()
-    {
-        await using var drive = DriveSession.Start("--size", "1024x768");
-
-        var missing = await drive.SendAsync("tap Play");
-        var unknown = await drive.SendAsync("jump");
-        var size = await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "small.png")}");
-
-        Assert.False(missing.Value<bool>("ok"));
-        Assert.Equal("nothing visible reads or is named 'Play'", missing.Value<string>("error"));
-        Assert.StartsWith("unknown command 'jump'", unknown.Value<string>("error"));
-        Assert.Equal(1024, size.Value<int>("width"));
-        Assert.Equal(1, (await drive.EndAsync()).ExitCode);
     }
 
     private static int Colours(SKBitmap bitmap)
