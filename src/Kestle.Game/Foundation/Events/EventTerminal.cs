@@ -12,6 +12,8 @@ namespace Kestle.Game.Foundation.Events;
 /// </summary>
 public static class EventTerminal
 {
+    // Dispatch belongs to the main thread; the lock only keeps the table whole if another thread touches it.
+    private static readonly Lock Gate = new();
     private static readonly Dictionary<Type, EventBus> Buses = [];
 
     public static void Dispatch<T>(T gameEvent) where T : IEvent
@@ -45,22 +47,31 @@ public static class EventTerminal
     public static bool HasSubscriber<T>() where T : IEvent => FindAppropriateBus<T>() is EventBus<T> { subscribers.Count: > 0 };
 
     /// <summary>Drops every subscription of every event type; listeners still hear later dispatches.</summary>
-    public static void Clear() => Buses.Clear();
+    public static void Clear()
+    {
+        lock (Gate) Buses.Clear();
+    }
 
     internal static void Report(Type eventType, Exception failure) =>
         EngineLog.Error($"[EventTerminal] Exception while dispatching event ({eventType.Name}): {failure}");
 
     [BeforePlay]
-    private static void ResetBeforePlay() => Buses.Clear();
+    private static void ResetBeforePlay() => Clear();
 
-    private static EventBus? FindAppropriateBus<T>() where T : IEvent => Buses.GetValueOrDefault(typeof(T));
+    private static EventBus? FindAppropriateBus<T>() where T : IEvent
+    {
+        lock (Gate) return Buses.GetValueOrDefault(typeof(T));
+    }
 
     private static EventBus<T> GetOrCreateBus<T>() where T : IEvent
     {
-        if (Buses.TryGetValue(typeof(T), out var known) && known is EventBus<T> bus) return bus;
+        lock (Gate)
+        {
+            if (Buses.TryGetValue(typeof(T), out var known) && known is EventBus<T> bus) return bus;
 
-        bus = new EventBus<T>();
-        Buses[typeof(T)] = bus;
-        return bus;
+            bus = new EventBus<T>();
+            Buses[typeof(T)] = bus;
+            return bus;
+        }
     }
 }

@@ -39,28 +39,39 @@ public static partial class BehaviourRunner
     /// </summary>
     private static class Walks
     {
+        // Events are dispatched on the main thread; the lock only keeps a stray thread from tearing these lists.
+        private static readonly Lock Gate = new();
         private static readonly List<Walk> Active = [];
         private static readonly Stack<Walk> Spare = [];
 
         public static Walk Open()
         {
-            var walk = Spare.TryPop(out var reused) ? reused : new Walk();
-            walk.Position = -1;
-            Active.Add(walk);
-            return walk;
+            lock (Gate)
+            {
+                var walk = Spare.TryPop(out var reused) ? reused : new Walk();
+                walk.Position = -1;
+                Active.Add(walk);
+                return walk;
+            }
         }
 
         public static void Close(Walk walk)
         {
-            Active.Remove(walk);
-            Spare.Push(walk);
+            lock (Gate)
+            {
+                Active.Remove(walk);
+                Spare.Push(walk);
+            }
         }
 
         public static void Removed(int index)
         {
-            foreach (var walk in Active)
+            lock (Gate)
             {
-                if (index <= walk.Position) walk.Position--;
+                foreach (var walk in Active)
+                {
+                    if (index <= walk.Position) walk.Position--;
+                }
             }
         }
     }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Kestle.Game.Foundation.Variables;
 
 public partial class Variable
@@ -8,8 +10,9 @@ public partial class Variable
     /// </summary>
     public static class Cache<T>
     {
-        private static readonly Dictionary<string, T> TextToValue = new(StringComparer.Ordinal);
-        private static readonly Dictionary<string, T>.AlternateLookup<ReadOnlySpan<char>> ByView =
+        // Concurrent, so that a worker or a parallel test reading variables cannot tear the table.
+        private static readonly ConcurrentDictionary<string, T> TextToValue = new(StringComparer.Ordinal);
+        private static readonly ConcurrentDictionary<string, T>.AlternateLookup<ReadOnlySpan<char>> ByView =
             TextToValue.GetAlternateLookup<ReadOnlySpan<char>>();
 
         public static bool TryGet(ReadOnlySpan<char> text, out T value)
