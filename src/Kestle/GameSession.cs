@@ -5,6 +5,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Game;
+using Kestle.Game.Foundation.Services;
 using Kestle.Server.Hosting;
 
 namespace Kestle;
@@ -46,6 +47,7 @@ internal sealed class GameSession : IDisposable
         Launch.DeveloperMode = true;
 
         var session = new GameSession(PlatformHost.Open(options.Size, offscreen));
+        WindowFocus.Changed += ApplicationFocus.Report;
         if (options.Server is { } given)
         {
             Launch.SetServerAddress(given);
@@ -85,6 +87,7 @@ internal sealed class GameSession : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        WindowFocus.Changed -= ApplicationFocus.Report;
         Host.Dispose();
         if (serverStart == null) return;
 

@@ -71,6 +71,12 @@ internal sealed unsafe partial class PlatformHost : IDisposable
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
                 UpdateMetrics();
                 break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                WindowFocus.Set(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                WindowFocus.Set(false);
+                break;
             default:
                 Input.Handle(sdlEvent);
                 break;
