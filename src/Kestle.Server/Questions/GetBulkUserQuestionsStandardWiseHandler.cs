@@ -27,6 +27,7 @@ public sealed class GetBulkUserQuestionsStandardWiseHandler : IActionHandler<Ski
             if (!ids.Add(QuestionFactory.IdOf(skill, variant))) continue;
             questions.Add(await lessons.IssueAsync(skill, variant, context.Addresses.Http, context.Clock.GetUtcNow(), 0));
         }
+        SpokenAhead.Prepare(context, questions.Take(1));
         return new QuestionsReply(questions, skill.Domain.Id);
     }
 }

@@ -25,6 +25,9 @@ internal static partial class Speech
             + (m.Groups[2].Success ? long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) : 0)));
         s = Cents().Replace(s, m => m.Groups[1].Value == "1" ? "one cent" : Word(m.Groups[1].Value) + " cents");
         s = Negative().Replace(s, m => "negative " + m.Groups[1].Value);
+        s = Coefficient().Replace(s, "$1 $2");
+        s = TimesBracket().Replace(s, "$1 times (");
+        s = BarePoint().Replace(s, m => " point " + string.Join(' ', m.Groups[1].Value.Select(d => NumberWords.Of(d - '0'))));
         s = s.Replace("×", " times ").Replace("÷", " divided by ").Replace("−", " minus ").Replace("+", " plus ")
             .Replace("≠", " is not equal to ").Replace("≤", " is at most ").Replace("≥", " is at least ")
             .Replace("<", " is less than ").Replace(">", " is greater than ").Replace("=", " equals ")
@@ -33,7 +36,7 @@ internal static partial class Speech
         s = Number().Replace(s, m => Word(m.Value));
         s = Command().Replace(s, " ");
         s = s.Replace("{", "").Replace("}", "").Replace("(", ", ").Replace(")", ", ");
-        s = Spaces().Replace(s, " ").Replace(" ,", ",").Replace(",,", ",").Replace(" ?", "?").Replace(" .", ".");
+        s = Spaces().Replace(s, " ").Replace(" ,", ",").Replace(",,", ",").Replace(" ?", "?").Replace(",?", "?").Replace(" .", ".");
         return s.Trim().Trim(',').Trim();
     }
 
@@ -68,6 +71,15 @@ internal static partial class Speech
 
     [GeneratedRegex(@"(?<![\w)])−(\d)")]
     private static partial Regex Negative();
+
+    [GeneratedRegex(@"(\d)([a-z])(?![a-z])")]
+    private static partial Regex Coefficient();
+
+    [GeneratedRegex(@"(\d)\s*\(")]
+    private static partial Regex TimesBracket();
+
+    [GeneratedRegex(@"(?<![\d\w])\.(\d+)")]
+    private static partial Regex BarePoint();
 
     [GeneratedRegex(@"(?<=(?:equals|plus|minus|times|by|than)\s*)\?|^\s*\?(?=\s*(?:plus|minus|times|divided|equals))|(?<=(?:plus|minus|times|by)\s*)\?")]
     private static partial Regex Unknown();

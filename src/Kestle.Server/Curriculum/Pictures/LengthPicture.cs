@@ -21,7 +21,7 @@ internal sealed class LengthPicture(IReadOnlyList<int> lengths, bool ruler = fal
 
     public override int Width => (int)(Left * 2 + UnitWidth * Lengths.Max() + 40);
 
-    public override int Height => (int)(50 + Row * Lengths.Count + (Ruler ? 130 : 0) + 30);
+    public override int Height => (int)(50 + Row * Lengths.Count + (Ruler ? 150 : 0) + 30);
 
     public Region RegionOf(int i) => new(Left + Lengths[i] * UnitWidth / 2, 50 + i * Row + 36, Lengths[i] * UnitWidth + 20, Row - 10);
 
@@ -40,13 +40,13 @@ internal sealed class LengthPicture(IReadOnlyList<int> lengths, bool ruler = fal
         if (!Ruler) return;
         var rulerTop = 50 + Lengths.Count * Row;
         var max = Lengths.Max();
-        c.Slab(new SKRect(Left - 20, rulerTop, Left + max * UnitWidth + 20, rulerTop + 100), Palette.Sand, Palette.YellowLip, 10, 8);
+        c.Slab(new SKRect(Left - 20, rulerTop, Left + max * UnitWidth + 20, rulerTop + 110), Palette.Sand, Palette.YellowLip, 10, 8);
         for (var u = 0; u <= max; u++)
         {
             var x = Left + u * UnitWidth;
             c.Line(x, rulerTop, x, rulerTop + 34, 4);
             c.Text(u.ToString(System.Globalization.CultureInfo.InvariantCulture), x, rulerTop + 62, 30);
         }
-        if (unit.Length > 0) c.Text(unit, Left + max * UnitWidth - 10, rulerTop + 62, 24, Palette.PurpleLip, SKTextAlign.Right);
+        if (unit.Length > 0) c.Text(unit, Left + max * UnitWidth / 2, rulerTop + 90, 22, Palette.PurpleLip);
     }
 }
