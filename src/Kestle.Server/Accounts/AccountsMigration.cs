@@ -16,15 +16,15 @@ internal sealed class AccountsMigration : IMigration
             first_name TEXT NOT NULL,
             last_name TEXT NOT NULL,
             account_type TEXT NOT NULL,
-            created_at INTEGER NOT NULL,
-            last_login_at INTEGER NULL
+            created_at BIGINT NOT NULL,
+            last_login_at BIGINT NULL
         );
         CREATE TABLE sessions (
             id {identity},
-            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            account_id BIGINT NOT NULL REFERENCES accounts (id),
             token_hash TEXT NOT NULL UNIQUE,
-            started_at INTEGER NOT NULL,
-            ended_at INTEGER NULL
+            started_at BIGINT NOT NULL,
+            ended_at BIGINT NULL
         );
         CREATE INDEX sessions_by_account ON sessions (account_id);
         """;

@@ -13,10 +13,10 @@ internal sealed class DeviceSecretsMigration : IMigration
     public string Sql => """
         CREATE TABLE device_secrets (
             id {identity},
-            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            account_id BIGINT NOT NULL REFERENCES accounts (id),
             secret_hash TEXT NOT NULL UNIQUE,
-            created_at INTEGER NOT NULL,
-            revoked_at INTEGER NULL
+            created_at BIGINT NOT NULL,
+            revoked_at BIGINT NULL
         );
         CREATE INDEX device_secrets_by_account ON device_secrets (account_id);
         ALTER TABLE accounts ADD COLUMN public_id TEXT NOT NULL DEFAULT '';

@@ -12,19 +12,19 @@ internal sealed class EconomyMigration : IMigration
 
     public string Sql => """
         CREATE TABLE holdings (
-            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            account_id BIGINT NOT NULL REFERENCES accounts (id),
             item_id TEXT NOT NULL,
-            quantity INTEGER NOT NULL CHECK (quantity >= 0),
+            quantity BIGINT NOT NULL CHECK (quantity >= 0),
             PRIMARY KEY (account_id, item_id)
         );
         CREATE TABLE ledger (
             id {identity},
-            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            account_id BIGINT NOT NULL REFERENCES accounts (id),
             item_id TEXT NOT NULL,
-            change INTEGER NOT NULL,
-            quantity_after INTEGER NOT NULL,
+            change BIGINT NOT NULL,
+            quantity_after BIGINT NOT NULL,
             reason TEXT NOT NULL,
-            at INTEGER NOT NULL
+            at BIGINT NOT NULL
         );
         CREATE INDEX ledger_by_account ON ledger (account_id, item_id);
         """;

@@ -10,7 +10,7 @@ internal sealed class LogEntriesMigration : IMigration
     public string Sql => """
         CREATE TABLE log_entries (
             id {identity},
-            received_at INTEGER NOT NULL,
+            received_at BIGINT NOT NULL,
             event TEXT NOT NULL,
             message TEXT NOT NULL,
             user_name TEXT NOT NULL,

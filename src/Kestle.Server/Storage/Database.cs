@@ -93,7 +93,7 @@ public sealed class Database
     private async Task MigrateAsync(IEnumerable<IMigration> migrations, TimeProvider time, CancellationToken cancellation)
     {
         await InTransactionAsync(async data => await data.ExecuteAsync(
-            "CREATE TABLE IF NOT EXISTS schema_steps (number INTEGER PRIMARY KEY, name TEXT NOT NULL, applied_at INTEGER NOT NULL)"),
+            "CREATE TABLE IF NOT EXISTS schema_steps (number INTEGER PRIMARY KEY, name TEXT NOT NULL, applied_at BIGINT NOT NULL)"),
             cancellation);
         foreach (var step in migrations.OrderBy(step => step.Number))
         {

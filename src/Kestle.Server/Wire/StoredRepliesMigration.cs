@@ -10,11 +10,11 @@ internal sealed class StoredRepliesMigration : IMigration
     public string Sql => """
         CREATE TABLE stored_replies (
             correlation_id TEXT PRIMARY KEY,
-            account_id INTEGER NULL,
-            action INTEGER NOT NULL,
+            account_id BIGINT NULL,
+            action BIGINT NOT NULL,
             frame_hash TEXT NOT NULL,
             reply TEXT NOT NULL,
-            stored_at INTEGER NOT NULL
+            stored_at BIGINT NOT NULL
         );
         CREATE INDEX stored_replies_by_age ON stored_replies (stored_at);
         """;
