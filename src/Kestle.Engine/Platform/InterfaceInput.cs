@@ -12,7 +12,9 @@ namespace Kestle.Engine.Platform;
 /// </summary>
 internal static class InterfaceInput
 {
+    private const float StickPush = 0.5f;
     private static bool touchDown;
+    private static CanvasKey? stickDirection;
 
     /// <summary>Forwards what one SDL event meant for the interface, once the devices have taken it.</summary>
     public static void Forward(in SDL_Event sdlEvent, SdlInput input)
@@ -50,7 +52,20 @@ internal static class InterfaceInput
             case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN when PadKey(sdlEvent.gbutton.Button) is { } padKey:
                 CanvasInput.KeyPressed(padKey);
                 break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_AXIS_MOTION when Gamepad.Current is { } pad:
+                Stick(pad.LeftStick.Value);
+                break;
         }
+    }
+
+    // The left stick steers the selection like the pad: one step each time it is pushed past half way.
+    private static void Stick(Vector2 stick)
+    {
+        CanvasKey? direction = stick.Length() < StickPush ? null
+            : MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? (stick.X > 0 ? CanvasKey.Right : CanvasKey.Left)
+            : stick.Y > 0 ? CanvasKey.Up : CanvasKey.Down;
+        if (direction != null && direction != stickDirection) CanvasInput.KeyPressed(direction.Value);
+        stickDirection = direction;
     }
 
     // Only the primary finger points; the others are for gestures the game reads from the touchscreen itself.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Input;
 using Kestle.Engine.Platform;
 using Kestle.Engine.Tests.Platform;
@@ -11,11 +12,12 @@ namespace Kestle.Engine.Tests.Input;
 public sealed unsafe class GamepadTests
 {
     [Fact]
-    public void A_gamepad_that_SDL_reports_becomes_a_device_whose_start_button_and_stick_are_read_by_path()
+    public void A_gamepad_that_SDL_reports_becomes_a_device_whose_start_button_and_stick_are_read_by_path_and_steer_the_interface()
     {
         InputSystem.Reset();
         using var window = OffscreenWindow.Open(WindowSize.Smallest);
-        using var input = new SdlInput { ForwardToInterface = false };
+        using var input = new SdlInput();
+        CanvasInput.Clear();
         var description = new SDL_VirtualJoystickDesc
         {
             version = (uint)sizeof(SDL_VirtualJoystickDesc),
@@ -38,14 +40,18 @@ public sealed unsafe class GamepadTests
             var start = Assert.IsType<ButtonControl>(InputSystem.FindControl("/gamepad/start"));
             Assert.Same(pad.Start, start);
             Assert.True(start.WasPressedThisUpdate);
-            // Pushed away from the player, which SDL reports as negative, reads as up.
+            // Pushed away from the player, which SDL reports as negative, reads as up, and steers the interface up once.
             Assert.Equal(new Vector2(0, 1), pad.LeftStick.Value);
+            Assert.True(CanvasInput.TryTake(out var steered));
+            Assert.Equal(new CanvasInput.Key(new KeyPress(CanvasKey.Up)), steered);
+            Assert.False(CanvasInput.TryTake(out _));
         }
         finally
         {
             SDL_CloseJoystick(joystick);
             SDL_DetachVirtualJoystick(id);
             Pump(input);
+            CanvasInput.Clear();
             InputSystem.Reset();
         }
     }
