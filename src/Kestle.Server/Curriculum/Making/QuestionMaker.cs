@@ -132,7 +132,9 @@ internal sealed class QuestionMaker(Chance chance)
     public QuestionDraft Finish()
     {
         if (genre is null) throw new InvalidOperationException("The question offers no answer.");
-        return new QuestionDraft(genre.Value, MathFact, blocks.ToList(), options.ToList(), rationale.ToList());
+        // Words come before pictures whatever order the generator wrote them in, so every question reads the same way.
+        var ordered = blocks.Where(b => b.Picture is null).Concat(blocks.Where(b => b.Picture is not null)).ToList();
+        return new QuestionDraft(genre.Value, MathFact, ordered, options.ToList(), rationale.ToList());
     }
 
     /// <summary>Every way a child may type a whole number: 12, 12.0 and 12.00; 1,250 with or without its comma.</summary>

@@ -356,7 +356,8 @@ internal static class Grade5Skills
         var picture = new CoordinatePicture(10, false, []);
         q.Ask($"Tap the point ({x}, {y}).", $"Tap the point {NumberWords.Of(x)}, {NumberWords.Of(y)}.");
         q.Show(picture, "A coordinate grid.");
-        var candidates = new[] { (x, y), (y, x), (x, Math.Min(10, y + 1)), (Math.Max(0, x - 1), y) }.Distinct().ToList();
+        // Every grid point is a spot, so a tap anywhere on the grid is an answer.
+        var candidates = Enumerable.Range(0, 11).SelectMany(px => Enumerable.Range(0, 11).Select(py => (px, py))).ToList();
         q.Tap(candidates.Select(p => (new Choice($"({p.Item1}, {p.Item2})", $"{NumberWords.Of(p.Item1)}, {NumberWords.Of(p.Item2)}", $"p:{p.Item1}:{p.Item2}"), picture.RegionOf(p.Item1, p.Item2), p == (x, y))));
         q.Explain($"Start at 0, go {x} across and {y} up.");
     }

@@ -282,7 +282,7 @@ internal static class Grade6Skills
         var value = (long)Math.Pow(b, e);
         q.Ask($"{b}^{{{e}}} = ?");
         q.ChooseOrType(value, [b * e, b + e, (long)Math.Pow(e, b) == value ? value + b : (long)Math.Pow(e, b), value / b]);
-        q.Explain($"{b}^{{{e}}} means {e} {b}s multiplied: {string.Join(" × ", Enumerable.Repeat(b, e))} = {N(value)}.");
+        q.Explain($"{b}^{{{e}}} means {b} used as a factor {e} times: {string.Join(" × ", Enumerable.Repeat(b, e))} = {N(value)}.");
     }
 
     private static void EvaluateExpression(QuestionMaker q)
