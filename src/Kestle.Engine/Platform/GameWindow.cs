@@ -74,9 +74,6 @@ internal sealed unsafe class GameWindow : IDisposable
         set => closeRequested = value;
     }
 
-    /// <summary>The name of the video driver SDL chose, "offscreen" for drive and the journeys.</summary>
-    public static string VideoDriver => SDL_GetCurrentVideoDriver() ?? "";
-
     /// <summary>
     /// Opens the window at <paramref name="size"/>, without a display when <paramref name="offscreen"/>; throws
     /// <see cref="PlatformException"/> with the reason when it cannot.

@@ -3,7 +3,7 @@ using static SDL.SDL3;
 
 namespace Kestle.Engine.Platform;
 
-/// <summary>Starts and stops the parts of SDL the engine uses, once for the whole process.</summary>
+/// <summary>Starts the parts of SDL the engine uses, once for the whole process; they end with it.</summary>
 internal static class Sdl
 {
     private static bool started;
@@ -34,14 +34,6 @@ internal static class Sdl
             throw new PlatformException($"the video system could not start ({Error})");
         }
         started = true;
-    }
-
-    /// <summary>Ends SDL; a later <see cref="Start"/> starts it afresh.</summary>
-    public static void Stop()
-    {
-        if (!started) return;
-        SDL_Quit();
-        started = false;
     }
 
     /// <summary>Whether SDL is running in this process.</summary>
