@@ -58,16 +58,6 @@ public static class EngineLog
         Write(new LogMessage(LogType.Exception, text, exception.ToString(), exception));
     }
 
-    /// <summary>
-    /// Counts a failure that its caller drops by design (a tick registry that must not log), so that the error count,
-    /// and with it drive's <c>errors</c> and the tests, still see it. Listeners and the console are not told.
-    /// </summary>
-    public static void CountSwallowed(Exception exception, string context)
-    {
-        var summary = $"{context}: {exception.GetType().Name}: {exception.Message}";
-        Count(new LogMessage(LogType.Exception, summary, exception.ToString(), exception));
-    }
-
     /// <summary>Writes a line of the given type, with the caller's stack trace for anything above information.</summary>
     public static void Write(LogType type, string text) =>
         Write(new LogMessage(type, text, type == LogType.Info ? "" : new StackTrace(2, false).ToString()));

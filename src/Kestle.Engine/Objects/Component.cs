@@ -62,6 +62,9 @@ public abstract class Component : IEngineObject
     /// <summary>Destroys this component at the end of the frame.</summary>
     public void Destroy() => Destroyer.Queue(this, 0);
 
+    /// <summary>Destroys this component at the end of the frame in which <paramref name="delaySeconds"/> of scaled time have passed.</summary>
+    public void Destroy(float delaySeconds) => Destroyer.Queue(this, delaySeconds);
+
     /// <summary>Destroys this component now, running its disable and destroy hooks inside the call.</summary>
     public void DestroyImmediate() => Destroyer.DestroyNow(this);
 

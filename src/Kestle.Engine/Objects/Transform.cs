@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Mathematics;
 
 namespace Kestle.Engine.Objects;
 
@@ -201,6 +202,26 @@ public class Transform : Component
         MarkChanged();
         Lifecycle.Reconcile(SceneObject);
     }
+
+    /// <summary>Turns the transform so that its forward axis points at <paramref name="target"/>, with y leaning to <paramref name="worldUp"/>.</summary>
+    public void LookAt(Vector3 target, Vector3? worldUp = null)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() < 1e-12f) return;
+        Rotation = Quaternion.LookRotation(direction, worldUp ?? Vector3.UnitY);
+    }
+
+    /// <summary>Turns by Euler angles in degrees about the local axes, or about the world axes with <paramref name="inWorld"/>.</summary>
+    public void Rotate(Vector3 degrees, bool inWorld = false)
+    {
+        var turn = Mathematics.EulerAngles.ToQuaternion(degrees);
+        if (inWorld) Rotation = turn * Rotation;
+        else LocalRotation = localRotation * turn;
+    }
+
+    /// <summary>Moves by <paramref name="offset"/> along the local axes, or along the world axes with <paramref name="inWorld"/>.</summary>
+    public void Translate(Vector3 offset, bool inWorld = false) =>
+        Position += inWorld ? offset : TransformDirection(offset);
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 

@@ -71,6 +71,20 @@ public sealed class SpaceTests : EngineTest
     }
 
     [Fact]
+    public void Look_at_rotate_and_translate_move_a_transform_in_its_own_axes()
+    {
+        var camera = new SceneObject("Camera").Transform;
+        camera.LookAt(new Vector3(5, 0, 0));
+        AssertClose(Vector3.UnitX, camera.Forward);
+
+        camera.Translate(new Vector3(0, 0, 2));
+        AssertClose(new Vector3(2, 0, 0), camera.Position);
+
+        camera.Rotate(new Vector3(0, 90, 0));
+        AssertClose(-Vector3.UnitZ, camera.Forward);
+    }
+
+    [Fact]
     public void Look_rotation_faces_the_target_with_y_up()
     {
         var rotation = Quaternion.LookRotation(new Vector3(1, 0, 1));
