@@ -51,7 +51,7 @@ public static class CanvasQuery
             else if (sceneObject.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f
                 && !string.IsNullOrWhiteSpace(label.PlainText))
             {
-                found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsOnTop(sceneObject, shown)));
+                found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown)));
             }
         }
 
@@ -67,6 +67,16 @@ public static class CanvasQuery
         var hit = CanvasHitTest.Raycast(centre).SceneObject;
         if (hit is null) return sceneObject.GetComponent<Graphic>() is null;
         return hit.Transform.IsChildOf(sceneObject.Transform);
+    }
+
+    /// <summary>
+    /// True when nothing lies over the text at its centre: the topmost hit is the text, something inside it, or what it
+    /// stands on (a label that catches no taps shows its button's face as the hit).
+    /// </summary>
+    private static bool IsTextOnTop(SceneObject sceneObject, Rect shown)
+    {
+        var hit = CanvasHitTest.Raycast(CanvasHitTest.FromWindow(shown.Center)).SceneObject;
+        return hit is null || hit.Transform.IsChildOf(sceneObject.Transform) || sceneObject.Transform.IsChildOf(hit.Transform);
     }
 
     /// <summary>The axis-aligned window rectangle (y down) that covers the element's corners.</summary>

@@ -83,6 +83,20 @@ public sealed class HitTestTests : CanvasTest
         Assert.Equal(["raised"], clicks);
     }
 
+    [Fact]
+    public void A_label_that_catches_no_taps_reads_as_on_top_of_its_button()
+    {
+        var card = Element(Root(), "Card", new Vector2(300, 100));
+        card.SceneObject.AddComponent<Slab>();
+        card.SceneObject.AddComponent<Button>();
+        Element(card, "Caption", new Vector2(280, 80)).SceneObject.AddComponent(new Label { Text = "Play", RaycastTarget = false });
+
+        var caption = CanvasQuery.Visible().Single(element => element.Name == "Caption");
+
+        Assert.True(caption.OnTop);
+        Assert.Equal("Play", caption.Text);
+    }
+
     private static void Tap(float x, float y)
     {
         CanvasInput.PointerMoved(x, y);

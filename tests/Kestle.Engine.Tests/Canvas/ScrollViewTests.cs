@@ -118,6 +118,23 @@ public sealed class ScrollViewTests : CanvasTest
         Assert.Equal(0f, view.Content!.AnchoredPosition.Y, 0.5f);
     }
 
+    [Fact]
+    public void A_drag_that_starts_on_a_button_in_the_list_scrolls_the_list_and_presses_nothing()
+    {
+        var view = View(ScrollMovement.Clamped);
+        var row = Element(view.Content!, "Row", new Vector2(300, 100), new Vector2(0, -50), anchor: new Vector2(0.5f, 1f));
+        row.SceneObject.AddComponent<Slab>();
+        var button = row.SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        // The row's centre is 50 below the top of the view, which stands at window y 340.
+        Drag(390, 290);
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(100f, view.Content!.AnchoredPosition.Y, 0.5f);
+    }
+
     private sealed class Numbers(int count) : IRecyclingListSource
     {
         public int Count => count;

@@ -1,0 +1,34 @@
+using Kestle.Engine.Canvas.Drawing;
+using SkiaSharp;
+
+namespace Kestle.Engine.Canvas;
+
+/// <summary>
+/// A picture that the engine redraws on its own, such as a model rendered to a texture, shown in the canvas like any
+/// image: sorted, clipped by masks and faded by groups, also inside a scrolling list. It draws nothing until a picture
+/// is handed to it.
+/// </summary>
+public class LiveImage : Graphic
+{
+    /// <summary>The picture to show; the engine's renderers set it every frame they draw into it.</summary>
+    internal SKImage? Picture { get; set; }
+
+    /// <summary>Keeps the picture's proportions inside the rectangle instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; } = true;
+
+    internal override void Draw(DrawContext context)
+    {
+        if (Picture is not { } picture || picture.Width == 0 || picture.Height == 0) return;
+        var size = RectTransform.Size;
+        var target = new SKRect(0f, 0f, size.X, size.Y);
+        if (PreserveAspect)
+        {
+            var scale = MathF.Min(size.X / picture.Width, size.Y / picture.Height);
+            var width = picture.Width * scale;
+            var height = picture.Height * scale;
+            target = SKRect.Create((size.X - width) / 2f, (size.Y - height) / 2f, width, height);
+        }
+        using var paint = new SKPaint { Color = context.Paint(Color), ColorFilter = Greyscale ? ImagePainter.Grey : null };
+        context.Surface.DrawImage(picture, target, new SKSamplingOptions(SKFilterMode.Linear), paint);
+    }
+}
