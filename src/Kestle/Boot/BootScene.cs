@@ -71,7 +71,7 @@ internal static class BootScene
         var card = Element(root, "LoaderWindow", new Vector2(760, 300), new Vector2(0, 40));
         card.SceneObject.AddComponent(new Slab { Color = Color.White, LipColor = Color.Hex("#C9C4EE"), Radius = 48, LipDepth = 12 });
 
-        var text = Element(card, "Message", new Vector2(680, 110), new Vector2(0, 40));
+        var text = Element(card, "LoaderMessage", new Vector2(680, 110), new Vector2(0, 40));
         text.SceneObject.AddComponent(new Label { Text = Message, Font = Font.Interface, FontSize = 64, Color = Ink });
 
         Color[] dots = [Color.Hex("#6C5CE7"), Color.Hex("#3ECF6E"), Color.Hex("#FFC933")];
