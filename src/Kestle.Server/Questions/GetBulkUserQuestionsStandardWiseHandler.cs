@@ -25,7 +25,7 @@ public sealed class GetBulkUserQuestionsStandardWiseHandler : IActionHandler<Ski
         {
             var variant = context.Chance.Next(QuestionFactory.VariantCount);
             if (!ids.Add(QuestionFactory.IdOf(skill, variant))) continue;
-            questions.Add(await lessons.IssueAsync(skill, variant, context.Addresses.Http, context.Clock.GetUtcNow(), 0));
+            questions.Add(await lessons.IssueAsync(skill, variant, context.Addresses.Https, context.Clock.GetUtcNow(), 0));
         }
         SpokenAhead.Prepare(context, questions.Take(1));
         return new QuestionsReply(questions, skill.Domain.Id);

@@ -15,7 +15,7 @@ public sealed class GetUserQuestionWithAssignmentHandler : IActionHandler<Questi
         var course = await lessons.CourseAsync(request.CourseId);
         var skill = await lessons.NextSkillAsync(course, context.Chance.Next);
         // No teacher assignments are kept here, so every question is drawn for assignment 0.
-        var question = await lessons.IssueAsync(skill, context.Chance.Next(QuestionFactory.VariantCount), context.Addresses.Http, context.Clock.GetUtcNow(), 0);
+        var question = await lessons.IssueAsync(skill, context.Chance.Next(QuestionFactory.VariantCount), context.Addresses.Https, context.Clock.GetUtcNow(), 0);
         SpokenAhead.Prepare(context, [question]);
         return new QuestionsReply([question], skill.Domain.Id);
     }

@@ -22,7 +22,7 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
         {
             if (QuestionFactory.Decode(answer.QuestionId) is not var (skill, variant)) continue;
             if (!await lessons.Store.CloseAsync(answer.QuestionId)) continue;
-            var question = QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), new PictureAddresses(context.Addresses.Http));
+            var question = QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), new PictureAddresses(context.Addresses.Https));
             var correct = AnswerJudge.IsCorrect(question, answer);
             learner = learner with { Answered = learner.Answered + 1 };
             var before = standings.GetValueOrDefault(skill.Id) ?? SkillStanding.New(skill.Id);

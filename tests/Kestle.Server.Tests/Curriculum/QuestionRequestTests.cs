@@ -115,15 +115,20 @@ public sealed class QuestionRequestTests
         var genres = practice["questions"]!.AsArray().Select(q => (int)q!["genre"]!).Distinct().Count();
         Assert.True(genres >= 2, "one skill's practice set should mix genres");
 
-        using var http = new HttpClient();
+        using var pinned = new HttpClientHandler
+        {
+            ServerCertificateCustomValidationCallback = (_, certificate, _, _) =>
+                Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(certificate!.RawData)) == fixture.Server.CertificateFingerprint,
+        };
+        using var http = new HttpClient(pinned);
         var picture = practice["questions"]!.AsArray().SelectMany(q => q!["question_content"]!.AsArray()).First(b => (int)b!["type"]! == 1)!;
         var address = new Uri((string)picture["data"]!);
-        Assert.Equal(fixture.Server.Http.Port, address.Port);
+        Assert.Equal(fixture.Server.Https, new Uri(address.GetLeftPart(UriPartial.Authority) + "/"));
         using var png = await http.GetAsync(address);
         Assert.Equal(HttpStatusCode.OK, png.StatusCode);
         Assert.Equal("image/png", png.Content.Headers.ContentType?.MediaType);
         Assert.Contains("immutable", png.Headers.CacheControl?.ToString());
-        using var missing = await http.GetAsync(new Uri(fixture.Server.Http, "/curriculum/pictures/5-0.png"));
+        using var missing = await http.GetAsync(new Uri(fixture.Server.Https, "/curriculum/pictures/5-0.png"));
         Assert.Equal(HttpStatusCode.NotFound, missing.StatusCode);
     }
 
