@@ -28,10 +28,10 @@ public class CylinderVision : ChunkVision
     {
         var halfHeight = (int)(height * 0.5f);
         for (var x = -radius; x <= radius; x++)
-        for (var y = 0; y < height; y++)
-        for (var z = -radius; z <= radius; z++)
-        {
-            if (MathF.Sqrt(x * x + z * z) <= radius) yield return origin + new int3(x, y + offset - halfHeight, z);
-        }
+            for (var y = 0; y < height; y++)
+                for (var z = -radius; z <= radius; z++)
+                {
+                    if (MathF.Sqrt(x * x + z * z) <= radius) yield return origin + new int3(x, y + offset - halfHeight, z);
+                }
     }
 }
