@@ -22,6 +22,12 @@ public struct AudioFrameStep
 
     private static void Run()
     {
+        if (!Sdl.Started)
+        {
+            // Quitting SDL freed the device's stream with it; a later window opens a new one.
+            if (AudioMixer.Current.HasDevice) AudioMixer.Current.ForgetDevice();
+            deviceTried = false;
+        }
         if (!deviceTried && Sdl.Started)
         {
             deviceTried = true;

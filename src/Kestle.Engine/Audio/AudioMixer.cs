@@ -133,6 +133,9 @@ public sealed class AudioMixer : IDisposable
         output = null;
     }
 
+    /// <summary>Lets go of a device whose stream is already gone (SDL has quit), without touching it.</summary>
+    internal void ForgetDevice() => output = null;
+
     internal void Attach(AudioSource source)
     {
         if (!sources.Contains(source)) sources.Add(source);
