@@ -72,6 +72,8 @@ public static class FrameRunner
         WaitScheduler.Clear();
         MainThread.Clear();
         Destroyer.Clear();
+        Tweens.Tweens.KillAll();
+        Audio.AudioMixer.Current.StopAll();
         FrameLoop.Reset();
         Time.Reset();
         fixedAccumulator = 0;

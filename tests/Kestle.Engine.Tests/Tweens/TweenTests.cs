@@ -8,8 +8,6 @@ namespace Kestle.Engine.Tests.Tweens;
 
 public sealed class TweenTests : EngineTest
 {
-    public TweenTests() => Kestle.Engine.Tweens.Tweens.KillAll();
-
     private static void Run(float seconds, float step = 1 / 60f, float timeScale = 1)
     {
         for (var t = 0f; t < seconds - 1e-5f; t += step) Kestle.Engine.Tweens.Tweens.Update(step * timeScale, step);
