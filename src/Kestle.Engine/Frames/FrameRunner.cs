@@ -1,5 +1,6 @@
 using System.Reflection;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Device.Storage;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -68,6 +69,7 @@ public static class FrameRunner
         SceneManager.Clear();
         AssetLoader.Clear();
         AssetCatalog.Clear();
+        DeviceStorage.Close();
         ComponentRunner.Clear();
         WaitScheduler.Clear();
         MainThread.Clear();

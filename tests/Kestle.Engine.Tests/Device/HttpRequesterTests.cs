@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Kestle.Engine.Device;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Tasks;
 
@@ -42,9 +43,11 @@ public sealed class HttpRequesterTests : EngineTest
         }
 
         var asking = Ask();
+        Assert.Equal(1, RepliesOwed.Count);
         Pump(() => asking.IsCompleted);
 
         Assert.True(asking.IsCompletedSuccessfully);
+        Assert.Equal(0, RepliesOwed.Count);
         Assert.Equal("status: RUNNING", text);
         Assert.True(posted!.IsSuccess);
         Assert.Equal("""application/json|{"kind":"error"}""", posted.Text);

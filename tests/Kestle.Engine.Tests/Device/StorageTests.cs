@@ -1,3 +1,4 @@
+using Kestle.Engine.Device;
 using Kestle.Engine.Device.Storage;
 
 namespace Kestle.Engine.Tests.Device;
@@ -9,14 +10,14 @@ public sealed class StorageTests : EngineTest
     private const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     [Fact]
-    public void Values_survive_a_reopen_in_an_owner_only_folder_with_numbers_written_the_same_in_every_locale()
+    public void Values_opened_under_the_data_folder_survive_a_reopen_owner_only_and_with_numbers_the_same_in_every_locale()
     {
         using var data = new TemporaryFolder();
         var previous = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        Launch.DataFolder = data.Path;
         try
         {
-            DeviceStorage.Open(data.Path);
             DeviceStorage.Values.SetFloat("Settings_Volume", 0.75f);
             DeviceStorage.Values.SetInt("LastBuildNumber", 42);
             DeviceStorage.Values.SetString("LastAccountUserName0", "sam");
@@ -24,6 +25,7 @@ public sealed class StorageTests : EngineTest
         finally
         {
             System.Globalization.CultureInfo.CurrentCulture = previous;
+            Launch.DataFolder = "";
         }
 
         var reopened = new KeyValueStore(DeviceStorage.Folder!);

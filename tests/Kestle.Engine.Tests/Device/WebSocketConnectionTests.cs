@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.WebSockets;
 using System.Text;
+using Kestle.Engine.Device;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
@@ -49,7 +50,9 @@ public sealed class WebSocketConnectionTests : EngineTest
         connection.Closed += (_, _) => seen.Add("closed");
 
         connection.Open(new Uri($"ws://127.0.0.1:{port}/"));
+        Assert.Equal(1, RepliesOwed.Count);
         PumpUntil(() => seen.Count >= 1);
+        Assert.Equal(0, RepliesOwed.Count);
         MainThread.WaitForWork(TimeSpan.FromMilliseconds(100));
         FrameRunner.RunFrames(3);
 

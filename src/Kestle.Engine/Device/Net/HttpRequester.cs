@@ -96,8 +96,10 @@ public sealed class HttpRequester : IDisposable
     }
 
     /// <summary>Hands the outcome of work done on pool threads to the main thread.</summary>
+    /// <remarks>The reply counts as owed until it is on the main thread, so that drive's clock waits for it.</remarks>
     private static async Task<T> OnMainThread<T>(Task<T> work)
     {
+        using var owed = RepliesOwed.Begin();
         try
         {
             var result = await work.ConfigureAwait(false);

@@ -62,7 +62,7 @@ public sealed class WebSocketConnection : IDisposable
 
         foreach (var (name, value) in headers ?? new Dictionary<string, string>()) socket.Options.SetRequestHeader(name, value);
 
-        var session = new Session(socket);
+        var session = new Session(socket, RepliesOwed.Begin());
         current = session;
         State = SocketState.Connecting;
         _ = Task.Run(() => Run(session, address));
@@ -109,6 +109,7 @@ public sealed class WebSocketConnection : IDisposable
         if (current is not { } session) return;
         current = null;
         State = SocketState.Closed;
+        session.Opening.Dispose();
         session.Stop.Cancel();
         session.Socket.Abort();
         session.Socket.Dispose();
@@ -128,6 +129,7 @@ public sealed class WebSocketConnection : IDisposable
             var why = failure is OperationCanceledException ? $"opening {address} timed out" : failure.Message;
             Raise(session, () =>
             {
+                session.Opening.Dispose();
                 Detach();
                 Failed?.Invoke(why);
             });
@@ -136,6 +138,7 @@ public sealed class WebSocketConnection : IDisposable
 
         Raise(session, () =>
         {
+            session.Opening.Dispose();
             State = SocketState.Open;
             Opened?.Invoke();
         });
@@ -247,9 +250,12 @@ public sealed class WebSocketConnection : IDisposable
         }
     }
 
-    private sealed class Session(ClientWebSocket socket)
+    /// <summary>One socket; its open counts as owed until the outcome reaches the main thread, so that drive's clock waits for it.</summary>
+    private sealed class Session(ClientWebSocket socket, RepliesOwed.Scope opening)
     {
         public ClientWebSocket Socket { get; } = socket;
+
+        public RepliesOwed.Scope Opening { get; } = opening;
 
         public CancellationTokenSource Stop { get; } = new();
 

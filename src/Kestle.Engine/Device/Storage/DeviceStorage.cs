@@ -1,8 +1,8 @@
 namespace Kestle.Engine.Device.Storage;
 
 /// <summary>
-/// The device's two stores, in the owner-only folder "device" under the data folder the program was given.
-/// <see cref="Open"/> runs once at start, before anything reads a store.
+/// The device's two stores, in the owner-only folder "device" under the data folder the program was given
+/// (<see cref="Launch.DataFolder"/>). They open on first use, or earlier with <see cref="Open"/>.
 /// </summary>
 public static class DeviceStorage
 {
@@ -13,10 +13,10 @@ public static class DeviceStorage
     public static string? Folder { get; private set; }
 
     /// <summary>Remembered values and settings.</summary>
-    public static KeyValueStore Values => values ?? throw NotOpened();
+    public static KeyValueStore Values => values ?? OpenFromLaunch().Values;
 
     /// <summary>Secrets, encrypted at rest.</summary>
-    public static SecureStore Secure => secure ?? throw NotOpened();
+    public static SecureStore Secure => secure ?? OpenFromLaunch().Secure;
 
     /// <summary>Opens both stores under <paramref name="dataFolder"/>.</summary>
     public static void Open(string dataFolder)
@@ -28,6 +28,19 @@ public static class DeviceStorage
         Folder = folder;
     }
 
-    private static InvalidOperationException NotOpened() =>
-        new("The device storage is not open yet: the program opens it with its data folder at start.");
+    /// <summary>Forgets the open stores; for a fresh start of the engine in tests.</summary>
+    internal static void Close()
+    {
+        values = null;
+        secure = null;
+        Folder = null;
+    }
+
+    private static (KeyValueStore Values, SecureStore Secure) OpenFromLaunch()
+    {
+        if (Launch.DataFolder.Length == 0)
+            throw new InvalidOperationException("The device storage has no data folder: the program is started without one.");
+        Open(Launch.DataFolder);
+        return (values!, secure!);
+    }
 }
