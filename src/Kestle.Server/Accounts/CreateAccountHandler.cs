@@ -3,7 +3,8 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Accounts;
 
 /// <summary>
-/// Creates a child's, a parent's or a teacher's account by user name and password, checking the sign-up rules again.
+/// Creates a child's, a parent's or a teacher's account by user name and password, checking the sign-up rules again:
+/// a child's user name follows the user-name rule (an empty one is made up), a grown-up's is an e-mail address.
 /// The password is kept only as its hash; the reply hands back a device secret to log in with.
 /// </summary>
 [Action(8500, BeforeLogIn = true, HoldsSecret = true)]
@@ -22,7 +23,7 @@ public sealed class CreateAccountHandler : IActionHandler<CreateAccountRequest, 
             ?? (request.LName.Length is 0 or > 30 ? "Enter a last name." : null)
             ?? (type == AccountType.STUDENT ? AccountRules.ChildPassword(request.Password) : AccountRules.GrownUpPassword(request.Password))
             ?? (request.Password.Length > Credentials.MaxLength ? "That password is too long." : null)
-            ?? (request.UserName.Length > 0 ? AccountRules.UserName(request.UserName) : null);
+            ?? UserNameProblem(request.UserName, type);
         if (problem is not null)
             throw new RequestRefusedException(InvalidCode, problem);
         var userName = request.UserName.Length > 0
@@ -36,4 +37,10 @@ public sealed class CreateAccountHandler : IActionHandler<CreateAccountRequest, 
         var secret = await DeviceSecrets.IssueAsync(context.Data, account.Id, now);
         return new CreateAccountReply(account.UserName, secret, "", "");
     }
+
+    private static string? UserNameProblem(string userName, AccountType type) => type switch
+    {
+        AccountType.STUDENT => userName.Length > 0 ? AccountRules.UserName(userName) : null,
+        _ => EmailRule.Check(userName),
+    };
 }

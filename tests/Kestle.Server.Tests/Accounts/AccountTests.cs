@@ -115,8 +115,11 @@ public sealed class AccountTests
         { "12345", "tiger42", "STUDENT", "Include at least 1 letter" },
         { "robin!", "tiger42", "STUDENT", "Only letters and numbers allowed" },
         { "robin5", "ti", "STUDENT", "Minimum 3 characters" },
-        { "robin5", "tiger42xx", "PARENT", "Must be 8 characters with upper/lower, numbers, and special characters" },
+        { "dana@example.org", "tiger42xx", "PARENT", "Must be 8 characters with upper/lower, numbers, and special characters" },
         { "robin5", "tiger42", "LMS", "Choose who the account is for." },
+        { "robin5", "Str0ng!pass", "PARENT", "Email is not valid" },
+        { "dana@localhost", "Str0ng!pass", "TEACHER", "Email is not valid" },
+        { "", "Str0ng!pass", "PARENT", "Email cannot be empty" },
     };
 
     [Theory]
@@ -153,9 +156,9 @@ public sealed class AccountTests
     {
         await using var fixture = await ServerFixture.StartAsync();
         await using var game = await fixture.ConnectAsync();
-        Assert.True((bool?)(await game.AskAsync(8500, new { user_name = "mumof2", f_name = "Dana", l_name = "Smith", password = "Str0ng!pass", account_type = "PARENT" }))["success"]);
+        Assert.True((bool?)(await game.AskAsync(8500, new { user_name = "Dana.Smith@example.org", f_name = "Dana", l_name = "Smith", password = "Str0ng!pass", account_type = "PARENT" }))["success"]);
 
-        var status = await game.AskAsync(2105, new { user_name = "mumof2", password = "Str0ng!pass" });
+        var status = await game.AskAsync(2105, new { user_name = "dana.smith@example.org", password = "Str0ng!pass" });
 
         Assert.True((bool?)status["is_parent"]);
         Assert.StartsWith("ds-", (string?)status["session_secret"]);

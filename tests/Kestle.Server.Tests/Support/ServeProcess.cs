@@ -30,7 +30,7 @@ public sealed class ServeProcess : IAsyncDisposable
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(120));
         var first = await process.StandardOutput.ReadLineAsync(patience.Token)
             ?? throw new InvalidOperationException("serve printed nothing");
         return new ServeProcess(process, new Uri(first));

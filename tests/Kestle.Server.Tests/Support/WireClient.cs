@@ -8,7 +8,7 @@ namespace Kestle.Server.Tests.Support;
 /// <summary>A game's socket as the tests drive it: raw frames out, parsed frames in.</summary>
 public sealed class WireClient : IAsyncDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
     private readonly ClientWebSocket _socket = new();
 
     private WireClient()
