@@ -33,7 +33,7 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
             progression = new Progression(
                 Increased: after.Fraction > before.Fraction,
                 NextSkill: new NextSkill(next.Name, next.Id),
-                Percentage: after.Fraction * 100,
+                Percentage: MathF.Round(after.Fraction * 100, 2),
                 MaxStats: new MaxStats(after.Fraction, after.Proficiency),
                 Proficiency: after.Proficiency,
                 Skill: skill.Name,

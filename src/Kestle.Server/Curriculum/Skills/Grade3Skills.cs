@@ -45,6 +45,16 @@ internal static class Grade3Skills
         var groups = q.Chance.Int(2, 5);
         var each = q.Chance.Int(2, 5);
         var thing = q.Chance.Pick(Thing.All);
+        if (q.Chance.OneIn(3))
+        {
+            var arrays = q.Chance.Shuffled(new List<(int, int)> { (groups, each), (groups, each + 1), (groups + 1, each) }).ToList();
+            var picture = new ArrayPicture(arrays);
+            q.Ask($"Tap the array that shows {groups} rows of {each}: {groups} × {each}.");
+            q.Show(picture, "Three arrays of dots.");
+            q.Tap(arrays.Select((a, i) => (Choice.Expression($"{a.Item1} × {a.Item2}"), picture.RegionOf(i), a == (groups, each))));
+            q.Explain($"{groups} × {each} means {groups} equal rows of {each}: {groups * each} dots in all.");
+            return;
+        }
         q.Show(new ThingsPicture(thing, Enumerable.Repeat(each, groups).ToList()), $"{Of(groups)} groups of {Of(each)} {thing.Many}.");
         if (q.Chance.Coin())
         {
@@ -66,6 +76,15 @@ internal static class Grade3Skills
         var total = groups * each;
         var thing = q.Chance.Pick(Thing.All);
         var p = q.Chance.Pick(People.All);
+        if (q.Chance.OneIn(4))
+        {
+            var shown = q.Chance.Coin() ? each : each + q.Chance.Either(1, -1, groups);
+            q.Ask($"{total} {thing.Many} shared equally into {groups} groups makes {shown} in each group.");
+            q.Show(new ThingsPicture(thing, [total]), $"{Of(total)} {thing.Many}.");
+            q.TrueOrFalse(shown == each);
+            q.Explain($"{total} ÷ {groups} = {each}, because {groups} × {each} = {total}.");
+            return;
+        }
         q.Ask($"{p.Name} shares {total} {thing.Many} equally into {groups} bags. How many {thing.Many} go in each bag? {total} ÷ {groups} = ?");
         if (total <= 20) q.Show(new ThingsPicture(thing, Enumerable.Repeat(each, groups).ToList()), $"{Of(total)} {thing.Many} in {Of(groups)} equal groups.");
         q.ChooseOrType(each, Mistakes.OfQuotient(total, groups));
