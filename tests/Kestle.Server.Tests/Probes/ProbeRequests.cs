@@ -11,3 +11,5 @@ public sealed record GiftRequest(string ToUser, string ItemId, long Amount = 1);
 public sealed record HoldingsReply(long Gold, IReadOnlyDictionary<string, long> Items);
 
 public sealed record CountReply(long Count);
+
+public sealed record RaceAddressReply(string Address);

@@ -110,3 +110,11 @@ public sealed class PushProbe : IActionHandler<GiftRequest, Done>
         return Done.Instance;
     }
 }
+
+/// <summary>Hands out the race connection's address for the asker, as a push that sends a game to a race would.</summary>
+[Action(90008)]
+public sealed class RaceAddressProbe : IActionHandler<NoData, RaceAddressReply>
+{
+    public Task<RaceAddressReply> HandleAsync(NoData request, ActionContext context) =>
+        Task.FromResult(new RaceAddressReply(context.SocketAddressFor(Network.Race).ToString()));
+}

@@ -102,4 +102,22 @@ public sealed class GuardTests
             Assert.Equal("kept", (string?)push["message"]!["item_id"]);
         }
     }
+
+    [Fact]
+    public async Task An_address_handed_to_a_logged_in_game_opens_one_race_socket_in_its_session_and_only_once()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("racer1");
+        await player.Socket.AskAsync(90001, new { amount = 9 });
+        var address = new Uri((string)(await player.Socket.AskAsync(90008))["address"]!);
+
+        await using var race = await WireClient.ConnectAsync(address);
+        var inSession = await race.AskAsync(90005);
+        await using var copy = await WireClient.ConnectAsync(address);
+        var replayed = await copy.AskAsync(90005);
+
+        Assert.Equal("/ws/race", address.AbsolutePath);
+        Assert.Equal(9, (long?)inSession["gold"]);
+        Assert.Equal(ErrorCodes.NotLoggedIn, (string?)replayed["errorCode"]);
+    }
 }
