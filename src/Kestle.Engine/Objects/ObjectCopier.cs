@@ -8,7 +8,8 @@ namespace Kestle.Engine.Objects;
 /// Copies trees of objects. Each object and component of the tree gets a counterpart; then the authored fields of every
 /// component are copied: references to objects and components inside the tree point at their counterparts, those
 /// outside and assets are shared, immutable values are kept, delegates bound to a component of the tree are bound to its
-/// counterpart, and any other object (plain data, also behind a base type or interface) is copied deep, field by field.
+/// counterpart, and any other object (plain data, also behind a base type or interface) is copied deep, field by field
+/// (only its authored fields, when it marks some).
 /// The copy is built asleep and takes its original's activity only once it is wired.
 /// </summary>
 internal sealed class ObjectCopier
@@ -112,9 +113,16 @@ internal sealed class ObjectCopier
 
         if (value is Array array) return CopyArray(array);
 
-        var copy = type.IsValueType ? RuntimeHelpers.GetUninitializedObject(type) : NewInstance(type);
-        if (!type.IsValueType) copies[value] = copy;
-        CopyFields(value, copy, AllFields(type));
+        if (type.IsValueType)
+        {
+            var boxed = RuntimeHelpers.GetUninitializedObject(type);
+            CopyFields(value, boxed, AllFields(type));
+            return boxed;
+        }
+
+        var copy = NewInstance(type);
+        copies[value] = copy;
+        CopyFields(value, copy, DataFields(type));
         return copy;
     }
 
@@ -183,6 +191,17 @@ internal sealed class ObjectCopier
         // A constructor runs the type's field initialisers, so fields that are not authored start as they would anew.
         var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return constructor is not null ? constructor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
+    }
+
+    /// <summary>
+    /// The fields of plain data that a copy carries: all of them, unless the type marks some as authored and can be made
+    /// anew; then only those, and the rest (listeners added by code, caches) start as the constructor leaves them.
+    /// </summary>
+    private static FieldInfo[] DataFields(Type type)
+    {
+        var authored = AuthoredFields(type);
+        var constructible = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+        return authored.Length > 0 && constructible ? authored : AllFields(type);
     }
 
     private static FieldInfo[] AuthoredFields(Type type)

@@ -35,6 +35,20 @@ public sealed class CopyTests : EngineTest
     }
 
     [Fact]
+    public void Plain_data_that_marks_authored_fields_carries_only_those_so_code_added_listeners_stay_behind()
+    {
+        var sceneObject = new SceneObject("Button");
+        var button = sceneObject.AddComponent(new Clicker());
+        button.Clicked.Bound.Add(button);
+        button.Clicked.Added.Add(() => { });
+
+        var copy = sceneObject.Copy().GetComponent<Clicker>()!;
+
+        Assert.Same(copy, Assert.Single(copy.Clicked.Bound));
+        Assert.Empty(copy.Clicked.Added);
+    }
+
+    [Fact]
     public void The_copy_of_an_inactive_tree_sleeps_until_it_is_activated()
     {
         var (house, _) = BuildHouse(new SceneObject("Outside"), new Palette());
@@ -81,6 +95,20 @@ public sealed class CopyTests : EngineTest
         door.Opened = bell.Ring;
         door.OpenCount = 5;
         return (house, door);
+    }
+
+    private sealed class ClickEvent
+    {
+        [Authored]
+        internal List<Component> Bound = [];
+
+        internal readonly List<Action> Added = [];
+    }
+
+    private sealed class Clicker : Component
+    {
+        [Authored]
+        internal ClickEvent Clicked = new();
     }
 
     private sealed class Palette : IAsset
