@@ -262,7 +262,8 @@ internal static class Grade1Skills
         q.Explain(half ? $"The long hand points to 6: half past. The short hand is just past {hour}. It is {text}." : $"The long hand points to 12: o'clock. The short hand points to {hour}. It is {text}.");
     }
 
-    private static Choice Time(int hour, int minute) => new($"{hour}:{minute:00}", Spoken(hour, minute), $"w:{hour}:{minute:00}");
+    /// <summary>A time on the clock as a choice, read aloud as "eight thirty".</summary>
+    public static Choice Time(int hour, int minute) => new($"{hour}:{minute:00}", Spoken(hour, minute), $"w:{hour}:{minute:00}");
 
     public static string Spoken(int hour, int minute) => minute switch
     {

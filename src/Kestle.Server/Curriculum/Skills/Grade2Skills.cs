@@ -333,7 +333,7 @@ internal static class Grade2Skills
         var m = q.Chance.Int(0, 11) * 5;
         q.Ask("What time is it?");
         q.Show(new ClockPicture([(h, m)]), "A clock.");
-        Choice T(int hour, int minute) => new($"{hour}:{minute:00}", Grade1Skills.Spoken(hour, minute), $"w:{hour}:{minute:00}");
+        static Choice T(int hour, int minute) => Grade1Skills.Time(hour, minute);
         q.Choose(T(h, m), [T(h, m / 5 == 0 ? 10 : m / 5), T(h % 12 + 1, m), T(h, (m + 30) % 60), T(h == 1 ? 12 : h - 1, m)]);
         q.Explain($"The short hand is past {h}. The long hand points to {(m == 0 ? 12 : m / 5)}: count by 5s to {m} minutes. It is {h}:{m:00}.");
     }

@@ -260,7 +260,7 @@ internal static class Grade3Skills
         var m = q.Chance.Int(1, 59);
         q.Ask("What time is it?");
         q.Show(new ClockPicture([(h, m)]), "A clock.");
-        Choice T(int hour, int minute) => new($"{hour}:{minute:00}", Grade1Skills.Spoken(hour, minute), $"w:{hour}:{minute:00}");
+        static Choice T(int hour, int minute) => Grade1Skills.Time(hour, minute);
         q.Choose(T(h, m), [T(h % 12 + 1, m), T(h, (m + 5) % 60), T(h, (60 - m) % 60 == m ? (m + 10) % 60 : (60 - m) % 60), T(h == 1 ? 12 : h - 1, m)]);
         q.Explain($"The short hand has passed {h}. The long hand is {m} minutes past 12: count by 5s, then by ones. It is {h}:{m:00}.");
     }
@@ -274,7 +274,7 @@ internal static class Grade3Skills
         var (eh, em) = (end / 60, end % 60);
         var p = q.Chance.Pick(People.All);
         q.Ask($"{p.Name} starts reading at {h}:{m:00}. {p.TheyCap} reads for {length} minutes. When does {p.They} stop?", $"{p.Name} starts reading at {Grade1Skills.Spoken(h, m)}. {p.TheyCap} reads for {Of(length)} minutes. When does {p.They} stop?");
-        Choice T(int hour, int minute) => new($"{hour}:{minute:00}", Grade1Skills.Spoken(hour, minute), $"w:{hour}:{minute:00}");
+        static Choice T(int hour, int minute) => Grade1Skills.Time(hour, minute);
         q.Choose(T(eh, em), [T(h, em), T(eh + 1, em), T(eh, (em + 10) % 60), T(eh, (em + 50) % 60)]);
         q.Explain($"Count on {length} minutes from {h}:{m:00}: {m} + {length} = {m + length} minutes{(m + length >= 60 ? $", which is one hour and {m + length - 60} minutes" : "")}. It ends at {eh}:{em:00}.");
     }

@@ -302,6 +302,16 @@ internal static class Grade5Skills
 
     private static void VolumeMeaning(QuestionMaker q)
     {
+        if (q.Chance.Coin())
+        {
+            var (l, w, h) = (q.Chance.Int(2, 6), q.Chance.Int(2, 4), q.Chance.Int(1, 4));
+            var unit = q.Chance.Either("centimeter", "inch", "foot");
+            var units = unit == "inch" ? "inches" : unit == "foot" ? "feet" : "centimeters";
+            q.Ask($"A box is packed with {l * w * h} cubes, each 1 {unit} on every side, with no gaps. What is the box's volume?");
+            q.Choose(Choice.Word($"{l * w * h} cubic {units}"), [Choice.Word($"{l * w * h} square {units}"), Choice.Word($"{l * w * h} {units}"), Choice.Word($"{l + w + h} cubic {units}")]);
+            q.Explain($"Each cube is 1 cubic {unit}, and {l * w * h} of them fill the box: {l * w * h} cubic {units}.");
+            return;
+        }
         var (claim, truth, why) = q.Chance.Pick<(string, bool, string)>([
             ("A cube 1 unit long on each side has a volume of 1 cubic unit.", true, "That cube is the unit cube: it is how volume is counted."),
             ("Volume tells how much space a solid takes up.", true, "Volume counts the unit cubes that fill a solid with no gaps."),

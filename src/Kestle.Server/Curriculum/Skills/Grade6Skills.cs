@@ -540,6 +540,15 @@ internal static class Grade6Skills
 
     private static void CentreOrSpread(QuestionMaker q)
     {
+        if (q.Chance.Coin())
+        {
+            var values = Enumerable.Range(0, q.Chance.Int(4, 6)).Select(_ => q.Chance.Int(2, 30)).ToList();
+            var range = values.Max() - values.Min();
+            q.Ask($"Plant heights in cm: {string.Join(", ", values)}. One number that tells how much the heights vary is the range. What is it?");
+            q.ChooseOrType(range, [values.Max(), values.Sum() / values.Count == range ? range + 1 : values.Sum() / values.Count, values.Max() + values.Min(), values.Count]);
+            q.Explain($"The range measures spread: greatest − least = {values.Max()} − {values.Min()} = {range}.");
+            return;
+        }
         var spread = q.Chance.Coin();
         q.Ask(spread ? "Which measure tells how spread out the data is?" : "Which measure tells the centre of the data with one number?");
         q.ChooseInOrder([Choice.Word("the mean"), Choice.Word("the range"), Choice.Word("the number of values")], Choice.Word(spread ? "the range" : "the mean"));
