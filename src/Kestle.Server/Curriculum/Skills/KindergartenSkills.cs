@@ -360,6 +360,17 @@ internal static class KindergartenSkills
         var shapes = q.Chance.Several(KShapes, 4);
         var target = q.Chance.Int(0, 3);
         var name = Shape.Of(shapes[target]).Name;
+        if (q.Chance.OneIn(4))
+        {
+            var flat = q.Chance.Several(new[] { ShapeKind.Circle, ShapeKind.Triangle, ShapeKind.Square, ShapeKind.Rectangle, ShapeKind.Hexagon }, 3);
+            var pick = q.Chance.Int(0, 2);
+            var clue = Shape.Of(flat[pick]) is { Sides: > 0 } s ? $"has {s.Sides} sides" : "is round";
+            var words = flat.Select((k, i) => new Piece(Shape.Of(k).Name, i == pick)).ToList();
+            q.Select($"Tap the shape that {clue}. I see a ", words[0], ", a ", words[1], " and a ", words[2], ".");
+            q.Show(new ShapesPicture(flat), "Three shapes.");
+            q.Explain($"The {Shape.Of(flat[pick]).Name} {clue}.");
+            return;
+        }
         if (q.Chance.Coin())
         {
             var picture = new ShapesPicture(shapes);
