@@ -178,6 +178,12 @@ public class StructureTemplate : Component
     private void OnChunkGenerated(WorldComponent world, int3 chunkPosition, Chunk chunk)
     {
         world.UpdateVisuals(chunkPosition, ChangeMode.Added);
+        PutLateCommitedBlocksIntoChunk(world, chunkPosition, chunk);
+    }
+
+    /// <summary>Writes the blocks held back for a chunk into it, once, and rebuilds it when any was written.</summary>
+    private void PutLateCommitedBlocksIntoChunk(WorldComponent world, int3 chunkPosition, Chunk chunk)
+    {
         if (!lateCommitedBlocks.Remove(chunkPosition, out var late)) return;
         var wrote = false;
         foreach (var value in late) wrote |= TryToCommitBlock(value, chunk);
