@@ -38,6 +38,9 @@ internal static class Markup
         cents < 100 ? $"{cents}¢" : $"${cents / 100}.{cents % 100:00}";
 
     /// <summary>Plain text for the places that show no markup (the question's plain text line).</summary>
-    public static string Plain(string markup) =>
-        System.Text.RegularExpressions.Regex.Replace(markup, @"\\frac\{(\d+)\}\{(\d+)\}", "$1/$2").Replace("^{", "^").Replace("}", "").Replace("{", "");
+    public static string Plain(string markup)
+    {
+        var untagged = System.Text.RegularExpressions.Regex.Replace(markup, "</?(?:in)?correct[^>]*>", "");
+        return System.Text.RegularExpressions.Regex.Replace(untagged, @"\\frac\{(\d+)\}\{(\d+)\}", "$1/$2").Replace("^{", "^").Replace("}", "").Replace("{", "");
+    }
 }

@@ -154,7 +154,7 @@ internal static class KindergartenSkills
             q.Ask($"Which number is {word}?");
             q.Choose(Choice.Of(answer), [Choice.Of(a + b - answer)]);
         }
-        q.Explain($"When we count, {Math.Min(a, b)} comes before {Math.Max(a, b)}, so {Math.Max(a, b)} is bigger.");
+        q.Explain(smaller ? $"When we count, {Math.Min(a, b)} comes before {Math.Max(a, b)}, so {Math.Min(a, b)} is smaller." : $"When we count, {Math.Max(a, b)} comes after {Math.Min(a, b)}, so {Math.Max(a, b)} is bigger.");
     }
 
     private static void AddTakeAwayPictures(QuestionMaker q)
