@@ -23,6 +23,17 @@ public static class AudioDecoder
         return bytes.Length >= 2 && bytes[0] == 0xFF && (bytes[1] & 0xE0) == 0xE0;
     }
 
+    /// <summary>Reads blocks from a streaming decoder until it has no more, keeping whole frames only.</summary>
+    internal static float[] ReadAll(Func<float[], int> read, int channels)
+    {
+        var all = new List<float>();
+        var buffer = new float[4096 * Math.Max(channels, 1)];
+        int count;
+        while ((count = read(buffer)) > 0) all.AddRange(buffer.AsSpan(0, count));
+        var whole = all.Count - all.Count % Math.Max(channels, 1);
+        return [.. all.GetRange(0, whole)];
+    }
+
     /// <summary>Keeps at most two channels: a clip is mono or stereo, and the mixer plays those.</summary>
     internal static float[] ToStereoOrMono(float[] samples, int channels, out int kept)
     {

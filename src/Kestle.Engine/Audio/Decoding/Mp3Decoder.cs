@@ -11,7 +11,7 @@ public static class Mp3Decoder
         {
             using var file = new MpegFile(new MemoryStream(bytes, writable: false));
             var channels = file.Channels;
-            var samples = OggDecoder.ReadAll(buffer => file.ReadSamples(buffer, 0, buffer.Length), channels);
+            var samples = AudioDecoder.ReadAll(buffer => file.ReadSamples(buffer, 0, buffer.Length), channels);
             if (samples.Length == 0) throw new AudioFormatException($"{name}: the MP3 data holds no sound");
             return new AudioClip(name, samples, channels, file.SampleRate);
         }
