@@ -17,6 +17,7 @@ public class RectTransform : Transform
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 lastSize;
+    private Vector2 lastMin;
     private bool placing;
     private Transform? lastParent;
 
@@ -100,15 +101,20 @@ public class RectTransform : Transform
     /// <summary>The four corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
     public Vector3[] GetWorldCorners()
     {
+        var corners = new Vector3[4];
+        GetWorldCorners(corners);
+        return corners;
+    }
+
+    /// <summary>Writes the four world corners into <paramref name="corners"/>, which must hold four, without allocating.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
         var rect = Rect;
         var matrix = LocalToWorldMatrix;
-        return
-        [
-            Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), matrix),
-            Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), matrix),
-            Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), matrix),
-            Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), matrix),
-        ];
+        corners[0] = Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), matrix);
+        corners[1] = Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), matrix);
+        corners[2] = Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), matrix);
+        corners[3] = Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), matrix);
     }
 
     /// <summary>The point of this rectangle's space that lies under a point of world space (z ignored).</summary>
@@ -175,10 +181,16 @@ public class RectTransform : Transform
     private void NoticeSize()
     {
         var size = Size;
-        // Children are placed against the parent's lower-left corner, which also moves when only the pivot changes.
-        foreach (var child in Children)
+        var min = -pivot * size;
+        // Children are placed against this rectangle's lower-left corner, which moves with the size and with the pivot.
+        if (size != lastSize || min != lastMin)
         {
-            if (child is RectTransform rect) rect.Place();
+            lastMin = min;
+            var children = Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i] is RectTransform rect) rect.Place();
+            }
         }
         if (size == lastSize) return;
         lastSize = size;

@@ -12,6 +12,8 @@ public class RecyclingList : ScrollView
 {
     private readonly Dictionary<int, RectTransform> shown = [];
     private readonly Stack<RectTransform> spare = new();
+    private readonly List<int> leaving = [];
+    private (int First, int Last) range = (-1, -1);
 
     /// <summary>The length of one cell along the list, in canvas units.</summary>
     [field: Authored] public float CellSize { get; set; } = 120f;
@@ -37,6 +39,7 @@ public class RecyclingList : ScrollView
     {
         foreach (var cell in shown.Values) Retire(cell);
         shown.Clear();
+        range = (-1, -1);
         SizeContent();
         Refresh();
     }
@@ -104,7 +107,15 @@ public class RecyclingList : ScrollView
         var first = Math.Max(0, (int)MathF.Floor(scrolled / pitch) - 1);
         var last = Math.Min(Source.Count - 1, (int)MathF.Ceiling((scrolled + visible) / pitch) + 1);
 
-        foreach (var index in shown.Keys.Where(index => index < first || index > last).ToList())
+        // Most frames the same entries stay in view; only a change of range moves cells.
+        if ((first, last) == range) return;
+        range = (first, last);
+        leaving.Clear();
+        foreach (var index in shown.Keys)
+        {
+            if (index < first || index > last) leaving.Add(index);
+        }
+        foreach (var index in leaving)
         {
             Retire(shown[index]);
             shown.Remove(index);

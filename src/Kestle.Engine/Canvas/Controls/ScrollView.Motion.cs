@@ -10,7 +10,8 @@ public partial class ScrollView
     {
         if (Content is null) return default;
         var view = ViewRect;
-        var corners = Content.GetWorldCorners();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Content.GetWorldCorners(corners);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var corner in corners)

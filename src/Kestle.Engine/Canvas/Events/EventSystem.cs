@@ -12,12 +12,17 @@ public partial class EventSystem : Component
 {
     private static readonly List<EventSystem> Systems = [];
     private readonly PointerEventData pointer;
+    private readonly KeyboardEventData keyboard;
+    private readonly System.Text.StringBuilder typed = new();
+    private readonly Action<IUpdateSelectedHandler> updateSelected;
     private SceneObject? selected;
     private bool selecting;
 
     public EventSystem()
     {
         pointer = new PointerEventData(this);
+        keyboard = new KeyboardEventData(this);
+        updateSelected = handler => handler.OnUpdateSelected(keyboard);
     }
 
     /// <summary>The event system that takes input now; null when none is enabled.</summary>
@@ -87,8 +92,11 @@ public partial class EventSystem : Component
     {
         if (Current != this) return;
         CanvasFrame.Prepare(CanvasFrame.PixelSize);
-        var keyboard = new KeyboardEventData(this);
-        var typed = new System.Text.StringBuilder();
+        // One keyboard event serves every frame, so that a frame without typing makes no garbage.
+        keyboard.Reset();
+        keyboard.Keys.Clear();
+        keyboard.Entries.Clear();
+        typed.Clear();
         while (CanvasInput.TryTake(out var next))
         {
             switch (next)
@@ -118,7 +126,7 @@ public partial class EventSystem : Component
                     break;
             }
         }
-        keyboard.Text = typed.ToString();
-        ExecuteEvents.Execute<IUpdateSelectedHandler>(CurrentSelected, handler => handler.OnUpdateSelected(keyboard));
+        keyboard.Text = typed.Length == 0 ? "" : typed.ToString();
+        ExecuteEvents.Execute(CurrentSelected, updateSelected);
     }
 }

@@ -11,8 +11,11 @@ public static class ExecuteEvents
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return false;
         var handled = false;
-        foreach (var component in target.Components.ToArray())
+        var components = target.Components;
+        // By index: a handler may add components, and a frame's events must make no garbage.
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is not T handler || !component.IsActiveAndEnabled) continue;
             handled = true;
             try

@@ -126,7 +126,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRe
     protected override void LateUpdate()
     {
         var signature = 17;
-        foreach (var child in Transform.Children) signature = HashCode.Combine(signature, child, child.SceneObject.ActiveSelf);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) signature = HashCode.Combine(signature, children[i], children[i].SceneObject.ActiveSelf);
         if (signature == childSignature) return;
         childSignature = signature;
         SetDirty();

@@ -118,8 +118,15 @@ public static class LayoutRebuilder
         return root;
     }
 
-    private static bool HasGroup(RectTransform rect) =>
-        rect.SceneObject.Components.Any(component => component is ILayoutGroup && component.IsActiveAndEnabled);
+    private static bool HasGroup(RectTransform rect)
+    {
+        var components = rect.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ILayoutGroup && components[i].IsActiveAndEnabled) return true;
+        }
+        return false;
+    }
 
     private static int Depth(Transform transform)
     {
