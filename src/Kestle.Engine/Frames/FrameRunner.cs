@@ -122,7 +122,15 @@ public static class FrameRunner
     {
         if (step.Update is { } update)
         {
-            RunGuarded(step.Name, update);
+            try
+            {
+                update();
+            }
+            catch (Exception failure)
+            {
+                EngineLog.Exception(failure, step.Name);
+            }
+
             MainThread.Drain();
         }
 

@@ -1,4 +1,6 @@
 using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 
 namespace Kestle.Engine.Tests.Frames;
 
@@ -76,6 +78,21 @@ public sealed class FrameLoopTests : EngineTest
     }
 
     [Fact]
+    public void A_steady_frame_of_updating_components_and_pending_waits_allocates_nothing()
+    {
+        for (var i = 0; i < 100; i++) new SceneObject($"Spinner {i}").AddComponent<Spinner>();
+        var waiting = Wait.TryUntilAsync(() => false);
+        var delayed = Wait.TryRealSecondsAsync(60);
+        FrameRunner.RunFrames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FrameRunner.RunFrames(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(waiting.IsCompleted || delayed.IsCompleted);
+    }
+
+    [Fact]
     public void Start_hooks_run_by_phase_around_the_first_scene()
     {
         Hooks.Calls.Clear();
@@ -83,6 +100,15 @@ public sealed class FrameLoopTests : EngineTest
         FrameRunner.Start([typeof(FrameLoopTests).Assembly], () => Hooks.Calls.Add("scene"));
 
         Assert.Equal(["earliest", "before scene", "scene", "after scene"], Hooks.Calls);
+    }
+
+    private sealed class Spinner : Component
+    {
+        protected override void Update() => Transform.LocalRotation *= System.Numerics.Quaternion.CreateFromYawPitchRoll(Time.DeltaTime, 0, 0);
+
+        protected override void LateUpdate() => Transform.LocalScale = System.Numerics.Vector3.One;
+
+        protected override void FixedUpdate() => Transform.LocalPosition += System.Numerics.Vector3.UnitX * Time.DeltaTime;
     }
 
     private static class Hooks
