@@ -25,7 +25,7 @@ public static class WireJson
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
         // The game reads UTF-8; letters of every language go as they are.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new LenientTextConverter() },
     };
 
     /// <summary>Parsing options for a whole frame.</summary>

@@ -26,7 +26,7 @@ public sealed class EnvelopeTests
 
     [Theory]
     [InlineData("""{"user_name":"robin"}""", "BAD_REQUEST")]
-    [InlineData("""{"user_name":"robin","password":17}""", "BAD_REQUEST")]
+    [InlineData("""{"user_name":"robin","password":{"text":"x"}}""", "BAD_REQUEST")]
     [InlineData("""{"user_name":null,"password":"x"}""", "BAD_REQUEST")]
     public async Task A_missing_or_mistyped_key_fails_the_request_with_a_clear_code(string keys, string code)
     {
@@ -45,7 +45,7 @@ public sealed class EnvelopeTests
     }
 
     [Fact]
-    public async Task Numbers_sent_as_texts_and_an_action_taken_from_the_correlation_id_are_understood()
+    public async Task Numbers_sent_as_texts_texts_sent_as_numbers_and_an_action_taken_from_the_correlation_id_are_understood()
     {
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("numbers1");
@@ -55,6 +55,8 @@ public sealed class EnvelopeTests
         await player.Socket.SendTextAsync("""{"correlationId":"90005-77aa"}""");
         var reply = await player.Socket.ReplyAsync();
 
+        Assert.Equal("NO_SUCH_ITEM", (string?)(await player.Socket.AskAsync(90003, new { item_id = 1234 }))["errorCode"]);
+        Assert.Equal("BAD_REQUEST", (string?)(await player.Socket.AskAsync(90003, new { item_id = new[] { 1 } }))["errorCode"]);
         Assert.Equal(90005, (int?)reply["action"]);
         Assert.Equal(25, (long?)reply["message"]!["gold"]);
     }
