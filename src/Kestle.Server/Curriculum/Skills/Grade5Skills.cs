@@ -391,6 +391,11 @@ internal static class Grade5Skills
             ("All squares are rhombuses, so all rhombuses are squares.", false, "It only works one way: a rhombus can lean, a square cannot."),
             ("A right triangle can also be an isosceles triangle.", true, "A triangle with a right angle and two equal sides is both."),
             ("A triangle can have two right angles.", false, "Two right angles already make 180°, leaving nothing for the third angle."),
+            ("Every rectangle has two pairs of parallel sides, so every square has two pairs of parallel sides.", true, "A square is a rectangle, so it has what every rectangle has."),
+            ("All quadrilaterals have four angles, so a trapezoid has four angles.", true, "A trapezoid is a quadrilateral."),
+            ("Every parallelogram has four right angles.", false, "A parallelogram can lean; only rectangles among them have right angles."),
+            ("A square has every attribute of a rhombus.", true, "A square is a rhombus with right angles added."),
+            ("A rhombus has every attribute of a square.", false, "A rhombus need not have right angles."),
         ]);
         q.Ask($"True or false? {claim}");
         q.TrueOrFalse(truth);
@@ -405,6 +410,10 @@ internal static class Grade5Skills
             ("Which is not always a parallelogram?", "trapezoid", ["rectangle", "square", "rhombus"], "A trapezoid may have only one pair of parallel sides."),
             ("A rectangle is always a…", "parallelogram", ["square", "rhombus", "triangle"], "A rectangle has two pairs of parallel sides."),
             ("Which shape is both a rectangle and a rhombus?", "square", ["trapezoid", "parallelogram that leans", "pentagon"], "Four right angles and four equal sides: a square."),
+            ("A square is always a…", "rectangle", ["trapezoid with one pair of parallel sides", "hexagon", "triangle"], "A square has four right angles, so it is always a rectangle."),
+            ("Which is always a quadrilateral?", "parallelogram", ["pentagon", "triangle", "hexagon"], "A parallelogram has four sides."),
+            ("Which family holds every rhombus and every rectangle?", "parallelograms", ["squares", "trapezoids with one pair of parallel sides", "triangles"], "Both have two pairs of parallel sides: they are parallelograms."),
+            ("A parallelogram with four right angles is a…", "rectangle", ["rhombus that leans", "trapezoid", "triangle"], "Four right angles make it a rectangle."),
         ]);
         q.Ask(ask);
         q.Choose(Choice.Word(right), wrong.Select(w => (Choice?)Choice.Word(w)));

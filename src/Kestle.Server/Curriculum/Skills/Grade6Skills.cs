@@ -500,6 +500,10 @@ internal static class Grade6Skills
             ("How tall are the trees in the park?", ["How tall is the tallest tree in the world?", "How tall am I?", "What is the height of this door?"]),
             ("How many books did each student read this summer?", ["How many books are on this shelf?", "What is the name of my book?", "How many pages does this book have?"]),
             ("What are the favourite colours of the children in our school?", ["What is my favourite colour?", "What colour is the sky today?", "Is this car red?"]),
+            ("How long does each child in grade 6 take to get to school?", ["How long did my walk to school take today?", "How far is the school from the park?", "When does school start?"]),
+            ("How many pets do the families on our street have?", ["How many pets does my family have?", "Is a cat a pet?", "What is my dog's name?"]),
+            ("How much does each apple in this basket weigh?", ["How much does this apple weigh?", "Is this apple red?", "How many apples are in the basket?"]),
+            ("How many goals did our team score in each game this season?", ["How many goals did we score today?", "Who scored the first goal?", "Did we win the last game?"]),
         ]);
         q.Ask("Which is a statistical question?");
         q.Choose(Choice.Word(right), wrong.Select(w => (Choice?)Choice.Word(w)));
