@@ -24,6 +24,8 @@ internal static class Destroyer
 
     public static void Queue(Component target, float delaySeconds)
     {
+        if (target is Transform)
+            throw new InvalidOperationException($"The transform of {target.SceneObject.Name} goes only with its object.");
         if (target.IsDestroyed || target.IsDestroyQueued) return;
         target.IsDestroyQueued = true;
         Queued.Add((target, Time.ScaledTime + Math.Max(0, delaySeconds)));

@@ -20,7 +20,8 @@ public static class SceneManager
         get
         {
             if (active is { IsLoaded: true }) return active;
-            active = Loaded.FirstOrDefault(scene => scene.IsActivated) ?? CreateScene("Main", activate: true);
+            // Objects kept across loads stay in their own scene; new objects never join it unasked.
+            active = Loaded.FirstOrDefault(scene => scene.IsActivated && scene != persistent) ?? CreateScene("Main", activate: true);
             return active;
         }
         set

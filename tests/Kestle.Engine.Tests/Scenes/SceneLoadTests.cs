@@ -44,6 +44,9 @@ public sealed class SceneLoadTests : EngineTest
         Assert.True(kept.IsAlive() && kept.ActiveInHierarchy);
         Assert.Same(home, SceneManager.ActiveScene);
         Assert.NotNull(home.Find("Sofa"));
+
+        SceneManager.Unload(home);
+        Assert.NotSame(kept.Scene, new SceneObject("Fresh").Scene);
     }
 
     [Fact]
