@@ -51,7 +51,8 @@ public static class CanvasQuery
             else if (sceneObject.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f
                 && !string.IsNullOrWhiteSpace(label.PlainText))
             {
-                found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown)));
+                found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
+                    label.IsOverflowing, label.MissingCharacters));
             }
         }
 

@@ -5,6 +5,8 @@ namespace Kestle.Engine.Canvas;
 /// <summary>
 /// A text or a pressable control on screen, as a player would find it. <see cref="Bounds"/> is in window pixels with y
 /// down from the top-left corner, as screenshots and taps count them. <see cref="OnTop"/> tells whether a tap at its
-/// centre reaches it, and not something lying over it.
+/// centre reaches it, and not something lying over it. For a text, <see cref="Overflows"/> tells whether it runs out of
+/// its box and <see cref="MissingCharacters"/> which of its characters no installed font can draw.
 /// </summary>
-public sealed record VisibleElement(string Name, string? Text, Rect Bounds, bool Pressable, bool Interactable, bool OnTop);
+public sealed record VisibleElement(string Name, string? Text, Rect Bounds, bool Pressable, bool Interactable, bool OnTop,
+    bool Overflows = false, string MissingCharacters = "");

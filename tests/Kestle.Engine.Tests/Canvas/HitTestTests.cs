@@ -95,6 +95,21 @@ public sealed class HitTestTests : CanvasTest
 
         Assert.True(caption.OnTop);
         Assert.Equal("Play", caption.Text);
+        Assert.False(caption.Overflows);
+    }
+
+    [Fact]
+    public void The_query_reports_a_text_that_overflows_its_box_and_a_glyph_no_font_has()
+    {
+        var root = Root();
+        Element(root, "Long", new Vector2(100, 40)).SceneObject.AddComponent(new Label { Text = "A title far too long for its box", FontSize = 40 });
+        Element(root, "Odd", new Vector2(300, 80), new Vector2(0, 200)).SceneObject.AddComponent(new Label { Text = "a\U000F0001" });
+
+        var texts = CanvasQuery.Visible().ToDictionary(element => element.Name);
+
+        Assert.True(texts["Long"].Overflows);
+        Assert.Equal("\U000F0001", texts["Odd"].MissingCharacters);
+        Assert.False(texts["Odd"].Overflows);
     }
 
     private static void Tap(float x, float y)
