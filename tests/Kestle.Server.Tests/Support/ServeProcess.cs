@@ -25,7 +25,7 @@ public sealed class ServeProcess : IAsyncDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { WorkshopAssembly(), "serve", "--data", dataFolder })
+        foreach (var argument in new[] { WorkshopAssembly(), "serve", "--data", dataFolder, "--listen", "http://127.0.0.1:0" })
             start.ArgumentList.Add(argument);
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };

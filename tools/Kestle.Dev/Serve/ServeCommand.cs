@@ -20,20 +20,20 @@ internal sealed class ServeCommand : IDevCommand
             HelpName = "DIR",
             DefaultValueFactory = _ => ServerOptions.DefaultDataFolder,
         };
-        var listen = new Option<Uri>("--listen")
+        var listen = new Option<string>("--listen")
         {
             Description = "the address to listen on; port 0 takes a free one",
             HelpName = "http://127.0.0.1:PORT",
-            DefaultValueFactory = _ => new Uri("http://127.0.0.1:0"),
+            DefaultValueFactory = _ => "http://127.0.0.1:0",
         };
         command.Add(data);
         command.Add(listen);
         command.SetAction(async (result, cancellation) =>
         {
-            var address = result.GetValue(listen)!;
-            if (address.Scheme != Uri.UriSchemeHttp || !address.IsAbsoluteUri)
+            var text = result.GetValue(listen)!;
+            if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttp)
             {
-                CommandLineErrors.Report("dev serve", $"listen on an http:// address, not '{address}'");
+                CommandLineErrors.Report("dev serve", $"listen on an http:// address, not '{text}'");
                 return CommandLineErrors.ExitCode;
             }
             RunningServer server;
