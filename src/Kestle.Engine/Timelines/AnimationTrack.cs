@@ -7,7 +7,8 @@ public sealed class AnimationTrack(string name) : TimelineTrack(name)
 {
     public override Type? BindingType => typeof(Animator);
 
-    internal override void Process(TimelinePlayer player, object? binding, IReadOnlyList<ActiveClip> active, double time)
+    internal override void Process(TimelinePlayer player, object? binding, IReadOnlyList<ActiveClip> active, double time,
+        TimelineMixer? mixer, MixerInput[] buffer)
     {
         if (binding is not Animator animator || animator.IsDestroyed) return;
         for (var i = 0; i < active.Count; i++)

@@ -7,7 +7,8 @@ public sealed class SignalTrack(string name) : TimelineTrack(name)
 {
     public override Type? BindingType => typeof(SceneObject);
 
-    internal override void Process(TimelinePlayer player, object? binding, IReadOnlyList<ActiveClip> active, double time)
+    internal override void Process(TimelinePlayer player, object? binding, IReadOnlyList<ActiveClip> active, double time,
+        TimelineMixer? mixer, MixerInput[] buffer)
     {
     }
 }

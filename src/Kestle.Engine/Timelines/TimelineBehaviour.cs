@@ -6,6 +6,16 @@ namespace Kestle.Engine.Timelines;
 /// </summary>
 public abstract class TimelineBehaviour
 {
+    /// <summary>The timeline begins to play, wherever this clip stands on it.</summary>
+    public virtual void OnTimelinePlay(TimelinePlayer player, object? binding)
+    {
+    }
+
+    /// <summary>The timeline stops.</summary>
+    public virtual void OnTimelineStop(TimelinePlayer player, object? binding)
+    {
+    }
+
     public virtual void OnEnter(TimelinePlayer player, object? binding)
     {
     }

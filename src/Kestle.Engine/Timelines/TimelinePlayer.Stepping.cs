@@ -8,6 +8,8 @@ public sealed partial class TimelinePlayer
     private readonly List<(Marker Marker, object? Binding)> due = [];
     private readonly List<ActiveClip> processing = [];
     private readonly List<ActiveClip> leaving = [];
+    private readonly Dictionary<TimelineTrack, TimelineMixer> mixers = [];
+    private MixerInput[] inputs = [];
 
     /// <summary>Moves the play head on by <paramref name="delta"/> seconds, wrapping as the wrap mode says.</summary>
     public void Advance(double delta)
@@ -105,7 +107,21 @@ public sealed partial class TimelinePlayer
                 processing.Add(clip);
                 if (!inside) leaving.Add(clip);
             }
-            if (processing.Count > 0) track.Process(this, binding, processing, to);
+            var mixer = mixers.GetValueOrDefault(track);
+            if (mixer is null)
+            {
+                if (processing.Count > 0) track.Process(this, binding, processing, to, null, inputs);
+            }
+            else
+            {
+                // A mixer sees the clips it passes at their ends first, then, once a frame, what is under the play head.
+                if (leaving.Count > 0) track.Process(this, binding, leaving, to, mixer, inputs);
+                for (var i = processing.Count - 1; i >= 0; i--)
+                {
+                    if (leaving.Contains(processing[i])) processing.RemoveAt(i);
+                }
+                if (final) track.Process(this, binding, processing, to, mixer, inputs);
+            }
             foreach (var clip in leaving) Leave(clip, binding);
         }
     }
@@ -141,7 +157,32 @@ public sealed partial class TimelinePlayer
         clips.Clear();
         built = asset;
         if (asset is null) return;
-        foreach (var track in asset.Tracks) clips[track] = [.. track.Clips.Select(c => new ActiveClip(c))];
+        mixers.Clear();
+        foreach (var track in asset.Tracks)
+        {
+            clips[track] = [.. track.Clips.Select(c => new ActiveClip(c))];
+            if (track is CustomTrack { Mixer: { } mixer }) mixers[track] = mixer.Copy();
+        }
+        inputs = new MixerInput[asset.Tracks.Select(t => t.Clips.Count).DefaultIfEmpty(0).Max()];
+    }
+
+    /// <summary>Tells every behaviour and mixer of the timeline that it begins (true) or stops (false).</summary>
+    private void Announce(bool playing)
+    {
+        foreach (var (track, active) in clips)
+        {
+            var binding = bindings.GetValueOrDefault(track);
+            if (mixers.TryGetValue(track, out var mixer))
+            {
+                if (playing) mixer.OnPlay(this, binding);
+                else mixer.OnStop(this, binding);
+            }
+            foreach (var clip in active)
+            {
+                if (playing) clip.Behaviour?.OnTimelinePlay(this, binding);
+                else clip.Behaviour?.OnTimelineStop(this, binding);
+            }
+        }
     }
 
     private void LeaveClipsOutside(double time)

@@ -100,6 +100,7 @@ public sealed partial class TimelinePlayer : Component
         Build();
         State = TimelinePlayState.Playing;
         Time = InitialTime;
+        Announce(playing: true);
         // The first step starts just before the initial time, so that a marker standing on it is notified.
         Step(Math.BitDecrement(InitialTime), InitialTime, notify: true);
         Played?.Invoke(this);
@@ -123,6 +124,7 @@ public sealed partial class TimelinePlayer : Component
     {
         if (State == TimelinePlayState.Stopped) return;
         LeaveAll();
+        Announce(playing: false);
         State = TimelinePlayState.Stopped;
         Time = InitialTime;
         Stopped?.Invoke(this);

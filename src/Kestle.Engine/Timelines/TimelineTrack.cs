@@ -38,5 +38,6 @@ public abstract class TimelineTrack(string name)
     }
 
     /// <summary>Applies this track's clips at <paramref name="time"/>; the player has entered and will leave them.</summary>
-    internal abstract void Process(TimelinePlayer player, object? binding, IReadOnlyList<ActiveClip> active, double time);
+    internal abstract void Process(TimelinePlayer player, object? binding, IReadOnlyList<ActiveClip> active, double time,
+        TimelineMixer? mixer, MixerInput[] buffer);
 }

@@ -135,6 +135,58 @@ public sealed class TimelineTests : EngineTest
         Assert.Throws<ArgumentException>(() => player.SetBinding(track, stage));
     }
 
+    [Fact]
+    public void A_track_mixer_blends_overlapping_clips_by_weight_every_frame_and_puts_its_object_back_when_stopped()
+    {
+        var box = new SceneObject("Box");
+        box.Transform.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
+        var show = new TimelineAsset("Slide") { Duration = 3 };
+        var track = show.Add(new CustomTrack("Move", typeof(Transform), new SlideMixer()));
+        track.Add(new TimelineClip(0, 1) { EaseOut = 0.5, Behaviour = new Slide(10) });
+        track.Add(new TimelineClip(0.5, 1) { EaseIn = 0.5, Behaviour = new Slide(20) });
+        player.SetBinding(track, box.Transform);
+        player.Play(show);
+
+        player.Advance(0.75);
+        Assert.Equal(15, box.Transform.LocalPosition.X, 0.001f);
+        player.Advance(1.25);
+        Assert.Equal(1, box.Transform.LocalPosition.X, 0.001f);
+        player.Advance(0.5);
+        box.Transform.LocalPosition = new System.Numerics.Vector3(7, 0, 0);
+        player.Stop();
+
+        Assert.Equal(1, box.Transform.LocalPosition.X);
+    }
+
+    /// <summary>A track mixer of the kind content writes: remembers where its transform began and blends clip targets.</summary>
+    private sealed class SlideMixer : TimelineMixer
+    {
+        private float? start;
+
+        public override void Mix(TimelinePlayer player, object? binding, double time, ReadOnlySpan<MixerInput> inputs)
+        {
+            if (binding is not Transform transform) return;
+            start ??= transform.LocalPosition.X;
+            float blended = 0, total = 0;
+            foreach (var input in inputs)
+            {
+                blended += input.Weight * ((Slide)input.Behaviour!).X;
+                total += input.Weight;
+            }
+            transform.LocalPosition = transform.LocalPosition with { X = blended + start.Value * (1 - total) };
+        }
+
+        public override void OnStop(TimelinePlayer player, object? binding)
+        {
+            if (binding is Transform transform && start is { } x) transform.LocalPosition = transform.LocalPosition with { X = x };
+        }
+    }
+
+    private sealed class Slide(float x) : TimelineBehaviour
+    {
+        public float X { get; } = x;
+    }
+
     internal sealed class Listener : Component, ITimelineSignalReceiver
     {
         public List<string> Heard { get; } = [];
