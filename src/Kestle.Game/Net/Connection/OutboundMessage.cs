@@ -1,0 +1,98 @@
+using System.Globalization;
+using Kestle.Game.Foundation.Errors;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Net.Connection;
+
+/// <summary>
+/// One request frame: the request's own members followed by "correlationId" and "action", written compactly, with
+/// the sender's reply and failure delegates.
+/// </summary>
+public sealed class OutboundMessage : BaseMessage
+{
+    private static readonly JsonSerializerSettings FrameSettings = new()
+    {
+        Formatting = Formatting.None,
+        Culture = CultureInfo.InvariantCulture,
+        FloatFormatHandling = FloatFormatHandling.String,
+    };
+
+    private static readonly Stack<Dictionary<string, object?>> ScratchPool = new();
+
+    /// <summary>Frames a request from its parameters, in the order they were added; the dictionary is only read.</summary>
+    /// <exception cref="ArgumentException">The data already holds "correlationId" or "action".</exception>
+    public OutboundMessage(int action, IReadOnlyDictionary<string, object?>? data)
+    {
+        Action = action;
+        CorrelationId = NewCorrelationId(action);
+        var scratch = ScratchPool.TryPop(out var pooled) ? pooled : [];
+        scratch.Clear();
+        try
+        {
+            if (data != null)
+            {
+                foreach (var (key, value) in data) scratch.Add(key, value);
+            }
+
+            scratch.Add("correlationId", CorrelationId);
+            scratch.Add("action", action);
+            Message = JsonConvert.SerializeObject(scratch, FrameSettings);
+        }
+        finally
+        {
+            scratch.Clear();
+            ScratchPool.Push(scratch);
+        }
+    }
+
+    /// <summary>Frames a request from an object tree, which takes the envelope members in place; an empty identifier gets a new one.</summary>
+    public OutboundMessage(int action, JObject data, string? correlationId)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Action = action;
+        CorrelationId = string.IsNullOrEmpty(correlationId) ? NewCorrelationId(action) : correlationId;
+        data["correlationId"] = CorrelationId;
+        data["action"] = action;
+        Message = data.ToString(Formatting.None);
+    }
+
+    /// <summary>Takes the reply text of a successful request.</summary>
+    public delegate void OnReplyDel(string reply);
+
+    /// <summary>Takes the error of a failed request.</summary>
+    public delegate void OnFailureDel(IError? error);
+
+    public OnReplyDel? OnReplyCallback { get; private set; }
+
+    public OnFailureDel? OnFailureCallback { get; private set; }
+
+    /// <summary>Set once the request has been answered or has failed; never cleared.</summary>
+    public bool Complete { get; private set; }
+
+    public OutboundMessage OnReply(OnReplyDel callback)
+    {
+        OnReplyCallback = callback;
+        return this;
+    }
+
+    public OutboundMessage OnFailure(OnFailureDel callback)
+    {
+        OnFailureCallback = callback;
+        return this;
+    }
+
+    public void RequestSuccess(string reply)
+    {
+        Complete = true;
+        OnReplyCallback?.Invoke(reply);
+    }
+
+    public void RequestFailed(IError? error)
+    {
+        Complete = true;
+        OnFailureCallback?.Invoke(error);
+    }
+
+    private static string NewCorrelationId(int action) => string.Create(CultureInfo.InvariantCulture, $"{action}-{Guid.NewGuid():D}");
+}

@@ -1,0 +1,93 @@
+using Kestle.Game.Net.Connection;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.Net;
+
+public class MessageEnvelopeTests
+{
+    [Fact]
+    public void A_frame_holds_the_request_members_in_order_then_the_identifier_and_the_action()
+    {
+        var message = new OutboundMessage(2006, new Dictionary<string, object?> { ["a"] = 1, ["b"] = "two", ["c"] = true });
+
+        Assert.StartsWith("2006-", message.CorrelationId);
+        Assert.Equal(41, message.CorrelationId.Length);
+        Assert.Equal($"{{\"a\":1,\"b\":\"two\",\"c\":true,\"correlationId\":\"{message.CorrelationId}\",\"action\":2006}}", message.Message);
+    }
+
+    [Fact]
+    public void An_empty_request_carries_only_the_envelope()
+    {
+        var message = new OutboundMessage(5001, new Dictionary<string, object?>());
+
+        Assert.Equal($"{{\"correlationId\":\"{message.CorrelationId}\",\"action\":5001}}", message.Message);
+    }
+
+    [Theory]
+    [InlineData(3.0, "3.0")]
+    [InlineData(0.5, "0.5")]
+    [InlineData("say \"hi\"\\\nü", "\"say \\\"hi\\\"\\\\\\nü\"")]
+    [InlineData("\u0001\u2028", "\"\\u0001\\u2028\"")]
+    public void Values_are_written_in_the_wire_form(object value, string written)
+    {
+        var message = new OutboundMessage(1, new Dictionary<string, object?> { ["v"] = value });
+
+        Assert.StartsWith($"{{\"v\":{written},", message.Message);
+    }
+
+    [Fact]
+    public void Data_that_already_names_an_envelope_member_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => new OutboundMessage(1, new Dictionary<string, object?> { ["action"] = 3 }));
+    }
+
+    [Fact]
+    public void A_tree_keeps_a_given_identifier_and_the_place_of_its_members()
+    {
+        var tree = new JObject { ["action"] = 0, ["x"] = 1 };
+
+        var kept = new OutboundMessage(5101001, tree, "5101001-fixed");
+        var fresh = new OutboundMessage(7, new JObject(), "");
+
+        Assert.Equal("{\"action\":5101001,\"x\":1,\"correlationId\":\"5101001-fixed\"}", kept.Message);
+        Assert.StartsWith("7-", fresh.CorrelationId);
+    }
+
+    [Theory]
+    [InlineData("{\"success\":true,\"coins\":4}", true, "", "")]
+    [InlineData("{\"success\":false}", false, "NA", "Error Message not provided")]
+    [InlineData("{\"success\":false,\"errorCode\":\"E7\",\"errorMessage\":\"Nope\"}", false, "E7", "Nope")]
+    [InlineData("{\"coins\":4}", false, "NA", "Error Message not provided")]
+    [InlineData("plain text", false, "NA", "Error Message not provided")]
+    public void A_reply_reads_its_outcome(string text, bool success, string code, string error)
+    {
+        var inbound = new InboundMessage(2006, text, null);
+
+        inbound.ProcessMessage();
+
+        Assert.Equal((success, code, error), (inbound.Success, inbound.ErrorCode, inbound.ErrorMessage));
+        Assert.Equal("", inbound.CorrelationId);
+    }
+
+    [Theory]
+    [InlineData("5103001-0f8fad5b-d9cb-469f-a165-70867728950e", true, 5103001)]
+    [InlineData("abc", false, 0)]
+    public void The_action_is_read_from_a_correlation_identifier(string id, bool found, int action)
+    {
+        Assert.Equal(found, WebSocketUtils.ExtractActionId(id, out var read));
+        Assert.Equal(action, read);
+    }
+
+    [Fact]
+    public void The_text_form_masks_passwords_and_leaves_out_a_missing_action()
+    {
+        var login = new OutboundMessage(2000, new Dictionary<string, object?> { ["user_name"] = "kit", ["password"] = "hunter2" });
+        var none = new InboundMessage(0, "{\"session_secret\":\"s3\"}", "");
+
+        Assert.Contains("Action: 2000", login.ToString());
+        Assert.DoesNotContain("hunter2", login.ToString());
+        Assert.Contains("kit", login.ToString());
+        Assert.DoesNotContain("Action: ", none.ToString());
+        Assert.DoesNotContain("s3", none.ToString());
+    }
+}
