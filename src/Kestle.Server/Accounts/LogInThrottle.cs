@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Kestle.Server.Accounts;
 
 /// <summary>
@@ -17,38 +15,56 @@ public sealed class LogInThrottle
     /// <summary>How long a failure counts.</summary>
     public static readonly TimeSpan Window = TimeSpan.FromMinutes(15);
 
-    private readonly ConcurrentDictionary<string, Queue<DateTimeOffset>> _failures = new(StringComparer.Ordinal);
+    private const int SweepAbove = 10_000;
+
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, Queue<DateTimeOffset>> _failures = new(StringComparer.Ordinal);
 
     /// <summary>True while the user name or the address may try again.</summary>
-    public bool MayTry(string userKey, string address, DateTimeOffset now) =>
-        Count("user:" + userKey, now) < PerAccount && Count("address:" + address, now) < PerAddress;
+    public bool MayTry(string userKey, string address, DateTimeOffset now)
+    {
+        lock (_gate)
+            return Count("user:" + userKey, now) < PerAccount && Count("address:" + address, now) < PerAddress;
+    }
 
     /// <summary>Records a failed try.</summary>
     public void Failed(string userKey, string address, DateTimeOffset now)
     {
-        Add("user:" + userKey, now);
-        Add("address:" + address, now);
+        lock (_gate)
+        {
+            // Guessing many names leaves many entries that nobody asks about again: sweep the aged ones now and then.
+            if (_failures.Count > SweepAbove)
+            {
+                foreach (var key in _failures.Keys.ToList())
+                    Count(key, now);
+            }
+            Add("user:" + userKey, now);
+            Add("address:" + address, now);
+        }
     }
 
     /// <summary>Forgets the user name's failures after a successful log-in; the address keeps its count.</summary>
-    public void Succeeded(string userKey) => _failures.TryRemove("user:" + userKey, out _);
+    public void Succeeded(string userKey)
+    {
+        lock (_gate)
+            _failures.Remove("user:" + userKey);
+    }
 
     private int Count(string key, DateTimeOffset now)
     {
         if (!_failures.TryGetValue(key, out var times))
             return 0;
-        lock (times)
-        {
-            while (times.Count > 0 && now - times.Peek() >= Window)
-                times.Dequeue();
-            return times.Count;
-        }
+        while (times.Count > 0 && now - times.Peek() >= Window)
+            times.Dequeue();
+        if (times.Count == 0)
+            _failures.Remove(key);
+        return times.Count;
     }
 
     private void Add(string key, DateTimeOffset now)
     {
-        var times = _failures.GetOrAdd(key, _ => new Queue<DateTimeOffset>());
-        lock (times)
-            times.Enqueue(now);
+        if (!_failures.TryGetValue(key, out var times))
+            _failures[key] = times = new Queue<DateTimeOffset>();
+        times.Enqueue(now);
     }
 }
