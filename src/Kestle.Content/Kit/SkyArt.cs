@@ -1,9 +1,9 @@
 using Kestle.Engine.Canvas;
 
-namespace Kestle.Boot;
+namespace Kestle.Content.Kit;
 
-/// <summary>The boot scene's pictures, drawn here as SVG on the look's palette.</summary>
-internal static class BootArt
+/// <summary>The sky backdrop's pictures, drawn here as SVG on the look's palette.</summary>
+internal static class SkyArt
 {
     /// <summary>A soft cloud: white puffs over a faint cool shade on their undersides.</summary>
     public static Sprite Cloud { get; } = Sprite.FromSvg("Cloud", """

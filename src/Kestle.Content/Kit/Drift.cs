@@ -3,10 +3,10 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 
-namespace Kestle.Boot;
+namespace Kestle.Content.Kit;
 
 /// <summary>Moves a cloud slowly to the right, and back in at the left once it has left the sky.</summary>
-internal sealed class Drift : Component
+public sealed class Drift : Component
 {
     /// <summary>Reference units a second.</summary>
     public float Speed { get; init; } = 12f;

@@ -3,10 +3,10 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 
-namespace Kestle.Boot;
+namespace Kestle.Content.Kit;
 
 /// <summary>Hops a loading dot up and down, each a little after the one before, so the wait looks alive.</summary>
-internal sealed class Bounce : Component
+public sealed class Bounce : Component
 {
     private const float Height = 18f;
     private const float Period = 0.9f;
