@@ -1,0 +1,166 @@
+using Kestle.Engine.Scenes;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.App.Framework.Runners;
+
+/// <summary>
+/// The one registry of the runners in the open scenes, and of the screen shown now, before and to return to on a
+/// refresh. Everything reaches runners through it, above all to send them commands with <see cref="DispatchTo{T}"/>.
+/// </summary>
+public sealed class GameRunners : ComponentSingleton<GameRunners>
+{
+    private readonly List<IRunner> runners = [];
+    private ScreenDefinition? activeScreenDefinition;
+    private ScreenDefinition? previousScreenDefinition;
+    private ScreenDefinition? lastRefreshableScreenDefinition;
+
+    public static ScreenDefinition? ActiveScreenDefinition => Instance.activeScreenDefinition;
+
+    /// <summary>The screen active before the current one; setting it leaves the other two alone.</summary>
+    public static ScreenDefinition? PreviousScreenDefinition { get => Instance.previousScreenDefinition; set => Instance.previousScreenDefinition = value; }
+
+    public static ScreenDefinition? LastRefreshableScreenDefinition => Instance.lastRefreshableScreenDefinition;
+
+    public static int RunnerCount => Instance.runners.Count;
+
+    public static bool HasScreenOpen => Exists && Instance.activeScreenDefinition != null;
+
+    /// <summary>Lists the runner once.</summary>
+    public static void RegisterRunner(IRunner runner)
+    {
+        var list = Instance.runners;
+        if (!list.Contains(runner)) list.Add(runner);
+    }
+
+    public static void RemoveRunner<T>(IRunner runner) => Instance.runners.Remove(runner);
+
+    /// <summary>True when a valid runner of exactly this class is listed; false, and nothing made, before the registry exists.</summary>
+    public static bool HasRunner(Type? runnerType)
+    {
+        if (!Exists || runnerType == null) return false;
+        foreach (var runner in Instance.runners)
+        {
+            if (runner.GetType() == runnerType && IsRunnerValid(runner)) return true;
+        }
+        return false;
+    }
+
+    public static bool HasRunner<T>() => HasRunner(typeof(T));
+
+    /// <summary>By assembly-qualified class name; a name that names no class answers false.</summary>
+    public static bool HasRunner(string assemblyQualifiedName) => HasRunner(Type.GetType(assemblyQualifiedName));
+
+    /// <summary>Whether the first valid runner of exactly this class is running.</summary>
+    public static bool IsRunning<T>()
+    {
+        foreach (var runner in Instance.runners)
+        {
+            if (runner.GetType() == typeof(T) && IsRunnerValid(runner)) return runner.IsRunning;
+        }
+        return false;
+    }
+
+    /// <summary>The first valid runner, in registration order, of the class or one derived from it.</summary>
+    public static IRunner? FetchRunner(Type? runnerType)
+    {
+        if (runnerType == null) return null;
+        foreach (var runner in Instance.runners)
+        {
+            if (runnerType.IsInstanceOfType(runner) && IsRunnerValid(runner)) return runner;
+        }
+        Log.Info("[Runners] [Fetch] Failed to fetch runners: {0}", runnerType.Name);
+        return null;
+    }
+
+    public static T? FetchRunner<T>() where T : class, IRunner => FetchRunner(typeof(T)) as T;
+
+    public static IRunner? FetchRunner(string assemblyQualifiedName) => FetchRunner(Type.GetType(assemblyQualifiedName));
+
+    public static IRunner? FetchRunnerAt(int index)
+    {
+        var list = Instance.runners;
+        return index >= 0 && index < list.Count ? list[index] : null;
+    }
+
+    public static int IndexOfRunner(IRunner runner) => Instance.runners.IndexOf(runner);
+
+    /// <summary>True when every class of the screen has a running runner of exactly that class; false for no screen.</summary>
+    public static bool IsScreenDefinitionRunning(ScreenDefinition? screenDefinition)
+    {
+        if (screenDefinition == null) return false;
+        foreach (var runnerType in screenDefinition.RunnerTypes)
+        {
+            if (!Instance.runners.Any(runner => runner.GetType() == runnerType && runner.IsRunning)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Makes the screen the active one; the one before becomes the previous and the refreshable screen.</summary>
+    public static void SetActiveScreen(ScreenDefinition screenDefinition)
+    {
+        var registry = Instance;
+        registry.previousScreenDefinition = registry.activeScreenDefinition;
+        registry.lastRefreshableScreenDefinition = registry.activeScreenDefinition;
+        registry.activeScreenDefinition = screenDefinition;
+    }
+
+    public static void ResetRefreshableScreen() => Instance.lastRefreshableScreenDefinition = null;
+
+    /// <summary>
+    /// Sends one command to the runner of class <typeparamref name="T"/>, after its running batches unless
+    /// <paramref name="ignoreOthers"/>. A missing runner (G005) or a rejected command (G004) is shown as an error.
+    /// </summary>
+    public static async Task<bool> DispatchTo<T>(ICommand command, bool ignoreOthers) where T : class, IRunner
+    {
+        var runner = FetchRunner<T>();
+        if (runner == null || !runner.CommandDispatcher.IsCreated)
+        {
+            Startup.AppContext.ShowError(new GameError("Failed to find a runner to dispatch to", "G005"), false);
+            Log.Error("[Runners] [Dispatch] Could not find the runners to dispatch the command for typeof, {0}", command.GetType().Name);
+            return false;
+        }
+
+        Log.Info("[Runners] [Dispatch] Dispatching static command ({0}) to runners: {1}", command.GetType().Name, runner);
+        if (!ignoreOthers) await Wait.UntilAsync(() => !runner.CommandDispatcher.IsDispatching);
+
+        if (await runner.Dispatch(command, ignoreOthers)) return true;
+        Startup.AppContext.ShowError(new GameError("Failed to dispatch app command (" + command.GetType().Name + "!)", "G004"), false);
+        return false;
+    }
+
+    /// <summary>The class names of the registered runners, sorted and joined by " | ", for the profiling snapshot.</summary>
+    public static string GetListOfRunnersAlphabetical() =>
+        string.Join(" | ", Instance.runners.Select(runner => runner.GetType().Name).Order());
+
+    /// <summary>Registers every runner of the open scenes that is not listed yet.</summary>
+    public static void PopulateAllRunnersFromScenes()
+    {
+        foreach (var scene in SceneManager.Scenes.ToArray())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                foreach (var runner in root.GetComponentsInChildren<IRunner>())
+                {
+                    if (Instance.runners.Contains(runner)) continue;
+                    Log.Info("[Runners] [Refreshed] Found new runners! Typeof: {0}", runner.GetType().Name);
+                    RegisterRunner(runner);
+                }
+            }
+        }
+    }
+
+    protected override void OnStart() => PopulateAllRunnersFromScenes();
+
+    /// <summary>A runner counts while its object lives in a loaded scene.</summary>
+    private static bool IsRunnerValid(IRunner? runner)
+    {
+        if (runner is not { Exists: true }) return false;
+        var scene = runner.ActiveScene;
+        if (scene is { IsLoaded: true } && SceneManager.Scenes.Contains(scene)) return true;
+        Log.Error("Runner is not valid {0}, in scene: {1}", runner.GetType().Name, scene?.Name);
+        return false;
+    }
+}
