@@ -26,12 +26,13 @@ public static class AuthoredSlots
         [.. RequiredFields(target.GetType()).Where(field => field.GetValue(target) is null).Select(field => $"{target.GetType().Name}.{field.Name}")];
 
     /// <summary>
-    /// Logs an error for each empty required slot of the tree, then runs every component's validation hook, so that a
-    /// wrongly built tree is reported before it runs.
+    /// Logs an error for each empty required slot of the tree and each fault of its <see cref="Wiring"/>, then runs every
+    /// component's validation hook, so that a wrongly built tree is reported before it runs.
     /// </summary>
     public static void Validate(SceneObject tree)
     {
         foreach (var slot in FindEmpty(tree)) EngineLog.Error($"An authored slot is empty: {slot}");
+        foreach (var problem in Wiring.FindProblems(tree)) EngineLog.Error($"Wrongly wired: {problem}");
         RunValidationHooks(tree);
     }
 

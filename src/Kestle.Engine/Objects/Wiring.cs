@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Reflection;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas.Controls;
+
+namespace Kestle.Engine.Objects;
+
+/// <summary>
+/// Finds what a built tree wired wrongly, beyond empty slots: a listener that is a closure (a copy of the tree would
+/// still call into the original), a bound listener without its target or method or aimed outside the tree, and an
+/// asset reference to a key that no builder makes or that holds another type.
+/// </summary>
+public static class Wiring
+{
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const int MaxDepth = 6;
+    private static readonly Dictionary<Type, FieldInfo[]> AuthoredByType = [];
+
+    /// <summary>Every wiring fault of the tree, as "path: Type.field ...".</summary>
+    public static IReadOnlyList<string> FindProblems(SceneObject tree)
+    {
+        var inTree = new HashSet<Component>(ReferenceEqualityComparer.Instance);
+        Gather(tree, inTree);
+        var problems = new List<string>();
+        Walk(tree, tree.Name, inTree, problems);
+        return problems;
+    }
+
+    private static void Gather(SceneObject node, HashSet<Component> into)
+    {
+        foreach (var component in node.Components) into.Add(component);
+        foreach (var child in node.Transform.Children) Gather(child.SceneObject, into);
+    }
+
+    private static void Walk(SceneObject node, string path, HashSet<Component> inTree, List<string> problems)
+    {
+        foreach (var component in node.Components)
+        {
+            foreach (var field in AuthoredFields(component.GetType()))
+            {
+                var where = $"{path}: {component.GetType().Name}.{Shown(field)}";
+                CheckValue(field.GetValue(component), where, inTree, problems);
+            }
+        }
+
+        foreach (var child in node.Transform.Children) Walk(child.SceneObject, $"{path}/{child.SceneObject.Name}", inTree, problems);
+    }
+
+    // Plain data that content fills is searched too, a few levels deep; arrays of numbers and other values are not.
+    private static void CheckValue(object? value, string where, HashSet<Component> inTree, List<string> problems, int depth = 0)
+    {
+        switch (value)
+        {
+            case null:
+                return;
+            case AssetReference reference:
+                CheckReference(reference, where, problems);
+                return;
+            case string or Component or SceneObject or Delegate:
+                return;
+        }
+
+        var type = value.GetType();
+        if (IsEvent(type))
+        {
+            CheckEvent(value, where, inTree, problems);
+            return;
+        }
+        if (type.IsValueType || depth >= MaxDepth) return;
+
+        if (value is IEnumerable items)
+        {
+            if (ElementType(type) is { IsValueType: true } element && element != typeof(AssetReference)) return;
+            var index = 0;
+            foreach (var item in items) CheckValue(item, $"{where}[{index++}]", inTree, problems, depth + 1);
+            return;
+        }
+
+        foreach (var field in AuthoredFields(type))
+            CheckValue(field.GetValue(value), $"{where}.{Shown(field)}", inTree, problems, depth + 1);
+    }
+
+    private static Type? ElementType(Type type) =>
+        type.IsArray ? type.GetElementType()
+        : type.IsGenericType && type.GetGenericArguments() is [var only] ? only
+        : null;
+
+    private static void CheckReference(AssetReference reference, string where, List<string> problems)
+    {
+        if (string.IsNullOrEmpty(reference.Key)) return;
+        if (AssetCatalog.TypeOf(reference) is null)
+            problems.Add($"{where} names the asset \"{reference}\", which no builder makes");
+    }
+
+    private static void CheckEvent(object canvasEvent, string where, HashSet<Component> inTree, List<string> problems)
+    {
+        var type = canvasEvent.GetType();
+        var runtime = (int)type.GetProperty(nameof(CanvasEvent.RuntimeListenerCount))!.GetValue(canvasEvent)!;
+        if (runtime > 0)
+            problems.Add($"{where} has {runtime} closure listener(s); bind a component's method so that a copy calls its own");
+
+        var persistent = (List<PersistentListener>)type.GetField(nameof(CanvasEvent.Persistent))!.GetValue(canvasEvent)!;
+        foreach (var listener in persistent)
+        {
+            if (listener.Target is null)
+            {
+                problems.Add($"{where} has a listener without a target");
+                continue;
+            }
+            var target = listener.Target.GetType();
+            if (!HasMethod(target, listener.Method, listener.Argument))
+                problems.Add($"{where} calls {target.Name}.{listener.Method}, which takes no such arguments or does not exist");
+            if (!inTree.Contains(listener.Target))
+                problems.Add($"{where} calls {target.Name}.{listener.Method} on {listener.Target.SceneObject.Name}, outside its tree");
+        }
+    }
+
+    private static bool HasMethod(Type target, string name, object? argument) =>
+        target.GetMethods(Instance).Any(method =>
+        {
+            if (method.Name != name) return false;
+            var parameters = method.GetParameters();
+            return argument is null
+                ? parameters.Length <= 1
+                : parameters.Length == 1 && parameters[0].ParameterType.IsInstanceOfType(argument);
+        });
+
+    private static bool IsEvent(Type type) =>
+        type == typeof(CanvasEvent) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(CanvasEvent<>))
+        || (type.BaseType is { } parent && parent != typeof(object) && IsEvent(parent));
+
+    private static string Shown(FieldInfo field) =>
+        field.Name.StartsWith('<') && field.Name.IndexOf('>') is > 1 and var end ? field.Name[1..end] : field.Name;
+
+    private static FieldInfo[] AuthoredFields(Type type)
+    {
+        if (AuthoredByType.TryGetValue(type, out var fields)) return fields;
+        var found = new List<FieldInfo>();
+        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
+        {
+            found.AddRange(current.GetFields(Instance | BindingFlags.DeclaredOnly)
+                .Where(field => field.IsDefined(typeof(AuthoredAttribute), inherit: true)));
+        }
+        fields = [.. found];
+        AuthoredByType[type] = fields;
+        return fields;
+    }
+}
