@@ -1,0 +1,126 @@
+using Kestle.Engine.Scenes;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.App.Framework.Singletons;
+
+/// <summary>
+/// Loads and unloads the app's additive scenes by reference and remembers each one it loaded. References are keys
+/// by identity: two reference objects to one scene are two entries.
+/// </summary>
+public sealed class Scenes : ComponentSingleton<Scenes>
+{
+    private readonly Dictionary<AssetReferenceScene, SceneInstanceContainer> loadedScenes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AssetReferenceScene, Task<bool>> loadsUnderWay = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Loads the scene additively and activates it; true when it is loaded or already was. A second load of a
+    /// reference whose load is under way shares that load instead of building the scene twice.
+    /// </summary>
+    public Task<bool> LoadSceneManually(AssetReferenceScene reference, CancellationToken token, bool track)
+    {
+        if (loadedScenes.ContainsKey(reference)) return Task.FromResult(true);
+        if (loadsUnderWay.TryGetValue(reference, out var shared)) return shared;
+
+        var load = Load(reference, token);
+        if (!load.IsCompleted) loadsUnderWay[reference] = load;
+        return load;
+    }
+
+    /// <summary>Unloads a remembered scene and forgets it; false, and the entry kept, when the unload fails.</summary>
+    public Task<bool> UnloadScene(AssetReferenceScene reference, CancellationToken token)
+    {
+        Log.Info("[Scenes] Unloading Scene: " + reference);
+        if (!loadedScenes.TryGetValue(reference, out var container))
+        {
+            AppContext.ShowError(new GameError("Attempting to unload Scene that is not loaded: " + reference, "G005"), false);
+            return Task.FromResult(false);
+        }
+        if (container.Scene is not { IsLoaded: true } scene)
+        {
+            loadedScenes.Remove(reference);
+            return Task.FromResult(false);
+        }
+        if (token.IsCancellationRequested) return Task.FromResult(false);
+
+        try
+        {
+            SceneManager.Unload(scene);
+        }
+        catch (Exception exception)
+        {
+            // The scene may still be half there; it stays remembered so that it can be unloaded again.
+            Log.Error("[Scenes] Exception while unloading scene {0}", exception.ToString());
+            return Task.FromResult(false);
+        }
+        loadedScenes.Remove(reference);
+        return Task.FromResult(true);
+    }
+
+    /// <summary>Unloads every remembered scene once, one after the other.</summary>
+    public async Task UnloadScenes(CancellationToken token)
+    {
+        foreach (var (reference, container) in loadedScenes.ToArray())
+        {
+            Log.Info("Unloading scene: {0}", container.Scene?.Name);
+            await UnloadScene(reference, token);
+        }
+    }
+
+    /// <summary>The container of the reference, or the empty one with an error line unless <paramref name="hideError"/>.</summary>
+    public SceneInstanceContainer GetLoadedSceneInstance(AssetReferenceScene reference, bool hideError)
+    {
+        if (loadedScenes.TryGetValue(reference, out var container)) return container;
+        if (!hideError) Log.Error("[Scenes] Failed to find loaded Scene: {0}", reference);
+        return default;
+    }
+
+    public SceneInstanceContainer GetLoadedSceneInstance(Scene scene)
+    {
+        foreach (var container in loadedScenes.Values)
+        {
+            if (container.Scene == scene) return container;
+        }
+        Log.Warning("[Scenes] Failed to find loaded Scene: {0}", scene.Name);
+        return default;
+    }
+
+    public bool HasLoadedSceneInstance(AssetReferenceScene reference) => loadedScenes.ContainsKey(reference);
+
+    public bool IsSceneLoaded(Scene scene) => loadedScenes.Values.Any(container => container.Scene == scene);
+
+    private async Task<bool> Load(AssetReferenceScene reference, CancellationToken token)
+    {
+        try
+        {
+            var load = SceneManager.LoadSceneAsync(reference.RuntimeKey, LoadSceneMode.Additive, activate: false, token);
+            while (!load.Built.IsCompleted)
+            {
+                await Wait.TryNextFrameAsync(token);
+                if (token.IsCancellationRequested) return false;
+            }
+            if (!load.Built.IsCompletedSuccessfully)
+            {
+                AppContext.ShowError(new GameError("Failed to load scene, " + reference.RuntimeKey, "G005"), false);
+                return false;
+            }
+
+            loadedScenes[reference] = new SceneInstanceContainer(load.Scene, load);
+            load.Activate();
+            while (!load.Completed.IsCompleted)
+            {
+                await Wait.TryNextFrameAsync(token);
+                if (token.IsCancellationRequested) return false;
+            }
+            await load.Completed;
+            return true;
+        }
+        finally
+        {
+            loadsUnderWay.Remove(reference);
+        }
+    }
+}
