@@ -1,17 +1,117 @@
+using System.Numerics;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Mathematics;
 
 namespace Kestle.Engine.Drawing;
 
-/// <summary>How a submesh is drawn: a shader by name and the textures it samples, shared like any asset.</summary>
+/// <summary>
+/// How a submesh is drawn: a shader by name, the textures it samples, named values and keywords, shared like any asset.
+/// A value the material does not hold falls back to the global one of the same name (<see cref="ShaderGlobals"/>).
+/// </summary>
 public sealed class Material(string name) : IAsset
 {
+    /// <summary>The name of the look's lit shader, which every material draws with unless it names another.</summary>
+    public const string LookShader = "Look";
+
+    private readonly Dictionary<string, Vector4> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
+
     public string Name { get; } = name;
 
     /// <summary>The shader that draws it, by name.</summary>
-    public string Shader { get; init; } = "";
+    public string Shader { get; init; } = LookShader;
 
     /// <summary>The named textures the shader samples.</summary>
-    public IReadOnlyDictionary<string, Texture> Textures { get; init; } = new Dictionary<string, Texture>();
+    public IReadOnlyDictionary<string, Texture> Textures
+    {
+        get => textures;
+        init
+        {
+            foreach (var (key, texture) in value) textures[key] = texture;
+        }
+    }
+
+    /// <summary>Bumped by every change, so that a drawer knows to read the material again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The base colour, the value "Color"; white when unset.</summary>
+    public Color Color
+    {
+        get => TryGetVector("Color", out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.White;
+        set => SetColor("Color", value);
+    }
+
+    /// <summary>Whether it is drawn after the opaque world, blended and sorted back to front.</summary>
+    public bool Transparent
+    {
+        get;
+        set
+        {
+            field = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Draw order within the opaque or transparent queue; lower draws first.</summary>
+    public int Queue { get; set; }
+
+    /// <summary>The named values it holds, each as four floats (a float fills only x).</summary>
+    public IReadOnlyDictionary<string, Vector4> Values => values;
+
+    /// <summary>The keywords switched on, which choose a variant of the shader.</summary>
+    public IReadOnlySet<string> Keywords => keywords;
+
+    public void SetFloat(string key, float value) => SetVector(key, new Vector4(value, 0f, 0f, 0f));
+
+    public void SetColor(string key, Color value) => SetVector(key, new Vector4(value.R, value.G, value.B, value.A));
+
+    public void SetVector(string key, Vector4 value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        Version++;
+    }
+
+    public void SetTexture(string key, Texture texture)
+    {
+        textures[key] = texture;
+        Version++;
+    }
+
+    /// <summary>The value of <paramref name="key"/>: the material's own, else the global one, else zero.</summary>
+    public float GetFloat(string key) => TryGetVector(key, out var v) ? v.X : 0f;
+
+    public Color GetColor(string key) => TryGetVector(key, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.Clear;
+
+    public Vector4 GetVector(string key) => TryGetVector(key, out var v) ? v : Vector4.Zero;
+
+    /// <summary>Whether the material or the globals hold <paramref name="key"/>.</summary>
+    public bool HasValue(string key) => values.ContainsKey(key) || ShaderGlobals.TryGet(key, out _);
+
+    public bool TryGetVector(string key, out Vector4 value) =>
+        values.TryGetValue(key, out value) || ShaderGlobals.TryGet(key, out value);
+
+    public void EnableKeyword(string keyword)
+    {
+        if (keywords.Add(keyword)) Version++;
+    }
+
+    public void DisableKeyword(string keyword)
+    {
+        if (keywords.Remove(keyword)) Version++;
+    }
+
+    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+
+    /// <summary>A copy with its own values, keywords and textures, for one renderer to change alone.</summary>
+    public Material Copy(string? newName = null)
+    {
+        var copy = new Material(newName ?? Name) { Shader = Shader, Textures = textures, Transparent = Transparent, Queue = Queue };
+        foreach (var (key, value) in values) copy.values[key] = value;
+        foreach (var keyword in keywords) copy.keywords.Add(keyword);
+        return copy;
+    }
 
     public override string ToString() => Name;
 }

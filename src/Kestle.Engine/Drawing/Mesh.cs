@@ -18,6 +18,9 @@ public sealed class Mesh : IAsset, IDisposable
     private Vector2[] uv = [];
     private int[] indices = [];
     private SubMesh[] subMeshes = [];
+    private int[] boneIndices = [];
+    private Matrix4x4[] bindPoses = [];
+    private string[] boneNames = [];
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -39,6 +42,33 @@ public sealed class Mesh : IAsset, IDisposable
     public ReadOnlySpan<int> Indices => indices;
 
     public int SubMeshCount => subMeshes.Length;
+
+    /// <summary>For a skinned mesh, the one bone that moves each vertex, as an index into <see cref="BoneNames"/>.</summary>
+    public ReadOnlySpan<int> BoneIndices => boneIndices;
+
+    /// <summary>For each bone, the world-to-bone matrix at the pose the vertices were modelled in.</summary>
+    public ReadOnlySpan<Matrix4x4> BindPoses => bindPoses;
+
+    /// <summary>For each bone, the name of the transform that moves it, by which a skinned renderer finds its bones.</summary>
+    public IReadOnlyList<string> BoneNames => boneNames;
+
+    /// <summary>
+    /// Makes the mesh skinned: each vertex follows one bone. <paramref name="poses"/> and <paramref name="names"/> give
+    /// each bone's bind pose and name.
+    /// </summary>
+    /// <exception cref="ArgumentException">The streams disagree in length, or a vertex names a bone that is not there.</exception>
+    public void SetBones(ReadOnlySpan<int> perVertex, ReadOnlySpan<Matrix4x4> poses, IReadOnlyList<string> names)
+    {
+        if (perVertex.Length != vertices.Length) throw new ArgumentException($"A bone is needed for each of the {vertices.Length} vertices, not {perVertex.Length}.", nameof(perVertex));
+        if (poses.Length != names.Count) throw new ArgumentException($"{poses.Length} bind poses for {names.Count} bone names.", nameof(poses));
+        foreach (var bone in perVertex)
+        {
+            if ((uint)bone >= (uint)names.Count) throw new ArgumentException($"Bone {bone} is not one of the mesh's {names.Count} bones.", nameof(perVertex));
+        }
+        boneIndices = Changed(perVertex);
+        bindPoses = poses.ToArray();
+        boneNames = [.. names];
+    }
 
     /// <summary>The box around every vertex, as of the last <see cref="RecalculateBounds"/>.</summary>
     public Bounds Bounds { get; private set; }
@@ -158,6 +188,9 @@ public sealed class Mesh : IAsset, IDisposable
         uv = [];
         indices = [];
         subMeshes = [];
+        boneIndices = [];
+        bindPoses = [];
+        boneNames = [];
         Version++;
     }
 

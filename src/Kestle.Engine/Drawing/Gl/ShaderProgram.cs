@@ -1,0 +1,80 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+
+namespace Kestle.Engine.Drawing.Gl;
+
+/// <summary>A linked GL program and its uniforms by name (without the "u_" they carry in the source).</summary>
+internal sealed unsafe class ShaderProgram
+{
+    private readonly GL gl;
+    private readonly Dictionary<string, (int Location, UniformType Type)> uniforms = new(StringComparer.Ordinal);
+
+    public ShaderProgram(GL gl, string name, string vertex, string fragment)
+    {
+        this.gl = gl;
+        var vs = Compile(ShaderType.VertexShader, vertex, name);
+        var fs = Compile(ShaderType.FragmentShader, fragment, name);
+        Handle = gl.CreateProgram();
+        gl.AttachShader(Handle, vs);
+        gl.AttachShader(Handle, fs);
+        gl.BindAttribLocation(Handle, 0, "a_Position");
+        gl.BindAttribLocation(Handle, 1, "a_Normal");
+        gl.BindAttribLocation(Handle, 2, "a_UV");
+        gl.BindAttribLocation(Handle, 3, "a_Bone");
+        gl.BindAttribLocation(Handle, 4, "a_Color");
+        gl.LinkProgram(Handle);
+        gl.DeleteShader(vs);
+        gl.DeleteShader(fs);
+        gl.GetProgram(Handle, ProgramPropertyARB.LinkStatus, out var linked);
+        if (linked == 0) throw new InvalidOperationException($"Shader {name} does not link: {gl.GetProgramInfoLog(Handle)}");
+        gl.GetProgram(Handle, ProgramPropertyARB.ActiveUniforms, out var count);
+        for (uint i = 0; i < count; i++)
+        {
+            var uniform = gl.GetActiveUniform(Handle, i, out _, out UniformType type);
+            var key = uniform.EndsWith("[0]", StringComparison.Ordinal) ? uniform[..^3] : uniform;
+            if (key.StartsWith("u_", StringComparison.Ordinal)) key = key[2..];
+            uniforms[key] = (gl.GetUniformLocation(Handle, uniform), type);
+        }
+    }
+
+    public uint Handle { get; }
+
+    public bool Has(string key) => uniforms.ContainsKey(key);
+
+    /// <summary>Sets a float or vector uniform from four floats, as far as its type reaches; unknown names do nothing.</summary>
+    public void Set(string key, Vector4 value)
+    {
+        if (!uniforms.TryGetValue(key, out var u)) return;
+        switch (u.Type)
+        {
+            case UniformType.Float: gl.Uniform1(u.Location, value.X); break;
+            case UniformType.FloatVec2: gl.Uniform2(u.Location, value.X, value.Y); break;
+            case UniformType.FloatVec3: gl.Uniform3(u.Location, value.X, value.Y, value.Z); break;
+            case UniformType.FloatVec4: gl.Uniform4(u.Location, value.X, value.Y, value.Z, value.W); break;
+            case UniformType.Int or UniformType.Bool or UniformType.Sampler2D: gl.Uniform1(u.Location, (int)value.X); break;
+        }
+    }
+
+    public void Set(string key, Matrix4x4 value)
+    {
+        if (uniforms.TryGetValue(key, out var u)) gl.UniformMatrix4(u.Location, 1, false, (float*)&value);
+    }
+
+    public void Set(string key, ReadOnlySpan<Matrix4x4> values)
+    {
+        if (!uniforms.TryGetValue(key, out var u) || values.IsEmpty) return;
+        fixed (Matrix4x4* at = values) gl.UniformMatrix4(u.Location, (uint)values.Length, false, (float*)at);
+    }
+
+    public void Release() => gl.DeleteProgram(Handle);
+
+    private uint Compile(ShaderType type, string source, string name)
+    {
+        var shader = gl.CreateShader(type);
+        gl.ShaderSource(shader, source);
+        gl.CompileShader(shader);
+        gl.GetShader(shader, ShaderParameterName.CompileStatus, out var ok);
+        if (ok == 0) throw new InvalidOperationException($"Shader {name} ({type}) does not compile: {gl.GetShaderInfoLog(shader)}");
+        return shader;
+    }
+}

@@ -1,0 +1,133 @@
+namespace Kestle.Engine.Drawing.Gl;
+
+/// <summary>
+/// The GLSL of the engine's shaders, by name. Each is compiled once per set of keywords, which become #defines.
+/// </summary>
+internal static class ShaderSources
+{
+    public const int MaxBones = 48;
+
+    private const string Header = "#version 330 core\n";
+
+    // Shared vertex stage: a skinned mesh follows one bone a vertex, else the model matrix places it.
+    private const string Vertex = """
+        layout(location = 0) in vec3 a_Position;
+        layout(location = 1) in vec3 a_Normal;
+        layout(location = 2) in vec2 a_UV;
+        layout(location = 3) in float a_Bone;
+        layout(location = 4) in vec4 a_Color;
+        uniform mat4 u_Model;
+        uniform mat4 u_ViewProjection;
+        uniform float u_Extrude;
+        #ifdef SKINNED
+        uniform mat4 u_Bones[48];
+        #endif
+        out vec3 v_World;
+        out vec3 v_Normal;
+        out vec2 v_UV;
+        out vec4 v_Color;
+        void main() {
+        #ifdef SKINNED
+            mat4 model = u_Bones[int(a_Bone + 0.5)];
+        #else
+            mat4 model = u_Model;
+        #endif
+            vec3 normal = normalize(mat3(model) * a_Normal);
+            vec4 world = model * vec4(a_Position, 1.0);
+            world.xyz += normal * u_Extrude;
+            v_World = world.xyz;
+            v_Normal = normal;
+            v_UV = a_UV;
+            v_Color = a_Color;
+            gl_Position = u_ViewProjection * world;
+        }
+        """;
+
+    // The look: light wrapped from a cool shade to a warm light, a faint rim and highlight, haze with distance. Glass
+    // keeps only its rim and highlight.
+    private const string LookFragment = """
+        in vec3 v_World;
+        in vec3 v_Normal;
+        in vec2 v_UV;
+        in vec4 v_Color;
+        uniform vec4 u_Color;
+        uniform sampler2D u_MainTex;
+        uniform float u_HasMainTex;
+        uniform vec3 u_CameraPosition;
+        uniform vec3 u_LightDirection;
+        uniform vec3 u_HazeColor;
+        uniform vec3 u_Haze;
+        uniform float u_RimStrength;
+        uniform float u_HighlightStrength;
+        uniform float u_Fade;
+        out vec4 o_Color;
+        const vec3 Shade = vec3(0.58, 0.56, 0.80);
+        const vec3 Light = vec3(1.05, 1.02, 0.97);
+        void main() {
+            vec4 base = u_Color * v_Color;
+            if (u_HasMainTex > 0.5) base *= texture(u_MainTex, v_UV);
+            vec3 n = normalize(v_Normal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = u_CameraPosition - v_World;
+            float distance = length(toEye);
+            vec3 v = toEye / max(distance, 1e-5);
+            vec3 l = normalize(u_LightDirection);
+            float wrapped = clamp((dot(n, l) + 0.6) / 1.6, 0.0, 1.0);
+            vec3 lit = mix(Shade, Light, smoothstep(0.0, 1.0, wrapped));
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * u_RimStrength;
+            float highlight = pow(clamp(dot(n, normalize(l + v)), 0.0, 1.0), 28.0) * u_HighlightStrength;
+        #ifdef GLASS
+            float a = clamp((rim * 3.0 + highlight * 4.0) * base.a, 0.0, 1.0);
+            vec4 color = vec4(mix(base.rgb, vec3(1.0), 0.5), a);
+        #else
+            vec4 color = vec4(base.rgb * lit + vec3(rim + highlight) * mix(vec3(1.0), base.rgb, 0.3), base.a);
+        #endif
+            float haze = smoothstep(u_Haze.x, u_Haze.y, distance) * u_Haze.z;
+            color.rgb = mix(color.rgb, u_HazeColor, haze);
+            color.a *= (u_Fade <= 0.0 ? 1.0 : u_Fade);
+            o_Color = color;
+        }
+        """;
+
+    // Flat colour, lit by nothing: outlines (with an extrusion), sprites, lines and particles.
+    private const string UnlitFragment = """
+        in vec2 v_UV;
+        in vec4 v_Color;
+        uniform vec4 u_Color;
+        uniform sampler2D u_MainTex;
+        uniform float u_HasMainTex;
+        out vec4 o_Color;
+        void main() {
+            vec4 color = u_Color * v_Color;
+            if (u_HasMainTex > 0.5) color *= texture(u_MainTex, v_UV);
+            o_Color = color;
+        }
+        """;
+
+    // A soft dark disc on the ground under what stands; the quad's uv runs 0 to 1 across it.
+    private const string BlobFragment = """
+        in vec2 v_UV;
+        uniform float u_ShadowStrength;
+        out vec4 o_Color;
+        void main() {
+            float r = length(v_UV * 2.0 - 1.0);
+            float a = (1.0 - smoothstep(0.25, 1.0, r)) * u_ShadowStrength;
+            o_Color = vec4(0.14, 0.16, 0.32, a);
+        }
+        """;
+
+    /// <summary>The vertex and fragment source of <paramref name="shader"/> with <paramref name="defines"/> switched on.</summary>
+    /// <exception cref="KeyNotFoundException">No shader has that name.</exception>
+    public static (string Vertex, string Fragment) Get(string shader, IEnumerable<string> defines)
+    {
+        var fragment = shader switch
+        {
+            Material.LookShader or "" => LookFragment,
+            "Unlit" => UnlitFragment,
+            "BlobShadow" => BlobFragment,
+            _ => throw new KeyNotFoundException($"There is no shader named {shader}."),
+        };
+        var head = Header + string.Concat(defines.Select(d => $"#define {d}\n"));
+        return (head + Vertex, head + fragment);
+    }
+}

@@ -1,0 +1,367 @@
+using System.Numerics;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Platform;
+using Silk.NET.OpenGL;
+
+namespace Kestle.Engine.Drawing.Gl;
+
+/// <summary>
+/// Draws what the cameras see, below the canvas: each base camera in rising depth, then its overlay stack, then each
+/// camera's extra passes. Opaque renderers draw first, then a blob shadow under each that casts one, then the
+/// transparent ones from far to near. What lies outside a camera's view is skipped. A steady frame allocates nothing.
+/// </summary>
+internal sealed unsafe class WorldDrawer : IGlDrawer
+{
+    private static readonly WorldDrawer Instance = new();
+
+    private readonly List<Camera> bases = [];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly List<Renderer> shadows = [];
+    private readonly Dictionary<Mesh, MeshBuffers> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, (int Version, bool Skinned, ShaderProgram Program)> plain = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, (int Version, bool Skinned, ShaderProgram Program)> skinned = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, uint> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+    private readonly Comparison<DrawItem> byQueue = (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Program.Handle.CompareTo(b.Program.Handle);
+    private readonly Comparison<DrawItem> farFirst = (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
+    private GL? gl;
+    private ShaderProgram? blob;
+    private MeshBuffers? quad;
+    private TargetBuffers? scaled;
+    private Vector3 eye;
+
+    private WorldDrawer()
+    {
+    }
+
+    /// <summary>Puts the world's drawing into the window, once; drawing nothing while no camera is enabled.</summary>
+    public static void Attach() => SurfaceDrawers.Add(Instance, order: 0);
+
+    /// <summary>How many renderers the last frame drew, shadows and passes left out; what the tests of culling read.</summary>
+    public static int LastDrawn { get; private set; }
+
+    /// <summary>Draws every camera now, also outside the frame loop; the window must be open.</summary>
+    public static void DrawNow(GL gl, WindowSize size) => Instance.DrawGl(gl, size);
+
+    public void DrawGl(GL gl, WindowSize size)
+    {
+        if (Camera.All.Count == 0) return;
+        Setup(gl);
+        LastDrawn = 0;
+        bases.Clear();
+        foreach (var camera in Camera.All)
+        {
+            if (camera.RenderType == CameraRenderType.Base) bases.Add(camera);
+        }
+        bases.Sort(byDepth);
+        foreach (var camera in bases) DrawBase(camera, size);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.BindVertexArray(0);
+        gl.UseProgram(0);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Disable(EnableCap.Blend);
+        gl.DepthMask(true);
+        gl.Viewport(0, 0, (uint)size.Width, (uint)size.Height);
+    }
+
+    private void Setup(GL context)
+    {
+        if (gl == context) return;
+        gl = context;
+        meshes.Clear();
+        plain.Clear();
+        skinned.Clear();
+        textures.Clear();
+        var (vs, fs) = ShaderSources.Get("BlobShadow", []);
+        blob = new ShaderProgram(context, "BlobShadow", vs, fs);
+        var mesh = new Mesh("Blob shadow");
+        mesh.SetVertices([new(-1f, 0f, -1f), new(-1f, 0f, 1f), new(1f, 0f, 1f), new(1f, 0f, -1f)]);
+        mesh.SetUVs(0, [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)]);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3], [new SubMesh(0, 6)]);
+        quad = new MeshBuffers(context);
+        quad.Upload(mesh);
+    }
+
+    private void DrawBase(Camera camera, WindowSize window)
+    {
+        var gl = this.gl!;
+        var texture = camera.TargetTexture;
+        var (tw, th) = texture != null ? (texture.Width, texture.Height) : (window.Width, window.Height);
+        var target = 0u;
+        if (texture != null)
+        {
+            if (texture.Buffers is not { Released: false } || texture.Buffers.Width != tw || texture.Buffers.Height != th)
+                texture.Buffers = new TargetBuffers(gl, tw, th);
+            target = texture.Buffers.Framebuffer;
+        }
+        var (x, y, w, h) = Rect(camera.ViewportRect, tw, th);
+        var scale = camera.RenderScale;
+        var drawTo = target;
+        int dx = x, dy = y, dw = w, dh = h;
+        if (MathF.Abs(scale - 1f) > 1e-3f)
+        {
+            dw = Math.Max(1, (int)(w * scale));
+            dh = Math.Max(1, (int)(h * scale));
+            if (scaled == null || scaled.Width != dw || scaled.Height != dh)
+            {
+                scaled?.Release();
+                scaled = new TargetBuffers(gl, dw, dh);
+            }
+            drawTo = scaled.Framebuffer;
+            (dx, dy) = (0, 0);
+        }
+
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, drawTo);
+        gl.Viewport(dx, dy, (uint)dw, (uint)dh);
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(dx, dy, (uint)dw, (uint)dh);
+        var c = camera.BackgroundColor;
+        gl.ClearColor(c.R, c.G, c.B, c.A);
+        gl.DepthMask(true);
+        gl.Clear(camera.ClearColor || drawTo != target ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit : ClearBufferMask.DepthBufferBit);
+
+        var aspect = (float)w / h;
+        DrawCamera(camera, aspect);
+        foreach (var overlay in camera.Stack)
+        {
+            if (!overlay.IsActiveAndEnabled) continue;
+            gl.Clear(ClearBufferMask.DepthBufferBit);
+            DrawCamera(overlay, aspect);
+        }
+
+        if (drawTo != target)
+        {
+            gl.Disable(EnableCap.ScissorTest);
+            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, drawTo);
+            gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
+            gl.BlitFramebuffer(0, 0, dw, dh, x, y, x + w, y + h, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
+        }
+        if (texture != null) texture.DrawnFrames++;
+    }
+
+    private void DrawCamera(Camera camera, float aspect)
+    {
+        var gl = this.gl!;
+        var viewProjection = camera.WorldToCameraMatrix * camera.Projection(aspect);
+        eye = camera.Transform.Position;
+        var frustum = new Frustum(viewProjection);
+        opaque.Clear();
+        transparent.Clear();
+        shadows.Clear();
+        foreach (var renderer in Renderer.All)
+        {
+            if (!Visible(renderer, camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh)) continue;
+            if (renderer.ShadowCasting == ShadowCasting.On) shadows.Add(renderer);
+            Queue(renderer, mesh, null);
+        }
+        gl.Enable(EnableCap.DepthTest);
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.Enable(EnableCap.CullFace);
+        gl.CullFace(TriangleFace.Back);
+        // Front faces run clockwise on screen, as the meshes are wound.
+        gl.FrontFace(FrontFaceDirection.CW);
+        gl.Disable(EnableCap.Blend);
+        gl.DepthMask(true);
+        opaque.Sort(byQueue);
+        foreach (var item in opaque) Draw(item, viewProjection);
+        LastDrawn += opaque.Count;
+
+        DrawShadows(viewProjection);
+
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.DepthMask(false);
+        transparent.Sort(farFirst);
+        foreach (var item in transparent) Draw(item, viewProjection);
+        LastDrawn += transparent.Count;
+
+        foreach (var pass in camera.Passes)
+        {
+            opaque.Clear();
+            transparent.Clear();
+            foreach (var renderer in Renderer.All)
+            {
+                if (Visible(renderer, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh)) Queue(renderer, mesh, pass.OverrideMaterial);
+            }
+            if (pass.DepthTest) gl.Enable(EnableCap.DepthTest);
+            else gl.Disable(EnableCap.DepthTest);
+            gl.DepthMask(!pass.OverrideMaterial.Transparent);
+            // An override drawn bigger than the model (an outline) shows its back faces around it.
+            gl.CullFace(pass.OverrideMaterial.IsKeywordEnabled("CULL_FRONT") ? TriangleFace.Front : TriangleFace.Back);
+            foreach (var item in opaque) Draw(item, viewProjection);
+            foreach (var item in transparent) Draw(item, viewProjection);
+            gl.CullFace(TriangleFace.Back);
+        }
+        gl.DepthMask(true);
+    }
+
+    private static bool Visible(Renderer renderer, uint cullingMask, uint renderingLayers, in Frustum frustum, out Mesh mesh)
+    {
+        mesh = null!;
+        if (renderer.DrawnMesh is not { } drawn || drawn.SubMeshCount == 0) return false;
+        if ((cullingMask & (1u << renderer.SceneObject.Layer)) == 0) return false;
+        if ((renderingLayers & renderer.RenderingLayerMask) == 0) return false;
+        // A skinned mesh's vertices follow its bones, so its own box says nothing of where it stands.
+        if (renderer is not SkinnedMeshRenderer && !frustum.Overlaps(renderer.WorldBounds)) return false;
+        mesh = drawn;
+        return true;
+    }
+
+    private void Queue(Renderer renderer, Mesh mesh, Material? overrideMaterial)
+    {
+        var materials = renderer.SharedMaterials;
+        var distance = Vector3.DistanceSquared(renderer.WorldBounds.Center, eye);
+        for (var slot = 0; slot < mesh.SubMeshCount; slot++)
+        {
+            var material = overrideMaterial ?? (slot < materials.Count ? materials[slot] : materials.Count > 0 ? materials[^1] : null);
+            if (material == null) continue;
+            var program = ProgramFor(material, renderer is SkinnedMeshRenderer);
+            if (program == null) continue;
+            var item = new DrawItem(renderer, mesh, slot, material, program, material.Queue, distance);
+            (material.Transparent ? transparent : opaque).Add(item);
+        }
+    }
+
+    private void Draw(in DrawItem item, Matrix4x4 viewProjection)
+    {
+        var gl = this.gl!;
+        var program = item.Program;
+        gl.UseProgram(program.Handle);
+        program.Set("ViewProjection", viewProjection);
+        program.Set("CameraPosition", new Vector4(eye, 1f));
+        if (item.Renderer is SkinnedMeshRenderer skin)
+        {
+            var bones = skin.ComputeBoneMatrices();
+            program.Set("Bones", bones.Length > ShaderSources.MaxBones ? bones[..ShaderSources.MaxBones] : bones);
+        }
+        else
+        {
+            program.Set("Model", item.Renderer.ModelMatrix);
+        }
+        program.Set("Extrude", Vector4.Zero);
+        program.Set("Fade", Vector4.One);
+        program.Set("Color", Vector4.One);
+        foreach (var (key, value) in ShaderGlobals.All) program.Set(key, value);
+        foreach (var (key, value) in item.Material.Values) program.Set(key, value);
+        if (item.Renderer.OverridesOf(item.Slot) is { } overrides)
+        {
+            foreach (var (key, value) in overrides) program.Set(key, value);
+        }
+        BindTexture(program, item.Material);
+
+        var buffers = BuffersFor(item.Mesh);
+        var cut = item.Mesh.GetSubMesh(item.Slot);
+        gl.BindVertexArray(buffers.Array);
+        gl.DrawElementsBaseVertex(PrimitiveType.Triangles, (uint)cut.IndexCount, DrawElementsType.UnsignedInt, (void*)(cut.IndexStart * sizeof(int)), cut.BaseVertex);
+    }
+
+    private void DrawShadows(Matrix4x4 viewProjection)
+    {
+        if (shadows.Count == 0 || blob == null || quad == null) return;
+        var gl = this.gl!;
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.Zero, BlendingFactor.One);
+        gl.DepthMask(false);
+        gl.Disable(EnableCap.CullFace);
+        gl.UseProgram(blob.Handle);
+        blob.Set("ViewProjection", viewProjection);
+        blob.Set("ShadowStrength", new Vector4(ShaderGlobals.GetFloat("ShadowStrength"), 0f, 0f, 0f));
+        blob.Set("Extrude", Vector4.Zero);
+        gl.BindVertexArray(quad.Array);
+        foreach (var renderer in shadows)
+        {
+            var bounds = renderer is SkinnedMeshRenderer skin ? SkinnedBounds(skin) : renderer.WorldBounds;
+            var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.15f;
+            // Lifted a little off the ground it stands on, so that the ground does not hide it.
+            var model = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(bounds.Center.X, bounds.Min.Y + 0.02f, bounds.Center.Z);
+            blob.Set("Model", model);
+            gl.DrawElements(PrimitiveType.Triangles, 6, DrawElementsType.UnsignedInt, (void*)0);
+        }
+        gl.Enable(EnableCap.CullFace);
+        gl.DepthMask(true);
+    }
+
+    private static Bounds SkinnedBounds(SkinnedMeshRenderer skin)
+    {
+        var local = skin.SharedMesh!.Bounds;
+        return Renderer.Transformed(local, skin.Transform.LocalToWorldMatrix);
+    }
+
+    private void BindTexture(ShaderProgram program, Material material)
+    {
+        if (!program.Has("MainTex")) return;
+        if (material.Textures.TryGetValue("MainTex", out var texture))
+        {
+            gl!.ActiveTexture(TextureUnit.Texture0);
+            gl.BindTexture(TextureTarget.Texture2D, TextureFor(texture));
+            program.Set("MainTex", Vector4.Zero);
+            program.Set("HasMainTex", Vector4.One);
+        }
+        else
+        {
+            program.Set("HasMainTex", Vector4.Zero);
+        }
+    }
+
+    private uint TextureFor(Texture texture)
+    {
+        if (textures.TryGetValue(texture, out var handle)) return handle;
+        var gl = this.gl!;
+        handle = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, handle);
+        fixed (Color32* at = texture.Pixels)
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, at);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Linear);
+        textures[texture] = handle;
+        return handle;
+    }
+
+    private MeshBuffers BuffersFor(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var buffers))
+        {
+            buffers = new MeshBuffers(gl!);
+            meshes[mesh] = buffers;
+        }
+        if (buffers.Version != mesh.Version) buffers.Upload(mesh);
+        return buffers;
+    }
+
+    private ShaderProgram? ProgramFor(Material material, bool isSkinned)
+    {
+        var cache = isSkinned ? skinned : plain;
+        if (cache.TryGetValue(material, out var entry) && entry.Version == material.Version) return entry.Program;
+        try
+        {
+            var defines = isSkinned ? material.Keywords.Append("SKINNED") : material.Keywords;
+            var (vs, fs) = ShaderSources.Get(material.Shader, defines);
+            var program = new ShaderProgram(gl!, material.Shader, vs, fs);
+            entry.Program?.Release();
+            cache[material] = (material.Version, isSkinned, program);
+            return program;
+        }
+        catch (Exception failure) when (failure is KeyNotFoundException or InvalidOperationException)
+        {
+            EngineLog.Error($"Material {material.Name}: {failure.Message}");
+            // Remembered as failed until the material changes, so the error is logged once.
+            cache[material] = (material.Version, isSkinned, null!);
+            return null;
+        }
+    }
+
+    private static (int X, int Y, int W, int H) Rect(Rect r, int width, int height)
+    {
+        var x = (int)MathF.Round(Math.Clamp(r.X, 0f, 1f) * width);
+        var y = (int)MathF.Round(Math.Clamp(r.Y, 0f, 1f) * height);
+        var w = (int)MathF.Round(Math.Clamp(r.X + r.Width, 0f, 1f) * width) - x;
+        var h = (int)MathF.Round(Math.Clamp(r.Y + r.Height, 0f, 1f) * height) - y;
+        return (x, y, Math.Max(w, 1), Math.Max(h, 1));
+    }
+
+    private readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, int Slot, Material Material, ShaderProgram Program, int Queue, float Distance);
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Drawing;
+
+/// <summary>
+/// Draws a mesh of its object, submesh k with material slot k. Slots can override their material's values without
+/// touching the shared material, and read the overrides back.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Dictionary<string, Vector4>?[] overrides = [];
+
+    /// <summary>Every enabled renderer, in the order enabled.</summary>
+    internal static List<Renderer> All { get; } = [];
+
+    /// <summary>Which rendering layers draw this renderer; a camera draws what its own mask shares.</summary>
+    public uint RenderingLayerMask { get; set; } = 1;
+
+    public ShadowCasting ShadowCasting { get; set; } = ShadowCasting.On;
+
+    /// <summary>One material per submesh, shared with every renderer that uses them.</summary>
+    public IReadOnlyList<Material> SharedMaterials { get; set; } = [];
+
+    /// <summary>The first material, or none.</summary>
+    public Material? SharedMaterial
+    {
+        get => SharedMaterials.Count > 0 ? SharedMaterials[0] : null;
+        set => SharedMaterials = value == null ? [] : [value];
+    }
+
+    /// <summary>
+    /// Never moves, so the drawer may merge it with other static renderers of the same material into one draw.
+    /// Set it before the first frame that draws it.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Bumped whenever an override changes.</summary>
+    internal int OverrideVersion { get; private set; }
+
+    /// <summary>The mesh drawn this frame, or none.</summary>
+    internal abstract Mesh? DrawnMesh { get; }
+
+    /// <summary>The box around the drawn mesh in world space.</summary>
+    public Bounds WorldBounds => DrawnMesh is { } mesh ? Transformed(mesh.Bounds, ModelMatrix) : new Bounds(Transform.Position, Vector3.Zero);
+
+    /// <summary>The mesh's space to the world's.</summary>
+    internal virtual Matrix4x4 ModelMatrix => Transform.LocalToWorldMatrix;
+
+    /// <summary>Overrides <paramref name="key"/> of slot <paramref name="slot"/>'s material for this renderer alone.</summary>
+    public void SetPropertyOverride(int slot, string key, Vector4 value)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(slot);
+        if (slot >= overrides.Length) Array.Resize(ref overrides, slot + 1);
+        (overrides[slot] ??= new Dictionary<string, Vector4>(StringComparer.Ordinal))[key] = value;
+        OverrideVersion++;
+    }
+
+    public void SetPropertyOverride(int slot, string key, Color value) => SetPropertyOverride(slot, key, new Vector4(value.R, value.G, value.B, value.A));
+
+    public void SetPropertyOverride(int slot, string key, float value) => SetPropertyOverride(slot, key, new Vector4(value, 0f, 0f, 0f));
+
+    /// <summary>Reads back an override of slot <paramref name="slot"/>; false when it has none for <paramref name="key"/>.</summary>
+    public bool TryGetPropertyOverride(int slot, string key, out Vector4 value)
+    {
+        value = default;
+        return slot >= 0 && slot < overrides.Length && overrides[slot] is { } map && map.TryGetValue(key, out value);
+    }
+
+    /// <summary>The value slot <paramref name="slot"/> draws with: its override, else its material's, else the global.</summary>
+    public Vector4 GetValue(int slot, string key)
+    {
+        if (TryGetPropertyOverride(slot, key, out var value)) return value;
+        return slot < SharedMaterials.Count ? SharedMaterials[slot].GetVector(key) : ShaderGlobals.GetVector(key);
+    }
+
+    /// <summary>Whether slot <paramref name="slot"/> has overrides at all.</summary>
+    public bool HasPropertyOverrides(int slot) => slot >= 0 && slot < overrides.Length && overrides[slot] is { Count: > 0 };
+
+    /// <summary>Drops the overrides of one slot, or of every slot when <paramref name="slot"/> is negative.</summary>
+    public void ClearPropertyOverrides(int slot = -1)
+    {
+        if (slot < 0) Array.Clear(overrides);
+        else if (slot < overrides.Length) overrides[slot] = null;
+        OverrideVersion++;
+    }
+
+    internal Dictionary<string, Vector4>? OverridesOf(int slot) => slot < overrides.Length ? overrides[slot] : null;
+
+    protected override void OnEnable()
+    {
+        if (!All.Contains(this)) All.Add(this);
+    }
+
+    protected override void OnDisable() => All.Remove(this);
+
+    internal static Bounds Transformed(Bounds local, Matrix4x4 m)
+    {
+        var center = Vector3.Transform(local.Center, m);
+        var e = local.Extents;
+        var extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(center, extents);
+    }
+}

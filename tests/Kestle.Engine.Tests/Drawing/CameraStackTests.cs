@@ -1,0 +1,156 @@
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+
+namespace Kestle.Engine.Tests.Drawing;
+
+/// <summary>Cameras draw by reading back the pixels of a tiny offscreen window.</summary>
+public sealed class CameraStackTests : EngineTest
+{
+    [Fact]
+    public void A_base_camera_draws_only_its_layers_and_its_overlay_draws_the_rest_over_it()
+    {
+        using var host = PlatformHost.Open(new WindowSize(640, 480), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            var red = Box(objects, "Red", new Vector3(-3f, 0f, 0f), new Color32(255, 0, 0), layer: 0);
+            Box(objects, "Green", new Vector3(3f, 0f, 0f), new Color32(0, 255, 0), layer: 1);
+            Box(objects, "Hidden", new Vector3(0f, 3f, 0f), new Color32(0, 0, 255), layer: 2);
+
+            var baseCamera = CameraAt(objects, "Base", CameraRenderType.Base, mask: 1u << 0);
+            var overlay = CameraAt(objects, "Overlay", CameraRenderType.Overlay, mask: 1u << 1);
+            baseCamera.AddToStack(overlay);
+
+            var (left, right, top, middle) = Read(host);
+            Assert.Equal(new SKColor(255, 0, 0), left);
+            Assert.Equal(new SKColor(0, 255, 0), right);
+            Assert.NotEqual(new SKColor(0, 0, 255), top);
+            Assert.Equal(new SKColor(0, 0, 0), middle);
+
+            // Without the stack the overlay draws nothing; moved out of view, the red box is culled.
+            baseCamera.RemoveFromStack(overlay);
+            red.Transform.Position = new Vector3(-300f, 0f, 0f);
+            (left, right, _, _) = Read(host);
+            Assert.Equal(middle, left);
+            Assert.Equal(middle, right);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void A_camera_draws_into_its_texture_at_any_render_scale_and_leaves_the_window_alone()
+    {
+        using var host = PlatformHost.Open(new WindowSize(320, 240), offscreen: true);
+        var objects = new List<SceneObject>();
+        using var texture = new RenderTexture(32, 16);
+        try
+        {
+            Box(objects, "Red", new Vector3(-3f, 0f, 0f), new Color32(255, 0, 0), layer: 0);
+            var camera = CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
+            camera.TargetTexture = texture;
+            camera.RenderScale = 0.5f;
+            Read(host);
+            var pixels = texture.ReadPixels();
+            // Drawn at half size and scaled up, the box's pixels are red, softened at most at its edges.
+            Assert.True(pixels[8 * 32 + 11] is { R: > 160, G: 0, B: 0 }, $"{pixels[8 * 32 + 11]}");
+            Assert.Equal(new Color32(0, 0, 0), pixels[8 * 32 + 28]);
+            Assert.Equal(1, texture.DrawnFrames);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void A_screen_ray_from_an_orthographic_camera_with_a_negative_near_plane_points_along_its_view()
+    {
+        var o = new SceneObject("Eye");
+        var camera = o.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.NearClipPlane = -5f;
+        o.Transform.Position = new Vector3(1f, 2f, -10f);
+        var (_, _, w, h) = camera.PixelRect;
+        var ray = camera.ScreenPointToRay(new Vector2(w / 2f, h / 2f));
+        Assert.Equal(1f, ray.Origin.X, 3);
+        Assert.Equal(2f, ray.Origin.Y, 3);
+        Assert.Equal(-15f, ray.Origin.Z, 3);
+        Assert.Equal(1f, ray.Direction.Z, 3);
+        var projected = camera.WorldToScreenPoint(new Vector3(1f, 2f + camera.OrthographicSize, 0f));
+        Assert.Equal(h, projected.Y, 1);
+        o.DestroyImmediate();
+    }
+
+    private static (SKColor Left, SKColor Right, SKColor Top, SKColor Middle) Read(PlatformHost host)
+    {
+        var reader = new Readback();
+        SurfaceDrawers.Add(reader, order: 10);
+        try
+        {
+            Frame();
+        }
+        finally
+        {
+            SurfaceDrawers.Remove(reader);
+        }
+        _ = host;
+        return reader.Seen;
+    }
+
+    // Reads the window's pixels right after the world drew, before anything else draws over them.
+    private sealed unsafe class Readback : IGlDrawer
+    {
+        public (SKColor, SKColor, SKColor, SKColor) Seen { get; private set; }
+
+        public void DrawGl(GL gl, WindowSize size)
+        {
+            var (w, h) = (size.Width, size.Height);
+            // Three units a side on a view ten units high.
+            Seen = (At(gl, w / 2 - 3 * h / 10, h / 2), At(gl, w / 2 + 3 * h / 10, h / 2), At(gl, w / 2, h / 2 + 3 * h / 10), At(gl, w / 2, h / 2));
+        }
+
+        private static SKColor At(GL gl, int x, int y)
+        {
+            var pixel = stackalloc byte[4];
+            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
+            gl.BindBuffer(BufferTargetARB.PixelPackBuffer, 0);
+            gl.PixelStore(PixelStoreParameter.PackRowLength, 0);
+            gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+            gl.ReadPixels(x, y, 1, 1, PixelFormat.Rgba, PixelType.UnsignedByte, pixel);
+            return new SKColor(pixel[0], pixel[1], pixel[2], pixel[3]);
+        }
+    }
+
+    internal static SceneObject Box(List<SceneObject> objects, string name, Vector3 at, Color32 color, int layer)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = at;
+        o.AddComponent<MeshFilter>().SharedMesh = Shapes.Superellipsoid(Vector3.One, 0.2f, color, 16);
+        o.AddComponent<MeshRenderer>().SharedMaterial = new Material("Flat") { Shader = "Unlit" };
+        o.GetComponent<MeshRenderer>()!.ShadowCasting = ShadowCasting.Off;
+        objects.Add(o);
+        return o;
+    }
+
+    private static Camera CameraAt(List<SceneObject> objects, string name, CameraRenderType type, uint mask)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = o.AddComponent<Camera>();
+        camera.RenderType = type;
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        camera.CullingMask = mask;
+        camera.BackgroundColor = new Color(0f, 0f, 0f);
+        objects.Add(o);
+        return camera;
+    }
+}
