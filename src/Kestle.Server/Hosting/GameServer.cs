@@ -22,6 +22,8 @@ namespace Kestle.Server.Hosting;
 /// </summary>
 public static class GameServer
 {
+    private const string HostCategory = "Microsoft.Extensions.Hosting.Internal.Host";
+
     /// <summary>Opens the data folder, brings the database up to date and starts listening.</summary>
     public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken cancellation = default)
     {
@@ -45,6 +47,9 @@ public static class GameServer
             logging(builder.Logging);
         else
             builder.Logging.AddSimpleConsole().AddFilter(level => level >= LogLevel.Warning)
+                // A port that is taken fails the start with an exception that the caller reports in one line; the host's
+                // own record of it would put a stack trace in front of that line.
+                .AddFilter(HostCategory, LogLevel.None)
                 .Services.Configure<Microsoft.Extensions.Logging.Console.ConsoleLoggerOptions>(
                     console => console.LogToStandardErrorThreshold = LogLevel.Trace);
         builder.WebHost.UseKestrelHttpsConfiguration();
@@ -100,12 +105,12 @@ public static class GameServer
     private static IPAddress ListenAddress(Uri listen)
     {
         if (listen.Scheme != Uri.UriSchemeHttp)
-            throw new ArgumentException($"Listen on an http:// address, not {listen}.", nameof(listen));
+            throw new ArgumentException($"Listen on an http:// address, not {listen}.");
         if (listen.IsLoopback && !IPAddress.TryParse(listen.Host, out _))
             return IPAddress.Loopback;
         return IPAddress.TryParse(listen.Host.Trim('[', ']'), out var address)
             ? address
-            : throw new ArgumentException($"Listen on an IP address or localhost, not {listen.Host}.", nameof(listen));
+            : throw new ArgumentException($"Listen on an IP address or localhost, not {listen.Host}.");
     }
 
     private static ServerAddresses Bound(WebApplication app, string host)

@@ -19,21 +19,24 @@ public sealed class ServeProcess : IAsyncDisposable
 
     public static async Task<ServeProcess> StartAsync(string dataFolder)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { WorkshopAssembly(), "serve", "--data", dataFolder, "--listen", "http://127.0.0.1:0" })
-            start.ArgumentList.Add(argument);
-        var process = Process.Start(start)!;
+        var process = Process.Start(StartInfo("--data", dataFolder, "--listen", "http://127.0.0.1:0"))!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(120));
         var first = await process.StandardOutput.ReadLineAsync(patience.Token)
             ?? throw new InvalidOperationException("serve printed nothing");
         return new ServeProcess(process, new Uri(first));
+    }
+
+    /// <summary>Runs serve with these arguments until it ends by itself, as it does when it cannot start.</summary>
+    public static async Task<(int ExitCode, string Output, string Error)> RunToEndAsync(params string[] arguments)
+    {
+        using var process = Process.Start(StartInfo(arguments))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        await process.WaitForExitAsync(patience.Token);
+        return (process.ExitCode, await output, await error);
     }
 
     /// <summary>Ends the process at once, as a power cut would: no flush, no goodbye.</summary>
@@ -48,6 +51,19 @@ public sealed class ServeProcess : IAsyncDisposable
         if (!_process.HasExited)
             await KillAsync();
         _process.Dispose();
+    }
+
+    private static ProcessStartInfo StartInfo(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in (string[])[WorkshopAssembly(), "serve", .. arguments])
+            start.ArgumentList.Add(argument);
+        return start;
     }
 
     private static string WorkshopAssembly()
