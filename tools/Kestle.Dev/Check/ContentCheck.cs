@@ -1,0 +1,75 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Dev.Check;
+
+/// <summary>
+/// Loads every key of the catalogue in turn, runs frames until it is built, and keeps each error that building or
+/// validating it logged: the loader validates every tree it builds, so what the game would refuse is refused here.
+/// </summary>
+internal sealed class ContentCheck
+{
+    private const double FrameSeconds = 1.0 / 60;
+
+    // A builder that needs longer than this, in game time, is taken to hang.
+    private const int FrameLimit = 60 * 60;
+
+    private readonly List<string> logged = [];
+    private int objects;
+    private int components;
+
+    public async Task<CheckReport> RunAsync()
+    {
+        var problems = new List<string>();
+        var keys = AssetCatalog.Keys.Order(StringComparer.Ordinal).ToArray();
+        EngineLog.MessageReceived += Collect;
+        try
+        {
+            foreach (var key in keys) problems.AddRange((await CheckAsync(key)).Select(problem => $"{key}: {problem}"));
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Collect;
+        }
+        return new CheckReport(keys.Length, objects, components, problems);
+    }
+
+    private async Task<List<string>> CheckAsync(string key)
+    {
+        logged.Clear();
+        var load = AssetLoader.LoadAsync<object>(key);
+        for (var frame = 0; !load.IsCompleted && frame < FrameLimit; frame++) FrameRunner.RunFrame(FrameSeconds);
+
+        var problems = new List<string>(logged);
+        if (!load.IsCompleted)
+        {
+            problems.Add($"was not built within {FrameLimit * FrameSeconds:0} s of game time");
+            return problems;
+        }
+        if (load.IsFaulted)
+        {
+            var failure = load.Exception!.InnerException ?? load.Exception;
+            problems.Add($"could not be built: {failure.Message}");
+            return problems;
+        }
+
+        // The load has finished, so awaiting it only unwraps the handle.
+        using var handle = await load;
+        if (handle.Asset is SceneObject tree) Count(tree);
+        return problems;
+    }
+
+    private void Count(SceneObject node)
+    {
+        objects++;
+        components += node.Components.Count;
+        foreach (var child in node.Transform.Children) Count(child.SceneObject);
+    }
+
+    private void Collect(LogMessage message)
+    {
+        if (message.Type is LogType.Error or LogType.Exception) logged.Add(message.Text);
+    }
+}
