@@ -10,7 +10,7 @@ namespace Kestle.Game.App.Framework.Runners;
 /// The one registry of the runners in the open scenes, and of the screen shown now, before and to return to on a
 /// refresh. Everything reaches runners through it, above all to send them commands with <see cref="DispatchTo{T}"/>.
 /// </summary>
-public sealed class GameRunners : ComponentSingleton<GameRunners>
+public sealed partial class GameRunners : ComponentSingleton<GameRunners>
 {
     private readonly List<IRunner> runners = [];
     private ScreenDefinition? activeScreenDefinition;
