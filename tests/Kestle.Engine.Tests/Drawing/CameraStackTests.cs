@@ -14,7 +14,7 @@ public sealed class CameraStackTests : EngineTest
     [Fact]
     public void A_base_camera_draws_only_its_layers_and_its_overlay_draws_the_rest_over_it()
     {
-        using var host = PlatformHost.Open(new WindowSize(640, 480), offscreen: true);
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
         var objects = new List<SceneObject>();
         try
         {
@@ -29,15 +29,15 @@ public sealed class CameraStackTests : EngineTest
             var (left, right, top, middle) = Read(host);
             Assert.Equal(new SKColor(255, 0, 0), left);
             Assert.Equal(new SKColor(0, 255, 0), right);
-            Assert.NotEqual(new SKColor(0, 0, 255), top);
+            Assert.Equal(new SKColor(0, 0, 0), top);
             Assert.Equal(new SKColor(0, 0, 0), middle);
 
             // Without the stack the overlay draws nothing; moved out of view, the red box is culled.
             baseCamera.RemoveFromStack(overlay);
             red.Transform.Position = new Vector3(-300f, 0f, 0f);
             (left, right, _, _) = Read(host);
-            Assert.Equal(middle, left);
-            Assert.Equal(middle, right);
+            Assert.Equal(new SKColor(0, 0, 0), left);
+            Assert.Equal(new SKColor(0, 0, 0), right);
         }
         finally
         {
@@ -48,7 +48,7 @@ public sealed class CameraStackTests : EngineTest
     [Fact]
     public void A_camera_draws_into_its_texture_at_any_render_scale_and_leaves_the_window_alone()
     {
-        using var host = PlatformHost.Open(new WindowSize(320, 240), offscreen: true);
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
         var objects = new List<SceneObject>();
         using var texture = new RenderTexture(32, 16);
         try
@@ -57,7 +57,8 @@ public sealed class CameraStackTests : EngineTest
             var camera = CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
             camera.TargetTexture = texture;
             camera.RenderScale = 0.5f;
-            Read(host);
+            var (left, _, _, _) = Read(host);
+            Assert.Equal(host.Background, left);
             var pixels = texture.ReadPixels();
             // Drawn at half size and scaled up, the box's pixels are red, softened at most at its edges.
             Assert.True(pixels[8 * 32 + 11] is { R: > 160, G: 0, B: 0 }, $"{pixels[8 * 32 + 11]}");
