@@ -88,6 +88,17 @@ public sealed class Scenes : ComponentSingleton<Scenes>
         return default;
     }
 
+    /// <summary>The reference under which the scene was loaded, or null with an error line.</summary>
+    public AssetReferenceScene? GetLoadedAssetReference(Scene scene)
+    {
+        foreach (var (reference, container) in loadedScenes)
+        {
+            if (container.Scene == scene) return reference;
+        }
+        Log.Error("[Scenes] Failed to get Scene Reference: {0}", scene.Name);
+        return null;
+    }
+
     public bool HasLoadedSceneInstance(AssetReferenceScene reference) => loadedScenes.ContainsKey(reference);
 
     public bool IsSceneLoaded(Scene scene) => loadedScenes.Values.Any(container => container.Scene == scene);

@@ -1,0 +1,10 @@
+using Kestle.Game.App.Framework.Runners;
+
+namespace Kestle.Game.App.Startup;
+
+/// <summary>The game's global settings; only the members read so far are here.</summary>
+public class KestleSettings
+{
+    /// <summary>The runner catalogue, once the settings are loaded.</summary>
+    public static RunnersSO? RunnersSO { get; internal set; }
+}
