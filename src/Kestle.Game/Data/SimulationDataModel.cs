@@ -1,0 +1,22 @@
+namespace Kestle.Game.Data;
+
+/// <summary>
+/// The developer's simulation settings, kept on the device rather than fetched; it is loaded as soon as it is made.
+/// Only what the data registry needs is here.
+/// </summary>
+public class SimulationDataModel : IDataModel
+{
+    public bool IsLoaded { get; private set; }
+
+    public LoadType LoadType => LoadType.PreLoad;
+
+    public void InitializeModel() => IsLoaded = true;
+
+    public Task LoadModel()
+    {
+        IsLoaded = true;
+        return Task.CompletedTask;
+    }
+
+    public string GetLogDump() => DataModelDump.For(this);
+}
