@@ -29,7 +29,7 @@ public static partial class Ui
     /// <summary>A rounded slab on its lip that sinks when pressed, its words centred on it.</summary>
     public static SceneObject MainButton(string text, SlabColors colors, out Button button)
     {
-        var words = Words(text, Font.Interface, Measure.ButtonText, colors.Text,
+        var words = Words("Label", text, Font.Interface, Measure.ButtonText, colors.Text,
             colors.OutlinesText ? colors.TextOutline : null);
         var element = Element(text, words)
             .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })

@@ -23,8 +23,7 @@ public static partial class Ui
     /// <summary>The card a screen shows while it waits: its message over three hopping dots.</summary>
     public static SceneObject LoadingCard(string message, string name = "LoaderWindow")
     {
-        var text = Words(message, Font.Interface, Measure.TitleText, Palette.Ink).At(Middle, new Vector2(0, 40));
-        text.Name = "LoaderMessage";
+        var text = Words("LoaderMessage", message, Font.Interface, Measure.TitleText, Palette.Ink).At(Middle, new Vector2(0, 40));
         ((RectTransform)text.Transform).SizeDelta = new Vector2(680, 110);
 
         var card = Element(name, text)

@@ -22,17 +22,17 @@ public static partial class Ui
 
     /// <summary>Running text of a card, wrapped at the card's width.</summary>
     public static SceneObject Text(string text) =>
-        Element("Text", Words(text, Font.Interface, Measure.BodyText, Palette.Ink))
+        Words("Text", text, Font.Interface, Measure.BodyText, Palette.Ink)
             .With(new LayoutElement { PreferredWidth = Measure.TextWidth });
 
     /// <summary>What a child reads to learn, a question for one: the learning face, large.</summary>
     public static SceneObject Question(string text) =>
-        Element("Question", Words(text, Font.Learning, Measure.QuestionText, Palette.Ink))
+        Words("Question", text, Font.Learning, Measure.QuestionText, Palette.Ink)
             .With(new LayoutElement { PreferredWidth = Measure.TextWidth });
 
     /// <summary>A card's heading.</summary>
     public static SceneObject Title(string text) =>
-        Element("Title", Words(text, Font.Interface, Measure.TitleText, Palette.Ink));
+        Words("Title", text, Font.Interface, Measure.TitleText, Palette.Ink);
 
     /// <summary>Side by side, centred, a gap apart.</summary>
     public static SceneObject Row(params SceneObject[] items) =>
@@ -72,7 +72,7 @@ public static partial class Ui
         return element;
     }
 
-    internal static SceneObject Words(string text, Font font, float size, Color color, Color? outline = null)
+    internal static SceneObject Words(string name, string text, Font font, float size, Color color, Color? outline = null)
     {
         var label = new Label
         {
@@ -87,7 +87,7 @@ public static partial class Ui
             label.OutlineColor = edge;
             label.OutlineWidth = Measure.TextOutline;
         }
-        return new SceneObject("Label", new RectTransform()).With(label);
+        return new SceneObject(name, new RectTransform()).With(label);
     }
 
     private static VerticalLayoutGroup Stack(float padding) => new()

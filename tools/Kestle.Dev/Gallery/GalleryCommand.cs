@@ -1,0 +1,79 @@
+using System.CommandLine;
+using System.Diagnostics;
+
+namespace Kestle.Dev.Gallery;
+
+/// <summary>
+/// <c>./dev gallery DIR</c>: opens every screen and modal of the running game offscreen, at 16:9 and at 4:3, and saves a
+/// PNG of each into DIR. It prints one line for each logged error, overflowing text, missing glyph, control off screen
+/// or control too small to press, ends with what it wrote, and exits with 1 on any fault.
+/// </summary>
+internal sealed class GalleryCommand : IDevCommand
+{
+    /// <inheritdoc/>
+    public Command Create()
+    {
+        var command = new Command("gallery", "save a picture of every screen at 16:9 and 4:3 and report what looks wrong");
+        var folder = new Argument<DirectoryInfo>("DIR") { Description = "the folder the pictures go to; made when missing" };
+        var shape = new Option<string?>("--shape")
+        {
+            Description = "photograph at one window shape only (16x9 or 4x3), in this process",
+            HelpName = "SHAPE",
+        };
+        command.Add(folder);
+        command.Add(shape);
+        command.SetAction((result, token) => RunAsync(result.GetValue(folder)!, result.GetValue(shape), token));
+        return command;
+    }
+
+    private static async Task<int> RunAsync(DirectoryInfo folder, string? shapeName, CancellationToken token)
+    {
+        try
+        {
+            folder.Create();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            CommandLineErrors.Report("dev gallery", $"the folder '{folder}' cannot be made ({failure.Message.TrimEnd('.')})");
+            return 1;
+        }
+
+        if (shapeName is null) return await EveryShapeAsync(folder, token);
+        if (GalleryShape.All.FirstOrDefault(shape => shape.Name == shapeName) is not { } chosen)
+        {
+            CommandLineErrors.Report("dev gallery", $"--shape: '{shapeName}' is not one of {string.Join(", ", GalleryShape.All.Select(s => s.Name))}");
+            return CommandLineErrors.ExitCode;
+        }
+        return OneShape(folder, chosen);
+    }
+
+    // Each shape gets a fresh game in a process of its own, as a player who opens the window at that size would.
+    private static async Task<int> EveryShapeAsync(DirectoryInfo folder, CancellationToken token)
+    {
+        var failed = false;
+        foreach (var shape in GalleryShape.All)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+                start.ArgumentList.Add(typeof(GalleryCommand).Assembly.Location);
+            foreach (var argument in (string[])["gallery", folder.FullName, "--shape", shape.Name]) start.ArgumentList.Add(argument);
+            using var child = Process.Start(start) ?? throw new InvalidOperationException("the gallery could not start itself");
+            await child.WaitForExitAsync(token);
+            failed |= child.ExitCode != 0;
+        }
+        return failed ? 1 : 0;
+    }
+
+    private static int OneShape(DirectoryInfo folder, GalleryShape shape)
+    {
+        var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+        Console.SetOut(Console.Error);
+
+        var photographer = new Photographer(folder.FullName, shape);
+        photographer.Run();
+        foreach (var fault in photographer.Faults) output.WriteLine($"gallery: {fault}");
+        output.WriteLine($"{photographer.Pictures} pictures at {shape.Name} in {folder.FullName}: " +
+            $"{photographer.Faults.Count} {(photographer.Faults.Count == 1 ? "fault" : "faults")}");
+        return photographer.Faults.Count == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Kestle.Dev.Gallery;
+
+/// <summary>
+/// One screen or modal of the gallery: its file name, and what brings it up from the one before; null for the screen
+/// the game opens on.
+/// </summary>
+internal sealed record GalleryPage(string Name, Action? Show)
+{
+    /// <summary>Every page in the order they are shown. A screen that lands adds its line here.</summary>
+    public static IReadOnlyList<GalleryPage> All { get; } =
+    [
+        new("loading", null),
+        new("sample-dialog", SampleDialog.Show),
+    ];
+}

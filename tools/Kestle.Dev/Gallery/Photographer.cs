@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using SteppedClock = Kestle.Dev.Drive.SteppedClock;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Platform;
+using Kestle.Engine.Tasks;
+using SkiaSharp;
+
+namespace Kestle.Dev.Gallery;
+
+/// <summary>Runs the real game offscreen at one window shape, brings up each page in turn and photographs it.</summary>
+internal sealed class Photographer(string folder, GalleryShape shape)
+{
+    private const double FrameSeconds = 1.0 / 60;
+
+    // Long enough for a window to pop in and settle, and for the boot scene's first frames.
+    private const int SettleFrames = 60;
+
+    private static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(30);
+
+    private readonly List<string> logged = [];
+
+    /// <summary>The faults seen, one line each; empty when every page was clean.</summary>
+    public List<string> Faults { get; } = [];
+
+    /// <summary>How many pictures were written.</summary>
+    public int Pictures { get; private set; }
+
+    public void Run()
+    {
+        var data = Directory.CreateTempSubdirectory("kestle-gallery-");
+        var clock = new SteppedClock(TimeProvider.System.GetUtcNow());
+        EngineLog.MessageReceived += Collect;
+        try
+        {
+            using var session = GameSession.Start(new LaunchOptions(null, data.FullName, null, shape.Size), offscreen: true, clock);
+            foreach (var page in GalleryPage.All) Photograph(session, clock, page);
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Collect;
+            data.Delete(recursive: true);
+        }
+    }
+
+    private void Photograph(GameSession session, SteppedClock clock, GalleryPage page)
+    {
+        logged.Clear();
+        page.Show?.Invoke();
+        Step(session, clock, SettleFrames);
+
+        var file = Path.Combine(folder, $"{page.Name}-{shape.Name}.png");
+        session.Host.CaptureNextFrame(image =>
+        {
+            using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+            using var stream = File.Create(file);
+            png.SaveTo(stream);
+        });
+        Step(session, clock, 1);
+        if (File.Exists(file)) Pictures++;
+        else Faults.Add($"{page.Name} {shape.Name}: the picture could not be written to {file}");
+
+        var where = $"{page.Name} {shape.Name}";
+        Faults.AddRange(ScreenInspection.Problems(session.Host.Window.PixelSize).Select(problem => $"{where}: {problem}"));
+        Faults.AddRange(logged.Select(error => $"{where}: logged an error: {error}"));
+    }
+
+    private static void Step(GameSession session, SteppedClock clock, int frames)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            AwaitServer(session);
+            clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            FrameRunner.RunFrame(FrameSeconds);
+        }
+    }
+
+    // The stepped clock stands still while the game's own server starts on its threads.
+    private static void AwaitServer(GameSession session)
+    {
+        var patience = Stopwatch.StartNew();
+        while (session.ServerStarting && patience.Elapsed < ServerPatience)
+        {
+            MainThread.Drain();
+            FramePacer.Pause(TimeSpan.FromMilliseconds(1));
+        }
+        MainThread.Drain();
+    }
+
+    private void Collect(LogMessage message)
+    {
+        if (message.Type is LogType.Error or LogType.Exception) logged.Add(message.Text);
+    }
+}

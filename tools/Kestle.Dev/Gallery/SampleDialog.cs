@@ -1,0 +1,31 @@
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Dev.Gallery;
+
+/// <summary>The gallery's own fixture: a dialog written with the kit as a feature would write it.</summary>
+internal static class SampleDialog
+{
+    public static SceneObject Build() =>
+        Dialog("Leave the quiz?",
+            Text("Your answers so far are saved."),
+            Row(QuietButton("Stay", out var stay), LeaveButton("Leave", out var leave)))
+        .With(new ExitPrompt { Stay = stay, Leave = leave });
+
+    /// <summary>Puts the dialog on a screen of its own in place of whatever was shown.</summary>
+    public static void Show()
+    {
+        foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
+        var scene = SceneManager.CreateScene("Gallery", activate: true);
+        SceneManager.ActiveScene = scene;
+        SceneManager.BuildInto(scene, () =>
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            var screen = Screen("GalleryCanvas", Build());
+            AuthoredSlots.Validate(screen);
+            return screen;
+        });
+    }
+}

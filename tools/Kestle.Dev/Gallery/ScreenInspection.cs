@@ -1,0 +1,29 @@
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Platform;
+
+namespace Kestle.Dev.Gallery;
+
+/// <summary>What a player would see wrong on the screen: text that runs out of its box or lacks glyphs, and controls off screen or too small.</summary>
+internal static class ScreenInspection
+{
+    public static IEnumerable<string> Problems(WindowSize window)
+    {
+        // The canvas expands to hold its 1920 by 1080 reference, so one unit is this many pixels.
+        var pixelsPerUnit = MathF.Min(window.Width / 1920f, window.Height / 1080f);
+        var smallest = Measure.SmallestPressable * pixelsPerUnit;
+        foreach (var element in CanvasQuery.Visible())
+        {
+            var shown = element.Text is { Length: > 0 } text ? $"\"{text.Trim()}\"" : element.Name;
+            if (element.Overflows) yield return $"{shown} runs out of its box";
+            if (element.MissingCharacters.Length > 0) yield return $"{shown} has characters no font draws: {element.MissingCharacters}";
+            if (!element.Pressable) continue;
+
+            var bounds = element.Bounds;
+            if (bounds.X < -0.5f || bounds.Y < -0.5f || bounds.XMax > window.Width + 0.5f || bounds.YMax > window.Height + 0.5f)
+                yield return $"{shown} lies partly off screen";
+            if (bounds.Width + 0.5f < smallest || bounds.Height + 0.5f < smallest)
+                yield return $"{shown} is {bounds.Width / pixelsPerUnit:0} by {bounds.Height / pixelsPerUnit:0}, under {Measure.SmallestPressable:0} to press";
+        }
+    }
+}
