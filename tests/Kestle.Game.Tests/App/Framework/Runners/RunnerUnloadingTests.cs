@@ -91,6 +91,35 @@ public sealed class RunnerUnloadingTests : IDisposable
         Assert.Equal(-1, GameRunners.IndexOfRunner(runner));
     }
 
+    [Fact]
+    public async Task Preloading_loads_a_runner_scene_once_and_leaves_the_runner_off()
+    {
+        var first = GameRunners.PreloadRunners([typeof(ProbeRunner)], null);
+        EngineFrames.Until(first);
+        var scenes = SceneManager.Scenes.Count;
+        var again = GameRunners.PreloadRunners([typeof(ProbeRunner)], null);
+        EngineFrames.Until(again);
+
+        Assert.True(await first && await again);
+        Assert.Equal(scenes, SceneManager.Scenes.Count);
+        var runner = GameRunners.FetchRunner<ProbeRunner>()!;
+        Assert.Equal("Tests/RunnerScene", runner.ActiveScene!.Name);
+        Assert.False(runner.IsRunning);
+        Assert.True(runner.LoadTime > 0);
+    }
+
+    [Fact]
+    public async Task A_batch_with_a_runner_the_catalogue_lacks_fails_once_naming_every_runner_asked_for()
+    {
+        var preload = GameRunners.PreloadRunners([typeof(ProbeRunner), typeof(Screen)], null);
+        EngineFrames.Until(preload);
+
+        Assert.False(await preload);
+        Assert.False(GameRunners.IsPreloading);
+        Assert.Single(log.Lines.All, line => line.Text.Contains("Failed to preload the runners, ProbeRunner,Screen") && line.Text.Contains("G004"));
+        Assert.NotNull(GameRunners.FetchRunner<ProbeRunner>());
+    }
+
     private T Add<T>() where T : Kestle.Engine.Objects.Component, IRunner, new()
     {
         var holder = new SceneObject(typeof(T).Name);

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.App.Framework.Runners;
+
+public sealed partial class GameRunners
+{
+    private bool preloading;
+
+    /// <summary>True while runners are being preloaded.</summary>
+    public static bool IsPreloading => Exists && Instance.preloading;
+
+    /// <summary>Loads the scenes of the runners side by side, leaving them off; one G004 names them all when any fails.</summary>
+    public static async Task<bool> PreloadRunners(IReadOnlyList<Type> runnerTypes, CancellationTokenSource? cts)
+    {
+        var registry = Instance;
+        registry.runners.RemoveAll(runner => !IsPresent(runner));
+        registry.preloading = true;
+
+        var catalogue = KestleSettings.RunnersSO;
+        var preloads = new Task<bool>[runnerTypes.Count];
+        for (var index = 0; index < runnerTypes.Count; index++)
+        {
+            Log.Info("[Runners] [Preloading] Preloading runner {0} at index {1}", runnerTypes[index].Name, index);
+            var entry = catalogue?.FindRunnerEntry(runnerTypes[index]) ?? default;
+            preloads[index] = PreloadRunner(entry, cts);
+        }
+
+        var results = await Task.WhenAll(preloads);
+        registry.preloading = false;
+        if (results.All(result => result)) return true;
+        ShowError("Failed to preload the runners, " + string.Join(",", runnerTypes.Select(type => type.Name)));
+        return false;
+    }
+
+    /// <summary>Loads the entry's scene unless its runner is there already, and gives the runner its load statistics.</summary>
+    private static async Task<bool> PreloadRunner(RunnerMetadata runnerEntry, CancellationTokenSource? cts)
+    {
+        Instance.runners.RemoveAll(runner => !IsPresent(runner) || !runner.Exists);
+        var type = runnerEntry.RunnerType;
+        var reference = runnerEntry.SceneReference;
+        var name = type?.Name ?? runnerEntry.ToString();
+        if (type == null || reference == null)
+        {
+            ShowError("Failed to LoadSceneManually in GameRunners: " + name);
+            return false;
+        }
+
+        var hasRunner = HasRunner(type);
+        var hasLoadedScene = Scenes.Instance.HasLoadedSceneInstance(reference);
+        Log.Info("[Runners] [Preloading] Preloading runner {0}, hasRunner: {1}, hasLoadedScene: {2}", name, hasRunner, hasLoadedScene);
+        if (hasRunner && hasLoadedScene) return true;
+
+        var token = cts?.Token ?? CancellationToken.None;
+        var memStartSize = UsedMemory();
+        var loadStartTime = Stopwatch.GetTimestamp();
+        var loaded = await Scenes.Instance.LoadSceneManually(reference, token, track: true);
+        if (token.IsCancellationRequested) return false;
+        if (!loaded)
+        {
+            ShowError("Failed to LoadSceneManually in GameRunners: " + name);
+            return false;
+        }
+
+        // The new scene's runner wakes and registers itself within the frame.
+        await Wait.TryNextFrameAsync(token);
+        if (token.IsCancellationRequested) return false;
+
+        var runner = FetchRunner(type);
+        if (runner == null)
+        {
+            ShowError("Failed to preload: " + name);
+            return false;
+        }
+        runner.AssignRuntimeSize(UsedMemory() - memStartSize);
+        runner.AssignLoadTime((float)Stopwatch.GetElapsedTime(loadStartTime).TotalSeconds);
+        return true;
+    }
+
+    // The managed heap in use; the engine's own allocations are not counted yet.
+    private static float UsedMemory() => GC.GetTotalMemory(forceFullCollection: false);
+}
