@@ -42,6 +42,9 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>The OpenGL functions of this window's context, for the engine's own drawing before the canvas.</summary>
     public GL Gl { get; }
 
+    /// <summary>Skia's context on this window's GL context, which wraps the engine's own textures as canvas pictures.</summary>
+    internal GRContext Skia => skia;
+
     /// <summary>SDL's number for this window, which its events carry.</summary>
     public SDL_WindowID Id { get; }
 

@@ -264,7 +264,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         if (shadows.Count == 0 || blob == null || quad == null) return;
         var gl = this.gl!;
         gl.Enable(EnableCap.Blend);
-        gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.Zero, BlendingFactor.One);
+        gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         gl.DepthMask(false);
         gl.Disable(EnableCap.CullFace);
         gl.UseProgram(blob.Handle);
