@@ -1,4 +1,18 @@
+using System.Globalization;
+
 namespace Kestle.Game.Items;
 
-/// <summary>One shop offer; only what other code names so far is here.</summary>
-public readonly record struct ShopItem;
+/// <summary>One offer of the shop as the server sends it; the JSON keys are the field names.</summary>
+public readonly record struct ShopItem(
+    string? id,
+    int original_price,
+    int price,
+    string? currency_item_id,
+    bool purchased,
+    int qty,
+    int stars,
+    ShopItem[]? variants,
+    ShopItem[]? additional_items)
+{
+    public override string ToString() => $"{id}({qty.ToString(CultureInfo.InvariantCulture)})";
+}

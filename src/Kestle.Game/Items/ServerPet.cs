@@ -1,0 +1,22 @@
+namespace Kestle.Game.Items;
+
+/// <summary>One pet's stats as the server keeps them; the JSON keys are the field names.</summary>
+public readonly record struct ServerPet(
+    string? id,
+    int level,
+    int stars,
+    int talent5,
+    int talent8,
+    int baseHP,
+    int hp,
+    int baseAttack,
+    int attack,
+    int baseLuck,
+    int luck,
+    int currentExp,
+    int maxExp,
+    bool isEquipped,
+    int requiredCost,
+    string? upgradeCost,
+    string? equippedPetPet,
+    string? equippedPetGear);

@@ -1,0 +1,64 @@
+namespace Kestle.Game.Items;
+
+/// <summary>The keys under which item data is stored; every reader of item data uses these.</summary>
+public static class VariableConstants
+{
+    public const string NameVariable = "name";
+    public const string DescriptionVariable = "description";
+    public const string RarityVariable = "rarity";
+    public const string MaterialIndexVariable = "materialIndex";
+    public const string UnlockRequirementVariable = "unlockRequirement";
+    public const string CostVariable = "cost";
+    public const string PriceVariable = "price";
+    public const string BattlePointCostVariable = "battlePointCost";
+    public const string KestleBucksCostVariable = "kestleBucksCost";
+    public const string ValueVariable = "value";
+    public const string Available_qty = "available_qty";
+    public const string HideInBackpack = "hideInBackpack";
+    public const string Purchasable = "purchasable";
+    public const string IconVariable = "icon";
+    public const string Expressions = "expressiondata";
+    public const string LayeredIconVariable = "layeredIcon";
+    public const string SingleLayeredIconVariable = "singleLayeredIcon";
+    public const string ScriptableVariable = "scriptable";
+    public const string TemplateVariable = "prefab";
+    public const string OverrideBodyPartParentVariable = "overrideBodyPartParent";
+    public const string HideCorkVariable = "hideCork";
+    public const string ExtraItemsToSpawnVariable = "extraItems";
+    public const string OffsetVariable = "offset";
+    public const string ScaleVariable = "scale";
+    public const string PositionVariable = "position";
+    public const string EulerAnglesVariable = "eulerAngles";
+    public const string UseSheenVariable = "useSheen";
+    public const string UseKeepVariable = "useKeep";
+    public const string PrimaryColorVariable = "primaryColor";
+    public const string SecondaryColorVariable = "secondaryColor";
+    public const string GlowStyleVariable = "glowStyle";
+    public const string GlowPulseSpeed = "glowSpeed";
+    public const string PrimaryHueRotationSpeed = "primaryHueRotationSpeed";
+    public const string PrimaryHueOffset = "primaryHueOffset";
+    public const string PrimarySaturation = "primarySaturation";
+    public const string SecondaryHueRotationSpeed = "secondaryHueRotationSpeed";
+    public const string SecondaryHueOffset = "secondaryHueOffset";
+    public const string SecondarySaturation = "secondarySaturation";
+    public const string PrimaryGlowVariable = "primaryGlow";
+    public const string SecondaryGlowVariable = "secondaryGlow";
+    public const string DeferToVariable = "deferTo";
+    public const string UnlocksIntoVariable = "unlocksInto";
+    public const string BgColor = "bgColor";
+    public const string BaseItemID = "baseItemId";
+    public const string VisualEffect = "visualEffect";
+    public const string AttackName = "attackName";
+    public const string AttackDescription = "attackDescription";
+    public const string AbilityName = "abilityName";
+    public const string XPReward = "xpReward";
+    public const string PurchaseDescription = "purchaseDescription";
+    public const string QuantityVariable = "qty";
+    public const string Url = "url";
+    public const string ItemFlags = "flags";
+    public const string Reward = "reward";
+    public const string Info = "info";
+    public const string HpBonus = "hpBonus";
+    public const string LuckBonus = "luckBonus";
+    public const string AtkBonus = "attackBonus";
+}
