@@ -27,7 +27,11 @@ public static class GameServer
     /// <summary>Opens the data folder, brings the database up to date and starts listening.</summary>
     public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken cancellation = default)
     {
-        Directory.CreateDirectory(options.DataFolder);
+        // The database holds children's names and password hashes: a folder that the server makes is its owner's alone.
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(options.DataFolder);
+        else
+            Directory.CreateDirectory(options.DataFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var assembly = typeof(GameServer).Assembly;
         var clock = new ServerClock(options.Time);
         var chance = new Chance(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue));
