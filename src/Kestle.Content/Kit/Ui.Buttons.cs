@@ -1,3 +1,4 @@
+using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
@@ -26,7 +27,7 @@ public static partial class Ui
     /// <summary>The step a child may take instead: pale, with ink writing, so it never outshines the main one.</summary>
     public static SceneObject QuietButton(string text, out Button button) => MainButton(text, Palette.Quiet, out button);
 
-    /// <summary>A rounded slab on its lip that sinks when pressed, its words centred on it.</summary>
+    /// <summary>A rounded slab on its lip that sinks and taps when pressed, its words centred on it.</summary>
     public static SceneObject MainButton(string text, SlabColors colors, out Button button)
     {
         var words = Words("Label", text, Font.Interface, Measure.ButtonText, colors.Text,
@@ -43,6 +44,9 @@ public static partial class Ui
             })
             .With(new LayoutElement { MinWidth = Measure.MainButtonWidth, MinHeight = Measure.MainButton });
         button = element.AddComponent<Button>();
+        element.AddComponent<AudioSource>();
+        var press = element.AddComponent<PressSound>();
+        button.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
         return element;
     }
 }
