@@ -1,3 +1,4 @@
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Errors;
@@ -8,6 +9,14 @@ namespace Kestle.Game.App.Startup;
 /// <summary>The app context: its windows and loader. Only the members called so far are here.</summary>
 public sealed class AppContext : ComponentSingleton<AppContext>
 {
+    /// <summary>The one loader queue of the app, kept across app contexts and emptied when one wakes.</summary>
+    public static LoaderTaskProcessor LoaderTasks { get; } = new();
+
+    /// <summary>Queues a loader task, at the front when <paramref name="topOfStack"/>.</summary>
+    public static void AddLoaderTask(ILoaderTask task, bool topOfStack) => LoaderTasks.AddLoaderTask(task, topOfStack);
+
+    protected override void OnSingletonAwakening() => LoaderTasks.Reset();
+
     /// <summary>Shows the error in the app's error window; its callers do not wait for it.</summary>
     public static void ShowError(GameError error, bool forceEvenIfAlreadyShowing)
     {

@@ -1,5 +1,6 @@
 using Kestle.Engine.Scenes;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 using Kestle.Game.Foundation.Errors;
@@ -25,7 +26,7 @@ public sealed class Scenes : ComponentSingleton<Scenes>
         if (loadedScenes.ContainsKey(reference)) return Task.FromResult(true);
         if (loadsUnderWay.TryGetValue(reference, out var shared)) return shared;
 
-        var load = Load(reference, token);
+        var load = Load(reference, token, track);
         if (!load.IsCompleted) loadsUnderWay[reference] = load;
         return load;
     }
@@ -103,16 +104,22 @@ public sealed class Scenes : ComponentSingleton<Scenes>
 
     public bool IsSceneLoaded(Scene scene) => loadedScenes.Values.Any(container => container.Scene == scene);
 
-    private async Task<bool> Load(AssetReferenceScene reference, CancellationToken token)
+    private async Task<bool> Load(AssetReferenceScene reference, CancellationToken token, bool track)
     {
+        LoaderTaskProgress? downloading = null;
+        LoaderTaskProgress? loading = null;
         try
         {
+            if (track) AppContext.AddLoaderTask(downloading = new LoaderTaskProgress("Downloading"), topOfStack: false);
             var load = SceneManager.LoadSceneAsync(reference.RuntimeKey, LoadSceneMode.Additive, activate: false, token);
             while (!load.Built.IsCompleted)
             {
+                // The build stage reaches 0.9 of the engine's load.
+                downloading?.UpdateProgress(load.Progress / 0.9f);
                 await Wait.TryNextFrameAsync(token);
                 if (token.IsCancellationRequested) return false;
             }
+            downloading?.Complete();
             if (!load.Built.IsCompletedSuccessfully)
             {
                 AppContext.ShowError(new GameError("Failed to load scene, " + reference.RuntimeKey, "G005"), false);
@@ -121,8 +128,10 @@ public sealed class Scenes : ComponentSingleton<Scenes>
 
             loadedScenes[reference] = new SceneInstanceContainer(load.Scene, load);
             load.Activate();
+            if (track) AppContext.AddLoaderTask(loading = new LoaderTaskProgress("Loading"), topOfStack: false);
             while (!load.Completed.IsCompleted)
             {
+                loading?.UpdateProgress(load.Progress);
                 await Wait.TryNextFrameAsync(token);
                 if (token.IsCancellationRequested) return false;
             }
@@ -131,6 +140,8 @@ public sealed class Scenes : ComponentSingleton<Scenes>
         }
         finally
         {
+            if (downloading is { IsComplete: false }) downloading.Complete();
+            if (loading is { IsComplete: false }) loading.Complete();
             loadsUnderWay.Remove(reference);
         }
     }

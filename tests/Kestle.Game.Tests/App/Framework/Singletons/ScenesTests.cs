@@ -4,6 +4,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
+using AppContext = Kestle.Game.App.Startup.AppContext;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -38,6 +39,7 @@ public sealed class ScenesTests : IDisposable
     {
         var meadow = new AssetReferenceScene("Tests/Meadow");
         var before = builds;
+        AppContext.LoaderTasks.Reset();
 
         var first = Scenes.Instance.LoadSceneManually(meadow, CancellationToken.None, track: true);
         var second = Scenes.Instance.LoadSceneManually(meadow, CancellationToken.None, track: true);
@@ -48,6 +50,8 @@ public sealed class ScenesTests : IDisposable
         var scene = Scenes.Instance.GetLoadedSceneInstance(meadow, hideError: false).Scene!;
         Assert.True(scene.IsActivated && Scenes.Instance.IsSceneLoaded(scene));
         Assert.True(Scenes.Instance.LoadSceneManually(meadow, CancellationToken.None, track: true).IsCompletedSuccessfully);
+        Assert.Equal(["Downloading - 1.00% (Completed - True)", "Loading - 1.00% (Completed - True)"],
+            AppContext.LoaderTasks.TaskQueue.Select(task => task.ToString()));
     }
 
     [Fact]
