@@ -13,6 +13,7 @@ namespace Kestle.Game.Items;
 /// Kinds are made without running constructors (<see cref="CreateBlank"/>), so they keep no state outside their
 /// variables. Every change of the store is announced through the event hub.
 /// </summary>
+[Newtonsoft.Json.JsonConverter(typeof(ItemConverter))]
 public abstract partial class Item : IIdentifiable
 {
     private ItemID id;
