@@ -21,6 +21,22 @@ public sealed class AppContext : ComponentSingleton<AppContext>
     public static void ShowError(GameError error, bool forceEvenIfAlreadyShowing)
     {
         Log.Error("[AppContext] {0}", error);
+        IsErrorShown = true;
         NotBuilt.Reached("the error window");
     }
+
+    /// <summary>True while the error window is showing.</summary>
+    public static bool IsErrorShown { get; internal set; }
+
+    /// <summary>The reconnect window's title and progress while it shows; null while it is hidden.</summary>
+    public static (string Title, int Progress, int Maximum)? Reconnecting { get; internal set; }
+
+    /// <summary>Shows the reconnect window with its title and attempt <paramref name="progress"/> of <paramref name="maximum"/>.</summary>
+    public static void ShowReconnectUI(string title, int progress, int maximum)
+    {
+        Reconnecting = (title, progress, maximum);
+        NotBuilt.Reached("the reconnect window");
+    }
+
+    public static void HideReconnectUI() => Reconnecting = null;
 }

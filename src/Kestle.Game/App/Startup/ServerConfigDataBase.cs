@@ -9,6 +9,9 @@ public class ServerConfigDataBase
     /// <summary>The address that log uploads are posted to.</summary>
     public string? logging_service_url;
 
+    /// <summary>The address polled for the server's status; its requests leave no trace in the log.</summary>
+    public string? server_status_url;
+
     /// <summary>The game server's address.</summary>
     public string? network_server;
 
