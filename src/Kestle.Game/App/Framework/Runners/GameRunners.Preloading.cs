@@ -57,6 +57,11 @@ public sealed partial class GameRunners
         var token = cts?.Token ?? CancellationToken.None;
         var memStartSize = UsedMemory();
         var loadStartTime = Stopwatch.GetTimestamp();
+        if (MemoryUtils.IsUnsafe())
+        {
+            await ClearRunnersFromMemory(null, cts);
+            if (token.IsCancellationRequested) return false;
+        }
         var loaded = await Scenes.Instance.LoadSceneManually(reference, token, track: true);
         if (token.IsCancellationRequested) return false;
         if (!loaded)

@@ -1,11 +1,71 @@
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Framework.Runners;
 
 public sealed partial class GameRunners
 {
+    private bool unloading;
+
+    /// <summary>
+    /// While used memory is above the cap, unloads the scenes of the least recently stopped runners that may go,
+    /// never <paramref name="activatingRunner"/>. A guard that finds another running waits for it and unloads nothing.
+    /// </summary>
+    public static async Task ClearRunnersFromMemory(IRunner? activatingRunner, CancellationTokenSource? cts)
+    {
+        var registry = Instance;
+        var token = cts?.Token ?? CancellationToken.None;
+        if (registry.unloading)
+        {
+            Log.Warning("[Runners] [Unloading] Already unloading runners, waiting until unload");
+            await Wait.TryUntilAsync(() => !registry.unloading, token);
+            return;
+        }
+
+        registry.unloading = true;
+        try
+        {
+            if (MemoryUtils.IsSafe())
+            {
+                Log.Warning("[Runners] [Unloading] Memory is safe at {0}", MemoryUtils.UsedBytes());
+                return;
+            }
+            await MemoryUtils.Clear(cts);
+            if (token.IsCancellationRequested) return;
+
+            Log.Info("[Runners] [Unloading] Started memory clear at {0}", MemoryUtils.UsedBytes());
+            while (MemoryUtils.IsUnsafe())
+            {
+                var runner = GetRunnerToUnload(activatingRunner);
+                if (runner == null)
+                {
+                    Log.Warning("[Runners] [Unloading] No runner to unload");
+                    break;
+                }
+                Log.Warning("[Runners] [Unloading] Unloading at {0}, runner {1}", MemoryUtils.UsedBytes(), runner);
+                var scene = runner.ActiveScene!;
+                if (!Scenes.Instance.IsSceneLoaded(scene)) return;
+
+                var reference = Scenes.Instance.GetLoadedAssetReference(scene);
+                registry.runners.Remove(runner);
+                if (reference != null && !await Scenes.Instance.UnloadScene(reference, token))
+                {
+                    if (!token.IsCancellationRequested) ShowError("Failed to unload the runner scene " + reference.RuntimeKey);
+                    return;
+                }
+                await MemoryUtils.Clear(cts);
+                if (token.IsCancellationRequested) return;
+            }
+            Log.Info("[Runners] [Unloading] Stopping memory clear at {0}", MemoryUtils.UsedBytes());
+        }
+        finally
+        {
+            registry.unloading = false;
+        }
+    }
+
     /// <summary>
     /// The runner whose scene the memory guard unloads next: the least recently stopped of those that are stopped,
     /// needed by neither the active nor the previous screen, and allowed to unload by the catalogue. A runner never

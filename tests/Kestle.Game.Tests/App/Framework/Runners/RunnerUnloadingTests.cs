@@ -120,6 +120,32 @@ public sealed class RunnerUnloadingTests : IDisposable
         Assert.NotNull(GameRunners.FetchRunner<ProbeRunner>());
     }
 
+    [Fact]
+    public async Task Above_the_memory_cap_the_guard_unloads_a_stopped_runner_with_its_scene_but_never_the_one_being_made_room_for()
+    {
+        var preload = GameRunners.PreloadRunners([typeof(ProbeRunner)], null);
+        EngineFrames.Until(preload);
+        Assert.True(await preload);
+        var runner = GameRunners.FetchRunner<ProbeRunner>()!;
+        var scene = runner.ActiveScene!;
+        var limit = EngineSettings.MemoryLimit;
+        EngineSettings.MemoryLimit = new MemoryLimit(0, 0);
+        try
+        {
+            await GameRunners.ClearRunnersFromMemory(runner, null);
+            Assert.True(scene.IsLoaded);
+            Assert.Contains(log.Lines.All, line => line.Text == "[Runners] [Unloading] No runner to unload");
+
+            await GameRunners.ClearRunnersFromMemory(null, null);
+            Assert.False(scene.IsLoaded);
+            Assert.Equal(-1, GameRunners.IndexOfRunner(runner));
+        }
+        finally
+        {
+            EngineSettings.MemoryLimit = limit;
+        }
+    }
+
     private T Add<T>() where T : Kestle.Engine.Objects.Component, IRunner, new()
     {
         var holder = new SceneObject(typeof(T).Name);
