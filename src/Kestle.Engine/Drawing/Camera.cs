@@ -87,6 +87,11 @@ public sealed class Camera : Component
     /// <summary>The extra passes drawn after the camera's own, in order.</summary>
     public IReadOnlyList<CameraPass> Passes => passes;
 
+    // The lists themselves, so that a draw walks them without boxing an enumerator.
+    internal List<Camera> StackList => stack;
+
+    internal List<CameraPass> PassList => passes;
+
     /// <summary>Puts <paramref name="overlay"/> at the end of the stack, or at <paramref name="index"/>.</summary>
     /// <exception cref="ArgumentException">The camera is not an overlay, or is this one.</exception>
     public void AddToStack(Camera overlay, int index = -1)

@@ -59,6 +59,9 @@ public sealed class Material(string name) : IAsset
     /// <summary>The named values it holds, each as four floats (a float fills only x).</summary>
     public IReadOnlyDictionary<string, Vector4> Values => values;
 
+    // The table itself, so that a draw walks it without boxing an enumerator.
+    internal Dictionary<string, Vector4> ValueTable => values;
+
     /// <summary>The keywords switched on, which choose a variant of the shader.</summary>
     public IReadOnlySet<string> Keywords => keywords;
 

@@ -126,7 +126,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
 
         var aspect = (float)w / h;
         DrawCamera(camera, aspect);
-        foreach (var overlay in camera.Stack)
+        foreach (var overlay in camera.StackList)
         {
             if (!overlay.IsActiveAndEnabled) continue;
             gl.Clear(ClearBufferMask.DepthBufferBit);
@@ -179,7 +179,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         foreach (var item in transparent) Draw(item, viewProjection);
         LastDrawn += transparent.Count;
 
-        foreach (var pass in camera.Passes)
+        foreach (var pass in camera.PassList)
         {
             opaque.Clear();
             transparent.Clear();
@@ -246,7 +246,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         program.Set("Fade", Vector4.One);
         program.Set("Color", Vector4.One);
         foreach (var (key, value) in ShaderGlobals.All) program.Set(key, value);
-        foreach (var (key, value) in item.Material.Values) program.Set(key, value);
+        foreach (var (key, value) in item.Material.ValueTable) program.Set(key, value);
         if (item.Renderer.OverridesOf(item.Slot) is { } overrides)
         {
             foreach (var (key, value) in overrides) program.Set(key, value);
