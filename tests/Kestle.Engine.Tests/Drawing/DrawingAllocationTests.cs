@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Drawing.Gl;
 using Kestle.Engine.Platform;
 
 namespace Kestle.Engine.Tests.Drawing;
@@ -27,11 +28,12 @@ public sealed class DrawingAllocationTests : EngineTest
             Wave();
             Frame();
         }
+        // The world's drawing alone: the rest of the frame loop holds its own steady-frame test.
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 30; i++)
         {
             Wave();
-            Frame();
+            WorldDrawer.DrawNow(host.Window.Gl, host.Window.PixelSize);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
