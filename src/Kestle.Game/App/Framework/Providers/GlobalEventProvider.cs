@@ -1,0 +1,50 @@
+using Kestle.Game.Data;
+
+namespace Kestle.Game.App.Framework.Providers;
+
+/// <summary>
+/// Program-wide callbacks through which unrelated parts of the game tell each other about frames, building mode,
+/// assignments and character changes. Raisers invoke a callback when it has subscribers; subscribers add themselves
+/// when enabled or shown and remove themselves when disabled or hidden.
+/// </summary>
+public static class GlobalEventProvider
+{
+    public delegate void OnLoadedDataModelDelegate(IDataModel dataModel);
+
+    /// <summary>Raised by the app runner every frame.</summary>
+    public static Action? UpdateCallback;
+
+    /// <summary>Raised by the app runner every frame, in the late step.</summary>
+    public static Action? LateUpdateCallback;
+
+    /// <summary>Scenes reset and windows hide.</summary>
+    public static Action? OnResetStates;
+
+    /// <summary>The parent's e-mail address was confirmed.</summary>
+    public static Action? OnParentEmailValidated;
+
+    /// <summary>The player's own character changed.</summary>
+    public static Action? OnUserCharacterUpdated;
+
+    public static Action? onStartedBuilding;
+
+    public static Action? onFinishedBuilding;
+
+    /// <summary>A tutorial was marked complete; with its key.</summary>
+    public static Action<string>? OnTutorialComplete;
+
+    public static Action? OnAssignmentsUpdated;
+
+    /// <summary>How many pets are ready to sprout.</summary>
+    public static Action<int>? OnPetSproutAvailable;
+
+    /// <summary>An answer that earned a reward has been shown; with whether it was right.</summary>
+    public static Action<bool>? OnAnsweredPostAnimation;
+
+    public static Action? onControlsEnabled;
+
+    public static Action? onControlsDisabled;
+
+    /// <summary>A data model applied the asset it loaded.</summary>
+    public static OnLoadedDataModelDelegate? onLoadedDataModel;
+}
