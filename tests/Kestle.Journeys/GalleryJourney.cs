@@ -7,7 +7,9 @@ public sealed class GalleryJourney
     [Fact]
     public async Task The_gallery_saves_every_screen_at_16_9_and_4_3_and_finds_nothing_wrong_with_today_s_screens()
     {
-        var folder = Directory.CreateTempSubdirectory("kestle-gallery-journey-");
+        var parent = Directory.CreateTempSubdirectory("kestle-gallery-journey-");
+        // A folder named like the command, as ./test passes it.
+        var folder = new DirectoryInfo(Path.Combine(parent.FullName, "gallery"));
         try
         {
             var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, "gallery", folder.FullName);
@@ -23,7 +25,7 @@ public sealed class GalleryJourney
         }
         finally
         {
-            folder.Delete(recursive: true);
+            parent.Delete(recursive: true);
         }
     }
 }

@@ -37,7 +37,9 @@ internal static class Workshop
             return UsageExitCode;
         }
 
-        var parsed = command.Parse(args[1..]);
+        // The command's own name goes first: the parser takes a first word ending in the command's name (a folder
+        // called "gallery", say) as the program's name and drops it.
+        var parsed = command.Parse(args);
         if (CommandLineErrors.Report(parsed, $"dev {command.Name}")) return UsageExitCode;
         return await parsed.InvokeAsync();
     }
