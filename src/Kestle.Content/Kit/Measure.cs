@@ -21,6 +21,12 @@ public static class Measure
     /// <summary>The width a main button has at least, so that short words still make a broad target.</summary>
     public const float MainButtonWidth = 320;
 
+    /// <summary>A picture on a button: the icons' own 64 grid, one unit a grid step.</summary>
+    public const float IconSize = 64;
+
+    /// <summary>The side of a button that is only a picture.</summary>
+    public const float IconButton = 96;
+
     public const float CardRadius = 48;
     public const float ButtonRadius = 36;
     public const float CardLip = 12;

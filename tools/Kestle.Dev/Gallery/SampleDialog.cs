@@ -1,3 +1,4 @@
+using Kestle.Content.Icons;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -11,7 +12,7 @@ internal static class SampleDialog
     public static SceneObject Build() =>
         Dialog("Leave the quiz?",
             Text("Your answers so far are saved."),
-            Row(QuietButton("Stay", out var stay), LeaveButton("Leave", out var leave)))
+            Row(QuietButton("Stay", out var stay, Icon.Play), LeaveButton("Leave", out var leave, Icon.Home)))
         .With(new ExitPrompt { Stay = stay, Leave = leave });
 
     /// <summary>Puts the dialog on a screen of its own in place of whatever was shown.</summary>

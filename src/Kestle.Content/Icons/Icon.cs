@@ -1,0 +1,42 @@
+using System.Collections.Concurrent;
+using Kestle.Engine.Canvas;
+
+namespace Kestle.Content.Icons;
+
+/// <summary>
+/// The interface's icons: our own SVG files in this folder, on a 64 grid with flat palette fills and a round ink outline,
+/// built into the assembly. An icon is named by its file name without ".svg".
+/// </summary>
+public static class Icon
+{
+    public const string Play = "Play";
+    public const string Close = "Close";
+    public const string Check = "Check";
+    public const string Speaker = "Speaker";
+    public const string Home = "Home";
+    public const string Star = "Star";
+    public const string Coin = "Coin";
+
+    // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
+    private const float PixelsPerUnit = 4;
+
+    private static readonly ConcurrentDictionary<string, Sprite> Drawn = new(StringComparer.Ordinal);
+
+    /// <summary>Every icon this assembly holds.</summary>
+    public static IEnumerable<string> Names =>
+        typeof(Icon).Assembly.GetManifestResourceNames()
+            .Where(name => name.StartsWith("Icons/", StringComparison.Ordinal))
+            .Select(name => name["Icons/".Length..]);
+
+    /// <summary>The icon drawn as a sprite, once.</summary>
+    /// <exception cref="KeyNotFoundException">No icon has that name.</exception>
+    public static Sprite Sprite(string name) => Drawn.GetOrAdd(name, Draw);
+
+    private static Sprite Draw(string name)
+    {
+        using var stream = typeof(Icon).Assembly.GetManifestResourceStream($"Icons/{name}")
+            ?? throw new KeyNotFoundException($"There is no icon \"{name}\"; the icons are {string.Join(", ", Names.Order())}.");
+        using var reader = new StreamReader(stream);
+        return Engine.Canvas.Sprite.FromSvg($"Icons/{name}", reader.ReadToEnd(), PixelsPerUnit);
+    }
+}
