@@ -5,4 +5,7 @@ public class AuthenticationManager
 {
     /// <summary>True while a user is signed in.</summary>
     public bool IsAuthenticated { get; private set; }
+
+    /// <summary>True while the sign-in is being renewed after a reconnect.</summary>
+    public bool IsReloading { get; protected set; }
 }

@@ -1,6 +1,7 @@
 using Kestle.Game.Data;
 using Kestle.Game.Media;
 using Kestle.Game.Net;
+using Kestle.Game.Net.Connection;
 using Kestle.Game.Shop;
 
 namespace Kestle.Game.App.Startup;
@@ -21,4 +22,8 @@ public class AppManagerProvider
     public static ScenesManager? ScenesManager { get; internal set; }
 
     public static UIManager? UIManager { get; internal set; }
+
+    public static ServerConnectionManager? ServerConnectionManager { get; internal set; }
+
+    public static InternetConnectionManager? InternetConnectionManager { get; internal set; }
 }

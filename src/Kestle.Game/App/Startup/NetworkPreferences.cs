@@ -11,4 +11,7 @@ public static class NetworkPreferences
 
     /// <summary>The status that a simulated offline failure reports, when above 0.</summary>
     public static int SimulateInternetStatusCode { get; set; }
+
+    /// <summary>The game server seems unreachable: opens fail and frames are dropped both ways.</summary>
+    public static bool SimulateKestleAPIOffline { get; set; }
 }

@@ -5,6 +5,9 @@ namespace Kestle.Game.Net.Connection;
 /// <summary>Helpers of the socket layer.</summary>
 public static class WebSocketUtils
 {
+    /// <summary>A new socket for an address.</summary>
+    public static AbstractWebSocket GetWebSocket(string url) => new NewWebGLSocket(url);
+
     /// <summary>The action a correlation identifier begins with ("2006-…" gives 2006); false when it holds no hyphen.</summary>
     public static bool ExtractActionId(string? correlationId, out int action)
     {

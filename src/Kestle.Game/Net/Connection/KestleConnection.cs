@@ -1,0 +1,293 @@
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Variables;
+using Kestle.Game.Logging;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using static Kestle.Game.Net.Connection.AbstractWebSocket;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Net.Connection;
+
+/// <summary>
+/// One WebSocket connection to the game server (network 0 the main server, 1 the race server, 2 the open world): a
+/// queue that puts one request on the wire at a time, the requests waiting for their reply by correlation
+/// identifier, and one push listener per action.
+/// </summary>
+public sealed class KestleConnection
+{
+    /// <summary>Actions that may go out while the sign-in is being renewed after a reconnect: the renewal itself.</summary>
+    private static readonly int[] AuthenticationActions = [2001, 2002, 2032];
+
+    private readonly int id;
+    private readonly Dictionary<int, Action<InboundMessage>> pushListeners = [];
+    private readonly Queue<OutboundTask> outboundTaskQueue = new();
+    private readonly Dictionary<string, OutboundTask> unrepliedOutboundTasks = [];
+    private string connectionUrl = "";
+    private WebSocketObject? webSocketObject;
+    private ConnectionTask? cachedConnectionTask;
+    private bool showError = true;
+    private bool processing;
+
+    public KestleConnection(int networkId, bool useDefault)
+    {
+        _ = useDefault;
+        id = networkId;
+        QueueName = "Kestle API " + (networkId == 0 ? "Primary" : networkId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public int Id => id;
+
+    /// <summary>The name the request queue logs under.</summary>
+    public string QueueName { get; }
+
+    /// <summary>Creates the socket of an address; tests put a socket of their own here before the first connect.</summary>
+    public Func<string, AbstractWebSocket>? SocketFactory { get; set; }
+
+    public int ConnectionsOpened { get; private set; }
+
+    public int ConnectionsClosed { get; private set; }
+
+    public int TotalErrors { get; private set; }
+
+    public int TotalOutbounds { get; private set; }
+
+    public int TotalInbounds { get; private set; }
+
+    public SocketState SocketState => webSocketObject is { HasSocket: true } socket ? socket.SocketState : SocketState.None;
+
+    public bool IsConnected => webSocketObject?.IsConnected ?? false;
+
+    public bool IsConnecting => webSocketObject != null && (cachedConnectionTask?.IsActive ?? false);
+
+    /// <summary>The last address given to <see cref="Connect"/>, else the configured server.</summary>
+    public string ConnectionURL => !string.IsNullOrEmpty(connectionUrl) ? connectionUrl
+        : AppDataBaseProvider.CurrentServerConfigDatabase?.network_server ?? "";
+
+    public int Errors => webSocketObject?.Errors ?? 0;
+
+    public int Outbounds => webSocketObject?.Outbounds ?? 0;
+
+    public int Inbounds => webSocketObject?.Inbounds ?? 0;
+
+    public int InboundData => webSocketObject?.InboundData ?? 0;
+
+    public int OutboundData => webSocketObject?.OutboundData ?? 0;
+
+    public float ConnectionTime => cachedConnectionTask?.SecondsEllapsed ?? 0;
+
+    public int TotalUnrepliedRequests => unrepliedOutboundTasks.Count;
+
+    /// <summary>Requests queued behind the one on the wire.</summary>
+    public int QueuedRequests => outboundTaskQueue.Count;
+
+    /// <summary>0 connected, 1 cancelled, 2 failed.</summary>
+    public async Task<byte> Connect(string? url, bool showErrorWhenFailed, CancellationToken cancellation)
+    {
+        showError = showErrorWhenFailed;
+        if (!string.IsNullOrEmpty(url)) connectionUrl = url;
+        if (IsConnected)
+        {
+            Log.Info($"[Networking] [KestleConnection] [ID {id}] Already connected!");
+            return 0;
+        }
+
+        GameContext.AddLoaderMessage("Connecting to Kestle");
+        if (cachedConnectionTask == null || webSocketObject == null)
+        {
+            webSocketObject = new WebSocketObject(OnConnected, OnDisconnected, OnMessage, OnError);
+            if (SocketFactory != null) webSocketObject.SocketFactory = SocketFactory;
+            cachedConnectionTask = new ConnectionTask(webSocketObject);
+        }
+
+        cachedConnectionTask.SetConnectionURL(connectionUrl, id);
+        webSocketObject.Reset();
+        await cachedConnectionTask.Connect(cancellation);
+        if (cancellation.IsCancellationRequested) return 1;
+        if (!processing) ProcessQueue().Forget("[Networking] [KestleConnection] The request queue");
+        return IsConnected ? (byte)0 : (byte)2;
+    }
+
+    /// <summary>Closes the socket. Requests on the wire go on with their time-outs and retries; queued ones wait for the next connect.</summary>
+    public void Disconnect()
+    {
+        Log.Info($"[Networking] [KestleConnection] [ID {id}] Disconnecting!");
+        cachedConnectionTask?.Reset();
+    }
+
+    public void ForceDisconnect() => cachedConnectionTask?.Reset();
+
+    public void QueueMessage(OutboundMessage message)
+    {
+        var task = new OutboundTask(id, message);
+        if (unrepliedOutboundTasks.Remove(message.CorrelationId, out var earlier))
+        {
+            if (earlier.IsActive)
+                earlier.AbortTask(new ServerError("Writing over request", "IN01", message.Action)).Forget("[Networking] [KestleConnection] Replacing a request");
+            Log.Warning($"[Networking] [KestleConnection] Message with CorrelationId: {message.CorrelationId} was already in sending queue.");
+        }
+
+        unrepliedOutboundTasks[message.CorrelationId] = task;
+        outboundTaskQueue.Enqueue(task);
+        if (!processing) ProcessQueue().Forget("[Networking] [KestleConnection] The request queue");
+    }
+
+    /// <summary>Sends one frame now, connecting first when needed.</summary>
+    public async Task SendMessage(OutboundMessage? message)
+    {
+        if (message == null)
+        {
+            Log.Error("[Networking] [KestleConnection] Attempting to send a null Message");
+            return;
+        }
+
+        if (GameContext.IsErrorShown)
+        {
+            FailBeforeSending(message, new GameError("Showing Error Screen during message", "S002", message.Action));
+            return;
+        }
+
+        if (IsConnecting) await Wait.TryUntilAsync(() => !IsConnecting || webSocketObject == null);
+        if (!IsConnected)
+        {
+            Log.Info("[Networking] [KestleConnection] Attempting to connect before sending message");
+            await Connect(ConnectionURL, showError, CancellationToken.None);
+            if (message.Complete) return;
+            if (!IsConnected)
+            {
+                FailBeforeSending(message, new ServerError("Not connected to server", "IN01", message.Action));
+                return;
+            }
+
+            var authentication = AppManagerProvider.AuthenticationManager;
+            Log.Info($"[Networking] [KestleConnection] Waiting to reload authentication... {authentication?.IsReloading ?? false}");
+            if (authentication != null && Array.IndexOf(AuthenticationActions, message.Action) < 0)
+                await Wait.TryUntilAsync(() => !authentication.IsReloading);
+            Log.Info("[Networking] [KestleConnection] Reconnected successfully!");
+            if (message.Complete) return;
+            if (!IsConnected)
+            {
+                FailBeforeSending(message, new ServerError("Not connected to server", "IN01", message.Action));
+                return;
+            }
+        }
+
+        Log.Info($"[Connection] Sending Request to websocket, Connected = {IsConnected} and url: {cachedConnectionTask?.URL}");
+        webSocketObject!.SendMessage(message.Message);
+        TotalOutbounds++;
+        Log.EventServerRequest(false, message.Action, message.CorrelationId, message.Message);
+    }
+
+    /// <summary>The frame a developer reply is injected as; it has no action, so routing reads it from the identifier.</summary>
+    public static string SimulateResponse(OutboundMessage message, string response) =>
+        $"{{ \"correlationId\": \"{message.CorrelationId}\", \"message\": {response} }}";
+
+    /// <summary>Routes one received frame to its action's listener and to the request waiting for its identifier.</summary>
+    public void OnMessage(string text)
+    {
+        TotalInbounds++;
+        try
+        {
+            var frame = JObject.Parse(text);
+            var correlationId = frame["correlationId"] is { Type: not JTokenType.Null } idToken ? idToken.ToString() : "";
+            var action = frame["action"] is { Type: not JTokenType.Null } actionToken ? actionToken.ToString().ConvertTo<int>() : 0;
+            var body = frame["message"] switch
+            {
+                null or { Type: JTokenType.Null } => "",
+                JObject inner => inner.ToString(Formatting.Indented),
+                var other => other.ToString(),
+            };
+
+            if (action == 0)
+            {
+                if (correlationId.Length == 0)
+                {
+                    Log.Error("[Networking] [KestleApiManager] Attempting to Handle a message with no correlation id and action -> " + LogSecrets.Redact(text));
+                    return;
+                }
+
+                if (!WebSocketUtils.ExtractActionId(correlationId, out action))
+                {
+                    Log.Error("[Networking] [KestleApiManager] Attempting to Handle a message with a correlation id but no action code -> " + LogSecrets.Redact(text));
+                    return;
+                }
+            }
+
+            Log.EventServerRequest(true, action, correlationId, body);
+            var handled = false;
+            if (pushListeners.TryGetValue(action, out var listener))
+            {
+                listener(new InboundMessage(action, body, correlationId));
+                handled = true;
+            }
+
+            if (correlationId.Length > 0 && unrepliedOutboundTasks.Remove(correlationId, out var waiting))
+            {
+                waiting.MessageReceived(new InboundMessage(action, body, correlationId));
+                handled = true;
+            }
+
+            if (handled) return;
+            if (correlationId.Length == 0)
+                Log.Warning("[Networking] [KestleApiManager] Received a message not handled -> " + LogSecrets.Redact(text));
+            else
+                Log.Error("[Networking] [KestleApiManager] Received a message to a call we never sent -> " + LogSecrets.Redact(text));
+        }
+        catch (Exception failure) when (failure is JsonException or FormatException or InvalidCastException)
+        {
+            Log.Exception(failure);
+        }
+    }
+
+    public void ListenToPush(int actionId, Action<InboundMessage> callback) => pushListeners[actionId] = callback;
+
+    public void RemovePushListener(int actionId) => pushListeners.Remove(actionId);
+
+    public void OnConnected() => ConnectionsOpened++;
+
+    public void OnDisconnected()
+    {
+        ConnectionsClosed++;
+        if (webSocketObject is { IsConnected: true }) ForceDisconnect();
+    }
+
+    public void OnError(string text)
+    {
+        TotalErrors++;
+        if (webSocketObject is { IsConnected: true }) ForceDisconnect();
+    }
+
+    public override string ToString() => $"In: {TotalInbounds}, Out: {TotalOutbounds}, Active: {TotalUnrepliedRequests} ({TotalErrors} errors)";
+
+    /// <summary>
+    /// Runs the queue: one request at a time, each to its very end, retries included, and at least a frame apart.
+    /// A request that fails does not stop the queue, so nobody behind it waits for ever.
+    /// </summary>
+    private async Task ProcessQueue()
+    {
+        processing = true;
+        try
+        {
+            while (outboundTaskQueue.TryDequeue(out var task))
+            {
+                if (task.Message.Complete) continue;
+                await task.ProcessToEnd();
+                await Wait.NextFrameAsync();
+            }
+        }
+        finally
+        {
+            processing = false;
+        }
+    }
+
+    /// <summary>Fails a message that never left: through its task when one carries it, so the task ends too.</summary>
+    private void FailBeforeSending(OutboundMessage message, IError error)
+    {
+        if (unrepliedOutboundTasks.TryGetValue(message.CorrelationId, out var task) && task.IsActive)
+            task.AbortTask(error).Forget("[Networking] [KestleConnection] Failing a request");
+        else
+            message.RequestFailed(error);
+    }
+}

@@ -1,0 +1,215 @@
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Tasks;
+using GameLog = Kestle.Game.Logging.Log;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Net.Connection;
+
+/// <summary>
+/// Carries one queued request from sending to its end: waits 5 seconds of real time for the reply, shows the overlay
+/// loader for 5 more, then re-sends the same frame, under the same correlation identifier, up to three times with
+/// the reconnect window counting, and completes or fails the message.
+/// </summary>
+public sealed class OutboundTask : BaseLoadingTask
+{
+    public const int MaxRetries = 3;
+    private const double ReplyWaitSeconds = 5;
+    private const double RetryPauseSeconds = 2;
+    private readonly OutboundMessage message;
+    private readonly int networkId;
+    private bool retrying;
+    private bool warningShowing;
+    private CancellationTokenSource? timeoutCts;
+
+    public OutboundTask(int networkId, OutboundMessage message)
+        : base(message.Action + " Task", TaskType.TYPE_SERVER_REQUEST)
+    {
+        this.networkId = networkId;
+        this.message = message;
+    }
+
+    public OutboundMessage Message => message;
+
+    public int RetryCount { get; private set; }
+
+    /// <summary>Sends the frame and waits; a retry sends again through here, so this call may end before the request does.</summary>
+    public override async Task<bool> ProcessTask()
+    {
+        GameLog.Info($"Process Outbound Task [{message.Action}] - {message.CorrelationId}");
+        StartTime = Now();
+        if (warningShowing)
+        {
+            GameContext.HideOverlayLoader();
+            warningShowing = false;
+        }
+
+        StartTimeOut().Forget("[Networking] [OutboundTask] Time-out");
+        if (NetworkPreferences.SimulateKestleAPIOffline)
+            Log("[Kestle API] Is Blocked is preventing queries");
+        else
+            Send().Forget("[Networking] [OutboundTask] Send");
+
+        return await base.ProcessTask();
+    }
+
+    /// <summary>Waits for the whole request, retries included, as the connection's queue does.</summary>
+    public async Task<bool> ProcessToEnd()
+    {
+        await ProcessTask();
+        await Wait.TryUntilAsync(() => !IsActive);
+        return IsCompleted;
+    }
+
+    public async Task StartTimeOut()
+    {
+        warningShowing = false;
+        var token = RenewTimeout();
+        if (!await Wait.TryRealSecondsAsync(ReplyWaitSeconds, token) || !StillWaiting()) return;
+        if (message.Action is 5103001 or 2003)
+        {
+            await ManuallyCompleteTask("");
+            return;
+        }
+
+        warningShowing = true;
+        GameContext.ShowOverlayLoader();
+        if (!await Wait.TryRealSecondsAsync(ReplyWaitSeconds, token) || !StillWaiting()) return;
+        GameContext.HideOverlayLoader();
+        warningShowing = false;
+        Retry().Forget("[Networking] [OutboundTask] Retry");
+    }
+
+    public void StopTimeout()
+    {
+        timeoutCts?.Cancel();
+        timeoutCts = null;
+    }
+
+    public void MessageReceived(InboundMessage? reply)
+    {
+        StopTimeout();
+        GameLog.Info($"Received Outbound Task [{message.Action}] - {message.CorrelationId}");
+        HideWindows();
+        if (!IsActive)
+        {
+            LogError("[Networking] [OutboundTask]  Error receiving message! It should already be completed or aborted but is not!");
+            return;
+        }
+
+        if (message.Complete)
+        {
+            LogError("[Networking] [OutboundTask]  Error receiving message! The sub task message should already be completed but is not!");
+            return;
+        }
+
+        if (reply == null)
+        {
+            if (message.Action == 2003)
+                ManuallyCompleteTask("").Forget("[Networking] [OutboundTask] Completing");
+            else
+                Retry().Forget("[Networking] [OutboundTask] Retry");
+            return;
+        }
+
+        reply.ProcessMessage();
+        if (reply.Success)
+            ManuallyCompleteTask(reply.Message ?? "").Forget("[Networking] [OutboundTask] Completing");
+        else
+            AbortTask(new ServerError(reply.ErrorMessage ?? "", reply.ErrorCode ?? InboundMessage.NoErrorCode, message.Action))
+                .Forget("[Networking] [OutboundTask] Aborting");
+    }
+
+    public async Task ManuallyCompleteTask(string response)
+    {
+        await CompleteTask();
+        await Wait.NextFrameAsync();
+        message.RequestSuccess(response);
+    }
+
+    public async Task Retry()
+    {
+        StopTimeout();
+        if (!IsActive) return;
+        if (GameContext.IsErrorShown)
+        {
+            await AbortTask(new GameError("OutboundTask Failed (Max Retries)", new ServerError("Error already shown", "S002", message.Action)));
+            return;
+        }
+
+        if (message.Complete) return;
+        if (RetryCount > MaxRetries - 1)
+        {
+            await AbortTask(new GameError("OutboundTask Failed (Max Retries)", new ServerError("Exceeded maximum connection attempts", "S002", message.Action)));
+            return;
+        }
+
+        GameLog.Info($"[Networking] [OutboundTask] Retrying Task: ({message.Action}) {message.CorrelationId}");
+        var token = _taskCancellationTokenSource?.Token ?? CancellationToken.None;
+        retrying = true;
+        RetryCount++;
+        GameLog.Info($"Retrying Outbound Task ({RetryCount}/{MaxRetries})");
+
+        var internet = AppManagerProvider.InternetConnectionManager;
+        if (internet is { IsConnected: false } && !GameContext.IsErrorShown) await internet.TestInternetConnection(token);
+
+        var connections = AppManagerProvider.ServerConnectionManager;
+        if (connections?.GetConnection(networkId) is { IsConnected: true })
+            GameContext.HideReconnectUI();
+        else
+            GameContext.ShowReconnectUI(networkId == 0 ? "Connection Lost" : $"Connection {networkId} Lost", RetryCount, MaxRetries);
+
+        if (token.IsCancellationRequested || !StillWaiting()) return;
+        var online = internet?.IsConnected ?? true;
+        if (online && !GameContext.IsErrorShown)
+        {
+            if (await Wait.TrySecondsAsync(RetryPauseSeconds, token) && StillWaiting()) ProcessTask().Forget("[Networking] [OutboundTask] Re-send");
+        }
+        else if (online)
+        {
+            await AbortTask(new GameError("Error already shown", "S002"));
+        }
+        else
+        {
+            await AbortTask(new GameError("OutboundTask Failed (Not Connected)", new ServerError("Not Connected", "I001", message.Action)));
+        }
+    }
+
+    /// <summary>Ends the request with an error one frame later; without an error the request goes on.</summary>
+    public override async Task<bool> AbortTask(IError? error)
+    {
+        if (error == null) return false;
+        GameLog.Info($"Abort Outbound Task [{message.Action}] - {error}");
+        StopTimeout();
+        HideWindows();
+        if (!IsActive || message.Complete) return false;
+        await base.AbortTask(error is ServerError server ? new GameError("Error from OutboundTask", server) : error);
+        await Wait.NextFrameAsync();
+        message.RequestFailed(error);
+        return true;
+    }
+
+    private async Task Send()
+    {
+        if (AppManagerProvider.ServerConnectionManager is { } connections)
+            await connections.SendMessage(networkId, message);
+    }
+
+    private bool StillWaiting() => IsActive && !message.Complete;
+
+    private CancellationToken RenewTimeout()
+    {
+        timeoutCts?.Cancel();
+        timeoutCts = new CancellationTokenSource();
+        return timeoutCts.Token;
+    }
+
+    private void HideWindows()
+    {
+        if (warningShowing) GameContext.HideOverlayLoader();
+        if (retrying) GameContext.HideReconnectUI();
+        warningShowing = false;
+        retrying = false;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Net.Connection;
+using Kestle.Server.Hosting;
+using Kestle.Server.Wire;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.Net;
+
+/// <summary>
+/// A real game server in this process and a client connection manager pointed at it, with the frame loop driven by
+/// hand: each frame advances the game's clocks by the step a test chooses, while sockets work in real time.
+/// </summary>
+internal sealed class LocalServer : IAsyncDisposable
+{
+    private readonly string folder;
+
+    private LocalServer(string folder, RunningServer server)
+    {
+        this.folder = folder;
+        Server = server;
+        MainThread.Install();
+        GameContext.ClearWindows();
+        Manager = new ServerConnectionManager();
+        AppManagerProvider.ServerConnectionManager = Manager;
+    }
+
+    public RunningServer Server { get; }
+
+    public ServerConnectionManager Manager { get; }
+
+    public string MainAddress => Server.Addresses.Socket(Network.Main).ToString();
+
+    public static async Task<LocalServer> StartAsync()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-client-test-" + Guid.NewGuid().ToString("N"));
+        var server = await GameServer.StartAsync(new ServerOptions
+        {
+            DataFolder = folder,
+            Seed = 7,
+            Logging = _ => { },
+            ExtraAssemblies = [typeof(LocalServer).Assembly],
+        });
+        return new LocalServer(folder, server);
+    }
+
+    /// <summary>Runs frames of <paramref name="step"/> game seconds until <paramref name="done"/> holds.</summary>
+    /// <exception cref="TimeoutException">It still does not after 20 seconds of real time.</exception>
+    public static void RunUntil(Func<bool> done, double step = 1.0 / 60)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("The client never got there.");
+            MainThread.WaitForWork(TimeSpan.FromMilliseconds(step >= 0.5 ? 1 : 5));
+            FrameRunner.RunFrame(step);
+        }
+    }
+
+    /// <summary>Runs frames until the task ends and gives its result.</summary>
+    public static async Task<T> Finish<T>(Task<T> task, double step = 1.0 / 60)
+    {
+        RunUntil(() => task.IsCompleted, step);
+        return await task;
+    }
+
+    /// <summary>Stops the server, running frames meanwhile: the test's own thread is the game's main thread.</summary>
+    public ValueTask DisposeAsync()
+    {
+        Manager.ForceDisconnect();
+        AppManagerProvider.ServerConnectionManager = null;
+        GameContext.ClearWindows();
+        var stopping = Server.StopAsync();
+        RunUntil(() => stopping.IsCompleted);
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The database may still be closing; the folder is the system's temporary one.
+        }
+
+        return ValueTask.CompletedTask;
+    }
+}
+
+/// <summary>A test action that answers with a count of its calls, holding the answer while <see cref="Held"/> is set.</summary>
+[Action(9901, BeforeLogIn = true)]
+public sealed class CountingHandler : IActionHandler<NoData, CountingHandler.Reply>
+{
+    private static int calls;
+
+    public static bool Held { get; set; }
+
+    public static int Calls => Volatile.Read(ref calls);
+
+    public static List<string> CorrelationIds { get; } = [];
+
+    public static void Clear()
+    {
+        Held = false;
+        Volatile.Write(ref calls, 0);
+        lock (CorrelationIds) CorrelationIds.Clear();
+    }
+
+    public async Task<Reply> HandleAsync(NoData request, ActionContext context)
+    {
+        var count = Interlocked.Increment(ref calls);
+        lock (CorrelationIds) CorrelationIds.Add(context.CorrelationId);
+        while (Held) await Task.Delay(20);
+        return new Reply(count);
+    }
+
+    public sealed record Reply(int Count);
+}

@@ -1,0 +1,117 @@
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Net.Connection;
+using Kestle.Game.Tests.Foundation;
+using Newtonsoft.Json.Linq;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.Net;
+
+[Collection(GameStatics.Name)]
+public class ServerConnectionTests
+{
+    [Fact]
+    public async Task Queued_requests_reach_the_local_server_one_at_a_time_and_each_gets_its_reply()
+    {
+        CountingHandler.Clear();
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        Assert.Contains("Connecting to Kestle", GameContext.LoaderMessages);
+
+        CountingHandler.Held = true;
+        var replies = new List<string>();
+        local.Manager.QueueMessage(new OutboundMessage(9901, null).OnReply(replies.Add));
+        local.Manager.QueueMessage(new OutboundMessage(9901, null).OnReply(replies.Add));
+        LocalServer.RunUntil(() => CountingHandler.Calls == 1);
+        LocalServer.RunUntil(() => local.Manager.Outbounds == 1 && GameContext.LoaderMessages.Count > 0);
+        Assert.Equal(1, local.Manager.Outbounds);
+
+        CountingHandler.Held = false;
+        LocalServer.RunUntil(() => replies.Count == 2);
+        Assert.Equal([1, 2], replies.Select(reply => JObject.Parse(reply)["count"]!.Value<int>()));
+        Assert.Equal(0, local.Manager.PrimaryConnection!.TotalUnrepliedRequests);
+    }
+
+    [Fact]
+    public async Task A_request_the_server_never_answers_is_sent_four_times_under_one_id_then_fails()
+    {
+        CountingHandler.Clear();
+        CountingHandler.Held = true;
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+
+        IError? failure = null;
+        var overlaySeen = false;
+        var message = new OutboundMessage(9901, null).OnFailure(error => failure = error);
+        local.Manager.QueueMessage(message);
+        LocalServer.RunUntil(
+            () =>
+            {
+                overlaySeen |= GameContext.IsOverlayLoaderShown;
+                return message.Complete;
+            },
+            step: 0.25);
+        CountingHandler.Held = false;
+
+        var error = Assert.IsType<GameError>(failure);
+        Assert.Equal("OutboundTask Failed (Max Retries)", error.ErrorMessage);
+        Assert.Equal(("Exceeded maximum connection attempts", "S002"), (error.ServerError!.ErrorMessage, error.ServerError.ErrorCode));
+        Assert.Equal(4, local.Manager.Outbounds);
+        Assert.True(overlaySeen);
+        Assert.Null(GameContext.Reconnecting);
+        Assert.False(GameContext.IsOverlayLoaderShown);
+        // The re-sends carry the first one's identifier, so the server ran the request once.
+        Assert.Equal(1, CountingHandler.Calls);
+        lock (CountingHandler.CorrelationIds) Assert.Equal([message.CorrelationId], CountingHandler.CorrelationIds);
+    }
+
+    [Fact]
+    public async Task With_no_server_three_opens_fail_and_the_error_names_the_address()
+    {
+        await using var local = await LocalServer.StartAsync();
+        var address = local.MainAddress;
+        var stopping = local.Server.StopAsync();
+        LocalServer.RunUntil(() => stopping.IsCompleted);
+        await stopping;
+        AppDataBaseProvider.CurrentServerConfigDatabase = new ServerConfigDataBase { network_server = address };
+        try
+        {
+            var windows = new List<int>();
+            var connecting = local.Manager.Connect(CancellationToken.None);
+            LocalServer.RunUntil(
+                () =>
+                {
+                    if (GameContext.Reconnecting is { } shown && (windows.Count == 0 || windows[^1] != shown.Progress)) windows.Add(shown.Progress);
+                    return connecting.IsCompleted;
+                },
+                step: 0.1);
+
+            Assert.False(await connecting);
+            Assert.Equal([1, 2, 3], windows);
+            Assert.Equal(($"Failed to connect to server ({address})", "S001"), (GameContext.ShownError!.ErrorMessage, GameContext.ShownError.ErrorCode));
+            Assert.Null(GameContext.Reconnecting);
+        }
+        finally
+        {
+            AppDataBaseProvider.CurrentServerConfigDatabase = null;
+        }
+    }
+
+    [Fact]
+    public void Frames_reach_the_listener_of_their_action_and_the_request_of_their_identifier()
+    {
+        var connection = new KestleConnection(2, true);
+        var heard = new List<(int Action, string Id)>();
+        connection.ListenToPush(100101, inbound => heard.Add((inbound.Action, inbound.CorrelationId)));
+        connection.ListenToPush(2006, inbound => heard.Add((inbound.Action, inbound.CorrelationId)));
+
+        connection.OnMessage("{\"action\":100101,\"message\":{\"success\":true}}");
+        connection.OnMessage("{\"correlationId\":\"2006-0f8fad5b-d9cb-469f-a165-70867728950e\",\"action\":0,\"message\":{}}");
+        connection.OnMessage("{\"correlationId\":\"abc\",\"action\":0,\"message\":{}}");
+        connection.OnMessage("not json");
+
+        Assert.Equal([(100101, ""), (2006, "2006-0f8fad5b-d9cb-469f-a165-70867728950e")], heard);
+        Assert.Equal(4, connection.TotalInbounds);
+        Assert.Equal("Kestle API 2", connection.QueueName);
+    }
+}
