@@ -1,6 +1,7 @@
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Items;
 
@@ -188,7 +189,10 @@ public class InventoryTests
         Assert.False(inventory.Contains<GoldWallet>("gold"));
         Assert.True(inventory.TryGet<GoldWallet>("GOLD", out var gold));
         Assert.Equal(50, gold!.Value);
+        using var log = new LogScope();
         Assert.False(inventory.TryGet<Hat>("Gold", out var notHat));
+        Assert.False(inventory.TryGet<Hat>("Nothing", out _));
         Assert.Null(notHat);
+        Assert.Equal(["Item with ID Gold is not of type Hat"], log.Lines.All.Select(line => line.Text));
     }
 }
