@@ -34,7 +34,19 @@ public abstract class Renderer : Component
     /// Never moves, so the drawer may merge it with other static renderers of the same material into one draw.
     /// Set it before the first frame that draws it.
     /// </summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            StaticVersion++;
+        }
+    }
+
+    /// <summary>Bumped whenever a static renderer comes or goes, so that the merged static meshes are made again.</summary>
+    internal static int StaticVersion { get; private set; }
 
     /// <summary>Bumped whenever an override changes.</summary>
     internal int OverrideVersion { get; private set; }
@@ -91,9 +103,14 @@ public abstract class Renderer : Component
     protected override void OnEnable()
     {
         if (!All.Contains(this)) All.Add(this);
+        if (IsStatic) StaticVersion++;
     }
 
-    protected override void OnDisable() => All.Remove(this);
+    protected override void OnDisable()
+    {
+        All.Remove(this);
+        if (IsStatic) StaticVersion++;
+    }
 
     internal static Bounds Transformed(Bounds local, Matrix4x4 m)
     {

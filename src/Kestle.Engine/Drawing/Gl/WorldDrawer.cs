@@ -22,6 +22,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
     private readonly Dictionary<Mesh, MeshBuffers> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, (int Version, bool Skinned, ShaderProgram Program)> plain = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, (int Version, bool Skinned, ShaderProgram Program)> skinned = new(ReferenceEqualityComparer.Instance);
+    private readonly StaticBatches statics = new();
     private readonly Dictionary<Texture, uint> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Comparison<DrawItem> byQueue = (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Program.Handle.CompareTo(b.Program.Handle);
@@ -42,6 +43,9 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
     /// <summary>How many renderers the last frame drew, shadows and passes left out; what the tests of culling read.</summary>
     public static int LastDrawn { get; private set; }
 
+    /// <summary>How many draw calls the last frame made for meshes.</summary>
+    public static int LastDrawCalls { get; private set; }
+
     /// <summary>Draws every camera now, also outside the frame loop; the window must be open.</summary>
     public static void DrawNow(GL gl, WindowSize size) => Instance.DrawGl(gl, size);
 
@@ -50,6 +54,8 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         if (Camera.All.Count == 0) return;
         Setup(gl);
         LastDrawn = 0;
+        LastDrawCalls = 0;
+        statics.Refresh();
         bases.Clear();
         foreach (var camera in Camera.All)
         {
@@ -156,8 +162,10 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         {
             if (!Visible(renderer, camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh)) continue;
             if (renderer.ShadowCasting == ShadowCasting.On) shadows.Add(renderer);
-            Queue(renderer, mesh, null);
+            if (!statics.Contains(renderer)) Queue(renderer, mesh, null);
+            else LastDrawn++;
         }
+        QueueStatics(camera.CullingMask, camera.RenderingLayerMask, frustum, null);
         gl.Enable(EnableCap.DepthTest);
         gl.DepthFunc(DepthFunction.Lequal);
         gl.Enable(EnableCap.CullFace);
@@ -168,7 +176,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         gl.DepthMask(true);
         opaque.Sort(byQueue);
         foreach (var item in opaque) Draw(item, viewProjection);
-        LastDrawn += opaque.Count;
+        LastDrawn += opaque.Count - staticItems;
 
         DrawShadows(viewProjection);
 
@@ -185,8 +193,9 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
             transparent.Clear();
             foreach (var renderer in Renderer.All)
             {
-                if (Visible(renderer, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh)) Queue(renderer, mesh, pass.OverrideMaterial);
+                if (!statics.Contains(renderer) && Visible(renderer, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh)) Queue(renderer, mesh, pass.OverrideMaterial);
             }
+            QueueStatics(pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, pass.OverrideMaterial);
             if (pass.DepthTest) gl.Enable(EnableCap.DepthTest);
             else gl.Disable(EnableCap.DepthTest);
             gl.DepthMask(!pass.OverrideMaterial.Transparent);
@@ -197,6 +206,27 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
             gl.CullFace(TriangleFace.Back);
         }
         gl.DepthMask(true);
+    }
+
+    private int staticItems;
+
+    private void QueueStatics(uint cullingMask, uint renderingLayers, in Frustum frustum, Material? overrideMaterial)
+    {
+        staticItems = 0;
+        foreach (var batch in statics.All)
+        {
+            if ((cullingMask & (1u << batch.Layer)) == 0 || (renderingLayers & batch.RenderingLayerMask) == 0) continue;
+            if (!frustum.Overlaps(batch.Mesh.Bounds)) continue;
+            var material = overrideMaterial ?? batch.Material;
+            if (ProgramFor(material, false) is not { } program) continue;
+            var item = new DrawItem(null, batch.Mesh, 0, material, program, material.Queue, Vector3.DistanceSquared(batch.Mesh.Bounds.Center, eye), Matrix4x4.Identity);
+            if (material.Transparent) transparent.Add(item);
+            else
+            {
+                opaque.Add(item);
+                staticItems++;
+            }
+        }
     }
 
     private static bool Visible(Renderer renderer, uint cullingMask, uint renderingLayers, in Frustum frustum, out Mesh mesh)
@@ -221,7 +251,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
             if (material == null) continue;
             var program = ProgramFor(material, renderer is SkinnedMeshRenderer);
             if (program == null) continue;
-            var item = new DrawItem(renderer, mesh, slot, material, program, material.Queue, distance);
+            var item = new DrawItem(renderer, mesh, slot, material, program, material.Queue, distance, renderer.ModelMatrix);
             (material.Transparent ? transparent : opaque).Add(item);
         }
     }
@@ -240,14 +270,14 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         }
         else
         {
-            program.Set("Model", item.Renderer.ModelMatrix);
+            program.Set("Model", item.Model);
         }
         program.Set("Extrude", Vector4.Zero);
         program.Set("Fade", Vector4.One);
         program.Set("Color", Vector4.One);
         foreach (var (key, value) in ShaderGlobals.All) program.Set(key, value);
         foreach (var (key, value) in item.Material.ValueTable) program.Set(key, value);
-        if (item.Renderer.OverridesOf(item.Slot) is { } overrides)
+        if (item.Renderer?.OverridesOf(item.Slot) is { } overrides)
         {
             foreach (var (key, value) in overrides) program.Set(key, value);
         }
@@ -256,6 +286,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         var buffers = BuffersFor(item.Mesh);
         var cut = item.Mesh.GetSubMesh(item.Slot);
         gl.BindVertexArray(buffers.Array);
+        LastDrawCalls++;
         gl.DrawElementsBaseVertex(PrimitiveType.Triangles, (uint)cut.IndexCount, DrawElementsType.UnsignedInt, (void*)(cut.IndexStart * sizeof(int)), cut.BaseVertex);
     }
 
@@ -363,5 +394,6 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         return (x, y, Math.Max(w, 1), Math.Max(h, 1));
     }
 
-    private readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, int Slot, Material Material, ShaderProgram Program, int Queue, float Distance);
+    // A renderer's submesh, or a merged static mesh (no renderer), to draw with a material.
+    private readonly record struct DrawItem(Renderer? Renderer, Mesh Mesh, int Slot, Material Material, ShaderProgram Program, int Queue, float Distance, Matrix4x4 Model);
 }

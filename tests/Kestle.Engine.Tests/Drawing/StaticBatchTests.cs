@@ -1,0 +1,46 @@
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Drawing.Gl;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+
+namespace Kestle.Engine.Tests.Drawing;
+
+public sealed class StaticBatchTests : EngineTest
+{
+    [Fact]
+    public void Static_renderers_of_one_material_draw_in_one_call_and_look_as_they_did_one_by_one()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        using var scene = new LookScene();
+        var clay = new Material("Stones");
+        var stones = new List<MeshRenderer>();
+        var mesh = Shapes.Superellipsoid(new Vector3(0.2f, 0.15f, 0.2f), 0.5f, new Color32(0xC0, 0xB8, 0xD0), 12);
+        for (var i = 0; i < 40; i++)
+        {
+            var o = new SceneObject("Stone");
+            scene.Objects.Add(o);
+            o.Transform.Position = new Vector3(-2.2f + i % 10 * 0.5f, 0.15f, 0.5f + i / 10 * 0.8f);
+            o.AddComponent<MeshFilter>().SharedMesh = mesh;
+            var renderer = o.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = clay;
+            stones.Add(renderer);
+        }
+        using var apart = WindowPicture.Take();
+        var callsApart = WorldDrawer.LastDrawCalls;
+
+        foreach (var stone in stones) stone.IsStatic = true;
+        using var merged = WindowPicture.Take();
+
+        Assert.Equal(callsApart - 39, WorldDrawer.LastDrawCalls);
+        Assert.True(WindowPicture.Difference(apart, merged) < 0.05, "Merged, the stones moved.");
+
+        // One with a colour of its own leaves the batch and is drawn alone again.
+        stones[0].SetPropertyOverride(0, "Color", new Color(1f, 0.3f, 0.3f));
+        stones[0].IsStatic = false;
+        stones[0].IsStatic = true;
+        WindowPicture.Take().Dispose();
+        Assert.Equal(callsApart - 38, WorldDrawer.LastDrawCalls);
+    }
+}
