@@ -1,0 +1,4 @@
+namespace Kestle.Game.App.Framework.Utils;
+
+/// <summary>The base of the data models that come as settings assets with the content.</summary>
+public abstract class BaseDataModel;
