@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Media;
 using static Kestle.Game.Items.VariableConstants;
 
 namespace Kestle.Game.Items;
@@ -118,8 +119,25 @@ public abstract partial class Item
         set => Set(QuantityVariable, value);
     }
 
-    /// <summary>Whether a "prefab" key is held; whether it loads is not asked.</summary>
-    public bool HasTemplate => !string.IsNullOrEmpty(GetText(TemplateVariable));
+    /// <summary>The object template named by "prefab"; setting none removes the key.</summary>
+    public AssetReferenceGameObject? Template
+    {
+        get => TryGet<AssetReferenceGameObject>(TemplateVariable, out var template) ? template : null;
+        set => SetOptional(TemplateVariable, value);
+    }
+
+    /// <summary>The icon named by "icon"; setting none removes the key.</summary>
+    public AssetReferenceSprite? Icon
+    {
+        get => TryGet<AssetReferenceSprite>(IconVariable, out var icon) ? icon : null;
+        set => SetOptional(IconVariable, value);
+    }
+
+    /// <summary>Whether an "icon" key is held whose reference names an asset.</summary>
+    public virtual bool HasIcon => Icon is { } icon && !string.IsNullOrEmpty(icon.Reference.Key);
+
+    /// <summary>Whether a "prefab" key is held whose reference names an asset; whether it loads is not asked.</summary>
+    public bool HasTemplate => Template is { } template && !string.IsNullOrEmpty(template.Reference.Key);
 
     public bool DefersTo => Has(DeferToVariable);
 

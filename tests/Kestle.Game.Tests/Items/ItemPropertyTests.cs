@@ -102,4 +102,23 @@ public class ItemPropertyTests
         Assert.True(item.BaseItemID is { IsEmpty: true });
         Assert.True(item.IsHiddenInBackpack);
     }
+
+    [Fact]
+    public void Template_and_icon_are_asset_references_held_as_their_keys()
+    {
+        var item = Item.CreateBlank<Prop>("p");
+        Assert.False(item.HasIcon);
+        Assert.False(item.HasTemplate);
+
+        item.Template = new Kestle.Game.Media.AssetReferenceGameObject("props/lamp");
+        item.Icon = new Kestle.Game.Media.AssetReferenceSprite("icons", "lamp");
+
+        Assert.Equal("props/lamp", item.GetVariable("prefab")!.Value);
+        Assert.Equal("icons[lamp]", item.GetVariable("icon")!.Value);
+        Assert.True(item.HasTemplate);
+        Assert.True(item.HasIcon);
+
+        item.Icon = null;
+        Assert.False(item.Has("icon"));
+    }
 }

@@ -44,4 +44,16 @@ public class ServerRecordTests
         Assert.Equal("Board", info.displayName);
         Assert.Equal("bf401e10", info.ID.ToString());
     }
+
+    [Fact]
+    public void The_list_of_all_items_reads_objects_with_keys_and_makes_unknown_classes_typeless()
+    {
+        var reply = Newtonsoft.Json.Linq.JObject.Parse("""
+            {"items":[{"id":"bf401e10","type":"Ride","name":"Board"},{},3,{"id":"x1","type":"Nope","name":"Odd"}]}
+            """);
+
+        var infos = BasicItemInfo.ReadList(reply);
+
+        Assert.Equal([("bf401e10", typeof(Ride), "Board"), ("x1", typeof(TypelessItem), "Odd")], infos.Select(i => (i.id.ToString(), i.type, i.displayName)));
+    }
 }
