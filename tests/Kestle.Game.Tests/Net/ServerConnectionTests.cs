@@ -66,6 +66,25 @@ public class ServerConnectionTests
     }
 
     [Fact]
+    public async Task A_socket_dropped_in_a_burst_reconnects_and_every_request_runs_once()
+    {
+        CountingHandler.Clear();
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+
+        var replies = new List<string>();
+        var failures = new List<IError?>();
+        for (var i = 0; i < 4; i++) local.Manager.QueueMessage(new OutboundMessage(9901, null).OnReply(replies.Add).OnFailure(failures.Add));
+        LocalServer.RunUntil(() => replies.Count == 1);
+        local.Manager.ForceDisconnect();
+        LocalServer.RunUntil(() => replies.Count + failures.Count == 4, step: 0.25);
+
+        Assert.Empty(failures);
+        Assert.Equal(4, CountingHandler.Calls);
+        Assert.True(local.Manager.IsConnected);
+    }
+
+    [Fact]
     public async Task With_no_server_three_opens_fail_and_the_error_names_the_address()
     {
         await using var local = await LocalServer.StartAsync();
