@@ -20,13 +20,19 @@ internal sealed class GalleryCommand : IDevCommand
             Description = "photograph at one window shape only (16x9 or 4x3), in this process",
             HelpName = "SHAPE",
         };
+        var faulty = new Option<bool>("--with-faulty-page")
+        {
+            Description = "also photograph a screen that is wrong on purpose, to see how each fault reads",
+        };
         command.Add(folder);
         command.Add(shape);
-        command.SetAction((result, token) => RunAsync(result.GetValue(folder)!, result.GetValue(shape), token));
+        command.Add(faulty);
+        command.SetAction((result, token) =>
+            RunAsync(result.GetValue(folder)!, result.GetValue(shape), result.GetValue(faulty), token));
         return command;
     }
 
-    private static async Task<int> RunAsync(DirectoryInfo folder, string? shapeName, CancellationToken token)
+    private static async Task<int> RunAsync(DirectoryInfo folder, string? shapeName, bool faulty, CancellationToken token)
     {
         try
         {
@@ -38,17 +44,17 @@ internal sealed class GalleryCommand : IDevCommand
             return 1;
         }
 
-        if (shapeName is null) return await EveryShapeAsync(folder, token);
+        if (shapeName is null) return await EveryShapeAsync(folder, faulty, token);
         if (GalleryShape.All.FirstOrDefault(shape => shape.Name == shapeName) is not { } chosen)
         {
             CommandLineErrors.Report("dev gallery", $"--shape: '{shapeName}' is not one of {string.Join(", ", GalleryShape.All.Select(s => s.Name))}");
             return CommandLineErrors.ExitCode;
         }
-        return OneShape(folder, chosen);
+        return OneShape(folder, chosen, faulty);
     }
 
     // Each shape gets a fresh game in a process of its own, as a player who opens the window at that size would.
-    private static async Task<int> EveryShapeAsync(DirectoryInfo folder, CancellationToken token)
+    private static async Task<int> EveryShapeAsync(DirectoryInfo folder, bool faulty, CancellationToken token)
     {
         var failed = false;
         foreach (var shape in GalleryShape.All)
@@ -57,6 +63,7 @@ internal sealed class GalleryCommand : IDevCommand
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
                 start.ArgumentList.Add(typeof(GalleryCommand).Assembly.Location);
             foreach (var argument in (string[])["gallery", folder.FullName, "--shape", shape.Name]) start.ArgumentList.Add(argument);
+            if (faulty) start.ArgumentList.Add("--with-faulty-page");
             using var child = Process.Start(start) ?? throw new InvalidOperationException("the gallery could not start itself");
             await child.WaitForExitAsync(token);
             failed |= child.ExitCode != 0;
@@ -64,12 +71,12 @@ internal sealed class GalleryCommand : IDevCommand
         return failed ? 1 : 0;
     }
 
-    private static int OneShape(DirectoryInfo folder, GalleryShape shape)
+    private static int OneShape(DirectoryInfo folder, GalleryShape shape, bool faulty)
     {
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         Console.SetOut(Console.Error);
 
-        var photographer = new Photographer(folder.FullName, shape);
+        var photographer = new Photographer(folder.FullName, shape, faulty);
         photographer.Run();
         foreach (var fault in photographer.Faults) output.WriteLine($"gallery: {fault}");
         output.WriteLine($"{photographer.Pictures} pictures at {shape.Name} in {folder.FullName}: " +

@@ -7,7 +7,12 @@ namespace Kestle.Dev.Gallery;
 internal sealed record GalleryPage(string Name, Action? Show)
 {
     /// <summary>Every page in the order they are shown. A screen that lands adds its line here.</summary>
-    public static IReadOnlyList<GalleryPage> All { get; } =
+    public static IReadOnlyList<GalleryPage> All { get; } = Pages();
+
+    /// <summary>Every page, and at the end the faulty fixture when asked for, to see each fault the gallery names.</summary>
+    public static IReadOnlyList<GalleryPage> With(bool faulty) => faulty ? [.. All, FaultyPage.Page] : All;
+
+    private static GalleryPage[] Pages() =>
     [
         new("loading", null),
         new("sample-dialog", SampleDialog.Show),

@@ -9,7 +9,7 @@ using SkiaSharp;
 namespace Kestle.Dev.Gallery;
 
 /// <summary>Runs the real game offscreen at one window shape, brings up each page in turn and photographs it.</summary>
-internal sealed class Photographer(string folder, GalleryShape shape)
+internal sealed class Photographer(string folder, GalleryShape shape, bool withFaultyPage)
 {
     private const double FrameSeconds = 1.0 / 60;
 
@@ -34,7 +34,7 @@ internal sealed class Photographer(string folder, GalleryShape shape)
         try
         {
             using var session = GameSession.Start(new LaunchOptions(null, data.FullName, null, shape.Size), offscreen: true, clock);
-            foreach (var page in GalleryPage.All) Photograph(session, clock, page);
+            foreach (var page in GalleryPage.With(withFaultyPage)) Photograph(session, clock, page);
         }
         finally
         {

@@ -16,7 +16,10 @@ internal static class SampleDialog
         .With(new ExitPrompt { Stay = stay, Leave = leave });
 
     /// <summary>Puts the dialog on a screen of its own in place of whatever was shown.</summary>
-    public static void Show()
+    public static void Show() => ShowScreen(() => Screen("GalleryCanvas", Build()));
+
+    /// <summary>Replaces whatever was shown with the screen that <paramref name="build"/> makes, validated as a builder's tree is.</summary>
+    public static void ShowScreen(Func<SceneObject> build)
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         var scene = SceneManager.CreateScene("Gallery", activate: true);
@@ -24,7 +27,7 @@ internal static class SampleDialog
         SceneManager.BuildInto(scene, () =>
         {
             new SceneObject("EventSystem").AddComponent<EventSystem>();
-            var screen = Screen("GalleryCanvas", Build());
+            var screen = build();
             AuthoredSlots.Validate(screen);
             return screen;
         });

@@ -14,9 +14,11 @@ internal static class ScreenInspection
         var smallest = Measure.SmallestPressable * pixelsPerUnit;
         foreach (var element in CanvasQuery.Visible())
         {
-            var shown = element.Text is { Length: > 0 } text ? $"\"{text.Trim()}\"" : element.Name;
+            var shown = element.Text is { } text && text.Trim().Length > 0 && element.MissingCharacters.Length == 0
+                ? $"\"{text.Trim()}\""
+                : element.Name;
             if (element.Overflows) yield return $"{shown} runs out of its box";
-            if (element.MissingCharacters.Length > 0) yield return $"{shown} has characters no font draws: {element.MissingCharacters}";
+            if (element.MissingCharacters.Length > 0) yield return $"{shown} has characters no font draws: {Codes(element.MissingCharacters)}";
             if (!element.Pressable) continue;
 
             var bounds = element.Bounds;
@@ -26,4 +28,8 @@ internal static class ScreenInspection
                 yield return $"{shown} is {bounds.Width / pixelsPerUnit:0} by {bounds.Height / pixelsPerUnit:0}, under {Measure.SmallestPressable:0} to press";
         }
     }
+
+    // Characters that no font draws would not print either, so they are named by their code points.
+    private static string Codes(string characters) =>
+        string.Join(" ", characters.EnumerateRunes().Select(rune => $"U+{rune.Value:X4}"));
 }
