@@ -276,4 +276,46 @@ public sealed class InternetTests : IDisposable
         var warning = Assert.Single(Lines(LogType.Warning), line => line.Contains("Large Texture", StringComparison.Ordinal));
         Assert.Equal("[Internet] Loading Large Texture from: https://pics.test/big.png, image is over 2048x2048 - (2048, 1)", warning);
     }
+    private static byte[] Wav()
+    {
+        var wav = new MemoryStream();
+        var writer = new BinaryWriter(wav);
+        short[] samples = [0, 8000, -8000, 0];
+        writer.Write("RIFF"u8);
+        writer.Write(36 + samples.Length * 2);
+        writer.Write("WAVEfmt "u8);
+        writer.Write(16);
+        writer.Write((short)1);
+        writer.Write((short)1);
+        writer.Write(8000);
+        writer.Write(16000);
+        writer.Write((short)2);
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(samples.Length * 2);
+        foreach (var sample in samples) writer.Write(sample);
+        return wav.ToArray();
+    }
+
+    [Fact]
+    public async Task Two_sound_requests_for_one_address_make_one_download_and_share_the_clip()
+    {
+        var wav = Wav();
+        Internet.Send = async (address, _) =>
+        {
+            sent.Add(address);
+            await Kestle.Engine.Tasks.Wait.NextFrameAsync();
+            return Ok(wav);
+        };
+
+        var first = Internet.SendAudioRequest("https://voice.test/hello.WAV");
+        var second = Internet.SendAudioRequest("https://voice.test/hello.WAV");
+        EngineFrames.Until(Task.WhenAll(first, second));
+
+        var clip = await first;
+        Assert.NotNull(clip);
+        Assert.Equal(4, clip.Samples);
+        Assert.Same(clip, await second);
+        Assert.Single(sent);
+    }
 }
