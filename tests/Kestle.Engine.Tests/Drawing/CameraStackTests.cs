@@ -72,6 +72,33 @@ public sealed class CameraStackTests : EngineTest
     }
 
     [Fact]
+    public void A_line_is_drawn_as_a_ribbon_facing_the_camera_through_its_points()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
+            var o = new SceneObject("Line");
+            objects.Add(o);
+            var line = o.AddComponent<LineRenderer>();
+            line.SharedMaterial = new Material("Stroke") { Shader = "Unlit" };
+            line.Color = new Color32(255, 0, 0);
+            line.Width = 1f;
+            line.SetPositions([new Vector3(-4f, 0f, 0f), new Vector3(0f, 0f, 0f), new Vector3(4f, 0f, 0f)]);
+            var (left, right, top, middle) = Read(host);
+            Assert.Equal(new SKColor(255, 0, 0), left);
+            Assert.Equal(new SKColor(255, 0, 0), middle);
+            Assert.Equal(new SKColor(255, 0, 0), right);
+            Assert.Equal(new SKColor(0, 0, 0), top);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
     public void A_screen_ray_from_an_orthographic_camera_with_a_negative_near_plane_points_along_its_view()
     {
         var o = new SceneObject("Eye");

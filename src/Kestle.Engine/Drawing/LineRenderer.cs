@@ -1,0 +1,68 @@
+using System.Numerics;
+using Kestle.Engine.Mathematics;
+
+namespace Kestle.Engine.Drawing;
+
+/// <summary>
+/// A line through world points, drawn as a flat ribbon of <see cref="Width"/> that turns to face
+/// <see cref="Camera.Main"/> as it is drawn. Give it an unlit material for a plain stroke.
+/// </summary>
+public sealed class LineRenderer : Renderer
+{
+    private readonly Mesh mesh = new("Line");
+    private Vector3[] points = [];
+    private Vector3[] corners = [];
+    private Color32[] colors = [];
+
+    public LineRenderer() => ShadowCasting = ShadowCasting.Off;
+
+    public float Width { get; set; } = 0.1f;
+
+    public Color32 Color { get; set; } = new(255, 255, 255);
+
+    /// <summary>The points, in world space.</summary>
+    public ReadOnlySpan<Vector3> Positions => points;
+
+    public void SetPositions(ReadOnlySpan<Vector3> positions)
+    {
+        points = positions.ToArray();
+        corners = new Vector3[points.Length * 2];
+        colors = new Color32[points.Length * 2];
+        var indices = new int[Math.Max(points.Length - 1, 0) * 6];
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            int a = i * 2, o = i * 6;
+            (indices[o], indices[o + 1], indices[o + 2], indices[o + 3], indices[o + 4], indices[o + 5]) = (a, a + 1, a + 3, a, a + 3, a + 2);
+        }
+        Rebuild();
+        mesh.SetIndices(indices, [new SubMesh(0, indices.Length)]);
+    }
+
+    internal override Mesh? DrawnMesh => points.Length > 1 ? mesh : null;
+
+    internal override Matrix4x4 ModelMatrix => Matrix4x4.Identity;
+
+    protected override void LateUpdate()
+    {
+        if (points.Length > 1) Rebuild();
+    }
+
+    protected override void OnDestroy() => mesh.Dispose();
+
+    private void Rebuild()
+    {
+        var eye = Camera.Main?.Transform.Position ?? new Vector3(0f, 0f, -10f);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var along = points[Math.Min(i + 1, points.Length - 1)] - points[Math.Max(i - 1, 0)];
+            var side = Vector3.Cross(along, eye - points[i]);
+            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) * (Width * 0.5f) : Vector3.UnitY * (Width * 0.5f);
+            corners[i * 2] = points[i] - side;
+            corners[i * 2 + 1] = points[i] + side;
+            colors[i * 2] = colors[i * 2 + 1] = Color;
+        }
+        mesh.SetVertices(corners);
+        mesh.SetColors(colors);
+        mesh.RecalculateBounds();
+    }
+}
