@@ -8,8 +8,11 @@ namespace Kestle.Game.Logging;
 /// </summary>
 public class LogConsole(bool enabled, LogLevel minimumLevel) : LogHandler(enabled, minimumLevel)
 {
-    /// <summary>Switches the engine's console echo on or off as configured.</summary>
-    public override void Reset() => EngineLog.EchoToConsole = LogConfig.UseConsole;
+    /// <summary>Switches the engine's console echo off when the console is configured off; a host's own choice stands otherwise.</summary>
+    public override void Reset()
+    {
+        if (!LogConfig.UseConsole) EngineLog.EchoToConsole = false;
+    }
 
     public override void Post(LogEntry logEntry)
     {
