@@ -43,5 +43,20 @@ public static partial class Ui
         return card;
     }
 
+    /// <summary>A number on a pill, with its picture before it, that counts to each new value.</summary>
+    public static SceneObject CounterPill(string icon, int value, out Counter counter)
+    {
+        var number = Words("Value", value.ToString(System.Globalization.CultureInfo.InvariantCulture), Font.Interface,
+            Measure.ButtonText, Color.White, Palette.Reward.TextOutline);
+        var pill = Element("Counter",
+                Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }),
+                number)
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 })
+            .With(Centred(new Padding(Measure.Step * 2, Measure.Margin, Measure.Step, Measure.Step)))
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        counter = pill.AddComponent(new Counter { Label = number.GetComponent<Label>()! });
+        return pill;
+    }
+
     private static Vector2 Middle => new(0.5f, 0.5f);
 }

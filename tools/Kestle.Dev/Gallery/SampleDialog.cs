@@ -1,4 +1,5 @@
 using Kestle.Content.Icons;
+using Kestle.Content.Kit;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -16,7 +17,10 @@ internal static class SampleDialog
         .With(new ExitPrompt { Stay = stay, Leave = leave });
 
     /// <summary>Puts the dialog on a screen of its own in place of whatever was shown.</summary>
-    public static void Show() => ShowScreen(() => Screen("GalleryCanvas", Build()));
+    public static void Show() => ShowScreen(() => Screen("GalleryCanvas",
+        CloseButton(out _).At(new(0, 1), new(Measure.Margin, -Measure.Margin)),
+        CounterPill(Icon.Coin, 120, out _).At(new(1, 1), new(-Measure.Margin, -Measure.Margin)),
+        Build()));
 
     /// <summary>Replaces whatever was shown with the screen that <paramref name="build"/> makes, validated as a builder's tree is.</summary>
     public static void ShowScreen(Func<SceneObject> build)
