@@ -99,6 +99,31 @@ public sealed class CameraStackTests : EngineTest
     }
 
     [Fact]
+    public void A_sprite_shows_its_texture_the_right_way_round_at_its_size()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
+            var o = new SceneObject("Sprite");
+            objects.Add(o);
+            var sprite = o.AddComponent<SpriteRenderer>();
+            // Red on the left, green on the right.
+            sprite.Texture = new Engine.Drawing.Texture("Flag", 2, 1, [new Color32(255, 0, 0), new Color32(0, 255, 0)]);
+            sprite.Size = new Vector2(8f, 0.5f);
+            var (left, right, top, _) = Read(host);
+            Assert.Equal(new SKColor(255, 0, 0), left);
+            Assert.Equal(new SKColor(0, 255, 0), right);
+            Assert.Equal(new SKColor(0, 0, 0), top);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
     public void A_screen_ray_from_an_orthographic_camera_with_a_negative_near_plane_points_along_its_view()
     {
         var o = new SceneObject("Eye");

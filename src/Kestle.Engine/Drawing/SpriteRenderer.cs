@@ -1,0 +1,67 @@
+using System.Numerics;
+using Kestle.Engine.Mathematics;
+
+namespace Kestle.Engine.Drawing;
+
+/// <summary>
+/// A flat picture in the world, <see cref="Size"/> units and centred on its object, facing along −z (towards a camera
+/// that looks along +z). Without a material of its own it draws unlit with <see cref="Texture"/>, tinted by
+/// <see cref="Color"/>.
+/// </summary>
+public sealed class SpriteRenderer : Renderer
+{
+    private readonly Mesh quad = Quad();
+    private Material? own;
+
+    public SpriteRenderer() => ShadowCasting = ShadowCasting.Off;
+
+    public Texture? Texture
+    {
+        get;
+        set
+        {
+            field = value;
+            own = null;
+        }
+    }
+
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    public Color Color { get; set; } = Color.White;
+
+    internal override Mesh? DrawnMesh
+    {
+        get
+        {
+            if (SharedMaterials.Count == 0 && Texture is { } texture)
+            {
+                own ??= OwnMaterial(texture);
+                SharedMaterials = [own];
+            }
+            if (own != null && SharedMaterials.Count == 1 && SharedMaterials[0] == own) own.Color = Color;
+            return quad;
+        }
+    }
+
+    internal override Matrix4x4 ModelMatrix => Matrix4x4.CreateScale(Size.X, Size.Y, 1f) * Transform.LocalToWorldMatrix;
+
+    protected override void OnDestroy() => quad.Dispose();
+
+    private static Material OwnMaterial(Texture texture)
+    {
+        var material = new Material($"Sprite {texture.Name}") { Shader = "Unlit", Transparent = true };
+        material.SetTexture("MainTex", texture);
+        return material;
+    }
+
+    private static Mesh Quad()
+    {
+        var mesh = new Mesh("Sprite");
+        mesh.SetVertices([new(-0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f), new(0.5f, -0.5f, 0f)]);
+        mesh.SetNormals([-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ]);
+        mesh.SetUVs(0, [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)]);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3], [new SubMesh(0, 6)]);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+}
