@@ -52,9 +52,16 @@ public abstract class BaseController<T> : Component, IStateMachine<T> where T : 
         return changed;
     }
 
-    /// <exception cref="NotImplementedException">Always: a machine is asked for a change by its own state type.</exception>
-    public bool SetState(object state, bool forceChange = false) =>
-        throw new NotImplementedException($"{GetType().Name} changes state only by a value of {typeof(T).Name}.");
+    /// <summary>
+    /// The untyped view's change, for code that holds the machine without its state type: a value of
+    /// <typeparamref name="T"/> changes state as the typed form does; anything else is refused with a warning.
+    /// </summary>
+    public bool SetState(object state, bool forceChange = false)
+    {
+        if (state is T typed) return SetState(typed, forceChange);
+        EngineLog.Warning($"{GetType().Name} changes state only by a value of {typeof(T).Name}, not {state?.GetType().Name ?? "null"}.");
+        return false;
+    }
 
     /// <summary>Writes one line for this machine, coloured by context: 0 grey, 1 green, 2 red, 3 orange.</summary>
     public void DebugMessage(string message, int context = 0)

@@ -81,7 +81,20 @@ public sealed class BaseControllerTests : IDisposable
 
         Assert.Equal(["exit Menu for Menu (now Menu)", "enter Menu (now Menu, last Menu)"], heard);
         Assert.Equal(machine.CurrentState, machine.LastState);
-        Assert.Throws<NotImplementedException>(() => machine.SetState((object)Phase.Game));
+    }
+
+    [Fact]
+    public void The_untyped_view_changes_state_by_a_value_of_the_state_type_and_refuses_anything_else()
+    {
+        using var lines = new EngineLines();
+        machine.SetState(Phase.Menu);
+
+        Assert.True(machine.SetState((object)Phase.Game));
+        Assert.Equal(Phase.Game, machine.CurrentState);
+
+        Assert.False(machine.SetState((object)"Menu"));
+        Assert.Equal(Phase.Game, machine.CurrentState);
+        Assert.Contains("not String", Assert.Single(lines.Of(LogType.Warning)).Text);
     }
 
     [Fact]
