@@ -1,9 +1,12 @@
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Tests.Foundation;
 
 namespace Kestle.Game.Tests.App.Framework.Utils;
 
+// Scene objects live in the engine's scenes, which other tests reset.
+[Collection(GameStatics.Name)]
 public sealed class EngineUtilsTests
 {
     [Fact]
