@@ -1,0 +1,28 @@
+using Kestle.Server.Storage;
+
+namespace Kestle.Server.Rewards;
+
+/// <summary>The special rewards that every child can earn, in the order the game lists them before it sorts.</summary>
+internal static class SpecialRewardGoals
+{
+    private static readonly SpecialRewardStylingWire Sunny = new("#FFC94A", "#FF8A3D", "#FFF3B0", "#7A3E12", "", 0);
+    private static readonly SpecialRewardStylingWire Leafy = new("#8EE07A", "#2FA86B", "#D8FFC9", "#17533A", "", 1);
+    private static readonly SpecialRewardStylingWire Starry = new("#9FB8FF", "#6A5BE2", "#E6E0FF", "#2B2266", "", 5);
+
+    public static IReadOnlyList<SpecialRewardGoal> All { get; } =
+    [
+        new("first-answer", "First step", "Answer your first question", Sunny, [new("Gold", 50)], AnsweredAtLeast(1)),
+        new("ten-answers", "Busy brain", "Answer 10 questions", Leafy, [new("Gold", 150)], AnsweredAtLeast(10)),
+        new("first-mastery", "Skill master", "Master a skill", Starry, [new("KestleBuck", 5)], MasteredAtLeast(1)),
+        new("fifty-answers", "Question champion", "Answer 50 questions", Starry, [new("Gold", 400), new("KestleBuck", 10)], AnsweredAtLeast(50)),
+    ];
+
+    public static SpecialRewardGoal? Find(string id) => All.FirstOrDefault(goal => goal.Id == id);
+
+    private static Func<DataTransaction, long, Task<bool>> AnsweredAtLeast(long count) => async (data, account) =>
+        await data.ScalarAsync<long?>("SELECT answered FROM curriculum_learners WHERE account_id = @account", ("account", account)) >= count;
+
+    private static Func<DataTransaction, long, Task<bool>> MasteredAtLeast(long count) => async (data, account) =>
+        await data.ScalarAsync<long>(
+            "SELECT COUNT(*) FROM curriculum_skills WHERE account_id = @account AND mastered <> 0", ("account", account)) >= count;
+}
