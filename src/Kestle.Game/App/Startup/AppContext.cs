@@ -60,6 +60,13 @@ public sealed class AppContext : ComponentSingleton<AppContext>
 
     public static bool IsReconnectionShown() => Reconnecting != null;
 
+    public static bool IsLoaderShown { get; private set; }
+
+    /// <summary>Shows the full loader window.</summary>
+    public static void ShowLoader() => IsLoaderShown = true;
+
+    public static void HideLoader() => IsLoaderShown = false;
+
     public static bool IsOverlayLoaderShown { get; private set; }
 
     /// <summary>Shows the overlay loader unless the reconnect window is up.</summary>
@@ -81,6 +88,7 @@ public sealed class AppContext : ComponentSingleton<AppContext>
         ForceHideError();
         Reconnecting = null;
         IsOverlayLoaderShown = false;
+        IsLoaderShown = false;
         LoaderMessages.Clear();
     }
 }

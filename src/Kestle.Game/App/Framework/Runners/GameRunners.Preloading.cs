@@ -52,9 +52,14 @@ public sealed partial class GameRunners
         var hasRunner = HasRunner(type);
         var hasLoadedScene = Scenes.Instance.HasLoadedSceneInstance(reference);
         Log.Info("[Runners] [Preloading] Preloading runner {0}, hasRunner: {1}, hasLoadedScene: {2}", name, hasRunner, hasLoadedScene);
-        if (hasRunner && hasLoadedScene) return true;
-
         var token = cts?.Token ?? CancellationToken.None;
+        if (hasRunner && hasLoadedScene)
+        {
+            var kept = await KeepLoadedRunner(type, reference, cts);
+            if (kept != null) return kept.Value;
+            if (token.IsCancellationRequested) return false;
+        }
+
         var memStartSize = UsedMemory();
         var loadStartTime = Stopwatch.GetTimestamp();
         if (MemoryUtils.IsUnsafe())
@@ -82,6 +87,53 @@ public sealed partial class GameRunners
         }
         runner.AssignRuntimeSize(UsedMemory() - memStartSize);
         runner.AssignLoadTime((float)Stopwatch.GetElapsedTime(loadStartTime).TotalSeconds);
+        return true;
+    }
+
+    /// <summary>
+    /// The runner and its scene are loaded already: true or false settles the preload, null asks for a fresh load
+    /// (the runner stood in another scene than its entry names, and that scene is gone now).
+    /// </summary>
+    private static async Task<bool?> KeepLoadedRunner(Type type, AssetReferenceScene reference, CancellationTokenSource? cts)
+    {
+        var token = cts?.Token ?? CancellationToken.None;
+        var runner = FetchRunner(type);
+        var scene = runner?.ActiveScene;
+        if (runner == null || scene == null)
+        {
+            ShowError("Failed to preload runner, not found, " + type.Name);
+            return false;
+        }
+
+        // A runner of the boot scene lives outside the scenes the loader keeps: it is there, and nothing loads.
+        if (!Scenes.Instance.IsSceneLoaded(scene)) return true;
+
+        var holding = Scenes.Instance.GetLoadedAssetReference(scene);
+        if (!ReferenceEquals(holding, reference))
+        {
+            Log.Info("[Runners] Unloading mismatching scene {0}", runner);
+            var unloaded = await Scenes.Instance.UnloadScene(holding!, token);
+            if (token.IsCancellationRequested) return false;
+            if (!unloaded)
+            {
+                ShowError("Failed to preload runner, could not unload existing scene, " + type.Name);
+                return false;
+            }
+            await ClearRunnersFromMemory(runner, cts);
+            return token.IsCancellationRequested ? false : null;
+        }
+
+        if (MemoryUtils.IsCritical())
+        {
+            await ClearRunnersFromMemory(runner, cts);
+            if (token.IsCancellationRequested) return false;
+        }
+        if (MemoryUtils.IsUnsafe())
+        {
+            await MemoryUtils.Clear(cts);
+            if (token.IsCancellationRequested) return false;
+        }
+        if (!Scenes.Instance.IsSceneLoaded(scene)) Log.Error("[Runners] [Preloading] Scene not loaded for runner " + scene.Name);
         return true;
     }
 

@@ -26,6 +26,7 @@ public sealed partial class GameRunners
         Log.Info("[Runners] [Toggle] Turning on runner {0}", runner);
         runner.ToggleRunning(false);
         runner.ToggleTransition(true);
+        StartView(runner);
 
         var token = cts?.Token ?? CancellationToken.None;
         var run = runner.Run(runnerTransitionType);
@@ -71,6 +72,7 @@ public sealed partial class GameRunners
         Log.Info("[Runners] [Toggle] Turning off runner {0}", runner);
         runner.ToggleRunning(true);
         runner.ToggleTransition(true);
+        EndView(runner);
         var stopped = await runner.Stop(runnerTransitionType);
         if (cts?.IsCancellationRequested == true)
         {

@@ -67,9 +67,9 @@ public sealed partial class GameRunners
     }
 
     /// <summary>
-    /// The runner whose scene the memory guard unloads next: the least recently stopped of those that are stopped,
-    /// needed by neither the active nor the previous screen, and allowed to unload by the catalogue. A runner never
-    /// stopped goes first; ties go to the one registered earlier.
+    /// The runner whose scene the memory guard unloads next: the least recently stopped of those that are stopped, not
+    /// the boot runner, needed by none of the active, previous, default and preloaded screens, and allowed to unload by
+    /// the catalogue. A runner never stopped goes first; ties go to the one registered earlier.
     /// </summary>
     public static IRunner? GetRunnerToUnload(IRunner? activatingRunner)
     {
@@ -83,6 +83,9 @@ public sealed partial class GameRunners
             var type = runner.GetType();
             if (registry.activeScreenDefinition?.HasRunner(type) == true) continue;
             if (registry.previousScreenDefinition?.HasRunner(type) == true) continue;
+            if (runner is StartAppRunner) continue;
+            if (AppScreenDefinitionProvider.DefaultScreenDefinition?.HasRunner(type) == true) continue;
+            if (AppScreenDefinitionProvider.PreloadedScreenDefinition?.HasRunner(type) == true) continue;
             if (catalogue == null || !catalogue.FindRunnerEntry(type).CanUnload) continue;
             if (choice == null || runner.LastStopped < choice.LastStopped) choice = runner;
         }
@@ -109,7 +112,11 @@ public sealed partial class GameRunners
         if (token.IsCancellationRequested) return false;
 
         // Stopped directly rather than turned off: its flags are about to stop mattering.
-        if (runner.IsRunning) await runner.Stop(RunnerTransitionType.Instant);
+        if (runner.IsRunning)
+        {
+            EndView(runner);
+            await runner.Stop(RunnerTransitionType.Instant);
+        }
         if (token.IsCancellationRequested) return false;
 
         var reference = Scenes.Instance.GetLoadedAssetReference(scene);
