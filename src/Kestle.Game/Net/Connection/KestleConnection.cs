@@ -123,9 +123,12 @@ public sealed class KestleConnection
         var task = new OutboundTask(id, message);
         if (unrepliedOutboundTasks.Remove(message.CorrelationId, out var earlier))
         {
+            // A request sent again under its identifier after the first one ended is expected; only a live one is overwritten.
             if (earlier.IsActive)
+            {
                 earlier.AbortTask(new ServerError("Writing over request", "IN01", message.Action)).Forget("[Networking] [KestleConnection] Replacing a request");
-            Log.Warning($"[Networking] [KestleConnection] Message with CorrelationId: {message.CorrelationId} was already in sending queue.");
+                Log.Warning($"[Networking] [KestleConnection] Message with CorrelationId: {message.CorrelationId} was already in sending queue.");
+            }
         }
 
         unrepliedOutboundTasks[message.CorrelationId] = task;

@@ -23,9 +23,19 @@ public sealed class OutboundMessage : BaseMessage
     /// <summary>Frames a request from its parameters, in the order they were added; the dictionary is only read.</summary>
     /// <exception cref="ArgumentException">The data already holds "correlationId" or "action".</exception>
     public OutboundMessage(int action, IReadOnlyDictionary<string, object?>? data)
+        : this(action, data, null)
+    {
+    }
+
+    /// <summary>
+    /// Frames a request under a given correlation identifier, so that a request sent again is known to the server as
+    /// the same one; an empty identifier gets a new one.
+    /// </summary>
+    /// <exception cref="ArgumentException">The data already holds "correlationId" or "action".</exception>
+    public OutboundMessage(int action, IReadOnlyDictionary<string, object?>? data, string? correlationId)
     {
         Action = action;
-        CorrelationId = NewCorrelationId(action);
+        CorrelationId = string.IsNullOrEmpty(correlationId) ? NewCorrelationId(action) : correlationId;
         var scratch = ScratchPool.TryPop(out var pooled) ? pooled : [];
         scratch.Clear();
         try

@@ -1,0 +1,282 @@
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Connection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Net.Api;
+
+/// <summary>
+/// Every request the game sends to its servers. A request method clears the shared <see cref="data"/>, adds its
+/// snake_case keys in frame order and hands them to one sending form; each form reads the dictionary before its first
+/// wait, so the next request may refill it while an earlier one still waits for its reply.
+/// </summary>
+/// <remarks>Main thread only: the shared dictionaries are safe because no form yields before it has read them.</remarks>
+public static partial class KestleApi
+{
+    /// <summary>Network ids: the main server, the race server and the open world.</summary>
+    public const int MainNetwork = 0;
+    public const int RaceNetwork = 1;
+    public const int OpenWorldNetwork = 2;
+
+    private static readonly Stack<Dictionary<string, object?>> CopyPool = new();
+
+    /// <summary>The shared parameters of the dictionary forms.</summary>
+    public static readonly Dictionary<string, object?> data = [];
+
+    /// <summary>The shared object tree of <see cref="Query"/>.</summary>
+    public static readonly JObject input = [];
+
+    private static readonly List<string> _keysToSanitize = [];
+
+    /// <summary>Sends <see cref="data"/> once and gives the reply text, or the error and no text.</summary>
+    public static async Task<(string? Reply, ServerError? Error)> GeneralQueryTask(
+        string debugString, int actionId, bool showError, CancellationToken cancellationToken, int networkId)
+    {
+        string? reply = null;
+        ServerError? error = null;
+        var finished = false;
+        GeneralQuery(
+            debugString,
+            actionId,
+            data,
+            text =>
+            {
+                reply = text;
+                finished = true;
+            },
+            failure =>
+            {
+                error = failure;
+                finished = true;
+            },
+            showError,
+            networkId);
+
+        await Wait.TryUntilAsync(() => finished, cancellationToken);
+        if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken))
+            return (null, new ServerError("Kestle API Cancelled sending request [3]", "IN01", actionId));
+        return error != null ? (null, error) : (reply, null);
+    }
+
+    /// <summary>Sends the parameters once and calls exactly one of the callbacks, at most once.</summary>
+    public static void GeneralQuery(
+        string debugString,
+        int actionId,
+        Dictionary<string, object?> data,
+        Action<string>? onSuccess,
+        Action<ServerError>? onFail,
+        bool showError,
+        int networkId) =>
+        Queue(new OutboundMessage(actionId, Sanitized(data)), debugString, actionId, onSuccess, onFail, showError, networkId);
+
+    /// <summary>
+    /// Sends <see cref="data"/> up to <paramref name="retryCount"/> times until one try succeeds. Every try carries
+    /// the first one's correlation identifier, so a server that already ran the request answers with its stored reply
+    /// instead of running it again. The flag forceFail is accepted for its callers and changes nothing.
+    /// </summary>
+    public static async Task<(string? Reply, ServerError? Error)> SendRequestTask(
+        string debugString,
+        int actionId,
+        int retryCount,
+        CancellationToken cancellationToken,
+        int networkId,
+        bool forceFail = false,
+        bool showError = true)
+    {
+        _ = forceFail;
+        string? reply = null;
+        ServerError? error = null;
+        var finished = false;
+        var copy = CopyPool.TryPop(out var pooled) ? pooled : [];
+        copy.Clear();
+        foreach (var (key, value) in data) copy.Add(key, value);
+        string? correlationId = null;
+        try
+        {
+            for (var attempts = 1; attempts <= retryCount; attempts++)
+            {
+                var receivedAnswer = false;
+                var message = new OutboundMessage(actionId, Sanitized(copy), correlationId);
+                correlationId = message.CorrelationId;
+                Queue(
+                    message,
+                    debugString,
+                    actionId,
+                    text =>
+                    {
+                        reply = text;
+                        error = null;
+                        finished = true;
+                        receivedAnswer = true;
+                    },
+                    failure =>
+                    {
+                        error = failure;
+                        receivedAnswer = true;
+                        if (showError && !string.IsNullOrEmpty(failure.ErrorCode))
+                            GameContext.ShowError(new GameError(failure.ErrorMessage, failure), false);
+                    },
+                    false,
+                    networkId);
+
+                if (!await Wait.TryUntilAsync(() => receivedAnswer, cancellationToken)) break;
+                if (finished) break;
+            }
+        }
+        finally
+        {
+            copy.Clear();
+            CopyPool.Push(copy);
+        }
+
+        if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken))
+            return (null, new ServerError("Kestle API Cancelled sending request [1]", "IN01", actionId));
+        return error != null ? (null, error) : (reply, null);
+    }
+
+    /// <summary>Sends the given fields, or none, once on the main network.</summary>
+    public static Task<(string? Reply, ServerError? Error)> BasicQuery(
+        string debugString, int actionId, IReadOnlyDictionary<string, object?>? fields, bool showError, CancellationToken cancellationToken)
+    {
+        data.Clear();
+        if (fields != null)
+        {
+            foreach (var (key, value) in fields) data.Add(key, value);
+        }
+
+        return GeneralQueryTask(debugString, actionId, showError, cancellationToken, MainNetwork);
+    }
+
+    /// <summary>
+    /// Sends an object tree on the main network and gives the reply as a tree. The tree takes the envelope members in
+    /// place and is not sanitised: callers write item identifiers into it as text.
+    /// </summary>
+    public static async Task<(JObject? Reply, ServerError? Error)> Query(int actionId, JObject input, bool showError, CancellationToken cancellationToken)
+    {
+        JObject? reply = null;
+        IError? failure = null;
+        var finished = false;
+        var message = new OutboundMessage(actionId, input, null)
+            .OnReply(text =>
+            {
+                reply = JObject.Parse(text);
+                finished = true;
+            })
+            .OnFailure(error =>
+            {
+                if (error != null)
+                    Log.Info("[Kestle API] Failed to call {0} on Server: {1} ({2})", actionId, error.ErrorMessage, error.ErrorCode);
+                else
+                    Log.Info("[Kestle API] Failed to call {0} on Server", actionId);
+                failure = error ?? new ServerError("Error KestleAPI Missing Error", "IN01", actionId);
+                finished = true;
+            });
+        AppManagerProvider.ServerConnectionManager?.QueueMessage(MainNetwork, message);
+
+        await Wait.TryUntilAsync(() => finished, cancellationToken);
+        if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken))
+            return (null, new ServerError("Kestle API Cancelled sending request [2]", "IN01", actionId));
+
+        switch (failure)
+        {
+            case ServerError server:
+                if (showError) GameContext.ShowError(new GameError("Kestle API Unknown error [2]", server), false);
+                return (null, server);
+            case GameError game:
+                if (showError && !string.IsNullOrEmpty(game.ErrorCode)) GameContext.ShowError(game, false);
+                return (null, ServerErrorOf(game, actionId));
+            case { } other:
+                return (null, new ServerError(other.ErrorMessage, other.ErrorCode, actionId));
+            default:
+                return (reply, null);
+        }
+    }
+
+    /// <summary>Writes every <see cref="ItemID"/> value as its text, so that item identifiers always travel as JSON strings.</summary>
+    public static void Sanitize(Dictionary<string, object?> data)
+    {
+        _keysToSanitize.Clear();
+        foreach (var (key, value) in data)
+        {
+            if (value is ItemID) _keysToSanitize.Add(key);
+        }
+
+        foreach (var key in _keysToSanitize) data[key] = data[key]!.ToString();
+    }
+
+    /// <summary>Shows a server error in the error window as a connection or a server error.</summary>
+    public static void HandleError(ServerError error)
+    {
+        var (code, fallback) = error.ErrorCode is "S002" or "I001" ? ("S003", "Connection Error") : ("S005", "Server Error");
+        var message = string.IsNullOrEmpty(error.ErrorMessage) ? fallback : error.ErrorMessage;
+        GameContext.ShowError(new GameError(message, code), false);
+    }
+
+    /// <summary>
+    /// Reads a reply into its record: no record for an error or an empty reply. A reply that is not JSON raises the
+    /// reader's exception and ends the caller's operation.
+    /// </summary>
+    public static (T? Record, ServerError? Error) Read<T>(string? reply, ServerError? error)
+        where T : class =>
+        error != null || string.IsNullOrEmpty(reply) ? (null, error) : (JsonConvert.DeserializeObject<T>(reply), null);
+
+    /// <summary>Reads a reply as an object tree: none for an error or an empty reply.</summary>
+    public static JObject? ReadTree(string? reply, ServerError? error) =>
+        error != null || string.IsNullOrEmpty(reply) ? null : JObject.Parse(reply);
+
+    private static Dictionary<string, object?> Sanitized(Dictionary<string, object?> parameters)
+    {
+        Sanitize(parameters);
+        return parameters;
+    }
+
+    private static void Queue(
+        OutboundMessage message,
+        string debugString,
+        int actionId,
+        Action<string>? onSuccess,
+        Action<ServerError>? onFail,
+        bool showError,
+        int networkId)
+    {
+        message.OnReply(reply => onSuccess?.Invoke(reply)).OnFailure(failure => Failed(failure, debugString, actionId, onFail, showError));
+        AppManagerProvider.ServerConnectionManager?.QueueMessage(networkId, message);
+    }
+
+    private static void Failed(IError? failure, string debugString, int actionId, Action<ServerError>? onFail, bool showError)
+    {
+        if (failure == null)
+        {
+            Log.Info("[Kestle API] Failed to call {0} on Server, message is missing", debugString);
+            onFail?.Invoke(new ServerError("Error KestleAPI Missing Error", "IN01", actionId));
+            return;
+        }
+
+        Log.Info("[Kestle API] Failed to call {0} on Server: {1})", debugString, failure);
+        switch (failure)
+        {
+            case ServerError server:
+                if (showError) GameContext.ShowError(new GameError("Kestle API Unknown error [1]", server), false);
+                onFail?.Invoke(server);
+                break;
+            case GameError game:
+                if (showError && !string.IsNullOrEmpty(game.ErrorCode)) GameContext.ShowError(game, false);
+                onFail?.Invoke(ServerErrorOf(game, actionId));
+                break;
+            default:
+                onFail?.Invoke(new ServerError(failure.ErrorMessage, failure.ErrorCode, actionId));
+                break;
+        }
+    }
+
+    // A client-side failure (a time-out, a lost connection) carries no server report; the caller still gets an error,
+    // so that it never takes a failed request for an empty success.
+    private static ServerError ServerErrorOf(GameError game, int actionId) =>
+        game.ServerError ?? new ServerError(game.ErrorMessage, game.ErrorCode, actionId);
+}

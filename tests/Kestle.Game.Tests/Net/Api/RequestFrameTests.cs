@@ -1,0 +1,150 @@
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Net.Connection;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Server.Wire;
+using Newtonsoft.Json.Linq;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.Net.Api;
+
+[Collection(GameStatics.Name)]
+public class RequestFrameTests
+{
+    [Fact]
+    public void Item_ids_travel_as_strings_and_numbers_stay_numbers_in_the_order_they_were_added()
+    {
+        KestleApi.data.Clear();
+        KestleApi.data["item_id"] = new ItemID("Hat_Red");
+        KestleApi.data["amount"] = 3;
+        KestleApi.Sanitize(KestleApi.data);
+
+        var frame = JObject.Parse(new OutboundMessage(2006, KestleApi.data).Message!);
+        Assert.Equal(["item_id", "amount", "correlationId", "action"], frame.Properties().Select(member => member.Name));
+        Assert.Equal(JTokenType.String, frame["item_id"]!.Type);
+        Assert.Equal("Hat_Red", frame["item_id"]!.Value<string>());
+        Assert.Equal(JTokenType.Integer, frame["amount"]!.Type);
+        Assert.Equal("{\"correlationId\":\"5001-x\",\"action\":5001}", new OutboundMessage(5001, (Dictionary<string, object?>?)null, "5001-x").Message);
+    }
+
+    [Fact]
+    public async Task Retried_tries_carry_one_correlation_id_and_the_third_reply_wins()
+    {
+        RefusingHandler.Reset(refusals: 2);
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+
+        KestleApi.data.Clear();
+        KestleApi.data["n"] = 1;
+        var (reply, error) = await LocalServer.Finish(KestleApi.SendRequestTask("Flaky", 9902, 3, CancellationToken.None, 0, showError: false));
+
+        Assert.Null(error);
+        Assert.Equal(3, JObject.Parse(reply!)["calls"]!.Value<int>());
+        lock (RefusingHandler.CorrelationIds) Assert.Single(RefusingHandler.CorrelationIds.Distinct());
+        Assert.False(GameContext.IsErrorShown);
+    }
+
+    [Fact]
+    public async Task The_last_refusal_is_the_result_when_every_try_fails_and_one_try_sends_one_frame()
+    {
+        RefusingHandler.Reset(refusals: 9);
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+
+        KestleApi.data.Clear();
+        var (reply, error) = await LocalServer.Finish(KestleApi.SendRequestTask("Flaky", 9902, 3, CancellationToken.None, 0, showError: false));
+        Assert.Null(reply);
+        Assert.Equal(("Refused 3", "NO"), (error!.ErrorMessage, error.ErrorCode));
+
+        KestleApi.data.Clear();
+        var (_, single) = await LocalServer.Finish(KestleApi.SendRequestTask("Flaky", 9902, 1, CancellationToken.None, 0, showError: true));
+        Assert.Equal("Refused 4", single!.ErrorMessage);
+        Assert.Equal(4, RefusingHandler.Calls);
+        Assert.Equal("S003", GameContext.ShownError!.ErrorCode);
+    }
+
+    [Fact]
+    public async Task Cancelling_a_waiting_request_ends_it_with_its_own_text_and_a_late_reply_changes_nothing()
+    {
+        CountingHandler.Clear();
+        CountingHandler.Held = true;
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+
+        using var general = new CancellationTokenSource();
+        KestleApi.data.Clear();
+        var generalTask = KestleApi.GeneralQueryTask("Count", 9901, false, general.Token, 0);
+        using var retried = new CancellationTokenSource();
+        var retriedTask = KestleApi.SendRequestTask("Count", 9901, 3, retried.Token, 0, showError: false);
+        LocalServer.RunUntil(() => CountingHandler.Calls == 1);
+        general.Cancel();
+        retried.Cancel();
+        var (reply, error) = await LocalServer.Finish(generalTask);
+        var (_, retriedError) = await LocalServer.Finish(retriedTask);
+        CountingHandler.Held = false;
+        LocalServer.RunUntil(() => local.Manager.PrimaryConnection!.TotalUnrepliedRequests == 0);
+
+        Assert.Null(reply);
+        Assert.Equal(("Kestle API Cancelled sending request [3]", "IN01", 9901), (error!.ErrorMessage, error.ErrorCode, error.ActionID));
+        Assert.Equal("Kestle API Cancelled sending request [1]", retriedError!.ErrorMessage);
+        Assert.Equal(2, CountingHandler.Calls);
+    }
+
+    [Fact]
+    public async Task A_failure_of_the_client_without_a_server_report_still_ends_in_an_error()
+    {
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        GameContext.ShowError(new GameError("Something else", "G005"), false);
+
+        KestleApi.data.Clear();
+        var (reply, error) = await LocalServer.Finish(KestleApi.GeneralQueryTask("Count", 9901, true, CancellationToken.None, 0));
+
+        Assert.Null(reply);
+        Assert.Equal("S002", error!.ErrorCode);
+        Assert.Equal("G005", GameContext.ShownError!.ErrorCode);
+    }
+
+    [Theory]
+    [InlineData("I001", "", "Connection Error", "S003")]
+    [InlineData("S002", "Timed out", "Timed out", "S003")]
+    [InlineData("X9", "Not enough gold", "Not enough gold", "S005")]
+    [InlineData("X9", "", "Server Error", "S005")]
+    public void A_server_error_is_shown_as_a_connection_or_a_server_error(string code, string text, string shown, string shownCode)
+    {
+        GameContext.ClearWindows();
+        KestleApi.HandleError(new ServerError(text, code, 2006));
+        Assert.Equal((shown, shownCode), (GameContext.ShownError!.ErrorMessage, GameContext.ShownError.ErrorCode));
+        GameContext.ClearWindows();
+    }
+}
+
+/// <summary>A test action that refuses its first calls and then answers with the count of its calls.</summary>
+[Action(9902, BeforeLogIn = true)]
+public sealed class RefusingHandler : IActionHandler<NoData, RefusingHandler.Reply>
+{
+    private static int calls;
+    private static int refusals;
+
+    public static int Calls => Volatile.Read(ref calls);
+
+    public static List<string> CorrelationIds { get; } = [];
+
+    public static void Reset(int refusals)
+    {
+        Volatile.Write(ref calls, 0);
+        Volatile.Write(ref RefusingHandler.refusals, refusals);
+        lock (CorrelationIds) CorrelationIds.Clear();
+    }
+
+    public Task<Reply> HandleAsync(NoData request, ActionContext context)
+    {
+        var count = Interlocked.Increment(ref calls);
+        lock (CorrelationIds) CorrelationIds.Add(context.CorrelationId);
+        if (count <= Volatile.Read(ref refusals)) throw new RequestRefusedException("NO", $"Refused {count}");
+        return Task.FromResult(new Reply(count));
+    }
+
+    public sealed record Reply(int Calls);
+}
