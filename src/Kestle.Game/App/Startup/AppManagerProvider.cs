@@ -1,5 +1,6 @@
 using Kestle.Game.Data;
 using Kestle.Game.Media;
+using Kestle.Game.Media.Audio;
 using Kestle.Game.Net;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Shop;
@@ -22,6 +23,8 @@ public class AppManagerProvider
     public static ScenesManager? ScenesManager { get; internal set; }
 
     public static UIManager? UIManager { get; internal set; }
+
+    public static KestleAudioManager? KestleAudioManager { get; internal set; }
 
     public static ServerConnectionManager? ServerConnectionManager { get; internal set; }
 

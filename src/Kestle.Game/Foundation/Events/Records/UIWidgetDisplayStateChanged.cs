@@ -1,5 +1,5 @@
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.Ui.Framework;
+using Quillon;
 
 namespace Kestle.Events;
 

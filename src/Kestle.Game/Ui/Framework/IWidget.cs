@@ -1,0 +1,4 @@
+namespace Kestle.Game.Ui.Framework;
+
+/// <summary>Marks the windows of the game.</summary>
+public interface IWidget;

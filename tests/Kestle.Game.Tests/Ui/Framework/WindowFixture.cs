@@ -1,0 +1,93 @@
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tweens;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Ui.Framework;
+using Quillon;
+
+namespace Kestle.Game.Tests.Ui.Framework;
+
+public sealed class ProbeWindow : Widget;
+
+public sealed class ProbeDialog : Modal;
+
+/// <summary>Windows on bare objects, run on the test's thread; the frames step by a sixtieth of a second.</summary>
+internal sealed class WindowFixture : IDisposable
+{
+    private readonly List<SceneObject> made = [];
+
+    public WindowFixture(int globalMin = 1)
+    {
+        Log = new LogScope(globalMin);
+        EngineFrames.OnThisThread();
+        InstallTweenSteps();
+    }
+
+    // The game's tests run no start hooks, so the tween steps that the engine installs at start are put in here.
+    private static void InstallTweenSteps()
+    {
+        var root = FrameLoop.Current;
+        if (root.Contains<TweenFrameSteps.Update>()) return;
+        root.InsertAfter<FrameSteps.Update.Waits>(FrameStep.Of<TweenFrameSteps.Update>(
+            () => Kestle.Engine.Tweens.Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime)));
+        root.InsertAfter<FrameSteps.LateUpdate.Components>(FrameStep.Of<TweenFrameSteps.LateUpdate>(
+            () => Kestle.Engine.Tweens.Tweens.LateUpdate(Time.FrameDeltaTime, Time.UnscaledDeltaTime)));
+        FrameLoop.Set(root);
+    }
+
+    public LogScope Log { get; }
+
+    public ProbeWindow Window(bool withGroup = true)
+    {
+        var root = Made(new SceneObject("Window", new RectTransform()));
+        if (withGroup) root.AddComponent<CanvasGroup>();
+        return root.AddComponent<ProbeWindow>();
+    }
+
+    /// <summary>A dialog with its dim background button, its panel and its close button on the panel.</summary>
+    public ProbeDialog Dialog()
+    {
+        var root = Made(new SceneObject("Dialog", new RectTransform()));
+        root.AddComponent<CanvasGroup>();
+        var background = Child(root, "Background");
+        background.AddComponent(new Image { Color = new(0, 0, 0, 0) });
+        var backgroundButton = background.AddComponent<Button>();
+        var panel = Child(root, "Panel");
+        var group = panel.AddComponent<CanvasGroup>();
+        var close = Child(panel, "Close");
+        close.AddComponent<Image>();
+        var closeButton = close.AddComponent<Button>();
+        var dialog = new ProbeDialog { _backgroundButton = backgroundButton, _closeButton = closeButton, _modalCanvasGroup = group };
+        root.AddComponent(dialog);
+        return dialog;
+    }
+
+    public static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name, new RectTransform());
+        child.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        return child;
+    }
+
+    public SceneObject Made(SceneObject root)
+    {
+        made.Add(root);
+        return root;
+    }
+
+    /// <summary>Runs frames worth <paramref name="seconds"/> of time.</summary>
+    public static void Seconds(double seconds) => EngineFrames.Run((int)Math.Round(seconds * 60));
+
+    public void Dispose()
+    {
+        foreach (var root in made)
+        {
+            if (root.IsAlive()) root.DestroyImmediate();
+        }
+        Kestle.Engine.Tweens.Tweens.KillAll();
+        Log.Dispose();
+    }
+}
