@@ -1,0 +1,190 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Shop.LiveOps;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.App.Framework.Runners;
+
+internal sealed class PlainScreenRunner : RunnerBase<PlainScreenRunner>;
+
+internal sealed class OtherScreenRunner : RunnerBase<OtherScreenRunner>;
+
+[Collection(GameStatics.Name)]
+public sealed class NavigationTests : IDisposable
+{
+    private const string PlainScene = "Tests/Navigation/Plain";
+    private const string OtherScene = "Tests/Navigation/Other";
+
+    private sealed class Screen(params Type[] runnerTypes) : ScreenDefinition
+    {
+        public Type[] Preloaded { get; init; } = [];
+
+        public override LockableFeatures LockType => LockableFeatures.NONE;
+
+        public override Type[] RunnerTypes => [.. runnerTypes];
+
+        public override Type[] PreloadedRunners => Preloaded;
+    }
+
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly List<SceneObject> holders = [];
+
+    public NavigationTests()
+    {
+        EngineFrames.OnThisThread();
+        KestleSettings.RunnersSO = new RunnersSO
+        {
+            runners =
+            [
+                new RunnerMetadata(typeof(PlainScreenRunner), new AssetReferenceScene(PlainScene)),
+                new RunnerMetadata(typeof(OtherScreenRunner), new AssetReferenceScene(OtherScene)),
+            ],
+        };
+        Register<PlainScreenRunner>(PlainScene);
+        Register<OtherScreenRunner>(OtherScene);
+        AppContext.ClearWindows();
+    }
+
+    public void Dispose()
+    {
+        foreach (var holder in holders) holder.DestroyImmediate();
+        _ = Scenes.Instance.UnloadScenes(CancellationToken.None);
+        Scenes.Instance.SceneObject.DestroyImmediate();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        if (AppTearDown.Exists) AppTearDown.Instance.SceneObject.DestroyImmediate();
+        KestleSettings.RunnersSO = null;
+        AppContext.ClearWindows();
+        log.Dispose();
+    }
+
+    [Fact]
+    public async Task Navigating_loads_the_screen_turns_it_on_and_turns_the_last_screen_off()
+    {
+        var first = new Screen(typeof(PlainScreenRunner));
+        var second = new Screen(typeof(OtherScreenRunner));
+
+        Assert.True(await Navigate(first));
+        var plain = GameRunners.FetchRunner<PlainScreenRunner>()!;
+        Assert.True(plain.IsRunning);
+
+        Assert.True(await Navigate(second, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION));
+        Assert.False(plain.IsRunning);
+        Assert.True(GameRunners.FetchRunner<OtherScreenRunner>()!.IsRunning);
+        Assert.Equal((second, first), (GameRunners.ActiveScreenDefinition, GameRunners.PreviousScreenDefinition));
+        Assert.False(AppContext.IsLoaderShown || AppContext.IsOverlayLoaderShown);
+        Assert.Contains(log.Lines.All, line => line.Text.StartsWith("[NavigateToScreenCommand] Navigated to Runners (Screen) in "));
+        Assert.Equal("navigate_to_screen", EngagementWrapper.EventLogs[^1].Name);
+    }
+
+    [Fact]
+    public async Task A_runner_both_shown_and_preloaded_loads_once_and_is_listed_as_a_duplicate()
+    {
+        var screen = new Screen(typeof(PlainScreenRunner)) { Preloaded = [typeof(PlainScreenRunner), typeof(OtherScreenRunner)] };
+
+        Assert.True(await Navigate(screen));
+
+        Assert.Equal(2, GameRunners.RunnerCount);
+        Assert.False(GameRunners.FetchRunner<OtherScreenRunner>()!.IsRunning);
+        Assert.Contains(log.Lines.All, line => line.Text == "[Preloading] Duplicate: PlainScreenRunner");
+    }
+
+    [Fact]
+    public async Task A_cancelled_or_empty_navigation_fails_and_only_the_empty_one_says_so()
+    {
+        using var cancelled = new CancellationTokenSource();
+        cancelled.Cancel();
+        Assert.False(await new NavigateToScreenCommand(new Screen(typeof(PlainScreenRunner))).Run(cancelled.Token));
+        Assert.Null(AppContext.ShownError);
+
+        Assert.False(await new NavigateToScreenCommand(null).Run(CancellationToken.None));
+        Assert.Equal(("Failed to NavigateToScreen, no screen definition provided.", "G001"),
+            (AppContext.ShownError!.ErrorMessage, AppContext.ShownError.ErrorCode));
+        Assert.Equal("Null", new NavigateToScreenCommand(null).ToString());
+    }
+
+    [Fact]
+    public async Task A_screen_whose_scene_cannot_load_fails_with_G004_and_stays_the_active_screen()
+    {
+        KestleSettings.RunnersSO = new RunnersSO
+        {
+            runners = [new RunnerMetadata(typeof(PlainScreenRunner), new AssetReferenceScene("Tests/Navigation/Missing"))],
+        };
+        var screen = new Screen(typeof(PlainScreenRunner));
+
+        Assert.False(await Navigate(screen));
+
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "[AppContext] [Error] (G004) Failed to NavigateToScreen PreLoadTask: Screen");
+        Assert.Same(screen, GameRunners.ActiveScreenDefinition);
+    }
+
+    [Fact]
+    public async Task Stopping_runners_spares_the_boot_runner_unless_forced()
+    {
+        var boot = Add<StartAppRunner>();
+        var plain = Add<PlainScreenRunner>();
+        boot.ToggleRunning(true);
+        plain.ToggleRunning(true);
+
+        Assert.True(await Settle(GameRunners.StopRunners([typeof(PlainScreenRunner)], false, CancellationToken.None, RunnerTransitionType.Instant)));
+        Assert.Equal((true, false), (boot.IsRunning, plain.IsRunning));
+
+        Assert.True(await Settle(GameRunners.StopRunners(null, true, CancellationToken.None, RunnerTransitionType.Instant)));
+        Assert.False(boot.IsRunning);
+    }
+
+    [Fact]
+    public async Task Toggling_loads_a_missing_runner_and_turns_it_on_and_off()
+    {
+        var on = new ToggleRunnerCommand(typeof(OtherScreenRunner), true, RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION);
+        Assert.False(await Settle(on.Run(CancellationToken.None)));
+        var runner = GameRunners.FetchRunner<OtherScreenRunner>()!;
+        Assert.True(runner.IsRunning);
+
+        // With no tear-down object the app counts as torn down, and a toggle that finishes then reports failure.
+        _ = AppTearDown.Instance;
+        Assert.True(await Settle(new ToggleRunnerCommand(typeof(OtherScreenRunner), false).Run(CancellationToken.None)));
+        Assert.False(runner.IsRunning);
+        Assert.True(await Settle(on.Run(CancellationToken.None)));
+        Assert.True(runner.IsRunning);
+        Assert.Equal("OtherScreenRunner, Toggle: True, in " + Kestle.Game.App.Framework.Utils.StringUtils.FloatToSecondsDisplay(-1), on.ToString());
+        Assert.Equal(("toggle_runner", (object)true), (EngagementWrapper.EventLogs[^1].Name, EngagementWrapper.EventLogs[^1].Data!["toggled"]));
+    }
+
+    [Fact]
+    public async Task Toggling_a_class_no_one_has_logs_and_sends_nothing()
+    {
+        ToggleRunnerCommand.NavigateTo("No.Such.Runner, Nowhere", true);
+        Assert.Contains(log.Lines.All, line => line.Text.StartsWith("[ToggleRunnerCommand] Could not find the runner type to navigate to from, No.Such.Runner"));
+        Assert.False(await new ToggleRunnerCommand("", true).Run(CancellationToken.None));
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "[ToggleRunnerCommand] Failed to find a type of runner to toggle!");
+    }
+
+    private static async Task<bool> Navigate(ScreenDefinition screen, RunnerTransition? transition = null) =>
+        await Settle(new NavigateToScreenCommand(screen, transition).Run(CancellationToken.None));
+
+    private static Task<bool> Settle(Task<bool> task)
+    {
+        EngineFrames.Until(task, limit: 60);
+        return task;
+    }
+
+    private static void Register<T>(string key) where T : Component, new()
+    {
+        if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, () => new SceneBuilder(() => new SceneObject(typeof(T).Name).AddComponent<T>()));
+    }
+
+    private T Add<T>() where T : Component, new()
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        holders.Add(holder);
+        return holder.AddComponent<T>();
+    }
+}

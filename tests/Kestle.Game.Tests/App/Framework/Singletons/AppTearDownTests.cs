@@ -1,0 +1,65 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.App.Framework.Singletons;
+
+[Collection(GameStatics.Name)]
+public sealed class AppTearDownTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    public AppTearDownTests()
+    {
+        EngineFrames.OnThisThread();
+        if (!AssetCatalog.Contains(BuildScenes.Empty)) AssetCatalog.Register(BuildScenes.Empty, () => new SceneBuilder(() => { }));
+    }
+
+    public void Dispose()
+    {
+        if (AppTearDown.Exists) AppTearDown.Instance.SceneObject.DestroyImmediate();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        log.Dispose();
+    }
+
+    [Fact]
+    public void Without_a_tear_down_object_the_app_reads_as_torn_down_and_nothing_else()
+    {
+        Assert.Equal((true, false, false, false),
+            (AppTearDown.IsTornDown, AppTearDown.IsTearingDown, AppTearDown.IsRestarting, AppTearDown.HasInitialized));
+        AppTearDown.HasInitialized = true;
+        Assert.False(AppTearDown.HasInitialized);
+    }
+
+    [Fact]
+    public async Task A_tear_down_stops_the_runners_and_clears_the_singletons_once()
+    {
+        _ = AppTearDown.Instance;
+        var holder = new SceneObject("Runner");
+        var runner = holder.AddComponent<StartAppRunner>();
+        runner.ToggleRunning(true);
+        var registry = GameRunners.Instance;
+
+        var first = AppTearDown.TearDownApp();
+        var second = AppTearDown.TearDownApp();
+        Assert.True(second.IsCompleted);
+        EngineFrames.Until(first, limit: 60);
+        await first;
+        EngineFrames.Run();
+
+        Assert.False(runner.IsRunning);
+        Assert.False(registry.IsAlive());
+        Assert.True(AppTearDown.Exists);
+        Assert.Equal((true, false), (AppTearDown.IsTornDown, AppTearDown.IsTearingDown));
+        Assert.Contains(log.Lines.All, line => line.Text == "[TearDownAppCommand] App already tearing down");
+        Assert.Contains(log.Lines.All, line => line.Text == "Destroying singleton: [Singleton:GameRunners]");
+
+        await AppTearDown.TearDownApp();
+        Assert.Contains(log.Lines.All, line => line.Text == "[TearDownAppCommand] App already torn down");
+        holder.DestroyImmediate();
+    }
+}
