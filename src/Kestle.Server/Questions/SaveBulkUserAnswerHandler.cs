@@ -1,6 +1,7 @@
 using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Learning;
 using Kestle.Server.Curriculum.Pictures;
+using Kestle.Server.Locks;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Questions;
@@ -18,12 +19,14 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
         var learner = await lessons.Store.LearnerAsync();
         var standings = await lessons.Store.StandingsAsync();
         Progression? progression = null;
+        var right = 0;
         foreach (var answer in request.UserAnswers)
         {
             if (QuestionFactory.Decode(answer.QuestionId) is not var (skill, variant)) continue;
             if (!await lessons.Store.CloseAsync(answer.QuestionId)) continue;
             var question = QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), new PictureAddresses(context.Addresses.Https));
             var correct = AnswerJudge.IsCorrect(question, answer);
+            right += correct ? 1 : 0;
             learner = learner with { Answered = learner.Answered + 1 };
             var before = standings.GetValueOrDefault(skill.Id) ?? SkillStanding.New(skill.Id);
             var after = before.After(correct, learner.Answered);
@@ -41,6 +44,7 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
                 AssignmentProgress: null);
         }
         await lessons.Store.SaveAsync(learner);
+        await GameLocks.CountRightAnswersAsync(context, right);
         return new SaveAnswersReply(progression);
     }
 }

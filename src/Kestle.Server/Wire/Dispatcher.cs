@@ -100,6 +100,9 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             }
             var context = new ActionContext(core, socket, data, action, correlationId);
             var reply = await handler.Invoke(root, context);
+            // Every request of a signed-in child is a moment of play, which a lock by time counts.
+            if (socket.Session is not null)
+                await Locks.GameLocks.CountPlayAsync(context);
             var text = Envelope.Reply(correlationId, action, reply);
             var keep = new StoredReply(asker, frameHash, text, context.StartedSession);
             if (replayable)

@@ -1,0 +1,53 @@
+using Kestle.Server.Economy;
+using Kestle.Server.Items;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Inventory;
+
+/// <summary>
+/// What every child starts with: some of each currency, the default ride, the building outfit, a few things to wear and
+/// place, and a first pet in the team. It is given once, the first time anything reads the account's inventory.
+/// </summary>
+public static class StarterKit
+{
+    /// <summary>The ride that every child owns and rides until it buys another.</summary>
+    public const string StarterRide = "bf401e10";
+
+    /// <summary>The pet that every child starts with: the first family of the table.</summary>
+    public static TableItem StarterPet => ItemTable.OfType("Pet").First();
+
+    private static readonly (string Id, long Amount)[] Contents =
+    [
+        ("Gold", 500), ("KP", 100), ("Energy", 60), ("KRTicket", 3), ("KestleBuck", 20), ("Ticket", 3),
+        (StarterRide, 1), ("27793718", 1), ("dd3ae14d", 1), ("ab104f5d", 1), ("d6d26532", 2),
+    ];
+
+    /// <summary>Gives the kit when the account has not had it; does nothing afterwards.</summary>
+    public static async Task EnsureAsync(ActionContext context)
+    {
+        var now = context.Clock.UnixMilliseconds;
+        var first = await context.Data.ExecuteAsync(
+            "INSERT INTO starter_kits (account_id, given_at) VALUES (@account, @now) ON CONFLICT (account_id) DO NOTHING",
+            ("account", context.AccountId), ("now", now));
+        if (first == 0)
+            return;
+
+        foreach (var (id, amount) in Contents.Concat(FirstOfEachKind()))
+        {
+            var item = ItemTable.Find(id) ?? throw new InvalidOperationException($"The starter kit names {id}, which the item table lacks.");
+            await Holdings.GrantAsync(context.Data, context.AccountId, item.Id, amount, "starter kit", now, item.Cap);
+        }
+
+        await context.Data.ExecuteAsync(
+            "INSERT INTO equipped_rides (account_id, ride_id) VALUES (@account, @ride)",
+            ("account", context.AccountId), ("ride", StarterRide));
+        await Pets.AddAsync(context, StarterPet, equipped: true);
+        await Holdings.GrantAsync(context.Data, context.AccountId, Pets.ShardsOf(StarterPet)!.Id, 10, "starter kit", now);
+    }
+
+    // A hat, a shirt, glasses and two props that are sold in the shop, so that the backpack has something of each.
+    private static IEnumerable<(string, long)> FirstOfEachKind() =>
+        new[] { ("Hat", 2), ("Shirt", 2), ("Glasses", 1), ("Prop", 2) }
+            .SelectMany(kind => ItemTable.OfType(kind.Item1).Where(item => item.Price is not null).Take(kind.Item2))
+            .Select(item => (item.Id, 1L));
+}
