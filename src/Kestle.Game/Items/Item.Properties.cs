@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
-using Kestle.Game.Media;
+using Kestle.Game.Media.Assets;
 using static Kestle.Game.Items.VariableConstants;
 
 namespace Kestle.Game.Items;

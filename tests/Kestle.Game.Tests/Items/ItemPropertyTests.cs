@@ -110,8 +110,8 @@ public class ItemPropertyTests
         Assert.False(item.HasIcon);
         Assert.False(item.HasTemplate);
 
-        item.Template = new Kestle.Game.Media.AssetReferenceGameObject("props/lamp");
-        item.Icon = new Kestle.Game.Media.AssetReferenceSprite("icons", "lamp");
+        item.Template = new Kestle.Game.Media.Assets.AssetReferenceGameObject("props/lamp");
+        item.Icon = new Kestle.Game.Media.Assets.AssetReferenceSprite("icons", "lamp");
 
         Assert.Equal("props/lamp", item.GetVariable("prefab")!.Value);
         Assert.Equal("icons[lamp]", item.GetVariable("icon")!.Value);

@@ -1,5 +1,5 @@
 using Kestle.Game.Data;
-using Kestle.Game.Media;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.Net;
 using Kestle.Game.Net.Connection;
@@ -19,6 +19,10 @@ public class AppManagerProvider
     public static AuthenticationManager? AuthenticationManager { get; internal set; }
 
     public static IntegrationManager? IntegrationManager { get; internal set; }
+
+    public static AssetManager? AssetManager { get; internal set; }
+
+    public static AssetObjectsManager? AssetObjectsManager { get; internal set; }
 
     public static ScenesManager? ScenesManager { get; internal set; }
 

@@ -14,4 +14,10 @@ public static class NetworkPreferences
 
     /// <summary>The game server seems unreachable: opens fail and frames are dropped both ways.</summary>
     public static bool SimulateKestleAPIOffline { get; set; }
+
+    /// <summary>Milliseconds of game time by which every asset download is delayed.</summary>
+    public static int SimulateAssetLatency { get; set; }
+
+    /// <summary>Every asset download fails as if the device were offline.</summary>
+    public static bool SimulateAssetsUnavailable { get; set; }
 }

@@ -1,5 +1,5 @@
 using Kestle.Engine.Assets;
-using Kestle.Game.Media;
+using Kestle.Game.Media.Assets;
 
 namespace Kestle.Game.Foundation.Variables;
 

@@ -1,4 +1,4 @@
-using Kestle.Game.Media;
+using Kestle.Game.Media.Assets;
 
 namespace Kestle.Game.Foundation.Variables;
 

@@ -8,7 +8,7 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Foundation.Util;
 using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Items;
-using Kestle.Game.Media;
+using Kestle.Game.Media.Assets;
 
 namespace Kestle.Game.Tests.Foundation.Variables;
 

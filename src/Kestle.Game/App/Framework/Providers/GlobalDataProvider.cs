@@ -17,6 +17,12 @@ public static class GlobalDataProvider
 {
     private static List<IDataModel> models = [];
 
+    /// <summary>The window catalogue that the window manager spawns from.</summary>
+    public static WidgetDatabaseModel? WidgetDatabaseModel { get; set; }
+
+    /// <summary>The templates of common windows, the interface canvas among them.</summary>
+    public static TemplatesModel? TemplatesModel { get; set; }
+
     /// <summary>The developer simulation settings, made by <see cref="Initialize"/>.</summary>
     public static SimulationDataModel? SimulationDataModel { get; set; }
 

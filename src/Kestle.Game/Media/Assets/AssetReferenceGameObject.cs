@@ -1,6 +1,6 @@
 using Kestle.Engine.Assets;
 
-namespace Kestle.Game.Media;
+namespace Kestle.Game.Media.Assets;
 
 /// <summary>A reference to an asset that builds a scene object tree.</summary>
 public readonly record struct AssetReferenceGameObject(AssetReference Reference)

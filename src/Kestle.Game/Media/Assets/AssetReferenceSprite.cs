@@ -1,6 +1,6 @@
 using Kestle.Engine.Assets;
 
-namespace Kestle.Game.Media;
+namespace Kestle.Game.Media.Assets;
 
 /// <summary>A reference to a sprite, usually one of an atlas.</summary>
 public readonly record struct AssetReferenceSprite(AssetReference Reference)

@@ -1,0 +1,21 @@
+using Kestle.Engine.Assets;
+using Kestle.Game.Ui.Framework;
+
+namespace Kestle.Game.Data;
+
+/// <summary>One entry of the window catalogue: the window's id, its template and the full name of its class.</summary>
+public class WidgetData
+{
+    public WidgetName Id;
+
+    /// <summary>The window's template; the window manager destroys and releases a window only when its key is valid.</summary>
+    public AssetReference WidgetAssetReference;
+
+    /// <summary>The window's display name.</summary>
+    public string name = "";
+
+    /// <summary>The full name of the window's class.</summary>
+    public string widgetType = "";
+
+    public AssetReference TemplateReference => WidgetAssetReference;
+}

@@ -1,0 +1,164 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Media.Assets;
+
+[Collection(GameStatics.Name)]
+public sealed class AssetManagerTests : IDisposable
+{
+    private const string Slow = "Tests/Media/SlowBall";
+    private const string Flaky = "Tests/Media/FlakyBall";
+    private const string Atlas = "Tests/Media/Atlas";
+    private static int slowBuilds;
+    private static int flakyBuilds;
+
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly AssetManager assets = new();
+
+    public AssetManagerTests()
+    {
+        EngineFrames.OnThisThread();
+        if (!AssetCatalog.Contains(Slow))
+        {
+            AssetCatalog.Register(Slow, async token =>
+            {
+                slowBuilds++;
+                await Wait.Frames(3, token);
+                return new Ball("slow");
+            });
+            AssetCatalog.Register(Flaky, async token =>
+            {
+                await Wait.Frames(2, token);
+                return ++flakyBuilds == 1 ? throw new IOException("the first build of the flaky ball fails") : new Ball("flaky");
+            });
+            AssetCatalog.Register(Atlas, () => new BallAtlas());
+        }
+        EngineFrames.Until(assets.Provide(CancellationToken.None));
+    }
+
+    public void Dispose()
+    {
+        AppManagerProvider.AssetManager = null;
+        log.Dispose();
+    }
+
+    [Fact]
+    public async Task Fetches_of_one_asset_share_one_load_count_each_user_and_give_the_handle_back_on_the_last_release()
+    {
+        var before = slowBuilds;
+        var first = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        var second = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        EngineFrames.Until(Task.WhenAll(first, second));
+
+        Assert.Same(await first, await second);
+        Assert.Equal(1, slowBuilds - before);
+        Assert.Contains(log.Lines.All, line => line.Text.Contains("Waiting to fetch already in progress"));
+
+        var third = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        Assert.True(third.IsCompletedSuccessfully, "a cached asset comes back without waiting a frame");
+        Assert.Equal(3, Record(Slow).Instances);
+
+        assets.ReleaseObject(Slow);
+        assets.ReleaseObject(Slow);
+        Assert.True(AssetLoader.Holds.ContainsKey(Slow));
+        assets.ReleaseObject(Slow);
+        Assert.False(AssetLoader.Holds.ContainsKey(Slow));
+        assets.ReleaseObject(Slow);
+        Assert.Equal(-1, Record(Slow).Instances);
+        Assert.True(assets.CanReleaseObject(Slow));
+
+        var again = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        EngineFrames.Until(again);
+        Assert.Equal(2, slowBuilds - before);
+        Assert.Equal(1, Record(Slow).Instances);
+        assets.ReleaseObject(Slow);
+    }
+
+    [Fact]
+    public async Task The_same_asset_with_and_without_a_sub_object_keeps_two_records()
+    {
+        var sheet = assets.FetchAssetReference<BallAtlas>(new AssetReference(Atlas), CancellationToken.None);
+        var part = assets.FetchAssetReference<Ball>(new AssetReference(Atlas, "red"), CancellationToken.None);
+        EngineFrames.Until(Task.WhenAll(sheet, part));
+
+        Assert.Equal("red", (await part)!.Name);
+        Assert.Equal(1, Record(Atlas).Instances);
+        Assert.Equal(1, Record(Atlas + "[red]").Instances);
+        assets.ReleaseObject(Atlas);
+        assets.ReleaseObject(new AssetReference(Atlas, "red"));
+    }
+
+    [Fact]
+    public async Task A_failed_load_is_tried_again_by_the_next_waiting_caller_and_both_waiting_callers_get_its_asset()
+    {
+        flakyBuilds = 0;
+        var owner = assets.FetchAssetReference<Ball>(new AssetReference(Flaky), CancellationToken.None);
+        var waiting = new[]
+        {
+            assets.FetchAssetReference<Ball>(new AssetReference(Flaky), CancellationToken.None),
+            assets.FetchAssetReference<Ball>(new AssetReference(Flaky), CancellationToken.None),
+        };
+        EngineFrames.Until(Task.WhenAll([owner, .. waiting]));
+
+        Assert.Null(await owner);
+        Assert.Equal("flaky", (await waiting[0])!.Name);
+        Assert.Same(await waiting[0], await waiting[1]);
+        Assert.Equal(2, flakyBuilds);
+        Assert.Equal(2, Record(Flaky).Instances);
+        assets.ReleaseObject(Flaky);
+        assets.ReleaseObject(Flaky);
+    }
+
+    [Fact]
+    public async Task A_cancelled_fetch_answers_nothing_and_counts_nothing_while_the_load_it_waited_on_goes_on()
+    {
+        using var cancel = new CancellationTokenSource();
+        var owner = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        var cancelled = assets.FetchAssetReference<Ball>(new AssetReference(Slow), cancel.Token);
+        EngineFrames.Run();
+        cancel.Cancel();
+        EngineFrames.Until(Task.WhenAll(owner, cancelled));
+
+        Assert.Null(await cancelled);
+        Assert.NotNull(await owner);
+        Assert.Equal(1, Record(Slow).Instances);
+        assets.ReleaseObject(Slow);
+    }
+
+    [Fact]
+    public async Task An_empty_key_answers_nothing_at_once_and_a_stop_ends_the_loads_in_flight_with_nothing()
+    {
+        var empty = assets.FetchAssetReference<Ball>("", CancellationToken.None);
+        Assert.True(empty.IsCompletedSuccessfully);
+        Assert.Null(await empty);
+        Assert.Empty(assets.GetActiveAssets);
+
+        var slow = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        var sub = assets.FetchAssetReference<Ball>(new AssetReference(Atlas, "blue"), CancellationToken.None);
+        Assert.Equal(2, assets.GetActiveAssets.Length);
+        EngineFrames.Until(assets.Stop(CancellationToken.None));
+        EngineFrames.Until(Task.WhenAll(slow, sub));
+
+        Assert.Null(await slow);
+        Assert.Null(await sub);
+        Assert.Empty(assets.GetActiveAssets);
+        Assert.DoesNotContain(assets.GetCachedAssets, pair => pair.Key == Slow && pair.Value.Instances > 0);
+    }
+
+    private LoadedAssetReference Record(string key) => assets.GetCachedAssets.Single(pair => pair.Key == key).Value;
+
+    private sealed record Ball(string Name);
+
+    private sealed class BallAtlas : ISubAssets<Ball>
+    {
+        public bool TryGetPart(string name, out Ball part)
+        {
+            part = new Ball(name);
+            return true;
+        }
+    }
+}
