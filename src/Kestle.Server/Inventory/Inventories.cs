@@ -25,6 +25,7 @@ public static class Inventories
     /// </summary>
     public static async Task<List<InventoryEntry>> TotalsAsync(ActionContext context, IEnumerable<string> ids)
     {
+        await StarterKit.EnsureAsync(context);
         var seen = await SeenAsync(context);
         var totals = new List<InventoryEntry>();
         foreach (var id in ids.Distinct(StringComparer.OrdinalIgnoreCase))

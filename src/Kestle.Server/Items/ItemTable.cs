@@ -17,6 +17,9 @@ public static class ItemTable
     public static TableItem? Find(string? id) =>
         id is not null && Loaded.Value.ById.TryGetValue(id, out var item) ? item : null;
 
+    /// <summary>The first row with this name, for rules that name an item by what a child sees.</summary>
+    public static TableItem? Named(string name) => All.FirstOrDefault(item => item.Name == name);
+
     /// <summary>Every row of one kind, in table order.</summary>
     public static IEnumerable<TableItem> OfType(string type) =>
         All.Where(item => string.Equals(item.Type, type, StringComparison.OrdinalIgnoreCase));

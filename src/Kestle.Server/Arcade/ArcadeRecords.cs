@@ -1,0 +1,34 @@
+using Kestle.Server.Inventory;
+
+namespace Kestle.Server.Arcade;
+
+public sealed record PlayArcadeRequest(string GameName);
+
+public sealed record ArcadeRewardRequest(string GameName, long GameScore, long SubjectId = 0, long CourseId = 0);
+
+public sealed record LeaderboardRequest(string GameName, long CourseId = 0, long SubjectId = 0);
+
+public sealed record PlayArcadeReply(IReadOnlyList<InventoryEntry> Items);
+
+public sealed record ArcadeRewardReply(InventoryEntry Reward, IReadOnlyList<InventoryEntry> Items, ArcadeRank Rank);
+
+/// <summary>Where the score put the child on the game's board: whether it is a new best, and the place after and before.</summary>
+public sealed record ArcadeRank(bool Highest, long NewRank, long PrevRank);
+
+public sealed record LeaderboardReply(Leaderboard Leaderboard);
+
+public sealed record Leaderboard(LeaderboardRow? CurrentUser, IReadOnlyList<LeaderboardRow> Top);
+
+public sealed record LeaderboardRow(float Score, string StudentName, string Name, long Rank, string RankItemId);
+
+public sealed record LeaderboardRewardsReply(long EndsAt, string TimeRemaining, IReadOnlyList<SeasonRewardBundle> LeaderboardSeasonRewards);
+
+/// <summary>What the places from <c>Min</c> to <c>Max</c> of a board win at the season's end.</summary>
+public sealed record SeasonRewardBundle(
+    string Title,
+    string Type,
+    [property: System.Text.Json.Serialization.JsonPropertyName("achievementIcon")] string AchievementIcon,
+    InventoryEntry Reward,
+    bool Achieved,
+    int Min,
+    int Max);

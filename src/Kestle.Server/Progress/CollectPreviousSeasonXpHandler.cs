@@ -1,0 +1,16 @@
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Progress;
+
+/// <summary>
+/// Experience carried over from the season before. Seasons carry nothing over here: experience is never lost, so the
+/// answer is always a gain of 0.
+/// </summary>
+[Action(2069)]
+public sealed class CollectPreviousSeasonXpHandler : IActionHandler<NoData, PreviousSeasonReply>
+{
+    public Task<PreviousSeasonReply> HandleAsync(NoData request, ActionContext context) =>
+        Task.FromResult(new PreviousSeasonReply(0, 0, 0, SeasonPass.Tiers, SeasonPass.Tiers));
+}
+
+public sealed record PreviousSeasonReply(long ExpGain, long PrevSeasonLevel, long CurrSeasonLevel, long PrevSeasonMaxLevels, long CurrSeasonMaxLevels);

@@ -1,0 +1,32 @@
+using Kestle.Server.Economy;
+
+namespace Kestle.Server.Progress;
+
+/// <summary>
+/// Levels grow from experience: level n needs 100 × n more experience than level n - 1 did, so the first level-up
+/// comes at 100 and the second at 300.
+/// </summary>
+public static class PlayerLevels
+{
+    /// <summary>The most knowledge points a child can hold at a level.</summary>
+    public static long KnowledgePointCap(long level) => 100 + (50 * level);
+
+    /// <summary>Gold given for each level gained.</summary>
+    public const long GoldPerLevel = 50;
+
+    /// <summary>The level of a total of experience, and the experience still needed for the next.</summary>
+    public static (long Level, long ExpNeeded) Of(long experience)
+    {
+        long level = 1, reached = 0;
+        while (experience >= reached + (100 * level))
+        {
+            reached += 100 * level;
+            level++;
+        }
+
+        return (level, reached + (100 * level) - experience);
+    }
+
+    public static Task<long> ExperienceAsync(Storage.DataTransaction data, long accountId) =>
+        Holdings.CountAsync(data, accountId, "XP");
+}

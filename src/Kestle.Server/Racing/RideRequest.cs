@@ -1,0 +1,3 @@
+namespace Kestle.Server.Racing;
+
+public sealed record RideRequest(string RideId);

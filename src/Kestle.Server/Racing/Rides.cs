@@ -1,0 +1,43 @@
+using System.Text.Json.Nodes;
+using Kestle.Server.Economy;
+using Kestle.Server.Items;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Racing;
+
+/// <summary>The rides of the table, which of them a child owns and the one it rides.</summary>
+public static class Rides
+{
+    public static IEnumerable<TableItem> All => ItemTable.OfType("Ride");
+
+    public static Task<string?> EquippedAsync(ActionContext context) =>
+        context.Data.ScalarAsync<string?>(
+            "SELECT ride_id FROM equipped_rides WHERE account_id = @account", ("account", context.AccountId));
+
+    /// <summary>A ride in the item form, marked purchased when owned and equipped when ridden.</summary>
+    public static async Task<JsonObject> DescribeAsync(ActionContext context, TableItem ride, string? equipped)
+    {
+        var json = ride.ToJson();
+        json["purchased"] = await Holdings.CountAsync(context.Data, context.AccountId, ride.Id) > 0;
+        json["equipped"] = string.Equals(ride.Id, equipped, StringComparison.OrdinalIgnoreCase);
+        return json;
+    }
+
+    /// <summary>The rides that are for sale, as shop offers.</summary>
+    public static async Task<List<RideOffer>> OffersAsync(ActionContext context)
+    {
+        var offers = new List<RideOffer>();
+        foreach (var ride in All)
+        {
+            if (ride.Price is not var (currency, price))
+                continue;
+            var owned = await Holdings.CountAsync(context.Data, context.AccountId, ride.Id) > 0;
+            offers.Add(new RideOffer(ride.Id, price, price, currency, owned, 1, 0));
+        }
+
+        return offers;
+    }
+}
+
+/// <summary>One ride for sale, as the game's shop offers read it.</summary>
+public sealed record RideOffer(string Id, long OriginalPrice, long Price, string CurrencyItemId, bool Purchased, long Qty, long Stars);

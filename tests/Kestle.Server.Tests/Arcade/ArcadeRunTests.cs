@@ -1,0 +1,44 @@
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.Arcade;
+
+public sealed class ArcadeRunTests
+{
+    [Fact]
+    public async Task A_paid_run_earns_capped_gold_once_and_puts_its_best_on_the_board()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("arcader");
+        await player.Socket.AskAsync(2085);
+        Assert.False((bool)(await player.Socket.AskAsync(2048, new { game_name = "Soccer", game_score = 40, subject_id = 1, course_id = 2 }))["success"]!);
+
+        var started = await player.Socket.AskAsync(2049, new { game_name = "soccer" });
+        Assert.Equal(90, (long)started["items"]![0]!["qty"]!);
+        var reward = await player.Socket.AskAsync(2048, new { game_name = "Soccer", game_score = 4000, subject_id = 1, course_id = 2 });
+        var replay = await player.Socket.AskAsync(2048, new { game_name = "Soccer", game_score = 4000, subject_id = 1, course_id = 2 });
+
+        Assert.Equal(100, (long)reward["reward"]!["qty"]!);
+        Assert.True((bool)reward["rank"]!["highest"]!);
+        Assert.Equal(1, (long)reward["rank"]!["new_rank"]!);
+        Assert.False((bool)replay["success"]!);
+        var board = (await player.Socket.AskAsync(2050, new { game_name = "Soccer", course_id = 2, subject_id = 1 }))["leaderboard"]!;
+        Assert.Equal(4000, (float)board["current_user"]!["score"]!);
+        Assert.Single(board["top"]!.AsArray());
+        Assert.Equal("Robin", (string?)board["top"]![0]!["name"]);
+    }
+
+    [Fact]
+    public async Task A_run_without_enough_knowledge_points_is_refused()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("poorplayer");
+        await player.Socket.AskAsync(2085);
+        for (var run = 0; run < 10; run++)
+            Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "Soccer" }))["success"]!);
+
+        var refused = await player.Socket.AskAsync(2049, new { game_name = "Soccer" });
+
+        Assert.False((bool)refused["success"]!);
+        Assert.False((bool)(await player.Socket.AskAsync(2049, new { game_name = "Nowhere" }))["success"]!);
+    }
+}

@@ -1,0 +1,37 @@
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.Calendar;
+
+public sealed class DailyCalendarTests
+{
+    [Fact]
+    public async Task Each_of_todays_rewards_is_claimed_once_and_tomorrow_is_the_next_day()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("calendar");
+        var week = await player.Socket.AskAsync(2070);
+        Assert.Equal(0, (int)week["daily_rewards"]!["today"]!);
+        Assert.Equal(7, week["daily_rewards"]!["daily_rewards"]!.AsArray().Count);
+        Assert.InRange((long)week["daily_time_left"]!, 1, (long)TimeSpan.FromDays(1).TotalMilliseconds);
+
+        var claimed = await player.Socket.AskAsync(2071, new { premium = false });
+        var again = await player.Socket.AskAsync(2071, new { premium = false });
+
+        Assert.True((bool)claimed["success"]!);
+        Assert.Equal("Gold", (string?)claimed["rewards"]![0]!["id"]);
+        Assert.Equal(50, (long)claimed["rewards"]![0]!["qty"]!);
+        Assert.Equal(550, (long)claimed["items"]![0]!["qty"]!);
+        Assert.True((bool)claimed["daily_rewards"]!["daily_rewards"]![0]!["free_collected"]!);
+        Assert.False((bool)again["success"]!);
+
+        fixture.Server.Clock.Advance(TimeSpan.FromDays(1));
+        var tomorrow = await player.Socket.AskAsync(2070);
+        Assert.Equal(1, (int)tomorrow["daily_rewards"]!["today"]!);
+        Assert.True((bool)(await player.Socket.AskAsync(2071, new { premium = true }))["success"]!);
+
+        fixture.Server.Clock.Advance(TimeSpan.FromDays(7));
+        var nextWeek = await player.Socket.AskAsync(2070);
+        Assert.Equal(0, (int)nextWeek["daily_rewards"]!["today"]!);
+        Assert.False((bool)nextWeek["daily_rewards"]!["daily_rewards"]![0]!["free_collected"]!);
+    }
+}
