@@ -1,0 +1,14 @@
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Accepts an invitation to a race.</summary>
+    public static async Task<ServerError?> AcceptKRInvite(string roomCode)
+    {
+        data.Clear();
+        data.Add("race_code", roomCode);
+        return (await SendRaceRequest("AcceptKRInvite", 2804, "Default KR error - Accept KR Invite")).Error;
+    }
+}

@@ -1,0 +1,13 @@
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Creates a race that the player hosts.</summary>
+    public static async Task<ServerError?> CreateRace()
+    {
+        data.Clear();
+        return (await SendRaceRequest("CreateRace", 2801, "Default KR error - Create Race")).Error;
+    }
+}

@@ -1,0 +1,15 @@
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Invites a friend to a pet battle.</summary>
+    public static async Task<(Response? Response, ServerError? Error)> RequestPetBattle(string friendCode)
+    {
+        data.Clear();
+        data.Add("friend_code", friendCode);
+        var (reply, error) = await GeneralQueryTask("RequestPetBattle", 2700, false, CancellationToken.None, MainNetwork);
+        return Read<Response>(reply, error);
+    }
+}

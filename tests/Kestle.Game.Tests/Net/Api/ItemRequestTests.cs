@@ -1,0 +1,45 @@
+using Kestle.Game.Items;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Net.Api;
+
+[Collection(GameStatics.Name)]
+public class ItemRequestTests
+{
+    private const string Definitions = """
+        {"items": [{}, 5, {"id": "Hat_Red", "type": "Hat", "name": "Red hat"}]}
+        """;
+
+    [Fact]
+    public async Task Fetched_definitions_keep_the_reply_places_and_each_call_gets_an_array_of_its_own()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2055, Definitions);
+
+        var first = await LocalServer.Finish(KestleApi.GetItems("a,b,Hat_Red", CancellationToken.None));
+        var second = await LocalServer.Finish(KestleApi.GetItems("a,b,Hat_Red", CancellationToken.None));
+
+        Assert.Equal(3, first.Length);
+        Assert.Null(first[0]);
+        Assert.Null(first[1]);
+        Assert.Equal(("Hat_Red", ItemOrigin.ServerTemplate), (first[2]!.ID.ToString(), first[2]!.Origin));
+        Assert.NotSame(first, second);
+        Assert.Equal("a,b,Hat_Red", Assert.Single(server.Frames(2055).Take(1))["item_ids"]!.ToString());
+    }
+
+    [Fact]
+    public async Task A_cancelled_fetch_gives_no_definitions_even_when_they_came()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2055, Definitions);
+        using var cancel = new CancellationTokenSource();
+
+        var fetch = KestleApi.GetItems("Hat_Red", cancel.Token);
+        await cancel.CancelAsync();
+
+        Assert.Empty(await LocalServer.Finish(fetch));
+    }
+}

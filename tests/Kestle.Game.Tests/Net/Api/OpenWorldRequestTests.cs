@@ -1,0 +1,80 @@
+using System.Numerics;
+using Kestle.Engine.Frames;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.Foundation;
+using Newtonsoft.Json.Linq;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.Net.Api;
+
+[Collection(GameStatics.Name)]
+public class OpenWorldRequestTests
+{
+    [Fact]
+    public void Moves_inside_the_interval_are_dropped_and_sent_ones_count_from_1_to_255_and_round_again()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0, 2);
+        server.Answer(KestleApi.OpenWorldAction, new { });
+        Step(1);
+
+        KestleApi.SendOpenWorldPlayerMove(position: new Vector3(1.5f, 0, -2));
+        KestleApi.SendOpenWorldPlayerMove(emoteId: 3);
+        Step(0.05);
+        KestleApi.SendOpenWorldPlayerMove(emoteId: 3);
+        Step(0.2);
+        KestleApi.SendOpenWorldPlayerMove(emoteId: 4);
+        for (var i = 0; i < 260; i++)
+        {
+            Step(0.2);
+            KestleApi.SendOpenWorldPlayerMove(propId: 7, propData: i == 0 ? (byte)2 : null);
+        }
+
+        LocalServer.RunUntil(() => server.Frames(KestleApi.OpenWorldAction).Count() == 263);
+        var moves = server.Frames(KestleApi.OpenWorldAction).ToList();
+        Assert.All(moves, move => Assert.Equal("MOVE_PLAYER", move["type"]!.Value<string>()));
+        Assert.All(server.Sent, sent => Assert.Equal("ws://scripted/2", sent.Address));
+        Assert.Equal(["type", "cell", "position", "correlationId", "action"], Keys(moves[0]));
+        Assert.Equal("1.5,0,-2", moves[0]["position"]!.Value<string>());
+        Assert.Equal(["type", "cell", "emote_id", "correlationId", "action"], Keys(moves[1]));
+        Assert.Equal(("7|2", JTokenType.Integer), (moves[3]["prop_id"]!.Value<string>(), moves[4]["prop_id"]!.Type));
+        var cells = moves.Select(move => move["cell"]!.Value<int>()).ToList();
+        Assert.Equal([1, 2, 3], cells[..3]);
+        Assert.Equal([254, 255, 1, 2], cells[253..257]);
+        Assert.DoesNotContain(0, cells);
+    }
+
+    [Theory]
+    [InlineData("", 2850, null)]
+    [InlineData("  ", 2850, null)]
+    [InlineData("maple-field", 2852, "maple-field")]
+    public async Task Joining_names_a_server_only_when_one_is_given(string serverId, int action, string? sent)
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(action, new { });
+
+        var joined = await LocalServer.Finish(KestleApi.RequestJoinOpenWorldOnPrimaryConnection(serverId));
+
+        var frame = Assert.Single(server.Frames(action));
+        Assert.True(joined);
+        Assert.Equal(sent, frame["server_id"]?.Value<string>());
+    }
+
+    [Fact]
+    public async Task Asking_for_help_sends_nothing_and_a_refused_join_shows_the_server_error()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Refuse(2852, "OW01", "That world is full");
+
+        Assert.False(await LocalServer.Finish(KestleApi.RequestJoinOpenWorldOnPrimaryConnection("help")));
+        Assert.Empty(server.Sent);
+        Assert.False(await LocalServer.Finish(KestleApi.RequestJoinOpenWorldOnPrimaryConnection("far")));
+        Assert.Equal(("That world is full", "S005"), (GameContext.ShownError!.ErrorMessage, GameContext.ShownError.ErrorCode));
+    }
+
+    private static void Step(double seconds) => FrameRunner.RunFrame(seconds);
+
+    private static List<string> Keys(JObject frame) => [.. frame.Properties().Select(member => member.Name)];
+}
