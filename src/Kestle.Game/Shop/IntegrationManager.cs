@@ -5,4 +5,10 @@ public class IntegrationManager
 {
     /// <summary>The mobile carrier's name, once the device reports it.</summary>
     public static string? CarrierName { get; private set; }
+
+    /// <summary>The device's name, once the device reports it.</summary>
+    public static string? DeviceName { get; private set; }
+
+    /// <summary>The class of the mobile network in use, once the device reports it.</summary>
+    public static string? NetworkClass { get; private set; }
 }

@@ -15,6 +15,9 @@ public class ServerConfigDataBase
     /// <summary>The game server's address.</summary>
     public string? network_server;
 
+    /// <summary>The version this configuration belongs to; the log-in sends it.</summary>
+    public string? version;
+
     /// <summary>True until a loaded configuration says otherwise; while true, log entries carry stack traces.</summary>
     public bool debuggable = true;
 }

@@ -1,0 +1,13 @@
+namespace Kestle.Game.Accounts;
+
+/// <summary>The kinds of single sign-on as the server names them.</summary>
+public static class SSOTypeUtils
+{
+    /// <summary>A single sign-on kind; it travels as its name.</summary>
+    public enum ServerSSOType
+    {
+        NULL = 0,
+        GOOGLE = 1,
+        ICLOUD = 2,
+    }
+}

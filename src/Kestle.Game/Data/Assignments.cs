@@ -1,0 +1,4 @@
+namespace Kestle.Game.Data;
+
+/// <summary>A user's assignments.</summary>
+public class Assignments;

@@ -1,0 +1,4 @@
+namespace Kestle.Game.Data;
+
+/// <summary>A badge.</summary>
+public class BadgeData;

@@ -1,0 +1,4 @@
+namespace Kestle.Game.Data;
+
+/// <summary>The daily shop.</summary>
+public class DailyShop;

@@ -1,0 +1,4 @@
+namespace Kestle.Game.Data;
+
+/// <summary>A friend in a friend list.</summary>
+public class Friend;

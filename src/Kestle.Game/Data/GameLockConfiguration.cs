@@ -1,0 +1,4 @@
+namespace Kestle.Game.Data;
+
+/// <summary>Which games are locked.</summary>
+public class GameLockConfiguration;

@@ -1,0 +1,4 @@
+namespace Kestle.Game.Data;
+
+/// <summary>One quest.</summary>
+public class QuestEntry;

@@ -1,0 +1,4 @@
+namespace Kestle.Game.Data;
+
+/// <summary>One reward that can be won.</summary>
+public class RewardType;

@@ -1,0 +1,4 @@
+namespace Kestle.Game.Data;
+
+/// <summary>A subject of a course.</summary>
+public class Subject;

@@ -1,0 +1,9 @@
+using Kestle.Game.Data;
+
+namespace Kestle.Game.Net.Api;
+
+/// <summary>A course with its tiers.</summary>
+public class GetCourseDetailsResponse(bool success, List<CourseDetails>? tiers, Course? course) : RegisterInCourseResponse(success, course)
+{
+    public List<CourseDetails>? courseDetails = tiers;
+}

@@ -1,0 +1,9 @@
+using Kestle.Game.Data;
+
+namespace Kestle.Game.Net.Api;
+
+/// <summary>The progress after saving answers.</summary>
+public class GetSaveBulkAnswerResponse(bool success, Progression? progression) : Response(success)
+{
+    public Progression? progression = progression;
+}

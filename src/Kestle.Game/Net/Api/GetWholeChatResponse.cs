@@ -1,0 +1,9 @@
+using Kestle.Game.Data;
+
+namespace Kestle.Game.Net.Api;
+
+/// <summary>A whole chat.</summary>
+public class GetWholeChatResponse(bool success, WholeChat? chat) : Response(success)
+{
+    public WholeChat? wholeChat = chat;
+}

@@ -1,0 +1,14 @@
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Fetches the friend list with the invitations received and sent.</summary>
+    public static async Task<(GetFriendResponse? Record, ServerError? Error)> GetFriends()
+    {
+        data.Clear();
+        var (reply, error) = await GeneralQueryTask("GetFriendsAndInvites", 2600, true, CancellationToken.None, MainNetwork);
+        return Read<GetFriendResponse>(reply, error);
+    }
+}

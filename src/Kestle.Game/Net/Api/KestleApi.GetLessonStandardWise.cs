@@ -1,0 +1,17 @@
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Fetches the lesson of a skill.</summary>
+    public static async Task<(LessonType? Record, ServerError? Error)> GetLessonStandardWise(int courseId, int skillId)
+    {
+        data.Clear();
+        data["course_id"] = courseId;
+        data["skill_id"] = skillId;
+        var (reply, error) = await GeneralQueryTask("GetLessonStandardWise", 2022, true, CancellationToken.None, MainNetwork);
+        return Read<LessonType>(reply, error);
+    }
+}

@@ -1,0 +1,17 @@
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Fetches the history of a skill.</summary>
+    public static async Task<(History? Record, ServerError? Error)> GetUserStandardHistory(int courseId, int skillId)
+    {
+        data.Clear();
+        data["course_id"] = courseId;
+        data["skill_id"] = skillId;
+        var (reply, error) = await GeneralQueryTask("GetUserStandardHistory", 2029, true, CancellationToken.None, MainNetwork);
+        return Read<History>(reply, error);
+    }
+}

@@ -1,0 +1,14 @@
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Spins the bonus wheel.</summary>
+    public static async Task<(GetBonusWheelReward? Record, ServerError? Error)> GetWheelBonus()
+    {
+        data.Clear();
+        var (reply, error) = await GeneralQueryTask("GetSpinWheelReward", 2051, true, CancellationToken.None, MainNetwork);
+        return Read<GetBonusWheelReward>(reply, error);
+    }
+}

@@ -1,0 +1,22 @@
+using Kestle.Game.Foundation.Errors;
+using static Kestle.Game.Accounts.SSOTypeUtils;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Links a single sign-on identity to the account of a user name and password.</summary>
+    public static async Task<(Response? Record, ServerError? Error)> LinkSSOSignedIn(string login_uid, ServerSSOType login_sso_type, string username, string password, bool showError)
+    {
+        data.Clear();
+        data["login_user_name"] = "";
+        data["login_uid"] = login_uid;
+        data["login_sso_type"] = SsoName(login_sso_type);
+        data["user_name"] = username;
+        data["password"] = password;
+        data["uid"] = "";
+        data["sso_type"] = "";
+        var (reply, error) = await GeneralQueryTask("LinkAccount", 8501, showError, CancellationToken.None, MainNetwork);
+        return Read<Response>(reply, error);
+    }
+}

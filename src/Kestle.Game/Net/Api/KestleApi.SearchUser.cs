@@ -1,0 +1,15 @@
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Finds users by a keyword.</summary>
+    public static async Task<(GetFriendSearchResponse? Record, ServerError? Error)> SearchUser(string keyword)
+    {
+        data.Clear();
+        data["keyword"] = keyword;
+        var (reply, error) = await GeneralQueryTask("GetFriends", 2501, true, CancellationToken.None, MainNetwork);
+        return Read<GetFriendSearchResponse>(reply, error);
+    }
+}
