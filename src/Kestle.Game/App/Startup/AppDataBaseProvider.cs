@@ -10,4 +10,7 @@ public class AppDataBaseProvider
 
     /// <summary>The configuration of this build, once the provider is enabled.</summary>
     public static ServerConfigDataBase? CurrentServerConfigDatabase { get; internal set; }
+
+    /// <summary>The configuration of the newest published version, once the provider is enabled.</summary>
+    public static ServerConfigDataBase? LiveServerConfigDatabase { get; internal set; }
 }

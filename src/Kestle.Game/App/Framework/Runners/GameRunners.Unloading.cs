@@ -29,13 +29,13 @@ public sealed partial class GameRunners
         {
             if (MemoryUtils.IsSafe())
             {
-                Log.Warning("[Runners] [Unloading] Memory is safe at {0}", MemoryUtils.UsedBytes());
+                Log.Warning("[Runners] [Unloading] Memory is safe at {0}", MemoryStats.GetTotalUsedSize());
                 return;
             }
-            await MemoryUtils.Clear(cts);
+            await MemoryUtils.Clear(token);
             if (token.IsCancellationRequested) return;
 
-            Log.Info("[Runners] [Unloading] Started memory clear at {0}", MemoryUtils.UsedBytes());
+            Log.Info("[Runners] [Unloading] Started memory clear at {0}", MemoryStats.GetTotalUsedSize());
             while (MemoryUtils.IsUnsafe())
             {
                 var runner = GetRunnerToUnload(activatingRunner);
@@ -44,7 +44,7 @@ public sealed partial class GameRunners
                     Log.Warning("[Runners] [Unloading] No runner to unload");
                     break;
                 }
-                Log.Warning("[Runners] [Unloading] Unloading at {0}, runner {1}", MemoryUtils.UsedBytes(), runner);
+                Log.Warning("[Runners] [Unloading] Unloading at {0}, runner {1}", MemoryStats.GetTotalUsedSize(), runner);
                 var scene = runner.ActiveScene!;
                 if (!Scenes.Instance.IsSceneLoaded(scene)) return;
 
@@ -55,10 +55,10 @@ public sealed partial class GameRunners
                     if (!token.IsCancellationRequested) ShowError("Failed to unload the runner scene " + reference.RuntimeKey);
                     return;
                 }
-                await MemoryUtils.Clear(cts);
+                await MemoryUtils.Clear(token);
                 if (token.IsCancellationRequested) return;
             }
-            Log.Info("[Runners] [Unloading] Stopping memory clear at {0}", MemoryUtils.UsedBytes());
+            Log.Info("[Runners] [Unloading] Stopping memory clear at {0}", MemoryStats.GetTotalUsedSize());
         }
         finally
         {

@@ -129,7 +129,7 @@ public sealed class RunnerUnloadingTests : IDisposable
         var runner = GameRunners.FetchRunner<ProbeRunner>()!;
         var scene = runner.ActiveScene!;
         var limit = EngineSettings.MemoryLimit;
-        EngineSettings.MemoryLimit = new MemoryLimit(0, 0);
+        EngineSettings.MemoryLimit = new MemoryLimitConfig(0, 0);
         try
         {
             await GameRunners.ClearRunnersFromMemory(runner, null);
