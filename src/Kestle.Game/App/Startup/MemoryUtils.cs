@@ -8,7 +8,7 @@ public static class MemoryUtils
 {
     private const long Megabyte = 1_048_576;
 
-    /// <summary>True while a <see cref="Clear"/> runs; a second call meanwhile returns at once.</summary>
+    /// <summary>True while a clear runs; a second call meanwhile returns at once.</summary>
     public static bool IsClearing { get; private set; }
 
     public static long GetSafe() => EngineSettings.MemoryLimit.MemoryCap * Megabyte;
@@ -25,6 +25,9 @@ public static class MemoryUtils
     /// Collects the managed heap. Assets need no unloading pass of their own: the loader releases each one as soon as its
     /// last handle goes, so the clear completes within the call.
     /// </summary>
+    public static Task Clear(CancellationTokenSource? cts) => Clear(cts?.Token ?? CancellationToken.None);
+
+    /// <inheritdoc cref="Clear(CancellationTokenSource?)"/>
     public static Task Clear(CancellationToken token)
     {
         if (IsClearing) return Task.CompletedTask;
