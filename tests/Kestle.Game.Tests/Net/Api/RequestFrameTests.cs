@@ -42,7 +42,7 @@ public class RequestFrameTests
         Assert.Null(error);
         Assert.Equal(3, JObject.Parse(reply!)["calls"]!.Value<int>());
         lock (RefusingHandler.CorrelationIds) Assert.Single(RefusingHandler.CorrelationIds.Distinct());
-        Assert.False(GameContext.IsErrorShown);
+        Assert.Null(GameContext.ShownError);
     }
 
     [Fact]

@@ -1,0 +1,9 @@
+using Kestle.Game.Data;
+
+namespace Kestle.Game.Net.Api;
+
+/// <summary>Every badge by number.</summary>
+public class GetWholeBadgeResponse(bool success, Dictionary<int, BadgeData>? badges) : Response(success)
+{
+    public Dictionary<int, BadgeData>? WholeBadge = badges;
+}

@@ -1,0 +1,11 @@
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+
+namespace Kestle.Game.Net.Api;
+
+/// <summary>The items and planting beds after watering a seed.</summary>
+public class WaterSeedResponse(bool success, List<ServerItem>? items, PlantingSystem? planting_system) : Response(success)
+{
+    public List<ServerItem>? Items = items;
+    public PlantingSystem? PlantingSystem = planting_system;
+}
