@@ -10,7 +10,8 @@ namespace Kestle.Server.Progress;
 public sealed class CollectPreviousSeasonXpHandler : IActionHandler<NoData, PreviousSeasonReply>
 {
     public Task<PreviousSeasonReply> HandleAsync(NoData request, ActionContext context) =>
-        Task.FromResult(new PreviousSeasonReply(0, 0, 0, SeasonPass.Tiers, SeasonPass.Tiers));
+        Task.FromResult(new PreviousSeasonReply(0, null, null, SeasonPass.Tiers, SeasonPass.Tiers));
 }
 
-public sealed record PreviousSeasonReply(long ExpGain, long PrevSeasonLevel, long CurrSeasonLevel, long PrevSeasonMaxLevels, long CurrSeasonMaxLevels);
+/// <summary>The experience carried over and the tiers it left each season on; no tiers when nothing carries over.</summary>
+public sealed record PreviousSeasonReply(long ExpGain, PassTier? PrevSeasonLevel, PassTier? CurrSeasonLevel, long PrevSeasonMaxLevels, long CurrSeasonMaxLevels);

@@ -1,0 +1,27 @@
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Puts a pet into the battle team in place of the one there.</summary>
+    public static async Task<(GetEquippedPetResponse? Record, ServerError? Error)> EquipPet(string petId)
+    {
+        const string unknown = "[KestleApi] PlayerBattle.Upgrade Pet : Unknown error";
+        data.Clear();
+        data["pet_id"] = petId;
+        var (reply, error) = await GeneralQueryTask("EquipPet", 2706, true, CancellationToken.None, MainNetwork);
+        return Succeeded<GetEquippedPetResponse>(reply, error, 2706, unknown);
+    }
+
+    /// <summary>Uses an item (an experience book) on a pet.</summary>
+    public static async Task<(GetApplyItemToPetResponse? Record, ServerError? Error)> ApplyItemToPet(string petId, string itemId)
+    {
+        data.Clear();
+        data["pet_id"] = petId;
+        data["item_id"] = itemId;
+        var (reply, error) = await GeneralQueryTask("ApplyItemToPet", 2713, true, CancellationToken.None, MainNetwork);
+        return Succeeded<GetApplyItemToPetResponse>(
+            reply, error, 2713, "[KestleApi] PlayerBattle.Apply Item To Pet : Unknown error", "[KestleApi] PlayerBattle.Apply Item To Pet");
+    }
+}

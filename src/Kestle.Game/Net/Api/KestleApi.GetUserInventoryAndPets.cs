@@ -1,0 +1,23 @@
+using Kestle.Game.Items;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>
+    /// The player's items and pets. A failed request gives a reply whose success is false, with the error; each list
+    /// is none when the reply lacks it.
+    /// </summary>
+    public static async Task<GetUserInventoryAndPetsResponse> GetUserInventoryAndPets()
+    {
+        data.Clear();
+        var (reply, error) = await SendRequestTask("GetUserInventoryAndPets", 2085, 3, CancellationToken.None, MainNetwork);
+        if (string.IsNullOrEmpty(reply)) return new GetUserInventoryAndPetsResponse(false, null, null, error);
+
+        var tree = JObject.Parse(reply);
+        var items = tree["inventory"]?["inventory"]?.ToObject<ServerItem[]>();
+        var pets = tree["pets"]?["inventory"]?.ToObject<ServerPet[]>();
+        return new GetUserInventoryAndPetsResponse(true, items, pets, null);
+    }
+}
