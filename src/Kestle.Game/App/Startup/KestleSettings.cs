@@ -7,4 +7,7 @@ public class KestleSettings
 {
     /// <summary>The runner catalogue, once the settings are loaded.</summary>
     public static RunnersSO? RunnersSO { get; internal set; }
+
+    /// <summary>The palette, once the settings are loaded.</summary>
+    public static ColorsSO? ColorsSO { get; internal set; }
 }
