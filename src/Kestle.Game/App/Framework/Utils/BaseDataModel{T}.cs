@@ -1,3 +1,4 @@
+using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Data;
 
@@ -7,6 +8,9 @@ namespace Kestle.Game.App.Framework.Utils;
 /// <typeparam name="T">The deriving model itself.</typeparam>
 public abstract class BaseDataModel<T> : BaseDataModel where T : BaseDataModel<T>, IDataModel
 {
+    /// <summary>A model that content may name to stand in for this one where the registered one is wanted but absent.</summary>
+    [Authored] internal T? fallbackInstance;
+
     /// <summary>The registered global model of exactly this class, or null.</summary>
     public static T? Instance => GlobalDataProvider.GetModel<T>();
 }
