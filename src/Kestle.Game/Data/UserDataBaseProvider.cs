@@ -13,59 +13,174 @@ namespace Kestle.Game.Data;
 [Dependencies(typeof(AppDataBaseProvider))]
 public class UserDataBaseProvider : DataBaseProvider<UserDataBaseProvider>
 {
-    public static CredentialsDataBase? CredentialsDataBase => Get<CredentialsDataBase>();
+    private static readonly Dictionary<Type, IDataBase> StandIns = [];
 
-    public static AccountDataBase? AccountDataBase => Get<AccountDataBase>();
+    public static CredentialsDataBase? CredentialsDataBase
+    {
+        get => Item<CredentialsDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static GameMetadataDatabase? GameMetadataDatabase => Get<GameMetadataDatabase>();
+    public static AccountDataBase? AccountDataBase
+    {
+        get => Item<AccountDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static DeviceDataBase? DeviceDataBase => Get<DeviceDataBase>();
+    public static GameMetadataDatabase? GameMetadataDatabase
+    {
+        get => Item<GameMetadataDatabase>();
+        internal set => StandIn(value);
+    }
 
-    public static ParentDataBase? ParentDataBase => Get<ParentDataBase>();
+    public static DeviceDataBase? DeviceDataBase
+    {
+        get => Item<DeviceDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static UserIndicatorDataDatabase? UserIndicatorDataDatabase => Get<UserIndicatorDataDatabase>();
+    public static ParentDataBase? ParentDataBase
+    {
+        get => Item<ParentDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static StatsDataBase? StatsDataBase => Get<StatsDataBase>();
+    public static UserIndicatorDataDatabase? UserIndicatorDataDatabase
+    {
+        get => Item<UserIndicatorDataDatabase>();
+        internal set => StandIn(value);
+    }
 
-    public static SocialDataBase? SocialDataBase => Get<SocialDataBase>();
+    public static StatsDataBase? StatsDataBase
+    {
+        get => Item<StatsDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static QuestsDataBase? QuestsDataBase => Get<QuestsDataBase>();
+    public static SocialDataBase? SocialDataBase
+    {
+        get => Item<SocialDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static CharacterDataBase? CharacterDataBase => Get<CharacterDataBase>();
+    public static QuestsDataBase? QuestsDataBase
+    {
+        get => Item<QuestsDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static PetBattleDataBase? PetBattleDataBase => Get<PetBattleDataBase>();
+    public static CharacterDataBase? CharacterDataBase
+    {
+        get => Item<CharacterDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static InventoryDataBase? InventoryDataBase => Get<InventoryDataBase>();
+    public static PetBattleDataBase? PetBattleDataBase
+    {
+        get => Item<PetBattleDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static CoursesDataBase? CoursesDataBase => Get<CoursesDataBase>();
+    public static InventoryDataBase? InventoryDataBase
+    {
+        get => Item<InventoryDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static PvPRankDataBase? PvPRankDatabase => Get<PvPRankDataBase>();
+    public static CoursesDataBase? CoursesDataBase
+    {
+        get => Item<CoursesDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static CalendarRewardsDataBase? CalendarRewardsDataBase => Get<CalendarRewardsDataBase>();
+    public static PvPRankDataBase? PvPRankDatabase
+    {
+        get => Item<PvPRankDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static ShopDataBase? ShopDataBase => Get<ShopDataBase>();
+    public static CalendarRewardsDataBase? CalendarRewardsDataBase
+    {
+        get => Item<CalendarRewardsDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static BattlePassDataBase? BattlePassDataBase => Get<BattlePassDataBase>();
+    public static ShopDataBase? ShopDataBase
+    {
+        get => Item<ShopDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static PlantingDataBase? PlantingDataBase => Get<PlantingDataBase>();
+    public static BattlePassDataBase? BattlePassDataBase
+    {
+        get => Item<BattlePassDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static AnswerDataBase? AnswerDataBase => Get<AnswerDataBase>();
+    public static PlantingDataBase? PlantingDataBase
+    {
+        get => Item<PlantingDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static QuestionDataBase? QuestionDataBase => Get<QuestionDataBase>();
+    public static AnswerDataBase? AnswerDataBase
+    {
+        get => Item<AnswerDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static GameLocksDataBase? GameLocksDataBase => Get<GameLocksDataBase>();
+    public static QuestionDataBase? QuestionDataBase
+    {
+        get => Item<QuestionDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static AccountStatusDataBase? AccountStatusDataBase => Get<AccountStatusDataBase>();
+    public static GameLocksDataBase? GameLocksDataBase
+    {
+        get => Item<GameLocksDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static SpecialRewardsDataBase? SpecialRewardsDataBase => Get<SpecialRewardsDataBase>();
+    public static AccountStatusDataBase? AccountStatusDataBase
+    {
+        get => Item<AccountStatusDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static MailboxDataBase? MailboxDataBase => Get<MailboxDataBase>();
+    public static SpecialRewardsDataBase? SpecialRewardsDataBase
+    {
+        get => Item<SpecialRewardsDataBase>();
+        internal set => StandIn(value);
+    }
 
-    public static KestleRacersConfigDatabase? KestleRacersConfig => Get<KestleRacersConfigDatabase>();
+    public static MailboxDataBase? MailboxDataBase
+    {
+        get => Item<MailboxDataBase>();
+        internal set => StandIn(value);
+    }
+
+    public static KestleRacersConfigDatabase? KestleRacersConfig
+    {
+        get => Item<KestleRacersConfigDatabase>();
+        internal set => StandIn(value);
+    }
 
     /// <summary>The account type of the signed-in user, NONE before any log-in.</summary>
     public static AccountType CurrentAccountType =>
-        Has<AccountDataBase>() ? AccountDataBase?.AccountType ?? AccountType.NONE : AccountType.NONE;
+        (StandIns.TryGetValue(typeof(global::Kestle.Game.Data.AccountDataBase), out var standIn)
+            ? standIn as global::Kestle.Game.Data.AccountDataBase
+            : Has<global::Kestle.Game.Data.AccountDataBase>() ? Get<global::Kestle.Game.Data.AccountDataBase>() : null)?.AccountType
+        ?? AccountType.NONE;
+
+    /// <summary>The stand-in that tests set for an accessor, else the provider's own item.</summary>
+    private static T? Item<T>() where T : class, IDataBase => StandIns.TryGetValue(typeof(T), out var standIn) ? (T)standIn : Get<T>();
+
+    /// <summary>Sets a stand-in for the accessor of <typeparamref name="T"/>; none goes back to the provider's item.</summary>
+    private static void StandIn<T>(T? standIn) where T : class, IDataBase
+    {
+        if (standIn is null) StandIns.Remove(typeof(T));
+        else StandIns[typeof(T)] = standIn;
+    }
 
     protected override IEnumerable<IDataBase> GetInitialItems() =>
     [
