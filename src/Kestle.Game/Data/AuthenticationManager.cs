@@ -8,4 +8,7 @@ public class AuthenticationManager
 
     /// <summary>True while the sign-in is being renewed after a reconnect.</summary>
     public bool IsReloading { get; protected set; }
+
+    /// <summary>True while a log-in is under way.</summary>
+    public bool IsLoggingIn { get; protected set; }
 }

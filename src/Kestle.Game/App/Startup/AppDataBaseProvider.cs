@@ -13,4 +13,7 @@ public class AppDataBaseProvider
 
     /// <summary>The configuration of the newest published version, once the provider is enabled.</summary>
     public static ServerConfigDataBase? LiveServerConfigDatabase { get; internal set; }
+
+    /// <summary>The game server's status, once the provider is enabled.</summary>
+    public static ServerStatusDataBase? ServerStatusDatabase { get; internal set; }
 }

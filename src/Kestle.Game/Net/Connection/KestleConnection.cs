@@ -1,6 +1,8 @@
 using Kestle.Engine.Tasks;
+using Kestle.Events;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Logging;
 using Newtonsoft.Json;
@@ -218,6 +220,8 @@ public sealed class KestleConnection
             }
 
             Log.EventServerRequest(true, action, correlationId, body);
+            // The server's clock rides on some replies (the log-in's among them); the time manager reads it there.
+            if (body.Contains("\"utc_time\"", StringComparison.Ordinal)) new ServerMessageReceived(body).Dispatch();
             var handled = false;
             if (pushListeners.TryGetValue(action, out var listener))
             {

@@ -1,5 +1,7 @@
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Reflection;
 using Kestle.Game.Logging;
 using static Kestle.Game.Net.Connection.AbstractWebSocket;
 using GameContext = Kestle.Game.App.Startup.AppContext;
@@ -10,7 +12,8 @@ namespace Kestle.Game.Net.Connection;
 /// The one door to the game servers: a connection per network id (0 the main server, 1 racing, 2 the open world),
 /// made on first use, through which every request, push listener and disconnect goes.
 /// </summary>
-public class ServerConnectionManager
+[Dependencies(typeof(InternetConnectionManager))]
+public class ServerConnectionManager : IManager
 {
     private readonly Dictionary<int, KestleConnection> connections = [];
 
