@@ -1,0 +1,6 @@
+using Kestle.Game.Foundation.Events;
+
+namespace Kestle.Events;
+
+/// <summary>The pet battle configuration took new maps.</summary>
+public readonly record struct OnPetBattleUpdated : IEvent;
