@@ -65,7 +65,8 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "until" => Until(argument),
                 "shot" => Shot(argument),
                 "clock" => Clock(argument),
-                "console" or "hook" => throw new DriveFailure($"'{name}' needs the developer console, which the game does not have yet"),
+                "console" => Console(argument),
+                "hook" => throw new DriveFailure("'hook' needs the automated-test hook, which the game does not have yet"),
                 "errors" => Errors(),
                 _ => throw new DriveFailure($"unknown command '{name}'; the commands are {string.Join(", ", Names)}"),
             };
@@ -114,6 +115,16 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
             FramePacer.Pause(TimeSpan.FromMilliseconds(1));
         }
         MainThread.Drain();
+    }
+
+    /// <summary>Runs a developer-console command in the game, then one frame, and answers what it printed.</summary>
+    private JsonObject Console(string line)
+    {
+        if (line.Length == 0) throw new DriveFailure("console needs a command, such as 'console help'");
+        var result = Game.DevTools.Commands.ConsoleWindow.Run(line);
+        Step();
+        if (!result.Ok) throw new DriveFailure(result.Error ?? "the command failed");
+        return new JsonObject { ["output"] = result.Output };
     }
 
     private JsonObject Errors()

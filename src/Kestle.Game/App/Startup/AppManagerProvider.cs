@@ -14,6 +14,8 @@ public class AppManagerProvider
 
     public static SystemSettingsManager? SystemSettingsManager { get; internal set; }
 
+    public static ControlsManager? ControlsManager { get; internal set; }
+
     public static PingManager? PingManager { get; internal set; }
 
     public static AuthenticationManager? AuthenticationManager { get; internal set; }

@@ -1,0 +1,262 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Input;
+using Kestle.Engine.Tasks;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.App.Startup;
+
+/// <summary>
+/// The app's one input manager: each frame it turns touch, mouse, keyboard and gamepad into the facts the rest of the
+/// game reads (pointer position and movement, press and release, pinch, Escape or Start, the device in use), raises
+/// input events and clears the interface selection after touch input.
+/// </summary>
+public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
+{
+    private const float ChangedControlThreshold = 0.08f;
+    private const int ControlsPerFrame = 50;
+
+    private static readonly List<RaycastResult> raycastResults = [];
+
+    private readonly Dictionary<string, InputControl> pathToControlCache = [];
+    private bool isReady;
+    private float? lastFramePinchDistance;
+    private Vector2? lastPointerPosition;
+    private bool loadingCache;
+    private bool cacheBuilt;
+    private bool lastIsPressed;
+    private ControlHandle? escapeOrCancelHandle;
+
+    public static SystemSettingsManager? SystemSettingsManager => AppManagerProvider.SystemSettingsManager;
+
+    public Vector2 PointerDelta { get; set; }
+
+    public float? PinchDelta { get; set; }
+
+    public bool WasPointerPressed { get; set; }
+
+    public bool WasPointerReleased { get; set; }
+
+    public InputDevice? CurrentInputDevice { get; set; }
+
+    public InputType CurrentInputType { get; set; }
+
+    /// <summary>The first active touch, else the mouse; always a position.</summary>
+    public Vector2? PointerPosition
+    {
+        get
+        {
+            if (Touchscreen.Current is { } screen && screen.Touches.FirstOrDefault(touch => touch.IsActive) is { } touch) return touch.Position.Value;
+            return Mouse.Current?.Position.Value ?? Vector2.Zero;
+        }
+    }
+
+    public bool IsPointerPressed => (Mouse.Current?.LeftButton.IsPressed ?? false) || (Touchscreen.Current?.AnyActive ?? false);
+
+    /// <summary>The Escape key, or the gamepad's Start button on a device without a keyboard.</summary>
+    public ControlHandle EscapeOrCancel => escapeOrCancelHandle ??= new ControlHandle(
+        Keyboard.Current?.Escape ?? Gamepad.Current?.Start);
+
+    /// <summary>The controls looked up so far, by lower-cased path, name and display name.</summary>
+    public IReadOnlyDictionary<string, InputControl> Controls => pathToControlCache;
+
+    /// <summary>Whether a canvas element lies under the screen position (y up, pixels).</summary>
+    public static bool IsPositionOverUI(Vector2 screenPos)
+    {
+        raycastResults.Clear();
+        if (EventSystem.Current is not { } system) return false;
+        raycastResults.AddRange(system.RaycastAll(screenPos));
+        return raycastResults.Count > 0;
+    }
+
+    /// <summary>Bindings of commands to controls are not kept, so none can be removed.</summary>
+    public bool RemoveBind(string controlPath) => throw new NotImplementedException("Removing a bind is not implemented");
+
+    public Task<bool> Provide(CancellationToken cancellationToken)
+    {
+        Initialize(cancellationToken);
+        CurrentInputType = InputType.Touchscreen;
+        return Task.FromResult(true);
+    }
+
+    public Task<bool> Stop(CancellationToken cancellationToken)
+    {
+        GlobalEventProvider.onControlsDisabled?.Invoke();
+        isReady = false;
+        return Task.FromResult(true);
+    }
+
+    public void Initialize(CancellationToken cancellationToken)
+    {
+        EnsureCacheExists(forceLoad: true).Forget("caching input controls");
+        GlobalEventProvider.onControlsEnabled?.Invoke();
+        isReady = true;
+    }
+
+    public void OnUpdate(float delta)
+    {
+        if (!isReady) return;
+        UpdatePressed();
+        UpdatePinch();
+        DeselectAfterTouch();
+        UpdatePointerMovement();
+    }
+
+    private void UpdatePressed()
+    {
+        var pressed = IsPointerPressed;
+        if (pressed == lastIsPressed)
+        {
+            WasPointerPressed = false;
+            WasPointerReleased = false;
+            return;
+        }
+        lastIsPressed = pressed;
+        if (pressed) WasPointerPressed = true;
+        else WasPointerReleased = true;
+    }
+
+    private void UpdatePinch()
+    {
+        PinchDelta = null;
+        if (Touchscreen.Current is { Touches.Count: >= 2 } screen && screen.Touches[0].IsActive && screen.Touches[1].IsActive)
+        {
+            var distance = Vector2.Distance(screen.Touches[0].Position.Value, screen.Touches[1].Position.Value);
+            PinchDelta = distance - (lastFramePinchDistance ?? distance);
+            lastFramePinchDistance = distance;
+            return;
+        }
+        lastFramePinchDistance = null;
+    }
+
+    private static void DeselectAfterTouch()
+    {
+        if (EventSystem.Current is not { } system) return;
+        var mobile = SystemSettingsManager?.PlatformType == PlatformTypes.Mobile;
+        foreach (var device in InputSystem.Devices)
+        {
+            if (!mobile && device is not Touchscreen) continue;
+            if (!device.WasUpdatedThisUpdate) continue;
+            if (system.CurrentSelected is { } selected && selected.GetComponent<TextField>() == null) system.SetSelected(null);
+        }
+    }
+
+    private void UpdatePointerMovement()
+    {
+        var position = PointerPosition ?? Vector2.Zero;
+        PointerDelta = position - (lastPointerPosition ?? Vector2.Zero);
+        lastPointerPosition = position;
+    }
+
+    /// <summary>Builds the control lookup across frames; a second call after a finished build returns unless forced.</summary>
+    public async Task EnsureCacheExists(bool forceLoad)
+    {
+        if (loadingCache || (cacheBuilt && !forceLoad)) return;
+
+        var timer = Stopwatch.StartNew();
+        loadingCache = true;
+        pathToControlCache.Clear();
+        try
+        {
+            foreach (var device in new InputDevice?[] { Touchscreen.Current, Mouse.Current, Keyboard.Current })
+            {
+                if (device == null) continue;
+                await Wait.TryEndOfFrameAsync();
+                CacheControlsOfDevice(device);
+            }
+
+            var count = 0;
+            foreach (var device in InputSystem.Devices.ToArray())
+            {
+                foreach (var control in device.Controls)
+                {
+                    CacheControl(control);
+                    if (++count % ControlsPerFrame == 0) await Wait.TryEndOfFrameAsync();
+                }
+            }
+        }
+        finally
+        {
+            loadingCache = false;
+            cacheBuilt = true;
+        }
+        Log.Info("Cached all input controls in {0}ms", timer.ElapsedMilliseconds);
+    }
+
+    public void CacheControlsOfDevice(InputDevice device)
+    {
+        foreach (var control in device.Controls) CacheControl(control);
+    }
+
+    public void CacheControl(InputControl control)
+    {
+        pathToControlCache[control.Path.ToLowerInvariant()] = control;
+        pathToControlCache[control.Name.ToLowerInvariant()] = control;
+        pathToControlCache[control.DisplayName.ToLowerInvariant()] = control;
+    }
+
+    public void OnActivated()
+    {
+        InputSystem.EventReceived += OnInputEvent;
+        InputSystem.DeviceChanged += OnDeviceChange;
+    }
+
+    public void OnDeactivated()
+    {
+        InputSystem.EventReceived -= OnInputEvent;
+        InputSystem.DeviceChanged -= OnDeviceChange;
+    }
+
+    private static void OnDeviceChange(InputDevice device, InputDeviceChange change)
+    {
+    }
+
+    /// <summary>
+    /// From a device other than the one in use, the controls an event changed noticeably are raised as raw events; an
+    /// event that changed none makes its device current. Button presses and releases of the current device are raised
+    /// for every event, so that keyboard shortcuts answer every press, not only the first after a change of device.
+    /// </summary>
+    internal void OnInputEvent(InputEvent inputEvent)
+    {
+        var device = inputEvent.Device;
+        if (device == CurrentInputDevice)
+        {
+            RaiseButtons(device);
+            return;
+        }
+
+        if (inputEvent.Kind == InputEventKind.State)
+        {
+            var changed = inputEvent.ChangedControls(ChangedControlThreshold).ToList();
+            foreach (var control in changed) EventTerminal.Dispatch(new RawInputEvent(control, inputEvent));
+            if (changed.Count > 0) return;
+        }
+
+        CurrentInputDevice = device;
+        CurrentInputType = device switch
+        {
+            Touchscreen => InputType.Touchscreen,
+            Gamepad => InputType.Gamepad,
+            Keyboard => InputType.Keyboard,
+            Mouse => InputType.Mouse,
+            _ => CurrentInputType,
+        };
+        RaiseButtons(device);
+    }
+
+    private static void RaiseButtons(InputDevice device)
+    {
+        foreach (var button in device.Controls.OfType<ButtonControl>())
+        {
+            if (button.WasPressedThisUpdate) EventTerminal.Dispatch(new ButtonPressed(button));
+            if (button.WasReleasedThisUpdate) EventTerminal.Dispatch(new ButtonReleased(button));
+        }
+    }
+}

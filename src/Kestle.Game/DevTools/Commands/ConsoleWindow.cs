@@ -1,0 +1,79 @@
+using System.Numerics;
+using Kestle.Engine.Canvas.Immediate;
+using Kestle.Engine.Device;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Input;
+using Kestle.Game.Foundation.Frame;
+
+namespace Kestle.Game.DevTools.Commands;
+
+/// <summary>
+/// The console's panel, over everything: a line to type a command in, its completions and the last answers. F1, or
+/// the key left of 1, opens and closes it, only in developer mode.
+/// </summary>
+public static class ConsoleWindow
+{
+    private const int ShownLines = 14;
+
+    private static readonly List<string> History = [];
+    private static string line = "";
+
+    public static bool IsOpen { get; private set; }
+
+    /// <summary>Opens or closes the panel; the developer overlay's button calls this too.</summary>
+    public static void Toggle() => IsOpen = Launch.DeveloperMode && !IsOpen;
+
+    /// <summary>Runs a line as if typed into the panel and keeps its answer in the panel's history.</summary>
+    public static ConsoleResult Run(string commandLine)
+    {
+        var result = DeveloperConsole.Execute(commandLine);
+        History.Add("> " + commandLine);
+        if (result.Output.Length > 0) History.AddRange(result.Output.Split('\n'));
+        if (result.Error != null) History.Add("! " + result.Error);
+        if (History.Count > 200) History.RemoveRange(0, History.Count - 200);
+        return result;
+    }
+
+    [StartHook(StartPhase.Earliest)]
+    internal static void InjectIntoTheFrame()
+    {
+        var frameLoop = FrameLoop.Current;
+        frameLoop.InjectAfter<FrameSteps.Update.Components>(Tick, typeof(ConsoleWindow));
+        FrameLoop.Set(frameLoop);
+    }
+
+    private static void Tick()
+    {
+        if (!Launch.DeveloperMode) return;
+        if (Keyboard.Current is { } keyboard &&
+            (keyboard[Key.F1].WasPressedThisUpdate || (keyboard[Key.Backquote].WasPressedThisUpdate && !DevGui.IsTyping)))
+        {
+            Toggle();
+        }
+        if (IsOpen) Draw();
+    }
+
+    private static void Draw()
+    {
+        DevGui.Window("Console (F1)", new Vector2(20, 120), 900);
+        if (DevGui.TextField("type a command, then enter", ref line))
+        {
+            var typed = line.Trim();
+            line = "";
+            if (typed.Length > 0) Run(typed);
+        }
+
+        foreach (var suggestion in DeveloperConsole.Suggest(line).Take(5))
+        {
+            if (DevGui.Button("  " + suggestion.Shown)) line = Completed(line, suggestion);
+        }
+
+        foreach (var text in History.TakeLast(ShownLines)) DevGui.Label(text);
+    }
+
+    private static string Completed(string typed, IConsoleSuggestion suggestion)
+    {
+        var cut = typed.Length == 0 || char.IsWhiteSpace(typed[^1]) ? typed.Length : typed.LastIndexOf(' ') + 1;
+        return typed[..cut] + suggestion.Inserted + " ";
+    }
+}
