@@ -142,7 +142,8 @@ public static class DeveloperConsole
                 if (property.SetMethod != null)
                 {
                     Registered.Add(new ConsoleCommand(attribute.Name, attribute.Description, category, property,
-                        property.SetMethod.GetParameters()) { IsPropertyRead = false });
+                        property.SetMethod.GetParameters())
+                    { IsPropertyRead = false });
                 }
                 break;
         }
