@@ -22,7 +22,7 @@ internal sealed class ContentCheck
 
     public async Task<CheckReport> RunAsync()
     {
-        var problems = new List<string>();
+        var problems = new List<string>(SoundKeyCheck.FindMissing());
         var keys = AssetCatalog.Keys.Order(StringComparer.Ordinal).ToArray();
         EngineLog.MessageReceived += Collect;
         try

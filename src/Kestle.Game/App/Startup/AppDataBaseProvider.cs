@@ -8,6 +8,9 @@ public class AppDataBaseProvider
 
     public static bool Exists => Instance != null;
 
+    /// <summary>The device settings store, once the provider has made it.</summary>
+    public static SystemSettingsDataBase? SystemSettingsDataBase { get; internal set; }
+
     /// <summary>The configuration of this build, once the provider is enabled.</summary>
     public static ServerConfigDataBase? CurrentServerConfigDatabase { get; internal set; }
 

@@ -32,6 +32,8 @@ public class AppManagerProvider
 
     public static KestleAudioManager? KestleAudioManager { get; internal set; }
 
+    public static AudioManager? AudioManager { get; internal set; }
+
     public static ServerConnectionManager? ServerConnectionManager { get; internal set; }
 
     public static InternetConnectionManager? InternetConnectionManager { get; internal set; }

@@ -1,4 +1,5 @@
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Media.Audio;
 
 namespace Kestle.Game.App.Startup;
 
@@ -10,4 +11,7 @@ public class KestleSettings
 
     /// <summary>The palette, once the settings are loaded.</summary>
     public static ColorsSO? ColorsSO { get; internal set; }
+
+    /// <summary>The audio settings; the defaults until the settings are loaded.</summary>
+    public static AudioSO AudioSO { get; internal set; } = new();
 }

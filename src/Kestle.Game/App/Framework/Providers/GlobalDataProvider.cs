@@ -23,6 +23,9 @@ public static class GlobalDataProvider
     /// <summary>The templates of common windows, the interface canvas among them.</summary>
     public static TemplatesModel? TemplatesModel { get; set; }
 
+    /// <summary>The music catalogue; the game's own tracks until a settings asset says otherwise.</summary>
+    public static AudioMusicModel AudioMusicModel { get; set; } = new();
+
     /// <summary>The developer simulation settings, made by <see cref="Initialize"/>.</summary>
     public static SimulationDataModel? SimulationDataModel { get; set; }
 
