@@ -8,7 +8,7 @@ namespace Kestle.Game.Shop.LiveOps;
 /// The game's analytics events. There is no engagement service here: an event is logged and kept in
 /// <see cref="EventLogs"/>, newest last. Only the members the game calls so far are here.
 /// </summary>
-public static class EngagementWrapper
+public static partial class EngagementWrapper
 {
     private static readonly List<EventLog> eventLogs = [];
 

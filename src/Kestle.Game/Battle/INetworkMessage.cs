@@ -1,0 +1,4 @@
+namespace Kestle.Game.Battle;
+
+/// <summary>The mark of every pet battle message record; a record's type name is its wire type name.</summary>
+public interface INetworkMessage;

@@ -1,0 +1,28 @@
+using Kestle.Game.Battle;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Collects the one-time reward of a stage; a missing list in the reply counts as empty.</summary>
+    public static async Task<(CollectOneTimeRewardResponse? Response, ServerError? Error)> CollectOneTimeRewardPvE(
+        ItemID mapId, int stageLevel, BattleMode battleMode)
+    {
+        data.Clear();
+        data.Add("map_id", mapId);
+        data.Add("stage", stageLevel);
+        data.Add("difficulty", battleMode.ToString());
+        var (reply, error) = await GeneralQueryTask("CollectOneTimeRewardPvE", 2081, true, CancellationToken.None, MainNetwork);
+        if (string.IsNullOrEmpty(reply)) return (null, error);
+
+        var tree = JObject.Parse(reply);
+        var stage = tree["stage"] is JObject stageObject ? Stage.CreateFromJson(stageObject) : default;
+        return (new CollectOneTimeRewardResponse(true, ServerItems(tree["rewards"]), ServerItems(tree["items"]), stage), error);
+    }
+
+    private static List<ServerItem> ServerItems(JToken? list) => list is JArray items ? items.ToObject<List<ServerItem>>() ?? [] : [];
+}

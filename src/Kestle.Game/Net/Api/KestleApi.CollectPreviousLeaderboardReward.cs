@@ -1,0 +1,14 @@
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Collects the rewards of the previous leaderboard season.</summary>
+    public static async Task<(CollectPreviousLeaderboardRewardResponse? Response, ServerError? Error)> CollectPreviousLeaderboardReward()
+    {
+        data.Clear();
+        var (reply, error) = await GeneralQueryTask("CollectPreviousLeaderboardReward", 2063, true, CancellationToken.None, MainNetwork);
+        return ReadWithError<CollectPreviousLeaderboardRewardResponse>(reply, error);
+    }
+}

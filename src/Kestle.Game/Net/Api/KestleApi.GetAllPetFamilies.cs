@@ -1,0 +1,37 @@
+using Kestle.Game.Battle;
+using Kestle.Game.Foundation.Errors;
+using Newtonsoft.Json.Linq;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Lists every pet family; every family read here has index 0. None after an error, which is shown.</summary>
+    public static async Task<List<FamilyType>?> GetAllPetFamilies()
+    {
+        data.Clear();
+        var (reply, error) = await GeneralQueryTask("GetAllPetFamilies", 2761, true, CancellationToken.None, MainNetwork);
+        if (error != null)
+        {
+            GameContext.ShowError(new GameError(error.ErrorMessage, error), false);
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(reply))
+        {
+            GameContext.ShowError(new GameError("Empty Response", new ServerError("Response is empty", "IN01", 2761)), false);
+            return null;
+        }
+
+        List<FamilyType> families = [];
+        if (JObject.Parse(reply)["pets"] is not JArray pets) return families;
+        foreach (var family in pets)
+        {
+            var index = 0;
+            families.Add(FamilyType.CreateFromJson(family, ref index));
+        }
+
+        return families;
+    }
+}

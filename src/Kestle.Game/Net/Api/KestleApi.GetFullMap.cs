@@ -1,0 +1,32 @@
+using Kestle.Game.Battle;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Loads one single-player map with its stages at a difficulty; none for an empty id or difficulty, or when nothing came.</summary>
+    public static async Task<MapAsset?> GetFullMap(ItemID mapId, string difficulty)
+    {
+        data.Clear();
+        data.Add("map_id", mapId);
+        data.Add("difficulty", difficulty);
+        if (string.IsNullOrEmpty(mapId.ToString()))
+        {
+            Log.Error("Map ID is null");
+            return null;
+        }
+
+        if (string.IsNullOrWhiteSpace(difficulty))
+        {
+            Log.Error("Difficulty is null");
+            return null;
+        }
+
+        var (reply, _) = await GeneralQueryTask("GetFullMap", 2065, true, CancellationToken.None, MainNetwork);
+        if (string.IsNullOrEmpty(reply)) return null;
+        return JObject.Parse(reply)["pet_battle_map"] is JObject map ? MapAsset.CreateFromJson(map) : null;
+    }
+}

@@ -1,0 +1,14 @@
+using Kestle.Game.Battle;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Loads the pet battle configuration on its own; nothing sends it, the game metadata carries it.</summary>
+    public static async Task<GameConfig?> GetGameConfig()
+    {
+        data.Clear();
+        var (reply, _) = await GeneralQueryTask("GetGameConfig", 2704, true, CancellationToken.None, MainNetwork);
+        return string.IsNullOrEmpty(reply) ? null : GameConfig.CreateFromJson(reply);
+    }
+}

@@ -1,0 +1,16 @@
+using Kestle.Game.Items;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Loads the player's items; an empty reply gives a failed record that carries the error.</summary>
+    public static async Task<GetUserInventoryResponse> GetUserInventory()
+    {
+        data.Clear();
+        var (reply, error) = await SendRequestTask("GetUserInventory", 2023, 3, CancellationToken.None, MainNetwork, showError: true);
+        if (string.IsNullOrEmpty(reply)) return new GetUserInventoryResponse(false, null, error);
+        return new GetUserInventoryResponse(true, JObject.Parse(reply)["inventory"] is JArray items ? items.ToObject<ServerItem[]>() : null, null);
+    }
+}
