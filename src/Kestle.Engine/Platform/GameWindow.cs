@@ -160,8 +160,13 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         if (surface == null) throw new InvalidOperationException("no frame has been drawn yet");
         skia.Flush();
-        using var snapshot = surface.Snapshot();
-        return snapshot.ToRasterImage(ensurePixelData: true);
+        // Read from the framebuffer itself: a snapshot is cached by Skia, which does not see the frames that only GL
+        // drew into, and would hand back an older picture.
+        var info = new SKImageInfo(PixelSize.Width, PixelSize.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        if (!surface.ReadPixels(info, bitmap.GetPixels(), info.RowBytes, 0, 0))
+            throw new InvalidOperationException("the frame could not be read back");
+        return SKImage.FromBitmap(bitmap);
     }
 
     /// <summary>Asks the system for the drawable size in pixels.</summary>

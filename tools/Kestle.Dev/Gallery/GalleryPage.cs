@@ -16,5 +16,6 @@ internal sealed record GalleryPage(string Name, Action? Show)
     [
         new("loading", null),
         new("sample-dialog", SampleDialog.Show),
+        new("island", IslandPage.Show),
     ];
 }

@@ -64,6 +64,12 @@ public static class ClayWorldAssets
         return asset;
     }
 
+    // Edge strips lie on the faces they border and liquids are seen through: both are drawn after the solid clay.
     private static Material Material(string name, string shader, Texture texture) =>
-        new(name) { Shader = shader, Textures = new Dictionary<string, Texture> { ["Atlas"] = texture } };
+        new(name)
+        {
+            Shader = shader,
+            Textures = new Dictionary<string, Texture> { ["MainTex"] = texture },
+            Transparent = shader != "Clay",
+        };
 }

@@ -64,8 +64,20 @@ internal static class ShaderSources
         const vec3 Shade = vec3(0.58, 0.56, 0.80);
         const vec3 Light = vec3(1.05, 1.02, 0.97);
         void main() {
+        #ifdef CLAY
+            // Clay meshes carry shading in their vertex colours: red is how open a corner is to the air, green how far
+            // a side face stands from the block it joins. Neither tints the surface.
+            vec4 base = u_Color;
+            if (u_HasMainTex > 0.5) base *= texture(u_MainTex, v_UV);
+            float shade = mix(0.62, 1.0, v_Color.r) * mix(0.74, 1.0, v_Color.g);
+        #ifdef CLAY_EDGE
+            base.a *= step(0.01, v_Color.r);
+        #endif
+        #else
             vec4 base = u_Color * v_Color;
             if (u_HasMainTex > 0.5) base *= texture(u_MainTex, v_UV);
+            float shade = 1.0;
+        #endif
             vec3 n = normalize(v_Normal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = u_CameraPosition - v_World;
@@ -73,7 +85,7 @@ internal static class ShaderSources
             vec3 v = toEye / max(distance, 1e-5);
             vec3 l = normalize(u_LightDirection);
             float wrapped = clamp((dot(n, l) + 0.6) / 1.6, 0.0, 1.0);
-            vec3 lit = mix(Shade, Light, smoothstep(0.0, 1.0, wrapped));
+            vec3 lit = mix(Shade, Light, smoothstep(0.0, 1.0, wrapped)) * shade;
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * u_RimStrength;
             float highlight = pow(clamp(dot(n, normalize(l + v)), 0.0, 1.0), 28.0) * u_HighlightStrength;
         #ifdef GLASS
@@ -120,14 +132,17 @@ internal static class ShaderSources
     /// <exception cref="KeyNotFoundException">No shader has that name.</exception>
     public static (string Vertex, string Fragment) Get(string shader, IEnumerable<string> defines)
     {
-        var fragment = shader switch
+        var (fragment, own) = shader switch
         {
-            Material.LookShader or "" => LookFragment,
-            "Unlit" => UnlitFragment,
-            "BlobShadow" => BlobFragment,
+            Material.LookShader or "" => (LookFragment, (string[])[]),
+            // The clay world's faces, edge strips and liquids: the look, shaded by the mesher's vertex colours.
+            "Clay" or "Clay water" => (LookFragment, ["CLAY"]),
+            "Clay edge" => (LookFragment, ["CLAY", "CLAY_EDGE"]),
+            "Unlit" => (UnlitFragment, []),
+            "BlobShadow" => (BlobFragment, []),
             _ => throw new KeyNotFoundException($"There is no shader named {shader}."),
         };
-        var head = Header + string.Concat(defines.Select(d => $"#define {d}\n"));
+        var head = Header + string.Concat(own.Concat(defines).Select(d => $"#define {d}\n"));
         return (head + Vertex, head + fragment);
     }
 }

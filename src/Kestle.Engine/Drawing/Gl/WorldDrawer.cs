@@ -53,6 +53,14 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
     {
         if (Camera.All.Count == 0) return;
         Setup(gl);
+        // The canvas's drawing leaves its own sampler and unpacking state behind, which would override our textures'
+        // filtering (making them read as black) and garble their uploads.
+        gl.BindSampler(0, 0);
+        gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
+        gl.PixelStore(PixelStoreParameter.UnpackSkipRows, 0);
+        gl.PixelStore(PixelStoreParameter.UnpackSkipPixels, 0);
         LastDrawn = 0;
         LastDrawCalls = 0;
         statics.Refresh();

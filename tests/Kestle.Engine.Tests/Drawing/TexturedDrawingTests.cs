@@ -1,0 +1,112 @@
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+using Silk.NET.OpenGL;
+using Texture = Kestle.Engine.Drawing.Texture;
+using SkiaSharp;
+
+namespace Kestle.Engine.Tests.Drawing;
+
+/// <summary>The world drawn under a canvas that samples images: textures must survive the canvas's GL state.</summary>
+public sealed class TexturedDrawingTests : EngineTest
+{
+    [Fact]
+    public void A_textured_model_shows_its_texture_after_the_canvas_drew_images_and_the_capture_shows_the_frame_drawn()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        var patch = new ImagePatch();
+        var leftover = new LeftoverSampler();
+        try
+        {
+            // The canvas binds sampler objects of its own; one that wants mipmaps is left on the first unit here.
+            SurfaceDrawers.Add(leftover, order: -1);
+            var eye = new SceneObject("Eye");
+            objects.Add(eye);
+            eye.Transform.Position = new Vector3(0f, 0f, -10f);
+            var camera = eye.AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.BackgroundColor = new Color(0f, 0f, 0f);
+
+            // Frames of canvas pictures and text leave the canvas's sampler and unpacking state in the context; one of
+            // them is captured, as the gallery captures one page after another.
+            SurfaceDrawers.Add(patch, order: 100);
+            Frame();
+            SKColor covered = default;
+            host.CaptureNextFrame(image =>
+            {
+                using var pixels = SKBitmap.FromImage(image);
+                covered = pixels.GetPixel(400, 300);
+            });
+            Frame();
+            Assert.Equal(new SKColor(0, 0, 255), covered);
+            SurfaceDrawers.Remove(patch);
+
+            // Made only now, so that its texture is uploaded into the state the canvas left.
+            var box = CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 255, 255), layer: 0);
+            var red = new Color32(255, 0, 0);
+            box.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Red texture")
+            {
+                Shader = "Unlit",
+                Textures = new Dictionary<string, Texture> { ["MainTex"] = new Texture("Red", 2, 2, [red, red, red, red]) },
+            };
+
+            SKColor middle = default, corner = default;
+            host.CaptureNextFrame(image =>
+            {
+                using var pixels = SKBitmap.FromImage(image);
+                (middle, corner) = (pixels.GetPixel(400, 300), pixels.GetPixel(20, 20));
+            });
+            Frame();
+
+            Assert.Equal(new SKColor(255, 0, 0), middle);
+            Assert.Equal(new SKColor(0, 0, 0), corner);
+        }
+        finally
+        {
+            SurfaceDrawers.Remove(leftover);
+            SurfaceDrawers.Remove(patch);
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    private sealed class LeftoverSampler : IGlDrawer
+    {
+        private uint sampler;
+
+        public void DrawGl(GL gl, WindowSize size)
+        {
+            if (sampler == 0)
+            {
+                sampler = gl.GenSampler();
+                gl.SamplerParameter(sampler, SamplerParameterI.MinFilter, (int)TextureMinFilter.LinearMipmapLinear);
+            }
+            gl.BindSampler(0, sampler);
+        }
+    }
+
+    // Fills the window with a scaled image and writes over it, the way canvas pictures and labels are drawn.
+    private sealed class ImagePatch : ISurfaceDrawer
+    {
+        private readonly SKImage image = Blue();
+
+        private readonly SKFont font = new() { Size = 40 };
+        private readonly SKPaint ink = new() { Color = SKColors.Blue };
+
+        public void Draw(SKCanvas canvas, WindowSize size)
+        {
+            canvas.DrawImage(image, new SKRect(0, 0, size.Width, size.Height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+
+            canvas.DrawText("Kestle 123", 10, 60, SKTextAlign.Left, font, ink);
+        }
+
+        private static SKImage Blue()
+        {
+            using var bitmap = new SKBitmap(4, 4);
+            bitmap.Erase(SKColors.Blue);
+            return SKImage.FromBitmap(bitmap);
+        }
+    }
+}
