@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using SkiaSharp;
 
 namespace Kestle.Journeys;
@@ -15,12 +16,20 @@ public sealed class GalleryJourney
             var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, "gallery", folder.FullName);
 
             Assert.True(finished.ExitCode == 0, finished.Output + finished.Error);
-            Assert.Contains($"2 pictures at 16x9 in {folder.FullName}: 0 faults", finished.Output);
-            Assert.Contains($"2 pictures at 4x3 in {folder.FullName}: 0 faults", finished.Output);
+            // Every page is photographed at both shapes; pages are added as screens land.
+            var counts = Regex.Matches(finished.Output, $@"(\d+) pictures at (16x9|4x3) in {Regex.Escape(folder.FullName)}: 0 faults");
+            Assert.Equal(2, counts.Count);
+            Assert.Equal(counts[0].Groups[1].Value, counts[1].Groups[1].Value);
             foreach (var (name, width) in (ReadOnlySpan<(string, int)>)[("loading-16x9", 1920), ("sample-dialog-4x3", 1440)])
             {
                 using var picture = SKBitmap.Decode(Path.Combine(folder.FullName, $"{name}.png"));
                 Assert.Equal((width, 1080), (picture.Width, picture.Height));
+            }
+            // The island's clay world is drawn: grass left of the middle of the picture, not the sky behind it.
+            using (var island = SKBitmap.Decode(Path.Combine(folder.FullName, "island-16x9.png")))
+            {
+                var middle = island.GetPixel(640, 540);
+                Assert.True(middle.Green > middle.Red && middle.Green > middle.Blue, $"{middle}");
             }
         }
         finally
