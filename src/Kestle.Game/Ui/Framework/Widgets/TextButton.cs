@@ -1,0 +1,50 @@
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Objects;
+using Kestle.Game.Foundation.Frame;
+
+namespace Kestle.Game.Ui.Framework.Widgets;
+
+/// <summary>A plain button with a label and one combinable click action, attached while the component is enabled.</summary>
+public class TextButton : ManagedBehaviour
+{
+    [Authored] public Button? button;
+    [Authored] public Label? label;
+    public Action? OnClicked;
+
+    public bool Interactable
+    {
+        get => button.IsAlive() && button.Interactable;
+        set
+        {
+            if (button.IsAlive()) button.Interactable = value;
+        }
+    }
+
+    public Graphic? TargetGraphic => button.IsAlive() ? button.TargetGraphic : null;
+
+    public void UpdateData(string text)
+    {
+        if (label.IsAlive()) label.Text = text;
+    }
+
+    public void RemoveAllListners() => OnClicked = null;
+
+    public void InvokeClickEvent() => OnClicked?.Invoke();
+
+    protected override void OnValidate()
+    {
+        button ??= GetComponent<Button>() ?? SceneObject.GetComponentInChildren<Button>();
+        label ??= GetComponent<Label>() ?? SceneObject.GetComponentInChildren<Label>();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (button.IsAlive()) button.OnClick.AddListener(InvokeClickEvent);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (button.IsAlive()) button.OnClick.RemoveListener(InvokeClickEvent);
+    }
+}
