@@ -1,0 +1,106 @@
+using Kestle.Events;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Rewards;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
+using Newtonsoft.Json;
+
+namespace Kestle.Game.Tests.Rewards;
+
+[Collection(GameStatics.Name)]
+public class SpecialRewardsDataBaseTests
+{
+    [Fact]
+    public async Task A_load_puts_ready_goals_first_then_those_in_progress_then_collected_each_newest_first()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2075, Reply(Goal("A"), Goal("B", collected: true), Goal("C", collectable: true), Goal("D", collectable: true), Goal("E")));
+        var events = Record();
+
+        var specialRewards = new SpecialRewardsDataBase();
+        Assert.True(await LocalServer.Finish(specialRewards.Load(CancellationToken.None)));
+
+        Assert.Equal(["D", "C", "E", "A", "B"], specialRewards.SpecialRewards.Select(reward => reward.id));
+        Assert.Equal((2, 4), (specialRewards.ReadyToCollectSpecialRewardsCount, specialRewards.UncollectedSpecialRewardsCount));
+        Assert.Equal("A", Assert.Single(events).specialReward.id);
+    }
+
+    [Fact]
+    public async Task A_refused_load_leaves_the_list_empty_and_says_nothing()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Refuse(2075, "SR9");
+        var events = Record();
+
+        var specialRewards = new SpecialRewardsDataBase();
+        Assert.False(await LocalServer.Finish(specialRewards.Load(CancellationToken.None)));
+
+        Assert.Empty(specialRewards.SpecialRewards);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void A_goal_that_arrives_collected_and_collectable_is_only_collected()
+    {
+        var reward = JsonConvert.DeserializeObject<SpecialReward>(JsonConvert.SerializeObject(Goal("X", collected: true, collectable: true)));
+
+        Assert.Equal((true, false, true), (reward.collected, reward.collectable, reward.collectedOrCollectable));
+        Assert.Equal("Goal X, Do X - Collected? True, Collectable? False", reward.ToString());
+    }
+
+    [Fact]
+    public void Pushes_change_goals_in_place_and_a_collection_moves_the_goal_last_each_with_one_event()
+    {
+        var specialRewards = new SpecialRewardsDataBase { specialRewards = [Read(Goal("A")), Read(Goal("B")), Read(Goal("C", collectable: true))] };
+        var events = Record();
+
+        specialRewards.UpdateSpecialReward(Read(Goal("B", collectable: true)));
+        specialRewards.UpdateSpecialReward(Read(Goal("Z", collectable: true)));
+        specialRewards.CollectedReward("A");
+        specialRewards.CollectedReward("missing");
+
+        Assert.Equal(["B", "C", "A"], specialRewards.SpecialRewards.Select(reward => reward.id));
+        Assert.True(specialRewards.SpecialRewards[0].collectable);
+        Assert.Equal((true, false), (specialRewards.SpecialRewards[2].collected, specialRewards.SpecialRewards[2].collectable));
+        Assert.Equal(["B", "A"], events.Select(e => e.specialReward.id));
+    }
+
+    [Fact]
+    public void Styling_reads_its_colour_texts_and_always_draws_the_glow_at_sixty_percent()
+    {
+        var styling = new SpecialRewardStyling("#FFC94A", "not a colour", "#FF0000FF", "#17533A", "", GradientStyle.CenterVertical);
+
+        Assert.Equal(new Engine.Mathematics.Color(1, 0, 0, 0.6f), styling.glowColor);
+        Assert.Equal(Engine.Mathematics.Color.Clear, styling.gradientColorB);
+        Assert.Equal(1f, styling.gradientColorA.A);
+    }
+
+    private static List<OnSpecialRewardUpdated> Record()
+    {
+        EventTerminal.Clear();
+        List<OnSpecialRewardUpdated> events = [];
+        EventTerminal.Subscribe(new OnEventDelegate<OnSpecialRewardUpdated>(events.Add));
+        return events;
+    }
+
+    private static SpecialReward Read(object goal) => JsonConvert.DeserializeObject<SpecialReward>(JsonConvert.SerializeObject(goal));
+
+    private static object Reply(params object[] goals) => new { single_action_goals = goals };
+
+    private static object Goal(string id, bool collected = false, bool collectable = false) => new
+    {
+        id,
+        collected,
+        collectable,
+        rewardTitle = "Goal " + id,
+        rewardDescription = "Do " + id,
+        audioAddress = "",
+        imageDescriptionAddress = "",
+        rewardStyling = new { gradientA_HEX = "#FFC94A", gradientB_HEX = "#FF8A3D", glow_HEX = "#FFF3B0", outline_HEX = "#7A3E12", particleMaterial = "", gradientStyle = 0 },
+        rewards = new[] { new { id = "Gold", qty = 50 } },
+        interactionType = 0,
+    };
+}
