@@ -21,6 +21,12 @@ public static class CharacterNames
         "Quokka", "Rabbit", "Robin", "Seal", "Sparrow", "Star", "Tiger", "Turtle", "Walrus", "Wombat",
     ];
 
+    /// <summary>The kind words names begin with.</summary>
+    public static IReadOnlyList<string> Adjectives => Firsts;
+
+    /// <summary>The creatures and things names end with.</summary>
+    public static IReadOnlyList<string> Nouns => Seconds;
+
     /// <summary>One name, drawn from the server's chance source.</summary>
     public static string Propose(Chance chance) => $"{chance.Pick(Firsts)} {chance.Pick(Seconds)}";
 }
