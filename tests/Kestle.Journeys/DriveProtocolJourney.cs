@@ -26,9 +26,9 @@ public class DriveProtocolJourney
         string[] working =
         [
             "texts", "tap 20 20", "drag 100 100 400 300", "type 12", "key enter", "key ctrl+a", "wait 0.25",
-            "until Starting App", $"shot {Path.Combine(drive.DataFolder, "protocol.png")}", "errors",
+            "until Starting App", $"shot {Path.Combine(drive.DataFolder, "protocol.png")}", "errors", "console help",
         ];
-        string[] refused = ["console help", "hook reset", "tap 5000 5000", "key nokey", "wait soon", "clock tomorrow"];
+        string[] refused = ["console no-such-command", "hook reset", "tap 5000 5000", "key nokey", "wait soon", "clock tomorrow"];
 
         foreach (var command in working) await drive.DoAsync(command);
         foreach (var command in refused)
