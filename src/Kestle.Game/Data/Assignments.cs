@@ -1,4 +1,8 @@
 namespace Kestle.Game.Data;
 
-/// <summary>A user's assignments.</summary>
-public class Assignments;
+/// <summary>A learner's assignments from their teachers, still going and done.</summary>
+public class Assignments
+{
+    public List<AssignmentInfo>? ongoing;
+    public List<AssignmentInfo>? completed;
+}

@@ -1,18 +1,29 @@
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Foundation;
+using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;
 
-/// <summary>The signed-in user's ParentDataBase; only what log-in needs so far is here.</summary>
+/// <summary>A parent's children, loaded for parent accounts only.</summary>
 public class ParentDataBase : IDataBase
 {
+    public List<ChildDataModel> ChildDataModels { get; private set; } = [];
+
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
 
-    public virtual Task<bool> Load(CancellationToken cancellationToken)
+    public virtual async Task<bool> Load(CancellationToken cancellationToken)
     {
-        NotBuilt.Reached("the ParentDataBase");
-        return Task.FromResult(true);
+        ChildDataModels = [];
+        var account = UserDataBaseProvider.AccountDataBase;
+        if (account?.AccountType != AccountType.PARENT) return true;
+        var parentEmail = UserDataBaseProvider.CredentialsDataBase?.loginCredentials.username ?? "";
+        var (reply, error) = await KestleApi.GetParentsChildren(parentEmail, account.session_secret ?? "", showError: true);
+        if (error is not null || reply is null) return false;
+        ChildDataModels = reply.children ?? [];
+        return true;
     }
+
+    public override string ToString() =>
+        ChildDataModels.Count > 0 ? ChildDataModels.Count + " Children Loaded" : "No Children Loaded";
 }

@@ -33,10 +33,15 @@ public sealed class CheckAccountStatusHandler : IActionHandler<CheckAccountStatu
             UserName: account.UserName,
             IsParent: account.Type == AccountType.PARENT,
             SessionSecret: secret,
-            CourseRegistered: false,
+            CourseRegistered: await CourseRegisteredAsync(context, account),
             Password: "",
             IsTeacher: account.Type == AccountType.TEACHER,
             ParentConfirmed: false,
             PasswordLogin: true);
     }
+
+    private static async Task<bool> CourseRegisteredAsync(ActionContext context, Account account) =>
+        account.Type == AccountType.STUDENT
+        && await context.Data.ScalarAsync<long?>(
+            "SELECT selected_course FROM curriculum_learners WHERE account_id = @a", ("a", account.Id)) is > 0;
 }

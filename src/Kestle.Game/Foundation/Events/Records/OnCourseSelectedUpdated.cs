@@ -1,0 +1,6 @@
+using Kestle.Game.Foundation.Events;
+
+namespace Kestle.Events;
+
+/// <summary>Another course was selected.</summary>
+public readonly record struct OnCourseSelectedUpdated : IEvent;

@@ -1,0 +1,6 @@
+using Kestle.Game.Foundation.Events;
+
+namespace Kestle.Events;
+
+/// <summary>The friend lists changed.</summary>
+public readonly record struct OnSocialDataBaseUpdated : IEvent;

@@ -1,0 +1,32 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Kestle.Server.Progress;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Profiles;
+
+/// <summary>
+/// The home screen's indicators: the season pass level and experience, and the planting beds. The beds travel as a
+/// JSON text of their own under "planting_cost"; there are none until the greenhouse opens.
+/// </summary>
+[Action(2086)]
+public sealed class GetUserIndicatorDataHandler : IActionHandler<NoData, IndicatorReply>
+{
+    public async Task<IndicatorReply> HandleAsync(NoData request, ActionContext context)
+    {
+        var pass = await SeasonPass.ReadAsync(context);
+        var current = pass.BattlePass.FirstOrDefault(tier => !tier.Completed) ?? pass.BattlePass[^1];
+        var beds = JsonSerializer.Serialize(new { planting_system = new { pots = Array.Empty<object>(), current_level = 0 } });
+        return new IndicatorReply(beds, pass.CurrentLevel, pass.UncollectedLevels, 0, current.Status, SeasonPass.ExperiencePerTier, false);
+    }
+}
+
+/// <summary>The key of the next level's experience ends with a blank, as the game reads it.</summary>
+public sealed record IndicatorReply(
+    [property: JsonPropertyName("planting_cost")] string PlantingCost,
+    [property: JsonPropertyName("current_level")] int CurrentLevel,
+    [property: JsonPropertyName("uncollected_levels")] int UncollectedLevels,
+    [property: JsonPropertyName("premium_uncollected_levels")] int PremiumUncollectedLevels,
+    [property: JsonPropertyName("current_level_xp")] long CurrentLevelXp,
+    [property: JsonPropertyName("next_level_required_xp ")] long NextLevelRequiredXp,
+    [property: JsonPropertyName("new_season")] bool NewSeason);

@@ -1,0 +1,25 @@
+using System.Text.Json.Serialization;
+using Kestle.Server.Character;
+using Kestle.Server.Progress;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Profiles;
+
+/// <summary>The asker's own profile, character look, rank and wheel spins left today.</summary>
+[Action(2032)]
+public sealed class GetUserProfileHandler : IActionHandler<NoData, ProfileReply>
+{
+    public async Task<ProfileReply> HandleAsync(NoData request, ActionContext context)
+    {
+        var profile = await Profiles.WireAsync(context.Data, context.AccountId);
+        var row = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
+        var look = await Looks.ReadAsync(context.Data, context.AccountId);
+        return new ProfileReply(profile, look, Rank.Bronze, row.DailySpinsLeft);
+    }
+}
+
+public sealed record ProfileReply(
+    [property: JsonPropertyName("Profile")] ProfileWire Profile,
+    [property: JsonPropertyName("Character")] Look Character,
+    [property: JsonPropertyName("Rank")] Rank Rank,
+    [property: JsonPropertyName("daily_spins_left")] long DailySpinsLeft);

@@ -1,0 +1,21 @@
+using System.Text.Json.Serialization;
+using Kestle.Server.Inventory;
+
+namespace Kestle.Server.Profiles;
+
+/// <summary>A profile as the game reads it: its keys are the game's field names, mixed case included.</summary>
+public sealed record ProfileWire(
+    [property: JsonPropertyName("avatar")] string Avatar,
+    [property: JsonPropertyName("first_name")] string FirstName,
+    [property: JsonPropertyName("character_name")] string CharacterName,
+    [property: JsonPropertyName("level")] long Level,
+    [property: JsonPropertyName("current_level_exp")] long CurrentLevelExp,
+    [property: JsonPropertyName("next_level_exp")] long NextLevelExp,
+    [property: JsonPropertyName("isClassmate")] bool IsClassmate,
+    [property: JsonPropertyName("friend_code")] string FriendCode,
+    [property: JsonPropertyName("isFriend")] bool IsFriend,
+    [property: JsonPropertyName("is_seen")] bool IsSeen,
+    [property: JsonPropertyName("online")] bool Online,
+    [property: JsonPropertyName("stickers")] IReadOnlyList<InventoryEntry> Stickers,
+    [property: JsonPropertyName("ppb_achievements")] IReadOnlyList<string> PpbAchievements,
+    [property: JsonPropertyName("match_code")] string MatchCode);

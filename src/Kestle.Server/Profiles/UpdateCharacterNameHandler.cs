@@ -1,0 +1,24 @@
+using System.Text.RegularExpressions;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Profiles;
+
+/// <summary>Renames the asker's character. A name is made of words from the game's lists, written together.</summary>
+[Action(2033)]
+public sealed partial class UpdateCharacterNameHandler : IActionHandler<CharacterNameRequest, Done>
+{
+    public const string BadNameCode = "BAD_NAME";
+
+    public async Task<Done> HandleAsync(CharacterNameRequest request, ActionContext context)
+    {
+        if (!Letters().IsMatch(request.CharacterName))
+            throw new RequestRefusedException(BadNameCode, "A character name is 3 to 40 letters.");
+        await ProfileStore.RenameAsync(context.Data, context.AccountId, request.CharacterName);
+        return Done.Instance;
+    }
+
+    [GeneratedRegex("^[A-Za-z]{3,40}$")]
+    private static partial Regex Letters();
+}
+
+public sealed record CharacterNameRequest(string CharacterName);
