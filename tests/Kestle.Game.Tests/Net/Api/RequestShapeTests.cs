@@ -90,6 +90,17 @@ public sealed class RequestShapeTests : IDisposable
         Assert.Equal((AccountType.TEACHER, ParentStatus.NONE), (status!.account_type, status.parent_status));
     }
 
+    [Fact]
+    public async Task A_friend_request_gives_only_the_invited_players_profile()
+    {
+        socket.Reply = new JObject { ["user_profile"] = new JObject { ["friend_code"] = "ZED7" } };
+        var (profile, error) = await LocalServer.Finish(KestleApi.SendFriendRequest("ZED7", false));
+
+        Assert.Null(error);
+        Assert.Equal("ZED7", profile!.friend_code);
+        Assert.Equal("ZED7", socket.Frames[0]["friend_code"]);
+    }
+
     private static Task Send(string request) => request switch
     {
         "login" => KestleApi.Login("pip", "pw", AuthenticationOption.QR_CODE, false),
