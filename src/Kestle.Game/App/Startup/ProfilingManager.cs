@@ -1,24 +1,154 @@
+using System.Globalization;
+using System.Text;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Platform;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Frame;
 
 namespace Kestle.Game.App.Startup;
 
-/// <summary>Measures the game's performance; only the members read so far are here.</summary>
-public class ProfilingManager
+/// <summary>
+/// Measures frame rate, memory and sound level every frame, tells when the screen turns, and keeps the last 500
+/// snapshots, one every 25 seconds and one at each change of screen, for developers to copy out as a report.
+/// </summary>
+public class ProfilingManager : IManager, IUpdateLoop
 {
     private const int HistoryLength = 500;
+    private const float ReportSeconds = 25f;
+    private const int SampleCount = 512;
+    private const float Silence = -80f;
 
-    private readonly Queue<(string Name, double Time)> snapshots = new();
+    private readonly Queue<ProfileLog> snapshots = new();
+    private readonly float[] samples = new float[SampleCount];
+    private float reportTimer;
+    private bool? landscape;
 
-    /// <summary>Frames per second, as measured by the manager's tick.</summary>
+    /// <summary>Frames per second of the last frame; the log's device line reads this field.</summary>
     public float fps;
 
-    /// <summary>The names and game times of the snapshots taken, oldest first; at most 500 are kept.</summary>
-    public IReadOnlyCollection<(string Name, double Time)> Snapshots => snapshots;
+    public float FPS => fps;
 
-    /// <summary>Keeps a snapshot under the given reason; the 501st drops the oldest.</summary>
+    public float MinFPS { get; private set; } = float.PositiveInfinity;
+
+    public float MaxFPS { get; private set; } = float.NegativeInfinity;
+
+    public float MinTotalAllocatedMemory { get; private set; } = float.PositiveInfinity;
+
+    public float MaxTotalAllocatedMemory { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>The level of the game's sound output in the last frame, in decibels; never below -80.</summary>
+    public float Audio_Level { get; private set; } = Silence;
+
+    /// <summary>The battery level as the device tells it; -1 where it does not.</summary>
+    public float BatteryLevel { get; private set; } = -1;
+
+    /// <summary>The last known orientation; true while none is known.</summary>
+    public bool Landscape => landscape ?? true;
+
+    public DeviceMetaData DeviceMetaData { get; private set; } = new();
+
+    /// <summary>The snapshots taken, oldest first.</summary>
+    public IReadOnlyCollection<ProfileLog> Snapshots => snapshots;
+
+    /// <summary>Fills the last samples of the sound output's first channel; the output keeps none unless a recorder fills them.</summary>
+    internal static Action<float[]> ReadOutputSamples { get; set; } = buffer => Array.Clear(buffer);
+
+    /// <summary>Whether the game runs full screen; a window counts as landscape whatever its shape.</summary>
+    internal static Func<bool> IsFullScreen { get; set; } = () => false;
+
+    public Task<bool> Provide(CancellationToken cancellationToken)
+    {
+        DeviceMetaData = DeviceMetaData.Read();
+        reportTimer = (float)Time.ScaledTime + ReportSeconds;
+        MaxFPS = float.NegativeInfinity;
+        MaxTotalAllocatedMemory = float.NegativeInfinity;
+        MinFPS = float.PositiveInfinity;
+        MinTotalAllocatedMemory = float.PositiveInfinity;
+        return Task.FromResult(true);
+    }
+
+    public Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
+
+    public void OnUpdate(float delta)
+    {
+        UpdateOrientation();
+        UpdateAudioLevel();
+
+        fps = Time.UnscaledDeltaTime > 0 ? 1f / Time.UnscaledDeltaTime : 0f;
+        MinFPS = Math.Min(MinFPS, fps);
+        MaxFPS = Math.Max(MaxFPS, fps);
+
+        var used = (float)MemoryStats.GetTotalUsedSize();
+        MinTotalAllocatedMemory = Math.Min(MinTotalAllocatedMemory, used);
+        MaxTotalAllocatedMemory = Math.Max(MaxTotalAllocatedMemory, used);
+
+        if (reportTimer > 0 && Time.ScaledTime >= reportTimer)
+        {
+            reportTimer = (float)Time.ScaledTime + ReportSeconds;
+            RecordSnapshot("Automatic @ " + Time.ScaledTime.ToString("0", CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void UpdateOrientation()
+    {
+        var isLandscape = !IsFullScreen() || Screen.Width > Screen.Height;
+        if (landscape == isLandscape) return;
+        landscape = isLandscape;
+        EventTerminal.Dispatch(new OnScreenOrientationChanged(!isLandscape));
+    }
+
+    private void UpdateAudioLevel()
+    {
+        ReadOutputSamples(samples);
+        double sum = 0;
+        foreach (var sample in samples) sum += sample * sample;
+        var rms = Math.Sqrt(sum / SampleCount);
+        Audio_Level = rms > 0 ? Math.Max(Silence, (float)(20 * Math.Log10(rms))) : Silence;
+    }
+
+    /// <summary>Keeps a snapshot of the current figures under the given reason; the 501st drops the oldest.</summary>
     public void RecordSnapshot(string name)
     {
-        snapshots.Enqueue((name, Time.ScaledTime));
+        var managed = (float)MemoryStats.GetManagedUsedSize();
+        var native = (float)MemoryStats.GetNativeUsedSize();
+        snapshots.Enqueue(new ProfileLog(
+            name, (float)Time.ScaledTime, GameRunners.GetListOfRunnersAlphabetical(),
+            native + managed, MinTotalAllocatedMemory, MaxTotalAllocatedMemory,
+            native, 0, managed, managed, -1, -1, -1, -1,
+            fps, MinFPS, MaxFPS, Audio_Level, BatteryLevel));
         if (snapshots.Count > HistoryLength) snapshots.Dequeue();
     }
+
+    /// <summary>The report: device facts, settings, then one comma-separated line per snapshot.</summary>
+    public static string GetProfilingInfo()
+    {
+        var manager = AppManagerProvider.ProfilingManager;
+        var report = new StringBuilder();
+        var device = manager?.DeviceMetaData ?? DeviceMetaData.Read();
+        foreach (var (label, value) in device.Lines()) report.Append(label).Append(", ").Append(value).Append('\n');
+
+        var settings = AppDataBaseProvider.SystemSettingsDataBase;
+        report.Append("Landscape*, ").Append(manager?.Landscape ?? true).Append('\n');
+        report.Append("Quality*, ").Append(settings?.Quality ?? QualitySetting.None).Append('\n');
+        report.Append("Music Vol*, ").Append(Number(settings?.MusicVolume ?? 1)).Append('\n');
+        report.Append("SFX Vol*, ").Append(Number(settings?.SFXVolume ?? 1)).Append('\n');
+        report.Append("\n\n");
+        report.Append("Name, Time, Active Runners, Allocated Mem, Min Allocated, Max Allocated, Reserved Mem, Unused Reserved, Managed Heap, Managed Used, Dynamic Mem, Static Mem, Total Stack, Total Mem, FPS, Min FPS, Max FPS, Audio, Battery\n");
+        foreach (var snapshot in manager?.Snapshots ?? []) report.Append(snapshot.ToReportLine()).Append('\n');
+        return report.ToString();
+    }
+
+    /// <summary>Puts the report on the clipboard and answers it.</summary>
+    public static string CopyProfilingToClipboard()
+    {
+        var report = GetProfilingInfo();
+        ClipboardUtils.CopyToDeviceClipboard(report);
+        return report;
+    }
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }
