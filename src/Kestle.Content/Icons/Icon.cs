@@ -16,6 +16,10 @@ public static class Icon
     public const string Home = "Home";
     public const string Star = "Star";
     public const string Coin = "Coin";
+    public const string Stop = "Stop";
+    public const string Listening = "Listening";
+    public const string Voice = "Voice";
+    public const string Ring = "Ring";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

@@ -1,0 +1,215 @@
+using Kestle.Engine.Audio;
+using Kestle.Engine.Audio.Decoding;
+using Kestle.Engine.Device.Net;
+using Kestle.Engine.Tasks;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+using Kestle.Game.Media.Audio;
+using Kestle.Game.Shop.LiveOps;
+using Newtonsoft.Json;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Media.Speech;
+
+/// <summary>
+/// Speaks a text: asks the text-to-speech address for it, plays the WAV it answers on the voice-over player and
+/// completes when the voice has stopped. The last six texts spoken to the end are kept, so one spoken again plays
+/// without a request. Every failure ends the speaking normally, with -1 for the voice widgets.
+/// </summary>
+public sealed class TextToSpeech : ComponentSingleton<TextToSpeech>
+{
+    public const int RETRY_ATTEMPTS = 2;
+    public const string TTS_LANG_PARAM = "?lang=";
+    public const string TTS_TEXT_PARAM = "&text=";
+    public const string TTS_ENGLISH_LANG_CODE = "en-US";
+    private const int CacheSize = 6;
+
+    private static HttpRequester? requester;
+
+    private int retryCount = 1;
+    private List<TTSEntry> cache = [];
+
+    /// <summary>Sends one GET; replaced in tests by a fake network.</summary>
+    internal static Func<Uri, CancellationToken, Task<HttpReply>> Send { get; set; } =
+        (address, token) => (requester ??= new HttpRequester()).GetAsync(address, token);
+
+    /// <summary>The texts kept, oldest first.</summary>
+    public IReadOnlyList<TTSEntry> Cache => cache;
+
+    public static async Task PlaySound(string? text, string? language_code)
+    {
+        Instance.retryCount = 0;
+        await TextToSpeechConversion(text, language_code);
+    }
+
+    /// <summary>Plays the spoken clip at an address.</summary>
+    public static async Task PlaySoundClip(string audioClipURL)
+    {
+        Instance.retryCount = 0;
+        var clip = await Internet.SendAudioRequest(audioClipURL);
+        if (clip is null)
+        {
+            new OnFetchedVoiceClip(-1).Dispatch();
+            return;
+        }
+        await PlayAudioClip(clip);
+    }
+
+    /// <summary>The length in seconds of the clip at an address; 0 when there is none.</summary>
+    public static async Task<float> GetAudioClipLength(string audioClipURL)
+    {
+        Instance.retryCount = 0;
+        var clip = await Internet.SendAudioRequest(audioClipURL);
+        if (clip is null)
+        {
+            new OnFetchedVoiceClip(-1).Dispatch();
+            return 0;
+        }
+        for (var frames = 0; clip.Length <= 0 && frames < 10000; frames++)
+        {
+            Log.Info("Failed to get accurate clip length... Waiting frame...");
+            await Wait.NextFrameAsync();
+        }
+        return clip.Length;
+    }
+
+    public static async Task TextToSpeechConversion(string? text, string? language_code)
+    {
+        if (text is null) return;
+        Log.Info("[TTS Service] Starting TTS Request. length=" + text.Length + ", lang=" + language_code + " text=" + text);
+        var self = Instance;
+        self.cache ??= [];
+        foreach (var entry in self.cache)
+        {
+            if (entry.text != text) continue;
+            await PlayTTSData(entry.data);
+            return;
+        }
+
+        var endpoint = AppDataBaseProvider.CurrentServerConfigDatabase?.text_to_speech_url;
+        if (string.IsNullOrEmpty(endpoint)) endpoint = EngineSettings.ForcedTTSAddress;
+        if (string.IsNullOrEmpty(endpoint))
+        {
+            Log.Error("[TTS Service] Failed to fetch TTS url to use");
+            return;
+        }
+
+        var done = new TaskCompletionSource();
+        var url = endpoint + TTS_LANG_PARAM + FormEncoding.Encode(language_code ?? "") + TTS_TEXT_PARAM + FormEncoding.Encode(text);
+        self.retryCount = 1;
+        SendRequest(url, data => OnReply(self, text, data, done).Forget("Speaking a text"), () => Fail(done));
+        try
+        {
+            await done.Task;
+        }
+        catch (OperationCanceledException)
+        {
+            // A failed or empty reply cancels the speaking; the caller's task ends normally.
+        }
+    }
+
+    /// <summary>Decodes WAV bytes into a clip named "wav" and plays it to the end.</summary>
+    public static async Task PlayTTSData(byte[] newBytes) => await PlayAudioClip(WavDecoder.Decode(newBytes, "wav"));
+
+    /// <summary>Starts the clip on the voice-over player and completes on the first frame it no longer plays.</summary>
+    public static async Task PlayAudioClip(AudioClip audioClipConverted)
+    {
+        VoiceoverPlayer.Play(audioClipConverted, smooth: false, 1, 1, false).Forget("Speaking a clip");
+        await Wait.UntilAsync(() => !VoiceoverPlayer.IsPlaying);
+    }
+
+    /// <summary>One GET with one immediate retry; the outcome reaches exactly one of the two callbacks.</summary>
+    public static void SendRequest(string url, Action<AudioData> onComplete, Action OnFailure) =>
+        Request(url, onComplete, OnFailure).Forget("Requesting speech");
+
+    private static async Task Request(string url, Action<AudioData> onComplete, Action onFailure)
+    {
+        var self = Instance;
+        Log.Info("[TTS Service] Sending SendRequest url: " + url);
+        HttpReply reply;
+        try
+        {
+            reply = await Send(new Uri(url), CancellationToken.None);
+        }
+        catch (Exception failure) when (failure is HttpRequestException or UriFormatException or TaskCanceledException)
+        {
+            reply = new HttpReply(null, [], failure.Message);
+        }
+
+        if (reply.IsSuccess)
+        {
+            var unwrapped = Unwrap(reply.Text);
+            MonitoringWrapper.LogBreadcrumb("Completed TTS Request (" + (int?)reply.Status + "): " + url);
+            Log.Info("[TTS Service] Success:" + url + ". Response: " + StringUtils.CutLongText(unwrapped, 128));
+            onComplete(Read(unwrapped));
+            return;
+        }
+
+        if (self.retryCount >= RETRY_ATTEMPTS)
+        {
+            var error = reply.Error ?? $"HTTP {(int?)reply.Status}";
+            Log.Error("[TTS Service] Failed to load TTS from {0}: {1}", url, error);
+            AppContext.ShowError(new GameError("Error downloading text-to-speech.", "G001"), false);
+            onFailure();
+            return;
+        }
+
+        MonitoringWrapper.LogBreadcrumb("Retrying TTS Request (" + self.retryCount + "/" + RETRY_ATTEMPTS + "): " + url);
+        Log.Info("[TTS Service] Retrying!");
+        self.retryCount++;
+        SendRequest(url, onComplete, onFailure);
+    }
+
+    /// <summary>The reply is a JSON string literal that holds the record: its quotes and escapes come off first.</summary>
+    internal static string Unwrap(string reply)
+    {
+        if (reply.Length < 2) return "";
+        return reply[1..^1].Replace("\\n", "", StringComparison.Ordinal).Replace("\\\"", "\"", StringComparison.Ordinal);
+    }
+
+    private static AudioData Read(string json)
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<AudioData>(json);
+        }
+        catch (JsonException failure)
+        {
+            // A reply that is not the record is spoken as nothing, like an empty one.
+            Log.Warning("[TTS Service] The reply could not be read: " + failure.Message);
+            return default;
+        }
+    }
+
+    private static async Task OnReply(TextToSpeech self, string text, AudioData data, TaskCompletionSource done)
+    {
+        byte[] bytes;
+        try
+        {
+            if (string.IsNullOrEmpty(data.audioContent)) throw new FormatException("no audio");
+            bytes = Convert.FromBase64String(data.audioContent);
+            await PlayTTSData(bytes);
+        }
+        catch (Exception failure) when (failure is FormatException or AudioFormatException)
+        {
+            Log.Warning("[TTS Service] The reply holds no audio that plays: " + failure.Message);
+            Fail(done);
+            return;
+        }
+
+        done.TrySetResult();
+        if (self.cache.Count >= CacheSize) self.cache.RemoveAt(0);
+        self.cache.Add(new TTSEntry(text, bytes));
+    }
+
+    private static void Fail(TaskCompletionSource done)
+    {
+        new OnFetchedVoiceClip(-1).Dispatch();
+        done.TrySetCanceled();
+    }
+}

@@ -1,0 +1,155 @@
+using System.Net;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Device.Net;
+using Kestle.Events;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Media.Audio;
+using Kestle.Game.Media.Speech;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Media.Audio;
+using Kestle.Game.Tests.Net;
+using Kestle.Server.Speech;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.Media.Speech;
+
+[Collection(GameStatics.Name)]
+public sealed class TextToSpeechTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly AudioManager audio = new();
+    private readonly Func<Uri, CancellationToken, Task<HttpReply>> network = TextToSpeech.Send;
+    private readonly List<float> fetched = [];
+    private readonly List<Uri> asked = [];
+
+    public TextToSpeechTests()
+    {
+        EngineFrames.OnThisThread();
+        Tones.Register();
+        AudioMixer.Current.StopAll();
+        AppContext.ClearWindows();
+        EngineFrames.Until(audio.Provide(CancellationToken.None));
+        AppDataBaseProvider.CurrentServerConfigDatabase = new ServerConfigDataBase { text_to_speech_url = "http://speech.test/game/speech" };
+        EventTerminal.Subscribe<OnFetchedVoiceClip>(Fetched);
+        TextToSpeech.Instance.SceneObject.DestroyImmediate();
+    }
+
+    public void Dispose()
+    {
+        EventTerminal.Unsubscribe<OnFetchedVoiceClip>(Fetched);
+        TextToSpeech.Send = network;
+        TextToSpeech.Instance.SceneObject.DestroyImmediate();
+        EngineFrames.Until(audio.Stop(CancellationToken.None));
+        AppDataBaseProvider.CurrentServerConfigDatabase = null;
+        AppManagerProvider.AudioManager = null;
+        AppContext.ClearWindows();
+        log.Dispose();
+    }
+
+    [Fact]
+    public async Task A_text_is_spoken_by_the_local_server_to_the_end_and_spoken_again_from_the_cache_in_any_language()
+    {
+        await using var server = await LocalServer.StartAsync();
+        AppDataBaseProvider.CurrentServerConfigDatabase!.text_to_speech_url = server.Server.Addresses.OnHttp("/game/speech").ToString();
+        TextToSpeech.Send = (address, token) =>
+        {
+            asked.Add(address);
+            return network(address, token);
+        };
+
+        var speaking = TextToSpeech.PlaySound("Two plus two is four.", "en-US");
+        LocalServer.RunUntil(() => VoiceoverPlayer.IsPlaying || speaking.IsCompleted);
+        Assert.True(VoiceoverPlayer.IsPlaying);
+        var length = Assert.Single(fetched);
+        Assert.InRange(length, 0.5f, 5f);
+        Assert.False(speaking.IsCompleted, "the speaking ends only when the voice has");
+        LocalServer.RunUntil(() => speaking.IsCompleted);
+        await speaking;
+
+        var again = TextToSpeech.PlaySound("Two plus two is four.", "es-ES");
+        Assert.True(VoiceoverPlayer.IsPlaying);
+        LocalServer.RunUntil(() => again.IsCompleted);
+        Assert.Single(asked);
+        Assert.Equal("?lang=en-US&text=Two+plus+two+is+four.", asked[0].Query);
+        Assert.Equal(2, fetched.Count);
+    }
+
+    [Fact]
+    public async Task A_failed_first_attempt_is_tried_once_more_and_two_failures_show_one_error_and_keep_nothing()
+    {
+        var replies = new Queue<HttpReply>([Failure(), Spoken()]);
+        Fake(() => replies.Dequeue());
+        var recovered = TextToSpeech.PlaySound("Seven", "en-US");
+        EngineFrames.Until(recovered, limit: 120);
+        await recovered;
+        Assert.Equal(2, asked.Count);
+        Assert.Single(log.Lines.All, line => line.Text.Contains("Retrying TTS Request (1/2)"));
+        Assert.False(AppContext.IsErrorShown);
+
+        asked.Clear();
+        fetched.Clear();
+        Fake(Failure);
+        var failed = TextToSpeech.PlaySound("Eight", "en-US");
+        EngineFrames.Until(failed);
+        await failed;
+
+        Assert.Equal(2, asked.Count);
+        Assert.Equal([-1f], fetched);
+        Assert.Equal("G001", AppContext.ShownError!.ErrorCode);
+        Assert.DoesNotContain(TextToSpeech.Instance.Cache, entry => entry.text == "Eight");
+    }
+
+    [Fact]
+    public async Task A_reply_without_audio_speaks_nothing_keeps_nothing_and_shows_no_error()
+    {
+        foreach (var body in new[] { "\"{\\\"audioContent\\\":\\\"\\\"}\"", "\"not json\"", "\"{\\\"audioContent\\\":\\\"@@@\\\"}\"" })
+        {
+            fetched.Clear();
+            Fake(() => new HttpReply(HttpStatusCode.OK, System.Text.Encoding.UTF8.GetBytes(body), null));
+            var speaking = TextToSpeech.PlaySound("Nine", "en-US");
+            EngineFrames.Until(speaking);
+            await speaking;
+
+            Assert.Equal([-1f], fetched);
+            Assert.Empty(TextToSpeech.Instance.Cache);
+            Assert.False(AppContext.IsErrorShown);
+        }
+    }
+
+    [Fact]
+    public async Task The_cache_keeps_the_last_six_texts_spoken()
+    {
+        Fake(Spoken);
+        foreach (var number in Enumerable.Range(1, 7))
+        {
+            var speaking = TextToSpeech.PlaySound($"Number {number}", "en-US");
+            EngineFrames.Until(speaking, limit: 60);
+            await speaking;
+        }
+
+        Assert.Equal(Enumerable.Range(2, 6).Select(number => $"Number {number}"), TextToSpeech.Instance.Cache.Select(entry => entry.text));
+    }
+
+    [Fact]
+    public void Query_values_are_form_encoded_and_the_reply_literal_is_unwrapped()
+    {
+        Assert.Equal("3+%26+4+%3D+%3F+%C3%A9-_.!*()", FormEncoding.Encode("3 & 4 = ? é-_.!*()"));
+        Assert.Equal("{\"audioContent\":\"QUJD\"}", TextToSpeech.Unwrap("\"{\\\"audioContent\\\":\\\"QUJD\\\"}\\n\""));
+    }
+
+    private void Fetched(OnFetchedVoiceClip clip) => fetched.Add(clip.playTime);
+
+    private void Fake(Func<HttpReply> reply) => TextToSpeech.Send = (address, _) =>
+    {
+        asked.Add(address);
+        return Task.FromResult(reply());
+    };
+
+    private static HttpReply Failure() => new(HttpStatusCode.ServiceUnavailable, [], "speech failed");
+
+    // A tenth of a second of quiet 16-bit PCM, in the reply's wrapped form.
+    private static HttpReply Spoken() =>
+        new(HttpStatusCode.OK, System.Text.Encoding.UTF8.GetBytes(SpeechEndpoints.Wrapped(Wav.Silence(0.1f))), null);
+}
