@@ -1,5 +1,7 @@
 using Kestle.Events;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Net.Api;
 using Kestle.Game.Rewards;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
@@ -76,6 +78,27 @@ public class SpecialRewardsDataBaseTests
         Assert.Equal(new Engine.Mathematics.Color(1, 0, 0, 0.6f), styling.glowColor);
         Assert.Equal(Engine.Mathematics.Color.Clear, styling.gradientColorB);
         Assert.Equal(1f, styling.gradientColorA.A);
+    }
+
+    [Fact]
+    public async Task A_child_of_the_local_server_loads_its_goals_and_collects_one_it_has_done()
+    {
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await LocalServer.Finish(KestleApi.CreateAccountUsername("reed5", "Reed", "K", "tiger42", AccountType.STUDENT, false));
+        Assert.Null((await LocalServer.Finish(KestleApi.Login("reed5", "tiger42", AuthenticationOption.USERNAME_PASSWORD, false))).Error);
+
+        var specialRewards = new SpecialRewardsDataBase();
+        Assert.True(await LocalServer.Finish(specialRewards.Load(CancellationToken.None)));
+        var (collected, error) = await LocalServer.Finish(KestleApi.CollectSpecialReward(specialRewards.SpecialRewards[0].id!));
+
+        Assert.Equal(4, specialRewards.UncollectedSpecialRewardsCount);
+        Assert.Equal(0, specialRewards.ReadyToCollectSpecialRewardsCount);
+        var first = specialRewards.SpecialRewards.Single(reward => reward.id == "first-answer");
+        Assert.Equal(("First step", "Answer your first question", "Gold", 50), (first.rewardTitle, first.rewardDescription, first.rewards![0].id, first.rewards[0].qty));
+        Assert.Equal(new Engine.Mathematics.Color(1, 201 / 255f, 74 / 255f), first.rewardStyling.gradientColorA);
+        Assert.Null(collected);
+        Assert.Equal("SR002", error!.ErrorCode);
     }
 
     private static List<OnSpecialRewardUpdated> Record()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Frames;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Newtonsoft.Json.Linq;
@@ -72,6 +73,19 @@ public class OpenWorldRequestTests
         Assert.Empty(server.Sent);
         Assert.False(await LocalServer.Finish(KestleApi.RequestJoinOpenWorldOnPrimaryConnection("far")));
         Assert.Equal(("That world is full", "S005"), (GameContext.ShownError!.ErrorMessage, GameContext.ShownError.ErrorCode));
+    }
+
+    [Fact]
+    public void The_console_joins_a_named_server_by_hand()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2852, new { });
+
+        Assert.True(DeveloperConsole.Execute("mp maple-field").Ok);
+        LocalServer.RunUntil(() => server.Frames(2852).Any());
+
+        Assert.Equal("maple-field", server.Frames(2852).Single()["server_id"]!.Value<string>());
     }
 
     private static void Step(double seconds) => FrameRunner.RunFrame(seconds);
