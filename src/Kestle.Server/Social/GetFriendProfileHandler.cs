@@ -1,0 +1,35 @@
+using System.Text.Json.Serialization;
+using Kestle.Server.Character;
+using Kestle.Server.Profiles;
+using Kestle.Server.Progress;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Social;
+
+/// <summary>Another player's profile, character look and rank, by friend code.</summary>
+[Action(2500)]
+public sealed class GetFriendProfileHandler : IActionHandler<FriendCodeRequest, FriendProfileReply>
+{
+    public async Task<FriendProfileReply> HandleAsync(FriendCodeRequest request, ActionContext context)
+    {
+        var other = await Profiles.Profiles.AccountOfFriendCodeAsync(context.Data, request.FriendCode.Trim().ToUpperInvariant())
+            ?? throw new RequestRefusedException(Friendships.UnknownCodeCode, "No player has this friend code.");
+        return await FriendProfileReply.OfAsync(context, other);
+    }
+}
+
+/// <summary>What the game shows of another player.</summary>
+public sealed record FriendProfileReply(
+    [property: JsonPropertyName("user_profile")] ProfileWire UserProfile,
+    [property: JsonPropertyName("user_character")] Look UserCharacter,
+    [property: JsonPropertyName("rank")] Rank Rank,
+    [property: JsonPropertyName("daily_spins_left")] long DailySpinsLeft)
+{
+    public static async Task<FriendProfileReply> OfAsync(ActionContext context, long account)
+    {
+        var accepted = await Friendships.AcceptedAsync(context.Data, context.AccountId, account);
+        var profile = await Profiles.Profiles.WireAsync(context.Data, account, isFriend: accepted == true);
+        var look = await Looks.ReadAsync(context.Data, account);
+        return new FriendProfileReply(profile, look, Rank.Bronze, 0);
+    }
+}
