@@ -1,18 +1,70 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation;
+using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;
 
-/// <summary>The signed-in user's AccountStatusDataBase; only what log-in needs so far is here.</summary>
+/// <summary>Which tutorials the player has finished, by tutorial key; completions are recorded here and sent to the server.</summary>
 public class AccountStatusDataBase : IDataBase
 {
+    /// <summary>The keys of the game's tutorials.</summary>
+    public static readonly string[] TutorialIds =
+    [
+        "InitialTutorial", "PlayScreenTutorial", "QA_WebGL", "Reveal_Initial_Pets", "PPBDialogueFlow", "BattlepassDialogueID",
+        "PetSproutTutorial", "VideoRedirectionTutorial", "ConnectPiecesTutorial", "CollectOneTimeReward",
+    ];
+
+    public Dictionary<string, bool>? tutorials_status;
+
+    /// <summary>Developer settings: every tutorial plays again, except the keys to skip.</summary>
+    public bool forceTutorials;
+
+    public List<string> skipTutorials = [];
+
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
 
-    public virtual Task<bool> Load(CancellationToken cancellationToken)
+    public virtual async Task<bool> Load(CancellationToken cancellationToken)
     {
-        NotBuilt.Reached("the AccountStatusDataBase");
-        return Task.FromResult(true);
+        if (UserDataBaseProvider.CurrentAccountType is not (AccountType.STUDENT or AccountType.TEACHER)) return true;
+        var answered = false;
+        var succeeded = false;
+        KestleApi.GetTutorialsStatus(
+            reply =>
+            {
+                tutorials_status = reply.tutorials_status ?? [];
+                succeeded = true;
+                answered = true;
+            },
+            _ => answered = true);
+        await Kestle.Engine.Tasks.Wait.UntilAsync(() => answered, cancellationToken);
+        if (!succeeded) return false;
+        if (forceTutorials) tutorials_status = [];
+        foreach (var key in skipTutorials) tutorials_status![key] = true;
+        return true;
+    }
+
+    /// <summary>Logged out, every tutorial counts as done; logged in, only those recorded as done.</summary>
+    public bool GetTutorialComplete(string tutorialKey) =>
+        AppManagerProvider.AuthenticationManager is not { IsAuthenticated: true }
+        || (tutorials_status is { } status && status.TryGetValue(tutorialKey, out var done) && done);
+
+    public async Task SetTutorialComplete(string tutorialKey, bool val, bool localOnly)
+    {
+        if (tutorials_status is null) return;
+        tutorials_status[tutorialKey] = val;
+        if (localOnly) return;
+        if (val) GlobalEventProvider.OnTutorialComplete?.Invoke(tutorialKey);
+        await KestleApi.CompleteTutorial(tutorialKey);
+        if (!forceTutorials) tutorials_status[tutorialKey] = true;
+    }
+
+    public void ForceAllTutorialsComplete()
+    {
+        foreach (var key in TutorialIds) SetTutorialComplete(key, true, false).Forget("[AccountStatusDataBase] Completing a tutorial");
+        NotBuilt.Reached("stopping a playing tutorial");
     }
 }

@@ -1,18 +1,42 @@
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Foundation;
+using Kestle.Game.Learning;
 
 namespace Kestle.Game.Data;
 
-/// <summary>The signed-in user's AnswerDataBase; only what log-in needs so far is here.</summary>
+/// <summary>
+/// The answer just processed and the tallies of the question mode in progress. It lives in memory only: nothing is
+/// loaded for it and the answer is saved by the runner, not from here.
+/// </summary>
 public class AnswerDataBase : IDataBase
 {
-    public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
+    public Answer? CurrentAnswer;
+    public int bonusGold;
+    public int dropletCount;
+    public int questionCount;
+    public int totalQuestions;
+    public int totalBounsWheelAccumulated;
+    public int mathFactsStreak;
 
-    public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
-
-    public virtual Task<bool> Load(CancellationToken cancellationToken)
+    /// <summary>Starts the tallies of a new question mode; the last answer stays.</summary>
+    public void InitializeModel()
     {
-        NotBuilt.Reached("the AnswerDataBase");
-        return Task.FromResult(true);
+        bonusGold = 0;
+        dropletCount = 0;
+        questionCount = 0;
+        totalQuestions = 0;
+        totalBounsWheelAccumulated = 0;
+        mathFactsStreak = 0;
     }
+
+    public void UpdateBounsWheelAccumulated() => totalBounsWheelAccumulated++;
+
+    public void UpdateDropletCount(int newCount) => dropletCount = newCount;
+
+    public void UpdateBonusGold(int newCount) => bonusGold = newCount;
+
+    public Task<bool> Load(CancellationToken cancellationToken) => Task.FromResult(true);
+
+    public Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
+
+    public Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
 }

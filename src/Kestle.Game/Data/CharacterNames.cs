@@ -1,4 +1,8 @@
 namespace Kestle.Game.Data;
 
-/// <summary>The parts that character names are made of.</summary>
-public class CharacterNames;
+/// <summary>The words character names are made of: two adjectives and a noun, each capitalised, written together.</summary>
+public class CharacterNames
+{
+    public List<string>? adjectives;
+    public List<string>? nouns;
+}

@@ -1,18 +1,24 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Foundation;
 
 namespace Kestle.Game.Data;
 
-/// <summary>The signed-in user's PlantingDataBase; only what log-in needs so far is here.</summary>
+/// <summary>The greenhouse's planting beds, taken from the indicator data once that has loaded.</summary>
 public class PlantingDataBase : IDataBase
 {
+    public PlantingSystem? PlantingSystem { get; set; }
+
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
 
-    public virtual Task<bool> Load(CancellationToken cancellationToken)
+    public virtual async Task<bool> Load(CancellationToken cancellationToken)
     {
-        NotBuilt.Reached("the PlantingDataBase");
-        return Task.FromResult(true);
+        if (UserDataBaseProvider.CurrentAccountType is AccountType.PARENT or AccountType.LMS) return true;
+        await Wait.UntilAsync(() => UserDataBaseProvider.UserIndicatorDataDatabase?.IsLoaded == true, cancellationToken);
+        PlantingSystem = UserDataBaseProvider.UserIndicatorDataDatabase?.PlantingSystem;
+        return true;
     }
+
+    public void UpdatePlantingSystemData(PlantingSystem? data) => PlantingSystem = data;
 }

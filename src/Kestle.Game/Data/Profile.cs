@@ -1,8 +1,74 @@
+using System.Runtime.Serialization;
+using Kestle.Events;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Logging;
+
 namespace Kestle.Game.Data;
 
-/// <summary>A user's profile as the server sends it; only what other code names so far is here.</summary>
+/// <summary>A player as the server shows them: names, level, friend code, stickers and pet team, and the avatar sticker.</summary>
 public class Profile
 {
-    /// <summary>The code that names the player in every friend and battle request.</summary>
+    /// <summary>A shared profile of nobody.</summary>
+    public static readonly Profile Empty = new();
+
+    public string? avatar;
+    public string? first_name;
+    public string? character_name;
+    public int level;
+    public int current_level_exp;
+    public int next_level_exp;
+    public bool isClassmate;
     public string? friend_code;
+    public bool isFriend;
+    public bool is_seen = true;
+    public float receivedInviteTime;
+    public float sentInviteTime;
+    public float sentKRInviteTime;
+    public float receivedKRInviteTime;
+    public bool online;
+    public List<GameRank>? arcade_games;
+    public List<ServerItem>? stickers;
+    public List<string>? ppb_achievements;
+    public List<ServerPet>? equipped_pets;
+    public string? match_code;
+
+    private HashSet<ItemID> ownerStickerIds = [];
+
+    public IReadOnlySet<ItemID> OwnedStickerItemIDs => ownerStickerIds;
+
+    /// <summary>The avatar sticker's id; setting another dispatches <see cref="ProfileAvatarChanged"/>.</summary>
+    public ItemID? AvatarItemID
+    {
+        get => string.IsNullOrEmpty(avatar) ? null : (ItemID)avatar;
+        set
+        {
+            var text = value?.ToString();
+            if (text == avatar) return;
+            avatar = text;
+            new ProfileAvatarChanged(this, value ?? default).Dispatch();
+        }
+    }
+
+    public string? GetUserIconId() => AvatarItemID?.ToString();
+
+    public bool IsPPBInProgress => online && !string.IsNullOrEmpty(match_code);
+
+    public bool IsAvailableForInvite =>
+        online && string.IsNullOrEmpty(match_code)
+        && UserDataBaseProvider.AccountStatusDataBase?.GetTutorialComplete("Reveal_Initial_Pets") == true;
+
+    /// <summary>Rebuilds the owned stickers and puts back the default avatar when the one read is missing or malformed.</summary>
+    [OnDeserialized]
+    internal void Validate(StreamingContext context)
+    {
+        ownerStickerIds = [];
+        foreach (var sticker in stickers ?? []) ownerStickerIds.Add(sticker.id ?? "");
+        var fallback = Sticker.DefaultSticker.ToString();
+        if (!string.IsNullOrEmpty(avatar) && avatar.Length <= fallback.Length) return;
+        Log.Warning($"Invalid avatar value {avatar}, resetting to default");
+        avatar = fallback;
+    }
 }

@@ -1,18 +1,113 @@
+using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Foundation;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;
 
-/// <summary>The signed-in user's QuestsDataBase; only what log-in needs so far is here.</summary>
+/// <summary>The daily and weekly quests: fetched once a log-in, kept in step with the server's quest pushes.</summary>
 public class QuestsDataBase : IDataBase
 {
-    public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
+    /// <summary>The share of a quest's target at which its progress is shown.</summary>
+    public const float NotificationShare = 0.5f;
 
-    public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
+    public QuestsData QuestSystem = new();
+    public List<QuestEntry> CompletedQuestList = [];
+    public int NewQuests;
 
-    public virtual Task<bool> Load(CancellationToken cancellationToken)
+    private bool _isQuestsDataLoaded;
+
+    public virtual Task<bool> Provide(CancellationToken cancellationToken)
     {
-        NotBuilt.Reached("the QuestsDataBase");
+        QuestSystem = new QuestsData();
+        CompletedQuestList = [];
+        EventTerminal.Subscribe<OnLoggedInStatusChanged>(ForgetFetch);
         return Task.FromResult(true);
     }
+
+    public virtual Task<bool> Stop(CancellationToken cancellationToken)
+    {
+        EventTerminal.Unsubscribe<OnLoggedInStatusChanged>(ForgetFetch);
+        return Task.FromResult(true);
+    }
+
+    public virtual async Task<bool> Load(CancellationToken cancellationToken) =>
+        UserDataBaseProvider.CurrentAccountType is AccountType.PARENT or AccountType.LMS || await LoadDatabase();
+
+    public async Task<bool> LoadDatabase()
+    {
+        if (_isQuestsDataLoaded) return true;
+        var (reply, error) = await KestleApi.GetUserQuests();
+        if (reply?.Quest_system is not { } quests || error is not null) return false;
+        QuestSystem = quests;
+        CheckForNewQuests();
+        _isQuestsDataLoaded = true;
+        new OnQuestsDataBaseUpdated().Dispatch();
+        return true;
+    }
+
+    public async Task UpdateQuest(QuestEntry quest, bool completed)
+    {
+        if (!Holds(quest.id))
+        {
+            Log.Info("[QuestsDataBase] Reloading user quests to make sure we don't have this quest!");
+            _isQuestsDataLoaded = false;
+            await LoadDatabase();
+            if (!Holds(quest.id))
+            {
+                Log.Error("[QuestsDataBase] Attemping to complete a missing quest");
+                return;
+            }
+        }
+
+        UpdateQuestData(quest);
+        if (completed)
+        {
+            CompletedQuestList.Add(quest);
+            OnCompletedQuest(quest);
+        }
+
+        new OnCompletedQuest().Dispatch();
+    }
+
+    public void OnQuestProgressUpdated(QuestEntry quest, bool completed) => UpdateQuestData(quest);
+
+    public void UpdateQuestData(QuestEntry quest)
+    {
+        foreach (var entry in Entries().Where(entry => entry.id == quest.id))
+        {
+            entry.UpdateData(quest);
+            if (!CanShowNotification(entry)) continue;
+            ShowNotification(quest);
+            entry.NotificationShown = true;
+        }
+    }
+
+    /// <summary>A quest's progress is shown once, when it has come half way and is not done yet.</summary>
+    public bool CanShowNotification(QuestEntry quest) =>
+        !quest.NotificationShown && quest.count >= 2 && !quest.completed && quest.status >= quest.count * NotificationShare;
+
+    public void ShowNotification(QuestEntry quest)
+    {
+        if (quest.count < 2) return;
+        NotBuilt.Reached($"the quest notification {quest.status}/{quest.count}");
+    }
+
+    public void OnCompletedQuest(QuestEntry quest) => NotBuilt.Reached("the quest notification \"Completed!\"");
+
+    public void CheckForNewQuests() => NewQuests = Entries().Count(entry => entry.isNewQuest);
+
+    public void MarkQuestsAsSeen()
+    {
+        foreach (var entry in Entries()) entry.isNewQuest = false;
+        NewQuests = 0;
+    }
+
+    private bool Holds(string? id) => Entries().Any(entry => entry.id == id);
+
+    private IEnumerable<QuestEntry> Entries() => (QuestSystem.daily ?? []).Concat(QuestSystem.weekly ?? []);
+
+    private void ForgetFetch(OnLoggedInStatusChanged change) => _isQuestsDataLoaded = false;
 }

@@ -1,18 +1,215 @@
+using Kestle.Engine.Tasks;
+using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Foundation;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;
 
-/// <summary>The signed-in user's SocialDataBase; only what log-in needs so far is here.</summary>
+/// <summary>
+/// The player's friends (with the invitations the player sent) and the invitations received, each sorted by character
+/// name, kept in step with the server's friend pushes and the pet battle invitations.
+/// </summary>
 public class SocialDataBase : IDataBase
 {
+    public Profile? FriendProfile;
+
+    private List<Profile>? userFriends;
+    private List<Profile>? userInvites;
+
+    public IReadOnlyList<Profile>? UserFriends => userFriends;
+
+    public IReadOnlyList<Profile>? UserInvites => userInvites;
+
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
 
-    public virtual Task<bool> Load(CancellationToken cancellationToken)
+    public virtual async Task<bool> Load(CancellationToken cancellationToken)
     {
-        NotBuilt.Reached("the SocialDataBase");
-        return Task.FromResult(true);
+        userFriends = [];
+        userInvites = [];
+        FriendProfile = null;
+        if (UserDataBaseProvider.CurrentAccountType is not (AccountType.STUDENT or AccountType.TEACHER)) return true;
+        var (reply, error) = await KestleApi.GetFriends();
+        if (reply is null || error is not null)
+        {
+            Log.Error("[SocialDataBase] Could not fetch social info");
+            return false;
+        }
+
+        foreach (var friend in reply.Friends ?? []) friend.isFriend = true;
+        userFriends = [.. reply.Friends ?? [], .. reply.Invited ?? []];
+        userInvites = [.. reply.Invites ?? []];
+        SortProfiles(userInvites);
+        SortProfiles(userFriends);
+        return true;
     }
+
+    /// <summary>By character name in code-unit order; a profile without a name comes first.</summary>
+    public static void SortProfiles(List<Profile> profiles) =>
+        profiles.Sort((a, b) => string.CompareOrdinal(a.character_name, b.character_name));
+
+    public int GetFriendInvitesCount() => userInvites?.Count ?? -1;
+
+    public Profile? GetProfile(string friendCode, bool useOpenWorld)
+    {
+        if (userFriends is null) return null;
+        if (friendCode == "NONE") return userFriends.Count > 0 ? userFriends[0] : new Profile { character_name = "Dummy User" };
+        var found = userFriends.FirstOrDefault(friend => friend.friend_code == friendCode);
+        if (found is null && useOpenWorld) NotBuilt.Reached("the open world's player profiles");
+        return found;
+    }
+
+    public async Task SendFriendRequest(string friendCode, Action<string>? onSuccess, Action<string>? onError)
+    {
+        var (profile, error) = await KestleApi.SendFriendRequest(friendCode, false);
+        if (error is not null || profile is null)
+        {
+            onError?.Invoke(error?.ErrorMessage ?? "Internal Error!");
+            return;
+        }
+
+        profile.isFriend = false;
+        (userFriends ??= []).Add(profile);
+        SortProfiles(userFriends);
+        onSuccess?.Invoke("Friend Request Sent");
+        new OnSocialDataBaseUpdated().Dispatch();
+    }
+
+    /// <summary>Accepts or rejects a received invitation; none on success, else "Internal Error!".</summary>
+    public async Task<string?> RespondToFriendRequest(string friendCode, bool accept)
+    {
+        var (_, error) = accept
+            ? await KestleApi.AcceptFriendRequest(friendCode, false)
+            : await KestleApi.RejectFriendRequest(friendCode, false);
+        if (error is not null) return "Internal Error!";
+        var invite = userInvites?.FirstOrDefault(profile => profile.friend_code == friendCode);
+        if (invite is not null)
+        {
+            userInvites!.Remove(invite);
+            if (accept)
+            {
+                invite.isFriend = true;
+                invite.is_seen = false;
+                (userFriends ??= []).Add(invite);
+                SortProfiles(userFriends);
+            }
+        }
+
+        new OnSocialDataBaseUpdated().Dispatch();
+        return null;
+    }
+
+    public async Task DeleteFriend(string friendCode, Action? onSuccess, Action<string>? onError)
+    {
+        var (_, error) = await KestleApi.DeleteFriend(friendCode, false);
+        if (error is not null)
+        {
+            onError?.Invoke(error.ErrorMessage);
+            return;
+        }
+
+        var friend = userFriends?.FirstOrDefault(profile => profile.friend_code == friendCode);
+        if (friend is not null) userFriends!.Remove(friend);
+        onSuccess?.Invoke();
+    }
+
+    public void MarkAllFriendAsSeen()
+    {
+        foreach (var friend in userFriends ?? []) friend.is_seen = true;
+        ((Task)KestleApi.FriendsSeen()).Forget("[SocialDataBase] Marking friends as seen");
+    }
+
+    public void OnFriendInviteReceived(Profile profile)
+    {
+        (userInvites ??= []).Add(profile);
+        SortProfiles(userInvites);
+        Updated();
+    }
+
+    public void OnFriendInviteAccepted(Profile profile)
+    {
+        userFriends ??= [];
+        var entry = userFriends.FirstOrDefault(friend => friend.friend_code == profile.friend_code);
+        if (entry is null)
+        {
+            entry = profile;
+            userFriends.Add(entry);
+        }
+
+        entry.isFriend = true;
+        entry.is_seen = false;
+        var invite = userInvites?.FirstOrDefault(friend => friend.friend_code == profile.friend_code);
+        if (invite is not null) userInvites!.Remove(invite);
+        SortProfiles(userFriends);
+        Updated();
+    }
+
+    public void OnFriendInviteRejected(string friendCode)
+    {
+        if (GetProfile(friendCode, false) is not { } entry) return;
+        userFriends!.Remove(entry);
+        Updated();
+    }
+
+    public void OnFriendStatusUpdated(string friendCode, bool online)
+    {
+        if (GetProfile(friendCode, false) is not { } entry) return;
+        entry.online = online;
+        Updated();
+    }
+
+    public void OnFriendProfileUpdated(Profile profile)
+    {
+        foreach (var list in new[] { userFriends, userInvites })
+        {
+            var entry = list?.FirstOrDefault(friend => friend.friend_code == profile.friend_code);
+            if (entry is null) continue;
+            entry.character_name = profile.character_name;
+            SortProfiles(list!);
+            Updated();
+            return;
+        }
+    }
+
+    public void OnFriendRemoved(string friendCode)
+    {
+        userInvites?.RemoveAll(profile => profile.friend_code == friendCode);
+        if (GetProfile(friendCode, false) is { } entry) userFriends!.Remove(entry);
+        Updated();
+    }
+
+    public void OnRejectedPetBattleRequest(string friendCode) => Stamp(friendCode, profile => profile.sentInviteTime = GlobalClock.getTimer);
+
+    public void RejectPetBattleRequest(string friendCode) => Stamp(friendCode, profile => profile.receivedInviteTime = GlobalClock.getTimer);
+
+    public void OnPetBattleRequested(string friendCode) => Stamp(friendCode, profile => profile.receivedInviteTime = GlobalClock.getTimer);
+
+    public void OnPetBattleInProgress(string friendCode, string matchCode) => Stamp(friendCode, profile => profile.match_code = matchCode);
+
+    public void ResetSpectatingStatus(string matchCode)
+    {
+        var cleared = false;
+        foreach (var friend in userFriends ?? [])
+        {
+            if (friend.match_code != matchCode) continue;
+            friend.match_code = null;
+            cleared = true;
+        }
+
+        if (cleared) Updated();
+    }
+
+    private void Stamp(string friendCode, Action<Profile> change)
+    {
+        if (GetProfile(friendCode, false) is not { } entry) return;
+        change(entry);
+        Updated();
+    }
+
+    private static void Updated() => new OnSocialDataBaseUpdated().Dispatch();
 }

@@ -1,21 +1,212 @@
+using Kestle.Engine.Tasks;
+using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;
 
-/// <summary>The signed-in user's StatsDataBase; only what log-in needs so far is here.</summary>
-public class StatsDataBase : IDataBase
+/// <summary>
+/// The player's own profile and level, the character name and the wheel spins left today. Once a profile is loaded it
+/// looks at the currencies every frame and announces any change with <see cref="OnStatsDataBaseUpdated"/>.
+/// </summary>
+public class StatsDataBase : IDataBase, IUpdateLoop
 {
+    /// <summary>The chance source of generated names; tests give it a seed.</summary>
+    public static Random NameChance { get; set; } = new(Environment.TickCount);
+
     /// <summary>The signed-in player's own profile, once loaded.</summary>
     public Profile? userProfile;
+
+    private string userCharacterName = "";
+    private int level = -1;
+    private int prev_level = -1;
+    private int prev_level_confirmed = -1;
+    private int exp_needed = -1;
+    private int kp_cap = -1;
+    private int? lastGold, lastExperience, lastKnowledgePoints, lastBattlePoints, lastKestleBucks, lastEnergy;
+
+    public int DailySpinsLeft { get; set; }
+
+    public Profile? UserProfile => userProfile;
+
+    public string UserCharacterName => userCharacterName;
+
+    public int Level => level;
+
+    public int PreviousLevel => prev_level;
+
+    public int Exp_needed => exp_needed;
+
+    public int KPCap => kp_cap;
+
+    // The currencies are read from the inventory's wallets; until the inventory holds them they read 0.
+    public int Gold => 0;
+
+    public int Exp => 0;
+
+    public int KP => 0;
+
+    public int Energy => 0;
+
+    public int BP => 0;
+
+    public int KestleBucks => 0;
 
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
 
-    public virtual Task<bool> Load(CancellationToken cancellationToken)
+    public void OnUpdate(float deltaTime)
     {
-        NotBuilt.Reached("the StatsDataBase");
-        return Task.FromResult(true);
+        if (userProfile is not null) CheckIfStatsUpdated();
     }
+
+    public virtual async Task<bool> Load(CancellationToken cancellationToken)
+    {
+        if (UserDataBaseProvider.CurrentAccountType is not (AccountType.STUDENT or AccountType.TEACHER)) return true;
+        // The game metadata does not load for teachers: waiting for it would hold a teacher's log-in for ever.
+        if (UserDataBaseProvider.CurrentAccountType == AccountType.STUDENT
+            && !await Wait.TryUntilAsync(() => UserDataBaseProvider.GameMetadataDatabase?.IsLoaded == true, cancellationToken))
+            return false;
+
+        userProfile = new Profile();
+        level = prev_level_confirmed = prev_level = exp_needed = kp_cap = -1;
+        lastGold = lastExperience = lastKnowledgePoints = lastBattlePoints = null;
+        userCharacterName = "";
+
+        if (cancellationToken.IsCancellationRequested) return false;
+        var (profileReply, _) = await KestleApi.GetUserProfile();
+        if (cancellationToken.IsCancellationRequested) return false;
+        if (profileReply is null)
+        {
+            Log.Error("Could not fetch user profile");
+            return false;
+        }
+
+        userProfile = profileReply.Profile ?? new Profile();
+        userCharacterName = userProfile.character_name ?? "";
+        if (userCharacterName.Length == 0)
+        {
+            // A name the server refused fails this load like any other failed step, never the whole log-in by surprise.
+            if (!await GenerateCharacterName() || cancellationToken.IsCancellationRequested) return false;
+        }
+
+        if (!IsLoggingInOrAuthenticated())
+        {
+            Log.Error("Cancelling because not logging in anymore");
+            return false;
+        }
+
+        var (levelReply, levelError) = await KestleApi.UpdateUserLevel();
+        if (cancellationToken.IsCancellationRequested) return false;
+        if (levelError is not null)
+        {
+            Log.Error("Could not update user level");
+            return false;
+        }
+
+        if (levelReply?.level_stats is not { } stats)
+        {
+            Log.Error("Null entry for level stats receieved");
+            return false;
+        }
+
+        if (stats.curr_session is null)
+        {
+            Log.Error("Null entry receieved for curr_session!");
+            return false;
+        }
+
+        if (stats.next_level is not { } next)
+        {
+            Log.Error("Null entry received for next level stats!");
+            return false;
+        }
+
+        level = stats.level;
+        prev_level = prev_level_confirmed = stats.prev_level;
+        exp_needed = next.exp_needed;
+        kp_cap = next.kp_cap;
+        NotBuilt.Reached("adding the account to the saved-accounts list");
+        DailySpinsLeft = profileReply.daily_spins_left;
+        if (HasLeveledUp())
+        {
+            new OnLeveledUp().Dispatch();
+            prev_level_confirmed = level;
+        }
+
+        if (!IsLoggingInOrAuthenticated())
+        {
+            Log.Error("Cancelling because not logging in anymore");
+            return false;
+        }
+
+        if (stats.items is { Length: > 0 }) NotBuilt.Reached("collecting a level's rewards into the inventory");
+        new OnStatsDataBaseUpdated().Dispatch();
+        return true;
+    }
+
+    public bool HasLeveledUp() => prev_level != -1 && level > prev_level && level != 1;
+
+    public void CheckIfStatsUpdated()
+    {
+        var changed = Remember(ref lastGold, Gold) | Remember(ref lastKnowledgePoints, KP) | Remember(ref lastExperience, Exp)
+            | Remember(ref lastBattlePoints, BP) | Remember(ref lastKestleBucks, KestleBucks);
+        if (Remember(ref lastEnergy, Energy))
+        {
+            changed = true;
+            Log.Info("[Energy] Updated to " + Energy);
+        }
+
+        if (changed) new OnStatsDataBaseUpdated().Dispatch();
+    }
+
+    /// <summary>Makes a name of two adjectives and a noun from the metadata's lists and saves it; false when it could not be saved.</summary>
+    public async Task<bool> GenerateCharacterName()
+    {
+        var names = UserDataBaseProvider.GameMetadataDatabase?.GameMetadata?.characterNames;
+        if (names is not { adjectives.Count: > 0, nouns.Count: > 0 }) return false;
+        var name = names.adjectives[NameChance.Next(names.adjectives.Count)] + names.adjectives[NameChance.Next(names.adjectives.Count)]
+            + names.nouns[NameChance.Next(names.nouns.Count)];
+        userCharacterName = name;
+        return await SaveCharacterName(name, true);
+    }
+
+    public async Task<bool> SaveCharacterName(string name, bool showError)
+    {
+        var answered = new TaskCompletionSource<bool>();
+        KestleApi.UpdateCharacterName(name, showError, _ => answered.TrySetResult(true), _ => answered.TrySetResult(false));
+        if (!await answered.Task) return false;
+        userCharacterName = name;
+        if (userProfile is not null) userProfile.character_name = name;
+        return true;
+    }
+
+    /// <summary>True for two listed adjectives and a listed noun, each capitalised, written together.</summary>
+    public bool IsCharacterNameValid()
+    {
+        if (string.IsNullOrEmpty(userCharacterName)) return false;
+        var parts = StringUtils.GetSubstringBaseOnCapitals(userCharacterName);
+        if (parts.Length < 3) return false;
+        var names = UserDataBaseProvider.GameMetadataDatabase?.GameMetadata?.characterNames;
+        return Listed(parts[0], names?.adjectives) && Listed(parts[1], names?.adjectives) && Listed(parts[2], names?.nouns);
+    }
+
+    private static bool Listed(string part, List<string>? words) => part.Length == 0 || words?.Contains(part) == true;
+
+    private static bool Remember(ref int? last, int value)
+    {
+        if (last == value) return false;
+        last = value;
+        return true;
+    }
+
+    private static bool IsLoggingInOrAuthenticated() =>
+        AppManagerProvider.AuthenticationManager is { } authentication && (authentication.IsLoggingIn || authentication.IsAuthenticated);
 }
