@@ -121,6 +121,9 @@ public sealed class Mesh : IAsset, IDisposable
         return indices.AsSpan(cut.IndexStart, cut.IndexCount);
     }
 
+    /// <summary>Sets the box directly, for meshes whose drawn shape reaches beyond their vertices (particles).</summary>
+    internal void SetBounds(Bounds bounds) => Bounds = bounds;
+
     public void RecalculateBounds()
     {
         if (vertices.Length == 0)

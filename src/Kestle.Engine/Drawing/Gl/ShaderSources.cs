@@ -101,6 +101,44 @@ internal static class ShaderSources
         }
         """;
 
+    // Particles: each vertex stands at its particle's centre, and its normal carries the corner's offset across the
+    // view, so that every particle faces whichever camera draws it.
+    private const string ParticleVertex = """
+        layout(location = 0) in vec3 a_Position;
+        layout(location = 1) in vec3 a_Normal;
+        layout(location = 2) in vec2 a_UV;
+        layout(location = 4) in vec4 a_Color;
+        uniform mat4 u_Model;
+        uniform mat4 u_ViewProjection;
+        uniform vec3 u_CameraRight;
+        uniform vec3 u_CameraUp;
+        out vec2 v_UV;
+        out vec4 v_Color;
+        void main() {
+            vec3 centre = (u_Model * vec4(a_Position, 1.0)).xyz;
+            vec3 world = centre + u_CameraRight * a_Normal.x + u_CameraUp * a_Normal.y;
+            v_UV = a_UV;
+            v_Color = a_Color;
+            gl_Position = u_ViewProjection * vec4(world, 1.0);
+        }
+        """;
+
+    // A soft round dot, or the particle's texture, tinted by its colour.
+    private const string ParticleFragment = """
+        in vec2 v_UV;
+        in vec4 v_Color;
+        uniform vec4 u_Color;
+        uniform sampler2D u_MainTex;
+        uniform float u_HasMainTex;
+        out vec4 o_Color;
+        void main() {
+            vec4 color = u_Color * v_Color;
+            if (u_HasMainTex > 0.5) color *= texture(u_MainTex, v_UV);
+            else color.a *= 1.0 - smoothstep(0.55, 1.0, length(v_UV * 2.0 - 1.0));
+            o_Color = color;
+        }
+        """;
+
     // Flat colour, lit by nothing: outlines (with an extrusion), sprites, lines and particles.
     private const string UnlitFragment = """
         in vec2 v_UV;
@@ -139,10 +177,11 @@ internal static class ShaderSources
             "Clay" or "Clay water" => (LookFragment, ["CLAY"]),
             "Clay edge" => (LookFragment, ["CLAY", "CLAY_EDGE"]),
             "Unlit" => (UnlitFragment, []),
+            "Particle" => (ParticleFragment, []),
             "BlobShadow" => (BlobFragment, []),
             _ => throw new KeyNotFoundException($"There is no shader named {shader}."),
         };
         var head = Header + string.Concat(own.Concat(defines).Select(d => $"#define {d}\n"));
-        return (head + Vertex, head + fragment);
+        return (head + (shader == "Particle" ? ParticleVertex : Vertex), head + fragment);
     }
 }

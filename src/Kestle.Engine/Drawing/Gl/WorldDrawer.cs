@@ -32,6 +32,8 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
     private MeshBuffers? quad;
     private TargetBuffers? scaled;
     private Vector3 eye;
+    private Vector3 cameraRight = Vector3.UnitX;
+    private Vector3 cameraUp = Vector3.UnitY;
 
     private WorldDrawer()
     {
@@ -162,6 +164,8 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         var gl = this.gl!;
         var viewProjection = camera.WorldToCameraMatrix * camera.Projection(aspect);
         eye = camera.Transform.Position;
+        cameraRight = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
+        cameraUp = Vector3.Transform(Vector3.UnitY, camera.Transform.Rotation);
         var frustum = new Frustum(viewProjection);
         opaque.Clear();
         transparent.Clear();
@@ -271,6 +275,8 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         gl.UseProgram(program.Handle);
         program.Set("ViewProjection", viewProjection);
         program.Set("CameraPosition", new Vector4(eye, 1f));
+        program.Set("CameraRight", new Vector4(cameraRight, 0f));
+        program.Set("CameraUp", new Vector4(cameraUp, 0f));
         if (item.Renderer is SkinnedMeshRenderer skin)
         {
             var bones = skin.ComputeBoneMatrices();
