@@ -16,6 +16,14 @@ public class AppManagerProvider
 
     public static ControlsManager? ControlsManager { get; internal set; }
 
+    public static DeepLinkManager? DeepLinkManager { get; internal set; }
+
+    public static KestleApiManager? KestleApiManager { get; internal set; }
+
+    public static MemoryManager? MemoryManager { get; internal set; }
+
+    public static VersionManager? VersionManager { get; internal set; }
+
     public static PingManager? PingManager { get; internal set; }
 
     public static AuthenticationManager? AuthenticationManager { get; internal set; }

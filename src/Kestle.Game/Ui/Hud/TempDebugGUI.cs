@@ -1,0 +1,304 @@
+using System.Globalization;
+using System.Numerics;
+using Kestle.Engine.Canvas.Immediate;
+using Kestle.Engine.Device;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Input;
+using Kestle.Engine.Platform;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Connection;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Ui.Hud;
+
+/// <summary>
+/// The developer overlay, drawn over everything while the server's configuration says the build is debuggable: build,
+/// memory, connection, device and runner panels, messages of the test hook, a time scale held on the right Ctrl and
+/// Shift keys, and buttons for developer actions. Left Ctrl shows and hides the panels; nothing here is for children.
+/// </summary>
+public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
+{
+    public const int DEBUG_MESSAGE_HEIGHT = 20;
+
+    private const double TapSeriesSeconds = 0.2;
+    private const double MessageSeconds = 3;
+
+    private static bool _toggled;
+    private static int _mobileTaps;
+    private static float _lastMobileTapTime;
+    private static bool _displayDebug;
+    private static bool _displayProfiler;
+    private static List<string> _debugMessages = [];
+    private static float _lastDebugMessageTime;
+    private static bool wasControlPressed;
+    private static bool wasLeftAltPressed;
+    private static bool wasRightAltPressed;
+    private static bool isRightControlPressed;
+    private static bool isRightShiftPressed;
+    private static bool wasPointerPressed;
+    private static bool isHoldingPress;
+    private static bool displayRunnerInfo;
+
+    /// <summary>The message on screen and how long it has shown, for tests.</summary>
+    internal static string? ShownMessage { get; private set; }
+
+    public static bool DisplayDebug => _displayDebug;
+
+    /// <summary>True when this build's configuration allows developer aids.</summary>
+    public static bool CanOpenDebugGUI() => AppDataBaseProvider.CurrentServerConfigDatabase is { debuggable: true };
+
+    /// <summary>Resets the overlay's state and makes sure it runs.</summary>
+    public static void Initialize()
+    {
+        _displayDebug = false;
+        _debugMessages = [];
+        _lastDebugMessageTime = 0;
+        Instance.Enabled = true;
+    }
+
+    /// <summary>A short message of the test hook, shown for three seconds.</summary>
+    public static void AddDebugMessage(string message)
+    {
+        Log.Info("[TempDebugGUI] Adding Debug Message: " + message);
+        _debugMessages.Add(message);
+    }
+
+    /// <summary>Shows or hides the frame statistics panel.</summary>
+    public static Task ToggleProfiler()
+    {
+        _displayProfiler = !_displayProfiler;
+        return Task.CompletedTask;
+    }
+
+    public void OnUpdate(float delta)
+    {
+        CheckForInput();
+        Render();
+    }
+
+    /// <summary>Keys, taps and the held time scale; nothing while the build is not debuggable.</summary>
+    public static void CheckForInput()
+    {
+        if (!CanOpenDebugGUI()) return;
+        ReadKeys();
+        ApplyTimeScale();
+
+        if (wasControlPressed) EnginePreferences.DisplayDevelopmentView = !EnginePreferences.DisplayDevelopmentView;
+        if (wasLeftAltPressed) _displayDebug = !_displayDebug;
+        if (wasRightAltPressed) ToggleProfiler().Forget("toggling the profiler");
+        CountTaps();
+    }
+
+    private static void ReadKeys()
+    {
+        var keyboard = Keyboard.Current;
+        wasControlPressed = keyboard?[Key.LeftCtrl].WasPressedThisUpdate ?? false;
+        wasLeftAltPressed = keyboard?[Key.LeftAlt].WasPressedThisUpdate ?? false;
+        wasRightAltPressed = keyboard?[Key.RightAlt].WasPressedThisUpdate ?? false;
+        isRightControlPressed = keyboard?[Key.RightCtrl].IsPressed ?? false;
+        isRightShiftPressed = keyboard?[Key.RightShift].IsPressed ?? false;
+
+        // Taps count on a touchscreen only: on a computer the keys do the same, and a quick run of clicks in play
+        // must not cover the game with panels.
+        var touching = Touchscreen.Current?.AnyActive ?? false;
+        wasPointerPressed = touching && !isHoldingPress;
+        isHoldingPress = touching;
+    }
+
+    /// <summary>Right Ctrl runs the game six times as fast and Right Shift at a tenth; a scale the game set itself stays.</summary>
+    private static void ApplyTimeScale()
+    {
+        var scale = Time.TimeScale;
+        if (!isRightControlPressed && !isRightShiftPressed && scale != 6f && scale != 0.1f) return;
+        Time.TimeScale = isRightControlPressed ? 6f : isRightShiftPressed ? 0.1f : 1f;
+    }
+
+    private static void CountTaps()
+    {
+        var now = (float)Time.UnscaledTime;
+        if (wasPointerPressed)
+        {
+            _mobileTaps++;
+            _lastMobileTapTime = now;
+            if (_mobileTaps > 2 && !_toggled)
+            {
+                _toggled = true;
+                EnginePreferences.DisplayDevelopmentView = !EnginePreferences.DisplayDevelopmentView;
+            }
+            if (_mobileTaps > 4)
+            {
+                _mobileTaps = 0;
+                _displayDebug = !_displayDebug;
+                EnginePreferences.DisplayDevelopmentView = _displayDebug;
+            }
+        }
+        if (now - _lastMobileTapTime >= TapSeriesSeconds)
+        {
+            _toggled = false;
+            _mobileTaps = 0;
+        }
+    }
+
+    /// <summary>The message and, while the development view is on, the panels and buttons.</summary>
+    public static void Render()
+    {
+        if (!CanOpenDebugGUI() || !GameRunners.Exists || GameRunners.FetchRunner<AppRunner>() == null) return;
+
+        DrawMessage();
+        if (_displayProfiler) DrawFrameStats();
+        if (!EnginePreferences.DisplayDevelopmentView) return;
+
+        DrawBuildPanel();
+        DrawConnectionPanel();
+        DrawDevicePanel();
+        DrawRunnerPanel();
+        DrawButtons();
+    }
+
+    private static void DrawMessage()
+    {
+        ShownMessage = null;
+        if (_debugMessages.Count >= 2)
+        {
+            _debugMessages.RemoveAt(0);
+            _lastDebugMessageTime = 0;
+        }
+        if (_debugMessages.Count != 1) return;
+
+        var now = (float)Time.UnscaledTime;
+        if (_lastDebugMessageTime == 0) _lastDebugMessageTime = now;
+        var shown = now - _lastDebugMessageTime;
+        if (shown >= MessageSeconds)
+        {
+            _debugMessages.Clear();
+            _lastDebugMessageTime = 0;
+            return;
+        }
+        ShownMessage = _debugMessages[0];
+        DevGui.Window("Message", new Vector2(100, shown * DEBUG_MESSAGE_HEIGHT), Math.Max(200, Screen.Width - 200));
+        DevGui.Label(_debugMessages[0]);
+    }
+
+    private static void DrawFrameStats()
+    {
+        var profiling = AppManagerProvider.ProfilingManager;
+        DevGui.Window("Frame stats", new Vector2(Screen.Width - 380, 340));
+        DevGui.Label($"FPS {profiling?.FPS ?? 0:0.0}  min {Finite(profiling?.MinFPS):0.0}  max {Finite(profiling?.MaxFPS):0.0}");
+        DevGui.Label($"Time scale {Time.TimeScale:0.##}  frame {Time.FrameCount}");
+    }
+
+    private static void DrawBuildPanel()
+    {
+        DevGui.Window("Build", new Vector2(10, Math.Max(10, Screen.Height - 300)), 620);
+        var profiling = AppManagerProvider.ProfilingManager;
+        DevGui.Label($"Memory [Total: {Bytes(MemoryStats.GetTotalUsedSize())}, Max: {Bytes(Finite(profiling?.MaxTotalAllocatedMemory))}, Min: {Bytes(Finite(profiling?.MinTotalAllocatedMemory))}]");
+        DevGui.Label($"Memory Cont. [Safe: {Bytes(MemoryUtils.GetSafe())}, Critical: {Bytes(MemoryUtils.GetCritical())}]");
+        DevGui.Label($"Memory Cont. [Managed: {MemoryStats.GetManagedUsedSize() / 1_048_576} MB, Native: {MemoryStats.GetNativeUsedSize() / 1_048_576} MB]");
+        DevGui.Label("Version: " + AppDataBaseProvider.CurrentServerConfigDatabase?.version + ", Live: " + AppDataBaseProvider.LiveServerConfigDatabase?.version +
+            " " + (VersionManager.IsUpToDate(true) ? "[Up to date]" : "[Not up to date]"));
+        if (AppManagerProvider.DeepLinkManager?.DeepLink is { Length: > 0 } link) DevGui.Label("Deeplink: " + LinkMasking.Mask(link));
+        if (Launch.Address.Length > 0) DevGui.Label("Current URL: " + LinkMasking.Mask(Launch.Address));
+        DevGui.Label("Current Signature: " + BuildSignature.GetSignature());
+        DevGui.Label($"Time scale: {Time.TimeScale:0.##} (hold Right Ctrl x6, Right Shift x0.1)");
+    }
+
+    private static void DrawConnectionPanel()
+    {
+        var connection = AppManagerProvider.ServerConnectionManager;
+        var ping = AppManagerProvider.PingManager;
+        DevGui.Window("Connection", new Vector2(Math.Max(640, Screen.Width / 2 - 100), 10), 560);
+        var state = connection == null ? "Disconnected!"
+            : connection.IsConnecting ? "Connecting..."
+            : connection.IsConnected ? $"Connected ({connection.ConnectionTime:0.0})"
+            : "Disconnected!";
+        DevGui.Label($"Running ({Time.UnscaledTime:0})  {state}");
+        DevGui.Label(EngineSettings.ForcedNetworkServer.Length > 0 ? EngineSettings.ForcedNetworkServer : ServerConnectionManager.ConnectionUrl);
+        if (connection != null)
+        {
+            DevGui.Label($"(Total) Opened {connection.ConnectionsOpened} | Closed {connection.ConnectionsClosed} | Out {connection.TotalOutbounds} | In {connection.TotalInbounds}" +
+                (connection.TotalErrors > 0 ? $" | Errors {connection.TotalErrors}" : ""));
+            DevGui.Label($"(Current) Out {connection.Outbounds} ({connection.OutboundData}) | In {connection.Inbounds} ({connection.InboundData})" +
+                (connection.Errors > 0 ? $" | Errors {connection.Errors}" : ""));
+        }
+        if (ping != null)
+        {
+            DevGui.Label($"Ping {ping.PingTime:0} ({ping.PingsSent} OUT | {ping.PingsReceived} IN" + (ping.PingsFailed > 0 ? $" {ping.PingsFailed} FAILED) " : ") "));
+        }
+
+        var account = UserDataBaseProvider.AccountDataBase;
+        if (AppManagerProvider.AuthenticationManager?.IsAuthenticated == true && account != null)
+        {
+            DevGui.Label("UID: " + account.kestle_uid + (account.HasPermission() ? "" : " [No Permission]"));
+            DevGui.Label("Username: " + UserDataBaseProvider.CredentialsDataBase?.loginCredentials.username);
+            if (!account.course_registered) DevGui.Label("[Not Registered to Course]");
+        }
+        else
+        {
+            DevGui.Label("Logged out");
+        }
+    }
+
+    private static void DrawDevicePanel()
+    {
+        var profiling = AppManagerProvider.ProfilingManager;
+        DevGui.Window("Device", new Vector2(Math.Max(640, Screen.Width - 640), Math.Max(10, Screen.Height - 300)), 620);
+        DevGui.Label(string.Format(CultureInfo.InvariantCulture, "FPS: {0:0.00}, Max: {1:0.00}, Min: {2:0.00}", profiling?.FPS ?? 0, Finite(profiling?.MaxFPS), Finite(profiling?.MinFPS)));
+        DevGui.Label(string.Format(CultureInfo.InvariantCulture, "Audio: {0:0.00}, Battery: {1}", profiling?.Audio_Level ?? -80, profiling?.BatteryLevel ?? -1));
+        DevGui.Label("Device: " + SystemSettingsManager.Device);
+        DevGui.Label($"OS Family: {SystemSettingsManager.Operating_SystemFamily} (OS: {SystemSettingsManager.Operating_System}), Browser: {SystemSettingsManager.Browser}");
+        DevGui.Label($"GPU [{SystemSettingsManager.GPU}, Type: {SystemSettingsManager.GPU_Type}, Graphics API: {SystemSettingsManager.Graphics_API}]");
+        DevGui.Label($"CPU [{SystemSettingsManager.ProcessorType}, Count: {SystemSettingsManager.ProcessorCount}, Freq: {SystemSettingsManager.ProcessorFreq}]");
+        DevGui.Label($"Screen ({Screen.Width}, {Screen.Height}) Fullscreen: False, DPI: {Screen.PixelDensity * 96:0}");
+    }
+
+    private static void DrawRunnerPanel()
+    {
+        DevGui.Window("Runners", new Vector2(10, 100), 620);
+        DevGui.Toggle(displayRunnerInfo ? "Hide Runner Info" : "Show Runner Info", ref displayRunnerInfo);
+        if (!displayRunnerInfo) return;
+        var active = GameRunners.ActiveScreenDefinition;
+        var previous = GameRunners.PreviousScreenDefinition;
+        DevGui.Label($"{GameRunners.RunnerCount} Runners" + (active != null ? " - Active: " + active.GetType().Name : "") +
+            (previous != null ? " - Prev: " + previous.GetType().Name : ""));
+        for (var index = 0; index < GameRunners.RunnerCount && index < 12; index++)
+        {
+            DevGui.Label($"{index + 1} - {GameRunners.FetchRunnerAt(index)}");
+        }
+    }
+
+    private static void DrawButtons()
+    {
+        DevGui.Window("Actions", new Vector2(Math.Max(640, Screen.Width - 380), 10));
+        if (DevGui.Button("Toggle Profiler (Right ALT)")) ToggleProfiler().Forget("toggling the profiler");
+        if (!MemoryUtils.IsClearing && DevGui.Button("Clear Memory")) MemoryUtils.Clear(CancellationToken.None).Forget("clearing memory");
+        if (DevGui.Button("Copy Profile Stats")) ProfilingManager.CopyProfilingToClipboard();
+        if (DevGui.Button(NetworkPreferences.SimulateKestleAPIOffline ? "Unblock Kestle API" : "Block Kestle API"))
+        {
+            NetworkPreferences.SimulateKestleAPIOffline = !NetworkPreferences.SimulateKestleAPIOffline;
+        }
+        if (AppManagerProvider.KestleApiManager is { } api && DevGui.Button("Kestle API Dump")) api.LogDump();
+        if (AppManagerProvider.PingManager is { } ping && DevGui.Button("Force Reconnect")) ping.ForceReconnect();
+        if (DevGui.Button("CONSOLE")) ConsoleWindow.Toggle();
+        if (DevGui.Button("UNLOCK")) GameLocksDataBase.Unlock(LockableFeatures.NONE);
+        if (DevGui.Button("Prompt Error")) AppContext.ShowError(new GameError("Sampling refreshable error", "G004"), false);
+        if (DevGui.Button("Prompt Fatal")) AppContext.ShowError(new GameError("Sampling fatal error", "G005"), false);
+        if (!AppTearDown.IsTearingDown && DevGui.Button("Tear Down")) AppTearDown.TearDownApp().Forget("tearing the app down");
+        if (UserDataBaseProvider.AccountDataBase?.AccountType == AccountType.STUDENT && AppManagerProvider.AuthenticationManager?.IsAuthenticated == true &&
+            AppManagerProvider.PingManager is { } student && DevGui.Button("Ping"))
+        {
+            student.ForcePing();
+        }
+    }
+
+    private static float Finite(float? value) => value is { } number && float.IsFinite(number) ? number : 0;
+
+    private static string Bytes(float bytes) => App.Framework.Utils.StringUtils.FloatToBytesDisplay(bytes);
+}
