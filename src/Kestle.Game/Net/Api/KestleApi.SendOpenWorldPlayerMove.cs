@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Frames;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Variables;
 
 namespace Kestle.Game.Net.Api;
@@ -12,16 +13,14 @@ public static partial class KestleApi
     private static byte _openWorldActionId;
     private static double _lastOpenWorldMoveMessageTime;
 
-    /// <summary>The gap between moves that the game metadata asks for, when it has loaded.</summary>
-    public static Func<float?> OpenWorldMessageDelay { get; set; } = () => null;
-
     /// <summary>
     /// Sends the local player's move, emote or prop use, at most once per interval; a move inside the interval is
     /// dropped. Each sent move carries the next counter, 1 to 255 and round again, by which others skip old moves.
     /// </summary>
     public static void SendOpenWorldPlayerMove(Vector3? position = null, byte? emoteId = null, byte? propId = null, byte? propData = null)
     {
-        var interval = Math.Max(OpenWorldMessageDelay() ?? MinimumOpenWorldMoveInterval, MinimumOpenWorldMoveInterval);
+        var delay = UserDataBaseProvider.GameMetadataDatabase?.GameMetadata?.OpenWorldMessageDelaySeconds ?? MinimumOpenWorldMoveInterval;
+        var interval = Math.Max(delay, MinimumOpenWorldMoveInterval);
         var now = Time.UnscaledTime;
         var elapsed = now - _lastOpenWorldMoveMessageTime;
         if (elapsed > 0 && elapsed < interval) return;
