@@ -2,6 +2,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
@@ -19,6 +20,7 @@ namespace Kestle.Game.Net.Connection;
 public class InternetConnectionManager : IManager, IUpdateLoop
 {
     private const float RetestSeconds = 30;
+    private const string CurrentVersionKey = "CurrentVersion";
 
     private bool _isConnected;
     private bool _checkingConnection;
@@ -86,6 +88,14 @@ public class InternetConnectionManager : IManager, IUpdateLoop
         await TestInternetConnection(cancellationToken);
         var current = AppDataBaseProvider.CurrentServerConfigDatabase;
         Log.Info("LiveServerConfigDatabase: " + AppDataBaseProvider.LiveServerConfigDatabase?.version + " \n CurrentServerConfigDatabase: " + current?.version);
+        // A developer command can pretend this build is another version for the next start.
+        if (current != null && LocalStorage.HasDataString(CurrentVersionKey))
+        {
+            current.version = LocalStorage.GetDataString(CurrentVersionKey);
+            LocalStorage.DeleteDataKey(CurrentVersionKey);
+            Log.Info("Updated CurrentServerConfigDatabase: " + current.version);
+        }
+
         if (cancellationToken.IsCancellationRequested) return false;
         if (!_isConnected)
         {
