@@ -58,7 +58,7 @@ internal sealed class GameSession : IDisposable
         }
 
         FrameRunner.Start([typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly, typeof(GameSession).Assembly],
-            Boot.BootScene.Build);
+            Content.App.Startup.BootScene.BuildFirst);
         return session;
     }
 

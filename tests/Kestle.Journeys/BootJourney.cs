@@ -2,28 +2,30 @@ using SkiaSharp;
 
 namespace Kestle.Journeys;
 
-/// <summary>The first thing a child sees, through drive.</summary>
+/// <summary>The road from starting the game to its first screen, through drive.</summary>
 public class BootJourney
 {
     [Fact]
-    public async Task A_child_sees_the_loading_window_drawn_over_the_sky_and_nothing_goes_wrong()
+    public async Task A_child_sees_the_start_up_messages_over_the_sky_and_arrives_on_the_log_in_screen_without_an_error()
     {
         await using var drive = DriveSession.Start();
 
-        var texts = await drive.DoAsync("texts");
-        var message = Assert.Single(texts["texts"]!, text => text.Value<string>("text") == "Starting App");
-        Assert.True(message.Value<bool>("onTop"));
-
-        await drive.DoAsync("tap Starting App");
-        await drive.DoAsync($"tap {message.Value<int>("x") + 5} {message.Value<int>("y") + 5}");
+        await drive.DoAsync("until Starting App");
         var picture = Path.Combine(drive.DataFolder, "boot.png");
         var shot = await drive.DoAsync($"shot {picture}");
-
         Assert.Equal((1280, 720), (shot.Value<int>("width"), shot.Value<int>("height")));
         using (var bitmap = SKBitmap.Decode(picture))
         {
             Assert.True(Colours(bitmap) > 1000, $"the picture holds {Colours(bitmap)} colours: a drawn scene has more than a thousand");
         }
+
+        await drive.DoAsync("until Setting up Game");
+        await drive.DoAsync("until Finding Kestles to Play");
+        await drive.DoAsync("until Welcome to Kestle!");
+        var texts = await drive.DoAsync("texts");
+        var welcome = Assert.Single(texts["texts"]!, text => text.Value<string>("text") == "Welcome to Kestle!");
+        Assert.True(welcome.Value<bool>("onTop"));
+
         // The folder holds the player's account and the server's database: nobody else on the computer may read it.
         if (!OperatingSystem.IsWindows())
         {

@@ -20,6 +20,9 @@ public static class Icon
     public const string Listening = "Listening";
     public const string Voice = "Voice";
     public const string Ring = "Ring";
+    public const string Retry = "Retry";
+    public const string Help = "Help";
+    public const string Copy = "Copy";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

@@ -16,6 +16,12 @@ public static class Launch
     /// <summary>True when a developer runs the game: the console, the overlay and the developer requests are there.</summary>
     public static bool DeveloperMode { get; internal set; }
 
+    /// <summary>Ends the game as closing its window does.</summary>
+    public static void Quit()
+    {
+        if (Platform.PlatformHost.Current is { } host) host.Window.CloseRequested = true;
+    }
+
     /// <summary>Raised on the main thread when <see cref="ServerAddress"/> becomes known.</summary>
     public static event Action<Uri>? ServerAddressKnown;
 

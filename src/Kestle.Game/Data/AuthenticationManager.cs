@@ -1,3 +1,5 @@
+using Kestle.Game.App.Startup;
+
 namespace Kestle.Game.Data;
 
 /// <summary>Signs users in and out; only the members read so far are here.</summary>
@@ -11,4 +13,17 @@ public class AuthenticationManager
 
     /// <summary>True while a log-in is under way.</summary>
     public bool IsLoggingIn { get; protected set; }
+
+    /// <summary>Signs in with the credentials; true when a user is signed in afterwards.</summary>
+    public virtual Task<bool> AuthenticateUser(LoginCredentials credentials)
+    {
+        Foundation.NotBuilt.Reached("signing in");
+        return Task.FromResult(false);
+    }
+
+    public virtual Task LogoutUser()
+    {
+        Foundation.NotBuilt.Reached("signing out");
+        return Task.CompletedTask;
+    }
 }

@@ -6,6 +6,10 @@ namespace Kestle.Game.Data;
 /// <summary>The signed-in user's character data base; only what log-in needs so far is here.</summary>
 public class CharacterDataBase : IDataBase
 {
+    public bool IsKestleColorAssigned { get; set; }
+
+    public bool IsKestleFaceAssigned { get; set; }
+
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);

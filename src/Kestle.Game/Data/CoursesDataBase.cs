@@ -1,3 +1,4 @@
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
@@ -122,7 +123,7 @@ public class CoursesDataBase : IDataBase
         if (!HasAValidCourse() && account is { course_registered: true })
         {
             Log.Info("Could not find a valid course, waiting for registration");
-            if (!AppContext.IsLoaderShown) AppContext.ShowLoader();
+            if (!AppContext.Exists || !AppContext.IsLoaderShown()) AppContext.ShowLoader();
             if (waitForRegistration) await WaitForRegistration(-1);
             if (!(account.course_registered && HasAValidCourse())) return false;
         }
@@ -165,7 +166,7 @@ public class CoursesDataBase : IDataBase
     public async Task WaitForRegistration(int courseId)
     {
         _courseCheckCount = 0;
-        AppContext.AddLoaderMessage("Checking Courses");
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Checking Courses"));
         while (_courseCheckCount <= MaxCourseChecks && ShouldKeepWaiting(courseId))
         {
             _courseCheckCount++;

@@ -6,6 +6,9 @@ namespace Kestle.Game.Data;
 /// <summary>The signed-in user's QuestionDataBase; only what log-in needs so far is here.</summary>
 public class QuestionDataBase : IDataBase
 {
+    /// <summary>The question the question viewer fetches.</summary>
+    public string questionToFetch = "";
+
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);

@@ -35,7 +35,5 @@ public static class LogConfig
     /// marked debuggable, which it is until the remote configuration says otherwise.
     /// </summary>
     public static bool UseStackTrace =>
-        AppDataBaseProvider.Exists
-        && AppDataBaseProvider.CurrentServerConfigDatabase is { } configuration
-        && configuration.debuggable;
+        AppDataBaseProvider.CurrentServerConfigDatabase is { debuggable: true };
 }

@@ -145,7 +145,7 @@ public class PingManager : IManager, IUpdateLoop, IEngineLifecycle, IListener<On
 
     private void TriggerPing()
     {
-        if (GameContext.IsErrorShown) return;
+        if (GameContext.IsErrorShown()) return;
         if (!GameRunners.Exists || !GameRunners.HasRunner<AppRunner>())
         {
             Log.Info("[Networking] [PingManager] Disregarding ping trigger, app not started");
@@ -214,7 +214,7 @@ public class PingManager : IManager, IUpdateLoop, IEngineLifecycle, IListener<On
         && !_sendingPing
         && UserDataBaseProvider.AccountDataBase is { AccountType: AccountType.STUDENT }
         && !AppTearDown.IsRestarting
-        && !GameContext.IsErrorShown
+        && !GameContext.IsErrorShown()
         && !GameContext.IsReconnectionShown()
         && _appRunner is { IsRunning: true };
 

@@ -23,14 +23,14 @@ public sealed class DataModelFamilyTests : IDisposable
     {
         EngineFrames.OnThisThread();
         DeviceStorage.Open(folder);
-        AppContext.IsErrorShown = false;
+        AppContext.ClearWindows();
     }
 
     public void Dispose()
     {
         Internet.Send = network;
         if (Internet.Exists) Internet.Instance.SceneObject.DestroyImmediate();
-        AppContext.IsErrorShown = false;
+        AppContext.ClearWindows();
         log.Dispose();
         Directory.Delete(folder, recursive: true);
     }

@@ -18,7 +18,6 @@ internal sealed class LogScope : IDisposable
         MainThread.Install();
         Log.Initialize();
         LogConfig.GlobalMin = globalMin;
-        AppDataBaseProvider.Instance = configuration == null ? null : new AppDataBaseProvider();
         AppDataBaseProvider.CurrentServerConfigDatabase = configuration;
         Log.Server.Transport = Uploads;
     }
@@ -31,7 +30,6 @@ internal sealed class LogScope : IDisposable
     {
         Lines.Dispose();
         LogConfig.GlobalMin = globalMin;
-        AppDataBaseProvider.Instance = null;
         AppDataBaseProvider.CurrentServerConfigDatabase = null;
         Log.Server.Transport = transport;
     }

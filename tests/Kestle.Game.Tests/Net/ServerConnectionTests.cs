@@ -16,14 +16,14 @@ public class ServerConnectionTests
         CountingHandler.Clear();
         await using var local = await LocalServer.StartAsync();
         Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
-        Assert.Contains("Connecting to Kestle", GameContext.LoaderMessages);
+        Assert.Contains("Connecting to Kestle", GameContext.LoaderTaskProcessor.TaskQueue.Select(task => task.Message));
 
         CountingHandler.Held = true;
         var replies = new List<string>();
         local.Manager.QueueMessage(new OutboundMessage(9901, null).OnReply(replies.Add));
         local.Manager.QueueMessage(new OutboundMessage(9901, null).OnReply(replies.Add));
         LocalServer.RunUntil(() => CountingHandler.Calls == 1);
-        LocalServer.RunUntil(() => local.Manager.Outbounds == 1 && GameContext.LoaderMessages.Count > 0);
+        LocalServer.RunUntil(() => local.Manager.Outbounds == 1 && GameContext.LoaderTaskProcessor.TaskQueue.Count > 0);
         Assert.Equal(1, local.Manager.Outbounds);
 
         CountingHandler.Held = false;

@@ -1,48 +1,70 @@
-using Kestle.Game.Data;
-using Kestle.Game.Media.Assets;
-using Kestle.Game.Media.Audio;
-using Kestle.Game.Net;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Foundation.Reflection;
+using Kestle.Game.Logging;
 using Kestle.Game.Net.Connection;
-using Kestle.Game.Shop;
 
 namespace Kestle.Game.App.Startup;
 
-/// <summary>The provider of the app's managers: each getter answers the running manager of its class, or null.</summary>
-public class AppManagerProvider
+/// <summary>
+/// The provider of every manager of the app: one instance of each class that implements <see cref="IManager"/>, started
+/// one after another in <see cref="StartOrder"/>. The server connection manager is created and ticked like the others
+/// but never started here: its connections open when they are first needed.
+/// </summary>
+[Dependencies(typeof(AppDataBaseProvider))]
+public sealed partial class AppManagerProvider : ManagerProvider<AppManagerProvider>
 {
-    public static ProfilingManager? ProfilingManager { get; internal set; }
+    /// <summary>
+    /// The start order by class name; it already satisfies every declared dependency, so the dependency sort keeps it.
+    /// A manager not listed here starts after the listed ones, in the order of its name.
+    /// </summary>
+    public static readonly string[] StartOrder =
+    [
+        "ControlsManager", "QuestManager", "InternetConnectionManager", "AssetManager", "AssetObjectsManager",
+        "CharacterActionManager", "CharacterDummyManager", "HighlightingManager", "ItemExistenceManager", "ItemsDatabaseManager",
+        "PropEditingManager", "ScenesManager", "UIManager", "KestleAudioManager", "VoxelEnvironmentManager",
+        "ScriptedExperienceManager", "ServerConnectionManager", "KestleApiManager", "NotificationManager", "SSOManager",
+        "PetBattleManager", "IntegrationManager", "LiveOpsManager", "AnalyticsManager", "AuthenticationManager",
+        "OpenWorldCharactersManager", "OpenWorldManager", "PingManager", "RacersGameManager", "RacersScreenManager",
+        "RacersSessionManager", "DeepLinkManager", "ProfilingManager", "MemoryManager", "SystemSettingsManager",
+        "VersionManager", "AudioManager", "ServerStatusManager", "GlobalTimeManager",
+    ];
 
-    public static SystemSettingsManager? SystemSettingsManager { get; internal set; }
+    /// <summary>The managers in the order they are created and started.</summary>
+    public static IReadOnlyList<Type> ManagerTypes() =>
+        TypeCache.GetTypesThatImplement<IManager>()
+            .Where(type => type is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false })
+            .OrderBy(type => Array.IndexOf(StartOrder, type.Name) is var index and >= 0 ? index : StartOrder.Length)
+            .ThenBy(type => type.Name, StringComparer.Ordinal)
+            .ToArray();
 
-    public static ControlsManager? ControlsManager { get; internal set; }
+    public override Task<bool> Provide(CancellationToken cancellationToken)
+    {
+        var connections = ProviderItems.Where(item => item.GetType() == typeof(ServerConnectionManager)).ToArray<IProvider>();
+        return Provide(cancellationToken, connections);
+    }
 
-    public static DeepLinkManager? DeepLinkManager { get; internal set; }
+    protected override IEnumerable<IManager> GetInitialItems()
+    {
+        foreach (var type in ManagerTypes())
+        {
+            if (type.GetConstructor(Type.EmptyTypes) == null)
+            {
+                Log.Error("[AppManagerProvider] Manager {0} has no constructor without parameters", type.Name);
+                continue;
+            }
+            yield return (IManager)Activator.CreateInstance(type)!;
+        }
+    }
 
-    public static KestleApiManager? KestleApiManager { get; internal set; }
-
-    public static MemoryManager? MemoryManager { get; internal set; }
-
-    public static VersionManager? VersionManager { get; internal set; }
-
-    public static PingManager? PingManager { get; internal set; }
-
-    public static AuthenticationManager? AuthenticationManager { get; internal set; }
-
-    public static IntegrationManager? IntegrationManager { get; internal set; }
-
-    public static AssetManager? AssetManager { get; internal set; }
-
-    public static AssetObjectsManager? AssetObjectsManager { get; internal set; }
-
-    public static ScenesManager? ScenesManager { get; internal set; }
-
-    public static UIManager? UIManager { get; internal set; }
-
-    public static KestleAudioManager? KestleAudioManager { get; internal set; }
-
-    public static AudioManager? AudioManager { get; internal set; }
-
-    public static ServerConnectionManager? ServerConnectionManager { get; internal set; }
-
-    public static InternetConnectionManager? InternetConnectionManager { get; internal set; }
+    /// <summary>The manager of exactly class <typeparamref name="T"/> among this provider's items, or null with a warning.</summary>
+    private static T? Find<T>(T? assigned) where T : class
+    {
+        if (assigned != null) return assigned;
+        foreach (var item in ProviderItems)
+        {
+            if (item.GetType() == typeof(T)) return (T)(object)item;
+        }
+        Log.Warning("Provider item of type {0} not found.", typeof(T).Name);
+        return null;
+    }
 }

@@ -1,6 +1,92 @@
+using Kestle.Engine.Scenes;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Startup;
 
-/// <summary>The runner of the boot scene, which has the app initialised and hands over to the app runner.</summary>
-public class StartAppRunner : RunnerBase<StartAppRunner>;
+/// <summary>
+/// The runner of the boot scene: it reads the start parameters, has the app initialised, then hands over to the app
+/// runner (start, then route to the first screen), stops itself and unloads the boot scene.
+/// </summary>
+public sealed class StartAppRunner : RunnerBase<StartAppRunner>
+{
+    private bool startedGame;
+    private StartAppCommand _startAppCommand;
+
+    /// <summary>True once the hand-over to the app runner is complete.</summary>
+    public bool StartedGame => startedGame;
+
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        Log.Info("[StartAppRunner] Start Running");
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Starting App"));
+        _startAppCommand = new StartAppCommand(null);
+        var url = URLUtils.GetURL();
+        if (!string.IsNullOrEmpty(url))
+        {
+            var config = AppConfigSO.ConvertURLToAppConfig(url);
+            _startAppCommand = new StartAppCommand(config);
+            await AppSOProvider.AssignAppConfig(config);
+        }
+
+        var ran = await RunBase(transition);
+        if (!ran || AppTearDown.IsTornDown) return false;
+        StartGame().Forget("starting the game");
+        return true;
+    }
+
+    public async Task<bool> StartGame()
+    {
+        Log.Info("[StartAppRunner] Starting Game!");
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Starting Game"));
+        CheckForUpdates.NotifyUserOfUpdateOrCacheEmpty();
+
+        await Wait.NextFrameAsync();
+        if (AppTearDown.IsTornDown) return false;
+
+        Log.Info("[StartAppRunner] Starting Game! Running Start");
+        if (!await GameRunners.DispatchTo<AppRunner>(_startAppCommand, false) || AppTearDown.IsTornDown) return false;
+
+        Log.Info("[StartAppRunner] Starting Game! Routing to Game");
+        if (!await GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(), false) || AppTearDown.IsTornDown) return false;
+
+        Log.Info("[StartAppRunner] Starting Game! Stopping runner");
+        await GameRunners.TurnRunnerOff(this, RunnerTransitionType.Instant, null);
+
+        Log.Info("[StartAppRunner] Starting Game! Unloading editor scene");
+        var boot = ActiveScene;
+        if (boot != null && !Scenes.Instance.IsSceneLoaded(boot)) SceneManager.Unload(boot);
+
+        if (AppTearDown.IsTornDown) return false;
+        startedGame = true;
+        Log.Info("[StartAppRunner] Started game!");
+        return true;
+    }
+
+    public override async Task<bool> Stop(RunnerTransitionType transition)
+    {
+        Log.Info("[StartAppRunner] Stopped");
+        StartAppContext.Dispose();
+        return await base.Stop(transition);
+    }
+
+    /// <summary>Registers, and turns on at once when no app runner or boot runner is running yet.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!StartAppContext.Exists || GameRunners.IsRunning<AppRunner>() || GameRunners.IsRunning<StartAppRunner>() || IsTransitioning) return;
+        GameRunners.TurnRunnerOn(this, RunnerTransitionType.Instant, null).Forget("starting the app");
+    }
+
+    // What the runner base does for a boot runner: the app's initialisation on its own dispatcher, then its parts on.
+    private async Task<bool> RunBase(RunnerTransitionType transition)
+    {
+        if (!await CommandDispatcher.DispatchCommand(CancellationToken.None, new InitializeAppCommand())) return false;
+        if (!await base.Run(transition)) return false;
+        if (AppContext.Exists) AppContext.HideLoader();
+        return true;
+    }
+}

@@ -19,7 +19,8 @@ public class LogServerConfig
     /// <summary>The logging service address of the current configuration; a change is logged once.</summary>
     public string? GetServerUrl()
     {
-        if (AppDataBaseProvider.Instance == null) return serverUrl;
+        // The configuration exists exactly while the app's store provider is enabled.
+        if (AppDataBaseProvider.CurrentServerConfigDatabase == null) return serverUrl;
 
         var configured = AppDataBaseProvider.CurrentServerConfigDatabase?.logging_service_url;
         if (!string.IsNullOrEmpty(serverUrl) && serverUrl == configured) return serverUrl;

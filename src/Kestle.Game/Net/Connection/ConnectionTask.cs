@@ -48,9 +48,9 @@ public sealed class ConnectionTask(WebSocketObject webSocketObject)
 
         while (true)
         {
-            if (webSocketObject.IsConnected || retries > MaxRetries - 1 || GameContext.IsErrorShown)
+            if (webSocketObject.IsConnected || retries > MaxRetries - 1 || GameContext.IsErrorShown())
             {
-                if (retryingConnection && !GameContext.IsErrorShown) GameContext.HideReconnectUI();
+                if (retryingConnection && !GameContext.IsErrorShown()) GameContext.HideReconnectUI();
                 IsActive = false;
                 if (webSocketObject.IsConnected)
                 {

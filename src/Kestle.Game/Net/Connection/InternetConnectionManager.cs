@@ -75,7 +75,7 @@ public class InternetConnectionManager : IManager, IUpdateLoop
         _internetCheckTimer += delta;
         if (_internetCheckTimer < RetestSeconds) return;
         _internetCheckTimer = 0;
-        if (GameContext.IsErrorShown || GameContext.IsReconnectionShown()) return;
+        if (GameContext.IsErrorShown() || GameContext.IsReconnectionShown()) return;
         if (GameRunners.FetchRunner<AppRunner>() is not { IsRunning: true }) return;
         TestInternetConnection(CancellationToken.None).Forget("[InternetConnectionManager] Status poll");
     }

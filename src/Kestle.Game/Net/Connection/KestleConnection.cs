@@ -1,3 +1,4 @@
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Startup;
@@ -95,7 +96,7 @@ public sealed class KestleConnection
             return 0;
         }
 
-        GameContext.AddLoaderMessage("Connecting to Kestle");
+        GameContext.AddLoaderTask(new LoaderTaskMessage("Connecting to Kestle"));
         if (cachedConnectionTask == null || webSocketObject == null)
         {
             webSocketObject = new WebSocketObject(OnConnected, OnDisconnected, OnMessage, OnError);
@@ -147,7 +148,7 @@ public sealed class KestleConnection
             return;
         }
 
-        if (GameContext.IsErrorShown)
+        if (GameContext.IsErrorShown())
         {
             FailBeforeSending(message, new GameError("Showing Error Screen during message", "S002", message.Action));
             return;

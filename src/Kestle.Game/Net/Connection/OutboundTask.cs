@@ -132,7 +132,7 @@ public sealed class OutboundTask : BaseLoadingTask
     {
         StopTimeout();
         if (!IsActive) return;
-        if (GameContext.IsErrorShown)
+        if (GameContext.IsErrorShown())
         {
             await AbortTask(new GameError("OutboundTask Failed (Max Retries)", new ServerError("Error already shown", "S002", message.Action)));
             return;
@@ -152,7 +152,7 @@ public sealed class OutboundTask : BaseLoadingTask
         GameLog.Info($"Retrying Outbound Task ({RetryCount}/{MaxRetries})");
 
         var internet = AppManagerProvider.InternetConnectionManager;
-        if (internet is { IsConnected: false } && !GameContext.IsErrorShown) await internet.TestInternetConnection(token);
+        if (internet is { IsConnected: false } && !GameContext.IsErrorShown()) await internet.TestInternetConnection(token);
 
         var connections = AppManagerProvider.ServerConnectionManager;
         if (connections?.GetConnection(networkId) is { IsConnected: true })
@@ -162,7 +162,7 @@ public sealed class OutboundTask : BaseLoadingTask
 
         if (token.IsCancellationRequested || !StillWaiting()) return;
         var online = internet?.IsConnected ?? true;
-        if (online && !GameContext.IsErrorShown)
+        if (online && !GameContext.IsErrorShown())
         {
             if (await Wait.TrySecondsAsync(RetryPauseSeconds, token) && StillWaiting()) ProcessTask().Forget("[Networking] [OutboundTask] Re-send");
         }

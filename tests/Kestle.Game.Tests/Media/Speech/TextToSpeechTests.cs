@@ -86,7 +86,7 @@ public sealed class TextToSpeechTests : IDisposable
         await recovered;
         Assert.Equal(2, asked.Count);
         Assert.Single(log.Lines.All, line => line.Text.Contains("Retrying TTS Request (1/2)"));
-        Assert.False(AppContext.IsErrorShown);
+        Assert.Null(AppContext.ShownError);
 
         asked.Clear();
         fetched.Clear();
@@ -114,7 +114,7 @@ public sealed class TextToSpeechTests : IDisposable
 
             Assert.Equal([-1f], fetched);
             Assert.Empty(TextToSpeech.Instance.Cache);
-            Assert.False(AppContext.IsErrorShown);
+            Assert.Null(AppContext.ShownError);
         }
     }
 

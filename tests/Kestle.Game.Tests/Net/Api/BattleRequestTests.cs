@@ -53,8 +53,9 @@ public class BattleRequestTests
         Assert.Equal(["map_id", "stage", "difficulty", "correlationId", "action"], server.Frames(508).Single().Properties().Select(member => member.Name));
 
         server.Refuse(508, KestleApi.SilentBattleRefusal);
+        GameContext.ClearWindows();
         Assert.False(await LocalServer.Finish(KestleApi.UnlockStage("map1", 2, "HARD")));
-        Assert.False(GameContext.IsErrorShown);
+        Assert.Null(GameContext.ShownError);
 
         server.Refuse(508, "PB7", "No energy");
         Assert.False(await LocalServer.Finish(KestleApi.UnlockStage("map1", 2, "HARD")));

@@ -41,9 +41,10 @@ public class PetRequestTests
         using var server = new ScriptedServer();
         server.Connect(0);
         server.Answer(2761, new { });
+        GameContext.ClearWindows();
 
         Assert.Empty((await LocalServer.Finish(KestleApi.GetAllPetFamilies()))!);
-        Assert.False(GameContext.IsErrorShown);
+        Assert.Null(GameContext.ShownError);
     }
 
     [Fact]

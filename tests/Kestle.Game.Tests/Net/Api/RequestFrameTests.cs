@@ -96,14 +96,19 @@ public class RequestFrameTests
     {
         await using var local = await LocalServer.StartAsync();
         Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
-        GameContext.ShowError(new GameError("Something else", "G005"), false);
+        GameContext.ErrorShownWithoutWindows = true;
+        try
+        {
+            KestleApi.data.Clear();
+            var (reply, error) = await LocalServer.Finish(KestleApi.GeneralQueryTask("Count", 9901, true, CancellationToken.None, 0));
 
-        KestleApi.data.Clear();
-        var (reply, error) = await LocalServer.Finish(KestleApi.GeneralQueryTask("Count", 9901, true, CancellationToken.None, 0));
-
-        Assert.Null(reply);
-        Assert.Equal("S002", error!.ErrorCode);
-        Assert.Equal("G005", GameContext.ShownError!.ErrorCode);
+            Assert.Null(reply);
+            Assert.Equal("S002", error!.ErrorCode);
+        }
+        finally
+        {
+            GameContext.ErrorShownWithoutWindows = false;
+        }
     }
 
     [Theory]

@@ -20,6 +20,12 @@ public class LoaderTaskProgress(string message, Action<float>? onProgressUpdated
 
     public bool IsComplete => isComplete;
 
+    /// <summary>Raised with every new progress, after the constructor's listener.</summary>
+    public event Action<float>? OnProgressUpdated;
+
+    /// <summary>Raised once the task completes, after the constructor's listener.</summary>
+    public event Action? OnCompleted;
+
     public virtual void ShownTask()
     {
         timeShown = (float)Time.ScaledTime;
@@ -31,6 +37,7 @@ public class LoaderTaskProgress(string message, Action<float>? onProgressUpdated
     {
         progress = value;
         onProgressUpdated?.Invoke(value);
+        OnProgressUpdated?.Invoke(value);
     }
 
     public void Complete()
@@ -38,8 +45,10 @@ public class LoaderTaskProgress(string message, Action<float>? onProgressUpdated
         isComplete = true;
         progress = 1;
         onProgressUpdated?.Invoke(1);
+        OnProgressUpdated?.Invoke(1);
         Log.Info("[LoaderTask] Completed [{0}]", ToString());
         onCompleted?.Invoke();
+        OnCompleted?.Invoke();
     }
 
     /// <summary>Makes the task new again, with a new text unless <paramref name="newMessage"/> is empty; the listeners stay.</summary>

@@ -196,7 +196,7 @@ public sealed class Internet : ComponentSingleton<Internet>
                 reply = await Send(address, CancellationToken.None);
                 if (NetworkPreferences.SimulateInternetLatency >= 1) await Wait.RealSecondsAsync(NetworkPreferences.SimulateInternetLatency / 1000.0);
                 clip = Succeeded(reply) ? DecodeSound(url, reply!.Body) : null;
-                if (clip is not null || AppContext.IsErrorShown) break;
+                if (clip is not null || AppContext.IsErrorShown()) break;
                 Log.Info("[Internet] No internet connection, retrying...");
                 attempt++;
                 self.retried = true;
@@ -247,7 +247,7 @@ public sealed class Internet : ComponentSingleton<Internet>
         if (!retried) return;
         Log.Info("[Internet] Internet Connection Re-detected");
         retried = false;
-        if (!AppContext.IsErrorShown) AppContext.HideReconnectUI();
+        if (!AppContext.IsErrorShown()) AppContext.HideReconnectUI();
     }
 
     private static Sprite? Decode(string url, byte[] body)

@@ -79,7 +79,7 @@ public sealed class NavigationTests : IDisposable
         Assert.False(plain.IsRunning);
         Assert.True(GameRunners.FetchRunner<OtherScreenRunner>()!.IsRunning);
         Assert.Equal((second, first), (GameRunners.ActiveScreenDefinition, GameRunners.PreviousScreenDefinition));
-        Assert.False(AppContext.IsLoaderShown || AppContext.IsOverlayLoaderShown);
+        Assert.False(AppContext.IsOverlayLoaderShown);
         Assert.Contains(log.Lines.All, line => line.Text.StartsWith("[NavigateToScreenCommand] Navigated to Runners (Screen) in "));
         Assert.Equal("navigate_to_screen", EngagementWrapper.EventLogs[^1].Name);
     }
@@ -121,7 +121,7 @@ public sealed class NavigationTests : IDisposable
 
         Assert.False(await Navigate(screen));
 
-        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "[AppContext] [Error] (G004) Failed to NavigateToScreen PreLoadTask: Screen");
+        Assert.Contains(log.Lines.Of(LogType.Info), line => line.Text == "[AppContext] Showing Error [Error] (G004) Failed to NavigateToScreen PreLoadTask: Screen");
         Assert.Same(screen, GameRunners.ActiveScreenDefinition);
     }
 

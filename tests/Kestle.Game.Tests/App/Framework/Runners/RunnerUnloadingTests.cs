@@ -116,7 +116,8 @@ public sealed class RunnerUnloadingTests : IDisposable
 
         Assert.False(await preload);
         Assert.False(GameRunners.IsPreloading);
-        Assert.Single(log.Lines.All, line => line.Text.Contains("Failed to preload the runners, ProbeRunner,Screen") && line.Text.Contains("G004"));
+        Assert.Single(log.Lines.All, line => line.Text.StartsWith("[AppContext] Showing Error", StringComparison.Ordinal)
+            && line.Text.Contains("Failed to preload the runners, ProbeRunner,Screen") && line.Text.Contains("G004"));
         Assert.NotNull(GameRunners.FetchRunner<ProbeRunner>());
     }
 

@@ -22,7 +22,7 @@ public sealed class InternetTests : IDisposable
     public InternetTests()
     {
         EngineFrames.OnThisThread();
-        AppContext.IsErrorShown = false;
+        AppContext.ClearWindows();
         AppContext.Reconnecting = null;
     }
 
@@ -30,12 +30,20 @@ public sealed class InternetTests : IDisposable
     {
         Internet.Send = network;
         if (Internet.Exists) Internet.Instance.SceneObject.DestroyImmediate();
-        AppContext.IsErrorShown = false;
+        AppContext.ClearWindows();
         AppContext.Reconnecting = null;
         log.Dispose();
     }
 
     private IEnumerable<string> Lines(LogType type) => log.Lines.Of(type).Select(line => line.Text);
+
+    // What the app was asked to show in its error window; the tests run without one, which the app context logs apart.
+    private IEnumerable<string> Shown() =>
+        Lines(LogType.Info).Where(line => line.StartsWith(ShowingError, StringComparison.Ordinal)).Select(line => line[ShowingError.Length..]);
+
+    private IEnumerable<string> Errors() => Lines(LogType.Error).Where(line => !line.Contains("Context not found", StringComparison.Ordinal));
+
+    private const string ShowingError = "[AppContext] Showing Error ";
 
     private void Answer(Func<Uri, HttpReply> reply) => Internet.Send = (address, _) =>
     {
@@ -131,20 +139,20 @@ public sealed class InternetTests : IDisposable
         Assert.Equal([("Connection Lost", 1, 5), ("Connection Lost", 2, 5), ("Connection Lost", 3, 5), ("Connection Lost", 4, 5)], reconnects);
         Assert.Equal(("Connection Lost", 5, 5), AppContext.Reconnecting);
         Assert.InRange(frames, 5 * 60 - 5, 5 * 60 + 30);
-        Assert.Equal(["[AppContext] [Error] (I001 -> 500) Internet Request Failed (500): https://content.test/a - down"], Lines(LogType.Error));
+        Assert.Equal(["[Error] (I001 -> 500) Internet Request Failed (500): https://content.test/a - down"], Shown());
     }
 
     [Theory]
-    [InlineData(403, "[AppContext] [Error] (I002) Internet Request Failed (403): https://content.test/a - no")]
-    [InlineData(451, "[AppContext] [Error] (I002) Internet Request Failed (451): https://content.test/a - no")]
-    [InlineData(-1, "[AppContext] [Error] (I001) Internet Request Failed (-1): https://content.test/a - refused")]
+    [InlineData(403, "[Error] (I002) Internet Request Failed (403): https://content.test/a - no")]
+    [InlineData(451, "[Error] (I002) Internet Request Failed (451): https://content.test/a - no")]
+    [InlineData(-1, "[Error] (I001) Internet Request Failed (-1): https://content.test/a - refused")]
     public async Task A_refusal_shows_I002_and_a_failure_without_a_reply_I001_without_a_code(int status, string shown)
     {
         Answer(_ => status < 0 ? new HttpReply(null, [], "refused") : new HttpReply((HttpStatusCode)status, "no"u8.ToArray(), null));
 
         await Drive(Internet.SendInternetRequest("https://content.test/a", CancellationToken.None), 400);
 
-        Assert.Equal([shown], Lines(LogType.Error));
+        Assert.Equal([shown], Shown());
     }
 
     [Fact]
@@ -158,7 +166,8 @@ public sealed class InternetTests : IDisposable
         Assert.True(response.successful);
         Assert.Null(AppContext.Reconnecting);
         Assert.Contains("[Internet] Internet Connection Re-detected", Lines(LogType.Info));
-        Assert.Empty(Lines(LogType.Error));
+        Assert.Empty(Errors());
+        Assert.Empty(Shown());
     }
 
     [Theory]
@@ -173,7 +182,7 @@ public sealed class InternetTests : IDisposable
 
         Assert.Null(reply);
         Assert.Empty(sent);
-        Assert.Contains("[AppContext] [Error] (G001) Failed to read internet URL.", Lines(LogType.Error));
+        Assert.Contains("[Error] (G001) Failed to read internet URL.", Shown());
     }
 
     [Fact]
@@ -199,7 +208,7 @@ public sealed class InternetTests : IDisposable
 
             Assert.Null(reply);
             Assert.Equal(5, sent.Count);
-            Assert.Equal(["[AppContext] [Error] (I001 -> 503) Internet Request Failed (503): https://content.test/a - simulating offline"], Lines(LogType.Error));
+            Assert.Equal(["[Error] (I001 -> 503) Internet Request Failed (503): https://content.test/a - simulating offline"], Shown());
         }
         finally
         {
@@ -256,7 +265,7 @@ public sealed class InternetTests : IDisposable
         Assert.Single(sent);
         Assert.Same(one.Texture, two.Texture);
 
-        AppContext.IsErrorShown = false;
+        AppContext.ClearWindows();
         var broken = await Drive(Internet.SendTextureRequest("https://pics.test/broken.png", true, CancellationToken.None), 400);
         Assert.False(broken.IsLoaded);
         fail = false;

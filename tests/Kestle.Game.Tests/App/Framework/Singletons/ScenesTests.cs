@@ -39,7 +39,7 @@ public sealed class ScenesTests : IDisposable
     {
         var meadow = new AssetReferenceScene("Tests/Meadow");
         var before = builds;
-        AppContext.LoaderTasks.Reset();
+        AppContext.LoaderTaskProcessor.Reset();
 
         var first = Scenes.Instance.LoadSceneManually(meadow, CancellationToken.None, track: true);
         var second = Scenes.Instance.LoadSceneManually(meadow, CancellationToken.None, track: true);
@@ -51,7 +51,7 @@ public sealed class ScenesTests : IDisposable
         Assert.True(scene.IsActivated && Scenes.Instance.IsSceneLoaded(scene));
         Assert.True(Scenes.Instance.LoadSceneManually(meadow, CancellationToken.None, track: true).IsCompletedSuccessfully);
         Assert.Equal(["Downloading - 1.00% (Completed - True)", "Loading - 1.00% (Completed - True)"],
-            AppContext.LoaderTasks.TaskQueue.Select(task => task.ToString()));
+            AppContext.LoaderTaskProcessor.TaskQueue.Select(task => task.ToString()));
     }
 
     [Fact]

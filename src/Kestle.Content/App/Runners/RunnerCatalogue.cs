@@ -1,0 +1,22 @@
+using Kestle.Content.App.Startup;
+using Kestle.Engine.Assets;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+
+namespace Kestle.Content.App.Runners;
+
+/// <summary>Which scene each runner owns: every runner the game can turn on has an entry.</summary>
+public static class RunnerCatalogue
+{
+    [AssetBuilder(KestleSettings.RunnersKey)]
+    public static RunnersSO Build() => new()
+    {
+        runners =
+        [
+            new RunnerMetadata(typeof(AppRunner), new AssetReferenceScene(AppScene.Key), canUnload: false),
+            new RunnerMetadata(typeof(AuthenticationRunner), new AssetReferenceScene(AuthenticationScene.Key)),
+            new RunnerMetadata(typeof(CollectRewardRunner), new AssetReferenceScene(CollectRewardScene.Key)),
+        ],
+    };
+}

@@ -1,0 +1,56 @@
+using Kestle.Content.Hud;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Ui.Hud;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.App.Startup;
+
+/// <summary>The app runner's scene: the app context over every screen, with the loader, overlay loader, reconnect, error and notification windows.</summary>
+public static class AppScene
+{
+    public const string Key = "Scenes/App";
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Asset() => new(() => Build());
+
+    private static SceneObject Build()
+    {
+        // The loading screen is a canvas of its own, between the small windows and the error window.
+        var loader = LoaderWindow.Build(sortingOrder: 210);
+        var overlay = OverlayLoaderWindow.Build();
+        var reconnect = ReconnectWindow.Build();
+        var error = ErrorWindow.Build();
+        var notifications = NotificationWindow.Build();
+        var status = ServerStatusWindow.Build();
+        var orientation = DeviceOrientationWindow.Build();
+        var taps = TappingIndicatorWindow.Build();
+
+        var context = Element("AppContext", notifications, status, overlay, reconnect)
+            .With(new Canvas { SortingOrder = 200 })
+            .With(new CanvasScaler());
+        Element("AppContextFront", error, orientation, taps).With(new Canvas { SortingOrder = 220 }).With(new CanvasScaler());
+        context.AddComponent(new Game.App.Startup.AppContext
+        {
+            _loaderUI = loader.GetComponent<LoaderUI>()!,
+            _overlayLoaderUI = overlay.GetComponent<OverlayLoaderUI>()!,
+            _reconnectUI = reconnect.GetComponent<ReconnectUI>()!,
+            _errorUI = error.GetComponent<ErrorUI>()!,
+        });
+
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        return new SceneObject("AppRunner").With(new AppRunner
+        {
+            windows =
+            [
+                loader.GetComponent<LoaderUI>()!, overlay.GetComponent<OverlayLoaderUI>()!, reconnect.GetComponent<ReconnectUI>()!,
+                error.GetComponent<ErrorUI>()!, notifications.GetComponent<NotificationUI>()!, status.GetComponent<ServerStatusUI>()!,
+                orientation.GetComponent<DeviceOrientationUI>()!,
+            ],
+        });
+    }
+}

@@ -1,0 +1,67 @@
+using Kestle.Game.Data;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Media.Audio;
+using Kestle.Game.Net;
+using Kestle.Game.Net.Connection;
+using Kestle.Game.Shop;
+
+namespace Kestle.Game.App.Startup;
+
+// One getter per manager, named as its class. A value assigned to a getter (tests do) wins over the provider's item.
+public sealed partial class AppManagerProvider
+{
+    private static ProfilingManager? profilingManager;
+    private static VersionManager? versionManager;
+    private static MemoryManager? memoryManager;
+    private static KestleApiManager? kestleApiManager;
+    private static DeepLinkManager? deepLinkManager;
+    private static SystemSettingsManager? systemSettingsManager;
+    private static PingManager? pingManager;
+    private static AuthenticationManager? authenticationManager;
+    private static IntegrationManager? integrationManager;
+    private static AssetManager? assetManager;
+    private static AssetObjectsManager? assetObjectsManager;
+    private static KestleAudioManager? kestleAudioManager;
+    private static ScenesManager? scenesManager;
+    private static ControlsManager? controlsManager;
+    private static AudioManager? audioManager;
+    private static UIManager? uiManager;
+    private static ServerConnectionManager? serverConnectionManager;
+    private static InternetConnectionManager? internetConnectionManager;
+
+    public static ProfilingManager? ProfilingManager { get => Find(profilingManager); internal set => profilingManager = value; }
+
+    public static SystemSettingsManager? SystemSettingsManager { get => Find(systemSettingsManager); internal set => systemSettingsManager = value; }
+
+    public static PingManager? PingManager { get => Find(pingManager); internal set => pingManager = value; }
+
+    public static AuthenticationManager? AuthenticationManager { get => Find(authenticationManager); internal set => authenticationManager = value; }
+
+    public static IntegrationManager? IntegrationManager { get => Find(integrationManager); internal set => integrationManager = value; }
+
+    public static AssetManager? AssetManager { get => Find(assetManager); internal set => assetManager = value; }
+
+    public static AssetObjectsManager? AssetObjectsManager { get => Find(assetObjectsManager); internal set => assetObjectsManager = value; }
+
+    public static KestleAudioManager? KestleAudioManager { get => Find(kestleAudioManager); internal set => kestleAudioManager = value; }
+
+    public static ControlsManager? ControlsManager { get => Find(controlsManager); internal set => controlsManager = value; }
+
+    public static AudioManager? AudioManager { get => Find(audioManager); internal set => audioManager = value; }
+
+    public static ScenesManager? ScenesManager { get => Find(scenesManager); internal set => scenesManager = value; }
+
+    public static UIManager? UIManager { get => Find(uiManager); internal set => uiManager = value; }
+
+    public static ServerConnectionManager? ServerConnectionManager { get => Find(serverConnectionManager); internal set => serverConnectionManager = value; }
+
+    public static InternetConnectionManager? InternetConnectionManager { get => Find(internetConnectionManager); internal set => internetConnectionManager = value; }
+
+    public static DeepLinkManager? DeepLinkManager { get => Find(deepLinkManager); internal set => deepLinkManager = value; }
+
+    public static KestleApiManager? KestleApiManager { get => Find(kestleApiManager); internal set => kestleApiManager = value; }
+
+    public static MemoryManager? MemoryManager { get => Find(memoryManager); internal set => memoryManager = value; }
+
+    public static VersionManager? VersionManager { get => Find(versionManager); internal set => versionManager = value; }
+}

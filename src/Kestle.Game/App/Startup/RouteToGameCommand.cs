@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Data;
+using Kestle.Game.Logging;
+using Kestle.Game.Media;
+
+namespace Kestle.Game.App.Startup;
+
+/// <summary>
+/// Takes the app to the screen where the player belongs (<see cref="AppScreenDefinitionProvider.FetchGameScreen"/>),
+/// or to the screen of a pending redirect. A successful arrival ends the error window's escalation.
+/// </summary>
+public struct RouteToGameCommand : ICommand
+{
+    private readonly RunnerTransition runnerTransition;
+    private ScreenDefinition? screenNavigated;
+    private NavigateToScreenCommand? navigateToRunnersCmd;
+
+    public RouteToGameCommand(RunnerTransition runnerTransition)
+    {
+        this.runnerTransition = runnerTransition;
+        Log.Info("[RouteToGameCommand] Constructed with transition: {0}", runnerTransition);
+        screenNavigated = null;
+        navigateToRunnersCmd = null;
+    }
+
+    /// <summary>Routes from the developer console without waiting.</summary>
+    public static void DebugRouteToGame() => GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(), false).Forget("routing to the game");
+
+    public async Task<bool> Run(CancellationToken cancellationToken)
+    {
+        var stopwatch = Stopwatch.StartNew();
+        var authenticated = AppManagerProvider.AuthenticationManager is { IsAuthenticated: true };
+        if (authenticated && UserDataBaseProvider.CoursesDataBase is { } courses && !courses.HasAValidCourse()
+            && UserDataBaseProvider.AccountDataBase is { course_registered: true })
+        {
+            await courses.Load(cancellationToken);
+        }
+
+        screenNavigated = AppScreenDefinitionProvider.FetchGameScreen();
+        var redirect = AppSOProvider.AppConfigSO is { } config ? await config.FetchAvailableRedirects(screenNavigated) : default;
+        if (redirect.ScreenDefinition != null) screenNavigated = redirect.ScreenDefinition;
+
+        Log.Info("[RouteToGameCommand] Starting to navigate to, {0} at {1}", screenNavigated, Time.UnscaledTime);
+        var navigation = new NavigateToScreenCommand(screenNavigated, runnerTransition, []);
+        navigateToRunnersCmd = navigation;
+        await navigation.Run(cancellationToken);
+        if (cancellationToken.IsCancellationRequested) return false;
+
+        redirect.OnActivate?.Invoke();
+        if (AppContext.Exists && AppContext.IsLoaderShown()) AppContext.HideLoader();
+        AppContext.HideReconnectUI();
+        ErrorDetails.HasTornDown = false;
+        ErrorDetails.HasRefreshed = false;
+
+        Log.Info("Routed to the App in " + stopwatch.ElapsedMilliseconds + "ms - " + this);
+        return true;
+    }
+
+    public override readonly string ToString()
+    {
+        if (navigateToRunnersCmd is { } navigation) return "Route Nav - " + navigation;
+        if (screenNavigated != null) return "Routed to - " + screenNavigated;
+        return "Route to - N/A";
+    }
+}

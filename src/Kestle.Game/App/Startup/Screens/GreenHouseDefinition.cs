@@ -1,0 +1,15 @@
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Data;
+
+namespace Kestle.Game.App.Startup.Screens;
+
+/// <summary>The green house screen.</summary>
+public sealed class GreenHouseDefinition : ScreenDefinition
+{
+    public override LockableFeatures LockType => LockableFeatures.NONE;
+
+    public override Type[] RunnerTypes => [typeof(GreenHouseRunner)];
+
+    public static void NavigateTo() => ScreenNavigation.Send(AppScreenDefinitionProvider.GreenHouseDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
+}

@@ -1,0 +1,27 @@
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Data;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.App.Startup.Screens;
+
+/// <summary>The main menu screen.</summary>
+public sealed class MainMenuScreenDefinition : ScreenDefinition
+{
+    public override LockableFeatures LockType => LockableFeatures.NONE;
+
+    public override Type[] RunnerTypes => [typeof(HUDRunner), typeof(MainMenuRunner)];
+
+    public override Type[] PreloadedRunners => [typeof(CourseSelectionRunner), typeof(CalendarRewardRunner), typeof(InventoryRunner), typeof(BattlePassRunner), typeof(PlayScreenRunner), typeof(AuthenticationRunner)];
+
+    public static void NavigateTo()
+    {
+        Log.Info("[Navigate] Navigating to Main Menu Screen");
+        ScreenNavigation.Send(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION);
+    }
+
+    /// <summary>Goes to the main menu, unloading <paramref name="runnersToUnload"/> once it is up, and waits for the dispatch.</summary>
+    public static Task<bool> NavigateTo(Type[] runnersToUnload) =>
+        ScreenNavigation.Dispatch(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION,
+            runnersToUnload);
+}

@@ -1,0 +1,15 @@
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Data;
+
+namespace Kestle.Game.App.Startup.Screens;
+
+/// <summary>The practice game over screen.</summary>
+public sealed class PracticeGameOverDefinition : ScreenDefinition
+{
+    public override LockableFeatures LockType => LockableFeatures.NONE;
+
+    public override Type[] RunnerTypes => [typeof(PracticeGameOverRunner), typeof(GameOverRunner)];
+
+    public static void NavigateTo() => ScreenNavigation.Send(AppScreenDefinitionProvider.PracticeGameOverDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
+}

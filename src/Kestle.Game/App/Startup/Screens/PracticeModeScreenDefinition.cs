@@ -1,0 +1,22 @@
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation;
+
+namespace Kestle.Game.App.Startup.Screens;
+
+/// <summary>The practice mode screen.</summary>
+public sealed class PracticeModeScreenDefinition : ScreenDefinition
+{
+    public override LockableFeatures LockType => LockableFeatures.NONE;
+
+    public override Type[] RunnerTypes => [typeof(PracticeModeRunner), typeof(CutsceneRunner)];
+
+    public override Type[] PreloadedRunners => [typeof(PracticeGameOverRunner), typeof(GameOverRunner)];
+
+    public static void NavigateTo()
+    {
+        NotBuilt.Reached("starting a practice session");
+        ScreenNavigation.Send(AppScreenDefinitionProvider.PracticeModeScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
+    }
+}

@@ -1,0 +1,22 @@
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation;
+
+namespace Kestle.Game.App.Startup.Screens;
+
+/// <summary>The quiz mode screen.</summary>
+public sealed class QuizModeScreenDefinition : ScreenDefinition
+{
+    public override LockableFeatures LockType => LockableFeatures.NONE;
+
+    public override Type[] RunnerTypes => [typeof(QuizModeRunner), typeof(CutsceneRunner)];
+
+    public override Type[] PreloadedRunners => [typeof(BonusSpinnerRunner), typeof(QuizGameOverRunner), typeof(GameOverRunner)];
+
+    public static void NavigateTo()
+    {
+        NotBuilt.Reached("starting a quiz session");
+        ScreenNavigation.Send(AppScreenDefinitionProvider.QuizModeScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
+    }
+}
