@@ -1,0 +1,15 @@
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Loads today's shop offer with the times until its parts change.</summary>
+    public static async Task<(DailyShopResponse? Record, ServerError? Error)> GetDailyShop()
+    {
+        data.Clear();
+        var (reply, error) = await GeneralQueryTask("GetDailyShop", 9002, true, CancellationToken.None, MainNetwork);
+        return Read<DailyShopResponse>(reply, error);
+    }
+}
