@@ -29,6 +29,9 @@ public static class GlobalDataProvider
     /// <summary>The developer simulation settings, made by <see cref="Initialize"/>.</summary>
     public static SimulationDataModel? SimulationDataModel { get; set; }
 
+    /// <summary>The input actions and their bound controls, once registered.</summary>
+    public static ControlsModel? ControlsModel { get; set; }
+
     /// <summary>
     /// Starts a new set with a fresh simulation model first and initialises every model in order. A model whose
     /// initialisation fails stops it, and the error reaches the caller.
