@@ -16,4 +16,8 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     /// <summary>The smallest box that holds both boxes.</summary>
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    /// <summary>Whether the two boxes share a point (touching counts).</summary>
+    public bool Intersects(Bounds other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 }

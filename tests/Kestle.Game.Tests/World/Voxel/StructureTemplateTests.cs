@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.World.Voxel;
 using Kestle.Game.World.Voxel.Mathematics;
@@ -44,6 +45,38 @@ public sealed class StructureTemplateTests : IDisposable
     private BlockID At(int x, int y, int z) => world.World.TryGetBlock(new int3(x, y, z), out var block) ? block : BlockID.Empty;
 
     private List<UpdateVisualsRequest> Visuals => [.. world.PendingVisualUpdates];
+
+    [Fact]
+    public void A_collider_structure_fills_the_cells_whose_corner_its_colliders_cover_and_refills_only_when_they_move()
+    {
+        var structureObject = new SceneObject("Walls");
+        structureObject.SetActive(false);
+        structureObject.Transform.SetParent(worldObject.Transform);
+        var structure = structureObject.AddComponent(new StructureBlocksFromColliders { BlockName = "rock" });
+        // From 0.5 to 2.5 along x: the corners of cells 1 and 2 lie inside, cell 0's does not.
+        var box = structureObject.AddComponent<BoxCollider>();
+        box.Center = new Vector3(1.5f, 1.2f, 1.2f);
+        box.Size = new Vector3(2f, 0.6f, 0.6f);
+        var stranger = new SceneObject("Stranger");
+        stranger.AddComponent<SphereCollider>().Center = new Vector3(5f, 1f, 1f);
+        structureObject.SetActive(true);
+
+        EngineFrames.Run(2);
+        Assert.Equal((BlockID.Empty, Rock, Rock, BlockID.Empty), (At(0, 1, 1), At(1, 1, 1), At(2, 1, 1), At(3, 1, 1)));
+        // Another object's collider is no part of the fill.
+        Assert.Equal(BlockID.Empty, At(5, 1, 1));
+
+        var written = structure.CommitedBlocks.Count;
+        world.RemoveUpdateVisualsRequestsAt(default);
+        EngineFrames.Run(2);
+        Assert.Empty(Visuals);
+        Assert.Equal(written, structure.CommitedBlocks.Count);
+
+        structureObject.Transform.Position = new Vector3(2f, 0f, 0f);
+        EngineFrames.Run(2);
+        Assert.Equal((BlockID.Empty, Rock, Rock), (At(2, 1, 1), At(3, 1, 1), At(4, 1, 1)));
+        stranger.DestroyImmediate();
+    }
 
     [Fact]
     public void A_structure_writes_nothing_when_enabled_and_stamps_its_blocks_once_its_markers_have_looked()
