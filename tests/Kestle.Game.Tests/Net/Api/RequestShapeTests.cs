@@ -6,6 +6,7 @@ using Kestle.Game.Learning;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
 using Newtonsoft.Json.Linq;
 using static Kestle.Game.Accounts.SSOTypeUtils;
 using GameContext = Kestle.Game.App.Startup.AppContext;
@@ -99,6 +100,19 @@ public sealed class RequestShapeTests : IDisposable
         Assert.Null(error);
         Assert.Equal("ZED7", profile!.friend_code);
         Assert.Equal("ZED7", socket.Frames[0]["friend_code"]);
+    }
+
+    [Fact]
+    public async Task No_log_line_of_a_sign_in_holds_its_password_or_the_secret_that_comes_back()
+    {
+        using var log = new LogScope(globalMin: 0);
+        socket.Reply = new JObject { ["password"] = "device-secret-77", ["session_secret"] = "session-secret-88" };
+        await LocalServer.Finish(KestleApi.Login("pip", "hunter2-password", AuthenticationOption.USERNAME_PASSWORD, false));
+        await LocalServer.Finish(KestleApi.CreateChildAccount("kid", "Kid", "K", "kid-password-99", AccountType.STUDENT, "mum@example.org", "parent-secret-66", new CharacterColorExpression(), "Kid", 1, "", false));
+
+        Assert.NotEmpty(log.Lines.All);
+        foreach (var secret in new[] { "hunter2-password", "device-secret-77", "session-secret-88", "kid-password-99", "parent-secret-66" })
+            Assert.DoesNotContain(log.Lines.All, line => line.ToString()!.Contains(secret, StringComparison.Ordinal));
     }
 
     private static Task Send(string request) => request switch
