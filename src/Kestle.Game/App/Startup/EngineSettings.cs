@@ -48,7 +48,9 @@ public sealed class EngineSettings : SettingsAsset
     {
         if (!AssetCatalog.Contains(AssetKey)) return false;
         var handle = await AssetLoader.LoadAsync<EngineSettings>(new AssetReference(AssetKey), token);
-        if (handle.Asset is not { } loaded) return false;
+        var loaded = handle.Asset;
+        // A version given at run time before the settings loaded stays in force.
+        loaded.runtimeVersion = instance?.runtimeVersion ?? loaded.runtimeVersion;
         instance = loaded;
         return true;
     }

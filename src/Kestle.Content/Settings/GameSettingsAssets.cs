@@ -1,0 +1,42 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Game.App.Startup;
+
+namespace Kestle.Content.Settings;
+
+/// <summary>The build settings and the global settings with the assets it holds.</summary>
+internal static class GameSettingsAssets
+{
+    /// <summary>This build talks to the server it was started with, so no address is written here.</summary>
+    [AssetBuilder(EngineSettings.AssetKey)]
+    internal static EngineSettings Engine() => new()
+    {
+        _buildSettingScene = BuildSettingScene.StartApp,
+        _isProd = false,
+        _buildVersion = "1.0.0",
+        _buildNumber = 1,
+        _environmentStr = "local",
+        _lowerLimit = new MemoryLimitConfig(768, 128),
+        _normalLimit = new MemoryLimitConfig(1536, 384),
+    };
+
+    [AssetBuilder(KestleSettings.AssetKey)]
+    internal static KestleSettings Global() => new()
+    {
+        _colors = ColorsAsset.Build(),
+        _cutscenes = new CutsceneScenesSO(),
+        _fonts = new FontsSO(),
+        _materials = new MaterialsSO(),
+        _templates = new TemplatesSO(),
+    };
+
+    // Cards and reward entries pick these by role; all three are the interface face of the look.
+    [AssetBuilder("Fonts/CardBold")]
+    internal static Font CardBold() => Font.Interface;
+
+    [AssetBuilder("Fonts/RewardShadow")]
+    internal static Font RewardShadow() => Font.Interface;
+
+    [AssetBuilder("Fonts/RewardBlack")]
+    internal static Font RewardBlack() => Font.Interface;
+}
