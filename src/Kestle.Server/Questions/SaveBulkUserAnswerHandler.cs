@@ -2,6 +2,7 @@ using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Learning;
 using Kestle.Server.Curriculum.Pictures;
 using Kestle.Server.Locks;
+using Kestle.Server.Rewards;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Questions;
@@ -18,6 +19,7 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
         var lessons = new Lessons(context.Data, context.AccountId);
         var learner = await lessons.Store.LearnerAsync();
         var standings = await lessons.Store.StandingsAsync();
+        var goals = await SpecialRewards.ListAsync(context.Data, context.AccountId);
         Progression? progression = null;
         var right = 0;
         foreach (var answer in request.UserAnswers)
@@ -45,6 +47,7 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
         }
         await lessons.Store.SaveAsync(learner);
         await GameLocks.CountRightAnswersAsync(context, right);
+        await SpecialRewards.PushNewlyDoneAsync(context, goals);
         return new SaveAnswersReply(progression);
     }
 }

@@ -30,6 +30,23 @@ internal static class SpecialRewards
         return list;
     }
 
+    /// <summary>The action of the push that tells the game of a goal that changed.</summary>
+    public const int UpdatedPush = 100115;
+
+    /// <summary>
+    /// Tells the account's games of every goal that became collectable since <paramref name="before"/> was read, so
+    /// that the game can pop it up while the child plays.
+    /// </summary>
+    public static async Task PushNewlyDoneAsync(ActionContext context, IReadOnlyList<SpecialRewardWire> before)
+    {
+        var ready = before.Where(goal => goal.Collectable).Select(goal => goal.Id).ToHashSet(StringComparer.Ordinal);
+        foreach (var goal in await ListAsync(context.Data, context.AccountId))
+        {
+            if (goal.Collectable && !ready.Contains(goal.Id))
+                context.Push(context.AccountId, UpdatedPush, new SpecialRewardUpdatedPush(goal));
+        }
+    }
+
     public static async Task<CollectSpecialRewardReply> CollectAsync(DataTransaction data, long accountId, string goalId, long now)
     {
         var goal = SpecialRewardGoals.Find(goalId) ?? throw new RequestRefusedException(UnknownCode, "There is no such reward.");

@@ -62,6 +62,48 @@ public sealed class SpecialRewardTests
         Assert.Equal(ErrorCodes.NotLoggedIn, (string?)(await stranger.AskAsync(2075))["errorCode"]);
     }
 
+    [Fact]
+    public async Task The_first_saved_answer_pushes_the_goal_it_finished_and_the_next_pushes_nothing_more()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("plover3");
+
+        var first = await SaveAnswerAsync(child);
+        var second = await SaveAnswerAsync(child);
+
+        var push = Assert.Single(first, frame => (int?)frame["action"] == SpecialRewards.UpdatedPush);
+        var goal = push["message"]!["single_action_goal"]!;
+        Assert.Equal(("first-answer", true, false), ((string?)goal["id"], (bool)goal["collectable"]!, (bool)goal["collected"]!));
+        Assert.DoesNotContain(second, frame => (int?)frame["action"] == SpecialRewards.UpdatedPush);
+    }
+
+    // Saves one answer to a fresh question and gives every frame that came until its reply, the reply included.
+    private static async Task<List<JsonObject>> SaveAnswerAsync(Player child)
+    {
+        var question = (await child.Socket.AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 }))["questions"]![0]!;
+        var option = question["options"]!.AsArray().First()!;
+        var id = await child.Socket.SendAsync(2006, new
+        {
+            user_answers = new[]
+            {
+                new
+                {
+                    tier_id = (int)question["tier_id"]!, course_id = (int)question["course_id"]!, subject_id = 1, skill_id = (int)question["skill_id"]!,
+                    assignment_id = 0, question_id = (int)question["id"]!, option_id = (int)option["id"]!, time_taken = 3.5, timed_out = false,
+                    user_answer = (string)option["data"]!, correct_answer = true, animation = "N/A", idk = false, video_play_time = 0,
+                },
+            },
+        });
+        // Pushes leave after their request commits; a second request's reply comes after every frame sent before it.
+        var probe = await child.Socket.SendAsync(2082);
+        List<JsonObject> frames = [];
+        do frames.Add(await child.Socket.ReplyAsync());
+        while ((string?)frames[^1]["correlationId"] != probe);
+        Assert.Contains(frames, frame => (string?)frame["correlationId"] == id);
+
+        return frames;
+    }
+
     private static JsonObject Goal(JsonObject reply, string id) =>
         reply["single_action_goals"]!.AsArray().Single(goal => (string?)goal!["id"] == id)!.AsObject();
 

@@ -82,11 +82,13 @@ public sealed class WireClient : IAsyncDisposable
         }
     }
 
-    /// <summary>Sends a request and waits for its reply's message.</summary>
+    /// <summary>Sends a request and waits for its reply's message; pushes that come first are passed over.</summary>
     public async Task<JsonObject> AskAsync(int action, object? data = null)
     {
         var id = await SendAsync(action, data);
         var reply = await ReplyAsync();
+        while ((string?)reply["correlationId"] != id && (int?)reply["action"] != action)
+            reply = await ReplyAsync();
         Assert.Equal(id, (string?)reply["correlationId"]);
         return reply["message"]!.AsObject();
     }
