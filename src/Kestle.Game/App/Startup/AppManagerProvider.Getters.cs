@@ -28,6 +28,7 @@ public sealed partial class AppManagerProvider
     private static UIManager? uiManager;
     private static ServerConnectionManager? serverConnectionManager;
     private static InternetConnectionManager? internetConnectionManager;
+    private static GlobalTimeManager? globalTimeManager;
 
     public static ProfilingManager? ProfilingManager { get => Find(profilingManager); internal set => profilingManager = value; }
 
@@ -64,4 +65,6 @@ public sealed partial class AppManagerProvider
     public static MemoryManager? MemoryManager { get => Find(memoryManager); internal set => memoryManager = value; }
 
     public static VersionManager? VersionManager { get => Find(versionManager); internal set => versionManager = value; }
+
+    public static GlobalTimeManager? GlobalTimeManager { get => Find(globalTimeManager); internal set => globalTimeManager = value; }
 }

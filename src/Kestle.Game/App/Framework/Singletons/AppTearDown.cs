@@ -10,6 +10,8 @@ using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Logging;
 using Kestle.Game.Shop.LiveOps;
+using Kestle.Game.Ui.Framework.Extensions;
+using Kestle.Game.Ui.Framework.Tabs;
 
 namespace Kestle.Game.App.Framework.Singletons;
 
@@ -106,6 +108,9 @@ public sealed class AppTearDown : ComponentSingleton<AppTearDown>
 
         ClearSingletons();
         EventTerminal.Clear();
+        // The interface's own process-wide listeners point into the scenes just unloaded.
+        Tab.ClearSelectionListeners();
+        AsyncListenerExtensions.Clear();
 
         var milliseconds = (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         tearDown.isTornDown = true;
