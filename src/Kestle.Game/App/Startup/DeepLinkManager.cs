@@ -4,7 +4,7 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.DevTools.Commands;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
@@ -57,17 +57,28 @@ public sealed class DeepLinkManager : IManager, IEngineLifecycle
 
     private void OnDeepLink(OnDeepLinkReceived received) => Handle(received.deeplink).Forget("handling a deep link");
 
-    private static Task Handle(string link)
+    /// <summary>
+    /// While the app runs, the link's parameters start the app again: the same version routes to the first screen,
+    /// another version restarts the app. Before it runs, they become the start parameters of the start in progress.
+    /// </summary>
+    private static async Task Handle(string link)
     {
-        if (string.IsNullOrEmpty(link)) return Task.CompletedTask;
+        if (string.IsNullOrEmpty(link)) return;
         MonitoringWrapper.LogBreadcrumb("Recieved Deeplink: " + LinkMasking.Mask(link));
 
+        // Single sign-on providers that finish their sign-in through a link come with the sign-on feature; none is pending yet.
+        var parameters = AppConfigSO.ConvertURLToAppConfig(link);
         if (GameRunners.Exists && GameRunners.HasRunner<AppRunner>() && GameRunners.IsRunning<AppRunner>())
         {
-            NotBuilt.Reached("starting the app again with a deep link's parameters");
-            return Task.CompletedTask;
+            if (!await GameRunners.DispatchTo<AppRunner>(new StartAppCommand(parameters), false)) return;
+            if (string.IsNullOrWhiteSpace(parameters?.version))
+            {
+                await GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION), false);
+                return;
+            }
+            AppTearDown.RestartApp();
+            return;
         }
-        NotBuilt.Reached("start parameters from a deep link");
-        return Task.CompletedTask;
+        await AppSOProvider.AssignAppConfig(parameters);
     }
 }

@@ -9,4 +9,8 @@ public sealed class DefaultScreenDefinition : ScreenDefinition
     public override LockableFeatures LockType => LockableFeatures.NONE;
 
     public override Type[] RunnerTypes { get; } = [typeof(AppRunner)];
+
+    /// <summary>Goes back to the app runner alone, without waiting for the navigation.</summary>
+    public static void NavigateTo() =>
+        Screens.ScreenNavigation.Send(AppScreenDefinitionProvider.DefaultScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
 }

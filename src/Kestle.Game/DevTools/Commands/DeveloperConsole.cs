@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
 
 namespace Kestle.Game.DevTools.Commands;
 
@@ -110,6 +111,8 @@ public static class DeveloperConsole
     {
         foreach (var type in assembly.GetTypes().OrderBy(type => type.FullName, StringComparer.Ordinal))
         {
+            AddScreenNavigation(type);
+
             if (type.IsClass && !type.IsAbstract && typeof(IConsoleSuggestor).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null)
             {
                 Suggestors.Add((IConsoleSuggestor)Activator.CreateInstance(type)!);
@@ -125,6 +128,24 @@ public static class DeveloperConsole
                 }
             }
         }
+    }
+
+    /// <summary>Every screen with a plain NavigateTo is also a command, "screen." and the screen's name: "screen.mainMenu".</summary>
+    private static void AddScreenNavigation(Type type)
+    {
+        if (type.IsAbstract || !typeof(ScreenDefinition).IsAssignableFrom(type)) return;
+        if (type.GetMethod("NavigateTo", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes) is not { } navigate) return;
+        Registered.Add(new ConsoleCommand(ScreenCommandName(type.Name), "Opens the " + type.Name, "Screen commands", navigate, []));
+    }
+
+    internal static string ScreenCommandName(string typeName)
+    {
+        var name = typeName.EndsWith("ScreenDefinition", StringComparison.Ordinal) ? typeName[..^"ScreenDefinition".Length]
+            : typeName.EndsWith("Definition", StringComparison.Ordinal) ? typeName[..^"Definition".Length]
+            : typeName;
+        // "screen.default" would read as a word of the console rather than a screen.
+        if (name == "Default") name = "DefaultScreen";
+        return "screen." + char.ToLowerInvariant(name[0]) + name[1..];
     }
 
     private static void Add(CommandAttribute attribute, string category, MemberInfo member)

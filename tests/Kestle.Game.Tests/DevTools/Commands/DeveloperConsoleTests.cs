@@ -69,6 +69,17 @@ public sealed class DeveloperConsoleTests : IDisposable
         Assert.Equal(5, DeveloperConsole.Commands.Count(command => command.Name == "bind"));
     }
 
+    [Theory]
+    [InlineData("MainMenuScreenDefinition", "screen.mainMenu")]
+    [InlineData("GreenHouseDefinition", "screen.greenHouse")]
+    [InlineData("DefaultScreenDefinition", "screen.defaultScreen")]
+    [InlineData("PetTeamNameScreenDefinition", "screen.petTeamName")]
+    public void Every_screen_navigation_is_a_command_named_after_its_screen(string screen, string command)
+    {
+        Assert.Equal(command, DeveloperConsole.ScreenCommandName(screen));
+        if (screen == "MainMenuScreenDefinition" || screen == "DefaultScreenDefinition") Assert.Contains(DeveloperConsole.Commands, c => c.Name == command);
+    }
+
     public enum ProbeElement
     {
         Fire,
