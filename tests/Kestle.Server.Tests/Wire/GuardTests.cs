@@ -38,7 +38,8 @@ public sealed class GuardTests
             .Select(entry => entry.Handler.Attribute.Id)
             .Order();
 
-        Assert.Equal([2000, 2002, 2011, 2047, 2105, 8500, 8502, 8503], open);
+        // The sign-up asks whether a first name may be used before there is an account to log in with.
+        Assert.Equal([2000, 2002, 2011, 2047, 2105, 8500, 8502, 8503, 8505], open);
     }
 
     [Fact]
