@@ -17,6 +17,6 @@ internal static class CourseList
     }
 
     private static CourseEntry Entry(Course c) => new(
-        c.Id, c.Name, "", $"Every standard of {(c.Grade == "K" ? "kindergarten" : "grade " + c.Grade)} mathematics.", c.Grade,
-        c.Grade == "K" ? "Kindergarten" : "Grade " + c.Grade, MathSubject, true, true, c.Domains.Select(d => d.Name).ToList(), [], true);
+        c.Id, c.Name, "", $"Every standard of {(c.Grade == "K" ? "kindergarten" : "grade " + c.Grade)} mathematics.",
+        new BasicData("", c.Grade, "", c.Id), new BasicData("", c.Grade == "K" ? "Kindergarten" : "Grade " + c.Grade, "", c.Id), MathSubject, true, true, c.Domains.Select(d => d.Name).ToList(), [], true);
 }

@@ -1,0 +1,122 @@
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Objects;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.Data;
+
+/// <summary>Log-ins of a real child against the local server, with the user's real data bases behind their provider.</summary>
+[Collection(GameStatics.Name)]
+public sealed class LogInTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly SceneObject holder = new("User data bases");
+    private readonly AuthenticationManager authentication = new();
+
+    public LogInTests()
+    {
+        EventTerminal.Clear();
+        AppManagerProvider.AuthenticationManager = authentication;
+    }
+
+    public void Dispose()
+    {
+        authentication.OnDeactivated();
+        AppManagerProvider.AuthenticationManager = null;
+        holder.DestroyImmediate();
+        EventTerminal.Clear();
+        log.Dispose();
+    }
+
+    [Fact]
+    public async Task A_child_logs_in_and_every_data_base_loads_from_the_server()
+    {
+        await using var local = await ChildOnServerAsync("reed7", "tiger42");
+        holder.AddComponent(new UserDataBaseProvider());
+        var changes = new List<OnLoggedInStatusChanged>();
+        EventTerminal.Subscribe(new OnEventDelegate<OnLoggedInStatusChanged>(changes.Add));
+
+        var loggedIn = await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials("reed7", "tiger42", AuthenticationOption.USERNAME_PASSWORD)));
+
+        Assert.True(loggedIn, string.Join("\n", log.Lines.Of(LogType.Error).Select(line => line.Text)));
+        Assert.True(authentication.IsAuthenticated);
+        Assert.False(authentication.IsLoggingIn);
+        Assert.Equal(AccountType.STUDENT, UserDataBaseProvider.AccountDataBase!.AccountType);
+        var stats = UserDataBaseProvider.StatsDataBase!;
+        Assert.Equal(8, stats.UserProfile!.friend_code!.Length);
+        Assert.True(stats.IsCharacterNameValid() || stats.UserCharacterName.Length > 0);
+        Assert.Equal(1, stats.Level);
+        Assert.True(stats.Exp_needed > 0);
+        Assert.True(UserDataBaseProvider.CoursesDataBase!.HasAValidCourse());
+        Assert.NotEmpty(UserDataBaseProvider.QuestsDataBase!.QuestSystem.daily!);
+        Assert.True(UserDataBaseProvider.QuestsDataBase.QuestSystem.daily_time_left > 0);
+        Assert.NotNull(UserDataBaseProvider.ShopDataBase!.DailyShopItems);
+        Assert.True(UserDataBaseProvider.UserIndicatorDataDatabase!.BattlePassNextLevelRequiredXP > 0);
+        Assert.Empty(UserDataBaseProvider.SocialDataBase!.UserFriends!);
+        Assert.Null(GameContext.ShownError);
+        var change = Assert.Single(changes);
+        Assert.True(change.isLoggedIn);
+        Assert.Equal("reed7", change.response!.username);
+        // The server hands back a device secret, never the password, and the log-in keeps that in its place.
+        Assert.StartsWith("ds-", UserDataBaseProvider.CredentialsDataBase!.loginCredentials.password);
+    }
+
+    [Fact]
+    public async Task A_data_base_whose_answer_never_comes_fails_the_log_in_with_G004_and_loads_nothing_after_it()
+    {
+        await using var local = await ChildOnServerAsync("reed8", "tiger42");
+        holder.AddComponent(new UserDataBasesWithoutQuestAnswers());
+
+        var loggedIn = await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials("reed8", "tiger42", AuthenticationOption.USERNAME_PASSWORD)));
+
+        Assert.False(loggedIn);
+        Assert.False(authentication.IsAuthenticated);
+        Assert.False(authentication.IsLoggingIn);
+        Assert.Equal(("G004", "Failed to login, database failed to load"), (GameContext.ShownError?.ErrorCode, GameContext.ShownError?.ErrorMessage));
+        Assert.NotNull(UserDataBaseProvider.StatsDataBase!.UserProfile);
+        Assert.Null(UserDataBaseProvider.CoursesDataBase!.Courses);
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.StartsWith("DataBaseProvider Failed to load data in "));
+    }
+
+    [Fact]
+    public async Task Credentials_that_are_not_valid_or_a_second_log_in_are_refused_without_a_request()
+    {
+        Assert.False(await authentication.AuthenticateUser(new LoginCredentials("reed9", "", AuthenticationOption.USERNAME_PASSWORD)));
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "Credentials not valid");
+        Assert.False(await authentication.SubAuthenticateUser("reed9", "tiger42", AuthenticationOption.USERNAME_PASSWORD));
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "Cannot subauthenticate the user because we are not authenticated first");
+    }
+
+    private static async Task<LocalServer> ChildOnServerAsync(string userName, string password)
+    {
+        var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        var (_, refused) = await LocalServer.Finish(KestleApi.CreateAccountUsername(userName, "Reed", "K", password, AccountType.STUDENT, false));
+        Assert.Null(refused);
+        return local;
+    }
+
+    /// <summary>The user's data bases with one whose request the server has no answer for, in the quests' place.</summary>
+    private sealed class UserDataBasesWithoutQuestAnswers : UserDataBaseProvider
+    {
+        protected override IEnumerable<IDataBase> GetInitialItems() =>
+            base.GetInitialItems().Select(item => item is QuestsDataBase ? new QuestsWithoutAnswer() : item);
+    }
+
+    private sealed class QuestsWithoutAnswer : QuestsDataBase
+    {
+        public override async Task<bool> Load(CancellationToken cancellationToken)
+        {
+            var (_, error) = await KestleApi.GeneralQueryTask("NoSuchRequest", 9977, false, CancellationToken.None, KestleApi.MainNetwork);
+            return error is null;
+        }
+    }
+}
