@@ -121,8 +121,10 @@ public class MailboxDataBaseTests
         var mailbox = new MailboxDataBase();
         await mailbox.Provide(CancellationToken.None);
 
+        // The event log is the process's own: only a request made by this load counts.
+        var requestsBefore = EngagementWrapper.EventLogs.Count(e => e.Name == "request_inbox");
         var loading = mailbox.Load(CancellationToken.None);
-        LocalServer.RunUntil(() => EngagementWrapper.EventLogs.Any(e => e.Name == "request_inbox"));
+        LocalServer.RunUntil(() => EngagementWrapper.EventLogs.Count(e => e.Name == "request_inbox") > requestsBefore);
         EngagementWrapper.ReceiveInbox(Inbox(("m3", 3)));
         Assert.True(await LocalServer.Finish(loading, step: 0.25));
         await mailbox.Stop(CancellationToken.None);
