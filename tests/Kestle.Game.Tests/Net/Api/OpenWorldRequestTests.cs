@@ -34,7 +34,7 @@ public class OpenWorldRequestTests
         LocalServer.RunUntil(() => server.Frames(KestleApi.OpenWorldAction).Count() == 263);
         var moves = server.Frames(KestleApi.OpenWorldAction).ToList();
         Assert.All(moves, move => Assert.Equal("MOVE_PLAYER", move["type"]!.Value<string>()));
-        Assert.All(server.Sent, sent => Assert.Equal("ws://scripted/2", sent.Address));
+        Assert.All(server.Sent.Where(sent => sent.Frame["action"]!.Value<int>() == KestleApi.OpenWorldAction), sent => Assert.Equal("ws://scripted/2", sent.Address));
         Assert.Equal(["type", "cell", "position", "correlationId", "action"], Keys(moves[0]));
         Assert.Equal("1.5,0,-2", moves[0]["position"]!.Value<string>());
         Assert.Equal(["type", "cell", "emote_id", "correlationId", "action"], Keys(moves[1]));

@@ -1,0 +1,18 @@
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Text;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Unlocks an item by paying its price in the given currency.</summary>
+    public static async Task<(DailyShopItemPurchaseResponse? Response, ServerError? Error)> AttemptToUnlock(ItemID id, ItemID currencyItemId)
+    {
+        data.Clear();
+        data.Add("item_id", id);
+        data.Add("currency_item_id", currencyItemId);
+        var (reply, error) = await SendRequestTask("AttemptToUnlock", 9005, 3, CancellationToken.None, MainNetwork, showError: true);
+        return ReadWhenNoError<DailyShopItemPurchaseResponse>(reply, error);
+    }
+}
