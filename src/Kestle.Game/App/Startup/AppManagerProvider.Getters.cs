@@ -1,4 +1,5 @@
 using Kestle.Game.Data;
+using Kestle.Game.Items;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.Net;
@@ -28,6 +29,7 @@ public sealed partial class AppManagerProvider
     private static UIManager? uiManager;
     private static ServerConnectionManager? serverConnectionManager;
     private static InternetConnectionManager? internetConnectionManager;
+    private static ItemsDatabaseManager? itemsDatabaseManager;
     private static GlobalTimeManager? globalTimeManager;
 
     public static ProfilingManager? ProfilingManager { get => Find(profilingManager); internal set => profilingManager = value; }
@@ -57,6 +59,8 @@ public sealed partial class AppManagerProvider
     public static ServerConnectionManager? ServerConnectionManager { get => Find(serverConnectionManager); internal set => serverConnectionManager = value; }
 
     public static InternetConnectionManager? InternetConnectionManager { get => Find(internetConnectionManager); internal set => internetConnectionManager = value; }
+
+    public static ItemsDatabaseManager? ItemsDatabaseManager { get => Find(itemsDatabaseManager); internal set => itemsDatabaseManager = value; }
 
     public static DeepLinkManager? DeepLinkManager { get => Find(deepLinkManager); internal set => deepLinkManager = value; }
 

@@ -20,6 +20,9 @@ public static class GlobalDataProvider
     /// <summary>The window catalogue that the window manager spawns from.</summary>
     public static WidgetDatabaseModel? WidgetDatabaseModel { get; set; }
 
+    /// <summary>The built-in item definitions and the backpack's categories; set when the item table is loaded.</summary>
+    public static ItemsDatabaseModel? ItemsDatabaseModel { get; set; }
+
     /// <summary>The templates of common windows, the interface canvas among them.</summary>
     public static TemplatesModel? TemplatesModel { get; set; }
 
