@@ -9,6 +9,9 @@ public class QuestionDataBase : IDataBase
     /// <summary>The question the question viewer fetches.</summary>
     public string questionToFetch = "";
 
+    /// <summary>The question scene last loaded for a quiz or a practice; null while none is.</summary>
+    public App.Startup.AssetReferenceScene? LastSceneRef;
+
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);

@@ -10,7 +10,10 @@ using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.App.Startup;
 
-/// <summary>The app runner's scene: the app context over every screen, with the loader, overlay loader, reconnect, error and notification windows.</summary>
+/// <summary>
+/// The app runner's scene: the app context over every screen, with the loader, overlay loader, reconnect, error and
+/// notification windows, and the core state machine that the app keeps for as long as it runs.
+/// </summary>
 public static class AppScene
 {
     public const string Key = "Scenes/App";
@@ -43,6 +46,7 @@ public static class AppScene
         });
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
+        new SceneObject("CoreStateMachine").AddComponent<CoreStateMachineController>();
         return new SceneObject("AppRunner").With(new AppRunner
         {
             windows =

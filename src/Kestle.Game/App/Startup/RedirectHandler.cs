@@ -56,7 +56,7 @@ public static class RedirectHandler
             // "-event" opens the first event map, once the pet battle maps are there to have one; until then it falls through.
             if (Has("-pve-"))
             {
-                var id = value.Length > 8 ? value[8..] : "";
+                var id = MapOf(value);
                 return (AppScreenDefinitionProvider.PlayScreenDefinition, () => OpenMap(id));
             }
             if (Has("-pve")) return (AppScreenDefinitionProvider.PlayScreenDefinition, OpenAdventure);
@@ -88,6 +88,9 @@ public static class RedirectHandler
         if (Has("settings")) return (AppScreenDefinitionProvider.MainMenuScreenDefinition, () => OpenSettings(SettingsRunner.OpenDefaultTab));
         return null;
     }
+
+    /// <summary>The map a "ppb-pve-" keyword names: all after its first eight letters.</summary>
+    public static string MapOf(string value) => value.Length > 8 ? value[8..] : "";
 
     private static bool IsQuizRedirect(string value, AppConfigSO config) => value.Contains("quizmode", StringComparison.Ordinal) || HasAssignment(config);
 

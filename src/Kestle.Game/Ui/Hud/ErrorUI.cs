@@ -159,7 +159,7 @@ public class ErrorUI : Widget
     private static string SupportLine()
     {
         var now = Time.Clock.GetUtcNow().UtcDateTime;
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} [{1}-{2}] {3}", "", EngineSettings.BuildVersion, "",
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} [{1}-{2}] {3}", "", EngineSettings.BuildVersion, EngineSettings.BuildGitCommit,
             StringUtils.DateTimeToStringDisplayWithDate(now, includeSeconds: false));
     }
 }

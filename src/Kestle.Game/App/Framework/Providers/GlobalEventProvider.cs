@@ -11,6 +11,9 @@ public static class GlobalEventProvider
 {
     public delegate void OnLoadedDataModelDelegate(IDataModel dataModel);
 
+    /// <summary>Raised when a log-in begins, before the user's data loads.</summary>
+    public static Action? PreAuthenticated;
+
     /// <summary>Raised by the app runner every frame.</summary>
     public static Action? UpdateCallback;
 

@@ -1,0 +1,10 @@
+using Kestle.Game.Foundation.StateMachine;
+
+namespace Kestle.Game.App.Startup.GameState.Arcade;
+
+/// <summary>The machine of an arcade game run; only what the core machine calls so far is here.</summary>
+public class ArcadeGameMachineController : BaseController<ArcadeGameMachineStates>
+{
+    /// <summary>The score of the run.</summary>
+    public int Score { get; set; }
+}

@@ -1,0 +1,4 @@
+namespace Kestle.Game.App.Startup.GameState.GameOver;
+
+/// <summary>A state of the game-over machine.</summary>
+public abstract class GameOverMachineState : MachineState<GameOverMachineStates, GameOverMachineController>;

@@ -1,0 +1,4 @@
+namespace Kestle.Game.App.Startup.GameState.KestleGame;
+
+/// <summary>A state of the main game's screen machine.</summary>
+public abstract class KestleGameState : MachineState<KestleGameStateMachineStates, KestleGameStateMachineController>;
