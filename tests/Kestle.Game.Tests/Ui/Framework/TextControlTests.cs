@@ -67,6 +67,7 @@ public sealed class TextControlTests : IDisposable
         var toggle = root.AddComponent(new StyledTextLockToggle { button = button, _playTween = false });
         var taps = 0;
         toggle.OnClicked = () => taps++;
+        EngineFrames.Run();
 
         button.Press();
         Assert.Equal((1, false), (taps, toggle.IsOn));
@@ -85,6 +86,7 @@ public sealed class TextControlTests : IDisposable
         var message = WindowFixture.Child(holder, "Message").AddComponent<Label>();
         var field = root.AddComponent(new ResponsiveInputField { feedbackHolder = fitter, messageText = message });
 
+        EngineFrames.Run();
         field.ShowMessage("That name is taken", activateHolder: true);
         field.Text = "Mia";
         Assert.True(holder.ActiveSelf);

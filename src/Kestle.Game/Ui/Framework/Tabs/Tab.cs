@@ -20,8 +20,8 @@ public sealed class Tab : Widget
     public static event Action<Tab>? OnSelected;
 
     [Authored] internal Button _selectionButton = null!;
-    [Authored] internal Image? _selectedOverlayImage;
-    [Authored] internal Image? _iconImage;
+    [Authored] internal Graphic? _selectedOverlayImage;
+    [Authored] internal Graphic? _iconImage;
     [Authored] internal Color _selectedColor = Color.White;
     private bool _selected;
 

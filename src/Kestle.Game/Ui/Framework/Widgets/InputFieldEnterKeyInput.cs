@@ -10,6 +10,7 @@ namespace Kestle.Game.Ui.Framework.Widgets;
 public sealed class InputFieldEnterKeyInput : ManagedBehaviour, IPointerClickHandler
 {
     [Authored] public TextField? inputField;
+    private bool started;
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -19,10 +20,17 @@ public sealed class InputFieldEnterKeyInput : ManagedBehaviour, IPointerClickHan
 
     protected override void OnValidate() => inputField ??= GetComponent<TextField>();
 
+    // The first listen waits for the start, after a builder's tree has been checked for listeners added in code.
+    protected override void OnStart()
+    {
+        started = true;
+        OnEnabled();
+    }
+
     protected override void OnEnabled()
     {
         inputField ??= GetComponent<TextField>();
-        inputField?.OnEndEdit.AddListener(EditEnded);
+        if (started) inputField?.OnEndEdit.AddListener(EditEnded);
     }
 
     protected override void OnDisabled() => inputField?.OnEndEdit.RemoveListener(EditEnded);

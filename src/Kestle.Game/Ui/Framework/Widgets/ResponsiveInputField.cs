@@ -14,6 +14,7 @@ public sealed class ResponsiveInputField : TextField
 {
     [Authored] public ContentSizeFitter? feedbackHolder;
     [Authored] public Label? messageText;
+    private bool started;
 
     public void ShowMessage(string message, bool activateHolder)
     {
@@ -35,6 +36,14 @@ public sealed class ResponsiveInputField : TextField
     {
         base.OnEnable();
         ClearMessage();
+        if (started) OnValueChanged.AddListener(TextChanged);
+    }
+
+    // The first listen waits for the start, after a builder's tree has been checked for listeners added in code.
+    protected override void Start()
+    {
+        base.Start();
+        started = true;
         OnValueChanged.AddListener(TextChanged);
     }
 

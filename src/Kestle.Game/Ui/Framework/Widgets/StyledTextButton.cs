@@ -19,6 +19,7 @@ public class StyledTextButton : ManagedBehaviour
     [Authored] public Image? bgImage;
     [Authored] public Label? label;
     public Action? OnClicked;
+    private bool started;
     private float grey;
 
     public virtual bool Interactable
@@ -81,9 +82,16 @@ public class StyledTextButton : ManagedBehaviour
         bgImage ??= button?.TargetGraphic as Image;
     }
 
+    // The first attach waits for the start, after a builder's tree has been checked for listeners added in code.
+    protected override void OnStart()
+    {
+        started = true;
+        OnEnabled();
+    }
+
     protected override void OnEnabled()
     {
-        if (button.IsAlive()) button.OnClick.AddListener(OnClickCallback);
+        if (started && button.IsAlive()) button.OnClick.AddListener(OnClickCallback);
     }
 
     protected override void OnDisabled()

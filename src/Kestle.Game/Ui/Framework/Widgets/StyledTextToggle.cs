@@ -23,6 +23,7 @@ public class StyledTextToggle : ManagedBehaviour
     [Authored] public CanvasGroup? onCg;
     [Authored] public bool _playTween = true;
     public Action? OnClicked;
+    private bool started;
     protected bool isOn;
     private float grey;
 
@@ -93,9 +94,16 @@ public class StyledTextToggle : ManagedBehaviour
         if (bgImages.Count == 0 && button?.TargetGraphic is Image target) bgImages = [target];
     }
 
+    // The first attach waits for the start, after a builder's tree has been checked for listeners added in code.
+    protected override void OnStart()
+    {
+        started = true;
+        OnEnabled();
+    }
+
     protected override void OnEnabled()
     {
-        if (button.IsAlive()) button.OnClick.AddListener(OnClickCallback);
+        if (started && button.IsAlive()) button.OnClick.AddListener(OnClickCallback);
     }
 
     protected override void OnDisabled()

@@ -11,6 +11,7 @@ public class TextButton : ManagedBehaviour
     [Authored] public Button? button;
     [Authored] public Label? label;
     public Action? OnClicked;
+    private bool started;
 
     public bool Interactable
     {
@@ -38,9 +39,16 @@ public class TextButton : ManagedBehaviour
         label ??= GetComponent<Label>() ?? SceneObject.GetComponentInChildren<Label>();
     }
 
+    // The first attach waits for the start, after a builder's tree has been checked for listeners added in code.
+    protected override void OnStart()
+    {
+        started = true;
+        OnEnabled();
+    }
+
     protected override void OnEnabled()
     {
-        if (button.IsAlive()) button.OnClick.AddListener(InvokeClickEvent);
+        if (started && button.IsAlive()) button.OnClick.AddListener(InvokeClickEvent);
     }
 
     protected override void OnDisabled()
