@@ -20,7 +20,7 @@ public sealed class CameraBillboard : ManagedBehaviour, IUpdateLoop
     public void Preview()
     {
         // The portal of the puzzle battle stands flat once, a step forward, and stays.
-        if (SceneManager.ActiveScene?.Name == "PuzzleBattle" && SceneObject.Name == "PortalWalkthrough(Clone)")
+        if (SceneManager.ActiveScene.Name == "PuzzleBattle" && SceneObject.Name == "PortalWalkthrough(Clone)")
         {
             Transform.Rotation = Quaternion.Identity;
             Transform.Position += new Vector3(0, 0, 2);
