@@ -1,4 +1,5 @@
 using Kestle.Server.Items;
+using Kestle.Server.Storage;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Inventory;
@@ -12,18 +13,21 @@ public static class Pets
     /// <summary>The most stars a pet can reach.</summary>
     public const long MaxStars = 5;
 
-    public static async Task AddAsync(ActionContext context, TableItem family, bool equipped)
+    public static Task AddAsync(ActionContext context, TableItem family, bool equipped) =>
+        AddAsync(context.Data, context.AccountId, family, equipped);
+
+    public static async Task AddAsync(DataTransaction data, long accountId, TableItem family, bool equipped)
     {
         if (equipped)
         {
-            await context.Data.ExecuteAsync(
-                "UPDATE pets SET is_equipped = 0 WHERE account_id = @account", ("account", context.AccountId));
+            await data.ExecuteAsync(
+                "UPDATE pets SET is_equipped = 0 WHERE account_id = @account", ("account", accountId));
         }
 
-        await context.Data.ExecuteAsync(
+        await data.ExecuteAsync(
             "INSERT INTO pets (account_id, pet_id, level, stars, current_exp, is_equipped) " +
             "VALUES (@account, @pet, 1, 1, 0, @equipped) ON CONFLICT (account_id, pet_id) DO NOTHING",
-            ("account", context.AccountId), ("pet", family.Id), ("equipped", equipped ? 1 : 0));
+            ("account", accountId), ("pet", family.Id), ("equipped", equipped ? 1 : 0));
     }
 
     /// <summary>Every pet of the account, in the table's order of families.</summary>

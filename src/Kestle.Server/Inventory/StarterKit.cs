@@ -1,5 +1,6 @@
 using Kestle.Server.Economy;
 using Kestle.Server.Items;
+using Kestle.Server.Storage;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Inventory;
@@ -23,26 +24,29 @@ public static class StarterKit
     ];
 
     /// <summary>Gives the kit when the account has not had it; does nothing afterwards.</summary>
-    public static async Task EnsureAsync(ActionContext context)
+    public static Task EnsureAsync(ActionContext context) =>
+        EnsureAsync(context.Data, context.AccountId, context.Clock.UnixMilliseconds);
+
+    /// <summary>Gives the kit to an account that is not the asker's: one just made, before anyone has logged in to it.</summary>
+    public static async Task EnsureAsync(DataTransaction data, long accountId, long now)
     {
-        var now = context.Clock.UnixMilliseconds;
-        var first = await context.Data.ExecuteAsync(
+        var first = await data.ExecuteAsync(
             "INSERT INTO starter_kits (account_id, given_at) VALUES (@account, @now) ON CONFLICT (account_id) DO NOTHING",
-            ("account", context.AccountId), ("now", now));
+            ("account", accountId), ("now", now));
         if (first == 0)
             return;
 
         foreach (var (id, amount) in Contents.Concat(FirstOfEachKind()))
         {
             var item = ItemTable.Find(id) ?? throw new InvalidOperationException($"The starter kit names {id}, which the item table lacks.");
-            await Holdings.GrantAsync(context.Data, context.AccountId, item.Id, amount, "starter kit", now, item.Cap);
+            await Holdings.GrantAsync(data, accountId, item.Id, amount, "starter kit", now, item.Cap);
         }
 
-        await context.Data.ExecuteAsync(
+        await data.ExecuteAsync(
             "INSERT INTO equipped_rides (account_id, ride_id) VALUES (@account, @ride)",
-            ("account", context.AccountId), ("ride", StarterRide));
-        await Pets.AddAsync(context, StarterPet, equipped: true);
-        await Holdings.GrantAsync(context.Data, context.AccountId, Pets.ShardsOf(StarterPet)!.Id, 10, "starter kit", now);
+            ("account", accountId), ("ride", StarterRide));
+        await Pets.AddAsync(data, accountId, StarterPet, equipped: true);
+        await Holdings.GrantAsync(data, accountId, Pets.ShardsOf(StarterPet)!.Id, 10, "starter kit", now);
     }
 
     // A hat, a shirt, glasses and two props that are sold in the shop, so that the backpack has something of each.

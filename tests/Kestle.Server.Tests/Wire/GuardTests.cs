@@ -38,8 +38,8 @@ public sealed class GuardTests
             .Select(entry => entry.Handler.Attribute.Id)
             .Order();
 
-        // The sign-up asks whether a first name may be used before there is an account to log in with.
-        Assert.Equal([2000, 2002, 2011, 2047, 2105, 8500, 8502, 8503, 8505], open);
+        // The sign-up checks a first name and makes the account with its character before there is anyone to log in as.
+        Assert.Equal([2000, 2002, 2011, 2047, 2105, 8500, 8502, 8503, 8505, 8510], open);
     }
 
     [Fact]
