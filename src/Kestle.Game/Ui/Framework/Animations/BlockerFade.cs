@@ -21,7 +21,26 @@ public sealed class BlockerFade : ManagedBehaviour
         Hiding = 3,
     }
 
-    public readonly record struct Data(float Alpha, float Duration, Ease Ease);
+    /// <summary>One fade: the alpha to reach, in how many seconds, with which ease.</summary>
+    public readonly record struct Data
+    {
+        [Authored] private readonly float _alpha;
+        [Authored] private readonly float _duration;
+        [Authored] private readonly Ease _ease;
+
+        public Data(float alpha, float duration, Ease ease)
+        {
+            _alpha = alpha;
+            _duration = duration;
+            _ease = ease;
+        }
+
+        public float Alpha => _alpha;
+
+        public float Duration => _duration;
+
+        public Ease Ease => _ease;
+    }
 
     private State _state = State.Hidden;
     [Authored] internal Data _show = new(1f, 0.25f, Ease.OutQuad);

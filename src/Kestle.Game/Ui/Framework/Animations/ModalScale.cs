@@ -22,7 +22,26 @@ public sealed class ModalScale : ManagedBehaviour
         Hiding = 3,
     }
 
-    public readonly record struct Data(float Duration, Vector3 Scale, Ease Ease);
+    /// <summary>One scaling: in how many seconds, to which local scale, with which ease.</summary>
+    public readonly record struct Data
+    {
+        [Authored] private readonly float _duration;
+        [Authored] private readonly Vector3 _scale;
+        [Authored] private readonly Ease _ease;
+
+        public Data(float duration, Vector3 scale, Ease ease)
+        {
+            _duration = duration;
+            _scale = scale;
+            _ease = ease;
+        }
+
+        public float Duration => _duration;
+
+        public Vector3 Scale => _scale;
+
+        public Ease Ease => _ease;
+    }
 
     private State _state = State.Hidden;
     [Authored] internal Data _show = new(0.25f, Vector3.One, Ease.OutElastic);
