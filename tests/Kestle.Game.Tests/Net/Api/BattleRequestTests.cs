@@ -63,6 +63,22 @@ public class BattleRequestTests
     }
 
     [Fact]
+    public async Task A_battle_against_the_computer_needs_the_items_it_took_and_is_silent_about_its_own_refusal()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2703, new { });
+        Assert.False(await LocalServer.Finish(KestleApi.RequestPetBattleAgainstAI("map1", 0, "EASY")));
+
+        server.Answer(2703, new { items = new[] { new { id = "Energy", qty = 55 } } });
+        Assert.True(await LocalServer.Finish(KestleApi.RequestPetBattleAgainstAI("map1", 0, "EASY")));
+
+        server.Refuse(2703, KestleApi.SilentBattleRefusal);
+        Assert.False(await LocalServer.Finish(KestleApi.RequestPetBattleAgainstAI("map1", 0, "EASY")));
+        Assert.False(GameContext.IsErrorShown());
+    }
+
+    [Fact]
     public async Task Lobby_and_battle_messages_carry_their_type_and_data_on_one_action()
     {
         using var server = new ScriptedServer();

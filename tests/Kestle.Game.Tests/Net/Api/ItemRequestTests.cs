@@ -30,6 +30,28 @@ public class ItemRequestTests
     }
 
     [Fact]
+    public async Task Streak_rewards_stop_when_the_level_update_fails_and_ask_for_no_streak()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Refuse(2042, "L1");
+
+        Assert.False(await LocalServer.Finish(KestleApi.CalculateStreakRewards()));
+        Assert.Empty(server.Frames(2031));
+    }
+
+    [Fact]
+    public async Task A_developer_grant_whose_items_are_not_a_list_gives_none()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(501, new { items = "none" });
+
+        Assert.Null(await LocalServer.Finish(KestleApi.AddServerItem("Gold", 10, false)));
+        Assert.Equal(("Gold", 10), (server.Frames(501).Single()["item_id"]!.ToString(), (int)server.Frames(501).Single()["qty"]!));
+    }
+
+    [Fact]
     public async Task A_cancelled_fetch_gives_no_definitions_even_when_they_came()
     {
         using var server = new ScriptedServer();

@@ -42,6 +42,16 @@ public class RaceRequestTests
     }
 
     [Fact]
+    public async Task Entering_the_grand_prix_succeeds_with_an_empty_item_list()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2800, new { items = Array.Empty<object>() });
+
+        Assert.Null(await LocalServer.Finish(KestleApi.EnterGrandprix()));
+    }
+
+    [Fact]
     public async Task The_racing_configuration_names_its_ticket_or_falls_back_and_a_reply_without_it_is_an_error()
     {
         using var server = new ScriptedServer();

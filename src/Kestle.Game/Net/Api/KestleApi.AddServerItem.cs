@@ -1,0 +1,22 @@
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Developer request: gives the player an item; the new totals reach the inventory, shown as a reward when asked.</summary>
+    public static async Task<ServerItem[]?> AddServerItem(ItemID itemId, int qty, bool showRewards)
+    {
+        data.Clear();
+        data.Add("item_id", itemId);
+        data.Add("qty", qty);
+        var (reply, _) = await GeneralQueryTask("AddServerItem", 501, true, CancellationToken.None, MainNetwork);
+        if (string.IsNullOrEmpty(reply)) return null;
+        var items = JObject.Parse(reply)["items"] is JArray list ? list.ToObject<ServerItem[]>() : null;
+        await InventoryDataBase.CollectRewards(items, CancellationToken.None, showRewards);
+        return items;
+    }
+}

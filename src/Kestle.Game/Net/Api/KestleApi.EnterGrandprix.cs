@@ -1,0 +1,19 @@
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Items;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Enters the grand prix; the tickets it took reach the inventory.</summary>
+    public static async Task<ServerError?> EnterGrandprix()
+    {
+        data.Clear();
+        var (error, reply) = await SendRaceRequest("EnterGrandprix", 2800, "Default KR error - Enter Grandprix");
+        if (reply == null) return error;
+        var items = reply["items"]?.ToObject<List<ServerItem>>() ?? [];
+        if (UserDataBaseProvider.InventoryDataBase is { } inventory) _ = inventory.ModifyUsingServerItems(items, null, true, true);
+        return null;
+    }
+}

@@ -1,0 +1,34 @@
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Buys energy for KestleBucks; the bought items reach the inventory. False when it could not be bought.</summary>
+    public static async Task<bool> TryBuyEnergyWithKestleBucks()
+    {
+        data.Clear();
+        var (reply, error) = await GeneralQueryTask("TryBuyEnergyWithKestleBucks", 2763, false, CancellationToken.None, MainNetwork);
+        if (error != null)
+        {
+            Log.Error(error.ToString());
+            return false;
+        }
+
+        Log.Info("Bought energy with kestle bucks response: " + reply);
+        if (string.IsNullOrEmpty(reply)) return false;
+        var tree = JObject.Parse(reply);
+        if (tree["items"]?.ToObject<List<ServerItem>>() is not { } items)
+        {
+            Log.Error("Items not found in response");
+            return false;
+        }
+
+        if (tree["success"]?.Value<bool>() != true) return false;
+        await InventoryDataBase.CollectRewards(items);
+        return true;
+    }
+}
