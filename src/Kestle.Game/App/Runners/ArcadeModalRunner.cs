@@ -1,6 +1,4 @@
-using Kestle.Game.App.Framework.Runners;
-
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the arcade window that picks a game; only what other code names so far is here.</summary>
-public sealed class ArcadeModalRunner : RunnerBase<ArcadeModalRunner>;
+/// <summary>The arcade window that picks a game; starting a game unloads it.</summary>
+public sealed class ArcadeModalRunner : ModalRunner<ArcadeModalRunner>;

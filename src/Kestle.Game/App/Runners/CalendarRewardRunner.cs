@@ -1,6 +1,4 @@
-using Kestle.Game.App.Framework.Runners;
-
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the daily reward calendar; only what other code names so far is here.</summary>
-public sealed class CalendarRewardRunner : RunnerBase<CalendarRewardRunner>;
+/// <summary>The daily reward calendar, a modal the main menu preloads.</summary>
+public sealed class CalendarRewardRunner : ModalRunner<CalendarRewardRunner>;

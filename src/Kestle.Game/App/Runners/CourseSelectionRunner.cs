@@ -2,5 +2,14 @@ using Kestle.Game.App.Framework.Runners;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the course selection; only what other code names so far is here.</summary>
-public sealed class CourseSelectionRunner : RunnerBase<CourseSelectionRunner>;
+/// <summary>The course selection modal; its window takes half a second to come and go.</summary>
+public sealed class CourseSelectionRunner : ModalRunner<CourseSelectionRunner>
+{
+    protected override double AnimationSeconds => 0.5;
+
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        var ran = await base.Run(transition);
+        return ran && !IsGone();
+    }
+}

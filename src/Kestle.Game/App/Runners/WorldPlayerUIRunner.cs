@@ -1,6 +1,23 @@
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the open world's player controls; only what other code names so far is here.</summary>
-public sealed class WorldPlayerUIRunner : RunnerBase<WorldPlayerUIRunner>;
+/// <summary>Another player's card in the open world, shown with the open world's interface camera drawing 3D models.</summary>
+public sealed class WorldPlayerUIRunner : ModalRunner<WorldPlayerUIRunner>
+{
+    protected override double AnimationSeconds => 0.5;
+
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        var ran = await base.Run(transition);
+        GameRunners.FetchRunner<AppRunner>()?.UpdateUICameraToShow3dObjectsInOpenWorld(true);
+        return ran && !IsGone();
+    }
+
+    public override Task<bool> Stop(RunnerTransitionType transition)
+    {
+        GameRunners.FetchRunner<AppRunner>()?.UpdateUICameraToShow3dObjectsInOpenWorld(false);
+        return base.Stop(transition);
+    }
+}

@@ -1,0 +1,49 @@
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Quillon;
+
+namespace Kestle.Game.App.Runners;
+
+/// <summary>
+/// The runner of a modal: on an animated change it waits for its window's show or hide animation (300 ms of game
+/// time unless the modal says otherwise) before it reports that it is on or off. Instant changes do not wait.
+/// </summary>
+public abstract class ModalRunner<T> : RunnerBase<T> where T : ModalRunner<T>
+{
+    /// <summary>Seconds of game time an animated change waits.</summary>
+    protected virtual double AnimationSeconds => 0.3;
+
+    /// <summary>The windows of the runner's scene, in scene order; the first is the main window.</summary>
+    public IReadOnlyList<Widget> Widgets
+    {
+        get
+        {
+            if (ActiveScene is not { } scene) return [];
+            return [.. scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<Widget>(includeInactive: true))];
+        }
+    }
+
+    /// <summary>The main window viewed as <typeparamref name="TWidget"/>; nothing when it is of another class or missing.</summary>
+    protected TWidget? MainWidget<TWidget>() where TWidget : Widget => Widgets.FirstOrDefault() as TWidget;
+
+    /// <summary>True when the runner's object was destroyed while it waited (its scene was unloaded).</summary>
+    protected bool IsGone() => !Exists || !Transform.IsAlive();
+
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        var ran = await base.Run(transition);
+        if (transition == RunnerTransitionType.Animated) await Wait.SecondsAsync(AnimationSeconds);
+        return ran;
+    }
+
+    public override async Task<bool> Stop(RunnerTransitionType transition)
+    {
+        if (transition == RunnerTransitionType.Animated)
+        {
+            Widgets.FirstOrDefault()?.Hide(true);
+            await Wait.SecondsAsync(AnimationSeconds);
+        }
+        return await base.Stop(transition);
+    }
+}

@@ -1,0 +1,55 @@
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.App.Runners;
+
+[Collection(GameStatics.Name)]
+public sealed class ModalRunnerTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneObject holder = new("modal");
+
+    public ModalRunnerTests() => EngineFrames.OnThisThread();
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1;
+        holder.DestroyImmediate();
+        log.Dispose();
+    }
+
+    [Theory]
+    [InlineData(RunnerTransitionType.Instant, 1f, 0, 0)]
+    [InlineData(RunnerTransitionType.Animated, 1f, 17, 20)]
+    [InlineData(RunnerTransitionType.Animated, 0.5f, 35, 38)]
+    public async Task An_animated_change_waits_three_tenths_of_game_time_and_an_instant_one_not_at_all(RunnerTransitionType transition, float scale, int least, int most)
+    {
+        var runner = holder.AddComponent<CalendarRewardRunner>();
+        Time.TimeScale = scale;
+
+        var run = runner.Run(transition);
+        var runFrames = EngineFrames.Until(run, 100);
+        var stop = runner.Stop(transition);
+        var stopFrames = EngineFrames.Until(stop, 100);
+
+        Assert.True(await run);
+        Assert.True(await stop);
+        Assert.InRange(runFrames, least, most);
+        Assert.InRange(stopFrames, least, most);
+    }
+
+    [Fact]
+    public async Task The_course_selection_waits_half_a_second()
+    {
+        var runner = holder.AddComponent<CourseSelectionRunner>();
+
+        var run = runner.Run(RunnerTransitionType.Animated);
+
+        Assert.InRange(EngineFrames.Until(run, 100), 29, 32);
+        Assert.True(await run);
+    }
+}
