@@ -1,18 +1,202 @@
+using Kestle.Engine.Tasks;
+using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Foundation;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Net.Api;
+using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Data;
 
-/// <summary>The signed-in user's season pass data base; only what log-in needs so far is here.</summary>
+/// <summary>
+/// The season pass: its tiers on two tracks, the season's name and end, the player's level and uncollected levels, and
+/// the flags of a season that ended or began. Until the full pass is fetched, level, progress and the new-season flag
+/// come from the lighter indicator data loaded at log-in.
+/// </summary>
 public class BattlePassDataBase : IDataBase
 {
-    public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
+    private bool _isBattlePassDataLoaded;
+    private bool _isNewSeasonAvailable;
+    private int _currentLevel;
+    private int _uncollectedLevels;
 
-    public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
+    public string SeasonName { get; set; } = "";
 
-    public virtual Task<bool> Load(CancellationToken cancellationToken)
+    /// <summary>The season's end, in Unix milliseconds.</summary>
+    public float SeasonEndTime { get; set; }
+
+    public List<BattlePassTierData> BattlePassTierList { get; set; } = [];
+
+    /// <summary>The second reward track: tiers of the same levels in the same order.</summary>
+    public List<BattlePassTierData> ExtraTierList { get; set; } = [];
+
+    public List<LeaderboardNewSeasonReward> LeaderboardRewards { get; set; } = [];
+
+    public PreviousSeasonXPResponse? PreviousSeasonXP { get; set; }
+
+    public bool HasSeasonRewards { get; set; }
+
+    public bool HasLeaderboardRewards { get; set; }
+
+    private static UserIndicatorDataDatabase? Indicators => UserDataBaseProvider.UserIndicatorDataDatabase;
+
+    public int CurrentLevel
     {
-        NotBuilt.Reached("the season pass data base");
+        get => _isBattlePassDataLoaded ? _currentLevel : Indicators?.CurrentLevel ?? 0;
+        set => _currentLevel = value;
+    }
+
+    public int UncollectedLevels
+    {
+        get => _isBattlePassDataLoaded ? _uncollectedLevels : Indicators?.UncollectedLevels ?? 0;
+        set => _uncollectedLevels = value;
+    }
+
+    public bool IsNewSeasonAvailable
+    {
+        get => _isBattlePassDataLoaded ? _isNewSeasonAvailable : Indicators?.HasNewSeason ?? false;
+        set => _isNewSeasonAvailable = value;
+    }
+
+    /// <summary>The tier of the current level; levels beyond the list use the last tier, level 0 has none.</summary>
+    public BattlePassTierData? CurrentTier
+    {
+        get
+        {
+            var index = Math.Min(BattlePassTierList.Count, CurrentLevel) - 1;
+            return index >= 0 && index < BattlePassTierList.Count ? BattlePassTierList[index] : null;
+        }
+    }
+
+    /// <summary>The fill of the pass's bar; it never shows less than a fifth.</summary>
+    public float CurrentProgress
+    {
+        get
+        {
+            if (!_isBattlePassDataLoaded) return Indicators?.BattlePassProgress ?? 0.2f;
+            if (CurrentTier is not { xpNeeded: > 0 } tier) return 0.2f;
+            var x = tier.status / (float)tier.xpNeeded;
+            return x < 0 ? 0.2f : 0.2f + (0.8f * Math.Min(x, 1));
+        }
+    }
+
+    public virtual Task<bool> Load(CancellationToken cancellationToken) => Task.FromResult(true);
+
+    public virtual Task<bool> Provide(CancellationToken cancellationToken)
+    {
+        _currentLevel = 0;
+        _uncollectedLevels = 0;
+        BattlePassTierList = [];
+        EventTerminal.Subscribe<OnLoggedInStatusChanged>(LoggedInChanged);
         return Task.FromResult(true);
+    }
+
+    public virtual Task<bool> Stop(CancellationToken cancellationToken)
+    {
+        EventTerminal.Unsubscribe<OnLoggedInStatusChanged>(LoggedInChanged);
+        return Task.FromResult(true);
+    }
+
+    /// <summary>Any log-in or log-out: the views fall back to the indicator data until the pass is fetched again.</summary>
+    public void LoggedInChanged() => _isBattlePassDataLoaded = false;
+
+    /// <summary>Fetches the full pass; the tiers' reward definitions are prepared afterwards, without waiting.</summary>
+    public async Task<bool> LoadBattlePassData()
+    {
+        var reply = await KestleApi.GetBattlePassProgress();
+        if (!reply.Success)
+        {
+            GameContext.ShowNonFatalError(2057);
+            return false;
+        }
+
+        BattlePassTierList = reply.BattlePassTierList ?? [];
+        ExtraTierList = reply.premium_battle_pass ?? [];
+        SeasonEndTime = reply.ends_at;
+        SeasonName = reply.title ?? "";
+        _currentLevel = reply.CurrentLevel;
+        _uncollectedLevels = reply.UncollectedLevels;
+        PrepareRewards(BattlePassTierList.Select(tier => new ItemID(tier.reward.id ?? "")).Distinct().ToList()).Forget("preparing the season pass rewards");
+        _isBattlePassDataLoaded = true;
+        return true;
+    }
+
+    private static async Task PrepareRewards(List<ItemID> ids)
+    {
+        await ItemsDatabaseManager.GetAsync(ids);
+        EventTerminal.Dispatch(new OnBattlePassUpdated());
+    }
+
+    /// <summary>Applies a pass-updated push: tiers of the stored levels are replaced, and the level moves on.</summary>
+    public void UpdateBattlePass(List<BattlePassTierData>? tiers, List<BattlePassTierData>? extraTiers, int currentLevel, int uncollectedLevels)
+    {
+        if (tiers == null) return;
+        if (_isBattlePassDataLoaded)
+        {
+            Replace(BattlePassTierList, tiers);
+            if (extraTiers != null) Replace(ExtraTierList, extraTiers);
+        }
+
+        if (CurrentLevel < currentLevel) NotBuilt.Reached("the season pass's level-up notification");
+        _currentLevel = currentLevel;
+        _uncollectedLevels = uncollectedLevels;
+    }
+
+    private static void Replace(List<BattlePassTierData> stored, List<BattlePassTierData> pushed)
+    {
+        foreach (var tier in pushed)
+        {
+            if (tier is not { level: >= 1 } || tier.level - 1 >= stored.Count || stored[tier.level - 1] == null) continue;
+            stored[tier.level - 1] = tier;
+        }
+    }
+
+    /// <summary>Applies a new-season push.</summary>
+    public void UpdateDataOnNewBattlePass(NewBattlePassResponse response)
+    {
+        SetHasSeasonRewardsAvailability(response.battle_pass_rewards is { Count: > 0 });
+        SetLeaderboardRewardsAvailability(response.leaderboard_rewards is { Count: > 0 });
+        SetNewBattlePassAvailability(response.new_season);
+        LeaderboardRewards = response.leaderboard_rewards ?? [];
+    }
+
+    public void SetHasSeasonRewardsAvailability(bool available)
+    {
+        HasSeasonRewards = available;
+        EventTerminal.Dispatch(new OnSeasonUpdated());
+    }
+
+    public void SetLeaderboardRewardsAvailability(bool available)
+    {
+        HasLeaderboardRewards = available;
+        EventTerminal.Dispatch(new OnSeasonUpdated());
+    }
+
+    public void SetNewBattlePassAvailability(bool available)
+    {
+        _isNewSeasonAvailable = available;
+        EventTerminal.Dispatch(new OnSeasonUpdated());
+    }
+
+    public void InitLeaderBoardRewardsData(List<LeaderboardNewSeasonReward> rewards) => LeaderboardRewards = rewards;
+
+    /// <summary>Carries the previous season's experience over; true when some came.</summary>
+    public async Task<bool> IsPreviousSeasonXpAvailable()
+    {
+        PreviousSeasonXP = null;
+        var (reply, error) = await KestleApi.CollectPreviousSeasonXP();
+        if (error != null || reply is not { exp_gain: > 0 }) return false;
+        PreviousSeasonXP = reply;
+        return true;
+    }
+
+    /// <summary>Shows a new season as if the server had begun one.</summary>
+    public static void ActivateNewSeason()
+    {
+        if (UserDataBaseProvider.BattlePassDataBase is not { } dataBase) return;
+        dataBase.SetHasSeasonRewardsAvailability(true);
+        dataBase.SetNewBattlePassAvailability(true);
     }
 }

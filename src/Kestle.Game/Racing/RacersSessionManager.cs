@@ -5,4 +5,7 @@ public class RacersSessionManager
 {
     /// <summary>True while the player is in a race session.</summary>
     public static bool SessionActive { get; private set; }
+
+    /// <summary>The room code of a teacher's race invitation that waits for an answer; none when there is none.</summary>
+    public static string? TeacherInvitation { get; internal set; }
 }
