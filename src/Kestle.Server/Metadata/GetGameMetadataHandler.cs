@@ -4,15 +4,15 @@ namespace Kestle.Server.Metadata;
 
 /// <summary>
 /// The game metadata a signed-in player's game reads after log-in: the parts character names are made of, the phrases
-/// of the text emotes and a few timings. Pet families and battle maps come with the pet battles; until then both
-/// lists are empty and the battle configuration is left out.
+/// of the text emotes, a few timings, and the pet battles' families, maps and configuration.
 /// </summary>
 [Action(2087)]
 public sealed class GetGameMetadataHandler : IActionHandler<NoData, GameMetadataReply>
 {
     public Task<GameMetadataReply> HandleAsync(NoData request, ActionContext context) =>
         Task.FromResult(new GameMetadataReply(
-            new PetFamiliesSection([]),
-            new MapsSection(0, [], [], []),
-            new MetadataSection(GameSettings.Current)));
+            new PetFamiliesSection([.. PetBattleConfig.Families]),
+            new MapsSection(PetBattleConfig.GlobalPeriodMs, [.. PetBattleConfig.Maps], [], []),
+            new MetadataSection(GameSettings.Current),
+            new ConfigSection(PetBattleConfig.Current)));
 }

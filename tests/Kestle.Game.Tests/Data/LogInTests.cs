@@ -5,6 +5,7 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Items;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -25,12 +26,14 @@ public sealed class LogInTests : IDisposable
     {
         EventTerminal.Clear();
         AppManagerProvider.AuthenticationManager = authentication;
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
     }
 
     public void Dispose()
     {
         authentication.OnDeactivated();
         AppManagerProvider.AuthenticationManager = null;
+        AppManagerProvider.ItemsDatabaseManager = null;
         holder.DestroyImmediate();
         EventTerminal.Clear();
         log.Dispose();
@@ -61,6 +64,16 @@ public sealed class LogInTests : IDisposable
         Assert.NotNull(UserDataBaseProvider.ShopDataBase!.DailyShopItems);
         Assert.True(UserDataBaseProvider.UserIndicatorDataDatabase!.BattlePassNextLevelRequiredXP > 0);
         Assert.Empty(UserDataBaseProvider.SocialDataBase!.UserFriends!);
+        var items = InventoryDataBase.Inventory!;
+        Assert.True(items.IsLoaded);
+        Assert.Equal(500, items.Duplicates(new Kestle.Game.Foundation.Text.ItemID("gold")));
+        Assert.True(items.Get<Kestle.Game.Items.Kinds.Ride>(new Kestle.Game.Foundation.Text.ItemID(Kestle.Game.Items.Kinds.Ride.Default))!.Equipped);
+        Assert.Single(items.GetAll<Kestle.Game.Items.Kinds.Pet>(), pet => pet.IsEquipped);
+        Assert.Equal(7, UserDataBaseProvider.CalendarRewardsDataBase!.DailyRewardResponse!.Daily_rewards!.Daily_rewards!.Count);
+        Assert.Equal("KRTicket", UserDataBaseProvider.KestleRacersConfig!.CurrencyItem);
+        Assert.True(UserDataBaseProvider.KestleRacersConfig.HasTickets());
+        Assert.True(UserDataBaseProvider.PetBattleDataBase!.IsLoaded);
+        Assert.False(UserDataBaseProvider.GameLocksDataBase!.IsGameLockActive);
         Assert.Null(GameContext.ShownError);
         var change = Assert.Single(changes);
         Assert.True(change.isLoggedIn);
