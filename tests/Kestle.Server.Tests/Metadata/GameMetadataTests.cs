@@ -17,7 +17,11 @@ public sealed class GameMetadataTests
         Assert.Contains("Otter", game["characterNames"]!["nouns"]!.AsArray().Select(word => (string?)word));
         Assert.Equal(9, game["text_emotes"]!["PPB"]!.AsArray().Count);
         Assert.Equal(9, game["text_emotes"]!["OPEN_WORLD"]!.AsArray().Count);
-        Assert.Empty(reply["maps"]!["pet_battle_maps"]!.AsArray());
-        Assert.Empty(reply["pets"]!["pets"]!.AsArray());
+        Assert.NotEmpty(reply["maps"]!["pet_battle_maps"]!.AsArray());
+        Assert.True((long)reply["maps"]!["globalTimer"]! > 0);
+        var families = reply["pets"]!["pets"]!.AsArray();
+        Assert.Equal(Kestle.Server.Items.ItemTable.OfType("Pet").Select(pet => pet.Id), families.Select(family => (string?)family!["id"]));
+        Assert.All(families, family => Assert.NotEqual("", (string?)family!["shard"]));
+        Assert.NotNull(reply["config"]!["metadata"]);
     }
 }
