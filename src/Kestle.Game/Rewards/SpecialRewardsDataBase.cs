@@ -1,6 +1,7 @@
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
@@ -92,6 +93,12 @@ public class SpecialRewardsDataBase : IDataBase
         if (appRunner.NotificationUi is not { } notifications)
         {
             Log.Error("Failed to find notification UI while notifying of a special reward update");
+            return;
+        }
+
+        if (GameRunners.IsRunning<SpecialRewardsRunner>())
+        {
+            Log.Info("Skipping notification for special rewards because user is already in the screen");
             return;
         }
 
