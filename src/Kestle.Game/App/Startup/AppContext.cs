@@ -2,6 +2,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
 using Kestle.Game.Racing;
@@ -159,8 +160,10 @@ public sealed class AppContext : ComponentSingleton<AppContext>
         Instance._errorUI.DisplayError(actionCode);
     }
 
+    [Command("app.showSampleError", "Shows a refreshable error")]
     public static void ShowSampleError() => ShowError(new GameError("Sampling refreshable error", "G004"));
 
+    [Command("app.showFatalError", "Shows a fatal error")]
     public static void ShowFatalError() => ShowError(new GameError("Sampling fatal error", "G005"));
 
     /// <summary>Forgets what the windows were asked to show, as a fresh start of the app does.</summary>

@@ -3,8 +3,8 @@ using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Logging;
-using Quillon;
 using Kestle.Game.Ui.Hud;
+using Quillon;
 
 namespace Kestle.Game.App.Startup;
 
@@ -42,8 +42,9 @@ public sealed class AppRunner : RunnerBase<AppRunner>
             window.Hide(true);
         }
 
-        if (AppManagerProvider.UIManager is not null)
+        if (AppManagerProvider.UIManager is { } windowManager)
         {
+            if (uiCamera != null) windowManager.UpdateUICamera(uiCamera);
             StartAppContext.Dispose();
             if (developerConsole.IsAlive()) developerConsole!.SetActive(AppDataBaseProvider.CurrentServerConfigDatabase is { debuggable: true });
         }

@@ -1,7 +1,7 @@
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.App.Startup;
 
@@ -63,9 +63,10 @@ public sealed class AppSOProvider : SOProvider<AppSOProvider>
         login.LoginCredentials = new LoginCredentials(reply.Value.UserName, reply.Value.Password, "", AuthenticationOption.TOKEN);
     }
 
-    private static Task<(string UserName, string Password)?> VerifyToken(string token)
+    private static async Task<(string UserName, string Password)?> VerifyToken(string token)
     {
-        NotBuilt.Reached("verifying a log-in token with the server");
-        return Task.FromResult<(string, string)?>(null);
+        var (reply, _) = await KestleApi.VerifySSOToken(token, showError: true);
+        if (reply is not { Success: true }) return null;
+        return (reply.user_name ?? "", reply.password ?? "");
     }
 }

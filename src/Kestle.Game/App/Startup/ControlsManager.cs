@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Input;
 using Kestle.Engine.Tasks;
 using Kestle.Events;

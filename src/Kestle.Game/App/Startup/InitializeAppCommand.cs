@@ -9,6 +9,8 @@ using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Reflection;
 using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Logging;
+using Kestle.Game.Media.Speech;
+using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.App.Startup;
 
@@ -23,6 +25,7 @@ public struct InitializeAppCommand : ICommand
     public async Task<bool> Run(CancellationToken cancellationToken)
     {
         Log.Info("[InitializeAppCommand] Initializing app...");
+        MonitoringWrapper.StartMoment("initialize_app");
         AppContext.AddLoaderTask(new LoaderTaskMessage("Setting up Game"));
         var stopwatch = Stopwatch.StartNew();
 
@@ -67,9 +70,17 @@ public struct InitializeAppCommand : ICommand
 
         timeTaken = (float)stopwatch.Elapsed.TotalSeconds;
         AppTearDown.HasInitialized = true;
+        MonitoringWrapper.EndMoment("initialize_app", TimeMs(stopwatch));
         Log.Info("[InitializeAppCommand] Initialized the app in {0}ms", stopwatch.ElapsedMilliseconds);
         return true;
     }
+
+    /// <summary>
+    /// The order the providers are listed in before their dependencies sort them; the sort keeps it, since it already
+    /// satisfies every declaration. A provider not listed here comes after, in the order of its name.
+    /// </summary>
+    public static readonly string[] ProviderOrder =
+        ["AppSOProvider", "AppDataBaseProvider", "UserDataBaseProvider", "AppManagerProvider", "AppScreenDefinitionProvider"];
 
     /// <summary>
     /// Finds or makes the object of every concrete provider class, named "[Provider] {class}" and kept across scene
@@ -78,7 +89,10 @@ public struct InitializeAppCommand : ICommand
     public static IReadOnlyList<ProviderBase> CreateProviders()
     {
         var providers = new List<ProviderBase>();
-        foreach (var type in TypeCache.GetTypesThatInheritFrom<ProviderBase>().OrderBy(type => type.Name, StringComparer.Ordinal))
+        var classes = TypeCache.GetTypesThatInheritFrom<ProviderBase>()
+            .OrderBy(type => Array.IndexOf(ProviderOrder, type.Name) is var index and >= 0 ? index : ProviderOrder.Length)
+            .ThenBy(type => type.Name, StringComparer.Ordinal);
+        foreach (var type in classes)
         {
             if (type.IsAbstract || type.ContainsGenericParameters) continue;
             var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Provider] {0}", type.Name);
@@ -98,6 +112,9 @@ public struct InitializeAppCommand : ICommand
 
     public override readonly string ToString() => "Initialized App, " + StringUtils.FloatToSecondsDisplay(timeTaken);
 
+    internal static Dictionary<string, string> TimeMs(Stopwatch stopwatch) =>
+        new() { ["time_ms"] = stopwatch.ElapsedMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+
     private static SceneObject? FindRoot(string name) =>
         SceneManager.Scenes.SelectMany(scene => scene.RootObjects).FirstOrDefault(root => root.IsAlive() && root.Name == name);
 
@@ -108,6 +125,7 @@ public struct InitializeAppCommand : ICommand
         _ = Internet.Instance;
         _ = LocalStorage.Instance;
         _ = Scenes.Instance;
+        _ = TextToSpeech.Instance;
     }
 
     private static async Task<bool> LoadServices(CancellationToken cancellationToken)

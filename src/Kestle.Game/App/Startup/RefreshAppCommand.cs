@@ -4,10 +4,12 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Logging;
 using Kestle.Game.Racing;
+using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.App.Startup;
 
@@ -27,6 +29,7 @@ public readonly struct RefreshAppCommand : ICommand
     }
 
     /// <summary>Refreshes from the developer console without waiting.</summary>
+    [Command("app.refresh", "Refreshes the app in place")]
     public static void DebugRefreshApp() =>
         GameRunners.DispatchTo<AppRunner>(new RefreshAppCommand("Refresh App Command"), false).Forget("refreshing the app");
 
@@ -36,6 +39,7 @@ public readonly struct RefreshAppCommand : ICommand
         if (GameRunners.FetchRunner<StartAppRunner>() is { IsRunning: false } boot) return await boot.Run(RunnerTransitionType.Animated);
 
         var stopwatch = Stopwatch.StartNew();
+        MonitoringWrapper.StartMoment("refresh_app");
         AppContext.HideReconnectUI();
         AppContext.ForceHideError();
         var app = GameRunners.FetchRunner<AppRunner>();
@@ -101,7 +105,7 @@ public readonly struct RefreshAppCommand : ICommand
         app?.ToggleTransition(false);
         AppContext.HideLoader();
         AppContext.HideOverlayLoader();
-        Log.Info("[RefreshAppCommand] Refreshed the app in {0}ms", stopwatch.ElapsedMilliseconds);
+        MonitoringWrapper.EndMoment("refresh_app", InitializeAppCommand.TimeMs(stopwatch));
         return true;
     }
 

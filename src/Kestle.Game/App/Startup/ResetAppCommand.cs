@@ -2,6 +2,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Logging;
 
@@ -10,6 +11,7 @@ namespace Kestle.Game.App.Startup;
 /// <summary>A developer's smaller refresh: the services and the user's data start again; the screens stay.</summary>
 public readonly struct ResetAppCommand : ICommand
 {
+    [Command("app.reset", "Starts the services and the user data again")]
     public static void DebugResetApp() => GameRunners.DispatchTo<AppRunner>(new ResetAppCommand(), false).Forget("resetting the app");
 
     public async Task<bool> Run(CancellationToken cancellationToken)

@@ -3,8 +3,10 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Logging;
 using Kestle.Game.Media;
+using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.App.Startup;
 
@@ -27,10 +29,12 @@ public struct RouteToGameCommand : ICommand
     }
 
     /// <summary>Routes from the developer console without waiting.</summary>
+    [Command("app.routeToGame", "Routes the app to the first screen of the player")]
     public static void DebugRouteToGame() => GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(), false).Forget("routing to the game");
 
     public async Task<bool> Run(CancellationToken cancellationToken)
     {
+        MonitoringWrapper.StartMoment("route_app");
         var stopwatch = Stopwatch.StartNew();
         var authenticated = AppManagerProvider.AuthenticationManager is { IsAuthenticated: true };
         if (authenticated && UserDataBaseProvider.CoursesDataBase is { } courses && !courses.HasAValidCourse()
@@ -56,6 +60,7 @@ public struct RouteToGameCommand : ICommand
         ErrorDetails.HasRefreshed = false;
 
         Log.Info("Routed to the App in " + stopwatch.ElapsedMilliseconds + "ms - " + this);
+        MonitoringWrapper.EndMoment("route_app", InitializeAppCommand.TimeMs(stopwatch));
         return true;
     }
 

@@ -3,6 +3,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
+using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.App.Startup;
 
@@ -13,6 +14,7 @@ public readonly struct StartAppCommand(AppConfigSO? gameParams) : ICommand
 
     public async Task<bool> Run(CancellationToken cancellationToken)
     {
+        MonitoringWrapper.StartMoment("start_app");
         AppContext.ShowLoader();
         var stopwatch = Stopwatch.StartNew();
         await AppSOProvider.AssignAppConfig(_gameParams);
@@ -50,6 +52,7 @@ public readonly struct StartAppCommand(AppConfigSO? gameParams) : ICommand
         }
 
         Log.Info("Started the App in " + stopwatch.ElapsedMilliseconds + "ms");
+        MonitoringWrapper.EndMoment("start_app", InitializeAppCommand.TimeMs(stopwatch));
         return true;
     }
 

@@ -4,6 +4,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Logging;
+using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.App.Startup;
 
@@ -62,6 +63,7 @@ public sealed class StartAppRunner : RunnerBase<StartAppRunner>
 
         if (AppTearDown.IsTornDown) return false;
         startedGame = true;
+        MonitoringWrapper.StartedGame();
         Log.Info("[StartAppRunner] Started game!");
         return true;
     }

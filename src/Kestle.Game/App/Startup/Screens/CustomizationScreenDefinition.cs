@@ -1,6 +1,7 @@
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 
 namespace Kestle.Game.App.Startup.Screens;
 
@@ -13,5 +14,6 @@ public sealed class CustomizationScreenDefinition : ScreenDefinition
 
     public override Type[] PreloadedRunners => [typeof(AuthenticationRunner)];
 
+    [Command("screen.customizationScreen", "Opens the Customization screen")]
     public static void NavigateTo() => ScreenNavigation.Send(AppScreenDefinitionProvider.CustomizationScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
 }

@@ -1,6 +1,7 @@
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 
 namespace Kestle.Game.App.Startup.Screens;
 
@@ -11,5 +12,6 @@ public sealed class GreenHouseDefinition : ScreenDefinition
 
     public override Type[] RunnerTypes => [typeof(GreenHouseRunner)];
 
+    [Command("screen.greenHouse", "Opens the GreenHouse screen")]
     public static void NavigateTo() => ScreenNavigation.Send(AppScreenDefinitionProvider.GreenHouseDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
 }

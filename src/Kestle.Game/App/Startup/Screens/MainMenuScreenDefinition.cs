@@ -1,6 +1,7 @@
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Startup.Screens;
@@ -14,6 +15,7 @@ public sealed class MainMenuScreenDefinition : ScreenDefinition
 
     public override Type[] PreloadedRunners => [typeof(CourseSelectionRunner), typeof(CalendarRewardRunner), typeof(InventoryRunner), typeof(BattlePassRunner), typeof(PlayScreenRunner), typeof(AuthenticationRunner)];
 
+    [Command("screen.mainMenuScreen", "Opens the MainMenu screen")]
     public static void NavigateTo()
     {
         Log.Info("[Navigate] Navigating to Main Menu Screen");

@@ -1,6 +1,7 @@
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 
 namespace Kestle.Game.App.Startup.Screens;
 
@@ -13,5 +14,6 @@ public sealed class MapNavigationScreenDefinition : ScreenDefinition
 
     public override Type[] PreloadedRunners => [typeof(PlayScreenRunner)];
 
+    [Command("screen.mapNavigation", "Opens the MapNavigation screen")]
     public static void NavigateTo() => ScreenNavigation.Send(AppScreenDefinitionProvider.MapNavigationScreenDefinition, RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION);
 }

@@ -1,6 +1,7 @@
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation;
 
 namespace Kestle.Game.App.Startup.Screens;
@@ -14,6 +15,7 @@ public sealed class PracticeModeScreenDefinition : ScreenDefinition
 
     public override Type[] PreloadedRunners => [typeof(PracticeGameOverRunner), typeof(GameOverRunner)];
 
+    [Command("screen.practiceMode", "Opens the PracticeMode screen")]
     public static void NavigateTo()
     {
         NotBuilt.Reached("starting a practice session");

@@ -1,6 +1,7 @@
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 
 namespace Kestle.Game.App.Startup.Screens;
 
@@ -11,5 +12,6 @@ public sealed class PreRegistrationScreenDefinition : ScreenDefinition
 
     public override Type[] RunnerTypes => [typeof(PreRegistrationRunner)];
 
+    [Command("screen.preRegistrationScreen", "Opens the PreRegistration screen")]
     public static void NavigateTo() => ScreenNavigation.Send(AppScreenDefinitionProvider.PreRegistrationScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
 }

@@ -1,8 +1,9 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation;
-using Kestle.Engine.Tasks;
 
 namespace Kestle.Game.App.Startup.Screens;
 
@@ -13,6 +14,7 @@ public sealed class ShopScreenDefinition : ScreenDefinition
 
     public override Type[] RunnerTypes => [typeof(ShopRunner)];
 
+    [Command("screen.shopScreen", "Opens the Shop screen")]
     public static void NavigateTo() => NavigateTo(RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION).Forget("opening the shop");
 
     /// <summary>Goes to the shop with <paramref name="transition"/> and waits for the dispatch.</summary>

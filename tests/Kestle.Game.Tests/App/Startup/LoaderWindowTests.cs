@@ -1,0 +1,112 @@
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tweens;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Ui.Hud;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.App.Startup;
+
+[Collection(GameStatics.Name)]
+public sealed class LoaderWindowTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneObject window;
+    private readonly LoaderUI loader;
+
+    public LoaderWindowTests()
+    {
+        EngineFrames.OnThisThread();
+        InstallTweenSteps();
+        AppContext.ClearWindows();
+        window = new SceneObject("LoaderUI");
+        window.SetActive(false);
+        window.AddComponent<CanvasGroup>();
+        loader = window.AddComponent(new LoaderUI
+        {
+            _centeredViewCanvasGroup = Part<CanvasGroup>(),
+            _loadingTextCentered = Part<Label>(),
+            _progressViewCanvasGroup = Part<CanvasGroup>(),
+            _progressBar = Part<Image>(),
+            _loadingTextProgress = Part<Label>(),
+        });
+    }
+
+    public void Dispose()
+    {
+        window.DestroyImmediate();
+        AppContext.ClearWindows();
+        log.Dispose();
+    }
+
+    [Fact]
+    public void An_empty_queue_shows_the_default_message_and_queued_messages_each_stay_three_tenths_of_a_second()
+    {
+        loader.Show(true);
+        Assert.Equal(LoaderUI.DEFAULT_LOADER_TEXT, loader.ShownText);
+
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Setting up Game"));
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Loading Settings"));
+        var seen = new List<string>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            if (seen.Count == 0 || seen[^1] != loader.ShownText) seen.Add(loader.ShownText);
+            FrameRunner.RunFrame(0.02);
+        }
+
+        Assert.Equal([LoaderUI.DEFAULT_LOADER_TEXT, "Setting up Game", "Loading Settings"], seen);
+    }
+
+    [Fact]
+    public void A_hide_waits_for_the_queued_messages_and_a_show_meanwhile_keeps_the_loader_up()
+    {
+        loader.Show(true);
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Finding Kestles to Play"));
+        loader.Hide(false);
+        FrameRunner.RunFrames(10, 0.02);
+        Assert.True(window.ActiveSelf);
+
+        FrameRunner.RunFrames(40, 0.02);
+        Assert.False(window.ActiveSelf);
+
+        loader.Show(true);
+        loader.Hide(false);
+        loader.Show(true);
+        FrameRunner.RunFrames(60, 0.02);
+        Assert.True(window.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_progress_task_fills_the_bar_and_puts_its_progress_into_its_message()
+    {
+        loader.Show(true);
+        var download = new LoaderTaskProgress("Downloading {0}");
+        AppContext.AddLoaderTask(download);
+        FrameRunner.RunFrames(20, 0.02);
+        download.UpdateProgress(0.5f);
+        FrameRunner.RunFrames(20, 0.02);
+
+        Assert.Equal("Downloading 50%", loader.ShownText);
+        Assert.InRange(loader._progressBar.FillAmount, 0.49f, 0.51f);
+    }
+
+    // The game's tests run no start hooks, so the tween step that the engine installs at start is put in here.
+    private static void InstallTweenSteps()
+    {
+        var root = FrameLoop.Current;
+        if (root.Contains<TweenFrameSteps.Update>()) return;
+        root.InsertAfter<FrameSteps.Update.Waits>(FrameStep.Of<TweenFrameSteps.Update>(
+            () => Engine.Tweens.Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime)));
+        FrameLoop.Set(root);
+    }
+
+    private T Part<T>() where T : Component, new()
+    {
+        var part = new SceneObject(typeof(T).Name).AddComponent<T>();
+        part.SceneObject.Transform.SetParent(window.Transform, false);
+        return part;
+    }
+}
