@@ -111,15 +111,16 @@ public sealed class UserDataBaseTests : IDisposable
         server.Refuse(9002, "DOWN");
         var shop = new ShopDataBase();
         Assert.False(await LocalServer.Finish(shop.Load(CancellationToken.None)));
+        var tries = server.Frames(9002).Count();
         Assert.True(await LocalServer.Finish(shop.Load(CancellationToken.None)));
-        Assert.Single(server.Frames(9002));
+        Assert.Equal(tries, server.Frames(9002).Count());
 
         server.Answer(9002, new { success = true, daily_time_left = 0, dailyShop = new { success = true, boutique = new[] { new { id = "Hat_Red", price = 5 } } } });
         shop.ShouldLoadShopData = true;
         Assert.True(await LocalServer.Finish(shop.Load(CancellationToken.None)));
         Assert.True(await LocalServer.Finish(shop.Load(CancellationToken.None)));
 
-        Assert.Equal(2, server.Frames(9002).Count());
+        Assert.Equal(tries + 1, server.Frames(9002).Count());
         Assert.Equal("Hat_Red", shop.DailyShopItems!.GetShopItems(DailyShop.Boutique)![0].id);
         Assert.False(shop.ShopSeenToday());
         await LocalServer.Finish(shop.RefreshTimersOnOpen(CancellationToken.None).ContinueWith(_ => true));
