@@ -65,7 +65,10 @@ public class ItemsDatabaseModel : StaticDataModel<ItemsDatabaseModel>
 
     public static int CountType<T>() where T : Item => BuiltInItems.OfType<T>().Count();
 
-    /// <summary>The built-in item with exactly this id (letter case counts), or none. A gap in the table is reported.</summary>
+    /// <summary>
+    /// The built-in item with this id, or none. Ids match without regard to letter case, as they do everywhere, so "kp"
+    /// finds the "KP" wallet. A gap in the table is reported.
+    /// </summary>
     public static Item? Get(ItemID id)
     {
         if (id.IsEmpty || Shared is not { } model) return null;
@@ -81,7 +84,7 @@ public class ItemsDatabaseModel : StaticDataModel<ItemsDatabaseModel>
 
             seen++;
             lastName = item.DisplayName ?? "";
-            if (string.Equals(item.ID.ToString(), id.ToString(), StringComparison.Ordinal)) return item;
+            if (item.ID.Equals(id)) return item;
         }
 
         return null;
@@ -89,7 +92,7 @@ public class ItemsDatabaseModel : StaticDataModel<ItemsDatabaseModel>
 
     /// <summary>The first built-in item of this id that is a <typeparamref name="T"/>; items of other kinds are passed over.</summary>
     public static T? Get<T>(ItemID id) where T : Item =>
-        BuiltInItems.OfType<T>().FirstOrDefault(item => string.Equals(item.ID.ToString(), id.ToString(), StringComparison.Ordinal));
+        BuiltInItems.OfType<T>().FirstOrDefault(item => item.ID.Equals(id));
 
     /// <summary>One item of the kind, drawn uniformly; none when the table holds none.</summary>
     public static T? GetRandom<T>() where T : Item => GetRandom(typeof(T)) as T;

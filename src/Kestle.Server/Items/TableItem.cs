@@ -35,10 +35,14 @@ public sealed record TableItem(string Id, string Type, JsonObject Fields)
 
     public bool Flag(string key) => Fields[key] is JsonValue value && value.TryGetValue(out bool flag) && flag;
 
+    /// <summary>The keys under which the table prices an item in each currency, as the game reads them.</summary>
+    public static readonly IReadOnlyList<(string Key, string Currency)> PriceKeys =
+        [("cost", "Gold"), ("kestleBucksCost", "KestleBuck"), ("battlePointCost", "BattlePoint")];
+
     /// <summary>The price of a shop item and the currency it is paid in; null for an item that is not sold.</summary>
     public (string Currency, long Price)? Price =>
-        Flag("purchasable") && Number("price") is { } price and > 0
-            ? (Text("currency_item_id") ?? "Gold", price)
+        Flag("purchasable") && PriceKeys.FirstOrDefault(price => Number(price.Key) is > 0) is { Key: not null } found
+            ? (found.Currency, Number(found.Key)!.Value)
             : null;
 
     /// <summary>The most of this wallet that an account may hold (energy, tickets); null when uncapped.</summary>

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Kestle.Content.Data;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Data;
+
+[Collection(GameStatics.Name)]
+public sealed class BuiltInItemsTests : IDisposable
+{
+    public void Dispose() => GlobalDataProvider.ItemsDatabaseModel = null;
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    public void Every_row_of_the_item_table_reads_into_an_item_of_its_own_kind_whatever_the_culture(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo(culture);
+        try
+        {
+            var model = BuiltInItems.Build();
+            var rows = BuiltInItems.Table().ToList();
+
+            Assert.Equal(rows.Count, model.itemAssets.Length);
+            Assert.All(model.itemAssets, asset => Assert.IsNotType<TypelessItem>(asset!.item));
+            Assert.Equal(rows.Select(row => (string)row["id"]!), model.itemAssets.Select(asset => asset!.ID.ToString()));
+            Assert.Equal(rows.Count, model.itemAssets.Select(asset => asset!.ID).Distinct().Count());
+            var wizard = model.itemAssets.Single(asset => asset!.item!.DisplayName == "Wizard hat")!.item!;
+            Assert.True(wizard.TryGetCostIn(new ItemID("Gold"), out var price));
+            Assert.Equal(400, price);
+            Assert.Equal(Rarity.Epic, wizard.Rarity);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = before;
+        }
+    }
+
+    [Fact]
+    public void The_table_answers_by_id_in_any_letter_case_and_by_kind()
+    {
+        GlobalDataProvider.ItemsDatabaseModel = BuiltInItems.Build();
+
+        Assert.IsType<KnowledgePointWallet>(ItemsDatabaseModel.Get(new ItemID("kp")));
+        Assert.IsType<EnergyWallet>(ItemsDatabaseModel.Get(new ItemID("Energy")));
+        Assert.Equal(60, ((EnergyWallet)ItemsDatabaseModel.Get(new ItemID("Energy"))!).Max);
+        Assert.IsType<Ride>(ItemsDatabaseModel.Get(Ride.Default));
+        Assert.Null(ItemsDatabaseModel.Get<Hat>(Ride.Default));
+        Assert.IsType<ConstructionHat>(ItemsDatabaseModel.Get<Hat>(new ItemID("27793718")));
+        Assert.Equal("Hats", ItemsDatabaseModel.GetOwningCategory(ItemsDatabaseModel.Get(new ItemID("27793718"))!)?.Name);
+        Assert.Null(ItemsDatabaseModel.GetOwningCategory(ItemsDatabaseModel.Get(Ride.Default)!));
+        Assert.Equal(6, ItemsDatabaseModel.CountType<Pet>());
+        Assert.Equal(3, ItemsDatabaseModel.GetRandom<Prop>(3).Count);
+        Assert.Contains("\"items\"", GlobalDataProvider.ItemsDatabaseModel.ToJson(prettyPrint: false));
+    }
+}
