@@ -11,33 +11,11 @@ public sealed class UpdateCredentialsHandler : IActionHandler<UpdateCredentialsR
 {
     public async Task<UpdateCredentialsReply> HandleAsync(UpdateCredentialsRequest request, ActionContext context)
     {
-        var account = await Accounts.FindAsync(context.Data, context.AccountId)
-            ?? throw new RequestRefusedException(ErrorCodes.NotLoggedIn, "Log in first.");
+        var account = await CredentialChanges.AskerAsync(context);
         var userName = account.UserName;
         var now = context.Clock.UnixMilliseconds;
-        if (request.ChangeUserName)
-        {
-            var wanted = request.UserName.Trim();
-            var problem = account.Type == AccountType.STUDENT ? AccountRules.UserName(wanted) : EmailRule.Check(wanted);
-            if (problem is not null) throw new RequestRefusedException(CreateAccountHandler.InvalidCode, problem);
-            if (AccountRules.KeyOf(wanted) != AccountRules.KeyOf(userName) && !await Accounts.IsFreeAsync(context.Data, wanted))
-                throw new RequestRefusedException(CheckUserNameHandler.TakenCode, "That user name is taken. Try another one!");
-            await context.Data.ExecuteAsync(
-                "UPDATE accounts SET user_name = @name, user_key = @key WHERE id = @id",
-                ("name", wanted), ("key", AccountRules.KeyOf(wanted)), ("id", account.Id));
-            userName = wanted;
-        }
-
-        if (request.ChangePassword)
-        {
-            var problem = (account.Type == AccountType.STUDENT ? AccountRules.ChildPassword(request.Password) : AccountRules.GrownUpPassword(request.Password))
-                ?? (request.Password.Length > Credentials.MaxLength ? "That password is too long." : null);
-            if (problem is not null) throw new RequestRefusedException(CreateAccountHandler.InvalidCode, problem);
-            await context.Data.ExecuteAsync(
-                "UPDATE accounts SET password_hash = @hash WHERE id = @id", ("hash", await PasswordHasher.HashAsync(request.Password)), ("id", account.Id));
-            await DeviceSecrets.RevokeAllAsync(context.Data, account.Id, now);
-        }
-
+        if (request.ChangeUserName) userName = await CredentialChanges.RenameAsync(context.Data, account, request.UserName);
+        if (request.ChangePassword) await CredentialChanges.SetPasswordAsync(context.Data, account, request.Password, now);
         return new UpdateCredentialsReply(userName, await DeviceSecrets.IssueAsync(context.Data, account.Id, now));
     }
 }

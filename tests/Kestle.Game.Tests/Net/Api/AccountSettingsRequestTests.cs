@@ -62,4 +62,27 @@ public class AccountSettingsRequestTests
         var (profile, _) = await LocalServer.Finish(KestleApi.GetUserProfile());
         Assert.Equal("ab104f5d", profile!.Profile!.avatar);
     }
+
+    [Fact]
+    public async Task A_generated_name_and_password_give_way_to_the_childs_own_only_for_the_child_who_asks()
+    {
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        var (other, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Bo", "K", "pebbles42", AccountType.STUDENT, false));
+        var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
+        await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
+
+        var (_, notMine) = await LocalServer.Finish(KestleApi.SaveTempUsername(other!.user_name!, "Boaty9", false));
+        var (renamed, _) = await LocalServer.Finish(KestleApi.SaveTempUsername(account.user_name!, "AdaRocks7", false));
+        var (_, wrongOld) = await LocalServer.Finish(KestleApi.SaveTempPassword("nottheone", "marbles77", false));
+        var (changed, _) = await LocalServer.Finish(KestleApi.SaveTempPassword("pebbles42", "marbles77", false));
+        var (again, _) = await LocalServer.Finish(KestleApi.Login("AdaRocks7", "marbles77", AuthenticationOption.USERNAME_PASSWORD, false));
+        var (registered, registerError) = await LocalServer.Finish(KestleApi.RegisterCourse("AdaRocks7", 1, "", false));
+
+        Assert.Equal(("NOT_YOURS", "AdaRocks7", "WRONG_CREDENTIALS"), (notMine!.ErrorCode, renamed!.user_name, wrongOld!.ErrorCode));
+        Assert.NotEqual("marbles77", changed!.password);
+        Assert.True(again!.Success);
+        Assert.Null(registerError);
+        Assert.Equal(1, registered!.Course!.id);
+    }
 }
