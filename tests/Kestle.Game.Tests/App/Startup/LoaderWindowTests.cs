@@ -16,6 +16,7 @@ public sealed class LoaderWindowTests : IDisposable
     private readonly LogScope log = new();
     private readonly SceneObject window;
     private readonly LoaderUI loader;
+    private readonly FrameStep loop = FrameLoop.Current;
 
     public LoaderWindowTests()
     {
@@ -37,6 +38,8 @@ public sealed class LoaderWindowTests : IDisposable
 
     public void Dispose()
     {
+        // The frame loop's own tests read its steps, so the tween step goes out with this test.
+        FrameLoop.Set(loop);
         window.DestroyImmediate();
         AppContext.ClearWindows();
         log.Dispose();

@@ -18,6 +18,7 @@ public sealed class ProbeDialog : Modal;
 internal sealed class WindowFixture : IDisposable
 {
     private readonly List<SceneObject> made = [];
+    private readonly FrameStep loop = FrameLoop.Current;
 
     public WindowFixture(int globalMin = 1)
     {
@@ -26,7 +27,8 @@ internal sealed class WindowFixture : IDisposable
         InstallTweenSteps();
     }
 
-    // The game's tests run no start hooks, so the tween steps that the engine installs at start are put in here.
+    // The game's tests run no start hooks, so the tween steps that the engine installs at start are put in here, and
+    // taken out again when the test ends.
     private static void InstallTweenSteps()
     {
         var root = FrameLoop.Current;
@@ -88,6 +90,7 @@ internal sealed class WindowFixture : IDisposable
             if (root.IsAlive()) root.DestroyImmediate();
         }
         Kestle.Engine.Tweens.Tweens.KillAll();
+        FrameLoop.Set(loop);
         Log.Dispose();
     }
 }
