@@ -30,6 +30,23 @@ public class SpecialRewardsDataBaseTests
     }
 
     [Fact]
+    public async Task A_pushed_change_reaches_the_loaded_list_in_place()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2075, Reply(Goal("A"), Goal("B")));
+        var specialRewards = new SpecialRewardsDataBase();
+        Assert.True(await LocalServer.Finish(specialRewards.Load(CancellationToken.None)));
+        var events = Record();
+
+        server.Push(0, SpecialRewardsDataBase.UpdatedPush, new { single_action_goal = Goal("A", collectable: true) });
+        LocalServer.RunUntil(() => events.Count == 1);
+
+        Assert.Equal(["B", "A"], specialRewards.SpecialRewards.Select(reward => reward.id));
+        Assert.True(specialRewards.SpecialRewards[1].collectable);
+    }
+
+    [Fact]
     public async Task A_refused_load_leaves_the_list_empty_and_says_nothing()
     {
         using var server = new ScriptedServer();
@@ -42,6 +59,28 @@ public class SpecialRewardsDataBaseTests
 
         Assert.Empty(specialRewards.SpecialRewards);
         Assert.Empty(events);
+    }
+
+    [Theory]
+    [InlineData(AccountType.PARENT)]
+    [InlineData(AccountType.LMS)]
+    public async Task Parents_and_learning_platform_accounts_have_no_special_rewards_and_ask_for_none(AccountType type)
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        UserDataBaseProvider.AccountDataBase = new AccountDataBase { AccountType = type };
+        try
+        {
+            var specialRewards = new SpecialRewardsDataBase();
+            Assert.True(await LocalServer.Finish(specialRewards.Load(CancellationToken.None)));
+
+            Assert.Empty(server.Sent);
+            Assert.Equal((0, 0), (specialRewards.ReadyToCollectSpecialRewardsCount, specialRewards.UncollectedSpecialRewardsCount));
+        }
+        finally
+        {
+            UserDataBaseProvider.AccountDataBase = null;
+        }
     }
 
     [Fact]

@@ -14,6 +14,7 @@ namespace Kestle.Game.Tests.Net.Api;
 internal sealed class ScriptedServer : IDisposable
 {
     private readonly Dictionary<int, Func<JObject, string?>> replies = [];
+    private readonly Dictionary<string, ScriptedSocket> sockets = [];
 
     public ScriptedServer()
     {
@@ -50,6 +51,14 @@ internal sealed class ScriptedServer : IDisposable
     public void Refuse(int action, string code, string text = "Refused") =>
         replies[action] = _ => new JObject { ["success"] = false, ["errorCode"] = code, ["errorMessage"] = text }.ToString();
 
+    /// <summary>Sends a push of the server's own on a connected network.</summary>
+    public void Push(int network, int action, object message)
+    {
+        var envelope = new JObject { ["correlationId"] = $"{action}-pushed", ["action"] = action, ["message"] = JObject.Parse(Message(message)) };
+        var socket = sockets["ws://scripted/" + network];
+        MainThread.Post(() => socket.OnMessage?.Invoke(socket, new WebSocketObject.MessageReceivedEventArgs(envelope.ToString())));
+    }
+
     public void Dispose()
     {
         Manager.ForceDisconnect();
@@ -72,6 +81,7 @@ internal sealed class ScriptedServer : IDisposable
 
         public override void Connect()
         {
+            server.sockets[address] = this;
             state = SocketState.Open;
             MainThread.Post(() => OnOpen?.Invoke(this, EventArgs.Empty));
         }
