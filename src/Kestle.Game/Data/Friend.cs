@@ -1,4 +1,4 @@
 namespace Kestle.Game.Data;
 
-/// <summary>A friend in a friend list.</summary>
-public class Friend;
+/// <summary>A player in a friend list.</summary>
+public class Friend : User;
