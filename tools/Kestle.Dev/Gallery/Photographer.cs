@@ -4,6 +4,7 @@ using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Singletons;
 using SkiaSharp;
 
 namespace Kestle.Dev.Gallery;
@@ -15,6 +16,9 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
 
     // Long enough for a window to pop in and settle, and for the boot scene's first frames.
     private const int SettleFrames = 60;
+
+    // Twenty seconds of frames: more than the app's start or tear-down takes against its own server.
+    private const int BootFrames = 1200;
 
     private static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(30);
 
@@ -34,7 +38,13 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
         try
         {
             using var session = GameSession.Start(new LaunchOptions(null, data.FullName, null, shape.Size), offscreen: true, clock);
-            foreach (var page in GalleryPage.With(withFaultyPage)) Photograph(session, clock, page);
+            foreach (var page in GalleryPage.With(withFaultyPage))
+            {
+                // The fixture pages replace every scene: the app is first let finish its start and then taken down,
+                // so that nothing of it runs on under a page.
+                if (page.Show != null && !AppTearDown.IsTornDown) TearDownApp(session, clock);
+                Photograph(session, clock, page);
+            }
         }
         finally
         {
@@ -63,6 +73,15 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
         var where = $"{page.Name} {shape.Name}";
         Faults.AddRange(ScreenInspection.Problems(session.Host.Window.PixelSize).Select(problem => $"{where}: {problem}"));
         Faults.AddRange(logged.Select(error => $"{where}: logged an error: {error}"));
+    }
+
+    private static void TearDownApp(GameSession session, SteppedClock clock)
+    {
+        for (var frame = 0; frame < BootFrames && !AppTearDown.HasInitialized; frame++) Step(session, clock, 1);
+        // Initialised, the app still routes to its first screen.
+        Step(session, clock, SettleFrames * 5);
+        var tearDown = AppTearDown.TearDownApp();
+        for (var frame = 0; frame < BootFrames && !tearDown.IsCompleted; frame++) Step(session, clock, 1);
     }
 
     private static void Step(GameSession session, SteppedClock clock, int frames)
