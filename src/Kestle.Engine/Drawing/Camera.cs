@@ -15,6 +15,7 @@ public sealed class Camera : Component
 {
     private readonly List<Camera> stack = [];
     private readonly List<CameraPass> passes = [];
+    private readonly List<OutlineEffect> outlines = [];
 
     /// <summary>Every enabled camera, in the order enabled.</summary>
     internal static List<Camera> All { get; } = [];
@@ -91,6 +92,19 @@ public sealed class Camera : Component
     internal List<Camera> StackList => stack;
 
     internal List<CameraPass> PassList => passes;
+
+    /// <summary>The screen-space outlines drawn after the passes, in order.</summary>
+    public IReadOnlyList<OutlineEffect> Outlines => outlines;
+
+    internal List<OutlineEffect> OutlineList => outlines;
+
+    /// <summary>Draws <paramref name="outline"/> every frame until removed.</summary>
+    public void AddOutline(OutlineEffect outline)
+    {
+        if (!outlines.Contains(outline)) outlines.Add(outline);
+    }
+
+    public bool RemoveOutline(OutlineEffect outline) => outlines.Remove(outline);
 
     /// <summary>Puts <paramref name="overlay"/> at the end of the stack, or at <paramref name="index"/>.</summary>
     /// <exception cref="ArgumentException">The camera is not an overlay, or is this one.</exception>

@@ -166,6 +166,17 @@ internal static class ShaderSources
         }
         """;
 
+    private const string SilhouetteFragment = """
+        out vec4 o_Color;
+        void main() {
+        #ifdef FLOOD_OCCLUDE
+            o_Color = vec4(0.0);
+        #else
+            o_Color = vec4(1.0);
+        #endif
+        }
+        """;
+
     /// <summary>The vertex and fragment source of <paramref name="shader"/> with <paramref name="defines"/> switched on.</summary>
     /// <exception cref="KeyNotFoundException">No shader has that name.</exception>
     public static (string Vertex, string Fragment) Get(string shader, IEnumerable<string> defines)
@@ -179,6 +190,8 @@ internal static class ShaderSources
             "Unlit" => (UnlitFragment, []),
             "Particle" => (ParticleFragment, []),
             "BlobShadow" => (BlobFragment, []),
+            // Passes 1 and 2 of the outline's flood shader draw meshes: a mark for an outlined object, none for an occluder.
+            OutlineEffect.FloodShader => (SilhouetteFragment, []),
             _ => throw new KeyNotFoundException($"There is no shader named {shader}."),
         };
         var head = Header + string.Concat(own.Concat(defines).Select(d => $"#define {d}\n"));

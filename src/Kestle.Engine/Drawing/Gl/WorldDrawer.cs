@@ -11,7 +11,7 @@ namespace Kestle.Engine.Drawing.Gl;
 /// camera's extra passes. Opaque renderers draw first, then a blob shadow under each that casts one, then the
 /// transparent ones from far to near. What lies outside a camera's view is skipped. A steady frame allocates nothing.
 /// </summary>
-internal sealed unsafe class WorldDrawer : IGlDrawer
+internal sealed unsafe partial class WorldDrawer : IGlDrawer
 {
     private static readonly WorldDrawer Instance = new();
 
@@ -92,6 +92,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         plain.Clear();
         skinned.Clear();
         textures.Clear();
+        ForgetOutlines();
         var (vs, fs) = ShaderSources.Get("BlobShadow", []);
         blob = new ShaderProgram(context, "BlobShadow", vs, fs);
         var mesh = new Mesh("Blob shadow");
@@ -141,6 +142,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
         gl.Clear(camera.ClearColor || drawTo != target ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit : ClearBufferMask.DepthBufferBit);
 
         var aspect = (float)w / h;
+        outlineTarget = (drawTo, dx, dy, dw, dh, scale);
         DrawCamera(camera, aspect);
         foreach (var overlay in camera.StackList)
         {
@@ -218,6 +220,7 @@ internal sealed unsafe class WorldDrawer : IGlDrawer
             gl.CullFace(TriangleFace.Back);
         }
         gl.DepthMask(true);
+        foreach (var outline in camera.OutlineList) DrawOutline(camera, outline, viewProjection, frustum);
     }
 
     private int staticItems;

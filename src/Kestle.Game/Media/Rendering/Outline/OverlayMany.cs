@@ -1,0 +1,9 @@
+namespace Kestle.Game.Media.Rendering.Outline;
+
+/// <summary>Outlines every layer of a mask over everything.</summary>
+public sealed class OverlayMany : OutlineRenderer
+{
+    public uint Rendering = 1;
+
+    public override uint RenderingMask => Rendering;
+}
