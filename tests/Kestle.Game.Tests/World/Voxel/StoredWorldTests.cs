@@ -22,13 +22,16 @@ public sealed class StoredWorldTests : IDisposable
 {
     private readonly List<string> errors = [];
 
+    // Other test classes run beside this one and log errors of their own: only this test's thread counts.
+    private readonly int thread = Environment.CurrentManagedThreadId;
+
     public StoredWorldTests() => EngineLog.MessageReceived += Collect;
 
     public void Dispose() => EngineLog.MessageReceived -= Collect;
 
     private void Collect(LogMessage message)
     {
-        if (message.IsError) errors.Add(message.Text);
+        if (message.IsError && Environment.CurrentManagedThreadId == thread) errors.Add(message.Text);
     }
 
     [Fact]
