@@ -23,7 +23,7 @@ public static class AppScene
 
     private static SceneObject Build()
     {
-        // The loading screen is a canvas of its own, between the small windows and the error window.
+        // The loading screen is a canvas of its own, over the small windows and under the reconnect and error windows.
         var loader = LoaderWindow.Build(sortingOrder: 210);
         var overlay = OverlayLoaderWindow.Build();
         var reconnect = ReconnectWindow.Build();
@@ -33,10 +33,10 @@ public static class AppScene
         var orientation = DeviceOrientationWindow.Build();
         var taps = TappingIndicatorWindow.Build();
 
-        var context = Element("AppContext", notifications, status, overlay, reconnect)
+        var context = Element("AppContext", notifications, status, overlay)
             .With(new Canvas { SortingOrder = 200 })
             .With(new CanvasScaler());
-        Element("AppContextFront", error, orientation, taps).With(new Canvas { SortingOrder = 220 }).With(new CanvasScaler());
+        Element("AppContextFront", reconnect, error, orientation, taps).With(new Canvas { SortingOrder = 220 }).With(new CanvasScaler());
         context.AddComponent(new Game.App.Startup.AppContext
         {
             _loaderUI = loader.GetComponent<LoaderUI>()!,
