@@ -88,6 +88,20 @@ public class OpenWorldRequestTests
         Assert.Equal("maple-field", server.Frames(2852).Single()["server_id"]!.Value<string>());
     }
 
+    [Fact]
+    public async Task A_world_whose_data_is_not_an_object_is_none_and_a_cancelled_save_is_false()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(6000, _ => "{\"data\": []}");
+        using var cancelled = new CancellationTokenSource();
+        await cancelled.CancelAsync();
+
+        Assert.Null(await LocalServer.Finish(KestleApi.GetWorldEnvironment("island1", CancellationToken.None)));
+        Assert.False(await LocalServer.Finish(KestleApi.SubmitChangesToWorld("island1", new Kestle.Game.World.Island.WorldChangesRequest(), cancelled.Token)));
+        Assert.Equal("island1", server.Frames(6000).Single()["world_id"]!.Value<string>());
+    }
+
     private static void Step(double seconds) => FrameRunner.RunFrame(seconds);
 
     private static List<string> Keys(JObject frame) => [.. frame.Properties().Select(member => member.Name)];
