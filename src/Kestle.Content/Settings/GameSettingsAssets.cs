@@ -1,5 +1,6 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Frames;
 using Kestle.Game.App.Startup;
 
 namespace Kestle.Content.Settings;
@@ -7,6 +8,13 @@ namespace Kestle.Content.Settings;
 /// <summary>The build settings and the global settings with the assets it holds.</summary>
 internal static class GameSettingsAssets
 {
+    /// <summary>
+    /// The build settings are read from the first frame on, by the remote configuration's request among others, before
+    /// start-up loads the settings assets; so they are in place before anything runs.
+    /// </summary>
+    [StartHook(StartPhase.AfterAssemblies)]
+    internal static void InstallEngineSettings() => EngineSettings.Instance = Engine();
+
     /// <summary>This build talks to the server it was started with, so no address is written here.</summary>
     [AssetBuilder(EngineSettings.AssetKey)]
     internal static EngineSettings Engine() => new()

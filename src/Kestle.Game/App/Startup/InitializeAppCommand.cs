@@ -48,6 +48,8 @@ public struct InitializeAppCommand : ICommand
         AppContext.AddLoaderTask(new LoaderTaskMessage("Loading Services"));
         if (!await LoadServices(cancellationToken)) return cancellationToken.IsCancellationRequested ? false : Fail("Failed to load Providers");
 
+        Ui.Hud.TempDebugGUI.Initialize();
+
         if (!GameRunners.HasRunner<AppRunner>())
         {
             var app = await new NavigateToScreenCommand(AppScreenDefinitionProvider.DefaultScreenDefinition,

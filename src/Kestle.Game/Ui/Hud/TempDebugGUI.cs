@@ -207,19 +207,19 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         if (AppManagerProvider.DeepLinkManager?.DeepLink is { Length: > 0 } link) DevGui.Label("Deeplink: " + LinkMasking.Mask(link));
         if (Launch.Address.Length > 0) DevGui.Label("Current URL: " + LinkMasking.Mask(Launch.Address));
         DevGui.Label("Current Signature: " + BuildSignature.GetSignature());
-        DevGui.Label($"Time scale: {Time.TimeScale:0.##} (hold Right Ctrl x6, Right Shift x0.1)");
     }
 
     private static void DrawConnectionPanel()
     {
         var connection = AppManagerProvider.ServerConnectionManager;
         var ping = AppManagerProvider.PingManager;
-        DevGui.Window("Connection", new Vector2(Math.Max(640, Screen.Width / 2 - 100), 10), 560);
+        DevGui.Window("Connection", new Vector2(Math.Max(640, Screen.Width - 570), 10), 560);
         var state = connection == null ? "Disconnected!"
             : connection.IsConnecting ? "Connecting..."
             : connection.IsConnected ? $"Connected ({connection.ConnectionTime:0.0})"
             : "Disconnected!";
         DevGui.Label($"Running ({Time.UnscaledTime:0})  {state}");
+        DevGui.Label($"Time scale: {Time.TimeScale:0.##} (hold Right Ctrl x6, Right Shift x0.1)");
         DevGui.Label(EngineSettings.ForcedNetworkServer.Length > 0 ? EngineSettings.ForcedNetworkServer : ServerConnectionManager.ConnectionUrl);
         if (connection != null)
         {
@@ -249,7 +249,7 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
     private static void DrawDevicePanel()
     {
         var profiling = AppManagerProvider.ProfilingManager;
-        DevGui.Window("Device", new Vector2(Math.Max(640, Screen.Width - 640), Math.Max(10, Screen.Height - 300)), 620);
+        DevGui.Window("Device", new Vector2(640, Math.Max(10, Screen.Height - 300)), Math.Max(400, Screen.Width - 650));
         DevGui.Label(string.Format(CultureInfo.InvariantCulture, "FPS: {0:0.00}, Max: {1:0.00}, Min: {2:0.00}", profiling?.FPS ?? 0, Finite(profiling?.MaxFPS), Finite(profiling?.MinFPS)));
         DevGui.Label(string.Format(CultureInfo.InvariantCulture, "Audio: {0:0.00}, Battery: {1}", profiling?.Audio_Level ?? -80, profiling?.BatteryLevel ?? -1));
         DevGui.Label("Device: " + SystemSettingsManager.Device);
@@ -261,7 +261,7 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
 
     private static void DrawRunnerPanel()
     {
-        DevGui.Window("Runners", new Vector2(10, 100), 620);
+        DevGui.Window("Runners", new Vector2(10, 10), 300);
         DevGui.Toggle(displayRunnerInfo ? "Hide Runner Info" : "Show Runner Info", ref displayRunnerInfo);
         if (!displayRunnerInfo) return;
         var active = GameRunners.ActiveScreenDefinition;
@@ -276,7 +276,7 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
 
     private static void DrawButtons()
     {
-        DevGui.Window("Actions", new Vector2(Math.Max(640, Screen.Width - 380), 10));
+        DevGui.Window("Tools", new Vector2(10, 110), 300);
         if (DevGui.Button("Toggle Profiler (Right ALT)")) ToggleProfiler().Forget("toggling the profiler");
         if (!MemoryUtils.IsClearing && DevGui.Button("Clear Memory")) MemoryUtils.Clear(CancellationToken.None).Forget("clearing memory");
         if (DevGui.Button("Copy Profile Stats")) ProfilingManager.CopyProfilingToClipboard();
@@ -286,6 +286,8 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         }
         if (AppManagerProvider.KestleApiManager is { } api && DevGui.Button("Kestle API Dump")) api.LogDump();
         if (AppManagerProvider.PingManager is { } ping && DevGui.Button("Force Reconnect")) ping.ForceReconnect();
+
+        DevGui.Window("Actions", new Vector2(320, 10), 300);
         if (DevGui.Button("CONSOLE")) ConsoleWindow.Toggle();
         if (DevGui.Button("UNLOCK")) GameLocksDataBase.Unlock(LockableFeatures.NONE);
         if (DevGui.Button("Prompt Error")) AppContext.ShowError(new GameError("Sampling refreshable error", "G004"), false);
