@@ -30,6 +30,9 @@ public abstract class ModalRunner<T> : RunnerBase<T> where T : ModalRunner<T>
     /// <summary>True when the runner's object was destroyed while it waited (its scene was unloaded).</summary>
     protected bool IsGone() => !Exists || !Transform.IsAlive();
 
+    /// <summary>The runner base's own start, for a modal that puts its own steps before the wait.</summary>
+    protected Task<bool> RunWithoutWait(RunnerTransitionType transition) => base.Run(transition);
+
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         var ran = await base.Run(transition);

@@ -34,13 +34,8 @@ public static class ConsoleWindow
         return result;
     }
 
-    [StartHook(StartPhase.Earliest)]
-    internal static void InjectIntoTheFrame()
-    {
-        var frameLoop = FrameLoop.Current;
-        frameLoop.InjectAfter<FrameSteps.Update.Components>(Tick, typeof(ConsoleWindow));
-        FrameLoop.Set(frameLoop);
-    }
+    [StartHook(StartPhase.AfterAssemblies)]
+    internal static void Register() => BehaviourRunner.Add(Ticker.Instance);
 
     private static void Tick()
     {
@@ -75,5 +70,13 @@ public static class ConsoleWindow
     {
         var cut = typed.Length == 0 || char.IsWhiteSpace(typed[^1]) ? typed.Length : typed.LastIndexOf(' ') + 1;
         return typed[..cut] + suggestion.Inserted + " ";
+    }
+
+    /// <summary>The console's place in the per-frame ticks; it is no scene object, so no tear-down removes it.</summary>
+    private sealed class Ticker : IUpdateLoop
+    {
+        public static Ticker Instance { get; } = new();
+
+        public void OnUpdate(float delta) => Tick();
     }
 }

@@ -52,8 +52,11 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
 
     public static bool DisplayDebug => _displayDebug;
 
-    /// <summary>True when this build's configuration allows developer aids.</summary>
-    public static bool CanOpenDebugGUI() => AppDataBaseProvider.CurrentServerConfigDatabase is { debuggable: true };
+    /// <summary>
+    /// True when this build's configuration allows developer aids. A game started without developer mode never
+    /// answers, whatever a server says: its keys and time scale stay the child's.
+    /// </summary>
+    public static bool CanOpenDebugGUI() => Launch.DeveloperMode && AppDataBaseProvider.CurrentServerConfigDatabase is { debuggable: true };
 
     /// <summary>Resets the overlay's state and makes sure it runs.</summary>
     public static void Initialize()

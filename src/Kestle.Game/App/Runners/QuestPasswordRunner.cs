@@ -1,0 +1,4 @@
+namespace Kestle.Game.App.Runners;
+
+/// <summary>The modal of the quest password window.</summary>
+public sealed class QuestPasswordRunner : ModalRunner<QuestPasswordRunner>;
