@@ -26,4 +26,11 @@ public sealed class MainMenuScreenDefinition : ScreenDefinition
     public static Task<bool> NavigateTo(Type[] runnersToUnload) =>
         ScreenNavigation.Dispatch(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION,
             runnersToUnload);
+
+    /// <summary>The main menu's runners load once the mailbox has loaded, whether or not it could.</summary>
+    public override async Task<bool> PreloadingScreen(CancellationToken cancellationToken)
+    {
+        if (UserDataBaseProvider.MailboxDataBase is { } mailbox) await mailbox.Load(cancellationToken, resetMessages: true);
+        return true;
+    }
 }

@@ -21,4 +21,16 @@ public sealed class QuizModeScreenDefinition : ScreenDefinition
         NotBuilt.Reached("starting a quiz session");
         ScreenNavigation.Send(AppScreenDefinitionProvider.QuizModeScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
     }
+
+    /// <summary>Points the cut-scene runner at this mode's cut-scenes, once the runner catalogue has it.</summary>
+    public override async Task<bool> PreloadingScreen(CancellationToken cancellationToken)
+    {
+        await base.PreloadingScreen(cancellationToken);
+        if (KestleSettings.CutsceneScenesSO is not { } cutscenes || KestleSettings.RunnersSO is not { } runners) return true;
+        if (runners.FindRunnerEntry(typeof(CutsceneRunner)).RunnerType == null) return true;
+        var definition = cutscenes.QuizModeCutsceneDefinitionObj;
+        definition.RefreshRunnerScene();
+        runners.ReplaceRunnerDynamicSceneProvider(typeof(CutsceneRunner), definition);
+        return true;
+    }
 }

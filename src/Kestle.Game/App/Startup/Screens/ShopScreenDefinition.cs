@@ -3,7 +3,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
-using Kestle.Game.Foundation;
+using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.App.Startup.Screens;
 
@@ -20,7 +20,7 @@ public sealed class ShopScreenDefinition : ScreenDefinition
     /// <summary>Goes to the shop with <paramref name="transition"/> and waits for the dispatch.</summary>
     public static Task<bool> NavigateTo(RunnerTransition transition)
     {
-        NotBuilt.Reached("telling the server that the shop opened");
+        KestleApi.SendOpenScreen("shop").Forget("telling the server that the shop opened");
         return ScreenNavigation.Dispatch(AppScreenDefinitionProvider.ShopScreenDefinition, transition, []);
     }
 }
