@@ -90,6 +90,8 @@ public sealed class BehaviourRunnerTests : IDisposable
         var original = FrameLoop.Current;
         try
         {
+            // From the engine's own loop: what other start hooks injected into the current one is not this test's.
+            FrameLoop.Set(FrameLoop.Default());
             BehaviourRunner.InjectIntoTheSimulation();
             BehaviourRunner.InjectIntoTheSimulation();
 
