@@ -45,6 +45,18 @@ public class ItemsDatabaseModel : StaticDataModel<ItemsDatabaseModel>
 
     public static int Count => Shared?.itemAssets.Length ?? 0;
 
+    /// <summary>Takes the table from the content, then counts as loaded.</summary>
+    public override async Task LoadModel()
+    {
+        if (itemAssets.Length == 0 && AssetCatalog.Contains(AssetKey))
+        {
+            using var table = await AssetLoader.LoadAsync<ItemsDatabaseModel>(AssetKey);
+            ApplyModel(table.Asset);
+        }
+
+        await base.LoadModel();
+    }
+
     /// <summary>Copies the other model's categories and items.</summary>
     public override void ApplyModel(ItemsDatabaseModel model)
     {

@@ -20,8 +20,23 @@ public static class GlobalDataProvider
     /// <summary>The window catalogue that the window manager spawns from.</summary>
     public static WidgetDatabaseModel? WidgetDatabaseModel { get; set; }
 
-    /// <summary>The built-in item definitions and the backpack's categories; set when the item table is loaded.</summary>
-    public static ItemsDatabaseModel? ItemsDatabaseModel { get; set; }
+    /// <summary>The built-in item definitions and the backpack's categories, once loaded.</summary>
+    public static ItemsDatabaseModel? ItemsDatabaseModel
+    {
+        get => itemsDatabaseModel ?? (GetModel<ItemsDatabaseModel>() is { IsLoaded: true } registered ? registered : null);
+        set => itemsDatabaseModel = value;
+    }
+
+    private static ItemsDatabaseModel? itemsDatabaseModel;
+
+    /// <summary>The faces' catalogue, once loaded.</summary>
+    public static CharacterExpressionsModel? CharacterExpressionsModel
+    {
+        get => characterExpressionsModel ?? (GetModel<CharacterExpressionsModel>() is { IsLoaded: true } registered ? registered : null);
+        set => characterExpressionsModel = value;
+    }
+
+    private static CharacterExpressionsModel? characterExpressionsModel;
 
     /// <summary>The templates of common windows, the interface canvas among them.</summary>
     public static TemplatesModel? TemplatesModel { get; set; }
@@ -45,6 +60,7 @@ public static class GlobalDataProvider
         SimulationDataModel = GenerateDataModel<SimulationDataModel>();
         foreach (var model in models.ToArray()) model.InitializeModel();
     }
+
 
     /// <summary>Adds one "Fetching" task per pre-load model not loaded yet; the caller runs the queue.</summary>
     public static void PreLoadData(TaskQueue taskQueue) =>
