@@ -45,7 +45,13 @@ public struct RouteToGameCommand : ICommand
 
         screenNavigated = AppScreenDefinitionProvider.FetchGameScreen();
         var redirect = AppSOProvider.AppConfigSO is { } config ? await config.FetchAvailableRedirects(screenNavigated) : default;
-        if (redirect.ScreenDefinition != null) screenNavigated = redirect.ScreenDefinition;
+        if (redirect.ScreenDefinition != null && IsBuilt(redirect.ScreenDefinition)) screenNavigated = redirect.ScreenDefinition;
+        else if (redirect.ScreenDefinition != null)
+        {
+            // A link may name a screen this build does not have yet; the player then lands where the rules say.
+            Log.Info("[RouteToGameCommand] Not redirecting to {0}: its runners are not in the catalogue", redirect.ScreenDefinition);
+            redirect = default;
+        }
 
         Log.Info("[RouteToGameCommand] Starting to navigate to, {0} at {1}", screenNavigated, Time.UnscaledTime);
         var navigation = new NavigateToScreenCommand(screenNavigated, runnerTransition, []);
@@ -63,6 +69,10 @@ public struct RouteToGameCommand : ICommand
         MonitoringWrapper.EndMoment("route_app", InitializeAppCommand.TimeMs(stopwatch));
         return true;
     }
+
+    /// <summary>True when the runner catalogue holds every runner the screen shows.</summary>
+    public static bool IsBuilt(ScreenDefinition screen) =>
+        KestleSettings.RunnersSO is { } runners && screen.RunnerTypes.All(type => runners.FindRunnerEntry(type).RunnerType != null);
 
     public override readonly string ToString()
     {
