@@ -7,6 +7,8 @@ using Kestle.Game.Foundation.Services;
 using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Logging;
 
+using Kestle.Game.Media.Assets;
+
 namespace Kestle.Game.App.Framework.Providers;
 
 /// <summary>
@@ -20,6 +22,9 @@ public sealed class GlobalServicesProvider
     /// <summary>The built-in service that follows application focus.</summary>
     public static BackgroundService? BackgroundService { get; private set; }
 
+    /// <summary>The built-in service that puts the state machines back in order when the services reload.</summary>
+    public static StateService? StateService { get; private set; }
+
     /// <summary>Starts a new set with the built-in services and hooks the per-frame ticks exactly once.</summary>
     public static void Initialize()
     {
@@ -27,6 +32,8 @@ public sealed class GlobalServicesProvider
         Log.Info("[GlobalServicesProvider] Initializing");
         BackgroundService = new BackgroundService();
         services.Add(BackgroundService);
+        StateService = new StateService();
+        services.Add(StateService);
         GlobalEventProvider.UpdateCallback -= OnUpdate;
         GlobalEventProvider.UpdateCallback += OnUpdate;
         GlobalEventProvider.LateUpdateCallback -= OnLateUpdate;

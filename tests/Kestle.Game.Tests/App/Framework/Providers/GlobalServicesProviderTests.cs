@@ -79,7 +79,7 @@ public sealed class GlobalServicesProviderTests : IDisposable
             EventTerminal.Unsubscribe(heard);
         }
 
-        Assert.Equal([GlobalServicesProvider.BackgroundService!, probe], started);
+        Assert.Equal([GlobalServicesProvider.BackgroundService!, GlobalServicesProvider.StateService!, probe], started);
         Assert.Equal(["start", "stop"], ProbeService.Calls);
         Assert.False(GlobalServicesProvider.BackgroundService!.IsServiceStarted);
         Assert.Contains(log.Lines.All, line => line.Text.StartsWith("[GlobalServicesProvider] Took ", StringComparison.Ordinal) && line.Text.EndsWith("ms to stop all running services", StringComparison.Ordinal));
@@ -89,7 +89,7 @@ public sealed class GlobalServicesProviderTests : IDisposable
     public void Only_services_are_made_and_found_by_their_exact_class()
     {
         Assert.Null(GlobalServicesProvider.GenerateService(typeof(List<int>)));
-        Assert.Single(GlobalServicesProvider.GetServices());
+        Assert.Equal(2, GlobalServicesProvider.GetServices().Length);
 
         var probe = GlobalServicesProvider.GenerateService<ProbeService>();
         Assert.Same(probe, GlobalServicesProvider.GetService<ProbeService>());
