@@ -1,0 +1,26 @@
+namespace Kestle.Game.Arcade;
+
+/// <summary>
+/// A game that the player can start from the arcade, the pet battle among them; only the members that the arcade's
+/// catalogue reads are here.
+/// </summary>
+public class ArcadeGame
+{
+    /// <summary>The game's key, sent to the server as its name.</summary>
+    public string id = "";
+
+    /// <summary>The name the arcade shows.</summary>
+    public string displayName = "";
+
+    /// <summary>Hidden games are left out of the listings that ask so.</summary>
+    public bool isHidden;
+
+    /// <summary>The game's place in the catalogue.</summary>
+    public int index;
+
+    /// <summary>What a run costs, in knowledge points.</summary>
+    public int costToPlay;
+
+    /// <summary>Whether the player may start a run now.</summary>
+    public virtual bool CanPlay() => true;
+}

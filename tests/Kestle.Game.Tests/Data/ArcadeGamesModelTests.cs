@@ -1,0 +1,76 @@
+using Kestle.Content.Data;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Arcade;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
+
+namespace Kestle.Game.Tests.Data;
+
+[Collection(GameStatics.Name)]
+public sealed class ArcadeGamesModelTests : IDisposable
+{
+    private readonly ScriptedServer server = new();
+    private readonly InventoryDataBase inventory = new();
+
+    public ArcadeGamesModelTests()
+    {
+        EventTerminal.Clear();
+        server.Connect(0);
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        UserDataBaseProvider.InventoryDataBase = inventory;
+        AppManagerProvider.AuthenticationManager = new SigningIn();
+        server.Answer(2055, new { items = new[] { new { id = "KP", type = "wallet", name = "KP" } } });
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        AppManagerProvider.AuthenticationManager = null;
+        UserDataBaseProvider.InventoryDataBase = null;
+        AppManagerProvider.ItemsDatabaseManager = null;
+        EventTerminal.Clear();
+    }
+
+    [Fact]
+    public void The_catalogue_of_the_arcade_table_finds_games_by_id_in_any_case_by_place_and_by_class()
+    {
+        var model = ArcadeCatalogue.Build();
+        model.Add(new ArcadeGame { id = "Open", index = 9 });
+
+        Assert.Equal("Soccer", model.GetGame("SOCCER")?.id);
+        Assert.Equal("Open", model.GetGame(0, includeHidden: false)?.id);
+        Assert.Null(model.GetGame(model.Count, includeHidden: true));
+        Assert.Equal(model.Count, model.NonHiddenCount + model.GetAll(true).Count(game => game.isHidden));
+        Assert.IsType<PetBattleGame>(model.GetGame<PetBattleGame>());
+    }
+
+    [Fact]
+    public async Task A_game_that_cannot_be_played_sends_nothing_and_a_run_given_up_on_still_takes_its_cost()
+    {
+        Assert.False(await LocalServer.Finish(ArcadeGamesModel.PlayArcadeGame(new Closed(), CancellationToken.None)));
+        Assert.Empty(server.Frames(2049));
+
+        server.Answer(2049, new { items = new[] { new { id = "KP", qty = 90 } } });
+        InventoryDataBase.Inventory!.Add(new Kestle.Game.Items.Kinds.KnowledgePointWallet(new ItemID("KP"), "KP"), 100);
+        using var given = new CancellationTokenSource();
+        await given.CancelAsync();
+
+        Assert.False(await LocalServer.Finish(ArcadeGamesModel.PlayArcadeGame(new ArcadeGame { id = "Soccer" }, given.Token)));
+        Assert.Equal(90, InventoryDataBase.Inventory.Duplicates(new ItemID("KP")));
+    }
+
+    private sealed class SigningIn : AuthenticationManager
+    {
+        public SigningIn() => IsLoggingIn = true;
+    }
+
+    private sealed class Closed : ArcadeGame
+    {
+        public override bool CanPlay() => false;
+    }
+}
