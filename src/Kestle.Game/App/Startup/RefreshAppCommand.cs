@@ -67,16 +67,18 @@ public readonly struct RefreshAppCommand : ICommand
         await outer.ProcessTask();
         if (cancellationToken.IsCancellationRequested) return false;
 
-        (ProviderBase? Provider, string Name)[] providing =
+        (ProviderBase? Provider, string Failure)[] providing =
         [
-            (AppScreenDefinitionProvider.Instance, "AppScreenDefinitionProvider"), (AppSOProvider.Instance, "AppSOProvider"),
-            (AppDataBaseProvider.Instance, "AppDataBaseProvider"), (AppManagerProvider.Instance, "AppManagerProvider"),
+            (AppScreenDefinitionProvider.Instance, "Failed to Provide AppScreenDefinitionProvider"),
+            (AppSOProvider.Instance, "Failed to Provide AppSOProvider"),
+            (AppDataBaseProvider.Instance, "Failed to Provide AppDataBaseProvider"),
+            (AppManagerProvider.Instance, "Failed to Provide AppManagerProvider"),
         ];
-        foreach (var (provider, name) in providing)
+        foreach (var (provider, failure) in providing)
         {
             var provided = provider == null || await provider.Provide(cancellationToken);
             if (cancellationToken.IsCancellationRequested) return false;
-            if (!provided) return Fail("Failed to Provide " + name);
+            if (!provided) return Fail(failure);
         }
 
         app?.ToggleRunning(true);

@@ -28,7 +28,7 @@ public sealed class StartAppContext : ComponentSingleton<StartAppContext>
 
     public static readonly IReadOnlyDictionary<int, string> UpdateTexts = new Dictionary<int, string>
     {
-        [0] = "It\u2019s this device's first time with Kestle, so it may take a little longer to load!",
+        [0] = "It’s this device's first time with Kestle, so it may take a little longer to load!",
         [1] = "There's a brand new update! Kestle may take a little longer to load.",
         [2] = "There's a new build loaded! Kestle may take a little longer to load.",
         [3] = "Kestle is updating game content, it may take a little longer to load.",

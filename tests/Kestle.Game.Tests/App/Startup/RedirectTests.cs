@@ -1,4 +1,5 @@
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Tests.Foundation;
@@ -69,4 +70,16 @@ public sealed class RedirectTests : IDisposable
     [Fact]
     public void The_map_of_a_pet_battle_keyword_is_what_follows_its_first_eight_letters() =>
         Assert.Equal("lava_map", RedirectHandler.MapOf("ppb-pve-lava_map"));
+
+    [Theory]
+    [InlineData("ArcadeGameScreenDefinition", "PlayScreenDefinition")]
+    [InlineData("ArcadeGameOverDefinition", "PlayScreenDefinition")]
+    [InlineData("InventoryScreenDefinition", "InventoryScreenDefinition")]
+    [InlineData(null, null)]
+    public void A_refresh_returns_to_the_screen_it_left_but_out_of_an_arcade_game_to_the_play_screen(string? left, string? back)
+    {
+        var screen = AppScreenDefinitionProvider.GetAll<ScreenDefinition>().FirstOrDefault(definition => definition.GetType().Name == left);
+
+        Assert.Equal(back, RefreshAppCommand.ScreenToReturnTo(screen, screen)?.GetType().Name);
+    }
 }

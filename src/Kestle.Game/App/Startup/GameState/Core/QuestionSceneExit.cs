@@ -21,7 +21,7 @@ internal static class QuestionSceneExit
             var unloaded = new TaskCompletionSource<bool>();
             scenes.UnloadSceneAsync(scene, unloaded.SetResult);
             var result = await unloaded.Task;
-            Log.Info("Unloading QA Game Scene " + (result ? "true" : "false"));
+            Log.Info(result ? "Unloading QA Game Scene true" : "Unloading QA Game Scene false");
             if (!result) return;
         }
         if (UIManager.Instance is { } windows && windows.IsWidgetLoaded(WidgetName.QA_MAIN)) windows.DestroyWidget(WidgetName.QA_MAIN);
