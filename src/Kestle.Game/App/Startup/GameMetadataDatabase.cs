@@ -70,7 +70,7 @@ public class GameMetadataDatabase : IDataBase
         TextEmotes!.TryGetValue(type, out var emotes) ? emotes : TextEmotes[PetBattleEmotes];
 
     public EmoteDefinition? GetTextEmote(byte id) =>
-        TextEmotes!.Values.SelectMany(list => list).FirstOrDefault(emote => emote.emoteId == id);
+        TextEmotes!.Values.SelectMany(list => list).FirstOrDefault(emote => emote.EmoteId == id);
 
     private static EmoteDefinition[] Emotes(GameMetadata game, string list, string[] defaults, ref byte nextId)
     {
@@ -78,7 +78,8 @@ public class GameMetadataDatabase : IDataBase
         var emotes = new EmoteDefinition[phrases.Length];
         for (var index = 0; index < phrases.Length; index++)
         {
-            emotes[index] = new EmoteDefinition { emoteId = nextId++, text = phrases[index], delay = 0, sound = null };
+            emotes[index] = new EmoteDefinition();
+            emotes[index].Initialize(nextId++, phrases[index], 0, null);
         }
         return emotes;
     }

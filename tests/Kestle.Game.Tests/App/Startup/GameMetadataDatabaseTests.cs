@@ -25,10 +25,10 @@ public sealed class GameMetadataDatabaseTests : IDisposable
     {
         var store = await Loaded("""{"OPEN_WORLD":["Hey","Race?","Wow"]}""");
 
-        Assert.Equal(Enumerable.Range(20, 9).Select(id => (byte)id), store.GetTextEmotes("PPB").Select(emote => emote.emoteId));
-        Assert.Equal(["Hey", "Race?", "Wow"], store.GetTextEmotes("OPEN_WORLD").Select(emote => emote.text));
-        Assert.Equal([29, 30, 31], store.GetTextEmotes("OPEN_WORLD").Select(emote => (int)emote.emoteId));
-        Assert.Equal("Hi", store.GetTextEmote(20)?.text);
+        Assert.Equal(Enumerable.Range(20, 9).Select(id => (byte)id), store.GetTextEmotes("PPB").Select(emote => emote.EmoteId));
+        Assert.Equal(["Hey", "Race?", "Wow"], store.GetTextEmotes("OPEN_WORLD").Select(emote => emote.TextEmote));
+        Assert.Equal([29, 30, 31], store.GetTextEmotes("OPEN_WORLD").Select(emote => (int)emote.EmoteId));
+        Assert.Equal("Hi", store.GetTextEmote(20)?.TextEmote);
         Assert.Null(store.GetTextEmote(19));
         Assert.Same(store.GetTextEmotes("PPB"), store.GetTextEmotes("SOMEWHERE_ELSE"));
         Assert.True(store.IsLoaded);
@@ -40,7 +40,7 @@ public sealed class GameMetadataDatabaseTests : IDisposable
         var store = await Loaded("""{"PPB":[]}""");
 
         Assert.Empty(store.GetTextEmotes("PPB"));
-        Assert.Equal(20, store.GetTextEmotes("OPEN_WORLD")[0].emoteId);
+        Assert.Equal(20, store.GetTextEmotes("OPEN_WORLD")[0].EmoteId);
     }
 
     [Fact]

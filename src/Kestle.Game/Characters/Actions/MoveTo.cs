@@ -1,0 +1,4 @@
+namespace Kestle.Game.Characters.Actions;
+
+/// <summary>The character walks to a point.</summary>
+public class MoveTo : CharacterAction;
