@@ -8,6 +8,9 @@ public class SimulationDataModel : IDataModel
 {
     public bool IsLoaded { get; private set; }
 
+    /// <summary>Wrong answers are reviewed by themselves after a moment, so that the loop runs unattended.</summary>
+    public bool simulateAnswers;
+
     public LoadType LoadType => LoadType.PreLoad;
 
     public void InitializeModel() => IsLoaded = true;

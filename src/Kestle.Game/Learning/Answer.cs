@@ -1,8 +1,16 @@
+using Kestle.Game.Logging;
+
 namespace Kestle.Game.Learning;
 
-/// <summary>One answered question as it is saved; the fields travel in this order.</summary>
+/// <summary>
+/// One answered question as it is saved; the fields travel in this order. Every genre is judged alike: the answer is
+/// right when the option it names is marked right, so the inputs only have to name an option.
+/// </summary>
 public record Answer
 {
+    /// <summary>The option id of an answer that names no option.</summary>
+    public const int NoOption = -1;
+
     public int tier_id;
     public int course_id;
     public int subject_id;
@@ -17,4 +25,31 @@ public record Answer
     public string? animation;
     public bool idk;
     public int video_play_time;
+
+    public Answer()
+    {
+    }
+
+    /// <summary>Builds the answer to <paramref name="question"/> and judges it by the option it names.</summary>
+    public Answer(Question question, string? answerText, int optionId, bool idk, string? animation, float timeTaken, bool timedOut, float secondsWatched)
+    {
+        tier_id = question.tier_id;
+        course_id = question.course_id;
+        subject_id = question.subject_id;
+        skill_id = question.skill_id;
+        assignment_id = question.assignment_id;
+        question_id = question.id;
+        option_id = optionId;
+        user_answer = answerText;
+        time_taken = timeTaken;
+        timed_out = timedOut;
+        this.animation = animation;
+        this.idk = idk;
+
+        var chosen = question.options?.FirstOrDefault(option => option.id == optionId);
+        if (chosen is not null) correct_answer = chosen.correct_option;
+        else if (!idk && optionId != NoOption) Log.Error($"No option exists for our non-IDK answer! Option - {optionId} text: {answerText}");
+
+        video_play_time = (int)MathF.Round(secondsWatched, MidpointRounding.ToEven);
+    }
 }

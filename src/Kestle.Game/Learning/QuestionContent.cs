@@ -9,5 +9,21 @@ public class QuestionContent
     public ContentType type;
     public string? data;
     public string? text_to_voice;
+    public IndentationType indentation;
+    public float image_size_ratio;
+    public int image_size;
+    public bool isRationale;
+    [Newtonsoft.Json.JsonIgnore] public bool imageResized;
     public ImageCacheEntry contentImage;
+
+    /// <summary>True for a block with every field at its default, which a question never means to send.</summary>
+    public bool IsDefault => id == 0 && type == ContentType.ContentText && data is null && text_to_voice is null;
+
+    public void AssignImage(ImageCacheEntry entry) => contentImage = entry;
+
+    public ImageCacheEntry GetImage() => contentImage;
+
+    public void ImageResized() => imageResized = true;
+
+    public bool IsImageResized() => imageResized;
 }

@@ -1,4 +1,5 @@
 using Kestle.Content.App.Startup;
+using Kestle.Content.Learning;
 using Kestle.Engine.Assets;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -17,6 +18,8 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(AppRunner), new AssetReferenceScene(AppScene.Key), canUnload: false),
             new RunnerMetadata(typeof(AuthenticationRunner), new AssetReferenceScene(AuthenticationScene.Key)),
             new RunnerMetadata(typeof(CollectRewardRunner), new AssetReferenceScene(CollectRewardScene.Key)),
+            new RunnerMetadata(typeof(QuizModeRunner), new AssetReferenceScene(QuizScene.Key)),
+            new RunnerMetadata(typeof(PracticeModeRunner), new AssetReferenceScene(PracticeScene.Key)),
         ],
     };
 }

@@ -1,6 +1,50 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.Screens;
+using Kestle.Game.Learning;
+using Kestle.Game.Learning.Modes;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the practice mode; only what other code names so far is here.</summary>
-public sealed class PracticeModeRunner : RunnerBase<PracticeModeRunner>;
+/// <summary>
+/// Practice: questions on the one skill chosen, one after another, with the exit button and no score. Every question,
+/// the first and those loaded ahead, comes from the chosen skill.
+/// </summary>
+public sealed class PracticeModeRunner : BaseQuestionModeRunner<PracticeModeRunner>
+{
+    /// <summary>Practises <paramref name="skillId"/> from the next question on.</summary>
+    public static void DisplayQuestion(int skillId)
+    {
+        if (GameRunners.FetchRunner<PracticeModeRunner>() is not { } runner || CoursesDataBase is not { } courses) return;
+        courses.selected_skill_id = skillId;
+        runner.RefreshQuestion().Forget("practising a skill");
+    }
+
+    protected override void OnLoadedQuestion()
+    {
+        if (questionScreenUI is not { } screen) return;
+        screen.ShowExitButton = ModeRunners.HasScene(typeof(PracticeGameOverRunner));
+        screen.ShowScoreContainer = false;
+    }
+
+    protected override async Task<Question> FetchQuestion()
+    {
+        if (QuestionDataBase is not { } questions) return Question.Empty;
+        await questions.LoadPracticeModel();
+        return questions.FetchNewQuestion();
+    }
+
+    protected override void CreateAnswer(string answerText, int optionId, bool idk, bool timedOut)
+    {
+        base.CreateAnswer(answerText, optionId, idk, timedOut);
+        AnswerDataBase?.UpdateDropletCount(0);
+    }
+
+    public override async Task OnExit()
+    {
+        await base.OnExit();
+        EndSession();
+        await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PracticeGameOverDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []);
+    }
+}

@@ -1,11 +1,80 @@
+using Kestle.Engine.Tasks;
+using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.Screens;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Learning.Modes;
+using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the quiz mode; only what other code names so far is here.</summary>
-public sealed class QuizModeRunner : RunnerBase<QuizModeRunner>
+/// <summary>
+/// The quiz: questions one after another, each answer followed by its streak; three right answers in a row lead to
+/// the bonus wheel, a wrong one breaks the streak, and leaving opens the quiz's game over.
+/// </summary>
+public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
 {
-    /// <summary>Prepares a quiz session before the quiz screen opens.</summary>
-    public static void StartSession() => NotBuilt.Reached("a quiz session");
+    /// <summary>Right answers in a row that earn the bonus wheel.</summary>
+    public const int TOTAL_STREAK_COUNT = 3;
+
+    private int streakCount;
+    private bool streakContinue;
+
+    public int StreakCount => streakCount;
+
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        streakCount = 0;
+        streakContinue = false;
+        return await base.Run(transition);
+    }
+
+    /// <summary>The next processed right answer completes the streak.</summary>
+    public void SkipToBonusWheel()
+    {
+        streakContinue = true;
+        streakCount = TOTAL_STREAK_COUNT - 1;
+    }
+
+    protected override void OnLoadedQuestion()
+    {
+        if (questionScreenUI is not { } screen) return;
+        screen.ShowScoreContainer = !(QuestionDataBase?.CurrentQuestion.math_fact ?? false);
+        // Leaving opens the quiz's game over, so the way out shows only once that screen exists.
+        screen.ShowExitButton = ModeRunners.HasScene(typeof(QuizGameOverRunner));
+    }
+
+    protected override async Task OnAnswerProcessed()
+    {
+        streakContinue = _currentAnswer.correct_answer;
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, streakContinue ? Audio_Manager.UI_SFX.Streak_Bar : Audio_Manager.UI_SFX.Streak_Broken);
+        QuestionDataBase?.SoftReset();
+        streakCount = streakContinue ? streakCount + 1 : 0;
+        new OnFinishedQuestion(_currentAnswer.correct_answer, _currentAnswer.question_id).Dispatch();
+        if (IsStreakCompleted() && ModeRunners.HasScene(typeof(BonusSpinnerRunner)))
+        {
+            if (questionScreenUI is { } screen) screen.FadeQuestionPanel = true;
+            await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.BonusSpinnerScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION, []);
+            return;
+        }
+        RefreshQuestion().Forget("showing the next question");
+    }
+
+    /// <summary>True, and the streak starts again, when this answer was the last of a streak.</summary>
+    public bool IsStreakCompleted()
+    {
+        if (!streakContinue) return false;
+        if (streakCount < TOTAL_STREAK_COUNT) return false;
+        streakCount = 0;
+        AnswerDataBase?.UpdateBounsWheelAccumulated();
+        return true;
+    }
+
+    public override async Task OnExit()
+    {
+        await base.OnExit();
+        EndSession();
+        await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.QuizGameOverDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION, []);
+    }
 }

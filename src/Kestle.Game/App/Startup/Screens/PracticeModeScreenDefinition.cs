@@ -2,7 +2,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
-using Kestle.Game.Foundation;
+using Kestle.Game.Learning.Modes;
 
 namespace Kestle.Game.App.Startup.Screens;
 
@@ -11,14 +11,15 @@ public sealed class PracticeModeScreenDefinition : ScreenDefinition
 {
     public override LockableFeatures LockType => LockableFeatures.NONE;
 
-    public override Type[] RunnerTypes => [typeof(PracticeModeRunner), typeof(CutsceneRunner)];
+    // The mode's companions join it as their scenes are built; until then the mode runs without them.
+    public override Type[] RunnerTypes => [typeof(PracticeModeRunner), .. ModeRunners.WithScenes(typeof(CutsceneRunner))];
 
-    public override Type[] PreloadedRunners => [typeof(PracticeGameOverRunner), typeof(GameOverRunner)];
+    public override Type[] PreloadedRunners => ModeRunners.WithScenes(typeof(PracticeGameOverRunner), typeof(GameOverRunner));
 
     [Command("screen.practiceMode", "Opens the PracticeMode screen")]
     public static void NavigateTo()
     {
-        NotBuilt.Reached("starting a practice session");
+        PracticeModeRunner.StartSession();
         ScreenNavigation.Send(AppScreenDefinitionProvider.PracticeModeScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
     }
 

@@ -2,7 +2,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
-using Kestle.Game.Foundation;
+using Kestle.Game.Learning.Modes;
 
 namespace Kestle.Game.App.Startup.Screens;
 
@@ -11,14 +11,15 @@ public sealed class QuizModeScreenDefinition : ScreenDefinition
 {
     public override LockableFeatures LockType => LockableFeatures.NONE;
 
-    public override Type[] RunnerTypes => [typeof(QuizModeRunner), typeof(CutsceneRunner)];
+    // The mode's companions join it as their scenes are built; until then the mode runs without them.
+    public override Type[] RunnerTypes => [typeof(QuizModeRunner), .. ModeRunners.WithScenes(typeof(CutsceneRunner))];
 
-    public override Type[] PreloadedRunners => [typeof(BonusSpinnerRunner), typeof(QuizGameOverRunner), typeof(GameOverRunner)];
+    public override Type[] PreloadedRunners => ModeRunners.WithScenes(typeof(BonusSpinnerRunner), typeof(QuizGameOverRunner), typeof(GameOverRunner));
 
     [Command("screen.quizMode", "Opens the QuizMode screen")]
     public static void NavigateTo()
     {
-        NotBuilt.Reached("starting a quiz session");
+        QuizModeRunner.StartSession();
         ScreenNavigation.Send(AppScreenDefinitionProvider.QuizModeScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);
     }
 

@@ -1,0 +1,19 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
+
+namespace Kestle.Content.Learning;
+
+/// <summary>Practice's scene: the question screen under the practice runner.</summary>
+public static class PracticeScene
+{
+    public const string Key = "Scenes/PracticeMode";
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Asset() => new(() =>
+    {
+        var screen = QuestionScreen.Build("PracticeScreen");
+        new SceneObject("PracticeModeRunner").AddComponent(new PracticeModeRunner { otherObjects = [screen] });
+    });
+}

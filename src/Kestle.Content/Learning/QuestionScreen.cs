@@ -1,0 +1,214 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Learning.Answers;
+using Kestle.Game.Learning.Screen;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Learning;
+
+/// <summary>
+/// The question screen: the exit cross in the corner, the skill's bar on top, the question card with its speaker,
+/// words, picture and answer input, and "I don't know" beside the green Confirm below it.
+/// </summary>
+public static class QuestionScreen
+{
+    private const float CardWidth = 1040;
+    private const int OptionButtons = 4;
+
+    public static SceneObject Build(string name)
+    {
+        var exit = CloseButton(out var exitButton).At(new Vector2(0, 1), new Vector2(Measure.Margin + 48, -Measure.Margin - 48));
+        var title = TitleBar(out var titleLabel).At(new Vector2(1, 1), new Vector2(-Measure.Margin - CardWidth / 2, -Measure.Margin - 36));
+        var card = QuestionCard(out var widget).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - CardWidth / 2, 40));
+
+        var idk = QuietButton("I don't know", out var idkButton).At(new Vector2(1, 0), new Vector2(-Measure.Margin - CardWidth + 200, Measure.Margin + 60));
+        var confirm = GoButton("Confirm", out var confirmButton, Icon.Check).At(new Vector2(1, 0), new Vector2(-Measure.Margin - 200, Measure.Margin + 60));
+        var next = GoButton("Continue", out var continueButton, Icon.Play).At(new Vector2(1, 0), new Vector2(-Measure.Margin - 200, Measure.Margin + 60));
+        var skip = QuietButton("Skip", out var skipButton).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + 60));
+        var score = CounterPill(Icon.Star, 0, out var counter).At(new Vector2(0, 1), new Vector2(Measure.Margin + 260, -Measure.Margin - 48));
+        var assignment = Words("Assignment", "", Font.Interface, Measure.BodyText, Color.White, Palette.Chosen.TextOutline)
+            .At(new Vector2(0, 1), new Vector2(Measure.Margin + 420, -Measure.Margin - 150));
+        var loading = LoadingCard("Finding a question...", "BackgroundLoading").At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - CardWidth / 2, 0));
+        var blocker = Element("Blocker").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.35f) });
+        blocker.SetActive(false);
+
+        var screen = Screen(name, blocker, card, title, exit, score, assignment, idk, confirm, next, skip, loading).With(new CanvasGroup());
+        screen.AddComponent(new QuestionScreenUI
+        {
+            MainQAPanel = widget,
+            BlockScreen = blocker,
+            BackgroundLoadingScreen = loading,
+            confirmButton = confirmButton,
+            idkButton = idkButton,
+            continueButton = continueButton,
+            exitButton = exitButton,
+            skipAnimation = skipButton,
+            scoreContainer = score,
+            scoreLabel = counter.Label,
+            titleLabel = titleLabel,
+            assignmentLabel = assignment.GetComponent<Label>(),
+        });
+        next.SetActive(false);
+        return screen;
+    }
+
+    private static SceneObject TitleBar(out Label label)
+    {
+        var words = Words("Title", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        label = words.GetComponent<Label>()!;
+        var bar = Element("TitleBar", words.Filling())
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.9f), LipColor = Palette.Ink, Radius = 36, LipDepth = 0, ShadowAlpha = 0 });
+        ((RectTransform)bar.Transform).SizeDelta = new Vector2(CardWidth, 72);
+        return bar;
+    }
+
+    private static SceneObject QuestionCard(out QuestionWidget widget)
+    {
+        var speaker = IconButton(Icon.Speaker, Palette.Help, out var speakerButton);
+        var words = Question("");
+        words.GetComponent<LayoutElement>()!.PreferredWidth = CardWidth - 260;
+        var top = Row(speaker, words);
+
+        var picture = Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = CardWidth - 160, PreferredHeight = 300 });
+        var hotspots = HotspotLayer(picture, out var hotspotAnswers);
+
+        var grid = Element("TextOptions").With(new GridLayoutGroup
+        {
+            CellSize = new Vector2(460, 120),
+            Spacing = new Vector2(Measure.Gap, Measure.Gap),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = 2,
+            ChildAlignment = TextAnchor.MiddleCenter,
+        }).With(new LayoutElement { PreferredWidth = CardWidth - 96, PreferredHeight = 2 * 120 + Measure.Gap });
+        var buttons = new OptionBase[OptionButtons];
+        for (var index = 0; index < OptionButtons; index++)
+        {
+            var option = OptionButton($"Option{index + 1}", out buttons[index]);
+            option.Transform.SetParent(grid.Transform, keepWorldPose: false);
+        }
+        var textAnswers = grid.AddComponent(new TextAnswerType { options = buttons });
+
+        var typed = TypedAnswer(out var typedAnswer);
+        var rationaleWords = Text("");
+        rationaleWords.GetComponent<LayoutElement>()!.PreferredWidth = CardWidth - 160;
+        var rationale = Element("Rationale", rationaleWords)
+            .With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.25f), LipColor = Palette.Reward.Lip, Radius = 28, LipDepth = 4, ShadowAlpha = 0 })
+            .With(new VerticalLayoutGroup { Padding = Padding.All(Measure.Gap), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true });
+        rationale.SetActive(false);
+
+        var card = Card("QuestionCard", top, hotspots, grid, typed, rationale).With(new CanvasGroup());
+        card.GetComponent<ContentSizeFitter>()!.HorizontalFit = FitMode.Unconstrained;
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(CardWidth, 0);
+        widget = card.AddComponent(new QuestionWidget
+        {
+            questionText = words.GetComponent<Label>()!,
+            speaker = speakerButton,
+            picture = picture.GetComponent<Image>()!,
+            textAnswers = textAnswers,
+            hotspotAnswers = hotspotAnswers,
+            typedAnswer = typedAnswer,
+            rationale = rationale,
+            rationaleText = rationaleWords.GetComponent<Label>()!,
+        });
+        return card;
+    }
+
+    // The picture with a layer of tappable regions laid over it, one per option.
+    private static SceneObject HotspotLayer(SceneObject picture, out ImageHotspotAnswerType answers)
+    {
+        var layer = Element("Hotspots").Filling();
+        var regions = new OptionBase[6];
+        for (var index = 0; index < regions.Length; index++)
+        {
+            var region = Element($"Spot{index + 1}")
+                .With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.12f), Radius = 24, LipDepth = 0, ShadowAlpha = 0, OutlineColor = Palette.Chosen.Face, OutlineWidth = 4 });
+            var right = Mark(Icon.Check);
+            var wrong = Mark(Icon.Close);
+            right.Transform.SetParent(region.Transform, keepWorldPose: false);
+            wrong.Transform.SetParent(region.Transform, keepWorldPose: false);
+            regions[index] = region.AddComponent(new OptionBase
+            {
+                button = region.AddComponent<Button>(),
+                face = region.GetComponent<Slab>()!,
+                rightMark = right,
+                wrongMark = wrong,
+                neutral = Look(Palette.Chosen.Face.WithAlpha(0.12f), Palette.Chosen.Face, Palette.Ink),
+                selected = Look(Palette.Chosen.Face.WithAlpha(0.45f), Palette.Chosen.Lip, Palette.Ink),
+                correct = Look(Palette.Go.Face.WithAlpha(0.55f), Palette.Go.Lip, Palette.Ink),
+                wrong = Look(Palette.Leave.Face.WithAlpha(0.55f), Palette.Leave.Lip, Palette.Ink),
+            });
+            region.Transform.SetParent(layer.Transform, keepWorldPose: false);
+        }
+        answers = layer.AddComponent(new ImageHotspotAnswerType { options = regions, picture = (RectTransform)picture.Transform });
+        layer.Transform.SetParent(picture.Transform, keepWorldPose: false);
+        return picture;
+    }
+
+    private static SceneObject OptionButton(string name, out OptionBase option)
+    {
+        var words = Words("Label", "", Font.Learning, Measure.QuestionText, Palette.Ink).Filling();
+        var right = Mark(Icon.Check).At(new Vector2(1, 0.5f), new Vector2(-48, 4));
+        var wrong = Mark(Icon.Close).At(new Vector2(1, 0.5f), new Vector2(-48, 4));
+        var element = Element(name, words, right, wrong)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip });
+        var button = element.AddComponent<Button>();
+        element.AddComponent<Engine.Audio.AudioSource>();
+        var press = element.AddComponent<PressSound>();
+        button.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
+        option = element.AddComponent(new OptionBase
+        {
+            button = button,
+            face = element.GetComponent<Slab>()!,
+            label = words.GetComponent<Label>(),
+            rightMark = right,
+            wrongMark = wrong,
+            neutral = Look(Palette.Quiet.Face, Palette.Quiet.Lip, Palette.Ink),
+            selected = Look(Palette.Chosen.Face, Palette.Chosen.Lip, Color.White),
+            correct = Look(Palette.Go.Face, Palette.Go.Lip, Color.White),
+            wrong = Look(Palette.Leave.Face, Palette.Leave.Lip, Color.White),
+        });
+        return element;
+    }
+
+    private static SceneObject TypedAnswer(out OriginalAnswerType answer)
+    {
+        var field = Field("Type your answer", out var input);
+        var submit = GoButton("Done", out var submitButton, Icon.Check);
+        var right = Mark(Icon.Check);
+        var wrong = Mark(Icon.Close);
+        var correction = Words("Correction", "", Font.Learning, Measure.QuestionText, Palette.Ink);
+        var row = Row(field, submit, right, wrong);
+        var element = Column(row, correction);
+        answer = element.AddComponent(new OriginalAnswerType
+        {
+            field = input,
+            submit = submitButton,
+            box = input.GetComponent<Slab>()!,
+            rightMark = right,
+            wrongMark = wrong,
+            correction = correction.GetComponent<Label>()!,
+            neutral = Look(Color.White, Palette.Quiet.Lip, Palette.Ink),
+            correct = Look(Palette.Go.Face.WithAlpha(0.3f), Palette.Go.Lip, Palette.Ink),
+            wrong = Look(Palette.Leave.Face.WithAlpha(0.3f), Palette.Leave.Lip, Palette.Ink),
+        });
+        return element;
+    }
+
+    private static SceneObject Mark(string icon)
+    {
+        var mark = Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        ((RectTransform)mark.Transform).SizeDelta = new Vector2(Measure.IconSize);
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static OptionLook Look(Color face, Color lip, Color ink) => new() { Face = face, Lip = lip, Ink = ink };
+}

@@ -1,0 +1,19 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
+
+namespace Kestle.Content.Learning;
+
+/// <summary>The quiz's scene: the question screen under the quiz runner.</summary>
+public static class QuizScene
+{
+    public const string Key = "Scenes/QuizMode";
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Asset() => new(() =>
+    {
+        var screen = QuestionScreen.Build("QuizScreen");
+        new SceneObject("QuizModeRunner").AddComponent(new QuizModeRunner { otherObjects = [screen] });
+    });
+}

@@ -1,0 +1,171 @@
+using Kestle.Game.Foundation;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework;
+
+namespace Kestle.Game.Learning.Modes;
+
+public abstract partial class BaseQuestionModeRunner<T>
+{
+    private void Subscribe()
+    {
+        Unsubscribe();
+        EventTerminal.Subscribe(new OnEventDelegate<OnAnsweredQuestion>(OnUserSubmittedAnswer));
+        EventTerminal.Subscribe<OnContinueQuestion>(new OnParameterlessEventDelegate(OnReviewedAnswer));
+        EventTerminal.Subscribe<OnExitQuestionMode>(new OnParameterlessEventDelegate(ExitRequested));
+    }
+
+    private void Unsubscribe()
+    {
+        EventTerminal.Unsubscribe(new OnEventDelegate<OnAnsweredQuestion>(OnUserSubmittedAnswer));
+        EventTerminal.Unsubscribe<OnContinueQuestion>(new OnParameterlessEventDelegate(OnReviewedAnswer));
+        EventTerminal.Unsubscribe<OnExitQuestionMode>(new OnParameterlessEventDelegate(ExitRequested));
+    }
+
+    private void ExitRequested() => Guarded(OnExit, "leaving the question mode").Forget("leaving the question mode");
+
+    /// <summary>The screen's answer: judged, saved, answered with feedback, then the loop goes on.</summary>
+    public void OnUserSubmittedAnswer(OnAnsweredQuestion answered)
+    {
+        if (!Exists || !SceneObject.ActiveInHierarchy) return;
+        Guarded(() => HandleAnswer(answered), "handling an answer").Forget("handling an answer");
+    }
+
+    private async Task HandleAnswer(OnAnsweredQuestion answered)
+    {
+        Log.Info($"[BaseQuestionModeRunner] On User Submitted Answer: {answered}");
+        var submitted = Engine.Frames.Time.UnscaledTime;
+        var screen = questionScreenUI;
+        CreateAnswer(answered.answerText, answered.optionId, answered.idk, answered.timedOut);
+
+        // Input stays blocked until the save and the assignment bar are done, so a second answer cannot start; it is
+        // given back whatever happens, or the child would face a screen that takes no taps.
+        var group = screen?.CanvasGroup;
+        if (group is not null) group.BlocksRaycasts = false;
+        try
+        {
+            if (AuthenticationManager?.IsAuthenticated == true) await SaveUserAnswer();
+            QuestionDataBase?.PreloadQuestion().Forget("loading the next question ahead");
+            new OnAnswered(_currentAnswer.correct_answer, _currentAnswer.timed_out).Dispatch();
+            screen?.InitAssignmentBar(_currentProgression);
+            if (_currentProgression is { assignment: true }) await Wait.SecondsAsync(0.25);
+        }
+        finally
+        {
+            if (group is not null && group.IsAlive()) group.BlocksRaycasts = true;
+        }
+
+        if (_currentAnswer.idk)
+        {
+            await RefreshQuestion();
+            return;
+        }
+
+        var correct = _currentAnswer.correct_answer;
+        var question = QuestionDataBase?.CurrentQuestion ?? Question.Empty;
+        var rewarded = true;
+        if (question.math_fact && AnswerDataBase is { } tallies)
+        {
+            if (correct) tallies.mathFactsStreak++;
+            else tallies.mathFactsStreak = 0;
+            if (!Data.QuestionDataBase.IsInKestleRacers && correct && tallies.mathFactsStreak <= 1) rewarded = false;
+        }
+        if (correct && rewarded && AnswerDataBase is { } counts)
+        {
+            counts.dropletCount++;
+            counts.questionCount++;
+        }
+
+        await PlayFeedback(correct, rewarded, screen);
+
+        var elapsed = Engine.Frames.Time.UnscaledTime - submitted;
+        if (elapsed < MinimumAnswerSeconds) await Wait.RealSecondsAsync(MinimumAnswerSeconds - elapsed);
+        if (rewarded) GlobalEventProvider.OnAnsweredPostAnimation?.Invoke(correct);
+        await Wait.NextFrameAsync();
+        await CheckRationalOrContinue();
+    }
+
+    private async Task PlayFeedback(bool correct, bool rewarded, Screen.QuestionScreenUI? screen)
+    {
+        if (rewarded && GameRunners.IsRunning<CutsceneRunner>() && screen is not null)
+        {
+            screen.FadeQuestionPanel = true;
+            _sequenceWaitSource = new CancellationTokenSource();
+            screen.SkipAnimationButton.SceneObject.SetActive(true);
+            await Wait.TrySecondsAsync(1.0, _sequenceWaitSource.Token);
+            screen.SkipAnimationButton.SceneObject.SetActive(false);
+            screen.FadeQuestionPanel = false;
+            return;
+        }
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, correct ? Audio_Manager.UI_SFX.Streak_Checkmark : Audio_Manager.UI_SFX.Streak_Broken);
+    }
+
+    /// <summary>After an answer's feedback: a right answer goes on by itself, a wrong one waits for the child.</summary>
+    public async Task CheckRationalOrContinue()
+    {
+        var screen = questionScreenUI;
+        var question = QuestionDataBase?.CurrentQuestion ?? Question.Empty;
+        var tallies = AnswerDataBase;
+        if (_currentAnswer.correct_answer)
+        {
+            if (CheckIfNotifiedUserOfAssignmentCompletion())
+            {
+                _notifiedAssignmentCompletion = true;
+                return;
+            }
+            if (screen is not null) screen.ShowContinueButton = false;
+            await Wait.SecondsAsync(CorrectPauseSeconds);
+            if (!Data.QuestionDataBase.IsInKestleRacers && question.math_fact && tallies is { mathFactsStreak: <= 1 })
+            {
+                await RefreshQuestion();
+                return;
+            }
+            if (tallies is not null) tallies.mathFactsStreak = 0;
+            await OnAnswerProcessed();
+            return;
+        }
+
+        if (tallies is not null) tallies.mathFactsStreak = 0;
+        if (question.math_fact)
+        {
+            if (screen is not null) screen.ShowContinueButton = false;
+            await Wait.SecondsAsync(0.1);
+            screen?.ShakeAnswerBox();
+            await Wait.SecondsAsync(2.9);
+            await OnAnswerProcessed();
+            return;
+        }
+
+        if (screen is not null) screen.ShowContinueButton = true;
+        if (GlobalDataProvider.SimulationDataModel?.simulateAnswers == true)
+        {
+            await Wait.SecondsAsync(2.5);
+            OnReviewedAnswer();
+        }
+    }
+
+    /// <summary>
+    /// Saves the current answer, with any whose save failed before. The progression is cleared first, so that a failed
+    /// save never leaves the previous answer's progression to be taken for this one's.
+    /// </summary>
+    public async Task SaveUserAnswer()
+    {
+        _currentProgression = null;
+        _currentProgression = await saver.Save(_currentAnswer, CoursesDataBase);
+    }
+
+    /// <summary>True when it has just started the notice that the child finished an assignment.</summary>
+    public bool CheckIfNotifiedUserOfAssignmentCompletion()
+    {
+        if (_notifiedAssignmentCompletion || _currentProgression is not { assignment: true, assignment_progress: { } assignment }) return false;
+        if (assignment.CompletionState != Data.AssignmentInfo.AssignmentState.Completed) return false;
+        NotBuilt.Reached("the assignment-completed notice");
+        return false;
+    }
+}
