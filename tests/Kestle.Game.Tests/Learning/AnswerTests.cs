@@ -1,5 +1,6 @@
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
+using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Newtonsoft.Json;
 
@@ -36,7 +37,7 @@ public sealed class AnswerTests
 
         Assert.Equal(right, answer.correct_answer);
         Assert.Equal((42, 7, 3, 2, optionId), (answer.question_id, answer.skill_id, answer.course_id, answer.tier_id, answer.option_id));
-        Assert.Equal(errorLogged, log.Lines.Any(line => line.Text.StartsWith("No option exists for our non-IDK answer!", StringComparison.Ordinal)));
+        Assert.Equal(errorLogged, log.Lines.All.Any(line => line.Text.StartsWith("No option exists for our non-IDK answer!", StringComparison.Ordinal)));
     }
 
     [Theory]
