@@ -27,8 +27,9 @@ public class DriveProtocolJourney
         [
             "texts", "tap 20 20", "drag 100 100 400 300", "type 12", "key enter", "key ctrl+a", "wait 0.25",
             "until Starting App", $"shot {Path.Combine(drive.DataFolder, "protocol.png")}", "errors", "console help",
+            "hook IsRunning", "hook ValidateURL kestle://kestle-app",
         ];
-        string[] refused = ["console no-such-command", "hook reset", "tap 5000 5000", "key nokey", "wait soon", "clock tomorrow"];
+        string[] refused = ["console no-such-command", "hook reset", "hook ToggleOfflineSimulator maybe", "tap 5000 5000", "key nokey", "wait soon", "clock tomorrow"];
 
         foreach (var command in working) await drive.DoAsync(command);
         foreach (var command in refused)

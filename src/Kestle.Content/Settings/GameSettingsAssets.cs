@@ -35,7 +35,7 @@ internal static class GameSettingsAssets
         _cutscenes = new CutsceneScenesSO(),
         _fonts = new FontsSO(),
         _materials = new MaterialsSO(),
-        _templates = new TemplatesSO(),
+        _templates = new TemplatesSO { TestingInterface = new AssetReference(TestHook.TestInterfaceTemplate.Key) },
     };
 
     // Cards and reward entries pick these by role; all three are the interface face of the look.

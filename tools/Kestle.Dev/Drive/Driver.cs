@@ -66,7 +66,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "shot" => Shot(argument),
                 "clock" => Clock(argument),
                 "console" => Console(argument),
-                "hook" => throw new DriveFailure("'hook' needs the automated-test hook, which the game does not have yet"),
+                "hook" => Hook(argument),
                 "errors" => Errors(),
                 _ => throw new DriveFailure($"unknown command '{name}'; the commands are {string.Join(", ", Names)}"),
             };

@@ -13,6 +13,9 @@ public sealed partial class GameRunners
     /// <summary>True while runners are being preloaded.</summary>
     public static bool IsPreloading => Exists && Instance.preloading;
 
+    /// <summary>True while runners are being preloaded, stopped together, or unloaded by the memory guard.</summary>
+    public static bool IsPreloadingOrUnloading => Exists && (Instance.preloading || Instance.unloading);
+
     /// <summary>Loads the scenes of the runners side by side, leaving them off; one G004 names them all when any fails.</summary>
     public static async Task<bool> PreloadRunners(IReadOnlyList<Type> runnerTypes, CancellationTokenSource? cts)
     {
