@@ -37,6 +37,25 @@ public class BootJourney
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
     }
 
+    [Fact]
+    public async Task A_developer_shows_a_refreshable_error_from_the_console_and_its_retry_refreshes_the_game_back_to_its_screen()
+    {
+        await using var drive = DriveSession.Start();
+        await drive.DoAsync("until Welcome to Kestle!");
+
+        await drive.DoAsync("console app.showSampleError");
+        await drive.DoAsync("until G004");
+        await drive.DoAsync("tap Retry");
+        await drive.DoAsync("wait 3");
+
+        var texts = (await drive.DoAsync("texts"))["texts"]!.Select(text => text.Value<string>("text")).ToList();
+        Assert.Contains("Welcome to Kestle!", texts);
+        Assert.DoesNotContain("G004", texts);
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(["[ErrorUI] Displaying Error: [Error] (G004) Sampling refreshable error"], errors["errors"]!.Select(error => error.ToString()));
+        await drive.EndAsync();
+    }
+
     private static int Colours(SKBitmap bitmap)
     {
         var seen = new HashSet<uint>();
