@@ -7,6 +7,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Hud;
 using AppContext = Kestle.Game.App.Startup.AppContext;
@@ -312,6 +313,7 @@ public sealed class TestInterface : Component
     public void SetCurrentVersion(string version) => SwitchVersion(version).Forget("Switching the app's version for a test");
 
     /// <summary>The console's "test.setVersion": spawns the hook when needed, then switches the version.</summary>
+    [Command("test.setVersion", "Starts the app again as another version, through the automated-test hook")]
     public static async Task SetAppVersionCmd(string version)
     {
         var hook = Instance.IsAlive() ? Instance : await SpawnTestInterface();
