@@ -26,9 +26,12 @@ public class CalendarRewardsDataBase : IDataBase
         return Task.FromResult(true);
     }
 
+    /// <summary>Ends the subscription and the reload timer: a data base that its provider stopped sends nothing more.</summary>
     public virtual Task<bool> Stop(CancellationToken cancellationToken)
     {
         EventTerminal.Unsubscribe<OnLoggedInStatusChanged>(ResetModel);
+        _timer?.Dispose();
+        _timer = null;
         return Task.FromResult(true);
     }
 

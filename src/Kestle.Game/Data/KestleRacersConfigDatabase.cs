@@ -32,7 +32,12 @@ public class KestleRacersConfigDatabase : IDataBase
 
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
-    public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
+    /// <summary>Ends the top-up timer: a data base that its provider stopped sends nothing more.</summary>
+    public virtual Task<bool> Stop(CancellationToken cancellationToken)
+    {
+        EngineUtils.CancelToken(ref _cts);
+        return Task.FromResult(true);
+    }
 
     public virtual async Task<bool> Load(CancellationToken cancellationToken)
     {

@@ -32,6 +32,8 @@ public sealed class LogInTests : IDisposable
     public void Dispose()
     {
         authentication.OnDeactivated();
+        // Timers of the data bases (race tickets, the calendar) end with them, so that no later test hears from them.
+        foreach (var dataBase in UserDataBaseProvider.ProviderItems) _ = dataBase.Stop(CancellationToken.None);
         AppManagerProvider.AuthenticationManager = null;
         AppManagerProvider.ItemsDatabaseManager = null;
         holder.DestroyImmediate();
