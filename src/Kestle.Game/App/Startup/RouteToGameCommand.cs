@@ -3,6 +3,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation;
 using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Logging;
 using Kestle.Game.Media;
@@ -51,6 +52,13 @@ public struct RouteToGameCommand : ICommand
             // A link may name a screen this build does not have yet; the player then lands where the rules say.
             Log.Info("[RouteToGameCommand] Not redirecting to {0}: its runners are not in the catalogue", redirect.ScreenDefinition);
             redirect = default;
+        }
+
+        if (screenNavigated != null && !IsBuilt(screenNavigated) && AppScreenDefinitionProvider.AuthenticationScreenDefinition is { } authentication)
+        {
+            // The player's screen is not in this build yet: the authentication screen stands in, rather than an error.
+            NotBuilt.Reached("the " + screenNavigated + " a signed-in player goes to");
+            screenNavigated = authentication;
         }
 
         Log.Info("[RouteToGameCommand] Starting to navigate to, {0} at {1}", screenNavigated, Time.UnscaledTime);
