@@ -23,6 +23,15 @@ public static class Icon
     public const string Retry = "Retry";
     public const string Help = "Help";
     public const string Copy = "Copy";
+    public const string Shop = "Shop";
+    public const string Backpack = "Backpack";
+    public const string Friends = "Friends";
+    public const string Gift = "Gift";
+    public const string Book = "Book";
+    public const string Drop = "Drop";
+    public const string Lock = "Lock";
+    public const string Quiz = "Quiz";
+    public const string Pencil = "Pencil";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

@@ -45,18 +45,18 @@ public class StatsDataBase : IDataBase, IUpdateLoop
 
     public int KPCap => kp_cap;
 
-    // The currencies are read from the inventory's wallets; until the inventory holds them they read 0.
-    public int Gold => 0;
+    // The currencies are the inventory's wallets; until the inventory has loaded they read 0.
+    public int Gold => Wallet("Gold");
 
-    public int Exp => 0;
+    public int Exp => Wallet("XP");
 
-    public int KP => 0;
+    public int KP => Wallet("KP");
 
-    public int Energy => 0;
+    public int Energy => Wallet("Energy");
 
-    public int BP => 0;
+    public int BP => Wallet("BattlePoint");
 
-    public int KestleBucks => 0;
+    public int KestleBucks => Wallet("KestleBuck");
 
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
@@ -209,4 +209,6 @@ public class StatsDataBase : IDataBase, IUpdateLoop
 
     private static bool IsLoggingInOrAuthenticated() =>
         AppManagerProvider.AuthenticationManager is { } authentication && (authentication.IsLoggingIn || authentication.IsAuthenticated);
+
+    private static int Wallet(string id) => InventoryDataBase.Inventory?.Duplicates(new Kestle.Game.Foundation.Text.ItemID(id)) ?? 0;
 }

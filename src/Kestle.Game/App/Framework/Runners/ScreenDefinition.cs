@@ -29,4 +29,13 @@ public abstract class ScreenDefinition : IScreenDefinition
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public override string ToString() => GetType().Name;
+
+    /// <summary>
+    /// Of <paramref name="runnerTypes"/>, those that the runner catalogue gives a scene: a screen preloads a runner that
+    /// this build does not have yet as if it were not asked for.
+    /// </summary>
+    protected static Type[] Catalogued(params Type[] runnerTypes) =>
+        Startup.KestleSettings.RunnersSO is { } catalogue
+            ? [.. runnerTypes.Where(type => catalogue.FindRunnerEntry(type).RunnerType is not null)]
+            : runnerTypes;
 }

@@ -13,7 +13,7 @@ public sealed class MainMenuScreenDefinition : ScreenDefinition
 
     public override Type[] RunnerTypes => [typeof(HUDRunner), typeof(MainMenuRunner)];
 
-    public override Type[] PreloadedRunners => [typeof(CourseSelectionRunner), typeof(CalendarRewardRunner), typeof(InventoryRunner), typeof(BattlePassRunner), typeof(PlayScreenRunner), typeof(AuthenticationRunner)];
+    public override Type[] PreloadedRunners => Catalogued(typeof(CourseSelectionRunner), typeof(CalendarRewardRunner), typeof(InventoryRunner), typeof(BattlePassRunner), typeof(PlayScreenRunner), typeof(AuthenticationRunner));
 
     [Command("screen.mainMenuScreen", "Opens the MainMenu screen")]
     public static void NavigateTo()

@@ -12,7 +12,7 @@ public sealed class PlayScreenDefinition : ScreenDefinition
 
     public override Type[] RunnerTypes => [typeof(PlayScreenRunner)];
 
-    public override Type[] PreloadedRunners => [typeof(MapNavigationRunner)];
+    public override Type[] PreloadedRunners => Catalogued(typeof(MapNavigationRunner));
 
     [Command("screen.playScreen", "Opens the Play screen")]
     public static void NavigateTo() => ScreenNavigation.Send(AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION);

@@ -1,0 +1,20 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
+
+namespace Kestle.Content.Home;
+
+/// <summary>The HUD runner's scene: the HUD window, shown by its runner.</summary>
+public static class HudScene
+{
+    public const string Key = "Scenes/HUD";
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Asset() => new(() =>
+    {
+        var hud = HudWindow.Build();
+        hud.SetActive(false);
+        new SceneObject("HUDRunner").AddComponent(new HUDRunner { otherObjects = [hud] });
+    });
+}

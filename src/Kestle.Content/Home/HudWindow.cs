@@ -1,0 +1,180 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Ui.Hud;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Home;
+
+/// <summary>
+/// The home screen's HUD over the island: the name plate with the level ring at the top left, the gold and knowledge
+/// counters at the top right, the feature buttons down both sides, the course at the bottom left and Play at the bottom right.
+/// </summary>
+public static class HudWindow
+{
+    private const float Tile = 144;
+
+    public static SceneObject Build()
+    {
+        var hud = new HUD();
+        var window = Element("HUD").Filling().With(new CanvasGroup());
+        window.AddComponent<Canvas>().SortingOrder = 10;
+        window.AddComponent<CanvasScaler>();
+
+        Place(window, NamePlate(hud), new Vector2(0, 1), new Vector2(Measure.Margin - 16, -Measure.Margin + 16));
+        Place(window, Counters(hud), new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+
+        var left = TileColumn(
+            FeatureTile("Shop", Icon.Shop, out hud.ShopButton),
+            FeatureTile("Backpack", Icon.Backpack, out hud.BackpackButton),
+            FeatureTile("Friends", Icon.Friends, out hud.SocialButton));
+        Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, 40));
+
+        var right = TileColumn(
+            FeatureTile("Rewards", Icon.Gift, out var rewards),
+            FeatureTile("Progress", Icon.Book, out hud.LearningProgressButton));
+        hud.Special_Rewards_Button = rewards;
+        var padlock = Picture(Icon.Lock).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(16, 16));
+        ((RectTransform)padlock.Transform).SizeDelta = new Vector2(64);
+        padlock.Transform.SetParent(hud.LearningProgressButton.Transform, keepWorldPose: false);
+        hud.LearningProgressButtonLock = padlock;
+        Place(window, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 80));
+
+        var course = ChosenButton("My course", out var courseButton, Icon.Book);
+        hud.CourseButton = courseButton;
+        hud.CourseText = course.GetComponentInChildren<Label>()!;
+        Place(window, course, new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin));
+
+        var play = GoButton("Play", out var playButton, Icon.Play);
+        var playLayout = play.GetComponent<LayoutElement>()!;
+        playLayout.MinWidth = 420;
+        playLayout.MinHeight = 150;
+        hud.Play_Button = playButton;
+        Place(window, play, new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
+
+        // The overlay takes every tap while a button's navigation runs.
+        var overlay = Element("OverlayImage").Filling().With(new Image { Color = Color.White.WithAlpha(0f) });
+        overlay.Transform.SetParent(window.Transform, keepWorldPose: false);
+        hud.OverlayImage = overlay;
+
+        window.AddComponent(hud);
+        return window;
+    }
+
+    private static SceneObject NamePlate(HUD hud)
+    {
+        var name = Words("Name", "Kestle player", Font.Interface, Measure.BodyText, Palette.Ink);
+        hud.NameText = name.GetComponent<Label>()!;
+        var pill = Element("NamePill", name)
+            .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 48, LipDepth = 8 })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(150, Measure.Margin, 16, 24),
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .At(new Vector2(0, 0.5f), new Vector2(60, 0));
+
+        var disc = Element("LevelDisc").With(new Slab { Color = Palette.Ink, Radius = 80, LipDepth = 0 }).At(new Vector2(0, 0.5f));
+        ((RectTransform)disc.Transform).SizeDelta = new Vector2(168);
+        var track = Element("Track").Filling()
+            .With(new Image { Sprite = Icon.Sprite(Icon.Ring), Color = new Color(0.35f, 0.3f, 0.6f), RaycastTarget = false });
+        var fill = new Image
+        {
+            Sprite = Icon.Sprite(Icon.Ring),
+            Color = Color.White,
+            FillMethod = FillMethod.Radial360,
+            FillOrigin = FillOrigin.Bottom,
+            FillAmount = 0,
+            RaycastTarget = false,
+        };
+        var ringFill = Element("XPBarCircleFill").Filling().With(fill);
+        var ring = ringFill.AddComponent(new CircleFillHandler { fill = fill, defaultColor = Color.White, newItemColor = Palette.Leave.Face });
+        var level = Words("Level", "1", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
+        hud.LevelText = level.GetComponent<Label>()!;
+        foreach (var part in (SceneObject[])[track, ringFill]) part.Transform.SetParent(disc.Transform, keepWorldPose: false);
+        level.At(new Vector2(0.5f, 0.5f)).Transform.SetParent(disc.Transform, keepWorldPose: false);
+        hud.XPBarCircleFill = ring;
+
+        var plate = Element("NamePlate", pill, disc);
+        ((RectTransform)plate.Transform).SizeDelta = new Vector2(640, 168);
+        return plate;
+    }
+
+    private static SceneObject Counters(HUD hud)
+    {
+        var gold = TokenPill("Gold", Icon.Coin, out var goldLabel);
+        hud._tokenGold = gold.AddComponent(new TokenIconGold { label = goldLabel });
+        var kp = TokenPill("Knowledge", Icon.Drop, out var kpLabel);
+        hud._tokenKp = kp.AddComponent(new TokenIconKp { label = kpLabel });
+        return Row(gold, kp);
+    }
+
+    private static SceneObject TokenPill(string name, string icon, out Label label)
+    {
+        var number = Words("Value", "0", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
+        label = number.GetComponent<Label>()!;
+        return Element(name,
+                Picture(icon).With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 80 }),
+                number.With(new LayoutElement { MinWidth = 120 }))
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.7f), Radius = 44, LipDepth = 0, ShadowAlpha = 0 })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(8, Measure.Margin, 4, 4),
+                Spacing = 16,
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+    }
+
+    // A white tile with its picture, the feature's name under it in outlined white.
+    private static SceneObject FeatureTile(string name, string icon, out HUDButton button)
+    {
+        var tile = Element(name + "Button",
+                Picture(icon).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 }))
+            .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 36, LipDepth = Measure.ButtonLip })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(0, 0, 0, Measure.ButtonLip),
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            })
+            .With(new LayoutElement { MinWidth = Tile, MinHeight = Tile, PreferredWidth = Tile, PreferredHeight = Tile });
+        button = tile.AddComponent(new HUDButton { bgImage = null });
+        tile.AddComponent<AudioSource>();
+        // The caption hangs under the tile and goes with it when the tile is hidden.
+        var caption = Words("Caption", name, Font.Interface, 36, Color.White, Palette.Ink)
+            .With(new LayoutElement { IgnoreLayout = true })
+            .At(new Vector2(0.5f, 0), new Vector2(0, -44));
+        ((RectTransform)caption.Transform).SizeDelta = new Vector2(260, 48);
+        caption.Transform.SetParent(tile.Transform, keepWorldPose: false);
+        return tile;
+    }
+
+    // Feature tiles stand far enough apart for the captions under them.
+    private static SceneObject TileColumn(params SceneObject[] tiles)
+    {
+        var column = Column(tiles);
+        column.GetComponent<VerticalLayoutGroup>()!.Spacing = 64;
+        return column;
+    }
+
+    private static void Place(SceneObject window, SceneObject element, Vector2 corner, Vector2 offset)
+    {
+        element.At(corner, offset);
+        if (element.GetComponent<ContentSizeFitter>() is null && element.GetComponent<LinearLayoutGroup>() is not null)
+            element.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        element.Transform.SetParent(window.Transform, keepWorldPose: false);
+    }
+}
