@@ -1,6 +1,6 @@
 using Kestle.Content.App.Startup;
-using Kestle.Content.Learning;
 using Kestle.Content.Home;
+using Kestle.Content.Learning;
 using Kestle.Engine.Assets;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
