@@ -1,0 +1,28 @@
+namespace Kestle.Journeys;
+
+/// <summary>The home screen and the way from it to the play screen, through drive.</summary>
+public class HomeJourney
+{
+    [Fact]
+    public async Task The_home_screen_shows_the_HUD_over_the_island_and_Play_leads_to_the_play_screen_with_its_quiz()
+    {
+        await using var drive = DriveSession.Start();
+
+        await drive.DoAsync("until Welcome to Kestle!");
+        await drive.DoAsync("console screen.mainMenuScreen");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "home.png")}");
+
+        await drive.DoAsync("tap Play");
+        await drive.DoAsync("until What shall we play?");
+        await drive.DoAsync("until Quiz");
+        await drive.DoAsync("tap Home");
+        await drive.DoAsync("until Play");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(0, errors.Value<int>("count"));
+        var (exitCode, log) = await drive.EndAsync();
+        Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+    }
+}
