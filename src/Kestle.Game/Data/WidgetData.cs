@@ -18,4 +18,19 @@ public class WidgetData
     public string widgetType = "";
 
     public AssetReference TemplateReference => WidgetAssetReference;
+
+    /// <summary>A path of the template, kept for the people who author the catalogue.</summary>
+    public string TemplatePath = "";
+
+    /// <summary>The window is pooled when it is loaded.</summary>
+    public bool PoolOnLoad;
+
+    private Type? systemType;
+
+    public string Name => name;
+
+    public string WidgetTypeName => widgetType;
+
+    /// <summary>The window's class, found once by its full name.</summary>
+    public Type? WidgetType => systemType ??= Foundation.Reflection.TypeCache.GetType(widgetType);
 }
