@@ -4,6 +4,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
 using Kestle.Game.Shop.LiveOps;
+using Kestle.Game.Shop.TestHook;
 
 namespace Kestle.Game.App.Startup;
 
@@ -18,6 +19,7 @@ public readonly struct StartAppCommand(AppConfigSO? gameParams) : ICommand
         AppContext.ShowLoader();
         var stopwatch = Stopwatch.StartNew();
         await AppSOProvider.AssignAppConfig(_gameParams);
+        if (AppSOProvider.AppConfigSO is { TestModeEnabled: true }) await TestInterface.SpawnTestInterface();
 
         var loaded = UserDataBaseProvider.CredentialsDataBase?.loginCredentials.username ?? "";
         var login = AppDataBaseProvider.LoginDataBase;

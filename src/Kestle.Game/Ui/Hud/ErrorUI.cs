@@ -10,6 +10,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
 using Kestle.Game.Media;
+using Kestle.Game.Shop.TestHook;
 using Quillon;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 
@@ -40,7 +41,8 @@ public class ErrorUI : Widget
     public void DisplayError(GameError error, bool showButton)
     {
         if (IsActive) return;
-        Log.Error("[ErrorUI] Displaying Error: {0}", error);
+        if (TestInterface.IsInterfaceActive) Log.Warning("[ErrorUI] [During Test] Displaying Error: {0}", error);
+        else Log.Error("[ErrorUI] Displaying Error: {0}", error);
 
         if (ErrorDetails.HasTornDown)
         {
