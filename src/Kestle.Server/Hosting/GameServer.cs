@@ -39,6 +39,13 @@ public static class GameServer
         var catalogue = HandlerCatalogue.FromAssemblies(assemblies);
         var database = await Database.OpenAsync(
             Path.Combine(options.DataFolder, "kestle.db"), Database.MigrationsOf(assemblies), clock, cancellation);
+        if (options.SeedPassword is { Length: > 0 } seedPassword)
+        {
+            // Off the caller's context: a game that starts its server from its own main thread pumps that thread only in frames.
+            await Task.Run(() => database.InTransactionAsync(data => Seeding.Seeds.SeedAsync(data, seedPassword, clock.UnixMilliseconds), cancellation), cancellation)
+                .ConfigureAwait(false);
+        }
+
         var certificate = LocalCertificate.LoadOrCreate(options.DataFolder, clock);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions

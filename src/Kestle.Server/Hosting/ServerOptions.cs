@@ -23,6 +23,9 @@ public sealed record ServerOptions
     /// <summary>Allows the developer requests.</summary>
     public bool DeveloperMode { get; init; }
 
+    /// <summary>When set, an empty server is filled with the seeded accounts, each with this password.</summary>
+    public string? SeedPassword { get; init; }
+
     /// <summary>A frame longer than this closes its socket.</summary>
     public int MaxFrameBytes { get; init; } = 1024 * 1024;
 

@@ -12,10 +12,17 @@ public sealed class RegisterCourseHandler : IActionHandler<RegisterCourseRequest
     public async Task<RegisterCourseReply> HandleAsync(RegisterCourseRequest request, ActionContext context)
     {
         await CredentialChanges.AskerAsync(context, request.UserName);
-        var course = CurriculumTree.FindCourse(request.CourseId)
-            ?? throw new RequestRefusedException(CreateAccountUnifiedHandler.UnknownCourseCode, "Choose a grade first.");
+        var courseId = request.CourseId;
         if (request.ClassCode.Trim().Length > 0)
-            throw new RequestRefusedException(CreateAccountUnifiedHandler.ClassCodeCode, "No class has this code.");
+        {
+            // A class code registers the child in its class's course, whatever course the request names.
+            courseId = (int)(await context.Data.ScalarAsync<long?>(
+                "SELECT course_id FROM classes WHERE code = @code", ("code", request.ClassCode.Trim().ToUpperInvariant()))
+                ?? throw new RequestRefusedException(CreateAccountUnifiedHandler.ClassCodeCode, "No class has this code."));
+        }
+
+        var course = CurriculumTree.FindCourse(courseId)
+            ?? throw new RequestRefusedException(CreateAccountUnifiedHandler.UnknownCourseCode, "Choose a grade first.");
         var learners = new LearnerStore(context.Data, context.AccountId);
         await learners.SaveAsync(await learners.LearnerAsync() with { SelectedCourse = course.Id, SelectedSubject = CurriculumTree.SubjectId });
         var courses = await CourseList.ForAsync(context.Data, context.AccountId);

@@ -1,0 +1,11 @@
+namespace Kestle.Server.Seeding;
+
+/// <summary>The user names of the seeded accounts, and the class code of the teacher's class.</summary>
+public sealed record SeededAccounts(
+    string ReadyChild,
+    string NewChild,
+    string Parent,
+    string Teacher,
+    string PlatformChild,
+    string ClassCode,
+    int CourseId);

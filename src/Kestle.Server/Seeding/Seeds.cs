@@ -1,0 +1,54 @@
+using Kestle.Server.Accounts;
+using Kestle.Server.Character;
+using Kestle.Server.Curriculum.Learning;
+using Kestle.Server.Curriculum.Tree;
+using Kestle.Server.Hosting;
+using Kestle.Server.Inventory;
+using Kestle.Server.Profiles;
+using Kestle.Server.Storage;
+
+namespace Kestle.Server.Seeding;
+
+/// <summary>
+/// Fills an empty server with the accounts a developer or a journey starts from: a child ready to play (a course, a
+/// colour and a face, a name), a child who has neither course nor face yet, a parent with both children, a teacher
+/// with a class of the first grade, and a child whose account comes from a school's learning platform. Every account
+/// gets the password the caller gives; nothing here holds one. Seeding a server that has the accounts already
+/// changes nothing.
+/// </summary>
+public static class Seeds
+{
+    public static readonly SeededAccounts Names = new(
+        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id);
+
+    public static Task<SeededAccounts> SeedAsync(RunningServer server, string password) =>
+        server.Core.Database.InTransactionAsync(data => SeedAsync(data, password, server.Clock.UnixMilliseconds));
+
+    public static async Task<SeededAccounts> SeedAsync(DataTransaction data, string password, long now)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(password);
+        if (await Accounts.Accounts.FindByUserNameAsync(data, Names.ReadyChild) is not null) return Names;
+        var hash = await PasswordHasher.HashAsync(password);
+        var ready = await Accounts.Accounts.CreateAsync(data, Names.ReadyChild, hash, "Robin", "Reed", AccountType.STUDENT, now);
+        var fresh = await Accounts.Accounts.CreateAsync(data, Names.NewChild, hash, "Nia", "North", AccountType.STUDENT, now);
+        var parent = await Accounts.Accounts.CreateAsync(data, Names.Parent, hash, "Pat", "Reed", AccountType.PARENT, now);
+        var teacher = await Accounts.Accounts.CreateAsync(data, Names.Teacher, hash, "Tess", "Taylor", AccountType.TEACHER, now);
+        await Accounts.Accounts.CreateAsync(data, Names.PlatformChild, hash, "Sam", "School", AccountType.LMS, now);
+
+        await new LearnerStore(data, ready.Id).SaveAsync(new Learner(ready.Id, Names.CourseId, CurriculumTree.SubjectId, 0));
+        await StarterKit.EnsureAsync(data, ready.Id, now);
+        await Looks.SaveAsync(data, ready.Id, new Look("Eyes01", "Mouth01", "#5BC0EB", "#FDE74C"));
+        await ProfileStore.RenameAsync(data, ready.Id, "SunnyBraveOtter");
+
+        foreach (var child in new[] { ready, fresh })
+        {
+            await data.ExecuteAsync(
+                "INSERT INTO parent_children (parent_id, child_id) VALUES (@parent, @child)", ("parent", parent.Id), ("child", child.Id));
+        }
+
+        await data.ExecuteAsync(
+            "INSERT INTO classes (code, teacher_id, course_id, created_at) VALUES (@code, @teacher, @course, @now)",
+            ("code", Names.ClassCode), ("teacher", teacher.Id), ("course", Names.CourseId), ("now", now));
+        return Names;
+    }
+}

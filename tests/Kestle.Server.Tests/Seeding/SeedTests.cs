@@ -1,0 +1,48 @@
+using Kestle.Server.Seeding;
+using Kestle.Server.Tests.Support;
+using System.Text.Json.Nodes;
+
+namespace Kestle.Server.Tests.Seeding;
+
+public sealed class SeedTests
+{
+    private const string Password = "Seeded-pass1";
+
+    [Fact]
+    public async Task A_seeded_server_knows_a_ready_child_a_new_one_their_parent_a_teacher_and_a_school_platform_account()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { SeedPassword = Password });
+        await using var socket = await fixture.ConnectAsync();
+
+        var ready = await StatusAsync(socket, Seeds.Names.ReadyChild);
+        Assert.Equal(("STUDENT", true), ((string?)ready["account_type"], (bool?)ready["course_registered"]));
+        Assert.Equal(false, (bool?)(await StatusAsync(socket, Seeds.Names.NewChild))["course_registered"]);
+        Assert.Equal("TEACHER", (string?)(await StatusAsync(socket, Seeds.Names.Teacher))["account_type"]);
+        Assert.Equal("LMS", (string?)(await StatusAsync(socket, Seeds.Names.PlatformChild))["account_type"]);
+
+        // A parent's session starts with the account status; the children are the session's own.
+        await using var parentSocket = await fixture.ConnectAsync();
+        Assert.Equal("PARENT", (string?)(await StatusAsync(parentSocket, Seeds.Names.Parent))["account_type"]);
+        var children = await parentSocket.AskAsync(8001, new { parent_email = "someone-else@kestle.test", session_secret = "" });
+        Assert.Equal(
+            [Seeds.Names.NewChild, Seeds.Names.ReadyChild],
+            (children["children"]!.AsArray()).Select(child => (string?)child!["user_name"]).Order(StringComparer.Ordinal));
+        Assert.All(children["children"]!.AsArray(), child => Assert.Equal("", (string?)child!["display_password"]));
+    }
+
+    [Fact]
+    public async Task The_seeded_class_code_registers_a_child_in_its_course_and_an_unknown_code_is_refused()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { SeedPassword = Password });
+        var child = await fixture.SignUpAsync("maple9");
+
+        var unknown = await child.Socket.AskAsync(2014, new { user_name = "maple9", course_id = 0, class_code = "NOPE42" });
+        var joined = await child.Socket.AskAsync(2014, new { user_name = "maple9", course_id = 0, class_code = Seeds.Names.ClassCode.ToLowerInvariant() });
+
+        Assert.Equal("CLASS_CODE", (string?)unknown["errorCode"]);
+        Assert.Equal(Seeds.Names.CourseId, (int?)joined["course"]!["id"]);
+    }
+
+    private static Task<JsonObject> StatusAsync(WireClient socket, string userName) =>
+        socket.AskAsync(2105, new { user_name = userName, password = Password, uid = "", device_name = "" });
+}
