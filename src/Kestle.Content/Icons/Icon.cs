@@ -32,6 +32,15 @@ public static class Icon
     public const string Lock = "Lock";
     public const string Quiz = "Quiz";
     public const string Pencil = "Pencil";
+    public const string Child = "Child";
+    public const string Parent = "Parent";
+    public const string Teacher = "Teacher";
+    public const string QrCode = "QrCode";
+    public const string Key = "Key";
+    public const string Back = "Back";
+    public const string Next = "Next";
+    public const string School = "School";
+    public const string Mail = "Mail";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

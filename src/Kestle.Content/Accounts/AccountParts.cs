@@ -1,0 +1,78 @@
+using System.Numerics;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Widgets;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Accounts;
+
+/// <summary>The pieces the account windows share: their dialogs, fields, message lines and picture buttons.</summary>
+internal static class AccountParts
+{
+    public static Vector2 Middle => new(0.5f, 0.5f);
+
+    /// <summary>A dialog that stays until its window moves on: <paramref name="card"/> in the middle, no dim and no cross.</summary>
+    public static SceneObject Dialog<T>(string name, SceneObject card, T dialog) where T : Modal
+    {
+        card.With(new CanvasGroup()).At(Middle);
+        dialog._modalCanvasGroup = card.GetComponent<CanvasGroup>()!;
+        return Element(name, card).Filling().With(new CanvasGroup()).With(dialog);
+    }
+
+    /// <summary>A field to type in, with its hint; masked for passwords.</summary>
+    public static SceneObject Input(string hint, out ResponsiveInputField field, bool masked = false, int limit = 0)
+    {
+        var element = Field(hint, out field);
+        field.Masked = masked;
+        field.CharacterLimit = limit;
+        return element;
+    }
+
+    /// <summary>The line that tells what went wrong, or that all went well.</summary>
+    public static SceneObject Message(string name = "Message", float width = Measure.TextWidth)
+    {
+        var line = Words(name, "", Font.Interface, Measure.SmallestText + 6, Palette.Leave.Lip)
+            .With(new LayoutElement { PreferredWidth = width, MinHeight = 44 });
+        return line;
+    }
+
+    /// <summary>A big square choice: its picture over its word, so that a child who cannot read yet knows it by the picture.</summary>
+    public static SceneObject PictureChoice(string text, string icon, SlabColors colors, out Button button, float size = 260)
+    {
+        var picture = Picture(icon).With(new LayoutElement { PreferredWidth = size * 0.5f, PreferredHeight = size * 0.5f });
+        var words = Words("Label", text, Font.Interface, Measure.ButtonText, colors.Text, colors.OutlinesText ? colors.TextOutline : null);
+        var element = Element(text, picture, words)
+            .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = Measure.CardRadius, LipDepth = Measure.ButtonLip })
+            .With(new VerticalLayoutGroup
+            {
+                Padding = new Padding(Measure.Step * 2, Measure.Step * 2, Measure.Step * 3, Measure.Step * 3 + Measure.ButtonLip),
+                Spacing = Measure.Step,
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            })
+            .With(new LayoutElement { PreferredWidth = size, PreferredHeight = size + 40 });
+        button = element.AddComponent<Button>();
+        element.AddComponent<Engine.Audio.AudioSource>();
+        var press = element.AddComponent<PressSound>();
+        button.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
+        return element;
+    }
+
+    /// <summary>A mark shown beside a field whose text was refused.</summary>
+    public static SceneObject ErrorMark()
+    {
+        var mark = Element("ErrorMark", Picture(Icons.Icon.Close).Filling())
+            .With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 });
+        mark.SetActive(false);
+        return mark;
+    }
+
+    public static Color Clear => Color.Clear;
+}

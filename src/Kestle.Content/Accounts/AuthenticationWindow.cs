@@ -1,0 +1,138 @@
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Accounts;
+using static Kestle.Content.Kit.Ui;
+using static Kestle.Content.Accounts.AccountParts;
+
+namespace Kestle.Content.Accounts;
+
+/// <summary>
+/// The authentication window: the log-in card with, beside it, the big ways in for a new player and for a QR code; the
+/// saved accounts, one picture button an account; the sign-up steps; and the blocker that holds every tap while a
+/// sign-in runs.
+/// </summary>
+public static class AuthenticationWindow
+{
+    public const int SavedAccountSlots = 4;
+
+    public static SceneObject Build(SceneObject? signupFlow = null, SignupFlowManager? flow = null)
+    {
+        var login = LoginDialog(out var loginModal, out var createButton, out var qrButton, out var staySignedIn);
+        var saved = SavedAccountsDialog(out var savedModal);
+        var blocker = Element("InputBlocker").Filling().With(new Image { Color = Color.Clear });
+        blocker.SetActive(false);
+
+        var layers = signupFlow is null ? new[] { login, saved, blocker } : [login, saved, signupFlow, blocker];
+        var window = Element("AuthenticationWidget", layers).Filling().With(new CanvasGroup());
+        window.AddComponent(new AuthenticationWidget
+        {
+            LoginModal = loginModal,
+            SelectExistingAccountModal = savedModal,
+            CreateAccountButton = createButton,
+            EnterQRCodeButton = qrButton,
+            StaySignedInToggle = staySignedIn,
+            _inputBlocker = blocker,
+            signupFlowManager = flow,
+        });
+        return window;
+    }
+
+    private static SceneObject LoginDialog(out LoginModal modal, out Button createButton, out Button qrButton, out Game.Ui.Framework.Widgets.StyledTextToggle staySignedIn)
+    {
+        var user = Input("Username", out var userField, limit: 254);
+        var password = Input("Password", out var passwordField, masked: true, limit: 64);
+        var holder = Column(user, password).With(new CanvasGroup());
+        var warning = Message("Warning");
+        var logIn = GoButton("Log In", out var logInButton, Icon.Key);
+        var stay = Switch("Stay signed in", out staySignedIn);
+        var others = QuietButton("My accounts", out var othersButton, Icon.Child);
+
+        var form = Column(holder, warning, logIn, stay, others).With(new CanvasGroup());
+        var screen = form.AddComponent(new LoginScreen
+        {
+            UsernameInputField = userField,
+            PasswordInputField = passwordField,
+            LoginButton = logInButton,
+            InteractionHolder = holder.GetComponent<CanvasGroup>(),
+            WarningText = warning.GetComponent<Label>(),
+        });
+        var card = Card("LoginPanel", Title("Welcome to Kestle!"), form);
+
+        var newPlayer = PictureChoice("New player", Icon.Child, Palette.Chosen, out createButton);
+        var qr = PictureChoice("QR code", Icon.QrCode, Palette.Help, out qrButton);
+        var ways = Column(newPlayer, qr);
+        var both = Row(card, ways).At(Middle);
+        ((HorizontalLayoutGroup)both.GetComponent<HorizontalLayoutGroup>()!).Spacing = Measure.Margin;
+        both.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+
+        modal = new LoginModal { LoginScreen = screen, OtherAccountsButton = othersButton };
+        return Dialog("LoginModal", both, modal);
+    }
+
+    private static SceneObject SavedAccountsDialog(out SelectExistingAccountModal modal)
+    {
+        var buttons = new SelectExistingAccountButton[SavedAccountSlots];
+        var entries = new SceneObject[SavedAccountSlots];
+        for (var slot = 0; slot < SavedAccountSlots; slot++) entries[slot] = AccountButton(slot, out buttons[slot]);
+        var list = Row(entries);
+        var screen = list.AddComponent(new SelectExistingAccountScreen { _buttons = buttons });
+
+        var other = QuietButton("Other account", out var otherButton, Icon.Key);
+        var signUp = ChosenButton("New player", out var signUpButton, Icon.Child);
+        var qr = HelpButton("QR code", out var qrButton, Icon.QrCode);
+        var card = Card("SavedAccountsPanel", Title("Who is playing?"), list, Row(other, signUp, qr));
+
+        modal = new SelectExistingAccountModal
+        {
+            _selectExistingAccountScreen = screen,
+            _loginOtherAccountButton = otherButton,
+            _signupAccountButton = signUpButton,
+            _selectQRCodeButton = qrButton,
+        };
+        return Dialog("SelectExistingAccountModal", card, modal);
+    }
+
+    private static SceneObject AccountButton(int slot, out SelectExistingAccountButton entry)
+    {
+        var display = Words("DisplayName", "", Font.Interface, Measure.BodyText, Palette.Ink);
+        var user = Words("UserName", "", Font.Interface, Measure.SmallestText, Palette.Ink.WithAlpha(0.7f));
+        var sticker = Picture(Icon.Child).With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 120 });
+        var face = PictureChoiceFrame("Account" + slot, sticker, display, user, out var button);
+        var holder = Element("Slot" + slot, face).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 260 });
+        ((RectTransform)face.Transform).Stretch();
+        entry = holder.AddComponent(new SelectExistingAccountButton
+        {
+            _buttonRoot = button,
+            _accountDisplayName = display.GetComponent<Label>(),
+            _accountUserName = user.GetComponent<Label>(),
+            _accountSticker = sticker.GetComponent<Image>(),
+        });
+        face.SetActive(false);
+        return holder;
+    }
+
+    private static SceneObject PictureChoiceFrame(string name, SceneObject picture, SceneObject display, SceneObject user, out Button button)
+    {
+        var element = Element(name, picture, display, user)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.CardRadius, LipDepth = Measure.ButtonLip })
+            .With(new VerticalLayoutGroup
+            {
+                Padding = new Padding(Measure.Step * 2, Measure.Step * 2, Measure.Step * 2, Measure.Step * 2 + Measure.ButtonLip),
+                Spacing = Measure.Step,
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            });
+        button = element.AddComponent<Button>();
+        element.AddComponent<Engine.Audio.AudioSource>();
+        var press = element.AddComponent<PressSound>();
+        button.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
+        return element;
+    }
+}

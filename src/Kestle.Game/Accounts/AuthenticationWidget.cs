@@ -1,0 +1,290 @@
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Widgets;
+using Quillon;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Accounts;
+
+/// <summary>
+/// The window of the authentication screen. It opens on the saved accounts when the device remembers one, otherwise on
+/// the log-in; from there it starts sign-up, opens the QR-code log-in and signs the player in with whatever
+/// credentials those produce. A signed-in child whose character or class is missing gets a short sign-up of only the
+/// missing steps.
+/// </summary>
+public class AuthenticationWidget : Widget
+{
+    public const string UnknownAuthenticationError = "Unknown error while authenticating";
+
+    [Authored] internal LoginModal? LoginModal;
+    [Authored] internal SelectExistingAccountModal? SelectExistingAccountModal;
+    [Authored] internal Button? CreateAccountButton;
+    [Authored] internal Button? EnterQRCodeButton;
+    [Authored] internal StyledTextToggle? StaySignedInToggle;
+    [Authored] internal SceneObject? _inputBlocker;
+    [Authored] internal SignupFlowManager? signupFlowManager;
+
+    private AuthenticationRunner? _runner;
+
+    /// <summary>True while the running sign-up is the missing-information flow of a signed-in child.</summary>
+    public bool CollectingMissingInfo { get; private set; }
+
+    public SignupFlowManager? SignupFlow => signupFlowManager;
+
+    private static LoginDataBase? LoginStore => AppDataBaseProvider.LoginDataBase;
+
+    private AuthenticationRunner? Runner => _runner ??= GameRunners.FetchRunner<AuthenticationRunner>();
+
+    public override void Init()
+    {
+        base.Init();
+        LoginModal?.Init();
+        SelectExistingAccountModal?.Init();
+        if (StaySignedInToggle is { } toggle)
+        {
+            toggle.IsOn = true;
+            toggle.OnClicked = () =>
+            {
+                toggle.IsOn = !toggle.IsOn;
+                SelectedStaySignedIn(toggle.IsOn);
+            };
+        }
+        Replace(CreateAccountButton, SelectedCreateAccount);
+        Replace(EnterQRCodeButton, SelectedEnterQRCode);
+        _inputBlocker?.SetActive(false);
+
+        var existing = SelectExistingAccountScreen.HasSavedAccount;
+        if (existing)
+        {
+            SelectExistingAccountModal?.Show(true);
+            LoginModal?.Hide(false);
+        }
+        else
+        {
+            SelectExistingAccountModal?.Hide(false);
+            OpenLogin();
+        }
+        Log.Info(string.Format("[AuthenticationWidget] Showing existing = {0}", existing ? "True" : "False"));
+    }
+
+    public override void Show(bool IsPlayTween)
+    {
+        base.Show(IsPlayTween);
+        Log.Info("[AuthenticationWidget] Showing Authentication Widget");
+        if (SelectExistingAccountScreen.HasSavedAccount)
+        {
+            Log.Info("[AuthenticationWidget] found existing user, showing relog");
+            LoginModal?.Hide(false);
+            SelectExistingAccountModal?.Show(true);
+            _inputBlocker?.SetActive(false);
+            return;
+        }
+
+        Log.Info("[AuthenticationWidget] no existing user, showing login");
+        OpenLogin();
+        _inputBlocker?.SetActive(false);
+        var authentication = AppManagerProvider.AuthenticationManager;
+        if (authentication is not { IsAuthenticated: true })
+        {
+            if (SignupFlowManager.IsSignupInProgress) signupFlowManager?.ResetSignupData();
+            OpenLogin();
+            return;
+        }
+        if (!SignupFlowManager.IsSignupInProgress)
+        {
+            CollectMissingInformation();
+            return;
+        }
+        signupFlowManager?.ResetSignupData();
+        GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(), false).Forget("routing after a sign-up left running");
+    }
+
+    public void ShowLogin() => Show(false);
+
+    public override void Hide(bool IsPlayTween)
+    {
+        base.Hide(IsPlayTween);
+        if (LoginModal is { IsActive: true }) LoginModal.Hide(IsPlayTween);
+    }
+
+    public override void DestroyWidget()
+    {
+        base.DestroyWidget();
+        LoginModal?.DestroyWidget();
+    }
+
+    public void OpenLogin()
+    {
+        LoginModal?.Show(true);
+        SelectExistingAccountModal?.Hide(false);
+        LoginModal?.PromptUserToLogin(OnLoginModalCompleted, LinkSSO);
+        _inputBlocker?.SetActive(false);
+    }
+
+    public void SelectedCreateAccount()
+    {
+        Log.Info("[Authentication Widget] Opening Signup");
+        LoginModal?.Hide(true);
+        StartSignUp();
+    }
+
+    public void StartSignUp(SignupData? data = null, SignupFlowManager.StepType[]? stepOrder = null, SignupFlowManager.StepType[]? stepsToSkipFromDefaultOrder = null)
+    {
+        LoginModal?.Hide(false);
+        SelectExistingAccountModal?.Hide(false);
+        if (signupFlowManager is not { } flow) return;
+        flow.OnFlowCompleted -= SignupCompleted;
+        flow.OnFlowCancelled -= SignupCancelled;
+        flow.OnFlowCompleted += SignupCompleted;
+        flow.OnFlowCancelled += SignupCancelled;
+        if (stepOrder is not null) flow.ConfigureFlow(stepOrder);
+        flow.StartFlow(data, stepsToSkipFromDefaultOrder);
+    }
+
+    public virtual void SelectedEnterQRCode() => Log.Info("[Authentication Widget] Opening QR Code Screen");
+
+    public void SelectedStaySignedIn(bool value)
+    {
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
+        if (LoginStore is { } store) store.StaySignedIn = value;
+    }
+
+    /// <summary>Opens the log-in for another account, filled with <paramref name="username"/> when one is given.</summary>
+    public void ShowLoginOtherAccountScreen(string? username, string? password)
+    {
+        OpenLogin();
+        SelectExistingAccountModal?.Hide(false);
+        if (!string.IsNullOrEmpty(username)) LoginModal?.LoginScreen.FillUsernameAndPasswordFields(username, password ?? "");
+    }
+
+    public void OnLoginModalCompleted(VerifyCredentialsResponse reply, AuthenticationOption option)
+    {
+        var credentials = new LoginCredentials(reply.user_name ?? "", reply.password ?? "", reply.uid ?? "", option);
+        if (LoginStore is { } store) store.StaySignedIn = StaySignedInToggle?.IsOn ?? true;
+        AuthenticateUser(credentials).Forget("signing in");
+        SelectExistingAccountModal?.Screen.AddPreviousAccount(reply.user_name ?? "", "", "");
+    }
+
+    public void OnQRAuthenticationCompleted(VerifyCredentialsResponse reply)
+    {
+        var credentials = new LoginCredentials(reply.user_name ?? "", reply.password ?? "", reply.uid ?? "", AuthenticationOption.QR_CODE);
+        if (LoginStore is { } store) store.StaySignedIn = StaySignedInToggle?.IsOn ?? true;
+        AuthenticateUser(credentials).Forget("signing in by QR code");
+    }
+
+    public void OnRegisterationModalCompleted(CreateAccountResponse reply, AuthenticationOption option) =>
+        AuthenticateUser(new LoginCredentials(reply.user_name ?? "", reply.password ?? "", reply.uid ?? "", option)).Forget("signing in after registering");
+
+    /// <summary>A sign-on identity without an account; linking it is not offered on this device yet, so the log-in stays.</summary>
+    public void LinkSSO(SSOResponse response, SSOTypeUtils.ServerSSOType ssoType) => OpenLogin();
+
+    internal async Task AuthenticateUser(LoginCredentials credentials)
+    {
+        _inputBlocker?.SetActive(true);
+        AppContext.ShowLoader();
+        Log.Info("[AuthenticationWidget] Signing in a user");
+        if (LoginStore is { } store) store.LoginCredentials = credentials;
+
+        var authentication = AppManagerProvider.AuthenticationManager;
+        var succeeded = authentication is not null && await authentication.AuthenticateUser(credentials);
+        if (!succeeded || authentication is not { IsAuthenticated: true })
+        {
+            if (!AppContext.IsErrorShown()) AppContext.ShowError(new GameError(UnknownAuthenticationError, "G004"));
+            AppContext.HideLoader();
+        }
+
+        await GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), false);
+        _inputBlocker?.SetActive(false);
+    }
+
+    private void CollectMissingInformation()
+    {
+        CollectingMissingInfo = true;
+        var account = UserDataBaseProvider.AccountDataBase;
+        if (account?.AccountType != AccountType.STUDENT) return;
+
+        List<SignupFlowManager.StepType> order = [];
+        var character = UserDataBaseProvider.CharacterDataBase;
+        if (character is not { IsKestleColorAssigned: true, IsKestleFaceAssigned: true }) order.Add(SignupFlowManager.StepType.Customization);
+        if (!account.course_registered)
+        {
+            order.Add(SignupFlowManager.StepType.ClassCode);
+            order.Add(SignupFlowManager.StepType.SelectGrade);
+        }
+
+        var signedIn = UserDataBaseProvider.CredentialsDataBase?.loginCredentials ?? default;
+        var data = new SignupData { AccountType = AccountType.STUDENT, Username = signedIn.username ?? "", Password = signedIn.password ?? "" };
+        StartSignUp(data, [.. order]);
+    }
+
+    private void SignupCompleted(SignupData data)
+    {
+        var type = data.AccountType;
+        var parentRegistered = data.IsParentRegistered;
+        var parent = data.ParentCredentials;
+        Completed().Forget("finishing sign-up");
+
+        async Task Completed()
+        {
+            Log.Info(string.Format("Sign up flow completed. {0}", type));
+            if (type == AccountType.STUDENT)
+            {
+                await GameRunners.DispatchTo<AppRunner>(
+                    new ToggleRunnerCommand(typeof(CharacterEditingRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+                if (CollectingMissingInfo)
+                {
+                    CollectingMissingInfo = false;
+                    GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(), false).Forget("routing after the missing information");
+                }
+                if (Runner is { } runner) await runner.Stop(RunnerTransitionType.Instant);
+                return;
+            }
+            if (type == AccountType.PARENT && parentRegistered)
+            {
+                await AuthenticateUser(parent);
+                return;
+            }
+            Log.Error("Signup flow completed but data is invalid or incomplete.");
+            OpenLogin();
+        }
+    }
+
+    private void SignupCancelled() => Cancelled().Forget("cancelling sign-up");
+
+    private async Task Cancelled()
+    {
+        var authentication = AppManagerProvider.AuthenticationManager;
+        Log.Info(string.Format("Sign up flow cancelled. {0}", authentication is { IsAuthenticated: true } ? UserDataBaseProvider.AccountDataBase?.AccountType ?? AccountType.NONE : AccountType.NONE));
+        if (authentication is { IsStudentAuthenticated: true } && CollectingMissingInfo)
+        {
+            CollectingMissingInfo = false;
+            await authentication.LogoutUser();
+            await GameRunners.DispatchTo<AppRunner>(
+                new ToggleRunnerCommand(typeof(CharacterEditingRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+            GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(), false).Forget("routing after signing out");
+            return;
+        }
+        if (authentication is { IsAuthenticated: true } && UserDataBaseProvider.AccountDataBase?.AccountType == AccountType.PARENT)
+        {
+            Foundation.NotBuilt.Reached("the parent dashboard");
+            return;
+        }
+        if (authentication is not { IsAuthenticated: true }) OpenLogin();
+    }
+
+    private static void Replace(Button? button, Action action)
+    {
+        if (button is null) return;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(action);
+    }
+}

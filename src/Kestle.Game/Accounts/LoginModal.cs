@@ -1,0 +1,70 @@
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Data;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Ui.Framework;
+
+namespace Kestle.Game.Accounts;
+
+/// <summary>
+/// The log-in form as a dialog of the authentication window: a checked log-in shows "Success!" for a second before the
+/// caller hears of it, once; the other-accounts button leads back to the saved accounts when there are any.
+/// </summary>
+public class LoginModal : Modal
+{
+    public const string Success = "Success!";
+    public const double SuccessSeconds = 1.0;
+
+    [Authored] internal LoginScreen LoginScreen = null!;
+    [Authored] internal Button? PrivacyButton;
+    [Authored] internal Button? TermsOfServicesButton;
+    [Authored] internal Button? OtherAccountsButton;
+
+    public override void Init()
+    {
+        base.Init();
+        LoginScreen.Init();
+    }
+
+    public override void Show(bool IsPlayTween)
+    {
+        base.Show(IsPlayTween);
+        ModalCanvasGroup.BlocksRaycasts = true;
+        LoginScreen.Show(true);
+        if (OtherAccountsButton is not { } others) return;
+        var saved = SelectExistingAccountScreen.HasSavedAccount;
+        others.SceneObject.SetActive(saved);
+        others.OnClick.RemoveAllListeners();
+        if (saved) others.OnClick.AddListener(ShowOtherAccounts);
+    }
+
+    /// <summary>Back to the saved accounts of the authentication window.</summary>
+    public void ShowOtherAccounts() => SceneObject.GetComponentInParent<AuthenticationWidget>()?.Show(true);
+
+    public override void CloseModal()
+    {
+        base.CloseModal();
+        PrivacyButton?.OnClick.RemoveAllListeners();
+        TermsOfServicesButton?.OnClick.RemoveAllListeners();
+    }
+
+    public void PromptUserToLogin(Action<VerifyCredentialsResponse, AuthenticationOption> completed, Action<SSOResponse, SSOTypeUtils.ServerSSOType>? requiresSignup)
+    {
+        LoginScreen.Init();
+        LoginScreen.RequiresSignup = requiresSignup;
+        Action<VerifyCredentialsResponse, AuthenticationOption>? pending = completed;
+        LoginScreen.OnCompletion = (reply, option) => Succeeded(reply, option).Forget("finishing a log-in");
+
+        async Task Succeeded(VerifyCredentialsResponse reply, AuthenticationOption option)
+        {
+            ModalCanvasGroup.BlocksRaycasts = false;
+            LoginScreen.DisplayWarning(Success, true);
+            await Wait.RealSecondsAsync(SuccessSeconds);
+            ModalCanvasGroup.BlocksRaycasts = true;
+            var handler = pending;
+            pending = null;
+            handler?.Invoke(reply, option);
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Kestle.Engine.Device.Storage;
+using Kestle.Engine.Objects;
+using Kestle.Game.Logging;
+using Quillon;
+
+namespace Kestle.Game.Accounts;
+
+/// <summary>
+/// The accounts that logged in on this device, newest first, one button a slot, so that a child picks its own account
+/// instead of typing its name. The list lives in the device's key-value storage and survives restarts; passwords are
+/// never kept in it.
+/// </summary>
+public class SelectExistingAccountScreen : Widget
+{
+    public const string UserNameKey = "LastAccountUserName";
+    public const string DisplayNameKey = "LastAccountDisplayName";
+    public const string StickerKey = "LastAccountSticker";
+    public const string PasswordKey = "LastAccountPassword";
+
+    [Authored] internal SelectExistingAccountButton[] _buttons = [];
+
+    /// <summary>The key-value storage the slots live in.</summary>
+    internal static Func<KeyValueStore> Store { get; set; } = () => DeviceStorage.Values;
+
+    /// <summary>True when the first slot holds an account.</summary>
+    public static bool HasSavedAccount => Store().HasKey(UserNameKey + 0);
+
+    public int SlotCount => _buttons.Length;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        RefreshLoginButtons();
+    }
+
+    public void RefreshLoginButtons()
+    {
+        var store = Store();
+        for (var slot = 0; slot < Math.Min(4, _buttons.Length); slot++)
+        {
+            if (!store.HasKey(UserNameKey + slot)) _buttons[slot].Clear();
+            else if (!string.IsNullOrWhiteSpace(store.GetString(UserNameKey + slot))) _buttons[slot].Bind(slot);
+        }
+    }
+
+    /// <summary>Puts an account in the first slot: one already listed moves up and keeps its sticker; a new one pushes the oldest out.</summary>
+    public void AddPreviousAccount(string userName, string displayName, string sticker)
+    {
+        var store = Store();
+        var count = _buttons.Length;
+        if (count == 0) return;
+        var found = -1;
+        for (var slot = 0; slot < count; slot++)
+        {
+            if (store.HasKey(UserNameKey + slot) && string.Equals(store.GetString(UserNameKey + slot), userName, StringComparison.Ordinal))
+            {
+                found = slot;
+                break;
+            }
+        }
+
+        if (found >= 0)
+        {
+            var kept = store.GetString(StickerKey + found);
+            for (var slot = found; slot >= 1; slot--) Shift(store, slot);
+            store.SetString(UserNameKey + 0, userName);
+            store.SetString(DisplayNameKey + 0, displayName == userName ? "" : displayName);
+            store.SetString(StickerKey + 0, kept);
+        }
+        else
+        {
+            for (var slot = count - 1; slot >= 1; slot--) Shift(store, slot);
+            Log.Info("[SelectExistingAccountScreen] Adding account " + userName + " with displayName " + displayName + " at position 0");
+            store.SetString(UserNameKey + 0, userName);
+            store.SetString(DisplayNameKey + 0, displayName);
+            store.SetString(StickerKey + 0, sticker);
+        }
+        _buttons[0].Bind(0);
+    }
+
+    /// <summary>Forgets every saved account, the secure password entries included.</summary>
+    public void ClearSavedUsernames()
+    {
+        var store = Store();
+        for (var slot = 0; slot < _buttons.Length; slot++)
+        {
+            store.Delete(UserNameKey + slot);
+            store.Delete(DisplayNameKey + slot);
+            store.Delete(StickerKey + slot);
+            DeviceStorage.Secure.Delete(PasswordKey + slot);
+            _buttons[slot].Clear();
+        }
+    }
+
+    // A slot whose source never existed is cleared rather than filled with empty values, so no blank account appears.
+    private void Shift(KeyValueStore store, int slot)
+    {
+        var source = slot - 1;
+        if (!store.HasKey(UserNameKey + source))
+        {
+            store.Delete(UserNameKey + slot);
+            store.Delete(DisplayNameKey + slot);
+            store.Delete(StickerKey + slot);
+            _buttons[slot].Clear();
+            return;
+        }
+        store.SetString(UserNameKey + slot, store.GetString(UserNameKey + source));
+        store.SetString(DisplayNameKey + slot, store.GetString(DisplayNameKey + source));
+        store.SetString(StickerKey + slot, store.GetString(StickerKey + source));
+        _buttons[slot].Bind(slot);
+    }
+}
