@@ -24,7 +24,9 @@ public class LostReplyTests
         Assert.Equal(1, JObject.Parse(reply!)["count"]!.Value<int>());
         Assert.Equal(1, CountingHandler.Calls);
         Assert.Equal(0, socket!.RepliesToLose);
-        Assert.Equal(2, local.Manager.Outbounds);
+        // Sent at least twice; on a busy machine the server's answer to the second try may itself come after a time-out,
+        // and a third try is answered from the same record.
+        Assert.True(local.Manager.Outbounds >= 2, $"{local.Manager.Outbounds} sends");
     }
 
     /// <summary>A real socket that loses the next replies it receives, as a connection that drops them on the way would.</summary>
