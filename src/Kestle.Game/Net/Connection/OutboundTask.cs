@@ -23,6 +23,9 @@ public sealed class OutboundTask : BaseLoadingTask
     private bool warningShowing;
     private CancellationTokenSource? timeoutCts;
 
+    // The connections the first send went out on; a re-send goes out on the same ones, never on those of a later start.
+    private ServerConnectionManager? sentThrough;
+
     public OutboundTask(int networkId, OutboundMessage message)
         : base(message.Action + " Task", TaskType.TYPE_SERVER_REQUEST)
     {
@@ -154,7 +157,7 @@ public sealed class OutboundTask : BaseLoadingTask
         var internet = AppManagerProvider.InternetConnectionManager;
         if (internet is { IsConnected: false } && !GameContext.IsErrorShown()) await internet.TestInternetConnection(token);
 
-        var connections = AppManagerProvider.ServerConnectionManager;
+        var connections = sentThrough ?? AppManagerProvider.ServerConnectionManager;
         if (connections?.GetConnection(networkId) is { IsConnected: true })
             GameContext.HideReconnectUI();
         else
@@ -192,8 +195,8 @@ public sealed class OutboundTask : BaseLoadingTask
 
     private async Task Send()
     {
-        if (AppManagerProvider.ServerConnectionManager is { } connections)
-            await connections.SendMessage(networkId, message);
+        sentThrough ??= AppManagerProvider.ServerConnectionManager;
+        if (sentThrough is { } connections) await connections.SendMessage(networkId, message);
     }
 
     private bool StillWaiting() => IsActive && !message.Complete;
