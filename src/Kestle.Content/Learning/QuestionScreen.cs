@@ -24,22 +24,29 @@ public static class QuestionScreen
 
     public static SceneObject Build(string name)
     {
-        var exit = CloseButton(out var exitButton).At(new Vector2(0, 1), new Vector2(Measure.Margin + 48, -Measure.Margin - 48));
-        var title = TitleBar(out var titleLabel).At(new Vector2(1, 1), new Vector2(-Measure.Margin - CardWidth / 2, -Measure.Margin - 36));
-        var card = QuestionCard(out var widget).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - CardWidth / 2, 40));
+        var exit = CloseButton(out var exitButton).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
+        var title = TitleBar(out var titleLabel).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        var card = QuestionCard(out var widget).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 20));
 
-        var idk = QuietButton("I don't know", out var idkButton).At(new Vector2(1, 0), new Vector2(-Measure.Margin - CardWidth + 200, Measure.Margin + 60));
-        var confirm = GoButton("Confirm", out var confirmButton, Icon.Check).At(new Vector2(1, 0), new Vector2(-Measure.Margin - 200, Measure.Margin + 60));
-        var next = GoButton("Continue", out var continueButton, Icon.Play).At(new Vector2(1, 0), new Vector2(-Measure.Margin - 200, Measure.Margin + 60));
-        var skip = QuietButton("Skip", out var skipButton).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + 60));
-        var score = CounterPill(Icon.Star, 0, out var counter).At(new Vector2(0, 1), new Vector2(Measure.Margin + 260, -Measure.Margin - 48));
+        var idk = QuietButton("I don't know", out var idkButton);
+        var confirm = GoButton("Confirm", out var confirmButton, Icon.Check);
+        var next = GoButton("Continue", out var continueButton, Icon.Play);
+        var skip = QuietButton("Skip", out var skipButton);
+        var gap = Element("Gap").With(new LayoutElement { FlexibleWidth = 1 });
+        var bottom = Element("Answering", idk, gap, skip, confirm, next)
+            .With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleRight, ChildControlWidth = true, ChildControlHeight = true })
+            .At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
+        ((RectTransform)bottom.Transform).SizeDelta = new Vector2(CardWidth, Measure.MainButton);
+
+        var score = CounterPill(Icon.Star, 0, out var counter).At(new Vector2(0, 1), new Vector2(Measure.Margin + Measure.IconButton + Measure.Gap, -Measure.Margin - 8));
         var assignment = Words("Assignment", "", Font.Interface, Measure.BodyText, Color.White, Palette.Chosen.TextOutline)
-            .At(new Vector2(0, 1), new Vector2(Measure.Margin + 420, -Measure.Margin - 150));
-        var loading = LoadingCard("Finding a question...", "BackgroundLoading").At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - CardWidth / 2, 0));
+            .At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin - Measure.IconButton - Measure.Gap));
+        ((RectTransform)assignment.Transform).SizeDelta = new Vector2(600, 60);
+        var loading = LoadingCard("Finding a question...", "BackgroundLoading").At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - (CardWidth - 760) / 2, 0));
         var blocker = Element("Blocker").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.35f) });
         blocker.SetActive(false);
 
-        var screen = Screen(name, blocker, card, title, exit, score, assignment, idk, confirm, next, skip, loading).With(new CanvasGroup());
+        var screen = Screen(name, blocker, card, title, exit, score, assignment, bottom, loading).With(new CanvasGroup());
         screen.AddComponent(new QuestionScreenUI
         {
             MainQAPanel = widget,

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Net.WebSockets;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Journeys;
+
+/// <summary>A child who has an account opens a quiz and answers its questions with real taps, through drive.</summary>
+public class QuizJourney
+{
+    private const int Questions = 4;
+
+    [Fact]
+    public async Task A_child_answers_quiz_questions_by_tapping_and_the_server_counts_every_answer_once()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-quiz-server-{Guid.NewGuid():N}");
+        using var server = StartServer(folder, out var address);
+        try
+        {
+            await SignUpAsync(address, "quizkid7", "tiger42");
+            var right = await AnswerQuizAsync(address);
+
+            var (answered, correct) = await StoredAsync(Path.Combine(folder, "kestle.db"));
+            Assert.Equal(Questions, answered);
+            Assert.Equal(right, correct);
+        }
+        finally
+        {
+            server.Kill(entireProcessTree: true);
+            await server.WaitForExitAsync();
+        }
+    }
+
+    // Answers each question with its first option, the last one with "I don't know"; answers how many were right.
+    private static async Task<int> AnswerQuizAsync(Uri address)
+    {
+        await using var drive = DriveSession.Start("--server", address.ToString());
+        await drive.DoAsync("until Welcome to Kestle!");
+        // A start link that carries the account signs the child in, as a school's launcher would.
+        await drive.DoAsync("console deeplink.simulate https://play.kestle.example/?username=quizkid7&password=tiger42");
+        await drive.DoAsync("until Logging in");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Logging in"), "the log-in ends");
+        await drive.DoAsync("wait 5");
+        await drive.DoAsync("console screen.quizMode");
+
+        var right = 0;
+        for (var question = 0; question < Questions; question++)
+        {
+            var texts = await WaitUntilAsync(drive, texts => Pressable(texts, "Option1") || Pressable(texts, "Done"), "a question to answer");
+            await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"quiz-journey-{question}.png")}");
+            if (question == Questions - 1)
+            {
+                await drive.DoAsync("tap I don't know");
+                await drive.DoAsync("wait 1");
+                continue;
+            }
+
+            if (Pressable(texts, "Done"))
+            {
+                await drive.DoAsync("tap Type your answer");
+                await drive.DoAsync("type 7");
+                await drive.DoAsync("tap Done");
+            }
+            else
+            {
+                await drive.DoAsync("tap Option1");
+                await drive.DoAsync("tap Confirm");
+            }
+            var after = await WaitUntilAsync(drive, texts => Pressable(texts, "Continue") || !Pressable(texts, "Confirm") && !Pressable(texts, "Done"), "the answer's feedback");
+            await drive.DoAsync("wait 1.5");
+            after = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            if (Pressable(after, "Continue"))
+            {
+                await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"quiz-journey-{question}-wrong.png")}");
+                await drive.DoAsync("tap Continue");
+            }
+            else right++;
+        }
+
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(0, errors.Value<int>("count"));
+        return right;
+    }
+
+    private static bool Pressable(IEnumerable<JToken> texts, string name) =>
+        texts.Any(text => text.Value<string>("name") == name && text.Value<bool>("interactable"));
+
+    private static async Task<JToken[]> WaitUntilAsync(DriveSession drive, Func<JToken[], bool> condition, string what)
+    {
+        for (var tries = 0; tries < 120; tries++)
+        {
+            var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            if (condition(texts)) return texts;
+            await drive.DoAsync("wait 0.5");
+        }
+        throw new InvalidOperationException($"waited in vain for {what}: {await drive.DoAsync("texts")}");
+    }
+
+    private static async Task<(long Answered, long Correct)> StoredAsync(string database)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT (SELECT SUM(answered) FROM curriculum_learners), (SELECT COALESCE(SUM(correct), 0) FROM curriculum_skills)";
+        await using var reader = await command.ExecuteReaderAsync();
+        Assert.True(await reader.ReadAsync());
+        return (reader.GetInt64(0), reader.GetInt64(1));
+    }
+
+    private static Process StartServer(string folder, out Uri address)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
+        foreach (var arg in (string[])[BuiltPrograms.Workshop, "serve", "--data", folder, "--listen", "http://127.0.0.1:0"]) start.ArgumentList.Add(arg);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("serve did not start");
+        address = new Uri(process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("serve printed no address"));
+        return process;
+    }
+
+    private static async Task SignUpAsync(Uri server, string userName, string password)
+    {
+        using var socket = new ClientWebSocket();
+        await socket.ConnectAsync(new Uri($"ws://{server.Authority}/ws/main"), CancellationToken.None);
+        var frame = new JObject { ["user_name"] = userName, ["f_name"] = "Quinn", ["l_name"] = "K", ["password"] = password, ["account_type"] = "STUDENT", ["correlationId"] = "signup", ["action"] = 8500 };
+        await socket.SendAsync(Encoding.UTF8.GetBytes(frame.ToString()), WebSocketMessageType.Text, true, CancellationToken.None);
+        var buffer = new byte[64 * 1024];
+        while (true)
+        {
+            var received = await socket.ReceiveAsync(buffer, CancellationToken.None);
+            var reply = JObject.Parse(Encoding.UTF8.GetString(buffer, 0, received.Count));
+            if (reply.Value<string>("correlationId") != "signup") continue;
+            Assert.True(reply["message"]!.Value<bool>("success"), reply.ToString());
+            return;
+        }
+    }
+}
