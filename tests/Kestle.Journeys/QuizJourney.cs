@@ -51,21 +51,21 @@ public class QuizJourney
             await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"quiz-journey-{question}.png")}");
             if (question == Questions - 1)
             {
-                await drive.DoAsync("tap I don't know");
+                await TapAsync(drive, "I don't know");
                 await drive.DoAsync("wait 1");
                 continue;
             }
 
             if (Pressable(texts, "Done"))
             {
-                await drive.DoAsync("tap Type your answer");
+                await TapAsync(drive, "Type your answer");
                 await drive.DoAsync("type 7");
-                await drive.DoAsync("tap Done");
+                await TapAsync(drive, "Done");
             }
             else
             {
-                await drive.DoAsync("tap Option1");
-                await drive.DoAsync("tap Confirm");
+                await TapAsync(drive, "Option1");
+                await TapAsync(drive, "Confirm");
             }
             var after = await WaitUntilAsync(drive, texts => Pressable(texts, "Continue") || !Pressable(texts, "Confirm") && !Pressable(texts, "Done"), "the answer's feedback");
             await drive.DoAsync("wait 1.5");
@@ -73,7 +73,7 @@ public class QuizJourney
             if (Pressable(after, "Continue"))
             {
                 await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"quiz-journey-{question}-wrong.png")}");
-                await drive.DoAsync("tap Continue");
+                await TapAsync(drive, "Continue");
             }
             else right++;
         }
@@ -81,6 +81,14 @@ public class QuizJourney
         var errors = await drive.DoAsync("errors");
         Assert.Equal(0, errors.Value<int>("count"));
         return right;
+    }
+
+    // The server stands apart from drive's stepped clock, so a long pause between commands can drop the connection;
+    // the game then reconnects by itself, and the child waits for it before tapping on.
+    private static async Task TapAsync(DriveSession drive, string target)
+    {
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Connection Lost"), "the connection to come back");
+        await drive.DoAsync($"tap {target}");
     }
 
     private static bool Pressable(IEnumerable<JToken> texts, string name) =>
