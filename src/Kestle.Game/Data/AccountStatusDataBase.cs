@@ -18,10 +18,10 @@ public class AccountStatusDataBase : IDataBase
 
     public Dictionary<string, bool>? tutorials_status;
 
-    /// <summary>Developer settings: every tutorial plays again, except the keys to skip.</summary>
-    public bool forceTutorials;
+    /// <summary>Developer settings from the start parameters: every tutorial plays again, except the keys to skip.</summary>
+    private static bool forceTutorials => AppSOProvider.AppConfigSO?.ForceTutorials ?? false;
 
-    public List<string> skipTutorials = [];
+    private static string[] skipTutorials => AppSOProvider.AppConfigSO?.SkipTutorials ?? [];
 
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 

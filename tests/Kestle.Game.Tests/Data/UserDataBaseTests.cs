@@ -260,6 +260,30 @@ public sealed class UserDataBaseTests : IDisposable
     }
 
     [Fact]
+    public async Task Forced_tutorials_all_play_again_except_the_skipped_ones_and_a_completion_is_sent_but_kept_as_given()
+    {
+        server.Answer(2074, new { success = true, tutorials = new Dictionary<string, bool> { ["InitialTutorial"] = true, ["PlayScreenTutorial"] = true } });
+        server.Answer(2044, new { });
+        AppSOProvider.AppConfigSO = new AppConfigSO { ForceTutorials = true, SkipTutorials = ["PlayScreenTutorial"] };
+        try
+        {
+            var status = new AccountStatusDataBase();
+            Assert.True(status.GetTutorialComplete("InitialTutorial"));
+
+            Assert.True(await LocalServer.Finish(status.Load(CancellationToken.None)));
+            Assert.Equal(["PlayScreenTutorial"], status.tutorials_status!.Keys);
+            await LocalServer.Finish(status.SetTutorialComplete("QA_WebGL", false, false).ContinueWith(_ => true));
+
+            Assert.False(status.tutorials_status["QA_WebGL"]);
+            Assert.Equal("QA_WebGL", server.Frames(2044).Single()["tutorial_key"]!.ToString());
+        }
+        finally
+        {
+            AppSOProvider.AppConfigSO = null;
+        }
+    }
+
+    [Fact]
     public void A_profile_read_without_an_avatar_or_with_a_long_one_shows_the_default_sticker_and_keeps_a_short_one()
     {
         Assert.Equal("ab104f5d", JsonConvert.DeserializeObject<Profile>("{\"friend_code\":\"X\"}")!.avatar);
