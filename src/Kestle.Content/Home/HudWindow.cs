@@ -83,14 +83,18 @@ public static class HudWindow
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0, 0.5f), new Vector2(60, 0));
 
-        var disc = Element("LevelDisc").With(new Slab { Color = Palette.Ink, Radius = 80, LipDepth = 0 }).At(new Vector2(0, 0.5f));
-        ((RectTransform)disc.Transform).SizeDelta = new Vector2(168);
+        var disc = Element("LevelDisc").With(new Slab { Color = Palette.Ink, Radius = 84, LipDepth = 0 }).At(new Vector2(0, 0.5f));
+        var discRect = (RectTransform)disc.Transform;
+        discRect.SizeDelta = new Vector2(168);
+        discRect.Pivot = new Vector2(0.5f, 0.5f);
+        discRect.AnchoredPosition = new Vector2(84, 0);
         var track = Element("Track").Filling()
-            .With(new Image { Sprite = Icon.Sprite(Icon.Ring), Color = new Color(0.35f, 0.3f, 0.6f), RaycastTarget = false });
+            .With(new Image { Sprite = Icon.Sprite(Icon.LevelTrack), Color = Color.White, RaycastTarget = false });
         var fill = new Image
         {
             Sprite = Icon.Sprite(Icon.Ring),
             Color = Color.White,
+            Type = ImageType.Filled,
             FillMethod = FillMethod.Radial360,
             FillOrigin = FillOrigin.Bottom,
             FillAmount = 0,

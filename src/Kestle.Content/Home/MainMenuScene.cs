@@ -23,8 +23,8 @@ public static class MainMenuScene
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.BackgroundColor = new Color(0.45f, 0.74f, 1f);
-        eye.Transform.Position = new Vector3(16f, 15f, -13f);
-        eye.Transform.LookAt(new Vector3(16f, 1f, 13f));
+        eye.Transform.Position = new Vector3(16f, 24f, -30f);
+        eye.Transform.LookAt(new Vector3(16f, 2f, 15f));
         eye.Transform.SetParent(world.Transform, keepWorldPose: true);
 
         var island = new SceneObject("Island");

@@ -37,13 +37,16 @@ public static class PlayScreenScene
         back.AddComponent(new GoToKestleHud { Button = backButton });
 
         var screen = Screen("PlayScreen",
-            Words("Title", "What shall we play?", Font.Interface, Measure.TitleText, Engine.Mathematics.Color.White, Palette.Ink)
+            Sized(Words("Title", "What shall we play?", Font.Interface, Measure.TitleText, Engine.Mathematics.Color.White, Palette.Ink))
                 .At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin - 40)),
-            Row(quiz, practice).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
-            back.At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)));
+            Sized(Row(quiz, practice)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
+            Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)));
         screen.SetActive(false);
         new SceneObject("PlayScreenRunner").AddComponent(new PlayScreenRunner { otherObjects = [screen] });
     });
+
+    private static SceneObject Sized(SceneObject element) =>
+        element.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
 
     private static SceneObject Opener(string text, SlabColors colors, string icon, string screenName)
     {

@@ -41,6 +41,7 @@ public static class Icon
     public const string Next = "Next";
     public const string School = "School";
     public const string Mail = "Mail";
+    public const string LevelTrack = "LevelTrack";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;
