@@ -4,6 +4,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
@@ -384,6 +385,15 @@ public class CoursesDataBase : IDataBase
         (domainProgress ?? []).Sum(domain => domain.skills?.Count(skill => skill.status == Skill.Status.Completed) ?? 0);
 
     public int GetSkillsNeeded() => (domainProgress ?? []).Sum(domain => domain.skills?.Count ?? 0);
+
+    [Command("ff-sc-toggle-override", "Force the single-curriculum feature on/off on the client-side")]
+    public static void ToggleSingleCurriculumCommand(bool value) => UserDataBaseProvider.CoursesDataBase?.ToggleSingleCurriculum(value);
+
+    [Command("ff-sc-disable-override", "Disable the client override for the single-curriculum feature")]
+    public static void RemoveClientSingleCurriculumOverrideCommand() => UserDataBaseProvider.CoursesDataBase?.RemoveClientSingleCurriculumOverride();
+
+    [Command("ff-sc-log-status", "Logs the status of the single-curriculum feature")]
+    public static string SingleCurriculumStatusCommand() => UserDataBaseProvider.CoursesDataBase?.SingleCurriculumStatus() ?? "";
 
     public void ToggleSingleCurriculum(bool value)
     {

@@ -1,9 +1,11 @@
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Battle;
 using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 
@@ -59,7 +61,13 @@ public class ShopDataBase : IDataBase
         }
 
         Log.Info("Caching Items in Shop");
-        NotBuilt.Reached($"looking up the {reply.dailyShop.GetItemIdsInShop().Count} items of the shop in the item catalogue");
+        // Looking the entries up now puts their definitions at hand before the shop shows; without the catalogue
+        // running, the shop screens look them up themselves.
+        if (AppManagerProvider.ItemsDatabaseManager is not null)
+        {
+            var cached = await ItemsDatabaseManager.GetAsync(reply.dailyShop.GetItemIdsInShop(), cancellationToken: cancellationToken);
+            Log.Info("Got {0} items from the shop", cached.Count(item => item is not null));
+        }
         DailyShopItems = reply.dailyShop;
         var now = Clock.GetUtcNow();
         FreeRefreshTime = now.AddMilliseconds(reply.free_time_left);
