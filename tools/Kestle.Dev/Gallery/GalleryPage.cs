@@ -17,6 +17,7 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("loading", null),
         new("sample-dialog", SampleDialog.Show),
         new("island", IslandPage.Show),
+        new("outlines", OutlinePage.Show),
         new("settings-buttons", FrameworkPage.Show),
         new("settings-switches", FrameworkPage.ShowSwitches),
     ];

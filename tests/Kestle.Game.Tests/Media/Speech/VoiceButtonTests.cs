@@ -61,6 +61,8 @@ public sealed class VoiceButtonTests : IDisposable
     {
         settings.SetMusicVolume(0.5f, save: false);
         settings.SetSFXVolume(0.1f, save: false);
+        EngineFrames.Until(MusicPlayer.Play(new Kestle.Game.Media.Assets.AssetReferenceAudio(Tones.LongKey).Reference, smooth: false), limit: 10);
+        var music = Tones.PeakOver(3);
         var reply = new TaskCompletionSource<HttpReply>();
         TextToSpeech.Send = (_, _) => reply.Task;
         var (handler, widget) = Widget("What is six and three?");
@@ -76,11 +78,14 @@ public sealed class VoiceButtonTests : IDisposable
         Assert.True(widget.playingImage.SceneObject.ActiveSelf && widget.stopBtn.SceneObject.ActiveSelf);
         Assert.InRange(widget.progressImage.FillAmount, 0.3f, 0.8f);
         Assert.Equal((0.2f, 0.1f), (settings.MusicVolume, settings.SFXVolume));
+        // The quiet test voice adds almost nothing: what is heard is the music, at two fifths of its level.
+        Assert.InRange(Tones.PeakOver(3) / music, 0.36f, 0.48f);
 
         Tones.RunSeconds(1.2);
         Assert.False(widget.IsPlaying);
         Assert.True(widget.staticImage.SceneObject.ActiveSelf);
         Assert.Equal((0.5f, 0.1f), (settings.MusicVolume, settings.SFXVolume));
+        Assert.InRange(Tones.PeakOver(3) / music, 0.95f, 1.05f);
         Assert.True(handler.SpeechButton.Interactable, "the button comes back after the voice and its pause");
         Assert.False(LocalStorage.HasDataString(SystemSettingsDataBase.MusicVolumeKey));
     }
