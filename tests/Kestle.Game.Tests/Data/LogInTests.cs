@@ -10,6 +10,7 @@ using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
+using Kestle.Server.Seeding;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.Data;
@@ -102,6 +103,30 @@ public sealed class LogInTests : IDisposable
     }
 
     [Fact]
+    public async Task The_seeded_ready_child_logs_in_to_its_registered_course_and_the_parent_to_its_children_without_a_log_in_request()
+    {
+        await using var local = await LocalServer.StartAsync();
+        await LocalServer.Finish(Seeds.SeedAsync(local.Server, SeedPassword));
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        holder.AddComponent(new UserDataBaseProvider());
+        var changes = new List<OnLoggedInStatusChanged>();
+        EventTerminal.Subscribe(new OnEventDelegate<OnLoggedInStatusChanged>(changes.Add));
+
+        Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD))));
+        Assert.True(UserDataBaseProvider.AccountDataBase!.course_registered);
+        Assert.Equal(Seeds.Names.CourseId, UserDataBaseProvider.CoursesDataBase!.selected_course);
+        Assert.Equal("SunnyBraveOtter", UserDataBaseProvider.StatsDataBase!.UserCharacterName);
+
+        authentication.LoggedOut();
+        Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials(Seeds.Names.Parent, SeedPassword, AuthenticationOption.USERNAME_PASSWORD))));
+
+        Assert.Equal(AccountType.PARENT, UserDataBaseProvider.AccountDataBase.AccountType);
+        Assert.Equal("2 Children Loaded", UserDataBaseProvider.ParentDataBase!.ToString());
+        Assert.Equal([true, false, true], changes.Select(change => change.isLoggedIn));
+        Assert.Null(changes[^1].response);
+    }
+
+    [Fact]
     public async Task Credentials_that_are_not_valid_or_a_second_log_in_are_refused_without_a_request()
     {
         Assert.False(await authentication.AuthenticateUser(new LoginCredentials("reed9", "", AuthenticationOption.USERNAME_PASSWORD)));
@@ -109,6 +134,8 @@ public sealed class LogInTests : IDisposable
         Assert.False(await authentication.SubAuthenticateUser("reed9", "tiger42", AuthenticationOption.USERNAME_PASSWORD));
         Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "Cannot subauthenticate the user because we are not authenticated first");
     }
+
+    private const string SeedPassword = "Seeded-pass1";
 
     private static async Task<LocalServer> ChildOnServerAsync(string userName, string password)
     {
