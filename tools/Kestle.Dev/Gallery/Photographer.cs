@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SteppedClock = Kestle.Dev.Drive.SteppedClock;
+using Kestle.Engine.Device;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Platform;
@@ -98,7 +99,9 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
     private static void AwaitServer(GameSession session)
     {
         var patience = Stopwatch.StartNew();
-        while (session.ServerStarting && patience.Elapsed < ServerPatience)
+        // As drive does: the stepped clock stands still while a reply is owed, so a page looks the same on a busy
+        // machine as on an idle one.
+        while ((session.ServerStarting || RepliesOwed.Count > 0) && patience.Elapsed < ServerPatience)
         {
             MainThread.Drain();
             FramePacer.Pause(TimeSpan.FromMilliseconds(1));
