@@ -35,6 +35,12 @@ public sealed class PracticeModeRunner : BaseQuestionModeRunner<PracticeModeRunn
         return questions.FetchNewQuestion();
     }
 
+    // The questions loaded ahead come from the ordinary request, which knows nothing of the practised skill, so
+    // practice loads each question skill-wise when it is due instead.
+    protected override void PreloadNextQuestion()
+    {
+    }
+
     protected override void CreateAnswer(string answerText, int optionId, bool idk, bool timedOut)
     {
         base.CreateAnswer(answerText, optionId, idk, timedOut);

@@ -1,4 +1,5 @@
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Learning.Modes;
@@ -13,6 +14,11 @@ public sealed class AnswerSaver
     public const string Proficient = "Proficient";
 
     private readonly List<Answer> unsaved = [];
+    private readonly Func<List<Answer>, Task<(GetSaveBulkAnswerResponse? Record, ServerError? Error)>> send;
+
+    /// <summary>A saver that sends through <paramref name="send"/>; by default the request catalogue's bulk save.</summary>
+    public AnswerSaver(Func<List<Answer>, Task<(GetSaveBulkAnswerResponse? Record, ServerError? Error)>>? send = null) =>
+        this.send = send ?? KestleApi.SaveBulkUserAnswer;
 
     /// <summary>Answers whose save has not succeeded yet, oldest first.</summary>
     public IReadOnlyList<Answer> Unsaved => unsaved;
@@ -24,7 +30,7 @@ public sealed class AnswerSaver
     public async Task<Progression?> Save(Answer answer, CoursesDataBase? courses)
     {
         unsaved.Add(answer);
-        var (reply, error) = await KestleApi.SaveBulkUserAnswer([.. unsaved]);
+        var (reply, error) = await send([.. unsaved]);
         if (error is not null || reply is null) return null;
 
         unsaved.Clear();

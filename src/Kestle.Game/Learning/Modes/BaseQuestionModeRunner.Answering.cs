@@ -51,7 +51,7 @@ public abstract partial class BaseQuestionModeRunner<T>
         try
         {
             if (AuthenticationManager?.IsAuthenticated == true) await SaveUserAnswer();
-            QuestionDataBase?.PreloadQuestion().Forget("loading the next question ahead");
+            PreloadNextQuestion();
             new OnAnswered(_currentAnswer.correct_answer, _currentAnswer.timed_out).Dispatch();
             screen?.InitAssignmentBar(_currentProgression);
             if (_currentProgression is { assignment: true }) await Wait.SecondsAsync(0.25);
@@ -105,6 +105,9 @@ public abstract partial class BaseQuestionModeRunner<T>
         }
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, correct ? Audio_Manager.UI_SFX.Streak_Checkmark : Audio_Manager.UI_SFX.Streak_Broken);
     }
+
+    /// <summary>Starts loading the next question while the child watches this answer's feedback.</summary>
+    protected virtual void PreloadNextQuestion() => QuestionDataBase?.PreloadQuestion().Forget("loading the next question ahead");
 
     /// <summary>After an answer's feedback: a right answer goes on by itself, a wrong one waits for the child.</summary>
     public async Task CheckRationalOrContinue()
