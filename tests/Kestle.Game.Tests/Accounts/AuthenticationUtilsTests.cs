@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Kestle.Game.Accounts;
 
 namespace Kestle.Game.Tests.Accounts;
@@ -111,9 +111,10 @@ public class AuthenticationUtilsTests
     public void A_long_crafted_address_is_refused_at_once_rather_than_stalling_the_form()
     {
         var crafted = new string('a', 5000) + "@" + string.Concat(Enumerable.Repeat("a-", 5000)) + "!";
-        var clock = Stopwatch.StartNew();
 
         Assert.Equal("Email is not valid", AuthenticationUtils.ValidateEmail(crafted));
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"the check took {clock.Elapsed}");
+        // Held by how the pattern runs, not by a stopwatch: without backtracking a match takes time in proportion to
+        // the address's length, however it is built.
+        Assert.True(AuthenticationUtils.EmailValidator.Options.HasFlag(RegexOptions.NonBacktracking));
     }
 }
