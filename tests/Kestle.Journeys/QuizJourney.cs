@@ -85,16 +85,16 @@ public class QuizJourney
 
     // The server stands apart from drive's stepped clock, so a long pause between commands can drop the connection;
     // the game then reconnects by itself, and the child waits for it before tapping on.
-    private static async Task TapAsync(DriveSession drive, string target)
+    internal static async Task TapAsync(DriveSession drive, string target)
     {
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Connection Lost"), "the connection to come back");
         await drive.DoAsync($"tap {target}");
     }
 
-    private static bool Pressable(IEnumerable<JToken> texts, string name) =>
+    internal static bool Pressable(IEnumerable<JToken> texts, string name) =>
         texts.Any(text => text.Value<string>("name") == name && text.Value<bool>("interactable"));
 
-    private static async Task<JToken[]> WaitUntilAsync(DriveSession drive, Func<JToken[], bool> condition, string what)
+    internal static async Task<JToken[]> WaitUntilAsync(DriveSession drive, Func<JToken[], bool> condition, string what)
     {
         for (var tries = 0; tries < 120; tries++)
         {
@@ -116,7 +116,7 @@ public class QuizJourney
         return (reader.GetInt64(0), reader.GetInt64(1));
     }
 
-    private static Process StartServer(string folder, out Uri address)
+    internal static Process StartServer(string folder, out Uri address)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         foreach (var arg in (string[])[BuiltPrograms.Workshop, "serve", "--data", folder, "--listen", "http://127.0.0.1:0"]) start.ArgumentList.Add(arg);
@@ -125,7 +125,7 @@ public class QuizJourney
         return process;
     }
 
-    private static async Task SignUpAsync(Uri server, string userName, string password)
+    internal static async Task SignUpAsync(Uri server, string userName, string password)
     {
         using var socket = new ClientWebSocket();
         await socket.ConnectAsync(new Uri($"ws://{server.Authority}/ws/main"), CancellationToken.None);

@@ -11,6 +11,9 @@ public class SimulationDataModel : IDataModel
     /// <summary>Wrong answers are reviewed by themselves after a moment, so that the loop runs unattended.</summary>
     public bool simulateAnswers;
 
+    /// <summary>An unattended game over ends on Play Again rather than Done.</summary>
+    public bool playAgainAtOverview;
+
     public LoadType LoadType => LoadType.PreLoad;
 
     public void InitializeModel() => IsLoaded = true;

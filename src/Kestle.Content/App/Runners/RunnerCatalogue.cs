@@ -1,6 +1,7 @@
 using Kestle.Content.App.Startup;
 using Kestle.Content.Home;
 using Kestle.Content.Learning;
+using Kestle.Content.Rewards;
 using Kestle.Engine.Assets;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -21,6 +22,9 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(CollectRewardRunner), new AssetReferenceScene(CollectRewardScene.Key)),
             new RunnerMetadata(typeof(QuizModeRunner), new AssetReferenceScene(QuizScene.Key)),
             new RunnerMetadata(typeof(PracticeModeRunner), new AssetReferenceScene(PracticeScene.Key)),
+            new RunnerMetadata(typeof(QuizGameOverRunner), new AssetReferenceScene(GameOverScenes.QuizKey)),
+            new RunnerMetadata(typeof(PracticeGameOverRunner), new AssetReferenceScene(GameOverScenes.PracticeKey)),
+            new RunnerMetadata(typeof(GameOverRunner), new AssetReferenceScene(GameOverScenes.EnvironmentKey)),
             new RunnerMetadata(typeof(HUDRunner), new AssetReferenceScene(HudScene.Key)),
             new RunnerMetadata(typeof(MainMenuRunner), new AssetReferenceScene(MainMenuScene.Key)),
             new RunnerMetadata(typeof(PlayScreenRunner), new AssetReferenceScene(PlayScreenScene.Key)),

@@ -1,0 +1,31 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
+
+namespace Kestle.Content.Rewards;
+
+/// <summary>The game-over scenes: the window under the quiz's or the practice's summary runner, and the jar scene's runner.</summary>
+public static class GameOverScenes
+{
+    public const string QuizKey = "Scenes/QuizGameOver";
+    public const string PracticeKey = "Scenes/PracticeGameOver";
+    public const string EnvironmentKey = "Scenes/GameOverEnvironment";
+
+    [AssetBuilder(QuizKey)]
+    public static SceneBuilder Quiz() => new(() =>
+    {
+        var window = GameOverWindow.Build("GameOverWindow");
+        new SceneObject("QuizGameOverRunner").AddComponent(new QuizGameOverRunner { otherObjects = [window] });
+    });
+
+    [AssetBuilder(PracticeKey)]
+    public static SceneBuilder Practice() => new(() =>
+    {
+        var window = GameOverWindow.Build("GameOverWindow");
+        new SceneObject("PracticeGameOverRunner").AddComponent(new PracticeGameOverRunner { otherObjects = [window] });
+    });
+
+    [AssetBuilder(EnvironmentKey)]
+    public static SceneBuilder Environment() => new(() => new SceneObject("GameOverRunner").AddComponent(new GameOverRunner()));
+}

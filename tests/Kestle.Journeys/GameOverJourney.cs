@@ -1,0 +1,69 @@
+using Microsoft.Data.Sqlite;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>A child leaves a quiz, sees what the game over counts out and goes back to the play screen.</summary>
+public class GameOverJourney
+{
+    [Fact]
+    public async Task A_quiz_ends_on_the_game_over_whose_gold_the_server_holds_and_Done_leads_to_the_play_screen()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-gameover-server-{Guid.NewGuid():N}");
+        using var server = StartServer(folder, out var address);
+        try
+        {
+            await SignUpAsync(address, "overkid8", "otter42");
+            await using var drive = DriveSession.Start("--server", address.ToString());
+            await drive.DoAsync("until Welcome to Kestle!");
+            await drive.DoAsync("console deeplink.simulate https://play.kestle.example/?username=overkid8&password=otter42");
+            await drive.DoAsync("until Logging in");
+            await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Logging in"), "the log-in ends");
+            await drive.DoAsync("wait 5");
+            await drive.DoAsync("console screen.quizMode");
+
+            await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "a question to answer");
+            await TapAsync(drive, "I don't know");
+            await WaitUntilAsync(drive, texts => Pressable(texts, "Continue") || Pressable(texts, "I don't know"), "the answer's feedback");
+            var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            if (Pressable(texts, "Continue")) await TapAsync(drive, "Continue");
+            await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "the next question");
+            await drive.DoAsync("wait 2");
+            await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), "gameover-journey-leaving.png")}");
+            await TapAsync(drive, "Close");
+
+            var score = await WaitUntilAsync(drive, texts => Pressable(texts, "Next"), "the score part");
+            Assert.Contains(score, text => text.Value<string>("text") == "Yippie!");
+            await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), "gameover-journey-score.png")}");
+            await TapAsync(drive, "Next");
+
+            var overview = await WaitUntilAsync(drive, texts => Pressable(texts, "Done"), "the overview's buttons");
+            Assert.Contains(overview, text => text.Value<string>("text") == "Quiz Mode");
+            await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), "gameover-journey-overview.png")}");
+            var counted = overview.Where(text => text.Value<string>("name") == "Amount").Select(text => int.Parse(text.Value<string>("text")!)).ToList();
+            await TapAsync(drive, "Done");
+
+            await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "What shall we play?"), "the play screen");
+            var errors = await drive.DoAsync("errors");
+            Assert.Equal(0, errors.Value<int>("count"));
+
+            // One answer was counted by the server, so the gold shown is the one coin it paid.
+            Assert.Equal(1, await AnswerGoldAsync(Path.Combine(folder, "kestle.db")));
+            Assert.Contains(1, counted);
+        }
+        finally
+        {
+            server.Kill(entireProcessTree: true);
+            await server.WaitForExitAsync();
+        }
+    }
+
+    private static async Task<long> AnswerGoldAsync(string database)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT answered FROM answer_streak_claims";
+        return (long)(await command.ExecuteScalarAsync() ?? 0L);
+    }
+}
