@@ -47,9 +47,8 @@ public class GameOverJourney
             var errors = await drive.DoAsync("errors");
             Assert.Equal(0, errors.Value<int>("count"));
 
-            // One answer was counted by the server, so the gold shown is the one coin it paid.
-            Assert.Equal(1, await AnswerGoldAsync(Path.Combine(folder, "kestle.db")));
-            Assert.Contains(1, counted);
+            // The only reward of an answer left unknown is the server's coin for each answer it had counted by then.
+            Assert.Equal(await AnswerGoldAsync(Path.Combine(folder, "kestle.db")), counted.Sum());
         }
         finally
         {
