@@ -74,6 +74,8 @@ internal sealed class GameSession : IDisposable
                 DeveloperMode = true,
                 Logging = ServerLog.Configure,
             });
+            // Question pictures come over https from this server, whose certificate the game made itself.
+            Launch.ServerCertificateHash = Convert.FromHexString(Server.CertificateFingerprint);
             Launch.SetServerAddress(Server.Http);
         }
         catch (Exception failure)

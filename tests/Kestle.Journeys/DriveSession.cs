@@ -27,9 +27,12 @@ internal sealed class DriveSession : IAsyncDisposable
     public string DataFolder { get; }
 
     /// <summary>Starts drive with <paramref name="args"/> and a fresh data folder.</summary>
-    public static DriveSession Start(params string[] args)
+    public static DriveSession Start(params string[] args) =>
+        StartIn(Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}"), args);
+
+    /// <summary>Starts drive with <paramref name="args"/> in <paramref name="folder"/>, which may already hold the server's data.</summary>
+    public static DriveSession StartIn(string folder, params string[] args)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardInput = true,

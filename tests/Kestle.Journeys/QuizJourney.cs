@@ -11,31 +11,32 @@ public class QuizJourney
 {
     private const int Questions = 4;
 
-    [Fact(Skip = "Question pictures do not download yet: the game does not trust its server's certificate, so a picture question covers the quiz with the reconnect window")]
+    [Fact]
     public async Task A_child_answers_quiz_questions_by_tapping_and_the_server_counts_every_answer_once()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"kestle-quiz-server-{Guid.NewGuid():N}");
-        using var server = StartServer(folder, out var address);
-        try
+        // The account is made on the server alone; the game's own server then starts on the same data.
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
+        var serverFolder = Path.Combine(folder, "server");
+        using (var server = StartServer(serverFolder, out var address))
         {
             await SignUpAsync(address, "quizkid7", "tiger42");
-            var right = await AnswerQuizAsync(address);
-
-            var (answered, correct) = await StoredAsync(Path.Combine(folder, "kestle.db"));
-            Assert.Equal(Questions, answered);
-            Assert.Equal(right, correct);
-        }
-        finally
-        {
             server.Kill(entireProcessTree: true);
             await server.WaitForExitAsync();
         }
+
+        await using var drive = DriveSession.StartIn(folder);
+        var right = await AnswerQuizAsync(drive);
+        var (exitCode, log) = await drive.EndAsync();
+        Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+
+        var (answered, correct) = await StoredAsync(Path.Combine(serverFolder, "kestle.db"));
+        Assert.Equal(Questions, answered);
+        Assert.Equal(right, correct);
     }
 
     // Answers each question with its first option, the last one with "I don't know"; answers how many were right.
-    private static async Task<int> AnswerQuizAsync(Uri address)
+    private static async Task<int> AnswerQuizAsync(DriveSession drive)
     {
-        await using var drive = DriveSession.Start("--server", address.ToString());
         await drive.DoAsync("until Welcome to Kestle!");
         // A start link that carries the account signs the child in, as a school's launcher would.
         await drive.DoAsync("console deeplink.simulate https://play.kestle.example/?username=quizkid7&password=tiger42");
@@ -47,7 +48,7 @@ public class QuizJourney
         var right = 0;
         for (var question = 0; question < Questions; question++)
         {
-            var texts = await WaitUntilAsync(drive, texts => Pressable(texts, "Option1") || Pressable(texts, "Done"), "a question to answer");
+            var texts = await WaitUntilAsync(drive, texts => Pressable(texts, "Option1") || Pressable(texts, "Spot1") || Pressable(texts, "Done"), "a question to answer");
             await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"quiz-journey-{question}.png")}");
             if (question == Questions - 1)
             {
@@ -64,7 +65,8 @@ public class QuizJourney
             }
             else
             {
-                await TapAsync(drive, "Option1");
+                // A picture question is answered by tapping a spot of its picture.
+                await TapAsync(drive, Pressable(texts, "Spot1") ? "Spot1" : "Option1");
                 await TapAsync(drive, "Confirm");
             }
             var after = await WaitUntilAsync(drive, texts => Pressable(texts, "Continue") || !Pressable(texts, "Confirm") && !Pressable(texts, "Done"), "the answer's feedback");
@@ -107,7 +109,7 @@ public class QuizJourney
 
     private static async Task<(long Answered, long Correct)> StoredAsync(string database)
     {
-        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT (SELECT SUM(answered) FROM curriculum_learners), (SELECT COALESCE(SUM(correct), 0) FROM curriculum_skills)";

@@ -10,6 +10,9 @@ public static class Launch
     /// <summary>The game server this run talks to; null until it is known (the local server is still starting).</summary>
     public static Uri? ServerAddress { get; internal set; }
 
+    /// <summary>The SHA-256 hash of the game's own server's certificate, trusted although no authority signed it; null for another server.</summary>
+    public static byte[]? ServerCertificateHash { get; internal set; }
+
     /// <summary>The folder that holds the player's files on this device.</summary>
     public static string DataFolder { get; internal set; } = "";
 

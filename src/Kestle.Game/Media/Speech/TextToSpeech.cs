@@ -1,3 +1,4 @@
+using Kestle.Engine.Device;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Decoding;
 using Kestle.Engine.Device.Net;
@@ -36,7 +37,7 @@ public sealed class TextToSpeech : ComponentSingleton<TextToSpeech>
 
     /// <summary>Sends one GET; replaced in tests by a fake network.</summary>
     internal static Func<Uri, CancellationToken, Task<HttpReply>> Send { get; set; } =
-        (address, token) => (requester ??= new HttpRequester()).GetAsync(address, token);
+        (address, token) => (requester ??= new HttpRequester(pinnedCertificateHash: Launch.ServerCertificateHash)).GetAsync(address, token);
 
     /// <summary>The texts kept, oldest first.</summary>
     public IReadOnlyList<TTSEntry> Cache => cache;

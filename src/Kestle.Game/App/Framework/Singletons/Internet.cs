@@ -1,3 +1,4 @@
+using Kestle.Engine.Device;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Decoding;
 using Kestle.Engine.Canvas;
@@ -32,7 +33,7 @@ public sealed class Internet : ComponentSingleton<Internet>
 
     /// <summary>Sends one GET; replaced in tests by a fake network.</summary>
     internal static Func<Uri, CancellationToken, Task<HttpReply>> Send { get; set; } =
-        (address, token) => (requester ??= new HttpRequester()).GetAsync(address, token);
+        (address, token) => (requester ??= new HttpRequester(pinnedCertificateHash: Launch.ServerCertificateHash)).GetAsync(address, token);
 
     /// <summary>The text at <paramref name="url"/>; <c>successful</c> false with its status when it could not be had.</summary>
     public static async Task<NetworkedResponse> SendInternetRequest(string? url, CancellationToken token)
