@@ -18,6 +18,7 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("sample-dialog", SampleDialog.Show),
         new("island", IslandPage.Show),
         new("outlines", OutlinePage.Show),
+        new("character", CharacterPage.Show),
         new("settings-buttons", FrameworkPage.Show),
         new("settings-switches", FrameworkPage.ShowSwitches),
     ];

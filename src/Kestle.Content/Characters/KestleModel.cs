@@ -1,0 +1,206 @@
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Characters.Visuals;
+
+namespace Kestle.Content.Characters;
+
+/// <summary>
+/// The child's Kestle: a small round body with arms and legs, and for a head a glass jar with a cork, coloured liquid
+/// inside and the face looking out through the glass. It faces -z and stands on its origin, about 1.5 units tall.
+/// </summary>
+public static class KestleModel
+{
+    /// <summary>The animator's object, which carries the whole body inside the character.</summary>
+    public const string BodyBase = "Kestle Body Base";
+
+    /// <summary>The visual's root bone; every skinned apparel binds its bones under it.</summary>
+    public const string Pelvis = "KestlePelvis";
+
+    public static readonly Color DefaultBodyColor = new(0.42f, 0.36f, 0.93f);
+
+    public static readonly Color DefaultLiquidColor = new(0.2f, 0.8f, 0.93f);
+
+    private static readonly Color32 White = new(255, 255, 255);
+    private static readonly Color32 Hands = new(255, 214, 170);
+    private static readonly Color32 Shoes = new(250, 250, 252);
+    private static readonly Color32 Soles = new(214, 220, 236);
+
+    // Bind pose of the skeleton, each bone relative to its parent.
+    private static readonly (string Name, string? Parent, Vector3 At)[] Skeleton =
+    [
+        (Pelvis, null, new Vector3(0f, 0.36f, 0f)),
+        ("KestleSpine", Pelvis, new Vector3(0f, 0.12f, 0f)),
+        ("KestleChest", "KestleSpine", new Vector3(0f, 0.14f, 0f)),
+        ("KestleHead", "KestleChest", new Vector3(0f, 0.16f, 0f)),
+        ("KestleArm.L", "KestleChest", new Vector3(0.22f, 0.04f, 0f)),
+        ("KestleHand.L", "KestleArm.L", new Vector3(0.1f, -0.24f, 0f)),
+        ("KestleArm.R", "KestleChest", new Vector3(-0.22f, 0.04f, 0f)),
+        ("KestleHand.R", "KestleArm.R", new Vector3(-0.1f, -0.24f, 0f)),
+        ("KestleLeg.L", Pelvis, new Vector3(0.1f, -0.04f, 0f)),
+        ("KestleFoot.L", "KestleLeg.L", new Vector3(0f, -0.26f, 0f)),
+        ("KestleLeg.R", Pelvis, new Vector3(-0.1f, -0.04f, 0f)),
+        ("KestleFoot.R", "KestleLeg.R", new Vector3(0f, -0.26f, 0f)),
+    ];
+
+    /// <summary>A new character with its one visual, in the default colours and the happy face.</summary>
+    public static Character Build(string name = "Kestle")
+    {
+        var root = new SceneObject(name);
+        root.SetActive(false);
+        var visualObject = Child("UpdatedVisuals", root.Transform, Vector3.Zero);
+        var visual = BuildVisual(visualObject);
+        var character = root.AddComponent<Character>();
+        root.SetActive(true);
+        visual.BodyColor = DefaultBodyColor;
+        visual.JarLiquidColor = DefaultLiquidColor;
+        visual.ShowCorkTop = true;
+        return character;
+    }
+
+    private static UpdatedVisuals BuildVisual(SceneObject visualObject)
+    {
+        var bodyBase = Child(BodyBase, visualObject.Transform, Vector3.Zero);
+        var bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        foreach (var (boneName, parent, at) in Skeleton)
+        {
+            bones[boneName] = Child(boneName, parent == null ? bodyBase.Transform : bones[parent], at).Transform;
+        }
+        var visual = visualObject.AddComponent<UpdatedVisuals>();
+        visual.rootBone = bones[Pelvis];
+
+        var skin = visualObject.AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = BodyMesh(bones);
+        skin.SharedMaterials = [new Material("KestleBody"), new Material("KestleShoes")];
+        skin.RebindBones(bones[Pelvis]);
+        visual.body = skin;
+
+        var head = bones["KestleHead"];
+        var jarCentre = new Vector3(0f, 0.27f, 0f);
+        visual.jarLiquid = Part("jarLiquid", head, jarCentre + new Vector3(0f, -0.02f, 0f),
+            Shapes.Superellipsoid(new Vector3(0.28f, 0.24f, 0.26f), 0.45f, White, 32, "KestleLiquid"), new Material("KestleLiquid"));
+        Face(head, jarCentre);
+        visual.jar = Part("jar", head, jarCentre,
+            Shapes.Superellipsoid(new Vector3(0.33f, 0.3f, 0.31f), 0.4f, new Color32(226, 244, 255, 90), 32, "KestleJar"),
+            new Material("KestleGlass") { Transparent = true, Queue = 10 });
+        Part("jarRim", head, jarCentre + new Vector3(0f, 0.29f, 0f),
+            Shapes.Turned([new(0f, 0f), new(0.17f, 0f), new(0.19f, 0.03f), new(0.19f, 0.06f), new(0.15f, 0.07f), new(0f, 0.07f)],
+                new Color32(226, 244, 255, 130), 28, "KestleRim"),
+            new Material("KestleGlassRim") { Transparent = true, Queue = 11 });
+        var cork = Part("cork", head, jarCentre + new Vector3(0f, 0.33f, 0f),
+            Shapes.Tapered(0.14f, 0.13f, 0.15f, new Color32(209, 150, 92), 24, "KestleCork"), new Material("KestleCork"));
+        visual.cork = cork;
+
+        visual.shadow = Part("shadow", visualObject.Transform, new Vector3(0f, 0.01f, 0f),
+            Shapes.Superellipsoid(new Vector3(0.36f, 0.005f, 0.3f), 1f, new Color32(20, 30, 60, 70), 24, "KestleShadow"),
+            new Material("KestleShadow") { Transparent = true }).Transform;
+
+        visual.bodyParts =
+        [
+            Slot(BodyPart.Head, Child("HeadSocket", head, jarCentre + new Vector3(0f, 0.3f, 0f)).Transform),
+            Slot(BodyPart.Face, Child("FaceSocket", head, jarCentre + new Vector3(0f, 0.02f, -0.3f)).Transform),
+            Slot(BodyPart.Body, bones["KestleChest"], hideSkin: false),
+            Slot(BodyPart.LeftHand, bones["KestleHand.L"]),
+            Slot(BodyPart.RightHand, bones["KestleHand.R"]),
+            Slot(BodyPart.Pelvis, bones[Pelvis]),
+            Slot(BodyPart.Root, bodyBase.Transform),
+        ];
+        return visual;
+    }
+
+    // Eyes with a glint, rosy cheeks and a smile, just inside the front of the glass.
+    private static void Face(Transform head, Vector3 jarCentre)
+    {
+        var face = Child("face", head, jarCentre + new Vector3(0f, 0f, -0.255f)).Transform;
+        var ink = new Color32(30, 28, 60);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part("eye", face, new Vector3(0.09f * side, 0.04f, 0f),
+                Shapes.Superellipsoid(new Vector3(0.035f, 0.048f, 0.02f), 1f, ink, 16, "KestleEye"), new Material("KestleFace"));
+            Part("glint", face, new Vector3(0.09f * side + 0.012f, 0.062f, -0.016f),
+                Shapes.Superellipsoid(new Vector3(0.012f, 0.012f, 0.006f), 1f, White, 10, "KestleGlint"), new Material("KestleFace"));
+            Part("cheek", face, new Vector3(0.16f * side, -0.03f, 0.01f),
+                Shapes.Superellipsoid(new Vector3(0.035f, 0.02f, 0.01f), 1f, new Color32(255, 140, 160), 12, "KestleCheek"), new Material("KestleFace"));
+        }
+        // The smile is a thin band bent round a circle below the eyes.
+        const int segments = 9;
+        for (var i = 0; i < segments; i++)
+        {
+            var angle = MathF.PI * (1.15f + 0.7f * i / (segments - 1));
+            var at = new Vector3(MathF.Cos(angle) * 0.06f, -0.02f + MathF.Sin(angle) * 0.04f + 0.01f, 0f);
+            Part("mouth", face, at, Shapes.Superellipsoid(new Vector3(0.012f, 0.012f, 0.01f), 1f, ink, 10, "KestleMouth"), new Material("KestleFace"));
+        }
+    }
+
+    private static Mesh BodyMesh(Dictionary<string, Transform> bones)
+    {
+        var names = Skeleton.Select(bone => bone.Name).ToArray();
+        int Bone(string name) => Array.IndexOf(names, name);
+        Matrix4x4 At(string name, Matrix4x4 local) => local * bones[name].LocalToWorldMatrix;
+        var limb = Matrix4x4.CreateRotationZ(MathF.PI);
+        var parts = new (Mesh Mesh, Matrix4x4 Place, int Bone, int SubMesh)[]
+        {
+            (Shapes.Superellipsoid(new Vector3(0.22f, 0.2f, 0.19f), 0.8f, White, 28), At("KestleSpine", Matrix4x4.CreateTranslation(0f, 0.02f, 0f)), Bone("KestleSpine"), 0),
+            (Shapes.Superellipsoid(new Vector3(0.12f, 0.05f, 0.11f), 1f, White, 20), At("KestleChest", Matrix4x4.CreateTranslation(0f, 0.1f, 0f)), Bone("KestleChest"), 0),
+            (Shapes.Tapered(0.22f, 0.055f, 0.065f, White, 16), At("KestleArm.L", limb * Matrix4x4.CreateRotationZ(0.4f)), Bone("KestleArm.L"), 0),
+            (Shapes.Tapered(0.22f, 0.055f, 0.065f, White, 16), At("KestleArm.R", limb * Matrix4x4.CreateRotationZ(-0.4f)), Bone("KestleArm.R"), 0),
+            (Shapes.Superellipsoid(new Vector3(0.07f, 0.07f, 0.07f), 1f, Hands, 16), At("KestleHand.L", Matrix4x4.Identity), Bone("KestleHand.L"), 1),
+            (Shapes.Superellipsoid(new Vector3(0.07f, 0.07f, 0.07f), 1f, Hands, 16), At("KestleHand.R", Matrix4x4.Identity), Bone("KestleHand.R"), 1),
+            (Shapes.Tapered(0.22f, 0.06f, 0.07f, White, 16), At("KestleLeg.L", limb), Bone("KestleLeg.L"), 0),
+            (Shapes.Tapered(0.22f, 0.06f, 0.07f, White, 16), At("KestleLeg.R", limb), Bone("KestleLeg.R"), 0),
+            (Shapes.Superellipsoid(new Vector3(0.085f, 0.055f, 0.11f), 0.7f, Shoes, 18), At("KestleFoot.L", Matrix4x4.CreateTranslation(0f, -0.03f, -0.025f)), Bone("KestleFoot.L"), 1),
+            (Shapes.Superellipsoid(new Vector3(0.085f, 0.055f, 0.11f), 0.7f, Shoes, 18), At("KestleFoot.R", Matrix4x4.CreateTranslation(0f, -0.03f, -0.025f)), Bone("KestleFoot.R"), 1),
+            (Shapes.Superellipsoid(new Vector3(0.088f, 0.015f, 0.113f), 0.5f, Soles, 18), At("KestleFoot.L", Matrix4x4.CreateTranslation(0f, -0.075f, -0.025f)), Bone("KestleFoot.L"), 1),
+            (Shapes.Superellipsoid(new Vector3(0.088f, 0.015f, 0.113f), 0.5f, Soles, 18), At("KestleFoot.R", Matrix4x4.CreateTranslation(0f, -0.075f, -0.025f)), Bone("KestleFoot.R"), 1),
+        };
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color32>();
+        var weights = new List<int>();
+        var indices = new[] { new List<int>(), new List<int>() };
+        foreach (var (mesh, place, bone, subMesh) in parts)
+        {
+            var start = positions.Count;
+            foreach (var v in mesh.Vertices) positions.Add(Vector3.Transform(v, place));
+            foreach (var n in mesh.Normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, place)));
+            colors.AddRange(mesh.Colors.ToArray());
+            for (var i = 0; i < mesh.VertexCount; i++) weights.Add(bone);
+            foreach (var index in mesh.Indices) indices[subMesh].Add(start + index);
+        }
+        var body = new Mesh("KestleBody");
+        body.SetVertices([.. positions]);
+        body.SetNormals([.. normals]);
+        body.SetColors([.. colors]);
+        body.SetIndices([.. indices[0], .. indices[1]], [new SubMesh(0, indices[0].Count), new SubMesh(indices[0].Count, indices[1].Count)]);
+        var poses = names.Select(name => Matrix4x4.Invert(bones[name].LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity).ToArray();
+        body.SetBones([.. weights], poses, names);
+        body.RecalculateBounds();
+        return body;
+    }
+
+    private static BodyPartContainer Slot(BodyPart part, Transform bone, bool hideSkin = false) => new(part)
+    {
+        bone = bone,
+        loadingApparelParent = Child(part + "Loading", bone, Vector3.Zero).Transform,
+        hideSkinRendererWhenPopulated = hideSkin,
+    };
+
+    private static MeshRenderer Part(string name, Transform parent, Vector3 at, Mesh mesh, Material material)
+    {
+        var part = Child(name, parent, at);
+        part.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private static SceneObject Child(string name, Transform parent, Vector3 at)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent, keepWorldPose: false);
+        child.Transform.LocalPosition = at;
+        return child;
+    }
+}
