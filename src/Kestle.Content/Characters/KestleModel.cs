@@ -4,6 +4,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Characters.Visuals;
+using Kestle.Game.Items.Kinds;
 
 namespace Kestle.Content.Characters;
 

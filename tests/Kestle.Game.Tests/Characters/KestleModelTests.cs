@@ -2,6 +2,7 @@ using Kestle.Content.Characters;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Characters.Visuals;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Foundation;
 
 namespace Kestle.Game.Tests.Characters;

@@ -1,6 +1,7 @@
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 
 namespace Kestle.Game.Characters.Visuals;
 

@@ -4,6 +4,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 
 namespace Kestle.Game.Characters.Visuals;
 
