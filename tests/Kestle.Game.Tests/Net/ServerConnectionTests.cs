@@ -117,6 +117,27 @@ public class ServerConnectionTests
     }
 
     [Fact]
+    public async Task Push_listeners_registered_before_the_app_starts_the_connections_hear_pushes_after_it()
+    {
+        await using var local = await LocalServer.StartAsync();
+        AppDataBaseProvider.CurrentServerConfigDatabase = new ServerConfigDataBase { network_server = local.MainAddress };
+        try
+        {
+            // Managers are activated, and register their listeners, before the connection manager's start.
+            var pings = 0;
+            local.Manager.ListenToPush(5001, _ => pings++);
+            Assert.True(await LocalServer.Finish(local.Manager.Provide(CancellationToken.None)));
+
+            local.Manager.PrimaryConnection!.OnMessage("{\"correlationId\":\"5001-0f8fad5b-d9cb-469f-a165-70867728950e\",\"action\":5001,\"message\":{\"message\":\"Idle Check\"}}");
+            Assert.Equal(1, pings);
+        }
+        finally
+        {
+            AppDataBaseProvider.CurrentServerConfigDatabase = null;
+        }
+    }
+
+    [Fact]
     public void Frames_reach_the_listener_of_their_action_and_the_request_of_their_identifier()
     {
         var connection = new KestleConnection(2, true);

@@ -252,6 +252,12 @@ public sealed class KestleConnection
 
     public void RemovePushListener(int actionId) => pushListeners.Remove(actionId);
 
+    /// <summary>Takes over the push listeners of the connection this one replaces; listeners of its own stay.</summary>
+    public void KeepPushListenersOf(KestleConnection earlier)
+    {
+        foreach (var (action, listener) in earlier.pushListeners) pushListeners.TryAdd(action, listener);
+    }
+
     public void OnConnected() => ConnectionsOpened++;
 
     public void OnDisconnected()

@@ -131,11 +131,17 @@ public class ServerConnectionManager : IManager
 
     public void RemovePushListener(int actionCode, int networkId = 0) => Handle(networkId).RemovePushListener(actionCode);
 
-    /// <summary>Starts from no connections and connects the main one; false stops the app's start.</summary>
+    /// <summary>
+    /// Starts from no connections and connects the main one; false stops the app's start. The push listeners stay:
+    /// managers register theirs when they are activated, before this start, and without them pings and the renewed
+    /// sign-in after a reconnect would go unheard.
+    /// </summary>
     public Task<bool> Provide(CancellationToken cancellation)
     {
+        var earlier = connections.Values.ToList();
         connections.Clear();
         Handle(0);
+        foreach (var connection in earlier) Handle(connection.Id).KeepPushListenersOf(connection);
         return CreateConnection(0, ConnectionUrl, false, true, cancellation);
     }
 
