@@ -43,7 +43,12 @@ public class AuthenticationManager : IManager, IEngineLifecycle
 
     private static LoginDataBase? LoginStore => AppDataBaseProvider.LoginDataBase;
 
-    public Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
+    public Task<bool> Provide(CancellationToken cancellationToken)
+    {
+        // The connection manager may not be there yet when this one is activated; by its start it is.
+        if (_reconnectTask != null) AppManagerProvider.ServerConnectionManager?.ListenToPush(ReauthenticationAction, _reconnectTask.MessageReceived);
+        return Task.FromResult(true);
+    }
 
     public Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
 

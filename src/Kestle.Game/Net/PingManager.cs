@@ -58,6 +58,8 @@ public class PingManager : IManager, IUpdateLoop, IEngineLifecycle, IListener<On
 
     public Task<bool> Provide(CancellationToken cancellationToken)
     {
+        // The connection manager may not be there yet when this one is activated; by its start it is.
+        if (_pingTask != null) AppManagerProvider.ServerConnectionManager?.ListenToPush(PingAction, ReceivedPingRequest);
         _lastSentTime = GlobalClock.getTimer;
         _pingConnectionTimedOut = false;
         _retryingPing = false;
