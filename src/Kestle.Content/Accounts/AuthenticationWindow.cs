@@ -21,15 +21,15 @@ public static class AuthenticationWindow
 {
     public const int SavedAccountSlots = 4;
 
-    public static SceneObject Build(SceneObject? signupFlow = null, SignupFlowManager? flow = null)
+    public static SceneObject Build()
     {
+        var signupFlow = SignupWindow.Build(out var flow);
         var login = LoginDialog(out var loginModal, out var createButton, out var qrButton, out var staySignedIn);
         var saved = SavedAccountsDialog(out var savedModal);
         var blocker = Element("InputBlocker").Filling().With(new Image { Color = Color.Clear });
         blocker.SetActive(false);
 
-        var layers = signupFlow is null ? new[] { login, saved, blocker } : [login, saved, signupFlow, blocker];
-        var window = Element("AuthenticationWidget", layers).Filling().With(new CanvasGroup());
+        var window = Element("AuthenticationWidget", login, saved, signupFlow, blocker).Filling().With(new CanvasGroup());
         window.AddComponent(new AuthenticationWidget
         {
             LoginModal = loginModal,

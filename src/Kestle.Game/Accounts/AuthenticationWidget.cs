@@ -147,7 +147,10 @@ public class AuthenticationWidget : Widget
         flow.OnFlowCompleted += SignupCompleted;
         flow.OnFlowCancelled += SignupCancelled;
         if (stepOrder is not null) flow.ConfigureFlow(stepOrder);
-        flow.StartFlow(data, stepsToSkipFromDefaultOrder);
+        // The look is chosen in the character editor; where the game has none yet, sign-up goes on without it.
+        var skipped = stepsToSkipFromDefaultOrder ?? [];
+        if (!SignupFlowManager.HasCharacterEditor) skipped = [.. skipped, SignupFlowManager.StepType.Customization];
+        flow.StartFlow(data, skipped);
     }
 
     public virtual void SelectedEnterQRCode() => Log.Info("[Authentication Widget] Opening QR Code Screen");
@@ -214,11 +217,19 @@ public class AuthenticationWidget : Widget
 
         List<SignupFlowManager.StepType> order = [];
         var character = UserDataBaseProvider.CharacterDataBase;
-        if (character is not { IsKestleColorAssigned: true, IsKestleFaceAssigned: true }) order.Add(SignupFlowManager.StepType.Customization);
+        // Without the character editor the look cannot be asked for here; asking anyway would route back to this screen for ever.
+        if (character is not { IsKestleColorAssigned: true, IsKestleFaceAssigned: true } && SignupFlowManager.HasCharacterEditor)
+            order.Add(SignupFlowManager.StepType.Customization);
         if (!account.course_registered)
         {
             order.Add(SignupFlowManager.StepType.ClassCode);
             order.Add(SignupFlowManager.StepType.SelectGrade);
+        }
+
+        if (order.Count == 0)
+        {
+            CollectingMissingInfo = false;
+            return;
         }
 
         var signedIn = UserDataBaseProvider.CredentialsDataBase?.loginCredentials ?? default;
@@ -238,8 +249,7 @@ public class AuthenticationWidget : Widget
             Log.Info(string.Format("Sign up flow completed. {0}", type));
             if (type == AccountType.STUDENT)
             {
-                await GameRunners.DispatchTo<AppRunner>(
-                    new ToggleRunnerCommand(typeof(CharacterEditingRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+                await CloseCharacterEditor();
                 if (CollectingMissingInfo)
                 {
                     CollectingMissingInfo = false;
@@ -268,8 +278,7 @@ public class AuthenticationWidget : Widget
         {
             CollectingMissingInfo = false;
             await authentication.LogoutUser();
-            await GameRunners.DispatchTo<AppRunner>(
-                new ToggleRunnerCommand(typeof(CharacterEditingRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+            await CloseCharacterEditor();
             GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(), false).Forget("routing after signing out");
             return;
         }
@@ -279,6 +288,13 @@ public class AuthenticationWidget : Widget
             return;
         }
         if (authentication is not { IsAuthenticated: true }) OpenLogin();
+    }
+
+    private static async Task CloseCharacterEditor()
+    {
+        if (!SignupFlowManager.HasCharacterEditor) return;
+        await GameRunners.DispatchTo<AppRunner>(
+            new ToggleRunnerCommand(typeof(CharacterEditingRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
     }
 
     private static void Replace(Button? button, Action action)

@@ -135,6 +135,8 @@ public sealed class SignupFlowManager : Component
 
     private async Task NextStep()
     {
+        // A step that finishes after its flow was reset belongs to no flow any more.
+        if (!IsSignupInProgress) return;
         while (true)
         {
             CurrentStep?.CloseStep();
@@ -171,6 +173,7 @@ public sealed class SignupFlowManager : Component
 
     private async Task PreviousStep()
     {
+        if (!IsSignupInProgress) return;
         while (true)
         {
             CurrentStep?.CloseStep();
@@ -246,11 +249,15 @@ public sealed class SignupFlowManager : Component
         step.OnStepBack += GoToPreviousStep;
     }
 
+    /// <summary>True when the game holds a scene for the character editor's runner.</summary>
+    internal static bool HasCharacterEditor =>
+        KestleSettings.RunnersSO?.FindRunnerEntry(typeof(CharacterEditingRunner)).RunnerType == typeof(CharacterEditingRunner);
+
     // The character editing window is a step of its own runner's scene, turned on when it is not yet there.
     private static async Task<ISignupStep?> LoadCharacterEditing()
     {
         var runner = GameRunners.FetchRunner<CharacterEditingRunner>();
-        if (runner is null)
+        if (runner is null && HasCharacterEditor)
         {
             await GameRunners.DispatchTo<AppRunner>(
                 new ToggleRunnerCommand(typeof(CharacterEditingRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);

@@ -27,7 +27,8 @@ public sealed partial class CreateAccountUnifiedHandler : IActionHandler<CreateA
             ?? throw new RequestRefusedException(UnknownCourseCode, "Choose a grade first.");
         if (request.ClassCode.Trim().Length > 0)
             throw new RequestRefusedException(ClassCodeCode, "No class has this code.");
-        if (!CharacterName().IsMatch(request.CharacterName))
+        // The character is named in the editor; a sign-up that has not reached it yet leaves the name to the editor.
+        if (request.CharacterName.Length > 0 && !CharacterName().IsMatch(request.CharacterName))
             throw new RequestRefusedException(UpdateCharacterNameHandler.BadNameCode, "A character name is 3 to 40 letters.");
 
         var created = await new CreateAccountHandler().HandleAsync(
@@ -38,7 +39,7 @@ public sealed partial class CreateAccountUnifiedHandler : IActionHandler<CreateA
         await StarterKit.EnsureAsync(context.Data, account.Id, now);
         await Looks.SaveAsync(context.Data, account.Id, request.UserCharacter ?? Look.Empty);
         await ProfileStore.EnsureAsync(context.Data, account.Id);
-        await ProfileStore.RenameAsync(context.Data, account.Id, request.CharacterName);
+        if (request.CharacterName.Length > 0) await ProfileStore.RenameAsync(context.Data, account.Id, request.CharacterName);
         var learners = new LearnerStore(context.Data, account.Id);
         await learners.SaveAsync(await learners.LearnerAsync() with { SelectedCourse = course.Id, SelectedSubject = CurriculumTree.SubjectId });
         if (parent is { } parentId)

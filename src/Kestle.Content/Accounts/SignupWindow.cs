@@ -1,0 +1,209 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Accounts;
+using Kestle.Game.Data;
+using static Kestle.Content.Kit.Ui;
+using static Kestle.Content.Accounts.AccountParts;
+
+namespace Kestle.Content.Accounts;
+
+/// <summary>
+/// The sign-up steps, one card a step: who is signing up, the child's name, a class code, the grade, and the user
+/// name with the password. Every choice a young child makes is a big picture button; Back and Next stand under each card.
+/// </summary>
+public static class SignupWindow
+{
+    /// <summary>The grades offered, each with the id of its course on the server.</summary>
+    public static readonly (string Label, int Code)[] Grades =
+        [("K", 1), ("1", 2), ("2", 3), ("3", 4), ("4", 5), ("5", 6), ("6", 7)];
+
+    public static SceneObject Build(out SignupFlowManager flow)
+    {
+        var accountType = AccountTypeStep(out var accountTypeStep);
+        var name = NameStep(out var nameStep);
+        var classCode = ClassCodeStepCard(out var classCodeStep);
+        var grade = GradeStep(out var gradeStep);
+        var password = PasswordStep(out var passwordStep);
+        var container = Element("SignupFlow", accountType, name, classCode, grade, password).Filling();
+        flow = new SignupFlowManager
+        {
+            selectAccountTypeStep = accountTypeStep,
+            enterNameStep = nameStep,
+            classCodeStep = classCodeStep,
+            selectGradeStep = gradeStep,
+            createPasswordStep = passwordStep,
+            flowContainer = container,
+        };
+        container.AddComponent(flow);
+        return container;
+    }
+
+    private static SceneObject AccountTypeStep(out SelectAccountTypeStep step)
+    {
+        var kid = Choice("I'm a kid", Icon.Child, Palette.Go, AccountType.STUDENT, out var kidOption);
+        var parent = Choice("Parent", Icon.Parent, Palette.Chosen, AccountType.PARENT, out var parentOption);
+        var teacher = Choice("Teacher", Icon.Teacher, Palette.Help, AccountType.TEACHER, out var teacherOption);
+        var warning = Message("Warning");
+        var back = LeaveButton("Back", out var backButton, Icon.Back);
+        var next = GoButton("Next", out var nextButton, Icon.Next);
+        var card = Card("AccountTypeCard", Title("Who is playing?"), Row(kid, parent, teacher), warning, Row(back, next)).At(Middle);
+        var screenWindow = Element("SelectAccountTypeScreen", card).Filling().With(new CanvasGroup());
+        var screen = screenWindow.AddComponent(new SelectAccountTypeScreen
+        {
+            NextButton = nextButton,
+            BackButton = backButton,
+            WarningText = warning.GetComponent<Label>(),
+            SelectionButtons = [kidOption, parentOption, teacherOption],
+        });
+        var holder = Element("AccountTypeStep", screenWindow).Filling();
+        step = holder.AddComponent(new SelectAccountTypeStep { selectAccountTypeScreen = screen });
+        return holder;
+    }
+
+    private static SceneObject Choice(string text, string icon, SlabColors colors, AccountType type, out AccountTypeSelection option)
+    {
+        var element = PictureChoice(text, icon, colors, out var button);
+        var mark = Element("CheckMark", Picture(Icon.Check).Filling())
+            .With(new LayoutElement { IgnoreLayout = true })
+            .At(new Vector2(1f, 1f), new Vector2(-Measure.Step * 2, -Measure.Step * 2));
+        ((RectTransform)mark.Transform).SizeDelta = new Vector2(72, 72);
+        mark.Transform.SetParent(element.Transform, keepWorldPose: false);
+        mark.SetActive(false);
+        option = new AccountTypeSelection { accountType = type, selectButton = button, checkMark = mark };
+        return element;
+    }
+
+    private static SceneObject NameStep(out EnterNameStep step)
+    {
+        var title = Title("Account Info");
+        var first = Input("First name", out var firstField, limit: 15);
+        var firstMark = ErrorMark();
+        var initial = Input("Last initial", out var initialField, limit: 1);
+        var initialMark = ErrorMark();
+        var warning = Message("Warning");
+        var warningHolder = Row(Picture(Icon.Help).With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 }), warning);
+        var back = LeaveButton("Back", out var backButton, Icon.Back);
+        var next = GoButton("Next", out var nextButton, Icon.Next);
+        var card = Card("NameCard", title, Row(first, firstMark), Row(initial, initialMark), warningHolder, Row(back, next)).At(Middle);
+        var (holder, background) = StepHolder("EnterNameStep", card);
+        step = holder.AddComponent(new EnterNameStep
+        {
+            stepContainer = card,
+            stepBackground = background,
+            stepTitle = title.GetComponent<Label>(),
+            nextButton = nextButton,
+            backButton = backButton,
+            firstNameField = firstField,
+            lastInitialField = initialField,
+            firstNameErrorImage = firstMark,
+            lastInitialErrorImage = initialMark,
+            warningImage = warningHolder,
+            warningText = warning.GetComponent<Label>(),
+        });
+        return holder;
+    }
+
+    private static SceneObject ClassCodeStepCard(out ClassCodeStep step)
+    {
+        var title = Title("Class Code");
+        var question = Text("Does your teacher give you a class code?");
+        var yes = PictureChoice("Yes", Icon.School, Palette.Chosen, out var yesButton);
+        var no = PictureChoice("No", Icon.Play, Palette.Go, out var noButton);
+        var back = LeaveButton("Back", out var backButton, Icon.Back);
+        var card = Card("ClassCodeCard", title, question, Row(yes, no), back).At(Middle);
+        var (holder, background) = StepHolder("ClassCodeStep", card);
+        step = holder.AddComponent(new ClassCodeStep
+        {
+            stepContainer = card,
+            stepBackground = background,
+            stepTitle = title.GetComponent<Label>(),
+            backButton = backButton,
+            yesButton = yesButton,
+            noButton = noButton,
+        });
+        return holder;
+    }
+
+    private static SceneObject GradeStep(out SelectGradeStep step)
+    {
+        var title = Title("Curriculum");
+        var question = Text("Which grade are you in?");
+        var entries = new GradeButtonEntry[Grades.Length];
+        var buttons = new SceneObject[Grades.Length];
+        for (var index = 0; index < Grades.Length; index++)
+        {
+            var (label, code) = Grades[index];
+            var colors = index % 2 == 0 ? Palette.Chosen : Palette.Help;
+            buttons[index] = MainButton(label, colors, out var button).With(new LayoutElement { MinWidth = 150, PreferredWidth = 150, MinHeight = 150, PreferredHeight = 150 });
+            entries[index] = new GradeButtonEntry { Button = button, GradeCode = code };
+        }
+        var mark = Element("GradeCheckMark", Picture(Icon.Check).Filling()).With(new LayoutElement { IgnoreLayout = true });
+        var markRect = (RectTransform)mark.Transform;
+        markRect.AnchorMin = markRect.AnchorMax = new Vector2(1f, 1f);
+        markRect.SizeDelta = new Vector2(64, 64);
+        mark.SetActive(false);
+
+        var back = LeaveButton("Back", out var backButton, Icon.Back);
+        var next = GoButton("Next", out var nextButton, Icon.Next);
+        var card = Card("GradeCard", title, question, Row(buttons), Row(back, next), mark).At(Middle);
+        var (holder, background) = StepHolder("SelectGradeStep", card);
+        step = holder.AddComponent(new SelectGradeStep
+        {
+            stepContainer = card,
+            stepBackground = background,
+            stepTitle = title.GetComponent<Label>(),
+            nextButton = nextButton,
+            backButton = backButton,
+            gradeButtons = entries,
+            gradeCheckMark = markRect,
+        });
+        return holder;
+    }
+
+    private static SceneObject PasswordStep(out CreatePasswordStep step)
+    {
+        var title = Title("Almost there...");
+        var user = Input("Username", out var userField, limit: 15);
+        var userMark = ErrorMark();
+        var password = Input("Password", out var passwordField, masked: true, limit: 20);
+        var passwordMark = ErrorMark();
+        var again = Input("Password again", out var againField, masked: true, limit: 20);
+        var againMark = ErrorMark();
+        var message = Message("Message");
+        var messageHolder = Row(message);
+        var stay = Switch("Stay signed in", out var staySignedIn);
+        var back = LeaveButton("Back", out var backButton, Icon.Back);
+        var next = GoButton("Start!", out var nextButton, Icon.Play);
+        var card = Card("PasswordCard", title, Row(user, userMark), Row(password, passwordMark), Row(again, againMark), messageHolder, stay, Row(back, next)).At(Middle);
+        var (holder, background) = StepHolder("CreatePasswordStep", card);
+        step = holder.AddComponent(new CreatePasswordStep
+        {
+            stepContainer = card,
+            stepBackground = background,
+            stepTitle = title.GetComponent<Label>(),
+            nextButton = nextButton,
+            backButton = backButton,
+            usernameField = new InputFieldWithError { Input = userField, ErrorImage = userMark },
+            passwordField = new InputFieldWithError { Input = passwordField, ErrorImage = passwordMark },
+            rePasswordField = new InputFieldWithError { Input = againField, ErrorImage = againMark },
+            errorMessageContainer = messageHolder,
+            errorMessageText = message.GetComponent<Label>(),
+            staySignedInToggle = staySignedIn,
+        });
+        return holder;
+    }
+
+    // A step's card over its own backdrop, both hidden until the flow sets the step up.
+    private static (SceneObject Holder, SceneObject Background) StepHolder(string name, SceneObject card)
+    {
+        var background = Element("Background").Filling().With(new Image { Color = Color.Clear });
+        card.SetActive(false);
+        background.SetActive(false);
+        return (Element(name, background, card).Filling(), background);
+    }
+}
