@@ -48,7 +48,7 @@ public sealed class QuestionWidget : Widget
         };
         foreach (var input in (AnswerTypeBase[])[textAnswers, hotspotAnswers, typedAnswer]) input.SceneObject.SetActive(input == chosen);
         ActiveAnswerType = chosen;
-        if (chosen == hotspotAnswers) hotspotAnswers.TextureWidth = picture.Sprite?.Width ?? 0;
+        if (chosen == hotspotAnswers && picture.Sprite is { } sprite) hotspotAnswers.TextureSize = new System.Numerics.Vector2(sprite.Width, sprite.Height);
         chosen.Init(shown.options ?? [], chosen == typedAnswer ? Typed : Picked);
     }
 
