@@ -19,9 +19,15 @@ public class QuizJourney
         var serverFolder = Path.Combine(folder, "server");
         using (var server = StartServer(serverFolder, out var address))
         {
-            await SignUpAsync(address, "quizkid7", "tiger42");
-            server.Kill(entireProcessTree: true);
-            await server.WaitForExitAsync();
+            try
+            {
+                await SignUpAsync(address, "quizkid7", "tiger42");
+            }
+            finally
+            {
+                server.Kill(entireProcessTree: true);
+                await server.WaitForExitAsync();
+            }
         }
 
         await using var drive = DriveSession.StartIn(folder);
