@@ -24,6 +24,16 @@ public class Canvas : Component
     [field: Authored]
     public int SortingOrder { get; set; }
 
+    /// <summary>The camera a canvas drawn through a camera belongs to; none draws it over the frame all the same.</summary>
+    public Engine.Drawing.Camera? WorldCamera { get; set; }
+
+    /// <summary>
+    /// How far in front of its camera a canvas drawn through a camera stands: a farther canvas is drawn under a nearer
+    /// one, and a negative distance puts it above every other such canvas.
+    /// </summary>
+    [field: Authored]
+    public float PlaneDistance { get; set; } = 100f;
+
     /// <summary>The canvas's rectangle.</summary>
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"The canvas on {SceneObject.Name} needs a rectangle transform.");

@@ -20,9 +20,19 @@ internal static class CanvasRegistry
     /// <summary>The canvases that sort on their own, in drawing order (the last is on top).</summary>
     private static readonly List<Canvas> Groups = [];
 
-    private static readonly Comparison<Canvas> ByOrder = static (a, b) => a.SortingOrder != b.SortingOrder
-        ? a.SortingOrder.CompareTo(b.SortingOrder)
-        : a.Registration.CompareTo(b.Registration);
+    // Canvases drawn through a camera come first, the farthest plane first; then, within each kind, the sorting order.
+    private static readonly Comparison<Canvas> ByOrder = static (a, b) =>
+    {
+        // A nested canvas stands where its root stands.
+        Canvas aRoot = a.RootCanvas, bRoot = b.RootCanvas;
+        var aCamera = aRoot.RenderMode == CanvasRenderMode.ScreenSpaceCamera;
+        var bCamera = bRoot.RenderMode == CanvasRenderMode.ScreenSpaceCamera;
+        if (aCamera != bCamera) return aCamera ? -1 : 1;
+        if (aCamera && aRoot.PlaneDistance != bRoot.PlaneDistance) return bRoot.PlaneDistance.CompareTo(aRoot.PlaneDistance);
+        return a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : a.Registration.CompareTo(b.Registration);
+    };
 
     /// <summary>
     /// The canvases that sort on their own, in drawing order (the last is on top). The list is reused by the next call:
@@ -35,7 +45,7 @@ internal static class CanvasRegistry
         {
             var canvas = Enabled[i];
             if (canvas.IsActiveAndEnabled && !canvas.IsDestroyed && canvas.SortsOnItsOwn
-                && canvas.RenderMode == CanvasRenderMode.ScreenSpace && canvas.Transform is RectTransform) Groups.Add(canvas);
+                && canvas.RootCanvas.RenderMode != CanvasRenderMode.World && canvas.Transform is RectTransform) Groups.Add(canvas);
         }
         Groups.Sort(ByOrder);
         return Groups;
