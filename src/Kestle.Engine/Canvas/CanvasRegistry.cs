@@ -23,12 +23,10 @@ internal static class CanvasRegistry
     // Canvases drawn through a camera come first, the farthest plane first; then, within each kind, the sorting order.
     private static readonly Comparison<Canvas> ByOrder = static (a, b) =>
     {
-        // A nested canvas stands where its root stands.
-        Canvas aRoot = a.RootCanvas, bRoot = b.RootCanvas;
-        var aCamera = aRoot.RenderMode == CanvasRenderMode.ScreenSpaceCamera;
-        var bCamera = bRoot.RenderMode == CanvasRenderMode.ScreenSpaceCamera;
+        var aCamera = a.RenderMode == CanvasRenderMode.ScreenSpaceCamera;
+        var bCamera = b.RenderMode == CanvasRenderMode.ScreenSpaceCamera;
         if (aCamera != bCamera) return aCamera ? -1 : 1;
-        if (aCamera && aRoot.PlaneDistance != bRoot.PlaneDistance) return bRoot.PlaneDistance.CompareTo(aRoot.PlaneDistance);
+        if (aCamera && a.PlaneDistance != b.PlaneDistance) return b.PlaneDistance.CompareTo(a.PlaneDistance);
         return a.SortingOrder != b.SortingOrder
             ? a.SortingOrder.CompareTo(b.SortingOrder)
             : a.Registration.CompareTo(b.Registration);
@@ -45,7 +43,7 @@ internal static class CanvasRegistry
         {
             var canvas = Enabled[i];
             if (canvas.IsActiveAndEnabled && !canvas.IsDestroyed && canvas.SortsOnItsOwn
-                && canvas.RootCanvas.RenderMode != CanvasRenderMode.World && canvas.Transform is RectTransform) Groups.Add(canvas);
+                && canvas.RenderMode != CanvasRenderMode.World && canvas.Transform is RectTransform) Groups.Add(canvas);
         }
         Groups.Sort(ByOrder);
         return Groups;
