@@ -59,7 +59,7 @@ public sealed class KestleModelTests : IDisposable
         var visual = character.Visual!;
         visual.bodyParts = [.. visual.bodyParts.Where(part => part.part != BodyPart.Pelvis)];
 
-        var error = Assert.Throws<NotImplementedException>(() => visual.Clear(BodyPart.Pelvis));
+        var error = Assert.Throws<InvalidOperationException>(() => visual.Clear(BodyPart.Pelvis));
         Assert.Equal("Body part Pelvis is not implemented on UpdatedVisuals.", error.Message);
     }
 

@@ -1,3 +1,4 @@
+using Kestle.Game.Foundation;
 using System.Diagnostics;
 using System.Numerics;
 using Kestle.Engine.Canvas.Controls;
@@ -76,8 +77,12 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
         return raycastResults.Count > 0;
     }
 
-    /// <summary>Bindings of commands to controls are not kept, so none can be removed.</summary>
-    public bool RemoveBind(string controlPath) => throw new NotImplementedException("Removing a bind is not implemented");
+    /// <summary>Bindings of commands to controls are not kept, so none can be removed: false, always.</summary>
+    public bool RemoveBind(string controlPath)
+    {
+        NotBuilt.Reached("binding console commands to controls");
+        return false;
+    }
 
     public Task<bool> Provide(CancellationToken cancellationToken)
     {

@@ -98,10 +98,10 @@ public abstract class CharacterVisual : Component
         }
     }
 
-    /// <exception cref="NotImplementedException">"Body part {0} is not implemented on {1}." for a part this avatar lacks.</exception>
+    /// <exception cref="InvalidOperationException">"Body part {0} is not implemented on {1}." for a part this avatar lacks.</exception>
     public BodyPartContainer GetBodyPart(BodyPart part) =>
         Array.Find(bodyParts, container => container.part == part)
-        ?? throw new NotImplementedException($"Body part {part} is not implemented on {SceneObject.Name}.");
+        ?? throw new InvalidOperationException($"Body part {part} is not implemented on {SceneObject.Name}.");
 
     public bool HasBodyPart(BodyPart part) => Array.Exists(bodyParts, container => container.part == part);
 

@@ -1,3 +1,4 @@
+using Kestle.Game.Foundation;
 using System.Text;
 using Kestle.Game.DevTools.Commands;
 
@@ -24,9 +25,8 @@ public static class BindCommands
     [Command("bind")]
     public static void Bind(string key, string a, string b, string c, string d, string e) => Join(key, a, b, c, d, e);
 
-    /// <summary>The binding step; it fails before it would use the key.</summary>
-    public static void BindInternal(string controlPath, string command) =>
-        throw new NotImplementedException("Deprecating - Bind command is not implemented yet");
+    /// <summary>The binding step: bindings of commands to controls are not kept, so nothing is bound.</summary>
+    public static void BindInternal(string controlPath, string command) => NotBuilt.Reached("binding console commands to controls");
 
     private static void Join(string key, params string[] words)
     {
