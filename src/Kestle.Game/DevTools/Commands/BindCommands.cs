@@ -25,8 +25,12 @@ public static class BindCommands
     [Command("bind")]
     public static void Bind(string key, string a, string b, string c, string d, string e) => Join(key, a, b, c, d, e);
 
-    /// <summary>The binding step: bindings of commands to controls are not kept, so nothing is bound.</summary>
-    public static void BindInternal(string controlPath, string command) => NotBuilt.Reached("binding console commands to controls");
+    /// <summary>The binding step: bindings of commands to controls are not kept, so the console is told it failed.</summary>
+    public static void BindInternal(string controlPath, string command)
+    {
+        NotBuilt.Reached("binding console commands to controls");
+        throw new InvalidOperationException("Deprecating - Bind command is not implemented yet");
+    }
 
     private static void Join(string key, params string[] words)
     {
