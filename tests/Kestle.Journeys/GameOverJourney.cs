@@ -6,7 +6,7 @@ namespace Kestle.Journeys;
 /// <summary>A child leaves a quiz, sees what the game over counts out and goes back to the play screen.</summary>
 public class GameOverJourney
 {
-    [Fact(Skip = "Question pictures do not download yet: the game does not trust its server's certificate, so a picture question covers the quiz with the reconnect window before it can be left")]
+    [Fact]
     public async Task A_quiz_ends_on_the_game_over_whose_gold_the_server_holds_and_Done_leads_to_the_play_screen()
     {
         var folder = Path.Combine(Path.GetTempPath(), $"kestle-gameover-server-{Guid.NewGuid():N}");
