@@ -35,10 +35,11 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// Starts a run: the server in this process (unless <see cref="LaunchOptions.Server"/> names one), the window (without
-    /// a display when <paramref name="offscreen"/>), the engine and the first scene. Throws <see cref="PlatformException"/>
-    /// when the window cannot open.
+    /// a display when <paramref name="offscreen"/>), the engine and the first scene. With <paramref name="seedPassword"/>
+    /// the game's own server fills an empty database with the seeded accounts, each with that password. Throws
+    /// <see cref="PlatformException"/> when the window cannot open.
     /// </summary>
-    public static GameSession Start(LaunchOptions options, bool offscreen, TimeProvider clock, int? seed = null)
+    public static GameSession Start(LaunchOptions options, bool offscreen, TimeProvider clock, int? seed = null, string? seedPassword = null)
     {
         MainThread.Install();
         Time.Clock = clock;
@@ -54,7 +55,7 @@ internal sealed class GameSession : IDisposable
         }
         else
         {
-            session.serverStart = session.StartServer(options, clock, seed);
+            session.serverStart = session.StartServer(options, clock, seed, seedPassword);
         }
 
         FrameRunner.Start([typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly, typeof(GameSession).Assembly],
@@ -62,7 +63,7 @@ internal sealed class GameSession : IDisposable
         return session;
     }
 
-    private async Task StartServer(LaunchOptions options, TimeProvider clock, int? seed)
+    private async Task StartServer(LaunchOptions options, TimeProvider clock, int? seed, string? seedPassword)
     {
         try
         {
@@ -72,6 +73,7 @@ internal sealed class GameSession : IDisposable
                 Time = clock,
                 Seed = seed,
                 DeveloperMode = true,
+                SeedPassword = seedPassword,
                 Logging = ServerLog.Configure,
             });
             // Question pictures come over https from this server, whose certificate the game made itself.

@@ -1,16 +1,15 @@
 namespace Kestle.Journeys;
 
-/// <summary>The home screen and the way from it to the play screen, through drive.</summary>
+/// <summary>The home screen of a child who is ready to play, and the way from it to the play screen, through drive.</summary>
 public class HomeJourney
 {
     [Fact]
-    public async Task The_home_screen_shows_the_HUD_over_the_island_and_Play_leads_to_the_play_screen_with_its_quiz()
+    public async Task A_ready_child_starts_on_the_home_screen_and_Play_leads_to_the_play_screen_with_its_quiz()
     {
-        await using var drive = DriveSession.Start();
+        await using var drive = DriveSession.Start("--ready");
 
-        await drive.DoAsync("until Welcome to Kestle!");
-        await drive.DoAsync("console screen.mainMenuScreen");
         await drive.DoAsync("until Play");
+        await drive.DoAsync("until SunnyBraveOtter");
         await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "home.png")}");
 

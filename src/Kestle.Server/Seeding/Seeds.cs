@@ -11,7 +11,7 @@ namespace Kestle.Server.Seeding;
 
 /// <summary>
 /// Fills an empty server with the accounts a developer or a journey starts from: a child ready to play (a course, a
-/// colour and a face, a name), a child who has neither course nor face yet, a parent with both children, a teacher
+/// colour and a face, a name, the first tutorials finished), a child who has neither course nor face yet, a parent with both children, a teacher
 /// with a class of the first grade, and a child whose account comes from a school's learning platform. Every account
 /// gets the password the caller gives; nothing here holds one. Seeding a server that has the accounts already
 /// changes nothing.
@@ -20,6 +20,9 @@ public static class Seeds
 {
     public static readonly SeededAccounts Names = new(
         "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id);
+
+    /// <summary>The tutorials the ready child has finished: the home screen's, the play screen's and the first quiz's.</summary>
+    public static readonly IReadOnlyList<string> ReadyTutorials = ["InitialTutorial", "PlayScreenTutorial", "QA_WebGL"];
 
     public static Task<SeededAccounts> SeedAsync(RunningServer server, string password) =>
         server.Core.Database.InTransactionAsync(data => SeedAsync(data, password, server.Clock.UnixMilliseconds));
@@ -37,8 +40,14 @@ public static class Seeds
 
         await new LearnerStore(data, ready.Id).SaveAsync(new Learner(ready.Id, Names.CourseId, CurriculumTree.SubjectId, 0));
         await StarterKit.EnsureAsync(data, ready.Id, now);
-        await Looks.SaveAsync(data, ready.Id, new Look("Eyes01", "Mouth01", "#5BC0EB", "#FDE74C"));
+        await Looks.SaveAsync(data, ready.Id, new Look("Round", "Smile", "#5BC0EB", "#3ECF6E"));
         await ProfileStore.RenameAsync(data, ready.Id, "SunnyBraveOtter");
+        foreach (var tutorial in ReadyTutorials)
+        {
+            await data.ExecuteAsync(
+                "INSERT INTO tutorials (account_id, tutorial_key, completed_at) VALUES (@account, @key, @now)",
+                ("account", ready.Id), ("key", tutorial), ("now", now));
+        }
 
         foreach (var child in new[] { ready, fresh })
         {

@@ -16,6 +16,9 @@ public sealed class SeedTests
 
         var ready = await StatusAsync(socket, Seeds.Names.ReadyChild);
         Assert.Equal(("STUDENT", true), ((string?)ready["account_type"], (bool?)ready["course_registered"]));
+        await socket.AskAsync(2000, new { user_name = Seeds.Names.ReadyChild, password = Password });
+        var tutorials = (await socket.AskAsync(2074, new { }))["tutorials"]!.AsObject();
+        Assert.Equal(Seeds.ReadyTutorials.Order(StringComparer.Ordinal), tutorials.Select(pair => pair.Key).Order(StringComparer.Ordinal));
         Assert.Equal(false, (bool?)(await StatusAsync(socket, Seeds.Names.NewChild))["course_registered"]);
         Assert.Equal("TEACHER", (string?)(await StatusAsync(socket, Seeds.Names.Teacher))["account_type"]);
         Assert.Equal("LMS", (string?)(await StatusAsync(socket, Seeds.Names.PlatformChild))["account_type"]);

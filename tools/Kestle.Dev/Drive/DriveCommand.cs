@@ -47,11 +47,18 @@ internal sealed class DriveCommand : IDevCommand
         var answers = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         Console.SetOut(Console.Error);
 
+        if (ready && options.Server != null)
+        {
+            CommandLineErrors.Report("dev drive", "--ready seeds the game's own server, so it cannot go with --server");
+            return CommandLineErrors.ExitCode;
+        }
+
         var clock = new SteppedClock(TimeProvider.System.GetUtcNow());
         GameSession session;
         try
         {
-            session = GameSession.Start(options, offscreen: true, clock, seed);
+            var seedPassword = ready ? ReadyChild.Prepare(options.DataFolder) : null;
+            session = GameSession.Start(options, offscreen: true, clock, seed, seedPassword);
         }
         catch (PlatformException failure)
         {
@@ -70,7 +77,6 @@ internal sealed class DriveCommand : IDevCommand
 
         using (session)
         {
-            if (ready) EngineLog.Warning("drive --ready: starting on the home screen needs the start-up flow, which is not built yet");
             var driver = new Driver(session, clock);
             driver.Run(Console.In, answers);
             return driver.Failures > 0 || EngineLog.ErrorCount > 0 ? 1 : 0;

@@ -1,0 +1,37 @@
+using System.Security.Cryptography;
+using Kestle.Engine.Device.Storage;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Server.Seeding;
+
+namespace Kestle.Dev.Drive;
+
+/// <summary>
+/// <c>drive --ready</c>: the game's own server seeds its accounts, and the device keeps a saved log-in of the seeded
+/// child who is ready to play, so that start-up signs that child in and goes on to the home screen. The password is
+/// made on the first such start and kept in the device's secure store, so a data folder can be driven again.
+/// </summary>
+internal static class ReadyChild
+{
+    private const string PasswordKey = "Drive.ReadyChildPassword";
+
+    /// <summary>Saves the ready child's log-in on the device of <paramref name="dataFolder"/> and answers the seeding password.</summary>
+    public static string Prepare(string dataFolder)
+    {
+        DeviceStorage.Open(dataFolder);
+        var store = DeviceStorage.Secure;
+        if (!store.TryGet(PasswordKey, out var password) || string.IsNullOrEmpty(password))
+        {
+            password = "Ready-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(12));
+            store.Set(PasswordKey, password);
+        }
+
+        var login = new LoginDataBase
+        {
+            StaySignedIn = true,
+            LoginCredentials = new LoginCredentials(Seeds.Names.ReadyChild, password, AuthenticationOption.USERNAME_PASSWORD),
+        };
+        login.Save();
+        return password;
+    }
+}
