@@ -5,6 +5,7 @@ using Kestle.Game.Media.Audio;
 using Kestle.Game.Net;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Shop;
+using Kestle.Game.Tutorials.Core;
 
 namespace Kestle.Game.App.Startup;
 
@@ -31,6 +32,7 @@ public sealed partial class AppManagerProvider
     private static InternetConnectionManager? internetConnectionManager;
     private static ItemsDatabaseManager? itemsDatabaseManager;
     private static GlobalTimeManager? globalTimeManager;
+    private static ScriptedExperienceManager? tutorialManager;
 
     public static ProfilingManager? ProfilingManager { get => Find(profilingManager); internal set => profilingManager = value; }
 
@@ -71,4 +73,7 @@ public sealed partial class AppManagerProvider
     public static VersionManager? VersionManager { get => Find(versionManager); internal set => versionManager = value; }
 
     public static GlobalTimeManager? GlobalTimeManager { get => Find(globalTimeManager); internal set => globalTimeManager = value; }
+
+    /// <summary>The tutorial manager.</summary>
+    public static ScriptedExperienceManager? TutorialManager { get => Find(tutorialManager); internal set => tutorialManager = value; }
 }
