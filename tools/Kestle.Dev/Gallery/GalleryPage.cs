@@ -21,5 +21,6 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("character", CharacterPage.Show),
         new("settings-buttons", FrameworkPage.Show),
         new("settings-switches", FrameworkPage.ShowSwitches),
+        new("sliders", SlidersPage.Show),
     ];
 }

@@ -20,6 +20,8 @@ internal static class ScreenInspection
             if (element.Overflows) yield return $"{shown} runs out of its box";
             if (element.MissingCharacters.Length > 0) yield return $"{shown} has characters no font draws: {Codes(element.MissingCharacters)}";
             if (!element.Pressable) continue;
+            // A bar that only shows progress is a control nobody can press: out of use, and no graphic of it takes a tap.
+            if (!element.Interactable && !element.OnTop) continue;
 
             var bounds = element.Bounds;
             if (bounds.X < -0.5f || bounds.Y < -0.5f || bounds.XMax > window.Width + 0.5f || bounds.YMax > window.Height + 0.5f)
