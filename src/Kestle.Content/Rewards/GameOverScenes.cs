@@ -27,5 +27,5 @@ public static class GameOverScenes
     });
 
     [AssetBuilder(EnvironmentKey)]
-    public static SceneBuilder Environment() => new(() => new SceneObject("GameOverRunner").AddComponent(new GameOverRunner()));
+    public static SceneBuilder Environment() => new(() => GameOverEnvironment.Build());
 }

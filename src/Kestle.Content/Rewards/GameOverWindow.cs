@@ -26,7 +26,8 @@ public static class GameOverWindow
     {
         var score = ScorePart(out var scoreQA).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - 40, 0));
         var overview = OverviewPart(out var overviewUI).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - 40, 0));
-        var screen = Screen(name, score, overview).With(new CanvasGroup());
+        // No sky of its own: the jar scene stands behind it.
+        var screen = Element(name, score, overview).With(new Canvas()).With(new CanvasScaler()).With(new CanvasGroup());
         screen.AddComponent(new GameOverUI { ScoreQAUI = scoreQA, overview = overviewUI });
         score.SetActive(false);
         overview.SetActive(false);

@@ -1,3 +1,5 @@
+using System.Reflection;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 
@@ -8,6 +10,15 @@ internal static class EngineFrames
 {
     /// <summary>Makes the test's thread the main thread, so that awaits resume inside the frames.</summary>
     public static void OnThisThread() => MainThread.Install();
+
+    /// <summary>Adds the timeline and animator steps to the loop, once, as the engine's start does in the game.</summary>
+    public static void WithAnimation()
+    {
+        if (Holds(FrameLoop.Current, typeof(AnimationFrameSteps.Timelines))) return;
+        typeof(AnimationFrameSteps).GetMethod("Install", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
+    }
+
+    private static bool Holds(FrameStep step, Type type) => step.Type == type || (step.Children ?? []).Any(child => Holds(child, type));
 
     public static void Run(int frames = 1) => FrameRunner.RunFrames(frames);
 

@@ -61,15 +61,21 @@ public abstract class BaseGameOverRunner : RunnerBase<BaseGameOverRunner>
         await Wait.RealSecondsAsync(ScoreDelaySeconds);
     }
 
-    /// <summary>After Next: the scene's entrance, the overview, then the rewards counted out and the buttons.</summary>
+    /// <summary>After Next: the scene's first pose and entrance, the overview, then the rewards counted out and the buttons.</summary>
     public async Task ShowOverviewSequence()
     {
         if (GameOverUI is not { } window || GameSummaryContainer is not { } summary) return;
         var scene = GameRunners.FetchRunner<GameOverRunner>();
-        scene?.Init();
-        if (scene != null) await scene.PlayStart();
+        if (scene == null)
+        {
+            Log.Error("[BaseGameOverRunner] No game-over scene to count the rewards out in");
+            await window.InitializeOverview(summary);
+            window.OverviewUI?.ShowButtons();
+            return;
+        }
+        scene.Init();
+        await scene.PlayStart();
         await window.InitializeOverview(summary);
-        if (scene != null) await scene.PlayAwardAnimations(summary, window);
-        else await GameOverRunner.CountOutRewards(summary, window, null);
+        await scene.PlayAwardAnimations(summary, window);
     }
 }

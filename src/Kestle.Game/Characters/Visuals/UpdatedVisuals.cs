@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -34,8 +35,11 @@ public class UpdatedVisuals : CharacterVisual
         {
             base.JarLiquidFill = value;
             jarLiquid?.SetPropertyOverride(0, "_Fill", value);
+            ShowLiquidLevel(value);
         }
     }
+
+    private (Vector3 Position, Vector3 Scale, float Depth)? liquidRest;
 
     public override Color BodyColor
     {
@@ -57,6 +61,19 @@ public class UpdatedVisuals : CharacterVisual
             jarLiquid?.SetPropertyOverride(0, "_Color", value);
             jarLiquid?.SetPropertyOverride(0, "Color", value);
         }
+    }
+
+    // The liquid shrinks toward the bottom of the jar, so its surface stands at the fill level. Until a level is set
+    // the liquid keeps the shape it was built with.
+    private void ShowLiquidLevel(float fill)
+    {
+        if (jarLiquid == null) return;
+        var liquid = jarLiquid.SceneObject.Transform;
+        liquidRest ??= (liquid.LocalPosition, liquid.LocalScale, jarLiquid.SceneObject.GetComponent<MeshFilter>()?.SharedMesh?.Bounds.Extents.Y ?? 0f);
+        var (position, scale, depth) = liquidRest.Value;
+        var level = Math.Clamp(fill, 0.02f, 1f);
+        liquid.LocalScale = scale with { Y = scale.Y * level };
+        liquid.LocalPosition = position with { Y = position.Y - (depth * scale.Y * (1 - level)) };
     }
 
     protected override void OnUpdate(float deltaTime)
