@@ -30,6 +30,11 @@ public static partial class Ui
         Words("Question", text, Font.Learning, Measure.QuestionText, Palette.Ink)
             .With(new LayoutElement { PreferredWidth = Measure.TextWidth });
 
+    /// <summary>Learning text in formula markup: stacked fractions, mixed numbers, exponents, colours and links.</summary>
+    public static SceneObject Formula(string name, float size, Color color, float width = Measure.TextWidth) =>
+        Element(name).With(new FormulaText { Font = Font.Learning, FontSize = Math.Max(size, Measure.SmallestText), Color = color, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = width });
+
     /// <summary>A card's heading.</summary>
     public static SceneObject Title(string text) =>
         Words("Title", text, Font.Interface, Measure.TitleText, Palette.Ink);

@@ -79,8 +79,7 @@ public static class QuestionScreen
     private static SceneObject QuestionCard(out QuestionWidget widget)
     {
         var speaker = IconButton(Icon.Speaker, Palette.Help, out var speakerButton);
-        var words = Question("");
-        words.GetComponent<LayoutElement>()!.PreferredWidth = CardWidth - 260;
+        var words = Formula("Question", Measure.QuestionText, Palette.Ink, CardWidth - 260);
         var top = Row(speaker, words);
 
         var picture = Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
@@ -104,8 +103,7 @@ public static class QuestionScreen
         var textAnswers = grid.AddComponent(new TextAnswerType { options = buttons });
 
         var typed = TypedAnswer(out var typedAnswer);
-        var rationaleWords = Text("");
-        rationaleWords.GetComponent<LayoutElement>()!.PreferredWidth = CardWidth - 160;
+        var rationaleWords = Formula("Rationale", Measure.BodyText + 4, Palette.Ink, CardWidth - 160);
         var rationale = Element("Rationale", rationaleWords)
             .With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.25f), LipColor = Palette.Reward.Lip, Radius = 28, LipDepth = 4, ShadowAlpha = 0 })
             .With(new VerticalLayoutGroup { Padding = Padding.All(Measure.Gap), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true });
@@ -116,14 +114,14 @@ public static class QuestionScreen
         ((RectTransform)card.Transform).SizeDelta = new Vector2(CardWidth, 0);
         widget = card.AddComponent(new QuestionWidget
         {
-            questionText = words.GetComponent<Label>()!,
+            questionText = words.GetComponent<FormulaText>()!,
             speaker = speakerButton,
             picture = picture.GetComponent<Image>()!,
             textAnswers = textAnswers,
             hotspotAnswers = hotspotAnswers,
             typedAnswer = typedAnswer,
             rationale = rationale,
-            rationaleText = rationaleWords.GetComponent<Label>()!,
+            rationaleText = rationaleWords.GetComponent<FormulaText>()!,
         });
         return card;
     }
@@ -161,7 +159,7 @@ public static class QuestionScreen
 
     private static SceneObject OptionButton(string name, out OptionBase option)
     {
-        var words = Words("Label", "", Font.Learning, Measure.QuestionText, Palette.Ink).Filling();
+        var words = Formula("Label", Measure.QuestionText, Palette.Ink).Filling();
         var right = Mark(Icon.Check).At(new Vector2(1, 0.5f), new Vector2(-48, 4));
         var wrong = Mark(Icon.Close).At(new Vector2(1, 0.5f), new Vector2(-48, 4));
         var element = Element(name, words, right, wrong)
@@ -174,7 +172,7 @@ public static class QuestionScreen
         {
             button = button,
             face = element.GetComponent<Slab>()!,
-            label = words.GetComponent<Label>(),
+            label = words.GetComponent<FormulaText>(),
             rightMark = right,
             wrongMark = wrong,
             neutral = Look(Palette.Quiet.Face, Palette.Quiet.Lip, Palette.Ink),

@@ -45,7 +45,8 @@ public static class CanvasQuery
         {
             if (sceneObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true } control)
             {
-                var text = sceneObject.GetComponentInChildren<Label>() is { IsActiveAndEnabled: true } label ? label.PlainText : null;
+                var text = sceneObject.GetComponentInChildren<Label>() is { IsActiveAndEnabled: true } label ? label.PlainText
+                    : sceneObject.GetComponentInChildren<FormulaText>() is { IsActiveAndEnabled: true } formula ? formula.PlainText : null;
                 found.Add(new VisibleElement(sceneObject.Name, text, bounds, true, control.IsInteractable(), IsOnTop(sceneObject, shown)));
             }
             else if (sceneObject.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f
@@ -54,11 +55,41 @@ public static class CanvasQuery
                 found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
                     label.IsOverflowing, label.MissingCharacters));
             }
+            else if (sceneObject.GetComponent<FormulaText>() is { IsActiveAndEnabled: true } formula && formula.Color.A > 0.01f
+                && !string.IsNullOrWhiteSpace(formula.PlainText))
+            {
+                found.Add(new VisibleElement(sceneObject.Name, formula.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
+                    formula.IsOverflowing, formula.MissingCharacters));
+                if (sceneObject.GetComponent<FormulaLinks>() is { IsActiveAndEnabled: true }) AddLinks(formula, group, found);
+            }
         }
 
         if (sceneObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } || sceneObject.GetComponent<Mask>() is { IsActiveAndEnabled: true })
             clip = clip.Intersect(bounds);
         foreach (var child in node.Children) Walk(child, group, alpha, clip, found);
+    }
+
+    /// <summary>Each live link of a formula text as a pressable of its own, named after the text and the link's number.</summary>
+    private static void AddLinks(FormulaText formula, Canvas group, List<VisibleElement> found)
+    {
+        var scale = group.RootCanvas.ScaleFactor;
+        var rect = formula.RectTransform;
+        for (var i = 0; i < formula.Links.Count; i++)
+        {
+            var words = Text.Formula.FormulaMarkup.Plain(Text.Formula.FormulaMarkup.Parse(formula.Links[i].Text, formula.FontSize).Nodes);
+            foreach (var box in formula.LinkRects(i))
+            {
+                var min = rect.TransformPoint(new Vector3(box.Min, 0));
+                var max = rect.TransformPoint(new Vector3(box.Max, 0));
+                var bottomLeft = CanvasHitTest.ToWindow(new Vector2(min.X, min.Y) * scale);
+                var topRight = CanvasHitTest.ToWindow(new Vector2(max.X, max.Y) * scale);
+                var bounds = new Rect(bottomLeft.X, topRight.Y, topRight.X - bottomLeft.X, bottomLeft.Y - topRight.Y);
+                var hit = CanvasHitTest.Raycast(CanvasHitTest.FromWindow(bounds.Center)).SceneObject;
+                var onTop = hit is not null && hit.Transform.IsChildOf(formula.Transform);
+                found.Add(new VisibleElement($"{formula.SceneObject.Name}.Link{i}", words.Trim(), bounds, true, true, onTop));
+                break;
+            }
+        }
     }
 
     /// <summary>True when the topmost hit at the centre of the visible part belongs to the object or lies inside it.</summary>

@@ -19,6 +19,7 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("island", IslandPage.Show),
         new("outlines", OutlinePage.Show),
         new("character", CharacterPage.Show),
+        new("question", QuestionPage.Show),
         new("settings-buttons", FrameworkPage.Show),
         new("settings-switches", FrameworkPage.ShowSwitches),
         new("sliders", SlidersPage.Show),

@@ -13,7 +13,7 @@ public class OptionBase : ManagedBehaviour
 {
     [Authored] public Button button = null!;
     [Authored] public Slab face = null!;
-    [Authored] public Label? label;
+    [Authored] public FormulaText? label;
     [Authored] public SceneObject rightMark = null!;
     [Authored] public SceneObject wrongMark = null!;
     [Authored] public OptionLook neutral = null!;

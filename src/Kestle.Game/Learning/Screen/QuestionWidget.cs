@@ -17,14 +17,14 @@ namespace Kestle.Game.Learning.Screen;
 /// </summary>
 public sealed class QuestionWidget : Widget
 {
-    [Authored] public Label questionText = null!;
+    [Authored] public FormulaText questionText = null!;
     [Authored] public Button speaker = null!;
     [Authored] public Image picture = null!;
     [Authored] public TextAnswerType textAnswers = null!;
     [Authored] public ImageHotspotAnswerType hotspotAnswers = null!;
     [Authored] public OriginalAnswerType typedAnswer = null!;
     [Authored] public SceneObject rationale = null!;
-    [Authored] public Label rationaleText = null!;
+    [Authored] public FormulaText rationaleText = null!;
 
     private Question question = Question.Empty;
 

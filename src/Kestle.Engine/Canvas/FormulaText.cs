@@ -1,0 +1,128 @@
+using System.Numerics;
+using Kestle.Engine.Canvas.Drawing;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Canvas.Text.Formula;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Engine.Canvas;
+
+/// <summary>
+/// Text written in formula markup (<see cref="FormulaMarkup"/>): words, stacked fractions, mixed numbers, exponents,
+/// colours, bold, sizes, underlines and links, wrapped at the rectangle's width. Its links are numbered in text order;
+/// each keeps its rectangles for hit testing and can be given a colour of its own.
+/// </summary>
+public class FormulaText : Graphic, ILayoutElement
+{
+    private readonly Dictionary<int, Color> linkColors = [];
+    private FormulaLayout? layout;
+
+    [field: Authored] public string Text { get; set { if (field == value) return; field = value ?? ""; Changed(); } } = "";
+    [field: Authored] public Font Font { get; set { if (field == value) return; field = value; Changed(); } } = Font.Learning;
+    [field: Authored] public float FontSize { get; set { if (field == value) return; field = value; Changed(); } } = 44f;
+    [field: Authored] public bool WordWrap { get; set { if (field == value) return; field = value; Changed(); } } = true;
+    [field: Authored] public HorizontalAlignment Alignment { get; set { if (field == value) return; field = value; Changed(); } } = HorizontalAlignment.Center;
+    [field: Authored] public VerticalAlignment VerticalAlignment { get; set { if (field == value) return; field = value; SetVerticesDirty(); } } = VerticalAlignment.Middle;
+    [field: Authored] public float LineSpacing { get; set { if (field == value) return; field = value; Changed(); } } = 1f;
+
+    /// <summary>The text as laid out at the rectangle's current width.</summary>
+    public FormulaLayout Layout => LayoutFor(WrapWidth);
+
+    /// <summary>The links of the text in order, each with the markup between its braces.</summary>
+    public IReadOnlyList<FormulaLinkSpan> Links => Layout.Links;
+
+    /// <summary>The text without its markup.</summary>
+    public string PlainText => Layout.PlainText;
+
+    public string MissingCharacters => Layout.MissingCharacters;
+
+    public bool IsOverflowing
+    {
+        get
+        {
+            var size = RectTransform.Size;
+            var text = Layout.Size;
+            return text.X > size.X + 0.5f || text.Y > size.Y + 0.5f;
+        }
+    }
+
+    public float MinWidth => 0f;
+    public float PreferredWidth => FormulaLayout.Create(Settings(null)).Size.X;
+    public float FlexibleWidth => -1f;
+    public float MinHeight => 0f;
+    public float PreferredHeight => LayoutFor(WrapWidth).Size.Y;
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    /// <summary>Gives link <paramref name="index"/> its own colour; null returns it to the colour its markup gives.</summary>
+    public void SetLinkColor(int index, Color? color)
+    {
+        if (color is { } given)
+        {
+            if (linkColors.TryGetValue(index, out var old) && old == given) return;
+            linkColors[index] = given;
+        }
+        else if (!linkColors.Remove(index)) return;
+        SetVerticesDirty();
+    }
+
+    /// <summary>The colour link <paramref name="index"/> is drawn in when it has one of its own.</summary>
+    public Color? LinkColor(int index) => linkColors.TryGetValue(index, out var color) ? color : null;
+
+    /// <summary>The rectangles of link <paramref name="index"/> in the rectangle's own space (pivot at the origin, y up).</summary>
+    public IEnumerable<Rect> LinkRects(int index)
+    {
+        var rect = RectTransform.Rect;
+        var laidOut = Layout;
+        var top = BlockTop(laidOut);
+        foreach (var box in laidOut.LinkRects(index, rect.Width))
+            yield return new Rect(rect.XMin + box.X, rect.YMax - top - box.Y - box.Height, box.Width, box.Height);
+    }
+
+    /// <summary>Whether a point of the rectangle's own space falls on link <paramref name="index"/>, grown by <paramref name="padding"/>.</summary>
+    public bool HitTestLink(int index, Vector2 localPoint, Vector2 padding)
+    {
+        foreach (var box in LinkRects(index))
+        {
+            if (localPoint.X >= box.XMin - padding.X && localPoint.X <= box.XMax + padding.X
+                && localPoint.Y >= box.YMin - padding.Y && localPoint.Y <= box.YMax + padding.Y) return true;
+        }
+        return false;
+    }
+
+    internal float BlockTop(FormulaLayout laidOut) => VerticalAlignment switch
+    {
+        VerticalAlignment.Middle => (RectTransform.Size.Y - laidOut.Size.Y) / 2f,
+        VerticalAlignment.Bottom => RectTransform.Size.Y - laidOut.Size.Y,
+        _ => 0f,
+    };
+
+    internal override void Draw(DrawContext context) => FormulaPainter.Paint(this, Layout, context);
+
+    private float? WrapWidth => WordWrap && Transform is RectTransform rect ? MathF.Max(rect.Size.X, 1f) : null;
+
+    private FormulaSettings Settings(float? wrapWidth) => new(Text, Font, FontSize, wrapWidth, Alignment, LineSpacing);
+
+    private FormulaLayout LayoutFor(float? wrapWidth)
+    {
+        var settings = Settings(wrapWidth);
+        if (layout is not null && layout.Settings == settings) return layout;
+        return layout = FormulaLayout.Create(settings);
+    }
+
+    private void Changed()
+    {
+        layout = null;
+        SetVerticesDirty();
+        if (SceneObject is not null) SetLayoutDirty();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Canvas.Text.Formula;
+using Kestle.Engine.Mathematics;
+
+namespace Kestle.Engine.Tests.Canvas;
+
+public sealed class FormulaTextTests : CanvasTest
+{
+    private static FormulaLayout Lay(string markup, float? width = null) =>
+        FormulaLayout.Create(new FormulaSettings(markup, Font.Learning, 44f, width, HorizontalAlignment.Left, 1f));
+
+    [Theory]
+    [InlineData(@"What is \frac{3}{4} of 8?", "What is 3/4 of 8?")]
+    [InlineData(@"2\frac{1}{3} + 10^{2} = ?", "21/3 + 10^2 = ?")]
+    [InlineData(@"\color black The {\color{#16db44} cat} sat", "The cat sat")]
+    [InlineData(@"3 \times 4 \div 2", "3 × 4 ÷ 2")]
+    [InlineData(@"a \{b\} c\\d", "a {b} c\nd")]
+    [InlineData(@"costs \$5 and \unknown stays", @"costs $5 and \unknown stays")]
+    public void Markup_reads_as_its_plain_words(string markup, string plain)
+    {
+        Assert.Equal(plain, Lay(markup).PlainText);
+    }
+
+    [Fact]
+    public void Styles_hold_inside_their_group_and_end_with_it()
+    {
+        var nodes = FormulaMarkup.Parse(@"a{\bf\fontsize{30}b\rm c}\color{#FF0000}d\color black e\underline{f}", 44f).Nodes.Cast<FormulaTextNode>().ToList();
+
+        Assert.Equal(["a", "b", "c", "d", "e", "f"], nodes.Select(node => node.Text));
+        Assert.Equal(new FormulaStyle(44f, null), nodes[0].Style);
+        Assert.Equal(new FormulaStyle(30f, null, Bold: true), nodes[1].Style);
+        Assert.Equal(new FormulaStyle(30f, null), nodes[2].Style);
+        Assert.Equal(new Color(1, 0, 0), nodes[3].Style.Color);
+        Assert.Null(nodes[4].Style.Color);
+        Assert.True(nodes[5].Style.Underline);
+    }
+
+    [Fact]
+    public void Links_are_numbered_in_text_order_with_their_braced_markup()
+    {
+        var markup = FormulaMarkup.Parse(@"\color black The \color\link{big dog}\color black  ran to \color\link{{\bf\fontsize{42}\underline{the }\underline{park}\fontsize{44}\rm}}\color black .", 44f);
+
+        Assert.Equal([new FormulaLinkSpan(0, "big dog"), new FormulaLinkSpan(1, @"{\bf\fontsize{42}\underline{the }\underline{park}\fontsize{44}\rm}")], markup.Links);
+        Assert.Equal("The big dog ran to the park.", FormulaMarkup.Plain(markup.Nodes));
+    }
+
+    [Fact]
+    public void A_fraction_stands_stacked_with_its_numerator_above_the_bar_and_the_denominator_below()
+    {
+        var layout = Lay(@"\frac{3}{4}");
+        var glyphs = layout.Items.Where(item => !item.IsBar).ToList();
+        var bar = Assert.Single(layout.Items, item => item.IsBar);
+
+        Assert.Single(layout.Lines);
+        Assert.Equal(["3", "4"], glyphs.Select(glyph => glyph.Text));
+        Assert.True(glyphs[0].Y < bar.Y && glyphs[1].Y - glyphs[1].Ascent > bar.Y + bar.Height, "3 over the bar over 4");
+        Assert.True(bar.Width >= glyphs[0].Width && MathF.Abs(glyphs[0].X - glyphs[1].X) < 1f, "the parts are centred on the bar");
+        Assert.True(layout.Size.X < Lay("3/4").Size.X, "stacked is narrower than written across");
+    }
+
+    [Fact]
+    public void A_mixed_number_and_a_power_stay_on_one_line_while_words_wrap_at_spaces()
+    {
+        var wide = Lay(@"Write 2\frac{1}{3} as 10^{2} parts");
+        var narrow = Lay(@"Write 2\frac{1}{3} as 10^{2} parts", wide.Size.X * 0.5f);
+        var whole = narrow.Items.First(item => item.Text == "2");
+        var third = narrow.Items.Single(item => item.Text == "3");
+        var ten = narrow.Items.Single(item => item.Text == "10");
+        var two = narrow.Items.Last(item => item.Text == "2");
+
+        Assert.True(narrow.Lines.Count > 1);
+        Assert.Equal(whole.Line, third.Line);
+        Assert.Equal(ten.Line, two.Line);
+        Assert.True(two.Y < ten.Y && two.DrawSize < ten.DrawSize, "the exponent is raised and smaller");
+    }
+
+    [Fact]
+    public void A_link_is_hit_inside_its_rectangle_grown_by_the_padding_and_not_beside_it()
+    {
+        var root = Root();
+        var rect = Element(root, "Passage", new Vector2(900, 200));
+        var text = rect.SceneObject.AddComponent(new FormulaText { Text = @"Tap \color\link{cat} or \color\link{dog}", Alignment = HorizontalAlignment.Left });
+
+        var cat = Assert.Single(text.LinkRects(0));
+        var dog = Assert.Single(text.LinkRects(1));
+
+        Assert.True(cat.XMax < dog.XMin);
+        Assert.True(text.HitTestLink(0, cat.Center, Vector2.Zero));
+        Assert.False(text.HitTestLink(1, cat.Center, Vector2.Zero));
+        Assert.False(text.HitTestLink(0, new Vector2(cat.XMax + 6, cat.Center.Y), Vector2.Zero));
+        Assert.True(text.HitTestLink(0, new Vector2(cat.XMax + 6, cat.Center.Y), new Vector2(8, 0)));
+    }
+
+    [Fact]
+    public void A_link_coloured_on_its_own_is_drawn_in_that_colour()
+    {
+        var root = Root(400, 225);
+        var rect = Element(root, "Word", new Vector2(1920, 1080));
+        var text = rect.SceneObject.AddComponent(new FormulaText { Text = @"\color\link{████}", FontSize = 200, Color = Color.White });
+        text.SetLinkColor(0, new Color(0, 0, 1));
+        using var picture = Render(400, 225);
+
+        var centre = picture.GetPixel(200, 112);
+        Assert.True(centre.Blue > 200 && centre.Red < 60, $"the link's colour, not the text's: {centre}");
+    }
+}
