@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 
@@ -7,9 +6,6 @@ namespace Kestle.Engine.Animation;
 /// <summary>Calls the methods that clip events name, on the components of one object.</summary>
 internal static class AnimationEvents
 {
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string), MethodInfo?> methods = [];
-
     /// <summary>Raises the events of <paramref name="clip"/> that lie in (<paramref name="from"/>, <paramref name="to"/>] seconds of play.</summary>
     public static void RaiseBetween(SceneObject receiver, AnimationClip clip, double from, double to)
     {
@@ -39,27 +35,21 @@ internal static class AnimationEvents
     private static void Raise(SceneObject receiver, AnimationEvent e)
     {
         var heard = false;
-        foreach (var component in receiver.Components)
+        var components = receiver.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component.IsDestroyed || Find(component.GetType(), e.Function) is not { } method) continue;
+            var component = components[i];
+            if (component.IsDestroyed || MethodCalls.Find(component.GetType(), e.Function) is not { } call) continue;
             heard = true;
             try
             {
-                method.Invoke(component, method.GetParameters().Length == 0 ? null : [e.Argument]);
+                call(component, e.Argument);
             }
-            catch (TargetInvocationException failure)
+            catch (Exception failure)
             {
-                EngineLog.Exception(failure.InnerException ?? failure, $"[Animator] The event {e.Function} of {receiver.Name} failed");
+                EngineLog.Exception(failure, $"[Animator] The event {e.Function} of {receiver.Name} failed");
             }
         }
         if (!heard) EngineLog.Warning($"[Animator] The event {e.Function} has no receiver on {receiver.Name}");
-    }
-
-    private static MethodInfo? Find(Type type, string name)
-    {
-        if (methods.TryGetValue((type, name), out var known)) return known;
-        var method = type.GetMethods(Instance).FirstOrDefault(m => m.Name == name && m.GetParameters().Length <= 1);
-        methods[(type, name)] = method;
-        return method;
     }
 }

@@ -120,7 +120,7 @@ public sealed partial class Animator
             Jump(layer, state, offsetSeconds);
             return;
         }
-        layer.Next = new StatePlay(state, offsetSeconds);
+        layer.Next = layer.Play(state, offsetSeconds);
         layer.Progress = 0;
         layer.FadeSeconds = seconds;
         EnterBehaviours(layer, layer.Next);
@@ -136,7 +136,7 @@ public sealed partial class Animator
 
     private void Enter(LayerRuntime layer, AnimatorState state, double seconds)
     {
-        layer.Current = new StatePlay(state, seconds);
+        layer.Current = layer.Play(state, seconds);
         layer.Progress = 0;
         // The first frame of a state raises the events at its very start.
         if (state.Clip is { } clip && seconds == 0) AnimationEvents.RaiseBetween(SceneObject, clip, -1e-6, 0);

@@ -13,9 +13,10 @@ public sealed record AnimatorLayer(string Name, IReadOnlyList<AnimatorState> Sta
 
     public AnimatorState? Find(int hash)
     {
-        foreach (var state in States)
+        // By index: walking the list through its interface would make an enumerator each time a state is looked up.
+        for (var i = 0; i < States.Count; i++)
         {
-            if (state.Hash == hash) return state;
+            if (States[i].Hash == hash) return States[i];
         }
         return null;
     }

@@ -20,4 +20,17 @@ internal sealed class LayerRuntime(AnimatorLayer layer, int index)
     public float FadeSeconds { get; set; }
 
     public bool InTransition => Next is not null;
+
+    // Three plays serve every state the layer enters, as at most two play at once (the one going out and the one
+    // coming in), so that entering a state allocates nothing.
+    private readonly StatePlay[] plays = [new(null!, 0), new(null!, 0), new(null!, 0)];
+
+    /// <summary>A play of <paramref name="state"/> from <paramref name="time"/>, neither <see cref="Current"/> nor <see cref="Next"/>.</summary>
+    public StatePlay Play(AnimatorState state, double time)
+    {
+        var play = plays[0] != Current && plays[0] != Next ? plays[0] : plays[1] != Current && plays[1] != Next ? plays[1] : plays[2];
+        play.State = state;
+        play.Time = time;
+        return play;
+    }
 }

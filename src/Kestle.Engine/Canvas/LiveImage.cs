@@ -10,6 +10,9 @@ namespace Kestle.Engine.Canvas;
 /// </summary>
 public class LiveImage : Graphic
 {
+    // One paint for every live image, set afresh for each, so that drawing one every frame allocates nothing.
+    private static readonly SKPaint Brush = new();
+
     /// <summary>The picture to show; the engine's renderers set it every frame they draw into it.</summary>
     internal SKImage? Picture { get; set; }
 
@@ -28,7 +31,8 @@ public class LiveImage : Graphic
             var height = picture.Height * scale;
             target = SKRect.Create((size.X - width) / 2f, (size.Y - height) / 2f, width, height);
         }
-        using var paint = new SKPaint { Color = context.Paint(Color), ColorFilter = Greyscale ? ImagePainter.Grey : null };
-        context.Surface.DrawImage(picture, target, new SKSamplingOptions(SKFilterMode.Linear), paint);
+        Brush.Color = context.Paint(Color);
+        Brush.ColorFilter = Greyscale ? ImagePainter.Grey : null;
+        context.Surface.DrawImage(picture, target, new SKSamplingOptions(SKFilterMode.Linear), Brush);
     }
 }

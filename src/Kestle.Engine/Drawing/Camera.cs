@@ -74,7 +74,8 @@ public sealed class Camera : Component
     public Rect ViewportRect { get; set; } = new(0f, 0f, 1f, 1f);
 
     /// <summary>
-    /// Draws at this fraction of the target's size and scales up: below 1 for slow machines, at most 2.
+    /// Draws at this fraction of the target's size and scales up: below 1 for slow machines, at most 2. A base camera's
+    /// overlays draw into its picture at its scale; an overlay's own is not used.
     /// </summary>
     public float RenderScale
     {

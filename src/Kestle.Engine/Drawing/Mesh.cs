@@ -11,40 +11,44 @@ namespace Kestle.Engine.Drawing;
 /// </summary>
 public sealed class Mesh : IAsset, IDisposable
 {
-    private Vector3[] vertices = [];
-    private Vector3[] normals = [];
-    private Vector4[] tangents = [];
-    private Color32[] colors = [];
-    private Vector2[] uv = [];
-    private int[] indices = [];
-    private SubMesh[] subMeshes = [];
-    private int[] boneIndices = [];
+    // Each stream keeps its storage when set again at a size it already holds, so that a mesh rebuilt every frame
+    // (particles, lines) allocates only while it grows.
+    private Stream<Vector3> vertices;
+    private Stream<Vector3> normals;
+    private Stream<Vector4> tangents;
+    private Stream<Color32> colors;
+    private Stream<Vector2> uv;
+    private Stream<int> indices;
+    private Stream<SubMesh> subMeshes;
+    private Stream<int> boneIndices;
     private Matrix4x4[] bindPoses = [];
     private string[] boneNames = [];
+    private (Bounds Box, bool Moves)[] boneBounds = [];
+    private int boneBoundsVersion = -1;
 
     public Mesh(string name = "Mesh") => Name = name;
 
     public string Name { get; set; }
 
-    public int VertexCount => vertices.Length;
+    public int VertexCount => vertices.Count;
 
-    public ReadOnlySpan<Vector3> Vertices => vertices;
+    public ReadOnlySpan<Vector3> Vertices => vertices.Span;
 
-    public ReadOnlySpan<Vector3> Normals => normals;
+    public ReadOnlySpan<Vector3> Normals => normals.Span;
 
-    public ReadOnlySpan<Vector4> Tangents => tangents;
+    public ReadOnlySpan<Vector4> Tangents => tangents.Span;
 
-    public ReadOnlySpan<Color32> Colors => colors;
+    public ReadOnlySpan<Color32> Colors => colors.Span;
 
-    public ReadOnlySpan<Vector2> UV => uv;
+    public ReadOnlySpan<Vector2> UV => uv.Span;
 
     /// <summary>The whole index buffer; each submesh is a run of it.</summary>
-    public ReadOnlySpan<int> Indices => indices;
+    public ReadOnlySpan<int> Indices => indices.Span;
 
-    public int SubMeshCount => subMeshes.Length;
+    public int SubMeshCount => subMeshes.Count;
 
     /// <summary>For a skinned mesh, the one bone that moves each vertex, as an index into <see cref="BoneNames"/>.</summary>
-    public ReadOnlySpan<int> BoneIndices => boneIndices;
+    public ReadOnlySpan<int> BoneIndices => boneIndices.Span;
 
     /// <summary>For each bone, the world-to-bone matrix at the pose the vertices were modelled in.</summary>
     public ReadOnlySpan<Matrix4x4> BindPoses => bindPoses;
@@ -59,15 +63,38 @@ public sealed class Mesh : IAsset, IDisposable
     /// <exception cref="ArgumentException">The streams disagree in length, or a vertex names a bone that is not there.</exception>
     public void SetBones(ReadOnlySpan<int> perVertex, ReadOnlySpan<Matrix4x4> poses, IReadOnlyList<string> names)
     {
-        if (perVertex.Length != vertices.Length) throw new ArgumentException($"A bone is needed for each of the {vertices.Length} vertices, not {perVertex.Length}.", nameof(perVertex));
+        if (perVertex.Length != vertices.Count) throw new ArgumentException($"A bone is needed for each of the {vertices.Count} vertices, not {perVertex.Length}.", nameof(perVertex));
         if (poses.Length != names.Count) throw new ArgumentException($"{poses.Length} bind poses for {names.Count} bone names.", nameof(poses));
         foreach (var bone in perVertex)
         {
             if ((uint)bone >= (uint)names.Count) throw new ArgumentException($"Bone {bone} is not one of the mesh's {names.Count} bones.", nameof(perVertex));
         }
-        boneIndices = Changed(perVertex);
+        Changed(ref boneIndices, perVertex);
         bindPoses = poses.ToArray();
         boneNames = [.. names];
+    }
+
+    /// <summary>
+    /// For each bone, the box around the vertices it moves, as modelled (empty for a bone that moves none): a skinned
+    /// renderer carries each box along its bone to find where the figure stands.
+    /// </summary>
+    internal ReadOnlySpan<(Bounds Box, bool Moves)> BoneBounds
+    {
+        get
+        {
+            if (boneBoundsVersion == Version) return boneBounds;
+            if (boneBounds.Length != bindPoses.Length) boneBounds = new (Bounds, bool)[bindPoses.Length];
+            Array.Clear(boneBounds);
+            var positions = vertices.Span;
+            var bones = boneIndices.Span;
+            for (var i = 0; i < bones.Length && i < positions.Length; i++)
+            {
+                ref var at = ref boneBounds[bones[i]];
+                at = (at.Moves ? at.Box.Encapsulate(positions[i]) : new Bounds(positions[i], Vector3.Zero), true);
+            }
+            boneBoundsVersion = Version;
+            return boneBounds;
+        }
     }
 
     /// <summary>The box around every vertex, as of the last <see cref="RecalculateBounds"/>.</summary>
@@ -79,19 +106,19 @@ public sealed class Mesh : IAsset, IDisposable
     public bool IsDisposed { get; private set; }
 
     /// <summary>Replaces the positions; the other vertex streams must be set to the same length before drawing.</summary>
-    public void SetVertices(ReadOnlySpan<Vector3> positions) => vertices = Changed(positions);
+    public void SetVertices(ReadOnlySpan<Vector3> positions) => Changed(ref vertices, positions);
 
-    public void SetNormals(ReadOnlySpan<Vector3> values) => normals = Changed(values);
+    public void SetNormals(ReadOnlySpan<Vector3> values) => Changed(ref normals, values);
 
-    public void SetTangents(ReadOnlySpan<Vector4> values) => tangents = Changed(values);
+    public void SetTangents(ReadOnlySpan<Vector4> values) => Changed(ref tangents, values);
 
-    public void SetColors(ReadOnlySpan<Color32> values) => colors = Changed(values);
+    public void SetColors(ReadOnlySpan<Color32> values) => Changed(ref colors, values);
 
     /// <summary>Texture coordinates; only channel 0 exists.</summary>
     public void SetUVs(int channel, ReadOnlySpan<Vector2> values)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(channel, 0);
-        uv = Changed(values);
+        Changed(ref uv, values);
     }
 
     /// <summary>Replaces the index buffer and its cuts; each submesh is a triangle list within it.</summary>
@@ -105,20 +132,20 @@ public sealed class Mesh : IAsset, IDisposable
         }
         foreach (var index in buffer)
         {
-            if ((uint)index >= (uint)vertices.Length)
-                throw new ArgumentException($"Index {index} lies outside the mesh's {vertices.Length} vertices.", nameof(buffer));
+            if ((uint)index >= (uint)vertices.Count)
+                throw new ArgumentException($"Index {index} lies outside the mesh's {vertices.Count} vertices.", nameof(buffer));
         }
-        indices = Changed(buffer);
-        subMeshes = cuts.ToArray();
+        Changed(ref indices, buffer);
+        subMeshes.Set(cuts);
     }
 
-    public SubMesh GetSubMesh(int index) => subMeshes[index];
+    public SubMesh GetSubMesh(int index) => subMeshes.Span[index];
 
     /// <summary>The indices of one submesh.</summary>
     public ReadOnlySpan<int> GetIndices(int subMesh)
     {
-        var cut = subMeshes[subMesh];
-        return indices.AsSpan(cut.IndexStart, cut.IndexCount);
+        var cut = subMeshes.Span[subMesh];
+        return indices.Span.Slice(cut.IndexStart, cut.IndexCount);
     }
 
     /// <summary>Sets the box directly, for meshes whose drawn shape reaches beyond their vertices (particles).</summary>
@@ -126,14 +153,15 @@ public sealed class Mesh : IAsset, IDisposable
 
     public void RecalculateBounds()
     {
-        if (vertices.Length == 0)
+        var all = vertices.Span;
+        if (all.Length == 0)
         {
             Bounds = default;
             return;
         }
-        var min = vertices[0];
-        var max = vertices[0];
-        foreach (var v in vertices)
+        var min = all[0];
+        var max = all[0];
+        foreach (var v in all)
         {
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
@@ -147,17 +175,21 @@ public sealed class Mesh : IAsset, IDisposable
     /// </summary>
     public void RecalculateTangents()
     {
-        var count = vertices.Length;
-        if (normals.Length != count || uv.Length != count) throw new InvalidOperationException("Tangents need a normal and a texture coordinate per vertex.");
+        var count = vertices.Count;
+        if (normals.Count != count || uv.Count != count) throw new InvalidOperationException("Tangents need a normal and a texture coordinate per vertex.");
+        var positions = vertices.Span;
+        var normalsAt = normals.Span;
+        var uvs = uv.Span;
+        var triangles = indices.Span;
         var tan = new Vector3[count];
         var bitan = new Vector3[count];
-        for (var t = 0; t + 2 < indices.Length; t += 3)
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            var e1 = vertices[b] - vertices[a];
-            var e2 = vertices[c] - vertices[a];
-            var d1 = uv[b] - uv[a];
-            var d2 = uv[c] - uv[a];
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            var e1 = positions[b] - positions[a];
+            var e2 = positions[c] - positions[a];
+            var d1 = uvs[b] - uvs[a];
+            var d2 = uvs[c] - uvs[a];
             var det = d1.X * d2.Y - d2.X * d1.Y;
             if (MathF.Abs(det) < 1e-12f) continue;
             var r = 1f / det;
@@ -169,14 +201,13 @@ public sealed class Mesh : IAsset, IDisposable
         var result = new Vector4[count];
         for (var i = 0; i < count; i++)
         {
-            var n = normals[i];
+            var n = normalsAt[i];
             var t = tan[i] - n * Vector3.Dot(n, tan[i]);
             t = t.LengthSquared() > 1e-20f ? Vector3.Normalize(t) : Perpendicular(n);
             var w = Vector3.Dot(Vector3.Cross(n, t), bitan[i]) < 0f ? -1f : 1f;
             result[i] = new Vector4(t, w);
         }
-        tangents = result;
-        Version++;
+        Changed(ref tangents, result);
     }
 
     /// <summary>Drops the mesh's data; a disposed mesh draws nothing and must not be set again.</summary>
@@ -184,28 +215,50 @@ public sealed class Mesh : IAsset, IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        vertices = [];
-        normals = [];
-        tangents = [];
-        colors = [];
-        uv = [];
-        indices = [];
-        subMeshes = [];
-        boneIndices = [];
+        vertices = default;
+        normals = default;
+        tangents = default;
+        colors = default;
+        uv = default;
+        indices = default;
+        subMeshes = default;
+        boneIndices = default;
         bindPoses = [];
         boneNames = [];
         Version++;
     }
 
-    public override string ToString() => $"{Name} ({vertices.Length} vertices, {subMeshes.Length} submeshes)";
+    public override string ToString() => $"{Name} ({vertices.Count} vertices, {subMeshes.Count} submeshes)";
 
-    private T[] Changed<T>(ReadOnlySpan<T> values)
+    private void Changed<T>(ref Stream<T> stream, ReadOnlySpan<T> values)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         Version++;
-        return values.ToArray();
+        stream.Set(values);
     }
 
     private static Vector3 Perpendicular(Vector3 n) =>
         Vector3.Normalize(MathF.Abs(n.X) < 0.9f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY));
+
+    /// <summary>One stream's values: the first <see cref="Count"/> items of storage that only grows.</summary>
+    private struct Stream<T>
+    {
+        private T[]? items;
+
+        public int Count { get; private set; }
+
+        public readonly ReadOnlySpan<T> Span => items.AsSpan(0, Count);
+
+        public void Set(ReadOnlySpan<T> values)
+        {
+            if (items == null || items.Length < values.Length)
+            {
+                // A stream set again larger is likely to keep changing size (particles): leave it room to grow.
+                var room = items is { Length: > 0 } ? Math.Max(values.Length, items.Length * 2) : values.Length;
+                items = new T[room];
+            }
+            values.CopyTo(items);
+            Count = values.Length;
+        }
+    }
 }

@@ -55,7 +55,10 @@ public abstract class Renderer : Component
     internal abstract Mesh? DrawnMesh { get; }
 
     /// <summary>The box around the drawn mesh in world space.</summary>
-    public Bounds WorldBounds => DrawnMesh is { } mesh ? Transformed(mesh.Bounds, ModelMatrix) : new Bounds(Transform.Position, Vector3.Zero);
+    public Bounds WorldBounds => DrawnMesh is { } mesh ? MeshWorldBounds(mesh) : new Bounds(Transform.Position, Vector3.Zero);
+
+    /// <summary>Where the drawn mesh stands in the world, for culling and sorting.</summary>
+    internal virtual Bounds MeshWorldBounds(Mesh mesh) => Transformed(mesh.Bounds, ModelMatrix);
 
     /// <summary>The mesh's space to the world's.</summary>
     internal virtual Matrix4x4 ModelMatrix => Transform.LocalToWorldMatrix;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Drawing;
@@ -42,6 +43,21 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
         if (missing.Count > 0) EngineLog.Warning($"{SceneObject.Name}: no bones named {string.Join(", ", missing)} under {root.SceneObject.Name}");
         return missing;
+    }
+
+    // The vertices follow their bones, so the figure stands where each bone carries the box of the vertices it moves.
+    internal override Bounds MeshWorldBounds(Mesh mesh)
+    {
+        var matrices = ComputeBoneMatrices();
+        var boxes = mesh.BoneBounds;
+        Bounds? all = null;
+        for (var i = 0; i < boxes.Length && i < matrices.Length; i++)
+        {
+            if (!boxes[i].Moves) continue;
+            var box = Transformed(boxes[i].Box, matrices[i]);
+            all = all is { } before ? before.Encapsulate(box) : box;
+        }
+        return all ?? new Bounds(Transform.Position, Vector3.Zero);
     }
 
     /// <summary>Each bone's matrix from the mesh's bind space to the world, as of now.</summary>

@@ -20,8 +20,10 @@ public sealed record SignalMarker(double Time, string Signal) : Marker(Time)
             _ => player.SceneObject,
         };
         if (!target.IsAlive()) return;
-        foreach (var component in target.Components)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed || component is not ITimelineSignalReceiver receiver) continue;
             try
             {

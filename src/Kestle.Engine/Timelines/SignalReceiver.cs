@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 
@@ -7,8 +6,6 @@ namespace Kestle.Engine.Timelines;
 /// <summary>Turns timeline signals into method calls, as content binds them.</summary>
 public sealed class SignalReceiver : Component, ITimelineSignalReceiver
 {
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     [Authored]
     internal List<SignalReaction> reactions = [];
 
@@ -25,20 +22,18 @@ public sealed class SignalReceiver : Component, ITimelineSignalReceiver
         foreach (var reaction in reactions)
         {
             if (reaction.Signal != signal.Signal || !reaction.Target.IsAlive()) continue;
-            var method = reaction.Target.GetType().GetMethods(Instance)
-                .FirstOrDefault(m => m.Name == reaction.Method && m.GetParameters().Length <= 1);
-            if (method is null)
+            if (MethodCalls.Find(reaction.Target.GetType(), reaction.Method) is not { } call)
             {
                 EngineLog.Error($"[Timeline] {reaction.Target} has no method {reaction.Method} for the signal {signal.Signal}");
                 continue;
             }
             try
             {
-                method.Invoke(reaction.Target, method.GetParameters().Length == 0 ? null : [reaction.Argument]);
+                call(reaction.Target, reaction.Argument);
             }
-            catch (TargetInvocationException failure)
+            catch (Exception failure)
             {
-                EngineLog.Exception(failure.InnerException ?? failure, $"[Timeline] {reaction.Method} failed on the signal {signal.Signal}");
+                EngineLog.Exception(failure, $"[Timeline] {reaction.Method} failed on the signal {signal.Signal}");
             }
         }
     }

@@ -5,7 +5,10 @@ public sealed partial class TimelinePlayer
     // A frame longer than many loops of a short timeline still ends in time; each pass it covers notifies its markers.
     private const int MaxLoopsPerFrame = 16;
 
-    private readonly List<(Marker Marker, object? Binding)> due = [];
+    // The markers due in a step, a list for each depth of steps: a marker's method may seek or evaluate the player,
+    // which steps again inside the step that called it.
+    private readonly List<List<(Marker Marker, object? Binding)>> dueByDepth = [];
+    private int stepDepth;
     private readonly List<ActiveClip> processing = [];
     private readonly List<ActiveClip> leaving = [];
     private readonly Dictionary<TimelineTrack, TimelineMixer> mixers = [];
@@ -61,20 +64,32 @@ public sealed partial class TimelinePlayer
             StepClips(from, to, final: true);
             return;
         }
-        var ordered = DueMarkers(from, to);
+        if (stepDepth == dueByDepth.Count) dueByDepth.Add([]);
+        var due = dueByDepth[stepDepth];
+        DueMarkers(due, from, to);
         var cursor = from;
-        foreach (var (marker, binding) in ordered)
+        stepDepth++;
+        try
         {
-            StepClips(cursor, marker.Time, final: false);
-            cursor = marker.Time;
-            try
+            for (var i = 0; i < due.Count; i++)
             {
-                marker.Notify(this, binding);
+                var (marker, binding) = due[i];
+                StepClips(cursor, marker.Time, final: false);
+                cursor = marker.Time;
+                try
+                {
+                    marker.Notify(this, binding);
+                }
+                catch (Exception failure)
+                {
+                    Diagnostics.EngineLog.Exception(failure, $"[Timeline] A marker of {asset.Name} at {marker.Time} s failed");
+                }
             }
-            catch (Exception failure)
-            {
-                Diagnostics.EngineLog.Exception(failure, $"[Timeline] A marker of {asset.Name} at {marker.Time} s failed");
-            }
+        }
+        finally
+        {
+            stepDepth--;
+            due.Clear();
         }
         StepClips(cursor, to, final: true);
     }
@@ -127,21 +142,28 @@ public sealed partial class TimelinePlayer
     }
 
     /// <summary>The markers in (<paramref name="from"/>, <paramref name="to"/>] of every track that plays, in time order.</summary>
-    private (Marker Marker, object? Binding)[] DueMarkers(double from, double to)
+    /// <summary>Fills <paramref name="due"/> with the markers in (<paramref name="from"/>, <paramref name="to"/>], in time order.</summary>
+    private void DueMarkers(List<(Marker Marker, object? Binding)> due, double from, double to)
     {
         due.Clear();
-        Collect(asset!.Markers, null, from, to);
+        Collect(due, asset!.Markers, null, from, to);
         var tracks = asset.Tracks;
         for (var t = 0; t < tracks.Count; t++)
         {
-            if (!tracks[t].Muted) Collect(tracks[t].Markers, bindings.GetValueOrDefault(tracks[t]), from, to);
+            if (!tracks[t].Muted) Collect(due, tracks[t].Markers, bindings.GetValueOrDefault(tracks[t]), from, to);
         }
-        if (due.Count == 0) return [];
-        // A stable sort: markers at the same time keep the order of their tracks.
-        return [.. due.OrderBy(d => d.Marker.Time)];
+        // A stable sort in place (an insertion sort, as few are due at once): markers at the same time keep the order
+        // of their tracks.
+        for (var i = 1; i < due.Count; i++)
+        {
+            var item = due[i];
+            var j = i - 1;
+            for (; j >= 0 && due[j].Marker.Time > item.Marker.Time; j--) due[j + 1] = due[j];
+            due[j + 1] = item;
+        }
     }
 
-    private void Collect(IReadOnlyList<Marker> markers, object? binding, double from, double to)
+    private static void Collect(List<(Marker Marker, object? Binding)> due, IReadOnlyList<Marker> markers, object? binding, double from, double to)
     {
         for (var i = 0; i < markers.Count; i++)
         {

@@ -32,6 +32,14 @@ public sealed class CameraStackTests : EngineTest
             Assert.Equal(new SKColor(0, 0, 0), top);
             Assert.Equal(new SKColor(0, 0, 0), middle);
 
+            // At half scale the base draws itself and its overlay into a smaller picture, scaled up to the window.
+            baseCamera.RenderScale = 0.5f;
+            (left, right, top, middle) = Read(host);
+            Assert.Equal(new SKColor(255, 0, 0), left);
+            Assert.Equal(new SKColor(0, 255, 0), right);
+            Assert.Equal(new SKColor(0, 0, 0), top);
+            baseCamera.RenderScale = 1f;
+
             // Without the stack the overlay draws nothing; moved out of view, the red box is culled.
             baseCamera.RemoveFromStack(overlay);
             red.Transform.Position = new Vector3(-300f, 0f, 0f);
@@ -142,7 +150,8 @@ public sealed class CameraStackTests : EngineTest
         o.DestroyImmediate();
     }
 
-    private static (SKColor Left, SKColor Right, SKColor Top, SKColor Middle) Read(PlatformHost host)
+    /// <summary>Draws a frame and reads four pixels: three units left, right and above the middle of a view ten high, and the middle.</summary>
+    internal static (SKColor Left, SKColor Right, SKColor Top, SKColor Middle) Read(PlatformHost host)
     {
         var reader = new Readback();
         SurfaceDrawers.Add(reader, order: 10);
@@ -193,7 +202,7 @@ public sealed class CameraStackTests : EngineTest
         return o;
     }
 
-    private static Camera CameraAt(List<SceneObject> objects, string name, CameraRenderType type, uint mask)
+    internal static Camera CameraAt(List<SceneObject> objects, string name, CameraRenderType type, uint mask)
     {
         var o = new SceneObject(name);
         o.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Drawing.Gl;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 
 namespace Kestle.Engine.Tests.Drawing;
@@ -37,6 +38,32 @@ public sealed class DrawingAllocationTests : EngineTest
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Particles_and_a_line_rebuilt_every_frame_allocate_nothing_once_they_are_steady()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        using var scene = new LookScene();
+        var sparks = new SceneObject("Sparks");
+        scene.Objects.Add(sparks);
+        sparks.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        var system = sparks.AddComponent<ParticleSystem>();
+        (system.EmissionRate, system.StartLifetime, system.Seed) = (40f, (0.5f, 1.2f), 7);
+        var trail = new SceneObject("Trail");
+        scene.Objects.Add(trail);
+        var line = trail.AddComponent<LineRenderer>();
+        line.SharedMaterial = new Material("Stroke") { Shader = "Unlit" };
+        line.SetPositions([new Vector3(-2f, 0.5f, 0f), new Vector3(0f, 1.5f, 1f), new Vector3(2f, 0.5f, 0f)]);
+
+        // The number of live particles swings from frame to frame; their storage settles at the largest.
+        for (var i = 0; i < 240; i++) Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++) Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(system.ParticleCount, 10, 60);
         Assert.Equal(0, allocated);
     }
 }

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Drawing.Gl;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+using SkiaSharp;
 
 namespace Kestle.Engine.Tests.Drawing;
 
@@ -47,7 +51,12 @@ public sealed class SkinnedMeshTests : EngineTest
             var skin = figure.GetComponent<SkinnedMeshRenderer>()!;
             var bare = new SceneObject("Bare");
             objects.Add(bare);
-            new SceneObject("Body").Transform.SetParent(bare.Transform, keepWorldPose: false);
+            foreach (var name in SkinnedFigure.BoneNames.Where(n => n != "Arm"))
+            {
+                var bone = new SceneObject(name);
+                objects.Add(bone);
+                bone.Transform.SetParent(bare.Transform, keepWorldPose: false);
+            }
             var warnings = new List<LogMessage>();
             void Collect(LogMessage message) => warnings.Add(message);
             EngineLog.MessageReceived += Collect;
@@ -63,6 +72,68 @@ public sealed class SkinnedMeshTests : EngineTest
             figure.Transform.Position = new Vector3(0f, 5f, 0f);
             var hand = Enumerable.Range(0, skin.SharedMesh!.VertexCount).First(i => skin.SharedMesh.BoneIndices[i] == 1);
             Assert.Equal(skin.SharedMesh.Vertices[hand].Y + 5f, skin.SkinnedVertex(hand).Y, 4);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void A_skeleton_of_hundreds_of_bones_draws_each_where_its_bone_stands_and_is_culled_by_where_its_bones_are()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, mask: uint.MaxValue);
+            // 300 bones, more than one row of the bone texture, each moving a box of its own colour; all start far away.
+            const int count = 300;
+            var colours = new Dictionary<int, Color32> { [47] = new(255, 0, 0), [299] = new(0, 255, 0), [260] = new(0, 0, 255) };
+            var root = new SceneObject("Rig");
+            objects.Add(root);
+            root.Transform.Position = new Vector3(-300f, 0f, 0f);
+            var bones = new Transform[count];
+            var positions = new List<Vector3>();
+            var perVertex = new List<int>();
+            var indices = new List<int>();
+            for (var b = 0; b < count; b++)
+            {
+                var bone = new SceneObject($"Bone {b}");
+                objects.Add(bone);
+                bone.Transform.SetParent(root.Transform, keepWorldPose: false);
+                bones[b] = bone.Transform;
+                var start = positions.Count;
+                positions.AddRange([new(-0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f), new(0.5f, -0.5f, 0f)]);
+                perVertex.AddRange([b, b, b, b]);
+                indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+            }
+            var mesh = new Mesh("Rig");
+            mesh.SetVertices([.. positions]);
+            mesh.SetColors([.. perVertex.Select(b => colours.GetValueOrDefault(b, new Color32(255, 255, 255)))]);
+            mesh.SetIndices([.. indices], [new SubMesh(0, indices.Count)]);
+            mesh.SetBones([.. perVertex], [.. Enumerable.Repeat(Matrix4x4.Identity, count)], [.. Enumerable.Range(0, count).Select(b => $"Bone {b}")]);
+            mesh.RecalculateBounds();
+            var skin = root.AddComponent<SkinnedMeshRenderer>();
+            skin.SharedMesh = mesh;
+            skin.SharedMaterial = new Material("Flat") { Shader = "Unlit" };
+            skin.ShadowCasting = ShadowCasting.Off;
+            Assert.Empty(skin.RebindBones(root.Transform));
+
+            var (left, right, top, middle) = CameraStackTests.Read(host);
+            Assert.Equal(0, WorldDrawer.LastDrawn);
+            Assert.Equal(new SKColor(0, 0, 0), middle);
+
+            // The renderer's object stays far away; its bones carry the boxes into view.
+            bones[47].Position = new Vector3(-3f, 0f, 0f);
+            bones[299].Position = new Vector3(3f, 0f, 0f);
+            bones[260].Position = new Vector3(0f, 3f, 0f);
+            (left, right, top, middle) = CameraStackTests.Read(host);
+            Assert.Equal(1, WorldDrawer.LastDrawn);
+            Assert.Equal(new SKColor(255, 0, 0), left);
+            Assert.Equal(new SKColor(0, 255, 0), right);
+            Assert.Equal(new SKColor(0, 0, 255), top);
+            Assert.Equal(new SKColor(0, 0, 0), middle);
         }
         finally
         {

@@ -141,7 +141,10 @@ public static partial class DevGui
     }
 
     /// <summary>The panels built this frame, for the painter; empty when no panel was used this frame.</summary>
-    internal static IReadOnlyList<PanelCommand> Commands => frame == Frames.Time.FrameCount ? Drawing : [];
+    internal static IReadOnlyList<PanelCommand> Commands => frame == Frames.Time.FrameCount ? Drawing : NoCommands;
+
+    // One empty list for the frames without panels: an empty collection expression here made a new list each frame.
+    private static readonly PanelCommand[] NoCommands = [];
 
     /// <summary>The window rectangles of this frame, each the height its rows need.</summary>
     internal static IReadOnlyList<Rect> WindowAreas => Windows;

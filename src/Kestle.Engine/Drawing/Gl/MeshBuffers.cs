@@ -12,6 +12,9 @@ internal sealed unsafe class MeshBuffers
 
     private readonly GL gl;
 
+    // The interleaved vertices as last uploaded, kept so that a mesh changed every frame uploads without allocating.
+    private float[] interleaved = [];
+
     public MeshBuffers(GL gl)
     {
         this.gl = gl;
@@ -46,7 +49,8 @@ internal sealed unsafe class MeshBuffers
     public void Upload(Mesh mesh)
     {
         var count = mesh.VertexCount;
-        var data = new float[count * FloatsPerVertex];
+        if (interleaved.Length < count * FloatsPerVertex) interleaved = new float[count * FloatsPerVertex];
+        var data = interleaved;
         var positions = mesh.Vertices;
         var normals = mesh.Normals;
         var uvs = mesh.UV;
@@ -67,7 +71,7 @@ internal sealed unsafe class MeshBuffers
         }
         gl.BindVertexArray(Array);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, Vertices);
-        gl.BufferData<float>(BufferTargetARB.ArrayBuffer, data, BufferUsageARB.StaticDraw);
+        gl.BufferData<float>(BufferTargetARB.ArrayBuffer, data.AsSpan(0, count * FloatsPerVertex), BufferUsageARB.StaticDraw);
         gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices, BufferUsageARB.StaticDraw);
         gl.BindVertexArray(0);
         Version = mesh.Version;

@@ -5,8 +5,6 @@ namespace Kestle.Engine.Drawing.Gl;
 /// </summary>
 internal static class ShaderSources
 {
-    public const int MaxBones = 48;
-
     private const string Header = "#version 330 core\n";
 
     // Shared vertex stage: a skinned mesh follows one bone a vertex, else the model matrix places it.
@@ -20,7 +18,13 @@ internal static class ShaderSources
         uniform mat4 u_ViewProjection;
         uniform float u_Extrude;
         #ifdef SKINNED
-        uniform mat4 u_Bones[48];
+        // Bone b's matrix rows stand in texels 4b to 4b + 3 of the bone texture, 256 bones to a row.
+        uniform sampler2D u_BoneTexture;
+        mat4 bone(int b) {
+            ivec2 at = ivec2((b % 256) * 4, b / 256);
+            return mat4(texelFetch(u_BoneTexture, at, 0), texelFetch(u_BoneTexture, at + ivec2(1, 0), 0),
+                texelFetch(u_BoneTexture, at + ivec2(2, 0), 0), texelFetch(u_BoneTexture, at + ivec2(3, 0), 0));
+        }
         #endif
         out vec3 v_World;
         out vec3 v_Normal;
@@ -28,7 +32,7 @@ internal static class ShaderSources
         out vec4 v_Color;
         void main() {
         #ifdef SKINNED
-            mat4 model = u_Bones[int(a_Bone + 0.5)];
+            mat4 model = bone(int(a_Bone + 0.5));
         #else
             mat4 model = u_Model;
         #endif

@@ -31,6 +31,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private ShaderProgram? blob;
     private MeshBuffers? quad;
     private TargetBuffers? scaled;
+    private BoneTexture? boneTexture;
     private Vector3 eye;
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
@@ -74,6 +75,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         bases.Sort(byDepth);
         foreach (var camera in bases) DrawBase(camera, size);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        boneTexture!.Unbind();
         gl.BindVertexArray(0);
         gl.UseProgram(0);
         gl.Disable(EnableCap.ScissorTest);
@@ -92,6 +94,9 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         plain.Clear();
         skinned.Clear();
         textures.Clear();
+        // The buffers of the last context died with it; releasing them here would free this context's objects that
+        // happen to carry the same names.
+        scaled = null;
         ForgetOutlines();
         var (vs, fs) = ShaderSources.Get("BlobShadow", []);
         blob = new ShaderProgram(context, "BlobShadow", vs, fs);
@@ -101,6 +106,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         mesh.SetIndices([0, 1, 2, 0, 2, 3], [new SubMesh(0, 6)]);
         quad = new MeshBuffers(context);
         quad.Upload(mesh);
+        boneTexture = new BoneTexture(context);
     }
 
     private void DrawBase(Camera camera, WindowSize window)
@@ -250,8 +256,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         if (renderer.DrawnMesh is not { } drawn || drawn.SubMeshCount == 0) return false;
         if ((cullingMask & (1u << renderer.SceneObject.Layer)) == 0) return false;
         if ((renderingLayers & renderer.RenderingLayerMask) == 0) return false;
-        // A skinned mesh's vertices follow its bones, so its own box says nothing of where it stands.
-        if (renderer is not SkinnedMeshRenderer && !frustum.Overlaps(renderer.WorldBounds)) return false;
+        if (!frustum.Overlaps(renderer.WorldBounds)) return false;
         mesh = drawn;
         return true;
     }
@@ -282,8 +287,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         program.Set("CameraUp", new Vector4(cameraUp, 0f));
         if (item.Renderer is SkinnedMeshRenderer skin)
         {
-            var bones = skin.ComputeBoneMatrices();
-            program.Set("Bones", bones.Length > ShaderSources.MaxBones ? bones[..ShaderSources.MaxBones] : bones);
+            boneTexture!.Upload(skin.ComputeBoneMatrices());
+            program.Set("BoneTexture", new Vector4(BoneTexture.Unit, 0f, 0f, 0f));
         }
         else
         {
