@@ -7,6 +7,7 @@ using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.Ui.Framework.Sliders;
 using Kestle.Game.Ui.Hud;
 using static Kestle.Content.Kit.Ui;
 
@@ -101,7 +102,7 @@ public static class HudWindow
             RaycastTarget = false,
         };
         var ringFill = Element("XPBarCircleFill").Filling().With(fill);
-        var ring = ringFill.AddComponent(new CircleFillHandler { fill = fill, defaultColor = Color.White, newItemColor = Palette.Leave.Face });
+        var ring = ringFill.AddComponent(new CircleFillHandler { circleFillImage = fill });
         var level = Words("Level", "1", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
         hud.LevelText = level.GetComponent<Label>()!;
         foreach (var part in (SceneObject[])[track, ringFill]) part.Transform.SetParent(disc.Transform, keepWorldPose: false);

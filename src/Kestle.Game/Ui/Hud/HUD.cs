@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.Sliders;
 using Quillon;
 
 namespace Kestle.Game.Ui.Hud;

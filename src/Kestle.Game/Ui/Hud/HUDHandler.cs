@@ -116,10 +116,10 @@ public sealed class HUDHandler
         ring.UpdateFGView(InventoryDataBase?.HasUnseenStickers ?? false);
         var target = LevelRingFill(stats.Exp, stats.Exp_needed);
         if (ring.fillValue == target) return;
-        ring.SetFill(0);
+        ring.fillValue = 0;
         await Wait.SecondsAsync(3.25);
         if (!Exists() || !ring.IsAlive()) return;
-        ring.TweenTo(target, 0.8f);
+        await Kestle.Engine.Tweens.Tweens.To(() => ring.fillValue, value => ring.fillValue = value, target, 0.8f);
     }
 
     /// <summary>The ring's fill for <paramref name="exp"/> of <paramref name="needed"/>: none when nothing is needed.</summary>
