@@ -2,6 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Content.Home;
 
@@ -15,6 +16,6 @@ public static class HudScene
     {
         var hud = HudWindow.Build();
         hud.SetActive(false);
-        new SceneObject("HUDRunner").AddComponent(new HUDRunner { otherObjects = [hud] });
+        new SceneObject("HUDRunner").AddComponent(new HUDRunner { widgets = [hud.GetComponent<HUD>()!] });
     });
 }

@@ -5,6 +5,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.World.Voxel;
 
@@ -37,6 +38,6 @@ public static class MainMenuScene
         island.SetActive(true);
 
         world.SetActive(false);
-        new SceneObject("MainMenuRunner").AddComponent(new MainMenuRunner { otherObjects = [world] });
+        new SceneObject("MainMenuRunner").AddComponent(new MainMenuRunner { otherObjects = [world], cameraEntries = [new CameraEntry(camera)] });
     });
 }

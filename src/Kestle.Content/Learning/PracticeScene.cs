@@ -2,6 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Learning.Screen;
 
 namespace Kestle.Content.Learning;
 
@@ -14,6 +15,6 @@ public static class PracticeScene
     public static SceneBuilder Asset() => new(() =>
     {
         var screen = QuestionScreen.Build("PracticeScreen");
-        new SceneObject("PracticeModeRunner").AddComponent(new PracticeModeRunner { otherObjects = [screen] });
+        new SceneObject("PracticeModeRunner").AddComponent(new PracticeModeRunner { widgets = [screen.GetComponent<QuestionScreenUI>()!] });
     });
 }

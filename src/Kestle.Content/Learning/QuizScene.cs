@@ -2,6 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Learning.Screen;
 
 namespace Kestle.Content.Learning;
 
@@ -14,6 +15,6 @@ public static class QuizScene
     public static SceneBuilder Asset() => new(() =>
     {
         var screen = QuestionScreen.Build("QuizScreen");
-        new SceneObject("QuizModeRunner").AddComponent(new QuizModeRunner { otherObjects = [screen] });
+        new SceneObject("QuizModeRunner").AddComponent(new QuizModeRunner { widgets = [screen.GetComponent<QuestionScreenUI>()!] });
     });
 }

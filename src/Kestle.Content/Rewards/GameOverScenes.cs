@@ -2,6 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Rewards;
 
 namespace Kestle.Content.Rewards;
 
@@ -16,14 +17,14 @@ public static class GameOverScenes
     public static SceneBuilder Quiz() => new(() =>
     {
         var window = GameOverWindow.Build("GameOverWindow");
-        new SceneObject("QuizGameOverRunner").AddComponent(new QuizGameOverRunner { otherObjects = [window] });
+        new SceneObject("QuizGameOverRunner").AddComponent(new QuizGameOverRunner { widgets = [window.GetComponent<GameOverUI>()!] });
     });
 
     [AssetBuilder(PracticeKey)]
     public static SceneBuilder Practice() => new(() =>
     {
         var window = GameOverWindow.Build("GameOverWindow");
-        new SceneObject("PracticeGameOverRunner").AddComponent(new PracticeGameOverRunner { otherObjects = [window] });
+        new SceneObject("PracticeGameOverRunner").AddComponent(new PracticeGameOverRunner { widgets = [window.GetComponent<GameOverUI>()!] });
     });
 
     [AssetBuilder(EnvironmentKey)]

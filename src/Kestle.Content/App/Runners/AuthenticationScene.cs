@@ -2,6 +2,7 @@ using Kestle.Content.Accounts;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Game.Accounts;
 using Kestle.Game.App.Runners;
 using static Kestle.Content.Kit.Ui;
 
@@ -15,7 +16,12 @@ public static class AuthenticationScene
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => new(() =>
     {
-        var screen = Screen("AuthenticationScreen", AuthenticationWindow.Build());
-        new SceneObject("AuthenticationRunner").AddComponent(new AuthenticationRunner { otherObjects = [screen] });
+        var window = AuthenticationWindow.Build();
+        var screen = Screen("AuthenticationScreen", window);
+        new SceneObject("AuthenticationRunner").AddComponent(new AuthenticationRunner
+        {
+            otherObjects = [screen],
+            widgets = [window.GetComponent<AuthenticationWidget>()!],
+        });
     });
 }

@@ -54,6 +54,6 @@ public static class BootScene
             _updateUI = update.GetComponent<UpdateUI>()!,
         });
 
-        return new SceneObject("StartAppRunner").With(new StartAppRunner());
+        return new SceneObject("StartAppRunner").With(new StartAppRunner { _initializeAppCommand = new InitializeAppCommand() });
     }
 }

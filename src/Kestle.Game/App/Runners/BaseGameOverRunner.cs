@@ -16,9 +16,7 @@ public abstract class BaseGameOverRunner : RunnerBase<BaseGameOverRunner>
 
     public GameSummary? GameSummaryContainer { get; protected set; }
 
-    public GameOverUI? GameOverUI => ActiveScene is { } scene
-        ? scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<GameOverUI>(includeInactive: true)).FirstOrDefault()
-        : null;
+    public GameOverUI? GameOverUI => Widgets.OfType<GameOverUI>().FirstOrDefault();
 
     /// <summary>Builds the summary of the game that ended; false when it cannot be had.</summary>
     protected abstract Task<bool> InitializeGameSummary();

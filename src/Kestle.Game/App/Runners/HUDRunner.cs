@@ -3,7 +3,10 @@ using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the home screen's heads-up display: it shows the HUD window when it runs and hides it when it stops.</summary>
+/// <summary>
+/// The runner of the home screen's heads-up display: the runner base shows the HUD window when it runs; it runs
+/// without the modal's wait and stops at once.
+/// </summary>
 public sealed class HUDRunner : ModalRunner<HUDRunner>
 {
     /// <summary>The HUD window of the runner's scene; nothing until the scene has loaded.</summary>
@@ -12,11 +15,7 @@ public sealed class HUDRunner : ModalRunner<HUDRunner>
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         var ran = await RunWithoutWait(transition);
-        if (!ran || IsGone()) return false;
-        if (Hud is not { } hud) return ran;
-        hud.Init();
-        hud.Show(transition == RunnerTransitionType.Animated);
-        return ran;
+        return ran && !IsGone();
     }
 
     public override async Task<bool> Stop(RunnerTransitionType transition)

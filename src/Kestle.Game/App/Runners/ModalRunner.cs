@@ -14,17 +14,7 @@ public abstract class ModalRunner<T> : RunnerBase<T> where T : ModalRunner<T>
     /// <summary>Seconds of game time an animated change waits.</summary>
     protected virtual double AnimationSeconds => 0.3;
 
-    /// <summary>The windows of the runner's scene, in scene order; the first is the main window.</summary>
-    public IReadOnlyList<Widget> Widgets
-    {
-        get
-        {
-            if (ActiveScene is not { } scene) return [];
-            return [.. scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<Widget>(includeInactive: true))];
-        }
-    }
-
-    /// <summary>The main window viewed as <typeparamref name="TWidget"/>; nothing when it is of another class or missing.</summary>
+    /// <summary>The first of the runner's windows, the main window, viewed as <typeparamref name="TWidget"/>; nothing when it is of another class or missing.</summary>
     protected TWidget? MainWidget<TWidget>() where TWidget : Widget => Widgets.FirstOrDefault() as TWidget;
 
     /// <summary>True when the runner's object was destroyed while it waited (its scene was unloaded).</summary>

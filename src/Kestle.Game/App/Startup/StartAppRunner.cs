@@ -15,7 +15,7 @@ namespace Kestle.Game.App.Startup;
 public sealed class StartAppRunner : RunnerBase<StartAppRunner>
 {
     private bool startedGame;
-    private StartAppCommand _startAppCommand;
+    private StartAppCommand startCommand;
 
     /// <summary>True once the hand-over to the app runner is complete.</summary>
     public bool StartedGame => startedGame;
@@ -24,16 +24,17 @@ public sealed class StartAppRunner : RunnerBase<StartAppRunner>
     {
         Log.Info("[StartAppRunner] Start Running");
         AppContext.AddLoaderTask(new LoaderTaskMessage("Starting App"));
-        _startAppCommand = new StartAppCommand(null);
+        startCommand = new StartAppCommand(null);
         var url = URLUtils.GetURL();
         if (!string.IsNullOrEmpty(url))
         {
             var config = AppConfigSO.ConvertURLToAppConfig(url);
-            _startAppCommand = new StartAppCommand(config);
+            startCommand = new StartAppCommand(config);
             await AppSOProvider.AssignAppConfig(config);
         }
 
-        var ran = await RunBase(transition);
+        // The runner base builds the app with the scene's initialise command, then switches the boot parts on.
+        var ran = await base.Run(transition);
         if (!ran || AppTearDown.IsTornDown) return false;
         StartGame().Forget("starting the game");
         return true;
@@ -49,7 +50,7 @@ public sealed class StartAppRunner : RunnerBase<StartAppRunner>
         if (AppTearDown.IsTornDown) return false;
 
         Log.Info("[StartAppRunner] Starting Game! Running Start");
-        if (!await GameRunners.DispatchTo<AppRunner>(_startAppCommand, false) || AppTearDown.IsTornDown) return false;
+        if (!await GameRunners.DispatchTo<AppRunner>(startCommand, false) || AppTearDown.IsTornDown) return false;
 
         Log.Info("[StartAppRunner] Starting Game! Routing to Game");
         if (!await GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(), false) || AppTearDown.IsTornDown) return false;
@@ -73,22 +74,5 @@ public sealed class StartAppRunner : RunnerBase<StartAppRunner>
         Log.Info("[StartAppRunner] Stopped");
         StartAppContext.Dispose();
         return await base.Stop(transition);
-    }
-
-    /// <summary>Registers, and turns on at once when no app runner or boot runner is running yet.</summary>
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (!StartAppContext.Exists || GameRunners.IsRunning<AppRunner>() || GameRunners.IsRunning<StartAppRunner>() || IsTransitioning) return;
-        GameRunners.TurnRunnerOn(this, RunnerTransitionType.Instant, null).Forget("starting the app");
-    }
-
-    // What the runner base does for a boot runner: the app's initialisation on its own dispatcher, then its parts on.
-    private async Task<bool> RunBase(RunnerTransitionType transition)
-    {
-        if (!await CommandDispatcher.DispatchCommand(CancellationToken.None, new InitializeAppCommand())) return false;
-        if (!await base.Run(transition)) return false;
-        if (AppContext.Exists) AppContext.HideLoader();
-        return true;
     }
 }

@@ -14,6 +14,9 @@ public class UpdatedVisuals : CharacterVisual
     /// <summary>The blob shadow under the feet, which stays on the ground while the body moves.</summary>
     public Transform? shadow;
 
+    /// <summary>Where the shadow falls; the runner that shows the character sets itself here. Null for none.</summary>
+    public IShadowSurface? shadowSurfaceInterface;
+
     /// <summary>The cork on the jar; hidden while a hat sits there.</summary>
     public Renderer? cork;
 

@@ -9,7 +9,6 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning.Screen;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework.Extensions;
-using Quillon;
 
 namespace Kestle.Game.Learning.Modes;
 
@@ -31,7 +30,6 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
     protected bool _notifiedAssignmentCompletion;
     private CancellationTokenSource? _sequenceWaitSource;
     private readonly AnswerSaver saver = new();
-    private bool windowsReady;
 
     protected static CoursesDataBase? CoursesDataBase => UserDataBaseProvider.CoursesDataBase;
 
@@ -48,10 +46,7 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
 
     public Progression? CurrentProgression => _currentProgression;
 
-    /// <summary>The windows of the runner's scene, in scene order; the first is the question screen.</summary>
-    public IReadOnlyList<Widget> Widgets =>
-        ActiveScene is { } scene ? [.. scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<Widget>(includeInactive: true))] : [];
-
+    /// <summary>The first of the runner's windows, the question screen.</summary>
     public virtual QuestionScreenUI? questionScreenUI => Widgets.FirstOrDefault() as QuestionScreenUI;
 
     public int? QuestionId => questionScreenUI?.QuestionID;
@@ -77,7 +72,6 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
         QuestionDataBase?.SoftReset();
         Subscribe();
         var ran = await base.Run(transition);
-        InitWindows();
         if (questionScreenUI is { } screen)
         {
             screen.SkipAnimationButton.OnClick.RemoveListener(OnSkipAnimation);
@@ -197,15 +191,7 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
     protected override void OnDestroy()
     {
         Unsubscribe();
-        foreach (var widget in Widgets) widget.DestroyWidget();
         base.OnDestroy();
-    }
-
-    private void InitWindows()
-    {
-        if (windowsReady) return;
-        windowsReady = true;
-        foreach (var widget in Widgets) widget.Init();
     }
 
     private static string AnimationName()

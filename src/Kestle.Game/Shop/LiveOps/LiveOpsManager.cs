@@ -1,3 +1,4 @@
+using Kestle.Engine.Frames;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
 
@@ -8,6 +9,14 @@ public class LiveOpsManager
 {
     /// <summary>Asks the service to fill the inbox.</summary>
     public static void SendRequestInboxEvent() => EngagementWrapper.SendEvent("request_inbox");
+
+    /// <summary>Asks the service for the in-app messages of a place in the game, with the off-hours ones outside office hours.</summary>
+    public static void SendRequestInAppEventWithOrigin(string origin) =>
+        EngagementWrapper.SendEvent((IsOffHours(Time.Clock.GetLocalNow()) ? "request_inapp_off_hours_" : "request_inapp_") + origin);
+
+    /// <summary>Outside office hours: the local hour up to 5 or after 15, or a weekend.</summary>
+    public static bool IsOffHours(DateTimeOffset localNow) =>
+        localNow.Hour <= 5 || localNow.Hour > 15 || localNow.DayOfWeek is DayOfWeek.Saturday or DayOfWeek.Sunday;
 
     [Command("liveOps.resetMailbox", "Empties the Mailbox, Sends the request_inbox event, then refreshes the mailbox again")]
     public static void ResetMailbox() => _ = UserDataBaseProvider.MailboxDataBase?.Load(CancellationToken.None, resetMessages: true);

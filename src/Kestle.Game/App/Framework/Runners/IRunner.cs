@@ -5,6 +5,9 @@ namespace Kestle.Game.App.Framework.Runners;
 /// <summary>What the registry and the commands see of a runner.</summary>
 public interface IRunner
 {
+    /// <summary>The runner's cameras; the first is the environment camera.</summary>
+    IReadOnlyList<CameraEntry> CameraEntries { get; }
+
     CommandDispatcher CommandDispatcher { get; }
 
     /// <summary>The scene that holds the runner's object; null once the object is gone.</summary>

@@ -1,168 +1,136 @@
+using System.Numerics;
 using System.Text;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
-using Kestle.Engine.Tasks;
-using Kestle.Game.Logging;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Characters.Visuals;
+using Quillon;
 
 namespace Kestle.Game.App.Framework.Runners;
 
 /// <summary>
-/// The component that owns one content scene: the objects switched on and off with it, and a dispatcher on which the
-/// commands for it run, one batch at a time. It registers with <see cref="GameRunners"/> while it is enabled and keeps
-/// the times and memory figures the registry's memory guard reads.
+/// The component that owns one content scene: its cameras, characters, objects and windows, switched on and off with
+/// it, and a dispatcher on which the commands for it run, one batch at a time. It registers with
+/// <see cref="GameRunners"/>, starts the app from its own scene when that scene was opened without one, and keeps the
+/// times and memory figures the registry's memory guard reads.
 /// </summary>
-/// <typeparam name="T">As a rule the concrete runner class itself; registration goes by the run-time class.</typeparam>
-public abstract class RunnerBase<T> : Component, IRunner where T : RunnerBase<T>
+/// <typeparam name="T">As a rule the concrete runner class itself; the enable hook and the removal go by it, all else by the run-time class.</typeparam>
+public abstract partial class RunnerBase<T> : Component, IRunner, IShadowSurface where T : RunnerBase<T>
 {
-    [Authored] internal SceneObject[] otherObjects = [];
+    [Authored] internal CameraEntry[] cameraEntries = [];
 
-    private CommandDispatcher commandDispatcher;
-    private bool isRunning;
-    private bool isTransitioning;
-    private bool initialized;
-    private float lastStopped;
-    private float runnerSize;
-    private float memoryAtLoad;
-    private float memoryLastActive;
-    private float loadTime;
-    private CancellationTokenSource? cancellationTokenSource;
+    // A scene that carries the start-up commands can be opened alone and builds the app itself; without them the
+    // runner waits for the app to turn it on.
+    [Authored] internal InitializeAppCommand? _initializeAppCommand;
+    private CommandDispatcher _commandDispatcher;
+    private bool _isRunning;
+    private bool _isTransitioning;
+    private bool _initialized;
+    private float _lastStopped;
+    private float _runnerSize;
+    private float _memoryAtLoad;
+    private float _memoryLastActive;
+    private float _loadTime;
+    [Authored] internal string _originIAM = "";
+    [Authored] internal bool _startApp;
+    [Authored] internal StartAppCommand _startAppCommand;
+    [Authored] internal bool _autoRouteToGame;
+    [Authored] internal RouteToGameCommand _routeToGameCommand;
+    private CancellationTokenSource? _cancellationTokenSource;
+    [Authored] internal bool hasCharacters;
+    [Authored] internal Character[] characters = [];
+    [Authored] internal float shadowYOffset;
+    [Authored] internal bool hasFixedPosition;
+    [Authored] internal RectTransform? fixedPositionRect;
+    [Authored] internal Vector3 fixedPositionOffset;
+    [Authored] internal SceneObject[] otherObjects = [];
+    [Authored] internal Widget[] widgets = [];
+    [Authored] internal Canvas? canvas;
 
     // Dispatches that found the dispatcher idle and are waiting out their frame: they hold it as busy, so that two
     // dispatches that see it idle in the same frame do not both start.
     private int claimedDispatches;
 
-    public CommandDispatcher CommandDispatcher => commandDispatcher;
+    public virtual IReadOnlyList<CameraEntry> CameraEntries => cameraEntries;
+
+    public CommandDispatcher CommandDispatcher => _commandDispatcher;
 
     public Scene? ActiveScene => Exists ? SceneObject.Scene : null;
 
     public bool Exists => this.IsAlive() && SceneObject.IsAlive();
 
-    public bool IsRunning => isRunning;
+    public bool IsRunning => _isRunning;
 
-    public bool IsTransitioning => isTransitioning;
+    public bool IsTransitioning => _isTransitioning;
 
-    public float LastStopped => lastStopped;
+    public float LastStopped => _lastStopped;
 
-    public float LoadTime => loadTime;
+    public float LoadTime => _loadTime;
 
-    public float RuntimeSize => runnerSize;
+    public float RuntimeSize => _runnerSize;
 
-    public float MemoryAtLoad => memoryAtLoad;
+    public float MemoryAtLoad => _memoryAtLoad;
 
-    public float MemoryLastActive => memoryLastActive;
+    public float MemoryLastActive => _memoryLastActive;
+
+    /// <summary>The environment camera: the first camera entry, or the empty entry when the runner has none.</summary>
+    public virtual CameraEntry environmentCamera => cameraEntries.Length > 0 ? cameraEntries[0] : default;
+
+    public virtual IReadOnlyList<Character> Characters => characters;
+
+    /// <summary>The environment character: the first character, or none.</summary>
+    public virtual Character? environmentCharacter => characters.Length > 0 ? characters[0] : null;
+
+    /// <summary>The runner's windows, shown when it runs and hidden when it stops.</summary>
+    public virtual IReadOnlyList<Widget> Widgets => widgets;
 
     public IReadOnlyList<SceneObject> OtherObjects => otherObjects;
 
-    public void AssignLoadTime(float loadTime) => this.loadTime = loadTime;
+    public Canvas? Canvas => canvas;
 
-    public void AssignRuntimeSize(float runtimeSize) => runnerSize = runtimeSize;
+    public string OriginIAM => _originIAM;
 
-    public void ToggleRunning(bool running) => isRunning = running;
+    public static MemoryManager? MemoryManager => AppManagerProvider.MemoryManager;
 
-    public void ToggleTransition(bool transitioning) => isTransitioning = transitioning;
+    public void AssignLoadTime(float loadTime) => _loadTime = loadTime;
 
-    /// <summary>Turns the runner's parts on and stamps the memory in use.</summary>
-    public virtual Task<bool> Run(RunnerTransitionType transition)
-    {
-        foreach (var other in otherObjects) other.SetActive(true);
-        memoryLastActive = UsedMemory();
-        if (memoryAtLoad <= 0) memoryAtLoad = UsedMemory();
-        return Task.FromResult(true);
-    }
+    public void AssignRuntimeSize(float runtimeSize) => _runnerSize = runtimeSize;
 
-    /// <summary>Turns the runner's parts off, stamps the time and forgets the command batches under way.</summary>
-    public virtual Task<bool> Stop(RunnerTransitionType transition)
-    {
-        lastStopped = (float)Time.ScaledTime;
-        foreach (var other in otherObjects) other.SetActive(false);
-        if (Exists && commandDispatcher.IsCreated) commandDispatcher.CancelActiveCommands();
-        return Task.FromResult(true);
-    }
+    public void ToggleRunning(bool running) => _isRunning = running;
 
-    /// <summary>Stops and runs again at once; the registry's flags are left alone.</summary>
-    public virtual async Task<bool> Refresh()
-    {
-        await Stop(RunnerTransitionType.Instant);
-        return await Run(RunnerTransitionType.Instant);
-    }
+    public void ToggleTransition(bool transitioning) => _isTransitioning = transitioning;
 
-    public async Task<bool> Dispatch(ICommand command, bool ignoreOthers)
-    {
-        var token = IsValid(cancellationTokenSource) ? cancellationTokenSource!.Token : CancellationToken.None;
-        if (!ignoreOthers)
-        {
-            if (!IsValid(cancellationTokenSource))
-            {
-                cancellationTokenSource = new CancellationTokenSource();
-                token = cancellationTokenSource.Token;
-            }
-            await Wait.TryUntilAsync(() => !commandDispatcher.IsDispatching && claimedDispatches == 0, token);
-            if (token.IsCancellationRequested) return false;
-            claimedDispatches++;
-        }
+    /// <summary>Where the characters' shadows fall: at the runner's shadow height, wherever they stand.</summary>
+    public virtual (float? Height, Vector3? Normal) Get(float x, float z) => (shadowYOffset, null);
 
-        try
-        {
-            await Wait.TryNextFrameAsync(token);
-        }
-        finally
-        {
-            if (!ignoreOthers) claimedDispatches--;
-        }
-
-        if (token.IsCancellationRequested)
-        {
-            Log.Error("[RunnerBase] Cancelled Dispatching command: {0}", command);
-            return false;
-        }
-
-        var result = await commandDispatcher.DispatchCommand(token, command);
-        if (token.IsCancellationRequested)
-        {
-            Log.Error("[RunnerBase] Cancelled after Dispatching command: {0}", command);
-            return false;
-        }
-        return result;
-    }
+    /// <summary>Where the characters appear when they come out of a portal; the zero vector leaves them where they are.</summary>
+    public virtual Vector3 GetCharacterSpawnPosition() => Vector3.Zero;
 
     /// <summary>The status line of the registry's lists.</summary>
     public override string ToString()
     {
-        if (!commandDispatcher.IsCreated) return "No Dispatcher...";
+        if (!_commandDispatcher.IsCreated) return "No Dispatcher...";
 
         var line = new StringBuilder(GetType().Name);
-        line.Append(isRunning ? " (Running " : " (Stopped ");
-        if (isTransitioning) line.Append(" (Transitioning)");
-        line.Append(lastStopped > 0 ? $"{Time.ScaledTime - lastStopped:0.0}s)" : "[New])");
-        line.Append(", (Cmds ").Append(commandDispatcher.CommandCount);
-        if (commandDispatcher.RunningCommandCount > 0) line.Append(" / Running ").Append(commandDispatcher.RunningCommandCount);
+        line.Append(_isRunning ? " (Running " : " (Stopped ");
+        if (_isTransitioning) line.Append(" (Transitioning)");
+        line.Append(_lastStopped > 0 ? StringUtils.FloatToSecondsDisplay((float)Time.ScaledTime - _lastStopped) + ")" : "[New])");
+        line.Append(", (Cmds ").Append(_commandDispatcher.CommandCount);
+        if (_commandDispatcher.RunningCommandCount > 0) line.Append(" / Running ").Append(_commandDispatcher.RunningCommandCount);
         line.Append(')');
-        if (cancellationTokenSource != null) line.Append(cancellationTokenSource.IsCancellationRequested ? " [Cancelled]" : " [Successful]");
-        line.Append($"\n      (Load Time: {loadTime * 1000:0}ms | Size: {runnerSize:0}B | At Load: {memoryAtLoad:0}B | Last Active: {memoryLastActive:0}B)");
+        if (_cancellationTokenSource != null) line.Append(_cancellationTokenSource.IsCancellationRequested ? " [Cancelled]" : " [Successful]");
+        // The registry records the load time in seconds; the line shows it in milliseconds.
+        line.Append("\n      (Load Time: ").Append(StringUtils.FloatToMillisecondsDisplay(_loadTime * 1000f))
+            .Append(" | Size: ").Append(StringUtils.FloatToBytesDisplay(_runnerSize))
+            .Append(" | At Load: ").Append(StringUtils.FloatToBytesDisplay(_memoryAtLoad))
+            .Append(" | Last Active: ").Append(StringUtils.FloatToBytesDisplay(_memoryLastActive))
+            .Append(')');
         return line.ToString();
     }
 
-    protected override void Awake()
-    {
-        if (initialized) return;
-        initialized = true;
-        commandDispatcher = new CommandDispatcher();
-        GameRunners.RegisterRunner(this);
-        foreach (var other in otherObjects) other.SetActive(false);
-    }
-
-    protected override void OnEnable() => GameRunners.RegisterRunner(this);
-
-    protected override void OnDisable()
-    {
-        if (initialized) GameRunners.RemoveRunner<T>(this);
-    }
-
-    protected override void OnDestroy() => initialized = false;
-
-    private static bool IsValid(CancellationTokenSource? source) => source is { IsCancellationRequested: false };
-
-    // The managed heap in use; the engine's own allocations are not counted yet.
-    private static float UsedMemory() => GC.GetTotalMemory(forceFullCollection: false);
+    private static float UsedMemory() => MemoryStats.GetTotalUsedSize();
 }

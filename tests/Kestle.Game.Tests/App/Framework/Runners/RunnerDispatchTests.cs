@@ -86,6 +86,6 @@ public sealed class RunnerDispatchTests : IDisposable
     [Fact]
     public void The_status_line_names_the_runner_and_its_commands_and_is_new_until_stopped()
     {
-        Assert.Equal("ProbeRunner (Stopped [New]), (Cmds 0)\n      (Load Time: 0ms | Size: 0B | At Load: 0B | Last Active: 0B)", runner.ToString());
+        Assert.Equal("ProbeRunner (Stopped [New]), (Cmds 0)\n      (Load Time: 0.00ms | Size: 0 B | At Load: 0 B | Last Active: 0 B)", runner.ToString());
     }
 }
