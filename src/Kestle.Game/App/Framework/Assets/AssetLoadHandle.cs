@@ -107,6 +107,6 @@ public sealed class AssetLoadHandle
     private static async Task<object?> Built(SceneLoad sceneLoad)
     {
         var scene = await sceneLoad.Built;
-        return new SceneInstanceContainer(scene, sceneLoad);
+        return sceneLoad.Scene == scene ? new SceneInstanceContainer(sceneLoad) : new SceneInstanceContainer(scene);
     }
 }

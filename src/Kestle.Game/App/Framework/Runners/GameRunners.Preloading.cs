@@ -8,20 +8,20 @@ namespace Kestle.Game.App.Framework.Runners;
 
 public sealed partial class GameRunners
 {
-    private bool preloading;
+    private bool _preloading;
 
     /// <summary>True while runners are being preloaded.</summary>
-    public static bool IsPreloading => Exists && Instance.preloading;
+    public static bool IsPreloading => Exists && Instance._preloading;
 
     /// <summary>True while runners are being preloaded, stopped together, or unloaded by the memory guard.</summary>
-    public static bool IsPreloadingOrUnloading => Exists && (Instance.preloading || Instance.unloading);
+    public static bool IsPreloadingOrUnloading => Exists && (Instance._preloading || Instance._unloading);
 
     /// <summary>Loads the scenes of the runners side by side, leaving them off; one G004 names them all when any fails.</summary>
     public static async Task<bool> PreloadRunners(IReadOnlyList<Type> runnerTypes, CancellationTokenSource? cts)
     {
         var registry = Instance;
-        registry.runners.RemoveAll(runner => !IsPresent(runner));
-        registry.preloading = true;
+        registry._runners.RemoveAll(runner => !IsPresent(runner));
+        registry._preloading = true;
 
         var catalogue = KestleSettings.RunnersSO;
         var preloads = new Task<bool>[runnerTypes.Count];
@@ -33,7 +33,7 @@ public sealed partial class GameRunners
         }
 
         var results = await Task.WhenAll(preloads);
-        registry.preloading = false;
+        registry._preloading = false;
         if (results.All(result => result)) return true;
         ShowError("Failed to preload the runners, " + string.Join(",", runnerTypes.Select(type => type.Name)));
         return false;
@@ -42,7 +42,7 @@ public sealed partial class GameRunners
     /// <summary>Loads the entry's scene unless its runner is there already, and gives the runner its load statistics.</summary>
     private static async Task<bool> PreloadRunner(RunnerMetadata runnerEntry, CancellationTokenSource? cts)
     {
-        Instance.runners.RemoveAll(runner => !IsPresent(runner) || !runner.Exists);
+        Instance._runners.RemoveAll(runner => !IsPresent(runner) || !runner.Exists);
         var type = runnerEntry.RunnerType;
         var reference = runnerEntry.SceneReference;
         var name = type?.Name ?? runnerEntry.ToString();

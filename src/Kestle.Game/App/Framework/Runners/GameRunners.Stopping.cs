@@ -17,15 +17,15 @@ public sealed partial class GameRunners
         if (!Exists) return true;
 
         var registry = Instance;
-        registry.preloading = true;
+        registry._preloading = true;
         using var source = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         var defaultScreen = AppScreenDefinitionProvider.DefaultScreenDefinition;
-        var stops = new Task<bool>[registry.runners.Count];
+        var stops = new Task<bool>[registry._runners.Count];
         for (var index = 0; index < stops.Length; index++)
         {
             stops[index] = Task.FromResult(true);
-            if (!Exists || index >= registry.runners.Count) continue;
-            var runner = registry.runners[index];
+            if (!Exists || index >= registry._runners.Count) continue;
+            var runner = registry._runners[index];
             if (!IsPresent(runner)) continue;
             if (defaultScreen?.HasRunner(runner.GetType()) == true) continue;
             if (!forceAll && runner is StartAppRunner) continue;
@@ -33,7 +33,7 @@ public sealed partial class GameRunners
         }
 
         var results = await Task.WhenAll(stops);
-        registry.preloading = false;
+        registry._preloading = false;
         var failed = Array.IndexOf(results, false);
         if (failed < 0) return true;
         Log.Info("[GameRunners] Failed to stop runners (Index: " + failed + ")");
@@ -48,9 +48,9 @@ public sealed partial class GameRunners
     {
         var registry = Instance;
         var defaultScreen = AppScreenDefinitionProvider.DefaultScreenDefinition;
-        var active = registry.activeScreenDefinition;
-        var refreshes = new List<Task<bool>>(registry.runners.Count);
-        foreach (var runner in registry.runners.ToArray())
+        var active = registry._activeScreenDefinition;
+        var refreshes = new List<Task<bool>>(registry._runners.Count);
+        foreach (var runner in registry._runners.ToArray())
         {
             var type = runner.GetType();
             var shown = active != null && active.RunnerTypes.Contains(type) && !active.PreloadedRunners.Contains(type);
@@ -76,7 +76,7 @@ public sealed partial class GameRunners
     /// </summary>
     public static async Task<bool> UnloadRunner(Type runnerToUnload, CancellationTokenSource? cts)
     {
-        foreach (var runner in Instance.runners.ToArray())
+        foreach (var runner in Instance._runners.ToArray())
         {
             if (cts?.IsCancellationRequested == true) return false;
             if (!runnerToUnload.IsInstanceOfType(runner) || runner.IsRunning) continue;

@@ -7,7 +7,7 @@ namespace Kestle.Game.App.Framework.Runners;
 
 public sealed partial class GameRunners
 {
-    private bool unloading;
+    private bool _unloading;
 
     /// <summary>
     /// While used memory is above the cap, unloads the scenes of the least recently stopped runners that may go,
@@ -17,14 +17,14 @@ public sealed partial class GameRunners
     {
         var registry = Instance;
         var token = cts?.Token ?? CancellationToken.None;
-        if (registry.unloading)
+        if (registry._unloading)
         {
             Log.Warning("[Runners] [Unloading] Already unloading runners, waiting until unload");
-            await Wait.TryUntilAsync(() => !registry.unloading, token);
+            await Wait.TryUntilAsync(() => !registry._unloading, token);
             return;
         }
 
-        registry.unloading = true;
+        registry._unloading = true;
         try
         {
             if (MemoryUtils.IsSafe())
@@ -49,7 +49,7 @@ public sealed partial class GameRunners
                 if (!Scenes.Instance.IsSceneLoaded(scene)) return;
 
                 var reference = Scenes.Instance.GetLoadedAssetReference(scene);
-                registry.runners.Remove(runner);
+                registry._runners.Remove(runner);
                 if (reference != null && !await Scenes.Instance.UnloadScene(reference, token))
                 {
                     if (!token.IsCancellationRequested) ShowError("Failed to unload the runner scene " + reference.RuntimeKey);
@@ -62,7 +62,7 @@ public sealed partial class GameRunners
         }
         finally
         {
-            registry.unloading = false;
+            registry._unloading = false;
         }
     }
 
@@ -76,13 +76,13 @@ public sealed partial class GameRunners
         var registry = Instance;
         var catalogue = KestleSettings.RunnersSO;
         IRunner? choice = null;
-        foreach (var runner in registry.runners)
+        foreach (var runner in registry._runners)
         {
             if (runner == activatingRunner || !IsPresent(runner) || runner.ActiveScene == null) continue;
             if (runner.IsRunning || runner.IsTransitioning) continue;
             var type = runner.GetType();
-            if (registry.activeScreenDefinition?.HasRunner(type) == true) continue;
-            if (registry.previousScreenDefinition?.HasRunner(type) == true) continue;
+            if (registry._activeScreenDefinition?.HasRunner(type) == true) continue;
+            if (registry._previousScreenDefinition?.HasRunner(type) == true) continue;
             if (runner is StartAppRunner) continue;
             if (AppScreenDefinitionProvider.DefaultScreenDefinition?.HasRunner(type) == true) continue;
             if (AppScreenDefinitionProvider.PreloadedScreenDefinition?.HasRunner(type) == true) continue;
@@ -122,7 +122,7 @@ public sealed partial class GameRunners
         var reference = Scenes.Instance.GetLoadedAssetReference(scene);
         if (reference != null && await Scenes.Instance.UnloadScene(reference, token))
         {
-            Instance.runners.Remove(runner);
+            Instance._runners.Remove(runner);
             return true;
         }
         if (token.IsCancellationRequested) return false;

@@ -1,8 +1,10 @@
 using Kestle.Engine.Scenes;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
+using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.App.Framework.Runners;
 
@@ -12,36 +14,36 @@ namespace Kestle.Game.App.Framework.Runners;
 /// </summary>
 public sealed partial class GameRunners : ComponentSingleton<GameRunners>
 {
-    private readonly List<IRunner> runners = [];
-    private ScreenDefinition? activeScreenDefinition;
-    private ScreenDefinition? previousScreenDefinition;
-    private ScreenDefinition? lastRefreshableScreenDefinition;
+    private readonly List<IRunner> _runners = [];
+    private ScreenDefinition? _activeScreenDefinition;
+    private ScreenDefinition? _previousScreenDefinition;
+    private ScreenDefinition? _lastRefreshableScreenDefinition;
 
-    public static ScreenDefinition? ActiveScreenDefinition => Instance.activeScreenDefinition;
+    public static ScreenDefinition? ActiveScreenDefinition => Instance._activeScreenDefinition;
 
     /// <summary>The screen active before the current one; setting it leaves the other two alone.</summary>
-    public static ScreenDefinition? PreviousScreenDefinition { get => Instance.previousScreenDefinition; set => Instance.previousScreenDefinition = value; }
+    public static ScreenDefinition? PreviousScreenDefinition { get => Instance._previousScreenDefinition; set => Instance._previousScreenDefinition = value; }
 
-    public static ScreenDefinition? LastRefreshableScreenDefinition => Instance.lastRefreshableScreenDefinition;
+    public static ScreenDefinition? LastRefreshableScreenDefinition => Instance._lastRefreshableScreenDefinition;
 
-    public static int RunnerCount => Instance.runners.Count;
+    public static int RunnerCount => Instance._runners.Count;
 
-    public static bool HasScreenOpen => Exists && Instance.activeScreenDefinition != null;
+    public static bool HasScreenOpen => Exists && Instance._activeScreenDefinition != null;
 
     /// <summary>Lists the runner once.</summary>
     public static void RegisterRunner(IRunner runner)
     {
-        var list = Instance.runners;
+        var list = Instance._runners;
         if (!list.Contains(runner)) list.Add(runner);
     }
 
-    public static void RemoveRunner<T>(IRunner runner) => Instance.runners.Remove(runner);
+    public static void RemoveRunner<T>(IRunner runner) => Instance._runners.Remove(runner);
 
     /// <summary>True when a valid runner of exactly this class is listed; false, and nothing made, before the registry exists.</summary>
     public static bool HasRunner(Type? runnerType)
     {
         if (!Exists || runnerType == null) return false;
-        foreach (var runner in Instance.runners)
+        foreach (var runner in Instance._runners)
         {
             if (runner.GetType() == runnerType && IsRunnerValid(runner)) return true;
         }
@@ -56,7 +58,7 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
     /// <summary>Whether the first valid runner of exactly this class is running.</summary>
     public static bool IsRunning<T>()
     {
-        foreach (var runner in Instance.runners)
+        foreach (var runner in Instance._runners)
         {
             if (runner.GetType() == typeof(T) && IsRunnerValid(runner)) return runner.IsRunning;
         }
@@ -67,7 +69,7 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
     public static IRunner? FetchRunner(Type? runnerType)
     {
         if (runnerType == null) return null;
-        foreach (var runner in Instance.runners)
+        foreach (var runner in Instance._runners)
         {
             if (runnerType.IsInstanceOfType(runner) && IsRunnerValid(runner)) return runner;
         }
@@ -81,11 +83,11 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
 
     public static IRunner? FetchRunnerAt(int index)
     {
-        var list = Instance.runners;
+        var list = Instance._runners;
         return index >= 0 && index < list.Count ? list[index] : null;
     }
 
-    public static int IndexOfRunner(IRunner runner) => Instance.runners.IndexOf(runner);
+    public static int IndexOfRunner(IRunner runner) => Instance._runners.IndexOf(runner);
 
     /// <summary>True when every class of the screen has a running runner of exactly that class; false for no screen.</summary>
     public static bool IsScreenDefinitionRunning(ScreenDefinition? screenDefinition)
@@ -93,21 +95,30 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
         if (screenDefinition == null) return false;
         foreach (var runnerType in screenDefinition.RunnerTypes)
         {
-            if (!Instance.runners.Any(runner => runner.GetType() == runnerType && runner.IsRunning)) return false;
+            if (!Instance._runners.Any(runner => runner.GetType() == runnerType && runner.IsRunning)) return false;
         }
         return true;
     }
 
-    /// <summary>Makes the screen the active one; the one before becomes the previous and the refreshable screen.</summary>
+    /// <summary>
+    /// Makes the screen the active one; the one before becomes the previous and the refreshable screen. A screen other
+    /// than the default and the preloaded one starts its monitoring view and ends the view of the screen recorded as
+    /// previous before this call.
+    /// </summary>
     public static void SetActiveScreen(ScreenDefinition screenDefinition)
     {
         var registry = Instance;
-        registry.previousScreenDefinition = registry.activeScreenDefinition;
-        registry.lastRefreshableScreenDefinition = registry.activeScreenDefinition;
-        registry.activeScreenDefinition = screenDefinition;
+        if (screenDefinition != AppScreenDefinitionProvider.DefaultScreenDefinition && screenDefinition != AppScreenDefinitionProvider.PreloadedScreenDefinition)
+        {
+            MonitoringWrapper.StartView(screenDefinition.ToString());
+            if (registry._previousScreenDefinition is { } previous) MonitoringWrapper.EndView(previous.ToString());
+        }
+        registry._previousScreenDefinition = registry._activeScreenDefinition;
+        registry._lastRefreshableScreenDefinition = registry._activeScreenDefinition;
+        registry._activeScreenDefinition = screenDefinition;
     }
 
-    public static void ResetRefreshableScreen() => Instance.lastRefreshableScreenDefinition = null;
+    public static void ResetRefreshableScreen() => Instance._lastRefreshableScreenDefinition = null;
 
     /// <summary>
     /// Sends one command to the runner of class <typeparamref name="T"/>, after its running batches unless
@@ -133,10 +144,15 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
 
     /// <summary>The class names of the registered runners, sorted and joined by " | ", for the profiling snapshot.</summary>
     public static string GetListOfRunnersAlphabetical() =>
-        string.Join(" | ", Instance.runners.Select(runner => runner.GetType().Name).Order());
+        string.Join(" | ", Instance._runners.Select(runner => runner.GetType().Name).Order());
 
     /// <summary>Registers every runner of the open scenes that is not listed yet.</summary>
-    public static void PopulateAllRunnersFromScenes()
+    public static void PopulateAllRunnersFromScenes() => RegisterRunnersInScenes("[Runners] [Refreshed] Found new runners! Typeof: {0}");
+
+    /// <summary>The same scan of the open scenes, for the developer tools.</summary>
+    public static void PopulateRunnersFromScene() => RegisterRunnersInScenes("[Runners] Found new runner in scene, Typeof: {0}");
+
+    private static void RegisterRunnersInScenes(string found)
     {
         foreach (var scene in SceneManager.Scenes.ToArray())
         {
@@ -144,8 +160,8 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
             {
                 foreach (var runner in root.GetComponentsInChildren<IRunner>())
                 {
-                    if (Instance.runners.Contains(runner)) continue;
-                    Log.Info("[Runners] [Refreshed] Found new runners! Typeof: {0}", runner.GetType().Name);
+                    if (Instance._runners.Contains(runner)) continue;
+                    Log.Info(found, runner.GetType().Name);
                     RegisterRunner(runner);
                 }
             }
@@ -154,11 +170,18 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
 
     protected override void OnStart() => PopulateAllRunnersFromScenes();
 
-    /// <summary>A runner counts while its object lives in a loaded scene.</summary>
+    /// <summary>
+    /// A runner counts while its object lives in the scene its catalogue entry loaded, or, unless that entry's scene is
+    /// dynamic, in any open scene (the boot scene, a scene opened alone).
+    /// </summary>
     private static bool IsRunnerValid(IRunner? runner)
     {
         if (runner is not { Exists: true }) return false;
         var scene = runner.ActiveScene;
+        var entry = KestleSettings.RunnersSO?.FindRunnerEntry(runner.GetType()) ?? default;
+        if (entry.SceneReference is { } reference && Scenes.Exists && scene != null
+            && Scenes.Instance.GetLoadedSceneInstance(reference, hideError: true).Scene == scene) return true;
+        if (entry.HasDynamicScene) return false;
         if (scene is { IsLoaded: true } && SceneManager.Scenes.Contains(scene)) return true;
         Log.Error("Runner is not valid {0}, in scene: {1}", runner.GetType().Name, scene?.Name);
         return false;

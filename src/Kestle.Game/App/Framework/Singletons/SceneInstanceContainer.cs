@@ -2,8 +2,29 @@ using Kestle.Engine.Scenes;
 
 namespace Kestle.Game.App.Framework.Singletons;
 
-/// <summary>A scene the scene loader loaded, with the load that brought it; the default value stands for none.</summary>
-public readonly record struct SceneInstanceContainer(Scene? Scene, SceneLoad? SceneInstance)
+/// <summary>
+/// A scene the scene loader loaded: the catalogue's load that brought it, or a plain scene handle where there was no
+/// such load. The default value stands for none.
+/// </summary>
+public readonly record struct SceneInstanceContainer
 {
-    public bool HasSceneInstance => SceneInstance != null;
+    private readonly Scene? scene;
+    private readonly SceneLoad? sceneInstance;
+    private readonly bool _hasSceneInstance;
+
+    /// <summary>A container of the catalogue's load; its scene is the load's.</summary>
+    public SceneInstanceContainer(SceneLoad sceneInstance)
+    {
+        this.sceneInstance = sceneInstance;
+        _hasSceneInstance = true;
+    }
+
+    /// <summary>A container of a plain scene handle, for a scene the catalogue did not load.</summary>
+    public SceneInstanceContainer(Scene scene) => this.scene = scene;
+
+    public bool HasSceneInstance => _hasSceneInstance;
+
+    public SceneLoad? SceneInstance => sceneInstance;
+
+    public Scene? Scene => _hasSceneInstance ? sceneInstance!.Scene : scene;
 }

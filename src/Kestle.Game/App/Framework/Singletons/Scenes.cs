@@ -2,6 +2,7 @@ using Kestle.Engine.Scenes;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.DevTools.Commands;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
@@ -102,6 +103,36 @@ public sealed class Scenes : ComponentSingleton<Scenes>
 
     public bool HasLoadedSceneInstance(AssetReferenceScene reference) => loadedScenes.ContainsKey(reference);
 
+    /// <summary>Logs every remembered scene with its catalogue key, in the order they were loaded.</summary>
+    [Command("scenes.listScenes", "Lists the scenes the scene loader has loaded")]
+    public static void ListCachedRunners()
+    {
+        Log.Info("[Scenes] Listing opened scenes...");
+        var i = 0;
+        foreach (var (reference, container) in Instance.loadedScenes)
+        {
+            if (string.IsNullOrEmpty(reference.RuntimeKey))
+                Log.Info("[Scenes] Scene (" + i + "): the catalogue entry of this scene is invalid!");
+            else if (container.Scene is { IsLoaded: true } scene)
+                Log.Info("[Scenes] Scene (" + i + "): " + reference.RuntimeKey + " - " + scene.Name);
+            else
+                Log.Info("[Scenes] Scene (" + i + "): " + reference.RuntimeKey + " - Invalid Scene!");
+            i++;
+        }
+    }
+
+    /// <summary>Starts unloading the first remembered scene of that name; no match does nothing.</summary>
+    [Command("scenes.unloadScene", "Unloads the loaded scene of that name")]
+    public static void UnloadSceneByName(string sceneName)
+    {
+        foreach (var (reference, container) in Instance.loadedScenes)
+        {
+            if (container.Scene?.Name != sceneName) continue;
+            Instance.UnloadScene(reference, CancellationToken.None).Forget("unloading scene " + sceneName);
+            return;
+        }
+    }
+
     public bool IsSceneLoaded(Scene scene) => loadedScenes.Values.Any(container => container.Scene == scene);
 
     private async Task<bool> Load(AssetReferenceScene reference, CancellationToken token, bool track)
@@ -126,7 +157,7 @@ public sealed class Scenes : ComponentSingleton<Scenes>
                 return false;
             }
 
-            loadedScenes[reference] = new SceneInstanceContainer(load.Scene, load);
+            loadedScenes[reference] = new SceneInstanceContainer(load);
             load.Activate();
             if (track) AppContext.AddLoaderTask(loading = new LoaderTaskProgress("Loading"), topOfStack: false);
             while (!load.Completed.IsCompleted)

@@ -115,6 +115,33 @@ public sealed class GameRunnersTests : IDisposable
         Assert.False(GameRunners.IsScreenDefinitionRunning(null));
         GameRunners.ResetRefreshableScreen();
         Assert.Null(GameRunners.LastRefreshableScreenDefinition);
+        // The view ended is the one recorded as previous before the call: A, during the third.
+        Assert.Equal(["Starting view: A", "Starting view: B", "Starting view: C", "Ending view: A"],
+            log.Lines.All.Select(line => line.Text).Where(text => text.Contains(" view: ")).Select(text => text.Replace("[MonitoringWrapper] ", "")));
+    }
+
+    [Fact]
+    public async Task The_memory_table_has_a_line_per_runner_under_its_header_and_a_listed_runner_is_fetched_without_a_toggle()
+    {
+        Assert.Equal("Runner Assembly Name, Load Time, Runtime Size, Memory At Load, Memory Last Active\n", GameRunners.RunnerMemoryTable());
+
+        var probe = Add<ProbeRunner>();
+        probe.AssignLoadTime(12.5f);
+        probe.AssignRuntimeSize(2048);
+
+        Assert.EndsWith("\nProbeRunner, 12.50ms, 2.00 KB, 0 B, 0 B\n", GameRunners.RunnerMemoryTable());
+        Assert.Same(probe, await GameRunners.FetchOrCreateRunner<ProbeRunner>());
+    }
+
+    [Fact]
+    public void Listing_the_registered_runners_names_each_with_its_status_line()
+    {
+        Add<ProbeRunner>();
+
+        GameRunners.ListActiveRunners();
+
+        Assert.Contains(log.Lines.Of(LogType.Info), line => line.Text == "[Runners] Listing active GameRunners...");
+        Assert.Contains(log.Lines.Of(LogType.Info), line => line.Text.StartsWith("[Runners] Active Runner (0): ProbeRunner (Stopped [New])"));
     }
 
     private T Add<T>() where T : ProbeRunner, new()
