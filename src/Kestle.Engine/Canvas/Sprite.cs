@@ -54,6 +54,13 @@ public sealed class Sprite : IDisposable
         return new Sprite(name, image, border, pixelsPerUnit);
     }
 
+    /// <summary>The picture encoded as PNG.</summary>
+    public byte[] EncodePng()
+    {
+        using var data = Image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
     /// <summary>Draws an SVG document at <paramref name="pixelsPerUnit"/> pixels per unit of its own size.</summary>
     public static Sprite FromSvg(string name, string svg, float pixelsPerUnit = 2f, Vector4 border = default)
     {

@@ -1,5 +1,7 @@
 using Kestle.Engine.Device;
 using Kestle.Game.Logging;
+using Kestle.Game.Shop.LiveOps;
+using Kestle.Game.Shop.TestHook;
 
 namespace Kestle.Game.App.Framework.Utils;
 
@@ -13,17 +15,39 @@ public static class ApplicationUtils
     /// </summary>
     public static void OpenLink(string? link, bool safeBrowser)
     {
+        MonitoringWrapper.LogBreadcrumb("Opening Link: " + WithoutQuery(link ?? ""));
+        if (link != null && CapturedURLForValidation(link))
+        {
+            Log.Info("[ApplicationUtils] Link captured for validation!");
+            return;
+        }
         if (string.IsNullOrWhiteSpace(link))
         {
             Log.Error("[ApplicationUtils] Opening empty or null link!");
             return;
         }
+        Log.Info("[ApplicationUtils] Open Link " + WithoutQuery(link));
         if (!IsWebPage(link))
         {
             Log.Warning("[ApplicationUtils] Refused to open a link that is not a web page: {0}", WithoutQuery(link));
             return;
         }
         if (!Links.Open(link)) Log.Warning("[ApplicationUtils] The system could not open {0}", WithoutQuery(link));
+    }
+
+    /// <summary>Opens the link in a new browser page; the terms, privacy and dashboard links open this way.</summary>
+    public static void OpenLinkInNewTab(string? link)
+    {
+        Log.Info("[ApplicationUtils] Open Link In new Tab " + WithoutQuery(link ?? ""));
+        OpenLink(link, false);
+    }
+
+    /// <summary>While the automated-test hook runs, hands it the address to check instead of opening it; true when it took it.</summary>
+    public static bool CapturedURLForValidation(string url)
+    {
+        if (!TestInterface.IsInterfaceActive) return false;
+        TestInterface.Instance!.SetURLToValidate(url);
+        return true;
     }
 
     /// <summary>True for an absolute https address, or http on a loopback host.</summary>

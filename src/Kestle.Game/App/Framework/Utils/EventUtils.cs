@@ -14,6 +14,9 @@ public static class EventUtils
     /// <inheritdoc cref="InvokeAndGetResults{T1}"/>
     public static List<object?> InvokeAndGetResults<T1, T2>(Delegate? handler, T1 t1, T2 t2) => Invoke(handler, [t1, t2]);
 
+    /// <summary>True when some answer equals <paramref name="valueToCompareTo"/>: asked for false, it tells that a subscriber vetoed.</summary>
+    public static bool IfAny(List<object?> results, object? valueToCompareTo) => results.Any(result => Equals(result, valueToCompareTo));
+
     private static List<object?> Invoke(Delegate? handler, object?[] arguments)
     {
         results.Clear();
