@@ -18,7 +18,7 @@ namespace Kestle.Game.App.Runners;
 /// award per reward and the exit. The jar's liquid is the score meter: it eases toward its target every frame, from
 /// nearly empty to full while knowledge points pour in.
 /// </summary>
-public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>, IShadowSurface
+public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
 {
     public const float FILLED_LIQUID_LEVEL = 0.7f;
     public const float UNFILLED_LIQUID_LEVEL = 0.1f;
@@ -75,7 +75,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>, IShadow
     public void SetLiquidLevel(float level) => liquidLevelTarget = level;
 
     /// <summary>The ground under the character is flat: the same height everywhere, with no normal of its own.</summary>
-    public (float? Height, Vector3? Normal) Get(float x, float z) => (GroundHeight, null);
+    public override (float? Height, Vector3? Normal) Get(float x, float z) => (GroundHeight, null);
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
