@@ -75,9 +75,9 @@ public class QuizJourney
                 await TapAsync(drive, Pressable(texts, "Spot1") ? "Spot1" : "Option1");
                 await TapAsync(drive, "Confirm");
             }
-            var after = await WaitUntilAsync(drive, texts => Pressable(texts, "Continue") || !Pressable(texts, "Confirm") && !Pressable(texts, "Done"), "the answer's feedback");
-            await drive.DoAsync("wait 1.5");
-            after = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            // The answer's cut-scene plays out; then a miss waits on Continue and a right answer brings the next question.
+            await WaitUntilAsync(drive, texts => !new[] { "Confirm", "Done", "Option1", "Spot1" }.Any(name => Pressable(texts, name)), "the answer to be judged");
+            var after = await WaitUntilAsync(drive, texts => Pressable(texts, "Continue") || Pressable(texts, "Option1") || Pressable(texts, "Spot1") || Pressable(texts, "Done"), "the answer's feedback");
             if (Pressable(after, "Continue"))
             {
                 await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"quiz-journey-{question}-wrong.png")}");

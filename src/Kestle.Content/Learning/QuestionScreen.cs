@@ -22,7 +22,8 @@ public static class QuestionScreen
     private const float CardWidth = 1040;
     private const int OptionButtons = 4;
 
-    public static SceneObject Build(string name)
+    /// <summary>The screen; without <paramref name="withSky"/> it stands over its mode's cut-scene, which brings the world behind it.</summary>
+    public static SceneObject Build(string name, bool withSky = false)
     {
         var exit = CloseButton(out var exitButton).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
         var title = TitleBar(out var titleLabel).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
@@ -46,7 +47,8 @@ public static class QuestionScreen
         var blocker = Element("Blocker").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.35f) });
         blocker.SetActive(false);
 
-        var screen = Screen(name, blocker, card, title, exit, score, assignment, bottom, loading).With(new CanvasGroup());
+        SceneObject[] layers = [blocker, card, title, exit, score, assignment, bottom, loading];
+        var screen = (withSky ? Screen(name, layers) : Element(name, layers).With(new Canvas()).With(new CanvasScaler())).With(new CanvasGroup());
         screen.AddComponent(new QuestionScreenUI
         {
             MainQAPanel = widget,
@@ -80,6 +82,19 @@ public static class QuestionScreen
     {
         var speaker = IconButton(Icon.Speaker, Palette.Help, out var speakerButton);
         var words = Formula("Question", Measure.QuestionText, Palette.Ink, CardWidth - 260);
+        var passage = words.GetComponent<FormulaText>()!;
+        passage.RaycastTarget = true;
+        var links = words.AddComponent(new FormulaTextLink
+        {
+            Target = passage,
+            NormalColor = Palette.Help.Lip,
+            HoverColor = Palette.Chosen.Face,
+            PressedColor = Palette.Chosen.Face,
+            AfterColor = Palette.Chosen.Face,
+            // A single digit is narrow; the padding makes every group at least a finger wide.
+            InteractionPadding = new Vector2(24, 8),
+        });
+        var selection = words.AddComponent(new SelectTextAnswerType { formulaText = passage, formulaLink = links });
         var top = Row(speaker, words);
 
         var picture = Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
@@ -120,6 +135,8 @@ public static class QuestionScreen
             textAnswers = textAnswers,
             hotspotAnswers = hotspotAnswers,
             typedAnswer = typedAnswer,
+            selectTextAnswers = selection,
+            questionLinks = links,
             rationale = rationale,
             rationaleText = rationaleWords.GetComponent<FormulaText>()!,
         });

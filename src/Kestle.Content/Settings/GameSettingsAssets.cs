@@ -1,6 +1,7 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Frames;
+using Kestle.Content.Learning;
 using Kestle.Game.App.Startup;
 
 namespace Kestle.Content.Settings;
@@ -32,7 +33,13 @@ internal static class GameSettingsAssets
     internal static KestleSettings Global() => new()
     {
         _colors = ColorsAsset.Build(),
-        _cutscenes = new CutsceneScenesSO(),
+        _cutscenes = new CutsceneScenesSO
+        {
+            basketballScene = new AssetReferenceScene(CutsceneScenes.BasketballKey),
+            soccerScene = new AssetReferenceScene(CutsceneScenes.SoccerKey),
+            chefScene = new AssetReferenceScene(CutsceneScenes.ChefKey),
+            practiceScene = new AssetReferenceScene(CutsceneScenes.PracticeKey),
+        },
         _fonts = new FontsSO(),
         _materials = new MaterialsSO(),
         _templates = new TemplatesSO { TestingInterface = new AssetReference(TestHook.TestInterfaceTemplate.Key) },

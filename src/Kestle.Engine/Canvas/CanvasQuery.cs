@@ -60,7 +60,7 @@ public static class CanvasQuery
             {
                 found.Add(new VisibleElement(sceneObject.Name, formula.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
                     formula.IsOverflowing, formula.MissingCharacters));
-                if (sceneObject.GetComponent<FormulaLinks>() is { IsActiveAndEnabled: true }) AddLinks(formula, group, found);
+                if (sceneObject.GetComponent<FormulaLinks>() is { IsActiveAndEnabled: true } links) AddLinks(formula, links.InteractionPadding, group, found);
             }
         }
 
@@ -70,7 +70,7 @@ public static class CanvasQuery
     }
 
     /// <summary>Each live link of a formula text as a pressable of its own, named after the text and the link's number.</summary>
-    private static void AddLinks(FormulaText formula, Canvas group, List<VisibleElement> found)
+    private static void AddLinks(FormulaText formula, Vector2 padding, Canvas group, List<VisibleElement> found)
     {
         var scale = group.RootCanvas.ScaleFactor;
         var rect = formula.RectTransform;
@@ -79,8 +79,8 @@ public static class CanvasQuery
             var words = Text.Formula.FormulaMarkup.Plain(Text.Formula.FormulaMarkup.Parse(formula.Links[i].Text, formula.FontSize).Nodes);
             foreach (var box in formula.LinkRects(i))
             {
-                var min = rect.TransformPoint(new Vector3(box.Min, 0));
-                var max = rect.TransformPoint(new Vector3(box.Max, 0));
+                var min = rect.TransformPoint(new Vector3(box.Min - padding, 0));
+                var max = rect.TransformPoint(new Vector3(box.Max + padding, 0));
                 var bottomLeft = CanvasHitTest.ToWindow(new Vector2(min.X, min.Y) * scale);
                 var topRight = CanvasHitTest.ToWindow(new Vector2(max.X, max.Y) * scale);
                 var bounds = new Rect(bottomLeft.X, topRight.Y, topRight.X - bottomLeft.X, bottomLeft.Y - topRight.Y);

@@ -54,6 +54,19 @@ public sealed class AnswerTests
     public void A_typed_answer_names_the_option_it_matches_ignoring_spaces_and_a_miss_names_a_wrong_option(string typed, int optionId) =>
         Assert.Equal(optionId, OriginalAnswerType.Match(Sums.options!, typed).OptionId);
 
+    [Theory]
+    [InlineData(" 1 2 ", "12")]
+    [InlineData(" Nine Nine ", "ninenine")]
+    public void A_typed_answer_reports_the_option_it_matches_as_written_and_a_miss_as_typed_without_spaces_in_lower_case(string typed, string reported) =>
+        Assert.Equal(reported, OriginalAnswerType.Match(Sums.options!, typed).Text);
+
+    [Theory]
+    [InlineData("7", "78", "<s> 7  </s>    <color=#00D903>78</color>")]
+    [InlineData("IDK", "78", "<s> IDK  </s>    <color=#00D903>78</color>")]
+    [InlineData("", "78", "<color=#00D903>78</color>")]
+    public void A_miss_shows_the_answer_struck_out_beside_the_right_one_in_green(string given, string right, string shown) =>
+        Assert.Equal(shown, OriginalAnswerType.ResultText(given, right));
+
     [Fact]
     public void A_typed_miss_where_every_option_is_right_names_no_option_so_it_is_never_judged_right()
     {

@@ -20,6 +20,7 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("outlines", OutlinePage.Show),
         new("character", CharacterPage.Show),
         new("question", QuestionPage.Show),
+        new("question-selection", QuestionPage.ShowSelection),
         new("settings-buttons", FrameworkPage.Show),
         new("settings-switches", FrameworkPage.ShowSwitches),
         new("sliders", SlidersPage.Show),

@@ -10,7 +10,16 @@ namespace Kestle.Dev.Gallery;
 /// <summary>The question screen with a question in formula text: a mixed number in the question, fractions as its options.</summary>
 internal static class QuestionPage
 {
-    public static void Show()
+    public static void Show() => Show(Sample);
+
+    /// <summary>A passage whose words are tapped, with one group chosen.</summary>
+    public static void ShowSelection()
+    {
+        var screen = Show(Passage);
+        screen.GetQuestionWidget().selectTextAnswers.OnTextSelected("3", 1);
+    }
+
+    private static QuestionScreenUI Show(Question question)
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         var scene = SceneManager.CreateScene("Gallery", activate: true);
@@ -18,13 +27,27 @@ internal static class QuestionPage
         SceneManager.BuildInto(scene, () =>
         {
             new SceneObject("EventSystem").AddComponent<EventSystem>();
-            return QuestionScreen.Build("GalleryQuestion");
+            return QuestionScreen.Build("GalleryQuestion", withSky: true);
         });
         var screen = scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<QuestionScreenUI>(includeInactive: true)).First();
         screen.Init();
-        screen.ShowNewQuestion(Sample, null, false, 3);
+        screen.ShowNewQuestion(question, null, false, 3);
         screen.ShowBackgroundLoadingScreen = false;
+        return screen;
     }
+
+    private static Question Passage => new()
+    {
+        id = 2,
+        genre = QuestionGenre.SelectText,
+        question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "Tap the number that comes just before 4: <incorrect id=1>5</incorrect>, <correct id=2>3</correct>, <incorrect id=3>14</incorrect>" }],
+        options =
+        [
+            new Option { id = 1, type = OptionType.OptionText, data = "5" },
+            new Option { id = 2, type = OptionType.OptionText, data = "3", correct_option = true },
+            new Option { id = 3, type = OptionType.OptionText, data = "14" },
+        ],
+    };
 
     private static Question Sample => new()
     {

@@ -22,6 +22,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(CollectRewardRunner), new AssetReferenceScene(CollectRewardScene.Key)),
             new RunnerMetadata(typeof(QuizModeRunner), new AssetReferenceScene(QuizScene.Key)),
             new RunnerMetadata(typeof(PracticeModeRunner), new AssetReferenceScene(PracticeScene.Key)),
+            new RunnerMetadata(typeof(CutsceneRunner), new AssetReferenceScene(CutsceneScenes.PracticeKey)),
             new RunnerMetadata(typeof(QuizGameOverRunner), new AssetReferenceScene(GameOverScenes.QuizKey)),
             new RunnerMetadata(typeof(PracticeGameOverRunner), new AssetReferenceScene(GameOverScenes.PracticeKey)),
             new RunnerMetadata(typeof(GameOverRunner), new AssetReferenceScene(GameOverScenes.EnvironmentKey)),

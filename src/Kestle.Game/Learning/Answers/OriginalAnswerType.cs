@@ -56,12 +56,12 @@ public sealed class OriginalAnswerType : AnswerTypeBase
             if (expected.Length == 0) continue;
             var comparison = option.is_case_sensitive ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
             var matches = option.as_long_as ? answer.Contains(expected, comparison) : answer.Equals(expected, comparison);
-            if (matches) return (typed.Trim(), option.id);
+            if (matches) return (option.data ?? "", option.id);
         }
 
         // An option id of 0 could be a right option, so a miss never sends 0: it sends a wrong option, or none.
         var fallback = options.FirstOrDefault(option => !option.correct_option);
-        return (typed.Trim(), fallback?.id ?? Answer.NoOption);
+        return (answer.ToLowerInvariant(), fallback?.id ?? Answer.NoOption);
     }
 
     public override void OnAnsweredQuestion(OnAnswered answered)
@@ -73,10 +73,19 @@ public sealed class OriginalAnswerType : AnswerTypeBase
         wrongMark.SetActive(!answered.correct);
         if (answered.correct) return;
 
-        // A miss shows the child's answer struck out beside the right one.
-        var right = data.FirstOrDefault(option => option.correct_option)?.data ?? "";
-        correction.Text = $"<s>{Escape(field.Text.Trim())}</s>  <color=#1F9A4C>{Escape(right)}</color>";
+        // A miss shows the child's answer struck out beside the right one, the shortest way of writing it, in green.
+        var right = data.Where(option => option.correct_option).Select(option => option.data ?? "").OrderBy(text => text.Length).FirstOrDefault() ?? "";
+        var given = Data.UserDataBaseProvider.AnswerDataBase?.CurrentAnswer?.user_answer ?? field.Text.Trim();
+        field.SetTextWithoutNotify("");
+        correction.Text = ResultText(given, right);
         correction.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The result after a miss: the answer given struck out, then the right answer in green; only the right one when none was given.</summary>
+    public static string ResultText(string given, string right)
+    {
+        var green = "<color=#00D903>" + Escape(right) + "</color>";
+        return given.Length == 0 ? green : "<s> " + Escape(given) + "  </s>    " + green;
     }
 
     protected override void OnEnabled()

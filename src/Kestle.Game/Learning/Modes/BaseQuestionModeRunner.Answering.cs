@@ -97,10 +97,14 @@ public abstract partial class BaseQuestionModeRunner<T>
         {
             screen.FadeQuestionPanel = true;
             _sequenceWaitSource = new CancellationTokenSource();
-            screen.SkipAnimationButton.SceneObject.SetActive(true);
-            await Wait.TrySecondsAsync(1.0, _sequenceWaitSource.Token);
-            screen.SkipAnimationButton.SceneObject.SetActive(false);
-            screen.FadeQuestionPanel = false;
+            if (GameRunners.FetchRunner<CutsceneRunner>()?.AnimationPlayer is { } player)
+            {
+                screen.SkipAnimationButton.SceneObject.SetActive(true);
+                await (correct ? player.PlayCorrect(_sequenceWaitSource) : player.PlayInCorrect(_sequenceWaitSource));
+                if (screen.IsAlive()) screen.SkipAnimationButton.SceneObject.SetActive(false);
+            }
+            else await Wait.TrySecondsAsync(1.0, _sequenceWaitSource.Token);
+            if (screen.IsAlive()) screen.FadeQuestionPanel = false;
             return;
         }
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, correct ? Audio_Manager.UI_SFX.Streak_Checkmark : Audio_Manager.UI_SFX.Streak_Broken);

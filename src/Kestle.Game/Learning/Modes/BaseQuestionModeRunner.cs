@@ -167,6 +167,7 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
             screen.SkipAnimationButton.SceneObject.SetActive(false);
         }
         _notifiedAssignmentCompletion = false;
+        if (GameRunners.IsRunning<CutsceneRunner>()) GameRunners.FetchRunner<CutsceneRunner>()?.AnimationPlayer?.PlayAnimation();
         if (QuestionDataBase is not { } questions) return;
 
         questions.InitializeModel();
@@ -196,7 +197,7 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
 
     private static string AnimationName()
     {
-        if (GameRunners.IsRunning<CutsceneRunner>()) return "Unknown!";
+        if (GameRunners.IsRunning<CutsceneRunner>()) return GameRunners.FetchRunner<CutsceneRunner>()?.AnimationPlayer?.GetAnimationPlayerName() ?? "Unknown!";
         if (GameRunners.IsRunning<ArcadeModeRunner>() || GameRunners.IsRunning<ArcadeGameRunner>()) return "ARCADE";
         return "N/A";
     }

@@ -23,6 +23,10 @@ public sealed class QuestionWidget : Widget
     [Authored] public TextAnswerType textAnswers = null!;
     [Authored] public ImageHotspotAnswerType hotspotAnswers = null!;
     [Authored] public OriginalAnswerType typedAnswer = null!;
+
+    /// <summary>The text selection answer, which lives on the question's own text.</summary>
+    [Authored] public SelectTextAnswerType selectTextAnswers = null!;
+    [Authored] public FormulaTextLink questionLinks = null!;
     [Authored] public SceneObject rationale = null!;
     [Authored] public FormulaText rationaleText = null!;
 
@@ -44,9 +48,13 @@ public sealed class QuestionWidget : Widget
         {
             QuestionGenre.OA => typedAnswer,
             QuestionGenre.ImageHotspot when picture.Sprite is not null => hotspotAnswers,
+            QuestionGenre.SelectText => selectTextAnswers,
             _ => textAnswers,
         };
         foreach (var input in (AnswerTypeBase[])[textAnswers, hotspotAnswers, typedAnswer]) input.SceneObject.SetActive(input == chosen);
+        // The passage is the question's text, so the selection answer is switched by itself, never by its object.
+        selectTextAnswers.Enabled = chosen == selectTextAnswers;
+        questionLinks.Enabled = chosen == selectTextAnswers;
         ActiveAnswerType = chosen;
         if (chosen == hotspotAnswers && picture.Sprite is { } sprite) hotspotAnswers.TextureSize = new System.Numerics.Vector2(sprite.Width, sprite.Height);
         chosen.Init(shown.options ?? [], chosen == typedAnswer ? Typed : Picked);

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
+
+namespace Kestle.Game.Learning.Answers;
+
+/// <summary>
+/// The links of a passage made live on the app's own pointer: a hover event when the pointer comes onto a link or
+/// leaves it, and a click when the pointer lets go over one (the last place it was held). The clicked link keeps the
+/// after colour until the next press; at most one event is raised a frame.
+/// </summary>
+public sealed class FormulaTextLink : FormulaLinks
+{
+    /// <summary>The hit padding of the link the pointer is over, in place of the interaction padding.</summary>
+    [Authored] public Vector2 hoveringPadding = new(-2, 0);
+
+    /// <summary>Added to every pointer point before it is tested.</summary>
+    [Authored] public Vector2 selectionOffset = new(-2, 0);
+
+    private int[]? prevStates;
+    private int lastSelectIndex = -1;
+    private bool onDown;
+    private Vector2 lastDownPos;
+
+    /// <summary>A link was clicked: its braced markup and its number.</summary>
+    public event Action<string?, int>? onClick;
+
+    /// <summary>The pointer came onto a link or left it: its braced markup, its number, and whether it is now over it.</summary>
+    public event Action<string?, int, bool>? onHover;
+
+    private static ControlsManager? Controls => AppManagerProvider.ControlsManager;
+
+    public void ResetLastSelected() => lastSelectIndex = -1;
+
+    /// <summary>Every link back to its normal colour.</summary>
+    public void ResetLinkStates()
+    {
+        PrepareLinks();
+        for (var i = 0; i < LinkStates.Count; i++) Transition(i, FormulaLinkState.Normal);
+    }
+
+    protected override void OnEnable()
+    {
+        Target ??= SceneObject.GetComponent<FormulaText>();
+        onDown = false;
+        lastDownPos = Vector2.Zero;
+    }
+
+    protected override void Update()
+    {
+        if (!Target.IsAlive() || !Target!.SceneObject.ActiveInHierarchy) return;
+        PrepareLinks();
+        if (prevStates is null || prevStates.Length != LinkStates.Count) prevStates = new int[LinkStates.Count];
+        GatherPointer();
+        if (PressPositions.Count > 0 && LinkStates.Count > 0) ResetSelectedStates();
+        // Presses come from the app's controls, which see the whole hold and its release.
+        PressPositions.Clear();
+
+        if (Controls is { IsPointerPressed: true } controls)
+        {
+            lastDownPos = controls.PointerPosition ?? Vector2.Zero;
+            onDown = true;
+        }
+        else if (onDown)
+        {
+            onDown = false;
+            PressPositions.Add(lastDownPos);
+        }
+
+        for (var i = 0; i < prevStates.Length; i++)
+        {
+            var status = SamplePointerStatus(i);
+            if (status == prevStates[i]) continue;
+            var before = prevStates[i];
+            prevStates[i] = status;
+            if (status == 1)
+            {
+                Hovering(i, true);
+                break;
+            }
+            if (status == 0 && before == 1)
+            {
+                Hovering(i, false);
+                break;
+            }
+            if (status == 2)
+            {
+                lastSelectIndex = i;
+                Selected(i);
+                break;
+            }
+        }
+        AnimateColors();
+    }
+
+    /// <summary>0 when the pointer is off link <paramref name="i"/>, 1 when it hovers over it, 2 when it let go over it.</summary>
+    public int SamplePointerStatus(int i)
+    {
+        if (prevStates is null || i >= prevStates.Length || i >= LinkCount) return 0;
+        var padding = prevStates[i] == 1 ? hoveringPadding : InteractionPadding;
+        foreach (var press in PressPositions)
+        {
+            if (TryLocal(press, out var local) && HitTest(i, local + selectionOffset, padding)) return 2;
+        }
+        if (!HasMouse || HoverPosition is not { } hover) return 0;
+        return TryLocal(hover, out var at) && HitTest(i, at + selectionOffset, padding) ? 1 : 0;
+    }
+
+    private void Hovering(int i, bool hovered)
+    {
+        if (!IsActiveAndEnabled) return;
+        if (i >= 0 && i < LinkCount) onHover?.Invoke(LinkText(i), i, hovered);
+        else onHover?.Invoke(null, -1, hovered);
+    }
+
+    private void Selected(int i)
+    {
+        ResetSelectedStates();
+        if (!IsActiveAndEnabled) return;
+        onClick?.Invoke(i >= 0 && i < LinkCount ? LinkText(i) : null, i);
+    }
+
+    private void ResetSelectedStates()
+    {
+        for (var i = 0; i < LinkStates.Count; i++) Transition(i, i == lastSelectIndex ? FormulaLinkState.After : FormulaLinkState.Normal);
+    }
+}

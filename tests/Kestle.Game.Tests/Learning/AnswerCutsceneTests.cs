@@ -1,0 +1,97 @@
+using Kestle.Content.Learning;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Learning.Cutscenes;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Learning;
+
+[Collection(GameStatics.Name)]
+public sealed class AnswerCutsceneTests
+{
+    public AnswerCutsceneTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithAnimation();
+    }
+
+    [Fact]
+    public void Every_cutscene_draws_a_scene_of_five_timelines_that_play_faster_than_still()
+    {
+        foreach (var build in (Func<SceneBuilder>[])[CutsceneScenes.Basketball, CutsceneScenes.Soccer, CutsceneScenes.Chef, CutsceneScenes.Practice])
+        {
+            var player = Player(build);
+            player.PlayAnimation();
+            var scene = Assert.IsType<AnimationScene>(player.CurrentScene);
+            Assert.All(player.animationScenerios, candidate => Assert.Equal(candidate == scene, candidate.SceneObject.ActiveSelf));
+            Assert.All([scene._idleTimeline, scene._correctTimeline, scene._correctTimelineLoop, scene._incorrectTimeline, scene._incorrectTimelineLoop],
+                timeline => Assert.True(timeline.Duration > 0));
+            Assert.True(scene._correctSpeedModifier > 0 && scene._incorrectSpeedModifier > 0);
+        }
+    }
+
+    [Fact]
+    public void A_right_answer_plays_for_its_length_over_its_speed_then_loops()
+    {
+        var scene = Idling();
+        var length = scene._correctTimeline.Duration / scene._correctSpeedModifier;
+
+        var play = scene.PlayCorrectAnimation(new CancellationTokenSource());
+        Frames(length - 0.1);
+        Assert.False(play.IsCompleted);
+        Frames(0.2);
+
+        Assert.True(play.IsCompleted);
+        Assert.Same(scene._correctTimelineLoop, scene.Director.Asset);
+    }
+
+    [Fact]
+    public void Skipping_ends_the_wait_at_once_and_still_loops_while_a_newer_play_ends_it_without_the_loop()
+    {
+        var scene = Idling();
+        var skip = new CancellationTokenSource();
+        var skipped = scene.PlayInCorrectAnimation(skip);
+        Frames(0.2);
+        skip.Cancel();
+        Frames(1.0 / 30);
+        Assert.True(skipped.IsCompleted);
+        Assert.Same(scene._incorrectTimelineLoop, scene.Director.Asset);
+
+        var replaced = scene.PlayCorrectAnimation(new CancellationTokenSource());
+        Frames(0.2);
+        var newer = scene.PlayInCorrectAnimation(new CancellationTokenSource());
+        Frames(1.0 / 30);
+        Assert.True(replaced.IsCompleted);
+        Assert.Same(scene._incorrectTimeline, scene.Director.Asset);
+        EngineFrames.Until(newer, 600);
+    }
+
+    private static AnimationPlayer Player(Func<SceneBuilder> build)
+    {
+        var stage = SceneManager.CreateScene("Cutscene", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            build().Build();
+            return stage;
+        });
+        var runner = stage.RootObjects.Select(root => root.GetComponent<CutsceneRunner>()).First(found => found is not null)!;
+        var player = runner.AnimationPlayer!;
+        player.SceneObject.SetActive(true);
+        EngineFrames.Run();
+        return player;
+    }
+
+    private static AnimationScene Idling()
+    {
+        var player = Player(CutsceneScenes.Practice);
+        player.PlayAnimation();
+        Frames(0.1);
+        return player.CurrentScene!;
+    }
+
+    private static void Frames(double seconds)
+    {
+        for (var elapsed = 0.0; elapsed < seconds - 1e-9; elapsed += 1.0 / 60) FrameRunner.RunFrame(1.0 / 60);
+    }
+}
