@@ -26,6 +26,8 @@ public class ProfilingManager : IManager, IUpdateLoop
     private readonly float[] samples = new float[SampleCount];
     private float reportTimer;
     private bool? landscape;
+    private TimeSpan gcPaused;
+    private int gcCollections;
 
     /// <summary>Frames per second of the last frame; the log's device line reads this field.</summary>
     public float fps;
@@ -39,6 +41,15 @@ public class ProfilingManager : IManager, IUpdateLoop
     public float MinTotalAllocatedMemory { get; private set; } = float.PositiveInfinity;
 
     public float MaxTotalAllocatedMemory { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>Milliseconds the garbage collector held the game still since the frame before.</summary>
+    public double GcPauseLastFrameMs { get; private set; }
+
+    /// <summary>The longest such pause of a frame since the manager started.</summary>
+    public double GcPauseLongestMs { get; private set; }
+
+    /// <summary>Collections since the frame before, of any generation.</summary>
+    public int GcCollectionsLastFrame { get; private set; }
 
     /// <summary>The level of the game's sound output in the last frame, in decibels; never below -80.</summary>
     public float Audio_Level { get; private set; } = Silence;
@@ -68,6 +79,7 @@ public class ProfilingManager : IManager, IUpdateLoop
         MaxTotalAllocatedMemory = float.NegativeInfinity;
         MinFPS = float.PositiveInfinity;
         MinTotalAllocatedMemory = float.PositiveInfinity;
+        (gcPaused, gcCollections, GcPauseLongestMs) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0), 0);
         return Task.FromResult(true);
     }
 
@@ -81,6 +93,14 @@ public class ProfilingManager : IManager, IUpdateLoop
         fps = Time.UnscaledDeltaTime > 0 ? 1f / Time.UnscaledDeltaTime : 0f;
         MinFPS = Math.Min(MinFPS, fps);
         MaxFPS = Math.Max(MaxFPS, fps);
+
+        // Every collection counts in generation 0's, whichever generation it reached.
+        var paused = GC.GetTotalPauseDuration();
+        var collections = GC.CollectionCount(0);
+        GcPauseLastFrameMs = (paused - gcPaused).TotalMilliseconds;
+        GcCollectionsLastFrame = collections - gcCollections;
+        GcPauseLongestMs = Math.Max(GcPauseLongestMs, GcPauseLastFrameMs);
+        (gcPaused, gcCollections) = (paused, collections);
 
         var used = (float)MemoryStats.GetTotalUsedSize();
         MinTotalAllocatedMemory = Math.Min(MinTotalAllocatedMemory, used);

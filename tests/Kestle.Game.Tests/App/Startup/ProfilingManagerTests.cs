@@ -50,4 +50,22 @@ public sealed class ProfilingManagerTests : IDisposable
         Assert.Equal(level, manager.Audio_Level, precision: 3);
         Assert.Equal([false], turns);
     }
+
+    [Fact]
+    public async Task A_collection_between_two_frames_counts_in_the_later_frame_and_its_pause_is_kept_as_the_longest()
+    {
+        var manager = new ProfilingManager();
+        await manager.Provide(CancellationToken.None);
+        manager.OnUpdate(1 / 60f);
+
+        GC.Collect();
+        manager.OnUpdate(1 / 60f);
+        var (collections, pause) = (manager.GcCollectionsLastFrame, manager.GcPauseLastFrameMs);
+        manager.OnUpdate(1 / 60f);
+
+        // Collections are counted for the whole process, so other threads may add some; this frame's one is there.
+        Assert.True(collections >= 1, $"{collections} collections");
+        Assert.True(pause > 0, $"paused {pause} ms");
+        Assert.True(manager.GcPauseLongestMs >= pause);
+    }
 }

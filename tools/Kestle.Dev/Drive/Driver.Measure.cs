@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Kestle.Engine.Frames;
+
+namespace Kestle.Dev.Drive;
+
+internal sealed partial class Driver
+{
+    /// <summary>
+    /// Runs FRAMES frames as fast as they go and answers what they cost the main thread: the median of each frame's CPU
+    /// time (the wait for the GPU left out), the 99th percentile of each frame's wall time, the managed bytes allocated
+    /// per frame and the garbage collections with their pauses.
+    /// </summary>
+    private JsonObject Measure(string argument)
+    {
+        if (!int.TryParse(argument, out var frames) || frames is < 1 or > 100_000)
+            throw new DriveFailure($"measure needs a number of frames from 1 to 100000, not '{argument}'");
+        var cpu = new double[frames];
+        var wall = new double[frames];
+        // Every reply owed is in before measuring, so that no frame waits on the server.
+        AwaitServer();
+        var collections = GC.CollectionCount(0);
+        var paused = GC.GetTotalPauseDuration();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var watch = new Stopwatch();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var startCpu = ThreadClock.Seconds();
+            watch.Restart();
+            clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            FrameRunner.RunFrame(FrameSeconds);
+            wall[frame] = watch.Elapsed.TotalMilliseconds;
+            cpu[frame] = (ThreadClock.Seconds() - startCpu) * 1000;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(cpu);
+        Array.Sort(wall);
+        return new JsonObject
+        {
+            ["frames"] = frames,
+            ["cpu_ms_median"] = Math.Round(cpu[frames / 2], 3),
+            ["wall_ms_median"] = Math.Round(wall[frames / 2], 3),
+            ["wall_ms_p99"] = Math.Round(wall[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], 3),
+            ["allocated_bytes_per_frame"] = Math.Round((double)allocated / frames, 1),
+            ["collections"] = GC.CollectionCount(0) - collections,
+            ["gc_pause_ms"] = Math.Round((GC.GetTotalPauseDuration() - paused).TotalMilliseconds, 3),
+        };
+    }
+}
