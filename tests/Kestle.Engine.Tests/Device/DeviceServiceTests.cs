@@ -60,5 +60,11 @@ public class DeviceServiceTests
         var now = MemoryFigures.Read();
         Assert.True(now.Resident > now.ManagedInUse);
         Assert.True(now.AllocatedSinceStart >= now.ManagedInUse);
+
+        // Read once a frame by the game's profiling, so a warm read makes no garbage.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) now = MemoryFigures.Read();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(now.Resident > 0);
     }
 }
