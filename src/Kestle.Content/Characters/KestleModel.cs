@@ -46,6 +46,33 @@ public static class KestleModel
         ("KestleFoot.R", "KestleLeg.R", new Vector3(0f, -0.26f, 0f)),
     ];
 
+    /// <summary>Where a rigid apparel stands in its socket before its own variables apply: the look puts every apparel there.</summary>
+    private static readonly Vector3 ApparelTurn = new(-90f, 90f, 0f);
+
+    private const float ApparelScale = 66f;
+
+    /// <summary>The names of the skeleton's bones, in the order skinned meshes list them.</summary>
+    public static IReadOnlyList<string> BoneNames { get; } = [.. Skeleton.Select(bone => bone.Name)];
+
+    /// <summary>Where a bone stands in the bind pose, relative to the object the skeleton hangs from.</summary>
+    public static Matrix4x4 BindPose(string bone)
+    {
+        var (_, parent, at) = Array.Find(Skeleton, entry => entry.Name == bone);
+        var local = Matrix4x4.CreateTranslation(at);
+        return parent == null ? local : local * BindPose(parent);
+    }
+
+    /// <summary>A copy of the skeleton in its bind pose under <paramref name="parent"/>, its root named <see cref="Pelvis"/>.</summary>
+    public static Dictionary<string, Transform> BuildSkeleton(Transform parent)
+    {
+        var bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        foreach (var (boneName, boneParent, at) in Skeleton)
+        {
+            bones[boneName] = Child(boneName, boneParent == null ? parent : bones[boneParent], at).Transform;
+        }
+        return bones;
+    }
+
     /// <summary>A new character with its one visual, in the default colours and the happy face.</summary>
     public static Character Build(string name = "Kestle")
     {
@@ -64,11 +91,7 @@ public static class KestleModel
     private static UpdatedVisuals BuildVisual(SceneObject visualObject)
     {
         var bodyBase = Child(BodyBase, visualObject.Transform, Vector3.Zero);
-        var bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
-        foreach (var (boneName, parent, at) in Skeleton)
-        {
-            bones[boneName] = Child(boneName, parent == null ? bodyBase.Transform : bones[parent], at).Transform;
-        }
+        var bones = BuildSkeleton(bodyBase.Transform);
         var visual = visualObject.AddComponent<UpdatedVisuals>();
         visual.rootBone = bones[Pelvis];
 
@@ -95,20 +118,38 @@ public static class KestleModel
         visual.cork = cork;
 
         visual.shadow = Part("shadow", visualObject.Transform, new Vector3(0f, 0.01f, 0f),
-            Shapes.Superellipsoid(new Vector3(0.36f, 0.005f, 0.3f), 1f, new Color32(20, 30, 60, 70), 24, "KestleShadow"),
-            new Material("KestleShadow") { Transparent = true }).Transform;
+            Shapes.Superellipsoid(new Vector3(0.36f, 0.005f, 0.3f), 1f, new Color32(20, 30, 60, 255), 24, "KestleShadow"),
+            new Material("KestleShadow") { Transparent = true });
+        visual.shadowSurfaceInterface = new FeetLevelSurface(visualObject.Transform);
+        // The liquid is modelled filling the jar.
+        visual.jarLiquidFill = 1f;
 
+        // Rigid apparel is placed by the look at a fixed turn, size and offset; each socket cancels that, so an
+        // apparel is modelled in its socket's own space.
+        var headSocket = Child("HeadSocket", head, jarCentre + new Vector3(0f, 0.27f, 0f)).Transform;
+        var faceSocket = Child("FaceSocket", head, jarCentre + new Vector3(0f, 0.02f, -0.3f)).Transform;
         visual.bodyParts =
         [
-            Slot(BodyPart.Head, Child("HeadSocket", head, jarCentre + new Vector3(0f, 0.3f, 0f)).Transform),
-            Slot(BodyPart.Face, Child("FaceSocket", head, jarCentre + new Vector3(0f, 0.02f, -0.3f)).Transform),
-            Slot(BodyPart.Body, bones["KestleChest"], hideSkin: false),
-            Slot(BodyPart.LeftHand, bones["KestleHand.L"]),
-            Slot(BodyPart.RightHand, bones["KestleHand.R"]),
-            Slot(BodyPart.Pelvis, bones[Pelvis]),
-            Slot(BodyPart.Root, bodyBase.Transform),
+            Slot(BodyPart.Head, headSocket, Cancelling("HeadBone", headSocket, new Vector3(54f, -3f, 0f))),
+            Slot(BodyPart.Face, faceSocket, Cancelling("FaceBone", faceSocket, new Vector3(54f, -3f, 0f))),
+            Slot(BodyPart.Body, bones["KestleChest"], bones["KestleChest"], skinned: true),
+            Slot(BodyPart.LeftHand, bones["KestleHand.L"], Cancelling("LeftHandBone", bones["KestleHand.L"], Vector3.Zero)),
+            Slot(BodyPart.RightHand, bones["KestleHand.R"], Cancelling("RightHandBone", bones["KestleHand.R"], new Vector3(-10f, 10f, 0f))),
+            Slot(BodyPart.Pelvis, bones[Pelvis], Cancelling("PelvisBone", bones[Pelvis], Vector3.Zero)),
+            Slot(BodyPart.Root, bodyBase.Transform, Cancelling("RootBone", bodyBase.Transform, Vector3.Zero)),
         ];
         return visual;
+    }
+
+    // A bone under the socket whose pose is the inverse of the one the look gives apparel placed at offset.
+    private static Transform Cancelling(string name, Transform socket, Vector3 offset)
+    {
+        var bone = Child(name, socket, Vector3.Zero).Transform;
+        var turn = Quaternion.Inverse(Quaternion.Euler(ApparelTurn));
+        bone.LocalRotation = turn;
+        bone.LocalScale = Vector3.One / ApparelScale;
+        bone.LocalPosition = -Vector3.Transform(offset, turn) / ApparelScale;
+        return bone;
     }
 
     // Eyes with a glint, rosy cheeks and a smile, just inside the front of the glass.
@@ -181,11 +222,12 @@ public static class KestleModel
         return body;
     }
 
-    private static BodyPartContainer Slot(BodyPart part, Transform bone, bool hideSkin = false) => new(part)
+    private static BodyPartContainer Slot(BodyPart part, Transform socket, Transform bone, bool skinned = false) => new(part)
     {
         bone = bone,
-        loadingApparelParent = Child(part + "Loading", bone, Vector3.Zero).Transform,
-        hideSkinRendererWhenPopulated = hideSkin,
+        loadingApparelParent = Child(part + "Loading", socket, Vector3.Zero).Transform,
+        updateSkeletonOnChange = skinned,
+        hideSkinRendererWhenPopulated = false,
     };
 
     private static MeshRenderer Part(string name, Transform parent, Vector3 at, Mesh mesh, Material material)
@@ -197,7 +239,7 @@ public static class KestleModel
         return renderer;
     }
 
-    private static SceneObject Child(string name, Transform parent, Vector3 at)
+    internal static SceneObject Child(string name, Transform parent, Vector3 at)
     {
         var child = new SceneObject(name);
         child.Transform.SetParent(parent, keepWorldPose: false);

@@ -6,5 +6,6 @@ namespace Kestle.Engine.Drawing;
 public sealed class MeshFilter : Component
 {
     /// <summary>The mesh drawn, or none; the filter does not own it.</summary>
+    [field: Authored]
     public Mesh? SharedMesh { get; set; }
 }

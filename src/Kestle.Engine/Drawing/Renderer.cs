@@ -16,11 +16,14 @@ public abstract class Renderer : Component
     internal static List<Renderer> All { get; } = [];
 
     /// <summary>Which rendering layers draw this renderer; a camera draws what its own mask shares.</summary>
+    [field: Authored]
     public uint RenderingLayerMask { get; set; } = 1;
 
+    [field: Authored]
     public ShadowCasting ShadowCasting { get; set; } = ShadowCasting.On;
 
     /// <summary>One material per submesh, shared with every renderer that uses them.</summary>
+    [field: Authored]
     public IReadOnlyList<Material> SharedMaterials { get; set; } = [];
 
     /// <summary>The first material, or none.</summary>

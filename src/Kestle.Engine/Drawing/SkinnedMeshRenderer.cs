@@ -11,10 +11,12 @@ namespace Kestle.Engine.Drawing;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    [Authored]
     private Transform?[] bones = [];
     private Matrix4x4[] boneMatrices = [];
 
     /// <summary>The skinned mesh drawn; it must carry bones.</summary>
+    [field: Authored]
     public Mesh? SharedMesh { get; set; }
 
     /// <summary>The transform each of the mesh's bones follows, in the mesh's bone order; a missing one holds its bind pose.</summary>

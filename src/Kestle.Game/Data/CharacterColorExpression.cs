@@ -1,3 +1,8 @@
+using Kestle.Engine.Mathematics;
+using Kestle.Game.Characters.Visuals;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Foundation.Variables;
+
 namespace Kestle.Game.Data;
 
 /// <summary>
@@ -5,7 +10,7 @@ namespace Kestle.Game.Data;
 /// colour text form ("#" and six or eight hexadecimal digits), and the ids of the worn hat, glasses and shirt; an empty
 /// or missing text means none. The field names are the JSON keys.
 /// </summary>
-public class CharacterColorExpression
+public class CharacterColorExpression : IVisualInfo
 {
     public string? eyesId;
     public string? mouthId;
@@ -17,4 +22,20 @@ public class CharacterColorExpression
 
     /// <summary>The profile of the character's player, when a reply carries one with the look.</summary>
     public Profile? user_profile;
+
+    public ItemID? Hat => new ItemID(_currentHat ?? "");
+
+    public ItemID? Shirt => new ItemID(_currentShirt ?? "");
+
+    public ItemID? Glasses => new ItemID(_currentGlasses ?? "");
+
+    public Color BodyColor => Parse(bodyColor);
+
+    public Color JarLiquidColor => Parse(fluidColor);
+
+    public ItemID Eyes => new(eyesId ?? "");
+
+    public ItemID Mouth => new(mouthId ?? "");
+
+    private static Color Parse(string? text) => string.IsNullOrEmpty(text) ? Color.Clear : text.ConvertTo<Color>();
 }

@@ -16,7 +16,7 @@ namespace Kestle.Game.Data;
 /// glasses worn. It loads the look after log-in, saves it back after the editor or the backpack changed it, puts each
 /// worn item in the slot of its kind and tells whether the character has been made yet.
 /// </summary>
-public class CharacterDataBase : IDataBase
+public class CharacterDataBase : IDataBase, IVisualInfo
 {
     // A colour this dark or this clear is no colour a child chose.
     private const float MinimumSquaredLength = 0.07f;
@@ -76,6 +76,10 @@ public class CharacterDataBase : IDataBase
         set => currentGlasses = value?.ToString();
     }
 
+    ItemID IVisualInfo.Eyes => new(eyesId ?? "");
+
+    ItemID IVisualInfo.Mouth => new(mouthId ?? "");
+
     /// <summary>Makes sure the faces' catalogue is there, since whether a face is made is read from it.</summary>
     public virtual async Task<bool> Provide(CancellationToken cancellationToken)
     {
@@ -84,6 +88,13 @@ public class CharacterDataBase : IDataBase
             var faces = new CharacterExpressionsModel();
             await faces.LoadModel();
             if (faces.IsLoaded) GlobalDataProvider.CharacterExpressionsModel = faces;
+        }
+
+        if (GlobalDataProvider.CharacterModel == null && AssetCatalog.Contains(CharacterModel.AssetKey))
+        {
+            var templates = new CharacterModel();
+            await templates.LoadModel();
+            if (templates.IsLoaded) GlobalDataProvider.CharacterModel = templates;
         }
 
         return true;

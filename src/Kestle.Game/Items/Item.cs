@@ -88,6 +88,11 @@ public abstract partial class Item : IIdentifiable
 
     public void CopyTo(Variable[] array, int arrayIndex) => variables.CopyTo(array, arrayIndex);
 
+    /// <summary>Called after a character visual has put this item's apparel on and set it up.</summary>
+    public virtual void OnEquiped(Characters.Visuals.CharacterVisual visual, Kinds.BodyPart bodyPart)
+    {
+    }
+
     public bool Has(string? name) => GetVariable(name) != null;
 
     /// <summary>The first variable whose name matches ignoring case, or null.</summary>

@@ -1,15 +1,29 @@
 using System.Numerics;
 using Kestle.Content.Characters;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Dev.Gallery;
 
-/// <summary>The child's character in the world, standing and waving beside one in another colour.</summary>
+/// <summary>
+/// The child's character in the world, dressed in a hat, a shirt and glasses from the item table, standing and waving
+/// beside one in other colours and other clothes; and the same dressed character inside a card on the canvas.
+/// </summary>
 internal static class CharacterPage
 {
+    private static readonly string[] Standing = ["d81cc98c", "ca569056", "40d7e160"];
+    private static readonly string[] Waving = ["0cd94fe7", "7b1d588e", "96d6bf69"];
+
     public static void Show()
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
@@ -25,11 +39,11 @@ internal static class CharacterPage
             eye.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
 
             var stage = new SceneObject("Stage");
-            var standing = KestleModel.Build("Standing");
+            var standing = Dressed("Standing", Standing);
             standing.Transform.SetParent(stage.Transform, keepWorldPose: false);
             standing.Transform.LocalPosition = new Vector3(0.55f, 0f, 0f);
 
-            var waving = KestleModel.Build("Waving");
+            var waving = Dressed("Waving", Waving);
             waving.Transform.SetParent(stage.Transform, keepWorldPose: false);
             waving.Transform.LocalPosition = new Vector3(-0.55f, 0f, 0f);
             waving.Transform.LocalEulerAngles = new Vector3(0f, 12f, 0f);
@@ -42,5 +56,30 @@ internal static class CharacterPage
             }
             return stage;
         });
+    }
+
+    /// <summary>The dressed character inside a card of the interface, drawn live by the card's own camera.</summary>
+    public static void ShowInCanvas() => SampleDialog.ShowScreen(() =>
+    {
+        var model = Element("Model").With(new LiveImage()).With(new LayoutElement { PreferredWidth = 520, PreferredHeight = 620 });
+        var view = model.AddComponent<ModelView>();
+        var character = Dressed("Showcase", Standing);
+        character.Visual?.UpdateLayer(view.Layer);
+        // Far below the world, where no other camera looks.
+        character.Transform.Position = new Vector3(0f, -1000f, 0f);
+        view.Frame(new Bounds(new Vector3(0f, -999.2f, 0f), new Vector3(0.35f, 0.8f, 0.35f)), 1f);
+        return Screen("GalleryCanvas",
+            Card("Showcase", Title("Dressed up"), model, Text("Red cap, striped shirt, round glasses")).At(new Vector2(0.5f, 0.5f)));
+    });
+
+    // A character that shows what it is given to wear rather than the player's own look.
+    private static Character Dressed(string name, string[] wearing)
+    {
+        var character = KestleModel.Build(name);
+        character.autoLoadFromPlayerData = false;
+        character.autoLoadExpressionsAndColors = false;
+        if (character.Visual is { } visual)
+            visual.EquipAsync([.. wearing.Select(id => ItemsDatabaseModel.Get(new ItemID(id)))]).Forget("Dressing a character");
+        return character;
     }
 }

@@ -19,6 +19,7 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("island", IslandPage.Show),
         new("outlines", OutlinePage.Show),
         new("character", CharacterPage.Show),
+        new("character-canvas", CharacterPage.ShowInCanvas),
         new("question", QuestionPage.Show),
         new("question-selection", QuestionPage.ShowSelection),
         new("settings-buttons", FrameworkPage.Show),

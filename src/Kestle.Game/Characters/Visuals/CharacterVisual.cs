@@ -2,9 +2,12 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Queue;
-using Kestle.Game.Items;
-using Kestle.Game.Items.Kinds;
+using Kestle.Game.Data;
+using Kestle.Game.Media.Assets;
 
 namespace Kestle.Game.Characters.Visuals;
 
@@ -13,7 +16,7 @@ namespace Kestle.Game.Characters.Visuals;
 /// face and the animation it plays. A character carries one or more and makes one current; a visual may also stand on
 /// its own, in a preview.
 /// </summary>
-public abstract class CharacterVisual : Component
+public abstract partial class CharacterVisual : Component
 {
     /// <summary>Item id of the hat worn while the island is being built.</summary>
     public const string ConstructionHat = "27793718";
@@ -24,36 +27,65 @@ public abstract class CharacterVisual : Component
     /// <summary>Cross-fade time into the default state, in seconds.</summary>
     public const float TransitionTime = 0.3f;
 
-    /// <summary>Raised after an apparel has been put on; shared by every visual.</summary>
-    public static event Action<CharacterVisual, Item>? OnEquipped;
-
-    /// <summary>Raised when a body part is cleared; the item is null for a part that was empty.</summary>
-    public static event Action<CharacterVisual, Item?>? OnUnequipped;
-
+    [Authored]
     public Renderer? jarLiquid;
 
+    [Authored]
     public Renderer? jar;
 
     /// <summary>The face plane: its first material draws the mouth, its second the eyes.</summary>
+    [Authored]
     public Renderer? faceExpression;
 
+    [Authored]
     public SkinnedMeshRenderer? body;
 
+    [Authored]
     public Transform? rootBone;
 
+    /// <summary>One container a body part the avatar supports; their order is the order of every loop over them.</summary>
+    [Authored]
     public BodyPartContainer[] bodyParts = [];
+
+    /// <summary>Load the user's look when enabled.</summary>
+    [Authored]
+    public bool _shouldAutoLoadCharacterVisuals = true;
+
+    /// <summary>Run the visual update each frame; when false it runs only on <see cref="ManualUpdate"/>.</summary>
+    [Authored]
+    public bool _shouldUpdateEveryFrame = true;
 
     private Color baseBodyColor = Color.White;
     private Color baseLiquidColor = Color.White;
     private bool isNaked;
 
+    /// <summary>Raised by <see cref="LoadAll"/> when a whole look has been loaded.</summary>
+    public event Action? OnCharacterVisualsLoaded;
+
     /// <summary>The owning character, or null for a visual that stands alone.</summary>
-    public Character? Character { get; private set; }
+    public Character? Character { get; set; }
+
+    public Transform? RootBone => rootBone;
+
+    public SkinnedMeshRenderer? BodyRenderer => body;
+
+    public Renderer? LiquidRenderer => jarLiquid;
+
+    public Renderer? FacePlane => faceExpression;
 
     public IReadOnlyList<BodyPartContainer> BodyParts => bodyParts;
 
     /// <summary>The parent of the root bone, which carries the whole visible body.</summary>
     public Transform? BodyPivot => rootBone?.Parent;
+
+    /// <summary><see cref="LoadAll"/> has finished; reset when the visual is disabled.</summary>
+    public bool HasLoadedAll { get; set; }
+
+    /// <summary>Hand apparel may show; every action hides it when it starts, and those that hold something show it again.</summary>
+    public bool ShowHandApparels { get; set; }
+
+    /// <summary>Body apparel behaviours act only while this holds.</summary>
+    public bool ShowBodyApparels { get; set; }
 
     public virtual bool ShowCorkTop { get; set; } = true;
 
@@ -93,51 +125,66 @@ public abstract class CharacterVisual : Component
         {
             if (isNaked == value) return;
             isNaked = value;
-            foreach (var part in bodyParts) part.itemInstance?.SetActive(!value);
+            foreach (var part in bodyParts) part.SceneObject?.SetActive(!value);
             if (value) ShowCorkTop = true;
         }
     }
 
-    /// <exception cref="InvalidOperationException">"Body part {0} is not implemented on {1}." for a part this avatar lacks.</exception>
-    public BodyPartContainer GetBodyPart(BodyPart part) =>
-        Array.Find(bodyParts, container => container.part == part)
-        ?? throw new InvalidOperationException($"Body part {part} is not implemented on {SceneObject.Name}.");
+    protected static AssetManager? AssetManager => AppManagerProvider.AssetManager;
 
-    public bool HasBodyPart(BodyPart part) => Array.Exists(bodyParts, container => container.part == part);
+    protected static CharacterDataBase? CharacterDataBase => UserDataBaseProvider.CharacterDataBase;
 
-    /// <summary>Whether the item of this id (compared exactly) is worn on any part.</summary>
-    public bool IsEquipped(string id) => Array.Exists(bodyParts, container => container.item != null && container.item.ID.AsSpan().SequenceEqual(id));
-
-    /// <summary>Takes off what the part wears and forgets what it was loading.</summary>
-    public void Clear(BodyPart part)
+    /// <summary>Stores the two apparel flags.</summary>
+    public void ShowApparels(bool showHand, bool showBody)
     {
-        var container = GetBodyPart(part);
-        OnUnequip(part);
-        var item = container.item;
-        OnUnequipped?.Invoke(this, item);
-        container.Clear();
+        ShowHandApparels = showHand;
+        ShowBodyApparels = showBody;
     }
 
-    /// <summary>Clears every body part, in order.</summary>
-    public void Clear()
+    /// <summary>Sets the body colour, then the liquid colour.</summary>
+    public void SetColors(Color bodyColor, Color fluidColor)
     {
-        foreach (var container in bodyParts) Clear(container.part);
+        BodyColor = bodyColor;
+        JarLiquidColor = fluidColor;
     }
 
-    /// <summary>The owning character switched to this visual.</summary>
+    /// <summary>Sets both colours again to what they are, so that a concrete visual can apply them afresh.</summary>
+    public void SelfAssignColors() => SetColors(BodyColor, JarLiquidColor);
+
+    /// <summary>The owning character switched to this visual: it loads the user's look as the character asks.</summary>
     public void SwitchedTo(Character character)
     {
         Character = character;
+        if (character.autoLoadFromPlayerData) LoadAll().Forget("Loading the look of a character");
+        else if (character.autoLoadExpressionsAndColors)
+        {
+            LoadExpression();
+            LoadColors();
+        }
         OnSwitchedTo();
     }
 
-    protected static void RaiseEquipped(CharacterVisual visual, Item item) => OnEquipped?.Invoke(visual, item);
+    /// <summary>Runs the visual update once, whatever <see cref="_shouldUpdateEveryFrame"/> says.</summary>
+    public void ManualUpdate() => UpdateInternal();
 
-    protected virtual void OnSwitchedTo()
+    /// <summary>Moves the visual and every apparel under it to the render layer of that name.</summary>
+    public void UpdateLayer(string layerName)
+    {
+        if (Ui.Framework.Extensions.LayerTable.NameToLayer(layerName) is { } layer) UpdateLayer(layer);
+    }
+
+    /// <summary>Moves the visual and every apparel under it to <paramref name="layer"/>.</summary>
+    public void UpdateLayer(int layer)
+    {
+        Ui.Framework.Extensions.TransformExtensions.SetLayerRecursively(SceneObject, layer);
+        foreach (var apparel in SceneObject.GetComponentsInChildren<Items.World.ApparelObject>()) apparel.SceneObject.Layer = layer;
+    }
+
+    protected virtual void OnAwake()
     {
     }
 
-    protected virtual void OnUnequip(BodyPart part)
+    protected virtual void OnSwitchedTo()
     {
     }
 
@@ -146,18 +193,68 @@ public abstract class CharacterVisual : Component
     {
     }
 
+    /// <summary>The per-frame step of one body part.</summary>
+    protected virtual void OnUpdate(BodyPartContainer bodyPart, float deltaTime)
+    {
+    }
+
+    protected override void Awake() => OnAwake();
+
+    protected override void OnEnable()
+    {
+        GlobalEventProvider.OnUserCharacterUpdated += OnUserCharacterUpdated;
+        GlobalEventProvider.onStartedBuilding += OnStartedBuilding;
+        GlobalEventProvider.onFinishedBuilding += OnFinishedBuilding;
+        if (_shouldAutoLoadCharacterVisuals && (Character == null || Character.autoLoadFromPlayerData)) LoadAllDelayed(1);
+        foreach (var part in bodyParts) part.cts = new CancellationTokenSource();
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var part in bodyParts)
+        {
+            part.cts?.Cancel();
+            part.cts?.Dispose();
+            part.cts = null;
+        }
+        HasLoadedAll = false;
+        GlobalEventProvider.OnUserCharacterUpdated -= OnUserCharacterUpdated;
+        GlobalEventProvider.onStartedBuilding -= OnStartedBuilding;
+        GlobalEventProvider.onFinishedBuilding -= OnFinishedBuilding;
+    }
+
     protected override void Update()
     {
-        if (SceneObject == null) return;
+        if (_shouldUpdateEveryFrame) UpdateInternal();
+    }
+
+    private void UpdateInternal()
+    {
+        if (IsDestroyed || SceneObject == null || SceneObject.IsDestroyed) return;
+        UpdateVisuals();
+        var deltaTime = Time.DeltaTime;
+        OnUpdate(deltaTime);
+        foreach (var part in bodyParts) OnUpdate(part, deltaTime);
+    }
+
+    /// <summary>Shows worn apparel unless naked, and hides the body while a part that asks for it is worn.</summary>
+    private void UpdateVisuals()
+    {
         var hideBody = false;
         foreach (var part in bodyParts)
         {
-            if (part.itemInstance == null || part.item == null) continue;
-            part.itemInstance.SetActive(!isNaked);
+            if (part.SceneObject is not { } instance || part.item == null) continue;
+            instance.SetActive(!isNaked);
             hideBody |= part.hideSkinRendererWhenPopulated && !isNaked;
         }
         if (body != null) body.Enabled = !hideBody;
-        OnUpdate(Time.DeltaTime);
+    }
+
+    private void OnUserCharacterUpdated()
+    {
+        if (Character == null) return;
+        if (Character.autoLoadFromPlayerData) LoadAll().Forget("Reloading the look of a character");
+        else if (Character.autoLoadExpressionsAndColors) LoadColors();
     }
 
     private static Color Scaled(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A * factor);

@@ -38,6 +38,15 @@ public static class GlobalDataProvider
 
     private static CharacterExpressionsModel? characterExpressionsModel;
 
+    /// <summary>The character's templates and its loading indicator, once loaded.</summary>
+    public static CharacterModel? CharacterModel
+    {
+        get => characterModel ?? (GetModel<CharacterModel>() is { IsLoaded: true } registered ? registered : null);
+        set => characterModel = value;
+    }
+
+    private static CharacterModel? characterModel;
+
     /// <summary>The templates of common windows, the interface canvas among them.</summary>
     public static TemplatesModel? TemplatesModel { get; set; }
 

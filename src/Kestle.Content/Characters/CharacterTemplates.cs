@@ -1,0 +1,37 @@
+using System.Numerics;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Characters.Visuals;
+using Kestle.Game.Data;
+
+namespace Kestle.Content.Characters;
+
+/// <summary>The character's templates: for now the ring of beads that turns on a body part while its apparel loads.</summary>
+public static class CharacterTemplates
+{
+    public const string LoadingApparelKey = "Characters/LoadingApparel";
+
+    [AssetBuilder(CharacterModel.AssetKey)]
+    public static CharacterModel Model() => new() { loadingApparelIndicator = LoadingApparelKey };
+
+    [AssetBuilder(LoadingApparelKey)]
+    public static SceneObject LoadingApparel()
+    {
+        var root = new SceneObject("Loading apparel");
+        var ring = KestleModel.Child("Ring", root.Transform, new Vector3(0f, 0.12f, 0f));
+        ring.AddComponent<LoadingSpinner>();
+        var bead = Shapes.Superellipsoid(new Vector3(0.03f), 1f, new Color32(255, 255, 255), 10, "LoadingBead");
+        var material = new Material("LoadingApparel") { Color = new Color(1f, 0.79f, 0.2f) };
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = MathF.Tau * i / 6f;
+            var dot = KestleModel.Child("Bead", ring.Transform, new Vector3(MathF.Cos(angle) * 0.12f, 0f, MathF.Sin(angle) * 0.12f));
+            dot.Transform.LocalScale = Vector3.One * (0.6f + (0.08f * i));
+            dot.AddComponent<MeshFilter>().SharedMesh = bead;
+            dot.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+        return root;
+    }
+}

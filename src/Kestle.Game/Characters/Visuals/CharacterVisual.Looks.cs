@@ -1,0 +1,147 @@
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Net.Api;
+
+namespace Kestle.Game.Characters.Visuals;
+
+public abstract partial class CharacterVisual
+{
+    /// <summary>
+    /// Loads a whole look, the user's own when <paramref name="visualInfo"/> is null: face, colours and apparel. Only a
+    /// signed-in app that is connected loads anything; then <see cref="OnCharacterVisualsLoaded"/> is raised.
+    /// </summary>
+    public async Task LoadAll(IVisualInfo? visualInfo = null)
+    {
+        await Wait.NextFrameAsync();
+        if (!GameRunners.HasRunner<AppRunner>()) return;
+        if (AppManagerProvider.ServerConnectionManager is not { IsConnected: true }) return;
+        if (AppManagerProvider.AuthenticationManager is not { IsAuthenticated: true }) return;
+        var source = visualInfo ?? CharacterDataBase;
+        if (source == null) return;
+
+        HasLoadedAll = false;
+        LoadExpression(source);
+        LoadColors(source);
+        await LoadApparel(source);
+        await Wait.NextFrameAsync();
+        HasLoadedAll = true;
+        OnCharacterVisualsLoaded?.Invoke();
+    }
+
+    /// <summary>Starts <see cref="LoadAll"/> after <paramref name="framesToDelay"/> frames.</summary>
+    public void LoadAllDelayed(int framesToDelay, IVisualInfo? visualInfo = null) => DelayedLoad(framesToDelay, visualInfo).Forget("Loading a look");
+
+    /// <summary>
+    /// Puts on the source's hat, shirt and glasses: the user's own from the inventory, another's looked up by id, each
+    /// missing one from the built-in items; a part whose item cannot be had is cleared.
+    /// </summary>
+    public async Task LoadApparel(IVisualInfo? visualInfo = null)
+    {
+        var source = visualInfo ?? CharacterDataBase;
+        if (source == null) return;
+        var ids = (source.Hat, source.Shirt, source.Glasses);
+        if (InventoryDataBase.Inventory is not { } inventory) return;
+
+        Item? hat, shirt, glasses;
+        if (ReferenceEquals(source, CharacterDataBase))
+        {
+            hat = Owned(inventory, ids.Hat);
+            shirt = Owned(inventory, ids.Shirt);
+            glasses = Owned(inventory, ids.Glasses);
+        }
+        else
+        {
+            var found = await ItemsDatabaseManager.GetAsync([ids.Hat ?? ItemID.Empty, ids.Shirt ?? ItemID.Empty, ids.Glasses ?? ItemID.Empty], 3);
+            (hat, shirt, glasses) = (found[0], found[1], found[2]);
+        }
+
+        hat ??= BuiltIn(ids.Hat);
+        shirt ??= BuiltIn(ids.Shirt);
+        glasses ??= BuiltIn(ids.Glasses);
+        if (hat == null && HasBodyPart(BodyPart.Head)) Clear(BodyPart.Head);
+        if (glasses == null && HasBodyPart(BodyPart.Face)) Clear(BodyPart.Face);
+        if (shirt == null && HasBodyPart(BodyPart.Body)) Clear(BodyPart.Body);
+        await EquipAsync(hat, shirt, glasses);
+    }
+
+    /// <summary>Paints the source's body and liquid colours; the user's own when the source is null.</summary>
+    public void LoadColors(IVisualInfo? visualInfo = null)
+    {
+        var source = visualInfo ?? CharacterDataBase;
+        if (source == null) return;
+        BodyColor = source.BodyColor;
+        JarLiquidColor = source.JarLiquidColor;
+    }
+
+    /// <summary>Shows the source's eyes and mouth; the user's own when the source is null.</summary>
+    public void LoadExpression(IVisualInfo? visualInfo = null)
+    {
+        var source = visualInfo ?? CharacterDataBase;
+        if (source == null) return;
+        SetExpression(source.Eyes.ToString(), source.Mouth.ToString());
+    }
+
+    /// <summary>
+    /// Shows another player's look: <paramref name="visual"/> when given, else the one the server keeps for the friend
+    /// code. A server error changes nothing.
+    /// </summary>
+    public async Task LoadAllSpecificUser(string friendCode, CharacterColorExpression? visual, CancellationToken token)
+    {
+        if (visual == null)
+        {
+            var (record, error) = await KestleApi.GetFriendProfile(friendCode, token);
+            if (error != null || record?.Character == null) return;
+            visual = record.Character;
+        }
+        if (token.IsCancellationRequested) return;
+
+        Clear();
+        var items = await ItemsDatabaseManager.GetAsync([visual.Hat ?? ItemID.Empty, visual.Shirt ?? ItemID.Empty, visual.Glasses ?? ItemID.Empty], 3);
+        BodyColor = visual.BodyColor;
+        JarLiquidColor = visual.JarLiquidColor;
+        await EquipAsync(items[0], items[1], items[2]);
+
+        var defaults = GlobalDataProviderExpressions()?.DefaultSet;
+        var eyes = string.IsNullOrEmpty(visual.eyesId) ? defaults?.Eyes?.ID : visual.eyesId;
+        var mouth = string.IsNullOrEmpty(visual.mouthId) ? defaults?.Mouth?.ID : visual.mouthId;
+        SetExpression(eyes, mouth);
+        ShowApparels(true, true);
+    }
+
+    private async Task DelayedLoad(int framesToDelay, IVisualInfo? visualInfo)
+    {
+        await Wait.Frames(framesToDelay);
+        await LoadAll(visualInfo);
+    }
+
+    private void OnStartedBuilding()
+    {
+        if (Character is not { autoLoadFromPlayerData: true }) return;
+        EquipConstructionOutfit().Forget("Putting on the building outfit");
+    }
+
+    private void OnFinishedBuilding()
+    {
+        if (Character == null) return;
+        if (Character.autoLoadFromPlayerData) LoadApparel().Forget("Putting the player's own apparel back");
+        else if (Character.autoLoadExpressionsAndColors) LoadColors();
+    }
+
+    private async Task EquipConstructionOutfit()
+    {
+        if (HasBodyPart(BodyPart.Face)) Clear(BodyPart.Face);
+        var items = await ItemsDatabaseManager.GetAsync([new ItemID(ConstructionOutfit), new ItemID(ConstructionHat)], 2);
+        await EquipAsync(items[0], items[1]);
+    }
+
+    private static Item? Owned(Inventory inventory, ItemID? id) => id is { IsEmpty: false } wanted ? inventory.Get(wanted) : null;
+
+    private static Item? BuiltIn(ItemID? id) => id is { IsEmpty: false } wanted ? ItemsDatabaseModel.Get(wanted) : null;
+
+    private static CharacterExpressionsModel? GlobalDataProviderExpressions() => App.Framework.Providers.GlobalDataProvider.CharacterExpressionsModel;
+}
