@@ -1,5 +1,5 @@
 using Kestle.Game.App.Framework.Utils;
-using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
 
 namespace Kestle.Game.Data;
 

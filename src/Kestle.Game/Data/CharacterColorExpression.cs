@@ -23,19 +23,26 @@ public class CharacterColorExpression : IVisualInfo
     /// <summary>The profile of the character's player, when a reply carries one with the look.</summary>
     public Profile? user_profile;
 
-    public ItemID? Hat => new ItemID(_currentHat ?? "");
+    // The look's own view, kept off the wire: the record's fields are its JSON keys.
+    ItemID? IVisualInfo.Hat => Hat;
 
-    public ItemID? Shirt => new ItemID(_currentShirt ?? "");
+    ItemID? IVisualInfo.Shirt => Shirt;
 
-    public ItemID? Glasses => new ItemID(_currentGlasses ?? "");
+    ItemID? IVisualInfo.Glasses => Glasses;
 
-    public Color BodyColor => Parse(bodyColor);
+    Color IVisualInfo.BodyColor => Parse(bodyColor);
 
-    public Color JarLiquidColor => Parse(fluidColor);
+    Color IVisualInfo.JarLiquidColor => Parse(fluidColor);
 
-    public ItemID Eyes => new(eyesId ?? "");
+    ItemID IVisualInfo.Eyes => new(eyesId ?? "");
 
-    public ItemID Mouth => new(mouthId ?? "");
+    ItemID IVisualInfo.Mouth => new(mouthId ?? "");
+
+    internal ItemID? Hat => new ItemID(_currentHat ?? "");
+
+    internal ItemID? Shirt => new ItemID(_currentShirt ?? "");
+
+    internal ItemID? Glasses => new ItemID(_currentGlasses ?? "");
 
     private static Color Parse(string? text) => string.IsNullOrEmpty(text) ? Color.Clear : text.ConvertTo<Color>();
 }

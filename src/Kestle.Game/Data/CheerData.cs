@@ -1,5 +1,6 @@
 using Kestle.Engine.Assets;
 using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
 
 namespace Kestle.Game.Data;
 

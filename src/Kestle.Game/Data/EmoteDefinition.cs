@@ -1,6 +1,6 @@
 using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
-using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.Data;

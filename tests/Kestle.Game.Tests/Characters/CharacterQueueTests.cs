@@ -1,6 +1,5 @@
 using Kestle.Engine.Frames;
-using Kestle.Engine.Objects;
-using Kestle.Game.Characters.Actions;
+using Kestle.Content.Characters;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Tests.Foundation;
@@ -10,7 +9,6 @@ namespace Kestle.Game.Tests.Characters;
 [Collection(GameStatics.Name)]
 public sealed class CharacterQueueTests : IDisposable
 {
-    private readonly SceneObject host = new("Queue host");
     private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly List<string> log = [];
     private readonly Character character;
@@ -19,12 +17,12 @@ public sealed class CharacterQueueTests : IDisposable
     {
         BehaviourRunner.InjectIntoTheSimulation();
         EngineFrames.OnThisThread();
-        character = host.AddComponent<Character>();
+        character = KestleModel.Build("Queue host");
     }
 
     public void Dispose()
     {
-        host.DestroyImmediate();
+        character.SceneObject.DestroyImmediate();
         FrameLoop.Set(originalLoop);
     }
 
@@ -114,8 +112,101 @@ public sealed class CharacterQueueTests : IDisposable
         Assert.Equal(["again runs", "again update"], log);
     }
 
+    [Fact]
+    public void A_stun_of_half_a_second_lets_the_queue_run_again_in_the_fourth_frame_of_an_eighth()
+    {
+        Enqueue(new Recorder("later", log, waits: false));
+        character.DisableProcessing(0.5f);
+        var frames = 0;
+        while (log.Count == 0 && frames < 10)
+        {
+            FrameRunner.RunFrame(0.125);
+            frames++;
+        }
+        Assert.Equal(4, frames);
+    }
+
+    [Fact]
+    public void An_action_put_before_the_running_one_starts_at_once_and_the_displaced_one_waits_its_turn()
+    {
+        var walk = new Recorder("walk", log, waits: true);
+        Enqueue(walk);
+        character.ProcessActions(0.1f);
+        var turn = new Recorder("turn", log, waits: true);
+
+        EngineFrames.Until(character.EnqueueActionBefore<Recorder>(turn), limit: 0);
+        Assert.Equal([turn, walk], character.Actions);
+        Assert.Equal(ActionState.Running, turn.State);
+        character.ProcessActions(0.1f);
+        Assert.Equal(["walk runs", "walk update", "turn runs", "turn update", "turn update"], log);
+    }
+
+    [Fact]
+    public async Task Dequeueing_by_an_unqueued_action_of_a_queued_kind_removes_the_queued_one_and_clearing_after_the_first_keeps_the_front_running()
+    {
+        var front = new Recorder("front", log, waits: true);
+        Enqueue(front);
+        character.ProcessActions(0.1f);
+        Enqueue(new Other());
+        Enqueue(new Other());
+        Enqueue(new Other());
+
+        var dequeue = character.DequeueAction(new Other(), new NoReason());
+        EngineFrames.Until(dequeue);
+        Assert.True(await dequeue);
+        Assert.Equal(3, character.Actions.Count);
+        EngineFrames.Until(character.ClearActionQueueAfterFirst(new NoReason()));
+        Assert.Equal([front], character.Actions);
+        Assert.Equal(ActionState.Running, front.State);
+    }
+
+    [Fact]
+    public void Waiting_for_a_kind_ends_after_a_frame_when_none_is_queued_and_after_it_stopped_when_one_is()
+    {
+        Assert.Equal(1, EngineFrames.Until(character.WaitUntilFinished<Other>()));
+
+        var front = new Recorder("front", log, waits: true);
+        Enqueue(front);
+        var done = character.WaitUntilFinished<Recorder>();
+        EngineFrames.Run(3);
+        Assert.False(done.IsCompleted);
+        front.Release();
+        EngineFrames.Until(done);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(4, 1)]
+    [InlineData(2, 2)]
+    public void Switching_visuals_wraps_the_index_and_a_negative_remainder_picks_the_first(int index, int current)
+    {
+        var root = new Engine.Objects.SceneObject("Three looks");
+        root.SetActive(false);
+        for (var i = 0; i < 3; i++) character.CurrentVisual!.SceneObject.Copy(root.Transform);
+        var three = root.AddComponent<Character>();
+        root.SetActive(true);
+        try
+        {
+            three.SetVisuals(index);
+            Assert.Equal(3, three.Visuals.Count());
+            Assert.Same(three.Visuals.ElementAt(current), three.CurrentVisual);
+            Assert.Single(three.Visuals, visual => visual.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            root.DestroyImmediate();
+        }
+    }
+
     // Queued actions here ready themselves without waiting, so the enqueue has ended when it returns.
     private void Enqueue(CharacterAction? action) => EngineFrames.Until(character.EnqueueAction(action), limit: 0);
+
+    private sealed class Other : CharacterAction
+    {
+        public override bool CanEnqueue(Character character, System.Numerics.Vector3? clickPosition) => true;
+
+        protected override Task Started() => Task.Delay(Timeout.Infinite, CancellationToken);
+    }
 
     private sealed class Recorder(string name, List<string> log, bool waits) : CharacterAction
     {
@@ -129,13 +220,13 @@ public sealed class CharacterQueueTests : IDisposable
 
         public override void OnUpdate(float deltaTime) => log.Add(name + " update");
 
-        protected override async Task Run(CancellationToken token)
+        protected override async Task Started()
         {
             log.Add(name + " runs");
             if (!waits) return;
             try
             {
-                await gate.Task.WaitAsync(token);
+                await gate.Task.WaitAsync(CancellationToken);
             }
             catch (OperationCanceledException)
             {

@@ -1,46 +1,88 @@
 using System.Numerics;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Characters.Actions;
+using Kestle.Engine.Timelines;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Characters.Visuals;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
-using Kestle.Game.Logging;
+using Kestle.Game.Foundation.Text;
 
 namespace Kestle.Game.Characters.Queue;
 
 /// <summary>
 /// One avatar: its ordered queue of actions, of which it runs the front one each frame, and its visuals, of which
-/// exactly one is current. Everything an avatar does over time goes through the queue.
+/// exactly one is current. Everything an avatar does over time goes through the queue: at most one action leaves it a
+/// frame, and the one behind starts in the next.
 /// </summary>
-public class Character : ManagedBehaviour
+public partial class Character : ManagedBehaviour
 {
-    private static Character? current;
+    private static Character? _CurCharacter;
 
     /// <summary>This is the local player's character; other players' and dummies' templates set it false.</summary>
+    [Authored]
     public bool isMyPlayer = true;
 
     /// <summary>The current visual loads the local user's whole look by itself.</summary>
+    [Authored]
     public bool autoLoadFromPlayerData = true;
 
     /// <summary>The current visual loads the local user's colours and face by itself.</summary>
+    [Authored]
     public bool autoLoadExpressionsAndColors = true;
 
-    private readonly List<CharacterAction?> actions = [];
-    private CharacterVisual[] visuals = [];
+    /// <summary>Friend code of the player this character stands for; the open world keys its characters by it.</summary>
+    public string friendCode = "";
+
+    private List<CharacterAction?> actions = [];
     private int visualsIndex = -1;
     private float stunActionProcessing;
+    private CharacterVisual[] visuals = [];
     private bool isClearing;
 
-    /// <summary>The local player's character: the first enabled one that is the player's.</summary>
+    /// <summary>The character data model, whose visual templates every character carries.</summary>
+    public static CharacterModel? CharacterModel => GlobalDataProvider.CharacterModel;
+
+    /// <summary>The local player's character: the last enabled one that is the player's, kept while it stays so.</summary>
     public static Character? Current
     {
         get
         {
-            if (current is { IsDestroyed: false, isMyPlayer: true }) return current;
-            current = GetAll<Character>().FirstOrDefault(character => character.isMyPlayer);
-            return current;
+            if (_CurCharacter is { IsDestroyed: false, isMyPlayer: true }) return _CurCharacter;
+            _CurCharacter = null;
+            foreach (var character in GetAll<Character>())
+            {
+                if (character.isMyPlayer) _CurCharacter = character;
+            }
+            return _CurCharacter;
         }
     }
+
+    /// <summary>Set and read by the open world: whether this other player's character has moved since it was spawned.</summary>
+    public bool HasMoved { get; set; }
+
+    /// <summary>Walking speed for this character's moves; 0 for none.</summary>
+    public float OverrideSpeed { get; set; }
+
+    /// <summary>The character's own timeline player.</summary>
+    public TimelinePlayer? Director { get; private set; }
+
+    public Collider[] Colliders { get; private set; } = [];
+
+    public virtual ItemID ID { get; set; }
+
+    public virtual string? PlayerName { get; set; }
+
+    public Vector3 LastWalkDestination { get; set; }
+
+    /// <summary>The slice the open world's wheel landed on for this character; -1 for none.</summary>
+    public int SpinWheelSelectedIndex { get; set; } = -1;
+
+    /// <summary>The open-world prop this character uses; 0 for none.</summary>
+    public byte PropId { get; set; }
 
     public bool AutoLoadFromUserCharacterModel
     {
@@ -48,26 +90,109 @@ public class Character : ManagedBehaviour
         set => autoLoadFromPlayerData = value;
     }
 
+    public bool AutoLoadExpressionsAndColors
+    {
+        get => autoLoadExpressionsAndColors;
+        set => autoLoadExpressionsAndColors = value;
+    }
+
     /// <summary>The actions waiting and running, the front first.</summary>
     public IReadOnlyList<CharacterAction?> Actions => actions;
 
-    public IReadOnlyList<CharacterVisual> Visuals => visuals;
+    public CharacterAction? CurrentAction => actions.Count > 0 ? actions[0] : null;
 
-    /// <summary>The current visual, or null when the character has none.</summary>
-    public CharacterVisual? Visual => visualsIndex >= 0 && visualsIndex < visuals.Length ? visuals[visualsIndex] : null;
+    public CharacterAction? LastAction => actions.Count > 0 ? actions[^1] : null;
+
+    public bool IsQueueEmpty => actions.Count == 0;
 
     public bool IsClearing => isClearing;
 
     public bool IsProcessingDisabled => stunActionProcessing != 0f;
 
-    /// <summary>The current visual when it is a <typeparamref name="T"/>.</summary>
-    public T? GetVisual<T>() where T : CharacterVisual => Visual as T;
+    public IEnumerable<CharacterVisual> Visuals => visuals;
 
-    /// <summary>Finds the visuals under the character again and makes the first <see cref="UpdatedVisuals"/> current.</summary>
+    /// <summary>The current visual, or null when the character has none.</summary>
+    public CharacterVisual? CurrentVisual => visualsIndex >= 0 && visualsIndex < visuals.Length ? visuals[visualsIndex] : null;
+
+    /// <inheritdoc cref="CurrentVisual"/>
+    public CharacterVisual? Visual => CurrentVisual;
+
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set => Transform.Position = value;
+    }
+
+    /// <summary>The current visual's body colour; setting it paints every visual.</summary>
+    public Color BodyColor
+    {
+        get => (CurrentVisual ?? throw new InvalidOperationException("A character needs a visual for its colours.")).BodyColor;
+        set
+        {
+            foreach (var visual in visuals) visual.BodyColor = value;
+        }
+    }
+
+    /// <summary>The current visual's liquid colour; setting it paints every visual.</summary>
+    public Color LiquidColor
+    {
+        get => (CurrentVisual ?? throw new InvalidOperationException("A character needs a visual for its colours.")).JarLiquidColor;
+        set
+        {
+            foreach (var visual in visuals) visual.JarLiquidColor = value;
+        }
+    }
+
+    public void SetPlayerName(string name) => PlayerName = name;
+
+    public void Initialize(ItemID userId, string playerName)
+    {
+        ID = userId;
+        PlayerName = playerName;
+    }
+
+    public void SetCharacterSpeed(float speed) => OverrideSpeed = speed;
+
+    /// <summary>The visual of exactly this kind, searched from the last.</summary>
+    public CharacterVisual? GetVisual(Type type)
+    {
+        for (var i = visuals.Length - 1; i >= 0; i--)
+        {
+            if (visuals[i].GetType() == type) return visuals[i];
+        }
+        return null;
+    }
+
+    public T? GetVisual<T>() where T : CharacterVisual => GetVisual(typeof(T)) as T;
+
+    /// <summary>
+    /// Destroys the visuals held, then gathers those under the character again and adds a copy of each template of
+    /// the character data model whose kind it lacks.
+    /// </summary>
     public void FindAllVisuals()
     {
-        visuals = [.. SceneObject.GetComponentsInChildren<CharacterVisual>(includeInactive: true)];
+        for (var i = visuals.Length - 1; i >= 0; i--)
+        {
+            if (visuals[i].IsAlive() && visuals[i].SceneObject != SceneObject) visuals[i].SceneObject.DestroyImmediate();
+        }
+        visuals = [];
         visualsIndex = -1;
+        if (CharacterModel is not { } model)
+        {
+            // Without the model the character keeps the visuals it was built with.
+            visuals = [.. SceneObject.GetComponentsInChildren<CharacterVisual>(includeInactive: true)];
+            return;
+        }
+        visuals = [.. SceneObject.GetComponentsInChildren<CharacterVisual>(includeInactive: true)];
+        foreach (var template in model.loadedVisualTemplates)
+        {
+            if (GetVisual(template.GetType()) != null) continue;
+            var wasActive = template.SceneObject.ActiveSelf;
+            template.SceneObject.SetActive(false);
+            template.SceneObject.Copy(Transform);
+            template.SceneObject.SetActive(wasActive);
+        }
+        visuals = [.. SceneObject.GetComponentsInChildren<CharacterVisual>(includeInactive: true)];
     }
 
     /// <summary>Makes visual <paramref name="index"/> (modulo their count) current and the others inactive.</summary>
@@ -94,6 +219,10 @@ public class Character : ManagedBehaviour
         return true;
     }
 
+    public void UpdateLayer(string layerName) => (CurrentVisual ?? throw new InvalidOperationException("A character needs a visual to move.")).UpdateLayer(layerName);
+
+    public void UpdateLayer(int layer) => (CurrentVisual ?? throw new InvalidOperationException("A character needs a visual to move.")).UpdateLayer(layer);
+
     /// <summary>Stops running the queue until <see cref="EnableProcessing"/>.</summary>
     public void DisableProcessing() => stunActionProcessing = float.MaxValue;
 
@@ -102,72 +231,17 @@ public class Character : ManagedBehaviour
 
     public void EnableProcessing() => stunActionProcessing = 0f;
 
-    /// <summary>
-    /// Readies the action and puts it at the back of the queue; false, with nothing done, when it is null or refuses
-    /// this character.
-    /// </summary>
-    public async Task<bool> EnqueueAction(CharacterAction? action, Vector3? clickPosition = null)
-    {
-        if (action == null || !action.CanEnqueue(this, clickPosition)) return false;
-        await action.PreLoadAction();
-        action.Character = this;
-        // The hook runs first, so an action it queues in turn stands ahead of this one.
-        action.Queued(clickPosition);
-        actions.Add(action);
-        return true;
-    }
-
-    /// <summary>
-    /// Cancels every queued action, the last first and the running one at the end, each cancel finished before the
-    /// next, and empties the queue; a clear that is already running is not started again.
-    /// </summary>
-    public async Task ClearActionQueue()
-    {
-        if (isClearing)
-        {
-            Log.Warning("Already clearing action queue!");
-            return;
-        }
-        isClearing = true;
-        try
-        {
-            await Wait.NextFrameAsync();
-            if (SceneObject.ActiveInHierarchy) await Wait.EndOfFrameAsync();
-            for (var i = actions.Count - 1; i >= 0; i--)
-            {
-                if (i >= actions.Count || actions[i] is not { } action) continue;
-                try
-                {
-                    await action.Cancel();
-                }
-                catch (Exception exception)
-                {
-                    Log.Error(exception.ToString());
-                }
-            }
-            if (IsDestroyed) return;
-            actions.Clear();
-            isClearing = false;
-            if (SceneObject.ActiveInHierarchy) await Wait.EndOfFrameAsync();
-            await Wait.NextFrameAsync();
-        }
-        finally
-        {
-            isClearing = false;
-        }
-    }
-
     /// <summary>Runs the front action one step: starts it, updates it or, once finished, removes it.</summary>
     public void ProcessActions(float deltaTime)
     {
-        if (stunActionProcessing != 0f || actions.Count == 0) return;
+        if (MathF.Abs(stunActionProcessing) > float.Epsilon * 4f || actions.Count == 0) return;
         var front = actions[0];
         if (front == null)
         {
             actions.RemoveAt(0);
             return;
         }
-        if (front.State == ActionState.Uninitialized) front.Start();
+        if (front.State == ActionState.Uninitialized) front.Start().Forget("Running a character action");
         if (front.State is ActionState.Running or ActionState.Cancelling)
         {
             front.OnUpdate(deltaTime);
@@ -178,6 +252,8 @@ public class Character : ManagedBehaviour
 
     protected override void OnAwake()
     {
+        Director = GetComponent<TimelinePlayer>();
+        Colliders = [.. SceneObject.GetComponentsInChildren<Collider>(includeInactive: false)];
         FindAllVisuals();
         SetVisuals<UpdatedVisuals>();
     }

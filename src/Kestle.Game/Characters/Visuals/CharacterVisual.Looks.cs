@@ -102,8 +102,7 @@ public abstract partial class CharacterVisual
 
         Clear();
         var items = await ItemsDatabaseManager.GetAsync([visual.Hat ?? ItemID.Empty, visual.Shirt ?? ItemID.Empty, visual.Glasses ?? ItemID.Empty], 3);
-        BodyColor = visual.BodyColor;
-        JarLiquidColor = visual.JarLiquidColor;
+        LoadColors(visual);
         await EquipAsync(items[0], items[1], items[2]);
 
         var defaults = GlobalDataProviderExpressions()?.DefaultSet;
