@@ -1,5 +1,7 @@
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
+using System.Numerics;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
 
@@ -18,7 +20,9 @@ public class LookAtCamera : CharacterAction
 
     public Camera? Camera { get; }
 
-    protected override Task Run(CancellationToken token)
+    public override bool CanEnqueue(Character character, Vector3? clickPosition) => true;
+
+    protected override Task Started()
     {
         NotBuilt.Reached("turning toward the camera");
         return Task.CompletedTask;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation;
 
 namespace Kestle.Game.Characters.Actions;
@@ -7,7 +9,9 @@ public class PortalWalkthrough(bool comeOutOfPortal) : CharacterAction
 {
     public bool ComeOutOfPortal { get; } = comeOutOfPortal;
 
-    protected override Task Run(CancellationToken token)
+    public override bool CanEnqueue(Character character, Vector3? clickPosition) => true;
+
+    protected override Task Started()
     {
         NotBuilt.Reached("the portal walk-through");
         return Task.CompletedTask;
