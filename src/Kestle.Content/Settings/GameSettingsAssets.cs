@@ -2,6 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Frames;
 using Kestle.Content.Learning;
+using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
 
 namespace Kestle.Content.Settings;
@@ -43,6 +44,17 @@ internal static class GameSettingsAssets
         _fonts = new FontsSO(),
         _materials = new MaterialsSO(),
         _templates = new TemplatesSO { TestingInterface = new AssetReference(TestHook.TestInterfaceTemplate.Key) },
+    };
+
+    /// <summary>The asset singletons: the build settings and the global settings, the very assets their keys load.</summary>
+    [AssetBuilder(SingletonAssetsList.AssetKey)]
+    internal static async Task<SingletonAssetsList> Singletons() => new()
+    {
+        singletons =
+        [
+            (await AssetLoader.LoadAsync<EngineSettings>(new AssetReference(EngineSettings.AssetKey))).Asset,
+            (await AssetLoader.LoadAsync<KestleSettings>(new AssetReference(KestleSettings.AssetKey))).Asset,
+        ],
     };
 
     // Cards and reward entries pick these by role; all three are the interface face of the look.

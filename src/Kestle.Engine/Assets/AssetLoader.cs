@@ -133,6 +133,7 @@ public static class AssetLoader
             entry.Asset = null;
         }
 
+        if (entry.Asset is SettingsAsset settings) Lifecycle(settings, enable: true, entry.Key);
         if (entry.Holds == 0) Unload(entry);
         Flush();
     }
@@ -150,6 +151,7 @@ public static class AssetLoader
     private static void Unload(AssetEntry entry)
     {
         if (Entries.GetValueOrDefault(entry.Key) == entry) Entries.Remove(entry.Key);
+        if (entry.Asset is SettingsAsset settings) Lifecycle(settings, enable: false, entry.Key);
         switch (entry.Asset)
         {
             case SceneObject tree:
@@ -169,6 +171,20 @@ public static class AssetLoader
         }
 
         entry.Asset = null;
+    }
+
+    // A settings asset's own hook must not break the load that built it or the release that ends it.
+    private static void Lifecycle(SettingsAsset settings, bool enable, string key)
+    {
+        try
+        {
+            if (enable) settings.OnEnable();
+            else settings.OnDisable();
+        }
+        catch (Exception failure)
+        {
+            EngineLog.Exception(failure, $"{(enable ? "Enabling" : "Disabling")} \"{key}\"");
+        }
     }
 
     private abstract class PendingLoad(AssetEntry entry, CancellationToken token)

@@ -9,6 +9,16 @@ namespace Kestle.Engine.Assets;
 /// </summary>
 public abstract class SettingsAsset : IAsset
 {
+    /// <summary>Runs when the loader has built the asset, before any load of it is answered.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Runs when the loader lets the asset go: its last holder released it.</summary>
+    protected internal virtual void OnDisable()
+    {
+    }
+
     /// <summary>A separate copy of this asset's authored fields.</summary>
     public T Copy<T>() where T : SettingsAsset
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Device;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Singletons;
 
 namespace Kestle.Game.App.Startup;
 
@@ -11,7 +12,7 @@ namespace Kestle.Game.App.Startup;
 /// static member reads the one instance, which content supplies under <see cref="AssetKey"/>; until it is loaded a
 /// default instance answers.
 /// </summary>
-public sealed class EngineSettings : SettingsAsset
+public sealed class EngineSettings : AssetSingleton<EngineSettings>
 {
     public const string AssetKey = "Settings/EngineSettings";
 
@@ -37,7 +38,7 @@ public sealed class EngineSettings : SettingsAsset
     private static EngineSettings? instance;
 
     /// <summary>The loaded settings, or defaults while none are loaded.</summary>
-    public static EngineSettings Instance
+    public static new EngineSettings Instance
     {
         get => instance ??= new EngineSettings();
         set => instance = value;

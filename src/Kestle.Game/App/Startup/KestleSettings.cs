@@ -1,6 +1,7 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Audio;
 
@@ -10,7 +11,7 @@ namespace Kestle.Game.App.Startup;
 /// The global settings: one reference to each shared settings asset, handed out through static properties. Content
 /// supplies it under <see cref="AssetKey"/>; app start-up provides it once.
 /// </summary>
-public sealed class KestleSettings : SettingsAsset
+public sealed class KestleSettings : AssetSingleton<KestleSettings>
 {
     public const string AssetKey = "Settings/KestleSettings";
 
@@ -29,7 +30,7 @@ public sealed class KestleSettings : SettingsAsset
     private static bool loadedFromContent;
 
     /// <summary>The loaded settings, or an empty set while none are loaded.</summary>
-    public static KestleSettings Instance
+    public static new KestleSettings Instance
     {
         get => instance ??= new KestleSettings();
         set => instance = value;
@@ -58,6 +59,8 @@ public sealed class KestleSettings : SettingsAsset
     /// </summary>
     public static async Task<bool> Provide()
     {
+        // The list of the asset singletons first, so that every one of them can be found from here on.
+        if (AssetCatalog.Contains(SingletonAssetsList.AssetKey)) await AssetLoader.LoadAsync<SingletonAssetsList>(new AssetReference(SingletonAssetsList.AssetKey));
         await EngineSettings.LoadInstance(CancellationToken.None);
         if (!loadedFromContent && AssetCatalog.Contains(AssetKey))
         {

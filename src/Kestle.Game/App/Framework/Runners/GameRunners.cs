@@ -90,10 +90,10 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
     public static int IndexOfRunner(IRunner runner) => Instance._runners.IndexOf(runner);
 
     /// <summary>True when every class of the screen has a running runner of exactly that class; false for no screen.</summary>
-    public static bool IsScreenDefinitionRunning(ScreenDefinition? screenDefinition)
+    public static bool IsScreenDefinitionRunning(ScreenDefinition? defaultScreenDefinition)
     {
-        if (screenDefinition == null) return false;
-        foreach (var runnerType in screenDefinition.RunnerTypes)
+        if (defaultScreenDefinition == null) return false;
+        foreach (var runnerType in defaultScreenDefinition.RunnerTypes)
         {
             if (!Instance._runners.Any(runner => runner.GetType() == runnerType && runner.IsRunning)) return false;
         }

@@ -19,7 +19,7 @@ public abstract partial class RunnerBase<T>
         for (var i = 0; i < cameraEntries.Length; i++)
         {
             cameraEntries[i] = cameraEntries[i] with { CameraCanvas = canvas };
-            cameraEntries[i].Camera?.SceneObject.SetActive(false);
+            if (cameraEntries[i].Camera is { } camera && camera.IsAlive()) camera.SceneObject.SetActive(false);
         }
 
         foreach (var character in characters)

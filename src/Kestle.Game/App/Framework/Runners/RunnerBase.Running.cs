@@ -64,8 +64,9 @@ public abstract partial class RunnerBase<T>
         foreach (var other in otherObjects) other.SetActive(false);
         foreach (var entry in cameraEntries)
         {
-            entry.Camera?.SceneObject.SetActive(false);
-            GameCameras.Instance.RemoveCamera(entry);
+            if (entry.Camera.IsAlive()) entry.Camera.SceneObject.SetActive(false);
+            // A tear-down may have taken the camera stack away already; nothing is left to take the camera out of.
+            if (GameCameras.Exists) GameCameras.Instance.RemoveCamera(entry);
         }
         if (Exists && _commandDispatcher.IsCreated) _commandDispatcher.CancelActiveCommands();
         return Task.FromResult(true);
@@ -140,7 +141,7 @@ public abstract partial class RunnerBase<T>
 
         foreach (var entry in cameraEntries)
         {
-            entry.Camera?.SceneObject.SetActive(true);
+            if (entry.Camera.IsAlive()) entry.Camera.SceneObject.SetActive(true);
             GameCameras.Instance.AddCamera(entry);
         }
 

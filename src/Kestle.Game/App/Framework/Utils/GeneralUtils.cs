@@ -15,11 +15,11 @@ public static class GeneralUtils
     private static readonly Random Placement = new(RandomNumberGenerator.GetInt32(int.MaxValue));
 
     /// <summary>Shows a group (alpha 1, interactable, blocking taps) or hides it (alpha 0, inert, letting taps through).</summary>
-    public static void UpdateInteraction(CanvasGroup canvasGroup, bool on)
+    public static void UpdateInteraction(CanvasGroup canvasGroup, bool isInteractable)
     {
-        canvasGroup.Interactable = on;
-        canvasGroup.BlocksRaycasts = on;
-        canvasGroup.Alpha = on ? 1f : 0f;
+        canvasGroup.Interactable = isInteractable;
+        canvasGroup.BlocksRaycasts = isInteractable;
+        canvasGroup.Alpha = isInteractable ? 1f : 0f;
     }
 
     /// <summary>The rectangle's corners in its own space: (xMin, yMin), (xMin, yMax), (xMax, yMax), (xMax, yMin).</summary>

@@ -20,24 +20,24 @@ public static class TweenUtils
     public static readonly Vector3 GROW_START_SIZE = FULL_SIZE * PopupSmall;
 
     /// <summary>
-    /// Stops the group's fades, sets its opacity to <paramref name="start"/> and fades it to <paramref name="target"/>
-    /// over <paramref name="duration"/> seconds of real time; a cancellation ends it quietly where it stands.
+    /// Stops the group's fades, sets its opacity to <paramref name="startValue"/> and fades it to <paramref name="targetOpacity"/>
+    /// over <paramref name="speed"/> seconds of real time; a cancellation ends it quietly where it stands.
     /// </summary>
-    public static Tweener<float> KES_Fade(CanvasGroup group, float start, float duration, float target,
+    public static Tweener<float> KES_Fade(CanvasGroup group, float startValue, float speed, float targetOpacity,
         CancellationToken cancellation = default)
     {
         Tweens.Kill(group);
-        group.Alpha = start;
-        return group.TweenAlpha(target, duration).SetRealTime().SetCancellation(cancellation);
+        group.Alpha = startValue;
+        return group.TweenAlpha(targetOpacity, speed).SetRealTime().SetCancellation(cancellation);
     }
 
     /// <summary>As the group's form, for one image: its colour's alpha moves, its colour stays.</summary>
-    public static Tweener<float> KES_Fade(Image image, float start, float duration, float target,
+    public static Tweener<float> KES_Fade(Image image, float startValue, float speed, float targetOpacity,
         CancellationToken cancellation = default)
     {
         Tweens.Kill(image);
-        image.Color = image.Color.WithAlpha(start);
-        return image.TweenAlpha(target, duration).SetRealTime().SetCancellation(cancellation);
+        image.Color = image.Color.WithAlpha(startValue);
+        return image.TweenAlpha(targetOpacity, speed).SetRealTime().SetCancellation(cancellation);
     }
 
     /// <summary>

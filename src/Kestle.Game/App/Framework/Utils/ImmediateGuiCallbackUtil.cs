@@ -1,0 +1,15 @@
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.Foundation.Frame;
+
+namespace Kestle.Game.App.Framework.Utils;
+
+/// <summary>
+/// Calls its subscribers at every pass of the immediate-mode developer panels, so that code without a component of its
+/// own can draw there (the teacher preview label, the developer overlay).
+/// </summary>
+public sealed class ImmediateGuiCallbackUtil : ComponentSingleton<ImmediateGuiCallbackUtil>, IUpdateLoop
+{
+    public Action? ImmediateGuiCallback;
+
+    public void OnUpdate(float delta) => ImmediateGuiCallback?.Invoke();
+}
