@@ -32,4 +32,17 @@ public class CommandLineJourneys
         Assert.StartsWith(start, Assert.Single(finished.ErrorLines));
         Assert.Contains("drive", finished.Error);
     }
+
+    [Theory]
+    [InlineData("bench", "--runs")]
+    [InlineData("drive", "--ready")]
+    [InlineData("check", "--help")]
+    public async Task Each_workshop_command_tells_its_options_when_asked_for_help(string command, string option)
+    {
+        var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, [command, "--help"]);
+
+        Assert.Equal(0, finished.ExitCode);
+        Assert.Contains(option, finished.Output);
+        Assert.Empty(finished.ErrorLines);
+    }
 }

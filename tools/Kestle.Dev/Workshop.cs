@@ -39,6 +39,8 @@ internal static class Workshop
 
         // The command's own name goes first: the parser takes a first word ending in the command's name (a folder
         // called "gallery", say) as the program's name and drops it.
+        // A command of its own has no help until it is given one; --help then prints its options and what they do.
+        if (!command.Options.OfType<System.CommandLine.Help.HelpOption>().Any()) command.Options.Add(new System.CommandLine.Help.HelpOption());
         var parsed = command.Parse(args);
         if (CommandLineErrors.Report(parsed, $"dev {command.Name}")) return UsageExitCode;
         return await parsed.InvokeAsync();
