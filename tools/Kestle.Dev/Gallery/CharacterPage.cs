@@ -58,6 +58,41 @@ internal static class CharacterPage
         });
     }
 
+    /// <summary>Every hat, shirt and pair of glasses of the item table, worn by a row of Kestles in turn.</summary>
+    public static void ShowWardrobe(int row) => ShowLineUp(Wardrobe.Skip(row * 6).Take(6).ToArray());
+
+    private static readonly string[][] Wardrobe =
+    [
+        ["861a052c", "7b1d588e", "bf389006"], ["0cd94fe7", "72578955", "96d6bf69"], ["7b12ec3a", "30e056b9", "fd306bbb"],
+        ["8951c375", "40b1d0ad", "8785246c"], ["972e2fc8", "6a388d0a", "580e1c81"], ["e95fb9ed", "756d407a", "40d7e160"],
+        ["b348c4b3", "0f77af95", "bf389006"], ["1e1e0e1f", "0bf199e1", "40d7e160"], ["8a958aff", "f7dca19a", "96d6bf69"],
+        ["fd413247", "90ca358b", "fd306bbb"], ["27793718", "dd3ae14d", "8785246c"], ["d81cc98c", "ca569056", "580e1c81"],
+    ];
+
+    private static void ShowLineUp(string[][] outfits)
+    {
+        foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
+        var scene = SceneManager.CreateScene("Gallery", activate: true);
+        SceneManager.ActiveScene = scene;
+        SceneManager.BuildInto(scene, () =>
+        {
+            var eye = new SceneObject("Camera");
+            var camera = eye.AddComponent<Camera>();
+            camera.FieldOfView = 30f;
+            camera.BackgroundColor = new Color(0.45f, 0.74f, 1f);
+            eye.Transform.Position = new Vector3(0f, 1.4f, -7.2f);
+            eye.Transform.LookAt(new Vector3(0f, 0.85f, 0f));
+            var stage = new SceneObject("Stage");
+            for (var i = 0; i < outfits.Length; i++)
+            {
+                var kestle = Dressed("Kestle " + i, outfits[i]);
+                kestle.Transform.SetParent(stage.Transform, keepWorldPose: false);
+                kestle.Transform.LocalPosition = new Vector3((i - ((outfits.Length - 1) / 2f)) * 0.95f, 0f, 0f);
+            }
+            return stage;
+        });
+    }
+
     /// <summary>The dressed character inside a card of the interface, drawn live by the card's own camera.</summary>
     public static void ShowInCanvas() => SampleDialog.ShowScreen(() =>
     {

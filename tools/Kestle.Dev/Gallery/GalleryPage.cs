@@ -20,6 +20,8 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("outlines", OutlinePage.Show),
         new("character", CharacterPage.Show),
         new("character-canvas", CharacterPage.ShowInCanvas),
+        new("wardrobe-1", () => CharacterPage.ShowWardrobe(0)),
+        new("wardrobe-2", () => CharacterPage.ShowWardrobe(1)),
         new("question", QuestionPage.Show),
         new("question-selection", QuestionPage.ShowSelection),
         new("settings-buttons", FrameworkPage.Show),

@@ -59,9 +59,8 @@ internal static class Shirts
     {
         for (var i = 0; i < count; i++)
         {
-            var y = 0.1f - (i * 0.075f);
-            var squeeze = 1f - (MathF.Abs(y - 0.05f) * 1.6f);
-            parts.Place(Shapes.Superellipsoid(new Vector3(0.24f * squeeze, 0.022f, 0.21f * squeeze), 0.7f, color, 28), At(Spine, 0f, y, 0f), Spine);
+            var y = 0.11f - (i * 0.075f);
+            parts.Place(Shapes.Superellipsoid(new Vector3(0.244f, 0.028f, 0.214f), 0.8f, color, 28), At(Spine, 0f, y, 0f), Spine);
         }
     }
 
@@ -89,9 +88,8 @@ internal static class Shirts
         Color32[] bands = [Red, Orange, Yellow, Green, Blue, Purple];
         for (var i = 0; i < bands.Length; i++)
         {
-            var y = 0.16f - (i * 0.045f);
-            var squeeze = 1f - (MathF.Abs(y - 0.05f) * 1.7f);
-            parts.Place(Shapes.Superellipsoid(new Vector3(0.241f * squeeze, 0.024f, 0.211f * squeeze), 0.7f, bands[i], 28), At(Spine, 0f, y, 0f), Spine);
+            var y = 0.15f - (i * 0.042f);
+            parts.Place(Shapes.Superellipsoid(new Vector3(0.244f, 0.022f, 0.214f), 0.8f, bands[i], 28), At(Spine, 0f, y, 0f), Spine);
         }
     }
 
