@@ -110,6 +110,7 @@ public abstract partial class CharacterVisual
         var mouth = string.IsNullOrEmpty(visual.mouthId) ? defaults?.Mouth?.ID : visual.mouthId;
         SetExpression(eyes, mouth);
         ShowApparels(true, true);
+        (FreeBodyPosition, FreeBodyRotation) = (true, false);
     }
 
     private async Task DelayedLoad(int framesToDelay, IVisualInfo? visualInfo)

@@ -87,6 +87,12 @@ public abstract partial class CharacterVisual : Component
     /// <summary>Body apparel behaviours act only while this holds.</summary>
     public bool ShowBodyApparels { get; set; }
 
+    /// <summary>Body apparel behaviours may move the position of the root bone.</summary>
+    public bool FreeBodyPosition { get; set; }
+
+    /// <summary>Body apparel behaviours may turn the root bone.</summary>
+    public bool FreeBodyRotation { get; set; }
+
     public virtual bool ShowCorkTop { get; set; } = true;
 
     public virtual float JarLiquidFill { get; set; } = 0.4f;
