@@ -42,6 +42,9 @@ public static class Icon
     public const string School = "School";
     public const string Mail = "Mail";
     public const string LevelTrack = "LevelTrack";
+    public const string RightMark = "RightMark";
+    public const string WrongMark = "WrongMark";
+    public const string Eraser = "Eraser";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

@@ -8,6 +8,7 @@ using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Learning.Answers;
+using Kestle.Game.Learning.Progress;
 using Kestle.Game.Learning.Screen;
 using static Kestle.Content.Kit.Ui;
 
@@ -47,7 +48,10 @@ public static class QuestionScreen
         var blocker = Element("Blocker").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.35f) });
         blocker.SetActive(false);
 
-        SceneObject[] layers = [blocker, card, title, exit, score, assignment, bottom, loading];
+        var assignmentBar = AssignmentBar(out var assignmentProgress);
+        var sketchOpen = IconButton(Icon.Pencil, Palette.Help, out var sketchButton).At(new Vector2(0, 0), new Vector2(Measure.Margin + Measure.IconButton / 2, Measure.Margin + Measure.IconButton / 2));
+        var sketch = SketchPad.Build(out var sketchTool);
+        SceneObject[] layers = [blocker, card, title, exit, score, assignment, bottom, sketch, sketchOpen, assignmentBar, loading];
         var screen = (withSky ? Screen(name, layers) : Element(name, layers).With(new Canvas()).With(new CanvasScaler())).With(new CanvasGroup());
         screen.AddComponent(new QuestionScreenUI
         {
@@ -63,9 +67,47 @@ public static class QuestionScreen
             scoreLabel = counter.Label,
             titleLabel = titleLabel,
             assignmentLabel = assignment.GetComponent<Label>(),
+            assignmentBar = assignmentProgress,
+            sketchButton = sketchButton,
+            sketchTool = sketchTool,
         });
         next.SetActive(false);
         return screen;
+    }
+
+    // The assignment's bar waits above the screen and slides down under the title bar while it fills.
+    private static SceneObject AssignmentBar(out AssignmentProgressBar bar)
+    {
+        var fill = Element("Fill").Filling().With(new Image { Color = Palette.Reward.Face, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0, RaycastTarget = false });
+        var track = Element("Track", fill).With(new Slab { Color = Palette.Ink.WithAlpha(0.85f), LipColor = Palette.Ink, Radius = 30, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0, -20));
+        ((RectTransform)track.Transform).SizeDelta = new Vector2(CardWidth - 200, 44);
+        var name = Words("AssignmentName", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink).At(new Vector2(0.5f, 0.5f), new Vector2(0, 36));
+        ((RectTransform)name.Transform).SizeDelta = new Vector2(CardWidth - 200, 50);
+        var stars = Picture(Icon.Star).At(new Vector2(0, 0.5f), new Vector2(40, -20));
+        var otherStars = Picture(Icon.Star).At(new Vector2(1, 0.5f), new Vector2(-40, -20));
+        var glow = Element("Glow").Filling().With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.3f), Radius = 40, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        foreach (var effect in (SceneObject[])[stars, otherStars, glow]) effect.SetActive(false);
+        var moving = Element("Moving", glow, track, name, stars, otherStars);
+        ((RectTransform)moving.Transform).SizeDelta = new Vector2(CardWidth, 130);
+        var hidden = Element("Hidden").At(new Vector2(0.5f, 0.5f), new Vector2(0, 400));
+        var shown = Element("Shown").At(new Vector2(0.5f, 0.5f));
+        var element = Element("AssignmentBar", moving, hidden, shown).At(new Vector2(1, 1), new Vector2(-Measure.Margin - CardWidth / 2, -Measure.Margin - 72 - 80));
+        ((RectTransform)element.Transform).SizeDelta = new Vector2(CardWidth, 130);
+        moving.Transform.LocalPosition = hidden.Transform.LocalPosition;
+        bar = element.AddComponent(new AssignmentProgressBar
+        {
+            _ProgressRect = (RectTransform)moving.Transform,
+            _StartPos = (RectTransform)hidden.Transform,
+            _EndPos = (RectTransform)shown.Transform,
+            _AssignmentNameTxt = name.GetComponent<Label>()!,
+            _ProgressBar = fill.GetComponent<Image>()!,
+            _StarVFX_1 = stars,
+            _StarVFX_2 = otherStars,
+            assignmentGlow = glow,
+        });
+        element.SetActive(false);
+        return element;
     }
 
     private static SceneObject TitleBar(out Label label)

@@ -6,7 +6,7 @@ using Kestle.Game.Learning.Screen;
 
 namespace Kestle.Content.Learning;
 
-/// <summary>The quiz's scene: the question screen under the quiz runner.</summary>
+/// <summary>The quiz's scene: the question screen and the streak's feedback panel under the quiz runner.</summary>
 public static class QuizScene
 {
     public const string Key = "Scenes/QuizMode";
@@ -15,6 +15,10 @@ public static class QuizScene
     public static SceneBuilder Asset() => new(() =>
     {
         var screen = QuestionScreen.Build("QuizScreen");
-        new SceneObject("QuizModeRunner").AddComponent(new QuizModeRunner { widgets = [screen.GetComponent<QuestionScreenUI>()!] });
+        var feedback = FeedbackWindow.Build("FeedbackWindow");
+        new SceneObject("QuizModeRunner").AddComponent(new QuizModeRunner
+        {
+            widgets = [screen.GetComponent<QuestionScreenUI>()!, feedback.GetComponent<FeedbackWidget>()!],
+        });
     });
 }

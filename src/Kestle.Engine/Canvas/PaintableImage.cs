@@ -43,11 +43,11 @@ public class PaintableImage : Graphic, IPointerDownHandler, IDragHandler, IIniti
         SetVerticesDirty();
     }
 
-    /// <summary>A round dab at a pixel of the picture (from its top-left corner).</summary>
+    /// <summary>A round dab at a pixel of the picture (from its top-left corner); a colour of alpha 0 erases.</summary>
     public void Dab(Vector2 pixel, float radius, Color color)
     {
         using var surface = new SKCanvas(bitmap);
-        using var paint = new SKPaint { IsAntialias = true, Color = DrawContext.ToSkia(color) };
+        using var paint = new SKPaint { IsAntialias = true, Color = DrawContext.ToSkia(color), BlendMode = Blend(color) };
         surface.DrawCircle(pixel.X, pixel.Y, radius, paint);
         SetVerticesDirty();
     }
@@ -63,10 +63,14 @@ public class PaintableImage : Graphic, IPointerDownHandler, IDragHandler, IIniti
             Style = SKPaintStyle.Stroke,
             StrokeWidth = radius * 2f,
             StrokeCap = SKStrokeCap.Round,
+            BlendMode = Blend(color),
         };
         surface.DrawLine(from.X, from.Y, to.X, to.Y, paint);
         SetVerticesDirty();
     }
+
+    // A fully transparent colour erases what it passes over instead of painting nothing.
+    private static SKBlendMode Blend(Color color) => color.A <= 0f ? SKBlendMode.Clear : SKBlendMode.SrcOver;
 
     /// <summary>The colour of one pixel of the picture, counted from the top-left corner.</summary>
     public Color PixelAt(int x, int y)

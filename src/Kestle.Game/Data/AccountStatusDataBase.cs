@@ -10,11 +10,7 @@ namespace Kestle.Game.Data;
 public class AccountStatusDataBase : IDataBase
 {
     /// <summary>The keys of the game's tutorials.</summary>
-    public static readonly string[] TutorialIds =
-    [
-        "InitialTutorial", "PlayScreenTutorial", "QA_WebGL", "Reveal_Initial_Pets", "PPBDialogueFlow", "BattlepassDialogueID",
-        "PetSproutTutorial", "VideoRedirectionTutorial", "ConnectPiecesTutorial", "CollectOneTimeReward",
-    ];
+    public static readonly string[] TutorialIds = [.. Tutorials.TutorialsSO.Tutorial_IDs_Constant];
 
     public Dictionary<string, bool>? tutorials_status;
 

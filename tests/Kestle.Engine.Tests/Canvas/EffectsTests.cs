@@ -143,6 +143,11 @@ public sealed class EffectsTests : CanvasTest
         Assert.Equal(new Color(1, 0, 0), board.PixelAt(25, 25));
         Assert.Equal(Color.White, board.PixelAt(25, 5));
         Assert.True(picture.GetPixel(50, 50).Red > 240 && picture.GetPixel(50, 50).Green < 20);
+
+        // A colour of alpha 0 is an eraser: the stroke leaves the picture clear where it passed.
+        board.Stroke(new Vector2(5, 25), new Vector2(45, 25), 3, new Color(1, 1, 1, 0));
+        Assert.Equal(0f, board.PixelAt(25, 25).A);
+        Assert.Equal(Color.White, board.PixelAt(25, 5));
     }
 
     [Fact]

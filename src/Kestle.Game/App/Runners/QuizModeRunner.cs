@@ -5,6 +5,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning.Modes;
+using Kestle.Game.Learning.Screen;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.App.Runners;
@@ -45,10 +46,14 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         screen.ShowExitButton = ModeRunners.HasScene(typeof(QuizGameOverRunner));
     }
 
+    /// <summary>The runner's second window: the streak's feedback panel.</summary>
+    public FeedbackWidget? FeedbackWidget => Widgets.Skip(1).FirstOrDefault() as FeedbackWidget;
+
     protected override async Task OnAnswerProcessed()
     {
-        streakContinue = _currentAnswer.correct_answer;
-        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, streakContinue ? Audio_Manager.UI_SFX.Streak_Bar : Audio_Manager.UI_SFX.Streak_Broken);
+        streakContinue = AnswerDataBase?.CurrentAnswer?.correct_answer ?? _currentAnswer.correct_answer;
+        await ShowFeedback();
+        FeedbackWidget?.Hide(true);
         QuestionDataBase?.SoftReset();
         streakCount = streakContinue ? streakCount + 1 : 0;
         new OnFinishedQuestion(_currentAnswer.correct_answer, _currentAnswer.question_id).Dispatch();
@@ -59,6 +64,20 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
             return;
         }
         RefreshQuestion().Forget("showing the next question");
+    }
+
+    /// <summary>The feedback panel plays this answer's part of the streak, from the count before it; a short pause follows.</summary>
+    public async Task ShowFeedback()
+    {
+        if (FeedbackWidget is not { } feedback)
+        {
+            Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, streakContinue ? Audio_Manager.UI_SFX.Streak_Bar : Audio_Manager.UI_SFX.Streak_Broken);
+            return;
+        }
+        feedback.Show(true);
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.transitionIn);
+        await feedback.PlayStreakSequence(streakContinue, streakCount, AnswerDataBase?.dropletCount ?? 0, AnswerDataBase?.bonusGold ?? 0, _currentProgression);
+        await Wait.RealSecondsAsync(0.5);
     }
 
     /// <summary>True, and the streak starts again, when this answer was the last of a streak.</summary>

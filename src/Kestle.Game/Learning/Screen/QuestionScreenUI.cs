@@ -30,6 +30,11 @@ public class QuestionScreenUI : Widget
     [Authored] public Label? scoreLabel;
     [Authored] public Label? titleLabel;
     [Authored] public Label? assignmentLabel;
+    [Authored] public Progress.AssignmentProgressBar? assignmentBar;
+
+    /// <summary>The sketch pad's button and the pad, for working a question out by hand.</summary>
+    [Authored] public Button? sketchButton;
+    [Authored] public Sketch.SketchToolWidget? sketchTool;
 
     private Question _questionModel = Question.Empty;
     private (string Text, int OptionId)? selected;
@@ -119,6 +124,7 @@ public class QuestionScreenUI : Widget
         Wire(idkButton, IdkSelected);
         Wire(continueButton, ContinueToNextQuestion);
         Wire(exitButton, ExitGame);
+        if (sketchButton.IsAlive()) Wire(sketchButton!, ToggleSketch);
         MainQAPanel.Init();
         GlobalEventProvider.OnAnsweredPostAnimation -= OnAnswerSaved;
         GlobalEventProvider.OnAnsweredPostAnimation += OnAnswerSaved;
@@ -131,6 +137,7 @@ public class QuestionScreenUI : Widget
         idkButton.OnClick.RemoveListener(IdkSelected);
         continueButton.OnClick.RemoveListener(ContinueToNextQuestion);
         exitButton.OnClick.RemoveListener(ExitGame);
+        sketchButton?.OnClick.RemoveListener(ToggleSketch);
         GlobalEventProvider.OnAnsweredPostAnimation -= OnAnswerSaved;
         MainQAPanel.DestroyWidget();
         base.DestroyWidget();
@@ -143,6 +150,7 @@ public class QuestionScreenUI : Widget
         selected = null;
         answered = false;
         ShowNoQuestionsScreen = false;
+        ShowSketch = false;
         MainQAPanel.Show(questionModel);
         if (titleLabel.IsAlive()) titleLabel!.Text = questionModel.question_description ?? "";
         if (assignmentLabel.IsAlive())
@@ -202,8 +210,22 @@ public class QuestionScreenUI : Widget
         new OnContinueQuestion().Dispatch();
     }
 
+    /// <summary>Whether the sketch pad is open; closing it erases the drawing.</summary>
+    public bool ShowSketch
+    {
+        get => sketchTool.IsAlive() && sketchTool!.SceneObject.ActiveSelf;
+        set
+        {
+            if (sketchTool.IsAlive()) sketchTool!.SceneObject.SetActive(value);
+        }
+    }
+
+    /// <summary>The sketch button opens the pad, or closes it when it is open.</summary>
+    public void ToggleSketch() => ShowSketch = !ShowSketch;
+
     public void ExitGame()
     {
+        ShowSketch = false;
         ShowExitButton = false;
         new OnExitQuestionMode().Dispatch();
     }
@@ -224,13 +246,16 @@ public class QuestionScreenUI : Widget
         }
     }
 
-    public void HideAssignmentBar() => assignmentLabel?.SceneObject.SetActive(false);
+    public void HideAssignmentBar()
+    {
+        if (assignmentBar.IsAlive()) assignmentBar!.SceneObject.SetActive(false);
+    }
 
+    /// <summary>After an answer to an assignment, its bar slides in and fills to the share attempted.</summary>
     public void InitAssignmentBar(Data.Progression? progression)
     {
-        if (progression?.assignment_progress is not { } assignment || !assignmentLabel.IsAlive()) return;
-        assignmentLabel!.Text = $"{assignment.name} {assignment.attempted}/{assignment.total}";
-        assignmentLabel.SceneObject.SetActive(true);
+        if (progression is not { assignment: true, assignment_progress: { } assignment } || !assignmentBar.IsAlive()) return;
+        assignmentBar!.UpdateAssignmentStatus(assignment);
     }
 
     public void UpdateFadeBlocker(bool fade, float value) => ShowBlocker = fade && value > 0;
@@ -252,6 +277,7 @@ public class QuestionScreenUI : Widget
     private void Answer(string text, int optionId, bool idk, bool timedOut)
     {
         answered = true;
+        ShowSketch = false;
         confirmButton.Interactable = false;
         ShowDiagnosticButton = false;
         ShowConfirmAnswerButton = false;

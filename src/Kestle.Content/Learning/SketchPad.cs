@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Learning.Sketch;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Learning;
+
+/// <summary>
+/// The sketch pad beside the question card: a white sheet to draw on with the finger, three pens (ink, red, blue),
+/// an eraser that can be switched on, clear and a close cross.
+/// </summary>
+internal static class SketchPad
+{
+    private static readonly Vector2 Size = new(700, 760);
+
+    public static SceneObject Build(out SketchToolWidget tool)
+    {
+        var paper = Element("Paper").Filling().With(new PaintableImage { PaintWithPointer = true, BrushColor = Palette.Ink });
+        var sheet = Element("Canvas", paper).With(new SketchCanvasSettings { canvas = paper.GetComponent<PaintableImage>()! })
+            .At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Gap * 2));
+        ((RectTransform)sheet.Transform).SizeDelta = Size - new Vector2(2 * Measure.Gap * 2, 160);
+        paper.GetComponent<PaintableImage>()!.Resize((int)(Size.X - 32) / 2, (int)(Size.Y - 160) / 2);
+
+        var ink = Pen("Ink", Palette.Ink, out var inkButton);
+        var red = Pen("Red", Palette.Leave.Face, out var redButton);
+        var blue = Pen("Blue", Palette.Help.Face, out var blueButton);
+        var eraser = Eraser(out var eraserToggle);
+        var clear = IconButton(Icon.Retry, Palette.Quiet, out var clearButton);
+        var close = CloseButton(out var closeButton);
+        var tools = Row(ink, red, blue, eraser, clear, close).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Gap * 2 + 40));
+
+        var pad = Element("SketchPad", sheet, tools)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = 44, LipDepth = 10 })
+            .At(new Vector2(0, 0.5f), new Vector2(Measure.Margin + Size.X / 2, -20));
+        ((RectTransform)pad.Transform).SizeDelta = Size;
+        tool = pad.AddComponent(new SketchToolWidget
+        {
+            SketchCanvasObject = sheet,
+            _eraserPenToggle = eraserToggle,
+            _clearCanvasBtn = clearButton,
+            _exitButton = closeButton,
+            _blackPenButton = inkButton,
+            _redPenButton = redButton,
+            _bluePenButton = blueButton,
+            _penColors = [Palette.Ink, Palette.Leave.Face, Palette.Help.Face],
+        });
+        pad.SetActive(false);
+        return pad;
+    }
+
+    // A round button in the pen's colour.
+    private static SceneObject Pen(string name, Color color, out Button button)
+    {
+        var element = Element(name)
+            .With(new Slab { Color = color, LipColor = Palette.Ink, Radius = Measure.IconButton / 2, LipDepth = 6 })
+            .With(new LayoutElement { MinWidth = Measure.IconButton, MinHeight = Measure.IconButton });
+        button = element.AddComponent<Button>();
+        return element;
+    }
+
+    private static SceneObject Eraser(out Toggle toggle)
+    {
+        var glow = Element("On").Filling().With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.35f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        var picture = Picture(Icon.Eraser).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        var element = Element("Eraser", glow, picture)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
+            .With(new LayoutElement { MinWidth = Measure.IconButton, MinHeight = Measure.IconButton });
+        toggle = element.AddComponent(new Toggle { Graphic = glow.GetComponent<Slab>() });
+        return element;
+    }
+}

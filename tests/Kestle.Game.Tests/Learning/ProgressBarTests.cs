@@ -1,0 +1,113 @@
+using Kestle.Content.Learning;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Data;
+using Kestle.Game.Learning.Progress;
+using Kestle.Game.Learning.Screen;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Learning;
+
+[Collection(Foundation.GameStatics.Name)]
+public sealed class ProgressBarTests : IDisposable
+{
+    private readonly WindowFixture windows = new();
+
+    public void Dispose() => windows.Dispose();
+
+    [Fact]
+    public void The_same_assignment_fills_on_from_where_it_stood_a_new_one_starts_empty_and_the_bar_always_moves()
+    {
+        var bar = Bar();
+        bar.UpdateAssignmentStatus(new AssignmentInfo { id = 4, name = "Tens", attempted = 2, total = 10 });
+        Frames(1.2);
+        Assert.Equal(0.2f, bar._ProgressBar.FillAmount, 0.01f);
+        Frames(3);
+
+        bar.UpdateAssignmentStatus(new AssignmentInfo { id = 4, name = "Tens", attempted = 3, total = 10 });
+        Frames(1.2);
+        Assert.Equal(0.3f, bar._ProgressBar.FillAmount, 0.01f);
+        Frames(3);
+
+        bar.UpdateAssignmentStatus(new AssignmentInfo { id = 4, name = "Tens", attempted = 3, total = 10 });
+        Frames(1.2);
+        Assert.Equal(0.35f, bar._ProgressBar.FillAmount, 0.01f);
+        Frames(3);
+
+        bar.UpdateAssignmentStatus(new AssignmentInfo { id = 5, name = "Ones", attempted = 10, total = 10 });
+        Assert.Equal(0f, bar._ProgressBar.FillAmount);
+        Frames(1.2);
+        Assert.Equal(1f, bar._ProgressBar.FillAmount, 0.01f);
+        Assert.True(bar._StarVFX_1!.ActiveSelf && bar.assignmentGlow!.ActiveSelf);
+        Frames(3);
+        Assert.False(bar.SceneObject.ActiveSelf);
+
+        bar.UpdateAssignmentStatus(null);
+        Assert.False(bar.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_assignment_of_no_questions_counts_as_not_started()
+    {
+        Assert.Equal(0f, AssignmentProgressBar.ProgressOf(new AssignmentInfo { attempted = 0, total = 0 }));
+    }
+
+    private static AssignmentProgressBar Bar()
+    {
+        var stage = SceneManager.CreateScene("Assignment", activate: true);
+        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("AssignmentScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
+        return screen.assignmentBar!;
+    }
+
+    private static void Frames(double seconds)
+    {
+        for (var elapsed = 0.0; elapsed < seconds - 1e-9; elapsed += 1.0 / 60) Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+    }
+}
+
+[Collection(Foundation.GameStatics.Name)]
+public sealed class SkillProgressBarTests : IDisposable
+{
+    private readonly WindowFixture windows = new();
+
+    public void Dispose() => windows.Dispose();
+
+    [Theory]
+    [InlineData("Amateur", 40f, false, 0f, false)]
+    [InlineData("Amateur", 40f, true, 0.4f, false)]
+    [InlineData("Master", 40f, true, 1f, true)]
+    [InlineData("Proficient", 100f, true, 0f, false)]
+    public void A_level_up_shows_the_badge_of_its_proficiency_and_fills_to_its_percentage(string proficiency, float percentage, bool increased, float fill, bool master)
+    {
+        var bar = Bar();
+        bar.AnimateLevelUp(new Progression { increased = increased, proficiency = proficiency, percentage = percentage, skill = "Tens", next_skill = new NextSkill { skill_name = "Hundreds" } });
+        for (var frame = 0; frame < 180; frame++) Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+
+        Assert.Equal(fill, bar.FillImage.FillAmount, 0.01f);
+        Assert.Equal(master, bar.Master.ActiveSelf);
+        Assert.Equal(increased && proficiency == "Amateur", bar.Amateur.ActiveSelf);
+        Assert.Equal(increased ? "Hundreds" : "", bar.NextSkillName.Text);
+    }
+
+    private static SkillProgressBar Bar()
+    {
+        static Engine.Objects.SceneObject Child(string name) => new(name, new Engine.Canvas.RectTransform());
+        static Engine.Objects.SceneObject Badge(string name)
+        {
+            var badge = Child(name);
+            badge.SetActive(false);
+            return badge;
+        }
+        var root = Child("SkillBar");
+        var fill = Child("Fill").AddComponent(new Engine.Canvas.Image { Type = Engine.Canvas.ImageType.Filled, FillAmount = 0 });
+        return root.AddComponent(new SkillProgressBar
+        {
+            CurrentSkillName = Child("Current").AddComponent<Engine.Canvas.Label>(),
+            NextSkillName = Child("Next").AddComponent<Engine.Canvas.Label>(),
+            FillImage = fill,
+            Beginner = Badge("Beginner"),
+            Amateur = Badge("Amateur"),
+            Proficient = Badge("Proficient"),
+            Master = Badge("Master"),
+        });
+    }
+}

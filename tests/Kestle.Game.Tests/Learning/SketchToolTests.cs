@@ -1,0 +1,59 @@
+using System.Numerics;
+using Kestle.Content.Learning;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Learning.Screen;
+using Kestle.Game.Learning.Sketch;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Learning;
+
+[Collection(GameStatics.Name)]
+public sealed class SketchToolTests
+{
+    public SketchToolTests() => EngineFrames.OnThisThread();
+
+    [Fact]
+    public void Every_opening_starts_with_the_ink_pen_and_closing_erases_the_drawing()
+    {
+        var (screen, tool, paper) = Build();
+        screen.ToggleSketch();
+        tool._redPenButton.OnClick.Invoke();
+        Assert.Equal(tool._penColors[1], paper.BrushColor);
+        paper.Dab(new Vector2(20, 20), 6, paper.BrushColor);
+
+        screen.ToggleSketch();
+        screen.ToggleSketch();
+
+        Assert.Equal(tool._penColors[0], paper.BrushColor);
+        Assert.Equal(SketchToolWidget.PenPixels, SketchCanvasSettings.PenWidth);
+        Assert.Equal(0f, paper.PixelAt(20, 20).A);
+    }
+
+    [Fact]
+    public void The_eraser_paints_transparency_wide_and_a_pen_or_switching_it_off_brings_a_pen_back()
+    {
+        var (screen, tool, paper) = Build();
+        screen.ToggleSketch();
+        tool._redPenButton.OnClick.Invoke();
+
+        tool._eraserPenToggle.IsOn = true;
+        Assert.Equal((SketchToolWidget.EraserPixels, 0f), (SketchCanvasSettings.PenWidth, paper.BrushColor.A));
+        tool._eraserPenToggle.IsOn = false;
+        Assert.Equal((SketchToolWidget.PenPixels, tool._penColors[1]), (SketchCanvasSettings.PenWidth, paper.BrushColor));
+
+        tool._eraserPenToggle.IsOn = true;
+        tool._bluePenButton.OnClick.Invoke();
+        Assert.False(tool._eraserPenToggle.IsOn);
+        Assert.Equal((SketchToolWidget.PenPixels, tool._penColors[2]), (SketchCanvasSettings.PenWidth, paper.BrushColor));
+    }
+
+    private static (QuestionScreenUI Screen, SketchToolWidget Tool, PaintableImage Paper) Build()
+    {
+        var stage = SceneManager.CreateScene("Sketch", activate: true);
+        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("SketchScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
+        screen.Init();
+        var tool = screen.sketchTool!;
+        return (screen, tool, tool.SketchCanvasObject.GetComponentInChildren<PaintableImage>(includeInactive: true)!);
+    }
+}
