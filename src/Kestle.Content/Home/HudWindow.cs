@@ -39,17 +39,18 @@ public static class HudWindow
 
         var right = TileColumn(
             FeatureTile("Rewards", Icon.Gift, out var rewards),
-            FeatureTile("Progress", Icon.Book, out hud.LearningProgressButton));
+            FeatureTile("Progress", Icon.Book, out hud.LearningProgressButton),
+            FeatureTile("Calendar", Icon.Star, out hud.CalendarButton));
         hud.Special_Rewards_Button = rewards;
+        hud.LearningProgressButtonIcon = hud.LearningProgressButton.SceneObject.GetComponentInChildren<Image>();
         var padlock = Picture(Icon.Lock).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(16, 16));
         ((RectTransform)padlock.Transform).SizeDelta = new Vector2(64);
         padlock.Transform.SetParent(hud.LearningProgressButton.Transform, keepWorldPose: false);
         hud.LearningProgressButtonLock = padlock;
         Place(window, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 80));
 
-        var course = ChosenButton("My course", out var courseButton, Icon.Book);
-        hud.CourseButton = courseButton;
-        hud.CourseText = course.GetComponentInChildren<Label>()!;
+        var course = HudPopups.CourseSelector(out var selector);
+        hud.courseSubjectDropdownWidget = selector;
         Place(window, course, new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin));
 
         var play = GoButton("Play", out var playButton, Icon.Play);
@@ -58,6 +59,12 @@ public static class HudWindow
         playLayout.MinHeight = 150;
         hud.Play_Button = playButton;
         Place(window, play, new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
+
+        foreach (var popup in (SceneObject[])[HudPopups.ExploreMap(hud), HudPopups.OpenWorldClosed(), HudPopups.LoginSummary()])
+            popup.Transform.SetParent(window.Transform, keepWorldPose: false);
+        hud.exploreMapPopUp = window.GetComponentInChildren<ExploreMapPopUp>(includeInactive: true);
+        hud.SpinWheel_LockUI = window.GetComponentInChildren<Game.App.Locks.SpinWheelLockUI>(includeInactive: true);
+        hud.SummaryScreen = window.GetComponentInChildren<Game.App.Startup.Components.LoginInfoSummaryScreen>(includeInactive: true);
 
         // The overlay takes every tap while a button's navigation runs.
         var overlay = Element("OverlayImage").Filling().With(new Image { Color = Color.White.WithAlpha(0f) });

@@ -7,6 +7,8 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
 using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Canvas;
+using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Buttons;
 using Kestle.Game.Ui.Hud;
 using static Kestle.Content.Kit.Ui;
@@ -24,8 +26,10 @@ public static class PlayScreenScene
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => new(() =>
     {
-        var quiz = Opener("Quiz", Palette.Go, Icon.Quiz, "QuizModeScreenDefinition");
-        var practice = Opener("Practice", Palette.Chosen, Icon.Pencil, "PracticeModeScreenDefinition");
+        // One lock for every button of the screen: while one of them opens its screen, the others wait.
+        var shared = new ButtonLock();
+        var quiz = Opener("Quiz", Palette.Go, Icon.Quiz, "QuizModeScreenDefinition", shared);
+        var practice = Opener("Practice", Palette.Chosen, Icon.Pencil, "PracticeModeScreenDefinition", shared);
         foreach (var big in (SceneObject[])[quiz, practice])
         {
             var layout = big.GetComponent<LayoutElement>()!;
@@ -34,13 +38,39 @@ public static class PlayScreenScene
         }
 
         var back = StatefulMainButton("Home", Palette.Leave, out var backButton, Icon.Home);
+        backButton._buttonLock = shared;
         back.AddComponent(new GoToKestleHud { Button = backButton });
+        back.AddComponent<CanvasGroup>();
+
+        var kpNumber = Words("KP", "00", Font.Interface, Measure.ButtonText, Engine.Mathematics.Color.White, Palette.Ink);
+        var kp = Sized(Element("Knowledge",
+                Picture(Icon.Drop).With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 80 }),
+                kpNumber.With(new LayoutElement { MinWidth = 120 }))
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.7f), Radius = 44, LipDepth = 0, ShadowAlpha = 0 })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(8, Measure.Margin, 4, 4),
+                Spacing = 16,
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            }))
+            .At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
         var screen = Screen("PlayScreen",
             Sized(Words("Title", "What shall we play?", Font.Interface, Measure.TitleText, Engine.Mathematics.Color.White, Palette.Ink))
                 .At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin - 40)),
             Sized(Row(quiz, practice)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
-            Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)));
+            Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
+            kp);
+        screen.AddComponent<CanvasGroup>();
+        screen.AddComponent(new PlayScreenWidget
+        {
+            _buttonLock = shared,
+            _backButtonGroup = back.GetComponent<CanvasGroup>(),
+            _kpLabel = kpNumber.GetComponent<Label>(),
+            _kpTransform = (RectTransform)kp.Transform,
+        });
         screen.SetActive(false);
         new SceneObject("PlayScreenRunner").AddComponent(new PlayScreenRunner { otherObjects = [screen] });
     });
@@ -48,9 +78,10 @@ public static class PlayScreenScene
     private static SceneObject Sized(SceneObject element) =>
         element.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
 
-    private static SceneObject Opener(string text, SlabColors colors, string icon, string screenName)
+    private static SceneObject Opener(string text, SlabColors colors, string icon, string screenName, ButtonLock shared)
     {
         var element = StatefulMainButton(text, colors, out StatefulButtonIndented button, icon);
+        button._buttonLock = shared;
         element.AddComponent(new OpenScreenDefinition { Button = button, screenName = screenName });
         return element;
     }

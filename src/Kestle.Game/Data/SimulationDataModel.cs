@@ -11,6 +11,12 @@ public class SimulationDataModel : IDataModel
     /// <summary>Wrong answers are reviewed by themselves after a moment, so that the loop runs unattended.</summary>
     public bool simulateAnswers;
 
+    /// <summary>An unattended run enters its game by itself from the home screen and the play screen.</summary>
+    public bool automaticallyEnter;
+
+    /// <summary>The game an unattended run enters.</summary>
+    public SimulateAnswerModes simulateAnswerMode = SimulateAnswerModes.Quiz;
+
     /// <summary>An unattended game over ends on Play Again rather than Done.</summary>
     public bool playAgainAtOverview;
 

@@ -42,6 +42,8 @@ public static class Seeds
         await StarterKit.EnsureAsync(data, ready.Id, now);
         await Looks.SaveAsync(data, ready.Id, new Look("Round", "Smile", "#5BC0EB", "#3ECF6E"));
         await ProfileStore.RenameAsync(data, ready.Id, "SunnyBraveOtter");
+        // The ready child has played before: this is not the log-in that shows a new account its details.
+        await data.ExecuteAsync("UPDATE accounts SET last_login_at = @now WHERE id = @id", ("id", ready.Id), ("now", now));
         foreach (var tutorial in ReadyTutorials)
         {
             await data.ExecuteAsync(

@@ -78,6 +78,7 @@ internal sealed class DriveCommand : IDevCommand
         using (session)
         {
             var driver = new Driver(session, clock);
+            if (ready) driver.StartOnHome();
             driver.Run(Console.In, answers);
             return driver.Failures > 0 || EngineLog.ErrorCount > 0 ? 1 : 0;
         }

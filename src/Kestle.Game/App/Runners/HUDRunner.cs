@@ -18,6 +18,12 @@ public sealed class HUDRunner : ModalRunner<HUDRunner>
         return ran && !IsGone();
     }
 
+    /// <summary>Opens the challenges modal; the HUD's challenges button and the closing of a pet-battle map call it.</summary>
+    public Task ShowChallengesScreen() => ChallengesRunner.NavigateTo();
+
+    /// <summary>Opens the challenges modal without waiting for it.</summary>
+    public void ShowChallengeScreenDebug() => _ = ShowChallengesScreen();
+
     public override async Task<bool> Stop(RunnerTransitionType transition)
     {
         Hud?.Hide(false);

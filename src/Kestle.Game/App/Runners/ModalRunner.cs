@@ -23,6 +23,9 @@ public abstract class ModalRunner<T> : RunnerBase<T> where T : ModalRunner<T>
     /// <summary>The runner base's own start, for a modal that puts its own steps before the wait.</summary>
     protected Task<bool> RunWithoutWait(RunnerTransitionType transition) => base.Run(transition);
 
+    /// <summary>The runner base's own stop, for a modal that puts its own steps before it.</summary>
+    protected Task<bool> StopWithoutWait(RunnerTransitionType transition) => base.Stop(transition);
+
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         var ran = await base.Run(transition);

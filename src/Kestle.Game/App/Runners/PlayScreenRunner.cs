@@ -1,22 +1,41 @@
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation;
+using Kestle.Game.Media.Audio;
 using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the play screen, where a child picks a quiz, a practice or a game.</summary>
+/// <summary>
+/// The runner of the play screen, where a child picks a quiz, a practice or a game. Each start offers a due play-screen
+/// tutorial, plays the home music, and shows only the buttons whose screens this build can open.
+/// </summary>
 public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
 {
-    /// <summary>Shows the screen with only the buttons whose screens this build can open: a child never meets a dead button.</summary>
+    public const string PlayScreenTutorial = "PlayScreenTutorial";
+    public const string CollectOneTimeReward = "CollectOneTimeReward";
+    public const string VideoRedirectionTutorial = "VideoRedirectionTutorial";
+
+    /// <summary>The play screen's window; nothing until the scene has loaded.</summary>
+    public PlayScreenWidget? Widget =>
+        OtherObjects.Select(other => other.GetComponentInChildren<PlayScreenWidget>(includeInactive: true)).FirstOrDefault(widget => widget is not null);
+
+    /// <summary>The automatic-answering settings of the developer's unattended runs.</summary>
+    public static SimulationDataModel? SimulationDataModel => GlobalDataProvider.SimulationDataModel;
+
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
+        OfferTutorial();
         var ran = await base.Run(transition);
         if (!ran || !Exists) return false;
-        foreach (var other in OtherObjects)
-        {
-            foreach (var opener in other.GetComponentsInChildren<OpenScreenDefinition>(includeInactive: true))
-                opener.SceneObject.SetActive(HUDHandler.IsAvailable(opener.ScreenDefinition));
-        }
+        ShowOnlyBuiltWaysOut();
+        Widget?.Show(transition == RunnerTransitionType.Animated);
+        PlayHomeMusic();
+        _ = EnterQuizByItself();
         return true;
     }
 
@@ -25,4 +44,41 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
 
     /// <summary>The open-adventure button's action, as if it were pressed.</summary>
     public static void OpenAdventureModal() => NotBuilt.Reached("the adventure window");
+
+    // A child never meets a dead button: a way into a screen this build cannot open is not shown.
+    private void ShowOnlyBuiltWaysOut()
+    {
+        foreach (var other in OtherObjects)
+        {
+            foreach (var opener in other.GetComponentsInChildren<OpenScreenDefinition>(includeInactive: true))
+                opener.SceneObject.SetActive(HUDHandler.IsAvailable(opener.ScreenDefinition));
+        }
+    }
+
+    private static void OfferTutorial()
+    {
+        if (AppManagerProvider.TutorialManager is { isPlayingTutorial: true }) return;
+        var status = UserDataBaseProvider.AccountStatusDataBase;
+        bool Done(string key) => status?.GetTutorialComplete(key) ?? false;
+        if (!Done(PlayScreenTutorial)) NotBuilt.Reached("the play screen's tutorial");
+        else if (Done(HUDHandler.RevealInitialPets) && Done(CollectOneTimeReward) && !Done(VideoRedirectionTutorial))
+            NotBuilt.Reached("the video redirection tutorial");
+    }
+
+    private static void PlayHomeMusic()
+    {
+        if (GlobalDataProvider.AudioMusicModel is not { } music || music.MainTrack.AssetGUID == MusicPlayer.ActiveGuid) return;
+        _ = MusicPlayer.Play(music.MainTrack.Reference, true, 1, 1, false);
+    }
+
+    // An unattended developer run goes on into a quiz by itself.
+    private async Task EnterQuizByItself()
+    {
+        if (SimulationDataModel is not { simulateAnswers: true, automaticallyEnter: true } simulation) return;
+        await Wait.SecondsAsync(2);
+        if (!Exists || !Transform.IsAlive() || simulation.simulateAnswerMode == SimulateAnswerModes.Practice) return;
+        QuizModeRunner.StartSession();
+        await GameRunners.DispatchTo<AppRunner>(
+            new NavigateToScreenCommand(AppScreenDefinitionProvider.QuizModeScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), false);
+    }
 }

@@ -7,6 +7,20 @@ namespace Kestle.Game.Shop.LiveOps;
 /// <summary>The engagement service's requests of the game and its developer commands; only the members called so far are here.</summary>
 public class LiveOpsManager
 {
+    /// <summary>
+    /// True outside school hours: at five in the morning or earlier, from four in the afternoon, and all weekend, by
+    /// the device's local time.
+    /// </summary>
+    public static bool IsOffHoursOrWeekend(DateTimeOffset localNow) =>
+        localNow.Hour <= 5 || localNow.Hour >= 16 || localNow.DayOfWeek is DayOfWeek.Saturday or DayOfWeek.Sunday;
+
+    /// <summary>Asks the service for an in-app message; out of school hours it hears that first.</summary>
+    public static void SendRequestInAppEvent(DateTimeOffset localNow)
+    {
+        if (IsOffHoursOrWeekend(localNow)) EngagementWrapper.SendEvent("request_inapp_off_hours");
+        EngagementWrapper.SendEvent("request_inapp");
+    }
+
     /// <summary>Asks the service to fill the inbox.</summary>
     public static void SendRequestInboxEvent() => EngagementWrapper.SendEvent("request_inbox");
 

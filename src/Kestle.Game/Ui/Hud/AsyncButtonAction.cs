@@ -2,6 +2,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Buttons;
 
 namespace Kestle.Game.Ui.Hud;
 
@@ -13,12 +14,16 @@ namespace Kestle.Game.Ui.Hud;
 public abstract class AsyncButtonAction : Component
 {
     [Authored] internal StatefulButton? _button;
+    [Authored] internal ButtonStateLoading? _loading;
     [Authored] internal AsyncButtonAction? _parent;
 
     /// <summary>True from the start of <see cref="Execute"/> until its last step.</summary>
     public bool IsBusy;
 
     public StatefulButton? Button { get => _button; set => _button = value; }
+
+    /// <summary>The button's loading spinner, shown while the command runs; optional.</summary>
+    public ButtonStateLoading? Loading => _loading;
 
     /// <summary>The click handler: starts the command unless it runs already or the button is frozen.</summary>
     public virtual void ExecuteSync()
@@ -54,13 +59,16 @@ public abstract class AsyncButtonAction : Component
     /// <summary>Locks or releases the button and its shared lock.</summary>
     public virtual void ToggleInteractability(bool interactable)
     {
-        if (_button is null) return;
-        if (_button.ButtonLock is { } shared)
+        if (_button is not null)
         {
-            if (interactable) shared.Unlock();
-            else shared.Lock();
+            if (_button.ButtonLock is { } shared)
+            {
+                if (interactable) shared.Unlock();
+                else shared.Lock();
+            }
+            _button.ToggleFreeze(!interactable);
         }
-        _button.ToggleFreeze(!interactable);
+        if (_loading.IsAlive()) _loading!.ToggleVisibility(!interactable);
     }
 
     protected virtual void OnEnabled() { }

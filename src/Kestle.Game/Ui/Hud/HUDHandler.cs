@@ -1,16 +1,13 @@
 using System.Globalization;
-using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Runners;
-using Kestle.Game.App.Startup;
 using Kestle.Events;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
-using Kestle.Game.Net.Api;
-using Kestle.Game.Ui.Framework;
+using Kestle.Game.Tutorials.Core;
 
 namespace Kestle.Game.Ui.Hud;
 
@@ -18,15 +15,22 @@ namespace Kestle.Game.Ui.Hud;
 /// The controller of the <see cref="HUD"/>: each showing binds the buttons, follows the player's statistics and
 /// course, and runs the start-up sequence; hiding undoes all of it and cancels what still waits.
 /// </summary>
-public sealed class HUDHandler
+public sealed partial class HUDHandler
 {
+    public const string InitialTutorial = "InitialTutorial";
+    public const string PassIntroductionTutorial = "KestlePassIntroductionTutorial";
+    public const string PassTutorial = "BattlepassDialogueID";
+    public const string RevealInitialPets = "Reveal_Initial_Pets";
+
     private HUD m_View;
+    private bool hasInitializedTokens;
     private CancellationTokenSource? _cts;
     private readonly OnEventDelegate<OnCourseSelectedUpdated> onCourse;
     private readonly OnEventDelegate<OnSubjectSelectedUpdated> onSubject;
     private readonly OnEventDelegate<OnPlacementTestStatusUpdated> onPlacement;
     private readonly OnEventDelegate<OnLeveledUp> onLevel;
     private readonly OnEventDelegate<OnStatsDataBaseUpdated> onStats;
+    private readonly OnParameterlessEventDelegate onInventory;
     private bool subscribed;
 
     public HUDHandler(HUD view)
@@ -37,13 +41,22 @@ public sealed class HUDHandler
         onPlacement = _ => SelectedCourseUpdated();
         onLevel = _ => RefreshStats();
         onStats = _ => RefreshStats();
+        onInventory = UpdateProfileBarCircle;
     }
-
-    public static StatsDataBase? StatsDataBase => UserDataBaseProvider.StatsDataBase;
 
     public static CoursesDataBase? CoursesDataBase => UserDataBaseProvider.CoursesDataBase;
 
+    public static StatsDataBase? StatsDataBase => UserDataBaseProvider.StatsDataBase;
+
     public static InventoryDataBase? InventoryDataBase => UserDataBaseProvider.InventoryDataBase;
+
+    public static AccountStatusDataBase? AccountStatusDataBase => UserDataBaseProvider.AccountStatusDataBase;
+
+    public static BattlePassDataBase? BattlePassDataBase => UserDataBaseProvider.BattlePassDataBase;
+
+    public static CalendarRewardsDataBase? CalendarRewardsDataBase => UserDataBaseProvider.CalendarRewardsDataBase;
+
+    public static ScriptedExperienceManager? ScriptedExperienceManager => AppManagerProvider.TutorialManager;
 
     /// <summary>The token of the current showing; cancelled once the HUD is hidden.</summary>
     public CancellationToken Token => _cts?.Token ?? new CancellationToken(canceled: true);
@@ -52,27 +65,32 @@ public sealed class HUDHandler
     {
         _cts?.Cancel();
         _cts?.Dispose();
-        _cts = new CancellationTokenSource();
+        _cts = view.IsAlive() ? CancellationTokenSource.CreateLinkedTokenSource(view.SceneObject.DestroyCancellationToken) : new CancellationTokenSource();
         var token = _cts.Token;
 
         Log.Info("[HUDHandler] Initialized");
         m_View = view;
         view.OverlayImage?.SetActive(false);
 
-        Bind(view.ShopButton, ShowShopUI, AppScreenDefinitionProvider.ShopScreenDefinition);
-        Bind(view.Special_Rewards_Button, ShowSpecialRewardsUI, AppScreenDefinitionProvider.SpecialRewardScreenDefinition);
-        Bind(view.Play_Button, OnPlayButtonClick, AppScreenDefinitionProvider.PlayScreenDefinition);
-        Bind(view.BackpackButton, ShowBagUI, AppScreenDefinitionProvider.InventoryScreenDefinition);
-        Bind(view.SocialButton, ShowBuddyList, AppScreenDefinitionProvider.BuddyListScreenDefinition);
-        Bind(view.LearningProgressButton, OnCourseDashboardButtonClick, AppScreenDefinitionProvider.CourseProgressScreenDefinition);
+        BindButtons(view);
+        view.courseSubjectDropdownWidget?.Init();
 
         SelectedCourseUpdated();
+        if (!hasInitializedTokens)
+        {
+            hasInitializedTokens = true;
+            view.TokenXp?.Initialize();
+        }
         view.TokenGold?.Initialize();
         view.TokenKp?.Initialize();
         RefreshStats();
 
-        Subscribe(true);
+        // The home button stands for the way out to the island and the world; the main-menu button is the other screens'.
+        view.Home_Button?.SceneObject.SetActive(IsAvailable(AppScreenDefinitionProvider.HomeIslandScreenDefinition)
+            || IsAvailable(AppScreenDefinitionProvider.OpenWorldScreenDefinition));
+        view.MainMenu_Button?.SceneObject.SetActive(false);
 
+        Subscribe(true);
         _ = ProcessHUDStartup(token);
     }
 
@@ -82,18 +100,24 @@ public sealed class HUDHandler
         _cts?.Dispose();
         _cts = null;
         Subscribe(false);
+        hasInitializedTokens = false;
+        if (!m_View.IsAlive()) return;
+        m_View.TokenXp?.Uninitialize();
         m_View.TokenGold?.Uninitialize();
         m_View.TokenKp?.Uninitialize();
     }
 
-    /// <summary>Unlocks the course dashboard once the selected subject's placement test is done, and names the course.</summary>
+    /// <summary>Names the course, and unlocks the course dashboard once the selected subject's placement test is done.</summary>
     public void SelectedCourseUpdated()
     {
         if (!Exists() || CoursesDataBase is not { } courses) return;
-        if (m_View.CourseText is { } text && courses.selected_course_object?.name is { Length: > 0 } course) text.Text = course;
+        if (m_View.courseSubjectDropdownWidget is { } selector) selector.UpdateWidget();
         if (courses.selected_subject_object is not { } subject) return;
         var unlocked = subject.placement_completed;
+        var tint = unlocked ? Color.White : m_View.LearningProgressButtonLockedTint;
         if (m_View.LearningProgressButton is { } button) button.Interactable = unlocked;
+        if (m_View.LearningProgressButtonIcon is { } icon) icon.Color = tint;
+        if (m_View.LearningProgressButtonBg is { } background) background.Color = tint;
         m_View.LearningProgressButtonLock?.SetActive(!unlocked);
     }
 
@@ -109,10 +133,16 @@ public sealed class HUDHandler
     /// <summary>Writes the level and moves the ring to the experience gained in it; a full level is three quarters of a circle.</summary>
     public void PopulatePlayerLevel() => _ = PopulatePlayerLevelAsync();
 
+    public void UpdateProfileBarCircle()
+    {
+        if (!Exists() || m_View.XPBarCircleFill is not { } ring) return;
+        ring.UpdateFGView(InventoryDataBase?.HasUnseenStickers ?? false);
+    }
+
     private async Task PopulatePlayerLevelAsync()
     {
         if (!Exists() || m_View.XPBarCircleFill is not { } ring || StatsDataBase is not { } stats) return;
-        if (m_View.LevelText is { } level) level.Text = Math.Max(stats.Level, 1).ToString(CultureInfo.InvariantCulture);
+        if (m_View.LevelText is { } level) level.Text = stats.Level.ToString(CultureInfo.InvariantCulture);
         ring.UpdateFGView(InventoryDataBase?.HasUnseenStickers ?? false);
         var target = LevelRingFill(stats.Exp, stats.Exp_needed);
         if (ring.fillValue == target) return;
@@ -122,68 +152,12 @@ public sealed class HUDHandler
         await Kestle.Engine.Tweens.Tweens.To(() => ring.fillValue, value => ring.fillValue = value, target, 0.8f);
     }
 
-    /// <summary>The ring's fill for <paramref name="exp"/> of <paramref name="needed"/>: none when nothing is needed.</summary>
+    /// <summary>
+    /// The ring's fill for <paramref name="exp"/> of <paramref name="needed"/>: three quarters of a circle for a full
+    /// level. A level that needs nothing shows an empty ring rather than dividing by zero.
+    /// </summary>
     public static float LevelRingFill(int exp, int needed) =>
         needed <= 0 ? 0 : Math.Clamp((float)exp / needed, 0f, 1f) * 0.75f;
-
-    // The HUD takes no taps until the main menu runs, so nothing is pressed before the screen stands.
-    private async Task ProcessHUDStartup(CancellationToken token)
-    {
-        m_View.ReceiveTaps(false);
-        if (!await Wait.TryUntilAsync(() => GameRunners.FetchRunner<MainMenuRunner>() is { IsRunning: true }, token)) return;
-        if (token.IsCancellationRequested) return;
-        m_View.ReceiveTaps(true);
-    }
-
-    private void OnPlayButtonClick() => _ = Navigate(AppScreenDefinitionProvider.PlayScreenDefinition);
-
-    private void OnCourseDashboardButtonClick() => _ = Navigate(AppScreenDefinitionProvider.CourseProgressScreenDefinition);
-
-    private void ShowBagUI() => _ = Navigate(AppScreenDefinitionProvider.InventoryScreenDefinition);
-
-    private void ShowBuddyList() => _ = Navigate(AppScreenDefinitionProvider.BuddyListScreenDefinition);
-
-    private void ShowSpecialRewardsUI() => _ = Navigate(AppScreenDefinitionProvider.SpecialRewardScreenDefinition);
-
-    private void ShowShopUI()
-    {
-        _ = KestleApi.SendOpenScreen("shop");
-        _ = Navigate(AppScreenDefinitionProvider.ShopScreenDefinition);
-    }
-
-    // The overlay covers the screen from the tap until the navigation is done, so a second tap lands nowhere.
-    private async Task Navigate(ScreenDefinition? screen)
-    {
-        var token = Token;
-        if (token.IsCancellationRequested || !Exists() || m_View.OverlayImage is not { } overlay) return;
-        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
-        overlay.SetActive(true);
-        try
-        {
-            await GameRunners.DispatchTo<AppRunner>(
-                new NavigateToScreenCommand(screen, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
-        }
-        finally
-        {
-            if (Exists() && overlay.IsAlive()) overlay.SetActive(false);
-        }
-    }
-
-    // A button whose screen this build cannot show yet is not shown at all: a child never meets a dead button.
-    private static void Bind(Button? button, Action handler, ScreenDefinition? target)
-    {
-        if (button is null) return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
-        button.SceneObject.SetActive(IsAvailable(target));
-    }
-
-    /// <summary>True when every runner of <paramref name="screen"/> has a scene in the runner catalogue.</summary>
-    public static bool IsAvailable(ScreenDefinition? screen)
-    {
-        if (screen is null || KestleSettings.RunnersSO is not { } runners) return false;
-        return screen.RunnerTypes.All(type => runners.FindRunnerEntry(type).RunnerType is not null);
-    }
 
     // Subscriptions come and go in pairs, so a HUD shown again still hears each event once.
     private void Subscribe(bool on)
@@ -197,6 +171,7 @@ public sealed class HUDHandler
             EventTerminal.Subscribe(onPlacement);
             EventTerminal.Subscribe(onLevel);
             EventTerminal.Subscribe(onStats);
+            EventTerminal.Subscribe<InventoryModified>(onInventory);
             return;
         }
         EventTerminal.Unsubscribe(onCourse);
@@ -204,7 +179,10 @@ public sealed class HUDHandler
         EventTerminal.Unsubscribe(onPlacement);
         EventTerminal.Unsubscribe(onLevel);
         EventTerminal.Unsubscribe(onStats);
+        EventTerminal.Unsubscribe<InventoryModified>(onInventory);
     }
 
     private bool Exists() => m_View.IsAlive() && m_View.SceneObject.IsAlive();
+
+    private static bool TutorialComplete(string key) => AccountStatusDataBase?.GetTutorialComplete(key) ?? false;
 }

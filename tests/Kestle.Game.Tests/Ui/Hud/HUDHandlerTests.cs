@@ -23,6 +23,70 @@ public sealed class HUDHandlerTests : IDisposable
     public void The_level_ring_fills_three_quarters_of_a_circle_for_a_full_level_and_stays_empty_when_nothing_is_needed(int exp, int needed, float fill) =>
         Assert.Equal(fill, HUDHandler.LevelRingFill(exp, needed), 4);
 
+    [Theory]
+    [InlineData(0, 100, 0.2f)]
+    [InlineData(50, 100, 0.6f)]
+    [InlineData(100, 100, 1f)]
+    [InlineData(250, 100, 1f)]
+    public void The_season_bar_never_shows_less_than_a_fifth_and_is_full_at_the_tiers_need(int status, int needed, float value) =>
+        Assert.Equal(value, TokenIconXp.BarValue(status, needed), 4);
+
+    [Fact]
+    public void The_explore_pop_up_scales_its_panel_in_on_every_showing_and_a_close_during_its_hide_does_nothing()
+    {
+        var window = fixture.Made(new SceneObject("ExploreMap"));
+        window.AddComponent<Kestle.Engine.Canvas.CanvasGroup>();
+        var panel = WindowFixture.Child(window, "Panel");
+        var popup = window.AddComponent(new ExploreMapPopUp { _content = panel });
+
+        popup.Show(true);
+        WindowFixture.Seconds(0.6);
+        Assert.Equal(1f, panel.Transform.LocalScale.X, 3);
+
+        var closing = popup.HideAnimation();
+        var second = popup.HideAnimation();
+        Assert.True(second.IsCompleted && popup.IsBusy);
+        WindowFixture.Seconds(0.6);
+        Assert.True(closing.IsCompleted);
+        Assert.False(popup.IsBusy || window.ActiveSelf);
+
+        // Closing left the panel at nothing; showing again brings it back rather than opening an invisible pop-up.
+        popup.Show(true);
+        WindowFixture.Seconds(0.6);
+        Assert.True(window.ActiveSelf);
+        Assert.Equal(1f, panel.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_plain_showing_takes_taps_at_once_and_its_start_up_asks_for_messages_once_the_main_menu_runs()
+    {
+        var window = fixture.Made(new SceneObject("HUD"));
+        window.AddComponent<Kestle.Engine.Canvas.CanvasGroup>();
+        var messages = WindowFixture.Child(window, "Messages");
+        var hud = window.AddComponent(new HUD
+        {
+            OverlayImage = WindowFixture.Child(window, "Overlay"),
+            InAppMessageButton = messages.AddComponent(new InAppMessageButton { _button = messages.AddComponent<Button>() }),
+        });
+        hud.Init();
+        hud.ReceiveTaps(false);
+        var asked = () => Kestle.Game.Shop.LiveOps.EngagementWrapper.EventLogs.Count(log => log.Name == "request_inapp");
+        var before = asked();
+
+        hud.Show(false);
+        Assert.True(hud.ReceivesTaps);
+        WindowFixture.Seconds(2);
+        Assert.Equal(before, asked());
+
+        var menu = fixture.Made(new SceneObject("MainMenuRunner")).AddComponent<Kestle.Game.App.Runners.MainMenuRunner>();
+        menu.ToggleRunning(true);
+        WindowFixture.Seconds(1.5);
+        Assert.True(hud.ReceivesTaps);
+        Assert.Equal(before + 1, asked());
+        hud.Hide(false);
+        Assert.True(hud.Handler!.Token.IsCancellationRequested);
+    }
+
     [Fact]
     public void Showing_the_HUD_again_leaves_each_button_one_handler_and_hides_a_button_whose_screen_is_not_built()
     {

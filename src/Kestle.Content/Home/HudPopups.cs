@@ -1,0 +1,125 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Locks;
+using Kestle.Game.App.Startup.Components;
+using Kestle.Game.Learning.Courses;
+using Kestle.Game.Ui.Hud;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Home;
+
+/// <summary>The smaller windows of the home HUD: the course selector, the way out to the island and the world, its closed notice and the first log-in's details.</summary>
+public static class HudPopups
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>The purple course pill: the subject small over the course's name, and the dropdown that opens the course selection.</summary>
+    public static SceneObject CourseSelector(out CourseSubjectComponent selector)
+    {
+        var subject = Words("CourseName", "MATH", Font.Interface, Measure.SmallestText, Color.White.WithAlpha(0.85f));
+        var course = Words("Standard", "Fetching courses...", Font.Interface, Measure.ButtonText, Color.White, Palette.Chosen.Lip);
+        var courseLines = Column(subject, course);
+        courseLines.GetComponent<VerticalLayoutGroup>()!.Spacing = 0;
+        var subjectLine = Words("Subject", "Selecting Subject...", Font.Interface, Measure.ButtonText, Color.White, Palette.Chosen.Lip);
+        subjectLine.SetActive(false);
+
+        var dropdown = IconButton(Icon.Next, Palette.Quiet, out var dropdownButton);
+        dropdown.GetComponent<LayoutElement>()!.MinWidth = Measure.SmallestPressable;
+        dropdown.GetComponent<LayoutElement>()!.MinHeight = Measure.SmallestPressable;
+        var reload = Picture(Icon.Retry).With(new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 });
+
+        var pill = Element("CourseSelector", reload, courseLines, subjectLine, dropdown)
+            .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 52, LipDepth = Measure.ButtonLip })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(Measure.Gap, 24, 16, 16 + Measure.ButtonLip),
+                Spacing = 24,
+                ChildAlignment = TextAnchor.MiddleLeft,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .With(new CanvasGroup());
+        selector = pill.AddComponent(new CourseSubjectComponent
+        {
+            DropdownButton = dropdownButton,
+            currentCourseObject = courseLines,
+            CourseNameText = subject.GetComponent<Label>(),
+            StandardText = course.GetComponent<Label>(),
+            currentSubjectObject = subjectLine,
+            subjectText = subjectLine.GetComponent<Label>(),
+            reloadIcon = reload.GetComponent<Image>(),
+        });
+        return pill;
+    }
+
+    /// <summary>Where shall we go: the home island or the open world, with the locks that keep the world closed.</summary>
+    public static SceneObject ExploreMap(HUD hud)
+    {
+        var home = MainButton("My Island", Palette.Go, out var homeButton, Icon.Home);
+        var world = MainButton("Open World", Palette.Help, out var worldButton, Icon.Friends);
+        var padlock = Picture(Icon.Lock).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(16, 16));
+        ((RectTransform)padlock.Transform).SizeDelta = new Vector2(Measure.IconSize);
+        padlock.Transform.SetParent(world.Transform, keepWorldPose: false);
+        var closed = Text("The open world is closed today.");
+        closed.SetActive(false);
+
+        var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(16, 16));
+        var card = Card("Panel", Title("Where shall we go?"), Row(home, world), closed).At(Centre);
+        close.Transform.SetParent(card.Transform, keepWorldPose: false);
+
+        var dimmer = Element("Dimmer").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.4f) });
+        var window = Element("ExploreMapPopUp", dimmer, card).Filling().With(new CanvasGroup());
+        window.AddComponent(new ExploreMapPopUp
+        {
+            _hud = hud,
+            _content = card,
+            _homeButton = homeButton,
+            _openWorldButton = worldButton,
+            _closeButton = closeButton,
+            _petBattleTutorialLock = padlock,
+            _unavailableLock = closed,
+        });
+        window.SetActive(false);
+        return window;
+    }
+
+    /// <summary>The notice shown in place of the open world in school hours.</summary>
+    public static SceneObject OpenWorldClosed()
+    {
+        var close = MainButton("OK", Palette.Go, out var closeButton, Icon.Check);
+        var box = Card("Box", Picture(Icon.Lock).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 }),
+                Title("See you after school!"), Text("The open world opens after school and at weekends."), close)
+            .With(new CanvasGroup()).At(Centre);
+        var cover = Element("Cover").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0f) });
+        var window = Element("SpinWheelLockUI", cover, box).Filling().With(new CanvasGroup());
+        window.AddComponent(new SpinWheelLockUI { BGBox = box.GetComponent<CanvasGroup>(), CloseBtn = closeButton, BGCoverImg = cover.GetComponent<Image>() });
+        window.SetActive(false);
+        return window;
+    }
+
+    /// <summary>The first log-in's card: the user name and the password's length in dots, to note down.</summary>
+    public static SceneObject LoginSummary()
+    {
+        var name = Words("UserName", "", Font.Learning, Measure.TitleText, Palette.Ink);
+        var password = Words("Password", "", Font.Learning, Measure.TitleText, Palette.Ink);
+        var done = GoButton("Got it!", out var doneButton, Icon.Check);
+        var card = Card("Summary", Title("Your log-in"), Text("Ask a grown-up to write these down."),
+                Words("UserNameCaption", "User name", Font.Interface, Measure.SmallestText, Palette.Ink), name,
+                Words("PasswordCaption", "Password", Font.Interface, Measure.SmallestText, Palette.Ink), password, done)
+            .At(Centre);
+        var dimmer = Element("Dimmer").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.4f) });
+        return Element("LoginInfoSummaryScreen", dimmer, card).Filling().With(new LoginInfoSummaryScreen
+        {
+            userNameText = name.GetComponent<Label>(),
+            passwordText = password.GetComponent<Label>(),
+            finishedButton = doneButton,
+        });
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Content.Home;
+
+/// <summary>
+/// The things that stand on the home island, each made of a few rounded shapes on a soft shadow: a round tree with
+/// apples, a pine, a little house, rocks and flowers. Each stands on its origin; one world unit is one block.
+/// </summary>
+public static class IslandProps
+{
+    private static readonly Color32 Bark = new(150, 96, 58);
+    private static readonly Color32 Leaves = new(92, 196, 92);
+    private static readonly Color32 DarkLeaves = new(60, 168, 104);
+    private static readonly Color32 Apple = new(240, 72, 80);
+    private static readonly Color32 Wall = new(255, 246, 226);
+    private static readonly Color32 Roof = new(255, 93, 100);
+    private static readonly Color32 Door = new(108, 92, 231);
+    private static readonly Color32 Window = new(140, 206, 255);
+    private static readonly Color32 Stone = new(176, 180, 196);
+    private static readonly Color32 Shade = new(20, 30, 60, 70);
+
+    private static readonly Material Solid = new("IslandProp");
+    private static readonly Material ShadowMaterial = new("IslandPropShadow") { Transparent = true };
+
+    /// <summary>A round tree: a short trunk under three soft crowns, with apples.</summary>
+    public static SceneObject Tree(string name = "Tree")
+    {
+        var tree = Root(name, 1.1f);
+        Part(tree, "Trunk", Vector3.Zero, Shapes.Tapered(1.6f, 0.26f, 0.18f, Bark, 16, "Trunk"));
+        Part(tree, "Crown", new Vector3(0f, 2.2f, 0f), Shapes.Superellipsoid(new Vector3(1.15f, 1f, 1.1f), 0.9f, Leaves, 28, "Crown"));
+        Part(tree, "CrownLeft", new Vector3(-0.75f, 1.8f, -0.1f), Shapes.Superellipsoid(new Vector3(0.75f, 0.7f, 0.75f), 0.9f, Leaves, 24, "Crown"));
+        Part(tree, "CrownRight", new Vector3(0.7f, 1.95f, 0.2f), Shapes.Superellipsoid(new Vector3(0.7f, 0.65f, 0.7f), 0.9f, DarkLeaves, 24, "Crown"));
+        foreach (var at in (Vector3[])[new(-0.55f, 2.15f, -0.95f), new(0.45f, 2.6f, -0.9f), new(-1.2f, 1.6f, -0.5f)])
+            Part(tree, "Apple", at, Shapes.Superellipsoid(new Vector3(0.14f), 1f, Apple, 12, "Apple"));
+        return tree;
+    }
+
+    /// <summary>A pine: a trunk under three stacked cones, each smaller than the one below.</summary>
+    public static SceneObject Pine(string name = "Pine", float height = 1f)
+    {
+        var pine = Root(name, 0.8f * height);
+        Part(pine, "Trunk", Vector3.Zero, Shapes.Tapered(0.9f * height, 0.18f, 0.14f, Bark, 12, "Trunk"));
+        for (var tier = 0; tier < 3; tier++)
+        {
+            var radius = (0.95f - tier * 0.22f) * height;
+            var bottom = (0.7f + tier * 0.75f) * height;
+            Part(pine, "Tier" + tier, new Vector3(0f, bottom, 0f), Cone(radius, 1.1f * height, tier == 1 ? Leaves : DarkLeaves));
+        }
+        return pine;
+    }
+
+    /// <summary>A little house: a rounded cream block with a door and a round window under a red pointed roof.</summary>
+    public static SceneObject House(string name = "House")
+    {
+        var house = Root(name, 1.5f);
+        Part(house, "Walls", new Vector3(0f, 1f, 0f), Shapes.Superellipsoid(new Vector3(1.2f, 1f, 1.1f), 0.25f, Wall, 32, "Walls"));
+        Part(house, "Roof", new Vector3(0f, 1.9f, 0f), Cone(1.65f, 1.6f, Roof));
+        Part(house, "Door", new Vector3(-0.3f, 0.65f, -1.08f), Shapes.Superellipsoid(new Vector3(0.3f, 0.55f, 0.06f), 0.35f, Door, 16, "Door"));
+        Part(house, "Window", new Vector3(0.55f, 1.15f, -1.08f), Shapes.Superellipsoid(new Vector3(0.24f, 0.24f, 0.05f), 1f, Window, 16, "Window"));
+        return house;
+    }
+
+    /// <summary>A smooth grey rock, wider than high.</summary>
+    public static SceneObject Rock(string name = "Rock", float size = 1f)
+    {
+        var rock = Root(name, 0.55f * size);
+        Part(rock, "Stone", new Vector3(0f, 0.2f * size, 0f), Shapes.Superellipsoid(new Vector3(0.5f, 0.32f, 0.42f) * size, 0.7f, Stone, 20, "Stone"));
+        return rock;
+    }
+
+    /// <summary>A small flower: a dot of colour on a white ring of petals, flat on the grass.</summary>
+    public static SceneObject Flower(Color32 heart, string name = "Flower")
+    {
+        var flower = new SceneObject(name);
+        Part(flower, "Petals", new Vector3(0f, 0.03f, 0f), Shapes.Superellipsoid(new Vector3(0.16f, 0.03f, 0.16f), 1f, new Color32(255, 255, 255), 12, "Petals"));
+        Part(flower, "Heart", new Vector3(0f, 0.06f, 0f), Shapes.Superellipsoid(new Vector3(0.06f, 0.04f, 0.06f), 1f, heart, 10, "Heart"));
+        return flower;
+    }
+
+    private static Mesh Cone(float radius, float height, Color32 color) =>
+        Shapes.Turned([new(0f, 0f), new(radius, 0.05f), new(radius * 0.92f, 0.18f), new(radius * 0.1f, height * 0.92f), new(0f, height)], color, 24, "Cone");
+
+    // Every prop stands on a blob shadow the size of its footprint.
+    private static SceneObject Root(string name, float shadowRadius)
+    {
+        var root = new SceneObject(name);
+        Part(root, "Shadow", new Vector3(0f, 0.02f, 0f), Shapes.Superellipsoid(new Vector3(shadowRadius, 0.005f, shadowRadius), 1f, Shade, 24, "Shadow"))
+            .SharedMaterial = ShadowMaterial;
+        return root;
+    }
+
+    private static MeshRenderer Part(SceneObject parent, string name, Vector3 at, Mesh mesh)
+    {
+        var part = new SceneObject(name);
+        part.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        part.Transform.LocalPosition = at;
+        part.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = Solid;
+        return renderer;
+    }
+}

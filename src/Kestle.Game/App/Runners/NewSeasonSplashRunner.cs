@@ -1,0 +1,4 @@
+namespace Kestle.Game.App.Runners;
+
+/// <summary>The runner of the new season's splash; it follows the modal runners' waits exactly.</summary>
+public sealed class NewSeasonSplashRunner : ModalRunner<NewSeasonSplashRunner>;
