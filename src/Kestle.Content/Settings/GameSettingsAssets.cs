@@ -43,7 +43,11 @@ internal static class GameSettingsAssets
         },
         _fonts = new FontsSO(),
         _materials = new MaterialsSO(),
-        _templates = new TemplatesSO { TestingInterface = new AssetReference(TestHook.TestInterfaceTemplate.Key) },
+        _templates = new TemplatesSO
+        {
+            TestingInterface = new AssetReference(TestHook.TestInterfaceTemplate.Key),
+            OnScreenKeyboard = new AssetReference(Hud.OnScreenKeyboardTemplate.Key),
+        },
     };
 
     /// <summary>The asset singletons: the build settings and the global settings, the very assets their keys load.</summary>
