@@ -47,7 +47,7 @@ public static class MainMenuScene
         character.Transform.LocalPosition = new Vector3(15.5f, Ground(15.5f, 8.5f), 8.5f);
 
         world.SetActive(false);
-        new SceneObject("MainMenuRunner").AddComponent(new MainMenuRunner { otherObjects = [world], cameraEntries = [new CameraEntry(camera)] });
+        new SceneObject("MainMenuRunner").AddComponent(new MainMenuRunner { otherObjects = [world], cameraEntries = [new CameraEntry(camera)], hasCharacters = true, characters = [character] });
     });
 
     // The island's props, around the path that leads up to the character.

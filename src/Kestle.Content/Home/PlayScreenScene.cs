@@ -64,7 +64,7 @@ public static class PlayScreenScene
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
             kp);
         screen.AddComponent<CanvasGroup>();
-        screen.AddComponent(new PlayScreenWidget
+        var widget = screen.AddComponent(new PlayScreenWidget
         {
             _buttonLock = shared,
             _backButtonGroup = back.GetComponent<CanvasGroup>(),
@@ -72,7 +72,7 @@ public static class PlayScreenScene
             _kpTransform = (RectTransform)kp.Transform,
         });
         screen.SetActive(false);
-        new SceneObject("PlayScreenRunner").AddComponent(new PlayScreenRunner { otherObjects = [screen] });
+        new SceneObject("PlayScreenRunner").AddComponent(new PlayScreenRunner { otherObjects = [screen], widgets = [widget] });
     });
 
     private static SceneObject Sized(SceneObject element) =>

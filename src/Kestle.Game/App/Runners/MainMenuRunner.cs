@@ -23,6 +23,9 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
         return true;
     }
 
+    /// <summary>Shows the pets the child has equipped beside the Kestle.</summary>
+    public void ShowPets() => Foundation.NotBuilt.Reached("the equipped pets on the main menu");
+
     public override async Task<bool> Stop(RunnerTransitionType transition)
     {
         if (!Exists) return false;

@@ -21,8 +21,7 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
     public const string VideoRedirectionTutorial = "VideoRedirectionTutorial";
 
     /// <summary>The play screen's window; nothing until the scene has loaded.</summary>
-    public PlayScreenWidget? Widget =>
-        OtherObjects.Select(other => other.GetComponentInChildren<PlayScreenWidget>(includeInactive: true)).FirstOrDefault(widget => widget is not null);
+    public PlayScreenWidget? Widget => Widgets.FirstOrDefault() as PlayScreenWidget;
 
     /// <summary>The automatic-answering settings of the developer's unattended runs.</summary>
     public static SimulationDataModel? SimulationDataModel => GlobalDataProvider.SimulationDataModel;
@@ -33,7 +32,6 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         var ran = await base.Run(transition);
         if (!ran || !Exists) return false;
         ShowOnlyBuiltWaysOut();
-        Widget?.Show(transition == RunnerTransitionType.Animated);
         PlayHomeMusic();
         _ = EnterQuizByItself();
         return true;

@@ -6,17 +6,8 @@ public static partial class EngagementWrapper
     /// <summary>An in-app message has been shown since the user logged in.</summary>
     public static bool RecievedInAppMessage { get; set; }
 
-    /// <summary>In-app messages are held back, as during a game.</summary>
-    public static bool SuspendedIAM { get; private set; }
-
     /// <summary>Raised when the service has shown the player an in-app message.</summary>
     public static event Action OnInAppMessageShown = delegate { };
-
-    /// <summary>Holds in-app messages back.</summary>
-    public static void SuspendIAM() => SuspendedIAM = true;
-
-    /// <summary>Lets in-app messages come again.</summary>
-    public static void ResumeIAM() => SuspendedIAM = false;
 
     /// <summary>Reports that the service showed an in-app message.</summary>
     public static void InAppMessageShown()

@@ -7,12 +7,8 @@ namespace Kestle.Game.Shop.LiveOps;
 /// <summary>The engagement service's requests of the game and its developer commands; only the members called so far are here.</summary>
 public class LiveOpsManager
 {
-    /// <summary>
-    /// True outside school hours: at five in the morning or earlier, from four in the afternoon, and all weekend, by
-    /// the device's local time.
-    /// </summary>
-    public static bool IsOffHoursOrWeekend(DateTimeOffset localNow) =>
-        localNow.Hour <= 5 || localNow.Hour >= 16 || localNow.DayOfWeek is DayOfWeek.Saturday or DayOfWeek.Sunday;
+    /// <summary>When the open world is open: the off hours of <see cref="IsOffHours"/>, weekends included.</summary>
+    public static bool IsOffHoursOrWeekend(DateTimeOffset localNow) => IsOffHours(localNow);
 
     /// <summary>Asks the service for an in-app message; out of school hours it hears that first.</summary>
     public static void SendRequestInAppEvent(DateTimeOffset localNow)

@@ -3,6 +3,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Actions;
 using Kestle.Game.Foundation;
 using Kestle.Game.Shop.LiveOps;
 
@@ -20,7 +21,13 @@ public sealed partial class HUDHandler
         if (!await Wait.TryUntilAsync(() => !m_View.SummaryScreen.IsAlive() || !m_View.SummaryScreen!.SceneObject.ActiveInHierarchy, token)) return;
 
         m_View.ReceiveTaps(false);
+        var menu = GameRunners.FetchRunner<MainMenuRunner>();
+        menu?.ManuallyToggleOnCharacters(false);
         await WaitForCourse(token);
+        if (token.IsCancellationRequested) return;
+
+        menu?.ManuallyToggleOnCharacters(true);
+        if (menu?.environmentCharacter is { } kestle) await kestle.EnqueueAction(new Idle());
         if (token.IsCancellationRequested) return;
 
         var playing = await CheckTutorials(token);
