@@ -29,7 +29,7 @@ public static class HudWindow
         window.AddComponent<CanvasScaler>();
 
         Place(window, NamePlate(hud), new Vector2(0, 1), new Vector2(Measure.Margin - 16, -Measure.Margin + 16));
-        Place(window, Counters(hud), new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        Place(window, Counters(hud, window), new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
         var left = TileColumn(
             FeatureTile("Shop", Icon.Shop, out hud.ShopButton),
@@ -121,21 +121,49 @@ public static class HudWindow
         return plate;
     }
 
-    private static SceneObject Counters(HUD hud)
+    private static SceneObject Counters(HUD hud, SceneObject window)
     {
-        var gold = TokenPill("Gold", Icon.Coin, out var goldLabel);
-        hud._tokenGold = gold.AddComponent(new TokenIconGold { label = goldLabel });
-        var kp = TokenPill("Knowledge", Icon.Drop, out var kpLabel);
-        hud._tokenKp = kp.AddComponent(new TokenIconKp { label = kpLabel });
+        var gold = TokenPill("Gold", Icon.Coin, out var goldLabel, out var goldIcon);
+        hud._tokenGold = gold.AddComponent(new TokenIconGold { label = goldLabel, flight = Flight(window, "Gold", Icon.Coin, goldIcon), pulse = Pulse(gold, goldIcon, goldLabel) });
+        var kp = TokenPill("Knowledge", Icon.Drop, out var kpLabel, out var kpIcon);
+        hud._tokenKp = kp.AddComponent(new TokenIconKp { label = kpLabel, flight = Flight(window, "Knowledge", Icon.Drop, kpIcon), pulse = Pulse(kp, kpIcon, kpLabel) });
         return Row(gold, kp);
     }
 
-    private static SceneObject TokenPill(string name, string icon, out Label label)
+    // Copies of the token fly from the middle of the island up to its counter.
+    private static TokenIconFlight Flight(SceneObject window, string name, string icon, SceneObject counterIcon)
+    {
+        var layer = Element(name + "Flight").Filling();
+        layer.Transform.SetParent(window.Transform, keepWorldPose: false);
+        var start = Element("FlightStart").At(new Vector2(0.5f, 0.45f));
+        start.Transform.SetParent(layer.Transform, keepWorldPose: false);
+        var copy = Picture(icon).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)copy.Transform).SizeDelta = new Vector2(72);
+        copy.GetComponent<Image>()!.RaycastTarget = false;
+        copy.Transform.SetParent(layer.Transform, keepWorldPose: false);
+        return layer.AddComponent(new TokenIconFlight
+        {
+            template = copy.GetComponent<Image>(),
+            pathStart = (RectTransform)start.Transform,
+            pathEnd = (RectTransform)counterIcon.Transform,
+        });
+    }
+
+    private static TokenIconPulse Pulse(SceneObject pill, SceneObject icon, Label label) => pill.AddComponent(new TokenIconPulse
+    {
+        background = null,
+        backgroundT = (RectTransform)pill.Transform,
+        iconT = (RectTransform)icon.Transform,
+        labelT = (RectTransform)label.Transform,
+    });
+
+    private static SceneObject TokenPill(string name, string icon, out Label label, out SceneObject picture)
     {
         var number = Words("Value", "0", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
         label = number.GetComponent<Label>()!;
+        picture = Picture(icon).With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 80 });
         return Element(name,
-                Picture(icon).With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 80 }),
+                picture,
                 number.With(new LayoutElement { MinWidth = 120 }))
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.7f), Radius = 44, LipDepth = 0, ShadowAlpha = 0 })
             .With(new HorizontalLayoutGroup

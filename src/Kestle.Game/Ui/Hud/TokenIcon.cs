@@ -17,6 +17,9 @@ public abstract class TokenIcon : Component
     [Authored] public int singleCount = 1;
     [Authored] public int emitDelay = 1000;
     [Authored] public Label? label;
+    [Authored] public TokenIconPulse? pulse;
+    [Authored] public TokenIconFlight? flight;
+    [Authored] public int offsetAmount = 10;
 
     private string personalKey = "";
     private int realAmount;
@@ -37,6 +40,11 @@ public abstract class TokenIcon : Component
 
     public void Initialize()
     {
+        if (flight is not null)
+        {
+            flight.Arrived -= OnArrived;
+            flight.Arrived += OnArrived;
+        }
         var user = UserDataBaseProvider.CredentialsDataBase?.loginCredentials.username ?? "";
         personalKey = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", user, PrefsName);
         Refresh();
@@ -55,6 +63,23 @@ public abstract class TokenIcon : Component
         cancellation?.Cancel();
         cancellation?.Dispose();
         cancellation = null;
+        if (flight is not null) flight.Arrived -= OnArrived;
+    }
+
+    /// <summary>Shows the amount a little lower and plays the difference again: a developer's look at the flight.</summary>
+    public void DebugOffset()
+    {
+        shownAmount = realAmount - offsetAmount;
+        Show();
+        if (flight is not null) flight.Emit((int)Math.Ceiling(offsetAmount / (double)Math.Max(1, singleCount)));
+    }
+
+    // One copy reached the counter: it swells, and the number goes one step up.
+    private void OnArrived()
+    {
+        pulse?.Play();
+        shownAmount = Math.Min(realAmount, shownAmount + singleCount);
+        Show();
     }
 
     protected override void OnDestroy() => Uninitialize();
@@ -67,6 +92,12 @@ public abstract class TokenIcon : Component
         realAmount = GetRealAmount();
         shownAmount = Math.Min(Stored() ?? realAmount, realAmount);
         LocalStorage.StoreDataInt(personalKey, realAmount);
+        if (flight is not null)
+        {
+            // Copies of the icon fly to the counter, and each arrival counts one step.
+            if (shownAmount < realAmount) flight.Emit((int)Math.Ceiling((realAmount - shownAmount) / (double)Math.Max(1, singleCount)));
+            return;
+        }
         while (shownAmount < realAmount)
         {
             // Many small steps for a small gain, a few large ones for a big one: the count takes about a second.

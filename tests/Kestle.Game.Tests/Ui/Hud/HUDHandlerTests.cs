@@ -88,6 +88,31 @@ public sealed class HUDHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_flight_sends_each_copy_to_the_counter_once_and_stops_when_none_is_left()
+    {
+        var layer = fixture.Made(new SceneObject("Flight", new Kestle.Engine.Canvas.RectTransform()));
+        layer.SetActive(false);
+        var copy = WindowFixture.Child(layer, "Copy");
+        var flight = layer.AddComponent(new TokenIconFlight
+        {
+            template = copy.AddComponent<Kestle.Engine.Canvas.Image>(),
+            pathStart = (Kestle.Engine.Canvas.RectTransform)WindowFixture.Child(layer, "Start").Transform,
+            pathEnd = (Kestle.Engine.Canvas.RectTransform)WindowFixture.Child(layer, "End").Transform,
+        });
+        layer.SetActive(true);
+        var (sent, arrived) = (0, 0);
+        flight.OnEmited += () => sent++;
+        flight.Arrived += () => arrived++;
+
+        flight.Emit(5);
+        WindowFixture.Seconds(0.2);
+        Assert.True(flight.IsPlaying && sent is > 0 and < 5);
+        WindowFixture.Seconds(3);
+
+        Assert.Equal((5, 5, false), (sent, arrived, flight.IsPlaying));
+    }
+
+    [Fact]
     public void Showing_the_HUD_again_leaves_each_button_one_handler_and_hides_a_button_whose_screen_is_not_built()
     {
         var play = fixture.Made(new SceneObject("Play")).AddComponent<Button>();
