@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
 
@@ -12,6 +13,15 @@ namespace Kestle.Game.Learning.Answers;
 /// </summary>
 public sealed class FormulaTextLink : FormulaLinks
 {
+    /// <summary>The colour a link takes under the pointer, pressed and after its click, unless content picks its own.</summary>
+    public static readonly Color blueColor = new Color32(41, 196, 251, 255);
+
+    public FormulaTextLink()
+    {
+        NormalColor = Color.Hex("#2B2457");
+        HoverColor = PressedColor = AfterColor = blueColor;
+    }
+
     /// <summary>The hit padding of the link the pointer is over, in place of the interaction padding.</summary>
     [Authored] public Vector2 hoveringPadding = new(-2, 0);
 
