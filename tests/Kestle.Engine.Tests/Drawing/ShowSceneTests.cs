@@ -120,14 +120,22 @@ public sealed class ShowSceneTests : EngineTest
             Frame();
         }
 
-        // A whole pass of the show to settle, then a whole pass measured: idle, markers, cross-fades, waving, hellos
-        // and a blink.
+        // A whole pass of the show to settle, then whole passes measured: idle, markers, cross-fades, waving, hellos
+        // and a blink. While the runtime is still optimising what the frame runs, a pass can allocate a few bytes once
+        // (seen with the machine busy); what the frame itself allocates comes back every pass, so one of three passes
+        // in a row must allocate nothing.
         for (var i = 0; i < 240; i++) Step();
-        var (before, hellos) = (GC.GetAllocatedBytesForCurrentThread(), scene.Cue.Hellos);
-        for (var i = 0; i < 240; i++) Step();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var hellos = scene.Cue.Hellos;
+        var (passes, allocated) = (0, -1L);
+        while (allocated != 0 && passes < 3)
+        {
+            passes++;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 240; i++) Step();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(["wave", "rest", "wave", "rest"], scene.Cue.Calls);
+        Assert.Equal(Enumerable.Repeat<string[]>(["wave", "rest"], passes + 1).SelectMany(pair => pair), scene.Cue.Calls);
         Assert.True(scene.Cue.Hellos > hellos);
         Assert.True(music.IsPlaying);
         Assert.Equal(0, allocated);
