@@ -27,5 +27,6 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("settings-buttons", FrameworkPage.Show),
         new("settings-switches", FrameworkPage.ShowSwitches),
         new("sliders", SlidersPage.Show),
+        new("rank-counters", CountersPage.Show),
     ];
 }
