@@ -28,5 +28,6 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("settings-switches", FrameworkPage.ShowSwitches),
         new("sliders", SlidersPage.Show),
         new("rank-counters", CountersPage.Show),
+        new("pager", PagerPage.Show),
     ];
 }

@@ -158,7 +158,8 @@ public partial class ScrollView
         return start / hidden;
     }
 
-    private void SetNormalized(float value, int axis)
+    /// <summary>Moves the content so that one axis (0 across, 1 up) stands at a normalised position; every normalised setter comes here.</summary>
+    protected virtual void SetNormalizedPosition(float value, int axis)
     {
         if (Content is null) return;
         var bounds = ContentBounds();

@@ -57,13 +57,13 @@ public partial class ScrollView : Component, IInitializePotentialDragHandler, IB
         get => new(NormalizedOn(0), NormalizedOn(1));
         set
         {
-            SetNormalized(value.X, 0);
-            SetNormalized(value.Y, 1);
+            SetNormalizedPosition(value.X, 0);
+            SetNormalizedPosition(value.Y, 1);
         }
     }
 
-    public float HorizontalNormalizedPosition { get => NormalizedOn(0); set => SetNormalized(value, 0); }
-    public float VerticalNormalizedPosition { get => NormalizedOn(1); set => SetNormalized(value, 1); }
+    public float HorizontalNormalizedPosition { get => NormalizedOn(0); set => SetNormalizedPosition(value, 0); }
+    public float VerticalNormalizedPosition { get => NormalizedOn(1); set => SetNormalizedPosition(value, 1); }
 
     /// <summary>Stops any glide at once.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
@@ -82,9 +82,9 @@ public partial class ScrollView : Component, IInitializePotentialDragHandler, IB
         Velocity = Vector2.Zero;
     }
 
-    private void OnHorizontalScrollbar(float value) => SetNormalized(value, 0);
+    private void OnHorizontalScrollbar(float value) => SetNormalizedPosition(value, 0);
 
-    private void OnVerticalScrollbar(float value) => SetNormalized(value, 1);
+    private void OnVerticalScrollbar(float value) => SetNormalizedPosition(value, 1);
 
     public virtual void OnInitializePotentialDrag(PointerEventData eventData)
     {
