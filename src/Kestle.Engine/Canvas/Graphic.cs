@@ -27,6 +27,15 @@ public abstract class Graphic : Component
     /// <summary>Draws the graphic in grey (a locked item, a disabled control).</summary>
     public bool Greyscale { get => greyscale; set { if (greyscale == value) return; greyscale = value; SetVerticesDirty(); } }
 
+    /// <summary>
+    /// Values that the canvas's own shader effects read, often shared by several graphics so that they change together:
+    /// "_Greyscale" (0 in colour to 1 grey, on top of <see cref="Greyscale"/>).
+    /// </summary>
+    public Engine.Drawing.Material? Material { get; set; }
+
+    /// <summary>How grey the graphic is drawn, 0 to 1: fully when <see cref="Greyscale"/> is set, else as its material says.</summary>
+    public float GreyscaleAmount => greyscale ? 1f : Math.Clamp(Material?.GetFloat("_Greyscale") ?? 0f, 0f, 1f);
+
     /// <summary>Whether masks above this graphic clip it.</summary>
     [field: Authored]
     public bool Maskable { get; set; } = true;

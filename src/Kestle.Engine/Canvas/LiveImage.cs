@@ -32,7 +32,7 @@ public class LiveImage : Graphic
             target = SKRect.Create((size.X - width) / 2f, (size.Y - height) / 2f, width, height);
         }
         Brush.Color = context.Paint(Color);
-        Brush.ColorFilter = Greyscale ? ImagePainter.Grey : null;
+        Brush.ColorFilter = ImagePainter.GreyBy(GreyscaleAmount);
         context.Surface.DrawImage(picture, target, new SKSamplingOptions(SKFilterMode.Linear), Brush);
     }
 }

@@ -98,7 +98,7 @@ public class PaintableImage : Graphic, IPointerDownHandler, IDragHandler, IIniti
     internal override void Draw(DrawContext context)
     {
         var size = RectTransform.Size;
-        using var paint = new SKPaint { Color = context.Paint(Color), ColorFilter = Greyscale ? ImagePainter.Grey : null };
+        using var paint = new SKPaint { Color = context.Paint(Color), ColorFilter = ImagePainter.GreyBy(GreyscaleAmount) };
         using var image = SKImage.FromBitmap(bitmap);
         context.Surface.DrawImage(image, new SKRect(0f, 0f, size.X, size.Y), new SKSamplingOptions(SKFilterMode.Linear), paint);
     }

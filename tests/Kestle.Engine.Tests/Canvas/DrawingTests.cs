@@ -119,6 +119,28 @@ public sealed class DrawingTests : CanvasTest
         Assert.Equal((255, 128, 0), ((int)tinted.Red, (int)tinted.Green, (int)tinted.Blue));
     }
 
+    [Fact]
+    public void Images_sharing_a_material_grey_together_by_its_greyscale_amount()
+    {
+        var root = Root(100, 100);
+        root.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(100, 100);
+        CanvasFrame.Resize(new Vector2(100, 100));
+        var shared = new Kestle.Engine.Drawing.Material("Greyscale");
+        Element(root, "Left", new Vector2(50, 100), new Vector2(-25, 0)).SceneObject.AddComponent(new Image { Color = new Color(1, 0, 0), Material = shared });
+        Element(root, "Right", new Vector2(50, 100), new Vector2(25, 0)).SceneObject.AddComponent(new Image { Color = new Color(1, 0, 0), Material = shared });
+
+        shared.SetFloat("_Greyscale", 0.5f);
+        using var half = Render(100, 100);
+        shared.SetFloat("_Greyscale", 1f);
+        using var full = Render(100, 100);
+
+        var (left, right) = (half.GetPixel(25, 50), half.GetPixel(75, 50));
+        Assert.Equal(left, right);
+        Assert.True(left.Red is > 150 and < 200 && left.Green is > 30 and < 60, $"half grey, got {left}");
+        var grey = full.GetPixel(75, 50);
+        Assert.True(grey.Red == grey.Green && grey.Green == grey.Blue, $"grey, got {grey}");
+    }
+
     private static List<SKColor> Pixels(SKBitmap bitmap, SKRectI area)
     {
         var pixels = new List<SKColor>();

@@ -15,7 +15,7 @@ internal static class FormulaPainter
         var surface = context.Surface;
         var width = text.RectTransform.Size.X;
         var top = text.BlockTop(layout);
-        Fill.ColorFilter = text.Greyscale ? ImagePainter.Grey : null;
+        Fill.ColorFilter = ImagePainter.GreyBy(text.GreyscaleAmount);
         foreach (var item in layout.Items)
         {
             var color = (item.Style.Link >= 0 ? text.LinkColor(item.Style.Link) : null) ?? item.Color ?? text.Color;

@@ -21,6 +21,29 @@ internal static class ImagePainter
 
     public static SKColorFilter Grey { get; } = SKColorFilter.CreateColorMatrix(GreyMatrix);
 
+    private const int GreySteps = 32;
+    private static readonly SKColorFilter?[] PartlyGrey = new SKColorFilter?[GreySteps];
+
+    /// <summary>A filter that greys by <paramref name="amount"/> (0 none, 1 fully), in steps fine enough for a fade; made once each.</summary>
+    public static SKColorFilter? GreyBy(float amount)
+    {
+        if (amount <= 0f) return null;
+        if (amount >= 1f) return Grey;
+        var step = Math.Clamp((int)MathF.Round(amount * GreySteps), 1, GreySteps - 1);
+        return PartlyGrey[step] ??= SKColorFilter.CreateColorMatrix(Blend(step / (float)GreySteps));
+    }
+
+    private static float[] Blend(float amount)
+    {
+        var matrix = new float[20];
+        for (var i = 0; i < 20; i++)
+        {
+            var identity = i % 6 == 0 ? 1f : 0f;
+            matrix[i] = identity + ((GreyMatrix[i] - identity) * amount);
+        }
+        return matrix;
+    }
+
     /// <summary>The mesh in the form Skia draws, kept by the image until its mesh is built again.</summary>
     internal sealed class Buffers
     {
@@ -88,7 +111,7 @@ internal static class ImagePainter
 
         Fill.Color = SKColors.White;
         Fill.Shader = image.UvOffset == System.Numerics.Vector2.Zero ? sprite?.Shader : sprite?.RepeatingShader;
-        Fill.ColorFilter = image.Greyscale ? Grey : null;
+        Fill.ColorFilter = GreyBy(image.GreyscaleAmount);
 
         if (image.OutlineWidth > 0f)
         {

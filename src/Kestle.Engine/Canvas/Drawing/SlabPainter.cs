@@ -16,7 +16,7 @@ internal static class SlabPainter
         var faceHeight = size.Y - lip;
         var radius = MathF.Min(slab.Radius, MathF.Min(size.X, faceHeight) / 2f);
         var sink = slab.Sink * lip;
-        var greyFilter = slab.Greyscale ? ImagePainter.Grey : null;
+        var greyFilter = ImagePainter.GreyBy(slab.GreyscaleAmount);
 
         var paint = Brush;
         paint.Style = SKPaintStyle.Fill;

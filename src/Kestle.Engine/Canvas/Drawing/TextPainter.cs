@@ -23,7 +23,7 @@ internal static class TextPainter
         var width = label.RectTransform.Size.X;
         var top = label.BlockTop(layout);
         var visible = label.MaxVisibleCharacters < 0 ? int.MaxValue : label.MaxVisibleCharacters;
-        var grey = label.Greyscale ? ImagePainter.Grey : null;
+        var grey = ImagePainter.GreyBy(label.GreyscaleAmount);
 
         var font = Font;
         var fill = FillPaint;

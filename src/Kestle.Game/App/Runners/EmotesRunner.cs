@@ -13,4 +13,7 @@ public sealed class EmotesRunner : RunnerBase<EmotesRunner>
         NotBuilt.Reached("the emote catalogue");
         return null;
     }
+
+    /// <summary>Opens the picker with the text emotes of <paramref name="emoteType"/>.</summary>
+    public void ShowEmotes(string emoteType) => NotBuilt.Reached("the emote picker");
 }
