@@ -18,7 +18,13 @@ public sealed class ActorTests : IDisposable
     {
         var (actor, stops) = Actor(ActingType.Scale, new ActorData
         {
-            IsActive = true, IsAutoPlay = true, IsOnce = true, Time = 0.3f, DelayTime = 0.1f, From = Vector4.Zero, To = Vector4.One,
+            IsActive = true,
+            IsAutoPlay = true,
+            IsOnce = true,
+            Time = 0.3f,
+            DelayTime = 0.1f,
+            From = Vector4.Zero,
+            To = Vector4.One,
         });
         EngineFrames.Run(3);
         Assert.Equal(Vector3.One, actor.Transform.LocalScale);
@@ -68,7 +74,12 @@ public sealed class ActorTests : IDisposable
     {
         var (actor, _) = Actor(ActingType.Scale, new ActorData
         {
-            IsActive = true, IsAutoPlay = true, IsLoop = true, Time = 0.5f, From = new Vector4(1), To = new Vector4(2),
+            IsActive = true,
+            IsAutoPlay = true,
+            IsLoop = true,
+            Time = 0.5f,
+            From = new Vector4(1),
+            To = new Vector4(2),
         });
         WindowFixture.Seconds(0.3);
         actor.SceneObject.SetActive(false);
