@@ -3,7 +3,6 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using Kestle.Engine.Tweens;
-using Kestle.Game.Ui.Framework;
 using EngineTweens = Kestle.Engine.Tweens.Tweens;
 using TweenLoop = Kestle.Engine.Tweens.LoopType;
 
@@ -24,6 +23,9 @@ public enum LoopType
     PingPong = 0,
     StartOver = 1,
 }
+
+/// <summary>A parameterless event of an actor, bound by content.</summary>
+public sealed class ActorEvent : Kestle.Engine.Canvas.Controls.CanvasEvent;
 
 /// <summary>An actor's settings: how long, after what delay, how often and between which values.</summary>
 public sealed class ActorData
@@ -57,8 +59,8 @@ public sealed class Actor : Component
 {
     [Authored] public ActingType Type;
     [Authored] public ActorData ActorData = new();
-    [Authored] public WidgetEvent OnStart = new();
-    [Authored] public WidgetEvent OnStop = new();
+    [Authored] public ActorEvent OnStart = new();
+    [Authored] public ActorEvent OnStop = new();
     private bool _onFirstRun = true;
     private Vector3 _pos;
 
