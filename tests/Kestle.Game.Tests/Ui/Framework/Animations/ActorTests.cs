@@ -58,7 +58,7 @@ public sealed class ActorTests : IDisposable
     {
         var root = fixture.Made(new SceneObject("Badge", new RectTransform()));
         var group = root.AddComponent<CanvasGroup>();
-        var actor = root.AddComponent(new Actor
+        var actor = root.AddComponent(new InterfaceActor
         {
             Type = ActingType.Color,
             ActorData = new ActorData { IsActive = true, IsOnce = true, Time = 0.2f, From = new Vector4(1, 1, 1, 0), To = new Vector4(1, 0, 0, 1) },
@@ -92,11 +92,11 @@ public sealed class ActorTests : IDisposable
         Assert.InRange(actor.Transform.LocalScale.X, 1f, 1.1f);
     }
 
-    private (Actor Actor, List<int> Stops) Actor(ActingType type, ActorData data)
+    private (InterfaceActor Actor, List<int> Stops) Actor(ActingType type, ActorData data)
     {
         var root = fixture.Made(new SceneObject("Actor", new RectTransform()));
         root.SetActive(false);
-        var actor = root.AddComponent(new Actor { Type = type, ActorData = data });
+        var actor = root.AddComponent(new InterfaceActor { Type = type, ActorData = data });
         var stops = new List<int>();
         actor.OnStop.AddListener(() => stops.Add(1));
         root.SetActive(true);

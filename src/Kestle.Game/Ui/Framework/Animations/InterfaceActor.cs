@@ -8,7 +8,7 @@ using TweenLoop = Kestle.Engine.Tweens.LoopType;
 
 namespace Quillon;
 
-/// <summary>What an <see cref="Actor"/> animates.</summary>
+/// <summary>What an <see cref="InterfaceActor"/> animates.</summary>
 public enum ActingType
 {
     Scale = 0,
@@ -51,11 +51,11 @@ public sealed class ActorData
 }
 
 /// <summary>
-/// The window framework's legacy acting component: it plays one configured tween of its element's scale, rotation,
+/// The window framework's legacy actor (the item kind of placed figures holds the plain name): it plays one configured tween of its element's scale, rotation,
 /// screen position or colour when the element starts and each time it is enabled again, or when an event calls it,
 /// and can play it backwards.
 /// </summary>
-public sealed class Actor : Component
+public sealed class InterfaceActor : Component
 {
     [Authored] public ActingType Type;
     [Authored] public ActorData ActorData = new();
