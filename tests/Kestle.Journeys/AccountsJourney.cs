@@ -2,60 +2,109 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestle.Journeys;
 
-/// <summary>A new child signs up with real taps and is signed in with the user name the server proposed.</summary>
+/// <summary>
+/// A new child signs up with real taps: makes a character in the editor, is signed in with the user name the server
+/// proposed and lands on the home screen; the look and name are the server's after a restart.
+/// </summary>
 public class AccountsJourney
 {
     private const string Password = "abc123";
 
     [Fact]
-    public async Task A_child_signs_up_by_picture_buttons_and_a_grade_then_logs_in_with_the_proposed_user_name()
+    public async Task A_child_signs_up_by_picture_buttons_a_character_and_a_grade_then_plays_as_it_after_a_restart()
     {
-        await using var drive = DriveSession.Start();
+        var drive = DriveSession.Start();
+        string characterName;
+        try
+        {
+            await drive.DoAsync("until Welcome to Kestle!");
+            await drive.DoAsync("wait 60");
+            await drive.DoAsync("tap New player");
+            await drive.DoAsync("until Who is playing?");
+            await drive.DoAsync("wait 30");
+            await drive.DoAsync("tap I'm a kid");
+            await drive.DoAsync("tap Next");
 
-        await drive.DoAsync("until Welcome to Kestle!");
-        await drive.DoAsync("wait 60");
-        await drive.DoAsync("tap New player");
-        await drive.DoAsync("until Who is playing?");
-        await drive.DoAsync("wait 30");
-        await drive.DoAsync("tap I'm a kid");
-        await drive.DoAsync("tap Next");
+            // The character editor: a green body, the fifth eyes and the proposed name.
+            await drive.DoAsync("until Jar");
+            await drive.DoAsync("wait 5");
+            await drive.DoAsync("tap Body");
+            await drive.DoAsync("wait 1");
+            await TapTile(drive, "ColorTile", 2);
+            await drive.DoAsync("tap Eyes");
+            await drive.DoAsync("wait 1");
+            await TapTile(drive, "ExpressionTile", 4);
+            await drive.DoAsync("tap Name");
+            await drive.DoAsync("until Your Kestle is called");
+            characterName = ShownName(await drive.DoAsync("texts"));
+            Assert.Matches("^([A-Z][a-z]+){3}$", characterName);
+            await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "editor.png")}");
+            await drive.DoAsync("tap Next");
 
-        await drive.DoAsync("until Account Info");
-        await drive.DoAsync("wait 30");
-        await TypeInto(drive, "First name", "sam");
-        await TypeInto(drive, "Last initial", "k");
-        await drive.DoAsync("until Sam");
-        await drive.DoAsync("until K");
-        await drive.DoAsync("tap Next");
+            await drive.DoAsync("until Account Info");
+            await drive.DoAsync("wait 30");
+            await TypeInto(drive, "First name", "sam");
+            await TypeInto(drive, "Last initial", "k");
+            await drive.DoAsync("until Sam");
+            await drive.DoAsync("until K");
+            await drive.DoAsync("tap Next");
 
-        await drive.DoAsync("until Class Code");
-        await drive.DoAsync("wait 30");
-        await drive.DoAsync("tap No");
-        await drive.DoAsync("until Which grade are you in?");
-        await drive.DoAsync("wait 30");
-        await drive.DoAsync("tap 1");
-        await drive.DoAsync("tap Next");
+            await drive.DoAsync("until Class Code");
+            await drive.DoAsync("wait 30");
+            await drive.DoAsync("tap No");
+            await drive.DoAsync("until Which grade are you in?");
+            await drive.DoAsync("wait 30");
+            await drive.DoAsync("tap 1");
+            await drive.DoAsync("tap Next");
 
-        await drive.DoAsync("until Almost there...");
-        await drive.DoAsync("wait 60");
-        var userName = ProposedUserName(await drive.DoAsync("texts"));
-        Assert.Matches("^samk[0-9]*$", userName);
-        await TypeInto(drive, "Password", Password);
-        await TypeInto(drive, "Password again", "abc12");
-        await drive.DoAsync("until Passwords do not match.");
-        await drive.DoAsync("type 3");
-        await drive.DoAsync("wait 10");
-        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "signup.png")}");
-        await drive.DoAsync("tap Start!");
+            await drive.DoAsync("until Almost there...");
+            await drive.DoAsync("wait 60");
+            var userName = ProposedUserName(await drive.DoAsync("texts"));
+            Assert.Matches("^samk[0-9]*$", userName);
+            await TypeInto(drive, "Password", Password);
+            await TypeInto(drive, "Password again", "abc12");
+            await drive.DoAsync("until Passwords do not match.");
+            await drive.DoAsync("type 3");
+            await drive.DoAsync("wait 10");
+            await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "signup.png")}");
+            await drive.DoAsync("tap Start!");
 
-        // The new child is signed in; its look is chosen in the character editor, so it comes back to this screen.
-        await drive.DoAsync("until Welcome to Kestle!");
-        await drive.DoAsync("wait 60");
-        var errors = (await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? "").ToList();
-        Assert.DoesNotContain(errors, error => error.Contains("could not be loaded", StringComparison.Ordinal)
-            || error.Contains("while authenticating", StringComparison.Ordinal) || error.Contains("invalid or incomplete", StringComparison.Ordinal));
-        Assert.DoesNotContain("Network Error! Try Again.", (await drive.DoAsync("texts")).ToString(), StringComparison.Ordinal);
+            // The new child is signed in with the character it made and lands on the home screen.
+            await drive.DoAsync("until Play");
+            await drive.DoAsync($"until {characterName}");
+            var errors = (await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? "").ToList();
+            Assert.Empty(errors);
+            Assert.DoesNotContain("Network Error! Try Again.", (await drive.DoAsync("texts")).ToString(), StringComparison.Ordinal);
+            Assert.DoesNotContain("Jar", (await drive.DoAsync("texts")).ToString(), StringComparison.Ordinal);
+            var (exitCode, stderr) = await drive.EndAsync();
+            Assert.True(exitCode == 0, stderr);
+        }
+        catch
+        {
+            await drive.DisposeAsync();
+            throw;
+        }
+
+        // After a restart the device signs the child in again, and the look is the one the server saved.
+        await using var again = DriveSession.StartIn(drive.DataFolder);
+        await again.DoAsync("until Play");
+        await again.DoAsync($"until {characterName}");
+        Assert.Equal("#3ECF6E", Output(await again.DoAsync("console player-bodyColor")), ignoreCase: true);
+        Assert.Equal("#39D0E8", Output(await again.DoAsync("console player-jarLiquidColor")), ignoreCase: true);
     }
+
+    // The tiles of the editor's grid, in the order shown; a tile is tapped in its middle.
+    private static async Task TapTile(DriveSession drive, string name, int index)
+    {
+        var tiles = (await drive.DoAsync("texts"))["texts"]!.Where(element => element.Value<string>("name") == name).ToList();
+        var tile = tiles[index];
+        await drive.DoAsync($"tap {tile.Value<int>("x") + tile.Value<int>("width") / 2} {tile.Value<int>("y") + tile.Value<int>("height") / 2}");
+    }
+
+    private static string ShownName(JObject texts) =>
+        texts["texts"]!.First(element => element.Value<string>("name") == "SignUpName").Value<string>("text") ?? "";
+
+    private static string Output(JObject answer) => (answer.Value<string>("output") ?? "").Trim();
 
     // A field is found by the hint it shows while empty, and tapped in its middle to start typing.
     private static async Task TypeInto(DriveSession drive, string hint, string text)

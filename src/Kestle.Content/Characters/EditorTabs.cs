@@ -1,9 +1,10 @@
+using Kestle.Content.Icons;
 using Kestle.Engine.Assets;
 using Kestle.Game.Data;
 
 namespace Kestle.Content.Characters;
 
-/// <summary>The character editor's five tabs, in the order the editor shows them.</summary>
+/// <summary>The character editor's five tabs, in the order the editor shows them: the jar's liquid, the body, eyes, mouth and name.</summary>
 public static class EditorTabs
 {
     public const string Key = "Data/Customization";
@@ -13,13 +14,14 @@ public static class EditorTabs
     {
         categories =
         [
-            Tab("Colour", CharacterCustomizationItemType.Body),
-            Tab("Hat", CharacterCustomizationItemType.Head),
-            Tab("Eyes", CharacterCustomizationItemType.Eyes),
-            Tab("Mouth", CharacterCustomizationItemType.Mouth),
-            Tab("Name", CharacterCustomizationItemType.Name),
+            Tab("Jar", Icon.Drop, CharacterCustomizationItemType.Head),
+            Tab("Body", Icon.Body, CharacterCustomizationItemType.Body),
+            Tab("Eyes", Icon.Eyes, CharacterCustomizationItemType.Eyes),
+            Tab("Mouth", Icon.Mouth, CharacterCustomizationItemType.Mouth),
+            Tab("Name", Icon.Pencil, CharacterCustomizationItemType.Name),
         ],
     };
 
-    private static CharacterCustomizationCategory Tab(string name, CharacterCustomizationItemType part) => new(part) { name = name };
+    private static CharacterCustomizationCategory Tab(string name, string icon, CharacterCustomizationItemType part) =>
+        new(part) { name = name, icon = Icon.Sprite(icon) };
 }

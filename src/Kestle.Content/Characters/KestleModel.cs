@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -93,6 +94,9 @@ public static class KestleModel
         visual.BodyColor = DefaultBodyColor;
         visual.JarLiquidColor = DefaultLiquidColor;
         visual.ShowCorkTop = true;
+        visual.FindDefaultController();
+        var (eyes, mouth) = Faces.DefaultPieces();
+        visual.SetExpression(eyes, mouth);
         return character;
     }
 
@@ -100,6 +104,8 @@ public static class KestleModel
     {
         var bodyBase = Child(BodyBase, visualObject.Transform, Vector3.Zero);
         var bones = BuildSkeleton(bodyBase.Transform);
+        bodyBase.AddComponent<Animator>().Controller = KestleAnimations.DefaultController;
+        visualObject.AddComponent<TimelinePlayer>();
         var visual = visualObject.AddComponent<UpdatedVisuals>();
         visual.rootBone = bones[Pelvis];
 
@@ -113,7 +119,7 @@ public static class KestleModel
         var jarCentre = new Vector3(0f, 0.27f, 0f);
         visual.jarLiquid = Part("jarLiquid", head, jarCentre + new Vector3(0f, -0.02f, 0f),
             Shapes.Superellipsoid(new Vector3(0.28f, 0.24f, 0.26f), 0.45f, White, 32, "KestleLiquid"), new Material("KestleLiquid"));
-        Face(head, jarCentre);
+        visual.faceExpression = Face(head, jarCentre);
         visual.jar = Part("jar", head, jarCentre,
             Shapes.Superellipsoid(new Vector3(0.33f, 0.3f, 0.31f), 0.4f, new Color32(226, 244, 255, 90), 32, "KestleJar"),
             new Material("KestleGlass") { Transparent = true, Queue = 10 });
@@ -160,28 +166,42 @@ public static class KestleModel
         return bone;
     }
 
-    // Eyes with a glint, rosy cheeks and a smile, just inside the front of the glass.
-    private static void Face(Transform head, Vector3 jarCentre)
+    // Rosy cheeks, and the face plane just inside the front of the glass: the mouth's quad first, then the eyes'.
+    private static MeshRenderer Face(Transform head, Vector3 jarCentre)
     {
-        var face = Child("face", head, jarCentre + new Vector3(0f, 0f, -0.255f)).Transform;
-        var ink = new Color32(30, 28, 60);
+        var face = Child("face", head, jarCentre + new Vector3(0f, 0f, -0.262f)).Transform;
         foreach (var side in new[] { -1f, 1f })
         {
-            Part("eye", face, new Vector3(0.09f * side, 0.04f, 0f),
-                Shapes.Superellipsoid(new Vector3(0.035f, 0.048f, 0.02f), 1f, ink, 16, "KestleEye"), new Material("KestleFace"));
-            Part("glint", face, new Vector3(0.09f * side + 0.012f, 0.062f, -0.016f),
-                Shapes.Superellipsoid(new Vector3(0.012f, 0.012f, 0.006f), 1f, White, 10, "KestleGlint"), new Material("KestleFace"));
             Part("cheek", face, new Vector3(0.16f * side, -0.03f, 0.01f),
                 Shapes.Superellipsoid(new Vector3(0.035f, 0.02f, 0.01f), 1f, new Color32(255, 140, 160), 12, "KestleCheek"), new Material("KestleFace"));
         }
-        // The smile is a thin band bent round a circle below the eyes.
-        const int segments = 9;
-        for (var i = 0; i < segments; i++)
-        {
-            var angle = MathF.PI * (1.15f + 0.7f * i / (segments - 1));
-            var at = new Vector3(MathF.Cos(angle) * 0.06f, -0.02f + MathF.Sin(angle) * 0.04f + 0.01f, 0f);
-            Part("mouth", face, at, Shapes.Superellipsoid(new Vector3(0.012f, 0.012f, 0.01f), 1f, ink, 10, "KestleMouth"), new Material("KestleFace"));
-        }
+        var plane = new Mesh("KestleFacePlane");
+        var (mouthAt, mouthSize) = (new Vector2(0f, -0.065f), new Vector2(0.26f, 0.13f));
+        var (eyesAt, eyesSize) = (new Vector2(0f, 0.05f), new Vector2(0.4f, 0.2f));
+        Vector3[] Corners(Vector2 at, Vector2 size) =>
+        [
+            new(at.X - size.X / 2f, at.Y - size.Y / 2f, 0f), new(at.X + size.X / 2f, at.Y - size.Y / 2f, 0f),
+            new(at.X + size.X / 2f, at.Y + size.Y / 2f, 0f), new(at.X - size.X / 2f, at.Y + size.Y / 2f, 0f),
+        ];
+        plane.SetVertices([.. Corners(mouthAt, mouthSize), .. Corners(eyesAt, eyesSize)]);
+        plane.SetNormals(Enumerable.Repeat(new Vector3(0f, 0f, -1f), 8).ToArray());
+        plane.SetColors(Enumerable.Repeat(White, 8).ToArray());
+        plane.SetUVs(0, Enumerable.Repeat(Vector2.Zero, 8).ToArray());
+        // Seen from the front, lower left, upper left, upper right turns clockwise.
+        plane.SetIndices([0, 3, 2, 0, 2, 1, 4, 7, 6, 4, 6, 5], [new SubMesh(0, 6), new SubMesh(6, 6)]);
+        plane.RecalculateBounds();
+        var drawn = Child("faceExpression", face, Vector3.Zero);
+        drawn.AddComponent<MeshFilter>().SharedMesh = plane;
+        var renderer = drawn.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = [FaceMaterial("KestleMouth"), FaceMaterial("KestleEyes")];
+        return renderer;
+    }
+
+    private static Material FaceMaterial(string name)
+    {
+        var material = new Material(name) { Transparent = true, Queue = 5 };
+        material.SetTexture("MainTex", Faces.AtlasTexture);
+        return material;
     }
 
     private static Mesh BodyMesh(Dictionary<string, Transform> bones)

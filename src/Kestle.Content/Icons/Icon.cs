@@ -45,6 +45,9 @@ public static class Icon
     public const string RightMark = "RightMark";
     public const string WrongMark = "WrongMark";
     public const string Eraser = "Eraser";
+    public const string Body = "Body";
+    public const string Eyes = "Eyes";
+    public const string Mouth = "Mouth";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

@@ -28,8 +28,8 @@ public sealed partial class CreateAccountUnifiedHandler : IActionHandler<CreateA
         if (request.ClassCode.Trim().Length > 0)
             throw new RequestRefusedException(ClassCodeCode, "No class has this code.");
         // The character is named in the editor; a sign-up that has not reached it yet leaves the name to the editor.
-        if (request.CharacterName.Length > 0 && !CharacterName().IsMatch(request.CharacterName))
-            throw new RequestRefusedException(UpdateCharacterNameHandler.BadNameCode, "A character name is 3 to 40 letters.");
+        if (request.CharacterName.Length > 0 && (!CharacterName().IsMatch(request.CharacterName) || !Names.CharacterNames.IsListed(request.CharacterName)))
+            throw new RequestRefusedException(UpdateCharacterNameHandler.BadNameCode, "That name is not made of our words.");
 
         var created = await new CreateAccountHandler().HandleAsync(
             new CreateAccountRequest(request.FName, request.LName, request.Password, request.AccountType, request.UserName), context);

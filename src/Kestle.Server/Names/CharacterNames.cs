@@ -2,7 +2,10 @@ using Kestle.Server.Timing;
 
 namespace Kestle.Server.Names;
 
-/// <summary>Friendly two-word names for characters: a kind word and a creature or thing of the island.</summary>
+/// <summary>
+/// Friendly names for characters: two kind words and a creature or thing of the island, each capitalised and written
+/// together ("HappySunnyOtter"). The game's metadata carries the same lists, so that the game can pick names too.
+/// </summary>
 public static class CharacterNames
 {
     private static readonly string[] Firsts =
@@ -28,5 +31,20 @@ public static class CharacterNames
     public static IReadOnlyList<string> Nouns => Seconds;
 
     /// <summary>One name, drawn from the server's chance source.</summary>
-    public static string Propose(Chance chance) => $"{chance.Pick(Firsts)} {chance.Pick(Seconds)}";
+    public static string Propose(Chance chance) => chance.Pick(Firsts) + chance.Pick(Firsts) + chance.Pick(Seconds);
+
+    /// <summary>True for a name of two listed kind words and a listed noun, written together.</summary>
+    public static bool IsListed(string name)
+    {
+        foreach (var first in Firsts)
+        {
+            if (!name.StartsWith(first, StringComparison.Ordinal)) continue;
+            foreach (var second in Firsts)
+            {
+                if (name.AsSpan(first.Length).StartsWith(second, StringComparison.Ordinal)
+                    && Array.IndexOf(Seconds, name[(first.Length + second.Length)..]) >= 0) return true;
+            }
+        }
+        return false;
+    }
 }

@@ -11,8 +11,9 @@ public sealed partial class UpdateCharacterNameHandler : IActionHandler<Characte
 
     public async Task<Done> HandleAsync(CharacterNameRequest request, ActionContext context)
     {
-        if (!Letters().IsMatch(request.CharacterName))
-            throw new RequestRefusedException(BadNameCode, "A character name is 3 to 40 letters.");
+        // Other players see the name, so only words from the lists make one.
+        if (!Letters().IsMatch(request.CharacterName) || !Names.CharacterNames.IsListed(request.CharacterName))
+            throw new RequestRefusedException(BadNameCode, "That name is not made of our words.");
         await ProfileStore.RenameAsync(context.Data, context.AccountId, request.CharacterName);
         return Done.Instance;
     }

@@ -21,7 +21,7 @@ public sealed class EnvelopeTests
         Assert.True((bool?)message["success"]);
         Assert.Equal("NA", (string?)message["errorCode"]);
         Assert.Equal("", (string?)message["errorMessage"]);
-        Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", (string?)message["character_name"]);
+        Assert.Matches("^([A-Z][a-z]+){3}$", (string?)message["character_name"]);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Kestle.Content.App.Startup;
+using Kestle.Content.Characters;
 using Kestle.Content.Home;
 using Kestle.Content.Learning;
 using Kestle.Content.Rewards;
@@ -29,6 +30,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(HUDRunner), new AssetReferenceScene(HudScene.Key)),
             new RunnerMetadata(typeof(MainMenuRunner), new AssetReferenceScene(MainMenuScene.Key)),
             new RunnerMetadata(typeof(PlayScreenRunner), new AssetReferenceScene(PlayScreenScene.Key)),
+            new RunnerMetadata(typeof(CharacterEditingRunner), new AssetReferenceScene(CharacterEditingScene.Key)),
         ],
     };
 }

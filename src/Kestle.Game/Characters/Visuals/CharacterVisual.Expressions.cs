@@ -5,7 +5,7 @@ namespace Kestle.Game.Characters.Visuals;
 
 public abstract partial class CharacterVisual
 {
-    private static CharacterExpressionsModel? Expressions => GlobalDataProvider.CharacterExpressionsModel;
+    protected static CharacterExpressionsModel? Expressions => GlobalDataProvider.CharacterExpressionsModel;
 
     /// <summary>Whether the visual may blink its eyes now.</summary>
     public virtual bool CanBlinkEyes => false;
@@ -34,6 +34,8 @@ public abstract partial class CharacterVisual
         if (eyes is not null && mouth is not null) SetExpression(eyes.Piece, mouth.Piece);
         else SetExpression(eyes?.Piece, null);
     }
+
+    public void SetExpression(ExpressionSet expression) => SetExpression(expression.Eyes, expression.Mouth);
 
     /// <summary>Draws the pieces; a missing piece leaves its part of the face as it is.</summary>
     public abstract void SetExpression(ExpressionPiece? eyes, ExpressionPiece? mouth);

@@ -3,56 +3,47 @@ using Kestle.Game.Logging;
 namespace Kestle.Game.Characters.Visuals;
 
 /// <summary>
-/// An eyes or mouth piece of the faces. A gendered piece holds a drawing for each half; its halves are pieces of their
-/// own whose ids are the piece's id followed by "Male" or "Female".
+/// The authored asset of one eyes or mouth piece. A gendered piece splits into a genderless asset per gender, made on
+/// the first split of that gender and kept.
 /// </summary>
 public sealed class ExpressionPieceAsset
 {
-    public string id = "";
-
-    public FacePart part;
-
     public ExpressionPiece? piece;
+    public ExpressionPieceAsset? femalePieceAsset;
+    public ExpressionPieceAsset? malePieceAsset;
 
-    /// <summary>The female half's drawing of a gendered piece; none for a piece that is not gendered.</summary>
-    public ExpressionPiece? femalePiece;
+    public string? ID => piece?.ID;
 
-    public bool hidden;
+    public bool IsGendered => piece?.IsGendered ?? false;
 
-    public string[] tags = [];
+    public FacePart Part => piece?.Part ?? FacePart.Eyes;
 
-    public string name = "";
-
-    public string ID => id;
-
-    public FacePart Part => part;
+    public bool IsHidden => piece?.IsHidden ?? false;
 
     public ExpressionPiece? Piece => piece;
 
-    public bool IsGendered => femalePiece != null;
+    public bool HasTag(string tag) => piece?.HasTag(tag) ?? false;
 
-    public bool IsHidden => hidden;
-
-    public bool HasTag(string tag) => tags.Contains(tag, StringComparer.Ordinal);
-
-    /// <summary>One half of a gendered piece as a piece of its own; none, with a log line, for a piece that is not gendered.</summary>
+    /// <summary>The genderless asset of one half; none, with a logged error, for a piece that is not gendered.</summary>
+    /// <exception cref="ArgumentException">For the unknown gender.</exception>
     public ExpressionPieceAsset? Split(Gender gender)
     {
-        if (!IsGendered)
+        if (piece is not { IsGendered: true })
         {
-            Log.Info($"Not possible to split {id} because it isn't gendered.");
+            Log.Error($"Not possible to split {ID} because it isn't gendered.");
             return null;
         }
+        if (gender == Gender.Unknown)
+            throw new ArgumentException("Passing an unknown gender is invalid because this method is meant to provide a gendered piece object.", nameof(gender));
+        if (gender is not (Gender.Male or Gender.Female)) return null;
 
-        return new ExpressionPieceAsset
-        {
-            id = id + gender,
-            part = part,
-            piece = gender == Gender.Male ? piece : femalePiece,
-            hidden = hidden,
-            tags = tags,
-            name = name + " " + gender,
-        };
+        var half = piece.Clone();
+        half.BecomeGenderless(gender);
+        half.id = piece.ID + gender;
+        ref var kept = ref gender == Gender.Male ? ref malePieceAsset : ref femalePieceAsset;
+        kept ??= new ExpressionPieceAsset();
+        kept.piece = half;
+        return kept;
     }
 
     public (ExpressionPieceAsset? Male, ExpressionPieceAsset? Female) Split() => (Split(Gender.Male), Split(Gender.Female));

@@ -1,0 +1,303 @@
+using System.Numerics;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup.Components;
+using Kestle.Game.Characters.Editor;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Ui.Framework.Lists;
+using Cell = Kestle.Game.Ui.Framework.Lists.Icon;
+using Icon = Kestle.Content.Icons.Icon;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Characters;
+
+/// <summary>
+/// The character editor's card: the five tabs on top, the tiles of the tab shown (colours, eyes or mouths) or the
+/// name, and Back and Next under them. The live character stands beside it.
+/// </summary>
+public static class CharacterEditingWindow
+{
+    /// <summary>The liquid and body colours to choose from, the first the default: bright, and none of them black.</summary>
+    public static readonly Color[] Colors =
+    [
+        Color.Hex("#39D0E8"), Color.Hex("#6C5CE7"), Color.Hex("#3ECF6E"), Color.Hex("#FFC933"),
+        Color.Hex("#FF5D73"), Color.Hex("#FF9F43"), Color.Hex("#2EA8FF"), Color.Hex("#B86BFF"),
+        Color.Hex("#FF7AC6"), Color.Hex("#7FDC5F"), Color.Hex("#C98A54"), Color.Hex("#F1EFFF"),
+    ];
+
+    private const float CardWidth = 940;
+    private const float ListWidth = 844;
+    private const float ListHeight = 500;
+    private const float Tile = 184;
+
+    public static SceneObject Build(out CharacterEditingWidget widget)
+    {
+        var templates = Element("Templates", ColorTile(), ExpressionTile(), TabTemplate(out var tab));
+        templates.SetActive(false);
+
+        var tabs = Element("Tabs").With(new HorizontalLayoutGroup { Spacing = Measure.Step * 2, ChildAlignment = TextAnchor.MiddleCenter });
+        var tabView = Element("CategoriesView", tabs).With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = 164 });
+        tabs.Filling();
+        var categories = tabView.AddComponent(new ScrollView { Content = (RectTransform)tabs.Transform, Viewport = (RectTransform)tabView.Transform, Horizontal = false, Vertical = false });
+
+        var colors = TileList("ColorList", templates.Transform.GetChild(0).SceneObject.GetComponent<Cell>()!, out var colorList);
+        var eyes = TileList("EyesList", templates.Transform.GetChild(1).SceneObject.GetComponent<Cell>()!, out var eyesList);
+        var mouths = TileList("MouthList", templates.Transform.GetChild(1).SceneObject.GetComponent<Cell>()!, out var mouthList);
+        var viewport = Element("ItemsView", colors, eyes, mouths).With(new RectMask())
+            .With(new Image { Color = Color.Clear })
+            .With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = ListHeight });
+        var items = viewport.AddComponent(new ScrollView
+        {
+            Content = (RectTransform)colors.Transform,
+            Viewport = (RectTransform)viewport.Transform,
+            Horizontal = false,
+            MovementType = ScrollMovement.Clamped,
+        });
+
+        var signUpName = Words("SignUpName", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face);
+        var signUpPanel = Element("SignUpNameContainer", Title("Your Kestle is called"), signUpName)
+            .With(Centre()).With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = ListHeight });
+        var namePanel = NamePanel(out var nameWidget);
+
+        var back = LeaveButton("Back", out var backButton, Icon.Back);
+        var next = GoButton("Next", out var nextButton, Icon.Next);
+        var card = Card("CharacterEditingCard", tabView, viewport, signUpPanel, namePanel, Row(back, next))
+            .At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin, 0));
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(CardWidth, 0);
+
+        // The window is a screen of its own, over whatever screen is behind it.
+        var window = Element("CharacterEditingScreen").Filling().With(new CanvasGroup());
+        window.AddComponent<Canvas>().SortingOrder = 20;
+        window.AddComponent<CanvasScaler>();
+        Sky(window);
+        CharacterView(out var modelView).Transform.SetParent(window.Transform, keepWorldPose: false);
+        card.Transform.SetParent(window.Transform, keepWorldPose: false);
+        templates.Transform.SetParent(window.Transform, keepWorldPose: false);
+        window.AddComponent(new CharacterViewFraming { modelView = modelView });
+        widget = window.AddComponent(new CharacterEditingWidget
+        {
+            _changeUsernameWidget = nameWidget,
+            _backButton = backButton,
+            _nextButton = nextButton,
+            CustomizationDataModel = EditorTabs.Build(),
+            categoryContainer = tab,
+            categoriesScrollRect = categories,
+            _customizeColorList = colorList,
+            _customizeEyesList = eyesList,
+            _customizeMouthList = mouthList,
+            _customizedScrollRect = items,
+            _customizeColorContentRect = (RectTransform)colors.Transform,
+            _customizeEyesContentRect = (RectTransform)eyes.Transform,
+            _customizeMouthContentRect = (RectTransform)mouths.Transform,
+            _signUpNameContainer = (RectTransform)signUpPanel.Transform,
+            _signUpUsernameText = signUpName.GetComponent<Label>(),
+            DefaultColors = [.. Colors.Select(color => new CreationItem { color = color })],
+        });
+        return window;
+    }
+
+    // The live character, drawn into the canvas over the left half of the screen.
+    private static SceneObject CharacterView(out ModelView modelView)
+    {
+        var view = Element("CharacterView").With(new LiveImage { RaycastTarget = false });
+        var rect = (RectTransform)view.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.OffsetMin = new Vector2(Measure.Margin, Measure.Margin);
+        rect.OffsetMax = new Vector2(0f, -Measure.Margin);
+        modelView = view.AddComponent<ModelView>();
+        return view;
+    }
+
+    // A grid of tiles from the top of the view down, four to a row.
+    private static SceneObject TileList(string name, Cell template, out List list)
+    {
+        var element = Element(name)
+            .With(new GridLayoutGroup
+            {
+                CellSize = new Vector2(Tile, Tile),
+                Spacing = new Vector2(Measure.Step * 3, Measure.Step * 3),
+                Constraint = GridConstraint.FixedColumnCount,
+                ConstraintCount = 4,
+                ChildAlignment = TextAnchor.UpperCenter,
+                Padding = new Padding(0, 0, Measure.Step, Measure.Step),
+            })
+            .With(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        var rect = (RectTransform)element.Transform;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = Vector2.Zero;
+        list = element.AddComponent(new List { Template = template });
+        element.SetActive(false);
+        return element;
+    }
+
+    private static SceneObject ColorTile()
+    {
+        var swatch = Element("Swatch").With(new Slab { Color = Color.White, Radius = 40, LipDepth = 8, LipColor = Color.White, ShadowAlpha = 0f, RaycastTarget = false });
+        Inset(swatch, 18);
+        var mark = SelectMark();
+        var tile = Element("ColorTile", swatch, mark)
+            .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius + 8, LipDepth = Measure.ButtonLip });
+        // A button makes the tile a control that sinks when pressed and that keys and pads reach; the tile itself answers the tap.
+        tile.AddComponent<Button>();
+        tile.AddComponent(new CharacterCreationColorTile
+        {
+            normalBorderColor = Color.White,
+            BorderImage = tile.GetComponent<Slab>(),
+            Thumbnail = swatch.GetComponent<Slab>(),
+            SelectIcon = mark,
+        });
+        return tile;
+    }
+
+    private static SceneObject ExpressionTile()
+    {
+        var background = Element("Liquid").With(new Slab { Color = Color.White, Radius = 40, LipDepth = 0, ShadowAlpha = 0f, RaycastTarget = false });
+        Inset(background, 14);
+        var picture = Element("Piece").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
+        // The atlas draws a piece small in the middle of its cell; the picture reaches past the tile's edges to show it large.
+        Inset(picture, -36);
+        var mark = SelectMark();
+        var tile = Element("ExpressionTile", background, picture, mark)
+            .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius + 8, LipDepth = Measure.ButtonLip });
+        tile.AddComponent<Button>();
+        tile.AddComponent(new CharacterCreationExpressionTile
+        {
+            normalBorderColor = Color.White,
+            BorderImage = tile.GetComponent<Slab>(),
+            Thumbnail = picture.GetComponent<Image>(),
+            backgroundImage = background.GetComponent<Slab>(),
+            SelectIcon = mark,
+        });
+        return tile;
+    }
+
+    private static SceneObject TabTemplate(out CharacterEditingCategoryContainer tab)
+    {
+        var picture = Element("Icon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = Measure.IconSize + 16, PreferredHeight = Measure.IconSize + 16 });
+        var label = Words("Label", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink);
+        var element = Element("Tab", picture, label)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
+            .With(new VerticalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false, Padding = new Padding(0, 0, 8, Measure.ButtonLip + 4) });
+        ((RectTransform)element.Transform).SizeDelta = new Vector2(152, 152);
+        var button = element.AddComponent<Button>();
+        element.AddComponent<Engine.Audio.AudioSource>();
+        var press = element.AddComponent<PressSound>();
+        button.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
+        tab = element.AddComponent(new CharacterEditingCategoryContainer
+        {
+            button = button,
+            icon = picture.GetComponent<Image>(),
+            label = label.GetComponent<Label>(),
+            face = element.GetComponent<Slab>(),
+            normalColor = Palette.Quiet.Face,
+            selectedColor = Palette.Reward.Face,
+        });
+        return element;
+    }
+
+    // Three scrolls of words, an adjective, another and a noun, with a random name and OK under them.
+    private static SceneObject NamePanel(out ChangeUsernameWidget widget)
+    {
+        var first = NameScroll("FirstName", out var firstScroll);
+        var middle = NameScroll("MiddleName", out var middleScroll);
+        var last = NameScroll("LastName", out var lastScroll);
+        var random = HelpButton("Random", out var randomButton, Icon.Retry);
+        var ok = GoButton("OK", out var okButton, Icon.Check);
+        var saving = Element("SavingPanel", Text("Saving your name...")).With(new CanvasGroup());
+        var savingPanel = saving.AddComponent(new Game.Accounts.NotificationPanelWithText { okBtn = okButton });
+        saving.SetActive(false);
+        var panel = Element("ChangeUsername", Row(first, middle, last), Row(random, ok), saving)
+            .With(new VerticalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = ListHeight })
+            .With(new CanvasGroup());
+        widget = panel.AddComponent(new ChangeUsernameWidget
+        {
+            firstNameScroll = firstScroll,
+            midNameScroll = middleScroll,
+            lastNameScroll = lastScroll,
+            randomBtn = randomButton,
+            okBtn = okButton,
+            loadingPanel = savingPanel,
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject NameScroll(string name, out Game.Rewards.Widgets.StringConstScroll scroll)
+    {
+        var up = IconButton(Icon.Back, Palette.Quiet, out var upButton);
+        up.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        var cells = new Cell[3];
+        var column = new List<SceneObject> { up };
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = NameCell();
+            cells[i] = cell.GetComponent<ChangeNameitem>()!;
+            column.Add(cell);
+        }
+        var down = IconButton(Icon.Next, Palette.Quiet, out var downButton);
+        down.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        column.Add(down);
+        var element = Element(name, [.. column])
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, ShadowAlpha = 0.1f })
+            .With(new VerticalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false, Padding = Padding.All(Measure.Step * 2) })
+            .With(new LayoutElement { PreferredWidth = 264, PreferredHeight = 400 });
+        scroll = element.AddComponent(new Game.Rewards.Widgets.StringConstScroll
+        {
+            dataItems = cells,
+            upBtn = upButton,
+            downBtn = downButton,
+            dataOffset = 1,
+        });
+        return element;
+    }
+
+    private static SceneObject NameCell()
+    {
+        var word = Words("Word", "", Font.Interface, Measure.ButtonText - 6, Palette.Ink);
+        word.Filling();
+        var marker = Element("Stored").With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.45f), Radius = 24, LipDepth = 0, ShadowAlpha = 0f, RaycastTarget = false });
+        marker.Filling();
+        var cell = Element("NameCell", marker, word);
+        ((RectTransform)cell.Transform).SizeDelta = new Vector2(232, 64);
+        cell.AddComponent(new ChangeNameitem { nameText = word.GetComponent<Label>(), prevSelectedIcon = marker });
+        return cell;
+    }
+
+    private static SceneObject SelectMark()
+    {
+        var mark = Element("Selected", Picture(Icon.Check).Filling()).With(new LayoutElement { IgnoreLayout = true })
+            .At(new Vector2(1f, 1f), new Vector2(8, 8));
+        ((RectTransform)mark.Transform).SizeDelta = new Vector2(64, 64);
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static void Inset(SceneObject element, float by)
+    {
+        var rect = (RectTransform)element.Transform;
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(by, by);
+        rect.OffsetMax = new Vector2(-by, -by);
+    }
+
+    private static VerticalLayoutGroup Centre() => new()
+    {
+        Spacing = Measure.Gap,
+        ChildAlignment = TextAnchor.MiddleCenter,
+        ChildControlWidth = true,
+        ChildControlHeight = true,
+    };
+}
