@@ -122,19 +122,20 @@ public static class Faces
             if (Cut.TryGetValue(cell, out var known)) return known;
             var (column, row) = (cell % Columns, cell / Columns);
             var texture = Atlas.Value;
-            var picture = Engine.Canvas.Sprite.FromSvg($"Faces/{cell}", CellSvg(column * CellWidth, row * CellHeight), 1f);
+            var picture = Engine.Canvas.Sprite.FromSvg($"Faces/{cell}", CellSvg(cell), 1f);
             var sprite = new FaceSprite(texture, column * CellWidth, texture.Height - (row + 1) * CellHeight, CellWidth, CellHeight, picture);
             Cut[cell] = sprite;
             return sprite;
         }
     }
 
-    private static string CellSvg(int x, int y)
+    // One cell's drawing as a document of its own: the atlas's group for that cell, at the origin.
+    private static string CellSvg(int cell)
     {
-        var svg = Svg.Value;
-        var end = svg.IndexOf('>', StringComparison.Ordinal);
-        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{CellWidth}\" height=\"{CellHeight}\" viewBox=\"{x} {y} {CellWidth} {CellHeight}\">"
-            + svg[(end + 1)..];
+        var groups = Svg.Value.Split('\n').Select(line => line.Trim()).Where(line => line.StartsWith("<g transform=", StringComparison.Ordinal)).ToArray();
+        var group = groups[cell];
+        var inner = group[(group.IndexOf('>', StringComparison.Ordinal) + 1)..^"</g>".Length];
+        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{CellWidth}\" height=\"{CellHeight}\" viewBox=\"0 0 {CellWidth} {CellHeight}\">{inner}</svg>";
     }
 
     private static Texture DrawAtlas()

@@ -35,7 +35,7 @@ public class StatsDataBase : IDataBase, IUpdateLoop
 
     public Profile? UserProfile => userProfile;
 
-    public string UserCharacterName => userCharacterName;
+    public string UserCharacterName { get => userCharacterName; internal set => userCharacterName = value; }
 
     public int Level => level;
 

@@ -46,8 +46,8 @@ public sealed class ConstScrollTests : IDisposable
 
         Assert.Equal(5, words.Count);
         Assert.False(scroll.upBtn!.Interactable || scroll.downBtn!.Interactable);
-        Assert.Equal<object?>((null, false), scroll.dataItems[4].Data);
-        Assert.Equal<object?>(("w1", true), scroll.dataItems[1].Data);
+        Assert.Equal<object?>(((string?)null, false), scroll.dataItems[3].Data);
+        Assert.Equal<object?>(((string?)"w1", true), scroll.dataItems[0].Data);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class ConstScrollTests : IDisposable
         scroll.MoveTo(0);
 
         Assert.Equal(["w9", "w0", "w1"], scroll.CurrentData);
-        Assert.Equal<object?>(("w0", true), scroll.dataItems[1].Data);
+        Assert.Equal<object?>(((string?)"w0", true), scroll.dataItems[1].Data);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed partial class CharacterEditingWidget
                 if (_customizeColorList is not null)
                 {
                     _customizeColorList.SceneObject.SetActive(true);
-                    _customizeColorList.Items = DefaultColors;
+                    Fill(_customizeColorList, DefaultColors);
                 }
                 if (_customizedScrollRect is not null) _customizedScrollRect.Content = _customizeColorContentRect;
                 break;
@@ -128,8 +128,21 @@ public sealed partial class CharacterEditingWidget
             if (piece.HasTag(PetTag)) continue;
             ExpressionItemData.Add(new CharacterExpressionItemData(piece, currentFluidColor));
         }
-        if (list is not null) list.Items = ExpressionItemData;
+        if (list is not null) Fill(list, ExpressionItemData);
         if (_customizedScrollRect is not null) _customizedScrollRect.Content = content;
+    }
+
+    // A list that already holds a tile for every item is given the items in place, so that switching tabs destroys
+    // no tile: destroying drawn tiles at once, inside the tap that switches, is what the canvas does not survive.
+    private static void Fill<T>(Ui.Framework.Lists.List list, IReadOnlyList<T> items)
+    {
+        var tiles = list.Icons<Ui.Framework.Lists.Icon>(includeInactive: true).ToList();
+        if (list.Items is null || tiles.Count != items.Count)
+        {
+            list.Items = items.Cast<object?>().ToList();
+            return;
+        }
+        for (var i = 0; i < tiles.Count; i++) tiles[i].Data = items[i];
     }
 
     private void MarkCurrentChoice(CharacterCustomizationItemType type)

@@ -15,7 +15,7 @@ public class SignUpRequestTests
         Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
         var grade = await AnyGrade(1);
 
-        var (account, error) = await LocalServer.Finish(KestleApi.CreateAccountUnified("", "Ada", "K", "pebbles42", AccountType.STUDENT, new CharacterColorExpression(), "SunnyOtter", grade, "", false));
+        var (account, error) = await LocalServer.Finish(KestleApi.CreateAccountUnified("", "Ada", "K", "pebbles42", AccountType.STUDENT, new CharacterColorExpression(), "SunnyBraveOtter", grade, "", false));
         Assert.Null(error);
         var unified = Assert.IsType<CreateAccountUnifiedResponse>(account);
         Assert.Equal(grade, unified.Course!.id);
@@ -24,7 +24,7 @@ public class SignUpRequestTests
         var (courses, _) = await LocalServer.Finish(KestleApi.GetUserCourses());
         var (profile, _) = await LocalServer.Finish(KestleApi.GetUserProfile());
         Assert.Equal(grade, courses!.selected_course);
-        Assert.Equal("SunnyOtter", profile!.Profile!.character_name);
+        Assert.Equal("SunnyBraveOtter", profile!.Profile!.character_name);
     }
 
     [Fact]
@@ -34,12 +34,12 @@ public class SignUpRequestTests
         Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
         var grade = await AnyGrade(0);
 
-        var (_, stranger) = await LocalServer.Finish(KestleApi.CreateChildAccount("", "Bo", "K", "pebbles42", AccountType.STUDENT, "mum@example.org", "guess", new CharacterColorExpression(), "BraveFox", grade, "", false));
+        var (_, stranger) = await LocalServer.Finish(KestleApi.CreateChildAccount("", "Bo", "K", "pebbles42", AccountType.STUDENT, "mum@example.org", "guess", new CharacterColorExpression(), "BraveSunnyFox", grade, "", false));
         Assert.Equal("NOT_YOURS", stranger!.ErrorCode);
 
         await LocalServer.Finish(KestleApi.CreateAccountUsername("mum@example.org", "Mum", "K", "Garden#2026", AccountType.PARENT, false));
         await LocalServer.Finish(KestleApi.Login("mum@example.org", "Garden#2026", AuthenticationOption.USERNAME_PASSWORD, false));
-        var (child, error) = await LocalServer.Finish(KestleApi.CreateChildAccount("", "Bo", "K", "pebbles42", AccountType.STUDENT, "mum@example.org", "", new CharacterColorExpression(), "BraveFox", grade, "", false));
+        var (child, error) = await LocalServer.Finish(KestleApi.CreateChildAccount("", "Bo", "K", "pebbles42", AccountType.STUDENT, "mum@example.org", "", new CharacterColorExpression(), "BraveSunnyFox", grade, "", false));
         Assert.Null(error);
 
         var (children, _) = await LocalServer.Finish(KestleApi.GetParentsChildren("mum@example.org", "", false));
