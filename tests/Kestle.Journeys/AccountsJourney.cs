@@ -14,7 +14,7 @@ public class AccountsJourney
     public async Task A_child_signs_up_by_picture_buttons_a_character_and_a_grade_then_plays_as_it_after_a_restart()
     {
         var drive = DriveSession.Start();
-        string characterName;
+        string characterName, userName;
         try
         {
             await drive.DoAsync("until Welcome to Kestle!");
@@ -59,7 +59,7 @@ public class AccountsJourney
 
             await drive.DoAsync("until Almost there...");
             await drive.DoAsync("wait 60");
-            var userName = ProposedUserName(await drive.DoAsync("texts"));
+            userName = ProposedUserName(await drive.DoAsync("texts"));
             Assert.Matches("^samk[0-9]*$", userName);
             await TypeInto(drive, "Password", Password);
             await TypeInto(drive, "Password again", "abc12");
@@ -85,8 +85,22 @@ public class AccountsJourney
             throw;
         }
 
-        // After a restart the device signs the child in again, and the look is the one the server saved.
+        // After a restart the child logs in again, and the look and name are the ones the server saved.
         await using var again = DriveSession.StartIn(drive.DataFolder);
+        await again.DoAsync("until Welcome to Kestle!");
+        await again.DoAsync("wait 10");
+        var shown = (await again.DoAsync("texts"))["texts"]!;
+        if (shown.Any(element => element.Value<string>("name") == "Box" && element.Value<string>("text") == "Username"))
+        {
+            await TypeInto(again, "Username", userName);
+            await TypeInto(again, "Password", Password);
+            await again.DoAsync("tap Log In");
+        }
+        else
+        {
+            // The device lists the account it remembers; the child picks it.
+            await again.DoAsync($"tap {userName}");
+        }
         await again.DoAsync("until Play");
         await again.DoAsync($"until {characterName}");
         Assert.Equal("#3ECF6E", Output(await again.DoAsync("console player-bodyColor")), ignoreCase: true);

@@ -39,7 +39,7 @@ public static class CharacterEditingScene
         new SceneObject("CharacterEditingRunner").AddComponent(new CharacterEditingRunner
         {
             otherObjects = [stage, screen],
-            environmentCharacter = character,
+            characters = [character],
             editingWidget = widget,
         });
     });

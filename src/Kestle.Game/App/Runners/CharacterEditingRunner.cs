@@ -17,7 +17,6 @@ public sealed class CharacterEditingRunner : RunnerBase<CharacterEditingRunner>
     /// <summary>Degrees of turn per pixel of pointer movement.</summary>
     public const float AngularSpeed = -0.4f;
 
-    [Authored] internal Character? environmentCharacter;
     [Authored] internal CharacterEditingWidget? editingWidget;
 
     public float defaultYRotation = -155f;
