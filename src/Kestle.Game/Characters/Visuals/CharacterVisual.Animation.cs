@@ -24,12 +24,6 @@ public abstract partial class CharacterVisual : ITimelineSignalReceiver
     /// <summary>Raised for every timeline signal that a visual receives; shared by every visual.</summary>
     public static event SignalReceivedDelegate? OnSignalReceived;
 
-    /// <summary>Whether body apparel may move the root bone while it shows.</summary>
-    public bool FreeBodyPosition { get; private set; }
-
-    /// <summary>Whether body apparel may turn the root bone while it shows.</summary>
-    public bool FreeBodyRotation { get; private set; }
-
     /// <summary>The first animator under the visual, inactive ones included; found again when it has gone.</summary>
     public Animator? Animator
     {
