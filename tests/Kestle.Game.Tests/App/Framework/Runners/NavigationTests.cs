@@ -85,6 +85,28 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public async Task Going_back_to_a_screen_turns_its_kept_runner_on_again_and_loads_no_scene()
+    {
+        var home = new Screen(typeof(PlainScreenRunner));
+        var play = new Screen(typeof(OtherScreenRunner));
+        var start = (builds[PlainScene], builds[OtherScene]);
+        Assert.True(await Navigate(home));
+        Assert.True(await Navigate(play, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION));
+        var plain = GameRunners.FetchRunner<PlainScreenRunner>()!;
+        var other = GameRunners.FetchRunner<OtherScreenRunner>()!;
+        Assert.Equal((start.Item1 + 1, start.Item2 + 1), (builds[PlainScene], builds[OtherScene]));
+
+        Assert.True(await Navigate(home, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION));
+
+        Assert.Equal((start.Item1 + 1, start.Item2 + 1), (builds[PlainScene], builds[OtherScene]));
+        Assert.Same(plain, GameRunners.FetchRunner<PlainScreenRunner>());
+        Assert.Same(other, GameRunners.FetchRunner<OtherScreenRunner>());
+        Assert.True(plain.IsRunning);
+        Assert.False(other.IsRunning);
+        Assert.Equal((home, play), (GameRunners.ActiveScreenDefinition, GameRunners.PreviousScreenDefinition));
+    }
+
+    [Fact]
     public async Task A_runner_both_shown_and_preloaded_loads_once_and_is_listed_as_a_duplicate()
     {
         var screen = new Screen(typeof(PlainScreenRunner)) { Preloaded = [typeof(PlainScreenRunner), typeof(OtherScreenRunner)] };
@@ -176,9 +198,18 @@ public sealed class NavigationTests : IDisposable
         return task;
     }
 
+    // How often each test scene was built, over the whole run: tests compare the counts before and after.
+    private static readonly Dictionary<string, int> builds = [];
+
     private static void Register<T>(string key) where T : Component, new()
     {
-        if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, () => new SceneBuilder(() => new SceneObject(typeof(T).Name).AddComponent<T>()));
+        if (AssetCatalog.Contains(key)) return;
+        builds[key] = 0;
+        AssetCatalog.Register(key, () => new SceneBuilder(() =>
+        {
+            builds[key]++;
+            new SceneObject(typeof(T).Name).AddComponent<T>();
+        }));
     }
 
     private T Add<T>() where T : Component, new()
