@@ -10,6 +10,7 @@ public class HomeJourney
 
         await drive.DoAsync("until Play");
         await drive.DoAsync("until SunnyBraveOtter");
+        await CalendarJourney.ClaimTodayAsync(drive);
         await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "home.png")}");
 

@@ -48,6 +48,11 @@ public static class Icon
     public const string Body = "Body";
     public const string Eyes = "Eyes";
     public const string Mouth = "Mouth";
+    public const string Wedge = "Wedge";
+    public const string Pointer = "Pointer";
+    public const string Seed = "Seed";
+    public const string Buck = "Buck";
+    public const string Disc = "Disc";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

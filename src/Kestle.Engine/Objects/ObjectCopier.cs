@@ -54,6 +54,15 @@ internal sealed class ObjectCopier
         transform.LocalPosition = original.Transform.LocalPosition;
         transform.LocalRotation = original.Transform.LocalRotation;
         transform.LocalScale = original.Transform.LocalScale;
+        // A canvas element's rectangle is placed by its anchors, pivot and size, which the local position alone does not carry.
+        if (original.Transform is Canvas.RectTransform rect && transform is Canvas.RectTransform copiedRect)
+        {
+            copiedRect.AnchorMin = rect.AnchorMin;
+            copiedRect.AnchorMax = rect.AnchorMax;
+            copiedRect.Pivot = rect.Pivot;
+            copiedRect.SizeDelta = rect.SizeDelta;
+            copiedRect.AnchoredPosition = rect.AnchoredPosition;
+        }
 
         foreach (var component in original.Components)
         {

@@ -54,9 +54,18 @@ public class CalendarRewardsDataBase : IDataBase
         return reply;
     }
 
+    /// <summary>
+    /// True once the server's day has changed since the last reply: its timer may not have fired (a device asleep, a
+    /// clock moved on), so a screen that shows the calendar loads it again first.
+    /// </summary>
+    public bool IsStale => DailyRewardResponse is { } reply && Time.Clock.GetUtcNow() >= receivedAt.AddMilliseconds(reply.Daily_time_left);
+
+    private DateTimeOffset receivedAt;
+
     public void ApplyDailyRewardResponse(DailyRewardResponse response)
     {
         DailyRewardResponse = response;
+        receivedAt = Time.Clock.GetUtcNow();
         EventTerminal.Dispatch(new OnCalendarRewardsRefreshed());
         RestartTimer();
     }

@@ -1,4 +1,5 @@
 using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Tests.Objects;
@@ -46,6 +47,29 @@ public sealed class CopyTests : EngineTest
 
         Assert.Same(copy, Assert.Single(copy.Clicked.Bound));
         Assert.Empty(copy.Clicked.Added);
+    }
+
+    [Fact]
+    public void A_copied_canvas_element_keeps_its_rectangle_and_so_do_its_children()
+    {
+        var panel = new SceneObject("Panel", new RectTransform());
+        ((RectTransform)panel.Transform).SizeDelta = new(760, 760);
+        var badge = new SceneObject("Badge", new RectTransform());
+        badge.Transform.SetParent(panel.Transform, keepWorldPose: false);
+        var rect = (RectTransform)badge.Transform;
+        rect.AnchorMin = new(1, 1);
+        rect.AnchorMax = new(1, 1);
+        rect.Pivot = new(0.5f, 0.72f);
+        rect.SizeDelta = new(130, 90);
+        rect.AnchoredPosition = new(-20, 410);
+
+        var copy = panel.Copy();
+        var copied = (RectTransform)copy.Transform.Find("Badge")!;
+
+        Assert.Equal(new System.Numerics.Vector2(760, 760), ((RectTransform)copy.Transform).SizeDelta);
+        Assert.Equal((rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta, rect.AnchoredPosition),
+            (copied.AnchorMin, copied.AnchorMax, copied.Pivot, copied.SizeDelta, copied.AnchoredPosition));
+        Assert.Equal(rect.Rect, copied.Rect);
     }
 
     [Fact]

@@ -29,5 +29,7 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("sliders", SlidersPage.Show),
         new("rank-counters", CountersPage.Show),
         new("pager", PagerPage.Show),
+        new("bonus-wheel", RewardsPage.ShowWheel),
+        new("daily-calendar", RewardsPage.ShowCalendar),
     ];
 }

@@ -27,6 +27,8 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(QuizGameOverRunner), new AssetReferenceScene(GameOverScenes.QuizKey)),
             new RunnerMetadata(typeof(PracticeGameOverRunner), new AssetReferenceScene(GameOverScenes.PracticeKey)),
             new RunnerMetadata(typeof(GameOverRunner), new AssetReferenceScene(GameOverScenes.EnvironmentKey)),
+            new RunnerMetadata(typeof(BonusSpinnerRunner), new AssetReferenceScene(BonusWheelWindow.Key)),
+            new RunnerMetadata(typeof(CalendarRewardRunner), new AssetReferenceScene(CalendarWindow.Key)),
             new RunnerMetadata(typeof(HUDRunner), new AssetReferenceScene(HudScene.Key)),
             new RunnerMetadata(typeof(MainMenuRunner), new AssetReferenceScene(MainMenuScene.Key)),
             new RunnerMetadata(typeof(PlayScreenRunner), new AssetReferenceScene(PlayScreenScene.Key)),

@@ -95,6 +95,9 @@ public sealed partial class HUDHandler
     /// <summary>Opens the daily reward calendar when today's reward waits, and waits until it and its reward are done.</summary>
     public async Task WaitForDailyReward(CancellationToken token)
     {
+        // A day that passed without the calendar's timer firing (a device asleep, a clock moved on) is loaded afresh.
+        if (CalendarRewardsDataBase is { IsStale: true } calendar) await calendar.Load(token);
+        if (token.IsCancellationRequested) return;
         if (CalendarRewardsDataBase?.DailyRewardResponse is not { CollectedToday: false }) return;
         // Without the calendar in this build there is nothing to wait for, and the home screen stays the child's.
         if (!RunnerAvailable<CalendarRewardRunner>()) return;

@@ -1,0 +1,24 @@
+using Kestle.Events;
+using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+
+namespace Kestle.Commands;
+
+/// <summary>Developer shortcuts through a quiz, for trying what a run of right answers leads to.</summary>
+[CommandCategory("Quiz commands")]
+public static class QuizCommands
+{
+    [Command("quiz.answerRight", "Answers the question on screen with its right option, as a tap on it would")]
+    public static void AnswerRight()
+    {
+        var question = UserDataBaseProvider.QuestionDataBase?.CurrentQuestion;
+        if (question?.options?.FirstOrDefault(option => option.correct_option) is not { } right)
+        {
+            Log.Warning("[QuizCommands] No question with a right option is on screen");
+            return;
+        }
+        new OnAnsweredQuestion(right.data ?? "", right.id, false, false).Dispatch();
+    }
+}

@@ -1,0 +1,249 @@
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.Lists;
+using Kestle.Game.Ui.Framework.Popups;
+
+namespace Kestle.Game.Rewards.Calendar;
+
+/// <summary>
+/// The calendar's controller: fills the days from the calendar data base's reply, claims both of today's rewards on a
+/// tap of either (the second track first), has them presented, and closes the calendar once today is fully collected.
+/// Until then the close button is replaced by a look-alike that only shakes what is still to claim.
+/// </summary>
+public sealed class CalendarRewardModalHandler
+{
+    public const int Days = 7;
+
+    private CalendarRewardModal? _view;
+    private readonly List<ServerItem> _premiumRewards = [];
+    private readonly List<ServerItem> _freeRewards = [];
+    private int _currentDay;
+    private CancellationTokenSource? _lifecycleCts;
+
+    public static CalendarRewardsDataBase? DataBase => UserDataBaseProvider.CalendarRewardsDataBase;
+
+    public int CurrentDay => _currentDay;
+
+    public void Init(CalendarRewardModal view)
+    {
+        _view = view;
+        view.FadeOut();
+    }
+
+    public void Initialize()
+    {
+        if (_view == null) return;
+        _lifecycleCts = CancellationTokenSource.CreateLinkedTokenSource(_view.SceneObject.DestroyCancellationToken);
+        _view.UpdateModalCanvasGroup(true);
+        ItemContainer.onPressed += OnClaimReward;
+        EventTerminal.Subscribe<OnCalendarRewardsRefreshed>(Refresh);
+        _view.DummyCloseButton.OnClick.AddListener(ShakeUncollectedRewards);
+        ApplyDailyRewardData(DataBase?.DailyRewardResponse, CancellationToken.None).Forget("showing the calendar");
+    }
+
+    public void Uninitialize()
+    {
+        _view?.FadeOut();
+        _lifecycleCts?.Cancel();
+        _lifecycleCts?.Dispose();
+        _lifecycleCts = null;
+        ItemContainer.onPressed -= OnClaimReward;
+        EventTerminal.Unsubscribe<OnCalendarRewardsRefreshed>(Refresh);
+        _view?.DummyCloseButton.OnClick.RemoveAllListeners();
+    }
+
+    public void Refresh() => RefreshRewards(_lifecycleCts?.Token ?? CancellationToken.None).Forget("refreshing the calendar");
+
+    public void RefreshHighlight() => _view?.UpdateHighlight(_currentDay);
+
+    public void ShowLoader() => _view?.FadeOut();
+
+    private async Task ApplyDailyRewardData(DailyRewardResponse? response, CancellationToken token)
+    {
+        if (response == null || _view == null) return;
+        _premiumRewards.Clear();
+        _freeRewards.Clear();
+        foreach (var day in response.Daily_rewards?.Daily_rewards ?? [])
+        {
+            _premiumRewards.AddRange(day.Premium ?? []);
+            _freeRewards.AddRange(day.Free ?? []);
+        }
+        _currentDay = response.Daily_rewards?.Today ?? 0;
+        InventoryDataBase.CollectRewards(response.Items).Forget("adding the calendar's items");
+        await Task.CompletedTask;
+        if (token.IsCancellationRequested) return;
+        if (!_view.IsAlive())
+        {
+            Log.Error("[CalendarRewardModalHandler] ApplyDailyRewardData(): view == null");
+            return;
+        }
+        Refresh();
+        _view.FadeIn();
+    }
+
+    private async Task RefreshRewards(CancellationToken token)
+    {
+        var premium = await DayItems(_premiumRewards, token);
+        if (token.IsCancellationRequested) return;
+        var free = await DayItems(_freeRewards, token);
+        if (token.IsCancellationRequested || !_view.IsAlive()) return;
+        var days = DataBase?.DailyRewardResponse?.Daily_rewards?.Daily_rewards ?? [];
+        for (var i = 0; i < Days; i++)
+        {
+            if (premium[i] == null)
+            {
+                Log.Error("[CalendarRewardModalHandler] SetDailyReward(): premiumItem is null at idx: " + i);
+                continue;
+            }
+            if (free[i] == null)
+            {
+                Log.Error("[CalendarRewardModalHandler] SetDailyReward(): freeItem is null at idx: " + i);
+                continue;
+            }
+            if (i >= days.Count) continue;
+            _view!.SetData(i, free[i], premium[i], _premiumRewards[i], _freeRewards[i], days[i], _currentDay, i == _currentDay);
+        }
+        if (!await Wait.TryNextFrameAsync(token) || !_view.IsAlive()) return;
+        RefreshHighlight();
+        UpdateCloseInteractability();
+    }
+
+    // The items of the days in order, seven at most; a day without an entry stays empty.
+    private static async Task<Item?[]> DayItems(List<ServerItem> rewards, CancellationToken token)
+    {
+        var days = new Item?[Days];
+        var shown = rewards.Take(Days).ToList();
+        var items = await ItemsDatabaseManager.GetAsync(shown.Select(reward => reward.qty > 0 ? new ItemID(reward.id) : new ItemID(null)), shown.Count, token);
+        for (var i = 0; i < Math.Min(items.Length, Days); i++) days[i] = shown[i].qty > 0 ? items[i] : null;
+        return days;
+    }
+
+    /// <summary>The close button only once today is fully claimed; until then its look-alike stands there.</summary>
+    public void UpdateCloseInteractability()
+    {
+        if (_view == null) return;
+        var today = _view.CalendarEntries.FirstOrDefault(entry => entry.IsCurrentDay);
+        var waiting = today != null && !today.IsRewardsCollected();
+        _view.CloseButton?.SceneObject.SetActive(!waiting);
+        _view.DummyCloseButton.SceneObject.SetActive(waiting);
+    }
+
+    public void ShakeUncollectedRewards()
+    {
+        if (_view == null) return;
+        foreach (var entry in _view.CalendarEntries)
+        {
+            foreach (var cell in (ItemContainerWithName[])[entry.Extra, entry.Free])
+            {
+                if (cell.canCollect) cell.Shake();
+            }
+        }
+    }
+
+    private void OnClaimReward(ItemContainer item) => OnClaimRewardAsync(item).Forget("claiming today's rewards");
+
+    private async Task OnClaimRewardAsync(ItemContainer cell)
+    {
+        if (_view == null) return;
+        _view.UpdateModalCanvasGroup(false);
+        if (!_view.IsAlive() || !cell.canCollect)
+        {
+            if (cell is ItemContainerWithName named) named.Shake();
+        }
+        else
+        {
+            foreach (var entry in _view.CalendarEntries.Where(entry => entry.Premium() == cell || entry.Free == cell).ToList())
+            {
+                await ClaimBothRewards(entry);
+            }
+        }
+        if (_view.IsAlive()) _view.UpdateModalCanvasGroup(true);
+    }
+
+    /// <summary>A tap on either of today's cells claims both tracks, the second first, then presents what they gave.</summary>
+    public async Task ClaimBothRewards(CalendarEntry entry)
+    {
+        var rewards = new List<ServerItem>();
+        var token = _lifecycleCts?.Token ?? new CancellationToken(canceled: true);
+        _view?.UpdateModalCanvasGroup(false);
+        if (!entry.ExtraCollected)
+        {
+            var reply = await OnClaimRewardAsync(entry.Extra.item, true, token);
+            if (reply == null || token.IsCancellationRequested) return;
+            _view?.UpdateModalCanvasGroup(false);
+            rewards.AddRange(reply.Rewards ?? []);
+        }
+        if (!entry.FreeCollected)
+        {
+            var reply = await OnClaimRewardAsync(entry.Free.item, false, token);
+            if (reply == null || token.IsCancellationRequested) return;
+            _view?.UpdateModalCanvasGroup(false);
+            rewards.AddRange(reply.Rewards ?? []);
+        }
+        if (rewards.Count == 0)
+        {
+            _view?.UpdateModalCanvasGroup(true);
+            return;
+        }
+        await InventoryDataBase.CollectRewards(null, CancellationToken.None, showCollection: true, serverRewards: rewards);
+        if (_view.IsAlive()) _view!.UpdateModalCanvasGroup(true);
+    }
+
+    private async Task<DailyRewardResponse?> OnClaimRewardAsync(Item? item, bool isPremium, CancellationToken token)
+    {
+        _view?.UpdateModalCanvasGroup(false);
+        var stored = DataBase?.DailyRewardResponse;
+        if (!isPremium && TodayOf(stored)?.Free_collected == true)
+        {
+            _view?.UpdateModalCanvasGroup(true);
+            return null;
+        }
+        var reply = DataBase == null ? null : await DataBase.ClaimDailyReward(isPremium);
+        if (token.IsCancellationRequested)
+        {
+            _view?.UpdateModalCanvasGroup(true);
+            return null;
+        }
+        if (reply == null)
+        {
+            Kestle.Game.App.Startup.AppContext.ShowError(new GameError("Failed to claim reward on calendar", "G001"));
+            _view?.UpdateModalCanvasGroup(true);
+            _view?.CloseModal();
+            return null;
+        }
+        await ApplyDailyRewardData(DataBase?.DailyRewardResponse, token);
+        if (DataBase?.DailyRewardResponse is not { CollectedToday: true })
+        {
+            _view?.UpdateModalCanvasGroup(true);
+            return reply;
+        }
+        // The calendar goes while its rewards are presented: its hide takes 0.3 s before the view's lifetime ends.
+        if (!await Wait.TryRealSecondsAsync(0.25, token) || token.IsCancellationRequested)
+        {
+            _view?.UpdateModalCanvasGroup(true);
+            return null;
+        }
+        await GameRunners.DispatchTo<AppRunner>(
+            new ToggleRunnerCommand(typeof(CalendarRewardRunner), false, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
+        return reply;
+    }
+
+    private static DailyReward? TodayOf(DailyRewardResponse? response) =>
+        response?.Daily_rewards is { Daily_rewards: { } days, Today: var today } && today >= 0 && today < days.Count ? days[today] : null;
+}
+
+internal static class CalendarEntryCells
+{
+    /// <summary>The day's second-track cell, as the press handler compares it.</summary>
+    public static ItemContainerWithName Premium(this CalendarEntry entry) => entry.Extra;
+}

@@ -1,0 +1,54 @@
+using Kestle.Content.Rewards;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Rewards;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Ui.Framework.Popups;
+
+namespace Kestle.Game.Tests.Rewards;
+
+[Collection(GameStatics.Name)]
+public class CalendarViewTests
+{
+    public CalendarViewTests() => EngineFrames.OnThisThread();
+
+    [Fact]
+    public void Only_todays_unclaimed_rewards_can_be_claimed_and_a_day_counts_as_collected_only_with_both()
+    {
+        var modal = Build();
+        var gold = Item.CreateBlank<GoldWallet>("Gold");
+        modal.SetData(0, gold, gold, new ServerItem("Gold", 75), new ServerItem("Gold", 50), new DailyReward(null, null, true, false), 1, false);
+        modal.SetData(1, gold, gold, new ServerItem("Gold", 75), new ServerItem("Gold", 1), new DailyReward(null, null, true, false), 1, true);
+        modal.SetData(2, gold, gold, new ServerItem("Gold", 75), new ServerItem("Gold", 50), new DailyReward(null, null, false, false), 1, false);
+
+        var (past, today, future) = (modal.CalendarEntries[0], modal.CalendarEntries[1], modal.CalendarEntries[2]);
+        Assert.Equal((false, false), (past.Extra.canCollect, past.Free.canCollect));
+        Assert.Equal((false, true), (today.Extra.canCollect, today.Free.canCollect));
+        Assert.Equal((false, false), (future.Extra.canCollect, future.Free.canCollect));
+        Assert.False(today.IsRewardsCollected());
+        Assert.True(modal.CalendarEntries[5].IsRewardsCollected());
+        Assert.True(today.Extra.checkmark!.ActiveSelf);
+        Assert.Equal(("x75", ""), (today.Extra.amountText!.Text, today.Free.amountText!.Text));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, true)]
+    [InlineData(6, false)]
+    public void The_highlight_stands_on_today_and_the_tomorrow_tab_on_the_next_day_except_on_the_last(int today, bool tab)
+    {
+        var modal = Build();
+        modal.UpdateHighlight(today);
+
+        Assert.Equal(modal.CalendarEntries[today].ParentRectTransform.AnchoredPosition.X, modal._highlight.AnchoredPosition.X);
+        Assert.Equal(tab, modal._tomorrowTab.SceneObject.ActiveSelf);
+        if (tab) Assert.Equal(modal.CalendarEntries[today + 1].ParentRectTransform.Position.X, modal._tomorrowTab.Position.X, 0.01f);
+    }
+
+    private static CalendarRewardModal Build()
+    {
+        var stage = SceneManager.CreateScene("Calendar", activate: true);
+        return SceneManager.BuildInto(stage, () => CalendarWindow.Build("CalendarRewardModal")).GetComponent<CalendarRewardModal>()!;
+    }
+}

@@ -1,0 +1,70 @@
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>Three right answers in a row spin the bonus wheel; the prize it shows is the prize the server paid.</summary>
+public class BonusWheelJourney
+{
+    private static readonly Dictionary<string, string> ItemOfPrize = new()
+    {
+        ["Coins"] = "Gold",
+        ["Knowledge Points"] = "KP",
+        ["Kestle Bucks"] = "KestleBuck",
+        ["Seeds"] = "Seed",
+    };
+
+    [Fact]
+    public async Task Three_right_answers_in_a_row_spin_the_wheel_and_the_prize_shown_is_the_prize_the_wallet_holds()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("console screen.quizMode");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "a question to answer");
+        await drive.DoAsync("wait 1");
+        var before = await HoldingsAsync(database);
+
+        // Right answers, each once the question takes answers, until the streak's wheel comes up.
+        for (var answer = 0; answer < 8; answer++)
+        {
+            var now = await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know") || IsWheel(texts), "a question or the wheel");
+            if (IsWheel(now)) break;
+            var question = Question(now);
+            await drive.DoAsync("console quiz.answerRight");
+            await WaitUntilAsync(drive, texts => IsWheel(texts) || (Pressable(texts, "I don't know") && Question(texts) != question), "the next question or the wheel");
+        }
+
+        var prize = await WaitUntilAsync(drive, texts => Pressable(texts, "Done") && texts.Any(text => text.Value<string>("name") == "RewardName"), "the wheel's prize");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "bonus-wheel.png")}");
+        Assert.Equal(8, prize.Count(text => text.Value<string>("name") == "Amount"));
+        var name = prize.Single(text => text.Value<string>("name") == "RewardName").Value<string>("text")!;
+        var amount = int.Parse(prize.Single(text => text.Value<string>("name") == "RewardAmount").Value<string>("text")!.TrimStart('+'));
+        var item = ItemOfPrize[name];
+        var after = await HoldingsAsync(database);
+        Assert.Equal(before.GetValueOrDefault(item) + amount, after[item]);
+
+        await TapAsync(drive, "Done");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "the quiz again");
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(0, errors.Value<int>("count"));
+    }
+
+    private static string? Question(JToken[] texts) => texts.FirstOrDefault(text => text.Value<string>("name") == "Question")?.Value<string>("text");
+
+    private static bool IsWheel(JToken[] texts) => texts.Count(text => text.Value<string>("name") == "Amount") == 8;
+
+    private static async Task<Dictionary<string, long>> HoldingsAsync(string database)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT item_id, SUM(quantity) FROM holdings GROUP BY item_id";
+        await using var reader = await command.ExecuteReaderAsync();
+        var totals = new Dictionary<string, long>(StringComparer.OrdinalIgnoreCase);
+        while (await reader.ReadAsync()) totals[reader.GetString(0)] = reader.GetInt64(1);
+        return totals;
+    }
+}

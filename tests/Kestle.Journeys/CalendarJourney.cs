@@ -1,0 +1,85 @@
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>The daily calendar opens by itself on the home screen, holds until today's rewards are claimed, and moves on a day later.</summary>
+public class CalendarJourney
+{
+    [Fact]
+    public async Task The_calendar_opens_by_itself_stays_until_both_rewards_are_claimed_and_the_next_day_offers_the_next_column()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Daily Rewards");
+        await drive.DoAsync("wait 1");
+        var first = await OpenCalendarAsync(drive);
+
+        // Its close button only shakes the rewards while today's wait.
+        await TapAsync(drive, "Close");
+        await drive.DoAsync("wait 1");
+        Assert.Contains((await TextsAsync(drive)), text => text.Value<string>("text") == "Daily Rewards");
+        Assert.Equal(0, await ClaimsAsync(database));
+
+        await ClaimTodayAsync(drive, first, day: 0);
+        Assert.Equal(2, await ClaimsAsync(database));
+
+        await drive.DoAsync("clock +1d");
+        await drive.DoAsync("wait 3");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "What shall we play?"), "the play screen");
+        await TapAsync(drive, "Home");
+        await drive.DoAsync("until Daily Rewards");
+        await drive.DoAsync("wait 1");
+        var second = await OpenCalendarAsync(drive);
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "calendar.png")}");
+        Assert.True(Tomorrow(second) > Tomorrow(first), "the tomorrow tab moves one day on");
+
+        await ClaimTodayAsync(drive, second, day: 1);
+        Assert.Equal(4, await ClaimsAsync(database));
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(0, errors.Value<int>("count"));
+    }
+
+    /// <summary>Claims today's rewards of the calendar that greets a ready child, so that the home screen takes taps.</summary>
+    internal static async Task ClaimTodayAsync(DriveSession drive)
+    {
+        await drive.DoAsync("until Daily Rewards");
+        await ClaimTodayAsync(drive, await OpenCalendarAsync(drive), day: 0);
+    }
+
+    private static async Task<JToken[]> OpenCalendarAsync(DriveSession drive) =>
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Day 7") && Pressable(texts, "Bonus"), "the calendar's days");
+
+    private static async Task<JToken[]> TextsAsync(DriveSession drive) => (await drive.DoAsync("texts"))["texts"]!.ToArray();
+
+    private static int Tomorrow(JToken[] texts) => texts.Single(text => text.Value<string>("text") == "Tomorrow").Value<int>("x");
+
+    // A tap on today's bonus reward claims both of today's rewards; the calendar then goes.
+    private static async Task ClaimTodayAsync(DriveSession drive, JToken[] texts, int day)
+    {
+        var cell = texts.Where(text => text.Value<string>("name") == "Bonus").OrderBy(text => text.Value<int>("x")).ElementAt(day);
+        await drive.DoAsync($"tap {cell.Value<int>("x") + (cell.Value<int>("width") / 2)} {cell.Value<int>("y") + (cell.Value<int>("height") / 2)}");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Daily Rewards"), "the calendar to go");
+        // The rewards are shown one card at a time, a tap moving on, then together until Continue.
+        for (var step = 0; step < 40; step++)
+        {
+            var now = await TextsAsync(drive);
+            if (Pressable(now, "Play") && !now.Any(text => text.Value<string>("name") == "Title" || text.Value<string>("text") == "Tap to continue")) return;
+            if (Pressable(now, "Continue")) await TapAsync(drive, "Continue");
+            else await drive.DoAsync("tap 640 120");
+            await drive.DoAsync("wait 1");
+        }
+        throw new InvalidOperationException($"the rewards were never all shown: {await drive.DoAsync("texts")}");
+    }
+
+    private static async Task<long> ClaimsAsync(string database)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM calendar_claims";
+        return (long)(await command.ExecuteScalarAsync() ?? 0L);
+    }
+}

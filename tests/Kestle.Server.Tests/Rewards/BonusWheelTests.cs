@@ -1,0 +1,74 @@
+using System.Text.Json.Nodes;
+using Kestle.Server.Rewards;
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.Rewards;
+
+public sealed class BonusWheelTests
+{
+    [Fact]
+    public async Task Three_saved_right_answers_in_a_row_earn_one_spin_a_wrong_one_starts_the_run_again_and_I_dont_know_does_neither()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("robin7");
+
+        await SaveAsync(child, right: true);
+        await SaveAsync(child, right: true);
+        await SaveAsync(child, right: false);
+        await SaveAsync(child, right: true);
+        Assert.Equal(BonusWheel.NoSpinCode, (string?)(await child.Socket.AskAsync(2051))["errorCode"]);
+
+        await SaveAsync(child, right: true, idk: true);
+        await SaveAsync(child, right: true);
+        await SaveAsync(child, right: true);
+        var spin = await child.Socket.AskAsync(2051);
+        var again = await child.Socket.AskAsync(2051);
+
+        Assert.True((bool?)spin["success"], spin.ToJsonString());
+        Assert.Equal(BonusWheel.NoSpinCode, (string?)again["errorCode"]);
+    }
+
+    [Fact]
+    public async Task A_spin_pays_the_slice_the_server_picked_among_eight_and_tells_the_game_where_it_stopped()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("heron5");
+        for (var i = 0; i < BonusWheel.StreakLength; i++) await SaveAsync(child, right: true);
+        var before = Totals(await child.Socket.AskAsync(2085));
+
+        var spin = await child.Socket.AskAsync(2051);
+
+        var slices = spin["rewards"]!.AsArray();
+        var selected = (int)spin["selected_index"]!;
+        Assert.Equal(8, slices.Count);
+        Assert.InRange(selected, 0, 7);
+        var slice = BonusWheel.Slices[selected];
+        Assert.Equal((slice.Type, "+", slice.Amount), ((string?)slices[selected]!["type"], (string?)slices[selected]!["operation"], (int)slices[selected]!["reward"]!));
+        var paid = Assert.Single(spin["items"]!.AsArray())!;
+        Assert.Equal(slice.ItemId, (string?)paid["id"]);
+        Assert.Equal(before.GetValueOrDefault(slice.ItemId) + slice.Amount, (long)paid["qty"]!);
+        Assert.Equal((long)paid["qty"]!, Totals(await child.Socket.AskAsync(2085))[slice.ItemId]);
+    }
+
+    private static Dictionary<string, long> Totals(JsonObject inventory) =>
+        inventory["inventory"]!["inventory"]!.AsArray().ToDictionary(item => (string)item!["id"]!, item => (long)item!["qty"]!, StringComparer.OrdinalIgnoreCase);
+
+    private static async Task SaveAsync(Player child, bool right, bool idk = false)
+    {
+        var question = (await child.Socket.AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 }))["questions"]![0]!;
+        var option = question["options"]!.AsArray().First(o => (bool)o!["correct_option"]! == right)!;
+        var reply = await child.Socket.AskAsync(2006, new
+        {
+            user_answers = new[]
+            {
+                new
+                {
+                    tier_id = (int)question["tier_id"]!, course_id = (int)question["course_id"]!, subject_id = 1, skill_id = (int)question["skill_id"]!,
+                    assignment_id = 0, question_id = (int)question["id"]!, option_id = (int)option["id"]!, time_taken = 2.5, timed_out = false,
+                    user_answer = (string)option["data"]!, correct_answer = right, animation = "N/A", idk, video_play_time = 0,
+                },
+            },
+        });
+        Assert.True((bool?)reply["success"], reply.ToJsonString());
+    }
+}
