@@ -136,6 +136,13 @@ public sealed partial class CurriculumSweepTests
         }
     }
 
+    [Theory]
+    [InlineData(@"1\frac{1}{2} + 1\frac{7}{8} = ?", "1 1/2 + 1 7/8 = ?")]
+    [InlineData(@"\frac{3}{4} of 12 = ?", "3/4 of 12 = ?")]
+    [InlineData(@"Tap <correct id=2>2^{3}</correct>", "Tap 2^3")]
+    public void The_plain_text_line_writes_fractions_with_a_slash_and_keeps_a_mixed_number_apart(string markup, string plain) =>
+        Assert.Equal(plain, Markup.Plain(markup));
+
     private static void CheckGenre(Question question, QuestionDraft draft, string where)
     {
         switch (question.Genre)

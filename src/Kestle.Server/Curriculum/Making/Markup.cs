@@ -41,6 +41,8 @@ internal static class Markup
     public static string Plain(string markup)
     {
         var untagged = System.Text.RegularExpressions.Regex.Replace(markup, "</?(?:in)?correct[^>]*>", "");
-        return System.Text.RegularExpressions.Regex.Replace(untagged, @"\\frac\{(\d+)\}\{(\d+)\}", "$1/$2").Replace("^{", "^").Replace("}", "").Replace("{", "");
+        // A mixed number keeps a space between its whole part and its fraction, or 1 1/2 would read as 11/2.
+        var spaced = System.Text.RegularExpressions.Regex.Replace(untagged, @"(?<=\d)(?=\\frac\{)", " ");
+        return System.Text.RegularExpressions.Regex.Replace(spaced, @"\\frac\{(\d+)\}\{(\d+)\}", "$1/$2").Replace("^{", "^").Replace("}", "").Replace("{", "");
     }
 }
