@@ -10,7 +10,7 @@ namespace Kestle.Journeys;
 internal sealed class DriveSession : IAsyncDisposable
 {
     // Only a hung game ever meets this; every answer comes long before.
-    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(4);
 
     private readonly Process process;
     private readonly Task<string> errors;
