@@ -4,6 +4,7 @@ using static Kestle.Journeys.QuizJourney;
 namespace Kestle.Journeys;
 
 /// <summary>A child leaves a quiz, sees what the game over counts out and goes back to the play screen.</summary>
+[Collection(AloneCollection.Name)]
 public class GameOverJourney
 {
     [Fact]
