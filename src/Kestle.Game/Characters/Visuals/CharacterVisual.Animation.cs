@@ -118,7 +118,7 @@ public abstract partial class CharacterVisual : ITimelineSignalReceiver
 
     public void Set(string name, int value) => Animator?.SetInteger(GetStringHash(name), value);
 
-    /// <exception cref="NotImplementedException">For a value type other than bool, int or float.</exception>
+    /// <exception cref="NotSupportedException">For a value type other than bool, int or float: an animator has no other parameters.</exception>
     public T Get<T>(string name)
     {
         var hash = GetStringHash(name);
@@ -127,7 +127,7 @@ public abstract partial class CharacterVisual : ITimelineSignalReceiver
             var type when type == typeof(bool) => Animator?.GetBool(hash) ?? false,
             var type when type == typeof(int) => Animator?.GetInteger(hash) ?? 0,
             var type when type == typeof(float) => Animator?.GetFloat(hash) ?? 0f,
-            _ => throw new NotImplementedException("Getting a value of type " + typeof(T).Name + " from an animator is not supported."),
+            _ => throw new NotSupportedException("Getting a value of type " + typeof(T).Name + " from an animator is not supported."),
         };
         return (T)value;
     }
