@@ -30,17 +30,17 @@ public class GameOverJourney
             if (Pressable(texts, "Continue")) await TapAsync(drive, "Continue");
             await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "the next question");
             await drive.DoAsync("wait 2");
-            await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), "gameover-journey-leaving.png")}");
+            await drive.DoAsync($"shot {JourneyPictures.Of("gameover-journey-leaving")}");
             await TapAsync(drive, "Close");
 
             var score = await WaitUntilAsync(drive, texts => Pressable(texts, "Next"), "the score part");
             Assert.Contains(score, text => text.Value<string>("text") == "Yippie!");
-            await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), "gameover-journey-score.png")}");
+            await drive.DoAsync($"shot {JourneyPictures.Of("gameover-journey-score")}");
             await TapAsync(drive, "Next");
 
             var overview = await WaitUntilAsync(drive, texts => Pressable(texts, "Done"), "the overview's buttons");
             Assert.Contains(overview, text => text.Value<string>("text") == "Quiz Mode");
-            await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), "gameover-journey-overview.png")}");
+            await drive.DoAsync($"shot {JourneyPictures.Of("gameover-journey-overview")}");
             var counted = overview.Where(text => text.Value<string>("name") == "Amount").Select(text => int.Parse(text.Value<string>("text")!)).ToList();
             await TapAsync(drive, "Done");
 

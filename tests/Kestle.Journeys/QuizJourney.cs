@@ -55,7 +55,7 @@ public class QuizJourney
         for (var question = 0; question < Questions; question++)
         {
             var texts = await WaitUntilAsync(drive, texts => Pressable(texts, "Option1") || Pressable(texts, "Spot1") || Pressable(texts, "Done"), "a question to answer");
-            await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"quiz-journey-{question}.png")}");
+            await drive.DoAsync($"shot {JourneyPictures.Of($"quiz-journey-{question}")}");
             if (question == Questions - 1)
             {
                 await TapAsync(drive, "I don't know");
@@ -80,7 +80,7 @@ public class QuizJourney
             var after = await WaitUntilAsync(drive, texts => Pressable(texts, "Continue") || Pressable(texts, "Option1") || Pressable(texts, "Spot1") || Pressable(texts, "Done"), "the answer's feedback");
             if (Pressable(after, "Continue"))
             {
-                await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"quiz-journey-{question}-wrong.png")}");
+                await drive.DoAsync($"shot {JourneyPictures.Of($"quiz-journey-{question}-wrong")}");
                 await TapAsync(drive, "Continue");
             }
             else right++;

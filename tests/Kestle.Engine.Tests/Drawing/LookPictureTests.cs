@@ -21,7 +21,7 @@ public sealed class LookPictureTests : EngineTest
         using var picture = WindowPicture.Take();
 
         var stored = Path.Combine(AppContext.BaseDirectory, "Drawing", "Fixtures", "look-scene.png");
-        var written = Path.Combine(Path.GetTempPath(), "kestle-look-scene.png");
+        var written = WindowPicture.PathOf("kestle-look-scene");
         WindowPicture.Save(picture, written);
         using var expected = SKBitmap.Decode(stored);
         Assert.NotNull(expected);
@@ -65,6 +65,15 @@ internal sealed unsafe class WindowPicture : IGlDrawer
             for (var x = 0; x < stride; x++) target[y * stride + x] = (x & 3) == 3 ? (byte)255 : rows[from + x];
         }
     }
+
+    /// <summary>
+    /// The folder this run of the tests keeps its pictures in, one of its own for every run, so that two runs on one
+    /// machine never write over each other's pictures.
+    /// </summary>
+    public static string Folder { get; } = Directory.CreateTempSubdirectory("kestle-engine-pictures-").FullName;
+
+    /// <summary>The path of the picture called <paramref name="name"/> (without its extension) in this run's folder.</summary>
+    public static string PathOf(string name) => Path.Combine(Folder, $"{name}.png");
 
     public static void Save(SKBitmap picture, string path)
     {

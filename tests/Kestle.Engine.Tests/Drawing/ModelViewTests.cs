@@ -43,7 +43,7 @@ public sealed class ModelViewTests : EngineTest
 
         Frame();
         var shown = Capture(host);
-        WindowPicture.Save(shown, Path.Combine(Path.GetTempPath(), "kestle-model-view.png"));
+        WindowPicture.Save(shown, WindowPicture.PathOf("kestle-model-view"));
         // The card's centre (canvas 1580, 540 on a window scaled 800/1920) shows the model, its corner the card.
         var (cx, cy) = (1580 * 800 / 1920, 300);
         Assert.NotEqual(CardColor.ToSk(), shown.GetPixel(cx, cy));
@@ -60,7 +60,7 @@ public sealed class ModelViewTests : EngineTest
         content.AnchoredPosition = new Vector2(0f, 1000f);
         Frame();
         var scrolled = Capture(host);
-        WindowPicture.Save(scrolled, Path.Combine(Path.GetTempPath(), "kestle-model-view-scrolled.png"));
+        WindowPicture.Save(scrolled, WindowPicture.PathOf("kestle-model-view-scrolled"));
         Assert.NotEqual(shown.GetPixel(cx, cy), scrolled.GetPixel(cx, cy), new ColorTolerance(3));
         Assert.NotEqual(CardColor.ToSk(), scrolled.GetPixel(cx - 85, cy - 85), new ColorTolerance(3));
     }

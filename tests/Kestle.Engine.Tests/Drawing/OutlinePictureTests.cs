@@ -29,7 +29,7 @@ public sealed class OutlinePictureTests : EngineTest
         var outline = new OutlineEffect(new Material("Outline flood") { Shader = OutlineEffect.FloodShader }, visual, renderingMask: 4, floodIterations: 2);
         scene.Camera.AddOutline(outline);
         using var outlined = WindowPicture.Take();
-        WindowPicture.Save(outlined, Path.Combine(Path.GetTempPath(), "kestle-outline.png"));
+        WindowPicture.Save(outlined, WindowPicture.PathOf("kestle-outline"));
 
         var ring = Pixels(outlined, IsMagenta).ToList();
         Assert.InRange(ring.Count, 150, 6000);

@@ -41,7 +41,7 @@ public sealed class ShowSceneTests : EngineTest
             if (frame is 30 or 84 or 120 or 163)
             {
                 using var picture = Capture(host);
-                WindowPicture.Save(picture, Path.Combine(Path.GetTempPath(), $"kestle-show-{frame:000}.png"));
+                WindowPicture.Save(picture, WindowPicture.PathOf($"kestle-show-{frame:000}"));
             }
             else
             {
@@ -76,12 +76,12 @@ public sealed class ShowSceneTests : EngineTest
         using var scene = new ShowScene();
         for (var i = 0; i < 90; i++) Frame();
         using var top = Capture(host);
-        WindowPicture.Save(top, Path.Combine(Path.GetTempPath(), "kestle-show-list.png"));
+        WindowPicture.Save(top, WindowPicture.PathOf("kestle-show-list"));
 
         // 200 canvas units down the list; the window shows the canvas at 800/1920 of its size.
         scene.List.VerticalNormalizedPosition = 1f - 200f / (1400f - 700f);
         using var scrolled = Capture(host);
-        WindowPicture.Save(scrolled, Path.Combine(Path.GetTempPath(), "kestle-show-list-scrolled.png"));
+        WindowPicture.Save(scrolled, WindowPicture.PathOf("kestle-show-list-scrolled"));
 
         // The window shows the canvas at 800/1920 of its size. The card (1450 to 1870 across) shows its model (1480 to
         // 1840) 90 units above the middle; the card reaches 300 above it, the viewport 350.
