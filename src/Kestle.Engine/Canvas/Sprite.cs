@@ -79,9 +79,21 @@ public sealed class Sprite : IDisposable
         return new Sprite(name, image, border * pixelsPerUnit, pixelsPerUnit);
     }
 
-    /// <summary>A sprite of the given pixels, for pictures drawn in code (a paintable image, a test).</summary>
-    internal static Sprite FromImage(string name, SKImage image, float pixelsPerUnit = 1f) =>
-        new(name, image.ToRasterImage(ensurePixelData: true), default, pixelsPerUnit);
+    /// <summary>
+    /// A sprite of a copy of the given pixels, for pictures drawn in code (a paintable image, a test). The caller keeps
+    /// <paramref name="image"/> and may dispose it: a raster picture asked for its raster form answers itself, so the
+    /// sprite must not share it.
+    /// </summary>
+    internal static Sprite FromImage(string name, SKImage image, float pixelsPerUnit = 1f)
+    {
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var pixels = new SKBitmap(info);
+        if (!image.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0))
+            throw new InvalidOperationException($"The pixels of \"{name}\" could not be read.");
+        var copy = SKImage.FromPixelCopy(info, pixels.GetPixels(), info.RowBytes)
+            ?? throw new InvalidOperationException($"No picture of {info.Width}x{info.Height} for \"{name}\".");
+        return new Sprite(name, copy, default, pixelsPerUnit);
+    }
 
     /// <summary>The alpha at a normalised point of the picture ((0, 0) lower left), for hit tests on its shape.</summary>
     public float AlphaAt(Vector2 uv)

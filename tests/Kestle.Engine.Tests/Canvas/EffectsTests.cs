@@ -144,10 +144,16 @@ public sealed class EffectsTests : CanvasTest
         Assert.Equal(Color.White, board.PixelAt(25, 5));
         Assert.True(picture.GetPixel(50, 50).Red > 240 && picture.GetPixel(50, 50).Green < 20);
 
+        using var snapshot = board.Snapshot("Stroked");
         // A colour of alpha 0 is an eraser: the stroke leaves the picture clear where it passed.
         board.Stroke(new Vector2(5, 25), new Vector2(45, 25), 3, new Color(1, 1, 1, 0));
         Assert.Equal(0f, board.PixelAt(25, 25).A);
         Assert.Equal(Color.White, board.PixelAt(25, 5));
+
+        // The snapshot keeps the picture as it stood, with pixels of its own.
+        Assert.Equal((50, 50), (snapshot.Width, snapshot.Height));
+        Assert.Equal(new Color(1, 0, 0), snapshot.PixelAt(25, 25));
+        Assert.NotEmpty(snapshot.EncodePng());
     }
 
     [Fact]
