@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Mathematics;
 using SkiaSharp;
 using Svg.Skia;
@@ -9,7 +10,7 @@ namespace Kestle.Engine.Canvas;
 /// A picture that images draw: decoded from PNG or JPEG, or drawn from an SVG icon at a chosen resolution. Its border
 /// (left, bottom, right, top, in pixels) marks the corners that a sliced image keeps unstretched.
 /// </summary>
-public sealed class Sprite : IDisposable
+public sealed class Sprite : IAsset, IDisposable
 {
     private SKPixmap? pixels;
 

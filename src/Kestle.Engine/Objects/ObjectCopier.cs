@@ -7,8 +7,8 @@ namespace Kestle.Engine.Objects;
 /// <summary>
 /// Copies trees of objects. Each object and component of the tree gets a counterpart; then the authored fields of every
 /// component are copied: references to objects and components inside the tree point at their counterparts, those
-/// outside and assets are shared, immutable values are kept, delegates bound to a component of the tree are bound to its
-/// counterpart, and any other object (plain data, also behind a base type or interface) is copied deep, field by field
+/// outside, assets and disposable objects are shared, immutable values are kept, delegates bound to a component of the
+/// tree are bound to its counterpart, and any other object (plain data, also behind a base type or interface) is copied deep, field by field
 /// (only its authored fields, when it marks some).
 /// The copy is built asleep and takes its original's activity only once it is wired.
 /// </summary>
@@ -110,7 +110,9 @@ internal sealed class ObjectCopier
                 return null;
             case IEngineObject engineObject:
                 return copies.GetValueOrDefault(engineObject, engineObject);
-            case IAsset or string or Type or MemberInfo or Task or CancellationTokenSource:
+            // Whatever owns a resource (a native picture, a handle, a buffer) is shared: a copy field by field would give
+            // the copy a second owner of the same resource, and both would free it.
+            case IAsset or string or Type or MemberInfo or Task or IDisposable:
                 return value;
             case Delegate listener:
                 return Rebind(listener);

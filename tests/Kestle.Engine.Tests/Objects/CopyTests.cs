@@ -36,6 +36,28 @@ public sealed class CopyTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_shares_the_sprites_and_disposable_objects_it_points_at_instead_of_owning_them_twice()
+    {
+        var sprite = Sprite.FromSvg("Dot", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><circle cx="4" cy="4" r="4"/></svg>""");
+        var original = new SceneObject("Badge");
+        original.AddComponent<Image>().Sprite = sprite;
+        var holder = original.AddComponent(new Holder { Owned = new Resource(), Pictures = [sprite] });
+
+        var copy = original.Copy();
+        var copiedHolder = copy.GetComponent<Holder>()!;
+
+        Assert.Same(sprite, copy.GetComponent<Image>()!.Sprite);
+        Assert.Same(sprite, Assert.Single(copiedHolder.Pictures));
+        Assert.Same(holder.Owned, copiedHolder.Owned);
+
+        // A copy that goes away and is collected frees nothing of the picture it shared.
+        copy.DestroyImmediate();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.True(sprite.PixelAt(4, 4).A > 0);
+    }
+
+    [Fact]
     public void Plain_data_that_marks_authored_fields_carries_only_those_so_code_added_listeners_stay_behind()
     {
         var sceneObject = new SceneObject("Button");
@@ -133,6 +155,20 @@ public sealed class CopyTests : EngineTest
     {
         [Authored]
         internal ClickEvent Clicked = new();
+    }
+
+    private sealed class Resource : IDisposable
+    {
+        public void Dispose() { }
+    }
+
+    private sealed class Holder : Component
+    {
+        [Authored]
+        internal Resource? Owned;
+
+        [Authored]
+        internal List<Sprite> Pictures = [];
     }
 
     private sealed class Palette : IAsset
