@@ -47,15 +47,20 @@ internal sealed class LocalServer : IAsyncDisposable
     }
 
     /// <summary>Runs frames of <paramref name="step"/> game seconds until <paramref name="done"/> holds.</summary>
-    /// <exception cref="TimeoutException">It still does not after 20 seconds of real time.</exception>
+    /// <exception cref="TimeoutException">It still does not after 20 seconds of real time and two minutes of game time.</exception>
     public static void RunUntil(Func<bool> done, double step = 1.0 / 60)
     {
+        // The sockets work in real time and the game's own time-outs on the stepped clock, which a busy machine steps
+        // slowly: only a wait that outlasts both is hung.
         var clock = Stopwatch.StartNew();
+        var stepped = 0.0;
         while (!done())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("The client never got there.");
+            if (clock.Elapsed > TimeSpan.FromSeconds(20) && stepped > 120)
+                throw new TimeoutException($"The client never got there in {clock.Elapsed.TotalSeconds:0} seconds and {stepped:0} seconds of game time.");
             MainThread.WaitForWork(TimeSpan.FromMilliseconds(step >= 0.5 ? 1 : 5));
             FrameRunner.RunFrame(step);
+            stepped += step;
         }
     }
 

@@ -1,3 +1,4 @@
+using Kestle.Engine.Frames;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Net.Connection;
@@ -135,6 +136,26 @@ public class ServerConnectionTests
         {
             AppDataBaseProvider.CurrentServerConfigDatabase = null;
         }
+    }
+
+    [Fact]
+    public async Task Connections_closed_at_the_end_of_a_test_say_nothing_to_the_frames_of_the_next()
+    {
+        await using (var local = await LocalServer.StartAsync())
+        {
+            Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        }
+        using (var scripted = new Api.ScriptedServer())
+        {
+            scripted.Connect(0);
+            scripted.Answer(9901, new { count = 1 });
+            scripted.Manager.QueueMessage(new OutboundMessage(9901, null));
+        }
+
+        using var log = new Logging.LogScope(globalMin: 0);
+        FrameRunner.RunFrames(30);
+
+        Assert.Empty(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Error));
     }
 
     [Fact]

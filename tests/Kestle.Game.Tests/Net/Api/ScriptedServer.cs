@@ -56,7 +56,7 @@ internal sealed class ScriptedServer : IDisposable
     {
         var envelope = new JObject { ["correlationId"] = $"{action}-pushed", ["action"] = action, ["message"] = JObject.Parse(Message(message)) };
         var socket = sockets["ws://scripted/" + network];
-        MainThread.Post(() => socket.OnMessage?.Invoke(socket, new WebSocketObject.MessageReceivedEventArgs(envelope.ToString())));
+        socket.Raise(() => socket.OnMessage?.Invoke(socket, new WebSocketObject.MessageReceivedEventArgs(envelope.ToString())));
     }
 
     public void Dispose()
@@ -83,14 +83,12 @@ internal sealed class ScriptedServer : IDisposable
         {
             server.sockets[address] = this;
             state = SocketState.Open;
-            MainThread.Post(() => OnOpen?.Invoke(this, EventArgs.Empty));
+            Raise(() => OnOpen?.Invoke(this, EventArgs.Empty));
         }
 
-        public override void Disconnect()
-        {
-            state = SocketState.Closed;
-            MainThread.Post(() => OnClose?.Invoke(this, new WebSocketObject.MessageReceivedEventArgs("closed")));
-        }
+        // As the real socket: closing it forgets it, and nothing more is heard from it, also of what was on its way;
+        // else its events reach whichever test runs the next frames.
+        public override void Disconnect() => state = SocketState.Closed;
 
         public override void Send(string text)
         {
@@ -99,7 +97,13 @@ internal sealed class ScriptedServer : IDisposable
             var action = frame["action"]!.Value<int>();
             if (!server.replies.TryGetValue(action, out var reply) || reply(frame) is not { } message) return;
             var envelope = new JObject { ["correlationId"] = frame["correlationId"], ["action"] = action, ["message"] = JObject.Parse(message) };
-            MainThread.Post(() => OnMessage?.Invoke(this, new WebSocketObject.MessageReceivedEventArgs(envelope.ToString())));
+            Raise(() => OnMessage?.Invoke(this, new WebSocketObject.MessageReceivedEventArgs(envelope.ToString())));
         }
+
+        /// <summary>Queues an event for the main thread, as a socket thread does; a socket closed meanwhile drops it.</summary>
+        public void Raise(Action raise) => MainThread.Post(() =>
+        {
+            if (state == SocketState.Open) raise();
+        });
     }
 }
