@@ -82,6 +82,17 @@ public sealed class WireClient : IAsyncDisposable
         }
     }
 
+    /// <summary>The next frame that answers <paramref name="correlationId"/>; pushes and other replies that come first are passed over.</summary>
+    public async Task<JsonObject> ReplyToAsync(string correlationId)
+    {
+        while (true)
+        {
+            var frame = await ReplyAsync();
+            if ((string?)frame["correlationId"] == correlationId)
+                return frame;
+        }
+    }
+
     /// <summary>Sends a request and waits for its reply's message; pushes that come first are passed over.</summary>
     public async Task<JsonObject> AskAsync(int action, object? data = null)
     {

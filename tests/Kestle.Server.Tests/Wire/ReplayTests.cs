@@ -11,9 +11,9 @@ public sealed class ReplayTests
         var player = await fixture.SignUpAsync("replay1");
 
         var id = await player.Socket.SendAsync(90006);
-        var first = await player.Socket.ReplyAsync();
+        var first = await player.Socket.ReplyToAsync(id);
         await player.Socket.SendAsync(90006, correlationId: id);
-        var again = await player.Socket.ReplyAsync();
+        var again = await player.Socket.ReplyToAsync(id);
         var fresh = await player.Socket.AskAsync(90006);
 
         Assert.Equal(first.ToJsonString(), again.ToJsonString());
@@ -27,12 +27,12 @@ public sealed class ReplayTests
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("replay2");
         var id = await player.Socket.SendAsync(90001, new { amount = 40 });
-        var first = await player.Socket.ReplyAsync();
+        var first = await player.Socket.ReplyToAsync(id);
 
         await using var later = await fixture.ConnectAsync();
         Assert.True((bool?)(await later.AskAsync(2002, new { user_name = "replay2", session_id = player.SessionToken }))["success"]);
         await later.SendAsync(90001, new { amount = 40 }, id);
-        var again = await later.ReplyAsync();
+        var again = await later.ReplyToAsync(id);
 
         Assert.Equal(first.ToJsonString(), again.ToJsonString());
         Assert.Equal(40, (long?)(await later.AskAsync(90005))["gold"]);
@@ -45,12 +45,12 @@ public sealed class ReplayTests
         var owner = await fixture.SignUpAsync("replay3");
         var stranger = await fixture.SignUpAsync("replay4");
         var id = await owner.Socket.SendAsync(90001, new { amount = 40 });
-        await owner.Socket.ReplyAsync();
+        await owner.Socket.ReplyToAsync(id);
 
         await owner.Socket.SendAsync(90001, new { amount = 4000 }, id);
-        var changed = (await owner.Socket.ReplyAsync())["message"]!;
+        var changed = (await owner.Socket.ReplyToAsync(id))["message"]!;
         await stranger.Socket.SendAsync(90001, new { amount = 40 }, id);
-        var stolen = (await stranger.Socket.ReplyAsync())["message"]!;
+        var stolen = (await stranger.Socket.ReplyToAsync(id))["message"]!;
 
         Assert.Equal("REUSED_ID", (string?)changed["errorCode"]);
         Assert.Equal("REUSED_ID", (string?)stolen["errorCode"]);
@@ -66,11 +66,11 @@ public sealed class ReplayTests
         var player = await fixture.SignUpAsync("replay5");
         await using var socket = await fixture.ConnectAsync();
         var id = await socket.SendAsync(2000, new { user_name = "replay5", password = player.Password });
-        var first = await socket.ReplyAsync();
+        var first = await socket.ReplyToAsync(id);
 
         await using var retry = await fixture.ConnectAsync();
         await retry.SendAsync(2000, new { user_name = "replay5", password = player.Password }, id);
-        var again = await retry.ReplyAsync();
+        var again = await retry.ReplyToAsync(id);
 
         Assert.Equal(first.ToJsonString(), again.ToJsonString());
         Assert.True((bool?)(await retry.AskAsync(90005))["success"]);
