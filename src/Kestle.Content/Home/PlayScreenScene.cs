@@ -16,8 +16,9 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Home;
 
 /// <summary>
-/// The play screen: a quiz, the one obvious next step, and a practice beside it, with the way home in the corner. The
-/// buttons carry their actions; a button whose screen this build cannot open yet is hidden by the runner.
+/// The play screen: a quiz, the one obvious next step, and a practice beside it, the way to the child's progress under
+/// them, and the way home in the corner. The buttons carry their actions; a button whose screen this build cannot open
+/// yet is hidden by the runner.
 /// </summary>
 public static class PlayScreenScene
 {
@@ -30,6 +31,7 @@ public static class PlayScreenScene
         var shared = new ButtonLock();
         var quiz = Opener("Quiz", Palette.Go, Icon.Quiz, "QuizModeScreenDefinition", shared);
         var practice = Opener("Practice", Palette.Chosen, Icon.Pencil, "PracticeModeScreenDefinition", shared);
+        var progress = Opener("My Progress", Palette.Help, Icon.Book, "CourseProgressScreenDefinition", shared);
         foreach (var big in (SceneObject[])[quiz, practice])
         {
             var layout = big.GetComponent<LayoutElement>()!;
@@ -61,6 +63,7 @@ public static class PlayScreenScene
             Sized(Words("Title", "What shall we play?", Font.Interface, Measure.TitleText, Engine.Mathematics.Color.White, Palette.Ink))
                 .At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin - 40)),
             Sized(Row(quiz, practice)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
+            Sized(progress).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + 40)),
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
             kp);
         screen.AddComponent<CanvasGroup>();

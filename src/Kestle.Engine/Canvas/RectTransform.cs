@@ -19,6 +19,7 @@ public class RectTransform : Transform
     private Vector2 lastSize;
     private Vector2 lastMin;
     private bool placing;
+    private Vector3 placedLocal;
     private Transform? lastParent;
 
     /// <summary>The parent's rectangle point (normalised) that the lower-left corner follows.</summary>
@@ -152,6 +153,7 @@ public class RectTransform : Transform
         {
             placing = false;
         }
+        placedLocal = LocalPosition;
         NoticeSize();
     }
 
@@ -205,12 +207,19 @@ public class RectTransform : Transform
     protected override void OnTransformChanged()
     {
         base.OnTransformChanged();
-        if (Parent != lastParent) NoticeParent();
+        var reparented = Parent != lastParent;
+        if (reparented) NoticeParent();
         if (placing) return;
-        // Someone moved the transform itself (a tween, a parent change): take the anchored position from where it stands.
-        var reference = ParentMin + ParentSize * (anchorMin + (anchorMax - anchorMin) * pivot);
-        var position = new Vector2(LocalPosition.X, LocalPosition.Y);
-        if (Vector2.DistanceSquared(position - reference, anchoredPosition) > 1e-8f) anchoredPosition = position - reference;
+        // An ancestor that moves or resizes marks this transform changed as well, before it places its children again;
+        // the anchored position is this rectangle's own and stays until its own local position moves.
+        if (reparented || LocalPosition != placedLocal)
+        {
+            // Someone moved the transform itself (a tween, a parent change): take the anchored position from where it stands.
+            var reference = ParentMin + ParentSize * (anchorMin + (anchorMax - anchorMin) * pivot);
+            var position = new Vector2(LocalPosition.X, LocalPosition.Y);
+            if (Vector2.DistanceSquared(position - reference, anchoredPosition) > 1e-8f) anchoredPosition = position - reference;
+            placedLocal = LocalPosition;
+        }
         if (Size != lastSize) NoticeSize();
     }
 }

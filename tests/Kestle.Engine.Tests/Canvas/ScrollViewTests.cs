@@ -171,4 +171,38 @@ public sealed class ScrollViewTests : CanvasTest
         Assert.Contains(2, list.ShownCells.Keys);
         Assert.True(source.Created <= 8, $"made {source.Created} cells");
     }
+
+    [Fact]
+    public void A_copied_cell_that_the_list_stretches_keeps_its_parts_at_their_edges()
+    {
+        new SceneObject("Events").AddComponent<EventSystem>();
+        var root = Root();
+        var view = Element(root, "List", new Vector2(800, 400));
+        var content = Element(view, "Content", new Vector2(800, 0));
+        var template = Element(content, "Template", new Vector2(600, 100));
+        var left = Element(template, "Left", new Vector2(100, 50), new Vector2(20, 0), anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f));
+        var right = Element(template, "Right", new Vector2(100, 50), new Vector2(-20, 0), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
+        var list = view.SceneObject.AddComponent(new RecyclingList { Content = content, Horizontal = false, CellSize = 100f });
+
+        list.SetSource(new Copies(template));
+
+        var cell = list.ShownCells[0];
+        Assert.Equal(800f, cell.Size.X);
+        var copiedLeft = (RectTransform)cell.Find(left.SceneObject.Name)!;
+        var copiedRight = (RectTransform)cell.Find(right.SceneObject.Name)!;
+        Assert.Equal(new Vector2(20, 0), copiedLeft.AnchoredPosition);
+        Assert.Equal(-400f + 20f, copiedLeft.LocalPosition.X, 0.01f);
+        Assert.Equal(400f - 20f, copiedRight.LocalPosition.X, 0.01f);
+    }
+
+    private sealed class Copies(RectTransform template) : IRecyclingListSource
+    {
+        public int Count => 3;
+
+        public RectTransform CreateCell() => (RectTransform)template.SceneObject.Copy(template.Parent).Transform;
+
+        public void BindCell(RectTransform cell, int index)
+        {
+        }
+    }
 }

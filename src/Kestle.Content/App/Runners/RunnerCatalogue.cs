@@ -2,6 +2,7 @@ using Kestle.Content.App.Startup;
 using Kestle.Content.Characters;
 using Kestle.Content.Home;
 using Kestle.Content.Learning;
+using Kestle.Content.Learning.Dashboard;
 using Kestle.Content.Rewards;
 using Kestle.Engine.Assets;
 using Kestle.Game.App.Framework.Runners;
@@ -33,6 +34,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(MainMenuRunner), new AssetReferenceScene(MainMenuScene.Key)),
             new RunnerMetadata(typeof(PlayScreenRunner), new AssetReferenceScene(PlayScreenScene.Key)),
             new RunnerMetadata(typeof(CharacterEditingRunner), new AssetReferenceScene(CharacterEditingScene.Key)),
+            new RunnerMetadata(typeof(CourseProgressRunner), new AssetReferenceScene(DashboardScene.Key)),
         ],
     };
 }
