@@ -1,3 +1,4 @@
+using Kestle.Content.Tutorials;
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
@@ -53,7 +54,7 @@ public static class HudWindow
         hud.courseSubjectDropdownWidget = selector;
         Place(window, course, new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin));
 
-        var play = GoButton("Play", out var playButton, Icon.Play);
+        var play = GoButton("Play", out var playButton, Icon.Play).Tagged(Game.Tutorials.Scripted.InitialTutorial.PLAY_BTN);
         var playLayout = play.GetComponent<LayoutElement>()!;
         playLayout.MinWidth = 420;
         playLayout.MinHeight = 150;

@@ -1,3 +1,5 @@
+using Kestle.Content.Tutorials;
+using Kestle.Game.Tutorials.Scripted;
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
@@ -29,7 +31,7 @@ public static class PlayScreenScene
     {
         // One lock for every button of the screen: while one of them opens its screen, the others wait.
         var shared = new ButtonLock();
-        var quiz = Opener("Quiz", Palette.Go, Icon.Quiz, "QuizModeScreenDefinition", shared);
+        var quiz = Opener("Quiz", Palette.Go, Icon.Quiz, "QuizModeScreenDefinition", shared).Tagged(PlayScreenTutorial.QUIZ_BTN);
         var practice = Opener("Practice", Palette.Chosen, Icon.Pencil, "PracticeModeScreenDefinition", shared);
         var progress = Opener("My Progress", Palette.Help, Icon.Book, "CourseProgressScreenDefinition", shared);
         foreach (var big in (SceneObject[])[quiz, practice])

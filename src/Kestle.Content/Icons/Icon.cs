@@ -53,6 +53,8 @@ public static class Icon
     public const string Seed = "Seed";
     public const string Buck = "Buck";
     public const string Disc = "Disc";
+    public const string Hand = "Hand";
+    public const string Guide = "Guide";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

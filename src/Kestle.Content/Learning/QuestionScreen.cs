@@ -1,3 +1,5 @@
+using Kestle.Content.Tutorials;
+using Kestle.Game.Tutorials.Scripted;
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
@@ -26,11 +28,11 @@ public static class QuestionScreen
     /// <summary>The screen; without <paramref name="withSky"/> it stands over its mode's cut-scene, which brings the world behind it.</summary>
     public static SceneObject Build(string name, bool withSky = false)
     {
-        var exit = CloseButton(out var exitButton).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
+        var exit = CloseButton(out var exitButton).Tagged(QATutorial.EXIT_FEATURE).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
         var title = TitleBar(out var titleLabel).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
         var card = QuestionCard(out var widget).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 20));
 
-        var idk = QuietButton("I don't know", out var idkButton);
+        var idk = QuietButton("I don't know", out var idkButton).Tagged(QATutorial.IDK);
         var confirm = GoButton("Confirm", out var confirmButton, Icon.Check);
         var next = GoButton("Continue", out var continueButton, Icon.Play);
         var skip = QuietButton("Skip", out var skipButton);
@@ -49,7 +51,7 @@ public static class QuestionScreen
         blocker.SetActive(false);
 
         var assignmentBar = AssignmentBar(out var assignmentProgress);
-        var sketchOpen = IconButton(Icon.Pencil, Palette.Help, out var sketchButton).At(new Vector2(0, 0), new Vector2(Measure.Margin + Measure.IconButton / 2, Measure.Margin + Measure.IconButton / 2));
+        var sketchOpen = IconButton(Icon.Pencil, Palette.Help, out var sketchButton).Tagged(QATutorial.PEN).At(new Vector2(0, 0), new Vector2(Measure.Margin + Measure.IconButton / 2, Measure.Margin + Measure.IconButton / 2));
         var sketch = SketchPad.Build(out var sketchTool);
         SceneObject[] layers = [blocker, card, title, exit, score, assignment, bottom, sketch, sketchOpen, assignmentBar, loading];
         var screen = (withSky ? Screen(name, layers) : Element(name, layers).With(new Canvas()).With(new CanvasScaler())).With(new CanvasGroup());
@@ -122,7 +124,7 @@ public static class QuestionScreen
 
     private static SceneObject QuestionCard(out QuestionWidget widget)
     {
-        var speaker = IconButton(Icon.Speaker, Palette.Help, out var speakerButton);
+        var speaker = IconButton(Icon.Speaker, Palette.Help, out var speakerButton).Tagged(QATutorial.READ_ALOUD);
         var words = Formula("Question", Measure.QuestionText, Palette.Ink, CardWidth - 260);
         var passage = words.GetComponent<FormulaText>()!;
         passage.RaycastTarget = true;

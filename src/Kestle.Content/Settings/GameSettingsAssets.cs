@@ -43,6 +43,7 @@ internal static class GameSettingsAssets
         },
         _fonts = new FontsSO(),
         _materials = new MaterialsSO(),
+        _tutorials = Tutorials.TutorialScripts.Settings(),
         _templates = new TemplatesSO
         {
             TestingInterface = new AssetReference(TestHook.TestInterfaceTemplate.Key),

@@ -1,7 +1,6 @@
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Foundation;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;
@@ -61,6 +60,6 @@ public class AccountStatusDataBase : IDataBase
     public void ForceAllTutorialsComplete()
     {
         foreach (var key in TutorialIds) SetTutorialComplete(key, true, false).Forget("[AccountStatusDataBase] Completing a tutorial");
-        NotBuilt.Reached("stopping a playing tutorial");
+        if (AppManagerProvider.TutorialManager is { IsPlayingTutorial: true } tutorials) tutorials.Stop(CancellationToken.None).Forget("[AccountStatusDataBase] Stopping the playing tutorial");
     }
 }

@@ -1,4 +1,6 @@
+using Kestle.Game.Tutorials.Core;
+
 namespace Kestle.Game.Tutorials;
 
-/// <summary>A story or tutorial script, as content authors it; only what other code names so far is here.</summary>
-public class GenericTutorialDataModel;
+/// <summary>The type of every tutorial and story script that content builds.</summary>
+public class GenericTutorialDataModel : BaseTutorialDataModel;

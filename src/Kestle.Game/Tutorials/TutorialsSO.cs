@@ -35,9 +35,9 @@ public sealed class TutorialsSO : SOBase
     ];
 
     [Authored] public List<NarrationObject> Narrations = [];
-    [Authored] public AssetReference? Hand_Prefab;
-    [Authored] public AssetReference? Glow_Prefab;
-    [Authored] public AssetReference? Square_Glow_Prefab;
+    [Authored] public AssetReference? Hand_Template;
+    [Authored] public AssetReference? Glow_Template;
+    [Authored] public AssetReference? Square_Glow_Template;
     [Authored] public List<ExpressionObject> characterExpressions = [];
 
     private Dictionary<string, AssetReference>? narrationsData;
@@ -51,9 +51,9 @@ public sealed class TutorialsSO : SOBase
     /// <summary>Takes the templates and the expression pictures of another tutorial settings asset.</summary>
     public void ApplyModel(TutorialsSO model)
     {
-        Hand_Prefab = model.Hand_Prefab;
-        Glow_Prefab = model.Glow_Prefab;
-        Square_Glow_Prefab = model.Square_Glow_Prefab;
+        Hand_Template = model.Hand_Template;
+        Glow_Template = model.Glow_Template;
+        Square_Glow_Template = model.Square_Glow_Template;
         characterExpressions = [.. model.characterExpressions];
     }
 

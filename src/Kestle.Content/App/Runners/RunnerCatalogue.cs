@@ -35,6 +35,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PlayScreenRunner), new AssetReferenceScene(PlayScreenScene.Key)),
             new RunnerMetadata(typeof(CharacterEditingRunner), new AssetReferenceScene(CharacterEditingScene.Key)),
             new RunnerMetadata(typeof(CourseProgressRunner), new AssetReferenceScene(DashboardScene.Key)),
+            new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(Tutorials.NarrationScene.Key)),
         ],
     };
 }

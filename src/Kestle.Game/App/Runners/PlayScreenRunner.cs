@@ -28,7 +28,7 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
-        OfferTutorial();
+        await OfferTutorial();
         var ran = await base.Run(transition);
         if (!ran || !Exists) return false;
         ShowOnlyBuiltWaysOut();
@@ -53,12 +53,13 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         }
     }
 
-    private static void OfferTutorial()
+    // Only the tutorial's start is awaited: it plays on over the screen.
+    private static async Task OfferTutorial()
     {
-        if (AppManagerProvider.TutorialManager is { isPlayingTutorial: true }) return;
+        if (AppManagerProvider.TutorialManager is not { IsPlayingTutorial: false } tutorials) return;
         var status = UserDataBaseProvider.AccountStatusDataBase;
         bool Done(string key) => status?.GetTutorialComplete(key) ?? false;
-        if (!Done(PlayScreenTutorial)) NotBuilt.Reached("the play screen's tutorial");
+        if (!Done(PlayScreenTutorial)) await tutorials.PlayTutorial(new Tutorials.Scripted.PlayScreenTutorial(), 0);
         else if (Done(HUDHandler.RevealInitialPets) && Done(CollectOneTimeReward) && !Done(VideoRedirectionTutorial))
             NotBuilt.Reached("the video redirection tutorial");
     }

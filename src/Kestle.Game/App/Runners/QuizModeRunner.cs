@@ -3,9 +3,12 @@ using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning.Modes;
 using Kestle.Game.Learning.Screen;
+using Kestle.Game.Tutorials.Core;
+using Kestle.Game.Tutorials.Scripted;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.App.Runners;
@@ -21,6 +24,8 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
 
     private int streakCount;
     private bool streakContinue;
+    private bool processingAnswer;
+    private bool skipToWheelAfterAnswer;
 
     public int StreakCount => streakCount;
 
@@ -28,12 +33,26 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
     {
         streakCount = 0;
         streakContinue = false;
-        return await base.Run(transition);
+        skipToWheelAfterAnswer = false;
+        var tutorials = AppManagerProvider.TutorialManager;
+        // The way back from the bonus wheel: a tutorial waiting for the wheel goes on.
+        if (tutorials is { IsPlayingTutorial: true }) new OnFinishedSpinTheWheel(true).Dispatch();
+        var ran = await base.Run(transition);
+        OfferTutorial(tutorials).Forget("[QuizModeRunner] Offering the first quiz's tutorial");
+        return ran;
     }
 
-    /// <summary>The next processed right answer completes the streak.</summary>
+    /// <summary>
+    /// The next processed right answer completes the streak. Asked while an answer is being processed, it applies once
+    /// that answer is counted, so a wrong answer under review neither spins the wheel nor undoes it.
+    /// </summary>
     public void SkipToBonusWheel()
     {
+        if (processingAnswer)
+        {
+            skipToWheelAfterAnswer = true;
+            return;
+        }
         streakContinue = true;
         streakCount = TOTAL_STREAK_COUNT - 1;
     }
@@ -43,7 +62,20 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         if (questionScreenUI is not { } screen) return;
         screen.ShowScoreContainer = !(QuestionDataBase?.CurrentQuestion.math_fact ?? false);
         // Leaving opens the quiz's game over, so the way out shows only once that screen exists.
-        screen.ShowExitButton = ModeRunners.HasScene(typeof(QuizGameOverRunner));
+        // The first quiz's tutorial shows the way out itself, when its time comes.
+        var tutorialHoldsExit = AppManagerProvider.TutorialManager?.ActiveTutorial is QATutorial { ShowsExit: false };
+        screen.ShowExitButton = ModeRunners.HasScene(typeof(QuizGameOverRunner)) && !tutorialHoldsExit;
+    }
+
+    // A child who has not had the first quiz's tutorial gets it, once the tutorial that led here has finished.
+    private async Task OfferTutorial(ScriptedExperienceManager? tutorials)
+    {
+        if (tutorials is null || UserDataBaseProvider.AccountStatusDataBase is not { } status || status.GetTutorialComplete(QATutorial.ID)) return;
+        if (questionScreenUI is { } screen) screen.ShowBlocker = true;
+        await Wait.UntilAsync(() => !tutorials.IsPlayingTutorial || !Exists || !SceneObject.ActiveInHierarchy);
+        if (!Exists || !SceneObject.ActiveInHierarchy || status.GetTutorialComplete(QATutorial.ID)) return;
+        if (questionScreenUI is { } blocked) blocked.ShowExitButton = false;
+        await tutorials.PlayTutorial(new QATutorial(), 0);
     }
 
     /// <summary>The runner's second window: the streak's feedback panel.</summary>
@@ -51,11 +83,24 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
 
     protected override async Task OnAnswerProcessed()
     {
-        streakContinue = AnswerDataBase?.CurrentAnswer?.correct_answer ?? _currentAnswer.correct_answer;
-        await ShowFeedback();
-        FeedbackWidget?.Hide(true);
-        QuestionDataBase?.SoftReset();
-        streakCount = streakContinue ? streakCount + 1 : 0;
+        processingAnswer = true;
+        try
+        {
+            streakContinue = AnswerDataBase?.CurrentAnswer?.correct_answer ?? _currentAnswer.correct_answer;
+            await ShowFeedback();
+            FeedbackWidget?.Hide(true);
+            QuestionDataBase?.SoftReset();
+            streakCount = streakContinue ? streakCount + 1 : 0;
+        }
+        finally
+        {
+            processingAnswer = false;
+        }
+        if (skipToWheelAfterAnswer)
+        {
+            skipToWheelAfterAnswer = false;
+            if (streakCount < TOTAL_STREAK_COUNT) SkipToBonusWheel();
+        }
         new OnFinishedQuestion(_currentAnswer.correct_answer, _currentAnswer.question_id).Dispatch();
         if (IsStreakCompleted() && ModeRunners.HasScene(typeof(BonusSpinnerRunner)))
         {

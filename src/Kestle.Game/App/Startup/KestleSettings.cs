@@ -25,6 +25,7 @@ public sealed class KestleSettings : AssetSingleton<KestleSettings>
     [Authored] internal MaterialsSO? _materials;
     [Authored] internal FontsSO? _fonts;
     [Authored] internal CutsceneScenesSO? _cutscenes;
+    [Authored] internal Tutorials.TutorialsSO? _tutorials;
 
     private static KestleSettings? instance;
     private static bool loadedFromContent;
@@ -52,6 +53,9 @@ public sealed class KestleSettings : AssetSingleton<KestleSettings>
     public static FontsSO? FontsSO => Instance._fonts;
 
     public static CutsceneScenesSO? CutsceneScenesSO => Instance._cutscenes;
+
+    /// <summary>The tutorials' scripts by id and the templates their steps place on screen.</summary>
+    public static Tutorials.TutorialsSO? TutorialsSO => Instance._tutorials;
 
     /// <summary>
     /// Loads the build and global settings when content has them, then the fonts; false when the fonts could not be

@@ -87,8 +87,8 @@ public sealed partial class HUDHandler
         var token = Token;
         if (token.IsCancellationRequested || !Exists() || m_View.OverlayImage is not { } overlay || !overlay.IsAlive()) return;
         overlay.SetActive(true);
-        if (ScriptedExperienceManager is { isPlayingTutorial: true } tutorials)
-            await Wait.TryUntilAsync(() => !tutorials.isPlayingTutorial, token);
+        if (ScriptedExperienceManager is { IsPlayingTutorial: true } tutorials)
+            await Wait.TryUntilAsync(() => !tutorials.IsPlayingTutorial, token);
         if (token.IsCancellationRequested) return;
         await GameRunners.DispatchTo<AppRunner>(
             new NavigateToScreenCommand(AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
@@ -99,10 +99,10 @@ public sealed partial class HUDHandler
     {
         PlayClick();
         ShowOverlay();
-        if (ScriptedExperienceManager is { isPlayingTutorial: true } tutorials)
+        if (ScriptedExperienceManager is { IsPlayingTutorial: true } tutorials)
         {
             tutorials.AutoSkipStep();
-            await Wait.UntilAsync(() => !tutorials.isPlayingTutorial);
+            await Wait.UntilAsync(() => !tutorials.IsPlayingTutorial);
         }
         _ = KestleApi.SendOpenScreen("battle_pass");
         var (runner, transition) = BattlePassDataBase is { IsNewSeasonAvailable: true, HasSeasonRewards: true }

@@ -78,18 +78,24 @@ public sealed partial class HUDHandler
     /// Plays the first-run tutorial, or the season pass's introduction when it is due; true when a tutorial has the
     /// screen. The token is not consulted: a tutorial that starts is the tutorial manager's to end.
     /// </summary>
-    public Task<bool> CheckTutorials(CancellationToken token)
+    public async Task<bool> CheckTutorials(CancellationToken token)
     {
-        if (ScriptedExperienceManager is { isPlayingTutorial: true }) return Task.FromResult(true);
+        if (ScriptedExperienceManager is not { } tutorials) return false;
+        if (tutorials.IsPlayingTutorial) return true;
         var initialDone = TutorialComplete(InitialTutorial);
         var passIntroductionDue = !TutorialComplete(PassIntroductionTutorial) && !TutorialComplete(PassTutorial)
             && (BattlePassDataBase?.UncollectedLevels ?? 0) > 0;
         m_View.ReceiveTaps(false);
-        if (initialDone && !passIntroductionDue) return Task.FromResult(false);
+        if (!initialDone)
+        {
+            await tutorials.PlayTutorial(new Tutorials.Scripted.InitialTutorial(), 0);
+            return tutorials.IsPlayingTutorial;
+        }
+        if (!passIntroductionDue) return false;
 
-        // The tutorials themselves come with the tutorial scripts; until then the home screen is the child's at once.
-        NotBuilt.Reached(initialDone ? "the season pass's introduction" : "the first-run tutorial");
-        return Task.FromResult(false);
+        // The season pass's introduction comes with the season pass; until then the home screen is the child's at once.
+        NotBuilt.Reached("the season pass's introduction");
+        return false;
     }
 
     /// <summary>Opens the daily reward calendar when today's reward waits, and waits until it and its reward are done.</summary>

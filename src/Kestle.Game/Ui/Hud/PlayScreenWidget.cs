@@ -47,7 +47,7 @@ public sealed class PlayScreenWidget : Widget
         base.Show(IsPlayTween);
         if (_lifetimeCt.IsCancellationRequested) return;
         // During a tutorial the buttons stay as the tutorial set them.
-        if (AppManagerProvider.TutorialManager is not { isPlayingTutorial: true }) _buttonLock?.Unlock();
+        if (AppManagerProvider.TutorialManager is not { IsPlayingTutorial: true }) _buttonLock?.Unlock();
         if (GlobalEventProvider.OnPetSproutAvailable is { } sproutListeners)
             sproutListeners(UserDataBaseProvider.InventoryDataBase?.GetSproutablePetsCount() ?? 0);
         UpdateKpLabel();

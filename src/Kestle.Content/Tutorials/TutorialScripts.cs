@@ -1,0 +1,84 @@
+using Kestle.Engine.Assets;
+using Kestle.Game.Tutorials;
+using Kestle.Game.Tutorials.Scripted;
+using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
+
+namespace Kestle.Content.Tutorials;
+
+/// <summary>
+/// The tutorials' scripts, in playing order, and the settings that name them by tutorial id. A step the code acts on
+/// keeps the id the code knows; the others are lines for the narrator, each waiting for a tap.
+/// </summary>
+public static class TutorialScripts
+{
+    public const string SettingsKey = "Settings/Tutorials";
+    public const string InitialKey = "Tutorials/Scripts/Initial";
+    public const string PlayScreenKey = "Tutorials/Scripts/PlayScreen";
+    public const string QuizKey = "Tutorials/Scripts/Quiz";
+
+    [AssetBuilder(SettingsKey)]
+    public static TutorialsSO Settings() => new()
+    {
+        Narrations =
+        [
+            new(InitialTutorial.ID, new AssetReference(InitialKey)),
+            new(PlayScreenTutorial.ID, new AssetReference(PlayScreenKey)),
+            new(QATutorial.ID, new AssetReference(QuizKey)),
+        ],
+        Hand_Template = new AssetReference(TutorialTemplates.HandKey),
+        Glow_Template = new AssetReference(TutorialTemplates.GlowKey),
+        Square_Glow_Template = new AssetReference(TutorialTemplates.SquareGlowKey),
+    };
+
+    [AssetBuilder(InitialKey)]
+    public static GenericTutorialDataModel Initial() => Script(InitialTutorial.ID,
+        Line("WELCOME", "Hi, I'm Pip! This is your Kestle, and this island is all yours.", CharactersExpressions.Glee),
+        Line("EARN", "Answer questions to earn gold and knowledge, and watch your island grow!", CharactersExpressions.Friendly),
+        Silent(InitialTutorial.PRESS_PLAY));
+
+    [AssetBuilder(PlayScreenKey)]
+    public static GenericTutorialDataModel PlayScreen() => Script(PlayScreenTutorial.ID,
+        Line("CHOOSE", "This is where you choose how to play.", CharactersExpressions.Friendly),
+        Line("QUIZ_FIRST", "Let's start with a quiz!", CharactersExpressions.Glee),
+        Silent(PlayScreenTutorial.PRESS_QUIZ));
+
+    // The first step is silent: the tutorial goes on from it by itself, and a line there would be gone before it is read.
+    [AssetBuilder(QuizKey)]
+    public static GenericTutorialDataModel Quiz() => Script(QATutorial.ID,
+        Silent("START"),
+        Line("HOW_TO_ANSWER", "Read the question, then tap the answer you think is right.", CharactersExpressions.Friendly),
+        Silent(QATutorial.ANSWER_QUESTION),
+        Line(QATutorial.CORRECT_ANSWER, "Great job, that's right! Right answers in a row spin the bonus wheel.", CharactersExpressions.Glee),
+        Line(QATutorial.INCORRECT_ANSWER, "Oops, not quite! That's okay: every mistake helps you learn.", CharactersExpressions.Friendly),
+        Silent(QATutorial.REVIEW_INCORRECT_ANSWER),
+        Line(QATutorial.COMPLETED_REVIEW, "Now you know! Let me show you some helpers.", CharactersExpressions.Friendly),
+        Line(QATutorial.IDK_FEATURE, "Not sure? Tap I don't know and try the next one.", CharactersExpressions.Talking),
+        Line(QATutorial.PEN_FEATURE, "Tap the pencil to draw and work things out.", CharactersExpressions.Talking),
+        Line(QATutorial.READ_ALOUD_FEATURE, "Tap the speaker to hear the question read aloud.", CharactersExpressions.Talking),
+        Line(QATutorial.VIDEO_FEATURE, "Tap here to watch a video about it.", CharactersExpressions.Talking),
+        Line(QATutorial.ALL_SET, "You're all set! Get the next one right to spin the bonus wheel!", CharactersExpressions.Glee),
+        Line(QATutorial.EXIT_BUTTON, "Well done! Tap the cross whenever you want to finish the quiz.", CharactersExpressions.Glee),
+        Silent(QATutorial.COMPLETED));
+
+    private static GenericTutorialDataModel Script(string name, params TutorialStepData[] steps)
+    {
+        var script = new GenericTutorialDataModel
+        {
+            name = name,
+            character = new AssetReference(TutorialTemplates.NarratorKey),
+            tutorialSteps = [.. steps],
+        };
+        script.MarkAsLoaded();
+        return script;
+    }
+
+    private static TutorialStepData Line(string id, string text, CharactersExpressions face) => new()
+    {
+        ID = id,
+        hasDialogue = true,
+        canSkip = true,
+        dialogueData = new TutorialDialogueData { DialogueText = text, FacialExpression = face, characterName = TutorialTemplates.NarratorName },
+    };
+
+    private static TutorialStepData Silent(string id) => new() { ID = id };
+}

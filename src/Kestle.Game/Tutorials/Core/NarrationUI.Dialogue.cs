@@ -1,0 +1,170 @@
+using System.Numerics;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Items;
+using Kestle.Game.Logging;
+using Kestle.Game.Media.Audio;
+using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
+
+using EngineTweens = Kestle.Engine.Tweens.Tweens;
+
+namespace Kestle.Game.Tutorials.Core;
+
+// One narrator's line: the narrator's face, the voice, the typing, the running bar and the tick at the end.
+public sealed partial class NarrationUI
+{
+    /// <summary>The share of the line's length over which its words are typed.</summary>
+    public const float TypingShare = 0.75f;
+
+    /// <summary>
+    /// Shows one line and returns when its bar has run out; cancelling <paramref name="cancellationTokenSource"/> stops
+    /// the bar at its next frame and shows the whole line at once.
+    /// </summary>
+    public async Task DisplayDialogue(TutorialDialogueData line, ItemAsset? characterItem, CancellationTokenSource cancellationTokenSource, bool isConversation)
+    {
+        if (!dialogueBoxCompleteIcon.IsAlive()) return;
+        isDialoguePlaying = true;
+        _isConversationModel = isConversation;
+        UpdateContainers();
+        ResetDialogueText(dialogueBoxText);
+        await LoadExpression(line, characterItem);
+        if (containerCanvasGroup.IsAlive() && containerCanvasGroup.Alpha < 1) _ = TweenUtils.KES_Popup(containerCanvasGroup, false, 0.2f);
+
+        var length = await PlayAudioClip(line);
+        TypeText(line.DialogueText, TypingShare * length);
+        characterName.Text = line.characterName;
+        await ShowProgress(progressBar, 0, length, cancellationTokenSource);
+
+        if (!dialogueBoxCompleteIcon.IsAlive()) return;
+        UpdateCompleteIcon();
+        if (cancellationTokenSource.IsCancellationRequested) OnCancellationRequested(line);
+        isDialoguePlaying = false;
+    }
+
+    /// <summary>Makes or keeps the narrator of <paramref name="characterItem"/> and plays the line's face on it.</summary>
+    public async Task LoadExpression(TutorialDialogueData line, ItemAsset? characterItem)
+    {
+        if (characterItem is null) return;
+        if (!CurrentCharacter.IsAlive() || characterItem != CurrentNarrator)
+        {
+            CurrentNarrator = characterItem;
+            if (CurrentCharacter.IsAlive()) CurrentCharacter!.Destroy();
+            CurrentCharacter = null;
+            if (characterItem.item?.Template is not { } template || AssetManager is not { } assets) return;
+            var loaded = await assets.FetchAssetReference<SceneObject>(template.Reference, CancellationToken.None);
+            if (!loaded.IsAlive() || !characterName.IsAlive()) return;
+            CurrentCharacter = loaded!.Copy(characterName.Transform.Parent);
+        }
+
+        CurrentCharacter!.Transform.LocalPosition = new Vector3(0, 75, 0);
+        CurrentCharacter.Transform.LocalScale = new Vector3(50);
+        PlayCharacterAnimation(line, CurrentCharacter);
+    }
+
+    /// <summary>Plays the state named by the line's face on the narrator's animator, when the narrator lists that face.</summary>
+    public void PlayCharacterAnimation(TutorialDialogueData line, SceneObject narrator)
+    {
+        var expressions = CurrentNarrator?.item?.Get<List<ExpressionData>?>("expressiondata", null);
+        if (expressions is null || narrator.GetComponentInChildren<Animator>() is not { } animator) return;
+        var face = line.FacialExpression.ToString();
+        foreach (var expression in expressions)
+        {
+            if (expression.Name == face) animator.Play(face);
+        }
+    }
+
+    /// <summary>Starts the line's voice and answers its length; a line without a voice lasts 1.5 seconds in silence.</summary>
+    public async Task<float> PlayAudioClip(TutorialDialogueData line)
+    {
+        if (line.DialogueClip is not { } clip || string.IsNullOrEmpty(clip.Key) || !AssetCatalog.Contains(clip.Key)) return SilentLineSeconds;
+        var length = AudioManager is { } audio ? await audio.GetSoundDuration(clip) : SilentLineSeconds;
+        VoiceoverPlayer.Play(clip, true, 1, 1, false).Forget("[NarrationUI] Speaking a line");
+        return length;
+    }
+
+    /// <summary>Runs the slider over <paramref name="clipLength"/> seconds of real time, until cancelled or gone.</summary>
+    public async Task ShowProgress(Slider slider, float startTime, float clipLength, CancellationTokenSource cancellationTokenSource)
+    {
+        Log.Info("Starting to show Tutorial Progress: " + startTime + ", " + clipLength);
+        if (slider.IsAlive()) EngineTweens.Kill(slider);
+        while (startTime < clipLength && !cancellationTokenSource.IsCancellationRequested && this.IsAlive() && slider.IsAlive() && FrameRunner.IsPlaying)
+        {
+            startTime += Time.UnscaledDeltaTime;
+            slider.Value = startTime / clipLength;
+            await Wait.NextFrameAsync();
+        }
+        Log.Info("Finished showing Tutorial Progress: " + startTime + ", " + clipLength + ", Cancelled? "
+            + (cancellationTokenSource.IsCancellationRequested ? "True" : "False") + ", isPlaying: " + (FrameRunner.IsPlaying ? "True" : "False"));
+    }
+
+    /// <summary>Fades the tick in and turns it a quarter round.</summary>
+    public void UpdateCompleteIcon()
+    {
+        if (!dialogueBoxCompleteIcon.IsAlive()) return;
+        var icon = dialogueBoxCompleteIcon!;
+        icon.SceneObject.SetActive(true);
+        icon.Color = icon.Color.WithAlpha(0);
+        icon.Transform.LocalEulerAngles = Vector3.Zero;
+        _ = icon.TweenAlpha(1, 0.2f).SetTarget(icon).SetRealTime();
+        _ = icon.Transform.TweenLocalEuler(new Vector3(0, 0, -90), 0.2f).SetEase(Ease.InOutBounce).SetRealTime();
+    }
+
+    /// <summary>Finishes the line at once: the whole text, the bar full.</summary>
+    public void OnCancellationRequested(TutorialDialogueData line)
+    {
+        if (dialogueBoxText.IsAlive())
+        {
+            EngineTweens.Kill(dialogueBoxText);
+            dialogueBoxText.MaxVisibleCharacters = -1;
+            dialogueBoxText.Text = line.DialogueText;
+        }
+        if (progressBar.IsAlive()) _ = progressBar.TweenValue(1, 0.2f).SetTarget(progressBar).SetRealTime();
+    }
+
+    /// <summary>The dialogue box stands exactly when the script is no conversation.</summary>
+    public void UpdateContainers()
+    {
+        if (containerCanvasGroup.IsAlive()) containerCanvasGroup.SceneObject.SetActive(!_isConversationModel);
+    }
+
+    public void ResetDialogueText(Label text)
+    {
+        if (!text.IsAlive()) return;
+        EngineTweens.Complete(text);
+        EngineTweens.Kill(text);
+        text.MaxVisibleCharacters = -1;
+        text.Text = "";
+    }
+
+    /// <summary>Loads the script's narrator item and keeps it as the narrator.</summary>
+    public async Task LoadCharacterObject(BaseTutorialDataModel script)
+    {
+        if (script.character is not { } reference || AssetManager is not { } assets) return;
+        var item = await assets.FetchAssetReference<ItemAsset>(reference, CancellationToken.None);
+        if (item is not null) await LoadExpression(new TutorialDialogueData(), item);
+    }
+
+    // The words appear one character after another, tags and all, as a tween of the visible count.
+    private void TypeText(string text, float seconds)
+    {
+        if (!dialogueBoxText.IsAlive()) return;
+        var total = VisibleLength(text);
+        dialogueBoxText.MaxVisibleCharacters = 0;
+        dialogueBoxText.Text = text;
+        var shown = 0f;
+        EngineTweens.To(() => shown, value =>
+            {
+                shown = value;
+                dialogueBoxText.MaxVisibleCharacters = (int)MathF.Round(value);
+            }, total, seconds)
+            .SetEase(Ease.Linear).SetTarget(dialogueBoxText).SetRealTime()
+            .OnComplete(() => dialogueBoxText.MaxVisibleCharacters = -1);
+    }
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Items;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Media.Audio;
+using Quillon;
+
+using EngineTweens = Kestle.Engine.Tweens.Tweens;
+
+namespace Kestle.Game.Tutorials.Core;
+
+/// <summary>
+/// The window of a tutorial, framed like a film: bars slide in at the top and bottom, the screen behind is dimmed, and
+/// the narrator's line is typed out in step with its voice beside the narrator, with the speaker's name, a bar that runs
+/// for the line's length, a tick when it is done and a tap prompt between steps. The skip button asks first, then skips
+/// the whole tutorial. Tutorials call its small operations to move the bars, the dimmer and the dialogue box.
+/// </summary>
+public sealed partial class NarrationUI : Widget
+{
+    /// <summary>Seconds the bars take to slide.</summary>
+    public const float TOP_AND_BOTTOM_MOVE_SPEED = 0.3f;
+
+    /// <summary>The dimmer's opacity while the screen behind is dimmed.</summary>
+    public const float DimmedOpacity = 0.4f;
+
+    /// <summary>Seconds a line without a voice lasts.</summary>
+    public const float SilentLineSeconds = 1.5f;
+
+    [Authored] internal Image bgImage = null!;
+    [Authored] internal Image TopImage = null!;
+    [Authored] internal Image BottomImage = null!;
+    [Authored] internal float Top_And_Bottom_Height = 140;
+    [Authored] internal CanvasGroup TapToContinue = null!;
+    [Authored] internal Button SkipTutorialBtn = null!;
+    [Authored] internal CanvasGroup SkipTutorialBtnCanvas = null!;
+    [Authored] internal CanvasGroup containerCanvasGroup = null!;
+    [Authored] internal Slider progressBar = null!;
+    [Authored] internal Label dialogueBoxText = null!;
+    [Authored] internal Image? dialogueBoxCompleteIcon;
+    [Authored] internal Label characterName = null!;
+    [Authored] internal SceneObject skipTutorialDialogBox = null!;
+    [Authored] internal Button skipTutorial = null!;
+    [Authored] internal Button skipYes = null!;
+    [Authored] internal Button skipNo = null!;
+
+    private bool _isConversationModel;
+    private CancellationTokenSource? opening;
+
+    /// <summary>The narrator shown beside the box.</summary>
+    public SceneObject? CurrentCharacter { get; private set; }
+
+    /// <summary>The character item that <see cref="CurrentCharacter"/> was made from.</summary>
+    public ItemAsset? CurrentNarrator { get; private set; }
+
+    public bool isDialoguePlaying { get; private set; }
+
+    public static Tutorials.TutorialsSO? TutorialsSO => KestleSettings.TutorialsSO;
+
+    public static KestleAudioManager? AudioManager => AppManagerProvider.KestleAudioManager;
+
+    public static AssetManager? AssetManager => AppManagerProvider.AssetManager;
+
+    public static AssetObjectsManager? AssetObjectsManager => AppManagerProvider.AssetObjectsManager;
+
+    public static ScriptedExperienceManager? TutorialManager => AppManagerProvider.TutorialManager;
+
+    /// <summary>The dialogue box stands fully opaque in an active, enabled window.</summary>
+    public bool IsShowingDialogue => containerCanvasGroup.IsAlive() && containerCanvasGroup.Alpha >= 1 && IsActiveAndEnabled;
+
+    public bool IsShowingBG => bgImage.IsAlive() && bgImage.Color.A > 0;
+
+    public override void Init()
+    {
+        base.Init();
+        if (containerCanvasGroup.IsAlive()) containerCanvasGroup.Alpha = 0;
+        if (SkipTutorialBtnCanvas.IsAlive()) SkipTutorialBtnCanvas.Alpha = 0;
+    }
+
+    public override void Show(bool IsPlayTween) => ShowAsync(EngineUtils.RefreshToken(ref opening)).Forget("[NarrationUI] Opening");
+
+    public void Show() => Show(true);
+
+    public override void Hide(bool IsPlayTween)
+    {
+        EngineUtils.CancelToken(ref opening);
+        base.Hide(IsPlayTween);
+        ShowBars(false);
+        ResetUI();
+        if (bgImage.IsAlive()) _ = bgImage.TweenAlpha(0, TOP_AND_BOTTOM_MOVE_SPEED).SetTarget(bgImage).SetRealTime();
+    }
+
+    public void Hide() => Hide(true);
+
+    /// <summary>Slides the bars in (true) or out (false).</summary>
+    public void ShowBars(bool show)
+    {
+        Slide(TopImage, show ? -Top_And_Bottom_Height : 0);
+        Slide(BottomImage, show ? Top_And_Bottom_Height : 0);
+    }
+
+    /// <summary>Dims the screen behind (true) or clears it (false).</summary>
+    public void UpdateBgImage(bool show)
+    {
+        if (!bgImage.IsAlive()) return;
+        EngineTweens.Kill(bgImage);
+        _ = bgImage.TweenAlpha(show ? DimmedOpacity : 0, TOP_AND_BOTTOM_MOVE_SPEED).SetTarget(bgImage).SetRealTime();
+    }
+
+    public void ShowDialogue()
+    {
+        if (containerCanvasGroup.IsAlive() && containerCanvasGroup.Alpha < 1)
+        {
+            EngineTweens.Kill(containerCanvasGroup);
+            containerCanvasGroup.SceneObject.SetActive(true);
+            _ = TweenUtils.KES_Popup(containerCanvasGroup, false, 0.2f);
+        }
+        if (CurrentCharacter.IsAlive()) CurrentCharacter!.SetActive(true);
+    }
+
+    public void HideDialogue()
+    {
+        if (containerCanvasGroup.IsAlive())
+        {
+            EngineTweens.Kill(containerCanvasGroup);
+            _ = containerCanvasGroup.TweenAlpha(0, TOP_AND_BOTTOM_MOVE_SPEED).SetTarget(containerCanvasGroup).SetRealTime();
+        }
+        if (CurrentCharacter.IsAlive()) CurrentCharacter!.SetActive(false);
+    }
+
+    /// <summary>True asks whether to skip (the line goes away); false puts the line back.</summary>
+    public void ShowSkipTutorialDialog(bool hide)
+    {
+        if (hide) HideDialogue();
+        else ShowDialogue();
+        if (skipTutorialDialogBox.IsAlive()) skipTutorialDialogBox.SetActive(hide);
+    }
+
+    public void DisableSkipButton()
+    {
+        if (SkipTutorialBtn.IsAlive()) SkipTutorialBtn.SceneObject.SetActive(false);
+    }
+
+    public void ResetExperience()
+    {
+        if (SkipTutorialBtn.IsAlive()) SkipTutorialBtn.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Takes the tap prompt down before a step.</summary>
+    public void PrepareUI()
+    {
+        if (TapToContinue.IsAlive()) TapToContinue.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Pops the tap prompt up after a step that waits for a tap.</summary>
+    public void PromptToContinue()
+    {
+        if (!TapToContinue.IsAlive()) return;
+        TapToContinue.SceneObject.SetActive(true);
+        _ = TweenUtils.KES_Popup(TapToContinue, false, 0.2f);
+    }
+
+    public void ResetUI()
+    {
+        if (containerCanvasGroup.IsAlive()) containerCanvasGroup.SceneObject.SetActive(false);
+        if (dialogueBoxText.IsAlive()) dialogueBoxText.Text = "";
+    }
+
+    /// <summary>Destroys the narrator; the next line makes it again.</summary>
+    public void ResetTemplateObjects()
+    {
+        if (CurrentCharacter.IsAlive()) CurrentCharacter!.Destroy();
+        CurrentCharacter = null;
+        CurrentNarrator = null;
+    }
+
+    /// <summary>True when the pointer is over a part of this window other than the dimmer: its buttons, its box.</summary>
+    public bool IsHoveringOverActionableUI()
+    {
+        if (EventSystem.Current is not { } system || AppManagerProvider.ControlsManager?.PointerPosition is not { } pointer) return false;
+        foreach (var hit in system.RaycastAll(pointer))
+        {
+            if (hit.SceneObject is not { } hitObject) continue;
+            if (hitObject == bgImage.SceneObject) continue;
+            if (hitObject.Transform == Transform || hitObject.Transform.IsChildOf(Transform)) return true;
+        }
+        return false;
+    }
+
+    private void Slide(Image bar, float y)
+    {
+        if (!bar.IsAlive()) return;
+        var rect = bar.RectTransform;
+        EngineTweens.Kill(rect);
+        _ = rect.TweenAnchoredPosition(new Vector2(rect.AnchoredPosition.X, y), TOP_AND_BOTTOM_MOVE_SPEED).SetTarget(rect).SetRealTime();
+    }
+
+    private async Task ShowAsync(CancellationToken token)
+    {
+        if (progressBar.IsAlive()) progressBar.SetValueWithoutNotify(0);
+        if (containerCanvasGroup.IsAlive())
+        {
+            containerCanvasGroup.Alpha = 0;
+            EngineTweens.Kill(containerCanvasGroup);
+            EngineTweens.Kill(containerCanvasGroup.Transform);
+            if (SkipTutorialBtnCanvas.IsAlive()) SkipTutorialBtnCanvas.Alpha = 0;
+        }
+        base.Show(true);
+        if (dialogueBoxCompleteIcon.IsAlive()) dialogueBoxCompleteIcon!.SceneObject.SetActive(false);
+        PrepareUI();
+        ShowSkipTutorialDialog(false);
+        foreach (var bar in (Image[])[TopImage, BottomImage])
+        {
+            if (!bar.IsAlive()) continue;
+            EngineTweens.Kill(bar.RectTransform);
+            bar.RectTransform.AnchoredPosition = new Vector2(bar.RectTransform.AnchoredPosition.X, 0);
+        }
+        if (bgImage.IsAlive()) bgImage.Color = bgImage.Color.WithAlpha(0);
+
+        if (!await Wait.TrySecondsAsync(0.5, token)) return;
+        UpdateBgImage(true);
+        if (!await Wait.TrySecondsAsync(0.1, token)) return;
+        ShowBars(true);
+        if (!await Wait.TrySecondsAsync(0.5, token)) return;
+        if (!isDialoguePlaying && containerCanvasGroup.IsAlive()) containerCanvasGroup.SceneObject.SetActive(false);
+
+        BindSkipButtons();
+        if (SkipTutorialBtnCanvas.IsAlive()) _ = SkipTutorialBtnCanvas.TweenAlpha(1, 0.2f).SetTarget(SkipTutorialBtnCanvas).SetCancellation(token);
+    }
+
+    private void BindSkipButtons()
+    {
+        skipNo.OnClick.RemoveAllListeners();
+        skipYes.OnClick.RemoveAllListeners();
+        skipTutorial.OnClick.RemoveAllListeners();
+        skipTutorial.OnClick.AddListener(() => ShowSkipTutorialDialog(true));
+        skipNo.OnClick.AddListener(() => ShowSkipTutorialDialog(false));
+        skipYes.OnClick.AddListener(ConfirmSkip);
+    }
+
+    private void ConfirmSkip()
+    {
+        if (TutorialManager is not { ActiveTutorial: { } tutorial } manager)
+        {
+            Hide(true);
+            return;
+        }
+        manager.SkipSpecificTutorial(tutorial.Tutorial_ID, null).Forget("[NarrationUI] Skipping the tutorial");
+    }
+
+    private static readonly Regex Tags = new("<[^>]*>", RegexOptions.Compiled);
+
+    /// <summary>The characters of a line that show, rich-text tags left out.</summary>
+    internal static int VisibleLength(string text) => Tags.Replace(text, "").Length;
+}
