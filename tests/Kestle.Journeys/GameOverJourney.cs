@@ -10,12 +10,25 @@ public class GameOverJourney
     [Fact]
     public async Task A_quiz_ends_on_the_game_over_whose_gold_the_server_holds_and_Done_leads_to_the_play_screen()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"kestle-gameover-server-{Guid.NewGuid():N}");
-        using var server = StartServer(folder, out var address);
-        try
+        // The account is made on the server alone; the game's own server then starts on the same data. A server of
+        // its own is one whose certificate the game knows, so the question pictures it serves over https download.
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
+        var serverFolder = Path.Combine(folder, "server");
+        using (var server = StartServer(serverFolder, out var address))
         {
-            await SignUpAsync(address, "overkid8", "otter42");
-            await using var drive = DriveSession.Start("--server", address.ToString());
+            try
+            {
+                await SignUpAsync(address, "overkid8", "otter42");
+            }
+            finally
+            {
+                server.Kill(entireProcessTree: true);
+                await server.WaitForExitAsync();
+            }
+        }
+
+        await using (var drive = DriveSession.StartIn(folder))
+        {
             await drive.DoAsync("until Welcome to Kestle!");
             await drive.DoAsync("console deeplink.simulate https://play.kestle.example/?username=overkid8&password=otter42");
             await drive.DoAsync("until Logging in");
@@ -49,18 +62,13 @@ public class GameOverJourney
             Assert.Equal(0, errors.Value<int>("count"));
 
             // The only reward of an answer left unknown is the server's coin for each answer it had counted by then.
-            Assert.Equal(await AnswerGoldAsync(Path.Combine(folder, "kestle.db")), counted.Sum());
-        }
-        finally
-        {
-            server.Kill(entireProcessTree: true);
-            await server.WaitForExitAsync();
+            Assert.Equal(await AnswerGoldAsync(Path.Combine(serverFolder, "kestle.db")), counted.Sum());
         }
     }
 
     private static async Task<long> AnswerGoldAsync(string database)
     {
-        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT answered FROM answer_streak_claims";

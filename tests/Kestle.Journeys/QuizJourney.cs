@@ -133,6 +133,10 @@ public class QuizJourney
         foreach (var arg in (string[])[BuiltPrograms.Workshop, "serve", "--data", folder, "--listen", "http://127.0.0.1:0"]) start.ArgumentList.Add(arg);
         var process = Process.Start(start) ?? throw new InvalidOperationException("serve did not start");
         address = new Uri(process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("serve printed no address"));
+        // What the server writes after its address is read away, so that a full pipe never stops it in the middle of a
+        // log line while a game waits for its answer.
+        _ = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
         return process;
     }
 
