@@ -27,10 +27,25 @@ public static class BonusWheel
         new("GOLD", 25, "Gold", "#FF5D73"),
     ];
 
-    /// <summary>Counts one saved answer: a right one lengthens the run and every whole run earns a spin; a wrong one ends it.</summary>
+    /// <summary>The tutorial of a child's first quiz, which ends with a spin of the wheel.</summary>
+    public const string FirstQuizTutorial = "QA_WebGL";
+
+    /// <summary>
+    /// Counts one saved answer: a right one lengthens the run and every whole run earns a spin; a wrong one ends it.
+    /// Until a child has finished the first quiz's tutorial, their first right answer earns a spin of its own, once:
+    /// that tutorial sets the game's run one short of the wheel, and the run starts again after it.
+    /// </summary>
     public static async Task CountAnswerAsync(DataTransaction data, long accountId, bool correct)
     {
         var (inARow, owed) = await StreakAsync(data, accountId);
+        if (correct && await TutorialSpinDueAsync(data, accountId))
+        {
+            await data.ExecuteAsync(
+                "INSERT INTO bonus_wheel_streaks (account_id, in_a_row, spins_owed, tutorial_spin_given) VALUES (@account, 0, @owed, TRUE) " +
+                "ON CONFLICT (account_id) DO UPDATE SET in_a_row = 0, spins_owed = @owed, tutorial_spin_given = TRUE",
+                ("account", accountId), ("owed", owed + 1));
+            return;
+        }
         inARow = correct ? inARow + 1 : 0;
         if (inARow >= StreakLength)
         {
@@ -49,6 +64,16 @@ public static class BonusWheel
         var (_, owed) = await StreakAsync(data, accountId);
         if (owed < 1) throw new RequestRefusedException(NoSpinCode, "Answer three questions right in a row to spin the wheel.");
         await data.ExecuteAsync("UPDATE bonus_wheel_streaks SET spins_owed = spins_owed - 1 WHERE account_id = @account", ("account", accountId));
+    }
+
+    private static async Task<bool> TutorialSpinDueAsync(DataTransaction data, long accountId)
+    {
+        var given = await data.ScalarAsync<long>(
+            "SELECT COUNT(*) FROM bonus_wheel_streaks WHERE account_id = @account AND tutorial_spin_given", ("account", accountId));
+        if (given > 0) return false;
+        var finished = await data.ScalarAsync<long>(
+            "SELECT COUNT(*) FROM tutorials WHERE account_id = @account AND tutorial_key = @key", ("account", accountId), ("key", FirstQuizTutorial));
+        return finished == 0;
     }
 
     public static Task<(long InARow, long SpinsOwed)> StreakAsync(DataTransaction data, long accountId) =>

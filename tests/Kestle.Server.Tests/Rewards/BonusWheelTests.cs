@@ -11,6 +11,7 @@ public sealed class BonusWheelTests
     {
         await using var fixture = await ServerFixture.StartAsync();
         var child = await fixture.SignUpAsync("robin7");
+        await FinishFirstQuizTutorialAsync(child);
 
         await SaveAsync(child, right: true);
         await SaveAsync(child, right: true);
@@ -33,6 +34,7 @@ public sealed class BonusWheelTests
     {
         await using var fixture = await ServerFixture.StartAsync();
         var child = await fixture.SignUpAsync("heron5");
+        await FinishFirstQuizTutorialAsync(child);
         for (var i = 0; i < BonusWheel.StreakLength; i++) await SaveAsync(child, right: true);
         var before = Totals(await child.Socket.AskAsync(2085));
 
@@ -49,6 +51,40 @@ public sealed class BonusWheelTests
         Assert.Equal(before.GetValueOrDefault(slice.ItemId) + slice.Amount, (long)paid["qty"]!);
         Assert.Equal((long)paid["qty"]!, Totals(await child.Socket.AskAsync(2085))[slice.ItemId]);
     }
+
+    [Fact]
+    public async Task Before_the_first_quizs_tutorial_is_finished_the_first_right_answer_earns_one_spin_and_the_run_starts_again()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("wren3");
+
+        await SaveAsync(child, right: false);
+        await SaveAsync(child, right: true);
+        var spin = await child.Socket.AskAsync(2051);
+        Assert.True((bool?)spin["success"], spin.ToJsonString());
+
+        // Only once, and the run it counts starts from that answer.
+        await SaveAsync(child, right: true);
+        await SaveAsync(child, right: true);
+        Assert.Equal(BonusWheel.NoSpinCode, (string?)(await child.Socket.AskAsync(2051))["errorCode"]);
+        await SaveAsync(child, right: true);
+        Assert.True((bool?)(await child.Socket.AskAsync(2051))["success"]);
+    }
+
+    [Fact]
+    public async Task A_child_who_finished_the_first_quizs_tutorial_earns_no_spin_for_a_single_right_answer()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("finch8");
+        await FinishFirstQuizTutorialAsync(child);
+
+        await SaveAsync(child, right: true);
+
+        Assert.Equal(BonusWheel.NoSpinCode, (string?)(await child.Socket.AskAsync(2051))["errorCode"]);
+    }
+
+    private static async Task FinishFirstQuizTutorialAsync(Player child) =>
+        Assert.True((bool?)(await child.Socket.AskAsync(2044, new { tutorial_key = BonusWheel.FirstQuizTutorial }))["success"]);
 
     private static Dictionary<string, long> Totals(JsonObject inventory) =>
         inventory["inventory"]!["inventory"]!.AsArray().ToDictionary(item => (string)item!["id"]!, item => (long)item!["qty"]!, StringComparer.OrdinalIgnoreCase);

@@ -33,6 +33,7 @@ internal sealed class ContentCheck
         {
             EngineLog.MessageReceived -= Collect;
         }
+        problems.AddRange(await TutorialElementCheck.FindProblemsAsync(LoadAsync));
         return new CheckReport(keys.Length, objects, components, problems);
     }
 
@@ -59,6 +60,16 @@ internal sealed class ContentCheck
         using var handle = await load;
         if (handle.Asset is SceneObject tree) Count(tree);
         return problems;
+    }
+
+    // An asset as the game would load it, run to the end; none when it cannot be built.
+    private static async Task<object?> LoadAsync(string key)
+    {
+        if (!AssetCatalog.Contains(key)) return null;
+        var load = AssetLoader.LoadAsync<object>(key);
+        for (var frame = 0; !load.IsCompleted && frame < FrameLimit; frame++) FrameRunner.RunFrame(FrameSeconds);
+        if (!load.IsCompletedSuccessfully) return null;
+        return (await load).Asset;
     }
 
     private void Count(SceneObject node)

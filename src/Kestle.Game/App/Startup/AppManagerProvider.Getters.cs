@@ -33,6 +33,7 @@ public sealed partial class AppManagerProvider
     private static ItemsDatabaseManager? itemsDatabaseManager;
     private static GlobalTimeManager? globalTimeManager;
     private static ScriptedExperienceManager? tutorialManager;
+    private static Tutorials.Quests.QuestManager? questManager;
 
     public static ProfilingManager? ProfilingManager { get => Find(profilingManager); internal set => profilingManager = value; }
 
@@ -76,4 +77,6 @@ public sealed partial class AppManagerProvider
 
     /// <summary>The tutorial manager.</summary>
     public static ScriptedExperienceManager? TutorialManager { get => Find(tutorialManager); internal set => tutorialManager = value; }
+
+    public static Tutorials.Quests.QuestManager? QuestManager { get => Find(questManager); internal set => questManager = value; }
 }

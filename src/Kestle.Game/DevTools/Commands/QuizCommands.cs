@@ -10,6 +10,11 @@ namespace Kestle.Commands;
 [CommandCategory("Quiz commands")]
 public static class QuizCommands
 {
+    /// <summary>The right option's text of the question on screen, empty when none is shown; journeys tap it, or another.</summary>
+    [Command("quiz.rightAnswer", "The text of the right option of the question on screen")]
+    public static string RightAnswer =>
+        UserDataBaseProvider.QuestionDataBase?.CurrentQuestion.options?.FirstOrDefault(option => option.correct_option)?.data ?? "";
+
     [Command("quiz.answerRight", "Answers the question on screen with its right option, as a tap on it would")]
     public static void AnswerRight()
     {

@@ -104,16 +104,17 @@ public sealed partial class NarrationUI
             + (cancellationTokenSource.IsCancellationRequested ? "True" : "False") + ", isPlaying: " + (FrameRunner.IsPlaying ? "True" : "False"));
     }
 
-    /// <summary>Fades the tick in and turns it a quarter round.</summary>
+    /// <summary>Fades the tick in while it turns a quarter round into place, upright.</summary>
     public void UpdateCompleteIcon()
     {
         if (!dialogueBoxCompleteIcon.IsAlive()) return;
         var icon = dialogueBoxCompleteIcon!;
         icon.SceneObject.SetActive(true);
         icon.Color = icon.Color.WithAlpha(0);
-        icon.Transform.LocalEulerAngles = Vector3.Zero;
+        // The turn ends upright, so that the tick reads as a tick.
+        icon.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         _ = icon.TweenAlpha(1, 0.2f).SetTarget(icon).SetRealTime();
-        _ = icon.Transform.TweenLocalEuler(new Vector3(0, 0, -90), 0.2f).SetEase(Ease.InOutBounce).SetRealTime();
+        _ = icon.Transform.TweenLocalEuler(Vector3.Zero, 0.2f).SetEase(Ease.InOutBounce).SetRealTime();
     }
 
     /// <summary>Finishes the line at once: the whole text, the bar full.</summary>

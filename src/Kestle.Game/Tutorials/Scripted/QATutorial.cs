@@ -111,6 +111,8 @@ public sealed partial class QATutorial : ReferenceTutorial
         Log.Info("[QATutorial] Starting tutorial");
         if (_questionScreenUI.IsAlive()) _questionScreenUI!.ShowBlocker = false;
         Hand_Template = await TutorialUtils.SpawnHandAsync(null);
+        // The hand waits out of sight until a step points it at something.
+        if (Hand_Template.IsAlive()) Hand_Template!.SceneObject.SetActive(false);
         if (_questionScreenUI.IsAlive()) _questionScreenUI!.ShowExitButton = false;
     }
 

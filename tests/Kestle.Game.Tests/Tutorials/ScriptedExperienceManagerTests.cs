@@ -1,0 +1,127 @@
+using System.Reflection;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tutorials.Core;
+using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
+
+namespace Kestle.Game.Tests.Tutorials;
+
+[Collection(GameStatics.Name)]
+public sealed class ScriptedExperienceManagerTests : IDisposable
+{
+    private readonly ScriptedExperienceManager manager = new();
+    private readonly SceneObject windowObject = new("Narration");
+
+    public ScriptedExperienceManagerTests() => EngineFrames.OnThisThread();
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1;
+        windowObject.DestroyImmediate();
+    }
+
+    [Fact]
+    public void Steps_that_go_on_by_themselves_run_in_order_then_the_tutorial_ends_once_and_gives_the_clock_back()
+    {
+        var ran = new List<string>();
+        var tutorial = new ScriptedTutorial(manager,
+            () => ran.Add("first"),
+            () =>
+            {
+                ran.Add("second");
+                Time.TimeScale = float.Epsilon;
+            });
+
+        var loop = Play(tutorial);
+        EngineFrames.Until(loop, 400);
+
+        Assert.Equal(["first", "second"], ran);
+        Assert.Equal(1, tutorial.Ended);
+        Assert.False(manager.IsPlayingTutorial);
+        Assert.Null(manager.ActiveTutorial);
+        Assert.Equal(1, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_step_that_throws_clears_the_tutorial_without_ending_it_and_gives_the_screen_and_the_clock_back()
+    {
+        var errorsBefore = EngineLog.ErrorCount;
+        var tutorial = new ScriptedTutorial(manager,
+            () =>
+            {
+                Time.TimeScale = float.Epsilon;
+                throw new InvalidOperationException("a step that cannot go on");
+            },
+            () => Assert.Fail("no step runs after a failed one"));
+
+        var loop = Play(tutorial);
+        EngineFrames.Until(loop, 400);
+
+        Assert.False(manager.IsPlayingTutorial);
+        Assert.Null(manager.ActiveTutorial);
+        Assert.Equal(0, tutorial.Ended);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.True(EngineLog.ErrorCount > errorsBefore, "the failure is logged");
+    }
+
+    [Fact]
+    public void A_second_tutorial_is_refused_while_one_plays_and_the_first_plays_on()
+    {
+        var first = new ScriptedTutorial(manager, () => { });
+        var loop = Play(first);
+
+        EngineFrames.Until(manager.PlayTutorial(new ScriptedTutorial(manager, () => Assert.Fail("the refused tutorial runs no step")), 0));
+
+        Assert.Same(first, manager.ActiveTutorial);
+        EngineFrames.Until(loop, 400);
+        Assert.Equal(1, first.Ended);
+    }
+
+    // The manager as PlayTutorial leaves it once the script has loaded and the narration window is on.
+    private Task Play(ScriptedTutorial tutorial)
+    {
+        var window = windowObject.AddComponent<NarrationUI>();
+        typeof(ScriptedExperienceManager).GetField("_activeTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(manager, tutorial);
+        typeof(ScriptedExperienceManager).GetField("_isPlayingTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(manager, true);
+        return manager.InitiateTutorial(window, tutorial.Script);
+    }
+
+    // A tutorial whose steps are the given actions; each lets the tutorial go on without a tap.
+    private sealed class ScriptedTutorial(ScriptedExperienceManager manager, params Action[] steps) : INarration<INarrationModel>
+    {
+        public BaseTutorialDataModel Script { get; } = new() { tutorialSteps = [.. steps.Select((_, i) => new TutorialStepData { ID = "STEP_" + i })] };
+
+        public int Ended { get; private set; }
+
+        public string Tutorial_ID => "ScriptedTutorial";
+
+        public INarrationModel TutorialDataModel => Script;
+
+        public int CurrentStep { get; private set; }
+
+        public bool IsStepAvailable() => CurrentStep < steps.Length;
+
+        public void SkipToStep(int index) => CurrentStep = index;
+
+        public AssetReference? GetAssetReference() => null;
+
+        public Task StartTutorial(INarrationModel script) => Task.CompletedTask;
+
+        public Task EndTutorial()
+        {
+            Ended++;
+            return Task.CompletedTask;
+        }
+
+        public Task RunStep()
+        {
+            steps[CurrentStep]();
+            manager.AutoSkipStep();
+            CurrentStep++;
+            return Task.CompletedTask;
+        }
+    }
+}

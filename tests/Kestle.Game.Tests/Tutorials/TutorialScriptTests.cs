@@ -1,0 +1,52 @@
+using Kestle.Engine.Assets;
+using Kestle.Game.Tutorials;
+using Kestle.Game.Tutorials.Core;
+using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
+
+namespace Kestle.Game.Tests.Tutorials;
+
+public sealed class TutorialScriptTests
+{
+    private static TutorialStepData Step(string id, string? line = null) => line is null
+        ? new TutorialStepData { ID = id }
+        : new TutorialStepData
+        {
+            ID = id,
+            hasDialogue = true,
+            dialogueData = new TutorialDialogueData { DialogueText = line, characterName = "Pip", FacialExpression = CharactersExpressions.Glee },
+        };
+
+    [Fact]
+    public void A_step_is_found_by_its_exact_id_the_first_of_two_and_not_by_another_case()
+    {
+        var script = new BaseTutorialDataModel { tutorialSteps = [Step("INTRO"), Step("PRESS_PLAY"), Step("PRESS_PLAY")] };
+
+        Assert.Equal(1, script.FindStepIndexFromID("PRESS_PLAY"));
+        Assert.Equal(-1, script.FindStepIndexFromID("press_play"));
+        Assert.Equal(-1, script.FindStepIndexFromID("EXIT_BUTTON"));
+    }
+
+    [Theory]
+    [InlineData(null, "PRESS_PLAY")]
+    [InlineData("Tap Play!", "PRESS_PLAY [Pip (Glee) - Tap Play!]")]
+    public void A_step_writes_itself_as_its_id_and_with_a_line_the_speaker_face_and_words(string? line, string expected) =>
+        Assert.Equal(expected, Step("PRESS_PLAY", line).ToString());
+
+    [Fact]
+    public void Applying_another_script_takes_its_steps_and_keeps_this_scripts_narrator_and_conversation_flag()
+    {
+        var own = new BaseTutorialDataModel { isConversationModel = true, character = new AssetReference("Narrators/Own"), tutorialSteps = [Step("OLD")] };
+        var other = new BaseTutorialDataModel { isConversationModel = false, character = new AssetReference("Narrators/Other"), tutorialSteps = [Step("NEW")] };
+
+        own.ApplyModel(other);
+
+        Assert.Same(other.tutorialSteps, own.tutorialSteps);
+        Assert.True(own.IsConversationModel());
+        Assert.Equal(new AssetReference("Narrators/Own"), own.character);
+    }
+
+    [Theory]
+    [InlineData("Hello!", 6)]
+    [InlineData("<b>Tap</b> <color=#FFC933>Play</color>", 8)]
+    public void A_line_types_only_the_characters_that_show(string text, int visible) => Assert.Equal(visible, NarrationUI.VisibleLength(text));
+}
