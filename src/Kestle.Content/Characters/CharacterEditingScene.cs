@@ -39,6 +39,7 @@ public static class CharacterEditingScene
         new SceneObject("CharacterEditingRunner").AddComponent(new CharacterEditingRunner
         {
             otherObjects = [stage, screen],
+            hasCharacters = true,
             characters = [character],
             editingWidget = widget,
         });

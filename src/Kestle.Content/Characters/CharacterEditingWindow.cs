@@ -104,7 +104,7 @@ public static class CharacterEditingWindow
     }
 
     // The live character, drawn into the canvas over the left half of the screen.
-    private static SceneObject CharacterView(out ModelView modelView)
+    internal static SceneObject CharacterView(out ModelView modelView)
     {
         var view = Element("CharacterView").With(new LiveImage { RaycastTarget = false });
         var rect = (RectTransform)view.Transform;

@@ -4,6 +4,7 @@ using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Mathematics;
@@ -29,7 +30,7 @@ public static class HudWindow
         window.AddComponent<Canvas>().SortingOrder = 10;
         window.AddComponent<CanvasScaler>();
 
-        Place(window, NamePlate(hud), new Vector2(0, 1), new Vector2(Measure.Margin - 16, -Measure.Margin + 16));
+        Place(window, NamePlate(hud, out var profileButton), new Vector2(0, 1), new Vector2(Measure.Margin - 16, -Measure.Margin + 16));
         Place(window, Counters(hud, window), new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
         var left = TileColumn(
@@ -52,6 +53,7 @@ public static class HudWindow
 
         var course = HudPopups.CourseSelector(out var selector);
         hud.courseSubjectDropdownWidget = selector;
+        selector.ProfileIconButton = profileButton;
         Place(window, course, new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin));
 
         var play = GoButton("Play", out var playButton, Icon.Play).Tagged(Game.Tutorials.Scripted.InitialTutorial.PLAY_BTN);
@@ -76,7 +78,8 @@ public static class HudWindow
         return window;
     }
 
-    private static SceneObject NamePlate(HUD hud)
+    // The name pill is the way to the player's profile.
+    private static SceneObject NamePlate(HUD hud, out Button profileButton)
     {
         var name = Words("Name", "Kestle player", Font.Interface, Measure.BodyText, Palette.Ink);
         hud.NameText = name.GetComponent<Label>()!;
@@ -91,6 +94,10 @@ public static class HudWindow
             })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0, 0.5f), new Vector2(60, 0));
+        profileButton = pill.AddComponent<Button>();
+        pill.AddComponent<AudioSource>();
+        var press = pill.AddComponent<PressSound>();
+        profileButton.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
 
         var disc = Element("LevelDisc").With(new Slab { Color = Palette.Ink, Radius = 84, LipDepth = 0 }).At(new Vector2(0, 0.5f));
         var discRect = (RectTransform)disc.Transform;

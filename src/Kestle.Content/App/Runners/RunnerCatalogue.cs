@@ -1,3 +1,4 @@
+using Kestle.Content.Accounts;
 using Kestle.Content.App.Startup;
 using Kestle.Content.Characters;
 using Kestle.Content.Home;
@@ -36,6 +37,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(CharacterEditingRunner), new AssetReferenceScene(CharacterEditingScene.Key)),
             new RunnerMetadata(typeof(CourseProgressRunner), new AssetReferenceScene(DashboardScene.Key)),
             new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(Tutorials.NarrationScene.Key)),
+            new RunnerMetadata(typeof(PlayerProfileRunner), new AssetReferenceScene(PlayerProfileScene.Key)),
         ],
     };
 }
