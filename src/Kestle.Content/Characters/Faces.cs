@@ -88,6 +88,9 @@ public static class Faces
         return (happy.eyes?.Piece, happy.mouth?.Piece);
     }
 
+    /// <summary>The named set, for content that lists faces of its own.</summary>
+    internal static ExpressionSetAsset NamedSet(string id) => Set(Sets.Single(set => set.Id == id));
+
     private static string PieceKey(FacePart part, string id) => Folder + part + "/" + id;
 
     private static ExpressionPieceAsset Piece((string Id, FacePart Part, int[] Cells, bool Hidden, bool Closed) piece) => new()

@@ -4,7 +4,7 @@ namespace Kestle.Content.Characters;
 
 /// <summary>
 /// The Kestle's own moves and the default controller that plays them: it breathes while idle, looks around, thinks,
-/// cheers, jumps and runs. Clips move the bones under "Kestle Body Base" and never that object itself (the body pivot,
+/// cheers, jumps, runs and goes through portals. Clips move the bones under "Kestle Body Base" and never that object itself (the body pivot,
 /// which code moves) nor the pelvis's scale.
 /// </summary>
 public static class KestleAnimations
@@ -74,6 +74,8 @@ public static class KestleAnimations
             Looping("Hoverboard Idle", Hover()),
             Once("Leave Right", Hop("Leave Right", -0.04f, 0f, 0.5f)),
             Once("Leave Left", Hop("Leave Left", -0.04f, 0f, 0.5f)),
+            Once("Portal In", PortalIn()),
+            Once("Portal Out", PortalOut()),
         };
         return new AnimatorController("KestleDefault", [new AnimatorLayer("Base Layer", states, Idle)],
         [
@@ -136,6 +138,25 @@ public static class KestleAnimations
         ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (0.3f, Rest + 0.04f), (0.6f, Rest), (0.9f, Rest + 0.04f), (1.2f, Rest))),
         ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 60f), (0.6f, 100f), (1.2f, 60f))),
         ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, -100f), (0.6f, -60f), (1.2f, -100f))),
+    ]);
+
+    // A look back, a crouch and a dive forward with the arms ahead; the shrinking is the code's.
+    private static AnimationClip PortalIn() => new("Portal In", 2.9f, loop: false,
+    [
+        ClipCurve.LocalEuler(Head, Axis.Y, Curve.Smooth((0f, 0f), (0.5f, 30f), (1.1f, 30f), (1.5f, 0f))),
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (1.6f, Rest - 0.06f), (2f, Rest + 0.1f), (2.9f, Rest + 0.1f))),
+        ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 0f), (1.6f, 0f), (2.1f, 30f), (2.9f, 30f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (1.6f, 20f), (2.1f, 150f), (2.9f, 150f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (1.6f, -20f), (2.1f, -150f), (2.9f, -150f))),
+    ]);
+
+    // Out of the portal with a hop, the arms flung wide, and a little shake of the head.
+    private static AnimationClip PortalOut() => new("Portal Out", 2f, loop: false,
+    [
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest + 0.1f), (0.6f, Rest + 0.04f), (0.9f, Rest - 0.04f), (1.3f, Rest))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 150f), (0.6f, 100f), (1.2f, 60f), (2f, 0f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, -150f), (0.6f, -100f), (1.2f, -60f), (2f, 0f))),
+        ClipCurve.LocalEuler(Head, Axis.Z, Curve.Smooth((0f, 0f), (1.2f, 0f), (1.45f, 8f), (1.7f, -8f), (2f, 0f))),
     ]);
 
     private static AnimationClip Hop(string name, float from, float to, float length, bool loop = false) => new(name, length, loop,

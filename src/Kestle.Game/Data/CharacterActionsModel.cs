@@ -9,6 +9,9 @@ namespace Kestle.Game.Data;
 /// </summary>
 public class CharacterActionsModel : StaticDataModel<CharacterActionsModel>
 {
+    /// <summary>The key under which the content builds the table.</summary>
+    public const string AssetKey = "Data/CharacterActions";
+
     public List<ActionAssetModel> actionAssetReferences = [];
 
     public AssetReference[] actionDataRefs = [];
@@ -54,6 +57,19 @@ public class CharacterActionsModel : StaticDataModel<CharacterActionsModel>
             cache.Remove(reference);
             throw;
         }
+    }
+
+    public override AssetReference? AssetReference => AssetKey;
+
+    /// <summary>Reads the authored table when it is not set yet; the data assets themselves load on their first request.</summary>
+    public override async Task LoadModel()
+    {
+        if (actionAssetReferences.Count == 0 && AssetCatalog.Contains(AssetKey))
+        {
+            using var authored = await AssetLoader.LoadAsync<CharacterActionsModel>(AssetKey);
+            ApplyModel(authored.Asset);
+        }
+        await base.LoadModel();
     }
 
     public override void ApplyModel(CharacterActionsModel model)

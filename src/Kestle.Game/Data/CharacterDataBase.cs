@@ -90,6 +90,10 @@ public class CharacterDataBase : IDataBase, IVisualInfo
             if (faces.IsLoaded) GlobalDataProvider.CharacterExpressionsModel = faces;
         }
 
+        // The actions find their data assets through this table.
+        if (GlobalDataProvider.GetModel<CharacterActionsModel>() == null && AssetCatalog.Contains(CharacterActionsModel.AssetKey))
+            await GlobalDataProvider.GenerateDataModel<CharacterActionsModel>().LoadModel();
+
         if (GlobalDataProvider.CharacterModel == null && AssetCatalog.Contains(CharacterModel.AssetKey))
         {
             var templates = new CharacterModel();

@@ -1,4 +1,4 @@
-using Kestle.Engine.Assets;
+using Kestle.Engine.Animation;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 
@@ -9,15 +9,15 @@ public class CheerData : CharacterActionData<Cheer>
 {
     public const float DefaultSeconds = 5f;
 
-    public AssetReference? animatorController;
+    public AnimatorController? animatorController;
 
     public CheerData()
     {
     }
 
-    public CheerData(AssetReference? animatorController) => this.animatorController = animatorController;
+    public CheerData(AnimatorController? animatorController) => this.animatorController = animatorController;
 
-    public AssetReference? AnimatorController => animatorController;
+    public AnimatorController? AnimatorController => animatorController;
 
     public override CharacterAction? GetDefaultAction() => new Cheer(DefaultSeconds);
 }

@@ -1,4 +1,4 @@
-using Kestle.Engine.Assets;
+using Kestle.Engine.Animation;
 using Kestle.Game.Characters.Actions;
 
 namespace Kestle.Game.Data;
@@ -6,13 +6,13 @@ namespace Kestle.Game.Data;
 /// <summary>The settings of standing idle.</summary>
 public class IdleData : CharacterActionData<Idle>
 {
-    public AssetReference? animatorController;
+    public AnimatorController? animatorController;
 
     public IdleData()
     {
     }
 
-    public IdleData(AssetReference? animatorController) => this.animatorController = animatorController;
+    public IdleData(AnimatorController? animatorController) => this.animatorController = animatorController;
 
-    public AssetReference? AnimatorController => animatorController;
+    public AnimatorController? AnimatorController => animatorController;
 }

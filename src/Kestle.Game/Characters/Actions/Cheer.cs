@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Queue;
+using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
 
 namespace Kestle.Game.Characters.Actions;
@@ -17,14 +18,30 @@ public class Cheer(float duration) : CharacterAction<CheerData>
 
     public override bool CanEnqueue(Character character, Vector3? clickPosition) => true;
 
+    /// <summary>Plays the cheer's state at once, from a random point of it, on the data's controller.</summary>
+    public void PlayCheer(string cheerAnimName)
+    {
+        if (Character?.CurrentVisual is not { } visual) return;
+        visual.Controller = Data?.AnimatorController;
+        visual.Animator?.Play(CharacterVisual.GetStringHash(cheerAnimName), 0, CharacterRandom.Value);
+    }
+
     protected override async Task Started()
     {
-        if (Character?.CurrentVisual is { } visual) visual.ShowHandApparels = true;
+        if (Data == null) return;
+        // "Cheer2" comes 55 times in 100.
+        PlayCheer(CharacterRandom.Value >= 0.55f ? "Cheer1" : "Cheer2");
+        if (Character?.CurrentVisual is { } shown) shown.ShowHandApparels = true;
         if (_duration == -1f)
         {
             await Wait.UntilAsync(() => IsCancellationRequested);
             return;
         }
         await Wait.TrySecondsAsync(_duration, CancellationToken);
+        if (Character?.CurrentVisual is { } visual)
+        {
+            await visual.GoToDefault();
+            visual.RestoreDefaultAnimator();
+        }
     }
 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Kestle.Content.Characters.Apparel;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Audio.Synthesis;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Data;
+using Quillon;
+
+namespace Kestle.Content.Characters;
+
+/// <summary>
+/// The settings of the character's actions, one asset per kind, and the table that says which asset holds each kind.
+/// Every kind plays on the Kestle's default controller, which holds all their states; the portal opens a swirl and the
+/// sad defeat may show a little speech bubble.
+/// </summary>
+public static class CharacterActions
+{
+    private const string Folder = "Characters/Actions/";
+    public const string PortalEffectKey = Folder + "PortalEffect";
+    public const string PortalSoundKey = "Sounds/Portal";
+    public const string SpeechBubbleKey = Folder + "SpeechBubble";
+
+    // Each kind of data, and how its asset is built.
+    private static readonly (Type Kind, Func<CharacterActionData> Build)[] Kinds =
+    [
+        (typeof(IdleData), () => new IdleData(Controller)),
+        (typeof(CheerData), () => new CheerData(Controller)),
+        (typeof(VictoryData), () => new VictoryData { animatorController = Controller, animation = "Victory" }),
+        (typeof(SadDefeatData), () => new SadDefeatData { animatorController = Controller, animation = "SadDefeat", _speechBubbleVfx = SpeechBubbleKey }),
+        (typeof(ThinkingData), () => new ThinkingData { animatorController = Controller, animations = [.. KestleAnimations.Thinking] }),
+        (typeof(CheckingOutData), () => new CheckingOutData { animatorController = Controller, animationsForUpdated = [.. KestleAnimations.LookAround] }),
+        (typeof(JumpData), () => new JumpData { animatorController = Controller, defaultJumpCurve = Curve.Smooth((0f, 0f), (0.5f, 1.2f), (1f, 0f)) }),
+        (typeof(DancingData), () => new DancingData { _animatorController = Controller }),
+        (typeof(RandomAnimationsData), () => new RandomAnimationsData { _animatorController = Controller, _animations = ["Wave", "Dancing", "Look Up"] }),
+        (typeof(RandomActionData), () => new RandomActionData { _actions = [new Game.Characters.Actions.Cheer(3f), new Game.Characters.Actions.Victory(2f), new Game.Characters.Actions.Thinking(4f)] }),
+        (typeof(PortalWalkthroughData), () => new PortalWalkthroughData
+        {
+            portalAnimation = PortalEffectKey,
+            animatorController = Controller,
+            portalSound = PortalSoundKey,
+            expressions = [Faces.NamedSet("Wooo"), Faces.NamedSet("Silly"), Faces.NamedSet("Giggle")],
+        }),
+    ];
+
+    private static AnimatorController Controller => KestleAnimations.DefaultController;
+
+    [StartHook(StartPhase.Earliest)]
+    internal static void Register()
+    {
+        foreach (var (kind, build) in Kinds)
+        {
+            var key = Key(kind);
+            if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, () => Named(build(), kind));
+        }
+    }
+
+    [AssetBuilder(CharacterActionsModel.AssetKey)]
+    public static CharacterActionsModel Model() => new()
+    {
+        actionAssetReferences = [.. Kinds.Select(kind => new ActionAssetModel(kind.Kind.FullName!, Key(kind.Kind)))],
+        actionDataRefs = [.. Kinds.Select(kind => (AssetReference)Key(kind.Kind))],
+    };
+
+    /// <summary>A violet swirl that opens in front of the character and spins while it stays.</summary>
+    [AssetBuilder(PortalEffectKey)]
+    public static SceneObject PortalEffect()
+    {
+        var root = new SceneObject("Portal");
+        var swirl = KestleModel.Child("Swirl", root.Transform, Vector3.Zero);
+        var rings = new ModelParts()
+            .Ball(new Vector3(0.95f, 0.95f, 0.04f), 0.9f, new Color32(69, 54, 181), Vector3.Zero)
+            .Ball(new Vector3(0.72f, 0.72f, 0.05f), 0.9f, new Color32(108, 92, 231), new Vector3(0f, 0f, 0.02f))
+            .Ball(new Vector3(0.46f, 0.46f, 0.06f), 0.9f, new Color32(46, 168, 255), new Vector3(0.05f, 0.03f, 0.04f))
+            .Ball(new Vector3(0.2f, 0.2f, 0.07f), 0.9f, new Color32(233, 249, 255), new Vector3(-0.04f, 0.05f, 0.06f))
+            .Build("PortalSwirl");
+        swirl.AddComponent<MeshFilter>().SharedMesh = rings;
+        swirl.AddComponent<MeshRenderer>().SharedMaterial = new Material("PortalSwirl");
+        swirl.AddComponent(new InterfaceActor
+        {
+            Type = ActingType.Rotation,
+            ActorData = new ActorData
+            {
+                IsActive = true,
+                IsLoop = true,
+                LoopType = Quillon.LoopType.StartOver,
+                Time = 1.2f,
+                From = new Vector4(0f, 0f, 1f, 0f),
+            },
+        });
+        return root;
+    }
+
+    /// <summary>A white cloud of a bubble with three ink dots: the character has nothing to say.</summary>
+    [AssetBuilder(SpeechBubbleKey)]
+    public static SceneObject SpeechBubble()
+    {
+        var root = new SceneObject("SpeechBubble");
+        var ink = new Color32(43, 36, 87);
+        var bubble = new ModelParts()
+            .Ball(new Vector3(0.5f, 0.34f, 0.12f), 0.8f, new Color32(255, 255, 255), Vector3.Zero)
+            .Ball(new Vector3(0.1f, 0.1f, 0.08f), 0.9f, new Color32(255, 255, 255), new Vector3(-0.3f, -0.36f, 0f))
+            .Ball(new Vector3(0.07f, 0.07f, 0.04f), 1f, ink, new Vector3(-0.2f, 0f, 0.11f))
+            .Ball(new Vector3(0.07f, 0.07f, 0.04f), 1f, ink, new Vector3(0f, 0f, 0.11f))
+            .Ball(new Vector3(0.07f, 0.07f, 0.04f), 1f, ink, new Vector3(0.2f, 0f, 0.11f))
+            .Build("SpeechBubble");
+        root.AddComponent<MeshFilter>().SharedMesh = bubble;
+        root.AddComponent<MeshRenderer>().SharedMaterial = new Material("SpeechBubble");
+        return root;
+    }
+
+    /// <summary>The portal's whoosh under a soft rising run of mallets.</summary>
+    [AssetBuilder(PortalSoundKey)]
+    public static AudioClip PortalSound() =>
+        Synth.Phrase(PortalSoundKey, Instrument.Mallet, (3, 0f, 0.12f), (5, 0.12f, 0.12f), (7, 0.24f, 0.12f), (10, 0.36f, 0.5f));
+
+    private static string Key(Type kind) => Folder + kind.Name;
+
+    private static CharacterActionData Named(CharacterActionData data, Type kind)
+    {
+        data.name = kind.Name;
+        return data;
+    }
+}

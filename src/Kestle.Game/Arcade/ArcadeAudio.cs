@@ -1,0 +1,71 @@
+using Kestle.Engine.Audio;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Logging;
+using Kestle.Game.Media.Audio;
+
+namespace Kestle.Game.Arcade;
+
+/// <summary>
+/// The arcade's shared sound player, a component on an arcade scene. Only the one-shot play that character actions
+/// use is here so far.
+/// </summary>
+public sealed class ArcadeAudio : Component
+{
+    private static ArcadeAudio? instance;
+
+    [Authored] internal AudioSource? source;
+
+    /// <summary>The active player, or none.</summary>
+    public static ArcadeAudio? Instance => instance.IsAlive() && instance!.SceneObject.ActiveInHierarchy ? instance : null;
+
+    /// <summary>Plays the entry's clip once with its volume and pitch, after its delay and fading in over its fade; fire and forget.</summary>
+    public static void Play(AudioEntry entry)
+    {
+        if (entry.IsDisabled)
+        {
+            Log.Warning("[ArcadeAudio] Play(): Entry is disabled");
+            return;
+        }
+        if (entry.Clip is not { } clip)
+        {
+            Log.Error("[ArcadeAudio] Play(): Clip is null");
+            return;
+        }
+        if (Instance is not { source: { } source })
+        {
+            Log.Error("[ArcadeAudio] No instance found");
+            return;
+        }
+        PlayLater(source, clip, entry).Forget("playing an arcade sound");
+    }
+
+    protected override void OnEnable() => instance = this;
+
+    protected override void OnDisable()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private static async Task PlayLater(AudioSource source, AudioClip clip, AudioEntry entry)
+    {
+        if (entry.Delay is float delay and > 0f) await Wait.SecondsAsync(delay);
+        if (!source.IsAlive()) return;
+        source.Pitch = entry.Pitch;
+        if (entry.Fade is not > 0f)
+        {
+            source.PlayOneShot(clip, entry.Volume);
+            return;
+        }
+        var fade = entry.Fade.Value;
+        source.Clip = clip;
+        source.Volume = 0f;
+        source.Play();
+        for (var elapsed = 0f; elapsed < fade && source.IsAlive(); elapsed += Engine.Frames.Time.DeltaTime)
+        {
+            source.Volume = entry.Volume * (elapsed / fade);
+            await Wait.NextFrameAsync();
+        }
+        if (source.IsAlive()) source.Volume = entry.Volume;
+    }
+}

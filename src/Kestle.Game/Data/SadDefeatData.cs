@@ -1,0 +1,25 @@
+using Kestle.Engine.Animation;
+using Kestle.Engine.Assets;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
+
+namespace Kestle.Game.Data;
+
+/// <summary>The settings of a sad defeat: its state and the speech bubble that may pop up beside the character.</summary>
+public class SadDefeatData : CharacterActionData<SadDefeat>
+{
+    public AnimatorController? animatorController;
+
+    public string animation = "";
+
+    public AssetReference? _speechBubbleVfx;
+
+    public AnimatorController? AnimatorController => animatorController;
+
+    public string AnimationName => animation;
+
+    public AssetReference? SpeechBubbleVfx => _speechBubbleVfx;
+
+    /// <summary>The local player's defeat, without a bubble.</summary>
+    public override CharacterAction? GetDefaultAction() => new SadDefeat(true, false);
+}

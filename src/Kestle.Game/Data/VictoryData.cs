@@ -1,0 +1,19 @@
+using Kestle.Engine.Animation;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
+
+namespace Kestle.Game.Data;
+
+/// <summary>The settings of a victory; its default action lasts three seconds.</summary>
+public class VictoryData : CharacterActionData<Victory>
+{
+    public AnimatorController? animatorController;
+
+    public string animation = "";
+
+    public AnimatorController? AnimatorController => animatorController;
+
+    public string AnimationName => animation;
+
+    public override CharacterAction? GetDefaultAction() => new Victory(3f);
+}
