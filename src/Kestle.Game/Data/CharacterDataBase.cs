@@ -91,8 +91,12 @@ public class CharacterDataBase : IDataBase, IVisualInfo
         }
 
         // The actions find their data assets through this table.
-        if (GlobalDataProvider.GetModel<CharacterActionsModel>() == null && AssetCatalog.Contains(CharacterActionsModel.AssetKey))
-            await GlobalDataProvider.GenerateDataModel<CharacterActionsModel>().LoadModel();
+        if (GlobalDataProvider.CharacterActionsModel == null && AssetCatalog.Contains(CharacterActionsModel.AssetKey))
+        {
+            var actions = new CharacterActionsModel();
+            await actions.LoadModel();
+            if (actions.IsLoaded) GlobalDataProvider.CharacterActionsModel = actions;
+        }
 
         if (GlobalDataProvider.CharacterModel == null && AssetCatalog.Contains(CharacterModel.AssetKey))
         {

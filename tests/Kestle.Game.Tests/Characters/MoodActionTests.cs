@@ -27,6 +27,7 @@ public sealed class MoodActionTests : IDisposable
     public void Dispose()
     {
         GlobalDataProvider.CharacterExpressionsModel = null;
+        GlobalDataProvider.CharacterActionsModel = null;
         character.SceneObject.DestroyImmediate();
         FrameLoop.Set(originalLoop);
     }

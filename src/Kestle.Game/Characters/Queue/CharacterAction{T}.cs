@@ -10,7 +10,7 @@ public abstract class CharacterAction<T> : CharacterAction where T : CharacterAc
     private bool _fetchingAction;
     private T? _cachedData;
 
-    public static CharacterActionsModel? CharacterActionsModel => GlobalDataProvider.GetModel<CharacterActionsModel>();
+    public static CharacterActionsModel? CharacterActionsModel => GlobalDataProvider.CharacterActionsModel;
 
     /// <summary>The data asset; null, with an error logged, when none was found. It never fetches.</summary>
     public T? Data

@@ -47,6 +47,15 @@ public static class GlobalDataProvider
 
     private static CharacterModel? characterModel;
 
+    /// <summary>Which content asset holds the settings of each kind of character action, once loaded.</summary>
+    public static CharacterActionsModel? CharacterActionsModel
+    {
+        get => characterActionsModel ?? (GetModel<CharacterActionsModel>() is { IsLoaded: true } registered ? registered : null);
+        set => characterActionsModel = value;
+    }
+
+    private static CharacterActionsModel? characterActionsModel;
+
     /// <summary>The templates of common windows, the interface canvas among them.</summary>
     public static TemplatesModel? TemplatesModel { get; set; }
 
