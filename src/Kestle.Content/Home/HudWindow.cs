@@ -11,6 +11,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Framework.Sliders;
 using Kestle.Game.Ui.Hud;
+using Kestle.Game.Ui.Hud.Notifications.Badges;
 using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Home;
@@ -34,13 +35,13 @@ public static class HudWindow
         Place(window, Counters(hud, window), new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
         var left = TileColumn(
-            FeatureTile("Shop", Icon.Shop, out hud.ShopButton),
-            FeatureTile("Backpack", Icon.Backpack, out hud.BackpackButton),
-            FeatureTile("Friends", Icon.Friends, out hud.SocialButton));
+            FeatureTile("Shop", Icon.Shop, out hud.ShopButton).Badged(new ShopHUDNotification()),
+            FeatureTile("Backpack", Icon.Backpack, out hud.BackpackButton).Badged(new BackpackHUDNotification()),
+            FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()));
         Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, 40));
 
         var right = TileColumn(
-            FeatureTile("Rewards", Icon.Gift, out var rewards),
+            FeatureTile("Rewards", Icon.Gift, out var rewards).Badged(new SpecialRewardHUDNotification()),
             FeatureTile("Progress", Icon.Book, out hud.LearningProgressButton),
             FeatureTile("Calendar", Icon.Star, out hud.CalendarButton));
         hud.Special_Rewards_Button = rewards;

@@ -1,6 +1,9 @@
+using System.Globalization;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Ui.Hud.Notifications;
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
@@ -12,6 +15,11 @@ public class QuestsDataBase : IDataBase
 {
     /// <summary>The share of a quest's target at which its progress is shown.</summary>
     public const float NotificationShare = 0.5f;
+
+    /// <summary>How long a quest's pop-up stands, in seconds.</summary>
+    public const float NotificationSeconds = 2f;
+
+    public const string CompletedText = "Completed!";
 
     public QuestsData QuestSystem = new();
     public List<QuestEntry> CompletedQuestList = [];
@@ -92,10 +100,10 @@ public class QuestsDataBase : IDataBase
     public void ShowNotification(QuestEntry quest)
     {
         if (quest.count < 2) return;
-        NotBuilt.Reached($"the quest notification {quest.status}/{quest.count}");
+        Notify(quest, string.Create(CultureInfo.InvariantCulture, $"{quest.status}/{quest.count}"), (float)quest.status / quest.count);
     }
 
-    public void OnCompletedQuest(QuestEntry quest) => NotBuilt.Reached("the quest notification \"Completed!\"");
+    public void OnCompletedQuest(QuestEntry quest) => Notify(quest, CompletedText, 1f);
 
     public void CheckForNewQuests() => NewQuests = Entries().Count(entry => entry.isNewQuest);
 
@@ -103,6 +111,13 @@ public class QuestsDataBase : IDataBase
     {
         foreach (var entry in Entries()) entry.isNewQuest = false;
         NewQuests = 0;
+    }
+
+    private static void Notify(QuestEntry quest, string status, float progress)
+    {
+        if (GameRunners.FetchRunner<AppRunner>()?.NotificationUi is not { } notifications) return;
+        notifications.ShowNotification(
+            new QuestNotificationData(quest.id, quest.description, status, NotificationSeconds, progress, quest.type, null, null, null));
     }
 
     private bool Holds(string? id) => Entries().Any(entry => entry.id == id);

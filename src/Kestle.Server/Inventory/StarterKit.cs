@@ -11,6 +11,9 @@ namespace Kestle.Server.Inventory;
 /// </summary>
 public static class StarterKit
 {
+    /// <summary>The ledger's reason for the kit; a gift earns nothing towards a quest.</summary>
+    public const string Reason = "starter kit";
+
     /// <summary>The ride that every child owns and rides until it buys another.</summary>
     public const string StarterRide = "bf401e10";
 
@@ -39,14 +42,14 @@ public static class StarterKit
         foreach (var (id, amount) in Contents.Concat(FirstOfEachKind()))
         {
             var item = ItemTable.Find(id) ?? throw new InvalidOperationException($"The starter kit names {id}, which the item table lacks.");
-            await Holdings.GrantAsync(data, accountId, item.Id, amount, "starter kit", now, item.Cap);
+            await Holdings.GrantAsync(data, accountId, item.Id, amount, Reason, now, item.Cap);
         }
 
         await data.ExecuteAsync(
             "INSERT INTO equipped_rides (account_id, ride_id) VALUES (@account, @ride)",
             ("account", accountId), ("ride", StarterRide));
         await Pets.AddAsync(data, accountId, StarterPet, equipped: true);
-        await Holdings.GrantAsync(data, accountId, Pets.ShardsOf(StarterPet)!.Id, 10, "starter kit", now);
+        await Holdings.GrantAsync(data, accountId, Pets.ShardsOf(StarterPet)!.Id, 10, Reason, now);
     }
 
     // A hat, a shirt, glasses and two props that are sold in the shop, so that the backpack has something of each.

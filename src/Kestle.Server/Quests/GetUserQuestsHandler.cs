@@ -6,7 +6,8 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Quests;
 
 /// <summary>
-/// Today's and this week's quests with the asker's progress, counted from its ledger: gold earned and gold spent.
+/// Today's and this week's quests with the asker's progress, counted from its ledger: gold earned and gold spent. The
+/// starter kit is a gift and counts for neither.
 /// A day starts at midnight UTC and a week on Monday.
 /// </summary>
 [Action(2034)]
@@ -23,15 +24,17 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
         new("weekly-earn-gold", QuestType.EarnGold, 500, "Earn 500 gold this week", new InventoryEntry("KestleBuck", 5)),
     ];
 
-    public async Task<QuestsReply> HandleAsync(NoData request, ActionContext context)
+    public async Task<QuestsReply> HandleAsync(NoData request, ActionContext context) =>
+        new(await CurrentAsync(context.Data, context.AccountId, context.Clock.GetUtcNow()));
+
+    /// <summary>The account's quests of today and of this week as they stand at <paramref name="now"/>.</summary>
+    internal static async Task<QuestSystem> CurrentAsync(DataTransaction data, long accountId, DateTimeOffset now)
     {
-        var now = context.Clock.GetUtcNow();
         var day = new DateTimeOffset(now.Year, now.Month, now.Day, 0, 0, 0, TimeSpan.Zero);
         var week = day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
-        var daily = await EntriesAsync(context.Data, context.AccountId, Daily, day);
-        var weekly = await EntriesAsync(context.Data, context.AccountId, Weekly, week);
-        return new QuestsReply(new QuestSystem(
-            daily, weekly, (long)(day.AddDays(1) - now).TotalMilliseconds, (long)(week.AddDays(7) - now).TotalMilliseconds));
+        var daily = await EntriesAsync(data, accountId, Daily, day);
+        var weekly = await EntriesAsync(data, accountId, Weekly, week);
+        return new QuestSystem(daily, weekly, (long)(day.AddDays(1) - now).TotalMilliseconds, (long)(week.AddDays(7) - now).TotalMilliseconds);
     }
 
     private static async Task<List<QuestWire>> EntriesAsync(
@@ -42,8 +45,8 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
         {
             var sign = quest.Type == QuestType.SpendGold ? "<" : ">";
             var moved = await data.ScalarAsync<long?>(
-                $"SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change {sign} 0 AND at >= @since",
-                ("a", accountId), ("since", since.ToUnixTimeMilliseconds())) ?? 0;
+                $"SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change {sign} 0 AND at >= @since AND reason <> @gift",
+                ("a", accountId), ("since", since.ToUnixTimeMilliseconds()), ("gift", StarterKit.Reason)) ?? 0;
             var status = Math.Min(quest.Count, Math.Abs(moved));
             entries.Add(new QuestWire(since.ToUnixTimeMilliseconds(), quest.Count, quest.Description, quest.Id, (int)quest.Type,
                 status, quest.Reward, status >= quest.Count, false));

@@ -100,9 +100,13 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             }
             var context = new ActionContext(core, socket, data, action, correlationId);
             var reply = await handler.Invoke(root, context);
-            // Every request of a signed-in child is a moment of play, which a lock by time counts.
+            // Every request of a signed-in child is a moment of play, which a lock by time counts,
+            // and whatever it earned or spent may move a quest on, which the child's games hear of at once.
             if (socket.Session is not null)
+            {
                 await Locks.GameLocks.CountPlayAsync(context);
+                await Quests.QuestProgress.PushChangesAsync(context);
+            }
             var text = Envelope.Reply(correlationId, action, reply);
             var keep = new StoredReply(asker, frameHash, text, context.StartedSession);
             if (replayable)

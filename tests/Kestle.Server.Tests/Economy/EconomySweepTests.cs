@@ -57,7 +57,7 @@ public sealed class EconomySweepTests
                 sent.Add((player, frame));
             }
             await player.Socket.SendTextAsync(frame);
-            var message = (await player.Socket.ReplyAsync())["message"]!.AsObject();
+            var message = (await player.Socket.ReplyToAsync((string)JsonNode.Parse(frame)!["correlationId"]!))["message"]!.AsObject();
             if (!(bool)message["success"]! || !counted.Add(frame))
                 continue;
             var request = JsonNode.Parse(frame)!.AsObject();

@@ -51,9 +51,9 @@ public sealed class EnvelopeTests
         var player = await fixture.SignUpAsync("numbers1");
 
         await player.Socket.SendTextAsync("""{"amount":"25","correlationId":"90001-5b7c","action":"90001"}""");
-        Assert.Equal(25, (long?)(await player.Socket.ReplyAsync())["message"]!["gold"]);
+        Assert.Equal(25, (long?)(await player.Socket.ReplyToAsync("90001-5b7c"))["message"]!["gold"]);
         await player.Socket.SendTextAsync("""{"correlationId":"90005-77aa"}""");
-        var reply = await player.Socket.ReplyAsync();
+        var reply = await player.Socket.ReplyToAsync("90005-77aa");
 
         Assert.Equal("NO_SUCH_ITEM", (string?)(await player.Socket.AskAsync(90003, new { item_id = 1234 }))["errorCode"]);
         Assert.Equal("BAD_REQUEST", (string?)(await player.Socket.AskAsync(90003, new { item_id = new[] { 1 } }))["errorCode"]);

@@ -47,6 +47,7 @@ public sealed class ReplayTests
         var id = await owner.Socket.SendAsync(90001, new { amount = 40 });
         await owner.Socket.ReplyToAsync(id);
 
+        // Earned gold moves quests on, whose pushes come between the replies.
         await owner.Socket.SendAsync(90001, new { amount = 4000 }, id);
         var changed = (await owner.Socket.ReplyToAsync(id))["message"]!;
         await stranger.Socket.SendAsync(90001, new { amount = 40 }, id);

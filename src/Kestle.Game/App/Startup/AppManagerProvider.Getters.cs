@@ -19,6 +19,7 @@ public sealed partial class AppManagerProvider
     private static DeepLinkManager? deepLinkManager;
     private static SystemSettingsManager? systemSettingsManager;
     private static PingManager? pingManager;
+    private static Ui.Hud.NotificationManager? notificationManager;
     private static AuthenticationManager? authenticationManager;
     private static IntegrationManager? integrationManager;
     private static AssetManager? assetManager;
@@ -38,6 +39,8 @@ public sealed partial class AppManagerProvider
     public static ProfilingManager? ProfilingManager { get => Find(profilingManager); internal set => profilingManager = value; }
 
     public static SystemSettingsManager? SystemSettingsManager { get => Find(systemSettingsManager); internal set => systemSettingsManager = value; }
+
+    public static Ui.Hud.NotificationManager? NotificationManager { get => Find(notificationManager); internal set => notificationManager = value; }
 
     public static PingManager? PingManager { get => Find(pingManager); internal set => pingManager = value; }
 

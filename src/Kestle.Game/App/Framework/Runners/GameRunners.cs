@@ -65,6 +65,20 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
         return false;
     }
 
+    /// <summary>
+    /// Whether any valid runner of the class or of one derived from it is running; this is how an abstract family (the
+    /// game-over runners) is asked. False before the registry exists.
+    /// </summary>
+    public static bool IsAnyRunning(Type runnerType)
+    {
+        if (!Exists) return false;
+        foreach (var runner in Instance._runners)
+        {
+            if (runnerType.IsInstanceOfType(runner) && IsRunnerValid(runner) && runner.IsRunning) return true;
+        }
+        return false;
+    }
+
     /// <summary>The first valid runner, in registration order, of the class or one derived from it.</summary>
     public static IRunner? FetchRunner(Type? runnerType)
     {

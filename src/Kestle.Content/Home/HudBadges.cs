@@ -1,0 +1,51 @@
+using System.Numerics;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Ui.Hud;
+using Kestle.Game.Ui.Hud.Notifications;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Home;
+
+/// <summary>The red pill at a HUD tile's upper right corner that counts what waits behind the tile, or says "New!".</summary>
+internal static class HudBadges
+{
+    private const float Height = 56;
+
+    /// <summary>Hangs <paramref name="badge"/> on the tile and answers the tile.</summary>
+    public static SceneObject Badged(this SceneObject tile, TextNotification badge)
+    {
+        var words = Words("Count", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Leave.Lip);
+        var pill = Element("Pill", words)
+            .With(new Slab { Color = Palette.Leave.Face, LipColor = Palette.Leave.Lip, Radius = Height / 2, LipDepth = 4, ShadowAlpha = 0.12f, RaycastTarget = false })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(16, 16, 0, 4),
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            })
+            .With(new LayoutElement { MinWidth = Height, MinHeight = Height })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .At(new Vector2(0.5f, 0.5f));
+        var group = pill.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
+        var root = Element(badge.GetType().Name, pill)
+            .With(new LayoutElement { IgnoreLayout = true })
+            .At(new Vector2(1, 1));
+        var rect = (RectTransform)root.Transform;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(-12, -12);
+        rect.SizeDelta = new Vector2(Height);
+        root.Transform.LocalScale = Vector3.Zero;
+        badge.notificationCanvasGroup = group;
+        badge.notificationText = words.GetComponent<Label>();
+        if (badge is HUDButtonNotification onButton) onButton.hudButton = tile.GetComponent<HUDButton>();
+        root.AddComponent(badge);
+        root.Transform.SetParent(tile.Transform, keepWorldPose: false);
+        return tile;
+    }
+}

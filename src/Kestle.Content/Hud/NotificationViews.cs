@@ -1,0 +1,214 @@
+using System.Numerics;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Ui.Hud.Notifications.Views;
+using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
+
+namespace Kestle.Content.Hud;
+
+/// <summary>
+/// The pop-up views: a white card that slides in from the right, its picture in a coloured disc on the left, its words
+/// in the middle and, for a question, a green tick and a red cross on the right.
+/// </summary>
+internal static class NotificationViews
+{
+    public const float ViewWidth = 720;
+    public const float ViewHeight = 168;
+    private const float Disc = 120;
+    private const float TextWidth = 400;
+
+    public static QuestPushNotification Quest()
+    {
+        var (root, panel, group) = Frame("QuestNotification");
+        var (mask, icon) = IconDisc(panel, Palette.Go.Face, Icon.Star);
+        var (text, status, bar) = TextColumn(panel, Palette.Reward, withStatus: true);
+        var (accept, reject) = Answers(panel);
+        return root.AddComponent(new QuestPushNotification
+        {
+            notificationCanvasGroup = group,
+            animatedRectTransform = panel,
+            notificationText = text,
+            NotificationStatus = status,
+            notificactionIcon = icon,
+            maskImage = mask,
+            cooldownIndicator = bar,
+            AcceptBtn = accept,
+            RejectBtn = reject,
+        });
+    }
+
+    public static KestlePassPushNotification SeasonPass(string name)
+    {
+        var (root, panel, group) = Frame(name);
+        var (_, icon) = IconDisc(panel, Palette.Reward.Face, Icon.Star);
+        var (text, _, _) = TextColumn(panel, null, withStatus: false);
+        return root.AddComponent(new KestlePassPushNotification
+        {
+            notificationCanvasGroup = group,
+            animatedRectTransform = panel,
+            notificationText = text,
+            notificactionIcon = icon,
+        });
+    }
+
+    public static TextWithButtonNotification Question()
+    {
+        var (root, panel, group) = Frame("TextWithButtonNotification");
+        IconDisc(panel, Palette.Help.Face, Icon.Help);
+        var (text, _, bar) = TextColumn(panel, Palette.Help, withStatus: false);
+        var (accept, reject) = Answers(panel);
+        return root.AddComponent(new TextWithButtonNotification
+        {
+            notificationCanvasGroup = group,
+            animatedRectTransform = panel,
+            notificationText = text,
+            cooldownIndicator = bar,
+            AcceptBtn = accept,
+            RejectBtn = reject,
+        });
+    }
+
+    public static PetBattleInviteNotification BattleInvite()
+    {
+        var (root, panel, group) = Frame("PetBattleInviteNotification");
+        IconDisc(panel, Palette.Chosen.Face, Icon.Friends);
+        var (text, _, bar) = TextColumn(panel, Palette.Chosen, withStatus: false);
+        var (accept, reject) = Answers(panel);
+        return root.AddComponent(new PetBattleInviteNotification
+        {
+            notificationCanvasGroup = group,
+            animatedRectTransform = panel,
+            notificationText = text,
+            cooldownIndicator = bar,
+            AcceptBtn = accept,
+            RejectBtn = reject,
+            petItemContainers = [],
+        });
+    }
+
+    public static PendingInviteNotification PendingInvites()
+    {
+        var (root, panel, group) = Frame("PendingInviteNotification");
+        IconDisc(panel, Palette.Chosen.Face, Icon.Mail);
+        var (text, _, bar) = TextColumn(panel, Palette.Chosen, withStatus: false);
+        return root.AddComponent(new PendingInviteNotification
+        {
+            notificationCanvasGroup = group,
+            animatedRectTransform = panel,
+            notificationText = text,
+            cooldownIndicator = bar,
+        });
+    }
+
+    public static SpecialRewardPushNotification SpecialReward()
+    {
+        var (root, panel, group) = Frame("SpecialRewardNotification");
+        IconDisc(panel, Palette.Reward.Face, Icon.Gift);
+        var (text, _, _) = TextColumn(panel, null, withStatus: false);
+        text.Text = "A reward is ready!";
+        // The ring around the go button drains as the ten seconds run out.
+        var go = IconButton(Icon.Next, Palette.Go, out var goButton);
+        var ring = Element("Countdown").With(new Image
+        {
+            Sprite = Icon.Sprite(Icon.Ring),
+            Color = Palette.Go.Lip,
+            Type = ImageType.Filled,
+            FillMethod = FillMethod.Radial360,
+            FillOrigin = FillOrigin.Top,
+            RaycastTarget = false,
+        }).With(new LayoutElement { IgnoreLayout = true }).Filling();
+        ring.Transform.SetParent(go.Transform, keepWorldPose: false);
+        ring.Transform.SiblingIndex = 0;
+        go.Transform.SetParent(panel, keepWorldPose: false);
+        return root.AddComponent(new SpecialRewardPushNotification
+        {
+            notificationCanvasGroup = group,
+            rectTransform = panel,
+            GoBtn = goButton,
+            cooldownIndicator = ring.GetComponent<Image>(),
+            startPos = 0,
+        });
+    }
+
+    // The view's root is the stack's cell; the card inside it is what slides, its parts in a row.
+    private static (SceneObject Root, RectTransform Panel, CanvasGroup Group) Frame(string name)
+    {
+        var card = Element("Panel").Filling()
+            // Only the buttons take taps; a tap elsewhere on the card goes to the screen under it.
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(24, 24, 16, 16 + Measure.CardLip),
+                Spacing = Measure.Gap,
+                ChildAlignment = TextAnchor.MiddleLeft,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            });
+        var root = Element(name, card).With(new LayoutElement { PreferredWidth = ViewWidth, PreferredHeight = ViewHeight });
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(ViewWidth, ViewHeight);
+        var group = root.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
+        return (root, (RectTransform)card.Transform, group);
+    }
+
+    // A coloured ring round a white disc, the mask, that holds the picture; a pet-battle quest tints the mask orange.
+    private static (Image Mask, Image Icon) IconDisc(RectTransform panel, Color colour, string icon)
+    {
+        var disc = Element("Disc")
+            .With(new Slab { Color = colour, LipColor = Palette.Ink.WithAlpha(0.25f), Radius = Disc / 2, LipDepth = 6, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new LayoutElement { MinWidth = Disc, MinHeight = Disc, PreferredWidth = Disc, PreferredHeight = Disc, FlexibleWidth = 0 });
+        var mask = Element("Mask").At(new Vector2(0.5f, 0.5f))
+            .With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Color.White, RaycastTarget = false });
+        ((RectTransform)mask.Transform).SizeDelta = new Vector2(Disc - 20);
+        mask.Transform.SetParent(disc.Transform, keepWorldPose: false);
+        var picture = Picture(icon).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)picture.Transform).SizeDelta = new Vector2(Disc - 44);
+        picture.Transform.SetParent(disc.Transform, keepWorldPose: false);
+        disc.Transform.SetParent(panel, keepWorldPose: false);
+        return (mask.GetComponent<Image>()!, picture.GetComponent<Image>()!);
+    }
+
+    // The message, the status line under it and the bar under both, left-aligned, taking the row's spare width.
+    private static (Label Text, Label? Status, Slider? Bar) TextColumn(RectTransform panel, SlabColors? barColours, bool withStatus)
+    {
+        var text = Line("Text", Measure.BodyText);
+        var column = Element("Words", text)
+            .With(new VerticalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new LayoutElement { FlexibleWidth = 1, MinWidth = TextWidth });
+        Label? status = null;
+        if (withStatus)
+        {
+            var line = Line("Status", Measure.SmallestText);
+            line.Transform.SetParent(column.Transform, keepWorldPose: false);
+            status = line.GetComponent<Label>();
+        }
+        Slider? slider = null;
+        if (barColours is { } colours)
+        {
+            Bar("Progress", colours, out slider, TextWidth).Transform.SetParent(column.Transform, keepWorldPose: false);
+        }
+        column.Transform.SetParent(panel, keepWorldPose: false);
+        return (text.GetComponent<Label>()!, status, slider);
+    }
+
+    private static SceneObject Line(string name, float size)
+    {
+        var line = Words(name, "", Font.Interface, size, Palette.Ink).With(new LayoutElement { PreferredWidth = TextWidth, PreferredHeight = size + 8 });
+        line.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+        return line;
+    }
+
+    private static (Button Accept, Button Reject) Answers(RectTransform panel)
+    {
+        var accept = IconButton(Icon.Check, Palette.Go, out var acceptButton);
+        var reject = IconButton(Icon.Close, Palette.Leave, out var rejectButton);
+        accept.Transform.SetParent(panel, keepWorldPose: false);
+        reject.Transform.SetParent(panel, keepWorldPose: false);
+        return (acceptButton, rejectButton);
+    }
+}

@@ -1,0 +1,43 @@
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Net.Connection;
+using Newtonsoft.Json;
+
+namespace Kestle.Game.Ui.Hud;
+
+public sealed partial class NotificationManager
+{
+    // Reward pushes wait for the course selection; a log-out cancels them, so that none is granted into the next account.
+    private CancellationTokenSource? pendingRewards;
+
+    public void ProcessRewardNotificationPush(InboundMessage message) =>
+        ProcessReward(message.Message, (pendingRewards ??= new CancellationTokenSource()).Token).Forget("[NotificationManager] A reward push");
+
+    private async Task ProcessReward(string? payload, CancellationToken token)
+    {
+        EngineLog.Info("Received Reward notification");
+        if (!await Wait.TryUntilAsync(() => CoursesDataBase is { CourseSelectionShown: true }, token)) return;
+        EngineLog.Info("Processing Reward notification");
+        if ((string.IsNullOrEmpty(payload) ? null : JsonConvert.DeserializeObject<KestleApi.RewardNotificationMessage>(payload)) is not { } reward)
+        {
+            Log.Error("[NotificationService] ProcessRewardNotificationPush(): Failed to parse reward notification message\n" + payload);
+            return;
+        }
+        await InventoryDataBase.CollectRewards(reward.items, token);
+        if (token.IsCancellationRequested) return;
+        if (reward.reward != default && reward.reward.id?.Contains("KestleBuck", StringComparison.Ordinal) == true)
+            UserDataBaseProvider.ShopDataBase?.ResetNextKestleBucks();
+        NotBuilt.Reached("the reward pop-up of a granted reward");
+    }
+
+    private void DropPendingRewards()
+    {
+        pendingRewards?.Cancel();
+        pendingRewards?.Dispose();
+        pendingRewards = null;
+    }
+}

@@ -1,0 +1,34 @@
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+
+namespace Kestle.Game.Ui.Hud.Notifications;
+
+/// <summary>The screens during which each family of notification records waits in the overlay's queue.</summary>
+public static class NotificationHoldBack
+{
+    /// <summary>Questions with buttons and battle invitations wait for games, results, rewards and sign-up.</summary>
+    public static readonly Type[] Questions =
+    [
+        typeof(ArcadeGameRunner), typeof(BaseGameOverRunner), typeof(PetBattleLobbyRunner), typeof(CollectRewardRunner),
+        typeof(PreRegistrationRunner),
+    ];
+
+    /// <summary>Season-pass news, badges and special rewards wait for games, results and rewards.</summary>
+    public static readonly Type[] News =
+    [
+        typeof(ArcadeGameRunner), typeof(BaseGameOverRunner), typeof(PetBattleLobbyRunner), typeof(CollectRewardRunner),
+    ];
+
+    /// <summary>Quest news waits only for games and reward collection: it may appear over the results.</summary>
+    public static readonly Type[] Quests = [typeof(ArcadeGameRunner), typeof(PetBattleLobbyRunner), typeof(CollectRewardRunner)];
+
+    /// <summary>True when no runner of the listed classes, or of a class derived from one, is running.</summary>
+    public static bool AllowedDuring(Type[] holdingBack)
+    {
+        foreach (var runnerType in holdingBack)
+        {
+            if (GameRunners.IsAnyRunning(runnerType)) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,28 @@
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Data;
+
+namespace Kestle.Game.Ui.Hud.Notifications;
+
+/// <summary>A quest made progress or was completed: its text, its status line, its share done and an icon by its type.</summary>
+public class QuestNotificationData(
+    string? id, string? text, string? status, float duration, float progress, QuestType questType, Action? onAccept, Action? onReject,
+    Action? onTimedOut) : INotificationData
+{
+    public readonly string? id = id;
+    public readonly float progress = progress;
+    public readonly string? text = text;
+    public readonly string? icon = questType.ToString();
+    public readonly float duration = duration;
+    public readonly string? status = status;
+    public readonly float timeAtCreation = GlobalClock.getTimer;
+    public readonly QuestType questType = questType;
+    public readonly Action? onAccept = onAccept;
+    public readonly Action? onReject = onReject;
+    public readonly Action? onTimedOut = onTimedOut;
+
+    public string? Id => id;
+
+    public void Dispose() => onTimedOut?.Invoke();
+
+    public bool CanShowNotification() => NotificationHoldBack.AllowedDuring(NotificationHoldBack.Quests);
+}

@@ -1,0 +1,92 @@
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Objects;
+using Kestle.Game.Tests.Ui.Framework;
+using Kestle.Game.Ui.Hud;
+using Kestle.Game.Ui.Hud.Notifications.Views;
+
+namespace Kestle.Game.Tests.Ui.Hud.Notifications;
+
+/// <summary>An overlay on bare objects with the question, quest and season-pass templates, run on the test's thread.</summary>
+internal sealed class NotificationFixture : IDisposable
+{
+    public NotificationFixture()
+    {
+        var root = Windows.Made(new SceneObject("NotificationUI", new RectTransform()));
+        root.AddComponent<CanvasGroup>();
+        var parent = WindowFixture.Child(root, "Notifications");
+        var templates = WindowFixture.Child(root, "Templates");
+        Overlay = root.AddComponent(new NotificationUI
+        {
+            notificationParent = parent.Transform,
+            TextWithButtonNotificationPrefab = Template(templates, Question()),
+            QuestNotificationPrefab = Template(templates, Quest()),
+            KestlePassNotificationPrefab = Template(templates, SeasonPass()),
+        });
+        Parent = parent;
+    }
+
+    public WindowFixture Windows { get; } = new();
+
+    public NotificationUI Overlay { get; }
+
+    public SceneObject Parent { get; }
+
+    public static TextWithButtonNotification Question()
+    {
+        var (root, panel) = Frame("Question");
+        return root.AddComponent(new TextWithButtonNotification
+        {
+            notificationCanvasGroup = root.GetComponent<CanvasGroup>(),
+            animatedRectTransform = panel,
+            notificationText = Label(panel),
+            cooldownIndicator = WindowFixture.Child(root, "Bar").AddComponent<Slider>(),
+            AcceptBtn = WindowFixture.Child(root, "Accept").AddComponent<Button>(),
+            RejectBtn = WindowFixture.Child(root, "Reject").AddComponent<Button>(),
+        });
+    }
+
+    public static QuestPushNotification Quest()
+    {
+        var (root, panel) = Frame("Quest");
+        return root.AddComponent(new QuestPushNotification
+        {
+            notificationCanvasGroup = root.GetComponent<CanvasGroup>(),
+            animatedRectTransform = panel,
+            notificationText = Label(panel),
+            NotificationStatus = WindowFixture.Child(root, "Status").AddComponent<Label>(),
+            notificactionIcon = WindowFixture.Child(root, "Icon").AddComponent<Image>(),
+            maskImage = WindowFixture.Child(root, "Mask").AddComponent<Image>(),
+            cooldownIndicator = WindowFixture.Child(root, "Bar").AddComponent<Slider>(),
+        });
+    }
+
+    public static KestlePassPushNotification SeasonPass()
+    {
+        var (root, panel) = Frame("SeasonPass");
+        return root.AddComponent(new KestlePassPushNotification
+        {
+            notificationCanvasGroup = root.GetComponent<CanvasGroup>(),
+            animatedRectTransform = panel,
+            notificationText = Label(panel),
+        });
+    }
+
+    public void Dispose() => Windows.Dispose();
+
+    private static (SceneObject Root, RectTransform Panel) Frame(string name)
+    {
+        var root = new SceneObject(name, new RectTransform());
+        root.AddComponent<CanvasGroup>();
+        return (root, (RectTransform)WindowFixture.Child(root, "Panel").Transform);
+    }
+
+    private static Label Label(RectTransform panel) => WindowFixture.Child(panel.SceneObject, "Text").AddComponent<Label>();
+
+    private static T Template<T>(SceneObject templates, T view) where T : Component
+    {
+        view.Transform.SetParent(templates.Transform, keepWorldPose: false);
+        view.SceneObject.SetActive(false);
+        return view;
+    }
+}

@@ -1,0 +1,112 @@
+using Kestle.Events;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+using Kestle.Game.Ui.Hud.Notifications;
+using Kestle.Game.Ui.Hud.Notifications.Views;
+
+namespace Kestle.Game.Tests.Ui.Hud.Notifications;
+
+[Collection(GameStatics.Name)]
+public sealed class NotificationOverlayTests : IDisposable
+{
+    private readonly NotificationFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void Three_views_show_at_once_and_a_fourth_record_waits_until_one_of_them_is_released()
+    {
+        var overlay = fixture.Overlay;
+        for (var i = 0; i < 4; i++) overlay.ShowNotification(Season($"news{i}", duration: 1 + i));
+
+        Assert.Equal(3, overlay.Active.Count);
+        Assert.Equal("news3", Assert.Single(overlay.Queued).Id);
+
+        // The first runs out after a second, slides away and frees its place for the one that waited.
+        WindowFixture.Seconds(2);
+        Assert.Empty(overlay.Queued);
+        Assert.Contains(overlay.Active, view => view.Id == "news3");
+        Assert.DoesNotContain(overlay.Active, view => view.Id == "news0");
+    }
+
+    [Fact]
+    public void A_record_bound_with_no_time_left_leaves_at_once_and_gives_its_place_back()
+    {
+        var overlay = fixture.Overlay;
+        var timedOut = 0;
+        overlay.ShowNotification(new QuestNotificationData("late", "Late", "1/2", -1, 0.5f, QuestType.EARN_GOLD, null, null, () => timedOut++));
+        Assert.Single(overlay.Active);
+
+        WindowFixture.Seconds(1);
+        Assert.Empty(overlay.Active);
+        Assert.Equal(0, timedOut);
+    }
+
+    [Fact]
+    public void A_record_of_a_kind_without_a_view_is_refused_with_an_error()
+    {
+        Assert.Null(fixture.Overlay.ShowNotification(new TextNotificationData("badge", "New!")));
+
+        Assert.Empty(fixture.Overlay.Active);
+        Assert.Empty(fixture.Overlay.Queued);
+        Assert.Contains(fixture.Windows.Log.Lines.All, line => line.Text.StartsWith("Notification type not found for", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_question_is_answered_by_its_buttons_and_ends_unanswered_when_hidden_or_its_time_runs_out()
+    {
+        var overlay = fixture.Overlay;
+        var accepted = overlay.ShowNotification("a", "Play?", 10, LockableFeatures.NONE, CancellationToken.None);
+        var hidden = overlay.ShowNotification("b", "Race?", 10, LockableFeatures.NONE, CancellationToken.None);
+        var expired = overlay.ShowNotification("c", "Swim?", 1, LockableFeatures.NONE, CancellationToken.None);
+
+        ((TextWithButtonNotification)overlay.Active.Single(view => view.Id == "a")).AcceptBtn!.Press();
+        overlay.HideNotification("b");
+        WindowFixture.Seconds(2);
+
+        Assert.True(accepted.IsCompleted && hidden.IsCompleted && expired.IsCompleted);
+        Assert.Equal(true, await accepted);
+        Assert.Equal(false, await hidden);
+        Assert.Null(await expired);
+    }
+
+    [Fact]
+    public async Task A_withdrawn_question_still_waiting_in_the_queue_is_taken_out_of_it()
+    {
+        var overlay = fixture.Overlay;
+        for (var i = 0; i < 3; i++) overlay.ShowNotification(Season($"news{i}", duration: 5));
+        using var cancel = new CancellationTokenSource();
+        var question = overlay.ShowNotification("q", "Play?", 10, LockableFeatures.NONE, cancel.Token);
+        Assert.Single(overlay.Queued);
+
+        cancel.Cancel();
+        WindowFixture.Seconds(0.1);
+
+        Assert.True(question.IsCompleted);
+        Assert.Null(await question);
+        Assert.Empty(overlay.Queued);
+    }
+
+    [Fact]
+    public async Task Logging_out_empties_the_overlay_a_shown_question_ends_rejected_and_a_waiting_one_unanswered()
+    {
+        var overlay = fixture.Overlay;
+        for (var i = 0; i < 2; i++) overlay.ShowNotification(Season($"news{i}", duration: 5));
+        var shown = overlay.ShowNotification("shown", "Play?", 10, LockableFeatures.NONE, CancellationToken.None);
+        var waiting = overlay.ShowNotification("waiting", "Race?", 10, LockableFeatures.NONE, CancellationToken.None);
+
+        EventTerminal.Dispatch(new OnLoggedInStatusChanged(false));
+        WindowFixture.Seconds(0.1);
+
+        Assert.Empty(overlay.Active);
+        Assert.Empty(overlay.Queued);
+        Assert.True(shown.IsCompleted && waiting.IsCompleted);
+        Assert.Equal(false, await shown);
+        Assert.Null(await waiting);
+        Assert.False(fixture.Parent.ActiveSelf);
+    }
+
+    private static KestlePassNotificationData Season(string id, float duration) => new(id, id, null, duration, null);
+}
