@@ -1,8 +1,12 @@
+using Microsoft.Data.Sqlite;
 using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
 
-/// <summary>A ready child opens the learning dashboard from the play screen, opens a domain's path and practises one of its skills.</summary>
+/// <summary>
+/// A ready child opens the learning dashboard from the play screen, opens a domain's path and practises one of its
+/// skills; a child with two courses meets the course selection on the home screen and changes course.
+/// </summary>
 public class LearningJourney
 {
     [Fact]
@@ -34,5 +38,34 @@ public class LearningJourney
         Assert.Equal(0, errors.Value<int>("count"));
         var (exitCode, log) = await drive.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+    }
+
+    [Fact]
+    public async Task A_child_with_two_courses_chooses_a_subject_then_a_course_and_the_server_keeps_the_choice()
+    {
+        await using var drive = DriveSession.Start("--ready", "--as", "twocoursekid");
+        await drive.DoAsync("until Choose a subject");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Math"), "the subject buttons");
+        await TapAsync(drive, "Math");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Grade 1 Math") && Pressable(texts, "Course"), "the subject's courses");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "course-selection.png")}");
+        await TapAsync(drive, "Grade 1 Math");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Choose a course"), "the course selection to close");
+        await drive.DoAsync("until Grade 1 Math");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(0, errors.Value<int>("count"));
+        var (exitCode, log) = await drive.EndAsync();
+        Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+        Assert.Equal(2, await SelectedCourseAsync(Path.Combine(drive.DataFolder, "server", "kestle.db")));
+    }
+
+    private static async Task<long> SelectedCourseAsync(string database)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT l.selected_course FROM curriculum_learners l JOIN accounts a ON a.id = l.account_id WHERE a.user_name = 'twocoursekid'";
+        return (long)(await command.ExecuteScalarAsync())!;
     }
 }

@@ -55,6 +55,7 @@ public static class Icon
     public const string Disc = "Disc";
     public const string Hand = "Hand";
     public const string Guide = "Guide";
+    public const string Sums = "Sums";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

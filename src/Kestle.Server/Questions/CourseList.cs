@@ -4,12 +4,23 @@ using Kestle.Server.Storage;
 
 namespace Kestle.Server.Questions;
 
-/// <summary>The courses every child may take, one a grade, with the child's choice.</summary>
+/// <summary>The courses offered, one a grade, and those a child has joined, with the child's choice.</summary>
 internal static class CourseList
 {
     private static readonly BasicData MathSubject = new("", CurriculumTree.SubjectName, "", CurriculumTree.SubjectId);
 
+    /// <summary>The courses the child has joined, with its choice.</summary>
     public static async Task<CoursesReply> ForAsync(DataTransaction data, long accountId)
+    {
+        var store = new LearnerStore(data, accountId);
+        var learner = await store.LearnerAsync();
+        var joined = (await store.CoursesAsync()).ToHashSet();
+        var courses = CurriculumTree.Courses.Where(c => joined.Contains(c.Id)).Select(Entry).ToList();
+        return new CoursesReply(courses, learner.SelectedCourse, [Subjects.Math], learner.SelectedSubject, false);
+    }
+
+    /// <summary>Every course offered, with the child's choice, for choosing a grade.</summary>
+    public static async Task<CoursesReply> AllAsync(DataTransaction data, long accountId)
     {
         var learner = await new LearnerStore(data, accountId).LearnerAsync();
         var courses = CurriculumTree.Courses.Select(Entry).ToList();

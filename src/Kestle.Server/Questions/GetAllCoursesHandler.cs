@@ -6,5 +6,5 @@ namespace Kestle.Server.Questions;
 [Action(2013)]
 public sealed class GetAllCoursesHandler : IActionHandler<NoData, CoursesReply>
 {
-    public Task<CoursesReply> HandleAsync(NoData request, ActionContext context) => CourseList.ForAsync(context.Data, context.AccountId);
+    public Task<CoursesReply> HandleAsync(NoData request, ActionContext context) => CourseList.AllAsync(context.Data, context.AccountId);
 }

@@ -1,6 +1,6 @@
 namespace Kestle.Server.Seeding;
 
-/// <summary>The user names of the seeded accounts, and the class code of the teacher's class.</summary>
+/// <summary>The user names of the seeded accounts, the class code of the teacher's class and the ready child's course.</summary>
 public sealed record SeededAccounts(
     string ReadyChild,
     string NewChild,
@@ -8,4 +8,5 @@ public sealed record SeededAccounts(
     string Teacher,
     string PlatformChild,
     string ClassCode,
-    int CourseId);
+    int CourseId,
+    string TwoCourseChild);

@@ -11,7 +11,7 @@ namespace Kestle.Server.Seeding;
 
 /// <summary>
 /// Fills an empty server with the accounts a developer or a journey starts from: a child ready to play (a course, a
-/// colour and a face, a name, the first tutorials finished), a child who has neither course nor face yet, a parent with both children, a teacher
+/// colour and a face, a name, the first tutorials finished), the same with two courses, a child who has neither course nor face yet, a parent with both children, a teacher
 /// with a class of the first grade, and a child whose account comes from a school's learning platform. Every account
 /// gets the password the caller gives; nothing here holds one. Seeding a server that has the accounts already
 /// changes nothing.
@@ -19,7 +19,7 @@ namespace Kestle.Server.Seeding;
 public static class Seeds
 {
     public static readonly SeededAccounts Names = new(
-        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id);
+        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid");
 
     /// <summary>The tutorials the ready child has finished: the home screen's, the play screen's and the first quiz's.</summary>
     public static readonly IReadOnlyList<string> ReadyTutorials = ["InitialTutorial", "PlayScreenTutorial", "QA_WebGL"];
@@ -38,18 +38,11 @@ public static class Seeds
         var teacher = await Accounts.Accounts.CreateAsync(data, Names.Teacher, hash, "Tess", "Taylor", AccountType.TEACHER, now);
         await Accounts.Accounts.CreateAsync(data, Names.PlatformChild, hash, "Sam", "School", AccountType.LMS, now);
 
-        await new LearnerStore(data, ready.Id).SaveAsync(new Learner(ready.Id, Names.CourseId, CurriculumTree.SubjectId, 0));
-        await StarterKit.EnsureAsync(data, ready.Id, now);
-        await Looks.SaveAsync(data, ready.Id, new Look("Round", "Smile", "#5BC0EB", "#3ECF6E"));
-        await ProfileStore.RenameAsync(data, ready.Id, "SunnyBraveOtter");
-        // The ready child has played before: this is not the log-in that shows a new account its details.
-        await data.ExecuteAsync("UPDATE accounts SET last_login_at = @now WHERE id = @id", ("id", ready.Id), ("now", now));
-        foreach (var tutorial in ReadyTutorials)
-        {
-            await data.ExecuteAsync(
-                "INSERT INTO tutorials (account_id, tutorial_key, completed_at) VALUES (@account, @key, @now)",
-                ("account", ready.Id), ("key", tutorial), ("now", now));
-        }
+        await MakeReadyAsync(data, ready.Id, "SunnyBraveOtter", now);
+        // The second child has joined a class of the first grade besides its own course, so it has two to choose from.
+        var twoCourses = await Accounts.Accounts.CreateAsync(data, Names.TwoCourseChild, hash, "Tom", "Twain", AccountType.STUDENT, now);
+        await MakeReadyAsync(data, twoCourses.Id, "HappyQuickFox", now);
+        await new LearnerStore(data, twoCourses.Id).EnrolAsync(CurriculumTree.Courses[1].Id);
 
         foreach (var child in new[] { ready, fresh })
         {
@@ -61,5 +54,22 @@ public static class Seeds
             "INSERT INTO classes (code, teacher_id, course_id, created_at) VALUES (@code, @teacher, @course, @now)",
             ("code", Names.ClassCode), ("teacher", teacher.Id), ("course", Names.CourseId), ("now", now));
         return Names;
+    }
+
+    // A child who has played before: a course, a look, a name and the first tutorials done. This is not the log-in
+    // that shows a new account its details.
+    private static async Task MakeReadyAsync(DataTransaction data, long child, string name, long now)
+    {
+        await new LearnerStore(data, child).SaveAsync(new Learner(child, Names.CourseId, CurriculumTree.SubjectId, 0));
+        await StarterKit.EnsureAsync(data, child, now);
+        await Looks.SaveAsync(data, child, new Look("Round", "Smile", "#5BC0EB", "#3ECF6E"));
+        await ProfileStore.RenameAsync(data, child, name);
+        await data.ExecuteAsync("UPDATE accounts SET last_login_at = @now WHERE id = @id", ("id", child), ("now", now));
+        foreach (var tutorial in ReadyTutorials)
+        {
+            await data.ExecuteAsync(
+                "INSERT INTO tutorials (account_id, tutorial_key, completed_at) VALUES (@account, @key, @now)",
+                ("account", child), ("key", tutorial), ("now", now));
+        }
     }
 }

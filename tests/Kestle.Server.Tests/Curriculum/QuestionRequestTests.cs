@@ -92,12 +92,14 @@ public sealed class QuestionRequestTests
     }
 
     [Fact]
-    public async Task A_child_who_chooses_grade_three_starts_at_its_first_domain_in_several_genres_with_pictures()
+    public async Task A_child_who_joins_grade_three_may_choose_it_only_then_and_starts_at_its_first_domain_in_several_genres_with_pictures()
     {
         await using var fixture = await ServerFixture.StartAsync();
         var child = await fixture.SignUpAsync("third1");
 
         var refused = await child.Socket.AskAsync(2004, new { course_id = 99 });
+        var notJoined = await child.Socket.AskAsync(2004, new { course_id = Grade3 });
+        await child.Socket.AskAsync(2014, new { user_name = "third1", course_id = Grade3 });
         var chosen = await child.Socket.AskAsync(2004, new { course_id = Grade3 });
         var courses = await child.Socket.AskAsync(2007);
         var all = await child.Socket.AskAsync(2013);
@@ -105,10 +107,11 @@ public sealed class QuestionRequestTests
         var first = await child.Socket.AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 });
 
         Assert.Equal("UNKNOWN_COURSE", (string?)refused["errorCode"]);
+        Assert.Equal("UNKNOWN_COURSE", (string?)notJoined["errorCode"]);
         Assert.True((bool)chosen["success"]!);
         Assert.Equal(Grade3, (int)courses["selected_course"]!);
         Assert.Equal(7, all["courses"]!.AsArray().Count);
-        Assert.Equal("Grade 3 Math", (string?)courses["courses"]![Grade3 - 1]!["name"]);
+        Assert.Equal(["Grade 3 Math"], courses["courses"]!.AsArray().Select(c => (string?)c!["name"]));
         var question = first["questions"]![0]!;
         Assert.Equal(4001, (int)question["skill_id"]!);
         Assert.Equal(Grade3, (int)question["course_id"]!);

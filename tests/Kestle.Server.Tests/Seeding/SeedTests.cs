@@ -46,6 +46,28 @@ public sealed class SeedTests
         Assert.Equal(Seeds.Names.CourseId, (int?)joined["course"]!["id"]);
     }
 
+    [Fact]
+    public async Task The_child_with_two_courses_lists_both_and_chooses_between_them_while_the_ready_child_lists_one()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { SeedPassword = Password });
+        await using var two = await fixture.ConnectAsync();
+        await two.AskAsync(2000, new { user_name = Seeds.Names.TwoCourseChild, password = Password });
+        await using var ready = await fixture.ConnectAsync();
+        await ready.AskAsync(2000, new { user_name = Seeds.Names.ReadyChild, password = Password });
+
+        var both = await two.AskAsync(2007);
+        var chosen = await two.AskAsync(2004, new { course_id = (int)both["courses"]![1]!["id"]! });
+        var after = await two.AskAsync(2007);
+        var one = await ready.AskAsync(2007);
+        var refused = await ready.AskAsync(2004, new { course_id = (int)both["courses"]![1]!["id"]! });
+
+        Assert.Equal(["Kindergarten Math", "Grade 1 Math"], both["courses"]!.AsArray().Select(c => (string?)c!["name"]));
+        Assert.True((bool)chosen["success"]!);
+        Assert.Equal((int)both["courses"]![1]!["id"]!, (int)after["selected_course"]!);
+        Assert.Single(one["courses"]!.AsArray());
+        Assert.Equal("UNKNOWN_COURSE", (string?)refused["errorCode"]);
+    }
+
     private static Task<JsonObject> StatusAsync(WireClient socket, string userName) =>
         socket.AskAsync(2105, new { user_name = userName, password = Password, uid = "", device_name = "" });
 }

@@ -20,6 +20,11 @@ internal sealed class DriveCommand : IDevCommand
         {
             Description = "start on the home screen as a child who has finished the first tutorials",
         };
+        var child = new Option<string?>("--as")
+        {
+            Description = "with --ready, the seeded child to start as (the one ready to play unless named)",
+            HelpName = "USERNAME",
+        };
         var seed = new Option<int>("--seed")
         {
             Description = "the seed of the chance of the game's own server",
@@ -27,6 +32,7 @@ internal sealed class DriveCommand : IDevCommand
             DefaultValueFactory = _ => 1,
         };
         command.Add(ready);
+        command.Add(child);
         command.Add(seed);
         command.SetAction(result =>
         {
@@ -36,12 +42,12 @@ internal sealed class DriveCommand : IDevCommand
                 CommandLineErrors.Report("dev drive", error);
                 return CommandLineErrors.ExitCode;
             }
-            return Drive(options, result.GetValue(ready), result.GetValue(seed));
+            return Drive(options, result.GetValue(ready), result.GetValue(child), result.GetValue(seed));
         });
         return command;
     }
 
-    private static int Drive(LaunchOptions options, bool ready, int seed)
+    private static int Drive(LaunchOptions options, bool ready, string? child, int seed)
     {
         // Standard output carries the answers and nothing else: whatever else writes to it goes to standard error.
         var answers = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
@@ -57,7 +63,7 @@ internal sealed class DriveCommand : IDevCommand
         GameSession session;
         try
         {
-            var seedPassword = ready ? ReadyChild.Prepare(options.DataFolder) : null;
+            var seedPassword = ready ? ReadyChild.Prepare(options.DataFolder, child) : null;
             session = GameSession.Start(options, offscreen: true, clock, seed, seedPassword);
         }
         catch (PlatformException failure)

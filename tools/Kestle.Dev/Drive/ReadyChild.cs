@@ -15,8 +15,11 @@ internal static class ReadyChild
 {
     private const string PasswordKey = "Drive.ReadyChildPassword";
 
-    /// <summary>Saves the ready child's log-in on the device of <paramref name="dataFolder"/> and answers the seeding password.</summary>
-    public static string Prepare(string dataFolder)
+    /// <summary>
+    /// Saves the log-in of the ready child, or of the seeded child <paramref name="userName"/>, on the device of
+    /// <paramref name="dataFolder"/> and answers the seeding password.
+    /// </summary>
+    public static string Prepare(string dataFolder, string? userName = null)
     {
         DeviceStorage.Open(dataFolder);
         var store = DeviceStorage.Secure;
@@ -29,7 +32,7 @@ internal static class ReadyChild
         var login = new LoginDataBase
         {
             StaySignedIn = true,
-            LoginCredentials = new LoginCredentials(Seeds.Names.ReadyChild, password, AuthenticationOption.USERNAME_PASSWORD),
+            LoginCredentials = new LoginCredentials(userName ?? Seeds.Names.ReadyChild, password, AuthenticationOption.USERNAME_PASSWORD),
         };
         login.Save();
         return password;

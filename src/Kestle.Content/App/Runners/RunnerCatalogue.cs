@@ -5,6 +5,7 @@ using Kestle.Content.Home;
 using Kestle.Content.Learning;
 using Kestle.Content.Learning.Dashboard;
 using Kestle.Content.Rewards;
+using Kestle.Content.Shop.Courses;
 using Kestle.Engine.Assets;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -38,6 +39,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(CourseProgressRunner), new AssetReferenceScene(DashboardScene.Key)),
             new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(Tutorials.NarrationScene.Key)),
             new RunnerMetadata(typeof(PlayerProfileRunner), new AssetReferenceScene(PlayerProfileScene.Key)),
+            new RunnerMetadata(typeof(CourseSelectionRunner), new AssetReferenceScene(CourseSelectionWindow.Key)),
         ],
     };
 }

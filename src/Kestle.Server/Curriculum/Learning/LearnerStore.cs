@@ -12,13 +12,29 @@ internal sealed class LearnerStore(DataTransaction data, long accountId)
             ("a", accountId))
         ?? new Learner(accountId, 0, 0, 0);
 
-    public Task SaveAsync(Learner learner) => data.ExecuteAsync(
-        """
-        INSERT INTO curriculum_learners (account_id, selected_course, selected_subject, answered)
-        VALUES (@a, @course, @subject, @answered)
-        ON CONFLICT (account_id) DO UPDATE SET selected_course = @course, selected_subject = @subject, answered = @answered
-        """,
-        ("a", accountId), ("course", learner.SelectedCourse), ("subject", learner.SelectedSubject), ("answered", learner.Answered));
+    /// <summary>Saves the child's choices; the course chosen is one the child has joined from then on.</summary>
+    public async Task SaveAsync(Learner learner)
+    {
+        await data.ExecuteAsync(
+            """
+            INSERT INTO curriculum_learners (account_id, selected_course, selected_subject, answered)
+            VALUES (@a, @course, @subject, @answered)
+            ON CONFLICT (account_id) DO UPDATE SET selected_course = @course, selected_subject = @subject, answered = @answered
+            """,
+            ("a", accountId), ("course", learner.SelectedCourse), ("subject", learner.SelectedSubject), ("answered", learner.Answered));
+        if (learner.SelectedCourse > 0) await EnrolAsync(learner.SelectedCourse);
+    }
+
+    /// <summary>Lets the child join a course; joining one twice changes nothing.</summary>
+    public Task EnrolAsync(int courseId) => data.ExecuteAsync(
+        "INSERT INTO curriculum_enrolments (account_id, course_id) VALUES (@a, @course) ON CONFLICT (account_id, course_id) DO NOTHING",
+        ("a", accountId), ("course", courseId));
+
+    /// <summary>The ids of the courses the child has joined, lowest first.</summary>
+    public async Task<IReadOnlyList<int>> CoursesAsync() =>
+        await data.QueryAsync(
+            "SELECT course_id FROM curriculum_enrolments WHERE account_id = @a ORDER BY course_id",
+            row => row.Int("course_id"), ("a", accountId));
 
     /// <summary>The child's standing in every skill it has answered, by skill id.</summary>
     public async Task<Dictionary<int, SkillStanding>> StandingsAsync()
