@@ -19,7 +19,7 @@ public class LearningJourney
         await drive.DoAsync("until What shall we play?");
         await TapAsync(drive, "My Progress");
 
-        var domains = await WaitUntilAsync(drive, texts => Pressable(texts, "DomainEntry") && texts.Any(text => text.Value<string>("text")!.Contains("skills mastered")), "the course's domains");
+        var domains = await WaitUntilAsync(drive, texts => Pressable(texts, "DomainEntry") && texts.Any(text => text.Value<string>("text")?.Contains("skills mastered") == true), "the course's domains");
         Assert.Contains(domains, text => text.Value<string>("text") == "Skills mastered");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "dashboard.png")}");
         await TapAsync(drive, "Counting and Cardinality");
