@@ -6,6 +6,7 @@ using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Locks;
 using Kestle.Game.Ui.Hud.Notifications.Views;
 using static Kestle.Content.Kit.Ui;
 using Icon = Kestle.Content.Icons.Icon;
@@ -202,6 +203,10 @@ internal static class NotificationViews
         line.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         return line;
     }
+
+    // The accept button wears the padlock while the question's feature is locked.
+    private static UILockableObject Lockable(Button accept) =>
+        accept.SceneObject.AddComponent(new UILockableObject { button = accept, lockSpawnAnchor = accept.Transform });
 
     private static (Button Accept, Button Reject) Answers(RectTransform panel)
     {

@@ -82,7 +82,7 @@ public static partial class Ui
     };
 
     // A button answers every press with a tap, bound by name so that a copy taps through its own source.
-    private static Button Pressable(SceneObject element)
+    internal static Button Pressable(SceneObject element)
     {
         var button = element.AddComponent<Button>();
         element.AddComponent<AudioSource>();

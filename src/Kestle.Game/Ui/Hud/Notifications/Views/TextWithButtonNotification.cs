@@ -2,6 +2,8 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Locks;
+using Kestle.Game.Data;
 
 namespace Kestle.Game.Ui.Hud.Notifications.Views;
 
@@ -9,6 +11,7 @@ namespace Kestle.Game.Ui.Hud.Notifications.Views;
 public class TextWithButtonNotification : DecisionNotification
 {
     [Authored] public Slider? cooldownIndicator;
+    [Authored] public UILockableObject? acceptBtnLockableComponent;
 
     public override void UpdateData(INotificationData? data)
     {
@@ -42,8 +45,6 @@ public class TextWithButtonNotification : DecisionNotification
         DropUnshown();
     }
 
-    /// <summary>Binds the accept button's cover to the feature the record names.</summary>
-    protected virtual void BindLock(Data.LockableFeatures feature)
-    {
-    }
+    /// <summary>Covers the accept button while the feature the record names is locked for the player.</summary>
+    protected void BindLock(LockableFeatures feature) => acceptBtnLockableComponent?.SetLockedFeature(feature, animated: true);
 }

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Kestle.Content.Kit;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Locks;
+using Kestle.Game.Data;
+using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
+
+namespace Kestle.Content.App.Locks;
+
+/// <summary>The cover a locked button wears: an ink wash over it with the padlock in the middle; a tap asks to open it.</summary>
+public static class LockCover
+{
+    [AssetBuilder(TemplatesModel.DefaultHUDLockTemplate)]
+    public static SceneObject Build()
+    {
+        var padlock = Picture(Icon.Lock).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)padlock.Transform).SizeDelta = new Vector2(Measure.IconSize);
+        var cover = Element("LockCover", padlock).Filling()
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 })
+            .With(new LayoutElement { IgnoreLayout = true })
+            .With(new CanvasGroup());
+        var button = Pressable(cover);
+        cover.AddComponent(new UILockObject { gameLockBtn = button });
+        return cover;
+    }
+}

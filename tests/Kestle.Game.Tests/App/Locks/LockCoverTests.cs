@@ -1,0 +1,106 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Objects;
+using Kestle.Events;
+using Kestle.Game.App.Locks;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.App.Locks;
+
+[Collection(GameStatics.Name)]
+public sealed class LockCoverTests : IDisposable
+{
+    private readonly WindowFixture fixture = new();
+    private readonly SwitchedLocks locks = new();
+
+    public LockCoverTests()
+    {
+        if (!AssetCatalog.Contains(TemplatesModel.DefaultHUDLockTemplate))
+        {
+            AssetCatalog.Register(TemplatesModel.DefaultHUDLockTemplate, () =>
+            {
+                var cover = new SceneObject("LockCover", new RectTransform());
+                cover.AddComponent<CanvasGroup>();
+                cover.AddComponent(new UILockObject { gameLockBtn = cover.AddComponent<Button>() });
+                return cover;
+            });
+        }
+        AppManagerProvider.AssetManager = new AssetManager();
+        AppManagerProvider.AssetObjectsManager = new AssetObjectsManager();
+        UserDataBaseProvider.GameLocksDataBase = locks;
+    }
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.GameLocksDataBase = null;
+        AppManagerProvider.AssetManager = null;
+        AppManagerProvider.AssetObjectsManager = null;
+        fixture.Dispose();
+    }
+
+    [Fact]
+    public void A_locked_button_wears_one_cover_however_often_the_locks_change_and_answers_again_once_unlocked()
+    {
+        locks.Locked = true;
+        var (lockable, button) = Lockable(fullCover: false);
+        EventTerminal.Dispatch(new OnGameLocksRefreshed());
+        EventTerminal.Dispatch(new OnGameLocksRefreshed());
+        WindowFixture.Seconds(0.5);
+
+        Assert.Single(Covers(lockable));
+        Assert.False(button.Interactable);
+        Assert.Null(lockable.SceneObject.GetComponentInChildren<UILockObject>(includeInactive: true)!._cover);
+
+        locks.Locked = false;
+        EventTerminal.Dispatch(new OnGameLocksRefreshed());
+        WindowFixture.Seconds(0.5);
+
+        Assert.Empty(Covers(lockable));
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
+    public void A_feature_unlocked_while_its_cover_is_coming_ends_with_no_cover()
+    {
+        locks.Locked = true;
+        var (lockable, button) = Lockable(fullCover: true);
+        locks.Locked = false;
+        EventTerminal.Dispatch(new OnGameLocksRefreshed());
+        WindowFixture.Seconds(0.5);
+
+        Assert.Empty(Covers(lockable));
+        Assert.True(button.Interactable);
+    }
+
+    private (UILockableObject Lockable, Button Button) Lockable(bool fullCover)
+    {
+        var root = fixture.Made(new SceneObject("Accept", new RectTransform()));
+        root.SetActive(false);
+        var button = root.AddComponent<Button>();
+        var lockable = root.AddComponent(new UILockableObject
+        {
+            button = button,
+            lockSpawnAnchor = root.Transform,
+            lockableFeature = LockableFeatures.SHOP,
+            fullCover = fullCover,
+        });
+        root.SetActive(true);
+        return (lockable, button);
+    }
+
+    private static List<UILockObject> Covers(UILockableObject lockable) =>
+        [.. lockable.SceneObject.GetComponentsInChildren<UILockObject>(includeInactive: true).Where(cover => !cover.SceneObject.IsDestroyed)];
+
+    private sealed class SwitchedLocks : GameLocksDataBase
+    {
+        public bool Locked;
+
+        public override bool CanAccessFeature(LockableFeatures feature) => !Locked;
+    }
+}
