@@ -1,6 +1,5 @@
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Editor;
@@ -41,11 +40,7 @@ public sealed class CharacterEditingRunner : RunnerBase<CharacterEditingRunner>
     {
         var ran = await base.Run(transition);
         if (!Exists || !Transform.IsAlive()) return false;
-        if (EnvironmentCharacter is { } character)
-        {
-            await Wait.UntilAsync(() => !character.IsAlive() || !character.IsClearing);
-            if (character.IsAlive() && character.Visual is { } visual) visual.FreeControls(true, false);
-        }
+        await ShowcaseCharacter.Prepare(EnvironmentCharacter);
         State = CharacterCustomizationState.Default;
         return ran;
     }
@@ -60,6 +55,7 @@ public sealed class CharacterEditingRunner : RunnerBase<CharacterEditingRunner>
     {
         base.Awake();
         if (EnvironmentCharacter is { } character) playerYRotation = character.Transform.LocalEulerAngles.Y;
+        ShowcaseCharacter.LoadsPlayerLook(EnvironmentCharacter);
     }
 
     protected override void Update()
