@@ -1,11 +1,13 @@
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Ui.Hud.Notifications;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Data;
@@ -17,6 +19,10 @@ namespace Kestle.Game.Data;
 /// </summary>
 public class BattlePassDataBase : IDataBase
 {
+    public const string LevelUpId = "levelUp";
+    public const string LevelUpText = "Kestle Pass: Levelled up!";
+    public const string LevelUpIcon = "KestlePassTickets";
+
     private bool _isBattlePassDataLoaded;
     private bool _isNewSeasonAvailable;
     private int _currentLevel;
@@ -139,7 +145,8 @@ public class BattlePassDataBase : IDataBase
             if (extraTiers != null) Replace(ExtraTierList, extraTiers);
         }
 
-        if (CurrentLevel < currentLevel) NotBuilt.Reached("the season pass's level-up notification");
+        if (CurrentLevel < currentLevel && GameRunners.FetchRunner<AppRunner>()?.NotificationUi is { } notifications)
+            notifications.ShowNotification(new KestlePassNotificationData(LevelUpId, LevelUpText, LevelUpIcon, 2f, null));
         _currentLevel = currentLevel;
         _uncollectedLevels = uncollectedLevels;
     }

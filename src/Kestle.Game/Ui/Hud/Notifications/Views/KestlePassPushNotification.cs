@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
@@ -40,7 +41,8 @@ public class KestlePassPushNotification : PopUpNotification
         if (data is not KestlePassNotificationData { icon: { Length: > 0 } key } || notificactionIcon is not { } icon) return;
         icon.Transform.LocalScale = Vector3.One;
         icon.Transform.KillTweens();
-        if (AppManagerProvider.AssetManager is not { } assets) return;
+        // An icon the content does not hold leaves the one before; no error, as the quest view's icons.
+        if (!AssetCatalog.Contains(key) || AppManagerProvider.AssetManager is not { } assets) return;
         var sprite = await assets.FetchAssetReference<Sprite>(key, DestroyCancellationToken);
         if (this.IsAlive() && sprite is not null) UpdateKestlePassIcon(sprite);
     }
