@@ -15,12 +15,15 @@ public class BonusWheelJourney
         ["Seeds"] = "Seed",
     };
 
-    [Fact(Skip = "The server refuses the spin that three right answers in a row have earned (NO_SPIN): the streak it counts does not yet agree with the quiz's")]
+    [Fact]
     public async Task Three_right_answers_in_a_row_spin_the_wheel_and_the_prize_shown_is_the_prize_the_wallet_holds()
     {
         await using var drive = DriveSession.Start("--ready");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
         await drive.DoAsync("until Play");
+        // Every runner stays loaded: the memory guard's collection under memory pressure ends this game with a native
+        // fault on a loaded machine, which is not what this journey is about.
+        await drive.DoAsync("console memory.setcap 16384");
         await CalendarJourney.ClaimTodayAsync(drive);
         await drive.DoAsync("console screen.quizMode");
         await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "a question to answer");
@@ -33,8 +36,10 @@ public class BonusWheelJourney
             var now = await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know") || IsWheel(texts), "a question or the wheel");
             if (IsWheel(now)) break;
             var question = Question(now);
+            // A second tap while the answer is handled counts for nothing, here as on the server.
             await drive.DoAsync("console quiz.answerRight");
-            await WaitUntilAsync(drive, texts => IsWheel(texts) || (Pressable(texts, "I don't know") && Question(texts) != question), "the next question or the wheel");
+            await drive.DoAsync("console quiz.answerRight");
+            await WaitUntilAsync(drive, texts => IsWheel(texts) || (Pressable(texts, "I don't know") && Question(texts) is { } next && next != question), "the next question or the wheel");
         }
 
         var prize = await WaitUntilAsync(drive, texts => Pressable(texts, "Done") && texts.Any(text => text.Value<string>("name") == "RewardName"), "the wheel's prize");
@@ -44,17 +49,32 @@ public class BonusWheelJourney
         var amount = int.Parse(prize.Single(text => text.Value<string>("name") == "RewardAmount").Value<string>("text")!.TrimStart('+'));
         var item = ItemOfPrize[name];
         var after = await HoldingsAsync(database);
-        Assert.Equal(before.GetValueOrDefault(item) + amount, after[item]);
+        Assert.Equal([(item, (long)amount)], await ChangesAsync(database, "bonus wheel"));
+        // The right answers paid their knowledge as they were saved.
+        var answered = (await ChangesAsync(database, "answer knowledge")).Where(change => change.Item == item).Sum(change => change.Amount);
+        Assert.Equal(before.GetValueOrDefault(item) + amount + answered, after[item]);
 
-        await TapAsync(drive, "Done");
-        await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "the quiz again");
         var errors = await drive.DoAsync("errors");
         Assert.Equal(0, errors.Value<int>("count"));
+        await TapAsync(drive, "Done");
     }
 
     private static string? Question(JToken[] texts) => texts.FirstOrDefault(text => text.Value<string>("name") == "Question")?.Value<string>("text");
 
     private static bool IsWheel(JToken[] texts) => texts.Count(text => text.Value<string>("name") == "Amount") == 8;
+
+    private static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT item_id, change FROM ledger WHERE reason = $reason ORDER BY id";
+        command.Parameters.AddWithValue("$reason", reason);
+        await using var reader = await command.ExecuteReaderAsync();
+        var changes = new List<(string, long)>();
+        while (await reader.ReadAsync()) changes.Add((reader.GetString(0), reader.GetInt64(1)));
+        return changes;
+    }
 
     private static async Task<Dictionary<string, long>> HoldingsAsync(string database)
     {

@@ -29,8 +29,10 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
             var question = QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), new PictureAddresses(context.Addresses.Https));
             var correct = AnswerJudge.IsCorrect(question, answer);
             right += correct ? 1 : 0;
-            // "I don't know" moves on without ending or lengthening the run, as the quiz counts it.
-            if (!answer.Idk) await BonusWheel.CountAnswerAsync(context.Data, context.AccountId, correct);
+            // "I don't know" moves on without ending or lengthening the run, as the quiz counts it; so does the first
+            // right one of a pair of math facts.
+            if (!answer.Idk && await AnswerKnowledge.CountAnswerAsync(context.Data, context.AccountId, correct, question.MathFact, context.Clock.UnixMilliseconds))
+                await BonusWheel.CountAnswerAsync(context.Data, context.AccountId, correct);
             learner = learner with { Answered = learner.Answered + 1 };
             var before = standings.GetValueOrDefault(skill.Id) ?? SkillStanding.New(skill.Id);
             var after = before.After(correct, learner.Answered);

@@ -7,7 +7,8 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Rewards;
 
 /// <summary>
-/// The gold of a finished question run: a coin for every answer the server counted since the last ask, paid once.
+/// The gold of a finished question run: a coin for every answer the server counted since the last ask, paid once,
+/// with the run's gold and knowledge totals.
 /// </summary>
 [Action(2031)]
 public sealed class CalculateAnswerStreakRewardHandler : IActionHandler<StreakRewardRequest, StreakRewardReply>
@@ -21,7 +22,8 @@ public sealed class CalculateAnswerStreakRewardHandler : IActionHandler<StreakRe
             "SELECT answered FROM answer_streak_claims WHERE account_id = @account", ("account", context.AccountId)) ?? 0;
         var owed = Math.Max(0, answered - paid) * GoldPerAnswer;
         var gold = owed > 0 ? await Holdings.GrantAsync(context.Data, context.AccountId, "Gold", owed, "answer reward", context.Clock.UnixMilliseconds) : 0;
-        var items = gold > 0 ? await Inventories.TotalsAsync(context, ["Gold"]) : [];
+        // The knowledge of the answers was paid as they were saved; its total comes along so that the game's counter agrees.
+        var items = await Inventories.TotalsAsync(context, ["Gold", AnswerKnowledge.ItemId]);
         await context.Data.ExecuteAsync(
             "INSERT INTO answer_streak_claims (account_id, answered) VALUES (@account, @answered) ON CONFLICT (account_id) DO UPDATE SET answered = @answered",
             ("account", context.AccountId), ("answered", answered));

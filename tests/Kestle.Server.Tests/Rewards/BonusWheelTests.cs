@@ -89,7 +89,7 @@ public sealed class BonusWheelTests
     private static Dictionary<string, long> Totals(JsonObject inventory) =>
         inventory["inventory"]!["inventory"]!.AsArray().ToDictionary(item => (string)item!["id"]!, item => (long)item!["qty"]!, StringComparer.OrdinalIgnoreCase);
 
-    private static async Task SaveAsync(Player child, bool right, bool idk = false)
+    internal static async Task SaveAsync(Player child, bool right, bool idk = false)
     {
         var question = (await child.Socket.AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 }))["questions"]![0]!;
         var option = question["options"]!.AsArray().First(o => (bool)o!["correct_option"]! == right)!;

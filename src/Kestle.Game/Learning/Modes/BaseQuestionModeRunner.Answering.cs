@@ -34,6 +34,14 @@ public abstract partial class BaseQuestionModeRunner<T>
     public void OnUserSubmittedAnswer(OnAnsweredQuestion answered)
     {
         if (!Exists || !SceneObject.ActiveInHierarchy) return;
+        // One answer a question: a second one (a tap during the feedback, or in the moment before the next question
+        // shows) would be counted by the streak here while the server, which counts a question once, ignores it.
+        if (_answerTaken)
+        {
+            Log.Warning($"[BaseQuestionModeRunner] The question was answered already; ignoring {answered}");
+            return;
+        }
+        _answerTaken = true;
         Guarded(() => HandleAnswer(answered), "handling an answer").Forget("handling an answer");
     }
 

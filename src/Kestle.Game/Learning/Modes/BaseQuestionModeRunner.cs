@@ -31,6 +31,9 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
     private CancellationTokenSource? _sequenceWaitSource;
     private readonly AnswerSaver saver = new();
 
+    // Set when the question on screen has taken its answer; cleared when the next question shows.
+    private bool _answerTaken = true;
+
     protected static CoursesDataBase? CoursesDataBase => UserDataBaseProvider.CoursesDataBase;
 
     protected static QuestionDataBase? QuestionDataBase => UserDataBaseProvider.QuestionDataBase;
@@ -181,6 +184,7 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
 
         var assignment = CoursesDataBase?.GetAssignmentToPullFrom()?.name;
         screen?.ShowNewQuestion(question, assignment, _currentAnswer.correct_answer, AnswerDataBase?.dropletCount ?? 0);
+        _answerTaken = false;
         if (screen is not null) screen.ShowBackgroundLoadingScreen = false;
         questions.timeStart = new DateTimeOffset(Engine.Frames.Time.Clock.GetUtcNow().UtcDateTime.AsGlobalTime());
         OnLoadedQuestion();

@@ -8,7 +8,8 @@ public static partial class KestleApi
 {
     /// <summary>
     /// At the end of a question run: raises the player's level and collects its items, then asks for the answer
-    /// streak's reward and adds its gold to the bonus gold. True only when both requests succeeded.
+    /// streak's reward, takes its totals into the inventory and adds its gold to the bonus gold. True only when both
+    /// requests succeeded.
     /// </summary>
     public static async Task<bool> CalculateStreakRewards()
     {
@@ -20,6 +21,8 @@ public static partial class KestleApi
         var (streak, streakError) = await CalculateAnswerStreakReward(skillId, "RANDOM");
         if (streakError != null || streak == null) return false;
 
+        // The reply's totals of gold and knowledge, paid as the answers were saved, become the inventory's.
+        await InventoryDataBase.CollectRewards(streak.items);
         var reward = streak.reward;
         var amount = reward is { } given && await ItemsDatabaseManager.GetAsync(given.id) is GoldWallet ? given.qty : 0;
         if (UserDataBaseProvider.AnswerDataBase is { } answers) answers.UpdateBonusGold(answers.bonusGold + amount);
