@@ -118,6 +118,9 @@ public static class CharacterActions
     public static AudioClip PortalSound() =>
         Synth.Phrase(PortalSoundKey, Instrument.Mallet, (3, 0f, 0.12f), (5, 0.12f, 0.12f), (7, 0.24f, 0.12f), (10, 0.36f, 0.5f));
 
+    /// <summary>A new settings asset of the kind, as the table's asset holds it.</summary>
+    internal static CharacterActionData DataFor(Type kind) => Named(Kinds.Single(entry => entry.Kind == kind).Build(), kind);
+
     private static string Key(Type kind) => Folder + kind.Name;
 
     private static CharacterActionData Named(CharacterActionData data, Type kind)

@@ -20,6 +20,9 @@ public class GameMetadata
     public Dictionary<string, string[]>? text_emotes;
     public string? pet_upgrade_sale;
 
+    /// <summary>The look that showcases outside play may take; none when the server sends none.</summary>
+    public Data.CharacterColorExpression? showcase_character;
+
     public int EmoteCooldownSeconds => emote_cooldown_seconds;
 
     public float OpenWorldMessageDelaySeconds => open_world_message_delay_seconds;
