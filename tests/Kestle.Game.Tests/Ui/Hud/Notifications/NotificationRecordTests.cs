@@ -1,0 +1,78 @@
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Data;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Hud.Notifications;
+
+namespace Kestle.Game.Tests.Ui.Hud.Notifications;
+
+[Collection(GameStatics.Name)]
+public sealed class NotificationRecordTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 5);
+    private readonly List<SceneObject> holders = [];
+
+    public NotificationRecordTests()
+    {
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+    }
+
+    public void Dispose()
+    {
+        foreach (var holder in holders) holder.DestroyImmediate();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        log.Dispose();
+    }
+
+    [Fact]
+    public void A_quest_may_show_over_a_game_over_screen_while_season_news_waits_for_its_end()
+    {
+        Running<QuizGameOverRunner>();
+
+        Assert.True(Quest().CanShowNotification());
+        Assert.False(Season().CanShowNotification());
+        Assert.False(new SpecialRewardPushNotificationData("first-answer").CanShowNotification());
+    }
+
+    [Fact]
+    public void A_question_waits_for_the_sign_up_to_end_while_season_news_may_show_over_it()
+    {
+        Running<PreRegistrationRunner>();
+
+        Assert.False(Question().CanShowNotification());
+        Assert.True(Season().CanShowNotification());
+        Assert.True(Quest().CanShowNotification());
+    }
+
+    [Fact]
+    public void Every_record_may_show_when_no_screen_holds_it_back_and_only_those_with_a_time_out_fire_on_disposal()
+    {
+        var fired = 0;
+        INotificationData[] records =
+        [
+            Quest(), Season(), Question(), new TextNotificationData("badge", "New!"), new SpecialRewardPushNotificationData("first-answer"),
+            new KestlePassNotificationData("pass", "Level up!", null, 2, () => fired++),
+            new ButtonNotificationData("ask", "Play?", 5, null, null, () => fired++, LockableFeatures.NONE),
+        ];
+
+        Assert.All(records, record => Assert.True(record.CanShowNotification()));
+        foreach (var record in records) record.Dispose();
+        Assert.Equal(2, fired);
+    }
+
+    private void Running<T>() where T : Kestle.Engine.Objects.Component, IRunner, new()
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        holders.Add(holder);
+        holder.AddComponent<T>().ToggleRunning(true);
+    }
+
+    private static QuestNotificationData Quest() => new("quest", "Earn gold", "5/10", 2, 0.5f, QuestType.EARN_GOLD, null, null, null);
+
+    private static KestlePassNotificationData Season() => new("pass", "Level up!", null, 2, null);
+
+    private static ButtonNotificationData Question() => new("ask", "Play?", 5, null, null, null, LockableFeatures.NONE);
+}
