@@ -31,5 +31,7 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("pager", PagerPage.Show),
         new("bonus-wheel", RewardsPage.ShowWheel),
         new("daily-calendar", RewardsPage.ShowCalendar),
+        new("skill-path", LearningPage.ShowSkillPath),
+        new("course-selection", LearningPage.ShowCourseSelection),
     ];
 }

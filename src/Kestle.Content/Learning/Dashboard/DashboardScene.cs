@@ -24,7 +24,7 @@ public static class DashboardScene
 {
     public const string Key = "Scenes/CourseProgress";
 
-    private const float CardWidth = 1160;
+    private const float CardWidth = 1040;
     private const float CardHeight = 860;
     private const float ListWidth = CardWidth - (2 * Measure.Margin);
 

@@ -1,0 +1,60 @@
+using Kestle.Content.Learning.Dashboard;
+using Kestle.Content.Shop.Courses;
+using Kestle.Engine.Objects;
+using Kestle.Game.Data;
+using Kestle.Game.Learning.Dashboard;
+using Kestle.Game.Shop.Courses;
+
+namespace Kestle.Dev.Gallery;
+
+/// <summary>The learning dashboard's skill path of a domain part mastered, and the course selection's subject step.</summary>
+internal static class LearningPage
+{
+    public static void ShowSkillPath()
+    {
+        LearningDashboardWidget? dashboard = null;
+        SampleDialog.ShowScreen(() =>
+        {
+            dashboard = DashboardScene.Build(out _);
+            return dashboard.SceneObject;
+        });
+        dashboard!.Init();
+        dashboard.SceneObject.SetActive(true);
+        var progress = dashboard.LearningProgressWidget!;
+        progress.SceneObject.SetActive(true);
+        progress.DomainProgressScreen.Show(false);
+        Skill.Status[] statuses = [Skill.Status.Completed, Skill.Status.Completed, Skill.Status.Completed, Skill.Status.Started, Skill.Status.NotStarted, Skill.Status.NotStarted, Skill.Status.NotStarted];
+        var domain = new DomainProgress
+        {
+            name = "Counting and Cardinality",
+            skills = [.. statuses.Select((status, i) => new Skill($"K.CC.{i + 1}", Titles[i], 1000 + i, "Beginner", (int)status))],
+        };
+        progress.ShowAfterRefreshing();
+        progress.DomainProgressScreen.DisplayDomainProgress(domain);
+    }
+
+    public static void ShowCourseSelection()
+    {
+        SceneObject? built = null;
+        SampleDialog.ShowScreen(() =>
+        {
+            built = CourseSelectionWindow.Build("CourseSelectionModal", out _);
+            built.SetActive(false);
+            return built;
+        });
+        var modal = built!.GetComponent<CourseSelectionModal>()!;
+        modal.Init();
+        modal.Show(false);
+    }
+
+    private static readonly string[] Titles =
+    [
+        "Count to 100 by ones and by tens",
+        "Count forward from any number",
+        "Write the numbers from 0 to 20",
+        "Count to tell how many",
+        "Compare two groups of things",
+        "Compare two written numbers",
+        "Count up to 20 things in a row",
+    ];
+}
