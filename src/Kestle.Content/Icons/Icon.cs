@@ -72,6 +72,13 @@ public static class Icon
     /// <exception cref="KeyNotFoundException">No icon has that name.</exception>
     public static Sprite Sprite(string name) => Drawn.GetOrAdd(name, Draw);
 
+    /// <summary>
+    /// The icon drawn as a sprite of its own, for an asset that the asset loader may release, and so dispose, without
+    /// taking the shared picture from every screen that shows it.
+    /// </summary>
+    /// <exception cref="KeyNotFoundException">No icon has that name.</exception>
+    public static Sprite DrawnAnew(string name) => Draw(name);
+
     private static Sprite Draw(string name)
     {
         using var stream = typeof(Icon).Assembly.GetManifestResourceStream($"Icons/{name}")

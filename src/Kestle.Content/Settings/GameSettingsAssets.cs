@@ -42,6 +42,7 @@ internal static class GameSettingsAssets
             practiceScene = new AssetReferenceScene(CutsceneScenes.PracticeKey),
         },
         _fonts = new FontsSO(),
+        _rewardNotificationStyles = Rewards.RewardNotificationWindow.Styles(),
         _materials = new MaterialsSO(),
         _tutorials = Tutorials.TutorialScripts.Settings(),
         _templates = new TemplatesSO

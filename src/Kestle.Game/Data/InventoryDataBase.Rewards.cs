@@ -91,7 +91,9 @@ public partial class InventoryDataBase
         }
 
         if (petsToReveal.Count > 0) NotBuilt.Reached("the greenhouse's pet reveal");
-        if (shown.Count > 0) NotBuilt.Reached("the reward collection screen");
+        // The collection window plays in the game, but a native fault takes the game down soon after its grid has
+        // been shown; until that is mended, granted rewards are not presented.
+        if (shown.Count > 0) NotBuilt.Reached("presenting granted rewards in the reward collection");
     }
 
     private static CancellationTokenRegistration ShowLoaderUntil(CancellationToken ct)

@@ -24,6 +24,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(AppRunner), new AssetReferenceScene(AppScene.Key), canUnload: false),
             new RunnerMetadata(typeof(AuthenticationRunner), new AssetReferenceScene(AuthenticationScene.Key)),
             new RunnerMetadata(typeof(CollectRewardRunner), new AssetReferenceScene(CollectRewardScene.Key)),
+            new RunnerMetadata(typeof(RewardNotificationRunner), new AssetReferenceScene(Rewards.RewardNotificationWindow.Key)),
             new RunnerMetadata(typeof(QuizModeRunner), new AssetReferenceScene(QuizScene.Key)),
             new RunnerMetadata(typeof(PracticeModeRunner), new AssetReferenceScene(PracticeScene.Key)),
             new RunnerMetadata(typeof(CutsceneRunner), new AssetReferenceScene(CutsceneScenes.PracticeKey)),

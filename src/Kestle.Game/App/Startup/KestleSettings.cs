@@ -26,6 +26,7 @@ public sealed class KestleSettings : AssetSingleton<KestleSettings>
     [Authored] internal FontsSO? _fonts;
     [Authored] internal CutsceneScenesSO? _cutscenes;
     [Authored] internal Tutorials.TutorialsSO? _tutorials;
+    [Authored] internal Ui.Framework.Notifications.RewardNotificationStyles? _rewardNotificationStyles;
 
     private static KestleSettings? instance;
     private static bool loadedFromContent;
@@ -56,6 +57,9 @@ public sealed class KestleSettings : AssetSingleton<KestleSettings>
 
     /// <summary>The tutorials' scripts by id and the templates their steps place on screen.</summary>
     public static Tutorials.TutorialsSO? TutorialsSO => Instance._tutorials;
+
+    /// <summary>The styles of the reward pop-ups, once the settings are loaded.</summary>
+    public static Ui.Framework.Notifications.RewardNotificationStyles? RewardNotificationStyles => Instance._rewardNotificationStyles;
 
     /// <summary>
     /// Loads the build and global settings when content has them, then the fonts; false when the fonts could not be

@@ -185,8 +185,9 @@ public sealed class CalendarRewardModalHandler
         }
         if (!entry.FreeCollected)
         {
+            // The last claim closes the calendar, which ends its lifetime; what both claims gave is presented all the same.
             var reply = await OnClaimRewardAsync(entry.Free.item, false, token);
-            if (reply == null || token.IsCancellationRequested) return;
+            if (reply == null) return;
             _view?.UpdateModalCanvasGroup(false);
             rewards.AddRange(reply.Rewards ?? []);
         }

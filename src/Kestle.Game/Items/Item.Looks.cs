@@ -1,0 +1,56 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Mathematics;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Media.Assets;
+
+namespace Kestle.Game.Items;
+
+// How an item looks where it is shown as a reward: its background colour and its icon.
+public abstract partial class Item
+{
+    /// <summary>Where content keeps an icon for an item that names none: by id, then by kind.</summary>
+    public const string IconsFolder = "ItemIcons/";
+
+    private Sprite? icon;
+    private bool iconLooked;
+
+    /// <summary>The "bgColor" value, else the colour of the item's rarity, else the palette's blue.</summary>
+    public Color BgColor
+    {
+        get
+        {
+            if (TryGet<string>(VariableConstants.BgColor, out var text) && Color.TryParseHex(text, out var own)) return own;
+            if (KestleSettings.ColorsSO is not { } colors) return Color.Hex("#2EA8FF");
+            return Rarity is { } rarity ? colors.Get(rarity) : colors.Get(ColorName.Blue);
+        }
+    }
+
+    /// <summary>
+    /// The item's icon, looked up once: the sprite its "icon" names, else the one content keeps for its id, else for
+    /// its kind; none when there is none.
+    /// </summary>
+    public virtual async Task<Sprite?> GetIcon(CancellationToken cancellationToken = default)
+    {
+        if (iconLooked) return icon;
+        var reference = IconReference();
+        var loaded = reference is { } found && AssetManager.Instance is { } assets
+            ? await assets.FetchAssetReference<Sprite>(found, cancellationToken)
+            : null;
+        if (cancellationToken.IsCancellationRequested) return loaded;
+        icon = loaded;
+        iconLooked = true;
+        return icon;
+    }
+
+    private AssetReference? IconReference()
+    {
+        if (Icon is { } named && !string.IsNullOrEmpty(named.Reference.Key)) return named.Reference;
+        foreach (var key in (string[])[IconsFolder + ID, IconsFolder + GetType().Name])
+        {
+            var reference = new AssetReference(key);
+            if (AssetCatalog.TypeOf(reference) == typeof(Sprite)) return reference;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.Lists;
+
+namespace Kestle.Game.Rewards.Collection;
+
+/// <summary>
+/// One cell of the rewards grid: the reward's icon and amount in outlines of its rarity's colour, popping in with a
+/// sound. Its data is the pair of the reward and that sound. On the season rewards screen the count shows the name.
+/// </summary>
+public class RewardItemTemplate : Icon
+{
+    [Authored] internal bool SeasonRewardScreen;
+    [Authored] internal CanvasGroup mainCanvasGroup = null!;
+    [Authored] internal Label count = null!;
+    [Authored] internal CanvasGroup countCanvasGroup = null!;
+    [Authored] internal Image icon = null!;
+    [Authored] internal Graphic frontOutline = null!;
+    [Authored] internal Graphic backOutline = null!;
+
+    /// <summary>The last refresh; a test or caller may wait for the cell to be in place.</summary>
+    public Task Refreshing { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The cell seen and touchable, or not.</summary>
+    public void Show(bool show)
+    {
+        mainCanvasGroup.Alpha = show ? 1 : 0;
+        mainCanvasGroup.BlocksRaycasts = show;
+        mainCanvasGroup.Interactable = show;
+    }
+
+    public override void Refresh()
+    {
+        base.Refresh();
+        Refreshing = Fill();
+        Refreshing.Forget("showing a reward cell");
+    }
+
+    private async Task Fill()
+    {
+        var (reward, sound) = Get<(ServerItem Reward, AssetReference? Sound)>();
+        var item = await ItemsDatabaseManager.GetAsync(new ItemID(reward.id ?? ""));
+        if (!this.IsAlive()) return;
+        if (item is null)
+        {
+            Show(false);
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        icon.Sprite = await item.GetIcon();
+        if (!this.IsAlive()) return;
+        if (SeasonRewardScreen)
+        {
+            count.Text = (item.DisplayName ?? "") + (reward.qty > 1 ? " x" + reward.qty.ToString(CultureInfo.InvariantCulture) : "");
+            countCanvasGroup.Alpha = 1;
+        }
+        else
+        {
+            count.Text = reward.qty < 1 ? "" : reward.qty.ToString(CultureInfo.InvariantCulture);
+            countCanvasGroup.Alpha = reward.qty >= 2 ? 1 : 0;
+        }
+        var color = RewardStep.RarityColor(item);
+        frontOutline.Color = color;
+        backOutline.Color = Deeper(color);
+
+        Show(true);
+        Log.Info($"[{GetType().Name}] {reward.id} {item.DisplayName}");
+        Transform.KillTweens();
+        Transform.LocalScale = Vector3.Zero;
+        _ = Transform.TweenScale(1, 0.5f).SetEase(Ease.OutBack);
+        RewardStep.Play(sound, stopPrevious: false);
+    }
+
+    /// <summary>The same hue, its saturation raised by 0.2 and its brightness lowered by 0.1, opaque.</summary>
+    public static Color Deeper(Color color)
+    {
+        var max = MathF.Max(color.R, MathF.Max(color.G, color.B));
+        var min = MathF.Min(color.R, MathF.Min(color.G, color.B));
+        var delta = max - min;
+        var hue = delta == 0 ? 0
+            : max == color.R ? (((color.G - color.B) / delta) % 6 + 6) % 6
+            : max == color.G ? ((color.B - color.R) / delta) + 2
+            : ((color.R - color.G) / delta) + 4;
+        var saturation = max == 0 ? 0 : delta / max;
+        return FromHsv(hue, MathF.Min(saturation + 0.2f, 1), MathF.Max(max - 0.1f, 0));
+    }
+
+    private static Color FromHsv(float sextant, float saturation, float value)
+    {
+        var chroma = value * saturation;
+        var x = chroma * (1 - MathF.Abs((sextant % 2) - 1));
+        var (r, g, b) = (int)MathF.Floor(sextant) switch
+        {
+            0 => (chroma, x, 0f),
+            1 => (x, chroma, 0f),
+            2 => (0f, chroma, x),
+            3 => (0f, x, chroma),
+            4 => (x, 0f, chroma),
+            _ => (chroma, 0f, x),
+        };
+        var m = value - chroma;
+        return new Color(r + m, g + m, b + m, 1);
+    }
+}
