@@ -16,6 +16,10 @@ internal sealed class DriveSession : IAsyncDisposable
     private readonly Task<string> errors;
     private bool ended;
 
+    // Set once a command has failed or gone unanswered: the test is failing already, so disposing kills the game at
+    // once instead of waiting for it, and the failure the test met is the one it reports.
+    private bool failed;
+
     private DriveSession(Process process, string dataFolder)
     {
         this.process = process;
@@ -50,8 +54,21 @@ internal sealed class DriveSession : IAsyncDisposable
         await process.StandardInput.WriteLineAsync(command);
         await process.StandardInput.FlushAsync();
         using var hung = new CancellationTokenSource(Hung);
-        var line = await process.StandardOutput.ReadLineAsync(hung.Token)
-            ?? throw new InvalidOperationException($"drive ended before it answered '{command}':\n{await EndAsync()}");
+        string? line;
+        try
+        {
+            line = await process.StandardOutput.ReadLineAsync(hung.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            failed = true;
+            throw new TimeoutException($"drive gave no answer to '{command}' within {Hung.TotalMinutes} minutes");
+        }
+        if (line is null)
+        {
+            failed = true;
+            throw new InvalidOperationException($"drive ended before it answered '{command}':\n{await EndAsync()}");
+        }
         return JObject.Parse(line);
     }
 
@@ -59,6 +76,7 @@ internal sealed class DriveSession : IAsyncDisposable
     public async Task<JObject> DoAsync(string command)
     {
         var answer = await SendAsync(command);
+        if (!answer.Value<bool>("ok")) failed = true;
         Assert.True(answer.Value<bool>("ok"), $"'{command}' failed: {answer}");
         return answer;
     }
@@ -80,7 +98,7 @@ internal sealed class DriveSession : IAsyncDisposable
     {
         try
         {
-            await EndAsync();
+            if (!failed) await EndAsync();
         }
         finally
         {

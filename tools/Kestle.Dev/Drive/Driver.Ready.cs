@@ -11,7 +11,8 @@ internal sealed partial class Driver
 
     /// <summary>
     /// Runs frames until the home screen is the child's: the HUD runs and takes taps and no loader covers it, so that the
-    /// first command can press Play. Answers false, with a warning, when that does not happen within a minute of game time.
+    /// first command can press Play, or claim the day's calendar that opened over it. Answers false, with a warning, when
+    /// that does not happen within a minute of game time.
     /// </summary>
     public bool StartOnHome()
     {
@@ -25,9 +26,12 @@ internal sealed partial class Driver
         return false;
     }
 
-    // The HUD runs over the main menu, takes taps, and its Play is pressable on top of everything.
+    // The HUD runs over the main menu, takes taps, and its Play is pressable on top of everything; or the day's
+    // calendar, which opens by itself over the home screen and is the child's to claim first, stands over them.
     private static bool HomeTakesTaps() =>
-        GameRunners.FetchRunner<HUDRunner>() is { IsRunning: true, Hud: { ReceivesTaps: true } }
+        GameRunners.FetchRunner<HUDRunner>() is { IsRunning: true } hud
         && GameRunners.FetchRunner<MainMenuRunner>() is { IsRunning: true }
-        && Find("Play").Any(element => element is { Pressable: true, Interactable: true, OnTop: true });
+        && Find("Play").Any(element => element is { Pressable: true, Interactable: true })
+        && ((hud.Hud is { ReceivesTaps: true } && Find("Play").Any(element => element.OnTop))
+            || GameRunners.FetchRunner<CalendarRewardRunner>() is { IsRunning: true });
 }
