@@ -61,7 +61,8 @@ public sealed class LogInTests : IDisposable
         Assert.True(stats.IsCharacterNameValid() || stats.UserCharacterName.Length > 0);
         Assert.Equal(1, stats.Level);
         Assert.True(stats.Exp_needed > 0);
-        Assert.True(UserDataBaseProvider.CoursesDataBase!.HasAValidCourse());
+        // The server lists only the courses a child has joined, and this child has joined none yet.
+        Assert.False(UserDataBaseProvider.CoursesDataBase!.HasAValidCourse());
         Assert.NotEmpty(UserDataBaseProvider.QuestsDataBase!.QuestSystem.daily!);
         Assert.True(UserDataBaseProvider.QuestsDataBase.QuestSystem.daily_time_left > 0);
         Assert.NotNull(UserDataBaseProvider.ShopDataBase!.DailyShopItems);
