@@ -1,13 +1,17 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.OnScreenKeyboard;
 
 namespace Kestle.Game.Shop;
 
-/// <summary>The bridge to the device's own services; only the members read so far are here.</summary>
-public class IntegrationManager
+/// <summary>
+/// The bridge to the device's own services; only the members read so far are here. It is one of the app's managers, so
+/// that those who ask the manager provider for it find it; it has nothing of its own to start or stop.
+/// </summary>
+public class IntegrationManager : IManager
 {
     /// <summary>The mobile carrier's name, once the device reports it.</summary>
     public static string? CarrierName { get; private set; }
@@ -44,4 +48,8 @@ public class IntegrationManager
             IsSpawning = false;
         }
     }
+
+    public Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
+
+    public Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
 }

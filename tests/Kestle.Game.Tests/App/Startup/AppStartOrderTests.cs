@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
@@ -48,5 +49,21 @@ public sealed class AppStartOrderTests : IDisposable
         Assert.NotNull(AppDataBaseProvider.LiveServerConfigDatabase);
         Assert.NotSame(AppDataBaseProvider.LiveServerConfigDatabase, AppDataBaseProvider.CurrentServerConfigDatabase);
         Assert.Same(AppDataBaseProvider.LiveServerConfigDatabase, AppDataBaseProvider.ProviderItems.OfType<ServerConfigDataBase>().First());
+    }
+
+    [Fact]
+    public void Every_manager_getter_finds_its_manager_once_the_providers_are_made()
+    {
+        made.AddRange(InitializeAppCommand.CreateProviders().Select(provider => provider.SceneObject));
+
+        // One getter per manager, named as its class.
+        var getters = typeof(AppManagerProvider).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(getter => getter.Name == getter.PropertyType.Name && getter.GetMethod is not null)
+            .ToList();
+
+        var before = log.Lines.All.Count();
+        Assert.NotEmpty(getters);
+        Assert.All(getters, getter => Assert.True(getter.GetValue(null) is not null, $"{getter.Name} is not among the managers"));
+        Assert.DoesNotContain(log.Lines.All.Skip(before), line => line.Text.StartsWith("Provider item of type", StringComparison.Ordinal));
     }
 }
