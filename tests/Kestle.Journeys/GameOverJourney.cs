@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
@@ -34,6 +35,9 @@ public class GameOverJourney
             await drive.DoAsync("until Logging in");
             await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Logging in"), "the log-in ends");
             await drive.DoAsync("wait 5");
+            // A child who has played before: the quiz's first-time guide stays away, so that nothing covers the answers.
+            await drive.DoAsync("console tutorial-setCompleteAll");
+            await drive.DoAsync("wait 1");
             await drive.DoAsync("console screen.quizMode");
 
             await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "a question to answer");
@@ -46,12 +50,15 @@ public class GameOverJourney
             await drive.DoAsync($"shot {JourneyPictures.Of("gameover-journey-leaving")}");
             await TapAsync(drive, "Close");
 
-            var score = await WaitUntilAsync(drive, texts => Pressable(texts, "Next"), "the score part");
-            Assert.Contains(score, text => text.Value<string>("text") == "Yippie!");
+            // The card of a reward made ready by the first answer slides in for ten seconds with a Next of its own; the
+            // child waits for it to go before pressing the score part's Next.
+            var score = await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && !Shows(texts, RewardReady), "the score part");
+            Assert.True(score.Any(text => text.Value<string>("text") == "Yippie!"),
+                $"the score part shows: {string.Join(", ", score.Select(text => $"{text.Value<string>("name")}={text.Value<string>("text")}"))}");
             await drive.DoAsync($"shot {JourneyPictures.Of("gameover-journey-score")}");
             await TapAsync(drive, "Next");
 
-            var overview = await WaitUntilAsync(drive, texts => Pressable(texts, "Done"), "the overview's buttons");
+            var overview = await WaitUntilAsync(drive, texts => Pressable(texts, "Done") && !Shows(texts, RewardReady), "the overview's buttons");
             Assert.Contains(overview, text => text.Value<string>("text") == "Quiz Mode");
             await drive.DoAsync($"shot {JourneyPictures.Of("gameover-journey-overview")}");
             var counted = overview.Where(text => text.Value<string>("name") == "Amount").Select(text => int.Parse(text.Value<string>("text")!)).ToList();
@@ -65,6 +72,10 @@ public class GameOverJourney
             Assert.Equal(await AnswerGoldAsync(Path.Combine(serverFolder, "kestle.db")), counted.Sum());
         }
     }
+
+    private const string RewardReady = "A reward is ready!";
+
+    private static bool Shows(IEnumerable<JToken> texts, string text) => texts.Any(shown => shown.Value<string>("text") == text);
 
     private static async Task<long> AnswerGoldAsync(string database)
     {

@@ -31,7 +31,7 @@ public class NotificationJourney
             var shown = await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "50/100"), "the quest's pop-up");
             Assert.Contains(shown, text => text.Value<string>("text") == "Earn 100 gold");
             await drive.DoAsync("wait 0.8");
-            await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), "notification-journey-quest.png")}");
+            await drive.DoAsync($"shot {JourneyPictures.Of("notification-journey-quest")}");
             // The pop-up stands two seconds and slides away.
             await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "50/100"), "the pop-up leaves");
 

@@ -49,6 +49,9 @@ public class QuizJourney
         await drive.DoAsync("until Logging in");
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Logging in"), "the log-in ends");
         await drive.DoAsync("wait 5");
+        // A child who has played before: the quiz's first-time guide stays away, so that nothing covers the answers.
+        await drive.DoAsync("console tutorial-setCompleteAll");
+        await drive.DoAsync("wait 1");
         await drive.DoAsync("console screen.quizMode");
 
         var right = 0;
