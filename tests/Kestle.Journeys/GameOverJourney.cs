@@ -66,7 +66,7 @@ public class GameOverJourney
 
             await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "What shall we play?"), "the play screen");
             var errors = await drive.DoAsync("errors");
-            Assert.Equal(0, errors.Value<int>("count"));
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
 
             // The only reward of an answer left unknown is the server's coin for each answer it had counted by then.
             Assert.Equal(await AnswerGoldAsync(Path.Combine(serverFolder, "kestle.db")), counted.Sum());

@@ -90,7 +90,7 @@ public class QuizJourney
         }
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         return right;
     }
 

@@ -286,7 +286,8 @@ public class CoursesDataBase : IDataBase
     public void SetAssignmentToPullFrom(int assignmentId)
     {
         if (assignmentId < 0) return;
-        if (onGoingAssignments?.Any(assignment => assignment.id == assignmentId) != true)
+        // Assignment 0 is none: questions outside every assignment leave nothing to pull from, which is no fault.
+        if (assignmentId > 0 && onGoingAssignments?.Any(assignment => assignment.id == assignmentId) != true)
             Log.Error("Setting assignment to pull from, to an assignment that does not exist: " + assignmentId);
         assignment_to_pull_questions_from = assignmentId;
     }

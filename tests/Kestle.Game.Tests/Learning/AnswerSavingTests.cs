@@ -76,6 +76,20 @@ public sealed class AnswerSavingTests : IDisposable
         Assert.Equal(skill, courses.selected_skill_id);
     }
 
+    [Fact]
+    public void Pulling_from_no_assignment_is_no_fault_and_from_one_the_child_lacks_is_reported()
+    {
+        var courses = new CoursesDataBase();
+
+        courses.SetAssignmentToPullFrom(0);
+        Assert.Empty(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Error));
+        Assert.Equal(0, courses.assignment_to_pull_questions_from);
+
+        courses.SetAssignmentToPullFrom(12);
+        Assert.Single(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Error));
+        Assert.Equal(12, courses.assignment_to_pull_questions_from);
+    }
+
     private static async Task<LocalServer> SignedInChildAsync(string userName)
     {
         var local = await LocalServer.StartAsync();
