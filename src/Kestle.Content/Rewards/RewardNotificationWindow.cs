@@ -58,8 +58,8 @@ public static class RewardNotificationWindow
         var pattern = Element("Pattern").Filling().With(new Image { Color = Color.White.WithAlpha(0.25f), RaycastTarget = false });
         var icon = Sized(Element("Icon").With(new Image { RaycastTarget = false }), 220, 220).At(new Vector2(0.5f, 1), new Vector2(0, -70));
         var crown = Sized(Element("Crown").With(new Image { RaycastTarget = false }), 90, 90).At(new Vector2(0.5f, 1), new Vector2(110, -60));
-        var description = Sized(Words("Description", "", Font.Interface, Measure.BodyText + 6, Color.White, Palette.Ink), CardWidth - 120, 160)
-            .At(new Vector2(0.5f, 0.5f), new Vector2(0, -60));
+        var description = Sized(Words("Description", "", Font.Interface, Measure.BodyText + 6, Color.White, Palette.Ink), CardWidth - 120, 120)
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0, -40));
         var submit = RewardButton("OK", out var submitButton, Icon.Check).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin))
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         var card = Sized(Element("Card", fill, pattern, icon, crown, description, submit)
@@ -69,7 +69,7 @@ public static class RewardNotificationWindow
         var form = card.AddComponent(new RewardNotificationForm
         {
             _descriptionText = description.GetComponent<Label>(),
-            _submitText = submit.GetComponentInChildren<Label>(),
+            _submitText = submit.GetComponentInChildren<Label>(includeInactive: true),
             _iconImage = icon.GetComponent<Image>(),
             _crownImage = crown.GetComponent<Image>(),
             _patternImage = pattern.GetComponent<Image>(),
