@@ -4,6 +4,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
 using Kestle.Game.Tutorials.Core;
 
@@ -78,7 +79,9 @@ public sealed partial class QATutorial
         if (stepId == EXIT_BUTTON)
         {
             Log.Info("[QATutorial] Waiting to click exit btn");
-            await Wait.UntilAsync(() => TutorialService is not { } manager || manager.WillAutoSkip());
+            // A child who left the quiz another way has left it all the same: the tutorial ends rather than hold the game.
+            await Wait.UntilAsync(() => TutorialService is not { } manager || manager.WillAutoSkip() || !GameRunners.IsRunning<QuizModeRunner>());
+            TutorialService?.AutoSkipStep();
         }
     }
 
@@ -105,6 +108,12 @@ public sealed partial class QATutorial
         Log.Info("[QATutorial] Before Waiting for Bonus Wheel");
         await TutorialUtils.WaitForBonusWheels();
         Log.Info("[QATutorial] After Waiting for Bonus Wheel");
+        // The way to the wheel and back turned the narration off with the screens it left; it comes back for the exit.
+        if (!GameRunners.IsRunning<NarrationRunner>())
+        {
+            await GameRunners.DispatchTo<AppRunner>(
+                new ToggleRunnerCommand(typeof(NarrationRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), true);
+        }
         Window()?.Show();
         await Wait.SecondsAsync(0.7);
         Window()?.ShowBars(false);
