@@ -10,14 +10,14 @@ namespace Kestle.Content.Data;
 /// </summary>
 public static class BuiltInItems
 {
-    /// <summary>The backpack's tabs in display order: each owns the kinds it names and the kinds derived from them.</summary>
-    private static readonly (string Name, string[] Kinds)[] Tabs =
+    /// <summary>The backpack's tabs in display order: each owns the kinds it names and the kinds derived from them, and shows one item's picture.</summary>
+    private static readonly (string Name, string[] Kinds, string Picture)[] Tabs =
     [
-        ("Shirts", ["Shirt"]),
-        ("Hats", ["Hat"]),
-        ("Glasses", ["Glasses"]),
-        ("Items", ["LootBox", "Bundle", "Seed", "PetShards", "PetDice", "Sticker"]),
-        ("Island", ["Prop"]),
+        ("Shirts", ["Shirt"], "ca569056"),
+        ("Hats", ["Hat"], "d81cc98c"),
+        ("Glasses", ["Glasses"], "40d7e160"),
+        ("Items", ["LootBox", "Bundle", "Seed", "PetShards", "PetDice", "Sticker"], "d8305fda"),
+        ("Island", ["Prop"], "98e17857"),
     ];
 
     [AssetBuilder(ItemsDatabaseModel.AssetKey)]
@@ -26,11 +26,17 @@ public static class BuiltInItems
         var model = new ItemsDatabaseModel
         {
             itemAssets = [.. Table().Select(Asset)],
-            categories = [.. Tabs.Select(tab => new Category { name = tab.Name, itemTypes = tab.Kinds })],
+            categories = [.. Tabs.Select(tab => new Category { name = tab.Name, itemTypes = tab.Kinds, icon = TabPicture(tab.Picture) })],
         };
         model.MarkAsLoaded();
         return model;
     }
+
+    // A tab shows the picture of one of its items.
+    private static Engine.Canvas.Sprite? TabPicture(string id) =>
+        Table().FirstOrDefault(row => row.Value<string>("id") == id) is { } row
+            ? Items.ItemIconArt.Draw(id, row.Value<string>("type") ?? "", row)
+            : null;
 
     /// <summary>The rows of the item table, in table order.</summary>
     public static IEnumerable<JObject> Table()

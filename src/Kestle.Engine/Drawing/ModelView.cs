@@ -87,6 +87,13 @@ public sealed class ModelView : Component
         else texture.Resize(width, height);
         Camera.TargetTexture = texture;
         if (GetComponent<LiveImage>() is not { } image) return;
+        // A resize frees the buffers the shown picture wraps: drawing it again would read a deleted texture.
+        if (shown.Buffers is { Released: true })
+        {
+            if (image.Picture == shown.Picture) image.Picture = null;
+            shown.Picture?.Dispose();
+            shown = default;
+        }
         // The texture's GL side is made by the first draw; from then on one picture wraps it for as long as it lives.
         if (texture.Buffers is not { Released: false } buffers || PlatformHost.Current is not { } host) return;
         if (shown.Buffers != buffers)

@@ -2,6 +2,7 @@ using Kestle.Server.Accounts;
 using Kestle.Server.Character;
 using Kestle.Server.Curriculum.Learning;
 using Kestle.Server.Curriculum.Tree;
+using Kestle.Server.Economy;
 using Kestle.Server.Hosting;
 using Kestle.Server.Inventory;
 using Kestle.Server.Profiles;
@@ -39,6 +40,7 @@ public static class Seeds
         await Accounts.Accounts.CreateAsync(data, Names.PlatformChild, hash, "Sam", "School", AccountType.LMS, now);
 
         await MakeReadyAsync(data, ready.Id, "SunnyBraveOtter", now);
+        await GiveBackpackAsync(data, ready.Id, now);
         // The second child has joined a class of the first grade besides its own course, so it has two to choose from.
         var twoCourses = await Accounts.Accounts.CreateAsync(data, Names.TwoCourseChild, hash, "Tom", "Twain", AccountType.STUDENT, now);
         await MakeReadyAsync(data, twoCourses.Id, "HappyQuickFox", now);
@@ -71,5 +73,18 @@ public static class Seeds
                 "INSERT INTO tutorials (account_id, tutorial_key, completed_at) VALUES (@account, @key, @now)",
                 ("account", child), ("key", tutorial), ("now", now));
         }
+    }
+
+    // The ready child's backpack holds more than the kit: three red caps (enough for the blue one), chests to open, and
+    // a few more things to wear.
+    private static async Task GiveBackpackAsync(DataTransaction data, long accountId, long now)
+    {
+        (string Id, long Amount)[] extra =
+        [
+            ("d81cc98c", 2), ("d8305fda", 3), ("7b12ec3a", 1), ("0cd94fe7", 1), ("7b1d588e", 1), ("f7dca19a", 1),
+            ("bf389006", 1), ("96d6bf69", 1),
+        ];
+        foreach (var (id, amount) in extra)
+            await Holdings.GrantAsync(data, accountId, id, amount, "seeded backpack", now);
     }
 }

@@ -2,6 +2,7 @@ using Kestle.Content.Accounts;
 using Kestle.Content.App.Startup;
 using Kestle.Content.Characters;
 using Kestle.Content.Home;
+using Kestle.Content.Items;
 using Kestle.Content.Learning;
 using Kestle.Content.Learning.Dashboard;
 using Kestle.Content.Rewards;
@@ -41,6 +42,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(Tutorials.NarrationScene.Key)),
             new RunnerMetadata(typeof(PlayerProfileRunner), new AssetReferenceScene(PlayerProfileScene.Key)),
             new RunnerMetadata(typeof(CourseSelectionRunner), new AssetReferenceScene(CourseSelectionWindow.Key)),
+            new RunnerMetadata(typeof(InventoryRunner), new AssetReferenceScene(InventoryScene.Key)),
         ],
     };
 }

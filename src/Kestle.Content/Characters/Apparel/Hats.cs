@@ -17,6 +17,16 @@ internal static class Hats
             .Ball(new Vector3(0.2f, 0.018f, 0.2f), 0.8f, DeepRed, new Vector3(0f, 0.01f, -0.24f))
             .Ball(new Vector3(0.035f, 0.025f, 0.035f), 1f, White, new Vector3(0f, 0.2f, 0f))
             .Build("Red cap"),
+        ["3c1f9a20"] = () => new ModelParts() // blue cap, the red cap's first variant
+            .Add(Dome(0.3f, 0.2f, Blue), Vector3.Zero)
+            .Ball(new Vector3(0.2f, 0.018f, 0.2f), 0.8f, DeepBlue, new Vector3(0f, 0.01f, -0.24f))
+            .Ball(new Vector3(0.035f, 0.025f, 0.035f), 1f, White, new Vector3(0f, 0.2f, 0f))
+            .Build("Blue cap"),
+        ["b7e4d1c5"] = () => new ModelParts() // gold cap, the red cap's second variant
+            .Add(Dome(0.3f, 0.2f, Yellow), Vector3.Zero)
+            .Ball(new Vector3(0.2f, 0.018f, 0.2f), 0.8f, Amber, new Vector3(0f, 0.01f, -0.24f))
+            .Ball(new Vector3(0.035f, 0.025f, 0.035f), 1f, Red, new Vector3(0f, 0.2f, 0f))
+            .Build("Gold cap"),
         ["861a052c"] = () => new ModelParts() // sun hat
             .Ball(new Vector3(0.52f, 0.02f, 0.52f), 0.9f, Sand, new Vector3(0f, 0.01f, 0f))
             .Add(Dome(0.27f, 0.22f, Sand), Vector3.Zero)

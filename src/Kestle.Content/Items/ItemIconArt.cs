@@ -1,0 +1,99 @@
+using System.Numerics;
+using Kestle.Content.Characters.Apparel;
+using Kestle.Content.Data;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
+using Kestle.Game.Items;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Content.Items;
+
+/// <summary>
+/// The picture of every item of the table, under "ItemIcons/" and its id: wearables are drawn from their own models,
+/// everything else from a small drawing of its kind in a colour of its own. A missing picture stands under
+/// <see cref="ItemIcons.MissingIconKey"/>.
+/// </summary>
+public static class ItemIconArt
+{
+    private const int Size = 192;
+    private const string Ink = "#2B2457";
+
+    // Seen from a little above and to the left, the way a toy stands on a shelf.
+    private static readonly Quaternion View =
+        Quaternion.CreateFromYawPitchRoll(-20f * MathF.PI / 180f, 0f, 0f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 14f * MathF.PI / 180f);
+
+    private static readonly string[] Fills = ["#FF5D73", "#2EA8FF", "#3ECF6E", "#FFC933", "#6C5CE7", "#FF9F43", "#39D0E8", "#FF7AC6"];
+
+    [StartHook(StartPhase.Earliest)]
+    internal static void Register()
+    {
+        Register(ItemIcons.MissingIconKey, () => Svg("Missing", Drawing("Missing", "#C9C4EE")));
+        foreach (var row in BuiltInItems.Table())
+        {
+            var id = row.Value<string>("id") ?? "";
+            var type = row.Value<string>("type") ?? "";
+            Register(ItemIcons.KeyOf(id).Reference.Key, () => Draw(id, type, row));
+        }
+    }
+
+    private static void Register(string key, Func<Sprite> build)
+    {
+        if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, build);
+    }
+
+    /// <summary>The picture of one row of the table.</summary>
+    public static Sprite Draw(string id, string type, JObject row)
+    {
+        if (Hats.ById.TryGetValue(id, out var hat)) return Model(id, hat());
+        if (Glasses.ById.TryGetValue(id, out var glasses)) return Model(id, glasses());
+        if (HandHeld.ById.TryGetValue(id, out var held)) return Model(id, held());
+        if (Shirts.ById.TryGetValue(id, out var design)) return Model(id, Shirts.Build(id, design));
+        return Svg(id, Drawing(type == "wallet" ? id : type, FillOf(id, row)));
+    }
+
+    private static Sprite Model(string id, Engine.Drawing.Mesh mesh) =>
+        MeshPicture.Draw("ItemIcons/" + id, [new MeshPicture.Part(mesh, Matrix4x4.Identity)], View, Size);
+
+    private static Sprite Svg(string id, string svg) => Sprite.FromSvg("ItemIcons/" + id, svg, Size / 64f);
+
+    // A colour of the item's own: its rarity's where it has one, else one picked by its id.
+    private static string FillOf(string id, JObject row) => row.Value<string>("rarity") switch
+    {
+        "Rare" => "#2EA8FF",
+        "Epic" => "#6C5CE7",
+        "Legendary" => "#FFC933",
+        _ => Fills[id.Aggregate(0, (sum, letter) => (sum * 31 + letter) & 0xFFFF) % Fills.Length],
+    };
+
+    private static string Stroke => $"stroke=\"{Ink}\" stroke-width=\"3.5\" stroke-linejoin=\"round\" stroke-linecap=\"round\"";
+
+    /// <summary>The drawing of a kind (or of a wallet, by its id), on the 64 grid.</summary>
+    public static string Drawing(string kind, string fill)
+    {
+        var body = kind switch
+        {
+            "Gold" => $"<circle cx=\"32\" cy=\"32\" r=\"24\" fill=\"#FFC933\" {Stroke}/><path d=\"M32 18 L36 28 L46 28 L38 35 L41 46 L32 39 L23 46 L26 35 L18 28 L28 28 Z\" fill=\"#E09600\" {Stroke}/>",
+            "KestleBuck" or "KestleBuckBundle" => $"<rect x=\"8\" y=\"18\" width=\"48\" height=\"30\" rx=\"6\" fill=\"#3ECF6E\" {Stroke}/><circle cx=\"32\" cy=\"33\" r=\"8\" fill=\"#1F9A4C\" {Stroke}/>",
+            "KP" => $"<path d=\"M32 8 C44 24 48 32 48 40 A16 16 0 0 1 16 40 C16 32 20 24 32 8 Z\" fill=\"#39D0E8\" {Stroke}/>",
+            "XP" or "PetPoint" or "Rank" => $"<path d=\"M32 6 L39 23 L57 24 L43 36 L48 54 L32 44 L16 54 L21 36 L7 24 L25 23 Z\" fill=\"{(kind == "Rank" ? fill : "#FFC933")}\" {Stroke}/>",
+            "Energy" => $"<path d=\"M36 6 L14 36 L30 36 L26 58 L50 26 L34 26 Z\" fill=\"#FFC933\" {Stroke}/>",
+            "BattlePoint" or "BattlePointDaily" => $"<path d=\"M32 6 L54 14 L52 34 C50 46 42 54 32 58 C22 54 14 46 12 34 L10 14 Z\" fill=\"#FF5D73\" {Stroke}/>",
+            "KRTicket" or "Ticket" or "Ticket1" or "Ticket2" or "Ticket3" or "Ticket4" => $"<path d=\"M8 18 H56 V27 A5 5 0 0 0 56 37 V46 H8 V37 A5 5 0 0 0 8 27 Z\" fill=\"#FF9F43\" {Stroke}/><path d=\"M24 20 V44\" fill=\"none\" {Stroke} stroke-dasharray=\"3 5\"/>",
+            "LootBox" => $"<rect x=\"8\" y=\"28\" width=\"48\" height=\"26\" rx=\"4\" fill=\"{fill}\" {Stroke}/><path d=\"M8 28 C8 14 56 14 56 28 Z\" fill=\"{fill}\" {Stroke}/><rect x=\"27\" y=\"24\" width=\"10\" height=\"12\" rx=\"2\" fill=\"#FFC933\" {Stroke}/>",
+            "Bundle" => $"<rect x=\"12\" y=\"30\" width=\"40\" height=\"26\" rx=\"3\" fill=\"{fill}\" {Stroke}/><rect x=\"8\" y=\"20\" width=\"48\" height=\"12\" rx=\"3\" fill=\"{fill}\" {Stroke}/><rect x=\"28\" y=\"20\" width=\"8\" height=\"36\" fill=\"#FFC933\" {Stroke}/>",
+            "Seed" => $"<path d=\"M32 10 C46 20 48 38 32 56 C16 38 18 20 32 10 Z\" fill=\"#C98A54\" {Stroke}/><path d=\"M32 24 C38 18 46 18 50 14 C48 22 40 26 32 26 Z\" fill=\"{fill}\" {Stroke}/>",
+            "PetShards" => $"<path d=\"M22 8 L34 20 L28 50 L14 34 Z\" fill=\"{fill}\" {Stroke}/><path d=\"M40 16 L52 30 L44 56 L34 40 Z\" fill=\"{fill}\" {Stroke}/>",
+            "PetDice" => $"<rect x=\"10\" y=\"10\" width=\"44\" height=\"44\" rx=\"10\" fill=\"{fill}\" {Stroke}/><circle cx=\"22\" cy=\"22\" r=\"4\" fill=\"{Ink}\"/><circle cx=\"32\" cy=\"32\" r=\"4\" fill=\"{Ink}\"/><circle cx=\"42\" cy=\"42\" r=\"4\" fill=\"{Ink}\"/>",
+            "ExpBook" => $"<path d=\"M32 16 C24 10 14 10 8 12 V52 C14 50 24 50 32 56 C40 50 50 50 56 52 V12 C50 10 40 10 32 16 Z\" fill=\"{fill}\" {Stroke}/><path d=\"M32 16 V56\" fill=\"none\" {Stroke}/>",
+            "Sticker" => $"<circle cx=\"32\" cy=\"32\" r=\"25\" fill=\"#FFFFFF\" {Stroke}/><path d=\"M32 14 L37 26 L50 27 L40 36 L43 49 L32 42 L21 49 L24 36 L14 27 L27 26 Z\" fill=\"{fill}\" {Stroke}/>",
+            "Pet" => $"<ellipse cx=\"32\" cy=\"40\" rx=\"14\" ry=\"12\" fill=\"{fill}\" {Stroke}/><circle cx=\"16\" cy=\"24\" r=\"6\" fill=\"{fill}\" {Stroke}/><circle cx=\"27\" cy=\"15\" r=\"6\" fill=\"{fill}\" {Stroke}/><circle cx=\"38\" cy=\"15\" r=\"6\" fill=\"{fill}\" {Stroke}/><circle cx=\"48\" cy=\"24\" r=\"6\" fill=\"{fill}\" {Stroke}/>",
+            "Ride" => $"<rect x=\"8\" y=\"24\" width=\"48\" height=\"14\" rx=\"7\" fill=\"{fill}\" {Stroke}/><circle cx=\"18\" cy=\"46\" r=\"7\" fill=\"{Ink}\"/><circle cx=\"46\" cy=\"46\" r=\"7\" fill=\"{Ink}\"/>",
+            "Prop" => $"<path d=\"M10 22 L32 10 L54 22 L54 46 L32 58 L10 46 Z\" fill=\"{fill}\" {Stroke}/><path d=\"M10 22 L32 34 L54 22 M32 34 V58\" fill=\"none\" {Stroke}/>",
+            "BasketballItem" => $"<circle cx=\"32\" cy=\"32\" r=\"24\" fill=\"#FF9F43\" {Stroke}/><path d=\"M8 32 H56 M32 8 V56 M15 15 C26 26 26 38 15 49 M49 15 C38 26 38 38 49 49\" fill=\"none\" {Stroke}/>",
+            "WateringCanItem" => $"<rect x=\"14\" y=\"24\" width=\"28\" height=\"28\" rx=\"6\" fill=\"{fill}\" {Stroke}/><path d=\"M42 32 L56 20\" fill=\"none\" {Stroke}/><path d=\"M20 24 C20 12 36 12 36 24\" fill=\"none\" {Stroke}/>",
+            _ => $"<rect x=\"10\" y=\"10\" width=\"44\" height=\"44\" rx=\"12\" fill=\"{fill}\" {Stroke}/><path d=\"M26 26 C26 18 38 18 38 26 C38 32 32 32 32 38 M32 46 V47\" fill=\"none\" {Stroke}/>",
+        };
+        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"64\" height=\"64\" viewBox=\"0 0 64 64\">{body}</svg>";
+    }
+}
