@@ -28,8 +28,10 @@ public static class MeshPicture
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"No surface of {size}x{size} for the picture \"{name}\".");
         surface.Canvas.Clear(SKColors.Transparent);
         if (triangles.Count > 0) Paint(surface.Canvas, triangles, size, outline ?? new Color(0x2B / 255f, 0x24 / 255f, 0x57 / 255f));
-        // The snapshot is already raster, so the sprite keeps this very image: it is not disposed here.
-        return Sprite.FromImage(name, surface.Snapshot(), pixelsPerUnit);
+        // A copy of the pixels that only the sprite holds, apart from the surface that is let go here.
+        using var pixels = surface.PeekPixels();
+        var image = SKImage.FromPixelCopy(pixels) ?? throw new InvalidOperationException($"The picture \"{name}\" could not be copied.");
+        return Sprite.Owning(name, image, pixelsPerUnit);
     }
 
     private readonly record struct Corner(Vector3 Position, SKColor Color);

@@ -96,6 +96,9 @@ public sealed class Sprite : IAsset, IDisposable
         return new Sprite(name, copy, default, pixelsPerUnit);
     }
 
+    /// <summary>A sprite that takes a raster image of its own, which nothing else holds.</summary>
+    internal static Sprite Owning(string name, SKImage image, float pixelsPerUnit = 1f) => new(name, image, default, pixelsPerUnit);
+
     /// <summary>The alpha at a normalised point of the picture ((0, 0) lower left), for hit tests on its shape.</summary>
     public float AlphaAt(Vector2 uv)
     {
