@@ -31,13 +31,15 @@ public class BackpackJourney
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "modal.png")}");
         await TapAsync(drive, "equip");
 
-        // The look is saved in the background; the server holds it once its reply has come.
+        // The look is saved in the background; the server holds it once its reply has come. A refresh of the modal can
+        // build its buttons anew under the tap, so Equip is pressed again while it still stands.
         var shirt = before;
         for (var tries = 0; tries < 120 && shirt == before; tries++)
         {
             await drive.DoAsync("wait 0.5");
             await Task.Delay(TimeSpan.FromMilliseconds(100));
             shirt = await ShirtAsync(database);
+            if (shirt == before && Pressable((await drive.DoAsync("texts"))["texts"]!, "equip")) await drive.DoAsync("tap equip");
         }
         Assert.False(string.IsNullOrEmpty(shirt), $"the server holds a shirt after equipping {name}");
         Assert.NotEqual(before, shirt);
