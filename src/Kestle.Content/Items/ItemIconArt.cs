@@ -4,7 +4,6 @@ using Kestle.Content.Data;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
-using Kestle.Game.Items;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Content.Items;
@@ -12,7 +11,7 @@ namespace Kestle.Content.Items;
 /// <summary>
 /// The picture of every item of the table, under "ItemIcons/" and its id: wearables are drawn from their own models,
 /// everything else from a small drawing of its kind in a colour of its own. A missing picture stands under
-/// <see cref="ItemIcons.MissingIconKey"/>.
+/// <see cref="Game.Items.ItemIcons.MissingIconKey"/>.
 /// </summary>
 public static class ItemIconArt
 {
@@ -28,12 +27,12 @@ public static class ItemIconArt
     [StartHook(StartPhase.Earliest)]
     internal static void Register()
     {
-        Register(ItemIcons.MissingIconKey, () => Svg("Missing", Drawing("Missing", "#C9C4EE")));
+        Register(Game.Items.ItemIcons.MissingIconKey, () => Svg("Missing", Drawing("Missing", "#C9C4EE")));
         foreach (var row in BuiltInItems.Table())
         {
             var id = row.Value<string>("id") ?? "";
             var type = row.Value<string>("type") ?? "";
-            Register(ItemIcons.KeyOf(id).Reference.Key, () => Draw(id, type, row));
+            Register(Game.Items.ItemIcons.KeyOf(id).Reference.Key, () => Draw(id, type, row));
         }
     }
 

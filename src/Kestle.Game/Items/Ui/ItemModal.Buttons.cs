@@ -126,7 +126,7 @@ public partial class ItemModal
         LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)button.Transform);
         button.Transform.LocalScale = Vector3.One;
         if (unlockingItem == null || icon == null) return;
-        var picture = await unlockingItem.GetIcon();
+        var picture = await ItemIcons.GetIcon(unlockingItem);
         if (!icon.IsAlive()) return;
         icon.Sprite = picture?.Sprite;
         icon.Enabled = true;
