@@ -14,8 +14,11 @@ public class BackpackJourney
         await drive.DoAsync("until Play");
         await CalendarJourney.ClaimTodayAsync(drive);
 
+        // A child who has played before: no guide stands over the home screen's buttons.
+        await drive.DoAsync("console tutorial-setCompleteAll");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "BackpackButton" && text.Value<bool>("onTop")), "the Backpack button");
         var before = await ShirtAsync(database);
-        await TapAsync(drive, "Backpack");
+        await TapAsync(drive, "BackpackButton");
         var texts = await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("name") == "ItemCell") >= 2, "the backpack's shirts");
         Assert.Contains(texts, text => text.Value<string>("text") == "Shirts");
         await drive.DoAsync("wait 1");
