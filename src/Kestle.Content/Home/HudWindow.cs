@@ -37,7 +37,8 @@ public static class HudWindow
         var left = TileColumn(
             FeatureTile("Shop", Icon.Shop, out hud.ShopButton).Badged(new ShopHUDNotification()),
             FeatureTile("Backpack", Icon.Backpack, out hud.BackpackButton).Badged(new BackpackHUDNotification()),
-            FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()));
+            FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()),
+            FeatureTile("Settings", Icon.Gear, out hud.SettingsButton));
         Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, 40));
 
         var right = TileColumn(

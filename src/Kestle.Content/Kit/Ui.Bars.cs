@@ -23,6 +23,32 @@ public static partial class Ui
         return track;
     }
 
+    /// <summary>A bar the player drags or taps to set a value, with a white knob riding the fill's end.</summary>
+    public static SceneObject ValueSlider(string name, SlabColors colors, out Slider slider, float width = 640)
+    {
+        var knob = Element("Knob")
+            .With(new Slab { Color = Color.White, LipColor = colors.Lip, Radius = BarHeight, LipDepth = 6, RaycastTarget = false })
+            .At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)knob.Transform).SizeDelta = new Vector2(BarHeight * 2);
+        var handle = Element("Handle", knob);
+        ((RectTransform)handle.Transform).SizeDelta = new Vector2(0, BarHeight * 2);
+        var track = Element("Track", BarFill("Fill", colors.Face), handle)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = BarHeight / 2, LipDepth = 4, ShadowAlpha = 0, RaycastTarget = false })
+            .At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)track.Transform).SizeDelta = new Vector2(width - (2 * BarHeight), BarHeight);
+        // The whole row takes presses, so that the bar is easy to hit.
+        var element = Element(name, track)
+            .With(new Image { Color = Color.Clear })
+            .With(new LayoutElement { PreferredWidth = width, PreferredHeight = Measure.IconButton });
+        slider = element.AddComponent(new Slider
+        {
+            FillRect = (RectTransform)track.Transform.GetChild(0),
+            HandleRect = (RectTransform)handle.Transform,
+            Transition = Transition.None,
+        });
+        return element;
+    }
+
     /// <summary>A stat bar with its title before it and its number after it, both counting as the bar fills.</summary>
     public static SceneObject StatBar(string title, SlabColors colors, out TitleUISlider bar)
     {

@@ -93,6 +93,21 @@ public static partial class Ui
         return element;
     }
 
+    /// <summary>One choice of a row of choices: a quiet slab that turns the chosen colour while its toggle is on.</summary>
+    public static SceneObject ChoiceToggle(string text, out Toggle toggle)
+    {
+        var chosen = Element("Chosen").Filling()
+            .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
+            .With(new LayoutElement { IgnoreLayout = true });
+        var words = Words("Label", text, Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        var element = Element(text, chosen, words)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
+            .With(Centred(new Padding(Measure.Margin / 2, Measure.Margin / 2, 0, Measure.ButtonLip)))
+            .With(new LayoutElement { MinWidth = 240, MinHeight = Measure.IconButton });
+        toggle = element.AddComponent(new Toggle { Graphic = chosen.GetComponent<Slab>(), Transition = Transition.None });
+        return element;
+    }
+
     /// <summary>A text field on a white slab with its hint, and under it the holder of a message about what was typed.</summary>
     public static SceneObject Field(string hint, out ResponsiveInputField field)
     {

@@ -23,20 +23,23 @@ public sealed class CheckAccountStatusHandler : IActionHandler<CheckAccountStatu
             await Accounts.NoteLogInAsync(context.Data, account, context.Clock.UnixMilliseconds);
             context.StartSession(session);
         }
+        var (parentStatus, parentEmail) = account.Type == AccountType.STUDENT
+            ? await ParentInvites.StatusAsync(context.Data, account.Id)
+            : (ParentInvites.None, "");
         return new CheckAccountStatusReply(
             LmsUrl: "",
             KestleUid: account.PublicId,
             LmsSettingsUrl: "",
-            ParentEmail: "",
+            ParentEmail: parentEmail,
             AccountType: account.Type.ToString(),
-            ParentStatus: "NONE",
+            ParentStatus: parentStatus,
             UserName: account.UserName,
             IsParent: account.Type == AccountType.PARENT,
             SessionSecret: secret,
             CourseRegistered: await CourseRegisteredAsync(context, account),
             Password: "",
             IsTeacher: account.Type == AccountType.TEACHER,
-            ParentConfirmed: false,
+            ParentConfirmed: parentStatus == ParentInvites.Confirmed,
             PasswordLogin: true);
     }
 

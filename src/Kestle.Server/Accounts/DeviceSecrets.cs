@@ -27,9 +27,26 @@ public static class DeviceSecrets
             "INSERT INTO device_secrets (account_id, secret_hash, created_at) VALUES (@account, @hash, @now)",
             ("account", accountId), ("hash", HashOf(secret)), ("now", now));
         await data.ExecuteAsync(
-            "UPDATE device_secrets SET revoked_at = @now WHERE account_id = @account AND revoked_at IS NULL AND id NOT IN " +
-            "(SELECT id FROM device_secrets WHERE account_id = @account AND revoked_at IS NULL ORDER BY id DESC LIMIT @kept)",
+            "UPDATE device_secrets SET revoked_at = @now WHERE account_id = @account AND revoked_at IS NULL AND issued_to_parent IS NULL " +
+            "AND id NOT IN (SELECT id FROM device_secrets WHERE account_id = @account AND revoked_at IS NULL AND issued_to_parent IS NULL " +
+            "ORDER BY id DESC LIMIT @kept)",
             ("account", accountId), ("now", now), ("kept", KeptPerAccount));
+        return secret;
+    }
+
+    /// <summary>
+    /// Issues the secret with which a parent plays as a child, in place of the one issued to that parent before; the
+    /// child's own devices keep theirs.
+    /// </summary>
+    public static async Task<string> IssueToParentAsync(DataTransaction data, long childId, long parentId, long now)
+    {
+        await data.ExecuteAsync(
+            "UPDATE device_secrets SET revoked_at = @now WHERE account_id = @child AND issued_to_parent = @parent AND revoked_at IS NULL",
+            ("child", childId), ("parent", parentId), ("now", now));
+        var secret = Prefix + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        await data.ExecuteAsync(
+            "INSERT INTO device_secrets (account_id, secret_hash, created_at, issued_to_parent) VALUES (@child, @hash, @now, @parent)",
+            ("child", childId), ("hash", HashOf(secret)), ("now", now), ("parent", parentId));
         return secret;
     }
 

@@ -170,6 +170,9 @@ public class KestleAudioManager : IManager, IEngineLifecycle
         sfxVolume = changed.systemSettingsDataBase.SFXVolume;
     }
 
+    /// <summary>The volume the music source plays at now.</summary>
+    public float MusicSourceVolume => _audioSourceMusic.IsAlive() ? _audioSourceMusic.Volume : 0;
+
     public AudioSource? TTSSource() => _audioSourceTTS;
 
     public AudioSource? GetSfxSource() => _audioSourceSFX;
