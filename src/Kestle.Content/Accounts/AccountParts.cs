@@ -25,6 +25,16 @@ internal static class AccountParts
         return Element(name, card).Filling().With(new CanvasGroup()).With(dialog);
     }
 
+    /// <summary>Gives the close cross of a window made with the kit's modal window its size in the card's upper right corner.</summary>
+    public static SceneObject WithCornerClose(this SceneObject window, Modal modal)
+    {
+        var close = (RectTransform)modal._closeButton!.Transform;
+        close.SizeDelta = new Vector2(Measure.IconButton);
+        close.AnchorMin = close.AnchorMax = close.Pivot = new Vector2(1, 1);
+        close.AnchoredPosition = new Vector2(Measure.Step * 2, Measure.Step * 2);
+        return window;
+    }
+
     /// <summary>A field to type in, with its hint; masked for passwords.</summary>
     public static SceneObject Input(string hint, out ResponsiveInputField field, bool masked = false, int limit = 0)
     {

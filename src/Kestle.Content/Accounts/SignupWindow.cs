@@ -3,6 +3,7 @@ using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
@@ -60,9 +61,49 @@ public static class SignupWindow
             WarningText = warning.GetComponent<Label>(),
             SelectionButtons = [kidOption, parentOption, teacherOption],
         });
-        var holder = Element("AccountTypeStep", screenWindow).Filling();
-        step = holder.AddComponent(new SelectAccountTypeStep { selectAccountTypeScreen = screen });
+        var parentScreen = RegisterParent();
+        var holder = Element("AccountTypeStep", screenWindow, parentScreen).Filling();
+        step = holder.AddComponent(new SelectAccountTypeStep
+        {
+            selectAccountTypeScreen = screen,
+            registerParentEmailScreen = parentScreen.GetComponent<RegisterParentScreen>(),
+        });
         return holder;
+    }
+
+    // The parent's form: the e-mail that becomes the user name, the names, the password twice and the terms.
+    private static SceneObject RegisterParent()
+    {
+        var email = Input("Parent email", out var emailField, limit: 254);
+        var first = Input("First name", out var firstField, limit: 40);
+        var last = Input("Last name", out var lastField, limit: 40);
+        var password = Input("Password", out var passwordField, masked: true, limit: 64);
+        var again = Input("Password again", out var againField, masked: true, limit: 64);
+        var rule = Words("Rule", "Must be 8 characters with upper/lower, numbers, and special characters", Font.Interface, Measure.SmallestText, Palette.Ink);
+        var terms = ChoiceToggle("I accept the terms", out var termsToggle);
+        var read = QuietButton("Terms", out var termsButton, Icon.Book);
+        var warning = Message("Warning");
+        var back = LeaveButton("Back", out var backButton, Icon.Back);
+        var next = GoButton("Next", out var nextButton, Icon.Next);
+        // The buttons hide while a warning shows; their row keeps its height, so that nothing under a finger moves.
+        var buttons = Row(back, next).With(new LayoutElement { MinHeight = Measure.MainButton });
+        var card = Card("ParentCard", Title("Parent sign-up"), email, Row(first, last), Row(password, again), rule, Row(terms, read), warning, buttons)
+            .At(Middle);
+        var window = Element("RegisterParentScreen", card).Filling().With(new CanvasGroup());
+        window.AddComponent(new RegisterParentScreen
+        {
+            EmailInputField = emailField,
+            FirstNameInputField = firstField,
+            LastNameInputField = lastField,
+            NewPasswordInputField = passwordField,
+            ConfirmPasswordInputField = againField,
+            TermsAndConditionsButton = termsButton,
+            TermsAndConditionsToggle = termsToggle,
+            NextButton = nextButton,
+            BackButton = backButton,
+            WarningText = warning.GetComponent<Label>(),
+        });
+        return window;
     }
 
     private static SceneObject Choice(string text, string icon, SlabColors colors, AccountType type, out AccountTypeSelection option)

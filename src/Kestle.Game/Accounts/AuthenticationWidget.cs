@@ -256,6 +256,9 @@ public class AuthenticationWidget : Widget
                     GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(), false).Forget("routing after the missing information");
                 }
                 if (Runner is { } runner) await runner.Stop(RunnerTransitionType.Instant);
+                // A parent who made a child's account goes back to the dashboard, where the child now stands.
+                if (AppManagerProvider.AuthenticationManager is { IsAuthenticated: true } && UserDataBaseProvider.AccountDataBase?.AccountType == AccountType.PARENT)
+                    await GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION), false);
                 return;
             }
             if (type == AccountType.PARENT && parentRegistered)
@@ -284,7 +287,10 @@ public class AuthenticationWidget : Widget
         }
         if (authentication is { IsAuthenticated: true } && UserDataBaseProvider.AccountDataBase?.AccountType == AccountType.PARENT)
         {
-            Foundation.NotBuilt.Reached("the parent dashboard");
+            // A parent who left the child's sign-up goes back to the dashboard.
+            await CloseCharacterEditor();
+            if (Runner is { } runner) await runner.Stop(RunnerTransitionType.Instant);
+            await GameRunners.DispatchTo<AppRunner>(new RouteToGameCommand(RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION), false);
             return;
         }
         if (authentication is not { IsAuthenticated: true }) OpenLogin();

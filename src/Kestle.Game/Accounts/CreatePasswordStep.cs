@@ -247,9 +247,21 @@ public class CreatePasswordStep : SignupStepBase
             return;
         }
 
-        if (authentication is { IsAuthenticated: true } && UserDataBaseProvider.AccountDataBase?.AccountType == AccountType.PARENT)
+        if (authentication is { IsAuthenticated: true } && UserDataBaseProvider.AccountDataBase is { AccountType: AccountType.PARENT } parent)
         {
-            Foundation.NotBuilt.Reached("a parent adding a child");
+            // A signed-in parent makes the account as the parent's child; the parent stays signed in.
+            var parentEmail = UserDataBaseProvider.CredentialsDataBase?.loginCredentials.username ?? "";
+            var (reply, error) = await KestleApi.CreateChildAccount(
+                data.Username, data.FirstName, data.LastInitial, data.Password, AccountType.STUDENT, parentEmail, parent.session_secret ?? "",
+                character, data.Nickname, courseId, classCode, showError: false);
+            if (!Created(data, reply, error))
+            {
+                AppContext.HideLoader();
+                return;
+            }
+            if (UserDataBaseProvider.ParentDataBase is { } children) await children.Load(CancellationToken.None);
+            AppContext.HideLoader();
+            RaiseCompleted();
         }
     }
 

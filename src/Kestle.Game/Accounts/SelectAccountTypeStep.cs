@@ -21,13 +21,18 @@ public class SelectAccountTypeStep : SignupStepBase
     }
 
     [Authored] internal SelectAccountTypeScreen? selectAccountTypeScreen;
+    [Authored] internal RegisterParentScreen? registerParentEmailScreen;
 
     private ActiveScreen currentScreen;
 
     public ActiveScreen CurrentScreen => currentScreen;
 
     // The three screens start hidden; this step has no screen of its own to check.
-    protected override void CheckReferences() => selectAccountTypeScreen?.SceneObject.SetActive(false);
+    protected override void CheckReferences()
+    {
+        selectAccountTypeScreen?.SceneObject.SetActive(false);
+        registerParentEmailScreen?.SceneObject.SetActive(false);
+    }
 
     public override void SetupStep(SignupData data)
     {
@@ -58,14 +63,42 @@ public class SelectAccountTypeStep : SignupStepBase
                 CompleteStep();
                 break;
             case AccountType.PARENT:
-                // The parent's ways of registering come with the parent screens.
-                Log.Error("SelectSignupTypeScreen is missing");
+                // E-mail is the one way of registering that this build offers; the sign-on ways come with their providers.
+                PromptForParentEmail();
                 break;
             case AccountType.TEACHER:
                 ApplicationUtils.OpenLink(AppDataBaseProvider.CurrentServerConfigDatabase?.teacher_signup_url, safeBrowser: true);
                 CompleteStep();
                 break;
         }
+    }
+
+    private void PromptForParentEmail()
+    {
+        if (registerParentEmailScreen is not { } screen)
+        {
+            Log.Error("RegisterParentScreen is missing");
+            return;
+        }
+        selectAccountTypeScreen?.SceneObject.SetActive(false);
+        screen.Init();
+        screen.Show(true);
+        screen.PromptUserToRegister(RegisteredParent, GoBack);
+        currentScreen = ActiveScreen.RegisterParentEmail;
+    }
+
+    private void RegisteredParent(Net.Api.CreateAccountResponse reply, AuthenticationOption option)
+    {
+        if (signupData is { } data)
+        {
+            data.ParentCredentials = new LoginCredentials(reply.user_name ?? "", reply.password ?? "", reply.uid ?? "", option);
+            data.IsParentRegistered = true;
+        }
+        selectAccountTypeScreen?.SceneObject.SetActive(false);
+        registerParentEmailScreen?.SceneObject.SetActive(false);
+        CompleteStep();
+        if (SceneObject.GetComponentInParent<AuthenticationWidget>()?.SelectExistingAccountModal is { } saved)
+            saved.Screen.AddPreviousAccount(reply.user_name ?? "", reply.user_name ?? "", "");
     }
 
     public override void CloseStep()
@@ -80,6 +113,10 @@ public class SelectAccountTypeStep : SignupStepBase
         {
             case ActiveScreen.SelectAccountType:
                 RaiseBack();
+                break;
+            case ActiveScreen.RegisterParentEmail:
+                registerParentEmailScreen?.SceneObject.SetActive(false);
+                PromptForAccountType();
                 break;
             default:
                 Log.Error("Unknown screen state: " + currentScreen);

@@ -3,7 +3,6 @@ using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Accounts.Settings;
@@ -34,14 +33,19 @@ public static class SettingsWindow
     {
         var settings = TabButton("Settings", Icon.Gear, out var settingsTab);
         var account = TabButton("Account", Icon.Key, out var accountTab);
-        var tabs = Row(settings, account);
-        var content = Element("Content").With(new LayoutElement { PreferredWidth = ContentSize.X, PreferredHeight = ContentSize.Y });
+        // The tab row slides in and out by itself, so it stands outside any layout of the card.
+        var tabs = Row(settings, account).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
+        ((RectTransform)tabs.Transform).SizeDelta = new Vector2(ContentSize.X, Measure.MainButton);
+        var content = Element("Content").At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin));
+        ((RectTransform)content.Transform).SizeDelta = ContentSize;
         var cover = Element("LoadingCover", Words("Loading", "Loading...", Engine.Canvas.Text.Font.Interface, Measure.TitleText, Palette.Ink).Filling())
             .With(new Image { Color = Palette.Card.Face })
             .With(new CanvasGroup())
             .Filling();
         cover.Transform.SetParent(content.Transform, keepWorldPose: false);
-        var card = Card("SettingsCard", tabs, content);
+        var card = Element("SettingsCard", tabs, content)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip });
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(ContentSize.X + (2 * Measure.Margin), ContentSize.Y + Measure.MainButton + (3 * Measure.Margin));
 
         var modal = new SettingsTabbedModal
         {
@@ -56,11 +60,6 @@ public static class SettingsWindow
             _defaultTab = settingsTab,
             _accountTab = accountTab,
         };
-        var window = ModalWindow("SettingsTabbedModal", card, modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
-        var close = (RectTransform)modal._closeButton!.Transform;
-        close.SizeDelta = new Vector2(Measure.IconButton);
-        close.AnchorMin = close.AnchorMax = close.Pivot = new Vector2(1, 1);
-        close.AnchoredPosition = new Vector2(Measure.Step * 2, Measure.Step * 2);
-        return window;
+        return ModalWindow("SettingsTabbedModal", card, modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
     }
 }

@@ -1,4 +1,5 @@
 using Kestle.Content.Accounts;
+using Kestle.Content.Accounts.Parents;
 using Kestle.Content.Accounts.Settings;
 using Kestle.Content.App.Startup;
 using Kestle.Content.Characters;
@@ -44,6 +45,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PlayerProfileRunner), new AssetReferenceScene(PlayerProfileScene.Key)),
             new RunnerMetadata(typeof(CourseSelectionRunner), new AssetReferenceScene(CourseSelectionWindow.Key)),
             new RunnerMetadata(typeof(InventoryRunner), new AssetReferenceScene(InventoryScene.Key)),
+            new RunnerMetadata(typeof(ParentDashboardRunner), new AssetReferenceScene(ParentDashboardScene.Key)),
             new RunnerMetadata(typeof(SettingsRunner), new AssetReferenceScene(SettingsWindow.Key)),
         ],
     };

@@ -31,7 +31,7 @@ public abstract class Modal : Widget
     protected bool _showing;
 
     private int opening;
-    private Vector3? panelRest;
+    private Vector2? panelRest;
 
     /// <summary>True from the start of an opening until a close starts.</summary>
     public bool IsShowing => _showing;
@@ -43,7 +43,8 @@ public abstract class Modal : Widget
     {
         base.Init();
         _showing = false;
-        panelRest ??= _modalCanvasGroup.Transform.LocalPosition;
+        // Kept as the anchored position: the window's own rectangle may be laid out again before the next opening.
+        panelRest ??= PanelRect?.AnchoredPosition;
         BindClose(_closeButton);
         BindClose(_backgroundButton);
     }
@@ -91,6 +92,8 @@ public abstract class Modal : Widget
         if (BackgroundImage is { } image) _ = TweenUtils.KES_Fade(image, 0f, 0.1f, opacity);
     }
 
+    private RectTransform? PanelRect => _modalCanvasGroup.Transform as RectTransform;
+
     private Image? BackgroundImage => _backgroundButton.IsAlive() ? _backgroundButton.GetComponent<Image>() : null;
 
     private async Task Open(int thisOpening)
@@ -100,7 +103,7 @@ public abstract class Modal : Widget
         if (BackgroundImage is { } image) _ = TweenUtils.KES_Fade(image, 0f, 0.1f, Dim);
 
         // A shake cut short by a close would leave the panel off its place; every opening starts from rest.
-        if (panelRest is { } rest) _modalCanvasGroup.Transform.LocalPosition = rest;
+        if (panelRest is { } rest && PanelRect is { } panel) panel.AnchoredPosition = rest;
         _ = TweenUtils.KES_Popup(_modalCanvasGroup, close: false, PopSeconds);
         _modalCanvasGroup.BlocksRaycasts = false;
         // While the panel lets taps through, a quick tap meant for one of its buttons would land on the dim background

@@ -1,4 +1,3 @@
-using Kestle.Game.Foundation;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Ui.Framework;
 
@@ -6,13 +5,13 @@ namespace Kestle.Game.App.Startup.GameState.Core;
 
 public static partial class CoreStates
 {
-    /// <summary>The parent dashboard, shown under the loader until it is ready.</summary>
+    /// <summary>The parent dashboard; its window stands in the dashboard runner's scene, which shows it when it runs.</summary>
     public sealed class ParentDashboardState : CoreState
     {
         public override void OnEnterState(CoreStateMachineStates lastState)
         {
             AppContext.ShowLoader();
-            NotBuilt.Reached("the parent dashboard window");
+            App.Framework.Runners.GameRunners.FetchRunner<Runners.ParentDashboardRunner>()?.ParentDashboardWidget?.Init();
             AppContext.HideLoader();
         }
 

@@ -1,0 +1,145 @@
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Accounts;
+using Kestle.Game.Accounts.Parents;
+using Kestle.Game.App.Runners;
+using static Kestle.Content.Kit.Ui;
+using static Kestle.Content.Accounts.AccountParts;
+
+namespace Kestle.Content.Accounts.Parents;
+
+/// <summary>
+/// The parent's dashboard over the sky: a card of the children, each a card with the name, the user name and Play, and
+/// last the card that adds a child; the screen of the two ways to add one; and the log-in window that links a child.
+/// </summary>
+public static class ParentDashboardScene
+{
+    public const string Key = "Scenes/ParentDashboard";
+
+    private const float CellWidth = 360;
+    private const float CellHeight = 420;
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Asset() => new(() =>
+    {
+        var window = Build();
+        var screen = Screen("ParentDashboardScreen", window);
+        new SceneObject("ParentDashboardRunner").AddComponent(new ParentDashboardRunner
+        {
+            otherObjects = [screen],
+            widgets = [window.GetComponent<ParentDashboardWidget>()!],
+        });
+    });
+
+    public static SceneObject Build()
+    {
+        var list = ChildList();
+        var add = AddChild();
+        var window = Element("ParentDashboardWidget", list, add).Filling().With(new CanvasGroup());
+        window.AddComponent(new ParentDashboardWidget
+        {
+            _childListScreen = list.GetComponent<ChildListScreen>()!,
+            _addChildScreen = add.GetComponent<AddChildScreen>()!,
+        });
+        return window;
+    }
+
+    private static SceneObject ChildList()
+    {
+        var childTemplate = ChildCard();
+        var addTemplate = AddCard();
+        var cells = Row().With(new LayoutElement { MinHeight = CellHeight, MinWidth = CellWidth * 3 });
+        cells.Name = "Children";
+        var logout = LeaveButton("Log out", out var logoutButton, Icon.Back);
+        var card = Card("ChildListCard", Title("My children"), cells, logout).At(Middle);
+        var templates = Element("Templates", childTemplate, addTemplate);
+        var window = Element("ChildListScreen", card, templates).Filling().With(new CanvasGroup());
+        window.AddComponent(new ChildListScreen
+        {
+            LogoutButton = logoutButton,
+            _cellHolder = (RectTransform)cells.Transform,
+            ChildListEntry = childTemplate.GetComponent<ChildListEntry>()!,
+            AddChildCellView = addTemplate.GetComponent<AddChildEntry>()!,
+        });
+        return window;
+    }
+
+    private static SceneObject ChildCard()
+    {
+        var picture = Picture(Icon.Child).With(new LayoutElement { PreferredWidth = 128, PreferredHeight = 128 });
+        var name = Words("Name", "", Font.Interface, Measure.BodyText, Palette.Ink);
+        var user = Words("UserName", "", Font.Learning, Measure.SmallestText + 4, Palette.Ink.WithAlpha(0.75f));
+        var play = GoButton(ChildListEntry.DEFAULT_SELECT_TEXT, out var playButton, Icon.Play);
+        play.GetComponent<LayoutElement>()!.MinWidth = CellWidth - (2 * Measure.Margin);
+        var card = Column(picture, name, user, play)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
+            .With(new LayoutElement { PreferredWidth = CellWidth, PreferredHeight = CellHeight });
+        card.GetComponent<VerticalLayoutGroup>()!.Padding = Padding.All(Measure.Margin / 2);
+        card.Name = "ChildCard";
+        card.AddComponent(new ChildListEntry
+        {
+            NameText = name.GetComponent<Label>()!,
+            UsernameText = user.GetComponent<Label>()!,
+            SelectButtonText = AccountsSettingsWords(play),
+            SelectButton = playButton,
+        });
+        return card;
+    }
+
+    private static SceneObject AddCard()
+    {
+        var add = PictureChoice("Add a child", Icon.Parent, Palette.Chosen, out var addButton, CellHeight - 60);
+        add.Name = "AddChildCard";
+        add.AddComponent(new AddChildEntry { SelectButton = addButton });
+        return add;
+    }
+
+    private static SceneObject AddChild()
+    {
+        var create = PictureChoice("New child", Icon.Child, Palette.Go, out var createButton);
+        var link = PictureChoice("Link a child", Icon.Key, Palette.Chosen, out var linkButton);
+        var back = QuietButton("Back", out var backButton, Icon.Back);
+        var card = Card("AddChildCard", Title("Add a child"), Row(create, link), back).At(Middle);
+        var linkModal = LinkModal();
+        var window = Element("AddChildScreen", card, linkModal).Filling().With(new CanvasGroup());
+        window.AddComponent(new AddChildScreen
+        {
+            LinkExistingBtn = linkButton,
+            CreateNewBtn = createButton,
+            BackBtn = backButton,
+            _childLinkModal = linkModal.GetComponent<ChildLinkModal>(),
+        });
+        window.SetActive(false);
+        return window;
+    }
+
+    // The child's log-in, checked by the server before the link.
+    private static SceneObject LinkModal()
+    {
+        var user = Input("Child's username", out var userField, limit: 15);
+        var password = Input("Child's password", out var passwordField, masked: true, limit: 64);
+        var holder = Column(user, password).With(new CanvasGroup());
+        var warning = Message("Warning");
+        var logIn = GoButton("Link", out var logInButton, Icon.Key);
+        var form = Column(holder, warning, logIn).With(new CanvasGroup());
+        var screen = form.AddComponent(new LoginScreen
+        {
+            UsernameInputField = userField,
+            PasswordInputField = passwordField,
+            LoginButton = logInButton,
+            InteractionHolder = holder.GetComponent<CanvasGroup>(),
+            WarningText = warning.GetComponent<Label>(),
+        });
+        var card = Card("LinkCard", Title("Link a child"), form);
+        var modal = new ChildLinkModal { LoginScreen = screen };
+        return ModalWindow("ChildLinkModal", card, modal).WithCornerClose(modal);
+    }
+
+    private static Label AccountsSettingsWords(SceneObject button) => Settings.AccountTabContent.WordsOf(button);
+}
