@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.SignUp;
 
 namespace Kestle.Journeys;
@@ -57,7 +58,8 @@ public class ParentJourney
         await drive.DoAsync("until Sam K");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "dashboard.png")}");
         Assert.Equal(1, await ChildrenOfAsync(drive, Email));
-        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        var errors = (await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? "").ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
     private static async Task<long> ChildrenOfAsync(DriveSession drive, string parent)

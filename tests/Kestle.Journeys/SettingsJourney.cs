@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.SignUp;
 
 namespace Kestle.Journeys;
@@ -65,7 +66,7 @@ public class SettingsJourney
         await drive.DoAsync("wait 2");
         await TapNamedAsync(drive, "Account");
         await drive.DoAsync($"until {NewUserName}");
-        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        Assert.Empty((await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? ""));
     }
 
     private static async Task<long> AccountsNamedAsync(DriveSession drive, string userName)

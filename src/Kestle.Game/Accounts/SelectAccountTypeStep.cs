@@ -97,8 +97,6 @@ public class SelectAccountTypeStep : SignupStepBase
         selectAccountTypeScreen?.SceneObject.SetActive(false);
         registerParentEmailScreen?.SceneObject.SetActive(false);
         CompleteStep();
-        if (SceneObject.GetComponentInParent<AuthenticationWidget>()?.SelectExistingAccountModal is { } saved)
-            saved.Screen.AddPreviousAccount(reply.user_name ?? "", reply.user_name ?? "", "");
     }
 
     public override void CloseStep()

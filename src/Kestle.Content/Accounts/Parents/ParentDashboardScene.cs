@@ -115,7 +115,6 @@ public static class ParentDashboardScene
             BackBtn = backButton,
             _childLinkModal = linkModal.GetComponent<ChildLinkModal>(),
         });
-        window.SetActive(false);
         return window;
     }
 

@@ -24,7 +24,8 @@ public sealed class AddChildScreen : Widget
         Replace(BackBtn, BackSelected);
         Replace(CreateNewBtn, CreateNewAccount);
         Replace(LinkExistingBtn, LinkExistingAccount);
-        if (_childLinkModal.IsAlive())
+        // Set up once, while it still stands active: the prompt sets its log-in screen up again at each use.
+        if (_childLinkModal.IsAlive() && _childLinkModal.SceneObject.ActiveSelf)
         {
             _childLinkModal.Init();
             _childLinkModal.SceneObject.SetActive(false);

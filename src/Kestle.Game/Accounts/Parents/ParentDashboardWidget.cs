@@ -31,7 +31,7 @@ public sealed class ParentDashboardWidget : Widget
 
     public void ShowChildList()
     {
-        _addChildScreen.Hide(false);
+        if (_addChildScreen.SceneObject.ActiveSelf) _addChildScreen.Hide(false);
         _childListScreen.Show(true);
         _childListScreen.DisplayChildList(UserDataBaseProvider.ParentDataBase?.ChildDataModels ?? [], ShowAddChild);
         if (_childListScreen.CanvasGroup is { } list) _ = TweenUtils.KES_Popup(list, close: false, PopSeconds);
@@ -39,7 +39,7 @@ public sealed class ParentDashboardWidget : Widget
 
     public void ShowAddChild()
     {
-        _childListScreen.Hide(false);
+        if (_childListScreen.SceneObject.ActiveSelf) _childListScreen.Hide(false);
         _addChildScreen.Show(true);
         _addChildScreen.PromptUserToAddChild(Reload, ShowChildList);
         if (_addChildScreen.CanvasGroup is { } add) _ = TweenUtils.KES_Popup(add, close: false, PopSeconds);
