@@ -33,6 +33,9 @@ internal static class SignUp
     /// <summary>Takes the home screen's greetings away (the new log-in's details, the daily calendar) until Play takes taps.</summary>
     public static async Task SettleOnHomeAsync(DriveSession drive)
     {
+        // A child who has played before: the first-time guides stay away, so that nothing covers the home screen.
+        await drive.DoAsync("console tutorial-setCompleteAll");
+        await drive.DoAsync("wait 1");
         for (var step = 0; step < 120; step++)
         {
             var texts = await TextsAsync(drive);
