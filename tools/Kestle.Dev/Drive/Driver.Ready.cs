@@ -11,8 +11,7 @@ internal sealed partial class Driver
 
     /// <summary>
     /// Runs frames until the home screen is the child's: the HUD runs and takes taps and no loader covers it, so that the
-    /// first command can press Play, or claim the day's calendar that opened over it. Answers false, with a warning, when
-    /// that does not happen within a minute of game time.
+    /// first command can press Play. Answers false, with a warning, when that does not happen within a minute of game time.
     /// </summary>
     public bool StartOnHome()
     {
@@ -26,12 +25,9 @@ internal sealed partial class Driver
         return false;
     }
 
-    // The HUD runs over the main menu, takes taps, and its Play is pressable on top of everything; or the day's
-    // calendar, which opens by itself over the home screen and is the child's to claim first, stands over them.
+    // The HUD runs over the main menu, takes taps, and its Play is pressable on top of everything.
     private static bool HomeTakesTaps() =>
-        GameRunners.FetchRunner<HUDRunner>() is { IsRunning: true } hud
+        GameRunners.FetchRunner<HUDRunner>() is { IsRunning: true, Hud: { ReceivesTaps: true } }
         && GameRunners.FetchRunner<MainMenuRunner>() is { IsRunning: true }
-        && Find("Play").Any(element => element is { Pressable: true, Interactable: true })
-        && ((hud.Hud is { ReceivesTaps: true } && Find("Play").Any(element => element.OnTop))
-            || GameRunners.FetchRunner<CalendarRewardRunner>() is { IsRunning: true });
+        && Find("Play").Any(element => element is { Pressable: true, Interactable: true, OnTop: true });
 }
