@@ -30,7 +30,13 @@ public sealed class SeedTests
         Assert.Equal(
             [Seeds.Names.NewChild, Seeds.Names.ReadyChild],
             (children["children"]!.AsArray()).Select(child => (string?)child!["user_name"]).Order(StringComparer.Ordinal));
-        Assert.All(children["children"]!.AsArray(), child => Assert.Equal("", (string?)child!["display_password"]));
+        // A parent is handed a device secret of its own for each child, never the child's password.
+        Assert.All(children["children"]!.AsArray(), child =>
+        {
+            var secret = (string?)child!["display_password"];
+            Assert.StartsWith("ds-", secret);
+            Assert.NotEqual(Password, secret);
+        });
     }
 
     [Fact]
