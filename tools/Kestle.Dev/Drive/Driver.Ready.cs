@@ -6,12 +6,14 @@ namespace Kestle.Dev.Drive;
 
 internal sealed partial class Driver
 {
-    // Start-up with a saved log-in takes a few seconds of game time; a minute means it went wrong.
-    private const double ReadyLimitSeconds = 60;
+    // Start-up with a saved log-in takes a few seconds of game time. The day's calendar, which opens by itself over
+    // the home screen, keeps Play covered until it is claimed, so a ready start under it waits out this whole limit:
+    // kept short, since every frame of it is drawn.
+    private const double ReadyLimitSeconds = 20;
 
     /// <summary>
     /// Runs frames until the home screen is the child's: the HUD runs and takes taps and no loader covers it, so that the
-    /// first command can press Play. Answers false, with a warning, when that does not happen within a minute of game time.
+    /// first command can press Play. Answers false, with a warning, when that does not happen within the limit.
     /// </summary>
     public bool StartOnHome()
     {
@@ -21,7 +23,7 @@ internal sealed partial class Driver
             if (HomeTakesTaps()) return true;
             Step();
         }
-        EngineLog.Warning("drive --ready: the home screen did not come up within a minute of game time");
+        EngineLog.Warning($"drive --ready: Play did not come up on top within {ReadyLimitSeconds:0} s of game time");
         return false;
     }
 
