@@ -6,6 +6,7 @@ using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Game;
 using Kestle.Game.Foundation.Services;
+using Kestle.Game.Logging;
 using Kestle.Server.Hosting;
 
 namespace Kestle;
@@ -46,6 +47,7 @@ internal sealed class GameSession : IDisposable
         Launch.Address = options.LaunchAddress?.OriginalString ?? "";
         Launch.DataFolder = options.DataFolder;
         Launch.DeveloperMode = true;
+        LogConfig.GlobalMin = (int)options.LogLevel;
 
         var session = new GameSession(PlatformHost.Open(options.Size, offscreen));
         WindowFocus.Changed += ApplicationFocus.Report;

@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Kestle.Engine.Platform;
+using Kestle.Game.Logging;
 
 namespace Kestle;
 
 /// <summary>
-/// The options every way of starting the game shares: <c>[URL] [--data DIR] [--server ADDRESS] [--size WxH]</c>.
+/// The options every way of starting the game shares: <c>[URL] [--data DIR] [--server ADDRESS] [--size WxH] [--log LEVEL]</c>.
 /// The program adds them to its root command, and the workshop's <c>drive</c> to its own.
 /// </summary>
 internal sealed class LaunchCommandLine
@@ -34,6 +35,14 @@ internal sealed class LaunchCommandLine
         CustomParser = ReadSize,
     };
 
+    private readonly Option<LogLevel> log = new("--log")
+    {
+        Description = "the least level the game's log keeps: info, warning (the default), assert, error, exception or event",
+        HelpName = "LEVEL",
+        DefaultValueFactory = _ => LogLevel.Warning,
+        CustomParser = ReadLogLevel,
+    };
+
     /// <summary>Adds the options to <paramref name="command"/>, with the launching address when <paramref name="withAddress"/>.</summary>
     public LaunchCommandLine(Command command, bool withAddress)
     {
@@ -50,6 +59,7 @@ internal sealed class LaunchCommandLine
         command.Add(data);
         command.Add(server);
         command.Add(size);
+        command.Add(log);
     }
 
     /// <summary>Where the player's files live when no <c>--data</c> is given.</summary>
@@ -65,7 +75,7 @@ internal sealed class LaunchCommandLine
         var folder = Path.GetFullPath(result.GetValue(data) ?? DefaultDataFolder);
         if (!DataFolder.TryPrepare(folder, out error)) return null;
         var launchAddress = address == null ? null : result.GetValue(address);
-        return new LaunchOptions(launchAddress, folder, result.GetValue(server), result.GetValue(size));
+        return new LaunchOptions(launchAddress, folder, result.GetValue(server), result.GetValue(size), result.GetValue(log));
     }
 
     private static WindowSize ReadSize(ArgumentResult result)
@@ -73,6 +83,18 @@ internal sealed class LaunchCommandLine
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (WindowSize.TryParse(text, out var parsed, out var error)) return parsed;
         result.AddError($"--size: {error}");
+        return default;
+    }
+
+    private static LogLevel ReadLogLevel(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        // Names only: the enumeration's own parser would also take numbers and lists of names.
+        foreach (var level in Enum.GetValues<LogLevel>())
+        {
+            if (string.Equals(level.ToString(), text, StringComparison.OrdinalIgnoreCase)) return level;
+        }
+        result.AddError($"--log: '{text}' is not a level: give info, warning, assert, error, exception or event");
         return default;
     }
 

@@ -1,4 +1,5 @@
 using Kestle.Engine.Platform;
+using Kestle.Game.Logging;
 
 namespace Kestle;
 
@@ -7,4 +8,5 @@ namespace Kestle;
 /// <param name="DataFolder">The folder that holds the player's files and the local server's database; it exists and can be written.</param>
 /// <param name="Server">The game server to talk to; null starts the local server inside this process.</param>
 /// <param name="Size">The size the window opens at.</param>
-internal sealed record LaunchOptions(Uri? LaunchAddress, string DataFolder, Uri? Server, WindowSize Size);
+/// <param name="LogLevel">The least level the game's log keeps; below it a log call composes nothing.</param>
+internal sealed record LaunchOptions(Uri? LaunchAddress, string DataFolder, Uri? Server, WindowSize Size, LogLevel LogLevel = LogLevel.Warning);

@@ -8,7 +8,7 @@ public class BootJourney
     [Fact]
     public async Task A_child_sees_the_start_up_messages_over_the_sky_and_arrives_on_the_log_in_screen_without_an_error()
     {
-        await using var drive = DriveSession.Start();
+        await using var drive = DriveSession.Start("--log", "info");
 
         await drive.DoAsync("until Starting App");
         var picture = Path.Combine(drive.DataFolder, "boot.png");
@@ -35,6 +35,16 @@ public class BootJourney
         Assert.Equal(0, errors.Value<int>("count"));
         var (exitCode, log) = await drive.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+
+        // At Info the log tells the start-up's steps: the type cache first, then each provider in its order.
+        string[] steps =
+        [
+            "[Info] Asked TypeCache to cache assemblies in ",
+            .. ((string[])["AppSOProvider", "AppDataBaseProvider", "UserDataBaseProvider", "AppManagerProvider", "AppScreenDefinitionProvider"])
+                .Select(provider => $"[Info] [InitializeAppCommand] Starting provider {provider}\n"),
+        ];
+        var told = steps.Select(step => log.IndexOf(step, StringComparison.Ordinal)).ToList();
+        Assert.True(told.All(at => at >= 0) && told.SequenceEqual(told.Order()), $"the start-up's steps stood at {string.Join(", ", told)} in the log");
     }
 
     [Fact]

@@ -7,6 +7,7 @@ public class CommandLineJourneys
     [InlineData("--size 799x600", "too small")]
     [InlineData("--size 1280x", "is not a size")]
     [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--log 0", "--log: '0' is not a level")]
     [InlineData("--server ftp://example", "--server:")]
     [InlineData("--data /proc/kestle", "cannot be written")]
     public async Task A_bad_command_line_gets_one_clear_line_and_no_game(string args, string reason)

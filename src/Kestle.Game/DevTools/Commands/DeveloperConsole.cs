@@ -4,13 +4,14 @@ using System.Text;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.DevTools.Commands;
 
 /// <summary>
 /// The developer console: commands registered by <see cref="CommandAttribute"/> on static members of the game's
 /// classes, run from a line of text, with completions from the suggestors. A command's answer is its return value and
-/// whatever it logged while it ran; an asynchronous command is started and not waited for.
+/// whatever it logged while it ran, Info lines included; an asynchronous command is started and not waited for.
 /// </summary>
 public static class DeveloperConsole
 {
@@ -175,6 +176,9 @@ public static class DeveloperConsole
         var logged = new StringBuilder();
         void Capture(LogMessage message) => logged.AppendLine(message.Text);
         EngineLog.MessageReceived += Capture;
+        // Commands answer through the log, most of them at Info: while one runs, its lines pass whatever the level.
+        var level = LogConfig.GlobalMin;
+        LogConfig.GlobalMin = Math.Min(level, (int)LogLevel.Info);
         try
         {
             var answer = command.Member switch
@@ -206,6 +210,7 @@ public static class DeveloperConsole
         }
         finally
         {
+            LogConfig.GlobalMin = level;
             EngineLog.MessageReceived -= Capture;
         }
     }

@@ -1,5 +1,6 @@
 using Kestle.Commands;
 using Kestle.Game.DevTools.Commands;
+using Kestle.Game.Logging;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -45,10 +46,17 @@ public sealed class DeveloperConsoleTests : IDisposable
         Assert.Equal(error, result.Error);
     }
 
-    [Fact]
-    public void What_a_command_logs_while_it_runs_is_its_answer()
+    [Theory]
+    [InlineData(LogLevel.Info)]
+    [InlineData(LogLevel.Warning)]
+    public void What_a_command_logs_at_info_while_it_runs_is_its_answer_whatever_the_log_level(LogLevel level)
     {
+        LogConfig.GlobalMin = (int)level;
+
         Assert.Equal("[Probe] counted 4", DeveloperConsole.Execute("probe-count 4").Output);
+        Assert.Equal((int)level, LogConfig.GlobalMin);
+        Log.Info("[Probe] after the command");
+        Assert.Equal(level == LogLevel.Info, log.Lines.All.Any(line => line.Text.Contains("[Probe] after the command")));
     }
 
     [Fact]
