@@ -5,53 +5,84 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Shop;
 
 /// <summary>
-/// The shop of a day: the purchasable items of the item table by kind, at the table's prices, with a day's choice of
-/// four for the boutique. A day starts at midnight UTC; what an account bought that day shows as purchased.
+/// The shop of a day, drawn from the catalogue: a day starts at midnight of the server's local time, the weekly deals
+/// and mega offers on Monday, and the second free gift waits until 16:00. What an account bought in the current period
+/// shows as purchased; the pet store shows the draw of the account's latest refresh that day.
 /// </summary>
 public static class DailyShops
 {
-    public const int BoutiqueSize = 4;
+    /// <summary>Pet store refreshes allowed a day.</summary>
+    public const int MaxRefreshes = 3;
 
-    private static readonly Dictionary<string, string[]> Kinds = new()
+    /// <summary>The premium price of every refresh after the day's first, which is free.</summary>
+    public const int RefreshPrice = 5;
+
+    /// <summary>The hour of local time from which the second free gift can be claimed.</summary>
+    public const int AfternoonHour = 16;
+
+    /// <summary>The start of the local day of <paramref name="now"/>, in Unix milliseconds.</summary>
+    public static long DayOf(DateTimeOffset now, TimeZoneInfo zone) => LocalMidnight(now, zone).ToUnixTimeMilliseconds();
+
+    /// <summary>The start of the period in which a section's offers hold: the local day, or the Monday that began the week.</summary>
+    public static long PeriodOf(string category, DateTimeOffset now, TimeZoneInfo zone)
     {
-        ["pet_store"] = ["Seed", "PetDice"],
-        ["boutique"] = ["Hat", "Shirt", "Glasses"],
-        ["battle_shop"] = ["ExpBook", "PetShards"],
-        ["kestle_bucks"] = ["KestleBuckBundle"],
-        ["weekly_deals"] = ["LootBox"],
-    };
+        var midnight = LocalMidnight(now, zone);
+        if (!ShopCatalogue.Weekly.Contains(category)) return midnight.ToUnixTimeMilliseconds();
+        return midnight.AddDays(-(((int)midnight.DayOfWeek + 6) % 7)).ToUnixTimeMilliseconds();
+    }
 
-    public static long DayOf(DateTimeOffset now) => new DateTimeOffset(now.Year, now.Month, now.Day, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+    /// <summary>True from 16:00 local time: the second free gift can be claimed.</summary>
+    public static bool IsAfternoon(DateTimeOffset now, TimeZoneInfo zone) => TimeZoneInfo.ConvertTime(now, zone).Hour >= AfternoonHour;
 
-    /// <summary>The entries of a category on a day, in a fixed order.</summary>
-    public static List<TableItem> Offer(string category, long day)
+    public static DateTimeOffset LocalMidnight(DateTimeOffset now, TimeZoneInfo zone)
     {
-        if (!Kinds.TryGetValue(category, out var kinds)) return [];
-        var items = ItemTable.All.Where(item => kinds.Contains(item.Type) && item.Price is not null).ToList();
-        if (category != "boutique" || items.Count <= BoutiqueSize) return items;
-        var start = (int)(day / 86_400_000 % items.Count);
-        return [.. Enumerable.Range(0, BoutiqueSize).Select(offset => items[(start + offset) % items.Count])];
+        var local = TimeZoneInfo.ConvertTime(now, zone);
+        return new DateTimeOffset(local.Date, zone.GetUtcOffset(local.Date));
+    }
+
+    /// <summary>How often the account refreshed the pet store today.</summary>
+    public static async Task<int> RefreshesAsync(ActionContext context) =>
+        (int)(await context.Data.ScalarAsync<long?>(
+            "SELECT refreshes FROM shop_refreshes WHERE account_id = @a AND shop_day = @day",
+            ("a", context.AccountId), ("day", DayOf(context.Clock.GetUtcNow(), context.Clock.LocalTimeZone))) ?? 0);
+
+    /// <summary>The offers a section shows the asker now, in display order.</summary>
+    public static async Task<List<ShopOffer>> OfferAsync(ActionContext context, string category)
+    {
+        var now = context.Clock.GetUtcNow();
+        var refreshes = category == ShopCatalogue.PetStore ? await RefreshesAsync(context) : 0;
+        return ShopCatalogue.Shown(category, PeriodOf(category, now, context.Clock.LocalTimeZone), refreshes);
     }
 
     public static async Task<ShopWire> ReadAsync(ActionContext context)
     {
-        var day = DayOf(context.Clock.GetUtcNow());
-        var bought = await context.Data.QueryAsync(
-            "SELECT category, item_id FROM shop_purchases WHERE account_id = @a AND shop_day = @day",
-            row => (row.Text("category"), row.Text("item_id")), ("a", context.AccountId), ("day", day));
-        List<ShopEntry> Entries(string category) =>
-            [.. Offer(category, day).Select(item => Entry(item, bought.Contains((category, item.Id))))];
+        var now = context.Clock.GetUtcNow();
+        var zone = context.Clock.LocalTimeZone;
+        var bought = (await context.Data.QueryAsync(
+            "SELECT shop_day, category, item_id FROM shop_purchases WHERE account_id = @a AND shop_day >= @week",
+            row => (row.Long("shop_day"), row.Text("category"), row.Text("item_id")),
+            ("a", context.AccountId), ("week", PeriodOf(ShopCatalogue.WeeklyDeals, now, zone)))).ToHashSet();
+        var refreshes = await RefreshesAsync(context);
+        async Task<List<ShopEntry>> Entries(string category)
+        {
+            var period = PeriodOf(category, now, zone);
+            return [.. (await OfferAsync(context, category)).Select(offer => Entry(offer, bought.Contains((period, category, offer.ItemId))))];
+        }
+
+        var day = DayOf(now, zone);
         return new ShopWire(
-            true, [], Entries("pet_store"), "", false, Entries("boutique"), "", false, Entries("battle_shop"), "", false,
-            [], "", false, Entries("weekly_deals"), "", false, Entries("kestle_bucks"), "", false, [], "", false,
-            day / 86_400_000, day, bought.Count > 0, 0, 0, 0);
+            true, [], await Entries(ShopCatalogue.PetStore), "", false, await Entries(ShopCatalogue.Boutique), "", false,
+            await Entries(ShopCatalogue.BattleShop), "", false, await Entries(ShopCatalogue.FreeDaily), "", false,
+            await Entries(ShopCatalogue.WeeklyDeals), "Big savings this week!", true, [], "", false,
+            await Entries(ShopCatalogue.MegaOffer), "", false,
+            day / 86_400_000, day, bought.Count > 0, refreshes, MaxRefreshes, RefreshCost(refreshes));
     }
 
-    private static ShopEntry Entry(TableItem item, bool purchased)
-    {
-        var (currency, price) = item.Price!.Value;
-        return new ShopEntry(item.Id, price, price, ItemTable.Spell(currency) ?? currency, purchased, 1, 0, [], []);
-    }
+    /// <summary>What the next pet store refresh costs in Kestle bucks after <paramref name="refreshes"/> today.</summary>
+    public static int RefreshCost(int refreshes) => refreshes == 0 ? 0 : RefreshPrice;
+
+    private static ShopEntry Entry(ShopOffer offer, bool purchased) =>
+        new(ItemTable.Spell(offer.ItemId) ?? offer.ItemId, offer.OriginalPrice, offer.Price, offer.Currency, purchased, offer.Qty, 0, [], []);
 }
 
 public sealed record ShopEntry(

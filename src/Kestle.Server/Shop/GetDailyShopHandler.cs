@@ -11,13 +11,13 @@ public sealed class GetDailyShopHandler : IActionHandler<NoData, DailyShopReply>
     public async Task<DailyShopReply> HandleAsync(NoData request, ActionContext context)
     {
         var now = context.Clock.GetUtcNow();
-        var day = DateTimeOffset.FromUnixTimeMilliseconds(DailyShops.DayOf(now));
+        var day = DailyShops.LocalMidnight(now, context.Clock.LocalTimeZone);
         var untilTomorrow = (long)(day.AddDays(1) - now).TotalMilliseconds;
         var monday = day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
         var untilMonday = (long)(monday.AddDays(7) - now).TotalMilliseconds;
         var saturday = monday.AddDays(5);
         var weekendStart = Math.Max(0, (long)(saturday - now).TotalMilliseconds);
-        var untilMonth = (long)(new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero).AddMonths(1) - now).TotalMilliseconds;
+        var untilMonth = (long)(new DateTimeOffset(day.Year, day.Month, 1, 0, 0, 0, day.Offset).AddMonths(1) - now).TotalMilliseconds;
         return new DailyShopReply(
             untilTomorrow, untilTomorrow, untilMonday, untilTomorrow, untilMonday, weekendStart, untilMonday, 0, untilMonth, untilMonday,
             await DailyShops.ReadAsync(context), await Inventories.ListAsync(context));

@@ -10,6 +10,11 @@ public sealed class SteppedTime : TimeProvider
     private readonly List<SteppedTimer> _timers = [];
     private DateTimeOffset _now = new(2026, 12, 1, 9, 0, 0, TimeSpan.Zero);
 
+    /// <summary>The zone local times are counted in; the machine's unless a test fixes one.</summary>
+    public TimeZoneInfo? Zone { get; init; }
+
+    public override TimeZoneInfo LocalTimeZone => Zone ?? base.LocalTimeZone;
+
     public override DateTimeOffset GetUtcNow()
     {
         lock (_gate)

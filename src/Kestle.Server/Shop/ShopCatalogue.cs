@@ -1,0 +1,100 @@
+namespace Kestle.Server.Shop;
+
+/// <summary>
+/// Everything the shop can offer, by section, at the server's own prices: what a day shows is drawn from here, and a
+/// purchase is paid at the price written here, whatever a request says. A price of 0 is a gift.
+/// </summary>
+public static class ShopCatalogue
+{
+    public const string Gold = "Gold";
+    public const string BattlePoint = "BattlePoint";
+    public const string KestleBuck = "KestleBuck";
+
+    public const string FreeDaily = "free_daily";
+    public const string Boutique = "boutique";
+    public const string PetStore = "pet_store";
+    public const string WeeklyDeals = "weekly_deals";
+    public const string BattleShop = "battle_shop";
+    public const string MegaOffer = "mega_offer";
+
+    /// <summary>The sections in the order the shop lists them, with how many offers each shows at a time.</summary>
+    public static readonly IReadOnlyList<(string Category, int Shown)> Sections =
+    [
+        (WeeklyDeals, 2), (PetStore, 3), (FreeDaily, 2), (Boutique, 6), (BattleShop, 4), (MegaOffer, 2),
+    ];
+
+    /// <summary>Sections whose offers change on Mondays rather than every day.</summary>
+    public static readonly IReadOnlySet<string> Weekly = new HashSet<string>(StringComparer.Ordinal) { WeeklyDeals, MegaOffer };
+
+    public static readonly IReadOnlyList<ShopOffer> Pool =
+    [
+        new(FreeDaily, "Gold", Gold, 0, 0, 50),
+        new(FreeDaily, "KestleBuck", Gold, 0, 0, 5),
+        new(FreeDaily, "d8305fda", Gold, 0, 0, 1),
+        new(FreeDaily, "BattlePoint", Gold, 0, 0, 20),
+
+        new(Boutique, "d81cc98c", Gold, 60, 0, 1),
+        new(Boutique, "861a052c", Gold, 80, 0, 1),
+        new(Boutique, "7b12ec3a", Gold, 220, 0, 1),
+        new(Boutique, "972e2fc8", Gold, 180, 0, 1),
+        new(Boutique, "0cd94fe7", Gold, 400, 0, 1),
+        new(Boutique, "ca569056", Gold, 60, 0, 1),
+        new(Boutique, "7b1d588e", Gold, 200, 0, 1),
+        new(Boutique, "756d407a", Gold, 80, 0, 1),
+        new(Boutique, "40b1d0ad", Gold, 450, 0, 1),
+        new(Boutique, "bf389006", Gold, 70, 0, 1),
+        new(Boutique, "96d6bf69", Gold, 160, 0, 1),
+        new(Boutique, "8785246c", KestleBuck, 25, 0, 1),
+
+        new(PetStore, "6c959e17", Gold, 150, 0, 1),
+        new(PetStore, "cc944f90", Gold, 150, 0, 1),
+        new(PetStore, "f17d85a6", BattlePoint, 60, 0, 1),
+        new(PetStore, "dd33dfd9", BattlePoint, 80, 0, 1),
+        new(PetStore, "95ad06bf", KestleBuck, 15, 0, 1),
+
+        new(WeeklyDeals, "87e09ca9", Gold, 200, 300, 1),
+        new(WeeklyDeals, "5123fe14", Gold, 500, 700, 1),
+        new(WeeklyDeals, "d6d26532", Gold, 150, 200, 2),
+
+        new(BattleShop, "d6d26532", BattlePoint, 40, 0, 1),
+        new(BattleShop, "db1be3b6", BattlePoint, 120, 0, 1),
+        new(BattleShop, "7a4e26af", BattlePoint, 30, 0, 5),
+        new(BattleShop, "562bf6f7", BattlePoint, 30, 0, 5),
+        new(BattleShop, "f36e308e", BattlePoint, 50, 0, 1),
+        new(BattleShop, "ffa276c6", BattlePoint, 200, 0, 1),
+
+        new(MegaOffer, "3afdf90d", KestleBuck, 40, 60, 1),
+        new(MegaOffer, "e29cbe73", KestleBuck, 60, 0, 1),
+        new(MegaOffer, "KestleBuck", Gold, 900, 1200, 50),
+        new(MegaOffer, "8951c375", KestleBuck, 80, 100, 1),
+    ];
+
+    /// <summary>
+    /// The offers a section shows in a period, in display order: the same for everyone on the same day, drawn afresh
+    /// for each pet store refresh. The free gifts show in the catalogue's order, so the first gift stays first.
+    /// </summary>
+    public static List<ShopOffer> Shown(string category, long period, int refreshes = 0)
+    {
+        var section = Sections.FirstOrDefault(entry => entry.Category == category);
+        var pool = Pool.Where(offer => offer.Category == category).ToList();
+        if (section.Category is null || pool.Count == 0) return [];
+        if (category == FreeDaily) return pool.Take(section.Shown).ToList();
+
+        // A seeded draw keeps a day's choice fixed across requests and server restarts.
+        var draw = new Random(unchecked((int)(period / 3_600_000) * 397 ^ StableHash(category) ^ refreshes * 7919));
+        return pool.OrderBy(_ => draw.Next()).Take(section.Shown).ToList();
+    }
+
+    private static int StableHash(string text)
+    {
+        var hash = 17;
+        foreach (var letter in text) hash = unchecked(hash * 31 + letter);
+        return hash;
+    }
+}
+
+/// <summary>One offer: the item, the currency and price it is sold at, the price it is marked down from (0 for none) and how many it gives.</summary>
+public sealed record ShopOffer(string Category, string ItemId, string Currency, long Price, long OriginalPrice, long Qty)
+{
+    public bool IsGift => Price == 0;
+}

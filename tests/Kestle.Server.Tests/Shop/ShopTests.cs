@@ -1,0 +1,155 @@
+using System.Text.Json.Nodes;
+using Kestle.Server.Economy;
+using Kestle.Server.Shop;
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.Shop;
+
+public sealed class ShopTests
+{
+    // 09:00 on a Tuesday in the fixed zone: before the afternoon gift.
+    private static SteppedTime Morning() => new() { Zone = TimeZoneInfo.Utc };
+
+    [Fact]
+    public async Task The_shop_shows_every_section_with_its_count_priced_in_the_three_currencies_and_the_same_on_a_second_read()
+    {
+        var clock = Morning();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
+        var player = await fixture.SignUpAsync("browser");
+
+        var shop = (await player.Socket.AskAsync(9002))["dailyShop"]!;
+        var again = (await player.Socket.AskAsync(9002))["dailyShop"]!;
+
+        foreach (var (category, shown) in ShopCatalogue.Sections)
+        {
+            var offers = shop[category]!.AsArray();
+            Assert.Equal(shown, offers.Count);
+            Assert.All(offers, offer => Assert.Contains((string?)offer!["currency_item_id"], new[] { "Gold", "BattlePoint", "KestleBuck" }));
+            Assert.All(offers, offer => Assert.True((long)offer!["qty"]! >= 1));
+        }
+        Assert.Empty(shop["battle_pass"]!.AsArray());
+        Assert.Equal(shop.ToJsonString(), again.ToJsonString());
+        Assert.All(shop["free_daily"]!.AsArray(), gift => Assert.Equal(0, (long)gift!["price"]!));
+    }
+
+    [Fact]
+    public async Task A_purchase_pays_the_catalogues_price_once_and_refuses_a_short_balance_another_currency_or_another_place()
+    {
+        var clock = Morning();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
+        var player = await fixture.SignUpAsync("buyer");
+        var shop = (await player.Socket.AskAsync(9002))["dailyShop"]!;
+        var boutique = shop["boutique"]!.AsArray();
+        var index = boutique.Select((offer, at) => (offer, at)).First(pair => (string?)pair.offer!["currency_item_id"] == "Gold").at;
+        var offer = boutique[index]!;
+        var id = (string)offer["id"]!;
+        var price = (long)offer["price"]!;
+        var goldBefore = await CountAsync(fixture, "buyer", "Gold");
+
+        var wrongPlace = await Buy(player, id, "boutique", index + 1, "Gold");
+        var wrongCurrency = await Buy(player, id, "boutique", index, "KestleBuck");
+        // The price the game might send is never read: only the catalogue's is paid.
+        var bought = await player.Socket.AskAsync(9004, new { item_id = id, category = "boutique", index, currency_item_id = "Gold", price = 1 });
+        var twice = await Buy(player, id, "boutique", index, "Gold");
+
+        Assert.Equal("UG034", (string?)wrongPlace["errorCode"]);
+        Assert.Equal("UG034", (string?)wrongCurrency["errorCode"]);
+        Assert.True((bool)bought["success"]!, bought.ToJsonString());
+        Assert.Equal(goldBefore - price, Quantity(bought["items"]!.AsArray(), "Gold"));
+        Assert.Equal(1, Quantity(bought["items"]!.AsArray(), id));
+        Assert.Equal(1, Quantity(bought["rewards"]!.AsArray(), id));
+        Assert.True((bool)bought["dailyShop"]!["boutique"]![index]!["purchased"]!);
+        Assert.Equal("UG001", (string?)twice["errorCode"]);
+        Assert.Equal(goldBefore - price, await CountAsync(fixture, "buyer", "Gold"));
+
+        var dear = boutique.Select((o, at) => (o, at)).First(pair => pair.at != index && (string?)pair.o!["currency_item_id"] == "Gold");
+        await SetAsync(fixture, "buyer", "Gold", (long)dear.o!["price"]! - 1);
+        var poor = await Buy(player, (string)dear.o!["id"]!, "boutique", dear.at, "Gold");
+        Assert.Equal(Holdings.NotEnoughCode, (string?)poor["errorCode"]);
+        Assert.Equal(0, await CountAsync(fixture, "buyer", (string)dear.o!["id"]!));
+        Assert.Equal((long)dear.o!["price"]! - 1, await CountAsync(fixture, "buyer", "Gold"));
+        Assert.False((bool)(await player.Socket.AskAsync(9002))["dailyShop"]!["boutique"]![dear.at]!["purchased"]!);
+    }
+
+    [Fact]
+    public async Task The_first_gift_is_claimed_at_once_the_second_only_from_four_in_the_afternoon_and_each_once()
+    {
+        var clock = Morning();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
+        var player = await fixture.SignUpAsync("gifted");
+        var gifts = (await player.Socket.AskAsync(9002))["dailyShop"]!["free_daily"]!.AsArray();
+        var first = (string)gifts[0]!["id"]!;
+        var second = (string)gifts[1]!["id"]!;
+        var before = await CountAsync(fixture, "gifted", first);
+
+        var claimed = await Buy(player, first, "free_daily", 0, "Gold");
+        var early = await Buy(player, second, "free_daily", 1, "Gold");
+        clock.Advance(TimeSpan.FromHours(7));
+        var afternoon = await Buy(player, second, "free_daily", 1, "Gold");
+        var again = await Buy(player, second, "free_daily", 1, "Gold");
+
+        Assert.True((bool)claimed["success"]!, claimed.ToJsonString());
+        Assert.Equal(before + (long)gifts[0]!["qty"]!, Quantity(claimed["items"]!.AsArray(), first));
+        Assert.Equal(PurchaseDailyShopItemHandler.TooEarlyCode, (string?)early["errorCode"]);
+        Assert.True((bool)afternoon["success"]!, afternoon.ToJsonString());
+        Assert.Equal("UG001", (string?)again["errorCode"]);
+        var shop = (await player.Socket.AskAsync(9002))["dailyShop"]!["free_daily"]!.AsArray();
+        Assert.All(shop, gift => Assert.True((bool)gift!["purchased"]!));
+
+        clock.Advance(TimeSpan.FromHours(9));
+        Assert.All((await player.Socket.AskAsync(9002))["dailyShop"]!["free_daily"]!.AsArray(), gift => Assert.False((bool)gift!["purchased"]!));
+    }
+
+    [Fact]
+    public async Task The_pet_store_refreshes_free_once_then_for_Kestle_bucks_up_to_the_days_limit()
+    {
+        var clock = Morning();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
+        var player = await fixture.SignUpAsync("refresher");
+        var before = (await player.Socket.AskAsync(9002))["dailyShop"]!;
+        Assert.Equal((0, DailyShops.MaxRefreshes, 0), ((int)before["refresh_count"]!, (int)before["max_refresh_count"]!, (int)before["refresh_cost"]!));
+        await SetAsync(fixture, "refresher", "KestleBuck", DailyShops.RefreshPrice + 2);
+
+        var free = await player.Socket.AskAsync(9007);
+        var paid = await player.Socket.AskAsync(9007);
+        var poor = await player.Socket.AskAsync(9007);
+        await SetAsync(fixture, "refresher", "KestleBuck", DailyShops.RefreshPrice);
+        var last = await player.Socket.AskAsync(9007);
+        var over = await player.Socket.AskAsync(9007);
+
+        Assert.True((bool)free["success"]!, free.ToJsonString());
+        Assert.Empty(free["items"]!.AsArray());
+        Assert.Equal(DailyShops.RefreshPrice, (int)free["dailyShop"]!["refresh_cost"]!);
+        Assert.Equal(2, Quantity(paid["items"]!.AsArray(), "KestleBuck"));
+        Assert.Equal(Holdings.NotEnoughCode, (string?)poor["errorCode"]);
+        Assert.True((bool)last["success"]!);
+        Assert.Equal(DailyShops.MaxRefreshes, (int)last["dailyShop"]!["refresh_count"]!);
+        Assert.Equal(RefreshPetShopHandler.NoRefreshesLeftCode, (string?)over["errorCode"]);
+        var draws = new[] { before, free["dailyShop"]!, paid["dailyShop"]!, last["dailyShop"]! }
+            .Select(shop => string.Join(",", shop["pet_store"]!.AsArray().Select(offer => (string?)offer!["id"])));
+        Assert.True(draws.Distinct().Count() > 1, "a refresh draws other offers");
+    }
+
+    private static Task<JsonObject> Buy(Player player, string id, string category, int index, string currency) =>
+        player.Socket.AskAsync(9004, new { item_id = id, category, index, currency_item_id = currency });
+
+    private static Task<long> CountAsync(ServerFixture fixture, string userName, string itemId) =>
+        fixture.Server.Core.Database.InTransactionAsync(async data =>
+        {
+            var account = await Kestle.Server.Accounts.Accounts.FindByUserNameAsync(data, userName);
+            return await Holdings.CountAsync(data, account!.Id, itemId);
+        });
+
+    private static Task SetAsync(ServerFixture fixture, string userName, string itemId, long amount) =>
+        fixture.Server.Core.Database.InTransactionAsync(async data =>
+        {
+            var account = await Kestle.Server.Accounts.Accounts.FindByUserNameAsync(data, userName);
+            var held = await Holdings.CountAsync(data, account!.Id, itemId);
+            if (held > amount) await Holdings.TakeAsync(data, account.Id, itemId, held - amount, "test", 0);
+            if (held < amount) await Holdings.GrantAsync(data, account.Id, itemId, amount - held, "test", 0);
+            return true;
+        });
+
+    private static long Quantity(JsonArray items, string id) =>
+        (long?)items.FirstOrDefault(item => (string?)item!["id"] == id)?["qty"] ?? 0;
+}
