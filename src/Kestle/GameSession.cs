@@ -53,6 +53,7 @@ internal sealed class GameSession : IDisposable
         WindowFocus.Changed += ApplicationFocus.Report;
         if (options.Server is { } given)
         {
+            Launch.ServerCertificateHash = options.ServerCertificate;
             Launch.SetServerAddress(given);
         }
         else

@@ -6,7 +6,8 @@ using Kestle.Game.Logging;
 namespace Kestle;
 
 /// <summary>
-/// The options every way of starting the game shares: <c>[URL] [--data DIR] [--server ADDRESS] [--size WxH] [--log LEVEL]</c>.
+/// The options every way of starting the game shares:
+/// <c>[URL] [--data DIR] [--server ADDRESS [--server-certificate SHA256]] [--size WxH] [--log LEVEL]</c>.
 /// The program adds them to its root command, and the workshop's <c>drive</c> to its own.
 /// </summary>
 internal sealed class LaunchCommandLine
@@ -25,6 +26,13 @@ internal sealed class LaunchCommandLine
         Description = "the address of a running game server; without it the game starts its own",
         HelpName = "ADDRESS",
         CustomParser = ReadServer,
+    };
+
+    private readonly Option<byte[]?> certificate = new("--server-certificate")
+    {
+        Description = "with --server, the SHA-256 fingerprint of that server's own TLS certificate, trusted for its pictures and speech",
+        HelpName = "SHA256",
+        CustomParser = ReadFingerprint,
     };
 
     private readonly Option<WindowSize> size = new("--size")
@@ -58,6 +66,7 @@ internal sealed class LaunchCommandLine
         }
         command.Add(data);
         command.Add(server);
+        command.Add(certificate);
         command.Add(size);
         command.Add(log);
     }
@@ -75,7 +84,14 @@ internal sealed class LaunchCommandLine
         var folder = Path.GetFullPath(result.GetValue(data) ?? DefaultDataFolder);
         if (!DataFolder.TryPrepare(folder, out error)) return null;
         var launchAddress = address == null ? null : result.GetValue(address);
-        return new LaunchOptions(launchAddress, folder, result.GetValue(server), result.GetValue(size), result.GetValue(log));
+        var given = result.GetValue(server);
+        var fingerprint = result.GetValue(certificate);
+        if (fingerprint != null && given == null)
+        {
+            error = "--server-certificate names the certificate of the server given by --server, so it needs --server";
+            return null;
+        }
+        return new LaunchOptions(launchAddress, folder, given, result.GetValue(size), result.GetValue(log)) { ServerCertificate = fingerprint };
     }
 
     private static WindowSize ReadSize(ArgumentResult result)
@@ -108,6 +124,16 @@ internal sealed class LaunchCommandLine
             return uri;
         }
         result.AddError($"--server: '{text}' is not a server address: give one such as http://127.0.0.1:5080");
+        return null;
+    }
+
+    private static byte[]? ReadFingerprint(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        // The form `./dev serve` prints, "sha256=" and 64 hexadecimal digits, is taken as well as the bare digits.
+        var digits = text.StartsWith("sha256=", StringComparison.OrdinalIgnoreCase) ? text[7..] : text;
+        if (digits.Length == 64 && digits.All(char.IsAsciiHexDigit)) return Convert.FromHexString(digits);
+        result.AddError($"--server-certificate: '{text}' is not a SHA-256 fingerprint: give its 64 hexadecimal digits");
         return null;
     }
 

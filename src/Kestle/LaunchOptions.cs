@@ -9,4 +9,8 @@ namespace Kestle;
 /// <param name="Server">The game server to talk to; null starts the local server inside this process.</param>
 /// <param name="Size">The size the window opens at.</param>
 /// <param name="LogLevel">The least level the game's log keeps; below it a log call composes nothing.</param>
-internal sealed record LaunchOptions(Uri? LaunchAddress, string DataFolder, Uri? Server, WindowSize Size, LogLevel LogLevel = LogLevel.Warning);
+internal sealed record LaunchOptions(Uri? LaunchAddress, string DataFolder, Uri? Server, WindowSize Size, LogLevel LogLevel = LogLevel.Warning)
+{
+    /// <summary>The SHA-256 fingerprint of the given server's own certificate, trusted though no authority signed it.</summary>
+    public byte[]? ServerCertificate { get; init; }
+}

@@ -10,6 +10,8 @@ public class CommandLineJourneys
     [InlineData("--log 0", "--log: '0' is not a level")]
     [InlineData("--server ftp://example", "--server:")]
     [InlineData("--data /proc/kestle", "cannot be written")]
+    [InlineData("--server http://127.0.0.1:9 --server-certificate sha256=12ab", "--server-certificate: 'sha256=12ab' is not a SHA-256 fingerprint")]
+    [InlineData("--server-certificate 9f86d081884c7d659a2feaa0c55ad015a3bf4f1b2b0b822cd15d6c15b0f00a08", "needs --server")]
     public async Task A_bad_command_line_gets_one_clear_line_and_no_game(string args, string reason)
     {
         var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Game, args.Split(' '));
