@@ -29,6 +29,9 @@ public sealed class AppTearDown : ComponentSingleton<AppTearDown>
     private bool isRestarting;
     private bool hasInitialized;
 
+    // The tear-down under way, which a restart waits out before it goes on.
+    private Task running = Task.CompletedTask;
+
     /// <summary>A tear-down has finished and no restart since; true while no tear-down object exists.</summary>
     public static bool IsTornDown => !Exists || Instance.isTornDown;
 
@@ -55,8 +58,19 @@ public sealed class AppTearDown : ComponentSingleton<AppTearDown>
         hasInitialized = false;
     }
 
-    /// <summary>Stops every runner, empties the scenes, stops the providers and services and drops every singleton and subscription.</summary>
-    public static async Task TearDownApp()
+    /// <summary>
+    /// Stops every runner, empties the scenes, stops the providers and services and drops every singleton and
+    /// subscription. A call while one runs returns at once.
+    /// </summary>
+    public static Task TearDownApp()
+    {
+        if (!Exists || Instance.isTornDown || Instance.isTearingDown) return TearDown();
+        var tearDown = Instance;
+        tearDown.running = TearDown();
+        return tearDown.running;
+    }
+
+    private static async Task TearDown()
     {
         if (!Exists)
         {
@@ -146,11 +160,14 @@ public sealed class AppTearDown : ComponentSingleton<AppTearDown>
 
         tearDown.hasInitialized = false;
         tearDown.isRestarting = true;
+        // A tear-down already under way is waited out rather than raced.
+        if (tearDown.isTearingDown) await tearDown.running;
         if (!IsTornDown) await TearDownApp();
 
-        await Wait.SecondsAsync(RestartPauseSeconds);
+        // Real time, so that a restart asked for while the game is paused still ends.
+        await Wait.RealSecondsAsync(RestartPauseSeconds);
         await MemoryUtils.Clear(null);
-        await Wait.SecondsAsync(RestartPauseSeconds);
+        await Wait.RealSecondsAsync(RestartPauseSeconds);
 
         if (StartAppContext.Exists) StartAppContext.Instance.SceneObject.Destroy();
         if (Startup.AppContext.Exists) Startup.AppContext.Instance.SceneObject.Destroy();

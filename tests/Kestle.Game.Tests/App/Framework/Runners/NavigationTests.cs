@@ -9,6 +9,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Shop.LiveOps;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using Kestle.Game.Ui.Hud;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.App.Framework.Runners;
@@ -17,11 +18,19 @@ internal sealed class PlainScreenRunner : RunnerBase<PlainScreenRunner>;
 
 internal sealed class OtherScreenRunner : RunnerBase<OtherScreenRunner>;
 
+internal sealed class HomeWindowRunner : RunnerBase<HomeWindowRunner>;
+
+internal sealed class PlayWindowRunner : RunnerBase<PlayWindowRunner>;
+
+internal sealed class ScreenWindow : Quillon.Widget;
+
 [Collection(GameStatics.Name)]
 public sealed class NavigationTests : IDisposable
 {
     private const string PlainScene = "Tests/Navigation/Plain";
     private const string OtherScene = "Tests/Navigation/Other";
+    private const string HomeScene = "Tests/Navigation/Home";
+    private const string PlayScene = "Tests/Navigation/Play";
 
     private sealed class Screen(params Type[] runnerTypes) : ScreenDefinition
     {
@@ -46,10 +55,14 @@ public sealed class NavigationTests : IDisposable
             [
                 new RunnerMetadata(typeof(PlainScreenRunner), new AssetReferenceScene(PlainScene)),
                 new RunnerMetadata(typeof(OtherScreenRunner), new AssetReferenceScene(OtherScene)),
+                new RunnerMetadata(typeof(HomeWindowRunner), new AssetReferenceScene(HomeScene)),
+                new RunnerMetadata(typeof(PlayWindowRunner), new AssetReferenceScene(PlayScene)),
             ],
         };
         Register<PlainScreenRunner>(PlainScene);
         Register<OtherScreenRunner>(OtherScene);
+        RegisterWithWindow<HomeWindowRunner>(HomeScene);
+        RegisterWithWindow<PlayWindowRunner>(PlayScene);
         AppContext.ClearWindows();
     }
 
@@ -104,6 +117,29 @@ public sealed class NavigationTests : IDisposable
         Assert.True(plain.IsRunning);
         Assert.False(other.IsRunning);
         Assert.Equal((home, play), (GameRunners.ActiveScreenDefinition, GameRunners.PreviousScreenDefinition));
+    }
+
+    [Fact]
+    public async Task Home_then_play_then_home_changes_windows_under_the_loader_and_the_way_back_loads_nothing()
+    {
+        var loader = Loader();
+        var home = new Screen(typeof(HomeWindowRunner));
+        var play = new Screen(typeof(PlayWindowRunner));
+        Assert.True(await Navigate(home, RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION));
+        var homeWindow = Window<HomeWindowRunner>()!;
+        Assert.True(homeWindow.IsActive);
+
+        var seen = Watch(new NavigateToScreenCommand(play, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), homeWindow, loader, () => Window<PlayWindowRunner>());
+        // Every frame shows one screen or the other, or the loader over the change; home goes while the loader is up.
+        Assert.DoesNotContain(seen, frame => frame is (false, false, false));
+        Assert.Contains(seen, frame => frame is (false, true, false));
+        Assert.Equal((false, false, true), seen[^1]);
+
+        var built = (builds[HomeScene], builds[PlayScene]);
+        var back = Watch(new NavigateToScreenCommand(home, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), homeWindow, loader, () => Window<PlayWindowRunner>());
+        Assert.DoesNotContain(back, frame => frame is (false, false, false));
+        Assert.Equal((true, false, false), back[^1]);
+        Assert.Equal(built, (builds[HomeScene], builds[PlayScene]));
     }
 
     [Fact]
@@ -189,6 +225,61 @@ public sealed class NavigationTests : IDisposable
         Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "[ToggleRunnerCommand] Failed to find a type of runner to toggle!");
     }
 
+    // Runs a navigation frame by frame until the loader has gone again, noting at the end of each frame what shows:
+    // the old screen's window, the loader, the new screen's window.
+    private static List<(bool Old, bool Loader, bool New)> Watch(NavigateToScreenCommand navigation, ScreenWindow old, LoaderUI loader, Func<ScreenWindow?> fresh)
+    {
+        var succeeded = false;
+        async Task Navigate() => succeeded = await navigation.Run(CancellationToken.None);
+        var run = Navigate();
+        var seen = new List<(bool, bool, bool)>();
+        for (var frame = 0; frame < 240 && (!run.IsCompleted || loader.SceneObject.ActiveSelf); frame++)
+        {
+            Kestle.Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+            seen.Add((old.SceneObject.ActiveSelf, loader.SceneObject.ActiveSelf, fresh()?.SceneObject.ActiveSelf == true));
+        }
+        Assert.True(run.IsCompletedSuccessfully && succeeded, "the navigation succeeds");
+        return seen;
+    }
+
+    private LoaderUI Loader()
+    {
+        var context = new SceneObject("App context");
+        context.SetActive(false);
+        holders.Add(context);
+        var window = new SceneObject("LoaderUI");
+        window.Transform.SetParent(context.Transform, false);
+        window.AddComponent<Kestle.Engine.Canvas.CanvasGroup>();
+        Kestle.Engine.Canvas.Label Text()
+        {
+            var part = new SceneObject("Text");
+            part.Transform.SetParent(window.Transform, false);
+            return part.AddComponent<Kestle.Engine.Canvas.Label>();
+        }
+        T Part<T>() where T : Component, new()
+        {
+            var part = new SceneObject(typeof(T).Name);
+            part.Transform.SetParent(window.Transform, false);
+            return part.AddComponent<T>();
+        }
+        var loader = window.AddComponent(new LoaderUI
+        {
+            _centeredViewCanvasGroup = Part<Kestle.Engine.Canvas.CanvasGroup>(),
+            _loadingTextCentered = Text(),
+            _progressViewCanvasGroup = Part<Kestle.Engine.Canvas.CanvasGroup>(),
+            _progressBar = Part<Kestle.Engine.Canvas.Image>(),
+            _loadingTextProgress = Text(),
+        });
+        context.AddComponent(new AppContext { _loaderUI = loader });
+        context.SetActive(true);
+        loader.Init();
+        loader.SceneObject.SetActive(false);
+        return loader;
+    }
+
+    private static ScreenWindow? Window<T>() where T : RunnerBase<T> =>
+        GameRunners.FetchRunner<T>() is { } runner ? runner.Widgets.OfType<ScreenWindow>().Single() : null;
+
     private static async Task<bool> Navigate(ScreenDefinition screen, RunnerTransition? transition = null) =>
         await Settle(new NavigateToScreenCommand(screen, transition).Run(CancellationToken.None));
 
@@ -209,6 +300,22 @@ public sealed class NavigationTests : IDisposable
         {
             builds[key]++;
             new SceneObject(typeof(T).Name).AddComponent<T>();
+        }));
+    }
+
+    private static void RegisterWithWindow<T>(string key) where T : RunnerBase<T>, new()
+    {
+        if (AssetCatalog.Contains(key)) return;
+        builds[key] = 0;
+        AssetCatalog.Register(key, () => new SceneBuilder(() =>
+        {
+            builds[key]++;
+            var holder = new SceneObject(typeof(T).Name);
+            holder.SetActive(false);
+            var window = new SceneObject("Window").AddComponent<ScreenWindow>();
+            window.Transform.SetParent(holder.Transform, false);
+            holder.AddComponent(new T { widgets = [window] });
+            holder.SetActive(true);
         }));
     }
 

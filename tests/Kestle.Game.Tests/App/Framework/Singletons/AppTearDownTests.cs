@@ -1,9 +1,11 @@
 using Kestle.Engine.Assets;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Tests.App.Framework.Runners;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -17,10 +19,15 @@ public sealed class AppTearDownTests : IDisposable
     {
         EngineFrames.OnThisThread();
         if (!AssetCatalog.Contains(BuildScenes.Empty)) AssetCatalog.Register(BuildScenes.Empty, () => new SceneBuilder(() => { }));
+        // The boot scene of these tests only counts its loads; the game's own would start the whole app.
+        if (!AssetCatalog.Contains(BuildScenes.Boot)) AssetCatalog.Register(BuildScenes.Boot, () => new SceneBuilder(() => boots++));
     }
+
+    private static int boots;
 
     public void Dispose()
     {
+        Time.TimeScale = 1;
         if (AppTearDown.Exists) AppTearDown.Instance.SceneObject.DestroyImmediate();
         if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
         log.Dispose();
@@ -60,6 +67,43 @@ public sealed class AppTearDownTests : IDisposable
 
         await AppTearDown.TearDownApp();
         Assert.Contains(log.Lines.All, line => line.Text == "[TearDownAppCommand] App already torn down");
+        holder.DestroyImmediate();
+    }
+
+    [Fact]
+    public void A_restart_asked_for_while_the_game_is_paused_still_loads_the_boot_scene()
+    {
+        _ = AppTearDown.Instance;
+        var before = boots;
+        Time.TimeScale = 0;
+
+        AppTearDown.RestartApp();
+        for (var frame = 0; frame < 120 && AppTearDown.IsRestarting; frame++) EngineFrames.Run();
+
+        Assert.Equal((before + 1, false, false), (boots, AppTearDown.IsRestarting, AppTearDown.IsTornDown));
+    }
+
+    [Fact]
+    public async Task A_restart_asked_for_during_a_tear_down_waits_for_it_before_it_loads_the_boot_scene()
+    {
+        _ = AppTearDown.Instance;
+        var holder = new SceneObject("Runner");
+        var runner = holder.AddComponent<GatedRunner>();
+        runner.RunGate.SetResult(true);
+        runner.ToggleRunning(true);
+        var before = boots;
+
+        var tearDown = AppTearDown.TearDownApp();
+        AppTearDown.RestartApp();
+        for (var frame = 0; frame < 90; frame++) EngineFrames.Run();
+        Assert.Equal((before, true, true), (boots, AppTearDown.IsTearingDown, AppTearDown.IsRestarting));
+
+        runner.StopGate.SetResult(true);
+        EngineFrames.Until(tearDown, limit: 60);
+        await tearDown;
+        for (var frame = 0; frame < 120 && AppTearDown.IsRestarting; frame++) EngineFrames.Run();
+
+        Assert.Equal((before + 1, false, false), (boots, AppTearDown.IsRestarting, AppTearDown.IsTornDown));
         holder.DestroyImmediate();
     }
 }
