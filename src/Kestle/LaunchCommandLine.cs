@@ -85,7 +85,8 @@ internal sealed class LaunchCommandLine
         if (!DataFolder.TryPrepare(folder, out error)) return null;
         var launchAddress = address == null ? null : result.GetValue(address);
         var given = result.GetValue(server);
-        var fingerprint = result.GetValue(certificate);
+        // An option of an array type reads as an empty array when it is not given.
+        var fingerprint = result.GetValue(certificate) is { Length: > 0 } digits ? digits : null;
         if (fingerprint != null && given == null)
         {
             error = "--server-certificate names the certificate of the server given by --server, so it needs --server";
