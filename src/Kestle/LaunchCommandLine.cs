@@ -51,6 +51,13 @@ internal sealed class LaunchCommandLine
         CustomParser = ReadLogLevel,
     };
 
+    // The game reads this switch from the process's arguments itself; it stands here so that the line is accepted.
+    private readonly Option<string?> testMode = new("-testMode")
+    {
+        Description = "1 starts in automated-test mode, with the test hook that an outside driver steers",
+        HelpName = "0|1",
+    };
+
     /// <summary>Adds the options to <paramref name="command"/>, with the launching address when <paramref name="withAddress"/>.</summary>
     public LaunchCommandLine(Command command, bool withAddress)
     {
@@ -69,6 +76,7 @@ internal sealed class LaunchCommandLine
         command.Add(certificate);
         command.Add(size);
         command.Add(log);
+        command.Add(testMode);
     }
 
     /// <summary>Where the player's files live when no <c>--data</c> is given.</summary>

@@ -21,6 +21,9 @@ public class BootJourney
 
         await drive.DoAsync("until Setting up Game");
         await drive.DoAsync("until Finding Kestles to Play");
+        // A new data folder is the device's first start, which the loader says may take longer.
+        await drive.DoAsync("until It’s this device's first time with Kestle, so it may take a little longer to load!");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "first-time.png")}");
         await drive.DoAsync("until Welcome to Kestle!");
         var texts = await drive.DoAsync("texts");
         var welcome = Assert.Single(texts["texts"]!, text => text.Value<string>("text") == "Welcome to Kestle!");
@@ -64,6 +67,21 @@ public class BootJourney
         var errors = await drive.DoAsync("errors");
         Assert.Equal(["[ErrorUI] Displaying Error: [Error] (G004) Sampling refreshable error"], errors["errors"]!.Select(error => error.ToString()));
         await drive.EndAsync();
+    }
+
+    [Fact]
+    public async Task Started_in_test_mode_the_game_has_the_test_hook_from_the_start_and_logs_the_errors_it_shows_as_warnings()
+    {
+        await using var drive = DriveSession.Start("-testMode", "1");
+        await drive.DoAsync("until Welcome to Kestle!");
+
+        await drive.DoAsync("console app.showSampleError");
+        await drive.DoAsync("until G004");
+
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        var (exitCode, log) = await drive.EndAsync();
+        Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+        Assert.Contains("[ErrorUI] [During Test] Displaying Error: [Error] (G004) Sampling refreshable error", log);
     }
 
     private static int Colours(SKBitmap bitmap)

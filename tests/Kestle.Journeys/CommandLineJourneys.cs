@@ -40,6 +40,7 @@ public class CommandLineJourneys
     [InlineData("bench", "--runs")]
     [InlineData("drive", "--ready")]
     [InlineData("check", "--help")]
+    [InlineData("link", "--open")]
     public async Task Each_workshop_command_tells_its_options_when_asked_for_help(string command, string option)
     {
         var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, [command, "--help"]);

@@ -26,9 +26,12 @@ public static class LoaderWindow
         ((RectTransform)track.Transform).SizeDelta = new Vector2(620, 56);
         var progress = SizedCard("ProgressView", new Vector2(760, 300), progressText, track, bar).With(new CanvasGroup());
 
+        // A first start or an update takes longer: the notice says so under the card.
+        var notice = Line("Notice", "", Measure.BodyText, Color.White, new Vector2(1400, 120), Palette.Ink).At(Middle, new Vector2(0, -260));
+
         var version = Line("Version", "", Measure.SmallestText, Color.White, new Vector2(400, 40), Palette.Ink).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
 
-        var window = SkyWindow(name, sortingOrder, centred, progress, version);
+        var window = SkyWindow(name, sortingOrder, centred, progress, notice, version);
         window.AddComponent(new LoaderUI
         {
             _centeredViewCanvasGroup = centred.GetComponent<CanvasGroup>()!,
@@ -37,6 +40,7 @@ public static class LoaderWindow
             _progressBar = bar.GetComponent<Image>()!,
             _loadingTextProgress = progressText.GetComponent<Label>()!,
             _versionText = version.GetComponent<Label>(),
+            _noticeText = notice.GetComponent<Label>(),
         });
         return window;
     }

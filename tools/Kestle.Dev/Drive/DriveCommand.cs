@@ -15,7 +15,7 @@ internal sealed class DriveCommand : IDevCommand
     public Command Create()
     {
         var command = new Command("drive", "the real game without a display, driven one command a line through stdin");
-        var launch = new LaunchCommandLine(command, withAddress: false);
+        var launch = new LaunchCommandLine(command, withAddress: true);
         var ready = new Option<bool>("--ready")
         {
             Description = "start on the home screen as a child who has finished the first tutorials",

@@ -65,6 +65,17 @@ public sealed class AppContext : ComponentSingleton<AppContext>
         Instance._loaderUI.Hide(false);
     }
 
+    /// <summary>Shows a first-run or update notice on the loader until it next hides.</summary>
+    public static void ShowLoaderNotice(string text)
+    {
+        if (!Exists)
+        {
+            Log.Info("[AppContext] App Context not found while showing a loader notice");
+            return;
+        }
+        Instance._loaderUI.ShowNotice(text);
+    }
+
     public static bool IsLoaderShown()
     {
         if (!Exists)

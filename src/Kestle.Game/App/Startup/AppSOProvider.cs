@@ -41,7 +41,7 @@ public sealed class AppSOProvider : SOProvider<AppSOProvider>
 
     private static async Task AssignCredentials(AppConfigSO config)
     {
-        var login = AppDataBaseProvider.LoginDataBase;
+        var login = AppDataBaseProvider.Has<LoginDataBase>() ? AppDataBaseProvider.LoginDataBase : null;
         if (!string.IsNullOrEmpty(config.PreloadLoginUsername) && !string.IsNullOrEmpty(config.PreloadLoginPassword))
         {
             if (login == null) return;
@@ -51,6 +51,14 @@ public sealed class AppSOProvider : SOProvider<AppSOProvider>
             return;
         }
         if (string.IsNullOrEmpty(config.PreloadLoginToken)) return;
+        // Before initialisation there is neither a saved log-in to fill nor a connection to ask: the boot reads the
+        // parameters then, and the start command assigns them again once both exist, which is when the token is checked.
+        // A token works once, so it is checked only where its answer can be used.
+        if (login == null)
+        {
+            Log.Info("[AppSOProvider] The log-in token waits for the app to start");
+            return;
+        }
 
         var reply = await VerifyToken(config.PreloadLoginToken);
         if (reply == null)
@@ -58,7 +66,6 @@ public sealed class AppSOProvider : SOProvider<AppSOProvider>
             Log.Error("[AppSOProvider] Failed to verify SSO token: {0}", "(token hidden)");
             return;
         }
-        if (login == null) return;
         Log.Info("[AppSOProvider] Updating the login credentials: {0}", login.LoginCredentials);
         login.LoginCredentials = new LoginCredentials(reply.Value.UserName, reply.Value.Password, "", AuthenticationOption.TOKEN);
     }

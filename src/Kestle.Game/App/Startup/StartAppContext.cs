@@ -88,17 +88,19 @@ public sealed class StartAppContext : ComponentSingleton<StartAppContext>
     /// <summary>The start notice last shown on the boot loader, for the loader and for tests.</summary>
     public static CheckForUpdates.UpdateTypes? UpdateText { get; private set; }
 
-    /// <summary>Shows the first-run or update notice of <paramref name="updateType"/>; an unknown type changes nothing.</summary>
+    /// <summary>
+    /// Shows the first-run or update notice of <paramref name="updateType"/>; an unknown type changes nothing. The app
+    /// runner switches the boot loader off, and then takes the boot context away, before the check runs on a normal
+    /// start: the notice then goes on the app's own loader, which stands in their place.
+    /// </summary>
     public static void ShowUpdateText(CheckForUpdates.UpdateTypes updateType)
     {
         UpdateText = updateType;
-        if (!Exists)
-        {
-            Log.Info("[Game Start Context] Not available to ShowUpdateText(typeof {0})", updateType);
-            return;
-        }
-        Log.Info("[Game Start Context] Displaying ShowUpdateText(typeof {0})", updateType);
-        if (UpdateTexts.TryGetValue((int)updateType, out var text)) Instance._temporaryLoaderUI.SetUpdateText(text);
+        if (!Exists) Log.Info("[Game Start Context] Not available to ShowUpdateText(typeof {0})", updateType);
+        else Log.Info("[Game Start Context] Displaying ShowUpdateText(typeof {0})", updateType);
+        if (!UpdateTexts.TryGetValue((int)updateType, out var text)) return;
+        if (Exists && Instance._temporaryLoaderUI.IsAlive() && Instance._temporaryLoaderUI.SceneObject.ActiveInHierarchy) Instance._temporaryLoaderUI.SetUpdateText(text);
+        else AppContext.ShowLoaderNotice(text);
     }
 
     /// <summary>Writes "{description}, Retrying {attempt}/{max}", keeping the line that stood before the first retry.</summary>

@@ -27,14 +27,17 @@ public class TemporaryLoaderUI : Widget
     public void SetText(string text) => _infoText.Text = text;
 
     /// <summary>The notice; a new one pops in from nothing.</summary>
-    public void SetUpdateText(string text)
+    public void SetUpdateText(string text) => PopIn(_updateText, text);
+
+    /// <summary>Sets a notice's text; a text that is not empty grows from nothing with a little overshoot as it fades in.</summary>
+    public static void PopIn(Label label, string text)
     {
-        _updateText.Text = text;
+        label.Text = text;
         if (string.IsNullOrEmpty(text)) return;
-        _updateText.Transform.LocalScale = System.Numerics.Vector3.Zero;
-        _updateText.Color = _updateText.Color.WithAlpha(0);
-        _updateText.Transform.TweenScale(1, 0.25f).SetEase(Ease.OutBack).SetRealTime();
-        _updateText.TweenAlpha(1, 0.2f).SetRealTime();
+        label.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        label.Color = label.Color.WithAlpha(0);
+        label.Transform.TweenScale(1, 0.25f).SetEase(Ease.OutBack).SetRealTime();
+        label.TweenAlpha(1, 0.2f).SetRealTime();
     }
 
     public string UpdateText => _updateText.Text;

@@ -37,6 +37,7 @@ public class LoaderUI : Widget
     [Authored] internal Label _loadingTextProgress = null!;
     [Authored] internal SceneObject? _developmentBuildText;
     [Authored] internal Label? _versionText;
+    [Authored] internal Label? _noticeText;
 
     private ILoaderTask? _currentLoaderTask;
     private bool _active;
@@ -65,6 +66,16 @@ public class LoaderUI : Widget
     }
 
     public override void Hide(bool playTween) => HideAfterMinimum(playTween).Forget("hiding the loader");
+
+    /// <summary>The first-run or update notice under the card, until the loader next hides.</summary>
+    public string NoticeText => _noticeText.IsAlive() ? _noticeText!.Text : "";
+
+    /// <summary>Shows a first-run or update notice under the card; a loader without a notice line only logs it.</summary>
+    public void ShowNotice(string text)
+    {
+        Log.Info("[LoaderUI] Showing the notice: {0}", text);
+        if (_noticeText.IsAlive()) TemporaryLoaderUI.PopIn(_noticeText!, text);
+    }
 
     public override void UpdateWidget()
     {
@@ -157,6 +168,7 @@ public class LoaderUI : Widget
         if (!GameRunners.Exists || !GameRunners.HasRunner<AppRunner>() || GameRunners.IsRunning<AppRunner>())
         {
             base.Hide(playTween);
+            if (_noticeText.IsAlive()) _noticeText!.Text = "";
             Log.Info("[LoaderUI] Finished hiding the loader");
         }
     }

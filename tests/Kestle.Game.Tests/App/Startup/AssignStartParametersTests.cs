@@ -54,4 +54,17 @@ public sealed class AssignStartParametersTests : IDisposable
         Assert.Equal("No Credentials", AppSOProvider.AppConfigSO!.ToString());
         Assert.Equal("ada", login.LoginCredentials.username);
     }
+
+    [Fact]
+    public async Task A_log_in_token_read_before_the_saved_log_in_exists_is_kept_for_the_start_without_asking_the_server()
+    {
+        stores.DestroyImmediate();
+
+        var assigned = AppSOProvider.AssignAppConfig(new AppConfigSO("", "", "sl-token", "shop", "", "", "", ""));
+
+        Assert.True(assigned.IsCompletedSuccessfully);
+        Assert.Equal("sl-token", AppSOProvider.AppConfigSO!.PreloadLoginToken);
+        Assert.DoesNotContain(log.Lines.All, line => line.Text.Contains("VerifySSOToken") || line.Text.Contains("Failed to verify"));
+        await assigned;
+    }
 }

@@ -1,0 +1,62 @@
+using System.CommandLine;
+using Kestle.Server.Accounts;
+using Kestle.Server.Hosting;
+using Kestle.Server.Storage;
+
+namespace Kestle.Dev.Link;
+
+/// <summary>
+/// <c>./dev link USERNAME [--data DIR] [--open SCREEN]</c>: a start link that opens the game signed in as that
+/// account, as a school's or a parent's page would hand one out. It prints the launching address; its log-in token
+/// works once, within ten minutes, on the game whose data folder is given (the game's own server keeps its accounts there).
+/// </summary>
+internal sealed class LinkCommand : IDevCommand
+{
+    /// <inheritdoc/>
+    public Command Create()
+    {
+        var command = new Command("link", "a start link that opens the game signed in as an account; prints the launching address");
+        var user = new Argument<string>("USERNAME") { Description = "the account's user name (or a parent's e-mail)" };
+        var data = new Option<string>("--data")
+        {
+            Description = "the game's data folder, as given to ./play and drive",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => LaunchCommandLine.DefaultDataFolder,
+        };
+        var open = new Option<string?>("--open")
+        {
+            Description = "the screen the link leads to, such as shop",
+            HelpName = "SCREEN",
+        };
+        command.Add(user);
+        command.Add(data);
+        command.Add(open);
+        command.SetAction(async (result, cancellation) =>
+        {
+            var database = Path.Combine(Path.GetFullPath(result.GetValue(data)!), "server", "kestle.db");
+            if (!File.Exists(database))
+            {
+                CommandLineErrors.Report("dev link", "that data folder has no game server yet: start the game with it once");
+                return 1;
+            }
+            var name = result.GetValue(user)!;
+            var server = await Database.OpenAsync(database, Database.MigrationsOf(typeof(GameServer).Assembly), TimeProvider.System, cancellation);
+            var now = TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds();
+            var token = await server.InTransactionAsync(transaction => StartLinks.IssueAsync(transaction, name, now), cancellation);
+            if (token == null)
+            {
+                CommandLineErrors.Report("dev link", $"there is no account '{name}' on that server");
+                return 1;
+            }
+            var screen = result.GetValue(open) ?? "";
+            if (!screen.All(char.IsAsciiLetterOrDigit))
+            {
+                CommandLineErrors.Report("dev link", $"--open takes a screen's keyword, such as shop, not '{screen}'");
+                return CommandLineErrors.ExitCode;
+            }
+            Console.Out.WriteLine("kestle://kestle-app?login=" + token + (screen.Length == 0 ? "" : "&open=" + screen));
+            return 0;
+        });
+        return command;
+    }
+}
