@@ -1,9 +1,12 @@
 using System.Text.RegularExpressions;
+using Kestle.Server.Social;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Profiles;
 
-/// <summary>Renames the asker's character. A name is made of words from the game's lists, written together.</summary>
+/// <summary>
+/// Renames the asker's character and tells its friends. A name is made of words from the game's lists, written together.
+/// </summary>
 [Action(2033)]
 public sealed partial class UpdateCharacterNameHandler : IActionHandler<CharacterNameRequest, Done>
 {
@@ -15,6 +18,8 @@ public sealed partial class UpdateCharacterNameHandler : IActionHandler<Characte
         if (!Letters().IsMatch(request.CharacterName) || !Names.CharacterNames.IsListed(request.CharacterName))
             throw new RequestRefusedException(BadNameCode, "That name is not made of our words.");
         await ProfileStore.RenameAsync(context.Data, context.AccountId, request.CharacterName);
+        foreach (var friend in await Friendships.FriendsOfAsync(context.Data, context.AccountId))
+            await Friendships.TellAsync(context, friend, Friendships.NameChangedPush, isFriend: true);
         return Done.Instance;
     }
 

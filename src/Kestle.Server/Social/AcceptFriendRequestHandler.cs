@@ -2,7 +2,7 @@ using Kestle.Server.Wire;
 
 namespace Kestle.Server.Social;
 
-/// <summary>Accepts the invitation that the player of a friend code sent the asker.</summary>
+/// <summary>Accepts the invitation that the player of a friend code sent the asker, who hears of it.</summary>
 [Action(2503)]
 public sealed class AcceptFriendRequestHandler : IActionHandler<FriendCodeRequest, Done>
 {
@@ -13,6 +13,7 @@ public sealed class AcceptFriendRequestHandler : IActionHandler<FriendCodeReques
         if (await Friendships.AcceptedAsync(context.Data, other, me) is not false)
             throw new RequestRefusedException(Friendships.NoInvitationCode, "This player has not invited you.");
         await Friendships.BefriendAsync(context.Data, me, other);
+        await Friendships.TellAsync(context, other, Friendships.InviteAcceptedPush, isFriend: true);
         return Done.Instance;
     }
 }

@@ -28,7 +28,7 @@ public sealed record FriendProfileReply(
     public static async Task<FriendProfileReply> OfAsync(ActionContext context, long account)
     {
         var accepted = await Friendships.AcceptedAsync(context.Data, context.AccountId, account);
-        var profile = await Profiles.Profiles.WireAsync(context.Data, account, isFriend: accepted == true);
+        var profile = await Friendships.SeenByOthersAsync(context, account, isFriend: accepted == true);
         var look = await Looks.ReadAsync(context.Data, account);
         return new FriendProfileReply(profile, look, Rank.Bronze, 0);
     }

@@ -22,15 +22,15 @@ public sealed class GetFriendsHandler : IActionHandler<NoData, FriendsReply>
             var other = link.From == me ? link.To : link.From;
             if (link.Accepted)
             {
-                if (link.From == me) friends.Add(await Profiles.Profiles.WireAsync(context.Data, other, isFriend: true, isSeen: link.Seen));
+                if (link.From == me) friends.Add(await Friendships.SeenByOthersAsync(context, other, isFriend: true, isSeen: link.Seen));
             }
             else if (link.From == me)
             {
-                invited.Add(await Profiles.Profiles.WireAsync(context.Data, other));
+                invited.Add(await Friendships.SeenByOthersAsync(context, other));
             }
             else
             {
-                invites.Add(await Profiles.Profiles.WireAsync(context.Data, other, isSeen: link.Seen));
+                invites.Add(await Friendships.SeenByOthersAsync(context, other, isSeen: link.Seen));
             }
         }
 

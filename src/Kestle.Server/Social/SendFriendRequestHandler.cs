@@ -6,7 +6,8 @@ namespace Kestle.Server.Social;
 
 /// <summary>
 /// Invites the player of a friend code and answers with that player's profile; an invitation that player already sent
-/// the asker becomes a friendship. With a keyword in place of a code it finds players by name or code instead.
+/// the asker becomes a friendship. The invited player hears of it; a second invitation, or one to a friend, is refused.
+/// With a keyword in place of a code it finds players by name or code instead.
 /// </summary>
 [Action(2501)]
 public sealed class SendFriendRequestHandler : IActionHandler<SendFriendRequestRequest, object>
@@ -18,10 +19,21 @@ public sealed class SendFriendRequestHandler : IActionHandler<SendFriendRequestR
         if (request.FriendCode.Length == 0) return await SearchAsync(request.Keyword, context);
         var me = context.AccountId;
         var other = await Friendships.OtherAsync(context.Data, me, request.FriendCode);
+        switch (await Friendships.AcceptedAsync(context.Data, me, other))
+        {
+            case true: throw new RequestRefusedException(Friendships.AlreadyFriendsCode, "You are friends already.");
+            case false: throw new RequestRefusedException(Friendships.AlreadyInvitedCode, "You have invited this player already.");
+        }
         if (await Friendships.AcceptedAsync(context.Data, other, me) is false)
+        {
             await Friendships.BefriendAsync(context.Data, me, other);
-        else if (await Friendships.AcceptedAsync(context.Data, me, other) is null)
+            await Friendships.TellAsync(context, other, Friendships.InviteAcceptedPush, isFriend: true);
+        }
+        else
+        {
             await context.Data.ExecuteAsync("INSERT INTO friendships (account_id, friend_id, accepted, seen) VALUES (@me, @other, 0, 0)", ("me", me), ("other", other));
+            await Friendships.TellAsync(context, other, Friendships.RequestedPush, isFriend: false);
+        }
         return await FriendProfileReply.OfAsync(context, other);
     }
 
@@ -34,7 +46,7 @@ public sealed class SendFriendRequestHandler : IActionHandler<SendFriendRequestR
             row => row.Long("account_id"),
             ("me", context.AccountId), ("code", text.ToUpperInvariant()), ("name", "%" + Escaped(text.ToLowerInvariant()) + "%"), ("limit", MaxFound));
         var found = new List<ProfileWire>();
-        foreach (var account in accounts) found.Add(await Profiles.Profiles.WireAsync(context.Data, account));
+        foreach (var account in accounts) found.Add(await Friendships.SeenByOthersAsync(context, account));
         return new SearchReply(found);
     }
 

@@ -1,0 +1,112 @@
+using System.Text.Json.Nodes;
+using Kestle.Server.Social;
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.Social;
+
+public sealed class FriendshipTests
+{
+    [Fact]
+    public async Task An_invitation_accepted_makes_two_friends_who_list_each_other_and_each_hears_of_the_other()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annfr1");
+        var bob = await fixture.SignUpAsync("bobfr1");
+        var annCode = await CodeOf(ann);
+        var bobCode = await CodeOf(bob);
+
+        var sent = await ann.Socket.AskAsync(2501, new { friend_code = bobCode.ToLowerInvariant() });
+        var requested = await PushAsync(bob, Friendships.RequestedPush);
+        var bobLists = await bob.Socket.AskAsync(2600);
+        var accepted = await bob.Socket.AskAsync(2503, new { friend_code = annCode });
+        var heard = await PushAsync(ann, Friendships.InviteAcceptedPush);
+
+        Assert.Equal(bobCode, (string?)sent["user_profile"]!["friend_code"]);
+        Assert.Equal(annCode, (string?)requested["user_profile"]!["friend_code"]);
+        Assert.Equal([annCode], Codes(bobLists["invites"]));
+        Assert.True((bool?)accepted["success"]);
+        Assert.Equal(bobCode, (string?)heard["user_profile"]!["friend_code"]);
+        Assert.True((bool?)heard["user_profile"]!["isFriend"]);
+        var annFriends = await ann.Socket.AskAsync(2600);
+        var bobFriends = await bob.Socket.AskAsync(2600);
+        foreach (var (lists, friend) in new[] { (annFriends, bobCode), (bobFriends, annCode) })
+        {
+            Assert.Equal([friend], Codes(lists["friends"]));
+            Assert.Empty(lists["invites"]!.AsArray());
+            Assert.Empty(lists["invited"]!.AsArray());
+        }
+        // Both have a socket open, and another child never learns a first name.
+        Assert.True((bool?)annFriends["friends"]![0]!["online"]);
+        Assert.Equal("", (string?)annFriends["friends"]![0]!["first_name"]);
+    }
+
+    [Fact]
+    public async Task A_code_of_nobody_the_askers_own_and_a_second_invitation_are_refused()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annfr2");
+        var bob = await fixture.SignUpAsync("bobfr2");
+        var annCode = await CodeOf(ann);
+        var bobCode = await CodeOf(bob);
+        await ann.Socket.AskAsync(2501, new { friend_code = bobCode });
+
+        var cases = new (string Code, string Error)[]
+        {
+            ("ZZZZ0000", Friendships.UnknownCodeCode),
+            (annCode, Friendships.SelfCode),
+            (bobCode, Friendships.AlreadyInvitedCode),
+        };
+        foreach (var (code, error) in cases)
+        {
+            var refused = await ann.Socket.AskAsync(2501, new { friend_code = code });
+            Assert.Equal((false, error), ((bool?)refused["success"], (string?)refused["errorCode"]));
+        }
+        await bob.Socket.AskAsync(2503, new { friend_code = annCode });
+        Assert.Equal(Friendships.AlreadyFriendsCode, (string?)(await ann.Socket.AskAsync(2501, new { friend_code = bobCode }))["errorCode"]);
+        // Answering an invitation that was never sent changes nothing.
+        Assert.Equal(Friendships.NoInvitationCode, (string?)(await ann.Socket.AskAsync(2504, new { friend_code = bobCode }))["errorCode"]);
+    }
+
+    [Fact]
+    public async Task A_turned_down_invitation_and_an_ended_friendship_are_told_to_the_other_player()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annfr3");
+        var bob = await fixture.SignUpAsync("bobfr3");
+        var annCode = await CodeOf(ann);
+        var bobCode = await CodeOf(bob);
+
+        await ann.Socket.AskAsync(2501, new { friend_code = bobCode });
+        await bob.Socket.AskAsync(2504, new { friend_code = annCode });
+        var rejected = await PushAsync(ann, Friendships.InviteRejectedPush);
+        Assert.Equal(bobCode, (string?)rejected["user_profile"]!["friend_code"]);
+        Assert.Empty((await ann.Socket.AskAsync(2600))["invited"]!.AsArray());
+
+        await ann.Socket.AskAsync(2501, new { friend_code = bobCode });
+        await bob.Socket.AskAsync(2503, new { friend_code = annCode });
+        await bob.Socket.AskAsync(2033, new { character_name = "ZippyBraveOtter" });
+        var renamed = await PushAsync(ann, Friendships.NameChangedPush);
+        await bob.Socket.AskAsync(2506, new { friend_code = annCode });
+        var deleted = await PushAsync(ann, Friendships.DeletedPush);
+
+        Assert.Equal("ZippyBraveOtter", (string?)renamed["user_profile"]!["character_name"]);
+        Assert.Equal(bobCode, (string?)deleted["user_profile"]!["friend_code"]);
+        Assert.Empty((await ann.Socket.AskAsync(2600))["friends"]!.AsArray());
+        Assert.Empty((await bob.Socket.AskAsync(2600))["friends"]!.AsArray());
+    }
+
+    private static async Task<string> CodeOf(Player player) =>
+        (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+
+    private static List<string?> Codes(JsonNode? list) => [.. list!.AsArray().Select(entry => (string?)entry!["friend_code"])];
+
+    // The next push of that action; other frames that come first are passed over.
+    private static async Task<JsonObject> PushAsync(Player player, int action)
+    {
+        while (true)
+        {
+            var frame = await player.Socket.ReplyAsync();
+            if ((int?)frame["action"] == action) return frame["message"]!.AsObject();
+        }
+    }
+}
