@@ -84,6 +84,33 @@ public class BootJourney
         Assert.Contains("[ErrorUI] [During Test] Displaying Error: [Error] (G004) Sampling refreshable error", log);
     }
 
+    [Fact]
+    public async Task A_torn_down_game_restarts_signed_in_and_wiped_it_restarts_as_on_a_new_device_in_the_same_process()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+
+        await drive.DoAsync("hook TearDownApp");
+        await drive.DoAsync("until Wipe and restart");
+        await drive.DoAsync("tap Restart");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("until SunnyBraveOtter");
+
+        // Wiped, the device keeps no saved log-in, so the game asks for one.
+        await drive.DoAsync("hook TearDownApp");
+        await drive.DoAsync("tap Wipe and restart");
+        await drive.DoAsync("until Welcome to Kestle!");
+        await drive.DoAsync("wait 3");
+        var texts = (await drive.DoAsync("texts"))["texts"]!;
+        Assert.Contains(texts, text => text.Value<string>("text") == "Log In" && text.Value<bool>("pressable") && text.Value<bool>("interactable"));
+        Assert.DoesNotContain(texts, text => text.Value<string>("text") is "Play" or "Restart");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(0, errors.Value<int>("count"));
+        var (exitCode, log) = await drive.EndAsync();
+        Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+    }
+
     private static int Colours(SKBitmap bitmap)
     {
         var seen = new HashSet<uint>();
