@@ -46,7 +46,9 @@ public struct InitializeAppCommand : ICommand
         if (!settings) return Fail("Failed to load KestleSettings");
 
         AppContext.AddLoaderTask(new LoaderTaskMessage("Loading Services"));
-        if (!await LoadServices(cancellationToken)) return cancellationToken.IsCancellationRequested ? false : Fail("Failed to load Providers");
+        GlobalDataProvider.Initialize();
+        GlobalServicesProvider.Initialize();
+        if (!await LoadServices(cancellationToken)) return false;
 
         Ui.Hud.TempDebugGUI.Initialize();
 
@@ -130,17 +132,20 @@ public struct InitializeAppCommand : ICommand
         _ = TextToSpeech.Instance;
     }
 
-    private static async Task<bool> LoadServices(CancellationToken cancellationToken)
+    /// <summary>
+    /// Runs the four start-up queues of the services and global data one after another. A task that fails ends the
+    /// start-up here with G004 in the error window, so the loader never waits on it; a cancellation ends it quietly.
+    /// </summary>
+    internal static async Task<bool> LoadServices(CancellationToken cancellationToken)
     {
-        GlobalDataProvider.Initialize();
-        GlobalServicesProvider.Initialize();
         var outer = TaskQueue.CreateTaskQueue("Gathering the Kestles", "Loading App", false, true, false);
         Add(outer, TaskQueue.CreateTaskQueue("Finding Kestles to Play", "Start Service", true, true, false), GlobalServicesProvider.StartServices);
         Add(outer, TaskQueue.CreateTaskQueue("Finding Knowledge to Share", "Pre Load Data", true, true, false), GlobalDataProvider.PreLoadData);
         Add(outer, TaskQueue.CreateTaskQueue("Starting up the Kestles", "Load Services", true, true, false), GlobalServicesProvider.LoadServices);
         Add(outer, TaskQueue.CreateTaskQueue("Filling up the Kestles", "Post Load Data", true, true, false), GlobalDataProvider.PostLoadData);
         await outer.ProcessTask();
-        return !cancellationToken.IsCancellationRequested && !outer.IsAborted;
+        if (cancellationToken.IsCancellationRequested) return false;
+        return !outer.IsAborted || Fail("Failed to load Providers");
     }
 
     private static void Add(TaskQueue outer, TaskQueue queue, Action<TaskQueue> fill)

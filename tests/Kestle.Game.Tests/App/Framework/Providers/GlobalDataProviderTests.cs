@@ -1,11 +1,13 @@
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.App.Framework.Providers;
 
@@ -138,6 +140,22 @@ public sealed class GlobalDataProviderTests : IDisposable
         var error = Assert.IsType<GameError>(queue.Error);
         Assert.Equal(("Data  Model ProbeModel not able to load from server", "G004"), (error.ErrorMessage, error.ErrorCode));
         Assert.Equal([model], loaded);
+    }
+
+    [Fact]
+    public async Task A_start_up_model_that_throws_ends_the_start_up_with_G004_for_the_error_window_instead_of_a_loader_for_ever()
+    {
+        AppContext.ClearWindows();
+        GlobalServicesProvider.Initialize();
+        var model = GlobalDataProvider.GenerateDataModel<ProbeModel>();
+        model.Loading = _ => throw new InvalidOperationException("server gone");
+
+        var start = InitializeAppCommand.LoadServices(CancellationToken.None);
+        EngineFrames.Until(start, limit: 60);
+
+        Assert.False(await start);
+        Assert.Equal(("Failed to load Providers", "G004"), (AppContext.ShownError?.ErrorMessage, AppContext.ShownError?.ErrorCode));
+        AppContext.ClearWindows();
     }
 
     [Fact]
