@@ -85,7 +85,7 @@ public class AccountDataBase : IDataBase
         MonitoringWrapper.ChangeUserMonitoring(kestle_uid ?? "");
         MonitoringWrapper.SetProperty("account_type", AccountType.ToString());
         if (HasPermission()) MonitoringWrapper.SetPersona("has_permission");
-        NotBuilt.Reached("telling the engagement service the user, as " + EngagementTypeName(AccountType));
+        EngagementWrapper.ChangeUser(kestle_uid ?? "", EngagementTypeName(AccountType));
     }
 
     /// <summary>The account's type as the engagement service knows it: a teacher counts as a student.</summary>

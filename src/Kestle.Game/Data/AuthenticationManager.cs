@@ -221,7 +221,7 @@ public class AuthenticationManager : IManager, IEngineLifecycle
     /// <summary>Logs out, and back into the parent's account when this was a child's session opened from it.</summary>
     public async Task LogoutUser()
     {
-        NotBuilt.Reached("suspending the engagement service's in-app messages");
+        EngagementWrapper.SuspendIAM();
         var type = UserDataBaseProvider.CurrentAccountType;
         if (type is AccountType.PARENT or AccountType.LMS)
         {

@@ -122,9 +122,9 @@ public class MailboxDataBaseTests
         await mailbox.Provide(CancellationToken.None);
 
         // The event log is the process's own: only a request made by this load counts.
-        var requestsBefore = EngagementWrapper.EventLogs.Count(e => e.Name == "request_inbox");
+        var requestsBefore = EngagementWrapper.EventLogs.Count(e => e.eventName == "request_inbox");
         var loading = mailbox.Load(CancellationToken.None);
-        LocalServer.RunUntil(() => EngagementWrapper.EventLogs.Count(e => e.Name == "request_inbox") > requestsBefore);
+        LocalServer.RunUntil(() => EngagementWrapper.EventLogs.Count(e => e.eventName == "request_inbox") > requestsBefore);
         EngagementWrapper.ReceiveInbox(Inbox(("m3", 3)));
         Assert.True(await LocalServer.Finish(loading, step: 0.25));
         await mailbox.Stop(CancellationToken.None);

@@ -12,7 +12,7 @@ namespace Kestle.Content.App.Startup;
 
 /// <summary>
 /// The app runner's scene: the app context over every screen, with the loader, overlay loader, reconnect, error and
-/// notification windows, and the core state machine that the app keeps for as long as it runs.
+/// notification windows, the core state machine that the app keeps for as long as it runs, and the listener of web pop-up messages.
 /// </summary>
 public static class AppScene
 {
@@ -47,6 +47,8 @@ public static class AppScene
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("CoreStateMachine").AddComponent<CoreStateMachineController>();
+        // The object a web pop-up message's script addresses by name to report its button taps and its showing.
+        new SceneObject("LiveOpsJSListener").AddComponent<Game.Shop.LiveOps.LiveOpsJSListener>();
         return new SceneObject("AppRunner").With(new AppRunner
         {
             windows =

@@ -5,6 +5,7 @@ using Kestle.Game.Media.Audio;
 using Kestle.Game.Net;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Shop;
+using Kestle.Game.Shop.LiveOps;
 using Kestle.Game.Tutorials.Core;
 
 namespace Kestle.Game.App.Startup;
@@ -22,6 +23,7 @@ public sealed partial class AppManagerProvider
     private static Ui.Hud.NotificationManager? notificationManager;
     private static AuthenticationManager? authenticationManager;
     private static IntegrationManager? integrationManager;
+    private static LiveOpsManager? liveOpsManager;
     private static AssetManager? assetManager;
     private static AssetObjectsManager? assetObjectsManager;
     private static KestleAudioManager? kestleAudioManager;
@@ -47,6 +49,8 @@ public sealed partial class AppManagerProvider
     public static AuthenticationManager? AuthenticationManager { get => Find(authenticationManager); internal set => authenticationManager = value; }
 
     public static IntegrationManager? IntegrationManager { get => Find(integrationManager); internal set => integrationManager = value; }
+
+    public static LiveOpsManager? LiveOpsManager { get => Find(liveOpsManager); internal set => liveOpsManager = value; }
 
     public static AssetManager? AssetManager { get => Find(assetManager); internal set => assetManager = value; }
 

@@ -9,13 +9,22 @@ public static partial class EngagementWrapper
 
     public static void SuspendIAM()
     {
-        Log.Info("[EngagementWrapper] Suspend IAM");
+        Log.Info("[EngagementWrapper] Suspending IAM");
+        Client.SuspendInAppMessages();
         SuspendedIAM = true;
     }
 
     public static void ResumeIAM()
     {
         Log.Info("[EngagementWrapper] Resume IAM");
+        Client.ResumeInAppMessages();
         SuspendedIAM = false;
+    }
+
+    /// <summary>Discards the in-app messages the client holds.</summary>
+    public static void ClearIAM()
+    {
+        Log.Info("[EngagementWrapper] Clear IAM");
+        Client.DiscardInAppMessages();
     }
 }

@@ -70,7 +70,7 @@ public sealed class HUDHandlerTests : IDisposable
         });
         hud.Init();
         hud.ReceiveTaps(false);
-        var asked = () => Kestle.Game.Shop.LiveOps.EngagementWrapper.EventLogs.Count(log => log.Name == "request_inapp");
+        var asked = () => Kestle.Game.Shop.LiveOps.EngagementWrapper.EventLogs.Count(log => log.eventName == "request_inapp");
         var before = asked();
 
         hud.Show(false);

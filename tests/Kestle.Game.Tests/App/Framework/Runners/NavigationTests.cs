@@ -94,7 +94,7 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal((second, first), (GameRunners.ActiveScreenDefinition, GameRunners.PreviousScreenDefinition));
         Assert.False(AppContext.IsOverlayLoaderShown);
         Assert.Contains(log.Lines.All, line => line.Text.StartsWith("[NavigateToScreenCommand] Navigated to Runners (Screen) in "));
-        Assert.Equal("navigate_to_screen", EngagementWrapper.EventLogs[^1].Name);
+        Assert.Equal("navigate_to_screen", EngagementWrapper.EventLogs[^1].eventName);
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public sealed class NavigationTests : IDisposable
         Assert.True(await Settle(on.Run(CancellationToken.None)));
         Assert.True(runner.IsRunning);
         Assert.Equal("OtherScreenRunner, Toggle: True, in " + Kestle.Game.App.Framework.Utils.StringUtils.FloatToSecondsDisplay(-1), on.ToString());
-        Assert.Equal(("toggle_runner", (object)true), (EngagementWrapper.EventLogs[^1].Name, EngagementWrapper.EventLogs[^1].Data!["toggled"]));
+        Assert.Equal(("toggle_runner", (object)true), (EngagementWrapper.EventLogs[^1].eventName, EngagementWrapper.EventLogs[^1].data!["toggled"]));
     }
 
     [Fact]
