@@ -80,6 +80,40 @@ public sealed class ScriptedExperienceManagerTests : IDisposable
         Assert.Equal(1, first.Ended);
     }
 
+    [Fact]
+    public void A_tutorial_whose_window_a_change_of_screen_took_away_goes_on_through_the_steps_that_need_no_tap_and_ends()
+    {
+        var ran = new List<string>();
+        var tutorial = new ScriptedTutorial(manager,
+            () =>
+            {
+                // Leaving the screen turns the narration off; its window goes with it.
+                windowObject.DestroyImmediate();
+                ran.Add("exit");
+            },
+            () => ran.Add("completed"));
+
+        var loop = Play(tutorial);
+        EngineFrames.Until(loop, 400);
+
+        Assert.Equal(["exit", "completed"], ran);
+        Assert.Equal(1, tutorial.Ended);
+        Assert.False(manager.IsPlayingTutorial);
+    }
+
+    [Fact]
+    public void A_step_that_waits_for_a_tap_with_no_window_left_clears_the_tutorial_instead_of_holding_the_manager()
+    {
+        var tutorial = new ScriptedTutorial(manager, () => windowObject.DestroyImmediate(), () => Assert.Fail("no tap can reach this step")) { WaitsForTap = true };
+
+        var loop = Play(tutorial);
+        EngineFrames.Until(loop, 400);
+
+        Assert.False(manager.IsPlayingTutorial);
+        Assert.Null(manager.ActiveTutorial);
+        Assert.Equal(0, tutorial.Ended);
+    }
+
     // The manager as PlayTutorial leaves it once the script has loaded and the narration window is on.
     private Task Play(ScriptedTutorial tutorial)
     {
@@ -89,12 +123,14 @@ public sealed class ScriptedExperienceManagerTests : IDisposable
         return manager.InitiateTutorial(window, tutorial.Script);
     }
 
-    // A tutorial whose steps are the given actions; each lets the tutorial go on without a tap.
+    // A tutorial whose steps are the given actions; each lets the tutorial go on without a tap unless it waits for one.
     private sealed class ScriptedTutorial(ScriptedExperienceManager manager, params Action[] steps) : INarration<INarrationModel>
     {
         public BaseTutorialDataModel Script { get; } = new() { tutorialSteps = [.. steps.Select((_, i) => new TutorialStepData { ID = "STEP_" + i })] };
 
         public int Ended { get; private set; }
+
+        public bool WaitsForTap { get; init; }
 
         public string Tutorial_ID => "ScriptedTutorial";
 
@@ -119,7 +155,7 @@ public sealed class ScriptedExperienceManagerTests : IDisposable
         public Task RunStep()
         {
             steps[CurrentStep]();
-            manager.AutoSkipStep();
+            if (!WaitsForTap) manager.AutoSkipStep();
             CurrentStep++;
             return Task.CompletedTask;
         }

@@ -135,17 +135,6 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         return true;
     }
 
-    /// <summary>
-    /// Leaving the quiz once the first quiz's tutorial has shown its way out ends that tutorial as done, whatever
-    /// became of its own exit step, so that it never holds the screens that follow.
-    /// </summary>
-    public override async Task<bool> Stop(RunnerTransitionType transition)
-    {
-        if (AppManagerProvider.TutorialManager is { ActiveTutorial: QATutorial { ShowsExit: true } } tutorials)
-            tutorials.SkipSpecificTutorial(QATutorial.ID, null).Forget("[QuizModeRunner] Ending the first quiz's tutorial");
-        return await base.Stop(transition);
-    }
-
     public override async Task OnExit()
     {
         await base.OnExit();

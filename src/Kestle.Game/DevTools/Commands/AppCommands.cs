@@ -22,5 +22,9 @@ public static class AppCommands
     [Command("app.reset", "Resets the app to its first screen")]
     public static Task<bool> Reset() => Send(new ResetAppCommand());
 
+    /// <summary>The game clock's time scale: 1 unless something has paused or slowed the game.</summary>
+    [Command("app.timeScale", "The game clock's time scale")]
+    public static float TimeScale => Kestle.Engine.Frames.Time.TimeScale;
+
     private static Task<bool> Send(ICommand command) => GameRunners.DispatchTo<AppRunner>(command, false);
 }

@@ -143,12 +143,13 @@ public partial class ScriptedExperienceManager : IManager
 
         while (StepAvailable())
         {
-            if (!narrationUI.IsAlive()) return;
-            narrationUI!.PrepareUI();
+            // A change of screen can turn the narration off and on again (the way to the bonus wheel and back does),
+            // which leaves a new window: each use takes the window that stands now.
+            narrationUI = CurrentWindow(narrationUI);
+            narrationUI?.PrepareUI();
             await Wait.RealSecondsAsync(BeforeStepSeconds);
             if (_activeTutorial is null) return;
             if (!(tutorial.CurrentStep < StepTotal(tutorial))) break;
-            if (!narrationUI.IsAlive()) return;
 
             var count = StepTotal(tutorial);
             MonitoringWrapper.LogBreadcrumb("Tutorial [" + tutorial.Tutorial_ID + "] Step: (" + tutorial.CurrentStep + "/" + count + ")");
@@ -158,10 +159,18 @@ public partial class ScriptedExperienceManager : IManager
             if (!await RunStepGuarded(tutorial, token)) return;
             if (_activeTutorial is null || !_isPlayingTutorial || EngineUtils.IsTokenInvalidOrCancelled(token)) return;
             EngineLog.Info("Processed step! Prompting to continue");
-            if (!narrationUI.IsAlive()) return;
 
             if (!_autoSkipStep)
             {
+                // Only a tap goes on from here, and a tap needs the window; without one the tutorial cannot go on, and
+                // it is cleared rather than left holding the manager.
+                narrationUI = CurrentWindow(narrationUI);
+                if (narrationUI is null)
+                {
+                    EngineLog.Warning("[TutorialService] No narration window to continue in, clearing tutorial: " + tutorial.Tutorial_ID);
+                    if (_activeTutorial == tutorial) await ClearNarrationUI();
+                    return;
+                }
                 narrationUI.PromptToContinue();
                 await Wait.NextFrameAsync();
                 while (!ClickedToContinue() && !_autoSkipStep)
@@ -244,6 +253,9 @@ public partial class ScriptedExperienceManager : IManager
         _activeTutorial is { } tutorial && tutorial.IsStepAvailable() && _isPlayingTutorial && tutorial.CurrentStep < StepTotal(tutorial);
 
     private static int StepTotal(INarration<INarrationModel> tutorial) => tutorial.TutorialDataModel?.NarrationSteps.Count ?? 0;
+
+    // The window the loop was given while it stands, else the narration runner's window of now, else none.
+    private NarrationUI? CurrentWindow(NarrationUI? given) => given.IsAlive() ? given : NarrationWindow();
 
     private NarrationUI? NarrationWindow() =>
         (narrationRunner.IsAlive() ? narrationRunner : GameRunners.FetchRunner<NarrationRunner>())?.narrationUIReference;

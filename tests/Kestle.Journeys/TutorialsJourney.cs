@@ -1,0 +1,142 @@
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+using static Kestle.Journeys.SignUp;
+
+namespace Kestle.Journeys;
+
+/// <summary>
+/// A new child is led through the first tutorials with real taps: a glowing Play, the hand on Quiz, a question
+/// answered wrong and one right, the bonus wheel and the hand on the exit; the server records all three done, and
+/// after a restart none plays again.
+/// </summary>
+public class TutorialsJourney
+{
+    private const string Password = "abc123";
+
+    private static readonly string[] FirstTutorials = ["InitialTutorial", "PlayScreenTutorial", "QA_WebGL"];
+
+    [Fact]
+    public async Task A_new_child_is_led_from_Play_to_the_quiz_and_out_by_its_exit_and_no_tutorial_plays_again()
+    {
+        // The first game ends without taking its data folder away: the second starts on the same device and server data.
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
+        var drive = DriveSession.StartIn(folder);
+        string userName;
+        try
+        {
+            userName = await PlayTheFirstTutorialsAsync(drive);
+            var (firstExit, firstLog) = await drive.EndAsync();
+            Assert.True(firstExit == 0, $"drive ended with {firstExit}:\n{firstLog}");
+        }
+        catch
+        {
+            await drive.DisposeAsync();
+            throw;
+        }
+        Assert.Equal(FirstTutorials.Order(), (await StoredTutorialsAsync(Path.Combine(folder, "server", "kestle.db"))).Order());
+
+        // The child logs in again; the home screen takes taps with no narrator over it.
+        await using var again = DriveSession.StartIn(folder);
+        await again.DoAsync("until Welcome to Kestle!");
+        await again.DoAsync("wait 30");
+        await TypeIntoAsync(again, "Username or parent email", userName);
+        await TypeIntoAsync(again, "Password", Password);
+        await TapAsync(again, "Log In");
+        await again.DoAsync("until Play");
+        await again.DoAsync("wait 5");
+        var texts = await WaitUntilAsync(again, texts => Pressable(texts, "Play") && !texts.Any(text => text.Value<string>("text") == "Logging in"), "the home screen");
+        Assert.DoesNotContain(texts, text => text.Value<string>("text") == "Pip");
+        Assert.Equal("1", Output(await again.DoAsync("console app.timeScale")));
+        Assert.Equal(0, (await again.DoAsync("errors")).Value<int>("count"));
+        var (exitCode, log) = await again.EndAsync();
+        Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+    }
+
+    // Signs a new child up and plays the three tutorials; answers the user name.
+    private static async Task<string> PlayTheFirstTutorialsAsync(DriveSession drive)
+    {
+        var userName = await ChildAsync(drive, Password);
+        await drive.DoAsync("until Got it!");
+        await drive.DoAsync("wait 3");
+        await TapAsync(drive, "Got it!");
+        await drive.DoAsync("until Pip");
+
+        // The home screen: lines to tap through, then Play glows above the dimmed screen until it is pressed.
+        await TapThroughUntilAsync(drive, texts => OnTop(texts, "Play"), "Play raised above the tutorial");
+        await drive.DoAsync($"shot {JourneyPictures.Of("tutorial-play")}");
+        await TapAsync(drive, "Play");
+        await drive.DoAsync("until Pip");
+
+        // The play screen: the hand points at Quiz, which takes a tap once the hand has come to it.
+        await TapThroughUntilAsync(drive, texts => OnTop(texts, "Quiz") && !texts.Any(text => text.Value<string>("name") == "Tap"), "the hand on Quiz");
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync($"shot {JourneyPictures.Of("tutorial-quiz")}");
+        await TapAsync(drive, "Quiz");
+
+        // The first question, answered wrong, then reviewed.
+        var question = await TapThroughUntilAsync(drive, texts => OnTop(texts, "Option1"), "the first question");
+        await AnswerAsync(drive, question, wrong: true);
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Continue"), "the review of the wrong answer");
+        await TapAsync(drive, "Continue");
+
+        // The helpers are shown one by one; then the next question, answered right, spins the wheel.
+        question = await TapThroughUntilAsync(drive, texts => OnTop(texts, "Option1"), "the next question");
+        await AnswerAsync(drive, question, wrong: false);
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Done"), "the bonus wheel's prize");
+        await TapAsync(drive, "Done");
+
+        // Back in the quiz the hand points at the exit, which leads out of it and ends the tutorial.
+        await TapThroughUntilAsync(drive, texts => OnTop(texts, "Close") && texts.Any(text => text.Value<string>("text") == "Pip"), "the hand on the exit");
+        await drive.DoAsync("wait 3");
+        await drive.DoAsync($"shot {JourneyPictures.Of("tutorial-exit")}");
+        await TapAsync(drive, "Close");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Option1"), "the quiz to end");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Pip"), "the narrator to leave");
+        Assert.Equal("1", Output(await drive.DoAsync("console app.timeScale")));
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        return userName;
+    }
+
+    // Taps the tutorial's dimmer, a line at a time, until the condition holds.
+    private static async Task<JToken[]> TapThroughUntilAsync(DriveSession drive, Func<JToken[], bool> condition, string what)
+    {
+        for (var tries = 0; tries < 160; tries++)
+        {
+            var texts = await TextsAsync(drive);
+            if (condition(texts)) return texts;
+            if (texts.Any(text => text.Value<string>("name") == "Tap")) await drive.DoAsync("tap 640 40");
+            await drive.DoAsync("wait 0.5");
+            await Task.Delay(TimeSpan.FromMilliseconds(100));
+        }
+        throw new InvalidOperationException($"waited in vain for {what}: {await drive.DoAsync("texts")}");
+    }
+
+    // Taps the right option, or another, and confirms.
+    private static async Task AnswerAsync(DriveSession drive, JToken[] texts, bool wrong)
+    {
+        var right = Output(await drive.DoAsync("console quiz.rightAnswer"));
+        var options = texts.Where(text => (text.Value<string>("name") ?? "").StartsWith("Option", StringComparison.Ordinal)).ToArray();
+        var chosen = options.First(option => (option.Value<string>("text") == right) != wrong);
+        await TapAsync(drive, chosen.Value<string>("name")!);
+        await drive.DoAsync("wait 0.5");
+        await TapAsync(drive, "Confirm");
+    }
+
+    private static bool OnTop(IEnumerable<JToken> texts, string name) =>
+        texts.Any(text => text.Value<string>("name") == name && text.Value<bool>("interactable") && text.Value<bool>("onTop"));
+
+    private static async Task<List<string>> StoredTutorialsAsync(string database)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT tutorial_key FROM tutorials";
+        var keys = new List<string>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync()) keys.Add(reader.GetString(0));
+        return keys;
+    }
+}
