@@ -3,6 +3,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net.Api;
 using Newtonsoft.Json.Linq;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
@@ -174,5 +175,40 @@ public class ServerConnectionTests
         Assert.Equal([(100101, ""), (2006, "2006-0f8fad5b-d9cb-469f-a165-70867728950e")], heard);
         Assert.Equal(4, connection.TotalInbounds);
         Assert.Equal("Kestle API 2", connection.QueueName);
+    }
+
+    [Fact]
+    public void A_developer_mock_answers_its_action_and_a_forced_failure_fails_its_own_and_neither_is_sent()
+    {
+        using var server = new ScriptedServer();
+        server.Answer(9903, new { source = "server" });
+        server.Connect(0);
+        NetworkPreferences.MockRequests =
+        [
+            new MockRequest { active = false, ACTION_ID = 9903, name = "switched off", data = "{\"success\":true,\"source\":\"off\"}" },
+            new MockRequest { active = true, ACTION_ID = 9901, name = "gold", data = "{\"success\":true,\"source\":\"mock\"}" },
+        ];
+        NetworkPreferences.ForceFailOutboundActionIds = ["9902"];
+        try
+        {
+            var replies = new Dictionary<int, string>();
+            IError? failure = null;
+            foreach (var action in (int[])[9901, 9902, 9903])
+            {
+                server.Manager.QueueMessage(new OutboundMessage(action, null).OnReply(reply => replies[action] = reply).OnFailure(error => failure = error));
+            }
+            LocalServer.RunUntil(() => replies.Count == 2 && failure != null);
+
+            Assert.Equal("mock", JObject.Parse(replies[9901])["source"]!.Value<string>());
+            Assert.Equal("server", JObject.Parse(replies[9903])["source"]!.Value<string>());
+            var refused = Assert.IsType<ServerError>(failure);
+            Assert.Equal(("Hard Coded Error", "FORCED_ERROR"), (refused.ErrorMessage, refused.ErrorCode));
+            Assert.Equal([9903], server.Sent.Select(sent => sent.Frame["action"]!.Value<int>()));
+        }
+        finally
+        {
+            NetworkPreferences.MockRequests = [];
+            NetworkPreferences.ForceFailOutboundActionIds = [];
+        }
     }
 }

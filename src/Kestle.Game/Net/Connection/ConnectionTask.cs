@@ -4,6 +4,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Shop.LiveOps;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Net.Connection;
@@ -41,6 +42,7 @@ public sealed class ConnectionTask(WebSocketObject webSocketObject)
     public async Task<bool> Connect(CancellationToken cancellation)
     {
         if (webSocketObject.IsConnected) return true;
+        MonitoringWrapper.StartMoment("connect_to_server", new Dictionary<string, string> { ["url"] = URL });
         StartTime = (float)Time.UnscaledTime;
         IsActive = true;
         retryingConnection = false;
@@ -55,6 +57,7 @@ public sealed class ConnectionTask(WebSocketObject webSocketObject)
                 if (webSocketObject.IsConnected)
                 {
                     Log.Info("[Networking] [ConnectionTask] Connection successful!");
+                    MonitoringWrapper.EndMoment("connect_to_server", new Dictionary<string, string> { ["time"] = Seconds(SecondsEllapsed) });
                     new OnConnectionStatusChanged(true, NetworkId).Dispatch();
                     return true;
                 }
@@ -87,7 +90,7 @@ public sealed class ConnectionTask(WebSocketObject webSocketObject)
             Log.Info($"[Networking] [ConnectionTask] Connection failed, will attempt again. Retries, {retries}");
             retryingConnection = true;
             retries++;
-            Log.Info($"Retrying Server Connection Request ({retries}/{MaxRetries})");
+            MonitoringWrapper.LogBreadcrumb($"Retrying Server Connection Request ({retries}/{MaxRetries})");
             GameContext.ShowReconnectUI("Connection Lost", retries, MaxRetries);
 
             // A cancel in the pause resets like any other cancel, rather than leaving the window up and sends waiting.

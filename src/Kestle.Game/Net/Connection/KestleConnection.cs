@@ -64,9 +64,8 @@ public sealed class KestleConnection
 
     public bool IsConnecting => webSocketObject != null && (cachedConnectionTask?.IsActive ?? false);
 
-    /// <summary>The last address given to <see cref="Connect"/>, else the configured server.</summary>
-    public string ConnectionURL => !string.IsNullOrEmpty(connectionUrl) ? connectionUrl
-        : AppDataBaseProvider.CurrentServerConfigDatabase?.network_server ?? "";
+    /// <summary>The last address given to <see cref="Connect"/>, else the game server's.</summary>
+    public string ConnectionURL => !string.IsNullOrEmpty(connectionUrl) ? connectionUrl : ServerConnectionManager.ConnectionUrl;
 
     public int Errors => webSocketObject?.Errors ?? 0;
 
@@ -179,10 +178,35 @@ public sealed class KestleConnection
             }
         }
 
+        if (await Simulated(message)) return;
         Log.Info($"[Connection] Sending Request to websocket, Connected = {IsConnected} and url: {cachedConnectionTask?.URL}");
         webSocketObject!.SendMessage(message.Message);
         TotalOutbounds++;
         Log.EventServerRequest(false, message.Action, message.CorrelationId, message.Message);
+    }
+
+    /// <summary>
+    /// The developer's network simulation, all off in a shipped build: a slower server, replies given locally from
+    /// <see cref="NetworkPreferences.MockRequests"/>, and actions that always fail. True when the message was answered
+    /// here and must not be sent.
+    /// </summary>
+    private async Task<bool> Simulated(OutboundMessage message)
+    {
+        if (NetworkPreferences.SimulateKestleAPILatency >= 1) await Wait.RealSecondsAsync(NetworkPreferences.SimulateKestleAPILatency / 1000.0);
+        string? reply = null;
+        foreach (var mock in NetworkPreferences.MockRequests)
+        {
+            if (!mock.active || mock.ACTION_ID != message.Action) continue;
+            reply = mock.data;
+            break;
+        }
+
+        var action = message.Action.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (reply == null && NetworkPreferences.ForceFailOutboundActionIds.Contains(action))
+            reply = "{\"success\":false,\"errorMessage\":\"Hard Coded Error\",\"errorCode\":\"FORCED_ERROR\"}";
+        if (reply == null || webSocketObject == null) return false;
+        webSocketObject.SimulateOnMessage(SimulateResponse(message, reply));
+        return true;
     }
 
     /// <summary>The frame a developer reply is injected as; it has no action, so routing reads it from the identifier.</summary>

@@ -51,8 +51,9 @@ public class ServerConnectionManager : IManager
 
     public List<KestleConnection> Connections => [.. connections.Values];
 
-    /// <summary>The configured game server's address.</summary>
-    public static string ConnectionUrl => AppDataBaseProvider.CurrentServerConfigDatabase?.network_server ?? "";
+    /// <summary>The game server's address: the build's forced server when it names one, else the configured one.</summary>
+    public static string ConnectionUrl => EngineSettings.ForcedNetworkServer is { Length: > 0 } forced ? forced
+        : AppDataBaseProvider.CurrentServerConfigDatabase?.network_server ?? "";
 
     public SocketState GetConnectionStatus(int networkId) =>
         connections.TryGetValue(networkId, out var connection) ? connection.SocketState : SocketState.None;

@@ -224,7 +224,7 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
             : "Disconnected!";
         DevGui.Label($"Running ({Time.UnscaledTime:0})  {state}");
         DevGui.Label($"Time scale: {Time.TimeScale:0.##} (hold Right Ctrl x6, Right Shift x0.1)");
-        DevGui.Label(EngineSettings.ForcedNetworkServer.Length > 0 ? EngineSettings.ForcedNetworkServer : ServerConnectionManager.ConnectionUrl);
+        DevGui.Label(ServerConnectionManager.ConnectionUrl);
         if (connection != null)
         {
             DevGui.Label($"(Total) Opened {connection.ConnectionsOpened} | Closed {connection.ConnectionsClosed} | Out {connection.TotalOutbounds} | In {connection.TotalInbounds}" +
