@@ -42,16 +42,18 @@ public static class HudWindow
         Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, 40));
 
         var right = TileColumn(
+            FeatureTile("Pass", Icon.Ticket, out var pass).Tagged(Game.Tutorials.Scripted.KestlePassIntroductionTutorial.KESTLE_PASS),
             FeatureTile("Rewards", Icon.Gift, out var rewards).Badged(new SpecialRewardHUDNotification()),
             FeatureTile("Progress", Icon.Book, out hud.LearningProgressButton),
             FeatureTile("Calendar", Icon.Star, out hud.CalendarButton));
         hud.Special_Rewards_Button = rewards;
+        hud.BattlePass_Button = pass;
         hud.LearningProgressButtonIcon = hud.LearningProgressButton.SceneObject.GetComponentInChildren<Image>();
         var padlock = Picture(Icon.Lock).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(16, 16));
         ((RectTransform)padlock.Transform).SizeDelta = new Vector2(64);
         padlock.Transform.SetParent(hud.LearningProgressButton.Transform, keepWorldPose: false);
         hud.LearningProgressButtonLock = padlock;
-        Place(window, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 80));
+        Place(window, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 40));
 
         var course = HudPopups.CourseSelector(out var selector);
         hud.courseSubjectDropdownWidget = selector;

@@ -15,6 +15,7 @@ public static class Icon
     public const string Speaker = "Speaker";
     public const string Home = "Home";
     public const string Star = "Star";
+    public const string Ticket = "Ticket";
     public const string Coin = "Coin";
     public const string Stop = "Stop";
     public const string Listening = "Listening";

@@ -15,6 +15,8 @@ public static class TutorialScripts
     public const string InitialKey = "Tutorials/Scripts/Initial";
     public const string PlayScreenKey = "Tutorials/Scripts/PlayScreen";
     public const string QuizKey = "Tutorials/Scripts/Quiz";
+    public const string PassIntroductionKey = "Tutorials/Scripts/PassIntroduction";
+    public const string PassKey = "Tutorials/Scripts/Pass";
 
     [AssetBuilder(SettingsKey)]
     public static TutorialsSO Settings() => new()
@@ -24,6 +26,8 @@ public static class TutorialScripts
             new(InitialTutorial.ID, new AssetReference(InitialKey)),
             new(PlayScreenTutorial.ID, new AssetReference(PlayScreenKey)),
             new(QATutorial.ID, new AssetReference(QuizKey)),
+            new(KestlePassIntroductionTutorial.ID, new AssetReference(PassIntroductionKey)),
+            new(KestlePassTutorial.ID, new AssetReference(PassKey)),
         ],
         Hand_Template = new AssetReference(TutorialTemplates.HandKey),
         Glow_Template = new AssetReference(TutorialTemplates.GlowKey),
@@ -59,6 +63,18 @@ public static class TutorialScripts
         Line(QATutorial.ALL_SET, "You're all set! Get the next one right to spin the bonus wheel!", CharactersExpressions.Glee),
         Line(QATutorial.EXIT_BUTTON, "Well done! Tap the cross whenever you want to finish the quiz.", CharactersExpressions.Glee),
         Silent(QATutorial.COMPLETED));
+
+    [AssetBuilder(PassIntroductionKey)]
+    public static GenericTutorialDataModel PassIntroduction() => Script(KestlePassIntroductionTutorial.ID,
+        Line("PASS_INTRO", "You have a reward waiting on your Kestle Pass!", CharactersExpressions.Glee),
+        Silent(KestlePassIntroductionTutorial.PRESS_PASS));
+
+    [AssetBuilder(PassKey)]
+    public static GenericTutorialDataModel Pass() => Script(KestlePassTutorial.ID,
+        Line("PASS_WELCOME", "This is your Kestle Pass. Every right answer fills it up!", CharactersExpressions.Glee),
+        Line("PASS_REWARDS", "Fill a level to win its rewards. Tap a glowing reward to collect it.", CharactersExpressions.Friendly),
+        Line(KestlePassTutorial.HIGHLIGHT_QUEST, "Quests fill your pass even faster. Tap Quests!", CharactersExpressions.Talking),
+        Line(KestlePassTutorial.SELECT_QUEST, "Finish quests every day and every week for extra XP!", CharactersExpressions.Glee));
 
     private static GenericTutorialDataModel Script(string name, params TutorialStepData[] steps)
     {

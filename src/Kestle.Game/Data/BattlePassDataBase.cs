@@ -30,8 +30,8 @@ public class BattlePassDataBase : IDataBase
 
     public string SeasonName { get; set; } = "";
 
-    /// <summary>The season's end, in Unix milliseconds.</summary>
-    public float SeasonEndTime { get; set; }
+    /// <summary>The season's end, in Unix milliseconds; 64 bits, since a single float of today's time is off by minutes.</summary>
+    public long SeasonEndTime { get; set; }
 
     public List<BattlePassTierData> BattlePassTierList { get; set; } = [];
 
@@ -45,6 +45,9 @@ public class BattlePassDataBase : IDataBase
     public bool HasSeasonRewards { get; set; }
 
     public bool HasLeaderboardRewards { get; set; }
+
+    /// <summary>True once the full pass was fetched since the last log-in or log-out.</summary>
+    public bool IsBattlePassDataLoaded => _isBattlePassDataLoaded;
 
     private static UserIndicatorDataDatabase? Indicators => UserDataBaseProvider.UserIndicatorDataDatabase;
 

@@ -3,8 +3,8 @@ using Kestle.Game.Items;
 namespace Kestle.Game.Data;
 
 /// <summary>
-/// One tier of the season pass: its level (from 1), the experience it needs, its reward, the experience gathered in it
-/// and whether it is completed and its reward waits. The field names are the JSON keys.
+/// One tier of the season pass: its level (from 1), the experience it needs, its reward, the experience gathered in it,
+/// whether it is reached, and how many of its rewards wait to be collected. The field names are the JSON keys.
 /// </summary>
 public class BattlePassTierData
 {
@@ -13,5 +13,5 @@ public class BattlePassTierData
     public ServerItem reward;
     public int status;
     public bool completed;
-    public bool rewardsAvailable;
+    public int rewardsAvailable;
 }

@@ -13,6 +13,9 @@ public class QuestEntry
     public int status;
     public ServerItem reward;
     public bool completed;
+
+    /// <summary>A quest of the pass's second track.</summary>
+    public bool premium;
     public bool isNewQuest;
     public bool NotificationShown;
 
@@ -27,6 +30,7 @@ public class QuestEntry
         status = other.status;
         reward = other.reward;
         completed = other.completed;
+        premium = other.premium;
         isNewQuest = other.isNewQuest;
     }
 }

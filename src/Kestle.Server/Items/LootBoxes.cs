@@ -1,3 +1,7 @@
+using Kestle.Server.Economy;
+using Kestle.Server.Inventory;
+using Kestle.Server.Wire;
+
 namespace Kestle.Server.Items;
 
 /// <summary>
@@ -24,4 +28,22 @@ public static class LootBoxes
     /// <summary>The things a box of that rarity can hold, in table order.</summary>
     public static IReadOnlyList<TableItem> Pool(string rarity) =>
         [.. ItemTable.All.Where(item => Kinds.Contains(item.Type) && item.Text("rarity") == rarity && item.Text("baseItemId") is null)];
+
+    /// <summary>Gives what a box holds, drawn by the server's chance, and answers what was given.</summary>
+    public static async Task<List<InventoryEntry>> GrantContentsAsync(ActionContext context, Drop drop, string reason)
+    {
+        var now = context.Clock.UnixMilliseconds;
+        var rewards = new List<InventoryEntry>();
+        var gold = context.Chance.Next(drop.MinGold, drop.MaxGold + 1);
+        rewards.Add(new InventoryEntry("Gold", await Holdings.GrantAsync(context.Data, context.AccountId, "Gold", gold, reason, now)));
+        if (drop.Bucks > 0)
+            rewards.Add(new InventoryEntry("KestleBuck", await Holdings.GrantAsync(context.Data, context.AccountId, "KestleBuck", drop.Bucks, reason, now)));
+        var pool = Pool(drop.Rarity);
+        if (pool.Count > 0)
+        {
+            var thing = context.Chance.Pick(pool);
+            rewards.Add(new InventoryEntry(thing.Id, await Holdings.GrantAsync(context.Data, context.AccountId, thing.Id, 1, reason, now), Seen: false));
+        }
+        return rewards;
+    }
 }

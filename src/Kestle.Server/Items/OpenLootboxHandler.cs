@@ -22,17 +22,7 @@ public sealed class OpenLootboxHandler : IActionHandler<OpenLootboxRequest, Open
         await StarterKit.EnsureAsync(context);
         await Holdings.TakeAsync(context.Data, context.AccountId, box.Id, 1, "loot box opened", now);
 
-        var rewards = new List<InventoryEntry>();
-        var gold = context.Chance.Next(drop.MinGold, drop.MaxGold + 1);
-        rewards.Add(new InventoryEntry("Gold", await Holdings.GrantAsync(context.Data, context.AccountId, "Gold", gold, "loot box " + box.Id, now)));
-        if (drop.Bucks > 0)
-            rewards.Add(new InventoryEntry("KestleBuck", await Holdings.GrantAsync(context.Data, context.AccountId, "KestleBuck", drop.Bucks, "loot box " + box.Id, now)));
-        var pool = LootBoxes.Pool(drop.Rarity);
-        if (pool.Count > 0)
-        {
-            var thing = context.Chance.Pick(pool);
-            rewards.Add(new InventoryEntry(thing.Id, await Holdings.GrantAsync(context.Data, context.AccountId, thing.Id, 1, "loot box " + box.Id, now), Seen: false));
-        }
+        var rewards = await LootBoxes.GrantContentsAsync(context, drop, "loot box " + box.Id);
         var totals = await Inventories.TotalsAsync(context, [box.Id, .. rewards.Select(reward => reward.Id)]);
         return new OpenLootboxReply(rewards.Where(reward => reward.Qty > 0).ToList(), totals);
     }

@@ -15,9 +15,10 @@ public sealed class GetUserIndicatorDataHandler : IActionHandler<NoData, Indicat
     public async Task<IndicatorReply> HandleAsync(NoData request, ActionContext context)
     {
         var pass = await SeasonPass.ReadAsync(context);
-        var current = pass.BattlePass.FirstOrDefault(tier => !tier.Completed) ?? pass.BattlePass[^1];
+        var current = pass.BattlePass[pass.CurrentLevel - 1];
         var beds = JsonSerializer.Serialize(new { planting_system = new { pots = Array.Empty<object>(), current_level = 0 } });
-        return new IndicatorReply(beds, pass.CurrentLevel, pass.UncollectedLevels, 0, current.Status, SeasonPass.ExperiencePerTier, false);
+        return new IndicatorReply(beds, pass.CurrentLevel, pass.UncollectedLevels, 0, current.Status, SeasonPass.ExperiencePerTier,
+            await SeasonPass.IsNewSeasonAsync(context));
     }
 }
 

@@ -1,47 +1,122 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Kestle.Server.Inventory;
-using Kestle.Server.Items;
+using Kestle.Server.Storage;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Progress;
 
 /// <summary>
-/// The season pass: a season is a calendar month (UTC), and its twenty tiers fill with the experience earned in it, a
-/// hundred a tier. Each tier gives a reward on each of the pass's two tracks.
+/// The season pass: a season is a calendar month (UTC), and its thirty tiers fill with the pass experience earned in
+/// it, a hundred a tier. A tier is reached once the tiers before it are full, so the first is reached from the start;
+/// a reached tier's reward on each of the two tracks waits until it is collected.
 /// </summary>
 public static class SeasonPass
 {
-    public const int Tiers = 20;
+    public const int Tiers = 30;
 
     public const long ExperiencePerTier = 100;
 
-    private static readonly (string Id, long Amount)[] Rewards =
-        [("Gold", 100), ("KP", 20), ("Energy", 10), ("d6d26532", 1), ("KestleBuck", 5)];
+    /// <summary>Pass experience for each rewarded answer: ten right answers fill a tier.</summary>
+    public const long ExperiencePerAnswer = 10;
+
+    /// <summary>The first track's reward of each tier, from level 1.</summary>
+    public static readonly IReadOnlyList<InventoryEntry> FirstTrack =
+    [
+        new("Gold", 100), new("KP", 20), new("ab104f5d", 1), new("Gold", 150), new("d81cc98c", 1),
+        new("Energy", 10), new("d6d26532", 1), new("Gold", 200), new("40d7e160", 1), new("d8305fda", 1),
+        new("KP", 30), new("98e17857", 1), new("Gold", 250), new("1c82ebab", 1), new("ca569056", 1),
+        new("Energy", 20), new("Gold", 300), new("bf389006", 1), new("KP", 40), new("87e09ca9", 1),
+        new("Gold", 350), new("f36e308e", 1), new("3c1f9a20", 1), new("Energy", 30), new("077f3c42", 1),
+        new("Gold", 400), new("db1be3b6", 1), new("KP", 50), new("7b1d588e", 1), new("5123fe14", 1),
+    ];
+
+    /// <summary>The second track's reward of each tier, from level 1.</summary>
+    public static readonly IReadOnlyList<InventoryEntry> SecondTrack =
+    [
+        new("KestleBuck", 5), new("bf389006", 1), new("Gold", 200), new("72578955", 1), new("87e09ca9", 1),
+        new("a05417f1", 1), new("KP", 40), new("f36e308e", 1), new("KestleBuck", 10), new("a05417f1", 1),
+        new("Gold", 300), new("b7e4d1c5", 1), new("96d6bf69", 1), new("46140843", 1), new("KestleBuck", 15),
+        new("30e056b9", 1), new("5123fe14", 1), new("Gold", 400), new("861a052c", 1), new("fd306bbb", 1),
+        new("KP", 60), new("fd306bbb", 1), new("KestleBuck", 20), new("01dd093f", 1), new("Gold", 500),
+        new("dcb4e627", 1), new("e29cbe73", 1), new("KestleBuck", 25), new("10de70e1", 1), new("5123fe14", 1),
+    ];
+
+    /// <summary>The first day of the season that <paramref name="now"/> falls in, and of the next.</summary>
+    public static (DateTimeOffset Start, DateTimeOffset End) SeasonOf(DateTimeOffset now)
+    {
+        var start = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+        return (start, start.AddMonths(1));
+    }
+
+    /// <summary>The pass experience earned between the two times.</summary>
+    public static async Task<long> EarnedAsync(DataTransaction data, long accountId, DateTimeOffset start, DateTimeOffset end)
+    {
+        // Experience of the account's own (books of learning) counts for the pass as well as the pass's own.
+        var own = await data.ScalarAsync<long?>(
+            "SELECT SUM(change) FROM ledger WHERE account_id = @account AND item_id = 'XP' AND change > 0 AND at >= @start AND at < @end",
+            ("account", accountId), ("start", start.ToUnixTimeMilliseconds()), ("end", end.ToUnixTimeMilliseconds())) ?? 0;
+        var pass = await data.ScalarAsync<long?>(
+            "SELECT SUM(amount) FROM season_pass_experience WHERE account_id = @account AND at >= @start AND at < @end",
+            ("account", accountId), ("start", start.ToUnixTimeMilliseconds()), ("end", end.ToUnixTimeMilliseconds())) ?? 0;
+        return own + pass;
+    }
+
+    /// <summary>Adds pass experience to the season that <paramref name="now"/> falls in.</summary>
+    public static Task EarnAsync(DataTransaction data, long accountId, long amount, string reason, long now) =>
+        data.ExecuteAsync(
+            "INSERT INTO season_pass_experience (account_id, amount, reason, at) VALUES (@account, @amount, @reason, @now)",
+            ("account", accountId), ("amount", amount), ("reason", reason), ("now", now));
+
+    /// <summary>The highest level reached with <paramref name="earned"/> experience.</summary>
+    public static int LevelOf(long earned) => (int)Math.Min(Tiers, (earned / ExperiencePerTier) + 1);
+
+    /// <summary>The levels of a season already collected on each track.</summary>
+    public static async Task<HashSet<(int Level, bool Second)>> CollectedAsync(DataTransaction data, long accountId, DateTimeOffset season)
+    {
+        var rows = await data.QueryAsync(
+            "SELECT level, second_track FROM season_pass_claims WHERE account_id = @account AND season = @season",
+            row => ((int)row.Long("level"), row.Long("second_track") != 0),
+            ("account", accountId), ("season", season.ToUnixTimeMilliseconds()));
+        return [.. rows];
+    }
+
+    /// <summary>
+    /// True when a season began that the account has not seen yet, and the account played the season before, so that
+    /// a child new to the pass is not greeted with a season change.
+    /// </summary>
+    public static async Task<bool> IsNewSeasonAsync(ActionContext context)
+    {
+        var (start, _) = SeasonOf(context.Clock.GetUtcNow());
+        var seen = await context.Data.ScalarAsync<long?>(
+            "SELECT season FROM season_screens_seen WHERE account_id = @account AND season = @season",
+            ("account", context.AccountId), ("season", start.ToUnixTimeMilliseconds()));
+        return seen is null && await EarnedAsync(context.Data, context.AccountId, start.AddMonths(-1), start) > 0;
+    }
 
     public static async Task<BattlePassReply> ReadAsync(ActionContext context)
     {
         var now = context.Clock.GetUtcNow();
-        var start = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
-        var end = start.AddMonths(1);
-        var earned = await context.Data.ScalarAsync<long?>(
-            "SELECT SUM(change) FROM ledger WHERE account_id = @account AND item_id = 'XP' AND change > 0 AND at >= @start",
-            ("account", context.AccountId), ("start", start.ToUnixTimeMilliseconds())) ?? 0;
-        var completed = (int)Math.Min(Tiers, earned / ExperiencePerTier);
-        var tiers = Track(earned, completed, 0);
-        var second = Track(earned, completed, 2);
+        var (start, end) = SeasonOf(now);
+        var earned = await EarnedAsync(context.Data, context.AccountId, start, end);
+        var level = LevelOf(earned);
+        var collected = await CollectedAsync(context.Data, context.AccountId, start);
+        var first = Track(FirstTrack, earned, level, collected, second: false);
+        var second = Track(SecondTrack, earned, level, collected, second: true);
+        var uncollected = Enumerable.Range(1, level).Count(l => !collected.Contains((l, false)) || !collected.Contains((l, true)));
         var left = end - now;
         return new BattlePassReply(
             string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalDays}d {left.Hours}h"), end.ToUnixTimeMilliseconds(),
-            second, tiers, Math.Min(Tiers, completed + 1), completed,
-            start.ToString("MMMM", CultureInfo.InvariantCulture) + " season");
+            second, first, level, uncollected, start.ToString("MMMM", CultureInfo.InvariantCulture) + " season");
     }
 
-    private static List<PassTier> Track(long earned, int completed, int offset) =>
-        [.. Enumerable.Range(1, Tiers).Select(level =>
+    private static List<PassTier> Track(IReadOnlyList<InventoryEntry> rewards, long earned, int level, HashSet<(int, bool)> collected, bool second) =>
+        [.. Enumerable.Range(1, Tiers).Select(tier =>
         {
-            var (id, amount) = Rewards[(level + offset) % Rewards.Length];
-            var gathered = Math.Clamp(earned - ((level - 1) * ExperiencePerTier), 0, ExperiencePerTier);
-            return new PassTier(level, ExperiencePerTier, new InventoryEntry(ItemTable.Find(id)!.Id, amount), gathered, level <= completed, level <= completed);
+            var gathered = Math.Clamp(earned - ((tier - 1) * ExperiencePerTier), 0, ExperiencePerTier);
+            var reached = tier <= level;
+            var waiting = reached && !collected.Contains((tier, second)) ? 1 : 0;
+            return new PassTier(tier, ExperiencePerTier, rewards[tier - 1], gathered, reached, waiting);
         })];
 }
 
@@ -54,11 +129,14 @@ public sealed record BattlePassReply(
     int UncollectedLevels,
     string Title);
 
-/// <summary>One tier: its level, the experience it needs, its reward, the experience gathered in it and its state.</summary>
+/// <summary>
+/// One tier of one track: its level, the experience it needs, its reward, the experience gathered in it, whether it is
+/// reached, and how many of its rewards wait to be collected.
+/// </summary>
 public sealed record PassTier(
-    [property: System.Text.Json.Serialization.JsonPropertyName("level")] int Level,
-    [property: System.Text.Json.Serialization.JsonPropertyName("xpNeeded")] long XpNeeded,
-    [property: System.Text.Json.Serialization.JsonPropertyName("reward")] InventoryEntry Reward,
-    [property: System.Text.Json.Serialization.JsonPropertyName("status")] long Status,
-    [property: System.Text.Json.Serialization.JsonPropertyName("completed")] bool Completed,
-    [property: System.Text.Json.Serialization.JsonPropertyName("rewardsAvailable")] bool RewardsAvailable);
+    [property: JsonPropertyName("level")] int Level,
+    [property: JsonPropertyName("xpNeeded")] long XpNeeded,
+    [property: JsonPropertyName("reward")] InventoryEntry Reward,
+    [property: JsonPropertyName("status")] long Status,
+    [property: JsonPropertyName("completed")] bool Completed,
+    [property: JsonPropertyName("rewardsAvailable")] int RewardsAvailable);

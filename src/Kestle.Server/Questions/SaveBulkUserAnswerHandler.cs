@@ -2,6 +2,7 @@ using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Learning;
 using Kestle.Server.Curriculum.Pictures;
 using Kestle.Server.Locks;
+using Kestle.Server.Progress;
 using Kestle.Server.Rewards;
 using Kestle.Server.Wire;
 
@@ -29,6 +30,8 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
             var question = QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), new PictureAddresses(context.Addresses.Https));
             var correct = AnswerJudge.IsCorrect(question, answer);
             right += correct ? 1 : 0;
+            if (correct && !answer.Idk)
+                await SeasonPass.EarnAsync(context.Data, context.AccountId, SeasonPass.ExperiencePerAnswer, "right answer", context.Clock.UnixMilliseconds);
             // "I don't know" moves on without ending or lengthening the run, as the quiz counts it; so does the first
             // right one of a pair of math facts.
             if (!answer.Idk && await AnswerKnowledge.CountAnswerAsync(context.Data, context.AccountId, correct, question.MathFact, context.Clock.UnixMilliseconds))

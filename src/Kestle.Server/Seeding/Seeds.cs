@@ -22,8 +22,12 @@ public static class Seeds
     public static readonly SeededAccounts Names = new(
         "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid");
 
-    /// <summary>The tutorials the ready child has finished: the home screen's, the play screen's and the first quiz's.</summary>
-    public static readonly IReadOnlyList<string> ReadyTutorials = ["InitialTutorial", "PlayScreenTutorial", "QA_WebGL"];
+    /// <summary>
+    /// The tutorials the ready child has finished: the home screen's, the play screen's, the first quiz's and the
+    /// season pass's two, so that nothing stands over the home screen.
+    /// </summary>
+    public static readonly IReadOnlyList<string> ReadyTutorials =
+        ["InitialTutorial", "PlayScreenTutorial", "QA_WebGL", "KestlePassIntroductionTutorial", "BattlepassDialogueID"];
 
     public static Task<SeededAccounts> SeedAsync(RunningServer server, string password) =>
         server.Core.Database.InTransactionAsync(data => SeedAsync(data, password, server.Clock.UnixMilliseconds));

@@ -81,10 +81,10 @@ public sealed class BattlePassDataBaseTests : IDisposable
 
     private async Task Fetch(int level, object[] tiers)
     {
-        server.Answer(2057, new { battle_pass = tiers, premium_battle_pass = tiers, current_level = level, uncollected_levels = 0, ends_at = 1.0, title = "May" });
+        server.Answer(2057, new { battle_pass = tiers, premium_battle_pass = tiers, current_level = level, uncollected_levels = 0, ends_at = 1, title = "May" });
         Assert.True(await LocalServer.Finish(pass.LoadBattlePassData()));
     }
 
     private static object Tier(int level, int status) =>
-        new { level, xpNeeded = 100, status, reward = new { id = "Gold", qty = 10 }, completed = false, rewardsAvailable = false };
+        new { level, xpNeeded = 100, status, reward = new { id = "Gold", qty = 10 }, completed = false, rewardsAvailable = 0 };
 }

@@ -28,8 +28,8 @@ public sealed class LevelTests
         Assert.True((long)level["next_level"]!["exp_needed"]! > 0);
         Assert.NotNull(level["curr_session"]);
         Assert.Equal("5eb125b4", (string?)rank["ppb_rank"]!["itemId"]);
-        Assert.Equal(20, pass["battle_pass"]!.AsArray().Count);
-        Assert.Equal(20, pass["premium_battle_pass"]!.AsArray().Count);
+        Assert.Equal(SeasonPass.Tiers, pass["battle_pass"]!.AsArray().Count);
+        Assert.Equal(SeasonPass.Tiers, pass["premium_battle_pass"]!.AsArray().Count);
         Assert.All(pass["battle_pass"]!.AsArray(), tier => Assert.True((long)tier!["xpNeeded"]! > 0));
         Assert.Equal(1, (int)pass["current_level"]!);
     }

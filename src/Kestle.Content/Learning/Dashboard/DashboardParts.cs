@@ -50,8 +50,11 @@ internal static class DashboardParts
         });
     }
 
-    /// <summary>A list of cells one under the other, clipped to its rectangle, that a drag or the wheel scrolls.</summary>
-    public static RecyclingList List(string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, float cellSize)
+    /// <summary>
+    /// A list of cells one under the other (or side by side when <paramref name="horizontal"/>), clipped to its
+    /// rectangle, that a drag or the wheel scrolls.
+    /// </summary>
+    public static RecyclingList List(string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, float cellSize, bool horizontal = false)
     {
         var content = Element("Content");
         var view = Place(Element(name, content).With(new Image { Color = Color.Clear }).With(new RectMask()), parent, anchor, offset, size);
@@ -59,8 +62,8 @@ internal static class DashboardParts
         {
             Content = (RectTransform)content.Transform,
             Viewport = (RectTransform)view.Transform,
-            Horizontal = false,
-            Vertical = true,
+            Horizontal = horizontal,
+            Vertical = !horizontal,
             CellSize = cellSize,
             MovementType = ScrollMovement.Clamped,
         });

@@ -1,11 +1,45 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Rewards.SeasonPass;
+using Kestle.Game.Tutorials.Scripted;
+using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the season pass; only what other code names so far is here.</summary>
-public sealed class BattlePassRunner : RunnerBase<BattlePassRunner>
+/// <summary>
+/// The runner of the season pass. Turning it on stops every other runner but the HUD and makes the main menu the
+/// active screen; the first time it plays the season pass's tutorial, and every time it tells the server that the
+/// season was seen.
+/// </summary>
+public sealed class BattlePassRunner : ModalRunner<BattlePassRunner>
 {
-    /// <summary>Selects the season pass's quests tab.</summary>
-    public static void OnQuestsTabSelected() => NotBuilt.Reached("the season pass's quests tab");
+    /// <summary>The season pass window; nothing when the first window is of another class.</summary>
+    public BattlePassContainerUI? BattlePassUI => MainWidget<BattlePassContainerUI>();
+
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        var ran = await RunWithoutWait(transition);
+        GameRunners.StopRunners([typeof(HUDRunner)], true, CancellationToken.None, RunnerTransitionType.Instant).Forget("stopping the runners under the season pass");
+        if (AppScreenDefinitionProvider.MainMenuScreenDefinition is { } mainMenu) GameRunners.SetActiveScreen(mainMenu);
+
+        var tutorials = AppManagerProvider.TutorialManager;
+        var tutorialDone = UserDataBaseProvider.AccountStatusDataBase?.GetTutorialComplete(HUDHandler.PassTutorial) ?? true;
+        if (!tutorialDone && tutorials is { IsPlayingTutorial: false })
+        {
+            // The tutorial lets the window catch touches again once its narration is up.
+            BattlePassUI?.BlockRaycasts(false);
+            await tutorials.PlayTutorial(new KestlePassTutorial(), 0);
+        }
+
+        if (transition == RunnerTransitionType.Animated) await Wait.SecondsAsync(AnimationSeconds);
+        await KestleApi.SetNewSeasonScreenOpen();
+        UserDataBaseProvider.BattlePassDataBase?.SetNewBattlePassAvailability(false);
+        return ran;
+    }
+
+    /// <summary>Opens the quests tab of the running season pass; nothing when the pass is not shown.</summary>
+    public static void OnQuestsTabSelected() => GameRunners.FetchRunner<BattlePassRunner>()?.BattlePassUI?.OnQuestsTabSelected();
 }

@@ -7,7 +7,7 @@ namespace Kestle.Game.Net.Api;
 public class GetBattlePassResponse : Response
 {
     public string? time_remaining;
-    public float ends_at;
+    public long ends_at;
     public List<BattlePassTierData>? premium_battle_pass;
     public List<BattlePassTierData>? BattlePassTierList;
     public int CurrentLevel;
@@ -18,7 +18,7 @@ public class GetBattlePassResponse : Response
     public GetBattlePassResponse(
         bool success,
         string? time_remaining,
-        float ends_at,
+        long ends_at,
         List<BattlePassTierData>? premium_battle_pass,
         List<BattlePassTierData>? battle_pass,
         int current_level,

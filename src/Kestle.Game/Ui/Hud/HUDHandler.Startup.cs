@@ -4,7 +4,6 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Actions;
-using Kestle.Game.Foundation;
 using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.Ui.Hud;
@@ -93,9 +92,10 @@ public sealed partial class HUDHandler
         }
         if (!passIntroductionDue) return false;
 
-        // The season pass's introduction comes with the season pass; until then the home screen is the child's at once.
-        NotBuilt.Reached("the season pass's introduction");
-        return false;
+        // Without the season pass in this build there is nothing to introduce.
+        if (!RunnerAvailable<BattlePassRunner>()) return false;
+        await tutorials.PlayTutorial(new Tutorials.Scripted.KestlePassIntroductionTutorial(), 0);
+        return tutorials.IsPlayingTutorial;
     }
 
     /// <summary>Opens the daily reward calendar when today's reward waits, and waits until it and its reward are done.</summary>

@@ -38,6 +38,9 @@ public static class GlobalEventProvider
 
     public static Action? OnAssignmentsUpdated;
 
+    /// <summary>A quest card's reward was tapped; with the quest and the card's button.</summary>
+    public static Action<QuestEntry, Kestle.Engine.Canvas.Controls.Button>? OnCollectQuestReward;
+
     /// <summary>How many pets are ready to sprout.</summary>
     public static Action<int>? OnPetSproutAvailable;
 

@@ -1,0 +1,56 @@
+using Kestle.Server.Economy;
+using Kestle.Server.Inventory;
+using Kestle.Server.Items;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Progress;
+
+/// <summary>
+/// Collects every reward of the season pass that is due: each reached tier's reward on both tracks, once. A loot box
+/// tier gives what the box holds. The reply's "reward_items" list what was given, "items" the new totals; a request
+/// with nothing due gives nothing and says so.
+/// </summary>
+[Action(2088)]
+public sealed class CollectBattlePassRewardHandler : IActionHandler<NoData, CollectBattlePassRewardReply>
+{
+    public const string NothingDueCode = "NOTHING_DUE";
+
+    public async Task<CollectBattlePassRewardReply> HandleAsync(NoData request, ActionContext context)
+    {
+        await StarterKit.EnsureAsync(context);
+        var now = context.Clock.GetUtcNow();
+        var (start, end) = SeasonPass.SeasonOf(now);
+        var level = SeasonPass.LevelOf(await SeasonPass.EarnedAsync(context.Data, context.AccountId, start, end));
+        var collected = await SeasonPass.CollectedAsync(context.Data, context.AccountId, start);
+        var given = new List<InventoryEntry>();
+        for (var tier = 1; tier <= level; tier++)
+        {
+            foreach (var second in (bool[])[false, true])
+            {
+                if (collected.Contains((tier, second))) continue;
+                await context.Data.ExecuteAsync(
+                    "INSERT INTO season_pass_claims (account_id, season, level, second_track, collected_at) VALUES (@account, @season, @level, @second, @now)",
+                    ("account", context.AccountId), ("season", start.ToUnixTimeMilliseconds()), ("level", tier), ("second", second ? 1 : 0),
+                    ("now", context.Clock.UnixMilliseconds));
+                var reward = (second ? SeasonPass.SecondTrack : SeasonPass.FirstTrack)[tier - 1];
+                given.AddRange(await GrantAsync(context, reward, $"season pass level {tier}"));
+            }
+        }
+        if (given.Count == 0)
+            throw new RequestRefusedException(NothingDueCode, "There is nothing to collect yet.");
+        var shown = given.Where(entry => entry.Qty > 0).ToList();
+        return new CollectBattlePassRewardReply(shown, await Inventories.TotalsAsync(context, shown.Select(entry => entry.Id)), []);
+    }
+
+    private static async Task<List<InventoryEntry>> GrantAsync(ActionContext context, InventoryEntry reward, string reason)
+    {
+        var item = ItemTable.Find(reward.Id) ?? throw new InvalidOperationException($"The season pass names an unknown item {reward.Id}.");
+        if (item.Type == "LootBox" && LootBoxes.Of(item.Id) is { } drop)
+            return await LootBoxes.GrantContentsAsync(context, drop, reason);
+        var amount = await Holdings.GrantAsync(context.Data, context.AccountId, item.Id, reward.Qty, reason, context.Clock.UnixMilliseconds, item.Cap);
+        return [new InventoryEntry(item.Id, amount, Seen: item.IsWallet)];
+    }
+}
+
+/// <summary>What was given, the new totals, and the pets given (the pass gives none).</summary>
+public sealed record CollectBattlePassRewardReply(IReadOnlyList<InventoryEntry> RewardItems, IReadOnlyList<InventoryEntry> Items, IReadOnlyList<object> Pets);
