@@ -51,7 +51,7 @@ public class BackpackJourney
         Assert.Equal(0, errors.Value<int>("count"));
     }
 
-    private static async Task<T?> ScalarAsync<T>(string database, string sql)
+    internal static async Task<T?> ScalarAsync<T>(string database, string sql)
     {
         await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
         await connection.OpenAsync();
