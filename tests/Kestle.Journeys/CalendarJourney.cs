@@ -63,6 +63,7 @@ public class CalendarJourney
         await drive.DoAsync($"tap {cell.Value<int>("x") + (cell.Value<int>("width") / 2)} {cell.Value<int>("y") + (cell.Value<int>("height") / 2)}");
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Daily Rewards"), "the calendar to go");
         // The rewards are shown one card at a time, a tap moving on, then together until Continue.
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Title" || text.Value<string>("text") == "Tap to continue"), "the rewards to be shown");
         for (var step = 0; step < 40; step++)
         {
             var now = await TextsAsync(drive);

@@ -9,15 +9,21 @@ namespace Kestle.Engine.Canvas;
 /// <summary>
 /// A picture that images draw: decoded from PNG or JPEG, or drawn from an SVG icon at a chosen resolution. Its border
 /// (left, bottom, right, top, in pixels) marks the corners that a sliced image keeps unstretched.
+/// Disposing it frees its native picture at once; an image that still holds it then draws nothing instead of reaching
+/// into the freed picture, and its size and pixels stay readable as they were.
 /// </summary>
 public sealed class Sprite : IAsset, IDisposable
 {
     private SKPixmap? pixels;
+    private SKShader? shader;
+    private SKShader? repeatingShader;
 
     private Sprite(string name, SKImage image, Vector4 border, float pixelsPerUnit)
     {
         Name = name;
         Image = image;
+        Width = image.Width;
+        Height = image.Height;
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
     }
@@ -26,12 +32,15 @@ public sealed class Sprite : IAsset, IDisposable
 
     internal SKImage Image { get; }
 
-    /// <summary>The picture as a shader for meshes, made once.</summary>
-    internal SKShader Shader => field ??= Image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp,
+    /// <summary>True once <see cref="Dispose"/> freed the native picture.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>The picture as a shader for meshes, made once; null once the sprite is disposed.</summary>
+    internal SKShader? Shader => IsDisposed ? null : shader ??= Image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp,
         new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
 
-    /// <summary>The picture repeated in both directions, for images whose picture is shifted.</summary>
-    internal SKShader RepeatingShader => field ??= Image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat,
+    /// <summary>The picture repeated in both directions, for images whose picture is shifted; null once disposed.</summary>
+    internal SKShader? RepeatingShader => IsDisposed ? null : repeatingShader ??= Image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat,
         new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
 
     /// <summary>The unstretched margins in pixels: left, bottom, right, top.</summary>
@@ -40,8 +49,9 @@ public sealed class Sprite : IAsset, IDisposable
     /// <summary>Pixels of the picture per canvas unit: an icon drawn at twice its size has 2.</summary>
     public float PixelsPerUnit { get; }
 
-    public int Width => Image.Width;
-    public int Height => Image.Height;
+    // Kept apart from the native picture, so that layout and meshes can still measure a sprite that was freed.
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>The picture's natural size in canvas units.</summary>
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
@@ -58,6 +68,7 @@ public sealed class Sprite : IAsset, IDisposable
     /// <summary>The picture encoded as PNG.</summary>
     public byte[] EncodePng()
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         using var data = Image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
@@ -102,6 +113,7 @@ public sealed class Sprite : IAsset, IDisposable
     /// <summary>The alpha at a normalised point of the picture ((0, 0) lower left), for hit tests on its shape.</summary>
     public float AlphaAt(Vector2 uv)
     {
+        if (IsDisposed) return 0f;
         pixels ??= Image.PeekPixels();
         if (pixels is null) return 1f;
         var x = Math.Clamp((int)(uv.X * Width), 0, Width - 1);
@@ -112,6 +124,7 @@ public sealed class Sprite : IAsset, IDisposable
     /// <summary>The colour of one pixel, counted from the top-left corner.</summary>
     public Color PixelAt(int x, int y)
     {
+        if (IsDisposed) return Color.Clear;
         pixels ??= Image.PeekPixels();
         var c = pixels?.GetPixelColor(x, y) ?? SKColors.Transparent;
         return new Color32(c.Red, c.Green, c.Blue, c.Alpha);
@@ -119,9 +132,13 @@ public sealed class Sprite : IAsset, IDisposable
 
     public void Dispose()
     {
+        if (IsDisposed) return;
+        IsDisposed = true;
         pixels?.Dispose();
-        Shader.Dispose();
-        RepeatingShader.Dispose();
+        shader?.Dispose();
+        repeatingShader?.Dispose();
         Image.Dispose();
+        pixels = null;
+        shader = repeatingShader = null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kestle.Events;
+using Kestle.Game.App.Runners;
 using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
@@ -91,9 +92,7 @@ public partial class InventoryDataBase
         }
 
         if (petsToReveal.Count > 0) NotBuilt.Reached("the greenhouse's pet reveal");
-        // The collection window plays in the game, but a native fault takes the game down soon after its grid has
-        // been shown; until that is mended, granted rewards are not presented.
-        if (shown.Count > 0) NotBuilt.Reached("presenting granted rewards in the reward collection");
+        if (shown.Count > 0) await CollectRewardRunner.CollectRewardItems(shown, ct);
     }
 
     private static CancellationTokenRegistration ShowLoaderUntil(CancellationToken ct)

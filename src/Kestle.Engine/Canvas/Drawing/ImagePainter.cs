@@ -107,6 +107,11 @@ internal static class ImagePainter
     {
         var surface = context.Surface;
         var sprite = image.ActiveSprite;
+        if (sprite is { IsDisposed: true })
+        {
+            WarnFreed(image, sprite);
+            return;
+        }
         mesh.SetColors(context);
 
         Fill.Color = SKColors.White;
@@ -144,6 +149,15 @@ internal static class ImagePainter
         surface.DrawRect(new SKRect(0f, 0f, width, height), Light);
         Light.Shader = null;
         surface.Restore();
+    }
+
+    // Whoever freed the picture still shown here let go of it too early; once a picture is enough to find them.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, object> WarnedFreed = [];
+
+    private static void WarnFreed(Image image, Sprite sprite)
+    {
+        if (WarnedFreed.TryAdd(sprite, sprite.Name))
+            Diagnostics.EngineLog.Warning($"The image \"{image.SceneObject.Name}\" shows the picture \"{sprite.Name}\", which was freed; it draws nothing.");
     }
 
     private static void Draw(SKCanvas surface, Buffers mesh) => surface.DrawVertices(mesh.Vertices, SKBlendMode.Modulate, Fill);

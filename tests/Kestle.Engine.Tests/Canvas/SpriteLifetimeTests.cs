@@ -1,0 +1,35 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Mathematics;
+using SkiaSharp;
+
+namespace Kestle.Engine.Tests.Canvas;
+
+/// <summary>A sprite freed while an image still shows it: the owner let go too early, and the game must not go down.</summary>
+public sealed class SpriteLifetimeTests : CanvasTest
+{
+    private const string Disc = "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><rect width='64' height='64' fill='#FFC933'/></svg>";
+
+    [Fact]
+    public void An_image_whose_picture_was_freed_draws_nothing_and_its_sprite_still_answers_its_size_and_pixels()
+    {
+        var root = Root(640, 360);
+        var element = Element(root, "Icon", new Vector2(300, 300));
+        var sprite = Sprite.FromSvg("Disc", Disc, 1f);
+        var image = element.SceneObject.AddComponent(new Image { Sprite = sprite, AlphaHitTestMinimumThreshold = 0.5f });
+        using (var shown = Render(640, 360)) Assert.Equal(new SKColor(0xFF, 0xC9, 0x33), shown.GetPixel(320, 180));
+
+        sprite.Dispose();
+        sprite.Dispose();
+        // Drawn as it was, and with its mesh built again from the freed sprite (which measures it): nothing shows.
+        using (var kept = Render(640, 360)) Assert.Equal(SKColors.Black, kept.GetPixel(320, 180));
+        image.SetVerticesDirty();
+        using (var rebuilt = Render(640, 360)) Assert.Equal(SKColors.Black, rebuilt.GetPixel(320, 180));
+
+        Assert.True(sprite.IsDisposed);
+        Assert.Equal((64, 64), (sprite.Width, sprite.Height));
+        Assert.Equal(Color.Clear, sprite.PixelAt(10, 10));
+        Assert.Equal(0f, sprite.AlphaAt(new Vector2(0.5f, 0.5f)));
+        Assert.Throws<ObjectDisposedException>(() => sprite.EncodePng());
+    }
+}
