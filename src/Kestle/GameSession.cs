@@ -94,6 +94,7 @@ internal sealed class GameSession : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        FrameRunner.Quit();
         WindowFocus.Changed -= ApplicationFocus.Report;
         Host.Dispose();
         if (serverStart == null) return;

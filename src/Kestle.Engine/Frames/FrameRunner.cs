@@ -17,6 +17,7 @@ public static class FrameRunner
 {
     private const double FirstFrameFallback = 1.0 / 60;
     private static double fixedAccumulator;
+    private static bool quitting;
 
     /// <summary>True between <see cref="Start"/> and the end of the program.</summary>
     public static bool IsPlaying { get; private set; }
@@ -32,6 +33,7 @@ public static class FrameRunner
         TaskScheduler.UnobservedTaskException += LogUnobserved;
         var hooks = StartHooks.Find([typeof(FrameRunner).Assembly, .. assemblies]);
         IsPlaying = true;
+        quitting = false;
         StartHooks.Run(hooks, StartPhase.Earliest);
         StartHooks.Run(hooks, StartPhase.AfterAssemblies);
         StartHooks.Run(hooks, StartPhase.BeforeSplash);
@@ -54,6 +56,18 @@ public static class FrameRunner
             else
                 Run(phase);
         }
+    }
+
+    /// <summary>
+    /// Tells the running components that the program ends, once, before the window and the devices close. The program
+    /// calls it when it stops running frames.
+    /// </summary>
+    public static void Quit()
+    {
+        if (!IsPlaying || quitting) return;
+        quitting = true;
+        MainThread.Install();
+        RunGuarded("Quitting", ComponentRunner.RunApplicationQuit);
     }
 
     /// <summary>Runs one frame at a time, <paramref name="frames"/> times, each <paramref name="secondsPerFrame"/> long.</summary>
@@ -80,6 +94,7 @@ public static class FrameRunner
         Time.Reset();
         fixedAccumulator = 0;
         IsPlaying = false;
+        quitting = false;
     }
 
     private static void AdvanceClocks(double unscaledSeconds)

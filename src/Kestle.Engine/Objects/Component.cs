@@ -116,6 +116,11 @@ public abstract class Component : IEngineObject
     {
     }
 
+    /// <summary>Runs when the program ends (its window closes) while the component is enabled on an active object.</summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
     /// <inheritdoc />
     public override string ToString() => $"{GetType().Name} on {SceneObject?.Name ?? "nothing"}";
 
@@ -136,6 +141,8 @@ public abstract class Component : IEngineObject
     internal void RunOnDisable() => OnDisable();
 
     internal void RunOnDestroy() => OnDestroy();
+
+    internal void RunOnApplicationQuit() => OnApplicationQuit();
 
     internal void MarkDestroyed()
     {

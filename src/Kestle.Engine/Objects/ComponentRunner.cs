@@ -13,6 +13,7 @@ internal static class ComponentRunner
     private static readonly List<Component> Updating = [];
     private static readonly List<Component> LateUpdating = [];
     private static readonly List<Component> FixedUpdating = [];
+    private static readonly List<Component> Quitting = [];
     private static readonly List<Component> PendingStarts = [];
     private static readonly List<Component> Snapshot = [];
 
@@ -23,6 +24,7 @@ internal static class ComponentRunner
         Update = 1,
         LateUpdate = 2,
         FixedUpdate = 4,
+        ApplicationQuit = 8,
     }
 
     public static void Register(Component component)
@@ -32,6 +34,7 @@ internal static class ComponentRunner
         if (hooks.HasFlag(Hooks.Update)) Updating.Add(component);
         if (hooks.HasFlag(Hooks.LateUpdate)) LateUpdating.Add(component);
         if (hooks.HasFlag(Hooks.FixedUpdate)) FixedUpdating.Add(component);
+        if (hooks.HasFlag(Hooks.ApplicationQuit)) Quitting.Add(component);
     }
 
     public static void Unregister(Component component)
@@ -40,6 +43,7 @@ internal static class ComponentRunner
         if (hooks.HasFlag(Hooks.Update)) Updating.Remove(component);
         if (hooks.HasFlag(Hooks.LateUpdate)) LateUpdating.Remove(component);
         if (hooks.HasFlag(Hooks.FixedUpdate)) FixedUpdating.Remove(component);
+        if (hooks.HasFlag(Hooks.ApplicationQuit)) Quitting.Remove(component);
     }
 
     /// <summary>Starts every running component that has not started yet, including those enabled by a start.</summary>
@@ -68,6 +72,17 @@ internal static class ComponentRunner
         Run(Updating, "Update", static c => c.RunUpdate());
     }
 
+    /// <summary>Tells every running component that the program ends; one that has not started yet is told too.</summary>
+    public static void RunApplicationQuit()
+    {
+        var snapshot = Quitting.ToArray();
+        foreach (var component in snapshot)
+        {
+            if (!component.IsRunning || component.IsDestroyed) continue;
+            Lifecycle.Run(component, "OnApplicationQuit", static c => c.RunOnApplicationQuit());
+        }
+    }
+
     public static void RunLateUpdates() => Run(LateUpdating, "LateUpdate", static c => c.RunLateUpdate());
 
     /// <summary>Forgets every component; for a fresh start of the engine in tests.</summary>
@@ -76,6 +91,7 @@ internal static class ComponentRunner
         Updating.Clear();
         LateUpdating.Clear();
         FixedUpdating.Clear();
+        Quitting.Clear();
         PendingStarts.Clear();
     }
 
@@ -105,6 +121,7 @@ internal static class ComponentRunner
         if (Overrides(type, "Update")) hooks |= Hooks.Update;
         if (Overrides(type, "LateUpdate")) hooks |= Hooks.LateUpdate;
         if (Overrides(type, "FixedUpdate")) hooks |= Hooks.FixedUpdate;
+        if (Overrides(type, "OnApplicationQuit")) hooks |= Hooks.ApplicationQuit;
         HooksByType[type] = hooks;
         return hooks;
     }

@@ -31,5 +31,7 @@ internal class HookRecorder : Component
 
     protected override void OnDestroy() => Write("OnDestroy");
 
+    protected override void OnApplicationQuit() => Write("OnApplicationQuit");
+
     private void Write(string hook) => Log.Add(Label.Length == 0 ? hook : $"{Label}.{hook}");
 }

@@ -138,6 +138,24 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Quitting_tells_each_running_component_once_and_neither_a_disabled_one_nor_one_on_an_inactive_object()
+    {
+        var log = new List<string>();
+        FrameRunner.Start([]);
+        new SceneObject("Running").AddComponent(new HookRecorder { Log = log, Label = "running" });
+        new SceneObject("Disabled").AddComponent(new HookRecorder { Log = log, Label = "disabled" }).Enabled = false;
+        var asleep = new SceneObject("Asleep");
+        asleep.SetActive(false);
+        asleep.AddComponent(new HookRecorder { Log = log, Label = "asleep" });
+        log.Clear();
+
+        FrameRunner.Quit();
+        FrameRunner.Quit();
+
+        Assert.Equal(["running.OnApplicationQuit"], log);
+    }
+
+    [Fact]
     public void Is_alive_sees_destruction_behind_an_interface()
     {
         var sceneObject = new SceneObject("Pet");

@@ -184,6 +184,12 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
 
     protected override void OnStart() => PopulateAllRunnersFromScenes();
 
+    /// <summary>An app that ends while it runs is taken apart; nothing waits for the tear-down to finish.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (HasRunner<AppRunner>()) AppTearDown.TearDownApp().Forget("tearing down as the app ends");
+    }
+
     /// <summary>
     /// A runner counts while its object lives in the scene its catalogue entry loaded, or, unless that entry's scene is
     /// dynamic, in any open scene (the boot scene, a scene opened alone).

@@ -64,7 +64,11 @@ public abstract partial class RunnerBase<T>
     }
 
     /// <summary>Destroys the runner's windows; a later awakening sets the runner up again.</summary>
-    protected override void OnDestroy()
+    protected override void OnDestroy() => DestroyWidgets();
+
+    protected override void OnApplicationQuit() => DestroyWidgets();
+
+    private void DestroyWidgets()
     {
         if (!_initialized) return;
         _initialized = false;
