@@ -21,11 +21,10 @@ public sealed class ScenesManagerTests : IDisposable
     public ScenesManagerTests()
     {
         EngineFrames.OnThisThread();
-        if (!AssetCatalog.Contains(Pond))
-        {
-            AssetCatalog.Register(Pond, () => new SceneBuilder(() => _ = new SceneObject("Duck")));
+        if (!AssetCatalog.Contains(Pond)) AssetCatalog.Register(Pond, () => new SceneBuilder(() => _ = new SceneObject("Duck")));
+        // Other tests of the process may have registered a first scene of their own already; any one serves here.
+        if (!AssetCatalog.Contains(ScenesManager.FirstSceneKey))
             AssetCatalog.Register(ScenesManager.FirstSceneKey, () => new SceneBuilder(() => _ = new SceneObject("Loader")));
-        }
         EngineFrames.Until(assets.Provide(CancellationToken.None));
         EngineFrames.Until(scenes.Provide(CancellationToken.None));
     }

@@ -1,5 +1,7 @@
 using Kestle.Engine.Device;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
+using Kestle.Game.Shop;
 using Kestle.Game.Shop.LiveOps;
 using Kestle.Game.Shop.TestHook;
 
@@ -30,6 +32,11 @@ public static class ApplicationUtils
         if (!IsWebPage(link))
         {
             Log.Warning("[ApplicationUtils] Refused to open a link that is not a web page: {0}", WithoutQuery(link));
+            return;
+        }
+        if (AppManagerProvider.Has<IntegrationManager>() && AppManagerProvider.IntegrationManager is { } integration)
+        {
+            integration.OpenBrowser(link, safeBrowser);
             return;
         }
         if (!Links.Open(link)) Log.Warning("[ApplicationUtils] The system could not open {0}", WithoutQuery(link));
