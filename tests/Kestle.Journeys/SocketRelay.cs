@@ -24,6 +24,10 @@ internal sealed class SocketRelay : IAsyncDisposable
     private readonly Lock gate = new();
     private int cutAction;
     private string? cutId;
+    private int holdAction;
+    private string? heldId;
+    private int held;
+    private int socketsAsked;
     private int repliesBeforeCut = -1;
 
     private SocketRelay(Uri server)
@@ -42,6 +46,21 @@ internal sealed class SocketRelay : IAsyncDisposable
     /// <summary>Done when a reply under the identifier of the cut one has passed to the game after all.</summary>
     public Task AnsweredAgain => answeredAgain.Task;
 
+    /// <summary>While set, every WebSocket connection is closed as soon as it is asked for; plain requests still pass.</summary>
+    public bool RefuseSockets { get; set; }
+
+    /// <summary>How many WebSocket connections the game has asked for.</summary>
+    public int SocketsAsked => Volatile.Read(ref socketsAsked);
+
+    /// <summary>How many replies under the held identifier the relay has kept from the game.</summary>
+    public int HeldReplies
+    {
+        get
+        {
+            lock (gate) return held;
+        }
+    }
+
     /// <summary>Relays to <paramref name="server"/>, a plain http address.</summary>
     public static SocketRelay To(Uri server) => new(server);
 
@@ -53,6 +72,12 @@ internal sealed class SocketRelay : IAsyncDisposable
             cutAction = action;
             repliesBeforeCut = nth - 1;
         }
+    }
+
+    /// <summary>Keeps from the game every reply to the next request of <paramref name="action"/>, however often it is sent.</summary>
+    public void HoldRepliesTo(int action)
+    {
+        lock (gate) holdAction = action;
     }
 
     private async Task AcceptAsync()
@@ -83,7 +108,12 @@ internal sealed class SocketRelay : IAsyncDisposable
                 if (head is null) return;
                 var lines = Encoding.ASCII.GetString(head).Split("\r\n");
                 var path = lines[0].Split(' ')[1];
-                if (path.StartsWith("/ws/", StringComparison.Ordinal)) await PipeSocketAsync(client, head);
+                if (path.StartsWith("/ws/", StringComparison.Ordinal))
+                {
+                    Interlocked.Increment(ref socketsAsked);
+                    if (RefuseSockets) client.Client.LingerState = new LingerOption(true, 0);
+                    else await PipeSocketAsync(client, head);
+                }
                 else await PassRequestAsync(stream, lines);
             }
             catch (Exception failure) when (failure is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
@@ -170,15 +200,18 @@ internal sealed class SocketRelay : IAsyncDisposable
             await from.ReadExactlyAsync(payload, token);
 
             var finalText = (header[0] & 0x8F) == 0x81 && !masked;
-            if (finalText && ShouldCut(payload)) return;
+            var verdict = finalText ? Judge(payload) : Verdict.Pass;
+            if (verdict == Verdict.Cut) return;
+            if (verdict == Verdict.Hold) continue;
             await to.WriteAsync(header.AsMemory(0, size), token);
             await to.WriteAsync(payload, token);
         }
     }
 
-    // The reply to cut is the chosen one among the replies of the watched action; pushes (no correlation) pass. A
-    // reply under the cut one's identifier that passes later is the game's request answered after all.
-    private bool ShouldCut(byte[] payload)
+    // A held request's replies are kept back, every one under its identifier. The reply to cut is the chosen one among
+    // the replies of the watched action; pushes (no correlation) pass. A reply under the cut one's identifier that
+    // passes later is the game's request answered after all.
+    private Verdict Judge(byte[] payload)
     {
         JObject frame;
         try
@@ -187,19 +220,33 @@ internal sealed class SocketRelay : IAsyncDisposable
         }
         catch (Newtonsoft.Json.JsonException)
         {
-            return false;
+            return Verdict.Pass;
         }
         var id = frame.Value<string>("correlationId") ?? "";
-        if (id.Length == 0) return false;
+        if (id.Length == 0) return Verdict.Pass;
         lock (gate)
         {
+            if (holdAction != 0 && frame.Value<int?>("action") == holdAction && heldId == null) heldId = id;
+            if (heldId == id)
+            {
+                held++;
+                return Verdict.Hold;
+            }
+
             if (cutId == id) answeredAgain.TrySetResult();
-            if (repliesBeforeCut < 0 || frame.Value<int?>("action") != cutAction) return false;
-            if (repliesBeforeCut-- > 0) return false;
+            if (repliesBeforeCut < 0 || frame.Value<int?>("action") != cutAction) return Verdict.Pass;
+            if (repliesBeforeCut-- > 0) return Verdict.Pass;
             cutId = id;
             cut.TrySetResult(id);
-            return true;
+            return Verdict.Cut;
         }
+    }
+
+    private enum Verdict
+    {
+        Pass,
+        Hold,
+        Cut,
     }
 
     // Reads up to and with the blank line that ends an HTTP head; null when the stream ends first.
