@@ -35,7 +35,7 @@ public static class RewardNotificationWindow
         new SceneObject("RewardNotificationRunner").AddComponent(new RewardNotificationRunner { widgets = [window.GetComponent<RewardNotificationFlow>()!] });
     });
 
-    /// <summary>The teacher's gift of Kestle bucks: the bucks on the card, the count in the words.</summary>
+    /// <summary>The teacher's gift and the monthly gift of Kestle bucks: the bucks on the card, the count in the words.</summary>
     public static RewardNotificationStyles Styles() => new()
     {
         KestleBuckTeacherGift = new ManyOfTheSame
@@ -43,6 +43,14 @@ public static class RewardNotificationWindow
             _modalColor = Palette.Chosen.Face,
             _descriptionFormat = "Your teacher sent you {0} Kestle bucks!",
             _submitText = "Thank you!",
+            _iconSprite = new AssetReferenceSprite(Items.ItemIcons.Key("KestleBuck")),
+            _cornerSprite = new AssetReferenceSprite(Items.ItemIcons.Key("Star")),
+        },
+        KestleBuckPremiumMonthlyGift = new ManyOfTheSame
+        {
+            _modalColor = Palette.Reward.Face,
+            _descriptionFormat = "Here are your {0} Kestle bucks for this month!",
+            _submitText = "Collect",
             _iconSprite = new AssetReferenceSprite(Items.ItemIcons.Key("KestleBuck")),
             _cornerSprite = new AssetReferenceSprite(Items.ItemIcons.Key("Star")),
         },

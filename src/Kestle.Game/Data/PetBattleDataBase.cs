@@ -28,7 +28,10 @@ public class PetBattleDataBase : IDataBase
     public GameConfig? GameConfig { get; private set; }
 
     /// <summary>The battle maps of the last load.</summary>
-    public IReadOnlyList<MapInfo> Maps { get; private set; } = [];
+    public IReadOnlyList<MapInfo> Maps { get; internal set; } = [];
+
+    /// <summary>A new list of the event maps of the last load, in their order.</summary>
+    public List<MapInfo> GetEventMaps() => [.. Maps.Where(map => map.IsEvent)];
 
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 

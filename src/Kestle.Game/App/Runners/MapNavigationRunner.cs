@@ -1,3 +1,4 @@
+using Kestle.Game.Battle;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Foundation;
 
@@ -6,6 +7,10 @@ namespace Kestle.Game.App.Runners;
 /// <summary>The runner of the pet battle map; only what other code names so far is here.</summary>
 public sealed class MapNavigationRunner : RunnerBase<MapNavigationRunner>
 {
-    /// <summary>Opens the pet battle map on a map.</summary>
-    public static void OpenMapNavigation(string mapId) => NotBuilt.Reached("the pet battle map " + mapId);
+    /// <summary>Opens the pet battle map on a map, at a stage (-1 for none in particular) and a difficulty (none for the default).</summary>
+    public static void OpenMapNavigation(string mapId, int stageIndex = -1, BattleMode mode = BattleMode.NONE)
+    {
+        _ = (stageIndex, mode);
+        NotBuilt.Reached("the pet battle map " + mapId);
+    }
 }

@@ -1,10 +1,11 @@
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
+using Kestle.Game.Ui.Framework.Notifications;
 using Newtonsoft.Json;
 
 namespace Kestle.Game.Ui.Hud;
@@ -27,11 +28,21 @@ public sealed partial class NotificationManager
             Log.Error("[NotificationService] ProcessRewardNotificationPush(): Failed to parse reward notification message\n" + payload);
             return;
         }
+        var ticket = KestleSettings.RewardNotificationStyles?.MonthlyGift.Create(reward.reward.qty);
         await InventoryDataBase.CollectRewards(reward.items, token);
-        if (token.IsCancellationRequested) return;
+        if (token.IsCancellationRequested)
+        {
+            ticket?.Dispose();
+            return;
+        }
         if (reward.reward != default && reward.reward.id?.Contains("KestleBuck", StringComparison.Ordinal) == true)
             UserDataBaseProvider.ShopDataBase?.ResetNextKestleBucks();
-        NotBuilt.Reached("the reward pop-up of a granted reward");
+        if (ticket is not { } shown)
+        {
+            Log.Warning("[NotificationService] No reward pop-up styles are loaded; the granted reward is not shown");
+            return;
+        }
+        RewardNotifications.Play(shown, autoHide: true).Forget("[NotificationManager] The reward pop-up");
     }
 
     private void DropPendingRewards()

@@ -9,5 +9,10 @@ public sealed class RewardNotificationStyles : SOBase
     /// <summary>A teacher's gift of Kestle bucks.</summary>
     [Authored] internal ManyOfTheSame KestleBuckTeacherGift = new();
 
+    /// <summary>The Kestle bucks that come every month.</summary>
+    [Authored] internal ManyOfTheSame KestleBuckPremiumMonthlyGift = new();
+
     public ManyOfTheSame TeacherGift => KestleBuckTeacherGift;
+
+    public ManyOfTheSame MonthlyGift => KestleBuckPremiumMonthlyGift;
 }

@@ -1,10 +1,13 @@
+using Kestle.Content.Rewards;
 using Kestle.Events;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
+using Kestle.Game.Ui.Framework.Notifications;
 using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.Tests.Ui.Hud.Notifications;
@@ -21,6 +24,8 @@ public sealed class NotificationManagerTests : IDisposable
     {
         manager.Stop(CancellationToken.None);
         UserDataBaseProvider.CoursesDataBase = null;
+        KestleSettings.Instance._rewardNotificationStyles = null;
+        RewardNotificationFlow.Tickets.Clear();
         UserDataBaseProvider.AccountDataBase = null;
         fixture.Dispose();
     }
@@ -43,8 +48,10 @@ public sealed class NotificationManagerTests : IDisposable
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void A_reward_push_waits_for_the_course_selection_and_a_log_out_drops_it(bool logOut, bool processed)
+    public void A_reward_push_waits_for_the_course_selection_then_queues_its_pop_up_and_a_log_out_drops_it(bool logOut, bool processed)
     {
+        KestleSettings.Instance._rewardNotificationStyles = RewardNotificationWindow.Styles();
+        RewardNotificationFlow.Tickets.Clear();
         var courses = new CoursesDataBase { CourseSelectionShown = false };
         UserDataBaseProvider.CoursesDataBase = courses;
         manager.Provide(CancellationToken.None);
@@ -58,6 +65,7 @@ public sealed class NotificationManagerTests : IDisposable
 
         Assert.Contains("Received Reward notification", Lines());
         Assert.Equal(processed, Lines().Contains("Processing Reward notification"));
+        Assert.Equal(processed ? ["Here are your 5 Kestle bucks for this month!"] : [], RewardNotificationFlow.Tickets.Select(ticket => ticket.DescriptionText?.ToString()));
     }
 
     [Fact]
