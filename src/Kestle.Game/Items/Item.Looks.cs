@@ -43,7 +43,8 @@ public abstract partial class Item
         return icon;
     }
 
-    private AssetReference? IconReference()
+    /// <summary>Where the item's picture is: its "icon", else the one content keeps for its id, then for its kind; none without one.</summary>
+    public AssetReference? IconReference()
     {
         if (Icon is { } named && !string.IsNullOrEmpty(named.Reference.Key)) return named.Reference;
         foreach (var key in (string[])[IconsFolder + ID, IconsFolder + GetType().Name])

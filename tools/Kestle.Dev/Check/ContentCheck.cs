@@ -34,6 +34,7 @@ internal sealed class ContentCheck
             EngineLog.MessageReceived -= Collect;
         }
         problems.AddRange(await TutorialElementCheck.FindProblemsAsync(LoadAsync));
+        problems.AddRange(await ItemPictureCheck.FindMissingAsync(LoadAsync));
         return new CheckReport(keys.Length, objects, components, problems);
     }
 
