@@ -4,7 +4,11 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.Battle;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
 using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.Extensions;
 
 namespace Kestle.Game.App.Framework.Utils;
 
@@ -117,6 +121,30 @@ public static class GeneralUtils
 
     /// <summary>The vector on the ground: its height set to 0.</summary>
     public static Vector3 Flat(Vector3 vector) => vector with { Y = 0 };
+
+    /// <summary>
+    /// A battle pet's part by key: "Alive Transform" its living visuals, "Baby Seed" its seed, any other name the first
+    /// object so named below the pet; none for an empty key or a name found nowhere.
+    /// </summary>
+    public static Transform? GetPetTransform(string? key, PetObject parentPet) => key switch
+    {
+        null or "" => null,
+        "Alive Transform" => parentPet.AliveTransform,
+        "Baby Seed" => parentPet.BabySeedTransform,
+        _ => parentPet.Transform.FindRecursively(key),
+    };
+
+    /// <summary>
+    /// The icon of the item definition <paramref name="iconItemId"/>: the empty icon for an empty id, an id without a
+    /// definition, an item without an icon, or a token that ended on the way.
+    /// </summary>
+    public static async Task<ItemIcons.Icon> GetIcon(ItemID iconItemId, CancellationToken token)
+    {
+        if (iconItemId.IsEmpty) return default;
+        var item = await ItemsDatabaseManager.GetAsync(iconItemId, token);
+        if (item is null || EngineUtils.IsTokenInvalidOrCancelled(token)) return default;
+        return await ItemIcons.GetIcon(item, token) ?? default;
+    }
 
     /// <summary>
     /// A uniformly random point on one face of the box: 0 and 1 the near and far faces (z), 2 and 3 the left and right

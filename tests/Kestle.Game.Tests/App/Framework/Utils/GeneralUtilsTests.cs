@@ -1,7 +1,16 @@
 using System.Numerics;
+using Kestle.Content.Data;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Battle;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -20,6 +29,54 @@ public sealed class GeneralUtilsTests : IDisposable
     }
 
     private sealed class Cell : Component;
+
+    [Theory]
+    [InlineData("Alive Transform", "Alive")]
+    [InlineData("Baby Seed", "Seed")]
+    [InlineData("Horn", "Horn")]
+    [InlineData("Tail", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_pets_part_is_found_by_its_key(string? key, string? part)
+    {
+        var alive = Child("Alive");
+        var seed = Child("Seed");
+        var horn = new SceneObject("Horn");
+        horn.Transform.SetParent(alive.Transform, false);
+        var pet = parent.AddComponent(new PetObject { _aliveVisuals = alive.Transform, _deadVisuals = seed.Transform });
+
+        Assert.Equal(part, GeneralUtils.GetPetTransform(key, pet)?.SceneObject.Name);
+    }
+
+    [Fact]
+    public async Task An_item_ids_icon_is_its_definitions_picture_and_empty_for_an_empty_id_or_an_ended_token()
+    {
+        const string coin = "Tests/GeneralUtils/Coin";
+        if (!AssetCatalog.Contains(coin))
+        {
+            AssetCatalog.Register(coin, () => Sprite.FromSvg("coin", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"/>"""));
+        }
+        GlobalDataProvider.ItemsDatabaseModel = BuiltInItems.Build();
+        var definitions = new ItemsDatabaseManager();
+        AppManagerProvider.ItemsDatabaseManager = definitions;
+        try
+        {
+            var gold = Kestle.Game.Data.ItemsDatabaseModel.Get(new ItemID("gold"))!;
+            gold.Icon = new AssetReferenceSprite(coin);
+            definitions.AddToCache(gold);
+            using var ended = new CancellationTokenSource();
+            ended.Cancel();
+
+            Assert.Equal("coin", (await GeneralUtils.GetIcon(new ItemID("Gold"), CancellationToken.None)).Sprite?.Name);
+            Assert.Equal(default, await GeneralUtils.GetIcon(ItemID.Empty, CancellationToken.None));
+            Assert.Equal(default, await GeneralUtils.GetIcon(new ItemID("gold"), ended.Token));
+        }
+        finally
+        {
+            AppManagerProvider.ItemsDatabaseManager = null;
+            GlobalDataProvider.ItemsDatabaseModel = null;
+        }
+    }
 
     [Fact]
     public void The_first_pooled_object_may_be_the_template_and_a_later_index_adds_a_copy_at_the_end()
