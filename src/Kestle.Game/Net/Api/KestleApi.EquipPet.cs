@@ -14,6 +14,15 @@ public static partial class KestleApi
         return Succeeded<GetEquippedPetResponse>(reply, error, 2706, unknown);
     }
 
+    /// <summary>The equip request under its older name: the same action and keys, read the same way; nothing sends it.</summary>
+    public static async Task<(GetEquippedPetResponse? Record, ServerError? Error)> EquipedPetUpgrade(string petId)
+    {
+        data.Clear();
+        data["pet_id"] = petId;
+        var (reply, error) = await GeneralQueryTask("EquipedPetUpgrade", 2706, true, CancellationToken.None, MainNetwork);
+        return Read<GetEquippedPetResponse>(reply, error);
+    }
+
     /// <summary>Uses an item (an experience book) on a pet.</summary>
     public static async Task<(GetApplyItemToPetResponse? Record, ServerError? Error)> ApplyItemToPet(string petId, string itemId)
     {

@@ -177,7 +177,7 @@ public static partial class KestleApi
                 failure = error ?? new ServerError("Error KestleAPI Missing Error", "IN01", actionId);
                 finished = true;
             });
-        AppManagerProvider.ServerConnectionManager?.QueueMessage(MainNetwork, message);
+        QueueOrFail(MainNetwork, message);
 
         await Wait.TryUntilAsync(() => finished, cancellationToken);
         if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken))
@@ -246,7 +246,17 @@ public static partial class KestleApi
         int networkId)
     {
         message.OnReply(reply => onSuccess?.Invoke(reply)).OnFailure(failure => Failed(failure, debugString, actionId, onFail, showError));
-        AppManagerProvider.ServerConnectionManager?.QueueMessage(networkId, message);
+        QueueOrFail(networkId, message);
+    }
+
+    // Without the connection manager (before the app's start or during its tear-down) nothing would ever end the
+    // request, and its sender would wait for ever: it fails at once as a request that found no connection does.
+    private static void QueueOrFail(int networkId, OutboundMessage message)
+    {
+        if (AppManagerProvider.ServerConnectionManager is { } connections)
+            connections.QueueMessage(networkId, message);
+        else
+            message.RequestFailed(new ServerError("Not connected to server", "IN01", message.Action));
     }
 
     private static void Failed(IError? failure, string debugString, int actionId, Action<ServerError>? onFail, bool showError)

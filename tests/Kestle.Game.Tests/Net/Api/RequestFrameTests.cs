@@ -1,3 +1,4 @@
+using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Net.Api;
@@ -26,6 +27,21 @@ public class RequestFrameTests
         Assert.Equal("Hat_Red", frame["item_id"]!.Value<string>());
         Assert.Equal(JTokenType.Integer, frame["amount"]!.Type);
         Assert.Equal("{\"correlationId\":\"5001-x\",\"action\":5001}", new OutboundMessage(5001, (Dictionary<string, object?>?)null, "5001-x").Message);
+    }
+
+    [Fact]
+    public async Task A_request_sent_while_the_app_has_no_connection_manager_fails_at_once_instead_of_waiting()
+    {
+        AppManagerProvider.ServerConnectionManager = null;
+        KestleApi.data.Clear();
+
+        var sent = KestleApi.GeneralQueryTask("Nowhere", 9901, false, CancellationToken.None, 0);
+        var tree = KestleApi.Query(9901, [], false, CancellationToken.None);
+        var (_, error) = await LocalServer.Finish(sent);
+        var (_, treeError) = await LocalServer.Finish(tree);
+
+        Assert.Equal(("Not connected to server", "IN01"), (error!.ErrorMessage, error.ErrorCode));
+        Assert.Equal("IN01", treeError!.ErrorCode);
     }
 
     [Fact]
