@@ -30,12 +30,18 @@ internal sealed class DriveSession : IAsyncDisposable
     /// <summary>The game's own data folder.</summary>
     public string DataFolder { get; }
 
+    /// <summary>Leaves the data folder in place at the end, for a later session of the same journey to go on from.</summary>
+    public bool KeepsFolder { get; init; }
+
     /// <summary>Starts drive with <paramref name="args"/> and a fresh data folder.</summary>
     public static DriveSession Start(params string[] args) =>
         StartIn(Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}"), args);
 
     /// <summary>Starts drive with <paramref name="args"/> in <paramref name="folder"/>, which may already hold the server's data.</summary>
-    public static DriveSession StartIn(string folder, params string[] args)
+    public static DriveSession StartIn(string folder, params string[] args) => StartIn(folder, keepFolder: false, args);
+
+    /// <summary>As <see cref="StartIn(string, string[])"/>; with <paramref name="keepFolder"/> the folder outlives the session.</summary>
+    public static DriveSession StartIn(string folder, bool keepFolder, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -45,7 +51,7 @@ internal sealed class DriveSession : IAsyncDisposable
         };
         foreach (var arg in (string[])[BuiltPrograms.Workshop, "drive", "--data", folder, .. args]) start.ArgumentList.Add(arg);
         var process = Process.Start(start) ?? throw new InvalidOperationException("drive did not start");
-        return new DriveSession(process, folder);
+        return new DriveSession(process, folder) { KeepsFolder = keepFolder };
     }
 
     /// <summary>Sends one command and reads its answer.</summary>
@@ -104,7 +110,7 @@ internal sealed class DriveSession : IAsyncDisposable
         {
             if (!process.HasExited) process.Kill(entireProcessTree: true);
             process.Dispose();
-            if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+            if (!KeepsFolder && Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
         }
     }
 }

@@ -173,8 +173,8 @@ public static class InventoryWindow
         return pill;
     }
 
-    // What the server says when it refuses an unlock, with OK.
-    private static SceneObject MessagePanel(out NotificationPanelWithText panel)
+    /// <summary>A message over the dimmed screen with OK, such as what the server says when it refuses a request.</summary>
+    internal static SceneObject MessagePanel(out NotificationPanelWithText panel)
     {
         var text = Text("");
         var ok = GoButton("OK", out var okButton, Icon.Check);

@@ -170,6 +170,12 @@ public sealed class ScrollViewTests : CanvasTest
         list.JumpTo(2);
         Assert.Contains(2, list.ShownCells.Keys);
         Assert.True(source.Created <= 8, $"made {source.Created} cells");
+
+        // Centred in the 400-high view, entry 10 starts 150 below the view's top; the list's ends bound the jump.
+        list.JumpTo(10, 0.5f);
+        Assert.Equal(850f, content.AnchoredPosition.Y, 0.01f);
+        list.JumpTo(1, 0.5f);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 0.01f);
     }
 
     [Fact]

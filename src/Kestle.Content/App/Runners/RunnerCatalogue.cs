@@ -1,6 +1,7 @@
 using Kestle.Content.Accounts;
 using Kestle.Content.Accounts.Parents;
 using Kestle.Content.Accounts.Settings;
+using Kestle.Content.Accounts.Social;
 using Kestle.Content.App.Startup;
 using Kestle.Content.Characters;
 using Kestle.Content.Home;
@@ -43,6 +44,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(CourseProgressRunner), new AssetReferenceScene(DashboardScene.Key)),
             new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(Tutorials.NarrationScene.Key)),
             new RunnerMetadata(typeof(PlayerProfileRunner), new AssetReferenceScene(PlayerProfileScene.Key)),
+            new RunnerMetadata(typeof(BuddyListRunner), new AssetReferenceScene(SocialWindow.Key)),
             new RunnerMetadata(typeof(CourseSelectionRunner), new AssetReferenceScene(CourseSelectionWindow.Key)),
             new RunnerMetadata(typeof(InventoryRunner), new AssetReferenceScene(InventoryScene.Key)),
             new RunnerMetadata(typeof(ParentDashboardRunner), new AssetReferenceScene(ParentDashboardScene.Key)),

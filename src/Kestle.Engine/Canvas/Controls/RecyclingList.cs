@@ -44,8 +44,11 @@ public class RecyclingList : ScrollView
         Refresh();
     }
 
-    /// <summary>Scrolls so that entry <paramref name="index"/> stands at the start of the view.</summary>
-    public void JumpTo(int index)
+    /// <summary>
+    /// Scrolls so that entry <paramref name="index"/> stands at the start of the view, or, with a
+    /// <paramref name="placement"/> of 0.5, in its middle (1 is its end), as far as the list's ends allow.
+    /// </summary>
+    public void JumpTo(int index, float placement = 0f)
     {
         if (Content is null || Source is null) return;
         StopMovement();
@@ -53,7 +56,9 @@ public class RecyclingList : ScrollView
         var pitch = CellSize + Spacing;
         var view = ViewRect.Rect;
         var length = ContentLength();
-        var offset = MathF.Min(index * pitch, MathF.Max(0f, length - (IsVerticalList ? view.Height : view.Width)));
+        var visible = IsVerticalList ? view.Height : view.Width;
+        var wanted = index * pitch - placement * (visible - CellSize);
+        var offset = Math.Clamp(wanted, 0f, MathF.Max(0f, length - visible));
         var position = Content.AnchoredPosition;
         if (IsVerticalList) position.Y = offset;
         else position.X = -offset;

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Accounts.Social;
+using Icon = Kestle.Content.Icons.Icon;
+using static Kestle.Content.Kit.Ui;
+using static Kestle.Content.Learning.Dashboard.DashboardParts;
+
+namespace Kestle.Content.Accounts.Social;
+
+/// <summary>
+/// The rows of the friends screen's lists and the player cards in them: the sticker with an online dot, the name and
+/// the level at the left, and the row's buttons at the right.
+/// </summary>
+internal static class SocialRows
+{
+    public const float RowHeight = 156;
+    public const float StickerSize = 112;
+
+    /// <summary>A friend, or a request the player sent: the card, a "Friend" or "Waiting" mark, and the friend's profile.</summary>
+    public static SceneObject FriendRow(out FriendItem row)
+    {
+        var element = RowSlab("FriendRow", out var slab);
+        var card = Card<ProfileItem>(element, out var profile);
+        var friend = Mark("FriendMark", "Friend", Palette.Go);
+        var waiting = Mark("WaitingMark", "Waiting", Palette.Reward);
+        var marks = Place(Element("Marks", friend, waiting), element, new Vector2(1f, 0.5f), new Vector2(-Measure.IconButton - 3 * Measure.Gap, 0), new Vector2(200, 64));
+        friend.Filling();
+        waiting.Filling();
+        var view = IconButton(Icon.Child, Palette.Help, out var viewButton);
+        Place(view, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, 0), new Vector2(Measure.IconButton, Measure.IconButton));
+        _ = card;
+        _ = marks;
+        row = element.AddComponent(new FriendItem
+        {
+            layoutElement = element.GetComponent<LayoutElement>(),
+            addFriednColor = Palette.Go.Face.WithAlpha(1f),
+            bg = slab,
+            profileItem = profile,
+            viewProfileBtn = viewButton,
+            friendBg = friend,
+            waitingBg = waiting,
+        });
+        friend.SetActive(false);
+        waiting.SetActive(false);
+        return element;
+    }
+
+    /// <summary>A request received: the card with a green tick that accepts and a red cross that turns it down.</summary>
+    public static SceneObject InviteRow(out InviteItem row)
+    {
+        var element = RowSlab("InviteRow", out var slab);
+        Card<ProfileItem>(element, out var profile);
+        var accept = IconButton(Icon.Check, Palette.Go, out var acceptButton);
+        var reject = IconButton(Icon.Close, Palette.Leave, out var rejectButton);
+        Place(accept, element, new Vector2(1f, 0.5f), new Vector2(-2 * Measure.Gap - Measure.IconButton, 0), new Vector2(Measure.IconButton, Measure.IconButton));
+        Place(reject, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, 0), new Vector2(Measure.IconButton, Measure.IconButton));
+        row = element.AddComponent(new InviteItem
+        {
+            layoutElement = element.GetComponent<LayoutElement>(),
+            acceptColor = Palette.Go.Face,
+            rejectColor = Palette.Leave.Face,
+            bg = slab,
+            profileItem = profile,
+            acceptBtn = acceptButton,
+            rejectBtn = rejectButton,
+        });
+        return element;
+    }
+
+    /// <summary>
+    /// A player's card laid over <paramref name="row"/>, in its left part: the sticker in a round frame with the online dot
+    /// on its corner, and beside it the name, the level and the classmate mark.
+    /// </summary>
+    public static SceneObject Card<T>(SceneObject row, out T card, float sticker = StickerSize) where T : ProfileItem, new()
+    {
+        // A card of its own inside the row, so that the row's list finds the row's component and not the card's.
+        var parent = Element("Card");
+        parent.Transform.SetParent(row.Transform, keepWorldPose: false);
+        parent.Filling();
+        var frame = Element("StickerFrame")
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = sticker / 2, LipDepth = 6, ShadowAlpha = 0.08f, RaycastTarget = false });
+        var loading = Sized(Element("Loading").With(new Slab { Color = Palette.Quiet.Lip, Radius = sticker / 4, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }), sticker / 2, sticker / 2);
+        loading.Transform.SetParent(frame.Transform, keepWorldPose: false);
+        var picture = Element("Sticker").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).Filling();
+        picture.Transform.SetParent(frame.Transform, keepWorldPose: false);
+        var dotFrame = Element("OnlineFrame").With(new Slab { Color = Color.White, Radius = 18, LipDepth = 0, ShadowAlpha = 0.1f, RaycastTarget = false });
+        var dot = Sized(Element("Online").With(new Slab { Color = Palette.Go.Face, Radius = 12, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }), 24, 24);
+        dot.Transform.SetParent(dotFrame.Transform, keepWorldPose: false);
+        Place(dotFrame, frame, new Vector2(1f, 1f), new Vector2(4, 4), new Vector2(36, 36));
+        Place(frame, parent, new Vector2(0f, 0.5f), new Vector2(Measure.Gap, 0), new Vector2(sticker, sticker));
+
+        var name = Words("Name", "", Font.Interface, Measure.BodyText, Palette.Ink);
+        name.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+        var level = Words("Level", "", Font.Interface, Measure.SmallestText + 4, Palette.Chosen.Lip);
+        level.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+        var classmate = Words("Classmate", "", Font.Interface, Measure.SmallestText, Palette.Help.Lip);
+        classmate.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+        var left = sticker + 2 * Measure.Gap;
+        Place(name, parent, new Vector2(0f, 0.5f), new Vector2(left, 26), new Vector2(420, 56));
+        Place(level, parent, new Vector2(0f, 0.5f), new Vector2(left, -26), new Vector2(200, 44));
+        Place(classmate, parent, new Vector2(0f, 0.5f), new Vector2(left + 190, -26), new Vector2(200, 44));
+
+        card = parent.AddComponent(new T
+        {
+            nameText = name.GetComponent<Label>(),
+            levelText = level.GetComponent<Label>(),
+            classmate = classmate.GetComponent<Label>(),
+            onlineColor = Palette.Go.Face,
+            offlineColor = Palette.Quiet.Lip,
+            onlineIcon = dot.GetComponent<Slab>(),
+            profileIcon = picture.GetComponent<Image>(),
+            loadingIcon = loading.GetComponent<Slab>(),
+        });
+        return parent;
+    }
+
+    private static SceneObject RowSlab(string name, out Slab slab)
+    {
+        var element = Element(name)
+            .With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 8, ShadowAlpha = 0.08f })
+            .With(new LayoutElement { PreferredHeight = RowHeight - Measure.Step * 2 });
+        slab = element.GetComponent<Slab>()!;
+        return element;
+    }
+
+    private static SceneObject Mark(string name, string text, SlabColors colors) =>
+        Element(name, Words("Label", text, Font.Interface, Measure.SmallestText + 2, Color.White, colors.Lip).Filling())
+            .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = 32, LipDepth = 6, ShadowAlpha = 0, RaycastTarget = false });
+}

@@ -1,0 +1,113 @@
+using Kestle.Content.Accounts.Social;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Accounts.Social;
+using Kestle.Game.Data;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Accounts.Social;
+
+[Collection(GameStatics.Name)]
+public sealed class SocialWindowTests : IDisposable
+{
+    private readonly WindowFixture windows = new();
+    private readonly SocialDataBase social = new();
+
+    public SocialWindowTests()
+    {
+        UserDataBaseProvider.SocialDataBase = social;
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { character_name = "Me", friend_code = "MINE1234" } };
+    }
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.SocialDataBase = null;
+        UserDataBaseProvider.StatsDataBase = null;
+        windows.Dispose();
+    }
+
+    [Fact]
+    public void Friends_stand_online_first_then_by_name_and_an_empty_invitations_tab_shows_its_line_and_no_count()
+    {
+        foreach (var (name, online) in new[] { ("Ann", false), ("Bob", true), ("Cid", false), ("Dee", true) })
+            social.OnFriendInviteAccepted(new Profile { character_name = name, friend_code = name.ToUpperInvariant(), online = online });
+        foreach (var friend in social.UserFriends!) friend.is_seen = true;
+        var window = Open();
+        var view = window.friendAndInviteView!;
+
+        Assert.Equal(["Bob", "Dee", "Ann", "Cid"], Rows<FriendItem>(view.friendContainerList!).Select(row => row.UserProfile!.character_name));
+        Assert.False(view.friendContainerList!.emptyOverlayObj!.ActiveSelf);
+
+        view.inviteToggle!.IsOn = true;
+        Frames(0.1);
+        Assert.True(view.ShowInviteView && !view.ShowFriendView);
+        Assert.True(view.inviteContainerList!.emptyOverlayObj!.ActiveSelf);
+        Assert.Equal("", view.notification!.notificationText!.Text);
+    }
+
+    [Fact]
+    public void An_invitation_that_arrives_while_the_window_is_up_is_counted_at_once_and_listed_with_its_buttons()
+    {
+        var window = Open();
+        var view = window.friendAndInviteView!;
+
+        social.OnFriendInviteReceived(new Profile { character_name = "Eve", friend_code = "EVE12345" });
+        Frames(0.1);
+        Assert.Equal("1", view.notification!.notificationText!.Text);
+
+        view.inviteToggle!.IsOn = true;
+        Frames(0.1);
+        var row = Assert.Single(Rows<InviteItem>(view.inviteContainerList!));
+        Assert.Equal("Eve", row.UserProfile!.character_name);
+        Assert.True(row.acceptBtn!.Interactable && row.rejectBtn!.Interactable);
+    }
+
+    [Fact]
+    public void Add_answers_an_empty_code_with_a_message_passes_over_the_players_own_and_stays_pressable()
+    {
+        var window = Open();
+        var mine = window.profileView!;
+        var panel = window.friendRequestPanelView!;
+
+        mine.AddFriend();
+        Assert.Equal(("Friend Code is Empty", true), (panel.messageText!.Text, panel.SceneObject.ActiveSelf));
+        Assert.True(mine.addBtnInteractable);
+        panel.HidePanel();
+
+        mine.inputFriendCode!.Text = "MINE1234";
+        mine.AddFriend();
+        Assert.Equal(("", false), (mine.inputFriendCode.Text, panel.SceneObject.ActiveSelf));
+        Assert.True(mine.addBtnInteractable);
+        Assert.Equal("MINE1234", mine.profileItem!.friendCodeText!.Text);
+    }
+
+    [Fact]
+    public void A_card_without_a_friend_code_shows_none_rather_than_someone_elses()
+    {
+        var window = Open();
+        var card = window.profileView!.profileItem!;
+
+        card.SetData(new Profile { character_name = "Nobody" });
+
+        Assert.Equal("", card.friendCodeText!.Text);
+    }
+
+    private SocialUI Open()
+    {
+        var stage = SceneManager.CreateScene("Social", activate: true);
+        var window = SceneManager.BuildInto(stage, () => SocialWindow.Build(out _)).GetComponent<SocialUI>()!;
+        window.Init();
+        window.Show(true);
+        Frames(0.3);
+        return window;
+    }
+
+    private static IEnumerable<T> Rows<T>(FriendAndInviteScrollDelegate list) where T : BaseItem =>
+        list.scroller!.ShownCells.OrderBy(cell => cell.Key).Select(cell => cell.Value.SceneObject.GetComponent<T>()!);
+
+    private static void Frames(double seconds)
+    {
+        for (var elapsed = 0.0; elapsed < seconds - 1e-9; elapsed += 1.0 / 60) FrameRunner.RunFrame(1.0 / 60);
+    }
+}

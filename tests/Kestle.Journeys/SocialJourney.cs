@@ -1,0 +1,131 @@
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>
+/// Two children become friends through the friends screen: one types the other's friend code and sends a request,
+/// the other accepts it in the invitations tab, and each then finds the other in the friends list.
+/// </summary>
+public class SocialJourney
+{
+    private const string Inviter = "readykid";
+    private const string Invited = "twocoursekid";
+
+    [Fact]
+    public async Task A_friend_request_sent_by_code_and_accepted_leaves_both_children_listing_each_other()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
+        var database = Path.Combine(folder, "server", "kestle.db");
+        try
+        {
+            string invitedName;
+            await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
+            {
+                await OpenFriendsAsync(drive);
+                var (code, name) = await ProfileAsync(database, Invited);
+                invitedName = name;
+                await TapAsync(drive, "Box");
+                await drive.DoAsync($"type {code.ToLowerInvariant()}");
+                await TapAsync(drive, "Add");
+                await drive.DoAsync("until Friend Request Sent");
+                await TapAsync(drive, "OK");
+                var waiting = await WaitUntilAsync(drive, texts => Shows(texts, name) && Shows(texts, "Waiting"), "the request waiting in the friends list");
+                Assert.DoesNotContain(waiting, text => text.Value<string>("text") == "Friend");
+                await drive.DoAsync($"shot {Path.Combine(folder, "sent.png")}");
+                await NoErrorsAsync(drive);
+            }
+
+            string inviterName;
+            await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready", "--as", Invited))
+            {
+                await ChooseCourseAsync(drive);
+                // This child goes to the friends screen by the developer console, past the calendar that greets it.
+                await drive.DoAsync("until Daily Rewards");
+                await drive.DoAsync("console screen.buddyList");
+                await WaitUntilAsync(drive, texts => Shows(texts, "My friend code") && Pressable(texts, "Add"), "the friends screen");
+                inviterName = (await ProfileAsync(database, Inviter)).Name;
+                await TapAsync(drive, "Invites");
+                await WaitUntilAsync(drive, texts => Shows(texts, inviterName) && Pressable(texts, "Check"), "the invitation");
+                await drive.DoAsync($"shot {Path.Combine(folder, "invited.png")}");
+                await TapAsync(drive, "Check");
+                await WaitUntilAsync(drive, texts => Shows(texts, "No invitations right now."), "the invitation answered");
+                // The answered row plays out and the invitations are shown once more before another tab is chosen.
+                await drive.DoAsync("wait 2");
+                await TapAsync(drive, "Friends");
+                await WaitUntilAsync(drive, texts => Shows(texts, inviterName) && Shows(texts, "Friend"), "the new friend in the friends list");
+                await NoErrorsAsync(drive);
+            }
+            Assert.Equal(2, await AcceptedLinksAsync(database));
+
+            await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
+            {
+                await OpenFriendsAsync(drive, calendarDue: false);
+                await WaitUntilAsync(drive, texts => Shows(texts, invitedName) && Shows(texts, "Friend"), "the friend in the inviter's list");
+                await drive.DoAsync($"shot {Path.Combine(folder, "friends.png")}");
+                await NoErrorsAsync(drive);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static async Task OpenFriendsAsync(DriveSession drive, bool calendarDue = true)
+    {
+        await drive.DoAsync("until Play");
+        // Today's calendar greets a child once; it was claimed in this child's first session.
+        if (calendarDue) await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("console tutorial-setCompleteAll");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the Friends button");
+        await TapAsync(drive, "FriendsButton");
+        await WaitUntilAsync(drive, texts => Shows(texts, "My friend code") && Pressable(texts, "Add"), "the friends screen");
+    }
+
+    // The second child has two courses, so a course is chosen before the home screen takes taps.
+    private static async Task ChooseCourseAsync(DriveSession drive)
+    {
+        await drive.DoAsync("until Choose a subject");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Math"), "the subject buttons");
+        await TapAsync(drive, "Math");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Grade 1 Math") && Pressable(texts, "Course"), "the subject's courses");
+        await TapAsync(drive, "Grade 1 Math");
+        await WaitUntilAsync(drive, texts => !Shows(texts, "Choose a course"), "the course selection to close");
+    }
+
+    private static bool Shows(IEnumerable<JToken> texts, string text) => texts.Any(entry => entry.Value<string>("text") == text);
+
+    private static async Task NoErrorsAsync(DriveSession drive)
+    {
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private static async Task<(string Code, string Name)> ProfileAsync(string database, string userName)
+    {
+        await using var connection = await OpenAsync(database);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT p.friend_code, p.character_name FROM profiles p JOIN accounts a ON a.id = p.account_id WHERE a.user_name = $name";
+        command.Parameters.AddWithValue("$name", userName);
+        await using var reader = await command.ExecuteReaderAsync();
+        Assert.True(await reader.ReadAsync(), $"{userName} has a profile");
+        return (reader.GetString(0), reader.GetString(1));
+    }
+
+    private static async Task<long> AcceptedLinksAsync(string database)
+    {
+        await using var connection = await OpenAsync(database);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM friendships WHERE accepted = 1";
+        return (long)(await command.ExecuteScalarAsync())!;
+    }
+
+    private static async Task<SqliteConnection> OpenAsync(string database)
+    {
+        var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        return connection;
+    }
+}
