@@ -58,6 +58,7 @@ public static class Icon
     public const string Guide = "Guide";
     public const string Sums = "Sums";
     public const string Gear = "Gear";
+    public const string Shield = "Shield";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

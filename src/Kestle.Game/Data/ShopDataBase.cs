@@ -2,7 +2,6 @@ using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
@@ -109,7 +108,7 @@ public class ShopDataBase : IDataBase
                     break;
                 default:
                     Log.Error("[UserShopModel] PurchaseDailyShopItem error: {0}; {1}", error?.ErrorCode, error?.ErrorMessage);
-                    NotBuilt.Reached("the non-fatal error window");
+                    if (App.Startup.AppContext.Exists) App.Startup.AppContext.ShowNonFatalError(9004);
                     break;
             }
 

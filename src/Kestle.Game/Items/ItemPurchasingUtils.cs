@@ -27,6 +27,18 @@ public static class ItemPurchasingUtils
         return balance >= (price ?? int.MaxValue);
     }
 
+    /// <summary>Whether the player's own balance in that currency covers the item's price in it.</summary>
+    public static bool CanAfford(Item? item, int currency) => CanAfford(item, currency, Balance(currency));
+
+    /// <summary>The player's balance in a currency by its index; 0 for an unknown currency or before the data bases exist.</summary>
+    public static int Balance(int currency) => Data.UserDataBaseProvider.StatsDataBase is not { } stats ? 0 : currency switch
+    {
+        Gold => stats.Gold,
+        BattlePoints => stats.BP,
+        KestleBucks => stats.KestleBucks,
+        _ => 0,
+    };
+
     /// <summary>The currency's index for its wallet id (spelt exactly), or -1.</summary>
     public static int GetCurrencyIndex(ItemID id) => id.ToString() switch
     {

@@ -58,8 +58,8 @@ public static class ShopCatalogue
 
         new(BattleShop, "d6d26532", BattlePoint, 40, 0, 1),
         new(BattleShop, "db1be3b6", BattlePoint, 120, 0, 1),
-        new(BattleShop, "7a4e26af", BattlePoint, 30, 0, 5),
-        new(BattleShop, "562bf6f7", BattlePoint, 30, 0, 5),
+        new(BattleShop, "ab104f5d", BattlePoint, 30, 0, 1),
+        new(BattleShop, "1c82ebab", BattlePoint, 30, 0, 1),
         new(BattleShop, "f36e308e", BattlePoint, 50, 0, 1),
         new(BattleShop, "ffa276c6", BattlePoint, 200, 0, 1),
 

@@ -10,6 +10,7 @@ using Kestle.Content.Learning;
 using Kestle.Content.Learning.Dashboard;
 using Kestle.Content.Rewards;
 using Kestle.Content.Shop.Courses;
+using Kestle.Content.Shop.Screen;
 using Kestle.Engine.Assets;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -50,6 +51,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(ParentDashboardRunner), new AssetReferenceScene(ParentDashboardScene.Key)),
             new RunnerMetadata(typeof(SettingsRunner), new AssetReferenceScene(SettingsWindow.Key)),
             new RunnerMetadata(typeof(BattlePassRunner), new AssetReferenceScene(Rewards.SeasonPass.SeasonPassWindow.Key)),
+            new RunnerMetadata(typeof(ShopRunner), new AssetReferenceScene(ShopScene.Key)),
         ],
     };
 }

@@ -1,16 +1,42 @@
+using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation;
+using Kestle.Game.Ui.Framework.Buttons;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the shop; only what other code names so far is here.</summary>
+/// <summary>
+/// The runner of the shop: it loads the daily shop as the screen starts, and brings a section into view for links and
+/// redirects by pressing that section's tab.
+/// </summary>
 public sealed class ShopRunner : RunnerBase<ShopRunner>
 {
-    public static void NavigateToWeeklySection() => NotBuilt.Reached("the shop's weekly section");
+    [Authored] internal StatefulButtonTabbed? navPetShopSectionBtn;
+    [Authored] internal StatefulButtonTabbed? navToBoutiqueSectionBtn;
+    [Authored] internal StatefulButtonTabbed? navToWeeklySectionBtn;
 
-    public static void NavigateToPetShopSection() => NotBuilt.Reached("the shop's pet section");
+    /// <summary>The registered shop runner, or none.</summary>
+    public static ShopRunner? Current => GameRunners.Exists ? GameRunners.FetchRunner<ShopRunner>() : null;
+
+    public override async Task<bool> Run(RunnerTransitionType runnerTransitionType)
+    {
+        if (!await base.Run(runnerTransitionType)) return false;
+        return UserDataBaseProvider.ShopDataBase is not { } shop || await shop.Load(CancellationToken.None);
+    }
+
+    public void NavigateToPetShopSection() => Press(navPetShopSectionBtn);
+
+    public void NavigateToBoutiqueSection() => Press(navToBoutiqueSectionBtn);
+
+    public void NavigateToWeeklySection() => Press(navToWeeklySectionBtn);
 
     public static void NavigateToKestleBucksSection() => NotBuilt.Reached("the shop's KestleBucks section");
 
     public static void NavigateToKestlePassSection() => NotBuilt.Reached("the shop's KestlePass section");
+
+    private static void Press(StatefulButtonTabbed? tab)
+    {
+        if (tab.IsAlive()) tab.Clicked.Invoke();
+    }
 }

@@ -67,8 +67,8 @@ public static class RedirectHandler
         }
         if (Has("shop"))
         {
-            if (Has("-weekly")) return (AppScreenDefinitionProvider.ShopScreenDefinition, ShopRunner.NavigateToWeeklySection);
-            if (Has("-pet")) return (AppScreenDefinitionProvider.ShopScreenDefinition, ShopRunner.NavigateToPetShopSection);
+            if (Has("-weekly")) return (AppScreenDefinitionProvider.ShopScreenDefinition, () => ShopRunner.Current?.NavigateToWeeklySection());
+            if (Has("-pet")) return (AppScreenDefinitionProvider.ShopScreenDefinition, () => ShopRunner.Current?.NavigateToPetShopSection());
             if (Has("-kestlebucks")) return (AppScreenDefinitionProvider.ShopScreenDefinition, ShopRunner.NavigateToKestleBucksSection);
             if (Has("-kestlepass")) return (AppScreenDefinitionProvider.ShopScreenDefinition, ShopRunner.NavigateToKestlePassSection);
             return (AppScreenDefinitionProvider.ShopScreenDefinition, null);

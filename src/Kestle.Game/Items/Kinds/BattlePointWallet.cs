@@ -14,4 +14,12 @@ public class BattlePointWallet : CurrencyWallet
 
     /// <summary>How many battle points may be earned a day ("dailyLimitPremium"), 0 when absent.</summary>
     public int DailyLimit => Get("dailyLimitPremium", 0);
+
+    /// <summary>The id of the wallet that counts the battle points earned today.</summary>
+    public static readonly ItemID DailyID = "BattlePointDaily";
+
+    /// <summary>Battle points earned today: the count of the daily wallet in the player's inventory, 0 when absent.</summary>
+    public static int DailyCount => Data.InventoryDataBase.Inventory is { } inventory
+        ? inventory.Get(DailyID) is CurrencyWallet wallet ? wallet.Value : inventory.Duplicates(DailyID)
+        : 0;
 }

@@ -15,7 +15,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Items.Kinds;
-using Kestle.Game.Shop;
+using Kestle.Game.Shop.Modals;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Items.Ui;
@@ -96,22 +96,22 @@ public partial class ItemModal
             EventTerminal.Dispatch(new OnInteractedWithButton(button));
             Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
         });
-        if (made.Transform.Find("Unlock background") is { } left)
+        if (FindPath(made.Transform, "Unlock background") is { } left)
         {
-            if (left.Find("Mask/Unlock background")?.SceneObject.GetComponent<Graphic>() is { } leftFace) leftFace.Color = leftBgColor;
+            if (FindPath(left, "Mask/Unlock background")?.SceneObject.GetComponent<Graphic>() is { } leftFace) leftFace.Color = leftBgColor;
             else if (left.SceneObject.GetComponent<Graphic>() is { } own) own.Color = leftBgColor;
-            if (left.Find("Label")?.SceneObject.GetComponent<Label>() is { } text) text.Text = label;
+            if (FindPath(left, "Label")?.SceneObject.GetComponent<Label>() is { } text) text.Text = label;
         }
-        if (made.Transform.Find("Details background")?.SceneObject.GetComponent<Graphic>() is { } right) right.Color = rightBgColor;
-        if (made.Transform.Find("Details/Amount")?.SceneObject.GetComponent<Label>() is { } amount)
+        if (FindPath(made.Transform, "Details background")?.SceneObject.GetComponent<Graphic>() is { } right) right.Color = rightBgColor;
+        if (FindPath(made.Transform, "Details/Amount")?.SceneObject.GetComponent<Label>() is { } amount)
         {
             amount.Text = currentAmount is { } current
                 ? current.ToString(CultureInfo.InvariantCulture) + "/" + requiredAmount.ToString(CultureInfo.InvariantCulture)
                 : requiredAmount.ToString(CultureInfo.InvariantCulture);
         }
-        var iconBackground = made.Transform.Find("Details/Icon background");
+        var iconBackground = FindPath(made.Transform, "Details/Icon background");
         if (unlockingItem is KestleBuckWallet && iconBackground?.SceneObject.GetComponent<Graphic>() is { } backing) backing.Enabled = false;
-        var icon = iconBackground?.Find("Icon")?.SceneObject.GetComponent<Image>();
+        var icon = iconBackground is null ? null : FindPath(iconBackground, "Icon")?.SceneObject.GetComponent<Image>();
         if (icon != null) icon.Enabled = false;
         RevealUnlockButton(button, icon, unlockingItem).Forget("showing an unlock button");
         buttons.Add(button);
@@ -126,10 +126,24 @@ public partial class ItemModal
         LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)button.Transform);
         button.Transform.LocalScale = Vector3.One;
         if (unlockingItem == null || icon == null) return;
-        var picture = await ItemIcons.GetIcon(unlockingItem);
+        // A wallet from the inventory may carry no picture of its own; its definition in the catalogue does.
+        var picture = await ItemIcons.GetIcon(unlockingItem)
+            ?? (await ItemsDatabaseManager.GetAsync(unlockingItem.ID) is { } definition ? await ItemIcons.GetIcon(definition) : null);
         if (!icon.IsAlive()) return;
         icon.Sprite = picture?.Sprite;
-        icon.Enabled = true;
+        icon.Enabled = icon.Sprite is not null;
+    }
+
+    // A path of names, each found below the one before it.
+    private static Transform? FindPath(Transform root, string path)
+    {
+        Transform? found = root;
+        foreach (var name in path.Split('/'))
+        {
+            found = found?.Find(name);
+            if (found is null) return null;
+        }
+        return found;
     }
 
     public void ClearAllButtons()
@@ -264,8 +278,7 @@ public partial class ItemModal
     {
         var cost = relationships.GetUnlockRequirement(ShownItemID) ?? 0;
         var first = relationshipItems.FirstOrDefault(found => found != null && found.ID.Equals(relationships.First));
-        NotEnoughCurrencyRunner.Show(cost, first, NotEnoughCurrencyUI.SHOP_AND_KESTLE_PASS_NAV, false);
-        // The modal that leads to earning more is not made yet; the button still answers the press.
+        NotEnoughCurrencyRunner.Show(cost, first?.ID ?? relationships.First, NotEnoughCurrencyUI.SHOP_AND_KESTLE_PASS_NAV, false);
         foreach (var button in buttons)
         {
             if (button.IsAlive()) _ = button.Transform.ShakeRotation(new Vector3(0, 0, 10), 0.4f);

@@ -1,0 +1,11 @@
+using Kestle.Game.Data;
+
+namespace Kestle.Game.Shop.Screen;
+
+/// <summary>The shop's section of the battle shop, paid in battle points.</summary>
+public sealed class ShopScreenPanelBattleShop : ShopScreenItemsPanel
+{
+    public override string Category => DailyShop.BattleShop;
+
+    public override DateTimeOffset GetEndTime() => ShopDataBase?.BattleRefreshTime ?? base.GetEndTime();
+}

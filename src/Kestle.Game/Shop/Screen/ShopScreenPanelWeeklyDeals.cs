@@ -1,0 +1,11 @@
+using Kestle.Game.Data;
+
+namespace Kestle.Game.Shop.Screen;
+
+/// <summary>The shop's section of the weekly deals.</summary>
+public sealed class ShopScreenPanelWeeklyDeals : ShopScreenItemsPanel
+{
+    public override string Category => DailyShop.WeeklyDeals;
+
+    public override DateTimeOffset GetEndTime() => ShopDataBase?.WeeklyRefreshTime ?? base.GetEndTime();
+}

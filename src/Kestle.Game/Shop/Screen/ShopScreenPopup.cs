@@ -1,0 +1,99 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tweens;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Shop.Modals;
+
+namespace Kestle.Game.Shop.Screen;
+
+/// <summary>
+/// What the shop's cards share for buying: it raises the currency displays a purchase draws on above the rest of the
+/// screen, buys or claims an offer through the shop data base and collects what the reply grants, and answers a buy
+/// the player cannot afford by shaking that currency's display and saying where more is earned.
+/// </summary>
+public sealed class ShopScreenPopup : ManagedBehaviour
+{
+    /// <summary>The sorting order a highlighted display takes, above the shop and its item window.</summary>
+    public const int HighlightSortingOrder = 105;
+
+    [Authored] internal float _currencyShakeDuration = 0.5f;
+    [Authored] internal Vector2 _currencyShakeStrength = new(20f, 0f);
+    [Authored] internal int _currencyShakeVibrato = 10;
+    [Authored] internal Canvas[] _currencyStats = [];
+    [Authored] internal SceneObject[] _currencyIcons = [];
+    [Authored] internal string[] _comboBundleIds = [];
+
+    private VibrationTween? shake;
+
+    /// <summary>Which displays stand highlighted now, by currency index.</summary>
+    public IEnumerable<int> Highlighted => Enumerable.Range(0, _currencyStats.Length).Where(i => _currencyStats[i].IsAlive() && _currencyStats[i].OverrideSorting);
+
+    public void UpdateCurrency(int currency) => UpdateCurrency(currency, currency);
+
+    public void UpdateCurrency(int currency, int? secondaryCurrency)
+    {
+        for (var i = 0; i < _currencyStats.Length; i++)
+        {
+            var lit = i == currency || i == secondaryCurrency;
+            if (_currencyStats[i].IsAlive())
+            {
+                _currencyStats[i].OverrideSorting = lit;
+                _currencyStats[i].SortingOrder = lit ? HighlightSortingOrder : 0;
+            }
+            if (i < _currencyIcons.Length && _currencyIcons[i].IsAlive()) _currencyIcons[i].SetActive(lit);
+        }
+    }
+
+    public bool IsComboBundle(ItemID id) => _comboBundleIds.Any(bundle => id.Equals(new ItemID(bundle)));
+
+    /// <summary>Buys or claims offer <paramref name="index"/> of <paramref name="category"/> and presents what it grants.</summary>
+    public async Task Claim(Item item, string category, int index, ItemID currencyItemId, bool autoApplyShards)
+    {
+        var pet = item as Pet;
+        var ownedPet = pet is not null && item.Unlocked;
+        if (UserDataBaseProvider.ShopDataBase is not { } shop) return;
+        var (success, reply) = await shop.PurchaseItem(item.ID, category, index, currencyItemId, pet?.Element);
+        if (!this.IsAlive() || !SceneObject.IsAlive() || !success || reply is null) return;
+
+        var rewards = reply.rewards;
+        if (ownedPet)
+        {
+            // A pet the player already has is not granted again; its other rewards still are.
+            rewards = rewards?.Where(reward => !item.ID.Equals(new ItemID(reward.id ?? ""))).ToArray();
+            reply.pet = default;
+        }
+        ServerPet[]? pets = reply.pet != default ? [reply.pet] : null;
+        await InventoryDataBase.CollectRewards(reply.items, CancellationToken.None, true, rewards, pets, autoApplyShards);
+    }
+
+    /// <summary>
+    /// The answer to a buy the player cannot afford: the currency's display shakes and stays highlighted, and the
+    /// not-enough-currency modal says how much more is needed and where it is earned. No request is sent.
+    /// </summary>
+    public async Task ClickedFakeBuy(int currency, int cost)
+    {
+        UpdateCurrency(currency);
+        if (currency < 0 || currency >= _currencyStats.Length || !_currencyStats[currency].IsAlive()) return;
+        var rect = _currencyStats[currency].RectTransform;
+        shake?.Kill(complete: true);
+        shake = Engine.Tweens.Tweens.Shake(
+                () => new Vector3(rect.AnchoredPosition, 0f), v => rect.AnchoredPosition = new Vector2(v.X, v.Y),
+                new Vector3(_currencyShakeStrength, 0f), _currencyShakeDuration, _currencyShakeVibrato, 90, fadeOut: true)
+            .SetTarget(rect);
+        NotEnoughCurrencyRunner.Show(cost, CurrencyOf(currency), NotEnoughCurrencyUI.SHOP_AND_KESTLE_PASS_NAV, currency == ItemPurchasingUtils.KestleBucks);
+        await shake;
+    }
+
+    private static ItemID CurrencyOf(int currency) => currency switch
+    {
+        ItemPurchasingUtils.Gold => GoldWallet.ID,
+        ItemPurchasingUtils.BattlePoints => BattlePointWallet.ID,
+        _ => KestleBuckWallet.ID,
+    };
+}
