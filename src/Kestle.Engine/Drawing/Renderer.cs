@@ -15,6 +15,22 @@ public abstract class Renderer : Component
     /// <summary>Every enabled renderer, in the order enabled.</summary>
     internal static List<Renderer> All { get; } = [];
 
+    /// <summary>True while some camera drew the renderer in the last frame that was drawn.</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>Raised after a drawn frame in which a camera drew the renderer and none had the frame before; with that camera.</summary>
+    public event Action<Camera>? BecameVisible;
+
+    /// <summary>Raised after a drawn frame in which no camera drew the renderer any more; with the camera that drew it last.</summary>
+    public event Action<Camera>? BecameInvisible;
+
+    internal void ReportVisible(bool visible, Camera camera)
+    {
+        IsVisible = visible;
+        if (visible) BecameVisible?.Invoke(camera);
+        else BecameInvisible?.Invoke(camera);
+    }
+
     /// <summary>Which rendering layers draw this renderer; a camera draws what its own mask shares.</summary>
     [field: Authored]
     public uint RenderingLayerMask { get; set; } = 1;

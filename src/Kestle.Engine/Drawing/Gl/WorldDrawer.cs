@@ -19,6 +19,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly List<Renderer> shadows = [];
+    private readonly RendererSightings sightings = new();
     private readonly Dictionary<Mesh, MeshBuffers> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, (int Version, bool Skinned, ShaderProgram Program)> plain = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, (int Version, bool Skinned, ShaderProgram Program)> skinned = new(ReferenceEqualityComparer.Instance);
@@ -54,7 +55,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
 
     public void DrawGl(GL gl, WindowSize size)
     {
-        if (Camera.All.Count == 0) return;
+        if (Camera.All.Count == 0)
+        {
+            sightings.Report();
+            return;
+        }
         Setup(gl);
         // The canvas's drawing leaves its own sampler and unpacking state behind, which would override our textures'
         // filtering (making them read as black) and garble their uploads.
@@ -74,6 +79,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
         bases.Sort(byDepth);
         foreach (var camera in bases) DrawBase(camera, size);
+        sightings.Report();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         boneTexture!.Unbind();
         gl.BindVertexArray(0);
@@ -181,6 +187,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         foreach (var renderer in Renderer.All)
         {
             if (!Visible(renderer, camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh)) continue;
+            sightings.Saw(renderer, camera);
             if (renderer.ShadowCasting == ShadowCasting.On) shadows.Add(renderer);
             if (!statics.Contains(renderer)) Queue(renderer, mesh, null);
             else LastDrawn++;

@@ -14,7 +14,7 @@ public sealed class RendererVisibilityEvents : Component
 {
     public enum DetectionMode
     {
-        // The engine raises no visibility notices of its own, so a component in this mode keeps its first state.
+        // The engine's notices, when a camera first draws the renderer and when none draws it any more.
         CallbackBased = 0,
         PollingBased = 1,
     }
@@ -57,13 +57,39 @@ public sealed class RendererVisibilityEvents : Component
 
     protected override void OnEnable()
     {
-        if (_detectionMode == DetectionMode.PollingBased) Poll(EngineUtils.RefreshToken(ref _pollingTokenSource)).Forget("watching the view");
+        if (_detectionMode == DetectionMode.PollingBased)
+        {
+            Poll(EngineUtils.RefreshToken(ref _pollingTokenSource)).Forget("watching the view");
+        }
+        else if (_renderer.IsAlive())
+        {
+            _renderer.BecameVisible += OnBecameVisible;
+            _renderer.BecameInvisible += OnBecameInvisible;
+        }
     }
 
     protected override void OnDisable()
     {
+        if (_renderer.IsAlive())
+        {
+            _renderer.BecameVisible -= OnBecameVisible;
+            _renderer.BecameInvisible -= OnBecameInvisible;
+        }
         EngineUtils.CancelToken(ref _visibilityTokenSource);
         EngineUtils.CancelToken(ref _pollingTokenSource);
+    }
+
+    private void OnBecameVisible(Camera camera) => Notice(true, camera);
+
+    private void OnBecameInvisible(Camera camera) => Notice(false, camera);
+
+    // Only what the base camera sees counts: a model view or an overlay drawing the renderer is not the player's view.
+    private void Notice(bool visible, Camera camera)
+    {
+        if (_detectionMode == DetectionMode.PollingBased || visible == _isVisible) return;
+        if (!GameCameras.Exists || !ReferenceEquals(GameCameras.Instance.BaseCamera, camera)) return;
+        UpdateVisibilityState(visible);
+        Raise(EngineUtils.RefreshToken(ref _visibilityTokenSource)).Forget("a change of view");
     }
 
     private async Task Poll(CancellationToken token)
@@ -89,7 +115,7 @@ public sealed class RendererVisibilityEvents : Component
         else _onBecameInvisible.Invoke();
     }
 
-    private static bool RendererDraws(Renderer renderer) => renderer.Enabled && renderer.SceneObject.ActiveInHierarchy;
+    private static bool RendererDraws(Renderer renderer) => renderer.IsVisible;
 
     private void FindRenderer()
     {
