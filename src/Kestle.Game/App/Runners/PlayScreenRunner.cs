@@ -20,8 +20,24 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
     public const string CollectOneTimeReward = "CollectOneTimeReward";
     public const string VideoRedirectionTutorial = "VideoRedirectionTutorial";
 
+    // The play library and the pet-battle and arcade windows it opens; a build without those features has none of them.
+    [Authored] internal PlayLibraryNavigation? _navigation;
+    [Authored] internal AdventureModalWidget? _adventureModal;
+    [Authored] internal Arcade.ArcadeModalWidget? _arcadeModal;
+    [Authored] internal Ui.Hud.OpenAdventureModal? _openAdventureModalButton;
+
     /// <summary>The play screen's window; nothing until the scene has loaded.</summary>
     public PlayScreenWidget? Widget => Widgets.FirstOrDefault() as PlayScreenWidget;
+
+    /// <summary>The play library's tab bar, when the scene holds one.</summary>
+    public PlayLibraryNavigation? Navigation => _navigation;
+
+    public AdventureModalWidget? AdventureModal => _adventureModal;
+
+    public Arcade.ArcadeModalWidget? ArcadeModal => _arcadeModal;
+
+    /// <summary>The button that opens the adventure modal, when the scene holds one.</summary>
+    public Ui.Hud.OpenAdventureModal? OpenAdventureModal => _openAdventureModalButton;
 
     /// <summary>The automatic-answering settings of the developer's unattended runs.</summary>
     public static SimulationDataModel? SimulationDataModel => GlobalDataProvider.SimulationDataModel;
@@ -36,12 +52,6 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         _ = EnterQuizByItself();
         return true;
     }
-
-    /// <summary>Selects a tab of the play library at once.</summary>
-    public static void SetTabImmediate(string tab) => NotBuilt.Reached("the play library's " + tab + " tab");
-
-    /// <summary>The open-adventure button's action, as if it were pressed.</summary>
-    public static void OpenAdventureModal() => NotBuilt.Reached("the adventure window");
 
     // A child never meets a dead button: a way into a screen this build cannot open is not shown.
     private void ShowOnlyBuiltWaysOut()

@@ -3,6 +3,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Startup;
@@ -117,7 +118,11 @@ public static class RedirectHandler
     private static ScreenDefinition? ScreenNamed(string name) =>
         AppScreenDefinitionProvider.GetAll<ScreenDefinition>().FirstOrDefault(screen => screen.GetType().Name == name);
 
-    private static void SelectPetBattles() => PlayScreenRunner.SetTabImmediate(PetBattlesTab);
+    private static void SelectPetBattles()
+    {
+        if (GameRunners.FetchRunner<PlayScreenRunner>()?.Navigation is { } library) library.SetTabImmediate(PlayLibraryTab.PetBattles);
+        else NotBuilt.Reached("the play library's " + PetBattlesTab + " tab");
+    }
 
     private static void OpenMap(string mapId)
     {
@@ -128,7 +133,8 @@ public static class RedirectHandler
     private static void OpenAdventure()
     {
         SelectPetBattles();
-        PlayScreenRunner.OpenAdventureModal();
+        if (GameRunners.FetchRunner<PlayScreenRunner>()?.OpenAdventureModal is { } adventure) adventure.ExecuteSync();
+        else NotBuilt.Reached("the adventure window");
     }
 
     private static void OpenSeasonPass() => TurnOn(typeof(BattlePassRunner)).Forget("opening the season pass");
