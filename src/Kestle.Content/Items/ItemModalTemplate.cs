@@ -134,8 +134,8 @@ public static class ItemModalTemplate
         return window;
     }
 
-    // The player's Kestle for wearables: its own stage on its own layer, drawn into the middle of the card.
-    private static (SceneObject View, CharacterVisual Visual, SceneObject Stage) Preview()
+    /// <summary>The player's Kestle for wearables: its own stage on its own layer, drawn into the middle of a card.</summary>
+    internal static (SceneObject View, CharacterVisual Visual, SceneObject Stage) Preview(int layer = PreviewLayer)
     {
         var stage = new SceneObject("PreviewStage");
         stage.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
@@ -143,13 +143,13 @@ public static class ItemModalTemplate
         character.autoLoadFromPlayerData = false;
         character.isMyPlayer = false;
         character.Transform.SetParent(stage.Transform, keepWorldPose: false);
-        InventoryScene.SetLayer(stage, PreviewLayer);
+        InventoryScene.SetLayer(stage, layer);
         var visual = character.SceneObject.GetComponentInChildren<CharacterVisual>(includeInactive: true)!;
 
         // A size of its own, not the layout's: the texture it draws into is made once and never resized.
         var view = Element("PreviewView").With(new LiveImage { RaycastTarget = false }).At(new Vector2(0.5f, 0.5f));
         ((RectTransform)view.Transform).SizeDelta = new Vector2(500, 640);
-        var modelView = view.AddComponent(new ModelView { Layer = PreviewLayer });
+        var modelView = view.AddComponent(new ModelView { Layer = layer });
         view.AddComponent(new PreviewFraming { modelView = modelView, stage = stage.Transform });
         return (view, visual, stage);
     }

@@ -18,7 +18,7 @@ namespace Kestle.Game.Items;
 /// </summary>
 public class ItemsDatabaseManager : IManager
 {
-    private static readonly Dictionary<string, TaskCompletionSource<Item?[]>> awaitedCalls = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, TaskCompletionSource<Item?[]?>> awaitedCalls = new(StringComparer.Ordinal);
 
     private readonly List<(ItemID Id, Item Item)> localItems = [];
     private Dictionary<ItemID, Item>? idToItem;
@@ -165,9 +165,9 @@ public class ItemsDatabaseManager : IManager
         if (requested.Count == 0) return;
 
         var key = GetSingleString(requested.Select(entry => entry.Id));
-        var reply = awaitedCalls.TryGetValue(key, out var shared)
-            ? await shared.Task
-            : await Request(key, requested, cancellationToken);
+        // A shared lookup that its own caller cancelled answers nothing; a caller that still wants the items asks itself.
+        var reply = awaitedCalls.TryGetValue(key, out var shared) ? await shared.Task : null;
+        reply ??= await Request(key, requested, cancellationToken);
 
         for (var k = 0; k < requested.Count; k++)
         {
@@ -179,7 +179,7 @@ public class ItemsDatabaseManager : IManager
 
     private static async Task<Item?[]> Request(string key, List<(int Slot, ItemID Id)> requested, CancellationToken cancellationToken)
     {
-        var pending = new TaskCompletionSource<Item?[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var pending = new TaskCompletionSource<Item?[]?>(TaskCreationOptions.RunContinuationsAsynchronously);
         awaitedCalls[key] = pending;
         try
         {
@@ -192,12 +192,22 @@ public class ItemsDatabaseManager : IManager
             var fetched = await KestleApi.GetItems(key, cancellationToken);
             var reply = new Item?[requested.Count];
             Array.Copy(fetched, reply, Math.Min(fetched.Length, reply.Length));
-            if (!cancellationToken.IsCancellationRequested) FillFromBuiltIns(requested, reply);
+            if (cancellationToken.IsCancellationRequested)
+            {
+                pending.TrySetResult(null);
+                return reply;
+            }
+            FillFromBuiltIns(requested, reply);
             pending.TrySetResult(reply);
 
             // Lookups started in the same frame as the reply take it without asking again.
             await Wait.NextFrameAsync(CancellationToken.None);
             return reply;
+        }
+        catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested)
+        {
+            pending.TrySetResult(null);
+            throw;
         }
         catch (Exception failure)
         {

@@ -52,6 +52,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(SettingsRunner), new AssetReferenceScene(SettingsWindow.Key)),
             new RunnerMetadata(typeof(BattlePassRunner), new AssetReferenceScene(Rewards.SeasonPass.SeasonPassWindow.Key)),
             new RunnerMetadata(typeof(ShopRunner), new AssetReferenceScene(ShopScene.Key)),
+            new RunnerMetadata(typeof(UniqueItemRunner), new AssetReferenceScene(Rewards.SeasonPass.UniqueItemPreviewWindow.Key)),
         ],
     };
 }
