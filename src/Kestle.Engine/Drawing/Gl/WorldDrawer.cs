@@ -57,6 +57,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     {
         if (Camera.All.Count == 0)
         {
+            DebugLines.Clear();
             sightings.Report();
             return;
         }
@@ -79,6 +80,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
         bases.Sort(byDepth);
         foreach (var camera in bases) DrawBase(camera, size);
+        DebugLines.Clear();
         sightings.Report();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         boneTexture!.Unbind();
@@ -213,6 +215,16 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         transparent.Sort(farFirst);
         foreach (var item in transparent) Draw(item, viewProjection);
         LastDrawn += transparent.Count;
+
+        // The debug overlay stands over the world it marks: no depth test, so a box inside a model still shows.
+        if (camera.TargetTexture == null && DebugLines.MeshFacing(eye) is { } lines && ProgramFor(DebugLines.Material, false) is { } linesProgram)
+        {
+            gl.Disable(EnableCap.DepthTest);
+            gl.Disable(EnableCap.CullFace);
+            Draw(new DrawItem(null, lines, 0, DebugLines.Material, linesProgram, 0, 0f, Matrix4x4.Identity), viewProjection);
+            gl.Enable(EnableCap.CullFace);
+            gl.Enable(EnableCap.DepthTest);
+        }
 
         foreach (var pass in camera.PassList)
         {

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Kestle.Engine.Mathematics;
-using Kestle.Game.Foundation;
+using Kestle.Engine.Drawing;
 
 namespace Kestle.Game.App.Framework.Utils;
 
 /// <summary>
 /// Debug shapes of props, decorations and battle views. The outlines are computed into one shared buffer; the game
-/// draws no polygons, so only the wire box would show, on a debug overlay.
+/// draws no polygons, so only the wire box shows, on the engine's debug overlay.
 /// </summary>
 public static class GizmoUtils
 {
@@ -20,8 +20,12 @@ public static class GizmoUtils
 
     private static int lastCount;
 
-    public static void DrawWireCube(Vector3 position, Vector3 size, Color? color = null) =>
-        NotBuilt.Reached("the debug overlay's wire boxes");
+    /// <summary>A wire box on the debug overlay, for the frame in which it is asked for.</summary>
+    public static void DrawWireCube(Vector3 position, Vector3 size, Color? color = null)
+    {
+        DebugLines.Color = color ?? Color.White;
+        DebugLines.WireBox(position, size);
+    }
 
     public static void DrawCircle(Vector3 position, Vector3 normal, float radius, Color? color = null) =>
         DrawCircle(position, normal, new Vector2(2 * radius), color);

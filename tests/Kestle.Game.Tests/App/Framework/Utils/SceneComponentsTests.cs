@@ -14,6 +14,17 @@ public sealed class SceneComponentsTests : IDisposable
 
     public void Dispose() => holder.DestroyImmediate();
 
+    [Fact]
+    public void A_wire_cube_puts_its_twelve_edges_on_the_debug_overlay_in_its_colour_white_by_default()
+    {
+        var before = DebugLines.Count;
+        GizmoUtils.DrawWireCube(Vector3.Zero, Vector3.One, new Kestle.Engine.Mathematics.Color(1f, 0f, 0f));
+        Assert.Equal((before + 12, new Kestle.Engine.Mathematics.Color(1f, 0f, 0f)), (DebugLines.Count, DebugLines.Color));
+
+        GizmoUtils.DrawWireCube(Vector3.Zero, Vector3.One);
+        Assert.Equal((before + 24, Kestle.Engine.Mathematics.Color.White), (DebugLines.Count, DebugLines.Color));
+    }
+
     [Theory]
     [InlineData(1.09f, 0.5f, 10f, true)]
     [InlineData(1.12f, 0.5f, 10f, false)]
