@@ -15,6 +15,7 @@ using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Connection;
+using Kestle.Game.Shop.TestHook;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Ui.Hud;
@@ -79,6 +80,34 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
     {
         _displayProfiler = !_displayProfiler;
         return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// Creates the automated-test hook, or turns the one there on or off; nothing while one is being created. An active
+    /// hook then has the development view to itself switched off, so that its driver sees the game as a player does.
+    /// </summary>
+    public static async Task ToggleTestRunner()
+    {
+        if (TestInterface.SpawningTestInterface) return;
+        if (TestInterface.HasInterface)
+        {
+            var on = !TestInterface.IsInterfaceActive;
+            if (on) TestInterface.Instance!.SceneObject.SetActive(true);
+            await TestInterface.ToggleTestInterface(on);
+        }
+        else
+        {
+            await TestInterface.SpawnTestInterface();
+        }
+        if (TestInterface.IsInterfaceActive) EnginePreferences.DisplayDevelopmentView = false;
+    }
+
+    /// <summary>The caption of the test toggle: what pressing it would do.</summary>
+    public static string GetTestRunnerToggleDescription()
+    {
+        if (TestInterface.SpawningTestInterface) return "Loading Testing...";
+        if (TestInterface.HasInterface) return TestInterface.IsInterfaceActive ? "Disable Testing" : "Enable Testing";
+        return "Activate Testing";
     }
 
     public void OnUpdate(float delta)
@@ -297,6 +326,7 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         if (DevGui.Button("Prompt Error")) AppContext.ShowError(new GameError("Sampling refreshable error", "G004"), false);
         if (DevGui.Button("Prompt Fatal")) AppContext.ShowError(new GameError("Sampling fatal error", "G005"), false);
         if (!AppTearDown.IsTearingDown && DevGui.Button("Tear Down")) AppTearDown.TearDownApp().Forget("tearing the app down");
+        if (DevGui.Button(GetTestRunnerToggleDescription())) ToggleTestRunner().Forget("toggling the test hook");
         if (UserDataBaseProvider.AccountDataBase?.AccountType == AccountType.STUDENT && AppManagerProvider.AuthenticationManager?.IsAuthenticated == true &&
             AppManagerProvider.PingManager is { } student && DevGui.Button("Ping"))
         {
