@@ -6,22 +6,28 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Quests;
 
 /// <summary>
-/// Today's and this week's quests with the asker's progress, counted from its ledger: gold earned and gold spent. The
-/// starter kit is a gift and counts for neither.
-/// A day starts at midnight UTC and a week on Monday.
+/// Today's and this week's quests with the asker's progress, four of each, counted from its ledger: gold earned and
+/// spent, right answers, spins of the bonus wheel and loot boxes opened. The starter kit is a gift and counts for
+/// none. A quest's reward is pass experience, given by the server once the quest is done. A quest is new until the
+/// child has opened the quests since its period began. A day starts at midnight UTC and a week on Monday.
 /// </summary>
 [Action(2034)]
 public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
 {
     private static readonly QuestDefinition[] Daily =
     [
-        new("daily-earn-gold", QuestType.EarnGold, 100, "Earn 100 gold", new InventoryEntry("KP", 10)),
-        new("daily-spend-gold", QuestType.SpendGold, 50, "Spend 50 gold", new InventoryEntry("Gold", 25)),
+        new("daily-earn-gold", QuestType.EarnGold, 100, "Earn 100 gold", 20),
+        new("daily-spend-gold", QuestType.SpendGold, 50, "Spend 50 gold", 20),
+        new("daily-correct-answers", QuestType.CorrectAnswers, 10, "Answer 10 questions right", 30),
+        new("daily-spin-wheel", QuestType.SpinWheel, 1, "Spin the bonus wheel", 20),
     ];
 
     private static readonly QuestDefinition[] Weekly =
     [
-        new("weekly-earn-gold", QuestType.EarnGold, 500, "Earn 500 gold this week", new InventoryEntry("KestleBuck", 5)),
+        new("weekly-earn-gold", QuestType.EarnGold, 500, "Earn 500 gold this week", 50),
+        new("weekly-correct-answers", QuestType.CorrectAnswers, 50, "Answer 50 questions right this week", 80),
+        new("weekly-spend-gold", QuestType.SpendGold, 300, "Spend 300 gold this week", 50),
+        new("weekly-open-loot-box", QuestType.OpenLootBox, 2, "Open 2 loot boxes this week", 50),
     ];
 
     public async Task<QuestsReply> HandleAsync(NoData request, ActionContext context) =>
@@ -32,37 +38,53 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
     {
         var day = new DateTimeOffset(now.Year, now.Month, now.Day, 0, 0, 0, TimeSpan.Zero);
         var week = day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
-        var daily = await EntriesAsync(data, accountId, Daily, day);
-        var weekly = await EntriesAsync(data, accountId, Weekly, week);
+        var seen = await data.ScalarAsync<long?>("SELECT seen_at FROM quests_seen WHERE account_id = @a", ("a", accountId)) ?? long.MinValue;
+        var daily = await EntriesAsync(data, accountId, Daily, day, seen);
+        var weekly = await EntriesAsync(data, accountId, Weekly, week, seen);
         return new QuestSystem(daily, weekly, (long)(day.AddDays(1) - now).TotalMilliseconds, (long)(week.AddDays(7) - now).TotalMilliseconds);
     }
 
     private static async Task<List<QuestWire>> EntriesAsync(
-        DataTransaction data, long accountId, QuestDefinition[] quests, DateTimeOffset since)
+        DataTransaction data, long accountId, QuestDefinition[] quests, DateTimeOffset since, long seen)
     {
         var entries = new List<QuestWire>();
         foreach (var quest in quests)
         {
-            var sign = quest.Type == QuestType.SpendGold ? "<" : ">";
-            var moved = await data.ScalarAsync<long?>(
-                $"SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change {sign} 0 AND at >= @since AND reason <> @gift",
+            var moved = await data.ScalarAsync<long?>(Measure(quest.Type),
                 ("a", accountId), ("since", since.ToUnixTimeMilliseconds()), ("gift", StarterKit.Reason)) ?? 0;
             var status = Math.Min(quest.Count, Math.Abs(moved));
             entries.Add(new QuestWire(since.ToUnixTimeMilliseconds(), quest.Count, quest.Description, quest.Id, (int)quest.Type,
-                status, quest.Reward, status >= quest.Count, false));
+                status, new InventoryEntry(ExperienceId, quest.Experience), status >= quest.Count, seen < since.ToUnixTimeMilliseconds()));
         }
 
         return entries;
     }
 
-    private sealed record QuestDefinition(string Id, QuestType Type, long Count, string Description, InventoryEntry Reward);
+    /// <summary>The reward id of a quest: its quantity is pass experience.</summary>
+    public const string ExperienceId = "XP";
+
+    // What each kind counts in the ledger since the period began.
+    private static string Measure(QuestType type) => type switch
+    {
+        QuestType.EarnGold => "SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change > 0 AND at >= @since AND reason <> @gift",
+        QuestType.SpendGold => "SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change < 0 AND at >= @since AND reason <> @gift",
+        QuestType.CorrectAnswers => "SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'answer knowledge' AND change > 0 AND at >= @since AND reason <> @gift",
+        QuestType.SpinWheel => "SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'bonus wheel' AND change > 0 AND at >= @since AND reason <> @gift",
+        QuestType.OpenLootBox => "SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'loot box opened' AND change < 0 AND at >= @since AND reason <> @gift",
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No quest counts that."),
+    };
+
+    private sealed record QuestDefinition(string Id, QuestType Type, long Count, string Description, long Experience);
 }
 
 /// <summary>What a quest counts; the game reads the number.</summary>
 public enum QuestType
 {
+    CorrectAnswers = 9,
     EarnGold = 10,
     SpendGold = 11,
+    SpinWheel = 13,
+    OpenLootBox = 15,
 }
 
 public sealed record QuestsReply(QuestSystem QuestSystem);

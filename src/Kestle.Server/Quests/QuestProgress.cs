@@ -1,3 +1,4 @@
+using Kestle.Server.Progress;
 using Kestle.Server.Storage;
 using Kestle.Server.Wire;
 
@@ -42,6 +43,9 @@ internal static class QuestProgress
                 "ON CONFLICT (account_id, quest_id) DO UPDATE SET since = @since, status = @status",
                 ("a", accountId), ("q", quest.Id), ("since", quest.AddedAt), ("status", quest.Status));
             context.Push(accountId, quest.Completed ? CompletedPush : ProgressPush, new QuestUpdatedPush(quest));
+            // A quest is done once a period, so its experience reaches the season pass once.
+            if (quest.Completed)
+                await SeasonPass.EarnAsync(context.Data, accountId, quest.Reward.Qty, "quest " + quest.Id, context.Clock.UnixMilliseconds);
         }
     }
 
