@@ -327,6 +327,7 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         if (DevGui.Button("Prompt Fatal")) AppContext.ShowError(new GameError("Sampling fatal error", "G005"), false);
         if (!AppTearDown.IsTearingDown && DevGui.Button("Tear Down")) AppTearDown.TearDownApp().Forget("tearing the app down");
         if (DevGui.Button(GetTestRunnerToggleDescription())) ToggleTestRunner().Forget("toggling the test hook");
+        if (DevGui.Button("Refresh Camera Stack")) GameCameras.Instance.RefreshCameraStack();
         if (UserDataBaseProvider.AccountDataBase?.AccountType == AccountType.STUDENT && AppManagerProvider.AuthenticationManager?.IsAuthenticated == true &&
             AppManagerProvider.PingManager is { } student && DevGui.Button("Ping"))
         {
