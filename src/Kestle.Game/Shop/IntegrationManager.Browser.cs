@@ -61,6 +61,8 @@ public partial class IntegrationManager
     public virtual void ClosedBrowser(bool hideOverlay)
     {
         if (hideOverlay) AppContext.HideOverlayLoader();
+        // A page may have turned the screen upright; the game goes back to landscape.
+        OrientationUtils.ToggleOrientation(ScreenOrientation.Portrait, false);
         DisposeBrowser();
     }
 

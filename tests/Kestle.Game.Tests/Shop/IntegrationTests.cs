@@ -1,4 +1,5 @@
 using Kestle.Events;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Shop;
@@ -110,6 +111,22 @@ public sealed class IntegrationTests : IDisposable
         Assert.Equal(followed == null ? [] : [followed], links);
         Assert.Equal(refusals, log.Lines.All.Count(line => line.Text.StartsWith("[Integration] [InAppBrowser] A page not of the game's own said", StringComparison.Ordinal)));
         Assert.Equal(1, browser.Disposed);
+    }
+
+    [Fact]
+    public void Closing_the_browser_forbids_portrait_again_and_brings_an_upright_screen_back_to_landscape()
+    {
+        OrientationUtils.SetScreenOrientation(ScreenOrientation.Portrait, setAutorotation: true);
+        OrientationUtils.ToggleOrientation(ScreenOrientation.LandscapeLeft, true);
+
+        manager.ClosedBrowser(hideOverlay: false);
+        EngineFrames.Run();
+
+        Assert.Equal((false, false, true, ScreenOrientation.AutoRotation),
+            (OrientationUtils.AutorotateToPortrait, OrientationUtils.AutorotateToPortraitUpsideDown, OrientationUtils.AutorotateToLandscapeLeft, OrientationUtils.Orientation));
+        OrientationUtils.SetScreenOrientation(ScreenOrientation.LandscapeLeft, setAutorotation: true);
+        OrientationUtils.ToggleOrientation(ScreenOrientation.LandscapeLeft, true);
+        EngineFrames.Run();
     }
 
     [Fact]
