@@ -28,6 +28,7 @@ internal sealed class SocketRelay : IAsyncDisposable
     private string? heldId;
     private int held;
     private int socketsAsked;
+    private readonly Dictionary<int, int> passed = [];
     private int repliesBeforeCut = -1;
 
     private SocketRelay(Uri server)
@@ -48,6 +49,15 @@ internal sealed class SocketRelay : IAsyncDisposable
 
     /// <summary>While set, every WebSocket connection is closed as soon as it is asked for; plain requests still pass.</summary>
     public bool RefuseSockets { get; set; }
+
+    /// <summary>While not 0, every frame of this action from the server is dropped, pushes and replies alike.</summary>
+    public int DropAction { get; set; }
+
+    /// <summary>How many replies and pushes of <paramref name="action"/> have passed to the game.</summary>
+    public int Passed(int action)
+    {
+        lock (gate) return passed.GetValueOrDefault(action);
+    }
 
     /// <summary>How many WebSocket connections the game has asked for.</summary>
     public int SocketsAsked => Volatile.Read(ref socketsAsked);
@@ -222,20 +232,25 @@ internal sealed class SocketRelay : IAsyncDisposable
         {
             return Verdict.Pass;
         }
+        var action = frame.Value<int?>("action") ?? 0;
+        if (action != 0 && action == DropAction) return Verdict.Hold;
         var id = frame.Value<string>("correlationId") ?? "";
-        if (id.Length == 0) return Verdict.Pass;
         lock (gate)
         {
-            if (holdAction != 0 && frame.Value<int?>("action") == holdAction && heldId == null) heldId = id;
+            passed[action] = passed.GetValueOrDefault(action) + 1;
+            if (id.Length == 0) return Verdict.Pass;
+            if (holdAction != 0 && action == holdAction && heldId == null) heldId = id;
             if (heldId == id)
             {
                 held++;
+                passed[action]--;
                 return Verdict.Hold;
             }
 
             if (cutId == id) answeredAgain.TrySetResult();
-            if (repliesBeforeCut < 0 || frame.Value<int?>("action") != cutAction) return Verdict.Pass;
+            if (repliesBeforeCut < 0 || action != cutAction) return Verdict.Pass;
             if (repliesBeforeCut-- > 0) return Verdict.Pass;
+            passed[action]--;
             cutId = id;
             cut.TrySetResult(id);
             return Verdict.Cut;
