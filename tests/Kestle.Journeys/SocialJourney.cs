@@ -6,7 +6,8 @@ namespace Kestle.Journeys;
 
 /// <summary>
 /// Two children become friends through the friends screen: one types the other's friend code and sends a request,
-/// the other accepts it in the invitations tab, and each then finds the other in the friends list.
+/// the other accepts it in the invitations tab, and each then finds the other in the friends list and the friend's
+/// profile behind it.
 /// </summary>
 public class SocialJourney
 {
@@ -62,8 +63,16 @@ public class SocialJourney
             await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
             {
                 await OpenFriendsAsync(drive, calendarDue: false);
-                await WaitUntilAsync(drive, texts => Shows(texts, invitedName) && Shows(texts, "Friend"), "the friend in the inviter's list");
+                await WaitUntilAsync(drive, texts => Shows(texts, invitedName) && Shows(texts, "Friend") && Pressable(texts, "Child"), "the friend in the inviter's list");
                 await drive.DoAsync($"shot {Path.Combine(folder, "friends.png")}");
+
+                // The friend's profile shows the friend, counts only what the friend owns and offers no new name.
+                await TapAsync(drive, "Child");
+                var profile = await WaitUntilAsync(drive, texts => Shows(texts, "Friend Profile") && Shows(texts, invitedName) && Shows(texts, "1/1"), "the friend's profile");
+                Assert.DoesNotContain(profile, text => text.Value<string>("text") == "New name" && text.Value<bool>("pressable"));
+                await drive.DoAsync($"shot {Path.Combine(folder, "friend-profile.png")}");
+                await TapAsync(drive, "Back");
+                await WaitUntilAsync(drive, texts => Shows(texts, "My friend code"), "the friends screen again");
                 await NoErrorsAsync(drive);
             }
         }

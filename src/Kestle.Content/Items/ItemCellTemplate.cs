@@ -24,7 +24,10 @@ namespace Kestle.Content.Items;
 public static class ItemCellTemplate
 {
     [AssetBuilder(TemplatesModel.DefaultItemContainerTemplate)]
-    public static SceneObject Build()
+    public static SceneObject Build() => Build<ItemContainer>();
+
+    /// <summary>The item cell with a cell component of kind <typeparamref name="T"/>, for cells that do more.</summary>
+    public static SceneObject Build<T>() where T : ItemContainer, new()
     {
         var stack = Element("VariantStack").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, ShadowAlpha = 0f, RaycastTarget = false });
         Inset(stack, 12);
@@ -67,7 +70,7 @@ public static class ItemCellTemplate
         cell.AddComponent<AudioSource>();
         var press = cell.AddComponent<PressSound>();
         button.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
-        cell.AddComponent(new ItemContainer
+        cell.AddComponent(new T
         {
             button = button,
             root = (RectTransform)root.Transform,

@@ -1,3 +1,6 @@
+using Kestle.Engine.Canvas;
+using Kestle.Game.Media.Assets;
+
 namespace Kestle.Game.Arcade;
 
 /// <summary>
@@ -21,6 +24,19 @@ public class ArcadeGame
     /// <summary>What a run costs, in knowledge points.</summary>
     public int costToPlay;
 
+    /// <summary>The key of the game's splash picture, or empty for none.</summary>
+    public string splashArt = "";
+
+    /// <summary>The key of the picture of the game's title, or empty for none.</summary>
+    public string titleArt = "";
+
     /// <summary>Whether the player may start a run now.</summary>
     public virtual bool CanPlay() => true;
+
+    public Task<Sprite?> GetSplashArt() => Art(splashArt);
+
+    public Task<Sprite?> GetTitleArt() => Art(titleArt);
+
+    private static async Task<Sprite?> Art(string key) =>
+        key.Length > 0 && AssetManager.Instance is { } assets ? await assets.FetchAssetReference<Sprite>(key, CancellationToken.None) : null;
 }

@@ -18,4 +18,12 @@ public sealed record ProfileWire(
     [property: JsonPropertyName("online")] bool Online,
     [property: JsonPropertyName("stickers")] IReadOnlyList<InventoryEntry> Stickers,
     [property: JsonPropertyName("ppb_achievements")] IReadOnlyList<string> PpbAchievements,
-    [property: JsonPropertyName("match_code")] string MatchCode);
+    [property: JsonPropertyName("match_code")] string MatchCode,
+    [property: JsonPropertyName("arcade_games")] IReadOnlyList<GameRankWire> ArcadeGames);
+
+/// <summary>A player's standing in one arcade game, every field as text as the game reads it.</summary>
+public sealed record GameRankWire(
+    [property: JsonPropertyName("title")] string Title,
+    [property: JsonPropertyName("user_rank")] string UserRank,
+    [property: JsonPropertyName("user_score")] string UserScore,
+    [property: JsonPropertyName("reward_icon")] string RewardIcon);

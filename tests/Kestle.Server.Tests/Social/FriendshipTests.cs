@@ -95,10 +95,31 @@ public sealed class FriendshipTests
         Assert.Empty((await bob.Socket.AskAsync(2600))["friends"]!.AsArray());
     }
 
+    [Fact]
+    public async Task A_friends_profile_shows_its_stickers_and_arcade_places_but_not_its_first_name()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annfr4");
+        var bob = await fixture.SignUpAsync("bobfr4");
+        await bob.Socket.AskAsync(2085);
+        await bob.Socket.AskAsync(2049, new { game_name = "Soccer" });
+        await bob.Socket.AskAsync(2048, new { game_name = "Soccer", game_score = 4000, subject_id = 1, course_id = 2 });
+
+        var profile = (await ann.Socket.AskAsync(2500, new { friend_code = await CodeOf(bob) }))["user_profile"]!;
+        var own = (await bob.Socket.AskAsync(2032))["Profile"]!;
+
+        Assert.Equal("", (string?)profile["first_name"]);
+        Assert.Equal("Robin", (string?)own["first_name"]);
+        var game = Assert.Single(profile["arcade_games"]?.AsArray() ?? throw new InvalidOperationException(profile.ToJsonString()))!;
+        Assert.Equal(("Soccer", "1", "4000"), ((string?)game["title"], (string?)game["user_rank"], (string?)game["user_score"]));
+        Assert.StartsWith("ItemIcons/", (string?)game["reward_icon"]);
+        Assert.Equal(Codes(own["stickers"], "id"), Codes(profile["stickers"], "id"));
+    }
+
     private static async Task<string> CodeOf(Player player) =>
         (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
 
-    private static List<string?> Codes(JsonNode? list) => [.. list!.AsArray().Select(entry => (string?)entry!["friend_code"])];
+    private static List<string?> Codes(JsonNode? list, string key = "friend_code") => [.. list!.AsArray().Select(entry => (string?)entry![key])];
 
     // The next push of that action; other frames that come first are passed over.
     private static async Task<JsonObject> PushAsync(Player player, int action)

@@ -46,6 +46,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(Tutorials.NarrationScene.Key)),
             new RunnerMetadata(typeof(PlayerProfileRunner), new AssetReferenceScene(PlayerProfileScene.Key)),
             new RunnerMetadata(typeof(BuddyListRunner), new AssetReferenceScene(SocialWindow.Key)),
+            new RunnerMetadata(typeof(FriendListRunner), new AssetReferenceScene(FriendListWindow.Key)),
             new RunnerMetadata(typeof(CourseSelectionRunner), new AssetReferenceScene(CourseSelectionWindow.Key)),
             new RunnerMetadata(typeof(InventoryRunner), new AssetReferenceScene(InventoryScene.Key)),
             new RunnerMetadata(typeof(ParentDashboardRunner), new AssetReferenceScene(ParentDashboardScene.Key)),

@@ -1,23 +1,34 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Events;
+using Kestle.Game.Accounts.Social;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Battle;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Accounts.Profiles;
 
 /// <summary>
 /// Behind the profile window: loads the profile to show (a friend's when one was chosen, else the player's own),
-/// writes the card, dresses the character in that player's look, and leads to the name editor and back.
+/// writes the card and the experience bar, dresses the character in that player's look, fills the tabs, changes the
+/// avatar, unfriends, and leads to the name editor and back.
 /// </summary>
-public class ProfileController(ProfileUI view)
+public partial class ProfileController(ProfileUI view)
 {
     private ScreenDefinition? _lastScreen;
     private Profile? _profileInUse;
     private CharacterColorExpression? _characterColorExpression;
     private readonly ProfileUI _view = view;
+    private PvPRank? userPvPRank;
+
+    /// <summary>The pet battle rank of the profile shown, for its pet battle tab.</summary>
+    public PvPRank? Rank => userPvPRank;
     private bool _isFriendProfile;
     private CancellationTokenSource? lifetime;
 
@@ -27,12 +38,13 @@ public class ProfileController(ProfileUI view)
 
     public Profile? ProfileInUse => _profileInUse;
 
-    /// <summary>True when the profile shown is the player's own (the name keeps the original's sense).</summary>
+    /// <summary>True when the profile shown is the player's own (the field's name keeps its first sense).</summary>
     public bool IsOwnProfile => _isFriendProfile;
 
     /// <summary>Binds the buttons, takes the runner's character and loads the profile.</summary>
     public async Task Initialize()
     {
+        EventTerminal.Subscribe<OnSocialDataBaseUpdated>(CheckIfFriendDeleted);
         _profileInUse = null;
         if (_view.editNameBtn is { } edit)
         {
@@ -44,6 +56,7 @@ public class ProfileController(ProfileUI view)
             back.Interactable = true;
             back.OnClick.AddListener(OnBack);
         }
+        if (_view.profileItem.IsAlive()) _view.profileItem!.onReject += RejectFriend;
         _view.character = GameRunners.FetchRunner<PlayerProfileRunner>()?.CharacterReference;
         lifetime?.Cancel();
         lifetime = new CancellationTokenSource();
@@ -52,13 +65,16 @@ public class ProfileController(ProfileUI view)
 
     public void UnInitialize()
     {
+        EventTerminal.Unsubscribe<OnSocialDataBaseUpdated>(CheckIfFriendDeleted);
         _view.editNameBtn?.OnClick.RemoveListener(EditName);
         _view.backBtn?.OnClick.RemoveListener(OnBack);
+        if (_view.profileItem.IsAlive()) _view.profileItem!.onReject -= RejectFriend;
+        ReturnItemContainers();
         lifetime?.Cancel();
         lifetime = null;
     }
 
-    /// <summary>Loads the profile and shows it; a failed request leaves the card as it was.</summary>
+    /// <summary>Loads the profile and shows it; a failed request leaves the card and the tabs as they were.</summary>
     public async Task Update(CancellationToken token)
     {
         if (SocialDataBase?.FriendProfile is { friend_code: { } code })
@@ -73,14 +89,86 @@ public class ProfileController(ProfileUI view)
             var (reply, _) = await KestleApi.GetUserProfile();
             if (token.IsCancellationRequested) return;
             Take(reply);
+            if (_profileInUse is { } own) KeepSavedAccountCurrent(own);
         }
         if (_profileInUse is not { } profile) return;
 
-        _view.SetCard(profile);
-        _isFriendProfile = profile.friend_code != null && profile.friend_code == StatsDataBase?.userProfile?.friend_code;
+        _view.profileItem?.SetData(profile);
+        ShowExpBar();
+        SetPlayerProfileData(token).Forget("showing the stickers");
+        _isFriendProfile = ProfileItem.IsPlayer(profile);
         if (_view.editNameBtn is { } edit) edit.SceneObject.SetActive(_isFriendProfile);
         if (_view.character.IsAlive() && _view.character!.CurrentVisual is { } visual && _characterColorExpression is { } look)
             await visual.LoadAllSpecificUser(profile.friend_code ?? "", look, token);
+    }
+
+    /// <summary>
+    /// Fills the experience bar from the profile's level and its share of the next one; a fifth of the bar always
+    /// shows. Without a season pass level the bar stays as it is.
+    /// </summary>
+    public void ShowExpBar()
+    {
+        if (!_view.ExpBarSlide.IsAlive() || _profileInUse is not { } profile) return;
+        var pass = UserDataBaseProvider.BattlePassDataBase;
+        var tiers = pass?.BattlePassTierList.Count ?? 0;
+        var index = Math.Min(pass?.CurrentLevel ?? 0, tiers) - 1;
+        if (index < 0 || index >= tiers) return;
+        _view.ExpBarSlide!.level = profile.level;
+        _view.ExpBarSlide.Value = ExpBarValue(profile.current_level_exp, profile.next_level_exp);
+    }
+
+    /// <summary>0.2 plus 0.8 of the share reached, at most the whole bar; 0.2 for a share that cannot be read.</summary>
+    public static float ExpBarValue(int current, int next)
+    {
+        var share = next == 0 ? -1f : (float)current / next;
+        return share >= 0 ? 0.2f + 0.8f * Math.Min(share, 1f) : 0.2f;
+    }
+
+    /// <summary>Shows the tab of <paramref name="sticker"/> stickers or of the <paramref name="arcade"/> standings.</summary>
+    public void UpdateCurrentProfileStatus(bool sticker, bool arcade)
+    {
+        _view.profileDataScroll?.SceneObject.SetActive(arcade);
+        _view.stickerTabContent?.SceneObject.SetActive(sticker);
+    }
+
+    public void SetPetBattleData()
+    {
+        UpdateCurrentProfileStatus(false, false);
+        NotBuilt.Reached("the pet battle profile");
+    }
+
+    public void SetArcadeData()
+    {
+        UpdateCurrentProfileStatus(false, true);
+        if (_profileInUse is { } profile) _view.profileDataScroll?.Initialize(profile.arcade_games ?? []);
+    }
+
+    /// <summary>Unfriends the friend shown, after saying so; back at the friends screen when the profile came from there.</summary>
+    public void RejectFriend()
+    {
+        if (_profileInUse is null) return;
+        RejectFriendAsync().Forget("unfriending");
+    }
+
+    public async Task RejectFriendAsync()
+    {
+        if (_profileInUse is not { friend_code: { } code } profile || SocialDataBase is not { } social) return;
+        var text = "You have unfriended \n " + profile.character_name;
+        _view.notificationPanel?.ShowPanel(text, false, OnBack, null);
+        await social.DeleteFriend(
+            code,
+            () => _view.notificationPanel?.ShowPanel(text, true, OnBack, null),
+            _ => _view.notificationPanel?.HidePanel());
+        if (GameRunners.PreviousScreenDefinition is { } previous && previous == AppScreenDefinitionProvider.BuddyListScreenDefinition)
+            Navigate(previous).Forget("returning to the friends");
+    }
+
+    /// <summary>A friend removed while the profile shows can no longer be unfriended from its card.</summary>
+    public void CheckIfFriendDeleted(OnSocialDataBaseUpdated update)
+    {
+        if (_profileInUse is not { } profile || SocialDataBase?.UserFriends is not { } friends) return;
+        if (friends.Any(friend => friend.friend_code == profile.friend_code)) return;
+        if (_view.profileItem.IsAlive()) _view.profileItem!.onReject -= RejectFriend;
     }
 
     /// <summary>Goes to the character editor with its name page open; back from there leads where the profile came from.</summary>
@@ -93,6 +181,16 @@ public class ProfileController(ProfileUI view)
     {
         _profileInUse = reply?.Profile;
         _characterColorExpression = reply?.Character;
+        userPvPRank = reply?.Rank;
+    }
+
+    // The saved-accounts list keeps the player's name and sticker as the profile now shows them, under the user name.
+    private static void KeepSavedAccountCurrent(Profile own)
+    {
+        if (!ManagedBehaviour.TryGetFirst<SelectExistingAccountScreen>(out var accounts) || !accounts.IsAlive()) return;
+        var userName = UserDataBaseProvider.CredentialsDataBase?.LoginCredentials.username;
+        if (string.IsNullOrEmpty(userName)) return;
+        accounts.AddPreviousAccount(userName, own.character_name ?? "", own.GetUserIconId() ?? "");
     }
 
     private async Task EditNameAsync()

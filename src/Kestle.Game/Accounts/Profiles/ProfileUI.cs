@@ -1,30 +1,46 @@
-using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Accounts.Social;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Pets;
+using Kestle.Game.Ui.Framework.Lists;
 using Quillon;
 
 namespace Kestle.Game.Accounts.Profiles;
 
 /// <summary>
-/// The profile screen's window: one player's card (character name, level and friend code) beside that player's
-/// character, with a way to the name editor on the player's own profile and a way back. Its controller does the work.
+/// The profile screen's window: one player's card and experience beside that player's character, with the sticker
+/// collection and the arcade standings as tabs; the player's own profile picks its avatar sticker and leads to the
+/// name editor, a friend's profile can unfriend. Its controller does the work.
 /// </summary>
-public class ProfileUI : Widget
+public class ProfileUI : Widget, IUpdateLoop
 {
-    [Authored] public Label? userProfileTitle;
-    [Authored] public Label? characterNameText;
-    [Authored] public Label? levelText;
-    [Authored] public Label? friendCodeText;
+    [Authored] public StickerItemContainer? stickerItemContainer;
+    [Authored] public Label? stickerCountText;
+    [Authored] public RectTransform? stickerTabContent;
+    [Authored] public ScrollView? stickersScrollRect;
+    [Authored] public ProfileWithFriendRejectItem? profileItem;
+    [Authored] public Button? cameraBtn;
     [Authored] public Button? editNameBtn;
     [Authored] public Button? backBtn;
+    [Authored] public Label? userProfileTitle;
+    [Authored] public Button? playerProfileBtn;
+    [Authored] public Button? petBattleBtn;
+    [Authored] public Button? arcadeBtn;
+    [Authored] public ProfileScrollDelegate? profileDataScroll;
+    [Authored] public PetXPBar? ExpBarSlide;
+    [Authored] public NotificationPanelWithText? notificationPanel;
 
     /// <summary>The showcase character, taken from the profile runner each time the window opens.</summary>
     public Character? character;
 
     private ProfileController? _controller;
+    private CancellationTokenSource? lifetime;
 
     public ProfileController? Controller => _controller;
 
@@ -35,6 +51,7 @@ public class ProfileUI : Widget
     {
         base.Init();
         _controller ??= new ProfileController(this);
+        cameraBtn?.SceneObject.SetActive(false);
     }
 
     public override void Show(bool IsPlayTween)
@@ -49,16 +66,53 @@ public class ProfileUI : Widget
         _controller?.UnInitialize();
     }
 
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        ItemContainer.onPressed += OnPressedItem;
+    }
+
+    protected override void OnDisabled()
+    {
+        ItemContainer.onPressed -= OnPressedItem;
+        base.OnDisabled();
+    }
+
+    protected override void OnDestroyed()
+    {
+        lifetime?.Cancel();
+        base.OnDestroyed();
+    }
+
     public void SetUserProfileTitle(string text)
     {
         if (userProfileTitle.IsAlive()) userProfileTitle!.Text = text;
     }
 
-    /// <summary>Writes the card: the name, the level and the friend code of <paramref name="profile"/>.</summary>
-    public void SetCard(Profile profile)
+    /// <summary>A pressed sticker cell chooses that sticker; other cells are not this window's.</summary>
+    public void OnPressedItem(ItemContainer cell)
     {
-        if (characterNameText.IsAlive()) characterNameText!.Text = profile.character_name ?? "";
-        if (levelText.IsAlive()) levelText!.Text = "Level " + profile.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (friendCodeText.IsAlive()) friendCodeText!.Text = string.IsNullOrEmpty(profile.friend_code) ? "" : "Friend code " + profile.friend_code;
+        if (cell is StickerItemContainer { sticker: { } sticker }) _controller?.OnPressedSticker(sticker);
     }
+
+    public void ClickPlayerProfileTab() => _controller?.SetPlayerProfileData(Lifetime).Forget("showing the stickers");
+
+    public void ClickPetBattleTab() => _controller?.SetPetBattleData();
+
+    public void ClickArcadeTab() => _controller?.SetArcadeData();
+
+    public void OnUpdate(float deltaTime) => UpdateItemSizes();
+
+    /// <summary>Keeps the sticker grid's cells square and as wide as its fixed columns allow.</summary>
+    public void UpdateItemSizes()
+    {
+        if (!stickersScrollRect.IsAlive() || stickersScrollRect!.Content is not { } content) return;
+        if (content.SceneObject.GetComponent<GridLayoutGroup>() is not { Constraint: GridConstraint.FixedColumnCount } grid) return;
+        var columns = Math.Max(1, grid.ConstraintCount);
+        var side = (content.Rect.Width - grid.Spacing.X * columns - grid.Padding.Left - grid.Padding.Right) / columns;
+        if (side > 0 && MathF.Abs(grid.CellSize.X - side) > 0.01f) grid.CellSize = new System.Numerics.Vector2(side, side);
+    }
+
+    /// <summary>A token that ends when the window is destroyed.</summary>
+    public CancellationToken Lifetime => (lifetime ??= new CancellationTokenSource()).Token;
 }

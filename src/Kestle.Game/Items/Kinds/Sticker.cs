@@ -12,4 +12,8 @@ public class Sticker : Item
 
     /// <summary>The sticker every profile owns, and the fallback for an invalid avatar.</summary>
     public static readonly ItemID DefaultSticker = "ab104f5d";
+
+    /// <summary>True when <paramref name="profile"/> holds this sticker; every profile holds the default one.</summary>
+    public bool IsOwnedBy(Data.Profile? profile) =>
+        ID.Equals(DefaultSticker) || (profile is not null && profile.OwnedStickerItemIDs.Contains(ID));
 }

@@ -93,6 +93,30 @@ public sealed class SocialWindowTests : IDisposable
         Assert.Equal("", card.friendCodeText!.Text);
     }
 
+    [Fact]
+    public void The_friend_list_takes_its_header_and_row_from_the_opener_and_lists_only_accepted_friends_online_first()
+    {
+        social.OnFriendInviteAccepted(new Profile { character_name = "Ann", friend_code = "ANN12345" });
+        social.OnFriendInviteAccepted(new Profile { character_name = "Bob", friend_code = "BOB12345", online = true });
+        foreach (var friend in social.UserFriends!) friend.is_seen = true;
+        var stage = SceneManager.CreateScene("FriendList", activate: true);
+        var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _));
+        var modal = window.GetComponent<FriendListModal>()!;
+        var row = window.GetComponentsInChildren<FriendItem>(includeInactive: true).Single().SceneObject;
+        modal.Init();
+        modal.Show(true);
+
+        modal.InitializeUI("Invite a Buddy", row);
+        Frames(0.1);
+
+        Assert.Equal("Invite a Buddy", modal.headerText!.Text);
+        Assert.Equal(["Bob", "Ann"], modal.Rows.Select(entry => entry.GetComponent<FriendItem>()!.UserProfile!.character_name));
+        Assert.False(modal.emptyOverlay!.ActiveSelf);
+
+        modal.InitializeUI("Visit a Buddy", null);
+        Assert.Empty(modal.Rows);
+    }
+
     private SocialUI Open()
     {
         var stage = SceneManager.CreateScene("Social", activate: true);

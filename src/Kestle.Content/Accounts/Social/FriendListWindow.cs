@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kestle.Content.Kit;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Accounts.Social;
+using Kestle.Game.App.Runners;
+using static Kestle.Content.Kit.Ui;
+using Category = Kestle.Game.App.Runners.FriendListRunner.FriendListCategory;
+using Purpose = Kestle.Game.App.Runners.FriendListRunner.FriendListCategories;
+
+namespace Kestle.Content.Accounts.Social;
+
+/// <summary>The friend list: a dialog with its header over the friends, one row each, that scrolls.</summary>
+public static class FriendListWindow
+{
+    public const string Key = "Scenes/FriendList";
+
+    private const float ListWidth = 900;
+    private const float ListHeight = 560;
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Scene() => new(() =>
+    {
+        var window = Build(out var modal, out var row);
+        window.SetActive(false);
+        new SceneObject("FriendListRunner").AddComponent(new FriendListRunner
+        {
+            widgets = [modal],
+            // Every purpose shows its friends in the friends screen's row until its own action is there.
+            friendListCategories = [new Category(Purpose.PPB, row), new Category(Purpose.Racers, row), new Category(Purpose.Visit, row)],
+        });
+    });
+
+    public static SceneObject Build(out FriendListModal modal, out SceneObject row)
+    {
+        var header = Title("");
+        var rows = Element("Friends").With(new VerticalLayoutGroup
+        {
+            Spacing = Measure.Step * 2,
+            ChildAlignment = TextAnchor.UpperCenter,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+        }).With(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        var content = (RectTransform)rows.Transform;
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        var view = Element("FriendsView", rows).With(new RectMask()).With(new Image { Color = Color.Clear })
+            .With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = ListHeight });
+        view.AddComponent(new ScrollView { Content = content, Viewport = (RectTransform)view.Transform, Horizontal = false, MovementType = ScrollMovement.Clamped });
+        var empty = Words("Empty", "No friends yet.", Font.Interface, Measure.BodyText, Palette.Ink.WithAlpha(0.7f))
+            .With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)empty.Transform).SizeDelta = new Vector2(ListWidth, 120);
+        empty.Transform.SetParent(view.Transform, keepWorldPose: false);
+        empty.SetActive(false);
+
+        row = SocialRows.FriendRow(out _);
+        row.Transform.SetParent(view.Transform, keepWorldPose: false);
+        row.SetActive(false);
+
+        modal = new FriendListModal { headerText = header.GetComponent<Label>(), listContent = content, emptyOverlay = empty };
+        return ModalWindow("FriendListModal", Card("FriendListCard", header, view), modal);
+    }
+}

@@ -1,0 +1,75 @@
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Ui.Framework;
+
+namespace Kestle.Game.Accounts.Social;
+
+/// <summary>
+/// The small window from which the player picks one friend for a joint activity: its header, and one row a friend,
+/// online friends first, made from the row template of the activity. Closing it turns its runner off.
+/// </summary>
+public class FriendListModal : Modal
+{
+    [Authored] public Label? headerText;
+    [Authored] public RectTransform? listContent;
+    [Authored] public SceneObject? emptyOverlay;
+
+    private SceneObject? itemTemplate;
+    private readonly List<SceneObject> rows = [];
+
+    public IReadOnlyList<SceneObject> Rows => rows;
+
+    /// <summary>Sets the header and the template of the friend rows, and lists the friends again.</summary>
+    public void InitializeUI(string header, SceneObject? template)
+    {
+        if (headerText.IsAlive()) headerText!.Text = header;
+        itemTemplate = template;
+        Refresh();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        EventTerminal.Subscribe<OnSocialDataBaseUpdated>(Refresh);
+    }
+
+    protected override void OnDisabled()
+    {
+        EventTerminal.Unsubscribe<OnSocialDataBaseUpdated>(Refresh);
+        base.OnDisabled();
+    }
+
+    public override void CloseModal()
+    {
+        base.CloseModal();
+        GameRunners.DispatchTo<AppRunner>(
+            new ToggleRunnerCommand(typeof(FriendListRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false)
+            .Forget("[FriendListModal] Closing");
+    }
+
+    private void Refresh()
+    {
+        foreach (var row in rows)
+        {
+            if (row.IsAlive()) row.Destroy();
+        }
+        rows.Clear();
+        var friends = FriendAndInviteController.Ordered(UserDataBaseProvider.SocialDataBase?.UserFriends?.Where(friend => friend.isFriend)).ToList();
+        emptyOverlay?.SetActive(friends.Count == 0);
+        if (!itemTemplate.IsAlive() || !listContent.IsAlive()) return;
+        foreach (var friend in friends)
+        {
+            var row = itemTemplate!.Copy(listContent);
+            row.SetActive(true);
+            row.GetComponent<BaseItem>()?.SetData(friend);
+            rows.Add(row);
+        }
+    }
+}
