@@ -3,6 +3,7 @@ using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
@@ -196,9 +197,11 @@ public static class CollectRewardsWindow
         });
         fitter = cells.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         content = (RectTransform)cells.Transform;
+        // Rows past the viewport scroll under its edge instead of spilling over the title and Continue.
         var view = Sized(Element("Viewport", cells).With(new Image { Color = Color.Clear }), GridWidth, GridHeight)
-            .At(new Vector2(0.5f, 0.5f), new Vector2(0, 60)).With(new CanvasGroup());
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0, 60)).With(new CanvasGroup()).With(new RectMask());
         viewport = (RectTransform)view.Transform;
+        view.AddComponent(new ScrollView { Content = content, Viewport = viewport, Horizontal = false, Vertical = true, MovementType = ScrollMovement.Clamped });
         input = view.GetComponent<CanvasGroup>()!;
         var title = Sized(Words("Title", "Your rewards", Font.Interface, Measure.TitleText + 12, Color.White, Palette.Ink), 900, 90)
             .At(new Vector2(0.5f, 0.5f), new Vector2(0, 400));

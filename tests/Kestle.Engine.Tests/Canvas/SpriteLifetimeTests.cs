@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using SkiaSharp;
@@ -31,5 +32,33 @@ public sealed class SpriteLifetimeTests : CanvasTest
         Assert.Equal(Color.Clear, sprite.PixelAt(10, 10));
         Assert.Equal(0f, sprite.AlphaAt(new Vector2(0.5f, 0.5f)));
         Assert.Throws<ObjectDisposedException>(() => sprite.EncodePng());
+    }
+
+    [Fact]
+    public async Task A_sheet_part_on_screen_outlives_collections_and_its_fellow_parts_release_and_goes_with_the_sheet_last_hold()
+    {
+        AssetCatalog.Register("Sheet", () => new SpriteSheet("Sheet", [
+            KeyValuePair.Create("Gold", Sprite.FromSvg("Gold", Disc, 1f)),
+            KeyValuePair.Create("Star", Sprite.FromSvg("Star", Disc, 1f)),
+        ]));
+        var root = Root(640, 360);
+        var gold = await AssetLoader.LoadAsync<Sprite>("Sheet[Gold]");
+        var star = await AssetLoader.LoadAsync<Sprite>("Sheet[Star]");
+        Element(root, "Icon", new Vector2(300, 300)).SceneObject.AddComponent(new Image { Sprite = gold.Asset });
+
+        star.Release();
+        for (var round = 0; round < 3; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            using var shown = Render(640, 360);
+            Assert.Equal(new SKColor(0xFF, 0xC9, 0x33), shown.GetPixel(320, 180));
+        }
+        Assert.False(star.Asset.IsDisposed);
+
+        gold.Release();
+        Assert.True(gold.Asset.IsDisposed && star.Asset.IsDisposed);
+        using var after = Render(640, 360);
+        Assert.Equal(SKColors.Black, after.GetPixel(320, 180));
     }
 }

@@ -6,8 +6,10 @@ using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Engine.Timelines;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Rewards.Collection;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
@@ -118,6 +120,36 @@ public sealed class RewardCollectionTests : IDisposable
 
         Assert.False(await Run(step.Prepare(new ServerItem("", 1), null)));
         Assert.False(step.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task A_loot_box_prepared_while_its_step_is_hidden_drops_in_then_bounces_until_tapped()
+    {
+        if (!AssetCatalog.Contains(LootBoxModel.Key)) AssetCatalog.Register(LootBoxModel.Key, LootBoxModel.Build);
+        var assets = new AssetManager();
+        EngineFrames.Until(assets.Provide(CancellationToken.None));
+        try
+        {
+            var window = Build();
+            window.ResetSeq();
+            var step = (LootboxAction)window.lootBoxSeq;
+            var box = Item.CreateBlank<LootBox>("box");
+            box.Template = new AssetReferenceGameObject(LootBoxModel.Key);
+
+            Assert.True(await Run(step.Prepare(new ServerItem("box", 1), box)));
+            var animator = step.LootboxAnimator;
+            Assert.NotNull(animator);
+
+            _ = step.Play();
+            Frames(0.3);
+            Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(LootboxAction.IntroState));
+            Frames(1.5);
+            Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(LootboxAction.BounceState));
+        }
+        finally
+        {
+            AppManagerProvider.AssetManager = null;
+        }
     }
 
     [Fact]

@@ -31,6 +31,9 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("pager", PagerPage.Show),
         new("bonus-wheel", RewardsPage.ShowWheel),
         new("daily-calendar", RewardsPage.ShowCalendar),
+        new("reward-lootbox", RewardsPage.ShowLootbox),
+        new("reward-grid", RewardsPage.ShowRewardGrid),
+        new("reward-popup", RewardsPage.ShowRewardPopUp),
         new("skill-path", LearningPage.ShowSkillPath),
         new("course-selection", LearningPage.ShowCourseSelection),
     ];

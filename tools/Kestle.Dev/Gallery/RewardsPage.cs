@@ -1,15 +1,24 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
 using Kestle.Content.Rewards;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Objects;
 using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Rewards;
+using Kestle.Game.Rewards.Collection;
+using Kestle.Game.Ui.Framework.Notifications;
 using Kestle.Game.Ui.Framework.Popups;
 using Kestle.Game.Rewards.Wheel;
 
 namespace Kestle.Dev.Gallery;
 
-/// <summary>The reward screens: the bonus wheel stopped on a prize, with the prize card up.</summary>
+/// <summary>
+/// The reward screens: the bonus wheel stopped on a prize, the calendar, the reward collection's loot box and its grid
+/// of twelve rewards, and a teacher's gift on the reward pop-up.
+/// </summary>
 internal static class RewardsPage
 {
     public static void ShowWheel()
@@ -62,5 +71,87 @@ internal static class RewardsPage
         var item = Game.Items.Item.CreateBlank<GoldWallet>(reward.Id);
         item.DisplayName = reward.Name;
         return item;
+    }
+
+    /// <summary>The reward collection's loot box, landed and bouncing under "Tap to open!".</summary>
+    public static void ShowLootbox()
+    {
+        var window = ShowCollection();
+        var step = (LootboxAction)window.lootBoxSeq;
+        step.Show(false);
+        var box = LootBoxModel.Build();
+        box.Transform.SetParent(step.lootBoxItemParent, keepWorldPose: false);
+        box.GetComponentInChildren<Animator>()!.Play(LootboxAction.BounceState);
+        Reveal(step.CanvasGroup);
+        step.glowBg.Transform.LocalScale = Vector3.One;
+        step.glowBg.Alpha = 0.4f;
+        step.titleText.Color = step.titleText.Color.WithAlpha(1);
+        window.kestleBg.UpdateColor(Palette.Reward.Face);
+    }
+
+    /// <summary>The reward collection's grid of twelve rewards: three rows, the last under the viewport's edge until scrolled.</summary>
+    public static void ShowRewardGrid()
+    {
+        var window = ShowCollection();
+        (string Icon, int Qty, Rarity Rarity)[] rewards =
+        [
+            (Icon.Coin, 50, Rarity.Common), (Icon.Drop, 10, Rarity.Common), (Icon.Buck, 5, Rarity.Rare), (Icon.Gift, 1, Rarity.Epic),
+            (Icon.Book, 2, Rarity.Rare), (Icon.Seed, 3, Rarity.Common), (Icon.Star, 20, Rarity.Legendary), (Icon.Coin, 100, Rarity.Common),
+            (Icon.Drop, 25, Rarity.Rare), (Icon.Buck, 10, Rarity.Rare), (Icon.Gift, 2, Rarity.Epic), (Icon.Seed, 1, Rarity.Common),
+        ];
+        var grid = window.rewardGrid;
+        grid.Show(false);
+        window.LayOutGrid(rewards.Length);
+        var first = grid.rewardTemplates[0];
+        while (grid.rewardTemplates.Count < rewards.Length)
+            grid.rewardTemplates.Add(first.SceneObject.Copy(first.Transform.Parent).GetComponent<RewardItemTemplate>()!);
+        for (var i = 0; i < rewards.Length; i++)
+        {
+            var (icon, qty, rarity) = rewards[i];
+            var cell = grid.rewardTemplates[i];
+            cell.icon.Sprite = Icon.Sprite(icon);
+            cell.count.Text = qty.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cell.countCanvasGroup.Alpha = qty >= 2 ? 1 : 0;
+            var color = Game.App.Startup.KestleSettings.ColorsSO?.Get(rarity) ?? Palette.Help.Face;
+            cell.frontOutline.Color = color;
+            cell.backOutline.Color = RewardItemTemplate.Deeper(color);
+            cell.Show(true);
+        }
+        window.closeButton.SceneObject.SetActive(true);
+        window.kestleBg.UpdateColor(Palette.Help.Face);
+    }
+
+    /// <summary>A teacher's gift of Kestle bucks on the reward pop-up, over the darkened screen.</summary>
+    public static void ShowRewardPopUp()
+    {
+        // The window binds its buttons as it wakes, which it does as it is built here; the content check has already
+        // checked its wiring in the runner's scene, where it is built asleep, so the page does not check it again.
+        SampleDialog.ShowScreen(() => new SceneObject("PopUpPage"));
+        var flow = RewardNotificationWindow.Build("RewardNotificationFlow").GetComponent<RewardNotificationFlow>()!;
+        var form = flow._form!;
+        form._descriptionText!.Text = "Your teacher sent you 25 Kestle bucks!";
+        form._submitText!.Text = "Thank you!";
+        form._iconImage!.Sprite = Icon.Sprite(Icon.Buck);
+        form._crownImage!.Sprite = Icon.Sprite(Icon.Star);
+        form._patternImage!.Enabled = false;
+        form.Transform.LocalScale = Vector3.One;
+        Reveal(flow._blockerTween._canvasGroup);
+    }
+
+    private static CollectRewards ShowCollection()
+    {
+        SceneObject? built = null;
+        SampleDialog.ShowScreen(() => built = CollectRewardsWindow.Build("CollectRewards"));
+        var window = built!.GetComponent<CollectRewards>()!;
+        window.Init();
+        window.Show(false);
+        return window;
+    }
+
+    private static void Reveal(Engine.Canvas.CanvasGroup? group)
+    {
+        if (group is null) return;
+        group.Alpha = 1;
+        group.Interactable = group.BlocksRaycasts = true;
     }
 }

@@ -73,7 +73,8 @@ public class LootboxAction : Widget, ISequence
         foreach (var child in lootBoxItemParent.Children.ToList()) child.SceneObject.DestroyImmediate();
         var box = template.Copy(lootBoxItemParent);
         box.Transform.LocalPosition = Vector3.Zero;
-        lootboxAnimator = box.GetComponentInChildren<Animator>();
+        // The step is still hidden here, and so is the box just put into it.
+        lootboxAnimator = box.GetComponentInChildren<Animator>(includeInactive: true);
         itemGlow.Color = RewardStep.RarityColor(item).WithAlpha(itemGlow.Color.A);
         Show(true);
         return true;
