@@ -36,5 +36,6 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("reward-popup", RewardsPage.ShowRewardPopUp),
         new("skill-path", LearningPage.ShowSkillPath),
         new("course-selection", LearningPage.ShowCourseSelection),
+        new("update", UpdatePage.Show),
     ];
 }

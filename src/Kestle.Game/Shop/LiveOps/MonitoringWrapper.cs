@@ -8,14 +8,14 @@ namespace Kestle.Game.Shop.LiveOps;
 /// </summary>
 public static class MonitoringWrapper
 {
-    private static bool hasStartedGame;
+    private static bool _hasStartedGame;
 
     /// <summary>True once the start-up runner has marked the game as started.</summary>
-    public static bool HasStartedGame => hasStartedGame;
+    public static bool HasStartedGame => _hasStartedGame;
 
     public static void StartedGame()
     {
-        if (!hasStartedGame) hasStartedGame = true;
+        if (!_hasStartedGame) _hasStartedGame = true;
     }
 
     public static void LogBreadcrumb(string message) => Log.Info("[MonitoringWrapper] Logging breadcrumb: " + message);
