@@ -10,6 +10,7 @@ using Kestle.Content.Learning;
 using Kestle.Content.Learning.Dashboard;
 using Kestle.Content.Rewards;
 using Kestle.Content.Shop.Courses;
+using Kestle.Content.Shop.Modals;
 using Kestle.Content.Shop.Screen;
 using Kestle.Engine.Assets;
 using Kestle.Game.App.Framework.Runners;
@@ -54,6 +55,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(BattlePassRunner), new AssetReferenceScene(Rewards.SeasonPass.SeasonPassWindow.Key)),
             new RunnerMetadata(typeof(ShopRunner), new AssetReferenceScene(ShopScene.Key)),
             new RunnerMetadata(typeof(UniqueItemRunner), new AssetReferenceScene(Rewards.SeasonPass.UniqueItemPreviewWindow.Key)),
+            new RunnerMetadata(typeof(NotEnoughCurrencyRunner), new AssetReferenceScene(NotEnoughCurrencyWindow.Key)),
         ],
     };
 }

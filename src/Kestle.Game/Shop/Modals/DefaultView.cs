@@ -125,7 +125,9 @@ public sealed class DefaultView : Component
         if (token.IsCancellationRequested || _item is null) return;
         _itemIcon = await ItemIcons.GetIcon(_item, token);
         if (token.IsCancellationRequested) return;
-        _pluralizedDisplayName = StringUtils.Pluralize(_item.DisplayName ?? "", AmountNeeded);
+        // The item table names wallets in the plural already ("Gold coins"); only a singular name takes a plural ending.
+        var name = _item.DisplayName ?? "";
+        _pluralizedDisplayName = name.EndsWith('s') ? name : StringUtils.Pluralize(name, AmountNeeded);
         HideLoadingUI();
     }
 

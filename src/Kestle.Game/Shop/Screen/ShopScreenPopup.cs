@@ -86,7 +86,7 @@ public sealed class ShopScreenPopup : ManagedBehaviour
                 () => new Vector3(rect.AnchoredPosition, 0f), v => rect.AnchoredPosition = new Vector2(v.X, v.Y),
                 new Vector3(_currencyShakeStrength, 0f), _currencyShakeDuration, _currencyShakeVibrato, 90, fadeOut: true)
             .SetTarget(rect);
-        NotEnoughCurrencyRunner.Show(cost, CurrencyOf(currency), NotEnoughCurrencyUI.SHOP_AND_KESTLE_PASS_NAV, currency == ItemPurchasingUtils.KestleBucks);
+        NotEnoughCurrencyRunner.Show(cost, CurrencyOf(currency), NotEnoughCurrencyUI.SHOP_AND_KESTLE_PASS_NAV, showCurrency: false);
         await shake;
     }
 

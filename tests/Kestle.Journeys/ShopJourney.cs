@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>The shop opens from home, a card bought is paid on the server, and a buy without the coins shows where to earn them.</summary>
+public class ShopJourney
+{
+    [Fact]
+    public async Task A_child_buys_clothes_the_server_keeps_the_purchase_and_the_coins_and_a_buy_without_the_coins_opens_the_not_enough_modal()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("console tutorial-setCompleteAll");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "ShopButton" && text.Value<bool>("onTop")), "the Shop button");
+        var goldBefore = await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'");
+
+        await TapAsync(drive, "ShopButton");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Free gifts") && Cards(texts).Count() >= 6, "the shop's offers");
+        await TapAsync(drive, "ClothesTab");
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "shop.png")}");
+
+        // A clothes card opens the item window with Buy; one priced in Kestle bucks the child cannot pay is put back.
+        var bought = await BuyFirstAffordableAsync(drive, database);
+        Assert.True(bought is not null, "one of today's clothes could be bought with the child's gold");
+        Assert.Equal(1, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'"));
+        Assert.Equal(goldBefore - bought!.Value, await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'"));
+        Assert.Equal(-bought.Value, await ScalarAsync<long>(database, "SELECT change FROM ledger WHERE item_id = 'Gold' AND reason = 'daily shop'"));
+        await ShowsRewardsAsync(drive);
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop")), "the bought card to read Owned");
+
+        // The big offers at the end of the shop cost more Kestle bucks or gold than a new child has: no request is
+        // sent, and the modal says how much more is needed.
+        for (var drag = 0; drag < 5; drag++)
+        {
+            await drive.DoAsync("drag 640 650 640 150");
+            await drive.DoAsync("wait 0.5");
+        }
+        await drive.DoAsync("wait 1");
+        var last = await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Big offers" && text.Value<bool>("onTop")), "the big offers");
+        var bottom = Cards(last).Max(card => card.Value<int>("y"));
+        var card = Cards(last).Where(card => card.Value<int>("y") == bottom).OrderBy(card => card.Value<int>("x")).First();
+        await drive.DoAsync($"tap {card.Value<int>("x") + (card.Value<int>("width") / 2)} {card.Value<int>("y") + (card.Value<int>("height") / 2)}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "UnlockButton"), "the big offer's Buy");
+        await TapAsync(drive, "UnlockButton");
+        var modal = await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text")?.StartsWith("You need", StringComparison.Ordinal) == true), "the not-enough-currency modal");
+        Assert.Contains(modal, text => text.Value<string>("text") == "Not enough yet!");
+        // What the child holds against what the offer costs, the first short of the second.
+        var count = modal.Select(text => Regex.Match(text.Value<string>("text") ?? "", @"^(\d+)/(\d+)$")).First(match => match.Success);
+        Assert.True(long.Parse(count.Groups[1].Value, CultureInfo.InvariantCulture) < long.Parse(count.Groups[2].Value, CultureInfo.InvariantCulture), count.Value);
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "not-enough.png")}");
+        Assert.Equal(1, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases"));
+
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(0, errors.Value<int>("count"));
+    }
+
+    // The offer cards on screen, each named by its place and reading its price.
+    private static IEnumerable<JToken> Cards(JToken[] texts) =>
+        texts.Where(text => text.Value<string>("name")?.StartsWith("Offer", StringComparison.Ordinal) == true && text.Value<bool>("onTop"));
+
+    private static async Task<long?> BuyFirstAffordableAsync(DriveSession drive, string database)
+    {
+        var texts = await WaitUntilAsync(drive, texts => Cards(texts).Count() >= 6, "the clothes");
+        var top = Cards(texts).Min(card => card.Value<int>("y"));
+        var row = Cards(texts).Where(card => card.Value<int>("y") == top).OrderBy(card => card.Value<int>("x")).ToArray();
+        foreach (var card in row)
+        {
+            if (!long.TryParse(card.Value<string>("text"), out var price)) continue;
+            await drive.DoAsync($"tap {card.Value<int>("x") + (card.Value<int>("width") / 2)} {card.Value<int>("y") + (card.Value<int>("height") / 2)}");
+            await WaitUntilAsync(drive, texts => Pressable(texts, "UnlockButton"), "the item's Buy");
+            await TapAsync(drive, "UnlockButton");
+            for (var tries = 0; tries < 60; tries++)
+            {
+                await drive.DoAsync("wait 0.5");
+                await Task.Delay(TimeSpan.FromMilliseconds(100));
+                if (await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases") > 0) return price;
+                var now = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+                if (!now.Any(text => text.Value<string>("text") == "Not enough yet!")) continue;
+                await CloseAsync(drive);
+                break;
+            }
+        }
+        return null;
+    }
+
+    // What was bought is presented by the reward collection: a tap moves on, Continue ends it.
+    private static async Task ShowsRewardsAsync(DriveSession drive)
+    {
+        for (var step = 0; step < 40; step++)
+        {
+            var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            if (texts.Any(text => text.Value<string>("name") == "PetsTab" && text.Value<bool>("onTop"))) return;
+            if (Pressable(texts, "Continue")) await TapAsync(drive, "Continue");
+            else await drive.DoAsync("tap 640 20");
+            await drive.DoAsync("wait 1");
+        }
+        throw new InvalidOperationException($"the purchase's presentation never ended: {await drive.DoAsync("texts")}");
+    }
+
+    // The modal's cross, then the item window's.
+    private static async Task CloseAsync(DriveSession drive)
+    {
+        for (var step = 0; step < 2; step++)
+        {
+            await drive.DoAsync("tap Close");
+            await drive.DoAsync("wait 1");
+        }
+    }
+
+    private static async Task<T?> ScalarAsync<T>(string database, string sql)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return await command.ExecuteScalarAsync() is T value ? value : default;
+    }
+}
