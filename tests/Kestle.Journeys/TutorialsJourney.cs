@@ -64,6 +64,8 @@ public class TutorialsJourney
 
         // The home screen: lines to tap through, then Play glows above the dimmed screen until it is pressed.
         await TapThroughUntilAsync(drive, texts => OnTop(texts, "Play"), "Play raised above the tutorial");
+        // The glow pops in around it.
+        await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {JourneyPictures.Of("tutorial-play")}");
         await TapAsync(drive, "Play");
         await drive.DoAsync("until Pip");

@@ -22,7 +22,15 @@ namespace Kestle.Content.Home;
 /// </summary>
 public static class HudWindow
 {
-    private const float Tile = 144;
+    // Four tiles and their captions fit a side between the top bar and the bottom's buttons.
+    private const float Tile = 120;
+    private const float TileIcon = 84;
+
+    // The gear stands in the top bar, beside the counters, a little smaller than the feature tiles.
+    private const float GearTile = 96;
+
+    // The columns stand a little above the middle, in the band between the name plate and the course pill.
+    private const float ColumnRise = 24;
 
     public static SceneObject Build()
     {
@@ -32,14 +40,17 @@ public static class HudWindow
         window.AddComponent<CanvasScaler>();
 
         Place(window, NamePlate(hud, out var profileButton), new Vector2(0, 1), new Vector2(Measure.Margin - 16, -Measure.Margin + 16));
-        Place(window, Counters(hud, window), new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        var topRight = Counters(hud, window);
+        var gear = FeatureTile("Settings", Icon.Gear, out hud.SettingsButton, GearTile, captioned: false);
+        gear.Transform.SetParent(topRight.Transform, keepWorldPose: false);
+        gear.Transform.SetAsFirstSibling();
+        Place(window, topRight, new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
         var left = TileColumn(
             FeatureTile("Shop", Icon.Shop, out hud.ShopButton).Badged(new ShopHUDNotification()),
             FeatureTile("Backpack", Icon.Backpack, out hud.BackpackButton).Badged(new BackpackHUDNotification()),
-            FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()),
-            FeatureTile("Settings", Icon.Gear, out hud.SettingsButton));
-        Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, 40));
+            FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()));
+        Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, ColumnRise));
 
         var right = TileColumn(
             FeatureTile("Pass", Icon.Ticket, out var pass).Tagged(Game.Tutorials.Scripted.KestlePassIntroductionTutorial.KESTLE_PASS),
@@ -53,7 +64,7 @@ public static class HudWindow
         ((RectTransform)padlock.Transform).SizeDelta = new Vector2(64);
         padlock.Transform.SetParent(hud.LearningProgressButton.Transform, keepWorldPose: false);
         hud.LearningProgressButtonLock = padlock;
-        Place(window, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 40));
+        Place(window, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, ColumnRise));
 
         var course = HudPopups.CourseSelector(out var selector);
         hud.courseSubjectDropdownWidget = selector;
@@ -190,10 +201,11 @@ public static class HudWindow
     }
 
     // A white tile with its picture, the feature's name under it in outlined white.
-    private static SceneObject FeatureTile(string name, string icon, out HUDButton button)
+    private static SceneObject FeatureTile(string name, string icon, out HUDButton button, float size = Tile, bool captioned = true)
     {
+        var iconSize = TileIcon * size / Tile;
         var tile = Element(name + "Button",
-                Picture(icon).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 }))
+                Picture(icon).With(new LayoutElement { PreferredWidth = iconSize, PreferredHeight = iconSize }))
             .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 36, LipDepth = Measure.ButtonLip })
             .With(new HorizontalLayoutGroup
             {
@@ -202,9 +214,10 @@ public static class HudWindow
                 ChildControlWidth = true,
                 ChildControlHeight = true,
             })
-            .With(new LayoutElement { MinWidth = Tile, MinHeight = Tile, PreferredWidth = Tile, PreferredHeight = Tile });
+            .With(new LayoutElement { MinWidth = size, MinHeight = size, PreferredWidth = size, PreferredHeight = size });
         button = tile.AddComponent(new HUDButton { bgImage = null });
         tile.AddComponent<AudioSource>();
+        if (!captioned) return tile;
         // The caption hangs under the tile and goes with it when the tile is hidden.
         var caption = Words("Caption", name, Font.Interface, 36, Color.White, Palette.Ink)
             .With(new LayoutElement { IgnoreLayout = true })

@@ -73,7 +73,7 @@ public sealed class TokenIconPulse : Component
         Grow(labelT, labelScale, labelPulseWidth, labelPulseHeight, p);
     }
 
-    private static void Grow(RectTransform? rect, Vector3 rest, float width, float height, float p)
+    internal static void Grow(RectTransform? rect, Vector3 rest, float width, float height, float p)
     {
         if (rect is null) return;
         rect.LocalScale = new Vector3(rest.X + (rest.X * width - rest.X) * p, rest.Y + (rest.Y * height - rest.Y) * p, rest.Z);
