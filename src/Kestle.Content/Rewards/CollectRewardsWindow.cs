@@ -223,7 +223,7 @@ public static class CollectRewardsWindow
     }
 
     // A cell: a slab outlined twice in the rarity's colours, the icon, and the amount in its corner.
-    private static SceneObject RewardCell(out RewardItemTemplate cell)
+    internal static SceneObject RewardCell(out RewardItemTemplate cell)
     {
         var back = Element("BackOutline").Filling().With(new Slab { Color = Palette.Help.Lip, LipColor = Palette.Help.Lip, Radius = Measure.CardRadius, LipDepth = 0, ShadowAlpha = 0 });
         var front = Sized(Element("FrontOutline").With(new Slab { Color = Palette.Help.Face, LipColor = Palette.Help.Face, Radius = Measure.CardRadius - 6, LipDepth = 0, ShadowAlpha = 0 }), Cell - 16, Cell - 16)

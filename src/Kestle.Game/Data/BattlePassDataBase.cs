@@ -203,6 +203,7 @@ public class BattlePassDataBase : IDataBase
     }
 
     /// <summary>Shows a new season as if the server had begun one.</summary>
+    [DevTools.Commands.Command("battlepass.activateNewSeason", "Shows a new season of the pass, with last season's rewards, as if the server had begun one")]
     public static void ActivateNewSeason()
     {
         if (UserDataBaseProvider.BattlePassDataBase is not { } dataBase) return;

@@ -18,8 +18,17 @@ public sealed class CollectBattlePassRewardHandler : IActionHandler<NoData, Coll
     public async Task<CollectBattlePassRewardReply> HandleAsync(NoData request, ActionContext context)
     {
         await StarterKit.EnsureAsync(context);
-        var now = context.Clock.GetUtcNow();
-        var (start, end) = SeasonPass.SeasonOf(now);
+        var (start, end) = SeasonPass.SeasonOf(context.Clock.GetUtcNow());
+        var given = await CollectDueAsync(context, start, end);
+        if (given.Count == 0)
+            throw new RequestRefusedException(NothingDueCode, "There is nothing to collect yet.");
+        var shown = given.Where(entry => entry.Qty > 0).ToList();
+        return new CollectBattlePassRewardReply(shown, await Inventories.TotalsAsync(context, shown.Select(entry => entry.Id)), []);
+    }
+
+    /// <summary>Collects every reward due in the season from <paramref name="start"/> to <paramref name="end"/>, on both tracks, once.</summary>
+    internal static async Task<List<InventoryEntry>> CollectDueAsync(ActionContext context, DateTimeOffset start, DateTimeOffset end)
+    {
         var level = SeasonPass.LevelOf(await SeasonPass.EarnedAsync(context.Data, context.AccountId, start, end));
         var collected = await SeasonPass.CollectedAsync(context.Data, context.AccountId, start);
         var given = new List<InventoryEntry>();
@@ -36,10 +45,7 @@ public sealed class CollectBattlePassRewardHandler : IActionHandler<NoData, Coll
                 given.AddRange(await GrantAsync(context, reward, $"season pass level {tier}"));
             }
         }
-        if (given.Count == 0)
-            throw new RequestRefusedException(NothingDueCode, "There is nothing to collect yet.");
-        var shown = given.Where(entry => entry.Qty > 0).ToList();
-        return new CollectBattlePassRewardReply(shown, await Inventories.TotalsAsync(context, shown.Select(entry => entry.Id)), []);
+        return given;
     }
 
     private static async Task<List<InventoryEntry>> GrantAsync(ActionContext context, InventoryEntry reward, string reason)

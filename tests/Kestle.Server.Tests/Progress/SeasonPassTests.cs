@@ -78,6 +78,26 @@ public sealed class SeasonPassTests
         Assert.Equal((true, 0), ((bool)pass["battle_pass"]![0]!["completed"]!, (int)pass["battle_pass"]![0]!["rewardsAvailable"]!));
     }
 
+    [Fact]
+    public async Task What_the_season_before_left_uncollected_is_given_once_the_next_season_began_and_only_once()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("dunlin8");
+        for (var i = 0; i < (int)(SeasonPass.ExperiencePerTier / SeasonPass.ExperiencePerAnswer); i++) await BonusWheelTests.SaveAsync(child, right: true);
+        Assert.Empty((await child.Socket.AskAsync(2059))["uncollected_rewards"]!.AsArray());
+
+        var now = fixture.Server.Clock.GetUtcNow();
+        fixture.Server.Clock.Advance(SeasonPass.SeasonOf(now).End - now + TimeSpan.FromHours(1));
+        var first = await child.Socket.AskAsync(2059);
+        var again = await child.Socket.AskAsync(2059);
+
+        // Two tiers were reached, each with a reward on both tracks.
+        var given = first["uncollected_rewards"]!.AsArray().Select(item => (string?)item!["id"]).ToList();
+        Assert.Equal([SeasonPass.FirstTrack[0].Id, SeasonPass.SecondTrack[0].Id, SeasonPass.FirstTrack[1].Id, SeasonPass.SecondTrack[1].Id], given);
+        Assert.Empty(again["uncollected_rewards"]!.AsArray());
+        Assert.Equal(1, (int)(await child.Socket.AskAsync(2057))["current_level"]!);
+    }
+
     private static Dictionary<string, long> Totals(JsonObject inventory) =>
         inventory["inventory"]!["inventory"]!.AsArray().ToDictionary(item => (string)item!["id"]!, item => (long)item!["qty"]!, StringComparer.OrdinalIgnoreCase);
 }

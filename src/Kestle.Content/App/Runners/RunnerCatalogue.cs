@@ -56,6 +56,9 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(ShopRunner), new AssetReferenceScene(ShopScene.Key)),
             new RunnerMetadata(typeof(UniqueItemRunner), new AssetReferenceScene(Rewards.SeasonPass.UniqueItemPreviewWindow.Key)),
             new RunnerMetadata(typeof(NotEnoughCurrencyRunner), new AssetReferenceScene(NotEnoughCurrencyWindow.Key)),
+            new RunnerMetadata(typeof(NewSeasonSplashRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.SplashKey)),
+            new RunnerMetadata(typeof(SeasonRewardsRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.RewardsKey)),
+            new RunnerMetadata(typeof(SeasonXpRewardsRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.RevealKey)),
         ],
     };
 }
