@@ -29,6 +29,11 @@ public sealed class SeasonRewardsRunner : ModalRunner<SeasonRewardsRunner>
         return await StopWithoutWait(transition);
     }
 
+    /// <summary>Opens the rewards that last season left, as the pass's tile does in a new season.</summary>
+    [DevTools.Commands.Command("battlepass.seasonRewards", "Opens the rewards that last season left")]
+    public static Task<bool> OpenSeasonRewards() =>
+        GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(SeasonRewardsRunner), true, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION), false);
+
     private static void ShowModels(bool show)
     {
         if (GameRunners.IsRunning<PetTeamRunner>()) return;
