@@ -26,6 +26,16 @@ public static class ItemCellTemplate
     [AssetBuilder(TemplatesModel.DefaultItemContainerTemplate)]
     public static SceneObject Build() => Build<ItemContainer>();
 
+    /// <summary>The cell of a list of rewards: the item cell, its tick the received-mark.</summary>
+    [AssetBuilder(RewardItemContainer.TemplateKey)]
+    public static SceneObject BuildReward()
+    {
+        var cell = Build<RewardItemContainer>();
+        var reward = cell.GetComponent<RewardItemContainer>()!;
+        reward._checkMarkIndicator = reward.checkmark;
+        return cell;
+    }
+
     /// <summary>The item cell with a cell component of kind <typeparamref name="T"/>, for cells that do more.</summary>
     public static SceneObject Build<T>() where T : ItemContainer, new()
     {
