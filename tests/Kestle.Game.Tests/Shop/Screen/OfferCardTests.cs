@@ -1,0 +1,139 @@
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Items;
+using Kestle.Game.Shop.Screen;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
+using Kestle.Game.Tests.Ui.Framework;
+using Newtonsoft.Json;
+
+namespace Kestle.Game.Tests.Shop.Screen;
+
+[Collection(GameStatics.Name)]
+public sealed class OfferCardTests : IDisposable
+{
+    private const string IconKey = "Tests/OfferCardIcon";
+
+    private readonly WindowFixture fixture = new(globalMin: 4);
+    private readonly ScriptedServer server = new();
+    private readonly ShopDataBase shop = new();
+
+    public OfferCardTests()
+    {
+        EventTerminal.Clear();
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        AppManagerProvider.AuthenticationManager = new SigningIn();
+        UserDataBaseProvider.ShopDataBase = shop;
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase();
+        if (!Kestle.Engine.Assets.AssetCatalog.Contains(IconKey))
+            Kestle.Engine.Assets.AssetCatalog.Register(IconKey, () => Sprite.FromSvg("card", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"/>"""));
+        server.Connect(0);
+        server.Answer(2055, frame => new
+        {
+            items = frame["item_ids"]!.ToString().Split(',')
+                .Select(id => new { id, type = id == "Gold" ? "wallet" : "Hat", name = id, icon = IconKey }).ToArray(),
+        });
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        UserDataBaseProvider.ShopDataBase = null;
+        UserDataBaseProvider.InventoryDataBase = null;
+        UserDataBaseProvider.StatsDataBase = null;
+        AppManagerProvider.ItemsDatabaseManager = null;
+        AppManagerProvider.AuthenticationManager = null;
+        EventTerminal.Clear();
+        fixture.Dispose();
+    }
+
+    [Theory]
+    [InlineData("Gold", 60, 0, false, 0)]
+    [InlineData("Gold", 60, 60, false, 0)]
+    [InlineData("KestleBuck", 25, 40, true, 2)]
+    [InlineData("BattlePoint", 30, 45, true, 1)]
+    public async Task A_card_shows_its_price_in_its_currency_and_the_old_price_with_a_sale_tag_only_when_it_differs(
+        string currency, int price, int original, bool marked, int icon)
+    {
+        Offer("boutique", $"{{\"id\":\"cap\",\"price\":{price},\"original_price\":{original},\"currency_item_id\":\"{currency}\",\"qty\":1}}");
+        var card = Card(out var parts);
+
+        await LocalServer.Finish(Loaded(card.Load(0, "boutique", CancellationToken.None)));
+
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), parts.Price.Text);
+        Assert.Equal((marked, marked), (parts.Sale.ActiveSelf, parts.Original.Transform.Parent!.SceneObject.ActiveSelf));
+        Assert.Equal(icon, Array.FindIndex(parts.Currencies, currencyIcon => currencyIcon.ActiveSelf));
+        Assert.Equal(price, card.GetCost(card.CurrencyIndex));
+        Assert.False(card.IsBusy);
+    }
+
+    [Fact]
+    public async Task A_card_without_an_offer_at_its_place_goes_and_one_with_a_bad_offer_keeps_its_look()
+    {
+        Offer("boutique", "{\"id\":\"cap\",\"price\":60,\"currency_item_id\":\"Gold\",\"qty\":1}", "{\"id\":\"\",\"price\":60,\"currency_item_id\":\"Gold\",\"qty\":1}");
+        var gone = Card(out _);
+        var kept = Card(out var keptParts);
+        await LocalServer.Finish(Loaded(kept.Load(0, "boutique", CancellationToken.None)));
+
+        await LocalServer.Finish(Loaded(gone.Load(5, "boutique", CancellationToken.None)));
+        await LocalServer.Finish(Loaded(kept.Load(1, "boutique", CancellationToken.None)));
+
+        Assert.False(gone.SceneObject.ActiveSelf);
+        Assert.True(kept.SceneObject.ActiveSelf);
+        Assert.Equal("60", keptParts.Price.Text);
+    }
+
+    [Fact]
+    public async Task A_bought_offer_reads_as_owned_and_hides_its_price()
+    {
+        Offer("boutique", "{\"id\":\"cap\",\"price\":60,\"currency_item_id\":\"Gold\",\"qty\":1,\"purchased\":true}");
+        var card = Card(out var parts);
+
+        await LocalServer.Finish(Loaded(card.Load(0, "boutique", CancellationToken.None)));
+
+        Assert.False(parts.Price.SceneObject.ActiveSelf);
+        Assert.All(parts.Currencies, currencyIcon => Assert.False(currencyIcon.ActiveSelf));
+    }
+
+    private void Offer(string category, params string[] offers) =>
+        shop.DailyShopItems = JsonConvert.DeserializeObject<DailyShop>($"{{\"success\":true,\"{category}\":[{string.Join(",", offers)}]}}")!;
+
+    private static async Task<bool> Loaded(Task load)
+    {
+        await load;
+        return true;
+    }
+
+    private sealed record Parts(Label Price, Label Original, SceneObject Sale, SceneObject[] Currencies);
+
+    private ShopScreenItem Card(out Parts parts)
+    {
+        var root = fixture.Made(new SceneObject("Offer", new RectTransform()));
+        var icon = WindowFixture.Child(root, "Icon").AddComponent<Image>();
+        var priceGroup = WindowFixture.Child(root, "PriceGroup");
+        var price = WindowFixture.Child(priceGroup, "Price").AddComponent<Label>();
+        var originalGroup = WindowFixture.Child(root, "OriginalGroup");
+        var original = WindowFixture.Child(originalGroup, "Original").AddComponent<Label>();
+        var sale = WindowFixture.Child(root, "Sale");
+        var currencies = Enumerable.Range(0, 3).Select(i => WindowFixture.Child(root, $"Currency{i}")).ToArray();
+        parts = new Parts(price, original, sale, currencies);
+        return root.AddComponent(new ShopScreenItem
+        {
+            _icon = icon,
+            _priceLabel = price,
+            _originalPriceLabel = original,
+            _saleTag = sale,
+            _currencies = currencies,
+        });
+    }
+
+    private sealed class SigningIn : AuthenticationManager
+    {
+        public SigningIn() => IsLoggingIn = true;
+    }
+}
