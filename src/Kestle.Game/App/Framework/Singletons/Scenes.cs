@@ -142,7 +142,16 @@ public sealed class Scenes : ComponentSingleton<Scenes>
         try
         {
             if (track) AppContext.AddLoaderTask(downloading = new LoaderTaskProgress("Downloading"), topOfStack: false);
+            if (NetworkPreferences.SimulateAssetsUnavailable)
+            {
+                AppContext.ShowError(new GameError("Content is simulated as unavailable, so the scene cannot load: " + reference, "G005"), false);
+                return false;
+            }
+
+            var latency = NetworkPreferences.SimulateAssetLatency;
+            await SimulateLatencyStep(latency, token);
             var load = SceneManager.LoadSceneAsync(reference.RuntimeKey, LoadSceneMode.Additive, activate: false, token);
+            await SimulateLatencyStep(latency, token);
             while (!load.Built.IsCompleted)
             {
                 // The build stage reaches 0.9 of the engine's load.
@@ -150,6 +159,7 @@ public sealed class Scenes : ComponentSingleton<Scenes>
                 await Wait.TryNextFrameAsync(token);
                 if (token.IsCancellationRequested) return false;
             }
+            await SimulateLatencyStep(latency, token);
             downloading?.Complete();
             if (!load.Built.IsCompletedSuccessfully)
             {
@@ -175,5 +185,13 @@ public sealed class Scenes : ComponentSingleton<Scenes>
             if (loading is { IsComplete: false }) loading.Complete();
             loadsUnderWay.Remove(reference);
         }
+    }
+
+    // A developer's simulated latency slows a load by three real-time steps of a third of it each; a cancellation
+    // ends a step early and leaves the load to notice it.
+    private static async Task SimulateLatencyStep(int latencyMilliseconds, CancellationToken token)
+    {
+        if (latencyMilliseconds < 1) return;
+        await Wait.TryRealSecondsAsync((int)(latencyMilliseconds * 0.33) / 1000.0, token);
     }
 }

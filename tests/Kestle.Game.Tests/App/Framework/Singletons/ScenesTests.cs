@@ -1,5 +1,6 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Singletons;
@@ -91,5 +92,51 @@ public sealed class ScenesTests : IDisposable
         Assert.Equal(default, Scenes.Instance.GetLoadedSceneInstance(meadow, hideError: false));
         Assert.False(await Scenes.Instance.UnloadScene(meadow, CancellationToken.None));
         Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("Attempting to unload Scene that is not loaded: Tests/Meadow"));
+    }
+
+    [Fact]
+    public async Task With_content_simulated_unavailable_a_load_fails_with_G005_and_its_download_task_ends()
+    {
+        var meadow = new AssetReferenceScene("Tests/Meadow");
+        AppContext.LoaderTaskProcessor.Reset();
+        NetworkPreferences.SimulateAssetsUnavailable = true;
+        try
+        {
+            var load = Scenes.Instance.LoadSceneManually(meadow, CancellationToken.None, track: true);
+            EngineFrames.Until(load);
+
+            Assert.False(await load);
+            Assert.False(Scenes.Instance.HasLoadedSceneInstance(meadow));
+            Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("Tests/Meadow") && line.Text.Contains("G005"));
+            Assert.Equal(["Downloading - 1.00% (Completed - True)"], AppContext.LoaderTaskProcessor.TaskQueue.Select(task => task.ToString()));
+        }
+        finally
+        {
+            NetworkPreferences.SimulateAssetsUnavailable = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0.0)]
+    [InlineData(2, 0.0)]
+    [InlineData(300, 0.297)]
+    public async Task A_simulated_latency_slows_a_load_by_three_steps_of_a_third_of_it_in_real_time(int latency, double atLeast)
+    {
+        var meadow = new AssetReferenceScene("Tests/Meadow");
+        NetworkPreferences.SimulateAssetLatency = latency;
+        try
+        {
+            var started = Time.UnscaledTime;
+            var load = Scenes.Instance.LoadSceneManually(meadow, CancellationToken.None, track: false);
+            EngineFrames.Until(load);
+
+            Assert.True(await load);
+            var took = Time.UnscaledTime - started;
+            Assert.InRange(took, atLeast, atLeast + 0.1);
+        }
+        finally
+        {
+            NetworkPreferences.SimulateAssetLatency = 0;
+        }
     }
 }
