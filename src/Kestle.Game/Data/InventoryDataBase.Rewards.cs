@@ -142,7 +142,7 @@ public partial class InventoryDataBase
         }
 
         Log.Info($"[InventoryDataBase] [AutoApplyShardRewards] Failed to apply {qty} shards for shard {petShard.ID}, with a pet that has an upgrade cost of {cost}");
-        NotBuilt.Reached("the reward collection screen");
+        await CollectRewardRunner.CollectRewardItems([new ServerItem(pet.ID, qty)], ct);
     }
 
     /// <summary>
