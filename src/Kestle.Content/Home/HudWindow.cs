@@ -11,6 +11,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Framework.Sliders;
 using Kestle.Game.Ui.Hud;
+using Kestle.Game.Ui.Hud.Notifications;
 using Kestle.Game.Ui.Hud.Notifications.Badges;
 using static Kestle.Content.Kit.Ui;
 
@@ -53,7 +54,7 @@ public static class HudWindow
         Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, ColumnRise));
 
         var right = TileColumn(
-            FeatureTile("Pass", Icon.Ticket, out var pass).Tagged(Game.Tutorials.Scripted.KestlePassIntroductionTutorial.KESTLE_PASS),
+            PassTile(out var pass),
             FeatureTile("Rewards", Icon.Gift, out var rewards).Badged(new SpecialRewardHUDNotification()),
             FeatureTile("Progress", Icon.Book, out hud.LearningProgressButton),
             FeatureTile("Calendar", Icon.Star, out hud.CalendarButton));
@@ -224,6 +225,15 @@ public static class HudWindow
             .At(new Vector2(0.5f, 0), new Vector2(0, -44));
         ((RectTransform)caption.Transform).SizeDelta = new Vector2(260, 48);
         caption.Transform.SetParent(tile.Transform, keepWorldPose: false);
+        return tile;
+    }
+
+    // The pass's tile, with the red count of levels whose rewards wait.
+    private static SceneObject PassTile(out HUDButton button)
+    {
+        var waiting = new TextNotification();
+        var tile = FeatureTile("Pass", Icon.Ticket, out button).Tagged(Game.Tutorials.Scripted.KestlePassIntroductionTutorial.KESTLE_PASS).Badged(waiting);
+        tile.AddComponent(new BattlepassTextNotification { rewardsNotification = waiting });
         return tile;
     }
 
