@@ -11,6 +11,8 @@ public static class GlobalEventProvider
 {
     public delegate void OnLoadedDataModelDelegate(IDataModel dataModel);
 
+    public delegate void OnClickedPropDelegate(Kestle.Game.Items.World.ItemObject itemObject);
+
     /// <summary>Raised when a log-in begins, before the user's data loads.</summary>
     public static Action? PreAuthenticated;
 
@@ -38,6 +40,9 @@ public static class GlobalEventProvider
 
     public static Action? OnAssignmentsUpdated;
 
+    /// <summary>An assignment's reward was collected; with the assignment.</summary>
+    public static Action<AssignmentInfo>? OnCollectAssignmentReward;
+
     /// <summary>A quest card's reward was tapped; with the quest and the card's button.</summary>
     public static Action<QuestEntry, Kestle.Engine.Canvas.Controls.Button>? OnCollectQuestReward;
 
@@ -46,6 +51,12 @@ public static class GlobalEventProvider
 
     /// <summary>An answer that earned a reward has been shown; with whether it was right.</summary>
     public static Action<bool>? OnAnsweredPostAnimation;
+
+    /// <summary>The player plays an arcade game again from its game over; with the game.</summary>
+    public static Action<Kestle.Game.Arcade.ArcadeGame>? OnEnterPlayArcade;
+
+    /// <summary>An item object placed in the world was pressed for the first time.</summary>
+    public static OnClickedPropDelegate? OnClickedItem;
 
     public static Action? onControlsEnabled;
 
