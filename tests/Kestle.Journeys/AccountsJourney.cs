@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.SignUp;
 
 namespace Kestle.Journeys;
 
@@ -17,55 +18,26 @@ public class AccountsJourney
         string characterName, userName;
         try
         {
-            await drive.DoAsync("until Welcome to Kestle!");
-            await drive.DoAsync("wait 60");
-            await drive.DoAsync("tap New player");
-            await drive.DoAsync("until Who is playing?");
-            await drive.DoAsync("wait 30");
-            await drive.DoAsync("tap I'm a kid");
-            await drive.DoAsync("tap Next");
+            await ChooseWhoIsPlayingAsync(drive, "I'm a kid");
 
             // The character editor: a green body, the fifth eyes and the proposed name.
-            await drive.DoAsync("until Jar");
-            await drive.DoAsync("wait 5");
-            await drive.DoAsync("tap Body");
-            await drive.DoAsync("wait 1");
-            await TapTile(drive, "ColorTile", 2);
-            await drive.DoAsync("tap Eyes");
-            await drive.DoAsync("wait 1");
-            await TapTile(drive, "ExpressionTile", 4);
-            await drive.DoAsync("tap Name");
-            await drive.DoAsync("until Your Kestle is called");
+            await RunAsync(drive, "until Jar", "tappable Body", "tap Body", "tappable ColorTile");
+            await TapNamedAsync(drive, "ColorTile", 2);
+            await RunAsync(drive, "tappable Eyes", "tap Eyes", "tappable ExpressionTile");
+            await TapNamedAsync(drive, "ExpressionTile", 4);
+            await RunAsync(drive, "tappable Name", "tap Name", "until Your Kestle is called");
             characterName = ShownName(await drive.DoAsync("texts"));
             Assert.Matches("^([A-Z][a-z]+){3}$", characterName);
             await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "editor.png")}");
-            await drive.DoAsync("tap Next");
+            await RunAsync(drive, "tappable Next", "tap Next");
 
-            await drive.DoAsync("until Account Info");
-            await drive.DoAsync("wait 30");
-            await TypeInto(drive, "First name", "sam");
-            await TypeInto(drive, "Last initial", "k");
-            await drive.DoAsync("until Sam");
-            await drive.DoAsync("until K");
-            await drive.DoAsync("tap Next");
-
-            await drive.DoAsync("until Class Code");
-            await drive.DoAsync("wait 30");
-            await drive.DoAsync("tap No");
-            await drive.DoAsync("until Which grade are you in?");
-            await drive.DoAsync("wait 30");
-            await drive.DoAsync("tap 1");
-            await drive.DoAsync("tap Next");
-
-            await drive.DoAsync("until Almost there...");
-            await drive.DoAsync("wait 60");
-            userName = ProposedUserName(await drive.DoAsync("texts"));
+            userName = await NameAndGradeAsync(drive);
             Assert.Matches("^samk[0-9]*$", userName);
-            await TypeInto(drive, "Password", Password);
-            await TypeInto(drive, "Password again", "abc12");
+            await TypeIntoAsync(drive, "Password", Password);
+            await TypeIntoAsync(drive, "Password again", "abc12");
             await drive.DoAsync("until Passwords do not match.");
             await drive.DoAsync("type 3");
-            await drive.DoAsync("wait 10");
+            await drive.DoAsync("tappable Start!");
             await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "signup.png")}");
             await drive.DoAsync("tap Start!");
 
@@ -86,30 +58,6 @@ public class AccountsJourney
         }
     }
 
-    // The tiles of the editor's grid, in the order shown; a tile is tapped in its middle.
-    private static async Task TapTile(DriveSession drive, string name, int index)
-    {
-        var tiles = (await drive.DoAsync("texts"))["texts"]!.Where(element => element.Value<string>("name") == name).ToList();
-        var tile = tiles[index];
-        await drive.DoAsync($"tap {tile.Value<int>("x") + tile.Value<int>("width") / 2} {tile.Value<int>("y") + tile.Value<int>("height") / 2}");
-    }
-
     private static string ShownName(JObject texts) =>
         texts["texts"]!.First(element => element.Value<string>("name") == "SignUpName").Value<string>("text") ?? "";
-
-    private static string Output(JObject answer) => (answer.Value<string>("output") ?? "").Trim();
-
-    // A field is found by the hint it shows while empty, and tapped in its middle to start typing.
-    private static async Task TypeInto(DriveSession drive, string hint, string text)
-    {
-        var texts = await drive.DoAsync("texts");
-        var box = texts["texts"]!.First(element => element.Value<string>("name") == "Box" && element.Value<string>("text") == hint);
-        var x = box.Value<int>("x") + box.Value<int>("width") / 2;
-        var y = box.Value<int>("y") + box.Value<int>("height") / 2;
-        await drive.DoAsync($"tap {x} {y}");
-        await drive.DoAsync($"type {text}");
-    }
-
-    private static string ProposedUserName(JObject texts) =>
-        texts["texts"]!.Select(element => element.Value<string>("text") ?? "").First(text => text.StartsWith("samk", StringComparison.Ordinal));
 }

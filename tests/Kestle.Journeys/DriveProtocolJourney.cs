@@ -29,7 +29,7 @@ public class DriveProtocolJourney
             "until Starting App", $"shot {Path.Combine(drive.DataFolder, "protocol.png")}", "errors", "console help",
             "hook IsRunning", "hook ValidateURL kestle://kestle-app",
         ];
-        string[] refused = ["console no-such-command", "hook reset", "hook ToggleOfflineSimulator maybe", "tap 5000 5000", "key nokey", "wait soon", "clock tomorrow"];
+        string[] refused = ["tappable", "console no-such-command", "hook reset", "hook ToggleOfflineSimulator maybe", "tap 5000 5000", "key nokey", "wait soon", "clock tomorrow"];
 
         foreach (var command in working) await drive.DoAsync(command);
         foreach (var command in refused)

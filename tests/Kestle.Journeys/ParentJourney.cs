@@ -17,41 +17,21 @@ public class ParentJourney
     public async Task A_parent_signs_up_by_e_mail_adds_a_new_child_and_sees_the_child_on_the_dashboard()
     {
         await using var drive = DriveSession.Start();
-        foreach (var command in (string[])["until Welcome to Kestle!", "wait 60", "tap New player", "until Who is playing?", "wait 30",
-            "tap Parent", "tap Next", "until Parent sign-up", "wait 5"])
-        {
-            await drive.DoAsync(command);
-        }
+        await ChooseWhoIsPlayingAsync(drive, "Parent");
+        await RunAsync(drive, "until Parent sign-up", "tappable Parent email");
         await TypeIntoAsync(drive, "Parent email", Email);
         await TypeIntoAsync(drive, "First name", "Dana");
         await TypeIntoAsync(drive, "Last name", "Smith");
         await TypeIntoAsync(drive, "Password", ParentPassword);
         await TypeIntoAsync(drive, "Password again", ParentPassword);
-        await drive.DoAsync("tap I accept the terms");
-        await drive.DoAsync("wait 1");
-        await drive.DoAsync("tap Next");
+        await RunAsync(drive, "tap I accept the terms", "tappable Next", "tap Next");
 
-        await drive.DoAsync("until My children");
-        await drive.DoAsync("until Add a child");
-        await drive.DoAsync("wait 2");
-        await drive.DoAsync("tap Add a child");
-        await drive.DoAsync("until New child");
-        await drive.DoAsync("wait 1");
-        await drive.DoAsync("tap New child");
-        foreach (var command in (string[])["until Jar", "wait 5", "tap Name", "until Your Kestle is called", "tap Next", "until Account Info", "wait 30"])
-            await drive.DoAsync(command);
-        await TypeIntoAsync(drive, "First name", "sam");
-        await TypeIntoAsync(drive, "Last initial", "k");
-        foreach (var command in (string[])["until Sam", "tap Next", "until Class Code", "wait 30", "tap No", "until Which grade are you in?",
-            "wait 30", "tap 1", "tap Next", "until Almost there...", "wait 60"])
-        {
-            await drive.DoAsync(command);
-        }
-        var child = (await TextsAsync(drive)).Select(text => text.Value<string>("text") ?? "").First(text => text.StartsWith("samk", StringComparison.Ordinal));
+        await RunAsync(drive, "until My children", "tappable Add a child", "tap Add a child", "tappable New child", "tap New child");
+        await KeepTheProposedCharacterAsync(drive);
+        var child = await NameAndGradeAsync(drive);
         await TypeIntoAsync(drive, "Password", "abc123");
         await TypeIntoAsync(drive, "Password again", "abc123");
-        await drive.DoAsync("wait 10");
-        await drive.DoAsync("tap Start!");
+        await RunAsync(drive, "tappable Start!", "tap Start!");
 
         await drive.DoAsync("until My children");
         await drive.DoAsync($"until {child}");

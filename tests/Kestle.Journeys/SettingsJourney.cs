@@ -21,16 +21,13 @@ public class SettingsJourney
         await ChildAsync(drive, Password);
         await SettleOnHomeAsync(drive);
 
-        await drive.DoAsync("tap SettingsButton");
-        await drive.DoAsync("until Graphics");
-        await drive.DoAsync("wait 2");
+        await RunAsync(drive, "tappable SettingsButton", "tap SettingsButton", "until Graphics", "tappable MusicVolume");
         // The middle of the bar is half the volume.
         await TapNamedAsync(drive, "MusicVolume");
         Assert.Equal(0.5f, float.Parse(Output(await drive.DoAsync("console settings-musicVolume")), CultureInfo.InvariantCulture), 0.02f);
 
         await TapNamedAsync(drive, "Account");
-        await drive.DoAsync("until My account");
-        await drive.DoAsync("wait 1");
+        await RunAsync(drive, "until My account", "tappable Change");
         await TapNamedAsync(drive, "Change", 0);
         await drive.DoAsync("until Change Username");
         await TypeIntoAsync(drive, "New username", NewUserName);
@@ -49,11 +46,7 @@ public class SettingsJourney
         Assert.Equal(1, await AccountsNamedAsync(drive, NewUserName));
 
         await TapNamedAsync(drive, "Settings");
-        await drive.DoAsync("until Log out");
-        await drive.DoAsync("wait 1");
-        await drive.DoAsync("tap Log out");
-        await drive.DoAsync("until Welcome to Kestle!");
-        await drive.DoAsync("wait 2");
+        await RunAsync(drive, "until Log out", "tappable Log out", "tap Log out", "until Welcome to Kestle!", "tappable Username or parent email");
         await TypeIntoAsync(drive, "Username or parent email", NewUserName);
         await TypeIntoAsync(drive, "Password", Password);
         await drive.DoAsync("tap Log In");
@@ -61,9 +54,7 @@ public class SettingsJourney
         await SettleOnHomeAsync(drive);
 
         Assert.Equal(0.5f, float.Parse(Output(await drive.DoAsync("console settings-musicVolume")), CultureInfo.InvariantCulture), 0.02f);
-        await drive.DoAsync("tap SettingsButton");
-        await drive.DoAsync("until Graphics");
-        await drive.DoAsync("wait 2");
+        await RunAsync(drive, "tappable SettingsButton", "tap SettingsButton", "until Graphics", "tappable Account");
         await TapNamedAsync(drive, "Account");
         await drive.DoAsync($"until {NewUserName}");
         Assert.Empty((await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? ""));

@@ -9,25 +9,46 @@ internal static class SignUp
     /// <summary>Signs a new child up with the proposed character and name, grade 1 and <paramref name="password"/>; answers the user name.</summary>
     public static async Task<string> ChildAsync(DriveSession drive, string password)
     {
-        foreach (var command in (string[])["until Welcome to Kestle!", "wait 60", "tap New player", "until Who is playing?", "wait 30",
-            "tap I'm a kid", "tap Next", "until Jar", "wait 5", "tap Name", "until Your Kestle is called", "tap Next", "until Account Info", "wait 30"])
-        {
-            await drive.DoAsync(command);
-        }
-        await TypeIntoAsync(drive, "First name", "sam");
-        await TypeIntoAsync(drive, "Last initial", "k");
-        foreach (var command in (string[])["until Sam", "tap Next", "until Class Code", "wait 30", "tap No", "until Which grade are you in?",
-            "wait 30", "tap 1", "tap Next", "until Almost there...", "wait 60"])
-        {
-            await drive.DoAsync(command);
-        }
-        var userName = (await TextsAsync(drive)).Select(text => text.Value<string>("text") ?? "").First(text => text.StartsWith("samk", StringComparison.Ordinal));
+        await ChooseWhoIsPlayingAsync(drive, "I'm a kid");
+        await KeepTheProposedCharacterAsync(drive);
+        var userName = await NameAndGradeAsync(drive);
         await TypeIntoAsync(drive, "Password", password);
         await TypeIntoAsync(drive, "Password again", password);
-        await drive.DoAsync("wait 10");
-        await drive.DoAsync("tap Start!");
-        await drive.DoAsync("until Play");
+        await RunAsync(drive, "tappable Start!", "tap Start!", "until Play");
         return userName;
+    }
+
+    /// <summary>From the log-in screen to the sign-up of <paramref name="who"/>: New player, who is playing, Next.</summary>
+    public static Task ChooseWhoIsPlayingAsync(DriveSession drive, string who) =>
+        RunAsync(drive, "until Welcome to Kestle!", "tappable New player", "tap New player", "until Who is playing?",
+            $"tappable {who}", $"tap {who}", "tappable Next", "tap Next");
+
+    /// <summary>Leaves the character editor with the character and name it proposed.</summary>
+    public static Task KeepTheProposedCharacterAsync(DriveSession drive) =>
+        RunAsync(drive, "until Jar", "tappable Name", "tap Name", "until Your Kestle is called", "tappable Next", "tap Next");
+
+    /// <summary>
+    /// From the account details to the password: the first name Sam and initial K, no class code and grade 1; answers
+    /// the user name the server proposes, once it is shown.
+    /// </summary>
+    public static async Task<string> NameAndGradeAsync(DriveSession drive)
+    {
+        await RunAsync(drive, "until Account Info", "tappable First name");
+        await TypeIntoAsync(drive, "First name", "sam");
+        await TypeIntoAsync(drive, "Last initial", "k");
+        await RunAsync(drive, "until Sam", "until K", "tappable Next", "tap Next", "until Class Code", "tappable No", "tap No",
+            "until Which grade are you in?", "tappable 1", "tap 1", "tappable Next", "tap Next", "until Almost there...");
+        var texts = await WaitUntilAsync(drive, texts => texts.Any(IsProposedName), "the proposed user name");
+        await drive.DoAsync("tappable Password");
+        return texts.First(IsProposedName).Value<string>("text")!;
+
+        static bool IsProposedName(JToken text) => text.Value<string>("text")?.StartsWith("samk", StringComparison.Ordinal) == true;
+    }
+
+    /// <summary>Runs <paramref name="commands"/> one after another, each of which must succeed.</summary>
+    public static async Task RunAsync(DriveSession drive, params string[] commands)
+    {
+        foreach (var command in commands) await drive.DoAsync(command);
     }
 
     /// <summary>Takes the home screen's greetings away (the new log-in's details, the daily calendar) until Play takes taps.</summary>
@@ -51,7 +72,7 @@ internal static class SignUp
             else if (Pressable(texts, "Play") && !texts.Any(text => text.Value<string>("text") == "Your log-in"))
             {
                 // The greeting's window fades out over a moment after it went.
-                await drive.DoAsync("wait 2");
+                await drive.DoAsync("tappable Play");
                 return;
             }
             await drive.DoAsync("wait 1");

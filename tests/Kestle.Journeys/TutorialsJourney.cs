@@ -38,13 +38,12 @@ public class TutorialsJourney
 
         // The child logs in again; the home screen takes taps with no narrator over it.
         await using var again = DriveSession.StartIn(folder);
-        await again.DoAsync("until Welcome to Kestle!");
-        await again.DoAsync("wait 30");
+        // The log-in form shows while the app still starts; the password box lies under the loader until it is done.
+        await RunAsync(again, "until Welcome to Kestle!", "tappable Password");
         await TypeIntoAsync(again, "Username or parent email", userName);
         await TypeIntoAsync(again, "Password", Password);
         await TapAsync(again, "Log In");
         await again.DoAsync("until Play");
-        await again.DoAsync("wait 5");
         var texts = await WaitUntilAsync(again, texts => Pressable(texts, "Play") && !texts.Any(text => text.Value<string>("text") == "Logging in"), "the home screen");
         Assert.DoesNotContain(texts, text => text.Value<string>("text") == "Pip");
         Assert.Equal("1", Output(await again.DoAsync("console app.timeScale")));
@@ -57,8 +56,7 @@ public class TutorialsJourney
     private static async Task<string> PlayTheFirstTutorialsAsync(DriveSession drive)
     {
         var userName = await ChildAsync(drive, Password);
-        await drive.DoAsync("until Got it!");
-        await drive.DoAsync("wait 3");
+        await RunAsync(drive, "until Got it!", "tappable Got it!");
         await TapAsync(drive, "Got it!");
         await drive.DoAsync("until Pip");
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Platform;
@@ -10,6 +11,9 @@ internal sealed partial class Driver
 {
     // How long, in game time, until waits for a text before it gives up.
     private const double UntilLimitSeconds = 30;
+
+    // How many frames (a tenth of a second) a control must stand still before tappable calls it ready.
+    private const int StillFrames = 6;
 
     private JsonObject Texts()
     {
@@ -58,6 +62,31 @@ internal sealed partial class Driver
             frames++;
         }
         return new JsonObject { ["seconds"] = Math.Round(frames * FrameSeconds, 3) };
+    }
+
+    // Waits until a tap on the text or name would press it: shown, enabled, nothing over it and standing still, so that
+    // a control that slides or drops into place is pressed where it comes to rest and not where it passed by.
+    private JsonObject Tappable(string target)
+    {
+        if (target.Length == 0) throw new DriveFailure("tappable needs the text or name to wait for");
+        var frames = 0;
+        var stillFrames = 0;
+        Vector2? before = null;
+        while (true)
+        {
+            var found = TapTargets.Find(target);
+            Vector2? centre = found.CanTap ? TapTargets.Centre(found.Element!.Bounds) : null;
+            stillFrames = centre is { } now && before is { } then && Vector2.Distance(now, then) < 0.5f ? stillFrames + 1 : 0;
+            if (stillFrames >= StillFrames) return new JsonObject { ["seconds"] = Math.Round(frames * FrameSeconds, 3) };
+            if (frames * FrameSeconds >= UntilLimitSeconds)
+            {
+                var reason = found.Refusal ?? $"'{target}' was still moving";
+                throw new DriveFailure($"'{target}' could not be tapped within {UntilLimitSeconds:0} s of game time: {reason}");
+            }
+            before = centre;
+            Step();
+            frames++;
+        }
     }
 
     private JsonObject Shot(string file)

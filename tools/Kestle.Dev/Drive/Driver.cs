@@ -24,7 +24,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Names =
-        ["texts", "tap", "drag", "type", "key", "wait", "until", "shot", "clock", "console", "hook", "errors", "measure"];
+        ["texts", "tap", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure"];
 
     // Answers keep quotes and signs readable; they go to a program, never into a web page.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -63,6 +63,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "key" => Key(argument),
                 "wait" => Wait(argument),
                 "until" => Until(argument),
+                "tappable" => Tappable(argument),
                 "shot" => Shot(argument),
                 "clock" => Clock(argument),
                 "console" => Console(argument),
