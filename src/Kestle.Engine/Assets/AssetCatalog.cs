@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Kestle.Engine.Assets;
@@ -8,10 +9,11 @@ namespace Kestle.Engine.Assets;
 /// </summary>
 public static class AssetCatalog
 {
-    private static readonly Dictionary<string, AssetEntryDefinition> Builders = new(StringComparer.Ordinal);
+    // Content registers from whichever thread sets it up (tests do so side by side), so the table takes concurrent adds.
+    private static readonly ConcurrentDictionary<string, AssetEntryDefinition> Builders = new(StringComparer.Ordinal);
 
-    /// <summary>Every registered key, in no set order.</summary>
-    public static IReadOnlyCollection<string> Keys => Builders.Keys;
+    /// <summary>Every registered key, in no set order: a snapshot.</summary>
+    public static IReadOnlyCollection<string> Keys => [.. Builders.Keys];
 
     /// <summary>Registers a builder that makes the asset at once.</summary>
     public static void Register<T>(string key, Func<T> build) where T : class
