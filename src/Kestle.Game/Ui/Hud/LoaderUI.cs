@@ -40,6 +40,7 @@ public class LoaderUI : Widget
     [Authored] internal Label? _noticeText;
 
     private ILoaderTask? _currentLoaderTask;
+    private string _notice = "";
     private bool _active;
     private bool _wasReset;
     private float _lastShowTime;
@@ -70,11 +71,14 @@ public class LoaderUI : Widget
     /// <summary>The first-run or update notice under the card, until the loader next hides.</summary>
     public string NoticeText => _noticeText.IsAlive() ? _noticeText!.Text : "";
 
-    /// <summary>Shows a first-run or update notice under the card; a loader without a notice line only logs it.</summary>
+    /// <summary>Shows a first-run or update notice under the card, now or at the next showing; a loader without a notice line shows none.</summary>
     public void ShowNotice(string text)
     {
+        // A notice given between two showings waits for the next; it stays until the loader next hides or is switched off.
+        _notice = text;
+        if (!SceneObject.ActiveInHierarchy || !_noticeText.IsAlive()) return;
         Log.Info("[LoaderUI] Showing the notice: {0}", text);
-        if (_noticeText.IsAlive()) TemporaryLoaderUI.PopIn(_noticeText!, text);
+        TemporaryLoaderUI.PopIn(_noticeText!, text);
     }
 
     public override void UpdateWidget()
@@ -132,6 +136,7 @@ public class LoaderUI : Widget
         if (_currentLoaderTask != null) AppContext.AddLoaderTask(_currentLoaderTask, topOfStack: true);
         _currentLoaderTask = null;
         _active = false;
+        ForgetNotice();
     }
 
     protected override void OnDestroyed()
@@ -168,9 +173,15 @@ public class LoaderUI : Widget
         if (!GameRunners.Exists || !GameRunners.HasRunner<AppRunner>() || GameRunners.IsRunning<AppRunner>())
         {
             base.Hide(playTween);
-            if (_noticeText.IsAlive()) _noticeText!.Text = "";
+            ForgetNotice();
             Log.Info("[LoaderUI] Finished hiding the loader");
         }
+    }
+
+    private void ForgetNotice()
+    {
+        _notice = "";
+        if (_noticeText.IsAlive()) _noticeText!.Text = "";
     }
 
     private bool HasMessagesToShow() =>
@@ -188,6 +199,7 @@ public class LoaderUI : Widget
             view.Alpha = 0;
         }
         _loadingTextProgress.Text = "";
+        if (_noticeText.IsAlive()) TemporaryLoaderUI.PopIn(_noticeText!, _notice);
         _progressBar.FillAmount = 0;
         ClearActiveTask();
         _currentLoaderTask = null;
