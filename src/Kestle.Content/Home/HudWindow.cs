@@ -57,7 +57,8 @@ public static class HudWindow
             PassTile(out var pass),
             FeatureTile("Rewards", Icon.Gift, out var rewards).Badged(new SpecialRewardHUDNotification()),
             FeatureTile("Progress", Icon.Book, out hud.LearningProgressButton),
-            FeatureTile("Calendar", Icon.Star, out hud.CalendarButton));
+            FeatureTile("Calendar", Icon.Star, out hud.CalendarButton),
+            MailTile());
         hud.Special_Rewards_Button = rewards;
         hud.BattlePass_Button = pass;
         hud.LearningProgressButtonIcon = hud.LearningProgressButton.SceneObject.GetComponentInChildren<Image>();
@@ -238,6 +239,14 @@ public static class HudWindow
     }
 
     // Feature tiles stand far enough apart for the captions under them.
+    // The mailbox opens from its own tile, which counts the unread messages.
+    private static SceneObject MailTile()
+    {
+        var tile = FeatureTile("Mail", Icon.Mail, out var button).Badged(new MailboxUnreadNotification());
+        tile.AddComponent(new Game.Shop.Mailbox.MailboxButton { button = button });
+        return tile;
+    }
+
     private static SceneObject TileColumn(params SceneObject[] tiles)
     {
         var column = Column(tiles);

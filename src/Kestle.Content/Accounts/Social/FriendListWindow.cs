@@ -67,6 +67,6 @@ public static class FriendListWindow
         row.SetActive(false);
 
         modal = new FriendListModal { headerText = header.GetComponent<Label>(), listContent = content, emptyOverlay = empty };
-        return ModalWindow("FriendListModal", Card("FriendListCard", header, view), modal);
+        return ModalWindow("FriendListModal", Card("FriendListCard", header, view), modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
     }
 }

@@ -48,6 +48,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PlayerProfileRunner), new AssetReferenceScene(PlayerProfileScene.Key)),
             new RunnerMetadata(typeof(BuddyListRunner), new AssetReferenceScene(SocialWindow.Key)),
             new RunnerMetadata(typeof(FriendListRunner), new AssetReferenceScene(FriendListWindow.Key)),
+            new RunnerMetadata(typeof(Game.Shop.Mailbox.MailboxRunner), new AssetReferenceScene(Shop.Mailbox.MailboxWindow.Key)),
             new RunnerMetadata(typeof(CourseSelectionRunner), new AssetReferenceScene(CourseSelectionWindow.Key)),
             new RunnerMetadata(typeof(InventoryRunner), new AssetReferenceScene(InventoryScene.Key)),
             new RunnerMetadata(typeof(ParentDashboardRunner), new AssetReferenceScene(ParentDashboardScene.Key)),

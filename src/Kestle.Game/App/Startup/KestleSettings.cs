@@ -27,6 +27,7 @@ public sealed class KestleSettings : AssetSingleton<KestleSettings>
     [Authored] internal CutsceneScenesSO? _cutscenes;
     [Authored] internal Tutorials.TutorialsSO? _tutorials;
     [Authored] internal Ui.Framework.Notifications.RewardNotificationStyles? _rewardNotificationStyles;
+    [Authored] internal Shop.Mailbox.MailboxSO? _mailbox;
 
     private static KestleSettings? instance;
     private static bool loadedFromContent;
@@ -48,6 +49,9 @@ public sealed class KestleSettings : AssetSingleton<KestleSettings>
 
     /// <summary>The palette, once the settings are loaded.</summary>
     public static ColorsSO? ColorsSO { get => Instance._colors; internal set => Instance._colors = value; }
+
+    /// <summary>The catalogue and pool of the mailbox's message buttons.</summary>
+    public static Shop.Mailbox.MailboxSO? MailboxSO { get => Instance._mailbox; internal set => Instance._mailbox = value; }
 
     public static MaterialsSO? MaterialsSO => Instance._materials;
 

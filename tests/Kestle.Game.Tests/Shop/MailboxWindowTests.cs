@@ -1,0 +1,117 @@
+using Kestle.Content.Shop.Mailbox;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Data;
+using Kestle.Game.Shop.LiveOps;
+using Kestle.Game.Shop.Mailbox;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Shop;
+
+[Collection(GameStatics.Name)]
+public sealed class MailboxWindowTests : IDisposable
+{
+    private readonly WindowFixture windows = new();
+    private readonly MailboxDataBase mailbox = new();
+
+    public MailboxWindowTests() => UserDataBaseProvider.MailboxDataBase = mailbox;
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.MailboxDataBase = null;
+        EngagementWrapper.ReceiveInbox("");
+        windows.Dispose();
+    }
+
+    [Fact]
+    public void A_message_received_is_listed_unread_with_its_description_cut_and_opens_whole_in_the_reading_face()
+    {
+        var longText = new string('a', 90);
+        EngagementWrapper.ReceiveInbox($$"""[{"id":"gift_1","date":1700000000,"msg":[{"title":"A gift for you","description":"{{longText}}","descriptionColor":"#FF0000","buttons":[{"text":"Open","url":"kestle://kestle-app?open=shop"}]}],"qmvt_ttl":"1"}]""");
+        mailbox.RefreshInbox();
+        var modal = Open();
+
+        var row = Assert.Single(Rows(modal));
+        Assert.Equal("A gift for you", row._titleText!.Text);
+        Assert.Equal(new string('a', MailboxEntry.DescriptionLength) + "...", row._descText!.Text);
+        Assert.Equal(1f, row._unreadNotification!.Alpha);
+
+        modal.OnSelectedEntry(row);
+        Frames(1);
+        var view = modal._mailboxView!;
+        Assert.True(view.CanvasGroup!.Interactable && !modal.MailboxList!.CanvasGroup!.Interactable);
+        Assert.Equal((longText, "A gift for you"), (view._descText!.Text, view._titleText!.Text));
+        Assert.StartsWith("Posted on ", view._dateText!.Text);
+        Assert.True(mailbox.MailboxMessages[0].isRead);
+
+        modal.OnSelectedBack();
+        Frames(0.5);
+        Assert.True(modal.MailboxList.CanvasGroup.Interactable && !view.CanvasGroup.Interactable);
+    }
+
+    [Fact]
+    public void An_empty_mailbox_shows_only_its_notice_and_back_on_the_list_does_nothing()
+    {
+        var modal = Open();
+
+        Assert.Equal(1f, modal.MailboxList!._noMessagesCanvasGroup!.Alpha);
+        Assert.False(modal.MailboxList._scrollViewCanvasGroup!.BlocksRaycasts);
+        modal.OnSelectedBack();
+        Assert.True(modal.MailboxList.CanvasGroup!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(0f, 84f)]
+    [InlineData(300f, 384f)]
+    [InlineData(1000f, 700f)]
+    public void The_frame_fits_a_message_between_the_header_and_its_largest_height(float content, float frame) =>
+        Assert.Equal(frame, MailboxModal.FrameHeightFor(content));
+
+    [Fact]
+    public void A_button_reads_its_type_and_link_and_a_wrong_configuration_fills_magenta()
+    {
+        var link = Newtonsoft.Json.JsonConvert.DeserializeObject<ContentButton>("""{"text":"Go","color":"#FFFFFF","bg":"#3ECF6E","url":"kestle://kestle-app?open=shop"}""");
+        var typed = Newtonsoft.Json.JsonConvert.DeserializeObject<ContentButton>("""{"text":"Go","kv":{"button-type":"round"}}""");
+
+        var config = MailboxButtonConfigFactory.GetMailboxConfig(link);
+        Assert.Equal(("flat", "kestle://kestle-app?open=shop", "Go"), (config.ButtonType, config.URL, config.Text));
+        Assert.Equal(("round", (string?)null), (MailboxButtonConfigFactory.GetMailboxConfig(typed).ButtonType, MailboxButtonConfigFactory.GetMailboxConfig(typed).URL));
+
+        var button = windows.Made(MailboxWindow.FlatButton()).GetComponent<FilledMailboxButtonType>()!;
+        button.ShowButton(new OtherConfig(), null);
+        Assert.Equal(new Engine.Mathematics.Color(1f, 0f, 1f, 1f), button._image!.Color);
+        button.ShowButton(config, null);
+        Assert.Equal(Engine.Mathematics.Color.Hex("#3ECF6E"), button._image.Color);
+    }
+
+    private sealed class OtherConfig : IMailboxButtonConfig
+    {
+        public string Text => "Other";
+
+        public string? URL => null;
+
+        public string ButtonType => "flat";
+
+        public Engine.Mathematics.Color TextColor => Engine.Mathematics.Color.White;
+    }
+
+    private static MailboxModal Open()
+    {
+        var stage = SceneManager.CreateScene("Mailbox", activate: true);
+        var modal = SceneManager.BuildInto(stage, () => MailboxWindow.Build(out _)).GetComponent<MailboxModal>()!;
+        modal.Init();
+        modal.Show(true);
+        modal.ShowList(false);
+        Frames(0.3);
+        return modal;
+    }
+
+    private static List<MailboxEntry> Rows(MailboxModal modal) =>
+        [.. modal.MailboxList!._listScroller!.ShownCells.OrderBy(cell => cell.Key).Select(cell => cell.Value.SceneObject.GetComponent<MailboxEntry>()!)];
+
+    private static void Frames(double seconds)
+    {
+        for (var elapsed = 0.0; elapsed < seconds - 1e-9; elapsed += 1.0 / 60) FrameRunner.RunFrame(1.0 / 60);
+    }
+}
