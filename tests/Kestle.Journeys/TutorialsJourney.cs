@@ -8,7 +8,7 @@ namespace Kestle.Journeys;
 /// <summary>
 /// A new child is led through the first tutorials with real taps: a glowing Play, the hand on Quiz, a question
 /// answered wrong and one right, the bonus wheel and the hand on the exit; the server records all three done, and
-/// after a restart none plays again.
+/// after a restart none of them plays again.
 /// </summary>
 public class TutorialsJourney
 {
@@ -36,7 +36,7 @@ public class TutorialsJourney
         }
         Assert.Equal(FirstTutorials.Order(), (await StoredTutorialsAsync(Path.Combine(folder, "server", "kestle.db"))).Order());
 
-        // The child logs in again; the home screen takes taps with no narrator over it.
+        // The child logs in again on the same device and server.
         await using var again = DriveSession.StartIn(folder);
         // The log-in form shows while the app still starts; the password box lies under the loader until it is done.
         await RunAsync(again, "until Welcome to Kestle!", "tappable Password");
@@ -44,12 +44,15 @@ public class TutorialsJourney
         await TypeIntoAsync(again, "Password", Password);
         await TapAsync(again, "Log In");
         await again.DoAsync("until Play");
-        var texts = await WaitUntilAsync(again, texts => Pressable(texts, "Play") && !texts.Any(text => text.Value<string>("text") == "Logging in"), "the home screen");
-        Assert.DoesNotContain(texts, text => text.Value<string>("text") == "Pip");
+        await again.DoAsync("wait 5");
+        await WaitUntilAsync(again, texts => Pressable(texts, "Play") && !texts.Any(text => text.Value<string>("text") == "Logging in"), "the home screen");
+        await again.DoAsync("wait 5");
         Assert.Equal("1", Output(await again.DoAsync("console app.timeScale")));
         Assert.Equal(0, (await again.DoAsync("errors")).Value<int>("count"));
         var (exitCode, log) = await again.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+        // Later tutorials may greet the child now; none of the first three starts again.
+        Assert.DoesNotContain(FirstTutorials, tutorial => log.Contains("Started Tutorial " + tutorial, StringComparison.Ordinal));
     }
 
     // Signs a new child up and plays the three tutorials; answers the user name.
