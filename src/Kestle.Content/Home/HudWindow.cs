@@ -30,8 +30,8 @@ public static class HudWindow
     // The gear stands in the top bar, beside the counters, a little smaller than the feature tiles.
     private const float GearTile = 96;
 
-    // The columns stand a little above the middle, in the band between the name plate and the course pill.
-    private const float ColumnRise = 24;
+    // Four tiles a side fill the band between the name plate and the course pill, a little below the middle.
+    private const float ColumnRise = -4;
 
     public static SceneObject Build()
     {
@@ -50,15 +50,15 @@ public static class HudWindow
         var left = TileColumn(
             FeatureTile("Shop", Icon.Shop, out hud.ShopButton).Badged(new ShopHUDNotification()),
             FeatureTile("Backpack", Icon.Backpack, out hud.BackpackButton).Badged(new BackpackHUDNotification()),
-            FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()));
+            FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()),
+            MailTile());
         Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, ColumnRise));
 
         var right = TileColumn(
             PassTile(out var pass),
             FeatureTile("Rewards", Icon.Gift, out var rewards).Badged(new SpecialRewardHUDNotification()),
             FeatureTile("Progress", Icon.Book, out hud.LearningProgressButton),
-            FeatureTile("Calendar", Icon.Star, out hud.CalendarButton),
-            MailTile());
+            FeatureTile("Calendar", Icon.Star, out hud.CalendarButton));
         hud.Special_Rewards_Button = rewards;
         hud.BattlePass_Button = pass;
         hud.LearningProgressButtonIcon = hud.LearningProgressButton.SceneObject.GetComponentInChildren<Image>();
