@@ -13,8 +13,8 @@ public static class GlobalEventProvider
 
     public delegate void OnClickedPropDelegate(Kestle.Game.Items.World.ItemObject itemObject);
 
-    /// <summary>Raised when a log-in begins, before the user's data loads.</summary>
-    public static Action? PreAuthenticated;
+    /// <summary>Raised when a log-in begins, before the user's data loads; with the saved log-in.</summary>
+    public static Action<Kestle.Game.App.Startup.LoginDataBase>? PreAuthenticated;
 
     /// <summary>Raised by the app runner every frame.</summary>
     public static Action? UpdateCallback;

@@ -51,7 +51,7 @@ public sealed class KestleGameStateMachineController : BaseKestleGameStateMachin
         base.OnDestroy();
     }
 
-    private void OnLogInBegins()
+    private void OnLogInBegins(LoginDataBase login)
     {
         isMainMenuVersion = true;
         started = false;
