@@ -36,6 +36,7 @@ public class ShopDataBase : IDataBase
 
     public bool ShouldLoadShopData
     {
+        get => _shouldLoadShopData;
         set => _shouldLoadShopData = value;
     }
 

@@ -37,5 +37,6 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("skill-path", LearningPage.ShowSkillPath),
         new("course-selection", LearningPage.ShowCourseSelection),
         new("update", UpdatePage.Show),
+        new("not-enough-tickets", ShopPage.ShowNotEnoughTickets),
     ];
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Objects;
+using Kestle.Events;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Shop.Screen;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Shop.Screen;
+
+[Collection(GameStatics.Name)]
+public sealed class ShopWindowTests : IDisposable
+{
+    private readonly WindowFixture fixture = new(globalMin: 4);
+    private readonly ShopDataBase shop = new() { ShouldLoadShopData = false };
+
+    public ShopWindowTests()
+    {
+        EventTerminal.Clear();
+        UserDataBaseProvider.ShopDataBase = shop;
+        ShopScreenWidget.LastScrollPosition = null;
+    }
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.ShopDataBase = null;
+        ShopScreenWidget.LastScrollPosition = null;
+        EventTerminal.Clear();
+        fixture.Dispose();
+    }
+
+    [Fact]
+    public void The_shop_comes_back_where_the_child_left_it_at_the_left_edge_after_a_log_in_and_fetches_again_after_a_hide()
+    {
+        var (widget, content) = Window();
+        content.AnchoredPosition = new Vector2(0, 120);
+
+        widget.Show(false);
+        EngineFrames.Run(2);
+        Assert.Equal(new Vector2(0, 120), content.AnchoredPosition);
+        Assert.False(shop.ShouldLoadShopData);
+
+        content.AnchoredPosition = new Vector2(30, 640);
+        widget.Hide(false);
+        Assert.True(shop.ShouldLoadShopData);
+        EventTerminal.Dispatch(new OnLoggedInStatusChanged(true));
+        Assert.Equal(new Vector2(0, 640), ShopScreenWidget.LastScrollPosition);
+
+        shop.ShouldLoadShopData = false;
+        content.AnchoredPosition = Vector2.Zero;
+        widget.Show(false);
+        EngineFrames.Run(2);
+        Assert.Equal(new Vector2(0, 640), content.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_log_out_leaves_the_remembered_place_as_it_was()
+    {
+        var (widget, content) = Window();
+        widget.Show(false);
+        EngineFrames.Run(2);
+        content.AnchoredPosition = new Vector2(30, 640);
+        widget.Hide(false);
+
+        EventTerminal.Dispatch(new OnLoggedInStatusChanged(false));
+
+        Assert.Equal(new Vector2(30, 640), ShopScreenWidget.LastScrollPosition);
+    }
+
+    private (ShopScreenWidget Widget, RectTransform Content) Window()
+    {
+        var root = fixture.Made(new SceneObject("Shop", new RectTransform()));
+        root.AddComponent<CanvasGroup>();
+        var viewport = WindowFixture.Child(root, "View");
+        var content = (RectTransform)WindowFixture.Child(viewport, "Sections").Transform;
+        var scroll = viewport.AddComponent(new ScrollView { Content = content, Viewport = (RectTransform)viewport.Transform, Horizontal = false, MovementType = ScrollMovement.Unrestricted });
+        var fade = WindowFixture.Child(root, "Fade").AddComponent<CanvasGroup>();
+        var widget = root.AddComponent(new ShopScreenWidget { _scrollRect = scroll, _fadeInGroup = fade });
+        widget.Init();
+        return (widget, content);
+    }
+}
