@@ -68,14 +68,31 @@ public class GameOverJourney
             var errors = await drive.DoAsync("errors");
             Assert.True(errors.Value<int>("count") == 0, errors.ToString());
 
-            // The only reward of an answer left unknown is the server's coin for each answer it had counted by then.
-            Assert.Equal(await AnswerGoldAsync(Path.Combine(serverFolder, "kestle.db")), counted.Sum());
+            // The only reward of an answer left unknown is the server's coin for each answer it had counted by then,
+            // granted once in the ledger however often the game over asked for it.
+            var database = Path.Combine(serverFolder, "kestle.db");
+            Assert.Equal(await AnswerGoldAsync(database), counted.Sum());
+            var grants = await AnswerRewardGrantsAsync(database);
+            Assert.True(grants.Count <= 1, $"the answer reward was granted {grants.Count} times: {string.Join(", ", grants)}");
+            Assert.Equal(counted.Sum(), grants.Sum());
         }
     }
 
     private const string RewardReady = "A reward is ready!";
 
     private static bool Shows(IEnumerable<JToken> texts, string text) => texts.Any(shown => shown.Value<string>("text") == text);
+
+    private static async Task<List<long>> AnswerRewardGrantsAsync(string database)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT change FROM ledger WHERE item_id = 'Gold' AND reason = 'answer reward' ORDER BY id";
+        var grants = new List<long>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync()) grants.Add(reader.GetInt64(0));
+        return grants;
+    }
 
     private static async Task<long> AnswerGoldAsync(string database)
     {

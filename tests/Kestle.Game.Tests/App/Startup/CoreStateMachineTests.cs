@@ -3,8 +3,13 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.App.Startup.GameState.Core;
 using Kestle.Game.App.Startup.GameState.GameOver;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
 
 namespace Kestle.Game.Tests.App.Startup;
 
@@ -77,6 +82,44 @@ public sealed class CoreStateMachineTests : IDisposable
 
         Assert.True(core.SetState(CoreStateMachineStates.None));
         Assert.Null(core.GetSubmachine<GameOverMachineController>());
+    }
+
+    [Fact]
+    public void A_quiz_game_over_asks_for_the_level_up_and_streak_gold_before_it_sums_up_and_goes_on_when_they_fail()
+    {
+        var answers = new AnswerDataBase();
+        UserDataBaseProvider.AnswerDataBase = answers;
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        AppManagerProvider.ItemsDatabaseManager.AddToCache(Item.CreateBlank<GoldWallet>("Gold"));
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2042, new { level_stats = new { level = 1, prev_level = 1, next_level = new { exp_needed = 80, kp_cap = 150 }, curr_session = new { }, items = Array.Empty<object>() } });
+        server.Answer(2031, new { success = true, reward = new { id = "Gold", qty = 3 }, items = Array.Empty<object>() });
+        try
+        {
+            Assert.True(core.SetState(CoreStateMachineStates.Quiz));
+            Assert.True(core.SetState(CoreStateMachineStates.GameOver));
+            LocalServer.RunUntil(() => core.GetSubmachine<GameOverMachineController>()?.GameSummaryContainer != null);
+
+            Assert.Single(server.Frames(2042));
+            Assert.Single(server.Frames(2031));
+            var gold = Assert.Single(core.GetSubmachine<GameOverMachineController>()!.GameSummaryContainer!.Rewards);
+            Assert.Equal(("Gold", 3), (gold.id, gold.qty));
+
+            // A refused level-up leaves the bonus gold as it was; the game over still comes.
+            server.Refuse(2042, "L1");
+            Assert.True(core.SetState(CoreStateMachineStates.Quiz));
+            Assert.True(core.SetState(CoreStateMachineStates.GameOver));
+            LocalServer.RunUntil(() => core.GetSubmachine<GameOverMachineController>()?.GameSummaryContainer != null);
+            Assert.Equal(3, answers.bonusGold);
+        }
+        finally
+        {
+            UserDataBaseProvider.AnswerDataBase = null;
+            UserDataBaseProvider.InventoryDataBase = null;
+            AppManagerProvider.ItemsDatabaseManager = null;
+        }
     }
 
     [Fact]

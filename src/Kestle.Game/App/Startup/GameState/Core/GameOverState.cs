@@ -4,6 +4,7 @@ using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.App.Startup.GameState.Core;
 
@@ -51,7 +52,9 @@ public static partial class CoreStates
         {
             AppContext.ShowLoader();
             await CoreMusic.PlayLoadingTrack();
-            if (lastState is CoreStateMachineStates.Quiz or CoreStateMachineStates.PraticeMode) NotBuilt.Reached("the streak rewards of a question game");
+            // The level-up and the streak's gold are asked for before the summary reads the bonus gold. Whether they
+            // came is not asked: the summary and the game over follow either way, and the server grants each once.
+            if (lastState is CoreStateMachineStates.Quiz or CoreStateMachineStates.PraticeMode) await KestleApi.CalculateStreakRewards();
             if (lastState is CoreStateMachineStates.ArcadeGame) NotBuilt.Reached("the rank and reward of an arcade game");
             var summary = Summarise(lastState);
 
