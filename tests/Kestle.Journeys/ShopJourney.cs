@@ -6,11 +6,11 @@ using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
 
-/// <summary>The shop opens from home, a card bought is paid on the server, and a buy without the coins shows where to earn them.</summary>
+/// <summary>The shop opens from home, a gift is claimed, a card bought is paid on the server, and a buy without the coins shows where to earn them.</summary>
 public class ShopJourney
 {
     [Fact]
-    public async Task A_child_buys_clothes_the_server_keeps_the_purchase_and_the_coins_and_a_buy_without_the_coins_opens_the_not_enough_modal()
+    public async Task A_child_claims_the_first_gift_buys_clothes_the_server_keeps_the_purchase_and_the_coins_and_a_buy_without_the_coins_opens_the_not_enough_modal()
     {
         await using var drive = DriveSession.Start("--ready");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
@@ -22,6 +22,19 @@ public class ShopJourney
 
         await TapAsync(drive, "ShopButton");
         await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Free gifts") && Cards(texts).Count() >= 6, "the shop's offers");
+        // The day's first gift is claimed at once; the server grants it without charging anything.
+        var gift = Cards((await drive.DoAsync("texts"))["texts"]!.ToArray()).First(card => card.Value<string>("name") == "Offer1");
+        await drive.DoAsync($"tap {gift.Value<int>("x") + (gift.Value<int>("width") / 2)} {gift.Value<int>("y") + (gift.Value<int>("height") / 2)}");
+        for (var tries = 0; tries < 60 && await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'free_daily'") == 0; tries++)
+        {
+            await drive.DoAsync("wait 0.5");
+            await Task.Delay(TimeSpan.FromMilliseconds(100));
+        }
+        Assert.Equal(1, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'free_daily'"));
+        Assert.Equal((1L, 0L), (await ScalarAsync<long>(database, "SELECT COUNT(*) FROM ledger WHERE reason = 'shop gift' AND change > 0"), await ScalarAsync<long>(database, "SELECT COUNT(*) FROM ledger WHERE reason = 'shop gift' AND change < 0")));
+        await ShowsRewardsAsync(drive);
+        goldBefore = await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'");
+
         await TapAsync(drive, "ClothesTab");
         await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "shop.png")}");
@@ -55,7 +68,7 @@ public class ShopJourney
         var count = modal.Select(text => Regex.Match(text.Value<string>("text") ?? "", @"^(\d+)/(\d+)$")).First(match => match.Success);
         Assert.True(long.Parse(count.Groups[1].Value, CultureInfo.InvariantCulture) < long.Parse(count.Groups[2].Value, CultureInfo.InvariantCulture), count.Value);
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "not-enough.png")}");
-        Assert.Equal(1, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases"));
+        Assert.Equal(2, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases"));
 
         var errors = await drive.DoAsync("errors");
         Assert.Equal(0, errors.Value<int>("count"));
@@ -80,7 +93,7 @@ public class ShopJourney
             {
                 await drive.DoAsync("wait 0.5");
                 await Task.Delay(TimeSpan.FromMilliseconds(100));
-                if (await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases") > 0) return price;
+                if (await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'") > 0) return price;
                 var now = (await drive.DoAsync("texts"))["texts"]!.ToArray();
                 if (!now.Any(text => text.Value<string>("text") == "Not enough yet!")) continue;
                 await CloseAsync(drive);
