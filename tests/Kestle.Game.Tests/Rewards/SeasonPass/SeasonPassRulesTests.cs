@@ -80,4 +80,13 @@ public sealed class SeasonPassRulesTests
     [InlineData(0, 2, 0)]
     public void A_wearable_with_a_chain_shows_a_character_for_each_step_after_the_first_when_the_tier_gives_more_than_one(int chain, int quantity, int grouping) =>
         Assert.Equal(grouping, UniqueItemPreview.GroupingIndex(chain, quantity));
+
+    [Fact]
+    public void Last_seasons_gold_shows_as_one_cell_at_the_place_of_the_first_and_the_rest_keep_their_order()
+    {
+        var cells = SeasonRewardsGrid.Cells([new("Gold", 100), new("hat", 1), new("Gold", 50, seen: false), new("shirt", 1)]);
+
+        Assert.Equal([("Gold", 150), ("hat", 1), ("shirt", 1)], cells.Select(cell => (cell.id, cell.qty)));
+        Assert.False(cells[0].seen);
+    }
 }
