@@ -18,8 +18,10 @@ public sealed class GetDailyShopHandler : IActionHandler<NoData, DailyShopReply>
         var saturday = monday.AddDays(5);
         var weekendStart = Math.Max(0, (long)(saturday - now).TotalMilliseconds);
         var untilMonth = (long)(new DateTimeOffset(day.Year, day.Month, 1, 0, 0, 0, day.Offset).AddMonths(1) - now).TotalMilliseconds;
+        // The pet store is drawn afresh every day, like the gifts, the boutique and the battle shop; the weekly deals
+        // and the big offers change on Mondays.
         return new DailyShopReply(
-            untilTomorrow, untilTomorrow, untilMonday, untilTomorrow, untilMonday, weekendStart, untilMonday, 0, untilMonth, untilMonday,
+            untilTomorrow, untilTomorrow, untilMonday, untilTomorrow, untilTomorrow, weekendStart, untilMonday, 0, untilMonth, untilMonday,
             await DailyShops.ReadAsync(context), await Inventories.ListAsync(context));
     }
 }

@@ -17,8 +17,14 @@ public sealed class ShopTests
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
         var player = await fixture.SignUpAsync("browser");
 
-        var shop = (await player.Socket.AskAsync(9002))["dailyShop"]!;
+        var reply = await player.Socket.AskAsync(9002);
+        var shop = reply["dailyShop"]!;
         var again = (await player.Socket.AskAsync(9002))["dailyShop"]!;
+
+        // 09:00 on a Tuesday: the daily sections change at midnight, the weekly ones on Monday.
+        Assert.Equal(TimeSpan.FromHours(15), TimeSpan.FromMilliseconds((long)reply["specials_time_left"]!));
+        Assert.Equal(TimeSpan.FromHours(15), TimeSpan.FromMilliseconds((long)reply["daily_time_left"]!));
+        Assert.Equal(TimeSpan.FromHours(15 + 24 * 5), TimeSpan.FromMilliseconds((long)reply["mega_offer_time_left"]!));
 
         foreach (var (category, shown) in ShopCatalogue.Sections)
         {
