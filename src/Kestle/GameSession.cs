@@ -62,7 +62,9 @@ internal sealed class GameSession : IDisposable
         }
 
         FrameRunner.Start([typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly, typeof(GameSession).Assembly],
-            Content.App.Startup.BootScene.BuildFirst);
+            options.Scene == Game.App.Startup.BuildSettingScene.StartQuestionViewer
+                ? Content.App.Startup.QuestionViewerScene.BuildFirst
+                : Content.App.Startup.BootScene.BuildFirst);
         return session;
     }
 

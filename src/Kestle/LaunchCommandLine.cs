@@ -1,13 +1,14 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Kestle.Engine.Platform;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
 
 namespace Kestle;
 
 /// <summary>
 /// The options every way of starting the game shares:
-/// <c>[URL] [--data DIR] [--server ADDRESS [--server-certificate SHA256]] [--size WxH] [--log LEVEL]</c>.
+/// <c>[URL] [--data DIR] [--server ADDRESS [--server-certificate SHA256]] [--size WxH] [--log LEVEL] [--scene SCENE]</c>.
 /// The program adds them to its root command, and the workshop's <c>drive</c> to its own.
 /// </summary>
 internal sealed class LaunchCommandLine
@@ -58,6 +59,13 @@ internal sealed class LaunchCommandLine
         HelpName = "0|1",
     };
 
+    private readonly Option<BuildSettingScene> scene = new("--scene")
+    {
+        Description = "the first scene: StartApp, the game, or StartQuestionViewer, one question by the address's load_q and env",
+        HelpName = "StartApp|StartQuestionViewer",
+        DefaultValueFactory = _ => BuildSettingScene.StartApp,
+    };
+
     /// <summary>Adds the options to <paramref name="command"/>, with the launching address when <paramref name="withAddress"/>.</summary>
     public LaunchCommandLine(Command command, bool withAddress)
     {
@@ -77,6 +85,7 @@ internal sealed class LaunchCommandLine
         command.Add(size);
         command.Add(log);
         command.Add(testMode);
+        command.Add(scene);
     }
 
     /// <summary>Where the player's files live when no <c>--data</c> is given.</summary>
@@ -100,7 +109,7 @@ internal sealed class LaunchCommandLine
             error = "--server-certificate names the certificate of the server given by --server, so it needs --server";
             return null;
         }
-        return new LaunchOptions(launchAddress, folder, given, result.GetValue(size), result.GetValue(log)) { ServerCertificate = fingerprint };
+        return new LaunchOptions(launchAddress, folder, given, result.GetValue(size), result.GetValue(log)) { ServerCertificate = fingerprint, Scene = result.GetValue(scene) };
     }
 
     private static WindowSize ReadSize(ArgumentResult result)

@@ -1,4 +1,5 @@
 using Kestle.Engine.Platform;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
 
 namespace Kestle;
@@ -13,4 +14,7 @@ internal sealed record LaunchOptions(Uri? LaunchAddress, string DataFolder, Uri?
 {
     /// <summary>The SHA-256 fingerprint of the given server's own certificate, trusted though no authority signed it.</summary>
     public byte[]? ServerCertificate { get; init; }
+
+    /// <summary>The first scene: the game's boot scene, or the question viewer's own.</summary>
+    public BuildSettingScene Scene { get; init; } = BuildSettingScene.StartApp;
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kestle.Engine.Device;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Singletons;
@@ -32,7 +33,8 @@ public class QuestionDataBase : IDataBase
 
     /// <summary>
     /// The learning platform's addresses by <see cref="env"/>: "s" staging, "l" a local development server, else
-    /// production. None is set in this build, so a question asked for by id loads nothing until one is.
+    /// production. None is set in this build: "l" falls back to the game's own server, and the others load nothing
+    /// until one is set.
     /// </summary>
     public static Dictionary<string, string> QuestionCheckerEndpoints { get; } = new()
     {
@@ -122,12 +124,7 @@ public class QuestionDataBase : IDataBase
             return;
         }
 
-        var endpoint = env switch
-        {
-            "s" => QuestionCheckerEndpoints["s"],
-            "l" => QuestionCheckerEndpoints["l"],
-            _ => QuestionCheckerEndpoints["p"],
-        };
+        var endpoint = CheckerEndpoint(env);
         if (endpoint.Length == 0) return;
         var response = await Internet.SendInternetRequest(endpoint + QuestionCheckerPath + id, CancellationToken.None);
         if (!response.successful || string.IsNullOrEmpty(response.data)) return;
@@ -147,6 +144,17 @@ public class QuestionDataBase : IDataBase
         if (loaded is null) return;
         if (ForceMathFacts) loaded[0].math_fact = true;
         _currentQuestion = loaded[0];
+    }
+
+    /// <summary>
+    /// The learning platform's address for an environment key. The developer's own machine is the game's own server
+    /// when no other is set.
+    /// </summary>
+    public static string CheckerEndpoint(string environment)
+    {
+        var endpoint = QuestionCheckerEndpoints[environment is "s" or "l" ? environment : "p"];
+        if (endpoint.Length > 0 || environment != "l" || Launch.ServerAddress is not { } own) return endpoint;
+        return own.GetLeftPart(UriPartial.Authority);
     }
 
     /// <summary>Asks the game server for the next question of the selected course, subject and assignment.</summary>

@@ -38,6 +38,23 @@ public sealed class HttpTests
     }
 
     [Fact]
+    public async Task The_question_checker_gives_the_same_question_for_an_id_and_nothing_for_an_id_of_no_skill()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        using var http = new HttpClient { BaseAddress = fixture.Server.Http };
+        var id = Kestle.Server.Curriculum.QuestionFactory.IdOf(Kestle.Server.Curriculum.Tree.CurriculumTree.AllSkills.First(), 41);
+        var path = Kestle.Server.Curriculum.QuestionCheckerEndpoints.Path;
+
+        var once = await http.GetStringAsync(path + id);
+        Assert.Equal(once, await http.GetStringAsync(path + id));
+        var question = JsonNode.Parse(once)!;
+        Assert.Equal(id, (int?)question["id"]);
+        Assert.NotEmpty(question["question_content"]!.AsArray());
+        foreach (var wrong in new[] { "0", "1", "abc", "-5", "99999999999" })
+            Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(path + wrong)).StatusCode);
+    }
+
+    [Fact]
     public async Task Speech_comes_as_a_wrapped_WAV_the_game_can_unwrap_and_is_made_once_for_a_text()
     {
         await using var fixture = await ServerFixture.StartAsync();

@@ -33,6 +33,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(RewardNotificationRunner), new AssetReferenceScene(Rewards.RewardNotificationWindow.Key)),
             new RunnerMetadata(typeof(QuizModeRunner), new AssetReferenceScene(QuizScene.Key)),
             new RunnerMetadata(typeof(PracticeModeRunner), new AssetReferenceScene(PracticeScene.Key)),
+            new RunnerMetadata(typeof(QuestionViewerModeRunner), new AssetReferenceScene(QuestionViewerModeScene.Key)),
             new RunnerMetadata(typeof(CutsceneRunner), new AssetReferenceScene(CutsceneScenes.PracticeKey)),
             new RunnerMetadata(typeof(QuizGameOverRunner), new AssetReferenceScene(GameOverScenes.QuizKey)),
             new RunnerMetadata(typeof(PracticeGameOverRunner), new AssetReferenceScene(GameOverScenes.PracticeKey)),

@@ -31,6 +31,13 @@ public static class BootScene
 
     private static SceneObject Build()
     {
+        BuildContext();
+        return new SceneObject("StartAppRunner").With(new StartAppRunner { _initializeAppCommand = new InitializeAppCommand() });
+    }
+
+    /// <summary>The boot context: camera, event system, the loading window and the boot windows.</summary>
+    internal static void BuildContext()
+    {
         var camera = new SceneObject("BootCamera").With(new Camera { CullingMask = 0 });
         var events = new SceneObject("EventSystem").With(new EventSystem());
         // The loading screen is a canvas of its own, under the boot context's lines and windows.
@@ -53,7 +60,5 @@ public static class BootScene
             _errorUI = error.GetComponent<Game.Ui.Hud.ErrorUI>()!,
             _updateUI = update.GetComponent<UpdateUI>()!,
         });
-
-        return new SceneObject("StartAppRunner").With(new StartAppRunner { _initializeAppCommand = new InitializeAppCommand() });
     }
 }

@@ -62,7 +62,10 @@ public sealed class EngineSettings : AssetSingleton<EngineSettings>
         set => Instance._isProd = value;
     }
 
-    public static BuildSettingScene BuildSettingScene => Instance._buildSettingScene;
+    /// <summary>The start scene of this run, where the session chose one other than the build's.</summary>
+    public static BuildSettingScene? StartedScene { get; set; }
+
+    public static BuildSettingScene BuildSettingScene => StartedScene ?? Instance._buildSettingScene;
 
     /// <summary>The run-time version when one is given, else the built one.</summary>
     public static string BuildVersion =>
