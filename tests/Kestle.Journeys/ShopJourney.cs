@@ -1,16 +1,14 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
 
-/// <summary>The shop opens from home, a gift is claimed, a card bought is paid on the server, and a buy without the coins shows where to earn them.</summary>
+/// <summary>The shop opens from home, a gift is claimed, a card bought is paid on the server, and a buy without the coins sends nothing.</summary>
 public class ShopJourney
 {
     [Fact]
-    public async Task A_child_claims_the_first_gift_buys_clothes_the_server_keeps_the_purchase_and_the_coins_and_a_buy_without_the_coins_opens_the_not_enough_modal()
+    public async Task A_child_claims_the_first_gift_buys_clothes_the_server_keeps_the_purchase_and_the_coins_and_a_buy_without_the_coins_sends_nothing()
     {
         await using var drive = DriveSession.Start("--ready");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
@@ -48,8 +46,8 @@ public class ShopJourney
         await ShowsRewardsAsync(drive);
         await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop")), "the bought card to read Owned");
 
-        // The big offers at the end of the shop cost more Kestle bucks or gold than a new child has: no request is
-        // sent, and the modal says how much more is needed.
+        // The big offers at the end of the shop cost more Kestle bucks or gold than a new child has: the currency's
+        // display shakes, no request is sent and the item window stays.
         for (var drag = 0; drag < 5; drag++)
         {
             await drive.DoAsync("drag 640 650 640 150");
@@ -62,12 +60,11 @@ public class ShopJourney
         await drive.DoAsync($"tap {card.Value<int>("x") + (card.Value<int>("width") / 2)} {card.Value<int>("y") + (card.Value<int>("height") / 2)}");
         await WaitUntilAsync(drive, texts => Pressable(texts, "UnlockButton"), "the big offer's Buy");
         await TapAsync(drive, "UnlockButton");
-        var modal = await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text")?.StartsWith("You need", StringComparison.Ordinal) == true), "the not-enough-currency modal");
-        Assert.Contains(modal, text => text.Value<string>("text") == "Not enough yet!");
-        // What the child holds against what the offer costs, the first short of the second.
-        var count = modal.Select(text => Regex.Match(text.Value<string>("text") ?? "", @"^(\d+)/(\d+)$")).First(match => match.Success);
-        Assert.True(long.Parse(count.Groups[1].Value, CultureInfo.InvariantCulture) < long.Parse(count.Groups[2].Value, CultureInfo.InvariantCulture), count.Value);
-        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "not-enough.png")}");
+        await drive.DoAsync("wait 3");
+        var after = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+        Assert.True(Pressable(after, "UnlockButton"), "the item window stays after a buy that cannot be paid");
+        Assert.DoesNotContain(after, text => text.Value<string>("text") == "Not enough yet!");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "short.png")}");
         Assert.Equal(2, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases"));
 
         var errors = await drive.DoAsync("errors");
@@ -94,9 +91,10 @@ public class ShopJourney
                 await drive.DoAsync("wait 0.5");
                 await Task.Delay(TimeSpan.FromMilliseconds(100));
                 if (await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'") > 0) return price;
-                var now = (await drive.DoAsync("texts"))["texts"]!.ToArray();
-                if (!now.Any(text => text.Value<string>("text") == "Not enough yet!")) continue;
-                await CloseAsync(drive);
+                // A price the child cannot pay only shakes the wallet: the item window stays with its Buy.
+                if (tries < 6 || !Pressable((await drive.DoAsync("texts"))["texts"]!.ToArray(), "UnlockButton")) continue;
+                await drive.DoAsync("tap Close");
+                await drive.DoAsync("wait 1");
                 break;
             }
         }
@@ -115,16 +113,6 @@ public class ShopJourney
             await drive.DoAsync("wait 1");
         }
         throw new InvalidOperationException($"the purchase's presentation never ended: {await drive.DoAsync("texts")}");
-    }
-
-    // The modal's cross, then the item window's.
-    private static async Task CloseAsync(DriveSession drive)
-    {
-        for (var step = 0; step < 2; step++)
-        {
-            await drive.DoAsync("tap Close");
-            await drive.DoAsync("wait 1");
-        }
     }
 
     private static async Task<T?> ScalarAsync<T>(string database, string sql)

@@ -2,13 +2,11 @@ using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
-using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
-using Kestle.Game.Shop.Modals;
 
 namespace Kestle.Game.Shop.Screen;
 
@@ -73,8 +71,8 @@ public sealed class ShopScreenPopup : ManagedBehaviour
     }
 
     /// <summary>
-    /// The answer to a buy the player cannot afford: the currency's display shakes and stays highlighted, and the
-    /// not-enough-currency modal says how much more is needed and where it is earned. No request is sent.
+    /// The answer to a buy the player cannot afford: the currency's display shakes and stays highlighted. No request
+    /// is sent.
     /// </summary>
     public async Task ClickedFakeBuy(int currency, int cost)
     {
@@ -86,14 +84,6 @@ public sealed class ShopScreenPopup : ManagedBehaviour
                 () => new Vector3(rect.AnchoredPosition, 0f), v => rect.AnchoredPosition = new Vector2(v.X, v.Y),
                 new Vector3(_currencyShakeStrength, 0f), _currencyShakeDuration, _currencyShakeVibrato, 90, fadeOut: true)
             .SetTarget(rect);
-        NotEnoughCurrencyRunner.Show(cost, CurrencyOf(currency), NotEnoughCurrencyUI.SHOP_AND_KESTLE_PASS_NAV, showCurrency: false);
         await shake;
     }
-
-    private static ItemID CurrencyOf(int currency) => currency switch
-    {
-        ItemPurchasingUtils.Gold => GoldWallet.ID,
-        ItemPurchasingUtils.BattlePoints => BattlePointWallet.ID,
-        _ => KestleBuckWallet.ID,
-    };
 }
