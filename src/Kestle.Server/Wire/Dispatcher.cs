@@ -107,6 +107,10 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
                 await Locks.GameLocks.CountPlayAsync(context);
                 await Quests.QuestProgress.PushChangesAsync(context);
             }
+            if (context.StartedSession is { } starting && socket.Session?.AccountId != starting.AccountId)
+                await Social.FriendPresence.QueueAsync(context, starting.AccountId, online: true);
+            else if (context.EndedSession && socket.Session is { } ending)
+                await Social.FriendPresence.QueueAsync(context, ending.AccountId, online: false);
             var text = Envelope.Reply(correlationId, action, reply);
             var keep = new StoredReply(asker, frameHash, text, context.StartedSession);
             if (replayable)

@@ -116,6 +116,25 @@ public sealed class FriendshipTests
         Assert.Equal(Codes(own["stickers"], "id"), Codes(profile["stickers"], "id"));
     }
 
+    [Fact]
+    public async Task A_friend_hears_when_the_other_logs_out_of_its_last_socket_and_logs_in_again()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annfr5");
+        var bob = await fixture.SignUpAsync("bobfr5");
+        await ann.Socket.AskAsync(2501, new { friend_code = await CodeOf(bob) });
+        await bob.Socket.AskAsync(2503, new { friend_code = await CodeOf(ann) });
+
+        Assert.True((bool?)(await ann.Socket.AskAsync(2003, new { user_name = ann.UserName }))["success"]);
+        var offline = await PushAsync(bob, Friendships.OnlineStatusPush);
+        await using var again = await fixture.ConnectAsync();
+        await again.AskAsync(2000, new { user_name = ann.UserName, password = ann.Password });
+        var online = await PushAsync(bob, Friendships.OnlineStatusPush);
+
+        Assert.Equal((false, true), ((bool?)offline["user_profile"]!["online"], (bool?)online["user_profile"]!["online"]));
+        Assert.Equal("", (string?)online["user_profile"]!["first_name"]);
+    }
+
     private static async Task<string> CodeOf(Player player) =>
         (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
 
