@@ -81,7 +81,7 @@ public static class NewSeasonWindows
             cells[i] = SeasonPassParts.Reward("Reward" + (i + 1), row, new Vector2((i - 2) * (SeasonPassParts.RewardSize + 40), 0));
         var rows = row.AddComponent(new SeasonRewardsRow { rowCellViews = cells });
         AsCellOf(row, list);
-        var controller = list.SceneObject.AddComponent(new SeasonRewardsScrollController { scroller = list, rowTemplate = rows });
+        var controller = list.SceneObject.AddComponent(new SeasonRewardsScrollController { seasonRewardsScroller = list, seasonRewardCellViewPrefab = rows });
         var backpack = Place(Picture(Icon.Backpack), root, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(200, 200));
         var collect = Place(GoButton("Collect", out var collectButton, Icon.Backpack), root, new Vector2(0.5f, 0), new Vector2(0, Measure.Margin), new Vector2(440, 130));
         var yippie = Place(RewardButton("Yippie!", out var yippieButton, Icon.Star), root, new Vector2(0.5f, 0), new Vector2(0, Measure.Margin), new Vector2(440, 130));
@@ -133,11 +133,20 @@ public static class NewSeasonWindows
         });
     }
 
-    // A season's tiers side by side: each a numbered circle, lit when reached, over its bar.
+    // A season's tiers side by side: each a numbered circle, lit when reached, over its bar; the last has no bar beyond it.
     private static SeasonXPScrollController TierList(string name, SceneObject parent, Vector2 offset)
     {
-        var list = List(name, parent, Centre, offset, new Vector2(1700, 240), 200, horizontal: true);
-        var cell = Sized(Element("Tier"), 200, 240);
+        var list = List(name, parent, Centre, offset, new Vector2(1700, 240), SeasonXPScrollController.CellSize, horizontal: true);
+        var tier = TierCell("Tier", withBar: true);
+        var end = TierCell("EndTier", withBar: false);
+        tier.SceneObject.Transform.SetParent(list.Content, keepWorldPose: false);
+        end.SceneObject.Transform.SetParent(list.Content, keepWorldPose: false);
+        return list.SceneObject.AddComponent(new SeasonXPScrollController { ProgressScroller = list, ProgressCellViewPrefab = tier, ProgressEndCellViewPrefab = end });
+    }
+
+    private static SeasonXPTierController TierCell(string name, bool withBar)
+    {
+        var cell = Sized(Element(name), 200, 240);
         var locked = Place(Element("Locked").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 60, LipDepth = 8 }), cell, Centre, new Vector2(0, 30), new Vector2(120, 120));
         var unlocked = Place(Element("Unlocked").With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 60, LipDepth = 8 }), cell, Centre, new Vector2(0, 30), new Vector2(120, 120));
         var current = Place(Element("Current").With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 70, LipDepth = 8 }), cell, Centre, new Vector2(0, 30), new Vector2(140, 140));
@@ -146,7 +155,9 @@ public static class NewSeasonWindows
         var currentText = Place(Words("Number", "1", Font.Interface, Measure.TitleText, Color.White, Palette.Ink), current, Centre, new Vector2(0, 4), new Vector2(140, 90));
         var holder = Place(Element("BarHolder"), cell, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(180, 40));
         Place(Bar("Progress", Palette.Reward, out var slider, 180), holder, Centre, Vector2.Zero, new Vector2(180, 40));
-        var tier = cell.AddComponent(new SeasonXPTierController
+        // The last tier's bar stays, out of sight, for the fill that reaching it plays.
+        if (!withBar) holder.SetActive(false);
+        return cell.AddComponent(new SeasonXPTierController
         {
             LockedTierGO = locked,
             UnlockedTierGO = unlocked,
@@ -156,7 +167,5 @@ public static class NewSeasonWindows
             CurrentTierText = currentText.GetComponent<Label>()!,
             TierProgressSlider = slider,
         });
-        cell.Transform.SetParent(list.Content, keepWorldPose: false);
-        return list.SceneObject.AddComponent(new SeasonXPScrollController { scroller = list, cellTemplate = tier });
     }
 }

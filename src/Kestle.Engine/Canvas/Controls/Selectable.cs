@@ -33,7 +33,8 @@ public partial class Selectable : Component, IPointerDownHandler, IPointerUpHand
         {
             if (interactable == value) return;
             interactable = value;
-            if (!value && EventSystem.Current?.CurrentSelected == SceneObject) EventSystem.Current.SetSelected(null);
+            // A control not yet on an object is selected nowhere, even with no event system to ask.
+            if (!value && SceneObject is not null && EventSystem.Current is { } events && events.CurrentSelected == SceneObject) events.SetSelected(null);
             EvaluateAndTransition(instant: false);
         }
     }

@@ -145,7 +145,7 @@ public sealed class NewSeasonXpUI : Widget
         for (var index = 0; index <= level - 2; index++)
         {
             if (Gone) return false;
-            if (list.VisibleCell(index) is not { } cell)
+            if (list.GetCellViewAtDataIndex(index) is not { } cell)
             {
                 if (stopWhenHidden) return false;
                 continue;

@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Items;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.Rewards.SeasonPass;
 
@@ -12,35 +13,47 @@ public sealed class SeasonRewardsScrollController : ManagedBehaviour, IRecycling
     public const int CellsPerRow = 5;
     public const float RowHeight = 185;
 
-    [Authored] public RecyclingList scroller = null!;
-    [Authored] public SeasonRewardsRow rowTemplate = null!;
+    [Authored] public RecyclingList seasonRewardsScroller = null!;
+    [Authored] public SeasonRewardsRow seasonRewardCellViewPrefab = null!;
+    [Authored] public int numberOfCellsPerRow = CellsPerRow;
 
-    private List<ServerItem> data = [];
+    private List<ServerItem>? _seasonRewardsData;
     private bool sourced;
 
-    public int Count => (data.Count + CellsPerRow - 1) / CellsPerRow;
+    public int Count => RowCount(_seasonRewardsData?.Count, numberOfCellsPerRow);
 
-    public void LoadData(List<ServerItem> cells)
+    /// <summary>Rows that <paramref name="items"/> items fill at <paramref name="perRow"/> a row; none without items.</summary>
+    public static int RowCount(int? items, int perRow) => items is not { } count || perRow <= 0 ? 0 : (count + perRow - 1) / perRow;
+
+    public void LoadData(List<ServerItem>? seasonRewardCellsData)
     {
-        data = cells;
-        rowTemplate.SceneObject.SetActive(false);
-        scroller.CellSize = RowHeight;
+        _seasonRewardsData = seasonRewardCellsData;
+        seasonRewardCellViewPrefab.SceneObject.SetActive(false);
+        seasonRewardsScroller.CellSize = RowHeight;
         if (!sourced)
         {
             sourced = true;
-            scroller.SetSource(this);
+            seasonRewardsScroller.SetSource(this);
         }
-        else scroller.Reload();
+        else seasonRewardsScroller.Reload();
     }
 
-    public RectTransform CreateCell() => (RectTransform)rowTemplate.SceneObject.Copy(scroller.Content).Transform;
+    public RectTransform CreateCell() => (RectTransform)seasonRewardCellViewPrefab.SceneObject.Copy(seasonRewardsScroller.Content).Transform;
 
-    public void BindCell(RectTransform cell, int index) =>
-        cell.SceneObject.GetComponent<SeasonRewardsRow>()?.SetData(data, index * CellsPerRow, CellsPerRow);
-
-    /// <summary>Flies the rewards of every row in view to <paramref name="target"/>.</summary>
-    public void AnimateRewards(System.Numerics.Vector3 target)
+    public void BindCell(RectTransform cell, int index)
     {
-        foreach (var cell in scroller.ShownCells.Values) cell.SceneObject.GetComponent<SeasonRewardsRow>()?.AnimateRewards(target);
+        var items = _seasonRewardsData ?? [];
+        Log.Info("Displaying cell view (" + SceneObject.Name + ") data index: " + index + ", cell index: " + index + ", datacount: " + items.Count);
+        cell.SceneObject.Name = "Master Cell " + index;
+        cell.SceneObject.GetComponent<SeasonRewardsRow>()?.SetData(items, index * numberOfCellsPerRow, numberOfCellsPerRow);
+    }
+
+    /// <summary>Flies the rewards of every row in view to <paramref name="targetPosition"/>, row by row in their order.</summary>
+    public void AnimateRewards(System.Numerics.Vector3 targetPosition)
+    {
+        foreach (var cell in seasonRewardsScroller.ShownCells.OrderBy(shown => shown.Key).Select(shown => shown.Value))
+        {
+            if (cell.SceneObject.ActiveSelf) cell.SceneObject.GetComponent<SeasonRewardsRow>()?.AnimateRewards(targetPosition);
+        }
     }
 }

@@ -5,57 +5,139 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.Rewards.SeasonPass;
 
 /// <summary>A season's tiers in a sideways list, each showing whether it was reached, for the reveal of a new season.</summary>
 public sealed class SeasonXPScrollController : ManagedBehaviour, IRecyclingListSource
 {
-    [Authored] public RecyclingList scroller = null!;
-    [Authored] public SeasonXPTierController cellTemplate = null!;
+    public const float CellSize = 235;
 
-    private BattlePassTierData? reached;
-    private int tiers;
+    [Authored] public RecyclingList ProgressScroller = null!;
+    [Authored] public SeasonXPTierController ProgressCellViewPrefab = null!;
+
+    /// <summary>The look of the last tier's cell; without one the last tier looks like the others.</summary>
+    [Authored] public SeasonXPTierController? ProgressEndCellViewPrefab;
+
+    public BattlePassTierData? AchievedTierdata;
+    private int _totalTiers;
     private bool sourced;
 
-    public int Count => tiers;
+    // Each recycled cell holds a tier look and, when there is one, an end look; the entry shown picks which stands.
+    private readonly Dictionary<RectTransform, (SeasonXPTierController Tier, SeasonXPTierController? End)> looks = [];
 
-    public void LoadData(BattlePassTierData? achievedTier, int maxLevels)
+    public int Count => _totalTiers;
+
+    public void LoadData(BattlePassTierData? achievedTierdata, int totalTiers)
     {
-        reached = achievedTier;
-        tiers = Math.Max(0, maxLevels);
-        cellTemplate.SceneObject.SetActive(false);
+        AchievedTierdata = achievedTierdata;
+        _totalTiers = Math.Max(0, totalTiers);
+        ProgressCellViewPrefab.SceneObject.SetActive(false);
+        ProgressEndCellViewPrefab?.SceneObject.SetActive(false);
+        ProgressScroller.CellSize = CellSize;
         if (!sourced)
         {
             sourced = true;
-            scroller.SetSource(this);
+            ProgressScroller.SetSource(this);
         }
-        else scroller.Reload();
+        else ProgressScroller.Reload();
     }
 
-    public RectTransform CreateCell() => (RectTransform)cellTemplate.SceneObject.Copy(scroller.Content).Transform;
+    public RectTransform CreateCell()
+    {
+        if (ProgressEndCellViewPrefab is not { } endTemplate)
+        {
+            var plain = (RectTransform)ProgressCellViewPrefab.SceneObject.Copy(ProgressScroller.Content).Transform;
+            looks[plain] = (plain.SceneObject.GetComponent<SeasonXPTierController>()!, null);
+            return plain;
+        }
 
-    public void BindCell(RectTransform cell, int index) => cell.SceneObject.GetComponent<SeasonXPTierController>()?.SetData(reached, index);
+        var holder = new SceneObject("Master Cell", new RectTransform());
+        holder.Transform.SetParent(ProgressScroller.Content, keepWorldPose: false);
+        var cell = (RectTransform)holder.Transform;
+        var tier = Look(ProgressCellViewPrefab, cell);
+        var end = Look(endTemplate, cell);
+        looks[cell] = (tier, end);
+        return cell;
+    }
+
+    private static SeasonXPTierController Look(SeasonXPTierController template, RectTransform cell)
+    {
+        var copy = template.SceneObject.Copy(cell);
+        ((RectTransform)copy.Transform).Stretch();
+        copy.SetActive(true);
+        return copy.GetComponent<SeasonXPTierController>()!;
+    }
+
+    public void BindCell(RectTransform cell, int index)
+    {
+        var last = index + 1 == _totalTiers;
+        Log.Info("Displaying cell view (" + SceneObject.Name + ") data index: " + index + ", cell index: " + index +
+            ", datacount: " + _totalTiers + ", level: " + (AchievedTierdata?.level ?? 0));
+        cell.SceneObject.Name = (last ? "Master Cell End " : "Master Cell ") + index;
+        if (!looks.TryGetValue(cell, out var look)) return;
+        var shown = look.Tier;
+        if (look.End is { } end)
+        {
+            end.SceneObject.SetActive(last);
+            look.Tier.SceneObject.SetActive(!last);
+            if (last) shown = end;
+        }
+        shown.SetData(AchievedTierdata, index);
+    }
 
     /// <summary>The cell that shows tier index <paramref name="index"/> now; none when it is out of view.</summary>
-    public SeasonXPTierController? VisibleCell(int index) =>
-        scroller.ShownCells.TryGetValue(index, out var cell) ? cell.SceneObject.GetComponent<SeasonXPTierController>() : null;
+    public SeasonXPTierController? GetCellViewAtDataIndex(int index)
+    {
+        if (!ProgressScroller.ShownCells.TryGetValue(index, out var cell) || !looks.TryGetValue(cell, out var look)) return null;
+        return look.End is { } end && end.SceneObject.ActiveSelf ? end : look.Tier;
+    }
+
+    /// <summary>How long a smoothed jump to <paramref name="index"/> takes: the tween time for each whole square root of the index.</summary>
+    public static float JumpSeconds(int index, float tweenTime) => tweenTime * (int)MathF.Sqrt(Math.Max(0, index));
+
+    /// <summary>
+    /// Jumps to tier index <paramref name="index"/>, clamped to the tier count. A smoothed jump places the tier at
+    /// <paramref name="scrollerOffset"/> of the view (0 its start, 1 its end) and <paramref name="cellOffset"/> of the
+    /// cell, and takes <see cref="JumpSeconds"/>; otherwise the tier stands at the start at once. The completion
+    /// callback and loop direction are not used: the list has no loop, and the returned task tells the end.
+    /// </summary>
+    public Task ScrollToIndex(int index, bool smoothed, float tweenTime, float scrollerOffset, float cellOffset, bool useSpacing,
+        Ease tweenType, Action? jumpComplete, int loopJumpDirection)
+    {
+        _ = (jumpComplete, loopJumpDirection);
+        index = Math.Clamp(index, 0, _totalTiers);
+        Log.Info("Scrolling to index: " + index);
+        if (!smoothed) return Slide(index * Pitch(true), 0, Ease.Linear);
+        var view = ViewWidth();
+        var offset = (index * Pitch(useSpacing)) - (scrollerOffset * view) + (cellOffset * ProgressScroller.CellSize);
+        return Slide(offset, JumpSeconds(index, tweenTime), tweenType);
+    }
 
     /// <summary>Slides towards tier index <paramref name="index"/>, stopping three tiers short, over <paramref name="seconds"/> per whole square root of the index.</summary>
     public Task ScrollToIndex(int index, float seconds)
     {
-        if (scroller.Content is not { } content) return Task.CompletedTask;
-        var pitch = scroller.CellSize + scroller.Spacing;
-        var view = ((RectTransform)(scroller.Viewport ?? scroller.Transform)).Rect.Width;
-        var length = tiers == 0 ? 0 : (tiers * pitch) - scroller.Spacing;
-        var offset = Math.Clamp((index + BattlePassProgressUI.SmoothedCellOffset) * pitch, 0, MathF.Max(0, length - view));
-        var duration = seconds * (int)MathF.Sqrt(index);
+        index = Math.Clamp(index, 0, _totalTiers);
+        Log.Info("Scrolling to index: " + index);
+        return Slide((index + BattlePassProgressUI.SmoothedCellOffset) * Pitch(true), JumpSeconds(index, seconds), Ease.Linear);
+    }
+
+    private float Pitch(bool useSpacing) => ProgressScroller.CellSize + (useSpacing ? ProgressScroller.Spacing : 0);
+
+    private float ViewWidth() => ((RectTransform)(ProgressScroller.Viewport ?? ProgressScroller.Transform)).Rect.Width;
+
+    private Task Slide(float offset, float duration, Ease ease)
+    {
+        if (ProgressScroller.Content is not { } content) return Task.CompletedTask;
+        var length = _totalTiers == 0 ? 0 : (_totalTiers * Pitch(true)) - ProgressScroller.Spacing;
+        offset = Math.Clamp(offset, 0, MathF.Max(0, length - ViewWidth()));
         var target = new Vector2(-offset, content.AnchoredPosition.Y);
         if (duration <= 0)
         {
             content.AnchoredPosition = target;
             return Task.CompletedTask;
         }
-        return content.TweenAnchoredPosition(target, duration).SetEase(Ease.Linear).SetTarget(content).Completion;
+        return content.TweenAnchoredPosition(target, duration).SetEase(ease).SetTarget(content).Completion;
     }
 }
