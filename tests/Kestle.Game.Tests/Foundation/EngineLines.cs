@@ -2,16 +2,30 @@ using Kestle.Engine.Diagnostics;
 
 namespace Kestle.Game.Tests.Foundation;
 
-/// <summary>Collects the engine log's lines while it is alive.</summary>
+/// <summary>
+/// Collects the engine log's lines while it is alive. The log is the whole process's, so lines also come from other
+/// tests' threads while a test reads: reads are snapshots.
+/// </summary>
 internal sealed class EngineLines : IDisposable
 {
     private readonly List<LogMessage> lines = [];
 
-    public EngineLines() => EngineLog.MessageReceived += lines.Add;
+    public EngineLines() => EngineLog.MessageReceived += Add;
 
-    public IReadOnlyList<LogMessage> All => lines;
+    public IReadOnlyList<LogMessage> All
+    {
+        get
+        {
+            lock (lines) return [.. lines];
+        }
+    }
 
-    public IEnumerable<LogMessage> Of(LogType type) => lines.Where(line => line.Type == type);
+    public IEnumerable<LogMessage> Of(LogType type) => All.Where(line => line.Type == type);
 
-    public void Dispose() => EngineLog.MessageReceived -= lines.Add;
+    public void Dispose() => EngineLog.MessageReceived -= Add;
+
+    private void Add(LogMessage line)
+    {
+        lock (lines) lines.Add(line);
+    }
 }
