@@ -1,5 +1,8 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
+using Kestle.Game.Items.Ui;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Ui.Framework.Lists;
 
 namespace Kestle.Game.Data;
 
@@ -23,23 +26,67 @@ public class TemplatesModel
     public AssetReference HUDLockTemplate = DefaultHUDLockTemplate;
 
     /// <summary>The item detail modal.</summary>
-    public AssetReference ItemModalTemplate = DefaultItemModalTemplate;
+    public AssetReference itemModalTemplate = DefaultItemModalTemplate;
+
+    /// <summary>The pet inventory's item modal; the pet inventory is not built, so it is the item modal until then.</summary>
+    public AssetReference petInventoryItemModalTemplate = DefaultItemModalTemplate;
 
     /// <summary>The cell of one item in the backpack's grid.</summary>
-    public AssetReference ItemContainerTemplate = DefaultItemContainerTemplate;
+    public AssetReference itemContainerTemplate = DefaultItemContainerTemplate;
+
+    /// <summary>The pet inventory's cell; the backpack's cell until the pet inventory has its own.</summary>
+    public AssetReference petInventoryItemContainerTemplate = DefaultItemContainerTemplate;
+
+    private ItemModal? cachedItemModalTemplate;
+    private ItemModal? cachedpetInventoryItemModalTemplate;
+    private ItemContainer? cachedItemContainerTemplate;
+    private ItemContainer? cachedpetInventoryItemContainerTemplate;
+
+    public AssetReference ItemModalTemplate => itemModalTemplate;
+
+    public AssetReference ItemContainerTemplate => itemContainerTemplate;
 
     /// <summary>The templates asked of a model that content did not set: every key at its default.</summary>
     public static TemplatesModel Current => App.Framework.Providers.GlobalDataProvider.TemplatesModel ?? Defaults;
 
     private static readonly TemplatesModel Defaults = new();
 
-    /// <summary>The backpack's cell template; none when cancelled.</summary>
-    public async Task<SceneObject?> GetItemContainerTemplate(CancellationToken cancellationToken)
-    {
-        // One hold serves every cell for the rest of the run.
-        itemContainerTemplate ??= await AssetLoader.LoadAsync<SceneObject>(ItemContainerTemplate, cancellationToken);
-        return cancellationToken.IsCancellationRequested ? null : itemContainerTemplate.Asset;
-    }
+    public async Task<ItemModal?> GetItemModalTemplate(CancellationToken cancellationToken) =>
+        cachedItemModalTemplate = await Fetch(itemModalTemplate, cachedItemModalTemplate, cancellationToken);
 
-    private AssetHandle<SceneObject>? itemContainerTemplate;
+    public async Task<ItemModal?> GetPetInventoryItemModalTemplate(CancellationToken cancellationToken) =>
+        cachedpetInventoryItemModalTemplate = await Fetch(petInventoryItemModalTemplate, cachedpetInventoryItemModalTemplate, cancellationToken);
+
+    /// <summary>The backpack's cell template; none when cancelled.</summary>
+    public async Task<ItemContainer?> GetItemContainerTemplate(CancellationToken cancellationToken) =>
+        cachedItemContainerTemplate = await Fetch(itemContainerTemplate, cachedItemContainerTemplate, cancellationToken);
+
+    public async Task<ItemContainer?> GetPetInventoryItemTemplate(CancellationToken cancellationToken) =>
+        cachedpetInventoryItemContainerTemplate = await Fetch(petInventoryItemContainerTemplate, cachedpetInventoryItemContainerTemplate, cancellationToken);
+
+    /// <summary>
+    /// A live cached template as it is; otherwise the template fetched and its component taken. A cancelled fetch
+    /// gives none and leaves the cache empty; a fetch that found nothing gives the cache back.
+    /// </summary>
+    private static async Task<T?> Fetch<T>(AssetReference reference, T? cached, CancellationToken cancellationToken) where T : Component
+    {
+        if (cached.IsAlive()) return cached;
+        SceneObject? fetched;
+        try
+        {
+            if (AssetManager.Instance is { } assets) fetched = await assets.FetchAssetReference<SceneObject>(reference, cancellationToken);
+            else
+            {
+                // Without the asset manager (a tool or a test), the loader's hold serves for the rest of the run.
+                var handle = await AssetLoader.LoadAsync<SceneObject>(reference, cancellationToken);
+                fetched = handle.Asset;
+            }
+        }
+        catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested)
+        {
+            return null;
+        }
+        if (cancellationToken.IsCancellationRequested) return null;
+        return fetched?.GetComponent<T>() ?? cached;
+    }
 }

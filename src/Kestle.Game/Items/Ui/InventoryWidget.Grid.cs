@@ -98,7 +98,7 @@ public partial class InventoryWidget
     {
         var template = await Data.TemplatesModel.Current.GetItemContainerTemplate(token);
         if (token.IsCancellationRequested || template == null || itemGrid == null) return null;
-        var copy = template.Copy(itemGrid.Transform);
+        var copy = template.SceneObject.Copy(itemGrid.Transform);
         copy.SetActive(true);
         var cell = copy.GetComponent<ItemContainer>()!;
         if (ItemsDatabaseModel.GetOwningCategory(item)?.Name == "Items") cell.Set<SimpleNumberItemContainer>(item);
