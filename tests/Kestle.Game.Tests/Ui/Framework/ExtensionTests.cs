@@ -1,7 +1,7 @@
 using Cysharp.Text;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
-using Kestle.Game.Racing;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Framework.Extensions;
 

@@ -1,4 +1,4 @@
-using Kestle.Game.Racing;
+using Kestle.Game.Racing.State;
 
 namespace Kestle.Game.Ui.Framework.Extensions;
 
