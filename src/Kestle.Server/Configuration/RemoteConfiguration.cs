@@ -46,7 +46,7 @@ public sealed record RemoteConfiguration(
             KrNetworkServer: addresses.Socket(Network.Race).ToString(),
             OpenWorldNetworkServer: addresses.Socket(Network.World).ToString(),
             GoogleUrl: null,
-            CleverUrl: Page("/sign-on/clever"),
+            CleverUrl: Page("/sign-on/clever?state="),
             ServerStatusUrl: Page("/game/status"),
             LoggingServiceUrl: Page("/game/logs"),
             TextToSpeechUrl: Page("/game/speech"),

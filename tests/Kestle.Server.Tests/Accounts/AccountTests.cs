@@ -90,7 +90,7 @@ public sealed class AccountTests
 
         Assert.Equal((string?)wrong["errorCode"], (string?)unknown["errorCode"]);
         Assert.Equal((string?)wrong["errorMessage"], (string?)unknown["errorMessage"]);
-        Assert.Equal(Credentials.WrongCode, (string?)uidOnly["errorCode"]);
+        Assert.Equal(VerifyCredentialsHandler.UncheckedSignOnCode, (string?)uidOnly["errorCode"]);
     }
 
     [Fact]

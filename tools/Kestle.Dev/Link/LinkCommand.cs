@@ -9,6 +9,8 @@ namespace Kestle.Dev.Link;
 /// <c>./dev link USERNAME [--data DIR] [--open SCREEN]</c>: a start link that opens the game signed in as that
 /// account, as a school's or a parent's page would hand one out. It prints the launching address; its log-in token
 /// works once, within ten minutes, on the game whose data folder is given (the game's own server keeps its accounts there).
+/// With <c>--qr</c> it prints the text of a QR log-in card instead ("kestle://kestle-app?login_token=..."): encode it as
+/// a QR code and show it to the camera of the QR log-in; the card works until a new one is printed for the account.
 /// </summary>
 internal sealed class LinkCommand : IDevCommand
 {
@@ -28,9 +30,11 @@ internal sealed class LinkCommand : IDevCommand
             Description = "the screen the link leads to, such as shop",
             HelpName = "SCREEN",
         };
+        var qr = new Option<bool>("--qr") { Description = "print a QR log-in card's text, which works until the next card" };
         command.Add(user);
         command.Add(data);
         command.Add(open);
+        command.Add(qr);
         command.SetAction(async (result, cancellation) =>
         {
             var database = Path.Combine(Path.GetFullPath(result.GetValue(data)!), "server", "kestle.db");
@@ -42,11 +46,18 @@ internal sealed class LinkCommand : IDevCommand
             var name = result.GetValue(user)!;
             var server = await Database.OpenAsync(database, Database.MigrationsOf(typeof(GameServer).Assembly), TimeProvider.System, cancellation);
             var now = TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds();
-            var token = await server.InTransactionAsync(transaction => StartLinks.IssueAsync(transaction, name, now), cancellation);
+            var card = result.GetValue(qr);
+            var token = await server.InTransactionAsync(
+                transaction => card ? QrLogins.IssueAsync(transaction, name, now) : StartLinks.IssueAsync(transaction, name, now), cancellation);
             if (token == null)
             {
                 CommandLineErrors.Report("dev link", $"there is no account '{name}' on that server");
                 return 1;
+            }
+            if (card)
+            {
+                Console.Out.WriteLine("kestle://kestle-app?login_token=" + token);
+                return 0;
             }
             var screen = result.GetValue(open) ?? "";
             if (!screen.All(char.IsAsciiLetterOrDigit))

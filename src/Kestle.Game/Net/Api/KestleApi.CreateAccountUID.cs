@@ -13,7 +13,8 @@ public static partial class KestleApi
         SSOResponse ssoResponse, ServerSSOType ssoType, AccountType accountType, bool showError)
     {
         var user = SSOResponseUtils.Sanitize(ssoResponse, accountType);
-        Log.Info("Creating Account UID w/ {0} {1} {2} {3}", user.firstName, user.lastName, user.email, user.uid);
+        // Names, e-mail and identifier stay out of the log: they are personal, and the identifier acts as a credential.
+        Log.Info("Creating Account UID w/ {0} for {1}", ssoType, accountType);
         data.Clear();
         data["user_name"] = user.email;
         data["f_name"] = user.firstName;

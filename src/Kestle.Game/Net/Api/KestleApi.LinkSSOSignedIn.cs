@@ -5,8 +5,8 @@ namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
 {
-    /// <summary>Links a single sign-on identity to the account of a user name and password.</summary>
-    public static async Task<(Response? Record, ServerError? Error)> LinkSSOSignedIn(string login_uid, ServerSSOType login_sso_type, string username, string password, bool showError)
+    /// <summary>Links a single sign-on identity to the account of a user name and password; the identity is proved by its provider's token.</summary>
+    public static async Task<(Response? Record, ServerError? Error)> LinkSSOSignedIn(string login_uid, ServerSSOType login_sso_type, string username, string password, bool showError, string? loginSsoToken = null)
     {
         data.Clear();
         data["login_user_name"] = "";
@@ -16,6 +16,7 @@ public static partial class KestleApi
         data["password"] = password;
         data["uid"] = "";
         data["sso_type"] = "";
+        data["login_sso_token"] = loginSsoToken ?? "";
         var (reply, error) = await GeneralQueryTask("LinkAccount", 8501, showError, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }

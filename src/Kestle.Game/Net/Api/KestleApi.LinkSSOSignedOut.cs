@@ -5,8 +5,8 @@ namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
 {
-    /// <summary>Links two identities of one user before either is signed in.</summary>
-    public static async Task<(Response? Record, ServerError? Error)> LinkSSOSignedOut(string login_user_name, string login_uid, ServerSSOType login_sso_type, string username, string password, string uid, ServerSSOType ssoType, bool showError)
+    /// <summary>Links two identities of one user before either is signed in; the identity is proved by its provider's token.</summary>
+    public static async Task<(Response? Record, ServerError? Error)> LinkSSOSignedOut(string login_user_name, string login_uid, ServerSSOType login_sso_type, string username, string password, string uid, ServerSSOType ssoType, bool showError, string? loginSsoToken = null)
     {
         data.Clear();
         data["login_user_name"] = login_user_name;
@@ -16,6 +16,7 @@ public static partial class KestleApi
         data["password"] = password;
         data["uid"] = uid;
         data["sso_type"] = SsoName(ssoType);
+        data["login_sso_token"] = loginSsoToken ?? "";
         var (reply, error) = await GeneralQueryTask("LinkAccount", 8501, showError, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }

@@ -6,13 +6,15 @@ namespace Kestle.Game.Net.Api;
 public static partial class KestleApi
 {
     /// <summary>
-    /// Checks the account of a single sign-on identity. The callbacks are accepted for the callers that pass them and
+    /// Checks the account of a single sign-on identity, proved by the provider's token (<paramref name="ssoToken"/>; the
+    /// server opens nothing by an identifier alone). The callbacks are accepted for the callers that pass them and
     /// are never called: the result is the answer.
     /// </summary>
     public static async Task<(VerifyCredentialsResponse? Record, ServerError? Error)> VerifyCredentialsUID(
         string uid,
         ServerSSOType ssoType,
         bool showError,
+        string? ssoToken = null,
         Action<VerifyCredentialsResponse>? onSuccess = null,
         Action<ServerError>? onError = null)
     {
@@ -22,6 +24,7 @@ public static partial class KestleApi
         data["password"] = "";
         data["uid"] = uid;
         data["sso_type"] = ssoType.ToString();
+        data["sso_token"] = ssoToken ?? "";
         var (reply, error) = await GeneralQueryTask("VerifyCredentialsUID", 8502, showError, CancellationToken.None, MainNetwork);
         return Read<VerifyCredentialsResponse>(reply, error);
     }
