@@ -14,4 +14,4 @@ public sealed record Progression(
     [property: JsonPropertyName("proficiency")] string Proficiency,
     [property: JsonPropertyName("skill")] string Skill,
     [property: JsonPropertyName("assignment")] bool Assignment,
-    [property: JsonPropertyName("assignment_progress")] object? AssignmentProgress);
+    [property: JsonPropertyName("assignment_progress")] Assignments.AssignmentInfo? AssignmentProgress);

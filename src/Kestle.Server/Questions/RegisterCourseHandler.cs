@@ -15,10 +15,14 @@ public sealed class RegisterCourseHandler : IActionHandler<RegisterCourseRequest
         var courseId = request.CourseId;
         if (request.ClassCode.Trim().Length > 0)
         {
-            // A class code registers the child in its class's course, whatever course the request names.
-            courseId = (int)(await context.Data.ScalarAsync<long?>(
-                "SELECT course_id FROM classes WHERE code = @code", ("code", request.ClassCode.Trim().ToUpperInvariant()))
-                ?? throw new RequestRefusedException(CreateAccountUnifiedHandler.ClassCodeCode, "No class has this code."));
+            // A class code puts the child in the class and registers it in the class's course, whatever course the
+            // request names; the class's assignments are the child's from then on.
+            var joined = await context.Data.QueryFirstAsync(
+                "SELECT id, course_id FROM classes WHERE code = @code", row => (Id: row.Long("id"), Course: row.Int("course_id")),
+                ("code", request.ClassCode.Trim().ToUpperInvariant()));
+            if (joined == default) throw new RequestRefusedException(CreateAccountUnifiedHandler.ClassCodeCode, "No class has this code.");
+            await Assignments.Classwork.JoinAsync(context.Data, joined.Id, context.AccountId, context.Clock.UnixMilliseconds);
+            courseId = joined.Course;
         }
 
         var course = CurriculumTree.FindCourse(courseId)

@@ -1,3 +1,4 @@
+using Kestle.Server.Assignments;
 using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Learning;
 using Kestle.Server.Curriculum.Pictures;
@@ -21,12 +22,16 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
         var learner = await lessons.Store.LearnerAsync();
         var standings = await lessons.Store.StandingsAsync();
         var goals = await SpecialRewards.ListAsync(context.Data, context.AccountId);
+        var classwork = new Classwork(context.Data, context.AccountId);
         Progression? progression = null;
+        AssignmentInfo? assignment = null;
         var right = 0;
         foreach (var answer in request.UserAnswers)
         {
             if (QuestionFactory.Decode(answer.QuestionId) is not var (skill, variant)) continue;
             if (!await lessons.Store.CloseAsync(answer.QuestionId)) continue;
+            // The assignment an answer counts for is the one its question was given for, whatever the answer names.
+            if (await classwork.CountAnswerAsync(answer.QuestionId) is { } counted) assignment = counted.ToWire();
             var question = QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), new PictureAddresses(context.Addresses.Https));
             var correct = AnswerJudge.IsCorrect(question, answer);
             right += correct ? 1 : 0;
@@ -52,6 +57,8 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
                 Assignment: false,
                 AssignmentProgress: null);
         }
+        // A list that resends an earlier answer reports the last assignment any of its answers counted for.
+        if (progression is not null && assignment is not null) progression = progression with { Assignment = true, AssignmentProgress = assignment };
         await lessons.Store.SaveAsync(learner);
         await GameLocks.CountRightAnswersAsync(context, right);
         await SpecialRewards.PushNewlyDoneAsync(context, goals);

@@ -13,7 +13,7 @@ namespace Kestle.Server.Seeding;
 /// <summary>
 /// Fills an empty server with the accounts a developer or a journey starts from: a child ready to play (a course, a
 /// colour and a face, a name, the first tutorials finished), the same with two courses, a child who has neither course nor face yet, a parent with both children, a teacher
-/// with a class of the first grade, and a child whose account comes from a school's learning platform. Every account
+/// with a class of the first grade that has three assignments and the ready child in it, and a child whose account comes from a school's learning platform. Every account
 /// gets the password the caller gives; nothing here holds one. Seeding a server that has the accounts already
 /// changes nothing.
 /// </summary>
@@ -35,7 +35,11 @@ public static class Seeds
     public static async Task<SeededAccounts> SeedAsync(DataTransaction data, string password, long now)
     {
         ArgumentException.ThrowIfNullOrEmpty(password);
-        if (await Accounts.Accounts.FindByUserNameAsync(data, Names.ReadyChild) is not null) return Names;
+        if (await Accounts.Accounts.FindByUserNameAsync(data, Names.ReadyChild) is { } seeded)
+        {
+            await SetClassworkAsync(data, seeded.Id, now);
+            return Names;
+        }
         var hash = await PasswordHasher.HashAsync(password);
         var ready = await Accounts.Accounts.CreateAsync(data, Names.ReadyChild, hash, "Robin", "Reed", AccountType.STUDENT, now);
         var fresh = await Accounts.Accounts.CreateAsync(data, Names.NewChild, hash, "Nia", "North", AccountType.STUDENT, now);
@@ -59,7 +63,30 @@ public static class Seeds
         await data.ExecuteAsync(
             "INSERT INTO classes (code, teacher_id, course_id, created_at) VALUES (@code, @teacher, @course, @now)",
             ("code", Names.ClassCode), ("teacher", teacher.Id), ("course", Names.CourseId), ("now", now));
+        await SetClassworkAsync(data, ready.Id, now);
         return Names;
+    }
+
+    /// <summary>
+    /// The assignments the teacher set the class, with the ready child in it: two that show their completion at
+    /// length and one against the clock, each of a skill of the class's course and paid in gold. A data folder seeded before
+    /// assignments existed gets them on its next start.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, int SkillId, int Total, bool ByTime, long Gold)> Classwork =
+    [
+        ("Counting to 100", 1001, 2, false, 40),
+        ("How many are there?", 1005, 5, false, 60),
+        ("Quick adding", 1008, 3, true, 50),
+    ];
+
+    private static async Task SetClassworkAsync(DataTransaction data, long readyChild, long now)
+    {
+        var classId = await data.ScalarAsync<long?>("SELECT id FROM classes WHERE code = @code", ("code", Names.ClassCode));
+        if (classId is not { } id) return;
+        if (await data.ScalarAsync<long>("SELECT COUNT(*) FROM assignments WHERE class_id = @class", ("class", id)) > 0) return;
+        await Assignments.Classwork.JoinAsync(data, id, readyChild, now);
+        foreach (var (name, skill, total, byTime, gold) in Classwork)
+            await Assignments.Classwork.SetAsync(data, id, name, skill, total, byTime, "Gold", gold, now);
     }
 
     // A child who has played before: a course, a look, a name and the first tutorials done. This is not the log-in

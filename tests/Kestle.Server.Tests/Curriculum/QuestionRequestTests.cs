@@ -164,8 +164,11 @@ public sealed class QuestionRequestTests
         return reply["progression"]!.AsObject();
     }
 
-    /// <summary>An answer as the game sends it: the option chosen, its text as typed, and the game's own verdict.</summary>
-    private static object Answer(JsonObject question, bool right, bool? claim = null)
+    /// <summary>
+    /// An answer as the game sends it: the option chosen, its text as typed, the game's own verdict and the assignment
+    /// the game believes it counts for.
+    /// </summary>
+    internal static object Answer(JsonObject question, bool right, bool? claim = null, int assignmentId = 0)
     {
         var option = question["options"]!.AsArray().First(o => (bool)o!["correct_option"]! == right)!;
         return new
@@ -174,7 +177,7 @@ public sealed class QuestionRequestTests
             course_id = (int)question["course_id"]!,
             subject_id = 1,
             skill_id = (int)question["skill_id"]!,
-            assignment_id = 0,
+            assignment_id = assignmentId,
             question_id = (int)question["id"]!,
             option_id = (int)option["id"]!,
             time_taken = 3.5,

@@ -42,11 +42,17 @@ internal sealed class Lessons(DataTransaction data, long accountId)
     public static Skill? FirstUnmastered(IEnumerable<Skill> skills, IReadOnlyDictionary<int, SkillStanding> standings) =>
         skills.FirstOrDefault(s => !(standings.GetValueOrDefault(s.Id)?.Mastered ?? false));
 
-    /// <summary>Makes a question of the skill, notes that the child was given it, and returns its wire form.</summary>
+    /// <summary>
+    /// Makes a question of the skill, notes that the child was given it (for the assignment <paramref name="assignmentId"/>,
+    /// or for none when it is 0), and returns its wire form.
+    /// </summary>
     public async Task<Question> IssueAsync(Skill skill, int variant, Uri server, DateTimeOffset now, int assignmentId)
     {
         var question = QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), new PictureAddresses(server), assignmentId);
         await store.IssueAsync(question.Id, now);
+        var classwork = new Assignments.Classwork(data, accountId);
+        if (assignmentId > 0) await classwork.NoteQuestionAsync(question.Id, assignmentId);
+        else await classwork.ForgetQuestionAsync(question.Id);
         return question;
     }
 }
