@@ -1,10 +1,14 @@
 using System.Diagnostics;
+using System.Numerics;
+using Kestle.Engine.Canvas.Immediate;
+using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
@@ -98,7 +102,7 @@ public class AuthenticationManager : IManager, IEngineLifecycle
         if (account is null || !await account.Load(token) || token.IsCancellationRequested) return false;
         if (account.AccountType is AccountType.PARENT or AccountType.LMS) return await LoggedIn(null);
 
-        if (account.AccountType == AccountType.TEACHER) NotBuilt.Reached("the \"Teacher Preview\" label");
+        if (account.AccountType == AccountType.TEACHER) ShowTeacherPreviewLabel();
         var stored = UserDataBaseProvider.CredentialsDataBase?.loginCredentials ?? loginCredentials;
         var password = string.IsNullOrEmpty(stored.password) ? account.session_secret ?? "" : stored.password;
         var (reply, error) = await KestleApi.Login(stored.username ?? "", password, stored.loginOption, showError: true);
@@ -122,15 +126,26 @@ public class AuthenticationManager : IManager, IEngineLifecycle
         return loggedIn;
     }
 
+    /// <summary>
+    /// Marks the screen "Teacher Preview" for the rest of the session, so that a teacher trying the game never takes it
+    /// for a child's. A later teacher log-in keeps the one label.
+    /// </summary>
+    private static void ShowTeacherPreviewLabel()
+    {
+        var util = ImmediateGuiCallbackUtil.Instance;
+        util.ImmediateGuiCallback -= DrawTeacherPreviewLabel;
+        util.ImmediateGuiCallback += DrawTeacherPreviewLabel;
+    }
+
+    internal static void DrawTeacherPreviewLabel() => DevGui.Caption(TeacherPreviewText, new Vector2(Screen.Width - 20, Screen.Height - 25));
+
+    public const string TeacherPreviewText = "Teacher Preview";
+
     /// <summary>The reply's user name and secret replace the stored ones where given; the uid and the option stay.</summary>
     private static void KeepRepliedCredentials(LoginResponse reply)
     {
-        if (LoginStore?.ParentLoginCredentials is not null)
-        {
-            // A parent's child session keeps the credentials the parent opened it with.
-            NotBuilt.Reached("asking whether the parent dashboard is open");
-            return;
-        }
+        // A child's session opened from the parent dashboard keeps the credentials the parent opened it with.
+        if (GameRunners.IsRunning<ParentDashboardRunner>()) return;
 
         var credentials = UserDataBaseProvider.CredentialsDataBase;
         if (credentials is null) return;

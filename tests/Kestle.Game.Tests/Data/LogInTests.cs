@@ -1,7 +1,9 @@
+using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
@@ -134,6 +136,35 @@ public sealed class LogInTests : IDisposable
         Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "Credentials not valid");
         Assert.False(await authentication.SubAuthenticateUser("reed9", "tiger42", AuthenticationOption.USERNAME_PASSWORD));
         Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "Cannot subauthenticate the user because we are not authenticated first");
+    }
+
+    [Fact]
+    public async Task A_teacher_plays_under_one_Teacher_Preview_label_however_often_they_log_in_and_a_child_under_none()
+    {
+        await using var local = await ChildOnServerAsync("reed6", "tiger42");
+        var (_, refused) = await LocalServer.Finish(KestleApi.CreateAccountUsername("tess6@example.com", "Tess", "T", "Tiger-42x", AccountType.TEACHER, false));
+        Assert.Null(refused);
+        holder.AddComponent(new UserDataBaseProvider());
+        try
+        {
+            Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials("reed6", "tiger42", AuthenticationOption.USERNAME_PASSWORD))));
+            Assert.False(ImmediateGuiCallbackUtil.Exists);
+
+            for (var round = 0; round < 2; round++)
+            {
+                authentication.LoggedOut();
+                Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials("tess6@example.com", "Tiger-42x", AuthenticationOption.USERNAME_PASSWORD))));
+            }
+
+            Assert.Equal(AccountType.TEACHER, UserDataBaseProvider.AccountDataBase!.AccountType);
+            var label = Assert.Single(ImmediateGuiCallbackUtil.Instance.ImmediateGuiCallback!.GetInvocationList());
+            label.DynamicInvoke();
+            Assert.Contains(AuthenticationManager.TeacherPreviewText, DevGui.Texts);
+        }
+        finally
+        {
+            if (ImmediateGuiCallbackUtil.Exists) ImmediateGuiCallbackUtil.Instance.SceneObject.DestroyImmediate();
+        }
     }
 
     private const string SeedPassword = "Seeded-pass1";

@@ -63,6 +63,19 @@ public static partial class DevGui
     /// <summary>A line of text.</summary>
     public static void Label(string text) => Row(text, PanelPart.Label, out _);
 
+    /// <summary>
+    /// A line of outlined text on no panel, its right end at <paramref name="rightMiddle"/> and centred on it in height.
+    /// It takes no presses: the game under it stays playable.
+    /// </summary>
+    public static void Caption(string text, Vector2 rightMiddle)
+    {
+        BeginFrameIfNeeded();
+        Drawing.Add(new PanelCommand(PanelPart.Caption, new Rect(rightMiddle.X, rightMiddle.Y - RowHeight / 2, 0, RowHeight), text, false));
+    }
+
+    /// <summary>Every text the panels and captions show this frame.</summary>
+    public static IEnumerable<string> Texts => Commands.Where(command => command.Part != PanelPart.Window).Select(command => command.Text);
+
     /// <summary>A button; true in the frame it was tapped.</summary>
     public static bool Button(string text) => Button(text, text);
 
@@ -167,6 +180,7 @@ internal enum PanelPart
     Label,
     Button,
     Field,
+    Caption,
 }
 
 internal readonly record struct PanelCommand(PanelPart Part, Rect Area, string Text, bool Hot);

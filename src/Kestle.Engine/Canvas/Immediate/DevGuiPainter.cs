@@ -11,6 +11,7 @@ namespace Kestle.Engine.Canvas.Immediate;
 internal sealed class DevGuiPainter : ISurfaceDrawer
 {
     private static readonly DevGuiPainter Painter = new();
+    private static readonly Color Ink = new(0.17f, 0.14f, 0.34f);
 
     [StartHook(StartPhase.Earliest)]
     internal static void DrawOnWindow() => SurfaceDrawers.Add(Painter, order: 1000);
@@ -39,12 +40,27 @@ internal sealed class DevGuiPainter : ISurfaceDrawer
                 case PanelPart.Field:
                     Fill(canvas, paint, box, DevGui.Field, 6f);
                     break;
+                case PanelPart.Caption:
+                    Outlined(canvas, paint, font, command.Text, box.Left, box.MidY + 7f);
+                    continue;
             }
             paint.Color = DrawContext.ToSkia(command.Part == PanelPart.Title ? new Color(1f, 0.79f, 0.2f) : Color.White);
             var x = command.Part == PanelPart.Button ? box.MidX : box.Left + 8f;
             var align = command.Part == PanelPart.Button ? SKTextAlign.Center : SKTextAlign.Left;
             canvas.DrawText(command.Text, x, box.MidY + 7f, align, font, paint);
         }
+    }
+
+    private static void Outlined(SKCanvas canvas, SKPaint paint, SKFont font, string text, float right, float baseline)
+    {
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 4f;
+        paint.StrokeJoin = SKStrokeJoin.Round;
+        paint.Color = DrawContext.ToSkia(Ink);
+        canvas.DrawText(text, right, baseline, SKTextAlign.Right, font, paint);
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = DrawContext.ToSkia(Color.White);
+        canvas.DrawText(text, right, baseline, SKTextAlign.Right, font, paint);
     }
 
     private static void Fill(SKCanvas canvas, SKPaint paint, SKRect box, Color color, float radius)

@@ -1,5 +1,8 @@
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.DevTools.Commands;
-using Kestle.Game.Foundation;
 
 namespace Kestle.Game.Net.Api;
 
@@ -22,10 +25,12 @@ public static partial class KestleApi
     public static void mpExit()
     {
         LeaveOpenWorld();
-        NotBuilt.Reached("the main menu screen");
+        GameRunners.DispatchTo<AppRunner>(
+            new NavigateToScreenCommand(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false)
+            .Forget("leaving the open world for the main menu");
     }
 
     /// <summary>Unloads the open world's runner.</summary>
     [Command("mpClose", "Unloads the open world")]
-    public static void mpClose() => NotBuilt.Reached("the open world runner");
+    public static void mpClose() => GameRunners.UnloadRunner(typeof(OpenWorldRunner), null).Forget("unloading the open world");
 }

@@ -38,8 +38,9 @@ public class ServerStatusUI : Widget
     {
         base.Show(true);
         HideAlertPanel();
-        min = (int)Math.Truncate(minutesRemaining);
-        sec = (int)Math.Truncate((minutesRemaining - Math.Truncate(minutesRemaining)) * 60);
+        // A server already down has no time left: the line says when it is back, not "shutting down in, 0m 0s".
+        min = minutesRemaining <= 0 ? -1 : (int)Math.Truncate(minutesRemaining);
+        sec = minutesRemaining <= 0 ? 0 : (int)Math.Truncate((minutesRemaining - Math.Truncate(minutesRemaining)) * 60);
         waitSec = 0;
         maintenanceDuration = maintenanceDurationMinutes;
         Log.Info("Showing the Server Status UI with the time remaining, Min : " + min + ", " + sec + ", " + waitSec);
