@@ -45,6 +45,8 @@ public static class Icon
     public const string LevelTrack = "LevelTrack";
     public const string RightMark = "RightMark";
     public const string WrongMark = "WrongMark";
+    public const string TimeUpMark = "TimeUpMark";
+    public const string Backspace = "Backspace";
     public const string Eraser = "Eraser";
     public const string Body = "Body";
     public const string Eyes = "Eyes";

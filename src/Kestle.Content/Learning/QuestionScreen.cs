@@ -4,11 +4,11 @@ using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Content.Learning.Answers;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Progress;
 using Kestle.Game.Learning.Screen;
@@ -23,7 +23,7 @@ namespace Kestle.Content.Learning;
 public static class QuestionScreen
 {
     private const float CardWidth = 1040;
-    private const int OptionButtons = 4;
+    private const int OptionCount = 4;
 
     /// <summary>The screen; without <paramref name="withSky"/> it stands over its mode's cut-scene, which brings the world behind it.</summary>
     public static SceneObject Build(string name, bool withSky = false)
@@ -143,23 +143,28 @@ public static class QuestionScreen
 
         var picture = Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
             .With(new LayoutElement { PreferredWidth = CardWidth - 160, PreferredHeight = 300 });
-        var hotspots = HotspotLayer(picture, out var hotspotAnswers);
+        var hotspots = OptionButtons.HotspotLayer(out var hotspotAnswers);
+        hotspots.Transform.SetParent(picture.Transform, keepWorldPose: false);
 
-        var grid = Element("TextOptions").With(new GridLayoutGroup
+        var grid = OptionGrid("TextOptions", OptionButtons.CellHeight);
+        var buttons = new OptionBase[OptionCount];
+        for (var index = 0; index < OptionCount; index++)
         {
-            CellSize = new Vector2(460, 120),
-            Spacing = new Vector2(Measure.Gap, Measure.Gap),
-            Constraint = GridConstraint.FixedColumnCount,
-            ConstraintCount = 2,
-            ChildAlignment = TextAnchor.MiddleCenter,
-        }).With(new LayoutElement { PreferredWidth = CardWidth - 96, PreferredHeight = 2 * 120 + Measure.Gap });
-        var buttons = new OptionBase[OptionButtons];
-        for (var index = 0; index < OptionButtons; index++)
-        {
-            var option = OptionButton($"Option{index + 1}", out buttons[index]);
+            var option = OptionButtons.Text($"Option{index + 1}", out var text);
+            buttons[index] = text;
             option.Transform.SetParent(grid.Transform, keepWorldPose: false);
         }
-        var textAnswers = grid.AddComponent(new TextAnswerType { options = buttons });
+        var textAnswers = grid.AddComponent(new TextAnswerType { options = buttons, grid = grid.GetComponent<GridLayoutGroup>() });
+
+        var pictureGrid = OptionGrid("PictureOptions", 220);
+        var pictures = new OptionBase[OptionCount];
+        for (var index = 0; index < OptionCount; index++)
+        {
+            var option = OptionButtons.Picture($"PictureOption{index + 1}", out var shown);
+            pictures[index] = shown;
+            option.Transform.SetParent(pictureGrid.Transform, keepWorldPose: false);
+        }
+        var imageAnswers = pictureGrid.AddComponent(new ImageAnswerType { options = pictures });
 
         var typed = TypedAnswer(out var typedAnswer);
         var rationaleWords = Formula("Rationale", Measure.BodyText + 4, Palette.Ink, CardWidth - 160);
@@ -168,7 +173,7 @@ public static class QuestionScreen
             .With(new VerticalLayoutGroup { Padding = Padding.All(Measure.Gap), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true });
         rationale.SetActive(false);
 
-        var card = Card("QuestionCard", top, hotspots, grid, typed, rationale).With(new CanvasGroup());
+        var card = Card("QuestionCard", top, picture, grid, pictureGrid, typed, rationale).With(new CanvasGroup());
         card.GetComponent<ContentSizeFitter>()!.HorizontalFit = FitMode.Unconstrained;
         ((RectTransform)card.Transform).SizeDelta = new Vector2(CardWidth, 0);
         widget = card.AddComponent(new QuestionWidget
@@ -177,6 +182,7 @@ public static class QuestionScreen
             speaker = speakerButton,
             picture = picture.GetComponent<Image>()!,
             textAnswers = textAnswers,
+            imageAnswers = imageAnswers,
             hotspotAnswers = hotspotAnswers,
             typedAnswer = typedAnswer,
             selectTextAnswers = selection,
@@ -187,62 +193,16 @@ public static class QuestionScreen
         return card;
     }
 
-    // The picture with a layer of tappable regions laid over it, one per option.
-    private static SceneObject HotspotLayer(SceneObject picture, out ImageHotspotAnswerType answers)
-    {
-        var layer = Element("Hotspots").Filling();
-        var regions = new OptionBase[6];
-        for (var index = 0; index < regions.Length; index++)
+    // Two columns of option cells, as wide as the card allows.
+    private static SceneObject OptionGrid(string name, float cellHeight) =>
+        Element(name).With(new GridLayoutGroup
         {
-            var region = Element($"Spot{index + 1}")
-                .With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.12f), Radius = 24, LipDepth = 0, ShadowAlpha = 0, OutlineColor = Palette.Chosen.Face, OutlineWidth = 4 });
-            var right = Mark(Icon.Check);
-            var wrong = Mark(Icon.Close);
-            right.Transform.SetParent(region.Transform, keepWorldPose: false);
-            wrong.Transform.SetParent(region.Transform, keepWorldPose: false);
-            regions[index] = region.AddComponent(new OptionBase
-            {
-                button = region.AddComponent<Button>(),
-                face = region.GetComponent<Slab>()!,
-                rightMark = right,
-                wrongMark = wrong,
-                neutral = Look(Palette.Chosen.Face.WithAlpha(0.12f), Palette.Chosen.Face, Palette.Ink),
-                selected = Look(Palette.Chosen.Face.WithAlpha(0.45f), Palette.Chosen.Lip, Palette.Ink),
-                correct = Look(Palette.Go.Face.WithAlpha(0.55f), Palette.Go.Lip, Palette.Ink),
-                wrong = Look(Palette.Leave.Face.WithAlpha(0.55f), Palette.Leave.Lip, Palette.Ink),
-            });
-            region.Transform.SetParent(layer.Transform, keepWorldPose: false);
-        }
-        answers = layer.AddComponent(new ImageHotspotAnswerType { options = regions, picture = (RectTransform)picture.Transform });
-        layer.Transform.SetParent(picture.Transform, keepWorldPose: false);
-        return picture;
-    }
-
-    private static SceneObject OptionButton(string name, out OptionBase option)
-    {
-        var words = Formula("Label", Measure.QuestionText, Palette.Ink).Filling();
-        var right = Mark(Icon.Check).At(new Vector2(1, 0.5f), new Vector2(-48, 4));
-        var wrong = Mark(Icon.Close).At(new Vector2(1, 0.5f), new Vector2(-48, 4));
-        var element = Element(name, words, right, wrong)
-            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip });
-        var button = element.AddComponent<Button>();
-        element.AddComponent<Engine.Audio.AudioSource>();
-        var press = element.AddComponent<PressSound>();
-        button.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
-        option = element.AddComponent(new OptionBase
-        {
-            button = button,
-            face = element.GetComponent<Slab>()!,
-            label = words.GetComponent<FormulaText>(),
-            rightMark = right,
-            wrongMark = wrong,
-            neutral = Look(Palette.Quiet.Face, Palette.Quiet.Lip, Palette.Ink),
-            selected = Look(Palette.Chosen.Face, Palette.Chosen.Lip, Color.White),
-            correct = Look(Palette.Go.Face, Palette.Go.Lip, Color.White),
-            wrong = Look(Palette.Leave.Face, Palette.Leave.Lip, Color.White),
-        });
-        return element;
-    }
+            CellSize = new Vector2(TextAnswerType.WIDTH_NORMAL, cellHeight),
+            Spacing = new Vector2(Measure.Gap, Measure.Gap),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = 2,
+            ChildAlignment = TextAnchor.MiddleCenter,
+        }).With(new LayoutElement { PreferredWidth = CardWidth - 96, PreferredHeight = 2 * cellHeight + Measure.Gap });
 
     private static SceneObject TypedAnswer(out OriginalAnswerType answer)
     {

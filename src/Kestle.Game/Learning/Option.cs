@@ -26,4 +26,7 @@ public class Option
     public ImageCacheEntry GetImage() => optionImage;
 
     public bool IsImageOption() => optionImage.IsLoaded;
+
+    /// <summary>A copy of every field; the downloaded picture is shared, not copied.</summary>
+    public Option Copy() => (Option)MemberwiseClone();
 }

@@ -21,8 +21,11 @@ public static class VoiceWidget
     [AssetBuilder(Key)]
     public static SceneObject Build() => SpeakerButton(out _);
 
-    /// <summary>The widget with a handler that speaks the text it is given.</summary>
-    public static SceneObject SpeakerButton(out VoiceTTSButtonHandler handler)
+    /// <summary>
+    /// The widget with a handler that speaks the text it is given. A <paramref name="stacked"/> widget holds its stop
+    /// button over the speaker instead of beside it, for a place as small as an answer option.
+    /// </summary>
+    public static SceneObject SpeakerButton(out VoiceTTSButtonHandler handler, bool stacked = false)
     {
         var speaker = IconButton(Icon.Speaker, Palette.Help, out var speech);
         var idle = speaker.Transform.Children[0].SceneObject.GetComponent<Image>()!;
@@ -34,6 +37,7 @@ public static class VoiceWidget
 
         var stopping = IconButton(Icon.Stop, Palette.Leave, out var stop);
         stopping.SetActive(false);
+        if (stacked) stopping.With(new LayoutElement { IgnoreLayout = true }).Filling();
 
         var widget = new TTSNotificationWidget
         {

@@ -1,45 +1,41 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Tasks;
+using Kestle.Game.Ui.Framework.Lists;
 
 namespace Kestle.Game.Learning.Answers;
 
 /// <summary>
-/// Regions of the question's picture that can be tapped. Each region is its option's rectangle, given in pixels of
-/// the picture measured from its top-left corner with y downwards, scaled onto the picture as displayed.
+/// Regions of the question's picture that can be tapped, one an option. The regions are given in pixels of the
+/// picture's texture from its top-left corner; <see cref="PlaceOver"/> lays the layer over the picture as displayed.
 /// </summary>
 public sealed class ImageHotspotAnswerType : OptionsAnswerTypeBase
 {
-    [Authored] public RectTransform picture = null!;
-
-    /// <summary>The picture's own size in pixels; the regions are scaled by its displayed width over its own.</summary>
-    public Vector2 TextureSize { get; set; }
+    [Authored] public ReusableList imageHotspotOptions = null!;
 
     public override void Refresh()
     {
+        imageHotspotOptions.Items = data.Cast<object?>().ToList();
+        options = [.. imageHotspotOptions.SceneObject.GetComponentsInChildren<ImageHotspotOption>(includeInactive: true).Where(region => region.SceneObject.ActiveSelf)];
         base.Refresh();
-        // The picture's rectangle is known only once the layout has run, a frame after the question was filled in.
-        PlaceRegions().Forget("placing the picture's regions");
     }
 
-    private async Task PlaceRegions()
+    /// <summary>
+    /// Lays the regions over <paramref name="picture"/>, whose texture is <paramref name="rawSize"/> pixels: the layer
+    /// stands on the displayed picture's top-left corner at the texture's size, scaled uniformly to the picture as it
+    /// is shown. A picture kept at its shape inside a wider or taller rectangle stands centred in it, and so does the layer.
+    /// </summary>
+    public void PlaceOver(RectTransform picture, Vector2 rawSize)
     {
-        await Wait.NextFrameAsync();
-        if (!this.IsAlive() || !picture.IsAlive() || TextureSize.X <= 0 || TextureSize.Y <= 0) return;
-
-        // The picture keeps its shape inside its rectangle, so it may stand centred with room on two sides.
+        if (rawSize.X <= 0 || rawSize.Y <= 0) return;
+        var layer = (RectTransform)Transform;
+        if (layer.Parent != picture) layer.SetParent(picture, keepWorldPose: false);
         var box = picture.Rect.Size;
-        var scale = MathF.Min(box.X / TextureSize.X, box.Y / TextureSize.Y);
-        var margin = (box - TextureSize * scale) / 2;
-        for (var index = 0; index < options.Length && index < data.Count; index++)
-        {
-            var option = data[index];
-            var region = (RectTransform)options[index].Transform;
-            region.AnchorMin = region.AnchorMax = new Vector2(0, 1);
-            region.Pivot = new Vector2(0.5f, 0.5f);
-            region.SizeDelta = new Vector2(option.width, option.height) * scale;
-            region.AnchoredPosition = new Vector2(margin.X + option.center_x * scale, -(margin.Y + option.center_y * scale));
-        }
+        var scale = MathF.Min(box.X / rawSize.X, box.Y / rawSize.Y);
+        var margin = (box - rawSize * scale) / 2;
+        layer.AnchorMin = layer.AnchorMax = layer.Pivot = new Vector2(0, 1);
+        layer.AnchoredPosition = new Vector2(margin.X, -margin.Y);
+        layer.SizeDelta = rawSize;
+        layer.LocalScale = new Vector3(scale, scale, 1);
     }
 }

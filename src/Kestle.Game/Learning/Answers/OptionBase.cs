@@ -1,86 +1,123 @@
-using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Ui.Framework.Animations;
 
 namespace Kestle.Game.Learning.Answers;
 
 /// <summary>
-/// One option button: it shows its option, reports a press as (text, id) through the callback it was given, and
-/// shows the judged state. Right and wrong differ by their mark as well as by their colour.
+/// One option button: it shows its option, reports a pick as (text, id) through the callback it was given, and after
+/// judging shows whether it was right, the child's wrong pick, or the right option of a question whose time ran out.
+/// Each state has its own group of indicators, so right and wrong differ by their mark as well as by their colour.
+/// Every enabled button hears one reset signal: a pick returns all the others to rest.
 /// </summary>
-public class OptionBase : ManagedBehaviour
+public abstract class OptionBase : ManagedBehaviour
 {
-    [Authored] public Button button = null!;
-    [Authored] public Slab face = null!;
-    [Authored] public FormulaText? label;
-    [Authored] public SceneObject rightMark = null!;
-    [Authored] public SceneObject wrongMark = null!;
-    [Authored] public OptionLook neutral = null!;
-    [Authored] public OptionLook selected = null!;
-    [Authored] public OptionLook correct = null!;
-    [Authored] public OptionLook wrong = null!;
+    [Authored] public Button selectAnswerBtn = null!;
+    [Authored] public SceneObject[] neutralIndicators = [];
+    [Authored] public SceneObject[] selectedIndicators = [];
+    [Authored] public SceneObject[] correctIndicators = [];
+    [Authored] public SceneObject[] incorrectIndicators = [];
+    [Authored] public SceneObject[] timedOutIndicators = [];
+    [Authored] public BasicPointerTweener? pointerTweener;
 
-    private Action<string, int>? onSelected;
+    protected Option optionData = new();
+    protected OptionState currentState = OptionState.Neutral;
+    protected Action<string, int>? OnSelectedOption;
 
-    /// <summary>The option shown; none while the button is hidden.</summary>
-    public Option? Data { get; private set; }
+    /// <summary>Raised by a pick; every enabled option button, the picked one too, returns to rest.</summary>
+    public static event Action? ResetAllOptionsStates;
 
-    public OptionState State { get; private set; } = OptionState.Hidden;
+    /// <summary>A copy of the option shown.</summary>
+    public Option Data => optionData;
 
-    /// <summary>Shows <paramref name="option"/> in its neutral state; a press reports it to <paramref name="select"/>.</summary>
-    public virtual void ApplyData(Option option, Action<string, int> select)
+    public OptionState State => currentState;
+
+    /// <summary>Back to rest: neutral, or hidden for a picture's region.</summary>
+    public virtual void ResetOptionsStates() => SetState(OptionState.Neutral);
+
+    /// <summary>The button's click: the others return to rest, this one is selected and reported.</summary>
+    public virtual void SelectedOption()
     {
-        Data = option;
-        onSelected = select;
-        if (label.IsAlive()) label!.Text = option.data ?? "";
-        SceneObject.SetActive(true);
-        SetState(OptionState.Neutral);
+        pointerTweener?.OnPointerClick(null);
+        ResetAllOptionsStates?.Invoke();
+        SetState(OptionState.Selected);
+        OnSelectedOption?.Invoke(optionData.data ?? "", optionData.id);
     }
 
+    /// <summary>Shows <paramref name="option"/> at rest; a pick reports it to <paramref name="callback"/>.</summary>
+    public virtual void ApplyData(Option option, Action<string, int> callback)
+    {
+        optionData = option.Copy();
+        OnSelectedOption = callback;
+        SceneObject.SetActive(true);
+        SetInteraction(true);
+        ResetOptionsStates();
+    }
+
+    /// <summary>
+    /// The judged state. After a time-out only the right options change, to timed out. Otherwise the picked option and
+    /// every right one show whether they are right; the rest only lock. The first argument is not read.
+    /// </summary>
+    public virtual void AnsweredQuestion(bool correctlyAnswered, bool timedOut)
+    {
+        if (timedOut)
+        {
+            if (optionData.correct_option) SetState(OptionState.TimedOut);
+            else SetInteraction(false);
+            return;
+        }
+        if (currentState == OptionState.Selected || optionData.correct_option) SetState(optionData.correct_option ? OptionState.Correct : OptionState.InCorrect);
+        else SetInteraction(false);
+    }
+
+    public void SetInteraction(bool interactable)
+    {
+        selectAnswerBtn.Interactable = interactable;
+        pointerTweener?.SetInteractable(interactable);
+    }
+
+    /// <summary>Shows the indicators of <paramref name="state"/> alone; the button can be pressed only before judging.</summary>
+    public void SetState(OptionState state)
+    {
+        currentState = state;
+        SetInteraction(state is OptionState.Hidden or OptionState.Neutral or OptionState.Selected);
+        Show(neutralIndicators, state == OptionState.Neutral);
+        Show(selectedIndicators, state == OptionState.Selected);
+        Show(correctIndicators, state == OptionState.Correct);
+        Show(incorrectIndicators, state == OptionState.InCorrect);
+        Show(timedOutIndicators, state == OptionState.TimedOut);
+    }
+
+    /// <summary>True when a mark of a pick or a judgement shows; the neutral group is not looked at.</summary>
+    public bool IsNeutralOrAnsweredIndicatorsShowing() =>
+        ((SceneObject[][])[selectedIndicators, incorrectIndicators, correctIndicators, timedOutIndicators]).Any(group => group.Any(indicator => indicator.IsAlive() && indicator.ActiveSelf));
+
+    /// <summary>Hides the button and forgets its option; an answer type hides the buttons it has no option for.</summary>
     public void Hide()
     {
-        Data = null;
-        onSelected = null;
-        SetState(OptionState.Hidden);
+        OnSelectedOption = null;
         SceneObject.SetActive(false);
     }
 
-    /// <summary>The button's press: this option becomes the selected one.</summary>
-    public void Select()
+    protected override void OnEnabled()
     {
-        if (Data is null || State is not (OptionState.Neutral or OptionState.Selected)) return;
-        onSelected?.Invoke(Data.data ?? "", Data.id);
+        ResetAllOptionsStates += ResetOptionsStates;
+        selectAnswerBtn.OnClick.RemoveAllListeners();
+        selectAnswerBtn.OnClick.AddListener(SelectedOption);
     }
 
-    /// <summary>Shows whether this option was the answer: right options turn green, the chosen wrong one red.</summary>
-    public void AnsweredQuestion(bool answeredCorrectly, bool timedOut)
+    protected override void OnDisabled()
     {
-        if (Data is null) return;
-        if (Data.correct_option) SetState(OptionState.Correct);
-        else if (State == OptionState.Selected) SetState(timedOut ? OptionState.TimedOut : OptionState.InCorrect);
-        button.Interactable = false;
+        ResetAllOptionsStates -= ResetOptionsStates;
+        selectAnswerBtn.OnClick.RemoveListener(SelectedOption);
     }
 
-    public void SetState(OptionState state)
+    private static void Show(SceneObject[] group, bool shown)
     {
-        State = state;
-        var look = state switch
+        foreach (var indicator in group)
         {
-            OptionState.Selected => selected,
-            OptionState.Correct => correct,
-            OptionState.InCorrect or OptionState.TimedOut => wrong,
-            _ => neutral,
-        };
-        face.Color = look.Face;
-        face.LipColor = look.Lip;
-        if (label.IsAlive()) label!.Color = look.Ink;
-        rightMark.SetActive(state == OptionState.Correct);
-        wrongMark.SetActive(state is OptionState.InCorrect or OptionState.TimedOut);
-        button.Interactable = state is OptionState.Neutral or OptionState.Selected;
+            if (indicator.IsAlive()) indicator.SetActive(shown);
+        }
     }
-
-    protected override void OnEnabled() => button.OnClick.AddListener(Select);
-
-    protected override void OnDisabled() => button.OnClick.RemoveListener(Select);
 }

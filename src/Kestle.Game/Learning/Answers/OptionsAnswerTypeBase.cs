@@ -3,20 +3,13 @@ using Kestle.Events;
 
 namespace Kestle.Game.Learning.Answers;
 
-/// <summary>An answer input made of option buttons; it shows as many options as it has buttons.</summary>
+/// <summary>
+/// An answer input made of option buttons laid out in the window. It shows one option a button, as many as it has
+/// buttons, and hides the rest; every button, shown or not, hears the judgement.
+/// </summary>
 public abstract class OptionsAnswerTypeBase : AnswerTypeBase
 {
     [Authored] public OptionBase[] options = [];
-
-    /// <summary>The option last picked, shown as selected until the answer is judged.</summary>
-    public void MarkSelected(int optionId)
-    {
-        foreach (var option in options)
-        {
-            if (option.Data is null || option.State is not (OptionState.Neutral or OptionState.Selected)) continue;
-            option.SetState(option.Data.id == optionId ? OptionState.Selected : OptionState.Neutral);
-        }
-    }
 
     public override void Refresh()
     {

@@ -21,6 +21,7 @@ public sealed class QuestionWidget : Widget
     [Authored] public Button speaker = null!;
     [Authored] public Image picture = null!;
     [Authored] public TextAnswerType textAnswers = null!;
+    [Authored] public ImageAnswerType imageAnswers = null!;
     [Authored] public ImageHotspotAnswerType hotspotAnswers = null!;
     [Authored] public OriginalAnswerType typedAnswer = null!;
 
@@ -49,15 +50,17 @@ public sealed class QuestionWidget : Widget
             QuestionGenre.OA => typedAnswer,
             QuestionGenre.ImageHotspot when picture.Sprite is not null => hotspotAnswers,
             QuestionGenre.SelectText => selectTextAnswers,
+            _ when shown.options?.Any(option => option.IsImageOption()) == true => imageAnswers,
             _ => textAnswers,
         };
-        foreach (var input in (AnswerTypeBase[])[textAnswers, hotspotAnswers, typedAnswer]) input.SceneObject.SetActive(input == chosen);
+        foreach (var input in (AnswerTypeBase[])[textAnswers, imageAnswers, hotspotAnswers, typedAnswer]) input.SceneObject.SetActive(input == chosen);
         // The passage is the question's text, so the selection answer is switched by itself, never by its object.
         selectTextAnswers.Enabled = chosen == selectTextAnswers;
         questionLinks.Enabled = chosen == selectTextAnswers;
         ActiveAnswerType = chosen;
-        if (chosen == hotspotAnswers && picture.Sprite is { } sprite) hotspotAnswers.TextureSize = new System.Numerics.Vector2(sprite.Width, sprite.Height);
+        if (chosen == textAnswers) textAnswers.ToggleTTS(shown.options_text_to_voice);
         chosen.Init(shown.options ?? [], chosen == typedAnswer ? Typed : Picked);
+        if (chosen == hotspotAnswers && picture.Sprite is { } sprite) PlaceHotspots(new System.Numerics.Vector2(sprite.Width, sprite.Height)).Forget("placing the picture's regions");
     }
 
     /// <summary>Shows why the right answer is right, after a miss.</summary>
@@ -93,10 +96,13 @@ public sealed class QuestionWidget : Widget
         base.DestroyWidget();
     }
 
-    private void Picked(string text, int optionId)
+    private void Picked(string text, int optionId) => new OnOptionSelected(text, optionId).Dispatch();
+
+    // The picture's displayed size is known only once the layout has run, a frame after the question was filled in.
+    private async Task PlaceHotspots(System.Numerics.Vector2 rawSize)
     {
-        if (ActiveAnswerType is OptionsAnswerTypeBase buttons) buttons.MarkSelected(optionId);
-        new OnOptionSelected(text, optionId).Dispatch();
+        await Wait.NextFrameAsync();
+        if (this.IsAlive() && picture.IsAlive()) hotspotAnswers.PlaceOver((RectTransform)picture.Transform, rawSize);
     }
 
     private void Typed(string text, int optionId) => new OnAnswerGiven(text, optionId).Dispatch();

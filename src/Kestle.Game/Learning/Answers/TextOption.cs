@@ -1,0 +1,84 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Data;
+using Kestle.Game.Media.Speech;
+
+namespace Kestle.Game.Learning.Answers;
+
+/// <summary>
+/// An option written in formula text, with a speaker that reads it aloud. The text keeps room on the left for the
+/// speaker while it shows, and on the right for the mark of a pick or a judgement.
+/// </summary>
+public sealed class TextOption : OptionBase
+{
+    [Authored] public FormulaText optionText = null!;
+    [Authored] public VoiceTTSButtonHandler voiceButton = null!;
+
+    /// <summary>The ink of the text at rest, and on the coloured face of a pick or a judgement.</summary>
+    [Authored] public Color restInk = Color.Hex("#2B2457");
+    [Authored] public Color markedInk = Color.White;
+
+    /// <summary>Whether the speaker may show; the answer type sets it for each question.</summary>
+    public bool ttsEnabled = true;
+
+    /// <summary>The text's padding (left, right, top, bottom) by whether the speaker and a mark show.</summary>
+    public static readonly Vector4 offsetNoTextToSpeech = new(10, 2, 2, 2);
+    public static readonly Vector4 offsetNoTextToSpeechAnswered = new(10, 80, 2, 2);
+    public static readonly Vector4 offset = new(70, 2, 2, 2);
+    public static readonly Vector4 offsetAnswered = new(70, 80, 2, 2);
+
+    /// <summary>The padding in use, for tests and the gallery.</summary>
+    public Vector4 Padding { get; private set; } = offsetNoTextToSpeech;
+
+    private bool HasSpeech => !string.IsNullOrEmpty(optionData.text_to_voice);
+
+    public override void ApplyData(Option option, Action<string, int> callback)
+    {
+        base.ApplyData(option, callback);
+        if (option.type != OptionType.OptionText) return;
+        optionText.Text = option.data ?? "";
+        if (HasSpeech) voiceButton.Set(option.text_to_voice, UserDataBaseProvider.QuestionDataBase?.CurrentQuestion.language_code ?? VoiceTTSButtonHandler.TTS_ENGLISH_LANG_CODE);
+        UpdatePadding();
+    }
+
+    public override void SelectedOption()
+    {
+        base.SelectedOption();
+        UpdatePadding();
+    }
+
+    public override void ResetOptionsStates()
+    {
+        base.ResetOptionsStates();
+        UpdatePadding();
+    }
+
+    public override void AnsweredQuestion(bool correctlyAnswered, bool timedOut)
+    {
+        base.AnsweredQuestion(correctlyAnswered, timedOut);
+        UpdatePadding();
+    }
+
+    /// <summary>Shows the speaker when there is something to say and speech is on, and makes room for it and for a mark.</summary>
+    public void UpdatePadding()
+    {
+        var speaking = HasSpeech && ttsEnabled;
+        if (voiceButton.IsAlive()) voiceButton.SceneObject.SetActive(speaking);
+        var marked = IsNeutralOrAnsweredIndicatorsShowing();
+        Padding = (speaking, marked) switch
+        {
+            (false, false) => offsetNoTextToSpeech,
+            (false, true) => offsetNoTextToSpeechAnswered,
+            (true, false) => offset,
+            (true, true) => offsetAnswered,
+        };
+        if (!optionText.IsAlive()) return;
+        var rect = (RectTransform)optionText.Transform;
+        rect.OffsetMin = new Vector2(Padding.X, Padding.W);
+        rect.OffsetMax = new Vector2(-Padding.Y, -Padding.Z);
+        optionText.Color = currentState is OptionState.Neutral or OptionState.Hidden ? restInk : markedInk;
+        optionText.SetLayoutDirty();
+    }
+}

@@ -1,0 +1,195 @@
+using Kestle.Content.Learning;
+using Kestle.Content.Learning.Answers;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Scenes;
+using Kestle.Events;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Learning;
+using Kestle.Game.Learning.Answers;
+using Kestle.Game.Learning.Screen;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Learning;
+
+/// <summary>The option buttons and the answer types made of them, as the question screen's content builds them.</summary>
+[Collection(Foundation.GameStatics.Name)]
+public sealed class OptionButtonTests : IDisposable
+{
+    private readonly WindowFixture windows = new();
+    private readonly List<(string Text, int Id)> picks = [];
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.QuestionDataBase = null;
+        windows.Dispose();
+    }
+
+    private static List<Option> Four() =>
+    [
+        new() { id = 11, data = "1/4", text_to_voice = "one quarter" },
+        new() { id = 12, data = "3/4", correct_option = true, text_to_voice = "three quarters" },
+        new() { id = 13, data = "1/3" },
+        new() { id = 14, data = "4/3" },
+    ];
+
+    [Fact]
+    public void A_second_pick_returns_the_first_to_rest_and_both_are_reported()
+    {
+        var answers = Widget().textAnswers;
+        answers.Init(Four(), Pick);
+
+        Tap(answers, 0);
+        Tap(answers, 1);
+
+        Assert.Equal([("1/4", 11), ("3/4", 12)], picks);
+        Assert.Equal([OptionState.Neutral, OptionState.Selected, OptionState.Neutral, OptionState.Neutral], States(answers));
+        Assert.True(answers.options[1].selectedIndicators[0].ActiveSelf);
+        Assert.False(answers.options[0].selectedIndicators[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2, false, new[] { OptionState.Neutral, OptionState.Correct, OptionState.InCorrect, OptionState.Neutral })]
+    [InlineData(1, false, new[] { OptionState.Neutral, OptionState.Correct, OptionState.Neutral, OptionState.Neutral })]
+    [InlineData(2, true, new[] { OptionState.Neutral, OptionState.TimedOut, OptionState.Selected, OptionState.Neutral })]
+    [InlineData(-1, true, new[] { OptionState.Neutral, OptionState.TimedOut, OptionState.Neutral, OptionState.Neutral })]
+    public void A_judgement_marks_the_right_option_and_a_wrong_pick_and_locks_every_button(int picked, bool timedOut, OptionState[] states)
+    {
+        var answers = Widget().textAnswers;
+        answers.Init(Four(), Pick);
+        if (picked >= 0) Tap(answers, picked);
+
+        new OnAnswered(correct: picked == 1, timedOut).Dispatch();
+
+        Assert.Equal(states, States(answers));
+        Assert.All(answers.options, option => Assert.False(option.selectAnswerBtn.Interactable));
+        Assert.Equal(states[1] == OptionState.TimedOut, answers.options[1].timedOutIndicators[0].ActiveSelf);
+        Assert.Equal(states[2] == OptionState.InCorrect, answers.options[2].incorrectIndicators[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_options_show_on_two_buttons_the_others_hide_and_still_hear_the_judgement()
+    {
+        var answers = Widget().textAnswers;
+        answers.Init([new Option { id = 1, data = "True", correct_option = true }, new Option { id = 2, data = "False" }], Pick);
+
+        Assert.Equal([true, true, false, false], answers.options.Select(option => option.SceneObject.ActiveSelf));
+        new OnAnswered(correct: false, timedOut: true).Dispatch();
+
+        Assert.Equal(OptionState.TimedOut, answers.options[0].State);
+        Assert.All(answers.options.Skip(2), option => Assert.False(option.selectAnswerBtn.Interactable));
+    }
+
+    [Fact]
+    public void A_spoken_option_leaves_room_for_its_speaker_and_for_its_mark_once_judged_unless_speech_is_off()
+    {
+        var answers = Widget().textAnswers;
+        answers.Init(Four(), Pick);
+        var spoken = (TextOption)answers.options[1];
+        var silent = (TextOption)answers.options[2];
+
+        Assert.Equal(TextOption.offset, spoken.Padding);
+        Assert.True(spoken.voiceButton.SceneObject.ActiveSelf);
+        Assert.Equal(TextOption.offsetNoTextToSpeech, silent.Padding);
+        Assert.False(silent.voiceButton.SceneObject.ActiveSelf);
+
+        Tap(answers, 2);
+        new OnAnswered(correct: false, timedOut: false).Dispatch();
+        Assert.Equal(TextOption.offsetAnswered, spoken.Padding);
+        Assert.Equal(TextOption.offsetNoTextToSpeechAnswered, silent.Padding);
+
+        answers.ToggleTTS(false);
+        Assert.True(spoken.voiceButton.SceneObject.ActiveSelf);
+        answers.Init(Four(), Pick);
+        Assert.False(spoken.voiceButton.SceneObject.ActiveSelf);
+        Assert.Equal(TextOption.offsetNoTextToSpeech, spoken.Padding);
+    }
+
+    [Fact]
+    public void A_math_fact_narrows_the_option_cells_and_the_next_question_widens_them_again()
+    {
+        var questions = new QuestionDataBase();
+        UserDataBaseProvider.QuestionDataBase = questions;
+        var answers = Widget().textAnswers;
+
+        questions.CurrentQuestion = new Question { math_fact = true };
+        answers.Init(Four(), Pick);
+        Assert.Equal(TextAnswerType.WIDTH_MATH_FACTS, answers.grid!.CellSize.X);
+
+        questions.CurrentQuestion = new Question();
+        answers.Init(Four(), Pick);
+        Assert.Equal(TextAnswerType.WIDTH_NORMAL, answers.grid.CellSize.X);
+        Assert.Equal(OptionButtons.CellHeight, answers.grid.CellSize.Y);
+    }
+
+    [Fact]
+    public void A_switched_off_answer_type_ignores_judgements_and_one_without_a_callback_ignores_picks()
+    {
+        var widget = Widget();
+        var answers = widget.textAnswers;
+        answers.Init(Four(), null);
+        Tap(answers, 0);
+        Assert.Empty(picks);
+
+        answers.Enabled = false;
+        new OnAnswered(correct: true, timedOut: false).Dispatch();
+        Assert.Equal(OptionState.Selected, answers.options[0].State);
+        Assert.Equal(OptionState.Neutral, answers.options[1].State);
+    }
+
+    [Fact]
+    public void A_switched_off_button_is_not_reset_by_another_ones_pick()
+    {
+        var answers = Widget().textAnswers;
+        answers.Init(Four(), Pick);
+        Tap(answers, 0);
+        answers.options[0].Enabled = false;
+
+        Tap(answers, 1);
+
+        Assert.Equal(OptionState.Selected, answers.options[0].State);
+        Assert.Equal(OptionState.Selected, answers.options[1].State);
+    }
+
+    [Fact]
+    public void A_region_shows_its_outline_only_under_the_pointer_and_stays_marked_once_picked()
+    {
+        var answers = Widget().hotspotAnswers;
+        answers.SceneObject.SetActive(true);
+        answers.Init([new Option { id = 1, type = OptionType.OptionHotspot, center_x = 70, center_y = 120, width = 90, height = 150, correct_option = true }, new Option { id = 2, type = OptionType.OptionHotspot, center_x = 180, center_y = 120, width = 90, height = 150 }], Pick);
+        var first = (ImageHotspotOption)answers.options[0];
+        var second = (ImageHotspotOption)answers.options[1];
+
+        Assert.Equal(2, answers.options.Length);
+        Assert.Equal(new System.Numerics.Vector2(180, -120), ((Engine.Canvas.RectTransform)second.Transform).AnchoredPosition);
+        Assert.Equal(OptionState.Hidden, first.State);
+        first.OnPointerEnter(new PointerEventData(null));
+        Assert.Equal(OptionState.Neutral, first.State);
+        first.OnPointerExit(new PointerEventData(null));
+        Assert.Equal(OptionState.Hidden, first.State);
+
+        second.selectAnswerBtn.Press();
+        second.OnPointerExit(new PointerEventData(null));
+        Assert.Equal(OptionState.Selected, second.State);
+        Assert.Equal([("", 2)], picks);
+
+        answers.Init([new Option { id = 3, type = OptionType.OptionHotspot, correct_option = true }], Pick);
+        Assert.Single(answers.options);
+        Assert.False(second.SceneObject.ActiveSelf);
+    }
+
+    private void Pick(string text, int id) => picks.Add((text, id));
+
+    private static void Tap(OptionsAnswerTypeBase answers, int index) => answers.options[index].selectAnswerBtn.Press();
+
+    private static OptionState[] States(OptionsAnswerTypeBase answers) => [.. answers.options.Select(option => option.State)];
+
+    private static QuestionWidget Widget()
+    {
+        var stage = SceneManager.CreateScene("Options", activate: true);
+        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("OptionsScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
+        var widget = screen.MainQAPanel;
+        widget.textAnswers.SceneObject.SetActive(true);
+        return widget;
+    }
+}
