@@ -17,6 +17,7 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
     {
         var ran = await base.Run(transition);
         if (!ran || !Exists) return false;
+        MainTrackMusic.Start();
         var session = Data.UserDataBaseProvider.AccountDataBase?.Session_id ?? "";
         CameFromNewLogIn = session != _lastSessionId;
         _lastSessionId = session;

@@ -5,7 +5,6 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation;
-using Kestle.Game.Media.Audio;
 using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Runners;
@@ -48,7 +47,7 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         var ran = await base.Run(transition);
         if (!ran || !Exists) return false;
         ShowOnlyBuiltWaysOut();
-        PlayHomeMusic();
+        MainTrackMusic.Start();
         _ = EnterQuizByItself();
         return true;
     }
@@ -72,12 +71,6 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         if (!Done(PlayScreenTutorial)) await tutorials.PlayTutorial(new Tutorials.Scripted.PlayScreenTutorial(), 0);
         else if (Done(HUDHandler.RevealInitialPets) && Done(CollectOneTimeReward) && !Done(VideoRedirectionTutorial))
             NotBuilt.Reached("the video redirection tutorial");
-    }
-
-    private static void PlayHomeMusic()
-    {
-        if (GlobalDataProvider.AudioMusicModel is not { } music || music.MainTrack.AssetGUID == MusicPlayer.ActiveGuid) return;
-        _ = MusicPlayer.Play(music.MainTrack.Reference, true, 1, 1, false);
     }
 
     // An unattended developer run goes on into a quiz by itself.

@@ -1,0 +1,59 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.SignUp;
+
+namespace Kestle.Journeys;
+
+/// <summary>
+/// The dialogs, tabs and music of the home screen as a child meets them, heard through the mixer's own recording: the
+/// music plays and follows its bar at once, the settings dialog ignores a quick tap while it opens, remembers its tab,
+/// and closes with a click when the dim around it is tapped.
+/// </summary>
+public class InterfaceJourney
+{
+    // Frames of the recording's loudness answer are a tenth of a second long.
+    private const int TenthsPerSecond = 10;
+
+    [Fact]
+    public async Task The_settings_dialog_opens_over_the_home_music_keeps_its_tab_and_closes_on_the_dim_with_a_click()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await SettleOnHomeAsync(drive);
+        await drive.DoAsync("tappable SettingsButton");
+
+        await drive.DoAsync("record start");
+        await drive.DoAsync("wait 2");
+        // A tap on the dim while the dialog is still popping up must not close it.
+        await RunAsync(drive, "tap SettingsButton", "tap 40 700", "wait 0.05", "tap 40 700", "tappable MusicVolume");
+        var full = Loudness(await drive.DoAsync("record stop " + Path.Combine(drive.DataFolder, "music-full.wav")));
+        Assert.True(Mean(full[..TenthsPerSecond]) > 0.02, $"the home screen plays its music: {string.Join(", ", full)}");
+
+        await drive.DoAsync("record start");
+        await TapNamedAsync(drive, "MusicVolume");
+        await drive.DoAsync("wait 2");
+        var half = Loudness(await drive.DoAsync("record stop " + Path.Combine(drive.DataFolder, "music-half.wav")));
+        Assert.Equal(0.5f, float.Parse(Output(await drive.DoAsync("console settings-musicVolume")), CultureInfo.InvariantCulture), 0.02f);
+        // The bar's middle halves the music from the next tenth of a second on.
+        var ratio = Mean(half[1..(2 * TenthsPerSecond)]) / Mean(full[..TenthsPerSecond]);
+        Assert.InRange(ratio, 0.3, 0.75);
+
+        await TapNamedAsync(drive, "Account");
+        await drive.DoAsync("until My account");
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync("record start");
+        await drive.DoAsync("tap 40 700");
+        await drive.DoAsync("wait 1");
+        var closing = Loudness(await drive.DoAsync("record stop " + Path.Combine(drive.DataFolder, "closing.wav")));
+        await drive.DoAsync("tappable SettingsButton");
+        Assert.DoesNotContain(await TextsAsync(drive), text => text.Value<string>("text") == "My account");
+        Assert.True(closing[..3].Max() > 2 * Mean(closing[5..]), $"closing on the dim clicks: {string.Join(", ", closing)}");
+
+        await drive.DoAsync("tap SettingsButton");
+        await drive.DoAsync("until My account");
+        Assert.Empty((await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? ""));
+    }
+
+    private static double[] Loudness(JObject recording) => [.. recording["rms_per_tenth"]!.Select(value => value.Value<double>())];
+
+    private static double Mean(double[] values) => values.Length == 0 ? 0 : values.Average();
+}
