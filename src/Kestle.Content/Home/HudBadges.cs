@@ -33,19 +33,19 @@ internal static class HudBadges
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0.5f, 0.5f));
         var group = pill.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
-        var root = Element(badge.GetType().Name, pill)
-            .With(new LayoutElement { IgnoreLayout = true })
-            .At(new Vector2(1, 1));
+        var root = Element(badge.GetType().Name, pill).With(new LayoutElement { IgnoreLayout = true });
+        // Parented first: a rectangle placed before it has a parent keeps its local position, not its anchored one.
+        root.Transform.SetParent(tile.Transform, keepWorldPose: false);
+        root.At(new Vector2(1, 1));
         var rect = (RectTransform)root.Transform;
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = new Vector2(-12, -12);
+        rect.AnchoredPosition = new Vector2(-8, -8);
         rect.SizeDelta = new Vector2(Height);
         root.Transform.LocalScale = Vector3.Zero;
         badge.notificationCanvasGroup = group;
         badge.notificationText = words.GetComponent<Label>();
         if (badge is HUDButtonNotification onButton) onButton.hudButton = tile.GetComponent<HUDButton>();
         root.AddComponent(badge);
-        root.Transform.SetParent(tile.Transform, keepWorldPose: false);
         return tile;
     }
 }

@@ -31,7 +31,7 @@ public static class HudWindow
     private const float GearTile = 96;
 
     // Four tiles a side fill the band between the name plate and the course pill, a little below the middle.
-    private const float ColumnRise = -4;
+    private const float ColumnRise = 8;
 
     public static SceneObject Build()
     {
@@ -62,9 +62,10 @@ public static class HudWindow
         hud.Special_Rewards_Button = rewards;
         hud.BattlePass_Button = pass;
         hud.LearningProgressButtonIcon = hud.LearningProgressButton.SceneObject.GetComponentInChildren<Image>();
-        var padlock = Picture(Icon.Lock).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(16, 16));
-        ((RectTransform)padlock.Transform).SizeDelta = new Vector2(64);
+        var padlock = Picture(Icon.Lock).With(new LayoutElement { IgnoreLayout = true });
         padlock.Transform.SetParent(hud.LearningProgressButton.Transform, keepWorldPose: false);
+        padlock.At(new Vector2(1, 1), new Vector2(-8, -8));
+        ((RectTransform)padlock.Transform).SizeDelta = new Vector2(64);
         hud.LearningProgressButtonLock = padlock;
         Place(window, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, ColumnRise));
 
@@ -202,30 +203,29 @@ public static class HudWindow
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
     }
 
-    // A white tile with its picture, the feature's name under it in outlined white.
+    // A white tile with its picture, the feature's name under it in outlined white. The tile holds no layout group, so
+    // that its badge and caption keep the corners they are anchored to.
     private static SceneObject FeatureTile(string name, string icon, out HUDButton button, float size = Tile, bool captioned = true)
     {
         var iconSize = TileIcon * size / Tile;
-        var tile = Element(name + "Button",
-                Picture(icon).With(new LayoutElement { PreferredWidth = iconSize, PreferredHeight = iconSize }))
+        var picture = Picture(icon);
+        var tile = Element(name + "Button", picture)
             .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 36, LipDepth = Measure.ButtonLip })
-            .With(new HorizontalLayoutGroup
-            {
-                Padding = new Padding(0, 0, 0, Measure.ButtonLip),
-                ChildAlignment = TextAnchor.MiddleCenter,
-                ChildControlWidth = true,
-                ChildControlHeight = true,
-            })
             .With(new LayoutElement { MinWidth = size, MinHeight = size, PreferredWidth = size, PreferredHeight = size });
         button = tile.AddComponent(new HUDButton { bgImage = null });
         tile.AddComponent<AudioSource>();
+        // Children are placed once they hang on the tile: a rectangle keeps its local position when it is parented.
+        picture.At(new Vector2(0.5f, 0.5f), new Vector2(0, Measure.ButtonLip / 2));
+        ((RectTransform)picture.Transform).SizeDelta = new Vector2(iconSize);
         if (!captioned) return tile;
-        // The caption hangs under the tile and goes with it when the tile is hidden.
-        var caption = Words("Caption", name, Font.Interface, 36, Color.White, Palette.Ink)
-            .With(new LayoutElement { IgnoreLayout = true })
-            .At(new Vector2(0.5f, 0), new Vector2(0, -44));
-        ((RectTransform)caption.Transform).SizeDelta = new Vector2(260, 48);
+        // The caption hangs under the tile, its top just over the tile's lip, and goes with it when the tile is hidden.
+        var caption = Words("Caption", name, Font.Interface, 36, Color.White, Palette.Ink);
         caption.Transform.SetParent(tile.Transform, keepWorldPose: false);
+        caption.At(new Vector2(0.5f, 0));
+        var captionRect = (RectTransform)caption.Transform;
+        captionRect.Pivot = new Vector2(0.5f, 1);
+        captionRect.AnchoredPosition = new Vector2(0, 12);
+        captionRect.SizeDelta = new Vector2(260, 48);
         return tile;
     }
 
@@ -250,7 +250,7 @@ public static class HudWindow
     private static SceneObject TileColumn(params SceneObject[] tiles)
     {
         var column = Column(tiles);
-        column.GetComponent<VerticalLayoutGroup>()!.Spacing = 64;
+        column.GetComponent<VerticalLayoutGroup>()!.Spacing = 48;
         return column;
     }
 

@@ -1,0 +1,44 @@
+using Kestle.Content.Home;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Ui.Hud;
+
+[Collection(GameStatics.Name)]
+public sealed class HudWindowTests : IDisposable
+{
+    private readonly WindowFixture fixture = new(globalMin: 5);
+
+    public void Dispose() => fixture.Dispose();
+
+    [Theory]
+    [InlineData("ShopButton", "ShopHUDNotification")]
+    [InlineData("PassButton", "TextNotification")]
+    public void A_tiles_badge_sits_on_its_upper_right_corner_and_its_caption_hangs_under_it(string tileName, string badgeName)
+    {
+        var hud = fixture.Made(HudWindow.Build());
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)hud.Transform);
+
+        var tile = Corners(Find(hud.Transform, tileName));
+        var badge = Corners(Find(Find(hud.Transform, tileName), badgeName));
+        var caption = Corners(Find(Find(hud.Transform, tileName), "Caption"));
+
+        var badgeCentre = (badge.Min + badge.Max) / 2;
+        Assert.InRange(badgeCentre.X, tile.Max.X - 24, tile.Max.X);
+        Assert.InRange(badgeCentre.Y, tile.Max.Y - 24, tile.Max.Y);
+        Assert.InRange(caption.Max.Y, tile.Min.Y, tile.Min.Y + 16);
+        Assert.Equal((tile.Min.X + tile.Max.X) / 2, (caption.Min.X + caption.Max.X) / 2, 1);
+    }
+
+    private static RectTransform Find(Engine.Objects.Transform root, string name) =>
+        root.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true).First(rect => rect.SceneObject.Name == name);
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Corners(RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
+    }
+}
