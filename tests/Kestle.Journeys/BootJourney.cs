@@ -25,9 +25,15 @@ public class BootJourney
         await drive.DoAsync("until It’s this device's first time with Kestle, so it may take a little longer to load!");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "first-time.png")}");
         await drive.DoAsync("until Welcome to Kestle!");
-        var texts = await drive.DoAsync("texts");
-        var welcome = Assert.Single(texts["texts"]!, text => text.Value<string>("text") == "Welcome to Kestle!");
+        // The log-in stands ready under the loader while it tells its last messages: nothing of it takes a tap unseen.
+        var under = (await drive.DoAsync("texts"))["texts"]!;
+        Assert.Contains(under, text => text.Value<string>("name") == "Notice");
+        Assert.All(under.Where(text => text.Value<string>("name") == "Box"), box => Assert.False(box.Value<bool>("onTop")));
+        await drive.DoAsync("tappable Password");
+        var texts = (await drive.DoAsync("texts"))["texts"]!;
+        var welcome = Assert.Single(texts, text => text.Value<string>("text") == "Welcome to Kestle!");
         Assert.True(welcome.Value<bool>("onTop"));
+        Assert.DoesNotContain(texts, text => text.Value<string>("name") == "Notice");
 
         // The folder holds the player's account and the server's database: nobody else on the computer may read it.
         if (!OperatingSystem.IsWindows())

@@ -31,7 +31,10 @@ public static class LoaderWindow
 
         var version = Line("Version", "", Measure.SmallestText, Color.White, new Vector2(400, 40), Palette.Ink).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
 
-        var window = SkyWindow(name, sortingOrder, centred, progress, notice, version);
+        // The sky takes no taps of its own; this does, so that nothing under the loader is pressed or typed into unseen.
+        var blocker = Element("InputBlocker").Filling().With(new Image { Color = Color.Clear });
+
+        var window = SkyWindow(name, sortingOrder, blocker, centred, progress, notice, version);
         window.AddComponent(new LoaderUI
         {
             _centeredViewCanvasGroup = centred.GetComponent<CanvasGroup>()!,

@@ -41,6 +41,7 @@ public class LoaderUI : Widget
 
     private ILoaderTask? _currentLoaderTask;
     private string _notice = "";
+    private bool _noticeLeaving;
     private bool _active;
     private bool _wasReset;
     private float _lastShowTime;
@@ -58,6 +59,9 @@ public class LoaderUI : Widget
         Log.Info("[LoaderUI] Showing the loader");
         _lastShowTime = (float)Time.UnscaledTime;
         Renew(ref _disabledCancellationTokenSource);
+        // A notice that was on screen when the loader was asked to go belongs to that loading: a showing that cuts the
+        // hide short (a child who logs in at once) is a new loading and shows none.
+        if (_noticeLeaving) ForgetNotice();
         if (!_active)
         {
             _active = true;
@@ -76,6 +80,7 @@ public class LoaderUI : Widget
     {
         // A notice given between two showings waits for the next; it stays until the loader next hides or is switched off.
         _notice = text;
+        _noticeLeaving = false;
         if (!SceneObject.ActiveInHierarchy || !_noticeText.IsAlive()) return;
         Log.Info("[LoaderUI] Showing the notice: {0}", text);
         TemporaryLoaderUI.PopIn(_noticeText!, text);
@@ -150,6 +155,7 @@ public class LoaderUI : Widget
         if (!this.IsAlive() || !SceneObject.IsAlive()) return;
         Log.Info("[LoaderUI] Hiding the loader");
         var token = Renew(ref _disabledCancellationTokenSource);
+        _noticeLeaving = NoticeText.Length > 0;
 
         if (_currentLoaderTask is LoaderTaskProgress progress)
         {
@@ -181,6 +187,7 @@ public class LoaderUI : Widget
     private void ForgetNotice()
     {
         _notice = "";
+        _noticeLeaving = false;
         if (_noticeText.IsAlive()) _noticeText!.Text = "";
     }
 

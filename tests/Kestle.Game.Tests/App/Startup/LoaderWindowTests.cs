@@ -83,6 +83,30 @@ public sealed class LoaderWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_notice_on_screen_goes_with_the_loading_it_came_with_even_when_a_new_showing_cuts_the_hide_short()
+    {
+        loader._noticeText = Part<Label>();
+        const string notice = "It’s this device's first time with Kestle, so it may take a little longer to load!";
+        loader.Show(true);
+        loader.Hide(false);
+        // Given between two showings, the notice waits for the next one.
+        loader.ShowNotice(notice);
+        loader.Show(true);
+        FrameRunner.RunFrames(5, 0.02);
+        Assert.Equal(notice, loader.NoticeText);
+
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Starting Game"));
+        loader.Hide(false);
+        FrameRunner.RunFrames(5, 0.02);
+        Assert.True(window.ActiveSelf);
+        loader.Show(true);
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Logging in"));
+        FrameRunner.RunFrames(5, 0.02);
+
+        Assert.Equal("", loader.NoticeText);
+    }
+
+    [Fact]
     public void A_progress_task_fills_the_bar_and_puts_its_progress_into_its_message()
     {
         loader.Show(true);
