@@ -20,6 +20,7 @@ public static class IslandProps
     private static readonly Color32 Door = new(108, 92, 231);
     private static readonly Color32 Window = new(140, 206, 255);
     private static readonly Color32 Stone = new(176, 180, 196);
+    private static readonly Color32 Path = new(255, 226, 160);
     private static readonly Color32 Shade = new(20, 30, 60, 70);
 
     private static readonly Material Solid = new("IslandProp");
@@ -78,6 +79,14 @@ public static class IslandProps
         Part(flower, "Petals", new Vector3(0f, 0.03f, 0f), Shapes.Superellipsoid(new Vector3(0.16f, 0.03f, 0.16f), 1f, new Color32(255, 255, 255), 12, "Petals"));
         Part(flower, "Heart", new Vector3(0f, 0.06f, 0f), Shapes.Superellipsoid(new Vector3(0.06f, 0.04f, 0.06f), 1f, heart, 10, "Heart"));
         return flower;
+    }
+
+    /// <summary>A flat, pale stone a little smaller than a block, set into the lawn as a step of a path.</summary>
+    public static SceneObject SteppingStone(string name = "SteppingStone")
+    {
+        var stone = new SceneObject(name);
+        Part(stone, "Stone", new Vector3(0f, 0.03f, 0f), Shapes.Superellipsoid(new Vector3(0.42f, 0.06f, 0.4f), 0.3f, Path, 20, "SteppingStone"));
+        return stone;
     }
 
     private static Mesh Cone(float radius, float height, Color32 color) =>

@@ -13,12 +13,16 @@ using Kestle.Game.World.Voxel;
 namespace Kestle.Content.Home;
 
 /// <summary>
-/// The main menu's scene: the child's character on its island in the sea under a blue sky, between a round tree, pines,
-/// its little house and a few rocks and flowers, seen from the front and a little above.
+/// The main menu's scene: the child's Kestle, big in front, on its clay island floating in the sky among clouds, with
+/// a round tree, pines, its little house, rocks and flowers behind it and two small islands farther off.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Key = "Scenes/MainMenu";
+
+    // The Kestle stands on the path, a row behind the island's front edge, and is drawn larger than the blocks.
+    private static readonly Vector3 KestleSpot = new(MenuIsland.PathX + 0.5f, MenuIsland.Top, 1.5f);
+    private const float KestleSize = 2.6f;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => new(() =>
@@ -27,55 +31,82 @@ public static class MainMenuScene
         var eye = new SceneObject("Camera");
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 40f;
-        camera.BackgroundColor = new Color(0.45f, 0.74f, 1f);
-        eye.Transform.Position = new Vector3(15.5f, 7.4f, 1.2f);
-        eye.Transform.LookAt(new Vector3(15.5f, 3.9f, 10f));
+        camera.BackgroundColor = Kit.Palette.SkyTop;
+        eye.Transform.Position = new Vector3(KestleSpot.X, MenuIsland.Top + 5.2f, -10f);
+        eye.Transform.LookAt(new Vector3(KestleSpot.X, MenuIsland.Top + 0.9f, 5.5f));
         eye.Transform.SetParent(world.Transform, keepWorldPose: true);
+        MenuSky.Backdrop(camera);
 
         var island = new SceneObject("Island");
         island.SetActive(false);
         var voxels = island.AddComponent<WorldComponent>();
-        voxels.SetWorldAsset(ClayWorldAssets.HomeIsland());
+        voxels.SetWorldAsset(MenuIsland.Asset());
         voxels.SetResourcePack(ClayWorldAssets.ResourcePack());
         island.AddComponent<AllChunks>().world = voxels;
         island.Transform.SetParent(world.Transform, keepWorldPose: true);
         island.SetActive(true);
 
         Dress(world);
+        Clouds(world);
+
+        // The stand carries the Kestle's size, so that whatever moves or scales the character itself keeps it.
+        var stand = new SceneObject("KestleStand");
+        stand.Transform.SetParent(world.Transform, keepWorldPose: false);
+        stand.Transform.LocalPosition = KestleSpot;
+        stand.Transform.LocalScale = new Vector3(KestleSize);
         var character = KestleModel.Build("Kestle");
-        character.Transform.SetParent(world.Transform, keepWorldPose: false);
-        character.Transform.LocalPosition = new Vector3(15.5f, Ground(15.5f, 8.5f), 8.5f);
+        character.Transform.SetParent(stand.Transform, keepWorldPose: false);
 
         world.SetActive(false);
         new SceneObject("MainMenuRunner").AddComponent(new MainMenuRunner { otherObjects = [world], cameraEntries = [new CameraEntry(camera)], hasCharacters = true, characters = [character] });
     });
 
-    // The island's props, around the path that leads up to the character.
+    // The island's props stand behind the Kestle and to its sides, clear of the path that leads up to it.
     private static void Dress(SceneObject world)
     {
-        Stand(world, IslandProps.Tree(), 12.2f, 11.2f, 15f);
-        Stand(world, IslandProps.Pine("PineBack", 1.2f), 13.6f, 13.8f, 0f);
-        Stand(world, IslandProps.House(), 19.2f, 12.4f, -18f);
-        Stand(world, IslandProps.Pine("PineRight", 1.1f), 21.2f, 11.6f, 0f);
-        Stand(world, IslandProps.Pine("PineFar", 0.9f), 9.5f, 14.5f, 0f);
-        Stand(world, IslandProps.Rock("RockNear", 0.7f), 17.8f, 7.4f, 30f);
-        Stand(world, IslandProps.Rock("RockLeft", 0.9f), 12.6f, 7.9f, -20f);
-        var hearts = (Color32[])[new(255, 201, 51), new(255, 140, 160), new(255, 201, 51), new(255, 93, 115), new(255, 201, 51)];
-        var spots = (Vector2[])[new(13.4f, 6.2f), new(14.2f, 9.6f), new(17.1f, 9.4f), new(18.6f, 8.2f), new(16.8f, 5.6f)];
-        for (var i = 0; i < spots.Length; i++) Stand(world, IslandProps.Flower(hearts[i]), spots[i].X, spots[i].Y, 0f);
+        const float top = MenuIsland.Top;
+        Stand(world, IslandProps.Tree(), new(1.6f, top, 4.6f), 15f, 1.1f);
+        Stand(world, IslandProps.Pine("PineBack", 1.3f), new(3.2f, top, 6f), 0f);
+        Stand(world, IslandProps.House(), new(6.7f, top, 4.9f), -16f, 1.05f);
+        Stand(world, IslandProps.Pine("PineRight", 1.15f), new(8.3f, top, 3.2f), 0f);
+        Stand(world, IslandProps.Rock("RockLeft", 0.8f), new(0.9f, top, 1.3f), -20f);
+        Stand(world, IslandProps.Rock("RockRight", 0.6f), new(8.1f, top, 0.9f), 30f);
+        var hearts = (Color32[])[new(255, 201, 51), new(255, 140, 160), new(255, 201, 51), new(255, 93, 115), new(255, 201, 51), new(255, 140, 160)];
+        var spots = (Vector2[])[new(2.6f, 1.8f), new(3.5f, 3.6f), new(6.2f, 3.0f), new(6.9f, 1.6f), new(1.7f, 2.8f), new(5.9f, 0.7f)];
+        for (var i = 0; i < spots.Length; i++) Stand(world, IslandProps.Flower(hearts[i]), new(spots[i].X, top, spots[i].Y), 0f);
+        for (var z = 0; z < MenuIsland.Depth / 2; z++)
+            Stand(world, IslandProps.SteppingStone(), new(MenuIsland.PathX + 0.5f, top, z + 0.5f), z * 7f);
+
+        // The two small islands far off at the sides each hold one tree.
+        Stand(world, IslandProps.Pine("PineFarLeft", 1.1f), new(-7.5f, top - 2, 10f), 0f);
+        Stand(world, IslandProps.Tree("TreeFarRight"), new(18.5f, top - 1, 11f), -30f, 0.8f);
     }
 
-    private static void Stand(SceneObject world, SceneObject prop, float x, float z, float turn)
+    // Clouds behind the island, high at both sides, and low under its edges, so the island reads as floating.
+    private static void Clouds(SceneObject world)
+    {
+        (string Name, Vector3 At, float Size)[] clouds =
+        [
+            ("CloudBackLeft", new(-1.5f, 14.5f, 17f), 6f),
+            ("CloudBackRight", new(13.5f, 17f, 19f), 7f),
+            ("CloudHigh", new(5.5f, 19.5f, 26f), 6f),
+            ("CloudLowLeft", new(-3.5f, 7.5f, 3f), 5f),
+            ("CloudLowRight", new(14.5f, 7f, 2f), 5.5f),
+            ("CloudFar", new(-10f, 12f, 30f), 8f),
+        ];
+        foreach (var (name, at, size) in clouds)
+        {
+            var cloud = MenuSky.Cloud(name, size);
+            cloud.Transform.SetParent(world.Transform, keepWorldPose: false);
+            cloud.Transform.LocalPosition = at;
+        }
+    }
+
+    private static void Stand(SceneObject world, SceneObject prop, Vector3 at, float turn, float size = 1f)
     {
         prop.Transform.SetParent(world.Transform, keepWorldPose: false);
-        prop.Transform.LocalPosition = new Vector3(x, Ground(x, z), z);
+        prop.Transform.LocalPosition = at;
         prop.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
-    }
-
-    // The island's top: three blocks high, four on the low hill in the middle (as the island asset is built).
-    private static float Ground(float x, float z)
-    {
-        float dx = MathF.Floor(x) - 15.5f, dz = MathF.Floor(z) - 15.5f;
-        return MathF.Sqrt(dx * dx + dz * dz) < 4 ? 4 : 3;
+        prop.Transform.LocalScale = new Vector3(size);
     }
 }
