@@ -15,10 +15,15 @@ public sealed class AudioMixer : IDisposable
     // Enough queued sound to ride over a slow frame, little enough that a tap is heard at once.
     private const float DeviceLead = 0.06f;
 
+    /// <summary>How many of the last mixed samples of the first channel <see cref="ReadLastOutput"/> can give.</summary>
+    public const int TailLength = 512;
+
     private readonly List<AudioSource> sources = [];
     private readonly SoftLimiter limiter;
     private IAudioOutput? output;
     private readonly float[] block = new float[4096];
+    private readonly float[] tail = new float[TailLength];
+    private int tailEnd;
     private double clockFrames;
     private List<float>? recording;
 
@@ -102,9 +107,30 @@ public sealed class AudioMixer : IDisposable
             if (source.IsSilent) sources.RemoveAt(i);
         }
         limiter.Process(stereo[..(frames * 2)]);
+        KeepTail(stereo, frames);
         FramesMixed += frames;
         if (recording is null) return;
         foreach (var sample in stereo[..(frames * 2)]) recording.Add(sample);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="firstChannel"/> with the last samples mixed for the first channel, oldest first (at most
+    /// <see cref="TailLength"/>; zeros before the first mix). Allocates nothing.
+    /// </summary>
+    public void ReadLastOutput(Span<float> firstChannel)
+    {
+        var count = Math.Min(firstChannel.Length, TailLength);
+        firstChannel[count..].Clear();
+        for (var i = 0; i < count; i++) firstChannel[i] = tail[(tailEnd - count + i + TailLength) % TailLength];
+    }
+
+    private void KeepTail(Span<float> stereo, int frames)
+    {
+        for (var frame = Math.Max(0, frames - TailLength); frame < frames; frame++)
+        {
+            tail[tailEnd] = stereo[frame * 2];
+            tailEnd = (tailEnd + 1) % TailLength;
+        }
     }
 
     /// <summary>Starts keeping a copy of everything mixed from now on.</summary>

@@ -115,6 +115,9 @@ internal sealed unsafe class GameWindow : IDisposable
         if (!SDL_GL_SetSwapInterval(-1)) SDL_GL_SetSwapInterval(1);
 
         var gl = GL.GetApi(name => (nint)SDL_GL_GetProcAddress(name));
+        Device.DeviceFacts.GraphicsDevice = gl.GetStringS(StringName.Renderer) ?? "";
+        Device.DeviceFacts.GraphicsVendor = gl.GetStringS(StringName.Vendor) ?? "";
+        Device.DeviceFacts.GraphicsVersion = gl.GetStringS(StringName.Version) ?? "";
         // Skia looks for EGL entry points first; answering them on a GLX context crashes inside the driver.
         var skiaInterface = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal)
             ? 0

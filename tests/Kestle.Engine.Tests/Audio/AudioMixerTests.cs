@@ -83,6 +83,25 @@ public sealed class AudioMixerTests : EngineTest
     }
 
     [Fact]
+    public void The_last_mix_of_the_first_channel_can_be_read_back_for_a_level_meter()
+    {
+        var tail = new float[AudioMixer.TailLength];
+        mixer.ReadLastOutput(tail);
+        Assert.All(tail, sample => Assert.Equal(0, sample));
+
+        var source = Source(TestClips.Constant(0.25f, 48000));
+        source.PanStereo = -1;
+        source.Play();
+        var mixed = TestClips.Render(mixer, 0.05f);
+        mixer.ReadLastOutput(tail);
+
+        Assert.Equal(mixed[^2], tail[^1]);
+        Assert.Equal(Enumerable.Range(0, AudioMixer.TailLength).Select(i => mixed[mixed.Length - 2 * (AudioMixer.TailLength - i)]), tail);
+        Assert.True(tail[^1] > 0.1f);
+        Assert.True(mixed[^1] < tail[^1]);
+    }
+
+    [Fact]
     public void Groups_scale_their_sources_and_a_muted_parent_silences_them()
     {
         var effects = new AudioGroup("Effects", mixer.Master) { Volume = 0.5f };

@@ -29,6 +29,23 @@ public sealed class DevGuiTests : CanvasTest
     }
 
     [Fact]
+    public void A_label_wider_than_its_window_goes_on_over_rows_that_each_fit_and_the_window_grows_to_hold_them()
+    {
+        const string line = "OS Family: Linux (OS: Debian GNU/Linux 12 with a long kernel name that no panel holds on one row), Browser: NA";
+        Frame();
+        DevGui.Window("Device", new Vector2(20, 20), 300);
+        DevGui.Label(line);
+        DevGui.Label("Short");
+
+        var rows = DevGui.Commands.Where(command => command.Part == PanelPart.Label).Select(command => command.Text).ToList();
+        Assert.True(rows.Count > 3);
+        Assert.Equal("Short", rows[^1]);
+        Assert.Equal(line, string.Join(" ", rows[..^1]));
+        Assert.All(rows, row => Assert.True(DevGuiPainter.TextWidth(row) <= 300 - 2 * DevGui.Padding - 2 * DevGui.TextInset, row));
+        Assert.Equal(DevGui.HeightOf([line, "Short"], 300), DevGui.WindowAreas[0].Height);
+    }
+
+    [Fact]
     public void A_tapped_button_answers_once_and_a_toggle_flips()
     {
         Frame();

@@ -55,9 +55,8 @@ public static class QuestionViewerScene
 
         return Element("StartQuestionViewerRunner", root).With(new StartQuestionViewerRunner
         {
+            // The viewer shows questions fetched by their id and plays as nobody: it starts the app without a sign-in.
             _initializeAppCommand = new InitializeAppCommand(),
-            _startApp = true,
-            _startAppCommand = new StartAppCommand(null),
             debugUI = panel,
             loadingUI = loading,
             productionButton = productionButton,

@@ -60,8 +60,56 @@ public static partial class DevGui
         Row(title, PanelPart.Title, out _);
     }
 
-    /// <summary>A line of text.</summary>
-    public static void Label(string text) => Row(text, PanelPart.Label, out _);
+    /// <summary>Text inside a row, from the row's left edge to where the text may begin and from its end to the row's right edge.</summary>
+    internal const float TextInset = 8f;
+
+    /// <summary>A line of text; a text wider than the window goes on over as many rows as it needs.</summary>
+    public static void Label(string text)
+    {
+        BeginFrameIfNeeded();
+        if (Windows.Count == 0) Window("Developer", new Vector2(20, 20));
+        foreach (var line in Wrap(text, RowRoom(Windows[^1].Width))) Row(line, PanelPart.Label, out _);
+    }
+
+    /// <summary>
+    /// The height of a window of <paramref name="width"/> holding its title and <paramref name="labels"/>, wrapped as
+    /// <see cref="Label"/> wraps them: what a window that stands on the bottom edge subtracts from it.
+    /// </summary>
+    public static float HeightOf(IEnumerable<string> labels, float width = Width)
+    {
+        var rows = 1 + labels.Sum(label => Wrap(label, RowRoom(width)).Count);
+        return 2 * Padding + rows * (RowHeight + Gap) - Gap;
+    }
+
+    private static float RowRoom(float windowWidth) => windowWidth - 2 * Padding - 2 * TextInset;
+
+    /// <summary>Breaks a text at spaces into lines no wider than <paramref name="room"/>; a word wider than that is cut.</summary>
+    internal static List<string> Wrap(string text, float room)
+    {
+        if (DevGuiPainter.TextWidth(text) <= room) return [text];
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (DevGuiPainter.TextWidth(longer) <= room)
+            {
+                line = longer;
+                continue;
+            }
+            if (line.Length > 0) lines.Add(line);
+            line = word;
+            while (line.Length > 1 && DevGuiPainter.TextWidth(line) > room)
+            {
+                var fits = line.Length - 1;
+                while (fits > 1 && DevGuiPainter.TextWidth(line[..fits]) > room) fits--;
+                lines.Add(line[..fits]);
+                line = line[fits..];
+            }
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines;
+    }
 
     /// <summary>
     /// A line of outlined text on no panel, its right end at <paramref name="rightMiddle"/> and centred on it in height.

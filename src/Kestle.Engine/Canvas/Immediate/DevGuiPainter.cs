@@ -10,7 +10,10 @@ namespace Kestle.Engine.Canvas.Immediate;
 /// <summary>Draws the developer panels over everything else on the window, in window pixels.</summary>
 internal sealed class DevGuiPainter : ISurfaceDrawer
 {
+    private const float TextSize = 20f;
+
     private static readonly DevGuiPainter Painter = new();
+    private static SKFont? measuring;
     private static readonly Color Ink = new(0.17f, 0.14f, 0.34f);
 
     [StartHook(StartPhase.Earliest)]
@@ -23,7 +26,7 @@ internal sealed class DevGuiPainter : ISurfaceDrawer
         var commands = DevGui.Commands;
         if (commands.Count == 0) return;
         using var paint = new SKPaint { IsAntialias = true };
-        using var font = new SKFont(FontLibrary.Face(Font.Interface, false, false), 20f);
+        using var font = new SKFont(FontLibrary.Face(Font.Interface, false, false), TextSize);
         var window = 0;
         foreach (var command in commands)
         {
@@ -45,10 +48,17 @@ internal sealed class DevGuiPainter : ISurfaceDrawer
                     continue;
             }
             paint.Color = DrawContext.ToSkia(command.Part == PanelPart.Title ? new Color(1f, 0.79f, 0.2f) : Color.White);
-            var x = command.Part == PanelPart.Button ? box.MidX : box.Left + 8f;
+            var x = command.Part == PanelPart.Button ? box.MidX : box.Left + DevGui.TextInset;
             var align = command.Part == PanelPart.Button ? SKTextAlign.Center : SKTextAlign.Left;
             canvas.DrawText(command.Text, x, box.MidY + 7f, align, font, paint);
         }
+    }
+
+    /// <summary>How wide a text stands in the panels' type, in window pixels.</summary>
+    internal static float TextWidth(string text)
+    {
+        measuring ??= new SKFont(FontLibrary.Face(Font.Interface, false, false), TextSize);
+        return measuring.MeasureText(text);
     }
 
     private static void Outlined(SKCanvas canvas, SKPaint paint, SKFont font, string text, float right, float baseline)

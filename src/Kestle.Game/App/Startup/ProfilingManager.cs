@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Device;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Platform;
 using Kestle.Events;
@@ -65,8 +67,11 @@ public class ProfilingManager : IManager, IUpdateLoop
     /// <summary>The snapshots taken, oldest first.</summary>
     public IReadOnlyCollection<ProfileLog> Snapshots => snapshots;
 
-    /// <summary>Fills the last samples of the sound output's first channel; the output keeps none unless a recorder fills them.</summary>
-    internal static Action<float[]> ReadOutputSamples { get; set; } = buffer => Array.Clear(buffer);
+    /// <summary>Fills the last samples of the sound output's first channel: the mixer's, unless a test gives its own.</summary>
+    internal static Action<float[]> ReadOutputSamples { get; set; } = buffer => AudioMixer.Current.ReadLastOutput(buffer);
+
+    /// <summary>The battery's charge from 0 to 1, or -1 without one: the device's, unless a test gives its own.</summary>
+    internal static Func<float> ReadBatteryLevel { get; set; } = () => DeviceFacts.BatteryLevel;
 
     /// <summary>Whether the game runs full screen; a window counts as landscape whatever its shape.</summary>
     internal static Func<bool> IsFullScreen { get; set; } = () => false;
@@ -89,6 +94,7 @@ public class ProfilingManager : IManager, IUpdateLoop
     {
         UpdateOrientation();
         UpdateAudioLevel();
+        BatteryLevel = ReadBatteryLevel();
 
         fps = Time.UnscaledDeltaTime > 0 ? 1f / Time.UnscaledDeltaTime : 0f;
         MinFPS = Math.Min(MinFPS, fps);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Kestle.Engine.Device;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
@@ -28,9 +29,13 @@ public class SystemSettingsManager : IManager
 
     public static string Browser => "NA";
 
-    public static string Graphics_API => "OpenGL 3.3 core";
+    /// <summary>The graphics interface and the version its driver reports, once the window has its context.</summary>
+    public static string Graphics_API => DeviceFacts.GraphicsVersion is { Length: > 0 } version ? "OpenGL " + version : "OpenGL 3.3 core";
 
-    public static string GPU => "OpenGL renderer";
+    /// <summary>The graphics device by its driver's name and maker, once the window has its context.</summary>
+    public static string GPU => DeviceFacts.GraphicsDevice is { Length: > 0 } device
+        ? DeviceFacts.GraphicsVendor is { Length: > 0 } vendor && !device.Contains(vendor, StringComparison.OrdinalIgnoreCase) ? vendor + " " + device : device
+        : "Unknown";
 
     public static string GPU_Type => "OpenGLCore";
 
@@ -38,7 +43,30 @@ public class SystemSettingsManager : IManager
 
     public static string ProcessorCount => Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture);
 
-    public static string ProcessorFreq => "0";
+    /// <summary>The processor's clock in whole megahertz where the system tells it (Linux), else "0".</summary>
+    public static string ProcessorFreq => processorFrequency ??= ReadProcessorFrequency();
+
+    private static string? processorFrequency;
+
+    private static string ReadProcessorFrequency()
+    {
+        try
+        {
+            if (!OperatingSystem.IsLinux() || !File.Exists("/proc/cpuinfo")) return "0";
+            foreach (var line in File.ReadLines("/proc/cpuinfo"))
+            {
+                if (!line.StartsWith("cpu MHz", StringComparison.Ordinal)) continue;
+                var value = line[(line.IndexOf(':') + 1)..].Trim();
+                return double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var megahertz)
+                    ? ((int)Math.Round(megahertz)).ToString(CultureInfo.InvariantCulture)
+                    : "0";
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return "0";
+    }
 
     public PlatformTypes PlatformType => platformType;
 

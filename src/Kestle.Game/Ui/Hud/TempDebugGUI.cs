@@ -230,16 +230,26 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
 
     private static void DrawBuildPanel()
     {
-        DevGui.Window("Build", new Vector2(10, Math.Max(10, Screen.Height - 300)), 620);
         var profiling = AppManagerProvider.ProfilingManager;
-        DevGui.Label($"Memory [Total: {Bytes(MemoryStats.GetTotalUsedSize())}, Max: {Bytes(Finite(profiling?.MaxTotalAllocatedMemory))}, Min: {Bytes(Finite(profiling?.MinTotalAllocatedMemory))}]");
-        DevGui.Label($"Memory Cont. [Safe: {Bytes(MemoryUtils.GetSafe())}, Critical: {Bytes(MemoryUtils.GetCritical())}]");
-        DevGui.Label($"Memory Cont. [Managed: {MemoryStats.GetManagedUsedSize() / 1_048_576} MB, Native: {MemoryStats.GetNativeUsedSize() / 1_048_576} MB]");
-        DevGui.Label("Version: " + AppDataBaseProvider.CurrentServerConfigDatabase?.version + ", Live: " + AppDataBaseProvider.LiveServerConfigDatabase?.version +
-            " " + (VersionManager.IsUpToDate(true) ? "[Up to date]" : "[Not up to date]"));
-        if (AppManagerProvider.DeepLinkManager?.DeepLink is { Length: > 0 } link) DevGui.Label("Deeplink: " + LinkMasking.Mask(link));
-        if (Launch.Address.Length > 0) DevGui.Label("Current URL: " + LinkMasking.Mask(Launch.Address));
-        DevGui.Label("Current Signature: " + BuildSignature.GetSignature());
+        List<string> lines =
+        [
+            $"Memory [Total: {Bytes(MemoryStats.GetTotalUsedSize())}, Max: {Bytes(Finite(profiling?.MaxTotalAllocatedMemory))}, Min: {Bytes(Finite(profiling?.MinTotalAllocatedMemory))}]",
+            $"Memory Cont. [Safe: {Bytes(MemoryUtils.GetSafe())}, Critical: {Bytes(MemoryUtils.GetCritical())}]",
+            $"Memory Cont. [Managed: {MemoryStats.GetManagedUsedSize() / 1_048_576} MB, Native: {MemoryStats.GetNativeUsedSize() / 1_048_576} MB]",
+            "Version: " + AppDataBaseProvider.CurrentServerConfigDatabase?.version + ", Live: " + AppDataBaseProvider.LiveServerConfigDatabase?.version +
+                " " + (VersionManager.IsUpToDate(true) ? "[Up to date]" : "[Not up to date]"),
+        ];
+        if (AppManagerProvider.DeepLinkManager?.DeepLink is { Length: > 0 } link) lines.Add("Deeplink: " + LinkMasking.Mask(link));
+        if (Launch.Address.Length > 0) lines.Add("Current URL: " + LinkMasking.Mask(Launch.Address));
+        lines.Add("Current Signature: " + BuildSignature.GetSignature());
+        BottomPanel("Build", 10, Math.Min(620, Screen.Width / 2 - 15), lines);
+    }
+
+    /// <summary>A panel standing on the bottom edge of the window, as tall as its wrapped lines need.</summary>
+    private static void BottomPanel(string title, float left, float width, IReadOnlyList<string> lines)
+    {
+        DevGui.Window(title, new Vector2(left, Math.Max(10, Screen.Height - 10 - DevGui.HeightOf(lines, width))), width);
+        foreach (var line in lines) DevGui.Label(line);
     }
 
     private static void DrawConnectionPanel()
@@ -282,14 +292,18 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
     private static void DrawDevicePanel()
     {
         var profiling = AppManagerProvider.ProfilingManager;
-        DevGui.Window("Device", new Vector2(640, Math.Max(10, Screen.Height - 300)), Math.Max(400, Screen.Width - 650));
-        DevGui.Label(string.Format(CultureInfo.InvariantCulture, "FPS: {0:0.00}, Max: {1:0.00}, Min: {2:0.00}", profiling?.FPS ?? 0, Finite(profiling?.MaxFPS), Finite(profiling?.MinFPS)));
-        DevGui.Label(string.Format(CultureInfo.InvariantCulture, "Audio: {0:0.00}, Battery: {1}", profiling?.Audio_Level ?? -80, profiling?.BatteryLevel ?? -1));
-        DevGui.Label("Device: " + SystemSettingsManager.Device);
-        DevGui.Label($"OS Family: {SystemSettingsManager.Operating_SystemFamily} (OS: {SystemSettingsManager.Operating_System}), Browser: {SystemSettingsManager.Browser}");
-        DevGui.Label($"GPU [{SystemSettingsManager.GPU}, Type: {SystemSettingsManager.GPU_Type}, Graphics API: {SystemSettingsManager.Graphics_API}]");
-        DevGui.Label($"CPU [{SystemSettingsManager.ProcessorType}, Count: {SystemSettingsManager.ProcessorCount}, Freq: {SystemSettingsManager.ProcessorFreq}]");
-        DevGui.Label($"Screen ({Screen.Width}, {Screen.Height}) Fullscreen: False, DPI: {Screen.PixelDensity * 96:0}");
+        string[] lines =
+        [
+            string.Format(CultureInfo.InvariantCulture, "FPS: {0:0.00}, Max: {1:0.00}, Min: {2:0.00}", profiling?.FPS ?? 0, Finite(profiling?.MaxFPS), Finite(profiling?.MinFPS)),
+            string.Format(CultureInfo.InvariantCulture, "Audio: {0:0.00}, Battery: {1}", profiling?.Audio_Level ?? -80, profiling?.BatteryLevel ?? -1),
+            "Device: " + SystemSettingsManager.Device,
+            $"OS Family: {SystemSettingsManager.Operating_SystemFamily} (OS: {SystemSettingsManager.Operating_System}), Browser: {SystemSettingsManager.Browser}",
+            $"GPU [{SystemSettingsManager.GPU}, Type: {SystemSettingsManager.GPU_Type}, Graphics API: {SystemSettingsManager.Graphics_API}]",
+            $"CPU [{SystemSettingsManager.ProcessorType}, Count: {SystemSettingsManager.ProcessorCount}, Freq: {SystemSettingsManager.ProcessorFreq}]",
+            $"Screen ({Screen.Width}, {Screen.Height}) Fullscreen: False, DPI: {Screen.PixelDensity * 96:0}",
+        ];
+        var width = Math.Min(620, Screen.Width / 2 - 15);
+        BottomPanel("Device", Screen.Width - 10 - width, width, lines);
     }
 
     private static void DrawRunnerPanel()
