@@ -7,6 +7,9 @@ namespace Kestle.Game.Data;
 /// <summary>The window catalogue: which template makes each window, looked up by id or by class.</summary>
 public class WidgetDatabaseModel
 {
+    /// <summary>The key of the catalogue that content builds.</summary>
+    public const string AssetKey = "Data/Windows";
+
     public List<WidgetData> database = [];
 
     /// <summary>The first entry with that id, or null.</summary>

@@ -35,6 +35,7 @@ internal sealed class ContentCheck
         }
         problems.AddRange(await TutorialElementCheck.FindProblemsAsync(LoadAsync));
         problems.AddRange(await ItemPictureCheck.FindMissingAsync(LoadAsync));
+        problems.AddRange(await WindowCatalogueCheck.FindProblemsAsync(LoadAsync));
         return new CheckReport(keys.Length, objects, components, problems);
     }
 

@@ -45,6 +45,7 @@ public partial class UIManager : IManager, IEngineLifecycle
         widgetList = [];
         widgetsPool = [];
         AppManagerProvider.UIManager = this;
+        await LoadCatalogue(cancellationToken);
         if (Canvas.IsAlive()) return true;
 
         var template = GlobalDataProvider.TemplatesModel?.UITemplate is { Key: not null } asked ? asked : TemplatesModel.DefaultUITemplate;
@@ -53,6 +54,14 @@ public partial class UIManager : IManager, IEngineLifecycle
         canvasObject.Name = "[UIService:Canvas]";
         Canvas = canvasObject.GetComponent<Canvas>();
         return true;
+    }
+
+    // The catalogue that content builds, unless one was handed in; it is kept for the life of the app.
+    private static async Task LoadCatalogue(CancellationToken cancellationToken)
+    {
+        if (GlobalDataProvider.WidgetDatabaseModel is not null || !AssetCatalog.Contains(WidgetDatabaseModel.AssetKey)) return;
+        var catalogue = await AssetLoader.LoadAsync<WidgetDatabaseModel>(WidgetDatabaseModel.AssetKey, cancellationToken);
+        GlobalDataProvider.WidgetDatabaseModel = catalogue.Asset;
     }
 
     public Task<bool> Stop(CancellationToken cancellationToken)
