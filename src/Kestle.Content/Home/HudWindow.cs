@@ -30,6 +30,10 @@ public static class HudWindow
     // The gear stands in the top bar, beside the counters, a little smaller than the feature tiles.
     private const float GearTile = 96;
 
+    // The pass bar starts right of the level ring and sits just under the name plate.
+    private const float PassBarIndent = 176;
+    private const float PassBarDrop = 136;
+
     // Four tiles a side fill the band between the name plate and the course pill, a little below the middle.
     private const float ColumnRise = 8;
 
@@ -41,6 +45,9 @@ public static class HudWindow
         window.AddComponent<CanvasScaler>();
 
         Place(window, NamePlate(hud, out var profileButton), new Vector2(0, 1), new Vector2(Measure.Margin - 16, -Measure.Margin + 16));
+        // The pass bar hangs under the name, beside the level ring.
+        var passBar = HudPass.PassBar(hud, window, out var passSlider, out var passPulse, out var ticket);
+        Place(window, passBar, new Vector2(0, 1), new Vector2(Measure.Margin - 16 + PassBarIndent, -Measure.Margin + 16 - PassBarDrop));
         var topRight = Counters(hud, window);
         var gear = FeatureTile("Settings", Icon.Gear, out hud.SettingsButton, GearTile, captioned: false);
         gear.Transform.SetParent(topRight.Transform, keepWorldPose: false);
@@ -80,6 +87,8 @@ public static class HudWindow
         playLayout.MinHeight = 150;
         hud.Play_Button = playButton;
         Place(window, play, new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
+
+        hud.CompletedQuestUI = HudPass.CompletedQuests(window, passSlider, passPulse, ticket).GetComponent<CompletedQuestUI>();
 
         foreach (var popup in (SceneObject[])[HudPopups.ExploreMap(hud), HudPopups.OpenWorldClosed(), HudPopups.LoginSummary()])
             popup.Transform.SetParent(window.Transform, keepWorldPose: false);
@@ -149,15 +158,17 @@ public static class HudWindow
 
     private static SceneObject Counters(HUD hud, SceneObject window)
     {
+        var energy = TokenPill("Energy", Icon.Energy, out var energyLabel, out var energyIcon);
+        hud._tokenEnergy = energy.AddComponent(new TokenIconEnergy { label = energyLabel, flight = Flight(window, "Energy", Icon.Energy, energyIcon), pulse = Pulse(energy, energyIcon, energyLabel) });
         var gold = TokenPill("Gold", Icon.Coin, out var goldLabel, out var goldIcon);
         hud._tokenGold = gold.AddComponent(new TokenIconGold { label = goldLabel, flight = Flight(window, "Gold", Icon.Coin, goldIcon), pulse = Pulse(gold, goldIcon, goldLabel) });
         var kp = TokenPill("Knowledge", Icon.Drop, out var kpLabel, out var kpIcon);
         hud._tokenKp = kp.AddComponent(new TokenIconKp { label = kpLabel, flight = Flight(window, "Knowledge", Icon.Drop, kpIcon), pulse = Pulse(kp, kpIcon, kpLabel) });
-        return Row(gold, kp);
+        return Row(energy, gold, kp);
     }
 
     // Copies of the token fly from the middle of the island up to its counter.
-    private static TokenIconFlight Flight(SceneObject window, string name, string icon, SceneObject counterIcon)
+    internal static TokenIconFlight Flight(SceneObject window, string name, string icon, SceneObject counterIcon)
     {
         var layer = Element(name + "Flight").Filling();
         layer.Transform.SetParent(window.Transform, keepWorldPose: false);

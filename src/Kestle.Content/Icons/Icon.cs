@@ -61,6 +61,7 @@ public static class Icon
     public const string Sums = "Sums";
     public const string Gear = "Gear";
     public const string Shield = "Shield";
+    public const string Energy = "Energy";
 
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;

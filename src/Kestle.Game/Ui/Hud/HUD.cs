@@ -60,6 +60,8 @@ public sealed class HUD : Widget
     [Authored] internal TokenIconGold? _tokenGold;
     [Authored] internal TokenIconKp? _tokenKp;
     [Authored] internal TokenIconXp? _tokenXp;
+    [Authored] internal TokenIconEnergy? _tokenEnergy;
+    [Authored] public CompletedQuestUI? CompletedQuestUI;
     [Authored] internal bool _showLevelUp;
 
     public TokenIconGold? TokenGold => _tokenGold;
@@ -67,6 +69,8 @@ public sealed class HUD : Widget
     public TokenIconKp? TokenKp => _tokenKp;
 
     public TokenIconXp? TokenXp => _tokenXp;
+
+    public TokenIconEnergy? TokenEnergy => _tokenEnergy;
 
     public bool ShowLevelUp => _showLevelUp;
 

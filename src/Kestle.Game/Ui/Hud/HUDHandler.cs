@@ -73,6 +73,7 @@ public sealed partial class HUDHandler
         view.OverlayImage?.SetActive(false);
 
         BindButtons(view);
+        view.CompletedQuestUI?.Initialize(token).Forget("celebrating the completed quests");
         view.courseSubjectDropdownWidget?.Init();
 
         SelectedCourseUpdated();
@@ -83,6 +84,7 @@ public sealed partial class HUDHandler
         }
         view.TokenGold?.Initialize();
         view.TokenKp?.Initialize();
+        view.TokenEnergy?.Initialize();
         RefreshStats();
 
         // The home button stands for the way out to the island and the world; the main-menu button is the other screens'.
@@ -105,6 +107,8 @@ public sealed partial class HUDHandler
         m_View.TokenXp?.Uninitialize();
         m_View.TokenGold?.Uninitialize();
         m_View.TokenKp?.Uninitialize();
+        m_View.TokenEnergy?.Uninitialize();
+        m_View.CompletedQuestUI?.UnInitilize();
     }
 
     /// <summary>Names the course, and unlocks the course dashboard once the selected subject's placement test is done.</summary>

@@ -21,6 +21,9 @@ public sealed class TokenIconXp : ManagedBehaviour, IListener<BattlePassUpdated>
     [Authored] public int singleCount = 1;
     [Authored] public int emitDelay = 1000;
     [Authored] public Slider? slider;
+    [Authored] public TokenIconXpPulse? pulse;
+    [Authored] public TokenIconFlight? flight;
+    [Authored] public int offsetAmount = 10;
 
     private string personalKey = "";
     private int realAmount;
@@ -41,6 +44,15 @@ public sealed class TokenIconXp : ManagedBehaviour, IListener<BattlePassUpdated>
     {
         Cancel(ref currentTierCancellation);
         Cancel(ref cancellation);
+        if (flight is not null) flight.Arrived -= OnArrived;
+    }
+
+    /// <summary>Shows the bar a little lower and plays the difference again: a developer's look at the flight.</summary>
+    public void DebugOffset()
+    {
+        shownAmount = realAmount - offsetAmount;
+        Show();
+        flight?.Emit(Steps(offsetAmount));
     }
 
     public void OnEvent(BattlePassUpdated e) => PickTier();
@@ -59,8 +71,15 @@ public sealed class TokenIconXp : ManagedBehaviour, IListener<BattlePassUpdated>
     {
         Cancel(ref currentTierCancellation);
         PickTier();
+        if (flight is not null)
+        {
+            flight.Arrived -= OnArrived;
+            flight.Arrived += OnArrived;
+        }
         if (currentTier is null)
         {
+            // Until the pass itself is fetched, the bar shows the progress that came with the account's indicators.
+            if (slider is not null && UserDataBaseProvider.BattlePassDataBase is { } pass) slider.Value = pass.CurrentProgress;
             var source = currentTierCancellation = new CancellationTokenSource();
             if (!await Wait.TryUntilAsync(() => currentTier is not null, source.Token) || source.IsCancellationRequested) return;
         }
@@ -92,6 +111,12 @@ public sealed class TokenIconXp : ManagedBehaviour, IListener<BattlePassUpdated>
         realAmount = currentTier?.status ?? 0;
         shownAmount = Math.Min(Stored() ?? realAmount, realAmount);
         LocalStorage.StoreDataInt(personalKey, realAmount);
+        if (flight is not null)
+        {
+            // Copies fly to the bar, and each arrival fills it by one step.
+            if (shownAmount < realAmount) flight.Emit(Steps(realAmount - shownAmount));
+            return;
+        }
         while (shownAmount < realAmount)
         {
             shownAmount = Math.Min(realAmount, shownAmount + Math.Max(1, singleCount));
@@ -99,6 +124,16 @@ public sealed class TokenIconXp : ManagedBehaviour, IListener<BattlePassUpdated>
             if (!await Wait.TrySecondsAsync(1 / 30.0, source.Token) || !this.IsAlive()) return;
         }
     }
+
+    // One copy reached the bar: it swells, and fills by one step.
+    private void OnArrived()
+    {
+        pulse?.Play();
+        shownAmount = Math.Min(realAmount, shownAmount + singleCount);
+        Show();
+    }
+
+    private int Steps(int amount) => (int)Math.Ceiling(amount / (double)Math.Max(1, singleCount));
 
     private int? Stored() => LocalStorage.HasDataString(personalKey) ? LocalStorage.GetDataInt(personalKey, 0) : null;
 

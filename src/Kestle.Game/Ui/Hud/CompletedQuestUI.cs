@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Events;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Logging;
+using Kestle.Game.Rewards.SeasonPass;
+
+namespace Kestle.Game.Ui.Hud;
+
+/// <summary>
+/// Celebrates on the HUD the quests completed since it was last taken down: each quest's card slides in, its
+/// experience flies to the season-pass bar as a stream of copies (the card counting down, the bar filling and swelling
+/// as they arrive), and the card slides out again. Taps are held off while the cards play.
+/// </summary>
+public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpdated>
+{
+    private const double FirstCardDelaySeconds = 2;
+    private const float SlideSeconds = 1;
+    private const double ArrivalLimitSeconds = 4;
+
+    [Authored] public Transform? startPopupPosition;
+    [Authored] public SceneObject? blockScreen;
+    [Authored] public QuestObject? questTemplate;
+    [Authored] public Slider? slider;
+    [Authored] public TokenIconXpPulse? pulse;
+    [Authored] public TokenIconFlight? flight;
+
+    private BattlePassTierData? _currentTier;
+    private QuestEntry? _quest;
+    private int _showAmount;
+    private int _arrivedAmount;
+    private bool _isArrived;
+    private Label? _textToAnimate;
+    private bool _isFirstTime = true;
+    private Vector3 targetPosition;
+
+    /// <summary>The quest whose card is on show, if any.</summary>
+    public QuestEntry? Quest => _quest;
+
+    /// <summary>True until the cards have played since the last reset.</summary>
+    public bool IsFirstTime => _isFirstTime;
+
+    /// <summary>
+    /// Plays a card for every quest completed so far, once per reset: nothing when none is waiting. A cancellation
+    /// (the HUD going away) ends the cards at their next wait.
+    /// </summary>
+    public async Task Initialize(CancellationToken cancellation)
+    {
+        if (!_isFirstTime || UserDataBaseProvider.QuestsDataBase?.CompletedQuestList is not { Count: > 0 } completed) return;
+        QuestEntry[] quests = [.. completed];
+        blockScreen?.SetActive(true);
+        try
+        {
+            if (!await Wait.TrySecondsAsync(FirstCardDelaySeconds, cancellation)) return;
+            _isFirstTime = false;
+            Listen(true);
+            PickTier();
+            foreach (var quest in quests)
+            {
+                _quest = quest;
+                quest.completed = true;
+                quest.status = quest.count;
+                _isArrived = false;
+                _showAmount = _arrivedAmount = quest.reward.qty;
+                try
+                {
+                    await PlayCard(quest, cancellation);
+                }
+                catch (Exception failure) when (failure is not OperationCanceledException)
+                {
+                    Log.Exception(failure);
+                }
+                if (cancellation.IsCancellationRequested) return;
+            }
+        }
+        finally
+        {
+            _quest = null;
+            if (blockScreen.IsAlive()) blockScreen!.SetActive(false);
+        }
+    }
+
+    /// <summary>Forgets the quests celebrated, so that the next showing plays only those completed after it.</summary>
+    public void UnInitilize()
+    {
+        if (UserDataBaseProvider.QuestsDataBase is not { } quests) return;
+        quests.CompletedQuestList.Clear();
+        Listen(false);
+        _isFirstTime = true;
+        _isArrived = true;
+    }
+
+    public void OnEvent(BattlePassUpdated e)
+    {
+        if (UserDataBaseProvider.QuestsDataBase?.CompletedQuestList is { Count: > 0 }) PickTier();
+    }
+
+    /// <summary>The bar's fill once <paramref name="amount"/> of a quest's experience has arrived: never below a fifth.</summary>
+    public float BarValue(int amount)
+    {
+        if (UserDataBaseProvider.BattlePassDataBase is { IsBattlePassDataLoaded: true } && _currentTier is { } tier)
+            return 0.2f + 0.8f * Fraction(amount + tier.status, tier.xpNeeded);
+        var indicators = UserDataBaseProvider.UserIndicatorDataDatabase;
+        return 0.2f + 0.8f * Fraction((indicators?.BattlePassCurrentLevelXP ?? 0) + amount, indicators?.BattlePassNextLevelRequiredXP ?? 0);
+    }
+
+    protected override void OnStart() => targetPosition = Transform.Position;
+
+    protected override void OnDestroyed() => Listen(false);
+
+    private async Task PlayCard(QuestEntry quest, CancellationToken cancellation)
+    {
+        if (questTemplate is null || startPopupPosition is null) return;
+        var card = questTemplate.SceneObject.Copy(Transform);
+        card.Transform.Position = startPopupPosition.Position;
+        card.Transform.Rotation = startPopupPosition.Rotation;
+        card.SetActive(true);
+        var view = card.GetComponent<QuestObject>()!;
+        view.SetData(quest);
+        try
+        {
+            if (!await Slide(card.Transform, targetPosition.Y, cancellation)) return;
+
+            _textToAnimate = view.RewardQuantityText;
+            flight?.Emit(_showAmount);
+            for (var waited = 0.0; !_isArrived && waited < ArrivalLimitSeconds; waited += Time.FrameDeltaTime)
+            {
+                if (!await Wait.TryNextFrameAsync(cancellation)) return;
+            }
+
+            await Slide(card.Transform, startPopupPosition.Position.Y, cancellation);
+        }
+        finally
+        {
+            _textToAnimate = null;
+            // A card cut short by the HUD going away goes at once, so that it cannot stand over the next showing.
+            if (card.IsAlive())
+            {
+                if (cancellation.IsCancellationRequested) card.Destroy();
+                else card.Destroy(SlideSeconds);
+            }
+        }
+    }
+
+    // Moves the card up or down to the height given, keeping its place across; false when cancelled on the way.
+    private static async Task<bool> Slide(Transform card, float height, CancellationToken cancellation)
+    {
+        var position = card.Position;
+        var tween = card.TweenPosition(position with { Y = height }, SlideSeconds);
+        using (cancellation.Register(() => tween.Kill()))
+            await tween;
+        return !cancellation.IsCancellationRequested;
+    }
+
+    private void OnEmited()
+    {
+        _showAmount -= 1;
+        if (_textToAnimate.IsAlive()) _textToAnimate!.Text = _showAmount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The bar counts what has arrived so far, so that the last copy shows the quest's whole reward on it.
+    private void OnArrived()
+    {
+        pulse?.Play();
+        _arrivedAmount -= 1;
+        if (slider is not null && _quest is { } quest) slider.Value = BarValue(quest.reward.qty - Math.Max(0, _arrivedAmount));
+        if (_arrivedAmount <= 0) _isArrived = true;
+    }
+
+    private void PickTier()
+    {
+        if (UserDataBaseProvider.BattlePassDataBase is not { } pass) return;
+        var index = Math.Min(pass.BattlePassTierList.Count, pass.CurrentLevel) - 1;
+        if (index >= 0 && index < pass.BattlePassTierList.Count) _currentTier = pass.BattlePassTierList[index];
+    }
+
+    private void Listen(bool on)
+    {
+        if (flight is null) return;
+        flight.Arrived -= OnArrived;
+        flight.OnEmited -= OnEmited;
+        if (!on) return;
+        flight.Arrived += OnArrived;
+        flight.OnEmited += OnEmited;
+    }
+
+    // Without a need to measure against, as before anything is loaded, the bar shows its least.
+    private static float Fraction(float amount, float needed) => needed <= 0 ? 0f : Math.Clamp(amount / needed, 0f, 1f);
+}

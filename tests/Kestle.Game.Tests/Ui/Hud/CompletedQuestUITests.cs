@@ -1,0 +1,155 @@
+using System.Numerics;
+using Kestle.Content.Rewards.SeasonPass;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Objects;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Rewards.SeasonPass;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
+using Kestle.Game.Tests.Ui.Framework;
+using Kestle.Game.Ui.Hud;
+
+namespace Kestle.Game.Tests.Ui.Hud;
+
+[Collection(GameStatics.Name)]
+public sealed class CompletedQuestUITests : IDisposable
+{
+    private readonly WindowFixture fixture = new(globalMin: 5);
+    private readonly ScriptedServer server = new();
+    private readonly QuestsDataBase quests = new();
+    private readonly BattlePassDataBase pass = new();
+    private readonly SceneObject blocker;
+    private readonly Slider slider;
+    private readonly TokenIconFlight flight;
+    private readonly CompletedQuestUI popup;
+
+    public CompletedQuestUITests()
+    {
+        EventTerminal.Clear();
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        server.Connect(0);
+        pass.Provide(CancellationToken.None);
+        UserDataBaseProvider.QuestsDataBase = quests;
+        UserDataBaseProvider.BattlePassDataBase = pass;
+
+        var root = fixture.Made(new SceneObject("Hud", new RectTransform()));
+        blocker = WindowFixture.Child(root, "Blocker");
+        blocker.SetActive(false);
+        var bar = WindowFixture.Child(root, "Bar");
+        slider = bar.AddComponent(new Slider { Interactable = false });
+        var stream = WindowFixture.Child(root, "Flight");
+        var copy = WindowFixture.Child(stream, "Copy");
+        var from = WindowFixture.Child(root, "From");
+        flight = stream.AddComponent(new TokenIconFlight
+        {
+            template = copy.AddComponent<Image>(),
+            pathStart = (RectTransform)from.Transform,
+            pathEnd = (RectTransform)bar.Transform,
+        });
+        var holder = WindowFixture.Child(root, "CompletedQuests");
+        var start = WindowFixture.Child(holder, "Start");
+        start.Transform.LocalPosition = new Vector3(0, 600, 0);
+        var card = SeasonPassParts.QuestCard("Card");
+        card.SceneObject.SetActive(false);
+        card.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        popup = holder.AddComponent(new CompletedQuestUI
+        {
+            startPopupPosition = start.Transform,
+            blockScreen = blocker,
+            questTemplate = card,
+            slider = slider,
+            flight = flight,
+        });
+        WindowFixture.Seconds(0.1);
+    }
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.QuestsDataBase = null;
+        UserDataBaseProvider.BattlePassDataBase = null;
+        pass.Stop(CancellationToken.None);
+        server.Dispose();
+        AppManagerProvider.ItemsDatabaseManager = null;
+        EventTerminal.Clear();
+        fixture.Dispose();
+    }
+
+    [Fact]
+    public void With_no_completed_quest_nothing_is_shown_and_taps_are_never_held_off()
+    {
+        var playing = popup.Initialize(CancellationToken.None);
+
+        Assert.True(playing.IsCompleted);
+        Assert.False(blocker.ActiveSelf);
+        Assert.True(popup.IsFirstTime);
+    }
+
+    [Fact]
+    public async Task Each_completed_quest_slides_in_in_turn_and_its_experience_fills_the_bar_while_taps_are_held_off()
+    {
+        await LoadPass(status: 20, xpNeeded: 100);
+        quests.CompletedQuestList.AddRange([Quest("a", 30), Quest("b", 50)]);
+
+        var playing = popup.Initialize(CancellationToken.None);
+        Assert.True(blocker.ActiveSelf);
+        WindowFixture.Seconds(1.9);
+        Assert.Empty(Cards());
+
+        // The first card lands, and every copy of its thirty points reaches the bar before the card leaves.
+        WindowFixture.Seconds(1.3);
+        Assert.Equal("a", popup.Quest?.id);
+        Assert.Single(Cards());
+        WindowFixture.Seconds(3);
+        Assert.Equal(0.2f + 0.8f * 0.5f, slider.Value, 3);
+
+        WindowFixture.Seconds(2);
+        Assert.Equal("b", popup.Quest?.id);
+        WindowFixture.Seconds(5);
+        Assert.True(playing.IsCompleted);
+        Assert.Equal(0.2f + 0.8f * 0.7f, slider.Value, 3);
+        Assert.False(blocker.ActiveSelf);
+        Assert.All(quests.CompletedQuestList, quest => Assert.True(quest.completed && quest.status == quest.count));
+
+        // Played once: a second start waits for the reset, which forgets the quests celebrated.
+        Assert.True(popup.Initialize(CancellationToken.None).IsCompleted);
+        Assert.False(blocker.ActiveSelf);
+        popup.UnInitilize();
+        Assert.Empty(quests.CompletedQuestList);
+        Assert.True(popup.IsFirstTime);
+    }
+
+    [Fact]
+    public void The_hud_going_away_mid_card_takes_the_card_and_the_cover_away_at_once()
+    {
+        quests.CompletedQuestList.Add(Quest("a", 30));
+        using var showing = new CancellationTokenSource();
+
+        var playing = popup.Initialize(showing.Token);
+        WindowFixture.Seconds(2.5);
+        Assert.Single(Cards());
+        showing.Cancel();
+        WindowFixture.Seconds(0.1);
+
+        Assert.True(playing.IsCompleted);
+        Assert.False(blocker.ActiveSelf);
+        Assert.Empty(Cards());
+    }
+
+    private SceneObject[] Cards() =>
+        [.. popup.Transform.Children.Select(child => child.SceneObject).Where(card => card.ActiveSelf && card.GetComponent<QuestObject>() is not null)];
+
+    private async Task LoadPass(int status, int xpNeeded)
+    {
+        object tier = new { level = 1, xpNeeded, status, reward = new { id = "Gold", qty = 10 }, completed = false, rewardsAvailable = 0 };
+        server.Answer(2057, new { battle_pass = new[] { tier }, premium_battle_pass = new[] { tier }, current_level = 1, uncollected_levels = 0, ends_at = 1, title = "May" });
+        Assert.True(await LocalServer.Finish(pass.LoadBattlePassData()));
+    }
+
+    private static QuestEntry Quest(string id, int experience) =>
+        new() { id = id, count = 5, status = 4, description = "Answer 5 questions", reward = new ServerItem("XP", experience) };
+}
