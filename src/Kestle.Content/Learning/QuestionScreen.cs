@@ -23,7 +23,6 @@ namespace Kestle.Content.Learning;
 public static class QuestionScreen
 {
     private const float CardWidth = 1040;
-    private const int OptionCount = 4;
 
     /// <summary>The screen; without <paramref name="withSky"/> it stands over its mode's cut-scene, which brings the world behind it.</summary>
     public static SceneObject Build(string name, bool withSky = false)
@@ -143,30 +142,11 @@ public static class QuestionScreen
 
         var picture = Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
             .With(new LayoutElement { PreferredWidth = CardWidth - 160, PreferredHeight = 300 });
-        var hotspots = OptionButtons.HotspotLayer(out var hotspotAnswers);
+        var hotspots = AnswerInputs.Hotspots(out var hotspotAnswers);
         hotspots.Transform.SetParent(picture.Transform, keepWorldPose: false);
-
-        var grid = OptionGrid("TextOptions", OptionButtons.CellHeight);
-        var buttons = new OptionBase[OptionCount];
-        for (var index = 0; index < OptionCount; index++)
-        {
-            var option = OptionButtons.Text($"Option{index + 1}", out var text);
-            buttons[index] = text;
-            option.Transform.SetParent(grid.Transform, keepWorldPose: false);
-        }
-        var textAnswers = grid.AddComponent(new TextAnswerType { options = buttons, grid = grid.GetComponent<GridLayoutGroup>() });
-
-        var pictureGrid = OptionGrid("PictureOptions", 220);
-        var pictures = new OptionBase[OptionCount];
-        for (var index = 0; index < OptionCount; index++)
-        {
-            var option = OptionButtons.Picture($"PictureOption{index + 1}", out var shown);
-            pictures[index] = shown;
-            option.Transform.SetParent(pictureGrid.Transform, keepWorldPose: false);
-        }
-        var imageAnswers = pictureGrid.AddComponent(new ImageAnswerType { options = pictures });
-
-        var typed = TypedAnswer(out var typedAnswer);
+        var grid = AnswerInputs.TextOptions(out var textAnswers);
+        var pictureGrid = AnswerInputs.PictureOptions(out var imageAnswers);
+        var typed = AnswerInputs.Typed(out var typedAnswer);
         var rationaleWords = Formula("Rationale", Measure.BodyText + 4, Palette.Ink, CardWidth - 160);
         var rationale = Element("Rationale", rationaleWords)
             .With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.25f), LipColor = Palette.Reward.Lip, Radius = 28, LipDepth = 4, ShadowAlpha = 0 })
@@ -192,49 +172,4 @@ public static class QuestionScreen
         });
         return card;
     }
-
-    // Two columns of option cells, as wide as the card allows.
-    private static SceneObject OptionGrid(string name, float cellHeight) =>
-        Element(name).With(new GridLayoutGroup
-        {
-            CellSize = new Vector2(TextAnswerType.WIDTH_NORMAL, cellHeight),
-            Spacing = new Vector2(Measure.Gap, Measure.Gap),
-            Constraint = GridConstraint.FixedColumnCount,
-            ConstraintCount = 2,
-            ChildAlignment = TextAnchor.MiddleCenter,
-        }).With(new LayoutElement { PreferredWidth = CardWidth - 96, PreferredHeight = 2 * cellHeight + Measure.Gap });
-
-    private static SceneObject TypedAnswer(out OriginalAnswerType answer)
-    {
-        var field = Field("Type your answer", out var input);
-        var submit = GoButton("Done", out var submitButton, Icon.Check);
-        var right = Mark(Icon.Check);
-        var wrong = Mark(Icon.Close);
-        var correction = Words("Correction", "", Font.Learning, Measure.QuestionText, Palette.Ink);
-        var row = Row(field, submit, right, wrong);
-        var element = Column(row, correction);
-        answer = element.AddComponent(new OriginalAnswerType
-        {
-            field = input,
-            submit = submitButton,
-            box = input.GetComponent<Slab>()!,
-            rightMark = right,
-            wrongMark = wrong,
-            correction = correction.GetComponent<Label>()!,
-            neutral = Look(Color.White, Palette.Quiet.Lip, Palette.Ink),
-            correct = Look(Palette.Go.Face.WithAlpha(0.3f), Palette.Go.Lip, Palette.Ink),
-            wrong = Look(Palette.Leave.Face.WithAlpha(0.3f), Palette.Leave.Lip, Palette.Ink),
-        });
-        return element;
-    }
-
-    private static SceneObject Mark(string icon)
-    {
-        var mark = Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
-        ((RectTransform)mark.Transform).SizeDelta = new Vector2(Measure.IconSize);
-        mark.SetActive(false);
-        return mark;
-    }
-
-    private static OptionLook Look(Color face, Color lip, Color ink) => new() { Face = face, Lip = lip, Ink = ink };
 }
