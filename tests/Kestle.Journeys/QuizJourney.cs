@@ -57,7 +57,7 @@ public class QuizJourney
         var right = 0;
         for (var question = 0; question < Questions; question++)
         {
-            var texts = await WaitUntilAsync(drive, texts => Pressable(texts, "Option1") || Pressable(texts, "Spot1") || Pressable(texts, "Done"), "a question to answer");
+            var texts = await WaitUntilAsync(drive, texts => Pressable(texts, "Option1") || Pressable(texts, "Spot1") || Pressable(texts, "Key 7"), "a question to answer");
             await drive.DoAsync($"shot {JourneyPictures.Of($"quiz-journey-{question}")}");
             if (question == Questions - 1)
             {
@@ -66,10 +66,10 @@ public class QuizJourney
                 continue;
             }
 
-            if (Pressable(texts, "Done"))
+            if (Pressable(texts, "Key 7"))
             {
-                await TapAsync(drive, "Type your answer");
-                await drive.DoAsync("type 7");
+                // A typed answer is tapped out on the on-screen keyboard; Done waits until something is typed.
+                await TapAsync(drive, "Key 7");
                 await TapAsync(drive, "Done");
             }
             else
@@ -79,8 +79,8 @@ public class QuizJourney
                 await TapAsync(drive, "Confirm");
             }
             // The answer's cut-scene plays out; then a miss waits on Continue and a right answer brings the next question.
-            await WaitUntilAsync(drive, texts => !new[] { "Confirm", "Done", "Option1", "Spot1" }.Any(name => Pressable(texts, name)), "the answer to be judged");
-            var after = await WaitUntilAsync(drive, texts => Pressable(texts, "Continue") || Pressable(texts, "Option1") || Pressable(texts, "Spot1") || Pressable(texts, "Done"), "the answer's feedback");
+            await WaitUntilAsync(drive, texts => !new[] { "Confirm", "Done", "Option1", "Spot1", "Key 7" }.Any(name => Pressable(texts, name)), "the answer to be judged");
+            var after = await WaitUntilAsync(drive, texts => Pressable(texts, "Continue") || Pressable(texts, "Option1") || Pressable(texts, "Spot1") || Pressable(texts, "Key 7"), "the answer's feedback");
             if (Pressable(after, "Continue"))
             {
                 await drive.DoAsync($"shot {JourneyPictures.Of($"quiz-journey-{question}-wrong")}");
