@@ -26,14 +26,16 @@ public static class AuthenticationWindow
         var signupFlow = SignupWindow.Build(out var flow);
         var login = LoginDialog(out var loginModal, out var createButton, out var qrButton, out var staySignedIn);
         var saved = SavedAccountsDialog(out var savedModal);
+        var qrScreen = QRLoginLayout.Build();
         var blocker = Element("InputBlocker").Filling().With(new Image { Color = Color.Clear });
         blocker.SetActive(false);
 
-        var window = Element("AuthenticationWidget", login, saved, signupFlow, blocker).Filling().With(new CanvasGroup());
+        var window = Element("AuthenticationWidget", login, saved, qrScreen, signupFlow, blocker).Filling().With(new CanvasGroup());
         window.AddComponent(new AuthenticationWidget
         {
             LoginModal = loginModal,
             SelectExistingAccountModal = savedModal,
+            QRLoginScreen = qrScreen.GetComponent<QRLoginScreen>(),
             CreateAccountButton = createButton,
             EnterQRCodeButton = qrButton,
             StaySignedInToggle = staySignedIn,

@@ -37,6 +37,7 @@ public static class Icon
     public const string Parent = "Parent";
     public const string Teacher = "Teacher";
     public const string QrCode = "QrCode";
+    public const string Camera = "Camera";
     public const string Key = "Key";
     public const string Back = "Back";
     public const string Next = "Next";

@@ -27,6 +27,7 @@ public class AuthenticationWidget : Widget
 
     [Authored] internal LoginModal? LoginModal;
     [Authored] internal SelectExistingAccountModal? SelectExistingAccountModal;
+    [Authored] internal QRLoginScreen? QRLoginScreen;
     [Authored] internal Button? CreateAccountButton;
     [Authored] internal Button? EnterQRCodeButton;
     [Authored] internal StyledTextToggle? StaySignedInToggle;
@@ -48,6 +49,7 @@ public class AuthenticationWidget : Widget
     {
         base.Init();
         LoginModal?.Init();
+        QRLoginScreen?.Init();
         SelectExistingAccountModal?.Init();
         if (StaySignedInToggle is { } toggle)
         {
@@ -67,6 +69,7 @@ public class AuthenticationWidget : Widget
         {
             SelectExistingAccountModal?.Show(true);
             LoginModal?.Hide(false);
+            HideQRScreen(false);
         }
         else
         {
@@ -84,6 +87,7 @@ public class AuthenticationWidget : Widget
         {
             Log.Info("[AuthenticationWidget] found existing user, showing relog");
             LoginModal?.Hide(false);
+            HideQRScreen(false);
             SelectExistingAccountModal?.Show(true);
             _inputBlocker?.SetActive(false);
             return;
@@ -114,17 +118,20 @@ public class AuthenticationWidget : Widget
     {
         base.Hide(IsPlayTween);
         if (LoginModal is { IsActive: true }) LoginModal.Hide(IsPlayTween);
+        if (QRLoginScreen is { IsActive: true }) QRLoginScreen.Hide(IsPlayTween);
     }
 
     public override void DestroyWidget()
     {
         base.DestroyWidget();
         LoginModal?.DestroyWidget();
+        QRLoginScreen?.DestroyWidget();
     }
 
     public void OpenLogin()
     {
         LoginModal?.Show(true);
+        HideQRScreen(true);
         SelectExistingAccountModal?.Hide(false);
         LoginModal?.PromptUserToLogin(OnLoginModalCompleted, LinkSSO);
         _inputBlocker?.SetActive(false);
@@ -134,6 +141,7 @@ public class AuthenticationWidget : Widget
     {
         Log.Info("[Authentication Widget] Opening Signup");
         LoginModal?.Hide(true);
+        HideQRScreen(true);
         StartSignUp();
     }
 
@@ -153,7 +161,21 @@ public class AuthenticationWidget : Widget
         flow.StartFlow(data, skipped);
     }
 
-    public virtual void SelectedEnterQRCode() => Log.Info("[Authentication Widget] Opening QR Code Screen");
+    /// <summary>Opens the QR-code log-in; a code read signs its child in, back returns to the log-in.</summary>
+    public virtual void SelectedEnterQRCode()
+    {
+        Log.Info("[Authentication Widget] Opening QR Code Screen");
+        LoginModal?.Hide(false);
+        SelectExistingAccountModal?.Hide(false);
+        if (QRLoginScreen is not { } screen) return;
+        screen.Show(true);
+        screen.QueryQRCode(OnQRAuthenticationCompleted, OpenLogin);
+    }
+
+    private void HideQRScreen(bool animated)
+    {
+        if (QRLoginScreen is { IsActive: true } screen) screen.Hide(animated);
+    }
 
     public void SelectedStaySignedIn(bool value)
     {
@@ -179,6 +201,7 @@ public class AuthenticationWidget : Widget
 
     public void OnQRAuthenticationCompleted(VerifyCredentialsResponse reply)
     {
+        HideQRScreen(false);
         var credentials = new LoginCredentials(reply.user_name ?? "", reply.password ?? "", reply.uid ?? "", AuthenticationOption.QR_CODE);
         if (LoginStore is { } store) store.StaySignedIn = StaySignedInToggle?.IsOn ?? true;
         AuthenticateUser(credentials).Forget("signing in by QR code");
