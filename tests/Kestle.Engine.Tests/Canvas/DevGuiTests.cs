@@ -45,6 +45,49 @@ public sealed class DevGuiTests : CanvasTest
         Assert.Equal(DevGui.HeightOf([line, "Short"], 300), DevGui.WindowAreas[0].Height);
     }
 
+    private sealed class Tools
+    {
+        public int Counted;
+
+        [DeveloperMenu("Count")]
+        public int Count() => ++Counted;
+
+        [DeveloperMenu("Same")]
+        public void First()
+        {
+        }
+
+        [DeveloperMenu("Same")]
+        public static string Second() => "second";
+
+        [DeveloperMenu("Takes a value")]
+        public void Takes(int value) => Counted = value;
+
+        public void Unlabelled()
+        {
+        }
+    }
+
+    [Fact]
+    public void A_developer_menu_lists_the_labelled_operations_in_order_and_a_press_runs_one_and_hands_back_its_answer()
+    {
+        var tools = new Tools();
+        var answers = new List<(string, object?)>();
+        Assert.Equal(["Count", "Same", "Same"], DeveloperMenu.Of(typeof(Tools)).Select(entry => entry.Label));
+
+        Frame();
+        DeveloperMenu.Draw(tools, "Tools", new Vector2(20, 20), (label, answer) => answers.Add((label, answer)));
+        // Buttons stand 40 apart below the title: Count at 70, the first Same at 110, the second at 150.
+        Tap(155);
+        Frame();
+        DeveloperMenu.Draw(tools, "Tools", new Vector2(20, 20), (label, answer) => answers.Add((label, answer)));
+        Tap(75);
+        Frame();
+        DeveloperMenu.Draw(tools, "Tools", new Vector2(20, 20), (label, answer) => answers.Add((label, answer)));
+
+        Assert.Equal([("Same", (object?)"second"), ("Count", 1)], answers);
+    }
+
     [Fact]
     public void A_tapped_button_answers_once_and_a_toggle_flips()
     {

@@ -127,7 +127,7 @@ public static partial class DevGui
     /// <summary>A button; true in the frame it was tapped.</summary>
     public static bool Button(string text) => Button(text, text);
 
-    private static bool Button(string text, string name)
+    internal static bool Button(string text, string name)
     {
         var id = Row(text, PanelPart.Button, out var area, name);
         var hot = area.Contains(CanvasInput.LastWindowPoint);

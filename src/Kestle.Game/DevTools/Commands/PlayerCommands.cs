@@ -1,5 +1,6 @@
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Text;
@@ -50,6 +51,29 @@ public static class PlayerCommands
         set => SaveColor(character => character.JarLiquidColor = Read(value));
     }
 
+    /// <summary>Whether the local player's Kestle shows the cork on its jar; not saved. False, and nothing set, without a Kestle.</summary>
+    [Command("player-showCorkTop")]
+    public static bool ShowCorkTop
+    {
+        get => Character.Current?.CurrentVisual?.ShowCorkTop ?? false;
+        set
+        {
+            if (Character.Current?.CurrentVisual is { } visual) visual.ShowCorkTop = value;
+        }
+    }
+
+    /// <summary>Logs whether the saved hat, shirt and glasses are worn by the local player's Kestle.</summary>
+    [Command("player-loadout")]
+    public static void ShowLoadout()
+    {
+        var character = CharacterDataBase;
+        var visual = Character.Current?.CurrentVisual;
+        foreach (var id in (ReadOnlySpan<string?>)[character?.currentHat, character?.currentShirt, character?.currentGlasses])
+        {
+            Log.Info("{0} is equipped? {1}", id ?? "", visual != null && !string.IsNullOrEmpty(id) && visual.IsEquipped(id));
+        }
+    }
+
     /// <summary>Wears an apparel item from the server's definitions or the built-in catalogue and saves the look.</summary>
     [Command("player-equip")]
     public static async Task EquipItemOntoMyPlayer([ItemName] string itemId)
@@ -76,6 +100,7 @@ public static class PlayerCommands
         if (CharacterDataBase is not { } character) return;
         change(character);
         character.SaveUserCharacter(notify: false, showError: true).Forget("saving the character");
+        Character.Current?.CurrentVisual?.LoadColors();
     }
 
     private static string Text(Color color) => new ColorConverter().ToVariableValue(color).ToString();

@@ -7,10 +7,10 @@ using Kestle.Game.Ui.Framework.Notifications;
 namespace Kestle.Commands;
 
 /// <summary>Brings up the reward pop-ups as the server's gifts would.</summary>
-[CommandCategory("Reward pop-up commands")]
+[CommandCategory("Reward notification commands")]
 public static class RewardNotificationCommands
 {
-    [Command("rewards.teacherGift", "Shows the pop-up of a teacher's gift of Kestle bucks with the amount given")]
+    [Command("test-reward-teacher", "Triggers a reward notification for a Kestle Buck teacher gift")]
     public static void TestRewardTeacher(int amount)
     {
         if (KestleSettings.RewardNotificationStyles is not { } styles)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -54,6 +56,7 @@ public sealed class TestInterface : Component
         Instance = null;
     }
 
+    [DeveloperMenu("Is Running")]
     public bool IsRunning()
     {
         Log.Info("[Test Interface] Checking if running...");
@@ -66,6 +69,7 @@ public sealed class TestInterface : Component
         return runner.IsRunning;
     }
 
+    [DeveloperMenu("Is Running Command")]
     public bool IsRunningCommand()
     {
         Log.Info("[Test Interface] Checking if running commands...");
@@ -79,6 +83,7 @@ public sealed class TestInterface : Component
         return dispatching;
     }
 
+    [DeveloperMenu("Is Torn Down")]
     public bool IsTornDown()
     {
         Log.Info("[Test Interface] Checking if torn down...");
@@ -92,6 +97,7 @@ public sealed class TestInterface : Component
         return tornDown;
     }
 
+    [DeveloperMenu("Is Authenticated")]
     public bool IsAuthenticated()
     {
         Log.Info("[Test Interface] Checking if authenticated...");
@@ -100,6 +106,7 @@ public sealed class TestInterface : Component
         return authenticated;
     }
 
+    [DeveloperMenu("Is Displaying Reconnect UI")]
     public bool IsDisplayingReconnectUI()
     {
         var shown = AppContext.IsReconnectionShown();
@@ -107,6 +114,7 @@ public sealed class TestInterface : Component
         return shown;
     }
 
+    [DeveloperMenu("Is Displaying Error UI")]
     public bool IsDisplayingErrorUI()
     {
         var shown = AppContext.IsErrorShown();
@@ -114,6 +122,7 @@ public sealed class TestInterface : Component
         return shown;
     }
 
+    [DeveloperMenu("Is Preloading or Unloading")]
     public bool IsPreloadingOrUnloading()
     {
         var busy = GameRunners.IsPreloadingOrUnloading;
@@ -121,6 +130,7 @@ public sealed class TestInterface : Component
         return busy;
     }
 
+    [DeveloperMenu("Get Runners List")]
     public string[] GetRunnersArray()
     {
         var names = KestleSettings.RunnersSO?.GetTestableRunners() ?? [];
@@ -128,6 +138,7 @@ public sealed class TestInterface : Component
         return names;
     }
 
+    [DeveloperMenu("Get Runners Requiring Authentication List")]
     public string[] GetRunnersRequiringAuthenticationArray()
     {
         var names = KestleSettings.RunnersSO?.GetTestableRunnersAuthenticated() ?? [];
@@ -135,6 +146,7 @@ public sealed class TestInterface : Component
         return names;
     }
 
+    [DeveloperMenu("Get Screen Definitions List")]
     public string[] GetScreenDefinitonsArray()
     {
         var names = KestleSettings.RunnersSO?.GetScreenDefinitions() ?? [];
@@ -142,6 +154,7 @@ public sealed class TestInterface : Component
         return names;
     }
 
+    [DeveloperMenu("Get Screen Definitions List")]
     public string[] GetScreenDefinitionsRequiringAuthentication()
     {
         var names = KestleSettings.RunnersSO?.GetScreenDefinitionsAuthenticated() ?? [];
@@ -167,6 +180,7 @@ public sealed class TestInterface : Component
         return isValid;
     }
 
+    [DeveloperMenu("Get Current version")]
     public string GetCurrentVersion()
     {
         Log.Info("[Test Interface] Getting Current Version...");
@@ -175,6 +189,7 @@ public sealed class TestInterface : Component
         return version;
     }
 
+    [DeveloperMenu("Get Live version")]
     public string GetLiveVersion()
     {
         Log.Info("[Test Interface] Getting Live Version...");
@@ -183,12 +198,14 @@ public sealed class TestInterface : Component
         return version;
     }
 
+    [DeveloperMenu("Refresh App")]
     public void RefreshApp()
     {
         Log.Info("[Test Interface] Refreshing the app!");
         GameRunners.DispatchTo<AppRunner>(new RefreshAppCommand("test-Interface"), false).Forget("Refreshing the app for a test");
     }
 
+    [DeveloperMenu("Route To Default")]
     public void RouteToDefault()
     {
         Log.Info("[Test Interface] Routing to Default!");
@@ -196,6 +213,7 @@ public sealed class TestInterface : Component
             .Forget("Routing to the first screen for a test");
     }
 
+    [DeveloperMenu("Teardown App")]
     public async Task TearDownApp()
     {
         Log.Info("[Test Interface] Tearing down the app!");
@@ -203,10 +221,13 @@ public sealed class TestInterface : Component
         await AppTearDown.TearDownApp();
     }
 
+    [DeveloperMenu("Restart Test")]
     public static void RestartTest() => Restart().Forget("Restarting a test");
 
+    [DeveloperMenu("Reload Test")]
     public static void ReloadTest() => Reload().Forget("Reloading a test");
 
+    [DeveloperMenu("Test Displaying Message")]
     public void TestDisplayMessage()
     {
         // Between one and ten, so that the overlay shows a short and a long list alike.
@@ -221,6 +242,7 @@ public sealed class TestInterface : Component
         TempDebugGUI.AddDebugMessage(message);
     }
 
+    [DeveloperMenu("Sample Authenticate User")]
     public void SampleAuthenticateAccount()
     {
         Log.Info("[Test Interface] Sample Authenticating the app!");
@@ -235,6 +257,7 @@ public sealed class TestInterface : Component
         manager.AuthenticateUser(new LoginCredentials(username, password, AuthenticationOption.USERNAME_PASSWORD)).Forget("Logging in for a test");
     }
 
+    [DeveloperMenu("Trigger Internet Check")]
     public void TriggerInternetCheck()
     {
         Log.Info("[Test Interface] Triggering Internet Check");
@@ -270,6 +293,7 @@ public sealed class TestInterface : Component
         await GameRunners.UnloadRunner(type, null);
     }
 
+    [DeveloperMenu("Clear Runners")]
     public async Task ClearRunners()
     {
         Log.Info("[Test Interface] Clearing all the definitions");
@@ -307,6 +331,7 @@ public sealed class TestInterface : Component
         }
     }
 
+    [DeveloperMenu("Set Sample Version")]
     public void SetSampleVersion() => SetCurrentVersion("1.13.0");
 
     /// <summary>Starts again as another version of the app: tears down, restarts and waits until the app runs.</summary>
@@ -365,6 +390,42 @@ public sealed class TestInterface : Component
         testStarted = false;
         if (SceneObject.Transform.Parent is null) SceneManager.KeepAcrossLoads(SceneObject);
         Instance = this;
+    }
+
+    /// <summary>
+    /// The hook's developer menu, a button per labelled operation: shown while the overlay's debug view is on (Left Alt),
+    /// apart from the development view that the hook switches off. An answer shows as the overlay's message.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!TempDebugGUI.CanOpenDebugGUI() || !TempDebugGUI.DisplayDebug) return;
+        // Under the strip where the overlay shows its message, so that an answer stays readable.
+        DeveloperMenu.Draw(this, "Test Interface", new Vector2(10, 110), Answered, 460);
+    }
+
+    internal static void Answered(string label, object? answer)
+    {
+        switch (answer)
+        {
+            case Task task:
+                task.Forget(label);
+                return;
+            case string[] names:
+                TempDebugGUI.AddDebugMessage($"{label}: {names.Length}" + (names.Length > 0 ? " (" + string.Join(", ", names.Take(3).Select(ShortName)) + (names.Length > 3 ? ", ..." : "") + ")" : ""));
+                return;
+            case null:
+                return;
+            default:
+                TempDebugGUI.AddDebugMessage($"{label}: {answer}");
+                return;
+        }
+    }
+
+    // A qualified type name reads best by its simple name.
+    private static string ShortName(string qualified)
+    {
+        var type = qualified.Split(',')[0];
+        return type[(type.LastIndexOf('.') + 1)..];
     }
 
     private static async Task Restart()

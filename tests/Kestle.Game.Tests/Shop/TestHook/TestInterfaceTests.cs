@@ -1,3 +1,4 @@
+using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.Shop.TestHook;
@@ -47,6 +48,24 @@ public sealed class TestInterfaceTests : IDisposable
         hook.SetURLToValidate("https://example.invalid/help");
         Assert.False(hook.IsValidURL());
         Assert.Equal("https://example.invalid/help", hook.GetURLToValidate());
+    }
+
+    [Fact]
+    public void The_developer_menu_holds_every_labelled_operation_and_shows_a_pressed_question_s_answer_as_the_overlay_s_message()
+    {
+        Assert.Equal(
+        [
+            "Is Running", "Is Running Command", "Is Torn Down", "Is Authenticated", "Is Displaying Reconnect UI", "Is Displaying Error UI",
+            "Is Preloading or Unloading", "Get Runners List", "Get Runners Requiring Authentication List", "Get Screen Definitions List",
+            "Get Screen Definitions List", "Get Current version", "Get Live version", "Refresh App", "Route To Default", "Teardown App",
+            "Restart Test", "Reload Test", "Test Displaying Message", "Sample Authenticate User", "Trigger Internet Check", "Clear Runners",
+            "Set Sample Version",
+        ], DeveloperMenu.Of(typeof(TestInterface)).Select(entry => entry.Label));
+
+        TestInterface.Answered("Is Torn Down", hook.IsTornDown());
+        TestInterface.Answered("Get Runners List", new[] { "Kestle.Game.App.Runners.HUDRunner, Kestle.Game", "Kestle.Game.App.Runners.ShopRunner, Kestle.Game" });
+        Assert.Contains(log.Lines.All, line => line.Text == "[TempDebugGUI] Adding Debug Message: Is Torn Down: True");
+        Assert.Contains(log.Lines.All, line => line.Text == "[TempDebugGUI] Adding Debug Message: Get Runners List: 2 (HUDRunner, ShopRunner)");
     }
 
     [Fact]
