@@ -57,6 +57,7 @@ public static class Icon
     public const string Seed = "Seed";
     public const string Buck = "Buck";
     public const string Disc = "Disc";
+    public const string MusicNote = "MusicNote";
     public const string Hand = "Hand";
     public const string Guide = "Guide";
     public const string Sums = "Sums";

@@ -26,7 +26,7 @@ public static class SettingsTabContent
     {
         var quality = Line("Graphics", Icon.Star,
             ChoiceToggle("Low", out var low), ChoiceToggle("Medium", out var medium), ChoiceToggle("High", out var high));
-        var music = Line("Music", Icon.Disc, ValueSlider("MusicVolume", Palette.Help, out var musicSlider, 760));
+        var music = Line("Music", Icon.MusicNote, ValueSlider("MusicVolume", Palette.Help, out var musicSlider, 760));
         var sounds = Line("Sounds", Icon.Speaker, ValueSlider("SoundVolume", Palette.Go, out var soundSlider, 760));
         var fullScreen = Line("Window", Icon.Home,
             ChoiceToggle("Windowed", out var windowed), ChoiceToggle("Full screen", out var full), Element("FullScreenClick").With(new Button()));

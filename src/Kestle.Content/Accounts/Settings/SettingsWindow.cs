@@ -36,7 +36,7 @@ public static class SettingsWindow
         // The tab row slides in and out by itself, so it stands outside any layout of the card.
         var tabs = Row(settings, account).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
         ((RectTransform)tabs.Transform).SizeDelta = new Vector2(ContentSize.X, Measure.MainButton);
-        var content = Element("Content").At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin));
+        var content = Element("Content").At(new Vector2(0.5f, 1), new Vector2(0, -(Measure.Margin + Measure.MainButton + Measure.Margin)));
         ((RectTransform)content.Transform).SizeDelta = ContentSize;
         var cover = Element("LoadingCover", Words("Loading", "Loading...", Engine.Canvas.Text.Font.Interface, Measure.TitleText, Palette.Ink).Filling())
             .With(new Image { Color = Palette.Card.Face })
