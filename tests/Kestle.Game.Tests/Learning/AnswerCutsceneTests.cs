@@ -17,7 +17,7 @@ public sealed class AnswerCutsceneTests
     }
 
     [Fact]
-    public void Every_cutscene_draws_a_scene_of_five_timelines_that_play_faster_than_still()
+    public void Every_cutscene_draws_a_scene_of_five_timelines_that_play_faster_than_still_its_characters_shadowed_on_its_ground()
     {
         foreach (var build in (Func<SceneBuilder>[])[CutsceneScenes.Basketball, CutsceneScenes.Soccer, CutsceneScenes.Chef, CutsceneScenes.Practice])
         {
@@ -28,6 +28,8 @@ public sealed class AnswerCutsceneTests
             Assert.All([scene._idleTimeline, scene._correctTimeline, scene._correctTimelineLoop, scene._incorrectTimeline, scene._incorrectTimelineLoop],
                 timeline => Assert.True(timeline.Duration > 0));
             Assert.True(scene._correctSpeedModifier > 0 && scene._incorrectSpeedModifier > 0);
+            Assert.NotEmpty(scene._characters);
+            Assert.All(scene._characters, character => Assert.Same(scene, character.shadowSurfaceInterface));
         }
     }
 

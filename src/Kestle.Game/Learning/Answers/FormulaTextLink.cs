@@ -2,7 +2,9 @@ using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Ui.Framework.Widgets;
 
 namespace Kestle.Game.Learning.Answers;
 
@@ -33,11 +35,14 @@ public sealed class FormulaTextLink : FormulaLinks
     private bool onDown;
     private Vector2 lastDownPos;
 
-    /// <summary>A link was clicked: its braced markup and its number.</summary>
-    public event Action<string?, int>? onClick;
+    private readonly CanvasEvent<FormulaLinkClickedEvent> m_OnLinkClick = new();
+    private readonly CanvasEvent<FormulaLinkHoverEvent> m_OnLinkHovered = new();
 
-    /// <summary>The pointer came onto a link or left it: its braced markup, its number, and whether it is now over it.</summary>
-    public event Action<string?, int, bool>? onHover;
+    /// <summary>A link was clicked: its braced markup (empty for no link) and its number.</summary>
+    public CanvasEvent<FormulaLinkClickedEvent> onClick => m_OnLinkClick;
+
+    /// <summary>The pointer came onto a link or left it: its braced markup, its number (-1 for none), and whether it is now over it.</summary>
+    public CanvasEvent<FormulaLinkHoverEvent> onHover => m_OnLinkHovered;
 
     private static ControlsManager? Controls => AppManagerProvider.ControlsManager;
 
@@ -120,15 +125,15 @@ public sealed class FormulaTextLink : FormulaLinks
     private void Hovering(int i, bool hovered)
     {
         if (!IsActiveAndEnabled) return;
-        if (i >= 0 && i < LinkCount) onHover?.Invoke(LinkText(i), i, hovered);
-        else onHover?.Invoke(null, -1, hovered);
+        if (i >= 0 && i < LinkCount) m_OnLinkHovered.Invoke(new FormulaLinkHoverEvent(LinkText(i) ?? "", i, hovered));
+        else m_OnLinkHovered.Invoke(new FormulaLinkHoverEvent("", -1, hovered));
     }
 
     private void Selected(int i)
     {
         ResetSelectedStates();
         if (!IsActiveAndEnabled) return;
-        onClick?.Invoke(i >= 0 && i < LinkCount ? LinkText(i) : null, i);
+        m_OnLinkClick.Invoke(new FormulaLinkClickedEvent(i >= 0 && i < LinkCount ? LinkText(i) ?? "" : "", i));
     }
 
     private void ResetSelectedStates()

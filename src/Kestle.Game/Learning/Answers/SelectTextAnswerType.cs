@@ -3,6 +3,7 @@ using Kestle.Engine.Objects;
 using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.Widgets;
 
 namespace Kestle.Game.Learning.Answers;
 
@@ -39,10 +40,10 @@ public sealed class SelectTextAnswerType : AnswerTypeBase
         Refresh();
         if (formulaLink is { } link)
         {
-            link.onClick -= OnTextSelected;
-            link.onClick += OnTextSelected;
-            link.onHover -= OnTextHovered;
-            link.onHover += OnTextHovered;
+            link.onClick.RemoveListener(OnLinkClicked);
+            link.onClick.AddListener(OnLinkClicked);
+            link.onHover.RemoveListener(OnLinkHovered);
+            link.onHover.AddListener(OnLinkHovered);
             link.ResetLinkStates();
             link.ResetLastSelected();
         }
@@ -53,6 +54,10 @@ public sealed class SelectTextAnswerType : AnswerTypeBase
     {
         if (formulaText.IsAlive()) formulaText!.Text = FormulaTextUtils.DecorateLinks(F, originalText, optionStates, optionIndexes);
     }
+
+    private void OnLinkClicked(FormulaLinkClickedEvent click) => OnTextSelected(click.LinkText, click.LinkIndex);
+
+    private void OnLinkHovered(FormulaLinkHoverEvent hover) => OnTextHovered(hover.LinkText, hover.LinkIndex, hover.IsHovered);
 
     public void OnTextSelected(string? text, int index)
     {

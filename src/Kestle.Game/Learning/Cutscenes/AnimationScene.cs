@@ -98,5 +98,14 @@ public sealed class AnimationScene : Component, IShadowSurface
     /// <summary>The scene's ground: the same height everywhere, with no normal of its own.</summary>
     public (float? Height, Vector3? Normal) Get(float x, float z) => (_surfaceLevel, null);
 
+    /// <summary>The scene's characters cast their shadows on its ground while it shows.</summary>
+    protected override void OnEnable()
+    {
+        foreach (var character in _characters)
+        {
+            if (character.IsAlive()) character.SetShadowSurfaceInterface(this);
+        }
+    }
+
     protected override void OnDisable() => _cts?.Cancel();
 }
