@@ -1,45 +1,60 @@
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Battle;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using EngineLog = Kestle.Engine.Diagnostics.EngineLog;
 
 namespace Kestle.Game.Data;
 
 /// <summary>
-/// Turns the pet battle configuration that comes with the game metadata into the live configuration of pet battles,
-/// answers whether a pet can take its next star, and remembers the play library's last tab.
+/// Turns the pet battle configuration that comes with the game metadata into the configuration of the pet battle game,
+/// hands out full maps fetched once each, applies stage changes and one-time rewards, refreshes the cached maps each
+/// time the server's global period ends, answers whether a pet can take its next star, and remembers the play
+/// library's last tab.
 /// </summary>
 public class PetBattleDataBase : IDataBase
 {
-    private CancellationTokenSource _cts = new();
+    private const long TimerStepMs = 3_600_000;
+
+    private CancellationTokenSource? _cts;
 
     /// <summary>The play library's tab to show; every load sets pet battles.</summary>
     public PlayLibraryTab PlayLibraryTab { get; set; } = PlayLibraryTab.None;
 
-    /// <summary>True once a configuration load completed.</summary>
+    /// <summary>True once a configuration load completed; false from the start of every load.</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>The configuration that the last load took, or none.</summary>
-    public GameConfig? GameConfig { get; private set; }
+    public static StatsDataBase? StatsDataBase => UserDataBaseProvider.StatsDataBase;
 
-    /// <summary>The battle maps of the last load.</summary>
-    public IReadOnlyList<MapInfo> Maps { get; internal set; } = [];
+    public static AccountDataBase? AccountDataBase => UserDataBaseProvider.AccountDataBase;
 
-    /// <summary>A new list of the event maps of the last load, in their order.</summary>
-    public List<MapInfo> GetEventMaps() => [.. Maps.Where(map => map.IsEvent)];
+    public static ArcadeGamesModel? ArcadeGamesModel => ArcadeGamesModel.Instance;
+
+    /// <summary>The configuration of the pet battle game, or none.</summary>
+    public static GameConfig? Config => PetBattleGame.GetConfig();
+
+    public static GameConfig? GameConfig => PetBattleGame.GetConfig();
+
+    public static Profile? PlayerProfile => StatsDataBase?.userProfile;
+
+    /// <summary>A new list of the event maps of the configuration in use, in their order.</summary>
+    public List<MapInfo> GetEventMaps() => GameConfig?.GetEventMaps() ?? [];
 
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
+    /// <summary>Ends a running global timer without refreshing; nothing else is cleared.</summary>
     public virtual Task<bool> Stop(CancellationToken cancellationToken)
     {
-        _cts.Cancel();
-        _cts = new CancellationTokenSource();
-        Log.Info("[PPB] cleared all loaders 0");
+        _cts?.Cancel();
+        EngineLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[PPB] cleared all loaders {0}", 0));
         return Task.FromResult(true);
     }
 
@@ -48,8 +63,14 @@ public class PetBattleDataBase : IDataBase
         PlayLibraryTab = PlayLibraryTab.PetBattles;
         if (UserDataBaseProvider.CurrentAccountType is AccountType.PARENT or AccountType.LMS) return true;
 
-        // Teachers get no game metadata, so there is no configuration to wait for.
+        // Teachers get no game metadata, so there is no configuration to wait for; they skip like parents.
         if (UserDataBaseProvider.CurrentAccountType is AccountType.TEACHER) return true;
+
+        if (StatsDataBase?.userProfile == null)
+        {
+            Log.Error("Attempting to load pets database while missing the StatsDataBase.UserProfile");
+            return false;
+        }
 
         return await LoadConfiguration();
     }
@@ -57,28 +78,23 @@ public class PetBattleDataBase : IDataBase
     private async Task<bool> LoadConfiguration()
     {
         IsLoaded = false;
+        if (ArcadeGamesModel is not { } arcade) return false;
+        await Wait.UntilAsync(() => arcade.IsLoaded);
         if (UserDataBaseProvider.GameMetadataDatabase is not { } metadata) return false;
         await Wait.UntilAsync(() => metadata.IsLoaded);
 
-        var maps = metadata.MapsMetadata?.Maps;
+        var maps = metadata.MapsMetadata;
         var families = metadata.PetFamiliesMetadata?.PetFamilies;
-        GameConfig? configuration;
-        try
-        {
-            configuration = metadata.GameConfig;
-        }
-        catch (InvalidOperationException)
-        {
-            configuration = null;
-        }
-
+        var configuration = metadata.GameConfig;
         if (configuration == null)
         {
             Log.Error("Server Responded with no game config");
             return false;
         }
 
-        if (maps is not { Count: > 0 })
+        await configuration.LoadPetCardsConfig();
+
+        if (maps?.Maps is not { Count: > 0 })
         {
             Log.Error("Server replied with no PPB maps.");
             return false;
@@ -90,11 +106,120 @@ public class PetBattleDataBase : IDataBase
             return false;
         }
 
-        GameConfig = configuration;
-        Maps = maps;
-        EventTerminal.Dispatch(new OnPetBattleUpdated());
-        NotBuilt.Reached("the pet battle maps' global timer");
+        configuration.UpdatePetFamilies(families);
+        configuration.PetBattleGlobalTimer = maps.GlobalTimer;
+        UpdatePetBattleGameConfig(maps.Maps, configuration);
+        StartGlobalTimer();
         IsLoaded = true;
+
+        // The map of battles between players is fetched ahead, in the background.
+        GetMap(configuration.PvPMapId, BattleMode.EASY).Forget("Fetching the map of player battles");
+        return true;
+    }
+
+    /// <summary>Puts the configuration in the pet battle game and adds the maps to its list.</summary>
+    public void UpdatePetBattleGameConfig(List<MapInfo> maps, GameConfig? config)
+    {
+        if (config == null) EngineLog.Error("No Config found while updating pet battle game config");
+        var arcade = ArcadeGamesModel;
+        if (arcade == null) EngineLog.Error("Arcade Games Model is null");
+        arcade?.GetGame<PetBattleGame>()?.AssignCustomConfig(config);
+
+        if (PetBattleGame.GetConfig() is not { } inUse)
+        {
+            Log.Error("No Config found while updating pet battle game config");
+            return;
+        }
+
+        // A reload or a refresh brings the same maps again: the list is replaced, so each map stands in it once.
+        inUse.UpdateMaps(maps);
+        EventTerminal.Dispatch(new OnPetBattleUpdated());
+    }
+
+    /// <summary>Starts the global timer for what is left of the period; an ended period starts none.</summary>
+    public void StartGlobalTimer()
+    {
+        if (GameConfig is not { } config) return;
+        var remaining = config.PetBattleCooldownTimer - Engine.Frames.Time.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        if (remaining < 1) return;
+        EngineUtils.CancelToken(ref _cts);
+        var token = EngineUtils.RefreshToken(ref _cts);
+        TimerTick(remaining, token).Forget("the pet battle maps' global timer");
+    }
+
+    /// <summary>Waits out the period in slices of at most an hour of game time, then refreshes the maps when signed in.</summary>
+    public async Task TimerTick(long remainingTime, CancellationToken token)
+    {
+        var remaining = remainingTime;
+        while (remaining >= 0 && !EngineUtils.IsTokenInvalidOrCancelled(token))
+        {
+            var slice = remaining >= TimerStepMs ? TimerStepMs : remaining % TimerStepMs;
+            if (!await Wait.TrySecondsAsync(slice / 1000.0, token)) return;
+            remaining -= TimerStepMs;
+        }
+
+        if (EngineUtils.IsTokenInvalidOrCancelled(token)) return;
+        if (AppManagerProvider.AuthenticationManager is not { IsAuthenticated: true }) return;
+        UpdateMapsIntoPetBattleGame().Forget("Refreshing the pet battle maps");
+    }
+
+    /// <summary>
+    /// Fetches every cached map again, gives back its stages' daily rewards and merges it into the cached map that
+    /// screens hold; then starts the next period. A failed step ends the refresh and starts no timer.
+    /// </summary>
+    public async Task UpdateMapsIntoPetBattleGame()
+    {
+        if (ArcadeGamesModel is { } arcade) await Wait.UntilAsync(() => arcade.IsLoaded);
+        var maps = UserDataBaseProvider.GameMetadataDatabase?.MapsMetadata;
+        var configuration = GameConfig;
+        if (configuration == null) Log.Error("Server Responded with no game config");
+        if (maps?.Maps is not { Count: > 0 }) Log.Error("Server replied with no PPB maps.");
+        if (configuration == null) return;
+
+        configuration.PetBattleGlobalTimer = maps?.GlobalTimer ?? 0;
+        foreach (var cached in configuration.CachedMapAssets.ToList())
+        {
+            var fetched = await KestleApi.GetFullMap(cached.ID, cached.Difficulty.ToString());
+            if (fetched == null)
+            {
+                Log.Error("Could not refresh the pet battle map {0}", cached.ID);
+                return;
+            }
+
+            foreach (var stage in fetched.Stages) stage.ResetDailyReward(false);
+            cached.UpdateMap(fetched);
+        }
+
+        UpdatePetBattleGameConfig(maps?.Maps ?? [], configuration);
+        StartGlobalTimer();
+    }
+
+    /// <summary>The full map of an id at a difficulty, from the cache or fetched once; fails when none comes.</summary>
+    public async Task<MapAsset> GetMap(ItemID mapId, BattleMode difficulty)
+    {
+        if (GameConfig?.GetMapAsset(mapId, difficulty) is { } cached) return cached;
+        var map = await KestleApi.GetFullMap(mapId, difficulty.ToString())
+            ?? throw new InvalidOperationException($"The pet battle map {mapId} ({difficulty}) could not be loaded.");
+        map.Difficulty = difficulty;
+        GameConfig?.SetMapAsset(mapId, difficulty, map);
+        return map;
+    }
+
+    /// <summary>Queues a stage change on its map; the map screen applies it when it next shows the map.</summary>
+    public async Task StageUpdate(ItemID mapId, BattleMode difficulty, Stage newStage)
+    {
+        var map = await GetMap(mapId, difficulty);
+        map.EnqeueStageUpdate(newStage);
+    }
+
+    /// <summary>Collects a stage's one-time reward on the server and applies it; false, changing nothing, on a failure.</summary>
+    public async Task<bool> CollectOnetimeReward(ItemID mapId, BattleMode difficulty, int stageLevel)
+    {
+        var (reply, error) = await KestleApi.CollectOneTimeRewardPvE(mapId, stageLevel, difficulty);
+        if (reply == null || error != null) return false;
+        await InventoryDataBase.CollectRewards(reply.items, default, true, reply.rewards, null, false);
+        var map = await GetMap(mapId, difficulty);
+        if (reply.stage != null) map.stages[stageLevel - 1].Update(reply.stage);
         return true;
     }
 
@@ -104,9 +229,8 @@ public class PetBattleDataBase : IDataBase
     /// </summary>
     public static bool IsPetUpgradeAvailable(Pet pet)
     {
-        if (InventoryDataBase.Inventory is not { } inventory || pet.IsPetAtMaxStarsLevel) return false;
-        var shards = inventory.GetAll<PetShards>().FirstOrDefault(wallet => wallet.FamilyID.Equals(pet.FamilyID));
-        var wallet = shards ?? inventory.Get<CurrencyWallet>(new ItemID("kp"));
-        return wallet != null && wallet.Value >= pet.PetUpgradeCost;
+        var currency = PetBattleGame.TryGetPetFamily(pet.FamilyID, out var family) && family.Shard.Length > 0 ? family.Shard : "kp";
+        if (InventoryDataBase.Inventory?.Get<CurrencyWallet>(new ItemID(currency)) is not { } wallet) return false;
+        return wallet.Value >= pet.PetUpgradeCost && !pet.IsPetAtMaxStarsLevel;
     }
 }

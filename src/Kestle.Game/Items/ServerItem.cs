@@ -5,7 +5,7 @@ namespace Kestle.Game.Items;
 
 /// <summary>
 /// An item id with a quantity as the server names it: the owned total in an inventory reply, the amount granted in a
-/// reward. The JSON keys are the field names.
+/// reward. The JSON keys are the field names; <c>premium</c> marks a battle stage's daily rewards for premium players.
 /// </summary>
 public readonly record struct ServerItem(
     string? id,
@@ -14,7 +14,8 @@ public readonly record struct ServerItem(
     int available_qty = 1,
     bool purchased = false,
     bool pet = false,
-    ItemID currency_item_id = default)
+    ItemID currency_item_id = default,
+    bool premium = false)
 {
     public ServerItem(ItemID id, int qty = 1, bool seen = true, int available_qty = 1, bool purchased = false, bool pet = false, ItemID currency_item_id = default)
         : this(id.ToString(), qty, seen, available_qty, purchased, pet, currency_item_id)

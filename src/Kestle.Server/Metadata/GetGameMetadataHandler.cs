@@ -1,3 +1,4 @@
+using Kestle.Server.BattleMaps;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Metadata;
@@ -11,8 +12,8 @@ public sealed class GetGameMetadataHandler : IActionHandler<NoData, GameMetadata
 {
     public Task<GameMetadataReply> HandleAsync(NoData request, ActionContext context) =>
         Task.FromResult(new GameMetadataReply(
-            new PetFamiliesSection([.. PetBattleConfig.Families]),
-            new MapsSection(PetBattleConfig.GlobalPeriodMs, [.. PetBattleConfig.Maps], [], []),
+            new PetFamiliesSection([.. PetBattleConfig.TableFamilies]),
+            new MapsSection(PetBattleConfig.GlobalPeriodMs, [.. SeededMaps.Summaries], [], []),
             new MetadataSection(GameSettings.Current),
             new ConfigSection(PetBattleConfig.Current)));
 }

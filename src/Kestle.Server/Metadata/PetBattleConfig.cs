@@ -1,33 +1,82 @@
+using System.Text.Json.Serialization;
+using Kestle.Server.BattleMaps;
 using Kestle.Server.Inventory;
 using Kestle.Server.Items;
 
 namespace Kestle.Server.Metadata;
 
 /// <summary>
-/// The pet battles' families, maps and settings. A family is a pet row of the item table (a pet's id is its family's),
-/// so the table stays the one place where pets are named; the maps are the single-player maps every child starts with.
+/// The pet battles' configuration in the game's own keys: element looks, the upgrade table, stat bands, experience
+/// items and the map of battles between players. Families are the pet rows of the item table (a pet's id is its
+/// family's), so the table stays the one place where pets are named.
 /// </summary>
-public sealed record PetBattleConfig(string PvpMapId, long EnergyCost, long MaxTeamSize)
+public sealed record PetBattleConfig(
+    [property: JsonPropertyName("fireColors")] ElementLook FireColors,
+    [property: JsonPropertyName("waterColors")] ElementLook WaterColors,
+    [property: JsonPropertyName("grassColors")] ElementLook GrassColors,
+    [property: JsonPropertyName("electricityColors")] ElementLook ElectricityColors,
+    [property: JsonPropertyName("petLevelUpgrades")] IReadOnlyList<LevelUpgrade> PetLevelUpgrades,
+    [property: JsonPropertyName("currencyItemIds")] IReadOnlyDictionary<string, string> CurrencyItemIds,
+    [property: JsonPropertyName("tutorialVideo")] string TutorialVideo,
+    [property: JsonPropertyName("totalLevels")] int TotalLevels,
+    [property: JsonPropertyName("useNewRewardsArea")] bool UseNewRewardsArea,
+    [property: JsonPropertyName("families")] IReadOnlyList<FamilyRow> FamilyList,
+    [property: JsonPropertyName("petBaseHp")] IReadOnlyList<int> PetBaseHp,
+    [property: JsonPropertyName("petBaseAttack")] IReadOnlyList<int> PetBaseAttack,
+    [property: JsonPropertyName("petBaseLuck")] IReadOnlyList<int> PetBaseLuck,
+    [property: JsonPropertyName("smallXpBookId")] string SmallXpBookId,
+    [property: JsonPropertyName("largeXpBookId")] string LargeXpBookId,
+    [property: JsonPropertyName("xpId")] string XpId,
+    [property: JsonPropertyName("pvpMapId")] string PvpMapId,
+    [property: JsonPropertyName("inviteCountLimit")] int InviteCountLimit)
 {
     /// <summary>How long a pet battle period lasts before the maps' daily rewards come back: a day.</summary>
     public static readonly long GlobalPeriodMs = (long)TimeSpan.FromDays(1).TotalMilliseconds;
 
-    public static PetBattleConfig Current { get; } = new("arena", 5, 3);
+    public static PetBattleConfig Current { get; } = new(
+        new ElementLook("#FF6B3D", "#C23B1E", "#FFD04D", ""),
+        new ElementLook("#3DA9FF", "#1E5FC2", "#9BE7FF", ""),
+        new ElementLook("#5BD15B", "#2E8A3A", "#C8F56A", ""),
+        new ElementLook("#FFD93D", "#C29A1E", "#FFF59B", ""),
+        [new(5, 100), new(10, 300), new(20, 900)],
+        new Dictionary<string, string>(),
+        "",
+        100,
+        true,
+        [.. TableFamilies],
+        [100, 200, 400],
+        [20, 40, 80],
+        [5, 10, 20],
+        "db1be3b6",
+        "d6d26532",
+        "Experience",
+        SeededMaps.PvpMapId,
+        1);
 
-    public static IEnumerable<FamilyRow> Families =>
+    public static IEnumerable<FamilyRow> TableFamilies =>
         ItemTable.OfType("Pet").Select(pet => new FamilyRow(
-            pet.Id, pet.Name, pet.Text("element") ?? "None", pet.Number("unlockCost") ?? 50, Pets.ShardsOf(pet)?.Id ?? ""));
-
-    public static IEnumerable<MapRow> Maps { get; } =
-    [
-        new("arena", "The Arena", false, false),
-        new("meadow", "Sunny Meadow", false, false),
-        new("caves", "Crystal Caves", false, false),
-    ];
+            pet.Id, pet.Name, pet.Text("element") ?? "None", pet.Text("rarity") ?? "Common", pet.Number("hp") ?? 0,
+            pet.Number("attack") ?? 0, pet.Number("luck") ?? 0, pet.Number("unlockCost") ?? 50, Pets.ShardsOf(pet)?.Id ?? ""));
 }
 
-/// <summary>One pet family as the battles read it.</summary>
-public sealed record FamilyRow(string Id, string Name, string Element, long UnlockCost, string Shard);
+/// <summary>The colours of an element's pets, "#RRGGBB", and the key of its icon.</summary>
+public sealed record ElementLook(
+    [property: JsonPropertyName("primary")] string Primary,
+    [property: JsonPropertyName("secondary")] string Secondary,
+    [property: JsonPropertyName("element")] string Element,
+    [property: JsonPropertyName("elementIcon")] string ElementIcon);
 
-/// <summary>One battle map's summary.</summary>
-public sealed record MapRow(string Id, string Name, bool ChallengeMap, bool EventMap);
+/// <summary>One row of the upgrade table: a level and what reaching it costs.</summary>
+public sealed record LevelUpgrade([property: JsonPropertyName("level")] int Level, [property: JsonPropertyName("cost")] int Cost);
+
+/// <summary>One pet family in the keys the game reads.</summary>
+public sealed record FamilyRow(
+    [property: JsonPropertyName("id")] string Id,
+    [property: JsonPropertyName("name")] string Name,
+    [property: JsonPropertyName("element")] string Element,
+    [property: JsonPropertyName("rarity")] string Rarity,
+    [property: JsonPropertyName("hp")] long Hp,
+    [property: JsonPropertyName("attack")] long Attack,
+    [property: JsonPropertyName("luck")] long Luck,
+    [property: JsonPropertyName("unlockCost")] long UnlockCost,
+    [property: JsonPropertyName("shardItemId")] string Shard);

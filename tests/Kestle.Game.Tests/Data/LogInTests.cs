@@ -9,6 +9,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
@@ -24,6 +25,7 @@ public sealed class LogInTests : IDisposable
     private readonly LogScope log = new(globalMin: 0);
     private readonly SceneObject holder = new("User data bases");
     private readonly AuthenticationManager authentication = new();
+    private readonly PetBattleConfigScope arcade = new(assign: false);
 
     public LogInTests()
     {
@@ -40,6 +42,7 @@ public sealed class LogInTests : IDisposable
         AppManagerProvider.AuthenticationManager = null;
         AppManagerProvider.ItemsDatabaseManager = null;
         holder.DestroyImmediate();
+        arcade.Dispose();
         EventTerminal.Clear();
         log.Dispose();
     }

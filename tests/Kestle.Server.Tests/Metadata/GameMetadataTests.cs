@@ -21,7 +21,7 @@ public sealed class GameMetadataTests
         Assert.True((long)reply["maps"]!["globalTimer"]! > 0);
         var families = reply["pets"]!["pets"]!.AsArray();
         Assert.Equal(Kestle.Server.Items.ItemTable.OfType("Pet").Select(pet => pet.Id), families.Select(family => (string?)family!["id"]));
-        Assert.All(families, family => Assert.NotEqual("", (string?)family!["shard"]));
+        Assert.All(families, family => Assert.NotEqual("", (string?)family!["shardItemId"]));
         Assert.NotNull(reply["config"]!["metadata"]);
     }
 }

@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Foundation;
 

@@ -1,6 +1,6 @@
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Net.Api;
 
@@ -38,8 +38,8 @@ public class GameMetadataDatabase : IDataBase
 
     public PetFamiliesMetadata? PetFamiliesMetadata => metadata?.PetFamilies;
 
-    /// <summary>The battle configuration; reading it before a load is an error of the caller.</summary>
-    public GameConfig GameConfig => metadata?.Config ?? throw new InvalidOperationException("The game metadata has not been loaded.");
+    /// <summary>The battle configuration, or none before a load or when the reply gave none.</summary>
+    public GameConfig? GameConfig => metadata?.Config;
 
     public CharacterNames? CharacterNames => metadata?.Game?.characterNames;
 

@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
@@ -29,7 +29,7 @@ public class GetGameMetadataResponse : Response
     {
         var families = new PetFamiliesMetadata();
         var index = 0;
-        foreach (var family in Elements(pets, "pets")) families.PetFamilies.Add(FamilyType.CreateFromJson(family, ref index));
+        foreach (var family in Elements(pets, "pets")) families.PetFamilies.Add(FamilyType.CreateFromJson(family, index++));
         return families;
     }
 

@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Errors;
 using Newtonsoft.Json.Linq;
 using GameContext = Kestle.Game.App.Startup.AppContext;
@@ -26,11 +26,7 @@ public static partial class KestleApi
 
         List<FamilyType> families = [];
         if (JObject.Parse(reply)["pets"] is not JArray pets) return families;
-        foreach (var family in pets)
-        {
-            var index = 0;
-            families.Add(FamilyType.CreateFromJson(family, ref index));
-        }
+        foreach (var family in pets) families.Add(FamilyType.CreateFromJson(family, 0));
 
         return families;
     }

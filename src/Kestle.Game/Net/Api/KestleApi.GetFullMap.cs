@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Logging;
 using Newtonsoft.Json.Linq;

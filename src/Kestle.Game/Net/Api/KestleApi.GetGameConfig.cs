@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 
 namespace Kestle.Game.Net.Api;
 

@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;

@@ -7,7 +7,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;

@@ -2,7 +2,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Runners;
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 
 namespace Kestle.Game.Ui.Hud;
@@ -49,7 +49,7 @@ public sealed class EventsButton : Component
         _noEvent.SetActive(false);
         _eventBackGlow.SetActive(true);
         _event.SetActive(true);
-        ShowIcon(_eventMap.eventIcon is { } icon ? FindIcon(icon) : null);
+        ShowIcon(events[0].eventIcon is { } icon ? FindIcon(icon) : null);
     }
 
     /// <summary>Shows the icon before the current one, wrapping round.</summary>

@@ -2,9 +2,10 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Events;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Ui.Hud;
@@ -17,6 +18,7 @@ public sealed class EventsButtonTests : IDisposable
     private readonly WindowFixture fixture = new(globalMin: 5);
     private readonly AccountStatusDataBase status = new() { tutorials_status = [] };
     private readonly PetBattleDataBase battles = new();
+    private readonly PetBattleConfigScope battleConfig = new();
     private readonly List<Sprite> icons = [Icon("Spring_Bunny"), Icon("Bunny"), Icon("Winter_Bunny")];
 
     public EventsButtonTests()
@@ -33,6 +35,7 @@ public sealed class EventsButtonTests : IDisposable
         AppManagerProvider.AuthenticationManager = null;
         UserDataBaseProvider.AccountStatusDataBase = null;
         UserDataBaseProvider.PetBattleDataBase = null;
+        battleConfig.Dispose();
         fixture.Dispose();
     }
 
@@ -47,12 +50,12 @@ public sealed class EventsButtonTests : IDisposable
         bool revealed, string? icon, string shown, bool eventFace)
     {
         status.tutorials_status![HUDHandler.RevealInitialPets] = revealed;
-        battles.Maps = [new MapInfo { ID = "challenge" }, new MapInfo { ID = "spring", IsEvent = true, eventIcon = icon }, new MapInfo { ID = "later", IsEvent = true }];
+        battleConfig.Config.UpdateMaps([new MapInfo { id = "challenge" }, new MapInfo { id = "spring", IsEvent = true, eventIcon = icon }, new MapInfo { id = "later", IsEvent = true }]);
 
         var button = Build();
 
         Assert.Equal((eventFace, !eventFace, eventFace), (button._event.ActiveSelf, button._noEvent.ActiveSelf, button._eventBackGlow.ActiveSelf));
-        Assert.Equal(eventFace ? "spring" : null, button.EventMap?.ID);
+        Assert.Equal(eventFace ? "spring" : null, button.EventMap?.id);
         if (!eventFace) return;
         Assert.Equal(shown, button._currentEventImage.Enabled ? button._currentEventImage.Sprite!.Name : "none");
         Assert.Equal(button._currentEventImage.Enabled, button._currentEventImageWoodBackground.Enabled);
@@ -62,7 +65,7 @@ public sealed class EventsButtonTests : IDisposable
     public void No_event_map_shows_the_no_event_face_though_the_first_pets_are_revealed()
     {
         status.tutorials_status![HUDHandler.RevealInitialPets] = true;
-        battles.Maps = [new MapInfo { ID = "challenge", IsChallenge = true }];
+        battleConfig.Config.UpdateMaps([new MapInfo { id = "challenge", IsChallenge = true }]);
 
         var button = Build();
 

@@ -62,6 +62,9 @@ public static class GlobalDataProvider
     /// <summary>The music catalogue; the game's own tracks until a settings asset says otherwise.</summary>
     public static AudioMusicModel AudioMusicModel { get; set; } = new();
 
+    /// <summary>The arcade's games, the pet battle among them, once registered.</summary>
+    public static ArcadeGamesModel? ArcadeGamesModel => GetModel<ArcadeGamesModel>();
+
     /// <summary>The developer simulation settings, made by <see cref="Initialize"/>.</summary>
     public static SimulationDataModel? SimulationDataModel { get; set; }
 
@@ -69,13 +72,15 @@ public static class GlobalDataProvider
     public static ControlsModel? ControlsModel { get; set; }
 
     /// <summary>
-    /// Starts a new set with a fresh simulation model first and initialises every model in order. A model whose
+    /// Starts a new set with a fresh simulation model first, then the arcade games model, and initialises every model in order. A model whose
     /// initialisation fails stops it, and the error reaches the caller.
     /// </summary>
     public static void Initialize()
     {
         models = [];
         SimulationDataModel = GenerateDataModel<SimulationDataModel>();
+        // The arcade's catalogue, the pet battle among its games, loads with the pre-load step from its content asset.
+        GenerateDataModel<ArcadeGamesModel>();
         foreach (var model in models.ToArray()) model.InitializeModel();
     }
 

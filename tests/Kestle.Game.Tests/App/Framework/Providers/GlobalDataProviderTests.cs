@@ -54,6 +54,8 @@ public sealed class GlobalDataProviderTests : IDisposable
         heard = (DataModelWasLoaded e) => loaded.Add(e.dataModel);
         EventTerminal.Subscribe(heard);
         GlobalDataProvider.Initialize();
+        // The phases below are watched with probe models alone.
+        GlobalDataProvider.RemoveDataModel(GlobalDataProvider.ArcadeGamesModel!);
     }
 
     public void Dispose()
@@ -64,14 +66,16 @@ public sealed class GlobalDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void Initializing_starts_a_new_set_with_the_simulation_model_first_and_initialised()
+    public void Initializing_starts_a_new_set_with_the_simulation_model_first_and_initialised_then_the_arcade_games()
     {
         GlobalDataProvider.GenerateDataModel<ProbeModel>();
 
         GlobalDataProvider.Initialize();
 
         var models = GlobalDataProvider.GetModels();
-        Assert.Same(GlobalDataProvider.SimulationDataModel, Assert.Single(models));
+        Assert.Equal(2, models.Length);
+        Assert.Same(GlobalDataProvider.SimulationDataModel, models[0]);
+        Assert.Same(GlobalDataProvider.ArcadeGamesModel, models[1]);
         Assert.True(GlobalDataProvider.SimulationDataModel!.IsLoaded);
     }
 

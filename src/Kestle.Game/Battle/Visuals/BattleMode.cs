@@ -1,4 +1,4 @@
-namespace Kestle.Game.Battle;
+namespace Kestle.Game.Battle.Visuals;
 
 /// <summary>The difficulty of a single-player battle; requests send its member name.</summary>
 public enum BattleMode
