@@ -280,7 +280,8 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         if (AppManagerProvider.AuthenticationManager?.IsAuthenticated == true && account != null)
         {
             DevGui.Label("UID: " + account.kestle_uid + (account.HasPermission() ? "" : " [No Permission]"));
-            DevGui.Label("Username: " + UserDataBaseProvider.CredentialsDataBase?.loginCredentials.username);
+            DevGui.Label("Username: " + UserDataBaseProvider.CredentialsDataBase?.loginCredentials.username +
+                ", Friend Code: " + UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code);
             if (!account.course_registered) DevGui.Label("[Not Registered to Course]");
         }
         else
@@ -326,6 +327,7 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         DevGui.Window("Tools", new Vector2(10, 110), 300);
         if (DevGui.Button("Toggle Profiler (Right ALT)")) ToggleProfiler().Forget("toggling the profiler");
         if (!MemoryUtils.IsClearing && DevGui.Button("Clear Memory")) MemoryUtils.Clear(CancellationToken.None).Forget("clearing memory");
+        if (DevGui.Button("Copy Memory Stats")) GameRunners.CopyRunnerMemoryToClipboard();
         if (DevGui.Button("Copy Profile Stats")) ProfilingManager.CopyProfilingToClipboard();
         if (DevGui.Button(NetworkPreferences.SimulateKestleAPIOffline ? "Unblock Kestle API" : "Block Kestle API"))
         {
@@ -347,6 +349,7 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         {
             student.ForcePing();
         }
+        if (UserDataBaseProvider.AccountStatusDataBase is { } status && DevGui.Button("Finish Tuts")) status.ForceAllTutorialsComplete();
     }
 
     private static float Finite(float? value) => value is { } number && float.IsFinite(number) ? number : 0;
