@@ -17,6 +17,13 @@ public sealed class OutlineEffect(Material flood, Material visual, uint renderin
     public const string FloodShader = "Hidden/Outline/Flood";
     public const string VisualShader = "Hidden/Outline/Visual";
 
+    /// <summary>The names under which the drawing hands its targets and values to the two shaders.</summary>
+    public const string SilhouetteBuffer = "_SilhouetteBuffer";
+    public const string NearestPoint = "_NearestPoint";
+    public const string NearestPointPingPong = "_NearestPointPingPong";
+    public const string AxisWidth = "_AxisWidth";
+    public const string RenderScale = "_RenderScale";
+
     public Material Flood { get; } = flood;
 
     public Material Visual { get; } = visual;

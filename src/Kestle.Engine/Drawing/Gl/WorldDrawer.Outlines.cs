@@ -57,13 +57,13 @@ internal sealed unsafe partial class WorldDrawer
         gl.Disable(EnableCap.CullFace);
         gl.BindVertexArray(screenArray);
         LastFloodCopies = 0;
-        Screen(seed!, targets.NearestBuffer, ("_SilhouetteBuffer", targets.Silhouette));
+        Screen(seed!, targets.NearestBuffer, (OutlineEffect.SilhouetteBuffer, targets.Silhouette));
         foreach (var step in outline.StepWidths())
         {
-            flood!.Set("_AxisWidth", new Vector4(step, 0, 0, 0));
-            Screen(flood, targets.PingPongBuffer, ("_NearestPoint", targets.Nearest));
-            flood.Set("_AxisWidth", new Vector4(0, step, 0, 0));
-            Screen(flood, targets.NearestBuffer, ("_NearestPoint", targets.PingPong));
+            flood!.Set(OutlineEffect.AxisWidth, new Vector4(step, 0, 0, 0));
+            Screen(flood, targets.PingPongBuffer, (OutlineEffect.NearestPoint, targets.Nearest));
+            flood.Set(OutlineEffect.AxisWidth, new Vector4(0, step, 0, 0));
+            Screen(flood, targets.NearestBuffer, (OutlineEffect.NearestPoint, targets.PingPong));
             LastFloodCopies += 2;
         }
 
@@ -76,10 +76,10 @@ internal sealed unsafe partial class WorldDrawer
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         gl.UseProgram(visual.Handle);
         foreach (var (key, value) in outline.Visual.ValueTable) visual.Set(key, value);
-        visual.Set("_RenderScale", new Vector4(scale, 0, 0, 0));
+        visual.Set(OutlineEffect.RenderScale, new Vector4(scale, 0, 0, 0));
         visual.Set("_Time", new Vector4((float)Time.UnscaledTime, 0, 0, 0));
-        Bind(visual, 0, "_SilhouetteBuffer", targets.Silhouette);
-        Bind(visual, 1, "_NearestPoint", targets.Nearest);
+        Bind(visual, 0, OutlineEffect.SilhouetteBuffer, targets.Silhouette);
+        Bind(visual, 1, OutlineEffect.NearestPoint, targets.Nearest);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
 
         gl.ActiveTexture(TextureUnit.Texture1);

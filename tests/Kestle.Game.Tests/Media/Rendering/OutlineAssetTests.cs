@@ -42,8 +42,11 @@ public sealed class OutlineAssetTests : IDisposable
     [Fact]
     public void Occluded_layers_outline_one_bit_behind_another_and_a_missing_part_makes_no_pass()
     {
-        var pass = new OutlineAsset { Renderer = new Occluded { RenderingLayer = 3, OcclusionLayer = 4 } }.CreatePass()!;
-        Assert.Equal((4u, 8u), (pass.Effect.RenderingMask, pass.Effect.OcclusionMask));
+        var pass = Assert.IsType<OccludedPass>(new OutlineAsset { Renderer = new Occluded { RenderingLayer = 3, OcclusionLayer = 4, LayerMask = 5 } }.CreatePass());
+        Assert.Equal((new OutlineFiltering(5, 4), new OutlineFiltering(5, 8)), (pass.filteringSettings, pass.occlusionSettings));
+        Assert.Equal((4u, 8u, 5u), (pass.Effect.RenderingMask, pass.Effect.OcclusionMask, pass.Effect.LayerMask));
+        var many = Assert.IsType<OverlayPass>(new OutlineAsset { Renderer = new OverlayMany { Rendering = 6 } }.CreatePass());
+        Assert.Equal((6u, 0u), (many.Effect.RenderingMask, many.Effect.OcclusionMask));
 
         Assert.Null(new OutlineAsset { Coloring = null }.CreatePass());
         Assert.Contains(log.Lines.All, line => line.Text == "[OutlineAsset] CreatePass(): Coloring is null.");
@@ -64,12 +67,15 @@ public sealed class OutlineAssetTests : IDisposable
         var controller = prop.AddComponent<OutlineController>();
         try
         {
+            camera.TargetTexture = new RenderTexture(64, 32);
             feature.AddRenderPasses(camera);
             var pass = Assert.Single(feature.Passes);
             Assert.Same(pass.Effect, Assert.Single(camera.Outlines));
+            Assert.Same(camera.TargetTexture, pass.CameraColor);
             style.Enabled = false;
             feature.AddRenderPasses(camera);
             Assert.Empty(camera.Outlines);
+            Assert.Null(pass.CameraColor);
             Assert.Same(pass, Assert.Single(feature.Passes));
 
             Assert.Equal(1u, prop.GetComponent<MeshRenderer>()!.RenderingLayerMask);
@@ -81,6 +87,7 @@ public sealed class OutlineAssetTests : IDisposable
         }
         finally
         {
+            camera.TargetTexture?.Dispose();
             holder.DestroyImmediate();
             prop.DestroyImmediate();
         }

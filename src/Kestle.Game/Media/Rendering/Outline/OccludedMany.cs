@@ -3,8 +3,8 @@ namespace Kestle.Game.Media.Rendering.Outline;
 /// <summary>Outlines every layer of a mask, hidden behind those of another.</summary>
 public sealed class OccludedMany : OutlineRenderer
 {
-    public uint Rendering = 1;
-    public uint Occlusion = 2;
+    [RenderingLayerMask] public uint Rendering = 1;
+    [RenderingLayerMask] public uint Occlusion = 2;
 
     public override uint RenderingMask => Rendering;
 

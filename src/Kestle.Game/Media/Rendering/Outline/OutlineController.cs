@@ -8,7 +8,7 @@ namespace Kestle.Game.Media.Rendering.Outline;
 /// <summary>Switches an outline style on and off for the renderers of its object, by their rendering-layer masks.</summary>
 public sealed class OutlineController : ManagedBehaviour
 {
-    [Authored] public uint _defaultLayerMask = 1;
+    [Authored, RenderingLayerMask] public uint _defaultLayerMask = 1;
     [Authored] public bool _includeDisabled;
     [Authored] public bool _forceRefreshOnEnable;
 

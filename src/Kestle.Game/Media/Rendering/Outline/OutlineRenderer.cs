@@ -21,8 +21,14 @@ public abstract class OutlineRenderer
     /// <summary>The rendering-layer mask of the renderers that hide them; 0 for none.</summary>
     public virtual uint OcclusionMask => 0;
 
-    public OutlinePass CreatePass(Material floodMaterial, Material visualMaterial, int floodIterations) =>
-        new(RenderPassEvent, SortingCriteria, floodMaterial, visualMaterial, floodIterations, RenderingMask, OcclusionMask, LayerMask);
+    /// <summary>The pass of this part: an occluded one when it names occluders, else one drawn over everything.</summary>
+    public OutlinePass CreatePass(Material floodMaterial, Material visualMaterial, int floodIterations)
+    {
+        var outlined = new OutlineFiltering(LayerMask, RenderingMask);
+        return this is Occluded or OccludedMany
+            ? new OccludedPass(RenderPassEvent, SortingCriteria, floodMaterial, visualMaterial, floodIterations, outlined, outlined with { RenderingLayerMask = OcclusionMask })
+            : new OverlayPass(RenderPassEvent, SortingCriteria, floodMaterial, visualMaterial, floodIterations, outlined);
+    }
 
     /// <summary>The mask bit of a 1-based layer number.</summary>
     protected static uint Bit(int layer) => 1u << ((layer - 1) & 31);

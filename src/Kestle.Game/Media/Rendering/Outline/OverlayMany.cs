@@ -3,7 +3,7 @@ namespace Kestle.Game.Media.Rendering.Outline;
 /// <summary>Outlines every layer of a mask over everything.</summary>
 public sealed class OverlayMany : OutlineRenderer
 {
-    public uint Rendering = 1;
+    [RenderingLayerMask] public uint Rendering = 1;
 
     public override uint RenderingMask => Rendering;
 }
