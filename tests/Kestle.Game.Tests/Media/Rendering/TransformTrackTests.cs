@@ -59,6 +59,40 @@ public sealed class TransformTrackTests : IDisposable
     }
 
     [Fact]
+    public void Local_mixers_keep_the_first_frames_local_pose_under_a_moved_parent_and_give_it_back_on_stop()
+    {
+        var parent = new SceneObject("Parent");
+        try
+        {
+            parent.Transform.Position = new Vector3(5, 0, 0);
+            parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1);
+            target.Transform.SetParent(parent.Transform, keepWorldPose: false);
+            target.Transform.LocalPosition = new Vector3(1, 2, 3);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
+            target.Transform.LocalRotation = turn;
+            var positions = new LocalPositionMixerBehaviour();
+            var rotations = new LocalRotationMixerBehaviour();
+            var clip = new TimelineClip(0, 1);
+
+            positions.Mix(null!, target.Transform, 0, [new MixerInput(clip, new LocalPositionBehaviour { localPosition = new Vector3(0, 0, 9) }, 0, 0.5f)]);
+            rotations.Mix(null!, target.Transform, 0, [new MixerInput(clip, new LocalRotationBehaviour { localRotation = Quaternion.Identity }, 0, 0.5f)]);
+
+            Assert.Equal((new Vector3(1, 2, 3), turn), (positions.m_DefaultLocalPosition, rotations.m_DefaultLocalRotation));
+            AssertNear(new Vector3(0.5f, 1, 6), target.Transform.LocalPosition);
+            Assert.Equal(Quaternion.Identity, target.Transform.LocalRotation);
+            positions.OnStop(null!, target.Transform);
+            rotations.OnStop(null!, target.Transform);
+            AssertNear(new Vector3(1, 2, 3), target.Transform.LocalPosition);
+            Assert.Equal(turn, target.Transform.LocalRotation);
+        }
+        finally
+        {
+            target.Transform.SetParent(null, keepWorldPose: false);
+            parent.DestroyImmediate();
+        }
+    }
+
+    [Fact]
     public void A_tween_cross_fade_keeps_the_model_its_own_size_and_a_tween_without_length_refuses_to_start()
     {
         var mixer = new PositionAndRotationTweenMixerBehaviour();
