@@ -54,6 +54,21 @@ internal static class SketchPad
         return pad;
     }
 
+    /// <summary>The pencil that opens the pad: a toggle that glows while the pad is open.</summary>
+    public static SceneObject Opener(out Toggle toggle)
+    {
+        var glow = Element("On").Filling().With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.5f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        var picture = Picture(Icon.Pencil).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        var element = Element("SketchToggle", glow, picture)
+            .With(new Slab { Color = Palette.Help.Face, LipColor = Palette.Help.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
+            .With(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new LayoutElement { MinWidth = Measure.IconButton, MinHeight = Measure.IconButton });
+        ((RectTransform)element.Transform).SizeDelta = new Vector2(Measure.IconButton);
+        glow.AddComponent(new LayoutElement { IgnoreLayout = true });
+        toggle = element.AddComponent(new Toggle { Graphic = glow.GetComponent<Slab>() });
+        return element;
+    }
+
     // A round button in the pen's colour.
     private static SceneObject Pen(string name, Color color, out Button button)
     {

@@ -20,6 +20,9 @@ public class SimulationDataModel : IDataModel
     /// <summary>An unattended game over ends on Play Again rather than Done.</summary>
     public bool playAgainAtOverview;
 
+    /// <summary>The simulated answer's odds and the automatic exit's clock.</summary>
+    public SimulatedQA SimulateQAConfiguration { get; } = new();
+
     public LoadType LoadType => LoadType.PreLoad;
 
     public void InitializeModel() => IsLoaded = true;

@@ -36,7 +36,7 @@ public sealed class OptionButtonTests : IDisposable
     [Fact]
     public void A_second_pick_returns_the_first_to_rest_and_both_are_reported()
     {
-        var answers = Widget().textAnswers;
+        var answers = Widget().textAnswerType!;
         answers.Init(Four(), Pick);
 
         Tap(answers, 0);
@@ -55,7 +55,7 @@ public sealed class OptionButtonTests : IDisposable
     [InlineData(-1, true, new[] { OptionState.Neutral, OptionState.TimedOut, OptionState.Neutral, OptionState.Neutral })]
     public void A_judgement_marks_the_right_option_and_a_wrong_pick_and_locks_every_button(int picked, bool timedOut, OptionState[] states)
     {
-        var answers = Widget().textAnswers;
+        var answers = Widget().textAnswerType!;
         answers.Init(Four(), Pick);
         if (picked >= 0) Tap(answers, picked);
 
@@ -70,7 +70,7 @@ public sealed class OptionButtonTests : IDisposable
     [Fact]
     public void Two_options_show_on_two_buttons_the_others_hide_and_still_hear_the_judgement()
     {
-        var answers = Widget().textAnswers;
+        var answers = Widget().textAnswerType!;
         answers.Init([new Option { id = 1, data = "True", correct_option = true }, new Option { id = 2, data = "False" }], Pick);
 
         Assert.Equal([true, true, false, false], answers.options.Select(option => option.SceneObject.ActiveSelf));
@@ -83,7 +83,7 @@ public sealed class OptionButtonTests : IDisposable
     [Fact]
     public void A_spoken_option_leaves_room_for_its_speaker_and_for_its_mark_once_judged_unless_speech_is_off()
     {
-        var answers = Widget().textAnswers;
+        var answers = Widget().textAnswerType!;
         answers.Init(Four(), Pick);
         var spoken = (TextOption)answers.options[1];
         var silent = (TextOption)answers.options[2];
@@ -110,7 +110,7 @@ public sealed class OptionButtonTests : IDisposable
     {
         var questions = new QuestionDataBase();
         UserDataBaseProvider.QuestionDataBase = questions;
-        var answers = Widget().textAnswers;
+        var answers = Widget().textAnswerType!;
 
         questions.CurrentQuestion = new Question { math_fact = true };
         answers.Init(Four(), Pick);
@@ -126,7 +126,7 @@ public sealed class OptionButtonTests : IDisposable
     public void A_switched_off_answer_type_ignores_judgements_and_one_without_a_callback_ignores_picks()
     {
         var widget = Widget();
-        var answers = widget.textAnswers;
+        var answers = widget.textAnswerType!;
         answers.Init(Four(), null);
         Tap(answers, 0);
         Assert.Empty(picks);
@@ -140,7 +140,7 @@ public sealed class OptionButtonTests : IDisposable
     [Fact]
     public void A_switched_off_button_is_not_reset_by_another_ones_pick()
     {
-        var answers = Widget().textAnswers;
+        var answers = Widget().textAnswerType!;
         answers.Init(Four(), Pick);
         Tap(answers, 0);
         answers.options[0].Enabled = false;
@@ -154,7 +154,7 @@ public sealed class OptionButtonTests : IDisposable
     [Fact]
     public void A_region_shows_its_outline_only_under_the_pointer_and_stays_marked_once_picked()
     {
-        var answers = Widget().hotspotAnswers;
+        var answers = Widget().imageHotspotAnswerType!;
         answers.SceneObject.SetActive(true);
         answers.Init([new Option { id = 1, type = OptionType.OptionHotspot, center_x = 70, center_y = 120, width = 90, height = 150, correct_option = true }, new Option { id = 2, type = OptionType.OptionHotspot, center_x = 180, center_y = 120, width = 90, height = 150 }], Pick);
         var first = (ImageHotspotOption)answers.options[0];
@@ -189,7 +189,7 @@ public sealed class OptionButtonTests : IDisposable
         var stage = SceneManager.CreateScene("Options", activate: true);
         var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("OptionsScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
         var widget = screen.MainQAPanel;
-        widget.textAnswers.SceneObject.SetActive(true);
+        widget.textAnswerType!.SceneObject.SetActive(true);
         return widget;
     }
 }

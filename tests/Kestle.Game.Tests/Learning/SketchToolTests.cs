@@ -17,13 +17,13 @@ public sealed class SketchToolTests
     public void Every_opening_starts_with_the_ink_pen_and_closing_erases_the_drawing()
     {
         var (screen, tool, paper) = Build();
-        screen.ToggleSketch();
+        Flip(screen);
         tool._redPenButton.OnClick.Invoke();
         Assert.Equal(tool._penColors[1], paper.BrushColor);
         paper.Dab(new Vector2(20, 20), 6, paper.BrushColor);
 
-        screen.ToggleSketch();
-        screen.ToggleSketch();
+        Flip(screen);
+        Flip(screen);
 
         Assert.Equal(tool._penColors[0], paper.BrushColor);
         Assert.Equal(SketchToolWidget.PenPixels, SketchCanvasSettings.PenWidth);
@@ -34,7 +34,7 @@ public sealed class SketchToolTests
     public void The_eraser_paints_transparency_wide_and_a_pen_or_switching_it_off_brings_a_pen_back()
     {
         var (screen, tool, paper) = Build();
-        screen.ToggleSketch();
+        Flip(screen);
         tool._redPenButton.OnClick.Invoke();
 
         tool._eraserPenToggle.IsOn = true;
@@ -48,12 +48,15 @@ public sealed class SketchToolTests
         Assert.Equal((SketchToolWidget.PenPixels, tool._penColors[2]), (SketchCanvasSettings.PenWidth, paper.BrushColor));
     }
 
+    // The pencil's toggle opens and closes the pad, as a tap on it does.
+    private static void Flip(QuestionScreenUI screen) => screen.SketchToolToggle!.IsOn = !screen.SketchToolToggle.IsOn;
+
     private static (QuestionScreenUI Screen, SketchToolWidget Tool, PaintableImage Paper) Build()
     {
         var stage = SceneManager.CreateScene("Sketch", activate: true);
         var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("SketchScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
         screen.Init();
-        var tool = screen.sketchTool!;
+        var tool = screen.sketchBoard!;
         return (screen, tool, tool.SketchCanvasObject.GetComponentInChildren<PaintableImage>(includeInactive: true)!);
     }
 }

@@ -143,7 +143,7 @@ public sealed class TypedAnswerTests : IDisposable
         questions.CurrentQuestion = new Question { math_fact = mathFact, options = Twelve };
         var stage = SceneManager.CreateScene("Typed", activate: true);
         var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("TypedScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
-        var typed = screen.MainQAPanel.typedAnswer;
+        var typed = screen.MainQAPanel.originalAnswerType!;
         typed.SceneObject.SetActive(true);
         Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
         typed.Init(Twelve, Report);

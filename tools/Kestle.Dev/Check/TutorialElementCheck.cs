@@ -27,7 +27,7 @@ internal static class TutorialElementCheck
         new(PlayScreenTutorial.ID, PlayScreenScene.Key, PlayScreenTutorial.QUIZ_BTN, typeof(StatefulButton)),
         new(QATutorial.ID, QuizScene.Key, QATutorial.EXIT_FEATURE, typeof(Button)),
         new(QATutorial.ID, QuizScene.Key, QATutorial.IDK, typeof(Button)),
-        new(QATutorial.ID, QuizScene.Key, QATutorial.PEN, typeof(Button)),
+        new(QATutorial.ID, QuizScene.Key, QATutorial.PEN, typeof(Toggle)),
         new(QATutorial.ID, QuizScene.Key, QATutorial.READ_ALOUD, typeof(Button)),
     ];
 

@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Learning;
+using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Screen;
 
 namespace Kestle.Dev.Gallery;
@@ -16,7 +17,7 @@ internal static class QuestionPage
     public static void ShowSelection()
     {
         var screen = Show(Passage);
-        screen.GetQuestionWidget().selectTextAnswers.OnTextSelected("3", 1);
+        (screen.GetQuestionWidget().ActiveAnswerType as SelectTextAnswerType)?.OnTextSelected("3", 1);
     }
 
     private static QuestionScreenUI Show(Question question)

@@ -3,296 +3,241 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
-using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
-using Quillon;
+using Kestle.Game.Media.Audio;
+using Kestle.Game.Ui.Framework.Layout;
 
 namespace Kestle.Game.Learning.Screen;
 
 /// <summary>
-/// The question screen that the question modes drive: it shows each question in its window, turns a confirmed pick,
-/// a typed answer, "I don't know" or the end of the timer into one <see cref="OnAnsweredQuestion"/>, shows the
-/// rationale and the continue button after a miss, and leaves the mode by its exit button.
+/// The full question screen of the question modes: around the shared screen it adds "I don't know", the sketch pad and
+/// its toggle, the example video, the continue and exit buttons, the assignment's title and the score.
 /// </summary>
-public class QuestionScreenUI : Widget
+public partial class QuestionScreenUI : BaseQuestionScreenUI
 {
-    [Authored] public QuestionWidget MainQAPanel = null!;
-    [Authored] public SceneObject? BlockScreen;
-    [Authored] public SceneObject? BackgroundLoadingScreen;
-    [Authored] public SceneObject? NoQuestionsScreen;
-    [Authored] public Button confirmButton = null!;
-    [Authored] public Button idkButton = null!;
-    [Authored] public Button continueButton = null!;
-    [Authored] public Button exitButton = null!;
-    [Authored] public Button skipAnimation = null!;
+    /// <summary>The longest assignment name the title shows before it is cut on a word.</summary>
+    public const int AssignmentTitleLength = 50;
+
     [Authored] public SceneObject? scoreContainer;
     [Authored] public Label? scoreLabel;
+
+    /// <summary>The race's score and combo icons; absent outside a race's layout.</summary>
+    [Authored] public SceneObject? racersScoreComboIcons;
+    [Authored] public TitleSizeFitter? assignmentTitleSizeFitter;
+    [Authored] public Button idkButton = null!;
+    [Authored] public Button? videoToggle;
+    [Authored] public Toggle? sketchToolToggle;
+    [Authored] public Button? ContinueToNextQuestionButton;
+    [Authored] public Button? ExitGameButton;
+    [Authored] public Sketch.SketchToolWidget? sketchBoard;
+    [Authored] public Button skipAnimation = null!;
+
+    /// <summary>The question's own title over the card: what the question is about.</summary>
     [Authored] public Label? titleLabel;
-    [Authored] public Label? assignmentLabel;
-    [Authored] public Progress.AssignmentProgressBar? assignmentBar;
 
-    /// <summary>The sketch pad's button and the pad, for working a question out by hand.</summary>
-    [Authored] public Button? sketchButton;
-    [Authored] public Sketch.SketchToolWidget? sketchTool;
-
-    private Question _questionModel = Question.Empty;
-    private (string Text, int OptionId)? selected;
-    private bool answered;
-
-    public int QuestionID => _questionModel.id;
-
-    public bool ShowQuestionPanel
-    {
-        get => MainQAPanel.SceneObject.ActiveSelf;
-        set
-        {
-            Log.Info($"[BaseQuestionScreenUI] Showing Question Panel: {(value ? "True" : "False")}");
-            if (value) MainQAPanel.Show(false);
-            else MainQAPanel.Hide(false);
-        }
-    }
-
-    public bool FadeQuestionPanel
-    {
-        get => MainQAPanel.CanvasGroup?.Interactable ?? false;
-        set
-        {
-            if (MainQAPanel.CanvasGroup is not { } group) return;
-            Log.Info($"[BaseQuestionScreenUI] Fading Question Panel: {value}");
-            group.Alpha = value ? 0 : 1;
-            group.BlocksRaycasts = !value;
-            group.Interactable = !value;
-        }
-    }
-
-    public bool ShowBlocker
-    {
-        get => BlockScreen?.ActiveInHierarchy ?? false;
-        set => BlockScreen?.SetActive(value);
-    }
-
-    public bool ShowBackgroundLoadingScreen
-    {
-        get => BackgroundLoadingScreen?.ActiveInHierarchy ?? false;
-        set => BackgroundLoadingScreen?.SetActive(value);
-    }
-
-    public bool ShowNoQuestionsScreen
-    {
-        get => NoQuestionsScreen?.ActiveInHierarchy ?? false;
-        set => NoQuestionsScreen?.SetActive(value);
-    }
-
-    public bool ShowConfirmAnswerButton
-    {
-        get => confirmButton.SceneObject.ActiveInHierarchy;
-        set => confirmButton.SceneObject.SetActive(value);
-    }
+    /// <summary>"I don't know" may still answer the question shown.</summary>
+    protected bool idkButtonSelectable = true;
 
     public bool ShowDiagnosticButton
     {
-        get => idkButton.Interactable && idkButton.SceneObject.ActiveInHierarchy;
-        set => Toggle(idkButton, value);
+        get => idkButton.IsAlive() && idkButton.Interactable && idkButton.SceneObject.ActiveInHierarchy;
+        set
+        {
+            if (!idkButton.IsAlive()) return;
+            idkButton.Interactable = value;
+            idkButton.SceneObject.SetActive(value);
+        }
     }
 
     public bool ShowContinueButton
     {
-        get => continueButton.Interactable && continueButton.SceneObject.ActiveInHierarchy;
-        set => Toggle(continueButton, value);
+        get => ContinueToNextQuestionButton.IsAlive() && ContinueToNextQuestionButton!.Interactable && ContinueToNextQuestionButton.SceneObject.ActiveInHierarchy;
+        set
+        {
+            if (IsGone() || !ContinueToNextQuestionButton.IsAlive()) return;
+            ContinueToNextQuestionButton!.Interactable = value;
+            ContinueToNextQuestionButton.SceneObject.SetActive(value);
+        }
     }
 
     public bool ShowExitButton
     {
-        get => exitButton.Interactable && exitButton.SceneObject.ActiveInHierarchy;
-        set => Toggle(exitButton, value);
+        get => ExitGameButton.IsAlive() && ExitGameButton!.Interactable && ExitGameButton.SceneObject.ActiveInHierarchy;
+        set
+        {
+            if (!ExitGameButton.IsAlive()) return;
+            ExitGameButton!.Interactable = value;
+            ExitGameButton.Enabled = value;
+            ExitGameButton.SceneObject.SetActive(value);
+        }
     }
 
     public bool ShowScoreContainer
     {
-        set => scoreContainer?.SetActive(value);
+        set
+        {
+            if (scoreContainer.IsAlive()) scoreContainer!.SetActive(value);
+        }
     }
 
     public Button SkipAnimationButton => skipAnimation;
 
-    public QuestionWidget GetQuestionWidget() => MainQAPanel;
+    public Toggle? SketchToolToggle => sketchToolToggle;
+
+    public static StatsDataBase? StatsDataBase => UserDataBaseProvider.StatsDataBase;
+
+    public static InventoryDataBase? InventoryDataBase => UserDataBaseProvider.InventoryDataBase;
 
     public override void Init()
     {
         base.Init();
-        Wire(confirmButton, OptionsAnswerGiven);
-        Wire(idkButton, IdkSelected);
-        Wire(continueButton, ContinueToNextQuestion);
-        Wire(exitButton, ExitGame);
-        if (sketchButton.IsAlive()) Wire(sketchButton!, ToggleSketch);
-        MainQAPanel.Init();
-        GlobalEventProvider.OnAnsweredPostAnimation -= OnAnswerSaved;
-        GlobalEventProvider.OnAnsweredPostAnimation += OnAnswerSaved;
-        skipAnimation.SceneObject.SetActive(false);
+        idkButton.OnClick.RemoveAllListeners();
+        sketchToolToggle?.OnValueChanged.RemoveListener(ToggleDrawingBoard);
+        videoToggle?.OnClick.RemoveListener(ToggleVideoPlayer);
+        ShowQuestionPanel = false;
+        UpdateFadeBlocker(false, 0);
+        idkButton.OnClick.AddListener(IdkSelected);
+        sketchToolToggle?.OnValueChanged.AddListener(ToggleDrawingBoard);
+        videoToggle?.OnClick.AddListener(ToggleVideoPlayer);
+        if (ContinueToNextQuestionButton.IsAlive())
+        {
+            ContinueToNextQuestionButton!.OnClick.RemoveAllListeners();
+            ContinueToNextQuestionButton.OnClick.AddListener(ContinueToNextQuestion);
+        }
+        if (ExitGameButton.IsAlive())
+        {
+            ExitGameButton!.OnClick.RemoveAllListeners();
+            ExitGameButton.OnClick.AddListener(ExitGame);
+        }
+        ShowTimeOut = -1;
+        if (QuestionDataBase.IsInKestleRacers) SetTitle(null);
     }
 
     public override void DestroyWidget()
     {
-        confirmButton.OnClick.RemoveListener(OptionsAnswerGiven);
-        idkButton.OnClick.RemoveListener(IdkSelected);
-        continueButton.OnClick.RemoveListener(ContinueToNextQuestion);
-        exitButton.OnClick.RemoveListener(ExitGame);
-        sketchButton?.OnClick.RemoveListener(ToggleSketch);
-        GlobalEventProvider.OnAnsweredPostAnimation -= OnAnswerSaved;
-        MainQAPanel.DestroyWidget();
+        ToggleDrawingBoard(false);
+        idkButton.OnClick.RemoveAllListeners();
+        ContinueToNextQuestionButton?.OnClick.RemoveAllListeners();
+        ExitGameButton?.OnClick.RemoveAllListeners();
         base.DestroyWidget();
     }
 
-    /// <summary>Shows <paramref name="questionModel"/> ready to be answered.</summary>
-    public virtual void ShowNewQuestion(Question questionModel, string? assignmentName, bool dropletUpdated, int dropletCount)
+    public override void ShowNewQuestion(Question questionModel, string? assignmentName, bool dropletUpdated, int dropletCount)
     {
-        _questionModel = questionModel;
-        selected = null;
-        answered = false;
-        ShowNoQuestionsScreen = false;
-        ShowSketch = false;
-        MainQAPanel.Show(questionModel);
-        if (titleLabel.IsAlive()) titleLabel!.Text = questionModel.question_description ?? "";
-        if (assignmentLabel.IsAlive())
-        {
-            assignmentLabel!.Text = assignmentName ?? "";
-            assignmentLabel.SceneObject.SetActive(!string.IsNullOrEmpty(assignmentName));
-        }
-        if (scoreLabel.IsAlive()) scoreLabel!.Text = dropletCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ShowConfirmAnswerButton = questionModel.genre != QuestionGenre.OA;
-        confirmButton.Interactable = false;
-        ShowDiagnosticButton = questionModel.idk;
+        base.ShowNewQuestion(questionModel, assignmentName, dropletUpdated, dropletCount);
+        idkButtonSelectable = true;
+        var racing = QuestionDataBase.IsInKestleRacers;
+        if (racersScoreComboIcons.IsAlive()) racersScoreComboIcons!.SetActive(racing && questionModel.math_fact);
         ShowContinueButton = false;
-        ShowQuestionPanel = true;
-        FadeQuestionPanel = false;
+        if (videoToggle.IsAlive()) videoToggle!.Interactable = IsPlayableVideo(questionModel.example_video);
+
+        var titled = !racing && !questionModel.math_fact && !string.IsNullOrEmpty(assignmentName);
+        SetTitle(titled ? StringUtils.LimitOnWordBoundary(assignmentName!, AssignmentTitleLength) : null);
+        if (titleLabel.IsAlive()) titleLabel!.Text = questionModel.question_description ?? "";
+        if (scoreLabel.IsAlive()) scoreLabel!.Text = dropletCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        bool idk;
+        if (questionModel.math_fact)
+        {
+            SetActive(sketchToolToggle?.SceneObject, false);
+            SetActive(videoToggle?.SceneObject, false);
+            idk = false;
+        }
+        else
+        {
+            SetActive(sketchToolToggle?.SceneObject, true);
+            if (sketchToolToggle.IsAlive()) sketchToolToggle!.Interactable = true;
+            SetActive(videoToggle?.SceneObject, true);
+            // Assignment questions never offer "I don't know".
+            idk = questionModel.idk && !titled;
+        }
+        ShowDiagnosticButton = idk;
+        ShowExitButton = true;
     }
 
-    /// <summary>The confirm button: the selected option is the answer.</summary>
-    public virtual void OptionsAnswerGiven()
+    public override void OptionsAnswerGiven()
     {
-        if (selected is not { } choice || answered) return;
-        Answer(choice.Text, choice.OptionId, idk: false, timedOut: false);
+        ToggleDrawingBoard(false);
+        if (ContinueToNextQuestionButton.IsAlive()) ContinueToNextQuestionButton!.Interactable = true;
+        idkButton.Interactable = false;
+        ShowExitButton = false;
+        base.OptionsAnswerGiven();
     }
 
-    /// <summary>An input that needs no confirming gave its answer.</summary>
-    public virtual void AnswerGiven(OnAnswerGiven given)
+    public override void AnswerGiven(OnAnswerGiven onAnswerGiven)
     {
-        if (answered) return;
-        Answer(given.answerText, given.optionId, idk: false, timedOut: false);
+        _selectedOptionText = onAnswerGiven.answerText;
+        _selectedOptionId = onAnswerGiven.optionId;
+        OptionsAnswerGiven();
     }
 
-    /// <summary>A pick waits for the confirm button.</summary>
-    public virtual void OptionSelected(OnOptionSelected picked)
-    {
-        if (answered) return;
-        selected = (picked.answerText, picked.optionId);
-        confirmButton.Interactable = true;
-    }
-
-    /// <summary>"I don't know": answered at once with a wrong option, so it counts as a miss.</summary>
+    /// <summary>"I don't know": answered once, at once, with the first wrong option, so it counts as a miss.</summary>
     public void IdkSelected()
     {
-        if (answered) return;
+        if (!idkButtonSelectable) return;
+        idkButtonSelectable = false;
+        idkButton.Interactable = false;
+        SketchOff();
+        ToggleDrawingBoard(false);
+        // A question whose options are all right has no wrong one to send; it goes as no option, as the timer's does.
         var wrong = _questionModel.options?.FirstOrDefault(option => !option.correct_option);
-        Answer("IDK", wrong?.id ?? Learning.Answer.NoOption, idk: true, timedOut: false);
+        ShowTimeOut = -1;
+        new OnAnsweredQuestion("IDK", wrong?.id ?? Answer.NoOption, true, false).Dispatch();
     }
 
-    /// <summary>After the answer's feedback: a miss shows why the right answer is right.</summary>
-    public virtual void OnAnswerSaved(bool successful)
+    public override void OnAnswerSaved(bool successful)
     {
-        if (!successful && this.IsAlive() && SceneObject.ActiveInHierarchy) MainQAPanel.ShowRationale();
-    }
-
-    /// <summary>The continue button after a miss.</summary>
-    public virtual void ContinueToNextQuestion()
-    {
-        ShowContinueButton = false;
-        new OnContinueQuestion().Dispatch();
-    }
-
-    /// <summary>Whether the sketch pad is open; closing it erases the drawing.</summary>
-    public bool ShowSketch
-    {
-        get => sketchTool.IsAlive() && sketchTool!.SceneObject.ActiveSelf;
-        set
+        if (DestroyCancellationToken.IsCancellationRequested || !this.IsAlive())
         {
-            if (sketchTool.IsAlive()) sketchTool!.SceneObject.SetActive(value);
+            Log.Warning("QuestionScreenUI is null in OnAnswerSaved callback. It's likely an extra event registered not being cleared");
+            return;
         }
+        if (!SceneObject.IsAlive()) return;
+        base.OnAnswerSaved(successful);
+        if (successful) return;
+        ShowBlocker = false;
+        idkButton.Interactable = false;
+        SketchOff();
+        if (UserDataBaseProvider.QuestionDataBase?.CurrentQuestion is not { math_fact: true }) ShowContinueButton = true;
     }
 
-    /// <summary>The sketch button opens the pad, or closes it when it is open.</summary>
-    public void ToggleSketch() => ShowSketch = !ShowSketch;
+    public override void ContinueToNextQuestion()
+    {
+        base.ContinueToNextQuestion();
+        ShowContinueButton = false;
+        VoiceoverPlayer.Stop(false).Forget("stopping the voice-over");
+    }
 
+    /// <summary>The exit button: the child leaves the mode.</summary>
     public void ExitGame()
     {
-        ShowSketch = false;
-        ShowExitButton = false;
+        ToggleDrawingBoard(false);
+        if (ExitGameButton.IsAlive()) ExitGameButton!.Interactable = false;
         new OnExitQuestionMode().Dispatch();
+        VoiceoverPlayer.Stop(false).Forget("stopping the voice-over");
     }
 
-    /// <summary>Shakes the answer area side to side for a moment, after a miss.</summary>
-    public void ShakeAnswerBox() => Shake().Forget("shaking the answer box");
-
-    private async Task Shake()
+    /// <summary>Shows or hides the sketch pad and keeps its toggle in step; closing the pad erases the drawing.</summary>
+    public void ToggleDrawingBoard(bool show)
     {
-        var panel = MainQAPanel.Transform;
-        var rest = panel.LocalPosition;
-        float[] swings = [14, -14, 10, -10, 6, -6, 0];
-        foreach (var swing in swings)
-        {
-            if (!panel.IsAlive()) return;
-            panel.LocalPosition = rest + new System.Numerics.Vector3(swing, 0, 0);
-            await Wait.SecondsAsync(0.04);
-        }
+        if (sketchBoard.IsAlive()) sketchBoard!.SceneObject.SetActive(show);
+        sketchToolToggle?.SetIsOnWithoutNotify(show);
     }
 
-    public void HideAssignmentBar()
+    private void SketchOff()
     {
-        if (assignmentBar.IsAlive()) assignmentBar!.SceneObject.SetActive(false);
+        if (!sketchToolToggle.IsAlive()) return;
+        sketchToolToggle!.SetIsOnWithoutNotify(false);
+        sketchToolToggle.Interactable = false;
     }
 
-    /// <summary>After an answer to an assignment, its bar slides in and fills to the share attempted.</summary>
-    public void InitAssignmentBar(Data.Progression? progression)
+    private void SetTitle(string? title)
     {
-        if (progression is not { assignment: true, assignment_progress: { } assignment } || !assignmentBar.IsAlive()) return;
-        assignmentBar!.UpdateAssignmentStatus(assignment);
-    }
-
-    public void UpdateFadeBlocker(bool fade, float value) => ShowBlocker = fade && value > 0;
-
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        EventTerminal.Subscribe(new OnEventDelegate<OnAnswerGiven>(AnswerGiven));
-        EventTerminal.Subscribe(new OnEventDelegate<OnOptionSelected>(OptionSelected));
-    }
-
-    protected override void OnDisabled()
-    {
-        EventTerminal.Unsubscribe(new OnEventDelegate<OnAnswerGiven>(AnswerGiven));
-        EventTerminal.Unsubscribe(new OnEventDelegate<OnOptionSelected>(OptionSelected));
-        base.OnDisabled();
-    }
-
-    private void Answer(string text, int optionId, bool idk, bool timedOut)
-    {
-        answered = true;
-        ShowSketch = false;
-        confirmButton.Interactable = false;
-        ShowDiagnosticButton = false;
-        ShowConfirmAnswerButton = false;
-        new OnAnsweredQuestion(text, optionId, idk, timedOut).Dispatch();
-    }
-
-    private static void Wire(Button button, Action handler)
-    {
-        button.OnClick.RemoveListener(handler);
-        button.OnClick.AddListener(handler);
-    }
-
-    private static void Toggle(Button button, bool shown)
-    {
-        button.Interactable = shown;
-        button.SceneObject.SetActive(shown);
+        if (!assignmentTitleSizeFitter.IsAlive()) return;
+        assignmentTitleSizeFitter!.SceneObject.SetActive(title is not null);
+        if (title is not null) assignmentTitleSizeFitter.SetTitleText(title).Forget("fitting the assignment's title");
     }
 }

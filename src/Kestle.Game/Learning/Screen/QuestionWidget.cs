@@ -1,126 +1,324 @@
-using Kestle.Engine.Tasks;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Speech;
+using Kestle.Game.Ui.Framework.Scrolling;
 using Quillon;
 
 namespace Kestle.Game.Learning.Screen;
 
 /// <summary>
-/// The question window: the question's words and picture, its speaker, and the answer input of its genre. A pick
-/// that needs confirming becomes <see cref="OnOptionSelected"/>, a typed answer <see cref="OnAnswerGiven"/>.
+/// The question window: the question's content, an optional reading passage with buttons between passage and question,
+/// the answer input of the question's genre, the rationale after a miss, the droplet counter and the speaker that reads
+/// what is shown. A typed answer or a math fact answers at once (<see cref="OnAnswerGiven"/>); any other pick is a
+/// selection that the screen's confirm button submits (<see cref="OnOptionSelected"/>).
 /// </summary>
-public sealed class QuestionWidget : Widget
+public partial class QuestionWidget : Widget
 {
-    [Authored] public FormulaText questionText = null!;
-    [Authored] public Button speaker = null!;
-    [Authored] public Image picture = null!;
-    [Authored] public TextAnswerType textAnswers = null!;
-    [Authored] public ImageAnswerType imageAnswers = null!;
-    [Authored] public ImageHotspotAnswerType hotspotAnswers = null!;
-    [Authored] public OriginalAnswerType typedAnswer = null!;
+    public const float CONTENT_ANSWER_WINDOW = 480;
+    public const float CONTENT_FULLSCREEN = 665;
+    public const float CONTENT_MATH_FACTS = 420;
+    public const float WIDTH_DEFAULT = 1000;
+    public const float HEIGHT_DEFAULT = 725;
+    public const float WIDTH_MATH_FACTS = 640;
+    public const float WIDTH_KESTLE_RACERS = 600;
 
-    /// <summary>The text selection answer, which lives on the question's own text.</summary>
-    [Authored] public SelectTextAnswerType selectTextAnswers = null!;
-    [Authored] public FormulaTextLink questionLinks = null!;
-    [Authored] public SceneObject rationale = null!;
-    [Authored] public FormulaText rationaleText = null!;
+    [Authored] public VoiceTTSButtonHandler? voiceButton;
+    [Authored] public RectTransform? windowRect;
+    [Authored] public RectTransform? contentHolderRect;
+    [Authored] public ScrollerSnapToEntryBehaviour? contentHolderScrollerBehaviour;
+    [Authored] public VerticalLayoutGroup? contentVerticalLayoutGroup;
+    [Authored] public QuestionContentContainer? questionContentList;
+    [Authored] public QuestionContentContainer? rationalContentList;
+    [Authored] public QuestionContentContainer? readingPassageContentList;
+    [Authored] public SceneObject? answerTypesHolder;
+    [Authored] public OriginalAnswerType? originalAnswerType;
+    [Authored] public TextAnswerType? textAnswerType;
+    [Authored] public ImageAnswerType? imageAnswerType;
+    [Authored] public ImageHotspotAnswerType? imageHotspotAnswerType;
+    [Authored] public Button? passageToQuestionButton;
+    [Authored] public Button? questionToPassageButton;
+    [Authored] public Button? confirmAnswerButton;
+    [Authored] public Button? continueButton;
+    [Authored] public Label? DropletText;
 
-    private Question question = Question.Empty;
+    protected Question questionModel = Question.Empty;
+    protected bool isShowingRationale;
+    private RectTransform? imageHotspotRectTransform;
+    private CancellationTokenSource? _simulateAnswersTokenSource;
 
-    public Question Question => question;
+    public SimulationDataModel? SimulationDataModel => GlobalDataProvider.SimulationDataModel;
+
+    public ScrollView? ScrollRect => contentHolderScrollerBehaviour.IsAlive() ? contentHolderScrollerBehaviour!.ScrollRect : null;
+
+    public RectTransform? WindowRect => windowRect ?? Transform as RectTransform;
+
+    public RectTransform? ContentHolderRect => contentHolderRect;
+
+    /// <summary>The question shown.</summary>
+    public Question Question => questionModel;
 
     /// <summary>The answer input in use for the question shown.</summary>
     public AnswerTypeBase? ActiveAnswerType { get; private set; }
 
-    public void Show(Question shown)
-    {
-        question = shown;
-        questionText.Text = QuestionWords(shown);
-        ShowPicture(shown);
-        rationale.SetActive(false);
-
-        AnswerTypeBase chosen = shown.genre switch
-        {
-            QuestionGenre.OA => typedAnswer,
-            QuestionGenre.ImageHotspot when picture.Sprite is not null => hotspotAnswers,
-            QuestionGenre.SelectText => selectTextAnswers,
-            _ when shown.options?.Any(option => option.IsImageOption()) == true => imageAnswers,
-            _ => textAnswers,
-        };
-        foreach (var input in (AnswerTypeBase[])[textAnswers, imageAnswers, hotspotAnswers, typedAnswer]) input.SceneObject.SetActive(input == chosen);
-        // The passage is the question's text, so the selection answer is switched by itself, never by its object.
-        selectTextAnswers.Enabled = chosen == selectTextAnswers;
-        questionLinks.Enabled = chosen == selectTextAnswers;
-        ActiveAnswerType = chosen;
-        if (chosen == textAnswers) textAnswers.ToggleTTS(shown.options_text_to_voice);
-        chosen.Init(shown.options ?? [], chosen == typedAnswer ? Typed : Picked);
-        if (chosen == hotspotAnswers && picture.Sprite is { } sprite) PlaceHotspots(new System.Numerics.Vector2(sprite.Width, sprite.Height)).Forget("placing the picture's regions");
-    }
-
-    /// <summary>Shows why the right answer is right, after a miss.</summary>
-    public void ShowRationale()
-    {
-        var words = question.rationale_content?.Where(block => block.type == ContentType.ContentText).Select(block => block.data);
-        rationaleText.Text = string.Join(" ", words ?? []);
-        if (rationaleText.Text.Length == 0) rationaleText.Text = question.GetRationalTTS();
-        rationale.SetActive(rationaleText.Text.Length > 0);
-    }
-
-    /// <summary>Reads the question aloud, with its options when the question says so.</summary>
-    public void Speak()
-    {
-        var words = question.GetQuestionTTS();
-        if (question.options_text_to_voice && question.genre is QuestionGenre.MCQ or QuestionGenre.TF)
-        {
-            words = string.Join(". ", [words, .. (question.options ?? []).Select(option => option.text_to_voice ?? option.data)]);
-        }
-        TextToSpeech.PlaySound(words, question.language_code).Forget("reading the question aloud");
-    }
-
     public override void Init()
     {
         base.Init();
-        speaker.OnClick.RemoveListener(Speak);
-        speaker.OnClick.AddListener(Speak);
-    }
-
-    public override void DestroyWidget()
-    {
-        speaker.OnClick.RemoveListener(Speak);
-        base.DestroyWidget();
-    }
-
-    private void Picked(string text, int optionId) => new OnOptionSelected(text, optionId).Dispatch();
-
-    // The picture's displayed size is known only once the layout has run, a frame after the question was filled in.
-    private async Task PlaceHotspots(System.Numerics.Vector2 rawSize)
-    {
-        await Wait.NextFrameAsync();
-        if (this.IsAlive() && picture.IsAlive()) hotspotAnswers.PlaceOver((RectTransform)picture.Transform, rawSize);
-    }
-
-    private void Typed(string text, int optionId) => new OnAnswerGiven(text, optionId).Dispatch();
-
-    private void ShowPicture(Question shown)
-    {
-        var block = shown.question_content?.FirstOrDefault(content => content.type == ContentType.ContentImage && content.contentImage.IsLoaded);
-        picture.Sprite = block?.contentImage.Texture;
-        picture.SceneObject.SetActive(picture.Sprite is not null);
-        if (block is null && shown.question_content?.Any(content => content.type == ContentType.ContentImage) == true)
+        SetActive(passageToQuestionButton?.SceneObject, false);
+        SetActive(questionToPassageButton?.SceneObject, false);
+        if (passageToQuestionButton.IsAlive())
         {
-            Log.Warning($"Question {shown.id} shows without its picture, which did not download");
+            passageToQuestionButton!.OnClick.RemoveAllListeners();
+            passageToQuestionButton.OnClick.AddListener(ShowQuestion);
+        }
+        if (questionToPassageButton.IsAlive())
+        {
+            questionToPassageButton!.OnClick.RemoveAllListeners();
+            questionToPassageButton.OnClick.AddListener(ShowPassage);
+        }
+        if (UserDataBaseProvider.AnswerDataBase is { } answers) SetDropletValue(answers.dropletCount);
+        if (answerTypesHolder.IsAlive()) Engine.Tweens.Tweens.Kill(answerTypesHolder!.Transform, complete: true);
+        Log.Info("RESETTING DROPLETS");
+        if (contentHolderScrollerBehaviour.IsAlive())
+        {
+            contentHolderScrollerBehaviour!.OnSnappedTo -= HandleOnSnappedTo;
+            contentHolderScrollerBehaviour.OnSnappedTo += HandleOnSnappedTo;
         }
     }
 
-    private static string QuestionWords(Question shown)
+    /// <summary>Shows <paramref name="shown"/>; the droplet counter changes when <paramref name="dropletUpdated"/>.</summary>
+    public void UpdateQuestionData(Question shown, bool dropletUpdated, int dropletCount) =>
+        ShowQuestionData(shown, dropletUpdated, dropletCount).Forget("showing a question");
+
+    private async Task ShowQuestionData(Question shown, bool dropletUpdated, int dropletCount)
     {
-        var words = shown.question_content?.Where(block => block.type == ContentType.ContentText).Select(block => block.data).ToList();
-        return words is { Count: > 0 } ? string.Join("\n", words) : shown.question_text ?? "";
+        questionModel = shown;
+        isShowingRationale = false;
+        SetActive(rationalContentList?.SceneObject, false);
+        MakeContentHeightDefault();
+        if (imageHotspotAnswerType.IsAlive() && answerTypesHolder.IsAlive())
+        {
+            imageHotspotAnswerType!.Transform.SetParent(answerTypesHolder!.Transform, keepWorldPose: true);
+        }
+        DisplayQuestionContent(shown);
+        if (shown.HasReadingContent()) DisplayPassageContent(true);
+        else
+        {
+            DisplayPassageContent(false);
+            SetActive(passageToQuestionButton?.SceneObject, false);
+            SetActive(questionToPassageButton?.SceneObject, false);
+        }
+        if (dropletUpdated) SetDropletValue(dropletCount);
+        await Wait.NextFrameAsync();
+        if (contentHolderScrollerBehaviour.IsAlive()) await contentHolderScrollerBehaviour!.RefreshContent();
+    }
+
+    /// <summary>A copy of the question shown.</summary>
+    public Question GetQuestionModel() => questionModel;
+
+    /// <summary>The question's content and its answer input, unless the rationale is showing (the rows then stay).</summary>
+    public void DisplayQuestionContent(Question shown)
+    {
+        if (isShowingRationale) return;
+        if (questionContentList.IsAlive()) questionContentList!.SetItems(shown.question_content ?? []);
+        RebuildContent(questionContentList);
+        PopulateAnswerType(shown).Forget("choosing the answer input");
+        if (confirmAnswerButton.IsAlive()) confirmAnswerButton!.Interactable = false;
+    }
+
+    /// <summary>Shows the reading passage (true) or the question (false), with the buttons that fit.</summary>
+    public void DisplayPassageContent(bool show)
+    {
+        var genre = questionModel.genre;
+        if (show) MakeContentHeightFullscreen();
+        else if (genre is not (QuestionGenre.ImageHotspot or QuestionGenre.SelectText)) MakeContentHeightDefault();
+
+        SetActive(questionContentList?.SceneObject, !show);
+        SetActive(questionToPassageButton?.SceneObject, !show && questionModel.HasReadingContent());
+        SetActive(answerTypesHolder, !show);
+        SetActive(rationalContentList?.SceneObject, !show && isShowingRationale);
+        SetActive(continueButton?.SceneObject, !show && isShowingRationale && !questionModel.math_fact);
+        SetActive(confirmAnswerButton?.SceneObject, !show && !isShowingRationale && genre != QuestionGenre.OA && !questionModel.math_fact);
+        SetActive(readingPassageContentList?.SceneObject, show);
+        SetActive(passageToQuestionButton?.SceneObject, show);
+
+        if (show)
+        {
+            if (readingPassageContentList.IsAlive()) readingPassageContentList!.SetItems(questionModel.reading_passage_content ?? []);
+            RebuildContent(readingPassageContentList);
+        }
+        else DisplayQuestionContent(questionModel);
+        UpdateTTSButton();
+        if (contentHolderScrollerBehaviour.IsAlive()) contentHolderScrollerBehaviour!.RefreshContent().Forget("scrolling the question to its top");
+    }
+
+    /// <summary>Gives the question's options to the answer input of its genre and hides the others.</summary>
+    public async Task PopulateAnswerType(Question shown)
+    {
+        if (shown.options is null)
+        {
+            Log.Error($"No options provided for question... {Newtonsoft.Json.JsonConvert.SerializeObject(shown)}");
+            return;
+        }
+        if (!imageHotspotRectTransform.IsAlive() && imageHotspotAnswerType.IsAlive()) imageHotspotRectTransform = imageHotspotAnswerType!.Transform as RectTransform;
+
+        foreach (var input in (AnswerTypeBase?[])[textAnswerType, imageAnswerType, imageHotspotAnswerType, originalAnswerType]) SetActive(input?.SceneObject, false);
+        if (imageHotspotRectTransform.IsAlive()) imageHotspotRectTransform!.AnchoredPosition = System.Numerics.Vector2.Zero;
+        // Text selection lives on the question's text rows and stays from an earlier question until switched off.
+        if (shown.genre != QuestionGenre.SelectText) SetTextSelection(false);
+        ActiveAnswerType = null;
+
+        switch (shown.genre)
+        {
+            case QuestionGenre.MCQ or QuestionGenre.TF when imageAnswerType.IsAlive() && shown.options.Any(option => option.IsImageOption()):
+                Choose(imageAnswerType!, shown);
+                break;
+            case QuestionGenre.MCQ or QuestionGenre.TF when textAnswerType.IsAlive():
+                // Set before the options are given, so that their speakers follow this question's flag.
+                textAnswerType!.ToggleTTS(shown.options_text_to_voice);
+                Choose(textAnswerType, shown);
+                break;
+            case QuestionGenre.OA when originalAnswerType.IsAlive():
+                Choose(originalAnswerType!, shown);
+                break;
+            case QuestionGenre.ImageHotspot when imageHotspotAnswerType.IsAlive():
+                MakeContentHeightFullscreen();
+                await PlaceHotspots(shown);
+                break;
+            case QuestionGenre.SelectText:
+                MakeContentHeightFullscreen();
+                foreach (var selection in SetTextSelection(true))
+                {
+                    ActiveAnswerType ??= selection;
+                    selection.Init(shown.options, OptionSelected);
+                }
+                break;
+        }
+        RefreshWindowRect();
+    }
+
+    // Switches the text selection of every text row of the question on or off; switching on adds it where a row lacks it.
+    private List<SelectTextAnswerType> SetTextSelection(bool on)
+    {
+        var switched = new List<SelectTextAnswerType>();
+        if (!questionContentList.IsAlive()) return switched;
+        foreach (var row in questionContentList!.GetTextContentEntry())
+        {
+            if (row.GetFormulaText() is not { } text) continue;
+            var selection = text.SceneObject.GetComponent<SelectTextAnswerType>();
+            if (selection is null && !on) continue;
+            selection ??= text.SceneObject.AddComponent<SelectTextAnswerType>();
+            selection.Enabled = on;
+            if (text.SceneObject.GetComponent<FormulaTextLink>() is { } links) links.Enabled = on;
+            switched.Add(selection);
+        }
+        return switched;
+    }
+
+    private void Choose(AnswerTypeBase input, Question shown)
+    {
+        input.SceneObject.SetActive(true);
+        ActiveAnswerType = input;
+        input.Init(shown.options!, OptionSelected);
+    }
+
+    // The hotspot layer lies over the question's first picture, its regions in the picture's own pixels; the
+    // picture's displayed size is known a frame after the rows were filled.
+    private async Task PlaceHotspots(Question shown)
+    {
+        var hotspots = imageHotspotAnswerType!;
+        var row = questionContentList.IsAlive() ? questionContentList!.GetImageContentEntry() : null;
+        var picture = row?.GetImage();
+        if (picture is not null) hotspots.Transform.SetParent(picture.Transform, keepWorldPose: false);
+        Choose(hotspots, shown);
+        await Wait.NextFrameAsync();
+        if (!this.IsAlive() || !hotspots.IsAlive() || picture?.Sprite is not { } sprite || !picture.IsAlive()) return;
+        hotspots.PlaceOver((RectTransform)picture.Transform, new System.Numerics.Vector2(sprite.Width, sprite.Height));
+    }
+
+    /// <summary>Sizes the window: a math fact is narrower (and at the right edge in a race); the vertical layout keeps its own.</summary>
+    public virtual void RefreshWindowRect()
+    {
+        if (WindowRect is not { } window) return;
+        var racingFact = QuestionDataBase.IsInKestleRacers && questionModel.math_fact;
+        window.AnchorMin = window.AnchorMax = window.Pivot = racingFact ? new System.Numerics.Vector2(1, 0.5f) : new System.Numerics.Vector2(0.5f, 0.5f);
+        window.AnchoredPosition = racingFact ? new System.Numerics.Vector2(-32, 0) : System.Numerics.Vector2.Zero;
+        var width = !questionModel.math_fact ? WIDTH_DEFAULT : racingFact ? WIDTH_KESTLE_RACERS : WIDTH_MATH_FACTS;
+        window.SizeDelta = new System.Numerics.Vector2(width, HEIGHT_DEFAULT);
+    }
+
+    public virtual void MakeContentHeightDefault()
+    {
+        if (!contentHolderRect.IsAlive()) return;
+        var height = questionModel.math_fact ? CONTENT_MATH_FACTS : CONTENT_ANSWER_WINDOW;
+        contentHolderRect!.SizeDelta = new System.Numerics.Vector2(contentHolderRect.SizeDelta.X, height);
+    }
+
+    public virtual void MakeContentHeightFullscreen()
+    {
+        if (!contentHolderRect.IsAlive()) return;
+        contentHolderRect!.SizeDelta = new System.Numerics.Vector2(contentHolderRect.SizeDelta.X, CONTENT_FULLSCREEN);
+    }
+
+    /// <summary>The callback every answer input is given: a typed answer or a math fact answers, any other pick selects.</summary>
+    public void OptionSelected(string answerText, int optionId)
+    {
+        if (questionModel.genre == QuestionGenre.OA || questionModel.math_fact) new OnAnswerGiven(answerText, optionId).Dispatch();
+        else new OnOptionSelected(answerText, optionId).Dispatch();
+        CancelSimulatedAnswer();
+    }
+
+    /// <summary>Answers at once, as the automatic answer does.</summary>
+    public void AnswerGiven(string answerText, int optionId)
+    {
+        new OnAnswerGiven(answerText, optionId).Dispatch();
+        CancelSimulatedAnswer();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (contentHolderScrollerBehaviour.IsAlive()) contentHolderScrollerBehaviour!.OnSnappedTo -= HandleOnSnappedTo;
+        base.OnDestroyed();
+    }
+
+    private void HandleOnSnappedTo(float position) => UpdateTTSButton();
+
+    private void ShowPassage()
+    {
+        Media.Audio.VoiceoverPlayer.Stop(false).Forget("stopping the voice-over");
+        DisplayPassageContent(true);
+    }
+
+    private void ShowQuestion()
+    {
+        Media.Audio.VoiceoverPlayer.Stop(false).Forget("stopping the voice-over");
+        DisplayPassageContent(false);
+    }
+
+    private void CancelSimulatedAnswer()
+    {
+        if (_simulateAnswersTokenSource is not { IsCancellationRequested: false } source) return;
+        source.Cancel();
+        source.Dispose();
+        _simulateAnswersTokenSource = null;
+    }
+
+    private void RebuildContent(QuestionContentContainer? list)
+    {
+        if (list.IsAlive() && list!.Transform is RectTransform rows) LayoutRebuilder.ForceRebuildLayoutImmediate(rows);
+        if (contentVerticalLayoutGroup.IsAlive() && contentVerticalLayoutGroup!.Transform is RectTransform content) LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+    }
+
+    private static void SetActive(SceneObject? element, bool active)
+    {
+        if (element.IsAlive()) element!.SetActive(active);
     }
 }

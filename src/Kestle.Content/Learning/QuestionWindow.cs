@@ -1,0 +1,191 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Content.Media.Speech;
+using Kestle.Content.Tutorials;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Learning.Answers;
+using Kestle.Game.Learning.Screen;
+using Kestle.Game.Tutorials.Scripted;
+using Kestle.Game.Ui.Framework.Scrolling;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Learning;
+
+/// <summary>
+/// The question window: a white card with the speaker (and the passage button under it) down its left side, the
+/// question's rows scrolling beside them (the reading passage above, the rationale below), and the answer area under
+/// them. The screen's Confirm and Continue serve as the window's own.
+/// </summary>
+internal static class QuestionWindow
+{
+    private const float Padding = 24;
+    private const float SideColumn = Measure.IconButton + 2 * Padding;
+
+    /// <summary>The window; <paramref name="vertical"/> builds the variant that sizes its content by its bottom edge.</summary>
+    public static SceneObject Build(bool vertical, Button confirm, Button next, out QuestionWidget widget)
+    {
+        var speaker = VoiceWidget.SpeakerButton(out var voice).At(new Vector2(0, 1), new Vector2(Padding, -Padding));
+        voice.ttsNotificationWidget.SpeechButton.SceneObject.Tagged(QATutorial.READ_ALOUD);
+        var toPassage = IconButton(Icon.Book, Palette.Reward, out var toPassageButton)
+            .At(new Vector2(0, 1), new Vector2(Padding, -Padding - Measure.IconButton - Measure.Gap));
+        var toQuestion = IconButton(Icon.Back, Palette.Quiet, out var toQuestionButton)
+            .At(new Vector2(0, 1), new Vector2(Padding, -Padding - Measure.IconButton - Measure.Gap));
+        toPassage.SetActive(false);
+        toQuestion.SetActive(false);
+
+        var passage = ContentList("ReadingPassage", tint: null, out var passageList);
+        var questionRows = ContentList("QuestionContent", tint: null, out var questionList);
+        var rationale = ContentList("Rationale", Palette.Reward, out var rationaleList);
+        rationale.SetActive(false);
+        passage.SetActive(false);
+        var content = ContentPager(out var pager, out var stack, passage, questionRows, rationale);
+        var contentRect = (RectTransform)content.Transform;
+        contentRect.AnchorMin = new Vector2(0, 1);
+        contentRect.AnchorMax = Vector2.One;
+        contentRect.Pivot = new Vector2(0.5f, 1);
+        contentRect.OffsetMin = new Vector2(SideColumn, -QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
+        contentRect.OffsetMax = new Vector2(-Padding, -Padding);
+
+        var answers = QuestionScreen.AnswerArea(out var textAnswers, out var imageAnswers, out var hotspotAnswers, out var typedAnswer);
+        var answersRect = (RectTransform)answers.Transform;
+        answersRect.AnchorMin = Vector2.Zero;
+        answersRect.AnchorMax = new Vector2(1, 0);
+        answersRect.Pivot = new Vector2(0.5f, 0);
+        answersRect.OffsetMin = new Vector2(Padding, Padding);
+        answersRect.OffsetMax = new Vector2(-Padding, QuestionWidget.HEIGHT_DEFAULT - QuestionWidget.CONTENT_ANSWER_WINDOW - Padding - Measure.Step);
+
+        var card = Element("QuestionCard", content, answers, speaker, toPassage, toQuestion)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
+            .With(new CanvasGroup())
+            .At(new Vector2(0.5f, 0.5f));
+        var window = (RectTransform)card.Transform;
+        window.SizeDelta = new Vector2(QuestionWidget.WIDTH_DEFAULT, QuestionWidget.HEIGHT_DEFAULT);
+        if (vertical)
+        {
+            // The vertical window stands the height of its area; its content ends a fixed offset above its bottom.
+            window.AnchorMin = new Vector2(0.5f, 0);
+            window.AnchorMax = new Vector2(0.5f, 1);
+            window.OffsetMin = new Vector2(-QuestionWidget.WIDTH_DEFAULT / 2, QuestionScreenUIVertical.BOTTOM_DEFAULT);
+            window.OffsetMax = new Vector2(QuestionWidget.WIDTH_DEFAULT / 2, 0);
+            contentRect.AnchorMin = Vector2.Zero;
+            contentRect.OffsetMin = new Vector2(SideColumn, QuestionWidgetVertical.CONTENT_OFFSET_DEFAULT);
+            answersRect.OffsetMax = new Vector2(-Padding, QuestionWidgetVertical.CONTENT_OFFSET_DEFAULT - Measure.Step);
+        }
+
+        var parts = vertical ? new QuestionWidgetVertical() : new QuestionWidget();
+        parts.voiceButton = voice;
+        parts.windowRect = window;
+        parts.contentHolderRect = contentRect;
+        parts.contentHolderScrollerBehaviour = pager;
+        parts.contentVerticalLayoutGroup = stack;
+        parts.questionContentList = questionList;
+        parts.rationalContentList = rationaleList;
+        parts.readingPassageContentList = passageList;
+        parts.answerTypesHolder = answers;
+        parts.originalAnswerType = typedAnswer;
+        parts.textAnswerType = textAnswers;
+        parts.imageAnswerType = imageAnswers;
+        parts.imageHotspotAnswerType = hotspotAnswers;
+        parts.passageToQuestionButton = toQuestionButton;
+        parts.questionToPassageButton = toPassageButton;
+        parts.confirmAnswerButton = confirm;
+        parts.continueButton = next;
+        widget = card.AddComponent(parts);
+        return card;
+    }
+
+    // The scrolling column of the three lists; each is at least a view high, so the rationale is a page of its own.
+    private static SceneObject ContentPager(out ScrollerSnapToEntryBehaviour pager, out VerticalLayoutGroup stack, params SceneObject[] lists)
+    {
+        var column = Element("Content", lists)
+            .With(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.UpperCenter, Spacing = Measure.Step })
+            .With(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        stack = column.GetComponent<VerticalLayoutGroup>()!;
+        var columnRect = (RectTransform)column.Transform;
+        columnRect.AnchorMin = new Vector2(0, 1);
+        columnRect.AnchorMax = Vector2.One;
+        columnRect.Pivot = new Vector2(0.5f, 1);
+        var viewport = Element("Viewport", column).Filling().With(new Image { Color = Color.Clear }).With(new RectMask());
+
+        var grip = Element("Grip").Filling()
+            .With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.6f), Radius = Measure.Step, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        var handle = Element("Handle", grip).Filling();
+        var track = Element("Scrollbar", handle).With(new Image { Color = Color.Clear });
+        var trackRect = (RectTransform)track.Transform;
+        trackRect.AnchorMin = new Vector2(1, 0);
+        trackRect.AnchorMax = Vector2.One;
+        trackRect.Pivot = new Vector2(1, 0.5f);
+        trackRect.SizeDelta = new Vector2(2 * Measure.Step, 0);
+        var bar = track.AddComponent(new Scrollbar { HandleRect = (RectTransform)handle.Transform, Transition = Transition.None });
+
+        var area = Element("ContentHolder", viewport, track);
+        var view = area.AddComponent(new ScrollView
+        {
+            Content = columnRect,
+            Viewport = (RectTransform)viewport.Transform,
+            Horizontal = false,
+            VerticalScrollbar = bar,
+        });
+        pager = area.AddComponent(new ScrollerSnapToEntryBehaviour { scrollRect = view });
+        return area;
+    }
+
+    // A list of content rows, one a block; the first row is the template the others are copied from.
+    private static SceneObject ContentList(string name, SlabColors? tint, out QuestionContentContainer list)
+    {
+        var row = ContentRow();
+        var element = Element(name, row.SceneObject)
+            .With(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.UpperCenter, Spacing = Measure.Step, Padding = Kestle.Engine.Canvas.Layout.Padding.All(tint is null ? 0 : Measure.Gap) });
+        if (tint is { } colors)
+        {
+            element.With(new Slab { Color = colors.Face.WithAlpha(0.22f), LipColor = colors.Lip, Radius = 28, LipDepth = 4, ShadowAlpha = 0, RaycastTarget = false });
+        }
+        list = element.AddComponent(new QuestionContentContainer { Template = row, cachedIcons = [row] });
+        row.SceneObject.SetActive(false);
+        return element;
+    }
+
+    private static QuestionContentEntry ContentRow()
+    {
+        // Drawn at nine tenths with its window, the text still stands above the size questions need.
+        var words = Formula("Text", 50, Palette.Ink, QuestionContentEntry.WIDTH_NORMAL);
+        var text = words.GetComponent<FormulaText>()!;
+        text.Alignment = Engine.Canvas.Text.HorizontalAlignment.Left;
+        text.RaycastTarget = true;
+        // A question whose words are its answers: the groups are links, and the selection reads them.
+        var links = words.AddComponent(new FormulaTextLink
+        {
+            Target = text,
+            NormalColor = Palette.Help.Lip,
+            HoverColor = Palette.Chosen.Face,
+            PressedColor = Palette.Chosen.Face,
+            AfterColor = Palette.Chosen.Face,
+            // A single digit is narrow; the padding makes every group at least a finger wide.
+            InteractionPadding = new Vector2(24, 8),
+        });
+        var selection = words.AddComponent(new SelectTextAnswerType { formulaText = text, formulaLink = links });
+        links.Enabled = false;
+        selection.Enabled = false;
+        var picture = Element("Picture")
+            .With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = 400, PreferredHeight = 300 });
+        var clip = VoiceWidget.SpeakerButton(out var clipVoice);
+        var row = Element("Row", words, picture, clip)
+            .With(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.MiddleCenter, Spacing = Measure.Step });
+        return row.AddComponent(new QuestionContentEntry
+        {
+            formulaText = text,
+            formulaTextLayoutElement = words.GetComponent<LayoutElement>(),
+            image = picture.GetComponent<Image>(),
+            verticalLayoutGroup = row.GetComponent<VerticalLayoutGroup>(),
+            defaultChildAlignment = TextAnchor.MiddleCenter,
+            ttsNotificationRoot = clip,
+            voiceButtonTts = clipVoice,
+        });
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Data;
+using Kestle.Game.Logging;
+using Kestle.Game.Media.Speech;
+using Kestle.Game.Ui.Framework.Lists;
+
+namespace Kestle.Game.Learning.Answers;
+
+/// <summary>
+/// One row of a question's content: a text block in formula text, a picture sized from the server's hints and the
+/// room there is, or a speaker that plays a sound clip.
+/// </summary>
+public class QuestionContentEntry : Icon
+{
+    public const float WIDTH_NORMAL = 760;
+    public const float WIDTH_MATH_FACTS = 500;
+
+    [Authored] public FormulaText? formulaText;
+    [Authored] public LayoutElement? formulaTextLayoutElement;
+    [Authored] public Image? image;
+    [Authored] public VerticalLayoutGroup? verticalLayoutGroup;
+    [Authored] public TextAnchor defaultChildAlignment = TextAnchor.MiddleCenter;
+    [Authored] public SceneObject? ttsNotificationRoot;
+    [Authored] public VoiceTTSButtonHandler? voiceButtonTts;
+    private RectTransform? imageRect;
+    private RectTransform? parentRectTransform;
+    private LayoutElement? layoutElement;
+
+    /// <summary>The row's block.</summary>
+    public QuestionContent? Content => Data as QuestionContent;
+
+    public override void Refresh()
+    {
+        if (verticalLayoutGroup.IsAlive()) verticalLayoutGroup!.ChildAlignment = defaultChildAlignment;
+        Show(image?.SceneObject, false);
+        Show(formulaText?.SceneObject, false);
+        Show(ttsNotificationRoot, false);
+        if (Content is not { } block) return;
+        switch (block.type)
+        {
+            case ContentType.ContentText:
+                ShowText(block);
+                break;
+            case ContentType.ContentImage:
+                ShowImage(block);
+                break;
+            case ContentType.ContentAudio when voiceButtonTts.IsAlive():
+                Show(ttsNotificationRoot, true);
+                voiceButtonTts!.Set(block.data, VoiceTTSButtonHandler.TTS_ENGLISH_LANG_CODE);
+                break;
+        }
+    }
+
+    public Image? GetImage() => image;
+
+    public FormulaText? GetFormulaText() => formulaText;
+
+    /// <summary>The picture's width as shown, in layout units.</summary>
+    public float GetWidth() => ImageRect?.Rect.Width ?? 0;
+
+    /// <summary>The picture's own width in pixels.</summary>
+    public float GetRawImageWidth() => image?.Sprite?.Width ?? 0;
+
+    private RectTransform? ImageRect => imageRect ??= image?.Transform as RectTransform;
+
+    private void ShowText(QuestionContent block)
+    {
+        if (!formulaText.IsAlive()) return;
+        Show(formulaText!.SceneObject, true);
+        formulaText.Text = StringUtils.ConvertActualString(block.data ?? "");
+        var narrow = UserDataBaseProvider.QuestionDataBase?.CurrentQuestion is { math_fact: true } || QuestionDataBase.IsInKestleRacers;
+        if (formulaTextLayoutElement.IsAlive())
+        {
+            formulaTextLayoutElement!.PreferredWidth = formulaTextLayoutElement.MinWidth = narrow ? WIDTH_MATH_FACTS : WIDTH_NORMAL;
+        }
+        (HorizontalAlignment Across, VerticalAlignment Down)? alignment = block.indentation switch
+        {
+            IndentationType.LeftIndent => (HorizontalAlignment.Left, VerticalAlignment.Top),
+            IndentationType.CenterIndent => (HorizontalAlignment.Center, VerticalAlignment.Middle),
+            IndentationType.RightIndent => (HorizontalAlignment.Right, VerticalAlignment.Middle),
+            _ => null,
+        };
+        if (alignment is not { } chosen) return;
+        formulaText.Alignment = chosen.Across;
+        formulaText.VerticalAlignment = chosen.Down;
+    }
+
+    private void ShowImage(QuestionContent block)
+    {
+        if (!image.IsAlive()) return;
+        Show(image!.SceneObject, true);
+        image.Sprite = block.contentImage.Texture;
+        if (verticalLayoutGroup.IsAlive())
+        {
+            verticalLayoutGroup!.ChildAlignment = block.indentation switch
+            {
+                IndentationType.LeftIndent => TextAnchor.MiddleLeft,
+                IndentationType.RightIndent => TextAnchor.MiddleRight,
+                _ => TextAnchor.MiddleCenter,
+            };
+        }
+        HandleTextureResize(block).Forget("sizing a question's picture");
+    }
+
+    // The picture keeps its shape: the server's size, then no wider than the row's parent, then the server's ratio.
+    private async Task HandleTextureResize(QuestionContent block)
+    {
+        if (image?.Sprite is not { } sprite) return;
+        var natural = new Vector2(sprite.Width, sprite.Height);
+        var size = natural;
+        await Wait.NextFrameAsync();
+        if (!this.IsAlive() || !image.IsAlive() || ImageRect is not { } rect) return;
+        parentRectTransform ??= Transform.Parent as RectTransform;
+        layoutElement ??= SceneObject.GetComponent<LayoutElement>();
+        if (layoutElement is not null) layoutElement.Enabled = false;
+
+        var ratio = natural.X > 0 ? natural.Y / natural.X : 0;
+        var parentWidth = parentRectTransform?.Rect.Width ?? natural.X;
+        if (block.image_size > 0)
+        {
+            size = new Vector2(block.image_size, block.image_size * ratio);
+            Log.Info($"[Question Screen] Resized with new image_size_ratio -> New Size: {Format(size)}, Server image_size: {block.image_size}");
+        }
+        if (size.X > parentWidth)
+        {
+            size = new Vector2(parentWidth, parentWidth * ratio);
+            Log.Info($"[Question Screen] Clamping size to a width: {parentWidth} and ratio: {ratio}");
+        }
+        if (block.image_size_ratio > 0)
+        {
+            size *= block.image_size_ratio;
+            Log.Info($"[Question Screen] Resized with new image_size_ratio -> New Size: {Format(size)}, Server size_ratio: {block.image_size_ratio}");
+        }
+        rect.SizeDelta = size;
+        // Under a layout that sizes its children, the picture's own layout element carries the size.
+        if (image.SceneObject.GetComponent<LayoutElement>() is { } pictureLayout)
+        {
+            pictureLayout.PreferredWidth = size.X;
+            pictureLayout.PreferredHeight = size.Y;
+        }
+        if (layoutElement is null || size.X > parentWidth) return;
+        layoutElement.Enabled = true;
+        layoutElement.PreferredWidth = size.X;
+    }
+
+    private static string Format(Vector2 size) => FormattableString.Invariant($"({size.X:0.00}, {size.Y:0.00})");
+
+    private static void Show(SceneObject? element, bool shown)
+    {
+        if (element.IsAlive()) element!.SetActive(shown);
+    }
+}
