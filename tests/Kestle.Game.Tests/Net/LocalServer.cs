@@ -33,17 +33,25 @@ internal sealed class LocalServer : IAsyncDisposable
 
     public string MainAddress => Server.Addresses.Socket(Network.Main).ToString();
 
+    /// <summary>
+    /// Starts a server on the thread pool while this thread runs frames. A thread that a test has made the game's main
+    /// thread keeps the engine's context, which holds every continuation until a frame drains it: a start awaited here
+    /// that finished on another thread (a busy machine binds its sockets late) would wait for ever for a frame.
+    /// </summary>
     public static async Task<LocalServer> StartAsync()
     {
         var folder = Path.Combine(Path.GetTempPath(), "kestle-client-test-" + Guid.NewGuid().ToString("N"));
-        var server = await GameServer.StartAsync(new ServerOptions
+        var options = new ServerOptions
         {
             DataFolder = folder,
             Seed = 7,
             Logging = _ => { },
             ExtraAssemblies = [typeof(LocalServer).Assembly],
-        });
-        return new LocalServer(folder, server);
+        };
+        MainThread.Install();
+        var starting = Task.Run(() => GameServer.StartAsync(options));
+        RunUntil(() => starting.IsCompleted);
+        return new LocalServer(folder, await starting);
     }
 
     /// <summary>Runs frames of <paramref name="step"/> game seconds until <paramref name="done"/> holds.</summary>

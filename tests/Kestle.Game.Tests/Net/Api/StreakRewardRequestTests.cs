@@ -55,6 +55,24 @@ public sealed class StreakRewardRequestTests : IDisposable
         Assert.Equal(["level up 50", "answer reward 4", "answer reward 2"], ledger["entries"]!.Select(entry => entry.ToString()));
     }
 
+    [Fact]
+    public async Task Two_asks_at_the_same_moment_both_finish_and_the_gold_is_granted_once()
+    {
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
+        await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
+        await LocalServer.Finish(AskAsync(9903, new { answered = 4, experience = 120 }));
+
+        var first = KestleApi.CalculateStreakRewards();
+        var second = KestleApi.CalculateStreakRewards();
+        var both = await LocalServer.Finish(Task.WhenAll(first, second));
+        Assert.Equal([true, true], both);
+
+        var ledger = await LocalServer.Finish(AskAsync(9904, new { }));
+        Assert.Equal(["level up 50", "answer reward 4"], ledger["entries"]!.Select(entry => entry.ToString()));
+    }
+
     private static async Task<Newtonsoft.Json.Linq.JObject> AskAsync(int action, object parameters)
     {
         KestleApi.data.Clear();
