@@ -53,6 +53,42 @@ public class InterfaceJourney
         Assert.Empty((await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? ""));
     }
 
+    [Fact]
+    public async Task A_speaker_dips_the_music_while_it_reads_and_the_same_words_again_are_read_without_a_request()
+    {
+        await using var drive = DriveSession.Start("--ready", "--log", "info");
+        await SettleOnHomeAsync(drive);
+        await RunAsync(drive, "tap Play", "tappable Practice", "tap Practice", "tappable Option1");
+        var music = MusicVolume(await drive.DoAsync("console settings-musicVolume"));
+        // The first option's own speaker, which reads that option alone.
+        var speaker = (await TextsAsync(drive)).Where(text => text.Value<string>("name") == "Speaker" && text.Value<bool>("pressable")).ElementAt(1);
+
+        for (var reading = 0; reading < 2; reading++)
+        {
+            await TapMiddleAsync(drive, speaker);
+            var heard = new List<float>();
+            // Until the music has dipped and come back, or eight seconds have passed.
+            for (var step = 0; step < 80 && !(heard.Contains(0.2f) && heard[^1] >= music); step++)
+            {
+                heard.Add(MusicVolume(await drive.DoAsync("console settings-musicVolume")));
+                await drive.DoAsync("wait 0.1");
+            }
+            Assert.Contains(0.2f, heard);
+            Assert.Equal(music, heard[^1], 0.001f);
+            // The button takes a press again once the voice's cool-down is over.
+            await drive.DoAsync("wait 1");
+        }
+
+        Assert.Equal(music, MusicVolume(await drive.DoAsync("console settings-musicVolume")), 0.001f);
+        Assert.Empty((await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? ""));
+        var (_, log) = await drive.EndAsync();
+        var lines = log.Split('\n');
+        Assert.Equal(2, lines.Count(line => line.Contains("[TTS Service] Starting TTS Request", StringComparison.Ordinal)));
+        Assert.Equal(1, lines.Count(line => line.Contains("[TTS Service] Sending SendRequest", StringComparison.Ordinal)));
+    }
+
+    private static float MusicVolume(JObject answer) => float.Parse(Output(answer), CultureInfo.InvariantCulture);
+
     private static double[] Loudness(JObject recording) => [.. recording["rms_per_tenth"]!.Select(value => value.Value<double>())];
 
     private static double Mean(double[] values) => values.Length == 0 ? 0 : values.Average();
