@@ -152,7 +152,7 @@ public static class QuestionScreen
         return input;
     }
 
-    private static SceneObject TimerBar(out (Slider Slider, Image Fill, Image Shine) parts)
+    private static SceneObject TimerBar(out (Slider Slider, Graphic Fill, Graphic Shine) parts)
     {
         var shine = Element("Shine").With(new Image { Color = Color.White.WithAlpha(0.55f), RaycastTarget = false });
         var shineRect = (RectTransform)shine.Transform;
@@ -167,7 +167,7 @@ public static class QuestionScreen
             .With(new CanvasGroup { Alpha = 0, BlocksRaycasts = false, Interactable = false });
         ((RectTransform)track.Transform).SizeDelta = new Vector2(CardWidth - 2 * Measure.Gap, 20);
         var slider = track.AddComponent(new Slider { FillRect = (RectTransform)fill.Transform, Transition = Transition.None, Interactable = false, MaxValue = 1, Value = 1 });
-        parts = (slider, fill.GetComponent<Image>()!, shine.GetComponent<Image>()!);
+        parts = (slider, fill.GetComponent<Slab>()!, shine.GetComponent<Image>()!);
         return track;
     }
 

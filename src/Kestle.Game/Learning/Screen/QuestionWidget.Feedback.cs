@@ -27,7 +27,7 @@ public partial class QuestionWidget
         RebuildContent(rationalContentList);
         isShowingRationale = true;
         await Wait.NextFrameAsync();
-        if (contentHolderScrollerBehaviour.IsAlive()) await contentHolderScrollerBehaviour!.RefreshContent();
+        await RefreshContent();
         await Wait.SecondsAsync(0.2);
         if (!this.IsAlive() || !contentHolderScrollerBehaviour.IsAlive() || !isShowingRationale) return;
         contentHolderScrollerBehaviour!.ScrollDownOneScreen();

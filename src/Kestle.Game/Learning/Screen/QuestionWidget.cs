@@ -118,7 +118,7 @@ public partial class QuestionWidget : Widget
         }
         if (dropletUpdated) SetDropletValue(dropletCount);
         await Wait.NextFrameAsync();
-        if (contentHolderScrollerBehaviour.IsAlive()) await contentHolderScrollerBehaviour!.RefreshContent();
+        await RefreshContent();
     }
 
     /// <summary>A copy of the question shown.</summary>
@@ -157,7 +157,7 @@ public partial class QuestionWidget : Widget
         }
         else DisplayQuestionContent(questionModel);
         UpdateTTSButton();
-        if (contentHolderScrollerBehaviour.IsAlive()) contentHolderScrollerBehaviour!.RefreshContent().Forget("scrolling the question to its top");
+        RefreshContent().Forget("scrolling the question to its top");
     }
 
     /// <summary>Gives the question's options to the answer input of its genre and hides the others.</summary>
@@ -309,6 +309,17 @@ public partial class QuestionWidget : Widget
         source.Cancel();
         source.Dispose();
         _simulateAnswersTokenSource = null;
+    }
+
+    // The snapping list starts again at the top; whether the content scrolls at all stays the screen's choice (a math
+    // fact's does not), which the list's own reset would undo.
+    private async Task RefreshContent()
+    {
+        if (!contentHolderScrollerBehaviour.IsAlive()) return;
+        var scrolls = ScrollRect?.Vertical;
+        var refreshing = contentHolderScrollerBehaviour!.RefreshContent();
+        if (scrolls is { } vertical && ScrollRect is { } scroll) scroll.Vertical = vertical;
+        await refreshing;
     }
 
     private void RebuildContent(QuestionContentContainer? list)

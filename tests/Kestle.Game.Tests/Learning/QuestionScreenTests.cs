@@ -1,0 +1,271 @@
+using Kestle.Content.Learning;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Learning;
+using Kestle.Game.Learning.Screen;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Learning;
+
+/// <summary>The question screen as its content builds it: every way of answering, the timer, the marks and the layouts.</summary>
+[Collection(Foundation.GameStatics.Name)]
+public sealed class QuestionScreenTests : IDisposable
+{
+    private readonly WindowFixture windows = new();
+    private readonly QuestionDataBase questions = new();
+    private readonly AnswerDataBase answers = new();
+    private readonly List<OnAnsweredQuestion> answered = [];
+    private readonly OnEventDelegate<OnAnsweredQuestion> listener;
+
+    public QuestionScreenTests()
+    {
+        UserDataBaseProvider.QuestionDataBase = questions;
+        UserDataBaseProvider.AnswerDataBase = answers;
+        listener = new OnEventDelegate<OnAnsweredQuestion>(answered.Add);
+        EventTerminal.Subscribe(listener);
+    }
+
+    public void Dispose()
+    {
+        EventTerminal.Unsubscribe(listener);
+        UserDataBaseProvider.QuestionDataBase = null;
+        UserDataBaseProvider.AnswerDataBase = null;
+        GlobalEventProvider.OnAnsweredPostAnimation = null;
+        windows.Dispose();
+    }
+
+    [Fact]
+    public void A_timer_of_three_seconds_shows_each_second_down_to_zero_and_answers_as_timed_out_a_second_later()
+    {
+        var screen = Show(Choice());
+        var shown = new List<float>();
+        screen.timeOutSlider!.OnValueChanged.AddListener(shown.Add);
+
+        screen.ShowTimeOut = 3000;
+        Seconds(3.9);
+        Assert.Empty(answered);
+        Assert.Equal(1f, screen.timeOutParent!.Alpha);
+        Seconds(0.2);
+
+        Assert.Equal([3000f, 2000f, 1000f, 0f], shown.Distinct());
+        var timedOut = Assert.Single(answered);
+        Assert.Equal(new OnAnsweredQuestion("", Answer.NoOption, false, true), timedOut);
+        Assert.Equal(0f, screen.timeOutParent.Alpha);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(-5000)]
+    public void A_timer_below_one_millisecond_hides_the_bar_and_never_answers(int value)
+    {
+        var screen = Show(Choice());
+        screen.ShowTimeOut = 3000;
+        Seconds(1.1);
+
+        screen.ShowTimeOut = value;
+        Seconds(5);
+
+        Assert.Equal(0f, screen.timeOutParent!.Alpha);
+        Assert.Empty(answered);
+    }
+
+    [Fact]
+    public void A_nine_second_timer_turns_yellow_after_the_tick_that_reaches_six_and_red_at_three()
+    {
+        var screen = Show(Choice());
+        screen.ShowTimeOut = 9000;
+        var fill = screen.timeOutFill!;
+
+        Seconds(0.5);
+        Near(screen.sliderColorGreen, fill.Color);
+        Seconds(2.6 + 2.7);
+        Near(screen.sliderColorYellow, fill.Color);
+        Seconds(0.4 + 2.7);
+        Near(screen.sliderColorRed, fill.Color);
+    }
+
+    [Fact]
+    public void A_timed_out_math_fact_answers_with_its_first_wrong_option()
+    {
+        var fact = Choice(mathFact: true);
+        questions.CurrentQuestion = fact;
+        var screen = Show(fact);
+
+        screen.ShowTimeOut = 1000;
+        Seconds(2.1);
+
+        Assert.Equal(fact.options![1].id, Assert.Single(answered).optionId);
+    }
+
+    [Fact]
+    public void A_confirmed_pick_answers_once_and_stops_the_timer()
+    {
+        var screen = Show(Choice());
+        screen.ShowTimeOut = 3000;
+
+        Assert.False(screen.ConfirmAnswerButton!.Interactable);
+        new OnOptionSelected("7", 12).Dispatch();
+        Assert.True(screen.ConfirmAnswerButton.Interactable);
+        screen.ConfirmAnswerButton.Press();
+        screen.ConfirmAnswerButton.Press();
+        Seconds(5);
+
+        Assert.Equal([new OnAnsweredQuestion("7", 12, false, false)], answered);
+        Assert.False(screen.ShowExitButton);
+    }
+
+    [Fact]
+    public void I_dont_know_answers_once_with_the_first_wrong_option()
+    {
+        var screen = Show(Choice());
+
+        screen.idkButton.Press();
+        screen.IdkSelected();
+
+        Assert.Equal([new OnAnsweredQuestion("IDK", 11, true, false)], answered);
+    }
+
+    [Theory]
+    [InlineData(true, false, null, true)]
+    [InlineData(false, false, null, false)]
+    [InlineData(true, true, null, false)]
+    [InlineData(true, false, "Week 3 sums", false)]
+    public void I_dont_know_shows_only_for_questions_that_offer_it_outside_math_facts_and_assignments(bool idk, bool mathFact, string? assignment, bool shown)
+    {
+        var screen = Show(Choice(idk, mathFact), assignment);
+
+        Assert.Equal(shown, screen.ShowDiagnosticButton);
+        Assert.Equal(assignment is not null, screen.assignmentTitleSizeFitter!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_miss_brings_the_rationale_and_continue_a_right_answer_leaves_the_screen_alone()
+    {
+        var question = Choice();
+        questions.CurrentQuestion = question;
+        var screen = Show(question);
+
+        GlobalEventProvider.OnAnsweredPostAnimation?.Invoke(true);
+        Seconds(0.5);
+        Assert.False(screen.ShowContinueButton);
+        Assert.False(screen.MainQAPanel.rationalContentList!.SceneObject.ActiveSelf);
+
+        GlobalEventProvider.OnAnsweredPostAnimation?.Invoke(false);
+        Seconds(0.5);
+        Assert.True(screen.ShowContinueButton);
+        Assert.True(screen.MainQAPanel.rationalContentList!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_missed_math_fact_shows_neither_rationale_nor_continue()
+    {
+        var fact = Choice(mathFact: true);
+        questions.CurrentQuestion = fact;
+        var screen = Show(fact);
+
+        GlobalEventProvider.OnAnsweredPostAnimation?.Invoke(false);
+        Seconds(0.5);
+
+        Assert.False(screen.ShowContinueButton);
+        Assert.False(screen.MainQAPanel.rationalContentList!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_math_fact_narrows_the_window_to_six_hundred_and_forty_and_the_next_question_widens_it_again()
+    {
+        var screen = Show(Choice(mathFact: true));
+        Assert.Equal(QuestionWidget.WIDTH_MATH_FACTS, screen.MainQAPanel.WindowRect!.SizeDelta.X);
+        Assert.False(screen.MainQAPanel.ScrollRect!.Vertical);
+
+        screen.ShowNewQuestion(Choice(), null, false, 0);
+        Assert.Equal(QuestionWidget.WIDTH_DEFAULT, screen.MainQAPanel.WindowRect.SizeDelta.X);
+        Assert.True(screen.MainQAPanel.ScrollRect.Vertical);
+    }
+
+    [Fact]
+    public void In_the_vertical_layout_a_math_fact_keeps_the_width_and_moves_the_bottom_edge()
+    {
+        var screen = Show(Choice(), vertical: true);
+        var window = screen.MainQAPanel.WindowRect!;
+        var width = window.Rect.Width;
+        Assert.Equal(QuestionScreenUIVertical.BOTTOM_DEFAULT, window.OffsetMin.Y);
+
+        screen.ShowNewQuestion(Choice(mathFact: true), null, false, 0);
+
+        Assert.Equal(width, window.Rect.Width);
+        Assert.Equal(QuestionScreenUIVertical.BOTTOM_MATH_FACT, window.OffsetMin.Y);
+        Assert.IsType<QuestionWidgetVertical>(screen.MainQAPanel);
+    }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(2, true, true)]
+    public void A_missed_math_fact_marks_the_fail_at_the_streaks_place(int streak, bool? second, bool? first)
+    {
+        answers.mathFactsStreak = streak;
+        var screen = Show(Choice(mathFact: true));
+
+        screen.IncrementMathFacts(false, CancellationToken.None);
+
+        Assert.Equal(second, screen.SuccessFailIndicatorTwo!.Value);
+        Assert.Equal(first, screen.SuccessFailIndicatorOne!.Value);
+        Assert.Equal(streak == 2, windows.Log.Lines.All.Any(line => line.Text.Contains("Attempting to increment math facts in an invalid state")));
+    }
+
+    [Theory]
+    [InlineData("https://videos.example/fractions.mp4", true)]
+    [InlineData("http://127.0.0.1:5000/v/1.mp4", true)]
+    [InlineData("Videos/Fractions", true)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/home/child/video.mp4", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("Videos/../../secret", false)]
+    [InlineData("C:\\videos\\a.mp4", false)]
+    public void Only_a_web_address_or_a_content_key_is_played_as_a_questions_video(string? address, bool playable) =>
+        Assert.Equal(playable, QuestionScreenUI.IsPlayableVideo(address));
+
+    private QuestionScreenUI Show(Question question, string? assignment = null, bool vertical = false)
+    {
+        var stage = SceneManager.CreateScene("QuestionScreen", activate: true);
+        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("Screen", withSky: true, vertical: vertical)).GetComponent<QuestionScreenUI>()!;
+        screen.Init();
+        screen.ShowNewQuestion(question, assignment, false, 0);
+        FrameRunner.RunFrame(1.0 / 60);
+        return screen;
+    }
+
+    private static Question Choice(bool idk = true, bool mathFact = false) => new()
+    {
+        id = 5,
+        genre = QuestionGenre.MCQ,
+        idk = idk,
+        math_fact = mathFact,
+        question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "What is 3 and 4?" }],
+        rationale_content = [new QuestionContent { id = 2, type = ContentType.ContentText, data = "3 and 4 make 7." }],
+        options =
+        [
+            new Option { id = 12, data = "7", correct_option = true },
+            new Option { id = 11, data = "6" },
+            new Option { id = 13, data = "8" },
+        ],
+    };
+
+    private static void Near(Engine.Mathematics.Color expected, Engine.Mathematics.Color actual)
+    {
+        Assert.Equal(expected.R, actual.R, 0.01f);
+        Assert.Equal(expected.G, actual.G, 0.01f);
+        Assert.Equal(expected.B, actual.B, 0.01f);
+    }
+
+    private static void Seconds(double seconds)
+    {
+        for (var elapsed = 0.0; elapsed < seconds - 1e-9; elapsed += 0.1) FrameRunner.RunFrame(0.1);
+    }
+}
