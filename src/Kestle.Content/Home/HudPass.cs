@@ -21,6 +21,9 @@ internal static class HudPass
 {
     private const float BarWidth = 360;
 
+    // Cards land just under the counters of the top bar, so that the counters stay in sight.
+    private const float TopBar = 176;
+
     /// <summary>The ticket and the bar of the experience earned in the current tier, on a dark pill like the counters.</summary>
     public static SceneObject PassBar(HUD hud, SceneObject window, out Slider slider, out TokenIconXpPulse pulse, out RectTransform ticket)
     {
@@ -65,7 +68,7 @@ internal static class HudPass
         blocker.SetActive(false);
         blocker.Transform.SetParent(window.Transform, keepWorldPose: false);
 
-        var popup = Place(Element("CompletedQuests"), window, new Vector2(0.5f, 1), new Vector2(0, -(Measure.Margin + SeasonPassParts.QuestHeight / 2)), Vector2.Zero);
+        var popup = Place(Element("CompletedQuests"), window, new Vector2(0.5f, 1), new Vector2(0, -(TopBar + SeasonPassParts.QuestHeight / 2)), Vector2.Zero);
         var start = Place(Element("CardStart"), popup, new Vector2(0.5f, 0.5f), new Vector2(0, SeasonPassParts.QuestHeight + 2 * Measure.Margin), Vector2.Zero);
         var card = SeasonPassParts.QuestCard("CompletedQuestCard");
         card.SceneObject.SetActive(false);

@@ -15,6 +15,7 @@ internal sealed record GalleryPage(string Name, Action? Show)
     private static GalleryPage[] Pages() =>
     [
         new("loading", null),
+        new("home", HomePage.Show),
         new("sample-dialog", SampleDialog.Show),
         new("island", IslandPage.Show),
         new("outlines", OutlinePage.Show),
