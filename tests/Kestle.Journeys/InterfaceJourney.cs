@@ -54,21 +54,22 @@ public class InterfaceJourney
     }
 
     [Fact]
-    public async Task A_speaker_dips_the_music_while_it_reads_and_the_same_words_again_are_read_without_a_request()
+    public async Task The_questions_speaker_dips_the_music_while_it_reads_and_the_same_words_again_are_read_without_a_request()
     {
         await using var drive = DriveSession.Start("--ready", "--log", "info");
         await SettleOnHomeAsync(drive);
         await RunAsync(drive, "tap Play", "tappable Practice", "tap Practice", "tappable Option1");
         var music = MusicVolume(await drive.DoAsync("console settings-musicVolume"));
-        // The first option's own speaker, which reads that option alone.
-        var speaker = (await TextsAsync(drive)).Where(text => text.Value<string>("name") == "Speaker" && text.Value<bool>("pressable")).ElementAt(1);
+        // The question's speaker is the largest; each answer has a smaller one of its own.
+        var speaker = (await TextsAsync(drive)).Where(text => text.Value<string>("name") == "Speaker" && text.Value<bool>("pressable"))
+            .MaxBy(text => text.Value<int>("width"))!;
 
         for (var reading = 0; reading < 2; reading++)
         {
             await TapMiddleAsync(drive, speaker);
             var heard = new List<float>();
-            // Until the music has dipped and come back, or eight seconds have passed.
-            for (var step = 0; step < 80 && !(heard.Contains(0.2f) && heard[^1] >= music); step++)
+            // Until the music has dipped and come back, or twenty seconds have passed.
+            for (var step = 0; step < 200 && !(heard.Contains(0.2f) && heard[^1] >= music); step++)
             {
                 heard.Add(MusicVolume(await drive.DoAsync("console settings-musicVolume")));
                 await drive.DoAsync("wait 0.1");
