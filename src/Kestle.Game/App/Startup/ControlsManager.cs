@@ -1,4 +1,3 @@
-using Kestle.Game.Foundation;
 using System.Diagnostics;
 using System.Numerics;
 using Kestle.Engine.Canvas.Controls;
@@ -77,12 +76,8 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
         return raycastResults.Count > 0;
     }
 
-    /// <summary>Bindings of commands to controls are not kept, so none can be removed: false, always.</summary>
-    public bool RemoveBind(string controlPath)
-    {
-        NotBuilt.Reached("binding console commands to controls");
-        return false;
-    }
+    /// <summary>Bindings of commands to controls are not kept (the console's "bind" refuses them), so none can be removed: false, always.</summary>
+    public bool RemoveBind(string controlPath) => false;
 
     public Task<bool> Provide(CancellationToken cancellationToken)
     {

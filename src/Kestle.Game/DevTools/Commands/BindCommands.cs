@@ -1,10 +1,12 @@
-using Kestle.Game.Foundation;
 using System.Text;
 using Kestle.Game.DevTools.Commands;
 
 namespace Kestle.Commands;
 
-/// <summary>Tying a console command line to an input control. Not available: the command says so and keeps nothing.</summary>
+/// <summary>
+/// Tying a console command line to an input control, a command kept only so that old scripts get a clear answer: it
+/// assembles the line, then fails with the console's error and keeps nothing.
+/// </summary>
 [CommandCategory("Binding commands")]
 public static class BindCommands
 {
@@ -26,11 +28,8 @@ public static class BindCommands
     public static void Bind(string key, string a, string b, string c, string d, string e) => Join(key, a, b, c, d, e);
 
     /// <summary>The binding step: bindings of commands to controls are not kept, so the console is told it failed.</summary>
-    public static void BindInternal(string controlPath, string command)
-    {
-        NotBuilt.Reached("binding console commands to controls");
+    public static void BindInternal(string controlPath, string command) =>
         throw new InvalidOperationException("Deprecating - Bind command is not implemented yet");
-    }
 
     private static void Join(string key, params string[] words)
     {
