@@ -44,6 +44,22 @@ public sealed class Camera : Component
     /// <summary>The vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>The size in millimetres of the film a <see cref="FocalLength"/> is measured against: 36 by 24, as a still camera's.</summary>
+    public Vector2 SensorSize { get; set; } = new(36f, 24f);
+
+    /// <summary>The lens's focal length in millimetres on <see cref="SensorSize"/>: another way to set <see cref="FieldOfView"/>.</summary>
+    public float FocalLength
+    {
+        get => SensorSize.Y / (2f * MathF.Tan(FieldOfView * MathF.PI / 360f));
+        set => FieldOfView = 360f / MathF.PI * MathF.Atan(SensorSize.Y / (2f * MathF.Max(value, 1e-4f)));
+    }
+
+    /// <summary>
+    /// How far the picture's centre moves off the view's axis, in parts of the picture's width and height: (0.5, 0) puts
+    /// the axis on the left edge. Only a perspective camera shifts.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
     /// <summary>Half the height of what an orthographic camera sees, in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
@@ -197,6 +213,9 @@ public sealed class Camera : Component
             var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
             m.M11 = f / aspect;
             m.M22 = f;
+            // The eye looks down -z, so an off-axis centre is a z term that the division by depth turns into a move.
+            m.M31 = 2f * LensShift.X;
+            m.M32 = 2f * LensShift.Y;
             m.M33 = (far + near) / (near - far);
             m.M34 = -1f;
             m.M43 = 2f * far * near / (near - far);

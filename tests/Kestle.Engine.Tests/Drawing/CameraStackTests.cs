@@ -150,6 +150,28 @@ public sealed class CameraStackTests : EngineTest
         o.DestroyImmediate();
     }
 
+    [Fact]
+    public void A_focal_length_sets_the_field_of_view_and_a_lens_shift_moves_the_picture_off_the_axis()
+    {
+        var o = new SceneObject("Eye");
+        var camera = o.AddComponent<Camera>();
+        camera.FocalLength = 12f;
+        // 24 mm of film high seen through a 12 mm lens: half the height over the length gives 45 degrees each way.
+        Assert.Equal(90f, camera.FieldOfView, 3);
+        Assert.Equal(12f, camera.FocalLength, 3);
+
+        var (_, _, w, h) = camera.PixelRect;
+        var ahead = new Vector3(0f, 0f, 10f);
+        Assert.Equal(new Vector2(w / 2f, h / 2f), Flat(camera.WorldToScreenPoint(ahead)));
+        camera.LensShift = new Vector2(0.5f, -0.25f);
+        Assert.Equal(new Vector2(0f, h * 0.75f), Flat(camera.WorldToScreenPoint(ahead)));
+        var (_, _, width, height) = camera.PixelRect;
+        Assert.Equal(0f, Vector3.Cross(camera.ScreenPointToRay(new Vector2(0f, height * 0.75f)).Direction, Vector3.UnitZ).Length(), 3);
+        o.DestroyImmediate();
+
+        static Vector2 Flat(Vector3 point) => new(MathF.Round(point.X, 2), MathF.Round(point.Y, 2));
+    }
+
     /// <summary>Draws a frame and reads four pixels: three units left, right and above the middle of a view ten high, and the middle.</summary>
     internal static (SKColor Left, SKColor Right, SKColor Top, SKColor Middle) Read(PlatformHost host)
     {
