@@ -54,8 +54,10 @@ public static class AuthenticationWindow
         var logIn = GoButton("Log In", out var logInButton, Icon.Key);
         var stay = Switch("Stay signed in", out staySignedIn);
         var others = QuietButton("My accounts", out var othersButton, Icon.Child);
+        var signOn = SignOnRow(out var signOnRow);
+        var legal = Row(SmallLink("Privacy", out var privacyButton), SmallLink("Terms", out var termsButton));
 
-        var form = Column(holder, warning, logIn, stay, others).With(new CanvasGroup());
+        var form = Column(holder, warning, logIn, signOn, stay, others, legal).With(new CanvasGroup());
         var screen = form.AddComponent(new LoginScreen
         {
             UsernameInputField = userField,
@@ -63,6 +65,7 @@ public static class AuthenticationWindow
             LoginButton = logInButton,
             InteractionHolder = holder.GetComponent<CanvasGroup>(),
             WarningText = warning.GetComponent<Label>(),
+            SSOInteraction = signOnRow,
         });
         var card = Card("LoginPanel", Title("Welcome to Kestle!"), form);
 
@@ -73,8 +76,36 @@ public static class AuthenticationWindow
         ((HorizontalLayoutGroup)both.GetComponent<HorizontalLayoutGroup>()!).Spacing = Measure.Margin;
         both.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
 
-        modal = new LoginModal { LoginScreen = screen, OtherAccountsButton = othersButton };
+        modal = new LoginModal { LoginScreen = screen, OtherAccountsButton = othersButton, PrivacyButton = privacyButton, TermsOfServicesButton = termsButton };
         return Dialog("LoginModal", both, modal);
+    }
+
+    // The sign-on buttons: Google wide, or small beside Apple where Apple is offered, and the school's Clever sign-in.
+    private static SceneObject SignOnRow(out SSOInteraction row)
+    {
+        var google = QuietButton("Google", out var googleButton, Icon.Key);
+        var googleSmall = IconButton(Icon.Key, Palette.Quiet, out var googleSmallButton);
+        var clever = HelpButton("Clever", out var cleverButton, Icon.School);
+        var apple = QuietButton("Apple", out var appleButton, Icon.Key);
+        googleSmall.SetActive(false);
+        apple.SetActive(false);
+        var element = Row(google, googleSmall, clever, apple).With(new CanvasGroup());
+        row = element.AddComponent(new SSOInteraction
+        {
+            GoogleSingleSignOnBtn = googleButton,
+            GoogleSingleSignOnBtnIcon = googleSmallButton,
+            CleverSingleSignOnBtn = cleverButton,
+            AppleLoginBtn = appleButton,
+        });
+        return element;
+    }
+
+    private static SceneObject SmallLink(string text, out Button button)
+    {
+        var words = Words(text, text, Font.Interface, Measure.SmallestText, Palette.Chosen.Face)
+            .With(new LayoutElement { MinWidth = Measure.SmallestPressable * 2, MinHeight = Measure.SmallestPressable });
+        button = words.AddComponent<Button>();
+        return words;
     }
 
     private static SceneObject SavedAccountsDialog(out SelectExistingAccountModal modal)
@@ -82,7 +113,7 @@ public static class AuthenticationWindow
         var buttons = new SelectExistingAccountButton[SavedAccountSlots];
         var entries = new SceneObject[SavedAccountSlots];
         for (var slot = 0; slot < SavedAccountSlots; slot++) entries[slot] = AccountButton(slot, out buttons[slot]);
-        var list = Row(entries);
+        var list = Row(entries).With(new CanvasGroup());
         var screen = list.AddComponent(new SelectExistingAccountScreen { _buttons = buttons });
 
         var other = QuietButton("Other account", out var otherButton, Icon.Key);

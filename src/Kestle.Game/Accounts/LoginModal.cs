@@ -1,6 +1,8 @@
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework;
@@ -32,6 +34,8 @@ public class LoginModal : Modal
         base.Show(IsPlayTween);
         ModalCanvasGroup.BlocksRaycasts = true;
         LoginScreen.Show(true);
+        Replace(PrivacyButton, SelectedPrivacyPolicy);
+        Replace(TermsOfServicesButton, SelectedTermsOfService);
         if (OtherAccountsButton is not { } others) return;
         var saved = SelectExistingAccountScreen.HasSavedAccount;
         others.SceneObject.SetActive(saved);
@@ -41,6 +45,26 @@ public class LoginModal : Modal
 
     /// <summary>Back to the saved accounts of the authentication window.</summary>
     public void ShowOtherAccounts() => SceneObject.GetComponentInParent<AuthenticationWidget>()?.Show(true);
+
+    /// <summary>Opens the privacy policy named by the server's configuration.</summary>
+    public void SelectedPrivacyPolicy() => OpenPage(AppDataBaseProvider.CurrentServerConfigDatabase?.privacy_policy_link).Forget("opening the privacy policy");
+
+    /// <summary>Opens the terms of service named by the server's configuration.</summary>
+    public void SelectedTermsOfService() => OpenPage(AppDataBaseProvider.CurrentServerConfigDatabase?.terms_of_service_link).Forget("opening the terms of service");
+
+    private static async Task OpenPage(string? link)
+    {
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
+        await Wait.SecondsAsync(0.25);
+        ApplicationUtils.OpenLinkInNewTab(link);
+    }
+
+    private static void Replace(Button? button, Action action)
+    {
+        if (button is null) return;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(action);
+    }
 
     public override void CloseModal()
     {

@@ -17,7 +17,7 @@ namespace Kestle.Game.Accounts;
 /// The form in which a player logs in with a user name (or a parent's e-mail) and a password. It only checks the
 /// credentials with the server; whoever embeds it receives the checked credentials and signs the player in.
 /// </summary>
-public class LoginScreen : Widget
+public partial class LoginScreen : Widget
 {
     public const string ServerShutdown = "Server Shutdown";
     public const string NoReply = "Error while logging in, please contact support!";
@@ -34,6 +34,7 @@ public class LoginScreen : Widget
     [Authored] internal Button? LoginButton;
     [Authored] internal CanvasGroup? InteractionHolder;
     [Authored] internal Label? WarningText;
+    [Authored] internal SSOInteraction? SSOInteraction;
 
     private CancellationTokenSource? _cancellation;
     private string _overrideToLink = "";
@@ -56,6 +57,9 @@ public class LoginScreen : Widget
     internal static Func<string, string, Task<(VerifyCredentialsResponse? Record, Foundation.Errors.ServerError? Error)>> Verify { get; set; } =
         (user, password) => KestleApi.VerifyCredentialsUsername(user, password, showError: false);
 
+    /// <summary>The server's code of a checked sign-on identity that has no account yet.</summary>
+    public const string NoAccountCode = "NO_ACCOUNT";
+
     public override void Init()
     {
         base.Init();
@@ -70,6 +74,7 @@ public class LoginScreen : Widget
             button.OnClick.AddListener(Login);
         }
         initialized = true;
+        SSOInteraction?.Init(SelectedGoogleSSO, SelectedCleverSSO, SelectedAppleSSO);
         UsernameInputField?.SetTextWithoutNotify("");
         PasswordInputField?.SetTextWithoutNotify("");
         ShowInteraction(true);
@@ -90,6 +95,9 @@ public class LoginScreen : Widget
         if (UsernameInputField?.Placeholder is Label placeholder)
             placeholder.Text = parentOnly ? "Parent Email" : "Username <color=#a8a8a8>or parent email</color>";
     }
+
+    /// <summary>Hides one kind of sign-on button on this form.</summary>
+    public void HideSSOType(SSOType type) => SSOInteraction?.HideSSOType(type);
 
     public void ResetUsernamePasswordFields()
     {

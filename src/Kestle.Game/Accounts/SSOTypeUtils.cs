@@ -10,4 +10,12 @@ public static class SSOTypeUtils
         GOOGLE = 1,
         ICLOUD = 2,
     }
+
+    /// <summary>The kind as the player sees it: Google, Apple, or e-mail for anything else.</summary>
+    public static SSOType GetSignupType(ServerSSOType type) => type switch
+    {
+        ServerSSOType.GOOGLE => SSOType.Google,
+        ServerSSOType.ICLOUD => SSOType.Apple,
+        _ => SSOType.Email,
+    };
 }

@@ -26,8 +26,11 @@ public partial class IntegrationManager
     private bool _safeBrowserSupported;
     private bool _webViewOpen;
 
-    /// <summary>The platform's in-app browser; this desktop's has neither view, so pages open in the system browser.</summary>
-    public static IInAppBrowser Browser { get; set; } = new SystemBrowser();
+    /// <summary>
+    /// The platform's in-app browser. A desktop has no view of its own: pages of the game's own server are followed
+    /// through their redirects, and every page to read opens in the system browser.
+    /// </summary>
+    public static IInAppBrowser Browser { get; set; } = new RedirectFollowingBrowser();
 
     /// <summary>Opens a page for the player, in a safe-browsing view or an embedded web view where the platform has one.</summary>
     public virtual void OpenBrowser(string url, bool safeBrowser)

@@ -27,7 +27,8 @@ public sealed class CheckAccountStatusHandler : IActionHandler<CheckAccountStatu
             ? await ParentInvites.StatusAsync(context.Data, account.Id)
             : (ParentInvites.None, "");
         return new CheckAccountStatusReply(
-            LmsUrl: "",
+            // A school platform's account plays on the school's own page, which this server stands in for.
+            LmsUrl: account.Type == AccountType.LMS ? context.Core.Addresses.OnHttp("/pages/school").ToString() : "",
             KestleUid: account.PublicId,
             LmsSettingsUrl: "",
             ParentEmail: parentEmail,

@@ -12,6 +12,7 @@ public static class Pages
         ["terms"] = ("Terms", "Kestle is a learning game for children. Play kindly, and ask a grown-up when you are not sure."),
         ["update"] = ("Updates", "This copy of Kestle comes with its own server, so the two are always up to date together."),
         ["teachers"] = ("Teachers", "Teachers make their account in the game: choose Teacher when you sign up."),
+        ["school"] = ("Your school", "Your school's learning platform opens here. Ask your teacher which games to play today."),
         ["parents"] = ("Parents", "Parents make their account in the game: choose Parent when you sign up."),
     };
 }

@@ -11,6 +11,9 @@ public sealed record HttpReply(HttpStatusCode? Status, byte[] Body, string? Erro
     /// <summary>True for an answer with a 2xx status.</summary>
     public bool IsSuccess => Status is { } status && (int)status is >= 200 and < 300;
 
+    /// <summary>Where a redirect points, as the server wrote it; null for an answer that is no redirect.</summary>
+    public string? Location { get; init; }
+
     /// <summary>The body read as UTF-8.</summary>
     public string Text => System.Text.Encoding.UTF8.GetString(Body);
 }

@@ -18,9 +18,10 @@ public sealed class HttpRequester : IDisposable
 
     /// <param name="timeout">How long a request may take before it fails.</param>
     /// <param name="pinnedCertificateHash">The SHA-256 hash of a server certificate to trust even though no authority signed it.</param>
-    public HttpRequester(TimeSpan? timeout = null, byte[]? pinnedCertificateHash = null)
+    /// <param name="followRedirects">False answers a redirect itself, with its <see cref="HttpReply.Location"/>.</param>
+    public HttpRequester(TimeSpan? timeout = null, byte[]? pinnedCertificateHash = null, bool followRedirects = true)
     {
-        var handler = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        var handler = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), AllowAutoRedirect = followRedirects };
         if (pinnedCertificateHash is not null)
         {
             var pin = pinnedCertificateHash.ToArray();
@@ -82,7 +83,7 @@ public sealed class HttpRequester : IDisposable
         {
             using var response = await client.SendAsync(request, token).ConfigureAwait(false);
             var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
-            return new HttpReply(response.StatusCode, body, null);
+            return new HttpReply(response.StatusCode, body, null) { Location = response.Headers.Location?.OriginalString };
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {

@@ -18,6 +18,7 @@ public sealed partial class AppManagerProvider
     private static MemoryManager? memoryManager;
     private static KestleApiManager? kestleApiManager;
     private static DeepLinkManager? deepLinkManager;
+    private static Accounts.SSOManager? ssoManager;
     private static SystemSettingsManager? systemSettingsManager;
     private static PingManager? pingManager;
     private static Ui.Hud.NotificationManager? notificationManager;
@@ -73,6 +74,8 @@ public sealed partial class AppManagerProvider
     public static ItemsDatabaseManager? ItemsDatabaseManager { get => Find(itemsDatabaseManager); internal set => itemsDatabaseManager = value; }
 
     public static DeepLinkManager? DeepLinkManager { get => Find(deepLinkManager); internal set => deepLinkManager = value; }
+
+    public static Accounts.SSOManager? SSOManager { get => Find(ssoManager); internal set => ssoManager = value; }
 
     public static KestleApiManager? KestleApiManager { get => Find(kestleApiManager); internal set => kestleApiManager = value; }
 

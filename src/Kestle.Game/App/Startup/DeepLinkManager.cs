@@ -66,7 +66,8 @@ public sealed class DeepLinkManager : IManager, IEngineLifecycle
         if (string.IsNullOrEmpty(link)) return;
         MonitoringWrapper.LogBreadcrumb("Recieved Deeplink: " + LinkMasking.Mask(link));
 
-        // Single sign-on providers that finish their sign-in through a link come with the sign-on feature; none is pending yet.
+        // A sign-in waiting for its link takes it; the link is no start link then.
+        if (AppManagerProvider.Has<Accounts.SSOManager>() && AppManagerProvider.SSOManager is { AnyInProgress: true }) return;
         var parameters = AppConfigSO.ConvertURLToAppConfig(link);
         if (GameRunners.Exists && GameRunners.HasRunner<AppRunner>() && GameRunners.IsRunning<AppRunner>())
         {

@@ -1,0 +1,43 @@
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Foundation.Frame;
+
+namespace Kestle.Game.Accounts;
+
+/// <summary>Holds the three single sign-on providers from the app's start to its end and lets them work each frame.</summary>
+public sealed class SSOManager : IManager, IUpdateLoop
+{
+    public GoogleSSOProvider? GoogleSSOProvider { get; private set; }
+
+    public AppleSSOProvider? AppleSSOProvider { get; private set; }
+
+    public CleverSSOProvider? CleverSSOProvider { get; private set; }
+
+    /// <summary>True once the providers exist.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>True while any provider waits for its sign-in; a link that arrives then belongs to it.</summary>
+    public bool AnyInProgress =>
+        GoogleSSOProvider?.InProgress == true || AppleSSOProvider?.InProgress == true || CleverSSOProvider?.InProgress == true;
+
+    public Task<bool> Provide(CancellationToken cancellationToken)
+    {
+        GoogleSSOProvider = new GoogleSSOProvider();
+        GoogleSSOProvider.Initialize();
+        AppleSSOProvider = new AppleSSOProvider();
+        AppleSSOProvider.Initialize();
+        CleverSSOProvider = new CleverSSOProvider();
+        CleverSSOProvider.Initialize();
+        IsRunning = true;
+        return Task.FromResult(true);
+    }
+
+    public void OnUpdate(float delta)
+    {
+        GoogleSSOProvider?.UpdateLoop();
+        AppleSSOProvider?.UpdateLoop();
+        CleverSSOProvider?.UpdateLoop();
+    }
+
+    // The providers live on to the end of the app.
+    public Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
+}
