@@ -16,15 +16,29 @@ internal static class HomePage
     public static void Show()
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
-        // Built asleep and checked, then woken, as the game loads the home's two scenes.
+        // Built asleep and checked, then woken, as the game loads the HUD's scene.
         var scene = SceneManager.CreateScene("Gallery");
         var hud = SceneManager.BuildInto(scene, () =>
         {
             new SceneObject("EventSystem").AddComponent<EventSystem>();
-            MainMenuScene.Asset().Build();
             var window = HudWindow.Build();
             AuthoredSlots.Validate(window);
             return window.GetComponent<HUD>()!;
+        });
+        scene.Activate();
+        SceneManager.ActiveScene = scene;
+        World();
+        Fill(hud);
+    }
+
+    /// <summary>The home screen's island scene beside the page's own, woken as its runner wakes it: what a window that opens over the home stands on.</summary>
+    public static void World()
+    {
+        var scene = SceneManager.CreateScene("GalleryHome");
+        SceneManager.BuildInto(scene, () =>
+        {
+            MainMenuScene.Asset().Build();
+            return scene;
         });
         foreach (var root in scene.RootObjects.ToArray())
         {
@@ -33,8 +47,6 @@ internal static class HomePage
             else if (root.Name == "MainMenuWorld") root.SetActive(true);
         }
         scene.Activate();
-        SceneManager.ActiveScene = scene;
-        Fill(hud);
     }
 
     // The figures a returning child of level 7 would see; the handler that reads them from the server does not run here.

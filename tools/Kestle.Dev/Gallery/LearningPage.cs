@@ -42,6 +42,8 @@ internal static class LearningPage
             built.SetActive(false);
             return built;
         });
+        // The course selection opens over the home screen, from its course pill.
+        HomePage.World();
         var modal = built!.GetComponent<CourseSelectionModal>()!;
         modal.Init();
         modal.Show(false);

@@ -127,6 +127,8 @@ internal static class RewardsPage
         // The window binds its buttons as it wakes, which it does as it is built here; the content check has already
         // checked its wiring in the runner's scene, where it is built asleep, so the page does not check it again.
         SampleDialog.ShowScreen(() => new SceneObject("PopUpPage"));
+        // The teacher's gift greets the child on the home screen.
+        HomePage.World();
         var flow = RewardNotificationWindow.Build("RewardNotificationFlow").GetComponent<RewardNotificationFlow>()!;
         var form = flow._form!;
         form._descriptionText!.Text = "Your teacher sent you 25 Kestle bucks!";
