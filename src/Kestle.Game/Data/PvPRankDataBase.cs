@@ -1,5 +1,5 @@
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 

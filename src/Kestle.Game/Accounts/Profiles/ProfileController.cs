@@ -5,7 +5,7 @@ using Kestle.Game.Accounts.Social;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;

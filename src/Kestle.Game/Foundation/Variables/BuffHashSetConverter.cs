@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core.Networking;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

@@ -9,7 +9,7 @@ namespace Kestle.Game.Items.Kinds;
 /// Only the members that the inventory and the pet cells read are here; the family's looks and talents come with the
 /// pet battle configuration.
 /// </summary>
-public class Pet : Item
+public partial class Pet : Item
 {
     /// <summary>The most stars a pet can have.</summary>
     public const int MaxStarsLevel = 5;

@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Data;
 
 namespace Kestle.Game.Net.Api;

@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Foundation.Errors;
 
 namespace Kestle.Game.Net.Api;

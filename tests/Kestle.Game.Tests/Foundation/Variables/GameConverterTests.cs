@@ -3,7 +3,7 @@ using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Mathematics;
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Foundation.Util;
 using Kestle.Game.Foundation.Variables;

@@ -1,4 +1,4 @@
-using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Newtonsoft.Json.Linq;
