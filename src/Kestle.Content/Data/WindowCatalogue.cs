@@ -47,6 +47,8 @@ public static class WindowCatalogue
         (WidgetName.UPDATE_PROMPT, Folder + "Update", typeof(Game.App.Startup.UpdateUI)),
         (WidgetName.SERVER_STATUS, Folder + "ServerStatus", typeof(Game.Ui.Hud.ServerStatusUI)),
         (WidgetName.NOTIFICATION_UI, Folder + "Notification", typeof(Game.Ui.Hud.NotificationUI)),
+        (WidgetName.ENTER_USERNAME_PASSWORD, Folder + "EnterUsernamePassword", typeof(Game.Accounts.EnterUsernamePasswordModal)),
+        (WidgetName.SET_PASSWORD, Folder + "SetPassword", typeof(Game.Accounts.SetPasswordModal)),
         (WidgetName.COURSE_SELECTION_MODAL, Folder + "CourseSelection", typeof(Game.Shop.Courses.CourseSelectionModal)),
         (WidgetName.DAILY_REWARD_MODAL, Folder + "DailyRewards", typeof(Game.Ui.Framework.Popups.CalendarRewardModal)),
     ];
@@ -63,6 +65,12 @@ public static class WindowCatalogue
             widgetType = entry.Class.FullName!,
         })],
     };
+
+    [AssetBuilder(Folder + "EnterUsernamePassword")]
+    public static SceneObject EnterUsernamePassword() => CredentialCheckWindows.EnterUsernamePassword();
+
+    [AssetBuilder(Folder + "SetPassword")]
+    public static SceneObject SetPassword() => CredentialCheckWindows.SetPassword();
 
     [AssetBuilder(Folder + "Loader")]
     public static SceneObject Loader() => LoaderWindow.Build(sortingOrder: 210);

@@ -92,7 +92,7 @@ public static class AccountTabContent
         return page;
     }
 
-    private static SceneObject ChangePassword()
+    internal static SceneObject ChangePassword()
     {
         var instruction = Title("Change Password");
         var old = Input("Old password", out var oldField, masked: true, limit: 64);
