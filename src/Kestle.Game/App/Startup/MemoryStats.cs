@@ -24,6 +24,16 @@ public static class MemoryStats
         return Math.Max(0, figures.Resident - figures.ManagedHeap) + figures.ManagedInUse;
     }
 
-    /// <summary>Logs the download caches. Content is built into the program, so there are none to list.</summary>
-    public static void PrintCacheStats() => Log.Info("[MemoryStats] All Cache Paths: {0}", 0);
+    /// <summary>Logs the content system's download caches and their room; content built into the program has none.</summary>
+    public static void PrintCacheStats()
+    {
+        var caches = CheckForUpdates.Catalogs.Caches;
+        Log.Info("[MemoryStats] All Cache Paths: {0}", caches.Count);
+        for (var index = 0; index < caches.Count; index++)
+        {
+            var cache = caches[index];
+            Log.Info("[MemoryStats] Cache [{0} - {1}]: Maxmium Cache: {2}, Free: {3}, Occupied: {4}",
+                index, cache.Path, cache.MaximumAvailableStorageSpace, cache.SpaceFree, cache.SpaceOccupied);
+        }
+    }
 }

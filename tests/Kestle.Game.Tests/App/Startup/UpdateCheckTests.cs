@@ -84,6 +84,9 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.False(File.Exists(old));
         Assert.True(File.Exists(kept));
         Assert.True(Directory.Exists(Path.GetDirectoryName(old)));
+        // The check first logged each download cache with its room.
+        Assert.Contains(log.Lines.All, line => line.Text ==
+            $"[MemoryStats] Cache [0 - {Path.Combine(folder, "cache")}]: Maxmium Cache: {1 << 30}, Free: {1 << 29}, Occupied: {1 << 20}");
     }
 
     [Fact]
