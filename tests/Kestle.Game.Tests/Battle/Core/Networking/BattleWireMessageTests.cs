@@ -1,4 +1,8 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Foundation;
@@ -181,5 +185,30 @@ public sealed class BattleWireMessageTests : IDisposable
         Assert.Null(state.GetPet("B"));
         Assert.Equal("AI", state.GetPlayer("AI")!.ID.ToString());
         Assert.Null(new GameState(null, null).GetPlayer("AI"));
+    }
+
+    [Fact]
+    public void A_hit_lands_at_its_pet_or_board_piece_and_carries_what_it_shows()
+    {
+        var petObject = new SceneObject("Pet");
+        var piece = new SceneObject("Piece", new RectTransform());
+        try
+        {
+            petObject.Transform.Position = new Vector3(1, 2, 3);
+            var pet = petObject.AddComponent(new PetObject());
+            var attack = new AttackData(pet, new UpdatedPet(10, 0, 0, "f", null), 7, true, false, true);
+            Assert.Equal((new Vector3(1, 2, 3), 7, true, false, true), (attack.TargetPosition, attack.Damage, attack.IsCritical, attack.IsBonus, attack.UpdateHealth));
+            Assert.Same(pet, attack.TargetObject);
+
+            piece.Transform.Position = new Vector3(4, 5, 0);
+            var view = piece.AddComponent(new MatchItemView());
+            var hit = new GridData(view, new UpdatedBoard(PetElement.Water, 2), 0, false, true);
+            Assert.Equal((new Vector3(4, 5, 0), PetElement.Water, 2), (hit.TargetPosition, hit.UpdatedData.Element, hit.UpdatedData.LockValue));
+        }
+        finally
+        {
+            petObject.DestroyImmediate();
+            piece.DestroyImmediate();
+        }
     }
 }
