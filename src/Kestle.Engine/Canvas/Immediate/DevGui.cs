@@ -75,11 +75,13 @@ public static partial class DevGui
     /// The height of a window of <paramref name="width"/> holding its title and <paramref name="labels"/>, wrapped as
     /// <see cref="Label"/> wraps them: what a window that stands on the bottom edge subtracts from it.
     /// </summary>
-    public static float HeightOf(IEnumerable<string> labels, float width = Width)
-    {
-        var rows = 1 + labels.Sum(label => Wrap(label, RowRoom(width)).Count);
-        return 2 * Padding + rows * (RowHeight + Gap) - Gap;
-    }
+    public static float HeightOf(IEnumerable<string> labels, float width = Width) => HeightOfRows(1 + labels.Sum(label => RowsOf(label, width)));
+
+    /// <summary>The height of a window of <paramref name="rows"/> rows, its title among them.</summary>
+    public static float HeightOfRows(int rows) => 2 * Padding + rows * (RowHeight + Gap) - Gap;
+
+    /// <summary>How many rows <see cref="Label"/> takes for <paramref name="text"/> in a window of <paramref name="width"/>.</summary>
+    public static int RowsOf(string text, float width = Width) => Wrap(text, RowRoom(width)).Count;
 
     private static float RowRoom(float windowWidth) => windowWidth - 2 * Padding - 2 * TextInset;
 

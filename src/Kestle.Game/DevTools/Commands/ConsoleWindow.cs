@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Device;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Input;
+using Kestle.Engine.Platform;
 using Kestle.Game.Foundation.Frame;
 
 namespace Kestle.Game.DevTools.Commands;
@@ -14,6 +15,8 @@ namespace Kestle.Game.DevTools.Commands;
 public static class ConsoleWindow
 {
     private const int ShownLines = 14;
+    private const float Top = 120;
+    private const float Width = 900;
 
     private static readonly List<string> History = [];
     private static string line = "";
@@ -50,7 +53,7 @@ public static class ConsoleWindow
 
     private static void Draw()
     {
-        DevGui.Window("Console (F1)", new Vector2(20, 120), 900);
+        DevGui.Window("Console (F1)", new Vector2(20, Top), Width);
         if (DevGui.TextField("type a command, then enter", ref line))
         {
             var typed = line.Trim();
@@ -58,12 +61,34 @@ public static class ConsoleWindow
             if (typed.Length > 0) Run(typed);
         }
 
-        foreach (var suggestion in DeveloperConsole.Suggest(line).Take(5))
+        var suggestions = DeveloperConsole.Suggest(line).Take(5).ToList();
+        foreach (var suggestion in suggestions)
         {
             if (DevGui.Button("  " + suggestion.Shown)) line = Completed(line, suggestion);
         }
 
-        foreach (var text in History.TakeLast(ShownLines)) DevGui.Label(text);
+        foreach (var text in ShownHistory(RowsLeft(2 + suggestions.Count))) DevGui.Label(text);
+    }
+
+    /// <summary>The rows of the panel left for answers under <paramref name="taken"/> rows, so that it ends above the window's bottom.</summary>
+    private static int RowsLeft(int taken)
+    {
+        var rows = taken;
+        while (Top + DevGui.HeightOfRows(rows + 1) <= Screen.Height - 10) rows++;
+        return rows - taken;
+    }
+
+    /// <summary>The last answers, at most <see cref="ShownLines"/> of them, as many as fit in <paramref name="rows"/> wrapped rows.</summary>
+    private static IEnumerable<string> ShownHistory(int rows)
+    {
+        var shown = new List<string>();
+        foreach (var text in History.TakeLast(ShownLines).Reverse())
+        {
+            rows -= DevGui.RowsOf(text, Width);
+            if (rows < 0) break;
+            shown.Insert(0, text);
+        }
+        return shown;
     }
 
     private static string Completed(string typed, IConsoleSuggestion suggestion)
