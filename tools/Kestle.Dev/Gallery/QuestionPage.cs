@@ -20,7 +20,7 @@ internal static class QuestionPage
         (screen.GetQuestionWidget().ActiveAnswerType as SelectTextAnswerType)?.OnTextSelected("3", 1);
     }
 
-    private static QuestionScreenUI Show(Question question)
+    internal static QuestionScreenUI Show(Question question)
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         var scene = SceneManager.CreateScene("Gallery", activate: true);

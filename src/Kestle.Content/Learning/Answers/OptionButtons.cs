@@ -87,7 +87,8 @@ public static class OptionButtons
             Element(state).Filling().With(new Slab { Color = colors.Face.WithAlpha(alpha), Radius = 24, LipDepth = 0, ShadowAlpha = 0, OutlineColor = colors.Face, OutlineWidth = 6, RaycastTarget = false });
         SceneObject Marked(SceneObject face, string icon)
         {
-            var mark = MarkIcon(icon).At(new Vector2(0.5f, 0.5f));
+            // The mark sits on the region's corner, clear of what the region points at.
+            var mark = MarkIcon(icon).At(new Vector2(1, 1), new Vector2(Measure.IconSize / 3, Measure.IconSize / 3));
             mark.Transform.SetParent(face.Transform, keepWorldPose: false);
             return face;
         }

@@ -27,6 +27,10 @@ public static class TypedAnswer
     public static SceneObject Build(out OriginalAnswerType answer)
     {
         var field = Field("Type your answer", out var input);
+        // The field takes the room that Done, or the result and its mark, leave it.
+        var box = input.GetComponent<LayoutElement>()!;
+        box.PreferredWidth = 360;
+        box.FlexibleWidth = 1;
         var submit = GoButton("Done", out var submitButton, Icon.Check);
         var right = Mark(Icon.RightMark);
         var wrong = Mark(Icon.WrongMark);
@@ -75,7 +79,7 @@ public static class TypedAnswer
     {
         var backspace = character == KeyboardCharacter.Backspace;
         var colors = backspace ? Palette.Leave : Palette.Quiet;
-        var label = Words("Label", character, Font.Learning, Measure.QuestionText, colors.Text);
+        var label = Words("Label", character, Font.Learning, Measure.BodyText, colors.Text);
         SceneObject face = backspace ? Picture(Icon.Backspace).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }) : label;
         var element = Element(backspace ? "Backspace" : $"Key {character}", face)
             .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = 24, LipDepth = 8 })

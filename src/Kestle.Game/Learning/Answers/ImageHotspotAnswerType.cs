@@ -17,6 +17,8 @@ public sealed class ImageHotspotAnswerType : OptionsAnswerTypeBase
     {
         imageHotspotOptions.Items = data.Cast<object?>().ToList();
         options = [.. imageHotspotOptions.SceneObject.GetComponentsInChildren<ImageHotspotOption>(includeInactive: true).Where(region => region.SceneObject.ActiveSelf)];
+        // Copies of the region share its name; each is named by its place, so that a tap or a test can find it.
+        for (var index = 0; index < options.Length; index++) options[index].SceneObject.Name = $"Spot{index + 1}";
         base.Refresh();
     }
 

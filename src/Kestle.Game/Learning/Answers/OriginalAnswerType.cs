@@ -121,6 +121,8 @@ public sealed partial class OriginalAnswerType : AnswerTypeBase
         selectAnswerBtn.SceneObject.SetActive(false);
         AnswerField.SetTextWithoutNotify("");
         resultText.Text = ResultText(given, ShortestRight(data));
+        // The result takes the place of Done, so the row around it is laid out again.
+        resultText.SetLayoutDirty();
     }
 
     /// <summary>
