@@ -139,7 +139,8 @@ public static class QuestionScreen
         // The window lays the regions over the question's picture when a question asks for them.
         var hotspots = AnswerInputs.Hotspots(out hotspotAnswers);
         hotspots.SetActive(false);
-        var typed = OnLowerEdge(AnswerInputs.Typed(out typedAnswer));
+        // The typed answer fills the area: a math fact moves its top edge up into the content.
+        var typed = AnswerInputs.Typed(out typedAnswer).Filling();
         return Element("AnswerTypes", grid, pictureGrid, hotspots, typed);
     }
 

@@ -14,7 +14,7 @@ internal static class AnswersPage
     public static void ShowJudgedOptions()
     {
         var screen = QuestionPage.Show(Counting(QuestionGenre.MCQ));
-        var options = screen.GetQuestionWidget().textAnswers.options;
+        var options = screen.GetQuestionWidget().textAnswerType!.options;
         options[0].selectAnswerBtn.Press();
         new OnAnswered(correct: false, timedOut: false).Dispatch();
     }
@@ -36,7 +36,7 @@ internal static class AnswersPage
             ],
         };
         var screen = QuestionPage.Show(question);
-        screen.GetQuestionWidget().imageAnswers.options[1].selectAnswerBtn.Press();
+        screen.GetQuestionWidget().imageAnswerType!.options[1].selectAnswerBtn.Press();
     }
 
     /// <summary>A typed miss: the answer struck out beside the right one in green.</summary>
@@ -66,7 +66,7 @@ internal static class AnswersPage
         try
         {
             var screen = QuestionPage.Show(question);
-            screen.GetQuestionWidget().typedAnswer.OnKeyPress("7");
+            screen.GetQuestionWidget().originalAnswerType!.OnKeyPress("7");
         }
         finally
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestle.Content.Kit;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Game.Learning.Answers;
@@ -16,12 +15,16 @@ public static class AnswerInputs
     /// <summary>The most options a grid shows.</summary>
     public const int OptionCount = 4;
 
-    public const float PictureCellHeight = 220;
+    public const float PictureCellHeight = 200;
+    public const float PictureCellWidth = 230;
+
+    // The window's answer area is about 950 by 210: two rows of text options, or one row of pictures, fill it.
+    private const float CellGap = 12;
 
     /// <summary>Two columns of text options, each with its speaker.</summary>
     public static SceneObject TextOptions(out TextAnswerType answers)
     {
-        var grid = Grid("TextOptions", OptionButtons.CellHeight);
+        var grid = Grid("TextOptions", new Vector2(TextAnswerType.WIDTH_NORMAL, OptionButtons.CellHeight), columns: 2);
         var buttons = new OptionBase[OptionCount];
         for (var index = 0; index < OptionCount; index++)
         {
@@ -32,10 +35,10 @@ public static class AnswerInputs
         return grid;
     }
 
-    /// <summary>Two columns of picture options.</summary>
+    /// <summary>A row of picture options.</summary>
     public static SceneObject PictureOptions(out ImageAnswerType answers)
     {
-        var grid = Grid("PictureOptions", PictureCellHeight);
+        var grid = Grid("PictureOptions", new Vector2(PictureCellWidth, PictureCellHeight), columns: OptionCount);
         var buttons = new OptionBase[OptionCount];
         for (var index = 0; index < OptionCount; index++)
         {
@@ -52,13 +55,16 @@ public static class AnswerInputs
     /// <summary>The typed answer: the field, its submit button and marks, the result line, and both keyboards.</summary>
     public static SceneObject Typed(out OriginalAnswerType answer) => TypedAnswer.Build(out answer);
 
-    private static SceneObject Grid(string name, float cellHeight) =>
-        Element(name).With(new GridLayoutGroup
+    private static SceneObject Grid(string name, Vector2 cell, int columns)
+    {
+        var rows = (OptionCount + columns - 1) / columns;
+        return Element(name).With(new GridLayoutGroup
         {
-            CellSize = new Vector2(TextAnswerType.WIDTH_NORMAL, cellHeight),
-            Spacing = new Vector2(Measure.Gap, Measure.Gap),
+            CellSize = cell,
+            Spacing = new Vector2(CellGap, CellGap),
             Constraint = GridConstraint.FixedColumnCount,
-            ConstraintCount = 2,
+            ConstraintCount = columns,
             ChildAlignment = TextAnchor.MiddleCenter,
-        }).With(new LayoutElement { PreferredWidth = 2 * TextAnswerType.WIDTH_NORMAL + Measure.Gap, PreferredHeight = 2 * cellHeight + Measure.Gap });
+        }).With(new LayoutElement { PreferredWidth = columns * cell.X + (columns - 1) * CellGap, PreferredHeight = rows * cell.Y + (rows - 1) * CellGap });
+    }
 }

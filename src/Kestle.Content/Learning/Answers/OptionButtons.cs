@@ -22,7 +22,7 @@ namespace Kestle.Content.Learning.Answers;
 /// </summary>
 public static class OptionButtons
 {
-    public const float CellHeight = 120;
+    public const float CellHeight = 96;
 
     /// <summary>A text option: the formula text over its state faces, a speaker on its left.</summary>
     public static SceneObject Text(string name, out TextOption option)
