@@ -33,8 +33,18 @@ public static class SettingsWindow
     {
         var settings = TabButton("Settings", Icon.Gear, out var settingsTab);
         var account = TabButton("Account", Icon.Key, out var accountTab);
+        var parent = TabButton("Parent", Icon.Parent, out var parentTab);
+        // A red dot on the parent tab while the parent's gift waits.
+        var badge = Element("ParentBadge")
+            .With(new Slab { Color = Palette.Leave.Face, LipColor = Palette.Leave.Lip, Radius = 16, LipDepth = 4, RaycastTarget = false })
+            .With(new Engine.Canvas.Layout.LayoutElement { IgnoreLayout = true })
+            .With(new CanvasGroup())
+            .At(new Vector2(1, 1));
+        ((RectTransform)badge.Transform).SizeDelta = new Vector2(32);
+        badge.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        badge.SetActive(false);
         // The tab row slides in and out by itself, so it stands outside any layout of the card.
-        var tabs = Row(settings, account).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
+        var tabs = Row(settings, account, parent).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
         ((RectTransform)tabs.Transform).SizeDelta = new Vector2(ContentSize.X, Measure.MainButton);
         var content = Element("Content").At(new Vector2(0.5f, 1), new Vector2(0, -(Measure.Margin + Measure.MainButton + Measure.Margin)));
         ((RectTransform)content.Transform).SizeDelta = ContentSize;
@@ -56,9 +66,12 @@ public static class SettingsWindow
             [
                 new(settingsTab, new AssetReference(SettingsTabContent.Key), null),
                 new(accountTab, new AssetReference(AccountTabContent.Key), null),
+                new(parentTab, new AssetReference(ParentTabContent.Key), null),
             ],
             _defaultTab = settingsTab,
             _accountTab = accountTab,
+            _parentTab = parentTab,
+            _parentTabNotification = badge.GetComponent<CanvasGroup>(),
         };
         return ModalWindow("SettingsTabbedModal", card, modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
     }

@@ -93,5 +93,7 @@ public sealed class SettingsTabbedModal : AssetTabbedModal
         var hasPassword = HasUsernameAndPassword;
         if (_accountTab.IsAlive()) _accountTab.SceneObject.SetActive(hasPassword);
         if (_homeAccessTab.IsAlive()) _homeAccessTab.SceneObject.SetActive(!hasPassword);
+        // Only a child asks a parent for permission.
+        if (_parentTab.IsAlive()) _parentTab.SceneObject.SetActive(UserDataBaseProvider.AccountDataBase?.AccountType == AccountType.STUDENT);
     }
 }
