@@ -1,0 +1,20 @@
+using System.Text.Json.Nodes;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Worlds;
+
+/// <summary>A player's island or house as stored, for its owner and for friends who visit; an unknown world is refused.</summary>
+[Action(6000)]
+public sealed class GetWorldEnvironmentHandler : IActionHandler<WorldRequest, WorldReply>
+{
+    public async Task<WorldReply> HandleAsync(WorldRequest request, ActionContext context)
+    {
+        if (await Worlds.OwnerAsync(context, request.WorldId) is null)
+            throw new RequestRefusedException(Worlds.UnknownWorldCode, "There is no such world.");
+        return new WorldReply(await Worlds.ReadAsync(context, request.WorldId));
+    }
+}
+
+public sealed record WorldRequest(string WorldId);
+
+public sealed record WorldReply(JsonObject Data);

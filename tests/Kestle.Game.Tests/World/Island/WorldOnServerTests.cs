@@ -1,0 +1,64 @@
+using Kestle.Game.Data;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.World.Island;
+using Kestle.Game.World.Voxel.Mathematics;
+using Kestle.Server.Economy;
+using Kestle.Server.Wire;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.World.Island;
+
+/// <summary>A child's island edits go to the game's own server and come back in the stored form.</summary>
+[Collection(GameStatics.Name)]
+public sealed class WorldOnServerTests
+{
+    private const string Chair = "98e17857";
+
+    [Fact]
+    public async Task A_placed_and_moved_prop_comes_back_where_the_last_edit_put_it_and_a_visitor_cannot_edit()
+    {
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
+        await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
+        var island = (string)(await LocalServer.Finish(AskAsync(2032, new { })))["Profile"]!["friend_code"]!;
+        await LocalServer.Finish(AskAsync(9921, new { item_id = Chair }));
+
+        var batch = new WorldChangesRequest();
+        batch.changes.Add(new SetPropOnChunk(1, Chair, new PropLocation(new float3(2, 0, 3)), 0));
+        Assert.True(await LocalServer.Finish(KestleApi.SubmitChangesToWorld(island, batch, CancellationToken.None)));
+        var move = new WorldChangesRequest();
+        move.changes.Add(new SetPropOnChunk(1, Chair, new PropLocation(new float3(-0.5f, 0, 1.5f)), 3));
+        Assert.True(await LocalServer.Finish(KestleApi.SubmitChangesToWorld(island, move, CancellationToken.None)));
+
+        var environment = await LocalServer.Finish(KestleApi.GetWorldEnvironment(island, CancellationToken.None));
+        var chair = Assert.IsType<PropOnChunk>(Assert.Single(environment!.Objects));
+        Assert.Equal((island, 1, 3), (environment.ID.ToString(), chair.InstanceID, chair.Rotation));
+        Assert.Equal(new PropLocation(new float3(-0.5f, 0, 1.5f)), chair.Location);
+        Assert.False(await LocalServer.Finish(KestleApi.SubmitChangesToWorld("SOMEONE2", batch, CancellationToken.None)));
+    }
+
+    private static async Task<JObject> AskAsync(int action, object parameters)
+    {
+        KestleApi.data.Clear();
+        foreach (var property in parameters.GetType().GetProperties()) KestleApi.data[property.Name] = property.GetValue(parameters);
+        var (reply, error) = await KestleApi.GeneralQueryTask("probe", action, false, CancellationToken.None, 0);
+        Assert.Null(error);
+        return JObject.Parse(reply!);
+    }
+}
+
+public sealed record GrantChairRequest(string ItemId);
+
+/// <summary>Gives the asker one item of the table, for a test that needs something to place.</summary>
+[Action(9921)]
+public sealed class GrantChairProbe : IActionHandler<GrantChairRequest, Done>
+{
+    public async Task<Done> HandleAsync(GrantChairRequest request, ActionContext context)
+    {
+        await Holdings.GrantAsync(context.Data, context.AccountId, request.ItemId, 1, "test", context.Clock.UnixMilliseconds);
+        return Done.Instance;
+    }
+}
