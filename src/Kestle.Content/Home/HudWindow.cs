@@ -34,6 +34,9 @@ public static class HudWindow
     private const float PassBarIndent = 176;
     private const float PassBarDrop = 136;
 
+    // How far right of the course pill's start the assignments tile stands.
+    private const float AssignmentsFromLeft = 760;
+
     // Four tiles a side fill the band between the name plate and the course pill, a little below the middle.
     private const float ColumnRise = 8;
 
@@ -80,6 +83,9 @@ public static class HudWindow
         hud.courseSubjectDropdownWidget = selector;
         selector.ProfileIconButton = profileButton;
         Place(window, course, new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin));
+        // The teacher's assignments of the course stand beside its pill.
+        Place(window, FeatureTile("Assignments", Icon.Pencil, out hud.AssignmentsButton).Badged(new AssignmentsHUDNotification()),
+            new Vector2(0, 0), new Vector2(Measure.Margin + AssignmentsFromLeft, Measure.Margin + 48));
 
         var play = GoButton("Play", out var playButton, Icon.Play).Tagged(Game.Tutorials.Scripted.InitialTutorial.PLAY_BTN);
         var playLayout = play.GetComponent<LayoutElement>()!;

@@ -29,9 +29,9 @@ public static class TutorialScripts
             new(KestlePassIntroductionTutorial.ID, new AssetReference(PassIntroductionKey)),
             new(KestlePassTutorial.ID, new AssetReference(PassKey)),
         ],
-        Hand_Template = new AssetReference(TutorialTemplates.HandKey),
-        Glow_Template = new AssetReference(TutorialTemplates.GlowKey),
-        Square_Glow_Template = new AssetReference(TutorialTemplates.SquareGlowKey),
+        Hand_Prefab = new AssetReference(TutorialTemplates.HandKey),
+        Glow_Prefab = new AssetReference(TutorialTemplates.GlowKey),
+        Square_Glow_Prefab = new AssetReference(TutorialTemplates.SquareGlowKey),
     };
 
     [AssetBuilder(InitialKey)]

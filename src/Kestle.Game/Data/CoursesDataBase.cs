@@ -254,17 +254,42 @@ public class CoursesDataBase : IDataBase
         return true;
     }
 
+    /// <summary>
+    /// Collects a finished assignment's reward: the assignment leaves both lists and the reply's items join the
+    /// inventory unseen; nothing when the assignment is not held. A collect the server refuses or never answers puts
+    /// the assignment back where it stood, so that the child can try again.
+    /// </summary>
     public async Task<GetCollectAssignmentRewardReponse?> CompleteAssignment(int assignmentId)
     {
         var held = (onGoingAssignments ?? []).Concat(completedAssignments ?? []).Any(assignment => assignment.id == assignmentId);
         if (!held) return null;
-        onGoingAssignments?.RemoveAll(assignment => assignment.id == assignmentId);
-        completedAssignments?.RemoveAll(assignment => assignment.id == assignmentId);
-        var (reply, _) = await KestleApi.CollectAssignmentReward(assignmentId);
-        if (reply is null) return null;
-        NotBuilt.Reached("collecting an assignment's reward into the inventory");
+        var ongoing = Take(onGoingAssignments, assignmentId);
+        var completed = Take(completedAssignments, assignmentId);
+        var (reply, error) = await KestleApi.CollectAssignmentReward(assignmentId);
+        if (reply is null || error is not null)
+        {
+            PutBack(onGoingAssignments, ongoing);
+            PutBack(completedAssignments, completed);
+            return null;
+        }
+        await InventoryDataBase.CollectRewards(reply.items);
         GlobalEventProvider.OnAssignmentsUpdated?.Invoke();
         return reply;
+    }
+
+    private static (int Index, AssignmentInfo Assignment)? Take(List<AssignmentInfo>? list, int assignmentId)
+    {
+        var index = list?.FindIndex(assignment => assignment.id == assignmentId) ?? -1;
+        if (index < 0) return null;
+        var taken = list![index];
+        list.RemoveAll(assignment => assignment.id == assignmentId);
+        return (index, taken);
+    }
+
+    private static void PutBack(List<AssignmentInfo>? list, (int Index, AssignmentInfo Assignment)? taken)
+    {
+        if (list is null || taken is not { } entry || list.Any(assignment => assignment.id == entry.Assignment.id)) return;
+        list.Insert(Math.Min(entry.Index, list.Count), entry.Assignment);
     }
 
     public AssignmentInfo? GetAssignmentToPullFrom()

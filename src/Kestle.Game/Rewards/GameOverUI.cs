@@ -45,7 +45,7 @@ public sealed class GameOverUI : Widget
         if (overview == null) return;
         overview.SceneObject.SetActive(true);
         await overview.Init(summary);
-        if (GlobalDataProvider.SimulationDataModel is not { simulateAnswers: true } simulation) return;
+        if (GlobalDataProvider.SimulationDataModel?.SimulateQAConfiguration is not { simulateAnswers: true } simulation) return;
         await Wait.RealSecondsAsync(1.2);
         if (simulation.playAgainAtOverview) overview.PlayAgainButton.Press();
         else overview.DoneButton.Press();

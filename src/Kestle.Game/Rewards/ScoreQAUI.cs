@@ -43,7 +43,7 @@ public sealed class ScoreQAUI : Component
         var spins = summary.QASummaryObj.SpinsEarned;
         Score_QA_SpinsObject?.SetActive(spins >= 0);
         if (spins >= 0 && Score_QA_SpinCount_Text != null) Score_QA_SpinCount_Text.Text = $"{spins}";
-        if (GlobalDataProvider.SimulationDataModel?.simulateAnswers != true) return;
+        if (GlobalDataProvider.SimulationDataModel?.SimulateQAConfiguration.simulateAnswers != true) return;
         await Wait.RealSecondsAsync(0.5);
         SelectNext();
     }

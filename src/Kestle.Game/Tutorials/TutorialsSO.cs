@@ -25,7 +25,7 @@ public sealed class TutorialsSO : SOBase
     public const string CollectOneTimeReward = "CollectOneTimeReward";
 
     /// <summary>
-    /// What "every tutorial" means to skipping, listing and completing them all. The season-pass introduction, the
+    /// What "all tutorials" means to skipping, listing and completing them all. The season-pass introduction, the
     /// home update pop-up and the pet abilities are left out on purpose: they are not part of a new player's road.
     /// </summary>
     public static readonly IReadOnlyList<string> Tutorial_IDs_Constant =
@@ -35,9 +35,13 @@ public sealed class TutorialsSO : SOBase
     ];
 
     [Authored] public List<NarrationObject> Narrations = [];
-    [Authored] public AssetReference? Hand_Template;
-    [Authored] public AssetReference? Glow_Template;
-    [Authored] public AssetReference? Square_Glow_Template;
+
+    /// <summary>The story data of the battle tutorial; none until pet battles tell one.</summary>
+    [Authored] public AssetReference? StoryObject;
+
+    [Authored] public AssetReference? Hand_Prefab;
+    [Authored] public AssetReference? Glow_Prefab;
+    [Authored] public AssetReference? Square_Glow_Prefab;
     [Authored] public List<ExpressionObject> characterExpressions = [];
 
     private Dictionary<string, AssetReference>? narrationsData;
@@ -51,9 +55,9 @@ public sealed class TutorialsSO : SOBase
     /// <summary>Takes the templates and the expression pictures of another tutorial settings asset.</summary>
     public void ApplyModel(TutorialsSO model)
     {
-        Hand_Template = model.Hand_Template;
-        Glow_Template = model.Glow_Template;
-        Square_Glow_Template = model.Square_Glow_Template;
+        Hand_Prefab = model.Hand_Prefab;
+        Glow_Prefab = model.Glow_Prefab;
+        Square_Glow_Prefab = model.Square_Glow_Prefab;
         characterExpressions = [.. model.characterExpressions];
     }
 

@@ -76,7 +76,7 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
     // An unattended developer run goes on into a quiz by itself.
     private async Task EnterQuizByItself()
     {
-        if (SimulationDataModel is not { simulateAnswers: true, automaticallyEnter: true } simulation) return;
+        if (SimulationDataModel?.SimulateQAConfiguration is not { simulateAnswers: true, automaticallyEnter: true } simulation) return;
         await Wait.SecondsAsync(2);
         if (!Exists || !Transform.IsAlive() || simulation.simulateAnswerMode == SimulateAnswerModes.Practice) return;
         QuizModeRunner.StartSession();

@@ -1,4 +1,4 @@
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Startup;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
@@ -7,6 +7,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Shop.Assignments;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Learning.Modes;
@@ -158,7 +159,7 @@ public abstract partial class BaseQuestionModeRunner<T>
         }
 
         if (screen is not null) screen.ShowContinueButton = true;
-        if (GlobalDataProvider.SimulationDataModel?.simulateAnswers == true)
+        if (GlobalDataProvider.SimulationDataModel?.SimulateQAConfiguration.simulateAnswers == true)
         {
             await Wait.SecondsAsync(2.5);
             OnReviewedAnswer();
@@ -180,7 +181,24 @@ public abstract partial class BaseQuestionModeRunner<T>
     {
         if (_notifiedAssignmentCompletion || _currentProgression is not { assignment: true, assignment_progress: { } assignment }) return false;
         if (assignment.CompletionState != Data.AssignmentInfo.AssignmentState.Completed) return false;
-        NotBuilt.Reached("the assignment-completed notice");
-        return false;
+        ShowAssignmentCompleted(assignment).Forget("showing the assignment-completed notice");
+        return true;
     }
+
+    // The notice pauses the loop; its Continue goes on where the loop stopped.
+    private async Task ShowAssignmentCompleted(Data.AssignmentInfo assignment)
+    {
+        Log.Info("[BaseQuestionMode] Trigger Post Review");
+        await GameRunners.DispatchTo<AppRunner>(
+            new ToggleRunnerCommand(typeof(AssignmentCompletedRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        if (GameRunners.FetchRunner<AssignmentCompletedRunner>()?.AssignmentCompletedWidget is not { } notice || !notice.IsAlive()) return;
+        notice.SceneObject.SetActive(false);
+        notice.ShowLargePanel = !assignment.by_time;
+        notice.AssignmentName = assignment.name;
+        notice.TriggerPostReviewActivity -= ContinueAfterNotice;
+        notice.TriggerPostReviewActivity += ContinueAfterNotice;
+        notice.SceneObject.SetActive(true);
+    }
+
+    private void ContinueAfterNotice() => Guarded(CheckRationalOrContinue, "going on after the assignment notice").Forget("going on after the assignment notice");
 }

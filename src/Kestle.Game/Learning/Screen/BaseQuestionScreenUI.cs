@@ -239,9 +239,9 @@ public abstract partial class BaseQuestionScreenUI : Widget
 
     private async Task SimulateAnswerLater()
     {
-        if (SimulationDataModel is not { simulateAnswers: true } simulation) return;
+        if (SimulationDataModel?.SimulateQAConfiguration is not { simulateAnswers: true } simulation) return;
         await Engine.Tasks.Wait.SecondsAsync(0.5, DestroyCancellationToken);
-        if (simulation.SimulateQAConfiguration.NeedsToExit()) return;
+        if (simulation.NeedsToExit()) return;
         MainQAPanel.SimulateAnswer();
     }
 }

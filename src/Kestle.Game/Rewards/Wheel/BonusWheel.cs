@@ -194,7 +194,7 @@ public sealed class BonusWheel : Widget
         rewardText.Text = GetRewardName(reward.type);
         rewardIcon.Sprite = await GetRewardIcon(reward.type);
         Log.Info("Sending reward");
-        if (GlobalDataProvider.SimulationDataModel is { simulateAnswers: true })
+        if (GlobalDataProvider.SimulationDataModel?.SimulateQAConfiguration is { simulateAnswers: true })
         {
             await Wait.SecondsAsync(0.5);
             CompleteReward();

@@ -38,7 +38,7 @@ public static partial class TutorialUtils
         if (group is not null) await TweenUtils.KES_Popup(group, true, 0.3f);
         var canvas = button.GetComponent<Canvas>();
         Raise(canvas);
-        if (glow && await SpawnGlow((RectTransform)button.Transform, TutorialsSO?.Glow_Template) is { } glowImage) _ = TweenUtils.KES_Popup(glowImage, false, 0.5f);
+        if (glow && await SpawnGlow((RectTransform)button.Transform, TutorialsSO?.Glow_Prefab) is { } glowImage) _ = TweenUtils.KES_Popup(glowImage, false, 0.5f);
         if (!string.IsNullOrEmpty(ELEMENT_QUERY_MASK) && await GetButtonMask(ELEMENT_QUERY_MASK) is { } mask) mask.UpdateMask(true);
         if (group is not null) _ = TweenUtils.KES_Popup(group, false, 0.5f);
         button.Interactable = true;

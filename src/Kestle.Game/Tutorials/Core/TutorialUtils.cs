@@ -104,7 +104,7 @@ public static partial class TutorialUtils
     /// <summary>Spawns (or reuses) the pointing hand under <paramref name="parent"/>, or under the narration window; answers its group.</summary>
     public static async Task<CanvasGroup?> SpawnHandAsync(Transform? parent)
     {
-        if (scriptedExperienceManager is not { } manager || TutorialsSO?.Hand_Template is not { } template) return null;
+        if (scriptedExperienceManager is not { } manager || TutorialsSO?.Hand_Prefab is not { } template) return null;
         var hand = await manager.SpawnMcGuffin(template, parent);
         return hand?.GetComponent<CanvasGroup>();
     }
@@ -146,7 +146,7 @@ public static partial class TutorialUtils
     /// <summary>Puts the square glow behind the button and pops both in.</summary>
     public static async Task PopupButton(RectTransform btnTransform, CanvasGroup? canvasGroup)
     {
-        var glow = await SpawnGlow(btnTransform, TutorialsSO?.Square_Glow_Template);
+        var glow = await SpawnGlow(btnTransform, TutorialsSO?.Square_Glow_Prefab);
         if (canvasGroup is not null) _ = App.Framework.Utils.TweenUtils.KES_Popup(canvasGroup, false, 0.5f);
         if (glow is not null) _ = App.Framework.Utils.TweenUtils.KES_Popup(glow, false, 0.5f);
     }

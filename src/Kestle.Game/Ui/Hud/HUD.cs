@@ -172,7 +172,7 @@ public sealed class HUD : Widget
     // An unattended developer run leaves the home screen for its game by itself.
     private async Task EnterByItself()
     {
-        if (SimulationDataModel is not { simulateAnswers: true, automaticallyEnter: true } simulation) return;
+        if (SimulationDataModel?.SimulateQAConfiguration is not { simulateAnswers: true, automaticallyEnter: true } simulation) return;
         await Wait.SecondsAsync(2);
         if (IsGone()) return;
         if (simulation.simulateAnswerMode != SimulateAnswerModes.Practice) Play_Button?.Press();

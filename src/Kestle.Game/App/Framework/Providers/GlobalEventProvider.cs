@@ -40,6 +40,9 @@ public static class GlobalEventProvider
 
     public static Action? OnAssignmentsUpdated;
 
+    /// <summary>A row of the assignments list was tapped; with the row and whether its action button was the one.</summary>
+    public static Action<Shop.Assignments.AssignmentEntry, bool>? OnSelectedAssignment;
+
     /// <summary>An assignment's reward was collected; with the assignment.</summary>
     public static Action<AssignmentInfo>? OnCollectAssignmentReward;
 
