@@ -204,4 +204,17 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(60_000, config.PetBattleGlobalTimer);
         Assert.Equal(now.ToUnixTimeMilliseconds() + 60_000, config.PetBattleCooldownTimer);
     }
+
+    [Fact]
+    public void Authored_values_overwrite_fields_by_name_and_the_baddie_choices_list_the_baddie_families_of_the_configuration_in_use()
+    {
+        var config = new GameConfig();
+        config.LoadFromJson("{\"totalLevels\": 60, \"xpID\": \"Xp2\", \"TotalLevels\": 1, \"unknown\": true}");
+        Assert.Equal((60, "Xp2", "db1be3b6"), (config.TotalLevels, config.XpID, config.SmallXpBookID));
+
+        var json = Minimal();
+        json["families"] = JArray.Parse("[{\"id\": \"spiky\", \"name\": \"Spiky\", \"tags\": 1}, {\"id\": \"pal\", \"name\": \"Pal\"}, {\"id\": \"boss\", \"tags\": 4}]");
+        using var scope = new PetBattleConfigScope(GameConfig.CreateFromJson(json));
+        Assert.Equal([("Spiky", "spiky")], Stage.Baddie.GetOptions().Select(option => (option.text, option.value.ToString())));
+    }
 }
