@@ -1,0 +1,63 @@
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>A quest done in play comes back on the home screen as a card whose experience flies to the pass bar.</summary>
+public class CompletedQuestJourney
+{
+    private const string Quest = "Spin the bonus wheel";
+
+    [Fact]
+    public async Task A_quest_done_in_the_quiz_lands_on_the_home_screen_as_a_completed_card_that_goes_again()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+
+        // Three right answers in a row spin the wheel: the day's wheel quest is done.
+        await drive.DoAsync("console screen.quizMode");
+        for (var answer = 0; answer < 8; answer++)
+        {
+            var now = await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know") || IsWheel(texts), "a question or the wheel");
+            if (IsWheel(now)) break;
+            var question = Question(now);
+            await drive.DoAsync("console quiz.answerRight");
+            await WaitUntilAsync(drive, texts => IsWheel(texts) || (Pressable(texts, "I don't know") && Question(texts) != question), "the next question or the wheel");
+        }
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Done"), "the wheel's prize");
+        await TapAsync(drive, "Done");
+        Assert.Equal(20, await ScalarAsync(database, "SELECT COALESCE(SUM(amount), 0) FROM season_pass_experience WHERE reason = 'quest daily-spin-wheel'"));
+
+        await drive.DoAsync("console screen.mainMenuScreen");
+        var card = await WaitUntilAsync(drive, texts => Shows(texts, Quest) && Shows(texts, "Completed"), "the completed quest's card");
+        Assert.DoesNotContain(card, text => text.Value<string>("name") == "Play" && text.Value<bool>("onTop"));
+        await drive.DoAsync("wait 1.5");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "completed-quest.png")}");
+
+        // The card goes once its experience has flown, and the HUD takes taps again.
+        await WaitUntilAsync(drive, texts => !Shows(texts, Quest) && texts.Any(text => text.Value<string>("name") == "Play" && text.Value<bool>("onTop")), "the card to go");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private static bool Shows(JToken[] texts, string words) => texts.Any(text => text.Value<string>("text") == words);
+
+    // The question's words: the first writing on screen that asks something.
+    private static string? Question(JToken[] texts) =>
+        texts.FirstOrDefault(text => text.Value<string>("name") is "Question" or "Text" && text.Value<string>("text")?.Contains('?') == true)?.Value<string>("text");
+
+    private static bool IsWheel(JToken[] texts) => texts.Count(text => text.Value<string>("name") == "Amount") == 8;
+
+    private static async Task<long> ScalarAsync(string database, string sql)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return (long)(await command.ExecuteScalarAsync() ?? 0L);
+    }
+}
