@@ -36,6 +36,14 @@ public class Question
     public List<QuestionContent>? example_content;
     public int tier_id;
 
+    /// <summary>Sent by the server and not kept: speech takes its voice from <see cref="language_code"/>.</summary>
+    [JsonProperty("voice_name", NullValueHandling = NullValueHandling.Ignore)]
+    private string? VoiceName
+    {
+        get => null;
+        set => _ = value;
+    }
+
     /// <summary>The question that stands for none: every field at its default.</summary>
     public static Question Empty => new();
 

@@ -101,6 +101,15 @@ public sealed class AnswerTests
         Assert.Equal(readOptions, JsonConvert.DeserializeObject<Question>(wire)!.options_text_to_voice);
 
     [Fact]
+    public void A_voice_name_from_the_server_is_read_and_not_kept()
+    {
+        var question = JsonConvert.DeserializeObject<Question>("""{"id":5,"voice_name":"Joanna","language_code":"en-US"}""")!;
+
+        Assert.Equal((5, "en-US"), (question.id, question.language_code));
+        Assert.DoesNotContain("voice_name", JsonConvert.SerializeObject(question), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_question_is_read_aloud_from_its_blocks_when_it_has_no_text_of_its_own()
     {
         var question = new Question

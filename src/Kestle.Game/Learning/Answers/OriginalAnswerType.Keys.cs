@@ -1,4 +1,6 @@
+using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Input;
+using Kestle.Game.DevTools.Commands;
 
 namespace Kestle.Game.Learning.Answers;
 
@@ -30,7 +32,7 @@ public sealed partial class OriginalAnswerType
     protected override void Update()
     {
         Listen(Keyboard.Current);
-        if (takeInput)
+        if (takeInput && !KeysTakenElsewhere())
         {
             if (ReturnWentDown() && AnswerField.Text.Length > 0) SubmitAnswer();
             else ListenForInputString();
@@ -62,6 +64,11 @@ public sealed partial class OriginalAnswerType
             AnswerField.Text = currentTextBuilder.ToString();
         }
     }
+
+    // Keys typed into another field, or into the developer console, are not an answer.
+    private bool KeysTakenElsewhere() =>
+        ConsoleWindow.IsOpen
+        || (EventSystem.Current?.CurrentSelected is { } selected && selected != AnswerField.SceneObject && selected.GetComponent<IKeyboardCapture>() is { CapturesKeys: true });
 
     /// <summary>Takes <paramref name="text"/> as typed on a real keyboard this frame; the keyboard's own event calls it.</summary>
     public void Typed(string text) => typedThisFrame.AddRange(text);
