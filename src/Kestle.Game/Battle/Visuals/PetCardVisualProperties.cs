@@ -50,31 +50,25 @@ public class PetCardVisualProperties : SettingsAsset
     }
 
     /// <summary>The banner, also given to <paramref name="image"/>; none when the cancellation came during the load.</summary>
-    public async Task<Sprite?> FetchBannerSprite(CancellationTokenSource? cancellation, Image? image)
-    {
-        if (!IsBannerSpriteLoaded)
-        {
-            bannerSpriteLoaded = await Fetch<Sprite>(BannerSprite, cancellation);
-            if (EngineUtils.IsTokenInvalidOrCancelled(cancellation)) return null;
-            bannerSpriteLoaded ??= await Missing(BannerSprite);
-        }
-
-        if (image != null) image.Sprite = bannerSpriteLoaded;
-        return bannerSpriteLoaded;
-    }
+    public async Task<Sprite?> FetchBannerSprite(CancellationTokenSource? cancellation, Image? image) =>
+        await FetchBanner(BannerSprite, () => bannerSpriteLoaded, sprite => bannerSpriteLoaded = sprite, cancellation, image);
 
     /// <summary>The small banner, as <see cref="FetchBannerSprite"/>.</summary>
-    public async Task<Sprite?> FetchSmallBannerSprite(CancellationTokenSource? cancellation, Image? image)
+    public async Task<Sprite?> FetchSmallBannerSprite(CancellationTokenSource? cancellation, Image? image) =>
+        await FetchBanner(SmallBannerSprite, () => smallBannerSpriteLoaded, sprite => smallBannerSpriteLoaded = sprite, cancellation, image);
+
+    private static async Task<Sprite?> FetchBanner(
+        AssetReference? reference, Func<Sprite?> loaded, Action<Sprite?> keep, CancellationTokenSource? cancellation, Image? image)
     {
-        if (!IsSmallBannerSpriteLoaded)
+        if (EngineUtils.IsDefaultOrNull(loaded()))
         {
-            smallBannerSpriteLoaded = await Fetch<Sprite>(SmallBannerSprite, cancellation);
+            keep(await Fetch<Sprite>(reference, cancellation));
             if (EngineUtils.IsTokenInvalidOrCancelled(cancellation)) return null;
-            smallBannerSpriteLoaded ??= await Missing(SmallBannerSprite);
+            if (loaded() == null) keep(await Missing(reference));
         }
 
-        if (image != null) image.Sprite = smallBannerSpriteLoaded;
-        return smallBannerSpriteLoaded;
+        if (image != null) image.Sprite = loaded();
+        return loaded();
     }
 
     private static async Task<Sprite?> Missing(AssetReference? reference)

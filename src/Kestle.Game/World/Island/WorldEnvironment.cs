@@ -72,8 +72,8 @@ public partial class WorldEnvironment : ISerializable
             return;
         }
 
-        id = new ItemID(ConfigText(json["id"]));
-        templateWorldId = json.ContainsKey("templateWorldId") ? new ItemID(ConfigText(json["templateWorldId"])) : default;
+        id = new ItemID(TextOf(json["id"]));
+        templateWorldId = json.ContainsKey("templateWorldId") ? new ItemID(TextOf(json["templateWorldId"])) : default;
         if (json["objs"] is not JArray records) return;
 
         foreach (var element in records)
@@ -104,10 +104,5 @@ public partial class WorldEnvironment : ISerializable
         throw new InvalidOperationException($"{type.Name} is no kind of world record.");
     }
 
-    private static string ConfigText(JToken? token) => token switch
-    {
-        null or { Type: JTokenType.Null } => "",
-        { Type: JTokenType.String } => (string)token!,
-        _ => token.ToString(Newtonsoft.Json.Formatting.None),
-    };
+    private static string TextOf(JToken? token) => token == null ? "" : Battle.Visuals.ConfigJson.TextOf(token) ?? "";
 }

@@ -17,7 +17,7 @@ public sealed class GamePlayerConverter : JsonConverter<GamePlayer>
     {
         if (reader.TokenType == JsonToken.Null) return null;
         var json = JObject.Load(reader);
-        var look = json["user_character"] is { } character && ConfigText(character).Length > 0
+        var look = json["user_character"] is { } character && (Visuals.ConfigJson.TextOf(character) ?? "").Length > 0
             ? character.ToObject<CharacterColorExpression>(serializer)
             : CharacterDataBase.GetRandomCharacterColorExpression();
         var friendCode = (string?)Required(json, "friend_code") ?? "";
@@ -63,11 +63,4 @@ public sealed class GamePlayerConverter : JsonConverter<GamePlayer>
 
     private static JToken Required(JObject json, string key) =>
         json.TryGetValue(key, StringComparison.Ordinal, out var token) ? token : throw new JsonSerializationException($"A battle side has no \"{key}\".");
-
-    private static string ConfigText(JToken token) => token.Type switch
-    {
-        JTokenType.Null => "",
-        JTokenType.String => (string?)token ?? "",
-        _ => token.ToString(Formatting.None),
-    };
 }
