@@ -94,11 +94,13 @@ public static class MainMenuScene
             ("CloudLowRight", new(14.5f, 7f, 2f), 5.5f),
             ("CloudFar", new(-10f, 12f, 30f), 8f),
         ];
-        foreach (var (name, at, size) in clouds)
+        for (var i = 0; i < clouds.Length; i++)
         {
+            var (name, at, size) = clouds[i];
             var cloud = MenuSky.Cloud(name, size);
             cloud.Transform.SetParent(world.Transform, keepWorldPose: false);
             cloud.Transform.LocalPosition = at;
+            cloud.AddComponent(new CloudSway { reach = size * 0.2f, period = 30f + 4f * i, phase = i / (float)clouds.Length });
         }
     }
 
