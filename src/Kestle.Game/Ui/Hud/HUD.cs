@@ -52,6 +52,9 @@ public sealed class HUD : Widget
     [Authored] public Button? Play_Button;
     [Authored] public Button? ChallengesButton;
     [Authored] public CourseSubjectComponent? courseSubjectDropdownWidget;
+
+    /// <summary>The badge of the days a child may still play without a parent's permission.</summary>
+    [Authored] public Accounts.PermissionsNotification? permissionsNotification;
     [Authored] public CircleFillHandler? XPBarCircleFill;
     [Authored] public Label? LevelText;
     [Authored] public Label? NameText;

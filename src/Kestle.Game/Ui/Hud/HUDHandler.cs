@@ -75,6 +75,7 @@ public sealed partial class HUDHandler
         BindButtons(view);
         view.CompletedQuestUI?.Initialize(token).Forget("celebrating the completed quests");
         view.courseSubjectDropdownWidget?.Init();
+        view.permissionsNotification?.Init();
 
         SelectedCourseUpdated();
         if (!hasInitializedTokens)
