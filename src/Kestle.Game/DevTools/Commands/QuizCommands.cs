@@ -26,4 +26,11 @@ public static class QuizCommands
         }
         new OnAnsweredQuestion(right.data ?? "", right.id, false, false).Dispatch();
     }
+
+    /// <summary>The last answer the device judged, as "option id, right or wrong, the answer's text"; empty before any.</summary>
+    [Command("quiz.lastAnswer", "The last answer judged on this device: its option id, whether it was right, and its text")]
+    public static string LastAnswer =>
+        UserDataBaseProvider.AnswerDataBase?.CurrentAnswer is { } answer
+            ? $"{answer.option_id} {(answer.correct_answer ? "right" : "wrong")} {answer.user_answer}"
+            : "";
 }
