@@ -52,6 +52,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(Game.Shop.Mailbox.MailboxRunner), new AssetReferenceScene(Shop.Mailbox.MailboxWindow.Key)),
             new RunnerMetadata(typeof(CourseSelectionRunner), new AssetReferenceScene(CourseSelectionWindow.Key)),
             new RunnerMetadata(typeof(AssignmentsRunner), new AssetReferenceScene(Shop.Assignments.AssignmentsWindow.Key)),
+            new RunnerMetadata(typeof(Game.Media.Video.VideoPlayerRunner), new AssetReferenceScene(Media.Video.VideoPlayerWindow.Key)),
             new RunnerMetadata(typeof(Game.Shop.Assignments.AssignmentCompletedRunner), new AssetReferenceScene(Shop.Assignments.AssignmentCompletedWindow.Key)),
             new RunnerMetadata(typeof(InventoryRunner), new AssetReferenceScene(InventoryScene.Key)),
             new RunnerMetadata(typeof(ParentDashboardRunner), new AssetReferenceScene(ParentDashboardScene.Key)),

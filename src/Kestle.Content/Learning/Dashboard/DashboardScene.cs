@@ -137,13 +137,15 @@ public static class DashboardScene
         var name = Words("SkillName", "", Font.Learning, Measure.QuestionText, Palette.Ink).With(new LayoutElement { PreferredWidth = Measure.TextWidth });
         var status = Words("Status", "Not Started", Font.Interface, Measure.BodyText, Palette.Ink.WithAlpha(0.7f));
         var practice = GoButton("Practice", out var practiceButton, Icon.Pencil);
-        var card = Card("Panel", stage, name, status, practice);
+        var lesson = HelpButton("Watch", out var lessonButton, Icon.Play);
+        var card = Card("Panel", stage, name, status, Row(lesson, practice));
         modal = new SkillSelectionModal
         {
             stageText = stage.GetComponent<Label>(),
             skillNameText = name.GetComponent<Label>(),
             skillStatusText = status.GetComponent<Label>(),
             practiceButton = practiceButton,
+            watchLessonButton = lessonButton,
         };
         return ModalWindow("SkillSelectionModal", card, modal).With(new Canvas { SortingOrder = 30 }).With(new CanvasScaler());
     }

@@ -6,8 +6,8 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Learning.Modes;
+using Kestle.Game.Media.Video;
 using Kestle.Game.Ui.Framework;
 using static Kestle.Game.Learning.Dashboard.SkillRowEntry;
 
@@ -75,12 +75,14 @@ public sealed class SkillSelectionModal : Modal
         if (!IsGone() && CanvasGroup is { } after) after.BlocksRaycasts = true;
     }
 
-    // Lessons come with the video player; until then the dialog shows no button for them.
-    private Task WatchLesson()
+    // The video window plays the lesson it holds; the dialog chooses none.
+    private async Task WatchLesson()
     {
         BlockRaycasts(false);
-        NotBuilt.Reached("the lesson video player");
-        if (!IsGone()) BlockRaycasts(true);
-        return Task.CompletedTask;
+        await GameRunners.DispatchTo<AppRunner>(
+            new ToggleRunnerCommand(typeof(VideoPlayerRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        var window = GameRunners.FetchRunner<VideoPlayerRunner>()?.videoPlayerUIReference;
+        window?.TogglePlay(true);
+        if (!IsGone() && window.IsAlive()) BlockRaycasts(true);
     }
 }

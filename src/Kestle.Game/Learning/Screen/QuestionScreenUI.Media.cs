@@ -1,7 +1,7 @@
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Net.Api;
 
@@ -30,7 +30,25 @@ public partial class QuestionScreenUI
     {
         ToggleDrawingBoard(false);
         if (!IsPlayableVideo(_questionModel.example_video)) return;
-        NotBuilt.Reached("the video player");
+        PlayExampleVideo(_questionModel.example_video!).Forget("playing the example video");
+    }
+
+    // The time watched is kept with the question, so that the answer can say how long the child watched.
+    private async Task PlayExampleVideo(string address)
+    {
+        if (videoToggle is { } toggle) toggle.Interactable = false;
+        await App.Framework.Runners.GameRunners.DispatchTo<App.Startup.AppRunner>(
+            new App.Framework.Runners.ToggleRunnerCommand(typeof(Media.Video.VideoPlayerRunner), true, App.Framework.Runners.RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        var window = App.Framework.Runners.GameRunners.FetchRunner<Media.Video.VideoPlayerRunner>()?.videoPlayerUIReference;
+        if (videoToggle is { } again && again.IsAlive()) again.Interactable = true;
+        if (window is null) return;
+        window.SetVideoUrl(address);
+        window.TogglePlay(true);
+        window.OnClose = () =>
+        {
+            if (UserDataBaseProvider.QuestionDataBase is { } questions) questions.totalWatchedDuration = window.WatchedDuration;
+        };
+        _ = Media.Audio.VoiceoverPlayer.Stop(smooth: false);
     }
 
     /// <summary>
