@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.App.Startup;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
@@ -158,6 +159,8 @@ public static class SignupWindow
         var back = LeaveButton("Back", out var backButton, Icon.Back);
         var card = Card("ClassCodeCard", title, question, Row(yes, no), back).At(Middle);
         var (holder, background) = StepHolder("ClassCodeStep", card);
+        var popup = ClassCodePopups.ClassCode(out var modal);
+        popup.Transform.SetParent(holder.Transform, keepWorldPose: false);
         step = holder.AddComponent(new ClassCodeStep
         {
             stepContainer = card,
@@ -166,6 +169,7 @@ public static class SignupWindow
             backButton = backButton,
             yesButton = yesButton,
             noButton = noButton,
+            classCodeModal = modal,
         });
         return holder;
     }

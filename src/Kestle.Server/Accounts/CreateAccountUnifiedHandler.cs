@@ -23,10 +23,10 @@ public sealed partial class CreateAccountUnifiedHandler : IActionHandler<CreateA
     public async Task<CreateAccountUnifiedReply> HandleAsync(CreateAccountUnifiedRequest request, ActionContext context)
     {
         var parent = await ParentAsync(request, context);
-        var course = CurriculumTree.FindCourse(request.CourseId)
+        // A class code puts the new child in the class and takes the class's course, whatever grade the request names.
+        var joined = request.ClassCode.Trim().Length > 0 ? await ClassCodes.FindAsync(context, request.ClassCode) : ((long ClassId, int CourseId)?)null;
+        var course = CurriculumTree.FindCourse(joined?.CourseId ?? request.CourseId)
             ?? throw new RequestRefusedException(UnknownCourseCode, "Choose a grade first.");
-        if (request.ClassCode.Trim().Length > 0)
-            throw new RequestRefusedException(ClassCodeCode, "No class has this code.");
         // The character is named in the editor; a sign-up that has not reached it yet leaves the name to the editor.
         if (request.CharacterName.Length > 0 && (!CharacterName().IsMatch(request.CharacterName) || !Names.CharacterNames.IsListed(request.CharacterName)))
             throw new RequestRefusedException(UpdateCharacterNameHandler.BadNameCode, "That name is not made of our words.");
@@ -42,6 +42,7 @@ public sealed partial class CreateAccountUnifiedHandler : IActionHandler<CreateA
         if (request.CharacterName.Length > 0) await ProfileStore.RenameAsync(context.Data, account.Id, request.CharacterName);
         var learners = new LearnerStore(context.Data, account.Id);
         await learners.SaveAsync(await learners.LearnerAsync() with { SelectedCourse = course.Id, SelectedSubject = CurriculumTree.SubjectId });
+        if (joined is { } joinedClass) await Assignments.Classwork.JoinAsync(context.Data, joinedClass.ClassId, account.Id, now);
         if (parent is { } parentId)
         {
             await context.Data.ExecuteAsync(

@@ -15,7 +15,7 @@ internal static class CourseList
         var store = new LearnerStore(data, accountId);
         var learner = await store.LearnerAsync();
         var joined = (await store.CoursesAsync()).ToHashSet();
-        var courses = CurriculumTree.Courses.Where(c => joined.Contains(c.Id)).Select(Entry).ToList();
+        var courses = CurriculumTree.Courses.Where(c => joined.Contains(c.Id)).Select(EntryOf).ToList();
         return new CoursesReply(courses, learner.SelectedCourse, [Subjects.Math], learner.SelectedSubject, false);
     }
 
@@ -23,11 +23,11 @@ internal static class CourseList
     public static async Task<CoursesReply> AllAsync(DataTransaction data, long accountId)
     {
         var learner = await new LearnerStore(data, accountId).LearnerAsync();
-        var courses = CurriculumTree.Courses.Select(Entry).ToList();
+        var courses = CurriculumTree.Courses.Select(EntryOf).ToList();
         return new CoursesReply(courses, learner.SelectedCourse, [Subjects.Math], learner.SelectedSubject, false);
     }
 
-    private static CourseEntry Entry(Course c) => new(
+    public static CourseEntry EntryOf(Course c) => new(
         c.Id, c.Name, "", $"Every standard of {(c.Grade == "K" ? "kindergarten" : "grade " + c.Grade)} mathematics.",
         new BasicData("", c.Grade, "", c.Id), new BasicData("", c.Grade == "K" ? "Kindergarten" : "Grade " + c.Grade, "", c.Id), MathSubject, true, true, c.Domains.Select(d => d.Name).ToList(), [], true);
 }

@@ -17,12 +17,9 @@ public sealed class RegisterCourseHandler : IActionHandler<RegisterCourseRequest
         {
             // A class code puts the child in the class and registers it in the class's course, whatever course the
             // request names; the class's assignments are the child's from then on.
-            var joined = await context.Data.QueryFirstAsync(
-                "SELECT id, course_id FROM classes WHERE code = @code", row => (Id: row.Long("id"), Course: row.Int("course_id")),
-                ("code", request.ClassCode.Trim().ToUpperInvariant()));
-            if (joined == default) throw new RequestRefusedException(CreateAccountUnifiedHandler.ClassCodeCode, "No class has this code.");
-            await Assignments.Classwork.JoinAsync(context.Data, joined.Id, context.AccountId, context.Clock.UnixMilliseconds);
-            courseId = joined.Course;
+            var joined = await ClassCodes.FindAsync(context, request.ClassCode);
+            await Assignments.Classwork.JoinAsync(context.Data, joined.ClassId, context.AccountId, context.Clock.UnixMilliseconds);
+            courseId = joined.CourseId;
         }
 
         var course = CurriculumTree.FindCourse(courseId)

@@ -38,7 +38,7 @@ internal sealed class LocalServer : IAsyncDisposable
     /// thread keeps the engine's context, which holds every continuation until a frame drains it: a start awaited here
     /// that finished on another thread (a busy machine binds its sockets late) would wait for ever for a frame.
     /// </summary>
-    public static async Task<LocalServer> StartAsync()
+    public static async Task<LocalServer> StartAsync(Func<ServerOptions, ServerOptions>? adjust = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "kestle-client-test-" + Guid.NewGuid().ToString("N"));
         var options = new ServerOptions
@@ -48,6 +48,7 @@ internal sealed class LocalServer : IAsyncDisposable
             Logging = _ => { },
             ExtraAssemblies = [typeof(LocalServer).Assembly],
         };
+        options = adjust?.Invoke(options) ?? options;
         MainThread.Install();
         var starting = Task.Run(() => GameServer.StartAsync(options));
         RunUntil(() => starting.IsCompleted);
