@@ -78,8 +78,8 @@ public static class MainMenuScene
             Stand(world, IslandProps.SteppingStone(), new(MenuIsland.PathX + 0.5f, top, z + 0.5f), z * 7f);
 
         // The two small islands far off at the sides each hold one tree.
-        Stand(world, IslandProps.Pine("PineFarLeft", 1.1f), new(-7.5f, top - 2, 10f), 0f);
-        Stand(world, IslandProps.Tree("TreeFarRight"), new(18.5f, top - 1, 11f), -30f, 0.8f);
+        Stand(world, IslandProps.Pine("PineFarLeft", 1.1f), MenuIsland.LeftIslet, 0f);
+        Stand(world, IslandProps.Tree("TreeFarRight"), MenuIsland.RightIslet, -30f, 0.8f);
     }
 
     // Clouds behind the island, high at both sides, and low under its edges, so the island reads as floating.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Engine.Assets;
 using Kestle.Game.World.Voxel;
 using Kestle.Game.World.Voxel.Mathematics;
@@ -20,6 +21,14 @@ public static class MenuIsland
     /// <summary>The height of the lawn: the top of the highest blocks.</summary>
     public const int Top = 10;
 
+    /// <summary>The middle of the top of the small island at the left, farther back and lower.</summary>
+    public static Vector3 LeftIslet => new(LeftIsletX + 1.5f, Top - 2, LeftIsletZ + 1f);
+
+    /// <summary>The middle of the top of the small island at the right.</summary>
+    public static Vector3 RightIslet => new(RightIsletX + 1.5f, Top - 1, RightIsletZ + 1f);
+
+    private const int LeftIsletX = -9, LeftIsletZ = 9, RightIsletX = Width + 6, RightIsletZ = 10;
+
     /// <summary>The column the path of stepping stones runs along, from the front edge up to the middle.</summary>
     public const int PathX = Width / 2;
 
@@ -31,12 +40,14 @@ public static class MenuIsland
             for (var z = 0; z < Depth; z++)
                 Column(asset, x, z, Top, Underside(x, z));
 
-        // Two small islands, lower and farther back, so the sky around the home has more than one rock in it.
+        // Two small islands, lower and farther back, so the sky around the home has more than one rock in it; each
+        // hangs deepest under its middle.
         for (var x = 0; x < 3; x++)
             for (var z = 0; z < 2; z++)
             {
-                Column(asset, x - 9, z + 9, Top - 2, 2 + (x + z) % 2);
-                Column(asset, x + Width + 6, z + 10, Top - 1, 2 + (x + 1 + z) % 2);
+                var depth = x == 1 ? 3 : 2;
+                Column(asset, LeftIsletX + x, LeftIsletZ + z, (int)LeftIslet.Y, depth);
+                Column(asset, RightIsletX + x, RightIsletZ + z, (int)RightIslet.Y, depth);
             }
         return asset;
     }
