@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Device.Cameras;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -89,6 +90,8 @@ public partial class QRLoginScreen : Widget, IUpdateLoop
     public override void Show(bool IsPlayTween)
     {
         base.Show(IsPlayTween);
+        // A shake returns each panel to where it stood when it began, so the panels stand in their places first.
+        if (Transform is RectTransform rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
         foreach (var transform in (ReadOnlySpan<Transform?>)[backButton?.Transform, leftSideGroup?.Transform, rightSideGroup?.Transform])
         {
             if (transform is null) continue;
