@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Mathematics;
@@ -26,6 +27,10 @@ public sealed class Mesh : IAsset, IDisposable
     private (Bounds Box, bool Moves)[] boneBounds = [];
     private int boneBoundsVersion = -1;
 
+    // Tangents asked for and not yet computed: nothing draws them, so they are worked out when first read, from the
+    // streams as they stood when asked for (a stream changed before then computes them first).
+    private bool tangentsDue;
+
     public Mesh(string name = "Mesh") => Name = name;
 
     public string Name { get; set; }
@@ -36,7 +41,14 @@ public sealed class Mesh : IAsset, IDisposable
 
     public ReadOnlySpan<Vector3> Normals => normals.Span;
 
-    public ReadOnlySpan<Vector4> Tangents => tangents.Span;
+    public ReadOnlySpan<Vector4> Tangents
+    {
+        get
+        {
+            ComputeDueTangents();
+            return tangents.Span;
+        }
+    }
 
     public ReadOnlySpan<Color32> Colors => colors.Span;
 
@@ -106,11 +118,23 @@ public sealed class Mesh : IAsset, IDisposable
     public bool IsDisposed { get; private set; }
 
     /// <summary>Replaces the positions; the other vertex streams must be set to the same length before drawing.</summary>
-    public void SetVertices(ReadOnlySpan<Vector3> positions) => Changed(ref vertices, positions);
+    public void SetVertices(ReadOnlySpan<Vector3> positions)
+    {
+        ComputeDueTangents();
+        Changed(ref vertices, positions);
+    }
 
-    public void SetNormals(ReadOnlySpan<Vector3> values) => Changed(ref normals, values);
+    public void SetNormals(ReadOnlySpan<Vector3> values)
+    {
+        ComputeDueTangents();
+        Changed(ref normals, values);
+    }
 
-    public void SetTangents(ReadOnlySpan<Vector4> values) => Changed(ref tangents, values);
+    public void SetTangents(ReadOnlySpan<Vector4> values)
+    {
+        tangentsDue = false;
+        Changed(ref tangents, values);
+    }
 
     public void SetColors(ReadOnlySpan<Color32> values) => Changed(ref colors, values);
 
@@ -118,6 +142,7 @@ public sealed class Mesh : IAsset, IDisposable
     public void SetUVs(int channel, ReadOnlySpan<Vector2> values)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(channel, 0);
+        ComputeDueTangents();
         Changed(ref uv, values);
     }
 
@@ -135,6 +160,7 @@ public sealed class Mesh : IAsset, IDisposable
             if ((uint)index >= (uint)vertices.Count)
                 throw new ArgumentException($"Index {index} lies outside the mesh's {vertices.Count} vertices.", nameof(buffer));
         }
+        ComputeDueTangents();
         Changed(ref indices, buffer);
         subMeshes.Set(cuts);
     }
@@ -171,18 +197,32 @@ public sealed class Mesh : IAsset, IDisposable
 
     /// <summary>
     /// Tangents from positions, normals and texture coordinates: each triangle's direction of growing u, summed per
-    /// vertex, made perpendicular to the normal; w carries the handedness of the texture frame.
+    /// vertex, made perpendicular to the normal; w carries the handedness of the texture frame. They are computed when
+    /// <see cref="Tangents"/> is first read, from the streams as they are now.
     /// </summary>
+    /// <exception cref="InvalidOperationException">A vertex lacks a normal or a texture coordinate.</exception>
     public void RecalculateTangents()
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         var count = vertices.Count;
         if (normals.Count != count || uv.Count != count) throw new InvalidOperationException("Tangents need a normal and a texture coordinate per vertex.");
+        tangentsDue = true;
+        Version++;
+    }
+
+    private void ComputeDueTangents()
+    {
+        if (!tangentsDue) return;
+        tangentsDue = false;
+        var count = vertices.Count;
         var positions = vertices.Span;
         var normalsAt = normals.Span;
         var uvs = uv.Span;
         var triangles = indices.Span;
-        var tan = new Vector3[count];
-        var bitan = new Vector3[count];
+        var tan = ArrayPool<Vector3>.Shared.Rent(count);
+        var bitan = ArrayPool<Vector3>.Shared.Rent(count);
+        Array.Clear(tan, 0, count);
+        Array.Clear(bitan, 0, count);
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
@@ -198,7 +238,7 @@ public sealed class Mesh : IAsset, IDisposable
             tan[a] += sdir; tan[b] += sdir; tan[c] += sdir;
             bitan[a] += tdir; bitan[b] += tdir; bitan[c] += tdir;
         }
-        var result = new Vector4[count];
+        var result = tangents.Resize(count);
         for (var i = 0; i < count; i++)
         {
             var n = normalsAt[i];
@@ -207,7 +247,8 @@ public sealed class Mesh : IAsset, IDisposable
             var w = Vector3.Dot(Vector3.Cross(n, t), bitan[i]) < 0f ? -1f : 1f;
             result[i] = new Vector4(t, w);
         }
-        Changed(ref tangents, result);
+        ArrayPool<Vector3>.Shared.Return(tan);
+        ArrayPool<Vector3>.Shared.Return(bitan);
     }
 
     /// <summary>Drops the mesh's data; a disposed mesh draws nothing and must not be set again.</summary>
@@ -215,14 +256,15 @@ public sealed class Mesh : IAsset, IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        vertices = default;
-        normals = default;
-        tangents = default;
-        colors = default;
-        uv = default;
-        indices = default;
-        subMeshes = default;
-        boneIndices = default;
+        tangentsDue = false;
+        vertices.Release();
+        normals.Release();
+        tangents.Release();
+        colors.Release();
+        uv.Release();
+        indices.Release();
+        subMeshes.Release();
+        boneIndices.Release();
         bindPoses = [];
         boneNames = [];
         Version++;
@@ -240,7 +282,11 @@ public sealed class Mesh : IAsset, IDisposable
     private static Vector3 Perpendicular(Vector3 n) =>
         Vector3.Normalize(MathF.Abs(n.X) < 0.9f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY));
 
-    /// <summary>One stream's values: the first <see cref="Count"/> items of storage that only grows.</summary>
+    /// <summary>
+    /// One stream's values: the first <see cref="Count"/> items of storage that only grows. The storage comes from the
+    /// shared pool and goes back to it when it grows or the mesh is disposed, so that meshes rebuilt again and again (a
+    /// chunk's, a particle system's) do not each leave large arrays for the garbage collector.
+    /// </summary>
     private struct Stream<T>
     {
         private T[]? items;
@@ -249,16 +295,29 @@ public sealed class Mesh : IAsset, IDisposable
 
         public readonly ReadOnlySpan<T> Span => items.AsSpan(0, Count);
 
-        public void Set(ReadOnlySpan<T> values)
+        public void Set(ReadOnlySpan<T> values) => values.CopyTo(Resize(values.Length));
+
+        /// <summary>Makes the stream <paramref name="count"/> long and answers its values to fill in.</summary>
+        public Span<T> Resize(int count)
         {
-            if (items == null || items.Length < values.Length)
+            if (items == null || items.Length < count)
             {
                 // A stream set again larger is likely to keep changing size (particles): leave it room to grow.
-                var room = items is { Length: > 0 } ? Math.Max(values.Length, items.Length * 2) : values.Length;
-                items = new T[room];
+                var room = items is { Length: > 0 } ? Math.Max(count, items.Length * 2) : count;
+                var grown = ArrayPool<T>.Shared.Rent(room);
+                Release();
+                items = grown;
             }
-            values.CopyTo(items);
-            Count = values.Length;
+            Count = count;
+            return items.AsSpan(0, count);
+        }
+
+        /// <summary>Gives the storage back to the pool; the stream is empty after.</summary>
+        public void Release()
+        {
+            if (items is { Length: > 0 } held) ArrayPool<T>.Shared.Return(held);
+            items = null;
+            Count = 0;
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Kestle.Game.World.Voxel.Clay;
 
 namespace Kestle.Dev.Bench;
 
@@ -42,33 +41,23 @@ internal sealed class BenchCommand : IDevCommand
 
     private static async Task<int> RunAsync(int runs)
     {
-        var rows = new List<BenchRow> { ChunkMesh() };
-        rows.AddRange(await GameAsync(runs));
+        var rows = new List<BenchRow> { ChunkMeshFigure.Measure() };
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-{Guid.NewGuid():N}");
+        try
+        {
+            rows.AddRange(await GameAsync(runs, folder));
+        }
+        finally
+        {
+            DeleteFolder(folder);
+        }
         rows.Add(new BenchRow("soak_growth_mib", null, "MiB", 10, "the quiz and game over are not driven yet"));
         rows.Add(new BenchRow("answer_p99_ms", null, "ms", 25, "no load of games answering at once yet"));
         foreach (var row in rows) Console.Out.WriteLine(row);
         return rows.TrueForAll(row => row.Met) ? 0 : 1;
     }
 
-    // The clay mesher on one core, so that the figure is a single core's and not the machine's.
-    private static BenchRow ChunkMesh()
-    {
-        if (!OperatingSystem.IsLinux()) return new BenchRow("chunk_mesh_ms", null, "ms", 1, "the bench pins a core on Linux only");
-        using var self = Process.GetCurrentProcess();
-        var cores = self.ProcessorAffinity;
-        try
-        {
-            self.ProcessorAffinity = 1;
-            var (median, _) = ClayBenchmark.MeshIslandChunk(301);
-            return new BenchRow("chunk_mesh_ms", median, "ms", 1, "a typical island chunk among its neighbours, blocks to mesh");
-        }
-        finally
-        {
-            self.ProcessorAffinity = cores;
-        }
-    }
-
-    private static async Task<List<BenchRow>> GameAsync(int runs)
+    private static async Task<List<BenchRow>> GameAsync(int runs, string folder)
     {
         var start = new List<double>();
         var cpu = new List<double>();
@@ -77,15 +66,24 @@ internal sealed class BenchCommand : IDevCommand
         var change = new List<double>();
         var peak = new List<double>();
         string? failure = null;
+        try
+        {
+            Console.Error.WriteLine("bench: the returning child's first start of the day");
+            await ReturningChild.PrepareAsync(folder, Width, Height);
+        }
+        catch (BenchFailure problem)
+        {
+            failure = problem.Message;
+        }
         for (var run = 0; run < runs && failure == null; run++)
         {
             try
             {
                 Console.Error.WriteLine($"bench: run {run + 1} of {runs}");
-                await using var game = DriveRun.Start(Width, Height);
-                // Start ends with the home screen's first frame whose Play button takes a tap.
-                await game.UntilPressableAsync("Play");
-                start.Add(game.SinceStart.Elapsed.TotalMilliseconds);
+                await using var game = DriveRun.Start(Width, Height, folder);
+                // Start ends with the first frame of the home screen whose Play would take a tap.
+                var settling = await game.TappableAsync("Play");
+                start.Add((game.SinceStart.Elapsed - settling).TotalMilliseconds);
                 // Settled: what loads behind the first frame has arrived, and the home screen stands idle.
                 await game.DoAsync("wait 2");
                 var idle = await game.DoAsync("measure " + Frames);
@@ -95,11 +93,11 @@ internal sealed class BenchCommand : IDevCommand
                 var changes = new List<double>();
                 for (var i = 0; i < ScreenChanges; i++)
                 {
-                    await game.UntilPressableAsync("Play");
+                    await game.TappableAsync("Play");
                     var watch = Stopwatch.StartNew();
                     await game.DoAsync("tap Play");
-                    await game.UntilPressableAsync("Home");
-                    changes.Add(watch.Elapsed.TotalMilliseconds);
+                    var playSettling = await game.TappableAsync("Home");
+                    changes.Add((watch.Elapsed - playSettling).TotalMilliseconds);
                     await game.DoAsync("tap Home");
                 }
                 change.Add(Median(changes));
@@ -115,17 +113,29 @@ internal sealed class BenchCommand : IDevCommand
         if (failure != null) Console.Error.WriteLine($"bench: {failure}");
         return
         [
-            Row("start_ms", start, "ms", 2500, "a returning child with a saved log-in, to the home screen's Play"),
+            Row("start_ms", start, "ms", 2500, "a returning child with a saved log-in, process start to the home screen's Play taking taps"),
             Row("frame_cpu_ms", cpu, "ms", 2, $"main thread, median of {Frames} frames on the idle home screen"),
             Row("frame_drawn_ms", drawn, "ms", 33, $"p99 of {Frames} frames on the idle home screen"),
             Row("idle_alloc_bytes", allocated, "bytes", 256, "main thread, a frame on the idle home screen"),
             Row("screen_change_ms", change, "ms", 100, "tap on Play to the play screen's Home taking taps"),
-            Row("peak_mib", peak, "MiB", 500, "over start, home and the play screen; the quiz and game over are not driven yet"),
+            Row("peak_mib", peak, "MiB", 500, "over start, home and the play screen"),
         ];
 
         // A figure measured in every run stands, also when a later measurement of the run failed.
         BenchRow Row(string name, List<double> figures, string unit, double goal, string note) =>
             figures.Count == runs ? new(name, Median(figures), unit, goal, note) : new(name, null, unit, goal, failure ?? note);
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A folder the game still held is left for the system's temporary files.
+        }
     }
 
     private static double Median(List<double> figures)

@@ -5,7 +5,7 @@ namespace Kestle.Dev.Bench;
 
 /// <summary>
 /// The real game under <c>drive --ready</c> in a process of its own, as a player's machine would run it: software GL,
-/// sound on the dummy device, a fresh data folder that the run deletes.
+/// sound on the dummy device.
 /// </summary>
 internal sealed class DriveRun : IAsyncDisposable
 {
@@ -13,13 +13,11 @@ internal sealed class DriveRun : IAsyncDisposable
     private static readonly TimeSpan Hung = TimeSpan.FromMinutes(3);
 
     private readonly Process process;
-    private readonly string folder;
     private readonly Task<string> errors;
 
-    private DriveRun(Process process, string folder, Stopwatch sinceStart)
+    private DriveRun(Process process, Stopwatch sinceStart)
     {
         this.process = process;
-        this.folder = folder;
         SinceStart = sinceStart;
         errors = process.StandardError.ReadToEndAsync();
     }
@@ -27,10 +25,12 @@ internal sealed class DriveRun : IAsyncDisposable
     /// <summary>Running since just before the process was started.</summary>
     public Stopwatch SinceStart { get; }
 
-    /// <summary>Starts the game at <paramref name="width"/> by <paramref name="height"/>, signed in as the ready child.</summary>
-    public static DriveRun Start(int width, int height)
+    /// <summary>
+    /// Starts the game at <paramref name="width"/> by <paramref name="height"/>, signed in as the ready child, on the
+    /// data folder <paramref name="folder"/>, which the caller owns: runs on one folder are the same child coming back.
+    /// </summary>
+    public static DriveRun Start(int width, int height, string folder)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardInput = true,
@@ -45,7 +45,7 @@ internal sealed class DriveRun : IAsyncDisposable
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         var watch = Stopwatch.StartNew();
         var process = Process.Start(start) ?? throw new InvalidOperationException("drive did not start");
-        return new DriveRun(process, folder, watch);
+        return new DriveRun(process, watch);
     }
 
     /// <summary>The process's id, for reading its figures from /proc.</summary>
@@ -73,24 +73,29 @@ internal sealed class DriveRun : IAsyncDisposable
     }
 
     /// <summary>
-    /// Steps the game a few frames at a time until a text <paramref name="text"/> can be pressed: shown, on top and
-    /// interactable, as a player would find it.
+    /// Runs frames until a tap on <paramref name="target"/> (a text or name) would press it and it stands still, and
+    /// answers how much wall time before that answer it could first be pressed: the frames it took to come to rest.
     /// </summary>
-    public async Task UntilPressableAsync(string text)
+    public async Task<TimeSpan> TappableAsync(string target)
     {
-        await DoAsync("until " + text);
-        for (var tries = 0; tries < 2000; tries++)
+        var answer = await DoAsync("tappable " + target);
+        var settling = answer["wall_ms"]!.GetValue<double>() - answer["pressable_wall_ms"]!.GetValue<double>();
+        return TimeSpan.FromMilliseconds(settling);
+    }
+
+    /// <summary>What is visible now: each text or name with whether a tap would press it.</summary>
+    public async Task<List<Shown>> TextsAsync()
+    {
+        var shown = new List<Shown>();
+        foreach (var text in (await DoAsync("texts"))["texts"]!.AsArray())
         {
-            var texts = (await DoAsync("texts"))["texts"]!.AsArray();
-            foreach (var shown in texts)
-            {
-                if (shown?["text"]?.GetValue<string>() == text && shown["interactable"]?.GetValue<bool>() == true
-                    && shown["onTop"]?.GetValue<bool>() == true)
-                    return;
-            }
-            await DoAsync("wait 0.05");
+            if (text is not JsonObject item) continue;
+            shown.Add(new Shown(
+                item["name"]?.GetValue<string>() ?? "", item["text"]?.GetValue<string>() ?? "",
+                item["x"]!.GetValue<double>() + item["width"]!.GetValue<double>() / 2, item["y"]!.GetValue<double>() + item["height"]!.GetValue<double>() / 2,
+                item["interactable"]?.GetValue<bool>() == true && item["onTop"]?.GetValue<bool>() == true));
         }
-        throw new BenchFailure($"'{text}' never became pressable");
+        return shown;
     }
 
     /// <summary>The peak resident memory of the process so far, in MiB, from /proc.</summary>
@@ -123,14 +128,6 @@ internal sealed class DriveRun : IAsyncDisposable
         finally
         {
             process.Dispose();
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A folder the game still held is left for the system's temporary files.
-            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
@@ -65,19 +66,32 @@ internal sealed partial class Driver
     }
 
     // Waits until a tap on the text or name would press it: shown, enabled, nothing over it and standing still, so that
-    // a control that slides or drops into place is pressed where it comes to rest and not where it passed by.
+    // a control that slides or drops into place is pressed where it comes to rest and not where it passed by. The answer
+    // also gives the wall time from the command to the first frame since which a tap would have pressed it, still or
+    // moving, which is when the screen took input (the bench times screens by it).
     private JsonObject Tappable(string target)
     {
         if (target.Length == 0) throw new DriveFailure("tappable needs the text or name to wait for");
+        var watch = Stopwatch.StartNew();
+        double? pressableSince = null;
         var frames = 0;
         var stillFrames = 0;
         Vector2? before = null;
         while (true)
         {
             var found = TapTargets.Find(target);
+            pressableSince = found.CanTap ? pressableSince ?? watch.Elapsed.TotalMilliseconds : null;
             Vector2? centre = found.CanTap ? TapTargets.Centre(found.Element!.Bounds) : null;
             stillFrames = centre is { } now && before is { } then && Vector2.Distance(now, then) < 0.5f ? stillFrames + 1 : 0;
-            if (stillFrames >= StillFrames) return new JsonObject { ["seconds"] = Math.Round(frames * FrameSeconds, 3) };
+            if (stillFrames >= StillFrames)
+            {
+                return new JsonObject
+                {
+                    ["seconds"] = Math.Round(frames * FrameSeconds, 3),
+                    ["wall_ms"] = Math.Round(watch.Elapsed.TotalMilliseconds, 3),
+                    ["pressable_wall_ms"] = Math.Round(pressableSince ?? 0, 3),
+                };
+            }
             if (frames * FrameSeconds >= UntilLimitSeconds)
             {
                 var reason = found.Refusal ?? $"'{target}' was still moving";

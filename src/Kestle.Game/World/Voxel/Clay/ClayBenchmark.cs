@@ -43,37 +43,6 @@ public static class ClayBenchmark
         }
     }
 
-    /// <summary>
-    /// Milliseconds to mesh one typical island chunk among its neighbours, from its blocks to its mesh, over
-    /// <paramref name="runs"/> runs after a warm one: the median, and every run in the order measured.
-    /// </summary>
-    public static (double Median, double[] Runs) MeshIslandChunk(int runs)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(runs, 1);
-        var world = new World(1, Size, Allocator.Persistent);
-        for (var cx = 0; cx <= 1; cx++)
-            for (var cz = 0; cz <= 1; cz++)
-            {
-                var part = new Chunk(new int3(cx, 0, cz), world, Allocator.Persistent);
-                world.AddChunk(part);
-                FillIsland(part);
-            }
-        var chunk = world.GetChunk(default);
-        var generator = new ClayChunkGenerator();
-        generator.GenerateMesh(chunk, world)?.Dispose();
-        var times = new double[runs];
-        for (var r = 0; r < runs; r++)
-        {
-            var watch = Stopwatch.StartNew();
-            generator.GenerateMesh(chunk, world)?.Dispose();
-            times[r] = watch.Elapsed.TotalMilliseconds;
-        }
-        world.Clear();
-        world.Dispose();
-        var sorted = times.Order().ToArray();
-        return (sorted[runs / 2], times);
-    }
-
     /// <summary>A 32 × 32 island of earth and sand in an ocean, as four chunks side by side, meshed in one go.</summary>
     public static double TimeIsland()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Kestle.Engine.Drawing;
@@ -44,20 +45,32 @@ public sealed class ClayMeshBridge : IDisposable
 
         var total = 0;
         foreach (var list in indices) total += list.Length;
-        var buffer = new int[total];
-        Span<SubMesh> cuts = stackalloc SubMesh[ClayMesh.SubmeshCount];
-        var offset = 0;
-        for (var k = 0; k < indices.Length; k++)
+        // The mesh keeps copies, so the joined indices and the colours are worked out in pooled scratch.
+        var buffer = ArrayPool<int>.Shared.Rent(total);
+        var shades = ArrayPool<Color32>.Shared.Rent(vertices.Length);
+        try
         {
-            var list = indices[k].AsSpan();
-            list.CopyTo(buffer.AsSpan(offset));
-            cuts[k] = new SubMesh(offset, list.Length);
-            offset += list.Length;
+            Span<SubMesh> cuts = stackalloc SubMesh[ClayMesh.SubmeshCount];
+            var offset = 0;
+            for (var k = 0; k < indices.Length; k++)
+            {
+                var list = indices[k].AsSpan();
+                list.CopyTo(buffer.AsSpan(offset));
+                cuts[k] = new SubMesh(offset, list.Length);
+                offset += list.Length;
+            }
+            mesh.SetIndices(buffer.AsSpan(0, total), cuts);
+            mesh.SetUVs(0, MemoryMarshal.Cast<float2, Vector2>(uvs.AsSpan()));
+            mesh.SetNormals(MemoryMarshal.Cast<float3, Vector3>(normals.AsSpan()));
+            var source = colors.AsSpan();
+            for (var i = 0; i < source.Length; i++) shades[i] = ToColor(source[i]);
+            mesh.SetColors(shades.AsSpan(0, source.Length));
         }
-        mesh.SetIndices(buffer, cuts);
-        mesh.SetUVs(0, MemoryMarshal.Cast<float2, Vector2>(uvs.AsSpan()));
-        mesh.SetNormals(MemoryMarshal.Cast<float3, Vector3>(normals.AsSpan()));
-        mesh.SetColors(ToColors(colors.AsSpan()));
+        finally
+        {
+            ArrayPool<int>.Shared.Return(buffer);
+            ArrayPool<Color32>.Shared.Return(shades);
+        }
         mesh.RecalculateTangents();
         mesh.RecalculateBounds();
         return mesh;
@@ -74,12 +87,5 @@ public sealed class ClayMeshBridge : IDisposable
         uvs.Dispose();
         tangents.Dispose();
         foreach (var list in indices) list.Dispose();
-    }
-
-    private static Color32[] ToColors(ReadOnlySpan<int4> source)
-    {
-        var result = new Color32[source.Length];
-        for (var i = 0; i < source.Length; i++) result[i] = ToColor(source[i]);
-        return result;
     }
 }
