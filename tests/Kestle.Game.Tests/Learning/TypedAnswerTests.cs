@@ -106,8 +106,10 @@ public sealed class TypedAnswerTests : IDisposable
         Assert.Equal(result, typed.resultText.Text);
         Assert.Equal(correct, typed.selectAnswerBtn.SceneObject.ActiveSelf);
         Assert.False(typed.TakesInput);
+        Assert.False(typed.AnswerField.Placeholder!.Enabled);
 
         typed.Init(Twelve, Report);
+        Assert.True(typed.AnswerField.Placeholder!.Enabled);
         Assert.Equal("", typed.resultText.Text);
         Assert.False(typed.CorrectIndicator.ActiveSelf || typed.IncorrectIndicator.ActiveSelf || typed.TimedOutIndicator.ActiveSelf);
     }

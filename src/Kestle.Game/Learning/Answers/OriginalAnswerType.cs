@@ -57,6 +57,7 @@ public sealed partial class OriginalAnswerType : AnswerTypeBase
 
         var mathFact = IsMathFact;
         AnswerField.SetTextWithoutNotify("");
+        ShowHint(true);
         AnswerField.CharacterValidator = mathFact ? WholeNumber : null;
         UpdatedAnswer("");
         if (Transform is RectTransform rect) UIUtils.SetTop(rect, mathFact ? TOP_OFFSET_MATH_FACTS : TOP_OFFSET_DEFAULT);
@@ -120,6 +121,8 @@ public sealed partial class OriginalAnswerType : AnswerTypeBase
         TimedOutIndicator.SetActive(answered.timedOut);
         selectAnswerBtn.SceneObject.SetActive(false);
         AnswerField.SetTextWithoutNotify("");
+        // The emptied field no longer asks for an answer: the result beside it is the answer now.
+        ShowHint(false);
         resultText.Text = ResultText(given, ShortestRight(data));
         // The result takes the place of Done, so the row around it is laid out again.
         resultText.SetLayoutDirty();
@@ -160,6 +163,11 @@ public sealed partial class OriginalAnswerType : AnswerTypeBase
     {
         var green = CORRECT_COLOR + Escape(right) + "</color>";
         return given.Length == 0 ? green : "<s> " + Escape(given) + "  </s>    " + green;
+    }
+
+    private void ShowHint(bool shown)
+    {
+        if (AnswerField.Placeholder is { } hint) hint.Enabled = shown;
     }
 
     private void Append(string text)
