@@ -1,3 +1,5 @@
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Media.Video;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
@@ -44,5 +46,52 @@ public sealed class VideoPlayerTests
         Assert.False(player.IsPlaying);
         Assert.True(ring.ActiveSelf);
         Assert.Equal(0f, stream.WatchedDuration);
+    }
+}
+
+[Collection(GameStatics.Name)]
+public sealed class VideoPlayerRunnerTests : IDisposable
+{
+    private readonly Logging.LogScope log = new();
+    private readonly Kestle.Engine.Objects.SceneObject holder = new("video");
+    private readonly string folder = Directory.CreateTempSubdirectory("kestle-video-").FullName;
+
+    public VideoPlayerRunnerTests()
+    {
+        EngineFrames.OnThisThread();
+        Kestle.Engine.Device.Storage.DeviceStorage.Open(folder);
+    }
+
+    public void Dispose()
+    {
+        AppDataBaseProvider.SystemSettingsDataBase = null;
+        holder.DestroyImmediate();
+        log.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(0.8f, 0.1f)]
+    [InlineData(0.05f, 0.05f)]
+    public async Task The_music_stands_at_a_tenth_at_most_while_a_video_runs_and_comes_back_after(float before, float during)
+    {
+        var settings = new SystemSettingsDataBase();
+        settings.SetMusicVolume(before, false);
+        AppDataBaseProvider.SystemSettingsDataBase = settings;
+        var runner = holder.AddComponent<VideoPlayerRunner>();
+
+        Assert.True(await EngineFramesRun(runner.Run(RunnerTransitionType.Instant)));
+        Assert.Equal(during, settings.MusicVolume);
+        Assert.True(await EngineFramesRun(runner.Stop(RunnerTransitionType.Instant)));
+        Assert.Equal(before, settings.MusicVolume);
+        // A stop with no video before it leaves the volume alone.
+        Assert.True(await EngineFramesRun(runner.Stop(RunnerTransitionType.Instant)));
+        Assert.Equal(before, settings.MusicVolume);
+    }
+
+    private static Task<bool> EngineFramesRun(Task<bool> task)
+    {
+        EngineFrames.Until(task, 100);
+        return task;
     }
 }
