@@ -2,5 +2,5 @@ using Kestle.Game.App.Framework.Runners;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the dashboard of an account from a school's learning platform; only what other code names so far is here.</summary>
+/// <summary>The runner of the dashboard of an account from a school's learning platform, whose window it shows when it runs.</summary>
 public sealed class LMSDashboardRunner : RunnerBase<LMSDashboardRunner>;
