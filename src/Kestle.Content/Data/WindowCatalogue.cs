@@ -51,6 +51,8 @@ public static class WindowCatalogue
         (WidgetName.SET_PASSWORD, Folder + "SetPassword", typeof(Game.Accounts.SetPasswordModal)),
         (WidgetName.COURSE_SELECTION_MODAL, Folder + "CourseSelection", typeof(Game.Shop.Courses.CourseSelectionModal)),
         (WidgetName.DAILY_REWARD_MODAL, Folder + "DailyRewards", typeof(Game.Ui.Framework.Popups.CalendarRewardModal)),
+        (WidgetName.SSO_DEBUG_MODAL, Folder + "SignOnIdentity", typeof(Game.Accounts.SSODebugModal)),
+        (WidgetName.SSO_DEBUG_LOGINTOKEN_MODAL, Folder + "SignOnToken", typeof(Game.Accounts.SSODebugLoginTokenModal)),
     ];
 
     [AssetBuilder(WidgetDatabaseModel.AssetKey)]
@@ -71,6 +73,12 @@ public static class WindowCatalogue
 
     [AssetBuilder(Folder + "SetPassword")]
     public static SceneObject SetPassword() => CredentialCheckWindows.SetPassword();
+
+    [AssetBuilder(Folder + "SignOnIdentity")]
+    public static SceneObject SignOnIdentity() => SignOnDeveloperWindows.Identity();
+
+    [AssetBuilder(Folder + "SignOnToken")]
+    public static SceneObject SignOnToken() => SignOnDeveloperWindows.LoginToken();
 
     [AssetBuilder(Folder + "Loader")]
     public static SceneObject Loader() => LoaderWindow.Build(sortingOrder: 210);

@@ -1,4 +1,6 @@
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Frame;
 
 namespace Kestle.Game.Accounts;
@@ -37,6 +39,14 @@ public sealed class SSOManager : IManager, IUpdateLoop
         AppleSSOProvider?.UpdateLoop();
         CleverSSOProvider?.UpdateLoop();
     }
+
+    /// <summary>The developer's stand-in for the school page's link: a typed token completes a school sign-in that waits.</summary>
+    [Command("signon.tokenPrompt", "Opens a window that takes a sign-on log-in token in place of the school page's link")]
+    public static Task PromptForToken() => AppManagerProvider.SSOManager?.CleverSSOProvider?.PromptUserForLoginToken() ?? Task.CompletedTask;
+
+    /// <summary>The developer's stand-in for a provider's answer, given to a Google sign-in that waits.</summary>
+    [Command("signon.identityPrompt", "Opens a window that takes a sign-on identity in place of a provider's answer")]
+    public static Task PromptForIdentity() => AppManagerProvider.SSOManager?.GoogleSSOProvider?.PromptUserToEnterCredentials() ?? Task.CompletedTask;
 
     // The providers live on to the end of the app.
     public Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);
