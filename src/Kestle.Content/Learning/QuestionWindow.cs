@@ -153,7 +153,7 @@ internal static class QuestionWindow
     private static QuestionContentEntry ContentRow()
     {
         // Drawn at nine tenths with its window, the text still stands above the size questions need.
-        var words = Formula("Text", 50, Palette.Ink, QuestionContentEntry.WIDTH_NORMAL);
+        var words = Formula("Question", 50, Palette.Ink, QuestionContentEntry.WIDTH_NORMAL);
         var text = words.GetComponent<FormulaText>()!;
         text.Alignment = Engine.Canvas.Text.HorizontalAlignment.Left;
         text.RaycastTarget = true;
