@@ -6,7 +6,7 @@ namespace Kestle.Journeys;
 
 /// <summary>
 /// The school sign-in: the game opens the school's page (the server's stand-in) in its browser, the page sends the
-/// browser back to the game with a log-in token, and the game signs the school's account in and remembers it.
+/// browser back to the game with a log-in token, and the game signs the school account in: its dashboard follows.
 /// </summary>
 public class SchoolSignInJourney
 {
@@ -21,7 +21,7 @@ public class SchoolSignInJourney
         await RunAsync(drive, "tappable SettingsButton", "tap SettingsButton", "until Log out", "tappable Log out", "tap Log out", "until Welcome to Kestle!");
         Assert.Null(await LastLogInAsync(database));
 
-        await RunAsync(drive, "tappable Clever", "tap Clever", "until schoolkid");
+        await RunAsync(drive, "tappable Clever", "tap Clever", "until You play at school");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "school-sign-in.png")}");
 
         Assert.NotNull(await LastLogInAsync(database));
