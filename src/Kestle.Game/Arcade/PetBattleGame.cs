@@ -46,12 +46,14 @@ public class PetBattleGame : ArcadeGame
         return inUse;
     }
 
+    /// <summary>The configuration in use, or none, without logging.</summary>
+    public static GameConfig? ConfigInUse => ArcadeGamesModel.Instance?.GetGame<PetBattleGame>()?.config;
+
     /// <summary>The family of an id in the configuration in use, without logging; false when there is none.</summary>
     public static bool TryGetPetFamily(ItemID familyId, [NotNullWhen(true)] out FamilyType? family)
     {
         family = null;
-        var model = ArcadeGamesModel.Instance;
-        if (model?.GetGame<PetBattleGame>()?.config is not { } inUse) return false;
+        if (ConfigInUse is not { } inUse) return false;
         return inUse.Families.TryGetValue(familyId, out family);
     }
 }

@@ -78,7 +78,7 @@ public partial class InventoryDataBase
             var worn = await Task.WhenAll(pets.Select(pet => pet.GetEquippedItems()));
             foreach (var list in worn)
             {
-                if (list != null) _petEquippedItems.AddRange(list);
+                _petEquippedItems.AddRange(list);
             }
         }
         finally
@@ -91,7 +91,7 @@ public partial class InventoryDataBase
     {
         _petEquippedItems.Add(item);
         EventTerminal.Dispatch(new PetInventoryItemAdded(item));
-        EventTerminal.Dispatch(new OnRefreshPet([item.EquippedTo], false));
+        EventTerminal.Dispatch(new OnRefreshPet([item.EquippedTo?.ID ?? ItemID.Empty], false));
     }
 
     public void RemovePetInventoryItem(PetInventoryItem item, Pet pet)

@@ -127,7 +127,7 @@ public partial class InventoryDataBase
             return;
         }
 
-        if (pet.IsPetAtMaxStarsLevel)
+        if (pet.IsPetAtMaxStarsLevel())
         {
             Log.Error($"[InventoryDataBase] [AutoApplyShardRewards] Attempting to apply {qty} shards for shard {petShard.ID}, with the pet at the Max Level");
             return;

@@ -231,6 +231,6 @@ public class PetBattleDataBase : IDataBase
     {
         var currency = PetBattleGame.TryGetPetFamily(pet.FamilyID, out var family) && family.Shard.Length > 0 ? family.Shard : "kp";
         if (InventoryDataBase.Inventory?.Get<CurrencyWallet>(new ItemID(currency)) is not { } wallet) return false;
-        return wallet.Value >= pet.PetUpgradeCost && !pet.IsPetAtMaxStarsLevel;
+        return wallet.Value >= pet.PetUpgradeCost && !pet.IsPetAtMaxStarsLevel();
     }
 }

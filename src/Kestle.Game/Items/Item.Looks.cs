@@ -1,8 +1,10 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Media.Assets;
+using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Items;
 
@@ -42,6 +44,16 @@ public abstract partial class Item
         iconLooked = true;
         return icon;
     }
+
+    /// <summary>The model its "prefab" names; none without one or when it cannot be loaded.</summary>
+    public virtual async Task<SceneObject?> GetTemplate(CancellationToken cancellationToken = default) =>
+        HasTemplate && Template is { } template && AssetManager.Instance is { } assets
+            ? await assets.FetchAssetReference<SceneObject>(template.Reference, cancellationToken)
+            : null;
+
+    /// <summary>Called when a cell showing the item is pressed.</summary>
+    public virtual void OnClickedInUI() =>
+        Audio_Manager.Instance?.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.itemClicks);
 
     /// <summary>Where the item's picture is: its "icon", else the one content keeps for its id, then for its kind; none without one.</summary>
     public AssetReference? IconReference()

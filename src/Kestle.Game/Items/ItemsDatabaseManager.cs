@@ -1,5 +1,6 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Arcade;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
@@ -20,7 +21,7 @@ public class ItemsDatabaseManager : IManager
 {
     private static readonly Dictionary<string, TaskCompletionSource<Item?[]?>> awaitedCalls = new(StringComparer.Ordinal);
 
-    private readonly List<(ItemID Id, Item Item)> localItems = [];
+    private readonly List<LocalItem> localItems = [];
     private Dictionary<ItemID, Item>? idToItem;
 
     private static ItemsDatabaseManager Running =>
@@ -101,8 +102,15 @@ public class ItemsDatabaseManager : IManager
     public static void ClearItemsCache()
     {
         var running = Running;
+        for (var index = running.localItems.Count - 1; index >= 0; index--) running.RemoveFromCache(running.localItems[index]);
         running.localItems.Clear();
-        running.idToItem?.Clear();
+    }
+
+    /// <summary>Takes a record out of the cache, and its id out of the index when the index exists.</summary>
+    public void RemoveFromCache(LocalItem record)
+    {
+        localItems.Remove(record);
+        idToItem?.Remove(record.id);
     }
 
     public void AddToCache(Item item)
@@ -114,8 +122,8 @@ public class ItemsDatabaseManager : IManager
         }
 
         EnsureCacheExists()[item.ID] = item;
-        localItems.RemoveAll(local => string.Equals(local.Id.ToString(), item.ID.ToString(), StringComparison.Ordinal));
-        localItems.Add((item.ID, item));
+        localItems.RemoveAll(local => string.Equals(local.id.ToString(), item.ID.ToString(), StringComparison.Ordinal));
+        localItems.Add(new LocalItem(item.ID, item));
     }
 
     /// <summary>The built-in items of a kind, in table order.</summary>
@@ -126,6 +134,15 @@ public class ItemsDatabaseManager : IManager
 
     public static List<ItemID> GetLocalItemIds() =>
         [.. (ItemsDatabaseModel.Shared?.itemAssets ?? []).Where(asset => asset != null).Select(asset => asset!.ID)];
+
+    /// <summary>The asset names of the built-in items, in table order.</summary>
+    public static List<string> GetLocalItemNames() =>
+        [.. (ItemsDatabaseModel.Shared?.itemAssets ?? []).Where(asset => asset != null).Select(asset => asset!.name)];
+
+    /// <summary>The id of the first built-in item whose asset bears exactly the name; the empty id when none does.</summary>
+    public static ItemID GetItemIdFromName(string name) =>
+        (ItemsDatabaseModel.Shared?.itemAssets ?? []).FirstOrDefault(asset => asset != null && string.Equals(asset.name, name, StringComparison.Ordinal))?.ID
+        ?? ItemID.Empty;
 
     /// <summary>The request key of the ids: their texts joined by commas, an empty id giving an empty field.</summary>
     public static string GetSingleString(IEnumerable<ItemID> ids, int? length = null) =>
@@ -167,6 +184,7 @@ public class ItemsDatabaseManager : IManager
         var key = GetSingleString(requested.Select(entry => entry.Id));
         // A shared lookup that its own caller cancelled answers nothing; a caller that still wants the items asks itself.
         var reply = awaitedCalls.TryGetValue(key, out var shared) ? await shared.Task : null;
+        if (reply == null && shared != null && cancellationToken.IsCancellationRequested) reply = [];
         reply ??= await Request(key, requested, cancellationToken);
 
         for (var k = 0; k < requested.Count; k++)
@@ -204,14 +222,10 @@ public class ItemsDatabaseManager : IManager
             await Wait.NextFrameAsync(CancellationToken.None);
             return reply;
         }
-        catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested)
+        catch
         {
+            // Lookups that share a cancelled or failed request ask again on their own.
             pending.TrySetResult(null);
-            throw;
-        }
-        catch (Exception failure)
-        {
-            pending.TrySetException(failure);
             throw;
         }
         finally
@@ -233,6 +247,7 @@ public class ItemsDatabaseManager : IManager
             }
 
             if (local is not Pet) Log.Error($"Loaded item using local reference: {id} ({local.DisplayName})");
+            else if (PetBattleGame.ConfigInUse?.Families.ContainsKey(id) != true) Log.Error($"Failed to load pet, family type does not exist! {id}");
             reply[k] = local;
         }
     }

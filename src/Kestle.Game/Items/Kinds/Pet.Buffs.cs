@@ -8,10 +8,10 @@ public partial class Pet
     public static readonly IReadOnlyList<Buff> BuffNotToRemove =
         [new Buff("revive", 0), new Buff("death", 0), new Buff("attack", 0), new Buff("match-grow", 0)];
 
-    /// <summary>The pet's health with its battle buffs.</summary>
+    /// <summary>The pet's health with its equipment; in a battle its health now.</summary>
     public int BuffedHP
     {
-        get => Get("buffedHp", 0);
+        get => Get("buffedHp", BaseHP);
         set => Set("buffedHp", value);
     }
 
@@ -66,9 +66,16 @@ public partial class Pet
     public void UpdatePetBuffs(HashSet<Buff>? updatedBuffs) => Buffs = updatedBuffs ?? [];
 
     /// <summary>True when the live set holds a buff of the action, letter case included.</summary>
-    public bool ContainBuff(string buffType) => CurrentBuffs?.Any(buff => buff.action == buffType) ?? false;
+    public bool ContainBuff(string? buffType) =>
+        !string.IsNullOrEmpty(buffType) && (CurrentBuffs?.Any(buff => buff.action == buffType) ?? false);
 
-    public void AddBuff(Buff buff) => CurrentBuffs?.Add(buff);
+    /// <summary>Puts a buff into the live set in place of an equal one: the newest attack replaces the old, whatever its value.</summary>
+    public void AddBuff(Buff buff)
+    {
+        if (CurrentBuffs is not { } live) return;
+        live.Remove(buff);
+        live.Add(buff);
+    }
 
     public void RemoveBuff(Buff buff) => CurrentBuffs?.Remove(buff);
 }

@@ -41,7 +41,7 @@ public partial class ItemContainer : IPointerEnterHandler, IPointerExitHandler, 
         pressPosition = ControlsManager?.PointerPosition;
         onPressed?.Invoke(this);
         OnPressed?.Invoke(this);
-        _ = Item;
+        Item?.OnClickedInUI();
     }
 
     public void OnReleasedContainer()
