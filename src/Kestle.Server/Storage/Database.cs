@@ -5,12 +5,15 @@ namespace Kestle.Server.Storage;
 
 /// <summary>
 /// The server's database: one SQLite file in write-ahead mode with full synchronisation, so that a committed request
-/// survives a crash. Requests run one transaction at a time; readers never wait for the writer.
+/// survives a crash. Requests run one at a time, and those that wait together are committed together; readers never wait for the writer.
 /// </summary>
 public sealed class Database
 {
     private readonly string _connectionString;
-    private readonly SemaphoreSlim _writer = new(1, 1);
+    private const int MostInOneCommit = 32;
+    private const string RequestSavepoint = "request";
+    private readonly Queue<IQueuedWork> _queue = new();
+    private bool _writing;
 
     private Database(string path)
     {
@@ -58,26 +61,89 @@ public sealed class Database
     }
 
     /// <summary>
-    /// Runs <paramref name="work"/> in one write transaction and commits it when the work returns; an exception rolls
-    /// everything back and passes on.
+    /// Runs <paramref name="work"/> as one request's transaction and answers its result once it is committed; an
+    /// exception rolls back everything the work did and passes on.
     /// </summary>
-    public async Task<T> InTransactionAsync<T>(Func<DataTransaction, Task<T>> work, CancellationToken cancellation = default)
+    /// <remarks>
+    /// Requests that wait for the writer together are committed together: each runs in its own savepoint of one
+    /// transaction, one after another, and a single commit, with a single flush of the disk, makes them all durable
+    /// before any of them answers. A work that fails is rolled back to its savepoint alone.
+    /// </remarks>
+    public Task<T> InTransactionAsync<T>(Func<DataTransaction, Task<T>> work, CancellationToken cancellation = default)
     {
-        await _writer.WaitAsync(cancellation);
+        cancellation.ThrowIfCancellationRequested();
+        var request = new QueuedWork<T>(work, cancellation);
+        bool idle;
+        lock (_queue)
+        {
+            _queue.Enqueue(request);
+            idle = !_writing;
+            _writing = true;
+        }
+        if (idle) _ = WriteQueuedAsync();
+        return request.Result;
+    }
+
+    // Commits what waits, a batch at a time, until nothing does. Never throws: each request hears of its own failure.
+    private async Task WriteQueuedAsync()
+    {
+        var batch = new List<IQueuedWork>(MostInOneCommit);
+        while (true)
+        {
+            batch.Clear();
+            lock (_queue)
+            {
+                while (batch.Count < MostInOneCommit && _queue.TryDequeue(out var next)) batch.Add(next);
+                if (batch.Count == 0)
+                {
+                    _writing = false;
+                    return;
+                }
+            }
+            await CommitAsync(batch);
+        }
+    }
+
+    private async Task CommitAsync(List<IQueuedWork> batch)
+    {
+        var done = new List<IQueuedWork>(batch.Count);
         try
         {
-            await using var connection = await ConnectAsync(cancellation);
+            await using var connection = await ConnectAsync(CancellationToken.None);
             // Immediate: take the write lock at the start, so a second process on the same file waits here instead
             // of failing half way through the request.
             await using var transaction = connection.BeginTransaction(deferred: false);
-            var result = await work(new DataTransaction(connection, transaction));
-            await transaction.CommitAsync(cancellation);
-            return result;
+            var data = new DataTransaction(connection, transaction);
+            foreach (var request in batch)
+            {
+                if (request.Cancelled)
+                {
+                    request.Cancel();
+                    continue;
+                }
+                transaction.Save(RequestSavepoint);
+                try
+                {
+                    await request.RunAsync(data);
+                    transaction.Release(RequestSavepoint);
+                    done.Add(request);
+                }
+                catch (Exception failure)
+                {
+                    transaction.Rollback(RequestSavepoint);
+                    transaction.Release(RequestSavepoint);
+                    request.Fail(failure);
+                }
+            }
+            await transaction.CommitAsync(CancellationToken.None);
         }
-        finally
+        catch (Exception failure)
         {
-            _writer.Release();
+            // Nothing of the batch was committed: every request not yet answered fails with the cause.
+            foreach (var request in batch) request.Fail(failure);
+            return;
         }
+        foreach (var request in done) request.Complete();
     }
 
     private async Task<SqliteConnection> ConnectAsync(CancellationToken cancellation)

@@ -25,7 +25,20 @@ internal sealed class BenchCommand : IDevCommand
             HelpName = "N",
             DefaultValueFactory = _ => 3,
         };
+        var only = new Option<string?>("--only")
+        {
+            Description = $"measures one group of figures alone: {string.Join(", ", Groups)}",
+            HelpName = "GROUP",
+        };
+        var rounds = new Option<int>("--rounds")
+        {
+            Description = "how many rounds of home, quiz, game over and home the soak plays",
+            HelpName = "N",
+            DefaultValueFactory = _ => 200,
+        };
         command.Add(runs);
+        command.Add(only);
+        command.Add(rounds);
         command.SetAction(async result =>
         {
             var count = result.GetValue(runs);
@@ -34,25 +47,52 @@ internal sealed class BenchCommand : IDevCommand
                 CommandLineErrors.Report("dev bench", $"--runs must be from 1 to 50, not {count}");
                 return CommandLineErrors.ExitCode;
             }
-            return await RunAsync(count);
+            var group = result.GetValue(only);
+            if (group != null && !Groups.Contains(group))
+            {
+                CommandLineErrors.Report("dev bench", $"--only takes one of {string.Join(", ", Groups)}, not '{group}'");
+                return CommandLineErrors.ExitCode;
+            }
+            var soakRounds = result.GetValue(rounds);
+            if (soakRounds is < 1 or > 10_000)
+            {
+                CommandLineErrors.Report("dev bench", $"--rounds must be from 1 to 10000, not {soakRounds}");
+                return CommandLineErrors.ExitCode;
+            }
+            return await RunAsync(count, group, soakRounds);
         });
         return command;
     }
 
-    private static async Task<int> RunAsync(int runs)
+    // The figures in groups measured together: the mesher, the game's start and home screen, the long soak, the server.
+    private static readonly string[] Groups = ["mesh", "home", "soak", "answers"];
+
+    private static async Task<int> RunAsync(int runs, string? only, int soakRounds)
     {
-        var rows = new List<BenchRow> { ChunkMeshFigure.Measure() };
-        var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-{Guid.NewGuid():N}");
-        try
+        var rows = new List<BenchRow>();
+        if (only is null or "mesh") rows.Add(ChunkMeshFigure.Measure());
+        if (only is null or "home")
         {
-            rows.AddRange(await GameAsync(runs, folder));
+            var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-{Guid.NewGuid():N}");
+            try
+            {
+                rows.AddRange(await GameAsync(runs, folder));
+            }
+            finally
+            {
+                BenchFolders.Delete(folder);
+            }
         }
-        finally
+        if (only is null or "soak")
         {
-            DeleteFolder(folder);
+            Console.Error.WriteLine($"bench: the soak, {soakRounds} rounds");
+            rows.Add(await SoakFigure.MeasureAsync(soakRounds, Width, Height));
         }
-        rows.Add(new BenchRow("soak_growth_mib", null, "MiB", 10, "the quiz and game over are not driven yet"));
-        rows.Add(new BenchRow("answer_p99_ms", null, "ms", 25, "no load of games answering at once yet"));
+        if (only is null or "answers")
+        {
+            Console.Error.WriteLine("bench: games answering at once");
+            rows.Add(await AnswerFigure.MeasureAsync());
+        }
         foreach (var row in rows) Console.Out.WriteLine(row);
         return rows.TrueForAll(row => row.Met) ? 0 : 1;
     }
@@ -124,18 +164,6 @@ internal sealed class BenchCommand : IDevCommand
         // A figure measured in every run stands, also when a later measurement of the run failed.
         BenchRow Row(string name, List<double> figures, string unit, double goal, string note) =>
             figures.Count == runs ? new(name, Median(figures), unit, goal, note) : new(name, null, unit, goal, failure ?? note);
-    }
-
-    private static void DeleteFolder(string folder)
-    {
-        try
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A folder the game still held is left for the system's temporary files.
-        }
     }
 
     private static double Median(List<double> figures)

@@ -99,15 +99,20 @@ internal sealed class DriveRun : IAsyncDisposable
     }
 
     /// <summary>The peak resident memory of the process so far, in MiB, from /proc.</summary>
-    public double PeakResidentMiB()
+    public double PeakResidentMiB() => StatusMiB("VmHWM:");
+
+    /// <summary>The resident memory of the process now, in MiB, from /proc.</summary>
+    public double ResidentMiB() => StatusMiB("VmRSS:");
+
+    private double StatusMiB(string field)
     {
         foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
         {
-            if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
-            var kib = long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
+            var kib = long.Parse(line[field.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
             return kib / 1024.0;
         }
-        throw new BenchFailure("the system does not report the game's peak memory");
+        throw new BenchFailure($"the system does not report the game's {field.TrimEnd(':')}");
     }
 
     public async ValueTask DisposeAsync()

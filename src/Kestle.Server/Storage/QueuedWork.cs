@@ -1,0 +1,36 @@
+namespace Kestle.Server.Storage;
+
+/// <summary>One request's work waiting for the database's writer, and how it ended.</summary>
+internal interface IQueuedWork
+{
+    bool Cancelled { get; }
+
+    Task RunAsync(DataTransaction data);
+
+    /// <summary>The work's result stands: its transaction is committed.</summary>
+    void Complete();
+
+    /// <summary>The work failed or its transaction did not commit; a request already answered stays answered.</summary>
+    void Fail(Exception failure);
+
+    void Cancel();
+}
+
+/// <inheritdoc cref="IQueuedWork"/>
+internal sealed class QueuedWork<T>(Func<DataTransaction, Task<T>> work, CancellationToken cancellation) : IQueuedWork
+{
+    private readonly TaskCompletionSource<T> outcome = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private T? result;
+
+    public Task<T> Result => outcome.Task;
+
+    public bool Cancelled => cancellation.IsCancellationRequested;
+
+    public async Task RunAsync(DataTransaction data) => result = await work(data);
+
+    public void Complete() => outcome.TrySetResult(result!);
+
+    public void Fail(Exception failure) => outcome.TrySetException(failure);
+
+    public void Cancel() => outcome.TrySetCanceled(cancellation);
+}

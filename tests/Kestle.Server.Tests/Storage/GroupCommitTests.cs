@@ -1,0 +1,49 @@
+using Kestle.Server.Storage;
+
+namespace Kestle.Server.Tests.Storage;
+
+public sealed class GroupCommitTests
+{
+    [Fact]
+    public async Task Requests_that_wait_together_each_keep_their_own_outcome_and_a_failed_one_leaves_nothing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var database = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
+            await database.InTransactionAsync(data => data.ExecuteAsync("CREATE TABLE saves (id INTEGER PRIMARY KEY, note TEXT NOT NULL)"));
+
+            // Every third request writes and then fails; the others write and answer what they read back.
+            var requests = Enumerable.Range(1, 60).Select(id => database.InTransactionAsync(async data =>
+            {
+                await data.ExecuteAsync("INSERT INTO saves (id, note) VALUES (@id, @note)", ("id", id), ("note", $"save {id}"));
+                await Task.Yield();
+                if (id % 3 == 0) throw new InvalidOperationException($"request {id} refused");
+                return await data.ScalarAsync<string>("SELECT note FROM saves WHERE id = @id", ("id", id));
+            })).ToList();
+            var outcomes = new List<(int Id, string? Note, string? Error)>();
+            foreach (var (request, index) in requests.Select((request, index) => (request, index)))
+            {
+                try
+                {
+                    outcomes.Add((index + 1, await request, null));
+                }
+                catch (InvalidOperationException refused)
+                {
+                    outcomes.Add((index + 1, null, refused.Message));
+                }
+            }
+
+            var stored = await database.InTransactionAsync(data => data.QueryAsync("SELECT id FROM saves ORDER BY id", row => row.Long("id")));
+            Assert.All(outcomes, outcome => Assert.Equal(outcome.Id % 3 == 0 ? null : $"save {outcome.Id}", outcome.Note));
+            Assert.All(outcomes, outcome => Assert.Equal(outcome.Id % 3 == 0 ? $"request {outcome.Id} refused" : null, outcome.Error));
+            Assert.Equal(Enumerable.Range(1, 60).Where(id => id % 3 != 0).Select(id => (long)id), stored);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Kestle.Dev.Bench;
+
+/// <summary>
+/// answer_p99_ms: the round trip of a saved answer over the real socket, from its request sent to its reply read, while
+/// <see cref="Games"/> games sign in and answer question after question at once on the server alone (<c>serve</c>).
+/// </summary>
+internal static class AnswerFigure
+{
+    private const int Games = 20;
+    private const int AnswersEach = 30;
+
+    public static async Task<BenchRow> MeasureAsync()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-server-{Guid.NewGuid():N}");
+        try
+        {
+            await using var server = await ServeRun.StartAsync(folder);
+            var times = await Task.WhenAll(Enumerable.Range(0, Games).Select(game => PlayAsync(server.Address, game)));
+            var all = times.SelectMany(each => each).Order().ToArray();
+            var p99 = all[Math.Min(all.Length - 1, (int)Math.Ceiling(all.Length * 0.99) - 1)];
+            return new BenchRow("answer_p99_ms", p99, "ms", 25,
+                $"p99 of {all.Length} saves, {Games} games answering at once on the server alone; median {all[all.Length / 2]:0.0} ms");
+        }
+        catch (BenchFailure problem)
+        {
+            return new BenchRow("answer_p99_ms", null, "ms", 25, problem.Message);
+        }
+        finally
+        {
+            BenchFolders.Delete(folder);
+        }
+    }
+
+    // One game: a new child signs up and logs in, then asks for a question and saves its answer, again and again.
+    private static async Task<List<double>> PlayAsync(Uri server, int game)
+    {
+        await using var socket = await BenchSocket.ConnectAsync(server);
+        var name = $"benchkid{game}";
+        const string password = "benchanswers42";
+        await socket.AskAsync(8500, new JsonObject
+        {
+            ["user_name"] = name,
+            ["f_name"] = "Bea",
+            ["l_name"] = "Bench",
+            ["password"] = password,
+            ["uid"] = "",
+            ["account_type"] = "STUDENT",
+            ["sso_type"] = "",
+            ["refresh_token"] = "",
+        });
+        await socket.AskAsync(2000, new JsonObject { ["user_name"] = name, ["password"] = password });
+        var times = new List<double>(AnswersEach);
+        var watch = new Stopwatch();
+        for (var answer = 0; answer < AnswersEach; answer++)
+        {
+            var next = await socket.AskAsync(2005, new JsonObject { ["subject_id"] = 1, ["course_id"] = 0, ["assignment_id"] = 0 });
+            var question = next["questions"]?[0] as JsonObject ?? throw new BenchFailure("the server gave no question to answer");
+            var save = new JsonObject { ["user_answers"] = new JsonArray(Answer(question, right: answer % 3 != 2)) };
+            watch.Restart();
+            var saved = await socket.AskAsync(2006, save);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            if (saved["progression"] is null) throw new BenchFailure("the server did not count a saved answer");
+        }
+        return times;
+    }
+
+    // An answer as the game sends it: the option tapped, its text, the game's own verdict.
+    private static JsonObject Answer(JsonObject question, bool right)
+    {
+        var options = question["options"]!.AsArray();
+        var option = options.FirstOrDefault(o => o?["correct_option"]?.GetValue<bool>() == right) ?? options[0]!;
+        return new JsonObject
+        {
+            ["tier_id"] = question["tier_id"]!.GetValue<int>(),
+            ["course_id"] = question["course_id"]!.GetValue<int>(),
+            ["subject_id"] = 1,
+            ["skill_id"] = question["skill_id"]!.GetValue<int>(),
+            ["assignment_id"] = 0,
+            ["question_id"] = question["id"]!.GetValue<int>(),
+            ["option_id"] = option["id"]!.GetValue<int>(),
+            ["time_taken"] = 3.5,
+            ["timed_out"] = false,
+            ["user_answer"] = option["data"]?.ToString() ?? "",
+            ["correct_answer"] = right,
+            ["animation"] = "N/A",
+            ["idk"] = false,
+            ["video_play_time"] = 0,
+        };
+    }
+}

@@ -1,0 +1,82 @@
+namespace Kestle.Dev.Bench;
+
+/// <summary>
+/// soak_growth_mib: how much the game's resident memory grows over many rounds of home, quiz, game over and home again,
+/// played by taps as the returning child plays them; the growth is counted from a round when start-up's caches stand.
+/// </summary>
+internal static class SoakFigure
+{
+    // The rounds before this one fill what a first visit loads once (screens, pictures, compiled code).
+    private const int SettledRound = 10;
+
+    public static async Task<BenchRow> MeasureAsync(int rounds, int width, int height)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-soak-{Guid.NewGuid():N}");
+        try
+        {
+            await ReturningChild.PrepareAsync(folder, width, height);
+            await using var game = DriveRun.Start(width, height, folder);
+            await game.TappableAsync("Play");
+            double? settled = null;
+            for (var round = 1; round <= rounds; round++)
+            {
+                await PlayRoundAsync(game);
+                if (round % 20 == 0) Console.Error.WriteLine($"bench: soak round {round} of {rounds}, {game.ResidentMiB():0} MiB");
+                if (round == Math.Min(SettledRound, rounds)) settled = game.ResidentMiB();
+            }
+            var growth = game.ResidentMiB() - settled!.Value;
+            var errors = (await game.DoAsync("errors"))["count"]!.GetValue<int>();
+            if (errors > 0) return new BenchRow("soak_growth_mib", null, "MiB", 10, $"the game logged {errors} errors");
+            return new BenchRow("soak_growth_mib", growth, "MiB", 10,
+                $"resident memory after round {rounds} less after round {Math.Min(SettledRound, rounds)} of home, quiz, game over, home");
+        }
+        catch (BenchFailure problem)
+        {
+            return new BenchRow("soak_growth_mib", null, "MiB", 10, problem.Message);
+        }
+        finally
+        {
+            BenchFolders.Delete(folder);
+        }
+    }
+
+    // Play, Quiz, one answer left unknown, the quiz closed, the game over's score and overview, and back home.
+    private static async Task PlayRoundAsync(DriveRun game)
+    {
+        await game.DoAsync("tap Play");
+        await game.TappableAsync("Quiz");
+        await game.DoAsync("tap Quiz");
+        await game.TappableAsync("I don't know");
+        await game.DoAsync("tap I don't know");
+        await UntilAsync(game, shown => Pressable(shown, "Continue") || Pressable(shown, "I don't know"), "the answer's feedback");
+        if (Pressable(await game.TextsAsync(), "Continue"))
+        {
+            await game.DoAsync("tap Continue");
+            await game.TappableAsync("I don't know");
+        }
+        await game.TappableAsync("Close");
+        await game.DoAsync("tap Close");
+        // A reward made ready by the answer slides in with a Next of its own; the score part's Next comes after it.
+        await UntilAsync(game, shown => Pressable(shown, "Next") && !shown.Exists(text => text.Is(RewardReady)), "the game over's score");
+        await game.DoAsync("tap Next");
+        await UntilAsync(game, shown => Pressable(shown, "Done") && !shown.Exists(text => text.Is(RewardReady)), "the game over's overview");
+        await game.DoAsync("tap Done");
+        await game.TappableAsync("Home");
+        await game.DoAsync("tap Home");
+        await game.TappableAsync("Play");
+    }
+
+    private const string RewardReady = "A reward is ready!";
+
+    private static bool Pressable(List<Shown> shown, string target) => shown.Exists(text => text.Is(target) && text.Pressable);
+
+    private static async Task UntilAsync(DriveRun game, Func<List<Shown>, bool> condition, string what)
+    {
+        for (var tries = 0; tries < 120; tries++)
+        {
+            if (condition(await game.TextsAsync())) return;
+            await game.DoAsync("wait 0.25");
+        }
+        throw new BenchFailure($"the soak waited in vain for {what}");
+    }
+}
