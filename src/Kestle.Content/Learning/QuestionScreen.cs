@@ -29,11 +29,12 @@ public static class QuestionScreen
 {
     private const float AreaWidth = 1040;
 
-    // The window keeps its own sizes and is drawn a little smaller, so that the title bar, the timer and the buttons
-    // fit around it on a 16:9 screen.
-    private const float AreaScale = 0.9f;
-    private const float CardWidth = QuestionWidget.WIDTH_DEFAULT * AreaScale;
-    private const float CardInset = Measure.Margin + (AreaWidth - QuestionWidget.WIDTH_DEFAULT) / 2 * AreaScale;
+    private const float CardWidth = QuestionWidget.WIDTH_DEFAULT;
+    private const float CardInset = Measure.Margin + (AreaWidth - QuestionWidget.WIDTH_DEFAULT) / 2;
+
+    // The title bar and the buttons stand closer to the edges than the usual margin, so that the window's full
+    // height fits between them on a 16:9 screen.
+    private const float EdgeGap = Measure.Margin / 2;
 
     /// <summary>
     /// The screen; without <paramref name="withSky"/> it stands over its mode's cut-scene, which brings the world behind
@@ -44,8 +45,9 @@ public static class QuestionScreen
         var fade = Element("FadeBlocker").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.18f), RaycastTarget = false }).With(new CanvasGroup { Alpha = 0 });
         fade.SetActive(false);
         var exit = CloseButton(out var exitButton).Tagged(QATutorial.EXIT_FEATURE).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
-        var title = TitleBar(out var titleLabel).At(new Vector2(1, 1), new Vector2(-CardInset, -Measure.Margin));
-        var timer = TimerBar(out var timerParts).At(new Vector2(1, 1), new Vector2(-CardInset - Measure.Gap, -Measure.Margin - 72 - 6));
+        Label? titleLabel = null;
+        var title = vertical ? null : TitleBar(out titleLabel).At(new Vector2(1, 1), new Vector2(-CardInset, -EdgeGap));
+        var timer = TimerBar(out var timerParts).At(new Vector2(1, 1), new Vector2(-CardInset - Measure.Gap, -EdgeGap - 72 + 10));
 
         var idk = QuietButton("I don't know", out var idkButton).Tagged(QATutorial.IDK);
         var confirm = GoButton("Confirm", out var confirmButton, Icon.Check);
@@ -54,7 +56,7 @@ public static class QuestionScreen
         var gap = Element("Gap").With(new LayoutElement { FlexibleWidth = 1 });
         var bottom = Element("Answering", idk, gap, skip, confirm, next)
             .With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleRight, ChildControlWidth = true, ChildControlHeight = true })
-            .At(new Vector2(1, 0), new Vector2(-CardInset, Measure.Margin));
+            .At(new Vector2(1, 0), new Vector2(-CardInset, EdgeGap));
         ((RectTransform)bottom.Transform).SizeDelta = new Vector2(CardWidth, Measure.MainButton);
 
         var window = QuestionWindow.Build(vertical, confirmButton, continueButton, out var widget);
@@ -66,17 +68,16 @@ public static class QuestionScreen
             areaRect.AnchorMax = Vector2.One;
             areaRect.Pivot = new Vector2(1, 0.5f);
             areaRect.OffsetMin = new Vector2(-Measure.Margin - AreaWidth, 0);
-            areaRect.OffsetMax = new Vector2(-Measure.Margin, -Measure.Margin - 72 - 40);
+            areaRect.OffsetMax = new Vector2(-Measure.Margin, -EdgeGap);
         }
         else
         {
-            area.At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 12));
+            area.At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 22));
             areaRect.SizeDelta = new Vector2(AreaWidth, QuestionWidget.HEIGHT_DEFAULT);
         }
-        area.Transform.LocalScale = new Vector3(AreaScale, AreaScale, 1);
         // Beside a math fact's narrower window, on its left.
-        var factLeft = Measure.Margin + AreaWidth * AreaScale / 2 + QuestionWidget.WIDTH_MATH_FACTS * AreaScale / 2;
-        var streak = StreakMarks(out var markOne, out var markTwo).At(new Vector2(1, 0.5f), new Vector2(-factLeft - Measure.Gap, 12));
+        var factLeft = Measure.Margin + AreaWidth / 2 + QuestionWidget.WIDTH_MATH_FACTS / 2;
+        var streak = StreakMarks(out var markOne, out var markTwo).At(new Vector2(1, 0.5f), new Vector2(-factLeft - Measure.Gap, 22));
 
         var droplets = DropletPill(out var dropletText).At(new Vector2(0, 1), new Vector2(Measure.Margin + Measure.IconButton + Measure.Gap, -Measure.Margin - 8));
         widget.DropletText = dropletText;
@@ -90,7 +91,10 @@ public static class QuestionScreen
         var sketchOpen = SketchPad.Opener(out var sketchToggle).Tagged(QATutorial.PEN)
             .At(new Vector2(0, 0), new Vector2(Measure.Margin + Measure.IconButton / 2, Measure.Margin + Measure.IconButton / 2));
         var sketch = SketchPad.Build(out var sketchTool);
-        SceneObject[] layers = [fade, area, streak, title, timer, exit, droplets, assignmentTitle, bottom, sketch, sketchOpen, assignmentBar, loading, blocker];
+        // The vertical window stands the height of the screen, where the title bar would be too.
+        SceneObject[] layers = title is null
+            ? [fade, area, streak, timer, exit, droplets, assignmentTitle, bottom, sketch, sketchOpen, assignmentBar, loading, blocker]
+            : [fade, area, streak, title, timer, exit, droplets, assignmentTitle, bottom, sketch, sketchOpen, assignmentBar, loading, blocker];
         var screen = (withSky ? Screen(name, layers) : Element(name, layers).With(new Canvas()).With(new CanvasScaler())).With(new CanvasGroup());
         QuestionScreenUI parts = vertical ? new QuestionScreenUIVertical() : new QuestionScreenUI();
         parts.MainQAPanel = widget;
@@ -125,6 +129,8 @@ public static class QuestionScreen
         parts.titleLabel = titleLabel;
         screen.AddComponent(parts);
         next.SetActive(false);
+        // The cut-scene's skip shows only while a cut-scene plays.
+        skip.SetActive(false);
         return screen;
     }
 
@@ -148,8 +154,9 @@ public static class QuestionScreen
     {
         var rect = (RectTransform)input.Transform;
         input.At(new Vector2(0.5f, 0));
-        var layout = input.GetComponent<LayoutElement>();
-        if (layout is not null) rect.SizeDelta = new Vector2(layout.PreferredWidth, layout.PreferredHeight);
+        // A grid says its size; any other input fills the area.
+        if (input.GetComponent<LayoutElement>() is { } layout) rect.SizeDelta = new Vector2(layout.PreferredWidth, layout.PreferredHeight);
+        else input.Filling();
         return input;
     }
 
@@ -177,7 +184,7 @@ public static class QuestionScreen
     {
         var first = StreakMark("First", out one);
         var second = StreakMark("Second", out two);
-        var column = Column(first, second);
+        var column = Column(first, second).With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         column.SetActive(false);
         return column;
     }

@@ -24,17 +24,22 @@ namespace Kestle.Content.Learning;
 internal static class QuestionWindow
 {
     private const float Padding = 24;
-    private const float SideColumn = Measure.IconButton + 2 * Padding;
+
+    // The speaker's column, narrow enough that a math fact's 500-wide rows fit beside it in its 640-wide window.
+    private const float SideColumn = Padding + Measure.IconButton;
+    private const float RightEdge = 16;
 
     /// <summary>The window; <paramref name="vertical"/> builds the variant that sizes its content by its bottom edge.</summary>
     public static SceneObject Build(bool vertical, Button confirm, Button next, out QuestionWidget widget)
     {
-        var speaker = VoiceWidget.SpeakerButton(out var voice).At(new Vector2(0, 1), new Vector2(Padding, -Padding));
+        // Its stop button stands over it while it speaks, so the column stays one button wide.
+        var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true).At(new Vector2(0, 1), new Vector2(Padding / 2, -Padding));
+        ((RectTransform)speaker.Transform).SizeDelta = new Vector2(Measure.IconButton);
         voice.ttsNotificationWidget.SpeechButton.SceneObject.Tagged(QATutorial.READ_ALOUD);
         var toPassage = IconButton(Icon.Book, Palette.Reward, out var toPassageButton)
-            .At(new Vector2(0, 1), new Vector2(Padding, -Padding - Measure.IconButton - Measure.Gap));
+            .At(new Vector2(0, 1), new Vector2(Padding / 2, -Padding - Measure.IconButton - Measure.Gap));
         var toQuestion = IconButton(Icon.Back, Palette.Quiet, out var toQuestionButton)
-            .At(new Vector2(0, 1), new Vector2(Padding, -Padding - Measure.IconButton - Measure.Gap));
+            .At(new Vector2(0, 1), new Vector2(Padding / 2, -Padding - Measure.IconButton - Measure.Gap));
         toPassage.SetActive(false);
         toQuestion.SetActive(false);
 
@@ -43,21 +48,21 @@ internal static class QuestionWindow
         var rationale = ContentList("Rationale", Palette.Reward, out var rationaleList);
         rationale.SetActive(false);
         passage.SetActive(false);
-        var content = ContentPager(out var pager, out var stack, passage, questionRows, rationale);
+        var content = ContentPager(scrollbar: !vertical, out var pager, out var stack, passage, questionRows, rationale);
         var contentRect = (RectTransform)content.Transform;
         contentRect.AnchorMin = new Vector2(0, 1);
         contentRect.AnchorMax = Vector2.One;
         contentRect.Pivot = new Vector2(0.5f, 1);
         contentRect.OffsetMin = new Vector2(SideColumn, -QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
-        contentRect.OffsetMax = new Vector2(-Padding, -Padding);
+        contentRect.OffsetMax = new Vector2(-RightEdge, -Padding);
 
         var answers = QuestionScreen.AnswerArea(out var textAnswers, out var imageAnswers, out var hotspotAnswers, out var typedAnswer);
         var answersRect = (RectTransform)answers.Transform;
         answersRect.AnchorMin = Vector2.Zero;
         answersRect.AnchorMax = new Vector2(1, 0);
         answersRect.Pivot = new Vector2(0.5f, 0);
-        answersRect.OffsetMin = new Vector2(Padding, Padding);
-        answersRect.OffsetMax = new Vector2(-Padding, QuestionWidget.HEIGHT_DEFAULT - QuestionWidget.CONTENT_ANSWER_WINDOW - Padding - Measure.Step);
+        answersRect.OffsetMin = new Vector2(Padding, Measure.Step * 2);
+        answersRect.OffsetMax = new Vector2(-Padding, QuestionWidget.HEIGHT_DEFAULT - QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
 
         var card = Element("QuestionCard", content, answers, speaker, toPassage, toQuestion)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
@@ -99,8 +104,9 @@ internal static class QuestionWindow
         return card;
     }
 
-    // The scrolling column of the three lists; each is at least a view high, so the rationale is a page of its own.
-    private static SceneObject ContentPager(out ScrollerSnapToEntryBehaviour pager, out VerticalLayoutGroup stack, params SceneObject[] lists)
+    // The scrolling column of the three lists; each is at least a view high, so the rationale is a page of its own. The
+    // vertical layout's few lines of content are dragged, too short for a bar a finger could take.
+    private static SceneObject ContentPager(bool scrollbar, out ScrollerSnapToEntryBehaviour pager, out VerticalLayoutGroup stack, params SceneObject[] lists)
     {
         var column = Element("Content", lists)
             .With(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.UpperCenter, Spacing = Measure.Step })
@@ -112,24 +118,30 @@ internal static class QuestionWindow
         columnRect.Pivot = new Vector2(0.5f, 1);
         var viewport = Element("Viewport", column).Filling().With(new Image { Color = Color.Clear }).With(new RectMask());
 
-        var grip = Element("Grip").Filling()
-            .With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.6f), Radius = Measure.Step, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        // A thin grip in a strip wide enough for a finger to take.
+        var grip = Element("Grip")
+            .With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.45f), Radius = Measure.Step, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        var gripRect = (RectTransform)grip.Transform;
+        gripRect.AnchorMin = new Vector2(1, 0);
+        gripRect.AnchorMax = Vector2.One;
+        gripRect.Pivot = new Vector2(1, 0.5f);
+        gripRect.SizeDelta = new Vector2(Measure.Step * 1.5f, 0);
         var handle = Element("Handle", grip).Filling();
         var track = Element("Scrollbar", handle).With(new Image { Color = Color.Clear });
         var trackRect = (RectTransform)track.Transform;
         trackRect.AnchorMin = new Vector2(1, 0);
         trackRect.AnchorMax = Vector2.One;
         trackRect.Pivot = new Vector2(1, 0.5f);
-        trackRect.SizeDelta = new Vector2(2 * Measure.Step, 0);
+        trackRect.SizeDelta = new Vector2(Measure.SmallestPressable, 0);
         var bar = track.AddComponent(new Scrollbar { HandleRect = (RectTransform)handle.Transform, Transition = Transition.None });
 
-        var area = Element("ContentHolder", viewport, track);
+        var area = scrollbar ? Element("ContentHolder", viewport, track) : Element("ContentHolder", viewport);
         var view = area.AddComponent(new ScrollView
         {
             Content = columnRect,
             Viewport = (RectTransform)viewport.Transform,
             Horizontal = false,
-            VerticalScrollbar = bar,
+            VerticalScrollbar = scrollbar ? bar : null,
         });
         pager = area.AddComponent(new ScrollerSnapToEntryBehaviour { scrollRect = view });
         return area;
@@ -152,8 +164,7 @@ internal static class QuestionWindow
 
     private static QuestionContentEntry ContentRow()
     {
-        // Drawn at nine tenths with its window, the text still stands above the size questions need.
-        var words = Formula("Question", 50, Palette.Ink, QuestionContentEntry.WIDTH_NORMAL);
+        var words = Formula("Question", Measure.QuestionText, Palette.Ink, QuestionContentEntry.WIDTH_NORMAL);
         var text = words.GetComponent<FormulaText>()!;
         text.Alignment = Engine.Canvas.Text.HorizontalAlignment.Left;
         text.RaycastTarget = true;

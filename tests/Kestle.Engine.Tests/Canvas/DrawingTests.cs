@@ -141,6 +141,20 @@ public sealed class DrawingTests : CanvasTest
         Assert.True(grey.Red == grey.Green && grey.Green == grey.Blue, $"grey, got {grey}");
     }
 
+    [Fact]
+    public void A_slab_squeezed_to_no_height_draws_nothing_and_the_rest_of_the_canvas_still_draws()
+    {
+        var root = Root(100, 100);
+        root.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(100, 100);
+        CanvasFrame.Resize(new Vector2(100, 100));
+        Element(root, "Squeezed", new Vector2(50, -3), new Vector2(-25, 0)).SceneObject.AddComponent(new Slab { Color = Color.White, LipDepth = 10 });
+        Element(root, "After", new Vector2(50, 100), new Vector2(25, 0)).SceneObject.AddComponent(new Image { Color = new Color(1, 0, 0) });
+
+        using var picture = Render(100, 100);
+
+        Assert.Equal((255, 0, 0), ((int)picture.GetPixel(75, 50).Red, (int)picture.GetPixel(75, 50).Green, (int)picture.GetPixel(75, 50).Blue));
+    }
+
     private static List<SKColor> Pixels(SKBitmap bitmap, SKRectI area)
     {
         var pixels = new List<SKColor>();

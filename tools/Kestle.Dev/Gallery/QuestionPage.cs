@@ -2,6 +2,7 @@ using Kestle.Content.Learning;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Game.Data;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Screen;
@@ -20,7 +21,30 @@ internal static class QuestionPage
         (screen.GetQuestionWidget().ActiveAnswerType as SelectTextAnswerType)?.OnTextSelected("3", 1);
     }
 
-    internal static QuestionScreenUI Show(Question question)
+    /// <summary>A math fact: the narrow window, and the first of its two marks earned beside it.</summary>
+    public static void ShowMathFact()
+    {
+        UserDataBaseProvider.QuestionDataBase ??= new QuestionDataBase();
+        UserDataBaseProvider.AnswerDataBase ??= new AnswerDataBase();
+        UserDataBaseProvider.AnswerDataBase.mathFactsStreak = 1;
+        Show(Fact);
+    }
+
+    /// <summary>A question that opens on its reading passage, with the button back to the question.</summary>
+    public static void ShowPassage() => Show(Story);
+
+    /// <summary>A missed question: the rationale scrolled to, and Continue.</summary>
+    public static void ShowRationale()
+    {
+        var screen = Show(Sample);
+        screen.OptionSelected(new Kestle.Events.OnOptionSelected(@"\frac{1}{4}", 11));
+        screen.OnAnswerSaved(false);
+    }
+
+    /// <summary>The vertical layout, whose window stands the height of the screen.</summary>
+    public static void ShowVertical() => Show(Sample, vertical: true);
+
+    internal static QuestionScreenUI Show(Question question, bool vertical = false)
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         var scene = SceneManager.CreateScene("Gallery", activate: true);
@@ -28,14 +52,40 @@ internal static class QuestionPage
         SceneManager.BuildInto(scene, () =>
         {
             new SceneObject("EventSystem").AddComponent<EventSystem>();
-            return QuestionScreen.Build("GalleryQuestion", withSky: true);
+            return QuestionScreen.Build("GalleryQuestion", withSky: true, vertical: vertical);
         });
         var screen = scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<QuestionScreenUI>(includeInactive: true)).First();
+        if (UserDataBaseProvider.QuestionDataBase is { } questions) questions.CurrentQuestion = question;
         screen.Init();
         screen.ShowNewQuestion(question, null, false, 3);
         screen.ShowBackgroundLoadingScreen = false;
         return screen;
     }
+
+    private static Question Fact => new()
+    {
+        id = 3,
+        genre = QuestionGenre.MCQ,
+        math_fact = true,
+        question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "7 + 8 = ?", text_to_voice = "seven plus eight" }],
+        options = [new Option { id = 31, type = OptionType.OptionText, data = "15", correct_option = true }, new Option { id = 32, type = OptionType.OptionText, data = "14" }],
+    };
+
+    private static Question Story => new()
+    {
+        id = 4,
+        genre = QuestionGenre.MCQ,
+        question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "How many apples did Mia pick?", text_to_voice = "How many apples did Mia pick?" }],
+        reading_passage_content =
+        [
+            new QuestionContent { id = 2, type = ContentType.ContentText, data = "Mia went to the orchard with her grandpa. She picked three red apples and two green ones, and put them all in her basket.", text_to_voice = "Mia went to the orchard with her grandpa." },
+        ],
+        options =
+        [
+            new Option { id = 41, type = OptionType.OptionText, data = "5", correct_option = true },
+            new Option { id = 42, type = OptionType.OptionText, data = "3" },
+        ],
+    };
 
     private static Question Passage => new()
     {
@@ -56,6 +106,7 @@ internal static class QuestionPage
         genre = QuestionGenre.MCQ,
         question_text = "What is 2 1/3 take away 1/3?",
         question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = @"What is 2\frac{1}{3} take away \frac{1}{3}? Is it 2^{1}?" }],
+        rationale_content = [new QuestionContent { id = 2, type = ContentType.ContentText, data = @"Take \frac{1}{3} away from 2\frac{1}{3} and 2 wholes are left." }],
         options =
         [
             new Option { id = 11, type = OptionType.OptionText, data = @"\frac{1}{4}" },

@@ -11,6 +11,8 @@ internal static class SlabPainter
 
     public static void Paint(Slab slab, Vector2 size, DrawContext context)
     {
+        // A slab squeezed to no area (a layout that ran out of room) has nothing to draw.
+        if (!(size.X > 0f) || !(size.Y > 0f)) return;
         var surface = context.Surface;
         var lip = Math.Clamp(slab.LipDepth, 0f, size.Y / 2f);
         var faceHeight = size.Y - lip;

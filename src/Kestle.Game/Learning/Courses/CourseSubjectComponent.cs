@@ -2,6 +2,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
@@ -10,6 +11,8 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Items;
+using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;
 using Quillon;
 
@@ -65,6 +68,35 @@ public sealed class CourseSubjectComponent : Widget, IPointerEnterHandler, IPoin
             profile.OnClick.RemoveAllListeners();
             profile.OnClick.AddListener(() => _ = GoToProfile());
             profile.SceneObject.SetActive(RouteToGameCommand.IsBuilt(AppScreenDefinitionProvider.PlayerProfileScreenDefinition!));
+        }
+        AssignProfileImage(token).Forget("showing the profile's avatar");
+    }
+
+    /// <summary>Puts the avatar of the child's profile on the profile button; an account without one leaves it as it is.</summary>
+    public async Task AssignProfileImage(CancellationToken ct)
+    {
+        if (UserDataBaseProvider.StatsDataBase?.userProfile?.AvatarItemID is not { } avatar) return;
+        var item = await ItemsDatabaseManager.GetAsync(avatar, ct);
+        if (ct.IsCancellationRequested) return;
+        item ??= ItemsDatabaseModel.Get(avatar);
+        if (item is null)
+        {
+            Log.Error("Icon missing for {0}", avatar);
+            return;
+        }
+        var icon = await ItemIcons.GetIcon(item, ct);
+        if (ct.IsCancellationRequested) return;
+        switch (icon)
+        {
+            case null:
+                Log.Error("Icon missing for {0}", item);
+                break;
+            case { Sprite: { } sprite }:
+                if (ProfileImage.IsAlive()) ProfileImage!.Sprite = sprite;
+                break;
+            default:
+                Log.Error("Unsuported icon {0} for item {1}", icon.Value.Asset, item);
+                break;
         }
     }
 

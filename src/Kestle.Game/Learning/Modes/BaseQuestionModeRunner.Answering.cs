@@ -81,8 +81,9 @@ public abstract partial class BaseQuestionModeRunner<T>
         var rewarded = true;
         if (question.math_fact && AnswerDataBase is { } tallies)
         {
-            if (correct) tallies.mathFactsStreak++;
-            else tallies.mathFactsStreak = 0;
+            // The screen counts the fact and shows its mark; a miss is reset after its feedback.
+            if (screen is not null && screen.IsAlive()) screen.IncrementMathFacts(correct, CancellationToken.None);
+            else if (correct) tallies.mathFactsStreak++;
             if (!Data.QuestionDataBase.IsInKestleRacers && correct && tallies.mathFactsStreak <= 1) rewarded = false;
         }
         if (correct && rewarded && AnswerDataBase is { } counts)

@@ -125,6 +125,7 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
         Log.Info("[QABaseController] QA Exited");
         screen.ShowBlocker = true;
         screen.ShowQuestionPanel = false;
+        screen.ShowTimeOut = -1;
         QuestionDataBase?.ClearQuestionCache();
         return Task.CompletedTask;
     }
