@@ -33,13 +33,10 @@ internal static class QuestionWindow
     public static SceneObject Build(bool vertical, Button confirm, Button next, out QuestionWidget widget)
     {
         // Its stop button stands over it while it speaks, so the column stays one button wide.
-        var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true).At(new Vector2(0, 1), new Vector2(Padding / 2, -Padding));
-        ((RectTransform)speaker.Transform).SizeDelta = new Vector2(Measure.IconButton);
+        var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true);
         voice.ttsNotificationWidget.SpeechButton.SceneObject.Tagged(QATutorial.READ_ALOUD);
-        var toPassage = IconButton(Icon.Book, Palette.Reward, out var toPassageButton)
-            .At(new Vector2(0, 1), new Vector2(Padding / 2, -Padding - Measure.IconButton - Measure.Gap));
-        var toQuestion = IconButton(Icon.Back, Palette.Quiet, out var toQuestionButton)
-            .At(new Vector2(0, 1), new Vector2(Padding / 2, -Padding - Measure.IconButton - Measure.Gap));
+        var toPassage = IconButton(Icon.Book, Palette.Reward, out var toPassageButton);
+        var toQuestion = IconButton(Icon.Back, Palette.Quiet, out var toQuestionButton);
         toPassage.SetActive(false);
         toQuestion.SetActive(false);
 
@@ -49,20 +46,7 @@ internal static class QuestionWindow
         rationale.SetActive(false);
         passage.SetActive(false);
         var content = ContentPager(scrollbar: !vertical, out var pager, out var stack, passage, questionRows, rationale);
-        var contentRect = (RectTransform)content.Transform;
-        contentRect.AnchorMin = new Vector2(0, 1);
-        contentRect.AnchorMax = Vector2.One;
-        contentRect.Pivot = new Vector2(0.5f, 1);
-        contentRect.OffsetMin = new Vector2(SideColumn, -QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
-        contentRect.OffsetMax = new Vector2(-RightEdge, -Padding);
-
         var answers = QuestionScreen.AnswerArea(out var textAnswers, out var imageAnswers, out var hotspotAnswers, out var typedAnswer);
-        var answersRect = (RectTransform)answers.Transform;
-        answersRect.AnchorMin = Vector2.Zero;
-        answersRect.AnchorMax = new Vector2(1, 0);
-        answersRect.Pivot = new Vector2(0.5f, 0);
-        answersRect.OffsetMin = new Vector2(Padding, Measure.Step * 2);
-        answersRect.OffsetMax = new Vector2(-Padding, QuestionWidget.HEIGHT_DEFAULT - QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
 
         var card = Element("QuestionCard", content, answers, speaker, toPassage, toQuestion)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
@@ -70,6 +54,25 @@ internal static class QuestionWindow
             .At(new Vector2(0.5f, 0.5f));
         var window = (RectTransform)card.Transform;
         window.SizeDelta = new Vector2(QuestionWidget.WIDTH_DEFAULT, QuestionWidget.HEIGHT_DEFAULT);
+
+        // Placed once the card holds them, so that each stands exactly where its anchor and offset say.
+        speaker.At(new Vector2(0, 1), new Vector2(20, -Padding));
+        ((RectTransform)speaker.Transform).SizeDelta = new Vector2(Measure.IconButton);
+        var underSpeaker = new Vector2(20, -Padding - Measure.IconButton - Measure.Gap);
+        toPassage.At(new Vector2(0, 1), underSpeaker);
+        toQuestion.At(new Vector2(0, 1), underSpeaker);
+        var contentRect = (RectTransform)content.Transform;
+        contentRect.AnchorMin = new Vector2(0, 1);
+        contentRect.AnchorMax = Vector2.One;
+        contentRect.Pivot = new Vector2(0.5f, 1);
+        contentRect.OffsetMin = new Vector2(SideColumn, -QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
+        contentRect.OffsetMax = new Vector2(-RightEdge, -Padding);
+        var answersRect = (RectTransform)answers.Transform;
+        answersRect.AnchorMin = Vector2.Zero;
+        answersRect.AnchorMax = new Vector2(1, 0);
+        answersRect.Pivot = new Vector2(0.5f, 0);
+        answersRect.OffsetMin = new Vector2(Padding, Measure.Step * 2);
+        answersRect.OffsetMax = new Vector2(-Padding, QuestionWidget.HEIGHT_DEFAULT - QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
         if (vertical)
         {
             // The vertical window stands the height of its area; its content ends a fixed offset above its bottom.
@@ -79,6 +82,7 @@ internal static class QuestionWindow
             window.OffsetMax = new Vector2(QuestionWidget.WIDTH_DEFAULT / 2, 0);
             contentRect.AnchorMin = Vector2.Zero;
             contentRect.OffsetMin = new Vector2(SideColumn, QuestionWidgetVertical.CONTENT_OFFSET_DEFAULT);
+            contentRect.OffsetMax = new Vector2(-RightEdge, -Padding);
             answersRect.OffsetMax = new Vector2(-Padding, QuestionWidgetVertical.CONTENT_OFFSET_DEFAULT - Measure.Step);
         }
 
