@@ -1,7 +1,6 @@
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Foundation;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Shop.LiveOps;
 
@@ -126,11 +125,8 @@ public class AccountDataBase : IDataBase
         parent_permission_days_left = parent_permission_grace_period;
     }
 
-    public bool HasSkippedPermissions()
-    {
-        NotBuilt.Reached("asking whether the character screen is still required");
-        return _skippedParentPermissions;
-    }
+    /// <summary>True once the character has its colour and face, or the child has gone on past the permission screen.</summary>
+    public bool HasSkippedPermissions() => !App.Startup.AppScreenDefinitionProvider.CustomizationScreenRequired || _skippedParentPermissions;
 
     public void SkipPermissions() => _skippedParentPermissions = true;
 

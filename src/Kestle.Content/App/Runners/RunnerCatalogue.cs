@@ -57,6 +57,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(InventoryRunner), new AssetReferenceScene(InventoryScene.Key)),
             new RunnerMetadata(typeof(ParentDashboardRunner), new AssetReferenceScene(ParentDashboardScene.Key)),
             new RunnerMetadata(typeof(LMSDashboardRunner), new AssetReferenceScene(LMSDashboardScene.Key)),
+            new RunnerMetadata(typeof(PreRegistrationRunner), new AssetReferenceScene(Accounts.PreRegistration.PreRegistrationScene.Key)),
             new RunnerMetadata(typeof(SettingsRunner), new AssetReferenceScene(SettingsWindow.Key)),
             new RunnerMetadata(typeof(BattlePassRunner), new AssetReferenceScene(Rewards.SeasonPass.SeasonPassWindow.Key)),
             new RunnerMetadata(typeof(ShopRunner), new AssetReferenceScene(ShopScene.Key)),

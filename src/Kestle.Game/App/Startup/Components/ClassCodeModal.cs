@@ -2,10 +2,6 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Data;
-using Kestle.Game.Foundation.Errors;
-using Kestle.Events;
-using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 
@@ -21,7 +17,6 @@ public sealed class ClassCodeModal : Component
     public const int MinLength = 6;
     public const string TooShort = "Minimum 6 characters";
     public const string CodeRefused = "Uh-Oh! That code didn't work";
-    public const string CourseNotJoined = "Course could not be joined.";
 
     [Authored] internal SceneObject? codePopup;
     [Authored] internal TextField? codeInput;
@@ -104,25 +99,18 @@ public sealed class ClassCodeModal : Component
 
     private async Task Register(string code)
     {
-        var user = UserDataBaseProvider.CredentialsDataBase?.loginCredentials.username ?? "";
-        var (reply, error) = await KestleApi.RegisterCourse(user, 0, code, showError: false);
+        var (result, reply, error) = await CourseJoin.Join(0, code, showError: false);
         if (!this.IsAlive()) return;
         EnableButtons();
-        if (reply is { Success: true })
+        switch (result)
         {
-            var courseId = reply.Course?.id ?? -1;
-            var courses = UserDataBaseProvider.CoursesDataBase;
-            if (courses is not null) await courses.WaitForRegistration(courseId);
-            if (!this.IsAlive()) return;
-            if (courses is not null && courses.HasCourse(courseId))
-            {
+            case CourseJoinResult.Joined:
                 ClassCodeCache = code;
-                new OnCourseAdded().Dispatch();
-                OnClassCodeSubmitted?.Invoke(reply.Course?.name ?? "");
+                OnClassCodeSubmitted?.Invoke(reply?.Course?.name ?? "");
                 return;
-            }
-            AppContext.ShowError(new GameError(CourseNotJoined, "G001"));
-            return;
+            case CourseJoinResult.NotArrived:
+                CourseJoin.ShowNotArrived();
+                return;
         }
         if (reply is not null || error is not null) ShowWarning(error?.ErrorMessage ?? "");
     }
