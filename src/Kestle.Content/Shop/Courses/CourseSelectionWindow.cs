@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.App.Startup;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
@@ -44,19 +45,28 @@ public static class CourseSelectionWindow
         var subjects = SubjectView(out var subjectView);
         var courses = CourseView(out var courseView, out var templates);
         // Wide enough that the close cross in its corner stays clear of the title.
-        var card = Card("Panel", Title("What shall we learn?").With(new LayoutElement { PreferredWidth = 1000 }), subjects, courses);
+        var add = QuietButton("Add a course", out var addButton, Icon.School);
+        var card = Card("Panel", Title("What shall we learn?").With(new LayoutElement { PreferredWidth = 1000 }), subjects, courses, add);
         var start = Element("StartPoint");
+        var classCode = ClassCodePopups.ClassCode(out var classCodeModal);
+        var joined = ClassCodePopups.Joined(out var joinedPopup);
         modal = new CourseSelectionModal
         {
             _startPoint = start.Transform,
             _subjectSelectionView = subjectView,
             _courseSelectionView = courseView,
+            _addNewCourseButton = addButton,
+            classCodeModal = classCodeModal,
+            classCodeSuccessPopUp = joinedPopup,
         };
         var window = ModalWindow(name, card, modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
         start.Transform.SetParent(window.Transform, keepWorldPose: false);
         // Where the course pill stands on the home screen.
         start.At(new Vector2(0, 0), new Vector2(Measure.Margin + 300, Measure.Margin + 80));
         templates.Transform.SetParent(window.Transform, keepWorldPose: false);
+        // The class-code pop-ups stand over the dialog.
+        classCode.Transform.SetParent(window.Transform, keepWorldPose: false);
+        joined.Transform.SetParent(window.Transform, keepWorldPose: false);
         return window;
     }
 

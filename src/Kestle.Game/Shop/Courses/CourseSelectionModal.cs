@@ -8,8 +8,8 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;
 
@@ -25,6 +25,8 @@ public sealed class CourseSelectionModal : Modal
     [Authored] public Transform? _startPoint;
     [Authored] public CourseSelectionView _courseSelectionView = null!;
     [Authored] public SubjectSelectionView _subjectSelectionView = null!;
+    [Authored] public ClassCodeModal? classCodeModal;
+    [Authored] public ClassCodeSuccessPopUp? classCodeSuccessPopUp;
 
     private CancellationTokenSource? _cts;
     private Vector3 _defaultPosition;
@@ -39,8 +41,12 @@ public sealed class CourseSelectionModal : Modal
         if (_addNewCourseButton is not { } add) return;
         add.OnClick.RemoveListener(OnSelectedAddNewCourse);
         add.OnClick.AddListener(OnSelectedAddNewCourse);
-        // Joining a course by class code comes with the class-code pop-up; until then the dialog shows no button for it.
-        Log.Error("ClassCodeModal reference is missing in CourseSelectionModal");
+        if (!classCodeModal.IsAlive())
+        {
+            Log.Error("ClassCodeModal reference is missing in CourseSelectionModal");
+            return;
+        }
+        classCodeModal.ClosePopup();
     }
 
     public override void Show(bool IsPlayTween)
@@ -102,10 +108,30 @@ public sealed class CourseSelectionModal : Modal
         else CloseModal();
     }
 
+    /// <summary>Opens the class-code pop-up; a class joined there is named in the success pop-up.</summary>
     public void OnSelectedAddNewCourse()
     {
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
-        NotBuilt.Reached("the class-code pop-up");
+        if (!classCodeModal.IsAlive()) return;
+        DetachClassCode();
+        classCodeModal.OnClassCodeSubmitted += HandleClassCodeSubmitted;
+        classCodeModal.OnClassCodeClosed += HandleClassCodeClosed;
+        classCodeModal.ShowPopup();
+    }
+
+    public void HandleClassCodeSubmitted(string text)
+    {
+        classCodeModal?.ClosePopup();
+        if (classCodeSuccessPopUp.IsAlive()) classCodeSuccessPopUp.Show(text);
+    }
+
+    public void HandleClassCodeClosed() => DetachClassCode();
+
+    private void DetachClassCode()
+    {
+        if (classCodeModal is null) return;
+        classCodeModal.OnClassCodeSubmitted -= HandleClassCodeSubmitted;
+        classCodeModal.OnClassCodeClosed -= HandleClassCodeClosed;
     }
 
     /// <summary>Closes by turning the course selection's runner off.</summary>
