@@ -47,26 +47,10 @@ public static class AuthenticationWindow
 
     private static SceneObject LoginDialog(out LoginModal modal, out Button createButton, out Button qrButton, out Game.Ui.Framework.Widgets.StyledTextToggle staySignedIn)
     {
-        var user = Input("Username", out var userField, limit: 254);
-        var password = Input("Password", out var passwordField, masked: true, limit: 64);
-        var holder = Column(user, password).With(new CanvasGroup());
-        var warning = Message("Warning");
-        var logIn = GoButton("Log In", out var logInButton, Icon.Key);
         var stay = Switch("Stay signed in", out staySignedIn);
         var others = QuietButton("My accounts", out var othersButton, Icon.Child);
-        var signOn = SignOnRow(out var signOnRow);
         var legal = Row(SmallLink("Privacy", out var privacyButton), SmallLink("Terms", out var termsButton));
-
-        var form = Column(holder, warning, logIn, signOn, stay, others, legal).With(new CanvasGroup());
-        var screen = form.AddComponent(new LoginScreen
-        {
-            UsernameInputField = userField,
-            PasswordInputField = passwordField,
-            LoginButton = logInButton,
-            InteractionHolder = holder.GetComponent<CanvasGroup>(),
-            WarningText = warning.GetComponent<Label>(),
-            SSOInteraction = signOnRow,
-        });
+        var form = LoginForm(out var screen, stay, others, legal);
         var card = Card("LoginPanel", Title("Welcome to Kestle!"), form);
 
         var newPlayer = PictureChoice("New player", Icon.Child, Palette.Chosen, out createButton);
@@ -78,6 +62,28 @@ public static class AuthenticationWindow
 
         modal = new LoginModal { LoginScreen = screen, OtherAccountsButton = othersButton, PrivacyButton = privacyButton, TermsOfServicesButton = termsButton };
         return Dialog("LoginModal", both, modal);
+    }
+
+    /// <summary>The log-in form: user name, password, its message line, Log In and the sign-on buttons, then <paramref name="more"/>.</summary>
+    internal static SceneObject LoginForm(out LoginScreen screen, params SceneObject[] more)
+    {
+        var user = Input("Username", out var userField, limit: 254);
+        var password = Input("Password", out var passwordField, masked: true, limit: 64);
+        var holder = Column(user, password).With(new CanvasGroup());
+        var warning = Message("Warning");
+        var logIn = GoButton("Log In", out var logInButton, Icon.Key);
+        var signOn = SignOnRow(out var signOnRow);
+        var form = Column([holder, warning, logIn, signOn, .. more]).With(new CanvasGroup());
+        screen = form.AddComponent(new LoginScreen
+        {
+            UsernameInputField = userField,
+            PasswordInputField = passwordField,
+            LoginButton = logInButton,
+            InteractionHolder = holder.GetComponent<CanvasGroup>(),
+            WarningText = warning.GetComponent<Label>(),
+            SSOInteraction = signOnRow,
+        });
+        return form;
     }
 
     // The sign-on buttons: Google wide, or small beside Apple where Apple is offered, and the school's Clever sign-in.

@@ -47,21 +47,7 @@ public static class SignupWindow
 
     private static SceneObject AccountTypeStep(out SelectAccountTypeStep step)
     {
-        var kid = Choice("I'm a kid", Icon.Child, Palette.Go, AccountType.STUDENT, out var kidOption);
-        var parent = Choice("Parent", Icon.Parent, Palette.Chosen, AccountType.PARENT, out var parentOption);
-        var teacher = Choice("Teacher", Icon.Teacher, Palette.Help, AccountType.TEACHER, out var teacherOption);
-        var warning = Message("Warning");
-        var back = LeaveButton("Back", out var backButton, Icon.Back);
-        var next = GoButton("Next", out var nextButton, Icon.Next);
-        var card = Card("AccountTypeCard", Title("Who is playing?"), Row(kid, parent, teacher), warning, Row(back, next)).At(Middle);
-        var screenWindow = Element("SelectAccountTypeScreen", card).Filling().With(new CanvasGroup());
-        var screen = screenWindow.AddComponent(new SelectAccountTypeScreen
-        {
-            NextButton = nextButton,
-            BackButton = backButton,
-            WarningText = warning.GetComponent<Label>(),
-            SelectionButtons = [kidOption, parentOption, teacherOption],
-        });
+        var screenWindow = AccountTypeScreen(out var screen);
         var parentScreen = RegisterParent();
         var holder = Element("AccountTypeStep", screenWindow, parentScreen).Filling();
         step = holder.AddComponent(new SelectAccountTypeStep
@@ -70,6 +56,27 @@ public static class SignupWindow
             registerParentEmailScreen = parentScreen.GetComponent<RegisterParentScreen>(),
         });
         return holder;
+    }
+
+    /// <summary>The choice of who the account is for: kid, parent or teacher, with Back and Next.</summary>
+    internal static SceneObject AccountTypeScreen(out SelectAccountTypeScreen screen)
+    {
+        var kid = Choice("I'm a kid", Icon.Child, Palette.Go, AccountType.STUDENT, out var kidOption);
+        var parent = Choice("Parent", Icon.Parent, Palette.Chosen, AccountType.PARENT, out var parentOption);
+        var teacher = Choice("Teacher", Icon.Teacher, Palette.Help, AccountType.TEACHER, out var teacherOption);
+        var warning = Message("Warning");
+        var back = LeaveButton("Back", out var backButton, Icon.Back);
+        var next = GoButton("Next", out var nextButton, Icon.Next);
+        var card = Card("AccountTypeCard", Title("Who is playing?"), Row(kid, parent, teacher), warning, Row(back, next)).At(Middle);
+        var screenWindow = Element("SelectAccountTypeScreen", card).Filling().With(new CanvasGroup());
+        screen = screenWindow.AddComponent(new SelectAccountTypeScreen
+        {
+            NextButton = nextButton,
+            BackButton = backButton,
+            WarningText = warning.GetComponent<Label>(),
+            SelectionButtons = [kidOption, parentOption, teacherOption],
+        });
+        return screenWindow;
     }
 
     // The parent's form: the e-mail that becomes the user name, the names, the password twice and the terms.

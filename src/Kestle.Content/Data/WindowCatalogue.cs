@@ -53,6 +53,9 @@ public static class WindowCatalogue
         (WidgetName.DAILY_REWARD_MODAL, Folder + "DailyRewards", typeof(Game.Ui.Framework.Popups.CalendarRewardModal)),
         (WidgetName.SSO_DEBUG_MODAL, Folder + "SignOnIdentity", typeof(Game.Accounts.SSODebugModal)),
         (WidgetName.SSO_DEBUG_LOGINTOKEN_MODAL, Folder + "SignOnToken", typeof(Game.Accounts.SSODebugLoginTokenModal)),
+        (WidgetName.SSO_LINK_OR_CREATE_MODAL, Folder + "SignOnLinkOrCreate", typeof(Game.Accounts.SSOLinkOrCreateModal)),
+        (WidgetName.SSO_LINK_MODAL, Folder + "SignOnLink", typeof(Game.Accounts.SSOLinkModal)),
+        (WidgetName.SSO_CREATE_ACCOUNT_MODAL, Folder + "SignOnCreateAccount", typeof(Game.Accounts.SSOCreateAccountModal)),
     ];
 
     [AssetBuilder(WidgetDatabaseModel.AssetKey)]
@@ -79,6 +82,15 @@ public static class WindowCatalogue
 
     [AssetBuilder(Folder + "SignOnToken")]
     public static SceneObject SignOnToken() => SignOnDeveloperWindows.LoginToken();
+
+    [AssetBuilder(Folder + "SignOnLinkOrCreate")]
+    public static SceneObject SignOnLinkOrCreate() => SignOnLinkWindows.LinkOrCreate();
+
+    [AssetBuilder(Folder + "SignOnLink")]
+    public static SceneObject SignOnLink() => SignOnLinkWindows.Link();
+
+    [AssetBuilder(Folder + "SignOnCreateAccount")]
+    public static SceneObject SignOnCreateAccount() => SignOnLinkWindows.CreateAccount();
 
     [AssetBuilder(Folder + "Loader")]
     public static SceneObject Loader() => LoaderWindow.Build(sortingOrder: 210);

@@ -210,8 +210,21 @@ public class AuthenticationWidget : Widget
     public void OnRegisterationModalCompleted(CreateAccountResponse reply, AuthenticationOption option) =>
         AuthenticateUser(new LoginCredentials(reply.user_name ?? "", reply.password ?? "", reply.uid ?? "", option)).Forget("signing in after registering");
 
-    /// <summary>A sign-on identity without an account; linking it is not offered on this device yet, so the log-in stays.</summary>
-    public void LinkSSO(SSOResponse response, SSOTypeUtils.ServerSSOType ssoType) => OpenLogin();
+    /// <summary>A sign-on identity without an account: the player links it to an account or makes one from it.</summary>
+    public void LinkSSO(SSOResponse response, SSOTypeUtils.ServerSSOType ssoType) => LinkOrCreate(response, ssoType).Forget("linking a sign-on");
+
+    private async Task LinkOrCreate(SSOResponse response, SSOTypeUtils.ServerSSOType ssoType)
+    {
+        LoginModal?.Hide(true);
+        if (AppManagerProvider.UIManager is not { } windows) return;
+        var choice = await windows.SpawnWidgetTask<SSOLinkOrCreateModal>(CancellationToken.None);
+        if (choice is null)
+        {
+            OpenLogin();
+            return;
+        }
+        choice.PromptUserToLinkOrCreate(response, ssoType, OnLoginModalCompleted, OpenLogin);
+    }
 
     internal async Task AuthenticateUser(LoginCredentials credentials)
     {
