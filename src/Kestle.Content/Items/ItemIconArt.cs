@@ -51,6 +51,9 @@ public static class ItemIconArt
         return Svg(id, Drawing(type == "wallet" ? id : type, FillOf(id, row)));
     }
 
+    /// <summary>The drawing of a kind (or of a wallet, by its id) as a picture of its own name.</summary>
+    public static Sprite Picture(string name, string kind, string fill = "#6C5CE7") => Svg(name, Drawing(kind, fill));
+
     private static Sprite Model(string id, Engine.Drawing.Mesh mesh) =>
         MeshPicture.Draw("ItemIcons/" + id, [new MeshPicture.Part(mesh, Matrix4x4.Identity)], View, Size);
 
@@ -86,6 +89,8 @@ public static class ItemIconArt
             "PetDice" => $"<rect x=\"10\" y=\"10\" width=\"44\" height=\"44\" rx=\"10\" fill=\"{fill}\" {Stroke}/><circle cx=\"22\" cy=\"22\" r=\"4\" fill=\"{Ink}\"/><circle cx=\"32\" cy=\"32\" r=\"4\" fill=\"{Ink}\"/><circle cx=\"42\" cy=\"42\" r=\"4\" fill=\"{Ink}\"/>",
             "ExpBook" => $"<path d=\"M32 16 C24 10 14 10 8 12 V52 C14 50 24 50 32 56 C40 50 50 50 56 52 V12 C50 10 40 10 32 16 Z\" fill=\"{fill}\" {Stroke}/><path d=\"M32 16 V56\" fill=\"none\" {Stroke}/>",
             "Sticker" => $"<circle cx=\"32\" cy=\"32\" r=\"25\" fill=\"#FFFFFF\" {Stroke}/><path d=\"M32 14 L37 26 L50 27 L40 36 L43 49 L32 42 L21 49 L24 36 L14 27 L27 26 Z\" fill=\"{fill}\" {Stroke}/>",
+            "PetGear" => $"<path d=\"M12 40 C12 20 52 20 52 40 Z\" fill=\"{fill}\" {Stroke}/><rect x=\"8\" y=\"38\" width=\"48\" height=\"10\" rx=\"5\" fill=\"#FFC933\" {Stroke}/><path d=\"M32 14 V24\" fill=\"none\" {Stroke}/>",
+            "PetPet" => $"<circle cx=\"30\" cy=\"36\" r=\"18\" fill=\"{fill}\" {Stroke}/><path d=\"M46 32 L58 36 L46 40 Z\" fill=\"#FF9F43\" {Stroke}/><circle cx=\"36\" cy=\"30\" r=\"3\" fill=\"{Ink}\"/><path d=\"M18 38 C22 46 30 46 34 40\" fill=\"none\" {Stroke}/>",
             "Pet" => $"<ellipse cx=\"32\" cy=\"40\" rx=\"14\" ry=\"12\" fill=\"{fill}\" {Stroke}/><circle cx=\"16\" cy=\"24\" r=\"6\" fill=\"{fill}\" {Stroke}/><circle cx=\"27\" cy=\"15\" r=\"6\" fill=\"{fill}\" {Stroke}/><circle cx=\"38\" cy=\"15\" r=\"6\" fill=\"{fill}\" {Stroke}/><circle cx=\"48\" cy=\"24\" r=\"6\" fill=\"{fill}\" {Stroke}/>",
             "Ride" => $"<rect x=\"8\" y=\"24\" width=\"48\" height=\"14\" rx=\"7\" fill=\"{fill}\" {Stroke}/><circle cx=\"18\" cy=\"46\" r=\"7\" fill=\"{Ink}\"/><circle cx=\"46\" cy=\"46\" r=\"7\" fill=\"{Ink}\"/>",
             "Prop" => $"<path d=\"M10 22 L32 10 L54 22 L54 46 L32 58 L10 46 Z\" fill=\"{fill}\" {Stroke}/><path d=\"M10 22 L32 34 L54 22 M32 34 V58\" fill=\"none\" {Stroke}/>",

@@ -34,6 +34,7 @@ internal static class GameSettingsAssets
     internal static KestleSettings Global() => new()
     {
         _colors = ColorsAsset.Build(),
+        _sprites = SpritesAsset.Build(),
         _mailbox = Shop.Mailbox.MailboxWindow.Buttons(),
         _cutscenes = new CutsceneScenesSO
         {

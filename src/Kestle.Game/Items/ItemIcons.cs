@@ -1,6 +1,7 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Assets;
 
@@ -29,9 +30,9 @@ public static class ItemIcons
 
     private static readonly Dictionary<string, Sprite> Loaded = new(StringComparer.Ordinal);
 
-    /// <summary>The missing-item picture, or none when content gives none.</summary>
+    /// <summary>The missing-item picture of the shared pictures, else the one under its key; none when content gives none.</summary>
     public static async Task<Sprite?> MissingIconSprite(CancellationToken cancellationToken = default) =>
-        (await Load(MissingIconKey, cancellationToken))?.Sprite;
+        KestleSettings.SpritesSO?.MissingItemIcon ?? (await Load(MissingIconKey, cancellationToken))?.Sprite;
 
     /// <summary>The item's icon: none for an item without "icon", the missing picture for a reference that fails.</summary>
     public static Task<Icon?> GetIcon(this Item item, CancellationToken cancellationToken = default) =>
@@ -42,7 +43,7 @@ public static class ItemIcons
     {
         if (!string.IsNullOrEmpty(reference) && await Load(reference, cancellationToken) is { } icon) return icon;
         if (cancellationToken.IsCancellationRequested) return null;
-        return await Load(MissingIconKey, cancellationToken);
+        return await MissingIconSprite(cancellationToken) is { } missing ? new Icon(missing) : null;
     }
 
     private static async Task<Icon?> Load(string reference, CancellationToken cancellationToken)

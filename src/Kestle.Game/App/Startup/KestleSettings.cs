@@ -22,6 +22,7 @@ public sealed class KestleSettings : AssetSingleton<KestleSettings>
     [Authored] internal TemplatesSO? _templates;
     [Authored] internal AudioSO? _audio;
     [Authored] internal ColorsSO? _colors;
+    [Authored] internal SpritesSO? _sprites;
     [Authored] internal MaterialsSO? _materials;
     [Authored] internal FontsSO? _fonts;
     [Authored] internal CutsceneScenesSO? _cutscenes;
@@ -52,6 +53,9 @@ public sealed class KestleSettings : AssetSingleton<KestleSettings>
 
     /// <summary>The catalogue and pool of the mailbox's message buttons.</summary>
     public static Shop.Mailbox.MailboxSO? MailboxSO { get => Instance._mailbox; internal set => Instance._mailbox = value; }
+
+    /// <summary>The shared pictures, once the settings are loaded.</summary>
+    public static SpritesSO? SpritesSO { get => Instance._sprites; internal set => Instance._sprites = value; }
 
     public static MaterialsSO? MaterialsSO => Instance._materials;
 
