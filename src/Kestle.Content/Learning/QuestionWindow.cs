@@ -181,7 +181,7 @@ internal static class QuestionWindow
             PressedColor = Palette.Chosen.Face,
             AfterColor = Palette.Chosen.Face,
             // A single digit is narrow; the padding makes every group at least a finger wide.
-            InteractionPadding = new Vector2(24, 8),
+            InteractionPadding = new Vector2(30, 8),
         });
         var selection = words.AddComponent(new SelectTextAnswerType { formulaText = text, formulaLink = links });
         links.Enabled = false;

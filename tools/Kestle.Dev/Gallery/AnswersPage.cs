@@ -1,4 +1,5 @@
 using Kestle.Content.Icons;
+using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.Data;
@@ -42,10 +43,17 @@ internal static class AnswersPage
     /// <summary>A typed miss: the answer struck out beside the right one in green.</summary>
     public static void ShowTypedMiss()
     {
+        QuestionPage.Show(Counting(QuestionGenre.OA));
+        Judge().Forget("judging the gallery's typed answer");
+    }
+
+    // The judgement comes a frame after the question, as in play, once the answer input has started.
+    private static async Task Judge()
+    {
+        await Wait.NextFrameAsync();
         UserDataBaseProvider.AnswerDataBase = new AnswerDataBase { CurrentAnswer = new Answer { user_answer = "5", option_id = 1 } };
         try
         {
-            QuestionPage.Show(Counting(QuestionGenre.OA));
             new OnAnswered(correct: false, timedOut: false).Dispatch();
         }
         finally

@@ -29,7 +29,8 @@ public static class OptionButtons
     {
         var words = Formula("Label", Measure.QuestionText, Palette.Ink).Filling();
         var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true).At(new Vector2(0, 0.5f), new Vector2(6, 4));
-        speaker.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
+        // Small enough for the option, and still a finger wide when the window stands a tenth smaller.
+        speaker.Transform.LocalScale = new Vector3(0.84f, 0.84f, 1);
         var faces = Faces(out var groups, markAt: new Vector2(-44, 4));
         var element = Element(name, faces, words, speaker);
         var (button, tween) = Pressable(element);

@@ -17,7 +17,8 @@ namespace Kestle.Content.Learning.Answers;
 /// </summary>
 public static class TypedAnswer
 {
-    private const float KeySide = Measure.SmallestPressable;
+    // The question window may stand a tenth smaller than it is laid out, so keys keep a margin over the smallest press.
+    private const float KeySide = Measure.SmallestPressable + Measure.Step;
     private const float KeyGap = 6;
     private const float EntryWidth = 200;
 
