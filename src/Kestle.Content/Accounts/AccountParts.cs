@@ -35,6 +35,14 @@ internal static class AccountParts
         return window;
     }
 
+    /// <summary>A window of its own over the screen: the kit's modal around <paramref name="card"/>, drawn at <paramref name="sortingOrder"/>.</summary>
+    public static SceneObject OwnWindow<T>(string name, SceneObject card, T modal, int sortingOrder, bool cornerClose = true) where T : Modal
+    {
+        var window = ModalWindow(name, card, modal);
+        if (cornerClose) window.WithCornerClose(modal);
+        return window.With(new Canvas { SortingOrder = sortingOrder }).With(new CanvasScaler());
+    }
+
     /// <summary>A field to type in, with its hint; masked for passwords.</summary>
     public static SceneObject Input(string hint, out ResponsiveInputField field, bool masked = false, int limit = 0)
     {

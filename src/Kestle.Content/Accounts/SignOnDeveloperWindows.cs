@@ -1,5 +1,4 @@
 using Kestle.Content.Icons;
-using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
 using static Kestle.Content.Kit.Ui;
@@ -17,7 +16,7 @@ public static class SignOnDeveloperWindows
         var done = GoButton("Complete", out var completeButton, Icon.Check);
         var card = Card("LoginTokenPanel", Title("Sign-on token"), token, Row(back, done));
         var modal = new SSODebugLoginTokenModal { LoginTokenField = field, BackButton = backButton, CompleteButton = completeButton };
-        return Window("SSODebugLoginTokenModal", card, modal);
+        return OwnWindow("SSODebugLoginTokenModal", card, modal, 60);
     }
 
     public static SceneObject Identity()
@@ -38,9 +37,6 @@ public static class SignOnDeveloperWindows
             BackButton = backButton,
             AllowButton = allowButton,
         };
-        return Window("SSODebugModal", card, modal);
+        return OwnWindow("SSODebugModal", card, modal, 60);
     }
-
-    private static SceneObject Window<T>(string name, SceneObject card, T modal) where T : Game.Ui.Framework.Modal =>
-        ModalWindow(name, card, modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 60 }).With(new CanvasScaler());
 }

@@ -28,7 +28,7 @@ public static class SignOnLinkWindows
             CreateUserButton = createButton,
             BackButton = backButton,
         };
-        return Window("SSOLinkOrCreateModal", card, modal);
+        return OwnWindow("SSOLinkOrCreateModal", card, modal, 55, cornerClose: false);
     }
 
     public static SceneObject Link()
@@ -37,7 +37,7 @@ public static class SignOnLinkWindows
         var form = AuthenticationWindow.LoginForm(out var screen);
         var card = Card("LinkPanel", header, form);
         var modal = new SSOLinkModal { HeaderText = header.GetComponent<Label>(), LoginScreen = screen };
-        return Window("SSOLinkModal", card, modal);
+        return OwnWindow("SSOLinkModal", card, modal, 55, cornerClose: false);
     }
 
     public static SceneObject CreateAccount()
@@ -81,7 +81,4 @@ public static class SignOnLinkWindows
         holder.SetActive(false);
         return holder;
     }
-
-    private static SceneObject Window<T>(string name, SceneObject card, T modal) where T : Game.Ui.Framework.Modal =>
-        ModalWindow(name, card, modal).With(new Canvas { SortingOrder = 55 }).With(new CanvasScaler());
 }

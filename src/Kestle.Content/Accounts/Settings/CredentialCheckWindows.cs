@@ -5,6 +5,7 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
 using Kestle.Game.Accounts.Settings;
 using static Kestle.Content.Kit.Ui;
+using static Kestle.Content.Accounts.AccountParts;
 
 namespace Kestle.Content.Accounts.Settings;
 
@@ -22,7 +23,7 @@ public static class CredentialCheckWindows
         var confirm = AccountTabContent.ConfirmAccount();
         var card = Card(confirm);
         var modal = new EnterUsernamePasswordModal { _confirmAccountScreen = confirm.GetComponent<ConfirmAccountScreen>()! };
-        return Window("EnterUsernamePasswordModal", card, modal);
+        return OwnWindow("EnterUsernamePasswordModal", card, modal, 45);
     }
 
     public static SceneObject SetPassword()
@@ -38,7 +39,7 @@ public static class CredentialCheckWindows
             _containerRectTransform = (RectTransform)card.Transform,
             _heightWhileConfirming = (int)CardSize.Y + 80,
         };
-        return Window("SetPasswordModal", card, modal);
+        return OwnWindow("SetPasswordModal", card, modal, 45);
     }
 
     private static SceneObject Card(params SceneObject[] screens)
@@ -48,7 +49,4 @@ public static class CredentialCheckWindows
         ((RectTransform)card.Transform).SizeDelta = CardSize;
         return card;
     }
-
-    private static SceneObject Window<T>(string name, SceneObject card, T modal) where T : Game.Ui.Framework.Modal =>
-        ModalWindow(name, card, modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 45 }).With(new CanvasScaler());
 }
