@@ -54,9 +54,9 @@ internal sealed class BenchCommand : IDevCommand
                 return CommandLineErrors.ExitCode;
             }
             var soakRounds = result.GetValue(rounds);
-            if (soakRounds is < 1 or > 10_000)
+            if (soakRounds is < 2 or > 10_000)
             {
-                CommandLineErrors.Report("dev bench", $"--rounds must be from 1 to 10000, not {soakRounds}");
+                CommandLineErrors.Report("dev bench", $"--rounds must be from 2 to 10000, not {soakRounds}");
                 return CommandLineErrors.ExitCode;
             }
             return await RunAsync(count, group, soakRounds);

@@ -17,18 +17,20 @@ internal static class SoakFigure
             await ReturningChild.PrepareAsync(folder, width, height);
             await using var game = DriveRun.Start(width, height, folder);
             await game.TappableAsync("Play");
+            // A short soak counts from its middle round.
+            var settledRound = Math.Min(SettledRound, rounds / 2);
             double? settled = null;
             for (var round = 1; round <= rounds; round++)
             {
                 await PlayRoundAsync(game);
                 if (round % 20 == 0) Console.Error.WriteLine($"bench: soak round {round} of {rounds}, {game.ResidentMiB():0} MiB");
-                if (round == Math.Min(SettledRound, rounds)) settled = game.ResidentMiB();
+                if (round == settledRound) settled = game.ResidentMiB();
             }
             var growth = game.ResidentMiB() - settled!.Value;
             var errors = (await game.DoAsync("errors"))["count"]!.GetValue<int>();
             if (errors > 0) return new BenchRow("soak_growth_mib", null, "MiB", 10, $"the game logged {errors} errors");
             return new BenchRow("soak_growth_mib", growth, "MiB", 10,
-                $"resident memory after round {rounds} less after round {Math.Min(SettledRound, rounds)} of home, quiz, game over, home");
+                $"resident memory after round {rounds} less after round {settledRound} of home, quiz, game over, home");
         }
         catch (BenchFailure problem)
         {
