@@ -159,7 +159,7 @@ internal static class QuestionWindow
             .With(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.UpperCenter, Spacing = Measure.Step, Padding = Kestle.Engine.Canvas.Layout.Padding.All(tint is null ? 0 : Measure.Gap) });
         if (tint is { } colors)
         {
-            element.With(new Slab { Color = colors.Face.WithAlpha(0.22f), LipColor = colors.Lip, Radius = 28, LipDepth = 4, ShadowAlpha = 0, RaycastTarget = false });
+            element.With(new Slab { Color = colors.Face.WithAlpha(0.25f), Radius = 28, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
         }
         list = element.AddComponent(new QuestionContentContainer { Template = row, cachedIcons = [row] });
         row.SceneObject.SetActive(false);
