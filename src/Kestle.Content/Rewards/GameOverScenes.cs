@@ -2,11 +2,13 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
-using Kestle.Game.Rewards;
 
 namespace Kestle.Content.Rewards;
 
-/// <summary>The game-over scenes: the window under the quiz's or the practice's summary runner, and the jar scene's runner.</summary>
+/// <summary>
+/// The game-over scenes: the quiz's and the practice's summary runners, and the jar scene's runner. The window is the
+/// catalogue's, which the game-over machine brings up.
+/// </summary>
 public static class GameOverScenes
 {
     public const string QuizKey = "Scenes/QuizGameOver";
@@ -14,18 +16,10 @@ public static class GameOverScenes
     public const string EnvironmentKey = "Scenes/GameOverEnvironment";
 
     [AssetBuilder(QuizKey)]
-    public static SceneBuilder Quiz() => new(() =>
-    {
-        var window = GameOverWindow.Build("GameOverWindow");
-        new SceneObject("QuizGameOverRunner").AddComponent(new QuizGameOverRunner { widgets = [window.GetComponent<GameOverUI>()!] });
-    });
+    public static SceneBuilder Quiz() => new(() => new SceneObject("QuizGameOverRunner").AddComponent(new QuizGameOverRunner()));
 
     [AssetBuilder(PracticeKey)]
-    public static SceneBuilder Practice() => new(() =>
-    {
-        var window = GameOverWindow.Build("GameOverWindow");
-        new SceneObject("PracticeGameOverRunner").AddComponent(new PracticeGameOverRunner { widgets = [window.GetComponent<GameOverUI>()!] });
-    });
+    public static SceneBuilder Practice() => new(() => new SceneObject("PracticeGameOverRunner").AddComponent(new PracticeGameOverRunner()));
 
     [AssetBuilder(EnvironmentKey)]
     public static SceneBuilder Environment() => new(() => GameOverEnvironment.Build());

@@ -25,11 +25,13 @@ public static class GameOverWindow
     public static SceneObject Build(string name)
     {
         var score = ScorePart(out var scoreQA).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - 40, 0));
+        var arcade = ArcadePart(out var scoreArcade).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - 40, 0));
         var overview = OverviewPart(out var overviewUI).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - 40, 0));
         // No sky of its own: the jar scene stands behind it.
-        var screen = Element(name, score, overview).With(new Canvas()).With(new CanvasScaler()).With(new CanvasGroup());
-        screen.AddComponent(new GameOverUI { ScoreQAUI = scoreQA, overview = overviewUI });
+        var screen = Element(name, score, arcade, overview).Filling().With(new Canvas()).With(new CanvasScaler()).With(new CanvasGroup());
+        screen.AddComponent(new GameOverUI { ScoreQAUI = scoreQA, ScoreArcadeUI = scoreArcade, overview = overviewUI });
         score.SetActive(false);
+        arcade.SetActive(false);
         overview.SetActive(false);
         return screen;
     }
@@ -49,6 +51,32 @@ public static class GameOverWindow
             Score_QA_SpinCount_Text = spinCount,
             Score_QA_SpinsObject = spins,
             Score_QA_Next_Button = nextButton,
+        });
+        return card;
+    }
+
+    /// <summary>The arcade's score card: the header, the score, and the rank with the places gained beside it.</summary>
+    private static SceneObject ArcadePart(out ScoreArcadeUI part)
+    {
+        var header = Words("Header", "Game Over!", Font.Interface, Measure.TitleText + 24, Palette.Reward.Face, Palette.Ink);
+        var confetti = Row(Glyph(Icon.Star), Glyph(Icon.Star), Glyph(Icon.Star));
+        var score = Line(Icon.Star, "Score", out var scoreCount);
+        var gained = Words("Gained", "0", Font.Interface, Measure.BodyText, Palette.Go.Face, Palette.Ink);
+        var rankUp = Row(Glyph(Icon.LevelTrack), gained);
+        var rank = Row(Line(Icon.Ring, "Rank", out var rankCount), rankUp);
+        var next = GoButton("Next", out var nextButton, Icon.Next);
+        var card = Card("ScoreArcade", header, confetti, score, rank, next).With(new PopIn());
+        Fix(card, CardWidth);
+        part = card.AddComponent(new ScoreArcadeUI
+        {
+            Score_Arcade_Header_Text = header.GetComponent<Label>(),
+            Score_Arcade_ScoreCount_Text = scoreCount,
+            Score_Arcade_Rank_Text = rankCount,
+            Score_Arcade_Rank_Amount_Text = gained.GetComponent<Label>(),
+            Score_Arcade_Rank_Holder = rank,
+            Score_Arcade_Rank_Up_Holder = rankUp,
+            Score_Arcade_Confetti_Obj = confetti,
+            Score_Arcade_Next_Button = nextButton,
         });
         return card;
     }

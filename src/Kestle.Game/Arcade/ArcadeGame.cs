@@ -30,6 +30,9 @@ public class ArcadeGame
     /// <summary>The key of the picture of the game's title, or empty for none.</summary>
     public string titleArt = "";
 
+    /// <summary>The score of the run under way or just ended.</summary>
+    public int Score { get; set; }
+
     /// <summary>Whether the player may start a run now.</summary>
     public virtual bool CanPlay() => true;
 

@@ -7,13 +7,15 @@ using Quillon;
 namespace Kestle.Game.Rewards;
 
 /// <summary>
-/// The game-over window: first a score part (questions for quiz and practice), then the overview with the rewards
-/// and the ways on. It is driven from outside, by the game-over runners; only one part shows at a time.
+/// The game-over window: first a score part (questions for quiz and practice, score and rank for arcade games), then
+/// the overview with the rewards and the ways on. The game-over machine brings it up and shows the score; the
+/// game-over runners show the overview. Only one part shows at a time.
 /// </summary>
 public sealed class GameOverUI : Widget
 {
     [Authored] public OverviewUI? overview;
     [Authored] public ScoreQAUI? ScoreQAUI;
+    [Authored] public ScoreArcadeUI? ScoreArcadeUI;
 
     public OverviewUI? OverviewUI => overview;
 
@@ -28,6 +30,7 @@ public sealed class GameOverUI : Widget
     {
         overview?.SceneObject.SetActive(false);
         ScoreQAUI?.SceneObject.SetActive(false);
+        ScoreArcadeUI?.SceneObject.SetActive(false);
     }
 
     public void InitializeScoreQA(GameSummary summary)
@@ -36,6 +39,14 @@ public sealed class GameOverUI : Widget
         if (ScoreQAUI == null) return;
         ScoreQAUI.SceneObject.SetActive(true);
         ScoreQAUI.Init(summary);
+    }
+
+    public void InitializeScoreArcade(GameSummary summary)
+    {
+        ResetToDefaults();
+        if (ScoreArcadeUI == null) return;
+        ScoreArcadeUI.SceneObject.SetActive(true);
+        ScoreArcadeUI.Init(summary);
     }
 
     /// <summary>Shows the overview of <paramref name="summary"/>; an unattended run presses one of its buttons after a moment.</summary>

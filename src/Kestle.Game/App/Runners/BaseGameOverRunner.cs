@@ -1,22 +1,23 @@
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup.GameState.GameOver;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Rewards;
 
 namespace Kestle.Game.App.Runners;
 
 /// <summary>
-/// A runner that sums up a finished game and drives the game-over window through its score and its overview; the
-/// 3D scene beside it is <see cref="GameOverRunner"/>'s.
+/// A runner that sums up a finished game and hands it to the game-over machine, which brings up the game-over window
+/// and its score; after Next it shows the overview while <see cref="GameOverRunner"/>'s 3D scene counts the rewards out.
 /// </summary>
 public abstract class BaseGameOverRunner : RunnerBase<BaseGameOverRunner>
 {
-    private const double ScoreDelaySeconds = 0.2;
-
     public GameSummary? GameSummaryContainer { get; protected set; }
 
-    public GameOverUI? GameOverUI => Widgets.OfType<GameOverUI>().FirstOrDefault();
+    /// <summary>The game-over window, the one the game-over machine brought up.</summary>
+    public GameOverUI? GameOverUI => UIManager.Instance?.GetWidget<GameOverUI>();
 
     /// <summary>Builds the summary of the game that ended; false when it cannot be had.</summary>
     protected abstract Task<bool> InitializeGameSummary();
@@ -34,35 +35,32 @@ public abstract class BaseGameOverRunner : RunnerBase<BaseGameOverRunner>
             return false;
         }
         // Nothing shows before the score part.
-        GameOverUI?.Hide(false);
+        DisableRunnerWidgets(RunnerTransitionType.Instant);
         ShowScores().Forget("showing the game-over score");
         return true;
     }
 
+    /// <summary>Leaving the screen ends the game over: the machine closes its window.</summary>
     public override async Task<bool> Stop(RunnerTransitionType transition)
     {
         if (transition == RunnerTransitionType.Animated) await Wait.TrySecondsAsync(0.3);
         await base.Stop(transition);
+        CoreStateMachineController.Instance?.CompleteGameOver();
         return true;
     }
 
-    /// <summary>Shows the window with the score part that fits the summary.</summary>
-    protected virtual async Task ShowScores()
+    /// <summary>The game-over machine takes the summary: it brings up the window and shows the score part that fits.</summary>
+    protected virtual Task ShowScores()
     {
-        Log.Info("Entering score state");
-        await Wait.RealSecondsAsync(ScoreDelaySeconds);
-        if (GameOverUI is { } window && GameSummaryContainer is { } summary)
-        {
-            window.Show(true);
-            window.InitializeScoreQA(summary);
-        }
-        await Wait.RealSecondsAsync(ScoreDelaySeconds);
+        if (GameSummaryContainer is { } summary) CoreStateMachineController.Instance?.StartGameOver(summary);
+        return Task.CompletedTask;
     }
 
     /// <summary>After Next: the scene's first pose and entrance, the overview, then the rewards counted out and the buttons.</summary>
     public async Task ShowOverviewSequence()
     {
         if (GameOverUI is not { } window || GameSummaryContainer is not { } summary) return;
+        CoreStateMachineController.Instance?.GetSubmachine<GameOverMachineController>()?.SetState(GameOverMachineStates.Overview);
         var scene = GameRunners.FetchRunner<GameOverRunner>();
         if (scene == null)
         {

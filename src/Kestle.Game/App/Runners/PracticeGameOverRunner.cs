@@ -1,5 +1,4 @@
 using Kestle.Game.App.Startup.GameState.GameOver;
-using Kestle.Game.Data;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.App.Runners;
@@ -10,14 +9,7 @@ public sealed class PracticeGameOverRunner : BaseGameOverRunner
     protected override async Task<bool> InitializeGameSummary()
     {
         if (!await KestleApi.CalculateStreakRewards()) return false;
-        var answers = UserDataBaseProvider.AnswerDataBase;
-        var summary = new GameSummary
-        {
-            GameType = GameTypeOptions.PracticeMode,
-            QASummaryObj = new QASummary(answers?.questionCount ?? 0, -1),
-        };
-        summary.SetReward("Gold", answers?.bonusGold ?? 0);
-        summary.SetReward("KP", answers?.dropletCount ?? 0);
+        var summary = GameSummary.OfQuestions(GameTypeOptions.PracticeMode, "Gold", "KP");
         GameSummaryContainer = summary;
         return true;
     }

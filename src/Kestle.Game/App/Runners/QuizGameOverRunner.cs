@@ -1,5 +1,4 @@
 using Kestle.Game.App.Startup.GameState.GameOver;
-using Kestle.Game.Data;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.App.Runners;
@@ -10,21 +9,8 @@ public sealed class QuizGameOverRunner : BaseGameOverRunner
     protected override async Task<bool> InitializeGameSummary()
     {
         if (!await KestleApi.CalculateStreakRewards()) return false;
-        var answers = UserDataBaseProvider.AnswerDataBase;
-        var summary = new GameSummary
-        {
-            GameType = GameTypeOptions.Quiz,
-            QASummaryObj = new QASummary(answers?.questionCount ?? 0, answers?.totalBounsWheelAccumulated ?? 0),
-        };
-        summary.SetReward("Gold", answers?.bonusGold ?? 0);
-        summary.SetReward("KP", answers?.dropletCount ?? 0);
+        var summary = GameSummary.OfQuestions(GameTypeOptions.Quiz, "Gold", "KP");
         GameSummaryContainer = summary;
         return true;
-    }
-
-    protected override Task ShowScores()
-    {
-        App.Startup.AppContext.HideLoader();
-        return base.ShowScores();
     }
 }

@@ -102,6 +102,34 @@ public sealed class CoreStateMachineController : BaseCoreStateMachineController
         currentMachine = null;
     }
 
+    /// <summary>
+    /// Starts the game-over machine for <paramref name="summary"/>: a new machine enters Initialize by itself; one still
+    /// pooled from an earlier game over is set to Initialize, unless it is there already.
+    /// </summary>
+    public GameOverMachineController? StartGameOver(GameSummary summary)
+    {
+        var wasPooled = _subMachinesPool.ContainsKey(typeof(GameOverMachineController));
+        var gameOver = StartSubmachine<GameOverMachineController>(false);
+        if (gameOver == null) return null;
+        gameOver.GameSummaryContainer = summary;
+        if (!wasPooled) return gameOver;
+        if (gameOver.CurrentState == GameOverMachineStates.Initialize)
+        {
+            Log.Warning("Game over machine was already set to initialize state, but not by {0}", nameof(CoreStates.GameOverState));
+            return gameOver;
+        }
+        gameOver.SetState(GameOverMachineStates.Initialize);
+        return gameOver;
+    }
+
+    /// <summary>Ends the game over: the machine closes the window and is destroyed.</summary>
+    public void CompleteGameOver()
+    {
+        if (!_subMachinesPool.TryGetValue(typeof(GameOverMachineController), out var pooled)) return;
+        (pooled as GameOverMachineController)?.SetState(GameOverMachineStates.Complete);
+        StopSubmachine<GameOverMachineController>(true);
+    }
+
     public IStateMachine[] GetAllSubmachines() => [.. _subMachinesPool.Values.OfType<IStateMachine>()];
 
     /// <summary>Sets the current mode's sub-machine to its last state again; false outside the three modes that have one.</summary>

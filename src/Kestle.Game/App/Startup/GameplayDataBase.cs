@@ -7,6 +7,9 @@ public class GameplayDataBase : IDataBase
 {
     public bool InMainMenu { get; set; }
 
+    /// <summary>The arcade game being played, or null outside one.</summary>
+    public Arcade.ArcadeGame? ActiveArcadeGame { get; set; }
+
     public Task<bool> Provide(CancellationToken cancellationToken)
     {
         InMainMenu = true;

@@ -1,4 +1,9 @@
+using Kestle.Content.Data;
+using Kestle.Content.Media.Assets;
+using Kestle.Content.Rewards;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.App.Startup.GameState.Core;
@@ -6,6 +11,8 @@ using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Rewards;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
@@ -16,6 +23,8 @@ namespace Kestle.Game.Tests.App.Startup;
 [Collection(GameStatics.Name)]
 public sealed class CoreStateMachineTests : IDisposable
 {
+    private const string GameOverWindowKey = "Windows/GameOver";
+
     private readonly LogScope log = new();
     private readonly SceneObject holder;
     private readonly CoreStateMachineController core;
@@ -70,18 +79,51 @@ public sealed class CoreStateMachineTests : IDisposable
     }
 
     [Fact]
-    public void A_game_over_after_a_mode_without_a_game_sums_up_nothing_and_shows_its_score_step()
+    public void A_game_over_brings_up_the_one_game_over_window_hidden_then_shows_the_score_part_that_fits_and_completing_closes_it()
     {
-        Assert.True(core.SetState(CoreStateMachineStates.GameOver));
-        EngineFrames.Run(3);
+        var windows = new UIManager();
+        if (!AssetCatalog.Contains(WidgetDatabaseModel.AssetKey)) AssetCatalog.Register(WidgetDatabaseModel.AssetKey, WindowCatalogue.Model);
+        if (!AssetCatalog.Contains(TemplatesModel.DefaultUITemplate)) AssetCatalog.Register(TemplatesModel.DefaultUITemplate, InterfaceCanvas.Build);
+        if (!AssetCatalog.Contains(GameOverWindowKey)) AssetCatalog.Register(GameOverWindowKey, () => GameOverWindow.Build("GameOverWindow"));
+        EngineFrames.Until(windows.Provide(CancellationToken.None));
+        try
+        {
+            // After the main game there is nothing to sum up: an empty quiz summary, still shown.
+            Assert.True(core.SetState(CoreStateMachineStates.GameOver));
+            var gameOver = core.GetSubmachine<GameOverMachineController>()!;
+            Assert.Equal(GameOverMachineStates.Initialize, gameOver.CurrentState);
+            for (var frame = 0; frame < 120 && gameOver.CurrentState != GameOverMachineStates.Score; frame++) EngineFrames.Run();
+            Assert.Equal(GameOverMachineStates.Score, gameOver.CurrentState);
+            Assert.Empty(gameOver.GameSummaryContainer!.Rewards);
+            Assert.Equal("GameOver/Score", core.GetLoadedStateString());
+            EngineFrames.Run(30);
+            var window = Assert.Single(windows.Widgets.OfType<GameOverUI>());
+            Assert.True(window.IsActive);
+            Assert.True(window.ScoreQAUI!.SceneObject.ActiveSelf);
+            Assert.False(window.ScoreArcadeUI!.SceneObject.ActiveSelf);
+            Assert.Equal("Yippie!", window.ScoreQAUI.Score_QA_Header_Text!.Text);
 
-        var gameOver = core.GetSubmachine<GameOverMachineController>()!;
-        Assert.Equal(GameOverMachineStates.Score, gameOver.CurrentState);
-        Assert.Empty(gameOver.GameSummaryContainer!.Rewards);
-        Assert.Equal("GameOver/Score", core.GetLoadedStateString());
+            // A second game over, an arcade one, takes the same window and shows the arcade's score part.
+            var arcade = new GameSummary { GameType = GameTypeOptions.Arcade, ArcadeSummaryObj = new ArcadeSummary(null, 120, 0, 0, true) };
+            core.StartGameOver(arcade);
+            EngineFrames.Run(30);
+            Assert.Same(window, Assert.Single(windows.Widgets.OfType<GameOverUI>()));
+            Assert.True(window.ScoreArcadeUI.SceneObject.ActiveSelf);
+            Assert.False(window.ScoreQAUI.SceneObject.ActiveSelf);
+            Assert.Equal(("New Highscore!", "120"), (window.ScoreArcadeUI.Score_Arcade_Header_Text!.Text, window.ScoreArcadeUI.Score_Arcade_ScoreCount_Text!.Text));
+            Assert.False(window.ScoreArcadeUI.Score_Arcade_Rank_Holder!.ActiveSelf);
 
-        Assert.True(core.SetState(CoreStateMachineStates.None));
-        Assert.Null(core.GetSubmachine<GameOverMachineController>());
+            core.CompleteGameOver();
+            Assert.False(windows.IsWidgetLoaded<GameOverUI>());
+            Assert.Null(core.GetSubmachine<GameOverMachineController>());
+        }
+        finally
+        {
+            EngineFrames.Until(windows.Stop(CancellationToken.None));
+            windows.Canvas?.SceneObject.DestroyImmediate();
+            GlobalDataProvider.WidgetDatabaseModel = null;
+            AppManagerProvider.UIManager = null;
+        }
     }
 
     [Fact]

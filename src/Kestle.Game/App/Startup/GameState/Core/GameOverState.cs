@@ -3,7 +3,6 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation;
-using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.App.Startup.GameState.Core;
@@ -24,28 +23,19 @@ public static partial class CoreStates
         /// <summary>The summary of the game that the mode <paramref name="lastState"/> ended.</summary>
         public static GameSummary Summarise(CoreStateMachineStates lastState)
         {
-            var summary = new GameSummary();
-            var answers = UserDataBaseProvider.AnswerDataBase;
             switch (lastState)
             {
                 case CoreStateMachineStates.Quiz:
-                    summary.GameType = GameTypeOptions.Quiz;
-                    summary.QASummaryObj = new QASummary(answers?.questionCount ?? 0, answers?.totalBounsWheelAccumulated ?? 0);
-                    summary.SetReward("Gold", answers?.bonusGold ?? 0);
-                    summary.SetReward("KP", answers?.dropletCount ?? 0);
-                    break;
+                    return GameSummary.OfQuestions(GameTypeOptions.Quiz, "Gold", "KP");
                 case CoreStateMachineStates.PraticeMode:
-                    summary.GameType = GameTypeOptions.PracticeMode;
-                    summary.QASummaryObj = new QASummary(answers?.questionCount ?? 0, -1);
-                    summary.SetReward("gold", answers?.bonusGold ?? 0);
-                    summary.SetReward("kp", answers?.dropletCount ?? 0);
-                    break;
+                    return GameSummary.OfQuestions(GameTypeOptions.PracticeMode, "gold", "kp");
                 case CoreStateMachineStates.ArcadeGame:
-                    summary.GameType = GameTypeOptions.Arcade;
-                    summary.SetReward("kp", answers?.dropletCount ?? 0);
-                    break;
+                    var summary = new GameSummary { GameType = GameTypeOptions.Arcade };
+                    summary.SetReward("kp", UserDataBaseProvider.AnswerDataBase?.dropletCount ?? 0);
+                    return summary;
+                default:
+                    return new GameSummary();
             }
-            return summary;
         }
 
         private async Task Enter(CoreStateMachineStates lastState)
@@ -58,18 +48,7 @@ public static partial class CoreStates
             if (lastState is CoreStateMachineStates.ArcadeGame) NotBuilt.Reached("the rank and reward of an arcade game");
             var summary = Summarise(lastState);
 
-            if (Machine is not { } core) return;
-            var wasPooled = core.GetAllSubmachines().OfType<GameOverMachineController>().Any();
-            var gameOver = core.StartSubmachine<GameOverMachineController>(false);
-            if (gameOver == null) return;
-            gameOver.GameSummaryContainer = summary;
-            if (!wasPooled) return;
-            if (gameOver.CurrentState == GameOverMachineStates.Initialize)
-            {
-                Log.Warning("Game over machine was already set to initialize state, but not by {0}", nameof(GameOverState));
-                return;
-            }
-            gameOver.SetState(GameOverMachineStates.Initialize);
+            Machine?.StartGameOver(summary);
         }
     }
 }

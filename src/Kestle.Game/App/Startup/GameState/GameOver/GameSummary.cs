@@ -1,3 +1,4 @@
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 
@@ -33,4 +34,18 @@ public sealed class GameSummary
     }
 
     public void SetReward(ServerItem reward) => SetReward(new ItemID(reward.id ?? ""), reward.qty);
+
+    /// <summary>
+    /// The summary of a finished quiz or practice from the answer data base: questions answered, spins earned (-1 after
+    /// practice, which earns none), and the bonus gold and knowledge points under the ids given.
+    /// </summary>
+    public static GameSummary OfQuestions(GameTypeOptions type, ItemID goldId, ItemID kpId)
+    {
+        var answers = UserDataBaseProvider.AnswerDataBase;
+        var spins = type == GameTypeOptions.PracticeMode ? -1 : answers?.totalBounsWheelAccumulated ?? 0;
+        var summary = new GameSummary { GameType = type, QASummaryObj = new QASummary(answers?.questionCount ?? 0, spins) };
+        summary.SetReward(goldId, answers?.bonusGold ?? 0);
+        summary.SetReward(kpId, answers?.dropletCount ?? 0);
+        return summary;
+    }
 }

@@ -1,5 +1,9 @@
 using Kestle.Engine.Frames;
-using Kestle.Game.Foundation;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Learning.Screen;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Rewards;
 
 namespace Kestle.Game.App.Startup.GameState.GameOver;
 
@@ -8,12 +12,23 @@ public static partial class GameOverStates
     /// <summary>Brings up the game-over window under the loader, hidden, and goes on to the score.</summary>
     public sealed class InitializeState : GameOverMachineState
     {
-        public override void OnEnterState(GameOverMachineStates lastState)
+        public override void OnEnterState(GameOverMachineStates lastState) => Enter().Forget("bringing up the game-over window");
+
+        private async Task Enter()
         {
             AppContext.ShowLoader();
             Time.TimeScale = 1;
-            NotBuilt.Reached("the game-over window");
-            Machine?.SetState(GameOverMachineStates.Score);
+            if (UIManager.Instance is not { } windows || Machine is not { } machine) return;
+            if (windows.GetWidget<QuestionScreenUI>() is { } questions && questions.IsAlive())
+            {
+                questions.FadeQuestionPanel = false;
+                windows.DespawnWidget<QuestionScreenUI>();
+            }
+            var window = await windows.SpawnWidgetTask<GameOverUI>(machine.SceneObject.DestroyCancellationToken);
+            if (window == null || !machine.IsAlive()) return;
+            // The score state shows it.
+            window.Hide(true);
+            machine.SetState(GameOverMachineStates.Score);
         }
     }
 }
