@@ -30,7 +30,7 @@ public sealed class CheckAccountStatusHandler : IActionHandler<CheckAccountStatu
             // A school platform's account plays on the school's own page, which this server stands in for.
             LmsUrl: account.Type == AccountType.LMS ? context.Core.Addresses.OnHttp("/pages/school").ToString() : "",
             KestleUid: account.PublicId,
-            LmsSettingsUrl: account.Type == AccountType.LMS ? context.Core.Addresses.OnHttp("/pages/school/settings").ToString() : "",
+            LmsSettingsUrl: account.Type == AccountType.LMS ? context.Core.Addresses.OnHttp("/pages/school-settings").ToString() : "",
             ParentEmail: parentEmail,
             AccountType: account.Type.ToString(),
             ParentStatus: parentStatus,

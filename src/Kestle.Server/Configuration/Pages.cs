@@ -13,6 +13,7 @@ public static class Pages
         ["update"] = ("Updates", "This copy of Kestle comes with its own server, so the two are always up to date together."),
         ["teachers"] = ("Teachers", "Teachers make their account in the game: choose Teacher when you sign up."),
         ["school"] = ("Your school", "Your school's learning platform opens here. Ask your teacher which games to play today."),
+        ["school-settings"] = ("Your school's settings", "Your school's learning platform keeps its own settings. Ask your teacher to change them."),
         ["parents"] = ("Parents", "Parents make their account in the game: choose Parent when you sign up."),
     };
 }

@@ -38,6 +38,17 @@ public sealed class HttpTests
     }
 
     [Fact]
+    public async Task The_pages_a_school_account_is_sent_to_are_served_and_an_unknown_page_is_not()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        using var http = new HttpClient { BaseAddress = fixture.Server.Http };
+
+        foreach (var page in new[] { "/pages/school", "/pages/school-settings" })
+            Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(page)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("/pages/school/settings")).StatusCode);
+    }
+
+    [Fact]
     public async Task The_question_checker_gives_the_same_question_for_an_id_and_nothing_for_an_id_of_no_skill()
     {
         await using var fixture = await ServerFixture.StartAsync();
