@@ -6,7 +6,8 @@ namespace Kestle.Journeys;
 
 /// <summary>
 /// A parent signs up by e-mail, lands on the parent dashboard with only the card that adds a child, makes a new child's
-/// account from there and is back on the dashboard with the child's card, which the server holds as the parent's child.
+/// account from there and is back on the dashboard with the child's card, which the server holds as the parent's child;
+/// links the child again by its log-in ("Linked Child!"), and Play enters the child's own game.
 /// </summary>
 public class ParentJourney
 {
@@ -14,7 +15,7 @@ public class ParentJourney
     private const string ParentPassword = "Str0ng!pass";
 
     [Fact]
-    public async Task A_parent_signs_up_by_e_mail_adds_a_new_child_and_sees_the_child_on_the_dashboard()
+    public async Task A_parent_signs_up_by_e_mail_adds_a_new_child_links_it_again_and_plays_as_the_child()
     {
         await using var drive = DriveSession.Start();
         await ChooseWhoIsPlayingAsync(drive, "Parent");
@@ -38,6 +39,19 @@ public class ParentJourney
         await drive.DoAsync("until Sam K");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "dashboard.png")}");
         Assert.Equal(1, await ChildrenOfAsync(drive, Email));
+
+        // A child already linked is linked again without a second row: the server checks the child's password each time.
+        await RunAsync(drive, "tappable Add a child", "tap Add a child", "tappable Link a child", "tap Link a child", "tappable Link");
+        // The log-in form names its fields itself: the user name's box first, then the password's.
+        await TapNamedAsync(drive, "Box", 0);
+        await drive.DoAsync($"type {child}");
+        await TapNamedAsync(drive, "Box", 1);
+        await drive.DoAsync("type abc123");
+        await RunAsync(drive, "tap Link", "until Linked Child!", "until My children", $"until {child}");
+        Assert.Equal(1, await ChildrenOfAsync(drive, Email));
+
+        await RunAsync(drive, "tappable Play", "tap Play", "until Backpack");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "child-home.png")}");
         var errors = (await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? "").ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }

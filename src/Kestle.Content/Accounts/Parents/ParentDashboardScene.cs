@@ -40,8 +40,9 @@ public static class ParentDashboardScene
     public static SceneObject Build()
     {
         var list = ChildList();
-        var add = AddChild();
-        var window = Element("ParentDashboardWidget", list, add).Filling().With(new CanvasGroup());
+        var add = AddChild(out var linkModal);
+        // The link window stands beside the add-child screen, not in it: that screen stops taking taps while it is open.
+        var window = Element("ParentDashboardWidget", list, add, linkModal).Filling().With(new CanvasGroup());
         window.AddComponent(new ParentDashboardWidget
         {
             _childListScreen = list.GetComponent<ChildListScreen>()!,
@@ -100,14 +101,14 @@ public static class ParentDashboardScene
         return add;
     }
 
-    private static SceneObject AddChild()
+    private static SceneObject AddChild(out SceneObject linkModal)
     {
         var create = PictureChoice("New child", Icon.Child, Palette.Go, out var createButton);
         var link = PictureChoice("Link a child", Icon.Key, Palette.Chosen, out var linkButton);
         var back = QuietButton("Back", out var backButton, Icon.Back);
         var card = Card("AddChildCard", Title("Add a child"), Row(create, link), back).At(Middle);
-        var linkModal = LinkModal();
-        var window = Element("AddChildScreen", card, linkModal).Filling().With(new CanvasGroup());
+        linkModal = LinkModal();
+        var window = Element("AddChildScreen", card).Filling().With(new CanvasGroup());
         window.AddComponent(new AddChildScreen
         {
             LinkExistingBtn = linkButton,
