@@ -47,5 +47,8 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("course-selection", LearningPage.ShowCourseSelection),
         new("update", UpdatePage.Show),
         new("not-enough-tickets", ShopPage.ShowNotEnoughTickets),
+        new("assignments", AssignmentsPage.ShowList),
+        new("assignment-completed", AssignmentsPage.ShowCompleted),
+        new("video-player", AssignmentsPage.ShowVideo),
     ];
 }

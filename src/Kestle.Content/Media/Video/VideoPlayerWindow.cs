@@ -60,11 +60,11 @@ public static class VideoPlayerWindow
         ((RectTransform)small.Transform).SizeDelta = new Vector2(Width, Height);
         var screen = Place(Element("Screen").With(new Slab { Color = Palette.SkyBottom, Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
             small, new Vector2(0.5f, 1f), new Vector2(0, -Measure.Margin), new Vector2(Width - 2 * Measure.Margin, 560));
-        var picture = Place(Surface(), screen, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(300, 300));
-        var words = Place(Caption(), screen, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(Width - 4 * Measure.Margin, 140));
+        var picture = Place(Surface(), screen, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(280, 280));
+        var words = Place(Caption(), screen, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(Width - 4 * Measure.Margin, 176));
         var ring = Place(Words("Loading", "Loading...", Font.Interface, Measure.BodyText, Palette.Ink), screen, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60));
 
-        var playIcon = Picture(Icon.Play).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.5f));
+        var playIcon = Picture(Icon.Stop).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.5f));
         ((RectTransform)playIcon.Transform).SizeDelta = new Vector2(Measure.IconSize);
         var play = Element("PlayPause", playIcon)
             .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
@@ -91,7 +91,8 @@ public static class VideoPlayerWindow
             mediaPath = LessonKey,
         });
         var stream = window.AddComponent(new VideoStream { _mediaPlayer = media, _LoadingRing = ring });
-        play.AddComponent(new VideoPlayToggle { _PlayBtn = playIcon, _PlaySprite = Icon.Sprite(Icon.Stop), _PauseSprite = Icon.Sprite(Icon.Play) });
+        var playToggle = play.AddComponent(new VideoPlayToggle { _PlayBtn = playIcon, _PlaySprite = Icon.Sprite(Icon.Stop), _PauseSprite = Icon.Sprite(Icon.Play) });
+        play.GetComponent<Toggle>()!.OnValueChanged.AddPersistentListener(playToggle, nameof(VideoPlayToggle.OnValueChanged));
         var progress = window.AddComponent(new VideoProgressDisplay { _videoSeekSlider = slider, timerText = time.GetComponent<Label>(), mediaPlayer = media });
         slider.OnValueChanged.AddPersistentListener(progress, nameof(VideoProgressDisplay.OnVideoSeek));
         var fullscreen = enter.AddComponent(new VideoFullscreenButton { fullScreen = full, smallscreen = small });

@@ -23,8 +23,8 @@ public class VideoPlayToggle : ManagedBehaviour
 
     protected override void OnAwake()
     {
+        // Content binds the toggle's change to OnValueChanged, so that a copy of the window calls its own.
         m_Toggle = SceneObject.GetComponent<Toggle>();
-        m_Toggle?.OnValueChanged.AddListener(OnValueChanged);
         m_VideoPlayer = SceneObject.GetComponentInParent<MediaPlayer>();
     }
 
