@@ -47,32 +47,32 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
     [Authored] public Animator? characterAnimator;
     [Authored] public SceneObject? environmentHolder;
 
-    private float liquidLevelTarget = UNFILLED_LIQUID_LEVEL;
-    private float liquidLevel = UNFILLED_LIQUID_LEVEL;
-    private bool hasStarted;
-    private bool hasRemovedCork;
-    private bool isSkipping;
-    private bool isPlayingAnim;
+    private float _liquidLevelTarget = UNFILLED_LIQUID_LEVEL;
+    private float _liquidLevel = UNFILLED_LIQUID_LEVEL;
+    private bool _hasStarted;
+    private bool _hasRemovedCork;
+    private bool _isSkipping;
+    private bool _isPlayingAnim;
     private CancellationTokenSource? cancellationTokenSource;
 
-    public bool HasStartedTimeline => hasStarted;
+    public bool HasStartedTimeline => _hasStarted;
 
-    public bool HasRemovedCork => hasRemovedCork;
+    public bool HasRemovedCork => _hasRemovedCork;
 
-    public bool IsSkipping => isSkipping;
+    public bool IsSkipping => _isSkipping;
 
-    public bool IsPlayingAnim => isPlayingAnim;
+    public bool IsPlayingAnim => _isPlayingAnim;
 
-    public float LiquidLevel => liquidLevel;
+    public float LiquidLevel => _liquidLevel;
 
-    public float LiquidLevelTarget => liquidLevelTarget;
+    public float LiquidLevelTarget => _liquidLevelTarget;
 
-    public TimelineAsset? CompletedPlayable => hasRemovedCork ? CompletedPlayable_Cork_Off : CompletedPlayable_Cork_On;
+    public TimelineAsset? CompletedPlayable => _hasRemovedCork ? CompletedPlayable_Cork_Off : CompletedPlayable_Cork_On;
 
-    public TimelineAsset? AwardGenericPlayable => hasRemovedCork ? AwardGenericPlayable_Cork_Off : AwardGenericPlayable_Cork_On;
+    public TimelineAsset? AwardGenericPlayable => _hasRemovedCork ? AwardGenericPlayable_Cork_Off : AwardGenericPlayable_Cork_On;
 
     /// <summary>Sets the level the jar eases toward.</summary>
-    public void SetLiquidLevel(float level) => liquidLevelTarget = level;
+    public void SetLiquidLevel(float level) => _liquidLevelTarget = level;
 
     /// <summary>The ground under the character is flat: the same height everywhere, with no normal of its own.</summary>
     public override (float? Height, Vector3? Normal) Get(float x, float z) => (GroundHeight, null);
@@ -100,7 +100,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
 
     public async Task PlayStart()
     {
-        hasStarted = true;
+        _hasStarted = true;
         SetSpeed(1);
         await PlayAnim(StartPlayable, loop: true);
     }
@@ -112,7 +112,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
     public async Task PlayAwardAnimations(GameSummary endSummary, GameOverUI gameOver)
     {
         SetSpeed(1);
-        hasRemovedCork = false;
+        _hasRemovedCork = false;
         SetLiquidLevel(endSummary.Rewards.Any(reward => reward.id == "KP") ? UNFILLED_LIQUID_LEVEL : FILLED_LIQUID_LEVEL);
         var ordered = endSummary.Rewards.OrderByDescending(reward => reward.id is "KP" or "Gold").ToList();
         foreach (var reward in ordered)
@@ -123,7 +123,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
                     PlayAnim(AwardGoldPlayable, loop: true).Forget("the gold award of the game over");
                     break;
                 case "KP":
-                    hasRemovedCork = true;
+                    _hasRemovedCork = true;
                     await PlayAnim(TransitionToKPPlayable, loop: true);
                     PlayAnim(AwardKPPlayable, loop: true).Forget("the knowledge award of the game over");
                     SetLiquidLevel(FILLED_LIQUID_LEVEL);
@@ -141,7 +141,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
     /// <summary>Starts the exit and answers its length in seconds; 0, playing nothing, when the entrance never played.</summary>
     public float PlayExit()
     {
-        if (!hasStarted) return 0;
+        if (!_hasStarted) return 0;
         SetSpeed(1);
         var exit = CompletedPlayable;
         PlayAnim(exit, loop: false).Forget("the exit of the game over");
@@ -150,7 +150,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
 
     public void Complete()
     {
-        isPlayingAnim = false;
+        _isPlayingAnim = false;
         SetSpeed(1);
     }
 
@@ -159,7 +159,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
 
     public void BeginSkippingAnim()
     {
-        isSkipping = true;
+        _isSkipping = true;
         SetSpeed(3);
         Log.Info("playing anim  - begin skipping anim");
     }
@@ -188,19 +188,20 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
         {
             if (!await Wait.TryNextFrameAsync(source.Token) || source.IsCancellationRequested)
             {
-                Log.Info("playing anim - Cancelling anim: " + asset.Name);
-                isPlayingAnim = false;
+                Log.Info(string.IsNullOrEmpty(asset.Name) ? "[GameOverEnv] unable to play animation because asset is null" : "playing anim - Cancelling anim: " + asset.Name);
+                _isPlayingAnim = false;
                 return;
             }
-            isPlayingAnim = true;
+            _isPlayingAnim = true;
         }
-        if (isPlayingAnim)
+        if (_isPlayingAnim)
         {
-            isPlayingAnim = false;
+            _isPlayingAnim = false;
             if (IdlePlayable != null && SceneTimeline.IsAlive()) PlayOnTimeline(IdlePlayable, loop ? TimelineWrapMode.Loop : TimelineWrapMode.Hold);
-            Log.Info("playing anim - resuming loop from, anim ({0}): {1}", asset.Duration, asset.Name);
+            if (string.IsNullOrEmpty(asset.Name)) Log.Info("[GameOverEnv] playing anim - unable to play animation because asset is null");
+            else Log.Info("playing anim - resuming loop from, anim ({0}): {1}", asset.Duration, asset.Name);
         }
-        if (isSkipping) SetSpeed(1);
+        if (_isSkipping) SetSpeed(1);
     }
 
     /// <summary>Rewinds the timeline to its start, stopped, with the first pose applied.</summary>
@@ -233,7 +234,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
     protected override void Start()
     {
         base.Start();
-        liquidLevel = liquidLevelTarget = UNFILLED_LIQUID_LEVEL;
+        _liquidLevel = _liquidLevelTarget = UNFILLED_LIQUID_LEVEL;
         ShowLiquidLevel();
     }
 
@@ -241,9 +242,9 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
     {
         base.Update();
         var step = Math.Clamp(Time.DeltaTime * MOVEMENT_SPEED, 0, 1);
-        liquidLevel += (liquidLevelTarget - liquidLevel) * step;
+        _liquidLevel += (_liquidLevelTarget - _liquidLevel) * step;
         ShowLiquidLevel();
-        if (isPlayingAnim && !isSkipping && PrimaryPointerWentDown()) BeginSkippingAnim();
+        if (_isPlayingAnim && !_isSkipping && PrimaryPointerWentDown()) BeginSkippingAnim();
     }
 
     protected override void OnDestroy()
@@ -254,7 +255,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
 
     private void ShowLiquidLevel()
     {
-        if (characterVisuals.IsAlive()) characterVisuals!.JarLiquidFill = liquidLevel;
+        if (characterVisuals.IsAlive()) characterVisuals!.JarLiquidFill = _liquidLevel;
     }
 
     private static bool PrimaryPointerWentDown() =>
