@@ -20,10 +20,14 @@ public class CharacterModel : StaticDataModel<CharacterModel>
 
     public AssetReference? loadingApparelIndicator;
 
+    public ControlAction moveToPoint;
+
     public ControlAction interact;
 
-    /// <summary>One template per kind of visual, filled by the load.</summary>
-    public CharacterVisual[] loadedVisualTemplates = [];
+    public ControlAction movement;
+
+    /// <summary>The visual of each template of <see cref="visualTemplates"/>, in its order; none for a template without one.</summary>
+    public CharacterVisual?[] loadedVisualTemplates = [];
 
     public Character? loadedCharacterTemplate;
 
@@ -36,11 +40,21 @@ public class CharacterModel : StaticDataModel<CharacterModel>
 
     public override AssetReference? AssetReference => AssetKey;
 
-    public Character? CharacterTemplate => loadedCharacterTemplate;
+    public Character? CharacterTemplate { get => loadedCharacterTemplate; set => loadedCharacterTemplate = value; }
 
-    public SceneObject? LoadingApparelIndicator => loadedLoadingApparelIndicator;
+    public SceneObject? LoadingApparelIndicator { get => loadedLoadingApparelIndicator; set => loadedLoadingApparelIndicator = value; }
 
     public ControlAction Interact => interact;
+
+    public ControlAction Movement => movement;
+
+    /// <summary>A binding of its own for walking to a pointed place; it starts empty and does not read the authored one.</summary>
+    public ControlAction MoveToPoint { get; set; }
+
+    public IReadOnlyList<CharacterVisual?> VisualTemplates => loadedVisualTemplates;
+
+    /// <summary>The first loaded visual of the kind; none when no template carries one.</summary>
+    public T? GetVisualTemplate<T>() where T : CharacterVisual => loadedVisualTemplates.OfType<T>().FirstOrDefault();
 
     /// <summary>Reads the authored references when they are not set yet, then loads every template they name.</summary>
     public override async Task LoadModel()
@@ -52,18 +66,17 @@ public class CharacterModel : StaticDataModel<CharacterModel>
             visualTemplates = authored.Asset.visualTemplates;
             loadingApparelIndicator = authored.Asset.loadingApparelIndicator;
             interact = authored.Asset.interact;
+            moveToPoint = authored.Asset.moveToPoint;
+            movement = authored.Asset.movement;
         }
 
         foreach (var handle in held) handle.Dispose();
         held.Clear();
         loadedCharacterTemplate = characterTemplate is { } character ? (await Load(character)).GetComponent<Character>() : null;
         loadedLoadingApparelIndicator = loadingApparelIndicator is { } indicator ? await Load(indicator) : null;
-        var visuals = new List<CharacterVisual>();
-        foreach (var reference in visualTemplates)
-        {
-            if ((await Load(reference)).GetComponent<CharacterVisual>() is { } visual) visuals.Add(visual);
-        }
-        loadedVisualTemplates = [.. visuals];
+        var visuals = new CharacterVisual?[visualTemplates.Length];
+        for (var index = 0; index < visualTemplates.Length; index++) visuals[index] = (await Load(visualTemplates[index])).GetComponent<CharacterVisual>();
+        loadedVisualTemplates = visuals;
         await base.LoadModel();
     }
 
@@ -73,6 +86,8 @@ public class CharacterModel : StaticDataModel<CharacterModel>
         visualTemplates = model.visualTemplates;
         loadingApparelIndicator = model.loadingApparelIndicator;
         interact = model.interact;
+        moveToPoint = model.moveToPoint;
+        movement = model.movement;
         loadedVisualTemplates = model.loadedVisualTemplates;
         loadedCharacterTemplate = model.loadedCharacterTemplate;
         loadedLoadingApparelIndicator = model.loadedLoadingApparelIndicator;

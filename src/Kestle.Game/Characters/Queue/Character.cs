@@ -186,7 +186,7 @@ public partial class Character : ManagedBehaviour
         visuals = [.. SceneObject.GetComponentsInChildren<CharacterVisual>(includeInactive: true)];
         foreach (var template in model.loadedVisualTemplates)
         {
-            if (GetVisual(template.GetType()) != null) continue;
+            if (template == null || GetVisual(template.GetType()) != null) continue;
             var wasActive = template.SceneObject.ActiveSelf;
             template.SceneObject.SetActive(false);
             template.SceneObject.Copy(Transform);
