@@ -3,7 +3,8 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Accounts;
 
 /// <summary>
-/// Replaces the asker's password with one the child chose, once the old one is given again. The reply carries a fresh
+/// Replaces the asker's password with one the child chose, once the old one is given again; an account that came in by
+/// single sign-on or a log-in token and has no password yet gets its first one without. The reply carries a fresh
 /// device secret in place of the password, which is never sent back.
 /// </summary>
 [Action(3004, HoldsSecret = true)]
@@ -12,7 +13,7 @@ public sealed class SaveTempPasswordHandler : IActionHandler<SaveTempPasswordReq
     public async Task<SaveTempPasswordReply> HandleAsync(SaveTempPasswordRequest request, ActionContext context)
     {
         var account = await CredentialChanges.AskerAsync(context);
-        await Credentials.CheckAsync(context, account.UserName, request.OldPassword);
+        if (account.PasswordHash.Length > 0) await Credentials.CheckAsync(context, account.UserName, request.OldPassword);
         var now = context.Clock.UnixMilliseconds;
         await CredentialChanges.SetPasswordAsync(context.Data, account, request.NewPassword, now);
         return new SaveTempPasswordReply(await DeviceSecrets.IssueAsync(context.Data, account.Id, now));
