@@ -1,21 +1,16 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Objects;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Assets;
 
 namespace Kestle.Game.Media.Audio;
 
 /// <summary>The background music: one looping track at a time, cross-faded in real time, at the music volume.</summary>
-public sealed class MusicPlayer : AudioPlayerLazy
+public sealed class MusicPlayer : SoleAudioPlayer<MusicPlayer>
 {
-    private static MusicPlayer? _instance;
-
     /// <summary>The key of the track being loaded or played; null without a running player.</summary>
-    public static string? ActiveGuid => _instance?.ActiveGuidInternal;
-
-    internal static MusicPlayer? Running => _instance;
+    public static string? ActiveGuid => Running?.ActiveGuidInternal;
 
     /// <summary>Plays the track unless it is already the current one.</summary>
     public static async Task Play(AssetReference? clipRef, bool smooth = true, float volume = 1, float pitch = 1, bool awaitFadeIn = false)
@@ -25,11 +20,7 @@ public sealed class MusicPlayer : AudioPlayerLazy
             Log.Error("[MusicPlayer] AssetReference is null");
             return;
         }
-        if (_instance is not { } player)
-        {
-            Log.Error("[MusicPlayer] Instance not found");
-            return;
-        }
+        if (Found() is not { } player) return;
         await player.PlayInternal(new AssetReferenceAudio(reference.Key), smooth, volume, pitch, true, awaitFadeIn);
     }
 
@@ -40,25 +31,9 @@ public sealed class MusicPlayer : AudioPlayerLazy
             Log.Error("[MusicPlayer] AudioClip is null");
             return;
         }
-        if (_instance is not { } player)
-        {
-            Log.Error("[MusicPlayer] Instance not found");
-            return;
-        }
+        if (Found() is not { } player) return;
         await player.PlayInternal(clip, smooth, volume, pitch, loop, awaitFadeIn, CancellationToken.None);
     }
-
-    public static async Task Stop(bool smooth = true)
-    {
-        if (_instance is not { } player)
-        {
-            Log.Error("[MusicPlayer] Instance not found");
-            return;
-        }
-        await player.StopInternal(smooth, CancellationToken.None);
-    }
-
-    internal static void ClearInstance() => _instance = null;
 
     protected override string GetPlayerName() => "[Music Player]";
 
@@ -72,22 +47,5 @@ public sealed class MusicPlayer : AudioPlayerLazy
         audioSource.PlayOnEnable = false;
         audioSource.Mute = false;
         audioSource.Loop = true;
-    }
-
-    protected override void ActivateInternal(Transform? parent)
-    {
-        if (_instance is not null)
-        {
-            Log.Error("[MusicPlayer] Instance already exists");
-            return;
-        }
-        base.ActivateInternal(parent);
-        _instance = this;
-    }
-
-    protected override void DeactivateInternal()
-    {
-        base.DeactivateInternal();
-        if (_instance == this) _instance = null;
     }
 }

@@ -1,20 +1,15 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Objects;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Assets;
 
 namespace Kestle.Game.Media.Audio;
 
 /// <summary>Spoken lines: one at a time, at full volume whatever the settings, fading in real time.</summary>
-public sealed class VoiceoverPlayer : AudioPlayerLazy
+public sealed class VoiceoverPlayer : SoleAudioPlayer<VoiceoverPlayer>
 {
-    private static VoiceoverPlayer? _instance;
-
-    public static bool IsPlaying => _instance?.GetIsPlaying() ?? false;
-
-    internal static VoiceoverPlayer? Running => _instance;
+    public static bool IsPlaying => Running?.GetIsPlaying() ?? false;
 
     /// <summary>Plays a line by reference; asking twice plays it twice.</summary>
     public static async Task Play(AssetReference? clipRef, bool smooth = true, float volume = 1, float pitch = 1, bool awaitFadeIn = false)
@@ -24,11 +19,7 @@ public sealed class VoiceoverPlayer : AudioPlayerLazy
             Log.Error("[VoiceoverPlayer] AssetReference is null");
             return;
         }
-        if (_instance is not { } player)
-        {
-            Log.Error("[VoiceoverPlayer] Instance not found");
-            return;
-        }
+        if (Found() is not { } player) return;
         await player.PlayInternal(new AssetReferenceAudio(reference.Key), smooth, volume, pitch, false, awaitFadeIn);
         player.CurrentClip = "";
     }
@@ -41,11 +32,7 @@ public sealed class VoiceoverPlayer : AudioPlayerLazy
             Log.Error("[VoiceoverPlayer] AssetReference is null");
             return;
         }
-        if (_instance is not { } player)
-        {
-            Log.Error("[VoiceoverPlayer] Instance not found");
-            return;
-        }
+        if (Found() is not { } player) return;
         await player.PlayInternal(reference, smooth, volume, pitch, false, awaitFadeIn, CancellationToken.None);
     }
 
@@ -56,25 +43,9 @@ public sealed class VoiceoverPlayer : AudioPlayerLazy
             Log.Error("[VoiceoverPlayer] AudioClip is null");
             return;
         }
-        if (_instance is not { } player)
-        {
-            Log.Error("[VoiceoverPlayer] Instance not found");
-            return;
-        }
+        if (Found() is not { } player) return;
         await player.PlayInternal(clip, smooth, volume, pitch, false, awaitFadeIn, CancellationToken.None);
     }
-
-    public static async Task Stop(bool smooth = true)
-    {
-        if (_instance is not { } player)
-        {
-            Log.Error("[VoiceoverPlayer] Instance not found");
-            return;
-        }
-        await player.StopInternal(smooth, CancellationToken.None);
-    }
-
-    internal static void ClearInstance() => _instance = null;
 
     protected override string GetPlayerName() => "[Voiceover Player]";
 
@@ -88,22 +59,5 @@ public sealed class VoiceoverPlayer : AudioPlayerLazy
         audioSource.PlayOnEnable = false;
         audioSource.Mute = false;
         audioSource.Loop = false;
-    }
-
-    protected override void ActivateInternal(Transform? parent)
-    {
-        if (_instance is not null)
-        {
-            Log.Error("[VoiceoverPlayer] Instance already exists");
-            return;
-        }
-        base.ActivateInternal(parent);
-        _instance = this;
-    }
-
-    protected override void DeactivateInternal()
-    {
-        base.DeactivateInternal();
-        if (_instance == this) _instance = null;
     }
 }
