@@ -1,5 +1,4 @@
 using Kestle.Engine.Diagnostics;
-using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -9,18 +8,13 @@ namespace Kestle.Game.Tests.App.Framework.Runners;
 [Collection(GameStatics.Name)]
 public sealed class RunnerDispatchTests : IDisposable
 {
-    private readonly LogScope log = new(globalMin: 0);
-    private readonly SceneObject holder = new("Runner");
-    private readonly ProbeRunner runner;
+    private readonly RunnerHolder<ProbeRunner> fixture = new();
 
-    public RunnerDispatchTests() => runner = holder.AddComponent<ProbeRunner>();
+    private ProbeRunner runner => fixture.Runner;
 
-    public void Dispose()
-    {
-        holder.DestroyImmediate();
-        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-        log.Dispose();
-    }
+    private LogScope log => fixture.Log;
+
+    public void Dispose() => fixture.Dispose();
 
     [Fact]
     public async Task Two_dispatches_that_find_the_runner_idle_in_the_same_frame_run_one_after_the_other()

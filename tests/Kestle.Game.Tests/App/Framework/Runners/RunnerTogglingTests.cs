@@ -1,5 +1,4 @@
 using Kestle.Engine.Diagnostics;
-using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -9,18 +8,13 @@ namespace Kestle.Game.Tests.App.Framework.Runners;
 [Collection(GameStatics.Name)]
 public sealed class RunnerTogglingTests : IDisposable
 {
-    private readonly LogScope log = new(globalMin: 0);
-    private readonly SceneObject holder = new("Runner");
-    private readonly GatedRunner runner;
+    private readonly RunnerHolder<GatedRunner> fixture = new();
 
-    public RunnerTogglingTests() => runner = holder.AddComponent<GatedRunner>();
+    private GatedRunner runner => fixture.Runner;
 
-    public void Dispose()
-    {
-        holder.DestroyImmediate();
-        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-        log.Dispose();
-    }
+    private LogScope log => fixture.Log;
+
+    public void Dispose() => fixture.Dispose();
 
     public static TheoryData<string, bool, bool, bool> TurningOn => new()
     {
@@ -56,7 +50,7 @@ public sealed class RunnerTogglingTests : IDisposable
         Assert.True(await GameRunners.TurnRunnerOff(runner, RunnerTransitionType.Animated, null));
         Assert.Equal((false, true), (runner.IsRunning, runner.IsTransitioning));
 
-        holder.DestroyImmediate();
+        fixture.Holder.DestroyImmediate();
         Assert.False(await GameRunners.TurnRunnerOn(runner, RunnerTransitionType.Instant, null));
         Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("Attempting to turn on a null runner with the transition type, Instant"));
     }
