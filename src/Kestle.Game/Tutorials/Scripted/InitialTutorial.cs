@@ -1,10 +1,6 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
-using Kestle.Engine.Tasks;
-using Kestle.Engine.Tweens;
-using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Runners;
 using Kestle.Game.Logging;
 using Kestle.Game.Tutorials.Core;
 
@@ -34,17 +30,7 @@ public sealed class InitialTutorial : ReferenceTutorial
     {
         if (tutorialDataModel is not BaseTutorialDataModel script) return;
         _dataModel = script;
-        var window = Window();
-        if (window?.CanvasGroup is { } group) group.Alpha = 0;
-        window?.ShowBars(false);
-        window?.DisableSkipButton();
-
-        await Wait.SecondsAsync(1.5);
-        if (Window()?.CanvasGroup is { } shown) _ = shown.TweenAlpha(1, 0.3f).SetTarget(shown).SetRealTime();
-        await Wait.SecondsAsync(0.5);
-        Window()?.ShowBars(true);
-        await Wait.SecondsAsync(0.25);
-
+        await FadeInNarration();
         await base.StartTutorial(tutorialDataModel);
         if (TutorialUtils.FetchObjectFromID(PLAY_BTN)?.GetComponent<Button>() is { } button)
         {
@@ -55,13 +41,12 @@ public sealed class InitialTutorial : ReferenceTutorial
 
     public override async Task RunStep()
     {
-        if (CurrentStepID() == PRESS_PLAY)
+        if (CurrentStepID(_dataModel) == PRESS_PLAY)
         {
-            var window = Window();
-            window?.ShowBars(false);
-            window?.HideDialogue();
+            Narration?.ShowBars(false);
+            Narration?.HideDialogue();
             if (playBtn is not null) await TutorialUtils.WaitUntilUserPressesBtn(playBtn, TutorialUtils.NoHand, true, "", true);
-            Window()?.HideDialogue();
+            Narration?.HideDialogue();
             TutorialService?.AutoSkipStep();
         }
         await base.RunStep();
@@ -73,11 +58,4 @@ public sealed class InitialTutorial : ReferenceTutorial
         await base.EndTutorial();
         Log.Info("Ending tutorial");
     }
-
-    private string? CurrentStepID() =>
-        _dataModel is { } script && TutorialService?.ActiveTutorial is { } active && active.CurrentStep < script.tutorialSteps.Count
-            ? script.tutorialSteps[active.CurrentStep].ID
-            : null;
-
-    private static NarrationUI? Window() => GameRunners.FetchRunner<NarrationRunner>()?.narrationUIReference;
 }

@@ -2,10 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Engine.Tweens;
-using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
-using Kestle.Game.App.Runners;
 using Kestle.Game.Logging;
 using Kestle.Game.Tutorials.Core;
 
@@ -38,17 +35,7 @@ public sealed class KestlePassIntroductionTutorial : ReferenceTutorial
     {
         if (tutorialDataModel is not BaseTutorialDataModel script) return;
         _dataModel = script;
-        var narration = Narration;
-        if (narration?.CanvasGroup is { } group) group.Alpha = 0;
-        narration?.ShowBars(false);
-        narration?.DisableSkipButton();
-
-        await Wait.SecondsAsync(1.5);
-        if (Narration?.CanvasGroup is { } shown) _ = shown.TweenAlpha(1, 0.3f).SetTarget(shown).SetRealTime();
-        await Wait.SecondsAsync(0.5);
-        Narration?.ShowBars(true);
-        await Wait.SecondsAsync(0.25);
-
+        await FadeInNarration();
         await base.StartTutorial(tutorialDataModel);
         battlePassRect = TutorialUtils.FetchObjectFromID(KESTLE_PASS)?.Transform as RectTransform;
         Log.Info("Starting tutorial");
@@ -77,11 +64,4 @@ public sealed class KestlePassIntroductionTutorial : ReferenceTutorial
         await base.EndTutorial();
         Log.Info("Ending tutorial");
     }
-
-    private static NarrationUI? Narration => GameRunners.FetchRunner<NarrationRunner>()?.narrationUIReference;
-
-    internal static string? CurrentStepID(BaseTutorialDataModel? script) =>
-        script is not null && TutorialService?.ActiveTutorial is { } active && active.CurrentStep < script.tutorialSteps.Count
-            ? script.tutorialSteps[active.CurrentStep].ID
-            : null;
 }

@@ -49,7 +49,7 @@ public sealed class KestlePassTutorial : ReferenceTutorial
     public override async Task RunStep()
     {
         await Wait.UntilAsync(() => GameRunners.FetchRunner<NarrationRunner>() is not null);
-        var step = KestlePassIntroductionTutorial.CurrentStepID(_dataModel);
+        var step = CurrentStepID(_dataModel);
         var narration = Narration;
         if (step == HIGHLIGHT_QUEST)
         {
@@ -71,6 +71,4 @@ public sealed class KestlePassTutorial : ReferenceTutorial
             TutorialUtils.FetchObjectFromID(QUEST_BTN)?.GetComponentInParent<BattlePassContainerUI>()?.OnQuestsTabSelected();
         await base.RunStep();
     }
-
-    private static NarrationUI? Narration => GameRunners.FetchRunner<NarrationRunner>()?.narrationUIReference;
 }
