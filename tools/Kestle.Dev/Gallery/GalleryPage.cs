@@ -43,6 +43,8 @@ internal sealed record GalleryPage(string Name, Action? Show)
         new("reward-lootbox", RewardsPage.ShowLootbox),
         new("reward-grid", RewardsPage.ShowRewardGrid),
         new("reward-popup", RewardsPage.ShowRewardPopUp),
+        new("gameover-score", GameOverPage.ShowQuizScore),
+        new("gameover-arcade", GameOverPage.ShowArcadeScore),
         new("skill-path", LearningPage.ShowSkillPath),
         new("course-selection", LearningPage.ShowCourseSelection),
         new("update", UpdatePage.Show),
