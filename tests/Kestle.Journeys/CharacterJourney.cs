@@ -24,6 +24,8 @@ public class CharacterJourney
             await drive.DoAsync("tap SunnyBraveOtter");
             await drive.DoAsync("until Player Profile");
             await drive.DoAsync("until Level 1");
+            // The profile is drawn under the loader while its pictures come; the loader takes every tap until it goes.
+            await drive.DoAsync("tappable New name");
             await drive.DoAsync("tap New name");
             await drive.DoAsync("until Random");
             await drive.DoAsync("wait 1");
@@ -47,6 +49,7 @@ public class CharacterJourney
             await TapAsync(drive, Find(await TextsAsync(drive), "Back", "Back"));
             await drive.DoAsync("until Player Profile");
             await drive.DoAsync("until SwiftBraveOtter");
+            await drive.DoAsync("tappable Back");
             await TapAsync(drive, Find(await TextsAsync(drive), "Back", "Back"));
             await drive.DoAsync("until Play");
             await drive.DoAsync("until SwiftBraveOtter");
