@@ -33,6 +33,7 @@ public static class SettingsWindow
     {
         var settings = TabButton("Settings", Icon.Gear, out var settingsTab);
         var account = TabButton("Account", Icon.Key, out var accountTab);
+        var homeAccess = TabButton("Home Access", Icon.Home, out var homeAccessTab);
         var parent = TabButton("Parent", Icon.Parent, out var parentTab);
         // A red dot on the parent tab while the parent's gift waits.
         var badge = Element("ParentBadge")
@@ -44,7 +45,7 @@ public static class SettingsWindow
         badge.Transform.SetParent(parent.Transform, keepWorldPose: false);
         badge.SetActive(false);
         // The tab row slides in and out by itself, so it stands outside any layout of the card.
-        var tabs = Row(settings, account, parent).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
+        var tabs = Row(settings, account, homeAccess, parent).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
         ((RectTransform)tabs.Transform).SizeDelta = new Vector2(ContentSize.X, Measure.MainButton);
         var content = Element("Content").At(new Vector2(0.5f, 1), new Vector2(0, -(Measure.Margin + Measure.MainButton + Measure.Margin)));
         ((RectTransform)content.Transform).SizeDelta = ContentSize;
@@ -66,10 +67,12 @@ public static class SettingsWindow
             [
                 new(settingsTab, new AssetReference(SettingsTabContent.Key), null),
                 new(accountTab, new AssetReference(AccountTabContent.Key), null),
+                new(homeAccessTab, new AssetReference(HomeAccessTabContent.Key), null),
                 new(parentTab, new AssetReference(ParentTabContent.Key), null),
             ],
             _defaultTab = settingsTab,
             _accountTab = accountTab,
+            _homeAccessTab = homeAccessTab,
             _parentTab = parentTab,
             _parentTabNotification = badge.GetComponent<CanvasGroup>(),
         };
