@@ -43,6 +43,9 @@ public sealed class HomeAccessTabTests : IDisposable
         var tab = windows.Made(HomeAccessTabContent.Build()).GetComponent<HomeAccessTabWidget>()!;
         var set = tab._setCredentialsScreen;
         var test = tab._testCredentialsScreen;
+        // The check's time-out runs on game time, which a busy machine's frames outrun while the server answers in
+        // real time; this road is not about the time-out.
+        set._validationTimeout = 3600;
 
         tab.Init();
         tab.Show(false);
