@@ -1,7 +1,7 @@
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Reflection;
-using Kestle.Game.Rewards;
+using Kestle.Game.Rewards.Special;
 using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.Data;

@@ -1,4 +1,4 @@
-using Kestle.Game.Rewards;
+using Kestle.Game.Rewards.Special;
 
 namespace Kestle.Game.Net.Api;
 

@@ -1,5 +1,5 @@
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.Rewards;
+using Kestle.Game.Rewards.Special;
 
 namespace Kestle.Events;
 

@@ -9,7 +9,7 @@ using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework;
 
-namespace Kestle.Game.Rewards;
+namespace Kestle.Game.Rewards.Special;
 
 /// <summary>
 /// The player's special rewards, in the order the screen shows them: ready to collect first, then those in progress,

@@ -1,7 +1,7 @@
 using Kestle.Game.Items;
 using Newtonsoft.Json;
 
-namespace Kestle.Game.Rewards;
+namespace Kestle.Game.Rewards.Special;
 
 /// <summary>
 /// One special reward: a goal set by the server that pays out its items once. The JSON keys are the field names.

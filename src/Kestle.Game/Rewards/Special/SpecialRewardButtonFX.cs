@@ -7,7 +7,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.Logging;
 
-namespace Kestle.Game.Rewards;
+namespace Kestle.Game.Rewards.Special;
 
 /// <summary>
 /// Keeps the special-rewards button alive: its background turns, its box shakes now and then with a puff of

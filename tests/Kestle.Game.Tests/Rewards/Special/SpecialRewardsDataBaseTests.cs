@@ -2,13 +2,13 @@ using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Net.Api;
-using Kestle.Game.Rewards;
+using Kestle.Game.Rewards.Special;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
 using Newtonsoft.Json;
 
-namespace Kestle.Game.Tests.Rewards;
+namespace Kestle.Game.Tests.Rewards.Special;
 
 [Collection(GameStatics.Name)]
 public class SpecialRewardsDataBaseTests

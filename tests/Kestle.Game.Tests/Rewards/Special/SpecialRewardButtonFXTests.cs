@@ -2,11 +2,11 @@ using System.Numerics;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Game.Rewards;
+using Kestle.Game.Rewards.Special;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
-namespace Kestle.Game.Tests.Rewards;
+namespace Kestle.Game.Tests.Rewards.Special;
 
 [Collection(GameStatics.Name)]
 public sealed class SpecialRewardButtonFXTests : IDisposable

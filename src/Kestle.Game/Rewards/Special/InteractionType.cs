@@ -1,4 +1,4 @@
-namespace Kestle.Game.Rewards;
+namespace Kestle.Game.Rewards.Special;
 
 /// <summary>What the action button of a special reward's detail window does; other numbers may arrive.</summary>
 public enum InteractionType

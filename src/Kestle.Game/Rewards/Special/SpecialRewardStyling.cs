@@ -1,7 +1,7 @@
 using Kestle.Engine.Mathematics;
 using Newtonsoft.Json;
 
-namespace Kestle.Game.Rewards;
+namespace Kestle.Game.Rewards.Special;
 
 /// <summary>
 /// The look of a special reward's card. Only the colour texts travel; the colours are read from them, a text that

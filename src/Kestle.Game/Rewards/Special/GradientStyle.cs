@@ -1,4 +1,4 @@
-namespace Kestle.Game.Rewards;
+namespace Kestle.Game.Rewards.Special;
 
 /// <summary>Which gradient picture a special reward's card uses; travels as its number.</summary>
 public enum GradientStyle
