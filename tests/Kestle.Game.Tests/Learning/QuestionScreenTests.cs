@@ -131,16 +131,33 @@ public sealed class QuestionScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false, null, true)]
-    [InlineData(false, false, null, false)]
-    [InlineData(true, true, null, false)]
-    [InlineData(true, false, "Week 3 sums", false)]
-    public void I_dont_know_shows_only_for_questions_that_offer_it_outside_math_facts_and_assignments(bool idk, bool mathFact, string? assignment, bool shown)
+    [InlineData(true, false, null, 0, true)]
+    [InlineData(false, false, null, 0, false)]
+    [InlineData(true, true, null, 0, false)]
+    [InlineData(true, false, "Week 3 sums", 4, false)]
+    [InlineData(true, false, null, 4, false)]
+    public void I_dont_know_shows_only_for_questions_that_offer_it_outside_math_facts_and_assignments(bool idk, bool mathFact, string? assignment, int assignmentId, bool shown)
     {
-        var screen = Show(Choice(idk, mathFact), assignment);
+        var question = Choice(idk, mathFact);
+        question.assignment_id = assignmentId;
+        var screen = Show(question, assignment);
 
         Assert.Equal(shown, screen.ShowDiagnosticButton);
         Assert.Equal(assignment is not null, screen.assignmentTitleSizeFitter!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_assignment_title_shows_the_whole_name_on_a_ribbon_as_wide_as_it()
+    {
+        var screen = Show(Choice(), "Counting to 100");
+        // The pass the canvas runs before it draws.
+        Kestle.Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        var title = screen.assignmentTitleSizeFitter!;
+        Assert.Equal("Counting to 100", title._titleLabel!.Text);
+        var ribbon = ((Kestle.Engine.Canvas.RectTransform)title.SceneObject.Transform).Rect.Width;
+        Assert.True(ribbon >= title._titleRect!.Rect.Width, $"the ribbon is {ribbon} wide under a name {title._titleRect.Rect.Width} wide");
+        Assert.True(ribbon > 100, $"the ribbon is {ribbon} wide");
     }
 
     [Fact]

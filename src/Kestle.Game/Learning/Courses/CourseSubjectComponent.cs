@@ -60,8 +60,6 @@ public sealed class CourseSubjectComponent : Widget, IPointerEnterHandler, IPoin
             dropdown.OnClick.RemoveAllListeners();
             dropdown.Interactable = true;
             dropdown.OnClick.AddListener(() => _ = ToggleCourseSelectionModel(token));
-            // The dropdown leads to the course selection only where this build has one.
-            dropdown.SceneObject.SetActive(CourseSelectionAvailable());
         }
         if (ProfileIconButton is { } profile)
         {
@@ -157,15 +155,8 @@ public sealed class CourseSubjectComponent : Widget, IPointerEnterHandler, IPoin
     {
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
         if (DropdownButton is { } dropdown) dropdown.Interactable = false;
-        if (CourseSelectionAvailable())
-        {
-            await GameRunners.DispatchTo<AppRunner>(
-                new ToggleRunnerCommand(typeof(CourseSelectionRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
-        }
-        else
-        {
-            Foundation.NotBuilt.Reached("the course selection");
-        }
+        await GameRunners.DispatchTo<AppRunner>(
+            new ToggleRunnerCommand(typeof(CourseSelectionRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
         if (!ct.IsCancellationRequested && DropdownButton.IsAlive()) DropdownButton!.Interactable = true;
     }
 
@@ -235,7 +226,4 @@ public sealed class CourseSubjectComponent : Widget, IPointerEnterHandler, IPoin
         text.LocalScale = System.Numerics.Vector3.Zero;
         text.TweenScale(1f, PopSeconds).SetEase(Ease.OutBounce);
     }
-
-    private static bool CourseSelectionAvailable() =>
-        KestleSettings.RunnersSO is { } runners && runners.FindRunnerEntry(typeof(CourseSelectionRunner)).RunnerType is not null;
 }

@@ -151,8 +151,8 @@ public partial class QuestionScreenUI : BaseQuestionScreenUI
             SetActive(sketchToolToggle?.SceneObject, true);
             if (sketchToolToggle.IsAlive()) sketchToolToggle!.Interactable = true;
             SetActive(videoToggle?.SceneObject, true);
-            // Assignment questions never offer "I don't know".
-            idk = questionModel.idk && !titled;
+            // Assignment questions never offer "I don't know", also one drawn for an assignment whose name is not known here.
+            idk = questionModel.idk && !titled && questionModel.assignment_id <= 0;
         }
         ShowDiagnosticButton = idk;
         ShowExitButton = true;
@@ -238,6 +238,7 @@ public partial class QuestionScreenUI : BaseQuestionScreenUI
     {
         if (!assignmentTitleSizeFitter.IsAlive()) return;
         assignmentTitleSizeFitter!.SceneObject.SetActive(title is not null);
-        if (title is not null) assignmentTitleSizeFitter.SetTitleText(title).Forget("fitting the assignment's title");
+        // The word-boundary cut leads with a space, which would push the name off the ribbon's middle.
+        if (title is not null) assignmentTitleSizeFitter.SetTitleText(title.Trim()).Forget("fitting the assignment's title");
     }
 }

@@ -37,7 +37,8 @@ public class TitleSizeFitter : Component
         _parentSizeFitter.SetLayoutHorizontal();
         _titleSizeFitter.SetLayoutHorizontal();
         var clamp = _titleRect.Size.X >= MaxTitleWidth && MaxTitleWidth > 0;
-        _parentLayoutElement.PreferredWidth = clamp ? MaxTitleWidth : 0f;
+        // A short title leaves the parent's width unset, so that it wraps its text; a width of 0 would hide it.
+        _parentLayoutElement.PreferredWidth = clamp ? MaxTitleWidth : -1f;
         _parentLayoutElement.MinWidth = clamp ? 0f : -1f;
         _titleLayoutElement.PreferredWidth = clamp ? MaxTitleWidth - TitlePadding : -1f;
     }

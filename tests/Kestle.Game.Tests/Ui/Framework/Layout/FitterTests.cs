@@ -57,8 +57,8 @@ public sealed class FitterTests : IDisposable
 
     [Theory]
     [InlineData(300, 260, 0, 244, 260)]
-    [InlineData(200, 0, -1, -1, 260)]
-    [InlineData(300, 0, -1, -1, 0)]
+    [InlineData(200, -1, -1, -1, 260)]
+    [InlineData(300, -1, -1, -1, 0)]
     public void A_title_is_held_at_its_largest_width_only_once_it_reaches_it(float titleWidth, float parentPreferred, float parentMin, float titlePreferred, int maxWidth)
     {
         var root = fixture.Made(new SceneObject("Title", new RectTransform()));
