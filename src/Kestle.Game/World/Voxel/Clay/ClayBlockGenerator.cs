@@ -19,12 +19,13 @@ public static partial class ClayBlockGenerator
             var submesh = mesh.GetSubmesh(faceInfo.layer);
             var face = CreateFaceData(pack, maps, clay, d);
             var tile = ClayFaceIndexer.CreateTile(ClayFaceSeeder.CreateIndex(pack, worldSeed, clay, d));
+            var faceBase = submesh.vertices.Length;
             TiledFaceGenerator.GenerateFace(maps, submesh, face, tile);
 
-            GenerateEdge(pack, maps, worldSeed, mesh, clay, face, face.quad0, face.quad2, 0);
-            GenerateEdge(pack, maps, worldSeed, mesh, clay, face, face.quad1, face.quad3, 1);
-            GenerateEdge(pack, maps, worldSeed, mesh, clay, face, face.quad0, face.quad1, 2);
-            GenerateEdge(pack, maps, worldSeed, mesh, clay, face, face.quad2, face.quad3, 3);
+            GenerateEdge(pack, maps, worldSeed, mesh, clay, face, faceBase, face.quad0, face.quad2, 0);
+            GenerateEdge(pack, maps, worldSeed, mesh, clay, face, faceBase, face.quad1, face.quad3, 1);
+            GenerateEdge(pack, maps, worldSeed, mesh, clay, face, faceBase, face.quad0, face.quad1, 2);
+            GenerateEdge(pack, maps, worldSeed, mesh, clay, face, faceBase, face.quad2, face.quad3, 3);
         }
     }
 

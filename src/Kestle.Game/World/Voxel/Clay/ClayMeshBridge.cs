@@ -10,8 +10,11 @@ namespace Kestle.Game.World.Voxel.Clay;
 /// <summary>Owns the buffers a meshing job appends to, and turns them into an engine mesh of nine submeshes.</summary>
 public sealed class ClayMeshBridge : IDisposable
 {
-    // A typical island chunk needs a few thousand vertices; starting there keeps the job's list growth to a step or two.
-    private const int InitialVertices = 4096;
+    // A typical island chunk needs about 26,000 vertices, 36,000 face and 26,000 edge indices and a few thousand for
+    // its ocean. The lists start there, since every growth step copies the whole list; the buffers come from the
+    // shared pool, so a large start costs nothing once the pool holds them.
+    private const int InitialVertices = 32768;
+    private static readonly int[] InitialIndices = [49152, 32768, 4096, 4096, 4096, 16384, 4096, 4096, 4096];
 
     private readonly NativeList<float3> vertices;
     private readonly NativeList<float3> normals;
@@ -27,7 +30,7 @@ public sealed class ClayMeshBridge : IDisposable
         colors = new NativeList<int4>(allocator, InitialVertices);
         uvs = new NativeList<float2>(allocator, InitialVertices);
         tangents = new NativeList<float4>(allocator);
-        for (var k = 0; k < indices.Length; k++) indices[k] = new NativeList<int>(allocator, k == 0 ? InitialVertices * 3 / 2 : 0);
+        for (var k = 0; k < indices.Length; k++) indices[k] = new NativeList<int>(allocator, InitialIndices[k]);
         Data = new ClayMesh(
             vertices, normals, colors, uvs, tangents,
             indices[0], indices[1], indices[2], indices[3], indices[4], indices[5], indices[6], indices[7], indices[8]);

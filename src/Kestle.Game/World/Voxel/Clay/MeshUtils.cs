@@ -104,6 +104,18 @@ public static class MeshUtils
         GenerateIndicesTriangle(indices, @base, d, c, a);
     }
 
+    /// <summary>The same two triangles as <see cref="GenerateIndicesPatch(NativeList{int}, int, int, int, int, int)"/>, into six reserved slots.</summary>
+    internal static void WritePatch(Span<int> slots, int @base, ReadOnlySpan<byte> patch)
+    {
+        int a = @base + patch[0], b = @base + patch[1], c = @base + patch[2], d = @base + patch[3];
+        slots[5] = a;
+        slots[0] = b;
+        slots[1] = d;
+        slots[2] = a;
+        slots[3] = d;
+        slots[4] = c;
+    }
+
     public static void GenerateIndicesTriangle(NativeList<int> indices, int @base, int p, int q, int r)
     {
         var slots = indices.AddRange(3);

@@ -25,6 +25,29 @@ public static class TiledEdgeGenerator
         GenerateColorsQuad(submesh, quadJ);
     }
 
+    /// <summary>
+    /// The strip of a face just written from vertex <paramref name="faceBase"/> on: its positions and normals are the
+    /// face's own quadrants', so they are copied rather than worked out again.
+    /// </summary>
+    internal static void GenerateAlongFace(in ClayMaps maps, in SubmeshData submesh, int faceBase, byte side, in ClayQuadData quadI, in ClayQuadData quadJ, in ClayEdgeTileData tile)
+    {
+        GenerateEdgeIndices(maps, submesh, side);
+        CopyQuads(submesh.vertices, faceBase, quadI.coord.quadrant, quadJ.coord.quadrant);
+        GenerateUVsQuad(submesh, quadI, side, tile);
+        GenerateUVsQuad(submesh, quadJ, side, tile);
+        CopyQuads(submesh.normals, faceBase, quadI.coord.quadrant, quadJ.coord.quadrant);
+        GenerateColorsQuad(submesh, quadI);
+        GenerateColorsQuad(submesh, quadJ);
+    }
+
+    private static void CopyQuads(NativeList<float3> list, int faceBase, int i, int j)
+    {
+        var slots = list.AddRange(8);
+        var face = list.AsSpan().Slice(faceBase, 16);
+        face.Slice(4 * i, 4).CopyTo(slots);
+        face.Slice(4 * j, 4).CopyTo(slots[4..]);
+    }
+
     public static void GenerateEdgeIndices(in ClayMaps maps, in SubmeshData submesh, in TiledEdgeData tiledEdge) =>
         GenerateEdgeIndices(maps, submesh, tiledEdge.side.coord.side);
 
@@ -33,7 +56,8 @@ public static class TiledEdgeGenerator
     {
         var @base = submesh.vertices.Length;
         var row = maps.EdgeQuadTriangles(side);
-        for (var i = 0; i < row.Length; i += 4) MeshUtils.GenerateIndicesPatch(submesh.indices, @base, row[i], row[i + 1], row[i + 2], row[i + 3]);
+        var slots = submesh.indices.AddRange(row.Length / 4 * 6);
+        for (var i = 0; i < row.Length; i += 4) MeshUtils.WritePatch(slots.Slice(i / 4 * 6, 6), @base, row.Slice(i, 4));
     }
 
     public static void GenerateUVsQuad(in SubmeshData submesh, in ClayQuadData quad, in TiledEdgeData tiledEdge) =>

@@ -28,7 +28,8 @@ public static class TiledFaceGenerator
     public static void GenerateIndices(in ClayMaps maps, in SubmeshData submesh)
     {
         var @base = submesh.vertices.Length;
-        for (byte patch = 0; patch < 9; patch++) MeshUtils.GenerateIndicesPatch(maps, submesh.indices, @base, patch);
+        var slots = submesh.indices.AddRange(9 * 6);
+        for (var patch = 0; patch < 9; patch++) MeshUtils.WritePatch(slots.Slice(patch * 6, 6), @base, maps.FacePatch(patch));
     }
 
     public static void GenerateNormals(in SubmeshData submesh, in FaceData face)
