@@ -222,7 +222,9 @@ public static class QuestionScreen
         var ribbon = Element("AssignmentTitle", words)
             .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 30, LipDepth = 6, RaycastTarget = false })
             .With(new HorizontalLayoutGroup { Padding = Padding.All(Measure.Step * 2), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new LayoutElement())
+            // Of the row's own priority, so that the wider of the two wins: the ribbon is as wide as the name needs
+            // until the fitter holds it at its largest.
+            .With(new LayoutElement { LayoutPriority = 0 })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         fitter = ribbon.AddComponent(new TitleSizeFitter
         {
@@ -233,6 +235,7 @@ public static class QuestionScreen
             _titleSizeFitter = words.GetComponent<ContentSizeFitter>(),
             _titleLabel = words.GetComponent<Label>(),
             MaxTitleWidth = 640,
+            TitlePadding = (int)(2 * Measure.Step * 2),
         });
         ribbon.SetActive(false);
         return ribbon;
@@ -255,7 +258,7 @@ public static class QuestionScreen
         ((RectTransform)moving.Transform).SizeDelta = new Vector2(AreaWidth, 130);
         var hidden = Element("Hidden").At(new Vector2(0.5f, 0.5f), new Vector2(0, 400));
         var shown = Element("Shown").At(new Vector2(0.5f, 0.5f));
-        var element = Element("AssignmentBar", moving, hidden, shown).At(new Vector2(1, 1), new Vector2(-Measure.Margin - AreaWidth / 2, -Measure.Margin - 72 - 80));
+        var element = Element("AssignmentBar", moving, hidden, shown).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin - 72 - 80));
         ((RectTransform)element.Transform).SizeDelta = new Vector2(AreaWidth, 130);
         moving.Transform.LocalPosition = hidden.Transform.LocalPosition;
         bar = element.AddComponent(new AssignmentProgressBar

@@ -46,6 +46,26 @@ public sealed class ProgressBarTests : IDisposable
     }
 
     [Fact]
+    public void The_assignment_bar_slides_down_over_the_question_window_and_back_out_of_sight()
+    {
+        var bar = Bar();
+        var screen = (Engine.Canvas.RectTransform)bar.SceneObject.Transform.Root;
+        Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(screen);
+        var window = Corners(bar.SceneObject.Transform.Root.SceneObject.GetComponent<QuestionScreenUI>()!.MainQAPanel.WindowRect!);
+
+        bar.UpdateAssignmentStatus(new AssignmentInfo { id = 4, name = "Tens", attempted = 2, total = 10 });
+        Frames(0.6);
+        var shown = Corners(bar._ProgressRect);
+        Assert.Equal((window.Min.X + window.Max.X) / 2, (shown.Min.X + shown.Max.X) / 2, 1);
+        Assert.InRange(shown.Max.Y, window.Min.Y, window.Max.Y + 120);
+
+        Frames(3);
+        var hidden = Corners(bar._ProgressRect);
+        var top = Corners(screen).Max.Y;
+        Assert.True(hidden.Min.Y >= top, $"the bar's bottom at {hidden.Min.Y} under the screen's top at {top}");
+    }
+
+    [Fact]
     public void An_assignment_of_no_questions_counts_as_not_started()
     {
         Assert.Equal(0f, AssignmentProgressBar.ProgressOf(new AssignmentInfo { attempted = 0, total = 0 }));
@@ -56,6 +76,13 @@ public sealed class ProgressBarTests : IDisposable
         var stage = SceneManager.CreateScene("Assignment", activate: true);
         var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("AssignmentScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
         return screen.assignmentBar!;
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Corners(Engine.Canvas.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
     }
 
     private static void Frames(double seconds)

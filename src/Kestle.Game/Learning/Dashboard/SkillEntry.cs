@@ -54,7 +54,7 @@ public sealed class SkillEntry : ManagedBehaviour
         skillEntryData = data;
         var skill = data.skill;
         var status = skill?.status ?? Skill.Status.NULL;
-        if (TitleText is not null) TitleText.Text = StringUtils.LimitOnWordBoundary((skill?.description ?? "").Trim(), TitleLength);
+        if (TitleText is not null) TitleText.Text = StringUtils.LimitOnWordBoundary((skill?.description ?? "").Trim(), TitleLength).TrimStart();
         if (SkillID is not null) SkillID.Text = (data.skillIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var colours = KestleSettings.ColorsSO;
