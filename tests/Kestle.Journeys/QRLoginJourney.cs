@@ -17,12 +17,28 @@ public class QRLoginJourney
     {
         await using var drive = DriveSession.Start("--ready");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await LogOutAndShowCardAsync(drive, "readykid");
+        await drive.DoAsync("until Show your QR code!");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "qr-screen.png")}");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "home-after-qr.png")}");
+
+        Assert.Empty((await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? ""));
+        Assert.Equal(1L, await UsedCardsAsync(database));
+    }
+
+    /// <summary>
+    /// Logs the ready child out from the home screen, prints a QR log-in card for <paramref name="userName"/>, holds it up
+    /// to the camera and opens the QR log-in.
+    /// </summary>
+    internal static async Task LogOutAndShowCardAsync(DriveSession drive, string userName)
+    {
         await drive.DoAsync("until Play");
         await CalendarJourney.ClaimTodayAsync(drive);
         await drive.DoAsync("console tutorial-setCompleteAll");
         await RunAsync(drive, "tappable SettingsButton", "tap SettingsButton", "until Log out", "tappable Log out", "tap Log out", "until QR code");
 
-        var card = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, "link", "readykid", "--data", drive.DataFolder, "--qr");
+        var card = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, "link", userName, "--data", drive.DataFolder, "--qr");
         Assert.Equal(0, card.ExitCode);
         var text = card.Output.Trim();
         Assert.StartsWith("kestle://kestle-app?login_token=qr-", text, StringComparison.Ordinal);
@@ -31,13 +47,7 @@ public class QRLoginJourney
 
         // The card is in front of the camera before the screen opens, as a child holds it up while tapping.
         await drive.DoAsync($"camera {picture}");
-        await RunAsync(drive, "tappable QR code", "tap QR code", "until Show your QR code!");
-        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "qr-screen.png")}");
-        await drive.DoAsync("until Play");
-        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "home-after-qr.png")}");
-
-        Assert.Empty((await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? ""));
-        Assert.Equal(1L, await UsedCardsAsync(database));
+        await RunAsync(drive, "tappable QR code", "tap QR code");
     }
 
     // The code black on white with its quiet zone, eight pixels a module, as a printed card would be seen.

@@ -41,7 +41,8 @@ public sealed class CheckAccountStatusHandler : IActionHandler<CheckAccountStatu
             Password: "",
             IsTeacher: account.Type == AccountType.TEACHER,
             ParentConfirmed: parentStatus == ParentInvites.Confirmed,
-            PasswordLogin: true);
+            // Whether the account has a password of its own; a sign-on account has none until home access gives it one.
+            PasswordLogin: account.PasswordHash.Length > 0);
     }
 
     private static async Task<bool> CourseRegisteredAsync(ActionContext context, Account account) =>

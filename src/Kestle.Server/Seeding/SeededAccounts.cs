@@ -1,6 +1,9 @@
 namespace Kestle.Server.Seeding;
 
-/// <summary>The user names of the seeded accounts, the class code of the teacher's class and the ready child's course.</summary>
+/// <summary>
+/// The user names of the seeded accounts, the class code of the teacher's class and the ready child's course.
+/// <paramref name="SignOnChild"/> came in by a sign-on and has no password of its own.
+/// </summary>
 public sealed record SeededAccounts(
     string ReadyChild,
     string NewChild,
@@ -9,4 +12,5 @@ public sealed record SeededAccounts(
     string PlatformChild,
     string ClassCode,
     int CourseId,
-    string TwoCourseChild);
+    string TwoCourseChild,
+    string SignOnChild);

@@ -1,4 +1,5 @@
 using Kestle.Server.Accounts;
+using Kestle.Server.Accounts.SignOn;
 using Kestle.Server.Character;
 using Kestle.Server.Curriculum.Learning;
 using Kestle.Server.Curriculum.Tree;
@@ -13,14 +14,17 @@ namespace Kestle.Server.Seeding;
 /// <summary>
 /// Fills an empty server with the accounts a developer or a journey starts from: a child ready to play (a course, a
 /// colour and a face, a name, the first tutorials finished), the same with two courses, a child who has neither course nor face yet, a parent with both children, a teacher
-/// with a class of the first grade that has three assignments and the ready child in it, and a child whose account comes from a school's learning platform. Every account
-/// gets the password the caller gives; nothing here holds one. Seeding a server that has the accounts already
+/// with a class of the first grade that has three assignments and the ready child in it, a child whose account comes from a school's learning platform, and a ready child who came in by a sign-on and has no password. Every other
+/// account gets the password the caller gives; nothing here holds one. Seeding a server that has the accounts already
 /// changes nothing.
 /// </summary>
 public static class Seeds
 {
     public static readonly SeededAccounts Names = new(
-        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid");
+        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid", "signonkid");
+
+    /// <summary>The sign-on identity that opens the sign-on child's account.</summary>
+    public static readonly (string Provider, string Uid) SignOnIdentity = ("GOOGLE", "seeded-google-1");
 
     /// <summary>
     /// The tutorials the ready child has finished: the home screen's, the play screen's, the first quiz's and the
@@ -38,6 +42,7 @@ public static class Seeds
         if (await Accounts.Accounts.FindByUserNameAsync(data, Names.ReadyChild) is { } seeded)
         {
             await SetClassworkAsync(data, seeded.Id, now);
+            await SeedSignOnChildAsync(data, now);
             return Names;
         }
         var hash = await PasswordHasher.HashAsync(password);
@@ -64,7 +69,18 @@ public static class Seeds
             "INSERT INTO classes (code, teacher_id, course_id, created_at) VALUES (@code, @teacher, @course, @now)",
             ("code", Names.ClassCode), ("teacher", teacher.Id), ("course", Names.CourseId), ("now", now));
         await SetClassworkAsync(data, ready.Id, now);
+        await SeedSignOnChildAsync(data, now);
         return Names;
+    }
+
+    // A child ready to play who came in by a sign-on, so has no password yet: the settings offer home access. A data
+    // folder seeded before this child existed gets it on its next start.
+    private static async Task SeedSignOnChildAsync(DataTransaction data, long now)
+    {
+        if (await Accounts.Accounts.FindByUserNameAsync(data, Names.SignOnChild) is not null) return;
+        var child = await Accounts.Accounts.CreateAsync(data, Names.SignOnChild, "", "Sky", "S", AccountType.STUDENT, now);
+        await SignOnLinks.LinkAsync(data, SignOnIdentity.Provider, SignOnIdentity.Uid, child.Id, now);
+        await MakeReadyAsync(data, child.Id, "CosyBrightOwl", now);
     }
 
     /// <summary>

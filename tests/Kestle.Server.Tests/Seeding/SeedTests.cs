@@ -74,6 +74,23 @@ public sealed class SeedTests
         Assert.Equal("UNKNOWN_COURSE", (string?)refused["errorCode"]);
     }
 
+    [Fact]
+    public async Task The_sign_on_child_gets_in_by_a_start_link_and_has_no_password_of_its_own_while_the_ready_child_has_one()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { SeedPassword = Password });
+        await using var socket = await fixture.ConnectAsync();
+        var token = await fixture.Server.Core.Database.InTransactionAsync(
+            data => Kestle.Server.Accounts.StartLinks.IssueAsync(data, Seeds.Names.SignOnChild, fixture.Server.Clock.UnixMilliseconds));
+
+        var verified = await socket.AskAsync(1999, new { login_token = token });
+        var signOn = await socket.AskAsync(2105, new { user_name = Seeds.Names.SignOnChild, password = (string?)verified["password"], uid = "", device_name = "" });
+        var byPassword = await socket.AskAsync(2000, new { user_name = Seeds.Names.SignOnChild, password = Password });
+
+        Assert.Equal((false, true), ((bool?)signOn["password_login"], (bool?)signOn["course_registered"]));
+        Assert.Equal(true, (bool?)(await StatusAsync(socket, Seeds.Names.ReadyChild))["password_login"]);
+        Assert.NotEqual(true, (bool?)byPassword["success"]);
+    }
+
     private static Task<JsonObject> StatusAsync(WireClient socket, string userName) =>
         socket.AskAsync(2105, new { user_name = userName, password = Password, uid = "", device_name = "" });
 }

@@ -3,7 +3,6 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Data;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework.Widgets;
 using Quillon;
@@ -31,7 +30,7 @@ public sealed class ChangePasswordScreen : Widget
     /// <summary>Whether the old password is asked for: not in the set-password modal, nor for an account that never had one.</summary>
     public bool RequireOldPassword =>
         !_disableOldPasswordCheck
-        && (CredentialNotice.LoginOption == AuthenticationOption.USERNAME_PASSWORD || !string.IsNullOrEmpty(CredentialNotice.Saved.password));
+        && CredentialNotice.HasOwnPassword;
 
     public override void Init()
     {

@@ -19,6 +19,13 @@ internal static class CredentialNotice
 
     public static AuthenticationOption LoginOption => UserDataBaseProvider.AccountDataBase?.login_option ?? AuthenticationOption.UNKNOWN;
 
+    /// <summary>
+    /// True when the account has a password of its own: it logged in with one, or the server says it has one. The saved
+    /// log-in tells nothing of it, since every log-in leaves the server's device secret there in the password's place.
+    /// </summary>
+    public static bool HasOwnPassword =>
+        LoginOption == AuthenticationOption.USERNAME_PASSWORD || (UserDataBaseProvider.AccountDataBase?.password_login ?? false);
+
     /// <summary>Hides <paramref name="save"/> and shows the message in its place for two seconds of real time.</summary>
     public static async Task<bool> Show(Button save, Label? notice, string message, ColorName color)
     {

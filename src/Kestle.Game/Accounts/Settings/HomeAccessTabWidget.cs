@@ -36,9 +36,8 @@ public sealed class HomeAccessTabWidget : Widget
         ReturnToMainMenu();
     }
 
-    /// <summary>True when the account logs in by user name and password, or the saved log-in holds a password.</summary>
-    public static bool HasPassword =>
-        CredentialNotice.LoginOption == AuthenticationOption.USERNAME_PASSWORD || !string.IsNullOrEmpty(CredentialNotice.Saved.password);
+    /// <summary>True when the account logs in by user name and password, or the server says it has a password.</summary>
+    public static bool HasPassword => CredentialNotice.HasOwnPassword;
 
     public void ReturnToMainMenu()
     {

@@ -23,19 +23,8 @@ public sealed class SettingsTabbedModal : AssetTabbedModal
     [Authored] internal Tab? _accountTab;
     [Authored] internal Tab? _homeAccessTab;
 
-    /// <summary>
-    /// True when the account logs in by user name and password, or the saved log-in holds both; an account that came in
-    /// another way without saved credentials sets up home access instead.
-    /// </summary>
-    public static bool HasUsernameAndPassword
-    {
-        get
-        {
-            if (UserDataBaseProvider.AccountDataBase?.login_option == AuthenticationOption.USERNAME_PASSWORD) return true;
-            var saved = AppDataBaseProvider.LoginDataBase?.LoginCredentials ?? default;
-            return !string.IsNullOrEmpty(saved.username) && !string.IsNullOrEmpty(saved.password);
-        }
-    }
+    /// <summary>True when the account has a user name and a password of its own; any other sets up home access instead.</summary>
+    public static bool HasUsernameAndPassword => CredentialNotice.HasOwnPassword;
 
     protected override void OnEnabled()
     {
