@@ -222,9 +222,7 @@ public static class QuestionScreen
         var ribbon = Element("AssignmentTitle", words)
             .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 30, LipDepth = 6, RaycastTarget = false })
             .With(new HorizontalLayoutGroup { Padding = Padding.All(Measure.Step * 2), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            // Of the row's own priority, so that the wider of the two wins: the ribbon is as wide as the name needs
-            // until the fitter holds it at its largest.
-            .With(new LayoutElement { LayoutPriority = 0 })
+            .With(new LayoutElement())
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         fitter = ribbon.AddComponent(new TitleSizeFitter
         {
@@ -235,6 +233,7 @@ public static class QuestionScreen
             _titleSizeFitter = words.GetComponent<ContentSizeFitter>(),
             _titleLabel = words.GetComponent<Label>(),
             MaxTitleWidth = 640,
+            // The ribbon's padding on both sides, so that a held name and its padding make the largest width.
             TitlePadding = (int)(2 * Measure.Step * 2),
         });
         ribbon.SetActive(false);

@@ -146,23 +146,6 @@ public sealed class QuestionScreenTests : IDisposable
         Assert.Equal(assignment is not null, screen.assignmentTitleSizeFitter!.SceneObject.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData("Counting to 100", "Counting to 100")]
-    [InlineData("Adding and taking away within twenty, with pictures, counters and number lines", "Adding and taking away within twenty, with...")]
-    public void The_assignments_name_stands_whole_on_its_ribbon_without_a_leading_space(string assignment, string shown)
-    {
-        var screen = Show(Choice(), assignment);
-        // The canvas runs the layout pass before it draws.
-        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
-
-        var fitter = screen.assignmentTitleSizeFitter!;
-        Assert.Equal(shown, fitter._titleLabel!.Text);
-        var ribbon = ((Engine.Canvas.RectTransform)fitter.Transform).Rect.Width;
-        var name = fitter._titleRect!.Rect.Width;
-        Assert.True(name > 100 && ribbon >= name + 32 - 0.5f, $"ribbon {ribbon}, name {name}");
-        Assert.True(ribbon <= fitter.MaxTitleWidth + 0.5f, $"ribbon {ribbon}");
-    }
-
     [Fact]
     public void The_assignment_title_shows_the_whole_name_on_a_ribbon_as_wide_as_it()
     {

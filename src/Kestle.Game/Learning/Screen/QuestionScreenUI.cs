@@ -135,8 +135,7 @@ public partial class QuestionScreenUI : BaseQuestionScreenUI
         if (videoToggle.IsAlive()) videoToggle!.Interactable = IsPlayableVideo(questionModel.example_video);
 
         var titled = !racing && !questionModel.math_fact && !string.IsNullOrEmpty(assignmentName);
-        // The shortened name begins with the space before its first word.
-        SetTitle(titled ? StringUtils.LimitOnWordBoundary(assignmentName!, AssignmentTitleLength).TrimStart() : null);
+        SetTitle(titled ? StringUtils.LimitOnWordBoundary(assignmentName!, AssignmentTitleLength) : null);
         if (titleLabel.IsAlive()) titleLabel!.Text = questionModel.question_description ?? "";
         if (scoreLabel.IsAlive()) scoreLabel!.Text = dropletCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
