@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
@@ -30,17 +29,9 @@ public class BonusWheelJourney
         await drive.DoAsync("wait 1");
         var before = await HoldingsAsync(database);
 
-        // Right answers, each once the question takes answers, until the streak's wheel comes up.
-        for (var answer = 0; answer < 8; answer++)
-        {
-            var now = await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know") || IsWheel(texts), "a question or the wheel");
-            if (IsWheel(now)) break;
-            var question = Question(now);
-            // A second tap while the answer is handled counts for nothing, here as on the server.
-            await drive.DoAsync("console quiz.answerRight");
-            await drive.DoAsync("console quiz.answerRight");
-            await WaitUntilAsync(drive, texts => IsWheel(texts) || (Pressable(texts, "I don't know") && Question(texts) is { } next && next != question), "the next question or the wheel");
-        }
+        // Right answers, each once the question takes answers, until the streak's wheel comes up. A second tap while
+        // the answer is handled counts for nothing, here as on the server.
+        Assert.Equal(3, await WheelStreak.AnswerUntilWheelAsync(drive, tapsEach: 2));
 
         var prize = await WaitUntilAsync(drive, texts => Pressable(texts, "Done") && texts.Any(text => text.Value<string>("name") == "RewardName"), "the wheel's prize");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "bonus-wheel.png")}");
@@ -58,10 +49,6 @@ public class BonusWheelJourney
         Assert.Equal(0, errors.Value<int>("count"));
         await TapAsync(drive, "Done");
     }
-
-    private static string? Question(JToken[] texts) => texts.FirstOrDefault(text => text.Value<string>("name") == "Question")?.Value<string>("text");
-
-    private static bool IsWheel(JToken[] texts) => texts.Count(text => text.Value<string>("name") == "Amount") == 8;
 
     private static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
     {

@@ -9,7 +9,7 @@ public class CompletedQuestJourney
 {
     private const string Quest = "Spin the bonus wheel";
 
-    [Fact(Skip = "In a full run beside the other journeys the bonus wheel did not come after eight right answers once; it stays out of the run until that is understood")]
+    [Fact]
     public async Task A_quest_done_in_the_quiz_lands_on_the_home_screen_as_a_completed_card_that_goes_again()
     {
         await using var drive = DriveSession.Start("--ready");
@@ -20,14 +20,7 @@ public class CompletedQuestJourney
 
         // Three right answers in a row spin the wheel: the day's wheel quest is done.
         await drive.DoAsync("console screen.quizMode");
-        for (var answer = 0; answer < 8; answer++)
-        {
-            var now = await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know") || IsWheel(texts), "a question or the wheel");
-            if (IsWheel(now)) break;
-            var question = Question(now);
-            await drive.DoAsync("console quiz.answerRight");
-            await WaitUntilAsync(drive, texts => IsWheel(texts) || (Pressable(texts, "I don't know") && Question(texts) != question), "the next question or the wheel");
-        }
+        Assert.Equal(3, await WheelStreak.AnswerUntilWheelAsync(drive));
         await WaitUntilAsync(drive, texts => Pressable(texts, "Done"), "the wheel's prize");
         await TapAsync(drive, "Done");
         Assert.Equal(20, await ScalarAsync(database, "SELECT COALESCE(SUM(amount), 0) FROM season_pass_experience WHERE reason = 'quest daily-spin-wheel'"));
@@ -45,12 +38,6 @@ public class CompletedQuestJourney
     }
 
     private static bool Shows(JToken[] texts, string words) => texts.Any(text => text.Value<string>("text") == words);
-
-    // The question's words: the first writing on screen that asks something.
-    private static string? Question(JToken[] texts) =>
-        texts.FirstOrDefault(text => text.Value<string>("name") is "Question" or "Text" && text.Value<string>("text")?.Contains('?') == true)?.Value<string>("text");
-
-    private static bool IsWheel(JToken[] texts) => texts.Count(text => text.Value<string>("name") == "Amount") == 8;
 
     private static async Task<long> ScalarAsync(string database, string sql)
     {
