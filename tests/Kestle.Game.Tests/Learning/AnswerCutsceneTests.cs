@@ -69,6 +69,20 @@ public sealed class AnswerCutsceneTests
         EngineFrames.Until(newer, 600);
     }
 
+    [Fact]
+    public void Of_two_plays_begun_in_one_frame_the_later_one_plays_on_and_the_earlier_ends_without_its_loop()
+    {
+        var scene = Idling();
+        var earlier = scene.PlayCorrectAnimation(new CancellationTokenSource());
+        var later = scene.PlayInCorrectAnimation(new CancellationTokenSource());
+        Frames(1.0 / 30);
+
+        Assert.True(earlier.IsCompleted);
+        Assert.Same(scene._incorrectTimeline, scene.Director.Asset);
+        EngineFrames.Until(later, 600);
+        Assert.Same(scene._incorrectTimelineLoop, scene.Director.Asset);
+    }
+
     private static AnimationPlayer Player(Func<SceneBuilder> build)
     {
         var stage = SceneManager.CreateScene("Cutscene", activate: true);

@@ -120,7 +120,8 @@ public static class CourseSelectionWindow
         ((RectTransform)card.Transform).SizeDelta = new Vector2(CourseWidth, CourseHeight);
         var chosen = Place(Element("Chosen").With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = Measure.CardRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false }),
             card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CourseWidth, CourseHeight));
-        var icon = Place(Element("Icon").With(new Image { Color = Color.White, RaycastTarget = false }), card, new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(120, 120));
+        var icon = Place(Element("Icon").With(new Image { Color = Color.White, RaycastTarget = false }).With(new CornerGradient { Enabled = false }),
+            card, new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(120, 120));
         var subject = Place(Words("Subject", "MATH", Font.Interface, Measure.SmallestText, Palette.Ink), card, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(CourseWidth - 40, 40));
         var course = Place(Words("Name", "", Font.Interface, Measure.BodyText, Palette.Ink), card, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(CourseWidth - 40, 80));
         var tick = Place(Picture(Icon.Check), card, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(72, 72));
@@ -130,6 +131,7 @@ public static class CourseSelectionWindow
             _button = button,
             _buttonGradient = chosen.GetComponent<Slab>(),
             _icon = icon.GetComponent<Image>(),
+            _iconGradient = icon.GetComponent<CornerGradient>(),
             _courseNameText = subject.GetComponent<Label>(),
             _courseTagText = course.GetComponent<Label>(),
             _checkMark = tick,

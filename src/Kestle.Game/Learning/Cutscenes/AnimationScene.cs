@@ -3,6 +3,7 @@ using Kestle.Engine.Animation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Timelines;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Logging;
 
@@ -61,8 +62,8 @@ public sealed class AnimationScene : Component, IShadowSurface
         _director.Stop();
         await Wait.NextFrameAsync();
 
-        _cts = new CancellationTokenSource();
-        var own = _cts.Token;
+        // Renewing cancels a play that began in the same frame and so got past the first cancel.
+        var own = EngineUtils.RefreshToken(ref _cts);
         if (own.IsCancellationRequested || !this.IsAlive()) return;
         Log.Info($"[AnimationScene] Playing game animation! {timeline.Name}, {wrap} delay: {delay}, speed: {speed}");
         Start(timeline, wrap);

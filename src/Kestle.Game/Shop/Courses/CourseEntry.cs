@@ -6,6 +6,7 @@ using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Animations;
 using Kestle.Game.Ui.Framework.Lists;
 
 namespace Kestle.Game.Shop.Courses;
@@ -16,6 +17,9 @@ public sealed class CourseEntry : Icon
     [Authored] public Button? _button;
     [Authored] public Graphic? _buttonGradient;
     [Authored] public Image? _icon;
+
+    /// <summary>The course's two colours over the subject's icon, top to bottom; off over a course's own picture.</summary>
+    [Authored] public CornerGradient? _iconGradient;
     [Authored] public Label? _courseNameText;
     [Authored] public Label? _courseTagText;
     [Authored] public SceneObject? _checkMark;
@@ -81,11 +85,11 @@ public sealed class CourseEntry : Icon
         if (string.IsNullOrEmpty(course.image))
         {
             icon.Sprite = ShowsEnglishIcon(course) ? _englishCourseIcon : _mathCourseIcon;
-            if (KestleSettings.ColorsSO is { courseEntryGradients.Length: > 0 } colours)
+            if (_iconGradient is { } gradient && KestleSettings.ColorsSO is { courseEntryGradients.Length: > 0 } colours)
             {
-                var gradient = colours.GetCourseGradient(course.id);
-                icon.Color = gradient.a;
-                icon.GradientBottom = gradient.b;
+                var (top, bottom) = colours.GetCourseGradient(course.id);
+                gradient.Colors = new CornerGradientColors(top, top, bottom, bottom);
+                gradient.Enabled = true;
             }
             icon.SceneObject.SetActive(true);
             return;
@@ -100,8 +104,7 @@ public sealed class CourseEntry : Icon
         }
         _downloadedImage = picture;
         icon.Sprite = picture.Sprite;
-        icon.Color = Engine.Mathematics.Color.White;
-        icon.GradientBottom = null;
+        if (_iconGradient is not null) _iconGradient.Enabled = false;
         icon.SceneObject.SetActive(true);
     }
 
