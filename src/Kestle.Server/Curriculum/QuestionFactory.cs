@@ -44,7 +44,7 @@ internal static class QuestionFactory
         QuestionContent Block(DraftBlock b) => b.Picture is { } picture
             ? new QuestionContent(++blockId, ContentType.ContentImage, addresses.Of(id, pictureIndex++), b.Voice,
                 IndentationType.CenterIndent, 0, picture.DisplayWidth)
-            : new QuestionContent(++blockId, ContentType.ContentText, b.Text, b.Voice, IndentationType.LeftIndent, 0, 0);
+            : new QuestionContent(++blockId, ContentType.ContentText, b.Text, b.Voice, TextIndentation(draft), 0, 0);
         var content = draft.Blocks.Select(Block).ToList();
         var rationale = draft.Rationale.Select(Block).ToList();
         var options = draft.Options.Select((o, i) => WireOption(i + 1, o)).ToList();
@@ -74,6 +74,10 @@ internal static class QuestionFactory
             ExampleContent: [],
             TierId: skill.Domain.Id);
     }
+
+    // A math fact is one short line, which stands in the middle of its narrow window, clear of the speaker beside it.
+    private static IndentationType TextIndentation(QuestionDraft draft) =>
+        draft.MathFact ? IndentationType.CenterIndent : IndentationType.LeftIndent;
 
     private static Option WireOption(int id, DraftOption o) => o.Hotspot is { } r
         ? new Option(id, OptionType.OptionHotspot, o.Correct, o.Choice.Shown, o.Choice.Voice, false, false, r.CenterX, r.CenterY, r.Height, r.Width)

@@ -85,6 +85,10 @@ public sealed partial class CurriculumSweepTests
             Assert.All(question.Options, o => Assert.False(string.IsNullOrWhiteSpace(o.TextToVoice), where));
             Assert.All(question.QuestionContent.Concat(question.RationaleContent).Select(b => b.TextToVoice).Concat(question.Options.Select(o => o.TextToVoice)),
                 voice => Assert.True(voice.IndexOfAny(['\\', '{', '}', '<']) < 0, $"{where}: markup read aloud in \"{voice}\""));
+            // A math fact's short line stands in the middle of its narrow window; other text reads from the left.
+            var indentation = question.MathFact ? IndentationType.CenterIndent : IndentationType.LeftIndent;
+            Assert.All(question.QuestionContent.Concat(question.RationaleContent).Where(b => b.Type == ContentType.ContentText),
+                b => Assert.Equal(indentation, b.Indentation));
             CheckGenre(question, draft, where);
             CheckTheArithmetic(question, where);
         }

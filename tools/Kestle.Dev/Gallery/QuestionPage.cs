@@ -67,7 +67,7 @@ internal static class QuestionPage
         id = 3,
         genre = QuestionGenre.MCQ,
         math_fact = true,
-        question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "7 + 8 = ?", text_to_voice = "seven plus eight" }],
+        question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "7 + 8 = ?", text_to_voice = "seven plus eight", indentation = IndentationType.CenterIndent }],
         options = [new Option { id = 31, type = OptionType.OptionText, data = "15", correct_option = true }, new Option { id = 32, type = OptionType.OptionText, data = "14" }],
     };
 

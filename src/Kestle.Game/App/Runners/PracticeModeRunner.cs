@@ -21,6 +21,23 @@ public sealed class PracticeModeRunner : BaseQuestionModeRunner<PracticeModeRunn
         runner.RefreshQuestion().Forget("practising a skill");
     }
 
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        var standalone = GameRunners.FetchRunner<AppRunner>() is null;
+        var ran = await base.Run(transition);
+        if (!_startApp || !standalone) return ran;
+        StartOnItsOwn().Forget("[PracticeModeRunner] Starting practice on its own");
+        return true;
+    }
+
+    // Practice's scene opened by itself, without the app around it: a session starts and the practice screen opens.
+    private static async Task StartOnItsOwn()
+    {
+        await Wait.NextFrameAsync();
+        QuizModeRunner.StartSession();
+        await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PracticeModeScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []);
+    }
+
     protected override void OnLoadedQuestion()
     {
         if (questionScreenUI is not { } screen) return;

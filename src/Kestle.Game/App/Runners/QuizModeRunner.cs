@@ -1,5 +1,6 @@
 using Kestle.Engine.Tasks;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;
@@ -7,6 +8,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning.Modes;
 using Kestle.Game.Learning.Screen;
+using Kestle.Game.Media.Audio;
 using Kestle.Game.Tutorials.Core;
 using Kestle.Game.Tutorials.Scripted;
 using Kestle.Game.Ui.Framework;
@@ -31,6 +33,7 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
+        var standalone = GameRunners.FetchRunner<AppRunner>() is null;
         streakCount = 0;
         streakContinue = false;
         skipToWheelAfterAnswer = false;
@@ -38,8 +41,34 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         // The way back from the bonus wheel: a tutorial waiting for the wheel goes on.
         if (tutorials is { IsPlayingTutorial: true }) new OnFinishedSpinTheWheel(true).Dispatch();
         var ran = await base.Run(transition);
+        PlayBonusGameMusic();
+        if (_startApp && standalone)
+        {
+            StartOnItsOwn().Forget("[QuizModeRunner] Starting the quiz on its own");
+            return true;
+        }
         OfferTutorial(tutorials).Forget("[QuizModeRunner] Offering the first quiz's tutorial");
         return ran;
+    }
+
+    /// <summary>Shows the question again; a developer's aid.</summary>
+    public void RefreshTest() => RefreshQuestion().Forget("refreshing the quiz's question");
+
+    // The quiz plays the tune of the bonus game whose cut-scenes it shows.
+    private static void PlayBonusGameMusic()
+    {
+        if (KestleSettings.CutsceneScenesSO is not { } cutscenes || GlobalDataProvider.AudioMusicModel is not { } music) return;
+        var track = music.GetBonusGameTrack(cutscenes.QuizModeCutsceneDefinitionObj.QuizIndex);
+        if (track.AssetGUID == MusicPlayer.ActiveGuid) return;
+        MusicPlayer.Play(track.Reference, true, 1, 1, false).Forget("[QuizModeRunner] the bonus game's music");
+    }
+
+    // The quiz's scene opened by itself, without the app around it: a session starts and the quiz screen opens.
+    private static async Task StartOnItsOwn()
+    {
+        await Wait.NextFrameAsync();
+        StartSession();
+        await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.QuizModeScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []);
     }
 
     /// <summary>
