@@ -1,5 +1,8 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Mathematics;
 
@@ -150,11 +153,7 @@ public sealed class Mesh : IAsset, IDisposable
     /// <exception cref="ArgumentException">A submesh runs outside the buffer, or an index outside the vertices.</exception>
     public void SetIndices(ReadOnlySpan<int> buffer, ReadOnlySpan<SubMesh> cuts)
     {
-        foreach (var cut in cuts)
-        {
-            if (cut.IndexStart < 0 || cut.IndexCount < 0 || cut.IndexStart + cut.IndexCount > buffer.Length || cut.IndexCount % 3 != 0)
-                throw new ArgumentException($"Submesh {cut} does not cut a triangle list out of {buffer.Length} indices.", nameof(cuts));
-        }
+        CheckCuts(buffer.Length, cuts);
         foreach (var index in buffer)
         {
             if ((uint)index >= (uint)vertices.Count)
@@ -165,6 +164,22 @@ public sealed class Mesh : IAsset, IDisposable
         subMeshes.Set(cuts);
     }
 
+    /// <summary>
+    /// Replaces the index buffer with <paramref name="count"/> indices that the caller writes into the span answered,
+    /// before anything else reads the mesh. The cuts are checked; the indices are not, so that a builder whose indices
+    /// are right by construction (a chunk's mesher) neither copies them twice nor walks them again.
+    /// </summary>
+    /// <exception cref="ArgumentException">A submesh runs outside the buffer.</exception>
+    public Span<int> WriteIndices(int count, ReadOnlySpan<SubMesh> cuts)
+    {
+        CheckCuts(count, cuts);
+        ComputeDueTangents();
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        Version++;
+        subMeshes.Set(cuts);
+        return indices.Resize(count);
+    }
+
     public SubMesh GetSubMesh(int index) => subMeshes.Span[index];
 
     /// <summary>The indices of one submesh.</summary>
@@ -172,6 +187,15 @@ public sealed class Mesh : IAsset, IDisposable
     {
         var cut = subMeshes.Span[subMesh];
         return indices.Span.Slice(cut.IndexStart, cut.IndexCount);
+    }
+
+    private static void CheckCuts(int length, ReadOnlySpan<SubMesh> cuts)
+    {
+        foreach (var cut in cuts)
+        {
+            if (cut.IndexStart < 0 || cut.IndexCount < 0 || cut.IndexStart + cut.IndexCount > length || cut.IndexCount % 3 != 0)
+                throw new ArgumentException($"Submesh {cut} does not cut a triangle list out of {length} indices.", nameof(cuts));
+        }
     }
 
     /// <summary>Sets the box directly, for meshes whose drawn shape reaches beyond their vertices (particles).</summary>
@@ -185,14 +209,18 @@ public sealed class Mesh : IAsset, IDisposable
             Bounds = default;
             return;
         }
-        var min = all[0];
-        var max = all[0];
-        foreach (var v in all)
+        var last = all[^1];
+        var min = last.AsVector128Unsafe();
+        var max = min;
+        // Four floats read from each vertex on: the fourth belongs to the next vertex and is never looked at.
+        ref var floats = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(all));
+        for (var i = 0; i < all.Length - 1; i++)
         {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
+            var v = Vector128.LoadUnsafe(ref floats, (nuint)(i * 3));
+            min = Vector128.Min(min, v);
+            max = Vector128.Max(max, v);
         }
-        Bounds = Bounds.FromMinMax(min, max);
+        Bounds = Bounds.FromMinMax(min.AsVector3(), max.AsVector3());
     }
 
     /// <summary>

@@ -40,6 +40,34 @@ public class MeshTests
         Assert.True(allocated < 64 * 1024, $"ten meshes of 20,000 vertices allocated {allocated} bytes");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void Bounds_reach_every_vertex_whichever_holds_the_extreme(int extreme)
+    {
+        using var mesh = new Mesh();
+        var vertices = Enumerable.Range(0, 7).Select(i => new Vector3(i % 3, -i % 2, 0.5f)).ToArray();
+        vertices[extreme] = new Vector3(-4, 9, -2);
+        mesh.SetVertices(vertices);
+
+        mesh.RecalculateBounds();
+
+        Assert.Equal(Bounds.FromMinMax(new Vector3(-4, -1, -2), new Vector3(2, 9, 0.5f)), mesh.Bounds);
+    }
+
+    [Fact]
+    public void Indices_written_in_place_are_cut_as_told_and_a_cut_outside_them_is_refused()
+    {
+        using var mesh = Quads(2);
+
+        var written = mesh.WriteIndices(12, [new SubMesh(0, 6), new SubMesh(6, 6)]);
+        for (var i = 0; i < 12; i++) written[i] = 7 - i % 8;
+
+        Assert.Equal([1, 0, 7, 6, 5, 4], mesh.GetIndices(1).ToArray());
+        Assert.Throws<ArgumentException>(() => mesh.WriteIndices(6, [new SubMesh(3, 6)]));
+    }
+
     // A row of unit quads facing -z in the xy plane, u growing along x.
     private static Mesh Quads(int count) => Build(QuadStreams(count));
 

@@ -7,9 +7,12 @@ namespace Kestle.Game.World.Voxel.Clay;
 public static partial class ClayBlockGenerator
 {
     /// <exception cref="KeyNotFoundException">The block id is not in the palette.</exception>
-    public static void Generate(in ClayPack pack, in ClayMaps maps, int worldSeed, in MetaData meta, in ClayMesh mesh, CubeCoord coord, BlockID blockId)
+    public static void Generate(in ClayPack pack, in ClayMaps maps, int worldSeed, in MetaData meta, in ClayMesh mesh, CubeCoord coord, BlockID blockId) =>
+        Generate(pack, maps, worldSeed, meta, mesh, coord, blockId, pack.blocks[blockId.hash]);
+
+    /// <summary>The same for a block whose palette entry the caller has already looked up.</summary>
+    internal static void Generate(in ClayPack pack, in ClayMaps maps, int worldSeed, in MetaData meta, in ClayMesh mesh, CubeCoord coord, BlockID blockId, TiledClayInfo info)
     {
-        var info = pack.blocks[blockId.hash];
         var clay = new TiledClayData(info, meta, coord, blockId);
         var directions = maps.FaceExistence(new ClayFaceIndex(maps, clay).index);
 
@@ -18,7 +21,7 @@ public static partial class ClayBlockGenerator
             var faceInfo = pack.faces[info.facesIdx + d];
             var submesh = mesh.GetSubmesh(faceInfo.layer);
             var face = CreateFaceData(pack, maps, clay, d);
-            var tile = ClayFaceIndexer.CreateTile(ClayFaceSeeder.CreateIndex(pack, worldSeed, clay, d));
+            var tile = ClayFaceIndexer.CreateTile(ClayFaceSeeder.CreateIndex(pack, worldSeed, clay.info, clay, d));
             var faceBase = submesh.vertices.Length;
             TiledFaceGenerator.GenerateFace(maps, submesh, face, tile);
 

@@ -53,7 +53,7 @@ public readonly record struct ClayGeneratorJob
             BlockID id = cells[i];
             if (id.hash == 0 || id.hash == ClayFlags.VoidID) continue;
             // Blocks from stored or server data may name a type the palette lacks: skip them and let the caller report it.
-            if (!pack.blocks.ContainsKey(id.hash))
+            if (!pack.blocks.TryGetValue(id.hash, out var info))
             {
                 UnknownBlocks.Add(id.hash);
                 continue;
@@ -62,7 +62,7 @@ public readonly record struct ClayGeneratorJob
             // A block whose six face neighbours all join it builds no face, whatever its other neighbours are.
             if (around.IsBuried(origin + local, id)) continue;
             var coord = new CubeCoord(withNeighbours.info.halfSize, origin + local, (float3)local + Offset);
-            ClayBlockGenerator.Generate(pack, maps, seed.worldSeed, withNeighbours, mesh, coord, id);
+            ClayBlockGenerator.Generate(pack, maps, seed.worldSeed, withNeighbours, mesh, coord, id, info);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Game.World.Voxel.Mathematics;
@@ -46,32 +47,30 @@ public sealed class ClayMeshBridge : IDisposable
         var mesh = new Mesh(name);
         mesh.SetVertices(MemoryMarshal.Cast<float3, Vector3>(vertices.AsSpan()));
 
+        // Every index points into the vertex list by construction, so the lists go straight into the mesh's buffer
+        // without a check of each index.
+        Span<SubMesh> cuts = stackalloc SubMesh[ClayMesh.SubmeshCount];
         var total = 0;
-        foreach (var list in indices) total += list.Length;
-        // The mesh keeps copies, so the joined indices and the colours are worked out in pooled scratch.
-        var buffer = ArrayPool<int>.Shared.Rent(total);
+        for (var k = 0; k < indices.Length; k++)
+        {
+            cuts[k] = new SubMesh(total, indices[k].Length);
+            total += indices[k].Length;
+        }
+        var buffer = mesh.WriteIndices(total, cuts);
+        for (var k = 0; k < indices.Length; k++) indices[k].AsSpan().CopyTo(buffer[cuts[k].IndexStart..]);
+
+        // The mesh keeps copies, so the colours are worked out in pooled scratch.
         var shades = ArrayPool<Color32>.Shared.Rent(vertices.Length);
         try
         {
-            Span<SubMesh> cuts = stackalloc SubMesh[ClayMesh.SubmeshCount];
-            var offset = 0;
-            for (var k = 0; k < indices.Length; k++)
-            {
-                var list = indices[k].AsSpan();
-                list.CopyTo(buffer.AsSpan(offset));
-                cuts[k] = new SubMesh(offset, list.Length);
-                offset += list.Length;
-            }
-            mesh.SetIndices(buffer.AsSpan(0, total), cuts);
             mesh.SetUVs(0, MemoryMarshal.Cast<float2, Vector2>(uvs.AsSpan()));
             mesh.SetNormals(MemoryMarshal.Cast<float3, Vector3>(normals.AsSpan()));
             var source = colors.AsSpan();
-            for (var i = 0; i < source.Length; i++) shades[i] = ToColor(source[i]);
+            ToColors(source, shades);
             mesh.SetColors(shades.AsSpan(0, source.Length));
         }
         finally
         {
-            ArrayPool<int>.Shared.Return(buffer);
             ArrayPool<Color32>.Shared.Return(shades);
         }
         mesh.RecalculateTangents();
@@ -81,6 +80,26 @@ public sealed class ClayMeshBridge : IDisposable
 
     /// <summary>Keeps the low 8 bits of each channel: (300, 0, 255, 256) becomes (44, 0, 255, 0).</summary>
     public static Color32 ToColor(int4 color) => new((byte)color.x, (byte)color.y, (byte)color.z, (byte)color.w);
+
+    /// <summary><see cref="ToColor"/> over a whole list, eight colours at a time where the processor allows.</summary>
+    internal static void ToColors(ReadOnlySpan<int4> source, Span<Color32> target)
+    {
+        var channels = MemoryMarshal.Cast<int4, int>(source);
+        var bytes = MemoryMarshal.AsBytes(target[..source.Length]);
+        var done = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref var from = ref MemoryMarshal.GetReference(channels);
+            // Narrowing keeps the low half of each lane, so two steps keep each channel's low 8 bits.
+            for (; done + 32 <= channels.Length; done += 32)
+            {
+                var low = Vector256.Narrow(Vector256.LoadUnsafe(ref from, (nuint)done), Vector256.LoadUnsafe(ref from, (nuint)done + 8));
+                var high = Vector256.Narrow(Vector256.LoadUnsafe(ref from, (nuint)done + 16), Vector256.LoadUnsafe(ref from, (nuint)done + 24));
+                Vector256.Narrow(low, high).AsByte().CopyTo(bytes[done..]);
+            }
+        }
+        for (var i = done / 4; i < source.Length; i++) target[i] = ToColor(source[i]);
+    }
 
     public void Dispose()
     {

@@ -81,11 +81,61 @@ public static class MeshUtils
         ref readonly var cornerNormal = ref quad.cornerNormal;
 
         var frame = FaceFrames[face.direction];
-        var corner = Utils.Rotate(cornerNormal.rotation, cornerNormal.direction);
-        normals[0] = frame.X * corner.x + frame.Y * corner.y + frame.Z * corner.z;
+        normals[0] = CornerNormal(frame, cornerNormal.rotation, cornerNormal.direction);
         normals[1] = !m1 ? frame.Y * (sY * K) + frame.Z * K : m4 ? frame.Y * (-sY * K) + frame.Z * K : n;
         normals[2] = !m0 ? frame.X * (sX * K) + frame.Z * K : m3 ? frame.X * (-sX * K) + frame.Z * K : n;
         normals[3] = n;
+    }
+
+    /// <summary>
+    /// <see cref="GenerateNormalsQuad"/> for a quadrant whose corner normal came from the fixed tables, as every quadrant
+    /// of the block geometry does: its corner normal is read from <see cref="CornerNormals"/> instead of being turned
+    /// into place again.
+    /// </summary>
+    internal static void GenerateNormalsQuadFromTables(in SubmeshData submesh, in ClayQuadData quad)
+    {
+        ref readonly var face = ref quad.coord.face;
+        var n = face.normal;
+        var normals = submesh.normals.AddRange(4);
+        if (quad.info.smoothNormals == 0)
+        {
+            normals.Fill(n);
+            return;
+        }
+
+        var q = quad.coord.quadrant;
+        var sX = 2 * (q % 2) - 1;
+        var sY = 2 * (q / 2) - 1;
+        var m = quad.flags.merge;
+        var m0 = (m & 1) != 0;
+        var m1 = (m & 2) != 0;
+        var m3 = (m & 8) != 0;
+        var m4 = (m & 16) != 0;
+
+        var frame = FaceFrames[face.direction];
+        normals[0] = CornerNormals[(face.direction * 4 + q) * 64 + quad.cornerNormal.flags];
+        normals[1] = !m1 ? frame.Y * (sY * K) + frame.Z * K : m4 ? frame.Y * (-sY * K) + frame.Z * K : n;
+        normals[2] = !m0 ? frame.X * (sX * K) + frame.Z * K : m3 ? frame.X * (-sX * K) + frame.Z * K : n;
+        normals[3] = n;
+    }
+
+    /// <summary>Every corner normal in world space, by face direction, quadrant and six-bit corner index.</summary>
+    private static readonly float3[] CornerNormals = BuildCornerNormals();
+
+    private static float3[] BuildCornerNormals()
+    {
+        var table = new float3[6 * 4 * 64];
+        for (var d = 0; d < 6; d++)
+            for (var q = 0; q < 4; q++)
+                for (var index = 0; index < 64; index++)
+                    table[(d * 4 + q) * 64 + index] = CornerNormal(FaceFrames[d], ClayMapsStore.CornerNormalsQuads[q], ClayMapsStore.CornerNormals[index]);
+        return table;
+    }
+
+    private static float3 CornerNormal((float3 X, float3 Y, float3 Z) frame, System.Numerics.Quaternion rotation, float3 direction)
+    {
+        var corner = Utils.Rotate(rotation, direction);
+        return frame.X * corner.x + frame.Y * corner.y + frame.Z * corner.z;
     }
 
     /// <summary>No tangents are produced here: the engine computes them from the finished mesh.</summary>

@@ -7,14 +7,24 @@ public static class TiledFaceGenerator
 {
     public static void Generate(in ClayMaps maps, in SubmeshData submesh, in TiledFaceData tiledFace) => GenerateFace(maps, submesh, tiledFace);
 
-    public static void GenerateFace(in ClayMaps maps, in SubmeshData submesh, in TiledFaceData tiledFace) =>
-        GenerateFace(maps, submesh, tiledFace.face, tiledFace.tile);
+    public static void GenerateFace(in ClayMaps maps, in SubmeshData submesh, in TiledFaceData tiledFace)
+    {
+        GenerateIndices(maps, submesh);
+        GenerateNormals(submesh, tiledFace.face);
+        GenerateVertices(submesh, tiledFace.face);
+        GenerateUVs(submesh, tiledFace);
+        GenerateColors(submesh, tiledFace.face);
+        GenerateTangents(submesh, tiledFace.face);
+    }
 
-    /// <summary>The same work on the face and its tile apart, so that the face is never copied.</summary>
+    /// <summary>
+    /// The same work on a face of the block geometry and its tile apart, so that the face is never copied; its corner
+    /// normals come from the fixed tables.
+    /// </summary>
     internal static void GenerateFace(in ClayMaps maps, in SubmeshData submesh, in FaceData face, in FaceTileData tile)
     {
         GenerateIndices(maps, submesh);
-        GenerateNormals(submesh, face);
+        GenerateNormalsFromTables(submesh, face);
         GenerateVertices(submesh, face);
         GenerateUVsQuad(submesh, face.quad0, tile);
         GenerateUVsQuad(submesh, face.quad1, tile);
@@ -30,6 +40,15 @@ public static class TiledFaceGenerator
         var @base = submesh.vertices.Length;
         var slots = submesh.indices.AddRange(9 * 6);
         for (var patch = 0; patch < 9; patch++) MeshUtils.WritePatch(slots.Slice(patch * 6, 6), @base, maps.FacePatch(patch));
+    }
+
+    /// <summary>The same as <see cref="GenerateNormals"/> for a face of the block geometry, whose corner normals come from the fixed tables.</summary>
+    internal static void GenerateNormalsFromTables(in SubmeshData submesh, in FaceData face)
+    {
+        MeshUtils.GenerateNormalsQuadFromTables(submesh, face.quad0);
+        MeshUtils.GenerateNormalsQuadFromTables(submesh, face.quad1);
+        MeshUtils.GenerateNormalsQuadFromTables(submesh, face.quad2);
+        MeshUtils.GenerateNormalsQuadFromTables(submesh, face.quad3);
     }
 
     public static void GenerateNormals(in SubmeshData submesh, in FaceData face)
@@ -85,10 +104,13 @@ public static class TiledFaceGenerator
         ref readonly var inner = ref (quad.flags.empty & 64) != 0 ? ref info.looseInset : ref info.boundInset;
 
         var uvs = submesh.uvs.AddRange(4);
-        uvs[0] = Turn(tile, new float2(u0, v0));
-        uvs[1] = Turn(tile, new float2(u0 + ex * i1 * tile.s.x, v0));
-        uvs[2] = Turn(tile, new float2(u0, v0 + ey * i2 * tile.s.y));
-        uvs[3] = Turn(tile, new float2(u0 + ex * inner.inset3X * tile.s.x, v0 + ey * inner.inset3Y * tile.s.y));
+        var q2 = tile.rotation;
+        var cos = q2.W * q2.W - q2.Z * q2.Z;
+        var sin = 2f * q2.Z * q2.W;
+        uvs[0] = Turn(tile.c, cos, sin, new float2(u0, v0));
+        uvs[1] = Turn(tile.c, cos, sin, new float2(u0 + ex * i1 * tile.s.x, v0));
+        uvs[2] = Turn(tile.c, cos, sin, new float2(u0, v0 + ey * i2 * tile.s.y));
+        uvs[3] = Turn(tile.c, cos, sin, new float2(u0 + ex * inner.inset3X * tile.s.x, v0 + ey * inner.inset3Y * tile.s.y));
     }
 
     /// <summary>Red darkens corners that face a solid neighbour; green shades the lower half of side faces under a join.</summary>
@@ -125,12 +147,9 @@ public static class TiledFaceGenerator
     internal static bool Open(int open, int bits) => (open & bits) == bits;
 
     // The tile's turn is about local z only, so it acts on (x, y) as a plain 2D rotation by twice the half angle.
-    private static float2 Turn(in FaceTileData tile, float2 point)
+    private static float2 Turn(float2 centre, float cos, float sin, float2 point)
     {
-        var q = tile.rotation;
-        var cos = q.W * q.W - q.Z * q.Z;
-        var sin = 2f * q.Z * q.W;
-        float x = point.x - tile.c.x, y = point.y - tile.c.y;
-        return new float2(tile.c.x + x * cos - y * sin, tile.c.y + x * sin + y * cos);
+        float x = point.x - centre.x, y = point.y - centre.y;
+        return new float2(centre.x + x * cos - y * sin, centre.y + x * sin + y * cos);
     }
 }

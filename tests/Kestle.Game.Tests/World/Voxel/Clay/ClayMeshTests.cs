@@ -159,6 +159,12 @@ public class ClayMeshTests
     public void Vertex_colours_keep_the_low_eight_bits_of_each_channel()
     {
         Assert.Equal(new Color32(44, 0, 255, 0), ClayMeshBridge.ToColor(new int4(300, 0, 255, 256)));
+
+        // A whole list goes eight at a time and the rest one by one; both keep the same bits.
+        var many = Enumerable.Range(0, 19).Select(i => new int4(300 + i, -1 - i, 255 * i, 256 << i)).ToArray();
+        var colours = new Color32[many.Length];
+        ClayMeshBridge.ToColors(many, colours);
+        Assert.Equal(many.Select(ClayMeshBridge.ToColor), colours);
     }
 
     [Fact]
