@@ -95,14 +95,21 @@ public sealed class Material(string name) : IAsset
     public bool TryGetVector(string key, out Vector4 value) =>
         values.TryGetValue(key, out value) || ShaderGlobals.TryGet(key, out value);
 
+    /// <summary>Bumped only when the keywords change, which is when the material needs another shader variant.</summary>
+    public int KeywordVersion { get; private set; }
+
     public void EnableKeyword(string keyword)
     {
-        if (keywords.Add(keyword)) Version++;
+        if (!keywords.Add(keyword)) return;
+        Version++;
+        KeywordVersion++;
     }
 
     public void DisableKeyword(string keyword)
     {
-        if (keywords.Remove(keyword)) Version++;
+        if (!keywords.Remove(keyword)) return;
+        Version++;
+        KeywordVersion++;
     }
 
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);

@@ -296,7 +296,13 @@ public sealed class Mesh : IAsset, IDisposable
         bindPoses = [];
         boneNames = [];
         Version++;
+        Interlocked.Increment(ref disposedCount);
     }
+
+    private static int disposedCount;
+
+    /// <summary>How many meshes have been disposed so far, so that a drawer knows when to free their buffers.</summary>
+    internal static int DisposedCount => Volatile.Read(ref disposedCount);
 
     public override string ToString() => $"{Name} ({vertices.Count} vertices, {subMeshes.Count} submeshes)";
 

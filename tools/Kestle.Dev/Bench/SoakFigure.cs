@@ -23,7 +23,7 @@ internal static class SoakFigure
             for (var round = 1; round <= rounds; round++)
             {
                 await PlayRoundAsync(game);
-                if (round % 20 == 0) Console.Error.WriteLine($"bench: soak round {round} of {rounds}, {game.ResidentMiB():0} MiB");
+                if (round % 20 == 0 || round <= settledRound) Console.Error.WriteLine($"bench: soak round {round} of {rounds}, {game.ResidentMiB():0} MiB, GL {await GlLedgerAsync(game)}");
                 if (round == settledRound) settled = game.ResidentMiB();
             }
             var growth = game.ResidentMiB() - settled!.Value;
@@ -66,6 +66,13 @@ internal static class SoakFigure
         await game.TappableAsync("Home");
         await game.DoAsync("tap Home");
         await game.TappableAsync("Play");
+    }
+
+    // The engine's GL objects, "kind count/MiB" each.
+    private static async Task<string> GlLedgerAsync(DriveRun game)
+    {
+        var kinds = (await game.DoAsync("gl"))["objects"]!.AsObject();
+        return string.Join(", ", kinds.Select(kind => $"{kind.Key} {kind.Value!["count"]}/{kind.Value!["bytes"]!.GetValue<long>() / 1048576.0:0.0}"));
     }
 
     private const string RewardReady = "A reward is ready!";

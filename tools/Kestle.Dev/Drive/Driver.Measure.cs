@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Kestle.Engine.Drawing.Gl;
 using Kestle.Engine.Frames;
 
 namespace Kestle.Dev.Drive;
@@ -45,5 +46,14 @@ internal sealed partial class Driver
             ["collections"] = GC.CollectionCount(0) - collections,
             ["gc_pause_ms"] = Math.Round((GC.GetTotalPauseDuration() - paused).TotalMilliseconds, 3),
         };
+    }
+
+    /// <summary>The GL objects the engine holds now, each kind with its count and the bytes of storage it asked for.</summary>
+    private static JsonObject GlLedger()
+    {
+        var kinds = new JsonObject();
+        foreach (var kind in Enum.GetValues<GlKind>())
+            kinds[kind.ToString()] = new JsonObject { ["count"] = GlObjects.Count(kind), ["bytes"] = GlObjects.Bytes(kind) };
+        return new JsonObject { ["objects"] = kinds };
     }
 }

@@ -27,9 +27,14 @@ internal sealed unsafe class BoneTexture(GL gl)
         gl.ActiveTexture(TextureUnit.Texture0 + Unit);
         if (handle == 0 || rows < needed)
         {
-            if (handle != 0) gl.DeleteTexture(handle);
+            if (handle != 0)
+            {
+                gl.DeleteTexture(handle);
+                GlObjects.Deleted(GlKind.Texture, Bytes);
+            }
             rows = Math.Max(needed, rows * 2);
             handle = gl.GenTexture();
+            GlObjects.Made(GlKind.Texture, Bytes);
             gl.BindTexture(TextureTarget.Texture2D, handle);
             gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba32f, Width, (uint)rows, 0, PixelFormat.Rgba, PixelType.Float, null);
             // Without mipmaps the texture is complete only with a filter that needs none.
@@ -54,6 +59,9 @@ internal sealed unsafe class BoneTexture(GL gl)
         }
         gl.ActiveTexture(TextureUnit.Texture0);
     }
+
+    // Sixteen bytes a texel.
+    private long Bytes => 16L * Width * rows;
 
     /// <summary>Unbinds it, so that the canvas's drawing finds its units as it left them.</summary>
     public void Unbind()

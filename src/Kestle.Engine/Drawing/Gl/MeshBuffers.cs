@@ -21,6 +21,9 @@ internal sealed unsafe class MeshBuffers
         Array = gl.GenVertexArray();
         Vertices = gl.GenBuffer();
         Indices = gl.GenBuffer();
+        GlObjects.Made(GlKind.VertexArray);
+        GlObjects.Made(GlKind.Buffer);
+        GlObjects.Made(GlKind.Buffer);
         gl.BindVertexArray(Array);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, Vertices);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, Indices);
@@ -74,13 +77,29 @@ internal sealed unsafe class MeshBuffers
         gl.BufferData<float>(BufferTargetARB.ArrayBuffer, data.AsSpan(0, count * FloatsPerVertex), BufferUsageARB.StaticDraw);
         gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices, BufferUsageARB.StaticDraw);
         gl.BindVertexArray(0);
+        var bytes = (long)count * Stride + (long)mesh.Indices.Length * sizeof(int);
+        GlObjects.Resized(GlKind.Buffer, bytes - storedBytes);
+        storedBytes = bytes;
         Version = mesh.Version;
     }
 
+    public bool Released { get; private set; }
+
+    /// <summary>The drawer's number of the frame that last drew it.</summary>
+    public int LastDrawnFrame { get; set; }
+
+    private long storedBytes;
+
     public void Release()
     {
+        if (Released) return;
+        Released = true;
         gl.DeleteVertexArray(Array);
         gl.DeleteBuffer(Vertices);
         gl.DeleteBuffer(Indices);
+        GlObjects.Deleted(GlKind.VertexArray);
+        GlObjects.Deleted(GlKind.Buffer, storedBytes);
+        GlObjects.Deleted(GlKind.Buffer);
+        storedBytes = 0;
     }
 }

@@ -18,6 +18,7 @@ internal sealed unsafe class OutlineTargets
         Height = height;
         (Silhouette, SilhouetteBuffer) = Make(InternalFormat.R8, PixelFormat.Red, PixelType.UnsignedByte);
         depth = gl.GenRenderbuffer();
+        GlObjects.Made(GlKind.Renderbuffer, 4L * width * height);
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depth);
         gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.DepthComponent24, (uint)width, (uint)height);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, SilhouetteBuffer);
@@ -52,11 +53,17 @@ internal sealed unsafe class OutlineTargets
         gl.DeleteTexture(Nearest);
         gl.DeleteTexture(PingPong);
         gl.DeleteRenderbuffer(depth);
+        GlObjects.Deleted(GlKind.Renderbuffer, 4L * Width * Height);
+        for (var i = 0; i < 3; i++) GlObjects.Deleted(GlKind.Framebuffer);
+        GlObjects.Deleted(GlKind.Texture, 1L * Width * Height);
+        GlObjects.Deleted(GlKind.Texture, 4L * Width * Height);
+        GlObjects.Deleted(GlKind.Texture, 4L * Width * Height);
     }
 
     private (uint Texture, uint Framebuffer) Make(InternalFormat format, PixelFormat layout, PixelType type)
     {
         var texture = gl.GenTexture();
+        GlObjects.Made(GlKind.Texture, format == InternalFormat.R8 ? 1L * Width * Height : 4L * Width * Height);
         gl.BindTexture(TextureTarget.Texture2D, texture);
         gl.TexImage2D(TextureTarget.Texture2D, 0, format, (uint)Width, (uint)Height, 0, layout, type, null);
         // Point filtering: every texel holds an exact mark or position that blending would spoil.
@@ -65,6 +72,7 @@ internal sealed unsafe class OutlineTargets
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
         var framebuffer = gl.GenFramebuffer();
+        GlObjects.Made(GlKind.Framebuffer);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, texture, 0);
         var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);

@@ -3,11 +3,18 @@ using Silk.NET.OpenGL;
 
 namespace Kestle.Engine.Drawing.Gl;
 
-/// <summary>A linked GL program and its uniforms by name (without the "u_" they carry in the source).</summary>
+/// <summary>
+/// A linked GL program and its uniforms by name (without the "u_" they carry in the source). Several materials may
+/// draw with one program: between <see cref="BeginValues"/> and <see cref="EndValues"/> a draw sets its values, and a
+/// uniform the draw before set but this one does not goes back to zero, as in a program of its own.
+/// </summary>
 internal sealed unsafe class ShaderProgram
 {
     private readonly GL gl;
-    private readonly Dictionary<string, (int Location, UniformType Type)> uniforms = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> uniforms = new(StringComparer.Ordinal);
+    private readonly List<Uniform> table = [];
+    private int draw;
+    private float[] zeros = [];
 
     public ShaderProgram(GL gl, string name, string vertex, string fragment)
     {
@@ -15,6 +22,7 @@ internal sealed unsafe class ShaderProgram
         var vs = Compile(ShaderType.VertexShader, vertex, name);
         var fs = Compile(ShaderType.FragmentShader, fragment, name);
         Handle = gl.CreateProgram();
+        GlObjects.Made(GlKind.Program);
         gl.AttachShader(Handle, vs);
         gl.AttachShader(Handle, fs);
         gl.BindAttribLocation(Handle, 0, "a_Position");
@@ -30,10 +38,12 @@ internal sealed unsafe class ShaderProgram
         gl.GetProgram(Handle, ProgramPropertyARB.ActiveUniforms, out var count);
         for (uint i = 0; i < count; i++)
         {
-            var uniform = gl.GetActiveUniform(Handle, i, out _, out UniformType type);
+            var uniform = gl.GetActiveUniform(Handle, i, out var size, out UniformType type);
             var key = uniform.EndsWith("[0]", StringComparison.Ordinal) ? uniform[..^3] : uniform;
             if (key.StartsWith("u_", StringComparison.Ordinal)) key = key[2..];
-            uniforms[key] = (gl.GetUniformLocation(Handle, uniform), type);
+            if (uniforms.ContainsKey(key)) continue;
+            uniforms[key] = table.Count;
+            table.Add(new Uniform(gl.GetUniformLocation(Handle, uniform), type, (int)size));
         }
     }
 
@@ -41,10 +51,44 @@ internal sealed unsafe class ShaderProgram
 
     public bool Has(string key) => uniforms.ContainsKey(key);
 
+    /// <summary>Starts a draw's values.</summary>
+    public void BeginValues() => draw++;
+
+    /// <summary>Sets back to zero each uniform that an earlier draw set and this one has not.</summary>
+    public void EndValues()
+    {
+        foreach (var u in table)
+        {
+            if (u.SetIn == 0 || u.SetIn == draw) continue;
+            u.SetIn = 0;
+            if (u.Type == UniformType.FloatMat4)
+            {
+                if (zeros.Length < 16 * u.Size) zeros = new float[16 * u.Size];
+                fixed (float* zero = zeros) gl.UniformMatrix4(u.Location, (uint)u.Size, false, zero);
+            }
+            else
+            {
+                Write(u, Vector4.Zero);
+            }
+        }
+    }
+
     /// <summary>Sets a float or vector uniform from four floats, as far as its type reaches; unknown names do nothing.</summary>
     public void Set(string key, Vector4 value)
     {
-        if (!uniforms.TryGetValue(key, out var u)) return;
+        if (Find(key) is { } u) Write(u, value);
+    }
+
+    private Uniform? Find(string key)
+    {
+        if (!uniforms.TryGetValue(key, out var index)) return null;
+        var u = table[index];
+        u.SetIn = draw;
+        return u;
+    }
+
+    private void Write(Uniform u, Vector4 value)
+    {
         switch (u.Type)
         {
             case UniformType.Float: gl.Uniform1(u.Location, value.X); break;
@@ -57,16 +101,24 @@ internal sealed unsafe class ShaderProgram
 
     public void Set(string key, Matrix4x4 value)
     {
-        if (uniforms.TryGetValue(key, out var u)) gl.UniformMatrix4(u.Location, 1, false, (float*)&value);
+        if (Find(key) is { } u) gl.UniformMatrix4(u.Location, 1, false, (float*)&value);
     }
 
     public void Set(string key, ReadOnlySpan<Matrix4x4> values)
     {
-        if (!uniforms.TryGetValue(key, out var u) || values.IsEmpty) return;
+        if (values.IsEmpty || Find(key) is not { } u) return;
         fixed (Matrix4x4* at = values) gl.UniformMatrix4(u.Location, (uint)values.Length, false, (float*)at);
     }
 
-    public void Release() => gl.DeleteProgram(Handle);
+    public bool Released { get; private set; }
+
+    public void Release()
+    {
+        if (Released) return;
+        Released = true;
+        gl.DeleteProgram(Handle);
+        GlObjects.Deleted(GlKind.Program);
+    }
 
     private uint Compile(ShaderType type, string source, string name)
     {
@@ -76,5 +128,17 @@ internal sealed unsafe class ShaderProgram
         gl.GetShader(shader, ShaderParameterName.CompileStatus, out var ok);
         if (ok == 0) throw new InvalidOperationException($"Shader {name} ({type}) does not compile: {gl.GetShaderInfoLog(shader)}");
         return shader;
+    }
+
+    // A uniform's place and type, and the draw that last set it (zero once it is back to zero).
+    private sealed class Uniform(int location, UniformType type, int size)
+    {
+        public int Location { get; } = location;
+
+        public UniformType Type { get; } = type;
+
+        public int Size { get; } = size;
+
+        public int SetIn { get; set; }
     }
 }

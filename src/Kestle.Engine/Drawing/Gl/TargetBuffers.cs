@@ -14,6 +14,7 @@ internal sealed unsafe class TargetBuffers
         Width = width;
         Height = height;
         Texture = gl.GenTexture();
+        GlObjects.Made(GlKind.Texture, Bytes);
         gl.BindTexture(TextureTarget.Texture2D, Texture);
         gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Linear);
@@ -21,9 +22,11 @@ internal sealed unsafe class TargetBuffers
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
         Depth = gl.GenRenderbuffer();
+        GlObjects.Made(GlKind.Renderbuffer, Bytes);
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, Depth);
         gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Depth24Stencil8, (uint)width, (uint)height);
         Framebuffer = gl.GenFramebuffer();
+        GlObjects.Made(GlKind.Framebuffer);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, Framebuffer);
         gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Texture, 0);
         gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment, RenderbufferTarget.Renderbuffer, Depth);
@@ -64,5 +67,11 @@ internal sealed unsafe class TargetBuffers
         gl.DeleteFramebuffer(Framebuffer);
         gl.DeleteRenderbuffer(Depth);
         gl.DeleteTexture(Texture);
+        GlObjects.Deleted(GlKind.Framebuffer);
+        GlObjects.Deleted(GlKind.Renderbuffer, Bytes);
+        GlObjects.Deleted(GlKind.Texture, Bytes);
     }
+
+    // Four bytes a pixel, for the colour texture and for the depth and stencil buffer alike.
+    private long Bytes => 4L * Width * Height;
 }

@@ -125,7 +125,9 @@ internal sealed unsafe partial class WorldDrawer
         var gl = this.gl!;
         seed ??= new ShaderProgram(gl, OutlineEffect.FloodShader + " seed", OutlineShaders.ScreenVertex, OutlineShaders.Seed);
         flood ??= new ShaderProgram(gl, OutlineEffect.FloodShader + " flood", OutlineShaders.ScreenVertex, OutlineShaders.Flood);
-        if (screenArray == 0) screenArray = gl.GenVertexArray();
+        if (screenArray != 0) return;
+        screenArray = gl.GenVertexArray();
+        GlObjects.Made(GlKind.VertexArray);
     }
 
     // One program for each set of keywords the visual materials switch on.

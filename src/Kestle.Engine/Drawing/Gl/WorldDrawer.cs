@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Platform;
 using Silk.NET.OpenGL;
@@ -20,11 +19,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private readonly List<DrawItem> transparent = [];
     private readonly List<Renderer> shadows = [];
     private readonly RendererSightings sightings = new();
-    private readonly Dictionary<Mesh, MeshBuffers> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Material, (int Version, bool Skinned, ShaderProgram Program)> plain = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Material, (int Version, bool Skinned, ShaderProgram Program)> skinned = new(ReferenceEqualityComparer.Instance);
     private readonly StaticBatches statics = new();
-    private readonly Dictionary<Texture, uint> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Comparison<DrawItem> byQueue = (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Program.Handle.CompareTo(b.Program.Handle);
     private readonly Comparison<DrawItem> farFirst = (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
@@ -73,6 +68,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         LastDrawn = 0;
         LastDrawCalls = 0;
         statics.Refresh();
+        SweepUploads();
         bases.Clear();
         foreach (var camera in Camera.All)
         {
@@ -98,10 +94,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     {
         if (gl == context) return;
         gl = context;
-        meshes.Clear();
-        plain.Clear();
-        skinned.Clear();
-        textures.Clear();
+        ForgetUploads();
         // The buffers of the last context died with it; releasing them here would free this context's objects that
         // happen to carry the same names.
         scaled = null;
@@ -300,6 +293,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         var gl = this.gl!;
         var program = item.Program;
         gl.UseProgram(program.Handle);
+        program.BeginValues();
         program.Set("ViewProjection", viewProjection);
         program.Set("CameraPosition", new Vector4(eye, 1f));
         program.Set("CameraRight", new Vector4(cameraRight, 0f));
@@ -323,6 +317,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             foreach (var (key, value) in overrides) program.Set(key, value);
         }
         BindTexture(program, item.Material);
+        program.EndValues();
 
         var buffers = BuffersFor(item.Mesh);
         var cut = item.Mesh.GetSubMesh(item.Slot);
@@ -376,55 +371,6 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         else
         {
             program.Set("HasMainTex", Vector4.Zero);
-        }
-    }
-
-    private uint TextureFor(Texture texture)
-    {
-        if (textures.TryGetValue(texture, out var handle)) return handle;
-        var gl = this.gl!;
-        handle = gl.GenTexture();
-        gl.BindTexture(TextureTarget.Texture2D, handle);
-        fixed (Color32* at = texture.Pixels)
-            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, at);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Linear);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Linear);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
-        textures[texture] = handle;
-        return handle;
-    }
-
-    private MeshBuffers BuffersFor(Mesh mesh)
-    {
-        if (!meshes.TryGetValue(mesh, out var buffers))
-        {
-            buffers = new MeshBuffers(gl!);
-            meshes[mesh] = buffers;
-        }
-        if (buffers.Version != mesh.Version) buffers.Upload(mesh);
-        return buffers;
-    }
-
-    private ShaderProgram? ProgramFor(Material material, bool isSkinned)
-    {
-        var cache = isSkinned ? skinned : plain;
-        if (cache.TryGetValue(material, out var entry) && entry.Version == material.Version) return entry.Program;
-        try
-        {
-            var defines = isSkinned ? material.Keywords.Append("SKINNED") : material.Keywords;
-            var (vs, fs) = ShaderSources.Get(material.Shader, defines);
-            var program = new ShaderProgram(gl!, material.Shader, vs, fs);
-            entry.Program?.Release();
-            cache[material] = (material.Version, isSkinned, program);
-            return program;
-        }
-        catch (Exception failure) when (failure is KeyNotFoundException or InvalidOperationException)
-        {
-            EngineLog.Error($"Material {material.Name}: {failure.Message}");
-            // Remembered as failed until the material changes, so the error is logged once.
-            cache[material] = (material.Version, isSkinned, null!);
-            return null;
         }
     }
 

@@ -1,0 +1,176 @@
+using System.Runtime.CompilerServices;
+using Kestle.Engine.Diagnostics;
+using Silk.NET.OpenGL;
+
+namespace Kestle.Engine.Drawing.Gl;
+
+/// <summary>
+/// What the drawer has put into GL for the meshes, textures and materials it draws. The driver keeps all of it in the
+/// process's memory, so nothing stays longer than it is used: a mesh's buffers go at the first frame after it is
+/// disposed, and a mesh or texture that no frame drew for <see cref="UnusedFrames"/> frames gives its storage back (it
+/// is uploaded again if it comes back). Programs are linked once for each shader and keywords and shared by every
+/// material that chooses them; a material's changing values link nothing.
+/// </summary>
+internal sealed unsafe partial class WorldDrawer
+{
+    /// <summary>How many frames an upload may go undrawn before it is freed: ten seconds at sixty frames a second.</summary>
+    internal const int UnusedFrames = 600;
+
+    // How often the drawer looks for uploads no frame drew lately.
+    private const int SweepFrames = 120;
+
+    private readonly Dictionary<Mesh, MeshBuffers> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, TextureUpload> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, ShaderProgram?> variants = new(StringComparer.Ordinal);
+    private readonly List<string> variantKeywords = [];
+
+    // The program each material chose, without holding the material: a material nothing else holds is collected.
+    private ConditionalWeakTable<Material, ProgramChoice> plain = new();
+    private ConditionalWeakTable<Material, ProgramChoice> skinned = new();
+
+    private readonly List<Mesh> goneMeshes = [];
+    private readonly List<Texture> goneTextures = [];
+    private int frame;
+    private int disposedSeen;
+
+    /// <summary>How many meshes have buffers in GL now.</summary>
+    internal static int UploadedMeshes => Instance.meshes.Count;
+
+    /// <summary>How many textures of materials are in GL now.</summary>
+    internal static int UploadedTextures => Instance.textures.Count;
+
+    /// <summary>How many programs are linked for materials now: one for each shader, keywords and skinning in use.</summary>
+    internal static int LinkedVariants => Instance.variants.Count;
+
+    // A new context holds none of what the last one did; the old names are not freed, as they may be this one's.
+    private void ForgetUploads()
+    {
+        meshes.Clear();
+        textures.Clear();
+        variants.Clear();
+        plain = new ConditionalWeakTable<Material, ProgramChoice>();
+        skinned = new ConditionalWeakTable<Material, ProgramChoice>();
+        GlObjects.ContextLost();
+        frame = 0;
+        disposedSeen = Mesh.DisposedCount;
+    }
+
+    // Runs once a frame before anything draws.
+    private void SweepUploads()
+    {
+        frame++;
+        var disposed = Mesh.DisposedCount;
+        var sweep = frame % SweepFrames == 0;
+        if (disposed == disposedSeen && !sweep) return;
+        disposedSeen = disposed;
+        foreach (var (mesh, buffers) in meshes)
+        {
+            if (mesh.IsDisposed || (sweep && frame - buffers.LastDrawnFrame > UnusedFrames)) goneMeshes.Add(mesh);
+        }
+        foreach (var mesh in goneMeshes)
+        {
+            meshes.Remove(mesh, out var buffers);
+            buffers!.Release();
+        }
+        goneMeshes.Clear();
+        if (!sweep) return;
+        foreach (var (texture, upload) in textures)
+        {
+            if (frame - upload.LastDrawnFrame > UnusedFrames) goneTextures.Add(texture);
+        }
+        foreach (var texture in goneTextures)
+        {
+            textures.Remove(texture, out var upload);
+            gl!.DeleteTexture(upload!.Handle);
+            GlObjects.Deleted(GlKind.Texture, upload.Bytes);
+        }
+        goneTextures.Clear();
+    }
+
+    private MeshBuffers BuffersFor(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var buffers))
+        {
+            buffers = new MeshBuffers(gl!);
+            meshes[mesh] = buffers;
+        }
+        if (buffers.Version != mesh.Version) buffers.Upload(mesh);
+        buffers.LastDrawnFrame = frame;
+        return buffers;
+    }
+
+    private uint TextureFor(Texture texture)
+    {
+        if (textures.TryGetValue(texture, out var upload))
+        {
+            upload.LastDrawnFrame = frame;
+            return upload.Handle;
+        }
+        var gl = this.gl!;
+        var handle = gl.GenTexture();
+        upload = new TextureUpload(handle, 4L * texture.Width * texture.Height) { LastDrawnFrame = frame };
+        GlObjects.Made(GlKind.Texture, upload.Bytes);
+        gl.BindTexture(TextureTarget.Texture2D, handle);
+        fixed (Mathematics.Color32* at = texture.Pixels)
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, at);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
+        textures[texture] = upload;
+        return handle;
+    }
+
+    private ShaderProgram? ProgramFor(Material material, bool isSkinned)
+    {
+        var choices = isSkinned ? skinned : plain;
+        if (choices.TryGetValue(material, out var choice) && choice.KeywordVersion == material.KeywordVersion) return choice.Program;
+        if (choice == null)
+        {
+            choice = new ProgramChoice();
+            choices.AddOrUpdate(material, choice);
+        }
+        choice.KeywordVersion = material.KeywordVersion;
+        choice.Program = Variant(material, isSkinned);
+        return choice.Program;
+    }
+
+    // The one program of a material's shader and keywords, linked when first asked for; a shader that fails is
+    // remembered as failed, so that its error is logged once.
+    private ShaderProgram? Variant(Material material, bool isSkinned)
+    {
+        variantKeywords.Clear();
+        foreach (var keyword in material.Keywords) variantKeywords.Add(keyword);
+        if (isSkinned) variantKeywords.Add("SKINNED");
+        variantKeywords.Sort(StringComparer.Ordinal);
+        var key = material.Shader + "|" + string.Join(' ', variantKeywords);
+        if (variants.TryGetValue(key, out var program)) return program;
+        try
+        {
+            var (vs, fs) = ShaderSources.Get(material.Shader, variantKeywords);
+            program = new ShaderProgram(gl!, material.Shader, vs, fs);
+        }
+        catch (Exception failure) when (failure is KeyNotFoundException or InvalidOperationException)
+        {
+            EngineLog.Error($"Material {material.Name}: {failure.Message}");
+            program = null;
+        }
+        variants[key] = program;
+        return program;
+    }
+
+    private sealed class ProgramChoice
+    {
+        public int KeywordVersion = -1;
+        public ShaderProgram? Program;
+    }
+
+    private sealed class TextureUpload(uint handle, long bytes)
+    {
+        public uint Handle { get; } = handle;
+
+        public long Bytes { get; } = bytes;
+
+        public int LastDrawnFrame { get; set; }
+    }
+}

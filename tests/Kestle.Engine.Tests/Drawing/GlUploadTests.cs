@@ -1,0 +1,171 @@
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Drawing.Gl;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+using Silk.NET.OpenGL;
+using Texture = Kestle.Engine.Drawing.Texture;
+
+namespace Kestle.Engine.Tests.Drawing;
+
+/// <summary>
+/// What the world drawer leaves in GL while screens open and close with materials, meshes and textures of their own:
+/// the driver keeps every object in the process's memory, so a screen opened again and again must not add to it.
+/// </summary>
+public sealed class GlUploadTests : EngineTest
+{
+    [Fact]
+    public void Screens_opened_again_and_again_with_their_own_materials_meshes_and_textures_leave_the_gl_objects_as_they_were()
+    {
+        using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+            OpenScreen(objects, 0);
+            Frame();
+            var standing = Ledger();
+
+            // Each opening makes its own materials (a copy per renderer, one tinted each frame), meshes and a
+            // texture, and drops them when it closes, disposing only some of its meshes, as screens do.
+            for (var opening = 1; opening <= 12; opening++)
+            {
+                var screen = new List<SceneObject>();
+                var materials = OpenScreen(screen, opening);
+                for (var i = 0; i < 3; i++)
+                {
+                    materials[0].SetColor("Color", new Color(i / 3f, 1f, 1f));
+                    Frame();
+                }
+                foreach (var o in screen)
+                {
+                    if (o.Name.EndsWith('0')) o.GetComponent<MeshFilter>()!.SharedMesh!.Dispose();
+                    o.DestroyImmediate();
+                }
+            }
+            // A disposed mesh's buffers go at the next frame; what was merely dropped goes once no frame drew it for a while.
+            for (var i = 0; i <= WorldDrawer.UnusedFrames + 120; i++) Frame();
+
+            Assert.Equal(standing, Ledger());
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void Materials_share_a_program_for_each_shader_and_keywords_and_a_disposed_mesh_gives_its_buffers_back_at_the_next_frame()
+    {
+        using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+            var first = CameraStackTests.Box(objects, "First", new Vector3(-1f, 0f, 0f), new Color32(255, 255, 255), layer: 0);
+            Frame();
+            var programs = GlObjects.Count(GlKind.Program);
+            var meshes = WorldDrawer.UploadedMeshes;
+
+            var second = CameraStackTests.Box(objects, "Second", new Vector3(1f, 0f, 0f), new Color32(255, 255, 255), layer: 0);
+            Frame();
+            Assert.Equal(programs, GlObjects.Count(GlKind.Program));
+            Assert.Equal(meshes + 1, WorldDrawer.UploadedMeshes);
+
+            // Another keyword is another variant; switching it off again goes back to the first.
+            var material = second.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            material.EnableKeyword("SOFT");
+            Frame();
+            Assert.Equal(programs + 1, GlObjects.Count(GlKind.Program));
+            material.DisableKeyword("SOFT");
+            Frame();
+            Assert.Equal(programs + 1, GlObjects.Count(GlKind.Program));
+
+            second.GetComponent<MeshFilter>()!.SharedMesh!.Dispose();
+            Frame();
+            Assert.Equal(meshes, WorldDrawer.UploadedMeshes);
+            Assert.Equal(1, WorldDrawer.LastDrawn);
+            Assert.NotNull(first);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void A_value_one_draw_set_is_back_to_zero_for_the_next_draw_of_the_same_program_that_does_not_set_it()
+    {
+        using var host = PlatformHost.Open(new WindowSize(64, 64), offscreen: true);
+        var probe = new UniformProbe();
+        SurfaceDrawers.Add(probe, order: 50);
+        try
+        {
+            Frame();
+        }
+        finally
+        {
+            SurfaceDrawers.Remove(probe);
+        }
+        Assert.Equal([0.75f, 0f, 0.5f], probe.Seen);
+    }
+
+    // Three boxes, each with its own copy of one material and its own mesh, one of them textured.
+    private static List<Material> OpenScreen(List<SceneObject> objects, int opening)
+    {
+        var materials = new List<Material>();
+        var pixels = Enumerable.Repeat(new Color32(200, 100, 50), 16 * 16).ToArray();
+        for (var i = 0; i < 3; i++)
+        {
+            var box = CameraStackTests.Box(objects, $"Box {opening} {i}", new Vector3(i - 1f, 0f, 0f), new Color32(255, 255, 255), layer: 0);
+            var renderer = box.GetComponent<MeshRenderer>()!;
+            var material = renderer.SharedMaterial!.Copy($"Flat {opening} {i}");
+            if (i == 2) material.SetTexture("MainTex", new Texture($"Patch {opening}", 16, 16, pixels));
+            renderer.SharedMaterial = material;
+            materials.Add(material);
+        }
+        return materials;
+    }
+
+    private static string Ledger() => GlObjects.Describe();
+
+    private sealed unsafe class UniformProbe : IGlDrawer
+    {
+        private const string Vertex = "#version 330 core\nin vec3 a_Position;\nvoid main() { gl_Position = vec4(a_Position, 1.0); }\n";
+        private const string Fragment = "#version 330 core\nuniform float u_Tint;\nuniform float u_Other;\nout vec4 colour;\nvoid main() { colour = vec4(u_Tint, u_Other, 0.0, 1.0); }\n";
+
+        public List<float> Seen { get; } = [];
+
+        public void DrawGl(GL gl, WindowSize size)
+        {
+            if (Seen.Count > 0) return;
+            var program = new ShaderProgram(gl, "Probe", Vertex, Fragment);
+            gl.UseProgram(program.Handle);
+            var tint = gl.GetUniformLocation(program.Handle, "u_Tint");
+            // One draw sets the tint, the next sets only another value, the third sets the tint again.
+            Draw(program, ("Tint", 0.75f));
+            Seen.Add(Read(gl, program.Handle, tint));
+            Draw(program, ("Other", 1f));
+            Seen.Add(Read(gl, program.Handle, tint));
+            Draw(program, ("Tint", 0.5f));
+            Seen.Add(Read(gl, program.Handle, tint));
+            gl.UseProgram(0);
+            program.Release();
+        }
+
+        private static void Draw(ShaderProgram program, (string Key, float Value) set)
+        {
+            program.BeginValues();
+            program.Set(set.Key, new Vector4(set.Value, 0f, 0f, 0f));
+            program.EndValues();
+        }
+
+        private static float Read(GL gl, uint program, int location)
+        {
+            float value;
+            gl.GetUniform(program, location, &value);
+            return value;
+        }
+    }
+}
