@@ -209,17 +209,30 @@ public sealed class Mesh : IAsset, IDisposable
             Bounds = default;
             return;
         }
-        var last = all[^1];
-        var min = last.AsVector128Unsafe();
-        var max = min;
-        // Four floats read from each vertex on: the fourth belongs to the next vertex and is never looked at.
+        var last = all[^1].AsVector128Unsafe();
+        var (min0, min1, min2, min3) = (last, last, last, last);
+        var (max0, max1, max2, max3) = (last, last, last, last);
+        // Four floats are read from each vertex on: the fourth belongs to the next vertex and is never looked at, so
+        // the last vertex is read apart. Four running boxes keep the processor from waiting on each comparison.
         ref var floats = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(all));
-        for (var i = 0; i < all.Length - 1; i++)
+        var i = 0;
+        for (; i + 4 < all.Length; i += 4)
+        {
+            var a = Vector128.LoadUnsafe(ref floats, (nuint)(i * 3));
+            var b = Vector128.LoadUnsafe(ref floats, (nuint)(i * 3 + 3));
+            var c = Vector128.LoadUnsafe(ref floats, (nuint)(i * 3 + 6));
+            var d = Vector128.LoadUnsafe(ref floats, (nuint)(i * 3 + 9));
+            (min0, min1, min2, min3) = (Vector128.Min(min0, a), Vector128.Min(min1, b), Vector128.Min(min2, c), Vector128.Min(min3, d));
+            (max0, max1, max2, max3) = (Vector128.Max(max0, a), Vector128.Max(max1, b), Vector128.Max(max2, c), Vector128.Max(max3, d));
+        }
+        for (; i < all.Length - 1; i++)
         {
             var v = Vector128.LoadUnsafe(ref floats, (nuint)(i * 3));
-            min = Vector128.Min(min, v);
-            max = Vector128.Max(max, v);
+            min0 = Vector128.Min(min0, v);
+            max0 = Vector128.Max(max0, v);
         }
+        var min = Vector128.Min(Vector128.Min(min0, min1), Vector128.Min(min2, min3));
+        var max = Vector128.Max(Vector128.Max(max0, max1), Vector128.Max(max2, max3));
         Bounds = Bounds.FromMinMax(min.AsVector3(), max.AsVector3());
     }
 

@@ -10,12 +10,12 @@ public readonly record struct ClayFaceIndex
         this.index = index;
     }
 
-    public ClayFaceIndex(ClayMaps maps, TiledClayData clay) : this(Build(maps, clay)) { }
+    public ClayFaceIndex(in ClayMaps maps, in TiledClayData clay) : this(Build(maps, clay)) { }
 
-    public static int ShouldCreateFace(ClayMaps maps, TiledClayData clay, Direction direction) =>
+    public static int ShouldCreateFace(in ClayMaps maps, in TiledClayData clay, Direction direction) =>
         (clay.flags.merge & (1 << maps.faceOppositeDirections[direction])) == 0 ? 1 << direction : 0;
 
-    private static byte Build(ClayMaps maps, TiledClayData clay)
+    private static byte Build(in ClayMaps maps, in TiledClayData clay)
     {
         var index = 0;
         for (var d = 0; d < 6; d++) index |= ShouldCreateFace(maps, clay, d);

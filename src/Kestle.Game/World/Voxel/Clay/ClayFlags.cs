@@ -31,9 +31,9 @@ public readonly record struct ClayFlags
         new(-1, -1, 1), new(1, -1, 1), new(-1, 1, 1), new(1, 1, 1),
     ];
 
-    public ClayFlags(MetaData meta, CubeCoord coord, BlockID blockId) => this = GetFlags(meta, coord, blockId);
+    public ClayFlags(in MetaData meta, in CubeCoord coord, BlockID blockId) => this = GetFlags(meta, coord, blockId);
 
-    public static ClayFlags GetFlags(MetaData meta, CubeCoord coord, BlockID blockId)
+    public static ClayFlags GetFlags(in MetaData meta, in CubeCoord coord, BlockID blockId)
     {
         var neighbourhood = meta.Neighbourhood;
         if (neighbourhood is not null && neighbourhood.Holds(coord.worldPosition - new int3(1)) && neighbourhood.Holds(coord.worldPosition + new int3(1)))

@@ -8,7 +8,7 @@ public readonly record struct ClayQuadData
     public readonly ClayQuadFlags flags;
     public readonly QuadCornerNormalFlags cornerNormal;
 
-    public ClayQuadData(ClayQuadShapeInfo info, ClayQuadCoord coord, ClayQuadFlags flags, QuadCornerNormalFlags cornerNormal)
+    public ClayQuadData(in ClayQuadShapeInfo info, in ClayQuadCoord coord, in ClayQuadFlags flags, in QuadCornerNormalFlags cornerNormal)
     {
         this.info = info;
         this.coord = coord;
@@ -16,6 +16,6 @@ public readonly record struct ClayQuadData
         this.cornerNormal = cornerNormal;
     }
 
-    public ClayQuadData(ClayMaps maps, ClayQuadShapeInfo info, ClayQuadCoord coord, ClayQuadFlags flags, bool airAbove)
+    public ClayQuadData(in ClayMaps maps, in ClayQuadShapeInfo info, in ClayQuadCoord coord, in ClayQuadFlags flags, bool airAbove)
         : this(info, coord, flags, QuadCornerNormalFlags.Create(maps, coord, flags, airAbove)) { }
 }

@@ -19,6 +19,6 @@ public readonly record struct FaceCoord
         this.rotation = rotation;
     }
 
-    public FaceCoord(ClayMaps maps, CubeCoord cube, Direction direction)
+    public FaceCoord(in ClayMaps maps, in CubeCoord cube, Direction direction)
         : this(cube, direction, maps.faceNormals[direction], maps.faceRotations[direction]) { }
 }

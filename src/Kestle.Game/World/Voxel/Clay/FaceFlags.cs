@@ -17,10 +17,10 @@ public readonly record struct FaceFlags
         this.airAbove = airAbove;
     }
 
-    public FaceFlags(ClayMaps maps, ClayFlags cube, Direction direction)
+    public FaceFlags(in ClayMaps maps, in ClayFlags cube, Direction direction)
         : this(GetFlags(cube.merge, maps.CubeToFace(direction)), GetFlags(cube.empty, maps.CubeToFace(direction)), (cube.empty & (1 << 3)) != 0) { }
 
-    public static (int Merge, int Empty) GetFlags(ClayMaps maps, ClayFlags cube, Direction direction)
+    public static (int Merge, int Empty) GetFlags(in ClayMaps maps, in ClayFlags cube, Direction direction)
     {
         var row = maps.CubeToFace(direction);
         return (GetFlags(cube.merge, row), GetFlags(cube.empty, row));

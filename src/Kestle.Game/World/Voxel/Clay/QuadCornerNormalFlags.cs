@@ -18,7 +18,7 @@ public readonly record struct QuadCornerNormalFlags
     }
 
     /// <summary>Only the merge mask counts; the empty mask and the air above are not looked at.</summary>
-    public static QuadCornerNormalFlags Create(ClayMaps maps, ClayQuadCoord coord, ClayQuadFlags quadFlags, bool airAbove)
+    public static QuadCornerNormalFlags Create(in ClayMaps maps, in ClayQuadCoord coord, in ClayQuadFlags quadFlags, bool airAbove)
     {
         _ = airAbove;
         var q = coord.quadrant;

@@ -16,6 +16,6 @@ public readonly record struct TiledClayData
         this.flags = flags;
     }
 
-    public TiledClayData(TiledClayInfo info, MetaData meta, CubeCoord coord, BlockID blockId)
+    public TiledClayData(TiledClayInfo info, in MetaData meta, in CubeCoord coord, BlockID blockId)
         : this(info, blockId, coord, ClayFlags.GetFlags(meta, coord, blockId)) { }
 }
