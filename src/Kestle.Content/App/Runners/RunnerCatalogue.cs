@@ -66,6 +66,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(NewSeasonSplashRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.SplashKey)),
             new RunnerMetadata(typeof(SeasonRewardsRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.RewardsKey)),
             new RunnerMetadata(typeof(SeasonXpRewardsRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.RevealKey)),
+            new RunnerMetadata(typeof(SpecialRewardsRunner), new AssetReferenceScene(Rewards.Special.SpecialRewardsWindow.Key)),
         ],
     };
 }

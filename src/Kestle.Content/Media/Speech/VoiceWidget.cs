@@ -27,6 +27,21 @@ public static class VoiceWidget
     /// </summary>
     public static SceneObject SpeakerButton(out VoiceTTSButtonHandler handler, bool stacked = false)
     {
+        var (row, widget) = Speaker(stacked);
+        handler = new VoiceTTSButtonHandler { ttsNotificationWidget = widget };
+        return row.With(handler);
+    }
+
+    /// <summary>The widget with a handler that plays a recorded voice clip, given later by its asset key.</summary>
+    public static SceneObject ClipButton(out VoiceClipButtonHandler handler)
+    {
+        var (row, widget) = Speaker(stacked: false);
+        handler = new VoiceClipButtonHandler { ttsNotificationWidget = widget };
+        return row.With(handler);
+    }
+
+    private static (SceneObject Row, TTSNotificationWidget Widget) Speaker(bool stacked)
+    {
         var speaker = IconButton(Icon.Speaker, Palette.Help, out var speech);
         var idle = speaker.Transform.Children[0].SceneObject.GetComponent<Image>()!;
         var loading = Overlay(speaker, Icon.Listening, 1);
@@ -48,8 +63,7 @@ public static class VoiceWidget
             playingImage = playing,
             progressImage = ring,
         };
-        handler = new VoiceTTSButtonHandler { ttsNotificationWidget = widget };
-        return Row(speaker, stopping).With(widget).With(handler);
+        return (Row(speaker, stopping).With(widget), widget);
     }
 
     // A picture laid over the button's face, outside its layout, scaled around the middle.
