@@ -6,7 +6,8 @@ namespace Kestle.Journeys;
 /// <summary>
 /// A ready child answers one question of every way of answering that the curriculum serves, each shown by its id in
 /// the question viewer, with real taps: a tapped option, true or false, a number tapped out on the keyboard, a math
-/// fact on its own keyboard and a spot of a picture; each is judged on the device by the option it names.
+/// fact on its own keyboard, a spot of a picture and a number tapped in a sentence; each is judged on the device by the
+/// option it names.
 /// </summary>
 public class AnswerGenresJourney
 {
@@ -20,6 +21,7 @@ public class AnswerGenresJourney
         new("263087796", "How many stars?", drive => TypeAsync(drive, "4"), "1 right 4"),
         new("265368928", "4 + 0 = ?", drive => TypeAsync(drive, "45"), "4 wrong 45"),
         new("262688701", "Where do you stop?", drive => PickAsync(drive, "Spot3"), "3 right 17"),
+        new("264159887", "Tap the bigger number", drive => PickAsync(drive, "Question.Link1"), "2 wrong 4"),
     ];
 
     [Fact]
