@@ -7,7 +7,8 @@ namespace Kestle.Journeys;
 /// <summary>
 /// A parent signs up by e-mail, lands on the parent dashboard with only the card that adds a child, makes a new child's
 /// account from there and is back on the dashboard with the child's card, which the server holds as the parent's child;
-/// links the child again by its log-in ("Linked Child!"), and Play enters the child's own game.
+/// links the child again by its log-in ("Linked Child!"), opens the school's platform after typing the parent's log-in
+/// again, and Play enters the child's own game.
 /// </summary>
 public class ParentJourney
 {
@@ -49,6 +50,17 @@ public class ParentJourney
         await drive.DoAsync("type abc123");
         await RunAsync(drive, "tap Link", "until Linked Child!", "until My children", $"until {child}");
         Assert.Equal(1, await ChildrenOfAsync(drive, Email));
+
+        // The school's platform opens once the parent has typed their own log-in again. The test hook takes the address
+        // in the browser's place.
+        await drive.DoAsync("hook IsRunning");
+        await RunAsync(drive, "tappable My school", "tap My school", "until Kestle LMS", "tappable Log In");
+        await TypeIntoAsync(drive, "Parent Email", Email);
+        await TapNamedAsync(drive, "Box", 1);
+        await drive.DoAsync($"type {ParentPassword}");
+        await drive.DoAsync($"shot {JourneyPictures.Of("parent-platform-prompt")}");
+        await RunAsync(drive, "tap Log In", "until Success!", "tappable Play");
+        Assert.EndsWith("/pages/family", (await drive.DoAsync("hook GetURLToValidate")).Value<string>("result"), StringComparison.Ordinal);
 
         await RunAsync(drive, "tappable Play", "tap Play", "until Backpack");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "child-home.png")}");

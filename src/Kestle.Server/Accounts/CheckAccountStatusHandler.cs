@@ -27,10 +27,11 @@ public sealed class CheckAccountStatusHandler : IActionHandler<CheckAccountStatu
             ? await ParentInvites.StatusAsync(context.Data, account.Id)
             : (ParentInvites.None, "");
         return new CheckAccountStatusReply(
-            // A school platform's account plays on the school's own page, which this server stands in for.
-            LmsUrl: account.Type == AccountType.LMS ? context.Core.Addresses.OnHttp("/pages/school").ToString() : "",
+            // A school platform's account plays on the school's own page, and a parent follows the children's school on
+            // its page for families; this server stands in for both.
+            LmsUrl: PlatformPage(context, account.Type, ""),
             KestleUid: account.PublicId,
-            LmsSettingsUrl: account.Type == AccountType.LMS ? context.Core.Addresses.OnHttp("/pages/school-settings").ToString() : "",
+            LmsSettingsUrl: PlatformPage(context, account.Type, "-settings"),
             ParentEmail: parentEmail,
             AccountType: account.Type.ToString(),
             ParentStatus: parentStatus,
@@ -44,6 +45,13 @@ public sealed class CheckAccountStatusHandler : IActionHandler<CheckAccountStatu
             // Whether the account has a password of its own; a sign-on account has none until home access gives it one.
             PasswordLogin: account.PasswordHash.Length > 0);
     }
+
+    private static string PlatformPage(ActionContext context, AccountType type, string suffix) => type switch
+    {
+        AccountType.LMS => context.Core.Addresses.OnHttp("/pages/school" + suffix).ToString(),
+        AccountType.PARENT => context.Core.Addresses.OnHttp("/pages/family" + suffix).ToString(),
+        _ => "",
+    };
 
     private static async Task<bool> CourseRegisteredAsync(ActionContext context, Account account) =>
         account.Type == AccountType.STUDENT

@@ -14,6 +14,7 @@ public sealed class LogInHandler : IActionHandler<LogInRequest, LogInReply>
         var (session, token) = await SessionStore.StartAsync(context.Data, account.Id, account.UserName, now);
         var first = await Accounts.NoteLogInAsync(context.Data, account, now);
         context.StartSession(session);
+        var linked = await SignOn.SignOnLinks.KindsOfAsync(context.Data, account.Id);
         return new LogInReply(
             Name: account.FirstName,
             UserName: account.UserName,
@@ -24,9 +25,9 @@ public sealed class LogInHandler : IActionHandler<LogInRequest, LogInReply>
             SessionId: token,
             IsParent: account.Type == AccountType.PARENT,
             SessionSecret: secret,
-            GoogleLinked: false,
+            GoogleLinked: linked.Contains("GOOGLE"),
             CleverLinked: false,
-            AppleLinked: false,
+            AppleLinked: linked.Contains("ICLOUD"),
             AtSchool: false,
             ParentPermissionDaysLeft: ParentPermission.DaysLeft(account, now),
             ParentPermissionGracePeriod: ParentPermission.GraceDays,

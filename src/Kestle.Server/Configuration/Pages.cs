@@ -14,6 +14,8 @@ public static class Pages
         ["teachers"] = ("Teachers", "Teachers make their account in the game: choose Teacher when you sign up."),
         ["school"] = ("Your school", "Your school's learning platform opens here. Ask your teacher which games to play today."),
         ["school-settings"] = ("Your school's settings", "Your school's learning platform keeps its own settings. Ask your teacher to change them."),
+        ["family"] = ("Your children's school", "Your children's school learning platform opens here: what they practised, and what their teachers set them."),
+        ["family-settings"] = ("Your children's school settings", "Your children's school learning platform keeps its own settings. Ask their teacher to change them."),
         ["parents"] = ("Parents", "Parents make their account in the game: choose Parent when you sign up."),
     };
 }

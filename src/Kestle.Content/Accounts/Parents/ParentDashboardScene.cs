@@ -39,10 +39,11 @@ public static class ParentDashboardScene
 
     public static SceneObject Build()
     {
-        var list = ChildList();
+        var prompt = LoginPrompt();
+        var list = ChildList(prompt.GetComponent<ParentLoginPromptModal>()!);
         var add = AddChild(out var linkModal);
-        // The link window stands beside the add-child screen, not in it: that screen stops taking taps while it is open.
-        var window = Element("ParentDashboardWidget", list, add, linkModal).Filling().With(new CanvasGroup());
+        // The two log-in windows stand beside their screens, not in them: a screen stops taking taps while one is open.
+        var window = Element("ParentDashboardWidget", list, add, linkModal, prompt).Filling().With(new CanvasGroup());
         window.AddComponent(new ParentDashboardWidget
         {
             _childListScreen = list.GetComponent<ChildListScreen>()!,
@@ -51,19 +52,24 @@ public static class ParentDashboardScene
         return window;
     }
 
-    private static SceneObject ChildList()
+    private static SceneObject ChildList(ParentLoginPromptModal prompt)
     {
         var childTemplate = ChildCard();
         var addTemplate = AddCard();
         var cells = Row().With(new LayoutElement { MinHeight = CellHeight, MinWidth = CellWidth * 3 });
         cells.Name = "Children";
         var logout = LeaveButton("Log out", out var logoutButton, Icon.Back);
-        var card = Card("ChildListCard", Title("My children"), cells, logout).At(Middle);
+        var school = HelpButton("My school", out var schoolButton, Icon.School);
+        var schoolSettings = QuietButton("School settings", out var schoolSettingsButton, Icon.Gear);
+        var card = Card("ChildListCard", Title("My children"), cells, Row(school, schoolSettings, logout)).At(Middle);
         var templates = Element("Templates", childTemplate, addTemplate);
         var window = Element("ChildListScreen", card, templates).Filling().With(new CanvasGroup());
         window.AddComponent(new ChildListScreen
         {
             LogoutButton = logoutButton,
+            LMSButton = schoolButton,
+            LMSSettingsButton = schoolSettingsButton,
+            _loginPrompt = prompt,
             _cellHolder = (RectTransform)cells.Transform,
             ChildListEntry = childTemplate.GetComponent<ChildListEntry>()!,
             AddChildCellView = addTemplate.GetComponent<AddChildEntry>()!,
@@ -122,13 +128,32 @@ public static class ParentDashboardScene
     // The child's log-in, checked by the server before the link.
     private static SceneObject LinkModal()
     {
-        var user = Input("Child's username", out var userField, limit: 15);
-        var password = Input("Child's password", out var passwordField, masked: true, limit: 64);
+        var form = LogInForm("Child's username", "Child's password", "Link", 15, out var screen);
+        var card = Card("LinkCard", Title("Link a child"), form);
+        var modal = new ChildLinkModal { LoginScreen = screen };
+        return ModalWindow("ChildLinkModal", card, modal).WithCornerClose(modal);
+    }
+
+    // The parent's own log-in again, before the school's platform opens.
+    private static SceneObject LoginPrompt()
+    {
+        var form = LogInForm("Parent Email", "Password", "Log In", 64, out var screen);
+        var title = Title(ParentLoginPromptModal.PlatformTitle);
+        var card = Card("ParentLoginCard", title, form);
+        var modal = new ParentLoginPromptModal { LoginScreen = screen, HeaderText = title.GetComponent<Label>() };
+        return ModalWindow("ParentLoginPromptModal", card, modal).WithCornerClose(modal);
+    }
+
+    // A log-in form that only checks the log-in it is given: the two fields, the warning line and the button.
+    private static SceneObject LogInForm(string userHint, string passwordHint, string button, int userLimit, out LoginScreen screen)
+    {
+        var user = Input(userHint, out var userField, limit: userLimit);
+        var password = Input(passwordHint, out var passwordField, masked: true, limit: 64);
         var holder = Column(user, password).With(new CanvasGroup());
         var warning = Message("Warning");
-        var logIn = GoButton("Link", out var logInButton, Icon.Key);
+        var logIn = GoButton(button, out var logInButton, Icon.Key);
         var form = Column(holder, warning, logIn).With(new CanvasGroup());
-        var screen = form.AddComponent(new LoginScreen
+        screen = form.AddComponent(new LoginScreen
         {
             UsernameInputField = userField,
             PasswordInputField = passwordField,
@@ -136,9 +161,7 @@ public static class ParentDashboardScene
             InteractionHolder = holder.GetComponent<CanvasGroup>(),
             WarningText = warning.GetComponent<Label>(),
         });
-        var card = Card("LinkCard", Title("Link a child"), form);
-        var modal = new ChildLinkModal { LoginScreen = screen };
-        return ModalWindow("ChildLinkModal", card, modal).WithCornerClose(modal);
+        return form;
     }
 
     private static Label AccountsSettingsWords(SceneObject button) => Settings.AccountTabContent.WordsOf(button);

@@ -58,18 +58,34 @@ public static class AccountTabContent
         passwordField.Interactable = false;
         var editUser = ChosenButton("Change", out var editUserButton, Icon.Pencil);
         var editPassword = ChosenButton("Change", out var editPasswordButton, Icon.Pencil);
-        var page = Page("MainScreen", header, warning, Row(user, editUser), Row(password, editPassword));
+        // The two sign-ons the account can be linked with, each with its state beside it.
+        var google = QuietButton("Google", out var googleButton, Icon.Key);
+        var clever = HelpButton("Clever", out var cleverButton, Icon.School);
+        var googleStatus = LinkStatus("GoogleStatus");
+        var cleverStatus = LinkStatus("CleverStatus");
+        var links = Row(google, googleStatus, clever, cleverStatus);
+        // A warning stands in the header's place while it shows.
+        var top = Element("Header", header, warning.Filling()).With(new LayoutElement { PreferredWidth = Measure.TextWidth, PreferredHeight = Measure.TitleText * 1.5f });
+        header.Filling();
+        var page = Page("MainScreen", top, Row(user, editUser), Row(password, editPassword), links);
         page.AddComponent(new MainScreen
         {
             _usernameInputField = userField,
             _passwordInputField = passwordField,
             _usernameEditButton = editUserButton,
             _passwordEditButton = editPasswordButton,
+            _googleSSOButton = googleButton,
+            _cleverSSOButton = cleverButton,
+            _googleSSOStatus = googleStatus.GetComponent<Label>(),
+            _cleverSSOStatus = cleverStatus.GetComponent<Label>(),
             HeaderText = header.GetComponent<Label>(),
             WarningText = warning.GetComponent<Label>(),
         });
         return page;
     }
+
+    private static SceneObject LinkStatus(string name) =>
+        Words(name, "", Font.Interface, Measure.SmallestText, Palette.Ink).With(new LayoutElement { PreferredWidth = 260, MinHeight = Measure.MainButton });
 
     private static SceneObject ChangeUsername()
     {

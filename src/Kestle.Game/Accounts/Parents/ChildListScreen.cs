@@ -6,7 +6,8 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Logging;
 using Quillon;
 
 namespace Kestle.Game.Accounts.Parents;
@@ -23,6 +24,7 @@ public sealed class ChildListScreen : Widget
     [Authored] internal RectTransform _cellHolder = null!;
     [Authored] internal ChildListEntry ChildListEntry = null!;
     [Authored] internal AddChildEntry AddChildCellView = null!;
+    [Authored] internal ParentLoginPromptModal? _loginPrompt;
     private List<ChildDataModel> childData = [];
     private readonly List<SceneObject> cells = [];
     private Action? OnAddChild;
@@ -35,6 +37,12 @@ public sealed class ChildListScreen : Widget
         childData = [new ChildDataModel()];
         ChildListEntry.SceneObject.SetActive(false);
         AddChildCellView.SceneObject.SetActive(false);
+        // Set up once, while it still stands active: each prompt sets its log-in screen up again.
+        if (_loginPrompt.IsAlive() && _loginPrompt.SceneObject.ActiveSelf)
+        {
+            _loginPrompt.Init();
+            _loginPrompt.SceneObject.SetActive(false);
+        }
         LogoutButton.Interactable = true;
         Replace(LogoutButton, BackSelected);
         Replace(LMSButton, () => GoToLMS(false));
@@ -93,8 +101,30 @@ public sealed class ChildListScreen : Widget
         if (entry.IsAlive()) entry.ToggleEntrySelected(false);
     }
 
-    // The learning platform's pages come with the learning-platform accounts; this build offers no way to them.
-    public void GoToLMS(bool settings) => NotBuilt.Reached(settings ? "the learning platform's settings" : "the learning platform");
+    /// <summary>Opens the school's learning platform, or its settings page, once the parent has typed their log-in again.</summary>
+    public void GoToLMS(bool settings)
+    {
+        if (!_loginPrompt.IsAlive()) return;
+        BlockRaycasts(false);
+        _loginPrompt.Show(true);
+        _loginPrompt.PromptUserToLogin(settings, _ => OpenPlatform(settings).Forget("opening the learning platform"), () => ClosePrompt().Forget("closing the parent's log-in"));
+    }
+
+    private async Task OpenPlatform(bool settings)
+    {
+        Log.Info("Directing to LMS");
+        // Without an address the error window shows and the prompt stays for another try or to be closed.
+        if (LMSDashboardUI.PlatformAddress(settings) is not { } address) return;
+        ApplicationUtils.OpenLinkInNewTab(address);
+        await ClosePrompt();
+    }
+
+    private async Task ClosePrompt()
+    {
+        _loginPrompt?.Hide(true);
+        await Wait.RealSecondsAsync(0.25);
+        if (!IsGone()) BlockRaycasts(true);
+    }
 
     public void BackSelected() => Logout().Forget("logging the parent out");
 

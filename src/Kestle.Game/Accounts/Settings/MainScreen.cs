@@ -4,7 +4,11 @@ using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using static Kestle.Game.Accounts.SSOTypeUtils;
 using Kestle.Game.Ui.Framework;
 using Quillon;
 
@@ -16,6 +20,9 @@ namespace Kestle.Game.Accounts.Settings;
 /// </summary>
 public sealed class MainScreen : Widget
 {
+    public const string LinkedProvider = "Linked Provider!";
+    public const string UnknownError = "Unknown error!";
+
     [Authored] internal TextField _usernameInputField = null!;
     [Authored] internal TextField _passwordInputField = null!;
     [Authored] internal Button _usernameEditButton = null!;
@@ -76,18 +83,77 @@ public sealed class MainScreen : Widget
         Tab?.EditPassword();
     }
 
-    // Linking comes with the sign-on providers; until then the press areas are not offered.
     public void OnGoogleSSO()
     {
         if (_googleSSOButton is not { Interactable: true }) return;
-        NotBuilt.Reached("linking the account with Google");
+        Click();
+        LinkGoogle().Forget("linking the account with Google");
     }
 
+    private async Task LinkGoogle()
+    {
+        await Wait.RealSecondsAsync(0.25);
+        if (IsGone()) return;
+        if (AppManagerProvider.SSOManager?.GoogleSSOProvider is not { } google)
+        {
+            Cancelled(null);
+            return;
+        }
+        google.LinkProvider(SavedUsername, response => LinkSSO(response, ServerSSOType.GOOGLE).Forget("linking a sign-on"), Cancelled);
+    }
+
+    // The school's page links the identity itself at its end; the game only shows the link.
     public void OnCleverSSO()
     {
         if (_cleverSSOButton is not { Interactable: true }) return;
-        NotBuilt.Reached("linking the account with Clever");
+        Click();
+        LinkClever().Forget("linking the account with Clever");
     }
+
+    private async Task LinkClever()
+    {
+        await Wait.RealSecondsAsync(0.25);
+        if (IsGone()) return;
+        if (AppManagerProvider.SSOManager?.CleverSSOProvider is not { } clever)
+        {
+            Cancelled(null);
+            return;
+        }
+        clever.LinkProvider(SavedUsername, _ =>
+        {
+            if (UserDataBaseProvider.AccountDataBase is { } account) account.clever_linked = true;
+            Log.Info(LinkedProvider);
+            if (!IsGone()) UpdateWidget();
+        }, Cancelled);
+    }
+
+    /// <summary>Links the provider's identity to this account on the server, with the saved log-in as its proof.</summary>
+    public async Task LinkSSO(SSOResponse response, ServerSSOType ssoType)
+    {
+        var saved = CredentialNotice.Saved;
+        var (_, error) = await KestleApi.LinkSSOSignedIn(
+            response.uid ?? "", ssoType, saved.username ?? "", saved.password ?? "", showError: false, response.refreshToken);
+        if (IsGone()) return;
+        if (error is not null)
+        {
+            await DisplayWarning(error.ErrorMessage, false);
+            return;
+        }
+        if (UserDataBaseProvider.AccountDataBase is { } account)
+        {
+            if (ssoType == ServerSSOType.GOOGLE) account.google_linked = true;
+            else if (ssoType == ServerSSOType.ICLOUD) account.apple_linked = true;
+        }
+        Log.Info(LinkedProvider);
+        UpdateWidget();
+    }
+
+    private void Cancelled(GameError? error)
+    {
+        if (!IsGone()) DisplayWarning(error?.ErrorMessage ?? UnknownError, false).Forget("showing why a link failed");
+    }
+
+    private static string SavedUsername => CredentialNotice.Saved.username ?? "";
 
     /// <summary>Shows a message in the header's place for 2.5 seconds.</summary>
     public async Task DisplayWarning(string message, bool successful)

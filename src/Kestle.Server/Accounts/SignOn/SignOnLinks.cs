@@ -16,6 +16,11 @@ public static class SignOnLinks
         return id is { } account ? await Accounts.FindAsync(data, account) : null;
     }
 
+    /// <summary>The kinds of sign-on linked to the account.</summary>
+    public static async Task<IReadOnlySet<string>> KindsOfAsync(DataTransaction data, long accountId) =>
+        (await data.QueryAsync("SELECT provider FROM sign_on_links WHERE account_id = @account", row => row.Text("provider"), ("account", accountId)))
+            .ToHashSet(StringComparer.Ordinal);
+
     /// <summary>Links the identity to an account, in place of any account it opened before.</summary>
     public static async Task LinkAsync(DataTransaction data, string provider, string uid, long accountId, long now)
     {

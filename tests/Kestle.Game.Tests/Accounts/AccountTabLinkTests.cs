@@ -1,0 +1,91 @@
+using Kestle.Content.Accounts.Settings;
+using Kestle.Engine.Objects;
+using Kestle.Game.Accounts;
+using Kestle.Game.Accounts.Settings;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Ui.Framework;
+using Kestle.Server.Accounts.SignOn;
+
+namespace Kestle.Game.Tests.Accounts;
+
+/// <summary>The account tab links the signed-in account with a Google identity on the real server.</summary>
+[Collection(GameStatics.Name)]
+public sealed class AccountTabLinkTests : IDisposable
+{
+    public void Dispose()
+    {
+        GoogleSSOProvider.Platform = null;
+        AppManagerProvider.SSOManager = null;
+        UserDataBaseProvider.AccountDataBase = null;
+    }
+
+    [Fact]
+    public async Task Google_on_the_account_tab_links_the_identity_to_the_account_and_a_later_log_in_still_shows_it_linked()
+    {
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Bo", "K", "pebbles42", AccountType.STUDENT, false));
+        var proof = local.Server.Core.Service<SignOnTokens>().Sign("GOOGLE", "g-77", local.Server.Clock.UnixMilliseconds);
+        GoogleSSOProvider.Platform = new SignedInGoogle(new GoogleAccount("Bo", "K", null, "g-77", proof));
+        using var windows = new WindowFixture();
+        BehaviourRunner.InjectIntoTheSimulation();
+        var manager = new SSOManager();
+        await manager.Provide(CancellationToken.None);
+        AppManagerProvider.SSOManager = manager;
+        LocalServer.RunUntil(() => manager.GoogleSSOProvider!.IsInitialized);
+        var account = UserDataBaseProvider.AccountDataBase = new AccountDataBase { AccountType = AccountType.STUDENT, login_option = AuthenticationOption.USERNAME_PASSWORD };
+        var holder = new SceneObject("[Provider] AppDataBaseProvider");
+        holder.AddComponent<AppDataBaseProvider>();
+        try
+        {
+            AppDataBaseProvider.LoginDataBase!.LoginCredentials = new(child!.user_name!, child.password!, "", AuthenticationOption.USERNAME_PASSWORD);
+            var tab = windows.Made(AccountTabContent.Build()).GetComponent<AccountTabWidget>()!;
+            tab.Init();
+            tab.Show(false);
+            var main = tab._mainScreen;
+            var before = (main._googleSSOStatus!.Text, main._googleSSOButton!.Interactable);
+
+            main.OnGoogleSSO();
+            LocalServer.RunUntil(() => account.google_linked, step: 0.05);
+            var linked = await local.Server.Core.Database.InTransactionAsync(data => SignOnLinks.FindAsync(data, "GOOGLE", "g-77"));
+            var (later, _) = await LocalServer.Finish(KestleApi.Login(child.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
+
+            Assert.Equal(("Link with Google", true), before);
+            Assert.Equal(("Linked with Google", false), (main._googleSSOStatus.Text, main._googleSSOButton.Interactable));
+            Assert.Equal(child.user_name, linked?.UserName);
+            Assert.True(later is { google_linked: true, clever_linked: false });
+        }
+        finally
+        {
+            holder.DestroyImmediate();
+        }
+    }
+
+    private sealed class SignedInGoogle(GoogleAccount account) : IGoogleSignIn
+    {
+        public bool IsReady => true;
+
+        public bool HasPreviousSignIn => false;
+
+        public bool IsSignedIn { get; private set; }
+
+        public GoogleAccount? Account => IsSignedIn ? account : null;
+
+        public void Initialize(string webClientId, string clientId, bool logging)
+        {
+        }
+
+        public void SignOut() => IsSignedIn = false;
+
+        public void SignIn(bool interactive, bool requestServerAuthCode, bool forceCodeForRefreshToken, IReadOnlyList<string> scopes, Action<bool> answered)
+        {
+            IsSignedIn = true;
+            answered(true);
+        }
+    }
+}
