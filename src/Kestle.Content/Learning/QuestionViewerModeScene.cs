@@ -6,7 +6,10 @@ using Kestle.Game.Learning.Screen;
 
 namespace Kestle.Content.Learning;
 
-/// <summary>The question viewer's scene: the question screen under the viewer's runner.</summary>
+/// <summary>
+/// The question viewer's scene: the question screen under the viewer's runner. No cut-scene stands behind the viewer,
+/// so the screen brings its own sky.
+/// </summary>
 public static class QuestionViewerModeScene
 {
     public const string Key = "Scenes/QuestionViewerMode";
@@ -14,7 +17,7 @@ public static class QuestionViewerModeScene
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => new(() =>
     {
-        var screen = QuestionScreen.Build("QuestionViewerScreen");
+        var screen = QuestionScreen.Build("QuestionViewerScreen", withSky: true);
         new SceneObject("QuestionViewerModeRunner").AddComponent(new QuestionViewerModeRunner { widgets = [screen.GetComponent<QuestionScreenUI>()!] });
     });
 }

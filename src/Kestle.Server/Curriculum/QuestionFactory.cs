@@ -43,7 +43,7 @@ internal static class QuestionFactory
         var blockId = 0;
         QuestionContent Block(DraftBlock b) => b.Picture is { } picture
             ? new QuestionContent(++blockId, ContentType.ContentImage, addresses.Of(id, pictureIndex++), b.Voice,
-                IndentationType.CenterIndent, 0, picture.DisplayWidth)
+                IndentationType.CenterIndent, 0, picture.DisplayWidth(draft.Genre == QuestionGenre.ImageHotspot ? Picture.TallestToTap : Picture.TallestOverAnswers))
             : new QuestionContent(++blockId, ContentType.ContentText, b.Text, b.Voice, TextIndentation(draft), 0, 0);
         var content = draft.Blocks.Select(Block).ToList();
         var rationale = draft.Rationale.Select(Block).ToList();
