@@ -1,3 +1,4 @@
+using Kestle.Engine.Device;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
@@ -17,11 +18,16 @@ public sealed class OutboundTask : BaseLoadingTask
     public const int MaxRetries = 3;
     private const double ReplyWaitSeconds = 5;
     private const double RetryPauseSeconds = 2;
+
+    // A reply is owed from each send until it comes or the request ends; a stepped clock stands still for it, but not
+    // for longer than this, so that a reply kept back still meets the time-out above.
+    private static readonly TimeSpan OwedPatience = TimeSpan.FromSeconds(2);
     private readonly OutboundMessage message;
     private readonly int networkId;
     private bool retrying;
     private bool warningShowing;
     private CancellationTokenSource? timeoutCts;
+    private RepliesOwed.Scope? owed;
 
     // The connections the first send went out on; a re-send goes out on the same ones, never on those of a later start.
     private ServerConnectionManager? sentThrough;
@@ -52,7 +58,11 @@ public sealed class OutboundTask : BaseLoadingTask
         if (NetworkPreferences.SimulateKestleAPIOffline)
             Log("[Kestle API] Is Blocked is preventing queries");
         else
+        {
+            owed?.Dispose();
+            owed = RepliesOwed.Begin(OwedPatience);
             Send().Forget("[Networking] [OutboundTask] Send");
+        }
 
         return await base.ProcessTask();
     }
@@ -70,6 +80,7 @@ public sealed class OutboundTask : BaseLoadingTask
         warningShowing = false;
         var token = RenewTimeout();
         if (!await Wait.TryRealSecondsAsync(ReplyWaitSeconds, token) || !StillWaiting()) return;
+        SettleOwed();
         if (message.Action is 5103001 or 2003)
         {
             await ManuallyCompleteTask("");
@@ -88,6 +99,13 @@ public sealed class OutboundTask : BaseLoadingTask
     {
         timeoutCts?.Cancel();
         timeoutCts = null;
+        SettleOwed();
+    }
+
+    private void SettleOwed()
+    {
+        owed?.Dispose();
+        owed = null;
     }
 
     public void MessageReceived(InboundMessage? reply)
