@@ -37,6 +37,21 @@ internal sealed unsafe class GameWindow : IDisposable
         this.skia = skia;
         Id = SDL_GetWindowID(window);
         PixelSize = ReadPixelSize();
+        Screen.Switch = SetFullScreen;
+    }
+
+    /// <summary>Exclusive full screen at the display's desktop mode, or back to a window; a refusal is logged.</summary>
+    private void SetFullScreen(bool on)
+    {
+        if (disposed) return;
+        if (on)
+        {
+            var mode = SDL_GetDesktopDisplayMode(SDL_GetDisplayForWindow(window));
+            if (mode == null || !SDL_SetWindowFullscreenMode(window, mode))
+                Diagnostics.EngineLog.Warning($"The display's mode could not be chosen for full screen ({Sdl.Error}).");
+        }
+        if (!SDL_SetWindowFullscreen(window, on))
+            Diagnostics.EngineLog.Warning($"The window could not switch {(on ? "to full screen" : "back to a window")} ({Sdl.Error}).");
     }
 
     /// <summary>The OpenGL functions of this window's context, for the engine's own drawing before the canvas.</summary>
@@ -195,6 +210,7 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        if (Screen.Switch == SetFullScreen) Screen.Switch = null;
         surface?.Dispose();
         target?.Dispose();
         skia.AbandonContext(releaseResources: true);

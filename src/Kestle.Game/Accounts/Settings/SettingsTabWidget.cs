@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -35,7 +36,6 @@ public sealed class SettingsTabWidget : Widget, IUpdateLoop
     [Authored] internal Toggle? _activeFullScreen;
     [Authored] internal Button? _fakeButtonForFullScreen;
     [Authored] internal Label? _versionText;
-    private bool fullScreen;
 
     private static SystemSettingsDataBase? SystemSettings => AppDataBaseProvider.SystemSettingsDataBase;
 
@@ -52,6 +52,8 @@ public sealed class SettingsTabWidget : Widget, IUpdateLoop
         _soundSlider.OnValueChanged.RemoveAllListeners();
         _soundSlider.OnValueChanged.AddListener(OnSoundSFXVolumeChange);
         ResetAudioSettings();
+        BindScreenChoice(_activeFullScreen, fullScreen: true);
+        BindScreenChoice(_inactiveFullScreen, fullScreen: false);
 
         _logoutButton.Interactable = true;
         _logoutButton.OnClick.RemoveAllListeners();
@@ -122,13 +124,12 @@ public sealed class SettingsTabWidget : Widget, IUpdateLoop
 
     private async Task ToggleFullScreenAsync(bool on)
     {
-        NotBuilt.Reached("switching the window to full screen");
-        fullScreen = on;
+        Screen.FullScreen = on;
         await Wait.SecondsAsync(0.25);
         if (IsGone()) return;
         if (_fakeButtonForFullScreen.IsAlive()) _fakeButtonForFullScreen.Press();
-        _inactiveFullScreen?.SetIsOnWithoutNotify(!fullScreen);
-        _activeFullScreen?.SetIsOnWithoutNotify(fullScreen);
+        _inactiveFullScreen?.SetIsOnWithoutNotify(!Screen.FullScreen);
+        _activeFullScreen?.SetIsOnWithoutNotify(Screen.FullScreen);
     }
 
     private void StartLogout() => Logout().Forget("logging out from the settings");
@@ -150,6 +151,18 @@ public sealed class SettingsTabWidget : Widget, IUpdateLoop
         NotBuilt.Reached("forgetting the open-world server and its pet-battle anchors");
         AppManagerProvider.ServerConnectionManager?.TryDisconnect(2);
         await openWorld.Stop(RunnerTransitionType.Instant);
+    }
+
+    // A choice of the full-screen row switches the window when it is chosen, and shows the window's state.
+    private void BindScreenChoice(Toggle? toggle, bool fullScreen)
+    {
+        if (!toggle.IsAlive()) return;
+        toggle.OnValueChanged.RemoveAllListeners();
+        toggle.OnValueChanged.AddListener(on =>
+        {
+            if (on) ToggleFullScreen(fullScreen);
+        });
+        toggle.SetIsOnWithoutNotify(Screen.FullScreen == fullScreen);
     }
 
     private static void Rebind(Toggle toggle, Action chosen)
