@@ -4,7 +4,6 @@ using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Runners;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 using Kestle.Game.Shop.Assignments;
@@ -46,6 +45,7 @@ public abstract partial class BaseQuestionModeRunner<T>
         Guarded(() => HandleAnswer(answered), "handling an answer").Forget("handling an answer");
     }
 
+    // Every wait of the loop ends with the runner: a runner destroyed while an answer is being handled goes no further.
     private async Task HandleAnswer(OnAnsweredQuestion answered)
     {
         Log.Info($"[BaseQuestionModeRunner] On User Submitted Answer: {answered}");
@@ -63,7 +63,7 @@ public abstract partial class BaseQuestionModeRunner<T>
             PreloadNextQuestion();
             new OnAnswered(_currentAnswer.correct_answer, _currentAnswer.timed_out).Dispatch();
             screen?.InitAssignmentBar(_currentProgression);
-            if (_currentProgression is { assignment: true }) await Wait.SecondsAsync(0.25);
+            if (_currentProgression is { assignment: true }) await Wait.SecondsAsync(0.25, DestroyCancellationToken);
         }
         finally
         {
@@ -95,19 +95,19 @@ public abstract partial class BaseQuestionModeRunner<T>
         await PlayFeedback(correct, rewarded, screen);
 
         var elapsed = Engine.Frames.Time.UnscaledTime - submitted;
-        if (elapsed < MinimumAnswerSeconds) await Wait.RealSecondsAsync(MinimumAnswerSeconds - elapsed);
+        if (elapsed < MinimumAnswerSeconds) await Wait.RealSecondsAsync(MinimumAnswerSeconds - elapsed, DestroyCancellationToken);
         if (rewarded) GlobalEventProvider.OnAnsweredPostAnimation?.Invoke(correct);
-        await Wait.NextFrameAsync();
+        await Wait.NextFrameAsync(DestroyCancellationToken);
         await CheckRationalOrContinue();
     }
 
     private async Task PlayFeedback(bool correct, bool rewarded, Screen.QuestionScreenUI? screen)
     {
-        if (rewarded && GameRunners.IsRunning<CutsceneRunner>() && screen is not null)
+        if (rewarded && HasCutsceneRunning && screen is not null)
         {
             screen.FadeQuestionPanel = true;
             _sequenceWaitSource = new CancellationTokenSource();
-            if (GameRunners.FetchRunner<CutsceneRunner>()?.AnimationPlayer is { } player)
+            if (CutsceneRunner?.AnimationPlayer is { } player)
             {
                 screen.SkipAnimationButton.SceneObject.SetActive(true);
                 await (correct ? player.PlayCorrect(_sequenceWaitSource) : player.PlayInCorrect(_sequenceWaitSource));
@@ -137,7 +137,7 @@ public abstract partial class BaseQuestionModeRunner<T>
                 return;
             }
             if (screen is not null) screen.ShowContinueButton = false;
-            await Wait.SecondsAsync(CorrectPauseSeconds);
+            await Wait.SecondsAsync(CorrectPauseSeconds, DestroyCancellationToken);
             if (!Data.QuestionDataBase.IsInKestleRacers && question.math_fact && tallies is { mathFactsStreak: <= 1 })
             {
                 await RefreshQuestion();
@@ -152,9 +152,9 @@ public abstract partial class BaseQuestionModeRunner<T>
         if (question.math_fact)
         {
             if (screen is not null) screen.ShowContinueButton = false;
-            await Wait.SecondsAsync(0.1);
+            await Wait.SecondsAsync(0.1, DestroyCancellationToken);
             screen?.ShakeAnswerBox();
-            await Wait.SecondsAsync(2.9);
+            await Wait.SecondsAsync(2.9, DestroyCancellationToken);
             await OnAnswerProcessed();
             return;
         }
@@ -162,7 +162,7 @@ public abstract partial class BaseQuestionModeRunner<T>
         if (screen is not null) screen.ShowContinueButton = true;
         if (GlobalDataProvider.SimulationDataModel?.SimulateQAConfiguration.simulateAnswers == true)
         {
-            await Wait.SecondsAsync(2.5);
+            await Wait.SecondsAsync(2.5, DestroyCancellationToken);
             OnReviewedAnswer();
         }
     }

@@ -34,6 +34,12 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
     // Set when the question on screen has taken its answer; cleared when the next question shows.
     private bool _answerTaken = true;
 
+    /// <summary>The registered cut-scene runner, looked up at each use; none when there is none.</summary>
+    protected static CutsceneRunner? CutsceneRunner => GameRunners.FetchRunner<CutsceneRunner>();
+
+    /// <summary>A cut-scene runner is registered and running.</summary>
+    protected static bool HasCutsceneRunning => CutsceneRunner is not null && GameRunners.IsRunning<CutsceneRunner>();
+
     protected static CoursesDataBase? CoursesDataBase => UserDataBaseProvider.CoursesDataBase;
 
     protected static QuestionDataBase? QuestionDataBase => UserDataBaseProvider.QuestionDataBase;
@@ -171,7 +177,7 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
             screen.SkipAnimationButton.SceneObject.SetActive(false);
         }
         _notifiedAssignmentCompletion = false;
-        if (GameRunners.IsRunning<CutsceneRunner>()) GameRunners.FetchRunner<CutsceneRunner>()?.AnimationPlayer?.PlayAnimation();
+        if (HasCutsceneRunning) CutsceneRunner?.AnimationPlayer?.PlayAnimation();
         if (QuestionDataBase is not { } questions) return;
 
         questions.InitializeModel();
@@ -202,7 +208,7 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
 
     private static string AnimationName()
     {
-        if (GameRunners.IsRunning<CutsceneRunner>()) return GameRunners.FetchRunner<CutsceneRunner>()?.AnimationPlayer?.GetAnimationPlayerName() ?? "Unknown!";
+        if (HasCutsceneRunning) return CutsceneRunner?.AnimationPlayer?.GetAnimationPlayerName() ?? "Unknown!";
         if (GameRunners.IsRunning<ArcadeModeRunner>() || GameRunners.IsRunning<ArcadeGameRunner>()) return "ARCADE";
         return "N/A";
     }
