@@ -27,6 +27,10 @@ internal static class Sdl
             // Without a Wayland session SDL's probe for one only prints a complaint before it settles on X11.
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         }
+        // Mesa then runs the GL driver on a thread of its own: software drawing does its vertex and triangle work on
+        // the thread that calls GL, which would otherwise be the game's. It is read when the context is made; a value
+        // the user set stands.
+        SDL_setenv_unsafe("mesa_glthread", "true", 0);
         // A child's game must not stop the screen saver from locking the computer when it is left alone.
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS | SDL_InitFlags.SDL_INIT_GAMEPAD))

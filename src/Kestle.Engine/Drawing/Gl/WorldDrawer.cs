@@ -28,6 +28,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private MeshBuffers? quad;
     private TargetBuffers? scaled;
     private BoneTexture? boneTexture;
+    private SkinnedMeshRenderer? bonesUploaded;
     private Vector3 eye;
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
@@ -67,6 +68,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.PixelStore(PixelStoreParameter.UnpackSkipPixels, 0);
         LastDrawn = 0;
         LastDrawCalls = 0;
+        bonesUploaded = null;
         statics.Refresh();
         SweepUploads();
         bases.Clear();
@@ -279,6 +281,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         var distance = Vector3.DistanceSquared(renderer.WorldBounds.Center, eye);
         for (var slot = 0; slot < mesh.SubMeshCount; slot++)
         {
+            // A layer with no triangles (a chunk without water) would cost a draw's state for nothing.
+            if (mesh.GetSubMesh(slot).IndexCount == 0) continue;
             var material = overrideMaterial ?? (slot < materials.Count ? materials[slot] : materials.Count > 0 ? materials[^1] : null);
             if (material == null) continue;
             var program = ProgramFor(material, renderer is SkinnedMeshRenderer);
@@ -300,7 +304,12 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         program.Set("CameraUp", new Vector4(cameraUp, 0f));
         if (item.Renderer is SkinnedMeshRenderer skin)
         {
-            boneTexture!.Upload(skin.ComputeBoneMatrices());
+            // Each material slot of a skinned mesh is a draw of its own; its bones stand still within the frame.
+            if (!ReferenceEquals(skin, bonesUploaded))
+            {
+                boneTexture!.Upload(skin.ComputeBoneMatrices());
+                bonesUploaded = skin;
+            }
             program.Set("BoneTexture", new Vector4(BoneTexture.Unit, 0f, 0f, 0f));
         }
         else
