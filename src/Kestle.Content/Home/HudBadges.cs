@@ -34,7 +34,6 @@ internal static class HudBadges
             .At(new Vector2(0.5f, 0.5f));
         var group = pill.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
         var root = Element(badge.GetType().Name, pill).With(new LayoutElement { IgnoreLayout = true });
-        // Parented first: a rectangle placed before it has a parent keeps its local position, not its anchored one.
         root.Transform.SetParent(tile.Transform, keepWorldPose: false);
         root.At(new Vector2(1, 1));
         var rect = (RectTransform)root.Transform;

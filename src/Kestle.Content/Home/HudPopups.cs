@@ -70,7 +70,7 @@ public static class HudPopups
         var closed = Text("The open world is closed today.");
         closed.SetActive(false);
 
-        var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(16, 16));
+        var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(-Measure.Gap, -Measure.Gap));
         var card = Card("Panel", Title("Where shall we go?"), Row(home, world), closed).At(Centre);
         close.Transform.SetParent(card.Transform, keepWorldPose: false);
 

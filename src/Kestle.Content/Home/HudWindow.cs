@@ -235,7 +235,6 @@ public static class HudWindow
             .With(new LayoutElement { MinWidth = size, MinHeight = size, PreferredWidth = size, PreferredHeight = size });
         button = tile.AddComponent(new HUDButton { bgImage = null });
         tile.AddComponent<AudioSource>();
-        // Children are placed once they hang on the tile: a rectangle keeps its local position when it is parented.
         picture.At(new Vector2(0.5f, 0.5f), new Vector2(0, Measure.ButtonLip / 2));
         ((RectTransform)picture.Transform).SizeDelta = new Vector2(iconSize);
         if (!captioned) return tile;

@@ -89,7 +89,7 @@ public static class ItemModalTemplate
         previous.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         var next = IconButton(Icon.Next, Palette.Quiet, out var nextButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.3f, 0f), new Vector2(0, Measure.Step * 2));
         next.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
-        var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(Measure.Step * 2, Measure.Step * 2));
+        var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(-Measure.Gap, -Measure.Gap));
         var holder = Element(InventoryWindow.CurrencyStatHolder).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(-120, -Measure.Step * 2));
 
         var card = Element("Card", header, variants, stage, details, previous, next, close, holder)

@@ -20,7 +20,7 @@ public static partial class Ui
 
         var close = CloseButton(out var closeButton)
             .With(new LayoutElement { IgnoreLayout = true })
-            .At(new(1f, 1f), new(Measure.Step * 2, Measure.Step * 2));
+            .At(new(1f, 1f), new(-Measure.Gap, -Measure.Gap));
         card.With(new CanvasGroup()).At(new(0.5f, 0.5f));
         close.Transform.SetParent(card.Transform, keepWorldPose: false);
 

@@ -40,7 +40,7 @@ public static partial class Ui
         var rect = (RectTransform)hill.Transform;
         rect.Pivot = Middle;
         rect.SizeDelta = new Vector2(4000, 560);
-        rect.AnchoredPosition = new Vector2(0, 160);
+        rect.AnchoredPosition = new Vector2(0, 210);
         hill.Transform.SetParent(screen.Transform, keepWorldPose: false);
     }
 

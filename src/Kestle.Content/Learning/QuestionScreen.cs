@@ -32,10 +32,6 @@ public static class QuestionScreen
     private const float CardWidth = QuestionWidget.WIDTH_DEFAULT;
     private const float CardInset = Measure.Margin + (AreaWidth - QuestionWidget.WIDTH_DEFAULT) / 2;
 
-    // The title bar and the buttons stand closer to the edges than the usual margin, so that the window's full
-    // height fits between them on a 16:9 screen.
-    private const float EdgeGap = Measure.Margin / 2;
-
     /// <summary>
     /// The screen; without <paramref name="withSky"/> it stands over its mode's cut-scene, which brings the world behind
     /// it. <paramref name="vertical"/> builds the vertical layout, whose window stands the height of the screen.
@@ -46,8 +42,8 @@ public static class QuestionScreen
         fade.SetActive(false);
         var exit = CloseButton(out var exitButton).Tagged(QATutorial.EXIT_FEATURE).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
         Label? titleLabel = null;
-        var title = vertical ? null : TitleBar(out titleLabel).At(new Vector2(1, 1), new Vector2(-CardInset, -EdgeGap));
-        var timer = TimerBar(out var timerParts).At(new Vector2(1, 1), new Vector2(-CardInset - Measure.Gap, -EdgeGap - 72 + 10));
+        var title = vertical ? null : TitleBar(out titleLabel).At(new Vector2(1, 1), new Vector2(-CardInset, -Measure.Margin));
+        var timer = TimerBar(out var timerParts).At(new Vector2(1, 1), new Vector2(-CardInset - Measure.Gap, -Measure.Margin - 72 + 10));
 
         var idk = QuietButton("I don't know", out var idkButton).Tagged(QATutorial.IDK);
         var confirm = GoButton("Confirm", out var confirmButton, Icon.Check);
@@ -56,7 +52,7 @@ public static class QuestionScreen
         var gap = Element("Gap").With(new LayoutElement { FlexibleWidth = 1 });
         var bottom = Element("Answering", idk, gap, skip, confirm, next)
             .With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleRight, ChildControlWidth = true, ChildControlHeight = true })
-            .At(new Vector2(1, 0), new Vector2(-CardInset, EdgeGap));
+            .At(new Vector2(1, 0), new Vector2(-CardInset, Measure.Margin));
         ((RectTransform)bottom.Transform).SizeDelta = new Vector2(CardWidth, Measure.MainButton);
 
         var window = QuestionWindow.Build(vertical, confirmButton, continueButton, out var widget);
@@ -68,7 +64,8 @@ public static class QuestionScreen
             areaRect.AnchorMax = Vector2.One;
             areaRect.Pivot = new Vector2(1, 0.5f);
             areaRect.OffsetMin = new Vector2(-Measure.Margin - AreaWidth, 0);
-            areaRect.OffsetMax = new Vector2(-Measure.Margin, -EdgeGap);
+            // Closer to the top than the usual margin, so that two lines of a question show above the answers.
+            areaRect.OffsetMax = new Vector2(-Measure.Margin, -Measure.Margin / 2);
         }
         else
         {
@@ -89,7 +86,7 @@ public static class QuestionScreen
 
         var assignmentBar = AssignmentBar(out var assignmentProgress);
         var sketchOpen = SketchPad.Opener(out var sketchToggle).Tagged(QATutorial.PEN)
-            .At(new Vector2(0, 0), new Vector2(Measure.Margin + Measure.IconButton / 2, Measure.Margin + Measure.IconButton / 2));
+            .At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin));
         var sketch = SketchPad.Build(out var sketchTool);
         // The vertical window stands the height of the screen, where the title bar would be too.
         SceneObject[] layers = title is null

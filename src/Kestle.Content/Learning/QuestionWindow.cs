@@ -55,7 +55,6 @@ internal static class QuestionWindow
         var window = (RectTransform)card.Transform;
         window.SizeDelta = new Vector2(QuestionWidget.WIDTH_DEFAULT, QuestionWidget.HEIGHT_DEFAULT);
 
-        // Placed once the card holds them, so that each stands exactly where its anchor and offset say.
         speaker.At(new Vector2(0, 1), new Vector2(20, -Padding));
         ((RectTransform)speaker.Transform).SizeDelta = new Vector2(Measure.IconButton);
         var underSpeaker = new Vector2(20, -Padding - Measure.IconButton - Measure.Gap);
@@ -71,7 +70,7 @@ internal static class QuestionWindow
         answersRect.AnchorMin = Vector2.Zero;
         answersRect.AnchorMax = new Vector2(1, 0);
         answersRect.Pivot = new Vector2(0.5f, 0);
-        answersRect.OffsetMin = new Vector2(Padding, Measure.Step * 2);
+        answersRect.OffsetMin = new Vector2(Padding, Measure.Gap);
         answersRect.OffsetMax = new Vector2(-Padding, QuestionWidget.HEIGHT_DEFAULT - QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
         if (vertical)
         {

@@ -37,7 +37,7 @@ internal static class SketchPad
 
         var pad = Element("SketchPad", sheet, tools)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = 44, LipDepth = 10 })
-            .At(new Vector2(0, 0.5f), new Vector2(Measure.Margin + Size.X / 2, -20));
+            .At(new Vector2(0, 0.5f), new Vector2(Measure.Margin, -20));
         ((RectTransform)pad.Transform).SizeDelta = Size;
         tool = pad.AddComponent(new SketchToolWidget
         {

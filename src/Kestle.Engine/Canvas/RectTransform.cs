@@ -19,6 +19,7 @@ public class RectTransform : Transform
     private Vector2 lastSize;
     private Vector2 lastMin;
     private bool placing;
+    private bool holdAnchors;
     private Vector3 placedLocal;
     private Transform? lastParent;
 
@@ -204,17 +205,28 @@ public class RectTransform : Transform
     }
 
     /// <inheritdoc />
+    protected override void OnParentSet(bool keepWorldPose) => holdAnchors = !keepWorldPose;
+
+    /// <inheritdoc />
     protected override void OnTransformChanged()
     {
         base.OnTransformChanged();
+        // Parented without keeping the world pose: the rectangle's own settings hold, placed against the new parent, so
+        // an element composed before it is parented stands where its anchors and offsets say.
+        var held = holdAnchors;
+        if (held)
+        {
+            holdAnchors = false;
+            Place();
+        }
         var reparented = Parent != lastParent;
         if (reparented) NoticeParent();
         if (placing) return;
         // An ancestor that moves or resizes marks this transform changed as well, before it places its children again;
         // the anchored position is this rectangle's own and stays until its own local position moves.
-        if (reparented || LocalPosition != placedLocal)
+        if (!held && (reparented || LocalPosition != placedLocal))
         {
-            // Someone moved the transform itself (a tween, a parent change): take the anchored position from where it stands.
+            // Someone moved the transform itself (a tween, a parent change that keeps the world pose): take the anchored position from where it stands.
             var reference = ParentMin + ParentSize * (anchorMin + (anchorMax - anchorMin) * pivot);
             var position = new Vector2(LocalPosition.X, LocalPosition.Y);
             if (Vector2.DistanceSquared(position - reference, anchoredPosition) > 1e-8f) anchoredPosition = position - reference;

@@ -168,8 +168,8 @@ public class Transform : Component
 
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (or to the roots of its scene for null), as the last child.
-    /// With <paramref name="keepWorldPose"/> the world position, rotation and scale stay where they are.
-    /// The object's activity follows its new parent at once.
+    /// With <paramref name="keepWorldPose"/> the world position, rotation and scale stay where they are; without it the
+    /// local pose holds (for a canvas element, its anchors, pivot, size and anchored position). The object's activity follows its new parent at once.
     /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
@@ -199,6 +199,7 @@ public class Transform : Component
             localScale = worldScale / NonZero(parentScale);
         }
 
+        OnParentSet(keepWorldPose);
         MarkChanged();
         Lifecycle.Reconcile(SceneObject);
     }
@@ -239,6 +240,11 @@ public class Transform : Component
         OnTransformChanged();
         Changed?.Invoke();
         foreach (var child in children) child.MarkChanged();
+    }
+
+    /// <summary>Called by <see cref="SetParent"/> once the parent is set, before the change is announced.</summary>
+    protected virtual void OnParentSet(bool keepWorldPose)
+    {
     }
 
     /// <summary>Called on every change before <see cref="Changed"/> is raised; for subclasses that cache layout.</summary>

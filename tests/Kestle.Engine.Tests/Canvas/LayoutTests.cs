@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Tests.Canvas;
 
@@ -152,6 +153,53 @@ public sealed class LayoutTests : CanvasTest
         close.LocalEulerAngles = new Vector3(0, 0, 90);
         // A quarter turn about its top-left pivot, anticlockwise as seen, swings the square up past the top edge.
         Assert.Equal(new Rect(48 * scale, -52 * scale, 100 * scale, 100 * scale), CanvasQueryBounds(close), new RectComparer());
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 48f, -48f)]
+    [InlineData(1f, 1f, -48f, -48f)]
+    [InlineData(1f, 0f, -48f, 48f)]
+    [InlineData(0.5f, 0f, 0f, 48f)]
+    public void An_element_placed_before_it_is_parented_keeps_its_anchored_offset_from_the_parents_edges(float x, float y, float offsetX, float offsetY)
+    {
+        var root = Root();
+        var anchor = new Vector2(x, y);
+        var cross = new SceneObject("Cross", new RectTransform());
+        var rect = (RectTransform)cross.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.SizeDelta = new Vector2(96, 96);
+        rect.AnchoredPosition = new Vector2(offsetX, offsetY);
+        // A freshly made panel is 100 units square until it is stretched over the screen.
+        var panel = new SceneObject("Panel", new RectTransform());
+
+        rect.SetParent(panel.Transform, keepWorldPose: false);
+        ((RectTransform)panel.Transform).SetParent(root, keepWorldPose: false);
+        ((RectTransform)panel.Transform).Stretch();
+
+        Assert.Equal(new Vector2(offsetX, offsetY), rect.AnchoredPosition);
+        // The cross's pivot is its corner at the anchor, so the corner stands the offset in from the screen's matching edge.
+        var corner = root.Rect.Min + root.Size * anchor + new Vector2(offsetX, offsetY);
+        var pivot = rect.LocalToWorldMatrix.Translation;
+        var expected = Vector3.Transform(new Vector3(corner, 0), root.LocalToWorldMatrix);
+        Assert.Equal(expected.X, pivot.X, 0.01f);
+        Assert.Equal(expected.Y, pivot.Y, 0.01f);
+    }
+
+    [Fact]
+    public void An_element_moved_to_another_parent_keeping_its_world_pose_stays_where_it_stood()
+    {
+        var root = Root();
+        var left = Element(root, "Left", new Vector2(400, 400), new Vector2(-500, 0));
+        var right = Element(root, "Right", new Vector2(400, 400), new Vector2(500, 0));
+        var badge = Element(left, "Badge", new Vector2(80, 80), new Vector2(-48, -48), anchor: Vector2.One, pivot: Vector2.One);
+        var before = badge.LocalToWorldMatrix.Translation;
+
+        badge.SetParent(right);
+
+        Assert.Equal(before.X, badge.LocalToWorldMatrix.Translation.X, 0.01f);
+        Assert.Equal(before.Y, badge.LocalToWorldMatrix.Translation.Y, 0.01f);
+        // The right panel's top-right corner is 1000 units right of the left's, so the same spot lies that far inside it.
+        Assert.Equal(new Vector2(-1048, -48), badge.AnchoredPosition);
     }
 
     private static Rect CanvasQueryBounds(RectTransform rect) => CanvasQuery.WindowBounds(rect, rect.SceneObject.GetComponentInParent<Engine.Canvas.Canvas>()!.RootCanvas.ScaleFactor);

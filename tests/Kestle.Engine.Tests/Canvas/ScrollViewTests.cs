@@ -119,6 +119,24 @@ public sealed class ScrollViewTests : CanvasTest
     }
 
     [Fact]
+    public void A_scrollbar_takes_the_share_of_content_that_shows_before_anything_scrolls_and_as_the_content_grows()
+    {
+        var view = View(ScrollMovement.Clamped);
+        var bar = Element((RectTransform)view.Transform, "Bar", new Vector2(20, 400), new Vector2(160, 0));
+        var handle = Element(bar, "Handle", Vector2.Zero);
+        var scrollbar = bar.SceneObject.AddComponent(new Scrollbar { HandleRect = handle, Direction = SliderDirection.BottomToTop, Size = 0.2f });
+        view.VerticalScrollbar = scrollbar;
+
+        Frame();
+        Assert.Equal(0.4f, scrollbar.Size, 0.01f);
+
+        view.Content!.SizeDelta = new Vector2(300, 2000);
+        Frame();
+        Assert.Equal(0.2f, scrollbar.Size, 0.01f);
+        Assert.Equal(0f, view.Content.AnchoredPosition.Y, 0.5f);
+    }
+
+    [Fact]
     public void A_drag_that_starts_on_a_button_in_the_list_scrolls_the_list_and_presses_nothing()
     {
         var view = View(ScrollMovement.Clamped);

@@ -1,11 +1,52 @@
+using System.Numerics;
+using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
 using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Game.Tests.Kit;
 
+[Collection(Foundation.GameStatics.Name)]
 public sealed class KitTests
 {
+    [Fact]
+    public void A_dialog_of_a_title_a_text_and_two_buttons_is_written_in_a_few_lines_and_lays_out_as_they_read()
+    {
+        var screen = Screen("Shop",
+            Dialog("Buy the red cap?",
+                Text("It costs 40 coins, and you have 120."),
+                Row(QuietButton("Not now", out var cancel, Icon.Back), GoButton("Buy", out var buy, Icon.Check)))
+            .With(new BuyPrompt { Cancel = cancel, Buy = buy }));
+        buy.OnClick.AddPersistentListener(screen.GetComponentInChildren<BuyPrompt>()!, nameof(BuyPrompt.Purchase));
+
+        LayoutRebuilder.RebuildPending();
+
+        var dialog = screen.Transform.Find("Dialog")!.SceneObject;
+        var card = ((RectTransform)dialog.Transform).Rect;
+        var (title, text, row) = (Bounds(dialog, "Title"), Bounds(dialog, "Text"), Bounds(dialog, "Row"));
+        // Top to bottom as written, a margin inside the card all round, in the middle of the screen.
+        Assert.True(title.YMin >= text.YMax && text.YMin >= row.YMax, $"title {title}, text {text}, row {row}");
+        foreach (var part in new[] { title, text, row })
+        {
+            Assert.True(part.XMin >= card.XMin + Measure.Margin - 0.5f && part.XMax <= card.XMax - Measure.Margin + 0.5f, $"{part} in {card}");
+        }
+        Assert.Equal(card.YMax - Measure.Margin, title.YMax, 0.5f);
+        Assert.Equal(card.YMin + Measure.Margin, row.YMin, 0.5f);
+        Assert.Equal(Vector2.Zero, ((RectTransform)dialog.Transform).AnchoredPosition);
+        // The buttons side by side, each a finger's size at least, bound so that a copy presses its own prompt.
+        Assert.DoesNotContain(Wiring.FindProblems(screen), problem => problem.Contains("closure", StringComparison.Ordinal));
+        var (left, right) = (Bounds(dialog, cancel.SceneObject), Bounds(dialog, buy.SceneObject));
+        Assert.True(left.XMax <= right.XMin, $"{left} before {right}");
+        Assert.True(left.Height >= Measure.SmallestPressable && right.Height >= Measure.SmallestPressable);
+        var copy = screen.Copy();
+        copy.GetComponentInChildren<BuyPrompt>()!.Buy.Press();
+        Assert.Equal((0, 1), (screen.GetComponentInChildren<BuyPrompt>()!.Bought, copy.GetComponentInChildren<BuyPrompt>()!.Bought));
+    }
+
     [Fact]
     public void A_dialog_holds_its_title_first_then_its_content_in_the_order_written()
     {
@@ -41,5 +82,26 @@ public sealed class KitTests
         var label = element.Transform.Children[0].SceneObject.GetComponent<Label>()!;
         Assert.Equal(role == "go", label.OutlineWidth > 0);
         Assert.Equal(role == "go" ? Engine.Mathematics.Color.White : Palette.Ink, label.Color);
+    }
+
+    private static Rect Bounds(SceneObject card, string name) => Bounds(card, card.Transform.Find(name)!.SceneObject);
+
+    // In the card's own units, whatever scale its pop has reached.
+    private static Rect Bounds(SceneObject card, SceneObject element)
+    {
+        var corners = ((RectTransform)element.Transform).GetWorldCorners();
+        var space = (RectTransform)card.Transform;
+        return Rect.FromMinMax(space.WorldToLocal(new Vector2(corners[0].X, corners[0].Y)), space.WorldToLocal(new Vector2(corners[2].X, corners[2].Y)));
+    }
+
+    /// <summary>A feature's behaviour behind the dialog: the two buttons that content fills in.</summary>
+    private sealed class BuyPrompt : Component
+    {
+        [Authored] public Button Cancel = null!;
+        [Authored] public Button Buy = null!;
+
+        public int Bought { get; private set; }
+
+        public void Purchase() => Bought++;
     }
 }

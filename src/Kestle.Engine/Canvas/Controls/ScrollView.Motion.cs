@@ -122,6 +122,13 @@ public partial class ScrollView
             Velocity = Vector2.Lerp(Velocity, measured, MathF.Min(dt * 10f, 1f));
         }
 
+        // Content that grows or shrinks without moving (a list filled, a view resized) changes the bars' size too.
+        var sizes = (Content.Size, ViewRect.Size);
+        if (sizes != measuredSizes)
+        {
+            measuredSizes = sizes;
+            UpdateScrollbars();
+        }
         if (Content.AnchoredPosition != previousPosition)
         {
             UpdateScrollbars();

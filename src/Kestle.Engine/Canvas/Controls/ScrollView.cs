@@ -15,6 +15,7 @@ public partial class ScrollView : Component, IInitializePotentialDragHandler, IB
     private Vector2 pointerStart;
     private Vector2 contentStart;
     private Vector2 previousPosition;
+    private (Vector2 Content, Vector2 View) measuredSizes;
     private Vector2 springVelocity;
     private bool dragging;
 
