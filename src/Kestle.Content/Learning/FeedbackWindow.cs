@@ -54,6 +54,13 @@ public static class FeedbackWindow
             .At(new Vector2(0.5f, 0.5f));
         ((RectTransform)panel.Transform).SizeDelta = new Vector2(PanelWidth, 560);
         panel.Transform.LocalPosition = Above;
+        // The skill's level-up hangs under the panel and drops in with it.
+        var levelUp = Progress.LevelUpBar.Build(out var levelUpBar);
+        levelUp.Transform.SetParent(panel.Transform, keepWorldPose: false);
+        var levelUpRect = (RectTransform)levelUp.Transform;
+        levelUpRect.AnchorMin = levelUpRect.AnchorMax = new Vector2(0.5f, 0);
+        levelUpRect.Pivot = new Vector2(0.5f, 1);
+        levelUpRect.AnchoredPosition = new Vector2(0, -Measure.Gap);
 
         var starts = Marker("EnergyStart", new Vector2(-220, -120));
         var ends = Marker("EnergyEnd", new Vector2(-220, 10));
@@ -89,6 +96,7 @@ public static class FeedbackWindow
             goldEndPos = (RectTransform)goldEnd.Transform,
             glowingVfxStreakObj = glow,
             _AssignmentStreak = assignment,
+            levelUpBar = levelUpBar,
         });
         window.SetActive(false);
         return window;

@@ -115,6 +115,38 @@ public sealed class SkillProgressBarTests : IDisposable
         Assert.Equal(increased ? "Hundreds" : "", bar.NextSkillName.Text);
     }
 
+    [Fact]
+    public void The_feedback_panel_shows_the_skills_growth_under_it_only_for_an_answer_that_took_the_skill_further()
+    {
+        var stage = SceneManager.CreateScene("Feedback", activate: true);
+        var feedback = SceneManager.BuildInto(stage, () => FeedbackWindow.Build("FeedbackWindow")).GetComponent<FeedbackWidget>()!;
+        var shown = new List<Progression>();
+        Kestle.Game.Characters.Components.EventManager.OnProgressionUpdate = shown.Add;
+        try
+        {
+            var grown = new Progression { increased = true, proficiency = "Amateur", percentage = 40, skill = "Counting to 100", next_skill = new NextSkill { skill_name = "Counting by tens" } };
+            feedback.SetCurrentProgression(grown);
+            for (var frame = 0; frame < 120; frame++) Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+
+            var bar = feedback.levelUpBar!;
+            Assert.True(bar.SceneObject.ActiveSelf);
+            Assert.Equal(("Counting to 100", "Counting by tens"), (bar.CurrentSkillName.Text, bar.NextSkillName.Text));
+            Assert.True(bar.Amateur.ActiveSelf && !bar.Beginner.ActiveSelf);
+            Assert.Equal(0.4f, bar.FillImage.FillAmount, 0.01f);
+            Assert.Equal([grown], shown);
+
+            feedback.SetCurrentProgression(new Progression { increased = false, proficiency = "Amateur", percentage = 40 });
+            Assert.False(bar.SceneObject.ActiveSelf);
+            feedback.SetCurrentProgression(null);
+            Assert.False(bar.SceneObject.ActiveSelf);
+            Assert.Single(shown);
+        }
+        finally
+        {
+            Kestle.Game.Characters.Components.EventManager.OnProgressionUpdate = null;
+        }
+    }
+
     private static SkillProgressBar Bar()
     {
         static Engine.Objects.SceneObject Child(string name) => new(name, new Engine.Canvas.RectTransform());

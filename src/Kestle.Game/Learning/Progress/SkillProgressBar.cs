@@ -2,6 +2,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Timelines;
+using Kestle.Game.Characters.Components;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
 
@@ -35,9 +36,6 @@ public sealed class SkillProgressBar : Component
 
     private CancellationTokenSource? filling;
 
-    /// <summary>Raised with the progression of every level-up shown.</summary>
-    public static event Action<Progression>? OnProgressionUpdate;
-
     public void AnimateLevelUp(Progression? progression)
     {
         if (progression is not { proficiency: not null, increased: true }) return;
@@ -49,7 +47,7 @@ public sealed class SkillProgressBar : Component
         StopAllTimelines();
         LevelUpBarPD?.Play();
         DisplayProficiency(progression);
-        OnProgressionUpdate?.Invoke(progression);
+        EventManager.OnProgressionUpdate?.Invoke(progression);
         if (progression.proficiency == nameof(Proficiency.Master))
         {
             FillImage.FillAmount = 1;

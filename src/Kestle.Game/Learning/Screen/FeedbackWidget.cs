@@ -9,6 +9,8 @@ using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;
 using Quillon;
 
+using Kestle.Game.Learning.Progress;
+
 namespace Kestle.Game.Learning.Screen;
 
 /// <summary>
@@ -47,6 +49,9 @@ public sealed partial class FeedbackWidget : Widget
     [Authored] public RectTransform goldEndPos = null!;
     [Authored] public SceneObject glowingVfxStreakObj = null!;
     [Authored] public SceneObject? _AssignmentStreak;
+
+    /// <summary>The skill's level-up strip, shown for an answer that took the skill further.</summary>
+    [Authored] public SkillProgressBar? levelUpBar;
 
     private Vector3 bonusGamePos;
     private Vector3 startPosition;
@@ -111,6 +116,10 @@ public sealed partial class FeedbackWidget : Widget
     public void SetCurrentProgression(Progression? currentProgression)
     {
         if (currentProgression is not null && _AssignmentStreak.IsAlive()) _AssignmentStreak!.SetActive(currentProgression.assignment);
+        if (!levelUpBar.IsAlive()) return;
+        var levelled = currentProgression is { increased: true, proficiency: not null };
+        levelUpBar!.SceneObject.SetActive(levelled);
+        if (levelled) levelUpBar.AnimateLevelUp(currentProgression);
     }
 
     /// <summary>Shows the marks and bars of the right answers before this one.</summary>
