@@ -12,7 +12,7 @@ public sealed class CheckJourney
     }
 
     [Fact]
-    public async Task The_check_fails_with_one_clear_line_for_an_empty_slot_an_unknown_key_and_a_closure()
+    public async Task The_check_fails_with_one_clear_line_for_an_empty_slot_an_unknown_key_a_closure_a_scene_s_empty_slot_and_a_runner_without_its_scene()
     {
         var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, "check", "--with-faulty-fixtures");
 
@@ -23,7 +23,9 @@ public sealed class CheckJourney
             && line.Contains("\"Sounds/NoSuchChime\", which no builder makes", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.StartsWith("check: Check/Closure: ", StringComparison.Ordinal)
             && line.Contains("closure listener", StringComparison.Ordinal));
-        Assert.EndsWith(": 3 faults", lines[^1]);
+        Assert.Contains("check: Check/SceneEmptySlot: An authored slot is empty: Prompt: Prompt.Confirm", lines);
+        Assert.Contains("check: Check/RunnerWithoutScene: runner HUDRunner: its scene Check/SceneEmptySlot holds no HUDRunner", lines);
+        Assert.EndsWith(": 5 faults", lines[^1]);
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -6,8 +6,9 @@ using Kestle.Game;
 namespace Kestle.Dev.Check;
 
 /// <summary>
-/// <c>./dev check</c>: builds every registered asset with the real loader, without a window, and prints one line for each
-/// fault that building and validating it logged. Its last line counts what it checked; it exits with 1 on any fault.
+/// <c>./dev check</c>: builds every registered asset and scene with the real loader, without a window, and prints one
+/// line for each fault that building and validating it logged. Its last line counts what it checked; it exits with 1 on
+/// any fault.
 /// </summary>
 internal sealed class CheckCommand : IDevCommand
 {
@@ -17,7 +18,7 @@ internal sealed class CheckCommand : IDevCommand
         var command = new Command("check", "build every asset with the real loader and report each wrongly built one");
         var faults = new Option<bool>("--with-faulty-fixtures")
         {
-            Description = "also build three fixtures that are wrong on purpose, to see how each fault reads",
+            Description = "also build fixtures that are wrong on purpose, to see how each fault reads",
         };
         command.Add(faults);
         command.SetAction((result, _) => RunAsync(result.GetValue(faults)));

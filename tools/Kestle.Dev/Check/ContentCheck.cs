@@ -2,12 +2,15 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
 
 namespace Kestle.Dev.Check;
 
 /// <summary>
 /// Loads every key of the catalogue in turn, runs frames until it is built, and keeps each error that building or
 /// validating it logged: the loader validates every tree it builds, so what the game would refuse is refused here.
+/// A scene is built as a scene load builds it, validated, and unloaded again before anything in it wakes.
 /// </summary>
 internal sealed class ContentCheck
 {
@@ -17,6 +20,7 @@ internal sealed class ContentCheck
     private const int FrameLimit = 60 * 60;
 
     private readonly List<string> logged = [];
+    private readonly Dictionary<string, HashSet<Type>> runnersByScene = [];
     private int objects;
     private int components;
 
@@ -36,6 +40,7 @@ internal sealed class ContentCheck
         problems.AddRange(await TutorialElementCheck.FindProblemsAsync(LoadAsync));
         problems.AddRange(await ItemPictureCheck.FindMissingAsync(LoadAsync));
         problems.AddRange(await WindowCatalogueCheck.FindProblemsAsync(LoadAsync));
+        problems.AddRange(await RunnerSceneCheck.FindProblemsAsync(LoadAsync, runnersByScene));
         return new CheckReport(keys.Length, objects, components, problems);
     }
 
@@ -61,6 +66,31 @@ internal sealed class ContentCheck
         // The load has finished, so awaiting it only unwraps the handle.
         using var handle = await load;
         if (handle.Asset is SceneObject tree) Count(tree);
+        else if (handle.Asset is SceneBuilder) problems.AddRange(BuildScene(key));
+        return problems;
+    }
+
+    private List<string> BuildScene(string key)
+    {
+        logged.Clear();
+        using var stop = new CancellationTokenSource();
+        var load = SceneManager.LoadSceneAsync(key, LoadSceneMode.Additive, activate: false, stop.Token);
+        for (var frame = 0; !load.Built.IsCompleted && frame < FrameLimit; frame++) FrameRunner.RunFrame(FrameSeconds);
+        var problems = new List<string>();
+        if (!load.Built.IsCompleted) problems.Add($"the scene was not built within {FrameLimit * FrameSeconds:0} s of game time");
+        if (load.Built.IsCompletedSuccessfully)
+        {
+            var runners = runnersByScene[key] = [];
+            foreach (var root in load.Scene!.RootObjects)
+            {
+                Count(root);
+                foreach (var runner in root.GetComponentsInChildren<IRunner>(includeInactive: true)) runners.Add(runner.GetType());
+            }
+        }
+        // Held back from activation, the load unloads its half-built scene once it is stopped.
+        stop.Cancel();
+        FrameRunner.RunFrame(FrameSeconds);
+        problems.AddRange(logged);
         return problems;
     }
 

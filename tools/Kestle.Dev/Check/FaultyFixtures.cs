@@ -2,15 +2,24 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.App.Runners;
 
 namespace Kestle.Dev.Check;
 
-/// <summary>Three small trees, each wrong in one way that the check must name: an empty slot, an unknown key, a closure.</summary>
+/// <summary>
+/// Small assets, each wrong in one way that the check must name: a tree with an empty slot, one naming an unknown key,
+/// one with a closure, a scene whose tree has an empty slot, and a runner catalogue whose runner's scene holds no runner.
+/// </summary>
 internal static class FaultyFixtures
 {
     public const string EmptySlot = "Check/EmptySlot";
     public const string UnknownKey = "Check/UnknownKey";
     public const string Closure = "Check/Closure";
+    public const string SceneEmptySlot = "Check/SceneEmptySlot";
+    public const string RunnerWithoutScene = "Check/RunnerWithoutScene";
 
     public static void Register()
     {
@@ -22,6 +31,11 @@ internal static class FaultyFixtures
             var button = prompt.AddComponent<Button>();
             button.OnClick.AddListener(() => prompt.Name = "Pressed");
             return prompt.With(new Prompt { Confirm = button });
+        });
+        AssetCatalog.Register(SceneEmptySlot, () => new SceneBuilder(() => Tree("Prompt").With(new Prompt())));
+        AssetCatalog.Register(RunnerWithoutScene, () => new RunnersSO
+        {
+            runners = [new RunnerMetadata(typeof(HUDRunner), new AssetReferenceScene(SceneEmptySlot))],
         });
     }
 
