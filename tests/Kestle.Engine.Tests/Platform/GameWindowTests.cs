@@ -1,4 +1,6 @@
+using Kestle.Engine.Drawing.Gl;
 using Kestle.Engine.Platform;
+using Silk.NET.OpenGL;
 using SkiaSharp;
 
 namespace Kestle.Engine.Tests.Platform;
@@ -49,5 +51,59 @@ public class GameWindowTests
         Assert.True(window.Resizable);
         Assert.Equal(SKColors.White, pixels.GetPixel(400, 300));
         Assert.Equal(SKColors.Green, pixels.GetPixel(5, 5));
+    }
+
+    [Fact]
+    public unsafe void A_frame_draws_only_once_the_gl_has_finished_the_frame_before_it()
+    {
+        using var window = OffscreenWindow.Open(new WindowSize(320, 240));
+        var gl = window.Gl;
+        // A slow picture: a long loop for every pixel of a large target, which the software GL draws for a good while
+        // after the call returns.
+        const string vertex = "#version 330 core\nin vec3 a_Position;\nvoid main() { gl_Position = vec4(a_Position, 1.0); }\n";
+        const string fragment = "#version 330 core\nout vec4 colour;\nvoid main() { float x = gl_FragCoord.x; for (int i = 0; i < 4000; i++) x = fract(sin(x) * 43758.5); colour = vec4(x, 0.0, 0.0, 1.0); }\n";
+        var program = new ShaderProgram(gl, "Slow", vertex, fragment);
+        var target = new TargetBuffers(gl, 1024, 1024);
+        var buffer = gl.GenBuffer();
+        var array = gl.GenVertexArray();
+        try
+        {
+            gl.BindVertexArray(array);
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffer);
+            float[] triangle = [-1f, -1f, 0f, 3f, -1f, 0f, -1f, 3f, 0f];
+            gl.BufferData<float>(BufferTargetARB.ArrayBuffer, triangle, BufferUsageARB.StaticDraw);
+            gl.EnableVertexAttribArray(0);
+            gl.VertexAttribPointer(0, 3, VertexAttribPointerType.Float, false, 12, (void*)0);
+
+            window.BeginFrame(SKColors.Black);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+            gl.Viewport(0, 0, 1024, 1024);
+            gl.UseProgram(program.Handle);
+            gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+            var drawn = gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+            gl.Flush();
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            gl.BindVertexArray(0);
+            gl.UseProgram(0);
+            window.ResetDrawingState();
+            gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int before);
+            window.EndFrame();
+
+            window.BeginFrame(SKColors.Black);
+            gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int after);
+            window.EndFrame();
+            gl.DeleteSync(drawn);
+
+            // The picture was still being drawn when its frame ended, and was done when the next frame began.
+            Assert.Equal((int)GLEnum.Unsignaled, before);
+            Assert.Equal((int)GLEnum.Signaled, after);
+        }
+        finally
+        {
+            gl.DeleteVertexArray(array);
+            gl.DeleteBuffer(buffer);
+            target.Release();
+            program.Release();
+        }
     }
 }
