@@ -118,7 +118,8 @@ public static class CourseSelectionWindow
     {
         var card = Element("Course").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.CardRadius, LipDepth = Measure.ButtonLip });
         ((RectTransform)card.Transform).SizeDelta = new Vector2(CourseWidth, CourseHeight);
-        var chosen = Place(Element("Chosen").With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = Measure.CardRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false }),
+        // The chosen course takes a violet wash and lip, light enough that its ink words stay easy to read.
+        var chosen = Place(Element("Chosen").With(new Slab { Color = Color.Lerp(Palette.Quiet.Face, Palette.Chosen.Face, 0.3f), LipColor = Palette.Chosen.Face, Radius = Measure.CardRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false }),
             card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CourseWidth, CourseHeight));
         var icon = Place(Element("Icon").With(new Image { Color = Color.White, RaycastTarget = false }).With(new CornerGradient { Enabled = false }),
             card, new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(120, 120));
