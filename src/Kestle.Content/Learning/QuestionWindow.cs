@@ -124,21 +124,25 @@ internal static class QuestionWindow
         // A thin grip in a strip wide enough for a finger to take.
         var grip = Element("Grip")
             .With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.45f), Radius = Measure.Step, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        var handle = Element("Handle", grip).Filling();
+        // Placed once the handle holds it, so that it stands on the strip's right edge, clear of the rows.
         var gripRect = (RectTransform)grip.Transform;
         gripRect.AnchorMin = new Vector2(1, 0);
         gripRect.AnchorMax = Vector2.One;
         gripRect.Pivot = new Vector2(1, 0.5f);
+        gripRect.AnchoredPosition = Vector2.Zero;
         gripRect.SizeDelta = new Vector2(Measure.Step * 1.5f, 0);
-        var handle = Element("Handle", grip).Filling();
         var track = Element("Scrollbar", handle).With(new Image { Color = Color.Clear });
+        var bar = track.AddComponent(new Scrollbar { HandleRect = (RectTransform)handle.Transform, Transition = Transition.None });
+
+        var area = scrollbar ? Element("ContentHolder", viewport, track) : Element("ContentHolder", viewport);
+        // The strip stands on the area's right edge, placed once the area holds it.
         var trackRect = (RectTransform)track.Transform;
         trackRect.AnchorMin = new Vector2(1, 0);
         trackRect.AnchorMax = Vector2.One;
         trackRect.Pivot = new Vector2(1, 0.5f);
+        trackRect.AnchoredPosition = Vector2.Zero;
         trackRect.SizeDelta = new Vector2(Measure.SmallestPressable, 0);
-        var bar = track.AddComponent(new Scrollbar { HandleRect = (RectTransform)handle.Transform, Transition = Transition.None });
-
-        var area = scrollbar ? Element("ContentHolder", viewport, track) : Element("ContentHolder", viewport);
         var view = area.AddComponent(new ScrollView
         {
             Content = columnRect,
