@@ -52,7 +52,7 @@ public class StructureTemplate : Component
             var chunkPosition = new BlockPosition(value.worldPosition, world.ChunkSize).chunkPosition;
             if (world.TryGetChunk(chunkPosition, out var chunk))
             {
-                if (TryToCommitBlock(value, chunk)) world.UpdateVisuals(chunkPosition, ChangeMode.Changed);
+                if (TryToCommitBlock(value, chunk)) world.UpdateVisualsAround(value.worldPosition);
                 continue;
             }
             if (world.IsGenerationQueuedAt(chunkPosition)) continue;
@@ -67,7 +67,6 @@ public class StructureTemplate : Component
     {
         if (world.IsCreated)
         {
-            List<int3> touched = [];
             foreach (var record in commitedBlocks)
             {
                 var position = new BlockPosition(record.blockToCommit.worldPosition, world.ChunkSize);
@@ -75,11 +74,7 @@ public class StructureTemplate : Component
                 ref var cell = ref chunk[position];
                 if (cell != record.blockToCommit.blockId.hash) continue;
                 cell = record.previousBlockId;
-                if (!touched.Contains(position.chunkPosition)) touched.Add(position.chunkPosition);
-            }
-            foreach (var position in touched)
-            {
-                if (world.TryGetChunk(position, out _)) world.UpdateVisuals(position, ChangeMode.Changed);
+                world.UpdateVisualsAround(position.worldPosition);
             }
         }
         commitedBlocks.Clear();
@@ -185,9 +180,10 @@ public class StructureTemplate : Component
     private void PutLateCommitedBlocksIntoChunk(WorldComponent world, int3 chunkPosition, Chunk chunk)
     {
         if (!lateCommitedBlocks.Remove(chunkPosition, out var late)) return;
-        var wrote = false;
-        foreach (var value in late) wrote |= TryToCommitBlock(value, chunk);
+        foreach (var value in late)
+        {
+            if (TryToCommitBlock(value, chunk)) world.UpdateVisualsAround(value.worldPosition);
+        }
         late.Dispose();
-        if (wrote) world.UpdateVisuals(chunkPosition, ChangeMode.Changed);
     }
 }

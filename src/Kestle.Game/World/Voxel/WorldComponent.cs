@@ -101,6 +101,24 @@ public class WorldComponent : Component
 
     public void UpdateVisuals(Chunk chunk, ChangeMode mode) => UpdateVisuals(chunk.Position, mode);
 
+    /// <summary>
+    /// Queues a rebuild of every chunk whose look depends on the cell at <paramref name="worldPosition"/>: its own
+    /// and, for a cell on a chunk's border, each existing chunk across that border, since a block's clay shape reads
+    /// all 26 cells around it.
+    /// </summary>
+    public void UpdateVisualsAround(int3 worldPosition)
+    {
+        UpdateVisuals(new BlockPosition(worldPosition, chunkSize).chunkPosition, ChangeMode.Changed);
+        if (!isCreated) return;
+        for (var dz = -1; dz <= 1; dz++)
+            for (var dy = -1; dy <= 1; dy++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    var chunkPosition = new BlockPosition(worldPosition + new int3(dx, dy, dz), chunkSize).chunkPosition;
+                    if (world.ChunkExistsAt(chunkPosition)) UpdateVisuals(chunkPosition, ChangeMode.Changed);
+                }
+    }
+
     public void RemoveUpdateVisualsRequestsAt(int3 chunkPosition)
     {
         for (var i = updateRequests.Count - 1; i >= 0; i--)

@@ -107,6 +107,26 @@ public sealed class StructureTemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_block_on_a_chunk_border_rebuilds_the_chunk_across_it_too_when_written_and_when_taken_back()
+    {
+        foreach (var x in new[] { 1, 2 }) world.GenerateChunk(new int3(x, 0, 0), null);
+        world.TryToPoll(200);
+        world.TryToPoll(300);
+        foreach (var x in new[] { 0, 1, 2 }) world.RemoveUpdateVisualsRequestsAt(new int3(x, 0, 0));
+        var structure = Structure(new int3(15, 1, 1));
+        EngineFrames.Run(2);
+        var written = Visuals;
+        world.RemoveUpdateVisualsRequestsAt(default);
+        world.RemoveUpdateVisualsRequestsAt(new int3(1, 0, 0));
+
+        structure.Enabled = false;
+
+        UpdateVisualsRequest[] both = [new(default, ChangeMode.Changed), new(new int3(1, 0, 0), ChangeMode.Changed)];
+        Assert.Equal(both, written);
+        Assert.Equal(both, Visuals);
+    }
+
+    [Fact]
     public void A_block_that_is_already_there_records_and_requests_nothing()
     {
         world.World.GetChunk(default)[new BlockPosition(new int3(1, 1, 1), world.World)] = Rock;
