@@ -33,8 +33,16 @@ public static class ClayEdgeIndexer
     /// <summary>The strip alone: its rectangle shrunk by 0.005 toward its centre, and its mirror.</summary>
     public static ClayEdgeTileData CreateTile(EdgeTileIndex index)
     {
-        var tile = EdgeTiles[(index.index >> 1) & 15];
+        var tile = Shrunk[(index.index >> 1) & 15];
+        return new ClayEdgeTileData(tile.u, tile.v, (index.index >> 5) & 1);
+    }
+
+    /// <summary>Each strip of <see cref="EdgeTiles"/> shrunk by 0.005 toward its centre, worked out once.</summary>
+    private static readonly UV[] Shrunk = [.. EdgeTiles.Select(Shrink005)];
+
+    private static UV Shrink005(UV tile)
+    {
         var e = new float2(Shrink * MathF.Sign(tile.v.x - tile.u.x), Shrink * MathF.Sign(tile.v.y - tile.u.y));
-        return new ClayEdgeTileData(tile.u + e, tile.v - e, (index.index >> 5) & 1);
+        return new UV(tile.u + e, tile.v - e);
     }
 }

@@ -36,9 +36,17 @@ public static class ClayFaceIndexer
     /// <summary>The tile alone: its rectangle shrunk by 0.005 toward its centre, its quarter turns and its mirror.</summary>
     public static FaceTileData CreateTile(FaceTileIndex index)
     {
-        var tile = FaceTiles[index.index & 63];
+        var tile = Shrunk[index.index & 63];
+        return new FaceTileData(tile.u, tile.v, QuarterTurns[index.GetRotation()], index.GetMirror());
+    }
+
+    /// <summary>Each rectangle of <see cref="FaceTiles"/> shrunk by 0.005 toward its centre, worked out once.</summary>
+    private static readonly UV[] Shrunk = [.. FaceTiles.Select(Shrink005)];
+
+    private static UV Shrink005(UV tile)
+    {
         var e = new float2(Shrink * MathF.Sign(tile.v.x - tile.u.x), Shrink * MathF.Sign(tile.v.y - tile.u.y));
-        return new FaceTileData(tile.u + e, tile.v - e, QuarterTurns[index.GetRotation()], index.GetMirror());
+        return new UV(tile.u + e, tile.v - e);
     }
 
     private static readonly Quaternion[] QuarterTurns = [.. Enumerable.Range(0, 4).Select(QuarterTurn)];

@@ -9,6 +9,7 @@ namespace Kestle.Game.World.Voxel.Clay;
 internal sealed class ClayNeighbourhood
 {
     private ushort[] cells = [];
+    private readonly int[] neighbourOffsets = new int[ClayFlags.Offsets.Length];
     private int3 origin;
     private int strideY;
     private int strideZ;
@@ -27,8 +28,16 @@ internal sealed class ClayNeighbourhood
         strideZ = strideY * (size.y + 2);
         var length = strideZ * (size.z + 2);
         if (cells.Length < length) cells = new ushort[length];
+        for (var i = 0; i < neighbourOffsets.Length; i++)
+        {
+            var o = ClayFlags.Offsets[i];
+            neighbourOffsets[i] = o.x + o.y * strideY + o.z * strideZ;
+        }
 
         var own = chunk.Blocks.Cells;
+        // The border's cells lie in at most 26 other chunks, and runs of them in the same one: the last chunk found is
+        // kept, so that the world's map is asked once a run rather than once a cell.
+        var border = new BorderChunk(world);
         for (var z = 0; z < size.z + 2; z++)
             for (var y = 0; y < size.y + 2; y++)
                 for (var x = 0; x < size.x + 2; x++)
@@ -36,8 +45,28 @@ internal sealed class ClayNeighbourhood
                     var inside = x > 0 && y > 0 && z > 0 && x <= size.x && y <= size.y && z <= size.z;
                     cells[x + y * strideY + z * strideZ] = inside
                         ? own[x - 1 + size.x * (y - 1 + size.y * (z - 1))]
-                        : world.GetBlock(new BlockPosition(origin + new int3(x, y, z), size), BlockID.Empty);
+                        : border.Block(new BlockPosition(origin + new int3(x, y, z), size));
                 }
+    }
+
+    /// <summary>A world's block lookup that remembers the last chunk it found, or that it found none there.</summary>
+    private struct BorderChunk(World world)
+    {
+        private int3 position;
+        private Chunk chunk;
+        private bool exists;
+        private bool known;
+
+        public ushort Block(BlockPosition location)
+        {
+            if (!known || location.chunkPosition != position)
+            {
+                position = location.chunkPosition;
+                exists = world.TryGetChunk(position, out chunk);
+                known = true;
+            }
+            return exists ? chunk[location.index] : BlockID.Empty;
+        }
     }
 
     /// <summary>The block at a world cell that lies in the chunk or its border.</summary>
@@ -65,12 +94,11 @@ internal sealed class ClayNeighbourhood
     {
         var p = worldPosition - origin;
         var centre = p.x + p.y * strideY + p.z * strideZ;
-        var offsets = ClayFlags.Offsets;
+        var offsets = neighbourOffsets;
         int merge = 0, empty = 0;
         for (var i = 0; i < offsets.Length; i++)
         {
-            var o = offsets[i];
-            var neighbour = cells[centre + o.x + o.y * strideY + o.z * strideZ];
+            var neighbour = cells[centre + offsets[i]];
             merge |= (ClayFlags.DoMerge(id, neighbour) ? 1 : 0) << i;
             empty |= (neighbour == 0 ? 1 : 0) << i;
         }
