@@ -57,6 +57,8 @@ public class AnswerGenresJourney
     private static async Task PickAsync(DriveSession drive, string option)
     {
         await WaitUntilAsync(drive, texts => Pressable(texts, option) || texts.Any(text => text.Value<string>("text") == option && text.Value<bool>("interactable")), $"the option {option}");
+        // The window slides in: a word of a passage is taken where the pointer lets go, so the tap waits until it stands still.
+        await drive.DoAsync($"tappable {option}");
         await TapAsync(drive, option);
         await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "Confirm to take the pick");
         await TapAsync(drive, "Confirm");
