@@ -18,7 +18,19 @@ public readonly record struct FaceFlags
     }
 
     public FaceFlags(in ClayMaps maps, in ClayFlags cube, Direction direction)
-        : this(GetFlags(cube.merge, maps.CubeToFace(direction)), GetFlags(cube.empty, maps.CubeToFace(direction)), (cube.empty & (1 << 3)) != 0) { }
+    {
+        var row = maps.CubeToFace(direction);
+        // Both masks in one walk of the row: face bit k is cube bit row[k] of each.
+        int faceMerge = 0, faceEmpty = 0;
+        for (var k = 0; k < row.Length; k++)
+        {
+            faceMerge |= ((cube.merge >> row[k]) & 1) << k;
+            faceEmpty |= ((cube.empty >> row[k]) & 1) << k;
+        }
+        merge = faceMerge;
+        empty = faceEmpty;
+        airAbove = (cube.empty & (1 << 3)) != 0;
+    }
 
     public static (int Merge, int Empty) GetFlags(in ClayMaps maps, in ClayFlags cube, Direction direction)
     {

@@ -52,10 +52,11 @@ public static class MeshUtils
         var inner = frontEmpty ? new float3(li.inset3X, li.inset3Y, lb.bevel3) : new float3(bi.inset3X, bi.inset3Y, bb.bevel3);
 
         var vertices = submesh.vertices.AddRange(4);
-        vertices[0] = Place(face, info, r, sX, sY, corner);
-        vertices[1] = Place(face, info, r, sX, sY, ySide);
-        vertices[2] = Place(face, info, r, sX, sY, xSide);
-        vertices[3] = Place(face, info, r, sX, sY, inner);
+        var frame = FaceFrames[face.direction];
+        vertices[0] = Place(frame, face.cube.positionVector, info.heightOffset, r, sX, sY, corner);
+        vertices[1] = Place(frame, face.cube.positionVector, info.heightOffset, r, sX, sY, ySide);
+        vertices[2] = Place(frame, face.cube.positionVector, info.heightOffset, r, sX, sY, xSide);
+        vertices[3] = Place(frame, face.cube.positionVector, info.heightOffset, r, sX, sY, inner);
     }
 
     /// <summary>Flat normals are the face normal; smooth ones lean over free sides and inward toward joined fronts.</summary>
@@ -175,11 +176,10 @@ public static class MeshUtils
     }
 
     // The height offset lowers the whole block in world y, not along the face normal.
-    private static float3 Place(in FaceCoord face, in ClayQuadShapeInfo info, float r, int sX, int sY, float3 cut)
+    private static float3 Place(in (float3 X, float3 Y, float3 Z) frame, float3 centre, float heightOffset, float r, int sX, int sY, float3 cut)
     {
-        var frame = FaceFrames[face.direction];
-        var position = face.cube.positionVector + frame.X * (sX * (r - cut.x)) + frame.Y * (sY * (r - cut.y)) + frame.Z * (r - cut.z);
-        position.y -= info.heightOffset;
+        var position = centre + frame.X * (sX * (r - cut.x)) + frame.Y * (sY * (r - cut.y)) + frame.Z * (r - cut.z);
+        position.y -= heightOffset;
         return position;
     }
 }
