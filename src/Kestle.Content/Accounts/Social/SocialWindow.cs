@@ -29,7 +29,7 @@ public static class SocialWindow
 {
     public const string Key = "Scenes/BuddyList";
 
-    private const float ListCardWidth = 960;
+    private const float ListCardWidth = 928;
     private const float ListCardHeight = 820;
 
     [AssetBuilder(Key)]
