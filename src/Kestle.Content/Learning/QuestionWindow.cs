@@ -135,8 +135,10 @@ internal static class QuestionWindow
         var track = Element("Scrollbar", handle).With(new Image { Color = Color.Clear });
         var bar = track.AddComponent(new Scrollbar { HandleRect = (RectTransform)handle.Transform, Transition = Transition.None });
 
-        var area = scrollbar ? Element("ContentHolder", viewport, track) : Element("ContentHolder", viewport);
-        // The strip stands on the area's right edge, placed once the area holds it.
+        // The holder is what a math fact hides: the list shows its bar again whenever a snap holds it still.
+        var holder = Element("ScrollbarHolder", track).Filling();
+        var area = scrollbar ? Element("ContentHolder", viewport, holder) : Element("ContentHolder", viewport);
+        // The strip stands on the area's right edge, placed once the holder holds it.
         var trackRect = (RectTransform)track.Transform;
         trackRect.AnchorMin = new Vector2(1, 0);
         trackRect.AnchorMax = Vector2.One;

@@ -160,6 +160,20 @@ public sealed class QuestionScreenTests : IDisposable
         Assert.True(ribbon > 100, $"the ribbon is {ribbon} wide");
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_math_facts_content_stands_still_and_its_scrollbar_stays_out_of_sight(bool mathFact, bool scrollbarShown)
+    {
+        var question = Choice(mathFact: mathFact);
+        questions.CurrentQuestion = question;
+        var screen = Show(question);
+        Seconds(0.5);
+
+        var scroll = screen.MainQAPanel.ScrollRect!;
+        Assert.Equal((scrollbarShown, scrollbarShown), (scroll.Vertical, scroll.VerticalScrollbar!.SceneObject.ActiveInHierarchy));
+    }
+
     [Fact]
     public void A_miss_brings_the_rationale_and_continue_a_right_answer_leaves_the_screen_alone()
     {

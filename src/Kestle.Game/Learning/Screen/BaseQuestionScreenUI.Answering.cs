@@ -43,11 +43,16 @@ public abstract partial class BaseQuestionScreenUI
         UpdateTimeOut(isMathFact);
     }
 
+    // The object holding the scrollbar is hidden, not the scrollbar: the snapping list shows the bar itself again
+    // whenever its scrolling stands still. A bar that stands straight in the scroll view is hidden itself.
     private void SetContentScrolling(bool scrolls)
     {
         if (MainQAPanel.ScrollRect is not { } scroll) return;
         scroll.Vertical = scrolls;
-        if (scroll.VerticalScrollbar.IsAlive()) scroll.VerticalScrollbar!.SceneObject.SetActive(scrolls);
+        if (!scroll.VerticalScrollbar.IsAlive()) return;
+        var bar = scroll.VerticalScrollbar!.SceneObject;
+        var holder = bar.Transform.Parent?.SceneObject;
+        (holder is not null && holder != scroll.SceneObject ? holder : bar).SetActive(scrolls);
     }
 
     /// <summary>The confirm button: the option last selected is the answer.</summary>
