@@ -1,4 +1,5 @@
 using Kestle.Content.Rewards;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.Rewards;
@@ -31,7 +32,12 @@ internal static class GameOverPage
     private static GameOverUI Window()
     {
         SceneObject? built = null;
-        SampleDialog.ShowScreen(() => built = GameOverWindow.Build("GameOverWindow"));
+        SampleDialog.ShowScreen(() =>
+        {
+            // In the game the jar scene stands behind the window; here the sky does.
+            Content.Kit.Ui.Screen("GalleryBackdrop").GetComponent<Canvas>()!.SortingOrder = -1;
+            return built = GameOverWindow.Build("GameOverWindow");
+        });
         var window = built!.GetComponent<GameOverUI>()!;
         window.Show(false);
         return window;
