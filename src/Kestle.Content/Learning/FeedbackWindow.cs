@@ -47,6 +47,8 @@ public static class FeedbackWindow
         ((RectTransform)glow.Transform).SizeDelta = new Vector2(MarkSize * 1.6f);
         glow.SetActive(false);
         var assignment = Words("AssignmentStreak", "Assignment", Font.Interface, Measure.SmallestText, Palette.Chosen.Face).At(new Vector2(0.5f, 0), new Vector2(0, 24));
+        // As wide as the panel, so the word stands on one line.
+        ((RectTransform)assignment.Transform).SizeDelta = new Vector2(PanelWidth - 96, 40);
         assignment.SetActive(false);
 
         var panel = Element("Panel", glow, titles, droplets, dropletIcon, dropletEcho, goldRow, goldIcon, streak, assignment)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Learning;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Learning.Screen;
@@ -57,6 +58,13 @@ public sealed class FeedbackWidgetTests : IDisposable
         Assert.False(feedback.SceneObject.ActiveSelf);
         Frames(5);
         Assert.True(sequence.IsCompleted);
+    }
+
+    [Fact]
+    public void The_assignment_label_stands_on_one_line()
+    {
+        var feedback = Build();
+        Assert.Single(feedback._AssignmentStreak!.GetComponent<Label>()!.Layout.Lines);
     }
 
     private static FeedbackWidget Build()
