@@ -46,6 +46,13 @@ public class ArcadeGamesModel : StaticDataModel<ArcadeGamesModel>
 
     public T? GetGame<T>() where T : ArcadeGame
     {
+        // A model read from a file that lists no games at all holds no list.
+        if (arcadeGames is null)
+        {
+            Logging.Log.Error("Arcade Game Asset list is null");
+            return null;
+        }
+
         for (var index = 0; index < arcadeGames.Count; index++)
         {
             switch (arcadeGames[index])

@@ -1,4 +1,5 @@
 using Kestle.Events;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 
@@ -8,6 +9,7 @@ namespace Kestle.Game.Data;
 public partial class GameLocksDataBase
 {
     /// <summary>Unlocks a feature locally; <see cref="LockableFeatures.NONE"/> unlocks every feature.</summary>
+    [Command("unlock", "Unlocks the feature locally on the client for testing, use clearUnlock to remove this. (Does not save server side and does not persist between sessions)")]
     public static void Unlock(LockableFeatures feature)
     {
         if (feature == LockableFeatures.NONE)
@@ -25,6 +27,7 @@ public partial class GameLocksDataBase
     }
 
     /// <summary>Removes a test unlock; <see cref="LockableFeatures.NONE"/> removes them all.</summary>
+    [Command("clearUnlock", "Removes test unlocks of game features for client testing, this only clears the test unlocks set by the (unlock) command")]
     public static void ClearUnlock(LockableFeatures feature)
     {
         if (feature == LockableFeatures.NONE)

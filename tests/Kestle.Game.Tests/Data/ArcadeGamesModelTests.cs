@@ -47,6 +47,7 @@ public sealed class ArcadeGamesModelTests : IDisposable
         Assert.Null(model.GetGame(model.Count, includeHidden: true));
         Assert.Equal(model.Count, model.NonHiddenCount + model.GetAll(true).Count(game => game.isHidden));
         Assert.IsType<PetBattleGame>(model.GetGame<PetBattleGame>());
+        Assert.Null(new ArcadeGamesModel { arcadeGames = null! }.GetGame<PetBattleGame>());
     }
 
     [Fact]
