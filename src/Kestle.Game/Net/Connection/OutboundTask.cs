@@ -58,11 +58,7 @@ public sealed class OutboundTask : BaseLoadingTask
         if (NetworkPreferences.SimulateKestleAPIOffline)
             Log("[Kestle API] Is Blocked is preventing queries");
         else
-        {
-            owed?.Dispose();
-            owed = RepliesOwed.Begin(OwedPatience);
             Send().Forget("[Networking] [OutboundTask] Send");
-        }
 
         return await base.ProcessTask();
     }
@@ -214,7 +210,11 @@ public sealed class OutboundTask : BaseLoadingTask
     private async Task Send()
     {
         sentThrough ??= AppManagerProvider.ServerConnectionManager;
-        if (sentThrough is { } connections) await connections.SendMessage(networkId, message);
+        if (sentThrough is not { } connections) return;
+        await connections.SendMessage(networkId, message);
+        // Owed from the moment the frame is on the wire: connecting first takes frames of its own, which must run.
+        SettleOwed();
+        if (StillWaiting()) owed = RepliesOwed.Begin(OwedPatience);
     }
 
     private bool StillWaiting() => IsActive && !message.Complete;
