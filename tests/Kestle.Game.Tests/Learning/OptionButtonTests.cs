@@ -106,6 +106,25 @@ public sealed class OptionButtonTests : IDisposable
     }
 
     [Fact]
+    public void An_options_speaker_stands_inside_its_face_with_room_above_and_below()
+    {
+        var answers = Widget().textAnswerType!;
+        answers.Init(Four(), Pick);
+        Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((Engine.Canvas.RectTransform)answers.Transform);
+        var option = answers.options[1];
+        var speaker = (Engine.Canvas.RectTransform)((TextOption)option).voiceButton.Transform.Children[0];
+        var (buttonMin, buttonMax) = Corners((Engine.Canvas.RectTransform)option.Transform);
+        var (speakerMin, speakerMax) = Corners(speaker);
+        // World units per layout unit: the screen's scaler may stand between.
+        var unit = (buttonMax.Y - buttonMin.Y) / OptionButtons.CellHeight;
+
+        Assert.True(buttonMax.Y - speakerMax.Y >= Kestle.Content.Kit.Measure.Step * unit, $"{buttonMax.Y - speakerMax.Y} above the speaker, button {buttonMin} {buttonMax}, speaker {speakerMin} {speakerMax}");
+        Assert.True(speakerMin.Y - buttonMin.Y >= (Kestle.Content.Kit.Measure.ButtonLip + Kestle.Content.Kit.Measure.Step) * unit, $"{speakerMin.Y - buttonMin.Y} below the speaker");
+        Assert.True(speakerMin.X - buttonMin.X >= Kestle.Content.Kit.Measure.Step * unit);
+        Assert.True(speakerMax.Y - speakerMin.Y >= Kestle.Content.Kit.Measure.SmallestPressable * unit / 0.9f);
+    }
+
+    [Fact]
     public void A_math_fact_narrows_the_option_cells_and_the_next_question_widens_them_again()
     {
         var questions = new QuestionDataBase();
@@ -183,6 +202,13 @@ public sealed class OptionButtonTests : IDisposable
     private static void Tap(OptionsAnswerTypeBase answers, int index) => answers.options[index].selectAnswerBtn.Press();
 
     private static OptionState[] States(OptionsAnswerTypeBase answers) => [.. answers.options.Select(option => option.State)];
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Corners(Engine.Canvas.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
+    }
 
     private static QuestionWidget Widget()
     {

@@ -22,13 +22,15 @@ namespace Kestle.Content.Learning.Answers;
 /// </summary>
 public static class OptionButtons
 {
-    public const float CellHeight = 96;
+    // Tall enough that the speaker, a finger wide, stands on the face with room above and below it.
+    public const float CellHeight = 108;
 
     /// <summary>A text option: the formula text over its state faces, a speaker on its left.</summary>
     public static SceneObject Text(string name, out TextOption option)
     {
         var words = Formula("Label", Measure.QuestionText, Palette.Ink).Filling();
-        var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true).At(new Vector2(0, 0.5f), new Vector2(6, 4));
+        // Centred on the face, which stands a lip above the button's foot.
+        var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true).At(new Vector2(0, 0.5f), new Vector2(Measure.Step, Measure.ButtonLip / 2));
         // Small enough for the option, and still a finger wide when the window stands a tenth smaller.
         speaker.Transform.LocalScale = new Vector3(0.84f, 0.84f, 1);
         var faces = Faces(out var groups, markAt: new Vector2(-44, 4));
