@@ -1,5 +1,6 @@
 using Kestle.Engine.Device.Storage;
 using Kestle.Engine.Objects;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Quillon;
 
@@ -41,6 +42,14 @@ public class SelectExistingAccountScreen : Widget
             if (!store.HasKey(UserNameKey + slot)) _buttons[slot].Clear();
             else if (!string.IsNullOrWhiteSpace(store.GetString(UserNameKey + slot))) _buttons[slot].Bind(slot);
         }
+    }
+
+    /// <summary>Puts the account at the top of the saved accounts when their screen exists, shown or not; nothing without a user name.</summary>
+    public static void KeepAccount(string? userName, string displayName, string sticker)
+    {
+        if (string.IsNullOrEmpty(userName)) return;
+        if (!ManagedBehaviour.TryGetFirst<SelectExistingAccountScreen>(out var accounts) || !accounts.IsAlive()) return;
+        accounts.AddPreviousAccount(userName, displayName, sticker);
     }
 
     /// <summary>Puts an account in the first slot: one already listed moves up and keeps its sticker; a new one pushes the oldest out.</summary>

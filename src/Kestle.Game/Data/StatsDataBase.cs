@@ -1,9 +1,9 @@
 using Kestle.Engine.Tasks;
 using Kestle.Events;
+using Kestle.Game.Accounts;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
@@ -133,7 +133,7 @@ public class StatsDataBase : IDataBase, IUpdateLoop
         prev_level = prev_level_confirmed = stats.prev_level;
         exp_needed = next.exp_needed;
         kp_cap = next.kp_cap;
-        NotBuilt.Reached("adding the account to the saved-accounts list");
+        SelectExistingAccountScreen.KeepAccount(UserDataBaseProvider.CredentialsDataBase?.LoginCredentials.username, userCharacterName, userProfile?.GetUserIconId() ?? "");
         DailySpinsLeft = profileReply.daily_spins_left;
         if (HasLeveledUp())
         {
@@ -147,7 +147,7 @@ public class StatsDataBase : IDataBase, IUpdateLoop
             return false;
         }
 
-        if (stats.items is { Length: > 0 }) NotBuilt.Reached("collecting a level's rewards into the inventory");
+        await InventoryDataBase.CollectRewards(stats.items);
         new OnStatsDataBaseUpdated().Dispatch();
         return true;
     }

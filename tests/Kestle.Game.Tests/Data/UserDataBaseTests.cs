@@ -3,6 +3,8 @@ using Kestle.Events;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -59,6 +61,30 @@ public sealed class UserDataBaseTests : IDisposable
         Assert.Equal(leveledUp, stats.HasLeveledUp());
         Assert.Equal((level, 80, 150), (stats.Level, stats.Exp_needed, stats.KPCap));
         Assert.Equal("PIP42", stats.UserProfile!.friend_code);
+    }
+
+    [Fact]
+    public async Task The_items_a_level_grants_are_merged_into_the_inventory_as_the_new_totals()
+    {
+        var inventory = new InventoryDataBase();
+        UserDataBaseProvider.InventoryDataBase = inventory;
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        try
+        {
+            UserDataBaseProvider.GameMetadataDatabase = await Metadata();
+            AnswerProfile("SunnyBraveOtter");
+            server.Answer(2055, new { items = new[] { new { id = "KP", type = "wallet", name = "KP" } } });
+            server.Answer(2042, new { level_stats = new { level = 4, prev_level = 4, next_level = new { exp_needed = 80, kp_cap = 150 }, curr_session = new { }, items = new[] { new { id = "KP", qty = 40 } } } });
+
+            Assert.True(await LocalServer.Finish(new StatsDataBase().Load(CancellationToken.None)));
+
+            Assert.Equal(40, InventoryDataBase.Inventory!.Duplicates(new ItemID("kp")));
+        }
+        finally
+        {
+            UserDataBaseProvider.InventoryDataBase = null;
+            AppManagerProvider.ItemsDatabaseManager = null;
+        }
     }
 
     [Fact]

@@ -9,7 +9,6 @@ using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Accounts.Profiles;
@@ -185,13 +184,8 @@ public partial class ProfileController(ProfileUI view)
     }
 
     // The saved-accounts list keeps the player's name and sticker as the profile now shows them, under the user name.
-    private static void KeepSavedAccountCurrent(Profile own)
-    {
-        if (!ManagedBehaviour.TryGetFirst<SelectExistingAccountScreen>(out var accounts) || !accounts.IsAlive()) return;
-        var userName = UserDataBaseProvider.CredentialsDataBase?.LoginCredentials.username;
-        if (string.IsNullOrEmpty(userName)) return;
-        accounts.AddPreviousAccount(userName, own.character_name ?? "", own.GetUserIconId() ?? "");
-    }
+    private static void KeepSavedAccountCurrent(Profile own) =>
+        SelectExistingAccountScreen.KeepAccount(UserDataBaseProvider.CredentialsDataBase?.LoginCredentials.username, own.character_name ?? "", own.GetUserIconId() ?? "");
 
     private async Task EditNameAsync()
     {
