@@ -41,9 +41,9 @@ public static class ParentDashboardScene
     {
         var prompt = LoginPrompt();
         var list = ChildList(prompt.GetComponent<ParentLoginPromptModal>()!);
-        var add = AddChild(out var linkModal);
-        // The two log-in windows stand beside their screens, not in them: a screen stops taking taps while one is open.
-        var window = Element("ParentDashboardWidget", list, add, linkModal, prompt).Filling().With(new CanvasGroup());
+        var add = AddChild(out var linkModal, out var formModal);
+        // The windows over a screen stand beside it, not in it: a screen stops taking taps while one is open.
+        var window = Element("ParentDashboardWidget", list, add, linkModal, formModal, prompt).Filling().With(new CanvasGroup());
         window.AddComponent(new ParentDashboardWidget
         {
             _childListScreen = list.GetComponent<ChildListScreen>()!,
@@ -107,13 +107,14 @@ public static class ParentDashboardScene
         return add;
     }
 
-    private static SceneObject AddChild(out SceneObject linkModal)
+    private static SceneObject AddChild(out SceneObject linkModal, out SceneObject formModal)
     {
         var create = PictureChoice("New child", Icon.Child, Palette.Go, out var createButton);
         var link = PictureChoice("Link a child", Icon.Key, Palette.Chosen, out var linkButton);
         var back = QuietButton("Back", out var backButton, Icon.Back);
         var card = Card("AddChildCard", Title("Add a child"), Row(create, link), back).At(Middle);
         linkModal = LinkModal();
+        formModal = FormModal();
         var window = Element("AddChildScreen", card).Filling().With(new CanvasGroup());
         window.AddComponent(new AddChildScreen
         {
@@ -121,6 +122,8 @@ public static class ParentDashboardScene
             CreateNewBtn = createButton,
             BackBtn = backButton,
             _childLinkModal = linkModal.GetComponent<ChildLinkModal>(),
+            // The form is not offered yet: no button opens it.
+            _childRegisterModal = formModal.GetComponent<ChildRegisterModal>(),
         });
         return window;
     }
@@ -132,6 +135,38 @@ public static class ParentDashboardScene
         var card = Card("LinkCard", Title("Link a child"), form);
         var modal = new ChildLinkModal { LoginScreen = screen };
         return ModalWindow("ChildLinkModal", card, modal).WithCornerClose(modal);
+    }
+
+    // A new child's account from a form: the name, a user name of the child's own or the server's, the password twice.
+    private static SceneObject FormModal()
+    {
+        var first = Input("First name", out var firstField, limit: 15);
+        var initial = Input("Last initial", out var initialField, limit: 1);
+        var own = ChoiceToggle("Own username", out var ownToggle);
+        var user = Input("Username", out var userField, limit: 15);
+        var password = Input("Password", out var passwordField, masked: true, limit: 20);
+        var again = Input("Password again", out var againField, masked: true, limit: 20);
+        var warning = Message("Warning");
+        var buttons = Row(QuietButton("Back", out var backButton, Icon.Back), GoButton("Next", out var nextButton, Icon.Next));
+        var form = Column(Row(first, initial), Row(own, user), Row(password, again), warning, buttons).With(new CanvasGroup());
+        foreach (var field in (SceneObject[])[first, initial, user, password, again])
+            field.GetComponentInChildren<LayoutElement>(includeInactive: true)!.PreferredWidth = Measure.TextWidth / 2;
+        var screen = form.AddComponent(new RegisterKidScreen
+        {
+            FirstNameInputField = firstField,
+            LastInitialInputField = initialField,
+            UsernameToggle = ownToggle,
+            UsernameInputField = userField,
+            UsernameBGImage = userField.GetComponent<Slab>(),
+            PasswordInputField = passwordField,
+            ConfirmPasswordInputField = againField,
+            NextButton = nextButton,
+            BackButton = backButton,
+            WarningText = warning.GetComponent<Label>(),
+        });
+        var card = Card("ChildFormCard", Title("A new child"), form);
+        var modal = new ChildRegisterModal { RegisterKidScreen = screen };
+        return ModalWindow("ChildRegisterModal", card, modal).WithCornerClose(modal);
     }
 
     // The parent's own log-in again, before the school's platform opens.

@@ -4,6 +4,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
+using Kestle.Game.Ui.Framework;
 using Quillon;
 
 namespace Kestle.Game.Accounts.Parents;
@@ -15,6 +16,8 @@ public sealed class AddChildScreen : Widget
     [Authored] internal Button CreateNewBtn = null!;
     [Authored] internal Button? BackBtn;
     [Authored] internal ChildLinkModal? _childLinkModal;
+    [Authored] internal Button? FillFormBtn;
+    [Authored] internal ChildRegisterModal? _childRegisterModal;
     private Action? OnCompleted;
     private Action? OnBack;
 
@@ -24,12 +27,17 @@ public sealed class AddChildScreen : Widget
         Replace(BackBtn, BackSelected);
         Replace(CreateNewBtn, CreateNewAccount);
         Replace(LinkExistingBtn, LinkExistingAccount);
-        // Set up once, while it still stands active: the prompt sets its log-in screen up again at each use.
-        if (_childLinkModal.IsAlive() && _childLinkModal.SceneObject.ActiveSelf)
-        {
-            _childLinkModal.Init();
-            _childLinkModal.SceneObject.SetActive(false);
-        }
+        Replace(FillFormBtn, RegisterChild);
+        // Set up once, while they still stand active: each prompt sets its form up again.
+        SetUpOnce(_childLinkModal);
+        SetUpOnce(_childRegisterModal);
+    }
+
+    private static void SetUpOnce(Modal? modal)
+    {
+        if (!modal.IsAlive() || !modal.SceneObject.ActiveSelf) return;
+        modal.Init();
+        modal.SceneObject.SetActive(false);
     }
 
     public void PromptUserToAddChild(Action? onCompleted, Action? onBack)
@@ -45,18 +53,28 @@ public sealed class AddChildScreen : Widget
         if (!_childLinkModal.IsAlive()) return;
         BlockRaycasts(false);
         _childLinkModal.Show(true);
-        _childLinkModal.PromptUserToLogin(() => Linked().Forget("closing the link window"), () => Closed().Forget("closing the link window"));
+        _childLinkModal.PromptUserToLogin(() => Added(_childLinkModal).Forget("closing the link window"), () => Closed(_childLinkModal).Forget("closing the link window"));
     }
 
-    private async Task Linked()
+    /// <summary>Makes a new child's account from a form the parent fills in, and adds it to the parent's children.</summary>
+    public void RegisterChild()
     {
-        await Closed();
+        if (!_childRegisterModal.IsAlive()) return;
+        BlockRaycasts(false);
+        _childRegisterModal.Show(true);
+        _childRegisterModal.PromptUserToRegisterKid(
+            () => Added(_childRegisterModal).Forget("closing the child's form"), () => Closed(_childRegisterModal).Forget("closing the child's form"));
+    }
+
+    private async Task Added(Modal modal)
+    {
+        await Closed(modal);
         OnCompleted?.Invoke();
     }
 
-    private async Task Closed()
+    private async Task Closed(Modal modal)
     {
-        _childLinkModal?.Hide(true);
+        if (modal.IsAlive()) modal.Hide(true);
         await Wait.RealSecondsAsync(0.25);
         if (!IsGone()) BlockRaycasts(true);
     }
