@@ -24,6 +24,7 @@ public static class GameOverEnvironment
 
     // Where the cork sits on the jar when it is on.
     private const float CorkHeight = 0.6f;
+    private static readonly Vector3 Away = new(100f, 0f, 0f);
 
     public static SceneObject Build()
     {
@@ -31,6 +32,9 @@ public static class GameOverEnvironment
         var holder = new SceneObject("GameOverEnvironment");
         holder.Transform.SetParent(runnerObject.Transform, keepWorldPose: false);
         Stage(holder.Transform);
+        // The answer cut-scenes stay loaded beside the game over and stand round the middle of the world: the game
+        // over's lawn, Kestle and camera stand well away to one side, so neither camera sees the other's stage.
+        holder.Transform.LocalPosition = Away;
 
         var character = KestleModel.Build("GameOverKestle");
         character.Transform.SetParent(holder.Transform, keepWorldPose: false);

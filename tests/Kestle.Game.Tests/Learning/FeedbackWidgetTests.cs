@@ -60,6 +60,23 @@ public sealed class FeedbackWidgetTests : IDisposable
         Assert.True(sequence.IsCompleted);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void After_a_right_answer_every_mark_of_the_streak_so_far_stands_full(int before)
+    {
+        var feedback = Build();
+        Play(feedback.PlayStreakSequence(true, before, 1, 0, null));
+
+        Assert.All(feedback.circles.Take(before + 1), mark =>
+        {
+            Assert.Equal(Vector3.One, mark.Transform.LocalScale);
+            Assert.Equal(1f, mark.Color.A, 0.01f);
+            Assert.True(mark.SceneObject.ActiveInHierarchy);
+        });
+        Assert.All(feedback.circles.Skip(before + 1), mark => Assert.Equal(Vector3.Zero, mark.Transform.LocalScale));
+    }
+
     [Fact]
     public void The_assignment_label_stands_on_one_line()
     {

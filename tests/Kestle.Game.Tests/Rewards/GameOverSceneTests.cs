@@ -87,6 +87,30 @@ public class GameOverSceneTests
         Assert.Equal(GameOverRunner.GroundHeight, scene.Get(12, -40).Height);
     }
 
+    [Fact]
+    public void The_game_over_camera_sees_nothing_of_the_answer_cut_scenes_that_stay_loaded_beside_it()
+    {
+        var (scene, _) = Build();
+        var camera = scene.environmentHolder!.GetComponentsInChildren<Engine.Drawing.Camera>(includeInactive: true).Single();
+        var (_, _, width, height) = camera.PixelRect;
+        foreach (var cutscene in (SceneBuilder[])[Content.Learning.CutsceneScenes.Chef(), Content.Learning.CutsceneScenes.Basketball(), Content.Learning.CutsceneScenes.Soccer(), Content.Learning.CutsceneScenes.Practice()])
+        {
+            var stage = SceneManager.CreateScene("Cutscene", activate: false);
+            SceneManager.BuildInto(stage, () => { cutscene.Build(); return 0; });
+            var renderers = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Engine.Drawing.MeshRenderer>(includeInactive: true)).ToArray();
+            Assert.NotEmpty(renderers);
+            foreach (var renderer in renderers)
+            {
+                var bounds = renderer.WorldBounds;
+                var corners = Enumerable.Range(0, 8).Select(i => camera.WorldToScreenPoint(bounds.Center + (bounds.Extents * new System.Numerics.Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1)))).ToArray();
+                var outside = corners.All(point => point.Z <= 0) || corners.All(point => point.X < 0) || corners.All(point => point.X > width)
+                    || corners.All(point => point.Y < 0) || corners.All(point => point.Y > height);
+                Assert.True(outside, $"{renderer.SceneObject.Name} of a cut-scene stands in the game over's view");
+            }
+            SceneManager.Unload(stage);
+        }
+    }
+
     private static (GameOverRunner Scene, GameOverUI Window) Build()
     {
         var stage = SceneManager.CreateScene("GameOver", activate: true);
