@@ -76,6 +76,10 @@ public partial class InventoryDataBase
             {
                 switch (definitions[i])
                 {
+                    case PetShards shards when autoApplyShards && shards.Family is null:
+                        Log.Error($"[InventoryDataBase] [AutoApplyShardRewards] [HotFix] Failed to fetch pet family for pet shard {shards.ID}");
+                        shown.Add(rewards[i]);
+                        break;
                     case PetShards shards when autoApplyShards:
                         await ApplyShardRewards(shards, rewards[i].qty, ct);
                         if (ct.IsCancellationRequested) return;

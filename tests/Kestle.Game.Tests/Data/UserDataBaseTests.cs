@@ -88,6 +88,27 @@ public sealed class UserDataBaseTests : IDisposable
     }
 
     [Fact]
+    public async Task Shards_of_a_family_the_pet_configuration_lacks_are_shown_as_a_reward_instead_of_being_spent()
+    {
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        try
+        {
+            server.Answer(2055, new { items = new[] { new { id = "shards_nope", type = "PetShards", name = "Shards", family = "nope" } } });
+
+            await LocalServer.Finish(InventoryDataBase.CollectRewards(null, CancellationToken.None, true, [new ServerItem("shards_nope", 5)], null, autoApplyShards: true).ContinueWith(_ => true));
+
+            Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "[InventoryDataBase] [AutoApplyShardRewards] [HotFix] Failed to fetch pet family for pet shard shards_nope");
+            Assert.Contains(log.Lines.All, line => line.Text.Contains("Showing collect screen for 1 items", StringComparison.Ordinal));
+        }
+        finally
+        {
+            UserDataBaseProvider.InventoryDataBase = null;
+            AppManagerProvider.ItemsDatabaseManager = null;
+        }
+    }
+
+    [Fact]
     public async Task A_level_reply_without_its_session_or_next_level_fails_the_load_with_its_line()
     {
         UserDataBaseProvider.GameMetadataDatabase = await Metadata();
