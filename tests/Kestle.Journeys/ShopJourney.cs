@@ -104,11 +104,16 @@ public class ShopJourney
     // What was bought is presented by the reward collection: a tap moves on, Continue ends it.
     private static async Task ShowsRewardsAsync(DriveSession drive)
     {
+        // The presentation comes a few frames after the server's reply: the shop only counts as back once it has been covered.
+        var covered = false;
         for (var step = 0; step < 40; step++)
         {
             var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
-            if (texts.Any(text => text.Value<string>("name") == "PetsTab" && text.Value<bool>("onTop"))) return;
-            if (Pressable(texts, "Continue")) await TapAsync(drive, "Continue");
+            var shopOnTop = texts.Any(text => text.Value<string>("name") == "PetsTab" && text.Value<bool>("onTop"));
+            if (shopOnTop && covered) return;
+            covered |= !shopOnTop;
+            if (shopOnTop) await drive.DoAsync("wait 0.5");
+            else if (Pressable(texts, "Continue")) await TapAsync(drive, "Continue");
             else await drive.DoAsync("tap 640 20");
             await drive.DoAsync("wait 1");
         }

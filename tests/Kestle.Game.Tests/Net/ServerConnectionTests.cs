@@ -50,7 +50,8 @@ public class ServerConnectionTests
             () =>
             {
                 overlaySeen |= GameContext.IsOverlayLoaderShown;
-                return message.Complete;
+                // The message is marked complete just before its failure callback runs, which may be on another thread.
+                return message.Complete && Volatile.Read(ref failure) is not null;
             },
             step: 0.25);
         CountingHandler.Held = false;
