@@ -7,7 +7,7 @@ namespace Kestle.Journeys;
 /// <summary>
 /// A parent signs up by e-mail, lands on the parent dashboard with only the card that adds a child, makes a new child's
 /// account from there and is back on the dashboard with the child's card, which the server holds as the parent's child;
-/// links the child again by its log-in ("Linked Child!"), opens the school's platform after typing the parent's log-in
+/// links the child again by its log-in ("Linked Child!"), makes a second child from the quick form ("Created Child!"), opens the school's platform after typing the parent's log-in
 /// again, and Play enters the child's own game.
 /// </summary>
 public class ParentJourney
@@ -51,6 +51,15 @@ public class ParentJourney
         await RunAsync(drive, "tap Link", "until Linked Child!", "until My children", $"until {child}");
         Assert.Equal(1, await ChildrenOfAsync(drive, Email));
 
+        // The quick form makes a second child with the user name the server proposes.
+        await RunAsync(drive, "tappable Add a child", "tap Add a child", "tappable Quick form", "tap Quick form", "until A new child", "tappable Next");
+        await TypeIntoAsync(drive, "First name", "Lily");
+        await TypeIntoAsync(drive, "Last initial", "M");
+        await TypeIntoAsync(drive, "Password", "abc123");
+        await TypeIntoAsync(drive, "Password again", "abc123");
+        await RunAsync(drive, "tappable Next", "tap Next", "until Created Child!", "until My children", "until Lily M");
+        Assert.Equal(2, await ChildrenOfAsync(drive, Email));
+
         // The school's platform opens once the parent has typed their own log-in again. The test hook takes the address
         // in the browser's place.
         await drive.DoAsync("hook IsRunning");
@@ -62,11 +71,19 @@ public class ParentJourney
         await RunAsync(drive, "tap Log In", "until Success!", "tappable Play");
         Assert.EndsWith("/pages/family", (await drive.DoAsync("hook GetURLToValidate")).Value<string>("result"), StringComparison.Ordinal);
 
-        await RunAsync(drive, "tappable Play", "tap Play", "until Backpack");
+        // The Play on the card of the child who signed up, whose game is ready.
+        await drive.DoAsync("tappable Play");
+        var texts = await TextsAsync(drive);
+        var card = Middle(texts.First(text => text.Value<string>("text") == child));
+        await TapMiddleAsync(drive, texts.Where(text => text.Value<string>("name") == "Play" && text.Value<bool>("pressable"))
+            .MinBy(play => Math.Abs(Middle(play) - card))!);
+        await drive.DoAsync("until Backpack");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "child-home.png")}");
         var errors = (await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? "").ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
+
+    private static int Middle(JToken element) => element.Value<int>("x") + (element.Value<int>("width") / 2);
 
     private static async Task<long> ChildrenOfAsync(DriveSession drive, string parent)
     {

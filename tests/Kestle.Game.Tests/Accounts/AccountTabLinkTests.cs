@@ -9,6 +9,7 @@ using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Ui.Framework;
+using Kestle.Game.Ui.Framework.Widgets;
 using Kestle.Server.Accounts.SignOn;
 
 namespace Kestle.Game.Tests.Accounts;
@@ -49,6 +50,7 @@ public sealed class AccountTabLinkTests : IDisposable
             tab.Show(false);
             var main = tab._mainScreen;
             var before = (main._googleSSOStatus!.Text, main._googleSSOButton!.Interactable);
+            var shownPassword = main._passwordInputField.Text;
 
             main.OnGoogleSSO();
             LocalServer.RunUntil(() => account.google_linked, step: 0.05);
@@ -56,6 +58,7 @@ public sealed class AccountTabLinkTests : IDisposable
             var (later, _) = await LocalServer.Finish(KestleApi.Login(child.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
 
             Assert.Equal(("Link with Google", true), before);
+            Assert.Equal(LoginInfoDisplay.PasswordMask, shownPassword);
             Assert.Equal(("Linked with Google", false), (main._googleSSOStatus.Text, main._googleSSOButton.Interactable));
             Assert.Equal(child.user_name, linked?.UserName);
             Assert.True(later is { google_linked: true, clever_linked: false });

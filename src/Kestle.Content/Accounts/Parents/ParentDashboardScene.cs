@@ -16,7 +16,7 @@ namespace Kestle.Content.Accounts.Parents;
 
 /// <summary>
 /// The parent's dashboard over the sky: a card of the children, each a card with the name, the user name and Play, and
-/// last the card that adds a child; the screen of the two ways to add one; and the log-in window that links a child.
+/// last the card that adds a child; the screen of the three ways to add one; and the log-in window that links a child.
 /// </summary>
 public static class ParentDashboardScene
 {
@@ -110,9 +110,10 @@ public static class ParentDashboardScene
     private static SceneObject AddChild(out SceneObject linkModal, out SceneObject formModal)
     {
         var create = PictureChoice("New child", Icon.Child, Palette.Go, out var createButton);
+        var form = PictureChoice("Quick form", Icon.Pencil, Palette.Help, out var formButton);
         var link = PictureChoice("Link a child", Icon.Key, Palette.Chosen, out var linkButton);
         var back = QuietButton("Back", out var backButton, Icon.Back);
-        var card = Card("AddChildCard", Title("Add a child"), Row(create, link), back).At(Middle);
+        var card = Card("AddChildCard", Title("Add a child"), Row(create, form, link), back).At(Middle);
         linkModal = LinkModal();
         formModal = FormModal();
         var window = Element("AddChildScreen", card).Filling().With(new CanvasGroup());
@@ -122,7 +123,7 @@ public static class ParentDashboardScene
             CreateNewBtn = createButton,
             BackBtn = backButton,
             _childLinkModal = linkModal.GetComponent<ChildLinkModal>(),
-            // The form is not offered yet: no button opens it.
+            FillFormBtn = formButton,
             _childRegisterModal = formModal.GetComponent<ChildRegisterModal>(),
         });
         return window;
@@ -147,7 +148,9 @@ public static class ParentDashboardScene
         var password = Input("Password", out var passwordField, masked: true, limit: 20);
         var again = Input("Password again", out var againField, masked: true, limit: 20);
         var warning = Message("Warning");
-        var buttons = Row(QuietButton("Back", out var backButton, Icon.Back), GoButton("Next", out var nextButton, Icon.Next));
+        // The buttons hide while a warning shows; their row keeps its height, so that the card stands still under a finger.
+        var buttons = Row(QuietButton("Back", out var backButton, Icon.Back), GoButton("Next", out var nextButton, Icon.Next))
+            .With(new LayoutElement { MinHeight = Measure.MainButton });
         var form = Column(Row(first, initial), Row(own, user), Row(password, again), warning, buttons).With(new CanvasGroup());
         foreach (var field in (SceneObject[])[first, initial, user, password, again])
             field.GetComponentInChildren<LayoutElement>(includeInactive: true)!.PreferredWidth = Measure.TextWidth / 2;

@@ -10,6 +10,7 @@ using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using static Kestle.Game.Accounts.SSOTypeUtils;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Widgets;
 using Quillon;
 
 namespace Kestle.Game.Accounts.Settings;
@@ -61,7 +62,9 @@ public sealed class MainScreen : Widget
         base.UpdateWidget();
         var saved = AppDataBaseProvider.LoginDataBase?.LoginCredentials ?? default;
         _usernameInputField.SetTextWithoutNotify(saved.username ?? "");
-        _passwordInputField.SetTextWithoutNotify(saved.password ?? "");
+        // The saved log-in holds the server's device secret, whose length says nothing of the child's password: a
+        // password is shown as the one fixed mask, and an account without one shows an empty field.
+        _passwordInputField.SetTextWithoutNotify(string.IsNullOrEmpty(saved.password) ? "" : LoginInfoDisplay.PasswordMask);
         var account = UserDataBaseProvider.AccountDataBase;
         var google = account?.google_linked ?? false;
         var clever = account?.clever_linked ?? false;
