@@ -11,11 +11,7 @@ public sealed class GetAllRidesHandler : IActionHandler<NoData, AllRidesReply>
     public async Task<AllRidesReply> HandleAsync(NoData request, ActionContext context)
     {
         await StarterKit.EnsureAsync(context);
-        var equipped = await Rides.EquippedAsync(context);
-        var rides = new List<JsonObject>();
-        foreach (var ride in Rides.All)
-            rides.Add(await Rides.DescribeAsync(context, ride, equipped));
-        return new AllRidesReply(rides, await Rides.OffersAsync(context));
+        return new AllRidesReply(await Rides.DescribeAllAsync(context), await Rides.OffersAsync(context));
     }
 }
 

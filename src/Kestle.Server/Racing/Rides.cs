@@ -23,6 +23,16 @@ public static class Rides
         return json;
     }
 
+    /// <summary>Every ride of the table, described as <see cref="DescribeAsync"/> does.</summary>
+    public static async Task<List<JsonObject>> DescribeAllAsync(ActionContext context)
+    {
+        var equipped = await EquippedAsync(context);
+        var rides = new List<JsonObject>();
+        foreach (var ride in All)
+            rides.Add(await DescribeAsync(context, ride, equipped));
+        return rides;
+    }
+
     /// <summary>The rides that are for sale, as shop offers.</summary>
     public static async Task<List<RideOffer>> OffersAsync(ActionContext context)
     {

@@ -33,8 +33,24 @@ public static class ConsoleWindow
         History.Add("> " + commandLine);
         if (result.Output.Length > 0) History.AddRange(result.Output.Split('\n'));
         if (result.Error != null) History.Add("! " + result.Error);
-        if (History.Count > 200) History.RemoveRange(0, History.Count - 200);
+        Trim();
         return result;
+    }
+
+    /// <summary>The panel's answers, oldest first; a few hundred are kept.</summary>
+    public static IReadOnlyList<string> Lines => History;
+
+    /// <summary>Adds a line to the panel's answers, in developer mode only.</summary>
+    public static void Write(string text)
+    {
+        if (!Launch.DeveloperMode) return;
+        History.Add(text);
+        Trim();
+    }
+
+    private static void Trim()
+    {
+        if (History.Count > 200) History.RemoveRange(0, History.Count - 200);
     }
 
     [StartHook(StartPhase.AfterAssemblies)]
