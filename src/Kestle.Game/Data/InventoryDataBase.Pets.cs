@@ -2,12 +2,14 @@ using Kestle.Game.Battle;
 using System.Globalization;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
+using Kestle.Game.Ui.Hud.Notifications;
 
 namespace Kestle.Game.Data;
 
@@ -149,10 +151,15 @@ public partial class InventoryDataBase
         if (unlockable is { } best && !_isLoading) ShowNewStyleNotification(best).Forget("showing a new style");
     }
 
+    /// <summary>The words of the pop-up that tells the child an upgraded style can now be unlocked.</summary>
+    public const string NewStyleText = "A new style is unlockable!";
+
     private static async Task ShowNewStyleNotification(ItemID id)
     {
         if (await ItemsDatabaseManager.GetAsync(id) is not { } definition) return;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"[InventoryDataBase] A new style is unlockable! {definition.ID}"));
-        NotBuilt.Reached("the new style notification");
+        if (GameRunners.FetchRunner<AppRunner>()?.NotificationUi is not { } notifications) return;
+        var icon = definition.Icon is { } reference ? reference.Reference.ToString() : "";
+        notifications.ShowNotification(new NewItemUnlockableNotificationData(definition.ID.ToString(), NewStyleText, icon, 2f, static () => { }));
     }
 }

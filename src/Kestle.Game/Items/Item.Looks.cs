@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Logging;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Ui.Framework;
 
@@ -45,11 +46,28 @@ public abstract partial class Item
         return icon;
     }
 
-    /// <summary>The model its "prefab" names; none without one or when it cannot be loaded.</summary>
-    public virtual async Task<SceneObject?> GetTemplate(CancellationToken cancellationToken = default) =>
-        HasTemplate && Template is { } template && AssetManager.Instance is { } assets
-            ? await assets.FetchAssetReference<SceneObject>(template.Reference, cancellationToken)
-            : null;
+    /// <summary>
+    /// The model its "prefab" names, counted once in the asset manager for the caller; none without one, when cancelled
+    /// or when it cannot be loaded. A key that content does not hold is logged as an error.
+    /// </summary>
+    public virtual async Task<SceneObject?> GetTemplate(CancellationToken cancellationToken = default)
+    {
+        if (!HasTemplate || Template is not { } template || AssetManager.Instance is not { } assets) return null;
+        var reference = template.Reference;
+        if (!AssetCatalog.Contains(reference.Key))
+        {
+            Log.Error("Invalid Key: " + reference + ", for item: " + ID + ", while getting prefab");
+            return null;
+        }
+        try
+        {
+            return await assets.FetchAssetReference<SceneObject>(reference, cancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Called when a cell showing the item is pressed.</summary>
     public virtual void OnClickedInUI() =>

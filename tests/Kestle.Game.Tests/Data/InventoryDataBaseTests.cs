@@ -1,3 +1,4 @@
+using Kestle.Events;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
@@ -5,6 +6,7 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
 
@@ -21,6 +23,9 @@ public sealed class InventoryDataBaseTests : IDisposable
         ["lamp"] = new { id = "lamp", type = "Prop", name = "Lamp" },
         ["KP"] = new { id = "KP", type = "wallet", name = "KP" },
         ["star"] = new { id = "star", type = "Sticker", name = "Star" },
+        ["red"] = new { id = "red", type = "Hat", name = "Red cap", unlocks = new[] { new { id = "blue", req = 3 }, new { id = "gold", req = 5 } } },
+        ["blue"] = new { id = "blue", type = "Hat", name = "Blue cap", icon = "ItemIcons/blue" },
+        ["gold"] = new { id = "gold", type = "Hat", name = "Gold cap" },
     };
 
     private readonly InventoryDataBase dataBase = new();
@@ -102,6 +107,26 @@ public sealed class InventoryDataBaseTests : IDisposable
         Assert.Empty(dataBase.ItemsSeenData);
         Assert.False(Held.Contains(new ItemID("ghost")));
         Assert.Equal(2, result.added.Count);
+    }
+
+    [Theory]
+    [InlineData(2, false, null)]
+    [InlineData(4, false, "blue")]
+    [InlineData(8, false, "gold")]
+    [InlineData(4, true, null)]
+    public async Task Enough_copies_of_a_base_item_tell_of_the_best_style_they_unlock_unless_it_was_seen(int copies, bool seen, string? told)
+    {
+        using var log = new LogScope(globalMin: 0);
+        EventTerminal.Subscribe<AddedItemToInventory>(dataBase.OnEvent);
+        await Merge(new ServerItem("red", 1));
+
+        await Merge(new ServerItem("red", copies, seen: seen));
+
+        // The style's definition is looked up before the pop-up; a check that finds none asks for nothing.
+        string[] Told() => [.. log.Lines.All.Select(line => line.Text).Where(text => text.Contains("A new style is unlockable!", StringComparison.Ordinal))];
+        var frames = 0;
+        LocalServer.RunUntil(() => Told().Length > 0 || (told is null && ++frames > 30));
+        Assert.Equal(told, Told().Select(text => text.Split(' ')[^1]).SingleOrDefault());
     }
 
     [Fact]

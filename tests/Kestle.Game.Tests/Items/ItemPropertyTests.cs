@@ -1,6 +1,10 @@
+using Kestle.Engine.Diagnostics;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Items;
 
@@ -120,5 +124,26 @@ public class ItemPropertyTests
 
         item.Icon = null;
         Assert.False(item.Has("icon"));
+    }
+
+    [Fact]
+    public async Task A_model_key_that_content_does_not_hold_is_logged_as_invalid_and_gives_no_model()
+    {
+        using var log = new LogScope(globalMin: 0);
+        AppManagerProvider.AssetManager = new AssetManager();
+        try
+        {
+            var item = Item.CreateBlank<Hat>("cap");
+            item.Set("prefab", "Nowhere/NoSuchHat");
+            var none = Item.CreateBlank<Hat>("bare");
+
+            Assert.Null(await item.GetTemplate());
+            Assert.Null(await none.GetTemplate());
+            Assert.Equal("Invalid Key: Nowhere/NoSuchHat, for item: cap, while getting prefab", Assert.Single(log.Lines.Of(LogType.Error)).Text);
+        }
+        finally
+        {
+            AppManagerProvider.AssetManager = null;
+        }
     }
 }
