@@ -20,7 +20,8 @@ public class ParentJourney
     {
         await using var drive = DriveSession.Start();
         await ChooseWhoIsPlayingAsync(drive, "Parent");
-        await RunAsync(drive, "until Parent sign-up", "tappable Parent email");
+        await RunAsync(drive, "until How will you sign up?", "tappable E-mail", "tap E-mail", "tappable Next", "tap Next",
+            "until Parent sign-up", "tappable Parent email");
         await TypeIntoAsync(drive, "Parent email", Email);
         await TypeIntoAsync(drive, "First name", "Dana");
         await TypeIntoAsync(drive, "Last name", "Smith");

@@ -48,11 +48,13 @@ public static class SignupWindow
     private static SceneObject AccountTypeStep(out SelectAccountTypeStep step)
     {
         var screenWindow = AccountTypeScreen(out var screen);
+        var signupTypeWindow = SignupTypeScreen(out var signupType);
         var parentScreen = RegisterParent();
-        var holder = Element("AccountTypeStep", screenWindow, parentScreen).Filling();
+        var holder = Element("AccountTypeStep", screenWindow, signupTypeWindow, parentScreen).Filling();
         step = holder.AddComponent(new SelectAccountTypeStep
         {
             selectAccountTypeScreen = screen,
+            selectParentSignupTypeScreen = signupType,
             registerParentEmailScreen = parentScreen.GetComponent<RegisterParentScreen>(),
         });
         return holder;
@@ -77,6 +79,29 @@ public static class SignupWindow
             SelectionButtons = [kidOption, parentOption, teacherOption],
         });
         return screenWindow;
+    }
+
+    /// <summary>How a parent signs up: by e-mail, or with a Google or Apple sign-in (Apple only where the device has it).</summary>
+    internal static SceneObject SignupTypeScreen(out SelectSignupTypeScreen screen)
+    {
+        var email = SignupChoice("E-mail", Icon.Mail, Palette.Go, SSOType.Email, out var emailOption);
+        var google = SignupChoice("Google", Icon.Key, Palette.Help, SSOType.Google, out var googleOption);
+        var apple = SignupChoice("Apple", Icon.Key, Palette.Chosen, SSOType.Apple, out var appleOption);
+        var warning = Message("Warning");
+        var back = LeaveButton("Back", out var backButton, Icon.Back);
+        var next = GoButton("Next", out var nextButton, Icon.Next);
+        var buttons = Row(back, next).With(new LayoutElement { MinHeight = Measure.MainButton });
+        var card = Card("SignupTypeCard", Title("How will you sign up?"), Row(email, google, apple), warning, buttons).At(Middle);
+        // It stands over the account types, which stay under it: its clear backdrop keeps their buttons from taps.
+        var window = Element("SelectSignupTypeScreen", card).Filling().With(new Image { Color = Color.Clear }).With(new CanvasGroup());
+        screen = window.AddComponent(new SelectSignupTypeScreen
+        {
+            NextButton = nextButton,
+            BackButton = backButton,
+            WarningText = warning.GetComponent<Label>(),
+            SelectionButtons = [emailOption, googleOption, appleOption],
+        });
+        return window;
     }
 
     // The parent's form: the e-mail that becomes the user name, the names, the password twice and the terms.
@@ -116,14 +141,28 @@ public static class SignupWindow
 
     private static SceneObject Choice(string text, string icon, SlabColors colors, AccountType type, out AccountTypeSelection option)
     {
-        var element = PictureChoice(text, icon, colors, out var button);
-        var mark = Element("CheckMark", Picture(Icon.Check).Filling())
+        var element = MarkedChoice(text, icon, colors, out var button, out var mark);
+        option = new AccountTypeSelection { accountType = type, selectButton = button, checkMark = mark };
+        return element;
+    }
+
+    private static SceneObject SignupChoice(string text, string icon, SlabColors colors, SSOType type, out SignupTypeSelection option)
+    {
+        var element = MarkedChoice(text, icon, colors, out var button, out var mark);
+        option = new SignupTypeSelection { accountType = type, selectButton = button, checkMark = mark };
+        return element;
+    }
+
+    // A picture choice with the tick shown in its corner while it is chosen.
+    private static SceneObject MarkedChoice(string text, string icon, SlabColors colors, out Engine.Canvas.Controls.Button button, out SceneObject mark)
+    {
+        var element = PictureChoice(text, icon, colors, out button);
+        mark = Element("CheckMark", Picture(Icon.Check).Filling())
             .With(new LayoutElement { IgnoreLayout = true })
             .At(new Vector2(1f, 1f), new Vector2(-Measure.Step * 2, -Measure.Step * 2));
         ((RectTransform)mark.Transform).SizeDelta = new Vector2(72, 72);
         mark.Transform.SetParent(element.Transform, keepWorldPose: false);
         mark.SetActive(false);
-        option = new AccountTypeSelection { accountType = type, selectButton = button, checkMark = mark };
         return element;
     }
 

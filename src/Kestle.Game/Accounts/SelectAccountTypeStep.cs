@@ -1,8 +1,12 @@
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using static Kestle.Game.Accounts.SSOTypeUtils;
 
 namespace Kestle.Game.Accounts;
 
@@ -21,7 +25,10 @@ public class SelectAccountTypeStep : SignupStepBase
     }
 
     [Authored] internal SelectAccountTypeScreen? selectAccountTypeScreen;
+    [Authored] internal SelectSignupTypeScreen? selectParentSignupTypeScreen;
     [Authored] internal RegisterParentScreen? registerParentEmailScreen;
+
+    public const string UnknownSignOnError = "Unknown error";
 
     private ActiveScreen currentScreen;
 
@@ -31,6 +38,7 @@ public class SelectAccountTypeStep : SignupStepBase
     protected override void CheckReferences()
     {
         selectAccountTypeScreen?.SceneObject.SetActive(false);
+        selectParentSignupTypeScreen?.SceneObject.SetActive(false);
         registerParentEmailScreen?.SceneObject.SetActive(false);
     }
 
@@ -63,8 +71,7 @@ public class SelectAccountTypeStep : SignupStepBase
                 CompleteStep();
                 break;
             case AccountType.PARENT:
-                // E-mail is the one way of registering that this build offers; the sign-on ways come with their providers.
-                PromptForParentEmail();
+                PromptForParentSignupType();
                 break;
             case AccountType.TEACHER:
                 ApplicationUtils.OpenLink(AppDataBaseProvider.CurrentServerConfigDatabase?.teacher_signup_url, safeBrowser: true);
@@ -73,6 +80,64 @@ public class SelectAccountTypeStep : SignupStepBase
         }
     }
 
+    // The account-type screen stays under the parent's choice of how to sign up.
+    private void PromptForParentSignupType()
+    {
+        if (selectParentSignupTypeScreen is not { } screen)
+        {
+            Log.Error("SelectSignupTypeScreen is missing");
+            return;
+        }
+        screen.Init();
+        screen.Show(true);
+        screen.PromptUserForAccount(SelectedSignupType, GoBack);
+        currentScreen = ActiveScreen.SelectParentSignupType;
+    }
+
+    private void SelectedSignupType(SSOType type)
+    {
+        switch (type)
+        {
+            case SSOType.Email:
+                selectParentSignupTypeScreen?.Hide(true);
+                PromptForParentEmail();
+                break;
+            case SSOType.Google:
+                Log.Info("[SENDING TO GOOGLE AUTH]");
+                SignOn(AppManagerProvider.SSOManager?.GoogleSSOProvider, ServerSSOType.GOOGLE, AuthenticationOption.GOOGLE, "[BACK FROM GOOGLE AUTH]");
+                break;
+            case SSOType.Apple:
+                Log.Info("[SENDING TO APPLE AUTH]");
+                SignOn(AppManagerProvider.SSOManager?.AppleSSOProvider, ServerSSOType.ICLOUD, AuthenticationOption.ICLOUD, "[BACK FROM APPLE AUTH]");
+                break;
+        }
+    }
+
+    private void SignOn(BaseSSOProvider? provider, ServerSSOType serverType, AuthenticationOption option, string back)
+    {
+        if (provider is null)
+        {
+            SignOnFailed(null);
+            return;
+        }
+        provider.FetchCredentials(response => CreateParent(response, serverType, option, back).Forget("making a parent's account from a sign-on"), SignOnFailed);
+    }
+
+    private async Task CreateParent(SSOResponse response, ServerSSOType serverType, AuthenticationOption option, string back)
+    {
+        Log.Info(back);
+        var (reply, error) = await KestleApi.CreateAccountUID(response, serverType, AccountType.PARENT, showError: false);
+        if (error is not null)
+        {
+            selectParentSignupTypeScreen?.DisplayWarning(error.ErrorMessage, false);
+            return;
+        }
+        if (reply is not null) RegisteredParent(reply, option);
+    }
+
+    private void SignOnFailed(GameError? error) =>
+        selectParentSignupTypeScreen?.DisplayWarning(string.IsNullOrEmpty(error?.ErrorMessage) ? UnknownSignOnError : error.ErrorMessage, false);
+
     private void PromptForParentEmail()
     {
         if (registerParentEmailScreen is not { } screen)
@@ -80,14 +145,13 @@ public class SelectAccountTypeStep : SignupStepBase
             Log.Error("RegisterParentScreen is missing");
             return;
         }
-        selectAccountTypeScreen?.SceneObject.SetActive(false);
         screen.Init();
         screen.Show(true);
         screen.PromptUserToRegister(RegisteredParent, GoBack);
         currentScreen = ActiveScreen.RegisterParentEmail;
     }
 
-    private void RegisteredParent(Net.Api.CreateAccountResponse reply, AuthenticationOption option)
+    private void RegisteredParent(CreateAccountResponse reply, AuthenticationOption option)
     {
         if (signupData is { } data)
         {
@@ -95,8 +159,10 @@ public class SelectAccountTypeStep : SignupStepBase
             data.IsParentRegistered = true;
         }
         selectAccountTypeScreen?.SceneObject.SetActive(false);
+        selectParentSignupTypeScreen?.Hide(true);
         registerParentEmailScreen?.SceneObject.SetActive(false);
         CompleteStep();
+        SelectExistingAccountScreen.KeepAccount(reply.user_name, reply.user_name ?? "", "");
     }
 
     public override void CloseStep()
@@ -114,6 +180,10 @@ public class SelectAccountTypeStep : SignupStepBase
                 break;
             case ActiveScreen.RegisterParentEmail:
                 registerParentEmailScreen?.SceneObject.SetActive(false);
+                PromptForParentSignupType();
+                break;
+            case ActiveScreen.SelectParentSignupType:
+                selectParentSignupTypeScreen?.Hide(true);
                 PromptForAccountType();
                 break;
             default:

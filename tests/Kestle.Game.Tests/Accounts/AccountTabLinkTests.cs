@@ -68,27 +68,4 @@ public sealed class AccountTabLinkTests : IDisposable
             holder.DestroyImmediate();
         }
     }
-
-    private sealed class SignedInGoogle(GoogleAccount account) : IGoogleSignIn
-    {
-        public bool IsReady => true;
-
-        public bool HasPreviousSignIn => false;
-
-        public bool IsSignedIn { get; private set; }
-
-        public GoogleAccount? Account => IsSignedIn ? account : null;
-
-        public void Initialize(string webClientId, string clientId, bool logging)
-        {
-        }
-
-        public void SignOut() => IsSignedIn = false;
-
-        public void SignIn(bool interactive, bool requestServerAuthCode, bool forceCodeForRefreshToken, IReadOnlyList<string> scopes, Action<bool> answered)
-        {
-            IsSignedIn = true;
-            answered(true);
-        }
-    }
 }
