@@ -19,13 +19,14 @@ public static class CanvasQuery
         CanvasFrame.Prepare(CanvasFrame.PixelSize);
         var found = new List<VisibleElement>();
         // The hit tests below ask for the groups again, so walk a copy.
-        foreach (var canvas in CanvasRegistry.SortGroups().ToArray()) Walk(canvas.Transform, canvas, 1f, Screen, found);
+        foreach (var canvas in CanvasRegistry.SortGroups().ToArray()) Walk(canvas.Transform, canvas, 1f, Screen, null, found);
         return found;
     }
 
     private static Rect Screen => new(0f, 0f, CanvasFrame.PixelSize.X, CanvasFrame.PixelSize.Y);
 
-    private static void Walk(Transform node, Canvas group, float alpha, Rect clip, List<VisibleElement> found)
+    // The clip is what the screen and every mask above let show; the masked rectangle is what the masks alone let show.
+    private static void Walk(Transform node, Canvas group, float alpha, Rect clip, Rect? masked, List<VisibleElement> found)
     {
         var sceneObject = node.SceneObject;
         if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
@@ -47,7 +48,8 @@ public static class CanvasQuery
             {
                 var text = sceneObject.GetComponentInChildren<Label>() is { IsActiveAndEnabled: true } label ? label.PlainText
                     : sceneObject.GetComponentInChildren<FormulaText>() is { IsActiveAndEnabled: true } formula ? formula.PlainText : null;
-                found.Add(new VisibleElement(sceneObject.Name, text, bounds, true, control.IsInteractable(), IsOnTop(sceneObject, shown)));
+                found.Add(new VisibleElement(sceneObject.Name, text, bounds, true, control.IsInteractable(), IsOnTop(sceneObject, shown),
+                    Unmasked: masked is { } mask ? bounds.Intersect(mask) : null));
             }
             else if (sceneObject.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f
                 && !string.IsNullOrWhiteSpace(label.PlainText))
@@ -65,8 +67,11 @@ public static class CanvasQuery
         }
 
         if (sceneObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } || sceneObject.GetComponent<Mask>() is { IsActiveAndEnabled: true })
+        {
             clip = clip.Intersect(bounds);
-        foreach (var child in node.Children) Walk(child, group, alpha, clip, found);
+            masked = masked is { } outer ? outer.Intersect(bounds) : bounds;
+        }
+        foreach (var child in node.Children) Walk(child, group, alpha, clip, masked, found);
     }
 
     /// <summary>Each live link of a formula text as a pressable of its own, named after the text and the link's number.</summary>

@@ -112,6 +112,27 @@ public sealed class HitTestTests : CanvasTest
         Assert.False(texts["Odd"].Overflows);
     }
 
+    [Fact]
+    public void A_control_in_a_masked_list_reports_the_part_its_mask_shows_and_one_outside_a_mask_none()
+    {
+        var root = Root();
+        // A list's view of 400x200 in the middle; its card reaches 100 below the view's lower edge.
+        var view = Element(root, "View", new Vector2(400, 200));
+        view.SceneObject.AddComponent<RectMask>();
+        var card = Element(view, "Card", new Vector2(200, 200), new Vector2(0, -100));
+        card.SceneObject.AddComponent<Slab>();
+        card.SceneObject.AddComponent<Button>();
+        var loose = Element(root, "Loose", new Vector2(100, 100), new Vector2(600, 0));
+        loose.SceneObject.AddComponent<Slab>();
+        loose.SceneObject.AddComponent<Button>();
+
+        var pressables = CanvasQuery.Visible().Where(element => element.Pressable).ToDictionary(element => element.Name);
+
+        Assert.Equal(new Rect(860, 540, 200, 200), pressables["Card"].Bounds);
+        Assert.Equal(new Rect(860, 540, 200, 100), pressables["Card"].Unmasked);
+        Assert.Null(pressables["Loose"].Unmasked);
+    }
+
     private static void Tap(float x, float y)
     {
         CanvasInput.PointerMoved(x, y);

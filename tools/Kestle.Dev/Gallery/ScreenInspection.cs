@@ -23,9 +23,11 @@ internal static class ScreenInspection
             // A bar that only shows progress is a control nobody can press: out of use, and no graphic of it takes a tap.
             if (!element.Interactable && !element.OnTop) continue;
 
-            var bounds = element.Bounds;
+            // A list's mask hides what is scrolled away, so only the part it shows must lie on screen.
+            var bounds = element.Unmasked ?? element.Bounds;
             if (bounds.X < -0.5f || bounds.Y < -0.5f || bounds.XMax > window.Width + 0.5f || bounds.YMax > window.Height + 0.5f)
                 yield return $"{shown} lies partly off screen";
+            bounds = element.Bounds;
             if (bounds.Width + 0.5f < smallest || bounds.Height + 0.5f < smallest)
                 yield return $"{shown} is {bounds.Width / pixelsPerUnit:0} by {bounds.Height / pixelsPerUnit:0}, under {Measure.SmallestPressable:0} to press";
         }
