@@ -49,10 +49,13 @@ public abstract class BaseGameOverRunner : RunnerBase<BaseGameOverRunner>
         return true;
     }
 
-    /// <summary>The game-over machine takes the summary: it brings up the window and shows the score part that fits.</summary>
+    /// <summary>
+    /// The app enters its game over with the summary: the game-over machine brings up the window and shows the score part
+    /// that fits.
+    /// </summary>
     protected virtual Task ShowScores()
     {
-        if (GameSummaryContainer is { } summary) CoreStateMachineController.Instance?.StartGameOver(summary);
+        if (GameSummaryContainer is { } summary) CoreStateMachineController.Instance?.EnterGameOver(summary);
         return Task.CompletedTask;
     }
 

@@ -19,7 +19,7 @@ namespace Kestle.Game.App.Startup;
 /// over) on a child object and switches them on and off; and it keeps the text of the combined state that the log
 /// reads, recording a game action each time a screen or sub-machine state may have changed it.
 /// </summary>
-public sealed class CoreStateMachineController : BaseCoreStateMachineController
+public sealed partial class CoreStateMachineController : BaseCoreStateMachineController
 {
     private readonly Dictionary<Type, Component> _subMachinesPool = [];
     private CancellationTokenSource? _stateTrnasitionLogToken;

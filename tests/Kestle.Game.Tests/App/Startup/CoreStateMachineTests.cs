@@ -4,7 +4,9 @@ using Kestle.Content.Rewards;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.App.Startup.GameState.Core;
 using Kestle.Game.App.Startup.GameState.GameOver;
@@ -116,6 +118,14 @@ public sealed class CoreStateMachineTests : IDisposable
             core.CompleteGameOver();
             Assert.False(windows.IsWidgetLoaded<GameOverUI>());
             Assert.Null(core.GetSubmachine<GameOverMachineController>());
+
+            // A game over left for the next mode before its window was closed closes the window on the way out.
+            Assert.True(core.SetState(CoreStateMachineStates.GameOver));
+            for (var frame = 0; frame < 120 && !windows.IsWidgetLoaded<GameOverUI>(); frame++) EngineFrames.Run();
+            Assert.True(windows.IsWidgetLoaded<GameOverUI>());
+            Assert.True(core.SetState(CoreStateMachineStates.Quiz));
+            Assert.False(windows.IsWidgetLoaded<GameOverUI>());
+            Assert.Null(core.GetSubmachine<GameOverMachineController>());
         }
         finally
         {
@@ -162,6 +172,55 @@ public sealed class CoreStateMachineTests : IDisposable
             UserDataBaseProvider.InventoryDataBase = null;
             AppManagerProvider.ItemsDatabaseManager = null;
         }
+    }
+
+    [Fact]
+    public void A_summary_handed_over_by_a_game_over_runner_is_the_one_shown_and_the_server_is_not_asked_again()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        var summary = new GameSummary { GameType = GameTypeOptions.PracticeMode };
+        summary.SetReward("KP", 4);
+
+        Assert.True(core.SetState(CoreStateMachineStates.PraticeMode));
+        Assert.True(core.EnterGameOver(summary));
+
+        Assert.Equal(CoreStateMachineStates.GameOver, core.CurrentState);
+        Assert.Same(summary, core.GetSubmachine<GameOverMachineController>()!.GameSummaryContainer);
+        Assert.Empty(server.Frames(2042));
+        Assert.Empty(server.Frames(2031));
+
+        // The handed summary serves that one game over only: the next one sums up by itself.
+        Assert.True(core.SetState(CoreStateMachineStates.GameOver));
+        Assert.NotSame(summary, core.GetSubmachine<GameOverMachineController>()!.GameSummaryContainer);
+    }
+
+    [Theory]
+    [InlineData(typeof(AuthenticationScreenDefinition), CoreStateMachineStates.Initialize)]
+    [InlineData(typeof(PreRegistrationScreenDefinition), CoreStateMachineStates.PreRegistration)]
+    [InlineData(typeof(MainMenuScreenDefinition), CoreStateMachineStates.KestleGame)]
+    [InlineData(typeof(PlayScreenDefinition), CoreStateMachineStates.KestleGame)]
+    [InlineData(typeof(CourseProgressScreenDefinition), CoreStateMachineStates.KestleGame)]
+    [InlineData(typeof(ParentDashboardScreenDefinition), CoreStateMachineStates.ParentDashboard)]
+    [InlineData(typeof(QuizModeScreenDefinition), CoreStateMachineStates.Quiz)]
+    [InlineData(typeof(PracticeModeScreenDefinition), CoreStateMachineStates.PraticeMode)]
+    [InlineData(typeof(BonusSpinnerScreenDefinition), null)]
+    [InlineData(typeof(QuizGameOverDefinition), null)]
+    [InlineData(typeof(CustomizationScreenDefinition), null)]
+    public void A_screen_that_begins_a_mode_names_it_and_one_inside_a_mode_names_none(Type screenType, CoreStateMachineStates? mode) =>
+        Assert.Equal(mode, CoreStateMachineController.ModeOf((ScreenDefinition)Activator.CreateInstance(screenType)!));
+
+    [Fact]
+    public void Going_to_a_screen_enters_its_mode_once_and_a_screen_inside_the_mode_leaves_it_as_it_is()
+    {
+        var quiz = new QuizModeScreenDefinition();
+        CoreStateMachineController.EnterModeOf(quiz);
+        Assert.Equal((CoreStateMachineStates.Quiz, CoreStateMachineStates.Initialize), (core.CurrentState, core.LastState));
+
+        // Neither the quiz again nor its bonus wheel leaves the quiz and enters it anew.
+        CoreStateMachineController.EnterModeOf(quiz);
+        CoreStateMachineController.EnterModeOf(new BonusSpinnerScreenDefinition());
+        Assert.Equal((CoreStateMachineStates.Quiz, CoreStateMachineStates.Initialize), (core.CurrentState, core.LastState));
     }
 
     [Fact]

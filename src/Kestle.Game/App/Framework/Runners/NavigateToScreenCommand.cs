@@ -58,6 +58,7 @@ public readonly struct NavigateToScreenCommand : ICommand
         var started = Stopwatch.GetTimestamp();
         AppManagerProvider.ProfilingManager?.RecordSnapshot("Navigating to " + name);
         GameRunners.SetActiveScreen(screen);
+        CoreStateMachineController.EnterModeOf(screen);
 
         var screenRunners = screen.RunnerTypes;
         var extraRunners = screen.PreloadedRunners.ToList();

@@ -16,6 +16,13 @@ public static partial class CoreStates
 
         public override void OnExitState(CoreStateMachineStates nextState)
         {
+            // A game over left before its window was closed (the next mode came first) closes it here, so no game-over
+            // window outlives its machine.
+            if (Machine?.GetAllSubmachines().OfType<GameOverMachineController>().FirstOrDefault() is { } gameOver
+                && gameOver.CurrentState != GameOverMachineStates.Complete)
+            {
+                gameOver.SetState(GameOverMachineStates.Complete);
+            }
             Machine?.StopSubmachine<GameOverMachineController>(true);
             Time.TimeScale = 1;
         }
@@ -40,8 +47,14 @@ public static partial class CoreStates
 
         private async Task Enter(CoreStateMachineStates lastState)
         {
+            var handed = Machine?.TakeHandedSummary();
             AppContext.ShowLoader();
             await CoreMusic.PlayLoadingTrack();
+            if (handed != null)
+            {
+                Machine?.StartGameOver(handed);
+                return;
+            }
             // The level-up and the streak's gold are asked for before the summary reads the bonus gold. Whether they
             // came is not asked: the summary and the game over follow either way, and the server grants each once.
             if (lastState is CoreStateMachineStates.Quiz or CoreStateMachineStates.PraticeMode) await KestleApi.CalculateStreakRewards();

@@ -1,3 +1,6 @@
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup.GameState.Core;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Ui.Framework;
@@ -22,8 +25,20 @@ public static partial class KestleGameStates
                 CoreStateMachineController.Instance?.SetState(CoreStateMachineStates.Initialize);
                 return;
             }
-            if (lastState is not (Building or Settings or Assignments or BattlePass)) AppContext.ShowLoader();
-            if (Machine is { } game) game.isMainMenuVersion = isMainMenu;
+            if (Machine is not { } game) return;
+            game.isMainMenuVersion = isMainMenu;
+            if (lastState is Building or Settings or Assignments or BattlePass) return;
+            AppContext.ShowLoader();
+            HideLoaderOnceShown(game).Forget("showing the home screen");
+        }
+
+        // The loader covers the home screen until it stands. A return to the main game reloads data first and may come
+        // here after the screen's own navigation has hidden the loader, so this entry hides it again when that is done.
+        private async Task HideLoaderOnceShown(KestleGameStateMachineController game)
+        {
+            var home = isMainMenu ? MainMenu : Island;
+            await Wait.UntilAsync(() => !game.IsAlive() || GameRunners.FetchRunner<AppRunner>() is not { CommandDispatcher.IsDispatching: true });
+            if (game.IsAlive() && game.CurrentState == home && AppContext.Exists) AppContext.HideLoader();
         }
 
         public override void OnExitState(KestleGameStateMachineStates nextState)
