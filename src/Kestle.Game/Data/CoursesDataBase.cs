@@ -3,9 +3,9 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.DevTools.Commands;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
@@ -134,15 +134,15 @@ public class CoursesDataBase : IDataBase
             Log.Info("No valid courses loaded! New Account!? Courses count: " + Courses.Count);
             var hadCourse = _hadCourseWhenFirstLoaded;
             _loadedCoursesAtLeastOnce = true;
-            if (!hadCourse)
+            if (!hadCourse || GameRunners.FetchRunner<PreRegistrationRunner>() is { Exists: true, IsRunning: false, IsTransitioning: false })
             {
                 new OnCourseDataBaseReloaded().Dispatch();
                 return true;
             }
 
             Log.Info("Redirecting to course registration due to no courses being available since refreshing when it originally had courses");
-            NotBuilt.Reached("the course registration screen");
-            return false;
+            return await GameRunners.DispatchTo<AppRunner>(
+                new NavigateToScreenCommand(AppScreenDefinitionProvider.PreRegistrationScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), false);
         }
 
         if (!_loadedCoursesAtLeastOnce)

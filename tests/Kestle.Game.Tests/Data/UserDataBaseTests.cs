@@ -212,6 +212,27 @@ public sealed class UserDataBaseTests : IDisposable
     }
 
     [Fact]
+    public async Task A_reload_that_loses_every_course_sends_the_child_to_course_registration_while_a_new_account_just_reloads()
+    {
+        server.Answer(2007, new { success = true, courses = Array.Empty<object>(), subjects = new[] { new { id = 1 } } });
+        var fresh = new CoursesDataBase();
+        Assert.True(await LocalServer.Finish(fresh.Load(CancellationToken.None)));
+
+        server.Answer(2007, new { success = true, courses = new[] { new { id = 3, subject = new { id = 1 } } }, subjects = new[] { new { id = 1 } }, selected_course = 3 });
+        server.Answer(2008, new { success = true, assignments = new { ongoing = Array.Empty<object>() } });
+        var courses = new CoursesDataBase();
+        Assert.True(await LocalServer.Finish(courses.Load(CancellationToken.None)));
+        UserDataBaseProvider.AccountDataBase!.course_registered = false;
+
+        server.Answer(2007, new { success = true, courses = Array.Empty<object>(), subjects = new[] { new { id = 1 } } });
+        Assert.False(await LocalServer.Finish(courses.LoadDatabase(waitForRegistration: true)));
+
+        // Without an app runner to take it, the way to the registration screen is refused out loud.
+        Assert.Contains(log.Lines.All, line => line.Text == "Redirecting to course registration due to no courses being available since refreshing when it originally had courses");
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("dispatch the command for typeof, NavigateToScreenCommand", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_question_from_another_assignment_becomes_the_one_to_pull_from_and_forced_math_facts_mark_it()
     {
         UserDataBaseProvider.CoursesDataBase = new CoursesDataBase { onGoingAssignments = [new AssignmentInfo { id = 3, total = 4 }, new AssignmentInfo { id = 7, total = 4 }], assignment_to_pull_questions_from = 3 };
