@@ -20,6 +20,9 @@ public static class BuiltInItems
         ("Island", ["Prop"], "98e17857"),
     ];
 
+    /// <summary>The items whose pictures the backpack's tabs show.</summary>
+    internal static IEnumerable<string> TabPictures => Tabs.Select(tab => tab.Picture);
+
     [AssetBuilder(ItemsDatabaseModel.AssetKey)]
     public static ItemsDatabaseModel Build()
     {

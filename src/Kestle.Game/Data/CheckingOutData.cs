@@ -5,7 +5,7 @@ using Kestle.Game.Characters.Queue;
 namespace Kestle.Game.Data;
 
 /// <summary>The settings of looking around: the states played in turn, one list per kind of visual; five seconds by default.</summary>
-public class CheckingOutData : CharacterActionData<CheckingOut>
+public class CheckingOutData : CharacterActionData<CheckingOut>, INamesAnimatorStates
 {
     public AnimatorController? animatorController;
 
@@ -14,6 +14,8 @@ public class CheckingOutData : CharacterActionData<CheckingOut>
     public string[] animationsForLemon = [];
 
     public AnimatorController? AnimatorController => animatorController;
+
+    public IEnumerable<(AnimatorController? Controller, string Name, bool Parameter)> AnimatorNames => animationsForUpdated.Concat(animationsForLemon).Select(name => (animatorController, name, false));
 
     /// <summary>The list for the updated visual when <paramref name="updatedVisuals"/> is set, else the other one.</summary>
     public IReadOnlyList<string> GetAnimationPool(bool updatedVisuals) => updatedVisuals ? animationsForUpdated : animationsForLemon;

@@ -6,7 +6,7 @@ using Kestle.Game.Characters.Queue;
 namespace Kestle.Game.Data;
 
 /// <summary>The settings of a sad defeat: its state and the speech bubble that may pop up beside the character.</summary>
-public class SadDefeatData : CharacterActionData<SadDefeat>
+public class SadDefeatData : CharacterActionData<SadDefeat>, INamesAnimatorStates
 {
     public AnimatorController? animatorController;
 
@@ -15,6 +15,8 @@ public class SadDefeatData : CharacterActionData<SadDefeat>
     public AssetReference? _speechBubbleVfx;
 
     public AnimatorController? AnimatorController => animatorController;
+
+    public IEnumerable<(AnimatorController? Controller, string Name, bool Parameter)> AnimatorNames => [(animatorController, animation, false)];
 
     public string AnimationName => animation;
 

@@ -4,15 +4,17 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Data;
 
 namespace Kestle.Dev.Check;
 
 /// <summary>
 /// Loads every key of the catalogue in turn, runs frames until it is built, and keeps each error that building or
 /// validating it logged: the loader validates every tree it builds, so what the game would refuse is refused here.
-/// A scene is built as a scene load builds it, validated, and unloaded again before anything in it wakes.
+/// A scene is built as a scene load builds it, validated, and unloaded again before anything in it wakes. Item ids
+/// that a fixture names besides content are checked with content's own.
 /// </summary>
-internal sealed class ContentCheck
+internal sealed class ContentCheck(IEnumerable<(string Id, string Owner)> alsoNamedItems)
 {
     private const double FrameSeconds = 1.0 / 60;
 
@@ -39,6 +41,7 @@ internal sealed class ContentCheck
         }
         problems.AddRange(await TutorialElementCheck.FindProblemsAsync(LoadAsync));
         problems.AddRange(await ItemPictureCheck.FindMissingAsync(LoadAsync));
+        problems.AddRange(await ItemIdCheck.FindUnknownAsync(LoadAsync, alsoNamedItems));
         problems.AddRange(await WindowCatalogueCheck.FindProblemsAsync(LoadAsync));
         problems.AddRange(await RunnerSceneCheck.FindProblemsAsync(LoadAsync, runnersByScene));
         return new CheckReport(keys.Length, objects, components, problems);
@@ -65,7 +68,8 @@ internal sealed class ContentCheck
 
         // The load has finished, so awaiting it only unwraps the handle.
         using var handle = await load;
-        if (handle.Asset is SceneObject tree) Count(tree);
+        if (handle.Asset is INamesAnimatorStates piece) problems.AddRange(AnimatorNameCheck.FindMissing(piece, handle.Asset.GetType().Name));
+        if (handle.Asset is SceneObject tree) Count(tree, problems);
         else if (handle.Asset is SceneBuilder) problems.AddRange(BuildScene(key));
         return problems;
     }
@@ -83,7 +87,7 @@ internal sealed class ContentCheck
             var runners = runnersByScene[key] = [];
             foreach (var root in load.Scene!.RootObjects)
             {
-                Count(root);
+                Count(root, problems);
                 foreach (var runner in root.GetComponentsInChildren<IRunner>(includeInactive: true)) runners.Add(runner.GetType());
             }
         }
@@ -104,11 +108,14 @@ internal sealed class ContentCheck
         return (await load).Asset;
     }
 
-    private void Count(SceneObject node)
+    // Counts a tree and checks the animator names its components play.
+    private void Count(SceneObject node, List<string> problems)
     {
         objects++;
         components += node.Components.Count;
-        foreach (var child in node.Transform.Children) Count(child.SceneObject);
+        foreach (var piece in node.Components.OfType<INamesAnimatorStates>())
+            problems.AddRange(AnimatorNameCheck.FindMissing(piece, $"{node.Name}.{piece.GetType().Name}"));
+        foreach (var child in node.Transform.Children) Count(child.SceneObject, problems);
     }
 
     private void Collect(LogMessage message)

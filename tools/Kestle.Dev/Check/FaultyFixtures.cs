@@ -1,3 +1,4 @@
+using Kestle.Content.Characters;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
@@ -6,12 +7,14 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Data;
 
 namespace Kestle.Dev.Check;
 
 /// <summary>
 /// Small assets, each wrong in one way that the check must name: a tree with an empty slot, one naming an unknown key,
-/// one with a closure, a scene whose tree has an empty slot, and a runner catalogue whose runner's scene holds no runner.
+/// one with a closure, a scene whose tree has an empty slot, a runner catalogue whose runner's scene holds no runner, a
+/// character action that plays a state its controller lacks, and an item id that no item of the table has.
 /// </summary>
 internal static class FaultyFixtures
 {
@@ -20,6 +23,10 @@ internal static class FaultyFixtures
     public const string Closure = "Check/Closure";
     public const string SceneEmptySlot = "Check/SceneEmptySlot";
     public const string RunnerWithoutScene = "Check/RunnerWithoutScene";
+    public const string UnknownState = "Check/UnknownState";
+
+    /// <summary>Item ids named as content names them, each with what names it.</summary>
+    public static readonly (string Id, string Owner)[] NamedItems = [("NoSuchHat", "a faulty fixture")];
 
     public static void Register()
     {
@@ -37,6 +44,7 @@ internal static class FaultyFixtures
         {
             runners = [new RunnerMetadata(typeof(HUDRunner), new AssetReferenceScene(SceneEmptySlot))],
         });
+        AssetCatalog.Register(UnknownState, () => new VictoryData { animatorController = KestleAnimations.DefaultController, animation = "Cartwheel" });
     }
 
     private static SceneObject Tree(string name) => new(name, new RectTransform());

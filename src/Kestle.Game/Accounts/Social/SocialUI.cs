@@ -4,6 +4,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation;
 using Kestle.Game.Racing;
 using Quillon;
@@ -14,12 +15,15 @@ namespace Kestle.Game.Accounts.Social;
 /// The friends screen's window: the player's own card with the friend code box on one side, the friends and
 /// invitations tabs on the other, and a message panel over both for the progress and answer of requests.
 /// </summary>
-public class SocialUI : Widget
+public class SocialUI : Widget, INamesAnimatorStates
 {
     public const string TransitIn = "TransitIn";
     public const string TransitOut = "TransitOut";
 
     [Authored] public Animator? animator;
+
+    public IEnumerable<(AnimatorController? Controller, string Name, bool Parameter)> AnimatorNames =>
+        animator is { } played ? [(played.Controller, TransitIn, false), (played.Controller, TransitOut, false)] : [];
     [Authored] public ProfileView? profileView;
     [Authored] public FriendsAndInviteView? friendAndInviteView;
     [Authored] public NotificationPanelWithText? friendRequestPanelView;

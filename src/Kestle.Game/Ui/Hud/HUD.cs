@@ -21,13 +21,16 @@ namespace Kestle.Game.Ui.Hud;
 /// selector, the buttons to every other part of the game and the big Play, and an overlay that swallows taps while a
 /// button's navigation runs. Its controller is <see cref="HUDHandler"/>; the window itself only shows and hides.
 /// </summary>
-public sealed class HUD : Widget
+public sealed class HUD : Widget, INamesAnimatorStates
 {
     private const string Opened = "Opened";
 
     public HUDHandler? Handler { get; private set; }
 
     [Authored] public Animator? HudAnimator;
+
+    public IEnumerable<(AnimatorController? Controller, string Name, bool Parameter)> AnimatorNames =>
+        HudAnimator is { } animator ? [(animator.Controller, Opened, true), (animator.Controller, "Closed", false)] : [];
     [Authored] public InAppMessageButton? InAppMessageButton;
     [Authored] public HUDButton? ShopButton;
     [Authored] public HUDButton? AssignmentsButton;
