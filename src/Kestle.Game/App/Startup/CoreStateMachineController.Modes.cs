@@ -19,6 +19,7 @@ public sealed partial class CoreStateMachineController
         MainMenuScreenDefinition or HomeIslandScreenDefinition or PlayScreenDefinition or CourseProgressScreenDefinition
             or ShopScreenDefinition or InventoryScreenDefinition => CoreStateMachineStates.KestleGame,
         ParentDashboardScreenDefinition => CoreStateMachineStates.ParentDashboard,
+        LMSDashboardScreenDefinition => CoreStateMachineStates.TeacherDashboard,
         QuizModeScreenDefinition => CoreStateMachineStates.Quiz,
         PracticeModeScreenDefinition => CoreStateMachineStates.PraticeMode,
         _ => null,

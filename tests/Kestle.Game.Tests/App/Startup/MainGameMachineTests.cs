@@ -66,5 +66,18 @@ public sealed class MainGameMachineTests : IDisposable
         Assert.Null(KestleGameStates.WindowState.For(KestleCustomization));
     }
 
+    [Fact]
+    public void Every_screen_but_the_customization_enters_a_state_of_its_own_name()
+    {
+        foreach (var screen in Enum.GetValues<KestleGameStateMachineStates>().Except([None, KestleCustomization]))
+        {
+            Assert.True(game.SetState(screen), screen + " was refused");
+            Assert.Equal(screen, game.CurrentState);
+        }
+        var names = Enum.GetValues<KestleGameStateMachineStates>().Except([None, KestleCustomization]).Select(screen => screen + "State");
+        var classes = typeof(KestleGameStates).GetNestedTypes().Where(type => !type.IsAbstract).Select(type => type.Name);
+        Assert.Empty(names.Except(classes));
+    }
+
     private void Count(OnGameStateChanged change) => reports++;
 }

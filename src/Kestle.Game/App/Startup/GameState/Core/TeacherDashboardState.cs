@@ -1,4 +1,5 @@
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Ui.Framework;
 
@@ -6,13 +7,16 @@ namespace Kestle.Game.App.Startup.GameState.Core;
 
 public static partial class CoreStates
 {
-    /// <summary>The dashboard of a school's learning platform, shown under the loader until it is ready.</summary>
+    /// <summary>
+    /// The dashboard of a school's learning platform; its window stands in the dashboard runner's scene, which shows it
+    /// when it runs, so a dashboard already loaded is only made ready again.
+    /// </summary>
     public sealed class TeacherDashboardState : CoreState
     {
         public override void OnEnterState(CoreStateMachineStates lastState)
         {
             AppContext.ShowLoader();
-            NotBuilt.Reached("the learning platform's dashboard window");
+            GameRunners.FetchRunner<LMSDashboardRunner>()?.LMSDashboardUI?.Init();
             AppContext.HideLoader();
         }
 

@@ -10,8 +10,8 @@ public abstract class BaseKestleGameStateMachineController : BaseController<Kest
     {
         None => new KestleGameStates.BaseKestleGameStateMachineState(),
         Initialize => new KestleGameStates.InitializeState(),
-        MainMenu => new KestleGameStates.HomeState(isMainMenu: true),
-        Island => new KestleGameStates.HomeState(isMainMenu: false),
+        MainMenu => new KestleGameStates.MainMenuState(),
+        Island => new KestleGameStates.IslandState(),
         Building => new KestleGameStates.BuildingState(),
         Complete => new KestleGameStates.CompleteState(),
         PlayScreen => new KestleGameStates.PlayScreenState(),

@@ -14,7 +14,7 @@ public static partial class KestleGameStates
     /// A home screen: the main menu or the island. Either remembers itself as the player's home; the overlays opened on
     /// top of it (settings, assignments, building, the season pass) keep what it shows.
     /// </summary>
-    public sealed class HomeState(bool isMainMenu) : KestleGameState
+    public abstract class HomeState(bool isMainMenu) : KestleGameState
     {
         public bool IsMainMenu => isMainMenu;
 
@@ -54,4 +54,10 @@ public static partial class KestleGameStates
             windows?.DespawnWidget(WidgetName.EDIT_ENVIRONMENT);
         }
     }
+
+    /// <summary>The main menu, the home screen of most players.</summary>
+    public sealed class MainMenuState() : HomeState(isMainMenu: true);
+
+    /// <summary>The home island.</summary>
+    public sealed class IslandState() : HomeState(isMainMenu: false);
 }

@@ -12,7 +12,7 @@ public static partial class KestleGameStates
     /// A screen of the main game that is one window: entering spawns it, under the loader unless it opens over a screen
     /// that is already up; leaving returns it to the window pool. The table says which window and where the loader shows.
     /// </summary>
-    public sealed class WindowState(WindowState.Entry entry) : KestleGameState
+    public abstract class WindowState(WindowState.Entry entry) : KestleGameState
     {
         /// <summary>
         /// One screen: its window (none for a screen that opens its own), the screens it opens over without a loader
@@ -52,7 +52,27 @@ public static partial class KestleGameStates
         };
 
         /// <summary>The state of a one-window screen; none for a screen that is not one (KestleCustomization among them).</summary>
-        public static WindowState? For(KestleGameStateMachineStates state) => Table.TryGetValue(state, out var entry) ? new WindowState(entry) : null;
+        public static WindowState? For(KestleGameStateMachineStates state) => state switch
+        {
+            AccessoryCustomization => new AccessoryCustomizationState(),
+            Settings => new SettingsState(),
+            Social => new SocialState(),
+            ChangeUsername => new ChangeUsernameState(),
+            Leaderboard => new LeaderboardState(),
+            Inventory => new InventoryState(),
+            LearningDashboard => new LearningDashboardState(),
+            Assignments => new AssignmentsState(),
+            BattlePass => new BattlePassState(),
+            Profile => new ProfileState(),
+            PetInventory => new PetInventoryState(),
+            PlantingSystem => new PlantingSystemState(),
+            BattleChallengeFriend => new BattleChallengeFriendState(),
+            SeasonRewards => new SeasonRewardsState(),
+            CollectLBRewards => new CollectLBRewardsState(),
+            RevealPet => new RevealPetState(),
+            NewSeasonSplash => new NewSeasonSplashState(),
+            _ => null,
+        };
 
         public Entry Screen => entry;
 

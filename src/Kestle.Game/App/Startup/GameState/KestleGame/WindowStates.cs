@@ -1,0 +1,41 @@
+using static Kestle.Game.App.Startup.GameState.KestleGame.KestleGameStateMachineStates;
+
+namespace Kestle.Game.App.Startup.GameState.KestleGame;
+
+// The one-window screens of the main game, each its own state; what each opens is its row of WindowState's table.
+public static partial class KestleGameStates
+{
+    public sealed class AccessoryCustomizationState() : WindowState(Table[AccessoryCustomization]);
+
+    public sealed class SettingsState() : WindowState(Table[Settings]);
+
+    public sealed class SocialState() : WindowState(Table[Social]);
+
+    public sealed class ChangeUsernameState() : WindowState(Table[ChangeUsername]);
+
+    public sealed class LeaderboardState() : WindowState(Table[Leaderboard]);
+
+    public sealed class InventoryState() : WindowState(Table[Inventory]);
+
+    public sealed class LearningDashboardState() : WindowState(Table[LearningDashboard]);
+
+    public sealed class AssignmentsState() : WindowState(Table[Assignments]);
+
+    public sealed class BattlePassState() : WindowState(Table[BattlePass]);
+
+    public sealed class ProfileState() : WindowState(Table[Profile]);
+
+    public sealed class PetInventoryState() : WindowState(Table[PetInventory]);
+
+    public sealed class PlantingSystemState() : WindowState(Table[PlantingSystem]);
+
+    public sealed class BattleChallengeFriendState() : WindowState(Table[BattleChallengeFriend]);
+
+    public sealed class SeasonRewardsState() : WindowState(Table[SeasonRewards]);
+
+    public sealed class CollectLBRewardsState() : WindowState(Table[CollectLBRewards]);
+
+    public sealed class RevealPetState() : WindowState(Table[RevealPet]);
+
+    public sealed class NewSeasonSplashState() : WindowState(Table[NewSeasonSplash]);
+}
