@@ -14,7 +14,7 @@ namespace Kestle.Content.Accounts;
 
 /// <summary>
 /// The authentication window: the log-in card with, beside it, the big ways in for a new player and for a QR code; the
-/// saved accounts, one picture button an account; the sign-up steps; and the blocker that holds every tap while a
+/// registration that a new player's way in opens; the saved accounts, one picture button an account; the sign-up steps; and the blocker that holds every tap while a
 /// sign-in runs.
 /// </summary>
 public static class AuthenticationWindow
@@ -24,19 +24,22 @@ public static class AuthenticationWindow
     public static SceneObject Build()
     {
         var signupFlow = SignupWindow.Build(out var flow);
-        var login = LoginDialog(out var loginModal, out var createButton, out var qrButton, out var staySignedIn);
+        var login = LoginDialog(out var loginModal, out var createButton, out var quickButton, out var qrButton, out var staySignedIn);
+        var registration = RegistrationScreens.Build();
         var saved = SavedAccountsDialog(out var savedModal);
         var qrScreen = QRLoginLayout.Build();
         var blocker = Element("InputBlocker").Filling().With(new Image { Color = Color.Clear });
         blocker.SetActive(false);
 
-        var window = Element("AuthenticationWidget", login, saved, qrScreen, signupFlow, blocker).Filling().With(new CanvasGroup());
+        var window = Element("AuthenticationWidget", login, registration, saved, qrScreen, signupFlow, blocker).Filling().With(new CanvasGroup());
         window.AddComponent(new AuthenticationWidget
         {
             LoginModal = loginModal,
+            RegistrationModal = registration.GetComponent<RegistrationModal>(),
             SelectExistingAccountModal = savedModal,
             QRLoginScreen = qrScreen.GetComponent<QRLoginScreen>(),
-            CreateAccountButton = createButton,
+            RegisterButton = createButton,
+            QuickFormButton = quickButton,
             EnterQRCodeButton = qrButton,
             StaySignedInToggle = staySignedIn,
             _inputBlocker = blocker,
@@ -45,12 +48,13 @@ public static class AuthenticationWindow
         return window;
     }
 
-    private static SceneObject LoginDialog(out LoginModal modal, out Button createButton, out Button qrButton, out Game.Ui.Framework.Widgets.StyledTextToggle staySignedIn)
+    private static SceneObject LoginDialog(out LoginModal modal, out Button createButton, out Button quickButton, out Button qrButton, out Game.Ui.Framework.Widgets.StyledTextToggle staySignedIn)
     {
         var stay = Switch("Stay signed in", out staySignedIn);
         var others = QuietButton("My accounts", out var othersButton, Icon.Child);
+        var quick = QuietButton("Quick form", out quickButton, Icon.Pencil);
         var legal = Row(SmallLink("Privacy", out var privacyButton), SmallLink("Terms", out var termsButton));
-        var form = LoginForm(out var screen, stay, others, legal);
+        var form = LoginForm(out var screen, stay, Row(others, quick), legal);
         var card = Card("LoginPanel", Title("Welcome to Kestle!"), form);
 
         var newPlayer = PictureChoice("New player", Icon.Child, Palette.Chosen, out createButton);
@@ -87,7 +91,7 @@ public static class AuthenticationWindow
     }
 
     // The sign-on buttons: Google wide, or small beside Apple where Apple is offered, and the school's Clever sign-in.
-    private static SceneObject SignOnRow(out SSOInteraction row)
+    internal static SceneObject SignOnRow(out SSOInteraction row)
     {
         var google = QuietButton("Google", out var googleButton, Icon.Key);
         var googleSmall = IconButton(Icon.Key, Palette.Quiet, out var googleSmallButton);

@@ -105,7 +105,7 @@ public static class SignupWindow
     }
 
     // The parent's form: the e-mail that becomes the user name, the names, the password twice and the terms.
-    private static SceneObject RegisterParent()
+    internal static SceneObject RegisterParent()
     {
         var email = Input("Parent email", out var emailField, limit: 254);
         var first = Input("First name", out var firstField, limit: 40);

@@ -26,10 +26,13 @@ public class AuthenticationWidget : Widget
     public const string UnknownAuthenticationError = "Unknown error while authenticating";
 
     [Authored] internal LoginModal? LoginModal;
+    [Authored] internal RegistrationModal? RegistrationModal;
     [Authored] internal SelectExistingAccountModal? SelectExistingAccountModal;
     [Authored] internal QRLoginScreen? QRLoginScreen;
     [Authored] internal Button? CreateAccountButton;
     [Authored] internal Button? EnterQRCodeButton;
+    [Authored] internal Button? RegisterButton;
+    [Authored] internal Button? QuickFormButton;
     [Authored] internal StyledTextToggle? StaySignedInToggle;
     [Authored] internal SceneObject? _inputBlocker;
     [Authored] internal SignupFlowManager? signupFlowManager;
@@ -48,6 +51,7 @@ public class AuthenticationWidget : Widget
     public override void Init()
     {
         base.Init();
+        RegistrationModal?.Init();
         LoginModal?.Init();
         QRLoginScreen?.Init();
         SelectExistingAccountModal?.Init();
@@ -62,6 +66,8 @@ public class AuthenticationWidget : Widget
         }
         Replace(CreateAccountButton, SelectedCreateAccount);
         Replace(EnterQRCodeButton, SelectedEnterQRCode);
+        Replace(RegisterButton, SelectedRegister);
+        Replace(QuickFormButton, SelectedQuickForm);
         _inputBlocker?.SetActive(false);
 
         var existing = SelectExistingAccountScreen.HasSavedAccount;
@@ -87,6 +93,7 @@ public class AuthenticationWidget : Widget
         {
             Log.Info("[AuthenticationWidget] found existing user, showing relog");
             LoginModal?.Hide(false);
+            HideRegistration(false);
             HideQRScreen(false);
             SelectExistingAccountModal?.Show(true);
             _inputBlocker?.SetActive(false);
@@ -118,6 +125,7 @@ public class AuthenticationWidget : Widget
     {
         base.Hide(IsPlayTween);
         if (LoginModal is { IsActive: true }) LoginModal.Hide(IsPlayTween);
+        HideRegistration(IsPlayTween);
         if (QRLoginScreen is { IsActive: true }) QRLoginScreen.Hide(IsPlayTween);
     }
 
@@ -125,11 +133,13 @@ public class AuthenticationWidget : Widget
     {
         base.DestroyWidget();
         LoginModal?.DestroyWidget();
+        RegistrationModal?.DestroyWidget();
         QRLoginScreen?.DestroyWidget();
     }
 
     public void OpenLogin()
     {
+        RegistrationModal?.Show(true);
         LoginModal?.Show(true);
         HideQRScreen(true);
         SelectExistingAccountModal?.Hide(false);
@@ -143,6 +153,38 @@ public class AuthenticationWidget : Widget
         LoginModal?.Hide(true);
         HideQRScreen(true);
         StartSignUp();
+    }
+
+    /// <summary>The log-in's New player: the registration asks who is signing up; a student goes on to the sign-up steps.</summary>
+    public void SelectedRegister()
+    {
+        if (RegistrationModal is not { } registration)
+        {
+            SelectedCreateAccount();
+            return;
+        }
+        LoginModal?.Hide(true);
+        HideQRScreen(true);
+        registration.Show(true);
+        registration.PromptUserToRegister(StartStudentSignUp, OnRegisterationModalCompleted, OpenLogin);
+    }
+
+    /// <summary>The log-in's quick form: a child who can type makes an account in one form and keeps its log-in.</summary>
+    public void SelectedQuickForm()
+    {
+        if (RegistrationModal is not { } registration) return;
+        LoginModal?.Hide(true);
+        HideQRScreen(true);
+        registration.Show(true);
+        registration.PromptKidRegistration(OnRegisterationModalCompleted, OpenLogin);
+    }
+
+    private void StartStudentSignUp() =>
+        StartSignUp(new SignupData { AccountType = AccountType.STUDENT }, stepsToSkipFromDefaultOrder: [SignupFlowManager.StepType.SelectAccountType]);
+
+    private void HideRegistration(bool animated)
+    {
+        if (RegistrationModal is { IsActive: true } registration) registration.Hide(animated);
     }
 
     public void StartSignUp(SignupData? data = null, SignupFlowManager.StepType[]? stepOrder = null, SignupFlowManager.StepType[]? stepsToSkipFromDefaultOrder = null)
@@ -188,6 +230,7 @@ public class AuthenticationWidget : Widget
     {
         OpenLogin();
         SelectExistingAccountModal?.Hide(false);
+        RegistrationModal?.SceneObject.SetActive(false);
         if (!string.IsNullOrEmpty(username)) LoginModal?.LoginScreen.FillUsernameAndPasswordFields(username, password ?? "");
     }
 
@@ -215,6 +258,7 @@ public class AuthenticationWidget : Widget
 
     private async Task LinkOrCreate(SSOResponse response, SSOTypeUtils.ServerSSOType ssoType)
     {
+        HideRegistration(true);
         LoginModal?.Hide(true);
         if (AppManagerProvider.UIManager is not { } windows) return;
         var choice = await windows.SpawnWidgetTask<SSOLinkOrCreateModal>(CancellationToken.None);

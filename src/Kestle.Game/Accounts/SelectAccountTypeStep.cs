@@ -1,9 +1,7 @@
 using Kestle.Engine.Objects;
-using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using static Kestle.Game.Accounts.SSOTypeUtils;
@@ -27,8 +25,6 @@ public class SelectAccountTypeStep : SignupStepBase
     [Authored] internal SelectAccountTypeScreen? selectAccountTypeScreen;
     [Authored] internal SelectSignupTypeScreen? selectParentSignupTypeScreen;
     [Authored] internal RegisterParentScreen? registerParentEmailScreen;
-
-    public const string UnknownSignOnError = "Unknown error";
 
     private ActiveScreen currentScreen;
 
@@ -113,30 +109,9 @@ public class SelectAccountTypeStep : SignupStepBase
         }
     }
 
-    private void SignOn(BaseSSOProvider? provider, ServerSSOType serverType, AuthenticationOption option, string back)
-    {
-        if (provider is null)
-        {
-            SignOnFailed(null);
-            return;
-        }
-        provider.FetchCredentials(response => CreateParent(response, serverType, option, back).Forget("making a parent's account from a sign-on"), SignOnFailed);
-    }
-
-    private async Task CreateParent(SSOResponse response, ServerSSOType serverType, AuthenticationOption option, string back)
-    {
-        Log.Info(back);
-        var (reply, error) = await KestleApi.CreateAccountUID(response, serverType, AccountType.PARENT, showError: false);
-        if (error is not null)
-        {
-            selectParentSignupTypeScreen?.DisplayWarning(error.ErrorMessage, false);
-            return;
-        }
-        if (reply is not null) RegisteredParent(reply, option);
-    }
-
-    private void SignOnFailed(GameError? error) =>
-        selectParentSignupTypeScreen?.DisplayWarning(string.IsNullOrEmpty(error?.ErrorMessage) ? UnknownSignOnError : error.ErrorMessage, false);
+    private void SignOn(BaseSSOProvider? provider, ServerSSOType serverType, AuthenticationOption option, string backLine) =>
+        ParentSignOn.Register(provider, serverType, option, backLine, RegisteredParent,
+            message => selectParentSignupTypeScreen?.DisplayWarning(message, false), () => !this.IsAlive());
 
     private void PromptForParentEmail()
     {

@@ -63,7 +63,7 @@ public sealed class ParentSignupTypeTests : IDisposable
         ChooseParent(step);
         Choose(ways, SSOType.Google);
 
-        Assert.Equal(SelectAccountTypeStep.UnknownSignOnError, ways.WarningText!.Text);
+        Assert.Equal(ParentSignOn.UnknownError, ways.WarningText!.Text);
         Assert.False(ways.NextButton!.SceneObject.ActiveSelf);
         Assert.Equal(SelectAccountTypeStep.ActiveScreen.SelectParentSignupType, step.CurrentScreen);
         Assert.Equal(0, completed);

@@ -138,35 +138,11 @@ public static class ParentDashboardScene
         return ModalWindow("ChildLinkModal", card, modal).WithCornerClose(modal);
     }
 
-    // A new child's account from a form: the name, a user name of the child's own or the server's, the password twice.
+    // A new child's account from the quick form, made and then added to the parent's children.
     private static SceneObject FormModal()
     {
-        var first = Input("First name", out var firstField, limit: 15);
-        var initial = Input("Last initial", out var initialField, limit: 1);
-        var own = ChoiceToggle("Own username", out var ownToggle);
-        var user = Input("Username", out var userField, limit: 15);
-        var password = Input("Password", out var passwordField, masked: true, limit: 20);
-        var again = Input("Password again", out var againField, masked: true, limit: 20);
-        var warning = Message("Warning");
-        // The buttons hide while a warning shows; their row keeps its height, so that the card stands still under a finger.
-        var buttons = Row(QuietButton("Back", out var backButton, Icon.Back), GoButton("Next", out var nextButton, Icon.Next))
-            .With(new LayoutElement { MinHeight = Measure.MainButton });
-        var form = Column(Row(first, initial), Row(own, user), Row(password, again), warning, buttons).With(new CanvasGroup());
-        foreach (var field in (SceneObject[])[first, initial, user, password, again])
-            field.GetComponentInChildren<LayoutElement>(includeInactive: true)!.PreferredWidth = Measure.TextWidth / 2;
-        var screen = form.AddComponent(new RegisterKidScreen
-        {
-            FirstNameInputField = firstField,
-            LastInitialInputField = initialField,
-            UsernameToggle = ownToggle,
-            UsernameInputField = userField,
-            UsernameBGImage = userField.GetComponent<Slab>(),
-            PasswordInputField = passwordField,
-            ConfirmPasswordInputField = againField,
-            NextButton = nextButton,
-            BackButton = backButton,
-            WarningText = warning.GetComponent<Label>(),
-        });
+        var form = KidFormLayout.Form(out var kid).With(new CanvasGroup());
+        var screen = form.AddComponent(kid);
         var card = Card("ChildFormCard", Title("A new child"), form);
         var modal = new ChildRegisterModal { RegisterKidScreen = screen };
         return ModalWindow("ChildRegisterModal", card, modal).WithCornerClose(modal);

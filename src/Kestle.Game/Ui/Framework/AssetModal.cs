@@ -147,7 +147,20 @@ public abstract partial class AssetModal : Modal
 
         widget.Hide(true);
         if (ReferenceEquals(_lastAssetWidgetEntry, entry)) _lastAssetWidgetEntry = null;
-        if (!destroy) return;
+        if (destroy) Unload(entry, widget);
+    }
+
+    /// <summary>Hides the entry's screen at once, destroys it and releases its template; nothing when it is not loaded.</summary>
+    public void UnloadUI(AssetWidgetEntry entry)
+    {
+        if (entry.GetLoadedWidget() is not { } widget || !widget.IsAlive()) return;
+        widget.Hide(false);
+        if (ReferenceEquals(_lastAssetWidgetEntry, entry)) _lastAssetWidgetEntry = null;
+        Unload(entry, widget);
+    }
+
+    private void Unload(AssetWidgetEntry entry, Widget widget)
+    {
         widget.DestroyWidget();
         AssetLoader.ReleaseInstance(widget.SceneObject);
         entry.SetLoadedWidget(null);
