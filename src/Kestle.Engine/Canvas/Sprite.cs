@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using SkiaSharp;
 using Svg.Skia;
@@ -105,6 +106,27 @@ public sealed class Sprite : IAsset, IDisposable
         var copy = SKImage.FromPixelCopy(info, pixels.GetPixels(), info.RowBytes)
             ?? throw new InvalidOperationException($"No picture of {info.Width}x{info.Height} for \"{name}\".");
         return new Sprite(name, copy, default, pixelsPerUnit);
+    }
+
+    /// <summary>A sprite of the whole texture, its rows turned top down as pictures run; the texture is left as it is.</summary>
+    public static Sprite FromTexture(Texture texture, float pixelsPerUnit = 1f)
+    {
+        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rows = new byte[texture.Width * texture.Height * 4];
+        var pixels = texture.Pixels;
+        for (var y = 0; y < texture.Height; y++)
+        {
+            var target = (texture.Height - 1 - y) * texture.Width * 4;
+            for (var x = 0; x < texture.Width; x++)
+            {
+                var colour = pixels[x + y * texture.Width];
+                var at = target + x * 4;
+                (rows[at], rows[at + 1], rows[at + 2], rows[at + 3]) = (colour.R, colour.G, colour.B, colour.A);
+            }
+        }
+        var image = SKImage.FromPixelCopy(info, rows, info.RowBytes)
+            ?? throw new InvalidOperationException($"No picture of {texture.Width}x{texture.Height} for \"{texture.Name}\".");
+        return new Sprite(texture.Name, image, default, pixelsPerUnit);
     }
 
     /// <summary>A sprite that takes a raster image of its own, which nothing else holds.</summary>

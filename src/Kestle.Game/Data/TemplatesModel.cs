@@ -2,6 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Game.Items.Ui;
 using Kestle.Game.Media.Assets;
+using Kestle.Game.Racing;
 using Kestle.Game.Ui.Framework.Lists;
 
 namespace Kestle.Game.Data;
@@ -15,6 +16,9 @@ public class TemplatesModel
     public const string DefaultItemModalTemplate = "Ui/ItemModal";
 
     public const string DefaultItemContainerTemplate = "Ui/ItemContainer";
+
+    /// <summary>The key of the ride purchase pop-up, which content registers with the racing screens.</summary>
+    public const string DefaultBuyRidePopupTemplate = "Ui/BuyRidePopup";
 
     /// <summary>The interface canvas that the window manager makes when it has none.</summary>
     public AssetReference UITemplate = DefaultUITemplate;
@@ -37,10 +41,14 @@ public class TemplatesModel
     /// <summary>The pet inventory's cell; the backpack's cell until the pet inventory has its own.</summary>
     public AssetReference petInventoryItemContainerTemplate = DefaultItemContainerTemplate;
 
+    /// <summary>The pop-up that offers a ride for sale.</summary>
+    public AssetReference buyRidePopupTemplate = DefaultBuyRidePopupTemplate;
+
     private ItemModal? cachedItemModalTemplate;
     private ItemModal? cachedpetInventoryItemModalTemplate;
     private ItemContainer? cachedItemContainerTemplate;
     private ItemContainer? cachedpetInventoryItemContainerTemplate;
+    private BuyRidePopup? cachedBuyRidePopupTemplate;
 
     public AssetReference ItemModalTemplate => itemModalTemplate;
 
@@ -63,6 +71,9 @@ public class TemplatesModel
 
     public async Task<ItemContainer?> GetPetInventoryItemTemplate(CancellationToken cancellationToken) =>
         cachedpetInventoryItemContainerTemplate = await Fetch(petInventoryItemContainerTemplate, cachedpetInventoryItemContainerTemplate, cancellationToken);
+
+    public async Task<BuyRidePopup?> GetBuyRidePopUpTemplate(CancellationToken cancellationToken) =>
+        cachedBuyRidePopupTemplate = await Fetch(buyRidePopupTemplate, cachedBuyRidePopupTemplate, cancellationToken);
 
     /// <summary>
     /// A live cached template as it is; otherwise the template fetched and its component taken. A cancelled fetch

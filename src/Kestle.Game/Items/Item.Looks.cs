@@ -15,8 +15,7 @@ public abstract partial class Item
     /// <summary>Where content keeps an icon for an item that names none: by id, then by kind.</summary>
     public const string IconsFolder = "ItemIcons/";
 
-    private Sprite? icon;
-    private bool iconLooked;
+    private ItemIcons.Icon? cachedIcon;
 
     /// <summary>The "bgColor" value, else the colour of the item's rarity, else the palette's blue.</summary>
     public Color BgColor
@@ -30,21 +29,19 @@ public abstract partial class Item
     }
 
     /// <summary>
-    /// The item's icon, looked up once: the sprite its "icon" names, else the one content keeps for its id, else for
-    /// its kind; none when there is none.
+    /// The item's icon: the picture or model its "icon" names, else the one content keeps for its id, else for its kind.
+    /// Every call that finds a reference loads it again (loaded pictures are shared) and keeps the result; without one
+    /// the last result stands. A reference that cannot be loaded gives the missing-item picture; none when cancelled.
     /// </summary>
-    public virtual async Task<Sprite?> GetIcon(CancellationToken cancellationToken = default)
+    public virtual async Task<ItemIcons.Icon?> GetIcon(CancellationToken cancellationToken = default)
     {
-        if (iconLooked) return icon;
-        var reference = IconReference();
-        var loaded = reference is { } found && AssetManager.Instance is { } assets
-            ? await assets.FetchAssetReference<Sprite>(found, cancellationToken)
-            : null;
-        if (cancellationToken.IsCancellationRequested) return loaded;
-        icon = loaded;
-        iconLooked = true;
-        return icon;
+        if (IconReference() is not { } reference) return cachedIcon;
+        cachedIcon = await ItemIcons.GetIcon(reference.ToString(), cancellationToken);
+        return cachedIcon;
     }
+
+    /// <summary>The item's icon when it is a picture; none for a model icon or none at all.</summary>
+    public async Task<Sprite?> FetchSprite(CancellationToken cancellationToken = default) => (await GetIcon(cancellationToken))?.Sprite;
 
     /// <summary>
     /// The model its "prefab" names, counted once in the asset manager for the caller; none without one, when cancelled

@@ -6,6 +6,7 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Reflection;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Foundation.Util;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
 using Newtonsoft.Json;
@@ -17,11 +18,14 @@ namespace Kestle.Game.Items;
 /// An item definition built into the app: its asset name and the item it holds, with the operations that content
 /// authors and developer tools use on it (load from JSON or the server, change its kind, give or wear it).
 /// </summary>
-public class ItemAsset : BaseDataModel, IIdentifiable
+public class ItemAsset : BaseDataModel, IIconGenerationCandidate, IIdentifiable
 {
     public string name = "";
 
     public Item? item;
+
+    /// <summary>The camera set-up of the last icon picture taken of the item, or none.</summary>
+    public IconCameraState? previousCameraState;
 
     public Item? Item => item;
 
@@ -115,6 +119,28 @@ public class ItemAsset : BaseDataModel, IIdentifiable
         }
 
         Log.Error(string.Format(CultureInfo.InvariantCulture, "Item with ID {0} doesnt exist on the server", ID));
+    }
+
+    /// <summary>Built-in items need no icon configuration of their own.</summary>
+    public IconGenerationConfig? GetConfig() => null;
+
+    /// <summary>The set-up of the last picture, else a new default one.</summary>
+    public IconCameraState GetInitialState() => previousCameraState ?? new IconCameraState();
+
+    /// <summary>Keeps the set-up of the picture just taken for the next one.</summary>
+    public void TakenScreenshot(IconCameraState cameraState) => previousCameraState = cameraState;
+
+    // Icons are drawn from the item's own model when it is shown, so the game opens no icon generator.
+    public void OpenWithIconGenerator()
+    {
+    }
+
+    public void TryToRegenerateIcon()
+    {
+    }
+
+    public void EnsurePreviousPathIsMyIcon()
+    {
     }
 
     /// <summary>Turns the sheen and keep keywords of the materials on or off by "useSheen" and "useKeep"; a missing flag changes nothing.</summary>

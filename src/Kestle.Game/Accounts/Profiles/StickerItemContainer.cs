@@ -57,7 +57,7 @@ public class StickerItemContainer : ItemContainer
 
     public async Task AssignStickerImage(Sticker shown, CancellationToken token)
     {
-        var icon = await shown.GetIcon(token);
+        var icon = await shown.FetchSprite(token);
         if (token.IsCancellationRequested || !stickerImage.IsAlive()) return;
         if (icon is { } sprite) stickerImage!.Sprite = sprite;
         else Log.Error("Sticker item {0} has no valid icon", shown.ID);

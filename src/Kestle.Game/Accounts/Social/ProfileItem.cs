@@ -90,7 +90,7 @@ public class ProfileItem : BaseItem
             Log.Error("Item to use as profile avatar {0} not found", stickerItemId);
             return;
         }
-        var icon = await ItemIcons.GetIcon(item, token);
+        var icon = await item.GetIcon(token);
         if (token.IsCancellationRequested || !this.IsAlive()) return;
         if (icon is not { } found)
         {

@@ -1,3 +1,5 @@
+using Kestle.Engine.Drawing;
+
 namespace Kestle.Game.Foundation.Util;
 
 /// <summary>
@@ -11,4 +13,7 @@ public interface IIconGenerationCandidate
     IconCameraState GetInitialState();
 
     void TakenScreenshot(IconCameraState cameraState);
+
+    /// <summary>Adjusts the materials of the candidate's object before the picture is taken.</summary>
+    void ProcessMaterials(IEnumerable<Material> materials);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Arcade;
@@ -94,8 +93,7 @@ public partial class Pet
     }
 
     /// <summary>The icon of the pet's current look: its family's, or its own "icon" without a family.</summary>
-    public override async Task<Sprite?> GetIcon(CancellationToken cancellationToken = default) =>
-        (await GetIcon(EvolutionLevel, cancellationToken))?.Sprite;
+    public override Task<ItemIcons.Icon?> GetIcon(CancellationToken cancellationToken = default) => GetIcon(EvolutionLevel, cancellationToken);
 
     /// <summary>The icon of one evolution. There is no fallback from the family's icon to the pet's own.</summary>
     public async Task<ItemIcons.Icon?> GetIcon(int generation, CancellationToken cancellationToken)

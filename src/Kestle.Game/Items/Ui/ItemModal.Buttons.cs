@@ -127,8 +127,8 @@ public partial class ItemModal
         button.Transform.LocalScale = Vector3.One;
         if (unlockingItem == null || icon == null) return;
         // A wallet from the inventory may carry no picture of its own; its definition in the catalogue does.
-        var picture = await ItemIcons.GetIcon(unlockingItem)
-            ?? (await ItemsDatabaseManager.GetAsync(unlockingItem.ID) is { } definition ? await ItemIcons.GetIcon(definition) : null);
+        var picture = await unlockingItem.GetIcon()
+            ?? (await ItemsDatabaseManager.GetAsync(unlockingItem.ID) is { } definition ? await definition.GetIcon() : null);
         if (!icon.IsAlive()) return;
         icon.Sprite = picture?.Sprite;
         icon.Enabled = icon.Sprite is not null;

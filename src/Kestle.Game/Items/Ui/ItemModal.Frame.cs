@@ -281,7 +281,7 @@ public partial class ItemModal : IListener<ButtonPressed>, IListener<InventoryMo
     {
         var generation = showGeneration;
         ClearIcons();
-        var icon = await ItemIcons.GetIcon(item, token);
+        var icon = await item.GetIcon(token);
         if (token.IsCancellationRequested || generation != showGeneration) return;
         if (icon?.Sprite is { } sprite) SetIcon(sprite);
         else if (icon?.Template is { } template) SetIcon(template);

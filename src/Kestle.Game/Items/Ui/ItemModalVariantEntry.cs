@@ -98,7 +98,7 @@ public class ItemModalVariantEntry : ManagedBehaviour, IUpdateLoop, IPointerEnte
             Log.Warning("Item {0} wasn't found as an item, or doesn't have an icon", shown.ID);
             return;
         }
-        var icon = await ItemIcons.GetIcon(shown, token);
+        var icon = await shown.GetIcon(token);
         if (token.IsCancellationRequested || !iconImage.IsAlive()) return;
         iconImage.Sprite = icon?.Sprite;
         iconImage.Enabled = icon?.Sprite != null;

@@ -96,7 +96,7 @@ public sealed class SpriteItemIconContainer : Component
             await WhenAll(cancellation);
             return;
         }
-        var own = ItemIcons.GetIcon(item, cancellation);
+        var own = item.GetIcon(cancellation);
         _iconLoadingTasks.Add(own);
         await WhenAll(cancellation);
         if (cancellation.IsCancellationRequested || !own.IsCompletedSuccessfully) return;

@@ -82,7 +82,7 @@ public sealed class CourseSubjectComponent : Widget, IPointerEnterHandler, IPoin
             Log.Error("Icon missing for {0}", avatar);
             return;
         }
-        var icon = await ItemIcons.GetIcon(item, ct);
+        var icon = await item.GetIcon(ct);
         if (ct.IsCancellationRequested) return;
         switch (icon)
         {

@@ -107,7 +107,7 @@ public sealed partial class CollectRewards : Widget
                 Log.Error("Error collecting items, the item retrieved from the item database is null!");
                 continue;
             }
-            loads.Add(item.GetIcon());
+            loads.Add(item.FetchSprite());
         }
         await Task.WhenAll(loads);
     }

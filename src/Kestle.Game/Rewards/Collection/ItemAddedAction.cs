@@ -64,7 +64,7 @@ public class ItemAddedAction : Widget, ISequence
         var item = await RewardStep.ResolveItem(reward, AdditionalParameters);
         if (item is null) return await RewardStep.NothingToShow(this, waitFrame: true);
 
-        iconImg.Sprite = await item.GetIcon() ?? missingIcon;
+        iconImg.Sprite = await item.FetchSprite() ?? missingIcon;
         titleText.Text = (item.DisplayName ?? item.ID.ToString()).ToUpperInvariant();
         countText.Text = reward.qty < 2 ? "" : reward.qty.ToString(CultureInfo.InvariantCulture);
         var color = RewardStep.RarityColor(item);

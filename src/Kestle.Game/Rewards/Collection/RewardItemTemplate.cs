@@ -57,7 +57,7 @@ public class RewardItemTemplate : Icon
             return;
         }
 
-        icon.Sprite = await item.GetIcon();
+        icon.Sprite = await item.FetchSprite();
         if (!this.IsAlive()) return;
         if (SeasonRewardScreen)
         {

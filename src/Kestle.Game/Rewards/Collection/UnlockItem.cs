@@ -78,7 +78,7 @@ public class UnlockItem : Widget, ISequence
         var item = await RewardStep.ResolveItem(reward, AdditionalParameters);
         if (item is null) return await RewardStep.NothingToShow(this, waitFrame: true);
 
-        iconImg.Sprite = await item.GetIcon();
+        iconImg.Sprite = await item.FetchSprite();
         titleText.Text = (item.DisplayName ?? item.ID.ToString()).ToUpperInvariant() + " UNLOCKED";
         countText.Text = reward.qty > 1 ? "+" + reward.qty.ToString(CultureInfo.InvariantCulture) : "";
         var color = RewardStep.RarityColor(item);

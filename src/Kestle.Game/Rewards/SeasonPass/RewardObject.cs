@@ -177,7 +177,7 @@ public sealed class RewardObject : ManagedBehaviour
         }
         NameContainer.SetActive(true);
 
-        var icon = await ItemIcons.GetIcon(item, token);
+        var icon = await item.GetIcon(token);
         if (token.IsCancellationRequested || !this.IsAlive() || !rewardImage.IsAlive()) return false;
         _cellItem = item;
 

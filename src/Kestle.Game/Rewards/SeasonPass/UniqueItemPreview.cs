@@ -194,7 +194,7 @@ public sealed class UniqueItemPreview : Modal
 
     private async Task LoadPropIcon(Item item, CancellationToken token)
     {
-        var icon = await ItemIcons.GetIcon(item, token);
+        var icon = await item.GetIcon(token);
         if (token.IsCancellationRequested || IsGone()) return;
         if (icon is null)
         {

@@ -123,7 +123,7 @@ public sealed class DefaultView : Component
         ShowLoadingUI();
         _item = await ItemsDatabaseManager.GetAsync(_itemId, token);
         if (token.IsCancellationRequested || _item is null) return;
-        _itemIcon = await ItemIcons.GetIcon(_item, token);
+        _itemIcon = await _item.GetIcon(token);
         if (token.IsCancellationRequested) return;
         // The item table names wallets in the plural already ("Gold coins"); only a singular name takes a plural ending.
         var name = _item.DisplayName ?? "";

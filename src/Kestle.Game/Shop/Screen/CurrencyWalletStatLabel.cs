@@ -34,7 +34,7 @@ public class CurrencyWalletStatLabel : Component
             SceneObject.SetActive(false);
             return;
         }
-        var icon = await ItemIcons.GetIcon(item);
+        var icon = await item.GetIcon();
         if (this.IsAlive() && _icon.IsAlive()) _icon.Sprite = icon?.Sprite;
     }
 

@@ -227,7 +227,7 @@ public sealed partial class ShopScreenItem : ManagedBehaviour, IVisibilityHandle
             return;
         }
         // Weekly deals are drawn with their item's icon too: without one a card would show neither picture nor price.
-        var icon = await ItemIcons.GetIcon(_loadedItem!, token);
+        var icon = await _loadedItem!.GetIcon(token);
         if (icon is not null) _lastIcon = icon;
         if (token.IsCancellationRequested) return;
         if (_glowSparks.IsAlive()) _glowSparks.SceneObject.SetActive(false);

@@ -143,7 +143,7 @@ public static class GeneralUtils
         if (iconItemId.IsEmpty) return default;
         var item = await ItemsDatabaseManager.GetAsync(iconItemId, token);
         if (item is null || EngineUtils.IsTokenInvalidOrCancelled(token)) return default;
-        return await ItemIcons.GetIcon(item, token) ?? default;
+        return await item.GetIcon(token) ?? default;
     }
 
     /// <summary>

@@ -144,7 +144,7 @@ public sealed class ItemContainerList : Component
             Log.Error("Failed to fetch icon for a null item");
             return null;
         }
-        var sprite = await item.GetIcon(token);
+        var sprite = await item.FetchSprite(token);
         if (token.IsCancellationRequested) return null;
         if (sprite is null)
         {
