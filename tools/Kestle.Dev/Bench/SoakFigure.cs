@@ -23,8 +23,11 @@ internal static class SoakFigure
             for (var round = 1; round <= rounds; round++)
             {
                 await PlayRoundAsync(game);
-                if (round % 20 == 0 || round <= settledRound) Console.Error.WriteLine($"bench: soak round {round} of {rounds}, {game.ResidentMiB():0} MiB, GL {await GlLedgerAsync(game)}");
-                if (round == settledRound) settled = game.ResidentMiB();
+                // Resident memory is read before the heap's full collection, which would otherwise give back what it freed.
+                var resident = game.ResidentMiB();
+                if (round == settledRound) settled = resident;
+                if (round % 20 == 0 || round <= settledRound || rounds <= 60)
+                    Console.Error.WriteLine($"bench: soak round {round} of {rounds}, {resident:0} MiB, {await HeapAsync(game)}, GL {await GlLedgerAsync(game)}");
             }
             var growth = game.ResidentMiB() - settled!.Value;
             var errors = (await game.DoAsync("errors"))["count"]!.GetValue<int>();
@@ -66,6 +69,15 @@ internal static class SoakFigure
         await game.TappableAsync("Home");
         await game.DoAsync("tap Home");
         await game.TappableAsync("Play");
+    }
+
+    // The managed heap after a full collection beside the anonymous memory: growth in one and not the other is native.
+    private static async Task<string> HeapAsync(DriveRun game)
+    {
+        var heap = await game.DoAsync("heap");
+        double MiB(string field, double unit) => heap[field]!.GetValue<long>() * unit / 1048576.0;
+        return $"managed {MiB("managed_bytes", 1):0.0} MiB (heap {MiB("heap_bytes", 1):0.0}, committed {MiB("committed_bytes", 1):0.0}), "
+            + $"anonymous {MiB("anonymous_kib", 1024):0.0} MiB, {heap["threads"]} threads";
     }
 
     // The engine's GL objects, "kind count/MiB" each.

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using System.Text.Json.Nodes;
 using Kestle.Engine.Drawing.Gl;
 using Kestle.Engine.Frames;
@@ -55,5 +57,35 @@ internal sealed partial class Driver
         foreach (var kind in Enum.GetValues<GlKind>())
             kinds[kind.ToString()] = new JsonObject { ["count"] = GlObjects.Count(kind), ["bytes"] = GlObjects.Bytes(kind) };
         return new JsonObject { ["objects"] = kinds };
+    }
+
+    /// <summary>
+    /// The managed heap after a full, compacting collection, beside the process's anonymous and resident memory, so that
+    /// growth can be told apart as managed or native: the live managed bytes, the heap's size, fragmentation and
+    /// committed bytes, the threads, and from /proc the anonymous and resident kibibytes.
+    /// </summary>
+    private static JsonObject Heap()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        var live = GC.GetTotalMemory(forceFullCollection: true);
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var answer = new JsonObject
+        {
+            ["managed_bytes"] = live,
+            ["heap_bytes"] = info.HeapSizeBytes,
+            ["fragmented_bytes"] = info.FragmentedBytes,
+            ["committed_bytes"] = info.TotalCommittedBytes,
+            ["threads"] = Process.GetCurrentProcess().Threads.Count,
+        };
+        foreach (var line in File.ReadLines("/proc/self/smaps_rollup"))
+        {
+            var field = line.Split(':', 2);
+            if (field.Length != 2) continue;
+            var name = field[0] switch { "Rss" => "resident_kib", "Anonymous" => "anonymous_kib", _ => null };
+            if (name != null) answer[name] = long.Parse(field[1].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+        return answer;
     }
 }

@@ -24,7 +24,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Names =
-        ["texts", "tap", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "record", "camera", "gl"];
+        ["texts", "tap", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "record", "camera", "gl", "heap"];
 
     // Answers keep quotes and signs readable; they go to a program, never into a web page.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -73,6 +73,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "record" => Record(argument),
                 "camera" => Camera(argument),
                 "gl" => GlLedger(),
+                "heap" => Heap(),
                 _ => throw new DriveFailure($"unknown command '{name}'; the commands are {string.Join(", ", Names)}"),
             };
             return new JsonObject { ["ok"] = true }.With(answer);
