@@ -49,6 +49,10 @@ internal sealed class GameSession : IDisposable
         Launch.DeveloperMode = true;
         LogConfig.GlobalMin = (int)options.LogLevel;
 
+        // The clay mesher warms on a worker while the window opens and the game starts, so the home island's first
+        // meshing runs compiled code.
+        _ = Game.World.Voxel.Clay.ClayWarmUp.Start();
+
         var session = new GameSession(PlatformHost.Open(options.Size, offscreen));
         WindowFocus.Changed += ApplicationFocus.Report;
         if (options.Server is { } given)

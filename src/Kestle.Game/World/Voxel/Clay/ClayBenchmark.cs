@@ -69,7 +69,9 @@ public static class ClayBenchmark
     /// </summary>
     public static void FillIsland(Chunk chunk)
     {
-        BlockID earth = new("earth"), sand = new("sand"), ocean = new("ocean");
+        // The palette's ids, not names: naming a block records its name in a table of the main thread's, and the
+        // warm-up fills this island on a worker.
+        BlockID earth = ClayPackStore.Earth.GetBlockID(), sand = ClayPackStore.Sand.GetBlockID(), ocean = ClayPackStore.Ocean.GetBlockID();
         var origin = chunk.Position * chunk.Size;
         for (var x = 0; x < chunk.Size.x; x++)
             for (var z = 0; z < chunk.Size.z; z++)

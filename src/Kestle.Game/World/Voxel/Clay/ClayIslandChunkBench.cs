@@ -4,7 +4,8 @@ namespace Kestle.Game.World.Voxel.Clay;
 
 /// <summary>
 /// A typical island chunk among its three neighbours, as it lies in a loaded island, ready to be meshed again and again
-/// by the clay mesher: the workshop's bench times <see cref="Mesh"/>.
+/// by the clay mesher: the workshop's bench times <see cref="Mesh"/>, and <see cref="ClayWarmUp"/> runs it at start. It
+/// touches no state of the main thread, so it may be built and meshed on any one thread.
 /// </summary>
 public sealed class ClayIslandChunkBench : IDisposable
 {
@@ -24,8 +25,16 @@ public sealed class ClayIslandChunkBench : IDisposable
         chunk = world.GetChunk(default);
     }
 
-    /// <summary>Meshes the chunk from its blocks to a finished engine mesh, and lets the mesh go.</summary>
-    public void Mesh() => generator.GenerateMesh(chunk, world)?.Dispose();
+    /// <summary>
+    /// Meshes the chunk from its blocks to a finished engine mesh, and lets the mesh go; <paramref name="withTangents"/>
+    /// also works out the tangents, as the first draw of the mesh does.
+    /// </summary>
+    public void Mesh(bool withTangents = false)
+    {
+        var mesh = generator.GenerateMesh(chunk, world);
+        if (withTangents) _ = mesh?.Tangents.Length;
+        mesh?.Dispose();
+    }
 
     public void Dispose()
     {

@@ -131,4 +131,20 @@ public sealed class ClayChunkGeneratorTests : IDisposable
         Assert.Equal(roots, holder.Scene!.RootObjects.Count);
         holder.DestroyImmediate();
     }
+
+    [Fact]
+    public async Task The_start_warm_up_meshes_on_a_worker_and_gives_every_buffer_back()
+    {
+        var persistent = VoxelMemory.LiveBytes(Allocator.Persistent);
+        var job = VoxelMemory.LiveBytes(Allocator.TempJob);
+        var errors = Kestle.Engine.Diagnostics.EngineLog.ErrorCount;
+
+        await ClayWarmUp.Start();
+        EngineFrames.Run();
+
+        Assert.Equal(persistent, VoxelMemory.LiveBytes(Allocator.Persistent));
+        Assert.Equal(job, VoxelMemory.LiveBytes(Allocator.TempJob));
+        Assert.Equal(errors, Kestle.Engine.Diagnostics.EngineLog.ErrorCount);
+    }
 }
+
