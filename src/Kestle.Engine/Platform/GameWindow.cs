@@ -28,8 +28,12 @@ internal sealed unsafe class GameWindow : IDisposable
     private WindowSize surfaceSize;
     private bool disposed;
 
-    // The fence after the last frame shown, which the next frame waits on before it draws.
-    private nint lastFrame;
+    // How many frames' drawing may be under way at once: a frame draws once the GL has finished the one this many
+    // frames before it.
+    private const int FramesInFlight = 2;
+
+    // The fences after the frames shown and not yet known finished, oldest first.
+    private readonly Queue<nint> shownFrames = new();
 
     private GameWindow(SDL_Window* window, SDL_GLContextState* context, GL gl, GRGlInterface skiaInterface, GRContext skia)
     {
@@ -154,7 +158,7 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Starts a frame: clears the framebuffer and answers the canvas to draw the frame on.</summary>
     public SKCanvas BeginFrame(SKColor clear)
     {
-        AwaitLastFrame();
+        AwaitFramesInFlight();
         var pixels = ReadPixelSize();
         if (surface == null || pixels != surfaceSize) CreateSurface(pixels);
         Gl.Viewport(0, 0, (uint)PixelSize.Width, (uint)PixelSize.Height);
@@ -175,25 +179,28 @@ internal sealed unsafe class GameWindow : IDisposable
         skia.Flush();
         skia.Submit(false);
         SDL_GL_SwapWindow(window);
-        if (lastFrame == 0) lastFrame = Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+        shownFrames.Enqueue(Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None));
     }
 
     /// <summary>
-    /// Waits until the GL has finished the last frame shown, so that at most one frame's drawing is ever under way. The
-    /// frame's own work (updates, layout) runs while the last one is drawn; drawing on before it is done only queues
-    /// more: a software GL then keeps every queue it ever made, which under a slow frame grew by hundreds of megabytes.
+    /// Waits until fewer than <see cref="FramesInFlight"/> frames shown are still being drawn by the GL, so that only so
+    /// many frames' drawing is ever under way. Drawing on regardless only queues more: a software GL then keeps every
+    /// queue it ever made, which under a slow frame grew by hundreds of megabytes. Two in flight let a frame's own work
+    /// run while the GL draws the one before, where one would make each frame wait for the last to be done.
     /// </summary>
-    internal void AwaitLastFrame()
+    internal void AwaitFramesInFlight()
     {
-        if (lastFrame == 0) return;
-        // A second at a time, so that a lost context cannot hold the game for ever.
-        for (var tries = 0; tries < 10; tries++)
+        while (shownFrames.Count >= FramesInFlight)
         {
-            var state = (GLEnum)Gl.ClientWaitSync(lastFrame, SyncObjectMask.Bit, 1_000_000_000);
-            if (state != GLEnum.TimeoutExpired) break;
+            var oldest = shownFrames.Dequeue();
+            // A second at a time, so that a lost context cannot hold the game for ever.
+            for (var tries = 0; tries < 10; tries++)
+            {
+                var state = (GLEnum)Gl.ClientWaitSync(oldest, SyncObjectMask.Bit, 1_000_000_000);
+                if (state != GLEnum.TimeoutExpired) break;
+            }
+            Gl.DeleteSync(oldest);
         }
-        Gl.DeleteSync(lastFrame);
-        lastFrame = 0;
     }
 
     /// <summary>Reads what the last frame drew, before it is shown, as an image the size of the framebuffer.</summary>
@@ -234,7 +241,7 @@ internal sealed unsafe class GameWindow : IDisposable
         if (disposed) return;
         disposed = true;
         if (Screen.Switch == SetFullScreen) Screen.Switch = null;
-        if (lastFrame != 0) Gl.DeleteSync(lastFrame);
+        while (shownFrames.TryDequeue(out var fence)) Gl.DeleteSync(fence);
         surface?.Dispose();
         target?.Dispose();
         skia.AbandonContext(releaseResources: true);

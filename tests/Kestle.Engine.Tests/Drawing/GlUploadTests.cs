@@ -108,7 +108,7 @@ public sealed class GlUploadTests : EngineTest
         {
             SurfaceDrawers.Remove(probe);
         }
-        Assert.Equal([0.75f, 0f, 0.5f], probe.Seen);
+        Assert.Equal([0.75f, 0f, 0.75f, 0.75f, 0.5f], probe.Seen);
     }
 
     // Three boxes, each with its own copy of one material and its own mesh, one of them textured.
@@ -143,13 +143,13 @@ public sealed class GlUploadTests : EngineTest
             var program = new ShaderProgram(gl, "Probe", Vertex, Fragment);
             gl.UseProgram(program.Handle);
             var tint = gl.GetUniformLocation(program.Handle, "u_Tint");
-            // One draw sets the tint, the next sets only another value, the third sets the tint again.
-            Draw(program, ("Tint", 0.75f));
-            Seen.Add(Read(gl, program.Handle, tint));
-            Draw(program, ("Other", 1f));
-            Seen.Add(Read(gl, program.Handle, tint));
-            Draw(program, ("Tint", 0.5f));
-            Seen.Add(Read(gl, program.Handle, tint));
+            // One draw sets the tint, the next sets only another value, the third sets the first tint again (the value
+            // the program held before it went back to zero), the fourth the same once more, and the last another.
+            foreach (var set in (ReadOnlySpan<(string, float)>)[("Tint", 0.75f), ("Other", 1f), ("Tint", 0.75f), ("Tint", 0.75f), ("Tint", 0.5f)])
+            {
+                Draw(program, set);
+                Seen.Add(Read(gl, program.Handle, tint));
+            }
             gl.UseProgram(0);
             program.Release();
         }

@@ -54,7 +54,7 @@ public class GameWindowTests
     }
 
     [Fact]
-    public unsafe void A_frame_draws_only_once_the_gl_has_finished_the_frame_before_it()
+    public unsafe void A_frame_draws_while_the_gl_draws_the_one_before_and_only_once_it_has_finished_the_one_before_that()
     {
         using var window = OffscreenWindow.Open(new WindowSize(320, 240));
         var gl = window.Gl;
@@ -86,17 +86,20 @@ public class GameWindowTests
             gl.BindVertexArray(0);
             gl.UseProgram(0);
             window.ResetDrawingState();
-            gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int before);
             window.EndFrame();
 
             window.BeginFrame(SKColors.Black);
-            gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int after);
+            gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int next);
+            window.EndFrame();
+
+            window.BeginFrame(SKColors.Black);
+            gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int afterNext);
             window.EndFrame();
             gl.DeleteSync(drawn);
 
-            // The picture was still being drawn when its frame ended, and was done when the next frame began.
-            Assert.Equal((int)GLEnum.Unsignaled, before);
-            Assert.Equal((int)GLEnum.Signaled, after);
+            // The next frame began while the picture was still being drawn, and the one after only once it was done.
+            Assert.Equal((int)GLEnum.Unsignaled, next);
+            Assert.Equal((int)GLEnum.Signaled, afterNext);
         }
         finally
         {

@@ -262,6 +262,19 @@ public sealed class QuestionScreenTests : IDisposable
     public void Only_a_web_address_or_a_content_key_is_played_as_a_questions_video(string? address, bool playable) =>
         Assert.Equal(playable, QuestionScreenUI.IsPlayableVideo(address));
 
+    [Fact]
+    public void A_question_screen_unloaded_with_its_scene_no_longer_listens_for_the_answer_animation()
+    {
+        var screen = Show(Choice());
+        Assert.NotNull(GlobalEventProvider.OnAnsweredPostAnimation);
+
+        SceneManager.Unload(screen.SceneObject.Scene!);
+        FrameRunner.RunFrame(1.0 / 60);
+
+        // A listener left behind would keep the whole screen alive after every quiz.
+        Assert.Null(GlobalEventProvider.OnAnsweredPostAnimation);
+    }
+
     private QuestionScreenUI Show(Question question, string? assignment = null, bool vertical = false)
     {
         var stage = SceneManager.CreateScene("QuestionScreen", activate: true);

@@ -67,7 +67,16 @@ internal sealed class DriveRun : IAsyncDisposable
             throw new BenchFailure($"drive did not answer '{command}' in {Hung.TotalMinutes:0} minutes");
         }
         if (line == null) throw new BenchFailure($"drive ended before it answered '{command}': {await TailAsync()}");
-        var answer = JsonNode.Parse(line) as JsonObject ?? throw new BenchFailure($"drive answered '{command}' with '{line}'");
+        JsonObject? answer;
+        try
+        {
+            answer = JsonNode.Parse(line) as JsonObject;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            answer = null;
+        }
+        if (answer == null) throw new BenchFailure($"drive answered '{command}' with '{line}'");
         if (answer["ok"]?.GetValue<bool>() != true) throw new BenchFailure($"'{command}' failed: {answer["error"]}");
         return answer;
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Kestle.Engine.Drawing.Gl;
@@ -6,7 +8,9 @@ namespace Kestle.Engine.Drawing.Gl;
 /// <summary>
 /// A linked GL program and its uniforms by name (without the "u_" they carry in the source). Several materials may
 /// draw with one program: between <see cref="BeginValues"/> and <see cref="EndValues"/> a draw sets its values, and a
-/// uniform the draw before set but this one does not goes back to zero, as in a program of its own.
+/// uniform the draw before set but this one does not goes back to zero, as in a program of its own. A program keeps its
+/// uniforms between draws, so a value written again unchanged (the camera, the globals, a material drawn twice) makes
+/// no GL call: each uniform remembers the bits it holds.
 /// </summary>
 internal sealed unsafe class ShaderProgram
 {
@@ -61,7 +65,11 @@ internal sealed unsafe class ShaderProgram
         {
             if (u.SetIn == 0 || u.SetIn == draw) continue;
             u.SetIn = 0;
-            if (u.Type == UniformType.FloatMat4)
+            if (u.Type == UniformType.FloatMat4 && u.Size == 1)
+            {
+                WriteMatrix(u, default);
+            }
+            else if (u.Type == UniformType.FloatMat4)
             {
                 if (zeros.Length < 16 * u.Size) zeros = new float[16 * u.Size];
                 fixed (float* zero = zeros) gl.UniformMatrix4(u.Location, (uint)u.Size, false, zero);
@@ -89,6 +97,9 @@ internal sealed unsafe class ShaderProgram
 
     private void Write(Uniform u, Vector4 value)
     {
+        if (u.Held && Unsafe.BitCast<Vector4, Int128>(u.Value) == Unsafe.BitCast<Vector4, Int128>(value)) return;
+        u.Value = value;
+        u.Held = true;
         switch (u.Type)
         {
             case UniformType.Float: gl.Uniform1(u.Location, value.X); break;
@@ -101,12 +112,21 @@ internal sealed unsafe class ShaderProgram
 
     public void Set(string key, Matrix4x4 value)
     {
-        if (Find(key) is { } u) gl.UniformMatrix4(u.Location, 1, false, (float*)&value);
+        if (Find(key) is { } u) WriteMatrix(u, value);
+    }
+
+    private void WriteMatrix(Uniform u, Matrix4x4 value)
+    {
+        if (u.Held && MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in u.Matrix)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in value)))) return;
+        u.Matrix = value;
+        u.Held = true;
+        gl.UniformMatrix4(u.Location, 1, false, (float*)&value);
     }
 
     public void Set(string key, ReadOnlySpan<Matrix4x4> values)
     {
         if (values.IsEmpty || Find(key) is not { } u) return;
+        u.Held = false;
         fixed (Matrix4x4* at = values) gl.UniformMatrix4(u.Location, (uint)values.Length, false, (float*)at);
     }
 
@@ -130,9 +150,14 @@ internal sealed unsafe class ShaderProgram
         return shader;
     }
 
-    // A uniform's place and type, and the draw that last set it (zero once it is back to zero).
+    // A uniform's place and type, the draw that last set it (zero once it is back to zero), and what it holds, when
+    // known: a vector or a single matrix written through this class.
     private sealed class Uniform(int location, UniformType type, int size)
     {
+        public Vector4 Value;
+        public Matrix4x4 Matrix;
+        public bool Held;
+
         public int Location { get; } = location;
 
         public UniformType Type { get; } = type;

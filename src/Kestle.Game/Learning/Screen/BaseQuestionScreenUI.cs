@@ -237,6 +237,14 @@ public abstract partial class BaseQuestionScreenUI : Widget
         base.OnDisabled();
     }
 
+    // A screen destroyed with its scene is not told to destroy itself first: it leaves the static event here, which
+    // would otherwise keep it and everything under it alive after every quiz.
+    protected override void OnDestroyed()
+    {
+        GlobalEventProvider.OnAnsweredPostAnimation -= OnAnswerSaved;
+        base.OnDestroyed();
+    }
+
     private async Task SimulateAnswerLater()
     {
         if (SimulationDataModel?.SimulateQAConfiguration is not { simulateAnswers: true } simulation) return;
