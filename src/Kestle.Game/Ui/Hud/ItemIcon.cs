@@ -46,7 +46,7 @@ public class ItemIcon : Component
         if (icon.IsAlive()) icon!.Enabled = false;
         if (icon3dObject.IsAlive()) icon3dObject!.Destroy();
         icon3dObject = null;
-        if (item is null || await ItemIcons.GetIcon(item) is not { } shown || !this.IsAlive()) return;
+        if (item is null || await item.GetIcon() is not { } shown || !this.IsAlive()) return;
         if (shown.Sprite is { } sprite)
         {
             if (!icon.IsAlive()) return;

@@ -32,5 +32,5 @@ public sealed class ItemTextToggle : ItemToggle
 
     /// <summary>The item's picture when it has one; none for no item or a model.</summary>
     public static async Task<Sprite?> FetchSprite(Item? item) =>
-        item is null ? null : (await ItemIcons.GetIcon(item))?.Sprite;
+        item is null ? null : await item.FetchSprite();
 }

@@ -93,7 +93,7 @@ public class ItemToggle : Selectable
         }
         else
         {
-            var icon = await ItemIcons.GetIcon(item, cancellation);
+            var icon = await item.GetIcon(cancellation);
             if (cancellation.IsCancellationRequested || !this.IsAlive()) return;
             if (icon?.Sprite is { } sprite) LoadSingleLayerIcon(sprite);
             else if (icon?.Template is { } template) icon3dObject = PlaceModel(template, icon3dParent, item);
