@@ -20,6 +20,9 @@ namespace Kestle.Game.Shop.LiveOps;
 /// </summary>
 public class LiveOpsManager : IManager, IEngineLifecycle, IListener<OnLoggedInStatusChanged>
 {
+    /// <summary>The event that asks the service to fill the inbox.</summary>
+    public const string RequestInboxEvent = "request_inbox";
+
     /// <summary>How long, in frame time, the start waits for the client to say it is ready.</summary>
     public const double StartWaitSeconds = 2;
 
@@ -147,7 +150,7 @@ public class LiveOpsManager : IManager, IEngineLifecycle, IListener<OnLoggedInSt
     public static void SendRequestInboxEvent(bool reloadInbox = false)
     {
         if (IsOffHoursOrWeekend()) EngagementWrapper.SendEvent("request_inbox_off_hours");
-        EngagementWrapper.SendEvent("request_inbox");
+        EngagementWrapper.SendEvent(RequestInboxEvent);
     }
 
     /// <summary>Out of school hours on the device's local clock: up to 5:59, from 16:00, or a weekend.</summary>

@@ -1,3 +1,6 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Tasks;
+
 namespace Kestle.Game.Shop.LiveOps;
 
 /// <summary>
@@ -6,6 +9,9 @@ namespace Kestle.Game.Shop.LiveOps;
 /// </summary>
 public sealed class RecordingEngagementClient : IEngagementClient
 {
+    /// <summary>The key of the letters that stand in every inbox: a JSON array in the service's inbox form.</summary>
+    public const string StandingMailKey = "LiveOps/StandingMail";
+
     private readonly List<string> calls = [];
 
     public event Action<string>? Initialized;
@@ -67,10 +73,22 @@ public sealed class RecordingEngagementClient : IEngagementClient
         ProfileUpdated?.Invoke(Newtonsoft.Json.JsonConvert.SerializeObject(profile));
     }
 
+    /// <remarks>
+    /// A request for the inbox is answered as the service would: the standing letters of the content (when it has
+    /// them) are delivered again, so a cleared inbox fills up once more.
+    /// </remarks>
     public void RecordEvent(string name, IReadOnlyDictionary<string, object>? properties)
     {
         calls.Add("event " + name);
         Events.Add((name, properties));
+        if (name == LiveOpsManager.RequestInboxEvent) DeliverStandingMail().Forget("delivering the standing letters");
+    }
+
+    private static async Task DeliverStandingMail()
+    {
+        if (!AssetCatalog.Contains(StandingMailKey)) return;
+        using var letters = await AssetLoader.LoadAsync<string>(StandingMailKey);
+        EngagementWrapper.ReceiveInbox(letters.Asset);
     }
 
     public void SuspendInAppMessages()
