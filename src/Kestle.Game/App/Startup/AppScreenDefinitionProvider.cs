@@ -50,6 +50,9 @@ public sealed partial class AppScreenDefinitionProvider : ScreenProvider<AppScre
     public static bool CustomizationScreenRequired =>
         UserDataBaseProvider.CharacterDataBase is not { IsKestleColorAssigned: true, IsKestleFaceAssigned: true };
 
+    /// <summary>True while the player's character name is not one the game's name lists can make.</summary>
+    public static bool ChangeUsernameScreenRequired => UserDataBaseProvider.StatsDataBase is { } stats && !stats.IsCharacterNameValid();
+
     /// <summary>Whether <paramref name="screen"/> may be opened now: by its feature lock, except the customization a player must do.</summary>
     public static bool CanAccessScreenDefinition(ScreenDefinition screen)
     {

@@ -47,7 +47,7 @@ public static partial class KestleGameStates
                 await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.CustomizationScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []);
                 return;
             }
-            if (UserDataBaseProvider.StatsDataBase is { } stats && !stats.IsCharacterNameValid())
+            if (AppScreenDefinitionProvider.ChangeUsernameScreenRequired)
             {
                 game.SetState(KestleGameStateMachineStates.ChangeUsername);
                 return;

@@ -1,3 +1,6 @@
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Ui.Framework;
+using Quillon;
 using static Kestle.Game.App.Startup.GameState.KestleGame.KestleGameStateMachineStates;
 
 namespace Kestle.Game.App.Startup.GameState.KestleGame;
@@ -11,7 +14,19 @@ public static partial class KestleGameStates
 
     public sealed class SocialState() : WindowState(Table[Social]);
 
-    public sealed class ChangeUsernameState() : WindowState(Table[ChangeUsername]);
+    public sealed class ChangeUsernameState() : WindowState(Table[ChangeUsername])
+    {
+        // A name window already loaded comes back at once, without the loader.
+        public override void OnEnterState(KestleGameStateMachineStates lastState)
+        {
+            if (UIManager.Instance is { } windows && windows.IsWidgetLoaded(WidgetName.CHANGE_USERNAME))
+            {
+                windows.SpawnWidget<Widget>(WidgetName.CHANGE_USERNAME, null);
+                return;
+            }
+            base.OnEnterState(lastState);
+        }
+    }
 
     public sealed class LeaderboardState() : WindowState(Table[Leaderboard]);
 
