@@ -25,7 +25,8 @@ public sealed class ModelView : Component
     /// <summary>The camera that draws the model; place it, or call <see cref="Frame"/>.</summary>
     public Camera Camera => eye?.GetComponent<Camera>() ?? throw new InvalidOperationException("A model view has its camera once it is awake.");
 
-    /// <summary>The layer its camera draws.</summary>
+    /// <summary>The layer its camera draws; a copy of the view keeps it.</summary>
+    [field: Authored]
     public int Layer
     {
         get;
@@ -39,7 +40,7 @@ public sealed class ModelView : Component
     } = DefaultLayer;
 
     /// <summary>Texture pixels per canvas unit; 1 draws the model as sharp as the reference canvas.</summary>
-    public float PixelsPerUnit { get; set; } = 1f;
+    [field: Authored] public float PixelsPerUnit { get; set; } = 1f;
 
     /// <summary>The texture drawn into, once the rectangle has a size.</summary>
     public RenderTexture? Texture => texture;

@@ -65,6 +65,22 @@ public sealed class ModelViewTests : EngineTest
         Assert.NotEqual(CardColor.ToSk(), scrolled.GetPixel(cx - 85, cy - 85), new ColorTolerance(3));
     }
 
+    [Fact]
+    public void A_copy_of_a_model_view_draws_the_layer_and_sharpness_its_original_was_given()
+    {
+        var original = new SceneObject("View", new RectTransform());
+        original.SetActive(false);
+        original.AddComponent(new ModelView { Layer = 28, PixelsPerUnit = 2f });
+
+        var copy = original.Copy(null);
+        copy.SetActive(true);
+
+        var view = copy.GetComponent<ModelView>()!;
+        Assert.Equal((28, 2f, 1u << 28), (view.Layer, view.PixelsPerUnit, view.Camera.CullingMask));
+        copy.DestroyImmediate();
+        original.DestroyImmediate();
+    }
+
     private static SceneObject Character(List<SceneObject> objects)
     {
         var root = new SceneObject("Pet") { Layer = ModelView.DefaultLayer };
