@@ -36,6 +36,8 @@ public class Profile
     public string? match_code;
 
     private HashSet<ItemID> ownerStickerIds = [];
+    private Item? iconItem;
+    private ItemIcons.Icon? iconItemData;
 
     public IReadOnlySet<ItemID> OwnedStickerItemIDs => ownerStickerIds;
 
@@ -53,6 +55,19 @@ public class Profile
     }
 
     public string? GetUserIconId() => AvatarItemID?.ToString();
+
+    /// <summary>
+    /// The icon of the avatar sticker, kept on the profile until the avatar changes; none without an avatar, when its
+    /// item is unknown or when cancelled.
+    /// </summary>
+    public async Task<ItemIcons.Icon?> GetUserIcon(CancellationToken cancellationToken)
+    {
+        if (iconItem is not null && iconItem.ID.ToString() != GetUserIconId()) (iconItem, iconItemData) = (null, null);
+        if (iconItem is null && AvatarItemID is { } avatar) iconItem = await ItemsDatabaseManager.GetAsync(avatar, cancellationToken);
+        if (iconItem is null || cancellationToken.IsCancellationRequested) return null;
+        iconItemData ??= await iconItem.GetIcon(cancellationToken);
+        return iconItemData;
+    }
 
     public bool IsPPBInProgress => online && !string.IsNullOrEmpty(match_code);
 

@@ -47,6 +47,12 @@ public static class ItemSerialization
 
     private static readonly Lazy<Dictionary<string, Type>> KindsByName = new(FindKinds);
 
+    // Item classes that a "type" may name but that cannot be made: the abstract kinds and the item base itself.
+    private static readonly Lazy<HashSet<string>> UncreatableKinds = new(() =>
+        new HashSet<string>(
+            TypeCache.GetTypesThatInheritFrom(typeof(Item)).Where(type => type.IsAbstract || type.ContainsGenericParameters).Select(type => type.Name).Append(nameof(Item)),
+            StringComparer.OrdinalIgnoreCase));
+
     private static uint hexState;
 
     /// <summary>The wallet and bundle ids that the type "wallet" resolves, with their kinds.</summary>
@@ -114,7 +120,10 @@ public static class ItemSerialization
         var kind = GetItemType(json);
         if (kind == null)
         {
-            Log.Warning("Item was parsed, but not stored with any known type");
+            var typeName = json.TryGetValue(TypeKey, out var typeToken) ? TextOf(typeToken) : null;
+            if (typeName != null && UncreatableKinds.Value.Contains(typeName))
+                Log.Warning("Item was parsed, but not stored as {0}, because an instance of this type couldn't be created", typeName);
+            else Log.Warning("Item was parsed, but not stored with any known type");
             kind = typeof(TypelessItem);
         }
 

@@ -7,6 +7,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Media.Assets;
@@ -95,6 +96,32 @@ public sealed class ItemIconsTests : IDisposable
         hat.Icon = new AssetReferenceSprite(Folder + "Model");
         Assert.Null(await hat.FetchSprite());
         Assert.Equal("model", (await hat.GetIcon())?.Template?.Name);
+    }
+
+    [Fact]
+    public async Task A_profile_keeps_its_avatar_icon_until_the_avatar_changes_and_has_none_without_one()
+    {
+        var definitions = new ItemsDatabaseManager();
+        AppManagerProvider.ItemsDatabaseManager = definitions;
+        try
+        {
+            foreach (var (id, key) in ((string, string)[])[("tests-star", "Picture"), ("tests-moon", "Model")])
+            {
+                var sticker = Item.CreateBlank<Sticker>(id);
+                sticker.Icon = new AssetReferenceSprite(Folder + key);
+                definitions.AddToCache(sticker);
+            }
+            var profile = new Profile { avatar = "tests-star" };
+
+            Assert.Equal("picture", (await profile.GetUserIcon(CancellationToken.None))?.Sprite?.Name);
+            profile.avatar = "tests-moon";
+            Assert.Equal("model", (await profile.GetUserIcon(CancellationToken.None))?.Template?.Name);
+            Assert.Null(await new Profile().GetUserIcon(CancellationToken.None));
+        }
+        finally
+        {
+            AppManagerProvider.ItemsDatabaseManager = null;
+        }
     }
 
     private static Sprite Picture(string name, int width, int height) =>

@@ -1,6 +1,8 @@
+using Kestle.Engine.Diagnostics;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -22,6 +24,17 @@ public class ItemSerializationTests
     [InlineData("""{"id":"a1","type":"NoSuchKind"}""", typeof(TypelessItem))]
     public void The_type_names_a_kind_ignoring_case_and_wallet_names_one_only_for_the_exact_wallet_ids(string json, Type kind) =>
         Assert.IsType(kind, ItemSerialization.CreateFromJson(json));
+
+    [Theory]
+    [InlineData("Apparel", "Item was parsed, but not stored as Apparel, because an instance of this type couldn't be created")]
+    [InlineData("item", "Item was parsed, but not stored as item, because an instance of this type couldn't be created")]
+    [InlineData("NoSuchKind", "Item was parsed, but not stored with any known type")]
+    public void A_type_that_cannot_be_made_is_warned_apart_from_one_that_names_no_kind(string type, string warning)
+    {
+        using var log = new LogScope();
+        ItemSerialization.CreateFromJson($$"""{"id":"a1","type":"{{type}}"}""");
+        Assert.Equal(warning, Assert.Single(log.Lines.Of(LogType.Warning)).Text);
+    }
 
     [Theory]
     [InlineData(null)]
