@@ -9,6 +9,10 @@ namespace Kestle.Journeys;
 /// </summary>
 internal sealed class DriveSession : IAsyncDisposable
 {
+    // A journey reads the screen through texts and shots, and a shot's frame is always drawn: drawing six frames of every
+    // game second instead of sixty leaves the game's own work whole and a journey several times faster.
+    private const string DrawEvery = "10";
+
     // Only a hung game ever meets this; every answer comes long before.
     private static readonly TimeSpan Hung = TimeSpan.FromMinutes(4);
 
@@ -49,7 +53,7 @@ internal sealed class DriveSession : IAsyncDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in (string[])[BuiltPrograms.Workshop, "drive", "--data", folder, .. args]) start.ArgumentList.Add(arg);
+        foreach (var arg in (string[])[BuiltPrograms.Workshop, "drive", "--data", folder, "--draw-every", DrawEvery, .. args]) start.ArgumentList.Add(arg);
         var process = Process.Start(start) ?? throw new InvalidOperationException("drive did not start");
         return new DriveSession(process, folder) { KeepsFolder = keepFolder };
     }

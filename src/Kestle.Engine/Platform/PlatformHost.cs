@@ -46,12 +46,29 @@ internal sealed unsafe partial class PlatformHost : IDisposable
         return host;
     }
 
+    /// <summary>
+    /// Draws and shows one frame in this many, and every frame that a capture waits for; the frames between run
+    /// everything else. One, the window's own, draws every frame; drive's journeys look at the screen only through its
+    /// texts and captures, and in software GL drawing is nearly all of a frame's time.
+    /// </summary>
+    public int DrawEvery
+    {
+        get;
+        set => field = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a host draws at least one frame in every so many");
+    } = 1;
+
+    // The frames run since the last one drawn; the first frame is always drawn.
+    private int undrawn = int.MaxValue;
+    private bool drawing = true;
+
     /// <summary>Hands the next drawn frame, before it is shown, to <paramref name="capture"/>.</summary>
     public void CaptureNextFrame(Action<SKImage> capture) => captures.Add(capture);
 
     /// <summary>The frame's first step: a new input update, then the window's and the devices' events.</summary>
     private void ReadEvents()
     {
+        drawing = captures.Count > 0 || undrawn >= DrawEvery - 1;
+        undrawn = drawing ? 0 : undrawn + 1;
         InputSystem.BeginUpdate();
         UpdateMetrics();
         SDL_Event sdlEvent;
@@ -93,6 +110,7 @@ internal sealed unsafe partial class PlatformHost : IDisposable
 
     private void Draw()
     {
+        if (!drawing) return;
         var canvas = Window.BeginFrame(Background);
         if (SurfaceDrawers.AnyGl)
         {
@@ -110,6 +128,7 @@ internal sealed unsafe partial class PlatformHost : IDisposable
 
     private void Present()
     {
+        if (!drawing) return;
         if (captures.Count > 0)
         {
             using var image = Window.Capture();

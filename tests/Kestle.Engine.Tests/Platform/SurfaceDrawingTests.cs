@@ -39,6 +39,44 @@ public sealed class SurfaceDrawingTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_host_drawing_one_frame_in_four_draws_the_first_then_every_fourth_and_any_frame_a_capture_waits_for()
+    {
+        using var host = PlatformHost.Open(new WindowSize(320, 240), offscreen: true);
+        var counter = new Counter();
+        SurfaceDrawers.Add(counter);
+        try
+        {
+            host.DrawEvery = 4;
+            var drawn = new List<bool>();
+            for (var frame = 0; frame < 9; frame++)
+            {
+                var before = counter.Draws;
+                Frame();
+                drawn.Add(counter.Draws > before);
+            }
+            Assert.Equal([true, false, false, false, true, false, false, false, true], drawn);
+
+            var captured = false;
+            host.CaptureNextFrame(_ => captured = true);
+            Frame();
+            Assert.True(captured);
+            Assert.Equal(4, counter.Draws);
+            Assert.Throws<ArgumentOutOfRangeException>(() => host.DrawEvery = 0);
+        }
+        finally
+        {
+            SurfaceDrawers.Remove(counter);
+        }
+    }
+
+    private sealed class Counter : ISurfaceDrawer
+    {
+        public int Draws { get; private set; }
+
+        public void Draw(SKCanvas canvas, WindowSize size) => Draws++;
+    }
+
     private sealed class GlFill : IGlDrawer
     {
         public void DrawGl(GL gl, WindowSize size)

@@ -31,9 +31,16 @@ internal sealed class DriveCommand : IDevCommand
             HelpName = "N",
             DefaultValueFactory = _ => 1,
         };
+        var drawEvery = new Option<int>("--draw-every")
+        {
+            Description = "draw one frame in N, and every frame a shot waits for; the others run all but the drawing",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+        };
         command.Add(ready);
         command.Add(child);
         command.Add(seed);
+        command.Add(drawEvery);
         command.SetAction(result =>
         {
             var options = launch.Read(result, out var error);
@@ -42,12 +49,18 @@ internal sealed class DriveCommand : IDevCommand
                 CommandLineErrors.Report("dev drive", error);
                 return CommandLineErrors.ExitCode;
             }
-            return Drive(options, result.GetValue(ready), result.GetValue(child), result.GetValue(seed));
+            var every = result.GetValue(drawEvery);
+            if (every < 1)
+            {
+                CommandLineErrors.Report("dev drive", $"--draw-every needs a number of frames of 1 or more, not {every}");
+                return CommandLineErrors.ExitCode;
+            }
+            return Drive(options, result.GetValue(ready), result.GetValue(child), result.GetValue(seed), every);
         });
         return command;
     }
 
-    private static int Drive(LaunchOptions options, bool ready, string? child, int seed)
+    private static int Drive(LaunchOptions options, bool ready, string? child, int seed, int drawEvery)
     {
         // Standard output carries the answers and nothing else: whatever else writes to it goes to standard error.
         var answers = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
@@ -83,6 +96,7 @@ internal sealed class DriveCommand : IDevCommand
 
         using (session)
         {
+            session.Host.DrawEvery = drawEvery;
             var driver = new Driver(session, clock);
             if (ready) driver.StartOnHome();
             driver.Run(Console.In, answers);

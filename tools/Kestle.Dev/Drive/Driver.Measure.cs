@@ -26,14 +26,24 @@ internal sealed partial class Driver
         var paused = GC.GetTotalPauseDuration();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
-        for (var frame = 0; frame < frames; frame++)
+        // A measured frame is a whole one, drawn and shown, whatever drive draws otherwise.
+        var drawEvery = Host.DrawEvery;
+        Host.DrawEvery = 1;
+        try
         {
-            var startCpu = ThreadClock.Seconds();
-            watch.Restart();
-            clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
-            FrameRunner.RunFrame(FrameSeconds);
-            wall[frame] = watch.Elapsed.TotalMilliseconds;
-            cpu[frame] = (ThreadClock.Seconds() - startCpu) * 1000;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var startCpu = ThreadClock.Seconds();
+                watch.Restart();
+                clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+                FrameRunner.RunFrame(FrameSeconds);
+                wall[frame] = watch.Elapsed.TotalMilliseconds;
+                cpu[frame] = (ThreadClock.Seconds() - startCpu) * 1000;
+            }
+        }
+        finally
+        {
+            Host.DrawEvery = drawEvery;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(cpu);

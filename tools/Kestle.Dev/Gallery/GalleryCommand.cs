@@ -53,22 +53,24 @@ internal sealed class GalleryCommand : IDevCommand
         return OneShape(folder, chosen, faulty);
     }
 
-    // Each shape gets a fresh game in a process of its own, as a player who opens the window at that size would.
+    // Each shape gets a fresh game in a process of its own, as a player who opens the window at that size would; the
+    // shapes are photographed side by side.
     private static async Task<int> EveryShapeAsync(DirectoryInfo folder, bool faulty, CancellationToken token)
     {
-        var failed = false;
-        foreach (var shape in GalleryShape.All)
-        {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-                start.ArgumentList.Add(typeof(GalleryCommand).Assembly.Location);
-            foreach (var argument in (string[])["gallery", folder.FullName, "--shape", shape.Name]) start.ArgumentList.Add(argument);
-            if (faulty) start.ArgumentList.Add("--with-faulty-page");
-            using var child = Process.Start(start) ?? throw new InvalidOperationException("the gallery could not start itself");
-            await child.WaitForExitAsync(token);
-            failed |= child.ExitCode != 0;
-        }
-        return failed ? 1 : 0;
+        var codes = await Task.WhenAll(GalleryShape.All.Select(shape => PhotographAsync(folder, shape, faulty, token)));
+        return codes.Any(code => code != 0) ? 1 : 0;
+    }
+
+    private static async Task<int> PhotographAsync(DirectoryInfo folder, GalleryShape shape, bool faulty, CancellationToken token)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            start.ArgumentList.Add(typeof(GalleryCommand).Assembly.Location);
+        foreach (var argument in (string[])["gallery", folder.FullName, "--shape", shape.Name]) start.ArgumentList.Add(argument);
+        if (faulty) start.ArgumentList.Add("--with-faulty-page");
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("the gallery could not start itself");
+        await child.WaitForExitAsync(token);
+        return child.ExitCode;
     }
 
     private static int OneShape(DirectoryInfo folder, GalleryShape shape, bool faulty)

@@ -21,6 +21,9 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
     // Twenty seconds of frames: more than the app's start or tear-down takes against its own server.
     private const int BootFrames = 1200;
 
+    // One frame in this many is drawn while a page settles; the frame photographed always is.
+    private const int DrawEvery = 10;
+
     private static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(30);
 
     private readonly List<string> logged = [];
@@ -39,6 +42,8 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
         try
         {
             using var session = GameSession.Start(new LaunchOptions(null, data.FullName, null, shape.Size), offscreen: true, clock);
+            // In software GL drawing is nearly all of a frame's time, and a page is seen only in its picture.
+            session.Host.DrawEvery = DrawEvery;
             foreach (var page in GalleryPage.With(withFaultyPage))
             {
                 // The fixture pages replace every scene: the app is first let finish its start and then taken down,
