@@ -7,6 +7,22 @@ namespace Kestle.Journeys;
 public class BackpackJourney
 {
     [Fact]
+    public async Task A_fourth_red_cap_pops_up_that_a_new_style_is_unlockable()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+
+        // The ready child holds three red caps, enough for the blue one; the check runs on every cap that comes.
+        await drive.DoAsync("console give-item d81cc98c 1");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "A new style is unlockable!"), "the new style's pop-up");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "new-style.png")}");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(0, errors.Value<int>("count"));
+    }
+
+    [Fact]
     public async Task The_backpack_opens_on_shirts_with_their_new_item_marks_cleared_and_Equip_saves_the_shirt_on_the_server()
     {
         await using var drive = DriveSession.Start("--ready");
