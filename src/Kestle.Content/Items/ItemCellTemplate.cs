@@ -55,7 +55,9 @@ public static class ItemCellTemplate
         var infoBackground = Element("InfoBackground").With(new Slab { Color = Palette.Ink.WithAlpha(0.25f), Radius = 20, LipDepth = 0, ShadowAlpha = 0f, RaycastTarget = false })
             .With(new LayoutElement { IgnoreLayout = true });
         infoBackground.Filling();
+        // The row does not size its children, so the badge carries its size itself; its copies take it along.
         var badge = Element("OwnershipBadge").With(new LayoutElement { PreferredWidth = 26, PreferredHeight = 26 });
+        ((RectTransform)badge.Transform).SizeDelta = new Vector2(26, 26);
         var indicator = OwnershipIndicator(badge);
         var info = Element("Info", infoBackground, infoText, badge)
             .With(new HorizontalLayoutGroup { Spacing = 6, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false, Padding = new Padding(12, 12, 2, 2) })
