@@ -26,7 +26,7 @@ public sealed class LogInHandler : IActionHandler<LogInRequest, LogInReply>
             IsParent: account.Type == AccountType.PARENT,
             SessionSecret: secret,
             GoogleLinked: linked.Contains("GOOGLE"),
-            CleverLinked: false,
+            CleverLinked: linked.Contains(SignOn.LinkAccountHandler.School),
             AppleLinked: linked.Contains("ICLOUD"),
             AtSchool: false,
             ParentPermissionDaysLeft: ParentPermission.DaysLeft(account, now),

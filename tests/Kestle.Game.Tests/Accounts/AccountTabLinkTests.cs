@@ -68,4 +68,50 @@ public sealed class AccountTabLinkTests : IDisposable
             holder.DestroyImmediate();
         }
     }
+
+    [Fact]
+    public async Task Clever_on_the_account_tab_links_the_school_sign_in_on_the_server_once_and_a_later_log_in_shows_it_linked()
+    {
+        await using var local = await LocalServer.StartAsync();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Bo", "K", "pebbles42", AccountType.STUDENT, false));
+        var (school, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Sam", "S", "chalk42", AccountType.STUDENT, false));
+        var token = await local.Server.Core.Database.InTransactionAsync(
+            data => Server.Accounts.StartLinks.IssueAsync(data, school!.user_name!, local.Server.Clock.UnixMilliseconds));
+        using var windows = new WindowFixture();
+        BehaviourRunner.InjectIntoTheSimulation();
+        var account = UserDataBaseProvider.AccountDataBase = new AccountDataBase { AccountType = AccountType.STUDENT, login_option = AuthenticationOption.USERNAME_PASSWORD };
+        var holder = new SceneObject("[Provider] AppDataBaseProvider");
+        holder.AddComponent<AppDataBaseProvider>();
+        try
+        {
+            AppDataBaseProvider.LoginDataBase!.LoginCredentials = new(child!.user_name!, child.password!, "", AuthenticationOption.USERNAME_PASSWORD);
+            var tab = windows.Made(AccountTabContent.Build()).GetComponent<AccountTabWidget>()!;
+            tab.Init();
+            tab.Show(false);
+            var main = tab._mainScreen;
+            var returned = new SSOResponse(null, null, null, null, null, "kestle://kestle-app?login_token=" + token);
+
+            await Linked(main.LinkSchool(returned));
+            var linked = (account.clever_linked, main._cleverSSOStatus!.Text);
+            account.clever_linked = false;
+            await Linked(main.LinkSchool(returned));
+            var (later, _) = await LocalServer.Finish(KestleApi.Login(child.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
+
+            Assert.Equal((true, "Linked with Clever"), linked);
+            // The school's token works once: the same return link cannot link again.
+            Assert.False(account.clever_linked);
+            Assert.True(later is { clever_linked: true, google_linked: false });
+        }
+        finally
+        {
+            holder.DestroyImmediate();
+        }
+    }
+
+    private static async Task Linked(Task linking)
+    {
+        LocalServer.RunUntil(() => linking.IsCompleted, step: 0.05);
+        await linking;
+    }
 }

@@ -105,7 +105,6 @@ public sealed class MainScreen : Widget
         google.LinkProvider(SavedUsername, response => LinkSSO(response, ServerSSOType.GOOGLE).Forget("linking a sign-on"), Cancelled);
     }
 
-    // The school's page links the identity itself at its end; the game only shows the link.
     public void OnCleverSSO()
     {
         if (_cleverSSOButton is not { Interactable: true }) return;
@@ -122,12 +121,27 @@ public sealed class MainScreen : Widget
             Cancelled(null);
             return;
         }
-        clever.LinkProvider(SavedUsername, _ =>
+        clever.LinkProvider(SavedUsername, response => LinkSchool(response).Forget("linking the school sign-in"), Cancelled);
+    }
+
+    /// <summary>
+    /// Links the school sign-in on the server, which takes the one-time token the school's page ended with as its proof
+    /// and the saved log-in as the account's; only then does the tab show it linked, so that the link outlasts a log-in.
+    /// </summary>
+    public async Task LinkSchool(SSOResponse response)
+    {
+        var token = URLUtils.GetParameterValue(response.loginToken ?? "", "login_token");
+        var saved = CredentialNotice.Saved;
+        var (_, error) = await KestleApi.LinkSchoolSignedIn(token, saved.username ?? "", saved.password ?? "", showError: false);
+        if (IsGone()) return;
+        if (error is not null)
         {
-            if (UserDataBaseProvider.AccountDataBase is { } account) account.clever_linked = true;
-            Log.Info(LinkedProvider);
-            if (!IsGone()) UpdateWidget();
-        }, Cancelled);
+            await DisplayWarning(error.ErrorMessage, false);
+            return;
+        }
+        if (UserDataBaseProvider.AccountDataBase is { } account) account.clever_linked = true;
+        Log.Info(LinkedProvider);
+        UpdateWidget();
     }
 
     /// <summary>Links the provider's identity to this account on the server, with the saved log-in as its proof.</summary>
