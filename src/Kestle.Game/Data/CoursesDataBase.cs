@@ -140,9 +140,13 @@ public class CoursesDataBase : IDataBase
                 return true;
             }
 
+            // A reload runs inside an app command (a refresh, a reset), which the app runner finishes before it takes
+            // another: awaiting the way to registration here would wait for ever, so it follows once that is done.
             Log.Info("Redirecting to course registration due to no courses being available since refreshing when it originally had courses");
-            return await GameRunners.DispatchTo<AppRunner>(
-                new NavigateToScreenCommand(AppScreenDefinitionProvider.PreRegistrationScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), false);
+            GameRunners.DispatchTo<AppRunner>(
+                    new NavigateToScreenCommand(AppScreenDefinitionProvider.PreRegistrationScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), false)
+                .Forget("[CoursesDataBase] Going to course registration");
+            return true;
         }
 
         if (!_loadedCoursesAtLeastOnce)

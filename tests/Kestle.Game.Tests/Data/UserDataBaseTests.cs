@@ -212,7 +212,7 @@ public sealed class UserDataBaseTests : IDisposable
     }
 
     [Fact]
-    public async Task A_reload_that_loses_every_course_sends_the_child_to_course_registration_while_a_new_account_just_reloads()
+    public async Task A_reload_that_loses_every_course_loads_and_then_sends_the_child_to_course_registration_while_a_new_account_just_reloads()
     {
         server.Answer(2007, new { success = true, courses = Array.Empty<object>(), subjects = new[] { new { id = 1 } } });
         var fresh = new CoursesDataBase();
@@ -225,9 +225,9 @@ public sealed class UserDataBaseTests : IDisposable
         UserDataBaseProvider.AccountDataBase!.course_registered = false;
 
         server.Answer(2007, new { success = true, courses = Array.Empty<object>(), subjects = new[] { new { id = 1 } } });
-        Assert.False(await LocalServer.Finish(courses.LoadDatabase(waitForRegistration: true)));
+        Assert.True(await LocalServer.Finish(courses.LoadDatabase(waitForRegistration: true)));
 
-        // Without an app runner to take it, the way to the registration screen is refused out loud.
+        // The way to the registration screen follows the load; without an app runner to take it, it is refused out loud.
         Assert.Contains(log.Lines.All, line => line.Text == "Redirecting to course registration due to no courses being available since refreshing when it originally had courses");
         Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("dispatch the command for typeof, NavigateToScreenCommand", StringComparison.Ordinal));
     }
