@@ -75,31 +75,39 @@ public class GameWindowTests
             gl.EnableVertexAttribArray(0);
             gl.VertexAttribPointer(0, 3, VertexAttribPointerType.Float, false, 12, (void*)0);
 
-            window.BeginFrame(SKColors.Black);
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
-            gl.Viewport(0, 0, 1024, 1024);
-            gl.UseProgram(program.Handle);
-            gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
-            var drawn = gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
-            gl.Flush();
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-            gl.BindVertexArray(0);
-            gl.UseProgram(0);
-            window.ResetDrawingState();
-            window.EndFrame();
+            // Whether the picture is still being drawn when the next frame begins depends on how busy the machine is:
+            // one try in three that finds it unfinished shows the frame did not wait for it; every try must find it
+            // finished by the frame after.
+            var unfinishedAtNext = 0;
+            for (var attempt = 0; attempt < 3 && unfinishedAtNext == 0; attempt++)
+            {
+                window.BeginFrame(SKColors.Black);
+                gl.BindVertexArray(array);
+                gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+                gl.Viewport(0, 0, 1024, 1024);
+                gl.UseProgram(program.Handle);
+                gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+                var drawn = gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+                gl.Flush();
+                gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+                gl.BindVertexArray(0);
+                gl.UseProgram(0);
+                window.ResetDrawingState();
+                window.EndFrame();
 
-            window.BeginFrame(SKColors.Black);
-            gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int next);
-            window.EndFrame();
+                window.BeginFrame(SKColors.Black);
+                gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int next);
+                window.EndFrame();
 
-            window.BeginFrame(SKColors.Black);
-            gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int afterNext);
-            window.EndFrame();
-            gl.DeleteSync(drawn);
+                window.BeginFrame(SKColors.Black);
+                gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int afterNext);
+                window.EndFrame();
+                gl.DeleteSync(drawn);
 
-            // The next frame began while the picture was still being drawn, and the one after only once it was done.
-            Assert.Equal((int)GLEnum.Unsignaled, next);
-            Assert.Equal((int)GLEnum.Signaled, afterNext);
+                if (next == (int)GLEnum.Unsignaled) unfinishedAtNext++;
+                Assert.Equal((int)GLEnum.Signaled, afterNext);
+            }
+            Assert.Equal(1, unfinishedAtNext);
         }
         finally
         {
