@@ -44,7 +44,7 @@ internal static class PlayerProfileWindow
         var card = Element("ProfileCard")
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip });
         Place(card, window, new Vector2(1f, 0.5f), new Vector2(-Measure.Margin, 0), new Vector2(CardWidth, CardHeight));
-        var title = Place(Title("Player Profile"), card, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(Inner, 70));
+        var title = Place(Title("Player Profile"), card, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(Inner, 80));
 
         var head = Place(Element("Head"), card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(Inner, 150));
         SocialRows.Card<ProfileWithFriendRejectItem>(head, out var item, sticker: 140);

@@ -9,7 +9,6 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Hud;
 using static Kestle.Content.Kit.Ui;
-using static Kestle.Content.Learning.Dashboard.DashboardParts;
 
 namespace Kestle.Content.Home;
 

@@ -70,6 +70,20 @@ public static partial class Ui
         return element;
     }
 
+    /// <summary>
+    /// Puts an element into <paramref name="parent"/> at <paramref name="anchor"/> and <paramref name="offset"/> (as
+    /// <see cref="At"/> does), <paramref name="size"/> units large when given.
+    /// </summary>
+    public static SceneObject Place(SceneObject element, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2? size = null)
+    {
+        element.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        var rect = (RectTransform)element.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        if (size is { } given) rect.SizeDelta = given;
+        rect.AnchoredPosition = offset;
+        return element;
+    }
+
     /// <summary>Makes an element fill its parent.</summary>
     public static SceneObject Filling(this SceneObject element)
     {

@@ -32,11 +32,10 @@ public static class CalendarWindow
     private const float CellSize = 228;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
+    public static SceneBuilder Scene() => WindowScene(() =>
     {
         var window = Build("CalendarRewardModal");
-        window.SetActive(false);
-        new SceneObject("CalendarRewardRunner").AddComponent(new CalendarRewardRunner { otherObjects = [window] });
+        return (window, new CalendarRewardRunner { otherObjects = [window] });
     });
 
     public static SceneObject Build(string name)
@@ -132,17 +131,6 @@ public static class CalendarWindow
         tick.SetActive(false);
         glow.SetActive(false);
         return cell;
-    }
-
-    // Parents first, then anchors, so that the element is placed on its parent's final rectangle.
-    private static SceneObject Place(SceneObject element, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2? size)
-    {
-        element.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        var rect = (RectTransform)element.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        if (size is { } given) rect.SizeDelta = given;
-        rect.AnchoredPosition = offset;
-        return element;
     }
 
     private static SceneObject Sized(SceneObject element, float width, float height)

@@ -33,11 +33,10 @@ public static class NarrationScene
     private const float SpeakerWidth = 260;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
+    public static SceneBuilder Scene() => WindowScene(() =>
     {
         var window = Build(out var narration);
-        window.SetActive(false);
-        new SceneObject("NarrationRunner").AddComponent(new NarrationRunner { otherObjects = [window], widgets = [narration] });
+        return (window, new NarrationRunner { otherObjects = [window], widgets = [narration] });
     });
 
     public static SceneObject Build(out NarrationUI narration)
@@ -157,16 +156,6 @@ public static class NarrationScene
         Place(element, parent, anchor, offset, size);
         ((RectTransform)element.Transform).Pivot = new Vector2(0.5f, 0.5f);
         ((RectTransform)element.Transform).AnchoredPosition = offset;
-        return element;
-    }
-
-    private static SceneObject Place(SceneObject element, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2? size)
-    {
-        element.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        var rect = (RectTransform)element.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        if (size is { } given) rect.SizeDelta = given;
-        rect.AnchoredPosition = offset;
         return element;
     }
 }

@@ -1,10 +1,11 @@
 namespace Kestle.Dev.Gallery;
 
 /// <summary>
-/// One screen or modal of the gallery: its file name, and what brings it up from the one before; null for the screen
-/// the game opens on.
+/// One screen or modal of the gallery: its file name, and what brings it up from the one before: <paramref name="Show"/>
+/// builds a fixture in place of the app, <paramref name="Visit"/> walks the running game to a screen of the ready
+/// child; neither for the screen the game opens on.
 /// </summary>
-internal sealed record GalleryPage(string Name, Action? Show)
+internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visit = null)
 {
     /// <summary>Every page in the order they are shown. A screen that lands adds its line here.</summary>
     public static IReadOnlyList<GalleryPage> All { get; } = Pages();
@@ -15,6 +16,7 @@ internal sealed record GalleryPage(string Name, Action? Show)
     private static GalleryPage[] Pages() =>
     [
         new("loading", null),
+        .. TourPages.All,
         new("home", HomePage.Show),
         new("sample-dialog", SampleDialog.Show),
         new("island", IslandPage.Show),

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kestle.Dev.Drive;
 using SteppedClock = Kestle.Dev.Drive.SteppedClock;
 using Kestle.Engine.Device;
 using Kestle.Engine.Diagnostics;
@@ -10,7 +11,10 @@ using SkiaSharp;
 
 namespace Kestle.Dev.Gallery;
 
-/// <summary>Runs the real game offscreen at one window shape, brings up each page in turn and photographs it.</summary>
+/// <summary>
+/// Runs the real game offscreen at one window shape, as the seeded child who is ready to play, brings up each page in
+/// turn and photographs it: first the screens the child walks to, then the fixtures that stand in the app's place.
+/// </summary>
 internal sealed class Photographer(string folder, GalleryShape shape, bool withFaultyPage)
 {
     private const double FrameSeconds = 1.0 / 60;
@@ -28,6 +32,8 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
 
     private readonly List<string> logged = [];
 
+    private bool tourFailed;
+
     /// <summary>The faults seen, one line each; empty when every page was clean.</summary>
     public List<string> Faults { get; } = [];
 
@@ -41,15 +47,18 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
         EngineLog.MessageReceived += Collect;
         try
         {
-            using var session = GameSession.Start(new LaunchOptions(null, data.FullName, null, shape.Size), offscreen: true, clock);
+            var seedPassword = ReadyChild.Prepare(data.FullName);
+            using var session = GameSession.Start(new LaunchOptions(null, data.FullName, null, shape.Size), offscreen: true, clock, seedPassword: seedPassword);
             // In software GL drawing is nearly all of a frame's time, and a page is seen only in its picture.
             session.Host.DrawEvery = DrawEvery;
+            var tour = new Tour(new Driver(session, clock), session, seedPassword);
+            Prepare(tour);
             foreach (var page in GalleryPage.With(withFaultyPage))
             {
                 // The fixture pages replace every scene: the app is first let finish its start and then taken down,
                 // so that nothing of it runs on under a page.
                 if (page.Show != null && !AppTearDown.IsTornDown) TearDownApp(session, clock);
-                Photograph(session, clock, page);
+                Photograph(session, clock, page, tour);
             }
         }
         finally
@@ -59,9 +68,38 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
         }
     }
 
-    private void Photograph(GameSession session, SteppedClock clock, GalleryPage page)
+    private void Prepare(Tour tour)
+    {
+        try
+        {
+            TourPages.Prepare(tour);
+        }
+        catch (TourFailure failure)
+        {
+            tourFailed = true;
+            Faults.Add($"{shape.Name}: the server's data for the walk could not be made: {failure.Message}");
+        }
+    }
+
+    private void Photograph(GameSession session, SteppedClock clock, GalleryPage page, Tour tour)
     {
         logged.Clear();
+        var where = $"{page.Name} {shape.Name}";
+        if (page.Visit is { } visit)
+        {
+            // A walk that went astray leaves the game where no later step of it starts.
+            if (tourFailed) return;
+            try
+            {
+                visit(tour);
+            }
+            catch (TourFailure failure)
+            {
+                tourFailed = true;
+                Faults.Add($"{where}: the walk there failed: {failure.Message}");
+                return;
+            }
+        }
         page.Show?.Invoke();
         Step(session, clock, SettleFrames);
 
@@ -76,7 +114,6 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
         if (File.Exists(file)) Pictures++;
         else Faults.Add($"{page.Name} {shape.Name}: the picture could not be written to {file}");
 
-        var where = $"{page.Name} {shape.Name}";
         Faults.AddRange(ScreenInspection.Problems(session.Host.Window.PixelSize).Select(problem => $"{where}: {problem}"));
         Faults.AddRange(logged.Select(error => $"{where}: logged an error: {error}"));
     }

@@ -79,7 +79,7 @@ public static class ParentDashboardScene
 
     private static SceneObject ChildCard()
     {
-        var picture = Picture(Icon.Child).With(new LayoutElement { PreferredWidth = 128, PreferredHeight = 128 });
+        var picture = Picture(Icon.Child).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 });
         var name = Words("Name", "", Font.Interface, Measure.BodyText, Palette.Ink);
         var user = Words("UserName", "", Font.Learning, Measure.SmallestText + 4, Palette.Ink.WithAlpha(0.75f));
         var play = GoButton(ChildListEntry.DEFAULT_SELECT_TEXT, out var playButton, Icon.Play);
@@ -87,7 +87,9 @@ public static class ParentDashboardScene
         var card = Column(picture, name, user, play)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
             .With(new LayoutElement { PreferredWidth = CellWidth, PreferredHeight = CellHeight });
+        // The picture, the two names and Play stand a step apart, so that all four fit the card's height.
         card.GetComponent<VerticalLayoutGroup>()!.Padding = Padding.All(Measure.Margin / 2);
+        card.GetComponent<VerticalLayoutGroup>()!.Spacing = Measure.Step * 2;
         card.Name = "ChildCard";
         card.AddComponent(new ChildListEntry
         {

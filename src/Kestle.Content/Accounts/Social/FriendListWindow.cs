@@ -25,17 +25,12 @@ public static class FriendListWindow
     private const float ListHeight = 560;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
+    public static SceneBuilder Scene() => WindowScene(() => (Build(out var modal, out var row), new FriendListRunner
     {
-        var window = Build(out var modal, out var row);
-        window.SetActive(false);
-        new SceneObject("FriendListRunner").AddComponent(new FriendListRunner
-        {
-            widgets = [modal],
-            // Every purpose shows its friends in the friends screen's row until its own action is there.
-            friendListCategories = [new Category(Purpose.PPB, row), new Category(Purpose.Racers, row), new Category(Purpose.Visit, row)],
-        });
-    });
+        widgets = [modal],
+        // Every purpose shows its friends in the friends screen's row until its own action is there.
+        friendListCategories = [new Category(Purpose.PPB, row), new Category(Purpose.Racers, row), new Category(Purpose.Visit, row)],
+    }));
 
     public static SceneObject Build(out FriendListModal modal, out SceneObject row)
     {

@@ -28,7 +28,7 @@ internal static class SocialRows
         var card = Card<ProfileItem>(element, out var profile);
         var friend = Mark("FriendMark", "Friend", Palette.Go);
         var waiting = Mark("WaitingMark", "Waiting", Palette.Reward);
-        var marks = Place(Element("Marks", friend, waiting), element, new Vector2(1f, 0.5f), new Vector2(-Measure.IconButton - 3 * Measure.Gap, 0), new Vector2(200, 64));
+        var marks = Place(Element("Marks", friend, waiting), element, new Vector2(1f, 0.5f), new Vector2(-Measure.IconButton - 2 * Measure.Gap, 0), new Vector2(150, 56));
         friend.Filling();
         waiting.Filling();
         var view = IconButton(Icon.Child, Palette.Help, out var viewButton);
@@ -101,7 +101,8 @@ internal static class SocialRows
         var classmate = Words("Classmate", "", Font.Interface, Measure.SmallestText, Palette.Help.Lip);
         classmate.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         var left = sticker + 2 * Measure.Gap;
-        Place(name, parent, new Vector2(0f, 0.5f), new Vector2(left, 26), new Vector2(420, 56));
+        // Clear of the marks and buttons at the row's right end.
+        Place(name, parent, new Vector2(0f, 0.5f), new Vector2(left, 26), new Vector2(340, 56));
         Place(level, parent, new Vector2(0f, 0.5f), new Vector2(left, -26), new Vector2(200, 44));
         Place(classmate, parent, new Vector2(0f, 0.5f), new Vector2(left + 190, -26), new Vector2(200, 44));
 

@@ -30,15 +30,10 @@ public static class SocialWindow
     public const string Key = "Scenes/BuddyList";
 
     private const float ListCardWidth = 928;
-    private const float ListCardHeight = 820;
+    private const float ListCardHeight = 872;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Asset() => new(() =>
-    {
-        var window = Build(out var social);
-        window.SetActive(false);
-        new SceneObject("BuddyListRunner").AddComponent(new BuddyListRunner { widgets = [social] });
-    });
+    public static SceneBuilder Asset() => WindowScene(() => (Build(out var social), new BuddyListRunner { widgets = [social] }));
 
     public static SceneObject Build(out SocialUI social)
     {
@@ -71,22 +66,23 @@ public static class SocialWindow
     // The player's card, the friend code to share, and the way to add a friend by theirs.
     private static SceneObject MyCard(NotificationPanelWithText messages, out ProfileView view)
     {
-        var head = Sized(Element("Me"), 640, 160);
-        SocialRows.Card<ProfileWithFriendCodeItem>(head, out var card, sticker: 140);
-        head.AddComponent(new LayoutElement { PreferredWidth = 640, PreferredHeight = 160 });
+        var head = Sized(Element("Me"), 640, 136);
+        SocialRows.Card<ProfileWithFriendCodeItem>(head, out var card);
+        head.AddComponent(new LayoutElement { PreferredWidth = 640, PreferredHeight = 136 });
         var codeTitle = Words("CodeTitle", "My friend code", Font.Interface, Measure.SmallestText + 4, Palette.Ink);
         var code = Words("FriendCode", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face, Palette.Chosen.Lip);
         card.friendCodeText = code.GetComponent<Label>();
         var codeBox = Element("CodeBox", codeTitle, code)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false })
-            .With(new VerticalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = Padding.All(Measure.Step * 2) })
+            .With(new VerticalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = Padding.All(Measure.Step) })
             .With(new LayoutElement { PreferredWidth = 640 });
         var profile = ChosenButton("My profile", out var profileButton, Icon.Child);
         var addTitle = Words("AddTitle", "Add a friend by their code", Font.Interface, Measure.SmallestText + 4, Palette.Ink);
         var input = AccountParts.Input("Friend code", out var field, limit: 12);
         var add = GoButton("Add", out var addButton, Icon.Friends);
+        // Both cards stand as high as this one, between the title and the margin.
         var root = Card("MyCard", head, codeBox, profile, addTitle, input, add)
-            .At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin, -70));
+            .At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin, -56));
         view = root.AddComponent(new ProfileView
         {
             profileItem = card,
@@ -104,7 +100,7 @@ public static class SocialWindow
     {
         var root = Element("ListsCard")
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
-            .At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin, -70));
+            .At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin, -56));
         Sized(root, ListCardWidth, ListCardHeight);
         root.AddComponent<CanvasGroup>();
 

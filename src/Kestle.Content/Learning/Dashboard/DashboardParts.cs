@@ -84,17 +84,6 @@ internal static class DashboardParts
         rect.AnchoredPosition = Vector2.Zero;
     }
 
-    // Parents first, then anchors, so that the element is placed on its parent's final rectangle.
-    public static SceneObject Place(SceneObject element, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2? size)
-    {
-        element.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        var rect = (RectTransform)element.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        if (size is { } given) rect.SizeDelta = given;
-        rect.AnchoredPosition = offset;
-        return element;
-    }
-
     public static SceneObject Sized(SceneObject element, float width, float height)
     {
         ((RectTransform)element.Transform).SizeDelta = new Vector2(width, height);

@@ -7,7 +7,6 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Learning.Progress;
 using static Kestle.Content.Kit.Ui;
-using static Kestle.Content.Learning.Dashboard.DashboardParts;
 
 namespace Kestle.Content.Learning.Progress;
 

@@ -11,7 +11,6 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.Media.Video;
 using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
-using static Kestle.Content.Learning.Dashboard.DashboardParts;
 
 namespace Kestle.Content.Media.Video;
 
@@ -43,12 +42,7 @@ public static class VideoPlayerWindow
     };
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
-    {
-        var window = Build(out var player);
-        window.SetActive(false);
-        new SceneObject("VideoPlayerRunner").AddComponent(new VideoPlayerRunner { widgets = [player] });
-    });
+    public static SceneBuilder Scene() => WindowScene(() => (Build(out var player), new VideoPlayerRunner { widgets = [player] }));
 
     public static SceneObject Build(out VideoPlayerUI player)
     {

@@ -25,27 +25,24 @@ public static class NewSeasonWindows
     public const string RevealKey = "Scenes/NewSeasonReveal";
 
     [AssetBuilder(SplashKey)]
-    public static SceneBuilder SplashScene() => new(() =>
+    public static SceneBuilder SplashScene() => WindowScene(() =>
     {
         var window = Splash();
-        window.SetActive(false);
-        new SceneObject("NewSeasonSplashRunner").AddComponent(new NewSeasonSplashRunner { widgets = [window.GetComponent<NewSeasonScreen>()!] });
+        return (window, new NewSeasonSplashRunner { widgets = [window.GetComponent<NewSeasonScreen>()!] });
     });
 
     [AssetBuilder(RewardsKey)]
-    public static SceneBuilder RewardsScene() => new(() =>
+    public static SceneBuilder RewardsScene() => WindowScene(() =>
     {
         var window = Rewards();
-        window.SetActive(false);
-        new SceneObject("SeasonRewardsRunner").AddComponent(new SeasonRewardsRunner { widgets = [window.GetComponent<SeasonRewardsGrid>()!] });
+        return (window, new SeasonRewardsRunner { widgets = [window.GetComponent<SeasonRewardsGrid>()!] });
     });
 
     [AssetBuilder(RevealKey)]
-    public static SceneBuilder RevealScene() => new(() =>
+    public static SceneBuilder RevealScene() => WindowScene(() =>
     {
         var window = Reveal();
-        window.SetActive(false);
-        new SceneObject("SeasonXpRewardsRunner").AddComponent(new SeasonXpRewardsRunner { widgets = [window.GetComponent<NewSeasonXpUI>()!] });
+        return (window, new SeasonXpRewardsRunner { widgets = [window.GetComponent<NewSeasonXpUI>()!] });
     });
 
     private static SceneObject Window(string name)

@@ -31,15 +31,16 @@ public static class SeasonPassParts
             element, Centre, Vector2.Zero, new Vector2(RewardSize, RewardSize));
         Place(Element("Face").With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, ShadowAlpha = 0 }),
             element, Centre, Vector2.Zero, new Vector2(RewardSize - 16, RewardSize - 16));
+        // The picture stands above two lines of name, which is what a reward's name such as "Knowledge points x20" takes.
         var picture = Place(Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }),
-            element, Centre, new Vector2(0, 18), new Vector2(96, 96));
-        var stickerFrame = Place(Element("StickerFrame").With(new Slab { Color = Palette.Sand, Radius = 48, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
-            element, Centre, new Vector2(0, 18), new Vector2(104, 104));
+            element, Centre, new Vector2(0, 30), new Vector2(72, 72));
+        var stickerFrame = Place(Element("StickerFrame").With(new Slab { Color = Palette.Sand, Radius = 40, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
+            element, Centre, new Vector2(0, 30), new Vector2(80, 80));
         var sticker = Place(Element("Sticker").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }),
-            stickerFrame, Centre, Vector2.Zero, new Vector2(88, 88));
-        var holder = Place(Element("ModelHolder"), element, Centre, new Vector2(0, 18), new Vector2(96, 96));
+            stickerFrame, Centre, Vector2.Zero, new Vector2(64, 64));
+        var holder = Place(Element("ModelHolder"), element, Centre, new Vector2(0, 30), new Vector2(72, 72));
         var nameLabel = Place(Words("Name", "", Font.Interface, Measure.SmallestText, Palette.Ink), element,
-            new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(RewardSize - 24, 40));
+            new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(RewardSize - 24, 68));
         nameLabel.GetComponent<Label>()!.AutoSize = true;
         var loading = Place(Words("Loading", "...", Font.Interface, Measure.BodyText, Palette.Ink), element, Centre, Vector2.Zero, new Vector2(100, 60));
         var tick = Place(Picture(Icon.Check), element, new Vector2(1, 1), new Vector2(-4, -4), new Vector2(64, 64));
@@ -134,7 +135,7 @@ public static class SeasonPassParts
             iconOutline, Centre, Vector2.Zero, new Vector2(88, 88));
         var icon = Place(Element("Icon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), iconBack, Centre, Vector2.Zero, new Vector2(68, 68));
         var loader = Place(Words("Loader", "...", Font.Interface, Measure.SmallestText, Palette.Ink), iconBack, Centre, Vector2.Zero, new Vector2(80, 40));
-        var text = Place(Words("Text", "", Font.Learning, Measure.SmallestText + 2, Palette.Ink), card, new Vector2(0, 1), new Vector2(136, -20), new Vector2(QuestWidth - 156, 104));
+        var text = Place(Words("Text", "", Font.Learning, Measure.SmallestText, Palette.Ink), card, new Vector2(0, 1), new Vector2(128, -20), new Vector2(QuestWidth - 144, 112));
         text.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         text.GetComponent<Label>()!.AutoSize = true;
         var holder = Place(Element("Progress").With(new Slab { Color = Palette.Sand, Radius = 24, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }).With(new CanvasGroup()),

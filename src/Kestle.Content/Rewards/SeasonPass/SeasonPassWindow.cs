@@ -29,11 +29,10 @@ public static class SeasonPassWindow
     private const float TierWidth = BattlePassProgressUI.CellWidth;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
+    public static SceneBuilder Scene() => WindowScene(() =>
     {
         var window = Build();
-        window.SetActive(false);
-        new SceneObject("BattlePassRunner").AddComponent(new BattlePassRunner { widgets = [window.GetComponent<BattlePassContainerUI>()!] });
+        return (window, new BattlePassRunner { widgets = [window.GetComponent<BattlePassContainerUI>()!] });
     });
 
     public static SceneObject Build()
@@ -50,11 +49,11 @@ public static class SeasonPassWindow
         Place(close, root, new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin), new Vector2(Measure.IconButton, Measure.IconButton));
 
         // Each tab has its pressable button and its lit look in one place; the open tab shows its look, the other its button.
-        var rewardsLook = Place(TabLook("Rewards", Icon.Ticket), root, top, new Vector2(-190, -Measure.Margin), new Vector2(340, 104));
-        var rewardsTab = Place(MainButton("Rewards", Palette.Quiet, out var progressButton, Icon.Ticket), root, top, new Vector2(-190, -Measure.Margin), new Vector2(340, 104));
+        var rewardsLook = Place(TabLook("Rewards", Icon.Ticket), root, top, new Vector2(-216, -Measure.Margin), new Vector2(400, 104));
+        var rewardsTab = Place(MainButton("Rewards", Palette.Quiet, out var progressButton, Icon.Ticket), root, top, new Vector2(-216, -Measure.Margin), new Vector2(400, 104));
         foreach (var label in (SceneObject[])[rewardsLook, rewardsTab]) label.GetComponentInChildren<Label>(includeInactive: true)!.WordWrap = false;
-        var questsLook = Place(TabLook("Quests", Icon.Book), root, top, new Vector2(190, -Measure.Margin), new Vector2(340, 104));
-        var questsTab = Place(QuestButton(out var questButton, out var fill, out var outline, out var badge), root, top, new Vector2(190, -Measure.Margin), new Vector2(340, 104));
+        var questsLook = Place(TabLook("Quests", Icon.Book), root, top, new Vector2(216, -Measure.Margin), new Vector2(400, 104));
+        var questsTab = Place(QuestButton(out var questButton, out var fill, out var outline, out var badge), root, top, new Vector2(216, -Measure.Margin), new Vector2(400, 104));
         _ = rewardsTab;
         _ = questsTab;
 

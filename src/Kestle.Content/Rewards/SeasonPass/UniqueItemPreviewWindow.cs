@@ -30,11 +30,10 @@ public static class UniqueItemPreviewWindow
     private const float CardHeight = 700;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
+    public static SceneBuilder Scene() => WindowScene(() =>
     {
         var window = Build();
-        window.SetActive(false);
-        new SceneObject("UniqueItemRunner").AddComponent(new UniqueItemRunner { widgets = [window.GetComponent<UniqueItemPreview>()!] });
+        return (window, new UniqueItemRunner { widgets = [window.GetComponent<UniqueItemPreview>()!] });
     });
 
     public static SceneObject Build()

@@ -30,14 +30,11 @@ public static class SpecialRewardsWindow
     private const float ListHeight = SpecialRewardCard.Height;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
+    public static SceneBuilder Scene() => WindowScene(() =>
     {
         var stages = new SceneObject("SpecialRewardStages");
         var menu = Build(stages.Transform, out var modal);
-        menu.SceneObject.SetActive(false);
-        modal.SceneObject.SetActive(false);
-        stages.SetActive(false);
-        new SceneObject("SpecialRewardsRunner").AddComponent(new SpecialRewardsRunner { widgets = [menu, modal], otherObjects = [stages] });
+        return (new[] { menu.SceneObject, modal.SceneObject, stages }, new SpecialRewardsRunner { widgets = [menu, modal], otherObjects = [stages] });
     });
 
     public static SpecialRewardsMenu Build(Transform stages, out SpecialRewardsModal modal)

@@ -9,7 +9,6 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.Shop.Assignments;
 using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
-using static Kestle.Content.Learning.Dashboard.DashboardParts;
 
 namespace Kestle.Content.Shop.Assignments;
 
@@ -26,12 +25,7 @@ public static class AssignmentCompletedWindow
     private const float BannerHeight = 150;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
-    {
-        var window = Build(out var widget);
-        window.SetActive(false);
-        new SceneObject("AssignmentCompletedRunner").AddComponent(new AssignmentCompletedRunner { widgets = [widget] });
-    });
+    public static SceneBuilder Scene() => WindowScene(() => (Build(out var widget), new AssignmentCompletedRunner { widgets = [widget] }));
 
     public static SceneObject Build(out AssignmentCompletedWidget widget)
     {

@@ -35,12 +35,7 @@ public static class AssignmentsWindow
     public static readonly string[] RowIcons = [Icon.Book, Icon.Pencil, Icon.Sums, Icon.Quiz, Icon.Star];
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
-    {
-        var window = Build(out var modal);
-        window.SetActive(false);
-        new SceneObject("AssignmentsRunner").AddComponent(new AssignmentsRunner { widgets = [modal] });
-    });
+    public static SceneBuilder Scene() => WindowScene(() => (Build(out var modal), new AssignmentsRunner { widgets = [modal] }));
 
     public static SceneObject Build(out AssignmentsModal modal)
     {

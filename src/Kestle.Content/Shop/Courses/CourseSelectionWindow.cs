@@ -33,12 +33,7 @@ public static class CourseSelectionWindow
     private const float CourseHeight = 320;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
-    {
-        var window = Build("CourseSelectionModal", out var modal);
-        window.SetActive(false);
-        new SceneObject("CourseSelectionRunner").AddComponent(new CourseSelectionRunner { widgets = [modal] });
-    });
+    public static SceneBuilder Scene() => WindowScene(() => (Build("CourseSelectionModal", out var modal), new CourseSelectionRunner { widgets = [modal] }));
 
     public static SceneObject Build(string name, out CourseSelectionModal modal)
     {
@@ -140,15 +135,5 @@ public static class CourseSelectionWindow
             _englishCourseIcon = Icon.Sprite(Icon.Book),
         });
         return card;
-    }
-
-    private static SceneObject Place(SceneObject element, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        element.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        var rect = (RectTransform)element.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = offset;
-        return element;
     }
 }

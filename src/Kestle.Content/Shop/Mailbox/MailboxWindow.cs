@@ -29,12 +29,7 @@ public static class MailboxWindow
     private const float Body = MailboxModal.DEFAULT_HEIGHT - MailboxModal.HEADER_HEIGHT;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
-    {
-        var window = Build(out var modal);
-        window.SetActive(false);
-        new SceneObject("MailboxRunner").AddComponent(new MailboxRunner { widgets = [modal] });
-    });
+    public static SceneBuilder Scene() => WindowScene(() => (Build(out var modal), new MailboxRunner { widgets = [modal] }));
 
     /// <summary>The catalogue of message buttons: the flat one, a label on a fill of the message's colour.</summary>
     public static MailboxSO Buttons() => new() { _mailboxButtonTypes = [new(MailboxSO.DefaultMailboxType, new AssetReference(FlatButtonKey))] };
@@ -59,7 +54,7 @@ public static class MailboxWindow
         ((RectTransform)frame.Transform).SizeDelta = new Vector2(Width, MailboxModal.DEFAULT_HEIGHT);
 
         var icon = Place(Picture(Icon.Mail).With(new CanvasGroup()), frame, new Vector2(0f, 1f), new Vector2(Measure.Margin, -12), new Vector2(64, 64));
-        Place(Words("Title", "Mailbox", Font.Interface, Measure.TitleText, Palette.Ink), frame, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(600, 70));
+        Place(Words("Title", "Mailbox", Font.Interface, Measure.TitleText, Palette.Ink), frame, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(600, 80));
         var back = IconButton(Icon.Back, Palette.Quiet, out var backButton).With(new CanvasGroup { Alpha = 0f });
         Place(back, frame, new Vector2(0f, 1f), new Vector2(Measure.Step * 2, -Measure.Step), new Vector2(Measure.IconButton, Measure.IconButton));
 
@@ -109,12 +104,13 @@ public static class MailboxWindow
             element, new Vector2(0f, 0.5f), new Vector2(Measure.Gap + 20, 0), new Vector2(40, 40));
         var picture = Place(Element("Icon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }),
             element, new Vector2(0f, 0.5f), new Vector2(Measure.Gap, 0), new Vector2(88, 88));
-        var title = Words("Title", "", Font.Interface, Measure.BodyText, Palette.Ink);
+        var title = Words("Title", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink);
         title.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
-        Place(title, element, new Vector2(0f, 0.5f), new Vector2(88 + 2 * Measure.Gap, 22), new Vector2(Width - 360, 50));
+        // The title over two lines of the message's first words, within the row's height.
+        Place(title, element, new Vector2(0f, 0.5f), new Vector2(88 + 2 * Measure.Gap, 44), new Vector2(Width - 360, 38));
         var description = Words("Description", "", Font.Learning, Measure.SmallestText, Palette.Ink);
         description.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
-        Place(description, element, new Vector2(0f, 0.5f), new Vector2(88 + 2 * Measure.Gap, -24), new Vector2(Width - 360, 44));
+        Place(description, element, new Vector2(0f, 0.5f), new Vector2(88 + 2 * Measure.Gap, -20), new Vector2(Width - 360, 84));
         var unread = Place(Element("Unread").With(new Slab { Color = Palette.Leave.Face, LipColor = Palette.Leave.Lip, Radius = 16, LipDepth = 4, RaycastTarget = false }).With(new CanvasGroup()),
             element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, 0), new Vector2(32, 32));
         entry = element.AddComponent(new MailboxEntry

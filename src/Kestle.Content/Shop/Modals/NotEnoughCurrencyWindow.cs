@@ -34,12 +34,7 @@ public static class NotEnoughCurrencyWindow
     ];
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => new(() =>
-    {
-        var window = Build("NotEnoughCurrencyUI", out var modal);
-        window.SetActive(false);
-        new SceneObject("NotEnoughCurrencyRunner").AddComponent(new NotEnoughCurrencyRunner { widgets = [modal] });
-    });
+    public static SceneBuilder Scene() => WindowScene(() => (Build("NotEnoughCurrencyUI", out var modal), new NotEnoughCurrencyRunner { widgets = [modal] }));
 
     public static SceneObject Build(string name, out NotEnoughCurrencyUI modal)
     {

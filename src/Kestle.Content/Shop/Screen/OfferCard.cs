@@ -155,7 +155,8 @@ public static class OfferCard
             ChildAlignment = TextAnchor.MiddleCenter,
             ChildControlWidth = true,
             ChildControlHeight = true,
-            Padding = new Padding(12, 16, 6, 6),
+            // The face stands on a lip of 6: the words fill the face, tall enough for a line of button text.
+            Padding = new Padding(12, 16, 0, 6),
         });
         var pill = Element(name, row, ownedWords).With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = 30, LipDepth = 6, RaycastTarget = false }).At(new Vector2(0.5f, 0.5f));
         Size(pill, 228, 68);

@@ -117,6 +117,21 @@ public sealed class SocialWindowTests : IDisposable
         Assert.Empty(modal.Rows);
     }
 
+    [Fact]
+    public void A_friend_s_name_ends_before_the_friend_mark_so_a_long_name_is_not_covered()
+    {
+        social.OnFriendInviteAccepted(new Profile { character_name = "HappyQuickFox", friend_code = "FOX12345" });
+        foreach (var friend in social.UserFriends!) friend.is_seen = true;
+        var window = Open();
+
+        var row = Rows<FriendItem>(window.friendAndInviteView!.friendContainerList!).Single().SceneObject;
+        var name = row.GetComponentsInChildren<Engine.Canvas.Label>().Single(label => label.SceneObject.Name == "Name").RectTransform;
+        var mark = (Engine.Canvas.RectTransform)row.GetComponentsInChildren<Engine.Objects.Transform>(includeInactive: true).Single(node => node.SceneObject.Name == "Marks");
+
+        var (nameEnd, markStart) = (name.GetWorldCorners().Max(corner => corner.X), mark.GetWorldCorners().Min(corner => corner.X));
+        Assert.True(nameEnd <= markStart + 0.5f, $"the name ends at {nameEnd}, the mark starts at {markStart}; row {((Engine.Canvas.RectTransform)row.Transform).Size}");
+    }
+
     private SocialUI Open()
     {
         var stage = SceneManager.CreateScene("Social", activate: true);

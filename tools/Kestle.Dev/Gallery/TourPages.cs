@@ -1,0 +1,97 @@
+using Kestle.Game.Shop.LiveOps;
+using Kestle.Server.Profiles;
+using Kestle.Server.Seeding;
+using Kestle.Server.Social;
+using Kestle.Server.Storage;
+using ServerAccounts = Kestle.Server.Accounts.Accounts;
+
+namespace Kestle.Dev.Gallery;
+
+/// <summary>
+/// The screens the ready child reaches from home, each brought up from the one before by taps: the shop, friends,
+/// mailbox, settings, profile, character editor and season pass; then, logged out, the log-in and the sign-up; and
+/// the parent's dashboard of the seeded parent.
+/// </summary>
+internal static class TourPages
+{
+    /// <summary>The name the seeded new child goes by when it invites the ready child.</summary>
+    public const string Inviter = "JollyKindPanda";
+
+    public static GalleryPage[] All =>
+    [
+        new("shop", null, Shop),
+        new("shop-clothes", null, tour => tour.Do("tap ClothesTab", "wait 1.5")),
+        new("friends", null, Friends),
+        new("friend-invites", null, tour => tour.Do("tap Invites", $"until {Inviter}", "wait 1")),
+        new("mailbox", null, Mailbox),
+        new("settings", null, tour => tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "until Graphics", "wait 1")),
+        new("settings-account", null, tour => tour.Do("tap Account", "until My account", "wait 1")),
+        new("profile", null, tour => tour.Do("tap Close", "tappable NamePill", "tap NamePill", "until Player Profile", "tappable New name", "wait 0.5")),
+        new("character-editor", null, tour => tour.Do("tap New name", "until Random", "tap Jar", "wait 1.5")),
+        new("season-pass", null, SeasonPass),
+        new("season-quests", null, tour => tour.Do("tap Quests", "wait 1.5")),
+        new("log-in", null, LogIn),
+        new("sign-up", null, tour => tour.Do("tappable New player", "tap New player", "until Who is playing?", "tap I'm a kid", "wait 1")),
+        new("sign-up-editor", null, tour => tour.Do("tappable Next", "tap Next", "until Jar", "wait 2")),
+        new("parent-dashboard", null, ParentDashboard),
+    ];
+
+    private static void Shop(Tour tour)
+    {
+        tour.SettleOnHome();
+        tour.Do("tap ShopButton", "until Free gifts", "wait 1");
+    }
+
+    /// <summary>
+    /// What the server holds before the child logs in: two of the seeded children are the ready child's friends, and
+    /// the new child has sent an invitation.
+    /// </summary>
+    public static void Prepare(Tour tour) =>
+        tour.OnServer(async data =>
+        {
+            var me = await IdOf(data, Seeds.Names.ReadyChild);
+            await Friendships.BefriendAsync(data, me, await IdOf(data, Seeds.Names.TwoCourseChild));
+            await Friendships.BefriendAsync(data, me, await IdOf(data, Seeds.Names.SignOnChild));
+            var inviter = await IdOf(data, Seeds.Names.NewChild);
+            await ProfileStore.RenameAsync(data, inviter, Inviter);
+            await data.ExecuteAsync(
+                "INSERT INTO friendships (account_id, friend_id, accepted, seen) VALUES (@from, @to, 0, 0)", ("from", inviter), ("to", me));
+        });
+
+    private static void Friends(Tour tour) =>
+        tour.Do("tap Home", "tappable FriendsButton", "tap FriendsButton", "until HappyQuickFox", "wait 1");
+
+    // Nothing here sends the mailbox messages, so the gallery hands the inbox three, as the engagement service would.
+    private static void Mailbox(Tour tour)
+    {
+        tour.Do("tap Back", "tappable MailButton");
+        EngagementWrapper.ReceiveInbox(Inbox);
+        tour.Do("tap MailButton", "until A new season has begun!", "wait 1");
+    }
+
+    private const string Inbox = """
+        [{"id":"season_1","date":1767000000,"msg":[{"title":"A new season has begun!","description":"Answer questions to fill your pass and win the Wizard hat.","buttons":[{"text":"Open the pass","url":"kestle://kestle-app?open=pass"}]}],"qmvt_ttl":"1"},
+         {"id":"shop_2","date":1766900000,"msg":[{"title":"New clothes in the shop","description":"A raincoat, a red cap and round glasses are waiting for you.","buttons":[{"text":"Go to the shop","url":"kestle://kestle-app?open=shop"}]}],"qmvt_ttl":"1"},
+         {"id":"hello_3","date":1766800000,"msg":[{"title":"Welcome to Kestle!","description":"Play a quiz every day to earn gold and knowledge."}],"qmvt_ttl":"1"}]
+        """;
+
+    private static void SeasonPass(Tour tour) =>
+        tour.Do("tap Back", "until Player Profile", "tappable Back", "tap Back", "tappable PassButton", "tap PassButton", "until Kestle Pass", "wait 1.5");
+
+    private static void LogIn(Tour tour) =>
+        tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "tappable Settings", "tap Settings", "tappable Log out", "tap Log out", "until Welcome to Kestle!",
+            "tappable Username or parent email", "wait 1");
+
+    // From the sign-up's editor back to the log-in, and in as the seeded parent.
+    private static void ParentDashboard(Tour tour)
+    {
+        tour.BackTo("Welcome to Kestle!");
+        tour.Do("tappable Username or parent email");
+        tour.TypeInto("Username or parent email", Seeds.Names.Parent);
+        tour.TypeInto("Password", tour.SeedPassword);
+        tour.Do("tappable Log In", "tap Log In", "until My children", "wait 3");
+    }
+
+    private static async Task<long> IdOf(DataTransaction data, string userName) =>
+        (await ServerAccounts.FindByUserNameAsync(data, userName))?.Id ?? throw new TourFailure($"no seeded account '{userName}'");
+}
