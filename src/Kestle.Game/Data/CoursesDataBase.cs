@@ -126,7 +126,11 @@ public class CoursesDataBase : IDataBase
             Log.Info("Could not find a valid course, waiting for registration");
             if (!AppContext.Exists || !AppContext.IsLoaderShown()) AppContext.ShowLoader();
             if (waitForRegistration) await WaitForRegistration(-1);
-            if (!(account.course_registered && HasAValidCourse())) return false;
+
+            // A child who had courses and whose wait for them failed goes on to the registration below; ending here
+            // would leave a refresh with nothing on screen.
+            var lostCourses = waitForRegistration && _hadCourseWhenFirstLoaded && !account.course_registered;
+            if (!(account.course_registered && HasAValidCourse()) && !lostCourses) return false;
         }
 
         if (selected_course_object is null)

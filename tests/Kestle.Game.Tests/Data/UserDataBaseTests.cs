@@ -233,6 +233,24 @@ public sealed class UserDataBaseTests : IDisposable
     }
 
     [Fact]
+    public async Task A_child_said_to_have_courses_whose_courses_never_come_back_is_told_and_then_sent_to_course_registration()
+    {
+        server.Answer(2007, new { success = true, courses = new[] { new { id = 3, subject = new { id = 1 } } }, subjects = new[] { new { id = 1 } }, selected_course = 3 });
+        server.Answer(2008, new { success = true, assignments = new { ongoing = Array.Empty<object>() } });
+        var courses = new CoursesDataBase();
+        Assert.True(await LocalServer.Finish(courses.Load(CancellationToken.None)));
+        Assert.True(UserDataBaseProvider.AccountDataBase!.course_registered);
+
+        server.Answer(2007, new { success = true, courses = Array.Empty<object>(), subjects = new[] { new { id = 1 } } });
+        Assert.True(await LocalServer.Finish(courses.LoadDatabase(waitForRegistration: true)));
+
+        Assert.Equal(8, server.Frames(2007).Count() - 1);
+        Assert.False(UserDataBaseProvider.AccountDataBase.course_registered);
+        Assert.Contains(log.Lines.All, line => line.Text.Contains("Failed to wait for courses to register", StringComparison.Ordinal));
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("dispatch the command for typeof, NavigateToScreenCommand", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_question_from_another_assignment_becomes_the_one_to_pull_from_and_forced_math_facts_mark_it()
     {
         UserDataBaseProvider.CoursesDataBase = new CoursesDataBase { onGoingAssignments = [new AssignmentInfo { id = 3, total = 4 }, new AssignmentInfo { id = 7, total = 4 }], assignment_to_pull_questions_from = 3 };
