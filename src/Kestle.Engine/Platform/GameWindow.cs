@@ -35,6 +35,10 @@ internal sealed unsafe class GameWindow : IDisposable
     // The fences after the frames shown and not yet known finished, oldest first.
     private readonly Queue<nint> shownFrames = new();
 
+    private const int CleanupEveryFrames = 60;
+    private const long UnusedCanvasMilliseconds = 10_000;
+    private int framesSinceCleanup;
+
     private GameWindow(SDL_Window* window, SDL_GLContextState* context, GL gl, GRGlInterface skiaInterface, GRContext skia)
     {
         this.window = window;
@@ -180,6 +184,20 @@ internal sealed unsafe class GameWindow : IDisposable
         skia.Submit(false);
         SDL_GL_SwapWindow(window);
         shownFrames.Enqueue(Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None));
+        GiveBackUnusedCanvasResources();
+    }
+
+    /// <summary>
+    /// The canvas's drawing keeps the GL resources it made (text atlases, layers, pictures) for reuse, up to a budget far
+    /// above what one screen needs, and a software GL holds each in the process's own memory: every screen visited once
+    /// would stay for good. Once a second, those no frame has used for ten seconds are given back, as the engine does
+    /// with its own meshes and textures.
+    /// </summary>
+    private void GiveBackUnusedCanvasResources()
+    {
+        if (++framesSinceCleanup < CleanupEveryFrames) return;
+        framesSinceCleanup = 0;
+        skia.PurgeUnusedResources(UnusedCanvasMilliseconds);
     }
 
     /// <summary>

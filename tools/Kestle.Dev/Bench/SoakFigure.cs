@@ -77,7 +77,8 @@ internal static class SoakFigure
         var heap = await game.DoAsync("heap");
         double MiB(string field, double unit) => heap[field]!.GetValue<long>() * unit / 1048576.0;
         return $"managed {MiB("managed_bytes", 1):0.0} MiB (heap {MiB("heap_bytes", 1):0.0}, committed {MiB("committed_bytes", 1):0.0}), "
-            + $"anonymous {MiB("anonymous_kib", 1024):0.0} MiB, {heap["threads"]} threads";
+            + $"anonymous {MiB("anonymous_kib", 1024):0.0} MiB, canvas cache {MiB("canvas_cache_bytes", 1):0.0} MiB in {heap["canvas_cache_resources"]}, "
+            + $"{heap["threads"]} threads";
     }
 
     // The engine's GL objects, "kind count/MiB" each.

@@ -72,9 +72,10 @@ internal sealed partial class Driver
     /// <summary>
     /// The managed heap after a full, compacting collection, beside the process's anonymous and resident memory, so that
     /// growth can be told apart as managed or native: the live managed bytes, the heap's size, fragmentation and
-    /// committed bytes, the threads, and from /proc the anonymous and resident kibibytes.
+    /// committed bytes, the threads, the bytes the 2D drawing keeps in its cache of GL resources, and from /proc the
+    /// anonymous and resident kibibytes.
     /// </summary>
-    private static JsonObject Heap()
+    private JsonObject Heap()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -89,6 +90,9 @@ internal sealed partial class Driver
             ["committed_bytes"] = info.TotalCommittedBytes,
             ["threads"] = Process.GetCurrentProcess().Threads.Count,
         };
+        Host.Window.Skia.GetResourceCacheUsage(out var resources, out var cached);
+        answer["canvas_cache_resources"] = resources;
+        answer["canvas_cache_bytes"] = cached;
         foreach (var line in File.ReadLines("/proc/self/smaps_rollup"))
         {
             var field = line.Split(':', 2);
