@@ -207,8 +207,20 @@ public static class CharacterEditingWindow
         return element;
     }
 
-    // Three scrolls of words, an adjective, another and a noun, with a random name and OK under them.
+    // The name tab: the name's choice, hidden until its tab opens.
     private static SceneObject NamePanel(out ChangeUsernameWidget widget)
+    {
+        var panel = NameChoice(out widget).With(new CanvasGroup());
+        panel.AddComponent(widget);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>
+    /// Three scrolls of words, an adjective, another and a noun, with a random name and OK under them, and the panel
+    /// that says the name is saving; <paramref name="widget"/> drives them once it is added to the object that shows them.
+    /// </summary>
+    internal static SceneObject NameChoice(out ChangeUsernameWidget widget)
     {
         var first = NameScroll("FirstName", out var firstScroll);
         var middle = NameScroll("MiddleName", out var middleScroll);
@@ -218,11 +230,7 @@ public static class CharacterEditingWindow
         var saving = Element("SavingPanel", Text("Saving your name...")).With(new CanvasGroup());
         var savingPanel = saving.AddComponent(new Game.Accounts.NotificationPanelWithText { okBtn = okButton });
         saving.SetActive(false);
-        var panel = Element("ChangeUsername", Row(first, middle, last), Row(random, ok), saving)
-            .With(new VerticalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = ListHeight })
-            .With(new CanvasGroup());
-        widget = panel.AddComponent(new ChangeUsernameWidget
+        widget = new ChangeUsernameWidget
         {
             firstNameScroll = firstScroll,
             midNameScroll = middleScroll,
@@ -230,9 +238,10 @@ public static class CharacterEditingWindow
             randomBtn = randomButton,
             okBtn = okButton,
             loadingPanel = savingPanel,
-        });
-        panel.SetActive(false);
-        return panel;
+        };
+        return Element("ChangeUsername", Row(first, middle, last), Row(random, ok), saving)
+            .With(new VerticalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = ListHeight });
     }
 
     private static SceneObject NameScroll(string name, out Game.Rewards.Widgets.StringConstScroll scroll)

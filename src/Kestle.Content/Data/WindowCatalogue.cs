@@ -41,6 +41,7 @@ public static class WindowCatalogue
         (WidgetName.INVENTORY, Folder + "Inventory", typeof(Game.Items.Ui.InventoryWidget)),
         (WidgetName.GAME_OVER, Folder + "GameOver", typeof(Game.Rewards.GameOverUI)),
         (WidgetName.SOCIAL, Folder + "Social", typeof(Game.Accounts.Social.SocialUI)),
+        (WidgetName.CHANGE_USERNAME, Folder + "ChangeUsername", typeof(Game.Characters.Editor.ChangeUsernameWidget)),
         (WidgetName.PROFILE, Folder + "Profile", typeof(Game.Accounts.Profiles.ProfileUI)),
         (WidgetName.BATTLEPASS, Folder + "SeasonPass", typeof(Game.Rewards.SeasonPass.BattlePassContainerUI)),
         (WidgetName.SHOP_SCREEN, Folder + "Shop", typeof(Game.Shop.Screen.ShopScreenWidget)),
@@ -127,6 +128,9 @@ public static class WindowCatalogue
 
     [AssetBuilder(Folder + "Social")]
     public static SceneObject Social() => SocialWindow.Build(out _);
+
+    [AssetBuilder(Folder + "ChangeUsername")]
+    public static SceneObject ChangeUsername() => ChangeUsernameWindow.Build();
 
     [AssetBuilder(Folder + "Profile")]
     public static SceneObject Profile() => PlayerProfileWindow.Build(out _);

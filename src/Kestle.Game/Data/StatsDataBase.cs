@@ -185,6 +185,8 @@ public class StatsDataBase : IDataBase, IUpdateLoop
         if (!await answered.Task) return false;
         userCharacterName = name;
         if (userProfile is not null) userProfile.character_name = name;
+        // The name on the home screen and elsewhere follows the stats.
+        new OnStatsDataBaseUpdated().Dispatch();
         return true;
     }
 

@@ -1,3 +1,4 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Ui.Framework;
 using Quillon;
@@ -16,15 +17,34 @@ public static partial class KestleGameStates
 
     public sealed class ChangeUsernameState() : WindowState(Table[ChangeUsername])
     {
+        private CancellationTokenSource? _leaving;
+
         // A name window already loaded comes back at once, without the loader.
         public override void OnEnterState(KestleGameStateMachineStates lastState)
         {
+            _leaving?.Cancel();
+            _leaving = new CancellationTokenSource();
+            GoOnOnceNamed(_leaving.Token).Forget("going on after the character's name is chosen");
             if (UIManager.Instance is { } windows && windows.IsWidgetLoaded(WidgetName.CHANGE_USERNAME))
             {
                 windows.SpawnWidget<Widget>(WidgetName.CHANGE_USERNAME, null);
                 return;
             }
             base.OnEnterState(lastState);
+        }
+
+        public override void OnExitState(KestleGameStateMachineStates nextState)
+        {
+            _leaving?.Cancel();
+            _leaving = null;
+            base.OnExitState(nextState);
+        }
+
+        // The window stays until a name the word lists make is saved; the game then starts as on any other day.
+        private async Task GoOnOnceNamed(CancellationToken token)
+        {
+            if (!await Wait.TryUntilAsync(() => Kestle.Game.Data.UserDataBaseProvider.StatsDataBase?.IsCharacterNameValid() == true, token)) return;
+            Machine?.SetState(Initialize);
         }
     }
 
