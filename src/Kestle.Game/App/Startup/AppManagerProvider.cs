@@ -64,6 +64,9 @@ public sealed partial class AppManagerProvider : ManagerProvider<AppManagerProvi
         {
             if (item.GetType() == typeof(T)) return (T)(object)item;
         }
+        // While the provider wakes, its managers are activated one by one before it is enabled: a manager that looks
+        // up another then finds it, created though not yet started.
+        if (!Exists && TryLookUp(typeof(T), out var waking)) return (T)(object)waking;
         Log.Warning("Provider item of type {0} not found.", typeof(T).Name);
         return null;
     }

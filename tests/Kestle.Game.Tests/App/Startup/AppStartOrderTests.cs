@@ -52,9 +52,13 @@ public sealed class AppStartOrderTests : IDisposable
     }
 
     [Fact]
-    public void Every_manager_getter_finds_its_manager_once_the_providers_are_made()
+    public void Every_manager_getter_finds_its_manager_once_the_providers_are_made_and_managers_find_each_other_while_they_are_made()
     {
         made.AddRange(InitializeAppCommand.CreateProviders().Select(provider => provider.SceneObject));
+
+        // The authentication and ping managers look up the connection manager when they are activated, which is before
+        // their provider is enabled.
+        Assert.DoesNotContain(log.Lines.All, line => line.Text.StartsWith("Provider item of type", StringComparison.Ordinal));
 
         // One getter per manager, named as its class.
         var getters = typeof(AppManagerProvider).GetProperties(BindingFlags.Public | BindingFlags.Static)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Reflection;
@@ -39,6 +40,12 @@ public abstract class ProviderBase<TClass, TItem> : ProviderBase
     }
 
     public static bool Has<T>() where T : TItem => providersLut.ContainsKey(typeof(T));
+
+    /// <summary>
+    /// The item of exactly class <paramref name="type"/> in the table, without a warning. Between a provider's waking and
+    /// its enabling the table already holds its items while <see cref="ProviderItems"/> is still empty.
+    /// </summary>
+    protected static bool TryLookUp(Type type, [NotNullWhen(true)] out TItem? item) => providersLut.TryGetValue(type, out item);
 
     /// <summary>Every item of the active provider that is a <typeparamref name="T"/>, derived classes included, in list order.</summary>
     public static new IEnumerable<T> GetAll<T>()
