@@ -3,9 +3,11 @@ using System.Numerics;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Input;
+using Kestle.Engine.Input.Actions;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
@@ -35,6 +37,9 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
     private ControlHandle? escapeOrCancelHandle;
 
     public static SystemSettingsManager? SystemSettingsManager => AppManagerProvider.SystemSettingsManager;
+
+    /// <summary>The controls data model; missing before the data models load.</summary>
+    public static ControlsModel? ControlsModel => GlobalDataProvider.ControlsModel;
 
     public Vector2 PointerDelta { get; set; }
 
@@ -88,6 +93,16 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
 
     public Task<bool> Stop(CancellationToken cancellationToken)
     {
+        if (ControlsModel is { Maps: not null } model)
+        {
+            foreach (var action in model.Actions)
+            {
+                action.Disable();
+                action.Started -= OnStarted;
+                action.Performed -= OnPerformed;
+                action.Canceled -= OnCancelled;
+            }
+        }
         GlobalEventProvider.onControlsDisabled?.Invoke();
         isReady = false;
         return Task.FromResult(true);
@@ -95,6 +110,7 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
 
     public void Initialize(CancellationToken cancellationToken)
     {
+        EnableActions(cancellationToken).Forget("enabling the input actions");
         EnsureCacheExists(forceLoad: true).Forget("caching input controls");
         GlobalEventProvider.onControlsEnabled?.Invoke();
         isReady = true;
@@ -154,6 +170,36 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
         PointerDelta = position - (lastPointerPosition ?? Vector2.Zero);
         lastPointerPosition = position;
     }
+
+    /// <summary>
+    /// Enables every action of the controls model and passes its started, performed and cancelled callbacks on to the
+    /// global ones, waiting a frame at a time while the model's maps are not there yet, unless the start is cancelled.
+    /// </summary>
+    public async Task EnableActions(CancellationToken cancellationToken)
+    {
+        if (ControlsModel is not { } model) return;
+        while (model.Maps == null)
+        {
+            if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken)) return;
+            if (!await Wait.TryNextFrameAsync(cancellationToken)) return;
+        }
+        foreach (var action in model.Actions)
+        {
+            action.Enable();
+            action.Started -= OnStarted;
+            action.Performed -= OnPerformed;
+            action.Canceled -= OnCancelled;
+            action.Started += OnStarted;
+            action.Performed += OnPerformed;
+            action.Canceled += OnCancelled;
+        }
+    }
+
+    public void OnStarted(InputActionContext context) => GlobalEventProvider.onControlStarted?.Invoke(context);
+
+    public void OnPerformed(InputActionContext context) => GlobalEventProvider.onControlPerformed?.Invoke(context);
+
+    public void OnCancelled(InputActionContext context) => GlobalEventProvider.onControlCancelled?.Invoke(context);
 
     /// <summary>Builds the control lookup across frames; a second call after a finished build returns unless forced.</summary>
     public async Task EnsureCacheExists(bool forceLoad)

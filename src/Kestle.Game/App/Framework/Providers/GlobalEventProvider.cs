@@ -1,3 +1,4 @@
+using Kestle.Engine.Input.Actions;
 using Kestle.Game.Data;
 
 namespace Kestle.Game.App.Framework.Providers;
@@ -62,6 +63,15 @@ public static class GlobalEventProvider
     public static OnClickedPropDelegate? OnClickedItem;
 
     public static Action? onControlsEnabled;
+
+    /// <summary>An input action of the controls model started; with its callback context.</summary>
+    public static Action<InputActionContext>? onControlStarted;
+
+    /// <summary>An input action of the controls model was performed; with its callback context.</summary>
+    public static Action<InputActionContext>? onControlPerformed;
+
+    /// <summary>An input action of the controls model was cancelled; with its callback context.</summary>
+    public static Action<InputActionContext>? onControlCancelled;
 
     public static Action? onControlsDisabled;
 
