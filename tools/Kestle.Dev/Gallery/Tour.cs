@@ -33,7 +33,7 @@ internal sealed class Tour(Driver driver, GameSession session, string seedPasswo
     public void TapFirst(string name, string? text = null)
     {
         var element = CanvasQuery.Visible()
-            .Where(element => element.Name == name && (text is null || element.Text?.Trim() == text) && element.OnTop)
+            .Where(element => element.Pressable && element.Name == name && (text is null || element.Text?.Trim() == text) && element.OnTop)
             .OrderBy(element => element.Bounds.Y).ThenBy(element => element.Bounds.X)
             .FirstOrDefault() ?? throw new TourFailure($"nothing named '{name}'{(text is null ? "" : $" reads '{text}'")} on top");
         var centre = TapTargets.Centre(element.Bounds);
@@ -68,6 +68,20 @@ internal sealed class Tour(Driver driver, GameSession session, string seedPasswo
             Do("wait 1");
         }
         throw new TourFailure("the home screen never came up free of its greetings");
+    }
+
+    /// <summary>Leaves the screen on top by its Home, Back or close button, step by step, until the home screen's Play takes taps.</summary>
+    public void Home()
+    {
+        for (var step = 0; step < 6; step++)
+        {
+            if (CanTap("Play") && CanTap("ShopButton")) return;
+            // Of several, the one highest on the screen: a list's own arrows share the name of the way back.
+            var way = ((string[])["Home", "Back", "Close"]).FirstOrDefault(CanTap) ?? throw new TourFailure("no way home is shown");
+            TapFirst(way);
+            Do("wait 1");
+        }
+        if (!CanTap("ShopButton")) throw new TourFailure("the home screen never came back");
     }
 
     /// <summary>Taps Back, step by step, until <paramref name="text"/> is shown.</summary>

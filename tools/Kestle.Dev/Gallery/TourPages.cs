@@ -21,8 +21,9 @@ internal static class TourPages
     [
         new("shop", null, Shop),
         new("shop-clothes", null, tour => tour.Do("tap ClothesTab", "wait 1.5")),
-        new("friends", null, Friends),
+        new("friends", null, tour => FromHome(tour, "FriendsButton", "HappyQuickFox")),
         new("friend-invites", null, tour => tour.Do("tap Invites", $"until {Inviter}", "wait 1")),
+        new("play-screen", null, tour => FromHome(tour, "Play", "What shall we play?")),
         new("mailbox", null, Mailbox),
         new("settings", null, tour => tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "until Graphics", "wait 1")),
         new("settings-account", null, tour => tour.Do("tap Account", "until My account", "wait 1")),
@@ -58,13 +59,18 @@ internal static class TourPages
                 "INSERT INTO friendships (account_id, friend_id, accepted, seen) VALUES (@from, @to, 0, 0)", ("from", inviter), ("to", me));
         });
 
-    private static void Friends(Tour tour) =>
-        tour.Do("tap Home", "tappable FriendsButton", "tap FriendsButton", "until HappyQuickFox", "wait 1");
+    // Back on the home screen, one of its buttons, and what the screen it opens shows.
+    private static void FromHome(Tour tour, string button, string shown)
+    {
+        tour.Home();
+        tour.Do($"tappable {button}", $"tap {button}", $"until {shown}", "wait 1");
+    }
 
     // Nothing here sends the mailbox messages, so the gallery hands the inbox three, as the engagement service would.
     private static void Mailbox(Tour tour)
     {
-        tour.Do("tap Back", "tappable MailButton");
+        tour.Home();
+        tour.Do("tappable MailButton");
         EngagementWrapper.ReceiveInbox(Inbox);
         tour.Do("tap MailButton", "until A new season has begun!", "wait 1");
     }
