@@ -8,7 +8,10 @@ using Kestle.Game.World.Voxel;
 
 namespace Kestle.Dev.Gallery;
 
-/// <summary>The home island's clay world, meshed and drawn as the island screen will frame it: from the front, a little above.</summary>
+/// <summary>
+/// The home island's clay world, meshed and drawn from the front and above, far enough back that the whole island and the
+/// ocean at its sides are in the picture.
+/// </summary>
 internal static class IslandPage
 {
     public static void Show()
@@ -22,8 +25,8 @@ internal static class IslandPage
             var camera = eye.AddComponent<Camera>();
             camera.FieldOfView = 40f;
             camera.BackgroundColor = new Color(0.45f, 0.74f, 1f);
-            eye.Transform.Position = new Vector3(16f, 15f, -13f);
-            eye.Transform.LookAt(new Vector3(16f, 1f, 13f));
+            eye.Transform.Position = new Vector3(16f, 27f, -24f);
+            eye.Transform.LookAt(new Vector3(16f, 1f, 15f));
 
             var island = new SceneObject("Island");
             island.SetActive(false);
