@@ -76,7 +76,7 @@ internal static class SpecialRewardCard
             characterVisual = kestle.SceneObject.GetComponentInChildren<Game.Characters.Visuals.CharacterVisual>(includeInactive: true),
             character = kestle,
             characterFloatingObject = kestleFloating,
-            uiParticles = [particles.GetComponent<UIParticles>()!],
+            uiParticles = [particles.GetComponentInChildren<UIParticles>(includeInactive: true)!],
             BGImage = background.GetComponent<Image>()!,
             BGShiny = background.GetComponent<Shine>(),
             gradientImage = gradient.GetComponent<Image>()!,
@@ -92,17 +92,17 @@ internal static class SpecialRewardCard
     private static SceneObject Particles()
     {
         var sparks = new Image[8];
-        var root = Element("Particles").Filling().With(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        var effect = Element("Sparks").Filling();
         for (var i = 0; i < sparks.Length; i++)
         {
             var spark = Sized(Element("Spark").With(new Image { Sprite = SpecialRewardArt.Spark, Color = Color.White, RaycastTarget = false }), 44, 44)
                 .At(new Vector2(0.5f, 0.5f));
-            spark.Transform.SetParent(root.Transform, keepWorldPose: false);
-            ((RectTransform)spark.Transform).AnchorMin = ((RectTransform)spark.Transform).AnchorMax = new Vector2(0.5f, 0.5f);
+            spark.Transform.SetParent(effect.Transform, keepWorldPose: false);
             sparks[i] = spark.GetComponent<Image>()!;
         }
-        root.AddComponent(new UIParticles { sparks = sparks });
-        return root;
+        effect.AddComponent(new UIParticles { sparks = sparks });
+        // The group hides the sparks of a collected goal; the effect under it restarts when its material changes.
+        return Element("Particles", effect).Filling().With(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
     }
 
     // The goal's title, ink-edged, as wide as it needs up to the card's width, where it wraps.

@@ -14,12 +14,10 @@ namespace Kestle.Game.Rewards.Special;
 /// <summary>
 /// The player's special rewards, in the order the screen shows them: ready to collect first, then those in progress,
 /// then the collected ones, each group newest first. Every change is followed by one <see cref="OnSpecialRewardUpdated"/>.
+/// The server's change pushes reach it through the notification manager, which holds the push's one listener.
 /// </summary>
 public class SpecialRewardsDataBase : IDataBase
 {
-    /// <summary>The push that replaces one special reward.</summary>
-    public const int UpdatedPush = 100115;
-
     public List<SpecialReward> specialRewards = [];
 
     /// <summary>The list itself; callers index it by position.</summary>
@@ -46,7 +44,6 @@ public class SpecialRewardsDataBase : IDataBase
         var (response, error) = await KestleApi.GetSpecialRewards();
         if (error != null) return false;
 
-        ListenForUpdates();
         var list = response?.single_action_goals ?? [];
         specialRewards = list;
         // Listeners that read the list at once see the server's order; the screen's order follows.
@@ -111,12 +108,4 @@ public class SpecialRewardsDataBase : IDataBase
         .. list.Where(reward => !reward.collectedOrCollectable).Reverse(),
         .. list.Where(reward => reward.collected).Reverse(),
     ];
-
-    private void ListenForUpdates() =>
-        AppManagerProvider.ServerConnectionManager?.ListenToPush(UpdatedPush, message =>
-        {
-            if (string.IsNullOrEmpty(message.Message)) return;
-            var update = Newtonsoft.Json.JsonConvert.DeserializeObject<KestleApi.SpecialRewardUpdated>(message.Message);
-            if (update != null) UpdateSpecialReward(update.single_action_goal);
-        });
 }

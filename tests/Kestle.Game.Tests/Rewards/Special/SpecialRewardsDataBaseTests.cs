@@ -6,7 +6,9 @@ using Kestle.Game.Rewards.Special;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
+using Kestle.Game.Ui.Hud;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Rewards.Special;
 
@@ -30,20 +32,47 @@ public class SpecialRewardsDataBaseTests
     }
 
     [Fact]
-    public async Task A_pushed_change_reaches_the_loaded_list_in_place()
+    public async Task A_pushed_change_reaches_the_loaded_list_in_place_through_the_notification_manager()
     {
         using var server = new ScriptedServer();
         server.Connect(0);
         server.Answer(2075, Reply(Goal("A"), Goal("B")));
+        var notifications = new NotificationManager();
+        await notifications.Provide(CancellationToken.None);
         var specialRewards = new SpecialRewardsDataBase();
-        Assert.True(await LocalServer.Finish(specialRewards.Load(CancellationToken.None)));
-        var events = Record();
+        UserDataBaseProvider.SpecialRewardsDataBase = specialRewards;
+        try
+        {
+            Assert.True(await LocalServer.Finish(specialRewards.Load(CancellationToken.None)));
+            var events = Record();
 
-        server.Push(0, SpecialRewardsDataBase.UpdatedPush, new { single_action_goal = Goal("A", collectable: true) });
-        LocalServer.RunUntil(() => events.Count == 1);
+            server.Push(0, NotificationManager.SpecialRewardUpdatedPush, new { single_action_goal = Goal("A", collectable: true) });
+            LocalServer.RunUntil(() => events.Count == 1);
 
-        Assert.Equal(["B", "A"], specialRewards.SpecialRewards.Select(reward => reward.id));
-        Assert.True(specialRewards.SpecialRewards[1].collectable);
+            Assert.Equal(["B", "A"], specialRewards.SpecialRewards.Select(reward => reward.id));
+            Assert.True(specialRewards.SpecialRewards[1].collectable);
+        }
+        finally
+        {
+            await notifications.Stop(CancellationToken.None);
+            UserDataBaseProvider.SpecialRewardsDataBase = null;
+        }
+    }
+
+    [Fact]
+    public async Task Loading_the_list_leaves_its_push_to_the_one_listener_already_registered()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2075, Reply(Goal("A")));
+        List<string?> heard = [];
+        server.Manager.ListenToPush(NotificationManager.SpecialRewardUpdatedPush, message => heard.Add(message.Message));
+
+        Assert.True(await LocalServer.Finish(new SpecialRewardsDataBase().Load(CancellationToken.None)));
+        server.Push(0, NotificationManager.SpecialRewardUpdatedPush, new { single_action_goal = Goal("A", collectable: true) });
+        LocalServer.RunUntil(() => heard.Count == 1);
+
+        Assert.True((bool?)JObject.Parse(Assert.Single(heard)!)["single_action_goal"]?["collectable"]);
     }
 
     [Fact]
