@@ -29,7 +29,12 @@ public static class ArcadeCatalogue
     private static ArcadeGame Game(JObject row)
     {
         var id = (string?)row["id"] ?? "";
-        ArcadeGame game = id == "PetBattle" ? new PetBattleGame() : new ArcadeGame();
+        ArcadeGame game = id switch
+        {
+            "PetBattle" => new PetBattleGame(),
+            "GrillRush" => new GrillRush(),
+            _ => new ArcadeGame(),
+        };
         game.id = id;
         game.displayName = (string?)row["name"] ?? id;
         game.index = (int?)row["index"] ?? 0;

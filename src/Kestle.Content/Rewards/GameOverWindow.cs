@@ -1,12 +1,15 @@
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Locks;
 using Kestle.Game.Battle;
+using Kestle.Game.Data;
 using Kestle.Game.Rewards;
 using static Kestle.Content.Kit.Ui;
 
@@ -92,14 +95,21 @@ public static class GameOverWindow
         template.SetActive(false);
         var done = GoButton("Done", out var doneButton, Icon.Check);
         var again = ChosenButton("Keep Trying!", out var againButton, Icon.Retry);
+        var (cost, costText, gameIcon) = PlayAgainExtras(again);
         var buttons = Row(again, done);
         var holder = Element("Templates", template);
         holder.SetActive(false);
-        var card = Card("Overview", header, subHeader, rewards, buttons, holder).With(new PopIn());
+        var card = Card("Overview", header, subHeader, rewards, buttons, holder).With(new PopIn()).With(new CanvasGroup());
         holder.AddComponent(new LayoutElement { IgnoreLayout = true });
         Fix(card, CardWidth);
         part = card.AddComponent(new OverviewUI
         {
+            Overview_Animator = card.AddComponent(new Animator { Controller = OverviewMotion() }),
+            Overview_PlayAgain_Lockable = again.AddComponent(new UILockableObject { button = againButton, lockSpawnAnchor = again.Transform }),
+            Overview_LockableObj = cost.AddComponent(new UILockableObject { lockableFeature = LockableFeatures.ARCADE, lockSpawnAnchor = cost.Transform }),
+            Overview_PlayAgain_Button_KP_Obj = cost,
+            Overview_PlayAgain_Button_KP_Text = costText,
+            Overview_PlayAgain_Game_Icon = gameIcon,
             Overview_Header_Text = header.GetComponent<Label>(),
             Overview_SubHeader_Text = subHeader.GetComponent<Label>(),
             Overview_Done_Button = doneButton,
@@ -110,6 +120,49 @@ public static class GameOverWindow
             rightRewardsContainer = right.Transform,
         });
         return card;
+    }
+
+    // After an arcade game Play Again carries the game's icon and, in a badge on its corner, the knowledge points a run costs.
+    private static (SceneObject Cost, Label CostText, Image GameIcon) PlayAgainExtras(SceneObject again)
+    {
+        var amount = Words("Cost", "0", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        var cost = Element("KPCost", Picture(Icon.Drop).With(new LayoutElement { PreferredWidth = Measure.IconSize * 0.6f, PreferredHeight = Measure.IconSize * 0.6f }), amount)
+            .With(new Slab { Color = Palette.Knowledge, LipColor = Palette.Help.Lip, Radius = Measure.ButtonRadius / 2, LipDepth = Measure.ButtonLip / 2 })
+            .With(new HorizontalLayoutGroup { Padding = Padding.All(Measure.Step), Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .With(new LayoutElement { IgnoreLayout = true })
+            .At(new Vector2(1, 1), new Vector2(0, Measure.Step * 4));
+        var icon = Picture(Icon.Gift).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0, 1), new Vector2(Measure.Step * 4, -Measure.Step));
+        ((RectTransform)icon.Transform).SizeDelta = new Vector2(Measure.IconSize, Measure.IconSize);
+        cost.Transform.SetParent(again.Transform, keepWorldPose: false);
+        icon.Transform.SetParent(again.Transform, keepWorldPose: false);
+        cost.SetActive(false);
+        icon.SetActive(false);
+        return (cost, amount.GetComponent<Label>()!, icon.GetComponent<Image>()!);
+    }
+
+    // The overview rests fully shown; on "Disappear" it fades out, and "Reset" brings it back for the next game.
+    private static AnimatorController OverviewMotion()
+    {
+        AnimationClip Fade(string name, float from, float to, float length) =>
+            new(name, length, loop: false, [ClipCurve.Of<CanvasGroup>("", nameof(CanvasGroup.Alpha), Curve.Smooth((0f, from), (length, to)))]);
+        return new AnimatorController("GameOverOverview", [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState("Shown", Fade("Shown", 1f, 1f, 0.1f)),
+            new AnimatorState(OverviewUI.DisappearTrigger, Fade(OverviewUI.DisappearTrigger, 1f, 0f, 0.4f)),
+        ], "Shown")
+        {
+            AnyStateTransitions =
+            [
+                // A reset of the overview at rest is taken too, so that no trigger waits to undo the next exit.
+                new AnimatorTransition("Shown") { Conditions = [AnimatorCondition.If(OverviewUI.ResetTrigger)], Duration = 0f, CanTransitionToSelf = true },
+                new AnimatorTransition(OverviewUI.DisappearTrigger) { Conditions = [AnimatorCondition.If(OverviewUI.DisappearTrigger)], Duration = 0.05f },
+            ],
+        }],
+        [
+            new AnimatorParameter(OverviewUI.ResetTrigger, AnimatorParameterType.Trigger),
+            new AnimatorParameter(OverviewUI.DisappearTrigger, AnimatorParameterType.Trigger),
+        ]);
     }
 
     private static SceneObject RewardColumn(string name) =>

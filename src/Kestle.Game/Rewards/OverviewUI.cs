@@ -1,15 +1,22 @@
+using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Locks;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.App.Startup.Screens;
+using Kestle.Game.Arcade;
 using Kestle.Game.Battle;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
+using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Rewards;
@@ -24,14 +31,24 @@ public sealed class OverviewUI : Component
     private const double CellExitGapSeconds = 0.12;
     private const double DisappearSeconds = 0.5;
 
+    /// <summary>The triggers of the window's animator: back to its resting look, and its exit.</summary>
+    public const string ResetTrigger = "Reset";
+
+    public const string DisappearTrigger = "Disappear";
+
+    [Authored] public Animator? Overview_Animator;
     [Authored] public Label? Overview_Header_Text;
     [Authored] public Label? Overview_SubHeader_Text;
     [Authored] public Transform? Overview_HeaderHolder_Normal;
     [Authored] public Transform? Overview_HeaderHolder_Empty;
     [Authored] public Button Overview_Done_Button = null!;
     [Authored] public Button Overview_PlayAgain_Button = null!;
+    [Authored] public UILockableObject? Overview_PlayAgain_Lockable;
     [Authored] public Label? Overview_PlayAgain_Button_Text;
+    [Authored] public UILockableObject? Overview_LockableObj;
     [Authored] public SceneObject? Overview_PlayAgain_Button_KP_Obj;
+    [Authored] public Label? Overview_PlayAgain_Button_KP_Text;
+    [Authored] public Image? Overview_PlayAgain_Game_Icon;
     [Authored] public ItemContainerSimple itemContainerTemplate = null!;
     [Authored] public Transform leftRewardsContainer = null!;
     [Authored] public Transform rightRewardsContainer = null!;
@@ -47,6 +64,14 @@ public sealed class OverviewUI : Component
     public Button PlayAgainButton => Overview_PlayAgain_Button;
 
     public IReadOnlyList<ItemContainerSimple> ItemContainers => itemContainers;
+
+    public static StatsDataBase? StatsDataBase => UserDataBaseProvider.StatsDataBase;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Overview_PlayAgain_Lockable?.SetLockedFeature(LockableFeatures.NONE, false);
+    }
 
     protected override void OnEnable()
     {
@@ -73,6 +98,7 @@ public sealed class OverviewUI : Component
         Overview_Done_Button.SceneObject.SetActive(false);
         Overview_PlayAgain_Button.SceneObject.SetActive(false);
         gameSummary = null;
+        Overview_Animator?.SetTrigger(ResetTrigger);
         ClearExistingRewards();
     }
 
@@ -91,12 +117,16 @@ public sealed class OverviewUI : Component
         ResetToDefaults();
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.titleAppear);
         gameSummary = summary;
+        var arcade = summary.GameType == GameTypeOptions.Arcade ? summary.ArcadeSummaryObj.ArcadeGameConfig : null;
         var (subtitle, caption) = summary.GameType switch
         {
             GameTypeOptions.Quiz => ("Quiz Mode", summary.Rewards.Any(reward => string.Equals(reward.id, "kp", StringComparison.OrdinalIgnoreCase)) ? "Keep Playing!" : "Keep Trying!"),
             GameTypeOptions.PracticeMode => ("Practice Mode", "Go Again"),
+            GameTypeOptions.Arcade => (arcade?.displayName ?? "", "Play Again"),
             _ => ("", "Play Again"),
         };
+        if (Overview_LockableObj is not null) Overview_LockableObj.Enabled = summary.GameType == GameTypeOptions.Arcade;
+        if (arcade is not null) AssignIcon(arcade);
         if (Overview_SubHeader_Text != null) Overview_SubHeader_Text.Text = subtitle;
         if (Overview_PlayAgain_Button_Text != null) Overview_PlayAgain_Button_Text.Text = caption;
         var empty = summary.Rewards.Count == 0;
@@ -118,13 +148,29 @@ public sealed class OverviewUI : Component
         await cell.Set(new ItemID(reward.id ?? ""), reward.qty, -1);
     }
 
-    /// <summary>Done and Play Again become usable and visible.</summary>
+    /// <summary>Shows the arcade game's icon on Play Again once it has come; a game without one shows none.</summary>
+    public void AssignIcon(ArcadeGame game) => ShowIcon(game).Forget("showing an arcade game's icon");
+
+    /// <summary>
+    /// Done and Play Again become usable and visible. After an arcade game Play Again shows what a run costs and takes
+    /// presses only when the player's knowledge points cover it.
+    /// </summary>
     public void ShowButtons()
     {
-        SetButtons(interactable: true);
-        Overview_PlayAgain_Button_KP_Obj?.SetActive(false);
+        Overview_Done_Button.Interactable = true;
+        var arcade = gameSummary is { GameType: GameTypeOptions.Arcade } summary ? summary.ArcadeSummaryObj.ArcadeGameConfig : null;
+        if (arcade is not null)
+        {
+            var cost = arcade.CostToPlay;
+            Overview_PlayAgain_Button.Interactable = (StatsDataBase?.KP ?? 0) >= cost;
+            if (Overview_PlayAgain_Button_KP_Text is not null) Overview_PlayAgain_Button_KP_Text.Text = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else Overview_PlayAgain_Button.Interactable = true;
+        Overview_PlayAgain_Button_KP_Obj?.SetActive(arcade is not null);
         Overview_Done_Button.SceneObject.SetActive(true);
         Overview_PlayAgain_Button.SceneObject.SetActive(true);
+        if (arcade is not null)
+            Overview_PlayAgain_Lockable?.SetLockedFeature(arcade is GrillRush or RezEvara or ZereziZurozu ? LockableFeatures.ARCADE : LockableFeatures.NONE, false);
     }
 
     /// <summary>The cells leave one after another, then the window; a cancelled token stops it between cells.</summary>
@@ -137,15 +183,58 @@ public sealed class OverviewUI : Component
             if (!await Wait.TryRealSecondsAsync(CellExitGapSeconds, token)) return;
         }
         await Task.WhenAll(exits);
+        Overview_Animator?.SetTrigger(DisappearTrigger);
         await Wait.TryRealSecondsAsync(DisappearSeconds, token);
     }
 
-    public Task PlayAgain(CancellationToken token) => gameSummary?.GameType switch
+    public Task PlayAgain(CancellationToken token) => gameSummary switch
     {
-        GameTypeOptions.Quiz => PlayAgainQuestions<QuizModeRunner, QuizGameOverRunner>(AppScreenDefinitionProvider.QuizModeScreenDefinition, token),
-        GameTypeOptions.PracticeMode => PlayAgainQuestions<PracticeModeRunner, PracticeGameOverRunner>(AppScreenDefinitionProvider.PracticeModeScreenDefinition, token),
+        { GameType: GameTypeOptions.Quiz } => PlayAgainQuiz(token),
+        { GameType: GameTypeOptions.PracticeMode } => PlayAgainPracticeMode(token),
+        { GameType: GameTypeOptions.Arcade, ArcadeSummaryObj.ArcadeGameConfig: { } game } => PlayAgainArcade(game, token),
         _ => Task.CompletedTask,
     };
+
+    public Task PlayAgainQuiz(CancellationToken token) =>
+        PlayAgainQuestions<QuizModeRunner, QuizGameOverRunner>(AppScreenDefinitionProvider.QuizModeScreenDefinition, token);
+
+    public Task PlayAgainPracticeMode(CancellationToken token) =>
+        PlayAgainQuestions<PracticeModeRunner, PracticeGameOverRunner>(AppScreenDefinitionProvider.PracticeModeScreenDefinition, token);
+
+    /// <summary>
+    /// Pays for another run of <paramref name="game"/> on the server, then starts it. A refused payment leaves the
+    /// buttons as they were, Done usable.
+    /// </summary>
+    public async Task PlayAgainArcade(ArcadeGame game, CancellationToken token)
+    {
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
+        ArcadeModeRunner.StartSession();
+        var couldPlayAgain = Overview_PlayAgain_Button.Interactable;
+        SetButtons(interactable: false);
+        var paid = await ArcadeGamesModel.PlayArcadeGame(game, token);
+        if (token.IsCancellationRequested) return;
+        if (!paid)
+        {
+            Overview_Done_Button.Interactable = true;
+            Overview_PlayAgain_Button.Interactable = couldPlayAgain;
+            return;
+        }
+
+        await HideOverview(token);
+        if (token.IsCancellationRequested) return;
+        var again = ArcadeGamesModel.Instance?.GetGame(game.id) ?? game;
+        KestleSettings.RunnersSO?.ReplaceRunnerDynamicSceneProvider(typeof(ArcadeGameRunner), again);
+        if (!await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.ArcadeGameScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION,
+                [typeof(ArcadeGameOverRunner), typeof(GameOverRunner)]))
+        {
+            App.Startup.AppContext.ShowError(new GameError("Error loading arcade game runner again! " + again, "C001"));
+            return;
+        }
+
+        Log.Info("Able To Run Command : " + "True");
+        if (GameRunners.FetchRunner<ArcadeGameRunner>() is { } runner) await runner.StartArcadeGame(again.Clone(), token);
+        if (AppDataBaseProvider.GameplayDataBase?.ActiveArcadeGame is { } active) GlobalEventProvider.OnEnterPlayArcade?.Invoke(active);
+    }
 
     public Task SelectDone(CancellationToken token) => gameSummary is { } summary ? SelectDone(summary.GameType, token) : Task.CompletedTask;
 
@@ -190,6 +279,16 @@ public sealed class OverviewUI : Component
                     [typeof(ArcadeGameRunner), typeof(ArcadeModeRunner), typeof(ArcadeGameOverRunner), typeof(GameOverRunner)]);
                 break;
         }
+    }
+
+    private async Task ShowIcon(ArcadeGame game)
+    {
+        if (Overview_PlayAgain_Game_Icon is not { } icon) return;
+        icon.SceneObject.SetActive(false);
+        var sprite = await game.GetIcon();
+        if (sprite is null || !icon.IsAlive()) return;
+        icon.Sprite = sprite;
+        icon.SceneObject.SetActive(true);
     }
 
     private void SetButtons(bool interactable)

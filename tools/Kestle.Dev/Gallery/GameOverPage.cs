@@ -29,6 +29,20 @@ internal static class GameOverPage
         part.Score_Arcade_Rank_Amount_Text!.Text = "9";
     }
 
+    /// <summary>The overview after an arcade game: its rewards, and Play Again with the game's cost.</summary>
+    public static void ShowArcadeOverview()
+    {
+        var window = Window();
+        var game = new Game.Arcade.ArcadeGame { id = "Soccer", displayName = "Goal Rush", costToPlay = 10 };
+        var summary = new GameSummary { GameType = GameTypeOptions.Arcade, ArcadeSummaryObj = new ArcadeSummary(game, 640, 3, 12, NewHighscore: false) };
+        summary.SetReward("Gold", 64);
+        summary.SetReward("KP", 5);
+        _ = window.InitializeOverview(summary);
+        var overview = window.OverviewUI!;
+        foreach (var reward in summary.Rewards) _ = overview.SpawnItem(reward);
+        overview.ShowButtons();
+    }
+
     private static GameOverUI Window()
     {
         SceneObject? built = null;

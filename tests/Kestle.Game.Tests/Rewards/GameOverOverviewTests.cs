@@ -1,0 +1,126 @@
+using Kestle.Content.Rewards;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup.GameState.GameOver;
+using Kestle.Game.Arcade;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Rewards;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
+
+namespace Kestle.Game.Tests.Rewards;
+
+[Collection(GameStatics.Name)]
+public sealed class GameOverOverviewTests : IDisposable
+{
+    private readonly InventoryDataBase inventory = new();
+
+    public GameOverOverviewTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithAnimation();
+        UserDataBaseProvider.InventoryDataBase = inventory;
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase();
+    }
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.InventoryDataBase = null;
+        UserDataBaseProvider.StatsDataBase = null;
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public async Task After_an_arcade_game_Play_Again_shows_what_a_run_costs_and_takes_presses_only_when_the_knowledge_points_cover_it(int balance, bool playable)
+    {
+        InventoryDataBase.Inventory!.Add(Item.CreateBlank<GoldWallet>("KP"), balance);
+        var overview = Build();
+
+        await overview.Init(Arcade(new ArcadeGame { id = "Soccer", displayName = "Goal Rush", costToPlay = 5 }));
+        overview.ShowButtons();
+
+        Assert.Equal(("Goal Rush", "Play Again", "5"), (overview.Overview_SubHeader_Text!.Text, overview.Overview_PlayAgain_Button_Text!.Text, overview.Overview_PlayAgain_Button_KP_Text!.Text));
+        Assert.True(overview.Overview_PlayAgain_Button_KP_Obj!.ActiveSelf);
+        Assert.Equal(playable, overview.PlayAgainButton.Interactable);
+        Assert.True(overview.DoneButton.Interactable);
+    }
+
+    [Fact]
+    public async Task Only_the_locked_arcade_games_put_Play_Again_under_the_arcade_lock_and_a_quiz_shows_no_cost()
+    {
+        var overview = Build();
+
+        await overview.Init(Arcade(new GrillRush { id = "GrillRush", displayName = "Grill Rush" }));
+        overview.ShowButtons();
+        Assert.Equal(LockableFeatures.ARCADE, overview.Overview_PlayAgain_Lockable!.LockableFeature);
+        Assert.True(overview.Overview_LockableObj!.Enabled);
+
+        await overview.Init(Arcade(new ArcadeGame { id = "Soccer", displayName = "Goal Rush" }));
+        overview.ShowButtons();
+        Assert.Equal(LockableFeatures.NONE, overview.Overview_PlayAgain_Lockable.LockableFeature);
+
+        await overview.Init(new GameSummary { GameType = GameTypeOptions.Quiz });
+        overview.ShowButtons();
+        Assert.False(overview.Overview_LockableObj.Enabled);
+        Assert.False(overview.Overview_PlayAgain_Button_KP_Obj!.ActiveSelf);
+        Assert.True(overview.PlayAgainButton.Interactable);
+    }
+
+    [Fact]
+    public async Task A_refused_payment_for_another_run_gives_Done_back_and_leaves_Play_Again_as_it_was_and_the_overview_stays()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Refuse(2049, "AR1", "Not enough knowledge points");
+        var overview = Build();
+        await overview.Init(Arcade(new ArcadeGame { id = "Soccer", displayName = "Goal Rush" }));
+        overview.ShowButtons();
+
+        var playing = overview.PlayAgain(CancellationToken.None);
+        Assert.False(overview.DoneButton.Interactable);
+        LocalServer.RunUntil(() => playing.IsCompleted);
+        await playing;
+
+        Assert.Single(server.Frames(2049));
+        Assert.Equal((true, true), (overview.DoneButton.Interactable, overview.PlayAgainButton.Interactable));
+        Assert.True(overview.Overview_Animator!.GetCurrentAnimatorStateInfo(0).IsName("Shown"));
+    }
+
+    [Fact]
+    public async Task The_overview_fades_away_as_it_leaves_and_the_next_game_over_brings_it_back()
+    {
+        var overview = Build();
+        await overview.Init(new GameSummary { GameType = GameTypeOptions.Quiz });
+
+        var hiding = overview.HideOverview(CancellationToken.None);
+        EngineFrames.Until(hiding, 600);
+        Frames(0.5);
+        Assert.True(overview.Overview_Animator!.GetCurrentAnimatorStateInfo(0).IsName(OverviewUI.DisappearTrigger));
+
+        await overview.Init(new GameSummary { GameType = GameTypeOptions.Quiz });
+        Frames(0.2);
+        Assert.Equal("Shown", overview.Overview_Animator.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
+    private static GameSummary Arcade(ArcadeGame game) =>
+        new() { GameType = GameTypeOptions.Arcade, ArcadeSummaryObj = new ArcadeSummary(game, 10, 0, 0, false) };
+
+    private static OverviewUI Build()
+    {
+        var stage = SceneManager.CreateScene("GameOverOverview", activate: true);
+        var window = SceneManager.BuildInto(stage, () => GameOverWindow.Build("GameOverWindow")).GetComponent<GameOverUI>()!;
+        window.Show(false);
+        window.OverviewUI!.SceneObject.SetActive(true);
+        EngineFrames.Run();
+        return window.OverviewUI;
+    }
+
+    private static void Frames(double seconds)
+    {
+        for (var elapsed = 0.0; elapsed < seconds - 1e-9; elapsed += 1.0 / 60) FrameRunner.RunFrame(1.0 / 60);
+    }
+}

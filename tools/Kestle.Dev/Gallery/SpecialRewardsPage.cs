@@ -1,0 +1,62 @@
+using Kestle.Content.Rewards.Special;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Rewards.Special;
+
+namespace Kestle.Dev.Gallery;
+
+/// <summary>
+/// The special rewards: a ready goal, two under way (one whose clothing is shown on the child's Kestle) and a
+/// collected one; then the details of the goal under way that leads to the settings.
+/// </summary>
+internal static class SpecialRewardsPage
+{
+    private static readonly SpecialRewardStyling Sunny = new("#FFC94A", "#FF8A3D", "#FFF3B0", "#7A3E12", SpecialRewardArt.SunnySparks, GradientStyle.Radial);
+    private static readonly SpecialRewardStyling Leafy = new("#8EE07A", "#2FA86B", "#D8FFC9", "#17533A", SpecialRewardArt.LeafySparks, GradientStyle.LinearTop);
+    private static readonly SpecialRewardStyling Starry = new("#9FB8FF", "#6A5BE2", "#E6E0FF", "#2B2266", SpecialRewardArt.StarrySparks, GradientStyle.CenterVertical);
+
+    public static void ShowList() => Open();
+
+    public static void ShowDetails()
+    {
+        var menu = Open();
+        var parent = menu.scroller.ShownCells.Values.Select(cell => cell.SceneObject.GetComponent<SpecialRewardEntry>()!)
+            .First(card => card.SpecialReward.id == "parent");
+        menu.SelectedReward(parent);
+    }
+
+    private static SpecialRewardsMenu Open()
+    {
+        UserDataBaseProvider.SpecialRewardsDataBase = new SpecialRewardsDataBase
+        {
+            specialRewards =
+            [
+                new("first-answer", false, true, "First step", "Answer your first question", Sunny, [new ServerItem("Gold", 50)], "", "", InteractionType.None),
+                new("first-mastery", false, false, "Skill master", "Master a skill", Starry, [new ServerItem("0cd94fe7", 1), new ServerItem("KestleBuck", 5)], "", "", InteractionType.None),
+                new("parent", false, false, "Family helper", "Add a parent and verify", Leafy, [new ServerItem("KestleBuck", 10)], "", "", InteractionType.NavigateToSettings),
+                new("ten-answers", true, false, "Busy brain", "Answer 10 questions", Leafy, [new ServerItem("Gold", 150)], "", "", InteractionType.None),
+            ],
+        };
+        foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
+        // Built asleep and checked, then woken, as the game loads the screen's scene.
+        var scene = SceneManager.CreateScene("Gallery");
+        var menu = SceneManager.BuildInto(scene, () =>
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            var built = SpecialRewardsWindow.Build(new SceneObject("SpecialRewardStages").Transform, out var modal);
+            modal.SceneObject.SetActive(false);
+            AuthoredSlots.Validate(built.SceneObject);
+            AuthoredSlots.Validate(modal.SceneObject);
+            return built;
+        });
+        scene.Activate();
+        SceneManager.ActiveScene = scene;
+        menu.Init();
+        menu.specialRewardModal.Init();
+        menu.Show(false);
+        return menu;
+    }
+}
