@@ -132,9 +132,9 @@ public class AuthenticationManager : IManager, IEngineLifecycle
     /// </summary>
     private static void ShowTeacherPreviewLabel()
     {
-        var util = ImmediateGuiCallbackUtil.Instance;
-        util.ImmediateGuiCallback -= DrawTeacherPreviewLabel;
-        util.ImmediateGuiCallback += DrawTeacherPreviewLabel;
+        var util = OnGUICallbackUtil.Instance;
+        util.OnGUICallback -= DrawTeacherPreviewLabel;
+        util.OnGUICallback += DrawTeacherPreviewLabel;
     }
 
     internal static void DrawTeacherPreviewLabel() => DevGui.Caption(TeacherPreviewText, new Vector2(Screen.Width - 20, Screen.Height - 25));

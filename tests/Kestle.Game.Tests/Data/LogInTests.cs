@@ -151,7 +151,7 @@ public sealed class LogInTests : IDisposable
         try
         {
             Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials("reed6", "tiger42", AuthenticationOption.USERNAME_PASSWORD))));
-            Assert.False(ImmediateGuiCallbackUtil.Exists);
+            Assert.False(OnGUICallbackUtil.Exists);
 
             for (var round = 0; round < 2; round++)
             {
@@ -160,13 +160,13 @@ public sealed class LogInTests : IDisposable
             }
 
             Assert.Equal(AccountType.TEACHER, UserDataBaseProvider.AccountDataBase!.AccountType);
-            var label = Assert.Single(ImmediateGuiCallbackUtil.Instance.ImmediateGuiCallback!.GetInvocationList());
+            var label = Assert.Single(OnGUICallbackUtil.Instance.OnGUICallback!.GetInvocationList());
             label.DynamicInvoke();
             Assert.Contains(AuthenticationManager.TeacherPreviewText, DevGui.Texts);
         }
         finally
         {
-            if (ImmediateGuiCallbackUtil.Exists) ImmediateGuiCallbackUtil.Instance.SceneObject.DestroyImmediate();
+            if (OnGUICallbackUtil.Exists) OnGUICallbackUtil.Instance.SceneObject.DestroyImmediate();
         }
     }
 

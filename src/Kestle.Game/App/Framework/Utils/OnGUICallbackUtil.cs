@@ -7,9 +7,9 @@ namespace Kestle.Game.App.Framework.Utils;
 /// Calls its subscribers at every pass of the immediate-mode developer panels, so that code without a component of its
 /// own can draw there (the teacher preview label, the developer overlay).
 /// </summary>
-public sealed class ImmediateGuiCallbackUtil : ComponentSingleton<ImmediateGuiCallbackUtil>, IUpdateLoop
+public sealed class OnGUICallbackUtil : ComponentSingleton<OnGUICallbackUtil>, IUpdateLoop
 {
-    public Action? ImmediateGuiCallback;
+    public Action? OnGUICallback;
 
-    public void OnUpdate(float delta) => ImmediateGuiCallback?.Invoke();
+    public void OnUpdate(float delta) => OnGUICallback?.Invoke();
 }
