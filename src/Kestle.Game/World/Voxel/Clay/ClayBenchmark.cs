@@ -115,11 +115,12 @@ public static class ClayBenchmark
         {
             var mesh = new ClayMeshBridge(Allocator.TempJob);
             var job = new ClayGeneratorJob(new MetaData(new MetaInfo(0.5f), chunk, world), pack.Data, maps.Data, new ClaySeed(0), chunk, world, mesh.Data);
+            // Time stamps, not a stopwatch: a stopwatch is an object, and it would count as the job's allocation.
+            var start = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
             job.Execute();
-            best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             vertices = mesh.Data.vertices.Length;
             mesh.Dispose();
         }
