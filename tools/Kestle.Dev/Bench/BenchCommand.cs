@@ -70,7 +70,11 @@ internal sealed class BenchCommand : IDevCommand
     private static async Task<int> RunAsync(int runs, string? only, int soakRounds)
     {
         var rows = new List<BenchRow>();
-        if (only is null or "mesh") rows.Add(ChunkMeshFigure.Measure());
+        if (only is null or "mesh")
+        {
+            rows.Add(ChunkMeshFigure.Measure());
+            rows.AddRange(ChunkMeshFigure.Fixtures());
+        }
         if (only is null or "home")
         {
             var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-{Guid.NewGuid():N}");

@@ -50,6 +50,28 @@ internal static partial class ChunkMeshFigure
             $"CPU time on one core, median of {Runs} after {warm} warm runs; a typical island chunk among its neighbours, blocks to mesh");
     }
 
+    /// <summary>
+    /// The mesher's three fixed chunks, each the best of many runs in wall time: a solid 16³ chunk, a typical island
+    /// chunk and a checkerboard of about half a million vertices, with what the job allocates; then a whole island of
+    /// four chunks meshed in one go, which must fit one frame budget.
+    /// </summary>
+    public static IEnumerable<BenchRow> Fixtures()
+    {
+        foreach (var row in ClayBenchmark.Run())
+        {
+            var name = row.Name.Replace('.', '_').Replace('-', '_');
+            double? goal = row.Name switch
+            {
+                "clay.island.job" => 1,
+                _ when row.Name.EndsWith(".job-allocated", StringComparison.Ordinal) => 0,
+                _ => null,
+            };
+            yield return new BenchRow(name, row.Figure, row.Unit, goal);
+        }
+        yield return new BenchRow("island_mesh_ms", ClayBenchmark.TimeIsland(), "ms", 100,
+            "a 32 x 32 island of earth and sand in an ocean, four chunks meshed in one go");
+    }
+
     private static BenchRow Unpinned() => new("chunk_mesh_ms", null, "ms", 1, "the system did not pin the bench to one core");
 
     private static int WarmUp(ClayIslandChunkBench island)
