@@ -54,12 +54,13 @@ public static class AuthenticationWindow
         var others = QuietButton("My accounts", out var othersButton, Icon.Child);
         var quick = QuietButton("Quick form", out quickButton, Icon.Pencil);
         var legal = Row(SmallLink("Privacy", out var privacyButton), SmallLink("Terms", out var termsButton));
-        var form = LoginForm(out var screen, stay, Row(others, quick), legal);
+        // The switch stands beside Log In and the links under the big ways in, so that the card fits a 16:9 screen.
+        var form = LoginForm(out var screen, stay, Row(others, quick));
         var card = Card("LoginPanel", Title("Welcome to Kestle!"), form);
 
         var newPlayer = PictureChoice("New player", Icon.Child, Palette.Chosen, out createButton);
         var qr = PictureChoice("QR code", Icon.QrCode, Palette.Help, out qrButton);
-        var ways = Column(newPlayer, qr);
+        var ways = Column(newPlayer, qr, legal);
         var both = Row(card, ways).At(Middle);
         ((HorizontalLayoutGroup)both.GetComponent<HorizontalLayoutGroup>()!).Spacing = Measure.Margin;
         both.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
@@ -68,16 +69,20 @@ public static class AuthenticationWindow
         return Dialog("LoginModal", both, modal);
     }
 
-    /// <summary>The log-in form: user name, password, its message line, Log In and the sign-on buttons, then <paramref name="more"/>.</summary>
-    internal static SceneObject LoginForm(out LoginScreen screen, params SceneObject[] more)
+    /// <summary>
+    /// The log-in form: user name, password, its message line, Log In with <paramref name="beside"/> next to it when
+    /// given, the sign-on buttons, then <paramref name="more"/>.
+    /// </summary>
+    internal static SceneObject LoginForm(out LoginScreen screen, SceneObject? beside = null, params SceneObject[] more)
     {
         var user = Input("Username", out var userField, limit: 254);
         var password = Input("Password", out var passwordField, masked: true, limit: 64);
         var holder = Column(user, password).With(new CanvasGroup());
         var warning = Message("Warning");
         var logIn = GoButton("Log In", out var logInButton, Icon.Key);
+        var go = beside is null ? logIn : Row(logIn, beside);
         var signOn = SignOnRow(out var signOnRow);
-        var form = Column([holder, warning, logIn, signOn, .. more]).With(new CanvasGroup());
+        var form = Column([holder, warning, go, signOn, .. more]).With(new CanvasGroup());
         screen = form.AddComponent(new LoginScreen
         {
             UsernameInputField = userField,
