@@ -36,14 +36,14 @@ public sealed class ParentLoginPromptModal : Modal
         OnClosed?.Invoke();
     }
 
-    public void PromptUserToLogin(bool openSettings, Action<VerifyCredentialsResponse> onLoggedIn, Action onClosed)
+    public void PromptUserToLogin(bool openSettings, Action<VerifyCredentialsResponse> OnLoggedIn, Action OnClosed)
     {
-        OnClosed = onClosed;
+        this.OnClosed = OnClosed;
         if (HeaderText.IsAlive()) HeaderText.Text = openSettings ? SettingsTitle : PlatformTitle;
         AppDataBaseProvider.LoginDataBase?.DeleteCredentials();
         LoginScreen.ResetUsernamePasswordFields();
         LoginScreen.PromptUserToLogin(
-            (reply, _) => Checked(reply, onLoggedIn).Forget("checking the parent's log-in"),
+            (reply, _) => Checked(reply, OnLoggedIn).Forget("checking the parent's log-in"),
             (_, _) => LoginScreen.DisplayWarning(ChildLinkModal.AccountMissing, false));
         // The prompt sets the screen up again, which puts the plain placeholder back.
         LoginScreen.OverrideUsernamePlaceholder(true);

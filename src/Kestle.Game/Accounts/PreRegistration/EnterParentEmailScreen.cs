@@ -34,15 +34,15 @@ public sealed class EnterParentEmailScreen : Widget
     private Action? _onEntered;
     private Action? _onSkipped;
 
-    /// <summary>The flow's log-out callback; logging out routes anew through the first-screen rule instead of calling it.</summary>
-    public Action? LogoutCallback { get; private set; }
+    // The flow's log-out callback, kept but not called: logging out routes anew through the first-screen rule.
+    private Action? _onLogout;
 
     public void Init(Action OnEntered, Action OnSkipped, Action OnLogout)
     {
         Input(this, true);
         _onEntered = OnEntered;
         _onSkipped = OnSkipped;
-        LogoutCallback = OnLogout;
+        _onLogout = OnLogout;
         warningText.Text = "";
         emailInputField.SetTextWithoutNotify("");
         emailInputField.OnEndEdit.RemoveAllListeners();
