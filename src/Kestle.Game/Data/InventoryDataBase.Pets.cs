@@ -62,7 +62,9 @@ public partial class InventoryDataBase
     /// <summary>Rebuilds the list of gear and little pets that the player's pets wear, after the pet battle data loaded.</summary>
     public async Task LoadPetInventory()
     {
-        await Wait.UntilAsync(() => UserDataBaseProvider.PetBattleDataBase is not { IsLoaded: false });
+        // A teacher's pet battle data never loads (teachers get no game metadata), so there is nothing to wait for.
+        await Wait.UntilAsync(() => UserDataBaseProvider.PetBattleDataBase is not { IsLoaded: false }
+            || UserDataBaseProvider.CurrentAccountType == AccountType.TEACHER);
         IsLoadingPetInventory = true;
         try
         {

@@ -91,7 +91,8 @@ public class StatsDataBase : IDataBase, IUpdateLoop
 
         userProfile = profileReply.Profile ?? new Profile();
         userCharacterName = userProfile.character_name ?? "";
-        if (userCharacterName.Length == 0)
+        // A teacher's game metadata never loads, so there are no words to make a name of: a teacher goes on without one.
+        if (userCharacterName.Length == 0 && UserDataBaseProvider.CurrentAccountType == AccountType.STUDENT)
         {
             // A name the server refused fails this load like any other failed step, never the whole log-in by surprise.
             if (!await GenerateCharacterName() || cancellationToken.IsCancellationRequested) return false;

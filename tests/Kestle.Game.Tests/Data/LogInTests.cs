@@ -170,6 +170,27 @@ public sealed class LogInTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_teacher_without_a_Kestle_name_logs_in_to_a_fresh_game_where_no_words_for_names_load()
+    {
+        await using var local = await ChildOnServerAsync("reed5", "tiger42");
+        var (_, refused) = await LocalServer.Finish(KestleApi.CreateAccountUsername("tess5@example.com", "Tess", "T", "Tiger-42x", AccountType.TEACHER, false));
+        Assert.Null(refused);
+        holder.AddComponent(new UserDataBaseProvider());
+        try
+        {
+            var loggedIn = await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials("tess5@example.com", "Tiger-42x", AuthenticationOption.USERNAME_PASSWORD)));
+
+            Assert.True(loggedIn, string.Join("\n", log.Lines.Of(LogType.Error).Select(line => line.Text)));
+            Assert.False(UserDataBaseProvider.GameMetadataDatabase!.IsLoaded);
+            Assert.Equal("", UserDataBaseProvider.StatsDataBase!.UserCharacterName);
+        }
+        finally
+        {
+            if (OnGUICallbackUtil.Exists) OnGUICallbackUtil.Instance.SceneObject.DestroyImmediate();
+        }
+    }
+
     private const string SeedPassword = "Seeded-pass1";
 
     private static async Task<LocalServer> ChildOnServerAsync(string userName, string password)
