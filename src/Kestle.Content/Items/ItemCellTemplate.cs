@@ -23,8 +23,18 @@ namespace Kestle.Content.Items;
 /// </summary>
 public static class ItemCellTemplate
 {
+    /// <summary>The backpack's cell, with a green tick in its top left corner while the Kestle wears the item.</summary>
     [AssetBuilder(TemplatesModel.DefaultItemContainerTemplate)]
-    public static SceneObject Build() => Build<ItemContainer>();
+    public static SceneObject Build()
+    {
+        var cell = Build<ItemContainer>();
+        var worn = CornerBadge("Worn", Palette.Go.Face, Palette.Go.Lip, Icon.Check);
+        worn.At(new Vector2(0f, 1f), new Vector2(8, -8));
+        worn.Transform.SetParent(cell.Transform.GetChild(0), keepWorldPose: false);
+        worn.SetActive(false);
+        cell.AddComponent(new ItemContainerEquippedIndicator { _itemContainer = cell.GetComponent<ItemContainer>(), _equippedIndicator = worn });
+        return cell;
+    }
 
     /// <summary>The cell of a list of rewards: the item cell, its tick the received-mark.</summary>
     [AssetBuilder(RewardItemContainer.TemplateKey)]
@@ -68,9 +78,9 @@ public static class ItemCellTemplate
         var seen = Element("NewItem").With(new Slab { Color = Palette.Leave.Face, LipColor = Palette.Leave.Lip, Radius = 16, LipDepth = 4, RaycastTarget = false })
             .At(new Vector2(1f, 1f), new Vector2(-6, -6));
         ((RectTransform)seen.Transform).SizeDelta = new Vector2(32, 32);
-        var levelUp = Picture(Icon.Next).At(new Vector2(0f, 1f), new Vector2(10, -10));
-        levelUp.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-        ((RectTransform)levelUp.Transform).SizeDelta = new Vector2(44, 44);
+        // Below the worn tick, so that a worn item whose next variant can be unlocked shows both.
+        var levelUp = CornerBadge("LevelUp", Palette.Reward.Face, Palette.Reward.Lip, Icon.Next, turned: 90);
+        levelUp.At(new Vector2(0f, 1f), new Vector2(8, -56));
         var check = Picture(Icon.Check).At(new Vector2(0f, 1f), new Vector2(8, -8));
         ((RectTransform)check.Transform).SizeDelta = new Vector2(44, 44);
 
@@ -101,6 +111,18 @@ public static class ItemCellTemplate
         });
         foreach (var part in (SceneObject[])[seen, levelUp, check, outline]) part.SetActive(false);
         return cell;
+    }
+
+    /// <summary>A round slab of one colour with a white picture on it, 44 units a side, turned by <paramref name="turned"/> degrees.</summary>
+    private static SceneObject CornerBadge(string name, Color face, Color lip, string icon, float turned = 0)
+    {
+        var picture = Picture(icon);
+        Inset(picture, 7);
+        picture.Transform.LocalEulerAngles = new Vector3(0, 0, turned);
+        var badge = Element(name).With(new Slab { Color = face, LipColor = lip, Radius = 22, LipDepth = 4, RaycastTarget = false });
+        picture.Transform.SetParent(badge.Transform, keepWorldPose: false);
+        ((RectTransform)badge.Transform).SizeDelta = new Vector2(44, 44);
+        return badge;
     }
 
     /// <summary>A round badge: a tick when owned, a padlock otherwise, in the colour it is given.</summary>

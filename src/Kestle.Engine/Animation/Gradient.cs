@@ -13,6 +13,9 @@ public sealed class Gradient
         this.keys = [.. keys.OrderBy(k => k.Time)];
     }
 
+    /// <summary>The keys in time order.</summary>
+    public IReadOnlyList<(float Time, Color Color)> Keys => keys;
+
     public Color Evaluate(float time)
     {
         if (time <= keys[0].Time) return keys[0].Color;
