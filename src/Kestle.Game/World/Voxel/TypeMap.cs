@@ -29,7 +29,7 @@ public static class TypeMap
     [
         typeof(bool), typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint),
         typeof(long), typeof(ulong), typeof(float), typeof(double), typeof(Quaternion), typeof(Color), typeof(Color32),
-        typeof(Matrix4x4), typeof(Rect), typeof(Plane), typeof(Keyframe),
+        typeof(Matrix4x4), typeof(Rect), typeof(Plane), typeof(Keyframe), typeof(Kestle.Engine.Drawing.Ray),
         typeof(int2), typeof(int3), typeof(int4), typeof(uint2), typeof(uint3), typeof(uint4),
         typeof(float2), typeof(float3), typeof(float4), typeof(double2), typeof(double3), typeof(double4),
     ];

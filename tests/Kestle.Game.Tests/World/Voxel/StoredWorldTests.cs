@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Game.World.Voxel;
 using Kestle.Game.World.Voxel.Mathematics;
@@ -147,5 +149,58 @@ public sealed class StoredWorldTests : IDisposable
         Assert.True(loaded.Variables.TryGet(new VariableID("count", 0), out var entry));
         Assert.Equal(0, loaded.GetVariable<int>(entry));
         Assert.Equal(2, errors.Count(line => line.Contains("is not supported")));
+    }
+    [Fact]
+    public void Every_storable_type_comes_back_from_its_text_unchanged()
+    {
+        using var fixture = new VoxelFixture().Set(1, 1, 1, "earth");
+        var chunk = fixture.ChunkAt(0, 0, 0);
+        using var target = new VoxelFixture().Set(1, 1, 1, "earth");
+        var loaded = target.ChunkAt(0, 0, 0);
+        var types = new Dictionary<int, Type>();
+        var count = 0;
+
+        void Check<T>(T value) where T : unmanaged
+        {
+            var name = $"kind{count++}";
+            chunk.SetVariable(name, value);
+            chunk.Variables.TryGet(new VariableID(name, 0), out var entry);
+            types[entry.TypeHash] = typeof(T);
+            new SerializedVariable(chunk, entry).SetVariable(loaded, types);
+            Assert.True(loaded.Variables.TryGet(new VariableID(name, 0), out var back), typeof(T).Name);
+            Assert.Equal(value, loaded.GetVariable<T>(back));
+        }
+
+        Check(true);
+        Check((byte)200);
+        Check((sbyte)-5);
+        Check((short)-300);
+        Check((ushort)60000);
+        Check(-7);
+        Check(4_000_000_000u);
+        Check(-5_000_000_000_000L);
+        Check(ulong.MaxValue);
+        Check(1.1f);
+        Check(-2.5e-300);
+        Check(new Quaternion(0.1f, 0.2f, 0.3f, 0.9f));
+        Check(new Color(0.1f, 0.2f, 0.3f, 0.4f));
+        Check(new Color32(1, 2, 3, 4));
+        Check(new Matrix4x4(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16));
+        Check(new Rect(1, 2, 3, 4));
+        Check(new Plane(1, 2, 3, 4));
+        Check(new Keyframe(1, 2, 3, 4));
+        Check(new Ray(new Vector3(1, 2, 3), new Vector3(0, 1, 0)));
+        Check(new int2(1, -2));
+        Check(new int4(1, -2, 3, -4));
+        Check(new uint2(1, 2));
+        Check(new uint3(1, 2, 3));
+        Check(new uint4(1, 2, 3, 4));
+        Check(new float2(0.1f, 0.2f));
+        Check(new float3(0.1f, 0.2f, 0.3f));
+        Check(new float4(0.1f, 0.2f, 0.3f, 0.4f));
+        Check(new double2(0.1, 0.2));
+        Check(new double3(0.1, 0.2, 0.3));
+        Check(new double4(0.1, 0.2, 0.3, 0.4));
+        Assert.Empty(errors);
     }
 }
