@@ -17,15 +17,15 @@ namespace Kestle.Game.App.Runners;
 /// </summary>
 public sealed class BonusSpinnerRunner : RunnerBase<BonusSpinnerRunner>
 {
-    private List<RewardType> rewards = [];
-    private int selectedIndex = -1;
+    private List<RewardType> _rewards = [];
+    private int _selectedIndex = -1;
 
     public BonusWheel? BonusWheelWidget => OtherObjects.Count > 0 ? OtherObjects[0].GetComponent<BonusWheel>() : null;
 
     public static AnswerDataBase? AnswerDataBase => UserDataBaseProvider.AnswerDataBase;
 
     /// <summary>A result fetched and applied whose way back to the quiz has not succeeded yet.</summary>
-    public bool HoldsResult => selectedIndex != -1 && rewards.Count > 0;
+    public bool HoldsResult => _selectedIndex != -1 && _rewards.Count > 0;
 
     /// <summary>Where the server's wheel is asked; replaceable for tests.</summary>
     public Func<Task<(GetBonusWheelReward? Record, Foundation.Errors.ServerError? Error)>> FetchWheel { get; set; } = KestleApi.GetWheelBonus;
@@ -50,21 +50,23 @@ public sealed class BonusSpinnerRunner : RunnerBase<BonusSpinnerRunner>
                 await GoBackToQuiz();
                 return;
             }
-            rewards = given;
-            selectedIndex = reply.selected_index;
-            CalculateBonus(rewards[selectedIndex]);
+            _rewards = given;
+            _selectedIndex = reply.selected_index;
+            CalculateBonus(_rewards[_selectedIndex]);
             await InventoryDataBase.CollectRewards(reply.items);
         }
 
         if (BonusWheelWidget is { } wheel)
         {
             wheel.Show(true);
-            await wheel.StartWheel([.. rewards.Where(reward => reward != null)], selectedIndex);
+            // The server's index goes in unchanged, even where a null slice was left out before it.
+            List<RewardType> slices = [.. _rewards.Where(reward => reward != null)];
+            await wheel.StartWheel(slices, _selectedIndex);
         }
         if (await GoBackToQuiz())
         {
-            rewards = [];
-            selectedIndex = -1;
+            _rewards = [];
+            _selectedIndex = -1;
         }
     }
 

@@ -22,7 +22,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
 {
     public const float FILLED_LIQUID_LEVEL = 0.7f;
     public const float UNFILLED_LIQUID_LEVEL = 0.1f;
-    public const float MOVEMENT_SPEED = 5.0f;
+    private const float _movementSpeed = 5.0f;
 
     /// <summary>The height of the ground the character stands on, where its shadow falls.</summary>
     public const float GroundHeight = -1.288844f;
@@ -241,7 +241,7 @@ public sealed partial class GameOverRunner : RunnerBase<GameOverRunner>
     protected override void Update()
     {
         base.Update();
-        var step = Math.Clamp(Time.DeltaTime * MOVEMENT_SPEED, 0, 1);
+        var step = Math.Clamp(Time.DeltaTime * _movementSpeed, 0, 1);
         _liquidLevel += (_liquidLevelTarget - _liquidLevel) * step;
         ShowLiquidLevel();
         if (_isPlayingAnim && !_isSkipping && PrimaryPointerWentDown()) BeginSkippingAnim();

@@ -52,7 +52,7 @@ public sealed class BonusWheel : Widget
     private readonly List<SpinSlice> spinSlices = [];
     private Vector3 endRotation;
     private float arrowRotationAngle;
-    private bool canContinue;
+    private bool _canContinue;
 
     /// <summary>Picks each flick's strength; replaceable so that a spin can be replayed.</summary>
     public static Random Chance { get; set; } = new(Environment.TickCount);
@@ -63,7 +63,7 @@ public sealed class BonusWheel : Widget
 
     public float ArrowRotationAngle => arrowRotationAngle;
 
-    public bool CanContinue => canContinue;
+    public bool CanContinue => _canContinue;
 
     public override void Init()
     {
@@ -187,7 +187,7 @@ public sealed class BonusWheel : Widget
         if (completionAnimator != null) completionAnimator.Play("Open");
         else completionCanvasGroup.Alpha = 1;
         itemAnimator?.SetTrigger("Reset");
-        canContinue = false;
+        _canContinue = false;
         doneButton.OnClick.RemoveAllListeners();
         doneButton.OnClick.AddListener(CompleteReward);
         rewardAmount.Text = (reward.operation ?? "") + reward.reward.ToString(CultureInfo.InvariantCulture);
@@ -199,14 +199,14 @@ public sealed class BonusWheel : Widget
             await Wait.SecondsAsync(0.5);
             CompleteReward();
         }
-        await Wait.UntilAsync(() => canContinue);
+        await Wait.UntilAsync(() => _canContinue);
     }
 
     /// <summary>Done: the panel lets its caller go on.</summary>
     public void CompleteReward()
     {
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
-        canContinue = true;
+        _canContinue = true;
     }
 
     public static string GetRewardName(string? type) => type switch
