@@ -73,12 +73,13 @@ internal sealed class Tour(Driver driver, GameSession session, string seedPasswo
     /// <summary>Leaves the screen on top by its Home, Back or close button, step by step, until the home screen's Play takes taps.</summary>
     public void Home()
     {
-        for (var step = 0; step < 6; step++)
+        for (var step = 0; step < 10; step++)
         {
             if (CanTap("Play") && CanTap("ShopButton")) return;
             // Of several, the one highest on the screen: a list's own arrows share the name of the way back.
-            var way = ((string[])["Home", "Back", "Close"]).FirstOrDefault(CanTap) ?? throw new TourFailure("no way home is shown");
-            TapFirst(way);
+            // A screen still leaving takes no taps, and the one under it none yet.
+            var way = ((string[])["Home", "Back", "Close"]).FirstOrDefault(CanTap);
+            if (way != null) TapFirst(way);
             Do("wait 1");
         }
         if (!CanTap("ShopButton")) throw new TourFailure("the home screen never came back");
