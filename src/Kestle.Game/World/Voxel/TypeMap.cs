@@ -21,7 +21,7 @@ public static class TypeMap
         typeof(bool), typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint),
         typeof(long), typeof(ulong), typeof(float), typeof(double), typeof(decimal), typeof(char),
         typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color), typeof(Color32),
-        typeof(Matrix4x4), typeof(Bounds), typeof(Rect),
+        typeof(Matrix4x4), typeof(Bounds), typeof(Rect), typeof(RectInt), typeof(BoundsInt),
     ];
 
     /// <summary>The types whose values a stored world keeps as text.</summary>
@@ -29,7 +29,8 @@ public static class TypeMap
     [
         typeof(bool), typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint),
         typeof(long), typeof(ulong), typeof(float), typeof(double), typeof(Quaternion), typeof(Color), typeof(Color32),
-        typeof(Matrix4x4), typeof(Rect), typeof(Plane), typeof(Keyframe), typeof(Kestle.Engine.Drawing.Ray),
+        typeof(Matrix4x4), typeof(Rect), typeof(RectInt), typeof(Plane), typeof(Keyframe), typeof(Kestle.Engine.Drawing.Ray), typeof(Ray2D),
+        typeof(LayerMask), typeof(GradientColorKey), typeof(GradientAlphaKey),
         typeof(int2), typeof(int3), typeof(int4), typeof(uint2), typeof(uint3), typeof(uint4),
         typeof(float2), typeof(float3), typeof(float4), typeof(double2), typeof(double3), typeof(double4),
     ];

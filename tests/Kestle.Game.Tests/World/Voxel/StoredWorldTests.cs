@@ -46,7 +46,14 @@ public sealed class StoredWorldTests : IDisposable
         Assert.StartsWith("Duplicate type hash found between", error.Message);
         Assert.True(TypeMap.TryGetType(first, out var type));
         Assert.Equal(typeof(ProbeDZS), type);
-        Assert.Equal(typeof(bool), TypeMap.Types.First().Type);
+        Type[] start =
+        [
+            typeof(bool), typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint),
+            typeof(long), typeof(ulong), typeof(float), typeof(double), typeof(decimal), typeof(char),
+            typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color), typeof(Color32),
+            typeof(Matrix4x4), typeof(Bounds), typeof(Rect), typeof(RectInt), typeof(BoundsInt),
+        ];
+        Assert.Equal(start, TypeMap.Types.Take(start.Length).Select(pair => pair.Type));
         Assert.DoesNotContain(TypeMap.Types, pair => pair.Type == typeof(ProbeTPA));
     }
 
@@ -88,7 +95,7 @@ public sealed class StoredWorldTests : IDisposable
 
         Assert.Empty(asset.Blocks);
         Assert.Empty(asset.Variables);
-        Assert.True(asset.Types.Count >= 22);
+        Assert.True(asset.Types.Count >= 24);
     }
 
     [Fact]
@@ -190,6 +197,11 @@ public sealed class StoredWorldTests : IDisposable
         Check(new Plane(1, 2, 3, 4));
         Check(new Keyframe(1, 2, 3, 4));
         Check(new Ray(new Vector3(1, 2, 3), new Vector3(0, 1, 0)));
+        Check(new RectInt(-1, 2, 3, 4));
+        Check(new Ray2D(new Vector2(1, 2), new Vector2(0, -1)));
+        Check(new LayerMask(1 << 9 | 1));
+        Check(new GradientColorKey(new Color(0.1f, 0.2f, 0.3f), 0.75f));
+        Check(new GradientAlphaKey(0.5f, 0.25f));
         Check(new int2(1, -2));
         Check(new int4(1, -2, 3, -4));
         Check(new uint2(1, 2));
