@@ -52,6 +52,8 @@ internal sealed class GameSession : IDisposable
         // The clay mesher warms on a worker while the window opens and the game starts, so the home island's first
         // meshing runs compiled code.
         _ = Game.World.Voxel.Clay.ClayWarmUp.Start();
+        // The island's tune renders on a worker too, so that the first visit home finds it made.
+        Content.Sounds.HomeMusicAhead.Start();
 
         var session = new GameSession(PlatformHost.Open(options.Size, offscreen));
         WindowFocus.Changed += ApplicationFocus.Report;

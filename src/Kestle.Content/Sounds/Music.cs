@@ -7,8 +7,11 @@ namespace Kestle.Content.Sounds;
 /// <summary>The music loops: each at least thirty seconds, seamless, made of one-bar and four-bar patterns.</summary>
 public static class Music
 {
-    /// <summary>The island's easy tune: plucked melody over pad chords, a walking bass and a shaker.</summary>
+    /// <summary>The island's tune as the loader builds it: the render made at launch the first time, afterwards made anew.</summary>
     [AssetBuilder(SoundKeys.HomeMusic)]
+    public static Task<AudioClip> HomeAsset() => HomeMusicAhead.Take() ?? Task.FromResult(Home());
+
+    /// <summary>The island's easy tune: plucked melody over pad chords, a walking bass and a shaker.</summary>
     public static AudioClip Home()
     {
         var song = new Sequencer(96)
