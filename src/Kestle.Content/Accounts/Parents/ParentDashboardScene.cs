@@ -2,8 +2,10 @@ using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Accounts;
@@ -56,12 +58,26 @@ public static class ParentDashboardScene
     {
         var childTemplate = ChildCard();
         var addTemplate = AddCard();
-        var cells = Row().With(new LayoutElement { MinHeight = CellHeight, MinWidth = CellWidth * 3 });
-        cells.Name = "Children";
+        var cells = Element("Content");
+        // Sized for the children shown each time the list fills; a drag or the wheel scrolls a longer list.
+        var children = Element("Children", cells)
+            .With(new Image { Color = Color.Clear })
+            .With(new RectMask())
+            .With(new LayoutElement { PreferredWidth = CellWidth, PreferredHeight = CellHeight });
+        var scroller = children.AddComponent(new RecyclingList
+        {
+            Content = (RectTransform)cells.Transform,
+            Viewport = (RectTransform)children.Transform,
+            Horizontal = true,
+            Vertical = false,
+            CellSize = CellWidth,
+            Spacing = Measure.Gap,
+            MovementType = ScrollMovement.Clamped,
+        });
         var logout = LeaveButton("Log out", out var logoutButton, Icon.Back);
         var school = HelpButton("My school", out var schoolButton, Icon.School);
         var schoolSettings = QuietButton("School settings", out var schoolSettingsButton, Icon.Gear);
-        var card = Card("ChildListCard", Title("My children"), cells, Row(school, schoolSettings, logout)).At(Middle);
+        var card = Card("ChildListCard", Title("My children"), children, Row(school, schoolSettings, logout)).At(Middle);
         var templates = Element("Templates", childTemplate, addTemplate);
         var window = Element("ChildListScreen", card, templates).Filling().With(new CanvasGroup());
         window.AddComponent(new ChildListScreen
@@ -70,7 +86,7 @@ public static class ParentDashboardScene
             LMSButton = schoolButton,
             LMSSettingsButton = schoolSettingsButton,
             _loginPrompt = prompt,
-            _cellHolder = (RectTransform)cells.Transform,
+            ChildListEnhancedScroller = scroller,
             ChildListEntry = childTemplate.GetComponent<ChildListEntry>()!,
             AddChildCellView = addTemplate.GetComponent<AddChildEntry>()!,
         });

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
@@ -16,17 +18,20 @@ namespace Kestle.Game.Accounts.Parents;
 /// The parent's children as a row of cards, each with the child's name and user name and a Play button that plays as
 /// that child; the add card always stands last. The password a parent plays with is never shown.
 /// </summary>
-public sealed class ChildListScreen : Widget
+public sealed class ChildListScreen : Widget, IRecyclingListSource
 {
     [Authored] internal Button? LMSButton;
     [Authored] internal Button? LMSSettingsButton;
     [Authored] internal Button LogoutButton = null!;
-    [Authored] internal RectTransform _cellHolder = null!;
+    [Authored] internal RecyclingList ChildListEnhancedScroller = null!;
     [Authored] internal ChildListEntry ChildListEntry = null!;
     [Authored] internal AddChildEntry AddChildCellView = null!;
     [Authored] internal ParentLoginPromptModal? _loginPrompt;
+
+    /// <summary>How many cards the list shows side by side before it scrolls.</summary>
+    [Authored] internal int _visibleCells = 4;
+
     private List<ChildDataModel> childData = [];
-    private readonly List<SceneObject> cells = [];
     private Action? OnAddChild;
 
     public IReadOnlyList<ChildDataModel> ChildData => childData;
@@ -49,32 +54,83 @@ public sealed class ChildListScreen : Widget
         Replace(LMSSettingsButton, () => GoToLMS(true));
     }
 
-    /// <summary>Shows <paramref name="children"/>; an empty entry, added once to that very list, stands for the add card.</summary>
+    /// <summary>
+    /// Shows <paramref name="children"/>; an empty entry, added once to that very list, stands for the add card. A list
+    /// that already showed two cards keeps its scroll position, any other starts at its beginning.
+    /// </summary>
     public void DisplayChildList(List<ChildDataModel> children, Action? onAddChild)
     {
         childData = children;
         OnAddChild = onAddChild;
         if (!childData.Any(IsAddEntry)) childData.Add(new ChildDataModel());
-        foreach (var cell in cells) cell.Destroy();
-        cells.Clear();
-        foreach (var entry in childData)
-        {
-            if (IsAddEntry(entry))
-            {
-                var add = AddChildCellView.SceneObject.Copy(_cellHolder);
-                add.SetActive(true);
-                add.GetComponent<AddChildEntry>()!.DisplayEntry(AddChild);
-                cells.Add(add);
-                continue;
-            }
-            var card = ChildListEntry.SceneObject.Copy(_cellHolder);
-            card.SetActive(true);
-            card.GetComponent<ChildListEntry>()!.DisplayEntry(entry, SelectedChild);
-            cells.Add(card);
-        }
         // The add card goes last whatever the order of the list.
-        cells.FirstOrDefault(cell => cell.GetComponent<AddChildEntry>() is not null)?.Transform.SetAsLastSibling();
+        var add = childData.First(IsAddEntry);
+        childData.Remove(add);
+        childData.Add(add);
+
+        var list = ChildListEnhancedScroller;
+        list.CellSize = GetCellViewSize(list, 0);
+        if (list.GetComponent<LayoutElement>() is { } size)
+        {
+            var shown = Math.Clamp(childData.Count, 1, Math.Max(1, _visibleCells));
+            size.PreferredWidth = shown * (list.CellSize + list.Spacing) - list.Spacing;
+        }
+        var keepPosition = list.Source == this && list.ShownCells.Count > 0 && list.ShownCells.Keys.Max() >= 1;
+        if (keepPosition)
+        {
+            var scrolled = list.HorizontalNormalizedPosition;
+            list.Reload();
+            list.HorizontalNormalizedPosition = scrolled;
+            return;
+        }
+        list.SetSource(this);
+        list.JumpTo(0);
     }
+
+    public int GetNumberOfCells(RecyclingList list) => childData.Count;
+
+    /// <summary>The width of the card that entry <paramref name="dataIndex"/> shows: a child's card, or the add card.</summary>
+    public float GetCellViewSize(RecyclingList list, int dataIndex)
+    {
+        var template = dataIndex < childData.Count && IsAddEntry(childData[dataIndex])
+            ? (RectTransform)AddChildCellView.Transform
+            : (RectTransform)ChildListEntry.Transform;
+        return template.GetComponent<LayoutElement>() is { PreferredWidth: > 0 } size ? size.PreferredWidth : template.Rect.Width;
+    }
+
+    /// <summary>Shows entry <paramref name="dataIndex"/> in <paramref name="cell"/>: a child's card bound to the child, or the add card.</summary>
+    public void GetCellView(RecyclingList list, int dataIndex, RectTransform cell)
+    {
+        var card = cell.SceneObject.GetComponentInChildren<ChildListEntry>(includeInactive: true);
+        var add = cell.SceneObject.GetComponentInChildren<AddChildEntry>(includeInactive: true);
+        if (card is null || add is null || dataIndex >= childData.Count) return;
+        var entry = childData[dataIndex];
+        var isAdd = IsAddEntry(entry);
+        card.SceneObject.SetActive(!isAdd);
+        add.SceneObject.SetActive(isAdd);
+        if (isAdd) add.DisplayEntry(AddChild);
+        else card.DisplayEntry(entry, SelectedChild);
+    }
+
+    int IRecyclingListSource.Count => GetNumberOfCells(ChildListEnhancedScroller);
+
+    // A cell holds both cards, one shown at a time, so that any cell can show a child or the add card.
+    RectTransform IRecyclingListSource.CreateCell()
+    {
+        var cell = new SceneObject("ChildListCell", new RectTransform());
+        cell.Transform.SetParent(ChildListEnhancedScroller.Content, keepWorldPose: false);
+        foreach (var template in new SceneObject[] { ChildListEntry.SceneObject, AddChildCellView.SceneObject })
+        {
+            var copy = (RectTransform)template.Copy(cell.Transform).Transform;
+            copy.AnchorMin = Vector2.Zero;
+            copy.AnchorMax = Vector2.One;
+            copy.OffsetMin = Vector2.Zero;
+            copy.OffsetMax = Vector2.Zero;
+        }
+        return (RectTransform)cell.Transform;
+    }
+
+    void IRecyclingListSource.BindCell(RectTransform cell, int index) => GetCellView(ChildListEnhancedScroller, index, cell);
 
     public void AddChild() => OnAddChild?.Invoke();
 
