@@ -72,4 +72,19 @@ public sealed class ChunkVariableTests : IDisposable
         Assert.Equal("Variable (height, 0, 4) does not exist in chunk.", error.Message);
         Assert.Equal(0, new VariableID(null, 5).typeHash);
     }
+    [Fact]
+    public void A_value_that_would_start_past_16_bits_is_refused_and_a_freed_table_cannot_be_freed_again()
+    {
+        for (var i = 0; i < 1025; i++) chunk.Data.Append(System.Numerics.Matrix4x4.Identity);
+
+        var error = Assert.Throws<InvalidOperationException>(() => chunk.SetVariable("late", 1));
+
+        Assert.Contains("65,536", error.Message);
+        Assert.Equal(0, chunk.Variables.Count);
+        Assert.Equal(1025 * 64, chunk.Data.Count);
+
+        var table = new ChunkVariables(Allocator.Persistent, 4);
+        table.Dispose();
+        Assert.Equal("Chunk variables are not created.", Assert.Throws<InvalidOperationException>(table.Dispose).Message);
+    }
 }
