@@ -72,12 +72,14 @@ public static class SeasonPassParts
 
     /// <summary>
     /// A tier: its first-track reward above, the tier's number in a circle on a bar of the experience gathered in it,
-    /// and its second-track reward below.
+    /// and its second-track reward below. The last tier's cell (<paramref name="end"/>) shows only its second-track
+    /// reward: its first-track place stays empty.
     /// </summary>
-    public static RewardProgressCell TierCell(float width)
+    public static RewardProgressCell TierCell(float width, bool end = false)
     {
-        var cell = Sized(Element("TierCell"), width, TrackHeight);
+        var cell = Sized(Element(end ? "EndTierCell" : "TierCell"), width, TrackHeight);
         var free = Reward("FreeReward", cell, new Vector2(0, 190));
+        free.SceneObject.SetActive(!end);
         var premium = Reward("BonusReward", cell, new Vector2(0, -200));
         var barHolder = Place(Element("Bar"), cell, Centre, new Vector2(0, 0), new Vector2(width, 28));
         var bar = Bar("Progress", Palette.Reward, out var slider, width);

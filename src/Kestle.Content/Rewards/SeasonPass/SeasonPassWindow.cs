@@ -123,11 +123,14 @@ public static class SeasonPassWindow
         var list = List("Tiers", tab, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, -60), new Vector2(listWidth, SeasonPassParts.TrackHeight), TierWidth, horizontal: true);
         var template = SeasonPassParts.TierCell(TierWidth);
         template.Transform.SetParent(list.Content, keepWorldPose: false);
+        var endTemplate = SeasonPassParts.TierCell(TierWidth, end: true);
+        endTemplate.Transform.SetParent(list.Content, keepWorldPose: false);
 
         return tab.AddComponent(new BattlePassProgressUI
         {
             ProgressScroller = list,
             ProgressCellViewTemplate = template,
+            ProgressEndCellViewTemplate = endTemplate,
             seasonNameText = season.GetComponent<Label>()!,
             seasonRefreshTimerText = timer.GetComponent<Label>()!,
             experienceProgressWidget = widget,
