@@ -40,8 +40,7 @@ public sealed class BattlePassProgressUI : Widget, IRecyclingListSource
     private List<BattlePassTierData> _freeBattlePassData = [];
     private List<BattlePassTierData> _premiumBattlePassData = [];
 
-    // Each cell of the list holds an ordinary tier's look and the last tier's, one of them shown.
-    private readonly Dictionary<RectTransform, (RewardProgressCell Tier, RewardProgressCell? End)> looks = [];
+    private readonly TierCellLooks<RewardProgressCell> looks = new();
 
     private static BattlePassDataBase? BattlePassDataBase => UserDataBaseProvider.BattlePassDataBase;
 
@@ -107,52 +106,19 @@ public sealed class BattlePassProgressUI : Widget, IRecyclingListSource
     /// <summary>How long a smoothed jump to <paramref name="index"/> takes.</summary>
     public static float JumpSeconds(int index) => JumpSecondsPerStep * (int)MathF.Sqrt(index);
 
-    public RectTransform CreateCell()
-    {
-        if (ProgressEndCellViewTemplate is not { } endTemplate)
-        {
-            var plain = (RectTransform)ProgressCellViewTemplate.SceneObject.Copy(ProgressScroller.Content).Transform;
-            looks[plain] = (plain.SceneObject.GetComponent<RewardProgressCell>()!, null);
-            return plain;
-        }
-        var holder = new SceneObject("Master Cell", new RectTransform());
-        holder.Transform.SetParent(ProgressScroller.Content, keepWorldPose: false);
-        var cell = (RectTransform)holder.Transform;
-        looks[cell] = (Look(ProgressCellViewTemplate, cell), Look(endTemplate, cell));
-        return cell;
-    }
-
-    private static RewardProgressCell Look(RewardProgressCell template, RectTransform cell)
-    {
-        var copy = template.SceneObject.Copy(cell);
-        ((RectTransform)copy.Transform).Stretch();
-        copy.SetActive(true);
-        return copy.GetComponent<RewardProgressCell>()!;
-    }
+    public RectTransform CreateCell() => looks.Create(ProgressCellViewTemplate, ProgressEndCellViewTemplate, ProgressScroller.Content);
 
     /// <summary>The tier look that shows tier <paramref name="index"/> now; none when it is out of view.</summary>
-    public RewardProgressCell? GetCellViewAtDataIndex(int index)
-    {
-        if (!ProgressScroller.ShownCells.TryGetValue(index, out var cell) || !looks.TryGetValue(cell, out var look)) return null;
-        return look.End is { } end && end.SceneObject.ActiveSelf ? end : look.Tier;
-    }
+    public RewardProgressCell? GetCellViewAtDataIndex(int index) => looks.At(ProgressScroller, index);
 
     public void BindCell(RectTransform cell, int index)
     {
         if (index >= _freeBattlePassData.Count || index >= _premiumBattlePassData.Count) return;
-        if (!looks.TryGetValue(cell, out var look)) return;
-        var end = index == _freeBattlePassData.Count - 1;
-        cell.SceneObject.Name = (end ? "Master Cell End " : "Master Cell ") + index;
-        var view = look.Tier;
-        if (look.End is { } endLook)
-        {
-            endLook.SceneObject.SetActive(end);
-            look.Tier.SceneObject.SetActive(!end);
-            if (end) view = endLook;
-        }
-        // Only the last tier's own look may leave its first-track reward untouched: a look with one was filled
-        // for another tier.
-        view.IsEndCell = end && look.End != null;
+        if (looks.Show(cell, index, index == _freeBattlePassData.Count - 1) is not { } shown) return;
+        var (view, end) = shown;
+        // Only the last tier's own look may leave its first-track reward untouched: an ordinary look was filled for
+        // another tier.
+        view.IsEndCell = end;
         view.SetData(_freeBattlePassData[index], _premiumBattlePassData[index]);
     }
 

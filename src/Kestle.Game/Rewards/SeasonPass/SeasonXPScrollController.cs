@@ -24,8 +24,7 @@ public sealed class SeasonXPScrollController : ManagedBehaviour, IRecyclingListS
     private int _totalTiers;
     private bool sourced;
 
-    // Each recycled cell holds a tier look and, when there is one, an end look; the entry shown picks which stands.
-    private readonly Dictionary<RectTransform, (SeasonXPTierController Tier, SeasonXPTierController? End)> looks = [];
+    private readonly TierCellLooks<SeasonXPTierController> looks = new();
 
     public int Count => _totalTiers;
 
@@ -44,55 +43,19 @@ public sealed class SeasonXPScrollController : ManagedBehaviour, IRecyclingListS
         else ProgressScroller.Reload();
     }
 
-    public RectTransform CreateCell()
-    {
-        if (ProgressEndCellViewPrefab is not { } endTemplate)
-        {
-            var plain = (RectTransform)ProgressCellViewPrefab.SceneObject.Copy(ProgressScroller.Content).Transform;
-            looks[plain] = (plain.SceneObject.GetComponent<SeasonXPTierController>()!, null);
-            return plain;
-        }
-
-        var holder = new SceneObject("Master Cell", new RectTransform());
-        holder.Transform.SetParent(ProgressScroller.Content, keepWorldPose: false);
-        var cell = (RectTransform)holder.Transform;
-        var tier = Look(ProgressCellViewPrefab, cell);
-        var end = Look(endTemplate, cell);
-        looks[cell] = (tier, end);
-        return cell;
-    }
-
-    private static SeasonXPTierController Look(SeasonXPTierController template, RectTransform cell)
-    {
-        var copy = template.SceneObject.Copy(cell);
-        ((RectTransform)copy.Transform).Stretch();
-        copy.SetActive(true);
-        return copy.GetComponent<SeasonXPTierController>()!;
-    }
+    public RectTransform CreateCell() => looks.Create(ProgressCellViewPrefab, ProgressEndCellViewPrefab, ProgressScroller.Content);
 
     public void BindCell(RectTransform cell, int index)
     {
         var last = index + 1 == _totalTiers;
         Log.Info("Displaying cell view (" + SceneObject.Name + ") data index: " + index + ", cell index: " + index +
             ", datacount: " + _totalTiers + ", level: " + (AchievedTierdata?.level ?? 0));
-        cell.SceneObject.Name = (last ? "Master Cell End " : "Master Cell ") + index;
-        if (!looks.TryGetValue(cell, out var look)) return;
-        var shown = look.Tier;
-        if (look.End is { } end)
-        {
-            end.SceneObject.SetActive(last);
-            look.Tier.SceneObject.SetActive(!last);
-            if (last) shown = end;
-        }
-        shown.SetData(AchievedTierdata, index);
+        if (looks.Show(cell, index, last) is not { } shown) return;
+        shown.Look.SetData(AchievedTierdata, index);
     }
 
     /// <summary>The cell that shows tier index <paramref name="index"/> now; none when it is out of view.</summary>
-    public SeasonXPTierController? GetCellViewAtDataIndex(int index)
-    {
-        if (!ProgressScroller.ShownCells.TryGetValue(index, out var cell) || !looks.TryGetValue(cell, out var look)) return null;
-        return look.End is { } end && end.SceneObject.ActiveSelf ? end : look.Tier;
-    }
+    public SeasonXPTierController? GetCellViewAtDataIndex(int index) => looks.At(ProgressScroller, index);
 
     /// <summary>How long a smoothed jump to <paramref name="index"/> takes: the tween time for each whole square root of the index.</summary>
     public static float JumpSeconds(int index, float tweenTime) => tweenTime * (int)MathF.Sqrt(Math.Max(0, index));
