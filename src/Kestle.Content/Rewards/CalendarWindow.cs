@@ -11,6 +11,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Items;
+using Kestle.Game.Ui.Framework.Animations;
 using Kestle.Game.Ui.Framework.Popups;
 using static Kestle.Content.Kit.Ui;
 
@@ -96,40 +97,46 @@ public static class CalendarWindow
         };
     }
 
-    // A reward: a green glow while it can be claimed, its picture, its name and amount, and a tick once claimed.
+    // A reward: a green glow while it can be claimed, a border in the day's colours, its picture, its name and amount on
+    // a plate, a tick once claimed and a missed mark on a past day left unclaimed. Today's reward pulses.
     private static ItemContainerWithName Cell(string name, SlabColors colors, SceneObject column, float top)
     {
         var element = Place(Element(name).With(new Image { Color = Color.White.WithAlpha(0) }), column, new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(CellSize, CellSize));
         var middle = new Vector2(0.5f, 0.5f);
         var glow = Place(Element("Glow").With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = Measure.CardRadius, LipDepth = 0, ShadowAlpha = 0 }),
-            element, middle, Vector2.Zero, new Vector2(CellSize + 16, CellSize + 16));
+            element, middle, Vector2.Zero, new Vector2(CellSize + 28, CellSize + 28));
+        var border = Place(Element("Border").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius + 6, LipDepth = Measure.ButtonLip, RaycastTarget = false }),
+            element, middle, Vector2.Zero, new Vector2(CellSize + 12, CellSize + 12));
         Place(Element("Face").With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip }),
-            element, middle, Vector2.Zero, new Vector2(CellSize, CellSize));
+            element, middle, Vector2.Zero, new Vector2(CellSize - 8, CellSize - 8));
         var picture = Place(Picture(Icon.Gift), element, middle, new Vector2(0, 34), new Vector2(92, 92));
-        var itemName = Place(Words("ItemName", "", Font.Interface, Measure.SmallestText, colors.Text, colors.OutlinesText ? colors.TextOutline : null),
-            element, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(CellSize - 24, 68));
-        var amount = Place(Words("Amount", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink), element, new Vector2(1, 1), new Vector2(-10, -8), new Vector2(110, 50));
-        amount.GetComponent<Label>()!.Alignment = HorizontalAlignment.Right;
-        amount.GetComponent<Label>()!.WordWrap = false;
+        var plate = Place(Element("NameBg").With(new Slab { Color = Palette.Quiet.Face, Radius = 22, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
+            element, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(CellSize - 28, 64));
+        var itemName = Place(Words("ItemName", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink), plate, middle, Vector2.Zero, new Vector2(CellSize - 40, 60));
         var tick = Place(Picture(Icon.Check), element, middle, new Vector2(0, 34), new Vector2(84, 84));
+        var missed = Place(Picture(Icon.TimeUpMark), element, new Vector2(0, 1), new Vector2(12, -12), new Vector2(56, 56));
         var button = element.AddComponent<Button>();
         element.AddComponent<AudioSource>();
         var press = element.AddComponent<PressSound>();
         button.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
+        var pulse = element.AddComponent(new ScaleAndFade { PulsateColor = false, endScale = new Vector3(1.05f), duration = 0.6f });
+        pulse.Enabled = false;
         var cell = element.AddComponent(new ItemContainerWithName
         {
             button = button,
             iconImages = [picture.GetComponent<Image>()!],
+            ItemName = itemName.GetComponent<Label>(),
             nameTexts = [itemName.GetComponent<Label>()!],
-            amountText = amount.GetComponent<Label>(),
             checkmark = tick,
+            Unclaimed = missed,
+            Border = border.GetComponent<Slab>(),
+            scaleAndFade = pulse,
             outline = glow.GetComponent<Slab>(),
             spriteIds = ["Gold", "KP", "KestleBuck", "Seed"],
             sprites = [Icon.Sprite(Icon.Coin), Icon.Sprite(Icon.Drop), Icon.Sprite(Icon.Buck), Icon.Sprite(Icon.Seed)],
             otherSprite = Icon.Sprite(Icon.Gift),
         });
-        tick.SetActive(false);
-        glow.SetActive(false);
+        foreach (var part in (SceneObject[])[tick, glow, missed]) part.SetActive(false);
         return cell;
     }
 

@@ -29,7 +29,32 @@ public class CalendarViewTests
         Assert.False(today.IsRewardsCollected());
         Assert.True(modal.CalendarEntries[5].IsRewardsCollected());
         Assert.True(today.Extra.checkmark!.ActiveSelf);
-        Assert.Equal(("x75", ""), (today.Extra.amountText!.Text, today.Free.amountText!.Text));
+        Assert.Equal(("Gold x75", "Gold"), (today.Extra.ItemName!.Text, today.Free.ItemName!.Text));
+    }
+
+    [Fact]
+    public void A_days_cell_shows_its_tick_missed_mark_pulse_border_and_presses_by_the_day_and_its_claim()
+    {
+        var cell = Build().CalendarEntries[0].Free;
+        var gold = Item.CreateBlank<GoldWallet>("Gold");
+        var cases = new[]
+        {
+            // entry day, today, claimed -> tick, missed, pulse, pressable, collectable, border top colour, border scale
+            (Day: 0, Today: 2, Claimed: true, Tick: true, Missed: false, Pulse: false, Press: false, Collect: false, Top: cell.topPassedDayColor, Scale: 1f),
+            (Day: 0, Today: 2, Claimed: false, Tick: false, Missed: true, Pulse: false, Press: true, Collect: false, Top: cell.topPassedDayColor, Scale: 1f),
+            (Day: 2, Today: 2, Claimed: false, Tick: false, Missed: false, Pulse: true, Press: true, Collect: true, Top: cell.topCurrentDayColor, Scale: 1.02f),
+            (Day: 2, Today: 2, Claimed: true, Tick: true, Missed: false, Pulse: false, Press: false, Collect: false, Top: cell.topCurrentDayColor, Scale: 1.02f),
+            (Day: 4, Today: 2, Claimed: false, Tick: false, Missed: false, Pulse: false, Press: false, Collect: false, Top: cell.topNextDayColor, Scale: 1f),
+        };
+        foreach (var c in cases)
+        {
+            cell.SetData(gold, 10, c.Day, c.Today, c.Claimed);
+
+            var seen = (cell.checkmark!.ActiveSelf, cell.Unclaimed!.ActiveSelf, cell.scaleAndFade!.Enabled, cell.Interactable, cell.CanCollect, cell.Border!.Color, cell.NameBg!.Color);
+            Assert.Equal((c.Tick, c.Missed, c.Pulse, c.Press, c.Collect, c.Top, c.Top), seen);
+            Assert.Equal(c.Scale, cell.Border.Transform.LocalScale.X, 0.0001f);
+            Assert.Equal(1f, cell.Transform.LocalScale.X, 0.0001f);
+        }
     }
 
     [Theory]
