@@ -52,8 +52,9 @@ internal sealed class GameSession : IDisposable
         // The clay mesher warms on a worker while the window opens and the game starts, so the home island's first
         // meshing runs compiled code.
         _ = Game.World.Voxel.Clay.ClayWarmUp.Start();
-        // The island's tune renders on a worker too, so that the first visit home finds it made.
+        // The island's tune and the backpack tabs' pictures are made on workers too, so that the start finds them ready.
         Content.Sounds.HomeMusicAhead.Start();
+        Content.Data.BuiltInItems.DrawTabPicturesAhead();
 
         var session = new GameSession(PlatformHost.Open(options.Size, offscreen));
         WindowFocus.Changed += ApplicationFocus.Report;

@@ -23,23 +23,44 @@ public static class BuiltInItems
     /// <summary>The items whose pictures the backpack's tabs show.</summary>
     internal static IEnumerable<string> TabPictures => Tabs.Select(tab => tab.Picture);
 
+    // The tabs' pictures drawn on a worker thread at launch: painting them takes a few hundred milliseconds of one core,
+    // which held up the start while the item table was built on the main thread.
+    private static Task<Engine.Canvas.Sprite?[]>? picturesAhead;
+
+    /// <summary>Starts drawing the tabs' pictures on a worker, for the first build of the asset to take; called on the main thread.</summary>
+    public static void DrawTabPicturesAhead() => picturesAhead ??= Task.Run(DrawTabPictures);
+
+    /// <summary>The item table as the loader builds it: with the tabs' pictures drawn at launch the first time.</summary>
     [AssetBuilder(ItemsDatabaseModel.AssetKey)]
-    public static ItemsDatabaseModel Build()
+    public static async Task<ItemsDatabaseModel> BuildAsset()
+    {
+        var early = picturesAhead;
+        picturesAhead = null;
+        return Build(early == null ? DrawTabPictures() : await early);
+    }
+
+    /// <summary>The item table, its tabs' pictures drawn now.</summary>
+    public static ItemsDatabaseModel Build() => Build(DrawTabPictures());
+
+    private static ItemsDatabaseModel Build(Engine.Canvas.Sprite?[] pictures)
     {
         var model = new ItemsDatabaseModel
         {
             itemAssets = [.. Table().Select(Asset)],
-            categories = [.. Tabs.Select(tab => new Category { name = tab.Name, itemTypes = tab.Kinds, icon = TabPicture(tab.Picture) })],
+            categories = [.. Tabs.Select((tab, index) => new Category { name = tab.Name, itemTypes = tab.Kinds, icon = pictures[index] })],
         };
         model.MarkAsLoaded();
         return model;
     }
 
-    // A tab shows the picture of one of its items.
-    private static Engine.Canvas.Sprite? TabPicture(string id) =>
-        Table().FirstOrDefault(row => row.Value<string>("id") == id) is { } row
-            ? Items.ItemIconArt.Draw(id, row.Value<string>("type") ?? "", row)
-            : null;
+    // Each tab shows the picture of one of its items, in the order of the tabs.
+    private static Engine.Canvas.Sprite?[] DrawTabPictures()
+    {
+        var rows = Table().ToList();
+        return [.. Tabs.Select(tab => rows.Find(row => row.Value<string>("id") == tab.Picture) is { } row
+            ? Items.ItemIconArt.Draw(tab.Picture, row.Value<string>("type") ?? "", row)
+            : null)];
+    }
 
     /// <summary>The rows of the item table, in table order.</summary>
     public static IEnumerable<JObject> Table()

@@ -43,6 +43,25 @@ public sealed class BuiltInItemsTests : IDisposable
     }
 
     [Fact]
+    public async Task The_tab_pictures_drawn_at_launch_go_to_the_first_build_only_and_match_pictures_drawn_on_the_spot()
+    {
+        BuiltInItems.DrawTabPicturesAhead();
+        var first = await BuiltInItems.BuildAsset();
+        var second = await BuiltInItems.BuildAsset();
+
+        var tabs = second.categories.Select(tab => tab.name ?? "").ToArray();
+        Assert.Equal(["Shirts", "Hats", "Glasses", "Items", "Island"], tabs);
+        Assert.Equal(tabs, first.categories.Select(tab => tab.name ?? ""));
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var (early, now) = (first.categories[i].icon, second.categories[i].icon);
+            Assert.NotNull(now);
+            Assert.NotSame(now, early);
+            Assert.Equal(now.EncodePng(), early!.EncodePng());
+        }
+    }
+
+    [Fact]
     public void The_table_answers_by_id_in_any_letter_case_and_by_kind()
     {
         GlobalDataProvider.ItemsDatabaseModel = BuiltInItems.Build();
