@@ -36,13 +36,15 @@ public static class ItemCellTemplate
         return cell;
     }
 
-    /// <summary>The cell of a list of rewards: the item cell, its tick the received-mark.</summary>
+    /// <summary>The cell of a list of rewards: the item cell, its tick the received-mark, dressed in its item's rarity.</summary>
     [AssetBuilder(RewardItemContainer.TemplateKey)]
     public static SceneObject BuildReward()
     {
         var cell = Build<RewardItemContainer>();
         var reward = cell.GetComponent<RewardItemContainer>()!;
         reward._checkMarkIndicator = reward.checkmark;
+        // A reward's face takes its rarity's colour, so a rare prize looks rare; currencies keep the quiet face.
+        cell.AddComponent(new ItemContainerRarityVisuals { _itemContainer = reward, _background = reward.button!.TargetGraphic, _border = reward.buttonBackground });
         return cell;
     }
 
