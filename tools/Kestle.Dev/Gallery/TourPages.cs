@@ -9,8 +9,8 @@ namespace Kestle.Dev.Gallery;
 
 /// <summary>
 /// The screens the ready child reaches from home, each brought up from the one before by taps: the shop, friends,
-/// backpack, mailbox, settings, profile, character editor and season pass; then, logged out, the log-in and the sign-up; and
-/// the parent's dashboard of the seeded parent.
+/// backpack, special rewards, mailbox, settings, profile, character editor and season pass; then, logged out, the
+/// log-in and the sign-up; and the parent's dashboard of the seeded parent.
 /// </summary>
 internal static class TourPages
 {
@@ -25,6 +25,7 @@ internal static class TourPages
         new("friend-invites", null, tour => tour.Do("tap Invites", $"until {Inviter}", "wait 1")),
         new("play-screen", null, tour => FromHome(tour, "Play", "What shall we play?")),
         new("backpack", null, tour => FromHome(tour, "BackpackButton", "Backpack")),
+        new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
         new("mailbox", null, Mailbox),
         new("settings", null, tour => tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "until Graphics", "wait 1")),
         new("settings-account", null, tour => tour.Do("tap Account", "until My account", "wait 1")),
