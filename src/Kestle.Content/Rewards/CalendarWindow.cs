@@ -111,8 +111,8 @@ public static class CalendarWindow
             element, middle, Vector2.Zero, new Vector2(CellSize - 8, CellSize - 8));
         var picture = Place(Picture(Icon.Gift), element, middle, new Vector2(0, 34), new Vector2(92, 92));
         var plate = Place(Element("NameBg").With(new Slab { Color = Palette.Quiet.Face, Radius = 22, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
-            element, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(CellSize - 28, 64));
-        var itemName = Place(Words("ItemName", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink), plate, middle, Vector2.Zero, new Vector2(CellSize - 40, 60));
+            element, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(CellSize - 28, 80));
+        var itemName = Place(Words("ItemName", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink), plate, middle, Vector2.Zero, new Vector2(CellSize - 40, 76));
         var tick = Place(Picture(Icon.Check), element, middle, new Vector2(0, 34), new Vector2(84, 84));
         var missed = Place(Picture(Icon.TimeUpMark), element, new Vector2(0, 1), new Vector2(12, -12), new Vector2(56, 56));
         var button = element.AddComponent<Button>();
