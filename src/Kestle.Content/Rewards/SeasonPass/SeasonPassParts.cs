@@ -93,7 +93,15 @@ public static class SeasonPassParts
             cell, Centre, Vector2.Zero, new Vector2(88, 88));
         var inner = Place(Element("Inner").With(new Slab { Color = Color.White, Radius = 34, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
             cell, Centre, new Vector2(0, 3), new Vector2(68, 68));
-        var number = Place(Words("Tier", "1", Font.Interface, Measure.BodyText, Palette.Ink), cell, Centre, new Vector2(0, 3), new Vector2(88, 60));
+        var number = Place(Words("Tier", end ? "" : "1", Font.Interface, Measure.BodyText, Palette.Ink), cell, Centre, new Vector2(0, 3), new Vector2(88, 60));
+        if (end)
+        {
+            // The last tier is filled once with its reward and never numbered or marked current: a star stands in
+            // its circle instead.
+            outline.GetComponent<Slab>()!.Enabled = false;
+            glow.GetComponent<Slab>()!.Enabled = false;
+            Place(Picture(Icon.Star), cell, Centre, new Vector2(0, 3), new Vector2(52, 52));
+        }
         var divider = Place(Element("Divider").With(new Image { Color = Palette.Card.Lip, RaycastTarget = false }), cell, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(4, TrackHeight - 80));
         var dust = Place(Picture(Icon.Star), cell, Centre, new Vector2(70, -110), new Vector2(40, 40));
         dust.AddComponent(new Game.Ui.Framework.Animations.FloatingObject { Height = 8, Period = 2.5f });

@@ -27,6 +27,9 @@ public sealed class SeasonPassTrackTests : IDisposable
         Assert.True(last.IsEndCell);
         Assert.False(last.freeRewardController.SceneObject.ActiveInHierarchy);
         Assert.True(last.premiumRewardController.SceneObject.ActiveInHierarchy);
+        // Nothing numbers the last tier or marks it current: it must not show the look's own "1" ring.
+        Assert.Equal("", last.tierText.Text);
+        Assert.False(last.tierOutline.Enabled);
         var middle = track.GetCellViewAtDataIndex(1)!;
         Assert.Equal("TierCell", middle.SceneObject.Name);
         Assert.False(middle.IsEndCell);
