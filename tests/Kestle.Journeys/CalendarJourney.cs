@@ -25,6 +25,14 @@ public class CalendarJourney
         await ClaimTodayAsync(drive, first, day: 0);
         Assert.Equal(2, await ClaimsAsync(database));
 
+        // Opened again from the home screen once today is claimed, it stays until its close cross closes it.
+        await TapAsync(drive, "CalendarButton");
+        await drive.DoAsync("until Daily Rewards");
+        await drive.DoAsync("wait 1");
+        Assert.Contains((await TextsAsync(drive)), text => text.Value<string>("text") == "Daily Rewards");
+        await TapAsync(drive, "Close");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Daily Rewards"), "the calendar to close");
+
         await drive.DoAsync("clock +1d");
         await drive.DoAsync("wait 3");
         await TapAsync(drive, "Play");

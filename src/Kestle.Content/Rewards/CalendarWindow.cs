@@ -36,7 +36,8 @@ public static class CalendarWindow
     public static SceneBuilder Scene() => WindowScene(() =>
     {
         var window = Build("CalendarRewardModal");
-        return (window, new CalendarRewardRunner { otherObjects = [window] });
+        // As one of the runner's windows the calendar is set up with it (its close cross bound) and shown and hidden by it.
+        return (window, new CalendarRewardRunner { otherObjects = [window], widgets = [window.GetComponent<CalendarRewardModal>()!] });
     });
 
     public static SceneObject Build(string name)

@@ -126,7 +126,12 @@ public class ItemContainerWithName : ItemContainer
     {
         var id = shown?.ID.ToString() ?? "";
         var index = Array.FindIndex(spriteIds, known => string.Equals(known, id, StringComparison.OrdinalIgnoreCase));
-        foreach (var image in iconImages) image.Sprite = index >= 0 && index < sprites.Length ? sprites[index] : otherSprite;
+        foreach (var image in iconImages)
+        {
+            image.Sprite = index >= 0 && index < sprites.Length ? sprites[index] : otherSprite;
+            // A cell switched off (its window closed) cleared and disabled its pictures.
+            image.Enabled = image.Sprite != null;
+        }
     }
 
     /// <summary>Wiggles and swells the cell for a moment, to say "claim me" or "not this one".</summary>

@@ -1,5 +1,6 @@
 using Kestle.Content.Rewards;
 using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Rewards;
@@ -69,6 +70,44 @@ public class CalendarViewTests
         Assert.Equal(modal.CalendarEntries[today].ParentRectTransform.AnchoredPosition.X, modal._highlight.AnchoredPosition.X);
         Assert.Equal(tab, modal._tomorrowTab.SceneObject.ActiveSelf);
         if (tab) Assert.Equal(modal.CalendarEntries[today + 1].ParentRectTransform.Position.X, modal._tomorrowTab.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void The_calendars_runner_sets_its_window_up_so_that_the_close_cross_closes_it()
+    {
+        var stage = SceneManager.CreateScene("CalendarScene", activate: true);
+        try
+        {
+            SceneManager.BuildInto(stage, () =>
+            {
+                CalendarWindow.Scene().Build();
+                return true;
+            });
+            var runner = stage.RootObjects.Select(root => root.GetComponent<CalendarRewardRunner>()).Single(found => found != null)!;
+
+            var modal = Assert.IsType<CalendarRewardModal>(Assert.Single(runner.Widgets));
+            Assert.Equal(1, modal.CloseButton!.OnClick.RuntimeListenerCount);
+        }
+        finally
+        {
+            SceneManager.Unload(stage);
+        }
+    }
+
+    [Fact]
+    public void A_cell_shows_its_picture_again_when_its_window_opens_again()
+    {
+        var cell = Build().CalendarEntries[1].Free;
+        var gold = Item.CreateBlank<GoldWallet>("Gold");
+        cell.SetData(gold, 10, 1, 0, false);
+
+        cell.SceneObject.SetActive(false);
+        cell.SceneObject.SetActive(true);
+        cell.SetData(gold, 10, 1, 0, false);
+
+        var picture = Assert.Single(cell.iconImages);
+        Assert.True(picture.Enabled);
+        Assert.Same(cell.sprites[0], picture.Sprite);
     }
 
     private static CalendarRewardModal Build()
