@@ -6,8 +6,8 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Accounts;
 using Kestle.Game.App.Runners;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Accounts.AccountParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Accounts;
 

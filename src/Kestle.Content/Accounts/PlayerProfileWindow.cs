@@ -14,9 +14,9 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Accounts.Profiles;
 using Kestle.Game.Accounts.Social;
 using Kestle.Game.Pets;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Learning.Dashboard.DashboardParts;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Accounts;
 

@@ -8,8 +8,8 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
 using Kestle.Game.Ui.Framework;
 using Quillon;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Accounts.AccountParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Accounts;
 

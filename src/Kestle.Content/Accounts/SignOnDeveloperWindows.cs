@@ -1,8 +1,8 @@
 using Kestle.Content.Icons;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Accounts.AccountParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Accounts;
 

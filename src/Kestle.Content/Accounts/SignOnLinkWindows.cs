@@ -3,8 +3,8 @@ using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Accounts.AccountParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Accounts;
 

@@ -9,8 +9,8 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
 using Kestle.Game.Data;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Accounts.AccountParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Accounts;
 

@@ -9,12 +9,12 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Characters.Editor;
-using Kestle.Game.Data;
 using Kestle.Game.Items;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework.Lists;
+using static Kestle.Content.Kit.Ui;
 using Cell = Kestle.Game.Ui.Framework.Lists.Icon;
 using Icon = Kestle.Content.Icons.Icon;
-using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Characters;
 

@@ -1,6 +1,7 @@
 using Kestle.Content.Icons;
 using Kestle.Engine.Assets;
 using Kestle.Game.Data;
+using Kestle.Game.Models.Shop;
 
 namespace Kestle.Content.Characters;
 

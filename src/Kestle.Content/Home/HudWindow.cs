@@ -1,12 +1,12 @@
-using Kestle.Content.Tutorials;
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
+using Kestle.Content.Tutorials;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
-using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Framework.Sliders;

@@ -1,7 +1,7 @@
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Hud;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Hud.HudParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Hud;
 

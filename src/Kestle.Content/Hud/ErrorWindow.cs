@@ -5,8 +5,8 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Hud;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Hud.HudParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Hud;
 

@@ -1,7 +1,7 @@
 using Kestle.Content.Icons;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Hud.Notifications.Views;
 
 namespace Kestle.Content.Hud;

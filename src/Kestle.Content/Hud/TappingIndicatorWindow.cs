@@ -4,8 +4,8 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Hud;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Hud.HudParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Hud;
 

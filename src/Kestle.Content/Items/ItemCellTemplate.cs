@@ -11,8 +11,8 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Data;
 using Kestle.Game.Ui.Framework.Lists;
 using Kestle.Game.Ui.Hud;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Items;
 

@@ -14,8 +14,8 @@ using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Items.Ui;
 using Kestle.Game.Ui.Framework.Animations;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Items;
 

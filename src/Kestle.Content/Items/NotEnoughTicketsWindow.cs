@@ -6,8 +6,8 @@ using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Items.Ui;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Items;
 

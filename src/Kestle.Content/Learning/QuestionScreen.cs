@@ -1,22 +1,22 @@
-using Kestle.Content.Tutorials;
-using Kestle.Game.Tutorials.Scripted;
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Content.Learning.Answers;
+using Kestle.Content.Tutorials;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
-using Kestle.Engine.Animation;
 using Kestle.Engine.Objects;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Progress;
 using Kestle.Game.Learning.Screen;
-using TitleSizeFitter = Kestle.Game.Ui.Framework.Layout.TitleSizeFitter;
+using Kestle.Game.Tutorials.Scripted;
 using Kestle.Game.Ui.Framework.Widgets;
 using static Kestle.Content.Kit.Ui;
+using TitleSizeFitter = Kestle.Game.Ui.Framework.Layout.TitleSizeFitter;
 
 namespace Kestle.Content.Learning;
 

@@ -1,7 +1,7 @@
+using Kestle.Content.Learning;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Frames;
-using Kestle.Content.Learning;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
 

@@ -7,6 +7,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Variables;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework.Widgets;
 using AppContext = Kestle.Game.App.Startup.AppContext;

@@ -6,6 +6,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Hud.Notifications;
 using GameContext = Kestle.Game.App.Startup.AppContext;

@@ -1,7 +1,7 @@
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
-using Kestle.Game.App.Framework.Providers;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;

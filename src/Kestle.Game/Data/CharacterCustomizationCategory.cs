@@ -1,4 +1,5 @@
 using Kestle.Engine.Canvas;
+using Kestle.Game.Models.Shop;
 
 namespace Kestle.Game.Data;
 

@@ -7,6 +7,7 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Items;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;

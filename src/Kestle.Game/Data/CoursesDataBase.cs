@@ -1,14 +1,15 @@
-using Kestle.Game.App.Framework.Runners;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Shop.LiveOps;
 using AppContext = Kestle.Game.App.Startup.AppContext;

@@ -1,8 +1,8 @@
 using Kestle.Engine.Tasks;
+using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation;
-using Kestle.Events;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;

@@ -1,9 +1,9 @@
-using Kestle.Game.Battle;
 using System.Globalization;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Battle;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;

@@ -1,4 +1,5 @@
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;

@@ -9,6 +9,7 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using EngineLog = Kestle.Engine.Diagnostics.EngineLog;
 

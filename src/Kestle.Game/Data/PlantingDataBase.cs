@@ -1,5 +1,6 @@
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Models.Planting;
 
 namespace Kestle.Game.Data;
 

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Ui.Hud.Notifications;
-using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Ui.Hud.Notifications;
 
 namespace Kestle.Game.Data;
 

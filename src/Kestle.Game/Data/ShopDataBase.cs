@@ -6,6 +6,7 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Logging;
+using Kestle.Game.Models.Shop;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;

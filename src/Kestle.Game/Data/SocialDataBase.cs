@@ -5,6 +5,7 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Data;

@@ -1,6 +1,6 @@
-using Quillon;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;
+using Quillon;
 
 namespace Kestle.Game.Data;
 

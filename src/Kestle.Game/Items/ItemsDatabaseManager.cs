@@ -1,8 +1,8 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Arcade;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Arcade;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;

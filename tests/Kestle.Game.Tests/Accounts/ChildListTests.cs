@@ -3,7 +3,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Game.Accounts.Parents;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 

@@ -4,10 +4,10 @@ using Kestle.Game.Accounts;
 using Kestle.Game.Data;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Tests.Net;
-using QrLogins = Kestle.Server.Accounts.QrLogins;
+using Kestle.Game.Tests.Ui.Framework;
 using QRCoder;
+using QrLogins = Kestle.Server.Accounts.QrLogins;
 
 namespace Kestle.Game.Tests.Accounts;
 

@@ -5,12 +5,12 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Characters;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Framework.Extensions;
 

@@ -1,5 +1,5 @@
-using Kestle.Engine.Frames;
 using Kestle.Content.Characters;
+using Kestle.Engine.Frames;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Tests.Foundation;

@@ -1,12 +1,13 @@
 using Kestle.Events;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Items;
-using Kestle.Game.Tests.Net;
-using Kestle.Game.Tests.Net.Api;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
 
 namespace Kestle.Game.Tests.Data;
 

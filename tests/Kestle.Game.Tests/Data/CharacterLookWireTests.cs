@@ -1,5 +1,5 @@
 using Kestle.Game.Characters.Visuals;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Data;

@@ -5,6 +5,8 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
+using Kestle.Game.Models;
+using Kestle.Game.Models.Shop;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;

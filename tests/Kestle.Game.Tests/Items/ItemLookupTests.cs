@@ -8,8 +8,8 @@ using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
 
 namespace Kestle.Game.Tests.Items;

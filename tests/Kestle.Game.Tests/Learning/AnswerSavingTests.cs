@@ -2,6 +2,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Modes;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;

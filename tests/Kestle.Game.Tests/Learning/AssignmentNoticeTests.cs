@@ -1,6 +1,6 @@
 using Kestle.Game.App.Startup;
-using Kestle.Game.Data;
 using Kestle.Game.Learning.Modes;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;

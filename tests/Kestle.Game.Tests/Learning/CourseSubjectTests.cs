@@ -2,6 +2,7 @@ using Kestle.Content.Home;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Data;
 using Kestle.Game.Learning.Courses;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 

@@ -1,8 +1,8 @@
 using Kestle.Content.Learning;
 using Kestle.Engine.Scenes;
-using Kestle.Game.Data;
 using Kestle.Game.Learning.Progress;
 using Kestle.Game.Learning.Screen;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Ui.Framework;
 
 namespace Kestle.Game.Tests.Learning;

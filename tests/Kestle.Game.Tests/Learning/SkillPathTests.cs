@@ -1,7 +1,7 @@
 using Kestle.Content.Learning.Dashboard;
 using Kestle.Engine.Scenes;
-using Kestle.Game.Data;
 using Kestle.Game.Learning.Dashboard;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Ui.Framework;
 
 namespace Kestle.Game.Tests.Learning;

@@ -3,7 +3,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Rewards.Wheel;
 using Kestle.Game.Tests.Foundation;
 

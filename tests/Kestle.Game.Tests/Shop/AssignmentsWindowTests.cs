@@ -1,6 +1,7 @@
 using Kestle.Content.Shop.Assignments;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Shop.Assignments;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;

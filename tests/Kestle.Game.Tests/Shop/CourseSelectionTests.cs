@@ -2,6 +2,7 @@ using Kestle.Content.Shop.Courses;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Shop.Courses;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;

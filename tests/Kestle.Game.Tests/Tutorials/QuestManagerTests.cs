@@ -1,4 +1,4 @@
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tutorials.Quests;
 

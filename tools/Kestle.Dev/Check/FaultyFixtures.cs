@@ -5,8 +5,8 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Startup;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 
 namespace Kestle.Dev.Check;

@@ -3,6 +3,7 @@ using Kestle.Content.Shop.Assignments;
 using Kestle.Engine.Objects;
 using Kestle.Game.Data;
 using Kestle.Game.Media.Video;
+using Kestle.Game.Models;
 using Kestle.Game.Shop.Assignments;
 
 namespace Kestle.Dev.Gallery;

@@ -1,8 +1,8 @@
 using Kestle.Content.Learning.Dashboard;
 using Kestle.Content.Shop.Courses;
 using Kestle.Engine.Objects;
-using Kestle.Game.Data;
 using Kestle.Game.Learning.Dashboard;
+using Kestle.Game.Models;
 using Kestle.Game.Shop.Courses;
 
 namespace Kestle.Dev.Gallery;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Kestle.Dev.Drive;
-using SteppedClock = Kestle.Dev.Drive.SteppedClock;
 using Kestle.Engine.Device;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
@@ -8,6 +7,7 @@ using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Singletons;
 using SkiaSharp;
+using SteppedClock = Kestle.Dev.Drive.SteppedClock;
 
 namespace Kestle.Dev.Gallery;
 

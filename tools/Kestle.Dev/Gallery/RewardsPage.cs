@@ -4,14 +4,14 @@ using Kestle.Content.Kit;
 using Kestle.Content.Rewards;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Objects;
-using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Models;
 using Kestle.Game.Rewards;
 using Kestle.Game.Rewards.Collection;
+using Kestle.Game.Rewards.Wheel;
 using Kestle.Game.Ui.Framework.Notifications;
 using Kestle.Game.Ui.Framework.Popups;
-using Kestle.Game.Rewards.Wheel;
 
 namespace Kestle.Dev.Gallery;
 

@@ -7,8 +7,8 @@ using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts.PreRegistration;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Accounts.AccountParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Accounts.PreRegistration;
 

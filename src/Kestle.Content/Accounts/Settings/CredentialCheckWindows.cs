@@ -4,8 +4,8 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
 using Kestle.Game.Accounts.Settings;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Accounts.AccountParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Accounts.Settings;
 

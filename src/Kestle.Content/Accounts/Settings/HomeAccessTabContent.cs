@@ -6,9 +6,9 @@ using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts.Settings;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Accounts.AccountParts;
 using static Kestle.Content.Accounts.Settings.AccountTabContent;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Accounts.Settings;
 

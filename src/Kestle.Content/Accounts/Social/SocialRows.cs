@@ -6,9 +6,9 @@ using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts.Social;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Learning.Dashboard.DashboardParts;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Accounts.Social;
 

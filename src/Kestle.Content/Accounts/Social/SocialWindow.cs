@@ -15,9 +15,9 @@ using Kestle.Game.Accounts;
 using Kestle.Game.Accounts.Social;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Ui.Hud.Notifications;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Learning.Dashboard.DashboardParts;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Accounts.Social;
 

@@ -3,8 +3,8 @@ using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
-using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Hud.HudParts;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.App.Startup;
 

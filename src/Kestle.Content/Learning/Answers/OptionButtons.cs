@@ -9,9 +9,9 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Ui.Framework.Animations;
 using Kestle.Game.Ui.Framework.Lists;
+using static Kestle.Content.Kit.Ui;
 using Icon = Kestle.Content.Icons.Icon;
 using ListEntry = Kestle.Game.Ui.Framework.Lists.Icon;
-using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Learning.Answers;
 

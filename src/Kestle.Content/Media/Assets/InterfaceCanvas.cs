@@ -1,8 +1,8 @@
+using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.Data;
-using Kestle.Content.Kit;
 
 namespace Kestle.Content.Media.Assets;
 

@@ -9,8 +9,8 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Media.Video;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Media.Video;
 

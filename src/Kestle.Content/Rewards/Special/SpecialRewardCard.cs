@@ -10,8 +10,8 @@ using Kestle.Game.Rewards.Special;
 using Kestle.Game.Ui.Framework.Animations;
 using Kestle.Game.Ui.Framework.Lists;
 using static Kestle.Content.Kit.Ui;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Learning.Dashboard.DashboardParts;
+using Icon = Kestle.Content.Icons.Icon;
 using TitleSizeFitter = Kestle.Game.Ui.Framework.Layout.TitleSizeFitter;
 
 namespace Kestle.Content.Rewards.Special;

@@ -11,9 +11,9 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.Shop.Assignments;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Scrolling;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Learning.Dashboard.DashboardParts;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Shop.Assignments;
 

@@ -13,8 +13,8 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Shop.Courses;
 using Kestle.Game.Ui.Framework.Animations;
-using List = Kestle.Game.Ui.Framework.Lists.List;
 using static Kestle.Content.Kit.Ui;
+using List = Kestle.Game.Ui.Framework.Lists.List;
 
 namespace Kestle.Content.Shop.Courses;
 

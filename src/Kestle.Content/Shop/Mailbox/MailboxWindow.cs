@@ -10,9 +10,9 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Shop.Mailbox;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Learning.Dashboard.DashboardParts;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Shop.Mailbox;
 

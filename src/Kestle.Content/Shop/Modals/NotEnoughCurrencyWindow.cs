@@ -12,8 +12,8 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.Shop.Modals;
 using Kestle.Game.Shop.Screen;
 using Kestle.Game.Ui.Hud;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Shop.Modals;
 

@@ -8,8 +8,8 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Shop.Screen;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Widgets;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Shop.Screen;
 

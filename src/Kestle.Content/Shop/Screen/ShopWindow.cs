@@ -10,8 +10,8 @@ using Kestle.Game.Shop.Screen;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Buttons;
 using Kestle.Game.Ui.Hud;
-using Icon = Kestle.Content.Icons.Icon;
 using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
 
 namespace Kestle.Content.Shop.Screen;
 

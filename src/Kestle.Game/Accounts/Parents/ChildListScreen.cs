@@ -1,15 +1,16 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Quillon;
 
 namespace Kestle.Game.Accounts.Parents;

@@ -8,6 +8,7 @@ using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Quillon;
 using static Kestle.Game.Accounts.PreRegistration.PreRegistrationSounds;

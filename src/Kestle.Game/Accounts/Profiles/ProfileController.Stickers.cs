@@ -2,6 +2,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Data;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Accounts.Profiles;

@@ -9,6 +9,7 @@ using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Accounts.Profiles;

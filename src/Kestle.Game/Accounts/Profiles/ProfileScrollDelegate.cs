@@ -2,9 +2,9 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts.Social;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Accounts.Profiles;
 

@@ -7,6 +7,7 @@ using Kestle.Game.Arcade;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Assets;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Accounts.Profiles;
 

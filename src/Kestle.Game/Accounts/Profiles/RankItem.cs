@@ -1,6 +1,6 @@
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts.Social;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Accounts.Profiles;
 

@@ -11,6 +11,7 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework.Lists;
 
 namespace Kestle.Game.Accounts.Profiles;

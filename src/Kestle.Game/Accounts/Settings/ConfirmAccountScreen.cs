@@ -1,5 +1,5 @@
-using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;

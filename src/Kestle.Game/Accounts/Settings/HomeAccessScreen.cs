@@ -1,8 +1,8 @@
-using Quillon;
+using System.Numerics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
-using System.Numerics;
 using Kestle.Game.Ui.Framework.Widgets;
+using Quillon;
 
 namespace Kestle.Game.Accounts.Settings;
 

@@ -1,10 +1,10 @@
-using Quillon;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
+using Quillon;
 
 namespace Kestle.Game.Accounts.Settings;
 

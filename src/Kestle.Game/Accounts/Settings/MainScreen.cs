@@ -1,17 +1,17 @@
-using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Engine.Tasks;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
-using static Kestle.Game.Accounts.SSOTypeUtils;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Widgets;
 using Quillon;
+using static Kestle.Game.Accounts.SSOTypeUtils;
 
 namespace Kestle.Game.Accounts.Settings;
 

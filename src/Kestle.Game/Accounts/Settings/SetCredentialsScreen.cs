@@ -1,7 +1,7 @@
-using Kestle.Game.Foundation.Errors;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
-using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;

@@ -6,8 +6,8 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Ui.Framework.Tabs;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Tabs;
 
 namespace Kestle.Game.Accounts.Settings;
 

@@ -1,10 +1,10 @@
-using Kestle.Game.Foundation.Errors;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework.Widgets;

@@ -12,7 +12,7 @@ public class BaseItem : ManagedBehaviour
     /// <summary>The preferred height of the cell's layout element, or 0 without one.</summary>
     public float CellSize => layoutElement.IsAlive() ? layoutElement!.PreferredHeight : 0f;
 
-    /// <summary>Shows the row's data; the profile cards expect a <see cref="Data.Profile"/>.</summary>
+    /// <summary>Shows the row's data; the profile cards expect a <see cref="Models.Profile"/>.</summary>
     public virtual void SetData(object? data)
     {
     }

@@ -4,6 +4,7 @@ using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Accounts.Social;
 

@@ -13,6 +13,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Accounts.Social;
 

@@ -5,8 +5,8 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Utils;
-using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Accounts.Social;
 

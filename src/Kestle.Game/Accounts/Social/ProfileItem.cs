@@ -8,6 +8,7 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using EngineTweens = Kestle.Engine.Tweens.Tweens;
 
 namespace Kestle.Game.Accounts.Social;

@@ -6,6 +6,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Accounts.Social;
 

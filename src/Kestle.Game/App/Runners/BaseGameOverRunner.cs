@@ -1,7 +1,7 @@
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Rewards;

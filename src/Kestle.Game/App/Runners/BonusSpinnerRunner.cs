@@ -4,6 +4,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Rewards.Wheel;
 

@@ -1,5 +1,5 @@
-using Kestle.Game.Battle.Visuals;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation;
 
 namespace Kestle.Game.App.Runners;

@@ -4,6 +4,7 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Rewards.SeasonPass;
 
 namespace Kestle.Game.App.Runners;

@@ -2,6 +2,7 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.App.Startup;

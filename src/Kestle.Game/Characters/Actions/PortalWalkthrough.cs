@@ -9,8 +9,8 @@ using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Media.Audio;
-using Quillon;
 using Kestle.Game.Ui.Framework.Extensions;
+using Quillon;
 
 namespace Kestle.Game.Characters.Actions;
 

@@ -1,5 +1,5 @@
 using Kestle.Engine.Objects;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Characters.Components;
 

@@ -1,7 +1,7 @@
 using Kestle.Engine.Audio;
 using Kestle.Engine.Objects;
-using Kestle.Game.Foundation.Frame;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Media.Audio;
 
 namespace Kestle.Game.Characters.Components;

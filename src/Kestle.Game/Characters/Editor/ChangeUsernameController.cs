@@ -4,6 +4,7 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Characters.Editor;

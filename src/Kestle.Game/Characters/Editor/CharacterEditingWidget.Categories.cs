@@ -9,6 +9,7 @@ using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Items;
+using Kestle.Game.Models.Shop;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Characters.Editor;

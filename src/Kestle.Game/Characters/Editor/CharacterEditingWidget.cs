@@ -15,6 +15,8 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Items;
+using Kestle.Game.Models;
+using Kestle.Game.Models.Shop;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework.Lists;
 using Quillon;

@@ -5,6 +5,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Characters.Visuals;

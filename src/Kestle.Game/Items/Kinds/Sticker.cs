@@ -14,6 +14,6 @@ public class Sticker : Item
     public static readonly ItemID DefaultSticker = "ab104f5d";
 
     /// <summary>True when <paramref name="profile"/> holds this sticker; every profile holds the default one.</summary>
-    public bool IsOwnedBy(Data.Profile? profile) =>
+    public bool IsOwnedBy(Models.Profile? profile) =>
         ID.Equals(DefaultSticker) || (profile is not null && profile.OwnedStickerItemIDs.Contains(ID));
 }

@@ -12,6 +12,7 @@ using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Assets;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Lists;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Animation;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Canvas.Controls;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Ui.Framework.Widgets;
 

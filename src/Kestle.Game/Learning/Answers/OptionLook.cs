@@ -1,5 +1,5 @@
-using Kestle.Engine.Objects;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
 
 namespace Kestle.Game.Learning.Answers;
 

@@ -6,8 +6,8 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Learning.Dashboard;
 

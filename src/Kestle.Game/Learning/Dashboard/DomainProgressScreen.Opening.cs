@@ -3,8 +3,8 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Utils;
-using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Learning.Dashboard;
 

@@ -1,7 +1,7 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Quillon;
 using static Kestle.Game.Learning.Dashboard.SkillRowEntry;
 

@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Quillon;
 
 namespace Kestle.Game.Learning.Dashboard;

@@ -6,8 +6,8 @@ using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Models;
 using static Kestle.Game.Learning.Dashboard.SkillRowEntry;
 
 namespace Kestle.Game.Learning.Dashboard;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Objects;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Learning.Dashboard;
 

@@ -8,6 +8,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Learning.Modes;
 using Kestle.Game.Media.Video;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 using static Kestle.Game.Learning.Dashboard.SkillRowEntry;
 

@@ -1,5 +1,6 @@
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.Learning.Modes;

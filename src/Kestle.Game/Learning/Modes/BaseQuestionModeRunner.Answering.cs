@@ -1,9 +1,9 @@
-using Kestle.Game.App.Startup;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 using Kestle.Game.Shop.Assignments;
@@ -181,13 +181,13 @@ public abstract partial class BaseQuestionModeRunner<T>
     public bool CheckIfNotifiedUserOfAssignmentCompletion()
     {
         if (_notifiedAssignmentCompletion || _currentProgression is not { assignment: true, assignment_progress: { } assignment }) return false;
-        if (assignment.CompletionState != Data.AssignmentInfo.AssignmentState.Completed) return false;
+        if (assignment.CompletionState != Models.AssignmentInfo.AssignmentState.Completed) return false;
         ShowAssignmentCompleted(assignment).Forget("showing the assignment-completed notice");
         return true;
     }
 
     // The notice pauses the loop; its Continue goes on where the loop stopped.
-    private async Task ShowAssignmentCompleted(Data.AssignmentInfo assignment)
+    private async Task ShowAssignmentCompleted(Models.AssignmentInfo assignment)
     {
         Log.Info("[BaseQuestionMode] Trigger Post Review");
         await GameRunners.DispatchTo<AppRunner>(

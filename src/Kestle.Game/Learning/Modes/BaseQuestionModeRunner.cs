@@ -8,6 +8,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning.Screen;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework.Extensions;
 
 namespace Kestle.Game.Learning.Modes;

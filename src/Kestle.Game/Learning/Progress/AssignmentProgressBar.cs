@@ -3,7 +3,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Learning.Progress;
 

@@ -3,8 +3,8 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Timelines;
 using Kestle.Game.Characters.Components;
-using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Learning.Progress;
 

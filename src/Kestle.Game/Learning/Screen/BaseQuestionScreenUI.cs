@@ -11,6 +11,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning.Progress;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework.Widgets;
 using Quillon;
 

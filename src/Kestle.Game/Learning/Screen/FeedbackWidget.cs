@@ -4,12 +4,11 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
-using Kestle.Game.Data;
+using Kestle.Game.Learning.Progress;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 using Quillon;
-
-using Kestle.Game.Learning.Progress;
 
 namespace Kestle.Game.Learning.Screen;
 

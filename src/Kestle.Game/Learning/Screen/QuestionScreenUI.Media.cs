@@ -1,7 +1,7 @@
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.Data;
-using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Net.Api;
 

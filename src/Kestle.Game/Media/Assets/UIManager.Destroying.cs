@@ -1,6 +1,6 @@
-using Quillon;
 using Kestle.Engine.Assets;
 using Kestle.Game.Ui.Framework;
+using Quillon;
 
 namespace Kestle.Game.Media.Assets;
 

@@ -1,5 +1,5 @@
-using Quillon;
 using Kestle.Game.Ui.Framework;
+using Quillon;
 
 namespace Kestle.Game.Media.Assets;
 

@@ -1,9 +1,9 @@
-using Quillon;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Ui.Framework;
+using Quillon;
 
 namespace Kestle.Game.Media.Assets;
 

@@ -1,5 +1,4 @@
 using Cysharp.Text;
-using Quillon;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Events;
@@ -12,6 +11,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Ui.Framework;
+using Quillon;
 
 namespace Kestle.Game.Media.Assets;
 

@@ -1,6 +1,6 @@
-using Kestle.Engine.Device;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Decoding;
+using Kestle.Engine.Device;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Tasks;
 using Kestle.Events;

@@ -1,8 +1,8 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Game.App.Startup;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 

@@ -1,4 +1,4 @@
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Net.Api;
 
@@ -21,7 +21,7 @@ public class GameMetadata
     public string? pet_upgrade_sale;
 
     /// <summary>The look that showcases outside play may take; none when the server sends none.</summary>
-    public Data.CharacterColorExpression? showcase_character;
+    public Models.CharacterColorExpression? showcase_character;
 
     public int EmoteCooldownSeconds => emote_cooldown_seconds;
 

@@ -1,5 +1,5 @@
-using Kestle.Game.Data;
 using Kestle.Game.Items;
+using Kestle.Game.Models.Planting;
 
 namespace Kestle.Game.Net.Api;
 

@@ -1,4 +1,4 @@
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Newtonsoft.Json;
 
 namespace Kestle.Game.Net.Api;

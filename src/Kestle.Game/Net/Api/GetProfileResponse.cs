@@ -1,5 +1,6 @@
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Net.Api;
 

@@ -1,4 +1,4 @@
-using Kestle.Game.Data;
+using Kestle.Game.Models.Planting;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

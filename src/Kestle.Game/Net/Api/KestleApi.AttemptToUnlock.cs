@@ -1,6 +1,6 @@
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Models.Shop;
 
 namespace Kestle.Game.Net.Api;
 

@@ -1,5 +1,6 @@
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Net.Api;
 

@@ -1,5 +1,5 @@
-using Kestle.Game.Foundation.Errors;
 using System.Globalization;
+using Kestle.Game.Foundation.Errors;
 
 namespace Kestle.Game.Net.Api;
 

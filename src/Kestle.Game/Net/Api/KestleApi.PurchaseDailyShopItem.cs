@@ -1,7 +1,7 @@
 using Kestle.Game.Battle;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Models.Shop;
 
 namespace Kestle.Game.Net.Api;
 

@@ -1,9 +1,9 @@
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using GameContext = Kestle.Game.App.Startup.AppContext;
-using Newtonsoft.Json;
 
 namespace Kestle.Game.Net.Api;
 

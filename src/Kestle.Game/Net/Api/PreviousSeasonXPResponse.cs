@@ -1,4 +1,4 @@
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Net.Api;
 

@@ -1,6 +1,6 @@
-using Kestle.Game.App.Framework.Runners;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;

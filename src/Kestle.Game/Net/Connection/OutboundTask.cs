@@ -3,8 +3,8 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Tasks;
-using GameLog = Kestle.Game.Logging.Log;
 using GameContext = Kestle.Game.App.Startup.AppContext;
+using GameLog = Kestle.Game.Logging.Log;
 
 namespace Kestle.Game.Net.Connection;
 

@@ -1,10 +1,10 @@
 using System.Text;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Foundation.Errors;
-using Kestle.Game.Logging;
-using Kestle.Game.Foundation.Json;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Json;
+using Kestle.Game.Logging;
 using static Kestle.Game.Net.Connection.AbstractWebSocket;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 

@@ -5,6 +5,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework.Animations;
 using Quillon;
 

@@ -9,6 +9,7 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Quillon;
 
 namespace Kestle.Game.Rewards.SeasonPass;

@@ -8,16 +8,16 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
-using Tweens = Kestle.Engine.Tweens.Tweens;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Speech;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
+using Tweens = Kestle.Engine.Tweens.Tweens;
 
 namespace Kestle.Game.Rewards.SeasonPass;
 

@@ -1,6 +1,6 @@
 using Kestle.Engine.Objects;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Rewards.SeasonPass;
 

@@ -6,6 +6,7 @@ using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Rewards.SeasonPass;
 

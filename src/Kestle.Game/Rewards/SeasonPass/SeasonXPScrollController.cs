@@ -3,9 +3,9 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Rewards.SeasonPass;
 

@@ -3,8 +3,8 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Rewards.SeasonPass;
 

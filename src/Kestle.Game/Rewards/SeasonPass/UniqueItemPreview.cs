@@ -17,6 +17,7 @@ using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Racing;
 using Kestle.Game.Ui.Framework;
 

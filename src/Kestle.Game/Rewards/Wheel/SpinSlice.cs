@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework.Lists;
 
 namespace Kestle.Game.Rewards.Wheel;

@@ -8,6 +8,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Scrolling;
 using EngineTweens = Kestle.Engine.Tweens.Tweens;

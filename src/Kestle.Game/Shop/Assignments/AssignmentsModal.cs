@@ -11,6 +11,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 

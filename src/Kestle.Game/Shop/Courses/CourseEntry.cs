@@ -4,7 +4,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Animations;
 using Kestle.Game.Ui.Framework.Lists;

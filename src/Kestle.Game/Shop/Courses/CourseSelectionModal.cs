@@ -11,6 +11,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Shop.Courses;

@@ -5,6 +5,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Lists;
 using Quillon;

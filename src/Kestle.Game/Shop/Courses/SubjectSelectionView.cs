@@ -1,6 +1,7 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Quillon;
 
 namespace Kestle.Game.Shop.Courses;

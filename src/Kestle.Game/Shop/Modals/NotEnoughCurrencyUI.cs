@@ -1,6 +1,7 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
@@ -9,7 +10,6 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Ui;
 using Kestle.Game.Ui.Framework;
-using Kestle.Events;
 
 namespace Kestle.Game.Shop.Modals;
 

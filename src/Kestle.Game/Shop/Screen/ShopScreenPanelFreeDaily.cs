@@ -1,9 +1,9 @@
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Logging;
+using Kestle.Game.Models.Shop;
 
 namespace Kestle.Game.Shop.Screen;
 

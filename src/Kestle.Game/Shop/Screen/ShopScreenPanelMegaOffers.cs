@@ -1,7 +1,7 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Data;
 using Kestle.Game.Items;
+using Kestle.Game.Models.Shop;
 using Kestle.Game.Ui.Framework.Layout;
 
 namespace Kestle.Game.Shop.Screen;

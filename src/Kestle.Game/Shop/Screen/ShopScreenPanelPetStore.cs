@@ -8,6 +8,7 @@ using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Models.Shop;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework.Widgets;
 

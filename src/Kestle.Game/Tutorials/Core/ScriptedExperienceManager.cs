@@ -1,8 +1,8 @@
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Input;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Engine.Diagnostics;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;

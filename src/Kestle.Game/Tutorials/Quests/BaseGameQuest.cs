@@ -1,6 +1,6 @@
 using Kestle.Game.App.Startup;
-using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Tutorials.Quests;
 

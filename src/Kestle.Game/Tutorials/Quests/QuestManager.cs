@@ -1,6 +1,6 @@
-using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Data;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Tutorials.Quests;
 

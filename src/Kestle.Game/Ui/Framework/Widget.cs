@@ -1,7 +1,7 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
-using Kestle.Game.Foundation.Events;
 using Kestle.Events;
+using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;

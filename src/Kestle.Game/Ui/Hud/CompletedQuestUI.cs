@@ -11,6 +11,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Rewards.SeasonPass;
 
 namespace Kestle.Game.Ui.Hud;

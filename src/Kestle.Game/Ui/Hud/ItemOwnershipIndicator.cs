@@ -1,11 +1,11 @@
 using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
-using Kestle.Engine.Frames;
 using Kestle.Game.Foundation.Frame;
 
 namespace Kestle.Game.Ui.Hud;

@@ -5,6 +5,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation;
 using Kestle.Game.Items;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
 using Newtonsoft.Json;

@@ -1,7 +1,7 @@
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Data;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;

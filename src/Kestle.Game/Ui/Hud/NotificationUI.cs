@@ -1,11 +1,11 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Events;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Hud.Notifications;
 using Kestle.Game.Ui.Hud.Notifications.Views;
-using Kestle.Events;
 using Quillon;
 
 namespace Kestle.Game.Ui.Hud;

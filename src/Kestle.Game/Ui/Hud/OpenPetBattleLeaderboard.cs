@@ -1,11 +1,11 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Data;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
+using Kestle.Game.Data;
 
 namespace Kestle.Game.Ui.Hud;
 

@@ -7,6 +7,7 @@ using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Ui.Hud;
 

@@ -1,6 +1,6 @@
 using Kestle.Game.Accounts.Profiles;
-using Kestle.Game.Data;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Tests.Accounts.Social;
 

@@ -3,6 +3,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Accounts.Social;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 

@@ -1,8 +1,7 @@
-using Quillon;
 using Kestle.Content.Media.Assets;
 using Kestle.Engine.Assets;
-using Kestle.Engine.Objects;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
@@ -10,6 +9,7 @@ using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Ui.Framework;
+using Quillon;
 
 namespace Kestle.Game.Tests.Media.Assets;
 

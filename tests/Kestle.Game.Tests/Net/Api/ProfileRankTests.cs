@@ -1,5 +1,6 @@
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Newtonsoft.Json;

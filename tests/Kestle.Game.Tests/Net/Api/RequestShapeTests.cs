@@ -3,6 +3,7 @@ using Kestle.Game.Accounts;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Learning;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Tests.Foundation;

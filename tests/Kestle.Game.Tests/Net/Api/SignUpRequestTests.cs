@@ -1,4 +1,5 @@
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 

@@ -1,4 +1,4 @@
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Rewards.SeasonPass;
 
 namespace Kestle.Game.Tests.Rewards.SeasonPass;

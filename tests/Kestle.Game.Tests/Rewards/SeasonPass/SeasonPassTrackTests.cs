@@ -1,8 +1,8 @@
 using Kestle.Content.Rewards.SeasonPass;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
-using Kestle.Game.Data;
 using Kestle.Game.Items;
+using Kestle.Game.Models;
 using Kestle.Game.Rewards.SeasonPass;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;

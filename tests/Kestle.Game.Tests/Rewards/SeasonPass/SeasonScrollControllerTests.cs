@@ -1,7 +1,7 @@
 using Kestle.Content.Rewards.SeasonPass;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Rewards.SeasonPass;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;

@@ -3,11 +3,11 @@ using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.Tests.Net;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Shop.Modals;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
 using Kestle.Game.Tests.Ui.Framework;
 

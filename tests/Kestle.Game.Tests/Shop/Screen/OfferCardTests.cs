@@ -4,6 +4,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
+using Kestle.Game.Models.Shop;
 using Kestle.Game.Shop.Screen;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;

@@ -7,6 +7,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Models.Shop;
 using Kestle.Game.Shop;
 using Kestle.Game.Shop.Screen;
 using Kestle.Game.Tests.Foundation;

@@ -4,6 +4,7 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Models.Planting;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Ui.Hud;

@@ -1,5 +1,6 @@
 using Kestle.Engine.Input.Actions;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.App.Framework.Providers;
 

@@ -1,7 +1,7 @@
 using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
-using Kestle.Engine.Objects;
 using Kestle.Game.Logging;
 using Kestle.Game.Shop.LiveOps;
 using Kestle.Game.Ui.Hud;

@@ -1,7 +1,7 @@
-using Kestle.Engine.Device;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Decoding;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Device;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;

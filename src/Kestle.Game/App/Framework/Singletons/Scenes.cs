@@ -3,9 +3,9 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.DevTools.Commands;
-using AppContext = Kestle.Game.App.Startup.AppContext;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
+using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.App.Framework.Singletons;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
 
 namespace Kestle.Game.App.Framework.Utils;
 

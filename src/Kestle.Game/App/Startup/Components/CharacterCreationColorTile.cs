@@ -2,7 +2,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Lists;
 

@@ -1,6 +1,6 @@
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Models;
 using Newtonsoft.Json;
 
 namespace Kestle.Game.Battle.Core.Networking;

@@ -2,6 +2,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

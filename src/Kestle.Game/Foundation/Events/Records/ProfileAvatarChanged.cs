@@ -1,6 +1,6 @@
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Models;
 
 namespace Kestle.Events;
 

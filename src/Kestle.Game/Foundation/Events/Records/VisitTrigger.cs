@@ -1,5 +1,5 @@
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
 
 namespace Kestle.Events;
 

@@ -3,8 +3,8 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
-using EngineTweens = Kestle.Engine.Tweens.Tweens;
 using Kestle.Game.Media.Rendering;
+using EngineTweens = Kestle.Engine.Tweens.Tweens;
 
 namespace Kestle.Game.Ui.Framework.Animations;
 

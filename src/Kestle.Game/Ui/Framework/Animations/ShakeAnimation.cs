@@ -2,8 +2,8 @@ using System.Numerics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
-using EngineTweens = Kestle.Engine.Tweens.Tweens;
 using Kestle.Game.Logging;
+using EngineTweens = Kestle.Engine.Tweens.Tweens;
 
 namespace Kestle.Game.Ui.Framework.Animations;
 

@@ -1,7 +1,7 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
-using Kestle.Game.Logging;
 using Kestle.Engine.Objects;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.Ui.Framework.Layout;
 

@@ -1,5 +1,6 @@
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Models.Shop;
 
 namespace Kestle.Game.Ui.Framework.Lists;
 

@@ -4,12 +4,11 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
-using Kestle.Engine.Tasks;
 using Kestle.Game.Items;
 using Kestle.Game.Logging;
-
 using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.Ui.Framework.Lists;

@@ -1,7 +1,7 @@
-using Kestle.Engine.Objects;
 using System.Globalization;
-using Kestle.Game.Logging;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Logging;
 using Kestle.Game.Media.Assets;
 
 namespace Kestle.Game.Ui.Framework.Notifications;

@@ -1,5 +1,5 @@
 using Kestle.Game.App.Framework.Utils;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Ui.Hud.Notifications;
 

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Net;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Diagnostics;
@@ -5,8 +7,6 @@ using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
-using System.Buffers.Binary;
-using System.IO.Compression;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.App.Framework.Singletons;

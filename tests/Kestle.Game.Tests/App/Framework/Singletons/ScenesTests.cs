@@ -5,9 +5,9 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
-using AppContext = Kestle.Game.App.Startup.AppContext;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.App.Framework.Singletons;
 

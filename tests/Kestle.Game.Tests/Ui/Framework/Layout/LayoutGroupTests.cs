@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
-using LayoutRebuilder = Kestle.Engine.Canvas.Layout.LayoutRebuilder;
 using Kestle.Engine.Objects;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Framework.Layout;
+using LayoutRebuilder = Kestle.Engine.Canvas.Layout.LayoutRebuilder;
 
 namespace Kestle.Game.Tests.Ui.Framework.Layout;
 

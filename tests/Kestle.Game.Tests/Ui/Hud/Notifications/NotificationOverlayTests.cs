@@ -1,6 +1,7 @@
 using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Ui.Hud.Notifications;

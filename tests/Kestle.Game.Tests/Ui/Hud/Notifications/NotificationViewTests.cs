@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Ui.Hud.Notifications;

@@ -8,6 +8,7 @@ using Kestle.Engine.Tweens;
 using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Ui.Hud.Notifications.Badges;
 

@@ -1,8 +1,8 @@
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Engine.Objects;
-using Kestle.Engine.Tasks;
 
 namespace Kestle.Game.Ui.Hud.Notifications.Badges;
 

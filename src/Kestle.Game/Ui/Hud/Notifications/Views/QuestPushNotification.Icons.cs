@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 
 namespace Kestle.Game.Ui.Hud.Notifications.Views;
 

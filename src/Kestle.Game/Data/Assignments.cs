@@ -1,8 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A learner's assignments from their teachers, still going and done.</summary>
-public class Assignments
-{
-    public List<AssignmentInfo>? ongoing;
-    public List<AssignmentInfo>? completed;
-}

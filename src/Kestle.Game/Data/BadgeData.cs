@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A badge.</summary>
-public class BadgeData;

@@ -1,8 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>The words character names are made of: two adjectives and a noun, each capitalised, written together.</summary>
-public class CharacterNames
-{
-    public List<string>? adjectives;
-    public List<string>? nouns;
-}

@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>One tier of a course.</summary>
-public class CourseDetails;

@@ -1,9 +1,0 @@
-using Kestle.Engine.Mathematics;
-
-namespace Kestle.Game.Data;
-
-/// <summary>A colour to choose when a character is made.</summary>
-public class CreationItem
-{
-    public Color color;
-}

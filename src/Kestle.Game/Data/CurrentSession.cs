@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>The player's current play session as the level reply names it; it carries nothing the game reads.</summary>
-public class CurrentSession;

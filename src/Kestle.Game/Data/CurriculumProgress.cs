@@ -1,7 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A place in the curriculum's order.</summary>
-public class CurriculumProgress
-{
-    public int position;
-}

@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A friend request.</summary>
-public class FriendRequest;

@@ -1,9 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>Where a friendship stands.</summary>
-public enum Friendship
-{
-    Unknown = 0,
-    Requested = 1,
-    Accepted = 2,
-}

@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>The history of a standard.</summary>
-public class History;

@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A lesson of a standard.</summary>
-public class LessonType;

@@ -1,8 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>The best a learner reached in a skill.</summary>
-public class MaxStats
-{
-    public float percentage;
-    public string? proficiency;
-}

@@ -1,8 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A pot of the greenhouse: the seed it takes and how many are needed.</summary>
-public class PlantingPot
-{
-    public string? itemId;
-    public int required;
-}

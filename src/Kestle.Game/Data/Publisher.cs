@@ -1,7 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>Who publishes a course, with the colour of their mark.</summary>
-public class Publisher : BasicData
-{
-    public string? color;
-}

@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A reward named by a reply; it carries nothing the game reads, so a reply that holds one reads it as empty.</summary>
-public class Reward;

@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>The badges of a subject; it carries nothing the game reads, so a reply that holds one reads it as empty.</summary>
-public class SubjectBadgesModel;

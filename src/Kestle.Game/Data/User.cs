@@ -1,8 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A player by id and shown name.</summary>
-public class User
-{
-    public int userId;
-    public string? displayName;
-}

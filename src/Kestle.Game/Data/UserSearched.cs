@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A user found by a search.</summary>
-public class UserSearched;

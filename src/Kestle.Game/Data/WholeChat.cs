@@ -1,4 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>A whole chat.</summary>
-public class WholeChat;

@@ -1,9 +1,0 @@
-namespace Kestle.Game.Data;
-
-/// <summary>How rare a shop offer is.</summary>
-public enum eShopItemRarity
-{
-    Common = 0,
-    Rare = 1,
-    Epic = 2,
-}

@@ -1,0 +1,4 @@
+namespace Kestle.Game.Models;
+
+/// <summary>A badge.</summary>
+public class BadgeData;

@@ -1,0 +1,4 @@
+namespace Kestle.Game.Models;
+
+/// <summary>A player in a friend list.</summary>
+public class Friend : User;

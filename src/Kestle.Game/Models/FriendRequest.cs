@@ -1,0 +1,4 @@
+namespace Kestle.Game.Models;
+
+/// <summary>A friend request.</summary>
+public class FriendRequest;

@@ -1,0 +1,4 @@
+namespace Kestle.Game.Models;
+
+/// <summary>A whole chat.</summary>
+public class WholeChat;
