@@ -66,19 +66,34 @@ public static class CharacterActions
         actionDataRefs = [.. Kinds.Select(kind => (AssetReference)Key(kind.Kind))],
     };
 
-    /// <summary>A violet swirl that opens in front of the character and spins while it stays.</summary>
+    /// <summary>
+    /// A spinning ring of violet, blue and white beads that opens in front of the character, round its body rather than
+    /// over its head, with an open middle so the character is seen going through it.
+    /// </summary>
     [AssetBuilder(PortalEffectKey)]
     public static SceneObject PortalEffect()
     {
         var root = new SceneObject("Portal");
-        var swirl = KestleModel.Child("Swirl", root.Transform, Vector3.Zero);
-        var rings = new ModelParts()
-            .Ball(new Vector3(0.95f, 0.95f, 0.04f), 0.9f, new Color32(69, 54, 181), Vector3.Zero)
-            .Ball(new Vector3(0.72f, 0.72f, 0.05f), 0.9f, new Color32(108, 92, 231), new Vector3(0f, 0f, 0.02f))
-            .Ball(new Vector3(0.46f, 0.46f, 0.06f), 0.9f, new Color32(46, 168, 255), new Vector3(0.05f, 0.03f, 0.04f))
-            .Ball(new Vector3(0.2f, 0.2f, 0.07f), 0.9f, new Color32(233, 249, 255), new Vector3(-0.04f, 0.05f, 0.06f))
-            .Build("PortalSwirl");
-        swirl.AddComponent<MeshFilter>().SharedMesh = rings;
+        // The walk places the effect at head height; the ring stands lower, round the Kestle's middle.
+        var swirl = KestleModel.Child("Swirl", root.Transform, new Vector3(0f, -0.85f, 0f));
+        var beads = new ModelParts();
+        Color32[] colours = [new(69, 54, 181), new(108, 92, 231), new(46, 168, 255), new(233, 249, 255)];
+        const int outer = 16;
+        for (var i = 0; i < outer; i++)
+        {
+            var angle = MathF.Tau * i / outer;
+            var at = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * 0.56f;
+            beads.Ball(new Vector3(0.1f, 0.1f, 0.05f), 0.9f, colours[i % colours.Length], at);
+        }
+        // An inner, smaller ring turned half a bead, nearer the viewer, reads as the swirl's next turn.
+        const int inner = 12;
+        for (var i = 0; i < inner; i++)
+        {
+            var angle = MathF.Tau * (i + 0.5f) / inner;
+            var at = new Vector3(MathF.Cos(angle) * 0.45f, MathF.Sin(angle) * 0.45f, -0.03f);
+            beads.Ball(new Vector3(0.06f, 0.06f, 0.04f), 0.9f, colours[(i + 2) % colours.Length], at);
+        }
+        swirl.AddComponent<MeshFilter>().SharedMesh = beads.Build("PortalSwirl");
         swirl.AddComponent<MeshRenderer>().SharedMaterial = new Material("PortalSwirl");
         swirl.AddComponent(new InterfaceActor
         {

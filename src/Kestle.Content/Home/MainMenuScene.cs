@@ -58,7 +58,15 @@ public static class MainMenuScene
         character.Transform.SetParent(stand.Transform, keepWorldPose: false);
 
         world.SetActive(false);
-        new SceneObject("MainMenuRunner").AddComponent(new MainMenuRunner { otherObjects = [world], cameraEntries = [new CameraEntry(camera)], hasCharacters = true, characters = [character] });
+        new SceneObject("MainMenuRunner").AddComponent(new MainMenuRunner
+        {
+            otherObjects = [world],
+            cameraEntries = [new CameraEntry(camera)],
+            hasCharacters = true,
+            characters = [character],
+            PortalWalkthroughTemplate = CharacterActions.PortalEffectKey,
+            PortalWalkthroughSFX = CharacterActions.PortalSoundKey,
+        });
     });
 
     // The island's props stand behind the Kestle and to its sides, clear of the path that leads up to it.

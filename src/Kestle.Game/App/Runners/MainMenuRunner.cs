@@ -1,35 +1,71 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Data;
+using Kestle.Game.Pets;
+using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Runners;
 
 /// <summary>
-/// The runner of the home screen's world: the player's island under the HUD. Starting it turns the scene's objects on;
-/// stopping it turns them off.
+/// The runner of the home screen's world: the player's Kestle on its island under the HUD, and its pets. After a new
+/// log-in, or back from the home island, the Kestle walks out of a portal; an animated stop walks it back in first.
 /// </summary>
 public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
 {
-    private string _lastSessionId = "";
+    // Kept for the scene's portal effect; the portal walk itself takes its look from the character actions.
+    [Authored] internal AssetReference? PortalWalkthroughTemplate;
+    [Authored] internal AssetReference? PortalWalkthroughAnimation;
+    [Authored] internal AssetReference? PortalWalkthroughTimeline;
+    [Authored] internal AssetReference? PortalWalkthroughSFX;
 
-    /// <summary>True on the first start after a new log-in.</summary>
-    public bool CameFromNewLogIn { get; private set; }
+    // Survives stops and starts, so the walk for a new log-in comes once per log-in.
+    private string _lastSessionId = "";
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         var ran = await base.Run(transition);
-        if (!ran || !Exists) return false;
+        if (!ran || !Exists || !Transform.IsAlive()) return false;
+        GameRunners.FetchRunner<AppRunner>()?.UpdateUICameraToShow3dObjects(false);
+        if (UserDataBaseProvider.AccountStatusDataBase?.GetTutorialComplete(HUDHandler.RevealInitialPets) == true) ShowPets();
         MainTrackMusic.Start();
-        var session = Data.UserDataBaseProvider.AccountDataBase?.Session_id ?? "";
-        CameFromNewLogIn = session != _lastSessionId;
-        _lastSessionId = session;
+        foreach (var other in otherObjects) other.SetActive(true);
+
+        var character = environmentCharacter;
+        await ShowcaseCharacter.Dress(character);
+        if (ShouldWalkOutOfPortal()) await EnqueuePortalAnimation(cameOut: true);
+        if (character.IsAlive()) character!.EnqueueAction(new CheckingOut(-1f)).Forget("looking around on the home screen");
         return true;
     }
 
-    /// <summary>Shows the pets the child has equipped beside the Kestle.</summary>
-    public void ShowPets() => Foundation.NotBuilt.Reached("the equipped pets on the main menu");
-
     public override async Task<bool> Stop(RunnerTransitionType transition)
     {
-        if (!Exists) return false;
+        if (transition == RunnerTransitionType.Animated) await PlayPortalAnimation(cameOut: false);
+        if (!Exists || !Transform.IsAlive()) return false;
+        foreach (var other in otherObjects) other.SetActive(false);
         return await base.Stop(transition);
+    }
+
+    /// <summary>Shows the pets the child has equipped, when the scene stands them beside the Kestle.</summary>
+    public void ShowPets()
+    {
+        if (otherObjects.Length == 0 || !otherObjects[0].IsAlive()) return;
+        if (otherObjects[0].GetComponent<PetsOnMainMenu>() is { } pets) pets.ShowEquippedPets().Forget("showing the pets on the home screen");
+    }
+
+    // A child of one course walks out once per log-in (a child of several has just chosen a course instead); anyone
+    // coming back from the home island walks out each time.
+    private bool ShouldWalkOutOfPortal()
+    {
+        var session = UserDataBaseProvider.AccountDataBase?.Session_id ?? "";
+        var newLogIn = session != _lastSessionId;
+        _lastSessionId = session;
+        var fewCourses = UserDataBaseProvider.CoursesDataBase?.Courses is { Count: < 2 };
+        var fromIsland = GameRunners.PreviousScreenDefinition is { } previous
+            && ReferenceEquals(previous, AppScreenDefinitionProvider.HomeIslandScreenDefinition);
+        return (fewCourses && newLogIn) || fromIsland;
     }
 }

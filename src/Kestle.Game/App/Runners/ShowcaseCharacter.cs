@@ -22,11 +22,20 @@ public static class ShowcaseCharacter
     /// <summary>Waits out a clearing queue, then shows the clothes, frees the position and queues an endless look-around.</summary>
     public static async Task Prepare(Character? character)
     {
-        if (!character.IsAlive()) return;
+        if (await Dress(character)) await character!.EnqueueAction(new CheckingOut(-1f));
+    }
+
+    /// <summary>
+    /// Waits while the character clears its queue, then shows the apparel on its hands and torso and frees its
+    /// position but not its turn; false when the character or its visual is gone.
+    /// </summary>
+    public static async Task<bool> Dress(Character? character)
+    {
+        if (!character.IsAlive()) return false;
         await Wait.UntilAsync(() => !character!.IsAlive() || !character.IsClearing);
-        if (!character!.IsAlive() || character.CurrentVisual is not { } visual) return;
+        if (!character!.IsAlive() || character.CurrentVisual is not { } visual) return false;
         visual.ShowApparels(true, true);
         visual.FreeControls(true, false);
-        await character.EnqueueAction(new CheckingOut(-1f));
+        return true;
     }
 }

@@ -1,0 +1,101 @@
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Logging;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.App.Runners;
+
+[Collection(GameStatics.Name)]
+public sealed class MainMenuRunnerTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: (int)LogLevel.Info);
+    private readonly SceneObject holder = new("main menu");
+    private readonly SceneObject world = new("world");
+    private readonly Character character;
+    private readonly MainMenuRunner runner;
+
+    public MainMenuRunnerTests()
+    {
+        EngineFrames.OnThisThread();
+        world.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        world.SetActive(false);
+        character = new SceneObject("Kestle").AddComponent<Character>();
+        character.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        runner = holder.AddComponent(new MainMenuRunner { otherObjects = [world], hasCharacters = true, characters = [character] });
+        UserDataBaseProvider.AccountDataBase = new AccountDataBase { Session_id = "first" };
+    }
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.AccountDataBase = null;
+        UserDataBaseProvider.CoursesDataBase = null;
+        holder.DestroyImmediate();
+        log.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public async Task A_child_of_fewer_than_two_courses_walks_out_of_the_portal_once_per_log_in(int courses, bool walks)
+    {
+        UserDataBaseProvider.CoursesDataBase = new CoursesDataBase { Courses = [.. Enumerable.Range(0, courses).Select(_ => new Course())] };
+
+        Assert.Equal(walks, await WalksOut());
+        Assert.True(world.ActiveSelf);
+        Assert.IsType<CheckingOut>(character.Actions[^1]);
+
+        await runner.Stop(RunnerTransitionType.Instant);
+        Assert.False(world.ActiveSelf);
+        Assert.False(await WalksOut());
+
+        UserDataBaseProvider.AccountDataBase!.Session_id = "second";
+        await runner.Stop(RunnerTransitionType.Instant);
+        Assert.Equal(walks, await WalksOut());
+    }
+
+    [Fact]
+    public async Task An_animated_stop_walks_the_kestle_into_the_portal_for_four_seconds_and_an_instant_one_does_not()
+    {
+        UserDataBaseProvider.CoursesDataBase = new CoursesDataBase { Courses = [new Course(), new Course()] };
+        await Start();
+
+        var instant = runner.Stop(RunnerTransitionType.Instant);
+        Assert.True(instant.IsCompleted && await instant);
+
+        await Start();
+        var animated = runner.Stop(RunnerTransitionType.Animated);
+        // Four seconds of game time at sixty frames a second, and not much more.
+        var frames = EngineFrames.Until(animated, 300);
+        Assert.Contains(log.Lines.All, line => line.ToString()!.Contains("PlayPortalAnimation: False", StringComparison.Ordinal));
+        Assert.InRange(frames, 235, 255);
+        Assert.True(await animated);
+        Assert.False(world.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task A_run_whose_runner_is_gone_reports_false_before_touching_the_scene()
+    {
+        holder.DestroyImmediate();
+        Assert.False(await runner.Run(RunnerTransitionType.Instant));
+        Assert.False(world.ActiveSelf);
+    }
+
+    private async Task Start()
+    {
+        var run = runner.Run(RunnerTransitionType.Instant);
+        EngineFrames.Until(run);
+        Assert.True(await run);
+    }
+
+    private async Task<bool> WalksOut()
+    {
+        await Start();
+        return character.Actions.Any(action => action is PortalWalkthrough { ComeOutOfPortal: true });
+    }
+}
