@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Kestle.Server.Names;
 
 namespace Kestle.Server.Accounts;
 
@@ -8,7 +9,10 @@ namespace Kestle.Server.Accounts;
 /// </summary>
 public static partial class AccountRules
 {
-    /// <summary>A child's user name: 3 to 15 letters and digits with at least one letter.</summary>
+    /// <summary>What a name made of an unsuitable word is answered with; the game's name step shows the same words.</summary>
+    public const string UnsuitableName = "Oops! That name can\u2019t be used here.";
+
+    /// <summary>A child's user name: 3 to 15 letters and digits with at least one letter, and no unsuitable word.</summary>
     public static string? UserName(string text) => text switch
     {
         "" => "You missed a spot!",
@@ -16,6 +20,7 @@ public static partial class AccountRules
         { Length: > 15 } => "Maximum 15 characters",
         _ when !LettersAndDigits().IsMatch(text) => "Only letters and numbers allowed",
         _ when !text.Any(char.IsAsciiLetter) => "Include at least 1 letter",
+        _ when UnsuitableWords.AreIn(text) => UnsuitableName,
         _ => null,
     };
 
@@ -38,7 +43,7 @@ public static partial class AccountRules
         _ => null,
     };
 
-    /// <summary>A first name: 2 to 15 letters with at most one hyphen inside.</summary>
+    /// <summary>A first name: 2 to 15 letters with at most one hyphen inside, and no unsuitable word.</summary>
     public static string? FirstName(string text) => text switch
     {
         "" => "You missed a spot!",
@@ -48,6 +53,7 @@ public static partial class AccountRules
         _ when text.StartsWith('-') => "Cannot start with hyphen",
         _ when text.EndsWith('-') => "Cannot end with hyphen",
         _ when text.Count(letter => letter == '-') > 1 => "Maximum 1 hyphen allowed",
+        _ when UnsuitableWords.AreIn(text) => UnsuitableName,
         _ => null,
     };
 

@@ -1,3 +1,4 @@
+using Kestle.Server.Names;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Accounts;
@@ -11,7 +12,8 @@ public static class UserNames
         var letters = new string([.. firstName.Where(char.IsAsciiLetter).Select(char.ToLowerInvariant).Take(9)]);
         var initial = new string([.. lastName.Where(char.IsAsciiLetter).Select(char.ToLowerInvariant).Take(1)]);
         var stem = letters + initial;
-        if (stem.Length == 0)
+        // "Di" and "E" would make "die": such a stem gives way to the game's own word.
+        if (stem.Length == 0 || UnsuitableWords.AreIn(stem))
             stem = "kestle";
         for (var digits = 2; digits <= 5; digits++)
         {

@@ -114,6 +114,7 @@ public sealed class AccountTests
         { "ab", "tiger42", "STUDENT", "Minimum 3 characters" },
         { "12345", "tiger42", "STUDENT", "Include at least 1 letter" },
         { "robin!", "tiger42", "STUDENT", "Only letters and numbers allowed" },
+        { "poop7", "tiger42", "STUDENT", AccountRules.UnsuitableName },
         { "robin5", "ti", "STUDENT", "Minimum 3 characters" },
         { "dana@example.org", "tiger42xx", "PARENT", "Must be 8 characters with upper/lower, numbers, and special characters" },
         { "robin5", "tiger42", "LMS", "Choose who the account is for." },
@@ -163,5 +164,37 @@ public sealed class AccountTests
         Assert.True((bool?)status["is_parent"]);
         Assert.StartsWith("ds-", (string?)status["session_secret"]);
         Assert.True((bool?)(await game.AskAsync(90005))["success"]);
+    }
+
+    [Theory]
+    [InlineData("Sam", true)]
+    [InlineData("Mary-Jo", true)]
+    [InlineData("Hazel", true)]
+    [InlineData("Scunthorpe", true)]
+    [InlineData("Poop", false)]
+    [InlineData("STUPID", false)]
+    [InlineData("Sam-Butt", false)]
+    [InlineData("s", false)]
+    public async Task A_first_name_is_appropriate_unless_it_breaks_the_form_or_a_part_of_it_is_an_unsuitable_word(string name, bool appropriate)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await using var game = await fixture.ConnectAsync();
+
+        var reply = await game.AskAsync(8505, new { f_name = name });
+
+        Assert.Equal(appropriate, (bool?)reply["appropriate"]);
+    }
+
+    [Fact]
+    public async Task An_account_is_not_made_under_an_unsuitable_first_name_and_a_stem_that_spells_one_gives_way()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await using var game = await fixture.ConnectAsync();
+
+        var refused = await game.AskAsync(8500, new { user_name = "", f_name = "Poopy", l_name = "K", password = "tiger42", account_type = "STUDENT" });
+        var proposed = await game.AskAsync(8503, new { f_name = "Di", l_name = "E" });
+
+        Assert.Equal(AccountRules.UnsuitableName, (string?)refused["errorMessage"]);
+        Assert.Matches("^kestle[0-9]{2,5}$", (string?)proposed["user_name"]);
     }
 }

@@ -4,6 +4,7 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Widgets;
 
 namespace Kestle.Game.App.Startup.Components;
 
@@ -13,8 +14,6 @@ namespace Kestle.Game.App.Startup.Components;
 /// </summary>
 public sealed class LoginInfoSummaryScreen : Component
 {
-    private const char Mask = '\u2022';
-
     // Once per process: the app's own restart does not show it again.
     private static bool alreadyShown;
 
@@ -22,13 +21,16 @@ public sealed class LoginInfoSummaryScreen : Component
     [Authored] public Label? passwordText;
     [Authored] public Button? finishedButton;
 
-    /// <summary>Fills the panel from the log-in; the password only as one mask character a letter.</summary>
+    /// <summary>
+    /// Fills the panel from the log-in; the password only as the fixed mask. The device keeps the server's secret in the
+    /// password's place, so a mask a letter would count the secret's letters rather than the child's.
+    /// </summary>
     public void Initialize()
     {
         alreadyShown = true;
         var credentials = UserDataBaseProvider.CredentialsDataBase?.LoginCredentials ?? default;
         if (userNameText is not null) userNameText.Text = credentials.username ?? "";
-        if (passwordText is not null) passwordText.Text = new string(Mask, credentials.password?.Length ?? 0);
+        if (passwordText is not null) passwordText.Text = string.IsNullOrEmpty(credentials.password) ? "" : LoginInfoDisplay.PasswordMask;
         if (finishedButton is null) return;
         finishedButton.OnClick.RemoveAllListeners();
         finishedButton.OnClick.AddListener(Finished);

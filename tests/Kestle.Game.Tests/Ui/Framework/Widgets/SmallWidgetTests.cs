@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Content.Home;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup.Components;
+using Kestle.Game.Data;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Framework.Widgets;
 
@@ -81,6 +84,29 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.True(info.ActiveSelf);
         Assert.True(hide.SceneObject.ActiveSelf);
         Assert.False(show.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("ds-0123456789abcdef0123456789abcdef", LoginInfoDisplay.PasswordMask)]
+    [InlineData("", "")]
+    public void The_first_log_in_card_shows_the_user_name_and_a_fixed_mask_never_the_length_of_the_kept_secret(string kept, string shown)
+    {
+        LoginInfoSummaryScreen.ResetShown();
+        UserDataBaseProvider.AccountDataBase = new AccountDataBase { is_first_login = true };
+        UserDataBaseProvider.CredentialsDataBase = new CredentialsDataBase { loginCredentials = new("samk79", kept, "", AuthenticationOption.USERNAME_PASSWORD) };
+        try
+        {
+            var card = fixture.Made(HudPopups.LoginSummary()).GetComponent<LoginInfoSummaryScreen>()!;
+
+            Assert.True(card.SceneObject.ActiveSelf);
+            Assert.Equal(("samk79", shown), (card.userNameText!.Text, card.passwordText!.Text));
+        }
+        finally
+        {
+            UserDataBaseProvider.AccountDataBase = null;
+            UserDataBaseProvider.CredentialsDataBase = null;
+            LoginInfoSummaryScreen.ResetShown();
+        }
     }
 
     [Fact]
