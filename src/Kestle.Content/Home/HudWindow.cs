@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.App.Locks;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Content.Tutorials;
@@ -9,6 +10,7 @@ using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.Data;
 using Kestle.Game.Ui.Framework.Sliders;
 using Kestle.Game.Ui.Hud;
 using Kestle.Game.Ui.Hud.Notifications;
@@ -62,9 +64,9 @@ public static class HudWindow
         Place(window, topRight, new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
         var left = TileColumn(
-            FeatureTile("Shop", Icon.Shop, out hud.ShopButton).Badged(new ShopHUDNotification()),
+            FeatureTile("Shop", Icon.Shop, out hud.ShopButton).Badged(new ShopHUDNotification()).LockedBy(hud.ShopButton, LockableFeatures.SHOP),
             FeatureTile("Backpack", Icon.Backpack, out hud.BackpackButton).Badged(new BackpackHUDNotification()),
-            FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()),
+            FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()).LockedBy(hud.SocialButton, LockableFeatures.SOCIAL),
             MailTile());
         Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, ColumnRise));
 

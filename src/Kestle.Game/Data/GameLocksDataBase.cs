@@ -1,8 +1,9 @@
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
@@ -174,15 +175,16 @@ public partial class GameLocksDataBase : IDataBase, IUpdateLoop
     }
 
     /// <summary>Shows the lock window for a feature that is locked.</summary>
-    public virtual Task AttemptToOpenFeature(LockableFeatures targetFeature)
+    public virtual async Task AttemptToOpenFeature(LockableFeatures targetFeature)
     {
         if (CanAccessFeature(targetFeature))
         {
             Log.Error("Trying to open a feature that should be unlocked... we should add logic to process the click anyway then.");
-            return Task.CompletedTask;
+            return;
         }
 
-        NotBuilt.Reached("the feature locks window");
-        return Task.CompletedTask;
+        var opened = await GameRunners.DispatchTo<AppRunner>(
+            new ToggleRunnerCommand(typeof(GameLocksRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        if (opened) GameRunners.FetchRunner<GameLocksRunner>()?.GameLocksUI?.ShowScreenForFeature(targetFeature);
     }
 }

@@ -2,7 +2,8 @@ namespace Kestle.Server.Seeding;
 
 /// <summary>
 /// The user names of the seeded accounts, the class code of the teacher's class and the ready child's course.
-/// <paramref name="SignOnChild"/> came in by a sign-on and has no password of its own.
+/// <paramref name="SignOnChild"/> came in by a sign-on and has no password of its own; <paramref name="LockedChild"/> is a ready
+/// child whose parent has locked the shop and the friends until three more questions are answered right.
 /// </summary>
 public sealed record SeededAccounts(
     string ReadyChild,
@@ -13,4 +14,5 @@ public sealed record SeededAccounts(
     string ClassCode,
     int CourseId,
     string TwoCourseChild,
-    string SignOnChild);
+    string SignOnChild,
+    string LockedChild);

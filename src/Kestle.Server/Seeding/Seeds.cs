@@ -14,14 +14,14 @@ namespace Kestle.Server.Seeding;
 /// <summary>
 /// Fills an empty server with the accounts a developer or a journey starts from: a child ready to play (a course, a
 /// colour and a face, a name, the first tutorials finished), the same with two courses, a child who has neither course nor face yet, a parent with both children, a teacher
-/// with a class of the first grade that has three assignments and the ready child in it, a child whose account comes from a school's learning platform, and a ready child who came in by a sign-on and has no password. Every other
+/// with a class of the first grade that has three assignments and the ready child in it, a child whose account comes from a school's learning platform, a ready child who came in by a sign-on and has no password, and a ready child whose shop and friends are locked. Every other
 /// account gets the password the caller gives; nothing here holds one. Seeding a server that has the accounts already
 /// changes nothing.
 /// </summary>
 public static class Seeds
 {
     public static readonly SeededAccounts Names = new(
-        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid", "signonkid");
+        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid", "signonkid", "lockedkid");
 
     /// <summary>The sign-on identity that opens the sign-on child's account.</summary>
     public static readonly (string Provider, string Uid) SignOnIdentity = ("GOOGLE", "seeded-google-1");
@@ -43,6 +43,7 @@ public static class Seeds
         {
             await SetClassworkAsync(data, seeded.Id, now);
             await SeedSignOnChildAsync(data, now);
+            await SeedLockedChildAsync(data, hash: null, password, now);
             return Names;
         }
         var hash = await PasswordHasher.HashAsync(password);
@@ -70,6 +71,7 @@ public static class Seeds
             ("code", Names.ClassCode), ("teacher", teacher.Id), ("course", Names.CourseId), ("now", now));
         await SetClassworkAsync(data, ready.Id, now);
         await SeedSignOnChildAsync(data, now);
+        await SeedLockedChildAsync(data, hash, password, now);
         return Names;
     }
 
@@ -81,6 +83,27 @@ public static class Seeds
         var child = await Accounts.Accounts.CreateAsync(data, Names.SignOnChild, "", "Sky", "S", AccountType.STUDENT, now);
         await SignOnLinks.LinkAsync(data, SignOnIdentity.Provider, SignOnIdentity.Uid, child.Id, now);
         await MakeReadyAsync(data, child.Id, "CosyBrightOwl", now);
+    }
+
+    /// <summary>What the locked child's lock closes, by the game's feature numbers: the shop (3) and the friends (2).</summary>
+    public static readonly IReadOnlyList<int> LockedFeatures = [3, 2];
+
+    /// <summary>How many right answers open the locked child's lock.</summary>
+    public const long LockedChildAnswers = 3;
+
+    // A ready child whose game is locked, to show what a lock looks like. A data folder seeded before this child existed
+    // gets it on its next start.
+    private static async Task SeedLockedChildAsync(DataTransaction data, string? hash, string password, long now)
+    {
+        if (await Accounts.Accounts.FindByUserNameAsync(data, Names.LockedChild) is not null) return;
+        hash ??= await PasswordHasher.HashAsync(password);
+        var child = await Accounts.Accounts.CreateAsync(data, Names.LockedChild, hash, "Lee", "Lock", AccountType.STUDENT, now);
+        await MakeReadyAsync(data, child.Id, "GentleQuietBadger", now);
+        await data.ExecuteAsync(
+            "INSERT INTO game_locks (account_id, lock_type, parameter, progress, locked_features, last_played_at, played_ms) " +
+            "VALUES (@account, @type, @parameter, 0, @features, NULL, 0)",
+            ("account", child.Id), ("type", Locks.LockConfiguration.ByQuestions), ("parameter", LockedChildAnswers),
+            ("features", string.Join(',', LockedFeatures)));
     }
 
     /// <summary>

@@ -40,6 +40,20 @@ public sealed class SeedTests
     }
 
     [Fact]
+    public async Task The_locked_child_finds_its_shop_and_friends_locked_until_three_more_right_answers()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { SeedPassword = Password });
+        await using var socket = await fixture.ConnectAsync();
+        await socket.AskAsync(2000, new { user_name = Seeds.Names.LockedChild, password = Password });
+
+        var locks = await socket.AskAsync(2052);
+
+        Assert.True((bool)locks["active"]!);
+        Assert.Equal(("by_questions", 3L, 0L), ((string?)locks["game_locks"]!["lock_type"], (long)locks["game_locks"]!["parameter"]!, (long)locks["game_locks"]!["progress"]!));
+        Assert.Equal(Seeds.LockedFeatures, locks["game_locks"]!["locked_features"]!.AsArray().Select(node => (int)node!));
+    }
+
+    [Fact]
     public async Task The_seeded_class_code_registers_a_child_in_its_course_and_an_unknown_code_is_refused()
     {
         await using var fixture = await ServerFixture.StartAsync(options => options with { SeedPassword = Password });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Locks;
@@ -26,5 +27,12 @@ public static class LockCover
         var button = Pressable(cover);
         cover.AddComponent(new UILockObject { gameLockBtn = button });
         return cover;
+    }
+
+    /// <summary>Lets a game lock on <paramref name="feature"/> lay its cover over <paramref name="element"/>, whose <paramref name="button"/> then rests.</summary>
+    public static SceneObject LockedBy(this SceneObject element, Button button, LockableFeatures feature)
+    {
+        element.AddComponent(new UILockableObject { button = button, lockableFeature = feature, lockSpawnAnchor = element.Transform });
+        return element;
     }
 }

@@ -67,6 +67,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(SeasonRewardsRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.RewardsKey)),
             new RunnerMetadata(typeof(SeasonXpRewardsRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.RevealKey)),
             new RunnerMetadata(typeof(SpecialRewardsRunner), new AssetReferenceScene(Rewards.Special.SpecialRewardsWindow.Key)),
+            new RunnerMetadata(typeof(GameLocksRunner), new AssetReferenceScene(Locks.GameLocksWindow.Key)),
         ],
     };
 }
