@@ -6,6 +6,7 @@ using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Logging;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.App.Runners;
