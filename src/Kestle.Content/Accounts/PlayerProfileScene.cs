@@ -22,7 +22,7 @@ public static class PlayerProfileScene
     public static SceneBuilder Asset() => new(() =>
     {
         var stage = new SceneObject("CharacterStage");
-        stage.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        stage.Transform.LocalEulerAngles = new Vector3(0f, KestleModel.StageTurn, 0f);
         var character = KestleModel.Build("ProfileKestle");
         character.Transform.SetParent(stage.Transform, keepWorldPose: false);
         character.Transform.LocalEulerAngles = new Vector3(0f, -155f, 0f);
@@ -31,6 +31,8 @@ public static class PlayerProfileScene
         grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("ProfileGrass");
         grass.Transform.SetParent(stage.Transform, keepWorldPose: false);
         grass.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
+        // The round of grass stays square on to the camera, so that its corners do not reach past the view.
+        grass.Transform.LocalEulerAngles = new Vector3(0f, 180f - KestleModel.StageTurn, 0f);
         SetLayer(stage, ModelView.DefaultLayer);
 
         var window = Build(out var profile);

@@ -20,8 +20,7 @@ public static class CharacterEditingScene
     public static SceneBuilder Asset() => new(() =>
     {
         var stage = new SceneObject("CharacterStage");
-        // The stage turns half round, so that the editor's resting angle shows the Kestle's face three-quarter on.
-        stage.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        stage.Transform.LocalEulerAngles = new Vector3(0f, KestleModel.StageTurn, 0f);
         var character = KestleModel.Build("EditorKestle");
         character.Transform.SetParent(stage.Transform, keepWorldPose: false);
         character.Transform.LocalEulerAngles = new Vector3(0f, -155f, 0f);
@@ -30,6 +29,8 @@ public static class CharacterEditingScene
         grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("EditorGrass");
         grass.Transform.SetParent(stage.Transform, keepWorldPose: false);
         grass.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
+        // The round of grass stays square on to the camera, so that its corners do not reach past the view.
+        grass.Transform.LocalEulerAngles = new Vector3(0f, 180f - KestleModel.StageTurn, 0f);
         SetLayer(stage, ModelView.DefaultLayer);
 
         var screen = CharacterEditingWindow.Build(out var widget);

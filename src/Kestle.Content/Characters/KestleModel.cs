@@ -24,6 +24,12 @@ public static class KestleModel
     /// <summary>The visual's root bone; every skinned apparel binds its bones under it.</summary>
     public const string Pelvis = "KestlePelvis";
 
+    /// <summary>
+    /// The turn of a showcase's stage, under a Kestle at its runner's resting angle of −155°: the Kestle stands a little
+    /// turned toward the window at its right, with its face near the middle of the jar's front.
+    /// </summary>
+    public const float StageTurn = 140f;
+
     public static readonly Color DefaultBodyColor = new(0.42f, 0.36f, 0.93f);
 
     public static readonly Color DefaultLiquidColor = new(0.2f, 0.8f, 0.93f);

@@ -21,8 +21,7 @@ public static class InventoryScene
     public static SceneBuilder Asset() => new(() =>
     {
         var stage = new SceneObject("BackpackStage");
-        // Turned half round like the editor's, so the Kestle stands three-quarter on to the camera.
-        stage.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        stage.Transform.LocalEulerAngles = new Vector3(0f, KestleModel.StageTurn, 0f);
         var character = KestleModel.Build("BackpackKestle");
         character.Transform.SetParent(stage.Transform, keepWorldPose: false);
         character.Transform.LocalEulerAngles = new Vector3(0f, -155f, 0f);
@@ -31,6 +30,8 @@ public static class InventoryScene
         grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("BackpackGrass");
         grass.Transform.SetParent(stage.Transform, keepWorldPose: false);
         grass.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
+        // The round of grass stays square on to the camera, so that its corners do not reach past the view.
+        grass.Transform.LocalEulerAngles = new Vector3(0f, 180f - KestleModel.StageTurn, 0f);
         SetLayer(stage, ModelView.DefaultLayer);
 
         var screen = InventoryWindow.Build(out var widget, out var modelView);

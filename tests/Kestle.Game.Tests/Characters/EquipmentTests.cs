@@ -3,8 +3,10 @@ using Kestle.Content.Characters;
 using Kestle.Content.Characters.Apparel;
 using Kestle.Content.Data;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Queue;
@@ -175,6 +177,37 @@ public sealed class EquipmentTests : IDisposable
         Assert.True(await Equip(Item(Drumstick)));
         Assert.Equal(new Vector3(-10f, 10f, 0f), visual.GetBodyPart(BodyPart.RightHand).SceneObject!.Transform.LocalPosition);
         Assert.Same(visual.GetBodyPart(BodyPart.Body), visual.GetBodyPart((Item?)null));
+    }
+
+    [Fact]
+    public async Task A_body_coloured_slot_of_apparel_shares_the_body_material_and_apparel_without_one_is_never_warned_about()
+    {
+        // A cap modelled with a band in the body's colour before its own cloth, and glasses of cloth alone.
+        if (!AssetCatalog.Contains("Tests/Banded cap")) AssetCatalog.Register("Tests/Banded cap", () =>
+        {
+            var root = new SceneObject("Banded cap");
+            root.AddComponent<MeshFilter>().SharedMesh = Shapes.Superellipsoid(new Vector3(0.1f), 0.5f, new Color32(255, 255, 255), 8, "Cap");
+            root.AddComponent<MeshRenderer>().SharedMaterials = [new Material(visual.OriginalBodyMaterialName), new Material("Apparel")];
+            return root;
+        });
+        var cap = Item(RedCap);
+        cap.Set("prefab", "Tests/Banded cap");
+        using var lines = new EngineLines();
+        Assert.True(await Equip(cap));
+        Assert.True(await Equip(Item(RoundGlasses)));
+
+        foreach (var colour in new[] { new Color(1f, 0.5f, 0f), new Color(0.2f, 0.9f, 0.3f), new Color(0.1f, 0.1f, 0.8f) })
+        {
+            visual.BodyColor = colour;
+            EngineFrames.Run(10);
+        }
+
+        var band = visual.GetBodyPart(BodyPart.Head).Renderer!.SharedMaterials;
+        Assert.Same(visual.BodyRenderer!.SharedMaterials[0], band[0]);
+        Assert.Equal(new Color(0.1f, 0.1f, 0.8f), band[0].GetColor("_BodyColor"));
+        Assert.StartsWith("Apparel", band[1].Name, StringComparison.Ordinal);
+        Assert.StartsWith("Apparel", visual.GetBodyPart(BodyPart.Face).Renderer!.SharedMaterials[0].Name, StringComparison.Ordinal);
+        Assert.DoesNotContain(lines.Of(LogType.Warning), line => line.Text.Contains("body color", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -33,8 +33,7 @@ public sealed class SpecialRewardStage : Component
     internal static SceneObject View(Transform holder, out Character kestle)
     {
         var stage = new SceneObject("SpecialRewardStage");
-        // Half round, so the Kestle stands three-quarter on to the camera, as in the backpack.
-        stage.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        stage.Transform.LocalEulerAngles = new Vector3(0f, KestleModel.StageTurn, 0f);
         kestle = KestleModel.Build("SpecialRewardKestle");
         kestle.autoLoadFromPlayerData = false;
         kestle.isMyPlayer = false;

@@ -8,6 +8,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Media.Assets;
+using Kestle.Game.Models.Shop;
 
 namespace Kestle.Game.Characters.Visuals;
 
@@ -54,6 +55,16 @@ public abstract partial class CharacterVisual : Component
     /// <summary>Run the visual update each frame; when false it runs only on <see cref="ManualUpdate"/>.</summary>
     [Authored]
     public bool _shouldUpdateEveryFrame = true;
+
+    /// <summary>Which kind of item this visual leaves out of the look it loads by itself; authoring data that nothing reads yet.</summary>
+    [Authored]
+    public CharacterCustomizationItemType? _itemNotToBeAutoLoaded;
+
+    /// <summary>The liquid renderer's overrides, made on first use and reused.</summary>
+    private MaterialOverrides? baseJarLiquidMpb;
+
+    /// <summary>The body renderer's overrides, made on first use and reused.</summary>
+    private MaterialOverrides? baseBodyMpb;
 
     private Color baseBodyColor = Color.White;
     private Color baseLiquidColor = Color.White;
@@ -105,9 +116,11 @@ public abstract partial class CharacterVisual : Component
             baseBodyColor = value;
             if (body == null) return;
             var dim = Scaled(value, 1.2f);
-            body.SetPropertyOverride(0, "_BodyColor", value);
-            body.SetPropertyOverride(0, "_ColorDim", dim);
-            body.SetPropertyOverride(0, "_ColorDimExtra", dim);
+            baseBodyMpb ??= new MaterialOverrides();
+            baseBodyMpb.SetColor("_BodyColor", value);
+            baseBodyMpb.SetColor("_ColorDim", dim);
+            baseBodyMpb.SetColor("_ColorDimExtra", dim);
+            baseBodyMpb.ApplyTo(body);
         }
     }
 
@@ -118,8 +131,10 @@ public abstract partial class CharacterVisual : Component
         {
             baseLiquidColor = value;
             if (jarLiquid == null) return;
-            jarLiquid.SetPropertyOverride(0, "_SEmissionColor", Scaled(value, 1.2f));
-            jarLiquid.SetPropertyOverride(0, "_EmissionColor", value);
+            baseJarLiquidMpb ??= new MaterialOverrides();
+            baseJarLiquidMpb.SetColor("_SEmissionColor", Scaled(value, 1.2f));
+            baseJarLiquidMpb.SetColor("_EmissionColor", value);
+            baseJarLiquidMpb.ApplyTo(jarLiquid);
         }
     }
 

@@ -14,8 +14,15 @@ public partial class UpdatedVisuals
 {
     private ExpressionPiece? mouthPiece;
     private ExpressionPiece? eyesPiece;
+
+    /// <summary>The mouth last drawn.</summary>
+    private ExpressionPiece? lastMouthPiece;
+
+    /// <summary>The eyes last drawn: the blinking eyes while a blink lasts.</summary>
+    private ExpressionPiece? lastEyesPiece;
+
+    private Gender lastEyesGender;
     private Mesh? ownFaceMesh;
-    private bool drawnShut;
 
     /// <summary>Time since the last blink; a new face sets it back to -4 seconds.</summary>
     private float eyesOpenTime;
@@ -47,7 +54,7 @@ public partial class UpdatedVisuals
             if (CanBlinkEyes) Blink();
             if (CharacterRandom.Value < 0.1f) BlinkWithDelay(CharacterRandom.Range(0.3f, 0.7f) + 0.2f);
         }
-        if (IsBlinking != drawnShut) DrawFace();
+        DrawFace();
     }
 
     private async Task BlinkLater(float delay)
@@ -72,6 +79,9 @@ public partial class UpdatedVisuals
         DrawFace();
     }
 
+    /// <summary>The eyes a frame draws: the blinking piece while a blink lasts and the eyes can shut, else the eyes.</summary>
+    private ExpressionPiece? EyesToDraw() => IsBlinking && CanBlinkEyes ? Expressions?.BlinkingEyes ?? eyesPiece : eyesPiece;
+
     public override (ExpressionPiece? Eyes, ExpressionPiece? Mouth) GetExpression()
     {
         if (eyesPiece == null) Log.Error("Eyes are not available...");
@@ -79,18 +89,22 @@ public partial class UpdatedVisuals
         return (eyesPiece, mouthPiece);
     }
 
+    /// <summary>Draws the pieces that differ from the ones last drawn; a face that did not change costs nothing.</summary>
     private void DrawFace()
     {
-        drawnShut = IsBlinking;
         if (FaceMesh() is not { } mesh) return;
+        var shown = EyesToDraw();
+        // Shut eyes keep the lashes of the open ones: a gendered blink draws the half that the eyes' id names.
+        var gender = eyesPiece?.GetAssumedGender() ?? Gender.Male;
+        var eyesChanged = shown != lastEyesPiece || (shown is { IsGendered: true } && gender != lastEyesGender);
+        var mouthChanged = mouthPiece != lastMouthPiece;
+        if (!eyesChanged && !mouthChanged) return;
         var uv = mesh.UV.ToArray();
         if (uv.Length < 8) return;
-        if (mouthPiece is not null) Region(uv, 0, mouthPiece.GetVector(Gender.Unknown));
-        // Shut eyes keep the lashes of the open ones: a gendered blink draws the half that the eyes' id names.
-        var shown = drawnShut ? Expressions?.BlinkingEyes ?? eyesPiece : eyesPiece;
-        var gender = eyesPiece?.GetAssumedGender() ?? Gender.Male;
-        if (shown is not null) Region(uv, 4, shown.GetVector(shown.IsGendered ? gender : Gender.Unknown));
+        if (mouthChanged && mouthPiece is not null) Region(uv, 0, mouthPiece.GetVector(Gender.Unknown));
+        if (eyesChanged && shown is not null) Region(uv, 4, shown.GetVector(shown.IsGendered ? gender : Gender.Unknown));
         mesh.SetUVs(0, uv);
+        (lastEyesPiece, lastEyesGender, lastMouthPiece) = (shown, gender, mouthPiece);
     }
 
     // The quad's corners run lower left, lower right, upper right, upper left.
@@ -118,6 +132,8 @@ public partial class UpdatedVisuals
         own.RecalculateBounds();
         filter.SharedMesh = own;
         ownFaceMesh = own;
+        // A new mesh holds whatever its source showed: draw the whole face on it.
+        (lastEyesPiece, lastMouthPiece) = (null, null);
         return own;
     }
 }

@@ -49,6 +49,7 @@ public partial class UpdatedVisuals : CharacterVisual
     public IShadowSurface? shadowSurfaceInterface;
 
     private readonly Dictionary<Renderer, string[]> rendererMaterialCache = [];
+    private readonly HashSet<Renderer> plainApparel = [];
     private bool showCorkTop = true;
     private bool applyMpbForBody;
     private bool applyMpbForJar;
@@ -174,7 +175,8 @@ public partial class UpdatedVisuals : CharacterVisual
             var index = GetBodyMaterialIndex(renderer);
             if (index == -1)
             {
-                Log.Warning("Unable to apply the body color onto " + renderer + " because material index was -1 on " + body);
+                // Most apparel has no body-coloured slot, and its equip already coloured slot 0; say so once, not at every colour write.
+                if (plainApparel.Add(renderer)) Log.Info("Unable to apply the body color onto " + renderer + " because material index was -1 on " + body);
                 continue;
             }
             var materials = RendererMaterials.Own(renderer);
