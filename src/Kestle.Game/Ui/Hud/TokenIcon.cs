@@ -60,9 +60,7 @@ public abstract class TokenIcon : Component
 
     public void Uninitialize()
     {
-        cancellation?.Cancel();
-        cancellation?.Dispose();
-        cancellation = null;
+        CancelCountUp();
         if (flight is not null) flight.Arrived -= OnArrived;
     }
 
@@ -84,9 +82,17 @@ public abstract class TokenIcon : Component
 
     protected override void OnDestroy() => Uninitialize();
 
+    // Only the pending count stops: the counter keeps hearing its flight's arrivals, which play the gain.
+    private void CancelCountUp()
+    {
+        cancellation?.Cancel();
+        cancellation?.Dispose();
+        cancellation = null;
+    }
+
     private async Task CountUpLater()
     {
-        Uninitialize();
+        CancelCountUp();
         var source = cancellation = new CancellationTokenSource();
         if (!await Wait.TrySecondsAsync(emitDelay / 1000.0, source.Token) || source.IsCancellationRequested || !this.IsAlive()) return;
         realAmount = GetRealAmount();

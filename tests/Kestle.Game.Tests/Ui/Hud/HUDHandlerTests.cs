@@ -113,6 +113,52 @@ public sealed class HUDHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_counter_shown_again_after_a_gain_counts_up_to_the_new_amount_as_its_flight_arrives()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestle-token-").FullName;
+        Kestle.Engine.Device.Storage.DeviceStorage.Open(folder);
+        try
+        {
+            var layer = fixture.Made(new SceneObject("Counter", new Kestle.Engine.Canvas.RectTransform()));
+            layer.SetActive(false);
+            var flight = layer.AddComponent(new TokenIconFlight
+            {
+                template = WindowFixture.Child(layer, "Copy").AddComponent<Kestle.Engine.Canvas.Image>(),
+                pathStart = (Kestle.Engine.Canvas.RectTransform)WindowFixture.Child(layer, "Start").Transform,
+                pathEnd = (Kestle.Engine.Canvas.RectTransform)WindowFixture.Child(layer, "End").Transform,
+            });
+            var label = WindowFixture.Child(layer, "Value").AddComponent<Kestle.Engine.Canvas.Label>();
+            var counter = layer.AddComponent(new CountedToken { label = label, flight = flight, singleCount = 10 });
+            layer.SetActive(true);
+
+            counter.Amount = 550;
+            counter.Initialize();
+            WindowFixture.Seconds(2);
+            counter.Uninitialize();
+
+            // Fifty coins came while the counter was away: it shows what it showed last, then plays the gain.
+            counter.Amount = 600;
+            counter.Initialize();
+            Assert.Equal("550", label.Text);
+            WindowFixture.Seconds(4);
+            Assert.Equal("600", label.Text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class CountedToken : TokenIcon
+    {
+        public int Amount { get; set; }
+
+        protected override string PrefsName => "TEST_COUNTER";
+
+        protected override int GetRealAmount() => Amount;
+    }
+
+    [Fact]
     public void Showing_the_HUD_again_leaves_each_button_one_handler_and_hides_a_button_whose_screen_is_not_built()
     {
         var play = fixture.Made(new SceneObject("Play")).AddComponent<Button>();
