@@ -24,6 +24,9 @@ internal static class NotificationViews
     private const float Disc = 120;
     private const float TextWidth = 400;
 
+    // Two lines of the smallest text, with the bar under them, fill the card's height inside its padding.
+    private const float MessageHeight = 68;
+
     public static QuestPushNotification Quest()
     {
         var (root, panel, group) = Frame("QuestNotification");
@@ -174,32 +177,44 @@ internal static class NotificationViews
         return (mask.GetComponent<Image>()!, picture.GetComponent<Image>()!);
     }
 
-    // The message, the status line under it and the bar under both, left-aligned, taking the row's spare width.
+    // The message over the bar, left-aligned, taking the row's spare width; a quest's status stands on its bar. The
+    // message has room for two lines and shrinks to fit them, since a quest's words can run longer than one.
     private static (Label Text, Label? Status, Slider? Bar) TextColumn(RectTransform panel, SlabColors? barColours, bool withStatus)
     {
-        var text = Line("Text", Measure.BodyText);
+        var text = Line("Text", Measure.BodyText, MessageHeight);
+        var message = text.GetComponent<Label>()!;
+        message.AutoSize = true;
+        message.MinFontSize = Measure.SmallestText;
         var column = Element("Words", text)
             .With(new VerticalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = true, ChildControlHeight = true })
             .With(new LayoutElement { FlexibleWidth = 1, MinWidth = TextWidth });
+        Slider? slider = null;
+        SceneObject? bar = null;
+        if (barColours is { } colours)
+        {
+            bar = Bar("Progress", colours, out slider, TextWidth);
+            bar.Transform.SetParent(column.Transform, keepWorldPose: false);
+        }
         Label? status = null;
         if (withStatus)
         {
             var line = Line("Status", Measure.SmallestText);
-            line.Transform.SetParent(column.Transform, keepWorldPose: false);
             status = line.GetComponent<Label>();
-        }
-        Slider? slider = null;
-        if (barColours is { } colours)
-        {
-            Bar("Progress", colours, out slider, TextWidth).Transform.SetParent(column.Transform, keepWorldPose: false);
+            if (bar is null) line.Transform.SetParent(column.Transform, keepWorldPose: false);
+            else
+            {
+                status!.Alignment = HorizontalAlignment.Center;
+                line.GetComponent<LayoutElement>()!.IgnoreLayout = true;
+                line.Filling().Transform.SetParent(bar.Transform, keepWorldPose: false);
+            }
         }
         column.Transform.SetParent(panel, keepWorldPose: false);
-        return (text.GetComponent<Label>()!, status, slider);
+        return (message, status, slider);
     }
 
-    private static SceneObject Line(string name, float size)
+    private static SceneObject Line(string name, float size, float? height = null)
     {
-        var line = Words(name, "", Font.Interface, size, Palette.Ink).With(new LayoutElement { PreferredWidth = TextWidth, PreferredHeight = size + 8 });
+        var line = Words(name, "", Font.Interface, size, Palette.Ink).With(new LayoutElement { PreferredWidth = TextWidth, PreferredHeight = height ?? size + 8 });
         line.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         return line;
     }
