@@ -49,6 +49,25 @@ public sealed class NotificationRecordTests : IDisposable
     }
 
     [Fact]
+    public void While_a_unique_item_is_revealed_questions_and_news_wait_but_a_quest_may_show()
+    {
+        Running<UniqueItemRunner>();
+
+        Assert.False(Question().CanShowNotification());
+        Assert.False(Season().CanShowNotification());
+        Assert.True(Quest().CanShowNotification());
+    }
+
+    [Fact]
+    public void Nothing_pops_up_over_a_question_screen_so_the_title_bar_and_timer_stay_in_sight()
+    {
+        Running<QuizModeRunner>();
+
+        INotificationData[] records = [Quest(), Season(), Question(), new SpecialRewardPushNotificationData("first-answer")];
+        Assert.All(records, record => Assert.False(record.CanShowNotification()));
+    }
+
+    [Fact]
     public void Every_record_may_show_when_no_screen_holds_it_back_and_only_those_with_a_time_out_fire_on_disposal()
     {
         var fired = 0;
