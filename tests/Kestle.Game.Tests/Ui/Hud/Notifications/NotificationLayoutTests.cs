@@ -2,7 +2,7 @@ using Kestle.Content.Hud;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
-using Kestle.Game.Data;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Ui.Hud;
