@@ -45,8 +45,9 @@ public sealed class BackpackActionTests
         var blue = await player.Socket.AskAsync(9005, new { item_id = BlueCap, currency_item_id = RedCap });
         Assert.True((bool)blue["success"]!, blue.ToJsonString());
         Assert.Equal(1, Quantity(blue["items"]!.AsArray(), BlueCap));
-        // Three copies paid for it; the first cap itself stays the child's.
-        Assert.Equal(1, Quantity(blue["items"]!.AsArray(), RedCap));
+        // The starter cap and the two granted ones paid for it, all three: the price is the requirement.
+        // Listed at 0, so that the game lets go of the cap as well.
+        Assert.Contains(blue["items"]!.AsArray(), item => (string?)item!["id"] == RedCap && (long?)item["qty"] == 0);
 
         var twice = await player.Socket.AskAsync(9005, new { item_id = BlueCap, currency_item_id = RedCap });
         Assert.False((bool)twice["success"]!);
