@@ -32,6 +32,8 @@ public class QuestsDataBase : IDataBase
     {
         QuestSystem = new QuestsData();
         CompletedQuestList = [];
+        // The lists were just emptied, so the next load fetches them again, also when a reset provides this anew.
+        _isQuestsDataLoaded = false;
         EventTerminal.Subscribe<OnLoggedInStatusChanged>(ForgetFetch);
         return Task.FromResult(true);
     }

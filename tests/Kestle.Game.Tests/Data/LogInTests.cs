@@ -92,6 +92,24 @@ public sealed class LogInTests : IDisposable
     }
 
     [Fact]
+    public async Task A_reset_starts_the_data_bases_again_and_loads_the_signed_in_childs_data_once_more()
+    {
+        await using var local = await ChildOnServerAsync("reed4", "tiger42");
+        holder.AddComponent(new UserDataBaseProvider());
+        Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials("reed4", "tiger42", AuthenticationOption.USERNAME_PASSWORD))));
+
+        var reset = await LocalServer.Finish(new ResetAppCommand().Run(CancellationToken.None));
+
+        Assert.True(reset);
+        Assert.Equal(500, InventoryDataBase.Inventory!.Duplicates(new Kestle.Game.Foundation.Text.ItemID("gold")));
+        Assert.Equal(1, UserDataBaseProvider.StatsDataBase!.Level);
+        Assert.NotEmpty(UserDataBaseProvider.QuestsDataBase!.QuestSystem.daily!);
+        Assert.Equal(7, UserDataBaseProvider.CalendarRewardsDataBase!.DailyRewardResponse!.Daily_rewards!.Daily_rewards!.Count);
+        Assert.NotNull(UserDataBaseProvider.ShopDataBase!.DailyShopItems);
+        Assert.Null(GameContext.ShownError);
+    }
+
+    [Fact]
     public async Task A_data_base_whose_answer_never_comes_fails_the_log_in_with_G004_and_loads_nothing_after_it()
     {
         await using var local = await ChildOnServerAsync("reed8", "tiger42");

@@ -83,16 +83,9 @@ public readonly struct RefreshAppCommand : ICommand
 
         app?.ToggleRunning(true);
         AppContext.AddLoaderTask(new LoaderTaskMessage("Logging in"));
-        var success = true;
-        var authentication = AppManagerProvider.AuthenticationManager;
-        if (authentication is { IsAuthenticated: true })
-        {
-            if (authentication.IsReloading) await Wait.TryUntilAsync(() => !authentication.IsReloading, cancellationToken);
-            if (cancellationToken.IsCancellationRequested) return false;
-            if (authentication.IsAuthenticated && UserDataBaseProvider.Instance is { } user) success = await user.LoadData(cancellationToken);
-        }
+        var success = await LoadSignedInUser(cancellationToken);
         if (cancellationToken.IsCancellationRequested) return false;
-        if (!success) return Fail("Failed to LoadData UserDataBaseProvider");
+        if (!success) return Fail(LoadDataFailure);
 
         var screen = ScreenToReturnTo(active, refreshable);
         success = await ReloadRunners(active, screen, cancellationToken);
@@ -140,6 +133,22 @@ public readonly struct RefreshAppCommand : ICommand
             return await new NavigateToScreenCommand(screen, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []).Run(cancellationToken);
         }
         return await new RouteToGameCommand().Run(cancellationToken);
+    }
+
+    /// <summary>The error shown when the signed-in user's data does not load again.</summary>
+    public const string LoadDataFailure = "Failed to LoadData UserDataBaseProvider";
+
+    /// <summary>
+    /// Loads the signed-in user's data again once the authentication manager has settled; true when nobody is signed in,
+    /// since there is nothing to load then.
+    /// </summary>
+    public static async Task<bool> LoadSignedInUser(CancellationToken cancellationToken)
+    {
+        var authentication = AppManagerProvider.AuthenticationManager;
+        if (authentication is not { IsAuthenticated: true }) return true;
+        if (authentication.IsReloading) await Wait.TryUntilAsync(() => !authentication.IsReloading, cancellationToken);
+        if (cancellationToken.IsCancellationRequested) return false;
+        return !authentication.IsAuthenticated || UserDataBaseProvider.Instance is not { } user || await user.LoadData(cancellationToken);
     }
 
     private static bool Fail(string message)

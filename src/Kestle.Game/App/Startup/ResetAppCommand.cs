@@ -3,12 +3,16 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
+using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Startup;
 
-/// <summary>A developer's smaller refresh: the services and the user's data start again; the screens stay.</summary>
+/// <summary>
+/// A developer's smaller refresh: the services and the user's data start again, the signed-in child's data is loaded
+/// again, and the screens stay.
+/// </summary>
 public readonly struct ResetAppCommand : ICommand
 {
     [Command("app.reset", "Starts the services and the user data again")]
@@ -29,7 +33,20 @@ public readonly struct ResetAppCommand : ICommand
         GlobalServicesProvider.StartServices(queue);
         await queue.ProcessTask();
         if (cancellationToken.IsCancellationRequested) return false;
-        return user == null || await user.Provide(cancellationToken);
+        if (user == null) return true;
+        if (!await user.Provide(cancellationToken)) return false;
+
+        // The data bases start again empty: without loading the signed-in child's data once more, the screens would
+        // stand behind the loader for good with nothing in them.
+        var loaded = await RefreshAppCommand.LoadSignedInUser(cancellationToken);
+        if (cancellationToken.IsCancellationRequested) return false;
+        if (!loaded)
+        {
+            AppContext.ShowError(new GameError(RefreshAppCommand.LoadDataFailure, "G004"));
+            return false;
+        }
+        AppContext.HideLoader();
+        return true;
     }
 
     public override string ToString() => "...";
