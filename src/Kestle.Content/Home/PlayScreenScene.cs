@@ -11,6 +11,7 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Tutorials.Scripted;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Animations;
 using Kestle.Game.Ui.Framework.Buttons;
 using Kestle.Game.Ui.Hud;
 using static Kestle.Content.Kit.Ui;
@@ -61,23 +62,35 @@ public static class PlayScreenScene
             }))
             .At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
+        var library = PlayLibrary.Build(shared);
         var screen = Screen("PlayScreen",
             Sized(Words("Title", "What shall we play?", Font.Interface, Measure.TitleText, Engine.Mathematics.Color.White, Palette.Ink))
                 .At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin - 40)),
             Sized(Row(quiz, practice)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
             Sized(progress).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + 40)),
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
-            kp);
+            kp,
+            library.Root);
         screen.AddComponent<CanvasGroup>();
         var widget = screen.AddComponent(new PlayScreenWidget
         {
             _buttonLock = shared,
             _backButtonGroup = back.GetComponent<CanvasGroup>(),
             _kpLabel = kpNumber.GetComponent<Label>(),
+            _kpAnimator = kpNumber.AddComponent(new StatAnimator { TextToAnimate = kpNumber.GetComponent<Label>() }),
             _kpTransform = (RectTransform)kp.Transform,
         });
         screen.SetActive(false);
-        new SceneObject("PlayScreenRunner").AddComponent(new PlayScreenRunner { otherObjects = [screen], widgets = [widget] });
+        new SceneObject("PlayScreenRunner").AddComponent(new PlayScreenRunner
+        {
+            otherObjects = [screen],
+            widgets = [widget],
+            _navigation = library.Navigation,
+            _adventureModal = library.Adventure,
+            _arcadeModal = library.Arcade,
+            _openAdventureModalButton = library.OpenAdventure,
+            _giftWrapButton = library.Gift,
+        });
     });
 
     private static SceneObject Sized(SceneObject element) =>

@@ -1,4 +1,5 @@
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Mathematics;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation;
@@ -17,6 +18,9 @@ public class ArcadeGame : IDynamicRunnerDefinition
 
     /// <summary>The name the arcade shows.</summary>
     public string displayName = "";
+
+    /// <summary>The colour behind the game's card; its title's outline is made from it.</summary>
+    public Color backgroundColor = Color.White;
 
     /// <summary>Hidden games are left out of the listings that ask so.</summary>
     public bool isHidden;

@@ -1,3 +1,6 @@
+using Kestle.Events;
+using Kestle.Game.Foundation.Events;
+
 namespace Kestle.Game.Racing;
 
 /// <summary>The race rooms and the race connection; only what other code reads so far is here.</summary>
@@ -7,5 +10,14 @@ public class RacersSessionManager
     public static bool SessionActive { get; private set; }
 
     /// <summary>The room code of a teacher's race invitation that waits for an answer; none when there is none.</summary>
-    public static string? TeacherInvitation { get; internal set; }
+    public static string? TeacherInvitation
+    {
+        get;
+        internal set
+        {
+            if (field == value) return;
+            field = value;
+            EventTerminal.Dispatch(new RacersTeacherInvitationChanged());
+        }
+    }
 }

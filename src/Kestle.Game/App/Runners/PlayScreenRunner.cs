@@ -24,6 +24,8 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
     [Authored] internal AdventureModalWidget? _adventureModal;
     [Authored] internal Arcade.ArcadeModalWidget? _arcadeModal;
     [Authored] internal Ui.Hud.OpenAdventureModal? _openAdventureModalButton;
+    [Authored] internal TryGoToRevealPet? _giftWrapButton;
+    [Authored] internal OpenGrandPrix? _openGrandPrixButton;
 
     /// <summary>The play screen's window; nothing until the scene has loaded.</summary>
     public PlayScreenWidget? Widget => Widgets.FirstOrDefault() as PlayScreenWidget;
@@ -46,9 +48,12 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         await OfferTutorial();
         var ran = await base.Run(transition);
         if (!ran || !Exists) return false;
+        if (AppDataBaseProvider.GameplayDataBase is { } gameplay) gameplay.ActiveArcadeGame = null;
         ShowOnlyBuiltWaysOut();
         MainTrackMusic.Start();
+        _giftWrapButton?.Refresh();
         _ = EnterQuizByItself();
+        if (_openGrandPrixButton.IsAlive()) await Wait.UntilAsync(() => !_openGrandPrixButton.IsAlive() || _openGrandPrixButton!.GetDidFirstViewUpdate());
         return true;
     }
 

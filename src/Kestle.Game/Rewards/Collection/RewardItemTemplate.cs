@@ -84,31 +84,7 @@ public class RewardItemTemplate : Icon
     /// <summary>The same hue, its saturation raised by 0.2 and its brightness lowered by 0.1, opaque.</summary>
     public static Color Deeper(Color color)
     {
-        var max = MathF.Max(color.R, MathF.Max(color.G, color.B));
-        var min = MathF.Min(color.R, MathF.Min(color.G, color.B));
-        var delta = max - min;
-        var hue = delta == 0 ? 0
-            : max == color.R ? (((color.G - color.B) / delta) % 6 + 6) % 6
-            : max == color.G ? ((color.B - color.R) / delta) + 2
-            : ((color.R - color.G) / delta) + 4;
-        var saturation = max == 0 ? 0 : delta / max;
-        return FromHsv(hue, MathF.Min(saturation + 0.2f, 1), MathF.Max(max - 0.1f, 0));
-    }
-
-    private static Color FromHsv(float sextant, float saturation, float value)
-    {
-        var chroma = value * saturation;
-        var x = chroma * (1 - MathF.Abs((sextant % 2) - 1));
-        var (r, g, b) = (int)MathF.Floor(sextant) switch
-        {
-            0 => (chroma, x, 0f),
-            1 => (x, chroma, 0f),
-            2 => (0f, chroma, x),
-            3 => (0f, x, chroma),
-            4 => (x, 0f, chroma),
-            _ => (chroma, 0f, x),
-        };
-        var m = value - chroma;
-        return new Color(r + m, g + m, b + m, 1);
+        var (hue, saturation, value) = color.ToHsv();
+        return ColorHsv.FromHsv(hue, MathF.Min(saturation + 0.2f, 1), MathF.Max(value - 0.1f, 0));
     }
 }

@@ -1,22 +1,43 @@
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Logging;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Game.Ui.Hud;
 
 /// <summary>
-/// The back button of a screen opened from the play library: from the greenhouse, the pet team or the pets' page it
-/// goes to the play screen; from anywhere else back to the screen before.
+/// The back button of a screen opened from the play library: to the map the pet team was opened from, once; to the
+/// open world while connected to it; from the greenhouse, the pet team or the pets' page to the play screen; from
+/// anywhere else back to the screen before.
 /// </summary>
 public sealed class GoToPlayLibraryScreen : AsyncButtonAction
 {
-    public override Task Action()
+    public override async Task Action()
     {
-        // The pet team's screen, its way back to its map and the open world come with those features; none is in this build.
-        var previous = GameRunners.PreviousScreenDefinition;
-        var target = ReturnsToPlayScreen(previous) ? AppScreenDefinitionProvider.PlayScreenDefinition : previous;
-        return GameRunners.DispatchTo<AppRunner>(
-            new NavigateToScreenCommand(target, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION, []), false);
+        if (GameRunners.FetchRunner<PetTeamRunner>() is { } petTeam && PetTeamRunner.GoBackMapAsset is not null)
+        {
+            await ExecuteGoBackAction(petTeam);
+            return;
+        }
+        var (target, transition) = OpenWorldManager.IsConnectedToOpenWorldServer
+            ? (AppScreenDefinitionProvider.OpenWorldScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION)
+            : (Target(GameRunners.PreviousScreenDefinition), RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION);
+        await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(target, transition, []), false);
     }
+
+    /// <summary>Reopens the map the pet team was opened from, at its stage and difficulty, and forgets it.</summary>
+    public static Task ExecuteGoBackAction(PetTeamRunner petTeamRunner)
+    {
+        Log.Info("[PetTeam] Executing go back action.");
+        MapNavigationRunner.OpenMapNavigation(PetTeamRunner.GoBackMapAsset?.ID.ToString() ?? "", PetTeamRunner.GoBackStageIndex, PetTeamRunner.GoBackBattleMode);
+        petTeamRunner.RemoveGoBackData();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Where the back button leads from <paramref name="previous"/> when no map and no open world call it.</summary>
+    public static ScreenDefinition? Target(ScreenDefinition? previous) =>
+        ReturnsToPlayScreen(previous) ? AppScreenDefinitionProvider.PlayScreenDefinition : previous;
 
     /// <summary>True for the screens that the play library opens beside itself, whose back leads to the play screen.</summary>
     public static bool ReturnsToPlayScreen(ScreenDefinition? previous) =>

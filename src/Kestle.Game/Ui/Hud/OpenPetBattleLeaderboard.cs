@@ -18,12 +18,18 @@ public sealed class OpenPetBattleLeaderboard : AsyncButtonAction
     public override async Task Action()
     {
         ToggleInteractability(false);
+        await ShowBoardUntilHidden(GlobalDataProvider.GetModel<ArcadeGamesModel>()?.GetGame<PetBattleGame>());
+        ToggleInteractability(true);
+    }
+
+    /// <summary>Turns the leaderboard on with the board of <paramref name="game"/> and waits until its window is hidden.</summary>
+    internal static async Task ShowBoardUntilHidden(ArcadeGame? game)
+    {
         await GameRunners.DispatchTo<AppRunner>(
             new ToggleRunnerCommand(typeof(LeaderboardRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
         var menu = GameRunners.FetchRunner<LeaderboardRunner>()?.arcadeLeaderboardMenuReference
-            ?? throw new InvalidOperationException("No leaderboard window to show the pet battle's board in.");
-        await menu.Initialize(GlobalDataProvider.GetModel<ArcadeGamesModel>()?.GetGame<PetBattleGame>());
+            ?? throw new InvalidOperationException("No leaderboard window to show the board in.");
+        await menu.Initialize(game);
         await Wait.UntilAsync(() => !menu.IsAlive() || !menu.IsActive);
-        ToggleInteractability(true);
     }
 }

@@ -9,6 +9,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Animations;
 using Quillon;
 
 namespace Kestle.Game.Ui.Hud;
@@ -22,6 +23,7 @@ public sealed class PlayScreenWidget : Widget
     [Authored] public ButtonLock? _buttonLock;
     [Authored] public CanvasGroup? _backButtonGroup;
     [Authored] public Label? _kpLabel;
+    [Authored] public StatAnimator? _kpAnimator;
     [Authored] public RectTransform? _kpTransform;
     [Authored] public float _kpShakeDuration = 0.5f;
     [Authored] public Vector2 _kpShakeStrength = new(20, 0);
@@ -38,6 +40,9 @@ public sealed class PlayScreenWidget : Widget
     }
 
     public static StatsDataBase? StatsDataBase => UserDataBaseProvider.StatsDataBase;
+
+    /// <summary>Counts the knowledge points from an old amount to a new one; the arcade's play button runs it after paying.</summary>
+    public StatAnimator? KpAnimator => _kpAnimator;
 
     /// <summary>The back button's group; the pet-sprout tutorial makes it refuse taps in some steps.</summary>
     public CanvasGroup? BackButtonGroup => _backButtonGroup;

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Arcade;
+using Kestle.Game.Data;
+using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Animations;
+using Kestle.Game.Ui.Hud;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Home;
+
+/// <summary>
+/// The play library of the play screen: three tabs, pet battles, races and arcade, each a panel of the buttons into
+/// its game, under a bar that slides between them. None of those games is in this build, so the library stands in the
+/// scene switched off, with the adventure and arcade cards beside it.
+/// </summary>
+internal static class PlayLibrary
+{
+    internal sealed record Parts(
+        SceneObject Root,
+        PlayLibraryNavigation Navigation,
+        AdventureModalWidget Adventure,
+        ArcadeModalWidget Arcade,
+        OpenAdventureModal OpenAdventure,
+        TryGoToRevealPet Gift);
+
+    public static Parts Build(ButtonLock shared)
+    {
+        var adventure = Element("AdventureModal").Filling().With(new CanvasGroup());
+        var adventureModal = adventure.AddComponent<AdventureModalWidget>();
+        adventure.SetActive(false);
+        var arcade = Element("ArcadeModal").Filling().With(new CanvasGroup());
+        var arcadeModal = arcade.AddComponent<ArcadeModalWidget>();
+        arcade.SetActive(false);
+
+        var openAdventure = Action<OpenAdventureModal>("Adventure", Palette.Go, Icon.Play, shared, out var adventureButton);
+        openAdventure._widget = adventureModal;
+        var (present, gift) = Present(shared);
+        var battles = Panel("PetBattles",
+            adventureButton,
+            present,
+            Opener<OpenBattleAFriend>("Battle a Friend", Palette.Chosen, Icon.Friends, shared),
+            Opener<OpenPetBattleLeaderboard>("Leaderboard", Palette.Reward, Icon.Star, shared));
+
+        var races = Panel("Racers",
+            Opener<OpenGarage>("Garage", Palette.Chosen, Icon.Key, shared, out var garage),
+            Opener<OpenClassCup>("Class Cup", Palette.Reward, Icon.School, shared, out var classCup),
+            Opener<OpenGrandPrix>("Grand Prix", Palette.Go, Icon.Star, shared, out var grandPrix),
+            Opener<OpenHostGame>("Host a Race", Palette.Help, Icon.Friends, shared, out var host),
+            CodeEntry(shared, out var code),
+            Opener<OpenRacersLeaderboard>("Race Leaderboard", Palette.Reward, Icon.Star, shared),
+            Opener<OpenRacersLobby>("Back to the Race", Palette.Go, Icon.Play, shared));
+        var lockIcon = Picture(Icon.Lock);
+        lockIcon.Transform.SetParent(garage.Transform, keepWorldPose: false);
+        garage._lockIcon = lockIcon;
+        races.AddComponent(new RacersPanel
+        {
+            _openGarage = garage,
+            _openClassCup = classCup,
+            _openGrandPrix = grandPrix,
+            _openHostGameAction = host,
+            _openEnterGameCode = code,
+        });
+
+        var games = Panel("Arcade", ArcadeCard("ZereziZurozu", arcadeModal, shared));
+
+        var panels = Element("Panels", battles, races, games).Filling();
+        var anchor = Element("Anchor", panels).Filling();
+        var blocker = Element("Blocker").Filling().With(new Image { Color = Color.Clear });
+        var lockText = Words("LockText", "Unlocks after exercises", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
+        var cover = Element("LockCover", lockText).Filling()
+            .With(new Image { Color = Palette.Ink.WithAlpha(0.6f) })
+            .With(new CanvasGroup { Alpha = 0 });
+        var (battleTab, battleEntry) = Tab("Pet Battles", Icon.Shield, battles, LockableFeatures.PET_BATTLE, shared);
+        var (raceTab, raceEntry) = Tab("Races", Icon.Ticket, races, LockableFeatures.KESTLE_RACERS, shared);
+        var (arcadeTab, arcadeEntry) = Tab("Arcade", Icon.Quiz, games, LockableFeatures.ARCADE, shared);
+        var bar = Row(battleTab, raceTab, arcadeTab).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
+
+        var root = Element("PlayLibrary", anchor, cover, blocker, bar, adventure, arcade).Filling();
+        root.SetActive(false);
+        var navigation = root.AddComponent(new PlayLibraryNavigation
+        {
+            _tabPanels = (RectTransform)panels.Transform,
+            _tabPanelsAnchor = (RectTransform)anchor.Transform,
+            _blockerImage = blocker.GetComponent<Image>()!,
+            _lockText = lockText.GetComponent<Label>()!,
+            _lockGroup = cover.GetComponent<CanvasGroup>()!,
+            _entries = [battleEntry, raceEntry, arcadeEntry],
+        });
+        root.AddComponent(new PlayLibrarySafeArea { _wrapper = (RectTransform)root.Transform, _container = (RectTransform)anchor.Transform });
+        return new Parts(root, navigation, adventureModal, arcadeModal, openAdventure, gift);
+    }
+
+    private static SceneObject Panel(string name, params SceneObject[] buttons) =>
+        Element(name, Row(buttons).At(new Vector2(0.5f, 0.5f))).Filling();
+
+    private static (SceneObject Tab, PlayLibraryNavigationEntry Entry) Tab(string text, string icon, SceneObject panel, LockableFeatures feature, ButtonLock shared)
+    {
+        var tab = StatefulMainButton(text, Palette.Quiet, out var button, icon);
+        button._buttonLock = shared;
+        var chosen = Element("Chosen").With(new Slab { Color = Palette.Chosen.Face, Radius = 8, LipDepth = 0, ShadowAlpha = 0 })
+            .At(new Vector2(0.5f, 0), new Vector2(0, -12));
+        ((RectTransform)chosen.Transform).SizeDelta = new Vector2(120, 16);
+        var plain = Element("Plain");
+        var badge = Picture(Icon.Lock).With(new CanvasGroup { Alpha = 0 }).At(new Vector2(1, 1));
+        foreach (var part in (SceneObject[])[chosen, plain, badge]) part.Transform.SetParent(tab.Transform, keepWorldPose: false);
+        return (tab, new PlayLibraryNavigationEntry
+        {
+            _navButton = button,
+            _navOn = chosen,
+            _navOff = plain,
+            _panel = (RectTransform)panel.Transform,
+            _lockFeature = feature,
+            _lockGroup = badge.GetComponent<CanvasGroup>()!,
+            _shouldDisplayLockCover = true,
+        });
+    }
+
+    // The wrapped present that leads to the first pets; a step of their reveal unwraps it.
+    private static (SceneObject Present, TryGoToRevealPet Gift) Present(ButtonLock shared)
+    {
+        var gift = Action<TryGoToRevealPet>("Open Me", Palette.Reward, Icon.Gift, shared, out var present);
+        var face = present.GetComponentInChildren<Image>(includeInactive: true);
+        gift.unwrappingRoutine = present.AddComponent(new UnwrapPresentAnimation { Background = face });
+        return (present, gift);
+    }
+
+    private static SceneObject CodeEntry(ButtonLock shared, out OpenEnterGameCode code)
+    {
+        var field = Field("Race code", out var input);
+        var join = Opener("Join", Palette.Go, Icon.Next, shared, out code);
+        code.inputField = input;
+        return Row(field, join);
+    }
+
+    private static SceneObject ArcadeCard(string id, ArcadeModalWidget widget, ButtonLock shared)
+    {
+        var title = Words("Title", id, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
+        var cost = Words("Cost", "0", Font.Interface, Measure.ButtonText, Palette.Ink);
+        var splash = Element("Splash").With(new Image()).With(new LayoutElement { PreferredWidth = 320, PreferredHeight = 180 });
+        var play = Opener("Play", Palette.Go, Icon.Play, shared, out OpenArcadeModal open);
+        open._modalData = new ArcadeModalData { Id = id };
+        open._widget = widget;
+        return Card("ArcadeGame", splash, title, Row(Picture(Icon.Drop), cost), play)
+            .With(new ArcadeGameInfo
+            {
+                _id = id,
+                _valueShift = -0.3f,
+                _title = title.GetComponent<Label>(),
+                _cost = cost.GetComponent<Label>(),
+                _splash = splash.GetComponent<Image>(),
+            });
+    }
+
+    private static SceneObject Opener<T>(string text, SlabColors colors, string icon, ButtonLock shared) where T : AsyncButtonAction, new() =>
+        Opener(text, colors, icon, shared, out T _);
+
+    private static SceneObject Opener<T>(string text, SlabColors colors, string icon, ButtonLock shared, out T action) where T : AsyncButtonAction, new()
+    {
+        action = Action<T>(text, colors, icon, shared, out var element);
+        return element;
+    }
+
+    private static T Action<T>(string text, SlabColors colors, string icon, ButtonLock shared, out SceneObject element) where T : AsyncButtonAction, new()
+    {
+        element = StatefulMainButton(text, colors, out var button, icon);
+        button._buttonLock = shared;
+        return element.AddComponent(new T { Button = button });
+    }
+}

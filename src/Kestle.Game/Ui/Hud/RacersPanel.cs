@@ -1,0 +1,56 @@
+using Kestle.Engine.Objects;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Racing;
+
+namespace Kestle.Game.Ui.Hud;
+
+/// <summary>
+/// The play screen's racing panel: while a teacher's race invitation waits, the class cup takes the join-by-code
+/// button's place and the garage, grand prix and host buttons cannot be pressed.
+/// </summary>
+public sealed class RacersPanel : ManagedBehaviour
+{
+    [Authored] internal OpenGarage? _openGarage;
+    [Authored] internal OpenClassCup? _openClassCup;
+    [Authored] internal OpenGrandPrix? _openGrandPrix;
+    [Authored] internal OpenHostGame? _openHostGameAction;
+    [Authored] internal OpenEnterGameCode? _openEnterGameCode;
+
+    private bool _isClassCupAvailable;
+
+    /// <summary>True while a teacher's race invitation waits for an answer.</summary>
+    public bool IsClassCupAvailable => _isClassCupAvailable;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        UpdateView();
+        EventTerminal.Subscribe<RacersRoomHasChanged>(UpdateView);
+        EventTerminal.Subscribe<RacersTeacherInvitationChanged>(UpdateView);
+    }
+
+    protected override void OnDisabled()
+    {
+        EventTerminal.Unsubscribe<RacersRoomHasChanged>(UpdateView);
+        EventTerminal.Unsubscribe<RacersTeacherInvitationChanged>(UpdateView);
+        base.OnDisabled();
+    }
+
+    /// <summary>Switches the buttons between the racing offer and the class cup.</summary>
+    public void UpdateView()
+    {
+        if (!GameRunners.IsRunning<AppRunner>()) return;
+        _isClassCupAvailable = !string.IsNullOrEmpty(RacersSessionManager.TeacherInvitation);
+        var offer = !_isClassCupAvailable;
+        _openGarage?.ToggleInteractable(offer);
+        _openGrandPrix?.ToggleInteractable(offer);
+        _openEnterGameCode?.ToggleInteractable(offer);
+        if (_openHostGameAction?.Button is { } host) host.Interactable = offer;
+        if (_openClassCup.IsAlive()) _openClassCup!.SceneObject.SetActive(_isClassCupAvailable);
+        if (_openEnterGameCode.IsAlive()) _openEnterGameCode!.SceneObject.SetActive(offer);
+    }
+}

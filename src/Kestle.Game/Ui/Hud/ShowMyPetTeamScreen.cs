@@ -1,0 +1,33 @@
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Foundation;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.Ui.Hud;
+
+/// <summary>
+/// A map button's way to the pet team screen: it first remembers the map, difficulty and stage shown, so that the
+/// pet team's back button returns there.
+/// </summary>
+public sealed class ShowMyPetTeamScreen : Component
+{
+    /// <summary>The click handler content binds to the button.</summary>
+    public void ShowMyPetTeam() => Action().Forget("opening the pet team");
+
+    public Task Action()
+    {
+        if (GameRunners.FetchRunner<MapNavigationRunner>() is { } maps)
+        {
+            var map = maps.MapNavigationWidget;
+            PetTeamRunner.SetGoBackData(map?.MapAsset, map?.BattleMode ?? Battle.Visuals.BattleMode.NONE, map?.StageIndex ?? -1);
+        }
+        else
+        {
+            Log.Warning("Unable to set back data, map navigation runner is null");
+        }
+        NotBuilt.Reached("the pet team screen");
+        return Task.CompletedTask;
+    }
+}
