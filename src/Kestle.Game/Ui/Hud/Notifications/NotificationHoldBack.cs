@@ -7,8 +7,10 @@ namespace Kestle.Game.Ui.Hud.Notifications;
 public static class NotificationHoldBack
 {
     // The stack of pop-ups stands at the top of the screen, where a question screen has its title bar and timer, and
-    // a question's area leaves no room for it beside at every window shape: pop-ups wait until the questions end.
-    private static readonly Type[] QuestionScreens = [typeof(QuizModeRunner), typeof(PracticeModeRunner), typeof(QuestionViewerModeRunner)];
+    // a question's area leaves no room for it beside at every window shape: pop-ups wait until the questions end. The
+    // quiz's cut-scenes and bonus wheel count too, since a pop-up shown over them would stay on into the next question.
+    private static readonly Type[] QuestionScreens =
+        [typeof(QuizModeRunner), typeof(PracticeModeRunner), typeof(QuestionViewerModeRunner), typeof(CutsceneRunner), typeof(BonusSpinnerRunner)];
 
     /// <summary>Questions with buttons and battle invitations wait for games, results, rewards and sign-up.</summary>
     public static readonly Type[] Questions =

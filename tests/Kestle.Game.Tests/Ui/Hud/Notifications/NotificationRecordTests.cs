@@ -59,9 +59,14 @@ public sealed class NotificationRecordTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_pops_up_over_a_question_screen_so_the_title_bar_and_timer_stay_in_sight()
+    public void Nothing_pops_up_over_a_question_screen_so_the_title_bar_and_timer_stay_in_sight() => NothingPopsUpDuring<QuizModeRunner>();
+
+    [Fact]
+    public void Nothing_pops_up_over_the_quiz_s_bonus_wheel_to_stay_on_into_the_next_question() => NothingPopsUpDuring<BonusSpinnerRunner>();
+
+    private void NothingPopsUpDuring<T>() where T : Kestle.Engine.Objects.Component, IRunner, new()
     {
-        Running<QuizModeRunner>();
+        Running<T>();
 
         INotificationData[] records = [Quest(), Season(), Question(), new SpecialRewardPushNotificationData("first-answer")];
         Assert.All(records, record => Assert.False(record.CanShowNotification()));
