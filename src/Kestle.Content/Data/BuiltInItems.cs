@@ -62,8 +62,13 @@ public static class BuiltInItems
             : null)];
     }
 
-    /// <summary>The rows of the item table, in table order.</summary>
-    public static IEnumerable<JObject> Table()
+    // Read once for the process: the item pictures, the tabs' pictures (on a worker) and every build of the asset read it.
+    private static readonly Lazy<JObject[]> rows = new(Parse);
+
+    /// <summary>The rows of the item table, in table order; they are shared, so a caller reads them and never changes them.</summary>
+    public static IEnumerable<JObject> Table() => rows.Value;
+
+    private static JObject[] Parse()
     {
         using var stream = typeof(BuiltInItems).Assembly.GetManifestResourceStream("items.json")
             ?? throw new InvalidOperationException("The item table is not built into the content.");
