@@ -18,11 +18,12 @@ public static class MenuSky
 
     /// <summary>
     /// Hangs the backdrop on <paramref name="camera"/>, square to its view and wide enough for a 21:9 window, so the
-    /// sky fills every frame however the camera is turned.
+    /// sky fills every frame however the camera is turned. A small world passes a nearer <paramref name="distance"/>,
+    /// behind everything of its own, so that the backdrop stays out of the views of other cameras beside it.
     /// </summary>
-    public static void Backdrop(Camera camera)
+    public static void Backdrop(Camera camera, float distance = BackdropDistance)
     {
-        var halfHeight = BackdropDistance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 1.15f;
+        var halfHeight = distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 1.15f;
         var halfWidth = halfHeight * 3f;
         var mesh = new Mesh("MenuSkyBackdrop");
         // The top two corners are the sky's deep blue, the bottom two its pale horizon; clockwise as the camera sees them.
@@ -36,7 +37,7 @@ public static class MenuSky
 
         var backdrop = new SceneObject("SkyBackdrop");
         backdrop.Transform.SetParent(camera.Transform, keepWorldPose: false);
-        backdrop.Transform.LocalPosition = new Vector3(0, 0, BackdropDistance);
+        backdrop.Transform.LocalPosition = new Vector3(0, 0, distance);
         backdrop.AddComponent<MeshFilter>().SharedMesh = mesh;
         backdrop.AddComponent<MeshRenderer>().SharedMaterial = BackdropMaterial;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Characters;
+using Kestle.Content.Home;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -12,7 +13,7 @@ using Kestle.Game.Learning.Cutscenes;
 namespace Kestle.Content.Learning;
 
 /// <summary>
-/// What every answer cut-scene shares: a camera over a lawn under the sky, with the stage on the left of the screen
+/// What every answer cut-scene shares: a camera over a floating island of grass blocks under the sky, with the stage on the left of the screen
 /// beside the question card, the child's Kestle on it, and the five timelines of each of its scenes.
 /// </summary>
 internal static class CutsceneStage
@@ -26,6 +27,9 @@ internal static class CutsceneStage
     /// <summary>Where the Kestle stands: on the left third of the screen, clear of the question card at every shape.</summary>
     public static readonly Vector3 Spot = new(-1.6f, 0f, 0f);
 
+    // The animation player stands a little left of the middle, so the Kestle's spot in the world is further left.
+    private static readonly Vector3 PlayerAt = new(-0.3f, 0f, 0f);
+
     /// <summary>The five timelines of one scene.</summary>
     public sealed record Moves(TimelineAsset Idle, TimelineAsset Correct, TimelineAsset CorrectLoop, TimelineAsset Incorrect, TimelineAsset IncorrectLoop);
 
@@ -36,7 +40,7 @@ internal static class CutsceneStage
         World(root.Transform);
         var playerObject = new SceneObject("AnimationPlayer");
         playerObject.Transform.SetParent(root.Transform, keepWorldPose: false);
-        playerObject.Transform.LocalPosition = new Vector3(-0.3f, 0f, 0f);
+        playerObject.Transform.LocalPosition = PlayerAt;
         var built = scenes.Select(scene => Scene(playerObject.Transform, scene.Name, scene.Props, scene.Moves, scene.CorrectSpeed, scene.IncorrectSpeed)).ToArray();
         var player = playerObject.AddComponent(new AnimationPlayer { animationPlayerName = name, animationScenerios = built });
         root.AddComponent(new CutsceneRunner { animationPlayer = player });
@@ -70,25 +74,16 @@ internal static class CutsceneStage
         });
     }
 
-    // A camera a little above a round lawn, a far hill and clouds, so the sky behind the question is never bare.
+    // A camera a little above the island in small, the Kestle's spot on its path.
     private static void World(Transform root)
     {
         var eye = new SceneObject("Camera");
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 30f;
-        camera.BackgroundColor = new Color(0.45f, 0.74f, 1f);
         eye.Transform.SetParent(root, keepWorldPose: false);
         eye.Transform.LocalPosition = new Vector3(0f, 1.6f, -7f);
         eye.Transform.LookAt(new Vector3(0f, 0.7f, 0f));
-
-        Prop("Lawn", root, new Vector3(-1.9f, -0.12f, 0.4f), Shapes.Superellipsoid(new Vector3(1.6f, 0.12f, 1.3f), 0.35f, new Color32(127, 220, 95), 40, "CutsceneLawn"));
-        Prop("Earth", root, new Vector3(-1.9f, -0.45f, 0.4f), Shapes.Superellipsoid(new Vector3(1.55f, 0.4f, 1.2f), 0.35f, new Color32(201, 138, 84), 40, "CutsceneEarth"));
-        Prop("Hill", root, new Vector3(1f, -2.4f, 14f), Shapes.Superellipsoid(new Vector3(16f, 3f, 4f), 0.9f, new Color32(110, 205, 90), 48, "CutsceneHill"));
-        (Vector3 At, float Size)[] clouds = [(new(-5f, 3.6f, 16f), 0.9f), (new(0f, 4.8f, 18f), 0.7f), (new(5f, 4f, 17f), 0.8f)];
-        foreach (var (at, size) in clouds)
-        {
-            Prop("Cloud", root, at, Shapes.Superellipsoid(new Vector3(size * 1.8f, size * 0.6f, size * 0.7f), 1f, new Color32(255, 255, 255), 28, "CutsceneCloud"));
-        }
+        StageIsland.Build(root, camera, Spot + PlayerAt);
     }
 
     public static SceneObject Prop(string name, Transform parent, Vector3 at, Mesh mesh)

@@ -66,16 +66,29 @@ public static class CollectRewardsWindow
         return window;
     }
 
-    // The reward's colour from top to a paler foot, and a big halo of it behind the cards.
+    // The reward's colour from top to a paler foot, pale rays fanning out from the middle, and a big halo of it
+    // behind the cards.
     private static SceneObject Backdrop(out KestleBg background)
     {
         var back = Element("Bg").Filling().With(new Image { Color = Palette.Help.Face, GradientBottom = Palette.SkyBottom, RaycastTarget = true });
+        var rays = Element("Rays", [.. Enumerable.Range(0, RayCount).Select(Ray)]).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
+        rays.Transform.SetParent(back.Transform, keepWorldPose: false);
         var star = Element("Fg").At(new Vector2(0.5f, 0.5f), new Vector2(0, 40))
             .With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Palette.Help.Face, Tint = new Color(1, 1, 1, 0.6f), RaycastTarget = false });
         ((RectTransform)star.Transform).SizeDelta = new Vector2(1100, 1100);
         var element = Element("KestleBg", back, star).Filling().With(new CanvasGroup());
         background = element.AddComponent(new KestleBg { _bgImg = back.GetComponent<Image>(), _fgImg = star.GetComponent<Image>() });
         return element;
+    }
+
+    private const int RayCount = 10;
+
+    // One ray: the wheel's wedge drawn long and narrow, so that its point stands in the middle and its end off screen.
+    private static SceneObject Ray(int index)
+    {
+        var ray = Sized(Element("Ray").With(new Image { Sprite = Icon.Sprite(Icon.Wedge), Color = Color.White.WithAlpha(0.16f), RaycastTarget = false }), 1400, 4000);
+        ray.Transform.LocalEulerAngles = new Vector3(0, 0, index * 360f / RayCount);
+        return ray;
     }
 
     // The item-added card: two turning glows behind the icon, the name above, the amount below, the rarity in a pill.

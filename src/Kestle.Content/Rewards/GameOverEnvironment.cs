@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kestle.Content.Characters;
+using Kestle.Content.Home;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
 using Kestle.Game.App.Runners;
@@ -10,7 +10,7 @@ using Kestle.Game.App.Runners;
 namespace Kestle.Content.Rewards;
 
 /// <summary>
-/// The game-over scene behind the window: the child's Kestle on a round lawn under the sky, on the left of the
+/// The game-over scene behind the window: the child's Kestle on the island in small under the sky, on the left of the
 /// screen, hopping in, cheering each reward and pouring knowledge into its jar, then leaping away. Ten timelines move
 /// it, and their signals call the runner's sounds.
 /// </summary>
@@ -25,6 +25,7 @@ public static class GameOverEnvironment
     // Where the cork sits on the jar when it is on.
     private const float CorkHeight = 0.6f;
     private static readonly Vector3 Away = new(100f, 0f, 0f);
+    private static readonly Vector3 KestleSpot = new(-0.7f, GameOverRunner.GroundHeight, 0f);
 
     public static SceneObject Build()
     {
@@ -38,7 +39,7 @@ public static class GameOverEnvironment
 
         var character = KestleModel.Build("GameOverKestle");
         character.Transform.SetParent(holder.Transform, keepWorldPose: false);
-        character.Transform.LocalPosition = new Vector3(-0.7f, GameOverRunner.GroundHeight, 0f);
+        character.Transform.LocalPosition = KestleSpot;
         character.Transform.LocalEulerAngles = new Vector3(0f, 15f, 0f);
         var animator = character.SceneObject.AddComponent<Animator>();
 
@@ -73,43 +74,16 @@ public static class GameOverEnvironment
         nameof(GameOverRunner.PlayRemoveCorkSfx), nameof(GameOverRunner.PlayTransitionInSfx),
     ];
 
-    // A camera a little above the lawn, the lawn, a far hill and a few bushes, so the sky is never bare.
+    // A camera a little above the island in small, the Kestle's spot on its path.
     private static void Stage(Transform holder)
     {
         var eye = new SceneObject("Camera");
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 30f;
-        camera.BackgroundColor = new Color(0.55f, 0.8f, 1f);
         eye.Transform.SetParent(holder, keepWorldPose: false);
         eye.Transform.LocalPosition = new Vector3(0f, GameOverRunner.GroundHeight + 1.6f, -5.6f);
         eye.Transform.LookAt(new Vector3(0f, GameOverRunner.GroundHeight + 0.55f, 0f));
-
-        Prop("Lawn", holder, new Vector3(-0.7f, GameOverRunner.GroundHeight - 0.12f, 0.2f),
-            Shapes.Superellipsoid(new Vector3(1.5f, 0.12f, 1.2f), 0.35f, new Color32(127, 220, 95), 40, "GameOverLawn"));
-        Prop("Earth", holder, new Vector3(-0.7f, GameOverRunner.GroundHeight - 0.45f, 0.2f),
-            Shapes.Superellipsoid(new Vector3(1.45f, 0.4f, 1.1f), 0.35f, new Color32(201, 138, 84), 40, "GameOverEarth"));
-        Prop("Hill", holder, new Vector3(1.5f, GameOverRunner.GroundHeight - 2.2f, 12f),
-            Shapes.Superellipsoid(new Vector3(14f, 3f, 4f), 0.9f, new Color32(110, 205, 90), 48, "GameOverHill"));
-        (Vector3 At, float Size)[] bushes = [(new(-2f, 0.15f, 0.9f), 0.32f), (new(-1.6f, 0.1f, 1.2f), 0.22f), (new(0.55f, 0.12f, 0.8f), 0.26f)];
-        foreach (var (at, size) in bushes)
-        {
-            Prop("Bush", holder, at + new Vector3(0f, GameOverRunner.GroundHeight, 0f),
-                Shapes.Superellipsoid(new Vector3(size, size * 0.85f, size), 1f, new Color32(62, 180, 90), 24, "GameOverBush"));
-        }
-        (Vector3 At, float Size)[] clouds = [(new(-5.5f, 3.4f, 16f), 0.9f), (new(-1f, 4.6f, 18f), 0.7f), (new(4.5f, 3.9f, 17f), 0.8f)];
-        foreach (var (at, size) in clouds)
-        {
-            Prop("Cloud", holder, at, Shapes.Superellipsoid(new Vector3(size * 1.8f, size * 0.6f, size * 0.7f), 1f, new Color32(255, 255, 255), 28, "GameOverCloud"));
-        }
-    }
-
-    private static void Prop(string name, Transform parent, Vector3 at, Mesh mesh)
-    {
-        var prop = new SceneObject(name);
-        prop.Transform.SetParent(parent, keepWorldPose: false);
-        prop.Transform.LocalPosition = at;
-        prop.AddComponent<MeshFilter>().SharedMesh = mesh;
-        prop.AddComponent<MeshRenderer>().SharedMaterial = new Material(name);
+        StageIsland.Build(holder, camera, KestleSpot);
     }
 
     // Hidden below the lawn, cork on: where every game over begins.

@@ -22,7 +22,8 @@ namespace Kestle.Content.Rewards;
 /// </summary>
 public static class GameOverWindow
 {
-    private const float CardWidth = 720;
+    // Wide enough for Play Again (or "Keep Trying!") and Done side by side, each on one line.
+    private const float CardWidth = 920;
     private const float CellSize = 150;
 
     public static SceneObject Build(string name)

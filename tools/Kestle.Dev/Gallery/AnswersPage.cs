@@ -27,6 +27,7 @@ internal static class AnswersPage
         {
             id = 4,
             genre = QuestionGenre.MCQ,
+            question_description = "Naming shapes",
             question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "Which one is a star?" }],
             options =
             [
@@ -86,6 +87,7 @@ internal static class AnswersPage
     {
         id = 3,
         genre = genre,
+        question_description = "Counting by ones and tens",
         language_code = "en-US",
         question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "What comes next? 60, 61, 62, ?" }],
         options =

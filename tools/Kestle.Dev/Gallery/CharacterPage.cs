@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Characters;
+using Kestle.Content.Home;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
@@ -31,14 +32,8 @@ internal static class CharacterPage
         SceneManager.ActiveScene = scene;
         SceneManager.BuildInto(scene, () =>
         {
-            var eye = new SceneObject("Camera");
-            var camera = eye.AddComponent<Camera>();
-            camera.FieldOfView = 30f;
-            camera.BackgroundColor = new Color(0.45f, 0.74f, 1f);
-            eye.Transform.Position = new Vector3(0f, 1.3f, -4.2f);
-            eye.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
-
             var stage = new SceneObject("Stage");
+            OnIsland(stage, new Vector3(0f, 1.3f, -4.2f), 0.8f);
             var standing = Dressed("Standing", Standing);
             standing.Transform.SetParent(stage.Transform, keepWorldPose: false);
             standing.Transform.LocalPosition = new Vector3(0.55f, 0f, 0f);
@@ -76,13 +71,9 @@ internal static class CharacterPage
         SceneManager.ActiveScene = scene;
         SceneManager.BuildInto(scene, () =>
         {
-            var eye = new SceneObject("Camera");
-            var camera = eye.AddComponent<Camera>();
-            camera.FieldOfView = 30f;
-            camera.BackgroundColor = new Color(0.45f, 0.74f, 1f);
-            eye.Transform.Position = new Vector3(0f, 1.4f, -7.2f);
-            eye.Transform.LookAt(new Vector3(0f, 0.85f, 0f));
             var stage = new SceneObject("Stage");
+            // Far enough back that the whole row and its hats fit a 4:3 window.
+            OnIsland(stage, new Vector3(0f, 1.5f, -8.8f), 0.9f);
             for (var i = 0; i < outfits.Length; i++)
             {
                 var kestle = Dressed("Kestle " + i, outfits[i]);
@@ -91,6 +82,17 @@ internal static class CharacterPage
             }
             return stage;
         });
+    }
+
+    // The stage stands on the island in small under the sky, seen by a camera at <paramref name="eye"/>.
+    private static void OnIsland(SceneObject stage, Vector3 eye, float lookAtHeight)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 30f;
+        camera.Transform.SetParent(stage.Transform, keepWorldPose: false);
+        camera.Transform.LocalPosition = eye;
+        camera.Transform.LookAt(new Vector3(0f, lookAtHeight, 0f));
+        StageIsland.Build(stage.Transform, camera, Vector3.Zero);
     }
 
     /// <summary>The dressed character inside a card of the interface, drawn live by the card's own camera.</summary>

@@ -1,5 +1,4 @@
 using Kestle.Content.Rewards;
-using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.Rewards;
@@ -46,12 +45,9 @@ internal static class GameOverPage
     private static GameOverUI Window()
     {
         SceneObject? built = null;
-        SampleDialog.ShowScreen(() =>
-        {
-            // In the game the jar scene stands behind the window; here the sky does.
-            Content.Kit.Ui.Screen("GalleryBackdrop").GetComponent<Canvas>()!.SortingOrder = -1;
-            return built = GameOverWindow.Build("GameOverWindow");
-        });
+        SampleDialog.ShowScreen(() => built = GameOverWindow.Build("GameOverWindow"));
+        // The jar scene stands behind the window, its Kestle waiting on the island.
+        RunnerlessScene.Load(GameOverScenes.Environment(), "GameOverRunner");
         var window = built!.GetComponent<GameOverUI>()!;
         window.Show(false);
         return window;

@@ -1,18 +1,30 @@
 using Kestle.Content.Learning;
+using Kestle.Engine.Canvas;
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Server.Curriculum.Pictures;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Data;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
+using Kestle.Game.Learning.Cutscenes;
 using Kestle.Game.Learning.Screen;
 
 namespace Kestle.Dev.Gallery;
 
-/// <summary>The question screen with a question in formula text: a mixed number in the question, fractions as its options.</summary>
+/// <summary>
+/// The question screen over the practice's cut-scene: a question with a picture and fractions as its options, one in
+/// formula text with a mixed number in the question, and the screen's other states.
+/// </summary>
 internal static class QuestionPage
 {
-    public static void Show() => Show(Sample);
+    /// <summary>A question with a picture of a bar cut in fourths, the child's pick made and Confirm ready.</summary>
+    public static void Show()
+    {
+        var screen = Show(Bar);
+        screen.GetQuestionWidget().textAnswerType!.options[1].selectAnswerBtn.Press();
+    }
 
     /// <summary>A passage whose words are tapped, with one group chosen.</summary>
     public static void ShowSelection()
@@ -52,8 +64,9 @@ internal static class QuestionPage
         SceneManager.BuildInto(scene, () =>
         {
             new SceneObject("EventSystem").AddComponent<EventSystem>();
-            return QuestionScreen.Build("GalleryQuestion", withSky: true, vertical: vertical);
+            return QuestionScreen.Build("GalleryQuestion", vertical: vertical);
         });
+        Stage();
         var screen = scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<QuestionScreenUI>(includeInactive: true)).First();
         if (UserDataBaseProvider.QuestionDataBase is { } questions) questions.CurrentQuestion = question;
         screen.Init();
@@ -62,11 +75,19 @@ internal static class QuestionPage
         return screen;
     }
 
+    /// <summary>
+    /// The practice's cut-scene in a scene of its own, its Kestle idling on the island beside the card, as the question
+    /// screen stands over it in play.
+    /// </summary>
+    private static void Stage() =>
+        RunnerlessScene.Load(CutsceneScenes.Practice(), "CutsceneRunner").GetComponentInChildren<AnimationPlayer>(includeInactive: true)!.EnableScene(0);
+
     private static Question Fact => new()
     {
         id = 3,
         genre = QuestionGenre.MCQ,
         math_fact = true,
+        question_description = "Adding within 20",
         question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "7 + 8 = ?", text_to_voice = "seven plus eight", indentation = IndentationType.CenterIndent }],
         options = [new Option { id = 31, type = OptionType.OptionText, data = "15", correct_option = true }, new Option { id = 32, type = OptionType.OptionText, data = "14" }],
     };
@@ -75,6 +96,7 @@ internal static class QuestionPage
     {
         id = 4,
         genre = QuestionGenre.MCQ,
+        question_description = "Reading for detail",
         question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "How many apples did Mia pick?", text_to_voice = "How many apples did Mia pick?" }],
         reading_passage_content =
         [
@@ -91,6 +113,7 @@ internal static class QuestionPage
     {
         id = 2,
         genre = QuestionGenre.SelectText,
+        question_description = "Numbers before and after",
         question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "Tap the number that comes just before 4: <incorrect id=1>5</incorrect>, <correct id=2>3</correct>, <incorrect id=3>14</incorrect>" }],
         options =
         [
@@ -100,10 +123,36 @@ internal static class QuestionPage
         ],
     };
 
+    private static Question Bar
+    {
+        get
+        {
+            var picture = new QuestionContent { id = 2, type = ContentType.ContentImage, data = "gallery:fraction-bar" };
+            var png = PictureRenderer.Png(new FractionPicture([(4, 3)]));
+            picture.AssignImage(new ImageCacheEntry(picture.data, Sprite.FromEncoded(picture.data, png)));
+            return new Question
+            {
+                id = 5,
+                genre = QuestionGenre.MCQ,
+                question_description = "Naming fractions",
+                idk = true,
+                question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = "What fraction of the bar is blue?" }, picture],
+                options =
+                [
+                    new Option { id = 51, type = OptionType.OptionText, data = @"\frac{1}{4}" },
+                    new Option { id = 52, type = OptionType.OptionText, data = @"\frac{3}{4}", correct_option = true },
+                    new Option { id = 53, type = OptionType.OptionText, data = @"\frac{1}{3}" },
+                    new Option { id = 54, type = OptionType.OptionText, data = @"\frac{4}{3}" },
+                ],
+            };
+        }
+    }
+
     private static Question Sample => new()
     {
         id = 1,
         genre = QuestionGenre.MCQ,
+        question_description = "Taking away fractions",
         question_text = "What is 2 1/3 take away 1/3?",
         question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = @"What is 2\frac{1}{3} take away \frac{1}{3}? Is it 2^{1}?" }],
         rationale_content = [new QuestionContent { id = 2, type = ContentType.ContentText, data = @"Take \frac{1}{3} away from 2\frac{1}{3} and 2 wholes are left." }],

@@ -49,6 +49,8 @@ internal static class RewardsPage
             built.SetActive(false);
             return built;
         });
+        // The calendar opens by itself over the home screen.
+        HomePage.World();
         var modal = built!.GetComponent<CalendarRewardModal>()!;
         modal.Show(false);
         (string Id, string Name, int Qty)[] free = [("Gold", "Gold coins", 50), ("Energy", "Energy", 10), ("Gold", "Gold coins", 100), ("KP", "Knowledge points", 20), ("Gold", "Gold coins", 150), ("Energy", "Energy", 20), ("a1", "Wooden chest", 1)];
