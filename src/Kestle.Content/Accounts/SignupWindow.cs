@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Content.App.Startup;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
+using Kestle.Content.Media.Speech;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
@@ -69,10 +70,13 @@ public static class SignupWindow
         var warning = Message("Warning");
         var back = LeaveButton("Back", out var backButton, Icon.Back);
         var next = GoButton("Next", out var nextButton, Icon.Next);
-        var card = Card("AccountTypeCard", Title("Who is playing?"), Row(kid, parent, teacher), warning, Row(back, next)).At(Middle);
+        // The speaker asks the question aloud for a child who cannot read it yet.
+        var speaker = VoiceWidget.ClipButton(out var voice);
+        var card = Card("AccountTypeCard", Row(Title("Who is playing?"), speaker), Row(kid, parent, teacher), warning, Row(back, next)).At(Middle);
         var screenWindow = Element("SelectAccountTypeScreen", card).Filling().With(new CanvasGroup());
         screen = screenWindow.AddComponent(new SelectAccountTypeScreen
         {
+            voiceButton = voice,
             NextButton = nextButton,
             BackButton = backButton,
             WarningText = warning.GetComponent<Label>(),

@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Data;
+using Kestle.Game.Media.Speech;
 using Kestle.Game.Ui.Framework;
 using Quillon;
 
@@ -15,6 +16,15 @@ public class SelectAccountTypeScreen : Widget
     [Authored] internal Button? BackButton;
     [Authored] internal Label? WarningText;
     [Authored] internal AccountTypeSelection[] SelectionButtons = [];
+    [Authored] internal VoiceClipButtonHandler? voiceButton;
+
+    /// <summary>What the voice asks when the teacher's option stands among the choices.</summary>
+    public const string SpokenWithTeacher = "Who is playing? Tap I'm a kid, Parent or Teacher, then Next.";
+
+    /// <summary>What the voice asks when only a kid or a parent can be chosen.</summary>
+    public const string SpokenKidParent = "Who is playing? Tap I'm a kid or Parent, then Next.";
+
+    private static readonly AudioSFXModel Voices = new();
 
     private int selectionIndex = -1;
     private Action<AccountType>? OnSelectedAccountType;
@@ -34,11 +44,33 @@ public class SelectAccountTypeScreen : Widget
         if (WarningText is not null) WarningText.Text = "";
         Rebind(BackButton, Back);
         Rebind(NextButton, Next);
+        ChooseVoice();
         for (var index = 0; index < SelectionButtons.Length; index++)
         {
             var chosen = index;
             Rebind(SelectionButtons[index].selectButton, () => SelectButton(chosen));
         }
+    }
+
+    // Decided before the options are switched on below, so a teacher's option hidden by the content stays unspoken.
+    private void ChooseVoice()
+    {
+        if (!voiceButton.IsAlive()) return;
+        var teacher = SelectionButtons.FirstOrDefault(option => option.accountType == AccountType.TEACHER);
+        if (teacher?.selectButton is { } button && ShownWithin(button.SceneObject))
+            voiceButton.Set(Voices.SelectAccountTypeClip, SpokenWithTeacher);
+        else
+            voiceButton.Set(Voices.SelectAccountTypeClipKidParent, SpokenKidParent);
+    }
+
+    // Shown once this screen is: the screen itself may still be hidden while it is set up.
+    private bool ShownWithin(SceneObject node)
+    {
+        for (var at = node.Transform; at is not null && at.SceneObject != SceneObject; at = at.Parent)
+        {
+            if (!at.SceneObject.ActiveSelf) return false;
+        }
+        return true;
     }
 
     public override void Show(bool IsPlayTween)
