@@ -29,6 +29,7 @@ public static class CharacterActions
     private static readonly (Type Kind, Func<CharacterActionData> Build)[] Kinds =
     [
         (typeof(IdleData), () => new IdleData(Controller)),
+        (typeof(MoveToData), () => new MoveToData(Controller, MoveToData.DefaultSpeed, null)),
         (typeof(CheerData), () => new CheerData(Controller)),
         (typeof(VictoryData), () => new VictoryData { animatorController = Controller, animation = "Victory" }),
         (typeof(SadDefeatData), () => new SadDefeatData { animatorController = Controller, animation = "SadDefeat", _speechBubbleVfx = SpeechBubbleKey }),

@@ -1,3 +1,4 @@
+using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Game.Characters.Actions;
 
@@ -9,7 +10,7 @@ public class MoveToData : CharacterActionData<MoveTo>
     /// <summary>The walking speed at creation, in world units a second.</summary>
     public const float DefaultSpeed = 3.5f;
 
-    public AssetReference? animatorController;
+    public AnimatorController? animatorController;
     public float speed = DefaultSpeed;
     public AssetReference? destinationPointerTemplate;
 
@@ -17,14 +18,14 @@ public class MoveToData : CharacterActionData<MoveTo>
     {
     }
 
-    public MoveToData(AssetReference? animatorController, float speed, AssetReference? destinationPointerTemplate)
+    public MoveToData(AnimatorController? animatorController, float speed, AssetReference? destinationPointerTemplate)
     {
         this.animatorController = animatorController;
         this.speed = speed;
         this.destinationPointerTemplate = destinationPointerTemplate;
     }
 
-    public AssetReference? AnimatorController => animatorController;
+    public AnimatorController? AnimatorController => animatorController;
 
     public float Speed => speed;
 

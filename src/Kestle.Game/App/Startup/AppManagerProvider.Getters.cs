@@ -30,6 +30,7 @@ public sealed partial class AppManagerProvider
     private static KestleAudioManager? kestleAudioManager;
     private static ScenesManager? scenesManager;
     private static ControlsManager? controlsManager;
+    private static Characters.Components.CharacterActionManager? characterActionManager;
     private static AudioManager? audioManager;
     private static UIManager? uiManager;
     private static ServerConnectionManager? serverConnectionManager;
@@ -60,6 +61,8 @@ public sealed partial class AppManagerProvider
     public static KestleAudioManager? KestleAudioManager { get => Find(kestleAudioManager); internal set => kestleAudioManager = value; }
 
     public static ControlsManager? ControlsManager { get => Find(controlsManager); internal set => controlsManager = value; }
+
+    public static Characters.Components.CharacterActionManager? CharacterActionManager { get => Find(characterActionManager); internal set => characterActionManager = value; }
 
     public static AudioManager? AudioManager { get => Find(audioManager); internal set => audioManager = value; }
 

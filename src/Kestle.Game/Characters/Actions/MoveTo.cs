@@ -1,18 +1,208 @@
 using System.Numerics;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Characters.Navigation;
 using Kestle.Game.Characters.Queue;
+using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Game.Items.World;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.Characters.Actions;
 
-/// <summary>The character walks to a point.</summary>
+/// <summary>
+/// The character runs to a point: over its walkable ground with its navigation agent, or in a straight line. It turns
+/// along its way and ends on arrival, or, when a prop's use waits behind it, once the prop is within reach. A move
+/// cancelled for another move toward the pointer hands over without stopping.
+/// </summary>
 public class MoveTo : CharacterAction<MoveToData>
 {
+    /// <summary>How far a new destination may lie beside the walkable ground and still be moved onto it.</summary>
+    public const float SnapDistance = 4f;
+
+    private Vector3 destination;
+    private Vector3 start;
+    private float moveTime;
+    private bool finishedMoving;
+    private bool fastExitToAnotherMoveToAction;
+    private readonly bool useNavmeshAi;
+    private float distanceInSeconds;
+    private bool isTransitioningToRun;
+
+    /// <summary>A move to <paramref name="position"/>; the destination is kept as given until the move starts.</summary>
+    public MoveTo(Vector3 position, bool useNavmeshAi)
+    {
+        Destination = position;
+        this.useNavmeshAi = useNavmeshAi;
+    }
+
+    /// <summary>A move to where <paramref name="transform"/> stands now; it does not follow the transform.</summary>
+    public MoveTo(Transform? transform, bool useNavmeshAi)
+    {
+        if (transform == null) return;
+        Destination = transform.Position;
+        this.useNavmeshAi = useNavmeshAi;
+    }
+
+    /// <summary>Where the move ends; with the agent a value near walkable ground is moved onto it.</summary>
+    public Vector3 Destination
+    {
+        get => destination;
+        set => destination = useNavmeshAi && WalkableArea.SamplePosition(value, SnapDistance, out var hit, out _) ? hit : value;
+    }
+
+    /// <summary>When above 0, the speed of this move in place of its data's.</summary>
+    public float OverrideSpeed { get; set; }
+
+    /// <summary>The move is over: arrived, or cancelled.</summary>
+    public bool FinishedMoving => finishedMoving;
+
+    /// <summary>The expected length of the move in seconds; 0 until an agent's walk is known.</summary>
+    public float DistanceInSeconds => distanceInSeconds;
+
+    private float Speed => OverrideSpeed > 0f ? OverrideSpeed : Data?.Speed ?? MoveToData.DefaultSpeed;
+
     public override bool CanEnqueue(Character character, Vector3? clickPosition) => true;
 
-    protected override Task Started()
+    /// <summary>Sends a move under way to <paramref name="newDestination"/> instead, counting its time afresh.</summary>
+    public void RestartMovement(Vector3 newDestination)
     {
-        NotBuilt.Reached("walking to a point");
-        return Task.CompletedTask;
+        if (Character?.Agent is { } agent) agent.Enabled = true;
+        Destination = newDestination;
+        Character?.Agent?.SetDestination(destination);
+        distanceInSeconds = 0f;
+        moveTime = 0f;
+    }
+
+    protected override async Task Started()
+    {
+        if (Character is not { } character) return;
+        if (character.CurrentVisual is { } visual)
+        {
+            visual.Controller = Data?.AnimatorController;
+            if (visual.BodyPivot is { } pivot)
+            {
+                pivot.LocalPosition = Vector3.Zero;
+                pivot.LocalRotation = Quaternion.Identity;
+            }
+        }
+        isTransitioningToRun = false;
+        start = character.Position;
+        if (useNavmeshAi) SetOff(character);
+        else
+        {
+            // The straight move runs at the move's speed: its length over the speed, in seconds.
+            distanceInSeconds = Vector3.Distance(start, destination) / Speed;
+        }
+        if (character.CurrentVisual is { } shown) shown.ShowHandApparels = true;
+
+        await Wait.UntilAsync(() => finishedMoving);
+        await Wait.EndOfFrameAsync();
+        await Wait.SecondsAsync(0.05);
+        await GoToDefault();
+    }
+
+    /// <summary>Stops the agent and lets the visual fall back to rest, unless the next move takes over the run.</summary>
+    public async Task GoToDefault()
+    {
+        if (Character is not { } character || !character.IsAlive() || character.Agent is not { } agent || fastExitToAnotherMoveToAction) return;
+        if (useNavmeshAi && character.Enabled && character.SceneObject.ActiveInHierarchy) agent.IsStopped = true;
+        isTransitioningToRun = false;
+        if (character.CurrentVisual is { } visual) await visual.GoToDefault();
+    }
+
+    public override void OnUpdate(float deltaTime)
+    {
+        if (Character is not { } character || !character.IsAlive()) return;
+        if (!IsCancellationRequested && !finishedMoving && character.CurrentVisual is { } visual) KeepRunning(visual);
+
+        moveTime += deltaTime;
+        UpdateRotationManually(deltaTime);
+        if (useNavmeshAi && character.Agent is { } agent) FollowAgent(character, agent);
+        else if (!useNavmeshAi)
+        {
+            var along = distanceInSeconds > 0f && !float.IsInfinity(distanceInSeconds) ? Math.Clamp(moveTime / distanceInSeconds, 0f, 1f) : 1f;
+            character.Position = start + ((destination - start) * along);
+        }
+
+        if (moveTime > 0.25f && (IsCloseEnoughToProp(character) || character.HasReachedDestination(destination))) finishedMoving = true;
+    }
+
+    /// <summary>Turns the character toward where it goes: along the agent's walk, or along the straight line.</summary>
+    public void UpdateRotationManually(float deltaTime)
+    {
+        if (Character is not { } character) return;
+        if (useNavmeshAi)
+        {
+            WanderAroundRandomly.UpdateRotationManually(character, deltaTime, 14f);
+            return;
+        }
+        if (character.HasReachedDestination(destination)) return;
+        var way = destination - start;
+        way.Y = 0f;
+        if (way.Length() <= 0.00001f) return;
+        var facing = Quaternion.LookRotation(Vector3.Normalize(way));
+        character.Transform.Rotation = Quaternion.Lerp(character.Transform.Rotation, facing, Math.Clamp(deltaTime * 24f, 0f, 1f));
+    }
+
+    /// <summary>Whether a prop's use waits behind this move and the character already stands within the prop's reach.</summary>
+    public static bool IsCloseEnoughToProp(Character character) =>
+        character.LastAction is IPropInteraction and CharacterAction { ItemObject: PropObject prop } && prop.IsCloseEnoughToInteract(character.Position);
+
+    /// <summary>Plays the run, on a hoverboard when one is shown, unless it plays already.</summary>
+    public void SetAnimationState(CharacterVisual visual)
+    {
+        var state = visual.ShowBodyApparels && HoverboardOutfit.IsOn(visual) ? "Hoverboard Run" : "Run";
+        visual.Play(state, new AnimationPlaySettings { transitionTime = 0.1f }).Forget("Running");
+    }
+
+    /// <summary>Puts the data's controller back on the visual when something changed it.</summary>
+    public void ValidateAnimationController()
+    {
+        if (Character?.CurrentVisual is not { } visual || Data?.AnimatorController is not { } controller || visual.Controller == controller) return;
+        visual.Controller = controller;
+        isTransitioningToRun = false;
+    }
+
+    protected override void OnCancellationRequested<TReason>(TReason reason)
+    {
+        if (reason is MovingToPointer) fastExitToAnotherMoveToAction = true;
+        finishedMoving = true;
+    }
+
+    private void KeepRunning(CharacterVisual visual)
+    {
+        ValidateAnimationController();
+        if (isTransitioningToRun || visual.IsPlaying("Run") || visual.IsPlaying("Hoverboard Run")) return;
+        isTransitioningToRun = true;
+        SetAnimationState(visual);
+    }
+
+    private void SetOff(Character character)
+    {
+        if (character.Agent is not { } agent) return;
+        if (!agent.IsOnArea)
+        {
+            var onto = WalkableArea.SamplePosition(character.Position, float.MaxValue, out var nearest, out _) ? nearest : destination;
+            agent.Warp(onto);
+        }
+        agent.IsStopped = false;
+        agent.Speed = Speed;
+        if (WalkableArea.SamplePosition(destination, 0.5f, out var near, out _)) destination = near;
+        agent.SetDestination(destination);
+        distanceInSeconds = 0f;
+    }
+
+    private void FollowAgent(Character character, NavigationAgent agent)
+    {
+        if (agent.IsOnArea && agent.RemainingDistance > 0f && !float.IsInfinity(agent.RemainingDistance) && distanceInSeconds <= 0f)
+            distanceInSeconds = agent.RemainingDistance / Speed;
+        if (distanceInSeconds > 0f && moveTime >= distanceInSeconds + 5f && character.HasMoved)
+        {
+            Log.Warning("[MoveTo] {0} warping | moveTime:{1} | distanceInSeconds:{2} | remainingDistance:{3}", character, moveTime, distanceInSeconds, agent.RemainingDistance);
+            agent.Warp(destination);
+        }
+        if (!agent.IsOnArea) agent.Warp(destination);
     }
 }

@@ -41,12 +41,12 @@ public class WanderAroundRandomly : CharacterAction
         agent.SetDestination(RandomNavmeshLocation(character.Position, WanderRadius));
     }
 
-    /// <summary>Turns the character along the way it walks.</summary>
-    public static void UpdateRotationManually(Character character, float deltaTime)
+    /// <summary>Turns the character along the way its agent walks, by <paramref name="rate"/> of the way a second.</summary>
+    public static void UpdateRotationManually(Character character, float deltaTime, float rate = 24f)
     {
         if (character.Agent is not { } agent || agent.Velocity.LengthSquared() <= 0.05f) return;
         var facing = Quaternion.LookRotation(Vector3.Normalize(agent.Velocity));
-        character.Transform.Rotation = Quaternion.Lerp(character.Transform.Rotation, facing, Math.Clamp(deltaTime * 24f, 0f, 1f));
+        character.Transform.Rotation = Quaternion.Lerp(character.Transform.Rotation, facing, Math.Clamp(deltaTime * rate, 0f, 1f));
     }
 
     /// <summary>A point drawn evenly inside the sphere of <paramref name="radius"/> around <paramref name="center"/>, moved onto the nearest walkable place within that radius; the centre, where the character stays, when there is none.</summary>

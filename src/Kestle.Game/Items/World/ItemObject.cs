@@ -12,6 +12,7 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Rendering.Outline;
+using Kestle.Game.Ui.Framework.Widgets;
 
 namespace Kestle.Game.Items.World;
 
@@ -132,6 +133,13 @@ public class ItemObject : ManagedBehaviour
             if (found != null) return found;
         }
         return null;
+    }
+
+    /// <summary>The first game element on the object or below it; false when there is none.</summary>
+    public bool HasGameElement(out GameElement? gameElement)
+    {
+        gameElement = SceneObject.GetComponentInChildren<GameElement>();
+        return gameElement != null;
     }
 
     protected virtual void OnInitialized(Item initialized)

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Characters.Navigation;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Items.Kinds;
+
+namespace Kestle.Game.Items.World;
+
+/// <summary>
+/// A placed prop: furniture or decoration that characters use through a fresh copy of its action, standing where its
+/// template says, or just in front of it.
+/// </summary>
+public class PropObject : ItemObject<Prop>
+{
+    /// <summary>The action a character runs to use the prop; never queued itself, only its copies.</summary>
+    [Authored] public CharacterAction? action;
+
+    /// <summary>How near, on the ground, a character must come to use the prop.</summary>
+    [Authored] public float interactRadius = 0.85f;
+
+    /// <summary>Where a character stands to use the prop; none for a spot just in front of it.</summary>
+    [Authored] public Transform? walkDestination;
+
+    public float InteractRadius => interactRadius;
+
+    public bool IsInteractable => action != null;
+
+    public Transform? GetWalkDestinationTransform() => walkDestination;
+
+    /// <summary>
+    /// Where <paramref name="character"/> walks to use the prop: the authored spot, or the prop's own place a quarter
+    /// unit toward the character, moved onto walkable ground within reach when there is some.
+    /// </summary>
+    public virtual Vector3? GetWalkDestination(Character? character, Vector3? pointerPosition = null)
+    {
+        if (walkDestination.IsAlive()) return walkDestination!.Position;
+        var at = Position;
+        if (character != null)
+        {
+            var toward = at - character.Position;
+            toward.Y = 0f;
+            if (toward.Length() > 0.00001f) at -= Vector3.Normalize(toward) * 0.25f;
+        }
+        return WalkableArea.SamplePosition(at, interactRadius, out var hit, out _) ? hit : at;
+    }
+
+    /// <summary>A copy of the prop's action bound to this prop, or none when it has no action.</summary>
+    public virtual CharacterAction? GetAction(Character? player) => action?.Clone(this);
+
+    /// <summary>Whether <paramref name="position"/> lies within reach on the ground, its height aside.</summary>
+    public bool IsCloseEnoughToInteract(Vector3 position)
+    {
+        var at = Position;
+        var flat = new Vector2(at.X - position.X, at.Z - position.Z);
+        return flat.LengthSquared() < interactRadius * interactRadius;
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Kestle.Content.Characters;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Components;
+using Kestle.Game.Characters.Navigation;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Items.World;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Characters;
+
+/// <summary>Runs to a point, steps and uses of a nearby prop, on a real Kestle over a round of walkable ground.</summary>
+[Collection(GameStatics.Name)]
+public sealed class CharacterActionManagerTests : IDisposable
+{
+    private readonly FrameStep originalLoop = FrameLoop.Current;
+    private readonly CharacterActionsModel actions;
+    // Props stand far from where other tests leave their objects, which the registry's scene search would find too.
+    private static readonly Vector3 Far = new(300f, 0f, 0f);
+
+    private readonly SceneObject ground = new("Ground");
+    private readonly SceneObject farGround = new("Far ground");
+    private readonly List<SceneObject> props = [];
+    private readonly Character character;
+    private readonly CharacterActionManager manager = new();
+
+    public CharacterActionManagerTests()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        EngineFrames.OnThisThread();
+        EngineFrames.WithAnimation();
+        CharacterActions.Register();
+        if (!AssetCatalog.Contains(CharacterActionsModel.AssetKey)) AssetCatalog.Register(CharacterActionsModel.AssetKey, CharacterActions.Model);
+        AppManagerProvider.AssetManager = new AssetManager();
+        actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
+        EngineFrames.Until(actions.LoadModel());
+        ground.AddComponent(new WalkableArea { radius = 10f });
+        farGround.Transform.Position = Far;
+        farGround.AddComponent(new WalkableArea { radius = 10f });
+        character = KestleModel.Build("Walker");
+        character.autoLoadFromPlayerData = false;
+        FrameRunner.RunFrame(0.05);
+    }
+
+    public void Dispose()
+    {
+        foreach (var prop in props) prop.DestroyImmediate();
+        ItemExistenceManager.FindAllItemObjects();
+        GlobalDataProvider.RemoveDataModel(actions);
+        AppManagerProvider.AssetManager = null;
+        character.SceneObject.DestroyImmediate();
+        ground.DestroyImmediate();
+        farGround.DestroyImmediate();
+        FrameLoop.Set(originalLoop);
+    }
+
+    /// <summary>A prop use that lasts until it is cancelled.</summary>
+    public sealed class HoldOn : PropInteraction<IdleData>
+    {
+        public override bool CanEnqueue(Character character, Vector3? clickPosition) => true;
+
+        protected override Task Started() => Wait.UntilAsync(() => IsCancellationRequested);
+    }
+
+    private static double Seconds(Func<bool> done, double limit = 20)
+    {
+        var start = Time.ScaledTime;
+        while (!done() && Time.ScaledTime - start < limit) FrameRunner.RunFrame(0.05);
+        Assert.True(done(), "It never got there.");
+        return Time.ScaledTime - start;
+    }
+
+    private static async Task<T> Finish<T>(Task<T> task)
+    {
+        Seconds(() => task.IsCompleted);
+        return await task;
+    }
+
+    private ItemObject Place(Vector3 at, bool isProp = true)
+    {
+        var holder = new SceneObject(isProp ? "Prop" : "Thing");
+        holder.Transform.Position = Far + at;
+        ItemObject placed = isProp ? holder.AddComponent(new PropObject { action = new HoldOn() }) : holder.AddComponent<ApparelObject>();
+        props.Add(holder);
+        ItemExistenceManager.FindAllItemObjects();
+        return placed;
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 4f, 5f)]
+    [InlineData(0f, 2f, 5f, 3f)]
+    public void A_step_goes_the_opposite_way_of_its_direction(float x, float y, float toX, float toZ)
+    {
+        character.Position = new Vector3(5f, 0f, 5f);
+        var data = new CharacterActionManager.Data();
+
+        manager.MoveTowardsDirection(data, character, new Vector2(x, y));
+        Seconds(() => character.CurrentAction is MoveTo);
+
+        Assert.Equal(new Vector3(toX, 0f, toZ), ((MoveTo)character.CurrentAction!).Destination);
+        Assert.Same(data, manager.CharacterToData[character]);
+        Seconds(() => character.IsQueueEmpty);
+        Assert.True(Vector3.Distance(new Vector3(toX, 0f, toZ), character.Position) < 0.2f);
+    }
+
+    [Fact]
+    public void A_step_asked_while_the_queue_is_being_cleared_queues_nothing_but_keeps_the_record()
+    {
+        var data = new CharacterActionManager.Data { busyClearingQueue = true };
+        manager.MoveTowardsDirection(data, character, Vector2.UnitX);
+        FrameRunner.RunFrames(5);
+        Assert.True(character.IsQueueEmpty);
+        Assert.Same(data, manager.CharacterToData[character]);
+    }
+
+    [Fact]
+    public void A_run_ends_at_its_point_and_rests_and_one_cancelled_for_the_pointer_hands_over_without_stopping()
+    {
+        var run = new MoveTo(new Vector3(4f, 0f, 0f), useNavmeshAi: true);
+        EngineFrames.Until(character.EnqueueAction(run));
+        Seconds(() => character.CurrentVisual!.IsPlaying("Run"));
+        Seconds(() => run.State == ActionState.Finished);
+        Assert.True(Vector3.Distance(new Vector3(4f, 0f, 0f), character.Position) < 0.15f);
+        Assert.True(character.Agent!.IsStopped);
+        Seconds(() => character.CurrentVisual!.IsPlaying("Idle"));
+
+        var first = new MoveTo(new Vector3(-6f, 0f, 0f), useNavmeshAi: true);
+        EngineFrames.Until(character.EnqueueAction(first));
+        Seconds(() => character.CurrentVisual!.IsPlaying("Run"));
+        var clear = character.ClearActionQueue(new MovingToPointer(character, Vector3.Zero));
+        Seconds(() => clear.IsCompleted);
+        Assert.False(character.Agent.IsStopped, "A move for the pointer leaves the agent running for the next one.");
+        Assert.True(character.CurrentVisual!.IsPlaying("Run"));
+    }
+
+    [Fact]
+    public void A_straight_move_lasts_its_length_over_its_speed()
+    {
+        character.Position = new Vector3(-5f, 0f, 0f);
+        var straight = new MoveTo(new Vector3(5f, 0f, 0f), useNavmeshAi: false) { OverrideSpeed = 5f };
+        EngineFrames.Until(character.EnqueueAction(straight));
+        Assert.InRange(Seconds(() => straight.FinishedMoving), 1.9, 2.2);
+        Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), character.Position) < 0.15f);
+    }
+
+    [Fact]
+    public async Task The_prop_in_front_is_walked_to_looked_at_and_used_and_a_second_press_ends_the_use()
+    {
+        character.Position = Far;
+        character.Transform.Rotation = Quaternion.Identity;
+        var prop = (PropObject)Place(new Vector3(0f, 0f, 2.9f));
+        var data = new CharacterActionManager.Data();
+
+        Assert.True(await Finish(manager.AttemptToInteractWithNearbyProp(data, character)));
+        Assert.Collection(character.Actions,
+            first => Assert.IsType<MoveTo>(first),
+            second => Assert.IsType<LookAt>(second),
+            third => Assert.Same(prop, Assert.IsType<HoldOn>(third).ItemObject));
+        Assert.NotSame(prop.action, character.LastAction);
+
+        // The run stops as soon as the prop is within reach, short of the spot a quarter unit before it.
+        Seconds(() => character.CurrentAction is HoldOn { State: ActionState.Running });
+        Assert.True(prop.IsCloseEnoughToInteract(character.Position));
+        Assert.True(Vector3.Distance(prop.Position, character.Position) > 0.5f, "The run went on to the walk spot.");
+
+        Assert.False(await Finish(manager.AttemptToInteractWithNearbyProp(data, character)));
+        Assert.True(character.IsQueueEmpty);
+        Assert.False(data.busyClearingQueue);
+    }
+
+    [Theory]
+    [InlineData(2.9f, true, true)]
+    [InlineData(3.45f, true, false)]
+    [InlineData(1.5f, false, false)]
+    public async Task Only_a_prop_within_reach_of_the_point_ahead_is_used(float ahead, bool isProp, bool used)
+    {
+        character.Position = Far;
+        character.Transform.Rotation = Quaternion.Identity;
+        Place(new Vector3(0f, 0f, ahead), isProp);
+        var data = new CharacterActionManager.Data();
+
+        Assert.Equal(used, await Finish(manager.AttemptToInteractWithNearbyProp(data, character)));
+        Assert.Equal(used, !character.IsQueueEmpty);
+    }
+
+    [Fact]
+    public void Of_two_item_objects_as_near_the_registry_gives_the_one_it_met_first_and_none_past_its_reach()
+    {
+        var first = Place(new Vector3(1f, 0f, 0f));
+        Place(new Vector3(-1f, 0f, 0f));
+        Assert.Same(first, ItemExistenceManager.GetClosestTo(Far, 2f));
+        Assert.Null(ItemExistenceManager.GetClosestTo(Far, 1f));
+        Assert.Null(ItemExistenceManager.GetClosestTo(Far, 0f));
+    }
+}
