@@ -9,6 +9,7 @@ using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Tutorials.Scripted;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Animations;
@@ -35,12 +36,9 @@ public static class PlayScreenScene
         var quiz = Opener("Quiz", Palette.Go, Icon.Quiz, "QuizModeScreenDefinition", shared).Tagged(PlayScreenTutorial.QUIZ_BTN);
         var practice = Opener("Practice", Palette.Chosen, Icon.Pencil, "PracticeModeScreenDefinition", shared);
         var progress = Opener("My Progress", Palette.Help, Icon.Book, "CourseProgressScreenDefinition", shared);
-        foreach (var big in (SceneObject[])[quiz, practice])
-        {
-            var layout = big.GetComponent<LayoutElement>()!;
-            layout.MinWidth = layout.PreferredWidth = 480;
-            layout.MinHeight = layout.PreferredHeight = 180;
-        }
+        // The quiz is the screen's one obvious next step: the largest and greenest thing on it.
+        Size(quiz, 560, 220, 112, Measure.TitleText + 12);
+        Size(practice, 440, 180, 80, Measure.ButtonText + 4);
 
         var back = StatefulMainButton("Home", Palette.Leave, out var backButton, Icon.Home);
         backButton._buttonLock = shared;
@@ -62,6 +60,10 @@ public static class PlayScreenScene
             }))
             .At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
+        // Shown only while a special reward waits to be collected.
+        var rewards = RewardButton("Rewards", out var rewardsButton, Icon.Gift);
+        rewards.AddComponent(new SpecialRewardsButton { _button = rewardsButton });
+
         var library = PlayLibrary.Build(shared);
         var screen = Screen("PlayScreen",
             Sized(Words("Title", "What shall we play?", Font.Interface, Measure.TitleText, Engine.Mathematics.Color.White, Palette.Ink))
@@ -70,6 +72,7 @@ public static class PlayScreenScene
             Sized(progress).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + 40)),
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
             kp,
+            Sized(rewards).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin)),
             library.Root);
         screen.AddComponent<CanvasGroup>();
         var widget = screen.AddComponent(new PlayScreenWidget
@@ -92,6 +95,15 @@ public static class PlayScreenScene
             _giftWrapButton = library.Gift,
         });
     });
+
+    private static void Size(SceneObject button, float width, float height, float icon, float text)
+    {
+        var layout = button.GetComponent<LayoutElement>()!;
+        layout.MinWidth = layout.PreferredWidth = width;
+        layout.MinHeight = layout.PreferredHeight = height;
+        if (button.Transform.Find("Icon")?.SceneObject.GetComponent<LayoutElement>() is { } picture) picture.PreferredWidth = picture.PreferredHeight = icon;
+        if (button.Transform.Find("Label")?.SceneObject.GetComponent<Label>() is { } label) label.FontSize = text;
+    }
 
     private static SceneObject Sized(SceneObject element) =>
         element.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });

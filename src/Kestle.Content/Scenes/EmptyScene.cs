@@ -6,6 +6,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Startup.Components;
 using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Scenes;
@@ -25,9 +26,7 @@ public static class EmptyScene
             .At(new Vector2(0.5f, 0.5f));
         var panel = Screen("RestartPanel", buttons);
         panel.GetComponent<Canvas>()!.SortingOrder = 300;
-        var tools = panel.AddComponent(new RestartPanel { _buttons = buttons });
-        restart.OnClick.AddPersistentListener(tools, nameof(RestartPanel.Restart));
-        wipe.OnClick.AddPersistentListener(tools, nameof(RestartPanel.WipeAndRestart));
+        panel.AddComponent(new EmptySceneUI { _debugHolder = buttons, _restartButton = restart, _clearDataButton = wipe });
 
         new SceneObject("EmptyCamera").With(new Camera { CullingMask = 0 });
         new SceneObject("EventSystem").With(new EventSystem());

@@ -18,6 +18,9 @@ public static class ShopImpressions
         public long timestamp;
         public int type_id = 42;
         public int version = 1;
+
+        /// <summary>One item's count in a report; the report carries the record alone, so it holds nothing yet.</summary>
+        public sealed class ShopItemImpressionEntry;
     }
 
     public static void Add(ItemID itemId) => Counts[itemId] = Counts.GetValueOrDefault(itemId) + 1;
