@@ -65,6 +65,8 @@ public static class ItemModalTemplate
         var amount = Words("Amount", "", Font.Interface, Measure.BodyText, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 52 });
         var tags = Row(rarity, count, amount).With(new LayoutElement { PreferredWidth = 640, PreferredHeight = 60 });
         var description = Words("Description", "", Font.Learning, Measure.SmallestText + 6, Palette.Ink).With(new LayoutElement { PreferredWidth = 640, PreferredHeight = 200 });
+        // The words stand at the top of their box, clear of a second unlock button that stands on the first.
+        description.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Top;
         var buttonsRoot = Element("Buttons").With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
             .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = Measure.MainButton + 20 });
         var plain = MainButton("Equip", Palette.Help, out var buttonTemplate);
@@ -179,7 +181,11 @@ public static class ItemModalTemplate
             .With(new Slab { Color = Palette.Reward.Lip, LipColor = Palette.Reward.Lip.Shade(0.8f), Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(0, 0, 0, Measure.ButtonLip) })
             .With(new LayoutElement { MinWidth = 440, MinHeight = Measure.MainButton });
-        ((RectTransform)element.Transform).SizeDelta = new Vector2(440, Measure.MainButton);
+        // A further unlock button stands on this one, placed from its bottom edge by this height: the template is as
+        // tall as the row lays it out, lip included, and stands on its lower edge.
+        var rect = (RectTransform)element.Transform;
+        rect.SizeDelta = new Vector2(440, Measure.MainButton + Measure.ButtonLip);
+        rect.Pivot = new Vector2(0.5f, 0f);
         button = element.AddComponent<Button>();
         element.AddComponent<AudioSource>();
         var press = element.AddComponent<PressSound>();

@@ -1,0 +1,44 @@
+using Kestle.Content.Items;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Items.Ui;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Items.Ui;
+
+[Collection(GameStatics.Name)]
+public sealed class ItemModalButtonTests : IDisposable
+{
+    private readonly WindowFixture windows = new();
+
+    public void Dispose() => windows.Dispose();
+
+    [Fact]
+    public void A_second_unlock_button_stands_on_the_first_one_eight_units_above_it_instead_of_over_it()
+    {
+        var stage = SceneManager.CreateScene("Modal", activate: true);
+        var modal = SceneManager.BuildInto(stage, () =>
+        {
+            var screen = new SceneObject("Screen", new RectTransform());
+            screen.AddComponent<Canvas>();
+            ((RectTransform)screen.Transform).SizeDelta = new System.Numerics.Vector2(1920, 1080);
+            ItemModalTemplate.Build().Transform.SetParent(screen.Transform, keepWorldPose: false);
+            return screen;
+        }).GetComponentInChildren<ItemModal>(includeInactive: true)!;
+        modal.SceneObject.SetActive(true);
+
+        var copies = modal.CreateUnlockButton("Unlock", null, 5, ItemModal.GetColor(true, false), ItemModal.GetColor(false, false), () => { }, 3)!;
+        var bucks = modal.CreateUnlockButton("Unlock", null, 40, ItemModal.GetColor(true, true), ItemModal.GetColor(false, true), () => { })!;
+        WindowFixture.Seconds(0.2);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)modal.Transform.Root);
+
+        var first = ((RectTransform)copies.Transform).GetWorldCorners();
+        var second = ((RectTransform)bucks.Transform).GetWorldCorners();
+        Assert.Equal(first[1].Y - first[0].Y, second[1].Y - second[0].Y, 1);
+        Assert.Equal(first[1].Y + 8, second[0].Y, 1);
+        Assert.Equal((first[0].X, first[3].X), (second[0].X, second[3].X));
+    }
+}
