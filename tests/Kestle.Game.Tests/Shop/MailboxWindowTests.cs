@@ -51,6 +51,24 @@ public sealed class MailboxWindowTests : IDisposable
     }
 
     [Fact]
+    public void An_open_message_hides_the_list_behind_it_even_where_the_card_has_shrunk()
+    {
+        EngagementWrapper.ReceiveInbox("""[{"id":"one","date":1700000000,"msg":[{"title":"First letter","description":"Short."}],"qmvt_ttl":"1"},{"id":"two","date":1700000100,"msg":[{"title":"Second letter","description":"Also short."}],"qmvt_ttl":"1"},{"id":"three","date":1700000200,"msg":[{"title":"Third letter","description":"Short too."}],"qmvt_ttl":"1"}]""");
+        mailbox.RefreshInbox();
+        var modal = Open();
+        var rows = Rows(modal);
+        Assert.Equal(3, rows.Count);
+
+        modal.OnSelectedEntry(rows[0]);
+        Frames(1);
+
+        // The card has shrunk to the open letter; the other letters' rows may show neither around it nor over it.
+        Assert.True(modal._modalFrame!.Size.Y < MailboxModal.DEFAULT_HEIGHT);
+        var others = rows.Skip(1).SelectMany(row => new[] { row._titleText!.Text, row._descText!.Text }).ToHashSet();
+        Assert.DoesNotContain(Engine.Canvas.CanvasQuery.Visible(), element => element.OnTop && others.Contains(element.Text ?? ""));
+    }
+
+    [Fact]
     public void An_empty_mailbox_shows_only_its_notice_and_back_on_the_list_does_nothing()
     {
         var modal = Open();

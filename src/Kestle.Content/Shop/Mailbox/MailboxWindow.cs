@@ -58,8 +58,17 @@ public static class MailboxWindow
         var back = IconButton(Icon.Back, Palette.Quiet, out var backButton).With(new CanvasGroup { Alpha = 0f });
         Place(back, frame, new Vector2(0f, 1f), new Vector2(Measure.Step * 2, -Measure.Step), new Vector2(Measure.IconButton, Measure.IconButton));
 
-        var list = ListFace(frame);
-        var view = ViewFace(frame, out var fitted);
+        // The faces stand in a clipping band under the header: as the card shrinks to an open message, the list
+        // behind that message is cut at the card's edges instead of showing over the header and below the card.
+        var faces = Element("Faces").With(new RectMask()).With(new Image { Color = Color.Clear, RaycastTarget = false });
+        faces.Transform.SetParent(frame.Transform, keepWorldPose: false);
+        var band = (RectTransform)faces.Transform;
+        band.AnchorMin = Vector2.Zero;
+        band.AnchorMax = Vector2.One;
+        band.OffsetMin = Vector2.Zero;
+        band.OffsetMax = new Vector2(0, -MailboxModal.HEADER_HEIGHT);
+        var list = ListFace(faces);
+        var view = ViewFace(faces, out var fitted);
         modal = new MailboxModal
         {
             _modalFrame = (RectTransform)frame.Transform,
@@ -74,9 +83,9 @@ public static class MailboxWindow
     }
 
     // The messages, a row each, or the line that says there are none.
-    private static MailboxList ListFace(SceneObject frame)
+    private static MailboxList ListFace(SceneObject faces)
     {
-        var face = Face(frame, "ListFace");
+        var face = Face(faces, "ListFace");
         var scrollArea = Element("Scroll").With(new CanvasGroup()).Filling();
         scrollArea.Transform.SetParent(face.Transform, keepWorldPose: false);
         var scroller = List("Messages", scrollArea, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 2 * Measure.Margin, Body - Measure.Margin), MailboxList.ENTRY_SIZE);
@@ -126,9 +135,9 @@ public static class MailboxWindow
     }
 
     // The open message: title, date, the whole description, the picture and the buttons, scrolling when long.
-    private static MailboxView ViewFace(SceneObject frame, out RectTransform fitted)
+    private static MailboxView ViewFace(SceneObject faces, out RectTransform fitted)
     {
-        var face = Face(frame, "ViewFace");
+        var face = Face(faces, "ViewFace");
         var background = Element("Background").With(new Slab { Color = Color.White, Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }).Filling();
         background.Transform.SetParent(face.Transform, keepWorldPose: false);
         var title = Words("Title", "", Font.Interface, Measure.TitleText, Palette.Ink).With(new LayoutElement { PreferredWidth = Width - 3 * Measure.Margin });
@@ -167,16 +176,16 @@ public static class MailboxWindow
         });
     }
 
-    // A face fills the card under its header.
-    private static SceneObject Face(SceneObject frame, string name)
+    // A face fills the card's band under its header.
+    private static SceneObject Face(SceneObject faces, string name)
     {
         var face = Element(name).With(new CanvasGroup());
-        face.Transform.SetParent(frame.Transform, keepWorldPose: false);
+        face.Transform.SetParent(faces.Transform, keepWorldPose: false);
         var rect = (RectTransform)face.Transform;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.OffsetMin = new Vector2(Measure.Margin / 2, Measure.Margin / 2);
-        rect.OffsetMax = new Vector2(-Measure.Margin / 2, -MailboxModal.HEADER_HEIGHT);
+        rect.OffsetMax = new Vector2(-Measure.Margin / 2, 0);
         return face;
     }
 }
