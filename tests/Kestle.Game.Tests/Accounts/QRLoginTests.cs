@@ -44,7 +44,9 @@ public sealed class QRLoginTests : IDisposable
             Show("kestle://kestle-app?open=shop");
             LocalServer.RunUntil(() => screen.failedToReadQRImage.Alpha >= 1, step: 0.05);
             Show("kestle://kestle-app?school=3&login_token=" + card);
-            LocalServer.RunUntil(() => scanned is not null, step: 0.05);
+            // Frames of a sixtieth: the card's request times out on the game's clock, and in frames of a twentieth its
+            // five seconds pass in about half a second of the wall clock, short enough for a busy machine's server to miss.
+            LocalServer.RunUntil(() => scanned is not null);
         }
         finally
         {
