@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.App.Locks;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
@@ -52,7 +53,7 @@ internal static class PlayLibrary
         var races = Panel("Racers",
             Opener<OpenGarage>("Garage", Palette.Chosen, Icon.Key, shared, out var garage),
             Opener<OpenClassCup>("Class Cup", Palette.Reward, Icon.School, shared, out var classCup),
-            Opener<OpenGrandPrix>("Grand Prix", Palette.Go, Icon.Star, shared, out var grandPrix),
+            Opener<OpenGrandPrix>("Grand Prix", Palette.Go, Icon.Star, shared, out var grandPrix).GrandPrixCover(),
             Opener<OpenHostGame>("Host a Race", Palette.Help, Icon.Friends, shared, out var host),
             CodeEntry(shared, out var code),
             Opener<OpenRacersLeaderboard>("Race Leaderboard", Palette.Reward, Icon.Star, shared),

@@ -4,9 +4,12 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Locks;
 using Kestle.Game.Data;
+using Kestle.Game.Shop.Screen;
 using static Kestle.Content.Kit.Ui;
 using Icon = Kestle.Content.Icons.Icon;
 
@@ -35,4 +38,32 @@ public static class LockCover
         element.AddComponent(new UILockableObject { button = button, lockableFeature = feature, lockSpawnAnchor = element.Transform });
         return element;
     }
+
+    /// <summary>
+    /// Lays the grand prix's panel over <paramref name="entry"/>: an ink wash that says racing is locked, or that the
+    /// tickets are spent and when the next come; it stands hidden while a race can be had.
+    /// </summary>
+    public static SceneObject GrandPrixCover(this SceneObject entry)
+    {
+        var text = Words("TicketsLeft", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+        var countdown = Words("RefreshTimer", "", Font.Interface, Measure.SmallestText, Palette.Reward.Face, Palette.Ink);
+        var timer = countdown.AddComponent(new TimerLabel
+        {
+            _hours = Unit("h"),
+            _minutes = Unit("min"),
+            _seconds = new("{0:0} s", false, TimerLabel.TimeSpanPart.DisplayMode.Always),
+            _text = countdown.GetComponent<Label>(),
+        });
+        var normal = Column(text, countdown);
+        normal.Name = "NormalPanel";
+        var cover = Element("GrandPrixLock", normal).Filling()
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.6f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 })
+            .With(new LayoutElement { IgnoreLayout = true });
+        normal.At(new Vector2(0.5f, 0.5f));
+        cover.AddComponent(new GrandPrixLockableObject { _normalPanel = normal, _ticketsLeft = text.GetComponent<Label>(), _refreshTimer = timer });
+        cover.Transform.SetParent(entry.Transform, keepWorldPose: false);
+        return entry;
+    }
+
+    private static TimerLabel.TimeSpanPart Unit(string name) => new("{0:0} " + name, true, TimerLabel.TimeSpanPart.DisplayMode.NonZero);
 }

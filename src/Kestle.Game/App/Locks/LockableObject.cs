@@ -24,7 +24,8 @@ public abstract class LockableObject : ManagedBehaviour
     [Authored] public LockableFeatures lockableFeature = LockableFeatures.NONE;
     [Authored] public bool fullCover;
 
-    public LockObject? _spawnedLockObj;
+    /// <summary>The cover it spawned, or for a lockable without a cover asset the cover its content gave it.</summary>
+    [Authored] public LockObject? _spawnedLockObj;
     private CancellationTokenSource? _cts;
 
     /// <summary>The content asset of the cover; none for a lockable without one.</summary>

@@ -78,6 +78,62 @@ public sealed class LockCoverTests : IDisposable
         Assert.True(button.Interactable);
     }
 
+    [Fact]
+    public void A_prop_keeps_the_cover_its_content_gave_it_closing_it_once_unlocked_and_opening_it_again_at_the_next_lock()
+    {
+        locks.Locked = true;
+        var root = fixture.Made(new SceneObject("Bench"));
+        root.SetActive(false);
+        var cover = WindowFixture.Child(root, "Cover").AddComponent<InGameLockObject>();
+        var lockable = root.AddComponent(new InGameLockableObject { lockableFeature = LockableFeatures.HOME, _spawnedLockObj = cover });
+        root.SetActive(true);
+        WindowFixture.Seconds(0.5);
+        Assert.Equal(1, cover.Transform.LocalScale.X, 2);
+
+        locks.Locked = false;
+        EventTerminal.Dispatch(new OnGameLocksRefreshed());
+        WindowFixture.Seconds(0.5);
+        Assert.False(cover.SceneObject.ActiveSelf);
+        Assert.Same(cover, lockable.GetSpawnedLock());
+
+        locks.Locked = true;
+        EventTerminal.Dispatch(new OnGameLocksRefreshed());
+        WindowFixture.Seconds(0.5);
+        Assert.True(cover.SceneObject.ActiveSelf);
+        Assert.Equal(1, cover.Transform.LocalScale.X, 2);
+
+        cover.ProcessPropObject(root.AddComponent<Kestle.Game.Items.World.PropObject>());
+        Assert.Equal([LockableFeatures.HOME], locks.Opened);
+    }
+
+    [Theory]
+    [InlineData(true, GrandPrixLockableObject.LockedText, false)]
+    [InlineData(false, GrandPrixLockableObject.NoTicketsText, true)]
+    public void The_grand_prix_panel_says_racing_is_locked_whatever_the_tickets_or_else_counts_down_to_the_next(bool locked, string text, bool counting)
+    {
+        locks.Locked = locked;
+        var reset = Kestle.Engine.Frames.Time.Clock.GetUtcNow().AddHours(3);
+        UserDataBaseProvider.KestleRacersConfig = new KestleRacersConfigDatabase { ResetTimeLeft = reset };
+        var root = fixture.Made(new SceneObject("GrandPrixLock", new RectTransform()));
+        root.SetActive(false);
+        var normal = WindowFixture.Child(root, "Normal");
+        var label = WindowFixture.Child(normal, "TicketsLeft").AddComponent<Label>();
+        var timer = WindowFixture.Child(normal, "Timer").AddComponent<Kestle.Game.Shop.Screen.TimerLabel>();
+        root.AddComponent(new GrandPrixLockableObject { _normalPanel = normal, _ticketsLeft = label, _refreshTimer = timer });
+        try
+        {
+            root.SetActive(true);
+
+            Assert.True(root.ActiveSelf && normal.ActiveSelf);
+            Assert.Equal((text, counting), (label.Text, timer.SceneObject.ActiveSelf));
+            if (counting) Assert.Equal(reset, timer.EndTime);
+        }
+        finally
+        {
+            UserDataBaseProvider.KestleRacersConfig = null;
+        }
+    }
+
     private (UILockableObject Lockable, Button Button) Lockable(bool fullCover)
     {
         var root = fixture.Made(new SceneObject("Accept", new RectTransform()));
@@ -100,7 +156,14 @@ public sealed class LockCoverTests : IDisposable
     private sealed class SwitchedLocks : GameLocksDataBase
     {
         public bool Locked;
+        public readonly List<LockableFeatures> Opened = [];
 
         public override bool CanAccessFeature(LockableFeatures feature) => !Locked;
+
+        public override Task AttemptToOpenFeature(LockableFeatures targetFeature)
+        {
+            Opened.Add(targetFeature);
+            return Task.CompletedTask;
+        }
     }
 }
