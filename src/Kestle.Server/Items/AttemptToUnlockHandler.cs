@@ -6,8 +6,8 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Items;
 
 /// <summary>
-/// Unlocks a variant of an unlock chain, paid in as many copies of the chain's first item as the variant requires (all
-/// of them when the child holds no more) or in premium currency at the table's price. Every rule is checked here: the chain, the step, what is held and the price;
+/// Unlocks a variant of an unlock chain, paid in copies of the chain's first item (the base item stays owned) or in
+/// premium currency at the table's price. Every rule is checked here: the chain, the step, what is held and the price;
 /// a refusal's message is shown to the child.
 /// </summary>
 [Action(9005)]
@@ -41,8 +41,11 @@ public sealed class AttemptToUnlockHandler : IActionHandler<AttemptToUnlockReque
             var held = await Holdings.CountAsync(context.Data, context.AccountId, first.Id);
             if (held < step.Required)
                 throw new RequestRefusedException(Holdings.NotEnoughCode, $"You need {step.Required} of the {first.Name} to unlock this; you have {held}.");
-            // The price is the same whatever else is held: the game offers the unlock once the copies reach it.
-            if (step.Required > 0) await Holdings.TakeAsync(context.Data, context.AccountId, first.Id, step.Required, reason, now);
+            // The copies pay for the variant, but the last one stays: the game offers the unlock once the count reaches the
+            // requirement, and a child wearing the first item keeps wearing it, while a look that wears what is no longer
+            // held is refused at every later save. So a child holding exactly the requirement pays one copy less.
+            var paid = Math.Min(step.Required, held - 1);
+            if (paid > 0) await Holdings.TakeAsync(context.Data, context.AccountId, first.Id, paid, reason, now);
             await Holdings.GrantAsync(context.Data, context.AccountId, step.Item.Id, 1, reason, now);
         }
         else throw new RequestRefusedException(NotUnlockableCode, "That is not how this one is unlocked.");

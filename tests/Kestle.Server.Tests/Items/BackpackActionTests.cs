@@ -45,9 +45,11 @@ public sealed class BackpackActionTests
         var blue = await player.Socket.AskAsync(9005, new { item_id = BlueCap, currency_item_id = RedCap });
         Assert.True((bool)blue["success"]!, blue.ToJsonString());
         Assert.Equal(1, Quantity(blue["items"]!.AsArray(), BlueCap));
-        // The starter cap and the two granted ones paid for it, all three: the price is the requirement.
-        // Listed at 0, so that the game lets go of the cap as well.
-        Assert.Contains(blue["items"]!.AsArray(), item => (string?)item!["id"] == RedCap && (long?)item["qty"] == 0);
+        // The starter cap and the two granted ones reach the requirement; the last cap stays the child's, and so does the
+        // look that wears it.
+        Assert.Equal(1, Quantity(blue["items"]!.AsArray(), RedCap));
+        var saved = await player.Socket.AskAsync(2027, new { user_character = new Dictionary<string, string> { ["_currentHat"] = RedCap } });
+        Assert.True((bool)saved["success"]!, saved.ToJsonString());
 
         var twice = await player.Socket.AskAsync(9005, new { item_id = BlueCap, currency_item_id = RedCap });
         Assert.False((bool)twice["success"]!);
