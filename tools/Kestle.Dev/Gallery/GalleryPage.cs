@@ -53,6 +53,7 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("skill-path", LearningPage.ShowSkillPath),
         new("course-selection", LearningPage.ShowCourseSelection),
         new("update", UpdatePage.Show),
+        new("game-locks", LocksPage.Show),
         new("not-enough-tickets", ShopPage.ShowNotEnoughTickets),
         new("assignments", AssignmentsPage.ShowList),
         new("assignment-completed", AssignmentsPage.ShowCompleted),
