@@ -105,6 +105,7 @@ public static partial class Ui
             .With(Centred(new Padding(Measure.Margin / 2, Measure.Margin / 2, 0, Measure.ButtonLip)))
             .With(new LayoutElement { MinWidth = 240, MinHeight = Measure.IconButton });
         toggle = element.AddComponent(new Toggle { Graphic = chosen.GetComponent<Slab>(), Transition = Transition.None });
+        element.AddComponent(new ChoiceInk { Toggle = toggle, Label = words.GetComponent<Label>()! });
         return element;
     }
 

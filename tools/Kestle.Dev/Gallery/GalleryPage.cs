@@ -1,3 +1,5 @@
+using Kestle.Game.App.Startup;
+
 namespace Kestle.Dev.Gallery;
 
 /// <summary>
@@ -15,7 +17,8 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
 
     private static GalleryPage[] Pages() =>
     [
-        new("loading", null),
+        // A fresh device's first start: the loader with its notice popped in and settled under the card.
+        new("loading", null, tour => tour.Do($"until {StartAppContext.UpdateTexts[0]}", "wait 0.5")),
         .. TourPages.All,
         new("home", HomePage.Show),
         new("sample-dialog", SampleDialog.Show),

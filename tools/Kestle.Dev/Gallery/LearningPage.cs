@@ -1,6 +1,7 @@
 using Kestle.Content.Learning.Dashboard;
 using Kestle.Content.Shop.Courses;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Learning.Dashboard;
 using Kestle.Game.Models;
 using Kestle.Game.Shop.Courses;
@@ -31,6 +32,14 @@ internal static class LearningPage
         };
         progress.ShowAfterRefreshing();
         progress.DomainProgressScreen.DisplayDomainProgress(domain);
+        // What the child's course would write, which no server loads here: its name on the pill, and the skills
+        // mastered of the whole course.
+        if (dashboard.courseSubjectDropdownWidget is { } pill)
+        {
+            if (pill.CourseNameText is { } subject) subject.Text = "MATH";
+            if (pill.StandardText is { } course) course.Text = "Kindergarten Math";
+        }
+        if (dashboard.SkillsMasteredText is { } mastered) mastered.Text = LearningDashboardWidget.SkillsMasteredLine(3, 24, KestleSettings.ColorsSO);
     }
 
     public static void ShowCourseSelection()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kestle.Content.Settings;
 using Kestle.Dev.Drive;
 using Kestle.Engine.Device;
 using Kestle.Engine.Diagnostics;
@@ -6,6 +7,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Startup;
 using SkiaSharp;
 using SteppedClock = Kestle.Dev.Drive.SteppedClock;
 
@@ -57,7 +59,12 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
             {
                 // The fixture pages replace every scene: the app is first let finish its start and then taken down,
                 // so that nothing of it runs on under a page.
-                if (page.Show != null && !AppTearDown.IsTornDown) TearDownApp(session, clock);
+                if (page.Show != null && !AppTearDown.IsTornDown)
+                {
+                    TearDownApp(session, clock);
+                    // The named colours stand where the app's settings would hold them, as every window expects.
+                    KestleSettings.ColorsSO ??= ColorsAsset.Build();
+                }
                 Photograph(session, clock, page, tour);
             }
         }

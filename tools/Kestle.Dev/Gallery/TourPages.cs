@@ -27,7 +27,8 @@ internal static class TourPages
         new("backpack", null, tour => FromHome(tour, "BackpackButton", "Backpack")),
         new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
         new("mailbox", null, Mailbox),
-        new("settings", null, tour => tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "until Graphics", "wait 1")),
+        // Long enough for the connection line to have popped in on a measured round trip.
+        new("settings", null, tour => tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "until Graphics", "wait 2.5")),
         new("settings-account", null, tour => tour.Do("tap Account", "until My account", "wait 1")),
         new("profile", null, tour => tour.Do("tap Close", "tappable NamePill", "tap NamePill", "until Player Profile", "tappable New name", "wait 0.5")),
         new("character-editor", null, tour => tour.Do("tap New name", "until Random", "tap Jar", "wait 1.5")),

@@ -37,6 +37,8 @@ public sealed class RewardProgressCell : ManagedBehaviour
 
     private BattlePassTierData? _data;
     private RewardState _state;
+    private const float BonusScale = 1.2f;
+
     private bool _isEndCell;
     private CancellationTokenSource? cancellationTokenSource;
 
@@ -63,6 +65,8 @@ public sealed class RewardProgressCell : ManagedBehaviour
         cancellationTokenSource = new CancellationTokenSource();
         divider.SetActive(false);
 
+        // Every second-track reward stands a little larger than its tier's first, the last tier's too.
+        premiumRewardController.Transform.LocalScale = new Vector3(BonusScale);
         if (_isEndCell)
         {
             premiumRewardController.UpdateRewardObjectState(premiumPassTierData, _state, true);
@@ -89,7 +93,6 @@ public sealed class RewardProgressCell : ManagedBehaviour
 
         progressSlider.Value = freePassTierData.xpNeeded > 0 ? freePassTierData.status / (float)freePassTierData.xpNeeded : 0f;
         progressSlider.Transform.Parent?.SceneObject.SetActive(true);
-        premiumRewardController.Transform.LocalScale = new Vector3(1.2f);
     }
 
     protected override void OnDestroyed()

@@ -34,6 +34,8 @@ public sealed class SeasonPassTrackTests : IDisposable
         Assert.Equal("TierCell", middle.SceneObject.Name);
         Assert.False(middle.IsEndCell);
         Assert.True(middle.freeRewardController.SceneObject.ActiveInHierarchy);
+        // The last tier's second-track card is as large as every other tier's.
+        Assert.Equal(middle.premiumRewardController.Transform.LocalScale, last.premiumRewardController.Transform.LocalScale);
 
         // The same list cell now shows tier 3 of five: the ordinary look, filled for that tier.
         Load(track, 5);
