@@ -65,7 +65,7 @@ public partial class InventoryDataBase
         // A teacher's pet battle data never loads (teachers get no game metadata), so there is nothing to wait for.
         await Wait.UntilAsync(() => UserDataBaseProvider.PetBattleDataBase is not { IsLoaded: false }
             || UserDataBaseProvider.CurrentAccountType == AccountType.TEACHER);
-        IsLoadingPetInventory = true;
+        _isLoadingPetInventory = true;
         try
         {
             var pets = inventory.GetAll<Pet>().ToList();
@@ -87,7 +87,7 @@ public partial class InventoryDataBase
         }
         finally
         {
-            IsLoadingPetInventory = false;
+            _isLoadingPetInventory = false;
         }
     }
 

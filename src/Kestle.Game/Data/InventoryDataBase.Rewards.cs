@@ -180,13 +180,13 @@ public partial class InventoryDataBase
         if (error != null || reply == null) return (null, ItemID.Empty, error);
 
         await CollectRewards(reply.items, default, false, null, reply.pet is { } pet ? [pet] : null, false);
-        var upgraded = Inventory?.Get<Pet>(petId);
-        if (upgraded == null) Log.Error($"[InventoryDataBase] [UpgradePet] Failed to get upgraded pet of {petId}");
-        else upgraded.IsEquipped = wasInTeam;
+        var upgradedPet = Inventory?.Get<Pet>(petId);
+        if (upgradedPet == null) Log.Error($"[InventoryDataBase] [UpgradePet] Failed to get upgraded pet of {petId}");
+        else upgradedPet.IsEquipped = wasInTeam;
         EventTerminal.Dispatch(new OnRefreshPet([petId], false));
         NotBuilt.Reached("the pet evolve sequence");
         if (ct.IsCancellationRequested) return (null, null, null);
-        return (upgraded, new ItemID(reply.talent_id ?? ""), null);
+        return (upgradedPet, new ItemID(reply.talent_id ?? ""), null);
     }
 
     /// <summary>Puts a pet into the battle team in place of the one there.</summary>

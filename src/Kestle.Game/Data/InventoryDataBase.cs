@@ -36,7 +36,10 @@ public partial class InventoryDataBase : IDataBase, IListener<InventoryModified>
 
     public IReadOnlyList<PetInventoryItem> PetEquippedItems => _petEquippedItems;
 
-    public bool IsLoadingPetInventory { get; private set; }
+    private bool _isLoadingPetInventory;
+
+    /// <summary>True while the pet equipment list is being built.</summary>
+    public bool IsLoadingPetInventory => _isLoadingPetInventory;
 
     public virtual Task<bool> Provide(CancellationToken cancellationToken)
     {
