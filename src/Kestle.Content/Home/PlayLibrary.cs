@@ -13,6 +13,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Animations;
 using Kestle.Game.Ui.Hud;
+using Kestle.Game.Ui.Hud.Notifications;
 using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Home;
@@ -48,7 +49,8 @@ internal static class PlayLibrary
             adventureButton,
             present,
             Opener<OpenBattleAFriend>("Battle a Friend", Palette.Chosen, Icon.Friends, shared),
-            Opener<OpenPetBattleLeaderboard>("Leaderboard", Palette.Reward, Icon.Star, shared));
+            Opener<OpenPetBattleLeaderboard>("Leaderboard", Palette.Reward, Icon.Star, shared),
+            Greenhouse(shared));
 
         var races = Panel("Racers",
             Opener<OpenGarage>("Garage", Palette.Chosen, Icon.Key, shared, out var garage),
@@ -131,6 +133,21 @@ internal static class PlayLibrary
         var face = present.GetComponentInChildren<Image>(includeInactive: true);
         gift.unwrappingRoutine = present.AddComponent(new UnwrapPresentAnimation { Background = face });
         return (present, gift);
+    }
+
+    // The planting button counts the plantings the child's seeds make.
+    private static SceneObject Greenhouse(ButtonLock shared)
+    {
+        var button = Opener("Greenhouse", Palette.Go, Icon.Seed, shared, out OpenScreenDefinition open);
+        open.screenName = "GreenHouseDefinition";
+        var badge = new TextNotification();
+        button.Badged(badge);
+        button.AddComponent(new SeedNotification
+        {
+            _textNotification = badge,
+            _labelText = button.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!,
+        });
+        return button;
     }
 
     private static SceneObject CodeEntry(ButtonLock shared, out OpenEnterGameCode code)

@@ -39,6 +39,7 @@ public sealed class CourseSubjectComponent : Widget, IPointerEnterHandler, IPoin
 
     private readonly OnParameterlessEventDelegate onSelection;
     private CancellationTokenSource? lifetime;
+    private bool goingToProfile;
 
     public CourseSubjectComponent()
     {
@@ -160,9 +161,21 @@ public sealed class CourseSubjectComponent : Widget, IPointerEnterHandler, IPoin
         if (!ct.IsCancellationRequested && DropdownButton.IsAlive()) DropdownButton!.Interactable = true;
     }
 
-    public async Task GoToProfile() =>
-        await GameRunners.DispatchTo<AppRunner>(
-            new NavigateToScreenCommand(AppScreenDefinitionProvider.PlayerProfileScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION, []), false);
+    /// <summary>Opens the child's profile; a second press while it opens is let go, so a double tap opens it once.</summary>
+    public async Task GoToProfile()
+    {
+        if (goingToProfile) return;
+        goingToProfile = true;
+        try
+        {
+            await GameRunners.DispatchTo<AppRunner>(
+                new NavigateToScreenCommand(AppScreenDefinitionProvider.PlayerProfileScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION, []), false);
+        }
+        finally
+        {
+            goingToProfile = false;
+        }
+    }
 
     public void OnPointerEnter(PointerEventData eventData)
     {

@@ -7,10 +7,12 @@ using Kestle.Game.Foundation.Frame;
 
 namespace Kestle.Game.Shop.Mailbox;
 
-/// <summary>The mailbox's opener: a press turns the mailbox runner on.</summary>
+/// <summary>The mailbox's opener: a press turns the mailbox runner on; presses while it opens are let go.</summary>
 public class MailboxButton : ManagedBehaviour
 {
     [Authored] public Button? button;
+
+    private bool opening;
 
     // Bound whenever the button comes on, replacing any other runtime listener, as the HUD binds its own buttons.
     protected override void OnEnabled()
@@ -21,8 +23,22 @@ public class MailboxButton : ManagedBehaviour
         button.OnClick.AddListener(OnClicked);
     }
 
-    public void OnClicked() => Open().Forget("[MailboxButton] Opening the mailbox");
+    public void OnClicked()
+    {
+        if (opening) return;
+        Open().Forget("[MailboxButton] Opening the mailbox");
+    }
 
-    private static Task<bool> Open() =>
-        GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(MailboxRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+    private async Task Open()
+    {
+        opening = true;
+        try
+        {
+            await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(MailboxRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        }
+        finally
+        {
+            opening = false;
+        }
+    }
 }

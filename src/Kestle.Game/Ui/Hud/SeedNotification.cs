@@ -20,6 +20,9 @@ public sealed class SeedNotification : Component
     [Authored] internal Material? _defaultLabelMaterial;
     [Authored] internal Material? _notifiedLabelMaterial;
 
+    // Kept beside the badge for the planting screen; nothing reads it yet.
+    internal bool _canSeed;
+
     /// <summary>The plantings that <paramref name="owned"/> seeds make in a pot that needs <paramref name="required"/>; none for a pot that needs none.</summary>
     public static int Plantable(int owned, int required) => required == 0 ? 0 : owned / required;
 
