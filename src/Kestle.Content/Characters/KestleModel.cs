@@ -34,6 +34,9 @@ public static class KestleModel
 
     public static readonly Color DefaultLiquidColor = new(0.2f, 0.8f, 0.93f);
 
+    // The face fills most of the liquid's front, big enough to read from across the room.
+    private const float FaceScale = 1.2f;
+
     private static readonly Color32 White = new(255, 255, 255);
     private static readonly Color32 Hands = new(255, 214, 170);
     private static readonly Color32 Shoes = new(250, 250, 252);
@@ -150,6 +153,8 @@ public static class KestleModel
         // apparel is modelled in its socket's own space.
         var headSocket = Child("HeadSocket", head, jarCentre + new Vector3(0f, 0.27f, 0f)).Transform;
         var faceSocket = Child("FaceSocket", head, jarCentre + new Vector3(0f, 0.02f, -0.3f)).Transform;
+        // Glasses grow with the face, so that their lenses keep round the eyes.
+        faceSocket.LocalScale = new Vector3(FaceScale);
         visual.bodyParts =
         [
             Slot(BodyPart.Head, headSocket, Cancelling("HeadBone", headSocket, new Vector3(54f, -3f, 0f))),
@@ -178,6 +183,7 @@ public static class KestleModel
     private static MeshRenderer Face(Transform head, Vector3 jarCentre)
     {
         var face = Child("face", head, jarCentre + new Vector3(0f, 0f, -0.262f)).Transform;
+        face.LocalScale = new Vector3(FaceScale);
         foreach (var side in new[] { -1f, 1f })
         {
             Part("cheek", face, new Vector3(0.16f * side, -0.03f, 0.01f),
