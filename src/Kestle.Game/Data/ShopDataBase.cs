@@ -32,8 +32,17 @@ public class ShopDataBase : IDataBase
     private bool opened;
     private bool _shouldLoadShopData = true;
 
-    /// <summary>The clock the refresh moments are counted from; tests set their own.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    private TimeProvider? clock;
+
+    /// <summary>
+    /// The clock the refresh moments are counted from: the game's own, which the shop's countdowns read too, unless a
+    /// test sets another.
+    /// </summary>
+    public TimeProvider Clock
+    {
+        get => clock ?? Engine.Frames.Time.Clock;
+        set => clock = value;
+    }
 
     public bool ShouldLoadShopData
     {

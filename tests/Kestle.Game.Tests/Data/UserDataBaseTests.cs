@@ -1,4 +1,5 @@
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
 using Kestle.Events;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
@@ -174,6 +175,29 @@ public sealed class UserDataBaseTests : IDisposable
         Assert.False(shop.ShopSeenToday());
         await LocalServer.Finish(shop.RefreshTimersOnOpen(CancellationToken.None).ContinueWith(_ => true));
         Assert.True(shop.ShopSeenToday());
+    }
+
+    [Fact]
+    public async Task The_shop_counts_its_refresh_moments_on_the_game_s_clock_that_its_countdowns_read()
+    {
+        var before = Time.Clock;
+        var gameNow = new DateTimeOffset(2031, 5, 6, 13, 30, 0, TimeSpan.Zero);
+        Time.Clock = new SteppedClock(gameNow);
+        try
+        {
+            server.Answer(9002, new { success = true, daily_time_left = 3_600_000, free_time_left = 60_000, dailyShop = new { success = true } });
+            var shop = new ShopDataBase();
+            Assert.True(await LocalServer.Finish(shop.Load(CancellationToken.None)));
+
+            // The game's clock stands years from the computer's; the frames of the fetch move it a little.
+            var now = Time.Clock.GetUtcNow();
+            Assert.InRange(shop.DailyRefreshTime, now.AddMinutes(59), now.AddHours(1));
+            Assert.InRange(shop.FreeRefreshTime, now, now.AddMinutes(1));
+        }
+        finally
+        {
+            Time.Clock = before;
+        }
     }
 
     [Fact]
