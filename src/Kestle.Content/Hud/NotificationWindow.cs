@@ -8,11 +8,14 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Hud;
 
 /// <summary>
-/// The layer in-game notifications appear on; it lets every tap through to the screen. Pop-ups stack down from the top
-/// middle, between the name plate and the counters, newest on top; the templates wait inactive beside them.
+/// The layer in-game notifications appear on; it lets every tap through to the screen. Pop-ups stack down the middle
+/// from just under the home screen's top bar, newest on top; the templates wait inactive beside them.
 /// </summary>
 public static class NotificationWindow
 {
+    // Under the name plate and the counters, which reach 200 down from the top, so that a pop-up covers neither.
+    private const float TopBar = 208;
+
     public static SceneObject Build()
     {
         // The stack fills the window and its layout puts the views at the top: the window's size is known only once
@@ -21,7 +24,7 @@ public static class NotificationWindow
         var stack = Element("Notifications").Filling()
             .With(new VerticalLayoutGroup
             {
-                Padding = new Padding(0, 0, Kit.Measure.Margin, 0),
+                Padding = new Padding(0, 0, TopBar, 0),
                 Spacing = Kit.Measure.Gap,
                 ChildAlignment = TextAnchor.UpperCenter,
                 ChildControlWidth = true,
