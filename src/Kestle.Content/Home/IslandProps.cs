@@ -22,6 +22,9 @@ public static class IslandProps
     private static readonly Color32 Stone = new(176, 180, 196);
     private static readonly Color32 Path = new(255, 226, 160);
     private static readonly Color32 Shade = new(20, 30, 60, 70);
+    private static readonly Color32 Coral = new(255, 112, 92);
+    private static readonly Color32 White = new(255, 255, 255);
+    private static readonly Color32 Ink = new(43, 36, 87);
 
     private static readonly Material Solid = new("IslandProp");
     private static readonly Material ShadowMaterial = new("IslandPropShadow") { Transparent = true };
@@ -70,6 +73,29 @@ public static class IslandProps
         var rock = Root(name, 0.55f * size);
         Part(rock, "Stone", new Vector3(0f, 0.2f * size, 0f), Shapes.Superellipsoid(new Vector3(0.5f, 0.32f, 0.42f) * size, 0.7f, Stone, 20, "Stone"));
         return rock;
+    }
+
+    /// <summary>
+    /// A little coral crab, its claws up and its eyes on stalks looking out of the front (-z). Its body is a child of
+    /// its own, so it can sway and bob over its shadow.
+    /// </summary>
+    public static SceneObject Crab(string name = "Crab")
+    {
+        var crab = Root(name, 0.34f);
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(crab.Transform, keepWorldPose: false);
+        Part(body, "Shell", new Vector3(0f, 0.2f, 0f), Shapes.Superellipsoid(new Vector3(0.3f, 0.15f, 0.22f), 0.8f, Coral, 20, "CrabShell"));
+        foreach (var side in (float[])[-1f, 1f])
+        {
+            var tag = side < 0 ? "Left" : "Right";
+            Part(body, "Claw" + tag, new Vector3(side * 0.36f, 0.3f, -0.12f), Shapes.Superellipsoid(new Vector3(0.11f, 0.09f, 0.07f), 0.8f, Coral, 14, "CrabClaw"));
+            Part(body, "Stalk" + tag, new Vector3(side * 0.09f, 0.36f, -0.1f), Shapes.Superellipsoid(new Vector3(0.025f, 0.06f, 0.025f), 1f, Coral, 8, "CrabStalk"));
+            Part(body, "Eye" + tag, new Vector3(side * 0.09f, 0.43f, -0.12f), Shapes.Superellipsoid(new Vector3(0.055f, 0.055f, 0.05f), 1f, White, 12, "CrabEye"));
+            Part(body, "Pupil" + tag, new Vector3(side * 0.09f, 0.43f, -0.165f), Shapes.Superellipsoid(new Vector3(0.027f, 0.027f, 0.012f), 1f, Ink, 10, "CrabPupil"));
+            for (var leg = -1; leg <= 1; leg++)
+                Part(body, $"Leg{tag}{leg + 2}", new Vector3(side * 0.31f, 0.07f, leg * 0.09f), Shapes.Superellipsoid(new Vector3(0.09f, 0.03f, 0.03f), 0.9f, Coral, 8, "CrabLeg"));
+        }
+        return crab;
     }
 
     /// <summary>A small flower: a dot of colour on a white ring of petals, flat on the grass.</summary>

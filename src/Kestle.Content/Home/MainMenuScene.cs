@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestle.Content.Characters;
 using Kestle.Content.World.Voxel;
+using Kestle.Engine.Animation;
+using Axis = Kestle.Engine.Animation.Axis;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -8,6 +10,8 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup.Components;
+using Kestle.Game.Characters.Navigation;
 using Kestle.Game.World.Voxel;
 
 namespace Kestle.Content.Home;
@@ -48,6 +52,7 @@ public static class MainMenuScene
 
         Dress(world);
         Clouds(world);
+        ShoreCrab(world);
 
         // The stand carries the Kestle's size, so that whatever moves or scales the character itself keeps it.
         var stand = new SceneObject("KestleStand");
@@ -89,6 +94,54 @@ public static class MainMenuScene
         Stand(world, IslandProps.Pine("PineFarLeft", 1.1f), MenuIsland.LeftIslet, 0f);
         Stand(world, IslandProps.Tree("TreeFarRight"), MenuIsland.RightIslet, -30f, 0.8f);
     }
+
+    // A crab potters about the lawn at the front left, resting a while at each of its three spots. The island's
+    // top is the patch it walks on.
+    private static void ShoreCrab(SceneObject world)
+    {
+        var lawn = new SceneObject("Lawn");
+        lawn.Transform.SetParent(world.Transform, keepWorldPose: false);
+        lawn.Transform.LocalPosition = new Vector3(MenuIsland.Width / 2f, MenuIsland.Top, MenuIsland.Depth / 2f);
+        lawn.AddComponent(new WalkableArea { radius = MenuIsland.Width / 2f });
+
+        var spots = new Vector2[] { new(1.7f, 0.5f), new(3.3f, 0.7f), new(2.5f, 2.1f) };
+        var path = new List<Transform>();
+        foreach (var spot in spots)
+        {
+            var point = new SceneObject("Point");
+            point.Transform.SetParent(world.Transform, keepWorldPose: false);
+            point.Transform.LocalPosition = new Vector3(spot.X, MenuIsland.Top, spot.Y);
+            path.Add(point.Transform);
+        }
+
+        var crab = IslandProps.Crab();
+        crab.Transform.SetParent(world.Transform, keepWorldPose: false);
+        crab.Transform.LocalPosition = path[0].LocalPosition;
+        crab.Transform.LocalScale = new Vector3(1.3f);
+        var agent = crab.AddComponent(new NavigationAgent { agentRadius = 0.2f });
+        crab.AddComponent(new Animator { Controller = CrabAnimations });
+        world.AddComponent(new CrabWithPath { path = path, agent = agent, walkSpeed = 0.7f, pauseTime = 4f });
+    }
+
+    // The crab's body bobs and rocks while it walks and breathes slowly while it rests.
+    private static readonly AnimatorController CrabAnimations = new("Crab",
+        [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState("Rest", new AnimationClip("CrabRest", 2f, loop: true,
+                [ClipCurve.LocalScale("Body", Axis.Y, Curve.Smooth((0f, 1f), (1f, 0.95f), (2f, 1f)))]))
+            {
+                Transitions = [new AnimatorTransition("Walk") { Conditions = [AnimatorCondition.If(CrabWithPath.Walk)], Duration = 0.15f }],
+            },
+            new AnimatorState("Walk", new AnimationClip("CrabWalk", 0.4f, loop: true,
+            [
+                ClipCurve.LocalPosition("Body", Axis.Y, Curve.Smooth((0f, 0f), (0.1f, 0.03f), (0.2f, 0f), (0.3f, 0.03f), (0.4f, 0f))),
+                ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, -6f), (0.2f, 6f), (0.4f, -6f))),
+            ]))
+            {
+                Transitions = [new AnimatorTransition("Rest") { Conditions = [AnimatorCondition.IfNot(CrabWithPath.Walk)], Duration = 0.2f }],
+            },
+        ], "Walk")],
+        [new AnimatorParameter(CrabWithPath.Walk, AnimatorParameterType.Bool, 1)]);
 
     // Clouds behind the island, high at both sides, and low under its edges, so the island reads as floating.
     private static void Clouds(SceneObject world)
