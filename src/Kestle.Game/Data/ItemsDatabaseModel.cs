@@ -143,7 +143,7 @@ public class ItemsDatabaseModel : StaticDataModel<ItemsDatabaseModel>
     }
 
     /// <summary>A drawn item of the kind that has a template object; none when no item of the kind has one.</summary>
-    public static T? GetRandomWithPrefab<T>() where T : Item
+    public static T? GetRandomWithTemplate<T>() where T : Item
     {
         // Drawing until one has a template would never end for a kind without any, so choose among those that have one.
         var candidates = BuiltInItems.OfType<T>().Where(item => item.HasTemplate).ToList();

@@ -143,6 +143,22 @@ public sealed class CharacterActionManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_jump_over_walkable_ground_stills_and_switches_off_the_agent_in_flight_and_gives_it_back_on_landing()
+    {
+        var agent = character.Agent!;
+        Assert.True(agent.SetDestination(new Vector3(0f, 0f, 8f)));
+        var jump = new Jump(new Vector3(2f, 0f, 0f), 1.5f);
+        EngineFrames.Until(character.EnqueueAction(jump));
+        Seconds(() => jump.jumped);
+        Assert.False(agent.Enabled);
+        Seconds(() => jump.State == ActionState.Finished);
+        Assert.True(agent.Enabled);
+        Assert.True(agent.IsStopped);
+        Assert.Equal(2f, character.Position.X, 3);
+        Assert.Equal(0f, character.Position.Z, 1);
+    }
+
+    [Fact]
     public void A_straight_move_lasts_its_length_over_its_speed()
     {
         character.Position = new Vector3(-5f, 0f, 0f);

@@ -23,9 +23,9 @@ public class EquipRandomApparelLoadout(bool resetOnExit) : CharacterAction
     protected override async Task Started()
     {
         ItemID[] ids = [ItemID.Empty, ItemID.Empty, ItemID.Empty];
-        if (CharacterRandom.Value < 0.5f) ids[0] = ItemsDatabaseModel.GetRandomWithPrefab<Hat>()?.ID ?? ItemID.Empty;
-        if (CharacterRandom.Value < 0.5f) ids[1] = ItemsDatabaseModel.GetRandomWithPrefab<Glasses>()?.ID ?? ItemID.Empty;
-        if (CharacterRandom.Value < 0.9f) ids[2] = ItemsDatabaseModel.GetRandomWithPrefab<Shirt>()?.ID ?? ItemID.Empty;
+        if (CharacterRandom.Value < 0.5f) ids[0] = ItemsDatabaseModel.GetRandomWithTemplate<Hat>()?.ID ?? ItemID.Empty;
+        if (CharacterRandom.Value < 0.5f) ids[1] = ItemsDatabaseModel.GetRandomWithTemplate<Glasses>()?.ID ?? ItemID.Empty;
+        if (CharacterRandom.Value < 0.9f) ids[2] = ItemsDatabaseModel.GetRandomWithTemplate<Shirt>()?.ID ?? ItemID.Empty;
         var items = await ItemsDatabaseManager.GetAsync(ids, 3, CancellationToken, "");
         if (Character?.CurrentVisual is not { } visual) return;
         visual.Clear();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Characters.Navigation;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
@@ -46,10 +47,27 @@ public class Jump(Vector3 position, float duration) : CharacterAction<JumpData>
         visual.Controller = Data?.AnimatorController;
         heightCurve ??= Data?.DefaultJumpCurve;
         start = Character.Transform.Position;
+        // The jump moves the character itself: its agent keeps still meanwhile.
+        var agent = IsAgentOnNavMesh() ? Character.Agent : null;
+        if (agent != null)
+        {
+            agent.IsStopped = true;
+            agent.Enabled = false;
+        }
         await visual.Play("Jump Start");
         jumped = true;
         await Wait.UntilAsync(() => landed || !Character.IsAlive());
         if (Character?.CurrentVisual is { } current) await current.GoToDefault();
+        if (agent.IsAlive()) agent!.Enabled = true;
+    }
+
+    /// <summary>Whether walkable ground lies straight under the character, within two units, and not above it.</summary>
+    public bool IsAgentOnNavMesh()
+    {
+        if (Character is not { Agent: not null } character) return false;
+        var at = character.Position;
+        if (!WalkableArea.SamplePosition(at, 2f, out var hit, out _)) return false;
+        return MathF.Abs(hit.X - at.X) < 1e-4f && MathF.Abs(hit.Z - at.Z) < 1e-4f && at.Y >= hit.Y - 1e-4f;
     }
 
     public override void OnUpdate(float deltaTime)

@@ -18,6 +18,9 @@ public sealed class HoverboardOutfit : ApparelObject
     private const string MoveBoneName = "KestlePelvis";
     private const string Dissolve = "_DissolveAmount";
 
+    // One set of overrides for every outfit, rewritten by each outfit's own frame before it is applied.
+    private static MaterialOverrides? _mpb;
+
     private static readonly Dictionary<CharacterVisual, HoverboardOutfit> UsageMap = [];
 
     [Authored] public Vector3 moveBodyPosition = new(0f, 0.3f, 0f);
@@ -115,6 +118,7 @@ public sealed class HoverboardOutfit : ApparelObject
             return;
         }
         UsageMap[visual] = this;
+        _mpb = new MaterialOverrides();
         isShown = true;
     }
 
@@ -166,7 +170,12 @@ public sealed class HoverboardOutfit : ApparelObject
         var dissolveTarget = isShown && isAttached ? 0f : 1f;
         var stepSize = delta / dissolveSmoothTime;
         dissolveAmount = MathF.Abs(dissolveTarget - dissolveAmount) <= stepSize ? dissolveTarget : dissolveAmount + MathF.CopySign(stepSize, dissolveTarget - dissolveAmount);
-        hoverboardRenderer?.SetPropertyOverride(0, Dissolve, dissolveAmount);
+        if (hoverboardRenderer != null)
+        {
+            _mpb ??= new MaterialOverrides();
+            _mpb.SetFloat(Dissolve, dissolveAmount);
+            _mpb.ApplyTo(hoverboardRenderer);
+        }
         RefreshParticles();
     }
 
