@@ -53,7 +53,9 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         MainTrackMusic.Start();
         _giftWrapButton?.Refresh();
         _ = EnterQuizByItself();
-        if (_openGrandPrixButton.IsAlive()) await Wait.UntilAsync(() => !_openGrandPrixButton.IsAlive() || _openGrandPrixButton!.GetDidFirstViewUpdate());
+        // A grand prix button that is not shown never updates its view, and waiting for it would hold the screen for ever.
+        if (_openGrandPrixButton.IsAlive() && _openGrandPrixButton!.SceneObject.ActiveInHierarchy)
+            await Wait.UntilAsync(() => !_openGrandPrixButton.IsAlive() || _openGrandPrixButton.GetDidFirstViewUpdate());
         return true;
     }
 
