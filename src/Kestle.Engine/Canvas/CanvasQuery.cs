@@ -23,6 +23,11 @@ public static class CanvasQuery
         return found;
     }
 
+    // A size in the rectangle's own units as the window draws it: the rectangle's window height over its own carries
+    // every scale above it, the canvas's included.
+    private static float Drawn(float size, RectTransform rect, Rect bounds) =>
+        rect.Size.Y > 0.5f ? size * bounds.Height / rect.Size.Y : 0;
+
     private static Rect Screen => new(0f, 0f, CanvasFrame.PixelSize.X, CanvasFrame.PixelSize.Y);
 
     // The clip is what the screen and every mask above let show; the masked rectangle is what the masks alone let show.
@@ -55,13 +60,13 @@ public static class CanvasQuery
                 && !string.IsNullOrWhiteSpace(label.PlainText))
             {
                 found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
-                    label.IsOverflowing, label.MissingCharacters));
+                    label.IsOverflowing, label.MissingCharacters, TextSize: Drawn(label.ShownFontSize, rect, bounds)));
             }
             else if (sceneObject.GetComponent<FormulaText>() is { IsActiveAndEnabled: true } formula && formula.Color.A > 0.01f
                 && !string.IsNullOrWhiteSpace(formula.PlainText))
             {
                 found.Add(new VisibleElement(sceneObject.Name, formula.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
-                    formula.IsOverflowing, formula.MissingCharacters));
+                    formula.IsOverflowing, formula.MissingCharacters, TextSize: Drawn(formula.FontSize, rect, bounds)));
                 if (sceneObject.GetComponent<FormulaLinks>() is { IsActiveAndEnabled: true } links) AddLinks(formula, links.InteractionPadding, group, found);
             }
         }

@@ -85,6 +85,9 @@ public class Label : Graphic, ILayoutElement
     {
     }
 
+    /// <summary>The size the text is laid out at: <see cref="FontSize"/>, or with <see cref="AutoSize"/> the size that fits.</summary>
+    public float ShownFontSize => AutoSize ? FittingSize(WrapWidth) : FontSize;
+
     private float? WrapWidth => WordWrap && Transform is RectTransform rect ? MathF.Max(rect.Size.X, 1f) : null;
 
     private void Changed()

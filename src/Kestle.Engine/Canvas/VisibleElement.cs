@@ -8,6 +8,8 @@ namespace Kestle.Engine.Canvas;
 /// centre reaches it, and not something lying over it. For a text, <see cref="Overflows"/> tells whether it runs out of
 /// its box and <see cref="MissingCharacters"/> which of its characters no installed font can draw. For a control inside
 /// a masked view (a scrolling list), <see cref="Unmasked"/> is the part of its bounds the mask lets show; null outside one.
+/// <see cref="TextSize"/> is the size a text is drawn at, in window pixels, after fitting and every scale above it; 0
+/// for a control.
 /// </summary>
 public sealed record VisibleElement(string Name, string? Text, Rect Bounds, bool Pressable, bool Interactable, bool OnTop,
-    bool Overflows = false, string MissingCharacters = "", Rect? Unmasked = null);
+    bool Overflows = false, string MissingCharacters = "", Rect? Unmasked = null, float TextSize = 0);

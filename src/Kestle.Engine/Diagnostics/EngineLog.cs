@@ -26,6 +26,12 @@ public static class EngineLog
     /// <summary>Whether lines are echoed to standard error at all.</summary>
     public static bool EchoToConsole { get; set; } = true;
 
+    /// <summary>
+    /// Whether an error or failed assertion is echoed with the stack of the code that wrote it; an exception always
+    /// keeps its own. A tool that reports each error in its own words turns it off.
+    /// </summary>
+    public static bool EchoWriterStacks { get; set; } = true;
+
     /// <summary>How many errors, failed assertions and exceptions were written since start or the last reset.</summary>
     public static int ErrorCount => Volatile.Read(ref errorCount);
 
@@ -121,7 +127,8 @@ public static class EngineLog
     private static void Echo(LogMessage message)
     {
         if (!EchoToConsole || message.Type < EchoLevel) return;
-        TryEcho(message.StackTrace.Length == 0 || message.Type == LogType.Warning
+        var withStack = message.Type == LogType.Exception || (EchoWriterStacks && message.Type != LogType.Warning);
+        TryEcho(message.StackTrace.Length == 0 || !withStack
             ? $"[{message.Type}] {message.Text}"
             : $"[{message.Type}] {message.Text}\n{message.StackTrace}");
     }

@@ -31,4 +31,45 @@ public sealed class EngineLogTests : EngineTest
         Assert.Equal(1, EngineLog.ErrorCount);
         Assert.Single(TakeErrors());
     }
+
+    [Fact]
+    public void A_tool_that_reports_errors_itself_echoes_each_in_one_line_while_an_exception_keeps_its_stack()
+    {
+        var echoed = new StringWriter();
+        var standardError = Console.Error;
+        Console.SetError(echoed);
+        EngineLog.EchoToConsole = true;
+        EngineLog.EchoWriterStacks = false;
+        try
+        {
+            EngineLog.Error("A slot is empty");
+            EngineLog.Exception(Thrown(), "Building a card");
+        }
+        finally
+        {
+            EngineLog.EchoWriterStacks = true;
+            EngineLog.EchoToConsole = false;
+            Console.SetError(standardError);
+        }
+
+        var lines = echoed.ToString().Split('\n');
+        var error = Array.FindIndex(lines, line => line.StartsWith("[Error] A slot is empty", StringComparison.Ordinal));
+        var exception = Array.FindIndex(lines, line => line.StartsWith("[Exception] Building a card", StringComparison.Ordinal));
+        Assert.Equal(error + 1, exception);
+        Assert.StartsWith("System.InvalidOperationException", lines[exception + 1].Trim(), StringComparison.Ordinal);
+        Assert.Contains(lines.Skip(exception + 1), line => line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        Assert.Equal(2, TakeErrors().Count);
+    }
+
+    private static InvalidOperationException Thrown()
+    {
+        try
+        {
+            throw new InvalidOperationException("no card");
+        }
+        catch (InvalidOperationException caught)
+        {
+            return caught;
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Kestle.Content;
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Game;
 
@@ -29,6 +30,8 @@ internal sealed class CheckCommand : IDevCommand
     {
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         Console.SetOut(Console.Error);
+        // Each fault is reported below in a line of its own; the code that logged it says nothing more.
+        EngineLog.EchoWriterStacks = false;
         FrameRunner.Start([typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly]);
         if (withFaults) FaultyFixtures.Register();
 

@@ -4,7 +4,10 @@ using Kestle.Engine.Platform;
 
 namespace Kestle.Dev.Gallery;
 
-/// <summary>What a player would see wrong on the screen: text that runs out of its box or lacks glyphs, and controls off screen or too small.</summary>
+/// <summary>
+/// What a player would see wrong on the screen: text that runs out of its box, lacks glyphs or is drawn too small to
+/// read, and controls off screen or too small.
+/// </summary>
 internal static class ScreenInspection
 {
     public static IEnumerable<string> Problems(WindowSize window)
@@ -19,6 +22,8 @@ internal static class ScreenInspection
                 : element.Name;
             if (element.Overflows) yield return $"{shown} runs out of its box";
             if (element.MissingCharacters.Length > 0) yield return $"{shown} has characters no font draws: {Codes(element.MissingCharacters)}";
+            if (element.TextSize > 0 && element.TextSize / pixelsPerUnit + 0.5f < Measure.SmallestText)
+                yield return $"{shown} is drawn at {element.TextSize / pixelsPerUnit:0}, under {Measure.SmallestText:0} to read";
             if (!element.Pressable) continue;
             // A bar that only shows progress is a control nobody can press: out of use, and no graphic of it takes a tap.
             if (!element.Interactable && !element.OnTop) continue;
