@@ -12,17 +12,46 @@ namespace Kestle.Game.App.Runners;
 /// </summary>
 public sealed class CollectRewardRunner : ModalRunner<CollectRewardRunner>
 {
+    // The collection shown now, or the last one waiting; done once nothing is on screen.
+    private static Task last = Task.CompletedTask;
+
     /// <summary>The runner's window, when it is the reward collection.</summary>
     public CollectRewards? CollectRewardsWidget => MainWidget<CollectRewards>();
 
     /// <summary>
     /// Presents <paramref name="filteredRewards"/> one by one and answers true once they were all collected; false when
-    /// <paramref name="ct"/> ended first. The runner is turned off again however the presentation ends, so that nothing
-    /// waits for it for ever.
+    /// <paramref name="ct"/> ended first. A collection asked for while another is shown waits for it to end. The runner
+    /// is turned off again however the presentation ends, so that nothing waits for it for ever.
     /// </summary>
-    public static async Task<bool> CollectRewardItems(List<ServerItem> filteredRewards, CancellationToken ct)
+    public static Task<bool> CollectRewardItems(List<ServerItem> filteredRewards, CancellationToken ct)
     {
         Log.Info($"[CollectRewardRunner] [CollectRewardItems] Showing collect screen for {filteredRewards.Count} items");
+        return OneAfterAnother(() => Present(filteredRewards, ct));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="show"/> once every collection asked for before it has ended: two collections at once
+    /// would drive the one window together, its cards and grids over each other, and the first to end would turn the
+    /// window off under the other.
+    /// </summary>
+    internal static async Task<bool> OneAfterAnother(Func<Task<bool>> show)
+    {
+        var before = last;
+        var ended = new TaskCompletionSource();
+        last = ended.Task;
+        try
+        {
+            await before;
+            return await show();
+        }
+        finally
+        {
+            ended.SetResult();
+        }
+    }
+
+    private static async Task<bool> Present(List<ServerItem> filteredRewards, CancellationToken ct)
+    {
         try
         {
             await Toggle(true);
