@@ -17,6 +17,9 @@ public static class SeasonPass
 
     public const long ExperiencePerTier = 100;
 
+    /// <summary>Push of the pass as it stands, after the asker earned pass experience.</summary>
+    public const int UpdatedPush = 100108;
+
     /// <summary>Pass experience for each rewarded answer: ten right answers fill a tier.</summary>
     public const long ExperiencePerAnswer = 10;
 
@@ -93,6 +96,29 @@ public static class SeasonPass
             ("account", context.AccountId), ("season", start.ToUnixTimeMilliseconds()));
         return seen is null && await EarnedAsync(context.Data, context.AccountId, start.AddMonths(-1), start) > 0;
     }
+
+    /// <summary>
+    /// Tells the asker's games of the pass once it earned pass experience since they were last told, whatever earned
+    /// it (answers, quests, books of learning). The first request of a season only notes where the pass stands.
+    /// </summary>
+    public static async Task PushChangesAsync(ActionContext context)
+    {
+        var (start, end) = SeasonOf(context.Clock.GetUtcNow());
+        var season = start.ToUnixTimeMilliseconds();
+        var earned = await EarnedAsync(context.Data, context.AccountId, start, end);
+        var told = await context.Data.QueryFirstAsync(
+            "SELECT season, earned FROM season_pass_told WHERE account_id = @account",
+            row => new Told(row.Long("season"), row.Long("earned")), ("account", context.AccountId));
+        if (told is { } last && last.Season == season && last.Earned == earned) return;
+        await context.Data.ExecuteAsync(
+            "INSERT INTO season_pass_told (account_id, season, earned) VALUES (@account, @season, @earned) " +
+            "ON CONFLICT (account_id) DO UPDATE SET season = @season, earned = @earned",
+            ("account", context.AccountId), ("season", season), ("earned", earned));
+        if (told is { } before && before.Season == season && earned > before.Earned)
+            context.Push(context.AccountId, UpdatedPush, await ReadAsync(context));
+    }
+
+    private sealed record Told(long Season, long Earned);
 
     public static async Task<BattlePassReply> ReadAsync(ActionContext context)
     {

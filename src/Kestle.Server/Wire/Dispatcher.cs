@@ -101,11 +101,12 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             var context = new ActionContext(core, socket, data, action, correlationId);
             var reply = await handler.Invoke(root, context);
             // Every request of a signed-in child is a moment of play, which a lock by time counts,
-            // and whatever it earned or spent may move a quest on, which the child's games hear of at once.
+            // and whatever it earned or spent may move a quest or the season pass on, which the child's games hear of at once.
             if (socket.Session is not null)
             {
                 await Locks.GameLocks.CountPlayAsync(context);
                 await Quests.QuestProgress.PushChangesAsync(context);
+                await Progress.SeasonPass.PushChangesAsync(context);
             }
             if (context.StartedSession is { } starting && socket.Session?.AccountId != starting.AccountId)
                 await Social.FriendPresence.QueueAsync(context, starting.AccountId, online: true);

@@ -52,6 +52,33 @@ public sealed class SeasonPassTests
     }
 
     [Fact]
+    public async Task A_right_answer_pushes_the_pass_as_it_stands_to_the_child_s_game_and_a_wrong_one_pushes_nothing()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("dunlin3");
+
+        await BonusWheelTests.SaveAsync(child, right: false);
+        var quiet = await PassPushesAsync(child);
+        await BonusWheelTests.SaveAsync(child, right: true);
+        var pushed = await PassPushesAsync(child);
+
+        Assert.Empty(quiet);
+        var pass = Assert.Single(pushed);
+        Assert.Equal(1, (int)pass["current_level"]!);
+        Assert.Equal(SeasonPass.ExperiencePerAnswer, (long)pass["battle_pass"]![0]!["status"]!);
+    }
+
+    // The season-pass pushes that came after the last request, up to a probe's reply.
+    private static async Task<List<JsonObject>> PassPushesAsync(Player child)
+    {
+        var probe = await child.Socket.SendAsync(90006);
+        List<JsonObject> frames = [];
+        do frames.Add(await child.Socket.ReplyAsync());
+        while ((string?)frames[^1]["correlationId"] != probe);
+        return [.. frames.Where(frame => (int?)frame["action"] == SeasonPass.UpdatedPush).Select(frame => frame["message"]!.AsObject())];
+    }
+
+    [Fact]
     public async Task Collecting_grants_each_due_reward_of_both_tracks_once_and_a_second_collect_finds_nothing()
     {
         await using var fixture = await ServerFixture.StartAsync();
