@@ -46,7 +46,9 @@ public class SettingsJourney
         Assert.Equal(1, await AccountsNamedAsync(drive, NewUserName));
 
         await TapNamedAsync(drive, "Settings");
-        await RunAsync(drive, "until Log out", "tappable Log out", "tap Log out", "until Welcome to Kestle!", "tappable Username or parent email");
+        // The device kept the account from its sign-up: the saved accounts come first, and the renamed child types its new name.
+        await RunAsync(drive, "until Log out", "tappable Log out", "tap Log out", "until Who is playing?", "tappable Other account", "tap Other account",
+            "until Welcome to Kestle!", "tappable Username or parent email");
         await TypeIntoAsync(drive, "Username or parent email", NewUserName);
         await TypeIntoAsync(drive, "Password", Password);
         await drive.DoAsync("tap Log In");

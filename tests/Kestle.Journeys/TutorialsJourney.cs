@@ -39,7 +39,8 @@ public class TutorialsJourney
         // The child logs in again on the same device and server.
         await using var again = DriveSession.StartIn(folder);
         // The log-in form shows while the app still starts; the password box lies under the loader until it is done.
-        await RunAsync(again, "until Welcome to Kestle!", "tappable Password");
+        // The device kept the account from its sign-up, so its saved accounts come first; the child types its log-in all the same.
+        await RunAsync(again, "until Who is playing?", "tappable Other account", "tap Other account", "until Welcome to Kestle!", "tappable Password");
         await TypeIntoAsync(again, "Username or parent email", userName);
         await TypeIntoAsync(again, "Password", Password);
         await TapAsync(again, "Log In");

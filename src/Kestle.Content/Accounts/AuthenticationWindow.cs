@@ -148,9 +148,12 @@ public static class AuthenticationWindow
 
     private static SceneObject AccountButton(int slot, out SelectExistingAccountButton entry)
     {
-        var display = Words("DisplayName", "", Font.Interface, Measure.BodyText, Palette.Ink);
+        // A Kestle's name of three words takes two lines, shrunk as far as the smallest text to fit its box.
+        var display = Words("DisplayName", "", Font.Interface, Measure.BodyText, Palette.Ink)
+            .With(new LayoutElement { PreferredHeight = 72 });
+        display.GetComponent<Label>()!.AutoSize = true;
         var user = Words("UserName", "", Font.Interface, Measure.SmallestText, Palette.Ink.WithAlpha(0.7f));
-        var sticker = Picture(Icon.Child).With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 120 });
+        var sticker = Picture(Icon.Child).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 });
         var face = PictureChoiceFrame("Account" + slot, sticker, display, user, out var button);
         var holder = Element("Slot" + slot, face).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 260 });
         ((RectTransform)face.Transform).Stretch();

@@ -1,6 +1,8 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Items;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.Accounts;
@@ -16,6 +18,12 @@ public class SelectExistingAccountButton : Component
     private string _existingAccountDisplayName = "";
     private string _existingAccountSticker = "";
     private string _existingAccountUserName = "";
+
+    // The picture the content shows before any sticker, put back for an account without one; and which binding may
+    // still set the sticker, so that a slow look-up for an account that has moved on shows nothing.
+    private Sprite? _stickerByDefault;
+    private bool _stickerByDefaultKept;
+    private int _binding;
 
     public string UserName => _existingAccountUserName;
 
@@ -40,7 +48,7 @@ public class SelectExistingAccountButton : Component
         _existingAccountUserName = store.GetString(SelectExistingAccountScreen.UserNameKey + slot);
         Log.Info("Displaying account " + _existingAccountDisplayName + " for user " + _existingAccountUserName);
 
-        if (_accountDisplayName is not null) _accountDisplayName.Text = _existingAccountDisplayName;
+        if (_accountDisplayName is not null) _accountDisplayName.Text = BreakableBetweenWords(_existingAccountDisplayName);
         if (_accountUserName is not null)
         {
             _accountUserName.Text = _existingAccountUserName;
@@ -48,9 +56,42 @@ public class SelectExistingAccountButton : Component
             _accountUserName.Enabled = _existingAccountDisplayName != _existingAccountUserName;
         }
         _buttonRoot.SceneObject.SetActive(true);
+        ShowSticker(_existingAccountSticker).Forget("showing a saved account's sticker");
+    }
+
+    // The sticker is an item whose icon is the account's picture; one that names no item shows the content's own.
+    private async Task ShowSticker(string sticker)
+    {
+        if (!_accountSticker.IsAlive()) return;
+        if (!_stickerByDefaultKept)
+        {
+            _stickerByDefault = _accountSticker.Sprite;
+            _stickerByDefaultKept = true;
+        }
+        var binding = ++_binding;
+        var item = sticker.Length == 0 ? null : await ItemsDatabaseManager.GetAsync(sticker);
+        var icon = item is null ? null : await item.FetchSprite();
+        if (binding != _binding || !_accountSticker.IsAlive()) return;
+        if (icon is not null) Log.Info("Sprite is " + icon);
+        _accountSticker.Sprite = icon ?? _stickerByDefault;
     }
 
     public void Clear() => _buttonRoot.SceneObject.SetActive(false);
+
+    /// <summary>
+    /// A Kestle's name is words written together ("FriendlyCosyLemur"): an invisible break before each inner capital
+    /// lets a long one wrap between its words instead of inside one.
+    /// </summary>
+    public static string BreakableBetweenWords(string name)
+    {
+        var text = new System.Text.StringBuilder(name.Length + 4);
+        for (var index = 0; index < name.Length; index++)
+        {
+            if (index > 0 && char.IsUpper(name[index]) && char.IsLower(name[index - 1])) text.Append('\u200B');
+            text.Append(name[index]);
+        }
+        return text.ToString();
+    }
 
     public void Clicked()
     {

@@ -1,6 +1,6 @@
 using Kestle.Engine.Device.Storage;
 using Kestle.Engine.Objects;
-using Kestle.Game.Foundation.Frame;
+using Kestle.Engine.Scenes;
 using Kestle.Game.Logging;
 using Quillon;
 
@@ -48,8 +48,24 @@ public class SelectExistingAccountScreen : Widget
     public static void KeepAccount(string? userName, string displayName, string sticker)
     {
         if (string.IsNullOrEmpty(userName)) return;
-        if (!ManagedBehaviour.TryGetFirst<SelectExistingAccountScreen>(out var accounts) || !accounts.IsAlive()) return;
+        if (Loaded() is not { } accounts) return;
         accounts.AddPreviousAccount(userName, displayName, sticker);
+    }
+
+    // Among every loaded scene's objects, hidden ones too: while the log-in or the sign-up shows, the list stands
+    // hidden inside the authentication window, and a hidden one is never registered for lookups.
+    private static SelectExistingAccountScreen? Loaded()
+    {
+        foreach (var scene in SceneManager.Scenes)
+        {
+            if (!scene.IsLoaded) continue;
+            foreach (var root in scene.RootObjects)
+            {
+                if (root.IsAlive() && root.GetComponentInChildren<SelectExistingAccountScreen>(includeInactive: true) is { } screen && screen.IsAlive())
+                    return screen;
+            }
+        }
+        return null;
     }
 
     /// <summary>Puts an account in the first slot: one already listed moves up and keeps its sticker; a new one pushes the oldest out.</summary>

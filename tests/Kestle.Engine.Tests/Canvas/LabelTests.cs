@@ -47,6 +47,15 @@ public sealed class LabelTests : CanvasTest
     }
 
     [Fact]
+    public void A_zero_width_space_lets_words_written_together_wrap_between_them()
+    {
+        var first = TextLayout.Create(new TextSettings("Friendly", Font.Interface, 40f));
+        var layout = TextLayout.Create(new TextSettings("Friendly\u200BCosy\u200BLemur", Font.Interface, 40f, WrapWidth: first.Size.X + 10f));
+
+        Assert.Equal([8, 4, 5], layout.Lines.Select(line => line.CharacterCount));
+    }
+
+    [Fact]
     public void An_emoji_counts_as_one_character_and_comes_from_the_emoji_font()
     {
         var layout = TextLayout.Create(new TextSettings("2 🍎🍎", Font.Learning, 40f));

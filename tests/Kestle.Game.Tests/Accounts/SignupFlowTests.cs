@@ -1,4 +1,7 @@
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Device.Storage;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
 using Kestle.Game.Data;
@@ -113,6 +116,33 @@ public sealed class SignupFlowTests : IDisposable
         foreach (var name in (string[])["dan", "eve"]) screen.AddPreviousAccount(name, "", "");
         Assert.Equal(["eve", "dan", "ben", "cal"], Enumerable.Range(0, 4).Select(slot => store.GetString(SelectExistingAccountScreen.UserNameKey + slot)));
     }
+
+    [Fact]
+    public void An_account_signed_in_while_the_list_stands_hidden_is_saved_and_a_slot_without_a_sticker_shows_the_first_picture()
+    {
+        var store = new KeyValueStore(folder);
+        SelectExistingAccountScreen.Store = () => store;
+        var screen = SavedAccounts();
+        var first = Sprite.FromTexture(new Texture("first", 1, 1, [new Color32(255, 255, 255, 255)]));
+        var picture = screen._buttons[0].SceneObject.AddComponent(new Image { Sprite = first });
+        screen._buttons[0]._accountSticker = picture;
+        root.SetActive(false);
+
+        SelectExistingAccountScreen.KeepAccount("ann", "SunnyBraveOtter", "");
+        picture.Sprite = Sprite.FromTexture(new Texture("shown", 1, 1, [new Color32(0, 0, 0, 255)]));
+        SelectExistingAccountScreen.KeepAccount("ben", "", "");
+
+        Assert.Equal(["ben", "ann"], Enumerable.Range(0, 2).Select(slot => store.GetString(SelectExistingAccountScreen.UserNameKey + slot)));
+        Assert.Equal("SunnyBraveOtter", store.GetString(SelectExistingAccountScreen.DisplayNameKey + 1));
+        Assert.Same(first, picture.Sprite);
+    }
+
+    [Theory]
+    [InlineData("FriendlyCosyLemur", "Friendly\u200BCosy\u200BLemur")]
+    [InlineData("samk79", "samk79")]
+    [InlineData("Mary-Jo", "Mary-Jo")]
+    public void A_saved_kestle_name_may_wrap_only_between_its_words(string name, string shown) =>
+        Assert.Equal(shown, SelectExistingAccountButton.BreakableBetweenWords(name));
 
     private SelectExistingAccountScreen SavedAccounts()
     {

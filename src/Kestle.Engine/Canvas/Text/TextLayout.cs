@@ -5,9 +5,9 @@ using SkiaSharp;
 namespace Kestle.Engine.Canvas.Text;
 
 /// <summary>
-/// Text broken into lines and placed, with a face found for every character. Lines break at spaces and after hyphens;
-/// a word longer than the line breaks between characters. A character counts once however many code points it takes
-/// (an emoji with its modifiers), which is what the visible-character count counts.
+/// Text broken into lines and placed, with a face found for every character. Lines break at spaces, after hyphens and at
+/// zero-width spaces; a word longer than the line breaks between characters. A character counts once however many code
+/// points it takes (an emoji with its modifiers), which is what the visible-character count counts.
 /// </summary>
 public sealed class TextLayout
 {
@@ -100,7 +100,9 @@ public sealed class TextLayout
                 var advance = isBreak ? 0f : measure.MeasureText(drawn);
                 if (first.Value == '\t') advance *= 4f;
                 var isSpace = first.Value is ' ' or '\t' or 0x3000;
-                clusters.Add(new Cluster(drawn, run.Style, chosen, advance, isSpace, isBreak, isSpace || first.Value is '-' or 0x2010 or 0x200B));
+                // An invisible zero-width space rides on the character before it, and offers a break after that one.
+                var breaksAfter = isSpace || first.Value is '-' or 0x2010 or 0x200B || piece.Contains('\u200B', StringComparison.Ordinal);
+                clusters.Add(new Cluster(drawn, run.Style, chosen, advance, isSpace, isBreak, breaksAfter));
             }
         }
         return clusters;
