@@ -11,6 +11,9 @@ public sealed class AddChildHandler : IActionHandler<AddChildRequest, Done>
 {
     public const string NotAChildCode = "NOT_A_CHILD";
 
+    /// <summary>Push to the child of a parent's confirmation.</summary>
+    public const int ParentConfirmedPush = 100110;
+
     public async Task<Done> HandleAsync(AddChildRequest request, ActionContext context)
     {
         var parent = await Accounts.FindAsync(context.Data, context.AccountId);
@@ -25,6 +28,10 @@ public sealed class AddChildHandler : IActionHandler<AddChildRequest, Done>
         {
             await context.Data.ExecuteAsync(
                 "INSERT INTO parent_children (parent_id, child_id) VALUES (@parent, @child)", ("parent", parent.Id), ("child", child.Id));
+            // A child playing now hears at once that a parent has confirmed the account.
+            var (_, invited) = await ParentInvites.StatusAsync(context.Data, child.Id);
+            context.Push(child.Id, ParentConfirmedPush, new ParentConfirmation(
+                true, invited.Length > 0 ? invited : parent.UserName, ParentPermission.DaysLeft(child, context.Clock.UnixMilliseconds)));
         }
         return Done.Instance;
     }
@@ -33,3 +40,6 @@ public sealed class AddChildHandler : IActionHandler<AddChildRequest, Done>
 /// <summary>The asking parent's e-mail and the child's user name and password; a sign-on uid alone proves nothing.</summary>
 public sealed record AddChildRequest(
     string ParentEmail, string UserName, string Password, string SessionSecret = "", string Uid = "", string SsoType = "");
+
+/// <summary>A parent's confirmation as the child's game reads it: confirmed, the parent's address and the days of play left.</summary>
+public sealed record ParentConfirmation(bool ParentConfirmed, string ParentEmail, int ParentPermissionDaysLeft);

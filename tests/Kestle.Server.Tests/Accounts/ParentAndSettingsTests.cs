@@ -67,12 +67,17 @@ public sealed class ParentAndSettingsTests
         var status = await Status(fixture, "maple7", "sunny99");
         await using var parent = await ParentAsync(fixture);
         await parent.AskAsync(8010, new { parent_email = ParentEmail, user_name = "maple7", password = "sunny99" });
+        var pushed = await child.Socket.ReplyAsync();
         var confirmed = await Status(fixture, "maple7", "sunny99");
 
         Assert.Equal(ParentEmailVerificationHandler.BadEmailCode, (string?)bad["errorCode"]);
         Assert.Equal("Mum@Example.org", (string?)invited["parent_email"]);
         Assert.Equal(("INVITED", "Mum@Example.org", false), ((string?)status["parent_status"], (string?)status["parent_email"], (bool)status["parent_confirmed"]!));
         Assert.Equal(("CONFIRMED", true), ((string?)confirmed["parent_status"], (bool)confirmed["parent_confirmed"]!));
+        // The child's game, signed in meanwhile, hears of the confirmation at once.
+        Assert.Equal(AddChildHandler.ParentConfirmedPush, (int?)pushed["action"]);
+        Assert.Equal((true, "Mum@Example.org", ParentPermission.GraceDays),
+            ((bool)pushed["message"]!["parent_confirmed"]!, (string?)pushed["message"]!["parent_email"], (int)pushed["message"]!["parent_permission_days_left"]!));
     }
 
     [Fact]
