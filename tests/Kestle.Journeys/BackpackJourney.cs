@@ -19,7 +19,7 @@ public class BackpackJourney
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "new-style.png")}");
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class BackpackJourney
         Assert.NotEqual(before, shirt);
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
     internal static async Task<T?> ScalarAsync<T>(string database, string sql)

@@ -46,7 +46,7 @@ public class BonusWheelJourney
         Assert.Equal(before.GetValueOrDefault(item) + amount + answered, after[item]);
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         await TapAsync(drive, "Done");
     }
 

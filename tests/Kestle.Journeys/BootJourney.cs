@@ -41,7 +41,7 @@ public class BootJourney
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(drive.DataFolder));
         }
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         var (exitCode, log) = await drive.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
 
@@ -112,7 +112,7 @@ public class BootJourney
         Assert.DoesNotContain(texts, text => text.Value<string>("text") is "Play" or "Restart");
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         var (exitCode, log) = await drive.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
     }

@@ -47,7 +47,7 @@ public class CalendarJourney
         await ClaimTodayAsync(drive, second, day: 1);
         Assert.Equal(4, await ClaimsAsync(database));
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
     /// <summary>Claims today's rewards of the calendar that greets a ready child, so that the home screen takes taps.</summary>

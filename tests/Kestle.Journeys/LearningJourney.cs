@@ -35,7 +35,7 @@ public class LearningJourney
 
         await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Counting by ones and tens"), "a question of the practised skill");
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         var (exitCode, log) = await drive.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
     }
@@ -54,7 +54,7 @@ public class LearningJourney
         await drive.DoAsync("until Grade 1 Math");
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         var (exitCode, log) = await drive.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
         Assert.Equal(2, await SelectedCourseAsync(Path.Combine(drive.DataFolder, "server", "kestle.db")));

@@ -36,7 +36,7 @@ public class NotificationJourney
             await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "50/100"), "the pop-up leaves");
 
             var errors = await drive.DoAsync("errors");
-            Assert.Equal(0, errors.Value<int>("count"));
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         }
         finally
         {

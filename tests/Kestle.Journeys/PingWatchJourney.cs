@@ -41,6 +41,6 @@ public class PingWatchJourney
         Assert.Equal(rebuilt, relay.SocketsAsked);
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 }

@@ -14,7 +14,7 @@ public class QuestionViewerJourney
         await drive.DoAsync("wait 10");
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         var (exitCode, log) = await drive.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
         Assert.DoesNotContain("Authenticating the user", log);

@@ -42,7 +42,7 @@ public class SeasonPassJourney
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "collected.png")}");
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
     private static IEnumerable<JToken> Rewards(IEnumerable<JToken> texts) =>

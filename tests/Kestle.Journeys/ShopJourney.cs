@@ -68,7 +68,7 @@ public class ShopJourney
         Assert.Equal(2, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases"));
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
     // The offer cards on screen, each named by its place and reading its price.

@@ -34,7 +34,7 @@ public class VideoJourney
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Caption") && Pressable(texts, "Watch"), "the dialog again");
 
         var errors = await drive.DoAsync("errors");
-        Assert.Equal(0, errors.Value<int>("count"));
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
     private static string? TimeOf(IEnumerable<JToken> texts) => texts.FirstOrDefault(text => text.Value<string>("name") == "Time")?.Value<string>("text");

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation;
@@ -66,6 +67,13 @@ public struct RouteToGameCommand : ICommand
         navigateToRunnersCmd = navigation;
         await navigation.Run(cancellationToken);
         if (cancellationToken.IsCancellationRequested) return false;
+        if (AppTearDown.HasBegun)
+        {
+            // A tear-down begun while the screen's runners started has left no app to finish routing, and its restart
+            // routes afresh: nothing failed.
+            Log.Info("[RouteToGameCommand] The app was torn down while routing; nothing left to finish");
+            return true;
+        }
 
         redirect.OnActivate?.Invoke();
         if (AppContext.Exists && AppContext.IsLoaderShown()) AppContext.HideLoader();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
@@ -160,6 +161,9 @@ public readonly struct NavigateToScreenCommand : ICommand
         }
 
         await Wait.TryEndOfFrameAsync();
+        // A runner's start may outlast a tear-down begun meanwhile (the Kestle's walk out of its portal), and the
+        // loader and the rest of the app are gone by then.
+        if (cancellationToken.IsCancellationRequested || AppTearDown.HasBegun) return false;
         if (forcedLoader)
         {
             Log.Info("[NavigateToScreenCommand] Forcing Loader to hide");

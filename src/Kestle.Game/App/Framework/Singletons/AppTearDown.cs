@@ -39,6 +39,12 @@ public sealed class AppTearDown : ComponentSingleton<AppTearDown>
 
     public static bool IsRestarting => Exists && Instance.isRestarting;
 
+    /// <summary>
+    /// A tear-down has begun, or finished with no restart since: work started before it (a navigation whose runner is
+    /// still starting) must not go on to touch the app it left.
+    /// </summary>
+    public static bool HasBegun => Exists && (Instance.isTearingDown || Instance.isTornDown);
+
     /// <summary>The app's initialisation has run to its end since the last restart began.</summary>
     public static bool HasInitialized
     {
