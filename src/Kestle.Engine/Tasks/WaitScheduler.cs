@@ -5,7 +5,8 @@ namespace Kestle.Engine.Tasks;
 /// <summary>
 /// Holds the pending waits of each kind and polls them once at their step, first in, first out. A wait that ends
 /// resumes its awaiter inline; the main thread's queue is drained after each resume, because .NET runs only the first
-/// awaiter of a task inline and posts the others. A wait added during a poll is first checked at the next one.
+/// awaiter of a task inline and posts the others. A wait added during a poll is first checked at the next one. A wait
+/// may be begun on any thread; one begun off the main thread joins its list at the main thread's next drain.
 /// </summary>
 internal static class WaitScheduler
 {
@@ -14,7 +15,13 @@ internal static class WaitScheduler
     public static Task<bool> Add(WaitKind kind, Func<bool> isDone, CancellationToken token, bool quiet)
     {
         var waiter = new Waiter(isDone, token, quiet, Time.FrameCount);
-        Pending[(int)kind].Add(waiter);
+        // The lists belong to the main thread, which polls them. Code that resumed on another thread hands its wait over
+        // to be added there: added straight from that thread while a poll compacts the list, a wait could be lost, and
+        // its code would never resume.
+        if (MainThread.IsCurrent)
+            Pending[(int)kind].Add(waiter);
+        else
+            MainThread.Post(() => Pending[(int)kind].Add(waiter));
         return waiter.Task;
     }
 

@@ -30,6 +30,29 @@ public sealed class WaitTests : EngineTest
     }
 
     [Fact]
+    public void Waits_begun_on_other_threads_while_frames_run_all_end()
+    {
+        const int threads = 4;
+        const int each = 5000;
+        var waits = new System.Collections.Concurrent.ConcurrentQueue<Task>();
+        using var start = new Barrier(threads + 1);
+        var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (var i = 0; i < each; i++) waits.Enqueue(Wait.NextFrameAsync());
+        })).ToArray();
+        foreach (var worker in workers) worker.Start();
+
+        start.SignalAndWait();
+        while (workers.Any(worker => worker.IsAlive)) Frame();
+        Frame();
+        Frame();
+
+        // Added straight from the workers while the frames polled, some were lost and never ended.
+        Assert.Equal(threads * each, waits.Count(wait => wait.IsCompletedSuccessfully));
+    }
+
+    [Fact]
     public void A_second_awaiter_of_one_task_resumes_within_the_same_poll()
     {
         var order = new List<string>();
