@@ -58,12 +58,12 @@ public static class AccountTabContent
         passwordField.Interactable = false;
         var editUser = ChosenButton("Change", out var editUserButton, Icon.Pencil);
         var editPassword = ChosenButton("Change", out var editPasswordButton, Icon.Pencil);
-        // The two sign-ons the account can be linked with, each with its state beside it.
+        // The two sign-ons the account can be linked with, each with its state under it.
         var google = QuietButton("Google", out var googleButton, Icon.Key);
         var clever = HelpButton("Clever", out var cleverButton, Icon.School);
         var googleStatus = LinkStatus("GoogleStatus");
         var cleverStatus = LinkStatus("CleverStatus");
-        var links = Row(google, googleStatus, clever, cleverStatus);
+        var links = Row(Column(google, googleStatus), Column(clever, cleverStatus));
         // A warning stands in the header's place while it shows.
         var top = Element("Header", header, warning.Filling()).With(new LayoutElement { PreferredWidth = Measure.TextWidth, PreferredHeight = Measure.TitleText * 1.5f });
         header.Filling();
@@ -85,7 +85,7 @@ public static class AccountTabContent
     }
 
     private static SceneObject LinkStatus(string name) =>
-        Words(name, "", Font.Interface, Measure.SmallestText, Palette.Ink).With(new LayoutElement { PreferredWidth = 260, MinHeight = Measure.MainButton });
+        Words(name, "", Font.Interface, Measure.SmallestText + 4, Palette.Ink).With(new LayoutElement { PreferredWidth = Measure.MainButtonWidth, PreferredHeight = 44 });
 
     private static SceneObject ChangeUsername()
     {
