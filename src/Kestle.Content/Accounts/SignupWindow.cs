@@ -70,8 +70,9 @@ public static class SignupWindow
         var warning = Message("Warning");
         var back = LeaveButton("Back", out var backButton, Icon.Back);
         var next = GoButton("Next", out var nextButton, Icon.Next);
-        // The speaker asks the question aloud for a child who cannot read it yet.
-        var speaker = VoiceWidget.ClipButton(out var voice);
+        // The speaker asks the question aloud for a child who cannot read it yet; its stop button covers it while it
+        // speaks, so the title beside it stands still.
+        var speaker = VoiceWidget.ClipButton(out var voice, stacked: true);
         var card = Card("AccountTypeCard", Row(Title("Who is playing?"), speaker), Row(kid, parent, teacher), warning, Row(back, next)).At(Middle);
         var screenWindow = Element("SelectAccountTypeScreen", card).Filling().With(new CanvasGroup());
         screen = screenWindow.AddComponent(new SelectAccountTypeScreen

@@ -32,10 +32,13 @@ public static class VoiceWidget
         return row.With(handler);
     }
 
-    /// <summary>The widget with a handler that plays a recorded voice clip, given later by its asset key.</summary>
-    public static SceneObject ClipButton(out VoiceClipButtonHandler handler)
+    /// <summary>
+    /// The widget with a handler that plays a recorded voice clip, given later by its asset key; <paramref name="stacked"/>
+    /// as for <see cref="SpeakerButton"/>.
+    /// </summary>
+    public static SceneObject ClipButton(out VoiceClipButtonHandler handler, bool stacked = false)
     {
-        var (row, widget) = Speaker(stacked: false);
+        var (row, widget) = Speaker(stacked);
         handler = new VoiceClipButtonHandler { ttsNotificationWidget = widget };
         return row.With(handler);
     }
