@@ -43,21 +43,21 @@ public sealed class MainMenuRunnerTests : IDisposable
     [InlineData(0, true)]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public async Task A_child_of_fewer_than_two_courses_walks_out_of_the_portal_once_per_log_in(int courses, bool walks)
+    public async Task A_child_of_fewer_than_two_courses_walks_out_of_the_portal_once_per_log_in_and_then_looks_around(int courses, bool walks)
     {
         UserDataBaseProvider.CoursesDataBase = new CoursesDataBase { Courses = [.. Enumerable.Range(0, courses).Select(_ => new Course())] };
+        string[] walkThenLook = walks ? ["Out", nameof(CheckingOut)] : [nameof(CheckingOut)];
 
-        Assert.Equal(walks, await WalksOut());
+        Assert.Equal(walkThenLook, await StartedOnTheKestle());
         Assert.True(world.ActiveSelf);
-        Assert.IsType<CheckingOut>(character.Actions[^1]);
 
         await runner.Stop(RunnerTransitionType.Instant);
         Assert.False(world.ActiveSelf);
-        Assert.False(await WalksOut());
+        Assert.Equal([nameof(CheckingOut)], await StartedOnTheKestle());
 
         UserDataBaseProvider.AccountDataBase!.Session_id = "second";
         await runner.Stop(RunnerTransitionType.Instant);
-        Assert.Equal(walks, await WalksOut());
+        Assert.Equal(walkThenLook, await StartedOnTheKestle());
     }
 
     [Fact]
@@ -94,9 +94,25 @@ public sealed class MainMenuRunnerTests : IDisposable
         Assert.True(await run);
     }
 
-    private async Task<bool> WalksOut()
+    // The actions that started on the Kestle during a start and a few frames after it, a walk out of the portal as "Out".
+    private async Task<List<string>> StartedOnTheKestle()
     {
-        await Start();
-        return character.Actions.Any(action => action is PortalWalkthrough { ComeOutOfPortal: true });
+        var started = new List<string>();
+        void Started(CharacterAction action)
+        {
+            if (!ReferenceEquals(action.Character, character)) return;
+            started.Add(action is PortalWalkthrough { ComeOutOfPortal: true } ? "Out" : action.GetType().Name);
+        }
+        CharacterAction.onStarted += Started;
+        try
+        {
+            await Start();
+            EngineFrames.Run(3);
+        }
+        finally
+        {
+            CharacterAction.onStarted -= Started;
+        }
+        return started;
     }
 }
