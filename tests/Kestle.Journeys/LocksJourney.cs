@@ -3,8 +3,9 @@ using static Kestle.Journeys.QuizJourney;
 namespace Kestle.Journeys;
 
 /// <summary>
-/// A child whose parent has locked the shop and the friends finds a padlock on both; the shop's opens the lock window,
-/// which names the shop and the right answers still to give, and OK closes it.
+/// A child whose parent has locked the shop and the friends finds a padlock on the shop, the friends and the name that
+/// leads to the profile; the shop's opens the lock window, which names the shop and the right answers still to give,
+/// and OK closes it.
 /// </summary>
 public class LocksJourney
 {
@@ -14,10 +15,13 @@ public class LocksJourney
         await using var drive = DriveSession.Start("--ready", "--as", "lockedkid");
         await CalendarJourney.ClaimTodayAsync(drive);
 
-        var home = await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("name") == "LockCover") == 2, "the padlocks");
+        var home = await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("name") == "LockCover") == 3, "the padlocks");
         Assert.False(Pressable(home, "ShopButton"));
         Assert.False(Pressable(home, "FriendsButton"));
-        await TapAsync(drive, "LockCover");
+        Assert.False(Pressable(home, "NamePill"));
+        // The shop's padlock lies over the shop's tile.
+        var shop = home.Single(text => text.Value<string>("name") == "ShopButton");
+        await drive.DoAsync($"tap {shop.Value<int>("x") + (shop.Value<int>("width") / 2)} {shop.Value<int>("y") + (shop.Value<int>("height") / 2)}");
 
         var window = await WaitUntilAsync(drive, texts => Pressable(texts, "OK"), "the lock window");
         Assert.Contains(window, text => text.Value<string>("text") == "The Shop feature is locked.");

@@ -134,6 +134,11 @@ public static class HudWindow
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0, 0.5f), new Vector2(60, 0));
         profileButton = pill.AddComponent<Button>();
+        // The profile is among the friends' features, which a parent's lock on them closes too; its padlock stands at
+        // the pill's end, clear of the name.
+        var lockAnchor = Element("LockAnchor").With(new LayoutElement { IgnoreLayout = true });
+        Ui.Place(lockAnchor, pill, new Vector2(1, 0.5f), new Vector2(Measure.Gap, 0), new Vector2(Measure.SmallestPressable));
+        pill.AddComponent(new Game.App.Locks.UILockableObject { button = profileButton, lockableFeature = LockableFeatures.SOCIAL, lockSpawnAnchor = lockAnchor.Transform });
         pill.AddComponent<AudioSource>();
         var press = pill.AddComponent<PressSound>();
         profileButton.OnClick.AddPersistentListener(press, nameof(PressSound.Play));
