@@ -80,7 +80,7 @@ public class SelectExistingAccountButton : Component
 
     /// <summary>
     /// A Kestle's name is words written together ("FriendlyCosyLemur"): an invisible break before each inner capital
-    /// lets a long one wrap between its words instead of inside one.
+    /// lets a long one wrap between its words instead of inside one, as one after the "@" does for an e-mail address.
     /// </summary>
     public static string BreakableBetweenWords(string name)
     {
@@ -89,6 +89,8 @@ public class SelectExistingAccountButton : Component
         {
             if (index > 0 && char.IsUpper(name[index]) && char.IsLower(name[index - 1])) text.Append('\u200B');
             text.Append(name[index]);
+            // A parent's e-mail address wraps after its "@".
+            if (name[index] == '@' && index + 1 < name.Length) text.Append('\u200B');
         }
         return text.ToString();
     }

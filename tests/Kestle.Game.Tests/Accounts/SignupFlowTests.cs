@@ -141,6 +141,7 @@ public sealed class SignupFlowTests : IDisposable
     [InlineData("FriendlyCosyLemur", "Friendly\u200BCosy\u200BLemur")]
     [InlineData("samk79", "samk79")]
     [InlineData("Mary-Jo", "Mary-Jo")]
+    [InlineData("mom@example.org", "mom@\u200Bexample.org")]
     public void A_saved_kestle_name_may_wrap_only_between_its_words(string name, string shown) =>
         Assert.Equal(shown, SelectExistingAccountButton.BreakableBetweenWords(name));
 
