@@ -29,6 +29,10 @@ public class BattlePassDataBase : IDataBase
     private int _currentLevel;
     private int _uncollectedLevels;
 
+    // The highest level a push has told of since the last log-in or log-out: before the pass is fetched the level
+    // shown still comes from the indicator data, which pushes do not move.
+    private int _pushedLevel;
+
     public string SeasonName { get; set; } = "";
 
     /// <summary>The season's end, in Unix milliseconds; 64 bits, since a single float of today's time is off by minutes.</summary>
@@ -98,6 +102,7 @@ public class BattlePassDataBase : IDataBase
     {
         _currentLevel = 0;
         _uncollectedLevels = 0;
+        _pushedLevel = 0;
         BattlePassTierList = [];
         EventTerminal.Subscribe<OnLoggedInStatusChanged>(LoggedInChanged);
         return Task.FromResult(true);
@@ -110,7 +115,11 @@ public class BattlePassDataBase : IDataBase
     }
 
     /// <summary>Any log-in or log-out: the views fall back to the indicator data until the pass is fetched again.</summary>
-    public void LoggedInChanged() => _isBattlePassDataLoaded = false;
+    public void LoggedInChanged()
+    {
+        _isBattlePassDataLoaded = false;
+        _pushedLevel = 0;
+    }
 
     /// <summary>Fetches the full pass; the tiers' reward definitions are prepared afterwards, without waiting.</summary>
     public async Task<bool> LoadBattlePassData()
@@ -149,10 +158,21 @@ public class BattlePassDataBase : IDataBase
             if (extraTiers != null) Replace(ExtraTierList, extraTiers);
         }
 
-        if (CurrentLevel < currentLevel && GameRunners.FetchRunner<AppRunner>()?.NotificationUi is { } notifications)
+        if (LevelsUp(currentLevel) && GameRunners.FetchRunner<AppRunner>()?.NotificationUi is { } notifications)
             notifications.ShowNotification(new KestlePassNotificationData(LevelUpId, LevelUpText, LevelUpIcon, 2f, null));
         _currentLevel = currentLevel;
         _uncollectedLevels = uncollectedLevels;
+    }
+
+    /// <summary>
+    /// True when <paramref name="pushedLevel"/> is above the level shown and above every level pushed before, so that
+    /// each level reached is announced once, also while the shown level still comes from the indicator data.
+    /// </summary>
+    public bool LevelsUp(int pushedLevel)
+    {
+        var rose = Math.Max(CurrentLevel, _pushedLevel) < pushedLevel;
+        _pushedLevel = Math.Max(_pushedLevel, pushedLevel);
+        return rose;
     }
 
     private static void Replace(List<BattlePassTierData> stored, List<BattlePassTierData> pushed)

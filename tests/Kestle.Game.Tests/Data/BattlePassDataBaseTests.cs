@@ -42,6 +42,16 @@ public sealed class BattlePassDataBaseTests : IDisposable
         Assert.Equal(0, pass.UncollectedLevels);
     }
 
+    [Fact]
+    public void Each_level_a_push_reaches_is_announced_once_also_before_the_pass_is_fetched()
+    {
+        // Before the fetch the shown level stays the indicator data's 0, so only the pushes remember a level reached.
+        Assert.Equal([false, true, false, false, true], new[] { 0, 2, 2, 1, 3 }.Select(pass.LevelsUp));
+
+        pass.LoggedInChanged();
+        Assert.True(pass.LevelsUp(2));
+    }
+
     [Theory]
     [InlineData(0, 3, null)]
     [InlineData(2, 3, 2)]
