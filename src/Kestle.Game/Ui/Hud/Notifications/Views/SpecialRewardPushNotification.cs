@@ -48,8 +48,13 @@ public class SpecialRewardPushNotification : PopUpNotification
         return CountDown(duration, cancellationTokenSource.Token, left =>
         {
             if (cooldownIndicator is not null) cooldownIndicator.FillAmount = left / duration;
+            // The pop-up leads to the special rewards; once the child is there by another way it would only cover the
+            // screen's title for the rest of its time.
+            if (ArrivedElsewhere()) Hide();
         });
     }
+
+    private static bool ArrivedElsewhere() => GameRunners.Exists && GameRunners.IsRunning<App.Runners.SpecialRewardsRunner>();
 
     /// <summary>Leaves for the special rewards; the button answers only the first press.</summary>
     public async Task OnClickedGo()
