@@ -89,7 +89,10 @@ public class AuthenticationWidget : Widget
     {
         base.Show(IsPlayTween);
         Log.Info("[AuthenticationWidget] Showing Authentication Widget");
-        if (SelectExistingAccountScreen.HasSavedAccount)
+        var authentication = AppManagerProvider.AuthenticationManager;
+        // The saved accounts are for choosing who signs in: a child already signed in and still missing a step (its
+        // Kestle, its class or grade) goes on with that step, though the device keeps its account by now.
+        if (SelectExistingAccountScreen.HasSavedAccount && authentication is not { IsAuthenticated: true })
         {
             Log.Info("[AuthenticationWidget] found existing user, showing relog");
             LoginModal?.Hide(false);
@@ -103,7 +106,6 @@ public class AuthenticationWidget : Widget
         Log.Info("[AuthenticationWidget] no existing user, showing login");
         OpenLogin();
         _inputBlocker?.SetActive(false);
-        var authentication = AppManagerProvider.AuthenticationManager;
         if (authentication is not { IsAuthenticated: true })
         {
             if (SignupFlowManager.IsSignupInProgress) signupFlowManager?.ResetSignupData();
