@@ -2,7 +2,9 @@ using Kestle.Content.Rewards.Special;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Rewards.Special;
 
@@ -26,6 +28,8 @@ internal static class SpecialRewardsPage
         var parent = menu.scroller.ShownCells.Values.Select(cell => cell.SceneObject.GetComponent<SpecialRewardEntry>()!)
             .First(card => card.SpecialReward.id == "parent");
         menu.SelectedReward(parent);
+        var shown = menu.specialRewardModal.specialRewardEntry;
+        shown.LoadRewardView(shown.DestroyCancellationToken);
     }
 
     private static SpecialRewardsMenu Open()
@@ -40,6 +44,14 @@ internal static class SpecialRewardsPage
                 new("ten-answers", true, false, "Busy brain", "Answer 10 questions", Leafy, [new ServerItem("Gold", 150)], "", "", InteractionType.None),
             ],
         };
+        // The item service's server went with the app: the rewards' definitions come from the built-in table, as
+        // the server would have sent them.
+        if (AppManagerProvider.ItemsDatabaseManager is { } items)
+        {
+            var rewards = UserDataBaseProvider.SpecialRewardsDataBase.specialRewards.SelectMany(reward => reward.rewards ?? []);
+            foreach (var reward in rewards)
+                if (ItemsDatabaseModel.Get(new ItemID(reward.id ?? "")) is { } item) items.AddToCache(item);
+        }
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         // Built asleep and checked, then woken, as the game loads the screen's scene.
         var scene = SceneManager.CreateScene("Gallery");
@@ -57,6 +69,9 @@ internal static class SpecialRewardsPage
         menu.Init();
         menu.specialRewardModal.Init();
         menu.Show(false);
+        // A card loads its reward only while the app runs, which it does not under a fixture: each is shown its own.
+        foreach (var card in menu.scroller.ShownCells.Values.Select(cell => cell.SceneObject.GetComponent<SpecialRewardEntry>()!))
+            card.LoadRewardView(card.DestroyCancellationToken);
         return menu;
     }
 }

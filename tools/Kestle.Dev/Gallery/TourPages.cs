@@ -10,7 +10,7 @@ namespace Kestle.Dev.Gallery;
 /// <summary>
 /// The screens the ready child reaches from home, each brought up from the one before by taps: the shop, friends,
 /// backpack, special rewards, mailbox, settings, profile, character editor and season pass; then, logged out, the
-/// log-in and the sign-up; and the parent's dashboard of the seeded parent.
+/// saved accounts, the log-in and the sign-up; and the parent's dashboard of the seeded parent.
 /// </summary>
 internal static class TourPages
 {
@@ -34,8 +34,9 @@ internal static class TourPages
         new("character-editor", null, tour => tour.Do("tap New name", "until Random", "tap Jar", "wait 1.5")),
         new("season-pass", null, SeasonPass),
         new("season-quests", null, tour => tour.Do("tap Quests", "wait 1.5")),
-        new("log-in", null, LogIn),
-        new("sign-up", null, tour => tour.Do("tappable New player", "tap New player", "until Who is playing?", "tap I'm a kid", "wait 1")),
+        new("saved-accounts", null, LogOut),
+        new("log-in", null, tour => tour.Do("tappable Other account", "tap Other account", "until Welcome to Kestle!", "tappable Username or parent email", "wait 1")),
+        new("sign-up", null, tour => tour.Do("tappable New player", "tap New player", "until Who is playing?", "tappable I'm a kid", "tap I'm a kid", "wait 1")),
         new("sign-up-editor", null, tour => tour.Do("tappable Next", "tap Next", "until Jar", "wait 2")),
         new("parent-dashboard", null, ParentDashboard),
     ];
@@ -87,9 +88,10 @@ internal static class TourPages
     private static void SeasonPass(Tour tour) =>
         tour.Do("tap Back", "until Player Profile", "tappable Back", "tap Back", "tappable PassButton", "tap PassButton", "until Kestle Pass", "wait 1.5");
 
-    private static void LogIn(Tour tour) =>
-        tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "tappable Settings", "tap Settings", "tappable Log out", "tap Log out", "until Welcome to Kestle!",
-            "tappable Username or parent email", "wait 1");
+    // The device keeps the account the child played on, so its saved accounts come first.
+    private static void LogOut(Tour tour) =>
+        tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "tappable Settings", "tap Settings", "tappable Log out", "tap Log out", "until Who is playing?",
+            "tappable Other account", "wait 1");
 
     // From the sign-up's editor back to the log-in, and in as the seeded parent.
     private static void ParentDashboard(Tour tour)
