@@ -170,7 +170,10 @@ public sealed class StartQuestionViewerRunner : RunnerBase<StartQuestionViewerRu
         DisplayQuestion(_lastClipboardValue, _lastQuestionEnv);
     }
 
-    /// <summary>Shows a question in the running question viewer.</summary>
+    /// <summary>
+    /// Shows a question in the running question viewer. A viewer that is loaded but not running yet (the screen before
+    /// it is still leaving) only takes the id: its own start loads that question, once it listens for the answer.
+    /// </summary>
     [Command("viewer.show", "Shows a question by id in the question viewer; env p, s or l")]
     public static void DisplayQuestion(string questionId, string env)
     {
@@ -183,6 +186,11 @@ public sealed class StartQuestionViewerRunner : RunnerBase<StartQuestionViewerRu
         {
             questions.env = env;
             questions.questionToFetch = questionId;
+        }
+        if (!viewer.IsRunning)
+        {
+            Log.Info($"[StartQuestionViewerRunner] The question viewer is still opening; it shows question {questionId} when it starts");
+            return;
         }
         viewer.ForceRefreshQuestion().Forget("showing a question in the viewer");
     }
