@@ -1,6 +1,7 @@
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
 
 namespace Kestle.Game.World.Voxel.Clay;
 
@@ -21,6 +22,7 @@ public sealed class ClayChunkGenerator : IChunkVisualGenerator
 
     private Dictionary<Chunk, MeshFilter>? chunks;
     private Dictionary<World, Transform>? parents;
+    private Scene? ownerScene;
 
     public int WorldSeed => _worldSeed;
 
@@ -30,7 +32,8 @@ public sealed class ClayChunkGenerator : IChunkVisualGenerator
     /// <summary>Takes effect at the next mesh build.</summary>
     public void SetWorldSeed(int seed) => _worldSeed = seed;
 
-    public void OnEnable(Component owner) { }
+    /// <summary>Remembers the owner's scene, where the "Chunks" parents are made.</summary>
+    public void OnEnable(Component owner) => ownerScene = owner.SceneObject.Scene;
 
     /// <summary>Destroys every chunk object and every "Chunks" parent this generator made, for all worlds.</summary>
     public void OnDisable(Component owner)
@@ -108,7 +111,11 @@ public sealed class ClayChunkGenerator : IChunkVisualGenerator
     private Transform GetParent(World world)
     {
         if (Parents.TryGetValue(world, out var parent) && parent.IsAlive()) return parent;
-        parent = new SceneObject("Chunks").Transform;
+        // The parent stands at the root of the world's own scene, so that the chunks live as long as the world does:
+        // the scene active at that moment may be the boot scene, which is unloaded once the game has started.
+        parent = (ownerScene is { IsLoaded: true } scene
+            ? SceneManager.BuildInto(scene, () => new SceneObject("Chunks"))
+            : new SceneObject("Chunks")).Transform;
         Parents[world] = parent;
         return parent;
     }

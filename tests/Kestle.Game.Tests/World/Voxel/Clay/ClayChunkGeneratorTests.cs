@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Content.World.Voxel;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.World.Voxel;
 using Kestle.Game.World.Voxel.Clay;
@@ -130,6 +131,43 @@ public sealed class ClayChunkGeneratorTests : IDisposable
         Assert.All(meshes, mesh => Assert.True(mesh.IsDisposed));
         Assert.Equal(roots, holder.Scene!.RootObjects.Count);
         holder.DestroyImmediate();
+    }
+
+    [Fact]
+    public void A_world_meshed_while_another_scene_is_active_keeps_its_chunks_when_that_scene_is_unloaded()
+    {
+        // As at start: the boot scene is active while the home island meshes, and is unloaded once the game runs.
+        var boot = SceneManager.CreateScene("BootForChunks", activate: true);
+        var island = SceneManager.CreateScene("IslandForChunks", activate: true);
+        SceneManager.ActiveScene = boot;
+        var world = SceneManager.BuildInto(island, () =>
+        {
+            var holder = new SceneObject("Island");
+            var component = new WorldComponent();
+            component.SetResourcePack(ClayWorldAssets.ResourcePack());
+            component.SetWorldAsset(ClayWorldAssets.HomeIsland());
+            holder.AddComponent(component);
+            return component;
+        });
+        try
+        {
+            foreach (var position in world.World.ChunkPositions.ToArray()) world.UpdateVisuals(position, ChangeMode.Added);
+            world.TryToPoll(1);
+            var chunks = ((ClayResourcePack)world.ResourcePack).Generator.ChunkObjects.Values.ToList();
+
+            SceneManager.Unload(boot);
+            EngineFrames.Run();
+
+            Assert.Equal(16, chunks.Count);
+            Assert.All(chunks, chunk => Assert.True(chunk.SceneObject.IsAlive() && chunk.SceneObject.ActiveInHierarchy));
+            Assert.All(chunks, chunk => Assert.Same(island, chunk.SceneObject.Scene));
+        }
+        finally
+        {
+            SceneManager.Unload(boot);
+            SceneManager.Unload(island);
+            EngineFrames.Run();
+        }
     }
 
     [Fact]
