@@ -133,8 +133,9 @@ public static class CalendarWindow
             Border = border.GetComponent<Slab>(),
             scaleAndFade = pulse,
             outline = glow.GetComponent<Slab>(),
-            spriteIds = ["Gold", "KP", "KestleBuck", "Seed"],
-            sprites = [Icon.Sprite(Icon.Coin), Icon.Sprite(Icon.Drop), Icon.Sprite(Icon.Buck), Icon.Sprite(Icon.Seed)],
+            // Energy and the two books of learning come on the calendar too; a chest keeps the gift.
+            spriteIds = ["Gold", "KP", "KestleBuck", "Seed", "Energy", "d6d26532", "db1be3b6"],
+            sprites = [Icon.Sprite(Icon.Coin), Icon.Sprite(Icon.Drop), Icon.Sprite(Icon.Buck), Icon.Sprite(Icon.Seed), Icon.Sprite(Icon.Energy), Icon.Sprite(Icon.Book), Icon.Sprite(Icon.Book)],
             otherSprite = Icon.Sprite(Icon.Gift),
         });
         foreach (var part in (SceneObject[])[tick, glow, missed]) part.SetActive(false);

@@ -110,6 +110,23 @@ public class CalendarViewTests
         Assert.Same(cell.sprites[0], picture.Sprite);
     }
 
+    [Fact]
+    public void Energy_and_the_books_of_learning_show_their_own_pictures_and_a_chest_shows_the_gift()
+    {
+        var cell = Build().CalendarEntries[1].Free;
+        var picture = Assert.Single(cell.iconImages);
+
+        foreach (var item in (Item[])[Item.CreateBlank<EnergyWallet>("Energy"), Item.CreateBlank<ExpBook>("d6d26532"), Item.CreateBlank<ExpBook>("db1be3b6")])
+        {
+            cell.SetData(item, 10, 1, 0, false);
+            Assert.NotNull(picture.Sprite);
+            Assert.NotSame(cell.otherSprite, picture.Sprite);
+        }
+
+        cell.SetData(Item.CreateBlank<LootBox>("d8305fda"), 1, 1, 0, false);
+        Assert.Same(cell.otherSprite, picture.Sprite);
+    }
+
     private static CalendarRewardModal Build()
     {
         var stage = SceneManager.CreateScene("Calendar", activate: true);
