@@ -25,7 +25,8 @@ public static class GameOverEnvironment
     // Where the cork sits on the jar when it is on.
     private const float CorkHeight = 0.6f;
     private static readonly Vector3 Away = new(100f, 0f, 0f);
-    private static readonly Vector3 KestleSpot = new(-0.7f, GameOverRunner.GroundHeight, 0f);
+    // Far enough left that the card beside it leaves the Kestle whole in a 4:3 window too.
+    private static readonly Vector3 KestleSpot = new(-1.05f, GameOverRunner.GroundHeight, 0f);
 
     public static SceneObject Build()
     {
