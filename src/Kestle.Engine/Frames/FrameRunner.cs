@@ -17,10 +17,14 @@ public static class FrameRunner
 {
     private const double FirstFrameFallback = 1.0 / 60;
     private static double fixedAccumulator;
+    private static int framesRunning;
     private static bool quitting;
 
     /// <summary>True between <see cref="Start"/> and the end of the program.</summary>
     public static bool IsPlaying { get; private set; }
+
+    /// <summary>True while the main thread is inside <see cref="RunFrame"/>; false on every other thread.</summary>
+    public static bool IsRunningFrame => Volatile.Read(ref framesRunning) > 0 && MainThread.IsCurrent;
 
     /// <summary>
     /// Runs the start hooks of <paramref name="assemblies"/> in phase order, building the first scene with
@@ -49,12 +53,20 @@ public static class FrameRunner
         AdvanceClocks(unscaledSeconds);
         var root = FrameLoop.Current;
         if (root.Children is null) return;
-        foreach (var phase in root.Children)
+        Interlocked.Increment(ref framesRunning);
+        try
         {
-            if (phase.Type == typeof(FrameSteps.FixedUpdate))
-                RunFixedSteps(phase);
-            else
-                Run(phase);
+            foreach (var phase in root.Children)
+            {
+                if (phase.Type == typeof(FrameSteps.FixedUpdate))
+                    RunFixedSteps(phase);
+                else
+                    Run(phase);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref framesRunning);
         }
     }
 

@@ -30,6 +30,28 @@ public sealed class FrameLoopTests : EngineTest
     }
 
     [Fact]
+    public void Only_the_main_thread_inside_a_frame_is_running_one()
+    {
+        var seen = new List<(bool Main, bool Worker)>();
+        var loop = FrameLoop.Current;
+        loop.InsertAfter<FrameSteps.Update.Components>(FrameStep.Of<After>(() =>
+        {
+            var worker = true;
+            var thread = new Thread(() => worker = FrameRunner.IsRunningFrame);
+            thread.Start();
+            thread.Join();
+            seen.Add((FrameRunner.IsRunningFrame, worker));
+        }));
+        FrameLoop.Set(loop);
+
+        Assert.False(FrameRunner.IsRunningFrame);
+        Frame();
+
+        Assert.Equal([(true, false)], seen);
+        Assert.False(FrameRunner.IsRunningFrame);
+    }
+
+    [Fact]
     public void Inserting_a_step_twice_or_beside_a_missing_anchor_changes_nothing()
     {
         var loop = FrameLoop.Current;
