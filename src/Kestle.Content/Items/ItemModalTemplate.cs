@@ -145,6 +145,9 @@ public static class ItemModalTemplate
         character.autoLoadFromPlayerData = false;
         character.isMyPlayer = false;
         character.Transform.SetParent(stage.Transform, keepWorldPose: false);
+        // The Kestle stands at the modal's resting turn, its face toward the camera; a preview that never turns it
+        // (the season pass's) would show its back, with neither face nor liquid to be seen through the glass.
+        character.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         InventoryScene.SetLayer(stage, layer);
         var visual = character.SceneObject.GetComponentInChildren<CharacterVisual>(includeInactive: true)!;
 

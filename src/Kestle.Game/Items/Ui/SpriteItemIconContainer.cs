@@ -42,13 +42,13 @@ public sealed class SpriteItemIconContainer : Component
         if (item is null)
         {
             Log.Error("SpriteItemIconContainer " + SceneObject.Name + ": item is null or default.");
-            await ShowMissingIcon();
+            await SetMissingIcon();
             return;
         }
         if (item.Icon is null && !item.Has(LayeredIconVariable))
         {
             Log.Error("SpriteItemIconContainer " + SceneObject.Name + ": item has no icon.");
-            await ShowMissingIcon();
+            await SetMissingIcon();
             return;
         }
         _loadingIndicator?.SetActive(true);
@@ -78,17 +78,45 @@ public sealed class SpriteItemIconContainer : Component
         SetIconImage();
     }
 
+    /// <summary>Shows one picture on the base layer at once; the caller sets <see cref="Opacity"/> afterwards.</summary>
     public void SetSprite(Sprite? sprite)
     {
+        ClearLayeredImages();
+        FinishFader();
+        ShowOnBaseLayer(sprite);
+        _loadingIndicator?.SetActive(false);
+    }
+
+    /// <summary>Shows the missing-item picture of the shared pictures on the base layer, fully opaque.</summary>
+    public async Task SetMissingIcon()
+    {
+        var missing = await ItemIcons.MissingIconSprite();
+        if (!this.IsAlive()) return;
+        ClearLayeredImages();
+        ShowOnBaseLayer(missing);
+        _loadingIndicator?.SetActive(false);
+        if (_iconCanvasGroup.IsAlive()) _iconCanvasGroup.Alpha = 1f;
+    }
+
+    /// <summary>Forgets the loads and the pictures of an earlier load or preload.</summary>
+    public void PreLoadCleanup()
+    {
+        _iconLoadingTasks.Clear();
+        _loadedIcons.Clear();
+    }
+
+    private void ShowOnBaseLayer(Sprite? sprite)
+    {
         if (_layeredIconImages.Count == 0 || !_layeredIconImages[0].IsAlive()) return;
-        _layeredIconImages[0].Sprite = sprite;
-        _layeredIconImages[0].SceneObject.SetActive(true);
+        var image = _layeredIconImages[0];
+        image.Sprite = sprite;
+        image.SceneObject.SetActive(true);
+        image.Transform.LocalScale = Vector3.One;
     }
 
     private async Task LoadItemIconAsync(Item item, CancellationToken cancellation)
     {
-        _iconLoadingTasks.Clear();
-        _loadedIcons.Clear();
+        PreLoadCleanup();
         if (item.Get<List<LayeredIcon>?>(LayeredIconVariable, null) is { } layers)
         {
             if (layers.Count > _layeredIconImages.Count) Log.Error("There's more layers in the asset provided than layers in the prefab SpriteItemIconContainer");
@@ -113,7 +141,7 @@ public sealed class SpriteItemIconContainer : Component
     {
         if (_loadedIcons.Count == 0)
         {
-            ShowMissingIcon().Forget("showing the missing icon");
+            SetMissingIcon().Forget("showing the missing icon");
             return;
         }
         for (var i = 0; i < _loadedIcons.Count && i < _layeredIconImages.Count; i++)
@@ -125,22 +153,20 @@ public sealed class SpriteItemIconContainer : Component
         FadeIn();
     }
 
-    private async Task ShowMissingIcon()
-    {
-        var missing = await ItemIcons.MissingIconSprite();
-        if (!this.IsAlive()) return;
-        SetSprite(missing);
-        FadeIn();
-    }
-
     private void FadeIn()
     {
         _loadingIndicator?.SetActive(false);
         if (!_iconCanvasGroup.IsAlive()) return;
-        Engine.Tweens.Tweens.Complete(_iconCanvasGroup);
-        Engine.Tweens.Tweens.Complete(_iconCanvasGroup.Transform);
+        FinishFader();
         _iconCanvasGroup.Transform.LocalScale = Vector3.One;
         _iconCanvasGroup.TweenAlpha(1f, 0.3f);
+    }
+
+    private void FinishFader()
+    {
+        if (!_iconCanvasGroup.IsAlive()) return;
+        Engine.Tweens.Tweens.Complete(_iconCanvasGroup);
+        Engine.Tweens.Tweens.Complete(_iconCanvasGroup.Transform);
     }
 
     private void ClearLayeredImages()
