@@ -9,36 +9,17 @@ namespace Kestle.Game.Ui.Framework.Lists;
 /// its first. It redraws each time the cell is set through <see cref="ItemContainer.Set{T}"/>; an item without a
 /// rarity, or a game whose pet card looks have not loaded yet, leaves both as they are.
 /// </summary>
-public sealed class ItemContainerRarityVisuals : Component
+public sealed class ItemContainerRarityVisuals : ItemContainerDecoration
 {
     [Authored] public Graphic? _border;
     [Authored] public Graphic? _background;
-    [Authored] public ItemContainer? _itemContainer;
 
-    private ItemContainer? subscribed;
-
-    public void Redraw()
+    public override void Redraw()
     {
         if (_itemContainer?.item?.Rarity is not { } rarity) return;
         if (PetBattleGame.ConfigInUse?.PetCardsConfig?.ShopElementBackgroundGradients.GetValueOrDefault(rarity) is not { } gradient) return;
         var keys = gradient.Keys;
         if (_background != null) _background.Color = keys[Math.Min(1, keys.Count - 1)].Color;
         if (_border != null) _border.Color = keys[0].Color;
-    }
-
-    protected override void OnValidate() => _itemContainer ??= GetComponent<ItemContainer>();
-
-    protected override void Awake()
-    {
-        _itemContainer ??= GetComponent<ItemContainer>();
-        if (_itemContainer == null) return;
-        subscribed = _itemContainer;
-        subscribed.OnItemSet += Redraw;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribed != null) subscribed.OnItemSet -= Redraw;
-        subscribed = null;
     }
 }
