@@ -51,8 +51,7 @@ public static class CanvasQuery
         {
             if (sceneObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true } control)
             {
-                var text = sceneObject.GetComponentInChildren<Label>() is { IsActiveAndEnabled: true } label ? label.PlainText
-                    : sceneObject.GetComponentInChildren<FormulaText>() is { IsActiveAndEnabled: true } formula ? formula.PlainText : null;
+                var text = ShownText(node);
                 found.Add(new VisibleElement(sceneObject.Name, text, bounds, true, control.IsInteractable(), IsOnTop(sceneObject, shown),
                     Unmasked: masked is { } mask ? bounds.Intersect(mask) : null));
             }
@@ -77,6 +76,35 @@ public static class CanvasQuery
             masked = masked is { } outer ? outer.Intersect(bounds) : bounds;
         }
         foreach (var child in node.Children) Walk(child, group, alpha, clip, masked, found);
+    }
+
+    /// <summary>
+    /// The words a control shows: its first label, or else formula text, that is not faded out under it. A switch holds
+    /// the words of both its looks and fades the one it does not show.
+    /// </summary>
+    private static string? ShownText(Transform control)
+    {
+        var label = FirstShown<Label>(control, 1f);
+        if (label is not null) return label.PlainText;
+        return FirstShown<FormulaText>(control, 1f)?.PlainText;
+    }
+
+    private static T? FirstShown<T>(Transform node, float alpha) where T : Component
+    {
+        var sceneObject = node.SceneObject;
+        if (!sceneObject.ActiveInHierarchy) return null;
+        foreach (var component in sceneObject.Components)
+        {
+            if (component is CanvasGroup { IsActiveAndEnabled: true } canvasGroup)
+                alpha = canvasGroup.IgnoreParentGroups ? canvasGroup.Alpha : alpha * canvasGroup.Alpha;
+        }
+        if (alpha <= 0.01f) return null;
+        if (sceneObject.GetComponent<T>() is { IsActiveAndEnabled: true } found) return found;
+        foreach (var child in node.Children)
+        {
+            if (FirstShown<T>(child, alpha) is { } inner) return inner;
+        }
+        return null;
     }
 
     /// <summary>Each live link of a formula text as a pressable of its own, named after the text and the link's number.</summary>

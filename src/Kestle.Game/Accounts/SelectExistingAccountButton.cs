@@ -2,6 +2,8 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Logging;
 
@@ -69,7 +71,10 @@ public class SelectExistingAccountButton : Component
             _stickerByDefaultKept = true;
         }
         var binding = ++_binding;
-        var item = sticker.Length == 0 ? null : await ItemsDatabaseManager.GetAsync(sticker);
+        // Right after a start nobody is signed in and the item service asks no server, so a sticker the app has built
+        // in is taken from there.
+        var id = new ItemID(sticker);
+        var item = sticker.Length == 0 ? null : await ItemsDatabaseManager.GetAsync(id) ?? ItemsDatabaseModel.Get(id);
         var icon = item is null ? null : await item.FetchSprite();
         if (binding != _binding || !_accountSticker.IsAlive()) return;
         if (icon is not null) Log.Info("Sprite is " + icon);

@@ -68,6 +68,25 @@ public class SelectExistingAccountScreen : Widget
         return null;
     }
 
+    /// <summary>
+    /// After a change of user name the saved account under the old name takes the new one where it stands, so that
+    /// tapping it fills the name that logs in. Its name to show follows when it was the user name itself.
+    /// </summary>
+    public static void RenameSavedAccount(string? oldUserName, string? newUserName)
+    {
+        if (string.IsNullOrEmpty(oldUserName) || string.IsNullOrEmpty(newUserName) || oldUserName == newUserName) return;
+        var store = Store();
+        var screen = Loaded();
+        var count = screen is null ? 4 : screen._buttons.Length;
+        for (var slot = 0; slot < count; slot++)
+        {
+            if (!store.HasKey(UserNameKey + slot) || !string.Equals(store.GetString(UserNameKey + slot), oldUserName, StringComparison.Ordinal)) continue;
+            store.SetString(UserNameKey + slot, newUserName);
+            if (string.Equals(store.GetString(DisplayNameKey + slot), oldUserName, StringComparison.Ordinal)) store.SetString(DisplayNameKey + slot, newUserName);
+            if (screen is not null) screen._buttons[slot].Bind(slot);
+        }
+    }
+
     /// <summary>Puts an account in the first slot: one already listed moves up and keeps its sticker; a new one pushes the oldest out.</summary>
     public void AddPreviousAccount(string userName, string displayName, string sticker)
     {

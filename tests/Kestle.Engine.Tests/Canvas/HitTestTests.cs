@@ -98,6 +98,28 @@ public sealed class HitTestTests : CanvasTest
         Assert.False(caption.Overflows);
     }
 
+    [Theory]
+    [InlineData(true, "On")]
+    [InlineData(false, "Off")]
+    public void A_switch_reads_as_the_words_of_the_look_it_shows(bool on, string shown)
+    {
+        // Both looks stand inside the switch's button, the "Off" one first; the one not shown is faded out.
+        var track = Element(Root(), "Track", new Vector2(200, 80));
+        track.SceneObject.AddComponent<Slab>();
+        track.SceneObject.AddComponent<Button>();
+        foreach (var (name, isShown) in (ValueTuple<string, bool>[])[("Off", !on), ("On", on)])
+        {
+            var look = Element(track, name, new Vector2(200, 80));
+            look.SceneObject.AddComponent(new CanvasGroup { Alpha = isShown ? 1 : 0 });
+            Element(look, name + "Words", new Vector2(180, 60)).SceneObject.AddComponent(new Label { Text = name, RaycastTarget = false });
+        }
+
+        var texts = CanvasQuery.Visible();
+
+        Assert.Equal(shown, texts.Single(element => element.Name == "Track").Text);
+        Assert.Equal([shown], texts.Where(element => !element.Pressable).Select(element => element.Text));
+    }
+
     [Fact]
     public void The_query_reports_a_text_that_overflows_its_box_and_a_glyph_no_font_has()
     {

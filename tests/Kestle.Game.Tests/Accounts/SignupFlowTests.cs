@@ -1,9 +1,15 @@
+using Kestle.Content.Data;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Device.Storage;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Items;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Data;
 using Kestle.Game.Tests.Foundation;
 
@@ -135,6 +141,57 @@ public sealed class SignupFlowTests : IDisposable
         Assert.Equal(["ben", "ann"], Enumerable.Range(0, 2).Select(slot => store.GetString(SelectExistingAccountScreen.UserNameKey + slot)));
         Assert.Equal("SunnyBraveOtter", store.GetString(SelectExistingAccountScreen.DisplayNameKey + 1));
         Assert.Same(first, picture.Sprite);
+    }
+
+    [Fact]
+    public void A_changed_user_name_replaces_the_old_one_in_its_saved_account_and_on_its_button()
+    {
+        var store = new KeyValueStore(folder);
+        SelectExistingAccountScreen.Store = () => store;
+        var screen = SavedAccounts();
+        screen.AddPreviousAccount("mom@example.org", "mom@example.org", "");
+        screen.AddPreviousAccount("samk79", "FriendlyCosyLemur", "ab104f5d");
+        screen.AddPreviousAccount("ann", "", "");
+
+        SelectExistingAccountScreen.RenameSavedAccount("samk79", "samcat5");
+        SelectExistingAccountScreen.RenameSavedAccount("mom@example.org", "dad@example.org");
+
+        Assert.Equal(["ann", "samcat5", "dad@example.org"], Enumerable.Range(0, 3).Select(slot => store.GetString(SelectExistingAccountScreen.UserNameKey + slot)));
+        Assert.Equal(["", "FriendlyCosyLemur", "dad@example.org"], Enumerable.Range(0, 3).Select(slot => store.GetString(SelectExistingAccountScreen.DisplayNameKey + slot)));
+        Assert.Equal("ab104f5d", store.GetString(SelectExistingAccountScreen.StickerKey + 1));
+        // The tap fills the new name.
+        Assert.Equal("samcat5", screen._buttons[1].UserName);
+    }
+
+    [Fact]
+    public async Task A_saved_accounts_sticker_shows_while_nobody_is_signed_in()
+    {
+        const string smiley = "Tests/SavedAccounts/Smiley";
+        if (!AssetCatalog.Contains(smiley))
+        {
+            AssetCatalog.Register(smiley, () => Sprite.FromSvg("smiley", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"/>"""));
+        }
+        GlobalDataProvider.ItemsDatabaseModel = BuiltInItems.Build();
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        try
+        {
+            ItemsDatabaseModel.Get(Kestle.Game.Items.Kinds.Sticker.DefaultSticker)!.Icon = new AssetReferenceSprite(smiley);
+            var store = new KeyValueStore(folder);
+            SelectExistingAccountScreen.Store = () => store;
+            var screen = SavedAccounts();
+            var picture = screen._buttons[0].SceneObject.AddComponent(new Image());
+            screen._buttons[0]._accountSticker = picture;
+
+            screen.AddPreviousAccount("samk79", "FriendlyCosyLemur", Kestle.Game.Items.Kinds.Sticker.DefaultSticker.ToString());
+            for (var wait = 0; wait < 100 && picture.Sprite is null; wait++) await Task.Delay(10);
+
+            Assert.Equal("smiley", picture.Sprite?.Name);
+        }
+        finally
+        {
+            AppManagerProvider.ItemsDatabaseManager = null;
+            GlobalDataProvider.ItemsDatabaseModel = null;
+        }
     }
 
     [Theory]

@@ -176,6 +176,7 @@ public sealed class ConfirmAccountScreen : Widget
         if (error is not null) return error;
         var committed = new LoginCredentials(reply?.user_name ?? user, reply?.password ?? "", "", AuthenticationOption.USERNAME_PASSWORD);
         if (UserDataBaseProvider.CredentialsDataBase is { } credentials) credentials.loginCredentials = committed;
+        if (changeName) SelectExistingAccountScreen.RenameSavedAccount(current.username, committed.username);
         if (AppDataBaseProvider.LoginDataBase is { } login)
         {
             login.LoginCredentials = committed;

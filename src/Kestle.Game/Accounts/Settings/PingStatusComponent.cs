@@ -65,7 +65,8 @@ public sealed class PingStatusComponent : ManagedBehaviour
     {
         if (StatusOf(AppManagerProvider.PingManager?.PingTime ?? 0) is not { } status)
         {
-            _ = TweenUtils.KES_Popup(_pingContainer, close: true, PopSeconds);
+            // Closing starts from the full look, so an indicator that is already closed would pop in again.
+            if (_pingContainer.Alpha > 0) _ = TweenUtils.KES_Popup(_pingContainer, close: true, PopSeconds);
             return;
         }
         if (_pingContainer.Alpha <= 0) _ = TweenUtils.KES_Popup(_pingContainer, close: false, PopSeconds);
