@@ -34,7 +34,12 @@ public sealed class CharacterEditingRunner : RunnerBase<CharacterEditingRunner>
 
     public float PlayerYRotation => playerYRotation;
 
-    public void SwitchToState(CharacterCustomizationState state) => State = state;
+    /// <summary>Sets the state; <c>Name</c> also opens the name step of a window that has already opened.</summary>
+    public void SwitchToState(CharacterCustomizationState state)
+    {
+        State = state;
+        if (state == CharacterCustomizationState.Name) characterEditingUI?.OnSwitchedToName();
+    }
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {

@@ -66,6 +66,7 @@ public sealed partial class CharacterEditingWidget : Widget, ISignupStep, IUpdat
     private bool newUser;
     private bool tabsCreated;
     private CharacterEditingRunner? _runner;
+    private bool opened;
     private SignupData? _signupData;
 
     public event Action? OnStepCompleted;
@@ -164,6 +165,7 @@ public sealed partial class CharacterEditingWidget : Widget, ISignupStep, IUpdat
     protected override void OnDisabled()
     {
         newUser = false;
+        opened = false;
         if (_apparelToggle is not null)
         {
             _apparelToggle.OnValueChanged.RemoveAllListeners();
@@ -235,10 +237,22 @@ public sealed partial class CharacterEditingWidget : Widget, ISignupStep, IUpdat
         EventTerminal.Subscribe<LocalCharacterDataChangedEvent>(ReselectCategory);
 
         await Wait.UntilAsync(() => !App.Startup.AppContext.IsLoaderShown());
-        if (!this.IsAlive()) return;
-        if (Runner?.State == CharacterCustomizationState.Name) SetCategory(new CharacterCustomizationCategory(CharacterCustomizationItemType.Name), false);
+        if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
+        if (Runner?.State == CharacterCustomizationState.Name) ShowNameStep();
         else SetCategory(0, false);
+        opened = true;
     }
+
+    /// <summary>
+    /// Opens the name step once the window has opened; while it is still opening, the state it reads at the end does.
+    /// The profile's new name asks for it after its navigation, which may end after the window has opened.
+    /// </summary>
+    public void OnSwitchedToName()
+    {
+        if (opened && this.IsAlive()) ShowNameStep();
+    }
+
+    private void ShowNameStep() => SetCategory(new CharacterCustomizationCategory(CharacterCustomizationItemType.Name), false);
 
     private void GoBack() => HandleNavigationScenarios(true);
 

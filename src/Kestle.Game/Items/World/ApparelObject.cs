@@ -137,10 +137,10 @@ public class ApparelObject : ItemObject
         }
     }
 
-    public static async Task PlayParticleSystem(ParticleSystem system, float delay)
+    public static async Task PlayParticleSystem(ParticleSystem particleSystem, float delay)
     {
         await Wait.SecondsAsync(delay);
-        if (system.IsAlive()) system.Play();
+        if (particleSystem.IsAlive()) particleSystem.Play();
     }
 
     /// <summary>Puts on one further item named by the worn one.</summary>

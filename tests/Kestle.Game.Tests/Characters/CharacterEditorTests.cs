@@ -1,0 +1,76 @@
+using Kestle.Content.Characters;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Characters.Editor;
+using Kestle.Game.Models.Shop;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Characters;
+
+[Collection(GameStatics.Name)]
+public sealed class CharacterEditorTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneObject holder = new("CharacterEditingRunner");
+    private readonly CharacterEditingRunner runner;
+    private readonly SceneObject window;
+    private readonly CharacterEditingWidget editor;
+
+    public CharacterEditorTests()
+    {
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        window = CharacterEditingWindow.Build(out editor);
+        window.SetActive(false);
+        runner = holder.AddComponent<CharacterEditingRunner>();
+        runner.editingWidget = editor;
+        GameRunners.RegisterRunner(runner);
+    }
+
+    public void Dispose()
+    {
+        window.DestroyImmediate();
+        holder.DestroyImmediate();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        log.Dispose();
+    }
+
+    private CharacterCustomizationItemType? SelectedTab =>
+        editor.CategoryContainers.FirstOrDefault(tab => tab.IsSelected)?.Category?.ItemType;
+
+    // The profile's new name switches the editor to its name step once its navigation is over, which can be after the
+    // window has opened on its first tab (the loader gone before the preview was dressed).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_new_name_opens_the_name_step_whether_it_comes_before_or_after_the_window_opened(bool afterOpening)
+    {
+        if (!afterOpening) runner.SwitchToState(CharacterCustomizationState.Name);
+        window.SetActive(true);
+        EngineFrames.Run(3);
+        if (afterOpening)
+        {
+            Assert.NotEqual(CharacterCustomizationItemType.Name, SelectedTab);
+            runner.SwitchToState(CharacterCustomizationState.Name);
+        }
+        EngineFrames.Run(1);
+
+        Assert.Equal(CharacterCustomizationItemType.Name, SelectedTab);
+    }
+
+    [Fact]
+    public void A_switch_to_the_name_while_the_window_is_closed_waits_for_its_opening()
+    {
+        window.SetActive(true);
+        EngineFrames.Run(3);
+        window.SetActive(false);
+
+        runner.SwitchToState(CharacterCustomizationState.Name);
+        window.SetActive(true);
+        EngineFrames.Run(3);
+
+        Assert.Equal(CharacterCustomizationItemType.Name, SelectedTab);
+    }
+}
