@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestle.Game.World.Voxel.Mathematics;
 
 namespace Kestle.Game.World.Voxel.Clay;
@@ -60,7 +61,17 @@ public static class MeshUtils
     }
 
     /// <summary>Flat normals are the face normal; smooth ones lean over free sides and inward toward joined fronts.</summary>
-    public static void GenerateNormalsQuad(in SubmeshData submesh, in ClayQuadData quad)
+    public static void GenerateNormalsQuad(in SubmeshData submesh, in ClayQuadData quad) => GenerateNormals(submesh, quad, fromTables: false);
+
+    /// <summary>
+    /// <see cref="GenerateNormalsQuad"/> for a quadrant whose corner normal came from the fixed tables, as every quadrant
+    /// of the block geometry does: its corner normal is read from <see cref="CornerNormals"/> instead of being turned
+    /// into place again.
+    /// </summary>
+    internal static void GenerateNormalsQuadFromTables(in SubmeshData submesh, in ClayQuadData quad) => GenerateNormals(submesh, quad, fromTables: true);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void GenerateNormals(in SubmeshData submesh, in ClayQuadData quad, bool fromTables)
     {
         ref readonly var face = ref quad.coord.face;
         var n = face.normal;
@@ -82,39 +93,9 @@ public static class MeshUtils
         ref readonly var cornerNormal = ref quad.cornerNormal;
 
         var frame = FaceFrames[face.direction];
-        normals[0] = CornerNormal(frame, cornerNormal.rotation, cornerNormal.direction);
-        normals[1] = !m1 ? frame.Y * (sY * K) + frame.Z * K : m4 ? frame.Y * (-sY * K) + frame.Z * K : n;
-        normals[2] = !m0 ? frame.X * (sX * K) + frame.Z * K : m3 ? frame.X * (-sX * K) + frame.Z * K : n;
-        normals[3] = n;
-    }
-
-    /// <summary>
-    /// <see cref="GenerateNormalsQuad"/> for a quadrant whose corner normal came from the fixed tables, as every quadrant
-    /// of the block geometry does: its corner normal is read from <see cref="CornerNormals"/> instead of being turned
-    /// into place again.
-    /// </summary>
-    internal static void GenerateNormalsQuadFromTables(in SubmeshData submesh, in ClayQuadData quad)
-    {
-        ref readonly var face = ref quad.coord.face;
-        var n = face.normal;
-        var normals = submesh.normals.AddRange(4);
-        if (quad.info.smoothNormals == 0)
-        {
-            normals.Fill(n);
-            return;
-        }
-
-        var q = quad.coord.quadrant;
-        var sX = 2 * (q % 2) - 1;
-        var sY = 2 * (q / 2) - 1;
-        var m = quad.flags.merge;
-        var m0 = (m & 1) != 0;
-        var m1 = (m & 2) != 0;
-        var m3 = (m & 8) != 0;
-        var m4 = (m & 16) != 0;
-
-        var frame = FaceFrames[face.direction];
-        normals[0] = CornerNormals[(face.direction * 4 + q) * 64 + quad.cornerNormal.flags];
+        normals[0] = fromTables
+            ? CornerNormals[(face.direction * 4 + q) * 64 + cornerNormal.flags]
+            : CornerNormal(frame, cornerNormal.rotation, cornerNormal.direction);
         normals[1] = !m1 ? frame.Y * (sY * K) + frame.Z * K : m4 ? frame.Y * (-sY * K) + frame.Z * K : n;
         normals[2] = !m0 ? frame.X * (sX * K) + frame.Z * K : m3 ? frame.X * (-sX * K) + frame.Z * K : n;
         normals[3] = n;
