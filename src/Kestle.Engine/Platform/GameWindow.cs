@@ -200,6 +200,9 @@ internal sealed unsafe class GameWindow : IDisposable
         skia.PurgeUnusedResources(UnusedCanvasMilliseconds);
     }
 
+    /// <summary>How long a frame waits, at most, for the GL to finish the frame before the last.</summary>
+    internal int FrameWaitSeconds { get; set; } = 10;
+
     /// <summary>
     /// Waits until fewer than <see cref="FramesInFlight"/> frames shown are still being drawn by the GL, so that only so
     /// many frames' drawing is ever under way. Drawing on regardless only queues more: a software GL then keeps every
@@ -212,7 +215,7 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             var oldest = shownFrames.Dequeue();
             // A second at a time, so that a lost context cannot hold the game for ever.
-            for (var tries = 0; tries < 10; tries++)
+            for (var tries = 0; tries < FrameWaitSeconds; tries++)
             {
                 var state = (GLEnum)Gl.ClientWaitSync(oldest, SyncObjectMask.Bit, 1_000_000_000);
                 if (state != GLEnum.TimeoutExpired) break;

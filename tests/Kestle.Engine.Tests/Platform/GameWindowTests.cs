@@ -57,6 +57,8 @@ public class GameWindowTests
     public unsafe void A_frame_draws_while_the_gl_draws_the_one_before_and_only_once_it_has_finished_the_one_before_that()
     {
         using var window = OffscreenWindow.Open(new WindowSize(320, 240));
+        // A machine busy enough can draw the slow picture for longer than a frame would ever wait for it.
+        window.FrameWaitSeconds = 120;
         var gl = window.Gl;
         // A slow picture: a long loop for every pixel of a large target, which the software GL draws for a good while
         // after the call returns.
