@@ -28,8 +28,7 @@ public sealed class AccountTabLinkTests : IDisposable
     [Fact]
     public async Task Google_on_the_account_tab_links_the_identity_to_the_account_and_a_later_log_in_still_shows_it_linked()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Bo", "K", "pebbles42", AccountType.STUDENT, false));
         var proof = local.Server.Core.Service<SignOnTokens>().Sign("GOOGLE", "g-77", local.Server.Clock.UnixMilliseconds);
         GoogleSSOProvider.Platform = new SignedInGoogle(new GoogleAccount("Bo", "K", null, "g-77", proof));
@@ -72,8 +71,7 @@ public sealed class AccountTabLinkTests : IDisposable
     [Fact]
     public async Task Clever_on_the_account_tab_links_the_school_sign_in_on_the_server_once_and_a_later_log_in_shows_it_linked()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Bo", "K", "pebbles42", AccountType.STUDENT, false));
         var (school, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Sam", "S", "chalk42", AccountType.STUDENT, false));
         var token = await local.Server.Core.Database.InTransactionAsync(

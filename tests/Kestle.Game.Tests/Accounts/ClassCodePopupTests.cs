@@ -35,8 +35,7 @@ public sealed class ClassCodePopupTests
     [Fact]
     public async Task During_sign_up_yes_opens_the_pop_up_a_wrong_code_is_refused_and_the_teachers_code_completes_the_step_in_lower_case()
     {
-        await using var local = await LocalServer.StartAsync(options => options with { SeedPassword = "seedpass1" });
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync(options => options with { SeedPassword = "seedpass1" });
         using var windows = new WindowFixture();
         var modalWindow = windows.Made(ClassCodePopups.ClassCode(out var modal));
         var step = modalWindow.AddComponent(new ClassCodeStep { classCodeModal = modal });

@@ -15,8 +15,7 @@ public sealed class CredentialCheckTests
     [Fact]
     public async Task A_wrong_entry_lets_the_child_try_again_and_a_right_one_answers_true_once_and_closing_answers_false_once()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LocalServer.Finish(KestleApi.Login(child!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
         using var windows = new WindowFixture();

@@ -26,8 +26,7 @@ public sealed class HomeAccessTabTests : IDisposable
     [Fact]
     public async Task A_sign_on_child_chooses_a_free_name_and_password_types_them_again_and_logs_in_with_them_later()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (other, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Bo", "K", "pebbles42", AccountType.STUDENT, false));
         var proof = local.Server.Core.Service<SignOnTokens>().Sign("GOOGLE", "g-90", local.Server.Clock.UnixMilliseconds);
         var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUID(

@@ -39,8 +39,7 @@ public sealed class ParentLoginPromptTests : IDisposable
     [Fact]
     public async Task The_platform_prompt_forgets_the_saved_log_in_refuses_a_childs_log_in_and_passes_the_parents_own()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         await LocalServer.Finish(KestleApi.CreateAccountUsername(Parent, "Pat", "Reed", ParentPassword, AccountType.PARENT, false));
         var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Bo", "K", "pebbles42", AccountType.STUDENT, false));
         UserDataBaseProvider.CredentialsDataBase = new CredentialsDataBase { loginCredentials = new(Parent, "ds-kept", "", AuthenticationOption.USERNAME_PASSWORD) };

@@ -74,8 +74,7 @@ public sealed class ParentSignupTypeTests : IDisposable
     [Fact]
     public async Task A_parent_signed_in_with_google_gets_a_parent_account_on_the_server_and_the_step_carries_its_log_in()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var proof = local.Server.Core.Service<SignOnTokens>().Sign("GOOGLE", "g-parent", local.Server.Clock.UnixMilliseconds);
         GoogleSSOProvider.Platform = new SignedInGoogle(new GoogleAccount("Dana", "Smith", "dana@example.org", "g-parent", proof));
         using var windows = new WindowFixture();

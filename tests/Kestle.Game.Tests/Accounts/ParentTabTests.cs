@@ -33,8 +33,7 @@ public sealed class ParentTabTests : IDisposable
     [Fact]
     public async Task An_invitation_the_server_takes_shows_Invite_sent_then_Invited_with_an_empty_field()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LocalServer.Finish(KestleApi.Login(child!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
         UserDataBaseProvider.CredentialsDataBase!.loginCredentials = new LoginCredentials(child.user_name!, "pebbles42", "", AuthenticationOption.USERNAME_PASSWORD);

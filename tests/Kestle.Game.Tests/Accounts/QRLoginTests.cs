@@ -23,8 +23,7 @@ public sealed class QRLoginTests : IDisposable
     [Fact]
     public async Task A_card_held_to_the_camera_logs_its_child_in_and_a_code_without_a_token_shows_the_failure_and_scanning_goes_on()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         var card = await local.Server.Core.Database.InTransactionAsync(
             data => QrLogins.IssueAsync(data, child!.user_name!, local.Server.Clock.UnixMilliseconds));

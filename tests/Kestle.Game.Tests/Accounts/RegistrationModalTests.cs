@@ -37,8 +37,7 @@ public sealed class RegistrationModalTests : IDisposable
     [Fact]
     public async Task A_child_from_the_quick_form_sees_the_password_it_chose_and_finishing_keeps_the_servers_secret_as_the_log_in()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         using var windows = new WindowFixture();
         BehaviourRunner.InjectIntoTheSimulation();
         DeviceStorage.Open(folder);

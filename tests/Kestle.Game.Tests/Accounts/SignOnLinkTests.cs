@@ -17,8 +17,7 @@ public sealed class SignOnLinkTests
     [Fact]
     public async Task Logging_in_on_the_link_window_links_the_identity_which_then_opens_that_account()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         var proof = local.Server.Core.Service<SignOnTokens>().Sign("GOOGLE", "g-77", local.Server.Clock.UnixMilliseconds);
         var identity = new SSOResponse("Ada", "K", "ada@example.org", "g-77", proof, null);

@@ -45,8 +45,7 @@ public sealed class SavedLookTests : IDisposable
     [Fact]
     public async Task A_worn_hat_shirt_and_glasses_are_saved_and_worn_again_after_a_new_log_in()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LogIn(account!.user_name!);
         await LocalServer.Finish(new ItemsDatabaseManager().Provide(CancellationToken.None));

@@ -55,6 +55,16 @@ internal sealed class LocalServer : IAsyncDisposable
         return new LocalServer(folder, await starting);
     }
 
+    /// <summary>Starts a server as <see cref="StartAsync"/> does and connects the client to its main address.</summary>
+    /// <exception cref="InvalidOperationException">The client could not connect; the server is stopped again.</exception>
+    public static async Task<LocalServer> StartConnectedAsync(Func<ServerOptions, ServerOptions>? adjust = null)
+    {
+        var local = await StartAsync(adjust);
+        if (await Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None))) return local;
+        await local.DisposeAsync();
+        throw new InvalidOperationException("The client could not connect to the local server.");
+    }
+
     /// <summary>Runs frames of <paramref name="step"/> game seconds until <paramref name="done"/> holds.</summary>
     /// <exception cref="TimeoutException">It still does not after 20 seconds of real time and two minutes of game time.</exception>
     public static void RunUntil(Func<bool> done, double step = 1.0 / 60)

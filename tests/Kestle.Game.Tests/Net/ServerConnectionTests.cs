@@ -16,8 +16,7 @@ public class ServerConnectionTests
     public async Task Queued_requests_reach_the_local_server_one_at_a_time_and_each_gets_its_reply()
     {
         CountingHandler.Clear();
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         Assert.Contains("Connecting to Kestle", GameContext.LoaderTaskProcessor.TaskQueue.Select(task => task.Message));
 
         CountingHandler.Held = true;
@@ -39,8 +38,7 @@ public class ServerConnectionTests
     {
         CountingHandler.Clear();
         CountingHandler.Held = true;
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
 
         IError? failure = null;
         var overlaySeen = false;
@@ -72,8 +70,7 @@ public class ServerConnectionTests
     public async Task A_socket_dropped_in_a_burst_reconnects_and_every_request_runs_once()
     {
         CountingHandler.Clear();
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
 
         var replies = new List<string>();
         var failures = new List<IError?>();

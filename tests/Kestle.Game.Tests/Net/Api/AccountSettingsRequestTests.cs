@@ -11,8 +11,7 @@ public class AccountSettingsRequestTests
     [Fact]
     public async Task A_new_password_logs_in_the_old_one_no_longer_does_and_the_reply_holds_a_device_secret_in_its_place()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         var name = account!.user_name!;
         await LocalServer.Finish(KestleApi.Login(name, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
@@ -40,8 +39,7 @@ public class AccountSettingsRequestTests
     [InlineData("-Jo", false)]
     public async Task A_first_name_is_appropriate_when_it_follows_the_sign_up_rule(string name, bool appropriate)
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (reply, error) = await LocalServer.Finish(KestleApi.AppropriateName(name));
         Assert.Null(error);
         Assert.Equal(appropriate, reply!.appropriate);
@@ -50,8 +48,7 @@ public class AccountSettingsRequestTests
     [Fact]
     public async Task Only_a_sticker_becomes_the_avatar()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
 
@@ -66,8 +63,7 @@ public class AccountSettingsRequestTests
     [Fact]
     public async Task A_generated_name_and_password_give_way_to_the_childs_own_only_for_the_child_who_asks()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (other, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Bo", "K", "pebbles42", AccountType.STUDENT, false));
         var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));

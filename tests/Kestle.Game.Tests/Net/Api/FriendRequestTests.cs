@@ -11,8 +11,7 @@ public class FriendRequestTests
     [Fact]
     public async Task An_invitation_shows_on_both_sides_becomes_a_friendship_when_accepted_and_ends_when_deleted()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var ada = await SignUp("Ada");
         var bo = await SignUp("Bo");
 
@@ -51,8 +50,7 @@ public class FriendRequestTests
     [Fact]
     public async Task Nobody_can_invite_themselves_or_a_code_that_names_nobody()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var ada = await SignUp("Ada");
 
         var (_, self) = await LocalServer.Finish(KestleApi.SendFriendRequest(ada.Code, false));

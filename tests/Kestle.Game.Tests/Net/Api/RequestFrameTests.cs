@@ -48,8 +48,7 @@ public class RequestFrameTests
     public async Task Retried_tries_carry_one_correlation_id_and_the_third_reply_wins()
     {
         RefusingHandler.Reset(refusals: 2);
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
 
         KestleApi.data.Clear();
         KestleApi.data["n"] = 1;
@@ -65,8 +64,7 @@ public class RequestFrameTests
     public async Task The_last_refusal_is_the_result_when_every_try_fails_and_one_try_sends_one_frame()
     {
         RefusingHandler.Reset(refusals: 9);
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
 
         KestleApi.data.Clear();
         var (reply, error) = await LocalServer.Finish(KestleApi.SendRequestTask("Flaky", 9902, 3, CancellationToken.None, 0, showError: false));
@@ -85,8 +83,7 @@ public class RequestFrameTests
     {
         CountingHandler.Clear();
         CountingHandler.Held = true;
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
 
         using var general = new CancellationTokenSource();
         KestleApi.data.Clear();
@@ -110,8 +107,7 @@ public class RequestFrameTests
     [Fact]
     public async Task A_failure_of_the_client_without_a_server_report_still_ends_in_an_error()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         GameContext.ErrorShownWithoutWindows = true;
         try
         {

@@ -12,8 +12,7 @@ public class SignUpRequestTests
     [Fact]
     public async Task A_child_signs_up_with_a_character_and_a_grade_and_logs_in_to_find_both()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var grade = await AnyGrade(1);
 
         var (account, error) = await LocalServer.Finish(KestleApi.CreateAccountUnified("", "Ada", "K", "pebbles42", AccountType.STUDENT, new CharacterColorExpression(), "SunnyBraveOtter", grade, "", false));
@@ -31,8 +30,7 @@ public class SignUpRequestTests
     [Fact]
     public async Task A_parents_child_is_added_only_from_that_parents_own_session()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var grade = await AnyGrade(0);
 
         var (_, stranger) = await LocalServer.Finish(KestleApi.CreateChildAccount("", "Bo", "K", "pebbles42", AccountType.STUDENT, "mum@example.org", "guess", new CharacterColorExpression(), "BraveSunnyFox", grade, "", false));

@@ -33,8 +33,7 @@ public sealed class StreakRewardRequestTests : IDisposable
     [Fact]
     public async Task A_game_over_that_asks_again_is_granted_its_level_up_and_streak_gold_once()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
         await LocalServer.Finish(AskAsync(9903, new { answered = 4, experience = 120 }));
@@ -58,8 +57,7 @@ public sealed class StreakRewardRequestTests : IDisposable
     [Fact]
     public async Task Two_asks_at_the_same_moment_both_finish_and_the_gold_is_granted_once()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
         await LocalServer.Finish(AskAsync(9903, new { answered = 4, experience = 120 }));

@@ -151,8 +151,7 @@ public class SpecialRewardsDataBaseTests
     [Fact]
     public async Task A_child_of_the_local_server_loads_its_goals_and_collects_one_it_has_done()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         await LocalServer.Finish(KestleApi.CreateAccountUsername("reed5", "Reed", "K", "tiger42", AccountType.STUDENT, false));
         Assert.Null((await LocalServer.Finish(KestleApi.Login("reed5", "tiger42", AuthenticationOption.USERNAME_PASSWORD, false))).Error);
 

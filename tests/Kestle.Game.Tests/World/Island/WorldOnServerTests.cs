@@ -19,8 +19,7 @@ public sealed class WorldOnServerTests
     [Fact]
     public async Task A_placed_and_moved_prop_comes_back_where_the_last_edit_put_it_and_a_visitor_cannot_edit()
     {
-        await using var local = await LocalServer.StartAsync();
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
+        await using var local = await LocalServer.StartConnectedAsync();
         var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
         var island = (string)(await LocalServer.Finish(AskAsync(2032, new { })))["Profile"]!["friend_code"]!;
