@@ -46,10 +46,11 @@ public class SettingsJourney
         Assert.Equal(1, await AccountsNamedAsync(drive, NewUserName));
 
         await TapNamedAsync(drive, "Settings");
-        // The device kept the account from its sign-up: the saved accounts come first, and the renamed child types its new name.
-        await RunAsync(drive, "until Log out", "tappable Log out", "tap Log out", "until Who is playing?", "tappable Other account", "tap Other account",
-            "until Welcome to Kestle!", "tappable Username or parent email");
-        await TypeIntoAsync(drive, "Username or parent email", NewUserName);
+        // The device kept the account from its sign-up under the new name: tapping it fills that name, and the child
+        // types only the password.
+        await RunAsync(drive, "until Log out", "tappable Log out", "tap Log out", "until Who is playing?", $"tappable {NewUserName}", $"tap {NewUserName}",
+            "until Welcome to Kestle!", "tappable Password");
+        Assert.Contains(await TextsAsync(drive), text => text.Value<string>("name") is "Box" or "Text" && text.Value<string>("text") == NewUserName);
         await TypeIntoAsync(drive, "Password", Password);
         await drive.DoAsync("tap Log In");
         await drive.DoAsync("until Play");
