@@ -5,7 +5,10 @@ using Kestle.Engine.Objects;
 
 namespace Kestle.Content.Characters;
 
-/// <summary>Points a canvas model view at a standing Kestle, head to toe, once its camera is there.</summary>
+/// <summary>
+/// Points a canvas model view at a standing Kestle, head to toe with the patch of island under its feet, once its
+/// camera is there, a little from above so that the lawn shows.
+/// </summary>
 public sealed class CharacterViewFraming : Component
 {
     [Authored] internal ModelView? modelView;
@@ -14,6 +17,11 @@ public sealed class CharacterViewFraming : Component
     {
         if (modelView == null) return;
         modelView.Camera.FieldOfView = 30f;
-        modelView.Frame(new Bounds(new Vector3(0f, 0.78f, 0f), new Vector3(0.5f, 0.82f, 0.5f)), 1.02f);
+        var box = new Bounds(new Vector3(0f, 0.68f, 0f), new Vector3(0.55f, 0.96f, 0.55f));
+        modelView.Frame(box, 1f);
+        var eye = modelView.Camera.Transform;
+        var distance = Vector3.Distance(eye.Position, box.Center);
+        eye.Position = box.Center + Vector3.Normalize(new Vector3(0f, 0.16f, -1f)) * distance;
+        eye.LookAt(box.Center);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.Home;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -29,6 +30,30 @@ public static class KestleModel
     /// turned toward the window at its right, with its face near the middle of the jar's front.
     /// </summary>
     public const float StageTurn = 140f;
+
+    /// <summary>
+    /// A showcase's stage for a canvas model view: the child's Kestle at its resting angle on a patch of its island,
+    /// the whole turned by <see cref="StageTurn"/> and on <see cref="ModelView.DefaultLayer"/>.
+    /// </summary>
+    public static SceneObject Showcase(string stageName, string kestleName, out Character character)
+    {
+        var stage = new SceneObject(stageName);
+        stage.Transform.LocalEulerAngles = new Vector3(0f, StageTurn, 0f);
+        character = Build(kestleName);
+        character.Transform.SetParent(stage.Transform, keepWorldPose: false);
+        character.Transform.LocalEulerAngles = new Vector3(0f, -155f, 0f);
+        // The patch stays square on to the camera, so that its corners do not reach past the view.
+        StageIsland.Pedestal(stage.Transform, 180f - StageTurn);
+        OnLayer(stage, ModelView.DefaultLayer);
+        return stage;
+    }
+
+    /// <summary>Puts <paramref name="root"/> and everything under it on <paramref name="layer"/>.</summary>
+    public static void OnLayer(SceneObject root, int layer)
+    {
+        root.Layer = layer;
+        for (var i = 0; i < root.Transform.ChildCount; i++) OnLayer(root.Transform.GetChild(i).SceneObject, layer);
+    }
 
     public static readonly Color DefaultBodyColor = new(0.42f, 0.36f, 0.93f);
 

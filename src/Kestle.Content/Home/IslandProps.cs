@@ -29,6 +29,18 @@ public static class IslandProps
     private static readonly Material Solid = new("IslandProp");
     private static readonly Material ShadowMaterial = new("IslandPropShadow") { Transparent = true };
 
+    /// <summary>
+    /// Stands <paramref name="prop"/> under <paramref name="parent"/> at <paramref name="at"/>, turned about the
+    /// upright by <paramref name="turn"/> degrees and scaled by <paramref name="size"/>.
+    /// </summary>
+    public static void Stand(Transform parent, SceneObject prop, Vector3 at, float turn, float size = 1f)
+    {
+        prop.Transform.SetParent(parent, keepWorldPose: false);
+        prop.Transform.LocalPosition = at;
+        prop.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
+        prop.Transform.LocalScale = new Vector3(size);
+    }
+
     /// <summary>A round tree: a short trunk under three soft crowns, with apples.</summary>
     public static SceneObject Tree(string name = "Tree")
     {

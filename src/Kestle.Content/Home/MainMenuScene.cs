@@ -78,21 +78,21 @@ public static class MainMenuScene
     private static void Dress(SceneObject world)
     {
         const float top = MenuIsland.Top;
-        Stand(world, IslandProps.Tree(), new(1.6f, top, 4.6f), 15f, 1.1f);
-        Stand(world, IslandProps.Pine("PineBack", 1.3f), new(3.2f, top, 6f), 0f);
-        Stand(world, IslandProps.House(), new(6.7f, top, 4.9f), -16f, 1.05f);
-        Stand(world, IslandProps.Pine("PineRight", 1.15f), new(8.3f, top, 3.2f), 0f);
-        Stand(world, IslandProps.Rock("RockLeft", 0.8f), new(0.9f, top, 1.3f), -20f);
-        Stand(world, IslandProps.Rock("RockRight", 0.6f), new(8.1f, top, 0.9f), 30f);
+        IslandProps.Stand(world.Transform, IslandProps.Tree(), new(1.6f, top, 4.6f), 15f, 1.1f);
+        IslandProps.Stand(world.Transform, IslandProps.Pine("PineBack", 1.3f), new(3.2f, top, 6f), 0f);
+        IslandProps.Stand(world.Transform, IslandProps.House(), new(6.7f, top, 4.9f), -16f, 1.05f);
+        IslandProps.Stand(world.Transform, IslandProps.Pine("PineRight", 1.15f), new(8.3f, top, 3.2f), 0f);
+        IslandProps.Stand(world.Transform, IslandProps.Rock("RockLeft", 0.8f), new(0.9f, top, 1.3f), -20f);
+        IslandProps.Stand(world.Transform, IslandProps.Rock("RockRight", 0.6f), new(8.1f, top, 0.9f), 30f);
         var hearts = (Color32[])[new(255, 201, 51), new(255, 140, 160), new(255, 201, 51), new(255, 93, 115), new(255, 201, 51), new(255, 140, 160)];
         var spots = (Vector2[])[new(2.6f, 1.8f), new(3.5f, 3.6f), new(6.2f, 3.0f), new(6.9f, 1.6f), new(1.7f, 2.8f), new(5.9f, 0.7f)];
-        for (var i = 0; i < spots.Length; i++) Stand(world, IslandProps.Flower(hearts[i]), new(spots[i].X, top, spots[i].Y), 0f);
+        for (var i = 0; i < spots.Length; i++) IslandProps.Stand(world.Transform, IslandProps.Flower(hearts[i]), new(spots[i].X, top, spots[i].Y), 0f);
         for (var z = 0; z < MenuIsland.Depth / 2; z++)
-            Stand(world, IslandProps.SteppingStone(), new(MenuIsland.PathX + 0.5f, top, z + 0.5f), z * 7f);
+            IslandProps.Stand(world.Transform, IslandProps.SteppingStone(), new(MenuIsland.PathX + 0.5f, top, z + 0.5f), z * 7f);
 
         // The two small islands far off at the sides each hold one tree.
-        Stand(world, IslandProps.Pine("PineFarLeft", 1.1f), MenuIsland.LeftIslet, 0f);
-        Stand(world, IslandProps.Tree("TreeFarRight"), MenuIsland.RightIslet, -30f, 0.8f);
+        IslandProps.Stand(world.Transform, IslandProps.Pine("PineFarLeft", 1.1f), MenuIsland.LeftIslet, 0f);
+        IslandProps.Stand(world.Transform, IslandProps.Tree("TreeFarRight"), MenuIsland.RightIslet, -30f, 0.8f);
     }
 
     // A crab potters about the lawn at the front left, resting a while at each of its three spots. The island's
@@ -163,13 +163,5 @@ public static class MainMenuScene
             cloud.Transform.LocalPosition = at;
             cloud.AddComponent(new CloudSway { reach = size * 0.2f, period = 30f + 4f * i, phase = i / (float)clouds.Length });
         }
-    }
-
-    private static void Stand(SceneObject world, SceneObject prop, Vector3 at, float turn, float size = 1f)
-    {
-        prop.Transform.SetParent(world.Transform, keepWorldPose: false);
-        prop.Transform.LocalPosition = at;
-        prop.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
-        prop.Transform.LocalScale = new Vector3(size);
     }
 }

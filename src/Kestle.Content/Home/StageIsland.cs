@@ -17,6 +17,9 @@ public static class StageIsland
     private const float Block = 0.55f;
     private const int Reach = 4;
 
+    // The blocks of the patch under a showcase's Kestle, a little wider than its feet.
+    private const float PedestalBlock = 0.42f;
+
     // Just behind the farthest cloud, so that the sky stays out of the views of other cameras standing to one side.
     private const float SkyDistance = 30f;
 
@@ -41,46 +44,56 @@ public static class StageIsland
         }
     }
 
-    // Each block is a rounded grass top, a little lighter or darker than its neighbours; the path's are sand. The front
-    // row and the left column show their earth, the rest stands on one hidden slab.
-    private static void Blocks(Transform root, Vector3 kestle)
+    /// <summary>
+    /// A patch of the island, three blocks a side with a flower or two and a rock, under the Kestle that stands at the
+    /// origin of <paramref name="stage"/>: small enough that a view framing the Kestle holds all of it. It is turned by
+    /// <paramref name="turn"/> degrees about the upright so that it stays square on to a camera the stage turns from.
+    /// </summary>
+    public static void Pedestal(Transform stage, float turn)
     {
-        Mesh Top(Color32 color, string name) => Shapes.Superellipsoid(new Vector3(Block * 0.48f, 0.08f, Block * 0.48f), 0.3f, color, 20, name);
+        var patch = new SceneObject("Island");
+        patch.Transform.SetParent(stage, keepWorldPose: false);
+        patch.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
+        Blocks(patch.Transform, Vector3.Zero, 1, PedestalBlock, 0.15f);
+        IslandProps.Stand(patch.Transform, IslandProps.Rock("Rock", 0.22f), new Vector3(-0.42f, 0f, 0.4f), 25f);
+        IslandProps.Stand(patch.Transform, IslandProps.Flower(new Color32(255, 140, 160)), new Vector3(0.44f, 0f, -0.05f), 0f, 0.7f);
+        IslandProps.Stand(patch.Transform, IslandProps.Flower(new Color32(255, 201, 51)), new Vector3(0.36f, 0f, 0.42f), 0f, 0.7f);
+        IslandProps.Stand(patch.Transform, IslandProps.Flower(new Color32(255, 93, 115)), new Vector3(-0.44f, 0f, -0.4f), 0f, 0.7f);
+    }
+
+    // Each block is a rounded grass top, a little lighter or darker than its neighbours; the path's are sand. The front
+    // row and the left column show their earth, twice the depth deep, the rest stands on one hidden slab.
+    private static void Blocks(Transform root, Vector3 kestle, int reach = Reach, float block = Block, float depth = 0.5f)
+    {
+        Mesh Top(Color32 color, string name) => Shapes.Superellipsoid(new Vector3(block * 0.48f, 0.08f, block * 0.48f), 0.3f, color, 20, name);
         var grass = Top((Color32)Palette.Grass, "StageGrass");
         var darkGrass = Top(new Color32(116, 208, 84), "StageGrass");
         var sand = Top((Color32)Palette.Sand, "StagePath");
-        var earth = Shapes.Superellipsoid(new Vector3(Block * 0.47f, 0.5f, Block * 0.47f), 0.25f, (Color32)Palette.Earth, 16, "StageEarth");
-        for (var column = -Reach; column <= Reach; column++)
+        var earth = Shapes.Superellipsoid(new Vector3(block * 0.47f, depth, block * 0.47f), 0.25f, (Color32)Palette.Earth, 16, "StageEarth");
+        var below = -0.12f - depth;
+        for (var column = -reach; column <= reach; column++)
         {
-            for (var row = -Reach; row <= Reach; row++)
+            for (var row = -reach; row <= reach; row++)
             {
-                var at = kestle + new Vector3(column * Block, -0.08f, row * Block);
+                var at = kestle + new Vector3(column * block, -0.08f, row * block);
                 var top = column == 0 && row <= 0 ? sand : (column + row) % 2 == 0 ? grass : darkGrass;
                 Part(root, "Block", at, top);
-                if (row == -Reach || column == -Reach) Part(root, "Earth", at with { Y = kestle.Y - 0.62f }, earth);
+                if (row == -reach || column == -reach) Part(root, "Earth", at with { Y = kestle.Y + below }, earth);
             }
         }
-        var span = (Reach + 0.5f) * Block - 0.05f;
-        Part(root, "Rock", kestle + new Vector3(0f, -0.62f, 0f), Shapes.Superellipsoid(new Vector3(span, 0.5f, span), 0.25f, (Color32)Palette.Earth, 16, "StageRock"));
+        var span = (reach + 0.5f) * block - 0.05f;
+        Part(root, "Rock", kestle + new Vector3(0f, below, 0f), Shapes.Superellipsoid(new Vector3(span, depth, span), 0.25f, (Color32)Palette.Earth, 16, "StageRock"));
     }
 
     private static void Dress(Transform root, Vector3 kestle)
     {
-        Stand(root, IslandProps.Tree(), kestle + new Vector3(-1.7f, 0f, 1.1f), 20f, 0.5f);
-        Stand(root, IslandProps.Pine("Pine", 1.2f), kestle + new Vector3(-0.4f, 0f, 2.1f), 0f, 0.5f);
-        Stand(root, IslandProps.House(), kestle + new Vector3(1.75f, 0f, 1.7f), -20f, 0.5f);
-        Stand(root, IslandProps.Rock("Rock", 0.5f), kestle + new Vector3(-1.6f, 0f, -0.9f), 25f, 1f);
+        IslandProps.Stand(root, IslandProps.Tree(), kestle + new Vector3(-1.7f, 0f, 1.1f), 20f, 0.5f);
+        IslandProps.Stand(root, IslandProps.Pine("Pine", 1.2f), kestle + new Vector3(-0.4f, 0f, 2.1f), 0f, 0.5f);
+        IslandProps.Stand(root, IslandProps.House(), kestle + new Vector3(1.75f, 0f, 1.7f), -20f, 0.5f);
+        IslandProps.Stand(root, IslandProps.Rock("Rock", 0.5f), kestle + new Vector3(-1.6f, 0f, -0.9f), 25f, 1f);
         var hearts = (Color32[])[new(255, 140, 160), new(255, 201, 51), new(255, 93, 115), new(255, 201, 51), new(255, 140, 160)];
         var spots = (Vector2[])[new(-1.2f, -1.5f), new(-0.8f, 0.1f), new(0.9f, -0.9f), new(1.2f, 0.6f), new(0.5f, -1.8f)];
-        for (var i = 0; i < spots.Length; i++) Stand(root, IslandProps.Flower(hearts[i]), kestle + new Vector3(spots[i].X, 0f, spots[i].Y), 0f, 0.6f);
-    }
-
-    private static void Stand(Transform root, SceneObject prop, Vector3 at, float turn, float size)
-    {
-        prop.Transform.SetParent(root, keepWorldPose: false);
-        prop.Transform.LocalPosition = at;
-        prop.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
-        prop.Transform.LocalScale = new Vector3(size);
+        for (var i = 0; i < spots.Length; i++) IslandProps.Stand(root, IslandProps.Flower(hearts[i]), kestle + new Vector3(spots[i].X, 0f, spots[i].Y), 0f, 0.6f);
     }
 
     private static void Part(Transform root, string name, Vector3 at, Mesh mesh)

@@ -148,7 +148,7 @@ public static class ItemModalTemplate
         // The Kestle stands at the modal's resting turn, its face toward the camera; a preview that never turns it
         // (the season pass's) would show its back, with neither face nor liquid to be seen through the glass.
         character.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        InventoryScene.SetLayer(stage, layer);
+        KestleModel.OnLayer(stage, layer);
         var visual = character.SceneObject.GetComponentInChildren<CharacterVisual>(includeInactive: true)!;
 
         // A size of its own, not the layout's: the texture it draws into is made once and never resized.

@@ -116,7 +116,7 @@ public sealed class SkillPathTests : IDisposable
     public void The_counter_is_blue_over_grey_until_every_skill_is_mastered_and_then_green()
     {
         var colours = Kestle.Content.Settings.ColorsAsset.Build();
-        var blue = colours.Get(Kestle.Game.App.Startup.ColorName.BabyBlue);
+        var blue = colours.Get(Kestle.Game.App.Startup.ColorName.DeepBlue);
         var grey = colours.Get(Kestle.Game.App.Startup.ColorName.Grey);
         var green = colours.Get(Kestle.Game.App.Startup.ColorName.Green);
         Assert.Equal(
@@ -138,6 +138,10 @@ public sealed class SkillPathTests : IDisposable
         Assert.Equal(0.5f, cell.ProgressBar!.FillAmount);
         Assert.False(cell.CompletedIndicator!.ActiveSelf);
         Assert.Contains("skills mastered", cell.SkillProgressText!.Text);
+
+        // An open domain's header slides its progress right of its middle; the bar and count still end inside it.
+        var header = SceneManager.BuildInto(stage, () => DashboardParts.DomainCell("Header", 820).SceneObject).GetComponent<DomainEntry>()!;
+        Assert.InRange(75 + header.ProgressContainer!.SizeDelta.X, 0f, 820 / 2f);
 
         cell.DisplayEntry(new DomainProgress { name = "Empty", skills = [] });
         Assert.True(cell.CompletedIndicator.ActiveSelf);

@@ -17,6 +17,10 @@ internal static class DashboardParts
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public const float DomainCellHeight = 170;
 
+    // The progress's width, and where the open domain's header slides it to, right of the cell's middle.
+    private const float Progress = 380;
+    private const float ProgressSlid = 75;
+
     /// <summary>
     /// A domain: its title on a pale slab, and on the right its bar of mastered skills with the count under it and a tick
     /// once every skill is mastered. The whole cell is the button that opens the domain.
@@ -29,14 +33,16 @@ internal static class DashboardParts
         var title = Place(Words("Title", "", Font.Interface, Measure.BodyText, Palette.Ink), cell, new Vector2(0, 0.5f), new Vector2(Measure.Margin, 4), new Vector2(width - 560, 120));
         title.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
 
-        // Hung from the middle, so that the open domain's header can slide it to a place of its own.
-        var progress = Place(Element("Progress"), cell, new Vector2(0.5f, 0.5f), new Vector2((width / 2) - 110 - 380, 4), new Vector2(380, 110));
+        // Hung from the middle, so that the open domain's header can slide it to a place of its own; it is narrow
+        // enough to stay inside the cell there too.
+        var span = MathF.Min(Progress, (width / 2) - ProgressSlid - (3 * Measure.Step));
+        var progress = Place(Element("Progress"), cell, new Vector2(0.5f, 0.5f), new Vector2((width / 2) - 110 - span, 0), new Vector2(span, 110));
         ((RectTransform)progress.Transform).Pivot = new Vector2(0, 0.5f);
         var track = Place(Element("Track").With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = 20, LipDepth = 4, ShadowAlpha = 0, RaycastTarget = false }),
-            progress, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(380, 40));
+            progress, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(span, 40));
         var fill = Place(Element("Fill").With(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, Color = Palette.Help.Face, RaycastTarget = false }),
-            track, Centre, Vector2.Zero, new Vector2(372, 32));
-        var count = Place(Words("Count", "0 / 0", Font.Interface, Measure.BodyText - 4, Palette.Ink), progress, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(380, 64));
+            track, Centre, Vector2.Zero, new Vector2(span - 8, 32));
+        var count = Place(Words("Count", "0 / 0", Font.Interface, Measure.BodyText - 4, Palette.Ink), progress, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(span, 64));
         var tick = Place(Picture(Icon.Check), cell, new Vector2(1, 0.5f), new Vector2(-24, 4), new Vector2(72, 72));
 
         return cell.AddComponent(new DomainEntry

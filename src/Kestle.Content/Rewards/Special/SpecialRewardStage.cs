@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestle.Content.Characters;
-using Kestle.Content.Items;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -39,7 +38,7 @@ public sealed class SpecialRewardStage : Component
         kestle.isMyPlayer = false;
         kestle.Transform.SetParent(stage.Transform, keepWorldPose: false);
         kestle.Transform.LocalEulerAngles = new Vector3(0f, -155f, 0f);
-        InventoryScene.SetLayer(stage, Layer);
+        KestleModel.OnLayer(stage, Layer);
 
         var view = Element("KestleView").Filling().With(new LiveImage { RaycastTarget = false });
         var modelView = view.AddComponent(new ModelView { Layer = Layer });

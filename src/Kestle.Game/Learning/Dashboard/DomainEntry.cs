@@ -38,7 +38,10 @@ public sealed class DomainEntry : ManagedBehaviour
     /// <summary>The size of the words after the count: smaller than the numbers, never under the smallest text.</summary>
     public const int WordsSize = 28;
 
-    /// <summary>The count line: mastered and total in the bar's colour, then the words in a smaller size.</summary>
+    /// <summary>
+    /// The count line: mastered and total in <paramref name="colour"/>, the darker shade of the bar's, then the words
+    /// in a smaller size.
+    /// </summary>
     public static string ProgressLine(int mastered, int total, Engine.Mathematics.Color colour) =>
         StringUtils.GetRichTextColored(colour, mastered.ToString(CultureInfo.InvariantCulture)) + " / "
         + StringUtils.GetRichTextColored(colour, total.ToString(CultureInfo.InvariantCulture))
@@ -60,7 +63,9 @@ public sealed class DomainEntry : ManagedBehaviour
             ProgressBar.FillAmount = total == 0 ? 0f : (float)mastered / total;
         }
         CompletedIndicator?.SetActive(mastered >= total);
-        if (SkillProgressText is not null) SkillProgressText.Text = ProgressLine(mastered, total, colour);
+        // The bar's pale blue would fade into the cell's face: the numbers take its darker shade.
+        var ink = KestleSettings.ColorsSO?.Get(mastered < total ? ColorName.DeepBlue : ColorName.DeepGreen) ?? colour;
+        if (SkillProgressText is not null) SkillProgressText.Text = ProgressLine(mastered, total, ink);
 
         if (SelectionButton is { } button)
         {

@@ -151,7 +151,7 @@ public sealed class LearningDashboardWidget : Widget
     /// <summary>The counter's text: the mastered number larger, both numbers green once every skill is mastered.</summary>
     public static string SkillsMasteredLine(int mastered, int needed, ColorsSO? colours)
     {
-        var masteredColour = colours?.Get(mastered < needed ? ColorName.BabyBlue : ColorName.Green) ?? Engine.Mathematics.Color.White;
+        var masteredColour = colours?.Get(mastered < needed ? ColorName.DeepBlue : ColorName.Green) ?? Engine.Mathematics.Color.White;
         var neededColour = colours?.Get(mastered < needed ? ColorName.Grey : ColorName.Green) ?? Engine.Mathematics.Color.White;
         return StringUtils.GetRichTextFont(MasteredSize, StringUtils.GetRichTextColored(masteredColour, mastered.ToString(CultureInfo.InvariantCulture)))
             + " / " + StringUtils.GetRichTextColored(neededColour, needed.ToString(CultureInfo.InvariantCulture));
