@@ -1,11 +1,11 @@
 using Kestle.Content.Accounts.Settings;
-using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
 using Kestle.Game.Accounts.Settings;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.App.Startup;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Ui.Framework;
@@ -39,33 +39,21 @@ public sealed class AccountTabLinkTests : IDisposable
         AppManagerProvider.SSOManager = manager;
         LocalServer.RunUntil(() => manager.GoogleSSOProvider!.IsInitialized);
         var account = UserDataBaseProvider.AccountDataBase = new AccountDataBase { AccountType = AccountType.STUDENT, login_option = AuthenticationOption.USERNAME_PASSWORD };
-        var holder = new SceneObject("[Provider] AppDataBaseProvider");
-        holder.AddComponent<AppDataBaseProvider>();
-        try
-        {
-            AppDataBaseProvider.LoginDataBase!.LoginCredentials = new(child!.user_name!, child.password!, "", AuthenticationOption.USERNAME_PASSWORD);
-            var tab = windows.Made(AccountTabContent.Build()).GetComponent<AccountTabWidget>()!;
-            tab.Init();
-            tab.Show(false);
-            var main = tab._mainScreen;
-            var before = (main._googleSSOStatus!.Text, main._googleSSOButton!.Interactable);
-            var shownPassword = main._passwordInputField.Text;
+        using var stores = new ProvidedStores();
+        var main = SignedInTab(windows, child!);
+        var before = (main._googleSSOStatus!.Text, main._googleSSOButton!.Interactable);
+        var shownPassword = main._passwordInputField.Text;
 
-            main.OnGoogleSSO();
-            LocalServer.RunUntil(() => account.google_linked, step: 0.05);
-            var linked = await local.Server.Core.Database.InTransactionAsync(data => SignOnLinks.FindAsync(data, "GOOGLE", "g-77"));
-            var (later, _) = await LocalServer.Finish(KestleApi.Login(child.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
+        main.OnGoogleSSO();
+        LocalServer.RunUntil(() => account.google_linked, step: 0.05);
+        var linked = await local.Server.Core.Database.InTransactionAsync(data => SignOnLinks.FindAsync(data, "GOOGLE", "g-77"));
+        var (later, _) = await LocalServer.Finish(KestleApi.Login(child!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
 
-            Assert.Equal(("Link with Google", true), before);
-            Assert.Equal(LoginInfoDisplay.PasswordMask, shownPassword);
-            Assert.Equal(("Linked with Google", false), (main._googleSSOStatus.Text, main._googleSSOButton.Interactable));
-            Assert.Equal(child.user_name, linked?.UserName);
-            Assert.True(later is { google_linked: true, clever_linked: false });
-        }
-        finally
-        {
-            holder.DestroyImmediate();
-        }
+        Assert.Equal(("Link with Google", true), before);
+        Assert.Equal(LoginInfoDisplay.PasswordMask, shownPassword);
+        Assert.Equal(("Linked with Google", false), (main._googleSSOStatus.Text, main._googleSSOButton.Interactable));
+        Assert.Equal(child.user_name, linked?.UserName);
+        Assert.True(later is { google_linked: true, clever_linked: false });
     }
 
     [Fact]
@@ -79,32 +67,30 @@ public sealed class AccountTabLinkTests : IDisposable
         using var windows = new WindowFixture();
         BehaviourRunner.InjectIntoTheSimulation();
         var account = UserDataBaseProvider.AccountDataBase = new AccountDataBase { AccountType = AccountType.STUDENT, login_option = AuthenticationOption.USERNAME_PASSWORD };
-        var holder = new SceneObject("[Provider] AppDataBaseProvider");
-        holder.AddComponent<AppDataBaseProvider>();
-        try
-        {
-            AppDataBaseProvider.LoginDataBase!.LoginCredentials = new(child!.user_name!, child.password!, "", AuthenticationOption.USERNAME_PASSWORD);
-            var tab = windows.Made(AccountTabContent.Build()).GetComponent<AccountTabWidget>()!;
-            tab.Init();
-            tab.Show(false);
-            var main = tab._mainScreen;
-            var returned = new SSOResponse(null, null, null, null, null, "kestle://kestle-app?login_token=" + token);
+        using var stores = new ProvidedStores();
+        var main = SignedInTab(windows, child!);
+        var returned = new SSOResponse(null, null, null, null, null, "kestle://kestle-app?login_token=" + token);
 
-            await Linked(main.LinkSchool(returned));
-            var linked = (account.clever_linked, main._cleverSSOStatus!.Text);
-            account.clever_linked = false;
-            await Linked(main.LinkSchool(returned));
-            var (later, _) = await LocalServer.Finish(KestleApi.Login(child.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
+        await Linked(main.LinkSchool(returned));
+        var linked = (account.clever_linked, main._cleverSSOStatus!.Text);
+        account.clever_linked = false;
+        await Linked(main.LinkSchool(returned));
+        var (later, _) = await LocalServer.Finish(KestleApi.Login(child!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
 
-            Assert.Equal((true, "Linked with Clever"), linked);
-            // The school's token works once: the same return link cannot link again.
-            Assert.False(account.clever_linked);
-            Assert.True(later is { clever_linked: true, google_linked: false });
-        }
-        finally
-        {
-            holder.DestroyImmediate();
-        }
+        Assert.Equal((true, "Linked with Clever"), linked);
+        // The school's token works once: the same return link cannot link again.
+        Assert.False(account.clever_linked);
+        Assert.True(later is { clever_linked: true, google_linked: false });
+    }
+
+    // The account tab's main screen, shown to the child logged in with its user name and password.
+    private static MainScreen SignedInTab(WindowFixture windows, CreateAccountResponse child)
+    {
+        AppDataBaseProvider.LoginDataBase!.LoginCredentials = new(child.user_name!, child.password!, "", AuthenticationOption.USERNAME_PASSWORD);
+        var tab = windows.Made(AccountTabContent.Build()).GetComponent<AccountTabWidget>()!;
+        tab.Init();
+        tab.Show(false);
+        return tab._mainScreen;
     }
 
     private static async Task Linked(Task linking)

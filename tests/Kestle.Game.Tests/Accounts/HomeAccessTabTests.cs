@@ -1,11 +1,11 @@
 using Kestle.Content.Accounts.Settings;
-using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
 using Kestle.Game.Accounts.Settings;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.App.Startup;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Ui.Framework;
@@ -36,7 +36,7 @@ public sealed class HomeAccessTabTests : IDisposable
         UserDataBaseProvider.CredentialsDataBase = new CredentialsDataBase { loginCredentials = new(child.user_name!, "", "g-90", AuthenticationOption.GOOGLE) };
         using var windows = new WindowFixture();
         BehaviourRunner.InjectIntoTheSimulation();
-        using var stores = new Stores();
+        using var stores = new ProvidedStores();
         var login = AppDataBaseProvider.LoginDataBase!;
         login.StaySignedIn = false;
         var tab = windows.Made(HomeAccessTabContent.Build()).GetComponent<HomeAccessTabWidget>()!;
@@ -94,13 +94,4 @@ public sealed class HomeAccessTabTests : IDisposable
     [InlineData("", true, "")]
     public void A_server_message_is_cut_before_its_first_comma_only_when_the_setting_asks(string message, bool apply, string shown) =>
         Assert.Equal(shown, SetCredentialsScreen.CutAtComma(message, apply));
-
-    private sealed class Stores : IDisposable
-    {
-        private readonly SceneObject holder = new("[Provider] AppDataBaseProvider");
-
-        public Stores() => holder.AddComponent<AppDataBaseProvider>();
-
-        public void Dispose() => holder.DestroyImmediate();
-    }
 }

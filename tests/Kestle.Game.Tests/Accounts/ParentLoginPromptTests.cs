@@ -1,11 +1,11 @@
 using Kestle.Content.Accounts.Parents;
 using Kestle.Engine.Device.Storage;
-using Kestle.Engine.Objects;
 using Kestle.Game.Accounts.Parents;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.App.Startup;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Ui.Framework;
@@ -45,37 +45,29 @@ public sealed class ParentLoginPromptTests : IDisposable
         UserDataBaseProvider.CredentialsDataBase = new CredentialsDataBase { loginCredentials = new(Parent, "ds-kept", "", AuthenticationOption.USERNAME_PASSWORD) };
         using var windows = new WindowFixture();
         BehaviourRunner.InjectIntoTheSimulation();
-        var holder = new SceneObject("[Provider] AppDataBaseProvider");
-        holder.AddComponent<AppDataBaseProvider>();
-        try
-        {
-            var login = AppDataBaseProvider.LoginDataBase!;
-            login.LoginCredentials = new(Parent, "ds-kept", "", AuthenticationOption.USERNAME_PASSWORD);
-            login.Save();
-            var list = windows.Made(ParentDashboardScene.Build()).GetComponentInChildren<ChildListScreen>()!;
-            list.Init();
-            var prompt = list._loginPrompt!;
-            var screen = prompt.LoginScreen;
-            VerifyCredentialsResponse? passed = null;
+        using var stores = new ProvidedStores();
+        var login = AppDataBaseProvider.LoginDataBase!;
+        login.LoginCredentials = new(Parent, "ds-kept", "", AuthenticationOption.USERNAME_PASSWORD);
+        login.Save();
+        var list = windows.Made(ParentDashboardScene.Build()).GetComponentInChildren<ChildListScreen>()!;
+        list.Init();
+        var prompt = list._loginPrompt!;
+        var screen = prompt.LoginScreen;
+        VerifyCredentialsResponse? passed = null;
 
-            prompt.Show(false);
-            prompt.PromptUserToLogin(openSettings: true, reply => passed = reply, () => { });
-            var forgotten = (login.LoginCredentials.username ?? "", secure.TryGet(LoginDataBase.StorageKey, out _), prompt.HeaderText!.Text);
-            screen.FillUsernameAndPasswordFields(child!.user_name!, "pebbles42");
-            screen.Login();
-            LocalServer.RunUntil(() => screen.WarningText!.Text == ParentLoginPromptModal.NotThisAccount, step: 0.05);
-            WindowFixture.Seconds(3);
-            screen.FillUsernameAndPasswordFields(Parent, ParentPassword);
-            screen.Login();
-            LocalServer.RunUntil(() => passed is not null, step: 0.05);
+        prompt.Show(false);
+        prompt.PromptUserToLogin(openSettings: true, reply => passed = reply, () => { });
+        var forgotten = (login.LoginCredentials.username ?? "", secure.TryGet(LoginDataBase.StorageKey, out _), prompt.HeaderText!.Text);
+        screen.FillUsernameAndPasswordFields(child!.user_name!, "pebbles42");
+        screen.Login();
+        LocalServer.RunUntil(() => screen.WarningText!.Text == ParentLoginPromptModal.NotThisAccount, step: 0.05);
+        WindowFixture.Seconds(3);
+        screen.FillUsernameAndPasswordFields(Parent, ParentPassword);
+        screen.Login();
+        LocalServer.RunUntil(() => passed is not null, step: 0.05);
 
-            Assert.Equal(("", false, ParentLoginPromptModal.SettingsTitle), forgotten);
-            Assert.Equal(Parent, passed!.user_name);
-            Assert.Equal(ParentLoginPromptModal.Matched, screen.WarningText!.Text);
-        }
-        finally
-        {
-            holder.DestroyImmediate();
-        }
+        Assert.Equal(("", false, ParentLoginPromptModal.SettingsTitle), forgotten);
+        Assert.Equal(Parent, passed!.user_name);
+        Assert.Equal(ParentLoginPromptModal.Matched, screen.WarningText!.Text);
     }
 }

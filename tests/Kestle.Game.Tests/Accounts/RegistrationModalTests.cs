@@ -1,12 +1,12 @@
 using Kestle.Content.Accounts;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Device.Storage;
-using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.App.Startup;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Ui.Framework;
@@ -41,45 +41,37 @@ public sealed class RegistrationModalTests : IDisposable
         using var windows = new WindowFixture();
         BehaviourRunner.InjectIntoTheSimulation();
         DeviceStorage.Open(folder);
-        var holder = new SceneObject("[Provider] AppDataBaseProvider");
-        holder.AddComponent<AppDataBaseProvider>();
-        try
-        {
-            var login = AppDataBaseProvider.LoginDataBase!;
-            login.StaySignedIn = false;
-            var modal = Opened(windows);
-            List<CreateAccountResponse> registered = [];
-            modal.PromptKidRegistration((reply, _) => registered.Add(reply), () => { });
-            LocalServer.RunUntil(() => modal.registerKid.GetLoadedWidget() is { IsActive: true });
-            var form = (RegisterKidScreen)modal.registerKid.GetLoadedWidget()!;
-            form.CheckFirstnameValidity("Max");
-            form.CheckLastInitialValidity("T");
-            form.FirstNameInputField.SetTextWithoutNotify("Max");
-            form.LastInitialInputField.SetTextWithoutNotify("T");
-            form.PasswordInputField.SetTextWithoutNotify("tiger7");
-            form.ConfirmPasswordInputField.SetTextWithoutNotify("tiger7");
-            form.CheckPassword("tiger7");
+        using var stores = new ProvidedStores();
+        var login = AppDataBaseProvider.LoginDataBase!;
+        login.StaySignedIn = false;
+        var modal = Opened(windows);
+        List<CreateAccountResponse> registered = [];
+        modal.PromptKidRegistration((reply, _) => registered.Add(reply), () => { });
+        LocalServer.RunUntil(() => modal.registerKid.GetLoadedWidget() is { IsActive: true });
+        var form = (RegisterKidScreen)modal.registerKid.GetLoadedWidget()!;
+        form.CheckFirstnameValidity("Max");
+        form.CheckLastInitialValidity("T");
+        form.FirstNameInputField.SetTextWithoutNotify("Max");
+        form.LastInitialInputField.SetTextWithoutNotify("T");
+        form.PasswordInputField.SetTextWithoutNotify("tiger7");
+        form.ConfirmPasswordInputField.SetTextWithoutNotify("tiger7");
+        form.CheckPassword("tiger7");
 
-            form.Register();
-            LocalServer.RunUntil(() => modal.reviewKidCredentials.GetLoadedWidget() is ReviewKidCredentialsScreen { PasswordText.Text.Length: > 0 }, step: 0.05);
-            var review = (ReviewKidCredentialsScreen)modal.reviewKidCredentials.GetLoadedWidget()!;
-            var shown = (review.UsernameText.Text, review.PasswordText.Text);
-            review.SelectedFinish();
-            review.SelectedFinish();
+        form.Register();
+        LocalServer.RunUntil(() => modal.reviewKidCredentials.GetLoadedWidget() is ReviewKidCredentialsScreen { PasswordText.Text.Length: > 0 }, step: 0.05);
+        var review = (ReviewKidCredentialsScreen)modal.reviewKidCredentials.GetLoadedWidget()!;
+        var shown = (review.UsernameText.Text, review.PasswordText.Text);
+        review.SelectedFinish();
+        review.SelectedFinish();
 
-            var account = Assert.Single(registered);
-            Assert.StartsWith("maxt", shown.Item1, StringComparison.Ordinal);
-            Assert.Equal((account.user_name, "tiger7"), shown);
-            Assert.NotEqual("tiger7", account.password);
-            Assert.True(login.StaySignedIn);
-            Assert.Equal((account.user_name, account.password), (login.LoginCredentials.username, login.LoginCredentials.password));
-            var (signedIn, _) = await LocalServer.Finish(KestleApi.Login(account.user_name!, login.LoginCredentials.password!, AuthenticationOption.USERNAME_PASSWORD, false));
-            Assert.True(signedIn?.Success);
-        }
-        finally
-        {
-            holder.DestroyImmediate();
-        }
+        var account = Assert.Single(registered);
+        Assert.StartsWith("maxt", shown.Item1, StringComparison.Ordinal);
+        Assert.Equal((account.user_name, "tiger7"), shown);
+        Assert.NotEqual("tiger7", account.password);
+        Assert.True(login.StaySignedIn);
+        Assert.Equal((account.user_name, account.password), (login.LoginCredentials.username, login.LoginCredentials.password));
+        var (signedIn, _) = await LocalServer.Finish(KestleApi.Login(account.user_name!, login.LoginCredentials.password!, AuthenticationOption.USERNAME_PASSWORD, false));
+        Assert.True(signedIn?.Success);
     }
 
     [Fact]
