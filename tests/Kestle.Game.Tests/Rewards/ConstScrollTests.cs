@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Rewards.Widgets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Framework.Lists;
@@ -94,6 +96,27 @@ public sealed class ConstScrollTests : IDisposable
         Assert.Equal((7, 2), (scroll.CurrentIndex, traversed));
         scroll.OnDrag(At(20));
         Assert.Equal(6, scroll.CurrentIndex);
+    }
+
+    // A pet picker finds the chosen pet by its id, so a pet read afresh from the server still shows as chosen.
+    [Fact]
+    public void A_pet_picker_takes_pets_of_one_id_as_equal_and_scrolls_to_the_chosen_one()
+    {
+        var root = new SceneObject("PetScroll");
+        built.Add(root);
+        var cell = new SceneObject("Cell");
+        cell.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var scroll = root.AddComponent(new PetConstScroll { dataItems = [cell.AddComponent<Icon>()] });
+        List<Pet?> pets = [Item.CreateBlank<Pet>("p1"), Item.CreateBlank<Pet>("p2"), Item.CreateBlank<Pet>("p3")];
+        var chosen = Item.CreateBlank<Pet>("p2");
+
+        scroll.SetData(pets, chosen, true);
+
+        Assert.Equal(1, scroll.CurrentIndex);
+        Assert.Equal((pets[1], true), ((Pet?, bool))scroll.dataItems[0].Data!);
+        Assert.True(scroll.IsEqual(pets[0], pets[0]));
+        Assert.False(scroll.IsEqual(pets[0], pets[2]));
+        Assert.False(scroll.IsEqual(pets[0], null));
     }
 
     private static PointerEventData At(float y) => new(null) { Position = new Vector2(400, y) };
