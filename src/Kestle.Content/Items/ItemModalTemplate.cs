@@ -87,10 +87,8 @@ public static class ItemModalTemplate
         variantRect.SizeDelta = new Vector2(140, -2 * Measure.Margin);
         variantRect.AnchoredPosition = new Vector2(Measure.Step * 2, 0);
 
-        var previous = IconButton(Icon.Back, Palette.Quiet, out var previousButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.3f, 1f), new Vector2(0, -Measure.Step * 2));
-        previous.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
-        var next = IconButton(Icon.Next, Palette.Quiet, out var nextButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.3f, 0f), new Vector2(0, Measure.Step * 2));
-        next.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        var previous = VariantArrow(Icon.Back, top: true, out var previousButton);
+        var next = VariantArrow(Icon.Next, top: false, out var nextButton);
         var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(-Measure.Gap, -Measure.Gap));
         var holder = Element(InventoryWindow.CurrencyStatHolder).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(-120, -Measure.Step * 2));
 
@@ -157,6 +155,21 @@ public static class ItemModalTemplate
         var modelView = view.AddComponent(new ModelView { Layer = layer });
         view.AddComponent(new PreviewFraming { modelView = modelView, stage = stage.Transform });
         return (view, visual, stage);
+    }
+
+    // An arrow of the variant list, turned to point up or down. It turns about its own centre, which stands half its
+    // size and a margin inside the card's top or bottom edge, so the whole button stays on the card.
+    private static SceneObject VariantArrow(string icon, bool top, out Button button)
+    {
+        var arrow = IconButton(icon, Palette.Quiet, out button).With(new LayoutElement { IgnoreLayout = true });
+        var rect = (RectTransform)arrow.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.3f, top ? 1f : 0f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(Measure.IconButton, Measure.IconButton);
+        var inset = (Measure.IconButton / 2) + (Measure.Step * 2);
+        rect.AnchoredPosition = new Vector2(0, top ? -inset : inset);
+        arrow.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        return arrow;
     }
 
     // "Unlock" at the left, the price with its currency's picture at the right.

@@ -32,7 +32,7 @@ public static class MailboxWindow
     public static SceneBuilder Scene() => WindowScene(() => (Build(out var modal), new MailboxRunner { widgets = [modal] }));
 
     /// <summary>The catalogue of message buttons: the flat one, a label on a fill of the message's colour.</summary>
-    public static MailboxSO Buttons() => new() { _mailboxButtonTypes = [new(MailboxSO.DefaultMailboxType, new AssetReference(FlatButtonKey))] };
+    public static MailboxSO Buttons() => new() { _mailboxButtonTypes = [new(MailboxSO.DefaultMailboxType, new AssetReferenceMailboxButtonType(FlatButtonKey))] };
 
     [AssetBuilder(FlatButtonKey)]
     public static SceneObject FlatButton()

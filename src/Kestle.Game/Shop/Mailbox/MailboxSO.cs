@@ -1,4 +1,3 @@
-using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
@@ -8,11 +7,11 @@ using Kestle.Game.Media.Assets;
 namespace Kestle.Game.Shop.Mailbox;
 
 /// <summary>One kind of mailbox button: its name and the template that shows it.</summary>
-public readonly record struct MailboxButtonTypeContainer(string _buttonTypeName, AssetReference? _assetReference)
+public readonly record struct MailboxButtonTypeContainer(string _buttonTypeName, AssetReferenceMailboxButtonType? _assetReference)
 {
     public string ButtonTypeName => _buttonTypeName;
 
-    public AssetReference? AssetReference => _assetReference;
+    public AssetReferenceMailboxButtonType? AssetReference => _assetReference;
 }
 
 /// <summary>
@@ -64,7 +63,7 @@ public class MailboxSO : SOBase
         }
 
         var made = container.AssetReference is { } reference && AssetObjectsManager.Instance is { } objects
-            ? await objects.InstantiateGameObject(reference, parent, CancellationToken.None)
+            ? await objects.InstantiateGameObject(reference.Reference, parent, CancellationToken.None)
             : null;
         if (!made.IsAlive())
         {

@@ -1,5 +1,7 @@
 using Kestle.Engine.Animation;
+using System.Numerics;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
@@ -7,6 +9,7 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Data;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Layout;
+using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.Shop.Screen;
 
@@ -48,6 +51,46 @@ public sealed class ShopScreenAtSchool : Component
     protected override void Update()
     {
         if (UserDataBaseProvider.AccountDataBase is { } account && account.at_school != _isAtSchool) Refresh(account.at_school).Forget("fading the shop's school look");
+        if (TempDebugGUI.CanOpenDebugGUI() && TempDebugGUI.DisplayDebug) DrawDeveloperMenus();
+    }
+
+    [DeveloperMenu("At School (Smooth)")]
+    public void DebugAtSchoolSmooth() => DebugSetAtSchool(true, instant: false);
+
+    [DeveloperMenu("At School (Instant)")]
+    public void DebugAtSchoolInstant() => DebugSetAtSchool(true, instant: true);
+
+    [DeveloperMenu("At Home (Smooth)")]
+    public void DebugAtHomeSmooth() => DebugSetAtSchool(false, instant: false);
+
+    [DeveloperMenu("At Home (Instant)")]
+    public void DebugAtHomeInstant() => DebugSetAtSchool(false, instant: true);
+
+    // The flag is set on this device only, as the at-home button does; an instant change skips the fade.
+    private void DebugSetAtSchool(bool atSchool, bool instant)
+    {
+        if (UserDataBaseProvider.AccountDataBase is not { } account) return;
+        account.at_school = atSchool;
+        Refresh(atSchool).Forget("fading the shop's school look");
+        if (instant) RefreshInstant(atSchool);
+    }
+
+    // While the overlay's debug view is on, the shop's developer panels stand at the screen's right: the school look's,
+    // and beside it those of the parts of the first offer card on show.
+    private void DrawDeveloperMenus()
+    {
+        var x = Engine.Platform.Screen.Width - DevGui.Width - DevGui.Padding;
+        var y = 110f;
+        DeveloperMenu.Draw(this, "Shop at school", new Vector2(x, y), TestHook.TestInterface.Answered);
+        x -= DevGui.Width + DevGui.Gap;
+        var card = SceneObject.Transform.Root.SceneObject.GetComponentsInChildren<ShopScreenItem>().FirstOrDefault();
+        if (card is null) return;
+        foreach (var (part, title) in new (Component?, string)[] { (card._empty, "Offer: empty"), (card._loading, "Offer: loading"), (card._locking, "Offer: lock"), (card._ownership, "Offer: owned") })
+        {
+            if (!part.IsAlive()) continue;
+            DeveloperMenu.Draw(part, title, new Vector2(x, y), TestHook.TestInterface.Answered);
+            y += DevGui.HeightOf(DeveloperMenu.Of(part.GetType()).Select(entry => entry.Label)) + DevGui.Gap;
+        }
     }
 
     public async Task Refresh(bool isAtSchool)

@@ -1,3 +1,4 @@
+using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Objects;
 
 namespace Kestle.Game.Shop.Screen;
@@ -15,4 +16,10 @@ public sealed class ShopScreenItemEmpty : Component
         if (_bevel.IsAlive()) _bevel.SetActive(hasItem);
         if (_empty.IsAlive()) _empty.SetActive(!hasItem);
     }
+
+    [DeveloperMenu("Filled")]
+    public void DebugFilled() => Toggle(true);
+
+    [DeveloperMenu("Empty")]
+    public void DebugEmpty() => Toggle(false);
 }

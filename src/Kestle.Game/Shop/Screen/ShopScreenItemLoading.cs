@@ -1,3 +1,4 @@
+using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
@@ -42,4 +43,13 @@ public sealed class ShopScreenItemLoading : Component
         _canvasGroup.Alpha = _lastAlpha + Math.Clamp(progress, 0f, 1f) * (_nextAlpha - _lastAlpha);
         if (progress > 1f) _isTweening = false;
     }
+
+    [DeveloperMenu("Debug - Set One")]
+    public void DebugSetOne() => Set(1f, false);
+
+    [DeveloperMenu("Debug - Set Half")]
+    public void DebugSetHalf() => Set(0.5f, false);
+
+    [DeveloperMenu("Debug - Set Zero")]
+    public void DebugSetZero() => Set(0f, false);
 }

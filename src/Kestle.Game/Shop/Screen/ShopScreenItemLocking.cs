@@ -1,3 +1,4 @@
+using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -36,4 +37,10 @@ public sealed class ShopScreenItemLocking : Component
         if (_tiledImage.IsAlive()) _tiledImage.Color = isUnlocked ? _unlockedTiledColor : _lockedTiledColor;
         if (_gradientImage.IsAlive()) _gradientImage.Color = isUnlocked ? _unlockedGradientColor : _lockedGradientColor;
     }
+
+    [DeveloperMenu("Unlocked")]
+    public void DebugUnlocked() => Toggle(true);
+
+    [DeveloperMenu("Locked")]
+    public void DebugLocked() => Toggle(false);
 }

@@ -1,3 +1,4 @@
+using Kestle.Engine.Canvas.Immediate;
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
@@ -103,4 +104,10 @@ public class ShopScreenItemOwnership : Component
         }
         if (_ownedOverlay.IsAlive()) _ownedOverlay.Color = _ownedOverlay.Color.WithAlpha(owned * _ownedOverlayAlpha);
     }
+
+    [DeveloperMenu("Debug - Show Unowned")]
+    public void DebugShowUnowned() => Show(false, true);
+
+    [DeveloperMenu("Debug - Show Owned")]
+    public void DebugShowOwned() => Show(true, true);
 }

@@ -41,4 +41,27 @@ public sealed class ItemModalButtonTests : IDisposable
         Assert.Equal(first[1].Y + 8, second[0].Y, 1);
         Assert.Equal((first[0].X, first[3].X), (second[0].X, second[3].X));
     }
+
+    [Fact]
+    public void The_variant_list_s_arrows_stand_wholly_on_the_card_below_its_top_and_above_its_bottom()
+    {
+        var stage = SceneManager.CreateScene("Modal", activate: true);
+        var modal = SceneManager.BuildInto(stage, () =>
+        {
+            var screen = new SceneObject("Screen", new RectTransform());
+            screen.AddComponent<Canvas>();
+            ((RectTransform)screen.Transform).SizeDelta = new System.Numerics.Vector2(1920, 1080);
+            ItemModalTemplate.Build().Transform.SetParent(screen.Transform, keepWorldPose: false);
+            return screen;
+        }).GetComponentInChildren<ItemModal>(includeInactive: true)!;
+        modal.SceneObject.SetActive(true);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)modal.Transform.Root);
+
+        var card = ((RectTransform)modal.previousButton!.Transform.Parent!).GetWorldCorners();
+        foreach (var arrow in new[] { modal.previousButton, modal.nextButton! })
+        {
+            var corners = ((RectTransform)arrow.Transform).GetWorldCorners();
+            Assert.All(corners, corner => Assert.InRange(corner.Y, card[0].Y + 1, card[1].Y - 1));
+        }
+    }
 }

@@ -171,6 +171,40 @@ public sealed class ShopSectionTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_developer_entries_set_the_flag_and_fade_to_that_look_or_show_it_at_once()
+    {
+        UserDataBaseProvider.AccountDataBase = new AccountDataBase { at_school = false };
+        var root = fixture.Made(new SceneObject("Shop", new RectTransform()));
+        root.SetActive(false);
+        var home = WindowFixture.Child(root, "Home").AddComponent<CanvasGroup>();
+        var school = WindowFixture.Child(root, "School").AddComponent<CanvasGroup>();
+        var atSchool = root.AddComponent(new ShopScreenAtSchool { _groupAtHome = home, _groupAtSchool = school, _fadeDuration = 0.5f });
+        try
+        {
+            root.SetActive(true);
+            atSchool.DebugAtSchoolInstant();
+            Assert.True(UserDataBaseProvider.AccountDataBase!.at_school);
+            Assert.Equal((0f, 1f, true), (home.Alpha, school.Alpha, school.BlocksRaycasts));
+
+            // At home fades to the offers, and stays there once the fade is over.
+            atSchool.DebugAtHomeSmooth();
+            Assert.False(UserDataBaseProvider.AccountDataBase.at_school);
+            WindowFixture.Seconds(1);
+            Assert.Equal((1f, 0f, true, false), (home.Alpha, school.Alpha, home.BlocksRaycasts, school.BlocksRaycasts));
+
+            atSchool.DebugAtSchoolSmooth();
+            WindowFixture.Seconds(1);
+            Assert.Equal((0f, 1f, false, true), (home.Alpha, school.Alpha, home.BlocksRaycasts, school.BlocksRaycasts));
+            atSchool.DebugAtHomeInstant();
+            Assert.Equal((1f, 0f, true), (home.Alpha, school.Alpha, home.BlocksRaycasts));
+        }
+        finally
+        {
+            UserDataBaseProvider.AccountDataBase = null;
+        }
+    }
+
     private void Hold(Kestle.Game.Foundation.Text.ItemID id, int amount)
     {
         if (amount > 0) InventoryDataBase.Inventory!.Add(Item.CreateBlank<KestleBuckWallet>(id), amount);
