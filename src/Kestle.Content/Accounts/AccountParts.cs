@@ -63,7 +63,7 @@ internal static class AccountParts
     /// <summary>A big square choice: its picture over its word, so that a child who cannot read yet knows it by the picture.</summary>
     public static SceneObject PictureChoice(string text, string icon, SlabColors colors, out Button button, float size = 320)
     {
-        var picture = Picture(icon).With(new LayoutElement { PreferredWidth = size * 0.5f, PreferredHeight = size * 0.5f });
+        var picture = Picture(icon, size * 0.5f);
         var words = Words("Label", text, Font.Interface, Measure.ButtonText, colors.Text, colors.OutlinesText ? colors.TextOutline : null);
         var element = Element(text, picture, words)
             .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = Measure.CardRadius, LipDepth = Measure.ButtonLip })

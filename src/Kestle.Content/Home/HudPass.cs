@@ -26,7 +26,7 @@ internal static class HudPass
     /// <summary>The ticket and the bar of the experience earned in the current tier, on a dark pill like the counters.</summary>
     public static SceneObject PassBar(HUD hud, SceneObject window, out Slider slider, out TokenIconXpPulse pulse, out RectTransform ticket)
     {
-        var icon = Picture(Icon.Ticket).With(new LayoutElement { PreferredWidth = 72, PreferredHeight = 72 });
+        var icon = Picture(Icon.Ticket, 72);
         var bar = Bar("PassProgress", Palette.Reward, out slider, BarWidth);
         var pill = Element("PassBar", icon, bar)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.7f), Radius = 40, LipDepth = 0, ShadowAlpha = 0 })

@@ -32,7 +32,7 @@ public static class HudPopups
         var dropdown = IconButton(Icon.Next, Palette.Quiet, out var dropdownButton);
         dropdown.GetComponent<LayoutElement>()!.MinWidth = Measure.SmallestPressable;
         dropdown.GetComponent<LayoutElement>()!.MinHeight = Measure.SmallestPressable;
-        var reload = Picture(Icon.Retry).With(new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 });
+        var reload = Picture(Icon.Retry, 40);
 
         var pill = Element("CourseSelector", reload, courseLines, subjectLine, dropdown)
             .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 52, LipDepth = Measure.ButtonLip })
@@ -94,7 +94,7 @@ public static class HudPopups
     public static SceneObject OpenWorldClosed()
     {
         var close = MainButton("OK", Palette.Go, out var closeButton, Icon.Check);
-        var box = Card("Box", Picture(Icon.Lock).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 }),
+        var box = Card("Box", Picture(Icon.Lock, 96),
                 Title("See you after school!"), Text("The open world opens after school and at weekends."), close)
             .With(new CanvasGroup()).At(Centre);
         var cover = Element("Cover").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0f) });

@@ -47,7 +47,7 @@ public static class PlayScreenScene
 
         var kpNumber = Words("KP", "00", Font.Interface, Measure.ButtonText, Engine.Mathematics.Color.White, Palette.Ink);
         var kp = Sized(Element("Knowledge",
-                Picture(Icon.Drop).With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 80 }),
+                Picture(Icon.Drop, 80),
                 kpNumber.With(new LayoutElement { MinWidth = 120 }))
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.7f), Radius = 44, LipDepth = 0, ShadowAlpha = 0 })
             .With(new HorizontalLayoutGroup

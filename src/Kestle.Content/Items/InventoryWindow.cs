@@ -160,7 +160,7 @@ public static class InventoryWindow
     /// <summary>The premium-currency balance: the buck and the amount on an ink pill.</summary>
     public static SceneObject CurrencyStat(out Label amount, out Image picture)
     {
-        var coin = Picture(Icon.Buck).With(new LayoutElement { PreferredWidth = 64, PreferredHeight = 64 });
+        var coin = Picture(Icon.Buck, 64);
         var words = Words("Amount", "0", Font.Interface, Measure.BodyText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 64 });
         var pill = Element("CurrencyStat", coin, words)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.8f), Radius = 40, LipDepth = 0, ShadowAlpha = 0.1f, RaycastTarget = false })

@@ -37,7 +37,7 @@ public static partial class Ui
     /// <summary>A square button that is only a picture, such as the close cross in a corner.</summary>
     public static SceneObject IconButton(string icon, SlabColors colors, out Button button)
     {
-        var picture = Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        var picture = Picture(icon, Measure.IconSize);
         var element = Element(icon, picture)
             .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(Centred(new Padding(0, 0, 0, Measure.ButtonLip)))
@@ -60,7 +60,7 @@ public static partial class Ui
             .With(new LayoutElement { MinWidth = Measure.MainButtonWidth, MinHeight = Measure.MainButton });
         if (icon is not null)
         {
-            Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize })
+            Picture(icon, Measure.IconSize)
                 .Transform.SetParent(element.Transform, keepWorldPose: false);
         }
         words.Transform.SetParent(element.Transform, keepWorldPose: false);
@@ -71,6 +71,9 @@ public static partial class Ui
     /// <summary>An icon as a picture that lets presses through to what it lies on.</summary>
     public static SceneObject Picture(string icon) =>
         Element("Icon").With(new Image { Sprite = Icon.Sprite(icon), Color = Engine.Mathematics.Color.White, RaycastTarget = false });
+
+    /// <summary>An icon as a picture whose layout asks for a square of <paramref name="side"/>.</summary>
+    public static SceneObject Picture(string icon, float side) => Picture(icon).With(new LayoutElement { PreferredWidth = side, PreferredHeight = side });
 
     private static HorizontalLayoutGroup Centred(Padding padding) => new()
     {

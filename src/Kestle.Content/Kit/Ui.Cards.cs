@@ -49,7 +49,7 @@ public static partial class Ui
         var number = Words("Value", value.ToString(System.Globalization.CultureInfo.InvariantCulture), Font.Interface,
             Measure.ButtonText, Color.White, Palette.Reward.TextOutline);
         var pill = Element("Counter",
-                Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }),
+                Picture(icon, Measure.IconSize),
                 number)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 })
             .With(Centred(new Padding(Measure.Step * 2, Measure.Margin, Measure.Step, Measure.Step)))

@@ -21,7 +21,7 @@ public static partial class Ui
     public static SceneObject LiveCounter(string icon, string text, out AnimatedLabelDisplay display)
     {
         var number = Words("Value", text, Font.Interface, Measure.ButtonText, Color.White, Palette.Chosen.TextOutline);
-        var picture = Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        var picture = Picture(icon, Measure.IconSize);
         var pill = Element("Container", picture, number)
             .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new CanvasGroup())

@@ -21,7 +21,7 @@ public static partial class Ui
     public static SceneObject StatefulMainButton(string text, SlabColors colors, out StatefulButtonIndented button, string? icon = null)
     {
         var words = Words("Label", text, Font.Interface, Measure.ButtonText, colors.Text, colors.OutlinesText ? colors.TextOutline : null);
-        var content = Element("Content", icon is null ? [words] : [Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }), words])
+        var content = Element("Content", icon is null ? [words] : [Picture(icon, Measure.IconSize), words])
             .Filling()
             .With(new Image { Color = Color.Clear, RaycastTarget = false })
             .With(Centred(new Padding(Measure.Margin, Measure.Margin, 0, 0)));
@@ -56,7 +56,7 @@ public static partial class Ui
     /// <summary>A tab of a tabbed dialog: a quiet slab with a picture and words, lit in the chosen colour while selected.</summary>
     public static SceneObject TabButton(string text, string icon, out Tab tab)
     {
-        var picture = Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        var picture = Picture(icon, Measure.IconSize);
         var words = Words("Label", text, Font.Interface, Measure.BodyText, Palette.Ink);
         var chosen = Element("Chosen").Filling()
             .With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.22f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })

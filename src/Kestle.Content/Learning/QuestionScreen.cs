@@ -203,7 +203,7 @@ public static class QuestionScreen
         var number = Words("Droplets", "0", Font.Interface, Measure.ButtonText, Color.White, Palette.Help.TextOutline);
         count = number.GetComponent<Label>()!;
         return Element("Score",
-                Picture(Icon.Drop).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }),
+                Picture(Icon.Drop, Measure.IconSize),
                 number)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 })
             .With(new HorizontalLayoutGroup { Padding = new Padding(Measure.Step * 2, Measure.Margin, Measure.Step, Measure.Step), Spacing = Measure.Step * 2, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })

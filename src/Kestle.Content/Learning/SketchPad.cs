@@ -58,7 +58,7 @@ internal static class SketchPad
     public static SceneObject Opener(out Toggle toggle)
     {
         var glow = Element("On").Filling().With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.5f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
-        var picture = Picture(Icon.Pencil).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        var picture = Picture(Icon.Pencil, Measure.IconSize);
         var element = Element("SketchToggle", glow, picture)
             .With(new Slab { Color = Palette.Help.Face, LipColor = Palette.Help.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
@@ -82,7 +82,7 @@ internal static class SketchPad
     private static SceneObject Eraser(out Toggle toggle)
     {
         var glow = Element("On").Filling().With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.35f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
-        var picture = Picture(Icon.Eraser).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        var picture = Picture(Icon.Eraser, Measure.IconSize);
         var element = Element("Eraser", glow, picture)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new LayoutElement { MinWidth = Measure.IconButton, MinHeight = Measure.IconButton });

@@ -127,7 +127,7 @@ public static class GameOverWindow
     private static (SceneObject Cost, Label CostText, Image GameIcon) PlayAgainExtras(SceneObject again)
     {
         var amount = Words("Cost", "0", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
-        var cost = Element("KPCost", Picture(Icon.Drop).With(new LayoutElement { PreferredWidth = Measure.IconSize * 0.6f, PreferredHeight = Measure.IconSize * 0.6f }), amount)
+        var cost = Element("KPCost", Picture(Icon.Drop, Measure.IconSize * 0.6f), amount)
             .With(new Slab { Color = Palette.Knowledge, LipColor = Palette.Help.Lip, Radius = Measure.ButtonRadius / 2, LipDepth = Measure.ButtonLip / 2 })
             .With(new HorizontalLayoutGroup { Padding = Padding.All(Measure.Step), Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
@@ -198,7 +198,7 @@ public static class GameOverWindow
     }
 
     private static SceneObject Glyph(string name) =>
-        Picture(name).With(new LayoutElement { PreferredWidth = Measure.IconSize * 1.4f, PreferredHeight = Measure.IconSize * 1.4f });
+        Picture(name, Measure.IconSize * 1.4f);
 
     private static SceneObject Line(string icon, string text, out Label count)
     {

@@ -119,7 +119,7 @@ public static class NarrationScene
         var tick = Place(Picture(Icon.Check), card, new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin), new Vector2(72, 72));
 
         var tap = Element("TapToContinue",
-                Picture(Icon.Hand).With(new LayoutElement { PreferredWidth = 56, PreferredHeight = 56 }),
+                Picture(Icon.Hand, 56),
                 Words("Tap", "Tap to continue", Font.Interface, Measure.SmallestText + 6, Color.White, Palette.Ink))
             .With(new Slab { Color = Palette.Help.Face, LipColor = Palette.Help.Lip, Radius = 32, LipDepth = 6, RaycastTarget = false })
             .With(new HorizontalLayoutGroup

@@ -95,7 +95,7 @@ public static class ParentDashboardScene
 
     private static SceneObject ChildCard()
     {
-        var picture = Picture(Icon.Child).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 });
+        var picture = Picture(Icon.Child, 96);
         var name = Words("Name", "", Font.Interface, Measure.BodyText, Palette.Ink);
         var user = Words("UserName", "", Font.Learning, Measure.SmallestText + 4, Palette.Ink.WithAlpha(0.75f));
         var play = GoButton(ChildListEntry.DEFAULT_SELECT_TEXT, out var playButton, Icon.Play);

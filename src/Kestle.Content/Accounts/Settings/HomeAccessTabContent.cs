@@ -41,9 +41,6 @@ public static class HomeAccessTabContent
     private static SceneObject Text(string name, string text) =>
         Words(name, text, Font.Interface, Measure.SmallestText + 6, Palette.Ink).With(new LayoutElement { PreferredWidth = 1100, MinHeight = 80 });
 
-    private static SceneObject Sized(string icon, float side) =>
-        Picture(icon).With(new LayoutElement { PreferredWidth = side, PreferredHeight = side });
-
     // A chosen value as a child reads it, large, in the reading face.
     private static SceneObject Chosen(string name) =>
         Words(name, "", Font.Learning, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 520, MinHeight = 96 });
@@ -51,7 +48,7 @@ public static class HomeAccessTabContent
     private static SceneObject Landing()
     {
         var speaker = IconButton(Icon.Speaker, Palette.Help, out var speak);
-        var page = Page("LandingScreen", Title("Play at Home"), Sized(Icon.Home, 160), Row(Text("Description", LandingScreen.Spoken), speaker),
+        var page = Page("LandingScreen", Title("Play at Home"), Picture(Icon.Home, 160), Row(Text("Description", LandingScreen.Spoken), speaker),
             GoButton("Let's go!", out var go, Icon.Next));
         page.AddComponent(new LandingScreen { _continueButton = go, _voiceoverButton = speak });
         return page;
@@ -72,7 +69,7 @@ public static class HomeAccessTabContent
         var user = Chosen("Username");
         var password = Chosen("Password");
         var buttons = Row(QuietButton("Back", out var back, Icon.Back), GoButton("Continue", out var go, Icon.Next));
-        var page = Page("ShowCredentialsScreen", Title("Remember these!"), Row(Sized(Icon.Child, 96), user), Row(Sized(Icon.Key, 96), password), buttons);
+        var page = Page("ShowCredentialsScreen", Title("Remember these!"), Row(Picture(Icon.Child, 96), user), Row(Picture(Icon.Key, 96), password), buttons);
         page.AddComponent(new ShowCredentialsScreen
         {
             _usernameLabel = user.GetComponent<Label>()!,

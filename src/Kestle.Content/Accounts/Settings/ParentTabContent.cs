@@ -31,10 +31,10 @@ public static class ParentTabContent
         var notice = Message("Notice", 600);
         notice.SetActive(false);
         var days = Words("DaysLeft", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 400 });
-        var grace = Row(Picture(Icon.Star).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }), days);
+        var grace = Row(Picture(Icon.Star, Measure.IconSize), days);
         grace.Name = "GracePeriod";
         var reward = Row(
-                Picture(Icon.Gift).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 }),
+                Picture(Icon.Gift, 96),
                 Words("RewardText", "Your grown-up said yes! A gift waits for you.", Font.Interface, Measure.BodyText, Palette.Ink)
                     .With(new LayoutElement { PreferredWidth = 760 }))
             .With(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });

@@ -59,7 +59,7 @@ public static class SettingsTabContent
     // A row: its picture and name on the left, its controls after them.
     private static SceneObject Line(string name, string icon, params SceneObject[] controls)
     {
-        var picture = Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        var picture = Picture(icon, Measure.IconSize);
         var words = Words("Label", name, Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = LabelWidth - Measure.IconSize });
         var row = Row([picture, words, .. controls]);
         row.Name = name;

@@ -153,7 +153,7 @@ public static class SocialWindow
     private static SceneObject Tab(string text, string icon, out Toggle toggle)
     {
         var element = ChoiceToggle(text, out toggle);
-        Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize })
+        Picture(icon, Measure.IconSize)
             .Transform.SetParent(element.Transform, keepWorldPose: false);
         return element;
     }

@@ -35,7 +35,7 @@ public static class GameLocksWindow
         var questions = Part("QuestionsObj", Caption("Right answers still to give:"), count);
         var ok = GoButton("OK", out var closeButton, Icon.Check);
 
-        var padlock = Picture(Icon.Lock).With(new LayoutElement { PreferredWidth = Measure.MainButton, PreferredHeight = Measure.MainButton });
+        var padlock = Picture(Icon.Lock, Measure.MainButton);
         var box = Card("BGBox", padlock, title, timer, questions, ok).With(new CanvasGroup()).At(new(0.5f, 0.5f));
         var cover = Element("BGCoverImg").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0f) });
         var root = Element("GameLocksUI", cover, box).Filling().With(new CanvasGroup())

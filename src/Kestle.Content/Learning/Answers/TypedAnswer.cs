@@ -82,7 +82,7 @@ public static class TypedAnswer
         var backspace = character == KeyboardCharacter.Backspace;
         var colors = backspace ? Palette.Leave : Palette.Quiet;
         var label = Words("Label", character, Font.Learning, Measure.BodyText, colors.Text);
-        SceneObject face = backspace ? Picture(Icon.Backspace).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }) : label;
+        SceneObject face = backspace ? Picture(Icon.Backspace, Measure.IconSize) : label;
         var element = Element(backspace ? "Backspace" : $"Key {character}", face)
             .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = 24, LipDepth = 8 })
             .With(new HorizontalLayoutGroup { Padding = new Padding(0, 0, 0, 8), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })

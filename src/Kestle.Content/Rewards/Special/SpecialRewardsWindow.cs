@@ -88,7 +88,7 @@ public static class SpecialRewardsWindow
         var key = Place(IconButton(Icon.Key, Palette.Help, out button), root, new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin), new Vector2(Measure.IconButton, Measure.IconButton));
         key.Name = "LoginInfo";
         closedLook = key.Transform.Children[0].SceneObject;
-        openLook = Picture(Icon.Close).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize });
+        openLook = Picture(Icon.Close, Measure.IconSize);
         openLook.Transform.SetParent(key.Transform, keepWorldPose: false);
         openLook.SetActive(false);
 

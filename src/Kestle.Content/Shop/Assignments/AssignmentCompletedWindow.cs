@@ -31,7 +31,7 @@ public static class AssignmentCompletedWindow
     {
         var dim = Element("Dim").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.4f) });
 
-        var star = Picture(Icon.Star).With(new LayoutElement { PreferredWidth = 160, PreferredHeight = 160 });
+        var star = Picture(Icon.Star, 160);
         var sentence = Words("Completed", "Assignment complete!", Font.Interface, Measure.TitleText, Palette.Ink)
             .With(new LayoutElement { PreferredWidth = 900 });
         var large = Card("LargePanel", Title("Well done!"), star, sentence).At(new Vector2(0.5f, 0.5f), new Vector2(0, 60));

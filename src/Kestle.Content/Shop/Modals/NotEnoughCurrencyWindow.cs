@@ -86,7 +86,7 @@ public static class NotEnoughCurrencyWindow
         var divider = Element("Divider").With(new Slab { Color = Palette.Quiet.Lip, Radius = 4, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
             .With(new LayoutElement { PreferredWidth = 8, PreferredHeight = 72 });
         var words = Words("Label", text, Font.Interface, Measure.ButtonText - 8, Palette.Help.Text, Palette.Help.TextOutline);
-        var face = Element(text, Picture(icon).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }), words)
+        var face = Element(text, Picture(icon, Measure.IconSize), words)
             .With(new Slab { Color = Palette.Help.Face, LipColor = Palette.Help.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new HorizontalLayoutGroup { Spacing = Measure.Step * 2, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(Measure.Gap, Measure.Gap, 0, Measure.ButtonLip) })
             .With(new LayoutElement { MinWidth = 260, MinHeight = Measure.MainButton });
@@ -103,7 +103,7 @@ public static class NotEnoughCurrencyWindow
     private static SceneObject BalancePill()
     {
         var words = Words("Amount", "0", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 64 });
-        var pill = Element("KestleBucks", Picture(Icon.Buck).With(new LayoutElement { PreferredWidth = 72, PreferredHeight = 72 }), words)
+        var pill = Element("KestleBucks", Picture(Icon.Buck, 72), words)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.75f), Radius = 44, LipDepth = 0, ShadowAlpha = 0.1f, RaycastTarget = false })
             .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(8, 16, 8, 8) })
             .With(new CanvasGroup { Alpha = 0f });

@@ -145,7 +145,7 @@ public static class OfferCard
     // The price on its pill: the currency pictures in index order, the number, and "Owned" to slide to.
     private static (SceneObject Pill, SceneObject Label, SceneObject[] Currencies, ShopScreenItemPrice Owned, SceneObject OwnedLabel) PricePill(string name, bool isFree)
     {
-        var icons = isFree ? [] : CurrencyIcons.Select(icon => Picture(icon).With(new LayoutElement { PreferredWidth = 52, PreferredHeight = 52 })).ToArray();
+        var icons = isFree ? [] : CurrencyIcons.Select(icon => Picture(icon, 52)).ToArray();
         var number = Words("Amount", isFree ? "Free" : "", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = isFree ? 180 : 120, PreferredHeight = 60 });
         var ownedWords = Words("Owned", "Owned", Font.Interface, Measure.BodyText, Color.White, Palette.Ink)
             .With(new LayoutElement { IgnoreLayout = true }).Filling();

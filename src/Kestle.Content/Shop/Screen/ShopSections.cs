@@ -48,7 +48,7 @@ public static class ShopSections
         var free = QuietButton("Refresh", out var freeButton, Icon.Retry);
         var cost = Words("Cost", "5", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 70, PreferredHeight = 60 });
         var paid = QuietButton("Refresh", out var paidButton, Icon.Retry);
-        Picture(Icon.Buck).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }).Transform.SetParent(paid.Transform, keepWorldPose: false);
+        Picture(Icon.Buck, Measure.IconSize).Transform.SetParent(paid.Transform, keepWorldPose: false);
         cost.Transform.SetParent(paid.Transform, keepWorldPose: false);
         var section = Section("PetStore", "Pet store", Icon.Seed, cards, out var timer, out var extras, out _);
         free.Transform.SetParent(extras.Transform, keepWorldPose: false);
@@ -74,7 +74,7 @@ public static class ShopSections
         var value = Words("Value", "", Font.Interface, Measure.TitleText, Palette.Ink).With(new LayoutElement { PreferredWidth = 400, PreferredHeight = 80 });
         var yes = GoButton("Yes", out var yesButton, Icon.Check);
         var no = QuietButton("No", out var noButton);
-        var card = Card("RefreshCard", Title("New pets?"), message, Row(Picture(Icon.Buck).With(new LayoutElement { PreferredWidth = Measure.IconSize, PreferredHeight = Measure.IconSize }), value), Row(no, yes))
+        var card = Card("RefreshCard", Title("New pets?"), message, Row(Picture(Icon.Buck, Measure.IconSize), value), Row(no, yes))
             .At(new Vector2(0.5f, 0.5f));
         var window = Element("RefreshQuestion", card).Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.45f) });
         confirm = window.AddComponent(new ConfirmationPopUp
@@ -148,7 +148,7 @@ public static class ShopSections
         var line = Words("SaleDescription", "", Font.Interface, Measure.BodyText, Palette.Chosen.Face).With(new LayoutElement { FlexibleWidth = 1, PreferredHeight = 60 });
         line.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         var header = Element("Header",
-                Picture(icon).With(new LayoutElement { PreferredWidth = 72, PreferredHeight = 72 }), heading, tag, line, extras, countdown)
+                Picture(icon, 72), heading, tag, line, extras, countdown)
             .With(new HorizontalLayoutGroup { Spacing = 2 * Measure.Step, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = true, ChildControlHeight = true })
             .With(new LayoutElement { PreferredWidth = Width - 2 * Measure.Margin, PreferredHeight = Measure.MainButton });
         sale = (line.GetComponent<Label>()!, tag);

@@ -117,7 +117,7 @@ public static class ShopWindow
     private static SceneObject Tab(string text, string icon, ScrollView scroll, SceneObject section, out StatefulButtonTabbed button)
     {
         var words = Words("Label", text, Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 150, PreferredHeight = 56 });
-        var face = Element("Face", Picture(icon).With(new LayoutElement { PreferredWidth = 56, PreferredHeight = 56 }), words)
+        var face = Element("Face", Picture(icon, 56), words)
             .Filling()
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(12, 12, 0, Measure.ButtonLip) });
@@ -165,7 +165,7 @@ public static class ShopWindow
 
     private static SceneObject Stat(string name, string icon, out Label amount, out SceneObject pointer)
     {
-        var picture = Picture(icon).With(new LayoutElement { PreferredWidth = 72, PreferredHeight = 72 });
+        var picture = Picture(icon, 72);
         var words = Words("Amount", "0", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 116, PreferredHeight = 64 });
         words.GetComponent<Label>()!.Alignment = HorizontalAlignment.Right;
         pointer = Picture(Icon.Pointer).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -60));
@@ -184,7 +184,7 @@ public static class ShopWindow
     {
         var home = StatefulMainButton("I'm at home", Palette.Go, out homeButton, Icon.Home);
         var card = Card("AtSchoolCard",
-                Picture(Icon.School).With(new LayoutElement { PreferredWidth = 160, PreferredHeight = 160 }),
+                Picture(Icon.School, 160),
                 Ui.Title("You're at school!"),
                 Text("The shop opens when you play at home."),
                 home)
