@@ -29,58 +29,58 @@ public sealed class SignupFlowTests : IDisposable
     }
 
     [Fact]
-    public async Task With_a_valid_class_code_the_grade_step_is_passed_over_both_ways()
+    public void With_a_valid_class_code_the_grade_step_is_passed_over_both_ways()
     {
         var (flow, steps) = Flow();
         var data = new SignupData { AccountType = AccountType.STUDENT };
         flow.ConfigureFlow([SignupFlowManager.StepType.ClassCode, SignupFlowManager.StepType.SelectGrade, SignupFlowManager.StepType.CreatePassword]);
         flow.StartFlow(data);
-        await Settle();
+        Settle();
         Assert.Same(steps[SignupFlowManager.StepType.ClassCode], flow.CurrentStep);
 
         data.HasClassCode = data.IsClassCodeValid = true;
         steps[SignupFlowManager.StepType.ClassCode].Complete();
-        await Settle();
+        Settle();
         Assert.Same(steps[SignupFlowManager.StepType.CreatePassword], flow.CurrentStep);
 
         steps[SignupFlowManager.StepType.CreatePassword].Back();
-        await Settle();
+        Settle();
         Assert.Same(steps[SignupFlowManager.StepType.ClassCode], flow.CurrentStep);
         Assert.Equal(0, steps[SignupFlowManager.StepType.SelectGrade].SetUps);
     }
 
     [Fact]
-    public async Task Back_from_the_first_step_cancels_after_the_reset_and_a_teacher_ends_the_flow_at_once()
+    public void Back_from_the_first_step_cancels_after_the_reset_and_a_teacher_ends_the_flow_at_once()
     {
         var (flow, steps) = Flow();
         var cancelled = false;
         flow.OnFlowCancelled += () => cancelled = !SignupFlowManager.IsSignupInProgress && flow.StepOrder.Count == 0;
         flow.StartFlow(null, [SignupFlowManager.StepType.Customization]);
-        await Settle();
+        Settle();
         steps[SignupFlowManager.StepType.SelectAccountType].Back();
-        await Settle();
+        Settle();
         Assert.True(cancelled);
 
         SignupData? completed = null;
         flow.OnFlowCompleted += data => completed = data;
         var teacher = new SignupData();
         flow.StartFlow(teacher, [SignupFlowManager.StepType.Customization]);
-        await Settle();
+        Settle();
         teacher.AccountType = AccountType.TEACHER;
         steps[SignupFlowManager.StepType.SelectAccountType].Complete();
-        await Settle();
+        Settle();
         Assert.Same(teacher, completed);
         Assert.Equal(0, steps[SignupFlowManager.StepType.EnterName].SetUps);
     }
 
     [Fact]
-    public async Task A_customization_step_that_cannot_be_had_is_passed_over_and_progress_counts_the_step_shown()
+    public void A_customization_step_that_cannot_be_had_is_passed_over_and_progress_counts_the_step_shown()
     {
         var (flow, steps) = Flow();
         flow.LoadCustomizationStep = () => Task.FromResult<ISignupStep?>(null);
         Assert.Equal(0f, flow.GetProgress());
         flow.StartFlow(null, [SignupFlowManager.StepType.SelectAccountType]);
-        await Settle();
+        Settle();
 
         Assert.Same(steps[SignupFlowManager.StepType.EnterName], flow.CurrentStep);
         Assert.Equal(2f / 5f, flow.GetProgress());
@@ -235,7 +235,8 @@ public sealed class SignupFlowTests : IDisposable
         return (flow, steps);
     }
 
-    private static Task Settle() => Task.Delay(20);
+    // The flow moves on in continuations of its own, which the frame loop runs.
+    private static void Settle() => EngineFrames.Run(2);
 
     private sealed class FakeStep : SignupStepBase
     {
