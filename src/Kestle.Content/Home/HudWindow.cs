@@ -36,6 +36,9 @@ public static class HudWindow
     private const float PassBarIndent = 176;
     private const float PassBarDrop = 136;
 
+    // The permission badge starts clear of the widest caption of the left column ("Backpack").
+    private const float PermissionsIndent = 200;
+
     // How far right of the course pill's start the assignments tile stands.
     private const float AssignmentsFromLeft = 760;
 
@@ -53,10 +56,10 @@ public static class HudWindow
         // The pass bar hangs under the name, beside the level ring.
         var passBar = HudPass.PassBar(hud, window, out var passSlider, out var passPulse, out var ticket);
         Place(window, passBar, new Vector2(0, 1), new Vector2(Measure.Margin - 16 + PassBarIndent, -Measure.Margin + 16 - PassBarDrop));
-        // Under the pass bar: the days a child may still play without a parent's permission.
+        // Under the pass bar, right of the tiles' captions: the days a child may still play without a parent's permission.
         var permissions = Accounts.PermissionsLayout.Badge();
         hud.permissionsNotification = permissions.GetComponent<Game.Accounts.PermissionsNotification>();
-        Place(window, permissions, new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin + 16 - PassBarDrop - 96));
+        Place(window, permissions, new Vector2(0, 1), new Vector2(Measure.Margin + PermissionsIndent, -Measure.Margin + 16 - PassBarDrop - 96));
         var topRight = Counters(hud, window);
         var gear = FeatureTile("Settings", Icon.Gear, out hud.SettingsButton, GearTile, captioned: false);
         gear.Transform.SetParent(topRight.Transform, keepWorldPose: false);

@@ -32,6 +32,31 @@ public sealed class HudWindowTests : IDisposable
         Assert.Equal((tile.Min.X + tile.Max.X) / 2, (caption.Min.X + caption.Max.X) / 2, 1);
     }
 
+    [Fact]
+    public void The_days_left_badge_stands_clear_of_the_tiles_their_captions_and_the_pass_bar()
+    {
+        var hud = fixture.Made(HudWindow.Build());
+        // The window as the game's 16:9 canvas holds it.
+        var window = (RectTransform)hud.Transform;
+        window.AnchorMin = window.AnchorMax = new System.Numerics.Vector2(0.5f);
+        window.SizeDelta = new System.Numerics.Vector2(1920, 1080);
+        var badge = Find(hud.Transform, "PermissionsBadge");
+        badge.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Last().Text = "<b>30</b> days left";
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)hud.Transform);
+
+        var days = Corners(badge);
+        var neighbours = new[] { "ShopButton", "BackpackButton", "PassProgress", "NamePill" }
+            .Select(name => Find(hud.Transform, name))
+            .SelectMany(rect => rect.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true).Where(part => part == rect || part.SceneObject.Name == "Caption"));
+        foreach (var neighbour in neighbours)
+        {
+            var other = Corners(neighbour);
+            var overlaps = days.Min.X < other.Max.X && other.Min.X < days.Max.X && days.Min.Y < other.Max.Y && other.Min.Y < days.Max.Y;
+            Assert.False(overlaps, $"the badge {days} overlaps {neighbour.SceneObject.Name} {other}");
+        }
+        Assert.True(days.Max.X - days.Min.X > 200, "the badge has its words");
+    }
+
     private static RectTransform Find(Engine.Objects.Transform root, string name) =>
         root.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true).First(rect => rect.SceneObject.Name == name);
 
