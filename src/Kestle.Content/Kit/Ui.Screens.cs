@@ -9,10 +9,18 @@ public static partial class Ui
     /// <summary>A whole screen: a canvas over the sky, with <paramref name="layers"/> on it, the first lowest.</summary>
     public static SceneObject Screen(string name, params SceneObject[] layers)
     {
+        var screen = OverWorld(name);
+        Sky(screen);
+        foreach (var layer in layers) layer.Transform.SetParent(screen.Transform, keepWorldPose: false);
+        return screen;
+    }
+
+    /// <summary>A whole screen with no sky of its own: a canvas with <paramref name="layers"/> on it, over the world that the cameras show.</summary>
+    public static SceneObject OverWorld(string name, params SceneObject[] layers)
+    {
         var screen = Element(name);
         screen.AddComponent<Canvas>();
         screen.AddComponent<CanvasScaler>();
-        Sky(screen);
         foreach (var layer in layers) layer.Transform.SetParent(screen.Transform, keepWorldPose: false);
         return screen;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Characters;
 using Kestle.Content.Home;
+using Kestle.Content.Kit;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
@@ -81,6 +82,8 @@ public static class GameOverEnvironment
         var eye = new SceneObject("Camera");
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 30f;
+        // The tree at the Kestle's left stays in a narrow window too.
+        eye.AddComponent(new WideView { FieldOfView = camera.FieldOfView });
         eye.Transform.SetParent(holder, keepWorldPose: false);
         eye.Transform.LocalPosition = new Vector3(0f, GameOverRunner.GroundHeight + 1.6f, -5.6f);
         eye.Transform.LookAt(new Vector3(0f, GameOverRunner.GroundHeight + 0.55f, 0f));

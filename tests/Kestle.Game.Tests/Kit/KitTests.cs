@@ -13,6 +13,20 @@ namespace Kestle.Game.Tests.Kit;
 [Collection(Foundation.GameStatics.Name)]
 public sealed class KitTests
 {
+    [Theory]
+    [InlineData(16f / 9f)]
+    [InlineData(4f / 3f)]
+    [InlineData(1f)]
+    [InlineData(21f / 9f)]
+    public void A_wide_view_shows_at_least_as_much_across_as_a_16_by_9_window_and_never_less_upright(float aspect)
+    {
+        static float Across(float fieldOfView, float aspect) => MathF.Tan(fieldOfView * MathF.PI / 360f) * aspect;
+        var shown = WideView.For(30f, aspect);
+        Assert.InRange(shown, 30f, 179f);
+        if (aspect <= 16f / 9f) Assert.Equal(Across(30f, 16f / 9f), Across(shown, aspect), 4);
+        else Assert.Equal(30f, shown);
+    }
+
     [Fact]
     public void A_dialog_of_a_title_a_text_and_two_buttons_is_written_in_a_few_lines_and_lays_out_as_they_read()
     {

@@ -9,7 +9,7 @@ namespace Kestle.Dev.Gallery;
 /// <summary>A rank card: stars counting up to three of five, the racers still to beat on a live counter, and a message that waits.</summary>
 internal static class CountersPage
 {
-    public static void Show() => SampleDialog.ShowScreen(() => Screen("GalleryCanvas", Build()));
+    public static void Show() => SampleDialog.ShowOverHome(() => OverWorld("GalleryCanvas", Build()));
 
     private static SceneObject Build()
     {

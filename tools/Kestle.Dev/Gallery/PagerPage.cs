@@ -9,7 +9,7 @@ namespace Kestle.Dev.Gallery;
 /// <summary>A question and its explanation on a pager, as the question screen holds them: the down button invites the next part.</summary>
 internal static class PagerPage
 {
-    public static void Show() => SampleDialog.ShowScreen(() => Screen("GalleryCanvas", Build()));
+    public static void Show() => SampleDialog.ShowOverHome(() => OverWorld("GalleryCanvas", Build()));
 
     private static SceneObject Build()
     {

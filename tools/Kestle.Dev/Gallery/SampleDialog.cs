@@ -22,6 +22,16 @@ internal static class SampleDialog
         CounterPill(Icon.Coin, 120, out _).At(new(1, 1), new(-Measure.Margin, -Measure.Margin)),
         Build()));
 
+    /// <summary>
+    /// Replaces whatever was shown with the screen that <paramref name="build"/> makes, an overlay without a sky of
+    /// its own, over the home screen's world as a window that opens there stands.
+    /// </summary>
+    public static void ShowOverHome(Func<SceneObject> build)
+    {
+        ShowScreen(build);
+        HomePage.World();
+    }
+
     /// <summary>Replaces whatever was shown with the screen that <paramref name="build"/> makes, validated as a builder's tree is.</summary>
     public static void ShowScreen(Func<SceneObject> build)
     {

@@ -12,7 +12,7 @@ internal static class ShopPage
     public static void ShowNotEnoughTickets()
     {
         NotEnoughTicketsWidget? widget = null;
-        SampleDialog.ShowScreen(() => Screen("GalleryCanvas", NotEnoughTicketsWindow.Build(out widget)));
+        SampleDialog.ShowOverHome(() => OverWorld("GalleryCanvas", NotEnoughTicketsWindow.Build(out widget)));
         if (ItemsDatabaseModel.Get(new ItemID("Ticket1")) is { } ticket) _ = widget!.Show(ticket);
     }
 }

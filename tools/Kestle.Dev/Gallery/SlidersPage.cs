@@ -12,7 +12,7 @@ namespace Kestle.Dev.Gallery;
 /// </summary>
 internal static class SlidersPage
 {
-    public static void Show() => SampleDialog.ShowScreen(() => Screen("GalleryCanvas", Build()));
+    public static void Show() => SampleDialog.ShowOverHome(() => OverWorld("GalleryCanvas", Build()));
 
     private static SceneObject Build()
     {

@@ -8,10 +8,10 @@ namespace Kestle.Dev.Gallery;
 /// <summary>The window that asks for an update, as a start meets it when the published version is newer than this one.</summary>
 internal static class UpdatePage
 {
-    public static void Show() => SampleDialog.ShowScreen(() =>
+    public static void Show() => SampleDialog.ShowOverHome(() =>
     {
         var window = UpdateWindow.Build();
-        var screen = Screen("GalleryCanvas", window);
+        var screen = OverWorld("GalleryCanvas", window);
         screen.AddComponent(new UpdateShowcase { Window = window.GetComponent<UpdateUI>()! });
         return screen;
     });
