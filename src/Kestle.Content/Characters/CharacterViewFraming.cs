@@ -17,7 +17,7 @@ public sealed class CharacterViewFraming : Component
     {
         if (modelView == null) return;
         modelView.Camera.FieldOfView = 30f;
-        var box = new Bounds(new Vector3(0f, 0.68f, 0f), new Vector3(0.55f, 0.96f, 0.55f));
+        var box = new Bounds(new Vector3(0f, 0.74f, 0f), new Vector3(0.55f, 1.02f, 0.55f));
         modelView.Frame(box, 1f);
         var eye = modelView.Camera.Transform;
         var distance = Vector3.Distance(eye.Position, box.Center);
