@@ -22,8 +22,8 @@ internal static class KidFormLayout
         var initial = Input("Last initial", out var initialField, limit: 1);
         var own = ChoiceToggle("Own username", out var ownToggle);
         var user = Input("Username", out var userField, limit: 15);
-        var password = Input("Password", out var passwordField, masked: true, limit: 20);
-        var again = Input("Password again", out var againField, masked: true, limit: 20);
+        var password = Input("Password", out var passwordField, masked: true, limit: 64);
+        var again = Input("Password again", out var againField, masked: true, limit: 64);
         var warning = Message("Warning");
         // The buttons hide while a warning shows; their row keeps its height, so that the card stands still under a finger.
         var buttons = Row(QuietButton("Back", out var backButton, Icon.Back), GoButton("Next", out var nextButton, Icon.Next))

@@ -266,9 +266,9 @@ public static class SignupWindow
         var title = Title("Almost there...");
         var user = Input("Username", out var userField, limit: 15);
         var userMark = ErrorMark();
-        var password = Input("Password", out var passwordField, masked: true, limit: 20);
+        var password = Input("Password", out var passwordField, masked: true, limit: 64);
         var passwordMark = ErrorMark();
-        var again = Input("Password again", out var againField, masked: true, limit: 20);
+        var again = Input("Password again", out var againField, masked: true, limit: 64);
         var againMark = ErrorMark();
         var message = Message("Message");
         var messageHolder = Row(message);

@@ -129,11 +129,12 @@ public class CreatePasswordStep : SignupStepBase
         else DecideNext();
     }
 
+    // The password fields are masked, so they keep what the child typed and the rule says what is wrong with it: a
+    // character dropped or lower-cased out of sight would be stored as a password the child never typed and cannot
+    // log in with.
     public void PasswordChanged(string text)
     {
-        var filtered = Filter(text, 20);
-        if (filtered != text) passwordField.Input?.SetTextWithoutNotify(filtered);
-        var message = AuthenticationUtils.ValidatePassword(filtered);
+        var message = AuthenticationUtils.ValidatePassword(text);
         _isPasswordValid = message is null;
         passwordField.ErrorImage?.SetActive(!_isPasswordValid);
         RePasswordChanged(rePasswordField.Input?.Text ?? "");
@@ -143,10 +144,8 @@ public class CreatePasswordStep : SignupStepBase
 
     public void RePasswordChanged(string text)
     {
-        var filtered = Filter(text, 20);
-        if (filtered != text) rePasswordField.Input?.SetTextWithoutNotify(filtered);
-        var message = AuthenticationUtils.ValidatePassword(filtered);
-        if (message is null && filtered != (passwordField.Input?.Text ?? "")) message = PasswordsDiffer;
+        var message = AuthenticationUtils.ValidatePassword(text);
+        if (message is null && text != (passwordField.Input?.Text ?? "")) message = PasswordsDiffer;
         _isRePasswordValid = message is null;
         rePasswordField.ErrorImage?.SetActive(!_isRePasswordValid);
         ShowMessage(message);
