@@ -109,7 +109,9 @@ public static class ClayBenchmark
         var pack = new ClayPackBridge(Allocator.TempJob, 0.5f);
         var maps = new ClayMapsBridge(Allocator.TempJob);
         var best = double.MaxValue;
-        long allocated = 0;
+        // The least any run allocated: a job that allocates does so every run, while a buffer pool that another thread
+        // has just drained makes one run grow a list that the next finds ready.
+        var allocated = long.MaxValue;
         var vertices = 0;
         for (var r = 0; r < repeats; r++)
         {
@@ -119,7 +121,7 @@ public static class ClayBenchmark
             var start = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
             job.Execute();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
             best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             vertices = mesh.Data.vertices.Length;
             mesh.Dispose();

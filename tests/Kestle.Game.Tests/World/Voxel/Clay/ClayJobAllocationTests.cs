@@ -34,8 +34,8 @@ public class ClayJobAllocationTests
         }
 
         Run();
-        var warm = Run();
-        var rows = ClayBenchmark.Run(repeats: 2).Where(row => row.Name.EndsWith(".job-allocated", StringComparison.Ordinal)).ToList();
+        var warm = Math.Min(Run(), Run());
+        var rows = ClayBenchmark.Run(repeats: 3).Where(row => row.Name.EndsWith(".job-allocated", StringComparison.Ordinal)).ToList();
         pack.Dispose();
         maps.Dispose();
 
