@@ -1,7 +1,7 @@
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework.Buttons;
 
 namespace Kestle.Game.App.Runners;
@@ -31,9 +31,11 @@ public sealed class ShopRunner : RunnerBase<ShopRunner>
 
     public void NavigateToWeeklySection() => Press(navToWeeklySectionBtn);
 
-    public static void NavigateToKestleBucksSection() => NotBuilt.Reached("the shop's KestleBucks section");
+    // This shop sells neither Kestle bucks nor the pass: a link to either section leaves the child in the shop at its
+    // first section, which the navigation has already opened.
+    public static void NavigateToKestleBucksSection() => Log.Info("[ShopRunner] The shop has no Kestle bucks section; it stays at its first section");
 
-    public static void NavigateToKestlePassSection() => NotBuilt.Reached("the shop's KestlePass section");
+    public static void NavigateToKestlePassSection() => Log.Info("[ShopRunner] The shop has no Kestle pass section; it stays at its first section");
 
     private static void Press(StatefulButtonTabbed? tab)
     {
