@@ -98,7 +98,7 @@ public class CreatePasswordStep : SignupStepBase
         rePasswordField.Input?.OnValueChanged.RemoveListener(RePasswordChanged);
     }
 
-    /// <summary>Letters and digits only, at most <paramref name="limit"/>, in lower case.</summary>
+    /// <summary>A typed user name: letters and digits only, at most <paramref name="limit"/>, in lower case.</summary>
     internal static string Filter(string text, int limit)
     {
         var kept = new StringBuilder(Math.Min(text.Length, limit));

@@ -96,8 +96,8 @@ public sealed class SignupFlowTests : IDisposable
     [Theory]
     [InlineData("Sam-K_99", 15, "samk99")]
     [InlineData("abcdefghijklmnopqrs", 15, "abcdefghijklmno")]
-    [InlineData("PaSS 12", 20, "pass12")]
-    public void A_typed_user_name_or_password_keeps_lower_case_letters_and_digits_up_to_its_limit(string typed, int limit, string kept) =>
+    [InlineData("BeA Bee 12", 15, "beabee12")]
+    public void A_typed_user_name_keeps_lower_case_letters_and_digits_up_to_its_limit(string typed, int limit, string kept) =>
         Assert.Equal(kept, CreatePasswordStep.Filter(typed, limit));
 
     [Fact]

@@ -136,6 +136,8 @@ public static class DeveloperConsole
     {
         if (type.IsAbstract || !typeof(ScreenDefinition).IsAssignableFrom(type)) return;
         if (type.GetMethod("NavigateTo", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes) is not { } navigate) return;
+        // A screen that names its own command is registered under that name by its attribute.
+        if (navigate.IsDefined(typeof(CommandAttribute))) return;
         Registered.Add(new ConsoleCommand(ScreenCommandName(type.Name), "Opens the " + type.Name, "Screen commands", navigate, []));
     }
 

@@ -85,7 +85,22 @@ public sealed class DeveloperConsoleTests : IDisposable
     public void Every_screen_navigation_is_a_command_named_after_its_screen(string screen, string command)
     {
         Assert.Equal(command, DeveloperConsole.ScreenCommandName(screen));
-        if (screen == "MainMenuScreenDefinition" || screen == "DefaultScreenDefinition") Assert.Contains(DeveloperConsole.Commands, c => c.Name == command);
+        if (screen == "DefaultScreenDefinition") Assert.Contains(DeveloperConsole.Commands, c => c.Name == command);
+    }
+
+    [Fact]
+    public void No_two_commands_of_the_game_share_a_name_and_an_argument_count()
+    {
+        // Two forms with one name and one count: only the first would ever run, under the other's description.
+        var twice = DeveloperConsole.Commands
+            .Where(command => command.Member.DeclaringType?.Assembly == typeof(DeveloperConsole).Assembly)
+            .GroupBy(command => (command.Name, command.Parameters.Length, command.IsPropertyRead))
+            .Where(forms => forms.Count() > 1)
+            .Select(forms => $"{forms.Key.Name}: {string.Join(", ", forms.Select(form => form.Member.DeclaringType!.Name))}");
+        Assert.Empty(twice.ToList());
+        // A screen that names its own command is not registered a second time under its class's name.
+        Assert.Contains(DeveloperConsole.Commands, command => command.Name == "screen.mainMenuScreen");
+        Assert.DoesNotContain(DeveloperConsole.Commands, command => command.Name == "screen.mainMenu");
     }
 
     public enum ProbeElement
