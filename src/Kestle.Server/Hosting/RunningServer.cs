@@ -38,13 +38,14 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>The seed that the server's chance source started from.</summary>
     public int Seed => Core.Chance.Seed;
 
-    /// <summary>Closes the sockets and stops listening.</summary>
+    /// <summary>Closes the sockets, stops listening and closes the database.</summary>
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref _stopped, 1) == 1)
             return;
         await _app.StopAsync();
         await _app.DisposeAsync();
+        await Core.Database.DisposeAsync();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();

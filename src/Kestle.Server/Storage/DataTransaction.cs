@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Kestle.Server.Storage;
@@ -11,27 +10,37 @@ namespace Kestle.Server.Storage;
 /// </summary>
 public sealed class DataTransaction
 {
-    private readonly SqliteConnection _connection;
-    private readonly SqliteTransaction _transaction;
+    private readonly WriterConnection _writer;
 
-    internal DataTransaction(SqliteConnection connection, SqliteTransaction transaction)
-    {
-        _connection = connection;
-        _transaction = transaction;
-    }
+    internal DataTransaction(WriterConnection writer) => _writer = writer;
 
     /// <summary>Runs a statement; returns the number of rows it changed.</summary>
     public async Task<int> ExecuteAsync(string sql, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Command(sql, parameters);
-        return await command.ExecuteNonQueryAsync();
+        var command = Command(sql, parameters);
+        try
+        {
+            return await command.ExecuteNonQueryAsync();
+        }
+        finally
+        {
+            _writer.Give(command);
+        }
     }
 
     /// <summary>The first column of the first row, or default when there is no row or it is null.</summary>
     public async Task<T?> ScalarAsync<T>(string sql, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Command(sql, parameters);
-        var value = await command.ExecuteScalarAsync();
+        object? value;
+        var command = Command(sql, parameters);
+        try
+        {
+            value = await command.ExecuteScalarAsync();
+        }
+        finally
+        {
+            _writer.Give(command);
+        }
         if (value is null or DBNull)
             return default;
         var target = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
@@ -42,28 +51,40 @@ public sealed class DataTransaction
     public async Task<List<T>> QueryAsync<T>(
         string sql, Func<DataRow, T> read, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Command(sql, parameters);
-        await using var reader = await command.ExecuteReaderAsync();
-        var rows = new List<T>();
-        while (await reader.ReadAsync())
-            rows.Add(read(new DataRow(reader)));
-        return rows;
+        var command = Command(sql, parameters);
+        try
+        {
+            await using var reader = await command.ExecuteReaderAsync();
+            var rows = new List<T>();
+            while (await reader.ReadAsync())
+                rows.Add(read(new DataRow(reader)));
+            return rows;
+        }
+        finally
+        {
+            _writer.Give(command);
+        }
     }
 
     /// <summary>The first row of a query, or default when there is none.</summary>
     public async Task<T?> QueryFirstAsync<T>(
         string sql, Func<DataRow, T> read, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Command(sql, parameters);
-        await using var reader = await command.ExecuteReaderAsync();
-        return await reader.ReadAsync() ? read(new DataRow(reader)) : default;
+        var command = Command(sql, parameters);
+        try
+        {
+            await using var reader = await command.ExecuteReaderAsync();
+            return await reader.ReadAsync() ? read(new DataRow(reader)) : default;
+        }
+        finally
+        {
+            _writer.Give(command);
+        }
     }
 
-    private DbCommand Command(string sql, (string Name, object? Value)[] parameters)
+    private SqliteCommand Command(string sql, (string Name, object? Value)[] parameters)
     {
-        var command = _connection.CreateCommand();
-        command.Transaction = _transaction;
-        command.CommandText = sql;
+        var command = _writer.Take(sql);
         foreach (var (name, value) in parameters)
             command.Parameters.AddWithValue("@" + name, Stored(value));
         return command;

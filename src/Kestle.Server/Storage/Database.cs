@@ -7,13 +7,19 @@ namespace Kestle.Server.Storage;
 /// The server's database: one SQLite file in write-ahead mode with full synchronisation, so that a committed request
 /// survives a crash. Requests run one at a time, and those that wait together are committed together; readers never wait for the writer.
 /// </summary>
-public sealed class Database
+public sealed class Database : IAsyncDisposable
 {
     private readonly string _connectionString;
     private const int MostInOneCommit = 32;
-    private const string RequestSavepoint = "request";
+    private const string SaveRequest = "SAVEPOINT request";
+    private const string ReleaseRequest = "RELEASE request";
+    private const string RollBackRequest = "ROLLBACK TO request";
     private readonly Queue<IQueuedWork> _queue = new();
     private bool _writing;
+    private bool _closing;
+
+    // The writer's alone: only the one writing touches it.
+    private WriterConnection? _writer;
 
     private Database(string path)
     {
@@ -41,7 +47,15 @@ public sealed class Database
             wal.CommandText = "PRAGMA journal_mode=WAL;";
             await wal.ExecuteNonQueryAsync(cancellation);
         }
-        await database.MigrateAsync(migrations, time, cancellation);
+        try
+        {
+            await database.MigrateAsync(migrations, time, cancellation);
+        }
+        catch
+        {
+            await database.DisposeAsync();
+            throw;
+        }
         return database;
     }
 
@@ -91,16 +105,25 @@ public sealed class Database
         while (true)
         {
             batch.Clear();
+            var closing = false;
             lock (_queue)
             {
                 while (batch.Count < MostInOneCommit && _queue.TryDequeue(out var next)) batch.Add(next);
                 if (batch.Count == 0)
                 {
-                    _writing = false;
-                    return;
+                    // A database being closed gives up its connection before the writer rests.
+                    if (!_closing || _writer is null)
+                    {
+                        _writing = false;
+                        return;
+                    }
+                    closing = true;
                 }
             }
-            await CommitAsync(batch);
+            if (closing)
+                await CloseWriterAsync();
+            else
+                await CommitAsync(batch);
         }
     }
 
@@ -109,11 +132,12 @@ public sealed class Database
         var done = new List<IQueuedWork>(batch.Count);
         try
         {
-            await using var connection = await ConnectAsync(CancellationToken.None);
+            _writer ??= await WriterConnection.OpenAsync(_connectionString);
             // Immediate: take the write lock at the start, so a second process on the same file waits here instead
             // of failing half way through the request.
-            await using var transaction = connection.BeginTransaction(deferred: false);
-            var data = new DataTransaction(connection, transaction);
+            await using var transaction = _writer.Connection.BeginTransaction(deferred: false);
+            _writer.Transaction = transaction;
+            var data = new DataTransaction(_writer);
             foreach (var request in batch)
             {
                 if (request.Cancelled)
@@ -121,38 +145,70 @@ public sealed class Database
                     request.Cancel();
                     continue;
                 }
-                transaction.Save(RequestSavepoint);
+                await data.ExecuteAsync(SaveRequest);
                 try
                 {
                     await request.RunAsync(data);
-                    transaction.Release(RequestSavepoint);
+                    await data.ExecuteAsync(ReleaseRequest);
                     done.Add(request);
                 }
                 catch (Exception failure)
                 {
-                    transaction.Rollback(RequestSavepoint);
-                    transaction.Release(RequestSavepoint);
+                    await data.ExecuteAsync(RollBackRequest);
+                    await data.ExecuteAsync(ReleaseRequest);
                     request.Fail(failure);
                 }
             }
             await transaction.CommitAsync(CancellationToken.None);
+            _writer.Transaction = null;
         }
         catch (Exception failure)
         {
-            // Nothing of the batch was committed: every request not yet answered fails with the cause.
+            // Nothing of the batch was committed: every request not yet answered fails with the cause, and the
+            // connection that failed is not trusted with the next batch.
             foreach (var request in batch) request.Fail(failure);
+            await CloseWriterAsync();
             return;
         }
         foreach (var request in done) request.Complete();
+    }
+
+    private async Task CloseWriterAsync()
+    {
+        if (_writer is null)
+            return;
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            await writer.DisposeAsync();
+        }
+        catch (SqliteException)
+        {
+            // A connection that broke is given up all the same.
+        }
+    }
+
+    /// <summary>
+    /// Closes the writer's connection once the requests waiting now are written; a request that comes later still runs,
+    /// on a connection of its own.
+    /// </summary>
+    public async ValueTask DisposeAsync()
+    {
+        bool idle;
+        lock (_queue)
+        {
+            _closing = true;
+            idle = !_writing;
+            _writing = true;
+        }
+        if (idle) await WriteQueuedAsync();
     }
 
     private async Task<SqliteConnection> ConnectAsync(CancellationToken cancellation)
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancellation);
-        await using var pragmas = connection.CreateCommand();
-        pragmas.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;";
-        await pragmas.ExecuteNonQueryAsync(cancellation);
         return connection;
     }
 

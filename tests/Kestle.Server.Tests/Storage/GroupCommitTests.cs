@@ -11,7 +11,7 @@ public sealed class GroupCommitTests
         Directory.CreateDirectory(folder);
         try
         {
-            var database = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
+            await using var database = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
             await database.InTransactionAsync(data => data.ExecuteAsync("CREATE TABLE saves (id INTEGER PRIMARY KEY, note TEXT NOT NULL)"));
 
             // Every third request writes and then fails; the others write and answer what they read back.
@@ -39,6 +39,44 @@ public sealed class GroupCommitTests
             Assert.All(outcomes, outcome => Assert.Equal(outcome.Id % 3 == 0 ? null : $"save {outcome.Id}", outcome.Note));
             Assert.All(outcomes, outcome => Assert.Equal(outcome.Id % 3 == 0 ? $"request {outcome.Id} refused" : null, outcome.Error));
             Assert.Equal(Enumerable.Range(1, 60).Where(id => id % 3 != 0).Select(id => (long)id), stored);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_statement_run_again_reads_only_the_values_of_its_own_run_also_after_a_failed_run_and_a_close()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var database = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
+            const string insert = "INSERT INTO saves (id, note) VALUES (@id, @note)";
+            const string read = "SELECT note FROM saves WHERE id = @id";
+            await database.InTransactionAsync(data => data.ExecuteAsync("CREATE TABLE saves (id INTEGER PRIMARY KEY, note TEXT NOT NULL)"));
+            await database.InTransactionAsync(data => data.ExecuteAsync(insert, ("id", 1), ("note", "first")));
+
+            // A run that the database refuses, or that lacks a value, fails alone; the run after it is given nothing of the runs before.
+            await Assert.ThrowsAsync<Microsoft.Data.Sqlite.SqliteException>(() => database.InTransactionAsync(data => data.ExecuteAsync(insert, ("id", 2), ("note", null))));
+            await Assert.ThrowsAsync<InvalidOperationException>(() => database.InTransactionAsync(data => data.ExecuteAsync(insert, ("id", 2))));
+            await database.InTransactionAsync(data => data.ExecuteAsync(insert, ("id", 3), ("note", "third")));
+            // One text twice in one request, each run with its own value.
+            var both = await database.InTransactionAsync(async data =>
+                await data.QueryAsync(read, row => row.Text("note"), ("id", 1)) is [var first]
+                    ? (first, await data.ScalarAsync<string>(read, ("id", 3)))
+                    : default);
+            Assert.Equal(("first", "third"), both);
+
+            await database.DisposeAsync();
+            // A request that comes after the close is still written, and stays written.
+            await database.InTransactionAsync(data => data.ExecuteAsync(insert, ("id", 4), ("note", "late")));
+            await using var reopened = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
+            var notes = await reopened.InTransactionAsync(data => data.QueryAsync("SELECT id, note FROM saves ORDER BY id", row => $"{row.Long("id")} {row.Text("note")}"));
+            Assert.Equal(["1 first", "3 third", "4 late"], notes);
         }
         finally
         {

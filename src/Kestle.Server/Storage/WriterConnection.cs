@@ -1,0 +1,72 @@
+using Microsoft.Data.Sqlite;
+
+namespace Kestle.Server.Storage;
+
+/// <summary>
+/// The writer's connection, kept open from one commit to the next with the statements it has prepared, so that a
+/// statement that requests run again and again is parsed once. Only the writer touches it, one request at a time.
+/// </summary>
+internal sealed class WriterConnection : IAsyncDisposable
+{
+    // The server's statements are a fixed set of texts; past this many, a text is prepared for its one run only.
+    private const int MostKept = 512;
+    private readonly Dictionary<string, SqliteCommand> _kept = new(StringComparer.Ordinal);
+
+    private WriterConnection(SqliteConnection connection) => Connection = connection;
+
+    public SqliteConnection Connection { get; }
+
+    /// <summary>The transaction that every statement taken now runs in.</summary>
+    public SqliteTransaction? Transaction { get; set; }
+
+    public static async Task<WriterConnection> OpenAsync(string connectionString)
+    {
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            await connection.OpenAsync();
+            await using var pragmas = connection.CreateCommand();
+            pragmas.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;";
+            await pragmas.ExecuteNonQueryAsync();
+            return new WriterConnection(connection);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// A command for <paramref name="sql"/> in the current transaction, prepared already when it ran before. Hand it back
+    /// with <see cref="Give"/> once its reader is closed; a text in use twice at once gets a second command.
+    /// </summary>
+    public SqliteCommand Take(string sql)
+    {
+        if (!_kept.Remove(sql, out var command))
+        {
+            command = Connection.CreateCommand();
+            command.CommandText = sql;
+        }
+        command.Transaction = Transaction;
+        return command;
+    }
+
+    /// <summary>Keeps a command taken by <see cref="Take"/> for the next run of its text, without the values it was given.</summary>
+    public void Give(SqliteCommand command)
+    {
+        command.Parameters.Clear();
+        command.Transaction = null;
+        if (_kept.Count < MostKept && _kept.TryAdd(command.CommandText, command))
+            return;
+        command.Dispose();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var command in _kept.Values)
+            await command.DisposeAsync();
+        _kept.Clear();
+        await Connection.DisposeAsync();
+    }
+}
