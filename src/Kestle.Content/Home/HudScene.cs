@@ -14,8 +14,9 @@ public static class HudScene
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => new(() =>
     {
-        var hud = HudWindow.Build();
-        hud.SetActive(false);
-        new SceneObject("HUDRunner").AddComponent(new HUDRunner { widgets = [hud.GetComponent<HUD>()!] });
+        var window = HudWindow.Build();
+        window.SetActive(false);
+        var hud = window.GetComponent<HUD>()!;
+        new SceneObject("HUDRunner").AddComponent(new HUDRunner { widgets = [hud], _hud = hud });
     });
 }

@@ -1,3 +1,5 @@
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Ui.Hud;
 
@@ -5,12 +7,17 @@ namespace Kestle.Game.App.Runners;
 
 /// <summary>
 /// The runner of the home screen's heads-up display: the runner base shows the HUD window when it runs; it runs
-/// without the modal's wait and stops at once.
+/// without the modal's wait. An animated stop closes the HUD for a second, during which the runner reports that it
+/// is leaving rather than running.
 /// </summary>
 public sealed class HUDRunner : ModalRunner<HUDRunner>
 {
+    private const double HideSeconds = 1;
+
+    [Authored] internal HUD? _hud;
+
     /// <summary>The HUD window of the runner's scene; nothing until the scene has loaded.</summary>
-    public HUD? Hud => MainWidget<HUD>();
+    public HUD? Hud => _hud;
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
@@ -26,7 +33,15 @@ public sealed class HUDRunner : ModalRunner<HUDRunner>
 
     public override async Task<bool> Stop(RunnerTransitionType transition)
     {
-        Hud?.Hide(false);
-        return await base.Stop(RunnerTransitionType.Instant);
+        ToggleRunning(false);
+        ToggleTransition(true);
+        if (transition == RunnerTransitionType.Animated)
+        {
+            if (Widgets.FirstOrDefault() is { } main && main.IsAlive()) main.Hide(true);
+            await Wait.SecondsAsync(HideSeconds);
+        }
+        ToggleRunning(true);
+        ToggleTransition(false);
+        return await StopWithoutWait(transition);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class HUDHandler
         if (token.IsCancellationRequested) return;
 
         menu?.ManuallyToggleOnCharacters(true);
-        if (menu?.environmentCharacter is { } kestle) await kestle.EnqueueAction(new Idle());
+        if (menu?.environmentCharacter is { } kestle) await kestle.EnqueueAction(new CheckingOut(-1f));
         if (token.IsCancellationRequested) return;
 
         var playing = await CheckTutorials(token);
@@ -85,17 +85,19 @@ public sealed partial class HUDHandler
         var passIntroductionDue = !TutorialComplete(PassIntroductionTutorial) && !TutorialComplete(PassTutorial)
             && (BattlePassDataBase?.UncollectedLevels ?? 0) > 0;
         m_View.ReceiveTaps(false);
+        // A tutorial that was played had the screen for this showing, also once it has ended: its last tap is Play,
+        // which leaves the home screen, and the day's calendar must not open over the way out.
         if (!initialDone)
         {
             await tutorials.PlayTutorial(new Tutorials.Scripted.InitialTutorial(), 0);
-            return tutorials.IsPlayingTutorial;
+            return true;
         }
         if (!passIntroductionDue) return false;
 
         // Without the season pass in this build there is nothing to introduce.
         if (!RunnerAvailable<BattlePassRunner>()) return false;
         await tutorials.PlayTutorial(new Tutorials.Scripted.KestlePassIntroductionTutorial(), 0);
-        return tutorials.IsPlayingTutorial;
+        return true;
     }
 
     /// <summary>Opens the daily reward calendar when today's reward waits, and waits until it and its reward are done.</summary>

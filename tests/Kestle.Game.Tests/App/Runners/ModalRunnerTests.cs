@@ -52,4 +52,34 @@ public sealed class ModalRunnerTests : IDisposable
         Assert.InRange(EngineFrames.Until(run, 100), 29, 32);
         Assert.True(await run);
     }
+
+    [Fact]
+    public async Task The_HUD_runner_leaves_in_a_second_of_game_time_reporting_itself_not_running_meanwhile_and_at_once_when_instant()
+    {
+        var runner = holder.AddComponent<HUDRunner>();
+        runner.ToggleRunning(true);
+
+        var stop = runner.Stop(RunnerTransitionType.Animated);
+        for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+        Assert.Equal((false, true), (runner.IsRunning, runner.IsTransitioning));
+        var frames = 30 + EngineFrames.Until(stop, 100);
+
+        Assert.True(await stop);
+        Assert.InRange(frames, 59, 62);
+        Assert.Equal((true, false), (runner.IsRunning, runner.IsTransitioning));
+        Assert.Equal(0, EngineFrames.Until(runner.Stop(RunnerTransitionType.Instant), 100));
+    }
+
+    [Fact]
+    public async Task The_leaderboard_waits_like_every_modal_and_finds_no_board_in_a_window_of_another_kind()
+    {
+        var runner = holder.AddComponent<LeaderboardRunner>();
+        runner.widgets = [holder.AddComponent<Kestle.Game.Tests.Ui.Framework.ProbeWindow>()];
+
+        var run = runner.Run(RunnerTransitionType.Animated);
+
+        Assert.InRange(EngineFrames.Until(run, 100), 17, 20);
+        Assert.True(await run);
+        Assert.Null(runner.arcadeLeaderboardMenuReference);
+    }
 }

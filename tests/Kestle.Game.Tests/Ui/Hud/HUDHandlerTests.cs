@@ -58,7 +58,7 @@ public sealed class HUDHandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_plain_showing_takes_taps_at_once_and_its_start_up_asks_for_messages_once_the_main_menu_runs()
+    public void A_plain_showing_takes_taps_at_once_and_its_start_up_sets_the_Kestle_looking_around_and_asks_for_messages_once_the_main_menu_runs()
     {
         var window = fixture.Made(new SceneObject("HUD"));
         window.AddComponent<Kestle.Engine.Canvas.CanvasGroup>();
@@ -78,13 +78,60 @@ public sealed class HUDHandlerTests : IDisposable
         WindowFixture.Seconds(2);
         Assert.Equal(before, asked());
 
-        var menu = fixture.Made(new SceneObject("MainMenuRunner")).AddComponent<Kestle.Game.App.Runners.MainMenuRunner>();
-        menu.ToggleRunning(true);
-        WindowFixture.Seconds(1.5);
+        var kestle = fixture.Made(new SceneObject("Kestle")).AddComponent<Kestle.Game.Characters.Queue.Character>();
+        var menu = fixture.Made(new SceneObject("MainMenuRunner"))
+            .AddComponent(new Kestle.Game.App.Runners.MainMenuRunner { hasCharacters = true, characters = [kestle] });
+        var started = new List<Kestle.Game.Characters.Queue.CharacterAction>();
+        void Started(Kestle.Game.Characters.Queue.CharacterAction action) => started.Add(action);
+        Kestle.Game.Characters.Queue.CharacterAction.onStarted += Started;
+        try
+        {
+            menu.ToggleRunning(true);
+            WindowFixture.Seconds(1.5);
+        }
+        finally
+        {
+            Kestle.Game.Characters.Queue.CharacterAction.onStarted -= Started;
+        }
         Assert.True(hud.ReceivesTaps);
         Assert.Equal(before + 1, asked());
+        // The Kestle looks around for as long as the home screen stands.
+        Assert.Equal([-1f], started.OfType<Kestle.Game.Characters.Actions.CheckingOut>().Select(action => action._duration));
         hud.Hide(false);
         Assert.True(hud.Handler!.Token.IsCancellationRequested);
+    }
+
+    [Fact]
+    public void A_showing_that_played_the_first_run_tutorial_ends_there_even_once_the_tutorial_is_over()
+    {
+        var window = fixture.Made(new SceneObject("HUD"));
+        window.AddComponent<Kestle.Engine.Canvas.CanvasGroup>();
+        var messages = WindowFixture.Child(window, "Messages");
+        var hud = window.AddComponent(new HUD
+        {
+            OverlayImage = WindowFixture.Child(window, "Overlay"),
+            InAppMessageButton = messages.AddComponent(new InAppMessageButton { _button = messages.AddComponent<Button>() }),
+        });
+        hud.Init();
+        fixture.Made(new SceneObject("MainMenuRunner")).AddComponent<Kestle.Game.App.Runners.MainMenuRunner>().ToggleRunning(true);
+        var asked = () => Kestle.Game.Shop.LiveOps.EngagementWrapper.EventLogs.Count(log => log.eventName == "request_inapp");
+        var before = asked();
+        // With no script to load, the tutorial the child has not done ends as soon as it is started.
+        Kestle.Game.App.Startup.AppManagerProvider.TutorialManager = new Kestle.Game.Tutorials.Core.ScriptedExperienceManager();
+        try
+        {
+            hud.Show(false);
+            WindowFixture.Seconds(3);
+
+            // The day's calendar and messages wait for the next showing: the tutorial's Play is on its way out.
+            Assert.Equal(before, asked());
+            Assert.True(hud.ReceivesTaps);
+        }
+        finally
+        {
+            Kestle.Game.App.Startup.AppManagerProvider.TutorialManager = null;
+            hud.Hide(false);
+        }
     }
 
     [Fact]
