@@ -3,8 +3,11 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation;
+using Kestle.Game.Logging;
 using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Runners;
@@ -27,8 +30,23 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
     [Authored] internal TryGoToRevealPet? _giftWrapButton;
     [Authored] internal OpenGrandPrix? _openGrandPrixButton;
 
-    /// <summary>The play screen's window; nothing until the scene has loaded.</summary>
-    public PlayScreenWidget? Widget => Widgets.FirstOrDefault() as PlayScreenWidget;
+    /// <summary>
+    /// The play screen's window; nothing until the scene has loaded. A scene whose first window is another one is
+    /// wrongly built, which is said rather than passed over as a missing window.
+    /// </summary>
+    public PlayScreenWidget? Widget
+    {
+        get
+        {
+            var first = Widgets.FirstOrDefault();
+            if (first is null or PlayScreenWidget) return first as PlayScreenWidget;
+            Log.Error("[PlayScreenRunner] The play screen's first window is a {0}, not the play screen", first.GetType().Name);
+            return null;
+        }
+    }
+
+    /// <summary>The pet battles' game settings, when the game holds them.</summary>
+    public static GameConfig? Config => PetBattleGame.GetConfig();
 
     /// <summary>The play library's tab bar, when the scene holds one.</summary>
     public PlayLibraryNavigation? Navigation => _navigation;

@@ -1,8 +1,10 @@
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Ui.Framework.Buttons;
 using Kestle.Game.Ui.Hud;
 
@@ -43,5 +45,27 @@ public sealed class PlayScreenRunnerTests : IDisposable
 
         Assert.True(await run);
         Assert.Equal(libraryShown, grandPrix.GetDidFirstViewUpdate());
+    }
+
+    [Fact]
+    public void The_window_is_the_scenes_first_one_and_another_window_in_its_place_is_said_to_be_wrong()
+    {
+        var runner = holder.AddComponent(new PlayScreenRunner());
+        Assert.Null(runner.Widget);
+
+        runner.widgets = [Window("Other").AddComponent<ProbeWindow>()];
+        Assert.Null(runner.Widget);
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("is a ProbeWindow, not the play screen", StringComparison.Ordinal));
+
+        var screen = Window("Screen").AddComponent<PlayScreenWidget>();
+        runner.widgets = [screen];
+        Assert.Same(screen, runner.Widget);
+
+        SceneObject Window(string name)
+        {
+            var window = new SceneObject(name);
+            window.Transform.SetParent(holder.Transform, keepWorldPose: false);
+            return window;
+        }
     }
 }

@@ -15,6 +15,8 @@ public sealed class SpecialRewardsButton : Component
 {
     [Authored] internal Button _button = null!;
 
+    private bool opening;
+
     protected override void Start()
     {
         RefreshSpecialRewardButton();
@@ -26,10 +28,20 @@ public sealed class SpecialRewardsButton : Component
     public void RefreshSpecialRewardButton() =>
         _button.SceneObject.SetActive(UserDataBaseProvider.SpecialRewardsDataBase is { UncollectedSpecialRewardsCount: >= 1 });
 
+    /// <summary>Opens the special rewards screen; a second press while it opens is let go, so a double tap opens it once.</summary>
     public async Task ShowSpecialRewardsUI()
     {
-        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
-        await GameRunners.DispatchTo<AppRunner>(
-            new NavigateToScreenCommand(AppScreenDefinitionProvider.SpecialRewardScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
+        if (opening) return;
+        opening = true;
+        try
+        {
+            Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
+            await GameRunners.DispatchTo<AppRunner>(
+                new NavigateToScreenCommand(AppScreenDefinitionProvider.SpecialRewardScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
+        }
+        finally
+        {
+            opening = false;
+        }
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Characters.Navigation;
 using Kestle.Game.Data;
@@ -20,6 +22,7 @@ public sealed class SmallScreenComponentTests : IDisposable
     {
         UserDataBaseProvider.SpecialRewardsDataBase = null;
         fixture.Dispose();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
     }
 
     [Theory]
@@ -48,6 +51,27 @@ public sealed class SmallScreenComponentTests : IDisposable
         EngineFrames.Run(1);
 
         Assert.Equal(shown, holder.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_double_tap_on_the_special_rewards_button_opens_its_screen_once_and_a_later_tap_again()
+    {
+        UserDataBaseProvider.SpecialRewardsDataBase = new SpecialRewardsDataBase { specialRewards = [default] };
+        var app = fixture.Made(new SceneObject("App")).AddComponent<AppRunner>();
+        app.ToggleRunning(true);
+        var holder = fixture.Made(new SceneObject("Rewards"));
+        var button = holder.AddComponent<Button>();
+        holder.AddComponent(new SpecialRewardsButton { _button = button });
+        EngineFrames.Run(1);
+
+        button.OnPointerClick(ButtonFixture.Pointer());
+        button.OnPointerClick(ButtonFixture.Pointer());
+        EngineFrames.Run(10);
+        Assert.Equal(1, app.CommandDispatcher.CommandCount);
+
+        button.OnPointerClick(ButtonFixture.Pointer());
+        EngineFrames.Run(10);
+        Assert.Equal(2, app.CommandDispatcher.CommandCount);
     }
 
     [Fact]
