@@ -3,6 +3,7 @@ using Kestle.Content.App.Locks;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Content.Tutorials;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
@@ -51,27 +52,30 @@ public static class HudWindow
         var window = Element("HUD").Filling().With(new CanvasGroup());
         window.AddComponent<Canvas>().SortingOrder = 10;
         window.AddComponent<CanvasScaler>();
+        // The bar's pieces stand in one group, which the HUD's animator fades in as the HUD opens and out as it closes.
+        var bar = Element(BarName).Filling().With(new CanvasGroup());
+        bar.Transform.SetParent(window.Transform, keepWorldPose: false);
 
-        Place(window, NamePlate(hud, out var profileButton), new Vector2(0, 1), new Vector2(Measure.Margin - 16, -Measure.Margin + 16));
+        Place(bar, NamePlate(hud, out var profileButton), new Vector2(0, 1), new Vector2(Measure.Margin - 16, -Measure.Margin + 16));
         // The pass bar hangs under the name, beside the level ring.
         var passBar = HudPass.PassBar(hud, window, out var passSlider, out var passPulse, out var ticket);
-        Place(window, passBar, new Vector2(0, 1), new Vector2(Measure.Margin - 16 + PassBarIndent, -Measure.Margin + 16 - PassBarDrop));
+        Place(bar, passBar, new Vector2(0, 1), new Vector2(Measure.Margin - 16 + PassBarIndent, -Measure.Margin + 16 - PassBarDrop));
         // Under the pass bar, right of the tiles' captions: the days a child may still play without a parent's permission.
         var permissions = Accounts.PermissionsLayout.Badge();
         hud.permissionsNotification = permissions.GetComponent<Game.Accounts.PermissionsNotification>();
-        Place(window, permissions, new Vector2(0, 1), new Vector2(Measure.Margin + PermissionsIndent, -Measure.Margin + 16 - PassBarDrop - 96));
+        Place(bar, permissions, new Vector2(0, 1), new Vector2(Measure.Margin + PermissionsIndent, -Measure.Margin + 16 - PassBarDrop - 96));
         var topRight = Counters(hud, window);
         var gear = FeatureTile("Settings", Icon.Gear, out hud.SettingsButton, GearTile, captioned: false);
         gear.Transform.SetParent(topRight.Transform, keepWorldPose: false);
         gear.Transform.SetAsFirstSibling();
-        Place(window, topRight, new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        Place(bar, topRight, new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
         var left = TileColumn(
             FeatureTile("Shop", Icon.Shop, out hud.ShopButton).Badged(new ShopHUDNotification()).LockedBy(hud.ShopButton, LockableFeatures.SHOP),
             FeatureTile("Backpack", Icon.Backpack, out hud.BackpackButton).Badged(new BackpackHUDNotification()),
             FeatureTile("Friends", Icon.Friends, out hud.SocialButton).Badged(new BuddyListHUDNotification()).LockedBy(hud.SocialButton, LockableFeatures.SOCIAL),
             MailTile());
-        Place(window, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, ColumnRise));
+        Place(bar, left, new Vector2(0, 0.5f), new Vector2(Measure.Margin, ColumnRise));
 
         var right = TileColumn(
             PassTile(out var pass),
@@ -86,14 +90,14 @@ public static class HudWindow
         padlock.At(new Vector2(1, 1), new Vector2(-8, -8));
         ((RectTransform)padlock.Transform).SizeDelta = new Vector2(64);
         hud.LearningProgressButtonLock = padlock;
-        Place(window, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, ColumnRise));
+        Place(bar, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, ColumnRise));
 
         var course = HudPopups.CourseSelector(out var selector);
         hud.courseSubjectDropdownWidget = selector;
         selector.ProfileIconButton = profileButton;
-        Place(window, course, new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin));
+        Place(bar, course, new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin));
         // The teacher's assignments of the course stand beside its pill.
-        Place(window, FeatureTile("Assignments", Icon.Pencil, out hud.AssignmentsButton).Badged(new AssignmentsHUDNotification()),
+        Place(bar, FeatureTile("Assignments", Icon.Pencil, out hud.AssignmentsButton).Badged(new AssignmentsHUDNotification()),
             new Vector2(0, 0), new Vector2(Measure.Margin + AssignmentsFromLeft, Measure.Margin + 48));
 
         var play = GoButton("Play", out var playButton, Icon.Play).Tagged(Game.Tutorials.Scripted.InitialTutorial.PLAY_BTN);
@@ -101,7 +105,7 @@ public static class HudWindow
         playLayout.MinWidth = 420;
         playLayout.MinHeight = 150;
         hud.Play_Button = playButton;
-        Place(window, play, new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
+        Place(bar, play, new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
 
         hud.CompletedQuestUI = HudPass.CompletedQuests(window, passSlider, passPulse, ticket).GetComponent<CompletedQuestUI>();
 
@@ -116,9 +120,35 @@ public static class HudWindow
         overlay.Transform.SetParent(window.Transform, keepWorldPose: false);
         hud.OverlayImage = overlay;
 
+        hud.HudAnimator = window.AddComponent(new Animator { Controller = BarAnimations });
         window.AddComponent(hud);
         return window;
     }
+
+    private const string BarName = "Bar";
+
+    // Closed, the bar is gone and a little smaller; it opens by fading and growing into place. Its "Opened" starts on,
+    // so that a HUD woken without a showing (the gallery's) opens by itself.
+    private static readonly AnimatorController BarAnimations = new("HUD",
+        [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState("Closed", Pose("HudClosed", 0f, 0.97f))
+            {
+                Transitions = [new AnimatorTransition("Opened") { Conditions = [AnimatorCondition.If("Opened")], Duration = 0.35f }],
+            },
+            new AnimatorState("Opened", Pose("HudOpened", 1f, 1f))
+            {
+                Transitions = [new AnimatorTransition("Closed") { Conditions = [AnimatorCondition.IfNot("Opened")], Duration = 0.3f }],
+            },
+        ], "Closed")],
+        [new AnimatorParameter("Opened", AnimatorParameterType.Bool, 1)]);
+
+    private static AnimationClip Pose(string name, float alpha, float scale) => new(name, 0.1f, loop: true,
+    [
+        ClipCurve.Of<CanvasGroup>(BarName, nameof(CanvasGroup.Alpha), Curve.Smooth((0f, alpha), (0.1f, alpha))),
+        ClipCurve.LocalScale(BarName, Axis.X, Curve.Smooth((0f, scale), (0.1f, scale))),
+        ClipCurve.LocalScale(BarName, Axis.Y, Curve.Smooth((0f, scale), (0.1f, scale))),
+    ]);
 
     // The name pill is the way to the player's profile.
     private static SceneObject NamePlate(HUD hud, out Button profileButton)

@@ -57,6 +57,30 @@ public sealed class HudWindowTests : IDisposable
         Assert.True(days.Max.X - days.Min.X > 200, "the badge has its words");
     }
 
+    [Fact]
+    public void The_bar_opens_by_itself_fades_out_as_the_HUD_closes_and_shuts_at_once_when_told_to()
+    {
+        EngineFrames.WithAnimation();
+        var window = fixture.Made(HudWindow.Build());
+        var hud = window.GetComponent<Game.Ui.Hud.HUD>()!;
+        var bar = Find(window.Transform, "Bar").SceneObject.GetComponent<CanvasGroup>()!;
+
+        WindowFixture.Seconds(0.6);
+        Assert.Equal(1f, bar.Alpha, 2);
+
+        hud.HideHud(instantly: false);
+        WindowFixture.Seconds(0.1);
+        Assert.InRange(bar.Alpha, 0.2f, 0.9f);
+        WindowFixture.Seconds(0.5);
+        Assert.Equal(0f, bar.Alpha, 2);
+
+        hud.HudAnimator!.SetBool("Opened", true);
+        WindowFixture.Seconds(0.6);
+        hud.HideHud(instantly: true);
+        WindowFixture.Seconds(1.0 / 60);
+        Assert.Equal(0f, bar.Alpha, 2);
+    }
+
     private static RectTransform Find(Engine.Objects.Transform root, string name) =>
         root.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true).First(rect => rect.SceneObject.Name == name);
 
