@@ -1,4 +1,3 @@
-using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Hud;
 using static Kestle.Content.Hud.HudParts;
@@ -8,28 +7,18 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Hud;
 
 /// <summary>
-/// The layer in-game notifications appear on; it lets every tap through to the screen. Pop-ups stack down the middle
-/// from just under the home screen's top bar, newest on top; the templates wait inactive beside them.
+/// The layer in-game notifications appear on; it lets every tap through to the screen. Pop-ups stack down the middle,
+/// newest on top, each where it covers none of the screen's buttons (the stack finds the places); the templates wait
+/// inactive beside them.
 /// </summary>
 public static class NotificationWindow
 {
-    // Under the name plate and the counters, which reach 200 down from the top, so that a pop-up covers neither.
-    private const float TopBar = 208;
-
     public static SceneObject Build()
     {
-        // The stack fills the window and its layout puts the views at the top: the window's size is known only once
-        // it stands on the app's canvas.
         var root = FullWindow("NotificationUI");
+        // Close under the top edge, so that on a screen with buttons in its middle two pop-ups still fit above them.
         var stack = Element("Notifications").Filling()
-            .With(new VerticalLayoutGroup
-            {
-                Padding = new Padding(0, 0, TopBar, 0),
-                Spacing = Kit.Measure.Gap,
-                ChildAlignment = TextAnchor.UpperCenter,
-                ChildControlWidth = true,
-                ChildControlHeight = true,
-            });
+            .With(new NotificationStack { Top = 3 * Kit.Measure.Step, Spacing = 2 * Kit.Measure.Step });
         stack.Transform.SetParent(root.Transform, keepWorldPose: false);
         var templates = Element("Templates").Filling();
         templates.Transform.SetParent(root.Transform, keepWorldPose: false);

@@ -23,6 +23,52 @@ public static class CanvasQuery
         return found;
     }
 
+    /// <summary>
+    /// Fills the list with the areas of the visible controls that can be pressed, leaving out one subtree: what a layer
+    /// laid over every screen keeps clear of. Each area is as the window draws it, with y up: the control's canvas
+    /// corners times its canvas's scale, so that areas of different canvases compare.
+    /// </summary>
+    public static void PressableAreas(Transform except, List<Rect> into)
+    {
+        into.Clear();
+        var groups = CanvasRegistry.SortGroups();
+        for (var i = 0; i < groups.Count; i++) CollectPressable(groups[i].Transform, groups[i], 1f, except, into);
+    }
+
+    /// <summary>An element's area as <see cref="PressableAreas"/> gives it.</summary>
+    public static Rect ScaledArea(RectTransform rect)
+    {
+        var scale = rect.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var point = new Vector2(corner.X, corner.Y) * scale;
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
+    private static void CollectPressable(Transform node, Canvas group, float alpha, Transform except, List<Rect> into)
+    {
+        var sceneObject = node.SceneObject;
+        if (node == except || !sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
+        if (node != group.Transform && sceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true, SortsOnItsOwn: true }) return;
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } canvasGroup)
+                alpha = canvasGroup.IgnoreParentGroups ? canvasGroup.Alpha : alpha * canvasGroup.Alpha;
+        }
+        if (alpha <= 0.01f) return;
+        if (sceneObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true }) into.Add(ScaledArea(rect));
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) CollectPressable(children[i], group, alpha, except, into);
+    }
+
     // A size in the rectangle's own units as the window draws it: the rectangle's window height over its own carries
     // every scale above it, the canvas's included.
     private static float Drawn(float size, RectTransform rect, Rect bounds) =>

@@ -1,5 +1,7 @@
 using Kestle.Content.Hud;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Models;
@@ -15,8 +17,21 @@ namespace Kestle.Game.Tests.Ui.Hud.Notifications;
 public sealed class NotificationLayoutTests : IDisposable
 {
     private readonly WindowFixture windows = new();
+    private readonly List<Scene> stages = [];
 
-    public void Dispose() => windows.Dispose();
+    // The stages go with the test, so that no other test's buttons stand in the way of this one's pop-ups.
+    public void Dispose()
+    {
+        foreach (var stage in stages) SceneManager.Unload(stage);
+        windows.Dispose();
+    }
+
+    private Scene Stage()
+    {
+        var stage = SceneManager.CreateScene("Notifications", activate: true);
+        stages.Add(stage);
+        return stage;
+    }
 
     [Theory]
     [InlineData("Earn 100 gold", "50/100")]
@@ -24,7 +39,7 @@ public sealed class NotificationLayoutTests : IDisposable
     [InlineData("Answer 50 questions right this week", "12/50")]
     public void A_quest_s_progress_card_shows_its_whole_words_and_status_inside_the_card(string text, string status)
     {
-        var stage = SceneManager.CreateScene("Notifications", activate: true);
+        var stage = Stage();
         var window = SceneManager.BuildInto(stage, () =>
         {
             var screen = new SceneObject("Screen", new RectTransform());
@@ -47,5 +62,82 @@ public sealed class NotificationLayoutTests : IDisposable
             var box = ((RectTransform)part.Transform).GetWorldCorners();
             Assert.True(box[0].Y >= card[0].Y - 0.5f && box[1].Y <= card[1].Y + 0.5f, $"{part.SceneObject.Name} stands outside the card");
         }
+    }
+
+    // The play screen's buttons as it lays them out on its 1920 by 1080 canvas: left, top, width and height, from the
+    // top-left corner. Its middle holds the quiz and the practice, its foot the progress.
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] PlayScreen =
+    [
+        ("Home", 48, 48, 320, 112), ("Quiz", 444, 390, 560, 220), ("Practice", 1036, 410, 440, 180),
+        ("My Progress", 727, 880, 467, 113), ("Rewards", 1494, 920, 378, 112),
+    ];
+
+    // The home screen's top bar reaches into the middle, and the calendar's dimmer, a button over the whole window,
+    // stands behind it.
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] HomeUnderADimmer =
+    [
+        ("NamePill", 91, 70, 531, 90), ("PassProgress", 304, 184, 360, 48), ("SettingsButton", 847, 48, 96, 96),
+        ("Play", 1452, 882, 420, 150), ("Background", 0, 0, 1920, 1080),
+    ];
+
+    public static TheoryData<string> Screens => ["play", "home"];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Three_pop_ups_stand_one_under_another_clear_of_every_button_of_the_screen_under_them(string screen)
+    {
+        var buttons = screen == "play" ? PlayScreen : HomeUnderADimmer;
+        var stage = Stage();
+        NotificationUI? window = null;
+        SceneManager.BuildInto(stage, () =>
+        {
+            var world = new SceneObject("World");
+            var under = Canvas1080("Screen");
+            foreach (var (name, left, top, width, height) in buttons)
+            {
+                var button = new SceneObject(name, new RectTransform());
+                button.AddComponent<Image>();
+                button.AddComponent<Button>();
+                var rect = (RectTransform)button.Transform;
+                rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0, 1);
+                rect.SizeDelta = new System.Numerics.Vector2(width, height);
+                rect.AnchoredPosition = new System.Numerics.Vector2(left, -top);
+                button.Transform.SetParent(under.Transform, keepWorldPose: false);
+            }
+            under.Transform.SetParent(world.Transform, keepWorldPose: false);
+            var over = Canvas1080("Overlay");
+            var built = NotificationWindow.Build();
+            built.Transform.SetParent(over.Transform, keepWorldPose: false);
+            window = built.GetComponent<NotificationUI>();
+            over.Transform.SetParent(world.Transform, keepWorldPose: false);
+            return world;
+        });
+
+        for (var i = 0; i < 3; i++) window!.ShowNotification(new KestlePassNotificationData($"news{i}", "Kestle Pass: Levelled up!", null, 5, null));
+        WindowFixture.Seconds(1);
+
+        var cards = window!.Active.Select(view => CanvasQuery.ScaledArea((RectTransform)view.Transform)).ToList();
+        Assert.Equal(3, cards.Count);
+        var screenArea = new Rect(-960, -540, 1920, 1080);
+        foreach (var card in cards)
+        {
+            Assert.True(screenArea.Contains(card.Min) && screenArea.Contains(card.Max), $"the card {card} leaves the screen");
+            foreach (var (name, left, top, width, height) in buttons)
+            {
+                var button = new Rect(left - 960, 540 - top - height, width, height);
+                Assert.False(name != "Background" && card.Overlaps(button), $"the card {card} covers {name} {button}");
+            }
+            Assert.DoesNotContain(cards, other => other != card && other.Overlaps(card));
+        }
+        // Newest on top.
+        Assert.Equal(["news2", "news1", "news0"], window.Active.OrderByDescending(view => CanvasQuery.ScaledArea((RectTransform)view.Transform).Y).Select(view => view.Id));
+    }
+
+    private static SceneObject Canvas1080(string name)
+    {
+        var canvas = new SceneObject(name, new RectTransform());
+        canvas.AddComponent<Canvas>();
+        ((RectTransform)canvas.Transform).SizeDelta = new System.Numerics.Vector2(1920, 1080);
+        return canvas;
     }
 }
