@@ -64,8 +64,9 @@ internal sealed class BenchCommand : IDevCommand
         return command;
     }
 
-    // The figures in groups measured together: the mesher, the game's start and home screen, the long soak, the server.
-    private static readonly string[] Groups = ["mesh", "home", "soak", "answers"];
+    // The figures in groups measured together: the mesher, the game's start and home screen, a new child's first road,
+    // the long soak, the server.
+    private static readonly string[] Groups = ["mesh", "home", "road", "soak", "answers"];
 
     private static async Task<int> RunAsync(int runs, string? only, int soakRounds)
     {
@@ -87,6 +88,7 @@ internal sealed class BenchCommand : IDevCommand
                 BenchFolders.Delete(folder);
             }
         }
+        if (only is null or "road") rows.Add(await FirstRoadAsync(runs));
         if (only is null or "soak")
         {
             Console.Error.WriteLine($"bench: the soak, {soakRounds} rounds");
@@ -108,7 +110,6 @@ internal sealed class BenchCommand : IDevCommand
         var drawn = new List<double>();
         var allocated = new List<double>();
         var change = new List<double>();
-        var peak = new List<double>();
         string? failure = null;
         try
         {
@@ -145,7 +146,6 @@ internal sealed class BenchCommand : IDevCommand
                     await game.DoAsync("tap Home");
                 }
                 change.Add(Median(changes));
-                peak.Add(game.PeakResidentMiB());
                 var errors = (await game.DoAsync("errors"))["count"]!.GetValue<int>();
                 if (errors > 0) failure = $"the game logged {errors} errors";
             }
@@ -162,12 +162,30 @@ internal sealed class BenchCommand : IDevCommand
             Row("frame_drawn_ms", drawn, "ms", 33, $"p99 of {Frames} frames on the idle home screen"),
             Row("idle_alloc_bytes", allocated, "bytes", 256, "main thread, a frame on the idle home screen"),
             Row("screen_change_ms", change, "ms", 100, "tap on Play to the play screen's Home taking taps"),
-            Row("peak_mib", peak, "MiB", 500, "over start, home and the play screen"),
         ];
 
         // A figure measured in every run stands, also when a later measurement of the run failed.
         BenchRow Row(string name, List<double> figures, string unit, double goal, string note) =>
             figures.Count == runs ? new(name, Median(figures), unit, goal, note) : new(name, null, unit, goal, failure ?? note);
+    }
+
+    // Peak memory is a new child's: each run signs one up on a new device and plays its first quiz.
+    private static async Task<BenchRow> FirstRoadAsync(int runs)
+    {
+        var peak = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            try
+            {
+                Console.Error.WriteLine($"bench: the first road, run {run + 1} of {runs}");
+                peak.Add(await FirstRoadFigure.PeakMiBAsync(Width, Height));
+            }
+            catch (BenchFailure problem)
+            {
+                return new BenchRow("peak_mib", null, "MiB", 500, problem.Message);
+            }
+        }
+        return new BenchRow("peak_mib", Median(peak), "MiB", 500, "game and server: a new child's start, sign-up, home, first quiz, game over and home");
     }
 
     private static double Median(List<double> figures)

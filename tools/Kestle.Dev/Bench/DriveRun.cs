@@ -28,8 +28,9 @@ internal sealed class DriveRun : IAsyncDisposable
     /// <summary>
     /// Starts the game at <paramref name="width"/> by <paramref name="height"/>, signed in as the ready child, on the
     /// data folder <paramref name="folder"/>, which the caller owns: runs on one folder are the same child coming back.
+    /// With <paramref name="ready"/> false the game starts as on a new device, on its log-in screen.
     /// </summary>
-    public static DriveRun Start(int width, int height, string folder)
+    public static DriveRun Start(int width, int height, string folder, bool ready = true)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -37,8 +38,9 @@ internal sealed class DriveRun : IAsyncDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in (string[])[typeof(DriveRun).Assembly.Location, "drive", "--ready", "--data", folder, "--size", $"{width}x{height}"])
+        foreach (var arg in (string[])[typeof(DriveRun).Assembly.Location, "drive", "--data", folder, "--size", $"{width}x{height}"])
             start.ArgumentList.Add(arg);
+        if (ready) start.ArgumentList.Add("--ready");
         // Mesa's software rasteriser, as on a machine without a graphics card.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment["GALLIUM_DRIVER"] = "llvmpipe";

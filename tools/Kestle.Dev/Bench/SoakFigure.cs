@@ -2,12 +2,12 @@ namespace Kestle.Dev.Bench;
 
 /// <summary>
 /// soak_growth_mib: how much the game's resident memory grows over many rounds of home, quiz, game over and home again,
-/// played by taps as the returning child plays them; the growth is counted from a round when start-up's caches stand.
+/// played by taps as the returning child plays them; the rounds are counted after a warm-up of rounds that fill what a
+/// first visit loads once (screens, pictures, compiled code).
 /// </summary>
 internal static class SoakFigure
 {
-    // The rounds before this one fill what a first visit loads once (screens, pictures, compiled code).
-    private const int SettledRound = 10;
+    private const int WarmUpRounds = 10;
 
     public static async Task<BenchRow> MeasureAsync(int rounds, int width, int height)
     {
@@ -17,23 +17,23 @@ internal static class SoakFigure
             await ReturningChild.PrepareAsync(folder, width, height);
             await using var game = DriveRun.Start(width, height, folder);
             await game.TappableAsync("Play");
-            // A short soak counts from its middle round.
-            var settledRound = Math.Min(SettledRound, rounds / 2);
-            double? settled = null;
-            for (var round = 1; round <= rounds; round++)
+            double settled = 0, resident = 0;
+            for (var round = 1 - WarmUpRounds; round <= rounds; round++)
             {
                 await PlayRoundAsync(game);
-                // Resident memory is read before the heap's full collection, which would otherwise give back what it freed.
-                var resident = game.ResidentMiB();
-                if (round == settledRound) settled = resident;
-                if (round % 20 == 0 || round <= settledRound || rounds <= 60)
-                    Console.Error.WriteLine($"bench: soak round {round} of {rounds}, {resident:0} MiB, {await HeapAsync(game)}, GL {await GlLedgerAsync(game)}");
+                // Each reading comes one round after the full collection the last one's heap figures made, so that
+                // every reading stands on the same footing, and before this round's.
+                resident = game.ResidentMiB();
+                if (round == 0) settled = resident;
+                var heap = await HeapAsync(game);
+                var name = round <= 0 ? $"warm-up round {round + WarmUpRounds} of {WarmUpRounds}, {resident:0} MiB"
+                    : $"round {round} of {rounds}, {resident:0} MiB ({resident - settled:+0.0;-0.0} since the warm-up)";
+                if (round % 20 == 0 || round <= 0 || rounds <= 60) Console.Error.WriteLine($"bench: soak {name}, {heap}, GL {await GlLedgerAsync(game)}");
             }
-            var growth = game.ResidentMiB() - settled!.Value;
             var errors = (await game.DoAsync("errors"))["count"]!.GetValue<int>();
             if (errors > 0) return new BenchRow("soak_growth_mib", null, "MiB", 10, $"the game logged {errors} errors");
-            return new BenchRow("soak_growth_mib", growth, "MiB", 10,
-                $"resident memory after round {rounds} less after round {settledRound} of home, quiz, game over, home");
+            return new BenchRow("soak_growth_mib", resident - settled, "MiB", 10,
+                $"resident memory over {rounds} rounds of home, quiz, game over, home after {WarmUpRounds} to warm up; {(resident - settled) / rounds:0.00} a round");
         }
         catch (BenchFailure problem)
         {
@@ -53,21 +53,13 @@ internal static class SoakFigure
         await game.DoAsync("tap Quiz");
         await game.TappableAsync("I don't know");
         await game.DoAsync("tap I don't know");
-        await UntilAsync(game, shown => Pressable(shown, "Continue") || Pressable(shown, "I don't know"), "the answer's feedback");
-        if (Pressable(await game.TextsAsync(), "Continue"))
+        await BenchPlay.UntilAsync(game, shown => BenchPlay.Pressable(shown, "Continue") || BenchPlay.Pressable(shown, "I don't know"), "the answer's feedback");
+        if (BenchPlay.Pressable(await game.TextsAsync(), "Continue"))
         {
             await game.DoAsync("tap Continue");
             await game.TappableAsync("I don't know");
         }
-        await game.TappableAsync("Close");
-        await game.DoAsync("tap Close");
-        // A reward made ready by the answer slides in with a Next of its own; the score part's Next comes after it.
-        await UntilAsync(game, shown => Pressable(shown, "Next") && !shown.Exists(text => text.Is(RewardReady)), "the game over's score");
-        await game.DoAsync("tap Next");
-        await UntilAsync(game, shown => Pressable(shown, "Done") && !shown.Exists(text => text.Is(RewardReady)), "the game over's overview");
-        await game.DoAsync("tap Done");
-        await game.TappableAsync("Home");
-        await game.DoAsync("tap Home");
+        await BenchPlay.LeaveQuizAsync(game);
         await game.TappableAsync("Play");
     }
 
@@ -86,19 +78,5 @@ internal static class SoakFigure
     {
         var kinds = (await game.DoAsync("gl"))["objects"]!.AsObject();
         return string.Join(", ", kinds.Select(kind => $"{kind.Key} {kind.Value!["count"]}/{kind.Value!["bytes"]!.GetValue<long>() / 1048576.0:0.0}"));
-    }
-
-    private const string RewardReady = "A reward is ready!";
-
-    private static bool Pressable(List<Shown> shown, string target) => shown.Exists(text => text.Is(target) && text.Pressable);
-
-    private static async Task UntilAsync(DriveRun game, Func<List<Shown>, bool> condition, string what)
-    {
-        for (var tries = 0; tries < 120; tries++)
-        {
-            if (condition(await game.TextsAsync())) return;
-            await game.DoAsync("wait 0.25");
-        }
-        throw new BenchFailure($"the soak waited in vain for {what}");
     }
 }
