@@ -50,6 +50,48 @@ public class BonusWheelJourney
         await TapAsync(drive, "Done");
     }
 
+    [Fact]
+    public async Task A_child_who_leaves_while_the_third_right_answer_is_praised_stays_on_the_game_over_and_reaches_the_play_screen()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await TapAsync(drive, "Play");
+        await drive.DoAsync("until Quiz");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Quiz"), "the play screen's Quiz");
+        await TapAsync(drive, "Quiz");
+
+        // Two right answers, each on a question of its own; the third completes the streak, and the child leaves by
+        // the cross as soon as it takes taps, while the streak is still being shown.
+        string? answered = null;
+        for (var answers = 0; answers < 3; answers++)
+        {
+            var question = await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know") && WheelStreak.Question(texts) is { } words && words != answered, "a new question");
+            answered = WheelStreak.Question(question);
+            await drive.DoAsync("console quiz.answerRight");
+        }
+        await drive.DoAsync("tappable Close");
+        await TapAsync(drive, "Close");
+
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Yippie!"), "the game over's score");
+        for (var step = 0; step < 20; step++)
+        {
+            var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            Assert.False(WheelStreak.IsWheel(texts), "the wheel came over the game over");
+            Assert.Contains(texts, text => text.Value<string>("text") == "Yippie!");
+            await drive.DoAsync("wait 0.5");
+        }
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && !texts.Any(text => text.Value<string>("text") == "A reward is ready!"), "the score part's Next");
+        await TapAsync(drive, "Next");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Done") && !texts.Any(text => text.Value<string>("text") == "A reward is ready!"), "the overview's Done");
+        await TapAsync(drive, "Done");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "What shall we play?"), "the play screen");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     private static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
     {
         await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");

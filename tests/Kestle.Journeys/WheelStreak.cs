@@ -33,7 +33,7 @@ internal static class WheelStreak
     public static bool IsWheel(JToken[] texts) => texts.Count(text => text.Value<string>("name") == "Amount") == 8;
 
     // The question's words: its text, or the first piece of writing that asks something when it is laid out in pieces.
-    private static string? Question(JToken[] texts) =>
+    internal static string? Question(JToken[] texts) =>
         texts.FirstOrDefault(text => text.Value<string>("name") == "Question" && !string.IsNullOrEmpty(text.Value<string>("text"))
             || text.Value<string>("name") == "Text" && text.Value<string>("text")?.Contains('?') == true)?.Value<string>("text");
 }

@@ -28,6 +28,7 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
     private bool streakContinue;
     private bool processingAnswer;
     private bool skipToWheelAfterAnswer;
+    private bool leaving;
 
     public int StreakCount => streakCount;
 
@@ -37,6 +38,7 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         streakCount = 0;
         streakContinue = false;
         skipToWheelAfterAnswer = false;
+        leaving = false;
         var tutorials = AppManagerProvider.TutorialManager;
         // The way back from the bonus wheel: a tutorial waiting for the wheel goes on.
         if (tutorials is { IsPlayingTutorial: true }) new OnFinishedSpinTheWheel(true).Dispatch();
@@ -131,6 +133,9 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
             if (streakCount < TOTAL_STREAK_COUNT) SkipToBonusWheel();
         }
         new OnFinishedQuestion(_currentAnswer.correct_answer, _currentAnswer.question_id).Dispatch();
+        // A child who left while the streak was shown has the game over in front: no wheel or question may follow,
+        // or the wheel would take the game over's place and lead back into the quiz.
+        if (leaving) return;
         if (IsStreakCompleted() && ModeRunners.HasScene(typeof(BonusSpinnerRunner)))
         {
             if (questionScreenUI is { } screen) screen.FadeQuestionPanel = true;
@@ -166,6 +171,7 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
 
     public override async Task OnExit()
     {
+        leaving = true;
         await base.OnExit();
         EndSession();
         await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.QuizGameOverDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION, []);
