@@ -28,7 +28,9 @@ public sealed class SpeechCache
     }
 
     /// <summary>The WAV bytes of a text, spoken now or taken from the cache.</summary>
-    public async Task<byte[]> SpeakAsync(string text, CancellationToken cancellation = default)
+    public Task<byte[]> SpeakAsync(string text, CancellationToken cancellation = default) => SpeakAsync(text, ahead: false, cancellation);
+
+    private async Task<byte[]> SpeakAsync(string text, bool ahead, CancellationToken cancellation)
     {
         if (text.Length is 0 or > MaxTextLength)
             throw new ArgumentException($"Speak texts of 1 to {MaxTextLength} characters.", nameof(text));
@@ -36,7 +38,7 @@ public sealed class SpeechCache
         var path = Path.Combine(_folder, key + ".wav");
         if (File.Exists(path))
             return await File.ReadAllBytesAsync(path, cancellation);
-        var job = _speaking.GetOrAdd(key, _ => new Lazy<Task<byte[]>>(() => MakeAsync(text, path)));
+        var job = _speaking.GetOrAdd(key, _ => new Lazy<Task<byte[]>>(() => MakeAsync(text, path, ahead)));
         try
         {
             return await job.Value.WaitAsync(cancellation);
@@ -48,12 +50,15 @@ public sealed class SpeechCache
         }
     }
 
-    /// <summary>Speaks a text ahead of its first ask, as when a question is made; failures are only logged.</summary>
+    /// <summary>
+    /// Speaks a text ahead of its first ask, as when a question is made, at the voice's lower priority; failures are
+    /// only logged.
+    /// </summary>
     public async Task PrepareAsync(string text)
     {
         try
         {
-            await SpeakAsync(text);
+            await SpeakAsync(text, ahead: true, CancellationToken.None);
         }
         catch (Exception failure) when (failure is SpeechFailedException or ArgumentException or IOException)
         {
@@ -61,12 +66,12 @@ public sealed class SpeechCache
         }
     }
 
-    private async Task<byte[]> MakeAsync(string text, string path)
+    private async Task<byte[]> MakeAsync(string text, string path, bool ahead)
     {
         await _voices.WaitAsync();
         try
         {
-            var wav = await _synthesiser.SpeakAsync(text);
+            var wav = await _synthesiser.SpeakAsync(text, ahead);
             Directory.CreateDirectory(_folder);
             var temporary = path + "." + Guid.NewGuid().ToString("N") + ".part";
             await File.WriteAllBytesAsync(temporary, wav);

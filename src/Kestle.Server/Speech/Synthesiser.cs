@@ -11,8 +11,11 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
 {
     private readonly TimeSpan _limit = limit ?? TimeSpan.FromSeconds(30);
 
-    /// <summary>The WAV bytes of a text.</summary>
-    public async Task<byte[]> SpeakAsync(string text)
+    /// <summary>
+    /// The WAV bytes of a text. A text spoken <paramref name="ahead"/> of its first ask is spoken at a lower priority,
+    /// so that the voice gives way to the server's answers and the rest of the machine while the children play.
+    /// </summary>
+    public async Task<byte[]> SpeakAsync(string text, bool ahead = false)
     {
         var work = Path.Combine(Path.GetTempPath(), "kestle-speech-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
@@ -21,9 +24,9 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
             var input = Path.Combine(work, "text.txt");
             var output = Path.Combine(work, "speech.wav");
             await File.WriteAllTextAsync(input, text);
-            if (await RunAsync("text2wave", ["-eval", "(voice_cmu_us_slt_arctic_hts)", "-o", output, input], output) is { } natural)
+            if (await RunAsync("text2wave", ["-eval", "(voice_cmu_us_slt_arctic_hts)", "-o", output, input], output, ahead) is { } natural)
                 return natural;
-            if (await RunAsync("flite", ["-voice", "slt", "-f", input, "-o", output], output) is { } quick)
+            if (await RunAsync("flite", ["-voice", "slt", "-f", input, "-o", output], output, ahead) is { } quick)
                 return quick;
             throw new SpeechFailedException("Neither voice could speak the text.");
         }
@@ -39,7 +42,7 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
         }
     }
 
-    private async Task<byte[]?> RunAsync(string program, string[] arguments, string output)
+    private async Task<byte[]?> RunAsync(string program, string[] arguments, string output, bool ahead)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -61,6 +64,8 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
         }
         using (process)
         {
+            if (ahead)
+                GiveWay(process);
             using var timeout = new CancellationTokenSource(_limit);
             var errors = process.StandardError.ReadToEndAsync(timeout.Token);
             var chatter = process.StandardOutput.ReadToEndAsync(timeout.Token);
@@ -81,6 +86,18 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
                 return null;
             }
             return await File.ReadAllBytesAsync(output);
+        }
+    }
+
+    private static void GiveWay(Process process)
+    {
+        try
+        {
+            process.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (Exception failure) when (failure is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // The voice has finished already, or the system keeps its priority: it speaks all the same.
         }
     }
 }
