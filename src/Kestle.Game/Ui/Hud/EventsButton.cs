@@ -49,7 +49,8 @@ public sealed class EventsButton : Component
         _noEvent.SetActive(false);
         _eventBackGlow.SetActive(true);
         _event.SetActive(true);
-        ShowIcon(events[0].eventIcon is { } icon ? FindIcon(icon) : null);
+        // An empty icon name is no icon: every sprite name ends with it.
+        ShowIcon(events[0].eventIcon is { Length: > 0 } icon ? FindIcon(icon) : null);
     }
 
     /// <summary>Shows the icon before the current one, wrapping round.</summary>

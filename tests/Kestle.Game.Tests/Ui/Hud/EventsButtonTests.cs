@@ -45,6 +45,7 @@ public sealed class EventsButtonTests : IDisposable
     [InlineData(true, "Winter_Bunny", "Winter_Bunny", true)]
     [InlineData(true, "unny", "Spring_Bunny", true)]
     [InlineData(true, null, "none", true)]
+    [InlineData(true, "", "none", true)]
     [InlineData(true, "Dragon", "none", true)]
     public void The_first_event_shows_with_the_icon_named_for_it_or_else_the_first_ending_so_and_only_after_the_first_pets(
         bool revealed, string? icon, string shown, bool eventFace)
