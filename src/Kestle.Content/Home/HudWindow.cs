@@ -69,6 +69,9 @@ public static class HudWindow
         gear.Transform.SetParent(topRight.Transform, keepWorldPose: false);
         gear.Transform.SetAsFirstSibling();
         Place(bar, topRight, new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        // Under the counters, beside the tiles: the way back to an in-app message, once the engagement service has
+        // shown one.
+        Place(bar, InAppMessage(hud), new Vector2(1, 1), new Vector2(-Measure.Margin - Tile - Measure.Margin, -Measure.Margin - GearTile - 24));
 
         var left = TileColumn(
             FeatureTile("Shop", Icon.Shop, out hud.ShopButton).Badged(new ShopHUDNotification()).LockedBy(hud.ShopButton, LockableFeatures.SHOP),
@@ -287,6 +290,16 @@ public static class HudWindow
         captionRect.AnchoredPosition = new Vector2(0, 12);
         captionRect.SizeDelta = new Vector2(260, 48);
         return tile;
+    }
+
+    // The button hides itself while no message has come, so it stands in a holder that stays awake to hear of one.
+    private static SceneObject InAppMessage(HUD hud)
+    {
+        var button = IconButton(Icon.Speaker, Palette.Help, out var press).Filling();
+        var holder = Element("InAppMessage", button);
+        ((RectTransform)holder.Transform).SizeDelta = new Vector2(Measure.IconButton);
+        hud.InAppMessageButton = holder.AddComponent(new InAppMessageButton { _button = press });
+        return holder;
     }
 
     // The pass's tile, with the red count of levels whose rewards wait.

@@ -81,6 +81,26 @@ public sealed class HudWindowTests : IDisposable
         Assert.Equal(0f, bar.Alpha, 2);
     }
 
+    [Fact]
+    public void The_message_button_stays_away_until_the_engagement_service_has_shown_a_message()
+    {
+        var window = fixture.Made(HudWindow.Build());
+        var message = window.GetComponent<Game.Ui.Hud.HUD>()!.InAppMessageButton!;
+        try
+        {
+            WindowFixture.Seconds(0.1);
+            Assert.False(message._button!.SceneObject.ActiveSelf);
+
+            Game.Shop.LiveOps.EngagementWrapper.RaiseInAppMessageShown();
+
+            Assert.True(message._button.SceneObject.ActiveInHierarchy && message._button.Interactable);
+        }
+        finally
+        {
+            Game.Shop.LiveOps.EngagementWrapper.RecievedInAppMessage = false;
+        }
+    }
+
     private static RectTransform Find(Engine.Objects.Transform root, string name) =>
         root.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true).First(rect => rect.SceneObject.Name == name);
 
