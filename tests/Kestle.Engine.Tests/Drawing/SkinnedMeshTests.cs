@@ -142,6 +142,59 @@ public sealed class SkinnedMeshTests : EngineTest
     }
 
     [Fact]
+    public void Skinned_renderers_drawn_in_one_frame_each_follow_their_own_bones_frame_after_frame()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, mask: uint.MaxValue);
+            var red = OneBoneRig(objects, "Red", new Color32(255, 0, 0));
+            var blue = OneBoneRig(objects, "Blue", new Color32(0, 0, 255));
+            // The two boxes trade places every frame; each frame must show both where their bones stand now.
+            for (var frame = 0; frame < 8; frame++)
+            {
+                var (redAt, blueAt) = frame % 2 == 0 ? (-3f, 3f) : (3f, -3f);
+                red.Position = new Vector3(redAt, 0f, 0f);
+                blue.Position = new Vector3(blueAt, 0f, 0f);
+                var (left, right, _, middle) = CameraStackTests.Read(host);
+                Assert.Equal(2, WorldDrawer.LastDrawn);
+                Assert.Equal(frame % 2 == 0 ? (new SKColor(255, 0, 0), new SKColor(0, 0, 255)) : (new SKColor(0, 0, 255), new SKColor(255, 0, 0)), (left, right));
+                Assert.Equal(new SKColor(0, 0, 0), middle);
+            }
+            // A texture each, and no more however long they draw.
+            Assert.Equal(2, WorldDrawer.BoneTextureCount);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    // A renderer far out of view whose one bone carries a unit box of one colour.
+    private static Transform OneBoneRig(List<SceneObject> objects, string name, Color32 colour)
+    {
+        var root = new SceneObject(name);
+        objects.Add(root);
+        root.Transform.Position = new Vector3(-300f, 0f, 0f);
+        var bone = new SceneObject(name + " bone");
+        objects.Add(bone);
+        bone.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var mesh = new Mesh(name);
+        mesh.SetVertices([new(-0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f), new(0.5f, -0.5f, 0f)]);
+        mesh.SetColors([colour, colour, colour, colour]);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3], [new SubMesh(0, 6)]);
+        mesh.SetBones([0, 0, 0, 0], [Matrix4x4.Identity], [bone.Name]);
+        mesh.RecalculateBounds();
+        var skin = root.AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = mesh;
+        skin.SharedMaterial = new Material("Flat") { Shader = "Unlit" };
+        skin.ShadowCasting = ShadowCasting.Off;
+        Assert.Empty(skin.RebindBones(root.Transform));
+        return bone.Transform;
+    }
+
+    [Fact]
     public void Bones_that_disagree_with_the_vertices_are_refused()
     {
         var mesh = new Mesh();

@@ -46,7 +46,6 @@ internal sealed unsafe class BoneTexture(GL gl)
         {
             gl.BindTexture(TextureTarget.Texture2D, handle);
         }
-        gl.BindSampler(Unit, 0);
         if (!bones.IsEmpty)
         {
             var full = bones.Length / BonesPerRow;
@@ -63,8 +62,16 @@ internal sealed unsafe class BoneTexture(GL gl)
     // Sixteen bytes a texel.
     private long Bytes => 16L * Width * rows;
 
-    /// <summary>Unbinds it, so that the canvas's drawing finds its units as it left them.</summary>
-    public void Unbind()
+    /// <summary>Binds it to <see cref="Unit"/> as it stands.</summary>
+    public void Bind()
+    {
+        gl.ActiveTexture(TextureUnit.Texture0 + Unit);
+        gl.BindTexture(TextureTarget.Texture2D, handle);
+        gl.ActiveTexture(TextureUnit.Texture0);
+    }
+
+    /// <summary>Unbinds whatever bone texture is bound, so that the canvas's drawing finds its units as it left them.</summary>
+    public static void Unbind(GL gl)
     {
         gl.ActiveTexture(TextureUnit.Texture0 + Unit);
         gl.BindTexture(TextureTarget.Texture2D, 0);

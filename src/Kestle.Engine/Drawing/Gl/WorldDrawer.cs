@@ -27,8 +27,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private ShaderProgram? blob;
     private MeshBuffers? quad;
     private TargetBuffers? scaled;
-    private BoneTexture? boneTexture;
-    private SkinnedMeshRenderer? bonesUploaded;
+    private BoneTextures? boneTextures;
     private Vector3 eye;
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
@@ -46,6 +45,9 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     /// <summary>How many draw calls the last frame made for meshes.</summary>
     public static int LastDrawCalls { get; private set; }
 
+    /// <summary>How many bone textures the skinned draws have.</summary>
+    internal static int BoneTextureCount => Instance.boneTextures?.Count ?? 0;
+
     /// <summary>Draws every camera now, also outside the frame loop; the window must be open.</summary>
     public static void DrawNow(GL gl, WindowSize size) => Instance.DrawGl(gl, size);
 
@@ -61,6 +63,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         // The canvas's drawing leaves its own sampler and unpacking state behind, which would override our textures'
         // filtering (making them read as black) and garble their uploads.
         gl.BindSampler(0, 0);
+        gl.BindSampler(BoneTexture.Unit, 0);
         gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
         gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
@@ -68,9 +71,9 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.PixelStore(PixelStoreParameter.UnpackSkipPixels, 0);
         LastDrawn = 0;
         LastDrawCalls = 0;
-        bonesUploaded = null;
         statics.Refresh();
         SweepUploads();
+        boneTextures!.BeginFrame(Renderer.All);
         bases.Clear();
         foreach (var camera in Camera.All)
         {
@@ -81,7 +84,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         DebugLines.Clear();
         sightings.Report();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-        boneTexture!.Unbind();
+        boneTextures.EndFrame();
         gl.BindVertexArray(0);
         gl.UseProgram(0);
         gl.Disable(EnableCap.ScissorTest);
@@ -109,7 +112,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         mesh.SetIndices([0, 1, 2, 0, 2, 3], [new SubMesh(0, 6)]);
         quad = new MeshBuffers(context);
         quad.Upload(mesh);
-        boneTexture = new BoneTexture(context);
+        boneTextures = new BoneTextures(context);
     }
 
     private void DrawBase(Camera camera, WindowSize window)
@@ -304,12 +307,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         program.Set("CameraUp", new Vector4(cameraUp, 0f));
         if (item.Renderer is SkinnedMeshRenderer skin)
         {
-            // Each material slot of a skinned mesh is a draw of its own; its bones stand still within the frame.
-            if (!ReferenceEquals(skin, bonesUploaded))
-            {
-                boneTexture!.Upload(skin.ComputeBoneMatrices());
-                bonesUploaded = skin;
-            }
+            boneTextures!.Bind(skin);
             program.Set("BoneTexture", new Vector4(BoneTexture.Unit, 0f, 0f, 0f));
         }
         else
