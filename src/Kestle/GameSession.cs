@@ -1,3 +1,4 @@
+using System.Runtime;
 using Kestle.Content;
 using Kestle.Engine.Device;
 using Kestle.Engine.Diagnostics;
@@ -42,6 +43,7 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Start(LaunchOptions options, bool offscreen, TimeProvider clock, int? seed = null, string? seedPassword = null)
     {
+        CompileAheadAsLastTime(options.DataFolder);
         MainThread.Install();
         Time.Clock = clock;
         Launch.Address = options.LaunchAddress?.OriginalString ?? "";
@@ -73,6 +75,14 @@ internal sealed class GameSession : IDisposable
                 ? Content.App.Startup.QuestionViewerScene.BuildFirst
                 : Content.App.Startup.BootScene.BuildFirst);
         return session;
+    }
+
+    // The runtime keeps in the data folder which methods a start needed compiled and, at the next start, compiles them
+    // on a spare core ahead of the main thread, which would otherwise stop to compile each the first time it runs it.
+    private static void CompileAheadAsLastTime(string dataFolder)
+    {
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile("start.jitprofile");
     }
 
     private async Task StartServer(LaunchOptions options, TimeProvider clock, int? seed, string? seedPassword)
