@@ -135,6 +135,41 @@ public sealed class HUDHandlerTests : IDisposable
     }
 
     [Fact]
+    public void The_course_dashboard_stays_locked_until_the_placement_test_is_done_and_opens_while_the_HUD_is_shown()
+    {
+        var window = fixture.Made(new SceneObject("HUD"));
+        var progress = WindowFixture.Child(window, "Progress");
+        var icon = WindowFixture.Child(progress, "Icon").AddComponent<Kestle.Engine.Canvas.Image>();
+        var padlock = WindowFixture.Child(progress, "Lock");
+        var tint = new Kestle.Engine.Mathematics.Color(0.5f, 0.5f, 0.5f, 1f);
+        var hud = window.AddComponent(new HUD
+        {
+            LearningProgressButton = progress.AddComponent<HUDButton>(),
+            LearningProgressButtonIcon = icon,
+            LearningProgressButtonLock = padlock,
+            LearningProgressButtonLockedTint = tint,
+        });
+        var subject = new Kestle.Game.Models.Subject { placement_completed = false };
+        Kestle.Game.Data.UserDataBaseProvider.CoursesDataBase = new Kestle.Game.Data.CoursesDataBase { selected_subject_object = subject };
+        try
+        {
+            hud.Init();
+            hud.Handler!.Initialize(hud);
+            Assert.Equal((false, true, tint), (hud.LearningProgressButton!.Interactable, padlock.ActiveSelf, icon.Color));
+
+            subject.placement_completed = true;
+            Kestle.Game.Foundation.Events.EventTerminal.Dispatch(new Kestle.Events.OnPlacementTestStatusUpdated());
+
+            Assert.Equal((true, false, Kestle.Engine.Mathematics.Color.White), (hud.LearningProgressButton.Interactable, padlock.ActiveSelf, icon.Color));
+            hud.Handler.Uninitialize();
+        }
+        finally
+        {
+            Kestle.Game.Data.UserDataBaseProvider.CoursesDataBase = null;
+        }
+    }
+
+    [Fact]
     public void A_flight_sends_each_copy_to_the_counter_once_and_stops_when_none_is_left()
     {
         var layer = fixture.Made(new SceneObject("Flight", new Kestle.Engine.Canvas.RectTransform()));
