@@ -152,6 +152,32 @@ public sealed class AnimationActionTests : IDisposable
     }
 
     [Fact]
+    public void A_state_played_to_its_end_allocates_nothing_in_the_frames_it_lasts()
+    {
+        var visual = character.CurrentVisual!;
+        Run(0.5);
+        var resting = AllocatedOver(60);
+
+        var wave = visual.Play(Kestle.Game.Characters.Visuals.CharacterVisual.GetStringHash("Wave"), null);
+        Run(0.5);
+        Assert.Equal("Wave", State);
+        var playing = AllocatedOver(20);
+        Assert.False(wave.IsCompleted);
+        // A frame of the play costs what a frame at rest costs: the play waits once, not once a frame.
+        Assert.InRange(playing - resting / 3, long.MinValue, 512);
+
+        // It still ends with its state.
+        Seconds(() => wave.IsCompleted, limit: 5);
+    }
+
+    private static long AllocatedOver(int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) Frame(0.02);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
     public void Random_animations_play_the_list_in_order_every_five_to_seven_seconds_and_rest_at_the_end()
     {
         // The first state is due once the game clock has passed two seconds.

@@ -31,7 +31,14 @@ public sealed class FootstepRegion : Component
     public Bounds Bounds => bounds;
 
     /// <summary>The region that holds the point, the one enabled last among several; none outside every region.</summary>
-    public static FootstepRegion? GetRegion(Vector3 position) => GetRegions(position).FirstOrDefault();
+    public static FootstepRegion? GetRegion(Vector3 position)
+    {
+        for (var i = all.Count - 1; i >= 0; i--)
+        {
+            if (Holds(all[i].bounds, position)) return all[i];
+        }
+        return null;
+    }
 
     /// <summary>Every region that holds the point, the one enabled last first.</summary>
     public static IEnumerable<FootstepRegion> GetRegions(Vector3 position)

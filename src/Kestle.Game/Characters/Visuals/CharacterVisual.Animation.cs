@@ -157,22 +157,23 @@ public abstract partial class CharacterVisual : ITimelineSignalReceiver
         if (!this.IsAlive() || Animator is not { } playing) return;
 
         var speedToGiveBack = playing.Speed;
-        while (!token.IsCancellationRequested && this.IsAlive() && SceneObject.IsAlive() && Animator is { } current)
+        // Looked at now and then once a frame by one wait for the whole play, which lasts many frames: a frame of a
+        // play allocates nothing.
+        bool Ended()
         {
+            if (token.IsCancellationRequested || !this.IsAlive() || !SceneObject.IsAlive() || Animator is not { } current) return true;
             var state = current.GetCurrentAnimatorStateInfo(0);
-            if (started && state.FullPathHash != hash) break;
+            if (started && state.FullPathHash != hash) return true;
             if (!started && state.FullPathHash == hash)
             {
                 current.Speed = settings.speed;
                 transitioningTo = 0;
                 started = true;
+                return false;
             }
-            else if (state.NormalizedTime >= 1f)
-            {
-                break;
-            }
-            if (!await Wait.TryNextFrameAsync(token)) break;
+            return state.NormalizedTime >= 1f;
         }
+        if (!Ended()) await Wait.TryUntilAsync(Ended, token);
         transitioningTo = 0;
         if (animator.IsAlive()) animator!.Speed = speedToGiveBack;
     }

@@ -86,20 +86,41 @@ public sealed class GlobalServicesProvider
     }
 
     /// <summary>Ticks every service with the frame's time step; a tick that fails ends this frame's ticks.</summary>
-    public static void OnUpdate()
-    {
-        var delta = Time.DeltaTime;
-        foreach (var service in services.ToArray())
-            if (service is Service ticked)
-                ticked.OnUpdate(delta);
-    }
+    public static void OnUpdate() => Tick(static (service, delta) => service.OnUpdate(delta));
 
-    public static void OnLateUpdate()
+    public static void OnLateUpdate() => Tick(static (service, delta) => service.OnLateUpdate(delta));
+
+    // A tick walks a copy of the services as they stood when it began. The copy is kept from frame to frame, so that a
+    // frame's ticks allocate nothing; a tick begun inside another (a frame run from a service) takes one of its own.
+    private static IService[] tickCopy = [];
+    private static bool ticking;
+
+    private static void Tick(Action<Service, float> tick)
     {
         var delta = Time.DeltaTime;
-        foreach (var service in services.ToArray())
-            if (service is Service ticked)
-                ticked.OnLateUpdate(delta);
+        var nested = ticking;
+        IService[] copy;
+        if (nested)
+        {
+            copy = [.. services];
+        }
+        else
+        {
+            if (tickCopy.Length != services.Count) tickCopy = new IService[services.Count];
+            services.CopyTo(tickCopy);
+            copy = tickCopy;
+        }
+        ticking = true;
+        try
+        {
+            foreach (var service in copy)
+                if (service is Service ticked)
+                    tick(ticked, delta);
+        }
+        finally
+        {
+            ticking = nested;
+        }
     }
 
     /// <summary>A copy of the set, in order.</summary>

@@ -18,7 +18,16 @@ public sealed class ProbeService : Service<ProbeService>
 
     public override void ReloadService(TaskQueue taskQueue) => Calls.Add("reload");
 
-    public override void OnUpdate(float delta) => Ticks++;
+    /// <summary>Run at this service's update tick, once.</summary>
+    public Action? DuringTick { get; set; }
+
+    public override void OnUpdate(float delta)
+    {
+        Ticks++;
+        var during = DuringTick;
+        DuringTick = null;
+        during?.Invoke();
+    }
 
     public override void OnLateUpdate(float delta) => Ticks += 100;
 
@@ -60,6 +69,35 @@ public sealed class GlobalServicesProviderTests : IDisposable
         Assert.Equal(101, probe.Ticks);
         Assert.IsType<BackgroundService>(GlobalServicesProvider.GetServices()[0]);
         Assert.Contains(log.Lines.All, line => line.Text == "[GlobalServicesProvider] Initializing");
+    }
+
+    [Fact]
+    public void A_frame_ticks_the_services_without_allocating_and_one_added_or_nested_in_a_tick_is_ticked_as_it_stood()
+    {
+        var first = GlobalServicesProvider.GenerateService<ProbeService>()!;
+        GlobalServicesProvider.OnUpdate();
+        GlobalServicesProvider.OnLateUpdate();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            GlobalServicesProvider.OnUpdate();
+            GlobalServicesProvider.OnLateUpdate();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A service made during a tick waits for the next one; a tick run from inside a tick walks the services too.
+        ProbeService? added = null;
+        first.DuringTick = () =>
+        {
+            added = GlobalServicesProvider.GenerateService<ProbeService>();
+            GlobalServicesProvider.OnUpdate();
+        };
+        var ticks = first.Ticks;
+        GlobalServicesProvider.OnUpdate();
+        Assert.Equal(ticks + 2, first.Ticks);
+        Assert.Equal(1, added!.Ticks);
+        GlobalServicesProvider.OnUpdate();
+        Assert.Equal((ticks + 3, 2), (first.Ticks, added.Ticks));
     }
 
     [Fact]
