@@ -19,7 +19,7 @@ public class SpecialRewardsJourney
         await WaitUntilAsync(drive, texts => ServerRestartJourney.Ready(texts, "I don't know"), "the first question");
         await TapAsync(drive, "I don't know");
         await ServerRestartJourney.UntilAnsweredAsync(drive, database, 1);
-        await drive.DoAsync("console screen.mainMenu");
+        await drive.DoAsync("console screen.mainMenuScreen");
         await WaitUntilAsync(drive, texts => ServerRestartJourney.Ready(texts, "RewardsButton"), "the home screen");
         var goldBefore = await GoldAsync(database);
 

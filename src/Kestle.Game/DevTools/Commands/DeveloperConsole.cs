@@ -131,7 +131,10 @@ public static class DeveloperConsole
         }
     }
 
-    /// <summary>Every screen with a plain NavigateTo is also a command, "screen." and the screen's name: "screen.mainMenu".</summary>
+    /// <summary>
+    /// A screen with a plain NavigateTo that names no command of its own is one, "screen." and the screen's name:
+    /// "screen.defaultScreen".
+    /// </summary>
     private static void AddScreenNavigation(Type type)
     {
         if (type.IsAbstract || !typeof(ScreenDefinition).IsAssignableFrom(type)) return;
