@@ -60,7 +60,8 @@ public static class PlayScreenScene
             }))
             .At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
-        // Shown only while a special reward waits to be collected.
+        // Shown only while a special reward waits to be collected. It keeps to the bottom corner away from the home
+        // screen's Play, where the second tap of a double tap on Play would land as this screen comes up.
         var rewards = RewardButton("Rewards", out var rewardsButton, Icon.Gift);
         rewards.AddComponent(new SpecialRewardsButton { _button = rewardsButton });
 
@@ -72,7 +73,7 @@ public static class PlayScreenScene
             Sized(progress).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + 40)),
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
             kp,
-            Sized(rewards).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin)),
+            Sized(rewards).At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin)),
             library.Root);
         screen.AddComponent<CanvasGroup>();
         var widget = screen.AddComponent(new PlayScreenWidget

@@ -1,6 +1,8 @@
 using Kestle.Content.Home;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Scenes;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 
@@ -99,6 +101,51 @@ public sealed class HudWindowTests : IDisposable
         {
             Game.Shop.LiveOps.EngagementWrapper.RecievedInAppMessage = false;
         }
+    }
+
+    // A double tap on Play lands its second tap on the play screen as that screen comes up.
+    [Fact]
+    public void Nothing_on_the_play_screen_takes_a_tap_where_the_home_screens_Play_stands()
+    {
+        var hud = fixture.Made(HudWindow.Build());
+        var play = Corners(Find(AsCanvas(hud).Transform, "Play"));
+        var stage = SceneManager.CreateScene("PlayScreenLayout", activate: true);
+        try
+        {
+            SceneManager.BuildInto(stage, () =>
+            {
+                PlayScreenScene.Asset().Build();
+                return 0;
+            });
+            var screen = stage.RootObjects.First(root => root.Name == "PlayScreen");
+            screen.SetActive(true);
+            AsCanvas(screen);
+
+            var pressable = screen.GetComponentsInChildren<Selectable>().Where(selectable => selectable.SceneObject.ActiveInHierarchy).ToList();
+            Assert.Contains(pressable, selectable => selectable.SceneObject.Name == "Rewards");
+            foreach (var selectable in pressable)
+            {
+                var other = Corners((RectTransform)selectable.Transform);
+                var overlaps = play.Min.X < other.Max.X && other.Min.X < play.Max.X && play.Min.Y < other.Max.Y && other.Min.Y < play.Max.Y;
+                Assert.False(overlaps, $"{selectable.SceneObject.Name} {other} stands under the home screen's Play {play}");
+            }
+        }
+        finally
+        {
+            SceneManager.Unload(stage);
+        }
+    }
+
+    // A layout as the game's 16:9 canvas holds it, centred on the origin.
+    private static Engine.Objects.SceneObject AsCanvas(Engine.Objects.SceneObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f);
+        rect.SizeDelta = new System.Numerics.Vector2(1920, 1080);
+        rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        rect.Position = System.Numerics.Vector3.Zero;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        return root;
     }
 
     private static RectTransform Find(Engine.Objects.Transform root, string name) =>
