@@ -8,9 +8,9 @@ namespace Kestle.Server.Hosting;
 
 /// <summary>
 /// Compiles the server's own code and builds the wire contracts of every action on a worker thread once a process,
-/// when its first server starts. Otherwise the first request of each kind compiles them while it holds the writer, and
-/// every game whose request waits behind it waits for the compiler too: a class that starts its first quiz together
-/// waits for the first save. Nothing waits for the warm-up, and it touches no data.
+/// when its first server that several games share starts. Otherwise the first request of each kind compiles them
+/// while it holds the writer, and every game whose request waits behind it waits for the compiler too: a class that
+/// starts its first quiz together waits for the first save. Nothing waits for the warm-up, and it touches no data.
 /// </summary>
 internal static class CodeWarmUp
 {

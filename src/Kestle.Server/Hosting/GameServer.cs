@@ -82,7 +82,8 @@ public static class GameServer
         foreach (var endpoints in EndpointsOf(assembly))
             endpoints.Map(app, core);
 
-        _ = CodeWarmUp.Start(catalogue, core.Logs.CreateLogger("Kestle.Server"));
+        if (options.CompileAhead)
+            _ = CodeWarmUp.Start(catalogue, core.Logs.CreateLogger("Kestle.Server"));
         await app.StartAsync(cancellation);
         core.Addresses = Bound(app, options.Listen.Host);
         core.Logs.CreateLogger("Kestle.Server").LogInformation(

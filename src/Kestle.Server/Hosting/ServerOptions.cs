@@ -20,6 +20,13 @@ public sealed record ServerOptions
     /// <summary>The seed of the chance source; none picks one and logs it.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>
+    /// Compiles the server's code on a worker thread at start, so that the first requests of the games that share this
+    /// server do not wait behind the one that compiles them. The game's own server, which serves one child, leaves it
+    /// to the compiling ahead of the game's start.
+    /// </summary>
+    public bool CompileAhead { get; init; }
+
     /// <summary>Allows the developer requests.</summary>
     public bool DeveloperMode { get; init; }
 

@@ -44,6 +44,7 @@ internal sealed class ServeCommand : IDevCommand
                     DataFolder = Path.GetFullPath(result.GetValue(data)!),
                     Listen = address,
                     DeveloperMode = true,
+                    CompileAhead = true,
                 }, cancellation);
             }
             catch (Exception failure) when (failure is IOException or ArgumentException or UnauthorizedAccessException)
