@@ -24,12 +24,17 @@ public class ProfilingManager : IManager, IUpdateLoop
     private const int SampleCount = 512;
     private const float Silence = -80f;
 
+    /// <summary>How many of the last frames' collection pauses are kept for the developer overlay: five seconds' worth.</summary>
+    public const int RecentFrames = 300;
+
     private readonly Queue<ProfileLog> snapshots = new();
     private readonly float[] samples = new float[SampleCount];
     private float reportTimer;
     private bool? landscape;
     private TimeSpan gcPaused;
     private int gcCollections;
+    private readonly double[] recentPauses = new double[RecentFrames];
+    private int recentNext;
 
     /// <summary>Frames per second of the last frame; the log's device line reads this field.</summary>
     public float fps;
@@ -73,6 +78,9 @@ public class ProfilingManager : IManager, IUpdateLoop
     /// <summary>The battery's charge from 0 to 1, or -1 without one: the device's, unless a test gives its own.</summary>
     internal static Func<float> ReadBatteryLevel { get; set; } = () => DeviceFacts.BatteryLevel;
 
+    /// <summary>How long the garbage collector has held the process still since it started: the runtime's, unless a test gives its own.</summary>
+    internal static Func<TimeSpan> ReadTotalPause { get; set; } = GC.GetTotalPauseDuration;
+
     /// <summary>Whether the game runs full screen; a window counts as landscape whatever its shape.</summary>
     internal static Func<bool> IsFullScreen { get; set; } = () => false;
 
@@ -84,7 +92,8 @@ public class ProfilingManager : IManager, IUpdateLoop
         MaxTotalAllocatedMemory = float.NegativeInfinity;
         MinFPS = float.PositiveInfinity;
         MinTotalAllocatedMemory = float.PositiveInfinity;
-        (gcPaused, gcCollections, GcPauseLongestMs) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0), 0);
+        (gcPaused, gcCollections, GcPauseLongestMs) = (ReadTotalPause(), GC.CollectionCount(0), 0);
+        Array.Clear(recentPauses);
         return Task.FromResult(true);
     }
 
@@ -101,12 +110,14 @@ public class ProfilingManager : IManager, IUpdateLoop
         MaxFPS = Math.Max(MaxFPS, fps);
 
         // Every collection counts in generation 0's, whichever generation it reached.
-        var paused = GC.GetTotalPauseDuration();
+        var paused = ReadTotalPause();
         var collections = GC.CollectionCount(0);
         GcPauseLastFrameMs = (paused - gcPaused).TotalMilliseconds;
         GcCollectionsLastFrame = collections - gcCollections;
         GcPauseLongestMs = Math.Max(GcPauseLongestMs, GcPauseLastFrameMs);
         (gcPaused, gcCollections) = (paused, collections);
+        recentPauses[recentNext] = GcPauseLastFrameMs;
+        recentNext = (recentNext + 1) % RecentFrames;
 
         var used = (float)MemoryStats.GetTotalUsedSize();
         MinTotalAllocatedMemory = Math.Min(MinTotalAllocatedMemory, used);
@@ -134,6 +145,23 @@ public class ProfilingManager : IManager, IUpdateLoop
         foreach (var sample in samples) sum += sample * sample;
         var rms = Math.Sqrt(sum / SampleCount);
         Audio_Level = rms > 0 ? Math.Max(Silence, (float)(20 * Math.Log10(rms))) : Silence;
+    }
+
+    /// <summary>
+    /// The collection pauses of the last <see cref="RecentFrames"/> frames: how many frames the collector paused, for how
+    /// long in all, and the longest of them, in milliseconds.
+    /// </summary>
+    public (int Frames, double TotalMs, double LongestMs) RecentGcPauses()
+    {
+        var (frames, total, longest) = (0, 0.0, 0.0);
+        foreach (var pause in recentPauses)
+        {
+            if (pause <= 0) continue;
+            frames++;
+            total += pause;
+            longest = Math.Max(longest, pause);
+        }
+        return (frames, total, longest);
     }
 
     /// <summary>Keeps a snapshot of the current figures under the given reason; the 501st drops the oldest.</summary>

@@ -226,6 +226,8 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         DevGui.Label($"FPS {profiling?.FPS ?? 0:0.0}  min {Finite(profiling?.MinFPS):0.0}  max {Finite(profiling?.MaxFPS):0.0}");
         DevGui.Label($"Time scale {Time.TimeScale:0.##}  frame {Time.FrameCount}");
         DevGui.Label($"GC pause {profiling?.GcPauseLastFrameMs ?? 0:0.00} ms ({profiling?.GcCollectionsLastFrame ?? 0} collections)  longest {profiling?.GcPauseLongestMs ?? 0:0.00} ms");
+        var (frames, total, longest) = profiling?.RecentGcPauses() ?? default;
+        DevGui.Label($"Last {ProfilingManager.RecentFrames} frames: {frames} paused, {total:0.00} ms, longest {longest:0.00} ms");
     }
 
     private static void DrawBuildPanel()

@@ -11,6 +11,7 @@ public sealed class ProfilingManagerTests : IDisposable
 {
     private readonly LogScope log = new(globalMin: 0);
     private readonly Action<float[]> samples = ProfilingManager.ReadOutputSamples;
+    private readonly Func<TimeSpan> totalPause = ProfilingManager.ReadTotalPause;
     private readonly List<bool> turns = [];
 
     public ProfilingManagerTests() => EventTerminal.Subscribe<OnScreenOrientationChanged>(Turned);
@@ -19,6 +20,7 @@ public sealed class ProfilingManagerTests : IDisposable
     {
         EventTerminal.Unsubscribe<OnScreenOrientationChanged>(Turned);
         ProfilingManager.ReadOutputSamples = samples;
+        ProfilingManager.ReadTotalPause = totalPause;
         log.Dispose();
     }
 
@@ -67,5 +69,30 @@ public sealed class ProfilingManagerTests : IDisposable
         Assert.True(collections >= 1, $"{collections} collections");
         Assert.True(pause > 0, $"paused {pause} ms");
         Assert.True(manager.GcPauseLongestMs >= pause);
+    }
+
+    [Fact]
+    public async Task Each_frames_pause_stays_in_the_recent_record_for_300_frames_then_drops_out()
+    {
+        var paused = TimeSpan.Zero;
+        ProfilingManager.ReadTotalPause = () => paused;
+        var manager = new ProfilingManager();
+        await manager.Provide(CancellationToken.None);
+
+        paused += TimeSpan.FromMilliseconds(2);
+        manager.OnUpdate(1 / 60f);
+        manager.OnUpdate(1 / 60f);
+        paused += TimeSpan.FromMilliseconds(5);
+        manager.OnUpdate(1 / 60f);
+        Assert.Equal(5, manager.GcPauseLastFrameMs, precision: 6);
+        Assert.Equal((2, 7.0, 5.0), manager.RecentGcPauses());
+
+        // Each pause leaves the record 300 frames after its own.
+        for (var frame = 0; frame < ProfilingManager.RecentFrames - 2; frame++) manager.OnUpdate(1 / 60f);
+        Assert.Equal((1, 5.0, 5.0), manager.RecentGcPauses());
+        manager.OnUpdate(1 / 60f);
+        manager.OnUpdate(1 / 60f);
+        Assert.Equal((0, 0.0, 0.0), manager.RecentGcPauses());
+        Assert.Equal(5, manager.GcPauseLongestMs, precision: 6);
     }
 }
