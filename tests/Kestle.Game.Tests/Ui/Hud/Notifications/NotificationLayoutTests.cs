@@ -19,11 +19,28 @@ public sealed class NotificationLayoutTests : IDisposable
     private readonly WindowFixture windows = new();
     private readonly List<Scene> stages = [];
 
+    private readonly List<SceneObject> setAside = [];
+
     // The stages go with the test, so that no other test's buttons stand in the way of this one's pop-ups.
     public void Dispose()
     {
         foreach (var stage in stages) SceneManager.Unload(stage);
+        foreach (var canvas in setAside) canvas.SetActive(true);
         windows.Dispose();
+    }
+
+    // The pop-ups keep clear of every button shown in any scene: canvases other tests of the run left standing are
+    // set aside while these pop-ups are laid out, and stood up again afterwards.
+    private void SetAsideOtherCanvases(Scene stage)
+    {
+        foreach (var scene in SceneManager.Scenes.Where(scene => scene != stage).ToList())
+        {
+            foreach (var root in scene.RootObjects.Where(root => root.ActiveSelf && root.GetComponentInChildren<Canvas>() != null).ToList())
+            {
+                root.SetActive(false);
+                setAside.Add(root);
+            }
+        }
     }
 
     private Scene Stage()
@@ -113,6 +130,7 @@ public sealed class NotificationLayoutTests : IDisposable
             return world;
         });
 
+        SetAsideOtherCanvases(stage);
         for (var i = 0; i < 3; i++) window!.ShowNotification(new KestlePassNotificationData($"news{i}", "Kestle Pass: Levelled up!", null, 5, null));
         WindowFixture.Seconds(1);
 
