@@ -86,10 +86,12 @@ public static class SeasonPassWindow
         return look;
     }
 
-    // The quests tab's button: a band of colour that says whether new quests wait, an outline, and a "New!" badge.
+    // The quests tab's button: a band of colour that says whether new quests wait, an outline, and a "New!" badge. The
+    // season pass tutorial finds the button by its holder, which stays when the open tab hides the button, since the
+    // tutorial looks for it again once it has been pressed.
     private static SceneObject QuestButton(out Button button, out Image fill, out Slab outline, out SceneObject badge)
     {
-        var element = MainButton("Quests", Palette.Quiet, out button, Icon.Book).Tagged(KestlePassTutorial.QUEST_BTN);
+        var element = MainButton("Quests", Palette.Quiet, out button, Icon.Book);
         var slab = element.GetComponent<Slab>()!;
         slab.OutlineColor = Palette.Help.Face;
         slab.OutlineWidth = 6;
@@ -103,7 +105,9 @@ public static class SeasonPassWindow
         Place(badge, element, new Vector2(1, 1), new Vector2(10, 14), new Vector2(96, 52));
         Place(Words("Label", "New!", Font.Interface, Measure.SmallestText, Color.White), badge, Centre, Vector2.Zero, new Vector2(96, 52));
         badge.SetActive(false);
-        return element;
+        var holder = Element("QuestsTab").Tagged(KestlePassTutorial.QUEST_BTN);
+        element.Filling().Transform.SetParent(holder.Transform, keepWorldPose: false);
+        return holder;
     }
 
     private static BattlePassProgressUI ProgressTab(SceneObject root)

@@ -13,8 +13,14 @@ namespace Kestle.Game.Tests.Rewards.SeasonPass;
 public sealed class SeasonPassTrackTests : IDisposable
 {
     private readonly WindowFixture windows = new();
+    private readonly Scene stage = SceneManager.CreateScene("SeasonPassTrack", activate: true);
 
-    public void Dispose() => windows.Dispose();
+    // The window goes with the test, so that no later test finds its elements.
+    public void Dispose()
+    {
+        SceneManager.Unload(stage);
+        windows.Dispose();
+    }
 
     [Fact]
     public void The_last_tier_has_its_own_look_with_no_first_track_reward_and_a_longer_season_gives_that_cell_back_to_an_ordinary_tier()
@@ -47,9 +53,8 @@ public sealed class SeasonPassTrackTests : IDisposable
         Assert.Equal("Master Cell 2", track.ProgressScroller.ShownCells[2].SceneObject.Name);
     }
 
-    private static BattlePassProgressUI Track()
+    private BattlePassProgressUI Track()
     {
-        var stage = SceneManager.CreateScene("SeasonPassTrack", activate: true);
         var track = SceneManager.BuildInto(stage, SeasonPassWindow.Build).GetComponent<BattlePassContainerUI>()!.progressUI;
         track.SceneObject.SetActive(true);
         for (var i = 0; i < 3; i++) FrameRunner.RunFrame(1.0 / 60);
