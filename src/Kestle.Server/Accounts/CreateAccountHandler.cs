@@ -34,7 +34,7 @@ public sealed class CreateAccountHandler : IActionHandler<CreateAccountRequest, 
         if (!await Accounts.IsFreeAsync(context.Data, userName))
             throw new RequestRefusedException(CheckUserNameHandler.TakenCode, "That user name is taken. Try another one!");
         var now = context.Clock.UnixMilliseconds;
-        var hash = await PasswordHasher.HashAsync(request.Password);
+        var hash = await context.Data.OutsideTheWriterAsync($"hash {request.Password}", () => PasswordHasher.HashAsync(request.Password));
         var account = await Accounts.CreateAsync(context.Data, userName, hash, request.FName, request.LName, type, now);
         var secret = await DeviceSecrets.IssueAsync(context.Data, account.Id, now);
         return new CreateAccountReply(account.UserName, secret, "", "");

@@ -26,8 +26,8 @@ internal static class CredentialChanges
         var problem = (account.Type == AccountType.STUDENT ? AccountRules.ChildPassword(password) : AccountRules.GrownUpPassword(password))
             ?? (password.Length > Credentials.MaxLength ? "That password is too long." : null);
         if (problem is not null) throw new RequestRefusedException(CreateAccountHandler.InvalidCode, problem);
-        await data.ExecuteAsync(
-            "UPDATE accounts SET password_hash = @hash WHERE id = @id", ("hash", await PasswordHasher.HashAsync(password)), ("id", account.Id));
+        var hash = await data.OutsideTheWriterAsync($"hash {password}", () => PasswordHasher.HashAsync(password));
+        await data.ExecuteAsync("UPDATE accounts SET password_hash = @hash WHERE id = @id", ("hash", hash), ("id", account.Id));
         await DeviceSecrets.RevokeAllAsync(data, account.Id, now);
     }
 

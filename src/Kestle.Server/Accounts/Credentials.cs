@@ -32,11 +32,17 @@ public static class Credentials
         if (account is not null && password.Length is > 0 and <= MaxLength)
         {
             usedSecret = await DeviceSecrets.IsLiveAsync(context.Data, account.Id, password);
-            good = usedSecret || await PasswordHasher.VerifyAsync(password, account.PasswordHash);
+            var stored = account.PasswordHash;
+            good = usedSecret || await context.Data.OutsideTheWriterAsync(
+                $"verify {stored} {password}", () => PasswordHasher.VerifyAsync(password, stored));
         }
         else if (password.Length is > 0 and <= MaxLength)
         {
-            await PasswordHasher.SpendOneVerificationAsync(password);
+            await context.Data.OutsideTheWriterAsync($"spend {password}", async () =>
+            {
+                await PasswordHasher.SpendOneVerificationAsync(password);
+                return true;
+            });
         }
         if (!good || account is null)
         {

@@ -12,7 +12,34 @@ public sealed class DataTransaction
 {
     private readonly WriterConnection _writer;
 
+    // A request sets aside no more often than this; a piece asked for after that runs inside the writer.
+    private const int MostTimesOutside = 4;
+
     internal DataTransaction(WriterConnection writer) => _writer = writer;
+
+    /// <summary>The request whose work runs now.</summary>
+    internal IQueuedWork? Request { get; set; }
+
+    /// <summary>
+    /// Slow work that reads no data, such as a password's hash, done outside the writer so that the requests of other
+    /// games commit meanwhile: the first time a request asks for it, everything the request did is rolled back, the
+    /// work runs, and the request runs again from its start with the result at hand. The key names everything the work
+    /// depends on: asked again under the same key, the request gets the same result.
+    /// </summary>
+    public async Task<T> OutsideTheWriterAsync<T>(string key, Func<Task<T>> work)
+    {
+        if (Request is not { } request)
+            return await work();
+        if (request.DoneOutside.TryGetValue(key, out var done))
+            return (T)done!;
+        if (request.DoneOutside.Count >= MostTimesOutside)
+        {
+            var value = await work();
+            request.DoneOutside[key] = value;
+            return value;
+        }
+        throw new OutsideWork(key, async () => await work());
+    }
 
     /// <summary>Runs a statement; returns the number of rows it changed.</summary>
     public async Task<int> ExecuteAsync(string sql, params (string Name, object? Value)[] parameters)

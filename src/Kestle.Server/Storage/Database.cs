@@ -18,6 +18,10 @@ public sealed class Database : IAsyncDisposable
     private bool _writing;
     private bool _closing;
 
+    // Slow pieces that set-aside requests run outside the writer at once, such as passwords' hashes, each of which
+    // takes a core and memory of its own.
+    private readonly SemaphoreSlim _outside = new(Math.Max(1, Environment.ProcessorCount / 2));
+
     // The writer's alone: only the one writing touches it.
     private WriterConnection? _writer;
 
@@ -81,20 +85,15 @@ public sealed class Database : IAsyncDisposable
     /// <remarks>
     /// Requests that wait for the writer together are committed together: each runs in its own savepoint of one
     /// transaction, one after another, and a single commit, with a single flush of the disk, makes them all durable
-    /// before any of them answers. A work that fails is rolled back to its savepoint alone.
+    /// before any of them answers. A work that fails is rolled back to its savepoint alone. A work that asks for slow
+    /// work needing no data (<see cref="DataTransaction.OutsideTheWriterAsync"/>) is rolled back too, set aside while
+    /// that runs, and run again in a later commit.
     /// </remarks>
     public Task<T> InTransactionAsync<T>(Func<DataTransaction, Task<T>> work, CancellationToken cancellation = default)
     {
         cancellation.ThrowIfCancellationRequested();
         var request = new QueuedWork<T>(work, cancellation);
-        bool idle;
-        lock (_queue)
-        {
-            _queue.Enqueue(request);
-            idle = !_writing;
-            _writing = true;
-        }
-        if (idle) _ = WriteQueuedAsync();
+        Enqueue(request);
         return request.Result;
     }
 
@@ -130,6 +129,7 @@ public sealed class Database : IAsyncDisposable
     private async Task CommitAsync(List<IQueuedWork> batch)
     {
         var done = new List<IQueuedWork>(batch.Count);
+        var setAside = new List<(IQueuedWork Request, OutsideWork Piece)>();
         try
         {
             _writer ??= await WriterConnection.OpenAsync(_connectionString);
@@ -146,11 +146,18 @@ public sealed class Database : IAsyncDisposable
                     continue;
                 }
                 await data.ExecuteAsync(SaveRequest);
+                data.Request = request;
                 try
                 {
                     await request.RunAsync(data);
                     await data.ExecuteAsync(ReleaseRequest);
                     done.Add(request);
+                }
+                catch (OutsideWork piece)
+                {
+                    await data.ExecuteAsync(RollBackRequest);
+                    await data.ExecuteAsync(ReleaseRequest);
+                    setAside.Add((request, piece));
                 }
                 catch (Exception failure)
                 {
@@ -171,6 +178,42 @@ public sealed class Database : IAsyncDisposable
             return;
         }
         foreach (var request in done) request.Complete();
+        foreach (var (request, piece) in setAside) _ = RunOutsideAsync(request, piece);
+    }
+
+    // Runs a set-aside request's slow piece beside the writer, then queues the request to run again.
+    private async Task RunOutsideAsync(IQueuedWork request, OutsideWork piece)
+    {
+        try
+        {
+            await _outside.WaitAsync();
+            try
+            {
+                request.DoneOutside[piece.Key] = await Task.Run(piece.Work);
+            }
+            finally
+            {
+                _outside.Release();
+            }
+        }
+        catch (Exception failure)
+        {
+            request.Fail(failure);
+            return;
+        }
+        Enqueue(request);
+    }
+
+    private void Enqueue(IQueuedWork request)
+    {
+        bool idle;
+        lock (_queue)
+        {
+            _queue.Enqueue(request);
+            idle = !_writing;
+            _writing = true;
+        }
+        if (idle) _ = WriteQueuedAsync();
     }
 
     private async Task CloseWriterAsync()

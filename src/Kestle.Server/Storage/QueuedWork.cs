@@ -5,6 +5,9 @@ internal interface IQueuedWork
 {
     bool Cancelled { get; }
 
+    /// <summary>What the work's slow pieces gave, done outside the writer, by their keys.</summary>
+    Dictionary<string, object?> DoneOutside { get; }
+
     Task RunAsync(DataTransaction data);
 
     /// <summary>The work's result stands: its transaction is committed.</summary>
@@ -25,6 +28,8 @@ internal sealed class QueuedWork<T>(Func<DataTransaction, Task<T>> work, Cancell
     public Task<T> Result => outcome.Task;
 
     public bool Cancelled => cancellation.IsCancellationRequested;
+
+    public Dictionary<string, object?> DoneOutside { get; } = new(StringComparer.Ordinal);
 
     public async Task RunAsync(DataTransaction data) => result = await work(data);
 

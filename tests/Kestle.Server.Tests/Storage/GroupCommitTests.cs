@@ -84,4 +84,47 @@ public sealed class GroupCommitTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task Slow_work_that_needs_no_data_runs_outside_the_writer_while_other_requests_commit()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            await using var database = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
+            const string insert = "INSERT INTO saves (id, note) VALUES (@id, @note)";
+            const string ids = "SELECT id FROM saves ORDER BY id";
+            await database.InTransactionAsync(data => data.ExecuteAsync("CREATE TABLE saves (id INTEGER PRIMARY KEY, note TEXT NOT NULL)"));
+            var release = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var runs = 0;
+            var pieces = 0;
+
+            // The slow request writes, then asks for a piece that waits until the test lets it go.
+            var slow = database.InTransactionAsync(async data =>
+            {
+                runs++;
+                await data.ExecuteAsync(insert, ("id", 1), ("note", "slow"));
+                return await data.OutsideTheWriterAsync("piece", async () =>
+                {
+                    pieces++;
+                    return await release.Task;
+                });
+            });
+            // Meanwhile another request commits, and nothing of the slow one's first run stands.
+            await database.InTransactionAsync(data => data.ExecuteAsync(insert, ("id", 2), ("note", "quick"))).WaitAsync(TimeSpan.FromMinutes(2));
+            Assert.Equal([2L], await database.InTransactionAsync(data => data.QueryAsync(ids, row => row.Long("id"))));
+            Assert.False(slow.IsCompleted);
+
+            release.SetResult("done outside");
+            Assert.Equal("done outside", await slow);
+            Assert.Equal((2, 1), (runs, pieces));
+            Assert.Equal([1L, 2L], await database.InTransactionAsync(data => data.QueryAsync(ids, row => row.Long("id"))));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
