@@ -1,4 +1,7 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using Kestle.Engine.Diagnostics;
 
 namespace Kestle.Engine.Frames;
@@ -13,19 +16,16 @@ internal static class StartHooks
         var hooks = new List<(StartPhase, MethodInfo)>();
         foreach (var assembly in assemblies.Distinct())
         {
-            foreach (var type in assembly.GetTypes())
+            foreach (var method in MarkedMethods(assembly))
             {
-                foreach (var method in type.GetMethods(AnyStatic))
+                if (!method.IsStatic || method.GetCustomAttribute<StartHookAttribute>() is not { } hook) continue;
+                if (method.GetParameters().Length != 0 || method.ContainsGenericParameters)
                 {
-                    if (method.GetCustomAttribute<StartHookAttribute>() is not { } hook) continue;
-                    if (method.GetParameters().Length != 0 || method.ContainsGenericParameters)
-                    {
-                        EngineLog.Error($"The start hook {type.FullName}.{method.Name} must be static and take no parameters.");
-                        continue;
-                    }
-
-                    hooks.Add((hook.Phase, method));
+                    EngineLog.Error($"The start hook {method.DeclaringType?.FullName}.{method.Name} must be static and take no parameters.");
+                    continue;
                 }
+
+                hooks.Add((hook.Phase, method));
             }
         }
 
@@ -47,4 +47,63 @@ internal static class StartHooks
             }
         }
     }
+
+    /// <summary>
+    /// The methods of the assembly that carry the attribute, in the order the assembly declares them. Its metadata is
+    /// read straight from its file, where a look at every method of every type through reflection would build an
+    /// object for each of them on the main thread before the first frame; an assembly with no file is looked through.
+    /// </summary>
+    internal static IEnumerable<MethodInfo> MarkedMethods(Assembly assembly)
+    {
+        if (assembly.IsDynamic || string.IsNullOrEmpty(assembly.Location) || !File.Exists(assembly.Location))
+            return ReflectedMethods(assembly);
+
+        try
+        {
+            using var file = new PEReader(File.OpenRead(assembly.Location));
+            var metadata = file.GetMetadataReader();
+            // A file rebuilt since the assembly was loaded holds other tokens.
+            if (metadata.GetGuid(metadata.GetModuleDefinition().Mvid) != assembly.ManifestModule.ModuleVersionId)
+                return ReflectedMethods(assembly);
+
+            var found = new List<MethodInfo>();
+            foreach (var handle in metadata.MethodDefinitions)
+            {
+                foreach (var attribute in metadata.GetMethodDefinition(handle).GetCustomAttributes())
+                {
+                    if (!IsStartHook(metadata, metadata.GetCustomAttribute(attribute).Constructor)) continue;
+                    if (assembly.ManifestModule.ResolveMethod(MetadataTokens.GetToken(handle)) is MethodInfo method) found.Add(method);
+                    break;
+                }
+            }
+            return found;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or BadImageFormatException)
+        {
+            return ReflectedMethods(assembly);
+        }
+    }
+
+    /// <summary>The static methods of the assembly's types that carry the attribute, found through reflection.</summary>
+    internal static IEnumerable<MethodInfo> ReflectedMethods(Assembly assembly) =>
+        assembly.GetTypes().SelectMany(type => type.GetMethods(AnyStatic)).Where(method => method.IsDefined(typeof(StartHookAttribute), inherit: false));
+
+    private static bool IsStartHook(MetadataReader metadata, EntityHandle constructor)
+    {
+        var type = constructor.Kind switch
+        {
+            HandleKind.MemberReference => metadata.GetMemberReference((MemberReferenceHandle)constructor).Parent,
+            HandleKind.MethodDefinition => metadata.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType(),
+            _ => default(EntityHandle),
+        };
+        return type.Kind switch
+        {
+            HandleKind.TypeReference => Named(metadata, metadata.GetTypeReference((TypeReferenceHandle)type).Namespace, metadata.GetTypeReference((TypeReferenceHandle)type).Name),
+            HandleKind.TypeDefinition => Named(metadata, metadata.GetTypeDefinition((TypeDefinitionHandle)type).Namespace, metadata.GetTypeDefinition((TypeDefinitionHandle)type).Name),
+            _ => false,
+        };
+    }
+
+    private static bool Named(MetadataReader metadata, StringHandle space, StringHandle name) =>
+        metadata.StringComparer.Equals(name, nameof(StartHookAttribute)) && metadata.StringComparer.Equals(space, typeof(StartHookAttribute).Namespace!);
 }

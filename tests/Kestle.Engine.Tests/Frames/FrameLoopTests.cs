@@ -124,6 +124,17 @@ public sealed class FrameLoopTests : EngineTest
         Assert.Equal(["earliest", "before scene", "scene", "after scene"], Hooks.Calls);
     }
 
+    [Fact]
+    public void The_start_hooks_read_from_an_assemblys_file_are_those_reflection_finds_in_the_same_order()
+    {
+        foreach (var assembly in new[] { typeof(FrameRunner).Assembly, typeof(FrameLoopTests).Assembly })
+        {
+            var read = StartHooks.MarkedMethods(assembly).Where(method => method.IsStatic).ToList();
+            Assert.NotEmpty(read);
+            Assert.Equal(StartHooks.ReflectedMethods(assembly), read);
+        }
+    }
+
     private sealed class Spinner : Component
     {
         protected override void Update() => Transform.LocalRotation *= System.Numerics.Quaternion.CreateFromYawPitchRoll(Time.DeltaTime, 0, 0);
