@@ -13,6 +13,8 @@ public sealed class CameraImage : LiveImage
     /// <summary>The camera to show; none shows nothing.</summary>
     public CameraFeed? Feed { get; set; }
 
+    internal override bool AddLook(ref LookHash look) => base.AddLook(ref look) && Feed is null;
+
     internal override void Draw(DrawContext context)
     {
         if (Feed is { } feed)

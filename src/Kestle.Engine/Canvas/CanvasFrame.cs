@@ -15,10 +15,16 @@ internal sealed class CanvasFrame : ISurfaceDrawer
 {
     private static readonly CanvasFrame Drawer = new();
     private static readonly DrawContext Context = new();
+    private static readonly CanvasCache Kept = new();
+
+    /// <summary>How many frames showed the canvas's kept picture instead of drawing it again.</summary>
+    internal static long FramesShownKept => Kept.FramesShownKept;
 
     /// <summary>Puts the canvas on the window's surface, above the engine's own drawing.</summary>
     [StartHook(StartPhase.Earliest)]
     internal static void DrawOnWindow() => SurfaceDrawers.Add(Drawer, order: 100);
+
+    void ISurfaceDrawer.LetGo() => Kept.LetGo();
 
     void ISurfaceDrawer.Draw(SKCanvas canvas, WindowSize size)
     {
@@ -65,7 +71,7 @@ internal sealed class CanvasFrame : ISurfaceDrawer
         Prepare(pixelSize);
         var restore = surface.Save();
         Context.Reset(surface, PixelSize, EffectTime);
-        CanvasDrawing.Draw(surface, Context);
+        Kept.Draw(surface, Context);
         surface.RestoreToCount(restore);
     }
 }

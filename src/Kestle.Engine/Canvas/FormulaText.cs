@@ -108,6 +108,13 @@ public class FormulaText : Graphic, ILayoutElement
 
     internal override void Draw(DrawContext context) => FormulaPainter.Paint(this, Layout, context);
 
+    // The text, font, alignment and link colours count as changes; the size is in every graphic's look.
+    internal override bool AddLook(ref LookHash look)
+    {
+        AddGraphicLook(ref look);
+        return true;
+    }
+
     private float? WrapWidth => WordWrap && Transform is RectTransform rect ? MathF.Max(rect.Size.X, 1f) : null;
 
     private FormulaSettings Settings(float? wrapWidth) => new(Text, Font, FontSize, wrapWidth, Alignment, LineSpacing);

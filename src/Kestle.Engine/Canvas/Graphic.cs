@@ -66,6 +66,28 @@ public abstract class Graphic : Component
     /// <summary>Draws the graphic; the context's matrix already maps the rectangle.</summary>
     internal abstract void Draw(DrawContext context);
 
+    private static long serials;
+
+    /// <summary>This graphic's own number, never given to another.</summary>
+    internal long Serial { get; } = Interlocked.Increment(ref serials);
+
+    /// <summary>
+    /// Adds to <paramref name="look"/> everything <see cref="Draw"/> reads besides the matrix, tint and opacity the
+    /// canvas gives it; false when it draws anew every frame by itself (a live picture, a blinking caret), so that no
+    /// frame of its canvas can be kept and shown again.
+    /// </summary>
+    internal abstract bool AddLook(ref LookHash look);
+
+    /// <summary>The part of the look every graphic has: which graphic, its changes counted, colour, grey and size.</summary>
+    private protected void AddGraphicLook(ref LookHash look)
+    {
+        look.Add(Serial);
+        look.Add(Version);
+        look.Add(Color);
+        look.Add(GreyscaleAmount);
+        look.Add(RectTransform.Size);
+    }
+
     protected override void OnEnable()
     {
         SetVerticesDirty();

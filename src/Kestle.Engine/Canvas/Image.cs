@@ -88,6 +88,19 @@ public partial class Image : Graphic, Layout.ILayoutElement
         return sprite.AlphaAt(uv) >= AlphaHitTestMinimumThreshold;
     }
 
+    internal override bool AddLook(ref LookHash look)
+    {
+        AddGraphicLook(ref look);
+        look.Add(RectTransform.Pivot);
+        look.Add(ActiveSprite);
+        look.Add(OutlineWidth);
+        look.Add(OutlineColor);
+        look.Add(ShinePhase);
+        look.Add(ShineWidth);
+        look.Add(ShineColor);
+        return true;
+    }
+
     internal override void Draw(DrawContext context)
     {
         var rect = RectTransform;

@@ -156,6 +156,17 @@ public class Label : Graphic, ILayoutElement
 
     internal override void Draw(DrawContext context) => TextPainter.Paint(this, Layout, context);
 
+    // The text, its font and sizes and the colours of its tags count as changes; the size is in every graphic's look.
+    internal override bool AddLook(ref LookHash look)
+    {
+        AddGraphicLook(ref look);
+        look.Add((int)VerticalAlignment);
+        look.Add(OutlineColor);
+        look.Add(OutlineWidth);
+        look.Add(MaxVisibleCharacters);
+        return true;
+    }
+
     /// <summary>The character nearest a point of the rectangle's own space (pivot at the origin, y up).</summary>
     public int CharacterAt(Vector2 localPoint)
     {

@@ -19,6 +19,14 @@ public class LiveImage : Graphic
     /// <summary>Keeps the picture's proportions inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; } = true;
 
+    // A picture that the engine redraws changes by itself; without one nothing is drawn.
+    internal override bool AddLook(ref LookHash look)
+    {
+        AddGraphicLook(ref look);
+        look.Add(PreserveAspect);
+        return Picture is null;
+    }
+
     internal override void Draw(DrawContext context)
     {
         if (Picture is not { } picture || picture.Width == 0 || picture.Height == 0) return;

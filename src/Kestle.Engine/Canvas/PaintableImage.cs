@@ -95,6 +95,9 @@ public class PaintableImage : Graphic, IPointerDownHandler, IDragHandler, IIniti
         return Sprite.FromImage(name, image);
     }
 
+    // Painting changes its pixels, which no count follows.
+    internal override bool AddLook(ref LookHash look) => false;
+
     internal override void Draw(DrawContext context)
     {
         var size = RectTransform.Size;

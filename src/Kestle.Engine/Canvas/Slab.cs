@@ -48,4 +48,19 @@ public class Slab : Graphic
     }
 
     internal override void Draw(DrawContext context) => SlabPainter.Paint(this, RectTransform.Size, context);
+
+    internal override bool AddLook(ref LookHash look)
+    {
+        AddGraphicLook(ref look);
+        look.Add(Radius);
+        look.Add(LipDepth);
+        look.Add(LipColor);
+        look.Add(Sink);
+        look.Add(ShadowAlpha);
+        look.Add(ShadowBlur);
+        look.Add(Highlight);
+        look.Add(OutlineColor);
+        look.Add(OutlineWidth);
+        return true;
+    }
 }

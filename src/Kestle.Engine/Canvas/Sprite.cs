@@ -31,6 +31,11 @@ public sealed class Sprite : IAsset, IDisposable
 
     public string Name { get; }
 
+    private static long serials;
+
+    /// <summary>This sprite's own number, never given to another; the canvas's fingerprint tells pictures apart by it.</summary>
+    internal long Serial { get; } = Interlocked.Increment(ref serials);
+
     internal SKImage Image { get; }
 
     /// <summary>True once <see cref="Dispose"/> freed the native picture.</summary>

@@ -13,4 +13,9 @@ internal interface ISurfaceDrawer
     /// the top left. Leave the canvas's matrix and clip as they were found.
     /// </summary>
     void Draw(SKCanvas canvas, WindowSize size);
+
+    /// <summary>Frees what it keeps on the window's GL context, which is about to close.</summary>
+    void LetGo()
+    {
+    }
 }

@@ -170,6 +170,7 @@ internal sealed unsafe partial class PlatformHost : IDisposable
         FrameLoop.Set(WithoutSteps(FrameLoop.Current));
         FreeInjectedText();
         Input.Dispose();
+        SurfaceDrawers.LetGoAll();
         Window.Dispose();
         if (Current == this) Current = null;
     }

@@ -49,6 +49,22 @@ internal static class SurfaceDrawers
         glDrawers = [.. glEntries.Select(entry => entry.Drawer)];
     }
 
+    /// <summary>Has every drawer free what it keeps on the window's GL context, before the window closes.</summary>
+    public static void LetGoAll()
+    {
+        foreach (var drawer in drawers)
+        {
+            try
+            {
+                drawer.LetGo();
+            }
+            catch (Exception failure)
+            {
+                EngineLog.Exception(failure, $"Freeing {drawer.GetType().Name}");
+            }
+        }
+    }
+
     /// <summary>True when some GL drawer will draw, after which Skia must be told that the GL state changed.</summary>
     public static bool AnyGl => glDrawers.Length > 0;
 

@@ -11,6 +11,13 @@ public sealed class TextCaret : Graphic
 
     public Color SelectionColor { get; set; } = new(0.42f, 0.36f, 0.91f, 0.35f);
 
+    // A focused field's caret blinks by itself; an unfocused one draws nothing.
+    internal override bool AddLook(ref LookHash look)
+    {
+        AddGraphicLook(ref look);
+        return Field is not { IsFocused: true };
+    }
+
     internal override void Draw(DrawContext context)
     {
         if (Field is not { IsFocused: true } field || SceneObject.GetComponent<Label>() is not { } label) return;

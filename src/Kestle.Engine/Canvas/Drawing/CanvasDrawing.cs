@@ -11,19 +11,43 @@ internal static class CanvasDrawing
     private static HashSet<Objects.SceneObject> visible = [];
     private static HashSet<Objects.SceneObject> wasVisible = [];
 
+    /// <summary>Draws every canvas on <paramref name="surface"/> and tells visibility handlers what came and went.</summary>
     public static void Draw(SKCanvas surface, DrawContext context)
     {
         (visible, wasVisible) = (wasVisible, visible);
         visible.Clear();
+        var look = new LookHash();
+        WalkGroups(surface, context, ref look);
+        NotifyVisibility();
+    }
+
+    /// <summary>
+    /// Walks every canvas as <see cref="Draw"/> would, drawing nothing, and answers the fingerprint of what it would
+    /// draw; false when a graphic on screen draws anew every frame by itself.
+    /// </summary>
+    public static bool Look(DrawContext context, out ulong fingerprint, out int graphics)
+    {
+        var look = new LookHash();
+        var steady = WalkGroups(null, context, ref look);
+        fingerprint = look.Value;
+        graphics = look.Graphics;
+        return steady;
+    }
+
+    private static bool WalkGroups(SKCanvas? surface, DrawContext context, ref LookHash look)
+    {
+        var steady = true;
+        look.Add(context.PixelSize);
         var groups = CanvasRegistry.SortGroups();
         for (var g = 0; g < groups.Count; g++)
         {
             var canvas = groups[g];
             context.PixelsPerUnit = canvas.RootCanvas.ScaleFactor;
             context.Alpha = 1f;
-            DrawNode(canvas.Transform, canvas, surface, context);
+            look.Add(context.PixelsPerUnit);
+            steady &= Walk(canvas.Transform, canvas, surface, context, ref look);
         }
-        NotifyVisibility();
+        return steady;
     }
 
     /// <summary>Tells visibility handlers of objects whose graphics came on screen or left it since the last frame.</summary>
@@ -64,11 +88,12 @@ internal static class CanvasDrawing
         return drawn.IntersectsWith(surface.DeviceClipBounds) && drawn.Width > 0f && drawn.Height > 0f;
     }
 
-    private static void DrawNode(Transform node, Canvas group, SKCanvas surface, DrawContext context)
+    // Draws a node and its subtree on the surface, or with no surface only adds what it would draw to the look.
+    private static bool Walk(Transform node, Canvas group, SKCanvas? surface, DrawContext context, ref LookHash look)
     {
         var sceneObject = node.SceneObject;
-        if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
-        if (node != group.Transform && OwnSortGroup(sceneObject)) return;
+        if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return true;
+        if (node != group.Transform && OwnSortGroup(sceneObject)) return true;
 
         var outerAlpha = context.Alpha;
         var components = sceneObject.Components;
@@ -93,43 +118,60 @@ internal static class CanvasDrawing
         if (context.Alpha <= 0f)
         {
             context.Alpha = outerAlpha;
-            return;
+            return true;
         }
 
+        var steady = true;
         var matrix = DrawContext.MatrixFor(rect, context.PixelsPerUnit, context.PixelSize.Y);
-        var restoreTo = surface.Save();
+        look.Add(matrix);
+        look.Add(mask is not null);
+        look.Add(rectMask);
+        // A rectangle mask clips to its rectangle, whether or not it draws a graphic of its own.
+        if (rectMask) look.Add(rect.Size);
+        var restoreTo = surface?.Save() ?? 0;
 
-        if (mask is not null) surface.SaveLayer();
+        if (mask is not null) surface?.SaveLayer();
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             if (mask is not null && graphic == mask.Graphic && !mask.ShowMaskGraphic) continue;
-            surface.SetMatrix(matrix);
             context.Tint = graphic.Tint;
+            look.Add(context.Tint);
+            look.Add(context.Alpha);
+            steady &= graphic.AddLook(ref look);
+            look.Graphics++;
+            if (surface is null) continue;
+            surface.SetMatrix(matrix);
             graphic.Draw(context);
             if (!visible.Contains(sceneObject) && IsOnScreen(surface, rect)) visible.Add(sceneObject);
         }
-        if (rectMask)
+        if (rectMask && surface is not null)
         {
             surface.SetMatrix(matrix);
             surface.ClipRect(new SKRect(0f, 0f, rect.Size.X, rect.Size.Y), antialias: true);
         }
 
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) DrawNode(children[i], group, surface, context);
+        look.Add(children.Count);
+        for (var i = 0; i < children.Count; i++) steady &= Walk(children[i], group, surface, context, ref look);
 
         if (mask?.Graphic is { } shape)
         {
-            surface.SetMatrix(matrix);
-            surface.SaveLayer(MaskPaint);
             var alpha = context.Alpha;
             context.Alpha = 1f;
             context.Tint = Mathematics.Color.White;
-            shape.Draw(context);
+            steady &= shape.AddLook(ref look);
+            if (surface is not null)
+            {
+                surface.SetMatrix(matrix);
+                surface.SaveLayer(MaskPaint);
+                shape.Draw(context);
+                surface.Restore();
+            }
             context.Alpha = alpha;
-            surface.Restore();
         }
-        surface.RestoreToCount(restoreTo);
+        surface?.RestoreToCount(restoreTo);
         context.Alpha = outerAlpha;
+        return steady;
     }
 }
