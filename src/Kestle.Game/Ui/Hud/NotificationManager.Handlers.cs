@@ -1,8 +1,10 @@
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
@@ -72,7 +74,15 @@ public sealed partial class NotificationManager
         if (Read<PlacementTestUpdated>(message) is { } placement) CoursesDataBase?.UpdatePlacementStatus(placement);
     }
 
-    public void RefreshMap(InboundMessage message) => NotBuilt.Reached("pet battle maps");
+    /// <summary>The pet-battle maps, replaced in the battles' settings in the order the push lists them.</summary>
+    /// <exception cref="InvalidOperationException">When the push holds no "pet_battle_maps" array.</exception>
+    public void RefreshMap(InboundMessage message)
+    {
+        if (JObject.Parse(message.Message ?? "{}")["pet_battle_maps"] is not JArray maps)
+            throw new InvalidOperationException("The pet battle maps push holds no pet_battle_maps array.");
+        var read = maps.Select(MapInfo.CreateFromJson).ToList();
+        PetBattleGame.GetConfig()?.UpdateMaps(read);
+    }
 
     public void SpecialRewardUpdated(InboundMessage message)
     {
@@ -80,7 +90,19 @@ public sealed partial class NotificationManager
             UserDataBaseProvider.SpecialRewardsDataBase?.UpdateSpecialReward(update.single_action_goal);
     }
 
-    public void StageUpdate(InboundMessage message) => NotBuilt.Reached("pet battle stages");
+    /// <summary>A stage of a pet-battle map changed; a difficulty that reads as none of the modes is the easy one.</summary>
+    public void StageUpdate(InboundMessage message)
+    {
+        var push = JObject.Parse(message.Message ?? "{}");
+        var difficulty = Difficulty(push.Value<string>("difficulty"));
+        var stage = Stage.CreateFromJson(push["pet_battle_stage"] as JObject ?? throw new InvalidOperationException("The stage push holds no pet_battle_stage object."));
+        UserDataBaseProvider.PetBattleDataBase?.StageUpdate(new ItemID(push.Value<string>("map_id") ?? ""), difficulty, stage)
+            .Forget("[NotificationManager] A pet battle stage");
+    }
+
+    // A member's exact name or its number.
+    private static BattleMode Difficulty(string? text) =>
+        Enum.TryParse<BattleMode>(text, ignoreCase: false, out var mode) && Enum.IsDefined(mode) ? mode : BattleMode.EASY;
 
     public void EnergyUpdate(InboundMessage message)
     {

@@ -1,14 +1,17 @@
 using Kestle.Content.Rewards;
 using Kestle.Events;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
+using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Ui.Framework.Notifications;
 using Kestle.Game.Ui.Hud;
+using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Ui.Hud.Notifications;
 
@@ -27,6 +30,7 @@ public sealed class NotificationManagerTests : IDisposable
         KestleSettings.Instance._rewardNotificationStyles = null;
         RewardNotificationFlow.Tickets.Clear();
         UserDataBaseProvider.AccountDataBase = null;
+        UserDataBaseProvider.PetBattleDataBase = null;
         fixture.Dispose();
     }
 
@@ -74,6 +78,42 @@ public sealed class NotificationManagerTests : IDisposable
         manager.EnergyUpdate(Push(100119, """{"energy": 5}"""));
 
         Assert.Contains("[EnergyUpdate] ServerItems is null", Lines());
+    }
+
+    [Theory]
+    [InlineData("\"HARD\"", BattleMode.HARD)]
+    [InlineData("\"2\"", BattleMode.HARD)]
+    [InlineData("\"hard\"", BattleMode.EASY)]
+    [InlineData("\"9\"", BattleMode.EASY)]
+    [InlineData("null", BattleMode.EASY)]
+    public void A_stage_push_queues_the_stage_on_its_map_at_the_difficulty_it_names_or_else_the_easy_one(string difficulty, BattleMode changed)
+    {
+        using var battles = new PetBattleConfigScope();
+        var maps = new Dictionary<BattleMode, MapAsset>();
+        foreach (var mode in (BattleMode[])[BattleMode.EASY, BattleMode.HARD])
+        {
+            maps[mode] = MapAsset.CreateFromJson(JObject.Parse("""{"id": "9770b509", "stages": [{"level": 1}, {"level": 2}]}"""));
+            battles.Config.SetMapAsset("9770b509", mode, maps[mode]);
+        }
+        UserDataBaseProvider.PetBattleDataBase = new PetBattleDataBase();
+
+        manager.StageUpdate(Push(100118, $$$"""{"map_id": "9770b509", "difficulty": {{{difficulty}}}, "pet_battle_stage": {"level": 2, "completed": true}}"""));
+        WindowFixture.Seconds(0.1);
+
+        Assert.Equal([changed], maps.Where(map => map.Value.HasStageChanges).Select(map => map.Key));
+    }
+
+    [Fact]
+    public void A_maps_push_replaces_the_battles_maps_in_its_order_and_one_without_maps_changes_nothing()
+    {
+        using var battles = new PetBattleConfigScope();
+        battles.Config.UpdateMaps([MapInfo.CreateFromJson(JObject.Parse("""{"id": "old"}"""))]);
+
+        Assert.Throws<InvalidOperationException>(() => manager.RefreshMap(Push(100113, """{"maps": []}""")));
+        Assert.Equal(["old"], battles.Config.Maps.Select(map => map.id));
+
+        manager.RefreshMap(Push(100113, """{"pet_battle_maps": [{"id": "303fed31"}, {"id": "9770b509"}]}"""));
+        Assert.Equal(["303fed31", "9770b509"], battles.Config.Maps.Select(map => map.id));
     }
 
     private IEnumerable<string> Lines() => fixture.Log.Lines.All.Select(line => line.Text);
