@@ -37,6 +37,9 @@ public class ReconnectUI : Widget
         Pulse(cts.Token).Forget("pulsing the reconnect icon");
     }
 
+    // The icon pulses only while the window stands: hidden, it no longer ticks its tweens and waits every frame.
+    protected override void OnDisabled() => cts?.Cancel();
+
     protected override void OnDestroyed() => cts?.Cancel();
 
     private async Task Pulse(CancellationToken token)
