@@ -89,9 +89,7 @@ public abstract partial class RunnerBase<T>
                 _cancellationTokenSource = new CancellationTokenSource();
                 token = _cancellationTokenSource.Token;
             }
-            // A dispatcher already idle is not waited for: the one frame below is all an idle runner makes a command wait.
-            if (_commandDispatcher.IsDispatching || claimedDispatches > 0)
-                await Wait.TryUntilAsync(() => !_commandDispatcher.IsDispatching && claimedDispatches == 0, token);
+            await Wait.TryUntilAsync(() => !_commandDispatcher.IsDispatching && claimedDispatches == 0, token);
             if (token.IsCancellationRequested) return false;
             claimedDispatches++;
         }
