@@ -68,7 +68,9 @@ internal static class HudPass
         blocker.Transform.SetParent(window.Transform, keepWorldPose: false);
 
         var popup = Place(Element("CompletedQuests"), window, new Vector2(0.5f, 1), new Vector2(0, -(TopBar + SeasonPassParts.QuestHeight / 2)), Vector2.Zero);
-        var start = Place(Element("CardStart"), popup, new Vector2(0.5f, 0.5f), new Vector2(0, SeasonPassParts.QuestHeight + 2 * Measure.Margin), Vector2.Zero);
+        // A card comes from wholly above the screen's top edge and goes back there, so that it never rests over the
+        // top bar's counters while it waits to go.
+        var start = Place(Element("CardStart"), popup, new Vector2(0.5f, 0.5f), new Vector2(0, TopBar + SeasonPassParts.QuestHeight + Measure.Margin), Vector2.Zero);
         var card = SeasonPassParts.QuestCard("CompletedQuestCard");
         card.SceneObject.SetActive(false);
         Place(card.SceneObject, popup, new Vector2(0.5f, 0.5f), Vector2.Zero, null);

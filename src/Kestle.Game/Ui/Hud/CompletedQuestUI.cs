@@ -126,6 +126,9 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
         card.SetActive(true);
         var view = card.GetComponent<QuestObject>()!;
         view.SetData(quest);
+        // The place taken at start is the canvas's before its first layout, at the world's origin and not yet sized
+        // to the window, which sent the card off the bottom of the screen: each card lands where the pop-up stands now.
+        targetPosition = Transform.Position;
         try
         {
             if (!await Slide(card.Transform, targetPosition.Y, cancellation)) return;

@@ -141,6 +141,21 @@ public sealed class CompletedQuestUITests : IDisposable
         Assert.Empty(Cards());
     }
 
+    // The canvas is sized to the window after its objects started: the card lands where the pop-up stands then.
+    [Fact]
+    public void A_card_lands_where_the_pop_up_stands_once_the_canvas_is_laid_out()
+    {
+        quests.CompletedQuestList.Add(Quest("a", 30));
+        popup.Transform.Position = new Vector3(960, 764, 0);
+
+        _ = popup.Initialize(CancellationToken.None);
+        WindowFixture.Seconds(3.2);
+
+        var card = Assert.Single(Cards());
+        Assert.Equal(764, card.Transform.Position.Y, 1);
+        Assert.Equal(960, card.Transform.Position.X, 1);
+    }
+
     private SceneObject[] Cards() =>
         [.. popup.Transform.Children.Select(child => child.SceneObject).Where(card => card.ActiveSelf && card.GetComponent<QuestObject>() is not null)];
 

@@ -136,6 +136,22 @@ public sealed class HudWindowTests : IDisposable
         }
     }
 
+    // A completed quest's card comes from above the screen, lands under the top bar's counters and goes back up.
+    [Fact]
+    public void A_completed_quests_card_starts_above_the_screen_and_lands_clear_of_the_counters()
+    {
+        var hud = AsCanvas(fixture.Made(HudWindow.Build()));
+        var popup = Find(hud.Transform, "CompletedQuests");
+        var card = Find(popup.Transform, "CompletedQuestCard");
+        var half = card.Rect.Height / 2;
+        var start = Find(popup.Transform, "CardStart").Position.Y;
+        var counters = new[] { "Energy", "Gold", "Knowledge", "SettingsButton" }.Select(name => Corners(Find(hud.Transform, name)).Min.Y).Min();
+
+        Assert.True(start - half >= 540, $"the card waits at {start - half}..{start + half}, in sight under the screen's top at 540");
+        Assert.True(popup.Position.Y + half <= counters, $"the landed card's top {popup.Position.Y + half} stands over the counters' foot {counters}");
+        Assert.True(popup.Position.Y - half >= -540, "the landed card stands on the screen");
+    }
+
     // A layout as the game's 16:9 canvas holds it, centred on the origin.
     private static Engine.Objects.SceneObject AsCanvas(Engine.Objects.SceneObject root)
     {
