@@ -44,6 +44,10 @@ public sealed class KeptCanvasTests : CanvasTest
         Assert.True(CanvasFrame.FramesShownKept > kept, "a canvas standing still was drawn again every frame");
         Assert.True(MostlyAlike(drawn, shown, new SKRectI(0, 0, Width, Height)), "the kept picture differs from the drawn one");
         Assert.Equal(new SKColor(255, 0, 0), At(shown, boxAt));
+        // Showing the kept picture allocates nothing, as a steady frame must not.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         var changes = new (string What, Action Change, Func<SKBitmap, bool> Seen)[]
         {
