@@ -33,8 +33,10 @@ public static class Credentials
         {
             usedSecret = await DeviceSecrets.IsLiveAsync(context.Data, account.Id, password);
             var stored = account.PasswordHash;
-            good = usedSecret || await context.Data.OutsideTheWriterAsync(
+            var proved = context.Service<VerifiedPasswords>();
+            good = usedSecret || proved.Proves(context.Socket, stored, password, now) || await context.Data.OutsideTheWriterAsync(
                 $"verify {stored} {password}", () => PasswordHasher.VerifyAsync(password, stored));
+            if (good && !usedSecret) proved.Remember(context.Socket, stored, password, now);
         }
         else if (password.Length is > 0 and <= MaxLength)
         {
