@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using System.Text.Json.Nodes;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing.Gl;
 using Kestle.Engine.Frames;
 
@@ -12,7 +13,8 @@ internal sealed partial class Driver
     /// <summary>
     /// Runs FRAMES frames as fast as they go and answers what they cost the main thread: the median of each frame's CPU
     /// time (the wait for the GPU left out), the 99th percentile of each frame's wall time, the managed bytes allocated
-    /// per frame and the garbage collections with their pauses.
+    /// per frame, the garbage collections with their pauses, and how many frames showed the canvas's kept picture
+    /// because nothing in it had changed.
     /// </summary>
     private JsonObject Measure(string argument)
     {
@@ -26,6 +28,7 @@ internal sealed partial class Driver
         var paused = GC.GetTotalPauseDuration();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
+        var kept = CanvasFrame.FramesShownKept;
         // A measured frame is a whole one, drawn and shown, whatever drive draws otherwise.
         var drawEvery = Host.DrawEvery;
         Host.DrawEvery = 1;
@@ -51,6 +54,7 @@ internal sealed partial class Driver
         return new JsonObject
         {
             ["frames"] = frames,
+            ["canvas_kept_frames"] = CanvasFrame.FramesShownKept - kept,
             ["cpu_ms_median"] = Math.Round(cpu[frames / 2], 3),
             ["wall_ms_median"] = Math.Round(wall[frames / 2], 3),
             ["wall_ms_p99"] = Math.Round(wall[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], 3),
