@@ -225,9 +225,11 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         DevGui.Window("Frame stats", new Vector2(Screen.Width - 380, 340));
         DevGui.Label($"FPS {profiling?.FPS ?? 0:0.0}  min {Finite(profiling?.MinFPS):0.0}  max {Finite(profiling?.MaxFPS):0.0}");
         DevGui.Label($"Time scale {Time.TimeScale:0.##}  frame {Time.FrameCount}");
-        DevGui.Label($"GC pause {profiling?.GcPauseLastFrameMs ?? 0:0.00} ms ({profiling?.GcCollectionsLastFrame ?? 0} collections)  longest {profiling?.GcPauseLongestMs ?? 0:0.00} ms");
+        DevGui.Label($"GC pause {profiling?.GcPauseLastFrameMs ?? 0:0.00} ms ({profiling?.GcCollectionsLastFrame ?? 0} collections)");
+        DevGui.Label($"Longest pause {profiling?.GcPauseLongestMs ?? 0:0.00} ms");
         var (frames, total, longest) = profiling?.RecentGcPauses() ?? default;
-        DevGui.Label($"Last {ProfilingManager.RecentFrames} frames: {frames} paused, {total:0.00} ms, longest {longest:0.00} ms");
+        DevGui.Label($"Last {ProfilingManager.RecentFrames} frames: {frames} paused");
+        DevGui.Label($"for {total:0.00} ms, longest {longest:0.00} ms");
     }
 
     private static void DrawBuildPanel()
