@@ -26,6 +26,9 @@ public class TutorialsJourney
         try
         {
             userName = await PlayTheFirstTutorialsAsync(drive);
+            // The quiz's tutorial ends a quarter of a second of real time after the screen has left the quiz, and its
+            // end is then saved: the game plays on until the server holds all three.
+            await UntilStoredAsync(drive, Path.Combine(folder, "server", "kestle.db"));
             var (firstExit, firstLog) = await drive.EndAsync();
             Assert.True(firstExit == 0, $"drive ended with {firstExit}:\n{firstLog}");
         }
@@ -131,6 +134,16 @@ public class TutorialsJourney
 
     private static bool OnTop(IEnumerable<JToken> texts, string name) =>
         texts.Any(text => text.Value<string>("name") == name && text.Value<bool>("interactable") && text.Value<bool>("onTop"));
+
+    private static async Task UntilStoredAsync(DriveSession drive, string database)
+    {
+        for (var tries = 0; tries < 60; tries++)
+        {
+            if (FirstTutorials.All((await StoredTutorialsAsync(database)).Contains)) return;
+            await drive.DoAsync("wait 0.25");
+            await Task.Delay(TimeSpan.FromMilliseconds(250));
+        }
+    }
 
     private static async Task<List<string>> StoredTutorialsAsync(string database)
     {

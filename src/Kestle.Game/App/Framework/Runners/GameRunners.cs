@@ -149,7 +149,9 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
         }
 
         Log.Info("[Runners] [Dispatch] Dispatching static command ({0}) to runners: {1}", command.GetType().Name, runner);
-        if (!ignoreOthers) await Wait.UntilAsync(() => !runner.CommandDispatcher.IsDispatching);
+        // Only while a batch is under way: an idle dispatcher is not waited for, so the runner starts the command in
+        // the next frame.
+        if (!ignoreOthers && runner.CommandDispatcher.IsDispatching) await Wait.UntilAsync(() => !runner.CommandDispatcher.IsDispatching);
 
         if (await runner.Dispatch(command, ignoreOthers)) return true;
         Startup.AppContext.ShowError(new GameError("Failed to dispatch app command (" + command.GetType().Name + "!)", "G004"), false);

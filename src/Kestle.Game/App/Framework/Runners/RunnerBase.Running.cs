@@ -89,7 +89,9 @@ public abstract partial class RunnerBase<T>
                 _cancellationTokenSource = new CancellationTokenSource();
                 token = _cancellationTokenSource.Token;
             }
-            await Wait.TryUntilAsync(() => !_commandDispatcher.IsDispatching && claimedDispatches == 0, token);
+            // A dispatcher already idle is not waited for: the one frame below is all an idle runner makes a command wait.
+            if (_commandDispatcher.IsDispatching || claimedDispatches > 0)
+                await Wait.TryUntilAsync(() => !_commandDispatcher.IsDispatching && claimedDispatches == 0, token);
             if (token.IsCancellationRequested) return false;
             claimedDispatches++;
         }

@@ -40,6 +40,30 @@ public sealed class RunnerDispatchTests : IDisposable
     }
 
     [Fact]
+    public async Task A_command_sent_to_an_idle_runner_runs_in_the_next_frame_and_one_sent_to_a_busy_runner_after_its_batch()
+    {
+        GameRunners.RegisterRunner(runner);
+        var quick = new GatedCommand("quick");
+        quick.Gate.SetResult(true);
+        var sent = GameRunners.DispatchTo<ProbeRunner>(quick, ignoreOthers: false);
+        Assert.Equal(1, EngineFrames.Until(sent));
+        Assert.True(await sent);
+
+        var held = new GatedCommand("held");
+        var after = new GatedCommand("after");
+        after.Gate.SetResult(true);
+        _ = runner.Dispatch(held, ignoreOthers: false);
+        EngineFrames.Run(2);
+        var waiting = GameRunners.DispatchTo<ProbeRunner>(after, ignoreOthers: false);
+        EngineFrames.Run(5);
+        Assert.False(waiting.IsCompleted);
+        held.Gate.SetResult(true);
+        EngineFrames.Until(waiting);
+        Assert.True(await waiting);
+        Assert.Equal(after, runner.CommandDispatcher.GetCommandAt(0));
+    }
+
+    [Fact]
     public async Task A_dispatch_that_ignores_others_starts_a_frame_later_beside_a_running_batch()
     {
         var held = new GatedCommand("held");
