@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
@@ -24,6 +25,10 @@ public abstract class Modal : Widget
     private const float PopSeconds = 0.2f;
     private const float ShakeSeconds = 0.333f;
 
+    // A double tap on the button that opened the dialog lands its second tap on the dim background, often 0.3 s or more
+    // after the first: the background takes no tap for as long as a double tap lasts, so it cannot close the dialog again.
+    private const double BackgroundRestSeconds = 0.5;
+
     protected CancellationTokenSource? _hidingCancellationSource;
     [Authored] internal Button? _closeButton;
     [Authored] internal Button? _backgroundButton;
@@ -32,6 +37,7 @@ public abstract class Modal : Widget
 
     private int opening;
     private Vector2? panelRest;
+    private double openedAt = double.NegativeInfinity;
 
     /// <summary>True from the start of an opening until a close starts.</summary>
     public bool IsShowing => _showing;
@@ -45,8 +51,8 @@ public abstract class Modal : Widget
         _showing = false;
         // Kept as the anchored position: the window's own rectangle may be laid out again before the next opening.
         panelRest ??= PanelRect?.AnchoredPosition;
-        BindClose(_closeButton);
-        BindClose(_backgroundButton);
+        BindClose(_closeButton, CloseModal);
+        BindClose(_backgroundButton, OnBackgroundTapped);
     }
 
     /// <summary>Starts the opening and returns at once; the flag does not turn the animation off.</summary>
@@ -98,6 +104,7 @@ public abstract class Modal : Widget
 
     private async Task Open(int thisOpening)
     {
+        openedAt = Time.UnscaledTime;
         Transform.SetAsLastSibling();
         SetButtonsInteractable(true);
         if (BackgroundImage is { } image) _ = TweenUtils.KES_Fade(image, 0f, 0.1f, Dim);
@@ -131,11 +138,17 @@ public abstract class Modal : Widget
         base.Hide(false);
     }
 
-    private void BindClose(Button? button)
+    private void BindClose(Button? button, Action close)
     {
         if (!button.IsAlive()) return;
         button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(CloseModal);
+        button.OnClick.AddListener(close);
+    }
+
+    private void OnBackgroundTapped()
+    {
+        if (Time.UnscaledTime - openedAt < BackgroundRestSeconds) return;
+        CloseModal();
     }
 
     private void SetButtonsInteractable(bool interactable)

@@ -58,9 +58,15 @@ public sealed class ModalTests : IDisposable
     public void Tapping_the_background_closes_with_the_panel_shrinking_and_deactivates_a_quarter_second_later()
     {
         var dialog = Opened(out _);
+        // The second tap of a slow double tap on what opened the dialog lands on the background: it stays open.
         WindowFixture.Seconds(0.3);
-
         dialog._backgroundButton!.Press();
+        WindowFixture.Seconds(0.05);
+        Assert.True(dialog.IsShowing);
+        Assert.True(dialog._backgroundButton.Interactable);
+        WindowFixture.Seconds(0.25);
+
+        dialog._backgroundButton.Press();
         Assert.False(dialog._backgroundButton.Interactable);
         Assert.False(dialog._closeButton!.Interactable);
         WindowFixture.Seconds(0.2);
