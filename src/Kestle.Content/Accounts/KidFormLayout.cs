@@ -20,7 +20,7 @@ internal static class KidFormLayout
     {
         var first = Input("First name", out var firstField, limit: 15);
         var initial = Input("Last initial", out var initialField, limit: 1);
-        var own = ChoiceToggle("Own username", out var ownToggle);
+        var own = CheckToggle("Own username", out var ownToggle);
         var user = Input("Username", out var userField, limit: 15);
         var password = Input("Password", out var passwordField, masked: true, limit: 64);
         var again = Input("Password again", out var againField, masked: true, limit: 64);

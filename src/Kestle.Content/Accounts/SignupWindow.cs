@@ -118,7 +118,7 @@ public static class SignupWindow
         var password = Input("Password", out var passwordField, masked: true, limit: 64);
         var again = Input("Password again", out var againField, masked: true, limit: 64);
         var rule = Words("Rule", "Must be 8 characters with upper/lower, numbers, and special characters", Font.Interface, Measure.SmallestText, Palette.Ink);
-        var terms = ChoiceToggle("I accept the terms", out var termsToggle);
+        var terms = CheckToggle("I accept the terms", out var termsToggle);
         var read = QuietButton("Terms", out var termsButton, Icon.Book);
         var warning = Message("Warning");
         var back = LeaveButton("Back", out var backButton, Icon.Back);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Kestle.Content.Icons;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
@@ -108,6 +110,36 @@ public static partial class Ui
         element.AddComponent(new ChoiceInk { Toggle = toggle, Label = words.GetComponent<Label>()! });
         return element;
     }
+
+    /// <summary>
+    /// A yes-or-no choice, such as accepting the terms: a quiet slab with a white box at its left that holds a tick while
+    /// the toggle is on, its words in ink either way, so that it reads as a box to tick and not as a button.
+    /// </summary>
+    public static SceneObject CheckToggle(string text, out Toggle toggle)
+    {
+        var tick = Picture(Icon.Check).At(new Vector2(0.5f, 0.5f));
+        tick.GetComponent<Image>()!.Color = Palette.Go.Face;
+        ((RectTransform)tick.Transform).SizeDelta = new Vector2(CheckBox - 8);
+        var box = Element("Box", tick)
+            .With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = 14, LipDepth = 4, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new LayoutElement { MinWidth = CheckBox, MinHeight = CheckBox, PreferredWidth = CheckBox, PreferredHeight = CheckBox, FlexibleWidth = 0 });
+        var words = Words("Label", text, Font.Interface, Measure.BodyText, Palette.Ink);
+        var element = Element(text, box, words)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(Measure.Margin / 2 - 4, Measure.Margin / 2, 0, Measure.ButtonLip),
+                Spacing = 2 * Measure.Step,
+                ChildAlignment = TextAnchor.MiddleLeft,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            })
+            .With(new LayoutElement { MinWidth = 240, MinHeight = Measure.IconButton });
+        toggle = element.AddComponent(new Toggle { Graphic = tick.GetComponent<Image>(), Transition = Transition.None });
+        return element;
+    }
+
+    private const float CheckBox = 56;
 
     /// <summary>A text field on a white slab with its hint, and under it the holder of a message about what was typed.</summary>
     public static SceneObject Field(string hint, out ResponsiveInputField field)

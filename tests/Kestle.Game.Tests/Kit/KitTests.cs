@@ -27,6 +27,29 @@ public sealed class KitTests
         else Assert.Equal(30f, shown);
     }
 
+    // A box to tick must not look like the quiet button beside it: the tick is its mark, and its words read in ink.
+    [Fact]
+    public void A_box_to_tick_shows_its_tick_only_while_on_beside_words_in_ink()
+    {
+        var screen = Screen("Terms", CheckToggle("I accept the terms", out var toggle));
+        LayoutRebuilder.RebuildPending();
+        var tick = toggle.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(image => image.SceneObject.Name == "Icon");
+        var label = toggle.SceneObject.GetComponentInChildren<Label>()!;
+
+        Assert.False(tick.Enabled);
+        Assert.Equal(Palette.Ink, label.Color);
+        toggle.IsOn = true;
+        Assert.True(tick.Enabled);
+        Assert.Equal(Palette.Ink, label.Color);
+        var (box, words) = (Bounds(screen, tick.Transform.Parent!.SceneObject), Bounds(screen, label.SceneObject));
+        Assert.True(box.XMax <= words.XMin, $"the box {box} stands left of its words {words}");
+        Assert.Equal(box.Width, box.Height, 0.5f);
+        Assert.True(((RectTransform)toggle.Transform).Rect.Height >= Measure.SmallestPressable);
+        toggle.IsOn = false;
+        Assert.False(tick.Enabled);
+        screen.DestroyImmediate();
+    }
+
     [Fact]
     public void A_dialog_of_a_title_a_text_and_two_buttons_is_written_in_a_few_lines_and_lays_out_as_they_read()
     {
