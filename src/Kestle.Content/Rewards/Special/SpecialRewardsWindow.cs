@@ -124,21 +124,32 @@ public static class SpecialRewardsWindow
         shown.Interactable = false;
         Place(entry.SceneObject, card, new Vector2(0, 0.5f), new Vector2(Measure.Margin, 0), new Vector2(SpecialRewardCard.Width, SpecialRewardCard.Height));
 
+        // The right side is one column, held in the middle of the card: the title with its speaker, the picture, the
+        // words and the action, each only while it is shown, so that a goal without a picture has no hole in the middle.
         const float right = cardWidth - SpecialRewardCard.Width - (3 * Measure.Margin);
-        var rightAnchor = new Vector2(1, 1);
-        var title = Place(Words("Title", "", Font.Interface, Measure.TitleText, Palette.Ink), card, rightAnchor, new Vector2(-Measure.Margin - (2 * Measure.IconButton) - Measure.Gap, -Measure.Margin), new Vector2(right - (2 * Measure.IconButton) - Measure.Gap, 100));
-        var speaker = VoiceWidget.ClipButton(out var voice);
-        Place(speaker, card, rightAnchor, new Vector2(-Measure.Margin - Measure.IconButton, -Measure.Margin), new Vector2(Measure.IconButton, Measure.IconButton));
+        var body = Place(Element("Body").With(new VerticalLayoutGroup
+        {
+            Spacing = Measure.Gap,
+            ChildAlignment = TextAnchor.MiddleCenter,
+            ChildControlWidth = false,
+            ChildControlHeight = false,
+        }), card, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 0), new Vector2(right, cardHeight - (2 * Measure.Margin)));
 
-        var picture = Place(Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), card, rightAnchor, new Vector2(-Measure.Margin, -170), new Vector2(right, 260));
-        var loading = Place(Words("LoadingPicture", "Loading...", Font.Interface, Measure.BodyText, Palette.Chosen.Face), card, rightAnchor, new Vector2(-Measure.Margin, -250), new Vector2(right, 80));
-        var words = Place(Words("Description", "", Font.Learning, Measure.BodyText + 4, Palette.Ink), card, new Vector2(1, 0), new Vector2(-Measure.Margin, 190), new Vector2(right, 200));
+        var head = Sized(Element("Head"), right, 100);
+        var title = Place(Words("Title", "", Font.Interface, Measure.TitleText, Palette.Ink), head, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(right - Measure.IconButton - Measure.Gap, 100));
+        var speaker = VoiceWidget.ClipButton(out var voice);
+        Place(speaker, head, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Measure.IconButton, Measure.IconButton));
+
+        var picture = Sized(Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), right, 260);
+        var loading = Sized(Words("LoadingPicture", "Loading...", Font.Interface, Measure.BodyText, Palette.Chosen.Face), right, 80);
+        var words = Sized(Words("Description", "", Font.Learning, Measure.BodyText + 4, Palette.Ink), right, 200);
 
         var action = HelpButton("", out var actionButton, Icon.Next);
         var caption = action.GetComponentInChildren<Label>(includeInactive: true)!;
         var fitter = caption.SceneObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
         action.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
-        Place(action, card, new Vector2(1, 0), new Vector2(-Measure.Margin - ((right - 560) / 2), Measure.Margin), new Vector2(560, Measure.MainButton));
+        foreach (var part in (SceneObject[])[head, picture, loading, words, action])
+            part.Transform.SetParent(body.Transform, keepWorldPose: false);
 
         var details = new SpecialRewardsModal
         {

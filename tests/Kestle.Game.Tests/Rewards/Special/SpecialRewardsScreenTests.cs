@@ -1,4 +1,6 @@
+using Kestle.Content.Kit;
 using Kestle.Content.Rewards.Special;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -67,6 +69,11 @@ public sealed class SpecialRewardsScreenTests : IDisposable
         Assert.Equal(shown, hasButton ? details.interactionButtonText.Text : details.interactionText.Text);
         // A goal without a picture shows neither the picture nor its loading line.
         Assert.False(details.imageDescription.SceneObject.ActiveSelf || details.loadingImage.ActiveSelf);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+        // Without it the title and what follows stand together in the middle of the card, with no hole between them.
+        var (head, below, panel) = (Bounds(details.rewardTitle.Transform), Bounds(hasButton ? details.interactionButton.Transform : details.interactionText.Transform), Bounds(details.ModalCanvasGroup.Transform));
+        Assert.InRange(head.MinY - below.MaxY, 0, Measure.Gap + 1);
+        Assert.Equal((panel.MinY + panel.MaxY) / 2, (head.MaxY + below.MinY) / 2, 0);
 
         details.Hide(true);
         Frames(0.5);
@@ -110,6 +117,12 @@ public sealed class SpecialRewardsScreenTests : IDisposable
         menu.Show(true);
         Frames(0.3);
         return menu;
+    }
+
+    private static (float MinY, float MaxY) Bounds(Transform part)
+    {
+        var corners = ((RectTransform)part).GetWorldCorners();
+        return (corners.Min(corner => corner.Y), corners.Max(corner => corner.Y));
     }
 
     private static SpecialRewardEntry[] Cards(SpecialRewardsMenu menu) =>
