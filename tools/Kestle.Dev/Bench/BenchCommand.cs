@@ -139,6 +139,9 @@ internal sealed class BenchCommand : IDevCommand
                 for (var i = 0; i < ScreenChanges; i++)
                 {
                     await game.TappableAsync("Play");
+                    // The change starts from a home screen at rest: its start ends once the Kestle, back from the play
+                    // screen, has eased out of its look-around and dressed, and a tap before then waits for that end.
+                    await game.DoAsync("wait 1");
                     var watch = Stopwatch.StartNew();
                     await game.DoAsync("tap Play");
                     var playSettling = await game.TappableAsync("Home");

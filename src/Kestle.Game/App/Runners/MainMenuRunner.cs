@@ -13,8 +13,6 @@ namespace Kestle.Game.App.Runners;
 /// <summary>
 /// The runner of the home screen's world: the player's Kestle on its island under the HUD, and its pets. After a new
 /// log-in, or back from the home island, the Kestle walks out of a portal; an animated stop walks it back in first.
-/// The start ends once the scene stands; the Kestle then settles on its own, so that a tap on Play while its last
-/// look-around still eases back to rest leaves at once instead of waiting behind the home screen's start.
 /// </summary>
 public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
 {
@@ -27,9 +25,6 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
     // Survives stops and starts, so the walk for a new log-in comes once per log-in.
     private string _lastSessionId = "";
 
-    // The Kestle's settling after the last start; a stop ends it.
-    private CancellationTokenSource? _settling;
-
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         var ran = await base.Run(transition);
@@ -39,35 +34,15 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
         MainTrackMusic.Start();
         foreach (var other in otherObjects) other.SetActive(true);
 
-        EndSettling();
-        _settling = new CancellationTokenSource();
-        Settle(_settling.Token).Forget("settling the Kestle on the home screen");
-        return true;
-    }
-
-    // Once the Kestle's queue has cleared (a look-around left running eases back to rest first), it shows its clothes,
-    // walks out of the portal when it should, and looks around. A home screen left before then does none of it, and
-    // a new log-in still walks out the next time.
-    private async Task Settle(CancellationToken token)
-    {
         var character = environmentCharacter;
         await ShowcaseCharacter.Dress(character);
-        if (token.IsCancellationRequested || !Exists || !Transform.IsAlive()) return;
         if (ShouldWalkOutOfPortal()) await EnqueuePortalAnimation(cameOut: true);
-        if (token.IsCancellationRequested) return;
         if (character.IsAlive()) character!.EnqueueAction(new CheckingOut(-1f)).Forget("looking around on the home screen");
-    }
-
-    private void EndSettling()
-    {
-        _settling?.Cancel();
-        _settling?.Dispose();
-        _settling = null;
+        return true;
     }
 
     public override async Task<bool> Stop(RunnerTransitionType transition)
     {
-        EndSettling();
         if (transition == RunnerTransitionType.Animated) await PlayPortalAnimation(cameOut: false);
         if (!Exists || !Transform.IsAlive()) return false;
         foreach (var other in otherObjects) other.SetActive(false);

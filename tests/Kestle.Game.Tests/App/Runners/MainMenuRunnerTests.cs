@@ -1,4 +1,3 @@
-using Kestle.Content.Characters;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -81,50 +80,6 @@ public sealed class MainMenuRunnerTests : IDisposable
     }
 
     [Fact]
-    public async Task The_start_ends_while_the_kestle_still_eases_back_to_rest_and_a_stop_before_it_settles_leaves_it_be()
-    {
-        var home = new SceneObject("home with a drawn Kestle");
-        var kestle = KestleModel.Build();
-        kestle.Transform.SetParent(home.Transform, keepWorldPose: false);
-        var homeRunner = home.AddComponent(new MainMenuRunner { hasCharacters = true, characters = [kestle] });
-        var started = 0;
-        void Started(CharacterAction action)
-        {
-            if (ReferenceEquals(action.Character, kestle) && action is CheckingOut) started++;
-        }
-        CharacterAction.onStarted += Started;
-        try
-        {
-            Assert.True(await Run(homeRunner));
-            EngineFrames.Run(10);
-            Assert.Equal(1, started);
-            Assert.True(await homeRunner.Stop(RunnerTransitionType.Instant));
-
-            // Back home: the look-around left running eases back to rest over 0.3 s of game time, and the start does
-            // not wait for it.
-            var run = homeRunner.Run(RunnerTransitionType.Instant);
-            Assert.InRange(EngineFrames.Until(run), 0, 3);
-            Assert.True(await run);
-            Assert.True(kestle.IsClearing);
-
-            // Left at once, as a tap on Play leaves it: the Kestle is not set looking around behind the play screen.
-            Assert.True(await homeRunner.Stop(RunnerTransitionType.Instant));
-            EngineFrames.Run(40);
-            Assert.False(kestle.IsClearing);
-            Assert.Equal(1, started);
-
-            Assert.True(await Run(homeRunner));
-            EngineFrames.Run(10);
-            Assert.Equal(2, started);
-        }
-        finally
-        {
-            CharacterAction.onStarted -= Started;
-            home.DestroyImmediate();
-        }
-    }
-
-    [Fact]
     public async Task A_run_whose_runner_is_gone_reports_false_before_touching_the_scene()
     {
         holder.DestroyImmediate();
@@ -132,13 +87,11 @@ public sealed class MainMenuRunnerTests : IDisposable
         Assert.False(world.ActiveSelf);
     }
 
-    private async Task Start() => Assert.True(await Run(runner));
-
-    private static async Task<bool> Run(MainMenuRunner runner)
+    private async Task Start()
     {
         var run = runner.Run(RunnerTransitionType.Instant);
         EngineFrames.Until(run);
-        return await run;
+        Assert.True(await run);
     }
 
     // The actions that started on the Kestle during a start and a few frames after it, a walk out of the portal as "Out".
@@ -154,8 +107,7 @@ public sealed class MainMenuRunnerTests : IDisposable
         try
         {
             await Start();
-            // The Kestle settles after the start: its queue clears, then it walks and looks around.
-            EngineFrames.Run(10);
+            EngineFrames.Run(3);
         }
         finally
         {
