@@ -142,7 +142,9 @@ public static class SpecialRewardsWindow
 
         var picture = Sized(Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), right, 260);
         var loading = Sized(Words("LoadingPicture", "Loading...", Font.Interface, Measure.BodyText, Palette.Chosen.Face), right, 80);
-        var words = Sized(Words("Description", "", Font.Learning, Measure.BodyText + 4, Palette.Ink), right, 200);
+        // The words take the height of their lines, so that they stand right under the title.
+        var words = Sized(Words("Description", "", Font.Learning, Measure.BodyText + 4, Palette.Ink), right, 200)
+            .With(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
 
         var action = HelpButton("", out var actionButton, Icon.Next);
         var caption = action.GetComponentInChildren<Label>(includeInactive: true)!;

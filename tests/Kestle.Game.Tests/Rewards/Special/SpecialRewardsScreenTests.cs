@@ -73,6 +73,7 @@ public sealed class SpecialRewardsScreenTests : IDisposable
         // Without it the title and what follows stand together in the middle of the card, with no hole between them.
         var (head, below, panel) = (Bounds(details.rewardTitle.Transform), Bounds(hasButton ? details.interactionButton.Transform : details.interactionText.Transform), Bounds(details.ModalCanvasGroup.Transform));
         Assert.InRange(head.MinY - below.MaxY, 0, Measure.Gap + 1);
+        Assert.InRange(below.MaxY - below.MinY, Measure.BodyText, Measure.MainButton + 1);
         Assert.Equal((panel.MinY + panel.MaxY) / 2, (head.MaxY + below.MinY) / 2, 0);
 
         details.Hide(true);
