@@ -1,5 +1,8 @@
 using Kestle.Content.Characters;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Characters.Editor;
@@ -58,6 +61,37 @@ public sealed class CharacterEditorTests : IDisposable
         EngineFrames.Run(1);
 
         Assert.Equal(CharacterCustomizationItemType.Name, SelectedTab);
+    }
+
+    // In the sign-up the window opens before the stage is switched on, so the preview has no visual yet when the
+    // new child's default colours are chosen; the child must see the colours that are stored and shown afterwards.
+    [Fact]
+    public void A_new_child_s_preview_wears_the_stored_default_colours_when_it_wakes_after_the_window_opened()
+    {
+        var look = new CharacterDataBase();
+        UserDataBaseProvider.CharacterDataBase = look;
+        var scene = SceneManager.CreateScene("Tests/CharacterEditing");
+        var stage = SceneManager.BuildInto(scene, () => KestleModel.Showcase("CharacterStage", "EditorKestle", out _));
+        var character = stage.GetComponentInChildren<Character>(includeInactive: true)!;
+        stage.SetActive(false);
+        runner.characters = [character];
+        scene.Activate();
+        try
+        {
+            window.SetActive(true);
+            stage.SetActive(true);
+            EngineFrames.Run(3);
+
+            var chosen = editor.DefaultColors[0].color;
+            Assert.NotEqual(KestleModel.DefaultBodyColor, chosen);
+            Assert.Equal((chosen, chosen), (look.BodyColor, look.JarLiquidColor));
+            Assert.Equal((chosen, chosen), (character.Visual!.BodyColor, character.Visual.JarLiquidColor));
+        }
+        finally
+        {
+            UserDataBaseProvider.CharacterDataBase = null;
+            SceneManager.Unload(scene);
+        }
     }
 
     [Fact]

@@ -223,6 +223,7 @@ public sealed partial class CharacterEditingWidget : Widget, ISignupStep, IUpdat
         }
 
         LoadEditedLook();
+        DressPreviewOnceItWakes().Forget("dressing the character editor's preview");
         FetchName().Forget("proposing a character name");
 
         CharacterEditingCategoryContainer.onPressed -= OnPressedCategory;
@@ -283,12 +284,24 @@ public sealed partial class CharacterEditingWidget : Widget, ISignupStep, IUpdat
             data.JarLiquidColor = currentFluidColor;
             data.BodyColor = currentBodyColor;
         }
-        if (Character?.Visual is { } visual)
-        {
-            visual.SetExpression(currentEyesId, currentMouthId);
-            visual.BodyColor = currentBodyColor;
-            visual.JarLiquidColor = currentFluidColor;
-        }
+        DressPreview();
+    }
+
+    private void DressPreview()
+    {
+        if (Character?.Visual is not { } visual) return;
+        visual.SetExpression(currentEyesId, currentMouthId);
+        visual.SetColors(currentBodyColor, currentFluidColor);
+    }
+
+    // The preview wakes with the editor's stage, which may be switched on after this window: until then it has no
+    // visual to dress and would show the model's own colours, not the ones the child is given and keeps.
+    private async Task DressPreviewOnceItWakes()
+    {
+        var character = Character;
+        if (!character.IsAlive() || character!.Visual != null) return;
+        if (!await Wait.TryUntilAsync(() => !character.IsAlive() || character!.Visual != null, DestroyCancellationToken)) return;
+        if (character.IsAlive() && character == Character && SceneObject.ActiveInHierarchy) DressPreview();
     }
 
     // Only a sign-up that is not yet signed in proposes a name; a failed request leaves the name as it is.
