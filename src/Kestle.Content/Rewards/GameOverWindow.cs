@@ -17,7 +17,7 @@ namespace Kestle.Content.Rewards;
 
 /// <summary>
 /// The game-over window: on the right of the screen, beside the jar scene, first the score card ("Yippie!", the
-/// questions answered, the spins earned, Next), then the overview card with its two columns of rewards, Done and
+/// right answers, the spins earned, Next), then the overview card with its two columns of rewards, Done and
 /// Play Again.
 /// </summary>
 public static class GameOverWindow
@@ -43,7 +43,8 @@ public static class GameOverWindow
     private static SceneObject ScorePart(out ScoreQAUI part)
     {
         var header = Words("Header", "Yippie!", Font.Interface, Measure.TitleText + 24, Palette.Reward.Face, Palette.Ink);
-        var questions = Line(Icon.Quiz, "Questions answered", out var questionCount);
+        // The quiz counts only the right answers that earned knowledge, so the caption says that, not every answer.
+        var questions = Line(Icon.Quiz, "Right answers", out var questionCount);
         var spins = Line(Icon.Ring, "Bonus spins earned", out var spinCount);
         var next = GoButton("Next", out var nextButton, Icon.Next);
         var card = Card("ScoreQA", header, questions, spins, next).With(new PopIn());

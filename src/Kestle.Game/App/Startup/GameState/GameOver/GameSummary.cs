@@ -36,8 +36,8 @@ public sealed class GameSummary
     public void SetReward(ServerItem reward) => SetReward(new ItemID(reward.id ?? ""), reward.qty);
 
     /// <summary>
-    /// The summary of a finished quiz or practice from the answer data base: questions answered, spins earned (-1 after
-    /// practice, which earns none), and the bonus gold and knowledge points under the ids given.
+    /// The summary of a finished quiz or practice from the answer data base: the right answers that earned knowledge,
+    /// spins earned (-1 after practice, which earns none), and the bonus gold and knowledge points under the ids given.
     /// </summary>
     public static GameSummary OfQuestions(GameTypeOptions type, ItemID goldId, ItemID kpId)
     {

@@ -1,0 +1,40 @@
+using Kestle.Content.Rewards;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup.GameState.GameOver;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Rewards;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Rewards;
+
+[Collection(GameStatics.Name)]
+public class ScoreQATests
+{
+    public ScoreQATests() => EngineFrames.OnThisThread();
+
+    // The quiz counts the answers that earned knowledge, so a wrong answer and a right one read 1: the card must
+    // not call that figure every answer given.
+    [Fact]
+    public void The_score_card_names_its_count_the_right_answers_so_a_wrong_and_a_right_answer_read_right_answers_1()
+    {
+        UserDataBaseProvider.AnswerDataBase = new AnswerDataBase { totalQuestions = 2, questionCount = 1, dropletCount = 1 };
+        try
+        {
+            var stage = SceneManager.CreateScene("QuizScore", activate: true);
+            var window = SceneManager.BuildInto(stage, () => GameOverWindow.Build("GameOverWindow")).GetComponent<GameOverUI>()!;
+            window.Show(false);
+            window.InitializeScoreQA(GameSummary.OfQuestions(GameTypeOptions.Quiz, new ItemID("Gold"), new ItemID("KP")));
+
+            var count = window.ScoreQAUI!.Score_QA_QuestionCount_Text!;
+            var caption = count.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>().First(label => label != count);
+            Assert.Equal(("Right answers", "1"), (caption.Text, count.Text));
+            SceneManager.Unload(stage);
+        }
+        finally
+        {
+            UserDataBaseProvider.AnswerDataBase = null;
+        }
+    }
+}
