@@ -117,6 +117,9 @@ internal sealed unsafe partial class PlatformHost : IDisposable
             try
             {
                 SurfaceDrawers.DrawAllGl(Window.Gl, Window.PixelSize);
+                // Hands the world's drawing to the GL driver's own thread now: left queued, it would be run on the
+                // game's thread at the canvas's first call that waits for the driver (a third of a home frame's CPU).
+                Window.Gl.Flush();
             }
             finally
             {
