@@ -100,24 +100,11 @@ public class TutorialsJourney
         await TapAsync(drive, "Close");
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Option1"), "the quiz to end");
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Pip"), "the narrator to leave");
-        // The narrator leaves with the quiz's screen, in the frame the exit changes it; the tutorial manager runs the
-        // tutorial's last step a quarter of a second later and only then records it. A child's next start reads what the
-        // server stored, so the game runs on until the server holds the three (or long enough to show it never will).
-        await WaitUntilStoredAsync(drive, Path.Combine(drive.DataFolder, "server", "kestle.db"));
         Assert.Equal("1", Output(await drive.DoAsync("console app.timeScale")));
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         return userName;
-    }
-
-    private static async Task WaitUntilStoredAsync(DriveSession drive, string database)
-    {
-        for (var tries = 0; tries < 40 && !FirstTutorials.All((await StoredTutorialsAsync(database)).Contains); tries++)
-        {
-            await drive.DoAsync("wait 0.5");
-            await Task.Delay(TimeSpan.FromMilliseconds(100));
-        }
     }
 
     // Taps the tutorial's dimmer, a line at a time, until the condition holds.
