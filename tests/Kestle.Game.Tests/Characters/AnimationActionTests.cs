@@ -161,7 +161,9 @@ public sealed class AnimationActionTests : IDisposable
         var wave = visual.Play(Kestle.Game.Characters.Visuals.CharacterVisual.GetStringHash("Wave"), null);
         Run(0.5);
         Assert.Equal("Wave", State);
-        var playing = AllocatedOver(20);
+        // The least of three windows: a one-off allocation elsewhere in a frame (a list growing, a
+        // method's tier-up) lands in one window, while a wait made once a frame shows in all three.
+        var playing = Math.Min(AllocatedOver(20), Math.Min(AllocatedOver(20), AllocatedOver(20)));
         Assert.False(wave.IsCompleted);
         // A frame of the play costs what a frame at rest costs: the play waits once, not once a frame.
         Assert.InRange(playing - resting / 3, long.MinValue, 512);
