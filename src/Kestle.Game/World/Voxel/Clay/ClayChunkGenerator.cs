@@ -55,29 +55,33 @@ public sealed class ClayChunkGenerator : IChunkVisualGenerator
     }
 
     /// <summary>
-    /// The chunk's mesh in its own local space, or none when nothing in it is visible. The palette and the tables are
-    /// built for the call and freed after the job.
+    /// The chunk's mesh in its own local space, or none when nothing in it is visible. The mesh buffers are the call's
+    /// own and are freed after the job; the palette and the fixed tables are shared by every call.
     /// </summary>
     public Mesh? GenerateMesh(Chunk chunk, World world)
     {
-        var pack = new ClayPackBridge(Allocator.TempJob, HalfSize);
         var mesh = new ClayMeshBridge(Allocator.TempJob);
-        var maps = new ClayMapsBridge(Allocator.TempJob);
-        var seed = new ClaySeedBridge(_worldSeed);
         try
         {
-            var job = new ClayGeneratorJob(new MetaData(new MetaInfo(HalfSize), chunk, world), pack.Data, maps.Data, seed.Data, chunk, world, mesh.Data);
+            var job = new ClayGeneratorJob(new MetaData(new MetaInfo(HalfSize), chunk, world), Tables.Pack, Tables.Maps, new ClaySeed(_worldSeed), chunk, world, mesh.Data);
             job.Execute();
             ReportUnknown(job.UnknownBlocks, chunk);
             return mesh.CreateMesh($"Chunk {chunk.Position}");
         }
         finally
         {
-            pack.Dispose();
             mesh.Dispose();
-            maps.Dispose();
-            seed.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The palette and the fixed tables, which no chunk, world or seed changes: built at the first mesh, on whichever
+    /// thread meshes first, and only read after that, so jobs on several threads share them.
+    /// </summary>
+    private static class Tables
+    {
+        public static readonly ClayPack Pack = ClayPackBridge.Kept(HalfSize);
+        public static readonly ClayMaps Maps = ClayMapsBridge.Kept();
     }
 
     private Dictionary<Chunk, MeshFilter> Chunks => chunks ??= [];

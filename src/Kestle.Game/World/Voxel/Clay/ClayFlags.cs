@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestle.Game.World.Voxel.Mathematics;
 
 namespace Kestle.Game.World.Voxel.Clay;
@@ -50,6 +51,7 @@ public readonly record struct ClayFlags
         return new ClayFlags(merge, empty);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool DoMerge(BlockID blockId, BlockID neighborId) => blockId == neighborId || neighborId.hash == VoidID;
 
     public static bool IsAir(BlockID neighborId) => neighborId.hash == 0;

@@ -48,12 +48,21 @@ public readonly record struct ClayGeneratorJob
         var cells = chunk.Blocks.Cells;
         var origin = chunk.Position * size;
 
+        // Blocks come in runs of one type, so the palette is asked again only when the type changes.
+        var lastId = (ushort)0;
+        var lastKnown = false;
+        TiledClayInfo info = default;
         for (var i = 0; i < n; i++)
         {
             BlockID id = cells[i];
             if (id.hash == 0 || id.hash == ClayFlags.VoidID) continue;
+            if (id.hash != lastId)
+            {
+                lastId = id.hash;
+                lastKnown = pack.blocks.TryGetValue(id.hash, out info);
+            }
             // Blocks from stored or server data may name a type the palette lacks: skip them and let the caller report it.
-            if (!pack.blocks.TryGetValue(id.hash, out var info))
+            if (!lastKnown)
             {
                 UnknownBlocks.Add(id.hash);
                 continue;

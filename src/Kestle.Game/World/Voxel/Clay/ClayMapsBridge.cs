@@ -7,6 +7,7 @@ namespace Kestle.Game.World.Voxel.Clay;
 public sealed class ClayMapsBridge : IDisposable
 {
     private readonly Allocator allocator;
+    private readonly bool counted;
     private float3[]? cornerNormals;
     private Quaternion[]? cornerNormalsQuads;
     private QuadCornerNeighborFlags[]? cornerNormalsNeighbors;
@@ -22,9 +23,12 @@ public sealed class ClayMapsBridge : IDisposable
     private ArraySpan[]? edgeQuadTrianglesSpans;
     private byte[]? edgeQuadTrianglesArray;
 
-    public ClayMapsBridge(Allocator allocator)
+    public ClayMapsBridge(Allocator allocator) : this(allocator, counted: true) { }
+
+    private ClayMapsBridge(Allocator allocator, bool counted)
     {
         this.allocator = allocator;
+        this.counted = counted;
         cornerNormals = Copy(ClayMapsStore.CornerNormals);
         cornerNormalsQuads = Copy(ClayMapsStore.CornerNormalsQuads);
         cornerNormalsNeighbors = Copy(ClayMapsStore.CornerNormalsNeighbors);
@@ -42,6 +46,9 @@ public sealed class ClayMapsBridge : IDisposable
     }
 
     public ClayMaps Data { get; }
+
+    /// <summary>The fixed tables for the whole run: built once, never freed, and left out of the voxel memory ledger.</summary>
+    internal static ClayMaps Kept() => new ClayMapsBridge(Allocator.Persistent, counted: false).Data;
 
     /// <summary>One span per row (start = bytes gathered before it) and all rows back to back.</summary>
     public static (ArraySpan[] Spans, byte[] Flat) Remap(byte[][] rows)
@@ -82,6 +89,7 @@ public sealed class ClayMapsBridge : IDisposable
 
     private T[] Copy<T>(T[] source) where T : unmanaged
     {
+        if (!counted) return [.. source];
         var array = VoxelMemory.Allocate<T>(source.Length, allocator);
         source.CopyTo(array, 0);
         return array;
@@ -90,7 +98,7 @@ public sealed class ClayMapsBridge : IDisposable
     private void Free<T>(ref T[]? array) where T : unmanaged
     {
         if (array is null) return;
-        VoxelMemory.Free(array, allocator);
+        if (counted) VoxelMemory.Free(array, allocator);
         array = null;
     }
 }

@@ -10,6 +10,8 @@ internal sealed class ClayNeighbourhood
 {
     private ushort[] cells = [];
     private readonly int[] neighbourOffsets = new int[ClayFlags.Offsets.Length];
+    private readonly Chunk[] around = new Chunk[27];
+    private readonly bool[] present = new bool[27];
     private int3 origin;
     private int strideY;
     private int strideZ;
@@ -35,39 +37,40 @@ internal sealed class ClayNeighbourhood
         }
 
         var own = chunk.Blocks.Cells;
-        // The border's cells lie in at most 26 other chunks, and runs of them in the same one: the last chunk found is
-        // kept, so that the world's map is asked once a run rather than once a cell.
-        var border = new BorderChunk(world);
+        // A border cell lies in one of the 26 chunks around this one, found by which side of the chunk each of its
+        // coordinates falls on; each of them is looked up in the world once.
+        for (var dz = -1; dz <= 1; dz++)
+            for (var dy = -1; dy <= 1; dy++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    var slot = dx + 1 + 3 * (dy + 1) + 9 * (dz + 1);
+                    present[slot] = (dx | dy | dz) != 0 && world.TryGetChunk(chunk.Position + new int3(dx, dy, dz), out around[slot]);
+                }
         for (var z = 0; z < size.z + 2; z++)
+        {
+            var (sz, lz) = Side(z, size.z);
             for (var y = 0; y < size.y + 2; y++)
+            {
+                var (sy, ly) = Side(y, size.y);
+                var row = y * strideY + z * strideZ;
                 for (var x = 0; x < size.x + 2; x++)
                 {
-                    var inside = x > 0 && y > 0 && z > 0 && x <= size.x && y <= size.y && z <= size.z;
-                    cells[x + y * strideY + z * strideZ] = inside
-                        ? own[x - 1 + size.x * (y - 1 + size.y * (z - 1))]
-                        : border.Block(new BlockPosition(origin + new int3(x, y, z), size));
+                    var (sx, lx) = Side(x, size.x);
+                    var local = lx + size.x * (ly + size.y * lz);
+                    var slot = sx + 3 * sy + 9 * sz;
+                    cells[row + x] = slot == 13 ? own[local] : present[slot] ? around[slot][local] : BlockID.Empty;
                 }
-    }
-
-    /// <summary>A world's block lookup that remembers the last chunk it found, or that it found none there.</summary>
-    private struct BorderChunk(World world)
-    {
-        private int3 position;
-        private Chunk chunk;
-        private bool exists;
-        private bool known;
-
-        public ushort Block(BlockPosition location)
-        {
-            if (!known || location.chunkPosition != position)
-            {
-                position = location.chunkPosition;
-                exists = world.TryGetChunk(position, out chunk);
-                known = true;
             }
-            return exists ? chunk[location.index] : BlockID.Empty;
         }
+        Array.Clear(around);
     }
+
+    /// <summary>
+    /// Which chunk along one axis a gathered coordinate (0 to size + 1) falls in, 0 before, 1 this, 2 after, and the
+    /// cell's coordinate inside that chunk.
+    /// </summary>
+    private static (int Chunk, int Local) Side(int gathered, int size) =>
+        gathered == 0 ? (0, size - 1) : gathered <= size ? (1, gathered - 1) : (2, 0);
 
     /// <summary>The block at a world cell that lies in the chunk or its border.</summary>
     public ushort this[int3 worldPosition]

@@ -4,6 +4,7 @@ namespace Kestle.Game.World.Voxel.Clay;
 public sealed class ClayPackBridge : IDisposable
 {
     private readonly Allocator allocator;
+    private readonly bool counted;
     private Dictionary<ushort, TiledClayInfo>? blocks;
     private ClayQuadShapeInfo[]? quads;
     private byte[]? tileTextures, tileRotations, tileMirrors;
@@ -11,9 +12,12 @@ public sealed class ClayPackBridge : IDisposable
     private byte[]? edgeCaps, edgeEnds, edgeGrid;
     private TiledClayFaceInfo[]? faces;
 
-    public ClayPackBridge(Allocator allocator, float halfSize)
+    public ClayPackBridge(Allocator allocator, float halfSize) : this(allocator, halfSize, counted: true) { }
+
+    private ClayPackBridge(Allocator allocator, float halfSize, bool counted)
     {
         this.allocator = allocator;
+        this.counted = counted;
         var palette = ClayPackStore.GetAll();
         var map = new Dictionary<ushort, TiledClayInfo>(palette.Length);
         List<ClayQuadShapeInfo> quadList = [];
@@ -64,6 +68,12 @@ public sealed class ClayPackBridge : IDisposable
 
     public ClayPack Data { get; }
 
+    /// <summary>
+    /// The palette's tables for the whole run: the palette is fixed in code, so they are built once and never freed,
+    /// and are left out of the voxel memory ledger, which counts buffers that are meant to come back.
+    /// </summary>
+    internal static ClayPack Kept(float halfSize) => new ClayPackBridge(Allocator.Persistent, halfSize, counted: false).Data;
+
     public static ClayQuadInsetInfo GetInfo(ClayQuadInsetConfig c) => new(c.inset1X, c.inset2Y, c.inset3X, c.inset3Y);
 
     public static ClayQuadBevelInfo GetInfo(ClayQuadBevelConfig c) => new(c.bevel0, c.bevel1, c.bevel2, c.bevel3);
@@ -101,6 +111,7 @@ public sealed class ClayPackBridge : IDisposable
 
     private T[] Copy<T>(List<T> list) where T : unmanaged
     {
+        if (!counted) return [.. list];
         var array = VoxelMemory.Allocate<T>(list.Count, allocator);
         list.CopyTo(array);
         return array;
@@ -109,7 +120,7 @@ public sealed class ClayPackBridge : IDisposable
     private void Free<T>(ref T[]? array) where T : unmanaged
     {
         if (array is null) return;
-        VoxelMemory.Free(array, allocator);
+        if (counted) VoxelMemory.Free(array, allocator);
         array = null;
     }
 }
