@@ -27,6 +27,7 @@ public class CommandLineJourneys
     [InlineData("frobnicate", "dev: unknown command 'frobnicate'; the commands are ")]
     [InlineData("drive --size banana", "dev drive: --size: 'banana' is not a size")]
     [InlineData("drive --seed many", "dev drive: ")]
+    [InlineData("drive --real-start", "dev drive: --real-start times the start of the ready child, so it goes with --ready")]
     public async Task The_workshop_refuses_what_it_cannot_run_in_one_line(string args, string start)
     {
         var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, args.Split(' '));

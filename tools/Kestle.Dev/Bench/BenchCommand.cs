@@ -125,7 +125,9 @@ internal sealed class BenchCommand : IDevCommand
             try
             {
                 Console.Error.WriteLine($"bench: run {run + 1} of {runs}");
-                await using var game = DriveRun.Start(Width, Height, folder);
+                // The start runs as a player's runs, on the wall clock: drive's stepped clock would make each wait of the
+                // start last as many frames as it has sixtieths of a second, however long those frames take.
+                await using var game = DriveRun.Start(Width, Height, folder, realStart: true);
                 // Start ends with the first frame of the home screen whose Play would take a tap.
                 var settling = await game.TappableAsync("Play");
                 start.Add((game.SinceStart.Elapsed - settling).TotalMilliseconds);

@@ -28,9 +28,11 @@ internal sealed class DriveRun : IAsyncDisposable
     /// <summary>
     /// Starts the game at <paramref name="width"/> by <paramref name="height"/>, signed in as the ready child, on the
     /// data folder <paramref name="folder"/>, which the caller owns: runs on one folder are the same child coming back.
-    /// With <paramref name="ready"/> false the game starts as on a new device, on its log-in screen.
+    /// With <paramref name="ready"/> false the game starts as on a new device, on its log-in screen. With
+    /// <paramref name="realStart"/> the ready child's start runs on the wall clock at the game's own pace, as a player's
+    /// does, and the clock is stepped only once the home screen takes taps.
     /// </summary>
-    public static DriveRun Start(int width, int height, string folder, bool ready = true)
+    public static DriveRun Start(int width, int height, string folder, bool ready = true, bool realStart = false)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -41,6 +43,7 @@ internal sealed class DriveRun : IAsyncDisposable
         foreach (var arg in (string[])[typeof(DriveRun).Assembly.Location, "drive", "--data", folder, "--size", $"{width}x{height}"])
             start.ArgumentList.Add(arg);
         if (ready) start.ArgumentList.Add("--ready");
+        if (ready && realStart) start.ArgumentList.Add("--real-start");
         // Mesa's software rasteriser, as on a machine without a graphics card.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment["GALLIUM_DRIVER"] = "llvmpipe";

@@ -20,6 +20,10 @@ internal sealed class DriveCommand : IDevCommand
         {
             Description = "start on the home screen as a child who has finished the first tutorials",
         };
+        var realStart = new Option<bool>("--real-start")
+        {
+            Description = "with --ready, runs the start as the game does, on the wall clock at its own pace, until the home screen takes taps; the clock is stepped from there",
+        };
         var child = new Option<string?>("--as")
         {
             Description = "with --ready, the seeded child to start as (the one ready to play unless named)",
@@ -38,6 +42,7 @@ internal sealed class DriveCommand : IDevCommand
             DefaultValueFactory = _ => 1,
         };
         command.Add(ready);
+        command.Add(realStart);
         command.Add(child);
         command.Add(seed);
         command.Add(drawEvery);
@@ -55,12 +60,17 @@ internal sealed class DriveCommand : IDevCommand
                 CommandLineErrors.Report("dev drive", $"--draw-every needs a number of frames of 1 or more, not {every}");
                 return CommandLineErrors.ExitCode;
             }
-            return Drive(options, result.GetValue(ready), result.GetValue(child), result.GetValue(seed), every);
+            if (result.GetValue(realStart) && !result.GetValue(ready))
+            {
+                CommandLineErrors.Report("dev drive", "--real-start times the start of the ready child, so it goes with --ready");
+                return CommandLineErrors.ExitCode;
+            }
+            return Drive(options, result.GetValue(ready), result.GetValue(realStart), result.GetValue(child), result.GetValue(seed), every);
         });
         return command;
     }
 
-    private static int Drive(LaunchOptions options, bool ready, string? child, int seed, int drawEvery)
+    private static int Drive(LaunchOptions options, bool ready, bool realStart, string? child, int seed, int drawEvery)
     {
         // Standard output carries the answers and nothing else: whatever else writes to it goes to standard error.
         var answers = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
@@ -98,7 +108,7 @@ internal sealed class DriveCommand : IDevCommand
         {
             session.Host.DrawEvery = drawEvery;
             var driver = new Driver(session, clock);
-            if (ready) driver.StartOnHome();
+            if (ready) driver.StartOnHome(onWallClock: realStart);
             driver.Run(Console.In, answers);
             return driver.Failures > 0 || EngineLog.ErrorCount > 0 ? 1 : 0;
         }

@@ -1,4 +1,6 @@
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Platform;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 
@@ -14,16 +16,51 @@ internal sealed partial class Driver
     /// <summary>
     /// Runs frames until the home screen is the child's: the HUD runs and takes taps and no loader covers it, so that the
     /// first command can press Play. Answers false, with a warning, when that does not happen within the limit.
+    /// <paramref name="onWallClock"/> runs these frames as the program runs a player's: on the wall clock, each as long
+    /// as it really took and no shorter than a sixtieth of a second, without standing still for the server; the clock
+    /// is stepped again from where the wall brought it once the home screen takes taps.
     /// </summary>
-    public bool StartOnHome()
+    public bool StartOnHome(bool onWallClock = false)
     {
-        Settle();
-        for (var frames = 0; frames * FrameSeconds < ReadyLimitSeconds; frames++)
+        return onWallClock ? OnWallClock() : Stepped();
+
+        bool Stepped()
         {
-            if (HomeTakesTaps()) return true;
-            Step();
+            Settle();
+            for (var frames = 0; frames * FrameSeconds < ReadyLimitSeconds; frames++)
+            {
+                if (HomeTakesTaps()) return true;
+                Step();
+            }
+            return NotHome();
         }
-        EngineLog.Warning($"drive --ready: Play did not come up on top within {ReadyLimitSeconds:0} s of game time");
+
+        bool OnWallClock()
+        {
+            clock.Follow();
+            startedOnWallClock = true;
+            try
+            {
+                var pacer = new FramePacer();
+                var limit = System.Diagnostics.Stopwatch.StartNew();
+                while (limit.Elapsed.TotalSeconds < ReadyLimitSeconds)
+                {
+                    FrameRunner.RunFrame(pacer.NextDelta());
+                    if (HomeTakesTaps()) return true;
+                    pacer.WaitForNextFrame();
+                }
+                return NotHome();
+            }
+            finally
+            {
+                clock.StopFollowing();
+            }
+        }
+    }
+
+    private static bool NotHome()
+    {
+        EngineLog.Warning($"drive --ready: Play did not come up on top within {ReadyLimitSeconds:0} s");
         return false;
     }
 

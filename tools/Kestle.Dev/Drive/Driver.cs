@@ -31,13 +31,16 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
 
     private PlatformHost Host => session.Host;
 
+    // A start on the wall clock ends on the frame in which the home screen took taps; no frame is added to it.
+    private bool startedOnWallClock;
+
     /// <summary>How many commands failed so far.</summary>
     public int Failures { get; private set; }
 
     /// <summary>Answers every line of <paramref name="input"/> on <paramref name="output"/> until the input ends.</summary>
     public void Run(TextReader input, TextWriter output)
     {
-        Settle();
+        if (!startedOnWallClock) Settle();
         while (input.ReadLine() is { } line)
         {
             if (string.IsNullOrWhiteSpace(line)) continue;
