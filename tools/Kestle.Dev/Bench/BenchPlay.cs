@@ -24,14 +24,21 @@ internal static class BenchPlay
 
     public static bool Pressable(List<Shown> shown, string target) => shown.Exists(text => text.Is(target) && text.Pressable);
 
-    /// <summary>Runs the game a quarter second at a time until <paramref name="condition"/> holds of what it shows, for up to 30 s.</summary>
+    // How many frames, 30 s of game time, UntilAsync looks before it gives up.
+    private const int UntilFrames = 30 * 60;
+
+    /// <summary>
+    /// Runs the game a frame at a time until <paramref name="condition"/> holds of what it shows, for up to 30 s of game
+    /// time: the next step starts in the frame the screen allows it, and the bench adds no frames of its own to a round.
+    /// </summary>
     public static async Task<List<Shown>> UntilAsync(DriveRun game, Func<List<Shown>, bool> condition, string what)
     {
-        for (var tries = 0; tries < 120; tries++)
+        for (var frames = 0; frames < UntilFrames; frames++)
         {
             var shown = await game.TextsAsync();
             if (condition(shown)) return shown;
-            await game.DoAsync("wait 0.25");
+            // The least drive waits is one frame.
+            await game.DoAsync("wait 0");
         }
         throw new BenchFailure($"the bench waited in vain for {what}");
     }

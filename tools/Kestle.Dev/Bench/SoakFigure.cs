@@ -20,7 +20,9 @@ internal static class SoakFigure
             double settled = 0, resident = 0;
             for (var round = 1 - WarmUpRounds; round <= rounds; round++)
             {
+                var played = System.Diagnostics.Stopwatch.StartNew();
                 await PlayRoundAsync(game);
+                played.Stop();
                 // Each reading comes one round after the full collection the last one's heap figures made, so that
                 // every reading stands on the same footing, and before this round's.
                 resident = game.ResidentMiB();
@@ -28,7 +30,7 @@ internal static class SoakFigure
                 var heap = await HeapAsync(game);
                 var name = round <= 0 ? $"warm-up round {round + WarmUpRounds} of {WarmUpRounds}, {resident:0} MiB"
                     : $"round {round} of {rounds}, {resident:0} MiB ({resident - settled:+0.0;-0.0} since the warm-up)";
-                if (round % 20 == 0 || round <= 0 || rounds <= 60) Console.Error.WriteLine($"bench: soak {name}, {heap}, GL {await GlLedgerAsync(game)}");
+                Console.Error.WriteLine($"bench: soak {name}, played in {played.Elapsed.TotalSeconds:0.0} s, {heap}, GL {await GlLedgerAsync(game)}");
             }
             var errors = (await game.DoAsync("errors"))["count"]!.GetValue<int>();
             if (errors > 0) return new BenchRow("soak_growth_mib", null, "MiB", 10, $"the game logged {errors} errors");
