@@ -13,7 +13,7 @@ internal static class SpokenAhead
         {
             if (question.QuestionTextToVoice.Length is 0 or > SpeechCache.MaxTextLength) continue;
             // Not awaited: the reply must not wait for the voice; failures are logged by the cache itself.
-            _ = speech.PrepareAsync(question.QuestionTextToVoice);
+            speech.Prepare(question.QuestionTextToVoice);
         }
     }
 }

@@ -32,12 +32,14 @@ public sealed class SpeechCache
 
     private async Task<byte[]> SpeakAsync(string text, bool ahead, CancellationToken cancellation)
     {
-        if (text.Length is 0 or > MaxTextLength)
-            throw new ArgumentException($"Speak texts of 1 to {MaxTextLength} characters.", nameof(text));
-        var key = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
-        var path = Path.Combine(_folder, key + ".wav");
+        var (key, path) = PlaceOf(text);
         if (File.Exists(path))
             return await File.ReadAllBytesAsync(path, cancellation);
+        return await SpeakNewAsync(key, text, path, ahead, cancellation);
+    }
+
+    private async Task<byte[]> SpeakNewAsync(string key, string text, string path, bool ahead, CancellationToken cancellation)
+    {
         var job = _speaking.GetOrAdd(key, _ => new Lazy<Task<byte[]>>(() => MakeAsync(text, path, ahead)));
         try
         {
@@ -50,15 +52,31 @@ public sealed class SpeechCache
         }
     }
 
+    private (string Key, string Path) PlaceOf(string text)
+    {
+        if (text.Length is 0 or > MaxTextLength)
+            throw new ArgumentException($"Speak texts of 1 to {MaxTextLength} characters.", nameof(text));
+        var key = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+        return (key, Path.Combine(_folder, key + ".wav"));
+    }
+
     /// <summary>
-    /// Speaks a text ahead of its first ask, as when a question is made, at the voice's lower priority; failures are
-    /// only logged.
+    /// Has a text spoken ahead of its first ask (<see cref="PrepareAsync"/>) on a thread of the pool, so that the
+    /// request that asks for it, which holds the server's writer, neither hashes nor starts a voice.
+    /// </summary>
+    public void Prepare(string text) => _ = Task.Run(() => PrepareAsync(text));
+
+    /// <summary>
+    /// Speaks a text ahead of its first ask, as when a question is made, at the voice's lower priority; a text spoken
+    /// before is left in its file unread. Failures are only logged.
     /// </summary>
     public async Task PrepareAsync(string text)
     {
         try
         {
-            await SpeakAsync(text, ahead: true, CancellationToken.None);
+            var (key, path) = PlaceOf(text);
+            if (!File.Exists(path))
+                await SpeakNewAsync(key, text, path, ahead: true, CancellationToken.None);
         }
         catch (Exception failure) when (failure is SpeechFailedException or ArgumentException or IOException)
         {

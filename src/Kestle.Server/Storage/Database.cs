@@ -101,8 +101,16 @@ public sealed class Database : IAsyncDisposable
     private async Task WriteQueuedAsync()
     {
         var batch = new List<IQueuedWork>(MostInOneCommit);
+        // The writer starts on the thread of the request that woke it, and the statements run without a wait, so that
+        // request's caller gets its thread back only when the writer rests. Past the first batch the writer goes on on
+        // a thread of the pool, or the caller of the request that woke it would wait while other games keep it busy.
+        var wokenOn = Environment.CurrentManagedThreadId;
+        var first = true;
         while (true)
         {
+            if (!first && Environment.CurrentManagedThreadId == wokenOn && HasQueued())
+                await Task.CompletedTask.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+            first = false;
             batch.Clear();
             var closing = false;
             lock (_queue)
@@ -202,6 +210,12 @@ public sealed class Database : IAsyncDisposable
             return;
         }
         Enqueue(request);
+    }
+
+    private bool HasQueued()
+    {
+        lock (_queue)
+            return _queue.Count > 0 || _closing;
     }
 
     private void Enqueue(IQueuedWork request)

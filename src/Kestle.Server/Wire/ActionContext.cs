@@ -66,7 +66,7 @@ public sealed class ActionContext
     {
         var cache = Speech.SpeechEndpoints.CacheOf(Core);
         foreach (var text in texts.Where(text => text.Length is > 0 and <= Speech.SpeechCache.MaxTextLength).Distinct())
-            _ = cache.PrepareAsync(text);
+            cache.Prepare(text);
     }
 
     /// <summary>The server's one instance of a feature's in-memory service.</summary>

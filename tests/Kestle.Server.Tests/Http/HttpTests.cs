@@ -101,6 +101,24 @@ public sealed class HttpTests
     }
 
     [Fact]
+    public async Task A_text_spoken_before_is_left_unread_when_a_question_speaks_it_ahead_again()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var cache = Kestle.Server.Speech.SpeechEndpoints.CacheOf(fixture.Server.Core);
+        await cache.PrepareAsync("Count the pears.");
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(fixture.Folder, "speech"), "*.wav"));
+        var size = new FileInfo(file).Length;
+
+        // Every question asks for its text ahead: a text spoken before must cost no read of its sound.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        await cache.PrepareAsync("Count the pears.");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < size / 4, $"preparing a spoken text again allocated {allocated} bytes for a sound of {size}");
+        Assert.Equal(size, new FileInfo(Assert.Single(Directory.GetFiles(Path.Combine(fixture.Folder, "speech"), "*.wav"))).Length);
+    }
+
+    [Fact]
     public async Task Log_uploads_are_kept_as_sent_and_anything_but_a_JSON_object_is_refused()
     {
         await using var fixture = await ServerFixture.StartAsync();

@@ -127,4 +127,43 @@ public sealed class GroupCommitTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task The_request_that_wakes_the_writer_gets_its_caller_back_while_other_requests_keep_the_writer_busy()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            await using var database = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
+            await database.InTransactionAsync(data => data.ExecuteAsync("CREATE TABLE saves (id INTEGER PRIMARY KEY, note TEXT NOT NULL)"));
+            const int longest = 400;
+            var links = 0;
+            var stop = false;
+
+            // Each link of the chain queues the next before it commits, as games that keep answering do, so the writer
+            // never runs out of work until the chain stops.
+            Task<int>? last = null;
+            async Task<int> Link(DataTransaction data)
+            {
+                var link = Interlocked.Increment(ref links);
+                await data.ExecuteAsync("INSERT INTO saves (id, note) VALUES (@id, 'link')", ("id", link));
+                if (!Volatile.Read(ref stop) && link < longest) last = database.InTransactionAsync(Link);
+                return link;
+            }
+            var first = database.InTransactionAsync(Link);
+            var linksWhenTheCallReturned = Volatile.Read(ref links);
+            Volatile.Write(ref stop, true);
+
+            Assert.Equal(1, await first);
+            while (last is { } pending && !pending.IsCompleted) await pending;
+            Assert.True(linksWhenTheCallReturned < longest, "the call that woke the writer returned only when the writer had nothing left to do");
+            Assert.Equal(Volatile.Read(ref links), await database.InTransactionAsync(data => data.ScalarAsync<int>("SELECT COUNT(*) FROM saves")));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
