@@ -65,14 +65,16 @@ internal static class SoakFigure
         await game.TappableAsync("Play");
     }
 
-    // The managed heap after a full collection beside the anonymous memory: growth in one and not the other is native.
+    // The managed heap after a full collection beside the anonymous memory and the C allocator's own account: growth in
+    // the anonymous memory and not the managed heap is native, and the allocator tells memory in use from memory kept free.
     private static async Task<string> HeapAsync(DriveRun game)
     {
         var heap = await game.DoAsync("heap");
         double MiB(string field, double unit) => heap[field]!.GetValue<long>() * unit / 1048576.0;
+        var native = heap["native_in_use_bytes"] == null ? "" : $"native {MiB("native_in_use_bytes", 1):0.0} MiB in use and {MiB("native_free_bytes", 1):0.0} kept free, ";
         return $"managed {MiB("managed_bytes", 1):0.0} MiB (heap {MiB("heap_bytes", 1):0.0}, committed {MiB("committed_bytes", 1):0.0}), "
             + $"anonymous {MiB("anonymous_kib", 1024):0.0} MiB, canvas cache {MiB("canvas_cache_bytes", 1):0.0} MiB in {heap["canvas_cache_resources"]}, "
-            + $"{heap["threads"]} threads";
+            + native + $"{heap["threads"]} threads";
     }
 
     // The engine's GL objects, "kind count/MiB" each.

@@ -76,8 +76,8 @@ internal sealed partial class Driver
     /// <summary>
     /// The managed heap after a full, compacting collection, beside the process's anonymous and resident memory, so that
     /// growth can be told apart as managed or native: the live managed bytes, the heap's size, fragmentation and
-    /// committed bytes, the threads, the bytes the 2D drawing keeps in its cache of GL resources, and from /proc the
-    /// anonymous and resident kibibytes.
+    /// committed bytes, the threads, the bytes the 2D drawing keeps in its cache of GL resources, the C allocator's bytes
+    /// in use and kept free over all its arenas, and from /proc the anonymous and resident kibibytes.
     /// </summary>
     private JsonObject Heap()
     {
@@ -97,6 +97,9 @@ internal sealed partial class Driver
         Host.Window.Skia.GetResourceCacheUsage(out var resources, out var cached);
         answer["canvas_cache_resources"] = resources;
         answer["canvas_cache_bytes"] = cached;
+        var (inUse, free) = NativeHeap.Read();
+        answer["native_in_use_bytes"] = inUse;
+        answer["native_free_bytes"] = free;
         foreach (var line in File.ReadLines("/proc/self/smaps_rollup"))
         {
             var field = line.Split(':', 2);
