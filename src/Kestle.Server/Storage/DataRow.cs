@@ -5,23 +5,32 @@ namespace Kestle.Server.Storage;
 /// <summary>One row of a query, read by column name.</summary>
 public readonly struct DataRow
 {
-    private readonly DbDataReader _reader;
+    private readonly DbDataReader? _reader;
+    private readonly KeptStatement? _statement;
 
     internal DataRow(DbDataReader reader) => _reader = reader;
 
-    private int Column(string name) => _reader.GetOrdinal(name);
+    internal DataRow(KeptStatement statement) => _statement = statement;
 
-    public long Long(string column) => _reader.GetInt64(Column(column));
+    public long Long(string column) => _statement is { } statement
+        ? statement.Long(statement.Ordinal(column))
+        : _reader!.GetInt64(_reader.GetOrdinal(column));
 
-    public int Int(string column) => checked((int)_reader.GetInt64(Column(column)));
+    public int Int(string column) => checked((int)Long(column));
 
-    public double Real(string column) => _reader.GetDouble(Column(column));
+    public double Real(string column) => _statement is { } statement
+        ? statement.Real(statement.Ordinal(column))
+        : _reader!.GetDouble(_reader.GetOrdinal(column));
 
-    public bool Bool(string column) => _reader.GetInt64(Column(column)) != 0;
+    public bool Bool(string column) => Long(column) != 0;
 
-    public string Text(string column) => _reader.GetString(Column(column));
+    public string Text(string column) => _statement is { } statement
+        ? statement.Text(statement.Ordinal(column))
+        : _reader!.GetString(_reader.GetOrdinal(column));
 
-    public bool IsNull(string column) => _reader.IsDBNull(Column(column));
+    public bool IsNull(string column) => _statement is { } statement
+        ? statement.IsNull(statement.Ordinal(column))
+        : _reader!.IsDBNull(_reader.GetOrdinal(column));
 
     public string? TextOrNull(string column) => IsNull(column) ? null : Text(column);
 

@@ -44,6 +44,17 @@ public sealed class DataTransaction
     /// <summary>Runs a statement; returns the number of rows it changed.</summary>
     public async Task<int> ExecuteAsync(string sql, params (string Name, object? Value)[] parameters)
     {
+        if (Statement(sql, parameters) is { } statement)
+        {
+            try
+            {
+                return statement.Execute();
+            }
+            finally
+            {
+                _writer.Give(statement);
+            }
+        }
         var command = Command(sql, parameters);
         try
         {
@@ -59,14 +70,28 @@ public sealed class DataTransaction
     public async Task<T?> ScalarAsync<T>(string sql, params (string Name, object? Value)[] parameters)
     {
         object? value;
-        var command = Command(sql, parameters);
-        try
+        if (Statement(sql, parameters) is { } statement)
         {
-            value = await command.ExecuteScalarAsync();
+            try
+            {
+                value = statement.Step() ? statement.Value(0) : null;
+            }
+            finally
+            {
+                _writer.Give(statement);
+            }
         }
-        finally
+        else
         {
-            _writer.Give(command);
+            var command = Command(sql, parameters);
+            try
+            {
+                value = await command.ExecuteScalarAsync();
+            }
+            finally
+            {
+                _writer.Give(command);
+            }
         }
         if (value is null or DBNull)
             return default;
@@ -78,6 +103,20 @@ public sealed class DataTransaction
     public async Task<List<T>> QueryAsync<T>(
         string sql, Func<DataRow, T> read, params (string Name, object? Value)[] parameters)
     {
+        if (Statement(sql, parameters) is { } statement)
+        {
+            try
+            {
+                var found = new List<T>();
+                while (statement.Step())
+                    found.Add(read(new DataRow(statement)));
+                return found;
+            }
+            finally
+            {
+                _writer.Give(statement);
+            }
+        }
         var command = Command(sql, parameters);
         try
         {
@@ -97,6 +136,17 @@ public sealed class DataTransaction
     public async Task<T?> QueryFirstAsync<T>(
         string sql, Func<DataRow, T> read, params (string Name, object? Value)[] parameters)
     {
+        if (Statement(sql, parameters) is { } statement)
+        {
+            try
+            {
+                return statement.Step() ? read(new DataRow(statement)) : default;
+            }
+            finally
+            {
+                _writer.Give(statement);
+            }
+        }
         var command = Command(sql, parameters);
         try
         {
@@ -107,6 +157,30 @@ public sealed class DataTransaction
         {
             _writer.Give(command);
         }
+    }
+
+
+    // The statement kept for the text with its values bound, or null when the text runs as a command: it holds
+    // several statements, or a value of a kind that only a command stores.
+    private KeptStatement? Statement(string sql, (string Name, object? Value)[] parameters)
+    {
+        if (_writer.TakeStatement(sql) is not { } statement)
+            return null;
+        try
+        {
+            var values = new (string Name, object Value)[parameters.Length];
+            for (var index = 0; index < parameters.Length; index++)
+                values[index] = (parameters[index].Name, Stored(parameters[index].Value));
+            if (statement.TryBind(values))
+                return statement;
+        }
+        catch
+        {
+            _writer.Give(statement);
+            throw;
+        }
+        _writer.Give(statement);
+        return null;
     }
 
     private SqliteCommand Command(string sql, (string Name, object? Value)[] parameters)

@@ -11,6 +11,9 @@ internal sealed class WriterConnection : IAsyncDisposable
     // The server's statements are a fixed set of texts; past this many, a text is prepared for its one run only.
     private const int MostKept = 512;
     private readonly Dictionary<string, SqliteCommand> _kept = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KeptStatement> _statements = new(StringComparer.Ordinal);
+    // Texts of several statements, which run as commands.
+    private readonly HashSet<string> _severalStatements = new(StringComparer.Ordinal);
 
     private WriterConnection(SqliteConnection connection) => Connection = connection;
 
@@ -38,8 +41,34 @@ internal sealed class WriterConnection : IAsyncDisposable
     }
 
     /// <summary>
+    /// The statement of <paramref name="sql"/>, prepared already when it ran before, or null for a text of several
+    /// statements. Hand it back with <see cref="Give(KeptStatement)"/> once its rows are read; a text in use twice at
+    /// once gets a second statement.
+    /// </summary>
+    public KeptStatement? TakeStatement(string sql)
+    {
+        if (_statements.Remove(sql, out var kept))
+            return kept;
+        if (_severalStatements.Contains(sql))
+            return null;
+        var prepared = KeptStatement.Prepare(Connection.Handle!, sql);
+        if (prepared is null && _severalStatements.Count < MostKept)
+            _severalStatements.Add(sql);
+        return prepared;
+    }
+
+    /// <summary>Keeps a statement taken by <see cref="TakeStatement"/> for the next run of its text, without its values.</summary>
+    public void Give(KeptStatement statement)
+    {
+        statement.Finish();
+        if (_statements.Count < MostKept && _statements.TryAdd(statement.Sql, statement))
+            return;
+        statement.Dispose();
+    }
+
+    /// <summary>
     /// A command for <paramref name="sql"/> in the current transaction, prepared already when it ran before. Hand it back
-    /// with <see cref="Give"/> once its reader is closed; a text in use twice at once gets a second command.
+    /// with <see cref="Give(SqliteCommand)"/> once its reader is closed; a text in use twice at once gets a second command.
     /// </summary>
     public SqliteCommand Take(string sql)
     {
@@ -67,6 +96,9 @@ internal sealed class WriterConnection : IAsyncDisposable
         foreach (var command in _kept.Values)
             await command.DisposeAsync();
         _kept.Clear();
+        foreach (var statement in _statements.Values)
+            statement.Dispose();
+        _statements.Clear();
         await Connection.DisposeAsync();
     }
 }

@@ -166,4 +166,52 @@ public sealed class GroupCommitTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task Every_kind_of_value_reads_back_as_it_was_stored_and_a_text_of_several_statements_runs_whole()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            await using var database = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
+            await database.InTransactionAsync(data => data.ExecuteAsync(
+                "CREATE TABLE kept (id INTEGER PRIMARY KEY, value); CREATE TABLE other (id INTEGER PRIMARY KEY);"));
+            var at = new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero);
+            // What SQLite holds, as its quote() writes it.
+            (object? Stored, string Held)[] cases =
+            [
+                (null, "NULL"), (true, "1"), (false, "0"), (42, "42"), (-7L, "-7"), (long.MaxValue, "9223372036854775807"), (2.5, "2.5"),
+                ("Zoë's 🦊", "'Zoë''s 🦊'"), ("", "''"), (new byte[] { 0, 1, 255 }, "X'0001FF'"), (Array.Empty<byte>(), "X''"),
+                (at, "1772600767000"), (DayOfWeek.Friday, "5"), (12.5m, "'12.5'"),
+            ];
+
+            var written = await database.InTransactionAsync(async data =>
+            {
+                var changed = 0;
+                foreach (var (stored, index) in cases.Select((each, index) => (each.Stored, index)))
+                    changed += await data.ExecuteAsync("INSERT INTO kept (id, value) VALUES (@id, @value)", ("id", index), ("value", stored));
+                return changed;
+            });
+            var read = await database.InTransactionAsync(data => data.QueryAsync(
+                "SELECT id, value IS NULL AS absent, quote(value) AS held FROM kept ORDER BY id",
+                row => (Id: row.Int("id"), Absent: row.Bool("absent"), Held: row.Text("held"), Null: row.IsNull("held"))));
+
+            Assert.Equal(cases.Length, written);
+            Assert.Equal(Enumerable.Range(0, cases.Length), read.Select(row => row.Id));
+            Assert.Equal(cases.Select(each => each.Held), read.Select(row => row.Held));
+            Assert.Equal(cases.Select(each => each.Stored is null), read.Select(row => row.Absent));
+            Assert.Equal(2.5, await database.InTransactionAsync(data => data.ScalarAsync<double>("SELECT value FROM kept WHERE id = 6")));
+            Assert.Null(await database.InTransactionAsync(data => data.ScalarAsync<string>("SELECT value FROM kept WHERE id = 0")));
+            Assert.Equal("Zoë's 🦊", await database.InTransactionAsync(data => data.QueryFirstAsync("SELECT value FROM kept WHERE id = 7", row => row.Text("VALUE"))));
+            Assert.Equal(0, await database.InTransactionAsync(data => data.ScalarAsync<long>("SELECT COUNT(*) FROM other")));
+            Assert.Equal(-1, await database.InTransactionAsync(data => data.ExecuteAsync("SELECT id FROM kept")));
+            Assert.Equal(2, await database.InTransactionAsync(data => data.ExecuteAsync("DELETE FROM kept WHERE id < @id", ("id", 2))));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
