@@ -25,7 +25,35 @@ internal static class QuestionFactory
         return skill is null ? null : (skill, questionId & (VariantCount - 1));
     }
 
+    // The drafts made lately, by question id: a question's answer and its pictures are asked for soon after the
+    // question, and an id always makes the same draft, so the one made for the question serves them.
+    private const int DraftsKept = 1024;
+    private static readonly Dictionary<int, QuestionDraft> Kept = [];
+    private static readonly Queue<int> KeptOrder = new();
+    private static readonly Lock KeptGate = new();
+
+    /// <summary>The draft of a skill's variant, made again only when it was not made lately.</summary>
     public static QuestionDraft Draft(Skill skill, int variant)
+    {
+        var id = IdOf(skill, variant);
+        lock (KeptGate)
+        {
+            if (Kept.TryGetValue(id, out var kept))
+                return kept;
+        }
+        var draft = Make(skill, variant);
+        lock (KeptGate)
+        {
+            if (Kept.TryAdd(id, draft))
+                KeptOrder.Enqueue(id);
+            while (KeptOrder.Count > DraftsKept)
+                Kept.Remove(KeptOrder.Dequeue());
+        }
+        return draft;
+    }
+
+    /// <summary>A skill's variant as its generator makes it, the same at every call.</summary>
+    internal static QuestionDraft Make(Skill skill, int variant)
     {
         var maker = new QuestionMaker(new Chance(IdOf(skill, variant)));
         skill.Generator(maker);

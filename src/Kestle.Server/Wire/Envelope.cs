@@ -1,6 +1,8 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Kestle.Server.Wire;
 
@@ -30,6 +32,26 @@ public static class Envelope
     private static string Write(string correlationId, int action, bool success, string errorCode, string errorMessage, object? reply)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
+        if (reply is not null && Joinable(reply.GetType()))
+        {
+            // The reply's own object, written once, goes on after the outcome keys without its opening brace.
+            var members = JsonSerializer.SerializeToUtf8Bytes(reply, reply.GetType(), WireJson.Options);
+            using (var head = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = WireJson.Options.Encoder }))
+            {
+                head.WriteStartObject();
+                head.WriteString("correlationId", correlationId);
+                head.WriteNumber("action", action);
+                head.WriteStartObject("message");
+                head.WriteBoolean("success", success);
+                head.WriteString("errorCode", errorCode);
+                head.WriteString("errorMessage", errorMessage);
+            }
+            if (members.Length > 2)
+                buffer.Write(","u8);
+            buffer.Write(members.AsSpan(1));
+            buffer.Write("}"u8);
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = WireJson.Options.Encoder }))
         {
             writer.WriteStartObject();
@@ -46,6 +68,17 @@ public static class Envelope
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
+
+    // Whether a reply's type writes a plain object whose keys can never be the outcome's, so that its JSON can be
+    // joined to the message as it is instead of being read back member by member.
+    private static bool Joinable(Type type) => JoinableTypes.GetOrAdd(type, static type =>
+    {
+        var info = WireJson.Options.GetTypeInfo(type);
+        return info.Kind == JsonTypeInfoKind.Object
+            && info.Properties.All(property => !property.IsExtensionData && !OutcomeKeys.Contains(property.Name));
+    });
+
+    private static readonly ConcurrentDictionary<Type, bool> JoinableTypes = new();
 
     private static void WriteMembers(Utf8JsonWriter writer, object reply)
     {

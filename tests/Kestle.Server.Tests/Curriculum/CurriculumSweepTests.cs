@@ -116,7 +116,7 @@ public sealed partial class CurriculumSweepTests
             for (var variant = 0; variant < 10; variant++)
             {
                 var once = JsonSerializer.Serialize(QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), Addresses), WireJson.Options);
-                var again = JsonSerializer.Serialize(QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), Addresses), WireJson.Options);
+                var again = JsonSerializer.Serialize(QuestionFactory.ToWire(skill, variant, QuestionFactory.Make(skill, variant), Addresses), WireJson.Options);
                 Assert.Equal(once, again);
                 genres.Add(QuestionFactory.Draft(skill, variant).Genre);
             }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestle.Server.Tests.Support;
+using Kestle.Server.Wire;
 
 namespace Kestle.Server.Tests.Wire;
 
@@ -59,5 +60,25 @@ public sealed class EnvelopeTests
         Assert.Equal("BAD_REQUEST", (string?)(await player.Socket.AskAsync(90003, new { item_id = new[] { 1 } }))["errorCode"]);
         Assert.Equal(90005, (int?)reply["action"]);
         Assert.Equal(25, (long?)reply["message"]!["gold"]);
+    }
+
+    public sealed record Named(string Name, int? Count, IReadOnlyList<int> Steps);
+
+    public sealed record Nothing;
+
+    public sealed record ClaimsSuccess(bool Success, string Note);
+
+    [Fact]
+    public void A_reply_joins_the_outcome_as_its_own_members_and_never_overwrites_the_outcome_keys()
+    {
+        Assert.Equal(
+            """{"correlationId":"7-a","action":7,"message":{"success":true,"errorCode":"NA","errorMessage":"","name":"Zoë \"Fox\" \uD83E\uDD8A","count":null,"steps":[1,2]}}""",
+            Envelope.Reply("7-a", 7, new Named("Zoë \"Fox\" 🦊", null, [1, 2])));
+        Assert.Equal(
+            """{"correlationId":"7-b","action":7,"message":{"success":true,"errorCode":"NA","errorMessage":""}}""",
+            Envelope.Reply("7-b", 7, new Nothing()));
+        Assert.Equal(
+            """{"correlationId":"7-c","action":7,"message":{"success":true,"errorCode":"NA","errorMessage":"","note":"mine"}}""",
+            Envelope.Reply("7-c", 7, new ClaimsSuccess(false, "mine")));
     }
 }
