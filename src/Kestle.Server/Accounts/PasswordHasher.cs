@@ -1,12 +1,15 @@
 using System.Security.Cryptography;
 using System.Text;
-using Konscious.Security.Cryptography;
+using Managed = Konscious.Security.Cryptography;
+using NSec.Cryptography;
 
 namespace Kestle.Server.Accounts;
 
 /// <summary>
 /// Passwords as Argon2id hashes (19 MiB, two passes, one lane), written in the usual
 /// <c>$argon2id$v=19$m=19456,t=2,p=1$salt$hash</c> form so that the cost can rise later without breaking old hashes.
+/// A hash of one lane runs in the native library, some six times as fast as managed code, so a child who logs in
+/// waits less for it; a stored hash of several lanes, which only the native library cannot work out, runs managed.
 /// </summary>
 public static class PasswordHasher
 {
@@ -42,7 +45,17 @@ public static class PasswordHasher
 
     private static async Task<byte[]> DeriveAsync(string password, byte[] salt, int memoryKib, int passes, int lanes, int length)
     {
-        using var argon = new Argon2id(Encoding.UTF8.GetBytes(password))
+        if (lanes == 1 && salt.Length == SaltBytes)
+        {
+            var native = PasswordBasedKeyDerivationAlgorithm.Argon2id(new Argon2Parameters
+            {
+                DegreeOfParallelism = 1,
+                MemorySize = memoryKib,
+                NumberOfPasses = passes,
+            });
+            return native.DeriveBytes(Encoding.UTF8.GetBytes(password), salt, length);
+        }
+        using var argon = new Managed.Argon2id(Encoding.UTF8.GetBytes(password))
         {
             Salt = salt,
             MemorySize = memoryKib,

@@ -1,0 +1,28 @@
+using Kestle.Server.Accounts;
+
+namespace Kestle.Server.Tests.Accounts;
+
+public sealed class PasswordHasherTests
+{
+    // Hashes as the server stored them before the native library worked them out: the usual cost, and one of two lanes.
+    [Theory]
+    [InlineData("$argon2id$v=19$m=19456,t=2,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("$argon2id$v=19$m=8192,t=3,p=2$a2VzdGxlLXNhbHQtMDAwMQ$cTu9He9rjT1P3jlYUwO/mxCkUqJA1thT5fHzp4LeqvM")]
+    public async Task A_stored_hash_still_proves_its_password_and_no_other(string stored)
+    {
+        Assert.True(await PasswordHasher.VerifyAsync("pebble12", stored));
+        Assert.False(await PasswordHasher.VerifyAsync("pebble13", stored));
+    }
+
+    [Fact]
+    public async Task A_new_hash_has_the_usual_cost_and_a_salt_of_its_own_and_proves_its_password()
+    {
+        var first = await PasswordHasher.HashAsync("sunny99");
+        var second = await PasswordHasher.HashAsync("sunny99");
+
+        Assert.StartsWith("$argon2id$v=19$m=19456,t=2,p=1$", first);
+        Assert.NotEqual(first, second);
+        Assert.True(await PasswordHasher.VerifyAsync("sunny99", first));
+        Assert.False(await PasswordHasher.VerifyAsync("sunny98", first));
+    }
+}
