@@ -141,7 +141,7 @@ public static class Faces
         return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{CellWidth}\" height=\"{CellHeight}\" viewBox=\"0 0 {CellWidth} {CellHeight}\">{inner}</svg>";
     }
 
-    private static Texture DrawAtlas()
+    internal static Texture DrawAtlas()
     {
         using var sprite = Engine.Canvas.Sprite.FromSvg("Faces/Atlas", Svg.Value, 1f);
         var (width, height) = (sprite.Width, sprite.Height);
