@@ -79,6 +79,18 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         SocketConnection socket, BoundHandler handler, JsonElement root, int action, string correlationId, string frameHash)
     {
         var attribute = handler.Attribute;
+        // The request is read before it waits for the writer, which has no time of its own to spend on it; one that does
+        // not fit is refused where it always was, once the session and a stored reply are looked for.
+        object? request = null;
+        RequestRefusedException? misfit = null;
+        try
+        {
+            request = handler.Read(root);
+        }
+        catch (RequestRefusedException refusal)
+        {
+            misfit = refusal;
+        }
         var outcome = await core.Database.InTransactionAsync(async data =>
         {
             if (socket.Session is { } session && !await SessionStore.IsLiveAsync(data, session.Id))
@@ -99,7 +111,9 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
                 return new Outcome(stored.Reply, [], stored.StartedSession, EndedSession: false);
             }
             var context = new ActionContext(core, socket, data, action, correlationId);
-            var reply = await handler.Invoke(root, context);
+            if (misfit is not null)
+                throw misfit;
+            var reply = await handler.Invoke(request!, context);
             // Every request of a signed-in child is a moment of play, which a lock by time counts,
             // and whatever it earned or spent may move a quest or the season pass on, which the child's games hear of at once.
             if (socket.Session is not null)

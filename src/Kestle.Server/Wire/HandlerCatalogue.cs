@@ -64,31 +64,37 @@ public sealed class HandlerCatalogue
         var arguments = contract.GetGenericArguments();
         var instance = Activator.CreateInstance(type)
             ?? throw new InvalidOperationException($"The handler {type.FullName} could not be made.");
-        var make = typeof(HandlerCatalogue).GetMethod(nameof(Invoker), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(arguments[0], arguments[1]);
-        var invoke = (Func<JsonElement, ActionContext, Task<object>>)make.Invoke(null, [instance])!;
-        return new BoundHandler(type, attribute, arguments[0], arguments[1], invoke);
+        var read = (Func<JsonElement, object>)typeof(HandlerCatalogue)
+            .GetMethod(nameof(Reader), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(arguments[0]).Invoke(null, [])!;
+        var invoke = (Func<object, ActionContext, Task<object>>)typeof(HandlerCatalogue)
+            .GetMethod(nameof(Invoker), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(arguments[0], arguments[1]).Invoke(null, [instance])!;
+        return new BoundHandler(type, attribute, arguments[0], arguments[1], read, invoke);
     }
 
-    private static Func<JsonElement, ActionContext, Task<object>> Invoker<TRequest, TReply>(
-        IActionHandler<TRequest, TReply> handler)
+    private static Func<JsonElement, object> Reader<TRequest>()
         where TRequest : notnull
-        where TReply : notnull
     {
-        return async (frame, context) =>
+        return frame =>
         {
-            TRequest request;
             try
             {
-                request = frame.Deserialize<TRequest>(WireJson.Options)
-                    ?? throw new JsonException("The request is null.");
+                return frame.Deserialize<TRequest>(WireJson.Options) ?? throw new JsonException("The request is null.");
             }
             catch (Exception failure) when (failure is JsonException or NotSupportedException or InvalidOperationException)
             {
                 throw new RequestRefusedException(ErrorCodes.BadRequest, BadRequestText(failure));
             }
-            return await handler.HandleAsync(request, context);
         };
+    }
+
+    private static Func<object, ActionContext, Task<object>> Invoker<TRequest, TReply>(
+        IActionHandler<TRequest, TReply> handler)
+        where TRequest : notnull
+        where TReply : notnull
+    {
+        return async (request, context) => await handler.HandleAsync((TRequest)request, context);
     }
 
     private static string BadRequestText(Exception failure) => $"The request does not fit: {failure.Message}";

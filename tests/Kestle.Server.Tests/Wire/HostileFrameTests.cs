@@ -35,6 +35,22 @@ public sealed class HostileFrameTests
     }
 
     [Fact]
+    public async Task A_request_that_does_not_fit_its_action_is_refused_and_the_same_id_then_answers_a_request_that_fits()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await using var stranger = await fixture.ConnectAsync();
+
+        await stranger.SendTextAsync("""{"correlationId":"2000-misfit","action":2000,"user_name":{"a":1},"password":"x"}""");
+        var refused = (await stranger.ReplyAsync())["message"]!;
+        await stranger.SendTextAsync("""{"correlationId":"2000-misfit","action":2000,"user_name":"nobody","password":"x"}""");
+        var answered = (await stranger.ReplyAsync())["message"]!;
+
+        Assert.Equal(ErrorCodes.BadRequest, (string?)refused["errorCode"]);
+        Assert.NotEqual(ErrorCodes.BadRequest, (string?)answered["errorCode"]);
+        Assert.NotEqual(ErrorCodes.ReusedCorrelationId, (string?)answered["errorCode"]);
+    }
+
+    [Fact]
     public async Task Text_that_is_not_UTF_8_closes_that_socket_alone_as_the_protocol_asks()
     {
         await using var fixture = await ServerFixture.StartAsync();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Kestle.Server.Curriculum.Making;
 
@@ -6,7 +7,7 @@ namespace Kestle.Server.Curriculum.Making;
 /// The formula markup that the game's text renderer draws: <c>\frac{n}{d}</c> stacks a fraction, a whole number right
 /// before it makes a mixed number, <c>^{e}</c> raises an exponent, and ×, ÷ and − stand as themselves.
 /// </summary>
-internal static class Markup
+internal static partial class Markup
 {
     public static string Number(long n) =>
         n < 0 ? "−" + Number(-n) : n >= 10000 ? n.ToString("#,0", CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
@@ -40,9 +41,18 @@ internal static class Markup
     /// <summary>Plain text for the places that show no markup (the question's plain text line).</summary>
     public static string Plain(string markup)
     {
-        var untagged = System.Text.RegularExpressions.Regex.Replace(markup, "</?(?:in)?correct[^>]*>", "");
+        var untagged = SelectTag().Replace(markup, "");
         // A mixed number keeps a space between its whole part and its fraction, or 1 1/2 would read as 11/2.
-        var spaced = System.Text.RegularExpressions.Regex.Replace(untagged, @"(?<=\d)(?=\\frac\{)", " ");
-        return System.Text.RegularExpressions.Regex.Replace(spaced, @"\\frac\{(\d+)\}\{(\d+)\}", "$1/$2").Replace("^{", "^").Replace("}", "").Replace("{", "");
+        var spaced = BeforeMixedFraction().Replace(untagged, " ");
+        return Frac().Replace(spaced, "$1/$2").Replace("^{", "^").Replace("}", "").Replace("{", "");
     }
+
+    [GeneratedRegex("</?(?:in)?correct[^>]*>")]
+    private static partial Regex SelectTag();
+
+    [GeneratedRegex(@"(?<=\d)(?=\\frac\{)")]
+    private static partial Regex BeforeMixedFraction();
+
+    [GeneratedRegex(@"\\frac\{(\d+)\}\{(\d+)\}")]
+    private static partial Regex Frac();
 }
