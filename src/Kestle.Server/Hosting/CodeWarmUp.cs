@@ -3,31 +3,41 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Kestle.Server.Wire;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Kestle.Server.Hosting;
 
 /// <summary>
-/// Compiles the server's own code and builds the wire contracts of every action on a worker thread once a process,
-/// when its first server that several games share starts. Otherwise the first request of each kind compiles them
-/// while it holds the writer, and every game whose request waits behind it waits for the compiler too: a class that
-/// starts its first quiz together waits for the first save. Nothing waits for the warm-up, and it touches no data.
+/// Builds the wire contracts of every action on a worker thread once a process, when its first server starts, and,
+/// for a server that several games share, compiles the server's own code as well. Otherwise the first request of each
+/// kind builds its contracts (and compiles its code) while it holds the writer: every game whose request waits behind
+/// it waits too, and a child's start, whose requests go one after another, waits for each of them in turn. Nothing
+/// waits for the warm-up, and it touches no data.
 /// </summary>
 internal static class CodeWarmUp
 {
     private static readonly Lock Gate = new();
+    private static Task<Outcome>? _contracts;
     private static Task<Outcome>? _started;
 
     /// <summary>How the warm-up went: what it prepared, and what it could not.</summary>
     public sealed record Outcome(int Methods, int Contracts, IReadOnlyList<string> Failures, TimeSpan Took);
 
-    /// <summary>Starts the warm-up, or answers the one this process started before.</summary>
+    /// <summary>Starts building the contracts, or answers the building this process started before.</summary>
+    public static Task<Outcome> StartContracts(HandlerCatalogue catalogue, ILogger logger)
+    {
+        lock (Gate)
+            return _contracts ??= Task.Run(() => Log(BuildContracts(catalogue), logger));
+    }
+
+    /// <summary>Starts the whole warm-up, contracts and code, or answers the one this process started before.</summary>
     public static Task<Outcome> Start(HandlerCatalogue catalogue, ILogger logger)
     {
         lock (Gate)
-            return _started ??= Task.Run(() => Run(catalogue, logger));
+            return _started ??= Task.Run(async () => Log(Compile(await StartContracts(catalogue, NullLogger.Instance)), logger));
     }
 
-    private static Outcome Run(HandlerCatalogue catalogue, ILogger logger)
+    private static Outcome BuildContracts(HandlerCatalogue catalogue)
     {
         var watch = Stopwatch.StartNew();
         var failures = new List<string>();
@@ -50,6 +60,13 @@ internal static class CodeWarmUp
                 }
             }
         }
+        return new Outcome(0, contracts.Count, failures, watch.Elapsed);
+    }
+
+    private static Outcome Compile(Outcome contracts)
+    {
+        var watch = Stopwatch.StartNew();
+        var failures = new List<string>(contracts.Failures);
         var methods = 0;
         const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
             | BindingFlags.Public | BindingFlags.NonPublic;
@@ -74,12 +91,17 @@ internal static class CodeWarmUp
                 }
             }
         }
-        var outcome = new Outcome(methods, contracts.Count, failures, watch.Elapsed);
+        return new Outcome(methods, contracts.Contracts, failures, contracts.Took + watch.Elapsed);
+    }
+
+    private static Outcome Log(Outcome outcome, ILogger logger)
+    {
+        var failures = outcome.Failures;
         if (failures.Count > 0)
             logger.LogWarning("The warm-up could not prepare {Count} pieces, the first {First}", failures.Count, failures[0]);
         logger.LogInformation(
             "Compiled {Methods} methods and {Contracts} wire contracts ahead in {Milliseconds} ms",
-            methods, contracts.Count, (long)outcome.Took.TotalMilliseconds);
+            outcome.Methods, outcome.Contracts, (long)outcome.Took.TotalMilliseconds);
         return outcome;
     }
 }

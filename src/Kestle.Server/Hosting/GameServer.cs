@@ -82,8 +82,8 @@ public static class GameServer
         foreach (var endpoints in EndpointsOf(assembly))
             endpoints.Map(app, core);
 
-        if (options.CompileAhead)
-            _ = CodeWarmUp.Start(catalogue, core.Logs.CreateLogger("Kestle.Server"));
+        var warmUpLog = core.Logs.CreateLogger("Kestle.Server");
+        _ = options.CompileAhead ? CodeWarmUp.Start(catalogue, warmUpLog) : CodeWarmUp.StartContracts(catalogue, warmUpLog);
         await app.StartAsync(cancellation);
         core.Addresses = Bound(app, options.Listen.Host);
         core.Logs.CreateLogger("Kestle.Server").LogInformation(

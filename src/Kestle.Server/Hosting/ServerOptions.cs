@@ -23,7 +23,7 @@ public sealed record ServerOptions
     /// <summary>
     /// Compiles the server's code on a worker thread at start, so that the first requests of the games that share this
     /// server do not wait behind the one that compiles them. The game's own server, which serves one child, leaves it
-    /// to the compiling ahead of the game's start.
+    /// to the compiling ahead of the game's start, and builds only the wire contracts ahead.
     /// </summary>
     public bool CompileAhead { get; init; }
 

@@ -20,5 +20,9 @@ public sealed class CodeWarmUpTests
         Assert.True(outcome.Contracts >= contracts, $"{outcome.Contracts} of {contracts} contracts built");
         // Once a process: a second server finds the code compiled.
         Assert.Same(CodeWarmUp.Start(catalogue, NullLogger.Instance), CodeWarmUp.Start(catalogue, NullLogger.Instance));
+        // The game's own server builds the contracts alone, and they are the ones the whole warm-up built.
+        var contractsAlone = await CodeWarmUp.StartContracts(catalogue, NullLogger.Instance);
+        Assert.Equal(0, contractsAlone.Methods);
+        Assert.Equal(outcome.Contracts, contractsAlone.Contracts);
     }
 }
