@@ -44,6 +44,8 @@ internal sealed class GameSession : IDisposable
     public static GameSession Start(LaunchOptions options, bool offscreen, TimeProvider clock, int? seed = null, string? seedPassword = null)
     {
         CompileAheadAsLastTime(options.DataFolder);
+        // The type cache reads the game's types on a worker while the window opens; the start hook finds them read.
+        Game.App.Framework.Utils.TypeCacheLoader.CacheAhead();
         MainThread.Install();
         Time.Clock = clock;
         Launch.Address = options.LaunchAddress?.OriginalString ?? "";
@@ -91,7 +93,9 @@ internal sealed class GameSession : IDisposable
     {
         try
         {
-            Server = await GameServer.StartAsync(new ServerOptions
+            // The server starts on the pool, so that reading its handlers, opening its database and building its web
+            // host do not run on the main thread between the first frames; only what follows comes back to it.
+            Server = await Task.Run(() => GameServer.StartAsync(new ServerOptions
             {
                 DataFolder = Path.Combine(options.DataFolder, "server"),
                 Time = clock,
@@ -99,7 +103,7 @@ internal sealed class GameSession : IDisposable
                 DeveloperMode = true,
                 SeedPassword = seedPassword,
                 Logging = ServerLog.Configure,
-            });
+            }));
             // Question pictures come over https from this server, whose certificate the game made itself.
             Launch.ServerCertificateHash = Convert.FromHexString(Server.CertificateFingerprint);
             Launch.SetServerAddress(Server.Http);

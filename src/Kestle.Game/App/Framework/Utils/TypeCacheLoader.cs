@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Kestle.Engine.Frames;
 using Kestle.Game.Foundation.Reflection;
 using Kestle.Game.Foundation.Text;
@@ -11,6 +12,15 @@ namespace Kestle.Game.App.Framework.Utils;
 public static class TypeCacheLoader
 {
     private static bool loadedAssemblies;
+    private static Task? ahead;
+
+    /// <summary>
+    /// Starts filling the cache on a worker thread, called at launch before the window opens: reading every type of the
+    /// game's assembly takes a few hundred milliseconds of one core, which the start hook would otherwise spend on the
+    /// main thread. The hook then finds the assemblies cached, or waits at the cache's lock for the worker to finish;
+    /// both cache them in the same order, so the cache comes out the same whichever gets there first.
+    /// </summary>
+    public static void CacheAhead() => ahead ??= Task.Run(CacheOnWorker);
 
     [StartHook(StartPhase.Earliest)]
     public static void TryToLoad()
@@ -18,9 +28,26 @@ public static class TypeCacheLoader
         if (loadedAssemblies) return;
 
         var stopwatch = Stopwatch.StartNew();
-        TypeCache.CacheAssemblyOf<Variable>(false);
-        TypeCache.CacheAssemblyOf<ItemID>(false);
+        CacheAssemblies();
         loadedAssemblies = true;
         Log.Info("Asked TypeCache to cache assemblies in {0} ms", (long)stopwatch.Elapsed.TotalMilliseconds);
+    }
+
+    private static void CacheAssemblies()
+    {
+        TypeCache.CacheAssemblyOf<Variable>(false);
+        TypeCache.CacheAssemblyOf<ItemID>(false);
+    }
+
+    private static void CacheOnWorker()
+    {
+        try
+        {
+            CacheAssemblies();
+        }
+        catch (Exception failure) when (failure is ReflectionTypeLoadException or TypeLoadException or FileLoadException)
+        {
+            // The start hook caches again on the main thread and meets the same failure there.
+        }
     }
 }
