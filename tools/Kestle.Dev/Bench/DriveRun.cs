@@ -9,8 +9,9 @@ namespace Kestle.Dev.Bench;
 /// </summary>
 internal sealed class DriveRun : IAsyncDisposable
 {
-    // Only a hung game ever meets this.
-    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(3);
+    // Only a hung game ever meets this. A ready start under the day's calendar runs its whole limit of stepped frames
+    // before the first answer, and at a load of 175 on eight cores that took more than three minutes.
+    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(10);
 
     private readonly Process process;
     private readonly Task<string> errors;
