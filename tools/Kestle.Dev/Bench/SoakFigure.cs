@@ -9,8 +9,14 @@ internal static class SoakFigure
 {
     private const int WarmUpRounds = 10;
 
+    // The goal is 10 MiB over 200 rounds; a shorter soak is held to its share of it, so that fewer rounds never let
+    // a faster growth pass.
+    private const double GoalMiB = 10;
+    private const int GoalRounds = 200;
+
     public static async Task<BenchRow> MeasureAsync(int rounds, int width, int height)
     {
+        var goal = GoalMiB * rounds / GoalRounds;
         var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-soak-{Guid.NewGuid():N}");
         try
         {
@@ -33,13 +39,14 @@ internal static class SoakFigure
                 Console.Error.WriteLine($"bench: soak {name}, played in {played.Elapsed.TotalSeconds:0.0} s, {heap}, GL {await GlLedgerAsync(game)}");
             }
             var errors = (await game.DoAsync("errors"))["count"]!.GetValue<int>();
-            if (errors > 0) return new BenchRow("soak_growth_mib", null, "MiB", 10, $"the game logged {errors} errors");
-            return new BenchRow("soak_growth_mib", resident - settled, "MiB", 10,
-                $"resident memory over {rounds} rounds of home, quiz, game over, home after {WarmUpRounds} to warm up; {(resident - settled) / rounds:0.00} a round");
+            if (errors > 0) return new BenchRow("soak_growth_mib", null, "MiB", goal, $"the game logged {errors} errors");
+            return new BenchRow("soak_growth_mib", resident - settled, "MiB", goal,
+                $"resident memory over {rounds} rounds of home, quiz, game over, home after {WarmUpRounds} to warm up; {(resident - settled) / rounds:0.00} a round"
+                + (rounds == GoalRounds ? "" : $", against {GoalMiB:0} MiB over {GoalRounds} rounds in proportion"));
         }
         catch (BenchFailure problem)
         {
-            return new BenchRow("soak_growth_mib", null, "MiB", 10, problem.Message);
+            return new BenchRow("soak_growth_mib", null, "MiB", goal, problem.Message);
         }
         finally
         {
