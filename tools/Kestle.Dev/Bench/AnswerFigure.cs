@@ -12,26 +12,36 @@ internal static class AnswerFigure
     private const int Games = 20;
     private const int AnswersEach = 30;
 
-    public static async Task<BenchRow> MeasureAsync()
+    /// <summary>The median over <paramref name="runs"/> runs, each on a new server, of the p99 of every save in the run.</summary>
+    public static async Task<BenchRow> MeasureAsync(int runs)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-server-{Guid.NewGuid():N}");
-        try
+        var p99s = new List<double>();
+        var medians = new List<double>();
+        var saves = 0;
+        for (var run = 0; run < runs; run++)
         {
-            await using var server = await ServeRun.StartAsync(folder);
-            var times = await Task.WhenAll(Enumerable.Range(0, Games).Select(game => PlayAsync(server.Address, game)));
-            var all = times.SelectMany(each => each).Order().ToArray();
-            var p99 = all[Math.Min(all.Length - 1, (int)Math.Ceiling(all.Length * 0.99) - 1)];
-            return new BenchRow("answer_p99_ms", p99, "ms", 25,
-                $"p99 of {all.Length} saves, {Games} games answering at once on the server alone; median {all[all.Length / 2]:0.0} ms");
+            Console.Error.WriteLine($"bench: games answering at once, run {run + 1} of {runs}");
+            var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-server-{Guid.NewGuid():N}");
+            try
+            {
+                await using var server = await ServeRun.StartAsync(folder);
+                var times = await Task.WhenAll(Enumerable.Range(0, Games).Select(game => PlayAsync(server.Address, game)));
+                var all = times.SelectMany(each => each).Order().ToArray();
+                p99s.Add(all[Math.Min(all.Length - 1, (int)Math.Ceiling(all.Length * 0.99) - 1)]);
+                medians.Add(all[all.Length / 2]);
+                saves = all.Length;
+            }
+            catch (BenchFailure problem)
+            {
+                return new BenchRow("answer_p99_ms", null, "ms", 25, problem.Message);
+            }
+            finally
+            {
+                BenchFolders.Delete(folder);
+            }
         }
-        catch (BenchFailure problem)
-        {
-            return new BenchRow("answer_p99_ms", null, "ms", 25, problem.Message);
-        }
-        finally
-        {
-            BenchFolders.Delete(folder);
-        }
+        return new BenchRow("answer_p99_ms", BenchFigures.Median(p99s), "ms", 25,
+            $"p99 of {saves} saves, {Games} games answering at once on the server alone, median of {runs} runs; median {BenchFigures.Median(medians):0.0} ms");
     }
 
     // One game: a new child signs up and logs in, then asks for a question and saves its answer, again and again.

@@ -70,37 +70,44 @@ internal sealed class BenchCommand : IDevCommand
 
     private static async Task<int> RunAsync(int runs, string? only, int soakRounds)
     {
-        var rows = new List<BenchRow>();
+        var met = true;
         if (only is null or "mesh")
         {
-            rows.Add(ChunkMeshFigure.Measure());
-            rows.AddRange(ChunkMeshFigure.Fixtures());
+            Report([ChunkMeshFigure.Measure()]);
+            Report(ChunkMeshFigure.Fixtures());
         }
         if (only is null or "home")
         {
             var folder = Path.Combine(Path.GetTempPath(), $"kestle-bench-{Guid.NewGuid():N}");
             try
             {
-                rows.AddRange(await GameAsync(runs, folder));
+                Report(await GameAsync(runs, folder));
             }
             finally
             {
                 BenchFolders.Delete(folder);
             }
         }
-        if (only is null or "road") rows.Add(await FirstRoadAsync(runs));
+        if (only is null or "road") Report([await FirstRoadAsync(runs)]);
         if (only is null or "soak")
         {
             Console.Error.WriteLine($"bench: the soak, {soakRounds} rounds");
-            rows.Add(await SoakFigure.MeasureAsync(soakRounds, Width, Height));
+            Report([await SoakFigure.MeasureAsync(soakRounds, Width, Height)]);
         }
-        if (only is null or "answers")
+        if (only is null or "answers") Report([await AnswerFigure.MeasureAsync(runs)]);
+        return met ? 0 : 1;
+
+        // Each group's rows are printed once it is measured, so that a long bench shows its figures as it goes and a
+        // group that fails outright leaves the rows before it standing.
+        void Report(IEnumerable<BenchRow> rows)
         {
-            Console.Error.WriteLine("bench: games answering at once");
-            rows.Add(await AnswerFigure.MeasureAsync());
+            foreach (var row in rows)
+            {
+                Console.Out.WriteLine(row);
+                met &= row.Met;
+            }
+            Console.Out.Flush();
         }
-        foreach (var row in rows) Console.Out.WriteLine(row);
-        return rows.TrueForAll(row => row.Met) ? 0 : 1;
     }
 
     private static async Task<List<BenchRow>> GameAsync(int runs, string folder)
@@ -150,7 +157,7 @@ internal sealed class BenchCommand : IDevCommand
                     changes.Add((watch.Elapsed - playSettling).TotalMilliseconds);
                     await game.DoAsync("tap Home");
                 }
-                change.Add(Median(changes));
+                change.Add(BenchFigures.Median(changes));
                 var errors = (await game.DoAsync("errors"))["count"]!.GetValue<int>();
                 if (errors > 0) failure = $"the game logged {errors} errors";
             }
@@ -171,7 +178,7 @@ internal sealed class BenchCommand : IDevCommand
 
         // A figure measured in every run stands, also when a later measurement of the run failed.
         BenchRow Row(string name, List<double> figures, string unit, double goal, string note) =>
-            figures.Count == runs ? new(name, Median(figures), unit, goal, note) : new(name, null, unit, goal, failure ?? note);
+            figures.Count == runs ? new(name, BenchFigures.Median(figures), unit, goal, note) : new(name, null, unit, goal, failure ?? note);
     }
 
     // Peak memory is a new child's: each run signs one up on a new device and plays its first quiz.
@@ -190,12 +197,7 @@ internal sealed class BenchCommand : IDevCommand
                 return new BenchRow("peak_mib", null, "MiB", 500, problem.Message);
             }
         }
-        return new BenchRow("peak_mib", Median(peak), "MiB", 500, "game and server: a new child's start, sign-up, home, first quiz, game over and home");
+        return new BenchRow("peak_mib", BenchFigures.Median(peak), "MiB", 500, "game and server: a new child's start, sign-up, home, first quiz, game over and home");
     }
 
-    private static double Median(List<double> figures)
-    {
-        var sorted = figures.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
 }
