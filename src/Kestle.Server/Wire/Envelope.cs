@@ -26,17 +26,24 @@ public static class Envelope
     public static string Push(int action, object message) =>
         Reply(NewCorrelationId(action), action, message);
 
+    /// <summary>A push as the UTF-8 text that goes on the wire, for a push that is sent and kept nowhere.</summary>
+    public static ReadOnlyMemory<byte> PushUtf8(int action, object message) =>
+        WriteUtf8(NewCorrelationId(action), action, success: true, ErrorCodes.None, "", message).WrittenMemory;
+
     /// <summary>A correlation id as the game makes them: the action, a hyphen and a lower-case GUID.</summary>
     public static string NewCorrelationId(int action) => $"{action}-{Guid.NewGuid():D}";
 
-    private static string Write(string correlationId, int action, bool success, string errorCode, string errorMessage, object? reply)
+    private static string Write(string correlationId, int action, bool success, string errorCode, string errorMessage, object? reply) =>
+        Encoding.UTF8.GetString(WriteUtf8(correlationId, action, success, errorCode, errorMessage, reply).WrittenSpan);
+
+    private static ArrayBufferWriter<byte> WriteUtf8(string correlationId, int action, bool success, string errorCode, string errorMessage, object? reply)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
         if (reply is not null && Joinable(reply.GetType()))
         {
             // The reply's own object, written once, goes on after the outcome keys without its opening brace.
             var members = JsonSerializer.SerializeToUtf8Bytes(reply, reply.GetType(), WireJson.Options);
-            using (var head = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = WireJson.Options.Encoder }))
+            var joined = new ArrayBufferWriter<byte>(members.Length + 128 + correlationId.Length + errorCode.Length + errorMessage.Length);
+            using (var head = new Utf8JsonWriter(joined, new JsonWriterOptions { Encoder = WireJson.Options.Encoder }))
             {
                 head.WriteStartObject();
                 head.WriteString("correlationId", correlationId);
@@ -47,11 +54,12 @@ public static class Envelope
                 head.WriteString("errorMessage", errorMessage);
             }
             if (members.Length > 2)
-                buffer.Write(","u8);
-            buffer.Write(members.AsSpan(1));
-            buffer.Write("}"u8);
-            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+                joined.Write(","u8);
+            joined.Write(members.AsSpan(1));
+            joined.Write("}"u8);
+            return joined;
         }
+        var buffer = new ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = WireJson.Options.Encoder }))
         {
             writer.WriteStartObject();
@@ -66,7 +74,7 @@ public static class Envelope
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer;
     }
 
     // Whether a reply's type writes a plain object whose keys can never be the outcome's, so that its JSON can be

@@ -16,7 +16,7 @@ internal sealed class PushHub
     /// <summary>Sends a push to every open socket of an account, on one connection or on all.</summary>
     public async Task PushAsync(long accountId, int action, object message, Network? network)
     {
-        var frame = Envelope.Push(action, message);
+        var frame = Envelope.PushUtf8(action, message);
         var targets = _accounts
             .Where(entry => entry.Value == accountId && (network is null || entry.Key.Network == network))
             .Select(entry => entry.Key.SendAsync(frame));

@@ -107,9 +107,11 @@ internal sealed class SocketConnection
     }
 
     /// <summary>Sends one frame; a socket that closed meanwhile is skipped quietly.</summary>
-    public async Task SendAsync(string text)
+    public Task SendAsync(string text) => SendAsync(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Sends a frame already written as UTF-8 text; the bytes stay the caller's and are not changed.</summary>
+    public async Task SendAsync(ReadOnlyMemory<byte> bytes)
     {
-        var bytes = Encoding.UTF8.GetBytes(text);
         await _sending.WaitAsync();
         try
         {
