@@ -203,6 +203,9 @@ public partial class ScriptedExperienceManager : IManager
     public async Task ClearNarrationUI()
     {
         if (_isPlayingTutorial) CancelCurrentStep();
+        // The clock comes back before anything waits: the narration's animated leave waits on game time, which a
+        // paused clock never gives, so a tutorial cleared while the question tutorial holds the clock would never end.
+        RestoreTime();
         await RemoveMcGuffins();
         await RemoveTutorialAsync();
         _isPlayingTutorial = false;
