@@ -18,7 +18,8 @@ public partial class NotificationUI
     {
         var answer = new Answer();
         var record = new ButtonNotificationData(id, text, duration, answer.Accept, answer.Reject, answer.TimeOut, lockableFeature);
-        return Ask(record, ShowNotification(record), answer, ct, OnRejectedFromOutside);
+        ShowNotification(record);
+        return Ask(record, answer, ct, OnRejectedFromOutside);
     }
 
     /// <summary>The same question for a friend's battle invitation, with the inviter's pets.</summary>
@@ -31,7 +32,7 @@ public partial class NotificationUI
         var view = ShowNotification(record);
         if (view is not null && GetNotificationOfType(typeof(PendingInviteNotification)) is { } pending)
             pending.Transform.SiblingIndex = view.Transform.SiblingIndex + 1;
-        return Ask(record, view, answer, ct, OnRejectedFromOutside);
+        return Ask(record, answer, ct, OnRejectedFromOutside);
     }
 
     /// <summary>Keeps one pending-invites view: a shown one is rebound, whatever the limit.</summary>
@@ -50,17 +51,17 @@ public partial class NotificationUI
         return view;
     }
 
-    private async Task<bool?> Ask(INotificationData record, Notification? view, Answer answer, CancellationToken ct, Func<bool>? stillAsked)
+    private async Task<bool?> Ask(INotificationData record, Answer answer, CancellationToken ct, Func<bool>? stillAsked)
     {
         bool Withdrawn() => ct.IsCancellationRequested || (stillAsked is not null && !stillAsked());
         await Wait.TryUntilAsync(() => answer.TimedOut || answer.Given is not null || Withdrawn());
-        if (Withdrawn() && answer.Given is null && !answer.TimedOut)
-        {
-            if (view.IsAlive()) view.Dispose();
-            // A withdrawn question still waiting would later show with buttons that answer no one.
-            else _notificationQueue.Remove(record);
-        }
-        return answer.Given;
+        if (!Withdrawn() || answer.Given is not null || answer.TimedOut) return answer.Given;
+
+        // A question that waited may stand in a view by now; one still waiting would later show with buttons that
+        // answer no one. The view's dismissal reports a rejection, which a withdrawn question does not give.
+        if (_notificationActive.FirstOrDefault(shown => ReferenceEquals(shown.NotificationData, record)) is { } holding) holding.Dispose();
+        else _notificationQueue.Remove(record);
+        return null;
     }
 
     private async Task ReleaseAtEndOfFrame(Notification view)

@@ -91,6 +91,23 @@ public sealed class NotificationOverlayTests : IDisposable
     }
 
     [Fact]
+    public async Task A_question_that_waited_and_was_shown_later_is_taken_off_the_screen_when_withdrawn()
+    {
+        var overlay = fixture.Overlay;
+        for (var i = 0; i < 3; i++) overlay.ShowNotification(Season($"news{i}", duration: 1));
+        using var cancel = new CancellationTokenSource();
+        var question = overlay.ShowNotification("q", "Play?", 10, LockableFeatures.NONE, cancel.Token);
+        WindowFixture.Seconds(2);
+        Assert.Contains(overlay.Active, view => view.Id == "q");
+
+        cancel.Cancel();
+        WindowFixture.Seconds(2);
+
+        Assert.Null(await question);
+        Assert.DoesNotContain(overlay.Active, view => view.Id == "q");
+    }
+
+    [Fact]
     public async Task Logging_out_empties_the_overlay_a_shown_question_ends_rejected_and_a_waiting_one_unanswered()
     {
         var overlay = fixture.Overlay;
