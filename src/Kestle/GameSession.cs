@@ -93,9 +93,9 @@ internal sealed class GameSession : IDisposable
     {
         try
         {
-            // The server starts on the pool, so that reading its handlers, opening its database and building its web
-            // host do not run on the main thread between the first frames; only what follows comes back to it.
-            Server = await Task.Run(() => GameServer.StartAsync(new ServerOptions
+            // Started from the main thread, whose frames run its continuations, the server has been up before the game's
+            // first request; started on the pool, behind the start's workers on a loaded machine, it sometimes was not.
+            Server = await GameServer.StartAsync(new ServerOptions
             {
                 DataFolder = Path.Combine(options.DataFolder, "server"),
                 Time = clock,
@@ -103,7 +103,7 @@ internal sealed class GameSession : IDisposable
                 DeveloperMode = true,
                 SeedPassword = seedPassword,
                 Logging = ServerLog.Configure,
-            }));
+            });
             // Question pictures come over https from this server, whose certificate the game made itself.
             Launch.ServerCertificateHash = Convert.FromHexString(Server.CertificateFingerprint);
             Launch.SetServerAddress(Server.Http);
