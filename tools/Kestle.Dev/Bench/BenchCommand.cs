@@ -141,7 +141,7 @@ internal sealed class BenchCommand : IDevCommand
                 // Settled: what loads behind the first frame has arrived, and the home screen stands idle.
                 await game.DoAsync("wait 2");
                 var idle = await game.DoAsync("measure " + Frames);
-                cpu.Add(idle["cpu_ms_median"]!.GetValue<double>());
+                cpu.Add(idle["main_ms_median"]!.GetValue<double>());
                 drawn.Add(idle["wall_ms_p99"]!.GetValue<double>());
                 allocated.Add(idle["allocated_bytes_per_frame"]!.GetValue<double>());
                 var changes = new List<double>();
@@ -170,7 +170,7 @@ internal sealed class BenchCommand : IDevCommand
         return
         [
             Row("start_ms", start, "ms", 2500, "a returning child with a saved log-in, process start to the home screen's Play taking taps"),
-            Row("frame_cpu_ms", cpu, "ms", 2, $"main thread, median of {Frames} frames on the idle home screen"),
+            Row("frame_cpu_ms", cpu, "ms", 2, $"main thread, median of {Frames} frames on the idle home screen, its waits for the GPU and for a core left out"),
             Row("frame_drawn_ms", drawn, "ms", 33, $"p99 of {Frames} frames on the idle home screen"),
             Row("idle_alloc_bytes", allocated, "bytes", 256, "main thread, a frame on the idle home screen"),
             Row("screen_change_ms", change, "ms", 100, "tap on Play to the play screen's Home taking taps"),

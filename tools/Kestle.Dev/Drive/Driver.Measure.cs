@@ -12,15 +12,18 @@ internal sealed partial class Driver
 {
     /// <summary>
     /// Runs FRAMES frames as fast as they go and answers what they cost the main thread: the median of each frame's CPU
-    /// time (the wait for the GPU left out), the 99th percentile of each frame's wall time, the managed bytes allocated
-    /// per frame, the garbage collections with their pauses, and how many frames showed the canvas's kept picture
-    /// because nothing in it had changed.
+    /// time; the median of its time on the main thread, which is that CPU time and every wait of the frame outside its
+    /// drawing (a lock, a sleep, a read), but neither the drawing's waits for the GPU nor the time the machine's other
+    /// work kept the thread from a core; the 99th percentile of each frame's wall time, the managed bytes allocated per
+    /// frame, the garbage collections with their pauses, and how many frames showed the canvas's kept picture because
+    /// nothing in it had changed.
     /// </summary>
     private JsonObject Measure(string argument)
     {
         if (!int.TryParse(argument, out var frames) || frames is < 1 or > 100_000)
             throw new DriveFailure($"measure needs a number of frames from 1 to 100000, not '{argument}'");
         var cpu = new double[frames];
+        var main = new double[frames];
         var wall = new double[frames];
         // Every reply owed is in before measuring, so that no frame waits on the server.
         AwaitServer();
@@ -32,36 +35,87 @@ internal sealed partial class Driver
         // A measured frame is a whole one, drawn and shown, whatever drive draws otherwise.
         var drawEvery = Host.DrawEvery;
         Host.DrawEvery = 1;
+        var loop = FrameLoop.Current;
+        using var queue = RunQueueClock.OfThisThread();
+        var drawing = new DrawingMarks(queue);
+        FrameLoop.Set(drawing.Around(loop));
         try
         {
             for (var frame = 0; frame < frames; frame++)
             {
-                var startCpu = ThreadClock.Seconds();
+                var start = new ThreadMark(queue);
                 watch.Restart();
                 clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
                 FrameRunner.RunFrame(FrameSeconds);
+                var end = new ThreadMark(queue);
                 wall[frame] = watch.Elapsed.TotalMilliseconds;
-                cpu[frame] = (ThreadClock.Seconds() - startCpu) * 1000;
+                cpu[frame] = (end.Cpu - start.Cpu) * 1000;
+                main[frame] = (end.Cpu - start.Cpu + Math.Max(0, end.WaitedSince(start) - drawing.Waited)) * 1000;
             }
         }
         finally
         {
+            FrameLoop.Set(loop);
             Host.DrawEvery = drawEvery;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(cpu);
+        Array.Sort(main);
         Array.Sort(wall);
         return new JsonObject
         {
             ["frames"] = frames,
             ["canvas_kept_frames"] = CanvasFrame.FramesShownKept - kept,
             ["cpu_ms_median"] = Math.Round(cpu[frames / 2], 3),
+            ["main_ms_median"] = Math.Round(main[frames / 2], 3),
+            ["run_queue_kept"] = queue.Kept,
             ["wall_ms_median"] = Math.Round(wall[frames / 2], 3),
             ["wall_ms_p99"] = Math.Round(wall[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], 3),
             ["allocated_bytes_per_frame"] = Math.Round((double)allocated / frames, 1),
             ["collections"] = GC.CollectionCount(0) - collections,
             ["gc_pause_ms"] = Math.Round((GC.GetTotalPauseDuration() - paused).TotalMilliseconds, 3),
         };
+    }
+
+    /// <summary>
+    /// A moment of the main thread: the wall clock, its CPU time and its wait for a core, from which the time it spent
+    /// waiting for anything else (the GPU, a lock, a sleep) since another moment follows.
+    /// </summary>
+    private readonly struct ThreadMark(RunQueueClock queue)
+    {
+        public readonly long Wall = Stopwatch.GetTimestamp();
+        public readonly double Cpu = ThreadClock.Seconds();
+        public readonly double Queued = queue.Seconds();
+
+        public double WaitedSince(ThreadMark start) =>
+            Stopwatch.GetElapsedTime(start.Wall, Wall).TotalSeconds - (Cpu - start.Cpu) - (Queued - start.Queued);
+    }
+
+    /// <summary>Marks the start and end of each frame's drawing and showing, and answers the last one's waits.</summary>
+    private sealed class DrawingMarks(RunQueueClock queue)
+    {
+        private ThreadMark start;
+
+        /// <summary>What the last frame's drawing and showing waited for besides a core: the GPU, above all.</summary>
+        public double Waited { get; private set; }
+
+        /// <summary><paramref name="loop"/> with a step before the drawing and one after the showing that mark them.</summary>
+        public FrameStep Around(FrameStep loop)
+        {
+            Waited = 0;
+            if (!loop.InsertBefore<FrameSteps.Rendering.Draw>(FrameStep.Of<DrawingStarts>(Start))
+                || !loop.InsertAfter<FrameSteps.Rendering.Present>(FrameStep.Of<DrawingEnds>(End)))
+                throw new DriveFailure("the frame loop has no drawing and showing steps to measure around");
+            return loop;
+        }
+
+        private void Start() => start = new ThreadMark(queue);
+
+        private void End() => Waited = new ThreadMark(queue).WaitedSince(start);
+
+        private sealed class DrawingStarts;
+
+        private sealed class DrawingEnds;
     }
 
     /// <summary>The GL objects the engine holds now, each kind with its count and the bytes of storage it asked for.</summary>
