@@ -68,7 +68,9 @@ public static class Icon
     // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
     private const float PixelsPerUnit = 4;
 
-    private static readonly ConcurrentDictionary<string, Sprite> Drawn = new(StringComparer.Ordinal);
+    // Each icon is drawn once: a thread that asks for one another thread is drawing waits for that drawing.
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Drawn = new(StringComparer.Ordinal);
+    private static Task? drawingAhead;
 
     /// <summary>Every icon this assembly holds.</summary>
     public static IEnumerable<string> Names =>
@@ -78,7 +80,19 @@ public static class Icon
 
     /// <summary>The icon drawn as a sprite, once.</summary>
     /// <exception cref="KeyNotFoundException">No icon has that name.</exception>
-    public static Sprite Sprite(string name) => Drawn.GetOrAdd(name, Draw);
+    public static Sprite Sprite(string name) => Drawn.GetOrAdd(name, static key => new Lazy<Sprite>(() => Draw(key))).Value;
+
+    /// <summary>
+    /// Starts drawing every icon on a thread of its own, once; called at launch. The start shows most of them, on the
+    /// loading screen, its first windows and the home screen, and drawn on the main thread they held up the frames
+    /// that first showed them. An icon the main thread asks for before that thread reaches it is drawn there as
+    /// before. The pool's threads stay free for the sockets and the server, which the start waits on.
+    /// </summary>
+    public static void DrawAhead() =>
+        drawingAhead ??= Task.Factory.StartNew(DrawAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>The drawing started at launch; null until <see cref="DrawAhead"/>.</summary>
+    internal static Task? DrawingAhead => drawingAhead;
 
     /// <summary>
     /// The icon drawn as a sprite of its own, for an asset that the asset loader may release, and so dispose, without
@@ -86,6 +100,21 @@ public static class Icon
     /// </summary>
     /// <exception cref="KeyNotFoundException">No icon has that name.</exception>
     public static Sprite DrawnAnew(string name) => Draw(name);
+
+    private static void DrawAll()
+    {
+        foreach (var name in Names)
+        {
+            try
+            {
+                _ = Sprite(name);
+            }
+            catch (Exception failure) when (failure is FormatException or InvalidOperationException)
+            {
+                // Kept with the icon: whoever asks for it meets the same failure.
+            }
+        }
+    }
 
     private static Sprite Draw(string name)
     {

@@ -25,4 +25,25 @@ public sealed class IconTests
         Assert.Contains("\"Rocket\"", refused.Message);
         Assert.Contains(Icon.Star, refused.Message);
     }
+
+    [Fact]
+    public async Task Icons_drawn_ahead_on_a_worker_are_the_ones_answered_and_the_same_as_icons_drawn_here()
+    {
+        Icon.DrawAhead();
+        var drawing = Icon.DrawingAhead;
+        Icon.DrawAhead();
+        Assert.NotNull(drawing);
+        Assert.Same(drawing, Icon.DrawingAhead);
+        var askedMeanwhile = Icon.Sprite(Icon.Play);
+
+        await drawing;
+
+        Assert.True(drawing.IsCompletedSuccessfully);
+        Assert.Same(askedMeanwhile, Icon.Sprite(Icon.Play));
+        foreach (var name in (string[])[Icon.Play, Icon.Star, Icon.Home, Icon.Backpack])
+        {
+            using var here = Icon.DrawnAnew(name);
+            Assert.Equal(here.EncodePng(), Icon.Sprite(name).EncodePng());
+        }
+    }
 }
