@@ -86,6 +86,7 @@ public static class GameServer
         _ = options.CompileAhead ? CodeWarmUp.Start(catalogue, warmUpLog) : CodeWarmUp.StartContracts(catalogue, warmUpLog);
         await app.StartAsync(cancellation);
         core.Addresses = Bound(app, options.Listen.Host);
+        _ = Task.Run(() => ConnectionWarmUp.RunAsync(core.Addresses, stopping), CancellationToken.None);
         core.Logs.CreateLogger("Kestle.Server").LogInformation(
             "Serving {Address} with the chance seed {Seed}", core.Addresses.Http, chance.Seed);
         return new RunningServer(app, core, LocalCertificate.Fingerprint(certificate));
