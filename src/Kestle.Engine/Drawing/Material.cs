@@ -78,7 +78,9 @@ public sealed class Material(string name) : IAsset
 
     public void SetTexture(string key, Texture texture)
     {
-        textures[key] = texture;
+        // A shader samples only the textures its material holds, so a new one needs another variant.
+        if (textures.TryAdd(key, texture)) KeywordVersion++;
+        else textures[key] = texture;
         Version++;
     }
 
@@ -95,7 +97,10 @@ public sealed class Material(string name) : IAsset
     public bool TryGetVector(string key, out Vector4 value) =>
         values.TryGetValue(key, out value) || ShaderGlobals.TryGet(key, out value);
 
-    /// <summary>Bumped only when the keywords change, which is when the material needs another shader variant.</summary>
+    /// <summary>
+    /// Bumped only when the keywords change or a texture is set under a new name, which is when the material needs another
+    /// shader variant.
+    /// </summary>
     public int KeywordVersion { get; private set; }
 
     public void EnableKeyword(string keyword)

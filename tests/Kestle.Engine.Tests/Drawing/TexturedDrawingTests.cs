@@ -72,6 +72,47 @@ public sealed class TexturedDrawingTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_material_given_its_texture_after_it_was_drawn_shows_the_texture_from_the_next_frame()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            var eye = new SceneObject("Eye");
+            objects.Add(eye);
+            eye.Transform.Position = new Vector3(0f, 0f, -10f);
+            var camera = eye.AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            var box = CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 255, 255), layer: 0);
+            var material = new Material("Later texture") { Shader = "Unlit" };
+            box.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+            Frame();
+            Assert.Equal(new SKColor(255, 255, 255), Middle(host));
+
+            var green = new Color32(0, 255, 0);
+            material.SetTexture("MainTex", new Texture("Green", 2, 2, [green, green, green, green]));
+            Assert.Equal(new SKColor(0, 255, 0), Middle(host));
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    private static SKColor Middle(PlatformHost host)
+    {
+        SKColor middle = default;
+        host.CaptureNextFrame(image =>
+        {
+            using var pixels = SKBitmap.FromImage(image);
+            middle = pixels.GetPixel(400, 300);
+        });
+        Frame();
+        return middle;
+    }
+
     private sealed class LeftoverSampler : IGlDrawer
     {
         private uint sampler;

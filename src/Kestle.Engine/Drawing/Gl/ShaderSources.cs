@@ -7,6 +7,12 @@ internal static class ShaderSources
 {
     private const string Header = "#version 330 core\n";
 
+    /// <summary>The name of the texture a material's shader multiplies its colour by.</summary>
+    public const string MainTexture = "MainTex";
+
+    /// <summary>The keyword of the variant that samples the main texture, which a material holding one is drawn with.</summary>
+    public const string MainTextureKeyword = "MAIN_TEX";
+
     // Shared vertex stage: a skinned mesh follows one bone a vertex, else the model matrix places it.
     private const string Vertex = """
         layout(location = 0) in vec3 a_Position;
@@ -55,8 +61,9 @@ internal static class ShaderSources
         in vec2 v_UV;
         in vec4 v_Color;
         uniform vec4 u_Color;
+        #ifdef MAIN_TEX
         uniform sampler2D u_MainTex;
-        uniform float u_HasMainTex;
+        #endif
         uniform vec3 u_CameraPosition;
         uniform vec3 u_LightDirection;
         uniform vec3 u_HazeColor;
@@ -72,14 +79,18 @@ internal static class ShaderSources
             // Clay meshes carry shading in their vertex colours: red is how open a corner is to the air, green how far
             // a side face stands from the block it joins. Neither tints the surface.
             vec4 base = u_Color;
-            if (u_HasMainTex > 0.5) base *= texture(u_MainTex, v_UV);
+        #ifdef MAIN_TEX
+            base *= texture(u_MainTex, v_UV);
+        #endif
             float shade = mix(0.62, 1.0, v_Color.r) * mix(0.74, 1.0, v_Color.g);
         #ifdef CLAY_EDGE
             base.a *= step(0.01, v_Color.r);
         #endif
         #else
             vec4 base = u_Color * v_Color;
-            if (u_HasMainTex > 0.5) base *= texture(u_MainTex, v_UV);
+        #ifdef MAIN_TEX
+            base *= texture(u_MainTex, v_UV);
+        #endif
             float shade = 1.0;
         #endif
             vec3 n = normalize(v_Normal);
@@ -132,13 +143,17 @@ internal static class ShaderSources
         in vec2 v_UV;
         in vec4 v_Color;
         uniform vec4 u_Color;
+        #ifdef MAIN_TEX
         uniform sampler2D u_MainTex;
-        uniform float u_HasMainTex;
+        #endif
         out vec4 o_Color;
         void main() {
             vec4 color = u_Color * v_Color;
-            if (u_HasMainTex > 0.5) color *= texture(u_MainTex, v_UV);
-            else color.a *= 1.0 - smoothstep(0.55, 1.0, length(v_UV * 2.0 - 1.0));
+        #ifdef MAIN_TEX
+            color *= texture(u_MainTex, v_UV);
+        #else
+            color.a *= 1.0 - smoothstep(0.55, 1.0, length(v_UV * 2.0 - 1.0));
+        #endif
             o_Color = color;
         }
         """;
@@ -148,12 +163,15 @@ internal static class ShaderSources
         in vec2 v_UV;
         in vec4 v_Color;
         uniform vec4 u_Color;
+        #ifdef MAIN_TEX
         uniform sampler2D u_MainTex;
-        uniform float u_HasMainTex;
+        #endif
         out vec4 o_Color;
         void main() {
             vec4 color = u_Color * v_Color;
-            if (u_HasMainTex > 0.5) color *= texture(u_MainTex, v_UV);
+        #ifdef MAIN_TEX
+            color *= texture(u_MainTex, v_UV);
+        #endif
             o_Color = color;
         }
         """;

@@ -142,6 +142,9 @@ internal sealed unsafe partial class WorldDrawer
         variantKeywords.Clear();
         foreach (var keyword in material.Keywords) variantKeywords.Add(keyword);
         if (isSkinned) variantKeywords.Add("SKINNED");
+        // Only a variant for a material with a main texture samples one: the software GL runs both sides of a branch for
+        // every pixel, so a sample skipped by a uniform would still be paid for.
+        if (material.Textures.ContainsKey(ShaderSources.MainTexture)) variantKeywords.Add(ShaderSources.MainTextureKeyword);
         variantKeywords.Sort(StringComparer.Ordinal);
         var key = material.Shader + "|" + string.Join(' ', variantKeywords);
         if (variants.TryGetValue(key, out var program)) return program;

@@ -367,18 +367,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
 
     private void BindTexture(ShaderProgram program, Material material)
     {
-        if (!program.Has("MainTex")) return;
-        if (material.Textures.TryGetValue("MainTex", out var texture))
-        {
-            gl!.ActiveTexture(TextureUnit.Texture0);
-            gl.BindTexture(TextureTarget.Texture2D, TextureFor(texture));
-            program.Set("MainTex", Vector4.Zero);
-            program.Set("HasMainTex", Vector4.One);
-        }
-        else
-        {
-            program.Set("HasMainTex", Vector4.Zero);
-        }
+        // Only the variant of a material with a main texture has one to sample.
+        if (!program.Has(ShaderSources.MainTexture) || !material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture)) return;
+        gl!.ActiveTexture(TextureUnit.Texture0);
+        gl.BindTexture(TextureTarget.Texture2D, TextureFor(texture));
+        program.Set(ShaderSources.MainTexture, Vector4.Zero);
     }
 
     private static (int X, int Y, int W, int H) Rect(Rect r, int width, int height)
