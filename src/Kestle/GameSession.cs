@@ -43,6 +43,8 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Start(LaunchOptions options, bool offscreen, TimeProvider clock, int? seed = null, string? seedPassword = null)
     {
+        // Before the GL driver, the 2D drawing and the server's database start allocating on their threads.
+        NativeAllocator.Apply();
         CompileAheadAsLastTime(options.DataFolder);
         // The type cache reads the game's types on a worker while the window opens; the start hook finds them read.
         Game.App.Framework.Utils.TypeCacheLoader.CacheAhead();
