@@ -151,10 +151,14 @@ internal sealed class BenchCommand : IDevCommand
                     // The change starts from a home screen at rest: its start ends once the Kestle, back from the play
                     // screen, has eased out of its look-around and dressed, and a tap before then waits for that end.
                     await game.DoAsync("wait 1");
+                    // The change runs at the game's own pace, as a child sees it: the stepped clock would make each of
+                    // its frames a sixtieth of a second of the game's time however long or short it really took.
+                    await game.DoAsync("pace wall");
                     var watch = Stopwatch.StartNew();
                     await game.DoAsync("tap Play");
                     var playSettling = await game.TappableAsync("Home");
                     changes.Add((watch.Elapsed - playSettling).TotalMilliseconds);
+                    await game.DoAsync("pace stepped");
                     await game.DoAsync("tap Home");
                 }
                 change.Add(BenchFigures.Median(changes));

@@ -22,6 +22,7 @@ internal sealed partial class Driver
     {
         if (!int.TryParse(argument, out var frames) || frames is < 1 or > 100_000)
             throw new DriveFailure($"measure needs a number of frames from 1 to 100000, not '{argument}'");
+        if (pacer != null) throw new DriveFailure("measure runs its frames as fast as they go: pace stepped first");
         var cpu = new double[frames];
         var main = new double[frames];
         var wall = new double[frames];

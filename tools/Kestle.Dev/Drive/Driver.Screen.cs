@@ -45,7 +45,8 @@ internal sealed partial class Driver
         {
             throw new DriveFailure($"'{argument}' is not a number of seconds to wait, such as 0.5 or 3");
         }
-        Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameSeconds)));
+        if (pacer != null) WaitOnWall(pacer, seconds);
+        else Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameSeconds)));
         return [];
     }
 

@@ -24,7 +24,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Names =
-        ["texts", "tap", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "record", "camera", "gl", "heap"];
+        ["texts", "tap", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "pace", "record", "camera", "gl", "heap"];
 
     // Answers keep quotes and signs readable; they go to a program, never into a web page.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -73,6 +73,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "hook" => Hook(argument),
                 "errors" => Errors(),
                 "measure" => Measure(argument),
+                "pace" => Pace(argument),
                 "record" => Record(argument),
                 "camera" => Camera(argument),
                 "gl" => GlLedger(),
@@ -94,11 +95,19 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
         }
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames, each after any reply the server owes has arrived.</summary>
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, each after any reply the server owes has arrived, or at the game's own pace
+    /// after <c>pace wall</c>.
+    /// </summary>
     private void Step(int frames = 1)
     {
         for (var frame = 0; frame < frames; frame++)
         {
+            if (pacer != null)
+            {
+                PacedFrame(pacer);
+                continue;
+            }
             AwaitServer();
             clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
             FrameRunner.RunFrame(FrameSeconds);
