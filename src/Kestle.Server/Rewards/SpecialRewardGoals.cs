@@ -1,5 +1,3 @@
-using Kestle.Server.Storage;
-
 namespace Kestle.Server.Rewards;
 
 /// <summary>The special rewards that every child can earn, in the order the game lists them before it sorts.</summary>
@@ -23,10 +21,7 @@ internal static class SpecialRewardGoals
 
     public static SpecialRewardGoal? Find(string id) => All.FirstOrDefault(goal => goal.Id == id);
 
-    private static Func<DataTransaction, long, Task<bool>> AnsweredAtLeast(long count) => async (data, account) =>
-        await data.ScalarAsync<long?>("SELECT answered FROM curriculum_learners WHERE account_id = @account", ("account", account)) >= count;
+    private static Func<GoalFacts, bool> AnsweredAtLeast(long count) => facts => facts.Answered >= count;
 
-    private static Func<DataTransaction, long, Task<bool>> MasteredAtLeast(long count) => async (data, account) =>
-        await data.ScalarAsync<long>(
-            "SELECT COUNT(*) FROM curriculum_skills WHERE account_id = @account AND mastered <> 0", ("account", account)) >= count;
+    private static Func<GoalFacts, bool> MasteredAtLeast(long count) => facts => facts.Mastered >= count;
 }

@@ -20,10 +20,12 @@ internal static class SpecialRewards
     {
         var collected = await CollectedAsync(data, accountId);
         var list = new List<SpecialRewardWire>(SpecialRewardGoals.All.Count);
+        // The facts are read once for every goal, and not at all once every goal is collected.
+        GoalFacts? facts = null;
         foreach (var goal in SpecialRewardGoals.All)
         {
             var isCollected = collected.Contains(goal.Id);
-            var done = isCollected || await goal.IsDone(data, accountId);
+            var done = isCollected || goal.IsDone(facts ??= await GoalFacts.ReadAsync(data, accountId));
             list.Add(Wire(goal, isCollected, done && !isCollected));
         }
 
@@ -52,7 +54,7 @@ internal static class SpecialRewards
         var goal = SpecialRewardGoals.Find(goalId) ?? throw new RequestRefusedException(UnknownCode, "There is no such reward.");
         if ((await CollectedAsync(data, accountId)).Contains(goal.Id))
             throw new RequestRefusedException(CollectedCode, "You have already collected this reward.");
-        if (!await goal.IsDone(data, accountId))
+        if (!goal.IsDone(await GoalFacts.ReadAsync(data, accountId)))
             throw new RequestRefusedException(NotDoneCode, "This reward is not ready yet.");
 
         await data.ExecuteAsync(

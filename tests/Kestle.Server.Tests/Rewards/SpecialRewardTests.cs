@@ -33,6 +33,32 @@ public sealed class SpecialRewardTests
     }
 
     [Fact]
+    public async Task Each_goal_is_done_by_the_answers_or_the_mastered_skills_that_it_counts()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        (long Answered, int Mastered, int Unmastered, string[] Done)[] cases =
+        [
+            (0, 0, 2, []),
+            (9, 0, 0, ["first-answer"]),
+            (10, 1, 1, ["first-answer", "ten-answers", "first-mastery"]),
+            (49, 0, 3, ["first-answer", "ten-answers"]),
+            (50, 2, 0, ["first-answer", "ten-answers", "first-mastery", "fifty-answers"]),
+        ];
+        for (var index = 0; index < cases.Length; index++)
+        {
+            var (answered, mastered, unmastered, done) = cases[index];
+            var player = await fixture.SignUpAsync($"heron{index}");
+            await player.Socket.AskAsync(90101, new { answered, mastered, unmastered });
+
+            var goals = (await player.Socket.AskAsync(2075))["single_action_goals"]!.AsArray();
+            var mastery = await player.Socket.AskAsync(2076, new { sag_id = "first-mastery" });
+
+            Assert.Equal(done, goals.Where(goal => (bool)goal!["collectable"]!).Select(goal => (string?)goal!["id"]));
+            Assert.Equal(mastered > 0 ? ErrorCodes.None : SpecialRewards.NotDoneCode, (string?)mastery["errorCode"]);
+        }
+    }
+
+    [Fact]
     public async Task Every_goal_travels_in_the_keys_and_numbers_that_the_game_reads()
     {
         await using var fixture = await ServerFixture.StartAsync();
