@@ -58,6 +58,8 @@ internal sealed class GameSession : IDisposable
         // The start's first pictures are drawn on a worker while the window opens, so its first frames do not wait for them.
         Content.Kit.PicturesAhead.Start();
         Content.Icons.Icon.DrawAhead();
+        // The readers of the log-in's replies are made ahead as well, so the data load reads each reply at once.
+        Game.Net.Api.ReplyContracts.BuildAhead();
         // The clay mesher warms on a worker while the window opens and the game starts, so the home island's first
         // meshing runs compiled code.
         _ = Game.World.Voxel.Clay.ClayWarmUp.Start();
