@@ -55,14 +55,12 @@ public static class SeasonPass
     /// <summary>The pass experience earned between the two times.</summary>
     public static async Task<long> EarnedAsync(DataTransaction data, long accountId, DateTimeOffset start, DateTimeOffset end)
     {
-        // Experience of the account's own (books of learning) counts for the pass as well as the pass's own.
-        var own = await data.ScalarAsync<long?>(
-            "SELECT SUM(change) FROM ledger WHERE account_id = @account AND item_id = 'XP' AND change > 0 AND at >= @start AND at < @end",
+        // Experience of the account's own (books of learning) counts for the pass as well as the pass's own; a sum of
+        // no rows is null, and counts as nothing.
+        return await data.ScalarAsync<long?>(
+            "SELECT COALESCE((SELECT SUM(change) FROM ledger WHERE account_id = @account AND item_id = 'XP' AND change > 0 AND at >= @start AND at < @end), 0) + " +
+            "COALESCE((SELECT SUM(amount) FROM season_pass_experience WHERE account_id = @account AND at >= @start AND at < @end), 0)",
             ("account", accountId), ("start", start.ToUnixTimeMilliseconds()), ("end", end.ToUnixTimeMilliseconds())) ?? 0;
-        var pass = await data.ScalarAsync<long?>(
-            "SELECT SUM(amount) FROM season_pass_experience WHERE account_id = @account AND at >= @start AND at < @end",
-            ("account", accountId), ("start", start.ToUnixTimeMilliseconds()), ("end", end.ToUnixTimeMilliseconds())) ?? 0;
-        return own + pass;
     }
 
     /// <summary>Adds pass experience to the season that <paramref name="now"/> falls in.</summary>
@@ -103,7 +101,8 @@ public static class SeasonPass
     /// </summary>
     public static async Task PushChangesAsync(ActionContext context)
     {
-        var (start, end) = SeasonOf(context.Clock.GetUtcNow());
+        var now = context.Clock.GetUtcNow();
+        var (start, end) = SeasonOf(now);
         var season = start.ToUnixTimeMilliseconds();
         var earned = await EarnedAsync(context.Data, context.AccountId, start, end);
         var told = await context.Data.QueryFirstAsync(
@@ -115,7 +114,7 @@ public static class SeasonPass
             "ON CONFLICT (account_id) DO UPDATE SET season = @season, earned = @earned",
             ("account", context.AccountId), ("season", season), ("earned", earned));
         if (told is { } before && before.Season == season && earned > before.Earned)
-            context.Push(context.AccountId, UpdatedPush, await ReadAsync(context));
+            context.Push(context.AccountId, UpdatedPush, await ReadAsync(context, now, earned));
     }
 
     private sealed record Told(long Season, long Earned);
@@ -124,7 +123,13 @@ public static class SeasonPass
     {
         var now = context.Clock.GetUtcNow();
         var (start, end) = SeasonOf(now);
-        var earned = await EarnedAsync(context.Data, context.AccountId, start, end);
+        return await ReadAsync(context, now, await EarnedAsync(context.Data, context.AccountId, start, end));
+    }
+
+    // The pass at now, with the experience earned in its season already summed.
+    private static async Task<BattlePassReply> ReadAsync(ActionContext context, DateTimeOffset now, long earned)
+    {
+        var (start, end) = SeasonOf(now);
         var level = LevelOf(earned);
         var collected = await CollectedAsync(context.Data, context.AccountId, start);
         var first = Track(FirstTrack, earned, level, collected, second: false);

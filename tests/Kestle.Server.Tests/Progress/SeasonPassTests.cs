@@ -61,11 +61,15 @@ public sealed class SeasonPassTests
         var quiet = await PassPushesAsync(child);
         await BonusWheelTests.SaveAsync(child, right: true);
         var pushed = await PassPushesAsync(child);
+        var read = await child.Socket.AskAsync(2057);
 
         Assert.Empty(quiet);
         var pass = Assert.Single(pushed);
         Assert.Equal(1, (int)pass["current_level"]!);
         Assert.Equal(SeasonPass.ExperiencePerAnswer, (long)pass["battle_pass"]![0]!["status"]!);
+        // The push is the pass as the game reads it, member for member.
+        foreach (var (key, value) in pass)
+            Assert.Equal(value?.ToJsonString(), read[key]?.ToJsonString());
     }
 
     // The season-pass pushes that came after the last request, up to a probe's reply.
