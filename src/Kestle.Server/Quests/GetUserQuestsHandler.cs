@@ -30,6 +30,16 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
         new("weekly-open-loot-box", QuestType.OpenLootBox, 2, "Open 2 loot boxes this week", 50),
     ];
 
+    private static readonly string[] DayColumns = [.. Daily.Select((_, index) => $"day{index}")];
+
+    private static readonly string[] WeekColumns = [.. Weekly.Select((_, index) => $"week{index}")];
+
+    // One statement reads when the quests were last opened and what every quest of the day and of the week counts.
+    private static readonly string Counting =
+        "SELECT (SELECT seen_at FROM quests_seen WHERE account_id = @a) AS seen, " +
+        string.Join(", ", Daily.Select((quest, index) => $"({Measure(quest.Type, "day")}) AS {DayColumns[index]}")) + ", " +
+        string.Join(", ", Weekly.Select((quest, index) => $"({Measure(quest.Type, "week")}) AS {WeekColumns[index]}"));
+
     public async Task<QuestsReply> HandleAsync(NoData request, ActionContext context) =>
         new(await CurrentAsync(context.Data, context.AccountId, context.Clock.GetUtcNow()));
 
@@ -38,20 +48,22 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
     {
         var day = new DateTimeOffset(now.Year, now.Month, now.Day, 0, 0, 0, TimeSpan.Zero);
         var week = day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
-        var seen = await data.ScalarAsync<long?>("SELECT seen_at FROM quests_seen WHERE account_id = @a", ("a", accountId)) ?? long.MinValue;
-        var daily = await EntriesAsync(data, accountId, Daily, day, seen);
-        var weekly = await EntriesAsync(data, accountId, Weekly, week, seen);
-        return new QuestSystem(daily, weekly, (long)(day.AddDays(1) - now).TotalMilliseconds, (long)(week.AddDays(7) - now).TotalMilliseconds);
+        return (await data.QueryFirstAsync(Counting, row =>
+        {
+            var seen = row.LongOrNull("seen") ?? long.MinValue;
+            return new QuestSystem(Entries(row, Daily, DayColumns, day, seen), Entries(row, Weekly, WeekColumns, week, seen),
+                (long)(day.AddDays(1) - now).TotalMilliseconds, (long)(week.AddDays(7) - now).TotalMilliseconds);
+        }, ("a", accountId), ("day", day.ToUnixTimeMilliseconds()), ("week", week.ToUnixTimeMilliseconds()), ("gift", StarterKit.Reason)))!;
     }
 
-    private static async Task<List<QuestWire>> EntriesAsync(
-        DataTransaction data, long accountId, QuestDefinition[] quests, DateTimeOffset since, long seen)
+    private static List<QuestWire> Entries(DataRow row, QuestDefinition[] quests, string[] columns, DateTimeOffset since, long seen)
     {
-        var entries = new List<QuestWire>();
-        foreach (var quest in quests)
+        var entries = new List<QuestWire>(quests.Length);
+        for (var index = 0; index < quests.Length; index++)
         {
-            var moved = await data.ScalarAsync<long?>(Measure(quest.Type),
-                ("a", accountId), ("since", since.ToUnixTimeMilliseconds()), ("gift", StarterKit.Reason)) ?? 0;
+            var quest = quests[index];
+            // A sum of no rows is null: nothing moved.
+            var moved = row.LongOrNull(columns[index]) ?? 0;
             var status = Math.Min(quest.Count, Math.Abs(moved));
             entries.Add(new QuestWire(since.ToUnixTimeMilliseconds(), quest.Count, quest.Description, quest.Id, (int)quest.Type,
                 status, new InventoryEntry(ExperienceId, quest.Experience), status >= quest.Count, seen < since.ToUnixTimeMilliseconds()));
@@ -63,14 +75,14 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
     /// <summary>The reward id of a quest: its quantity is pass experience.</summary>
     public const string ExperienceId = "XP";
 
-    // What each kind counts in the ledger since the period began.
-    private static string Measure(QuestType type) => type switch
+    // What each kind counts in the ledger since the period began, whose start the parameter named since holds.
+    private static string Measure(QuestType type, string since) => type switch
     {
-        QuestType.EarnGold => "SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change > 0 AND at >= @since AND reason <> @gift",
-        QuestType.SpendGold => "SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change < 0 AND at >= @since AND reason <> @gift",
-        QuestType.CorrectAnswers => "SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'answer knowledge' AND change > 0 AND at >= @since AND reason <> @gift",
-        QuestType.SpinWheel => "SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'bonus wheel' AND change > 0 AND at >= @since AND reason <> @gift",
-        QuestType.OpenLootBox => "SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'loot box opened' AND change < 0 AND at >= @since AND reason <> @gift",
+        QuestType.EarnGold => $"SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change > 0 AND at >= @{since} AND reason <> @gift",
+        QuestType.SpendGold => $"SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change < 0 AND at >= @{since} AND reason <> @gift",
+        QuestType.CorrectAnswers => $"SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'answer knowledge' AND change > 0 AND at >= @{since} AND reason <> @gift",
+        QuestType.SpinWheel => $"SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'bonus wheel' AND change > 0 AND at >= @{since} AND reason <> @gift",
+        QuestType.OpenLootBox => $"SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'loot box opened' AND change < 0 AND at >= @{since} AND reason <> @gift",
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No quest counts that."),
     };
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestle.Server.Inventory;
 using Kestle.Server.Quests;
 using Kestle.Server.Tests.Support;
 
@@ -36,6 +37,36 @@ public sealed class QuestPushTests
         var quests = (await child.Socket.AskAsync(2034))["quest_system"]!;
 
         Assert.All(quests["daily"]!.AsArray().Concat(quests["weekly"]!.AsArray()), quest => Assert.Equal(0L, (long?)quest!["status"]));
+    }
+
+    [Fact]
+    public async Task Each_quest_counts_its_own_kind_of_entry_since_its_day_or_its_week_began()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("avocet2");
+        var now = TimeProvider.System.GetUtcNow();
+        var day = new DateTimeOffset(now.Year, now.Month, now.Day, 0, 0, 0, TimeSpan.Zero);
+        var week = day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
+        // The same entries now, just before today (still this week unless today is Monday), and just before the week.
+        long[] times = [now.ToUnixTimeMilliseconds(), day.ToUnixTimeMilliseconds() - 1, week.ToUnixTimeMilliseconds() - 1];
+        var entries = times.SelectMany(at => new[]
+        {
+            new { item_id = "Gold", change = 7L, reason = "earn", at }, new { item_id = "Gold", change = -3L, reason = "buy", at },
+            new { item_id = "KP", change = 1L, reason = "answer knowledge", at }, new { item_id = "Energy", change = 2L, reason = "bonus wheel", at },
+            new { item_id = "a1b2c3d4", change = -1L, reason = "loot box opened", at }, new { item_id = "Gold", change = 900L, reason = StarterKit.Reason, at },
+        }).ToArray();
+        var written = await child.Socket.AskAsync(90030, new { entries });
+        Assert.True((bool)written["success"]!, written.ToJsonString());
+
+        var quests = (await child.Socket.AskAsync(2034))["quest_system"]!;
+
+        var thisWeek = day > week ? 2 : 1;
+        Assert.Equal(
+            [("daily-earn-gold", 7L), ("daily-spend-gold", 3L), ("daily-correct-answers", 1L), ("daily-spin-wheel", 1L)],
+            quests["daily"]!.AsArray().Select(quest => ((string)quest!["id"]!, (long)quest["status"]!)));
+        Assert.Equal(
+            [("weekly-earn-gold", 7L * thisWeek), ("weekly-correct-answers", 1L * thisWeek), ("weekly-spend-gold", 3L * thisWeek), ("weekly-open-loot-box", 1L * thisWeek)],
+            quests["weekly"]!.AsArray().Select(quest => ((string)quest!["id"]!, (long)quest["status"]!)));
     }
 
     private static List<(int Action, string? Id, long Status, bool Completed)> Quests(List<JsonObject> frames) =>
