@@ -75,7 +75,7 @@ internal static class QuestionFactory
             : new QuestionContent(++blockId, ContentType.ContentText, b.Text, b.Voice, TextIndentation(draft), 0, 0);
         var content = draft.Blocks.Select(Block).ToList();
         var rationale = draft.Rationale.Select(Block).ToList();
-        var options = draft.Options.Select((o, i) => WireOption(i + 1, o)).ToList();
+        var options = Options(draft);
         var course = skill.Domain.Course;
         return new Question(
             Id: id,
@@ -102,6 +102,9 @@ internal static class QuestionFactory
             ExampleContent: [],
             TierId: skill.Domain.Id);
     }
+
+    /// <summary>The options of a draft as the game is given them, numbered from 1.</summary>
+    public static List<Option> Options(QuestionDraft draft) => [.. draft.Options.Select((o, i) => WireOption(i + 1, o))];
 
     // A math fact is one short line, which stands in the middle of its narrow window, clear of the speaker beside it.
     private static IndentationType TextIndentation(QuestionDraft draft) =>

@@ -1,7 +1,6 @@
 using Kestle.Server.Assignments;
 using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Learning;
-using Kestle.Server.Curriculum.Pictures;
 using Kestle.Server.Locks;
 using Kestle.Server.Progress;
 using Kestle.Server.Rewards;
@@ -32,14 +31,14 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
             if (!await lessons.Store.CloseAsync(answer.QuestionId)) continue;
             // The assignment an answer counts for is the one its question was given for, whatever the answer names.
             if (await classwork.CountAnswerAsync(answer.QuestionId) is { } counted) assignment = counted.ToWire();
-            var question = QuestionFactory.ToWire(skill, variant, QuestionFactory.Draft(skill, variant), new PictureAddresses(context.Addresses.Https));
-            var correct = AnswerJudge.IsCorrect(question, answer);
+            var draft = QuestionFactory.Draft(skill, variant);
+            var correct = AnswerJudge.IsCorrect(draft, answer);
             right += correct ? 1 : 0;
             if (correct && !answer.Idk)
                 await SeasonPass.EarnAsync(context.Data, context.AccountId, SeasonPass.ExperiencePerAnswer, "right answer", context.Clock.UnixMilliseconds);
             // "I don't know" moves on without ending or lengthening the run, as the quiz counts it; so does the first
             // right one of a pair of math facts.
-            if (!answer.Idk && await AnswerKnowledge.CountAnswerAsync(context.Data, context.AccountId, correct, question.MathFact, context.Clock.UnixMilliseconds))
+            if (!answer.Idk && await AnswerKnowledge.CountAnswerAsync(context.Data, context.AccountId, correct, draft.MathFact, context.Clock.UnixMilliseconds))
                 await BonusWheel.CountAnswerAsync(context.Data, context.AccountId, correct);
             learner = learner with { Answered = learner.Answered + 1 };
             var before = standings.GetValueOrDefault(skill.Id) ?? SkillStanding.New(skill.Id);
