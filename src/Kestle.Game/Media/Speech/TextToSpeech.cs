@@ -114,6 +114,47 @@ public sealed class TextToSpeech : ComponentSingleton<TextToSpeech>
         }
     }
 
+    /// <summary>
+    /// The clip of a text spoken at the text-to-speech address, or from the texts kept; none when no voice can be had.
+    /// Nothing is played, and a failure shows no error: what asks for the clip goes on without a voice.
+    /// </summary>
+    public static async Task<AudioClip?> FetchClip(string text, string? language_code)
+    {
+        var self = Instance;
+        self.cache ??= [];
+        foreach (var entry in self.cache)
+        {
+            if (entry.text == text) return WavDecoder.Decode(entry.data, "wav");
+        }
+
+        var endpoint = AppDataBaseProvider.CurrentServerConfigDatabase?.text_to_speech_url;
+        if (string.IsNullOrEmpty(endpoint)) endpoint = EngineSettings.ForcedTTSAddress;
+        if (string.IsNullOrEmpty(endpoint))
+        {
+            Log.Warning("[TTS Service] No TTS url to fetch a clip from");
+            return null;
+        }
+
+        var reply = new TaskCompletionSource<AudioData?>();
+        var url = endpoint + TTS_LANG_PARAM + FormEncoding.Encode(language_code ?? "") + TTS_TEXT_PARAM + FormEncoding.Encode(text);
+        self.retryCount = 1;
+        Request(url, data => reply.TrySetResult(data), () => reply.TrySetResult(null), quiet: true).Forget("Requesting speech");
+        if (await reply.Task is not { audioContent.Length: > 0 } data) return null;
+        try
+        {
+            var bytes = Convert.FromBase64String(data.audioContent);
+            var clip = WavDecoder.Decode(bytes, "wav");
+            if (self.cache.Count >= CacheSize) self.cache.RemoveAt(0);
+            self.cache.Add(new TTSEntry(text, bytes));
+            return clip;
+        }
+        catch (Exception failure) when (failure is FormatException or AudioFormatException)
+        {
+            Log.Warning("[TTS Service] The reply holds no audio that plays: " + failure.Message);
+            return null;
+        }
+    }
+
     /// <summary>Decodes WAV bytes into a clip named "wav" and plays it to the end.</summary>
     public static async Task PlayTTSData(byte[] newBytes) => await PlayAudioClip(WavDecoder.Decode(newBytes, "wav"));
 
@@ -128,7 +169,8 @@ public sealed class TextToSpeech : ComponentSingleton<TextToSpeech>
     public static void SendRequest(string url, Action<AudioData> onComplete, Action OnFailure) =>
         Request(url, onComplete, OnFailure).Forget("Requesting speech");
 
-    private static async Task Request(string url, Action<AudioData> onComplete, Action onFailure)
+    // A quiet request logs its failure as a warning and shows no error window.
+    private static async Task Request(string url, Action<AudioData> onComplete, Action onFailure, bool quiet = false)
     {
         var self = Instance;
         Log.Info("[TTS Service] Sending SendRequest url: " + url);
@@ -154,6 +196,12 @@ public sealed class TextToSpeech : ComponentSingleton<TextToSpeech>
         if (self.retryCount >= RETRY_ATTEMPTS)
         {
             var error = reply.Error ?? $"HTTP {(int?)reply.Status}";
+            if (quiet)
+            {
+                Log.Warning("[TTS Service] Failed to load TTS from {0}: {1}", url, error);
+                onFailure();
+                return;
+            }
             Log.Error("[TTS Service] Failed to load TTS from {0}: {1}", url, error);
             AppContext.ShowError(new GameError("Error downloading text-to-speech.", "G001"), false);
             onFailure();
@@ -163,7 +211,7 @@ public sealed class TextToSpeech : ComponentSingleton<TextToSpeech>
         MonitoringWrapper.LogBreadcrumb("Retrying TTS Request (" + self.retryCount + "/" + RETRY_ATTEMPTS + "): " + url);
         Log.Info("[TTS Service] Retrying!");
         self.retryCount++;
-        SendRequest(url, onComplete, onFailure);
+        Request(url, onComplete, onFailure, quiet).Forget("Requesting speech");
     }
 
     /// <summary>The reply is a JSON string literal that holds the record: its quotes and escapes come off first.</summary>

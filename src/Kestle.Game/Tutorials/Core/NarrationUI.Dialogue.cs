@@ -11,6 +11,7 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Items;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Audio;
+using Kestle.Game.Media.Speech;
 using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
 
 using EngineTweens = Kestle.Engine.Tweens.Tweens;
@@ -30,6 +31,7 @@ public sealed partial class NarrationUI
     public async Task DisplayDialogue(TutorialDialogueData line, ItemAsset? characterItem, CancellationTokenSource cancellationTokenSource, bool isConversation)
     {
         if (!dialogueBoxCompleteIcon.IsAlive()) return;
+        StopSpeaking();
         isDialoguePlaying = true;
         _isConversationModel = isConversation;
         UpdateContainers();
@@ -37,7 +39,7 @@ public sealed partial class NarrationUI
         await LoadExpression(line, characterItem);
         if (containerCanvasGroup.IsAlive() && containerCanvasGroup.Alpha < 1) _ = TweenUtils.KES_Popup(containerCanvasGroup, false, 0.2f);
 
-        var length = await PlayAudioClip(line);
+        var length = await PlayAudioClip(line, cancellationTokenSource.Token);
         TypeText(line.DialogueText, TypingShare * length);
         characterName.Text = line.characterName;
         await ShowProgress(progressBar, 0, length, cancellationTokenSource);
@@ -80,13 +82,44 @@ public sealed partial class NarrationUI
         }
     }
 
-    /// <summary>Starts the line's voice and answers its length; a line without a voice lasts 1.5 seconds in silence.</summary>
-    public async Task<float> PlayAudioClip(TutorialDialogueData line)
+    /// <summary>
+    /// Starts the line's voice and answers its length. A line without a recording is read out by the game's voice; one
+    /// that no voice can be had for lasts 1.5 seconds in silence.
+    /// </summary>
+    public Task<float> PlayAudioClip(TutorialDialogueData line) => PlayAudioClip(line, CancellationToken.None);
+
+    /// <summary>Stops the voice of the line shown, when it still speaks; a voice something else started plays on.</summary>
+    public void StopSpeaking()
     {
-        if (line.DialogueClip is not { } clip || string.IsNullOrEmpty(clip.Key) || !AssetCatalog.Contains(clip.Key)) return SilentLineSeconds;
+        EngineUtils.CancelToken(ref speaking);
+        if (spokenClip is null) return;
+        var playing = VoiceoverPlayer.IsPlaying && VoiceoverPlayer.Running?.Source?.Clip == spokenClip;
+        spokenClip = null;
+        if (playing) VoiceoverPlayer.Stop(smooth: false).Forget("[NarrationUI] Stopping a line's voice");
+    }
+
+    // A tap that finishes the line while its voice is still being fetched leaves that line silent.
+    private async Task<float> PlayAudioClip(TutorialDialogueData line, CancellationToken lineToken)
+    {
+        if (line.DialogueClip is not { } clip || string.IsNullOrEmpty(clip.Key) || !AssetCatalog.Contains(clip.Key)) return await SpeakLine(line.DialogueText, lineToken);
         var length = AudioManager is { } audio ? await audio.GetSoundDuration(clip) : SilentLineSeconds;
         VoiceoverPlayer.Play(clip, true, 1, 1, false).Forget("[NarrationUI] Speaking a line");
         return length;
+    }
+
+    // The game's voice reads the words of the line, tags left out, and the line lasts as long as the voice does.
+    private async Task<float> SpeakLine(string text, CancellationToken lineToken)
+    {
+        var words = Tags.Replace(text, "").Trim();
+        if (words.Length == 0) return SilentLineSeconds;
+        var token = EngineUtils.RefreshToken(ref speaking);
+        var fetching = TextToSpeech.FetchClip(words, TextToSpeech.TTS_ENGLISH_LANG_CODE);
+        await Wait.TryUntilAsync(() => fetching.IsCompleted || lineToken.IsCancellationRequested, token);
+        if (!fetching.IsCompleted || token.IsCancellationRequested || lineToken.IsCancellationRequested || !this.IsAlive()) return SilentLineSeconds;
+        if (await fetching is not { Length: > 0 } voice) return SilentLineSeconds;
+        spokenClip = voice;
+        VoiceoverPlayer.Play(voice, smooth: false, 1, 1, false).Forget("[NarrationUI] Speaking a line");
+        return voice.Length;
     }
 
     /// <summary>Runs the slider over <paramref name="clipLength"/> seconds of real time, until cancelled or gone.</summary>

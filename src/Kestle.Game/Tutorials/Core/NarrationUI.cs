@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Events;
@@ -53,6 +54,8 @@ public sealed partial class NarrationUI : Widget
 
     private bool _isConversationModel;
     private CancellationTokenSource? opening;
+    private CancellationTokenSource? speaking;
+    private AudioClip? spokenClip;
 
     /// <summary>The narrator shown beside the box.</summary>
     public SceneObject? CurrentCharacter { get; private set; }
@@ -127,6 +130,7 @@ public sealed partial class NarrationUI : Widget
 
     public void HideDialogue()
     {
+        StopSpeaking();
         if (containerCanvasGroup.IsAlive())
         {
             EngineTweens.Kill(containerCanvasGroup);
@@ -169,6 +173,7 @@ public sealed partial class NarrationUI : Widget
 
     public void ResetUI()
     {
+        StopSpeaking();
         if (containerCanvasGroup.IsAlive()) containerCanvasGroup.SceneObject.SetActive(false);
         if (dialogueBoxText.IsAlive()) dialogueBoxText.Text = "";
     }

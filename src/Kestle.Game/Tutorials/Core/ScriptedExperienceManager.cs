@@ -182,6 +182,8 @@ public partial class ScriptedExperienceManager : IManager
 
             EngineLog.Info("Continuing to next step!");
             KestleAudioManager?.StopSFX();
+            // The line goes with its step, and its voice with it.
+            CurrentWindow(narrationUI)?.StopSpeaking();
             _autoSkipStep = false;
             if (!_isPlayingTutorial) return;
         }

@@ -1,0 +1,121 @@
+using System.Net;
+using Kestle.Content.Tutorials;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Device.Net;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Media.Audio;
+using Kestle.Game.Media.Speech;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Media.Audio;
+using Kestle.Game.Tests.Media.Speech;
+using Kestle.Game.Tutorials.Core;
+using Kestle.Server.Speech;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.Tutorials;
+
+[Collection(GameStatics.Name)]
+public sealed class NarrationVoiceTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly AudioManager audio = new();
+    private readonly Func<Uri, CancellationToken, Task<HttpReply>> network = TextToSpeech.Send;
+    private readonly List<Uri> asked = [];
+    private readonly SceneObject windowObject;
+    private readonly NarrationUI window;
+
+    public NarrationVoiceTests()
+    {
+        EngineFrames.OnThisThread();
+        Tones.Register();
+        AudioMixer.Current.StopAll();
+        AppContext.ClearWindows();
+        AppDataBaseProvider.CurrentServerConfigDatabase = new ServerConfigDataBase { text_to_speech_url = "http://speech.test/game/speech" };
+        EngineFrames.Until(audio.Provide(CancellationToken.None));
+        TextToSpeech.Instance.SceneObject.DestroyImmediate();
+        windowObject = NarrationScene.Build(out window);
+    }
+
+    public void Dispose()
+    {
+        windowObject.DestroyImmediate();
+        TextToSpeech.Send = network;
+        TextToSpeech.Instance.SceneObject.DestroyImmediate();
+        EngineFrames.Until(audio.Stop(CancellationToken.None));
+        AppDataBaseProvider.CurrentServerConfigDatabase = null;
+        AppManagerProvider.AudioManager = null;
+        AppContext.ClearWindows();
+        log.Dispose();
+    }
+
+    [Fact]
+    public async Task A_line_without_a_recording_is_read_aloud_lasts_as_long_as_its_voice_and_stops_when_the_dialogue_goes()
+    {
+        Speaks(3);
+        var length = window.PlayAudioClip(Line("Tap <b>Play</b>!"));
+        EngineFrames.Until(length);
+
+        Assert.Equal(3, await length, 2);
+        Assert.Equal("?lang=en-US&text=Tap+Play!", Assert.Single(asked).Query);
+        Assert.True(VoiceoverPlayer.IsPlaying);
+        Assert.True(Tones.PeakOver() > 0, "the voice is heard");
+
+        // Shown again, the line is read from the texts kept; hiding the dialogue silences it at once.
+        var shown = window.DisplayDialogue(Line("Tap <b>Play</b>!"), null, new CancellationTokenSource(), false);
+        Tones.RunSeconds(0.5);
+        Assert.True(VoiceoverPlayer.IsPlaying);
+        Assert.Single(asked);
+        window.HideDialogue();
+        EngineFrames.Run(2);
+        Assert.False(VoiceoverPlayer.IsPlaying);
+        Assert.Equal(0, Tones.PeakOver());
+        await shown;
+    }
+
+    [Fact]
+    public async Task A_line_whose_voice_cannot_be_had_lasts_the_silent_time_without_an_error_window()
+    {
+        TextToSpeech.Send = (address, _) =>
+        {
+            asked.Add(address);
+            return Task.FromResult(new HttpReply(HttpStatusCode.ServiceUnavailable, [], "down"));
+        };
+
+        var length = window.PlayAudioClip(Line("Let's start with a quiz!"));
+        EngineFrames.Until(length, limit: 120);
+
+        Assert.Equal(NarrationUI.SilentLineSeconds, await length);
+        Assert.Equal(2, asked.Count);
+        Assert.False(VoiceoverPlayer.IsPlaying);
+        Assert.Null(AppContext.ShownError);
+    }
+
+    [Fact]
+    public void A_tap_before_the_voice_has_come_finishes_the_line_in_silence()
+    {
+        var reply = new TaskCompletionSource<HttpReply>();
+        TextToSpeech.Send = (_, _) => reply.Task;
+        var line = new CancellationTokenSource();
+
+        var showing = window.DisplayDialogue(Line("Read the question."), null, line, false);
+        Tones.RunSeconds(0.3);
+        line.Cancel();
+        Tones.RunSeconds(0.2);
+        Assert.True(showing.IsCompleted);
+
+        reply.SetResult(new HttpReply(HttpStatusCode.OK, System.Text.Encoding.UTF8.GetBytes(SpeechEndpoints.Wrapped(Wav.Silence(2))), null));
+        Tones.RunSeconds(0.3);
+        Assert.False(VoiceoverPlayer.IsPlaying);
+    }
+
+    private void Speaks(float seconds) => TextToSpeech.Send = (address, _) =>
+    {
+        asked.Add(address);
+        return Task.FromResult(new HttpReply(HttpStatusCode.OK, System.Text.Encoding.UTF8.GetBytes(SpeechEndpoints.Wrapped(Wav.Silence(seconds))), null));
+    };
+
+    private static BaseTutorialDataModel.TutorialDialogueData Line(string text) =>
+        new() { DialogueText = text, characterName = "Pip" };
+}
