@@ -38,8 +38,6 @@ internal sealed unsafe class GameWindow : IDisposable
     private const int CleanupEveryFrames = 60;
     private const long UnusedCanvasMilliseconds = 10_000;
     private int framesSinceCleanup;
-    private const int GiveBackFreeEveryCleanups = 5;
-    private int cleanupsSinceGiveBack;
 
     private GameWindow(SDL_Window* window, SDL_GLContextState* context, GL gl, GRGlInterface skiaInterface, GRContext skia)
     {
@@ -193,15 +191,13 @@ internal sealed unsafe class GameWindow : IDisposable
     /// The canvas's drawing keeps the GL resources it made (text atlases, layers, pictures) for reuse, up to a budget far
     /// above what one screen needs, and a software GL holds each in the process's own memory: every screen visited once
     /// would stay for good. Once a second, those no frame has used for ten seconds are given back, as the engine does
-    /// with its own meshes and textures; every fifth second the C allocator hands the pages freed since to the system.
+    /// with its own meshes and textures, and the C allocator hands the pages freed since to the system.
     /// </summary>
     private void GiveBackUnusedCanvasResources()
     {
         if (++framesSinceCleanup < CleanupEveryFrames) return;
         framesSinceCleanup = 0;
         skia.PurgeUnusedResources(UnusedCanvasMilliseconds);
-        if (++cleanupsSinceGiveBack < GiveBackFreeEveryCleanups) return;
-        cleanupsSinceGiveBack = 0;
         // What the purge and the GL driver freed, the C allocator would otherwise keep.
         NativeAllocator.QueueGiveBackFree();
     }

@@ -8,7 +8,7 @@ namespace Kestle.Engine.Platform;
 /// arena of its own, raises its thresholds after each large block is freed, and keeps the free pages inside an arena:
 /// at the end of a new child's first road it held 116 MiB free beside 239 MiB in use. The program calls
 /// <see cref="Apply()"/> first thing, before the window and the server start; the runtime's own threads have their
-/// arenas by then, so the engine also hands the free pages back every few seconds (<see cref="QueueGiveBackFree"/>).
+/// arenas by then, so the engine also hands the free pages back once a second (<see cref="QueueGiveBackFree"/>).
 /// </summary>
 public static partial class NativeAllocator
 {
