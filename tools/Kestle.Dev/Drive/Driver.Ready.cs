@@ -13,6 +13,10 @@ internal sealed partial class Driver
     // kept short, since every frame of it is drawn.
     private const double ReadyLimitSeconds = 20;
 
+    // A start on the wall clock is timed: under a heavy load it took longer than 20 s, and one cut off there went on
+    // as stepped frames, so its figure mixed the two clocks. It gets the wall time a hung start would take.
+    private const double RealStartLimitSeconds = 180;
+
     /// <summary>
     /// Runs frames until the home screen is the child's: the HUD runs and takes taps and no loader covers it, so that the
     /// first command can press Play. Answers false, with a warning, when that does not happen within the limit.
@@ -32,7 +36,7 @@ internal sealed partial class Driver
                 if (HomeTakesTaps()) return true;
                 Step();
             }
-            return NotHome();
+            return NotHome(ReadyLimitSeconds);
         }
 
         bool OnWallClock()
@@ -43,13 +47,13 @@ internal sealed partial class Driver
             {
                 var pacer = new FramePacer();
                 var limit = System.Diagnostics.Stopwatch.StartNew();
-                while (limit.Elapsed.TotalSeconds < ReadyLimitSeconds)
+                while (limit.Elapsed.TotalSeconds < RealStartLimitSeconds)
                 {
                     FrameRunner.RunFrame(pacer.NextDelta());
                     if (HomeTakesTaps()) return true;
                     pacer.WaitForNextFrame();
                 }
-                return NotHome();
+                return NotHome(RealStartLimitSeconds);
             }
             finally
             {
@@ -58,9 +62,9 @@ internal sealed partial class Driver
         }
     }
 
-    private static bool NotHome()
+    private static bool NotHome(double limit)
     {
-        EngineLog.Warning($"drive --ready: Play did not come up on top within {ReadyLimitSeconds:0} s");
+        EngineLog.Warning($"drive --ready: Play did not come up on top within {limit:0} s");
         return false;
     }
 
