@@ -37,8 +37,12 @@ public static class BonusWheel
     /// </summary>
     public static async Task CountAnswerAsync(DataTransaction data, long accountId, bool correct)
     {
-        var (inARow, owed) = await StreakAsync(data, accountId);
-        if (correct && await TutorialSpinDueAsync(data, accountId))
+        // The run and whether the tutorial's spin was given come in one read of the child's row.
+        var (inARow, owed, tutorialSpinGiven) = await data.QueryFirstAsync(
+            "SELECT in_a_row, spins_owed, tutorial_spin_given FROM bonus_wheel_streaks WHERE account_id = @account",
+            row => (row.Long("in_a_row"), row.Long("spins_owed"), row.Bool("tutorial_spin_given")),
+            ("account", accountId));
+        if (correct && !tutorialSpinGiven && !await FinishedFirstQuizTutorialAsync(data, accountId))
         {
             await data.ExecuteAsync(
                 "INSERT INTO bonus_wheel_streaks (account_id, in_a_row, spins_owed, tutorial_spin_given) VALUES (@account, 0, @owed, TRUE) " +
@@ -66,15 +70,9 @@ public static class BonusWheel
         await data.ExecuteAsync("UPDATE bonus_wheel_streaks SET spins_owed = spins_owed - 1 WHERE account_id = @account", ("account", accountId));
     }
 
-    private static async Task<bool> TutorialSpinDueAsync(DataTransaction data, long accountId)
-    {
-        var given = await data.ScalarAsync<long>(
-            "SELECT COUNT(*) FROM bonus_wheel_streaks WHERE account_id = @account AND tutorial_spin_given", ("account", accountId));
-        if (given > 0) return false;
-        var finished = await data.ScalarAsync<long>(
-            "SELECT COUNT(*) FROM tutorials WHERE account_id = @account AND tutorial_key = @key", ("account", accountId), ("key", FirstQuizTutorial));
-        return finished == 0;
-    }
+    private static async Task<bool> FinishedFirstQuizTutorialAsync(DataTransaction data, long accountId) =>
+        await data.ScalarAsync<long>(
+            "SELECT COUNT(*) FROM tutorials WHERE account_id = @account AND tutorial_key = @key", ("account", accountId), ("key", FirstQuizTutorial)) > 0;
 
     public static Task<(long InARow, long SpinsOwed)> StreakAsync(DataTransaction data, long accountId) =>
         data.QueryFirstAsync(
