@@ -101,8 +101,12 @@ internal static class ShaderSources
             vec3 l = normalize(u_LightDirection);
             float wrapped = clamp((dot(n, l) + 0.6) / 1.6, 0.0, 1.0);
             vec3 lit = mix(Shade, Light, smoothstep(0.0, 1.0, wrapped)) * shade;
-            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * u_RimStrength;
-            float highlight = pow(clamp(dot(n, normalize(l + v)), 0.0, 1.0), 28.0) * u_HighlightStrength;
+            float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            float rim = facing * facing * facing * u_RimStrength;
+            float h = clamp(dot(n, normalize(l + v)), 0.0, 1.0);
+            float h4 = (h * h) * (h * h);
+            float h8 = h4 * h4;
+            float highlight = (h8 * h8) * h8 * h4 * u_HighlightStrength;
         #ifdef GLASS
             float a = clamp((rim * 3.0 + highlight * 4.0) * base.a, 0.0, 1.0);
             vec4 color = vec4(mix(base.rgb, vec3(1.0), 0.5), a);
