@@ -58,10 +58,14 @@ public static class SeasonPass
         // Experience of the account's own (books of learning) counts for the pass as well as the pass's own; a sum of
         // no rows is null, and counts as nothing.
         return await data.ScalarAsync<long?>(
-            "SELECT COALESCE((SELECT SUM(change) FROM ledger WHERE account_id = @account AND item_id = 'XP' AND change > 0 AND at >= @start AND at < @end), 0) + " +
-            "COALESCE((SELECT SUM(amount) FROM season_pass_experience WHERE account_id = @account AND at >= @start AND at < @end), 0)",
+            "SELECT " + EarnedSum,
             ("account", accountId), ("start", start.ToUnixTimeMilliseconds()), ("end", end.ToUnixTimeMilliseconds())) ?? 0;
     }
+
+    // The experience earned by @account from @start until @end.
+    private const string EarnedSum =
+        "COALESCE((SELECT SUM(change) FROM ledger WHERE account_id = @account AND item_id = 'XP' AND change > 0 AND at >= @start AND at < @end), 0) + " +
+        "COALESCE((SELECT SUM(amount) FROM season_pass_experience WHERE account_id = @account AND at >= @start AND at < @end), 0)";
 
     /// <summary>Adds pass experience to the season that <paramref name="now"/> falls in.</summary>
     public static Task EarnAsync(DataTransaction data, long accountId, long amount, string reason, long now) =>
@@ -104,10 +108,13 @@ public static class SeasonPass
         var now = context.Clock.GetUtcNow();
         var (start, end) = SeasonOf(now);
         var season = start.ToUnixTimeMilliseconds();
-        var earned = await EarnedAsync(context.Data, context.AccountId, start, end);
-        var told = await context.Data.QueryFirstAsync(
-            "SELECT season, earned FROM season_pass_told WHERE account_id = @account",
-            row => new Told(row.Long("season"), row.Long("earned")), ("account", context.AccountId));
+        // What the season earned and what the games were last told, in one read; told is null until they first were.
+        var (earned, told) = await context.Data.QueryFirstAsync(
+            $"SELECT ({EarnedSum}) AS earned, " +
+            "(SELECT season FROM season_pass_told WHERE account_id = @account) AS told_season, " +
+            "(SELECT earned FROM season_pass_told WHERE account_id = @account) AS told_earned",
+            row => (row.Long("earned"), row.IsNull("told_season") ? null : new Told(row.Long("told_season"), row.Long("told_earned"))),
+            ("account", context.AccountId), ("start", start.ToUnixTimeMilliseconds()), ("end", end.ToUnixTimeMilliseconds()));
         if (told is { } last && last.Season == season && last.Earned == earned) return;
         await context.Data.ExecuteAsync(
             "INSERT INTO season_pass_told (account_id, season, earned) VALUES (@account, @season, @earned) " +

@@ -20,10 +20,11 @@ internal static class QuestProgress
     public static async Task PushChangesAsync(ActionContext context)
     {
         var accountId = context.AccountId;
-        var lastEntry = await context.Data.ScalarAsync<long?>(
-            "SELECT MAX(id) FROM ledger WHERE account_id = @a", ("a", accountId)) ?? 0;
-        var seen = await context.Data.ScalarAsync<long?>(
-            "SELECT last_ledger_id FROM quest_ledger_seen WHERE account_id = @a", ("a", accountId));
+        // The ledger's last entry and the last one the quests were counted at, in one read: null where there is none.
+        var (lastEntry, seen) = await context.Data.QueryFirstAsync(
+            "SELECT (SELECT MAX(id) FROM ledger WHERE account_id = @a) AS last_entry, " +
+            "(SELECT last_ledger_id FROM quest_ledger_seen WHERE account_id = @a) AS seen",
+            row => (row.LongOrNull("last_entry") ?? 0, row.LongOrNull("seen")), ("a", accountId));
         if (seen == lastEntry)
             return;
         await context.Data.ExecuteAsync(
