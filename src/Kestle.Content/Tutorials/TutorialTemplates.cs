@@ -40,7 +40,8 @@ public static class TutorialTemplates
         // The fingertip is near the top, a third of the way in.
         rect.Pivot = new Vector2(0.38f, 0.97f);
         ((RectTransform)picture.Transform).Stretch();
-        hand.AddComponent<OffsetToObject>();
+        // Offsets that would put the hand past a screen's edge beside a button at that edge keep it in view.
+        hand.AddComponent(new OffsetToObject { keepOnScreen = true });
         hand.AddComponent(new LayoutElement { IgnoreLayout = true });
         // The hand taps at its spot, away and back.
         picture.AddComponent(new Bounce());

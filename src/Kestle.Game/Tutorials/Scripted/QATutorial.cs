@@ -43,11 +43,15 @@ public sealed partial class QATutorial : ReferenceTutorial
     public const string VIDEO = "VIDEO";
     public const string EXIT_FEATURE = "EXIT_FEATURE";
 
-    /// <summary>Where the hand stands beside each tool it points at, and whether it is mirrored.</summary>
+    /// <summary>
+    /// Where the hand's fingertip stands from the middle of each tool it points at, and whether the hand is mirrored.
+    /// I don't know and the pencil stand at the screen's bottom edge: their fingertips rest on the buttons themselves,
+    /// and the hand, which keeps itself on the screen, is lifted from the edge onto them.
+    /// </summary>
     public static readonly IReadOnlyDictionary<string, (Vector2 Offset, bool Mirrored)> HandPlacement = new Dictionary<string, (Vector2, bool)>
     {
-        [IDK] = (new Vector2(-300, -60), true),
-        [PEN] = (new Vector2(55, -55), false),
+        [IDK] = (new Vector2(-60, -20), true),
+        [PEN] = (new Vector2(45, -20), false),
         [READ_ALOUD] = (new Vector2(55, -55), false),
         [VIDEO] = (new Vector2(55, -55), false),
         [EXIT_FEATURE] = (new Vector2(-10, -40), true),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
@@ -11,6 +12,9 @@ public sealed class OffsetToObject : ManagedBehaviour
     [Authored] public SceneObject? objectToFollow;
     [Authored] public Vector3 offset;
     [Authored] public bool flip;
+
+    /// <summary>An element that would stand partly off the screen at its offset is moved in just far enough to be seen whole.</summary>
+    [Authored] public bool keepOnScreen;
 
     public void SetObjectToFollow(SceneObject? obj, Vector3 newOffset, bool newFlip)
     {
@@ -37,6 +41,34 @@ public sealed class OffsetToObject : ManagedBehaviour
         if (!objectToFollow.IsAlive()) return;
         Transform.Position = objectToFollow!.Transform.Position;
         Transform.LocalPosition += new Vector3(offset.X, offset.Y, 0);
+        if (keepOnScreen) KeepOnScreen();
+    }
+
+    // The screen is the root canvas's rectangle; the element's corners are taken as it stands, turned or not.
+    private void KeepOnScreen()
+    {
+        if (Transform is not RectTransform rect || SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RectTransform is not { } screen) return;
+        Span<Vector3> own = stackalloc Vector3[4];
+        Span<Vector3> bounds = stackalloc Vector3[4];
+        rect.GetWorldCorners(own);
+        screen.GetWorldCorners(bounds);
+        var (ownMin, ownMax) = Extent(own);
+        var (screenMin, screenMax) = Extent(bounds);
+        var shift = Vector2.Max(screenMin - ownMin, Vector2.Zero) - Vector2.Max(ownMax - screenMax, Vector2.Zero);
+        if (shift != Vector2.Zero) Transform.Position += new Vector3(shift, 0);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Extent(ReadOnlySpan<Vector3> corners)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var flat = new Vector2(corner.X, corner.Y);
+            min = Vector2.Min(min, flat);
+            max = Vector2.Max(max, flat);
+        }
+        return (min, max);
     }
 
     private void RefreshFlip() => Transform.LocalEulerAngles = flip ? new Vector3(0, 180, 0) : Vector3.Zero;

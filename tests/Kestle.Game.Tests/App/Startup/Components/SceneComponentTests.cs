@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestle.Content.Tutorials;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup.Components;
@@ -55,6 +57,33 @@ public sealed class SceneComponentTests : IDisposable
 
         Assert.Equal(new Vector3(6, 3, 7), follower.Transform.Position);
         Assert.Equal(180, follower.Transform.LocalEulerAngles.Y, precision: 3);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, -500, false)]
+    [InlineData(-900, 500, true)]
+    [InlineData(900, -500, true)]
+    public void A_hand_kept_on_screen_stands_at_its_offset_unless_that_puts_part_of_it_off_the_screen(float x, float y, bool mirrored)
+    {
+        var screen = Kestle.Content.Kit.Ui.Element("Screen");
+        screen.AddComponent(new Canvas());
+        made.Add(screen);
+        ((RectTransform)screen.Transform).SizeDelta = new Vector2(1920, 1080);
+        var button = Kestle.Content.Kit.Ui.Element("Button");
+        button.Transform.SetParent(screen.Transform);
+        button.Transform.LocalPosition = new Vector3(x, y, 0);
+        var hand = TutorialTemplates.Hand();
+        hand.Transform.SetParent(screen.Transform);
+        var follower = hand.GetComponent<OffsetToObject>()!;
+
+        follower.SetObjectToFollow(button, new Vector3(20, -20, 0), mirrored);
+
+        var (bounds, own) = (((RectTransform)screen.Transform).GetWorldCorners(), ((RectTransform)hand.Transform).GetWorldCorners());
+        Assert.All(own, corner => Assert.InRange(corner.X, bounds.Min(c => c.X) - 0.01f, bounds.Max(c => c.X) + 0.01f));
+        Assert.All(own, corner => Assert.InRange(corner.Y, bounds.Min(c => c.Y) - 0.01f, bounds.Max(c => c.Y) + 0.01f));
+        if (x == 0 && y == 0) Assert.Equal(new Vector3(20, -20, 0), hand.Transform.LocalPosition);
+        else Assert.NotEqual(new Vector3(x + 20, y - 20, 0), hand.Transform.LocalPosition);
     }
 
     [Theory]
