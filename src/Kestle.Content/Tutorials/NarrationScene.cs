@@ -16,8 +16,8 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Tutorials;
 
 /// <summary>
-/// The narration window: ink bars that slide in at the top and bottom, a dimmer over the screen, and at the bottom a
-/// white card with the narrator beside their name and line, the bar that runs with the line, a tick, and "Tap to
+/// The narration window: ink bars that slide in at the top and bottom, a dimmer over the screen, and at the bottom left
+/// a white card with the narrator beside their name and line, the bar that runs with the line, a tick, and "Tap to
 /// continue". A quiet Skip in the corner asks before it skips.
 /// </summary>
 public static class NarrationScene
@@ -28,9 +28,11 @@ public static class NarrationScene
     public const int SortingOrder = 5000;
 
     private const float BarHeight = 120;
-    private const float CardWidth = 1400;
-    private const float CardHeight = 300;
-    private const float SpeakerWidth = 260;
+    // The card keeps to the left of the screen's middle, where the question screen shows its character: the question
+    // and its answers stand to the right, and a line that tells the child to read or answer them leaves them in view.
+    private const float CardWidth = 760;
+    private const float CardHeight = 400;
+    private const float SpeakerWidth = 200;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Scene() => WindowScene(() =>
@@ -98,9 +100,9 @@ public static class NarrationScene
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
             .With(new CanvasGroup());
         var rect = (RectTransform)card.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 0);
         rect.SizeDelta = new Vector2(CardWidth, CardHeight);
-        rect.AnchoredPosition = new Vector2(0, BarHeight + Measure.Margin);
+        rect.AnchoredPosition = new Vector2(Measure.Margin, BarHeight + Measure.Margin);
 
         var speakerName = Words("SpeakerName", "", Font.Interface, Measure.BodyText, Palette.Chosen.Face);
         // The narrator is made at (0, 75) from the speaker's middle, so the name sits under that middle.
@@ -108,14 +110,17 @@ public static class NarrationScene
         Place(speakerName, speaker, new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(SpeakerWidth, 56));
 
         var textLeft = SpeakerWidth + (2 * Measure.Margin);
-        var textWidth = CardWidth - textLeft - (2 * Measure.Margin) - 80;
+        var textWidth = CardWidth - textLeft - Measure.Margin;
         var line = Words("Line", "", Font.Learning, Measure.BodyText, Palette.Ink)
-            .With(new LayoutElement { PreferredWidth = textWidth, PreferredHeight = 150 });
+            .With(new LayoutElement { PreferredWidth = textWidth, PreferredHeight = 230 });
         var label = line.GetComponent<Label>()!;
         label.Alignment = HorizontalAlignment.Left;
         label.AutoSize = true;
-        var progress = Ui.Bar("LineProgress", Palette.Help, out var slider, textWidth);
-        Centred(Column(line, progress), card, new Vector2(0, 0.5f), new Vector2(textLeft + (textWidth / 2), 0), new Vector2(textWidth, CardHeight - (2 * Measure.Margin)));
+        // The bar starts under the line and leaves room at its end for the tick.
+        var progress = Ui.Bar("LineProgress", Palette.Help, out var slider, textWidth - 112);
+        var words = Column(line, progress);
+        words.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.UpperLeft;
+        Centred(words, card, new Vector2(0, 0.5f), new Vector2(textLeft + (textWidth / 2), 0), new Vector2(textWidth, CardHeight - (2 * Measure.Margin)));
         var tick = Place(Picture(Icon.Check), card, new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin), new Vector2(72, 72));
 
         var tap = Element("TapToContinue",
