@@ -29,6 +29,7 @@ public class StatsDataBase : IDataBase, IUpdateLoop
     private int prev_level = -1;
     private int prev_level_confirmed = -1;
     private int exp_needed = -1;
+    private int level_start_exp;
     private int kp_cap = -1;
     private int? lastGold, lastExperience, lastKnowledgePoints, lastBattlePoints, lastKestleBucks, lastEnergy;
 
@@ -42,7 +43,14 @@ public class StatsDataBase : IDataBase, IUpdateLoop
 
     public int PreviousLevel => prev_level;
 
+    /// <summary>The experience of the whole current level; -1 until loaded.</summary>
     public int Exp_needed => exp_needed;
+
+    /// <summary>The total experience at which the current level began.</summary>
+    public int LevelStartExp => level_start_exp;
+
+    /// <summary>The experience gained in the current level: the experience wallet holds the total of every level.</summary>
+    public int ExpInLevel => Math.Max(0, Exp - level_start_exp);
 
     public int KPCap => kp_cap;
 
@@ -78,6 +86,7 @@ public class StatsDataBase : IDataBase, IUpdateLoop
 
         userProfile = new Profile();
         level = prev_level_confirmed = prev_level = exp_needed = kp_cap = -1;
+        level_start_exp = 0;
         lastGold = lastExperience = lastKnowledgePoints = lastBattlePoints = null;
         userCharacterName = "";
 
@@ -134,6 +143,7 @@ public class StatsDataBase : IDataBase, IUpdateLoop
         level = stats.level;
         prev_level = prev_level_confirmed = stats.prev_level;
         exp_needed = next.exp_needed;
+        level_start_exp = next.level_start_exp;
         kp_cap = next.kp_cap;
         SelectExistingAccountScreen.KeepAccount(UserDataBaseProvider.CredentialsDataBase?.LoginCredentials.username, userCharacterName, userProfile?.GetUserIconId() ?? "");
         DailySpinsLeft = profileReply.daily_spins_left;

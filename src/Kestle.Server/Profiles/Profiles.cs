@@ -16,10 +16,9 @@ public static class Profiles
         var row = await ProfileStore.EnsureAsync(data, accountId);
         var account = await Accounts.Accounts.FindAsync(data, accountId);
         var experience = await PlayerLevels.ExperienceAsync(data, accountId);
-        var (level, needed) = PlayerLevels.Of(experience);
-        var levelSpan = 100 * level;
+        var (level, start, needed) = PlayerLevels.Of(experience);
         return new ProfileWire(
-            row.Avatar, account?.FirstName ?? "", row.CharacterName, level, levelSpan - needed, levelSpan, false, row.FriendCode,
+            row.Avatar, account?.FirstName ?? "", row.CharacterName, level, experience - start, needed, false, row.FriendCode,
             isFriend, isSeen, online, await StickersAsync(data, accountId), [], "", await ArcadeRanksAsync(data, accountId));
     }
 

@@ -14,8 +14,11 @@ public static class PlayerLevels
     /// <summary>Gold given for each level gained.</summary>
     public const long GoldPerLevel = 50;
 
-    /// <summary>The level of a total of experience, and the experience still needed for the next.</summary>
-    public static (long Level, long ExpNeeded) Of(long experience)
+    /// <summary>
+    /// The level of a total of experience, the total at which that level began, and the experience of the whole level:
+    /// the experience gained in the level is the total less its start, and the next level comes when that fills it.
+    /// </summary>
+    public static (long Level, long LevelStart, long ExpNeeded) Of(long experience)
     {
         long level = 1, reached = 0;
         while (experience >= reached + (100 * level))
@@ -24,7 +27,7 @@ public static class PlayerLevels
             level++;
         }
 
-        return (level, reached + (100 * level) - experience);
+        return (level, reached, 100 * level);
     }
 
     public static Task<long> ExperienceAsync(Storage.DataTransaction data, long accountId) =>

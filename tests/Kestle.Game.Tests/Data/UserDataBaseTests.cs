@@ -13,6 +13,7 @@ using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
+using Kestle.Game.Ui.Hud;
 using Newtonsoft.Json;
 
 namespace Kestle.Game.Tests.Data;
@@ -64,6 +65,31 @@ public sealed class UserDataBaseTests : IDisposable
         Assert.Equal(leveledUp, stats.HasLeveledUp());
         Assert.Equal((level, 80, 150), (stats.Level, stats.Exp_needed, stats.KPCap));
         Assert.Equal("PIP42", stats.UserProfile!.friend_code);
+    }
+
+    [Fact]
+    public async Task Part_way_into_level_two_the_level_ring_shows_what_was_gained_in_it_of_the_whole_level()
+    {
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        try
+        {
+            UserDataBaseProvider.GameMetadataDatabase = await Metadata();
+            AnswerProfile("SunnyBraveOtter");
+            server.Answer(2055, new { items = new[] { new { id = "XP", type = "wallet", name = "XP" } } });
+            server.Answer(2042, new { level_stats = new { level = 2, prev_level = 2, next_level = new { exp_needed = 200, kp_cap = 200, level_start_exp = 100 }, curr_session = new { }, items = new[] { new { id = "XP", qty = 150 } } } });
+            var stats = new StatsDataBase();
+
+            Assert.True(await LocalServer.Finish(stats.Load(CancellationToken.None)));
+
+            Assert.Equal((150, 100, 50), (stats.Exp, stats.LevelStartExp, stats.ExpInLevel));
+            Assert.Equal(0.75f * 50 / 200, HUDHandler.LevelRingFill(stats.ExpInLevel, stats.Exp_needed), 4);
+        }
+        finally
+        {
+            UserDataBaseProvider.InventoryDataBase = null;
+            AppManagerProvider.ItemsDatabaseManager = null;
+        }
     }
 
     [Fact]

@@ -149,7 +149,7 @@ public sealed partial class HUDHandler
         if (!Exists() || m_View.XPBarCircleFill is not { } ring || StatsDataBase is not { } stats) return;
         if (m_View.LevelText is { } level) level.Text = stats.Level.ToString(CultureInfo.InvariantCulture);
         ring.UpdateFGView(InventoryDataBase?.HasUnseenStickers ?? false);
-        var target = LevelRingFill(stats.Exp, stats.Exp_needed);
+        var target = LevelRingFill(stats.ExpInLevel, stats.Exp_needed);
         if (ring.fillValue == target) return;
         ring.fillValue = 0;
         await Wait.SecondsAsync(3.25);
@@ -158,8 +158,8 @@ public sealed partial class HUDHandler
     }
 
     /// <summary>
-    /// The ring's fill for <paramref name="exp"/> of <paramref name="needed"/>: three quarters of a circle for a full
-    /// level. A level that needs nothing shows an empty ring rather than dividing by zero.
+    /// The ring's fill for <paramref name="exp"/> gained in a level of <paramref name="needed"/>: three quarters of a
+    /// circle for a full level. A level that needs nothing shows an empty ring rather than dividing by zero.
     /// </summary>
     public static float LevelRingFill(int exp, int needed) =>
         needed <= 0 ? 0 : Math.Clamp((float)exp / needed, 0f, 1f) * 0.75f;
