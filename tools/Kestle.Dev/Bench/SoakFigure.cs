@@ -81,7 +81,7 @@ internal static class SoakFigure
         var native = heap["native_in_use_bytes"] == null ? "" : $"native {MiB("native_in_use_bytes", 1):0.0} MiB in use and {MiB("native_free_bytes", 1):0.0} kept free, ";
         return $"managed {MiB("managed_bytes", 1):0.0} MiB (heap {MiB("heap_bytes", 1):0.0}, committed {MiB("committed_bytes", 1):0.0}), "
             + $"anonymous {MiB("anonymous_kib", 1024):0.0} MiB, canvas cache {MiB("canvas_cache_bytes", 1):0.0} MiB in {heap["canvas_cache_resources"]}, "
-            + native + $"{heap["threads"]} threads";
+            + native + $"{heap["threads"]} threads, {heap["jit_methods"]} methods compiled";
     }
 
     // The engine's GL objects, "kind count/MiB" each.

@@ -131,8 +131,9 @@ internal sealed partial class Driver
     /// <summary>
     /// The managed heap after a full, compacting collection, beside the process's anonymous and resident memory, so that
     /// growth can be told apart as managed or native: the live managed bytes, the heap's size, fragmentation and
-    /// committed bytes, the threads, the bytes the 2D drawing keeps in its cache of GL resources, the C allocator's bytes
-    /// in use and kept free over all its arenas, and from /proc the anonymous and resident kibibytes.
+    /// committed bytes, the threads, the methods the runtime has compiled and their IL bytes (each tier's compile counts,
+    /// and the code stays), the bytes the 2D drawing keeps in its cache of GL resources, the C allocator's bytes in use
+    /// and kept free over all its arenas, and from /proc the anonymous and resident kibibytes.
     /// </summary>
     private JsonObject Heap()
     {
@@ -148,6 +149,8 @@ internal sealed partial class Driver
             ["fragmented_bytes"] = info.FragmentedBytes,
             ["committed_bytes"] = info.TotalCommittedBytes,
             ["threads"] = Process.GetCurrentProcess().Threads.Count,
+            ["jit_methods"] = System.Runtime.JitInfo.GetCompiledMethodCount(),
+            ["jit_il_bytes"] = System.Runtime.JitInfo.GetCompiledILBytes(),
         };
         Host.Window.Skia.GetResourceCacheUsage(out var resources, out var cached);
         answer["canvas_cache_resources"] = resources;
