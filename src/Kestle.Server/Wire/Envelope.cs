@@ -44,15 +44,7 @@ public static class Envelope
             var members = JsonSerializer.SerializeToUtf8Bytes(reply, reply.GetType(), WireJson.Options);
             var joined = new ArrayBufferWriter<byte>(members.Length + 128 + correlationId.Length + errorCode.Length + errorMessage.Length);
             using (var head = new Utf8JsonWriter(joined, new JsonWriterOptions { Encoder = WireJson.Options.Encoder }))
-            {
-                head.WriteStartObject();
-                head.WriteString("correlationId", correlationId);
-                head.WriteNumber("action", action);
-                head.WriteStartObject("message");
-                head.WriteBoolean("success", success);
-                head.WriteString("errorCode", errorCode);
-                head.WriteString("errorMessage", errorMessage);
-            }
+                WriteOutcome(head, correlationId, action, success, errorCode, errorMessage);
             if (members.Length > 2)
                 joined.Write(","u8);
             joined.Write(members.AsSpan(1));
@@ -62,19 +54,25 @@ public static class Envelope
         var buffer = new ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = WireJson.Options.Encoder }))
         {
-            writer.WriteStartObject();
-            writer.WriteString("correlationId", correlationId);
-            writer.WriteNumber("action", action);
-            writer.WriteStartObject("message");
-            writer.WriteBoolean("success", success);
-            writer.WriteString("errorCode", errorCode);
-            writer.WriteString("errorMessage", errorMessage);
+            WriteOutcome(writer, correlationId, action, success, errorCode, errorMessage);
             if (reply is not null)
                 WriteMembers(writer, reply);
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
         return buffer;
+    }
+
+    // The envelope's opening up to the message's outcome keys, leaving the envelope and its message open.
+    private static void WriteOutcome(Utf8JsonWriter writer, string correlationId, int action, bool success, string errorCode, string errorMessage)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("correlationId", correlationId);
+        writer.WriteNumber("action", action);
+        writer.WriteStartObject("message");
+        writer.WriteBoolean("success", success);
+        writer.WriteString("errorCode", errorCode);
+        writer.WriteString("errorMessage", errorMessage);
     }
 
     // Whether a reply's type writes a plain object whose keys can never be the outcome's, so that its JSON can be
