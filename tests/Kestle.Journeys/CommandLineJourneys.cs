@@ -37,6 +37,24 @@ public class CommandLineJourneys
         Assert.Contains("drive", finished.Error);
     }
 
+    [Fact]
+    public async Task A_timed_start_on_a_folder_that_no_ready_start_prepared_is_refused_in_one_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestle-unprepared-");
+        try
+        {
+            var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, ["drive", "--ready", "--real-start", "--data", folder.FullName]);
+
+            Assert.Equal(2, finished.ExitCode);
+            Assert.StartsWith("dev drive: --real-start starts the returning child of a data folder that a --ready start has prepared", Assert.Single(finished.ErrorLines));
+            Assert.False(Directory.Exists(Path.Combine(folder.FullName, "device")));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("bench", "--runs")]
     [InlineData("drive", "--ready")]

@@ -31,7 +31,8 @@ internal sealed class DriveRun : IAsyncDisposable
     /// data folder <paramref name="folder"/>, which the caller owns: runs on one folder are the same child coming back.
     /// With <paramref name="ready"/> false the game starts as on a new device, on its log-in screen. With
     /// <paramref name="realStart"/> the ready child's start runs on the wall clock at the game's own pace, as a player's
-    /// does, and the clock is stepped only once the home screen takes taps.
+    /// does, and the clock is stepped only once the home screen takes taps; the folder must have been started on once
+    /// before, since such a start is a returning child's and drive prepares nothing for it.
     /// </summary>
     public static DriveRun Start(int width, int height, string folder, bool ready = true, bool realStart = false)
     {

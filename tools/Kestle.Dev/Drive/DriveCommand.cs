@@ -22,7 +22,7 @@ internal sealed class DriveCommand : IDevCommand
         };
         var realStart = new Option<bool>("--real-start")
         {
-            Description = "with --ready, runs the start as the game does, on the wall clock at its own pace, until the home screen takes taps; the clock is stepped from there",
+            Description = "with --ready, on a data folder that a --ready start has prepared, runs the start as a returning child's: nothing of drive's own before it, on the wall clock at the game's pace until the home screen takes taps; the clock is stepped from there",
         };
         var child = new Option<string?>("--as")
         {
@@ -82,11 +82,19 @@ internal sealed class DriveCommand : IDevCommand
             return CommandLineErrors.ExitCode;
         }
 
+        if (realStart && !ReadyChild.IsPrepared(options.DataFolder))
+        {
+            CommandLineErrors.Report("dev drive", "--real-start starts the returning child of a data folder that a --ready start has prepared, and this one holds no saved log-in");
+            return CommandLineErrors.ExitCode;
+        }
+
         var clock = new SteppedClock(TimeProvider.System.GetUtcNow());
         GameSession session;
         try
         {
-            var seedPassword = ready ? ReadyChild.Prepare(options.DataFolder, child) : null;
+            // A timed start is a returning child's: the folder holds the saved log-in and the seeded server already, and
+            // drive writes neither again before the game starts.
+            var seedPassword = ready && !realStart ? ReadyChild.Prepare(options.DataFolder, child) : null;
             session = GameSession.Start(options, offscreen: true, clock, seed, seedPassword);
         }
         catch (PlatformException failure)

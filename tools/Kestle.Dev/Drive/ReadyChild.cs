@@ -37,4 +37,12 @@ internal static class ReadyChild
         login.Save();
         return password;
     }
+
+    /// <summary>
+    /// Whether <paramref name="dataFolder"/> holds what <see cref="Prepare"/> leaves: the device's secure store, where the
+    /// saved log-in is, and the server's database with the seeded accounts. Only the files are looked for, so that a
+    /// start that goes on to read them itself does not find them read already.
+    /// </summary>
+    public static bool IsPrepared(string dataFolder) =>
+        File.Exists(Path.Combine(dataFolder, "device", "secure.bin")) && File.Exists(Path.Combine(dataFolder, "server", "kestle.db"));
 }
