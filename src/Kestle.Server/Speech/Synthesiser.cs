@@ -21,12 +21,13 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
         Directory.CreateDirectory(work);
         try
         {
-            var input = Path.Combine(work, "text.txt");
-            var output = Path.Combine(work, "speech.wav");
+            var input = Path.Combine(work, InputName);
+            var output = Path.Combine(work, OutputName);
             await File.WriteAllTextAsync(input, text);
-            if (await RunAsync("text2wave", ["-eval", "(voice_cmu_us_slt_arctic_hts)", "-o", output, input], output, ahead) is { } natural)
+            if (FindOnPath("text2wave") is { } script
+                && await RunAsync("festival", ["--heap", HeapCells, "-b", NaturalArguments, script], work, output, ahead) is { } natural)
                 return natural;
-            if (await RunAsync("flite", ["-voice", "slt", "-f", input, "-o", output], output, ahead) is { } quick)
+            if (await RunAsync("flite", ["-voice", "slt", "-f", input, "-o", output], work, output, ahead) is { } quick)
                 return quick;
             throw new SpeechFailedException("Neither voice could speak the text.");
         }
@@ -42,10 +43,31 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
         }
     }
 
-    private async Task<byte[]?> RunAsync(string program, string[] arguments, string output, bool ahead)
+    // The text and the speech sit in the voice's working folder under these names, so nothing of the text, nor any
+    // path, is ever part of what the voice evaluates.
+    private const string InputName = "text.txt";
+    private const string OutputName = "speech.wav";
+
+    // Festival's own script that turns a text file into a WAV file, run with these as its arguments.
+    private const string NaturalArguments =
+        $"""(set! argv '("-eval" "(voice_cmu_us_slt_arctic_hts)" "-o" "{OutputName}" "{InputName}"))""";
+
+    // Festival's Lisp heap in cells. Run as a script of its own, as it is installed, the voice takes its default of ten
+    // million cells, some 310 MiB that it fills at its start, for every text; a text of 5,000 characters, far longer
+    // than any the game speaks, is spoken to the same bytes in a tenth of that, and a short one in less than half the
+    // time.
+    private const string HeapCells = "1000000";
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, program))
+            .FirstOrDefault(File.Exists);
+
+    private async Task<byte[]?> RunAsync(string program, string[] arguments, string folder, string output, bool ahead)
     {
         var start = new ProcessStartInfo(program)
         {
+            WorkingDirectory = folder,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
