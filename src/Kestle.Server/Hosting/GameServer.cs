@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Reflection;
 using System.Security.Cryptography;
@@ -27,6 +28,9 @@ public static class GameServer
     /// <summary>Opens the data folder, brings the database up to date and starts listening.</summary>
     public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken cancellation = default)
     {
+        // A shared server rehearses before it opens its own data: the rehearsal empties the pool of connections it used.
+        var rehearsal = options.CompileAhead ? Stopwatch.StartNew() : null;
+        var rehearsed = rehearsal is not null && await Rehearsal.RunAsync(Rehearsal.NewFolder(), cancellation);
         // The database holds children's names and password hashes: a folder that the server makes is its owner's alone.
         if (OperatingSystem.IsWindows())
             Directory.CreateDirectory(options.DataFolder);
@@ -83,6 +87,13 @@ public static class GameServer
             endpoints.Map(app, core);
 
         var warmUpLog = core.Logs.CreateLogger("Kestle.Server");
+        if (rehearsal is not null)
+        {
+            if (rehearsed)
+                warmUpLog.LogInformation("Rehearsed a child's first steps in {Milliseconds} ms", rehearsal.ElapsedMilliseconds);
+            else
+                warmUpLog.LogWarning("The rehearsal of a child's first steps did not finish; the first games meet code still to compile");
+        }
         _ = options.CompileAhead ? CodeWarmUp.Start(catalogue, warmUpLog) : CodeWarmUp.StartContracts(catalogue, warmUpLog);
         await app.StartAsync(cancellation);
         core.Addresses = Bound(app, options.Listen.Host);

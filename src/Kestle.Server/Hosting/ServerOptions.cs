@@ -21,9 +21,10 @@ public sealed record ServerOptions
     public int? Seed { get; init; }
 
     /// <summary>
-    /// Compiles the server's code on a worker thread at start, so that the first requests of the games that share this
-    /// server do not wait behind the one that compiles them. The game's own server, which serves one child, leaves it
-    /// to the compiling ahead of the game's start, and builds only the wire contracts ahead.
+    /// Compiles the server's code on a worker thread at start, and before that has a throwaway server play a child's first
+    /// answers (<see cref="Rehearsal"/>), so that the first requests of the games that share this server do not wait
+    /// behind the one that compiles them. The game's own server, which serves one child, leaves it to the compiling
+    /// ahead of the game's start, and builds only the wire contracts ahead.
     /// </summary>
     public bool CompileAhead { get; init; }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Kestle.Server.Hosting;
 
 namespace Kestle.Dev.Bench;
 
@@ -50,54 +51,20 @@ internal static class AnswerFigure
         await using var socket = await BenchSocket.ConnectAsync(server);
         var name = $"benchkid{game}";
         const string password = "benchanswers42";
-        await socket.AskAsync(8500, new JsonObject
-        {
-            ["user_name"] = name,
-            ["f_name"] = "Bea",
-            ["l_name"] = "Bench",
-            ["password"] = password,
-            ["uid"] = "",
-            ["account_type"] = "STUDENT",
-            ["sso_type"] = "",
-            ["refresh_token"] = "",
-        });
-        await socket.AskAsync(2000, new JsonObject { ["user_name"] = name, ["password"] = password });
+        await socket.AskAsync(ChildSteps.SignUpAction, ChildSteps.SignUp(name, password));
+        await socket.AskAsync(ChildSteps.LogInAction, ChildSteps.LogIn(name, password));
         var times = new List<double>(AnswersEach);
         var watch = new Stopwatch();
         for (var answer = 0; answer < AnswersEach; answer++)
         {
-            var next = await socket.AskAsync(2005, new JsonObject { ["subject_id"] = 1, ["course_id"] = 0, ["assignment_id"] = 0 });
+            var next = await socket.AskAsync(ChildSteps.QuestionAction, ChildSteps.NextQuestion());
             var question = next["questions"]?[0] as JsonObject ?? throw new BenchFailure("the server gave no question to answer");
-            var save = new JsonObject { ["user_answers"] = new JsonArray(Answer(question, right: answer % 3 != 2)) };
+            var save = ChildSteps.Answer(question, right: answer % 3 != 2);
             watch.Restart();
-            var saved = await socket.AskAsync(2006, save);
+            var saved = await socket.AskAsync(ChildSteps.AnswerAction, save);
             times.Add(watch.Elapsed.TotalMilliseconds);
             if (saved["progression"] is null) throw new BenchFailure("the server did not count a saved answer");
         }
         return times;
-    }
-
-    // An answer as the game sends it: the option tapped, its text, the game's own verdict.
-    private static JsonObject Answer(JsonObject question, bool right)
-    {
-        var options = question["options"]!.AsArray();
-        var option = options.FirstOrDefault(o => o?["correct_option"]?.GetValue<bool>() == right) ?? options[0]!;
-        return new JsonObject
-        {
-            ["tier_id"] = question["tier_id"]!.GetValue<int>(),
-            ["course_id"] = question["course_id"]!.GetValue<int>(),
-            ["subject_id"] = 1,
-            ["skill_id"] = question["skill_id"]!.GetValue<int>(),
-            ["assignment_id"] = 0,
-            ["question_id"] = question["id"]!.GetValue<int>(),
-            ["option_id"] = option["id"]!.GetValue<int>(),
-            ["time_taken"] = 3.5,
-            ["timed_out"] = false,
-            ["user_answer"] = option["data"]?.ToString() ?? "",
-            ["correct_answer"] = right,
-            ["animation"] = "N/A",
-            ["idk"] = false,
-            ["video_play_time"] = 0,
-        };
     }
 }

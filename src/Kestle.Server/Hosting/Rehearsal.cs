@@ -1,0 +1,99 @@
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Kestle.Server.Wire;
+using Microsoft.Data.Sqlite;
+
+namespace Kestle.Server.Hosting;
+
+/// <summary>
+/// For a server that several games share, before it takes its first game: a server of its own in this process, on a
+/// data folder of its own that is deleted after, has one child play the first steps over a real socket (sign up, log
+/// in, ask for questions and save their answers, right and wrong, as games answer). The runtime compiles the code of those steps once, here,
+/// instead of while the first games' requests hold the writer and every game waits behind them. It touches no data of
+/// the real server, and a rehearsal that fails changes nothing.
+/// </summary>
+internal static class Rehearsal
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>A folder for a rehearsal's data among the temporary files, new each time.</summary>
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), $"kestle-rehearsal-{Guid.NewGuid():N}");
+
+    /// <summary>True when every step was answered as a game expects. The <paramref name="folder"/> is gone after.</summary>
+    public static async Task<bool> RunAsync(string folder, CancellationToken cancellation)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        limit.CancelAfter(Patience);
+        try
+        {
+            await using var server = await GameServer.StartAsync(new ServerOptions
+            {
+                DataFolder = folder,
+                Listen = new Uri("http://127.0.0.1:0"),
+                Logging = _ => { },
+            }, limit.Token);
+            using var socket = new ClientWebSocket();
+            await socket.ConnectAsync(server.Addresses.Socket(Network.Main), limit.Token);
+            // The throwaway server listens for as long as the rehearsal lasts: its child's password is of this rehearsal alone.
+            const string name = "rehearsal";
+            var password = $"r{RandomNumberGenerator.GetHexString(16, lowercase: true)}7";
+            await AskAsync(socket, ChildSteps.SignUpAction, ChildSteps.SignUp(name, password), limit.Token);
+            await AskAsync(socket, ChildSteps.LogInAction, ChildSteps.LogIn(name, password), limit.Token);
+            foreach (var right in (bool[])[true, true, false, true, true, false])
+            {
+                var next = await AskAsync(socket, ChildSteps.QuestionAction, ChildSteps.NextQuestion(), limit.Token);
+                if (next?["questions"]?[0] is not JsonObject question)
+                    return false;
+                if (await AskAsync(socket, ChildSteps.AnswerAction, ChildSteps.Answer(question, right), limit.Token) is null)
+                    return false;
+            }
+            await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "", limit.Token);
+            return true;
+        }
+        catch (Exception failure) when (failure is not OutOfMemoryException)
+        {
+            // Whatever stopped the rehearsal, the real server starts all the same, only colder.
+            return false;
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            try
+            {
+                if (Directory.Exists(folder))
+                    Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // A folder in the temporary files that could not go is left to the system.
+            }
+        }
+    }
+
+    // The reply's message to a request, or null when the server refused it; pushes that come between are passed over.
+    private static async Task<JsonObject?> AskAsync(ClientWebSocket socket, int action, JsonObject request, CancellationToken cancellation)
+    {
+        var id = $"{action}-{Guid.NewGuid():D}";
+        request["correlationId"] = id;
+        request["action"] = action;
+        await socket.SendAsync(Encoding.UTF8.GetBytes(request.ToJsonString()), WebSocketMessageType.Text, endOfMessage: true, cancellation);
+        var buffer = new byte[16 * 1024];
+        using var text = new MemoryStream();
+        while (true)
+        {
+            var received = await socket.ReceiveAsync(buffer, cancellation);
+            if (received.MessageType == WebSocketMessageType.Close)
+                return null;
+            text.Write(buffer, 0, received.Count);
+            if (!received.EndOfMessage)
+                continue;
+            var frame = JsonNode.Parse(text.ToArray()) as JsonObject;
+            text.SetLength(0);
+            if (frame?["correlationId"]?.GetValue<string>() != id)
+                continue;
+            return frame["message"] is JsonObject message && message["success"]?.GetValue<bool>() == true ? message : null;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Kestle.Server.Hosting;
+
+namespace Kestle.Server.Tests.Hosting;
+
+public sealed class RehearsalTests
+{
+    [Fact]
+    public async Task A_rehearsal_plays_a_childs_first_answers_to_the_end_and_one_that_is_stopped_gives_up_and_both_leave_no_folder()
+    {
+        var played = Rehearsal.NewFolder();
+        var stopped = Rehearsal.NewFolder();
+
+        Assert.True(await Rehearsal.RunAsync(played, CancellationToken.None));
+        Assert.False(await Rehearsal.RunAsync(stopped, new CancellationToken(canceled: true)));
+
+        Assert.False(Directory.Exists(played));
+        Assert.False(Directory.Exists(stopped));
+    }
+}
