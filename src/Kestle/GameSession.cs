@@ -21,13 +21,8 @@ internal sealed class GameSession : IDisposable
     private Task? serverStart;
     private bool disposed;
 
-    private GameSession(PlatformHost host)
-    {
-        Host = host;
-    }
-
     /// <summary>The window and its devices.</summary>
-    public PlatformHost Host { get; }
+    public PlatformHost Host { get; private set; } = null!;
 
     /// <summary>The game's own server once it listens; null while it starts, when it failed, or when the game was given one.</summary>
     public RunningServer? Server { get; private set; }
@@ -67,8 +62,7 @@ internal sealed class GameSession : IDisposable
         Content.Sounds.HomeMusicAhead.Start();
         Content.Data.BuiltInItems.DrawTabPicturesAhead();
 
-        var session = new GameSession(PlatformHost.Open(options.Size, offscreen));
-        WindowFocus.Changed += ApplicationFocus.Report;
+        var session = new GameSession();
         if (options.Server is { } given)
         {
             Launch.ServerCertificateHash = options.ServerCertificate;
@@ -76,8 +70,21 @@ internal sealed class GameSession : IDisposable
         }
         else
         {
-            session.serverStart = session.StartServer(options, clock, seed, seedPassword);
+            // The game's own server starts on a worker while the window opens. The game's first request waits for
+            // its address (Launch.ServerStarted), which is handed to the main thread.
+            Launch.ServerStarting();
+            session.serverStart = Task.Run(() => session.StartServer(options, clock, seed, seedPassword));
         }
+        try
+        {
+            session.Host = PlatformHost.Open(options.Size, offscreen);
+        }
+        catch (PlatformException)
+        {
+            _ = session.StopServer();
+            throw;
+        }
+        WindowFocus.Changed += ApplicationFocus.Report;
 
         FrameRunner.Start([typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly, typeof(GameSession).Assembly],
             options.Scene == Game.App.Startup.BuildSettingScene.StartQuestionViewer
@@ -98,9 +105,7 @@ internal sealed class GameSession : IDisposable
     {
         try
         {
-            // Started from the main thread, whose frames run its continuations, the server has been up before the game's
-            // first request; started on the pool, behind the start's workers on a loaded machine, it sometimes was not.
-            Server = await GameServer.StartAsync(new ServerOptions
+            var server = await GameServer.StartAsync(new ServerOptions
             {
                 DataFolder = Path.Combine(options.DataFolder, "server"),
                 Time = clock,
@@ -109,13 +114,19 @@ internal sealed class GameSession : IDisposable
                 SeedPassword = seedPassword,
                 Logging = ServerLog.Configure,
             });
+            Server = server;
             // Question pictures come over https from this server, whose certificate the game made itself.
-            Launch.ServerCertificateHash = Convert.FromHexString(Server.CertificateFingerprint);
-            Launch.SetServerAddress(Server.Http);
+            var certificate = Convert.FromHexString(server.CertificateFingerprint);
+            MainThread.Post(() =>
+            {
+                Launch.ServerCertificateHash = certificate;
+                Launch.SetServerAddress(server.Http);
+            });
         }
         catch (Exception failure)
         {
             EngineLog.Exception(failure, "The game's own server did not start");
+            MainThread.Post(Launch.ServerFailed);
         }
     }
 

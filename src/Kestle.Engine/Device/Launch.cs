@@ -28,10 +28,32 @@ public static class Launch
     /// <summary>Raised on the main thread when <see cref="ServerAddress"/> becomes known.</summary>
     public static event Action<Uri>? ServerAddressKnown;
 
+    private static TaskCompletionSource serverStart = Started();
+
+    /// <summary>
+    /// Completes once the game's own server has started, with <see cref="ServerAddress"/> set, or has failed to start;
+    /// complete from the first when no server of the game's own starts. The first request to the server waits for it.
+    /// </summary>
+    public static Task ServerStarted => serverStart.Task;
+
+    /// <summary>The game's own server starts on a worker: <see cref="ServerStarted"/> waits for its address or its failure.</summary>
+    internal static void ServerStarting() => serverStart = new TaskCompletionSource();
+
     /// <summary>Sets the server's address and tells those waiting for it.</summary>
     internal static void SetServerAddress(Uri address)
     {
         ServerAddress = address;
         ServerAddressKnown?.Invoke(address);
+        serverStart.TrySetResult();
+    }
+
+    /// <summary>The game's own server did not start: those waiting for it go on without an address.</summary>
+    internal static void ServerFailed() => serverStart.TrySetResult();
+
+    private static TaskCompletionSource Started()
+    {
+        var done = new TaskCompletionSource();
+        done.SetResult();
+        return done;
     }
 }

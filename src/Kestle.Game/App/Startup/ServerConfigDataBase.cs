@@ -1,3 +1,4 @@
+using Kestle.Engine.Device;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Singletons;
@@ -87,6 +88,8 @@ public class ServerConfigDataBase : IDataBase
         bool result;
         try
         {
+            // The game's own server starts beside the first frames; the request's address is the server's.
+            if (!Launch.ServerStarted.IsCompleted && !await ServerStarted(cancellationToken)) return false;
             result = await LoadConfigFromInternet(cancellationToken, RequestUrl);
         }
         finally
@@ -97,6 +100,19 @@ public class ServerConfigDataBase : IDataBase
 
         if (result) loaded = true;
         return result;
+    }
+
+    private static async Task<bool> ServerStarted(CancellationToken cancellationToken)
+    {
+        try
+        {
+            await Launch.ServerStarted.WaitAsync(cancellationToken);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
     }
 
     /// <summary>One request, and on success the overwrite of the fields the reply names. A reply that is not JSON throws.</summary>

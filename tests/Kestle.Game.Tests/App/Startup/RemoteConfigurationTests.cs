@@ -1,5 +1,7 @@
 using System.Net;
+using System.Reflection;
 using System.Text;
+using Kestle.Engine.Device;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Diagnostics;
 using Kestle.Game.App.Framework.Singletons;
@@ -91,6 +93,51 @@ public sealed class RemoteConfigurationTests : IDisposable
         Assert.False(await load);
         Assert.Equal(("ws://kept", false), (current.network_server, current.Loaded));
     }
+
+    [Fact]
+    public async Task The_first_load_waits_for_the_games_own_server_to_start_and_asks_it()
+    {
+        EngineSettings.Instance._buildBaseUrl = "";
+        Answer("""{"version":"1.4.0"}""");
+        OwnServer("ServerStarting");
+        try
+        {
+            var load = current.Load(CancellationToken.None);
+            EngineFrames.Run(10);
+            Assert.Empty(sent);
+
+            OwnServer("SetServerAddress", new Uri("http://127.0.0.1:5123/"));
+            EngineFrames.Until(load, 600);
+
+            Assert.True(await load);
+            Assert.Equal("http://127.0.0.1:5123/game/config/versions?version=1.4.0&platform=android", sent.Single().ToString());
+        }
+        finally
+        {
+            OwnServer("ServerFailed");
+            typeof(Launch).GetProperty(nameof(Launch.ServerAddress))!.SetValue(null, null);
+        }
+    }
+
+    [Fact]
+    public async Task A_server_that_failed_to_start_lets_the_load_go_on_and_fail()
+    {
+        EngineSettings.Instance._buildBaseUrl = "";
+        Answer("""{"version":"1.4.0"}""");
+        OwnServer("ServerStarting");
+        var load = current.Load(CancellationToken.None);
+        EngineFrames.Run(10);
+
+        OwnServer("ServerFailed");
+        EngineFrames.Until(load, 600);
+
+        Assert.False(await load);
+        Assert.False(current.Loaded);
+    }
+
+    // The program tells the engine how its own server's start went; the game only reads it.
+    private static void OwnServer(string step, params object[] arguments) =>
+        typeof(Launch).GetMethod(step, BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, arguments);
 
     [Fact]
     public void A_reply_of_the_wrong_shape_throws_and_leaves_every_field_as_it_was()
