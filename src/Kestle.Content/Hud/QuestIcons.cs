@@ -36,7 +36,16 @@ public static class QuestIcons
         [QuestType.GRILL_RUSH] = Icon.Play,
     };
 
+    /// <summary>The sheet, whose types of one icon share one picture of it, drawn once.</summary>
     [AssetBuilder(QuestPushNotification.MiscIconSheet)]
-    public static SpriteSheet Build() => new(QuestPushNotification.MiscIconSheet, Enum.GetValues<QuestType>()
-        .Select(type => KeyValuePair.Create(type.ToString(), Icon.DrawnAnew(Pictures.GetValueOrDefault(type, Icon.Star)))));
+    public static SpriteSheet Build()
+    {
+        var drawn = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        return new(QuestPushNotification.MiscIconSheet, Enum.GetValues<QuestType>().Select(type =>
+        {
+            var picture = Pictures.GetValueOrDefault(type, Icon.Star);
+            if (!drawn.TryGetValue(picture, out var sprite)) drawn[picture] = sprite = Icon.DrawnAnew(picture);
+            return KeyValuePair.Create(type.ToString(), sprite);
+        }));
+    }
 }

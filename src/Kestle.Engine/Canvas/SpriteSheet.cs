@@ -3,9 +3,9 @@ using Kestle.Engine.Assets;
 namespace Kestle.Engine.Canvas;
 
 /// <summary>
-/// Named sprites that load as one asset, each fetched on its own as "Sheet[name]". Every part is a sprite with a
-/// picture of its own, never a window into another's, and the sheet is their one owner: unloading it frees them all,
-/// which the loader does only once no part of it is held.
+/// Named sprites that load as one asset, each fetched on its own as "Sheet[name]". Every part is a whole sprite, never a
+/// window into another's, though parts that show the same picture may be one sprite; the sheet is their one owner:
+/// unloading it frees them all, which the loader does only once no part of it is held.
 /// </summary>
 public sealed class SpriteSheet : IAsset, ISubAssets<Sprite>, IDisposable
 {
