@@ -33,6 +33,7 @@ internal static class Rehearsal
                 DataFolder = folder,
                 Listen = new Uri("http://127.0.0.1:0"),
                 Logging = _ => { },
+                SpeaksAhead = false,
             }, limit.Token);
             using var socket = new ClientWebSocket();
             await socket.ConnectAsync(server.Addresses.Socket(Network.Main), limit.Token);

@@ -43,6 +43,12 @@ public sealed record ServerOptions
     /// <summary>How many frames a second a socket may keep sending; more closes it.</summary>
     public double SocketFramesPerSecond { get; init; } = 50;
 
+    /// <summary>
+    /// Whether a question's texts are spoken ahead of the game's first ask for them. A rehearsal's server, gone before
+    /// a voice would finish, speaks nothing.
+    /// </summary>
+    internal bool SpeaksAhead { get; init; } = true;
+
     /// <summary>How often the server asks a game on the main connection for a ping.</summary>
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(30);
 

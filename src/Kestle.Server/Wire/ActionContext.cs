@@ -64,6 +64,8 @@ public sealed class ActionContext
     /// </summary>
     public void SpeakAhead(IEnumerable<string> texts)
     {
+        if (!Core.Options.SpeaksAhead)
+            return;
         var cache = Speech.SpeechEndpoints.CacheOf(Core);
         foreach (var text in texts.Where(text => text.Length is > 0 and <= Speech.SpeechCache.MaxTextLength).Distinct())
             cache.Prepare(text);
