@@ -23,25 +23,28 @@ internal static class SoakFigure
             await ReturningChild.PrepareAsync(folder, width, height);
             await using var game = DriveRun.Start(width, height, folder);
             await game.TappableAsync("Play");
-            double settled = 0, resident = 0;
+            // Round 0 is the warm-up's last; its reading is where the growth is counted from.
+            var readings = new List<double>();
             for (var round = 1 - WarmUpRounds; round <= rounds; round++)
             {
                 var played = System.Diagnostics.Stopwatch.StartNew();
                 await PlayRoundAsync(game);
                 played.Stop();
-                // Each reading comes one round after the full collection the last one's heap figures made, so that
-                // every reading stands on the same footing, and before this round's.
-                resident = game.ResidentMiB();
-                if (round == 0) settled = resident;
-                var heap = await HeapAsync(game);
+                // Read at the same point of every round, once the game holds only what it uses (drive's heap trim): read
+                // before the C allocator's give-back, a reading swung by 30 MiB with how long ago the game's last one ran.
+                var before = game.ResidentMiB();
+                var (resident, heap) = await HeapAsync(game);
+                if (round >= 0) readings.Add(resident);
                 var name = round <= 0 ? $"warm-up round {round + WarmUpRounds} of {WarmUpRounds}, {resident:0} MiB"
-                    : $"round {round} of {rounds}, {resident:0} MiB ({resident - settled:+0.0;-0.0} since the warm-up)";
-                Console.Error.WriteLine($"bench: soak {name}, played in {played.Elapsed.TotalSeconds:0.0} s, {heap}, GL {await GlLedgerAsync(game)}");
+                    : $"round {round} of {rounds}, {resident:0} MiB ({resident - readings[0]:+0.0;-0.0} since the warm-up)";
+                Console.Error.WriteLine($"bench: soak {name} ({before:0} before the give-back), played in {played.Elapsed.TotalSeconds:0.0} s, {heap}, GL {await GlLedgerAsync(game)}");
             }
             var errors = (await game.DoAsync("errors"))["count"]!.GetValue<int>();
             if (errors > 0) return new BenchRow("soak_growth_mib", null, "MiB", goal, $"the game logged {errors} errors");
-            return new BenchRow("soak_growth_mib", resident - settled, "MiB", goal,
-                $"resident memory over {rounds} rounds of home, quiz, game over, home after {WarmUpRounds} to warm up; {(resident - settled) / rounds:0.00} a round"
+            var growth = Trend(readings) * rounds;
+            return new BenchRow("soak_growth_mib", growth, "MiB", goal,
+                $"resident memory over {rounds} rounds of home, quiz, game over, home after {WarmUpRounds} to warm up, each read once the game holds only what it uses, "
+                + $"the growth from the trend of the readings; {growth / rounds:0.00} a round, the readings {readings.Min():0} to {readings.Max():0} MiB"
                 + (rounds == GoalRounds ? "" : $", against {GoalMiB:0} MiB over {GoalRounds} rounds in proportion"));
         }
         catch (BenchFailure problem)
@@ -52,6 +55,22 @@ internal static class SoakFigure
         {
             BenchFolders.Delete(folder);
         }
+    }
+
+    /// <summary>
+    /// The growth a round: the median of the slopes between every two readings, a line that a reading far off its
+    /// neighbours (a picture still held, a give-back half done) does not move, and that a steady growth sets in full.
+    /// </summary>
+    private static double Trend(IReadOnlyList<double> readings)
+    {
+        var slopes = new List<double>();
+        for (var first = 0; first < readings.Count; first++)
+            for (var second = first + 1; second < readings.Count; second++)
+                slopes.Add((readings[second] - readings[first]) / (second - first));
+        if (slopes.Count == 0) return 0;
+        slopes.Sort();
+        var middle = slopes.Count / 2;
+        return slopes.Count % 2 == 1 ? slopes[middle] : (slopes[middle - 1] + slopes[middle]) / 2;
     }
 
     // Play, Quiz, one answer left unknown, the quiz closed, the game over's score and overview, and back home.
@@ -74,14 +93,15 @@ internal static class SoakFigure
 
     // The managed heap after a full collection beside the anonymous memory and the C allocator's own account: growth in
     // the anonymous memory and not the managed heap is native, and the allocator tells memory in use from memory kept free.
-    private static async Task<string> HeapAsync(DriveRun game)
+    // Answers the resident memory once the game holds only what it uses, and the note on the rest.
+    private static async Task<(double ResidentMiB, string Note)> HeapAsync(DriveRun game)
     {
-        var heap = await game.DoAsync("heap");
+        var heap = await game.DoAsync("heap trim");
         double MiB(string field, double unit) => heap[field]!.GetValue<long>() * unit / 1048576.0;
         var native = heap["native_in_use_bytes"] == null ? "" : $"native {MiB("native_in_use_bytes", 1):0.0} MiB in use and {MiB("native_free_bytes", 1):0.0} kept free, ";
-        return $"managed {MiB("managed_bytes", 1):0.0} MiB (heap {MiB("heap_bytes", 1):0.0}, committed {MiB("committed_bytes", 1):0.0}), "
+        return (MiB("resident_kib", 1024), $"managed {MiB("managed_bytes", 1):0.0} MiB (heap {MiB("heap_bytes", 1):0.0}, committed {MiB("committed_bytes", 1):0.0}), "
             + $"anonymous {MiB("anonymous_kib", 1024):0.0} MiB, canvas cache {MiB("canvas_cache_bytes", 1):0.0} MiB in {heap["canvas_cache_resources"]}, "
-            + native + $"{heap["threads"]} threads, {heap["jit_methods"]} methods compiled";
+            + native + $"{heap["threads"]} threads, {heap["jit_methods"]} methods compiled");
     }
 
     // The engine's GL objects, "kind count/MiB" each.

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing.Gl;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Platform;
 
 namespace Kestle.Dev.Drive;
 
@@ -133,14 +134,27 @@ internal sealed partial class Driver
     /// growth can be told apart as managed or native: the live managed bytes, the heap's size, fragmentation and
     /// committed bytes, the threads, the methods the runtime has compiled and their IL bytes (each tier's compile counts,
     /// and the code stays), the bytes the 2D drawing keeps in its cache of GL resources, the C allocator's bytes in use
-    /// and kept free over all its arenas, and from /proc the anonymous and resident kibibytes.
+    /// and kept free over all its arenas, and from /proc the anonymous and resident kibibytes. With <c>trim</c>, the
+    /// figures are read once the process holds only what it uses: the GL has finished the frames it was drawing, the 2D
+    /// drawing has given back the GL resources no frame is using, and after the collection the C allocator has handed its
+    /// free pages back to the system. The game does each of these by itself within ten seconds; done at once, the memory
+    /// read no longer depends on how long ago they last ran.
     /// </summary>
-    private JsonObject Heap()
+    private JsonObject Heap(string argument)
     {
+        if (argument is not ("" or "trim")) throw new DriveFailure($"heap takes nothing or 'trim', not '{argument}'");
+        var trim = argument == "trim";
+        if (trim)
+        {
+            Host.Window.Skia.Flush(submit: true, synchronous: true);
+            Host.Window.Skia.PurgeUnusedResources(0);
+            Host.Window.Skia.Flush(submit: true, synchronous: true);
+        }
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         var live = GC.GetTotalMemory(forceFullCollection: true);
+        if (trim) NativeAllocator.GiveBackFree();
         var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         var answer = new JsonObject
         {

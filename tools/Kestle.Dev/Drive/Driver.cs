@@ -77,7 +77,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "record" => Record(argument),
                 "camera" => Camera(argument),
                 "gl" => GlLedger(),
-                "heap" => Heap(),
+                "heap" => Heap(argument),
                 _ => throw new DriveFailure($"unknown command '{name}'; the commands are {string.Join(", ", Names)}"),
             };
             return new JsonObject { ["ok"] = true }.With(answer);
