@@ -19,6 +19,10 @@ internal sealed class ObjectCopier
     private static readonly Dictionary<Type, FieldInfo[]> AllFieldsByType = [];
     private static readonly Dictionary<Type, bool> ImmutableByType = [];
 
+    // A constructor kept keeps what the runtime compiled to call it; found anew after a full collection dropped the
+    // type's reflection cache, it would be compiled again.
+    private static readonly Dictionary<Type, ConstructorInfo?> ConstructorByType = [];
+
     private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
 
     public static SceneObject CopyTree(SceneObject original, Transform? parent)
@@ -200,7 +204,11 @@ internal sealed class ObjectCopier
     private static object NewInstance(Type type)
     {
         // A constructor runs the type's field initialisers, so fields that are not authored start as they would anew.
-        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (!ConstructorByType.TryGetValue(type, out var constructor))
+        {
+            constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            ConstructorByType[type] = constructor;
+        }
         return constructor is not null ? constructor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
     }
 

@@ -16,6 +16,10 @@ public static class Wiring
     private const int MaxDepth = 6;
     private static readonly Dictionary<Type, FieldInfo[]> AuthoredByType = [];
 
+    // Kept, the members keep what the runtime compiled to read them; found anew after a full collection dropped the
+    // type's reflection cache, they would be compiled again for every tree checked.
+    private static readonly Dictionary<Type, (PropertyInfo Runtime, FieldInfo Persistent)> EventMembersByType = [];
+
     /// <summary>Every wiring fault of the tree, as "path: Type.field ...".</summary>
     public static IReadOnlyList<string> FindProblems(SceneObject tree)
     {
@@ -94,12 +98,12 @@ public static class Wiring
 
     private static void CheckEvent(object canvasEvent, string where, HashSet<Component> inTree, List<string> problems)
     {
-        var type = canvasEvent.GetType();
-        var runtime = (int)type.GetProperty(nameof(CanvasEvent.RuntimeListenerCount))!.GetValue(canvasEvent)!;
+        var members = EventMembers(canvasEvent.GetType());
+        var runtime = (int)members.Runtime.GetValue(canvasEvent)!;
         if (runtime > 0)
             problems.Add($"{where} has {runtime} closure listener(s); bind a component's method so that a copy calls its own");
 
-        var persistent = (List<PersistentListener>)type.GetField(nameof(CanvasEvent.Persistent))!.GetValue(canvasEvent)!;
+        var persistent = (List<PersistentListener>)members.Persistent.GetValue(canvasEvent)!;
         foreach (var listener in persistent)
         {
             if (listener.Target is null)
@@ -124,6 +128,14 @@ public static class Wiring
                 ? parameters.Length <= 1
                 : parameters.Length == 1 && parameters[0].ParameterType.IsInstanceOfType(argument);
         });
+
+    private static (PropertyInfo Runtime, FieldInfo Persistent) EventMembers(Type type)
+    {
+        if (EventMembersByType.TryGetValue(type, out var members)) return members;
+        members = (type.GetProperty(nameof(CanvasEvent.RuntimeListenerCount))!, type.GetField(nameof(CanvasEvent.Persistent))!);
+        EventMembersByType[type] = members;
+        return members;
+    }
 
     private static bool IsEvent(Type type) =>
         type == typeof(CanvasEvent) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(CanvasEvent<>))
