@@ -10,9 +10,9 @@ namespace Kestle.Server.Hosting;
 /// <summary>
 /// For a server that several games share, before it takes its first game: a server of its own in this process, on a
 /// data folder of its own that is deleted after, has one child play the first steps over a real socket (sign up, log
-/// in, ask for questions and save their answers, right and wrong, as games answer). The runtime compiles the code of those steps once, here,
-/// instead of while the first games' requests hold the writer and every game waits behind them. It touches no data of
-/// the real server, and a rehearsal that fails changes nothing.
+/// in, ask for questions and save their answers, right and wrong, as games answer). The runtime compiles the code of
+/// those steps once, here, instead of while the first games' requests hold the writer and every game waits behind
+/// them. It touches no data of the real server, and a rehearsal that fails changes nothing.
 /// </summary>
 internal static class Rehearsal
 {
