@@ -128,6 +128,32 @@ public sealed class GlUploadTests : EngineTest
         return materials;
     }
 
+    [Fact]
+    public void A_frame_that_uploads_more_meshes_than_the_names_made_at_once_gives_each_mesh_a_vertex_array_of_its_own()
+    {
+        using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+            for (var i = 0; i < 150; i++)
+            {
+                CameraStackTests.Box(objects, $"Box{i}", new Vector3(i % 15 * 0.5f - 3.5f, i / 15 * 0.5f - 2.5f, 0f), new Color32(255, 255, 255), layer: 0);
+            }
+            Frame();
+
+            var arrays = WorldDrawer.UploadedArrays;
+            Assert.True(arrays.Count >= 150, $"{arrays.Count} meshes uploaded");
+            Assert.Equal(arrays.Count, arrays.Distinct().Count());
+            Assert.DoesNotContain(0u, arrays);
+            Assert.Equal(arrays.Count, GlObjects.Count(GlKind.VertexArray) - 1);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
     private static string Ledger() => GlObjects.Describe();
 
     private sealed unsafe class UniformProbe : IGlDrawer

@@ -16,9 +16,15 @@ internal sealed unsafe class MeshBuffers
     private float[] interleaved = [];
 
     public MeshBuffers(GL gl)
+        : this(gl, gl.GenVertexArray())
+    {
+    }
+
+    /// <summary>Buffers around <paramref name="array"/>, a vertex array name made ahead and not yet used.</summary>
+    public MeshBuffers(GL gl, uint array)
     {
         this.gl = gl;
-        Array = gl.GenVertexArray();
+        Array = array;
         Vertices = gl.GenBuffer();
         Indices = gl.GenBuffer();
         GlObjects.Made(GlKind.VertexArray);

@@ -28,6 +28,12 @@ internal sealed unsafe partial class WorldDrawer
     private ConditionalWeakTable<Material, ProgramChoice> plain = new();
     private ConditionalWeakTable<Material, ProgramChoice> skinned = new();
 
+    // Vertex array names are made many at once: the GL driver's thread answers a call that makes names only after it
+    // has run everything queued before it, so a frame that uploads a hundred new meshes, as the home screen's first
+    // does, waited on it a hundred times.
+    private const int ArraysAhead = 64;
+    private readonly Stack<uint> spareArrays = new();
+
     private readonly List<Mesh> goneMeshes = [];
     private readonly List<Texture> goneTextures = [];
     private int frame;
@@ -35,6 +41,9 @@ internal sealed unsafe partial class WorldDrawer
 
     /// <summary>How many meshes have buffers in GL now.</summary>
     internal static int UploadedMeshes => Instance.meshes.Count;
+
+    /// <summary>The vertex array of each mesh in GL now; tests read it.</summary>
+    internal static List<uint> UploadedArrays => [.. Instance.meshes.Values.Select(buffers => buffers.Array)];
 
     /// <summary>How many textures of materials are in GL now.</summary>
     internal static int UploadedTextures => Instance.textures.Count;
@@ -46,6 +55,7 @@ internal sealed unsafe partial class WorldDrawer
     private void ForgetUploads()
     {
         meshes.Clear();
+        spareArrays.Clear();
         textures.Clear();
         variants.Clear();
         plain = new ConditionalWeakTable<Material, ProgramChoice>();
@@ -91,12 +101,23 @@ internal sealed unsafe partial class WorldDrawer
     {
         if (!meshes.TryGetValue(mesh, out var buffers))
         {
-            buffers = new MeshBuffers(gl!);
+            buffers = new MeshBuffers(gl!, SpareArray());
             meshes[mesh] = buffers;
         }
         if (buffers.Version != mesh.Version) buffers.Upload(mesh);
         buffers.LastDrawnFrame = frame;
         return buffers;
+    }
+
+    private uint SpareArray()
+    {
+        if (spareArrays.Count == 0)
+        {
+            var names = stackalloc uint[ArraysAhead];
+            gl!.GenVertexArrays(ArraysAhead, names);
+            for (var i = ArraysAhead - 1; i >= 0; i--) spareArrays.Push(names[i]);
+        }
+        return spareArrays.Pop();
     }
 
     private uint TextureFor(Texture texture)
