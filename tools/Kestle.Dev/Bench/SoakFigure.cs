@@ -59,7 +59,8 @@ internal static class SoakFigure
 
     /// <summary>
     /// The growth a round: the median of the slopes between every two readings, a line that a reading far off its
-    /// neighbours (a picture still held, a give-back half done) does not move, and that a steady growth sets in full.
+    /// neighbours does not move, and that a steady growth sets in full. The readings still swing by some 40 MiB with the
+    /// software GL driver's memory in use at that moment, so only a soak of many rounds tells a slow growth from that.
     /// </summary>
     private static double Trend(IReadOnlyList<double> readings)
     {
