@@ -31,13 +31,14 @@ kestle_output() {
     echo "$KESTLE_ROOT/$(dirname "$project")/bin/$KESTLE_CONFIGURATION/net10.0/linux-x64"
 }
 
-# Builds the project when any source is newer than its output; a failed build's output goes to stderr.
+# Builds the project when any source, or a build file at the root (the runtime's settings among them), is newer than
+# its output; a failed build's output goes to stderr.
 kestle_build_if_needed() {
     local project="$1" assembly="$2"
     local output
     output="$(kestle_output "$project")/$assembly.dll"
     if [ -f "$output" ] && [ -z "$(find "$KESTLE_ROOT/src" "$KESTLE_ROOT/tools" "$KESTLE_ROOT/data" \
-        "$KESTLE_ROOT/Directory.Build.props" "$KESTLE_ROOT/Directory.Packages.props" \
+        "$KESTLE_ROOT/Directory.Build.props" "$KESTLE_ROOT/Directory.Build.targets" "$KESTLE_ROOT/Directory.Packages.props" \
         -newer "$output" -type f -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2>/dev/null)" ]; then
         return 0
     fi
