@@ -11,8 +11,8 @@ namespace Kestle.Server.Hosting;
 /// Builds the wire contracts of every action on a worker thread once a process, when its first server starts, and,
 /// for a server that several games share, compiles the server's own code as well. Otherwise the first request of each
 /// kind builds its contracts (and compiles its code) while it holds the writer: every game whose request waits behind
-/// it waits too, and a child's start, whose requests go one after another, waits for each of them in turn. Nothing
-/// waits for the warm-up, and it touches no data.
+/// it waits too, and a child's start, whose requests go one after another, waits for each of them in turn. Only a
+/// shared server waits for the warm-up, before it listens; it touches no data.
 /// </summary>
 internal static class CodeWarmUp
 {

@@ -94,7 +94,20 @@ public static class GameServer
             else
                 warmUpLog.LogWarning("The rehearsal of a child's first steps did not finish; the first games meet code still to compile");
         }
-        _ = options.CompileAhead ? CodeWarmUp.Start(catalogue, warmUpLog) : CodeWarmUp.StartContracts(catalogue, warmUpLog);
+        if (options.CompileAhead)
+        {
+            // A server that several games share listens once it is warm: its code compiled, and the garbage of the
+            // compiling and of the rehearsal collected, so that the first collections of play copy only what play made.
+            var warmUp = CodeWarmUp.Start(catalogue, warmUpLog);
+            await Task.WhenAny(warmUp);
+            if (warmUp.IsFaulted)
+                warmUpLog.LogWarning(warmUp.Exception, "The code's warm-up failed; the first games meet code still to compile");
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+        else
+        {
+            _ = CodeWarmUp.StartContracts(catalogue, warmUpLog);
+        }
         await app.StartAsync(cancellation);
         core.Addresses = Bound(app, options.Listen.Host);
         _ = Task.Run(() => ConnectionWarmUp.RunAsync(core.Addresses, stopping), CancellationToken.None);
