@@ -17,7 +17,8 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
     /// </summary>
     public async Task<byte[]> SpeakAsync(string text, bool ahead = false)
     {
-        var work = Path.Combine(Path.GetTempPath(), "kestle-speech-" + Guid.NewGuid().ToString("N"));
+        VoiceFolders.SweepOnce(Path.GetTempPath());
+        var work = VoiceFolders.New(Path.GetTempPath());
         Directory.CreateDirectory(work);
         try
         {
