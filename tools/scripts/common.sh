@@ -47,7 +47,7 @@ kestle_build_if_needed() {
     # A build that had nothing to compile leaves the output's time as it was; marked as built now, the next command does
     # not build again for the same newer file.
     log=$(dotnet build "$KESTLE_ROOT/$project" -c "$KESTLE_CONFIGURATION" -nologo -v q -clp:ErrorsOnly 2>&1) \
-        && touch "$output" && return 0
+        && touch -c "$output" && return 0
     printf '%s\n' "$log" >&2
     return 1
 }
