@@ -83,6 +83,35 @@ public sealed class DrawingTests : CanvasTest
     }
 
     [Theory]
+    [InlineData(0f, 1f, false)]
+    [InlineData(0.5f, 0f, false)]
+    [InlineData(0.02f, 1f, true)]
+    [InlineData(1f, 0.02f, true)]
+    public void A_clear_image_is_not_drawn_and_a_faint_one_is(float colourAlpha, float groupAlpha, bool drawn)
+    {
+        // A clear image that only takes taps (an input blocker over a whole screen) would have a software GL blend
+        // every pixel of the window for nothing; one that shows even faintly must still be drawn.
+        var root = Root(100, 100);
+        root.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(100, 100);
+        CanvasFrame.Resize(new Vector2(100, 100));
+        var under = Element(root, "Under", new Vector2(100, 100));
+        under.SceneObject.AddComponent(new Image { Color = Color.White });
+        var over = Element(root, "Over", new Vector2(100, 100));
+        over.SceneObject.AddComponent(new Image { Color = Color.Hex("#2B2457").WithAlpha(colourAlpha) });
+        over.SceneObject.AddComponent(new CanvasGroup { Alpha = groupAlpha });
+
+        // The overdraw canvas counts, for each pixel, the draws that touched it.
+        using var counts = new SKBitmap(new SKImageInfo(100, 100, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var counted = new SKCanvas(counts))
+        using (var overdraw = new SKOverdrawCanvas(counted))
+            CanvasFrame.Draw(overdraw, new Vector2(100, 100));
+        using var picture = Render(100, 100);
+
+        Assert.Equal(drawn ? 2 : 1, counts.GetPixel(50, 50).Alpha);
+        Assert.Equal(drawn, picture.GetPixel(50, 50) != SKColors.White);
+    }
+
+    [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 15, 50, true)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 70, 50, false)]
     [InlineData(FillMethod.Vertical, FillOrigin.Bottom, 0.5f, 50, 80, true)]

@@ -68,16 +68,22 @@ internal static class ImagePainter
             }
         }
 
+        /// <summary>True when every corner is drawn fully transparent, so that drawing the mesh would change no pixel.</summary>
+        public bool Invisible { get; private set; }
+
         /// <summary>Sets the drawn colours; the native mesh is remade only when one of them differs.</summary>
         public void SetColors(DrawContext context)
         {
+            var invisible = true;
             for (var i = 0; i < Colors.Length; i++)
             {
                 var color = context.Paint(Source[i]);
+                invisible &= color.Alpha == 0;
                 if (Colors[i] == color) continue;
                 Colors[i] = color;
                 colorsChanged = true;
             }
+            Invisible = invisible;
         }
 
         public void Fill(Mesh mesh, Rect rect, Sprite? sprite, System.Numerics.Vector2 offset)
@@ -113,6 +119,9 @@ internal static class ImagePainter
             return;
         }
         mesh.SetColors(context);
+        // A clear image (one that only takes taps, such as a full-screen input blocker) modulates its picture to nothing,
+        // and so do its outline and shine; a software GL would still blend every pixel it covers.
+        if (mesh.Invisible) return;
 
         Fill.Color = SKColors.White;
         Fill.Shader = image.UvOffset == System.Numerics.Vector2.Zero ? sprite?.Shader : sprite?.RepeatingShader;
