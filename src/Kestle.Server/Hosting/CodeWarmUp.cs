@@ -23,6 +23,27 @@ internal static class CodeWarmUp
     /// <summary>How the warm-up went: what it prepared, and what it could not.</summary>
     public sealed record Outcome(int Methods, int Contracts, IReadOnlyList<string> Failures, TimeSpan Took);
 
+    /// <summary>How long a shared server waits for its warm-up before it listens all the same.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Waits for <paramref name="warmUp"/> for at most <paramref name="patience"/>, and answers true when it ended well
+    /// in time. A warm-up that failed or is still running is logged, and the server goes on, only colder.
+    /// </summary>
+    /// <exception cref="OperationCanceledException"><paramref name="cancellation"/> ended the wait.</exception>
+    public static async Task<bool> AwaitAsync(Task warmUp, TimeSpan patience, ILogger logger, CancellationToken cancellation)
+    {
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        var ended = await Task.WhenAny(warmUp, Task.Delay(patience, timer.Token)) == warmUp;
+        await timer.CancelAsync();
+        cancellation.ThrowIfCancellationRequested();
+        if (!ended)
+            logger.LogWarning("The code's warm-up did not finish in {Seconds} s; the first games meet code still to compile", patience.TotalSeconds);
+        else if (warmUp.IsFaulted)
+            logger.LogWarning(warmUp.Exception, "The code's warm-up failed; the first games meet code still to compile");
+        return ended && warmUp.IsCompletedSuccessfully;
+    }
+
     /// <summary>Starts building the contracts, or answers the building this process started before.</summary>
     public static Task<Outcome> StartContracts(HandlerCatalogue catalogue, ILogger logger)
     {

@@ -98,10 +98,7 @@ public static class GameServer
         {
             // A server that several games share listens once it is warm: its code compiled, and the garbage of the
             // compiling and of the rehearsal collected, so that the first collections of play copy only what play made.
-            var warmUp = CodeWarmUp.Start(catalogue, warmUpLog);
-            await Task.WhenAny(warmUp);
-            if (warmUp.IsFaulted)
-                warmUpLog.LogWarning(warmUp.Exception, "The code's warm-up failed; the first games meet code still to compile");
+            await CodeWarmUp.AwaitAsync(CodeWarmUp.Start(catalogue, warmUpLog), CodeWarmUp.Patience, warmUpLog, cancellation);
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
         else

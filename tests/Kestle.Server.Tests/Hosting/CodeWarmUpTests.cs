@@ -25,4 +25,21 @@ public sealed class CodeWarmUpTests
         Assert.Equal(0, contractsAlone.Methods);
         Assert.Equal(outcome.Contracts, contractsAlone.Contracts);
     }
+
+    [Fact]
+    public async Task A_server_waits_for_its_warm_up_at_most_its_patience_and_goes_on_after_one_that_failed_or_hangs()
+    {
+        var patience = TimeSpan.FromMilliseconds(50);
+        var log = NullLogger.Instance;
+
+        Assert.True(await CodeWarmUp.AwaitAsync(Task.CompletedTask, patience, log, CancellationToken.None));
+        Assert.False(await CodeWarmUp.AwaitAsync(Task.FromException(new InvalidOperationException("no")), patience, log, CancellationToken.None));
+        // A warm-up that never ends keeps the server from listening only for its patience.
+        var hangs = new TaskCompletionSource().Task;
+        Assert.False(await CodeWarmUp.AwaitAsync(hangs, patience, log, CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(30)));
+        // A start that is cancelled stops waiting at once.
+        using var cancelled = new CancellationTokenSource();
+        await cancelled.CancelAsync();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => CodeWarmUp.AwaitAsync(hangs, TimeSpan.FromHours(1), log, cancelled.Token));
+    }
 }
