@@ -86,9 +86,18 @@ internal sealed class DriveSession : IAsyncDisposable
     public async Task<JObject> DoAsync(string command)
     {
         var answer = await SendAsync(command);
-        if (!answer.Value<bool>("ok")) failed = true;
-        Assert.True(answer.Value<bool>("ok"), $"'{command}' failed: {answer}");
+        if (answer.Value<bool>("ok")) return answer;
+        failed = true;
+        Assert.Fail($"'{command}' failed: {answer}\n{await LastErrorsAsync()}");
         return answer;
+    }
+
+    // The last lines the game wrote on stderr (its warnings and errors) before a failed command, the game ended for it.
+    private async Task<string> LastErrorsAsync()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        var lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return lines.Length == 0 ? "the game wrote nothing on stderr" : "the game's last lines on stderr:\n" + string.Join('\n', lines.TakeLast(30));
     }
 
     /// <summary>Ends the input and waits for drive to close; answers its exit code and what it wrote on stderr.</summary>

@@ -58,7 +58,7 @@ internal sealed partial class Driver
         {
             if (frames * FrameSeconds >= UntilLimitSeconds)
             {
-                throw new DriveFailure($"'{text}' did not appear within {UntilLimitSeconds:0} s of game time");
+                throw new DriveFailure($"'{text}' did not appear within {UntilLimitSeconds:0} s of game time; shown: {ShownTexts()}");
             }
             Step();
             frames++;
@@ -125,9 +125,15 @@ internal sealed partial class Driver
         return new JsonObject { ["file"] = path, ["width"] = size.Width, ["height"] = size.Height };
     }
 
+    // What a failed wait saw instead: the texts on the screen, each once, so that a failure says where the game stood.
+    private static string ShownTexts()
+    {
+        var texts = CanvasQuery.Visible().Select(element => element.Text?.Trim()).OfType<string>().Where(text => text.Length > 0).Distinct().Take(40).ToList();
+        return texts.Count == 0 ? "no text" : string.Join(" | ", texts);
+    }
+
     /// <summary>The visible elements whose text, else whose name, is <paramref name="target"/>.</summary>
     private static IEnumerable<VisibleElement> Find(string target) =>
         CanvasQuery.Visible().Where(element => string.Equals(element.Text?.Trim(), target, StringComparison.Ordinal)
             || element.Name == target);
-
 }

@@ -2,17 +2,17 @@ using System.Runtime.InteropServices;
 using Kestle.Engine.Device.Cameras;
 using ZXing;
 using ZXing.Common;
+using ZXing.Multi.QrCode;
 
 namespace Kestle.Game.Ui.Framework;
 
 /// <summary>Reads QR codes out of camera pictures.</summary>
 public static class QRScanner
 {
-    private static readonly BarcodeReaderGeneric Reader = new()
-    {
-        AutoRotate = false,
-        Options = new DecodingOptions { PossibleFormats = [BarcodeFormat.QR_CODE], TryHarder = false },
-    };
+    // The reader that weighs every set of three finder-like squares in the picture. A reader that keeps only the three
+    // likeliest misses some two codes in a hundred, perfectly printed and held still, whose data happens to form a
+    // finder-like square: such a card would never be read. This one reads them at the same cost a picture.
+    private static readonly QRCodeMultiReader Reader = new();
 
     // Reused from picture to picture; the reader runs on the main thread only.
     private static byte[] buffer = [];
@@ -29,6 +29,7 @@ public static class QRScanner
         if (buffer.Length != pixels.Length) buffer = new byte[pixels.Length];
         pixels.CopyTo(buffer);
         var source = new RGBLuminanceSource(buffer, snapshot.Width, snapshot.Height, RGBLuminanceSource.BitmapFormat.BGRA32);
-        return Reader.Decode(source)?.Text;
+        var found = Reader.decodeMultiple(new BinaryBitmap(new HybridBinarizer(source)));
+        return found is { Length: > 0 } ? found[0].Text : null;
     }
 }
