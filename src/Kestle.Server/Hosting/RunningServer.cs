@@ -1,3 +1,4 @@
+using Kestle.Server.Speech;
 using Kestle.Server.Timing;
 using Kestle.Server.Wire;
 using Microsoft.AspNetCore.Builder;
@@ -38,13 +39,19 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>The seed that the server's chance source started from.</summary>
     public int Seed => Core.Chance.Seed;
 
-    /// <summary>Closes the sockets, stops listening and closes the database.</summary>
+    /// <summary>
+    /// Closes the sockets, stops listening, ends the texts being spoken ahead and closes the database: nothing of the
+    /// server writes into its data folder after.
+    /// </summary>
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref _stopped, 1) == 1)
             return;
+        // The voices stop first, so that a request waiting on one ends at once instead of holding the stop.
+        var speech = Core.Service<SpeechCaches>().StopAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
+        await speech;
         await Core.Database.DisposeAsync();
     }
 

@@ -8,6 +8,7 @@ namespace Kestle.Server.Speech;
 /// <summary>
 /// Spoken texts as WAV files in the data folder, one file a text, named by the text's hash so that no text can
 /// reach outside the folder. A text is spoken once: later asks, and asks while it is being spoken, share the file.
+/// Once stopped (<see cref="StopAsync"/>), it speaks nothing more and writes nothing more into the folder.
 /// </summary>
 public sealed class SpeechCache
 {
@@ -16,14 +17,16 @@ public sealed class SpeechCache
 
     private readonly ConcurrentDictionary<string, Lazy<Task<byte[]>>> _speaking = new(StringComparer.Ordinal);
     private readonly SemaphoreSlim _voices = new(2, 2);
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly HashSet<Task> _ahead = [];
     private readonly string _folder;
-    private readonly Synthesiser _synthesiser;
+    private readonly IVoice _voice;
     private readonly ILogger _logger;
 
-    public SpeechCache(string dataFolder, Synthesiser synthesiser, ILogger logger)
+    public SpeechCache(string dataFolder, IVoice voice, ILogger logger)
     {
         _folder = Path.Combine(dataFolder, "speech");
-        _synthesiser = synthesiser;
+        _voice = voice;
         _logger = logger;
     }
 
@@ -64,7 +67,36 @@ public sealed class SpeechCache
     /// Has a text spoken ahead of its first ask (<see cref="PrepareAsync"/>) on a thread of the pool, so that the
     /// request that asks for it, which holds the server's writer, neither hashes nor starts a voice.
     /// </summary>
-    public void Prepare(string text) => _ = Task.Run(() => PrepareAsync(text));
+    public void Prepare(string text)
+    {
+        lock (_ahead)
+        {
+            if (_stopping.IsCancellationRequested) return;
+            var preparing = Task.Run(() => PrepareAsync(text));
+            _ahead.Add(preparing);
+            preparing.ContinueWith(Forget, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+    }
+
+    private void Forget(Task preparing)
+    {
+        lock (_ahead) _ahead.Remove(preparing);
+    }
+
+    /// <summary>
+    /// Stops the voices, those speaking ahead among them, and waits until every text being spoken ahead has ended, so
+    /// that nothing writes into the data folder after: a server that stops calls it before its folder may go.
+    /// </summary>
+    public async Task StopAsync()
+    {
+        Task[] preparing;
+        lock (_ahead)
+        {
+            _stopping.Cancel();
+            preparing = [.. _ahead];
+        }
+        await Task.WhenAll(preparing);
+    }
 
     /// <summary>
     /// Speaks a text ahead of its first ask, as when a question is made, at the voice's lower priority; a text spoken
@@ -78,6 +110,10 @@ public sealed class SpeechCache
             if (!File.Exists(path))
                 await SpeakNewAsync(key, text, path, ahead: true, CancellationToken.None);
         }
+        catch (OperationCanceledException) when (_stopping.IsCancellationRequested)
+        {
+            // The server stops: the text is spoken at its first ask, by the next server on this folder.
+        }
         catch (Exception failure) when (failure is SpeechFailedException or ArgumentException or IOException)
         {
             _logger.LogWarning("A text could not be spoken ahead: {Reason}", failure.Message);
@@ -86,10 +122,12 @@ public sealed class SpeechCache
 
     private async Task<byte[]> MakeAsync(string text, string path, bool ahead)
     {
-        await _voices.WaitAsync();
+        var stopping = _stopping.Token;
+        await _voices.WaitAsync(stopping);
         try
         {
-            var wav = await _synthesiser.SpeakAsync(text, ahead);
+            var wav = await _voice.SpeakAsync(text, ahead, stopping);
+            stopping.ThrowIfCancellationRequested();
             Directory.CreateDirectory(_folder);
             var temporary = path + "." + Guid.NewGuid().ToString("N") + ".part";
             await File.WriteAllBytesAsync(temporary, wav);

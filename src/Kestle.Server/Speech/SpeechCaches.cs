@@ -20,4 +20,10 @@ public sealed class SpeechCaches
             return _cache;
         }
     }
+
+    /// <summary>Stops the server's speech cache, if it made one (<see cref="SpeechCache.StopAsync"/>).</summary>
+    public Task StopAsync()
+    {
+        lock (_gate) return _cache?.StopAsync() ?? Task.CompletedTask;
+    }
 }

@@ -7,15 +7,16 @@ namespace Kestle.Server.Speech;
 /// Speaks with the most natural offline voice there is: the HTS voice of Festival, and flite's voice of the same
 /// speaker when Festival is missing or fails. The text goes to the voices as a file, never on a command line.
 /// </summary>
-public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
+public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null) : IVoice
 {
     private readonly TimeSpan _limit = limit ?? TimeSpan.FromSeconds(30);
 
     /// <summary>
     /// The WAV bytes of a text. A text spoken <paramref name="ahead"/> of its first ask is spoken at a lower priority,
-    /// so that the voice gives way to the server's answers and the rest of the machine while the children play.
+    /// so that the voice gives way to the server's answers and the rest of the machine while the children play. A
+    /// cancelled <paramref name="cancellation"/> ends the voice's process.
     /// </summary>
-    public async Task<byte[]> SpeakAsync(string text, bool ahead = false)
+    public async Task<byte[]> SpeakAsync(string text, bool ahead = false, CancellationToken cancellation = default)
     {
         VoiceFolders.SweepOnce(Path.GetTempPath());
         var work = VoiceFolders.New(Path.GetTempPath());
@@ -24,11 +25,11 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
         {
             var input = Path.Combine(work, InputName);
             var output = Path.Combine(work, OutputName);
-            await File.WriteAllTextAsync(input, text);
+            await File.WriteAllTextAsync(input, text, cancellation);
             if (FindOnPath("text2wave") is { } script
-                && await RunAsync("festival", ["--heap", HeapCells, "-b", NaturalArguments, script], work, output, ahead) is { } natural)
+                && await RunAsync("festival", ["--heap", HeapCells, "-b", NaturalArguments, script], work, output, ahead, cancellation) is { } natural)
                 return natural;
-            if (await RunAsync("flite", ["-voice", "slt", "-f", input, "-o", output], work, output, ahead) is { } quick)
+            if (await RunAsync("flite", ["-voice", "slt", "-f", input, "-o", output], work, output, ahead, cancellation) is { } quick)
                 return quick;
             throw new SpeechFailedException("Neither voice could speak the text.");
         }
@@ -64,7 +65,7 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
             .Select(folder => Path.Combine(folder, program))
             .FirstOrDefault(File.Exists);
 
-    private async Task<byte[]?> RunAsync(string program, string[] arguments, string folder, string output, bool ahead)
+    private async Task<byte[]?> RunAsync(string program, string[] arguments, string folder, string output, bool ahead, CancellationToken cancellation)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -89,7 +90,8 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
         {
             if (ahead)
                 GiveWay(process);
-            using var timeout = new CancellationTokenSource(_limit);
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+            timeout.CancelAfter(_limit);
             var errors = process.StandardError.ReadToEndAsync(timeout.Token);
             var chatter = process.StandardOutput.ReadToEndAsync(timeout.Token);
             try
@@ -100,6 +102,7 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null)
             catch (OperationCanceledException)
             {
                 process.Kill(entireProcessTree: true);
+                cancellation.ThrowIfCancellationRequested();
                 logger.LogWarning("The voice {Program} took longer than {Limit}", program, _limit);
                 return null;
             }

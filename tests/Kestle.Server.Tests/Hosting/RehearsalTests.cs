@@ -12,8 +12,6 @@ public sealed class RehearsalTests
 
         Assert.True(await Rehearsal.RunAsync(played, CancellationToken.None));
         Assert.False(await Rehearsal.RunAsync(stopped, new CancellationToken(canceled: true)));
-        // Nothing the rehearsal started goes on writing into its folder after it: a voice would take about a second.
-        await Task.Delay(TimeSpan.FromSeconds(3));
 
         Assert.False(Directory.Exists(played));
         Assert.False(Directory.Exists(stopped));
