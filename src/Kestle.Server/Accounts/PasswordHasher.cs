@@ -1,15 +1,15 @@
 using System.Security.Cryptography;
 using System.Text;
 using Managed = Konscious.Security.Cryptography;
-using NSec.Cryptography;
 
 namespace Kestle.Server.Accounts;
 
 /// <summary>
 /// Passwords as Argon2id hashes (19 MiB, two passes, one lane), written in the usual
 /// <c>$argon2id$v=19$m=19456,t=2,p=1$salt$hash</c> form so that the cost can rise later without breaking old hashes.
-/// A hash of one lane runs in the native library, some six times as fast as managed code, so a child who logs in
-/// waits less for it; a stored hash of several lanes, which only the native library cannot work out, runs managed.
+/// A hash of one lane is worked out here (<see cref="Argon2id"/>) on memory kept between hashes, so that a class
+/// logging in at once does not have the system map and unmap its megabytes for each child while others' answers are
+/// saved; a stored hash of several lanes runs in the managed library, which works its lanes side by side.
 /// </summary>
 public static class PasswordHasher
 {
@@ -45,24 +45,28 @@ public static class PasswordHasher
 
     private static async Task<byte[]> DeriveAsync(string password, byte[] salt, int memoryKib, int passes, int lanes, int length)
     {
-        if (lanes == 1 && salt.Length == SaltBytes)
+        var secret = Encoding.UTF8.GetBytes(password);
+        try
         {
-            var native = PasswordBasedKeyDerivationAlgorithm.Argon2id(new Argon2Parameters
+            if (lanes == 1)
             {
-                DegreeOfParallelism = 1,
+                var hash = new byte[length];
+                Argon2id.Derive(secret, salt, [], [], memoryKib, passes, lanes, hash);
+                return hash;
+            }
+            using var argon = new Managed.Argon2id(secret)
+            {
+                Salt = salt,
                 MemorySize = memoryKib,
-                NumberOfPasses = passes,
-            });
-            return native.DeriveBytes(Encoding.UTF8.GetBytes(password), salt, length);
+                Iterations = passes,
+                DegreeOfParallelism = lanes,
+            };
+            return await argon.GetBytesAsync(length);
         }
-        using var argon = new Managed.Argon2id(Encoding.UTF8.GetBytes(password))
+        finally
         {
-            Salt = salt,
-            MemorySize = memoryKib,
-            Iterations = passes,
-            DegreeOfParallelism = lanes,
-        };
-        return await argon.GetBytesAsync(length);
+            CryptographicOperations.ZeroMemory(secret);
+        }
     }
 
     private static string Encode(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=');

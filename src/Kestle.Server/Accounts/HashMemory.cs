@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+
+namespace Kestle.Server.Accounts;
+
+/// <summary>
+/// The blocks of password hashes, kept for the next hash while hashes come one after another (a class logging in),
+/// and handed back to the system once none has come for a while. A hash gives its blocks back cleared, so that
+/// nothing of a password's working stays in memory between hashes.
+/// </summary>
+internal sealed unsafe class HashMemory
+{
+    private const int BlockBytes = 1024;
+    private readonly int _mostKept;
+    private readonly TimeSpan _keptIdle;
+    private readonly List<HashBlocks> _idle = [];
+    private readonly Timer _release;
+
+    /// <param name="mostKept">How many hashes' blocks are kept at most; more are freed as they come back.</param>
+    /// <param name="keptIdle">How long after the last hash the kept blocks are freed.</param>
+    public HashMemory(int mostKept, TimeSpan keptIdle)
+    {
+        _mostKept = mostKept;
+        _keptIdle = keptIdle;
+        _release = new Timer(_ => ReleaseIdle(), null, Timeout.Infinite, Timeout.Infinite);
+    }
+
+    /// <summary>The server's: as many as it hashes at once beside its writer, kept for five seconds.</summary>
+    public static HashMemory Shared { get; } = new(Math.Max(1, Environment.ProcessorCount / 2), TimeSpan.FromSeconds(5));
+
+    /// <summary>Blocks enough for a hash of <paramref name="count"/> KiB, kept ones if there are.</summary>
+    public HashBlocks Take(int count)
+    {
+        lock (_idle)
+        {
+            var kept = _idle.FindLastIndex(blocks => blocks.Count == count);
+            if (kept >= 0)
+            {
+                var blocks = _idle[kept];
+                _idle.RemoveAt(kept);
+                return blocks;
+            }
+        }
+        return new HashBlocks((ulong*)NativeMemory.AlignedAlloc((nuint)count * BlockBytes, 64), count);
+    }
+
+    /// <summary>Clears the blocks and keeps them for the next hash, or frees them when enough are kept.</summary>
+    public void Give(HashBlocks blocks)
+    {
+        NativeMemory.Clear(blocks.Start, (nuint)blocks.Count * BlockBytes);
+        lock (_idle)
+        {
+            if (_idle.Count < _mostKept)
+            {
+                _idle.Add(blocks);
+                _release.Change(_keptIdle, Timeout.InfiniteTimeSpan);
+                return;
+            }
+        }
+        NativeMemory.AlignedFree(blocks.Start);
+    }
+
+    /// <summary>Frees every kept block at once.</summary>
+    public void ReleaseIdle()
+    {
+        HashBlocks[] idle;
+        lock (_idle)
+        {
+            idle = [.. _idle];
+            _idle.Clear();
+        }
+        foreach (var blocks in idle) NativeMemory.AlignedFree(blocks.Start);
+    }
+}
+
+/// <summary>One hash's blocks of 1 KiB, one after another from <see cref="Start"/>.</summary>
+internal sealed unsafe class HashBlocks(ulong* start, int count)
+{
+    /// <summary>The first word of the first block.</summary>
+    public ulong* Start { get; } = start;
+
+    /// <summary>How many blocks.</summary>
+    public int Count { get; } = count;
+}
