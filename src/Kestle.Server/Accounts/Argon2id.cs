@@ -21,24 +21,24 @@ internal static unsafe class Argon2id
     private const int Version = 0x13;
     private const int Kind = 2;
 
-    /// <summary>Whether this machine works a block out four words at a time.</summary>
-    public static bool Vectorised => Avx2.IsSupported;
+    /// <summary>The quickest way this processor has of working a block out.</summary>
+    public static BlockWay Quickest => Avx2.IsSupported ? BlockWay.FourWords : Ssse3.IsSupported ? BlockWay.TwoWords : BlockWay.OneWord;
 
     /// <summary>Writes the tag of <paramref name="password"/> under these costs, as long as <paramref name="tag"/>.</summary>
     /// <exception cref="ArgumentException">A cost or length that Argon2 does not allow.</exception>
     public static void Derive(ReadOnlySpan<byte> password, ReadOnlySpan<byte> salt, ReadOnlySpan<byte> secret,
         ReadOnlySpan<byte> associated, int memoryKib, int passes, int lanes, Span<byte> tag) =>
-        Derive(password, salt, secret, associated, memoryKib, passes, lanes, tag, Vectorised);
+        Derive(password, salt, secret, associated, memoryKib, passes, lanes, tag, Quickest);
 
     internal static void Derive(ReadOnlySpan<byte> password, ReadOnlySpan<byte> salt, ReadOnlySpan<byte> secret,
-        ReadOnlySpan<byte> associated, int memoryKib, int passes, int lanes, Span<byte> tag, bool vectorised)
+        ReadOnlySpan<byte> associated, int memoryKib, int passes, int lanes, Span<byte> tag, BlockWay way)
     {
         if (lanes is < 1 or > 0xFFFFFF) throw new ArgumentException($"Argon2 takes 1 to 16777215 lanes, not {lanes}.", nameof(lanes));
         if (passes < 1) throw new ArgumentException($"Argon2 takes one pass at least, not {passes}.", nameof(passes));
         if (memoryKib < 8 * lanes) throw new ArgumentException($"Argon2 takes 8 KiB a lane at least, not {memoryKib} KiB for {lanes}.", nameof(memoryKib));
         if (salt.Length < 8) throw new ArgumentException($"Argon2 takes a salt of 8 bytes at least, not {salt.Length}.", nameof(salt));
         if (tag.Length < 4) throw new ArgumentException($"Argon2 gives a tag of 4 bytes at least, not {tag.Length}.", nameof(tag));
-        if (vectorised && !Avx2.IsSupported) throw new PlatformNotSupportedException("This processor has no AVX2.");
+        if (way > Quickest) throw new PlatformNotSupportedException($"This processor cannot work a block out {way}.");
 
         var segment = memoryKib / (Slices * lanes);
         var laneLength = segment * Slices;
@@ -60,7 +60,7 @@ internal static unsafe class Argon2id
                 LongHash(seed, bytes);
                 ToWords(bytes, start + (((long)lane * laneLength + 1) * BlockWords));
             }
-            var work = new Work(start, passes, lanes, laneLength, segment, blocks, vectorised);
+            var work = new Work(start, passes, lanes, laneLength, segment, blocks, way);
             for (var pass = 0; pass < passes; pass++)
                 for (var slice = 0; slice < Slices; slice++)
                     for (var lane = 0; lane < lanes; lane++)
@@ -148,7 +148,7 @@ internal static unsafe class Argon2id
         for (var i = 0; i < BlockWords; i++) block[i] = BinaryPrimitives.ReadUInt64LittleEndian(bytes[(i * 8)..]);
     }
 
-    private readonly struct Work(ulong* start, int passes, int lanes, int laneLength, int segment, int blocks, bool vectorised)
+    private readonly struct Work(ulong* start, int passes, int lanes, int laneLength, int segment, int blocks, BlockWay way)
     {
         public ulong* Start { get; } = start;
         public int Passes { get; } = passes;
@@ -156,7 +156,7 @@ internal static unsafe class Argon2id
         public int LaneLength { get; } = laneLength;
         public int Segment { get; } = segment;
         public int Blocks { get; } = blocks;
-        public bool Vectorised { get; } = vectorised;
+        public BlockWay Way { get; } = way;
     }
 
     private static void FillSegment(in Work work, int pass, int slice, int lane)
@@ -180,7 +180,7 @@ internal static unsafe class Argon2id
             counter[5] = Kind;
         }
         var first = pass == 0 && slice == 0 ? 2 : 0;
-        if (byCounter && first != 0) NextAddresses(zero, counter, addresses, scratch, work.Vectorised);
+        if (byCounter && first != 0) NextAddresses(zero, counter, addresses, scratch, work.Way);
         var laneStart = (long)lane * work.LaneLength;
         for (var index = first; index < work.Segment; index++)
         {
@@ -190,7 +190,7 @@ internal static unsafe class Argon2id
             ulong chance;
             if (byCounter)
             {
-                if (index % BlockWords == 0) NextAddresses(zero, counter, addresses, scratch, work.Vectorised);
+                if (index % BlockWords == 0) NextAddresses(zero, counter, addresses, scratch, work.Way);
                 chance = addresses[index % BlockWords];
             }
             else
@@ -200,15 +200,15 @@ internal static unsafe class Argon2id
             var referenceLane = pass == 0 && slice == 0 ? lane : (int)((chance >> 32) % (ulong)work.Lanes);
             var reference = ((long)referenceLane * work.LaneLength) + ReferenceColumn(in work, pass, slice, index, (uint)chance, referenceLane == lane);
             Compress(work.Start + (previous * BlockWords), work.Start + (reference * BlockWords), work.Start + (current * BlockWords),
-                scratch, add: pass != 0, work.Vectorised);
+                scratch, add: pass != 0, work.Way);
         }
     }
 
-    private static void NextAddresses(ulong* zero, ulong* counter, ulong* addresses, ulong* scratch, bool vectorised)
+    private static void NextAddresses(ulong* zero, ulong* counter, ulong* addresses, ulong* scratch, BlockWay way)
     {
         counter[6]++;
-        Compress(zero, counter, addresses, scratch, add: false, vectorised);
-        Compress(zero, addresses, addresses, scratch, add: false, vectorised);
+        Compress(zero, counter, addresses, scratch, add: false, way);
+        Compress(zero, addresses, addresses, scratch, add: false, way);
     }
 
     // Which column of the reference lane the block at this index is mixed with: one among those already made and not
@@ -232,11 +232,11 @@ internal static unsafe class Argon2id
 
     // G: next = P(previous ^ reference) ^ (previous ^ reference), also ^ next itself when a later pass adds to a block.
     // The two may be one block (the counter's addresses), so both are read before next is written.
-    private static void Compress(ulong* previous, ulong* reference, ulong* next, ulong* scratch, bool add, bool vectorised)
+    private static void Compress(ulong* previous, ulong* reference, ulong* next, ulong* scratch, bool add, BlockWay way)
     {
         var mixed = scratch;
         var kept = scratch + BlockWords;
-        if (vectorised)
+        if (way == BlockWay.FourWords)
         {
             for (var i = 0; i < BlockWords; i += 4)
             {
@@ -244,8 +244,20 @@ internal static unsafe class Argon2id
                 both.Store(mixed + i);
                 (add ? both ^ Vector256.Load(next + i) : both).Store(kept + i);
             }
-            PermuteVectorised(mixed);
+            PermuteFourWords(mixed);
             for (var i = 0; i < BlockWords; i += 4) (Vector256.Load(mixed + i) ^ Vector256.Load(kept + i)).Store(next + i);
+            return;
+        }
+        if (way == BlockWay.TwoWords)
+        {
+            for (var i = 0; i < BlockWords; i += 2)
+            {
+                var both = Vector128.Load(previous + i) ^ Vector128.Load(reference + i);
+                both.Store(mixed + i);
+                (add ? both ^ Vector128.Load(next + i) : both).Store(kept + i);
+            }
+            PermuteTwoWords(mixed);
+            for (var i = 0; i < BlockWords; i += 2) (Vector128.Load(mixed + i) ^ Vector128.Load(kept + i)).Store(next + i);
             return;
         }
         for (var i = 0; i < BlockWords; i++)
@@ -308,7 +320,7 @@ internal static unsafe class Argon2id
 
     // The block's eight rows, then its eight columns, each through P; two rows or two columns at a time, each vector
     // holding one 16-byte register of P in its low half and the same register of the other row or column in its high.
-    private static void PermuteVectorised(ulong* block)
+    private static void PermuteFourWords(ulong* block)
     {
         for (var pair = 0; pair < 4; pair++)
         {
@@ -421,4 +433,115 @@ internal static unsafe class Argon2id
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<ulong> Rotate63(Vector256<ulong> x) => (x >>> 63) | (x + x);
+
+    // The block's rows, then its columns, one at a time, each vector one 16-byte register of P.
+    private static void PermuteTwoWords(ulong* block)
+    {
+        for (var row = 0; row < 8; row++)
+        {
+            var at = block + (row * 16);
+            var r0 = Vector128.Load(at);
+            var r1 = Vector128.Load(at + 2);
+            var r2 = Vector128.Load(at + 4);
+            var r3 = Vector128.Load(at + 6);
+            var r4 = Vector128.Load(at + 8);
+            var r5 = Vector128.Load(at + 10);
+            var r6 = Vector128.Load(at + 12);
+            var r7 = Vector128.Load(at + 14);
+            Permute(ref r0, ref r1, ref r2, ref r3, ref r4, ref r5, ref r6, ref r7);
+            r0.Store(at);
+            r1.Store(at + 2);
+            r2.Store(at + 4);
+            r3.Store(at + 6);
+            r4.Store(at + 8);
+            r5.Store(at + 10);
+            r6.Store(at + 12);
+            r7.Store(at + 14);
+        }
+        for (var column = 0; column < 8; column++)
+        {
+            var at = block + (column * 2);
+            var c0 = Vector128.Load(at);
+            var c1 = Vector128.Load(at + 16);
+            var c2 = Vector128.Load(at + 32);
+            var c3 = Vector128.Load(at + 48);
+            var c4 = Vector128.Load(at + 64);
+            var c5 = Vector128.Load(at + 80);
+            var c6 = Vector128.Load(at + 96);
+            var c7 = Vector128.Load(at + 112);
+            Permute(ref c0, ref c1, ref c2, ref c3, ref c4, ref c5, ref c6, ref c7);
+            c0.Store(at);
+            c1.Store(at + 16);
+            c2.Store(at + 32);
+            c3.Store(at + 48);
+            c4.Store(at + 64);
+            c5.Store(at + 80);
+            c6.Store(at + 96);
+            c7.Store(at + 112);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Permute(ref Vector128<ulong> s0, ref Vector128<ulong> s1, ref Vector128<ulong> s2, ref Vector128<ulong> s3,
+        ref Vector128<ulong> s4, ref Vector128<ulong> s5, ref Vector128<ulong> s6, ref Vector128<ulong> s7)
+    {
+        Mix(ref s0, ref s2, ref s4, ref s6);
+        Mix(ref s1, ref s3, ref s5, ref s7);
+        var b0 = Join(s2, s3);
+        var b1 = Join(s3, s2);
+        var d0 = Join(s7, s6);
+        var d1 = Join(s6, s7);
+        Mix(ref s0, ref b0, ref s5, ref d0);
+        Mix(ref s1, ref b1, ref s4, ref d1);
+        s2 = Join(b1, b0);
+        s3 = Join(b0, b1);
+        s6 = Join(d0, d1);
+        s7 = Join(d1, d0);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ulong> Join(Vector128<ulong> x, Vector128<ulong> y) =>
+        Ssse3.AlignRight(y.AsByte(), x.AsByte(), 8).AsUInt64();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Mix(ref Vector128<ulong> a, ref Vector128<ulong> b, ref Vector128<ulong> c, ref Vector128<ulong> d)
+    {
+        a = Add(a, b);
+        d = Rotate32(d ^ a);
+        c = Add(c, d);
+        b = Rotate24(b ^ c);
+        a = Add(a, b);
+        d = Rotate16(d ^ a);
+        c = Add(c, d);
+        b = Rotate63(b ^ c);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ulong> Add(Vector128<ulong> x, Vector128<ulong> y)
+    {
+        var product = Sse2.Multiply(x.AsUInt32(), y.AsUInt32());
+        return x + y + product + product;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ulong> Rotate32(Vector128<ulong> x) => Sse2.Shuffle(x.AsUInt32(), 0b10_11_00_01).AsUInt64();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ulong> Rotate24(Vector128<ulong> x) =>
+        Ssse3.Shuffle(x.AsByte(), Vector128.Create((byte)3, 4, 5, 6, 7, 0, 1, 2, 11, 12, 13, 14, 15, 8, 9, 10)).AsUInt64();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ulong> Rotate16(Vector128<ulong> x) =>
+        Ssse3.Shuffle(x.AsByte(), Vector128.Create((byte)2, 3, 4, 5, 6, 7, 0, 1, 10, 11, 12, 13, 14, 15, 8, 9)).AsUInt64();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ulong> Rotate63(Vector128<ulong> x) => (x >>> 63) | (x + x);
+}
+
+/// <summary>How many of a block's words <see cref="Argon2id"/> works on at once: the more, the quicker.</summary>
+internal enum BlockWay
+{
+    OneWord,
+    TwoWords,
+    FourWords,
 }

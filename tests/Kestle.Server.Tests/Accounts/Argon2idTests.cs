@@ -21,14 +21,14 @@ public sealed class Argon2idTests
 
     [Theory]
     [MemberData(nameof(Published))]
-    public void The_published_vectors_come_out_on_both_ways_of_working_a_block(
+    public void The_published_vectors_come_out_on_every_way_of_working_a_block(
         string password, string salt, string secret, string associated, int memoryKib, int passes, int lanes, string expected)
     {
-        foreach (var vectorised in Argon2id.Vectorised ? [true, false] : new[] { false })
+        foreach (var way in Enum.GetValues<BlockWay>().Where(way => way <= Argon2id.Quickest))
         {
             var tag = new byte[32];
             Argon2id.Derive(Encoding.Latin1.GetBytes(password), Encoding.Latin1.GetBytes(salt), Encoding.Latin1.GetBytes(secret),
-                Encoding.Latin1.GetBytes(associated), memoryKib, passes, lanes, tag, vectorised);
+                Encoding.Latin1.GetBytes(associated), memoryKib, passes, lanes, tag, way);
             Assert.Equal(expected, Convert.ToHexStringLower(tag));
         }
     }
