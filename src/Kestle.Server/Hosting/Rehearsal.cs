@@ -17,13 +17,18 @@ namespace Kestle.Server.Hosting;
 internal static class Rehearsal
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private const string Prefix = "kestle-rehearsal-";
 
-    /// <summary>A folder for a rehearsal's data among the temporary files, new each time.</summary>
-    public static string NewFolder() => Path.Combine(Path.GetTempPath(), $"kestle-rehearsal-{Guid.NewGuid():N}");
+    /// <summary>A folder for a rehearsal's data among the temporary files, new each time, named after this process.</summary>
+    public static string NewFolder() => ProcessFolders.New(Path.GetTempPath(), Prefix);
 
-    /// <summary>True when every step was answered as a game expects. The <paramref name="folder"/> is gone after.</summary>
+    /// <summary>
+    /// True when every step was answered as a game expects. The <paramref name="folder"/> is gone after, and so are
+    /// the folders of rehearsals whose process was killed before it could delete them.
+    /// </summary>
     public static async Task<bool> RunAsync(string folder, CancellationToken cancellation)
     {
+        SweepLeftBehind(Path.GetDirectoryName(folder)!);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         limit.CancelAfter(Patience);
         try
@@ -70,6 +75,18 @@ internal static class Rehearsal
             {
                 // A folder in the temporary files that could not go is left to the system.
             }
+        }
+    }
+
+    private static void SweepLeftBehind(string parent)
+    {
+        try
+        {
+            ProcessFolders.SweepLeftBehind(parent, Prefix, TimeProvider.System.GetUtcNow().UtcDateTime);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The rehearsal goes on all the same; the folders wait for the next one.
         }
     }
 

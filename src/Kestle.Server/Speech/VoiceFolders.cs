@@ -1,12 +1,11 @@
-using System.Diagnostics;
-using System.Globalization;
+using Kestle.Server.Hosting;
 
 namespace Kestle.Server.Speech;
 
 /// <summary>
-/// The voices' working folders among the temporary files. Each is named after the process that made it, so that one
-/// left behind by a process that ended while a voice spoke (a game closed while a question was spoken ahead, whose
-/// clean-up never ran) can be told from one still in use, and goes at the next process's first text.
+/// The voices' working folders among the temporary files, named after their process (<see cref="ProcessFolders"/>):
+/// one left behind by a process that ended while a voice spoke (a game closed while a question was spoken ahead, whose
+/// clean-up never ran) goes at the next process's first text.
 /// </summary>
 internal static class VoiceFolders
 {
@@ -14,8 +13,7 @@ internal static class VoiceFolders
     private static int swept;
 
     /// <summary>A new working folder's path for this process, under <paramref name="parent"/>.</summary>
-    public static string New(string parent) =>
-        Path.Combine(parent, $"{Prefix}{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid():N}");
+    public static string New(string parent) => ProcessFolders.New(parent, Prefix);
 
     /// <summary>Runs <see cref="SweepLeftBehind"/> over <paramref name="parent"/> once in this process.</summary>
     public static void SweepOnce(string parent)
@@ -32,40 +30,7 @@ internal static class VoiceFolders
         }
     }
 
-    /// <summary>
-    /// Deletes the working folders under <paramref name="parent"/> of processes that are no longer running. A folder
-    /// whose name names no process is left alone.
-    /// </summary>
-    public static void SweepLeftBehind(string parent)
-    {
-        foreach (var folder in Directory.EnumerateDirectories(parent, Prefix + "*"))
-        {
-            var rest = Path.GetFileName(folder.AsSpan())[Prefix.Length..];
-            var dash = rest.IndexOf('-');
-            if (dash <= 0 || !int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var process)
-                || IsRunning(process))
-                continue;
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-            {
-                // Another process's sweep took it first, or it is not ours to delete.
-            }
-        }
-    }
-
-    private static bool IsRunning(int process)
-    {
-        try
-        {
-            using var running = Process.GetProcessById(process);
-            return !running.HasExited;
-        }
-        catch (Exception failure) when (failure is ArgumentException or InvalidOperationException)
-        {
-            return false;
-        }
-    }
+    /// <summary>Deletes the voices' working folders under <paramref name="parent"/> that their processes left behind.</summary>
+    public static void SweepLeftBehind(string parent) =>
+        ProcessFolders.SweepLeftBehind(parent, Prefix, TimeProvider.System.GetUtcNow().UtcDateTime);
 }

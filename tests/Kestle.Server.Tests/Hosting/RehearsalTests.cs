@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kestle.Server.Hosting;
 
 namespace Kestle.Server.Tests.Hosting;
@@ -15,5 +16,19 @@ public sealed class RehearsalTests
 
         Assert.False(Directory.Exists(played));
         Assert.False(Directory.Exists(stopped));
+    }
+
+    [Fact]
+    public async Task A_rehearsal_deletes_the_folder_of_one_whose_process_was_killed_before_it_could()
+    {
+        using var killed = Process.Start(new ProcessStartInfo("true"))!;
+        await killed.WaitForExitAsync();
+        var left = Path.Combine(Path.GetTempPath(), $"kestle-rehearsal-{killed.Id}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(left);
+        await File.WriteAllTextAsync(Path.Combine(left, "kestle.db"), "");
+
+        await Rehearsal.RunAsync(Rehearsal.NewFolder(), new CancellationToken(canceled: true));
+
+        Assert.False(Directory.Exists(left));
     }
 }
