@@ -28,6 +28,7 @@ public class CommandLineJourneys
     [InlineData("drive --size banana", "dev drive: --size: 'banana' is not a size")]
     [InlineData("drive --seed many", "dev drive: ")]
     [InlineData("drive --real-start", "dev drive: --real-start times the start of the ready child, so it goes with --ready")]
+    [InlineData("drive --ready --real-start --as lockedkid", "dev drive: --real-start starts the child whose log-in the folder saved, so it cannot go with --as")]
     public async Task The_workshop_refuses_what_it_cannot_run_in_one_line(string args, string start)
     {
         var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, args.Split(' '));

@@ -65,6 +65,12 @@ internal sealed class DriveCommand : IDevCommand
                 CommandLineErrors.Report("dev drive", "--real-start times the start of the ready child, so it goes with --ready");
                 return CommandLineErrors.ExitCode;
             }
+            if (result.GetValue(realStart) && result.GetValue(child) is { } named)
+            {
+                // The timed start reads nothing before the game does, so it cannot check whose log-in the folder saved.
+                CommandLineErrors.Report("dev drive", $"--real-start starts the child whose log-in the folder saved, so it cannot go with --as: prepare the folder with --ready --as {named}, then time it without --as");
+                return CommandLineErrors.ExitCode;
+            }
             return Drive(options, result.GetValue(ready), result.GetValue(realStart), result.GetValue(child), result.GetValue(seed), every);
         });
         return command;
