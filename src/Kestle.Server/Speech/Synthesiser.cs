@@ -6,10 +6,12 @@ namespace Kestle.Server.Speech;
 /// <summary>
 /// Speaks with the most natural offline voice there is: the HTS voice of Festival, and flite's voice of the same
 /// speaker when Festival is missing or fails. The text goes to the voices as a file, never on a command line.
+/// Festival's script is looked for on <paramref name="searchPath"/>, the process's PATH unless given.
 /// </summary>
-public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null) : IVoice
+public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null, string? searchPath = null) : IVoice
 {
     private readonly TimeSpan _limit = limit ?? TimeSpan.FromSeconds(30);
+    private int _toldNaturalMissing;
 
     /// <summary>
     /// The WAV bytes of a text. A text spoken <paramref name="ahead"/> of its first ask is spoken at a lower priority,
@@ -26,9 +28,15 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null) : IVoice
             var input = Path.Combine(work, InputName);
             var output = Path.Combine(work, OutputName);
             await File.WriteAllTextAsync(input, text, cancellation);
-            if (FindOnPath("text2wave") is { } script
-                && await RunAsync("festival", ["--heap", HeapCells, "-b", NaturalArguments, script], work, output, ahead, cancellation) is { } natural)
-                return natural;
+            if (FindOnPath("text2wave") is { } script)
+            {
+                if (await RunAsync("festival", ["--heap", HeapCells, "-b", NaturalArguments, script], work, output, ahead, cancellation) is { } natural)
+                    return natural;
+            }
+            else if (Interlocked.Exchange(ref _toldNaturalMissing, 1) == 0)
+            {
+                logger.LogWarning("The natural voice is not installed (Festival's text2wave and its slt HTS voice): the quicker, flatter voice speaks instead");
+            }
             if (await RunAsync("flite", ["-voice", "slt", "-f", input, "-o", output], work, output, ahead, cancellation) is { } quick)
                 return quick;
             throw new SpeechFailedException("Neither voice could speak the text.");
@@ -60,8 +68,8 @@ public sealed class Synthesiser(ILogger logger, TimeSpan? limit = null) : IVoice
     // time.
     private const string HeapCells = "1000000";
 
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+    private string? FindOnPath(string program) =>
+        (searchPath ?? Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, program))
             .FirstOrDefault(File.Exists);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kestle.Server.Speech;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Kestle.Server.Tests.Speech;
@@ -15,6 +16,43 @@ public sealed class SynthesiserTests
         var expected = await SpeakWithTheScriptAsync(text);
         var spoken = await new Synthesiser(NullLogger.Instance).SpeakAsync(text);
         Assert.Equal(expected, spoken);
+    }
+
+    [Fact]
+    public async Task Without_the_natural_voice_the_quick_one_speaks_and_the_log_says_so_once()
+    {
+        var nowhere = Directory.CreateTempSubdirectory("kestle-no-voice-").FullName;
+        try
+        {
+            var log = new WarningLog();
+            var synthesiser = new Synthesiser(log, searchPath: nowhere);
+
+            var first = await synthesiser.SpeakAsync("Count the apples.");
+            var second = await synthesiser.SpeakAsync("How many are left?");
+
+            Assert.Equal("RIFF"u8.ToArray(), first[..4]);
+            Assert.Equal("RIFF"u8.ToArray(), second[..4]);
+            Assert.Contains("natural voice is not installed", Assert.Single(log.Warnings));
+        }
+        finally
+        {
+            Directory.Delete(nowhere);
+        }
+    }
+
+    private sealed class WarningLog : ILogger
+    {
+        public List<string> Warnings { get; } = [];
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (logLevel == LogLevel.Warning) Warnings.Add(formatter(state, exception));
+        }
     }
 
     // The voice's script run as installed, on its own.
