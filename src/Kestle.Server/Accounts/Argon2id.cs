@@ -266,44 +266,47 @@ internal static unsafe class Argon2id
             mixed[i] = both;
             kept[i] = add ? both ^ next[i] : both;
         }
-        Span<ulong> v = stackalloc ulong[16];
-        for (var row = 0; row < 8; row++)
-        {
-            var at = mixed + (row * 16);
-            for (var i = 0; i < 16; i++) v[i] = at[i];
-            Permute(v);
-            for (var i = 0; i < 16; i++) at[i] = v[i];
-        }
-        for (var column = 0; column < 8; column++)
-        {
-            for (var i = 0; i < 8; i++)
-            {
-                v[2 * i] = mixed[(i * 16) + (2 * column)];
-                v[(2 * i) + 1] = mixed[(i * 16) + (2 * column) + 1];
-            }
-            Permute(v);
-            for (var i = 0; i < 8; i++)
-            {
-                mixed[(i * 16) + (2 * column)] = v[2 * i];
-                mixed[(i * 16) + (2 * column) + 1] = v[(2 * i) + 1];
-            }
-        }
+        for (var row = 0; row < 8; row++) Permute(mixed + (row * 16), 2);
+        for (var column = 0; column < 8; column++) Permute(mixed + (column * 2), 16);
         for (var i = 0; i < BlockWords; i++) next[i] = mixed[i] ^ kept[i];
     }
 
-    // P over sixteen words: BLAKE2b's round with its additions made harder to shortcut (BlaMka).
-    private static void Permute(Span<ulong> v)
+    // P over sixteen words, BLAKE2b's round with its additions made harder to shortcut (BlaMka): words 2m and 2m + 1
+    // of P stand at at[m * apart] and the word after it, so that a row (apart 2) and a column (apart 16) are worked in place.
+    private static void Permute(ulong* at, int apart)
     {
-        Mix(ref v[0], ref v[4], ref v[8], ref v[12]);
-        Mix(ref v[1], ref v[5], ref v[9], ref v[13]);
-        Mix(ref v[2], ref v[6], ref v[10], ref v[14]);
-        Mix(ref v[3], ref v[7], ref v[11], ref v[15]);
-        Mix(ref v[0], ref v[5], ref v[10], ref v[15]);
-        Mix(ref v[1], ref v[6], ref v[11], ref v[12]);
-        Mix(ref v[2], ref v[7], ref v[8], ref v[13]);
-        Mix(ref v[3], ref v[4], ref v[9], ref v[14]);
+        var s = apart;
+        ulong v0 = at[0], v1 = at[1], v2 = at[s], v3 = at[s + 1];
+        ulong v4 = at[2 * s], v5 = at[(2 * s) + 1], v6 = at[3 * s], v7 = at[(3 * s) + 1];
+        ulong v8 = at[4 * s], v9 = at[(4 * s) + 1], v10 = at[5 * s], v11 = at[(5 * s) + 1];
+        ulong v12 = at[6 * s], v13 = at[(6 * s) + 1], v14 = at[7 * s], v15 = at[(7 * s) + 1];
+        Mix(ref v0, ref v4, ref v8, ref v12);
+        Mix(ref v1, ref v5, ref v9, ref v13);
+        Mix(ref v2, ref v6, ref v10, ref v14);
+        Mix(ref v3, ref v7, ref v11, ref v15);
+        Mix(ref v0, ref v5, ref v10, ref v15);
+        Mix(ref v1, ref v6, ref v11, ref v12);
+        Mix(ref v2, ref v7, ref v8, ref v13);
+        Mix(ref v3, ref v4, ref v9, ref v14);
+        at[0] = v0;
+        at[1] = v1;
+        at[s] = v2;
+        at[s + 1] = v3;
+        at[2 * s] = v4;
+        at[(2 * s) + 1] = v5;
+        at[3 * s] = v6;
+        at[(3 * s) + 1] = v7;
+        at[4 * s] = v8;
+        at[(4 * s) + 1] = v9;
+        at[5 * s] = v10;
+        at[(5 * s) + 1] = v11;
+        at[6 * s] = v12;
+        at[(6 * s) + 1] = v13;
+        at[7 * s] = v14;
+        at[(7 * s) + 1] = v15;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Mix(ref ulong a, ref ulong b, ref ulong c, ref ulong d)
     {
         a = Add(a, b);
