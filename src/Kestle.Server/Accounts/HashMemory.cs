@@ -7,9 +7,16 @@ namespace Kestle.Server.Accounts;
 /// and handed back to the system once none has come for a while. A hash gives its blocks back cleared, so that
 /// nothing of a password's working stays in memory between hashes.
 /// </summary>
-internal sealed unsafe class HashMemory
+/// <remarks>
+/// On Linux the blocks are a mapping of their own, not the C allocator's: freed there, the allocator would keep a hash's
+/// megabytes in each thread's arena for good, and raise its thresholds for every block that the process frees after.
+/// </remarks>
+internal sealed unsafe partial class HashMemory
 {
     private const int BlockBytes = 1024;
+    // PROT_READ | PROT_WRITE, and MAP_PRIVATE | MAP_ANONYMOUS, as the Linux kernel numbers them.
+    private const int ReadAndWrite = 0x1 | 0x2;
+    private const int PrivateAndAnonymous = 0x02 | 0x20;
     private readonly int _mostKept;
     private readonly TimeSpan _keptIdle;
     private readonly List<HashBlocks> _idle = [];
@@ -40,7 +47,7 @@ internal sealed unsafe class HashMemory
                 return blocks;
             }
         }
-        return new HashBlocks((ulong*)NativeMemory.AlignedAlloc((nuint)count * BlockBytes, 64), count);
+        return new HashBlocks(Map((nuint)count * BlockBytes), count);
     }
 
     /// <summary>Clears the blocks and keeps them for the next hash, or frees them when enough are kept.</summary>
@@ -56,7 +63,7 @@ internal sealed unsafe class HashMemory
                 return;
             }
         }
-        NativeMemory.AlignedFree(blocks.Start);
+        Unmap(blocks);
     }
 
     /// <summary>Frees every kept block at once.</summary>
@@ -68,8 +75,32 @@ internal sealed unsafe class HashMemory
             idle = [.. _idle];
             _idle.Clear();
         }
-        foreach (var blocks in idle) NativeMemory.AlignedFree(blocks.Start);
+        foreach (var blocks in idle) Unmap(blocks);
     }
+
+    private static ulong* Map(nuint bytes)
+    {
+        if (!OperatingSystem.IsLinux())
+            return (ulong*)NativeMemory.AlignedAlloc(bytes, 64);
+        var start = mmap(0, bytes, ReadAndWrite, PrivateAndAnonymous, -1, 0);
+        if (start == -1)
+            throw new OutOfMemoryException($"The system gave no {bytes} bytes for a password's hash (error {Marshal.GetLastPInvokeError()}).");
+        return (ulong*)start;
+    }
+
+    private static void Unmap(HashBlocks blocks)
+    {
+        if (!OperatingSystem.IsLinux())
+            NativeMemory.AlignedFree(blocks.Start);
+        else
+            munmap((nint)blocks.Start, (nuint)blocks.Count * BlockBytes);
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial nint mmap(nint address, nuint length, int protection, int flags, int file, nint offset);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int munmap(nint address, nuint length);
 }
 
 /// <summary>One hash's blocks of 1 KiB, one after another from <see cref="Start"/>.</summary>

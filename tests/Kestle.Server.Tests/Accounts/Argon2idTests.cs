@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Kestle.Server.Accounts;
@@ -5,7 +6,7 @@ using Native = NSec.Cryptography;
 
 namespace Kestle.Server.Tests.Accounts;
 
-public sealed class Argon2idTests
+public sealed partial class Argon2idTests
 {
     public static TheoryData<string, string, string, string, int, int, int, string> Published => new()
     {
@@ -107,4 +108,34 @@ public sealed class Argon2idTests
         foreach (var blocks in (HashBlocks[])[again, other, fresh]) memory.Give(blocks);
         memory.ReleaseIdle();
     }
+
+    [Fact]
+    public unsafe void Blocks_freed_go_back_to_the_system()
+    {
+        var memory = new HashMemory(mostKept: 1, keptIdle: TimeSpan.FromMinutes(5));
+        var kept = memory.Take(64);
+        var past = memory.Take(64);
+
+        memory.Give(kept);
+        memory.Give(past);
+        var pastMapped = Mapped(past);
+        memory.ReleaseIdle();
+
+        Assert.False(pastMapped);
+        Assert.False(Mapped(kept));
+    }
+
+    // Whether the blocks' pages are all still mapped in the process: the system answers an error for unmapped memory.
+    private static unsafe bool Mapped(HashBlocks blocks)
+    {
+        var page = (nint)Environment.SystemPageSize;
+        var start = (nint)blocks.Start & ~(page - 1);
+        var length = (nuint)((nint)blocks.Start + (blocks.Count * 1024) - start);
+        var resident = new byte[(int)((length + (nuint)page - 1) / (nuint)page)];
+        fixed (byte* vector = resident)
+            return mincore(start, length, vector) == 0;
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static unsafe partial int mincore(nint address, nuint length, byte* vector);
 }
