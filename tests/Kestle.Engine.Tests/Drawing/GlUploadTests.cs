@@ -129,7 +129,7 @@ public sealed class GlUploadTests : EngineTest
     }
 
     [Fact]
-    public void A_frame_that_uploads_more_meshes_than_the_names_made_at_once_gives_each_mesh_a_vertex_array_of_its_own()
+    public void A_frame_that_uploads_more_meshes_than_the_names_made_at_once_gives_each_mesh_a_vertex_array_and_buffers_of_its_own()
     {
         using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);
         var objects = new List<SceneObject>();
@@ -147,6 +147,10 @@ public sealed class GlUploadTests : EngineTest
             Assert.Equal(arrays.Count, arrays.Distinct().Count());
             Assert.DoesNotContain(0u, arrays);
             Assert.Equal(arrays.Count, GlObjects.Count(GlKind.VertexArray) - 1);
+            var buffers = WorldDrawer.UploadedBuffers;
+            Assert.Equal(2 * arrays.Count, buffers.Count);
+            Assert.Equal(buffers.Count, buffers.Distinct().Count());
+            Assert.DoesNotContain(0u, buffers);
         }
         finally
         {

@@ -16,17 +16,17 @@ internal sealed unsafe class MeshBuffers
     private float[] interleaved = [];
 
     public MeshBuffers(GL gl)
-        : this(gl, gl.GenVertexArray())
+        : this(gl, gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer())
     {
     }
 
-    /// <summary>Buffers around <paramref name="array"/>, a vertex array name made ahead and not yet used.</summary>
-    public MeshBuffers(GL gl, uint array)
+    /// <summary>Buffers on names made ahead and not yet used: a vertex array, and the vertex and index buffers.</summary>
+    public MeshBuffers(GL gl, uint array, uint vertices, uint indices)
     {
         this.gl = gl;
         Array = array;
-        Vertices = gl.GenBuffer();
-        Indices = gl.GenBuffer();
+        Vertices = vertices;
+        Indices = indices;
         GlObjects.Made(GlKind.VertexArray);
         GlObjects.Made(GlKind.Buffer);
         GlObjects.Made(GlKind.Buffer);

@@ -28,11 +28,12 @@ internal sealed unsafe partial class WorldDrawer
     private ConditionalWeakTable<Material, ProgramChoice> plain = new();
     private ConditionalWeakTable<Material, ProgramChoice> skinned = new();
 
-    // Vertex array names are made many at once: the GL driver's thread answers a call that makes names only after it
-    // has run everything queued before it, so a frame that uploads a hundred new meshes, as the home screen's first
-    // does, waited on it a hundred times.
+    // Vertex array and buffer names are made many at once: the GL driver's thread answers a call that makes names only
+    // after it has run everything queued before it, so a frame that uploads a hundred new meshes, as the home screen's
+    // first does, waited on it a hundred times for each kind.
     private const int ArraysAhead = 64;
     private readonly Stack<uint> spareArrays = new();
+    private readonly Stack<uint> spareBuffers = new();
 
     private readonly List<Mesh> goneMeshes = [];
     private readonly List<Texture> goneTextures = [];
@@ -45,6 +46,9 @@ internal sealed unsafe partial class WorldDrawer
     /// <summary>The vertex array of each mesh in GL now; tests read it.</summary>
     internal static List<uint> UploadedArrays => [.. Instance.meshes.Values.Select(buffers => buffers.Array)];
 
+    /// <summary>The vertex and index buffers of each mesh in GL now; tests read them.</summary>
+    internal static List<uint> UploadedBuffers => [.. Instance.meshes.Values.SelectMany(buffers => (uint[])[buffers.Vertices, buffers.Indices])];
+
     /// <summary>How many textures of materials are in GL now.</summary>
     internal static int UploadedTextures => Instance.textures.Count;
 
@@ -56,6 +60,7 @@ internal sealed unsafe partial class WorldDrawer
     {
         meshes.Clear();
         spareArrays.Clear();
+        spareBuffers.Clear();
         textures.Clear();
         variants.Clear();
         plain = new ConditionalWeakTable<Material, ProgramChoice>();
@@ -101,7 +106,7 @@ internal sealed unsafe partial class WorldDrawer
     {
         if (!meshes.TryGetValue(mesh, out var buffers))
         {
-            buffers = new MeshBuffers(gl!, SpareArray());
+            buffers = new MeshBuffers(gl!, SpareArray(), SpareBuffer(), SpareBuffer());
             meshes[mesh] = buffers;
         }
         if (buffers.Version != mesh.Version) buffers.Upload(mesh);
@@ -118,6 +123,17 @@ internal sealed unsafe partial class WorldDrawer
             for (var i = ArraysAhead - 1; i >= 0; i--) spareArrays.Push(names[i]);
         }
         return spareArrays.Pop();
+    }
+
+    private uint SpareBuffer()
+    {
+        if (spareBuffers.Count == 0)
+        {
+            var names = stackalloc uint[2 * ArraysAhead];
+            gl!.GenBuffers(2 * ArraysAhead, names);
+            for (var i = 2 * ArraysAhead - 1; i >= 0; i--) spareBuffers.Push(names[i]);
+        }
+        return spareBuffers.Pop();
     }
 
     private uint TextureFor(Texture texture)
