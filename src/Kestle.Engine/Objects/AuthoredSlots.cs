@@ -17,7 +17,7 @@ public static class AuthoredSlots
     public static IReadOnlyList<string> FindEmpty(SceneObject tree)
     {
         var empty = new List<string>();
-        Collect(tree, tree.Name, empty);
+        Collect(tree, [], empty);
         return empty;
     }
 
@@ -42,14 +42,24 @@ public static class AuthoredSlots
         foreach (var child in node.Transform.Children.ToArray()) RunValidationHooks(child.SceneObject);
     }
 
-    private static void Collect(SceneObject node, string path, List<string> empty)
+    // The names from the tree's root down to the node are put into a path only for a slot found empty: a tree of a
+    // thousand objects is checked at every build, and nearly always has none.
+    private static void Collect(SceneObject node, List<string> path, List<string> empty)
     {
-        foreach (var component in node.Components)
+        path.Add(node.Name);
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            foreach (var slot in FindEmpty(component)) empty.Add($"{path}: {slot}");
+            var component = components[i];
+            foreach (var field in RequiredFields(component.GetType()))
+            {
+                if (field.GetValue(component) is null) empty.Add($"{string.Join('/', path)}: {component.GetType().Name}.{field.Name}");
+            }
         }
 
-        foreach (var child in node.Transform.Children) Collect(child.SceneObject, $"{path}/{child.SceneObject.Name}", empty);
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject, path, empty);
+        path.RemoveAt(path.Count - 1);
     }
 
     private static FieldInfo[] RequiredFields(Type type)

@@ -26,8 +26,38 @@ public static class Wiring
         var inTree = new HashSet<Component>(ReferenceEqualityComparer.Instance);
         Gather(tree, inTree);
         var problems = new List<string>();
-        Walk(tree, tree.Name, inTree, problems);
+        Walk(tree, new Where(), inTree, problems);
         return problems;
+    }
+
+    /// <summary>
+    /// Where a value stands in the tree: the objects' names from the root, then the component's field and the fields and
+    /// items inside it. It is put into words only for a fault, since nearly every tree checked has none.
+    /// </summary>
+    private sealed class Where
+    {
+        private readonly List<string> names = [];
+        private readonly List<(Type? Component, FieldInfo? Field, int Index)> steps = [];
+
+        public void EnterObject(string name) => names.Add(name);
+
+        public void LeaveObject() => names.RemoveAt(names.Count - 1);
+
+        public void Enter(Type? component, FieldInfo? field, int index = -1) => steps.Add((component, field, index));
+
+        public void Leave() => steps.RemoveAt(steps.Count - 1);
+
+        public override string ToString()
+        {
+            var words = new System.Text.StringBuilder(string.Join('/', names));
+            foreach (var (component, field, index) in steps)
+            {
+                if (component is not null) words.Append(": ").Append(component.Name).Append('.').Append(Shown(field!));
+                else if (field is not null) words.Append('.').Append(Shown(field));
+                else words.Append('[').Append(index).Append(']');
+            }
+            return words.ToString();
+        }
     }
 
     private static void Gather(SceneObject node, HashSet<Component> into)
@@ -36,22 +66,29 @@ public static class Wiring
         foreach (var child in node.Transform.Children) Gather(child.SceneObject, into);
     }
 
-    private static void Walk(SceneObject node, string path, HashSet<Component> inTree, List<string> problems)
+    private static void Walk(SceneObject node, Where where, HashSet<Component> inTree, List<string> problems)
     {
-        foreach (var component in node.Components)
+        where.EnterObject(node.Name);
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            foreach (var field in AuthoredFields(component.GetType()))
+            var component = components[i];
+            var type = component.GetType();
+            foreach (var field in AuthoredFields(type))
             {
-                var where = $"{path}: {component.GetType().Name}.{Shown(field)}";
+                where.Enter(type, field);
                 CheckValue(field.GetValue(component), where, inTree, problems);
+                where.Leave();
             }
         }
 
-        foreach (var child in node.Transform.Children) Walk(child.SceneObject, $"{path}/{child.SceneObject.Name}", inTree, problems);
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, where, inTree, problems);
+        where.LeaveObject();
     }
 
     // Plain data that content fills is searched too, a few levels deep; arrays of numbers and other values are not.
-    private static void CheckValue(object? value, string where, HashSet<Component> inTree, List<string> problems, int depth = 0)
+    private static void CheckValue(object? value, Where where, HashSet<Component> inTree, List<string> problems, int depth = 0)
     {
         switch (value)
         {
@@ -76,12 +113,21 @@ public static class Wiring
         {
             if (ElementType(type) is { IsValueType: true } element && element != typeof(AssetReference)) return;
             var index = 0;
-            foreach (var item in items) CheckValue(item, $"{where}[{index++}]", inTree, problems, depth + 1);
+            foreach (var item in items)
+            {
+                where.Enter(null, null, index++);
+                CheckValue(item, where, inTree, problems, depth + 1);
+                where.Leave();
+            }
             return;
         }
 
         foreach (var field in AuthoredFields(type))
-            CheckValue(field.GetValue(value), $"{where}.{Shown(field)}", inTree, problems, depth + 1);
+        {
+            where.Enter(null, field);
+            CheckValue(field.GetValue(value), where, inTree, problems, depth + 1);
+            where.Leave();
+        }
     }
 
     private static Type? ElementType(Type type) =>
@@ -89,14 +135,14 @@ public static class Wiring
         : type.IsGenericType && type.GetGenericArguments() is [var only] ? only
         : null;
 
-    private static void CheckReference(AssetReference reference, string where, List<string> problems)
+    private static void CheckReference(AssetReference reference, Where where, List<string> problems)
     {
         if (string.IsNullOrEmpty(reference.Key)) return;
         if (AssetCatalog.TypeOf(reference) is null)
             problems.Add($"{where} names the asset \"{reference}\", which no builder makes");
     }
 
-    private static void CheckEvent(object canvasEvent, string where, HashSet<Component> inTree, List<string> problems)
+    private static void CheckEvent(object canvasEvent, Where where, HashSet<Component> inTree, List<string> problems)
     {
         var members = EventMembers(canvasEvent.GetType());
         var runtime = (int)members.Runtime.GetValue(canvasEvent)!;
