@@ -21,6 +21,7 @@ public sealed class StorageTests : EngineTest
             DeviceStorage.Values.SetFloat("Settings_Volume", 0.75f);
             DeviceStorage.Values.SetInt("LastBuildNumber", 42);
             DeviceStorage.Values.SetString("LastAccountUserName0", "sam");
+            DeviceStorage.Values.SetString("LastAccountDisplayName0", "Zoë \"Z\" <3");
         }
         finally
         {
@@ -34,6 +35,10 @@ public sealed class StorageTests : EngineTest
         Assert.Equal("sam", reopened.GetString("LastAccountUserName0"));
         Assert.Equal(7, reopened.GetInt("Settings_Volume", 7));
         Assert.Contains("\"0.75\"", File.ReadAllText(Path.Combine(DeviceStorage.Folder!, "values.json")));
+        // Written byte for byte as the serializer writes such a table by itself, so that any build reads another's file.
+        var table = reopened.Keys.ToDictionary(key => key, key => reopened.GetString(key));
+        Assert.Equal("Zoë \"Z\" <3", table["LastAccountDisplayName0"]);
+        Assert.Equal(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(table), File.ReadAllBytes(Path.Combine(DeviceStorage.Folder!, "values.json")));
 
         Assert.Equal(OwnerFolder, File.GetUnixFileMode(DeviceStorage.Folder!));
         Assert.All(Directory.GetFiles(DeviceStorage.Folder!), file => Assert.Equal(OwnerFile, File.GetUnixFileMode(file)));

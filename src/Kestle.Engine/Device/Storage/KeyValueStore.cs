@@ -77,7 +77,7 @@ public sealed class KeyValueStore
         Save();
     }
 
-    private void Save() => OwnerOnlyFiles.Write(path, JsonSerializer.SerializeToUtf8Bytes(values));
+    private void Save() => OwnerOnlyFiles.Write(path, JsonSerializer.SerializeToUtf8Bytes(values, StoreJson.Default.DictionaryStringString));
 
     private static Dictionary<string, string> Load(string path)
     {
@@ -85,7 +85,7 @@ public sealed class KeyValueStore
         if (bytes is null) return new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(bytes) ?? [];
+            var read = JsonSerializer.Deserialize(bytes, StoreJson.Default.DictionaryStringString) ?? [];
             return new Dictionary<string, string>(read, StringComparer.Ordinal);
         }
         catch (JsonException damage)

@@ -53,7 +53,7 @@ public sealed class SecureStore
 
     private void Save()
     {
-        var plain = JsonSerializer.SerializeToUtf8Bytes(records);
+        var plain = JsonSerializer.SerializeToUtf8Bytes(records, StoreJson.Default.DictionaryStringString);
         var sealedBytes = new byte[NonceSize + TagSize + plain.Length];
         var nonce = sealedBytes.AsSpan(0, NonceSize);
         RandomNumberGenerator.Fill(nonce);
@@ -77,7 +77,7 @@ public sealed class SecureStore
             using var aes = new AesGcm(key, TagSize);
             aes.Decrypt(sealedBytes.AsSpan(0, NonceSize), sealedBytes.AsSpan(NonceSize + TagSize),
                 sealedBytes.AsSpan(NonceSize, TagSize), plain, Purpose);
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(plain) ?? [];
+            var read = JsonSerializer.Deserialize(plain, StoreJson.Default.DictionaryStringString) ?? [];
             CryptographicOperations.ZeroMemory(plain);
             return new Dictionary<string, string>(read, StringComparer.Ordinal);
         }
