@@ -25,8 +25,19 @@ public sealed class Database : IAsyncDisposable
     // The writer's alone: only the one writing touches it.
     private WriterConnection? _writer;
 
+    // Copying the log into the database file (a checkpoint) flushes the disk; a commit that did it held every waiting
+    // request meanwhile. It is done once the writer has rested this long instead, beside it, so a request that comes
+    // during the copy is written at once; only a log that grows without a rest is copied by a commit. A log of a few
+    // commits waits for a later rest, so that one child's answers do not flush the disk thrice each.
+    private static readonly TimeSpan RestBeforeCopy = TimeSpan.FromMilliseconds(200);
+    private const int CommitsBeforeCopy = 20;
+    private readonly Timer _restCopy;
+    private int _commitsToCopy;
+    private Task _copying = Task.CompletedTask;
+
     private Database(string path)
     {
+        _restCopy = new Timer(_ => CopyLogAtRest(), null, Timeout.Infinite, Timeout.Infinite);
         Path = path;
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -122,6 +133,7 @@ public sealed class Database : IAsyncDisposable
                     if (!_closing || _writer is null)
                     {
                         _writing = false;
+                        if (_commitsToCopy >= CommitsBeforeCopy && !_closing) _restCopy.Change(RestBeforeCopy, Timeout.InfiniteTimeSpan);
                         return;
                     }
                     closing = true;
@@ -176,6 +188,7 @@ public sealed class Database : IAsyncDisposable
             }
             await transaction.CommitAsync(CancellationToken.None);
             _writer.Transaction = null;
+            Interlocked.Increment(ref _commitsToCopy);
         }
         catch (Exception failure)
         {
@@ -210,6 +223,35 @@ public sealed class Database : IAsyncDisposable
             return;
         }
         Enqueue(request);
+    }
+
+    // The writer has rested since its last commit for as long as the timer ran: the log goes into the database file.
+    private void CopyLogAtRest()
+    {
+        lock (_queue)
+        {
+            if (_writing || _closing || _commitsToCopy < CommitsBeforeCopy || !_copying.IsCompleted)
+                return;
+            _copying = CopyLogAsync(Interlocked.Exchange(ref _commitsToCopy, 0));
+        }
+    }
+
+    private async Task CopyLogAsync(int commits)
+    {
+        await Task.CompletedTask.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+        try
+        {
+            await using var connection = await ConnectAsync(CancellationToken.None);
+            await using var command = connection.CreateCommand();
+            // Passive: it copies what no reader still needs and never waits for the writer; what it leaves, the next copy takes.
+            command.CommandText = "PRAGMA synchronous=FULL; PRAGMA wal_checkpoint(PASSIVE);";
+            await command.ExecuteNonQueryAsync();
+        }
+        catch (Exception failure) when (failure is SqliteException or InvalidOperationException)
+        {
+            // The log stays whole and committed; the next rest or a long log's commit copies it.
+            Interlocked.Add(ref _commitsToCopy, commits);
+        }
     }
 
     private bool HasQueued()
@@ -260,6 +302,10 @@ public sealed class Database : IAsyncDisposable
             _writing = true;
         }
         if (idle) await WriteQueuedAsync();
+        await _restCopy.DisposeAsync();
+        Task copying;
+        lock (_queue) copying = _copying;
+        await copying;
     }
 
     private async Task<SqliteConnection> ConnectAsync(CancellationToken cancellation)

@@ -10,6 +10,9 @@ internal sealed class WriterConnection : IAsyncDisposable
 {
     // The server's statements are a fixed set of texts; past this many, a text is prepared for its one run only.
     private const int MostKept = 512;
+
+    /// <summary>Pages of log past which a commit copies the log into the database file itself.</summary>
+    public const int CopyInCommitPages = 8000;
     private readonly Dictionary<string, SqliteCommand> _kept = new(StringComparer.Ordinal);
     private readonly Dictionary<string, KeptStatement> _statements = new(StringComparer.Ordinal);
     // Texts of several statements, which run as commands.
@@ -29,7 +32,9 @@ internal sealed class WriterConnection : IAsyncDisposable
         {
             await connection.OpenAsync();
             await using var pragmas = connection.CreateCommand();
-            pragmas.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;";
+            // The database copies its log into the file while the writer rests (Database); a commit copies it only once
+            // the log has grown this far without a rest, where SQLite's own mark is 1000 pages.
+            pragmas.CommandText = $"PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint={CopyInCommitPages};";
             await pragmas.ExecuteNonQueryAsync();
             return new WriterConnection(connection);
         }

@@ -214,4 +214,38 @@ public sealed class GroupCommitTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task The_log_goes_into_the_database_file_once_the_writer_rests_and_not_in_the_commits_of_a_burst()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var file = Path.Combine(folder, "test.db");
+            await using var database = await Database.OpenAsync(file, [], TimeProvider.System);
+            await database.InTransactionAsync(data => data.ExecuteAsync("CREATE TABLE saves (id INTEGER PRIMARY KEY, note BLOB NOT NULL)"));
+
+            // A page each, half as many again as the log that SQLite would copy inside a commit.
+            const int pages = 1500;
+            await Task.WhenAll(Enumerable.Range(1, pages).Select(id => database.InTransactionAsync(data =>
+                data.ExecuteAsync("INSERT INTO saves (id, note) VALUES (@id, zeroblob(4000))", ("id", id)))));
+            var afterBurst = new FileInfo(file).Length;
+            var rested = afterBurst;
+            for (var waited = 0; waited < 100 && rested < pages * 4000L; waited++)
+            {
+                await Task.Delay(50);
+                rested = new FileInfo(file).Length;
+            }
+
+            Assert.True(afterBurst < pages * 4000L / 2, $"the database file held {afterBurst} bytes right after the burst");
+            Assert.True(rested >= pages * 4000L, $"the database file held {rested} bytes five seconds after the burst");
+            Assert.Equal(pages, await database.InTransactionAsync(data => data.ScalarAsync<long>("SELECT COUNT(*) FROM saves")));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
