@@ -159,6 +159,10 @@ internal static unsafe class Argon2id
         public BlockWay Way { get; } = way;
     }
 
+    // The block work below is compiled fully optimised at its first call. Its vectors tell the machine's instructions
+    // apart, so it is compiled when the server runs rather than ahead; left to the runtime's quick first compile, a
+    // returning child's first log-in spent some 0.9 s in its one hash, against some 20 ms once optimised.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FillSegment(in Work work, int pass, int slice, int lane)
     {
         var zero = stackalloc ulong[BlockWords];
@@ -232,6 +236,7 @@ internal static unsafe class Argon2id
 
     // G: next = P(previous ^ reference) ^ (previous ^ reference), also ^ next itself when a later pass adds to a block.
     // The two may be one block (the counter's addresses), so both are read before next is written.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Compress(ulong* previous, ulong* reference, ulong* next, ulong* scratch, bool add, BlockWay way)
     {
         var mixed = scratch;
@@ -273,6 +278,7 @@ internal static unsafe class Argon2id
 
     // P over sixteen words, BLAKE2b's round with its additions made harder to shortcut (BlaMka): words 2m and 2m + 1
     // of P stand at at[m * apart] and the word after it, so that a row (apart 2) and a column (apart 16) are worked in place.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Permute(ulong* at, int apart)
     {
         var s = apart;
@@ -323,6 +329,7 @@ internal static unsafe class Argon2id
 
     // The block's eight rows, then its eight columns, each through P; two rows or two columns at a time, each vector
     // holding one 16-byte register of P in its low half and the same register of the other row or column in its high.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PermuteFourWords(ulong* block)
     {
         for (var pair = 0; pair < 4; pair++)
@@ -438,6 +445,7 @@ internal static unsafe class Argon2id
     private static Vector256<ulong> Rotate63(Vector256<ulong> x) => (x >>> 63) | (x + x);
 
     // The block's rows, then its columns, one at a time, each vector one 16-byte register of P.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PermuteTwoWords(ulong* block)
     {
         for (var row = 0; row < 8; row++)
