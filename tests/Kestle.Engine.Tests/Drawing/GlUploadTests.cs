@@ -95,6 +95,35 @@ public sealed class GlUploadTests : EngineTest
     }
 
     [Fact]
+    public void A_host_that_draws_one_frame_in_ten_gives_a_dropped_screens_uploads_back_after_the_same_frames_of_the_game()
+    {
+        using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);
+        host.DrawEvery = 10;
+        var objects = new List<SceneObject>();
+        try
+        {
+            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+            OpenScreen(objects, 0);
+            Frame();
+            var standing = Ledger();
+            var screen = new List<SceneObject>();
+            OpenScreen(screen, 1);
+            for (var i = 0; i < 10; i++) Frame();
+            Assert.NotEqual(standing, Ledger());
+            foreach (var o in screen) o.DestroyImmediate();
+
+            // Drawn frames alone would be a tenth of these, and keep the screen's meshes and texture ten times as long.
+            for (var i = 0; i <= WorldDrawer.UnusedFrames + 240; i++) Frame();
+
+            Assert.Equal(standing, Ledger());
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
     public void A_value_one_draw_set_is_back_to_zero_for_the_next_draw_of_the_same_program_that_does_not_set_it()
     {
         using var host = PlatformHost.Open(new WindowSize(64, 64), offscreen: true);

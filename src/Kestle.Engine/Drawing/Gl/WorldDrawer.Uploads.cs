@@ -7,9 +7,10 @@ namespace Kestle.Engine.Drawing.Gl;
 /// <summary>
 /// What the drawer has put into GL for the meshes, textures and materials it draws. The driver keeps all of it in the
 /// process's memory, so nothing stays longer than it is used: a mesh's buffers go at the first frame after it is
-/// disposed, and a mesh or texture that no frame drew for <see cref="UnusedFrames"/> frames gives its storage back (it
-/// is uploaded again if it comes back). Programs are linked once for each shader and keywords and shared by every
-/// material that chooses them; a material's changing values link nothing.
+/// disposed, and a mesh or texture that no frame drew for <see cref="UnusedFrames"/> frames of the game gives its storage
+/// back (it is uploaded again if it comes back). The game's frames are counted, drawn or not, so that a host that draws
+/// one frame in several keeps an upload for the same ten seconds. Programs are linked once for each shader and keywords
+/// and shared by every material that chooses them; a material's changing values link nothing.
 /// </summary>
 internal sealed unsafe partial class WorldDrawer
 {
@@ -38,6 +39,7 @@ internal sealed unsafe partial class WorldDrawer
     private readonly List<Mesh> goneMeshes = [];
     private readonly List<Texture> goneTextures = [];
     private int frame;
+    private int lastSweep;
     private int disposedSeen;
 
     /// <summary>How many meshes have buffers in GL now.</summary>
@@ -66,21 +68,23 @@ internal sealed unsafe partial class WorldDrawer
         plain = new ConditionalWeakTable<Material, ProgramChoice>();
         skinned = new ConditionalWeakTable<Material, ProgramChoice>();
         GlObjects.ContextLost();
-        frame = 0;
+        frame = lastSweep = Frames.Time.FrameCount;
         disposedSeen = Mesh.DisposedCount;
     }
 
-    // Runs once a frame before anything draws.
+    // Runs once a drawn frame before anything draws. A clock started again (a new game's) starts the sweeps again.
     private void SweepUploads()
     {
-        frame++;
+        frame = Frames.Time.FrameCount;
+        if (frame < lastSweep) lastSweep = frame;
         var disposed = Mesh.DisposedCount;
-        var sweep = frame % SweepFrames == 0;
+        var sweep = frame - lastSweep >= SweepFrames;
         if (disposed == disposedSeen && !sweep) return;
         disposedSeen = disposed;
+        if (sweep) lastSweep = frame;
         foreach (var (mesh, buffers) in meshes)
         {
-            if (mesh.IsDisposed || (sweep && frame - buffers.LastDrawnFrame > UnusedFrames)) goneMeshes.Add(mesh);
+            if (mesh.IsDisposed || (sweep && Unused(buffers.LastDrawnFrame))) goneMeshes.Add(mesh);
         }
         foreach (var mesh in goneMeshes)
         {
@@ -91,7 +95,7 @@ internal sealed unsafe partial class WorldDrawer
         if (!sweep) return;
         foreach (var (texture, upload) in textures)
         {
-            if (frame - upload.LastDrawnFrame > UnusedFrames) goneTextures.Add(texture);
+            if (Unused(upload.LastDrawnFrame)) goneTextures.Add(texture);
         }
         foreach (var texture in goneTextures)
         {
@@ -101,6 +105,9 @@ internal sealed unsafe partial class WorldDrawer
         }
         goneTextures.Clear();
     }
+
+    // Drawn last before the clock started again counts as long ago.
+    private bool Unused(int lastDrawnFrame) => frame - lastDrawnFrame > UnusedFrames || lastDrawnFrame > frame;
 
     private MeshBuffers BuffersFor(Mesh mesh)
     {
