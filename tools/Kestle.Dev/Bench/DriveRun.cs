@@ -32,9 +32,14 @@ internal sealed class DriveRun : IAsyncDisposable
     /// With <paramref name="ready"/> false the game starts as on a new device, on its log-in screen. With
     /// <paramref name="realStart"/> the ready child's start runs on the wall clock at the game's own pace, as a player's
     /// does, and the clock is stepped only once the home screen takes taps; the folder must have been started on once
-    /// before, since such a start is a returning child's and drive prepares nothing for it.
+    /// before, since such a start is a returning child's and drive prepares nothing for it. With
+    /// <paramref name="drawEvery"/> above one, drive draws one frame in that many, the others running all but the drawing.
+    /// With <paramref name="rasteriseInline"/> the software GL rasterises each frame on its own driver thread as the
+    /// frame is handed over, with no threads of its own: it then keeps the work of one frame at most, where its threads
+    /// keep the work of as many frames as were ever under way at once, each until it draws again.
     /// </summary>
-    public static DriveRun Start(int width, int height, string folder, bool ready = true, bool realStart = false)
+    public static DriveRun Start(int width, int height, string folder, bool ready = true, bool realStart = false,
+        int drawEvery = 1, bool rasteriseInline = false)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -46,9 +51,15 @@ internal sealed class DriveRun : IAsyncDisposable
             start.ArgumentList.Add(arg);
         if (ready) start.ArgumentList.Add("--ready");
         if (ready && realStart) start.ArgumentList.Add("--real-start");
+        if (drawEvery > 1)
+        {
+            start.ArgumentList.Add("--draw-every");
+            start.ArgumentList.Add(drawEvery.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         // Mesa's software rasteriser, as on a machine without a graphics card.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment["GALLIUM_DRIVER"] = "llvmpipe";
+        if (rasteriseInline) start.Environment["LP_NUM_THREADS"] = "0";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         var watch = Stopwatch.StartNew();
         var process = Process.Start(start) ?? throw new InvalidOperationException("drive did not start");

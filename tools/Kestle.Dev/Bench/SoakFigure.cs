@@ -9,6 +9,11 @@ internal static class SoakFigure
 {
     private const int WarmUpRounds = 10;
 
+    // The soak draws one frame in this many, as the journeys do: in software GL the drawing is nearly all of a round's
+    // time, and every screen of the round is still drawn, several times over, while it shows. A leak in every drawn frame
+    // shows a tenth as fast, one in every round or screen in full.
+    private const int DrawEvery = 10;
+
     // The goal is 10 MiB over 200 rounds; a shorter soak is held to its share of it, so that fewer rounds never let
     // a faster growth pass.
     private const double GoalMiB = 10;
@@ -21,7 +26,10 @@ internal static class SoakFigure
         try
         {
             await ReturningChild.PrepareAsync(folder, width, height);
-            await using var game = DriveRun.Start(width, height, folder);
+            // The software GL rasterises on its own driver thread: with threads of its own it keeps what each of up to 64
+            // frames' binning held until that one is used again, 100 MiB at one reading and 40 at the next, and the
+            // readings swung by as much as a 20-round soak can ever tell.
+            await using var game = DriveRun.Start(width, height, folder, drawEvery: DrawEvery, rasteriseInline: true);
             await game.TappableAsync("Play");
             // Round 0 is the warm-up's last; its reading is where the growth is counted from.
             var readings = new List<double>();
@@ -43,7 +51,8 @@ internal static class SoakFigure
             if (errors > 0) return new BenchRow("soak_growth_mib", null, "MiB", goal, $"the game logged {errors} errors");
             var growth = Trend(readings) * rounds;
             return new BenchRow("soak_growth_mib", growth, "MiB", goal,
-                $"resident memory over {rounds} rounds of home, quiz, game over, home after {WarmUpRounds} to warm up, each read once the game holds only what it uses, "
+                $"resident memory over {rounds} rounds of home, quiz, game over, home after {WarmUpRounds} to warm up, one frame in {DrawEvery} drawn "
+                + "and rasterised on the GL driver's thread, each read once the game holds only what it uses, "
                 + $"the growth from the trend of the readings; {growth / rounds:0.00} a round, the readings {readings.Min():0} to {readings.Max():0} MiB"
                 + (rounds == GoalRounds ? "" : $", against {GoalMiB:0} MiB over {GoalRounds} rounds in proportion"));
         }
@@ -59,8 +68,7 @@ internal static class SoakFigure
 
     /// <summary>
     /// The growth a round: the median of the slopes between every two readings, a line that a reading far off its
-    /// neighbours does not move, and that a steady growth sets in full. The readings still swing by some 40 MiB with the
-    /// software GL driver's memory in use at that moment, so only a soak of many rounds tells a slow growth from that.
+    /// neighbours does not move, and that a steady growth sets in full.
     /// </summary>
     private static double Trend(IReadOnlyList<double> readings)
     {
