@@ -95,7 +95,8 @@ public sealed class SpeechCache
             _stopping.Cancel();
             preparing = [.. _ahead];
         }
-        await Task.WhenAll(preparing);
+        // A text that failed otherwise than by the stop is no failure of the stop: the stop only waits for it to end.
+        await Task.WhenAny(Task.WhenAll(preparing));
     }
 
     /// <summary>
@@ -114,7 +115,7 @@ public sealed class SpeechCache
         {
             // The server stops: the text is spoken at its first ask, by the next server on this folder.
         }
-        catch (Exception failure) when (failure is SpeechFailedException or ArgumentException or IOException)
+        catch (Exception failure) when (failure is SpeechFailedException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             _logger.LogWarning("A text could not be spoken ahead: {Reason}", failure.Message);
         }
