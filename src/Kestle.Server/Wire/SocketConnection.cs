@@ -39,7 +39,8 @@ internal sealed class SocketConnection
     public async Task RunAsync(CancellationToken stopping)
     {
         var chunk = ArrayPool<byte>.Shared.Rent(16 * 1024);
-        var frame = new ArrayBufferWriter<byte>(16 * 1024);
+        // Most requests fit in 1 KiB; the frame's buffer grows for a larger one and keeps its size for the socket's life.
+        var frame = new ArrayBufferWriter<byte>(1024);
         using var closing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
         var pings = Network == Network.Main ? AskForPingsAsync(closing.Token) : Task.CompletedTask;
         try
