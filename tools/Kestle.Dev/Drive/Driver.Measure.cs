@@ -136,9 +136,10 @@ internal sealed partial class Driver
     /// and the code stays), the bytes the 2D drawing keeps in its cache of GL resources, the C allocator's bytes in use
     /// and kept free over all its arenas, and from /proc the anonymous and resident kibibytes. With <c>trim</c>, the
     /// figures are read once the process holds only what it uses: the GL has finished the frames it was drawing, the 2D
-    /// drawing has given back the GL resources no frame is using, and after the collection the C allocator has handed its
-    /// free pages back to the system. The game does each of these by itself within ten seconds; done at once, the memory
-    /// read no longer depends on how long ago they last ran.
+    /// drawing has given back the GL resources no frame is using, the collection is the aggressive kind, which hands the
+    /// collector's free memory back to the system, and after it the C allocator has handed its free pages back too. The
+    /// game does each of these by itself, the collector over time and the rest within ten seconds; done at once, the
+    /// memory read no longer depends on how long ago they last ran.
     /// </summary>
     private JsonObject Heap(string argument)
     {
@@ -151,7 +152,7 @@ internal sealed partial class Driver
             Host.Window.Skia.Flush(submit: true, synchronous: true);
         }
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, trim ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         var live = GC.GetTotalMemory(forceFullCollection: true);
         if (trim) NativeAllocator.GiveBackFree();
