@@ -29,8 +29,10 @@ internal sealed unsafe class GameWindow : IDisposable
     private bool disposed;
 
     // How many frames' drawing may be under way at once: a frame draws once the GL has finished the one this many
-    // frames before it.
-    private const int FramesInFlight = 2;
+    // frames before it. One: the software GL bins each frame's triangles into scenes of its own, and a scene keeps that
+    // memory until it is drawn into again, so a second frame in flight kept a second set of them (a frame with the
+    // island draws 60,000 to 75,000 triangles, and the driver's memory in use swung by some 35 MiB between frames).
+    private const int FramesInFlight = 1;
 
     // The fences after the frames shown and not yet known finished, oldest first.
     private readonly Queue<nint> shownFrames = new();
@@ -208,8 +210,8 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>
     /// Waits until fewer than <see cref="FramesInFlight"/> frames shown are still being drawn by the GL, so that only so
     /// many frames' drawing is ever under way. Drawing on regardless only queues more: a software GL then keeps every
-    /// queue it ever made, which under a slow frame grew by hundreds of megabytes. Two in flight let a frame's own work
-    /// run while the GL draws the one before, where one would make each frame wait for the last to be done.
+    /// queue it ever made, which under a slow frame grew by hundreds of megabytes. The frame's own work before it draws
+    /// (input, updates, layout) still runs while the GL draws the one before.
     /// </summary>
     internal void AwaitFramesInFlight()
     {

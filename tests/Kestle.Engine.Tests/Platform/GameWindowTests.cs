@@ -54,7 +54,7 @@ public class GameWindowTests
     }
 
     [Fact]
-    public unsafe void A_frame_draws_while_the_gl_draws_the_one_before_and_only_once_it_has_finished_the_one_before_that()
+    public unsafe void A_frame_draws_only_once_the_gl_has_finished_the_frame_before_it()
     {
         using var window = OffscreenWindow.Open(new WindowSize(320, 240));
         // A machine busy enough can draw the slow picture for longer than a frame would ever wait for it.
@@ -77,11 +77,11 @@ public class GameWindowTests
             gl.EnableVertexAttribArray(0);
             gl.VertexAttribPointer(0, 3, VertexAttribPointerType.Float, false, 12, (void*)0);
 
-            // Whether the picture is still being drawn when the next frame begins depends on how busy the machine is:
-            // one try in three that finds it unfinished shows the frame did not wait for it; every try must find it
-            // finished by the frame after.
-            var unfinishedAtNext = 0;
-            for (var attempt = 0; attempt < 3 && unfinishedAtNext == 0; attempt++)
+            // Whether the picture is still being drawn when its frame ends depends on how busy the machine is: one try
+            // in three that finds it unfinished there shows the next frame had to wait; every try must find it finished
+            // once the next frame begins.
+            var unfinishedAtEnd = 0;
+            for (var attempt = 0; attempt < 3 && unfinishedAtEnd == 0; attempt++)
             {
                 window.BeginFrame(SKColors.Black);
                 gl.BindVertexArray(array);
@@ -95,21 +95,18 @@ public class GameWindowTests
                 gl.BindVertexArray(0);
                 gl.UseProgram(0);
                 window.ResetDrawingState();
+                gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int atEnd);
                 window.EndFrame();
 
                 window.BeginFrame(SKColors.Black);
                 gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int next);
                 window.EndFrame();
-
-                window.BeginFrame(SKColors.Black);
-                gl.GetSync(drawn, SyncParameterName.SyncStatus, 1, out _, out int afterNext);
-                window.EndFrame();
                 gl.DeleteSync(drawn);
 
-                if (next == (int)GLEnum.Unsignaled) unfinishedAtNext++;
-                Assert.Equal((int)GLEnum.Signaled, afterNext);
+                if (atEnd == (int)GLEnum.Unsignaled) unfinishedAtEnd++;
+                Assert.Equal((int)GLEnum.Signaled, next);
             }
-            Assert.Equal(1, unfinishedAtNext);
+            Assert.Equal(1, unfinishedAtEnd);
         }
         finally
         {
