@@ -38,8 +38,9 @@ internal sealed class SocketConnection
     /// <summary>Reads and answers frames until the game closes the socket or the server stops.</summary>
     public async Task RunAsync(CancellationToken stopping)
     {
-        var chunk = ArrayPool<byte>.Shared.Rent(16 * 1024);
-        // Most requests fit in 1 KiB; the frame's buffer grows for a larger one and keeps its size for the socket's life.
+        // Most requests fit in 1 KiB and are read at once; a larger one is read in pieces into the frame's buffer, which
+        // grows for it and keeps its size for the socket's life.
+        var chunk = ArrayPool<byte>.Shared.Rent(4 * 1024);
         var frame = new ArrayBufferWriter<byte>(1024);
         using var closing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
         var pings = Network == Network.Main ? AskForPingsAsync(closing.Token) : Task.CompletedTask;
