@@ -14,14 +14,23 @@ namespace Kestle.Engine.Canvas;
 public static class CanvasQuery
 {
     /// <summary>The visible texts and pressable controls, in drawing order.</summary>
-    public static List<VisibleElement> Visible()
+    public static List<VisibleElement> Visible() => Visible(null);
+
+    /// <summary>
+    /// The visible texts and pressable controls whose text, trimmed, or whose name is <paramref name="target"/>, in
+    /// drawing order: what <see cref="Visible()"/> holds of them, with only their own hit tests run.
+    /// </summary>
+    public static List<VisibleElement> Visible(string? target)
     {
         CanvasFrame.Prepare(CanvasFrame.PixelSize);
         var found = new List<VisibleElement>();
         // The hit tests below ask for the groups again, so walk a copy.
-        foreach (var canvas in CanvasRegistry.SortGroups().ToArray()) Walk(canvas.Transform, canvas, 1f, Screen, null, found);
+        foreach (var canvas in CanvasRegistry.SortGroups().ToArray()) Walk(canvas.Transform, canvas, 1f, Screen, null, target, found);
         return found;
     }
+
+    private static bool Wanted(string? target, string name, string? text) =>
+        target is null || name == target || string.Equals(text?.Trim(), target, StringComparison.Ordinal);
 
     /// <summary>
     /// Fills the list with the areas of the visible controls that can be pressed, leaving out one subtree: what a layer
@@ -77,7 +86,7 @@ public static class CanvasQuery
     private static Rect Screen => new(0f, 0f, CanvasFrame.PixelSize.X, CanvasFrame.PixelSize.Y);
 
     // The clip is what the screen and every mask above let show; the masked rectangle is what the masks alone let show.
-    private static void Walk(Transform node, Canvas group, float alpha, Rect clip, Rect? masked, List<VisibleElement> found)
+    private static void Walk(Transform node, Canvas group, float alpha, Rect clip, Rect? masked, string? target, List<VisibleElement> found)
     {
         var sceneObject = node.SceneObject;
         if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
@@ -98,21 +107,24 @@ public static class CanvasQuery
             if (sceneObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true } control)
             {
                 var text = ShownText(node);
-                found.Add(new VisibleElement(sceneObject.Name, text, bounds, true, control.IsInteractable(), IsOnTop(sceneObject, shown),
-                    Unmasked: masked is { } mask ? bounds.Intersect(mask) : null));
+                if (Wanted(target, sceneObject.Name, text))
+                    found.Add(new VisibleElement(sceneObject.Name, text, bounds, true, control.IsInteractable(), IsOnTop(sceneObject, shown),
+                        Unmasked: masked is { } mask ? bounds.Intersect(mask) : null));
             }
             else if (sceneObject.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f
                 && !string.IsNullOrWhiteSpace(label.PlainText))
             {
-                found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
-                    label.IsOverflowing, label.MissingCharacters, TextSize: Drawn(label.ShownFontSize, rect, bounds)));
+                if (Wanted(target, sceneObject.Name, label.PlainText))
+                    found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
+                        label.IsOverflowing, label.MissingCharacters, TextSize: Drawn(label.ShownFontSize, rect, bounds)));
             }
             else if (sceneObject.GetComponent<FormulaText>() is { IsActiveAndEnabled: true } formula && formula.Color.A > 0.01f
                 && !string.IsNullOrWhiteSpace(formula.PlainText))
             {
-                found.Add(new VisibleElement(sceneObject.Name, formula.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
-                    formula.IsOverflowing, formula.MissingCharacters, TextSize: Drawn(formula.FontSize, rect, bounds)));
-                if (sceneObject.GetComponent<FormulaLinks>() is { IsActiveAndEnabled: true } links) AddLinks(formula, links.InteractionPadding, group, found);
+                if (Wanted(target, sceneObject.Name, formula.PlainText))
+                    found.Add(new VisibleElement(sceneObject.Name, formula.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
+                        formula.IsOverflowing, formula.MissingCharacters, TextSize: Drawn(formula.FontSize, rect, bounds)));
+                if (sceneObject.GetComponent<FormulaLinks>() is { IsActiveAndEnabled: true } links) AddLinks(formula, links.InteractionPadding, group, target, found);
             }
         }
 
@@ -121,7 +133,7 @@ public static class CanvasQuery
             clip = clip.Intersect(bounds);
             masked = masked is { } outer ? outer.Intersect(bounds) : bounds;
         }
-        foreach (var child in node.Children) Walk(child, group, alpha, clip, masked, found);
+        foreach (var child in node.Children) Walk(child, group, alpha, clip, masked, target, found);
     }
 
     /// <summary>
@@ -154,13 +166,15 @@ public static class CanvasQuery
     }
 
     /// <summary>Each live link of a formula text as a pressable of its own, named after the text and the link's number.</summary>
-    private static void AddLinks(FormulaText formula, Vector2 padding, Canvas group, List<VisibleElement> found)
+    private static void AddLinks(FormulaText formula, Vector2 padding, Canvas group, string? target, List<VisibleElement> found)
     {
         var scale = group.RootCanvas.ScaleFactor;
         var rect = formula.RectTransform;
         for (var i = 0; i < formula.Links.Count; i++)
         {
             var words = Text.Formula.FormulaMarkup.Plain(Text.Formula.FormulaMarkup.Parse(formula.Links[i].Text, formula.FontSize).Nodes);
+            var name = $"{formula.SceneObject.Name}.Link{i}";
+            if (!Wanted(target, name, words)) continue;
             foreach (var box in formula.LinkRects(i))
             {
                 var min = rect.TransformPoint(new Vector3(box.Min - padding, 0));
@@ -170,7 +184,7 @@ public static class CanvasQuery
                 var bounds = new Rect(bottomLeft.X, topRight.Y, topRight.X - bottomLeft.X, bottomLeft.Y - topRight.Y);
                 var hit = CanvasHitTest.Raycast(CanvasHitTest.FromWindow(bounds.Center)).SceneObject;
                 var onTop = hit is not null && hit.Transform.IsChildOf(formula.Transform);
-                found.Add(new VisibleElement($"{formula.SceneObject.Name}.Link{i}", words.Trim(), bounds, true, true, onTop));
+                found.Add(new VisibleElement(name, words.Trim(), bounds, true, true, onTop));
                 break;
             }
         }

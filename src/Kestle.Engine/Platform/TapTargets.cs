@@ -12,7 +12,7 @@ internal static class TapTargets
     /// <summary>What a tap on <paramref name="target"/> reaches, with the window pixel to tap; or why it cannot.</summary>
     public static TapTarget Find(string target)
     {
-        var visible = CanvasQuery.Visible();
+        var visible = CanvasQuery.Visible(target);
         var byText = visible.Where(element => string.Equals(element.Text?.Trim(), target, StringComparison.Ordinal)).ToList();
         var found = byText.Count > 0 ? byText : visible.Where(element => element.Name == target).ToList();
         // Of several that read the same, the one a tap can reach: a covered twin must not hide one in the open.

@@ -68,6 +68,24 @@ public sealed class HitTestTests : CanvasTest
     }
 
     [Fact]
+    public void A_query_for_one_text_or_name_finds_what_the_whole_query_holds_of_it()
+    {
+        var (_, raised, _) = Tutorial();
+        Element((RectTransform)raised.Transform, "Caption", new Vector2(180, 80)).SceneObject.AddComponent(new Label { Text = " Play ", RaycastTarget = false });
+        var card = Element(Root(), "Play", new Vector2(300, 100), new Vector2(0, 300));
+        card.SceneObject.AddComponent<Slab>();
+        card.SceneObject.AddComponent<Button>();
+
+        var all = CanvasQuery.Visible();
+        foreach (var target in (string[])["Play", "Raised", "Covered", "Caption", "Nothing"])
+        {
+            var expected = all.Where(element => element.Name == target || element.Text?.Trim() == target).ToList();
+            Assert.Equal(expected, CanvasQuery.Visible(target));
+        }
+        Assert.Equal(3, CanvasQuery.Visible("Play").Count);
+    }
+
+    [Fact]
     public void A_tap_reaches_the_raised_button_and_not_the_covered_one()
     {
         var (covered, raised, _) = Tutorial();

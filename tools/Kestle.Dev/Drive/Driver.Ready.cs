@@ -68,9 +68,11 @@ internal sealed partial class Driver
         return false;
     }
 
-    // The HUD runs over the main menu, takes taps, and its Play is pressable on top of everything.
+    // The HUD runs over the main menu, takes taps, and its Play is pressable on top of everything. Asked after every
+    // frame of a timed start, so it asks first what costs least and logs nothing: a fetch that finds no runner logs
+    // it, which under an info log cost the timed start some 190 ms of stack traces.
     private static bool HomeTakesTaps() =>
-        GameRunners.FetchRunner<HUDRunner>() is { IsRunning: true, Hud: { ReceivesTaps: true } }
-        && GameRunners.FetchRunner<MainMenuRunner>() is { IsRunning: true }
+        GameRunners.IsRunning<HUDRunner>() && GameRunners.IsRunning<MainMenuRunner>()
+        && GameRunners.FetchRunner<HUDRunner>() is { Hud.ReceivesTaps: true }
         && Find("Play").Any(element => element is { Pressable: true, Interactable: true, OnTop: true });
 }

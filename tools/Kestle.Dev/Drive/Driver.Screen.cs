@@ -134,6 +134,5 @@ internal sealed partial class Driver
 
     /// <summary>The visible elements whose text, else whose name, is <paramref name="target"/>.</summary>
     private static IEnumerable<VisibleElement> Find(string target) =>
-        CanvasQuery.Visible().Where(element => string.Equals(element.Text?.Trim(), target, StringComparison.Ordinal)
-            || element.Name == target);
+        CanvasQuery.Visible(target);
 }
