@@ -79,6 +79,20 @@ public sealed class SynthesisTests(ITestOutputHelper output) : EngineTest
     }
 
     [Fact]
+    public void A_long_note_rings_to_its_end_beside_short_ones()
+    {
+        // Two seconds of pad after a short pluck: the pad still sounds near its end, where the pluck has long died.
+        var jingle = new Sequencer(120)
+            .Add(new SequencerTrack(Instrument.Pluck, [new(0, 0, 0.25f)]))
+            .Add(new SequencerTrack(Instrument.Pad, [new(0, 0, 4)]))
+            .RenderOnce("jingle");
+
+        var late = jingle.Data.Slice(2 * (int)(1.8f * Synth.SampleRate), 2 * Synth.SampleRate / 10);
+        var loudness = MathF.Sqrt(late.ToArray().Average(sample => sample * sample));
+        Assert.True(loudness > 0.01f, $"the pad near its end has a loudness of {loudness}");
+    }
+
+    [Fact]
     public void A_loop_shorter_than_30_seconds_is_refused()
     {
         var sequencer = new Sequencer(120).Add(new SequencerTrack(Instrument.Pluck, [new(0, 0)]));

@@ -52,7 +52,7 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
     private AudioClip Render(string name, int frames, float beats, bool wrap, bool repeatPatterns)
     {
         var stereo = new float[frames * 2];
-        var scratch = new float[Synth.NoteFrames(Instrument.Pad, 8 * SecondsPerBeat * BeatsPerBar)];
+        var scratch = new float[ScratchFrames()];
         foreach (var track in tracks)
         {
             var pattern = track.Notes.Select(n => n.Beat + n.Beats).DefaultIfEmpty(0).Max();
@@ -76,6 +76,19 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
         }
         Synth.Normalise(stereo);
         return new AudioClip(name, stereo, 2, Synth.SampleRate);
+    }
+
+    // Room for the longest note the tracks hold, as one note is written at a time; no note is written longer than a
+    // pad held for eight bars. A loop's stereo samples are large already, and a note's room need not add megabytes.
+    private int ScratchFrames()
+    {
+        var most = Synth.NoteFrames(Instrument.Pad, 8 * SecondsPerBeat * BeatsPerBar);
+        var longest = 0;
+        foreach (var track in tracks)
+        {
+            foreach (var note in track.Notes) longest = Math.Max(longest, Synth.NoteFrames(track.Instrument, note.Beats * SecondsPerBeat));
+        }
+        return Math.Min(longest, most);
     }
 
     private static void Lay(float[] stereo, ReadOnlySpan<float> note, int start, float left, float right, bool wrap)
