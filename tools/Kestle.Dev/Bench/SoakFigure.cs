@@ -109,7 +109,8 @@ internal static class SoakFigure
         double MiB(string field, double unit) => heap[field]!.GetValue<long>() * unit / 1048576.0;
         var native = heap["native_in_use_bytes"] == null ? "" : $"native {MiB("native_in_use_bytes", 1):0.0} MiB in use and {MiB("native_free_bytes", 1):0.0} kept free, ";
         return (MiB("resident_kib", 1024), $"managed {MiB("managed_bytes", 1):0.0} MiB (heap {MiB("heap_bytes", 1):0.0}, committed {MiB("committed_bytes", 1):0.0}), "
-            + $"anonymous {MiB("anonymous_kib", 1024):0.0} MiB, canvas cache {MiB("canvas_cache_bytes", 1):0.0} MiB in {heap["canvas_cache_resources"]}, "
+            + $"anonymous {MiB("anonymous_kib", 1024):0.0} MiB, canvas cache {MiB("canvas_cache_bytes", 1):0.0} MiB in {heap["canvas_cache_resources"]} "
+            + $"and {MiB("canvas_cpu_cache_bytes", 1):0.0} MiB in memory, fonts' cache {MiB("font_cache_bytes", 1):0.0} MiB, "
             + native + $"{heap["threads"]} threads, {heap["jit_methods"]} methods compiled");
     }
 

@@ -133,13 +133,13 @@ internal sealed partial class Driver
     /// The managed heap after a full, compacting collection, beside the process's anonymous and resident memory, so that
     /// growth can be told apart as managed or native: the live managed bytes, the heap's size, fragmentation and
     /// committed bytes, the threads, the methods the runtime has compiled and their IL bytes (each tier's compile counts,
-    /// and the code stays), the bytes the 2D drawing keeps in its cache of GL resources, the C allocator's bytes in use
-    /// and kept free over all its arenas, and from /proc the anonymous and resident kibibytes. With <c>trim</c>, the
-    /// figures are read once the process holds only what it uses: the GL has finished the frames it was drawing, the 2D
-    /// drawing has given back the GL resources no frame is using, the collection is the aggressive kind, which hands the
-    /// collector's free memory back to the system, and after it the C allocator has handed its free pages back too. The
-    /// game does each of these by itself, the collector over time and the rest within ten seconds; done at once, the
-    /// memory read no longer depends on how long ago they last ran.
+    /// and the code stays), the bytes the 2D drawing keeps in its caches of GL resources, of pictures in memory and of
+    /// fonts, the C allocator's bytes in use and kept free over all its arenas, and from /proc the anonymous and resident
+    /// kibibytes. With <c>trim</c>, the figures are read once the process holds only what it uses: the GL has finished
+    /// the frames it was drawing, the 2D drawing has given back the GL resources no frame is using, the collection is the
+    /// aggressive kind, which hands the collector's free memory back to the system, and after it the C allocator has
+    /// handed its free pages back too. The game does each of these by itself, the collector over time and the rest
+    /// within ten seconds; done at once, the memory read no longer depends on how long ago they last ran.
     /// </summary>
     private JsonObject Heap(string argument)
     {
@@ -170,6 +170,8 @@ internal sealed partial class Driver
         Host.Window.Skia.GetResourceCacheUsage(out var resources, out var cached);
         answer["canvas_cache_resources"] = resources;
         answer["canvas_cache_bytes"] = cached;
+        answer["canvas_cpu_cache_bytes"] = SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed();
+        answer["font_cache_bytes"] = SkiaSharp.SKGraphics.GetFontCacheUsed();
         var (inUse, free) = NativeHeap.Read();
         answer["native_in_use_bytes"] = inUse;
         answer["native_free_bytes"] = free;
