@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Decoding;
 using Kestle.Engine.Device;
@@ -186,8 +188,14 @@ public sealed class TextToSpeech : ComponentSingleton<TextToSpeech>
 
         if (reply.IsSuccess)
         {
-            var unwrapped = Unwrap(reply.Text);
             MonitoringWrapper.LogBreadcrumb("Completed TTS Request (" + (int?)reply.Status + "): " + url);
+            if (TryWrappedAudio(reply.Body, out var audio))
+            {
+                Log.Info("[TTS Service] Success:" + url + ". Response: " + Shown(audio));
+                onComplete(new AudioData(Encoding.ASCII.GetString(audio)));
+                return;
+            }
+            var unwrapped = Unwrap(reply.Text);
             Log.Info("[TTS Service] Success:" + url + ". Response: " + StringUtils.CutLongText(unwrapped, 128));
             onComplete(Read(unwrapped));
             return;
@@ -212,6 +220,36 @@ public sealed class TextToSpeech : ComponentSingleton<TextToSpeech>
         Log.Info("[TTS Service] Retrying!");
         self.retryCount++;
         Request(url, onComplete, onFailure, quiet).Forget("Requesting speech");
+    }
+
+    /// <summary>
+    /// Finds the base64 of a reply in the game server's own form, the record as one JSON string with nothing but base64
+    /// between its quotes, in the body's bytes; false for any other reply, which is unwrapped and read as JSON.
+    /// The audio of a few seconds is hundreds of kilobytes of base64, so the reply's text, its unwrapped copy and the
+    /// JSON reader's buffers would each be another large block for the collector.
+    /// </summary>
+    internal static bool TryWrappedAudio(ReadOnlySpan<byte> body, out ReadOnlySpan<byte> audio)
+    {
+        audio = default;
+        if (body.Length <= WrappedStart.Length + WrappedEnd.Length || !body.StartsWith(WrappedStart) || !body.EndsWith(WrappedEnd))
+            return false;
+        audio = body[WrappedStart.Length..^WrappedEnd.Length];
+        return !audio.ContainsAnyExcept(Base64Letters);
+    }
+
+    private static ReadOnlySpan<byte> WrappedStart => "\"{\\\"audioContent\\\":\\\""u8;
+
+    private static ReadOnlySpan<byte> WrappedEnd => "\\\"}\""u8;
+
+    private static readonly SearchValues<byte> Base64Letters =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/="u8);
+
+    // The record as the log shows an unwrapped reply: its first and last 128 characters when it is longer than 256.
+    internal static string Shown(ReadOnlySpan<byte> audio)
+    {
+        const string open = "{\"audioContent\":\"", close = "\"}";
+        if (open.Length + audio.Length + close.Length <= 256) return open + Encoding.ASCII.GetString(audio) + close;
+        return open + Encoding.ASCII.GetString(audio[..(128 - open.Length)]) + "..." + Encoding.ASCII.GetString(audio[^(128 - close.Length)..]) + close;
     }
 
     /// <summary>The reply is a JSON string literal that holds the record: its quotes and escapes come off first.</summary>

@@ -2,6 +2,7 @@ using System.Net;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Device.Net;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Media.Audio;
@@ -137,6 +138,38 @@ public sealed class TextToSpeechTests : IDisposable
     {
         Assert.Equal("3+%26+4+%3D+%3F+%C3%A9-_.!*()", FormEncoding.Encode("3 & 4 = ? é-_.!*()"));
         Assert.Equal("{\"audioContent\":\"QUJD\"}", TextToSpeech.Unwrap("\"{\\\"audioContent\\\":\\\"QUJD\\\"}\\n\""));
+    }
+
+    [Theory]
+    [InlineData("\"{\\\"audioContent\\\":\\\"QUJD\\\"}\"", "QUJD")]
+    [InlineData("\"{\\\"audioContent\\\":\\\"QUI=\\\"}\"", "QUI=")]
+    [InlineData("\"{\\\"audioContent\\\":\\\"QUJD\\\"}\\n\"", null)]
+    [InlineData("\"{\\\"audioContent\\\":\\\"QU\\nJD\\\"}\"", null)]
+    [InlineData("\"{\\\"audioContent\\\":\\\"QUJD\\\"}\" ", null)]
+    [InlineData("\"{\\\"audioContent\\\":\\\"\\\"}\"", null)]
+    [InlineData("\"{\\\"audioContent\\\":\\\"@@@\\\"}\"", null)]
+    [InlineData("\"{\\\"audioContent\\\":\\\"\"", null)]
+    [InlineData("\"not json\"", null)]
+    public void The_servers_own_reply_is_read_from_its_bytes_as_the_unwrapped_record_reads(string body, string? read)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(body);
+
+        var found = TextToSpeech.TryWrappedAudio(bytes, out var audio);
+
+        Assert.Equal(read, found ? System.Text.Encoding.ASCII.GetString(audio) : null);
+        if (found)
+            Assert.Equal(read, Newtonsoft.Json.JsonConvert.DeserializeObject<AudioData>(TextToSpeech.Unwrap(body)).audioContent);
+    }
+
+    [Theory]
+    [InlineData(0.001f)]
+    [InlineData(0.1f)]
+    public void The_log_shows_a_reply_read_from_its_bytes_as_it_shows_the_unwrapped_record(float seconds)
+    {
+        var body = SpeechEndpoints.Wrapped(Wav.Silence(seconds));
+
+        Assert.True(TextToSpeech.TryWrappedAudio(System.Text.Encoding.UTF8.GetBytes(body), out var audio));
+        Assert.Equal(StringUtils.CutLongText(TextToSpeech.Unwrap(body), 128), TextToSpeech.Shown(audio));
     }
 
     private void Fetched(OnFetchedVoiceClip clip) => fetched.Add(clip.playTime);
