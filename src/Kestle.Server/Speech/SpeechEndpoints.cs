@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Buffers.Text;
+using System.IO.Pipelines;
 using Kestle.Server.Hosting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -21,7 +24,7 @@ public sealed class SpeechEndpoints : IHttpEndpoints
             try
             {
                 var wav = await CacheOf(server).SpeakAsync(text, http.RequestAborted);
-                return Results.Text(Wrapped(wav), "application/json; charset=utf-8");
+                return new WrappedReply(wav);
             }
             catch (SpeechFailedException failure)
             {
@@ -39,4 +42,41 @@ public sealed class SpeechEndpoints : IHttpEndpoints
     /// needs no other escape, so the text is written directly.
     /// </summary>
     public static string Wrapped(byte[] wav) => "\"{\\\"audioContent\\\":\\\"" + Convert.ToBase64String(wav) + "\\\"}\"";
+
+    /// <summary>
+    /// Writes <see cref="Wrapped"/>'s body a piece of base64 at a time. A few seconds of speech are hundreds of
+    /// kilobytes of base64, and the whole reply built as text would be two such blocks more for the collector.
+    /// </summary>
+    public sealed class WrappedReply(byte[] wav) : IResult
+    {
+        // Whole groups of three bytes, so that no piece but the last ends in padding.
+        private const int Piece = 3 * 4096;
+
+        private static ReadOnlySpan<byte> Start => "\"{\\\"audioContent\\\":\\\""u8;
+
+        private static ReadOnlySpan<byte> End => "\\\"}\""u8;
+
+        public async Task ExecuteAsync(HttpContext http)
+        {
+            var response = http.Response;
+            response.ContentType = "application/json; charset=utf-8";
+            response.ContentLength = Start.Length + Base64.GetMaxEncodedToUtf8Length(wav.Length) + End.Length;
+            var writer = response.BodyWriter;
+            writer.Write(Start);
+            for (var at = 0; at < wav.Length; at += Piece)
+            {
+                Encode(writer, wav.AsSpan(at, Math.Min(Piece, wav.Length - at)));
+                await writer.FlushAsync(http.RequestAborted);
+            }
+            writer.Write(End);
+            await writer.FlushAsync(http.RequestAborted);
+        }
+
+        private static void Encode(PipeWriter writer, ReadOnlySpan<byte> piece)
+        {
+            var room = writer.GetSpan(Base64.GetMaxEncodedToUtf8Length(piece.Length));
+            Base64.EncodeToUtf8(piece, room, out _, out var written);
+            writer.Advance(written);
+        }
+    }
 }
