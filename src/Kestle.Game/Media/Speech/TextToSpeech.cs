@@ -244,12 +244,15 @@ public sealed class TextToSpeech : ComponentSingleton<TextToSpeech>
     private static readonly SearchValues<byte> Base64Letters =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/="u8);
 
-    // The record as the log shows an unwrapped reply: its first and last 128 characters when it is longer than 256.
+    // The record as the log shows an unwrapped reply, cut where StringUtils.CutLongText cuts it, without making the
+    // record's whole text.
     internal static string Shown(ReadOnlySpan<byte> audio)
     {
         const string open = "{\"audioContent\":\"", close = "\"}";
-        if (open.Length + audio.Length + close.Length <= 256) return open + Encoding.ASCII.GetString(audio) + close;
-        return open + Encoding.ASCII.GetString(audio[..(128 - open.Length)]) + "..." + Encoding.ASCII.GetString(audio[^(128 - close.Length)..]) + close;
+        var length = open.Length + audio.Length + close.Length;
+        if (length <= 256) return open + Encoding.ASCII.GetString(audio) + close;
+        var (head, tail) = StringUtils.CutPoints(length, 128);
+        return open + Encoding.ASCII.GetString(audio[..(head - open.Length)]) + "..." + Encoding.ASCII.GetString(audio[(tail - open.Length)..]) + close;
     }
 
     /// <summary>The reply is a JSON string literal that holds the record: its quotes and escapes come off first.</summary>

@@ -172,6 +172,22 @@ public sealed class TextToSpeechTests : IDisposable
         Assert.Equal(StringUtils.CutLongText(TextToSpeech.Unwrap(body), 128), TextToSpeech.Shown(audio));
     }
 
+    // Records of 256 and 257 characters, and two whose cut, worked out in single precision, keeps 129 characters at the
+    // end (275) or 127 at the start (282).
+    [Theory]
+    [InlineData(237)]
+    [InlineData(238)]
+    [InlineData(256)]
+    [InlineData(263)]
+    [InlineData(300_000)]
+    public void The_log_cuts_a_reply_read_from_its_bytes_where_it_cuts_the_unwrapped_record(int letters)
+    {
+        var body = "\"{\\\"audioContent\\\":\\\"" + new string('A', letters) + "\\\"}\"";
+
+        Assert.True(TextToSpeech.TryWrappedAudio(System.Text.Encoding.UTF8.GetBytes(body), out var audio));
+        Assert.Equal(StringUtils.CutLongText(TextToSpeech.Unwrap(body), 128), TextToSpeech.Shown(audio));
+    }
+
     private void Fetched(OnFetchedVoiceClip clip) => fetched.Add(clip.playTime);
 
     private void Fake(Func<HttpReply> reply) => TextToSpeech.Send = (address, _) =>

@@ -221,10 +221,19 @@ public static partial class StringUtils
     public static string CutLongText(string response, int maxLength)
     {
         if (response.Length <= 2 * maxLength) return response;
-        var r = (float)maxLength / response.Length;
-        var head = (int)(r * response.Length);
-        var tail = (int)((1 - r) * response.Length);
+        var (head, tail) = CutPoints(response.Length, maxLength);
         return string.Concat(response.AsSpan(0, head), "...", response.AsSpan(tail));
+    }
+
+    /// <summary>
+    /// Where <see cref="CutLongText"/> cuts a text of <paramref name="length"/> characters, longer than twice
+    /// <paramref name="maxLength"/>: it keeps the characters before <c>Head</c> and from <c>Tail</c> on. Worked out in
+    /// single precision, so that either end may keep one character less or more than <paramref name="maxLength"/>.
+    /// </summary>
+    public static (int Head, int Tail) CutPoints(int length, int maxLength)
+    {
+        var r = (float)maxLength / length;
+        return ((int)(r * length), (int)((1 - r) * length));
     }
 
     private static int Channel(float value) => (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 255, MidpointRounding.AwayFromZero);
