@@ -74,6 +74,7 @@ internal static unsafe class Argon2id
                 for (var i = 0; i < BlockWords; i++) last[i] ^= other[i];
             }
             for (var i = 0; i < BlockWords; i++) BinaryPrimitives.WriteUInt64LittleEndian(bytes[(i * 8)..], last[i]);
+            CryptographicOperations.ZeroMemory(new Span<byte>(last, BlockWords * sizeof(ulong)));
             LongHash(bytes, tag);
         }
         finally
@@ -124,6 +125,7 @@ internal static unsafe class Argon2id
         if (output.Length <= Blake2b.MostBytes)
         {
             Blake2b.Hash(prefixed, output);
+            CryptographicOperations.ZeroMemory(prefixed);
             return;
         }
         Span<byte> chain = stackalloc byte[Blake2b.MostBytes];
@@ -206,6 +208,10 @@ internal static unsafe class Argon2id
             Compress(work.Start + (previous * BlockWords), work.Start + (reference * BlockWords), work.Start + (current * BlockWords),
                 scratch, add: pass != 0, work.Way);
         }
+        // The scratch blocks hold mixes of the password's blocks; none of a segment's working stays on the stack.
+        CryptographicOperations.ZeroMemory(new Span<byte>(scratch, 2 * BlockWords * sizeof(ulong)));
+        CryptographicOperations.ZeroMemory(new Span<byte>(addresses, BlockWords * sizeof(ulong)));
+        CryptographicOperations.ZeroMemory(new Span<byte>(counter, BlockWords * sizeof(ulong)));
     }
 
     private static void NextAddresses(ulong* zero, ulong* counter, ulong* addresses, ulong* scratch, BlockWay way)
