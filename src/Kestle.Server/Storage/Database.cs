@@ -31,13 +31,13 @@ public sealed class Database : IAsyncDisposable
     // commits waits for a later rest, so that one child's answers do not flush the disk thrice each.
     private static readonly TimeSpan RestBeforeCopy = TimeSpan.FromMilliseconds(200);
     private const int CommitsBeforeCopy = 20;
-    private readonly Timer _restCopy;
+    private readonly ITimer _restCopy;
     private int _commitsToCopy;
     private Task _copying = Task.CompletedTask;
 
-    private Database(string path)
+    private Database(string path, TimeProvider time)
     {
-        _restCopy = new Timer(_ => CopyLogAtRest(), null, Timeout.Infinite, Timeout.Infinite);
+        _restCopy = time.CreateTimer(_ => CopyLogAtRest(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         Path = path;
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -51,11 +51,14 @@ public sealed class Database : IAsyncDisposable
     /// <summary>The database file.</summary>
     public string Path { get; }
 
-    /// <summary>Opens (or creates) the database file and brings its schema up to the newest step.</summary>
+    /// <summary>
+    /// Opens (or creates) the database file and brings its schema up to the newest step; <paramref name="time"/> dates the
+    /// steps and times the writer's rests.
+    /// </summary>
     public static async Task<Database> OpenAsync(
         string path, IEnumerable<IMigration> migrations, TimeProvider time, CancellationToken cancellation = default)
     {
-        var database = new Database(path);
+        var database = new Database(path, time);
         await using (var connection = await database.ConnectAsync(cancellation))
         {
             await using var wal = connection.CreateCommand();

@@ -1,4 +1,5 @@
 using Kestle.Server.Storage;
+using Kestle.Server.Tests.Support;
 
 namespace Kestle.Server.Tests.Storage;
 
@@ -223,24 +224,24 @@ public sealed class GroupCommitTests
         try
         {
             var file = Path.Combine(folder, "test.db");
-            await using var database = await Database.OpenAsync(file, [], TimeProvider.System);
+            var time = new SteppedTime();
+            var database = await Database.OpenAsync(file, [], time);
             await database.InTransactionAsync(data => data.ExecuteAsync("CREATE TABLE saves (id INTEGER PRIMARY KEY, note BLOB NOT NULL)"));
 
             // A page each, half as many again as the log that SQLite would copy inside a commit.
             const int pages = 1500;
             await Task.WhenAll(Enumerable.Range(1, pages).Select(id => database.InTransactionAsync(data =>
                 data.ExecuteAsync("INSERT INTO saves (id, note) VALUES (@id, zeroblob(4000))", ("id", id)))));
+            Assert.Equal(pages, await database.InTransactionAsync(data => data.ScalarAsync<long>("SELECT COUNT(*) FROM saves")));
             var afterBurst = new FileInfo(file).Length;
-            var rested = afterBurst;
-            for (var waited = 0; waited < 100 && rested < pages * 4000L; waited++)
-            {
-                await Task.Delay(50);
-                rested = new FileInfo(file).Length;
-            }
+
+            // The rest passes on the database's clock; closing waits for the copy that it started.
+            time.Advance(TimeSpan.FromSeconds(1));
+            await database.DisposeAsync();
+            var rested = new FileInfo(file).Length;
 
             Assert.True(afterBurst < pages * 4000L / 2, $"the database file held {afterBurst} bytes right after the burst");
-            Assert.True(rested >= pages * 4000L, $"the database file held {rested} bytes five seconds after the burst");
-            Assert.Equal(pages, await database.InTransactionAsync(data => data.ScalarAsync<long>("SELECT COUNT(*) FROM saves")));
+            Assert.True(rested >= pages * 4000L, $"the database file held {rested} bytes once the writer had rested");
         }
         finally
         {
