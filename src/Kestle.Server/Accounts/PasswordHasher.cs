@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Managed = Konscious.Security.Cryptography;
@@ -31,12 +32,31 @@ public static class PasswordHasher
     public static async Task<bool> VerifyAsync(string password, string stored)
     {
         var parts = stored.Split('$');
-        if (parts is not ["", "argon2id", "v=19", var cost, var saltText, var hashText])
+        if (parts is not ["", "argon2id", "v=19", var cost, var saltText, var hashText]
+            || !TryReadCost(cost, out var memoryKib, out var passes, out var lanes)
+            || TryDecode(saltText) is not { Length: >= 8 } salt
+            || TryDecode(hashText) is not { Length: >= 4 } expected)
             return false;
-        var costs = cost.Split(',').Select(pair => pair.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
-        var expected = Decode(hashText);
-        var actual = await DeriveAsync(password, Decode(saltText), costs["m"], costs["t"], costs["p"], expected.Length);
+        var actual = await DeriveAsync(password, salt, memoryKib, passes, lanes, expected.Length);
         return CryptographicOperations.FixedTimeEquals(actual, expected);
+    }
+
+    // The cost's three numbers, each once and within what Argon2 takes: memory (KiB), passes and lanes.
+    private static bool TryReadCost(string cost, out int memoryKib, out int passes, out int lanes)
+    {
+        memoryKib = passes = lanes = 0;
+        var numbers = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var pair in cost.Split(','))
+        {
+            if (pair.Split('=') is not [var name and ("m" or "t" or "p"), var text]
+                || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+                || !numbers.TryAdd(name, value))
+                return false;
+        }
+        if (numbers.Count != 3)
+            return false;
+        (memoryKib, passes, lanes) = (numbers["m"], numbers["t"], numbers["p"]);
+        return lanes is >= 1 and <= 0xFFFFFF && passes >= 1 && memoryKib >= 8 * lanes;
     }
 
     /// <summary>Spends the time of one verification, so that an unknown user name answers as slowly as a known one.</summary>
@@ -71,5 +91,11 @@ public static class PasswordHasher
 
     private static string Encode(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=');
 
-    private static byte[] Decode(string text) => Convert.FromBase64String(text.PadRight(text.Length + ((4 - (text.Length % 4)) % 4), '='));
+    // Base64 without its padding, as the hash's form writes it; null for text that is not.
+    private static byte[]? TryDecode(string text)
+    {
+        var padded = text.PadRight(text.Length + ((4 - (text.Length % 4)) % 4), '=');
+        var bytes = new byte[padded.Length / 4 * 3];
+        return Convert.TryFromBase64String(padded, bytes, out var written) ? bytes[..written] : null;
+    }
 }

@@ -25,4 +25,27 @@ public sealed class PasswordHasherTests
         Assert.True(await PasswordHasher.VerifyAsync("sunny99", first));
         Assert.False(await PasswordHasher.VerifyAsync("sunny98", first));
     }
+
+    // Each is the usual hash of "pebble12" with one piece spoilt.
+    [Theory]
+    [InlineData("m=19456,t=2$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,t=2,p=1,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,t=2,t=2$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,,t=2,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,t=2,x=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19k,t=2,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=-19456,t=2,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=99999999999,t=2,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,t=0,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,t=2,p=0$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=4,t=2,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,t=2,p=1$a2VzdGxl$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,t=2,p=1$a2VzdGxlLXNhbHQtMDAwM$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,t=2,p=1$a2VzdGxlLXNhbHQt*DAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc")]
+    [InlineData("m=19456,t=2,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaV")]
+    [InlineData("m=19456,t=2,p=1$a2VzdGxlLXNhbHQtMDAwMQ$")]
+    public async Task A_malformed_stored_hash_matches_no_password_and_throws_nothing(string spoilt)
+    {
+        Assert.False(await PasswordHasher.VerifyAsync("pebble12", "$argon2id$v=19$" + spoilt));
+    }
 }
