@@ -60,6 +60,20 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public async Task A_log_in_against_a_stored_hash_that_cannot_be_read_is_refused_as_a_wrong_password()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await fixture.SignUpAsync("wren8", "pebble12");
+        await fixture.Server.Core.Database.InTransactionAsync(data => data.ExecuteAsync(
+            "UPDATE accounts SET password_hash = '$argon2id$v=19$m=19456,t=two,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc' WHERE user_name = 'wren8'"));
+        await using var later = await fixture.ConnectAsync();
+
+        var login = await later.AskAsync(2000, new { user_name = "wren8", password = "pebble12" });
+
+        Assert.Equal(Credentials.WrongCode, (string?)login["errorCode"]);
+    }
+
+    [Fact]
     public async Task A_wrong_password_is_refused_and_after_five_the_right_one_waits_out_the_window()
     {
         var clock = new SteppedTime();
