@@ -19,6 +19,9 @@ public static class FrameSteps
 
         /// <summary>Input controls take this frame's state.</summary>
         public struct Input;
+
+        /// <summary>Waits for the start of the next frame resume, before the frame's game code.</summary>
+        public struct Waits;
     }
 
     /// <summary>Runs once per due fixed step.</summary>

@@ -17,6 +17,13 @@ public static class Wait
     /// <inheritdoc cref="NextFrameAsync"/>
     public static Task<bool> TryNextFrameAsync(CancellationToken token = default) => TryFrames(1, token);
 
+    /// <summary>
+    /// Ends at the start of the next frame, once its platform events and input have been read and before any of its
+    /// game code: what resumes there is done before the frame's updates and waits look at it.
+    /// </summary>
+    public static Task NextFrameStartAsync(CancellationToken token = default) =>
+        Throwing(WaitKind.FrameStart, Always, token);
+
     /// <summary>Ends at the update of the <paramref name="count"/>th frame from now.</summary>
     public static Task Frames(int count, CancellationToken token = default) =>
         Throwing(WaitKind.Frame, FramesPassed(count), token);

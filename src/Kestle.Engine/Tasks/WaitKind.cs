@@ -11,4 +11,7 @@ internal enum WaitKind
 
     /// <summary>Once a frame, after drawing.</summary>
     EndOfFrame,
+
+    /// <summary>Once a frame, when its platform events and input have been read and before any game code runs.</summary>
+    FrameStart,
 }

@@ -10,7 +10,7 @@ namespace Kestle.Engine.Tasks;
 /// </summary>
 internal static class WaitScheduler
 {
-    private static readonly List<Waiter>[] Pending = [[], [], []];
+    private static readonly List<Waiter>[] Pending = [[], [], [], []];
 
     public static Task<bool> Add(WaitKind kind, Func<bool> isDone, CancellationToken token, bool quiet)
     {
@@ -30,6 +30,8 @@ internal static class WaitScheduler
     public static void PollFixedStep() => Poll(WaitKind.FixedStep);
 
     public static void PollEndOfFrame() => Poll(WaitKind.EndOfFrame);
+
+    public static void PollFrameStart() => Poll(WaitKind.FrameStart);
 
     /// <summary>How many waits of all kinds are pending; for tests and the developer overlay.</summary>
     public static int Count => Pending.Sum(list => list.Count);
@@ -52,7 +54,7 @@ internal static class WaitScheduler
         for (var i = 0; i < count; i++)
         {
             var waiter = list[i];
-            var ended = (kind != WaitKind.Frame || waiter.Frame < Time.FrameCount) && waiter.Poll();
+            var ended = (kind is not (WaitKind.Frame or WaitKind.FrameStart) || waiter.Frame < Time.FrameCount) && waiter.Poll();
             if (!ended)
             {
                 list[kept++] = waiter;

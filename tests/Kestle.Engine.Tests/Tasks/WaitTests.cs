@@ -140,6 +140,37 @@ public sealed class WaitTests : EngineTest
     }
 
     [Fact]
+    public void A_wait_for_the_next_frames_start_ends_before_that_frames_updates_and_waits_look()
+    {
+        var seen = new List<string>();
+        var started = false;
+
+        async Task Updating()
+        {
+            // Begun first, so polled first at the update: it still sees what the start of the frame did.
+            await Wait.UntilAsync(() => started);
+            seen.Add($"update saw the start in frame {Time.FrameCount}");
+            // Begun in a frame's update, a wait for a frame's start waits for the next one.
+            await Wait.NextFrameStartAsync();
+            seen.Add($"start of frame {Time.FrameCount}");
+        }
+
+        async Task Starting()
+        {
+            await Wait.NextFrameStartAsync();
+            started = true;
+            seen.Add($"start of frame {Time.FrameCount}");
+        }
+
+        var tasks = new[] { Updating(), Starting() };
+        Frame();
+        Assert.Equal(["start of frame 1", "update saw the start in frame 1"], seen);
+        Frame();
+        Assert.Equal("start of frame 2", seen[^1]);
+        Assert.All(tasks, task => Assert.True(task.IsCompletedSuccessfully));
+    }
+
+    [Fact]
     public void A_failure_in_an_operation_nobody_awaits_is_logged()
     {
         async Task Failing()

@@ -84,7 +84,7 @@ public sealed class DirectOutboundTask(int networkId) : BaseLoadingTask("Direct 
         StopTimeout();
         if (!IsActive || message is not { Complete: false } outbound) return false;
         await base.AbortTask(error is ServerError server ? new GameError("Error from DirectOutboundTask", server) : error);
-        await Wait.NextFrameAsync();
+        await Wait.NextFrameStartAsync();
         outbound.RequestFailed(error);
         return true;
     }
@@ -101,7 +101,7 @@ public sealed class DirectOutboundTask(int networkId) : BaseLoadingTask("Direct 
     private async Task Complete(OutboundMessage outbound, string reply)
     {
         await CompleteTask();
-        await Wait.NextFrameAsync();
+        await Wait.NextFrameStartAsync();
         outbound.RequestSuccess(reply);
     }
 

@@ -1,3 +1,4 @@
+using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
@@ -299,8 +300,8 @@ public sealed class KestleConnection
     public override string ToString() => $"In: {TotalInbounds}, Out: {TotalOutbounds}, Active: {TotalUnrepliedRequests} ({TotalErrors} errors)";
 
     /// <summary>
-    /// Runs the queue: one request at a time, each to its very end, retries included, and at least a frame apart.
-    /// A request that fails does not stop the queue, so nobody behind it waits for ever.
+    /// Runs the queue: one request at a time, each to its very end, retries included, and each sent at least a frame
+    /// after the one before it was. A request that fails does not stop the queue, so nobody behind it waits for ever.
     /// </summary>
     private async Task ProcessQueue()
     {
@@ -310,8 +311,10 @@ public sealed class KestleConnection
             while (outboundTaskQueue.TryDequeue(out var task))
             {
                 if (task.Message.Complete) continue;
+                var sent = Time.FrameCount;
                 await task.ProcessToEnd();
-                await Wait.NextFrameAsync();
+                // A request answered frames after it went out has kept the next one that far apart already.
+                if (Time.FrameCount == sent) await Wait.NextFrameAsync();
             }
         }
         finally

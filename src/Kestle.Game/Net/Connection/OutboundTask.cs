@@ -67,7 +67,8 @@ public sealed class OutboundTask : BaseLoadingTask
     public async Task<bool> ProcessToEnd()
     {
         await ProcessTask();
-        await Wait.TryUntilAsync(() => !IsActive);
+        // A retry ends the first wait while the request goes on; one that has ended is not kept a frame longer.
+        if (IsActive) await Wait.TryUntilAsync(() => !IsActive);
         return IsCompleted;
     }
 
@@ -138,10 +139,14 @@ public sealed class OutboundTask : BaseLoadingTask
                 .Forget("[Networking] [OutboundTask] Aborting");
     }
 
+    /// <summary>
+    /// Completes the task, and the message one frame later: at that frame's start, so that whoever waits for the reply
+    /// finds it in that frame's update rather than one frame later still.
+    /// </summary>
     public async Task ManuallyCompleteTask(string response)
     {
         await CompleteTask();
-        await Wait.NextFrameAsync();
+        await Wait.NextFrameStartAsync();
         message.RequestSuccess(response);
     }
 
@@ -202,7 +207,7 @@ public sealed class OutboundTask : BaseLoadingTask
         HideWindows();
         if (!IsActive || message.Complete) return false;
         await base.AbortTask(error is ServerError server ? new GameError("Error from OutboundTask", server) : error);
-        await Wait.NextFrameAsync();
+        await Wait.NextFrameStartAsync();
         message.RequestFailed(error);
         return true;
     }

@@ -1,3 +1,5 @@
+using Kestle.Engine.Frames;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Text;
@@ -42,6 +44,56 @@ public class RequestFrameTests
 
         Assert.Equal(("Not connected to server", "IN01"), (error!.ErrorMessage, error.ErrorCode));
         Assert.Equal("IN01", treeError!.ErrorCode);
+    }
+
+    [Fact]
+    public async Task Answered_requests_go_out_a_frame_apart_whether_each_waits_for_the_last_or_all_are_queued_at_once()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        var sentIn = new List<int>();
+        server.Answer(9910, _ =>
+        {
+            sentIn.Add(Time.FrameCount);
+            return new { };
+        });
+
+        // Both send from a frame's update, as the game's own code does.
+        async Task<bool> OneAfterAnother()
+        {
+            await Wait.NextFrameAsync();
+            for (var i = 0; i < 3; i++)
+            {
+                KestleApi.data.Clear();
+                var (_, error) = await KestleApi.GeneralQueryTask("Next", 9910, false, CancellationToken.None, 0);
+                if (error != null) return false;
+            }
+            return true;
+        }
+
+        // Sent, answered and read in one frame; the reply reaches its waiter in the next, which sends the next request.
+        Assert.True(await LocalServer.Finish(OneAfterAnother()));
+        Assert.Equal([sentIn[0], sentIn[0] + 1, sentIn[0] + 2], sentIn);
+
+        async Task<bool> AllAtOnce()
+        {
+            await Wait.NextFrameAsync();
+            var requests = Enumerable.Range(0, 3).Select(_ =>
+            {
+                KestleApi.data.Clear();
+                return KestleApi.GeneralQueryTask("Together", 9910, false, CancellationToken.None, 0);
+            }).ToArray();
+            foreach (var request in requests)
+            {
+                if ((await request).Error != null) return false;
+            }
+            return true;
+        }
+
+        sentIn.Clear();
+        Assert.True(await LocalServer.Finish(AllAtOnce()));
+        // One at a time, never two in one frame, and none held back once the one before has ended.
+        Assert.Equal([sentIn[0], sentIn[0] + 1, sentIn[0] + 2], sentIn);
     }
 
     [Fact]
