@@ -50,7 +50,7 @@ public static class GameServer
                 .ConfigureAwait(false);
         }
 
-        var certificate = LocalCertificate.LoadOrCreate(options.DataFolder, clock);
+        var certificate = LocalCertificate.LoadOrCreate(options.DataFolder, clock, out var unreadableCertificate);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -86,29 +86,35 @@ public static class GameServer
         foreach (var endpoints in EndpointsOf(assembly))
             endpoints.Map(app, core);
 
-        var warmUpLog = core.Logs.CreateLogger("Kestle.Server");
+        var log = core.Logs.CreateLogger("Kestle.Server");
+        if (unreadableCertificate is not null)
+        {
+            log.LogWarning(
+                "The kept TLS certificate could not be read ({Reason}); a new one replaces it, and a game given the old one's fingerprint needs the new one's",
+                unreadableCertificate.Message.TrimEnd('.'));
+        }
         if (rehearsal is not null)
         {
             if (rehearsed)
-                warmUpLog.LogInformation("Rehearsed a child's first steps in {Milliseconds} ms", rehearsal.ElapsedMilliseconds);
+                log.LogInformation("Rehearsed a child's first steps in {Milliseconds} ms", rehearsal.ElapsedMilliseconds);
             else
-                warmUpLog.LogWarning("The rehearsal of a child's first steps did not finish; the first games meet code still to compile");
+                log.LogWarning("The rehearsal of a child's first steps did not finish; the first games meet code still to compile");
         }
         if (options.CompileAhead)
         {
             // A server that several games share listens once it is warm: its code compiled, and the garbage of the
             // compiling and of the rehearsal collected, so that the first collections of play copy only what play made.
-            await CodeWarmUp.AwaitAsync(CodeWarmUp.Start(catalogue, warmUpLog), CodeWarmUp.Patience, warmUpLog, cancellation);
+            await CodeWarmUp.AwaitAsync(CodeWarmUp.Start(catalogue, log), CodeWarmUp.Patience, log, cancellation);
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
         else
         {
-            _ = CodeWarmUp.StartContracts(catalogue, warmUpLog);
+            _ = CodeWarmUp.StartContracts(catalogue, log);
         }
         await app.StartAsync(cancellation);
         core.Addresses = Bound(app, options.Listen.Host);
         _ = Task.Run(() => ConnectionWarmUp.RunAsync(core.Addresses, stopping), CancellationToken.None);
-        core.Logs.CreateLogger("Kestle.Server").LogInformation(
+        log.LogInformation(
             "Serving {Address} with the chance seed {Seed}", core.Addresses.Http, chance.Seed);
         return new RunningServer(app, core, LocalCertificate.Fingerprint(certificate));
     }

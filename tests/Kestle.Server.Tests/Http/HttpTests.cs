@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
@@ -5,6 +6,7 @@ using System.Text.Json.Nodes;
 using Kestle.Server.Hosting;
 using Kestle.Server.Logs;
 using Kestle.Server.Tests.Support;
+using Microsoft.Extensions.Logging;
 
 namespace Kestle.Server.Tests.Http;
 
@@ -151,8 +153,10 @@ public sealed class HttpTests
         Assert.Equal(["m7", "m8", "m9"], remaining);
     }
 
-    [Fact]
-    public async Task The_TLS_port_shows_the_certificate_whose_fingerprint_the_server_gives_and_keeps_it_across_starts()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_TLS_port_shows_the_certificate_whose_fingerprint_the_server_gives_and_keeps_it_across_starts(bool keptFileSpoilt)
     {
         string? seen = null;
         using var handler = new HttpClientHandler
@@ -165,12 +169,19 @@ public sealed class HttpTests
         };
         using var http = new HttpClient(handler);
         var folder = Path.Combine(Path.GetTempPath(), "kestle-tls-test-" + Guid.NewGuid().ToString("N"));
+        var warnings = new ConcurrentQueue<string>();
         try
         {
+            if (keptFileSpoilt)
+                File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(folder).FullName, "server-certificate.pfx"), new byte[700]);
             var fingerprints = new List<string>();
             for (var start = 0; start < 2; start++)
             {
-                await using var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Logging = _ => { } });
+                await using var server = await GameServer.StartAsync(new ServerOptions
+                {
+                    DataFolder = folder,
+                    Logging = logging => logging.AddProvider(new WarningsTo(warnings)),
+                });
                 Assert.Contains("RUNNING", await http.GetStringAsync(new Uri(server.Https, "/game/status")));
                 Assert.Equal(server.CertificateFingerprint, seen);
                 fingerprints.Add(server.CertificateFingerprint);
@@ -180,11 +191,32 @@ public sealed class HttpTests
             Assert.Equal(fingerprints[0], fingerprints[1]);
             if (!OperatingSystem.IsWindows())
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Directory.GetFiles(folder, "*.pfx").Single()));
+            // A spoilt file is told of once, by the start that replaced it.
+            Assert.Equal(keptFileSpoilt ? 1 : 0, warnings.Count(warning => warning.StartsWith("The kept TLS certificate could not be read (", StringComparison.Ordinal)));
         }
         finally
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class WarningsTo(ConcurrentQueue<string> warnings) : ILoggerProvider, ILogger
+    {
+        public ILogger CreateLogger(string categoryName) => this;
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel == LogLevel.Warning;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (IsEnabled(logLevel))
+                warnings.Enqueue(formatter(state, exception));
+        }
+
+        public void Dispose()
+        {
         }
     }
 }
