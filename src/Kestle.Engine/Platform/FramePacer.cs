@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kestle.Engine.Tasks;
 using static SDL.SDL3;
 
 namespace Kestle.Engine.Platform;
@@ -22,11 +23,24 @@ internal sealed class FramePacer(double framesPerSecond = 60)
         return delta;
     }
 
-    /// <summary>Waits out what is left of the frame that began at the last <see cref="NextDelta"/>.</summary>
+    /// <summary>
+    /// Waits out what is left of the frame that began at the last <see cref="NextDelta"/>. Work handed to the main thread
+    /// meanwhile (a server's reply, a worker's result) runs as it comes, so that the next frame finds it done rather than
+    /// reading it only then; the last moments are slept precisely.
+    /// </summary>
     public void WaitForNextFrame()
     {
-        var left = frameSeconds - (watch.Elapsed.TotalSeconds - last);
-        if (left > 0.0005) Pause(TimeSpan.FromSeconds(left));
+        while (true)
+        {
+            var left = frameSeconds - (watch.Elapsed.TotalSeconds - last);
+            if (left <= 0.0005) return;
+            if (left <= 0.002)
+            {
+                Pause(TimeSpan.FromSeconds(left));
+                return;
+            }
+            if (MainThread.WaitForWork(TimeSpan.FromSeconds(left - 0.001))) MainThread.Drain();
+        }
     }
 
     /// <summary>
