@@ -74,6 +74,20 @@ public sealed class LiveOpsTests : IDisposable
     }
 
     [Fact]
+    public void The_recording_client_keeps_the_latest_calls_and_events_while_the_wrapper_lists_every_event()
+    {
+        var count = RecordingEngagementClient.MostKept + 10;
+        for (var index = 0; index < count; index++)
+            EngagementWrapper.SendEvent("event " + index, new Dictionary<string, object> { ["index"] = index });
+
+        Assert.Equal(count, EngagementWrapper.EventLogs.Count);
+        Assert.Equal(Enumerable.Range(10, RecordingEngagementClient.MostKept).Select(index => "event " + index), client.Events.Select(recorded => recorded.Name));
+        Assert.Equal(count - 1, client.Events[^1].Properties!["index"]);
+        Assert.Equal(RecordingEngagementClient.MostKept, client.Calls.Count);
+        Assert.Equal("event event " + (count - 1), client.Calls[^1]);
+    }
+
+    [Fact]
     public async Task The_manager_starts_the_client_holding_in_app_messages_back_and_asks_for_the_first_one_once_per_log_in()
     {
         var manager = new LiveOpsManager();
