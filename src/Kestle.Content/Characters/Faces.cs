@@ -51,10 +51,23 @@ public static class Faces
 
     private static readonly Lazy<Texture> Atlas = new(DrawAtlas);
 
+    // The atlas's group of each cell, in cell order.
+    private static readonly Lazy<string[]> CellGroups = new(() =>
+        [.. Svg.Value.Split('\n').Select(line => line.Trim()).Where(line => line.StartsWith("<g transform=", StringComparison.Ordinal))]);
+
     private static readonly Dictionary<int, FaceSprite> Cut = [];
 
     /// <summary>The face atlas as a texture for the face plane's materials.</summary>
     public static Texture AtlasTexture => Atlas.Value;
+
+    /// <summary>Cuts every piece's cells out of the atlas, as the pieces' first loads would; for a worker at launch.</summary>
+    internal static void CutAhead()
+    {
+        foreach (var piece in Pieces)
+        {
+            foreach (var cell in piece.Cells) Sprite(cell);
+        }
+    }
 
     [StartHook(StartPhase.Earliest)]
     internal static void Register()
@@ -135,8 +148,7 @@ public static class Faces
     // One cell's drawing as a document of its own: the atlas's group for that cell, at the origin.
     private static string CellSvg(int cell)
     {
-        var groups = Svg.Value.Split('\n').Select(line => line.Trim()).Where(line => line.StartsWith("<g transform=", StringComparison.Ordinal)).ToArray();
-        var group = groups[cell];
+        var group = CellGroups.Value[cell];
         var inner = group[(group.IndexOf('>', StringComparison.Ordinal) + 1)..^"</g>".Length];
         return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{CellWidth}\" height=\"{CellHeight}\" viewBox=\"0 0 {CellWidth} {CellHeight}\">{inner}</svg>";
     }

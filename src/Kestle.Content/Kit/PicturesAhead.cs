@@ -4,10 +4,10 @@ namespace Kestle.Content.Kit;
 
 /// <summary>
 /// The first pictures of every start, drawn on a worker thread while the window opens: the loading screen's sky, whose
-/// SVG is the first the run reads and so also pays for the SVG reader's own start, and the faces' atlas, which the
-/// Kestle's model asks for when the child's data bases are made. Drawn on the main thread, they held up the first frame
-/// and the start of the data bases. A picture the main thread asks for while it is still being drawn waits for that
-/// drawing; a failure shows there, as it would have without this.
+/// SVG is the first the run reads and so also pays for the SVG reader's own start, and the faces' atlas and the
+/// pictures of its cells, which the Kestle's model and the faces' pieces ask for when the child's data bases are made.
+/// Drawn on the main thread, they held up the first frame and the start of the data bases. A picture the main thread
+/// asks for while it is still being drawn waits for that drawing; a failure shows there, as it would have without this.
 /// </summary>
 public static class PicturesAhead
 {
@@ -25,6 +25,7 @@ public static class PicturesAhead
         {
             _ = SkyArt.Cloud;
             _ = Faces.AtlasTexture;
+            Faces.CutAhead();
         }
         catch (Exception failure) when (failure is TypeInitializationException or InvalidOperationException or FormatException)
         {
