@@ -6,6 +6,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Learning.Cutscenes;
@@ -33,17 +34,23 @@ internal static class CutsceneStage
     /// <summary>The five timelines of one scene.</summary>
     public sealed record Moves(TimelineAsset Idle, TimelineAsset Correct, TimelineAsset CorrectLoop, TimelineAsset Incorrect, TimelineAsset IncorrectLoop);
 
-    /// <summary>The runner's scene: the runner, the camera and lawn, and an animation player holding the scenes.</summary>
+    /// <summary>
+    /// The runner's scene: the runner, the camera and lawn, and an animation player holding the scenes. The camera and
+    /// lawn are the runner's own, shown only while it runs: its scene stays loaded after the quiz, and another quiz may
+    /// load another cut-scene beside it.
+    /// </summary>
     public static SceneObject Build(string name, params (string Name, Action<Transform> Props, Moves Moves, float CorrectSpeed, float IncorrectSpeed)[] scenes)
     {
         var root = new SceneObject("CutsceneRunner");
-        World(root.Transform);
+        var world = new SceneObject("World");
+        world.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var camera = World(world.Transform);
         var playerObject = new SceneObject("AnimationPlayer");
         playerObject.Transform.SetParent(root.Transform, keepWorldPose: false);
         playerObject.Transform.LocalPosition = PlayerAt;
         var built = scenes.Select(scene => Scene(playerObject.Transform, scene.Name, scene.Props, scene.Moves, scene.CorrectSpeed, scene.IncorrectSpeed)).ToArray();
         var player = playerObject.AddComponent(new AnimationPlayer { animationPlayerName = name, animationScenerios = built });
-        root.AddComponent(new CutsceneRunner { animationPlayer = player });
+        root.AddComponent(new CutsceneRunner { animationPlayer = player, otherObjects = [world], cameraEntries = [new CameraEntry(camera)] });
         return root;
     }
 
@@ -75,7 +82,7 @@ internal static class CutsceneStage
     }
 
     // A camera a little above the island in small, the Kestle's spot on its path.
-    private static void World(Transform root)
+    private static Camera World(Transform root)
     {
         var eye = new SceneObject("Camera");
         var camera = eye.AddComponent<Camera>();
@@ -84,6 +91,7 @@ internal static class CutsceneStage
         eye.Transform.LocalPosition = new Vector3(0f, 1.6f, -7f);
         eye.Transform.LookAt(new Vector3(0f, 0.7f, 0f));
         StageIsland.Build(root, camera, Spot + PlayerAt);
+        return camera;
     }
 
     public static SceneObject Prop(string name, Transform parent, Vector3 at, Mesh mesh)

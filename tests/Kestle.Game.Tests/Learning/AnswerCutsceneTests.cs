@@ -1,4 +1,5 @@
 using Kestle.Content.Learning;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
@@ -30,6 +31,31 @@ public sealed class AnswerCutsceneTests
             Assert.True(scene._correctSpeedModifier > 0 && scene._incorrectSpeedModifier > 0);
             Assert.NotEmpty(scene._characters);
             Assert.All(scene._characters, character => Assert.Same(scene, character.shadowSurfaceInterface));
+        }
+    }
+
+    // A quiz's cut-scene stays loaded after it, and the next quiz may load another beside it: a camera or lawn left
+    // outside the runner's switches would go on drawing under every screen that follows.
+    [Fact]
+    public void A_cut_scene_draws_nothing_while_its_runner_is_off()
+    {
+        foreach (var build in (Func<SceneBuilder>[])[CutsceneScenes.Basketball, CutsceneScenes.Soccer, CutsceneScenes.Chef, CutsceneScenes.Practice])
+        {
+            var stage = SceneManager.CreateScene("Cutscene", activate: true);
+            SceneManager.BuildInto(stage, () =>
+            {
+                build().Build();
+                return stage;
+            });
+            EngineFrames.Run();
+            var runner = stage.RootObjects.Select(root => root.GetComponent<CutsceneRunner>()).First(found => found is not null)!;
+            var cameras = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Camera>(includeInactive: true)).ToArray();
+            Assert.Equal(cameras, runner.CameraEntries.Select(entry => entry.Camera));
+            var renderers = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).ToArray();
+            Assert.NotEmpty(renderers);
+            Assert.All(renderers, renderer => Assert.False(renderer.SceneObject.ActiveInHierarchy, renderer.SceneObject.Name));
+            Assert.All(cameras, camera => Assert.False(camera.SceneObject.ActiveInHierarchy));
+            SceneManager.Unload(stage);
         }
     }
 
