@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
+using System.Runtime;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -10,13 +12,24 @@ namespace Kestle.Server.Hosting;
 /// <summary>
 /// For a server that several games share, before it takes its first game: a server of its own in this process, on a
 /// data folder of its own that is deleted after, has one child play the first steps over a real socket (sign up, log
-/// in, ask for questions and save their answers, right and wrong, as games answer). The runtime compiles the code of
-/// those steps once, here, instead of while the first games' requests hold the writer and every game waits behind
-/// them. It touches no data of the real server, and a rehearsal that fails changes nothing.
+/// in, ask for questions and save their answers, right and wrong, as games answer, ninety of them). The runtime compiles
+/// the code of those steps here, first quickly and then optimised, instead of while the first games' requests hold the
+/// writer and every game waits behind them. It touches no data of the real server, and a rehearsal that fails changes
+/// nothing.
 /// </summary>
 internal static class Rehearsal
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    // The runtime runs a method from the code made ahead, or from its quick first compile, until the method has been
+    // called some thirty times, and then compiles it again, optimised, on a thread of its own once new code has paused
+    // (./dev serve leaves out the profiling compile that would come between); the writer spends some 40% less time on
+    // each request so. Sets of answers, each followed by a wait for that compiling, leave the steps optimised before
+    // the first games come.
+    private const int Sets = 3;
+    private const int AnswersASet = 30;
+    private static readonly TimeSpan CompileSettles = TimeSpan.FromMilliseconds(150);
+    private static readonly TimeSpan MostCompileWait = TimeSpan.FromSeconds(2);
     private const string Prefix = "kestle-rehearsal-";
 
     /// <summary>A folder for a rehearsal's data among the temporary files, new each time, named after this process.</summary>
@@ -47,13 +60,17 @@ internal static class Rehearsal
             var password = $"r{RandomNumberGenerator.GetHexString(16, lowercase: true)}7";
             await AskAsync(socket, ChildSteps.SignUpAction, ChildSteps.SignUp(name, password), limit.Token);
             await AskAsync(socket, ChildSteps.LogInAction, ChildSteps.LogIn(name, password), limit.Token);
-            foreach (var right in (bool[])[true, true, false, true, true, false])
+            for (var set = 0; set < Sets; set++)
             {
-                var next = await AskAsync(socket, ChildSteps.QuestionAction, ChildSteps.NextQuestion(), limit.Token);
-                if (next?["questions"]?[0] is not JsonObject question)
-                    return false;
-                if (await AskAsync(socket, ChildSteps.AnswerAction, ChildSteps.Answer(question, right), limit.Token) is null)
-                    return false;
+                for (var answer = 0; answer < AnswersASet; answer++)
+                {
+                    var next = await AskAsync(socket, ChildSteps.QuestionAction, ChildSteps.NextQuestion(), limit.Token);
+                    if (next?["questions"]?[0] is not JsonObject question)
+                        return false;
+                    if (await AskAsync(socket, ChildSteps.AnswerAction, ChildSteps.Answer(question, right: answer % 3 != 2), limit.Token) is null)
+                        return false;
+                }
+                await CompiledAsync(limit.Token);
             }
             await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "", limit.Token);
             return true;
@@ -75,6 +92,21 @@ internal static class Rehearsal
             {
                 // A folder in the temporary files that could not go is left to the system.
             }
+        }
+    }
+
+    // Waits until the runtime has compiled no method for a while, or for a few seconds at most.
+    private static async Task CompiledAsync(CancellationToken cancellation)
+    {
+        var waited = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        while (waited.Elapsed < MostCompileWait)
+        {
+            await Task.Delay(CompileSettles, cancellation);
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now == compiled)
+                return;
+            compiled = now;
         }
     }
 
