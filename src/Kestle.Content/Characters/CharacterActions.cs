@@ -129,9 +129,18 @@ public static class CharacterActions
         return root;
     }
 
-    /// <summary>The portal's whoosh under a soft rising run of mallets.</summary>
+    // Made at launch: the home screen's first build loads it, in one of the frames before home takes taps.
+    private static readonly Kit.MadeAhead<AudioClip> PortalSoundAhead = new(PortalSound);
+
+    /// <summary>Starts making the portal's sound on a worker, for its first load; called at launch.</summary>
+    public static void MakePortalSoundAhead() => PortalSoundAhead.Start();
+
+    /// <summary>The portal's sound as the loader builds it: the one made at launch the first time, afterwards made anew.</summary>
     [AssetBuilder(PortalSoundKey)]
-    public static AudioClip PortalSound() =>
+    internal static AudioClip PortalSoundAsset() => PortalSoundAhead.Take();
+
+    /// <summary>The portal's whoosh under a soft rising run of mallets.</summary>
+    private static AudioClip PortalSound() =>
         Synth.Phrase(PortalSoundKey, Instrument.Mallet, (3, 0f, 0.12f), (5, 0.12f, 0.12f), (7, 0.24f, 0.12f), (10, 0.36f, 0.5f));
 
     /// <summary>A new settings asset of the kind, as the table's asset holds it.</summary>

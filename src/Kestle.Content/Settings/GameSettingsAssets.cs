@@ -34,7 +34,7 @@ internal static class GameSettingsAssets
     internal static KestleSettings Global() => new()
     {
         _colors = ColorsAsset.Build(),
-        _sprites = SpritesAsset.Build(),
+        _sprites = SpritesAsset.ForAsset(),
         _mailbox = Shop.Mailbox.MailboxWindow.Buttons(),
         _cutscenes = new CutsceneScenesSO
         {

@@ -1,5 +1,6 @@
 using Kestle.Content.Icons;
 using Kestle.Content.Items;
+using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Game.App.Startup;
 
@@ -8,6 +9,15 @@ namespace Kestle.Content.Settings;
 /// <summary>The shared pictures: the currencies and pet inventory drawn as their items are, the course marks, and white gradients that screens tint.</summary>
 internal static class SpritesAsset
 {
+    // Drawn at launch: the settings asset that holds them is built in one of the first frames of the start.
+    private static readonly MadeAhead<SpritesSO> Ahead = new(Build);
+
+    /// <summary>Starts drawing the pictures on a worker, for the first settings asset; called at launch.</summary>
+    public static void DrawAhead() => Ahead.Start();
+
+    /// <summary>The pictures for the settings asset: the ones drawn at launch the first time, afterwards drawn anew.</summary>
+    public static SpritesSO ForAsset() => Ahead.Take();
+
     public static SpritesSO Build() => new()
     {
         Seed = ItemIconArt.Picture("Sprites/Seed", "Seed", "#3ECF6E"),
