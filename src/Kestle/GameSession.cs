@@ -113,6 +113,7 @@ internal sealed class GameSession : IDisposable
                 Seed = seed,
                 DeveloperMode = true,
                 SeedPassword = seedPassword,
+                HashMemoryKept = TimeSpan.Zero,
                 Logging = ServerLog.Configure,
             });
             Server = server;

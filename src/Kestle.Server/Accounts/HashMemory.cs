@@ -18,12 +18,12 @@ internal sealed unsafe partial class HashMemory
     private const int ReadAndWrite = 0x1 | 0x2;
     private const int PrivateAndAnonymous = 0x02 | 0x20;
     private readonly int _mostKept;
-    private readonly TimeSpan _keptIdle;
+    private TimeSpan _keptIdle;
     private readonly List<HashBlocks> _idle = [];
     private readonly Timer _release;
 
     /// <param name="mostKept">How many hashes' blocks are kept at most; more are freed as they come back.</param>
-    /// <param name="keptIdle">How long after the last hash the kept blocks are freed.</param>
+    /// <param name="keptIdle">How long after the last hash the kept blocks are freed; none keeps nothing.</param>
     public HashMemory(int mostKept, TimeSpan keptIdle)
     {
         _mostKept = mostKept;
@@ -31,8 +31,22 @@ internal sealed unsafe partial class HashMemory
         _release = new Timer(_ => ReleaseIdle(), null, Timeout.Infinite, Timeout.Infinite);
     }
 
-    /// <summary>The server's: as many as it hashes at once beside its writer, kept for five seconds.</summary>
+    /// <summary>The server's: as many as it hashes at once beside its writer, kept for five seconds unless a server says otherwise.</summary>
     public static HashMemory Shared { get; } = new(Math.Max(1, Environment.ProcessorCount / 2), TimeSpan.FromSeconds(5));
+
+    /// <summary>How long after the last hash the kept blocks are freed; set to none, what is kept is freed now.</summary>
+    public TimeSpan KeptIdle
+    {
+        get
+        {
+            lock (_idle) return _keptIdle;
+        }
+        set
+        {
+            lock (_idle) _keptIdle = value;
+            if (value <= TimeSpan.Zero) ReleaseIdle();
+        }
+    }
 
     /// <summary>Blocks enough for a hash of <paramref name="count"/> KiB, kept ones if there are.</summary>
     public HashBlocks Take(int count)
@@ -56,7 +70,7 @@ internal sealed unsafe partial class HashMemory
         NativeMemory.Clear(blocks.Start, (nuint)blocks.Count * BlockBytes);
         lock (_idle)
         {
-            if (_idle.Count < _mostKept)
+            if (_idle.Count < _mostKept && _keptIdle > TimeSpan.Zero)
             {
                 _idle.Add(blocks);
                 _release.Change(_keptIdle, Timeout.InfiniteTimeSpan);

@@ -36,6 +36,7 @@ public static class GameServer
             Directory.CreateDirectory(options.DataFolder);
         else
             Directory.CreateDirectory(options.DataFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Accounts.HashMemory.Shared.KeptIdle = options.HashMemoryKept;
         var assembly = typeof(GameServer).Assembly;
         var clock = new ServerClock(options.Time);
         var chance = new Chance(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue));

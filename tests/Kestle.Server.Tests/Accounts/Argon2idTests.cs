@@ -125,6 +125,21 @@ public sealed partial class Argon2idTests
         Assert.False(Mapped(kept));
     }
 
+    [Fact]
+    public unsafe void Memory_that_keeps_nothing_frees_blocks_as_they_come_back_and_frees_what_it_kept_once_told()
+    {
+        var memory = new HashMemory(mostKept: 1, keptIdle: TimeSpan.FromMinutes(5));
+        var kept = memory.Take(64);
+        memory.Give(kept);
+        Assert.True(Mapped(kept));
+
+        memory.KeptIdle = TimeSpan.Zero;
+        Assert.False(Mapped(kept));
+        var next = memory.Take(64);
+        memory.Give(next);
+        Assert.False(Mapped(next));
+    }
+
     // Whether the blocks' pages are all still mapped in the process: the system answers an error for unmapped memory.
     private static unsafe bool Mapped(HashBlocks blocks)
     {
