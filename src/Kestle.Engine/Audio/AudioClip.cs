@@ -1,19 +1,38 @@
 namespace Kestle.Engine.Audio;
 
-/// <summary>Decoded sound: interleaved float samples in -1..1, mono or stereo, at the rate it was made at.</summary>
-public sealed class AudioClip
+/// <summary>
+/// Decoded sound: interleaved float samples in -1..1, mono or stereo, at the rate it was made at. A clip whose samples
+/// are lent to it hands them back when it is disposed (as the asset loader does on unloading it), so that the next such
+/// clip can be written into them; by then nothing may play it any more.
+/// </summary>
+public sealed class AudioClip : IDisposable
 {
     private readonly float[] data;
+    private readonly int length;
+    private Action<float[]>? giveBack;
 
     public AudioClip(string name, float[] data, int channels, int frequency)
+        : this(name, data, data.Length, channels, frequency, giveBack: null)
+    {
+    }
+
+    /// <summary>
+    /// A clip of the first <paramref name="length"/> samples of <paramref name="data"/>, which it hands to
+    /// <paramref name="giveBack"/> once, when it is disposed.
+    /// </summary>
+    internal AudioClip(string name, float[] data, int length, int channels, int frequency, Action<float[]>? giveBack)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo");
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "A clip needs a sample rate");
-        if (data.Length % channels != 0) throw new ArgumentException("The samples do not fill whole frames", nameof(data));
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(length, data.Length);
+        if (length % channels != 0) throw new ArgumentException("The samples do not fill whole frames", nameof(data));
         Name = name;
         this.data = data;
+        this.length = length;
         Channels = channels;
         Frequency = frequency;
+        this.giveBack = giveBack;
     }
 
     public string Name { get; }
@@ -24,21 +43,24 @@ public sealed class AudioClip
     public int Frequency { get; }
 
     /// <summary>Length in frames (a frame holds one sample of each channel).</summary>
-    public int Samples => data.Length / Channels;
+    public int Samples => length / Channels;
 
     /// <summary>Length in seconds.</summary>
     public float Length => Samples / (float)Frequency;
 
     /// <summary>The interleaved samples.</summary>
-    public ReadOnlySpan<float> Data => data;
+    public ReadOnlySpan<float> Data => data.AsSpan(0, length);
 
     /// <summary>The largest absolute sample.</summary>
     public float Peak()
     {
         var peak = 0f;
-        foreach (var sample in data) peak = MathF.Max(peak, MathF.Abs(sample));
+        foreach (var sample in Data) peak = MathF.Max(peak, MathF.Abs(sample));
         return peak;
     }
+
+    /// <summary>Hands lent samples back, once; a clip of its own samples keeps them.</summary>
+    public void Dispose() => Interlocked.Exchange(ref giveBack, null)?.Invoke(data);
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
 }

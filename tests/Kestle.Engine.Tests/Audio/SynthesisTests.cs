@@ -79,6 +79,30 @@ public sealed class SynthesisTests(ITestOutputHelper output) : EngineTest
     }
 
     [Fact]
+    public void A_loop_written_into_the_samples_of_an_unloaded_loop_sounds_as_one_written_afresh()
+    {
+        // The second loop is longer than the first and in another tempo: the first's samples must be cleared, not mixed in.
+        Sequencer Song(float tempo, int degree) => new Sequencer(tempo)
+            .Add(new SequencerTrack(Instrument.Pad, [new(0, degree, 4), new(4, degree + 2, 4)], 0.6f))
+            .Add(new SequencerTrack(Instrument.Pluck, [new(0, 5), new(1.5f, 7)], 0.8f, 0.3f));
+        var fresh = Song(100, 1).RenderLoop("fresh", 13).Data.ToArray();
+
+        var first = Song(96, 0).RenderLoop("first", 12);
+        var firstSamples = first.Data.ToArray();
+        first.Dispose();
+        first.Dispose();
+        var second = Song(100, 1).RenderLoop("second", 13);
+        var third = Song(96, 0).RenderLoop("third", 12);
+
+        Assert.True(second.Data.Overlaps(first.Data), "the unloaded loop's samples were not reused");
+        Assert.Equal(fresh.Length, second.Data.Length);
+        Assert.True(second.Data.SequenceEqual(fresh), "the reused samples differ from a loop written afresh");
+        Assert.True(third.Data.SequenceEqual(firstSamples), "a loop written while the samples were lent differs");
+        Assert.False(third.Data.Overlaps(second.Data), "two loops playing at once share their samples");
+        Assert.Equal(13 * 4 * 60 / 100f, second.Length, 0.001f);
+    }
+
+    [Fact]
     public void A_long_note_rings_to_its_end_beside_short_ones()
     {
         // Two seconds of pad after a short pluck: the pad still sounds near its end, where the pluck has long died.

@@ -37,7 +37,8 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
         var frames = (int)MathF.Round(bars * BeatsPerBar * SecondsPerBeat * Synth.SampleRate);
         if (frames < MinimumLoopSeconds * Synth.SampleRate)
             throw new ArgumentException($"{name}: a music loop of {bars} bars lasts under {MinimumLoopSeconds} seconds", nameof(bars));
-        return Render(name, frames, bars * BeatsPerBar, wrap: true, repeatPatterns);
+        var length = frames * 2;
+        return Render(name, LoopSamples.Lend(length), length, bars * BeatsPerBar, wrap: true, repeatPatterns, LoopSamples.GiveBack);
     }
 
     /// <summary>Renders the tracks once, for a jingle: the clip ends when the last note has rung out.</summary>
@@ -46,12 +47,13 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
         var beats = tracks.SelectMany(t => t.Notes).Select(n => n.Beat + n.Beats).DefaultIfEmpty(0).Max();
         var tail = tracks.Select(t => Synth.NoteFrames(t.Instrument, 0)).DefaultIfEmpty(0).Max();
         var frames = (int)(beats * SecondsPerBeat * Synth.SampleRate) + tail;
-        return Render(name, frames, beats, wrap: false, repeatPatterns: false);
+        return Render(name, new float[frames * 2], frames * 2, beats, wrap: false, repeatPatterns: false, giveBack: null);
     }
 
-    private AudioClip Render(string name, int frames, float beats, bool wrap, bool repeatPatterns)
+    // Writes the tracks into the first samplesUsed of samples, which are zero.
+    private AudioClip Render(string name, float[] samples, int samplesUsed, float beats, bool wrap, bool repeatPatterns, Action<float[]>? giveBack)
     {
-        var stereo = new float[frames * 2];
+        var stereo = samples.AsSpan(0, samplesUsed);
         var scratch = new float[ScratchFrames()];
         foreach (var track in tracks)
         {
@@ -75,7 +77,7 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
             }
         }
         Synth.Normalise(stereo);
-        return new AudioClip(name, stereo, 2, Synth.SampleRate);
+        return new AudioClip(name, samples, samplesUsed, 2, Synth.SampleRate, giveBack);
     }
 
     // Room for the longest note the tracks hold, as one note is written at a time; no note is written longer than a
@@ -91,7 +93,7 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
         return Math.Min(longest, most);
     }
 
-    private static void Lay(float[] stereo, ReadOnlySpan<float> note, int start, float left, float right, bool wrap)
+    private static void Lay(Span<float> stereo, ReadOnlySpan<float> note, int start, float left, float right, bool wrap)
     {
         var frames = stereo.Length / 2;
         for (var i = 0; i < note.Length; i++)
