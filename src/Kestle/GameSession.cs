@@ -58,9 +58,11 @@ internal sealed class GameSession : IDisposable
         // The clay mesher warms on a worker while the window opens and the game starts, so the home island's first
         // meshing runs compiled code.
         _ = Game.World.Voxel.Clay.ClayWarmUp.Start();
-        // The island's tune, the portal's sound and the backpack tabs' pictures are made on workers too, so that the start finds them ready.
+        // The island's tune, the portal's and the buttons' sounds and the backpack tabs' pictures are made on workers
+        // too, so that the start finds them ready.
         Content.Sounds.HomeMusicAhead.Start();
         Content.Characters.CharacterActions.MakePortalSoundAhead();
+        Content.Sounds.InterfaceSounds.MakePressAhead();
         Content.Data.BuiltInItems.DrawTabPicturesAhead();
 
         var session = new GameSession();

@@ -10,8 +10,17 @@ namespace Kestle.Content.Sounds;
 /// </summary>
 public static class InterfaceSounds
 {
-    /// <summary>A short high mallet tap: the answer to every press.</summary>
+    // Made at launch: the first screen's buttons load it while the window opens, before the first frame.
+    private static readonly Kit.MadeAhead<AudioClip> PressAhead = new(Press);
+
+    /// <summary>Starts making the press sound on a worker, for its first load; called at launch.</summary>
+    public static void MakePressAhead() => PressAhead.Start();
+
+    /// <summary>The press sound as the loader builds it: the one made at launch the first time, afterwards made anew.</summary>
     [AssetBuilder(SoundKeys.Press)]
+    internal static AudioClip PressAsset() => PressAhead.Take();
+
+    /// <summary>A short high mallet tap: the answer to every press.</summary>
     public static AudioClip Press() => Synth.Note(SoundKeys.Press, Instrument.Mallet, 7, held: 0.06f, velocity: 0.6f);
 
     /// <summary>Breath that swells and rises, as a window comes in.</summary>
