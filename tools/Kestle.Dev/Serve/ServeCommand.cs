@@ -45,6 +45,7 @@ internal sealed class ServeCommand : IDevCommand
                     Listen = address,
                     DeveloperMode = true,
                     CompileAhead = true,
+                    LaysOutLog = true,
                 }, cancellation);
             }
             catch (Exception failure) when (failure is IOException or ArgumentException or UnauthorizedAccessException)
