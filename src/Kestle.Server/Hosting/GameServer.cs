@@ -43,8 +43,7 @@ public static class GameServer
         Assembly[] assemblies = [assembly, .. options.ExtraAssemblies.Where(extra => extra != assembly)];
         var catalogue = HandlerCatalogue.FromAssemblies(assemblies);
         var database = await Database.OpenAsync(
-            Path.Combine(options.DataFolder, "kestle.db"), Database.MigrationsOf(assemblies), clock, cancellation,
-            options.LaysOutLog);
+            Path.Combine(options.DataFolder, "kestle.db"), Database.MigrationsOf(assemblies), clock, cancellation);
         if (options.SeedPassword is { Length: > 0 } seedPassword)
         {
             // Off the caller's context: a game that starts its server from its own main thread pumps that thread only in frames.

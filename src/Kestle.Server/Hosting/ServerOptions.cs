@@ -29,13 +29,6 @@ public sealed record ServerOptions
     public bool CompileAhead { get; init; }
 
     /// <summary>
-    /// Writes the database's log out to its working length at start (<see cref="Storage.Database.LaidOutLogBytes"/>), so
-    /// that the commits of the games sharing the server overwrite it instead of lengthening it, which took each commit
-    /// twice as long. The game's own server, whose child commits a few times a minute, starts without the 31 MiB.
-    /// </summary>
-    public bool LaysOutLog { get; init; }
-
-    /// <summary>
     /// How long a password hash's memory (19 MiB) is kept after the last hash, for the next one: a server that many
     /// children share keeps it while a class logs in, one child after another; the game's own server, which hashes once
     /// at a sign-up or a log-in, gives it back at once. Every server of a process hashes in the same memory, so the

@@ -55,14 +55,8 @@ public sealed class Database : IAsyncDisposable
     /// Opens (or creates) the database file and brings its schema up to the newest step; <paramref name="time"/> dates the
     /// steps and times the writer's rests.
     /// </summary>
-    /// <remarks>
-    /// With <paramref name="layOutLog"/>, a log shorter than <see cref="LaidOutLogBytes"/> is first written that long, so
-    /// that a new server's commits overwrite a log already on the disk, as those of a server that has run a while do: a
-    /// commit that lengthens the log flushes the file's new length and blocks with its pages, and took twice as long.
-    /// </remarks>
     public static async Task<Database> OpenAsync(
-        string path, IEnumerable<IMigration> migrations, TimeProvider time, CancellationToken cancellation = default,
-        bool layOutLog = false)
+        string path, IEnumerable<IMigration> migrations, TimeProvider time, CancellationToken cancellation = default)
     {
         var database = new Database(path, time);
         await using (var connection = await database.ConnectAsync(cancellation))
@@ -70,8 +64,6 @@ public sealed class Database : IAsyncDisposable
             await using var wal = connection.CreateCommand();
             wal.CommandText = "PRAGMA journal_mode=WAL;";
             await wal.ExecuteNonQueryAsync(cancellation);
-            if (layOutLog)
-                await LayOutLogAsync(connection, path + "-wal", cancellation);
         }
         try
         {
@@ -83,39 +75,6 @@ public sealed class Database : IAsyncDisposable
             throw;
         }
         return database;
-    }
-
-    /// <summary>How long a laid-out log is: as long as a log grows before a commit copies it into the database file.</summary>
-    public const long LaidOutLogBytes = WriterConnection.CopyInCommitPages * 4096L;
-
-    // Pages that a transaction changes beyond its small cache are written to the log uncommitted; rolled back, they stay
-    // on the disk as pages that no reader takes, and the next commits overwrite them. Nothing of the transaction lasts.
-    // The commit after it changes nothing but the file's change counter; it flushes the laid-out log with its own page.
-    private static async Task LayOutLogAsync(SqliteConnection connection, string logPath, CancellationToken cancellation)
-    {
-        var laidOut = new FileInfo(logPath) is { Exists: true } log ? log.Length : 0;
-        if (laidOut >= LaidOutLogBytes)
-            return;
-        await using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA cache_size;";
-        var cacheSize = Convert.ToInt64(await command.ExecuteScalarAsync(cancellation), System.Globalization.CultureInfo.InvariantCulture);
-        var pages = (LaidOutLogBytes - laidOut) / 4096 + 1;
-        command.CommandText = "PRAGMA cache_size=16; BEGIN IMMEDIATE; CREATE TABLE log_layout (filler BLOB); " +
-            $"INSERT INTO log_layout SELECT zeroblob(4000) FROM (WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {pages}) SELECT i FROM n);";
-        try
-        {
-            await command.ExecuteNonQueryAsync(cancellation);
-        }
-        finally
-        {
-            command.CommandText = (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0 ? "ROLLBACK; " : "") +
-                $"PRAGMA cache_size={cacheSize};";
-            await command.ExecuteNonQueryAsync(CancellationToken.None);
-        }
-        command.CommandText = "PRAGMA user_version;";
-        var version = Convert.ToInt64(await command.ExecuteScalarAsync(cancellation), System.Globalization.CultureInfo.InvariantCulture);
-        command.CommandText = $"PRAGMA user_version={version};";
-        await command.ExecuteNonQueryAsync(cancellation);
     }
 
     /// <summary>Every migration of the assemblies, checked for unique numbers.</summary>

@@ -49,47 +49,6 @@ public sealed class GroupCommitTests
     }
 
     [Fact]
-    public async Task A_laid_out_log_keeps_every_commit_and_leaves_nothing_of_its_own_also_in_what_a_crash_leaves()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, "test.db");
-        const string insert = "INSERT INTO saves (id, note) VALUES (@id, @note)";
-        try
-        {
-            await using (var first = await Database.OpenAsync(path, [], TimeProvider.System))
-            {
-                await first.InTransactionAsync(data => data.ExecuteAsync("CREATE TABLE saves (id INTEGER PRIMARY KEY, note TEXT NOT NULL)"));
-                await first.InTransactionAsync(data => data.ExecuteAsync(insert, ("id", 1), ("note", "before")));
-            }
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-
-            await using var database = await Database.OpenAsync(path, [], TimeProvider.System, layOutLog: true);
-            Assert.True(new FileInfo(path + "-wal").Length >= Database.LaidOutLogBytes);
-            for (var id = 2; id <= 40; id++)
-                await database.InTransactionAsync(data => data.ExecuteAsync(insert, ("id", id), ("note", "after")));
-            // The files as a crash would leave them now: the log, laid out and partly overwritten, beside the database.
-            var crashed = Path.Combine(folder, "crashed.db");
-            File.Copy(path, crashed);
-            File.Copy(path + "-wal", crashed + "-wal");
-
-            await using var recovered = await Database.OpenAsync(crashed, [], TimeProvider.System);
-            var (notes, tables, check) = await recovered.InTransactionAsync(async data => (
-                await data.QueryAsync("SELECT note FROM saves ORDER BY id", row => row.Text("note")),
-                await data.QueryAsync("SELECT name FROM sqlite_schema ORDER BY name", row => row.Text("name")),
-                await data.ScalarAsync<string>("PRAGMA integrity_check")));
-            Assert.Equal(["before", .. Enumerable.Repeat("after", 39)], notes);
-            Assert.Equal(["saves", "schema_steps"], tables);
-            Assert.Equal("ok", check);
-        }
-        finally
-        {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [Fact]
     public async Task A_statement_run_again_reads_only_the_values_of_its_own_run_also_after_a_failed_run_and_a_close()
     {
         var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));

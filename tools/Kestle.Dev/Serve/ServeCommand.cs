@@ -45,7 +45,6 @@ internal sealed class ServeCommand : IDevCommand
                     Listen = address,
                     DeveloperMode = true,
                     CompileAhead = true,
-                    LaysOutLog = true,
                 }, cancellation);
             }
             catch (Exception failure) when (failure is IOException or ArgumentException or UnauthorizedAccessException)
