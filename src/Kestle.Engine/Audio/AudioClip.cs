@@ -2,14 +2,16 @@ namespace Kestle.Engine.Audio;
 
 /// <summary>
 /// Decoded sound: interleaved float samples in -1..1, mono or stereo, at the rate it was made at. A clip whose samples
-/// are lent to it hands them back when it is disposed (as the asset loader does on unloading it), so that the next such
-/// clip can be written into them; by then nothing may play it any more.
+/// are lent to it hands them back once it is disposed (as the asset loader does on unloading it) and no source holds it
+/// any more, so that the next such clip can be written into them. A fade-out cut short unloads a loop that still sounds.
 /// </summary>
 public sealed class AudioClip : IDisposable
 {
     private readonly float[] data;
     private readonly int length;
     private Action<float[]>? giveBack;
+    private int holders;
+    private int disposed;
 
     public AudioClip(string name, float[] data, int channels, int frequency)
         : this(name, data, data.Length, channels, frequency, giveBack: null)
@@ -59,8 +61,24 @@ public sealed class AudioClip : IDisposable
         return peak;
     }
 
-    /// <summary>Hands lent samples back, once; a clip of its own samples keeps them.</summary>
-    public void Dispose() => Interlocked.Exchange(ref giveBack, null)?.Invoke(data);
+    /// <summary>
+    /// Hands lent samples back, once, as soon as no source holds the clip; a clip of its own samples keeps them.
+    /// </summary>
+    public void Dispose()
+    {
+        Interlocked.Exchange(ref disposed, 1);
+        if (Volatile.Read(ref holders) == 0) GiveBack();
+    }
+
+    /// <summary>A source holds the clip while it is its main clip, and while it sounds as one of its one-shots.</summary>
+    internal void Hold() => Interlocked.Increment(ref holders);
+
+    internal void Release()
+    {
+        if (Interlocked.Decrement(ref holders) == 0 && Volatile.Read(ref disposed) == 1) GiveBack();
+    }
+
+    private void GiveBack() => Interlocked.Exchange(ref giveBack, null)?.Invoke(data);
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
 }

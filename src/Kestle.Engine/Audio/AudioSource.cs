@@ -26,6 +26,8 @@ public sealed partial class AudioSource : Component
         set
         {
             if (ReferenceEquals(clip, value)) return;
+            value?.Hold();
+            clip?.Release();
             clip = value;
             main = null;
             startFrame = 0;
@@ -110,6 +112,7 @@ public sealed partial class AudioSource : Component
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1)
     {
         IsPaused = false;
+        oneShot.Hold();
         oneShots.Add(new Voice(oneShot, oneShot: true, volumeScale));
         Attach();
     }
@@ -118,6 +121,7 @@ public sealed partial class AudioSource : Component
     public void Stop()
     {
         main = null;
+        foreach (var shot in oneShots) shot.Clip.Release();
         oneShots.Clear();
         startFrame = 0;
         IsPaused = false;
@@ -134,6 +138,8 @@ public sealed partial class AudioSource : Component
     }
 
     protected override void OnDisable() => Stop();
+
+    protected override void OnDestroy() => Clip = null;
 
     private void Attach() => (Mixer ?? AudioMixer.Current).Attach(this);
 }

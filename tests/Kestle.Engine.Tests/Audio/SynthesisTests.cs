@@ -102,6 +102,42 @@ public sealed class SynthesisTests(ITestOutputHelper output) : EngineTest
         Assert.Equal(13 * 4 * 60 / 100f, second.Length, 0.001f);
     }
 
+    [Theory]
+    [InlineData("another clip")]
+    [InlineData("no clip")]
+    [InlineData("a one-shot that ends")]
+    [InlineData("its destruction")]
+    public void An_unloaded_loop_keeps_its_samples_until_no_source_holds_it(string letGo)
+    {
+        static Sequencer Song(int degree) => new Sequencer(96).Add(new SequencerTrack(Instrument.Pad, [new(0, degree, 4)], 0.6f));
+        var mixer = new AudioMixer();
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        source.Mixer = mixer;
+        var jingle = Synth.Note("tap", Instrument.Pluck, 2);
+        var playing = Song(0).RenderLoop("playing", 12);
+        var sounding = playing.Data.ToArray();
+        if (letGo == "a one-shot that ends") source.PlayOneShot(playing);
+        else (source.Clip, source.Loop) = (playing, true);
+        source.Play();
+
+        // As a fade-out cut short by the next tune does: the loop is unloaded while it still sounds.
+        playing.Dispose();
+        var next = Song(3).RenderLoop("next", 12);
+        Assert.False(next.Data.Overlaps(playing.Data), "a loop was written into samples that still sound");
+        Assert.True(playing.Data.SequenceEqual(sounding), "the sounding loop changed under its source");
+
+        switch (letGo)
+        {
+            case "another clip": source.Clip = jingle; break;
+            case "no clip": source.Clip = null; break;
+            case "a one-shot that ends": mixer.Update(playing.Length + 0.1f); break;
+            default: source.SceneObject.DestroyImmediate(); break;
+        }
+        next.Dispose();
+        var after = Song(1).RenderLoop("after", 12);
+        Assert.True(after.Data.Overlaps(playing.Data), "the samples of a loop nothing holds were not reused");
+    }
+
     [Fact]
     public void A_long_note_rings_to_its_end_beside_short_ones()
     {
