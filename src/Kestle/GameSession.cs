@@ -1,6 +1,7 @@
 using System.Runtime;
 using Kestle.Content;
 using Kestle.Engine.Device;
+using Kestle.Engine.Device.Storage;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Platform;
@@ -49,6 +50,8 @@ internal sealed class GameSession : IDisposable
         Launch.DataFolder = options.DataFolder;
         Launch.DeveloperMode = true;
         LogConfig.GlobalMin = (int)options.LogLevel;
+        // The device's stores are read on a worker while the window opens; the settings' first read finds them open.
+        DeviceStorage.OpenAhead(options.DataFolder);
 
         // The start's first pictures are drawn on a worker while the window opens, so its first frames do not wait for them.
         Content.Kit.PicturesAhead.Start();

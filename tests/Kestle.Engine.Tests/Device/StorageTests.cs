@@ -81,4 +81,74 @@ public sealed class StorageTests : EngineTest
         var error = Assert.Single(TakeErrors());
         Assert.DoesNotContain("yes", error.Text);
     }
+
+    [Fact]
+    public void Stores_opened_ahead_are_the_ones_the_first_use_takes_and_a_first_use_under_another_folder_opens_that_one()
+    {
+        using var data = new TemporaryFolder();
+        using var other = new TemporaryFolder();
+        var device = System.IO.Path.Combine(data.Path, "device");
+        new KeyValueStore(device).SetString("LastAccountUserName0", "sam");
+        new SecureStore(device).Set("Authentication", "kept");
+
+        DeviceStorage.OpenAhead(data.Path);
+        Launch.DataFolder = data.Path;
+        try
+        {
+            Assert.Equal("sam", DeviceStorage.Values.GetString("LastAccountUserName0"));
+            Assert.True(DeviceStorage.Secure.TryGet("Authentication", out var secret));
+            Assert.Equal("kept", secret);
+            Assert.Equal(device, DeviceStorage.Folder);
+
+            DeviceStorage.Close();
+            DeviceStorage.OpenAhead(data.Path);
+            Launch.DataFolder = other.Path;
+            Assert.False(DeviceStorage.Values.HasKey("LastAccountUserName0"));
+            Assert.Equal(System.IO.Path.Combine(other.Path, "device"), DeviceStorage.Folder);
+        }
+        finally
+        {
+            Launch.DataFolder = "";
+        }
+    }
+
+    // Opened at once after the worker began on a new device, both would make the secure store's key, and the secret
+    // sealed under one would be unreadable under the other written last.
+    [Fact]
+    public void An_open_while_the_stores_are_opened_ahead_seals_under_the_one_key_kept()
+    {
+        for (var round = 0; round < 20; round++)
+        {
+            using var data = new TemporaryFolder();
+            DeviceStorage.OpenAhead(data.Path);
+            DeviceStorage.Open(data.Path);
+            DeviceStorage.Secure.Set("Authentication", "session-" + round);
+
+            Assert.True(new SecureStore(DeviceStorage.Folder!).TryGet("Authentication", out var secret));
+            Assert.Equal("session-" + round, secret);
+            DeviceStorage.Close();
+        }
+        Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
+    public void A_failed_open_ahead_fails_the_first_use_as_its_own_open_would_and_the_next_use_opens_anew()
+    {
+        using var data = new TemporaryFolder();
+        var device = System.IO.Path.Combine(data.Path, "device");
+        File.WriteAllText(device, "a file where the folder goes");
+        DeviceStorage.OpenAhead(data.Path);
+        Launch.DataFolder = data.Path;
+        try
+        {
+            Assert.ThrowsAny<IOException>(() => DeviceStorage.Values);
+            File.Delete(device);
+            DeviceStorage.Values.SetString("kept", "yes");
+            Assert.Equal("yes", new KeyValueStore(device).GetString("kept"));
+        }
+        finally
+        {
+            Launch.DataFolder = "";
+        }
+    }
 }
