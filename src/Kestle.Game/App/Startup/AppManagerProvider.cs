@@ -60,9 +60,12 @@ public sealed partial class AppManagerProvider : ManagerProvider<AppManagerProvi
     private static T? Find<T>(T? assigned) where T : class
     {
         if (assigned != null) return assigned;
-        foreach (var item in ProviderItems)
+        // By index: the getters run in every frame, and an enumerator of the list taken through its interface is an
+        // object of its own wherever the runtime has not seen the list's class at this call.
+        var items = ProviderItems;
+        for (var index = 0; index < items.Count; index++)
         {
-            if (item.GetType() == typeof(T)) return (T)(object)item;
+            if (items[index].GetType() == typeof(T)) return (T)(object)items[index];
         }
         // While the provider wakes, its managers are activated one by one before it is enabled: a manager that looks
         // up another then finds it, created though not yet started.

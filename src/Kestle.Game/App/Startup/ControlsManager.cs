@@ -156,8 +156,11 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
     {
         if (EventSystem.Current is not { } system) return;
         var mobile = SystemSettingsManager?.PlatformType == PlatformTypes.Mobile;
-        foreach (var device in InputSystem.Devices)
+        // By index, as it runs in every frame: an enumerator taken through the list's interface would be an object.
+        var devices = InputSystem.Devices;
+        for (var index = 0; index < devices.Count; index++)
         {
+            var device = devices[index];
             if (!mobile && device is not Touchscreen) continue;
             if (!device.WasUpdatedThisUpdate) continue;
             if (system.CurrentSelected is { } selected && selected.GetComponent<TextField>() == null) system.SetSelected(null);

@@ -70,4 +70,24 @@ public sealed class AppStartOrderTests : IDisposable
         Assert.All(getters, getter => Assert.True(getter.GetValue(null) is not null, $"{getter.Name} is not among the managers"));
         Assert.DoesNotContain(log.Lines.All.Skip(before), line => line.Text.StartsWith("Provider item of type", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Reading_a_manager_by_its_getter_allocates_nothing_as_the_frames_read_them_in_every_frame()
+    {
+        made.AddRange(InitializeAppCommand.CreateProviders().Select(provider => provider.SceneObject));
+        long Read()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var read = 0; read < 100; read++)
+            {
+                _ = AppManagerProvider.AuthenticationManager;
+                _ = AppManagerProvider.GlobalTimeManager;
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.NotNull(AppManagerProvider.GlobalTimeManager);
+        Read();
+        Assert.Equal(0, Read());
+    }
 }
