@@ -33,8 +33,11 @@ internal sealed class WriterConnection : IAsyncDisposable
             await connection.OpenAsync();
             await using var pragmas = connection.CreateCommand();
             // The database copies its log into the file while the writer rests (Database); a commit copies it only once
-            // the log has grown this far without a rest, where SQLite's own mark is 1000 pages.
-            pragmas.CommandText = $"PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint={CopyInCommitPages};";
+            // the log has grown this far without a rest, where SQLite's own mark is 1000 pages. Each request's savepoint
+            // keeps the pages it changes as they were, for its rollback: in memory, where past 64 KiB they spilled into a
+            // temporary file that each transaction made anew. Only a rollback to a savepoint reads them, never a crash's
+            // recovery.
+            pragmas.CommandText = $"PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA temp_store=MEMORY; PRAGMA wal_autocheckpoint={CopyInCommitPages};";
             await pragmas.ExecuteNonQueryAsync();
             return new WriterConnection(connection);
         }

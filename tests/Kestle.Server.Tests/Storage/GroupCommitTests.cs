@@ -49,6 +49,54 @@ public sealed class GroupCommitTests
     }
 
     [Fact]
+    public async Task A_failed_request_that_rewrote_many_pages_leaves_them_as_they_were_beside_requests_that_commit()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            await using var database = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
+            await database.InTransactionAsync(async data =>
+            {
+                await data.ExecuteAsync("CREATE TABLE saves (id INTEGER PRIMARY KEY, note TEXT NOT NULL)");
+                for (var id = 1; id <= 400; id++)
+                    await data.ExecuteAsync("INSERT INTO saves (id, note) VALUES (@id, @note)", ("id", id), ("note", new string('a', 1000)));
+                return 0;
+            });
+
+            // Some 100 pages rewritten, far more than a savepoint keeps before it spills, then refused; the requests
+            // on either side of it, held to the same commit by the one ahead of them, keep their rows.
+            var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var ahead = database.InTransactionAsync(async data =>
+            {
+                await gate.Task;
+                return 0;
+            });
+            var before = database.InTransactionAsync(data => data.ExecuteAsync("UPDATE saves SET note = 'kept' WHERE id = 1"));
+            var refused = database.InTransactionAsync<int>(async data =>
+            {
+                await data.ExecuteAsync("UPDATE saves SET note = @note", ("note", new string('b', 1000)));
+                await data.ExecuteAsync("DELETE FROM saves WHERE id > 200");
+                throw new InvalidOperationException("refused");
+            });
+            var after = database.InTransactionAsync(data => data.ExecuteAsync("UPDATE saves SET note = 'kept' WHERE id = 400"));
+            gate.SetResult();
+            await ahead;
+            await before;
+            await Assert.ThrowsAsync<InvalidOperationException>(() => refused);
+            await after;
+
+            var notes = await database.InTransactionAsync(data => data.QueryAsync("SELECT id, note FROM saves ORDER BY id", row => (row.Long("id"), row.Text("note"))));
+            Assert.Equal(Enumerable.Range(1, 400).Select(id => ((long)id, id is 1 or 400 ? "kept" : new string('a', 1000))), notes);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_statement_run_again_reads_only_the_values_of_its_own_run_also_after_a_failed_run_and_a_close()
     {
         var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
