@@ -68,6 +68,9 @@ internal sealed class GameSession : IDisposable
         Content.Sounds.InterfaceSounds.MakePressAhead();
         Content.Data.BuiltInItems.DrawTabPicturesAhead();
 
+        // The start hooks are found in the game's assemblies on a worker while the window opens.
+        FrameRunner.FindStartHooksAhead(StartAssemblies);
+
         var session = new GameSession();
         if (options.Server is { } given)
         {
@@ -92,12 +95,16 @@ internal sealed class GameSession : IDisposable
         }
         WindowFocus.Changed += ApplicationFocus.Report;
 
-        FrameRunner.Start([typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly, typeof(GameSession).Assembly],
+        FrameRunner.Start(StartAssemblies,
             options.Scene == Game.App.Startup.BuildSettingScene.StartQuestionViewer
                 ? Content.App.Startup.QuestionViewerScene.BuildFirst
                 : Content.App.Startup.BootScene.BuildFirst);
         return session;
     }
+
+    // The assemblies whose start hooks the engine runs.
+    private static readonly System.Reflection.Assembly[] StartAssemblies =
+        [typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly, typeof(GameSession).Assembly];
 
     // The runtime keeps in the data folder which methods a start needed compiled and, at the next start, compiles them
     // on a spare core ahead of the main thread, which would otherwise stop to compile each the first time it runs it.

@@ -35,7 +35,10 @@ public static class FrameRunner
         MainThread.Install();
         TaskScheduler.UnobservedTaskException -= LogUnobserved;
         TaskScheduler.UnobservedTaskException += LogUnobserved;
-        var hooks = StartHooks.Find([typeof(FrameRunner).Assembly, .. assemblies]);
+        Assembly[] searched = [typeof(FrameRunner).Assembly, .. assemblies];
+        var ahead = hooksAhead;
+        hooksAhead = null;
+        var hooks = ahead is { } found && found.Assemblies.SequenceEqual(searched) ? found.Hooks.Value : StartHooks.Find(searched);
         IsPlaying = true;
         quitting = false;
         StartHooks.Run(hooks, StartPhase.Earliest);
@@ -44,6 +47,25 @@ public static class FrameRunner
         StartHooks.Run(hooks, StartPhase.BeforeFirstScene);
         if (buildFirstScene is not null) RunGuarded("Building the first scene", buildFirstScene);
         StartHooks.Run(hooks, StartPhase.AfterFirstScene);
+    }
+
+    // The start hooks being found on a worker, for the next start of the same assemblies: a start that comes before the
+    // worker has begun finds them itself, and one that comes while it reads waits for it.
+    private static (Assembly[] Assemblies, Lazy<IReadOnlyList<(StartPhase Phase, MethodInfo Method)>> Hooks)? hooksAhead;
+
+    /// <summary>
+    /// Starts finding the start hooks of <paramref name="assemblies"/> on a worker, for <see cref="Start"/> with the same
+    /// assemblies to run: reading the assemblies' metadata would otherwise hold up the main thread before the first
+    /// frame, while the window it opens meanwhile leaves a core free.
+    /// </summary>
+    public static void FindStartHooksAhead(IEnumerable<Assembly> assemblies)
+    {
+        Assembly[] searched = [typeof(FrameRunner).Assembly, .. assemblies];
+        var hooks = new Lazy<IReadOnlyList<(StartPhase, MethodInfo)>>(() => StartHooks.Find(searched), LazyThreadSafetyMode.ExecutionAndPublication);
+        hooksAhead = (searched, hooks);
+        var worker = Task.Run(() => hooks.Value);
+        // A failure is met again at the start that takes them; here it is only seen, so that it is not reported unobserved.
+        _ = worker.ContinueWith(static found => _ = found.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
     }
 
     /// <summary>Advances the clocks by <paramref name="unscaledSeconds"/> of real time and runs one frame.</summary>
@@ -96,6 +118,7 @@ public static class FrameRunner
         AssetLoader.Clear();
         AssetCatalog.Clear();
         DeviceStorage.Close();
+        hooksAhead = null;
         ComponentRunner.Clear();
         WaitScheduler.Clear();
         MainThread.Clear();

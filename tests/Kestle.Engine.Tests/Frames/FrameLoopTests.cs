@@ -125,6 +125,21 @@ public sealed class FrameLoopTests : EngineTest
     }
 
     [Fact]
+    public void Start_hooks_found_ahead_run_once_for_the_same_assemblies_and_a_start_of_others_finds_its_own()
+    {
+        Hooks.Calls.Clear();
+        FrameRunner.FindStartHooksAhead([typeof(FrameLoopTests).Assembly]);
+        FrameRunner.Start([typeof(FrameLoopTests).Assembly], () => Hooks.Calls.Add("scene"));
+        Assert.Equal(["earliest", "before scene", "scene", "after scene"], Hooks.Calls);
+
+        // Found ahead for the engine alone, they hold none of the test assembly's hooks.
+        Hooks.Calls.Clear();
+        FrameRunner.FindStartHooksAhead([]);
+        FrameRunner.Start([typeof(FrameLoopTests).Assembly], () => Hooks.Calls.Add("scene"));
+        Assert.Equal(["earliest", "before scene", "scene", "after scene"], Hooks.Calls);
+    }
+
+    [Fact]
     public void The_start_hooks_read_from_an_assemblys_file_are_those_reflection_finds_in_the_same_order()
     {
         foreach (var assembly in new[] { typeof(FrameRunner).Assembly, typeof(FrameLoopTests).Assembly })
