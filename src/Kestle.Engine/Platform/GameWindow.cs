@@ -39,6 +39,13 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private const int CleanupEveryFrames = 60;
     private const long UnusedCanvasMilliseconds = 10_000;
+
+    // The canvas's cache of GL resources is held to nine frames' worth of the window's pixels, and never under 32 MiB:
+    // more than a screen draws with (its layers, masks, atlases and pictures), and a software GL keeps all of it in the
+    // process's own memory. Skia gives back the resources no frame is using, the longest unused first, once a frame
+    // leaves its cache over the budget.
+    private const long LeastCanvasCacheBytes = 32L << 20;
+    private const int CanvasCacheFrames = 9;
     private int framesSinceCleanup;
 
     private GameWindow(SDL_Window* window, SDL_GLContextState* context, GL gl, GRGlInterface skiaInterface, GRContext skia)
@@ -190,10 +197,10 @@ internal sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// The canvas's drawing keeps the GL resources it made (text atlases, layers, pictures) for reuse, up to a budget far
-    /// above what one screen needs, and a software GL holds each in the process's own memory: every screen visited once
-    /// would stay for good. Once a second, those no frame has used for ten seconds are given back, as the engine does
-    /// with its own meshes and textures, and the C allocator hands the pages freed since to the system.
+    /// The canvas's drawing keeps the GL resources it made (text atlases, layers, pictures) for reuse, up to its budget,
+    /// and a software GL holds each in the process's own memory: under the budget, every screen visited once would stay
+    /// for good. Once a second, those no frame has used for ten seconds are given back, as the engine does with its own
+    /// meshes and textures, and the C allocator hands the pages freed since to the system.
     /// </summary>
     private void GiveBackUnusedCanvasResources()
     {
@@ -258,7 +265,12 @@ internal sealed unsafe class GameWindow : IDisposable
         target = new GRBackendRenderTarget(pixels.Width, pixels.Height, 0, StencilBits, new GRGlFramebufferInfo(0, FramebufferFormat));
         surface = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
             ?? throw new PlatformException($"the drawing surface could not be made at {pixels}");
+        skia.SetResourceCacheLimit(CanvasCacheBytes(pixels));
     }
+
+    /// <summary>The most the canvas's cache of GL resources keeps for a window of this size.</summary>
+    internal static long CanvasCacheBytes(WindowSize pixels) =>
+        Math.Max(LeastCanvasCacheBytes, CanvasCacheFrames * 4L * pixels.Width * pixels.Height);
 
     /// <inheritdoc/>
     public void Dispose()

@@ -116,4 +116,36 @@ public class GameWindowTests
             program.Release();
         }
     }
+
+    [Fact]
+    public void The_canvas_keeps_no_more_than_its_budget_of_pictures_that_no_frame_draws_any_longer()
+    {
+        using var window = OffscreenWindow.Open(WindowSize.Smallest);
+        var budget = GameWindow.CanvasCacheBytes(window.PixelSize);
+        // Pictures of a mebibyte each, all alive, each drawn in a frame of its own and never again: the cache would
+        // keep every one of them for its ten seconds.
+        var pictures = new List<SKImage>();
+        try
+        {
+            for (var i = 0; i < (int)(budget >> 20) + 16; i++)
+            {
+                using var bitmap = new SKBitmap(new SKImageInfo(512, 512, SKColorType.Rgba8888, SKAlphaType.Premul));
+                bitmap.Erase(new SKColor((byte)i, 0x80, 0x40));
+                var picture = SKImage.FromBitmap(bitmap);
+                pictures.Add(picture);
+                window.BeginFrame(SKColors.Black).DrawImage(picture, SKRect.Create(0, 0, 100, 100), new SKSamplingOptions(SKFilterMode.Linear));
+                using var shown = window.Capture();
+                window.EndFrame();
+                using var pixels = SKBitmap.FromImage(shown);
+                Assert.Equal((new SKColor((byte)i, 0x80, 0x40), SKColors.Black), (pixels.GetPixel(50, 50), pixels.GetPixel(200, 200)));
+            }
+
+            window.Skia.GetResourceCacheUsage(out _, out var kept);
+            Assert.InRange(kept, budget / 2, budget);
+        }
+        finally
+        {
+            foreach (var picture in pictures) picture.Dispose();
+        }
+    }
 }
