@@ -34,11 +34,14 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
 
     private static readonly string[] WeekColumns = [.. Weekly.Select((_, index) => $"week{index}")];
 
-    // One statement reads when the quests were last opened and what every quest of the day and of the week counts.
+    // One statement reads when the quests were last opened and what every quest of the day and of the week counts, in
+    // one pass over the week's entries: the day's quests count the part of them since the day began.
     private static readonly string Counting =
         "SELECT (SELECT seen_at FROM quests_seen WHERE account_id = @a) AS seen, " +
-        string.Join(", ", Daily.Select((quest, index) => $"({Measure(quest.Type, "day")}) AS {DayColumns[index]}")) + ", " +
-        string.Join(", ", Weekly.Select((quest, index) => $"({Measure(quest.Type, "week")}) AS {WeekColumns[index]}"));
+        string.Join(", ", DayColumns.Concat(WeekColumns).Select(column => $"counted.{column}")) + " FROM (SELECT " +
+        string.Join(", ", Daily.Select((quest, index) => $"{Measure(quest.Type, "day")} AS {DayColumns[index]}")) + ", " +
+        string.Join(", ", Weekly.Select((quest, index) => $"{Measure(quest.Type, "week")} AS {WeekColumns[index]}")) +
+        " FROM ledger WHERE account_id = @a AND at >= @week AND reason <> @gift) AS counted";
 
     public async Task<QuestsReply> HandleAsync(NoData request, ActionContext context) =>
         new(await CurrentAsync(context.Data, context.AccountId, context.Clock.GetUtcNow()));
@@ -75,14 +78,15 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
     /// <summary>The reward id of a quest: its quantity is pass experience.</summary>
     public const string ExperienceId = "XP";
 
-    // What each kind counts in the ledger since the period began, whose start the parameter named since holds.
+    // What each kind counts of the week's entries since the period began, whose start the parameter named since holds;
+    // a kind that counts entries adds one for each.
     private static string Measure(QuestType type, string since) => type switch
     {
-        QuestType.EarnGold => $"SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change > 0 AND at >= @{since} AND reason <> @gift",
-        QuestType.SpendGold => $"SELECT SUM(change) FROM ledger WHERE account_id = @a AND item_id = 'Gold' AND change < 0 AND at >= @{since} AND reason <> @gift",
-        QuestType.CorrectAnswers => $"SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'answer knowledge' AND change > 0 AND at >= @{since} AND reason <> @gift",
-        QuestType.SpinWheel => $"SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'bonus wheel' AND change > 0 AND at >= @{since} AND reason <> @gift",
-        QuestType.OpenLootBox => $"SELECT COUNT(*) FROM ledger WHERE account_id = @a AND reason = 'loot box opened' AND change < 0 AND at >= @{since} AND reason <> @gift",
+        QuestType.EarnGold => $"SUM(CASE WHEN item_id = 'Gold' AND change > 0 AND at >= @{since} THEN change END)",
+        QuestType.SpendGold => $"SUM(CASE WHEN item_id = 'Gold' AND change < 0 AND at >= @{since} THEN change END)",
+        QuestType.CorrectAnswers => $"SUM(CASE WHEN reason = 'answer knowledge' AND change > 0 AND at >= @{since} THEN 1 END)",
+        QuestType.SpinWheel => $"SUM(CASE WHEN reason = 'bonus wheel' AND change > 0 AND at >= @{since} THEN 1 END)",
+        QuestType.OpenLootBox => $"SUM(CASE WHEN reason = 'loot box opened' AND change < 0 AND at >= @{since} THEN 1 END)",
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No quest counts that."),
     };
 
