@@ -68,8 +68,10 @@ internal sealed class GameSession : IDisposable
         Content.Sounds.InterfaceSounds.MakePressAhead();
         Content.Data.BuiltInItems.DrawTabPicturesAhead();
 
-        // The start hooks are found in the game's assemblies on a worker while the window opens.
+        // The start hooks, and the content's asset builders, are found in the game's assemblies on workers while the
+        // window opens.
         FrameRunner.FindStartHooksAhead(StartAssemblies);
+        Engine.Assets.AssetCatalog.FindBuildersAhead(typeof(ContentAssembly).Assembly);
 
         var session = new GameSession();
         if (options.Server is { } given)

@@ -29,17 +29,49 @@ public static class AssetCatalog
         Add(key, typeof(T), async token => await build(token));
     }
 
+    // The builder methods of one assembly being found on a worker, for its registration to take: a registration that
+    // comes before the worker has begun finds them itself, and one that comes while it looks waits for it.
+    private static BuildersAhead? ahead;
+
+    private sealed record BuildersAhead(Assembly Assembly, Lazy<List<(string Key, MethodInfo Method)>> Methods);
+
+    /// <summary>
+    /// Starts finding the <see cref="AssetBuilderAttribute"/> methods of <paramref name="assembly"/> on a worker, for
+    /// <see cref="RegisterBuilders"/> of the same assembly: looking through every method of every type would otherwise
+    /// hold up the main thread before the first frame.
+    /// </summary>
+    public static void FindBuildersAhead(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        var methods = new Lazy<List<(string, MethodInfo)>>(() => BuilderMethods(assembly), LazyThreadSafetyMode.ExecutionAndPublication);
+        ahead = new BuildersAhead(assembly, methods);
+        var worker = Task.Run(() => methods.Value);
+        // A failure is met again by the registration that takes them; here it is only seen, so that it is not reported unobserved.
+        _ = worker.ContinueWith(static found => _ = found.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+    }
+
     /// <summary>Registers every <see cref="AssetBuilderAttribute"/> method of <paramref name="assembly"/>.</summary>
     public static void RegisterBuilders(Assembly assembly)
     {
+        var found = ahead;
+        var methods = found is not null && found.Assembly == assembly && Interlocked.CompareExchange(ref ahead, null, found) == found
+            ? found.Methods.Value
+            : BuilderMethods(assembly);
+        foreach (var (key, method) in methods) RegisterMethod(key, method);
+    }
+
+    private static List<(string Key, MethodInfo Method)> BuilderMethods(Assembly assembly)
+    {
         const BindingFlags anyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        var methods = new List<(string, MethodInfo)>();
         foreach (var type in assembly.GetTypes())
         {
             foreach (var method in type.GetMethods(anyStatic))
             {
-                foreach (var attribute in method.GetCustomAttributes<AssetBuilderAttribute>()) RegisterMethod(attribute.Key, method);
+                foreach (var attribute in method.GetCustomAttributes<AssetBuilderAttribute>()) methods.Add((attribute.Key, method));
             }
         }
+        return methods;
     }
 
     /// <summary>True when <paramref name="key"/> (or the asset of "Key[Name]") is registered.</summary>
@@ -67,7 +99,11 @@ public static class AssetCatalog
             ?.GetGenericArguments()[0];
 
     /// <summary>Forgets every builder; for a fresh start of the engine in tests.</summary>
-    internal static void Clear() => Builders.Clear();
+    internal static void Clear()
+    {
+        Builders.Clear();
+        ahead = null;
+    }
 
     private static void Add(string key, Type type, Func<CancellationToken, Task<object>> build)
     {

@@ -171,6 +171,31 @@ public sealed class AssetLoaderTests : EngineTest
         public void Dispose() => Disposed = true;
     }
 
+    [Fact]
+    public async Task Builders_found_ahead_are_registered_for_their_assembly_alone_and_another_assembly_finds_its_own()
+    {
+        AssetCatalog.FindBuildersAhead(typeof(AssetLoaderTests).Assembly);
+        AssetCatalog.RegisterBuilders(typeof(AssetLoaderTests).Assembly);
+        using (var built = await AssetLoader.LoadAsync<Sprite>("Built.Star"))
+            Assert.Equal("built star", built.Asset.Name);
+        Assert.Equal(typeof(Atlas), AssetCatalog.TypeOf("Built.Atlas"));
+
+        // Found ahead for the engine, they hold none of this assembly's builders.
+        AssetCatalog.Clear();
+        AssetCatalog.FindBuildersAhead(typeof(AssetCatalog).Assembly);
+        AssetCatalog.RegisterBuilders(typeof(AssetLoaderTests).Assembly);
+        Assert.True(AssetCatalog.Contains("Built.Star") && AssetCatalog.Contains("Built.Atlas"));
+    }
+
+    private static class Builders
+    {
+        [AssetBuilder("Built.Star")]
+        internal static Sprite Star() => new("built star");
+
+        [AssetBuilder("Built.Atlas")]
+        private static Task<Atlas> AtlasAsync() => Task.FromResult(new Atlas());
+    }
+
     private sealed record Sprite(string Name) : IAsset;
 
     private sealed class Atlas : IAsset, ISubAssets<Sprite>
