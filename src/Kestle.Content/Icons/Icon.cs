@@ -101,9 +101,14 @@ public static class Icon
     /// <exception cref="KeyNotFoundException">No icon has that name.</exception>
     public static Sprite DrawnAnew(string name) => Draw(name);
 
+    // The boot scene's, which it builds before the first frame: the loading screen's star and the buttons of the error
+    // and update windows. Drawn first, they are ready for it; in the order of all the icons they came late, and the main
+    // thread drew them itself.
+    private static readonly string[] FirstShown = [Star, Retry, Copy, Help, Play];
+
     private static void DrawAll()
     {
-        foreach (var name in Names)
+        foreach (var name in FirstShown.Concat(Names.Except(FirstShown)))
         {
             try
             {
