@@ -78,7 +78,7 @@ public readonly struct NavigateToScreenCommand : ICommand
         Log.Info("[Preloading] Runners: {0}", string.Concat(screenRunners.Select(type => type.Name + ", ")));
 
         // The loads run side by side with each other and, as the transition says, with the stop of the old runners.
-        // Not disposed: loads that outlive a cancelled navigation still read it.
+        // Loads that outlive a navigation that ended without them still read the source, so it goes once they end.
         var source = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         var screenLoaded = false;
         async Task<bool> LoadScreenRunners()
@@ -88,102 +88,109 @@ public readonly struct NavigateToScreenCommand : ICommand
         }
         var screenLoad = LoadScreenRunners();
         var extraLoad = GameRunners.PreloadRunners(extraRunners, source);
-        var transition = _runnerTransition;
-        Task<bool> StopOldRunners() =>
-            GameRunners.StopRunners(screenRunners, false, cancellationToken, transition.RunnerTransitionType);
+        try
+        {
+            var transition = _runnerTransition;
+            Task<bool> StopOldRunners() =>
+                GameRunners.StopRunners(screenRunners, false, cancellationToken, transition.RunnerTransitionType);
 
-        if (transition.LoadAfterStopping)
-        {
-            var stopped = await StopOldRunners();
-            if (cancellationToken.IsCancellationRequested) return false;
-            if (!stopped) return Fail("Failed to NavigateToScreen PreloadingScreen: " + name, "G004");
-        }
-        else if (!transition.WaitForRunnerToLoadBeforeStopping)
-        {
-            var stopped = await StopOldRunners();
-            if (cancellationToken.IsCancellationRequested) return false;
-            if (!stopped) return Fail("Failed to NavigateToScreen StopRunners: " + name, "G004");
-        }
-        Log.Info("[NavigateToScreenCommand] Stopped runners");
-
-        if (!screenLoaded && transition.LoadingScreenType != LoadingScreenTransitionType.HiddenLoadingScreen)
-        {
-            if (AppContext.Exists) AppContext.ShowLoader();
-            forcedLoader = true;
-        }
-        if (StartAppContext.Exists && (screen == AppScreenDefinitionProvider.DefaultScreenDefinition ||
-                                       screen == AppScreenDefinitionProvider.PreloadedScreenDefinition))
-        {
-            forcedLoader = false;
-        }
-
-        foreach (var load in new[] { extraLoad, screenLoad })
-        {
-            var (completed, loaded) = await AwaitLoad(load, cancellationToken);
-            if (!completed || cancellationToken.IsCancellationRequested) return false;
-            if (!loaded) return Fail("Failed to NavigateToScreen PreLoadTask: " + name, "G004");
-        }
-
-        if (!transition.LoadAfterStopping && transition.WaitForRunnerToLoadBeforeStopping)
-        {
-            var stopped = await StopOldRunners();
-            if (cancellationToken.IsCancellationRequested) return false;
-            if (!stopped) return Fail("Failed to NavigateToScreen StopRunners: " + name, "G004");
-        }
-
-        if (!ReferenceEquals(screen, AppScreenDefinitionProvider.PreloadedScreenDefinition))
-        {
-            Log.Info("[NavigateToScreenCommand] Starting runners: " + name + " (" + screenRunners.Length + ")");
-            var turnOns = new List<Task>(screenRunners.Length);
-            foreach (var runnerType in screenRunners)
+            if (transition.LoadAfterStopping)
             {
-                Log.Info("[NavigateToScreenCommand] Adding runner to start, " + runnerType.Name);
-                turnOns.Add(GameRunners.TurnRunnerOn(GameRunners.FetchRunner(runnerType), transition.RunnerTransitionType, source));
+                var stopped = await StopOldRunners();
+                if (cancellationToken.IsCancellationRequested) return false;
+                if (!stopped) return Fail("Failed to NavigateToScreen PreloadingScreen: " + name, "G004");
             }
-            // Their failures are the registry's to report; a navigation stands without them.
-            await Task.WhenAll(turnOns);
-            if (cancellationToken.IsCancellationRequested) return false;
-            Log.Info("[NavigateToScreenCommand] Done");
-        }
-
-        foreach (var runnerType in _runnersToUnload ?? [])
-        {
-            if (!GameRunners.HasRunner(runnerType)) continue;
-            if (!typeof(IRunner).IsAssignableFrom(runnerType))
+            else if (!transition.WaitForRunnerToLoadBeforeStopping)
             {
-                Log.Error("[NavigateToScreenCommand] Invalid type to unload " + runnerType.Name + ", does not implement IRunner. Skipping...");
-                continue;
+                var stopped = await StopOldRunners();
+                if (cancellationToken.IsCancellationRequested) return false;
+                if (!stopped) return Fail("Failed to NavigateToScreen StopRunners: " + name, "G004");
             }
-            if (!await GameRunners.UnloadRunner(runnerType, source))
+            Log.Info("[NavigateToScreenCommand] Stopped runners");
+
+            if (!screenLoaded && transition.LoadingScreenType != LoadingScreenTransitionType.HiddenLoadingScreen)
             {
-                return Fail("Failed to NavigateToScreen Unload Specified Runners: " + name + ", " + runnerType.Name, "G004");
+                if (AppContext.Exists) AppContext.ShowLoader();
+                forcedLoader = true;
             }
-        }
+            if (StartAppContext.Exists && (screen == AppScreenDefinitionProvider.DefaultScreenDefinition ||
+                                           screen == AppScreenDefinitionProvider.PreloadedScreenDefinition))
+            {
+                forcedLoader = false;
+            }
 
-        await Wait.TryEndOfFrameAsync();
-        // A runner's start may outlast a tear-down begun meanwhile (the Kestle's walk out of its portal), and the
-        // loader and the rest of the app are gone by then.
-        if (cancellationToken.IsCancellationRequested || AppTearDown.HasBegun) return false;
-        if (forcedLoader)
-        {
-            Log.Info("[NavigateToScreenCommand] Forcing Loader to hide");
-            AppContext.HideLoader();
-        }
-        if (transition.LoadingScreenType == LoadingScreenTransitionType.OverlayLoader) AppContext.HideOverlayLoader();
-        else if (transition.LoadingScreenType == LoadingScreenTransitionType.LoadingScreen) AppContext.HideLoader();
+            foreach (var load in new[] { extraLoad, screenLoad })
+            {
+                var (completed, loaded) = await AwaitLoad(load, cancellationToken);
+                if (!completed || cancellationToken.IsCancellationRequested) return false;
+                if (!loaded) return Fail("Failed to NavigateToScreen PreLoadTask: " + name, "G004");
+            }
 
-        var milliseconds = (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        AppManagerProvider.ProfilingManager?.RecordSnapshot("Navigated to " + name);
-        new OnGameStateChanged(true).Dispatch();
-        Log.Info("[NavigateToScreenCommand] Navigated to Runners (" + name + ") in " + milliseconds + "ms");
-        MonitoringWrapper.EndMoment("navigate_to_screen",
-            new Dictionary<string, string> { ["time_ms"] = milliseconds.ToString(CultureInfo.InvariantCulture) });
-        EngagementWrapper.SendEvent("navigate_to_screen", new Dictionary<string, object>
+            if (!transition.LoadAfterStopping && transition.WaitForRunnerToLoadBeforeStopping)
+            {
+                var stopped = await StopOldRunners();
+                if (cancellationToken.IsCancellationRequested) return false;
+                if (!stopped) return Fail("Failed to NavigateToScreen StopRunners: " + name, "G004");
+            }
+
+            if (!ReferenceEquals(screen, AppScreenDefinitionProvider.PreloadedScreenDefinition))
+            {
+                Log.Info("[NavigateToScreenCommand] Starting runners: " + name + " (" + screenRunners.Length + ")");
+                var turnOns = new List<Task>(screenRunners.Length);
+                foreach (var runnerType in screenRunners)
+                {
+                    Log.Info("[NavigateToScreenCommand] Adding runner to start, " + runnerType.Name);
+                    turnOns.Add(GameRunners.TurnRunnerOn(GameRunners.FetchRunner(runnerType), transition.RunnerTransitionType, source));
+                }
+                // Their failures are the registry's to report; a navigation stands without them.
+                await Task.WhenAll(turnOns);
+                if (cancellationToken.IsCancellationRequested) return false;
+                Log.Info("[NavigateToScreenCommand] Done");
+            }
+
+            foreach (var runnerType in _runnersToUnload ?? [])
+            {
+                if (!GameRunners.HasRunner(runnerType)) continue;
+                if (!typeof(IRunner).IsAssignableFrom(runnerType))
+                {
+                    Log.Error("[NavigateToScreenCommand] Invalid type to unload " + runnerType.Name + ", does not implement IRunner. Skipping...");
+                    continue;
+                }
+                if (!await GameRunners.UnloadRunner(runnerType, source))
+                {
+                    return Fail("Failed to NavigateToScreen Unload Specified Runners: " + name + ", " + runnerType.Name, "G004");
+                }
+            }
+
+            await Wait.TryEndOfFrameAsync();
+            // A runner's start may outlast a tear-down begun meanwhile (the Kestle's walk out of its portal), and the
+            // loader and the rest of the app are gone by then.
+            if (cancellationToken.IsCancellationRequested || AppTearDown.HasBegun) return false;
+            if (forcedLoader)
+            {
+                Log.Info("[NavigateToScreenCommand] Forcing Loader to hide");
+                AppContext.HideLoader();
+            }
+            if (transition.LoadingScreenType == LoadingScreenTransitionType.OverlayLoader) AppContext.HideOverlayLoader();
+            else if (transition.LoadingScreenType == LoadingScreenTransitionType.LoadingScreen) AppContext.HideLoader();
+
+            var milliseconds = (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            AppManagerProvider.ProfilingManager?.RecordSnapshot("Navigated to " + name);
+            new OnGameStateChanged(true).Dispatch();
+            Log.Info("[NavigateToScreenCommand] Navigated to Runners (" + name + ") in " + milliseconds + "ms");
+            MonitoringWrapper.EndMoment("navigate_to_screen",
+                new Dictionary<string, string> { ["time_ms"] = milliseconds.ToString(CultureInfo.InvariantCulture) });
+            EngagementWrapper.SendEvent("navigate_to_screen", new Dictionary<string, object>
+            {
+                ["screen"] = name,
+                ["previous_screen"] = _previousScreenDefinition?.GetType().Name ?? "null",
+            });
+            return true;
+        }
+        finally
         {
-            ["screen"] = name,
-            ["previous_screen"] = _previousScreenDefinition?.GetType().Name ?? "null",
-        });
-        return true;
+            LinkedSource.DisposeOnceEnded(source, screenLoad, extraLoad);
+        }
     }
 
     public override string ToString()

@@ -80,7 +80,8 @@ public readonly struct ToggleRunnerCommand : ICommand
             else if (loadingScreen == LoadingScreenTransitionType.LoadingScreen) AppContext.ShowLoader();
         }
 
-        var source = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        // Everything that reads it is awaited here, so it goes with the toggle.
+        using var source = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         var loaded = await GameRunners.PreloadRunners([runnerTypeObj], source);
         if (cancellationToken.IsCancellationRequested) return false;
         if (!loaded) return Fail("Failed to ToggleRunner (" + onOff + ") PreloadRunners: " + name);
