@@ -59,17 +59,25 @@ public sealed class ActionContext
     public bool DeveloperMode => Core.Options.DeveloperMode;
 
     /// <summary>
-    /// Starts speaking texts in the background, so that the game's first ask for them (a question read aloud) finds
-    /// them ready. The request does not wait; a text that cannot be spoken is only logged.
+    /// Has texts spoken in the background once the request has committed, so that the game's first ask for them (a
+    /// question read aloud) finds them ready. The request does not wait; one that fails speaks nothing, and a text that
+    /// cannot be spoken is only logged.
     /// </summary>
     public void SpeakAhead(IEnumerable<string> texts)
     {
         if (!Core.Options.SpeaksAhead)
             return;
-        var cache = Speech.SpeechEndpoints.CacheOf(Core);
-        foreach (var text in texts.Where(text => text.Length is > 0 and <= Speech.SpeechCache.MaxTextLength).Distinct())
-            cache.Prepare(text);
+        foreach (var text in texts)
+        {
+            if (text.Length is > 0 and <= Speech.SpeechCache.MaxTextLength)
+                (_spokenAhead ??= []).Add(text);
+        }
     }
+
+    private List<string>? _spokenAhead;
+
+    /// <summary>The texts to speak once the request has committed.</summary>
+    internal IReadOnlyList<string> SpokenAhead => _spokenAhead ?? [];
 
     /// <summary>The server's one instance of a feature's in-memory service.</summary>
     public T Service<T>()

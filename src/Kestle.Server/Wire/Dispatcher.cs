@@ -108,7 +108,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
                 // Another account's id, or another frame under the same id, gets nothing of the stored reply.
                 if (stored.FrameHash != frameHash || (stored.AccountId is not null && stored.AccountId != asker))
                     throw new RequestRefusedException(ErrorCodes.ReusedCorrelationId, "This correlation id belongs to another request.");
-                return new Outcome(stored.Reply, [], stored.StartedSession, EndedSession: false);
+                return new Outcome(stored.Reply, [], [], stored.StartedSession, EndedSession: false);
             }
             var context = new ActionContext(core, socket, data, action, correlationId);
             if (misfit is not null)
@@ -131,12 +131,19 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             if (replayable)
             {
                 if (attribute.HoldsSecret)
-                    return new Outcome(text, context.QueuedPushes, context.StartedSession, context.EndedSession, keep);
+                    return new Outcome(text, context.QueuedPushes, context.SpokenAhead, context.StartedSession, context.EndedSession, keep);
                 await core.Replies.StoreAsync(data, correlationId, action, keep, core.Clock.UnixMilliseconds);
             }
-            return new Outcome(text, context.QueuedPushes, context.StartedSession, context.EndedSession);
+            return new Outcome(text, context.QueuedPushes, context.SpokenAhead, context.StartedSession, context.EndedSession);
         });
-        // The commit is behind us: only now does the socket change hands and the secret reply become replayable.
+        // The commit is behind us: only now does the socket change hands, the secret reply become replayable and the
+        // voice start on what the request has the game read aloud, none of which the writer waits for.
+        if (outcome.SpokenAhead.Count > 0)
+        {
+            var speech = Speech.SpeechEndpoints.CacheOf(core);
+            foreach (var text in outcome.SpokenAhead.Distinct(StringComparer.Ordinal))
+                speech.Prepare(text);
+        }
         if (outcome.KeepInMemory is { } secret)
             core.Replies.KeepInMemory(correlationId, secret);
         if (outcome.EndedSession)
@@ -194,6 +201,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
     private sealed record Outcome(
         string Frame,
         IReadOnlyList<QueuedPush> Pushes,
+        IReadOnlyList<string> SpokenAhead,
         Session? StartedSession,
         bool EndedSession,
         StoredReply? KeepInMemory = null);

@@ -26,6 +26,24 @@ public sealed class QuestionRequestTests
     }
 
     [Fact]
+    public async Task A_question_once_given_has_its_text_spoken_ahead_for_its_first_read_aloud()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        using var http = new HttpClient { BaseAddress = fixture.Server.Http };
+        var child = await fixture.SignUpAsync("listen1");
+        var speech = Path.Combine(fixture.Folder, "speech");
+
+        var text = (string)(await NextAsync(child))["question_text_to_voice"]!;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while ((!Directory.Exists(speech) || Directory.GetFiles(speech, "*.wav").Length == 0) && waited.Elapsed < TimeSpan.FromSeconds(30))
+            await Task.Delay(50);
+
+        var file = Assert.Single(Directory.GetFiles(speech, "*.wav"));
+        var reply = await http.GetStringAsync("/game/speech?lang=en-US&text=" + Uri.EscapeDataString(text));
+        Assert.Contains(Convert.ToBase64String(await File.ReadAllBytesAsync(file)), reply);
+    }
+
+    [Fact]
     public async Task Five_right_answers_in_a_row_master_a_skill_and_point_to_the_next()
     {
         await using var fixture = await ServerFixture.StartAsync();
