@@ -14,8 +14,17 @@ public static class StandingMail
 
     public const string Key = Game.Shop.LiveOps.RecordingEngagementClient.StandingMailKey;
 
+    // Made at launch: the mailbox's first load asks for them in the start, just before it waits for the inbox.
+    private static readonly Kit.MadeAhead<string> Ahead = new(Letters);
+
+    /// <summary>Starts writing the letters on a worker, for the first load; called at launch.</summary>
+    public static void MakeAhead() => Ahead.Start();
+
+    /// <summary>The letters as the loader builds them: the ones written at launch the first time, afterwards written anew.</summary>
     [AssetBuilder(Key)]
-    public static string Build() => JsonConvert.SerializeObject(new[]
+    public static string Build() => Ahead.Take();
+
+    private static string Letters() => JsonConvert.SerializeObject(new[]
     {
         Letter("welcome_1", new DateTime(2026, 12, 1, 9, 0, 0, DateTimeKind.Utc), "Welcome to Kestle!",
             "Every right answer fills your gold and your knowledge. Spend them in the shop on hats, shirts and glasses for your Kestle.",
