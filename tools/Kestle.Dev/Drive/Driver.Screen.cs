@@ -69,7 +69,9 @@ internal sealed partial class Driver
     // Waits until a tap on the text or name would press it: shown, enabled, nothing over it and standing still, so that
     // a control that slides or drops into place is pressed where it comes to rest and not where it passed by. The answer
     // also gives the wall time from the command to the first frame since which a tap would have pressed it, still or
-    // moving, which is when the screen took input (the bench times screens by it).
+    // moving, which is when the screen took input (the bench times screens by it): taken before the look that finds
+    // it, since that frame has been shown by then, so that the figure holds none of the look's own time (the first,
+    // which walks the whole screen with code not yet compiled, took 8-13 ms).
     private JsonObject Tappable(string target)
     {
         if (target.Length == 0) throw new DriveFailure("tappable needs the text or name to wait for");
@@ -80,8 +82,9 @@ internal sealed partial class Driver
         Vector2? before = null;
         while (true)
         {
+            var looked = watch.Elapsed.TotalMilliseconds;
             var found = TapTargets.Find(target);
-            pressableSince = found.CanTap ? pressableSince ?? watch.Elapsed.TotalMilliseconds : null;
+            pressableSince = found.CanTap ? pressableSince ?? looked : null;
             Vector2? centre = found.CanTap ? TapTargets.Centre(found.Element!.Bounds) : null;
             stillFrames = centre is { } now && before is { } then && Vector2.Distance(now, then) < 0.5f ? stillFrames + 1 : 0;
             if (stillFrames >= StillFrames)
