@@ -83,6 +83,12 @@ public sealed class SpeechCache
         lock (_ahead) _ahead.Remove(preparing);
     }
 
+    /// <summary>Ends once every text being spoken ahead now has ended, for a test to wait on without a clock.</summary>
+    internal Task SpokenAheadAsync()
+    {
+        lock (_ahead) return Task.WhenAll([.. _ahead]);
+    }
+
     /// <summary>
     /// Stops the voices, those speaking ahead among them, and waits until every text being spoken ahead has ended, so
     /// that nothing writes into the data folder after: a server that stops calls it before its folder may go.

@@ -34,9 +34,8 @@ public sealed class QuestionRequestTests
         var speech = Path.Combine(fixture.Folder, "speech");
 
         var text = (string)(await NextAsync(child))["question_text_to_voice"]!;
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while ((!Directory.Exists(speech) || Directory.GetFiles(speech, "*.wav").Length == 0) && waited.Elapsed < TimeSpan.FromSeconds(30))
-            await Task.Delay(50);
+        // The voice starts before the reply is sent, so by now it is among the texts being spoken ahead.
+        await Kestle.Server.Speech.SpeechEndpoints.CacheOf(fixture.Server.Core).SpokenAheadAsync();
 
         var file = Assert.Single(Directory.GetFiles(speech, "*.wav"));
         var reply = await http.GetStringAsync("/game/speech?lang=en-US&text=" + Uri.EscapeDataString(text));
