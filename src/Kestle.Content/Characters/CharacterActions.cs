@@ -77,6 +77,30 @@ public static class CharacterActions
         var root = new SceneObject("Portal");
         // The walk places the effect at head height; the ring stands lower, round the Kestle's middle.
         var swirl = KestleModel.Child("Swirl", root.Transform, new Vector3(0f, -0.85f, 0f));
+        swirl.AddComponent<MeshFilter>().SharedMesh = PortalSwirlAhead.Take();
+        swirl.AddComponent<MeshRenderer>().SharedMaterial = new Material("PortalSwirl");
+        swirl.AddComponent(new InterfaceActor
+        {
+            Type = ActingType.Rotation,
+            ActorData = new ActorData
+            {
+                IsActive = true,
+                IsLoop = true,
+                LoopType = Quillon.LoopType.StartOver,
+                Time = 1.2f,
+                From = new Vector4(0f, 0f, 1f, 0f),
+            },
+        });
+        return root;
+    }
+
+    // Made at launch: the home screen's first build loads the portal, in one of the frames before home takes taps, and
+    // its beads took most of the portal's making there.
+    private static readonly Kit.MadeAhead<Mesh> PortalSwirlAhead = new(PortalSwirl);
+
+    /// <summary>The portal's ring of beads: sixteen round the outside and twelve smaller ones inside.</summary>
+    private static Mesh PortalSwirl()
+    {
         var beads = new ModelParts();
         Color32[] colours = [new(69, 54, 181), new(108, 92, 231), new(46, 168, 255), new(233, 249, 255)];
         const int outer = 16;
@@ -94,21 +118,7 @@ public static class CharacterActions
             var at = new Vector3(MathF.Cos(angle) * 0.45f, MathF.Sin(angle) * 0.45f, -0.03f);
             beads.Ball(new Vector3(0.06f, 0.06f, 0.04f), 0.9f, colours[(i + 2) % colours.Length], at);
         }
-        swirl.AddComponent<MeshFilter>().SharedMesh = beads.Build("PortalSwirl");
-        swirl.AddComponent<MeshRenderer>().SharedMaterial = new Material("PortalSwirl");
-        swirl.AddComponent(new InterfaceActor
-        {
-            Type = ActingType.Rotation,
-            ActorData = new ActorData
-            {
-                IsActive = true,
-                IsLoop = true,
-                LoopType = Quillon.LoopType.StartOver,
-                Time = 1.2f,
-                From = new Vector4(0f, 0f, 1f, 0f),
-            },
-        });
-        return root;
+        return beads.Build("PortalSwirl");
     }
 
     /// <summary>A white cloud of a bubble with three ink dots: the character has nothing to say.</summary>
@@ -132,8 +142,12 @@ public static class CharacterActions
     // Made at launch: the home screen's first build loads it, in one of the frames before home takes taps.
     private static readonly Kit.MadeAhead<AudioClip> PortalSoundAhead = new(PortalSound);
 
-    /// <summary>Starts making the portal's sound on a worker, for its first load; called at launch.</summary>
-    public static void MakePortalSoundAhead() => PortalSoundAhead.Start();
+    /// <summary>Starts making the portal's sound and its ring of beads on workers, for their first loads; called at launch.</summary>
+    public static void MakePortalSoundAhead()
+    {
+        PortalSoundAhead.Start();
+        PortalSwirlAhead.Start();
+    }
 
     /// <summary>The portal's sound as the loader builds it: the one made at launch the first time, afterwards made anew.</summary>
     [AssetBuilder(PortalSoundKey)]
