@@ -48,6 +48,13 @@ internal sealed unsafe class GameWindow : IDisposable
     private const int CanvasCacheFrames = 9;
     private int framesSinceCleanup;
 
+    // How many cleanups may pass without a release of the software GL's idle scenes while the canvas's cache stands still:
+    // each release holds up the frame after it a little, so an idle screen has one every ten seconds.
+    private const int CleanupsPerSceneRelease = 10;
+    private int cleanupsSinceSceneRelease;
+    private (int Resources, long Bytes) canvasCacheSeen;
+    private readonly HeldScenes? heldScenes;
+
     private GameWindow(SDL_Window* window, SDL_GLContextState* context, GL gl, GRGlInterface skiaInterface, GRContext skia)
     {
         this.window = window;
@@ -57,6 +64,7 @@ internal sealed unsafe class GameWindow : IDisposable
         this.skia = skia;
         Id = SDL_GetWindowID(window);
         PixelSize = ReadPixelSize();
+        heldScenes = HeldScenes.For(gl, Device.DeviceFacts.GraphicsDevice);
         Screen.Switch = SetFullScreen;
     }
 
@@ -200,13 +208,24 @@ internal sealed unsafe class GameWindow : IDisposable
     /// The canvas's drawing keeps the GL resources it made (text atlases, layers, pictures) for reuse, up to its budget,
     /// and a software GL holds each in the process's own memory: under the budget, every screen visited once would stay
     /// for good. Once a second, those no frame has used for ten seconds are given back, as the engine does with its own
-    /// meshes and textures, and the C allocator hands the pages freed since to the system.
+    /// meshes and textures, and the C allocator hands the pages freed since to the system. A software GL's idle scenes
+    /// still hold the textures they drew from, deleted or not, so whenever the cache changed since the last time, and
+    /// every ten seconds besides, they are made to let go of them and of their other old work.
     /// </summary>
     private void GiveBackUnusedCanvasResources()
     {
         if (++framesSinceCleanup < CleanupEveryFrames) return;
         framesSinceCleanup = 0;
         skia.PurgeUnusedResources(UnusedCanvasMilliseconds);
+        // What left the cache since the last time (purged now, or given back over the budget) idle scenes may still hold.
+        skia.GetResourceCacheUsage(out var resources, out var bytes);
+        var changed = (resources, bytes) != canvasCacheSeen;
+        canvasCacheSeen = (resources, bytes);
+        if (heldScenes != null && (changed || ++cleanupsSinceSceneRelease >= CleanupsPerSceneRelease))
+        {
+            heldScenes.Release();
+            cleanupsSinceSceneRelease = 0;
+        }
         // What the purge and the GL driver freed, the C allocator would otherwise keep.
         NativeAllocator.QueueGiveBackFree();
     }
@@ -281,6 +300,7 @@ internal sealed unsafe class GameWindow : IDisposable
         while (shownFrames.TryDequeue(out var fence)) Gl.DeleteSync(fence);
         surface?.Dispose();
         target?.Dispose();
+        heldScenes?.Dispose();
         skia.AbandonContext(releaseResources: true);
         skia.Dispose();
         skiaInterface.Dispose();
