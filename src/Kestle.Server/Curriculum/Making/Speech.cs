@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -9,7 +10,30 @@ namespace Kestle.Server.Curriculum.Making;
 /// </summary>
 internal static partial class Speech
 {
+    // The words of the short markups said lately. Questions say the same numbers and sentences again and again, and
+    // saying one anew runs some twenty expressions over it; past this many markups the memory starts afresh.
+    private const int MostRemembered = 2048;
+    private const int LongestRemembered = 200;
+    private static readonly ConcurrentDictionary<string, string> Remembered = new(StringComparer.Ordinal);
+    private static int _remembered;
+
     public static string Of(string markup)
+    {
+        if (markup.Length > LongestRemembered)
+            return Say(markup);
+        if (Remembered.TryGetValue(markup, out var words))
+            return words;
+        words = Say(markup);
+        if (Interlocked.Increment(ref _remembered) > MostRemembered)
+        {
+            Remembered.Clear();
+            Interlocked.Exchange(ref _remembered, 1);
+        }
+        Remembered.TryAdd(markup, words);
+        return words;
+    }
+
+    private static string Say(string markup)
     {
         var s = markup;
         s = SelectTag().Replace(s, "$1");
