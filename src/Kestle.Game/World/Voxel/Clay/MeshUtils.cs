@@ -157,6 +157,7 @@ public static class MeshUtils
     }
 
     // The height offset lowers the whole block in world y, not along the face normal.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float3 Place(in (float3 X, float3 Y, float3 Z) frame, float3 centre, float heightOffset, float r, int sX, int sY, float3 cut)
     {
         var position = centre + frame.X * (sX * (r - cut.x)) + frame.Y * (sY * (r - cut.y)) + frame.Z * (r - cut.z);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestle.Game.World.Voxel.Mathematics;
 
 namespace Kestle.Game.World.Voxel.Clay;
@@ -147,6 +148,7 @@ public static class TiledFaceGenerator
     internal static bool Open(int open, int bits) => (open & bits) == bits;
 
     // The tile's turn is about local z only, so it acts on (x, y) as a plain 2D rotation by twice the half angle.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float2 Turn(float2 centre, float cos, float sin, float2 point)
     {
         float x = point.x - centre.x, y = point.y - centre.y;
