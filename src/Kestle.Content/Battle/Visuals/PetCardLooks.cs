@@ -29,8 +29,17 @@ public static class PetCardLooks
 
     public static string SmallBannerKey(Rarity rarity) => "PetCards/SmallBanner" + rarity;
 
+    // Made at launch: the child's data load asks for it in the start, in one of its frames between requests.
+    private static readonly Kit.MadeAhead<PetCardsConfig> Ahead = new(Looks);
+
+    /// <summary>Starts making the looks on a worker, for the first load; called at launch.</summary>
+    public static void MakeAhead() => Ahead.Start();
+
+    /// <summary>The looks as the loader builds them: the ones made at launch the first time, afterwards made anew.</summary>
     [AssetBuilder(GameConfig.PetCardsConfigKey)]
-    public static PetCardsConfig Build()
+    public static PetCardsConfig Build() => Ahead.Take();
+
+    private static PetCardsConfig Looks()
     {
         var config = new PetCardsConfig();
         foreach (var (rarity, (light, deep)) in Colours)
