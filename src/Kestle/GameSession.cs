@@ -53,9 +53,10 @@ internal sealed class GameSession : IDisposable
         // The device's stores are read on a worker while the window opens; the settings' first read finds them open.
         DeviceStorage.OpenAhead(options.DataFolder);
 
-        // The start's first pictures are drawn on a worker while the window opens, so its first frames do not wait for them.
+        // The start's first pictures are drawn on a worker while the window opens, so its first frames do not wait for them;
+        // the icons first, which take the window's size for theirs and some of which the other pictures hold.
+        Content.Icons.Icon.DrawAhead(options.Size);
         Content.Kit.PicturesAhead.Start();
-        Content.Icons.Icon.DrawAhead();
         // The readers of the log-in's replies are made ahead as well, so the data load reads each reply at once.
         Game.Net.Api.ReplyContracts.BuildAhead();
         // The clay mesher warms on a worker while the window opens and the game starts, so the home island's first

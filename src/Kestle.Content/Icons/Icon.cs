@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Platform;
+using Kestle.Engine.Tasks;
 
 namespace Kestle.Content.Icons;
 
@@ -65,12 +68,25 @@ public static class Icon
     public const string Shield = "Shield";
     public const string Energy = "Energy";
 
-    // Drawn at four pixels a grid unit, sharp on a main button at any window size up to 4K.
-    private const float PixelsPerUnit = 4;
+    // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any
+    // size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there, since a
+    // software GL keeps every icon's picture, on the CPU and as a texture, in the process's own memory. The layout is
+    // made for 1920x1080 and fitted whole into the window. A window that grows has its icons drawn again, finer.
+    private const float FinestPixelsPerUnit = 4;
+    private static readonly System.Numerics.Vector2 LayoutSize = new(1920, 1080);
+
+    private static float pixelsPerUnit = FinestPixelsPerUnit;
+
+    // The shapes that screens also show far larger than a button, as a wheel's rim and wedges, a reward's burst, glow
+    // and sparkles: drawn at four pixels a unit for every window, since even a 1080-line window shows them enlarged.
+    private static readonly HashSet<string> Shapes = new(StringComparer.Ordinal) { Disc, Wedge, Ring, Star };
 
     // Each icon is drawn once: a thread that asks for one another thread is drawing waits for that drawing.
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Drawn = new(StringComparer.Ordinal);
+    // Every icon's sprite, the shared ones and those drawn anew, with its icon's name, for drawing them again finer.
+    private static readonly ConditionalWeakTable<Sprite, string> Sprites = new();
     private static Task? drawingAhead;
+    private static Task? drawingFiner;
 
     /// <summary>Every icon this assembly holds.</summary>
     public static IEnumerable<string> Names =>
@@ -80,16 +96,86 @@ public static class Icon
 
     /// <summary>The icon drawn as a sprite, once.</summary>
     /// <exception cref="KeyNotFoundException">No icon has that name.</exception>
-    public static Sprite Sprite(string name) => Drawn.GetOrAdd(name, static key => new Lazy<Sprite>(() => Draw(key))).Value;
+    public static Sprite Sprite(string name) => Drawn.GetOrAdd(name, static key => new Lazy<Sprite>(() => Kept(key, Draw(key, PixelsPerUnitOf(key))))).Value;
 
     /// <summary>
-    /// Starts drawing every icon on a thread of its own, once; called at launch. The start shows most of them, on the
-    /// loading screen, its first windows and the home screen, and drawn on the main thread they held up the frames
-    /// that first showed them. An icon the main thread asks for before that thread reaches it is drawn there as
-    /// before. The pool's threads stay free for the sockets and the server, which the start waits on.
+    /// Starts drawing every icon on a thread of its own, once, for a window that opens at <paramref name="window"/>;
+    /// called at launch. The start shows most of them, on the loading screen, its first windows and the home screen,
+    /// and drawn on the main thread they held up the frames that first showed them. An icon the main thread asks for
+    /// before that thread reaches it is drawn there as before. The pool's threads stay free for the sockets and the
+    /// server, which the start waits on. From then on, a window grown past the size they were drawn for has them drawn
+    /// again for its new size.
     /// </summary>
-    public static void DrawAhead() =>
-        drawingAhead ??= Task.Factory.StartNew(DrawAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    public static void DrawAhead(WindowSize window)
+    {
+        if (drawingAhead != null) return;
+        pixelsPerUnit = PixelsPerUnitFor(window);
+        Screen.Resized += DrawFinerFor;
+        drawingAhead = Task.Factory.StartNew(DrawAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// The pixels a grid unit that icons are drawn at for a window of that size: in quarters, so that an icon of the
+    /// 64 grid is a whole number of pixels and keeps its size in the layout, and at most four.
+    /// </summary>
+    public static float PixelsPerUnitFor(WindowSize window)
+    {
+        var scale = Math.Min(window.Width / LayoutSize.X, window.Height / LayoutSize.Y);
+        return Math.Clamp(MathF.Ceiling(FinestPixelsPerUnit * scale * 4f) / 4f, 0.25f, FinestPixelsPerUnit);
+    }
+
+    /// <summary>The pixels a grid unit that icons are drawn at now.</summary>
+    public static float PixelsPerUnit => Volatile.Read(ref pixelsPerUnit);
+
+    /// <summary>The pixels a grid unit that this icon is drawn at now: its window's, or four for a large shape.</summary>
+    internal static float PixelsPerUnitOf(string name) => Shapes.Contains(name) ? FinestPixelsPerUnit : PixelsPerUnit;
+
+    // On the main thread, as the window takes its new size. The icons are drawn on a worker, as at launch, and each
+    // takes its new picture on the main thread; until then they show the coarser one, a frame or a few.
+    private static void DrawFinerFor(WindowSize window)
+    {
+        var finer = PixelsPerUnitFor(window);
+        if (finer <= PixelsPerUnit) return;
+        Volatile.Write(ref pixelsPerUnit, finer);
+        if (drawingFiner is not { IsCompleted: false }) StartDrawingFiner();
+    }
+
+    private static void StartDrawingFiner() =>
+        drawingFiner = Task.Factory.StartNew(DrawFiner, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static void DrawFiner()
+    {
+        // The density is read for each icon, so a window that grew again meanwhile has the later icons drawn for it;
+        // what is left coarser is drawn on the next pass, which the main thread starts once this one's pictures are in.
+        var drawn = DrawnFiner(Sprites.Select(pair => (pair.Key, pair.Value)), PixelsPerUnitOf);
+        MainThread.Post(() =>
+        {
+            TakeFiner(drawn);
+            if (Sprites.Any(pair => !pair.Key.IsDisposed && pair.Key.PixelsPerUnit < PixelsPerUnitOf(pair.Value))) StartDrawingFiner();
+        });
+    }
+
+    /// <summary>Draws again, at the density <paramref name="finest"/> answers for its icon, each sprite drawn coarser.</summary>
+    internal static List<(Sprite Shown, Sprite Finer)> DrawnFiner(IEnumerable<(Sprite Sprite, string Name)> sprites, Func<string, float> finest)
+    {
+        var drawn = new List<(Sprite Shown, Sprite Finer)>();
+        foreach (var (sprite, name) in sprites)
+        {
+            var density = finest(name);
+            if (!sprite.IsDisposed && sprite.PixelsPerUnit < density) drawn.Add((sprite, Draw(name, density)));
+        }
+        return drawn;
+    }
+
+    /// <summary>On the main thread: each sprite takes its finer picture, unless it was disposed or drawn finer meanwhile.</summary>
+    internal static void TakeFiner(List<(Sprite Shown, Sprite Finer)> drawn)
+    {
+        foreach (var (shown, finer) in drawn)
+        {
+            if (shown.IsDisposed || shown.PixelsPerUnit >= finer.PixelsPerUnit) finer.Dispose();
+            else shown.TakePicture(finer);
+        }
+    }
 
     /// <summary>The drawing started at launch; null until <see cref="DrawAhead"/>.</summary>
     internal static Task? DrawingAhead => drawingAhead;
@@ -99,7 +185,7 @@ public static class Icon
     /// taking the shared picture from every screen that shows it.
     /// </summary>
     /// <exception cref="KeyNotFoundException">No icon has that name.</exception>
-    public static Sprite DrawnAnew(string name) => Draw(name);
+    public static Sprite DrawnAnew(string name) => Kept(name, Draw(name, PixelsPerUnitOf(name)));
 
     // The boot scene's, which it builds before the first frame: the loading screen's star and the buttons of the error
     // and update windows. Drawn first, they are ready for it; in the order of all the icons they came late, and the main
@@ -121,11 +207,18 @@ public static class Icon
         }
     }
 
-    private static Sprite Draw(string name)
+    private static Sprite Kept(string name, Sprite sprite)
+    {
+        Sprites.AddOrUpdate(sprite, name);
+        return sprite;
+    }
+
+    /// <summary>The icon drawn at <paramref name="pixelsPerUnit"/> pixels a grid unit.</summary>
+    internal static Sprite Draw(string name, float pixelsPerUnit)
     {
         using var stream = typeof(Icon).Assembly.GetManifestResourceStream($"Icons/{name}")
             ?? throw new KeyNotFoundException($"There is no icon \"{name}\"; the icons are {string.Join(", ", Names.Order())}.");
         using var reader = new StreamReader(stream);
-        return Engine.Canvas.Sprite.FromSvg($"Icons/{name}", reader.ReadToEnd(), PixelsPerUnit);
+        return Engine.Canvas.Sprite.FromSvg($"Icons/{name}", reader.ReadToEnd(), pixelsPerUnit);
     }
 }

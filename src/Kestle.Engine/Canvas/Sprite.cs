@@ -34,9 +34,9 @@ public sealed class Sprite : IAsset, IDisposable
     private static long serials;
 
     /// <summary>This sprite's own number, never given to another; the canvas's fingerprint tells pictures apart by it.</summary>
-    internal long Serial { get; } = Interlocked.Increment(ref serials);
+    internal long Serial { get; private set; } = Interlocked.Increment(ref serials);
 
-    internal SKImage Image { get; }
+    internal SKImage Image { get; private set; }
 
     /// <summary>True once <see cref="Dispose"/> freed the native picture.</summary>
     public bool IsDisposed { get; private set; }
@@ -50,14 +50,14 @@ public sealed class Sprite : IAsset, IDisposable
         new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
 
     /// <summary>The unstretched margins in pixels: left, bottom, right, top.</summary>
-    public Vector4 Border { get; }
+    public Vector4 Border { get; private set; }
 
     /// <summary>Pixels of the picture per canvas unit: an icon drawn at twice its size has 2.</summary>
-    public float PixelsPerUnit { get; }
+    public float PixelsPerUnit { get; private set; }
 
     // Kept apart from the native picture, so that layout and meshes can still measure a sprite that was freed.
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
 
     /// <summary>The picture's natural size in canvas units.</summary>
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
@@ -157,15 +157,39 @@ public sealed class Sprite : IAsset, IDisposable
         return new Color32(c.Red, c.Green, c.Blue, c.Alpha);
     }
 
+    /// <summary>
+    /// Takes the picture of <paramref name="finer"/>, the same drawing at another resolution, in place of its own, so
+    /// that every image showing this sprite shows the new one from its next frame; <paramref name="finer"/> is left with
+    /// the old picture, disposed. On the main thread, which draws and hit tests.
+    /// </summary>
+    public void TakePicture(Sprite finer)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed || finer.IsDisposed, this);
+        (Image, finer.Image) = (finer.Image, Image);
+        (Width, finer.Width) = (finer.Width, Width);
+        (Height, finer.Height) = (finer.Height, Height);
+        (Border, finer.Border) = (finer.Border, Border);
+        (PixelsPerUnit, finer.PixelsPerUnit) = (finer.PixelsPerUnit, PixelsPerUnit);
+        // A new number, so that the canvas draws the images showing it again.
+        Serial = Interlocked.Increment(ref serials);
+        ForgetPicture();
+        finer.Dispose();
+    }
+
+    private void ForgetPicture()
+    {
+        pixels?.Dispose();
+        shader?.Dispose();
+        repeatingShader?.Dispose();
+        pixels = null;
+        shader = repeatingShader = null;
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        pixels?.Dispose();
-        shader?.Dispose();
-        repeatingShader?.Dispose();
+        ForgetPicture();
         Image.Dispose();
-        pixels = null;
-        shader = repeatingShader = null;
     }
 }

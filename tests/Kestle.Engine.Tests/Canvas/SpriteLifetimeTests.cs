@@ -35,6 +35,30 @@ public sealed class SpriteLifetimeTests : CanvasTest
     }
 
     [Fact]
+    public void A_sprite_that_takes_a_finer_picture_is_shown_with_it_from_the_next_frame_at_the_same_size()
+    {
+        const string halves = "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><rect width='32' height='64' fill='#FF0000'/><rect x='32' width='32' height='64' fill='#0000FF'/></svg>";
+        var root = Root(640, 360);
+        var element = Element(root, "Icon", new Vector2(300, 300));
+        var sprite = Sprite.FromSvg("Halves", halves, 0.0625f);
+        element.SceneObject.AddComponent(new Image { Sprite = sprite });
+        var (size, serial) = (sprite.Size, sprite.Serial);
+        // Four pixels across, stretched to a hundred: the halves blend far into each other.
+        using (var coarse = Render(640, 360)) Assert.InRange(coarse.GetPixel(313, 180).Blue, (byte)40, (byte)215);
+
+        var finer = Sprite.FromSvg("Halves", halves, 4f);
+        sprite.TakePicture(finer);
+
+        using (var shown = Render(640, 360)) Assert.Equal(new SKColor(0xFF, 0, 0), shown.GetPixel(313, 180));
+        Assert.Equal(size, sprite.Size);
+        Assert.Equal((256, 256, 4f), (sprite.Width, sprite.Height, sprite.PixelsPerUnit));
+        Assert.NotEqual(serial, sprite.Serial);
+        Assert.Equal(new Color32(0, 0, 0xFF, 0xFF), (Color32)sprite.PixelAt(200, 10));
+        Assert.True(finer.IsDisposed);
+        Assert.False(sprite.IsDisposed);
+    }
+
+    [Fact]
     public async Task A_sheet_part_on_screen_outlives_collections_and_its_fellow_parts_release_and_goes_with_the_sheet_last_hold()
     {
         AssetCatalog.Register("Sheet", () => new SpriteSheet("Sheet", [

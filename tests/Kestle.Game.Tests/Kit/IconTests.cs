@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kestle.Content.Icons;
+using Kestle.Engine.Platform;
 
 namespace Kestle.Game.Tests.Kit;
 
@@ -29,9 +31,9 @@ public sealed class IconTests
     [Fact]
     public async Task Icons_drawn_ahead_on_a_worker_are_the_ones_answered_and_the_same_as_icons_drawn_here()
     {
-        Icon.DrawAhead();
+        Icon.DrawAhead(new WindowSize(1920, 1080));
         var drawing = Icon.DrawingAhead;
-        Icon.DrawAhead();
+        Icon.DrawAhead(new WindowSize(1920, 1080));
         Assert.NotNull(drawing);
         Assert.Same(drawing, Icon.DrawingAhead);
         var askedMeanwhile = Icon.Sprite(Icon.Play);
@@ -45,5 +47,42 @@ public sealed class IconTests
             using var here = Icon.DrawnAnew(name);
             Assert.Equal(here.EncodePng(), Icon.Sprite(name).EncodePng());
         }
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 4f)]
+    [InlineData(3840, 2160, 4f)]
+    [InlineData(1280, 720, 2.75f)]
+    [InlineData(1440, 1080, 3f)]
+    [InlineData(2560, 800, 3f)]
+    [InlineData(800, 600, 1.75f)]
+    public void Icons_are_drawn_for_the_window_in_quarter_pixels_and_never_finer_than_a_1080_line_window_takes(int width, int height, float pixelsPerUnit) =>
+        Assert.Equal(pixelsPerUnit, Icon.PixelsPerUnitFor(new WindowSize(width, height)));
+
+    [Fact]
+    public void Icons_drawn_for_a_smaller_window_keep_their_size_and_take_their_finer_pictures_in_place()
+    {
+        foreach (var name in Icon.Names)
+        {
+            using var small = Icon.Draw(name, 1.75f);
+            using var large = Icon.Draw(name, 4f);
+            Assert.True(Vector2.Distance(small.Size, large.Size) < 0.5f, $"{name} is {small.Size} against {large.Size}");
+        }
+
+        var coarse = Icon.Draw(Icon.Star, 2.75f);
+        using var fine = Icon.Draw(Icon.Play, 4f);
+        var gone = Icon.Draw(Icon.Home, 2.75f);
+        gone.Dispose();
+        var size = coarse.Size;
+
+        var drawn = Icon.DrawnFiner([(coarse, Icon.Star), (fine, Icon.Play), (gone, Icon.Home)], _ => 4f);
+        Icon.TakeFiner(drawn);
+
+        var finer = Assert.Single(drawn).Finer;
+        Assert.True(finer.IsDisposed);
+        using var fresh = Icon.Draw(Icon.Star, 4f);
+        Assert.Equal(fresh.EncodePng(), coarse.EncodePng());
+        Assert.Equal(size, coarse.Size);
+        coarse.Dispose();
     }
 }
