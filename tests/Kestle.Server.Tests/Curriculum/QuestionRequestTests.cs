@@ -43,6 +43,20 @@ public sealed class QuestionRequestTests
     }
 
     [Fact]
+    public async Task A_request_that_fails_has_nothing_it_asked_for_spoken_ahead()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("listen2");
+
+        var refused = await child.Socket.AskAsync(90040);
+        await Kestle.Server.Speech.SpeechEndpoints.CacheOf(fixture.Server.Core).SpokenAheadAsync();
+
+        Assert.False((bool)refused["success"]!, refused.ToJsonString());
+        var speech = Path.Combine(fixture.Folder, "speech");
+        Assert.Empty(Directory.Exists(speech) ? Directory.GetFiles(speech, "*.wav") : []);
+    }
+
+    [Fact]
     public async Task Five_right_answers_in_a_row_master_a_skill_and_point_to_the_next()
     {
         await using var fixture = await ServerFixture.StartAsync();
