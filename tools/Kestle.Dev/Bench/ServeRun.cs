@@ -21,8 +21,6 @@ internal sealed class ServeRun : IAsyncDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         foreach (var arg in (string[])[typeof(ServeRun).Assembly.Location, "serve", "--data", folder, "--listen", "http://127.0.0.1:0"])
             start.ArgumentList.Add(arg);
-        // As ./dev serve runs it: without the runtime's profiling compile between the quick and the optimised one.
-        start.Environment["DOTNET_TieredPGO"] = "0";
         var process = Process.Start(start) ?? throw new BenchFailure("serve did not start");
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         string? line;
