@@ -62,12 +62,12 @@ internal sealed class GameSession : IDisposable
         // The clay mesher warms on a worker while the window opens and the game starts, so the home island's first
         // meshing runs compiled code.
         _ = Game.World.Voxel.Clay.ClayWarmUp.Start();
-        // The island's tune, the portal's and the buttons' sounds, the item table with the backpack tabs' pictures, the
-        // mailbox's standing letters and the pet cards' looks are made on workers too, so that the start finds them ready.
+        // The island's tune, the portal's and the buttons' sounds, the backpack tabs' pictures, the mailbox's standing
+        // letters and the pet cards' looks are made on workers too, so that the start finds them ready.
         Content.Sounds.HomeMusicAhead.Start();
         Content.Characters.CharacterActions.MakePortalSoundAhead();
         Content.Sounds.InterfaceSounds.MakePressAhead();
-        Content.Data.BuiltInItems.MakeTableAhead();
+        Content.Data.BuiltInItems.DrawTabPicturesAhead();
         Content.Shop.LiveOps.StandingMail.MakeAhead();
         Content.Battle.Visuals.PetCardLooks.MakeAhead();
 

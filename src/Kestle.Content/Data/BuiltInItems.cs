@@ -23,20 +23,20 @@ public static class BuiltInItems
     /// <summary>The items whose pictures the backpack's tabs show.</summary>
     internal static IEnumerable<string> TabPictures => Tabs.Select(tab => tab.Picture);
 
-    // The item table made on a worker thread at launch: painting its tabs' pictures takes a few hundred milliseconds of
-    // one core, and making the items of its rows some ten more, which held up the start's setting up on the main thread.
-    private static Task<ItemsDatabaseModel>? tableAhead;
+    // The tabs' pictures drawn on a worker thread at launch: painting them takes a few hundred milliseconds of one core,
+    // which held up the start while the item table was built on the main thread.
+    private static Task<Engine.Canvas.Sprite?[]>? picturesAhead;
 
-    /// <summary>Starts making the item table on a worker, for the first build of the asset to take; called on the main thread.</summary>
-    public static void MakeTableAhead() => tableAhead ??= Task.Run(Build);
+    /// <summary>Starts drawing the tabs' pictures on a worker, for the first build of the asset to take; called on the main thread.</summary>
+    public static void DrawTabPicturesAhead() => picturesAhead ??= Task.Run(DrawTabPictures);
 
-    /// <summary>The item table as the loader builds it: the one made at launch the first time, afterwards made anew.</summary>
+    /// <summary>The item table as the loader builds it: with the tabs' pictures drawn at launch the first time.</summary>
     [AssetBuilder(ItemsDatabaseModel.AssetKey)]
     public static async Task<ItemsDatabaseModel> BuildAsset()
     {
-        var early = tableAhead;
-        tableAhead = null;
-        return early == null ? Build() : await early;
+        var early = picturesAhead;
+        picturesAhead = null;
+        return Build(early == null ? DrawTabPictures() : await early);
     }
 
     /// <summary>The item table, its tabs' pictures drawn now.</summary>
@@ -62,7 +62,7 @@ public static class BuiltInItems
             : null)];
     }
 
-    // Read once for the process: the item pictures, the table made at launch (on a worker) and every build of the asset read it.
+    // Read once for the process: the item pictures, the tabs' pictures (on a worker) and every build of the asset read it.
     private static readonly Lazy<JObject[]> rows = new(Parse);
 
     /// <summary>The rows of the item table, in table order; they are shared, so a caller reads them and never changes them.</summary>
