@@ -44,6 +44,8 @@ public static class LoaderWindow
             _loadingTextProgress = progressText.GetComponent<Label>()!,
             _versionText = version.GetComponent<Label>(),
             _noticeText = notice.GetComponent<Label>(),
+            // The sky is opaque and fills the window.
+            _fillsWindow = true,
         });
         return window;
     }

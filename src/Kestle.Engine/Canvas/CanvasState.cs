@@ -12,5 +12,6 @@ internal static class CanvasState
         Layout.LayoutRebuilder.Reset();
         Immediate.DevGui.Reset();
         Drawing.CanvasDrawing.Reset();
+        WindowCover.Reset();
     }
 }

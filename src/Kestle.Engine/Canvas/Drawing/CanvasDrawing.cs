@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Engine.Objects;
 using SkiaSharp;
 
@@ -39,15 +40,38 @@ internal static class CanvasDrawing
         var steady = true;
         look.Add(context.PixelSize);
         var groups = CanvasRegistry.SortGroups();
+        // The canvases under one that covers the window are walked as always, onto a canvas that keeps nothing.
+        var cover = WindowCover.TopCover(groups);
+        look.Add(cover);
+        var unseen = surface is not null && cover > 0 ? Unseen(context.PixelSize) : null;
         for (var g = 0; g < groups.Count; g++)
         {
             var canvas = groups[g];
             context.PixelsPerUnit = canvas.RootCanvas.ScaleFactor;
             context.Alpha = 1f;
             look.Add(context.PixelsPerUnit);
-            steady &= Walk(canvas.Transform, canvas, surface, context, ref look);
+            var onto = g < cover ? unseen : surface;
+            if (onto is not null) context.DrawOn(onto);
+            steady &= Walk(canvas.Transform, canvas, onto, context, ref look);
         }
+        if (surface is not null) context.DrawOn(surface);
         return steady;
+    }
+
+    private static SKNoDrawCanvas? unseenCanvas;
+    private static Vector2 unseenSize;
+
+    // A canvas of the window's size that draws nothing, so that what it is given costs the GL nothing.
+    private static SKNoDrawCanvas Unseen(Vector2 size)
+    {
+        if (unseenCanvas is null || unseenSize != size)
+        {
+            unseenCanvas?.Dispose();
+            unseenCanvas = new SKNoDrawCanvas((int)size.X, (int)size.Y);
+            unseenSize = size;
+        }
+        unseenCanvas.ResetMatrix();
+        return unseenCanvas;
     }
 
     /// <summary>Tells visibility handlers of objects whose graphics came on screen or left it since the last frame.</summary>

@@ -28,6 +28,9 @@ internal sealed class DrawContext
         Tint = Color.White;
     }
 
+    /// <summary>Has the graphics draw on <paramref name="surface"/> from now on, the frame's other settings kept.</summary>
+    public void DrawOn(SKCanvas surface) => Surface = surface;
+
     /// <summary>The product of the alphas of the canvas groups above the graphic being drawn.</summary>
     public float Alpha { get; set; } = 1f;
 

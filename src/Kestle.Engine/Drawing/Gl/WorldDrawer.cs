@@ -115,6 +115,9 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         boneTextures = new BoneTextures(context);
     }
 
+    // The camera being drawn draws to a window that a canvas covers.
+    private bool unseen;
+
     private void DrawBase(Camera camera, WindowSize window)
     {
         var gl = this.gl!;
@@ -147,7 +150,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, drawTo);
         gl.Viewport(dx, dy, (uint)dw, (uint)dh);
         gl.Enable(EnableCap.ScissorTest);
-        gl.Scissor(dx, dy, (uint)dw, (uint)dh);
+        // Under a canvas that covers the window the camera draws all it would, into no pixel: its uploads, shaders and
+        // sightings are as in any frame, and the GL shades nothing that would not show.
+        unseen = texture == null && Kestle.Engine.Canvas.WindowCover.Covered;
+        if (unseen) gl.Scissor(0, 0, 0, 0);
+        else gl.Scissor(dx, dy, (uint)dw, (uint)dh);
         var c = camera.BackgroundColor;
         gl.ClearColor(c.R, c.G, c.B, c.A);
         gl.DepthMask(true);
@@ -163,7 +170,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             DrawCamera(overlay, aspect);
         }
 
-        if (drawTo != target)
+        if (drawTo != target && !unseen)
         {
             gl.Disable(EnableCap.ScissorTest);
             gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, drawTo);
@@ -243,7 +250,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             gl.CullFace(TriangleFace.Back);
         }
         gl.DepthMask(true);
-        foreach (var outline in camera.OutlineList) DrawOutline(camera, outline, viewProjection, frustum);
+        // An outline draws through whole offscreen passes of its own, which the scissor does not hold back.
+        if (!unseen)
+        {
+            foreach (var outline in camera.OutlineList) DrawOutline(camera, outline, viewProjection, frustum);
+        }
     }
 
     private int staticItems;

@@ -39,9 +39,14 @@ public class LoaderUI : Widget
     [Authored] internal Label? _versionText;
     [Authored] internal Label? _noticeText;
 
+    /// <summary>The window fills the screen with an opaque picture, so that nothing under it shows while it stands.</summary>
+    [Authored] internal bool _fillsWindow;
+
     private ILoaderTask? _currentLoaderTask;
     private string _notice = "";
     private bool _noticeLeaving;
+    private bool _leaving;
+    private IDisposable? _cover;
     private bool _active;
     private bool _wasReset;
     private float _lastShowTime;
@@ -62,6 +67,7 @@ public class LoaderUI : Widget
         // A notice that was on screen when the loader was asked to go belongs to that loading: a showing that cuts the
         // hide short (a child who logs in at once) is a new loading and shows none.
         if (_noticeLeaving) ForgetNotice();
+        _leaving = false;
         if (!_active)
         {
             _active = true;
@@ -122,6 +128,7 @@ public class LoaderUI : Widget
     protected override void OnEnabled()
     {
         AppContext.LoaderTaskProcessor.OnTaskAdded += OnTaskAdded;
+        if (_fillsWindow && Canvas is { } canvas) _cover ??= WindowCover.Add(canvas, CoversWindow);
         if (_developmentBuildText.IsAlive())
         {
             Log.Info("[LoaderUI] Release build detected, hiding dev text");
@@ -137,6 +144,8 @@ public class LoaderUI : Widget
     protected override void OnDisabled()
     {
         AppContext.LoaderTaskProcessor.OnTaskAdded -= OnTaskAdded;
+        _cover?.Dispose();
+        _cover = null;
         ClearActiveTask();
         if (_currentLoaderTask != null) AppContext.AddLoaderTask(_currentLoaderTask, topOfStack: true);
         _currentLoaderTask = null;
@@ -144,8 +153,13 @@ public class LoaderUI : Widget
         ForgetNotice();
     }
 
+    // Shown in full and not on its way out: nothing under it need be drawn.
+    private bool CoversWindow() => _active && !_leaving && IsActiveAndEnabled && CanvasGroup is { Alpha: >= 1f };
+
     protected override void OnDestroyed()
     {
+        _cover?.Dispose();
+        _cover = null;
         _disabledCancellationTokenSource.Cancel();
         _mainCancellationTokenSource.Cancel();
     }
@@ -154,6 +168,9 @@ public class LoaderUI : Widget
     {
         if (!this.IsAlive() || !SceneObject.IsAlive()) return;
         Log.Info("[LoaderUI] Hiding the loader");
+        // What lies under the loader is drawn again from here, while the loader still stands, so that its first draws
+        // are not paid for in the first frame that shows it.
+        _leaving = true;
         var token = Renew(ref _disabledCancellationTokenSource);
         _noticeLeaving = NoticeText.Length > 0;
 

@@ -107,6 +107,33 @@ public sealed class LoaderWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_loader_that_fills_the_window_covers_it_while_shown_and_not_once_asked_to_go()
+    {
+        window.AddComponent<Canvas>();
+        loader._fillsWindow = true;
+        Assert.False(WindowCover.Covered);
+        loader.Show(true);
+        FrameRunner.RunFrame(0.02);
+        Assert.True(WindowCover.Covered);
+
+        // What lies under it is drawn again while it still stands, for the frames before it goes.
+        loader.Hide(false);
+        Assert.True(window.ActiveSelf);
+        Assert.False(WindowCover.Covered);
+        loader.Show(true);
+        Assert.True(WindowCover.Covered);
+        loader.Hide(false);
+        FrameRunner.RunFrames(40, 0.02);
+        Assert.False(window.ActiveSelf);
+        Assert.False(WindowCover.Covered);
+
+        loader.Show(true);
+        Assert.True(WindowCover.Covered);
+        window.DestroyImmediate();
+        Assert.False(WindowCover.Covered);
+    }
+
+    [Fact]
     public void A_progress_task_fills_the_bar_and_puts_its_progress_into_its_message()
     {
         loader.Show(true);
