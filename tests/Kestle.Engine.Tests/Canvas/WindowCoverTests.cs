@@ -108,4 +108,28 @@ public sealed class WindowCoverTests : CanvasTest
             foreach (var o in objects) o.DestroyImmediate();
         }
     }
+
+    [Fact]
+    public void Under_a_cover_an_outline_makes_what_it_draws_with_and_draws_none_of_its_passes()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        using var scene = new LookScene();
+        var cover = Root(800, 600, "Cover", order: 10);
+        var covering = true;
+        using var covers = WindowCover.Add(cover.SceneObject.GetComponent<Engine.Canvas.Canvas>()!, () => covering);
+        scene.Objects.Single(o => o.Name == "Rock").GetComponent<MeshRenderer>()!.RenderingLayerMask = 1 | 4;
+        var visual = new Material("Outline visual") { Shader = OutlineEffect.VisualShader, Transparent = true };
+        visual.EnableKeyword("STATIC");
+        visual.EnableKeyword("SOLID");
+        Frame();
+        var textures = GlObjects.Count(GlKind.Texture);
+        scene.Camera.AddOutline(new OutlineEffect(new Material("Outline flood") { Shader = OutlineEffect.FloodShader }, visual, renderingMask: 4, floodIterations: 2));
+
+        Frame();
+        Assert.Equal(0, WorldDrawer.LastFloodCopies);
+        Assert.True(GlObjects.Count(GlKind.Texture) > textures, "the outline's targets were not made under the cover");
+        covering = false;
+        Frame();
+        Assert.Equal(6, WorldDrawer.LastFloodCopies);
+    }
 }

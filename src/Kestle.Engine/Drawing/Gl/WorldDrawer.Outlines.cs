@@ -23,18 +23,7 @@ internal sealed unsafe partial class WorldDrawer
     {
         var gl = this.gl!;
         var (target, x, y, width, height, scale) = outlineTarget;
-        if (outlineTargets is not { } targets || targets.Width != width || targets.Height != height)
-        {
-            outlineTargets?.Release();
-            outlineTargets = targets = new OutlineTargets(gl, width, height);
-        }
-        EnsureOutlinePrograms();
-        outline.SilhouetteMaterial ??= outline.Flood.Copy(outline.Flood.Name + " silhouette");
-        if (outline.OccluderMaterial is null)
-        {
-            outline.OccluderMaterial = outline.Flood.Copy(outline.Flood.Name + " occluder");
-            outline.OccluderMaterial.EnableKeyword("FLOOD_OCCLUDE");
-        }
+        var targets = PrepareOutline(outline);
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, targets.SilhouetteBuffer);
         gl.Viewport(0, 0, (uint)width, (uint)height);
@@ -45,11 +34,11 @@ internal sealed unsafe partial class WorldDrawer
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         gl.Enable(EnableCap.DepthTest);
         gl.DepthFunc(DepthFunction.Lequal);
-        DrawMasked(outline.RenderingMask, outline.LayerMask & camera.CullingMask, outline.SilhouetteMaterial, viewProjection, frustum);
+        DrawMasked(outline.RenderingMask, outline.LayerMask & camera.CullingMask, outline.SilhouetteMaterial!, viewProjection, frustum);
         if (outline.OcclusionMask != 0)
         {
             gl.DepthFunc(DepthFunction.Less);
-            DrawMasked(outline.OcclusionMask, outline.LayerMask & camera.CullingMask, outline.OccluderMaterial, viewProjection, frustum);
+            DrawMasked(outline.OcclusionMask, outline.LayerMask & camera.CullingMask, outline.OccluderMaterial!, viewProjection, frustum);
             gl.DepthFunc(DepthFunction.Lequal);
         }
 
@@ -118,6 +107,26 @@ internal sealed unsafe partial class WorldDrawer
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
         gl.BindTexture(TextureTarget.Texture2D, texture);
         program.Set(name, new Vector4(unit, 0, 0, 0));
+    }
+
+    /// <summary>Makes what the outline draws with for the camera being drawn (its targets, programs and materials), as its drawing would.</summary>
+    private OutlineTargets PrepareOutline(OutlineEffect outline)
+    {
+        var (_, _, _, width, height, _) = outlineTarget;
+        if (outlineTargets is not { } targets || targets.Width != width || targets.Height != height)
+        {
+            outlineTargets?.Release();
+            outlineTargets = targets = new OutlineTargets(gl!, width, height);
+        }
+        EnsureOutlinePrograms();
+        outline.SilhouetteMaterial ??= outline.Flood.Copy(outline.Flood.Name + " silhouette");
+        if (outline.OccluderMaterial is null)
+        {
+            outline.OccluderMaterial = outline.Flood.Copy(outline.Flood.Name + " occluder");
+            outline.OccluderMaterial.EnableKeyword("FLOOD_OCCLUDE");
+        }
+        VisualProgram(outline.Visual);
+        return targets;
     }
 
     private void EnsureOutlinePrograms()

@@ -70,6 +70,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.PixelStore(PixelStoreParameter.UnpackSkipRows, 0);
         gl.PixelStore(PixelStoreParameter.UnpackSkipPixels, 0);
         LastDrawn = 0;
+        LastFloodCopies = 0;
         LastDrawCalls = 0;
         statics.Refresh();
         SweepUploads();
@@ -250,10 +251,12 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             gl.CullFace(TriangleFace.Back);
         }
         gl.DepthMask(true);
-        // An outline draws through whole offscreen passes of its own, which the scissor does not hold back.
-        if (!unseen)
+        // An outline draws through whole offscreen passes of its own, which the scissor does not hold back: under a cover
+        // it only makes what it draws with.
+        foreach (var outline in camera.OutlineList)
         {
-            foreach (var outline in camera.OutlineList) DrawOutline(camera, outline, viewProjection, frustum);
+            if (unseen) PrepareOutline(outline);
+            else DrawOutline(camera, outline, viewProjection, frustum);
         }
     }
 
