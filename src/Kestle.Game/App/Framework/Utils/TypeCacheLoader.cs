@@ -44,10 +44,23 @@ public static class TypeCacheLoader
         try
         {
             CacheAssemblies();
+            ReadInterfaces();
         }
         catch (Exception failure) when (failure is ReflectionTypeLoadException or TypeLoadException or FileLoadException)
         {
             // The start hook caches again on the main thread and meets the same failure there.
+        }
+    }
+
+    // The runtime keeps each type's interfaces once it has read them. The start's first questions to the cache (the
+    // providers' classes, the managers', the screens') read them for every cached type, some 10 ms of the main thread
+    // in the initialisation's first frame when it reads them first; read here, outside the cache's lock, the main thread
+    // finds them read.
+    private static void ReadInterfaces()
+    {
+        foreach (var type in typeof(Variable).Assembly.GetTypes())
+        {
+            if (type.IsVisible) _ = type.GetInterfaces();
         }
     }
 }
