@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using Silk.NET.OpenGL;
 using SkiaSharp;
@@ -37,7 +38,8 @@ internal sealed unsafe class GameWindow : IDisposable
     // The fences after the frames shown and not yet known finished, oldest first.
     private readonly Queue<nint> shownFrames = new();
 
-    private const int CleanupEveryFrames = 60;
+    // On the wall clock rather than in frames: under load a software GL's frames come two or three seconds per sixty.
+    private static readonly TimeSpan CleanupEvery = TimeSpan.FromSeconds(1);
     private const long UnusedCanvasMilliseconds = 10_000;
 
     // The canvas's cache of GL resources is held to nine frames' worth of the window's pixels, and never under 32 MiB:
@@ -46,10 +48,10 @@ internal sealed unsafe class GameWindow : IDisposable
     // leaves its cache over the budget.
     private const long LeastCanvasCacheBytes = 32L << 20;
     private const int CanvasCacheFrames = 9;
-    private int framesSinceCleanup;
+    private long lastCleanup = Stopwatch.GetTimestamp();
 
     // How many cleanups may pass without a release of the software GL's idle scenes while the canvas's cache stands still:
-    // each release holds up the frame after it a little, so an idle screen has one every ten seconds.
+    // each release holds up the frame it comes with a little, so an idle screen has one every ten seconds.
     private const int CleanupsPerSceneRelease = 10;
     private int cleanupsSinceSceneRelease;
     private (int Resources, long Bytes) canvasCacheSeen;
@@ -199,9 +201,11 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         skia.Flush();
         skia.Submit(false);
+        // Before the swap, which on a desktop window of the software GL waits until the frame is drawn: a release of its
+        // idle scenes needs the frame's last scene still drawing.
+        GiveBackUnusedCanvasResources();
         SDL_GL_SwapWindow(window);
         shownFrames.Enqueue(Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None));
-        GiveBackUnusedCanvasResources();
     }
 
     /// <summary>
@@ -210,18 +214,20 @@ internal sealed unsafe class GameWindow : IDisposable
     /// for good. Once a second, those no frame has used for ten seconds are given back, as the engine does with its own
     /// meshes and textures, and the C allocator hands the pages freed since to the system. A software GL's idle scenes
     /// still hold the textures they drew from, deleted or not, so whenever the cache changed since the last time, and
-    /// every ten seconds besides, they are made to let go of them and of their other old work.
+    /// every ten seconds besides, they are made to let go of them and of their other old work; and at once when
+    /// <see cref="GraphicsMemory.GiveBackSoon"/> asked for it.
     /// </summary>
     private void GiveBackUnusedCanvasResources()
     {
-        if (++framesSinceCleanup < CleanupEveryFrames) return;
-        framesSinceCleanup = 0;
+        var asked = GraphicsMemory.TakeAsked();
+        if (!asked && Stopwatch.GetElapsedTime(lastCleanup) < CleanupEvery) return;
+        lastCleanup = Stopwatch.GetTimestamp();
         skia.PurgeUnusedResources(UnusedCanvasMilliseconds);
         // What left the cache since the last time (purged now, or given back over the budget) idle scenes may still hold.
         skia.GetResourceCacheUsage(out var resources, out var bytes);
         var changed = (resources, bytes) != canvasCacheSeen;
         canvasCacheSeen = (resources, bytes);
-        if (heldScenes != null && (changed || ++cleanupsSinceSceneRelease >= CleanupsPerSceneRelease))
+        if (heldScenes != null && (asked || changed || ++cleanupsSinceSceneRelease >= CleanupsPerSceneRelease))
         {
             heldScenes.Release();
             cleanupsSinceSceneRelease = 0;

@@ -8,10 +8,12 @@ namespace Kestle.Engine.Platform;
 /// changes into a scene of its own, keeps up to <see cref="Scenes"/> of them, and frees a scene's binned work, with its
 /// hold on every texture that work drew from, only when it takes that scene for new work. It always takes the first
 /// idle one, so the scenes that a frame with many framebuffer changes once needed (the 2D drawing's layers) keep their
-/// last work for good, and the pictures the 2D drawing deleted since stay in memory with it. A release, made just after
-/// a frame is handed over and so while the driver still draws it, clears a one-pixel framebuffer once for each of the
-/// first <see cref="Scenes"/> scenes: with the frame's own scene busy, each clear takes the next idle scene, which lets
-/// go of its old work.
+/// last work for good, and the pictures the 2D drawing deleted since stay in memory with it. A release, made once a
+/// frame's drawing is handed to the driver and before the frame is shown, clears a one-pixel framebuffer once for each
+/// of the first <see cref="Scenes"/> scenes: its first framebuffer change sends the frame's last scene to be drawn, and
+/// with that scene busy each clear takes the next idle scene, which lets go of its old work. After the frame is shown
+/// it would be too late where the window's swap waits for the frame to be drawn (a desktop window on the software GL):
+/// every scene is idle by then, and the clears keep taking the first few again.
 /// </summary>
 internal sealed class HeldScenes : IDisposable
 {
@@ -26,10 +28,15 @@ internal sealed class HeldScenes : IDisposable
     private readonly GL gl;
     private readonly uint[] framebuffers = new uint[2];
     private readonly uint[] renderbuffers = new uint[2];
+    private bool made;
 
-    private HeldScenes(GL gl)
+    private HeldScenes(GL gl) => this.gl = gl;
+
+    // Made at the first release rather than with the window, after the world's drawing has started its ledger of the
+    // context's objects afresh, so that the ledger counts these too.
+    private void Make()
     {
-        this.gl = gl;
+        made = true;
         for (var i = 0; i < framebuffers.Length; i++)
         {
             renderbuffers[i] = gl.GenRenderbuffer();
@@ -50,11 +57,13 @@ internal sealed class HeldScenes : IDisposable
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ? new HeldScenes(gl) : null;
 
     /// <summary>
-    /// Has every idle scene let go of its old work. Call it after a frame is handed over: it leaves framebuffer 0 bound
-    /// and the scissor test and colour mask changed, which the next frame sets afresh.
+    /// Has the idle scenes let go of their old work. Call it once the frame's drawing is flushed to the driver and before
+    /// the frame is shown: it leaves framebuffer 0 bound and the scissor test and colour mask changed, which the next
+    /// frame sets afresh.
     /// </summary>
     public void Release()
     {
+        if (!made) Make();
         gl.Disable(EnableCap.ScissorTest);
         gl.ColorMask(true, true, true, true);
         for (var i = 0; i < Scenes; i++)
@@ -68,6 +77,8 @@ internal sealed class HeldScenes : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        if (!made) return;
+        made = false;
         for (var i = 0; i < framebuffers.Length; i++)
         {
             gl.DeleteFramebuffer(framebuffers[i]);

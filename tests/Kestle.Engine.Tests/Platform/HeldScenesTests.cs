@@ -14,24 +14,24 @@ public partial class HeldScenesTests
     private const int Pictures = HeldScenes.Scenes - 1;
     private const int PictureSide = 1024;
     private const long PictureBytes = 4L * PictureSide * PictureSide;
+    private const int SlowSide = 256;
 
     [Fact]
-    public unsafe void Idle_scenes_let_go_of_the_deleted_pictures_they_drew_from_and_the_next_frame_draws_as_before()
+    public unsafe void A_frame_handed_over_after_a_screen_came_in_has_the_idle_scenes_let_go_of_deleted_pictures_even_with_the_gl_idle_before_it()
     {
         if (!OperatingSystem.IsLinux()) return;
         using var window = OffscreenWindow.Open(WindowSize.Smallest);
         window.FrameWaitSeconds = 120;
         var gl = window.Gl;
-        using var scenes = HeldScenes.For(gl, DeviceFacts.GraphicsDevice);
         // Only the software GL keeps its scenes' work; a driver that does not has nothing to let go of.
-        if (scenes == null) return;
+        if (!DeviceFacts.GraphicsDevice.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)) return;
 
         const string vertex = "#version 330 core\nin vec2 a_Position;\nout vec2 v_UV;\nvoid main() { v_UV = a_Position * 0.5 + 0.5; gl_Position = vec4(a_Position, 0.0, 1.0); }\n";
         const string slow = "#version 330 core\nout vec4 colour;\nvoid main() { float x = gl_FragCoord.x; for (int i = 0; i < 4000; i++) x = fract(sin(x) * 43758.5); colour = vec4(x, 0.0, 0.0, 1.0); }\n";
         const string sampled = "#version 330 core\nin vec2 v_UV;\nuniform sampler2D u_Picture;\nout vec4 colour;\nvoid main() { colour = texture(u_Picture, v_UV); }\n";
         var slowProgram = new ShaderProgram(gl, "Slow", vertex, slow);
         var pictureProgram = new ShaderProgram(gl, "Picture", vertex, sampled);
-        var busy = new TargetBuffers(gl, 256, 256);
+        var busy = new TargetBuffers(gl, SlowSide, SlowSide);
         var targets = Enumerable.Range(0, Pictures).Select(_ => new TargetBuffers(gl, 16, 16)).ToArray();
         var pictures = new uint[Pictures];
         var buffer = gl.GenBuffer();
@@ -56,7 +56,8 @@ public partial class HeldScenesTests
 
             // Behind a slow picture, each picture's draw into a framebuffer of its own waits in a scene of its own, as
             // the 2D drawing's layers do in a busy frame; deleted afterwards, their storage stays with those scenes.
-            DrawSlowly(gl, slowProgram, busy);
+            DrawSlowly(gl, slowProgram, busy.Framebuffer);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
             gl.UseProgram(pictureProgram.Handle);
             for (var i = 0; i < Pictures; i++)
             {
@@ -67,13 +68,18 @@ public partial class HeldScenesTests
             }
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
             gl.DeleteTextures(pictures);
+            // Every scene idle, as a desktop window's swap leaves them: it waits until the frame is drawn.
             gl.Finish();
             var held = InUse();
 
-            DrawSlowly(gl, slowProgram, busy);
-            scenes.Release();
-            gl.Finish();
+            // The screen's frame: its own drawing, slow, is still only handed to the driver when the release comes.
+            GraphicsMemory.GiveBackSoon();
+            window.BeginFrame(SKColors.Green);
+            DrawSlowly(gl, slowProgram, 0);
             Unbind(gl);
+            window.ResetDrawingState();
+            window.EndFrame();
+            gl.Finish();
             var released = InUse();
             var canvas = DrawFrame(window);
 
@@ -102,15 +108,14 @@ public partial class HeldScenesTests
         gl.BindTexture(TextureTarget.Texture2D, 0);
     }
 
-    // Keeps the driver's threads on one large scene for a while after the call returns.
-    private static void DrawSlowly(GL gl, ShaderProgram program, TargetBuffers target)
+    // Bins a scene that keeps the driver's threads busy for a while once it is sent to be drawn, in the framebuffer's
+    // bottom left corner, where the frames here look at nothing.
+    private static void DrawSlowly(GL gl, ShaderProgram program, uint framebuffer)
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
-        gl.Viewport(0, 0, 256, 256);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.Viewport(0, 0, SlowSide, SlowSide);
         gl.UseProgram(program.Handle);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 6);
-        gl.Flush();
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
     }
 
     private static SKBitmap DrawFrame(GameWindow window)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Singletons;
@@ -174,6 +175,9 @@ public readonly struct NavigateToScreenCommand : ICommand
             if (transition.LoadingScreenType == LoadingScreenTransitionType.OverlayLoader) AppContext.HideOverlayLoader();
             else if (transition.LoadingScreenType == LoadingScreenTransitionType.LoadingScreen) AppContext.HideLoader();
 
+            // The screens before this one are gone, and what their drawing still holds goes back now rather than at the
+            // window's next cleanup.
+            GraphicsMemory.GiveBackSoon();
             var milliseconds = (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             AppManagerProvider.ProfilingManager?.RecordSnapshot("Navigated to " + name);
             new OnGameStateChanged(true).Dispatch();
