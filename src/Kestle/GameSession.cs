@@ -59,17 +59,10 @@ internal sealed class GameSession : IDisposable
         Content.Kit.PicturesAhead.Start();
         // The readers of the log-in's replies are made ahead as well, so the data load reads each reply at once.
         Game.Net.Api.ReplyContracts.BuildAhead();
-        // The clay mesher warms on a worker while the window opens and the game starts, so the home island's first
-        // meshing runs compiled code.
-        _ = Game.World.Voxel.Clay.ClayWarmUp.Start();
-        // The island's tune, the portal's and the buttons' sounds, the backpack tabs' pictures, the mailbox's standing
-        // letters and the pet cards' looks are made on workers too, so that the start finds them ready.
-        Content.Sounds.HomeMusicAhead.Start();
-        Content.Characters.CharacterActions.MakePortalSoundAhead();
+        // The buttons' press sound and the backpack tabs' pictures are made on workers too, so that the boot scene and
+        // the setting up find them ready.
         Content.Sounds.InterfaceSounds.MakePressAhead();
         Content.Data.BuiltInItems.DrawTabPicturesAhead();
-        Content.Shop.LiveOps.StandingMail.MakeAhead();
-        Content.Battle.Visuals.PetCardLooks.MakeAhead();
 
         // The start hooks, and the content's asset builders, are found in the game's assemblies on workers while the
         // window opens.
@@ -104,7 +97,22 @@ internal sealed class GameSession : IDisposable
             options.Scene == Game.App.Startup.BuildSettingScene.StartQuestionViewer
                 ? Content.App.Startup.QuestionViewerScene.BuildFirst
                 : Content.App.Startup.BootScene.BuildFirst);
+        MakeForHomeAhead();
         return session;
+    }
+
+    // What the start needs only once the child is signed in is made on workers from the first scene on: before it, the
+    // cores go to what the window's opening and the boot scene wait for (the SVG reader's own start, the icons, the
+    // sky, the type cache), which those workers slowed when they all began at once.
+    private static void MakeForHomeAhead()
+    {
+        // The clay mesher warms, so the home island's first meshing runs compiled code.
+        _ = Game.World.Voxel.Clay.ClayWarmUp.Start();
+        // The island's tune, the portal's sound and beads, the mailbox's standing letters and the pet cards' looks.
+        Content.Sounds.HomeMusicAhead.Start();
+        Content.Characters.CharacterActions.MakePortalSoundAhead();
+        Content.Shop.LiveOps.StandingMail.MakeAhead();
+        Content.Battle.Visuals.PetCardLooks.MakeAhead();
     }
 
     // The assemblies whose start hooks the engine runs.
