@@ -25,6 +25,10 @@ public sealed class GlUploadTests : EngineTest
             CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
             OpenScreen(objects, 0);
             Frame();
+            // The window's release of the software GL's idle scenes makes its own framebuffers at its first use, which
+            // would otherwise come with whichever second's cleanup falls among the openings below.
+            GraphicsMemory.GiveBackSoon();
+            Frame();
             var standing = Ledger();
 
             // Each opening makes its own materials (a copy per renderer, one tinted each frame), meshes and a
@@ -105,6 +109,10 @@ public sealed class GlUploadTests : EngineTest
             CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
             OpenScreen(objects, 0);
             Frame();
+            // The window's release of the software GL's idle scenes makes its own framebuffers at its first use, which
+            // would otherwise come with whichever second's cleanup falls among the openings below.
+            GraphicsMemory.GiveBackSoon();
+            for (var i = 0; i < host.DrawEvery; i++) Frame();
             var standing = Ledger();
             var screen = new List<SceneObject>();
             OpenScreen(screen, 1);
