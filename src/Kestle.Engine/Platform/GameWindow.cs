@@ -66,6 +66,7 @@ internal sealed unsafe class GameWindow : IDisposable
         this.skia = skia;
         Id = SDL_GetWindowID(window);
         PixelSize = ReadPixelSize();
+        Drawing.Gl.GlObjects.NewContext();
         heldScenes = HeldScenes.For(gl, Device.DeviceFacts.GraphicsDevice);
         Screen.Switch = SetFullScreen;
     }

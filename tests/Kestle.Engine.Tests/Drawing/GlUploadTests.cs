@@ -60,6 +60,42 @@ public sealed class GlUploadTests : EngineTest
     }
 
     [Fact]
+    public void The_ledger_keeps_what_a_window_made_before_the_worlds_first_frame_and_forgets_a_closed_windows_objects()
+    {
+        var objects = new List<SceneObject>();
+        try
+        {
+            using (var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true))
+            {
+                // A frame with nothing to draw in the world, whose cleanup has the window's release of the software
+                // GL's idle scenes make its framebuffers.
+                GraphicsMemory.GiveBackSoon();
+                for (var i = 0; i < host.DrawEvery; i++) Frame();
+                var windowOwn = GlObjects.Count(GlKind.Framebuffer);
+                var target = new TargetBuffers(host.Window.Gl, 4, 4);
+                CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+                CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 255, 255), layer: 0);
+                Frame();
+
+                Assert.Equal(windowOwn + 1, GlObjects.Count(GlKind.Framebuffer));
+                Assert.True(GlObjects.Count(GlKind.VertexArray) > 0);
+                target.Release();
+                Assert.Equal(windowOwn, GlObjects.Count(GlKind.Framebuffer));
+            }
+
+            using (PlatformHost.Open(new WindowSize(160, 120), offscreen: true))
+            {
+                Assert.Equal(0, GlObjects.Count(GlKind.VertexArray));
+                Assert.Equal(0, GlObjects.Count(GlKind.Program));
+            }
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
     public void Materials_share_a_program_for_each_shader_and_keywords_and_a_disposed_mesh_gives_its_buffers_back_at_the_next_frame()
     {
         using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);

@@ -45,8 +45,11 @@ internal static class GlObjects
     /// <summary>Storage of a standing object grew or shrank by <paramref name="bytes"/>.</summary>
     public static void Resized(GlKind kind, long bytes) => Stored[(int)kind] += bytes;
 
-    /// <summary>Forgets every object: the context that held them is gone, and they with it.</summary>
-    public static void ContextLost()
+    /// <summary>
+    /// Forgets every object, as a window's new context starts: it holds none yet, and the last context's objects went
+    /// with it.
+    /// </summary>
+    public static void NewContext()
     {
         Array.Clear(Live);
         Array.Clear(Stored);

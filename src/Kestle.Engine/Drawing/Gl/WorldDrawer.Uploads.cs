@@ -67,7 +67,6 @@ internal sealed unsafe partial class WorldDrawer
         variants.Clear();
         plain = new ConditionalWeakTable<Material, ProgramChoice>();
         skinned = new ConditionalWeakTable<Material, ProgramChoice>();
-        GlObjects.ContextLost();
         frame = lastSweep = Frames.Time.FrameCount;
         disposedSeen = Mesh.DisposedCount;
     }
