@@ -63,7 +63,7 @@ public static class SeasonPass
     }
 
     // The experience earned by @account from @start until @end.
-    private const string EarnedSum =
+    internal const string EarnedSum =
         "COALESCE((SELECT SUM(change) FROM ledger WHERE account_id = @account AND item_id = 'XP' AND change > 0 AND at >= @start AND at < @end), 0) + " +
         "COALESCE((SELECT SUM(amount) FROM season_pass_experience WHERE account_id = @account AND at >= @start AND at < @end), 0)";
 

@@ -36,7 +36,7 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
 
     // One statement reads when the quests were last opened and what every quest of the day and of the week counts, in
     // one pass over the week's entries: the day's quests count the part of them since the day began.
-    private static readonly string Counting =
+    internal static readonly string Counting =
         "SELECT (SELECT seen_at FROM quests_seen WHERE account_id = @a) AS seen, " +
         string.Join(", ", DayColumns.Concat(WeekColumns).Select(column => $"counted.{column}")) + " FROM (SELECT " +
         string.Join(", ", Daily.Select((quest, index) => $"{Measure(quest.Type, "day")} AS {DayColumns[index]}")) + ", " +

@@ -17,14 +17,16 @@ internal static class QuestProgress
     /// <summary>The push of a quest that has just been done.</summary>
     public const int CompletedPush = 100107;
 
+    /// <summary>The ledger's last entry and the last one the quests were counted at, in one read: null where there is none.</summary>
+    internal const string LastEntries =
+        "SELECT (SELECT MAX(id) FROM ledger WHERE account_id = @a) AS last_entry, " +
+        "(SELECT last_ledger_id FROM quest_ledger_seen WHERE account_id = @a) AS seen";
+
     public static async Task PushChangesAsync(ActionContext context)
     {
         var accountId = context.AccountId;
-        // The ledger's last entry and the last one the quests were counted at, in one read: null where there is none.
         var (lastEntry, seen) = await context.Data.QueryFirstAsync(
-            "SELECT (SELECT MAX(id) FROM ledger WHERE account_id = @a) AS last_entry, " +
-            "(SELECT last_ledger_id FROM quest_ledger_seen WHERE account_id = @a) AS seen",
-            row => (row.LongOrNull("last_entry") ?? 0, row.LongOrNull("seen")), ("a", accountId));
+            LastEntries, row => (row.LongOrNull("last_entry") ?? 0, row.LongOrNull("seen")), ("a", accountId));
         if (seen == lastEntry)
             return;
         await context.Data.ExecuteAsync(
