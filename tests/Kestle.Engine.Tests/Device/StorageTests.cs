@@ -1,5 +1,6 @@
 using Kestle.Engine.Device;
 using Kestle.Engine.Device.Storage;
+using Kestle.Engine.Diagnostics;
 
 namespace Kestle.Engine.Tests.Device;
 
@@ -108,6 +109,41 @@ public sealed class StorageTests : EngineTest
         }
         finally
         {
+            Launch.DataFolder = "";
+        }
+    }
+
+    // The game's log listens on the main thread only once the start's hooks run, after the worker has begun.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Damage_the_worker_finds_is_reported_by_the_use_that_takes_its_stores(bool explicitOpen)
+    {
+        using var data = new TemporaryFolder();
+        var device = System.IO.Path.Combine(data.Path, "device");
+        new KeyValueStore(device).SetString("kept", "yes");
+        File.WriteAllText(System.IO.Path.Combine(device, "values.json"), "{ not what was written");
+        var thisThread = Environment.CurrentManagedThreadId;
+        var heardHere = new List<string>();
+        void Hear(LogMessage line)
+        {
+            if (line.IsError && Environment.CurrentManagedThreadId == thisThread) heardHere.Add(line.Text);
+        }
+        EngineLog.MessageReceived += Hear;
+        Launch.DataFolder = data.Path;
+        try
+        {
+            DeviceStorage.OpenAhead(data.Path);
+            Assert.True(SpinWait.SpinUntil(() => Directory.GetFiles(device, "values.json.damaged-*").Length == 1, TimeSpan.FromSeconds(30)));
+            if (explicitOpen) DeviceStorage.Open(data.Path);
+
+            Assert.False(DeviceStorage.Values.HasKey("kept"));
+            Assert.Contains("could not be read", Assert.Single(heardHere), StringComparison.Ordinal);
+            Assert.Single(TakeErrors());
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Hear;
             Launch.DataFolder = "";
         }
     }

@@ -1,3 +1,5 @@
+using Kestle.Engine.Diagnostics;
+
 namespace Kestle.Engine.Device.Storage;
 
 /// <summary>
@@ -14,7 +16,16 @@ public static class DeviceStorage
     // them itself, and one that comes while it opens waits for it.
     private static Lazy<Opened>? ahead;
 
-    private sealed record Opened(string Folder, KeyValueStore Values, SecureStore Secure);
+    // What the worker found damaged is reported by the use that takes its stores, on the main thread: the game's log
+    // listens only from the start's first hooks, after the worker has begun.
+    private sealed record Opened(string Folder, KeyValueStore Values, SecureStore Secure, List<string> Damage)
+    {
+        public void ReportDamage()
+        {
+            foreach (var line in Damage) EngineLog.Error(line);
+            Damage.Clear();
+        }
+    }
 
     /// <summary>The folder the stores live in, once opened.</summary>
     public static string? Folder { get; private set; }
@@ -35,7 +46,11 @@ public static class DeviceStorage
     {
         if (values is not null || ahead is not null || string.IsNullOrWhiteSpace(dataFolder)) return;
         var folder = FolderUnder(dataFolder);
-        var opening = new Lazy<Opened>(() => new Opened(folder, new KeyValueStore(folder), new SecureStore(folder)), LazyThreadSafetyMode.ExecutionAndPublication);
+        var opening = new Lazy<Opened>(() =>
+        {
+            var damage = new List<string>();
+            return new Opened(folder, new KeyValueStore(folder, report: damage.Add), new SecureStore(folder, damage.Add), damage);
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
         ahead = opening;
         var worker = Task.Run(() => opening.Value);
         // The first use meets a failure again; here it is only seen, so that it is not reported unobserved.
@@ -73,6 +88,7 @@ public static class DeviceStorage
             ahead = null;
             // Opened ahead for another folder, the stores are not this program's: they are opened anew below.
             var opened = opening.Value;
+            opened.ReportDamage();
             if (opened.Folder == FolderUnder(Launch.DataFolder))
             {
                 (values, secure, Folder) = (opened.Values, opened.Secure, opened.Folder);
@@ -83,7 +99,8 @@ public static class DeviceStorage
         return (values!, secure!);
     }
 
-    // Waits for a worker still opening, whose failure does not matter to an open that follows.
+    // Waits for a worker still opening and reports what it found damaged; its failure does not matter to an open that
+    // follows.
     private static void DropAhead()
     {
         var opening = ahead;
@@ -91,7 +108,7 @@ public static class DeviceStorage
         if (opening is null) return;
         try
         {
-            _ = opening.Value;
+            opening.Value.ReportDamage();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -14,12 +14,15 @@ public sealed class KeyValueStore
     private readonly string path;
     private readonly Dictionary<string, string> values;
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>, which is made owner-only.</summary>
-    public KeyValueStore(string folder, string fileName = "values.json")
+    /// <summary>
+    /// Opens (or starts) the store in <paramref name="folder"/>, which is made owner-only. A damaged file is reported
+    /// to <paramref name="report"/>, by default the engine's log as an error.
+    /// </summary>
+    public KeyValueStore(string folder, string fileName = "values.json", Action<string>? report = null)
     {
         OwnerOnlyFiles.EnsureFolder(folder);
         path = Path.Combine(folder, fileName);
-        values = Load(path);
+        values = Load(path, report ?? EngineLog.Error);
     }
 
     /// <summary>The keys stored, in no set order.</summary>
@@ -79,7 +82,7 @@ public sealed class KeyValueStore
 
     private void Save() => OwnerOnlyFiles.Write(path, JsonSerializer.SerializeToUtf8Bytes(values, StoreJson.Default.DictionaryStringString));
 
-    private static Dictionary<string, string> Load(string path)
+    private static Dictionary<string, string> Load(string path, Action<string> report)
     {
         var bytes = OwnerOnlyFiles.Read(path);
         if (bytes is null) return new Dictionary<string, string>(StringComparer.Ordinal);
@@ -91,7 +94,7 @@ public sealed class KeyValueStore
         catch (JsonException damage)
         {
             var aside = OwnerOnlyFiles.SetAside(path);
-            EngineLog.Error($"The stored values could not be read ({damage.Message}); they were kept as {Path.GetFileName(aside)} and the store starts empty.");
+            report($"The stored values could not be read ({damage.Message}); they were kept as {Path.GetFileName(aside)} and the store starts empty.");
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }

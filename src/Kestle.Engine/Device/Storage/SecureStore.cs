@@ -20,13 +20,17 @@ public sealed class SecureStore
     private readonly byte[] key;
     private readonly Dictionary<string, string> records;
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>, which is made owner-only.</summary>
-    public SecureStore(string folder)
+    /// <summary>
+    /// Opens (or starts) the store in <paramref name="folder"/>, which is made owner-only. A damaged file or key is
+    /// reported to <paramref name="report"/>, by default the engine's log as an error.
+    /// </summary>
+    public SecureStore(string folder, Action<string>? report = null)
     {
+        report ??= EngineLog.Error;
         OwnerOnlyFiles.EnsureFolder(folder);
         path = Path.Combine(folder, "secure.bin");
-        key = LoadOrMakeKey(Path.Combine(folder, "secure.key"));
-        records = Load();
+        key = LoadOrMakeKey(Path.Combine(folder, "secure.key"), report);
+        records = Load(report);
     }
 
     public bool Contains(string name) => records.ContainsKey(name);
@@ -66,7 +70,7 @@ public sealed class SecureStore
         OwnerOnlyFiles.Write(path, sealedBytes);
     }
 
-    private Dictionary<string, string> Load()
+    private Dictionary<string, string> Load(Action<string> report)
     {
         var sealedBytes = OwnerOnlyFiles.Read(path);
         if (sealedBytes is null) return new Dictionary<string, string>(StringComparer.Ordinal);
@@ -84,19 +88,19 @@ public sealed class SecureStore
         catch (Exception damage) when (damage is CryptographicException or JsonException)
         {
             var aside = OwnerOnlyFiles.SetAside(path);
-            EngineLog.Error($"The secure store could not be opened ({damage.GetType().Name}); it was kept as {Path.GetFileName(aside)} and starts empty.");
+            report($"The secure store could not be opened ({damage.GetType().Name}); it was kept as {Path.GetFileName(aside)} and starts empty.");
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }
 
-    private static byte[] LoadOrMakeKey(string keyPath)
+    private static byte[] LoadOrMakeKey(string keyPath, Action<string> report)
     {
         var stored = OwnerOnlyFiles.Read(keyPath);
         if (stored is { Length: KeySize }) return stored;
         if (stored is not null)
         {
             OwnerOnlyFiles.SetAside(keyPath);
-            EngineLog.Error("The secure store's key was damaged and was set aside; a new one is made.");
+            report("The secure store's key was damaged and was set aside; a new one is made.");
         }
 
         var fresh = RandomNumberGenerator.GetBytes(KeySize);
