@@ -184,6 +184,24 @@ public sealed class GlUploadTests : EngineTest
         Assert.Equal([0.75f, 0f, 0.75f, 0.75f, 0.5f], probe.Seen);
     }
 
+    [Fact]
+    public void A_table_of_values_whose_keys_change_sets_each_value_in_its_own_uniform()
+    {
+        using var host = PlatformHost.Open(new WindowSize(64, 64), offscreen: true);
+        var probe = new UniformProbe { ByTable = true };
+        SurfaceDrawers.Add(probe, order: 50);
+        try
+        {
+            Frame();
+        }
+        finally
+        {
+            SurfaceDrawers.Remove(probe);
+        }
+        // The tint alone; then the other value in the tint's place in the table; then both.
+        Assert.Equal([0.25f, 0f, 0f, 0.5f, 0.75f, 0.5f], probe.Seen);
+    }
+
     // Three boxes, each with its own copy of one material and its own mesh, one of them textured.
     private static List<Material> OpenScreen(List<SceneObject> objects, int opening)
     {
@@ -240,21 +258,51 @@ public sealed class GlUploadTests : EngineTest
 
         public List<float> Seen { get; } = [];
 
+        /// <summary>Whether the draws hand their values over as one table that changes, as a material's do.</summary>
+        public bool ByTable { get; init; }
+
         public void DrawGl(GL gl, WindowSize size)
         {
             if (Seen.Count > 0) return;
             var program = new ShaderProgram(gl, "Probe", Vertex, Fragment);
             gl.UseProgram(program.Handle);
             var tint = gl.GetUniformLocation(program.Handle, "u_Tint");
-            // One draw sets the tint, the next sets only another value, the third sets the first tint again (the value
-            // the program held before it went back to zero), the fourth the same once more, and the last another.
-            foreach (var set in (ReadOnlySpan<(string, float)>)[("Tint", 0.75f), ("Other", 1f), ("Tint", 0.75f), ("Tint", 0.75f), ("Tint", 0.5f)])
+            if (ByTable)
             {
-                Draw(program, set);
-                Seen.Add(Read(gl, program.Handle, tint));
+                DrawTables(gl, program, tint, gl.GetUniformLocation(program.Handle, "u_Other"));
+            }
+            else
+            {
+                // One draw sets the tint, the next sets only another value, the third sets the first tint again (the
+                // value the program held before it went back to zero), the fourth the same once more, and the last another.
+                foreach (var set in (ReadOnlySpan<(string, float)>)[("Tint", 0.75f), ("Other", 1f), ("Tint", 0.75f), ("Tint", 0.75f), ("Tint", 0.5f)])
+                {
+                    Draw(program, set);
+                    Seen.Add(Read(gl, program.Handle, tint));
+                }
             }
             gl.UseProgram(0);
             program.Release();
+        }
+
+        private void DrawTables(GL gl, ShaderProgram program, int tint, int other)
+        {
+            var slots = new ValueSlots(program);
+            var table = new Dictionary<string, Vector4>(StringComparer.Ordinal) { ["Tint"] = new(0.25f, 0f, 0f, 0f) };
+            for (var step = 0; step < 3; step++)
+            {
+                if (step == 1)
+                {
+                    table.Remove("Tint");
+                    table["Other"] = new Vector4(0.5f, 0f, 0f, 0f);
+                }
+                if (step == 2) table["Tint"] = new Vector4(0.75f, 0f, 0f, 0f);
+                program.BeginValues();
+                slots.Write(table);
+                program.EndValues();
+                Seen.Add(Read(gl, program.Handle, tint));
+                Seen.Add(Read(gl, program.Handle, other));
+            }
         }
 
         private static void Draw(ShaderProgram program, (string Key, float Value) set)

@@ -10,7 +10,8 @@ namespace Kestle.Engine.Drawing.Gl;
 /// draw with one program: between <see cref="BeginValues"/> and <see cref="EndValues"/> a draw sets its values, and a
 /// uniform the draw before set but this one does not goes back to zero, as in a program of its own. A program keeps its
 /// uniforms between draws, so a value written again unchanged (the camera, the globals, a material drawn twice) makes
-/// no GL call: each uniform remembers the bits it holds.
+/// no GL call: each uniform remembers the bits it holds. A draw that sets the same uniforms every time finds them once,
+/// by <see cref="Slot"/>, and sets them by slot.
 /// </summary>
 internal sealed unsafe class ShaderProgram
 {
@@ -49,11 +50,20 @@ internal sealed unsafe class ShaderProgram
             uniforms[key] = table.Count;
             table.Add(new Uniform(gl.GetUniformLocation(Handle, uniform), type, (int)size));
         }
+        Standard = new StandardUniforms(this);
+        Globals = new ValueSlots(this);
     }
 
     public uint Handle { get; }
 
-    public bool Has(string key) => uniforms.ContainsKey(key);
+    /// <summary>The slots of the uniforms every draw of the world sets.</summary>
+    public StandardUniforms Standard { get; }
+
+    /// <summary>Where the global shader values land in this program.</summary>
+    public ValueSlots Globals { get; }
+
+    /// <summary>The slot of the uniform <paramref name="key"/> for the setters that take one; -1, which sets nothing, where there is none.</summary>
+    public int Slot(string key) => uniforms.TryGetValue(key, out var index) ? index : -1;
 
     /// <summary>Starts a draw's values.</summary>
     public void BeginValues() => draw++;
@@ -82,15 +92,17 @@ internal sealed unsafe class ShaderProgram
     }
 
     /// <summary>Sets a float or vector uniform from four floats, as far as its type reaches; unknown names do nothing.</summary>
-    public void Set(string key, Vector4 value)
+    public void Set(string key, Vector4 value) => Set(Slot(key), value);
+
+    public void Set(int slot, Vector4 value)
     {
-        if (Find(key) is { } u) Write(u, value);
+        if (Take(slot) is { } u) Write(u, value);
     }
 
-    private Uniform? Find(string key)
+    private Uniform? Take(int slot)
     {
-        if (!uniforms.TryGetValue(key, out var index)) return null;
-        var u = table[index];
+        if (slot < 0) return null;
+        var u = table[slot];
         u.SetIn = draw;
         return u;
     }
@@ -110,9 +122,11 @@ internal sealed unsafe class ShaderProgram
         }
     }
 
-    public void Set(string key, Matrix4x4 value)
+    public void Set(string key, Matrix4x4 value) => Set(Slot(key), value);
+
+    public void Set(int slot, Matrix4x4 value)
     {
-        if (Find(key) is { } u) WriteMatrix(u, value);
+        if (Take(slot) is { } u) WriteMatrix(u, value);
     }
 
     private void WriteMatrix(Uniform u, Matrix4x4 value)
@@ -125,7 +139,7 @@ internal sealed unsafe class ShaderProgram
 
     public void Set(string key, ReadOnlySpan<Matrix4x4> values)
     {
-        if (values.IsEmpty || Find(key) is not { } u) return;
+        if (values.IsEmpty || Take(Slot(key)) is not { } u) return;
         u.Held = false;
         fixed (Matrix4x4* at = values) gl.UniformMatrix4(u.Location, (uint)values.Length, false, (float*)at);
     }

@@ -164,18 +164,20 @@ internal sealed unsafe partial class WorldDrawer
         return handle;
     }
 
-    private ShaderProgram? ProgramFor(Material material, bool isSkinned)
+    // The program a material draws with, and where its values land in it.
+    private ValueSlots? SlotsFor(Material material, bool isSkinned)
     {
         var choices = isSkinned ? skinned : plain;
-        if (choices.TryGetValue(material, out var choice) && choice.KeywordVersion == material.KeywordVersion) return choice.Program;
+        if (choices.TryGetValue(material, out var choice) && choice.KeywordVersion == material.KeywordVersion) return choice.Values;
         if (choice == null)
         {
             choice = new ProgramChoice();
             choices.AddOrUpdate(material, choice);
         }
         choice.KeywordVersion = material.KeywordVersion;
-        choice.Program = Variant(material, isSkinned);
-        return choice.Program;
+        var program = Variant(material, isSkinned);
+        if (program != choice.Values?.Program) choice.Values = program == null ? null : new ValueSlots(program);
+        return choice.Values;
     }
 
     // The one program of a material's shader and keywords, linked when first asked for; a shader that fails is
@@ -208,7 +210,7 @@ internal sealed unsafe partial class WorldDrawer
     private sealed class ProgramChoice
     {
         public int KeywordVersion = -1;
-        public ShaderProgram? Program;
+        public ValueSlots? Values;
     }
 
     private sealed class TextureUpload(uint handle, long bytes)

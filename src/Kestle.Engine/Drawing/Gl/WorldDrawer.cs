@@ -223,11 +223,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         LastDrawn += transparent.Count;
 
         // The debug overlay stands over the world it marks: no depth test, so a box inside a model still shows.
-        if (camera.TargetTexture == null && DebugLines.MeshFacing(eye) is { } lines && ProgramFor(DebugLines.Material, false) is { } linesProgram)
+        if (camera.TargetTexture == null && DebugLines.MeshFacing(eye) is { } lines && SlotsFor(DebugLines.Material, false) is { } linesValues)
         {
             gl.Disable(EnableCap.DepthTest);
             gl.Disable(EnableCap.CullFace);
-            Draw(new DrawItem(null, lines, 0, DebugLines.Material, linesProgram, 0, 0f, Matrix4x4.Identity), viewProjection);
+            Draw(new DrawItem(null, lines, 0, DebugLines.Material, linesValues, 0, 0f, Matrix4x4.Identity), viewProjection);
             gl.Enable(EnableCap.CullFace);
             gl.Enable(EnableCap.DepthTest);
         }
@@ -270,8 +270,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             if ((cullingMask & (1u << batch.Layer)) == 0 || (renderingLayers & batch.RenderingLayerMask) == 0) continue;
             if (!frustum.Overlaps(batch.Mesh.Bounds)) continue;
             var material = overrideMaterial ?? batch.Material;
-            if (ProgramFor(material, false) is not { } program) continue;
-            var item = new DrawItem(null, batch.Mesh, 0, material, program, material.Queue, Vector3.DistanceSquared(batch.Mesh.Bounds.Center, eye), Matrix4x4.Identity);
+            if (SlotsFor(material, false) is not { } values) continue;
+            var item = new DrawItem(null, batch.Mesh, 0, material, values, material.Queue, Vector3.DistanceSquared(batch.Mesh.Bounds.Center, eye), Matrix4x4.Identity);
             if (material.Transparent) transparent.Add(item);
             else
             {
@@ -302,9 +302,9 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             if (mesh.GetSubMesh(slot).IndexCount == 0) continue;
             var material = overrideMaterial ?? (slot < materials.Count ? materials[slot] : materials.Count > 0 ? materials[^1] : null);
             if (material == null) continue;
-            var program = ProgramFor(material, renderer is SkinnedMeshRenderer);
-            if (program == null) continue;
-            var item = new DrawItem(renderer, mesh, slot, material, program, material.Queue, distance, renderer.ModelMatrix);
+            var values = SlotsFor(material, renderer is SkinnedMeshRenderer);
+            if (values == null) continue;
+            var item = new DrawItem(renderer, mesh, slot, material, values, material.Queue, distance, renderer.ModelMatrix);
             (material.Transparent ? transparent : opaque).Add(item);
         }
     }
@@ -313,26 +313,27 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     {
         var gl = this.gl!;
         var program = item.Program;
+        var standard = program.Standard;
         gl.UseProgram(program.Handle);
         program.BeginValues();
-        program.Set("ViewProjection", viewProjection);
-        program.Set("CameraPosition", new Vector4(eye, 1f));
-        program.Set("CameraRight", new Vector4(cameraRight, 0f));
-        program.Set("CameraUp", new Vector4(cameraUp, 0f));
+        program.Set(standard.ViewProjection, viewProjection);
+        program.Set(standard.CameraPosition, new Vector4(eye, 1f));
+        program.Set(standard.CameraRight, new Vector4(cameraRight, 0f));
+        program.Set(standard.CameraUp, new Vector4(cameraUp, 0f));
         if (item.Renderer is SkinnedMeshRenderer skin)
         {
             boneTextures!.Bind(skin);
-            program.Set("BoneTexture", new Vector4(BoneTexture.Unit, 0f, 0f, 0f));
+            program.Set(standard.BoneTexture, new Vector4(BoneTexture.Unit, 0f, 0f, 0f));
         }
         else
         {
-            program.Set("Model", item.Model);
+            program.Set(standard.Model, item.Model);
         }
-        program.Set("Extrude", Vector4.Zero);
-        program.Set("Fade", Vector4.One);
-        program.Set("Color", Vector4.One);
-        foreach (var (key, value) in ShaderGlobals.All) program.Set(key, value);
-        foreach (var (key, value) in item.Material.ValueTable) program.Set(key, value);
+        program.Set(standard.Extrude, Vector4.Zero);
+        program.Set(standard.Fade, Vector4.One);
+        program.Set(standard.Color, Vector4.One);
+        program.Globals.Write(ShaderGlobals.All);
+        item.Values.Write(item.Material.ValueTable);
         if (item.Renderer?.OverridesOf(item.Slot) is { } overrides)
         {
             foreach (var (key, value) in overrides) program.Set(key, value);
@@ -355,10 +356,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         gl.DepthMask(false);
         gl.Disable(EnableCap.CullFace);
+        var standard = blob.Standard;
         gl.UseProgram(blob.Handle);
-        blob.Set("ViewProjection", viewProjection);
-        blob.Set("ShadowStrength", new Vector4(ShaderGlobals.GetFloat("ShadowStrength"), 0f, 0f, 0f));
-        blob.Set("Extrude", Vector4.Zero);
+        blob.Set(standard.ViewProjection, viewProjection);
+        blob.Set(standard.ShadowStrength, new Vector4(ShaderGlobals.GetFloat("ShadowStrength"), 0f, 0f, 0f));
+        blob.Set(standard.Extrude, Vector4.Zero);
         gl.BindVertexArray(quad.Array);
         foreach (var renderer in shadows)
         {
@@ -366,7 +368,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.15f;
             // Lifted a little off the ground it stands on, so that the ground does not hide it.
             var model = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(bounds.Center.X, bounds.Min.Y + 0.02f, bounds.Center.Z);
-            blob.Set("Model", model);
+            blob.Set(standard.Model, model);
             gl.DrawElements(PrimitiveType.Triangles, 6, DrawElementsType.UnsignedInt, (void*)0);
         }
         gl.Enable(EnableCap.CullFace);
@@ -382,10 +384,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private void BindTexture(ShaderProgram program, Material material)
     {
         // Only the variant of a material with a main texture has one to sample.
-        if (!program.Has(ShaderSources.MainTexture) || !material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture)) return;
+        var slot = program.Standard.MainTexture;
+        if (slot < 0 || !material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture)) return;
         gl!.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, TextureFor(texture));
-        program.Set(ShaderSources.MainTexture, Vector4.Zero);
+        program.Set(slot, Vector4.Zero);
     }
 
     private static (int X, int Y, int W, int H) Rect(Rect r, int width, int height)
@@ -398,5 +401,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     }
 
     // A renderer's submesh, or a merged static mesh (no renderer), to draw with a material.
-    private readonly record struct DrawItem(Renderer? Renderer, Mesh Mesh, int Slot, Material Material, ShaderProgram Program, int Queue, float Distance, Matrix4x4 Model);
+    private readonly record struct DrawItem(Renderer? Renderer, Mesh Mesh, int Slot, Material Material, ValueSlots Values, int Queue, float Distance, Matrix4x4 Model)
+    {
+        public ShaderProgram Program { get; } = Values.Program;
+    }
 }
