@@ -10,16 +10,18 @@ namespace Kestle.Engine.Device;
 /// <param name="Available">What the system or the process's limit leaves for it, whichever is less.</param>
 public readonly record struct MemoryFigures(long ManagedHeap, long ManagedInUse, long AllocatedSinceStart, long Resident, long Available)
 {
-    private const string OwnStatus = "/proc/self/status";
+    // The process's own page counts: far cheaper to read than its status file, whose every line the system writes out
+    // at each read.
+    private const string OwnPages = "/proc/self/statm";
 
     // The collector's figures change only with a collection, and asking for them makes garbage: they are asked again
     // only after one.
     private static GCMemoryInfo collected;
     private static int collectedAt = -1;
 
-    // The process's own status file stays open and is read again from its start, into the same buffer.
-    private static SafeFileHandle? ownStatus;
-    private static byte[] statusBuffer = new byte[4096];
+    // The process's own page counts stay open and are read again from their start, into the same buffer.
+    private static SafeFileHandle? ownPages;
+    private static byte[] pagesBuffer = new byte[256];
 
     /// <summary>Reads the figures now; cheap enough to call once a frame, and allocates nothing once warm.</summary>
     public static MemoryFigures Read()
@@ -34,18 +36,18 @@ public readonly record struct MemoryFigures(long ManagedHeap, long ManagedInUse,
             collected.TotalAvailableMemoryBytes);
     }
 
-    /// <summary>The resident set size, from the VmRSS line of a status file like /proc/self/status; 0 where there is no such file.</summary>
-    internal static long ResidentBytes(string statusFile = OwnStatus)
+    /// <summary>The resident set size, from the second count of a page counts file like /proc/self/statm; 0 where there is no such file.</summary>
+    internal static long ResidentBytes(string pagesFile = OwnPages)
     {
         try
         {
-            if (statusFile != OwnStatus)
+            if (pagesFile != OwnPages)
             {
-                using var other = File.OpenHandle(statusFile);
+                using var other = File.OpenHandle(pagesFile);
                 return ResidentBytes(other);
             }
-            ownStatus ??= File.OpenHandle(OwnStatus);
-            return ResidentBytes(ownStatus);
+            ownPages ??= File.OpenHandle(OwnPages);
+            return ResidentBytes(ownPages);
         }
         catch (IOException)
         {
@@ -61,32 +63,29 @@ public readonly record struct MemoryFigures(long ManagedHeap, long ManagedInUse,
         var length = 0;
         while (true)
         {
-            if (length == statusBuffer.Length) Array.Resize(ref statusBuffer, statusBuffer.Length * 2);
-            var read = RandomAccess.Read(file, statusBuffer.AsSpan(length), length);
+            if (length == pagesBuffer.Length) Array.Resize(ref pagesBuffer, pagesBuffer.Length * 2);
+            var read = RandomAccess.Read(file, pagesBuffer.AsSpan(length), length);
             if (read == 0) break;
             length += read;
         }
-        return ParseResident(statusBuffer.AsSpan(0, length));
+        return ParseResident(pagesBuffer.AsSpan(0, length)) * Environment.SystemPageSize;
     }
 
-    // "VmRSS:" then blanks, the kilobytes and " kB".
-    private static long ParseResident(ReadOnlySpan<byte> status)
+    // The counts are the whole size, then the resident pages, then others, each a number of pages, one blank apart.
+    private static long ParseResident(ReadOnlySpan<byte> counts)
     {
-        var at = status.IndexOf("VmRSS:"u8);
-        if (at < 0 || (at > 0 && status[at - 1] != (byte)'\n')) return 0;
-        var line = status[(at + 6)..];
-        var end = line.IndexOf((byte)'\n');
-        if (end >= 0) line = line[..end];
-        line = line.Trim(" \t"u8);
-        if (!line.EndsWith(" kB"u8)) return 0;
-        var digits = line[..^3].TrimEnd(" \t"u8);
+        var gap = counts.IndexOf((byte)' ');
+        if (gap <= 0) return 0;
+        var rest = counts[(gap + 1)..];
+        var end = rest.IndexOfAny((byte)' ', (byte)'\n');
+        var digits = end >= 0 ? rest[..end] : rest;
         if (digits.IsEmpty) return 0;
-        long kilobytes = 0;
+        long pages = 0;
         foreach (var digit in digits)
         {
             if (digit is < (byte)'0' or > (byte)'9') return 0;
-            kilobytes = kilobytes * 10 + (digit - '0');
+            pages = pages * 10 + (digit - '0');
         }
-        return kilobytes * 1024;
+        return pages;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestle.Engine.Device;
 
 namespace Kestle.Engine.Tests.Device;
@@ -43,19 +44,26 @@ public class DeviceServiceTests
     }
 
     [Fact]
-    public void Memory_figures_read_the_resident_size_from_the_systems_status_file()
+    public void Memory_figures_read_the_resident_size_from_the_systems_page_counts()
     {
-        var status = Path.GetTempFileName();
-        File.WriteAllLines(status, ["Name:\tKestle", "VmPeak:\t  900000 kB", "VmRSS:\t  123456 kB", "Threads:\t20"]);
+        var counts = Path.GetTempFileName();
+        File.WriteAllText(counts, "225000 30864 1200 10 0 50000 0\n");
         try
         {
-            Assert.Equal(123456L * 1024, MemoryFigures.ResidentBytes(status));
-            Assert.Equal(0, MemoryFigures.ResidentBytes(status + ".missing"));
+            Assert.Equal(30864L * Environment.SystemPageSize, MemoryFigures.ResidentBytes(counts));
+            Assert.Equal(0, MemoryFigures.ResidentBytes(counts + ".missing"));
+            File.WriteAllText(counts, "225000\n");
+            Assert.Equal(0, MemoryFigures.ResidentBytes(counts));
         }
         finally
         {
-            File.Delete(status);
+            File.Delete(counts);
         }
+
+        // The same figure as the status file's resident size, which the system writes out in kilobytes.
+        var statusLine = File.ReadLines("/proc/self/status").Single(line => line.StartsWith("VmRSS:", StringComparison.Ordinal));
+        var status = long.Parse(statusLine["VmRSS:".Length..^" kB".Length].Trim(), CultureInfo.InvariantCulture) * 1024;
+        Assert.InRange(MemoryFigures.Read().Resident, status - (16 << 20), status + (16 << 20));
 
         var now = MemoryFigures.Read();
         Assert.True(now.Resident > now.ManagedInUse);
