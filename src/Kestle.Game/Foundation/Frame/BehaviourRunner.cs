@@ -52,22 +52,9 @@ public static partial class BehaviourRunner
     /// <summary>
     /// The registered objects that are <typeparamref name="T"/>, in registration order, walked over the live registry:
     /// an object registered during the walk is reached, and one removed during it neither shifts nor repeats the walk.
+    /// A foreach over it makes no garbage.
     /// </summary>
-    public static IEnumerable<T> GetAll<T>()
-    {
-        var walk = Walks.Open();
-        try
-        {
-            while (++walk.Position < All.Count)
-            {
-                if (All[walk.Position] is T match) yield return match;
-            }
-        }
-        finally
-        {
-            Walks.Close(walk);
-        }
-    }
+    public static Registered<T> GetAll<T>() => default;
 
     /// <exception cref="NullReferenceException">"No object of type {0} exists." when none is registered.</exception>
     public static T GetFirst<T>() =>

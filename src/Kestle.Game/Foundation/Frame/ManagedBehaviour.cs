@@ -17,7 +17,7 @@ public abstract class ManagedBehaviour : SealedBehaviour
     /// <exception cref="NullReferenceException">"No object of type {0} exists." when none is registered.</exception>
     public static T GetFirst<T>() => BehaviourRunner.GetFirst<T>();
 
-    public static IEnumerable<T> GetAll<T>() => BehaviourRunner.GetAll<T>();
+    public static BehaviourRunner.Registered<T> GetAll<T>() => BehaviourRunner.GetAll<T>();
 
     protected virtual void OnEnabled()
     {

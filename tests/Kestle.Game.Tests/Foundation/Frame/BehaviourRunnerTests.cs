@@ -75,6 +75,36 @@ public sealed class BehaviourRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_walk_of_one_type_skips_none_after_a_removal_reaches_what_is_added_and_makes_no_garbage()
+    {
+        Ticker a = new(log, "A"), b = new(log, "B"), c = new(log, "C"), d = new(log, "D");
+        Register(a, new Lifecycle(log), b, c);
+        var walked = new List<Ticker>();
+
+        foreach (var ticker in BehaviourRunner.GetAll<Ticker>())
+        {
+            walked.Add(ticker);
+            if (ticker != a) continue;
+            BehaviourRunner.Remove(a);
+            Register(d);
+        }
+        // A walk left early closes, so the removal after it moves no other walk.
+        foreach (var _ in BehaviourRunner.GetAll<Ticker>()) break;
+        BehaviourRunner.Remove(b);
+
+        Assert.Equal([a, b, c, d], walked);
+        Assert.Equal([c, d], BehaviourRunner.GetAll<Ticker>());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var count = 0;
+        for (var round = 0; round < 100; round++)
+        {
+            foreach (var _ in BehaviourRunner.GetAll<Ticker>()) count++;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, count);
+    }
+
+    [Fact]
     public void Looking_up_a_missing_type_fails_with_its_full_name_or_answers_false()
     {
         var failure = Assert.Throws<NullReferenceException>(() => BehaviourRunner.GetFirst<Lifecycle>());
