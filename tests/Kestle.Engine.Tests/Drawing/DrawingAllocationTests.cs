@@ -66,4 +66,30 @@ public sealed class DrawingAllocationTests : EngineTest
         Assert.InRange(system.ParticleCount, 10, 60);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Meshes_upload_through_one_buffer_that_no_mesh_keeps_so_a_new_mesh_of_a_size_seen_before_allocates_nothing()
+    {
+        using var host = PlatformHost.Open(new WindowSize(64, 64), offscreen: true);
+        var mesh = new Mesh("Strip");
+        var positions = new Vector3[1000];
+        for (var i = 0; i < positions.Length; i++) positions[i] = new Vector3(i, i % 2, 0f);
+        mesh.SetVertices(positions);
+        mesh.SetIndices([0, 1, 2], [new SubMesh(0, 3)]);
+        var buffers = new MeshBuffers[10];
+        for (var i = 0; i < buffers.Length; i++) buffers[i] = new MeshBuffers(host.Window.Gl);
+        try
+        {
+            buffers[0].Upload(mesh);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 1; i < buffers.Length; i++) buffers[i].Upload(mesh);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            foreach (var uploaded in buffers) uploaded.Release();
+        }
+    }
 }

@@ -12,8 +12,10 @@ internal sealed unsafe class MeshBuffers
 
     private readonly GL gl;
 
-    // The interleaved vertices as last uploaded, kept so that a mesh changed every frame uploads without allocating.
-    private float[] interleaved = [];
+    // The interleaved vertices of the upload under way, in one buffer for every mesh the drawing thread uploads: a mesh
+    // changed every frame uploads without allocating, and no mesh keeps a copy of its vertices once GL has them.
+    [ThreadStatic]
+    private static float[]? interleaved;
 
     public MeshBuffers(GL gl)
         : this(gl, gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer())
@@ -58,7 +60,7 @@ internal sealed unsafe class MeshBuffers
     public void Upload(Mesh mesh)
     {
         var count = mesh.VertexCount;
-        if (interleaved.Length < count * FloatsPerVertex) interleaved = new float[count * FloatsPerVertex];
+        if (interleaved is null || interleaved.Length < count * FloatsPerVertex) interleaved = new float[count * FloatsPerVertex];
         var data = interleaved;
         var positions = mesh.Vertices;
         var normals = mesh.Normals;
