@@ -8,7 +8,7 @@ namespace Kestle.Engine.Canvas;
 /// overrides sorting: then it is drawn and hit in the order of its own <see cref="SortingOrder"/> among all canvases of
 /// all scenes, and the canvas groups above it no longer dim it or make it inert.
 /// </summary>
-public class Canvas : Component
+public sealed class Canvas : Component
 {
     private static long nextRegistration;
 

@@ -6,7 +6,7 @@ namespace Kestle.Engine.Canvas;
 /// Fades, disables or lets taps through a whole subtree. Groups combine down the tree: alphas multiply, and one group
 /// that is not interactable or does not block raycasts is enough, unless a group below ignores the groups above it.
 /// </summary>
-public class CanvasGroup : Component
+public sealed class CanvasGroup : Component
 {
     [Authored] private float alpha = 1f;
     [Authored] private bool interactable = true;

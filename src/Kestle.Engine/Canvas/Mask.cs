@@ -6,7 +6,7 @@ namespace Kestle.Engine.Canvas;
 /// Clips the children to the shape of the graphic on the same object (a rounded slab, an image's opaque pixels).
 /// Taps outside the shape do not reach the children either.
 /// </summary>
-public class Mask : Component
+public sealed class Mask : Component
 {
     /// <summary>Whether the shape itself is drawn as well as used.</summary>
     [field: Authored]

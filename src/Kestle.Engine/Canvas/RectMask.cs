@@ -3,6 +3,6 @@ using Kestle.Engine.Objects;
 namespace Kestle.Engine.Canvas;
 
 /// <summary>Clips the children to this object's rectangle; cheaper than a <see cref="Mask"/> and what scroll views use.</summary>
-public class RectMask : Component
+public sealed class RectMask : Component
 {
 }

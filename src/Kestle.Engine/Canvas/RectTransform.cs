@@ -9,7 +9,7 @@ namespace Kestle.Engine.Canvas;
 /// Units are those of the 1920x1080 reference canvas, y up. It is a real transform: its local position is the pivot's
 /// place in the parent, kept in step with the anchored position either way, and it may be rotated and scaled.
 /// </summary>
-public class RectTransform : Transform
+public sealed class RectTransform : Transform
 {
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
