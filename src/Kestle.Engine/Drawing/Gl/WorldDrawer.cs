@@ -210,6 +210,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.Disable(EnableCap.Blend);
         gl.DepthMask(true);
         opaque.Sort(byQueue);
+        UploadQueued();
         foreach (var item in opaque) Draw(item, viewProjection);
         LastDrawn += opaque.Count - staticItems;
 
@@ -246,6 +247,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             gl.DepthMask(!pass.OverrideMaterial.Transparent);
             // An override drawn bigger than the model (an outline) shows its back faces around it.
             gl.CullFace(pass.OverrideMaterial.IsKeywordEnabled("CULL_FRONT") ? TriangleFace.Front : TriangleFace.Back);
+            UploadQueued();
             foreach (var item in opaque) Draw(item, viewProjection);
             foreach (var item in transparent) Draw(item, viewProjection);
             gl.CullFace(TriangleFace.Back);
@@ -261,6 +263,16 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     }
 
     private int staticItems;
+
+    // The queued draws' meshes go up before any of them is drawn. A large upload waits until the GL driver's thread
+    // has run everything queued before it, and runs on the game's thread what is still waiting to be handed over: a
+    // draw queued between two uploads had its vertices shaded there, so a frame of a hundred new meshes (the home
+    // screen's first) drew them one by one on the game's thread.
+    private void UploadQueued()
+    {
+        foreach (var item in opaque) BuffersFor(item.Mesh);
+        foreach (var item in transparent) BuffersFor(item.Mesh);
+    }
 
     private void QueueStatics(uint cullingMask, uint renderingLayers, in Frustum frustum, Material? overrideMaterial)
     {
