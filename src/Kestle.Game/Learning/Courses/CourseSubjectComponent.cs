@@ -99,6 +99,20 @@ public sealed class CourseSubjectComponent : Widget, IPointerEnterHandler, IPoin
         }
     }
 
+    /// <summary>
+    /// Draws the avatar's picture into the shared pictures ahead of the HUD, while the home screen waits for the
+    /// mailbox: <see cref="AssignProfileImage"/> then finds it drawn instead of drawing it in the HUD's first frame.
+    /// Quiet: an avatar whose picture is not a drawn one is left for that call, which reports what it lacks.
+    /// </summary>
+    public static async Task DrawAvatarAhead(CancellationToken ct)
+    {
+        if (UserDataBaseProvider.StatsDataBase?.userProfile?.AvatarItemID is not { } avatar) return;
+        var item = await ItemsDatabaseManager.GetAsync(avatar, ct) ?? ItemsDatabaseModel.Get(avatar);
+        if (ct.IsCancellationRequested || item?.IconReference() is not { } reference) return;
+        if (Engine.Assets.AssetCatalog.TypeOf(reference) != typeof(Sprite)) return;
+        await item.GetIcon(ct);
+    }
+
     public override void Show(bool IsPlayTween)
     {
         base.Show(IsPlayTween);

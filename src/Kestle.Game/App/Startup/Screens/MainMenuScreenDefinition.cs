@@ -1,7 +1,9 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
+using Kestle.Game.Learning.Courses;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Startup.Screens;
@@ -27,9 +29,13 @@ public sealed class MainMenuScreenDefinition : ScreenDefinition
         ScreenNavigation.Dispatch(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION,
             runnersToUnload);
 
-    /// <summary>The main menu's runners load once the mailbox has loaded, whether or not it could.</summary>
+    /// <summary>
+    /// The main menu's runners load once the mailbox has loaded, whether or not it could; meanwhile the avatar's
+    /// picture is drawn for the HUD.
+    /// </summary>
     public override async Task<bool> PreloadingScreen(CancellationToken cancellationToken)
     {
+        CourseSubjectComponent.DrawAvatarAhead(cancellationToken).Forget("drawing the avatar's picture ahead");
         if (UserDataBaseProvider.MailboxDataBase is { } mailbox) await mailbox.Load(cancellationToken, resetMessages: true);
         return true;
     }
