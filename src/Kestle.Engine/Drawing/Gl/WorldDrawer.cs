@@ -264,14 +264,22 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
 
     private int staticItems;
 
-    // The queued draws' meshes go up before any of them is drawn. A large upload waits until the GL driver's thread
-    // has run everything queued before it, and runs on the game's thread what is still waiting to be handed over: a
-    // draw queued between two uploads had its vertices shaded there, so a frame of a hundred new meshes (the home
-    // screen's first) drew them one by one on the game's thread.
+    // The queued draws' meshes and textures go up before any of them is drawn. A large upload, or a texture's new
+    // name, waits until the GL driver's thread has run everything queued before it, and runs on the game's thread what
+    // is still waiting to be handed over: a draw queued between two uploads had its vertices shaded there, so a frame
+    // of a hundred new meshes (the home screen's first) drew them one by one on the game's thread, and a new texture
+    // after the draws waited for all of them.
     private void UploadQueued()
     {
-        foreach (var item in opaque) BuffersFor(item.Mesh);
-        foreach (var item in transparent) BuffersFor(item.Mesh);
+        this.gl!.ActiveTexture(TextureUnit.Texture0);
+        foreach (var item in opaque) UploadFor(item);
+        foreach (var item in transparent) UploadFor(item);
+    }
+
+    private void UploadFor(in DrawItem item)
+    {
+        BuffersFor(item.Mesh);
+        if (item.Program.Standard.MainTexture >= 0 && item.Material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture)) TextureFor(texture);
     }
 
     private void QueueStatics(uint cullingMask, uint renderingLayers, in Frustum frustum, Material? overrideMaterial)
