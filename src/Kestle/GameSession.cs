@@ -139,6 +139,7 @@ internal sealed class GameSession : IDisposable
                 DeveloperMode = true,
                 SeedPassword = seedPassword,
                 HashMemoryKept = TimeSpan.Zero,
+                RehearsesStart = true,
                 Logging = ServerLog.Configure,
             });
             Server = server;

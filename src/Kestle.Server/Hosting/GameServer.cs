@@ -25,6 +25,9 @@ public static class GameServer
 {
     private const string HostCategory = "Microsoft.Extensions.Hosting.Internal.Host";
 
+    /// <summary>The database's file in a server's data folder.</summary>
+    internal const string DatabaseFile = "kestle.db";
+
     /// <summary>Opens the data folder, brings the database up to date and starts listening.</summary>
     public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken cancellation = default)
     {
@@ -43,7 +46,7 @@ public static class GameServer
         Assembly[] assemblies = [assembly, .. options.ExtraAssemblies.Where(extra => extra != assembly)];
         var catalogue = HandlerCatalogue.FromAssemblies(assemblies);
         var database = await Database.OpenAsync(
-            Path.Combine(options.DataFolder, "kestle.db"), Database.MigrationsOf(assemblies), clock, cancellation);
+            Path.Combine(options.DataFolder, DatabaseFile), Database.MigrationsOf(assemblies), clock, cancellation);
         if (options.SeedPassword is { Length: > 0 } seedPassword)
         {
             // Off the caller's context: a game that starts its server from its own main thread pumps that thread only in frames.
@@ -117,7 +120,19 @@ public static class GameServer
         _ = Task.Run(() => ConnectionWarmUp.RunAsync(core.Addresses, stopping), CancellationToken.None);
         log.LogInformation(
             "Serving {Address} with the chance seed {Seed}", core.Addresses.Http, chance.Seed);
-        return new RunningServer(app, core, LocalCertificate.Fingerprint(certificate));
+        var rehearsing = options.RehearsesStart
+            ? Task.Run(() => RehearseStartAsync(options.HashMemoryKept, log, stopping), CancellationToken.None)
+            : Task.CompletedTask;
+        return new RunningServer(app, core, LocalCertificate.Fingerprint(certificate), rehearsing);
+    }
+
+    private static async Task RehearseStartAsync(TimeSpan hashMemoryKept, ILogger log, CancellationToken stopping)
+    {
+        var watch = Stopwatch.StartNew();
+        if (await StartRehearsal.RunAsync(StartRehearsal.NewFolder(), hashMemoryKept, stopping))
+            log.LogInformation("Rehearsed a returning child's start in {Milliseconds} ms", watch.ElapsedMilliseconds);
+        else if (!stopping.IsCancellationRequested)
+            log.LogWarning("The rehearsal of a returning child's start did not finish; the child's first requests meet code still to compile");
     }
 
     private static async Task AcceptAsync(HttpContext http, ServerCore core, Network network, CancellationToken stopping)

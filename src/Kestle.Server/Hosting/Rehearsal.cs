@@ -123,7 +123,7 @@ internal static class Rehearsal
     }
 
     // The reply's message to a request, or null when the server refused it; pushes that come between are passed over.
-    private static async Task<JsonObject?> AskAsync(ClientWebSocket socket, int action, JsonObject request, CancellationToken cancellation)
+    internal static async Task<JsonObject?> AskAsync(ClientWebSocket socket, int action, JsonObject request, CancellationToken cancellation)
     {
         var id = $"{action}-{Guid.NewGuid():D}";
         request["correlationId"] = id;

@@ -9,11 +9,13 @@ namespace Kestle.Server.Hosting;
 public sealed class RunningServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private readonly Task _rehearsing;
     private int _stopped;
 
-    internal RunningServer(WebApplication app, ServerCore core, string certificateFingerprint)
+    internal RunningServer(WebApplication app, ServerCore core, string certificateFingerprint, Task? rehearsing = null)
     {
         _app = app;
+        _rehearsing = rehearsing ?? Task.CompletedTask;
         Core = core;
         CertificateFingerprint = certificateFingerprint;
     }
@@ -40,8 +42,8 @@ public sealed class RunningServer : IAsyncDisposable
     public int Seed => Core.Chance.Seed;
 
     /// <summary>
-    /// Closes the sockets, stops listening, ends the texts being spoken ahead and closes the database: nothing of the
-    /// server writes into its data folder after.
+    /// Closes the sockets, stops listening, ends the texts being spoken ahead and a rehearsal of a start, and closes the
+    /// database: nothing of the server writes into its data folder after, nor any throwaway server of its own into its.
     /// </summary>
     public async Task StopAsync()
     {
@@ -52,6 +54,8 @@ public sealed class RunningServer : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         await speech;
+        // Stopping the host cancelled the rehearsal, which ends once its throwaway server has stopped.
+        await _rehearsing;
         await Core.Database.DisposeAsync();
     }
 

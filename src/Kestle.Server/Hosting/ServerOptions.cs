@@ -29,6 +29,13 @@ public sealed record ServerOptions
     public bool CompileAhead { get; init; }
 
     /// <summary>
+    /// Once listening, has a throwaway server play a returning child's start beside it (<see cref="StartRehearsal"/>),
+    /// so that the child's own start, whose requests go one after another, does not wait while each kind's first
+    /// request loads and compiles its code: for the game's own server, which starts while the game's window opens.
+    /// </summary>
+    public bool RehearsesStart { get; init; }
+
+    /// <summary>
     /// How long a password hash's memory (19 MiB) is kept after the last hash, for the next one: a server that many
     /// children share keeps it while a class logs in, one child after another; the game's own server, which hashes once
     /// at a sign-up or a log-in, gives it back at once. Every server of a process hashes in the same memory, so the

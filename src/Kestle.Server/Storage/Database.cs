@@ -39,14 +39,16 @@ public sealed class Database : IAsyncDisposable
     {
         _restCopy = time.CreateTimer(_ => CopyLogAtRest(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         Path = path;
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
+        _connectionString = ConnectionStringOf(path);
     }
+
+    private static string ConnectionStringOf(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Pooling = true,
+        DefaultTimeout = 30,
+    }.ToString();
 
     /// <summary>The database file.</summary>
     public string Path { get; }
@@ -309,6 +311,16 @@ public sealed class Database : IAsyncDisposable
         Task copying;
         lock (_queue) copying = _copying;
         await copying;
+    }
+
+    /// <summary>
+    /// Closes the idle connections that the pool keeps to the database file at <paramref name="path"/>, once no server
+    /// uses it, and leaves those to other files alone.
+    /// </summary>
+    public static void ClearPoolOf(string path)
+    {
+        using var connection = new SqliteConnection(ConnectionStringOf(path));
+        SqliteConnection.ClearPool(connection);
     }
 
     private async Task<SqliteConnection> ConnectAsync(CancellationToken cancellation)
