@@ -36,8 +36,7 @@ public static class TypeCache
             var name = assembly.FullName ?? assembly.GetName().Name ?? "";
             if (LoadedAssemblies.Contains(name)) return;
 
-            // Visible types are the public ones and those nested in public types.
-            foreach (var type in assembly.GetTypes().Where(type => cacheAllTypes || type.IsVisible))
+            foreach (var type in cacheAllTypes ? assembly.GetTypes() : VisibleTypes(assembly))
             {
                 Types[type.Name] = type;
                 if (type.FullName is { } fullName) Types[fullName] = type;
@@ -46,6 +45,15 @@ public static class TypeCache
             LoadedAssemblies.Add(name);
         }
     }
+
+    /// <summary>
+    /// The assembly's visible types (the public ones and those nested in public types), in the assembly's own order. The
+    /// runtime answers them from the assembly's metadata without loading the others (the internal classes, the
+    /// compiler's closures and state machines), which a look through every type would load first; an assembly made in
+    /// memory cannot answer so and is looked through.
+    /// </summary>
+    public static Type[] VisibleTypes(Assembly assembly) =>
+        assembly.IsDynamic ? assembly.GetTypes().Where(type => type.IsVisible).ToArray() : assembly.GetExportedTypes();
 
     /// <summary>The cached type of that exact simple or full name, or null.</summary>
     public static Type? GetType(string? typeName)

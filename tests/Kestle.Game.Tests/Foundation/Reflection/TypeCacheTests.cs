@@ -23,6 +23,14 @@ public class TypeCacheTests
         Assert.Same(second, TypeCache.GetType("Beta.Twin"));
     }
 
+    [Fact]
+    public void The_visible_types_of_the_game_are_those_a_look_through_all_its_types_finds_in_the_same_order()
+    {
+        var assembly = typeof(ItemID).Assembly;
+
+        Assert.Equal(assembly.GetTypes().Where(type => type.IsVisible), TypeCache.VisibleTypes(assembly));
+    }
+
     [Theory]
     [InlineData("twin")]
     [InlineData("")]

@@ -58,9 +58,6 @@ public static class TypeCacheLoader
     // finds them read.
     private static void ReadInterfaces()
     {
-        foreach (var type in typeof(Variable).Assembly.GetTypes())
-        {
-            if (type.IsVisible) _ = type.GetInterfaces();
-        }
+        foreach (var type in TypeCache.VisibleTypes(typeof(Variable).Assembly)) _ = type.GetInterfaces();
     }
 }
