@@ -153,6 +153,8 @@ internal sealed unsafe partial class WorldDrawer
         var handle = gl.GenTexture();
         upload = new TextureUpload(handle, 4L * texture.Width * texture.Height) { LastDrawnFrame = frame };
         GlObjects.Made(GlKind.Texture, upload.Bytes);
+        // Made as a draw is queued, where another unit (the bones') may be the active one.
+        gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, handle);
         fixed (Mathematics.Color32* at = texture.Pixels)
             gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, at);

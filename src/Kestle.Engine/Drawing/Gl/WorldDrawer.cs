@@ -210,7 +210,6 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.Disable(EnableCap.Blend);
         gl.DepthMask(true);
         opaque.Sort(byQueue);
-        UploadQueued();
         foreach (var item in opaque) Draw(item, viewProjection);
         LastDrawn += opaque.Count - staticItems;
 
@@ -228,7 +227,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         {
             gl.Disable(EnableCap.DepthTest);
             gl.Disable(EnableCap.CullFace);
-            Draw(new DrawItem(null, lines, 0, DebugLines.Material, linesValues, 0, 0f, Matrix4x4.Identity), viewProjection);
+            Draw(new DrawItem(null, lines, 0, DebugLines.Material, linesValues, 0, 0f, Matrix4x4.Identity, BuffersFor(lines),
+                MainTextureFor(linesValues.Program, DebugLines.Material)), viewProjection);
             gl.Enable(EnableCap.CullFace);
             gl.Enable(EnableCap.DepthTest);
         }
@@ -247,7 +247,6 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             gl.DepthMask(!pass.OverrideMaterial.Transparent);
             // An override drawn bigger than the model (an outline) shows its back faces around it.
             gl.CullFace(pass.OverrideMaterial.IsKeywordEnabled("CULL_FRONT") ? TriangleFace.Front : TriangleFace.Back);
-            UploadQueued();
             foreach (var item in opaque) Draw(item, viewProjection);
             foreach (var item in transparent) Draw(item, viewProjection);
             gl.CullFace(TriangleFace.Back);
@@ -264,23 +263,14 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
 
     private int staticItems;
 
-    // The queued draws' meshes and textures go up before any of them is drawn. A large upload, or a texture's new
-    // name, waits until the GL driver's thread has run everything queued before it, and runs on the game's thread what
-    // is still waiting to be handed over: a draw queued between two uploads had its vertices shaded there, so a frame
-    // of a hundred new meshes (the home screen's first) drew them one by one on the game's thread, and a new texture
-    // after the draws waited for all of them.
-    private void UploadQueued()
-    {
-        this.gl!.ActiveTexture(TextureUnit.Texture0);
-        foreach (var item in opaque) UploadFor(item);
-        foreach (var item in transparent) UploadFor(item);
-    }
-
-    private void UploadFor(in DrawItem item)
-    {
-        BuffersFor(item.Mesh);
-        if (item.Program.Standard.MainTexture >= 0 && item.Material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture)) TextureFor(texture);
-    }
+    // A draw's mesh and texture go up as it is queued, so before any of the camera's draws. A large upload, or a
+    // texture's new name, waits until the GL driver's thread has run everything queued before it, and runs on the
+    // game's thread what is still waiting to be handed over: a draw queued between two uploads had its vertices shaded
+    // there, so a frame of a hundred new meshes (the home screen's first) drew them one by one on the game's thread,
+    // and a new texture after the draws waited for all of them.
+    private uint MainTextureFor(ShaderProgram program, Material material) =>
+        // Only the variant of a material with a main texture has one to sample.
+        program.Standard.MainTexture >= 0 && material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture) ? TextureFor(texture) : 0;
 
     private void QueueStatics(uint cullingMask, uint renderingLayers, in Frustum frustum, Material? overrideMaterial)
     {
@@ -291,7 +281,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             if (!frustum.Overlaps(batch.Mesh.Bounds)) continue;
             var material = overrideMaterial ?? batch.Material;
             if (SlotsFor(material, false) is not { } values) continue;
-            var item = new DrawItem(null, batch.Mesh, 0, material, values, material.Queue, Vector3.DistanceSquared(batch.Mesh.Bounds.Center, eye), Matrix4x4.Identity);
+            var item = new DrawItem(null, batch.Mesh, 0, material, values, material.Queue, Vector3.DistanceSquared(batch.Mesh.Bounds.Center, eye), Matrix4x4.Identity,
+                BuffersFor(batch.Mesh), MainTextureFor(values.Program, material));
             if (material.Transparent) transparent.Add(item);
             else
             {
@@ -324,7 +315,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             if (material == null) continue;
             var values = SlotsFor(material, renderer is SkinnedMeshRenderer);
             if (values == null) continue;
-            var item = new DrawItem(renderer, mesh, slot, material, values, material.Queue, distance, renderer.ModelMatrix);
+            var item = new DrawItem(renderer, mesh, slot, material, values, material.Queue, distance, renderer.ModelMatrix, BuffersFor(mesh),
+                MainTextureFor(values.Program, material));
             (material.Transparent ? transparent : opaque).Add(item);
         }
     }
@@ -358,10 +350,10 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         {
             foreach (var (key, value) in overrides) program.Set(key, value);
         }
-        BindTexture(program, item.Material);
+        BindTexture(program, item.MainTexture);
         program.EndValues();
 
-        var buffers = BuffersFor(item.Mesh);
+        var buffers = item.Buffers;
         var cut = item.Mesh.GetSubMesh(item.Slot);
         gl.BindVertexArray(buffers.Array);
         LastDrawCalls++;
@@ -401,14 +393,12 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         return Renderer.Transformed(local, skin.Transform.LocalToWorldMatrix);
     }
 
-    private void BindTexture(ShaderProgram program, Material material)
+    private void BindTexture(ShaderProgram program, uint texture)
     {
-        // Only the variant of a material with a main texture has one to sample.
-        var slot = program.Standard.MainTexture;
-        if (slot < 0 || !material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture)) return;
+        if (texture == 0) return;
         gl!.ActiveTexture(TextureUnit.Texture0);
-        gl.BindTexture(TextureTarget.Texture2D, TextureFor(texture));
-        program.Set(slot, Vector4.Zero);
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        program.Set(program.Standard.MainTexture, Vector4.Zero);
     }
 
     private static (int X, int Y, int W, int H) Rect(Rect r, int width, int height)
@@ -420,8 +410,10 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         return (x, y, Math.Max(w, 1), Math.Max(h, 1));
     }
 
-    // A renderer's submesh, or a merged static mesh (no renderer), to draw with a material.
-    private readonly record struct DrawItem(Renderer? Renderer, Mesh Mesh, int Slot, Material Material, ValueSlots Values, int Queue, float Distance, Matrix4x4 Model)
+    // A renderer's submesh, or a merged static mesh (no renderer), to draw with a material: with the mesh's buffers and
+    // the material's main texture (0 for none) as they stand in GL.
+    private readonly record struct DrawItem(Renderer? Renderer, Mesh Mesh, int Slot, Material Material, ValueSlots Values, int Queue, float Distance, Matrix4x4 Model,
+        MeshBuffers Buffers, uint MainTexture)
     {
         public ShaderProgram Program { get; } = Values.Program;
     }
