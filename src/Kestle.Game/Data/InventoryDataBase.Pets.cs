@@ -63,7 +63,7 @@ public partial class InventoryDataBase
     public async Task LoadPetInventory()
     {
         // A teacher's pet battle data never loads (teachers get no game metadata), so there is nothing to wait for.
-        await Wait.UntilAsync(() => UserDataBaseProvider.PetBattleDataBase is not { IsLoaded: false }
+        await DataBaseWaits.UntilLoadedAsync(() => UserDataBaseProvider.PetBattleDataBase is not { IsLoaded: false }
             || UserDataBaseProvider.CurrentAccountType == AccountType.TEACHER);
         _isLoadingPetInventory = true;
         try

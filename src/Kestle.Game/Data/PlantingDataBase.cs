@@ -1,4 +1,3 @@
-using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Models.Planting;
 
@@ -16,7 +15,7 @@ public class PlantingDataBase : IDataBase
     public virtual async Task<bool> Load(CancellationToken cancellationToken)
     {
         if (UserDataBaseProvider.CurrentAccountType is AccountType.PARENT or AccountType.LMS) return true;
-        await Wait.UntilAsync(() => UserDataBaseProvider.UserIndicatorDataDatabase?.IsLoaded == true, cancellationToken);
+        await DataBaseWaits.UntilLoadedAsync(() => UserDataBaseProvider.UserIndicatorDataDatabase?.IsLoaded == true, cancellationToken);
         PlantingSystem = UserDataBaseProvider.UserIndicatorDataDatabase?.PlantingSystem;
         return true;
     }

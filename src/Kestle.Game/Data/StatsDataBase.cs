@@ -1,4 +1,3 @@
-using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.Accounts;
 using Kestle.Game.App.Framework.Providers;
@@ -81,7 +80,7 @@ public class StatsDataBase : IDataBase, IUpdateLoop
         if (UserDataBaseProvider.CurrentAccountType is not (AccountType.STUDENT or AccountType.TEACHER)) return true;
         // The game metadata does not load for teachers: waiting for it would hold a teacher's log-in for ever.
         if (UserDataBaseProvider.CurrentAccountType == AccountType.STUDENT
-            && !await Wait.TryUntilAsync(() => UserDataBaseProvider.GameMetadataDatabase?.IsLoaded == true, cancellationToken))
+            && !await DataBaseWaits.TryUntilLoadedAsync(() => UserDataBaseProvider.GameMetadataDatabase?.IsLoaded == true, cancellationToken))
             return false;
 
         userProfile = new Profile();

@@ -71,8 +71,9 @@ public class MailboxDataBase : IDataBase, IListener<OnLoggedInStatusChanged>
             Log.Info("[Engagement] Initializing Inbox");
             EngagementWrapper.InitializeInbox();
             Log.Info("[Engagement] Waiting to initialize inbox");
+            // The inbox often says it is ready while it is being asked to start, and then no frame need be waited.
             var waited = 0.0;
-            var ready = await Wait.TryUntilAsync(
+            var ready = (_initialized && !cancellationToken.IsCancellationRequested) || await Wait.TryUntilAsync(
                 () =>
                 {
                     waited += Engine.Frames.Time.DeltaTime;
