@@ -19,13 +19,23 @@ public class BootJourney
             Assert.True(Colours(bitmap) > 1000, $"the picture holds {Colours(bitmap)} colours: a drawn scene has more than a thousand");
         }
 
+        // The initialisation's own waits keep the loader up for its first messages; it tells the rest only while it
+        // still stands, and goes once the log-in is ready.
         await drive.DoAsync("until Setting up Game");
-        await drive.DoAsync("until Finding Kestles to Play");
+        // From there to the log-in the loader stands without a break: no frame leaves the window bare between the boot
+        // and the start.
+        for (var frame = 0; ; frame++)
+        {
+            var now = (await drive.DoAsync("texts"))["texts"]!;
+            if (now.Any(text => text.Value<string>("text") == "Welcome to Kestle!")) break;
+            Assert.True(now.Any(text => text.Value<string>("name") == "LoaderMessage"), $"{frame} frames after Setting up Game nothing stands over the window");
+            await drive.DoAsync("wait 0");
+        }
         // A new data folder is the device's first start, which the loader says may take longer.
         await drive.DoAsync("until It’s this device's first time with Kestle, so it may take a little longer to load!");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "first-time.png")}");
         await drive.DoAsync("until Welcome to Kestle!");
-        // The log-in stands ready under the loader while it tells its last messages: nothing of it takes a tap unseen.
+        // The log-in stands ready under the loader while it stands its last moments: nothing of it takes a tap unseen.
         var under = (await drive.DoAsync("texts"))["texts"]!;
         Assert.Contains(under, text => text.Value<string>("name") == "Notice");
         Assert.All(under.Where(text => text.Value<string>("name") == "Box"), box => Assert.False(box.Value<bool>("onTop")));

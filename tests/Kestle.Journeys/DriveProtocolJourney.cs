@@ -26,7 +26,7 @@ public class DriveProtocolJourney
         string[] working =
         [
             "texts", "tap 20 20", "drag 100 100 400 300", "type 12", "key enter", "key ctrl+a", "wait 0.25",
-            "until Starting App", $"shot {Path.Combine(drive.DataFolder, "protocol.png")}", "errors", "console help",
+            "until Welcome to Kestle!", $"shot {Path.Combine(drive.DataFolder, "protocol.png")}", "errors", "console help",
             "hook IsRunning", "hook ValidateURL kestle://kestle-app",
         ];
         string[] refused = ["tappable", "console no-such-command", "hook reset", "hook ToggleOfflineSimulator maybe", "tap 5000 5000", "key nokey", "wait soon", "clock tomorrow"];

@@ -31,6 +31,9 @@ public class GameOverJourney
         await using (var drive = DriveSession.StartIn(folder))
         {
             await drive.DoAsync("until Welcome to Kestle!");
+            // The start link comes once the log-in screen takes taps: the loader has gone with the boot's messages, and the
+            // log-in's loading tells its own.
+            await drive.DoAsync("tappable Password");
             await drive.DoAsync("console deeplink.simulate https://play.kestle.example/?username=overkid8&password=otter42");
             await drive.DoAsync("until Logging in");
             await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Logging in"), "the log-in ends");

@@ -18,6 +18,9 @@ public class NotificationJourney
             await using var elsewhere = await Device.SignUpAsync(address, "questkid4", "heron42");
             await using var drive = DriveSession.Start("--server", address.ToString());
             await drive.DoAsync("until Welcome to Kestle!");
+            // The start link comes once the log-in screen takes taps: the loader has gone with the boot's messages, and the
+            // log-in's loading tells its own.
+            await drive.DoAsync("tappable Password");
             await drive.DoAsync("console deeplink.simulate https://play.kestle.example/?username=questkid4&password=heron42");
             await drive.DoAsync("until Logging in");
             await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Logging in"), "the log-in ends");

@@ -16,6 +16,9 @@ public class PingWatchJourney
 
         await using var drive = DriveSession.Start("--server", relay.Address.ToString(), "--server-certificate", server.Fingerprint);
         await drive.DoAsync("until Welcome to Kestle!");
+        // The start link comes once the log-in screen takes taps: the loader has gone with the boot's messages, and the
+        // log-in's loading tells its own.
+        await drive.DoAsync("tappable Password");
         await drive.DoAsync("console deeplink.simulate https://play.kestle.example/?username=pingkid2&password=wren42");
         await drive.DoAsync("until Logging in");
         await WaitUntilAsync(drive, texts => !Shows(texts, "Logging in"), "the log-in ends");

@@ -44,6 +44,9 @@ public class QuizJourney
     private static async Task<int> AnswerQuizAsync(DriveSession drive)
     {
         await drive.DoAsync("until Welcome to Kestle!");
+        // The start link comes once the log-in screen takes taps: the loader has gone with the boot's messages, and the
+        // log-in's loading tells its own.
+        await drive.DoAsync("tappable Password");
         // A start link that carries the account signs the child in, as a school's launcher would.
         await drive.DoAsync("console deeplink.simulate https://play.kestle.example/?username=quizkid7&password=tiger42");
         await drive.DoAsync("until Logging in");

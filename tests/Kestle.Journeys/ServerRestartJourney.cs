@@ -57,6 +57,9 @@ public class ServerRestartJourney
     internal static async Task OpenQuizAsync(DriveSession drive, string userName, string password)
     {
         await drive.DoAsync("until Welcome to Kestle!");
+        // The start link comes once the log-in screen takes taps: the loader has gone with the boot's messages, and the
+        // log-in's loading tells its own.
+        await drive.DoAsync("tappable Password");
         await drive.DoAsync($"console deeplink.simulate https://play.kestle.example/?username={userName}&password={password}");
         await drive.DoAsync("until Logging in");
         await WaitUntilAsync(drive, texts => !Shows(texts, "Logging in"), "the log-in ends");

@@ -2,6 +2,7 @@ using System.Reflection;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
 
 namespace Kestle.Game.Tests.Foundation;
 
@@ -16,6 +17,21 @@ internal static class EngineFrames
     {
         if (Holds(FrameLoop.Current, typeof(AnimationFrameSteps.Timelines))) return;
         typeof(AnimationFrameSteps).GetMethod("Install", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
+    }
+
+    /// <summary>
+    /// Adds the tween steps to the loop, once, as the engine's start does in the game: a loader's bar, a window's pop
+    /// and every other tween move only with them. A test that adds them puts the loop back when it ends.
+    /// </summary>
+    public static void WithTweens()
+    {
+        var root = FrameLoop.Current;
+        if (root.Contains<TweenFrameSteps.Update>()) return;
+        root.InsertAfter<FrameSteps.Update.Waits>(FrameStep.Of<TweenFrameSteps.Update>(
+            () => Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime)));
+        root.InsertAfter<FrameSteps.LateUpdate.Components>(FrameStep.Of<TweenFrameSteps.LateUpdate>(
+            () => Tweens.LateUpdate(Time.FrameDeltaTime, Time.UnscaledDeltaTime)));
+        FrameLoop.Set(root);
     }
 
     private static bool Holds(FrameStep step, Type type) => step.Type == type || (step.Children ?? []).Any(child => Holds(child, type));

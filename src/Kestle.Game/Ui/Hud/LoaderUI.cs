@@ -16,16 +16,14 @@ namespace Kestle.Game.Ui.Hud;
 /// <summary>
 /// The full loading screen. It shows the app's loader tasks one at a time, a message centred or a text over a progress
 /// bar; a message stays at least 300 ms, and the loader stays up at least 0.25 s after it was shown, so that a quick
-/// show and hide does not flicker. While an app runner is registered but not running it does not hide.
+/// show and hide does not flicker. While an app runner is registered but not running it does not hide. The messages it
+/// has not told when it goes belonged to that loading and go with it; a load still running keeps its progress task.
 /// </summary>
 public class LoaderUI : Widget
 {
     public const string DEFAULT_LOADER_TEXT = "Filling up the Kestles";
     public const int TASK_TIMEOUT_TIME_MS = 300;
     public const float LOADER_MINIMUM_SHOW_TIME = 0.25f;
-
-    /// <summary>Seconds after a show by which the loader hides even with messages still queued.</summary>
-    public const float MaximumMessageWait = 4f;
 
     private static readonly Vector3 FullSize = Vector3.One;
     private static readonly Vector3 ClosedSize = new(0.3f);
@@ -189,16 +187,26 @@ public class LoaderUI : Widget
             if (!await Wait.TryRealSecondsAsync((int)(wait * 1000) / 1000.0, token)) return;
         }
 
-        // Every message queued while the loader stood is shown before it goes, so none turns up on a later loader.
-        await Wait.TryUntilAsync(() => !HasMessagesToShow() || (float)Time.UnscaledTime > _lastShowTime + MaximumMessageWait, token);
-        if (token.IsCancellationRequested) return;
-
         if (!GameRunners.Exists || !GameRunners.HasRunner<AppRunner>() || GameRunners.IsRunning<AppRunner>())
         {
+            ForgetMessages();
             base.Hide(playTween);
             ForgetNotice();
             Log.Info("[LoaderUI] Finished hiding the loader");
         }
+    }
+
+    // The loading is over: what it still had to say would tell a later loading's child of steps long done ("Logging
+    // in" before a quiz), so it is not put back for the next showing.
+    private void ForgetMessages()
+    {
+        var dropped = AppContext.LoaderTaskProcessor.RemoveMessages();
+        if (_currentLoaderTask is LoaderTaskMessage)
+        {
+            _currentLoaderTask = null;
+            dropped++;
+        }
+        if (dropped > 0) Log.Info("[LoaderUI] Leaving {0} messages untold", dropped);
     }
 
     private void ForgetNotice()
@@ -207,9 +215,6 @@ public class LoaderUI : Widget
         _noticeLeaving = false;
         if (_noticeText.IsAlive()) _noticeText!.Text = "";
     }
-
-    private bool HasMessagesToShow() =>
-        _currentLoaderTask is LoaderTaskMessage || AppContext.LoaderTaskProcessor.TaskQueue.Any(task => task is LoaderTaskMessage);
 
     private void Reset()
     {

@@ -1,7 +1,6 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -21,7 +20,7 @@ public sealed class LoaderWindowTests : IDisposable
     public LoaderWindowTests()
     {
         EngineFrames.OnThisThread();
-        InstallTweenSteps();
+        EngineFrames.WithTweens();
         AppContext.ClearWindows();
         window = new SceneObject("LoaderUI");
         window.SetActive(false);
@@ -64,22 +63,51 @@ public sealed class LoaderWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_hide_waits_for_the_queued_messages_and_a_show_meanwhile_keeps_the_loader_up()
+    public void A_hide_waits_only_the_minimum_time_and_its_untold_messages_go_with_it_where_a_running_load_comes_back()
     {
         loader.Show(true);
-        AppContext.AddLoaderTask(new LoaderTaskMessage("Finding Kestles to Play"));
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Logging in"));
+        var load = new LoaderTaskProgress("Loading {0}");
+        AppContext.AddLoaderTask(load);
         loader.Hide(false);
         FrameRunner.RunFrames(10, 0.02);
         Assert.True(window.ActiveSelf);
 
-        FrameRunner.RunFrames(40, 0.02);
+        // Gone a quarter of a second after its showing, with its default message on show and a message still queued.
+        FrameRunner.RunFrames(5, 0.02);
         Assert.False(window.ActiveSelf);
 
+        // The next loading tells nothing of that one's steps, but shows the load that is still running.
+        var seen = new List<string>();
         loader.Show(true);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            if (seen.Count == 0 || seen[^1] != loader.ShownText) seen.Add(loader.ShownText);
+            FrameRunner.RunFrame(0.02);
+        }
+        Assert.Same(load, loader.CurrentTask);
+        Assert.Equal(["Loading 0%"], seen);
+
         loader.Hide(false);
         loader.Show(true);
         FrameRunner.RunFrames(60, 0.02);
         Assert.True(window.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_loader_switched_off_without_a_hide_resumes_with_the_message_it_was_telling()
+    {
+        loader.Show(true);
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Starting App"));
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Setting up Game"));
+        FrameRunner.RunFrames(20, 0.02);
+        Assert.Equal("Starting App", loader.ShownText);
+
+        // As when its scene goes: the message on show goes back to the front of the queue for the next showing.
+        window.SetActive(false);
+        loader.Show(true);
+        Assert.Equal("Starting App", loader.ShownText);
+        Assert.Equal(["Setting up Game"], AppContext.LoaderTaskProcessor.TaskQueue.Select(task => task.Message));
     }
 
     [Fact]
@@ -145,16 +173,6 @@ public sealed class LoaderWindowTests : IDisposable
 
         Assert.Equal("Downloading 50%", loader.ShownText);
         Assert.InRange(loader._progressBar.FillAmount, 0.49f, 0.51f);
-    }
-
-    // The game's tests run no start hooks, so the tween step that the engine installs at start is put in here.
-    private static void InstallTweenSteps()
-    {
-        var root = FrameLoop.Current;
-        if (root.Contains<TweenFrameSteps.Update>()) return;
-        root.InsertAfter<FrameSteps.Update.Waits>(FrameStep.Of<TweenFrameSteps.Update>(
-            () => Engine.Tweens.Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime)));
-        FrameLoop.Set(root);
     }
 
     private T Part<T>() where T : Component, new()

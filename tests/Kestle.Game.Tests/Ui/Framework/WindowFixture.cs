@@ -2,7 +2,6 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Tweens;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Ui.Framework;
@@ -24,20 +23,9 @@ internal sealed class WindowFixture : IDisposable
     {
         Log = new LogScope(globalMin);
         EngineFrames.OnThisThread();
-        InstallTweenSteps();
-    }
-
-    // The game's tests run no start hooks, so the tween steps that the engine installs at start are put in here, and
-    // taken out again when the test ends.
-    private static void InstallTweenSteps()
-    {
-        var root = FrameLoop.Current;
-        if (root.Contains<TweenFrameSteps.Update>()) return;
-        root.InsertAfter<FrameSteps.Update.Waits>(FrameStep.Of<TweenFrameSteps.Update>(
-            () => Kestle.Engine.Tweens.Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime)));
-        root.InsertAfter<FrameSteps.LateUpdate.Components>(FrameStep.Of<TweenFrameSteps.LateUpdate>(
-            () => Kestle.Engine.Tweens.Tweens.LateUpdate(Time.FrameDeltaTime, Time.UnscaledDeltaTime)));
-        FrameLoop.Set(root);
+        // The game's tests run no start hooks, so the tween steps that the engine installs at start are put in here, and
+        // taken out again when the test ends.
+        EngineFrames.WithTweens();
     }
 
     public LogScope Log { get; }

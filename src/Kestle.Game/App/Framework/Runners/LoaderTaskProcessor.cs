@@ -28,5 +28,8 @@ public sealed class LoaderTaskProcessor
         return task;
     }
 
+    /// <summary>Takes the plain messages out of the queue, leaving its progress tasks; answers how many went.</summary>
+    public int RemoveMessages() => loaderTaskQueue.RemoveAll(task => task is LoaderTaskMessage);
+
     public void Reset() => loaderTaskQueue.Clear();
 }

@@ -48,7 +48,9 @@ public abstract partial class RunnerBase<T>
         }
 
         EnableRunner(transition);
-        if (this is not AppRunner && AppContext.Exists) AppContext.HideLoader();
+        // The boot runner goes straight on to the start, whose first step shows the loader again: hidden here, the
+        // loader would leave the bare window for a frame between the two, and take the messages it had yet to tell.
+        if (this is not (AppRunner or StartAppRunner) && AppContext.Exists) AppContext.HideLoader();
         return true;
     }
 

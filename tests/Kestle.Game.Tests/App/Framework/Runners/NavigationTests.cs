@@ -1,5 +1,6 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
@@ -45,10 +46,13 @@ public sealed class NavigationTests : IDisposable
 
     private readonly LogScope log = new(globalMin: 0);
     private readonly List<SceneObject> holders = [];
+    private readonly FrameStep loop = FrameLoop.Current;
 
     public NavigationTests()
     {
         EngineFrames.OnThisThread();
+        // The loader fills its bar with a tween before it goes.
+        EngineFrames.WithTweens();
         KestleSettings.RunnersSO = new RunnersSO
         {
             runners =
@@ -68,6 +72,7 @@ public sealed class NavigationTests : IDisposable
 
     public void Dispose()
     {
+        FrameLoop.Set(loop);
         foreach (var holder in holders) holder.DestroyImmediate();
         _ = Scenes.Instance.UnloadScenes(CancellationToken.None);
         Scenes.Instance.SceneObject.DestroyImmediate();
