@@ -15,9 +15,11 @@ public sealed partial class HUDHandler
     private async Task ProcessHUDStartup(CancellationToken token)
     {
         m_View.ReceiveTaps(false);
+        // These first looks come at the next frame at the earliest, after the showing that started this sequence has
+        // blocked taps for its slide: the taps this sequence lets in below are not blocked again.
         if (!await Wait.TryUntilAsync(() => GameRunners.HasRunner<MainMenuRunner>(), token)) return;
         if (!await Wait.TryUntilAsync(() => GameRunners.FetchRunner<MainMenuRunner>() is { IsRunning: true }, token)) return;
-        if (!await Wait.TryUntilAsync(() => !m_View.SummaryScreen.IsAlive() || !m_View.SummaryScreen!.SceneObject.ActiveInHierarchy, token)) return;
+        if (!await NowOrUntilAsync(() => !m_View.SummaryScreen.IsAlive() || !m_View.SummaryScreen!.SceneObject.ActiveInHierarchy, token)) return;
 
         m_View.ReceiveTaps(false);
         var menu = GameRunners.FetchRunner<MainMenuRunner>();
@@ -41,6 +43,14 @@ public sealed partial class HUDHandler
         m_View.ReceiveTaps(true);
         if (EngagementWrapper.SuspendedIAM) EngagementWrapper.ResumeIAM();
         m_View.InAppMessageButton?.CheckForMessage();
+    }
+
+    // A wait that already holds goes on in the same frame, where a wait looks first at the next one: once the main menu
+    // runs, a summary that never stood held the home screen's taps a frame more at the end of every start.
+    private static Task<bool> NowOrUntilAsync(Func<bool> holds, CancellationToken token)
+    {
+        if (token.IsCancellationRequested) return Task.FromResult(false);
+        return holds() ? Task.FromResult(true) : Wait.TryUntilAsync(holds, token);
     }
 
     /// <summary>Opens the course selection once per log-in for a child with two or more courses, and waits until it is done.</summary>

@@ -60,15 +60,7 @@ public sealed class HUDHandlerTests : IDisposable
     [Fact]
     public void A_plain_showing_takes_taps_at_once_and_its_start_up_sets_the_Kestle_looking_around_and_asks_for_messages_once_the_main_menu_runs()
     {
-        var window = fixture.Made(new SceneObject("HUD"));
-        window.AddComponent<Kestle.Engine.Canvas.CanvasGroup>();
-        var messages = WindowFixture.Child(window, "Messages");
-        var hud = window.AddComponent(new HUD
-        {
-            OverlayImage = WindowFixture.Child(window, "Overlay"),
-            InAppMessageButton = messages.AddComponent(new InAppMessageButton { _button = messages.AddComponent<Button>() }),
-        });
-        hud.Init();
+        var hud = MadeHud();
         hud.ReceiveTaps(false);
         var asked = () => Kestle.Game.Shop.LiveOps.EngagementWrapper.EventLogs.Count(log => log.eventName == "request_inapp");
         var before = asked();
@@ -101,18 +93,36 @@ public sealed class HUDHandlerTests : IDisposable
         Assert.True(hud.Handler!.Token.IsCancellationRequested);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_animated_showing_takes_taps_in_the_frame_its_main_menu_runs_and_not_before_its_own_block(bool runningFirst)
+    {
+        var hud = MadeHud();
+        var kestle = fixture.Made(new SceneObject("Kestle")).AddComponent<Kestle.Game.Characters.Queue.Character>();
+        var menu = fixture.Made(new SceneObject("MainMenuRunner"))
+            .AddComponent(new Kestle.Game.App.Runners.MainMenuRunner { hasCharacters = true, characters = [kestle] });
+        if (runningFirst) menu.ToggleRunning(true);
+
+        // The slide in blocks taps for two seconds; the start-up lets them in as soon as the main menu runs, and no
+        // summary stands to wait for: the frame after the showing, or the frame the main menu starts running in.
+        hud.Show(true);
+        Assert.False(hud.ReceivesTaps);
+        EngineFrames.Run(2);
+        if (!runningFirst)
+        {
+            Assert.False(hud.ReceivesTaps);
+            menu.ToggleRunning(true);
+            EngineFrames.Run();
+        }
+        Assert.True(hud.ReceivesTaps);
+        hud.Hide(false);
+    }
+
     [Fact]
     public void A_showing_that_played_the_first_run_tutorial_ends_there_even_once_the_tutorial_is_over()
     {
-        var window = fixture.Made(new SceneObject("HUD"));
-        window.AddComponent<Kestle.Engine.Canvas.CanvasGroup>();
-        var messages = WindowFixture.Child(window, "Messages");
-        var hud = window.AddComponent(new HUD
-        {
-            OverlayImage = WindowFixture.Child(window, "Overlay"),
-            InAppMessageButton = messages.AddComponent(new InAppMessageButton { _button = messages.AddComponent<Button>() }),
-        });
-        hud.Init();
+        var hud = MadeHud();
         fixture.Made(new SceneObject("MainMenuRunner")).AddComponent<Kestle.Game.App.Runners.MainMenuRunner>().ToggleRunning(true);
         var asked = () => Kestle.Game.Shop.LiveOps.EngagementWrapper.EventLogs.Count(log => log.eventName == "request_inapp");
         var before = asked();
@@ -259,5 +269,20 @@ public sealed class HUDHandlerTests : IDisposable
         Assert.False(play.SceneObject.ActiveSelf);
         hud.Handler.Uninitialize();
         Assert.True(hud.Handler.Token.IsCancellationRequested);
+    }
+
+    // The HUD window with what its start-up sequence reaches: its group, its overlay and its in-app message button.
+    private HUD MadeHud()
+    {
+        var window = fixture.Made(new SceneObject("HUD"));
+        window.AddComponent<Kestle.Engine.Canvas.CanvasGroup>();
+        var messages = WindowFixture.Child(window, "Messages");
+        var hud = window.AddComponent(new HUD
+        {
+            OverlayImage = WindowFixture.Child(window, "Overlay"),
+            InAppMessageButton = messages.AddComponent(new InAppMessageButton { _button = messages.AddComponent<Button>() }),
+        });
+        hud.Init();
+        return hud;
     }
 }
