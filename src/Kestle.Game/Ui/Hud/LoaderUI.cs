@@ -236,7 +236,9 @@ public class LoaderUI : Widget
         if (AppContext.LoaderTaskProcessor.TaskQueue.Count > 0)
         {
             ShowNextTask();
-            return;
+            // A queue of loads that all finished while the loader was away (a hide leaves them) has nothing to tell:
+            // the default message stands in, where the loader would have shown no text at all.
+            if (_currentLoaderTask != null) return;
         }
         ShowTask(new LoaderTaskMessage(DEFAULT_LOADER_TEXT));
         UpdateProgressVisibility(instant: true);

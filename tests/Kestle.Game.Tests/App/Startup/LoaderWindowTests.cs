@@ -95,6 +95,26 @@ public sealed class LoaderWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_showing_whose_queue_holds_only_loads_that_finished_meanwhile_tells_the_default_message()
+    {
+        // As at the end of a start: a message on show, the home screen's downloads queued behind it and done by the hide.
+        loader.Show(true);
+        AppContext.AddLoaderTask(new LoaderTaskMessage("Logging in"));
+        var download = new LoaderTaskProgress("Downloading {0}");
+        AppContext.AddLoaderTask(download);
+        download.Complete();
+        loader.Hide(false);
+        FrameRunner.RunFrames(20, 0.02);
+        Assert.False(window.ActiveSelf);
+
+        loader.Show(true);
+
+        Assert.Equal(LoaderUI.DEFAULT_LOADER_TEXT, loader.ShownText);
+        Assert.IsType<LoaderTaskMessage>(loader.CurrentTask);
+        Assert.Equal(1f, loader._centeredViewCanvasGroup.Alpha);
+    }
+
+    [Fact]
     public void A_loader_switched_off_without_a_hide_resumes_with_the_message_it_was_telling()
     {
         loader.Show(true);
