@@ -18,6 +18,35 @@ internal static class ProcessFolders
         Path.Combine(parent, $"{prefix}{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid():N}");
 
     /// <summary>
+    /// Sweeps as <see cref="SweepLeftBehind"/> does, now, and lets a parent that cannot be read wait for the next sweep.
+    /// </summary>
+    public static void TrySweepLeftBehind(string parent, string prefix)
+    {
+        try
+        {
+            SweepLeftBehind(parent, prefix, TimeProvider.System.GetUtcNow().UtcDateTime);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The folders wait for the next sweep.
+        }
+    }
+
+    /// <summary>Deletes a working folder and all it holds; one that cannot go is left to the system's temporary files.</summary>
+    public static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Left to the system.
+        }
+    }
+
+    /// <summary>
     /// Deletes the folders under <paramref name="parent"/> named <paramref name="prefix"/> of processes that are no
     /// longer running, and those of the older naming, by an id alone, unchanged for an hour. Any other name is left
     /// alone, and so is a folder that cannot be deleted.

@@ -41,7 +41,7 @@ internal static class Rehearsal
     /// </summary>
     public static async Task<bool> RunAsync(string folder, CancellationToken cancellation)
     {
-        SweepLeftBehind(Path.GetDirectoryName(folder)!);
+        ProcessFolders.TrySweepLeftBehind(Path.GetDirectoryName(folder)!, Prefix);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         limit.CancelAfter(Patience);
         try
@@ -83,15 +83,7 @@ internal static class Rehearsal
         finally
         {
             SqliteConnection.ClearAllPools();
-            try
-            {
-                if (Directory.Exists(folder))
-                    Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-            {
-                // A folder in the temporary files that could not go is left to the system.
-            }
+            ProcessFolders.TryDelete(folder);
         }
     }
 
@@ -107,18 +99,6 @@ internal static class Rehearsal
             if (now == compiled)
                 return;
             compiled = now;
-        }
-    }
-
-    private static void SweepLeftBehind(string parent)
-    {
-        try
-        {
-            ProcessFolders.SweepLeftBehind(parent, Prefix, TimeProvider.System.GetUtcNow().UtcDateTime);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // The rehearsal goes on all the same; the folders wait for the next one.
         }
     }
 

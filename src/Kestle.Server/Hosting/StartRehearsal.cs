@@ -57,7 +57,7 @@ internal static class StartRehearsal
     /// </summary>
     public static async Task<bool> RunAsync(string folder, TimeSpan hashMemoryKept, CancellationToken cancellation)
     {
-        SweepLeftBehind(Path.GetDirectoryName(folder)!);
+        ProcessFolders.TrySweepLeftBehind(Path.GetDirectoryName(folder)!, Prefix);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         limit.CancelAfter(Patience);
         RunningServer? server = null;
@@ -107,15 +107,7 @@ internal static class StartRehearsal
                 await server.StopAsync();
             // Only the throwaway's connections go: the real server beside it keeps its own.
             Database.ClearPoolOf(Path.Combine(folder, GameServer.DatabaseFile));
-            try
-            {
-                if (Directory.Exists(folder))
-                    Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-            {
-                // A folder in the temporary files that could not go is left to the system.
-            }
+            ProcessFolders.TryDelete(folder);
         }
     }
 
@@ -129,16 +121,4 @@ internal static class StartRehearsal
         JsonArray list => list.Select(item => FindText(item, name)).FirstOrDefault(found => found is not null),
         _ => null,
     };
-
-    private static void SweepLeftBehind(string parent)
-    {
-        try
-        {
-            ProcessFolders.SweepLeftBehind(parent, Prefix, TimeProvider.System.GetUtcNow().UtcDateTime);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // The rehearsal goes on all the same; the folders wait for the next one.
-        }
-    }
 }
