@@ -27,6 +27,13 @@ public class PetBattleDataBase : IDataBase
 
     private CancellationTokenSource? _cts;
 
+    // The fetches of maps not cached yet that are still on their way, by cache key: a second ask joins the first, so
+    // that every caller holds the one map object that the cache keeps.
+    private readonly Dictionary<ItemID, Task<MapAsset>> _fetching = [];
+
+    // Counts the stops: a fetch begun before the last stop was left behind by it, and fails without an error window.
+    private int _stops;
+
     /// <summary>The play library's tab to show; every load sets pet battles.</summary>
     public PlayLibraryTab PlayLibraryTab { get; set; } = PlayLibraryTab.None;
 
@@ -55,6 +62,8 @@ public class PetBattleDataBase : IDataBase
     public virtual Task<bool> Stop(CancellationToken cancellationToken)
     {
         _cts?.Cancel();
+        _stops++;
+        _fetching.Clear();
         EngineLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[PPB] cleared all loaders {0}", 0));
         return Task.FromResult(true);
     }
@@ -178,9 +187,10 @@ public class PetBattleDataBase : IDataBase
         if (configuration == null) return;
 
         configuration.PetBattleGlobalTimer = maps?.GlobalTimer ?? 0;
+        var stops = _stops;
         foreach (var cached in configuration.CachedMapAssets.ToList())
         {
-            var fetched = await KestleApi.GetFullMap(cached.ID, cached.Difficulty.ToString());
+            var fetched = await KestleApi.GetFullMap(cached.ID, cached.Difficulty.ToString(), () => _stops == stops);
             if (fetched == null)
             {
                 Log.Error("Could not refresh the pet battle map {0}", cached.ID);
@@ -195,15 +205,35 @@ public class PetBattleDataBase : IDataBase
         StartGlobalTimer();
     }
 
-    /// <summary>The full map of an id at a difficulty, from the cache or fetched once; fails when none comes.</summary>
-    public async Task<MapAsset> GetMap(ItemID mapId, BattleMode difficulty)
+    /// <summary>
+    /// The full map of an id at a difficulty, from the cache or fetched once; an ask while its fetch is on its way waits
+    /// for that fetch. Fails when none comes.
+    /// </summary>
+    public Task<MapAsset> GetMap(ItemID mapId, BattleMode difficulty)
     {
-        if (GameConfig?.GetMapAsset(mapId, difficulty) is { } cached) return cached;
-        var map = await KestleApi.GetFullMap(mapId, difficulty.ToString())
-            ?? throw new InvalidOperationException($"The pet battle map {mapId} ({difficulty}) could not be loaded.");
-        map.Difficulty = difficulty;
-        GameConfig?.SetMapAsset(mapId, difficulty, map);
-        return map;
+        if (GameConfig?.GetMapAsset(mapId, difficulty) is { } cached) return Task.FromResult(cached);
+        var key = GameConfig.MapKey(mapId, difficulty);
+        if (_fetching.TryGetValue(key, out var fetching)) return fetching;
+        var fetch = FetchMap(mapId, difficulty, key);
+        if (!fetch.IsCompleted) _fetching[key] = fetch;
+        return fetch;
+    }
+
+    private async Task<MapAsset> FetchMap(ItemID mapId, BattleMode difficulty, ItemID key)
+    {
+        var stops = _stops;
+        try
+        {
+            var map = await KestleApi.GetFullMap(mapId, difficulty.ToString(), () => _stops == stops)
+                ?? throw new InvalidOperationException($"The pet battle map {mapId} ({difficulty}) could not be loaded.");
+            map.Difficulty = difficulty;
+            GameConfig?.SetMapAsset(mapId, difficulty, map);
+            return map;
+        }
+        finally
+        {
+            if (_stops == stops) _fetching.Remove(key);
+        }
     }
 
     /// <summary>Queues a stage change on its map; the map screen applies it when it next shows the map.</summary>

@@ -16,6 +16,7 @@ using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
 using Newtonsoft.Json.Linq;
+using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.Data;
 
@@ -142,7 +143,7 @@ public sealed class PetBattleDataBaseTests : IDisposable
 
         Assert.True(await Load());
         Assert.True(await Load());
-        LocalServer.RunUntil(() => mapFetches > 0);
+        LocalServer.RunUntil(() => PetBattleDataBase.GameConfig?.GetMapAsset("dojo", BattleMode.EASY) != null);
 
         var config = Assert.IsType<GameConfig>(PetBattleDataBase.GameConfig);
         Assert.True(battles.IsLoaded);
@@ -188,6 +189,27 @@ public sealed class PetBattleDataBaseTests : IDisposable
         server.Refuse(2065, "UNKNOWN_MAP");
         await Assert.ThrowsAsync<InvalidOperationException>(() => LocalServer.Finish(battles.GetMap("nowhere", BattleMode.EASY)));
         Assert.Null(PetBattleDataBase.GameConfig!.GetMapAsset("nowhere", BattleMode.EASY));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_map_asked_again_on_its_way_is_fetched_once_and_a_fetch_left_behind_by_a_stop_fails_without_an_error_window(bool stopped)
+    {
+        await Metadata();
+        Assert.True(await Load());
+        LocalServer.RunUntil(() => PetBattleDataBase.GameConfig?.GetMapAsset("dojo", BattleMode.EASY) != null);
+        server.Refuse(2065, "UNKNOWN_MAP");
+
+        var first = battles.GetMap("nowhere", BattleMode.EASY);
+        var again = battles.GetMap("nowhere", BattleMode.EASY);
+        if (stopped) await battles.Stop(CancellationToken.None);
+        LocalServer.RunUntil(() => first.IsCompleted && again.IsCompleted);
+
+        Assert.Single(server.Frames(2065), frame => (string?)frame["map_id"] == "nowhere");
+        await Assert.ThrowsAsync<InvalidOperationException>(() => first);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => again);
+        Assert.Equal(!stopped, GameContext.ShownError != null);
     }
 
     [Fact]

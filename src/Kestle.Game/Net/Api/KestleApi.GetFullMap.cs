@@ -8,7 +8,10 @@ namespace Kestle.Game.Net.Api;
 public static partial class KestleApi
 {
     /// <summary>Loads one single-player map with its stages at a difficulty; none for an empty id or difficulty, or when nothing came.</summary>
-    public static async Task<MapAsset?> GetFullMap(ItemID mapId, string difficulty)
+    public static Task<MapAsset?> GetFullMap(ItemID mapId, string difficulty) => GetFullMap(mapId, difficulty, ShowsError);
+
+    /// <summary>As the other form; a failure shows the error window only when <paramref name="showError"/> holds as it fails.</summary>
+    public static async Task<MapAsset?> GetFullMap(ItemID mapId, string difficulty, Func<bool> showError)
     {
         data.Clear();
         data.Add("map_id", mapId);
@@ -25,7 +28,7 @@ public static partial class KestleApi
             return null;
         }
 
-        var (reply, _) = await GeneralQueryTask("GetFullMap", 2065, true, CancellationToken.None, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("GetFullMap", 2065, showError, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply)) return null;
         return JObject.Parse(reply)["pet_battle_map"] is JObject map ? MapAsset.CreateFromJson(map) : null;
     }

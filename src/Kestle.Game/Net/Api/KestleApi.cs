@@ -34,9 +34,20 @@ public static partial class KestleApi
 
     private static readonly List<string> _keysToSanitize = [];
 
+    private static readonly Func<bool> ShowsError = static () => true;
+    private static readonly Func<bool> ShowsNoError = static () => false;
+
     /// <summary>Sends <see cref="data"/> once and gives the reply text, or the error and no text.</summary>
+    public static Task<(string? Reply, ServerError? Error)> GeneralQueryTask(
+        string debugString, int actionId, bool showError, CancellationToken cancellationToken, int networkId) =>
+        GeneralQueryTask(debugString, actionId, showError ? ShowsError : ShowsNoError, cancellationToken, networkId);
+
+    /// <summary>
+    /// As the other form, but whether a failure shows the error window is asked as the request fails: a request that its
+    /// sender has left behind meanwhile (a data base stopped at a log-out) fails without one.
+    /// </summary>
     public static async Task<(string? Reply, ServerError? Error)> GeneralQueryTask(
-        string debugString, int actionId, bool showError, CancellationToken cancellationToken, int networkId)
+        string debugString, int actionId, Func<bool> showError, CancellationToken cancellationToken, int networkId)
     {
         string? reply = null;
         ServerError? error = null;
@@ -72,6 +83,16 @@ public static partial class KestleApi
         Action<string>? onSuccess,
         Action<ServerError>? onFail,
         bool showError,
+        int networkId) =>
+        GeneralQuery(debugString, actionId, data, onSuccess, onFail, showError ? ShowsError : ShowsNoError, networkId);
+
+    private static void GeneralQuery(
+        string debugString,
+        int actionId,
+        Dictionary<string, object?> data,
+        Action<string>? onSuccess,
+        Action<ServerError>? onFail,
+        Func<bool> showError,
         int networkId) =>
         Queue(new OutboundMessage(actionId, Sanitized(data)), debugString, actionId, onSuccess, onFail, showError, networkId);
 
@@ -122,7 +143,7 @@ public static partial class KestleApi
                         if (showError && !string.IsNullOrEmpty(failure.ErrorCode))
                             GameContext.ShowError(new GameError(failure.ErrorMessage, failure), false);
                     },
-                    false,
+                    ShowsNoError,
                     networkId);
 
                 if (!await Wait.TryUntilAsync(() => receivedAnswer, cancellationToken)) break;
@@ -242,7 +263,7 @@ public static partial class KestleApi
         int actionId,
         Action<string>? onSuccess,
         Action<ServerError>? onFail,
-        bool showError,
+        Func<bool> showError,
         int networkId)
     {
         message.OnReply(reply => onSuccess?.Invoke(reply)).OnFailure(failure => Failed(failure, debugString, actionId, onFail, showError));
@@ -259,7 +280,7 @@ public static partial class KestleApi
             message.RequestFailed(new ServerError("Not connected to server", "IN01", message.Action));
     }
 
-    private static void Failed(IError? failure, string debugString, int actionId, Action<ServerError>? onFail, bool showError)
+    private static void Failed(IError? failure, string debugString, int actionId, Action<ServerError>? onFail, Func<bool> showError)
     {
         if (failure == null)
         {
@@ -272,11 +293,11 @@ public static partial class KestleApi
         switch (failure)
         {
             case ServerError server:
-                if (showError) GameContext.ShowError(new GameError("Kestle API Unknown error [1]", server), false);
+                if (showError()) GameContext.ShowError(new GameError("Kestle API Unknown error [1]", server), false);
                 onFail?.Invoke(server);
                 break;
             case GameError game:
-                if (showError && !string.IsNullOrEmpty(game.ErrorCode)) GameContext.ShowError(game, false);
+                if (!string.IsNullOrEmpty(game.ErrorCode) && showError()) GameContext.ShowError(game, false);
                 onFail?.Invoke(ServerErrorOf(game, actionId));
                 break;
             default:
