@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using SkiaSharp;
 
 namespace Kestle.Journeys;
@@ -21,14 +22,21 @@ public class BootJourney
 
         // The initialisation's own waits keep the loader up for its first messages; it tells the rest only while it
         // still stands, and goes once the log-in is ready.
-        await drive.DoAsync("until Setting up Game");
+        for (var frame = 0; ; frame++)
+        {
+            var now = (await drive.DoAsync("texts"))["texts"]!;
+            if (now.Any(text => text.Value<string>("text") == "Setting up Game")) break;
+            AssertNoWindowAsksAnything(now, $"{frame} frames after Starting App");
+            await drive.DoAsync("wait 0");
+        }
         // From there to the log-in the loader stands without a break: no frame leaves the window bare between the boot
-        // and the start.
+        // and the start, and none shows a window that nothing asked for.
         for (var frame = 0; ; frame++)
         {
             var now = (await drive.DoAsync("texts"))["texts"]!;
             if (now.Any(text => text.Value<string>("text") == "Welcome to Kestle!")) break;
             Assert.True(now.Any(text => text.Value<string>("name") == "LoaderMessage"), $"{frame} frames after Setting up Game nothing stands over the window");
+            AssertNoWindowAsksAnything(now, $"{frame} frames after Setting up Game");
             await drive.DoAsync("wait 0");
         }
         // A new data folder is the device's first start, which the loader says may take longer.
@@ -125,6 +133,16 @@ public class BootJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         var (exitCode, log) = await drive.EndAsync();
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+    }
+
+    // The titles and buttons of the error, reconnect, maintenance and update windows, which show only when something
+    // goes wrong or the server or the build asks for them: a boot that goes well shows none, not even for a frame.
+    private static readonly string[] AskingTexts = ["Hmmm...", "Retry", "Connection Lost", "We're going offline soon!", "Okay", "Time to update!"];
+
+    private static void AssertNoWindowAsksAnything(JToken texts, string when)
+    {
+        var shown = texts.Select(text => text.Value<string>("text")).Where(AskingTexts.Contains).ToList();
+        Assert.True(shown.Count == 0, $"{when} the screen shows {string.Join(", ", shown)}");
     }
 
     private static int Colours(SKBitmap bitmap)

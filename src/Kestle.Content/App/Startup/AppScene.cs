@@ -32,6 +32,9 @@ public static class AppScene
         var status = ServerStatusWindow.Build();
         var orientation = DeviceOrientationWindow.Build();
         var taps = TappingIndicatorWindow.Build();
+        // The windows shown on demand start hidden: the runner hides them only when it first runs, a frame after the
+        // scene wakes, and until then the boot would show each of them over the loader.
+        foreach (var onDemand in (SceneObject[])[overlay, reconnect, error, status, orientation]) onDemand.SetActive(false);
 
         var context = Element("AppContext", notifications, status, overlay)
             .With(new Canvas { SortingOrder = 200 })
