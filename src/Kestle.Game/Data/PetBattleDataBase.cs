@@ -89,9 +89,9 @@ public class PetBattleDataBase : IDataBase
     {
         IsLoaded = false;
         if (ArcadeGamesModel is not { } arcade) return false;
-        await Wait.UntilAsync(() => arcade.IsLoaded);
+        await DataBaseWaits.UntilLoadedAsync(() => arcade.IsLoaded);
         if (UserDataBaseProvider.GameMetadataDatabase is not { } metadata) return false;
-        await Wait.UntilAsync(() => metadata.IsLoaded);
+        await DataBaseWaits.UntilLoadedAsync(() => metadata.IsLoaded);
 
         var maps = metadata.MapsMetadata;
         var families = metadata.PetFamiliesMetadata?.PetFamilies;
