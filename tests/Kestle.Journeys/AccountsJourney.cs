@@ -20,6 +20,16 @@ public class AccountsJourney
         {
             await ChooseWhoIsPlayingAsync(drive, "I'm a kid");
 
+            // The editor opens on its colours; its name page stays away until the Name tab is tapped, not even for a frame.
+            for (var frame = 0; ; frame++)
+            {
+                var texts = (await drive.DoAsync("texts"))["texts"]!;
+                Assert.DoesNotContain(texts, text => text.Value<string>("text") == "Your Kestle is called");
+                if (texts.Any(text => text.Value<string>("name") == "ColorTile")) break;
+                Assert.True(frame < 600, "the editor's colours did not show within ten seconds");
+                await drive.DoAsync("wait 0");
+            }
+
             // The character editor: a green body, the fifth eyes and the proposed name.
             await RunAsync(drive, "until Jar", "tappable Body", "tap Body", "tappable ColorTile");
             await TapNamedAsync(drive, "ColorTile", 2);

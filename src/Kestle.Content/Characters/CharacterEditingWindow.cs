@@ -64,6 +64,8 @@ public static class CharacterEditingWindow
         var signUpName = Words("SignUpName", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face);
         var signUpPanel = Element("SignUpNameContainer", Title("Your Kestle is called"), signUpName)
             .With(Centre()).With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = ListHeight });
+        // Shown only on the name tab, as the name-change panel is: the window picks its first tab a frame after it opens.
+        signUpPanel.SetActive(false);
         var namePanel = NamePanel(out var nameWidget);
 
         var back = LeaveButton("Back", out var backButton, Icon.Back);
