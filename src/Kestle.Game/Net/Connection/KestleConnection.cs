@@ -168,7 +168,9 @@ public sealed class KestleConnection
 
             var authentication = AppManagerProvider.AuthenticationManager;
             Log.Info($"[Networking] [KestleConnection] Waiting to reload authentication... {authentication?.IsReloading ?? false}");
-            if (authentication != null && Array.IndexOf(AuthenticationActions, message.Action) < 0)
+            // Looked at once first: a wait's first look comes only at the next frame, and nearly always nothing is
+            // being renewed (the first connect of a start), which cost the start's first request a frame.
+            if (authentication is { IsReloading: true } && Array.IndexOf(AuthenticationActions, message.Action) < 0)
                 await Wait.TryUntilAsync(() => !authentication.IsReloading);
             Log.Info("[Networking] [KestleConnection] Reconnected successfully!");
             if (message.Complete) return;
