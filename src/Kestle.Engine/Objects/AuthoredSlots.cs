@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Kestle.Engine.Diagnostics;
 
@@ -5,13 +6,47 @@ namespace Kestle.Engine.Objects;
 
 /// <summary>
 /// Checks what content filled in. An authored field whose type is not nullable must hold something; a nullable one may
-/// stay empty. <see cref="Validate"/> runs after a builder has wired a tree and before anything in it wakes.
+/// stay empty. <see cref="Validate"/> runs after a builder has wired a tree and before anything in it wakes;
+/// <see cref="LookAhead"/> lets a worker find the fields it reads before the trees are built.
 /// </summary>
 public static class AuthoredSlots
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly NullabilityInfoContext Nullability = new();
-    private static readonly Dictionary<Type, FieldInfo[]> RequiredByType = [];
+
+    // A worker looking ahead fills the table while the main thread may read it; the nullability reader is not
+    // thread-safe, so each thread keeps its own.
+    [ThreadStatic] private static NullabilityInfoContext? nullability;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RequiredByType = new();
+
+    /// <summary>
+    /// Finds on a worker the authored fields of every component class of the program's own assemblies (the engine's
+    /// and those built on it), and of the plain data those fields hold, which <see cref="Validate"/> would otherwise
+    /// look up by reflection, class by class, as the first trees of those classes are built. A check running meanwhile
+    /// looks up what it still needs itself.
+    /// </summary>
+    public static Task LookAhead() => Task.Run(() =>
+    {
+        var engine = typeof(Component).Assembly;
+        var engineName = engine.GetName().Name;
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>();
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.IsDynamic || (assembly != engine && !assembly.GetReferencedAssemblies().Any(name => name.Name == engineName))) continue;
+            foreach (var type in assembly.GetTypes())
+                if (type.IsSubclassOf(typeof(Component)) && Checkable(type)) pending.Push(type);
+        }
+
+        while (pending.TryPop(out var type))
+        {
+            if (!seen.Add(type)) continue;
+            RequiredFields(type);
+            foreach (var field in Wiring.AuthoredFields(type))
+                if (Wiring.HeldData(field.FieldType) is { } held && Checkable(held)) pending.Push(held);
+        }
+    });
+
+    private static bool Checkable(Type type) => type is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false };
 
     /// <summary>Every required authored slot in the tree that is empty, as "path: Type.field".</summary>
     public static IReadOnlyList<string> FindEmpty(SceneObject tree)
@@ -70,11 +105,11 @@ public static class AuthoredSlots
         {
             found.AddRange(current.GetFields(Instance).Where(field =>
                 field.IsDefined(typeof(AuthoredAttribute), inherit: true) && !field.FieldType.IsValueType &&
-                Nullability.Create(field).WriteState == NullabilityState.NotNull));
+                (nullability ??= new NullabilityInfoContext()).Create(field).WriteState == NullabilityState.NotNull));
         }
 
         fields = [.. found];
-        RequiredByType[type] = fields;
+        RequiredByType.TryAdd(type, fields);
         return fields;
     }
 }

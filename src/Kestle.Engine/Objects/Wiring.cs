@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Controls;
@@ -14,7 +15,8 @@ public static class Wiring
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private const int MaxDepth = 6;
-    private static readonly Dictionary<Type, FieldInfo[]> AuthoredByType = [];
+    // Also filled by a worker looking ahead (AuthoredSlots.LookAhead) while the main thread checks trees.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> AuthoredByType = new();
 
     // Kept, the members keep what the runtime compiled to read them; found anew after a full collection dropped the
     // type's reflection cache, they would be compiled again for every tree checked.
@@ -190,7 +192,15 @@ public static class Wiring
     private static string Shown(FieldInfo field) =>
         field.Name.StartsWith('<') && field.Name.IndexOf('>') is > 1 and var end ? field.Name[1..end] : field.Name;
 
-    private static FieldInfo[] AuthoredFields(Type type)
+    /// <summary>The class of plain data that a field of this type holds and the check searches, when it has one.</summary>
+    internal static Type? HeldData(Type fieldType)
+    {
+        var held = typeof(IEnumerable).IsAssignableFrom(fieldType) ? ElementType(fieldType) : fieldType;
+        return held is null || held.IsValueType || held == typeof(string) || typeof(Component).IsAssignableFrom(held)
+            || held == typeof(SceneObject) || typeof(Delegate).IsAssignableFrom(held) ? null : held;
+    }
+
+    internal static FieldInfo[] AuthoredFields(Type type)
     {
         if (AuthoredByType.TryGetValue(type, out var fields)) return fields;
         var found = new List<FieldInfo>();
@@ -200,7 +210,7 @@ public static class Wiring
                 .Where(field => field.IsDefined(typeof(AuthoredAttribute), inherit: true)));
         }
         fields = [.. found];
-        AuthoredByType[type] = fields;
+        AuthoredByType.TryAdd(type, fields);
         return fields;
     }
 }

@@ -63,6 +63,20 @@ public sealed class WiringTests : EngineTest
         Assert.Equal(2, TakeErrors().Count(error => error.Text.StartsWith("Wrongly wired: Root", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_tree_checked_after_its_fields_were_looked_up_ahead_has_its_empty_slots_and_faults_found_all_the_same()
+    {
+        var ahead = AuthoredSlots.LookAhead();
+        Assert.True(SpinWait.SpinUntil(() => ahead.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(ahead.IsCompletedSuccessfully);
+        var root = new SceneObject("Root");
+        var shed = root.AddComponent<Shed>();
+        shed.Tools = [new Tool { Sound = "Sounds/Gone" }];
+
+        Assert.Equal(["Root: Shed.Lock"], AuthoredSlots.FindEmpty(root));
+        Assert.StartsWith("Root: Shed.Tools[0].Sound names the asset \"Sounds/Gone\"", Assert.Single(Wiring.FindProblems(root)));
+    }
+
     private static (SceneObject Root, Button Button, Door Door) Tree()
     {
         var root = new SceneObject("Root", new RectTransform());
@@ -71,6 +85,17 @@ public sealed class WiringTests : EngineTest
         child.Transform.SetParent(root.Transform, keepWorldPose: false);
         var button = child.AddComponent<Button>();
         return (root, button, door);
+    }
+
+    private sealed class Shed : Component
+    {
+        [Authored] public Door Lock = null!;
+        [Authored] public List<Tool> Tools = [];
+    }
+
+    private sealed class Tool
+    {
+        [Authored] public AssetReference? Sound;
     }
 
     private sealed class Door : Component

@@ -1,3 +1,4 @@
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -29,13 +30,21 @@ public sealed class MainMenuScreenDefinition : ScreenDefinition
         ScreenNavigation.Dispatch(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION,
             runnersToUnload);
 
+    // The checks of the home's trees find the authored fields looked up ahead; once a process is enough.
+    private static bool lookedAhead;
+
     /// <summary>
     /// The main menu's runners load once the mailbox has loaded, whether or not it could; meanwhile the avatar's
-    /// picture is drawn for the HUD.
+    /// picture is drawn for the HUD, and a worker looks up the authored fields that the checks of the runners' scenes read.
     /// </summary>
     public override async Task<bool> PreloadingScreen(CancellationToken cancellationToken)
     {
         CourseSubjectComponent.DrawAvatarAhead(cancellationToken).Forget("drawing the avatar's picture ahead");
+        if (!lookedAhead)
+        {
+            lookedAhead = true;
+            AuthoredSlots.LookAhead().Forget("looking up the home's authored fields ahead");
+        }
         if (UserDataBaseProvider.MailboxDataBase is { } mailbox) await mailbox.Load(cancellationToken, resetMessages: true);
         return true;
     }
