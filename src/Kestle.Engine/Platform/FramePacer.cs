@@ -26,21 +26,26 @@ internal sealed class FramePacer(double framesPerSecond = 60)
     /// <summary>
     /// Waits out what is left of the frame that began at the last <see cref="NextDelta"/>. Work handed to the main thread
     /// meanwhile (a server's reply, a worker's result) runs as it comes, so that the next frame finds it done rather than
-    /// reading it only then; the last moments are slept precisely.
+    /// reading it only then; the last moments are slept precisely, and what came in them, or after the frame's last
+    /// step when the frame ran long, runs before the next frame begins.
     /// </summary>
     public void WaitForNextFrame()
     {
         while (true)
         {
             var left = frameSeconds - (watch.Elapsed.TotalSeconds - last);
-            if (left <= 0.0005) return;
+            if (left <= 0.0005) break;
             if (left <= 0.002)
             {
                 Pause(TimeSpan.FromSeconds(left));
-                return;
+                break;
             }
             if (MainThread.WaitForWork(TimeSpan.FromSeconds(left - 0.001))) MainThread.Drain();
         }
+
+        // A reply read here is handed over at the next frame's start; read only in that frame's first step, it would be
+        // handed over a frame later.
+        MainThread.Drain();
     }
 
     /// <summary>
