@@ -17,7 +17,9 @@ internal sealed partial class Driver
     /// drawing (a lock, a sleep, a read), but neither the drawing's waits for the GPU nor the time the machine's other
     /// work kept the thread from a core; the 99th percentile of each frame's wall time, the managed bytes allocated per
     /// frame, the garbage collections with their pauses, and how many frames showed the canvas's kept picture because
-    /// nothing in it had changed.
+    /// nothing in it had changed. Beside them, the CPU time the process's other threads took a frame (the software GL's
+    /// rasterising above all) and their wait for a core: where the wall time's percentile moves while that wait moves
+    /// with it, it was the machine's load that moved it.
     /// </summary>
     private JsonObject Measure(string argument)
     {
@@ -31,6 +33,8 @@ internal sealed partial class Driver
         AwaitServer();
         var collections = GC.CollectionCount(0);
         var paused = GC.GetTotalPauseDuration();
+        // Read ahead of the allocation count, which the reading's own objects would otherwise join.
+        var others = OtherThreads.Read();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
         var kept = CanvasFrame.FramesShownKept;
@@ -61,6 +65,7 @@ internal sealed partial class Driver
             Host.DrawEvery = drawEvery;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var othersTook = OtherThreads.Read().Since(others);
         Array.Sort(cpu);
         Array.Sort(main);
         Array.Sort(wall);
@@ -76,6 +81,8 @@ internal sealed partial class Driver
             ["allocated_bytes_per_frame"] = Math.Round((double)allocated / frames, 1),
             ["collections"] = GC.CollectionCount(0) - collections,
             ["gc_pause_ms"] = Math.Round((GC.GetTotalPauseDuration() - paused).TotalMilliseconds, 3),
+            ["others_cpu_ms_per_frame"] = Math.Round(othersTook.Cpu / frames, 3),
+            ["others_run_queue_ms_per_frame"] = Math.Round(othersTook.Queued / frames, 3),
         };
     }
 
