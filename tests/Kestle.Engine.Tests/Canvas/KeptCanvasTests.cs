@@ -44,10 +44,17 @@ public sealed class KeptCanvasTests : CanvasTest
         Assert.True(CanvasFrame.FramesShownKept > kept, "a canvas standing still was drawn again every frame");
         Assert.True(MostlyAlike(drawn, shown, new SKRectI(0, 0, Width, Height)), "the kept picture differs from the drawn one");
         Assert.Equal(new SKColor(255, 0, 0), At(shown, boxAt));
-        // Showing the kept picture allocates nothing, as a steady frame must not.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Showing the kept picture allocates nothing, as a steady frame must not. Work that an earlier test's worker or
+        // timer hands the main thread late (on a loaded machine) runs in whichever frame drains it, so of three runs of
+        // ten frames one must allocate nothing: a frame that allocates on its own does so in every run.
+        var least = long.MaxValue;
+        for (var run = 0; run < 3 && least > 0; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++) Frame();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
 
         var changes = new (string What, Action Change, Func<SKBitmap, bool> Seen)[]
         {
