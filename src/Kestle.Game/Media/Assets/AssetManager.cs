@@ -120,7 +120,9 @@ public class AssetManager : IManager, IEngineLifecycle
         // A stop aborts and disposes the task, which clears its flags; the missing in-flight entry still tells this
         // fetch that its load was given up.
         bool Ended() => own.IsCompleted || own.IsAborted || _activeLoaders.GetValueOrDefault(key) != own;
-        await Wait.TryUntilAsync(Ended, cancellationToken);
+        // Looks at once, then once a frame: the content's assets mostly build as their load starts, and a first look
+        // only at the next frame held each such fetch a frame.
+        if (!Ended()) await Wait.TryUntilAsync(Ended, cancellationToken);
 
         var givenUp = own.IsAborted || _activeLoaders.GetValueOrDefault(key) != own;
         if (!givenUp && !EngineUtils.IsTokenInvalidOrCancelled(cancellationToken)) return AssetDownloadCompleted<T>(asked);

@@ -2,6 +2,7 @@ using Kestle.Content.Battle.Visuals;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Items;
@@ -15,6 +16,8 @@ namespace Kestle.Game.Tests.Battle.Visuals;
 [Collection(GameStatics.Name)]
 public sealed class PetCardLooksTests : IDisposable
 {
+    private const string SlowBanner = "Tests/PetCards/SlowBanner";
+
     private readonly LogScope log = new(globalMin: 0);
     private readonly AssetManager assets = new();
 
@@ -24,6 +27,14 @@ public sealed class PetCardLooksTests : IDisposable
         PetCardLooks.Register();
         if (!AssetCatalog.Contains(ItemIcons.MissingIconKey)) ItemIconArt.Register();
         if (!AssetCatalog.Contains(GameConfig.PetCardsConfigKey)) AssetCatalog.Register(GameConfig.PetCardsConfigKey, PetCardLooks.Build);
+        if (!AssetCatalog.Contains(SlowBanner))
+        {
+            AssetCatalog.Register(SlowBanner, async token =>
+            {
+                await Wait.Frames(2, token);
+                return Sprite.FromSvg(SlowBanner, """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="4"><rect width="8" height="4"/></svg>""");
+            });
+        }
         if (!AssetCatalog.Contains("Fonts/CardBold")) AssetCatalog.Register("Fonts/CardBold", Kestle.Content.Settings.GameSettingsAssets.CardBold);
         EngineFrames.Until(assets.Provide(CancellationToken.None));
         AppManagerProvider.AssetManager = assets;
@@ -62,7 +73,10 @@ public sealed class PetCardLooksTests : IDisposable
     [Fact]
     public async Task A_banner_loads_once_and_is_given_to_every_image_that_asks_while_a_fetch_cancelled_midway_gives_none()
     {
+        // The banner is one still to be built: the game's own build as their load starts, so a fetch of one is over
+        // before anything could cancel it.
         var look = PetCardLooks.Build().VisualProperties[Rarity.Rare]!;
+        look.BannerSprite = new AssetReference(SlowBanner);
         var first = new Image();
         var second = new Image();
 

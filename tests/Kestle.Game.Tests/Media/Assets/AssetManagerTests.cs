@@ -10,26 +10,24 @@ namespace Kestle.Game.Tests.Media.Assets;
 [Collection(GameStatics.Name)]
 public sealed class AssetManagerTests : IDisposable
 {
-    private const string Slow = "Tests/Media/SlowBall";
     private const string Flaky = "Tests/Media/FlakyBall";
     private const string Atlas = "Tests/Media/Atlas";
     private static int slowBuilds;
+    private static int slowBalls;
     private static int flakyBuilds;
 
     private readonly LogScope log = new(globalMin: 0);
     private readonly AssetManager assets = new();
 
+    // A slow ball of this test's own, still to be built: a build that an earlier test left running, or a ball it left
+    // held, would answer this test's first fetch at once, and no fetch after it would find a load to share or cancel.
+    private readonly string slowBall = NewSlowBall();
+
     public AssetManagerTests()
     {
         EngineFrames.OnThisThread();
-        if (!AssetCatalog.Contains(Slow))
+        if (!AssetCatalog.Contains(Flaky))
         {
-            AssetCatalog.Register(Slow, async token =>
-            {
-                slowBuilds++;
-                await Wait.Frames(3, token);
-                return new Ball("slow");
-            });
             AssetCatalog.Register(Flaky, async token =>
             {
                 await Wait.Frames(2, token);
@@ -50,32 +48,32 @@ public sealed class AssetManagerTests : IDisposable
     public async Task Fetches_of_one_asset_share_one_load_count_each_user_and_give_the_handle_back_on_the_last_release()
     {
         var before = slowBuilds;
-        var first = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
-        var second = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        var first = assets.FetchAssetReference<Ball>(new AssetReference(slowBall), CancellationToken.None);
+        var second = assets.FetchAssetReference<Ball>(new AssetReference(slowBall), CancellationToken.None);
         EngineFrames.Until(Task.WhenAll(first, second));
 
         Assert.Same(await first, await second);
         Assert.Equal(1, slowBuilds - before);
         Assert.Contains(log.Lines.All, line => line.Text.Contains("Waiting to fetch already in progress"));
 
-        var third = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        var third = assets.FetchAssetReference<Ball>(new AssetReference(slowBall), CancellationToken.None);
         Assert.True(third.IsCompletedSuccessfully, "a cached asset comes back without waiting a frame");
-        Assert.Equal(3, Record(Slow).Instances);
+        Assert.Equal(3, Record(slowBall).Instances);
 
-        assets.ReleaseObject(Slow);
-        assets.ReleaseObject(Slow);
-        Assert.True(AssetLoader.Holds.ContainsKey(Slow));
-        assets.ReleaseObject(Slow);
-        Assert.False(AssetLoader.Holds.ContainsKey(Slow));
-        assets.ReleaseObject(Slow);
-        Assert.Equal(-1, Record(Slow).Instances);
-        Assert.True(assets.CanReleaseObject(Slow));
+        assets.ReleaseObject(slowBall);
+        assets.ReleaseObject(slowBall);
+        Assert.True(AssetLoader.Holds.ContainsKey(slowBall));
+        assets.ReleaseObject(slowBall);
+        Assert.False(AssetLoader.Holds.ContainsKey(slowBall));
+        assets.ReleaseObject(slowBall);
+        Assert.Equal(-1, Record(slowBall).Instances);
+        Assert.True(assets.CanReleaseObject(slowBall));
 
-        var again = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        var again = assets.FetchAssetReference<Ball>(new AssetReference(slowBall), CancellationToken.None);
         EngineFrames.Until(again);
         Assert.Equal(2, slowBuilds - before);
-        Assert.Equal(1, Record(Slow).Instances);
-        assets.ReleaseObject(Slow);
+        Assert.Equal(1, Record(slowBall).Instances);
+        assets.ReleaseObject(slowBall);
     }
 
     [Fact]
@@ -117,16 +115,16 @@ public sealed class AssetManagerTests : IDisposable
     public async Task A_cancelled_fetch_answers_nothing_and_counts_nothing_while_the_load_it_waited_on_goes_on()
     {
         using var cancel = new CancellationTokenSource();
-        var owner = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
-        var cancelled = assets.FetchAssetReference<Ball>(new AssetReference(Slow), cancel.Token);
+        var owner = assets.FetchAssetReference<Ball>(new AssetReference(slowBall), CancellationToken.None);
+        var cancelled = assets.FetchAssetReference<Ball>(new AssetReference(slowBall), cancel.Token);
         EngineFrames.Run();
         cancel.Cancel();
         EngineFrames.Until(Task.WhenAll(owner, cancelled));
 
         Assert.Null(await cancelled);
         Assert.NotNull(await owner);
-        Assert.Equal(1, Record(Slow).Instances);
-        assets.ReleaseObject(Slow);
+        Assert.Equal(1, Record(slowBall).Instances);
+        assets.ReleaseObject(slowBall);
     }
 
     [Fact]
@@ -137,7 +135,7 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Null(await empty);
         Assert.Empty(assets.GetActiveAssets);
 
-        var slow = assets.FetchAssetReference<Ball>(new AssetReference(Slow), CancellationToken.None);
+        var slow = assets.FetchAssetReference<Ball>(new AssetReference(slowBall), CancellationToken.None);
         var sub = assets.FetchAssetReference<Ball>(new AssetReference(Atlas, "blue"), CancellationToken.None);
         Assert.Equal(2, assets.GetActiveAssets.Length);
         EngineFrames.Until(assets.Stop(CancellationToken.None));
@@ -146,7 +144,19 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Null(await slow);
         Assert.Null(await sub);
         Assert.Empty(assets.GetActiveAssets);
-        Assert.DoesNotContain(assets.GetCachedAssets, pair => pair.Key == Slow && pair.Value.Instances > 0);
+        Assert.DoesNotContain(assets.GetCachedAssets, pair => pair.Key == slowBall && pair.Value.Instances > 0);
+    }
+
+    private static string NewSlowBall()
+    {
+        var key = $"Tests/Media/SlowBall{++slowBalls}";
+        AssetCatalog.Register(key, async token =>
+        {
+            slowBuilds++;
+            await Wait.Frames(3, token);
+            return new Ball("slow");
+        });
+        return key;
     }
 
     private LoadedAssetReference Record(string key) => assets.GetCachedAssets.Single(pair => pair.Key == key).Value;

@@ -41,7 +41,8 @@ public class AssetDownloadTask<T> : BaseLoadingTask
         StartTime = Now();
         if (IsAborted) return false;
 
-        await Wait.UntilAsync(() => !hasStartedDownload);
+        // Looks at once, then once a frame: only a second processing of this task finds a download under way.
+        if (hasStartedDownload) await Wait.UntilAsync(() => !hasStartedDownload);
         if (abortRequested && !IsCompleted) return false;
         if (IsCompleted)
         {
