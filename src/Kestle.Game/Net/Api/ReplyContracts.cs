@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -8,7 +10,8 @@ namespace Kestle.Game.Net.Api;
 /// the first time builds its contract, by reflection over the reply's members and those of the types it holds, and
 /// a returning child's start reads a score of kinds one after another on the main thread while the child waits. The
 /// contracts go to the reader's one shared cache, which is safe to fill from any thread, so the replies read the same
-/// whether this has run, is running or never ran.
+/// whether this has run, is running or never ran. The reader's delegates that set and read each member, and that make
+/// the runtime's lists and maps, are called here once too, so that they come to the main thread compiled.
 /// </summary>
 public static class ReplyContracts
 {
@@ -33,7 +36,53 @@ public static class ReplyContracts
         var resolver = JsonSerializer.CreateDefault().ContractResolver;
         var seen = new HashSet<Type>();
         foreach (var reply in Replies()) Resolve(resolver, reply, seen);
+        foreach (var type in seen) Rehearse(resolver.ResolveContract(type));
     }
+
+    // The reader makes a delegate for each member it sets or reads, and for the constructor of each kind of object it
+    // fills, the first time it meets them, and the runtime compiles each as it is first called: a returning child's start
+    // compiled some two hundred of them on the main thread. Only the reader's own delegates are called here, on an
+    // object that no constructor ran for: over fields, over properties whose bodies the compiler wrote, and over the
+    // constructors of the runtime's own collections, so none of the game's code runs on this thread.
+    internal static void Rehearse(JsonContract contract)
+    {
+        try
+        {
+            if (contract is JsonObjectContract { CreatedType: { IsAbstract: false, IsInterface: false } created } members)
+            {
+                var target = RuntimeHelpers.GetUninitializedObject(created);
+                foreach (var member in members.Properties)
+                {
+                    if (member is not { Ignored: false, ValueProvider: { } access, UnderlyingName: { } name }) continue;
+                    if (Declared(member.DeclaringType, name) is not { } declared) continue;
+                    if (member.Readable && IsPlain(declared, read: true)) access.GetValue(target);
+                    if (member.Writable && IsPlain(declared, read: false)) access.SetValue(target, DefaultOf(member.PropertyType));
+                }
+            }
+            if (contract.DefaultCreator is { } create && contract.CreatedType.Namespace?.StartsWith("System.Collections", StringComparison.Ordinal) == true)
+                create();
+        }
+        catch (Exception failure) when (failure is JsonException or ArgumentException or NotSupportedException or MemberAccessException or InvalidCastException)
+        {
+            // The reader meets the same as it reads a reply; its delegates are then compiled there.
+        }
+    }
+
+    private static MemberInfo? Declared(Type? type, string name)
+    {
+        var found = type?.GetMember(name, MemberTypes.Field | MemberTypes.Property, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        return found is [var one] ? one : null;
+    }
+
+    private static bool IsPlain(MemberInfo member, bool read) => member switch
+    {
+        FieldInfo => true,
+        PropertyInfo property => (read ? property.GetMethod : property.SetMethod)?.IsDefined(typeof(CompilerGeneratedAttribute), false) == true,
+        _ => false,
+    };
+
+    private static object? DefaultOf(Type? type) =>
+        type is { IsValueType: true } && Nullable.GetUnderlyingType(type) is null ? RuntimeHelpers.GetUninitializedObject(type) : null;
 
     private static void Resolve(IContractResolver resolver, Type type, HashSet<Type> seen)
     {

@@ -26,4 +26,45 @@ public sealed class ReplyContractsTests
         Assert.NotNull(read);
         Assert.Equal("readykid", read.username);
     }
+
+    [Fact]
+    public void The_rehearsal_of_a_kind_of_reply_runs_none_of_its_own_code_and_leaves_its_reading_the_same()
+    {
+        var contract = JsonSerializer.CreateDefault().ContractResolver.ResolveContract(typeof(Watched));
+        Watched.Calls = 0;
+
+        ReplyContracts.Rehearse(contract);
+
+        Assert.Equal(0, Watched.Calls);
+        var read = JsonConvert.DeserializeObject<Watched>("""{"plain":3,"field":"a","watched":2,"list":[1,2]}""");
+        Assert.NotNull(read);
+        Assert.Equal((3, "a", 2), (read.plain, read.field, read.watched));
+        Assert.Equal([1, 2], read.list);
+        Assert.Equal(2, Watched.Calls);
+    }
+
+    // A reply with a constructor, and a member, that the game wrote: reading it runs both, the rehearsal neither.
+    public sealed class Watched
+    {
+        public static int Calls;
+        private int watchedValue;
+
+        public Watched() => Calls++;
+
+        public int plain { get; set; }
+
+        public string? field;
+
+        public List<int> list { get; set; } = [];
+
+        public int watched
+        {
+            get => watchedValue;
+            set
+            {
+                Calls++;
+                watchedValue = value;
+            }
+        }
+    }
 }
