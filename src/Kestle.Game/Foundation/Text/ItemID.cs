@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Kestle.Game.Foundation.Text;
 
 /// <summary>
@@ -41,9 +43,37 @@ public readonly struct ItemID : IEquatable<ItemID>
     /// <summary>A missing text compares as the empty view.</summary>
     public bool Equals(ReadOnlySpan<char> other) => AsSpan().Equals(other, StringComparison.OrdinalIgnoreCase);
 
-    // Hashing with the comparison's own case mapping keeps equal identifiers in one bucket under every culture.
-    public override int GetHashCode() =>
-        value == null ? 0 : string.GetHashCode(value.AsSpan(), StringComparison.OrdinalIgnoreCase);
+    /// <summary>
+    /// The same in every process: 0 for a missing text, else 21 plus the lower-case form of each UTF-16 unit, so that
+    /// A1 and a1 both give 167. A unit is first mapped as the comparison maps it (culture-free, a surrogate pair as
+    /// one character), so identifiers that are equal always hash alike, also where a culture lower-cases I to a
+    /// dotless i.
+    /// </summary>
+    public override int GetHashCode()
+    {
+        if (value == null) return 0;
+        var hash = 21;
+        for (var i = 0; i < value.Length; i++)
+        {
+            if (char.IsHighSurrogate(value[i]) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
+            {
+                var folded = Rune.ToLowerInvariant(Rune.ToUpperInvariant(new Rune(value[i], value[i + 1])));
+                hash = unchecked(hash + FoldedUnits(folded));
+                i++;
+                continue;
+            }
+            hash = unchecked(hash + char.ToLowerInvariant(char.ToUpperInvariant(value[i])));
+        }
+        return hash;
+    }
+
+    private static int FoldedUnits(Rune rune)
+    {
+        if (rune.IsBmp) return rune.Value;
+        Span<char> units = stackalloc char[2];
+        rune.EncodeToUtf16(units);
+        return units[0] + units[1];
+    }
 
     public static bool operator ==(ItemID id, ReadOnlySpan<char> other) => id.Equals(other);
 

@@ -20,6 +20,33 @@ public class ItemIDTests
         Assert.Equal(new ItemID("Hat_01").GetHashCode(), new ItemID("hat_01").GetHashCode());
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("", 21)]
+    [InlineData("A1", 167)]
+    [InlineData("a1", 167)]
+    [InlineData("ab", 216)]
+    [InlineData("ba", 216)]
+    [InlineData("Hat_01", 21 + 'h' + 'a' + 't' + '_' + '0' + '1')]
+    public void An_identifier_hashes_to_the_same_number_in_every_process(string? text, int hash)
+    {
+        Assert.Equal(hash, new ItemID(text).GetHashCode());
+    }
+
+    [Theory]
+    [InlineData("tr-TR", "PET_IRIS", "pet_iris")]
+    [InlineData("en-US", "\u00b5", "\u03bc")]
+    [InlineData("en-US", "\u03c2", "\u03a3")]
+    [InlineData("en-US", "\ud801\udc00", "\ud801\udc28")]
+    public void Identifiers_that_compare_equal_hash_alike(string culture, string one, string other)
+    {
+        using var scope = new CultureScope(culture);
+        ItemID first = one, second = other;
+
+        Assert.True(first.Equals(second));
+        Assert.Equal(first.GetHashCode(), second.GetHashCode());
+    }
+
     [Fact]
     public void A_missing_text_and_an_empty_text_are_both_empty_but_not_equal()
     {
