@@ -17,28 +17,36 @@ public static class Credentials
     /// <summary>The longest password or secret that is checked at all.</summary>
     public const int MaxLength = 128;
 
-    /// <summary>The account whose credentials these are; refuses wrong ones and counts the failure.</summary>
+    /// <summary>The message of a refused user name or password.</summary>
+    public const string WrongMessage = "That user name and password don't match.";
+
+    /// <summary>
+    /// The account whose credentials these are; refuses wrong ones and counts the failure. A device secret of the
+    /// account, and a password that this connection proved a moment ago, are taken before the throttle: a device that
+    /// logged in before never waits for others' failures.
+    /// </summary>
     public static async Task<CheckedCredentials> CheckAsync(ActionContext context, string userName, string password)
     {
-        var throttle = context.Service<LogInThrottle>();
         var userKey = AccountRules.KeyOf(userName);
-        var address = context.RemoteAddress?.ToString() ?? "";
         var now = context.Clock.GetUtcNow();
-        if (!throttle.MayTry(userKey, address, now))
-            throw new RequestRefusedException(ThrottledCode, "Too many tries. Wait a few minutes and try again.");
         var account = userKey.Length == 0 ? null : await Accounts.FindByUserNameAsync(context.Data, userName);
-        var usedSecret = false;
-        var good = false;
-        if (account is not null && password.Length is > 0 and <= MaxLength)
+        var checkable = password.Length is > 0 and <= MaxLength;
+        var proved = context.Service<VerifiedPasswords>();
+        if (account is not null && checkable)
         {
-            usedSecret = await DeviceSecrets.IsLiveAsync(context.Data, account.Id, password);
-            var stored = account.PasswordHash;
-            var proved = context.Service<VerifiedPasswords>();
-            good = usedSecret || proved.Proves(context.Socket, stored, password, now) || await context.Data.OutsideTheWriterAsync(
-                $"verify {stored} {password}", () => PasswordHasher.VerifyAsync(password, stored));
-            if (good && !usedSecret) proved.Remember(context.Socket, stored, password, now);
+            if (await DeviceSecrets.IsLiveAsync(context.Data, account.Id, password))
+                return new CheckedCredentials(account, password);
+            if (proved.Proves(context.Socket, account.PasswordHash, password, now))
+                return new CheckedCredentials(account, null);
         }
-        else if (password.Length is > 0 and <= MaxLength)
+        await LogInThrottle.RefuseWhileWaitingAsync(context, userKey);
+        var good = false;
+        if (account is not null && checkable)
+        {
+            var stored = account.PasswordHash;
+            good = await context.Data.OutsideTheWriterAsync($"verify {stored} {password}", () => PasswordHasher.VerifyAsync(password, stored));
+        }
+        else if (checkable)
         {
             await context.Data.OutsideTheWriterAsync($"spend {password}", async () =>
             {
@@ -47,11 +55,9 @@ public static class Credentials
             });
         }
         if (!good || account is null)
-        {
-            throttle.Failed(userKey, address, now);
-            throw new RequestRefusedException(WrongCode, "That user name and password don't match.");
-        }
-        throttle.Succeeded(userKey);
-        return new CheckedCredentials(account, usedSecret ? password : null);
+            throw await LogInThrottle.FailedAsync(context, userKey, WrongCode, WrongMessage);
+        proved.Remember(context.Socket, account.PasswordHash, password, now);
+        await LogInThrottle.SucceededAsync(context.Data, userKey);
+        return new CheckedCredentials(account, null);
     }
 }

@@ -13,7 +13,11 @@ public sealed class ReauthenticateHandler : IActionHandler<ReauthenticateRequest
     {
         var session = request.SessionId.Length == 0 ? null : await SessionStore.FindAsync(context.Data, request.SessionId);
         if (session is null || AccountRules.KeyOf(session.UserName) != AccountRules.KeyOf(request.UserName))
-            throw new RequestRefusedException(ErrorCodes.NotLoggedIn, "The session has ended; log in again.");
+        {
+            // A live token never waits; a run of stale or made-up ones from an address is slowed like wrong passwords.
+            await LogInThrottle.RefuseWhileWaitingAsync(context, userKey: null);
+            throw await LogInThrottle.FailedAsync(context, userKey: null, ErrorCodes.NotLoggedIn, "The session has ended; log in again.");
+        }
         context.StartSession(session);
         return Done.Instance;
     }

@@ -16,22 +16,16 @@ public sealed class VerifyStartLinkHandler : IActionHandler<VerifyStartLinkReque
 
     public async Task<VerifyStartLinkReply> HandleAsync(VerifyStartLinkRequest request, ActionContext context)
     {
-        var throttle = context.Service<LogInThrottle>();
-        var address = context.RemoteAddress?.ToString() ?? "";
-        var now = context.Clock.GetUtcNow();
-        // Not a user name (those have no spaces), so links count apart from any account's log-ins, per address.
-        var key = "start link " + address;
-        // Tokens are too long to guess, but a run of wrong ones from one place is still slowed like wrong passwords.
-        if (!throttle.MayTry(key, address, now))
-            throw new RequestRefusedException(Credentials.ThrottledCode, "Too many tries. Wait a few minutes and try again.");
+        // Tokens are too long to guess, so a good one never waits; a run of wrong ones from an address is slowed
+        // like wrong passwords from it.
         var token = TokenOf(request.LoginToken);
         var account = QrLogins.LooksLikeOne(token)
             ? await QrLogins.RedeemAsync(context.Data, token, context.Clock.UnixMilliseconds)
             : await StartLinks.RedeemAsync(context.Data, token, context.Clock.UnixMilliseconds);
         if (account is null)
         {
-            throttle.Failed(key, address, now);
-            throw new RequestRefusedException(BadTokenCode, "This link has expired. Ask for a new one.");
+            await LogInThrottle.RefuseWhileWaitingAsync(context, userKey: null);
+            throw await LogInThrottle.FailedAsync(context, userKey: null, BadTokenCode, "This link has expired. Ask for a new one.");
         }
         var secret = await DeviceSecrets.IssueAsync(context.Data, account.Id, context.Clock.UnixMilliseconds);
         return new VerifyStartLinkReply(account.UserName, secret);

@@ -5,8 +5,8 @@ namespace Kestle.Server.Questions;
 
 /// <summary>
 /// Finds a teacher's class by the code the teacher hands out. Codes are read without regard to case and are at least
-/// <see cref="MinLength"/> characters long. A run of wrong codes from one address is slowed like wrong passwords, so
-/// that nobody walks the codes to find a class.
+/// <see cref="MinLength"/> characters long. A run of wrong codes from one address of another machine is slowed like
+/// wrong passwords from it, so that nobody walks the codes to find a class.
 /// </summary>
 internal static class ClassCodes
 {
@@ -17,13 +17,7 @@ internal static class ClassCodes
     /// <summary>The class of <paramref name="code"/> and its course; refused when no class has it.</summary>
     public static async Task<(long ClassId, int CourseId)> FindAsync(ActionContext context, string code)
     {
-        var throttle = context.Service<LogInThrottle>();
-        var address = context.RemoteAddress?.ToString() ?? "";
-        var now = context.Clock.GetUtcNow();
-        // Not a user name (those have no spaces), so codes count apart from any account's log-ins.
-        var key = "class code " + address;
-        if (!throttle.MayTry(key, address, now))
-            throw new RequestRefusedException(Credentials.ThrottledCode, "Too many tries. Wait a few minutes and try again.");
+        await LogInThrottle.RefuseWhileWaitingAsync(context, userKey: null);
         var trimmed = code.Trim();
         var found = trimmed.Length < MinLength
             ? default
@@ -31,10 +25,7 @@ internal static class ClassCodes
                 "SELECT id, course_id FROM classes WHERE code = @code", row => (Id: row.Long("id"), Course: row.Int("course_id")),
                 ("code", trimmed.ToUpperInvariant()));
         if (found == default)
-        {
-            throttle.Failed(key, address, now);
-            throw new RequestRefusedException(CreateAccountUnifiedHandler.ClassCodeCode, BadCodeMessage);
-        }
+            throw await LogInThrottle.FailedAsync(context, userKey: null, CreateAccountUnifiedHandler.ClassCodeCode, BadCodeMessage);
         return found;
     }
 }

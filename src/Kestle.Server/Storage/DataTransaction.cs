@@ -15,6 +15,9 @@ public sealed class DataTransaction
     // A request sets aside no more often than this; a piece asked for after that runs inside the writer.
     private const int MostTimesOutside = 4;
 
+    // While the kept changes of a failed request are made again, they are not kept a second time.
+    private bool _keeping;
+
     internal DataTransaction(WriterConnection writer) => _writer = writer;
 
     /// <summary>The request whose work runs now.</summary>
@@ -39,6 +42,31 @@ public sealed class DataTransaction
             return value;
         }
         throw new OutsideWork(key, async () => await work());
+    }
+
+    /// <summary>
+    /// Runs a change that stands whatever becomes of the request, such as the count of a failed log-in, which the
+    /// refusal that follows it must not roll back: should the request fail, its other changes are rolled back and this
+    /// change is made again in their place, in the same commit. The change needs no slow work outside the writer.
+    /// </summary>
+    public async Task KeepAsync(Func<DataTransaction, Task> change)
+    {
+        await change(this);
+        if (!_keeping) Request?.Kept.Add(change);
+    }
+
+    /// <summary>Makes the kept changes of a request that failed once its own changes are rolled back.</summary>
+    internal async Task RedoKeptAsync(IQueuedWork request)
+    {
+        _keeping = true;
+        try
+        {
+            foreach (var change in request.Kept) await change(this);
+        }
+        finally
+        {
+            _keeping = false;
+        }
     }
 
     /// <summary>Runs a statement; returns the number of rows it changed.</summary>

@@ -96,14 +96,15 @@ public sealed class Database : IAsyncDisposable
 
     /// <summary>
     /// Runs <paramref name="work"/> as one request's transaction and answers its result once it is committed; an
-    /// exception rolls back everything the work did and passes on.
+    /// exception rolls back everything the work did, but for what it kept, and passes on.
     /// </summary>
     /// <remarks>
     /// Requests that wait for the writer together are committed together: each runs in its own savepoint of one
     /// transaction, one after another, and a single commit, with a single flush of the disk, makes them all durable
-    /// before any of them answers. A work that fails is rolled back to its savepoint alone. A work that asks for slow
-    /// work needing no data (<see cref="DataTransaction.OutsideTheWriterAsync"/>) is rolled back too, set aside while
-    /// that runs, and run again in a later commit.
+    /// before any of them answers. A work that fails is rolled back to its savepoint alone, and the changes that it
+    /// kept (<see cref="DataTransaction.KeepAsync"/>) are made again there. A work that asks for slow work needing no
+    /// data (<see cref="DataTransaction.OutsideTheWriterAsync"/>) is rolled back too, set aside while that runs, and run
+    /// again in a later commit.
     /// </remarks>
     public Task<T> InTransactionAsync<T>(Func<DataTransaction, Task<T>> work, CancellationToken cancellation = default)
     {
@@ -187,6 +188,7 @@ public sealed class Database : IAsyncDisposable
                 catch (Exception failure)
                 {
                     await data.ExecuteAsync(RollBackRequest);
+                    await RedoKeptAsync(data, request);
                     await data.ExecuteAsync(ReleaseRequest);
                     request.Fail(failure);
                 }
@@ -205,6 +207,20 @@ public sealed class Database : IAsyncDisposable
         }
         foreach (var request in done) request.Complete();
         foreach (var (request, piece) in setAside) _ = RunOutsideAsync(request, piece);
+    }
+
+    // A failed request's kept changes, made again in its savepoint; should they fail too, the request leaves nothing.
+    private static async Task RedoKeptAsync(DataTransaction data, IQueuedWork request)
+    {
+        if (request.Kept.Count == 0) return;
+        try
+        {
+            await data.RedoKeptAsync(request);
+        }
+        catch (Exception)
+        {
+            await data.ExecuteAsync(RollBackRequest);
+        }
     }
 
     // Runs a set-aside request's slow piece beside the writer, then queues the request to run again.

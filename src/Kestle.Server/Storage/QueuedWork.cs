@@ -8,6 +8,9 @@ internal interface IQueuedWork
     /// <summary>What the work's slow pieces gave, done outside the writer, by their keys.</summary>
     Dictionary<string, object?> DoneOutside { get; }
 
+    /// <summary>The changes of this run that stand even if the work fails (<see cref="DataTransaction.KeepAsync"/>).</summary>
+    List<Func<DataTransaction, Task>> Kept { get; }
+
     Task RunAsync(DataTransaction data);
 
     /// <summary>The work's result stands: its transaction is committed.</summary>
@@ -31,7 +34,14 @@ internal sealed class QueuedWork<T>(Func<DataTransaction, Task<T>> work, Cancell
 
     public Dictionary<string, object?> DoneOutside { get; } = new(StringComparer.Ordinal);
 
-    public async Task RunAsync(DataTransaction data) => result = await work(data);
+    public List<Func<DataTransaction, Task>> Kept { get; } = [];
+
+    public async Task RunAsync(DataTransaction data)
+    {
+        // A run after a set-aside starts again from nothing and keeps only what it asks to keep itself.
+        Kept.Clear();
+        result = await work(data);
+    }
 
     public void Complete() => outcome.TrySetResult(result!);
 

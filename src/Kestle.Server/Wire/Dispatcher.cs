@@ -65,7 +65,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             }
             catch (RequestRefusedException refusal)
             {
-                return Fail(correlationId, action, refusal.ErrorCode, refusal.Message);
+                return Fail(correlationId, action, refusal.ErrorCode, refusal.Message, refusal.Details);
             }
             catch (Exception failure)
             {
@@ -193,8 +193,8 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
 
     private static string Hash(ReadOnlySpan<byte> frame) => Convert.ToHexStringLower(SHA256.HashData(frame));
 
-    private static Answer Fail(string correlationId, int action, string code, string message) =>
-        new(Envelope.Failure(correlationId, action, code, message), []);
+    private static Answer Fail(string correlationId, int action, string code, string message, object? details = null) =>
+        new(Envelope.Failure(correlationId, action, code, message, details), []);
 
     private sealed record Answer(string Frame, IReadOnlyList<QueuedPush> Pushes);
 

@@ -18,9 +18,9 @@ public static class Envelope
     public static string Reply(string correlationId, int action, object reply) =>
         Write(correlationId, action, success: true, ErrorCodes.None, "", reply);
 
-    /// <summary>A failed reply.</summary>
-    public static string Failure(string correlationId, int action, string errorCode, string errorMessage) =>
-        Write(correlationId, action, success: false, errorCode, errorMessage, null);
+    /// <summary>A failed reply, with the members of <paramref name="details"/> when given.</summary>
+    public static string Failure(string correlationId, int action, string errorCode, string errorMessage, object? details = null) =>
+        Write(correlationId, action, success: false, errorCode, errorMessage, details);
 
     /// <summary>A push, under a correlation id of its own that begins with its action.</summary>
     public static string Push(int action, object message) =>

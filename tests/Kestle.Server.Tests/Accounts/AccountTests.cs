@@ -74,21 +74,50 @@ public sealed class AccountTests
     }
 
     [Fact]
-    public async Task A_wrong_password_is_refused_and_after_five_the_right_one_waits_out_the_window()
+    public async Task A_classroom_on_one_machine_logs_in_past_its_typos_and_only_the_guessed_account_waits_even_after_a_restart()
     {
         var clock = new SteppedTime();
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
-        await fixture.SignUpAsync("heron2", "rightone1");
+        var children = new List<Player>();
+        for (var child = 0; child < 30; child++)
+            children.Add(await fixture.SignUpAsync($"pupil{child}", $"right{child}"));
         await using var guesser = await fixture.ConnectAsync();
 
-        for (var guess = 0; guess < LogInThrottle.PerAccount; guess++)
-            Assert.Equal(Credentials.WrongCode, (string?)(await guesser.AskAsync(2000, new { user_name = "heron2", password = $"guess{guess}" }))["errorCode"]);
-        var blocked = await guesser.AskAsync(2000, new { user_name = "heron2", password = "rightone1" });
-        clock.Advance(LogInThrottle.Window);
-        var later = await guesser.AskAsync(2000, new { user_name = "heron2", password = "rightone1" });
+        // Seven wrong passwords for one child: five pass freely, then each starts a wait twice the last.
+        var waits = new List<int?>();
+        for (var guess = 0; guess < 7; guess++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(waits.LastOrDefault() ?? 0));
+            var wrong = await guesser.AskAsync(2000, new { user_name = "pupil0", password = $"guess{guess}" });
+            Assert.Equal(Credentials.WrongCode, (string?)wrong["errorCode"]);
+            waits.Add((int?)wrong["retry_after_seconds"]);
+        }
+        // Eighteen more children mistype once each, from games of the same machine.
+        for (var child = 1; child <= 18; child++)
+            Assert.Equal(Credentials.WrongCode, (string?)(await guesser.AskAsync(2000, new { user_name = $"pupil{child}", password = "oops" }))["errorCode"]);
+        var waiting = await guesser.AskAsync(2000, new { user_name = "pupil0", password = "right0" });
+        await fixture.RestartAsync();
+        await using var newDevice = await fixture.ConnectAsync();
+        var afterRestart = await newDevice.AskAsync(2000, new { user_name = "pupil0", password = "right0" });
+        var others = new List<bool?>();
+        for (var child = 1; child < 30; child++)
+        {
+            await using var game = await fixture.ConnectAsync();
+            others.Add((bool?)(await game.AskAsync(8502, new { user_name = $"pupil{child}", password = $"right{child}" }))["success"]);
+        }
+        await using var ownDevice = await fixture.ConnectAsync();
+        var remembered = await ownDevice.AskAsync(2000, new { user_name = "pupil0", password = children[0].DeviceSecret });
+        clock.Advance(TimeSpan.FromSeconds(2));
+        var waitedOut = await newDevice.AskAsync(2000, new { user_name = "pupil0", password = "right0" });
 
-        Assert.Equal(Credentials.ThrottledCode, (string?)blocked["errorCode"]);
-        Assert.True((bool?)later["success"]);
+        Assert.Equal([null, null, null, null, null, 1, 2], waits);
+        Assert.Equal(Credentials.ThrottledCode, (string?)waiting["errorCode"]);
+        Assert.Equal("Too many tries. Try again in 2 seconds.", (string?)waiting["errorMessage"]);
+        Assert.Equal(2, (int?)waiting["retry_after_seconds"]);
+        Assert.Equal(Credentials.ThrottledCode, (string?)afterRestart["errorCode"]);
+        Assert.All(others, success => Assert.True(success));
+        Assert.True((bool?)remembered["success"], remembered.ToJsonString());
+        Assert.True((bool?)waitedOut["success"], waitedOut.ToJsonString());
     }
 
     [Fact]

@@ -48,16 +48,16 @@ public sealed class ClassCodeTests
     }
 
     [Fact]
-    public async Task A_run_of_wrong_codes_from_one_address_is_slowed_so_even_the_right_code_waits()
+    public async Task A_run_of_wrong_codes_from_the_games_of_this_machine_keeps_the_right_code_working()
     {
         await using var fixture = await ServerFixture.StartAsync(options => options with { SeedPassword = Password });
         await using var socket = await fixture.ConnectAsync();
 
-        for (var i = 0; i < LogInThrottle.PerAccount; i++)
+        for (var i = 0; i < 2 * LogInThrottle.PerName.Free; i++)
             Assert.Equal(CreateAccountUnifiedHandler.ClassCodeCode, (string?)(await socket.AskAsync(8504, new { class_code = $"guess{i:00}" }))["errorCode"]);
         var right = await socket.AskAsync(8504, new { class_code = "kestle1" });
 
-        Assert.Equal(Credentials.ThrottledCode, (string?)right["errorCode"]);
+        Assert.True((bool?)right["success"], right.ToJsonString());
     }
 
     private static object SignUp(string classCode) => new

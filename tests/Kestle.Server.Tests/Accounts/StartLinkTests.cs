@@ -31,19 +31,19 @@ public sealed class StartLinkTests
     }
 
     [Fact]
-    public async Task Wrong_tokens_from_one_address_are_slowed_like_wrong_passwords_without_blocking_the_account()
+    public async Task Wrong_tokens_from_the_games_of_this_machine_keep_out_neither_a_good_token_nor_the_account()
     {
         await using var fixture = await ServerFixture.StartAsync();
         await fixture.SignUpAsync("otter5", "river88");
         var token = await IssueAsync(fixture, "otter5");
         await using var guesser = await fixture.ConnectAsync();
 
-        for (var guess = 0; guess < LogInThrottle.PerAccount; guess++)
+        for (var guess = 0; guess < 2 * LogInThrottle.PerName.Free; guess++)
             Assert.Equal(VerifyStartLinkHandler.BadTokenCode, (string?)(await guesser.AskAsync(1999, new { login_token = $"sl-{guess:x32}" }))["errorCode"]);
-        var blocked = await guesser.AskAsync(1999, new { login_token = token });
+        var good = await guesser.AskAsync(1999, new { login_token = token });
         var ownLogIn = await guesser.AskAsync(2000, new { user_name = "otter5", password = "river88" });
 
-        Assert.Equal(Credentials.ThrottledCode, (string?)blocked["errorCode"]);
+        Assert.True((bool?)good["success"], good.ToJsonString());
         Assert.True((bool?)ownLogIn["success"], ownLogIn.ToJsonString());
     }
 

@@ -178,6 +178,40 @@ public sealed class GroupCommitTests
     }
 
     [Fact]
+    public async Task A_kept_change_stands_once_whether_its_request_fails_succeeds_or_is_set_aside_and_run_again()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            await using var database = await Database.OpenAsync(Path.Combine(folder, "test.db"), [], TimeProvider.System);
+            const string count = "INSERT INTO counts (name, n) VALUES (@name, 1) ON CONFLICT (name) DO UPDATE SET n = n + 1";
+            await database.InTransactionAsync(data => data.ExecuteAsync("CREATE TABLE counts (name TEXT PRIMARY KEY, n INTEGER NOT NULL)"));
+
+            Task Request(string name, bool fails, bool stepsOutside) => database.InTransactionAsync(async data =>
+            {
+                await data.KeepAsync(kept => kept.ExecuteAsync(count, ("name", name)));
+                await data.ExecuteAsync(count, ("name", name + " not kept"));
+                if (stepsOutside) await data.OutsideTheWriterAsync("piece", () => Task.FromResult(true));
+                if (fails) throw new InvalidOperationException("refused");
+                return true;
+            });
+            await Assert.ThrowsAsync<InvalidOperationException>(() => Request("failed", fails: true, stepsOutside: false));
+            await Request("succeeded", fails: false, stepsOutside: false);
+            await Assert.ThrowsAsync<InvalidOperationException>(() => Request("failed after a set-aside", fails: true, stepsOutside: true));
+
+            var stored = await database.InTransactionAsync(data => data.QueryAsync(
+                "SELECT name, n FROM counts ORDER BY name", row => $"{row.Text("name")}={row.Long("n")}"));
+            Assert.Equal(["failed=1", "failed after a set-aside=1", "succeeded=1", "succeeded not kept=1"], stored);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task The_request_that_wakes_the_writer_gets_its_caller_back_while_other_requests_keep_the_writer_busy()
     {
         var folder = Path.Combine(Path.GetTempPath(), "kestle-commit-test-" + Guid.NewGuid().ToString("N"));

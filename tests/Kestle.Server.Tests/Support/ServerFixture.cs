@@ -6,15 +6,18 @@ namespace Kestle.Server.Tests.Support;
 /// <summary>A real server on a real database file in a folder of its own, removed afterwards.</summary>
 public sealed class ServerFixture : IAsyncDisposable
 {
-    private ServerFixture(string folder, RunningServer server)
+    private readonly ServerOptions _options;
+
+    private ServerFixture(string folder, RunningServer server, ServerOptions options)
     {
         Folder = folder;
         Server = server;
+        _options = options;
     }
 
     public string Folder { get; }
 
-    public RunningServer Server { get; }
+    public RunningServer Server { get; private set; }
 
     public static async Task<ServerFixture> StartAsync(Func<ServerOptions, ServerOptions>? adjust = null)
     {
@@ -26,8 +29,16 @@ public sealed class ServerFixture : IAsyncDisposable
             Logging = _ => { },
             ExtraAssemblies = [typeof(ServerFixture).Assembly],
         };
-        var server = await GameServer.StartAsync(adjust?.Invoke(options) ?? options);
-        return new ServerFixture(folder, server);
+        options = adjust?.Invoke(options) ?? options;
+        var server = await GameServer.StartAsync(options);
+        return new ServerFixture(folder, server, options);
+    }
+
+    /// <summary>Stops the server and starts a new one on the same data folder, as after a restart of the computer.</summary>
+    public async Task RestartAsync()
+    {
+        await Server.StopAsync();
+        Server = await GameServer.StartAsync(_options);
     }
 
     public Task<WireClient> ConnectAsync(Network network = Network.Main) =>
