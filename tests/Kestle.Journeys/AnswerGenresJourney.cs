@@ -5,7 +5,7 @@ namespace Kestle.Journeys;
 
 /// <summary>
 /// A ready child answers one question of every way of answering that the curriculum serves, each shown by its id in
-/// the question viewer, with real taps: a tapped option, true or false, a number tapped out on the keyboard, a math
+/// the question viewer, with real taps: a tapped option, true or false, yes or no, a number tapped out on the keyboard, a math
 /// fact on its own keyboard, a spot of a picture and a number tapped in a sentence; each is judged on the device by the
 /// option it names.
 /// </summary>
@@ -18,6 +18,7 @@ public class AnswerGenresJourney
     [
         new("262551751", "What comes next?", drive => PickAsync(drive, "65"), "2 right 65"),
         new("526153236", "True or false?", drive => PickAsync(drive, "True"), "1 wrong True"),
+        new("787218442", "Is 13 even?", drive => PickAsync(drive, "No"), "2 right No"),
         new("263087796", "How many stars?", drive => TypeAsync(drive, "4"), "1 right 4"),
         new("265368928", "4 + 0 = ?", drive => TypeAsync(drive, "45"), "4 wrong 45"),
         new("262688701", "Where do you stop?", drive => PickAsync(drive, "Spot3"), "3 right 17"),

@@ -152,7 +152,9 @@ public sealed partial class CurriculumSweepTests
         switch (question.Genre)
         {
             case QuestionGenre.TF:
-                Assert.Equal(["True", "False"], question.Options.Select(o => o.Data));
+                // A question asked as a question is answered yes or no; a statement is judged true or false.
+                var asked = question.QuestionText.EndsWith('?') && !question.QuestionText.StartsWith("True or false?", StringComparison.Ordinal);
+                Assert.True((asked ? new[] { "Yes", "No" } : ["True", "False"]).SequenceEqual(question.Options.Select(o => o.Data)), $"{where} offers {string.Join(" and ", question.Options.Select(o => o.Data))}");
                 break;
             case QuestionGenre.ImageHotspot:
                 var picture = draft.Blocks.First(b => b.Picture is not null).Picture!;

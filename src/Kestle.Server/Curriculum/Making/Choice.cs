@@ -32,6 +32,23 @@ internal sealed record Choice(string Shown, string Voice, string Key)
     /// <summary>An expression or statement in markup, keyed by its text.</summary>
     public static Choice Expression(string markup) => new(markup, Speech.Of(markup), "e:" + markup.Replace(" ", ""));
 
+    /// <summary>This answer with its unit after it: "12 centimeters", "3/4 square meters", or "145°" read as degrees.</summary>
+    public Choice In(string unit)
+    {
+        if (unit == "°") return new(Shown + "°", Voice + (Key == "n:1" ? " degree" : " degrees"), Key);
+        var named = Key == "n:1" ? One(unit) : unit;
+        return new($"{Shown} {named}", $"{Voice} {named}", Key);
+    }
+
+    /// <summary>A unit's name for one of it: 1 foot, 1 inch, 1 square meter.</summary>
+    private static string One(string unit) => unit switch
+    {
+        _ when unit.EndsWith("feet", StringComparison.Ordinal) => unit[..^4] + "foot",
+        _ when unit.EndsWith("inches", StringComparison.Ordinal) => unit[..^2],
+        _ when unit.EndsWith('s') => unit[..^1],
+        _ => unit,
+    };
+
     public static Choice Units(long n, string unit) =>
         new($"{Markup.Number(n)} {unit}", $"{NumberWords.Of(n)} {unit}", "n:" + n + unit);
 }

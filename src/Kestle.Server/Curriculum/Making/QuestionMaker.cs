@@ -21,6 +21,12 @@ internal sealed class QuestionMaker(Chance chance)
     /// <summary>A quick fact of addition, subtraction, multiplication or division, shown compactly and typed as a whole number.</summary>
     public bool MathFact { get; set; }
 
+    /// <summary>
+    /// The unit the question asks its answer in ("centimeters", "square feet", "°"), set before the answer is offered:
+    /// every option offered to choose then carries it, while a typed answer stays the number alone.
+    /// </summary>
+    public string? Unit { get; set; }
+
     public QuestionMaker Ask(string markup, string? voice = null)
     {
         blocks.Add(new DraftBlock(markup, voice ?? Speech.Of(markup)));
@@ -50,12 +56,12 @@ internal sealed class QuestionMaker(Chance chance)
     public void Choose(Choice answer, IEnumerable<Choice?> mistakes, int count = 4)
     {
         SetGenre(QuestionGenre.MCQ);
-        var picked = new List<DraftOption> { new(answer, true) };
+        var picked = new List<DraftOption> { new(Measured(answer), true) };
         foreach (var mistake in mistakes)
         {
             if (picked.Count >= count) break;
-            if (mistake is null || picked.Any(o => Alike(o.Choice, mistake))) continue;
-            picked.Add(new DraftOption(mistake, false));
+            if (mistake is null || picked.Any(o => Alike(o.Choice, Measured(mistake)))) continue;
+            picked.Add(new DraftOption(Measured(mistake), false));
         }
         options.AddRange(Chance.Shuffled(picked));
     }
@@ -66,16 +72,22 @@ internal sealed class QuestionMaker(Chance chance)
         SetGenre(QuestionGenre.MCQ);
         foreach (var c in choices)
         {
-            if (options.Any(o => Alike(o.Choice, c))) continue;
-            options.Add(new DraftOption(c, c.Key == answer.Key));
+            if (options.Any(o => Alike(o.Choice, Measured(c)))) continue;
+            options.Add(new DraftOption(Measured(c), c.Key == answer.Key));
         }
     }
 
-    public void TrueOrFalse(bool truth)
+    /// <summary>A statement the child judges true or false.</summary>
+    public void TrueOrFalse(bool truth) => TwoWay(new Choice("True", "true", "w:true"), new Choice("False", "false", "w:false"), truth);
+
+    /// <summary>A question asked to be answered yes or no ("Is 14 even?"): the same kind of answer, offered as Yes and No.</summary>
+    public void YesOrNo(bool yes) => TwoWay(new Choice("Yes", "yes", "w:yes"), new Choice("No", "no", "w:no"), yes);
+
+    private void TwoWay(Choice affirm, Choice deny, bool affirmed)
     {
         SetGenre(QuestionGenre.TF);
-        options.Add(new DraftOption(new Choice("True", "true", "w:true"), truth));
-        options.Add(new DraftOption(new Choice("False", "false", "w:false"), !truth));
+        options.Add(new DraftOption(affirm, affirmed));
+        options.Add(new DraftOption(deny, !affirmed));
     }
 
     /// <summary>
@@ -175,6 +187,8 @@ internal sealed class QuestionMaker(Chance chance)
         piece.Correct!.Value ? $"<correct id={id}>{piece.Text}</correct>" : $"<incorrect id={id}>{piece.Text}</incorrect>";
 
     private static bool Alike(Choice a, Choice b) => a.Key == b.Key || a.Shown == b.Shown;
+
+    private Choice Measured(Choice choice) => Unit is { } unit ? choice.In(unit) : choice;
 
     private void SetGenre(QuestionGenre value)
     {

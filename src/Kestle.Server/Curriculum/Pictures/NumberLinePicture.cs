@@ -14,7 +14,9 @@ internal sealed class NumberLinePicture(IReadOnlyList<string> labels, int? marke
 
     public int? Marked { get; } = marked;
 
-    private float LineY => jumps is { Count: > 0 } ? 190 : 100;
+    public IReadOnlyList<(int From, int To)> Jumps { get; } = jumps ?? [];
+
+    private float LineY => Jumps.Count > 0 ? 190 : 100;
 
     private float Step => Math.Min(110, (1300f - Margin * 2) / Math.Max(1, Labels.Count - 1));
 
@@ -40,7 +42,7 @@ internal sealed class NumberLinePicture(IReadOnlyList<string> labels, int? marke
             c.Line(x, LineY - tall, x, LineY + tall, 6);
             if (Labels[i].Length > 0) c.Text(Labels[i], x, LineY + 62, size);
         }
-        foreach (var (from, to) in jumps ?? [])
+        foreach (var (from, to) in Jumps)
         {
             using var builder = new SKPathBuilder();
             var x1 = XOf(from);

@@ -39,5 +39,11 @@ internal abstract class Picture
     /// <summary>What is read aloud for the picture when its question says nothing more of it.</summary>
     public virtual string Spoken => "Look at the picture.";
 
+    /// <summary>
+    /// The things the question names, each with the box it is drawn in, so that a check can see that no two of them
+    /// lap over each other. Pictures whose parts the question does not name give none.
+    /// </summary>
+    public virtual IReadOnlyList<PictureThing> Things => [];
+
     public abstract void Draw(PictureCanvas canvas);
 }

@@ -40,7 +40,8 @@ internal static class Fractions
             var line = new NumberLinePicture(labels);
             q.Ask($"Tap {M(n, d)} on the number line.");
             q.Show(line, $"A number line from zero to {NumberWords.Of(wholes)}, each whole cut into {NumberWords.Of(d)} equal parts.");
-            q.Tap(labels.Select((_, i) => (Choice.Unreduced(i, d), line.RegionOf(i), i == n)).Where((_, i) => i % d != 0 || i == 0));
+            // Every tick can be tapped, the wholes too: with halves alone there would be only 0 and the answer.
+            q.Tap(labels.Select((_, i) => (Choice.Unreduced(i, d), line.RegionOf(i), i == n)));
         }
         else
         {
@@ -59,9 +60,12 @@ internal static class Fractions
         var k = q.Chance.Int(2, maxTimes);
         if (q.Chance.OneIn(3))
         {
-            q.Ask($"{M(n, d)} = {M(n * k, d * k)}");
-            q.Show(new FractionPicture([(d, n), (d * k, n * k)]), "Two bars of the same size.");
-            q.TrueOrFalse(true);
+            // The false claims are the slips of making equal fractions: one part more, or the top left as it was.
+            var top = q.Chance.Coin() ? n * k : q.Chance.Either(n * k + 1, n * k - 1, n);
+            if (top <= 0 || top >= d * k) top = n * k + 1;
+            q.Ask($"{M(n, d)} = {M(top, d * k)}");
+            q.Show(new FractionPicture([(d, n), (d * k, top)]), "Two bars of the same size.");
+            q.TrueOrFalse(top == n * k);
         }
         else
         {

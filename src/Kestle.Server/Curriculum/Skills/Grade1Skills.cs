@@ -75,18 +75,23 @@ internal static class Grade1Skills
 
     private static void CountOnLine(QuestionMaker q)
     {
-        var start = q.Chance.Int(2, 12);
         var jumps = q.Chance.Int(2, 4);
         var back = q.Chance.OneIn(3);
+        var start = back ? q.Chance.Int(jumps + 1, 14) : q.Chance.Int(2, 12);
         var end = back ? start - jumps : start + jumps;
-        var first = Math.Min(start, end) - 1;
-        var labels = Enumerable.Range(first, jumps + 3).Select(n => Markup.Number(n)).ToList();
+        // The line runs on a little past both ends, by a different amount each time, so where the answer stands on it tells nothing.
+        var first = Math.Max(0, Math.Min(start, end) - q.Chance.Int(1, 2));
+        var last = Math.Max(start, end) + q.Chance.Int(1, 3);
+        var labels = Enumerable.Range(first, last - first + 1).Select(n => Markup.Number(n)).ToList();
         var from = start - first;
-        var line = new NumberLinePicture(labels, marked: from, jumps: Enumerable.Range(0, jumps).Select(j => back ? (from - j, from - j - 1) : (from + j, from + j + 1)).ToList());
+        // The question shows only where to start: the jumps land on the answer, so they wait for the explanation.
+        var line = new NumberLinePicture(labels, marked: from);
+        var hops = Enumerable.Range(0, jumps).Select(j => back ? (from - j, from - j - 1) : (from + j, from + j + 1)).ToList();
         q.Ask(back ? $"Start at {start}. Count back {jumps}. Tap where you land." : $"Start at {start}. Count on {jumps}. Tap where you land.");
-        q.Show(line, $"A number line with {Of(jumps)} jumps.");
+        q.Show(line, $"A number line from {Of(first)} to {Of(first + labels.Count - 1)}, with a dot on {Of(start)}.");
         q.Tap(labels.Select((l, i) => (Choice.Of(first + i), line.RegionOf(i), first + i == end)));
         q.Explain(back ? $"Counting back {jumps} from {start} is {start} − {jumps} = {end}." : $"Counting on {jumps} from {start} is {start} + {jumps} = {end}.");
+        q.ExplainWith(new NumberLinePicture(labels, marked: from, jumps: hops), $"{Cap(Of(jumps))} jumps {(back ? "back" : "on")} from {Of(start)} land on {Of(end)}.");
     }
 
     private static void EqualSign(QuestionMaker q)

@@ -73,7 +73,7 @@ internal static class Grade2Skills
                 break;
             default:
                 q.Ask($"{n} = {n / 2} + {n - n / 2}. Is {n} even?");
-                q.TrueOrFalse(even);
+                q.YesOrNo(even);
                 break;
         }
         q.Explain(even ? $"{n} can be split into two equal groups: {n / 2} + {n / 2}. It is even." : $"{n} makes pairs with one left over: {n / 2} + {n / 2} + 1. It is odd.");
@@ -210,10 +210,21 @@ internal static class Grade2Skills
             return;
         }
         var c = q.Chance.Int(11, a - 1);
+        while (c % 10 == 0) c = q.Chance.Int(11, a - 1);
         var round = (c + 9) / 10 * 10;
-        q.Ask($"To find {a} − {c}, Ben takes away {round} and then adds {round - c} back. Does this give the right answer?");
-        q.TrueOrFalse(true);
-        q.Explain($"Taking away {round} takes {round - c} too many, so he adds {round - c} back: {a} − {round} + {round - c} = {a - c}.");
+        var over = round - c;
+        // Half the time Ben slips: he takes the extra away as well, or gives back one too many.
+        var (step, right) = q.Chance.Int(0, 3) switch
+        {
+            0 => ($"takes away {over} more", false),
+            1 => ($"adds {over + 1} back", false),
+            _ => ($"adds {over} back", true),
+        };
+        q.Ask($"To find {a} − {c}, Ben takes away {round} and then {step}. Does this give the right answer?");
+        q.YesOrNo(right);
+        q.Explain(right
+            ? $"Taking away {round} takes {over} too many, so he adds {over} back: {a} − {round} + {over} = {a - c}."
+            : $"Taking away {round} takes {over} too many, so he must add exactly {over} back: {a} − {round} + {over} = {a - c}.");
     }
 
     private static void RulerLength(QuestionMaker q)
@@ -236,17 +247,21 @@ internal static class Grade2Skills
     private static void TwoUnits(QuestionMaker q)
     {
         var (thing, big, bigUnit, small, smallUnit) = q.Chance.Pick(Measures);
+        var said = small;
         if (q.Chance.Coin())
         {
-            q.Ask($"{Cap(thing)} is {big} {bigUnit} long. Is it also {small} {smallUnit} long?");
-            q.TrueOrFalse(true);
+            // A wrong count of the smaller unit is one of them too many or too few, or ten times the right one.
+            var each = small / big;
+            if (q.Chance.Coin()) said = q.Chance.Pick(new[] { small + each, small - each, small * 10 }.Where(n => n > 0 && n != small).ToList());
+            q.Ask($"{Cap(thing)} is {big} {bigUnit} long. Is it also {said} {smallUnit} long?");
+            q.YesOrNo(said == small);
         }
         else
         {
             q.Ask($"Zoe measures {thing} in {bigUnit} and in {smallUnit}. Which number is bigger?");
             q.ChooseInOrder([Choice.Word($"the number of {bigUnit}"), Choice.Word($"the number of {smallUnit}"), Choice.Word("they are the same")], Choice.Word($"the number of {smallUnit}"));
         }
-        q.Explain($"{Cap(smallUnit)} are smaller units, so it takes more of them: {big} {bigUnit} = {small} {smallUnit}.");
+        q.Explain($"{Cap(smallUnit)} are smaller units, so it takes more of them: {big} {bigUnit} = {small} {smallUnit}{(said != small ? $", not {said}" : "")}.");
     }
 
     private static readonly (string Thing, int Size, string Unit, string[] Wrong)[] Estimates =
@@ -271,6 +286,7 @@ internal static class Grade2Skills
         var b = q.Chance.Int(2, a - 1);
         q.Ask("How many centimeters longer is the top ribbon than the bottom one?");
         q.Show(new LengthPicture([a, b], ruler: true, unit: "cm"), "Two ribbons above a ruler.");
+        q.Unit = "centimeters";
         q.ChooseOrType(a - b, [a + b, a, b, a - b + 1]);
         q.Explain($"The top ribbon is {a} cm, the bottom one {b} cm. {a} − {b} = {a - b} cm longer.");
     }
@@ -283,12 +299,14 @@ internal static class Grade2Skills
         if (q.Chance.Coin())
         {
             q.Ask($"{p.Name} has a ribbon {a} cm long. {p.TheyCap} cuts off {b} cm. How long is the ribbon now?");
+            q.Unit = "cm";
             q.ChooseOrType(a - b, Mistakes.OfDifference(a, b));
             q.Explain($"Cutting off means taking away: {a} − {b} = {a - b} cm.");
         }
         else
         {
             q.Ask($"{p.Name} walks {a} meters to the park and then {b} meters to the shop. How far does {p.They} walk?");
+            q.Unit = "meters";
             q.ChooseOrType(a + b, Mistakes.OfSum(a, b));
             q.Explain($"Add the two lengths: {a} + {b} = {a + b} meters.");
         }

@@ -116,6 +116,7 @@ internal static class Grade3Skills
                 break;
             default:
                 q.Ask($"A ribbon {a * b} meters long is cut into {a} equal pieces. How long is each piece?");
+                q.Unit = "meters";
                 q.ChooseOrType(b, Mistakes.OfQuotient(a * b, a));
                 q.Explain($"{a * b} ÷ {a} = {b} meters, because {a} × {b} = {a * b}.");
                 break;
@@ -301,6 +302,7 @@ internal static class Grade3Skills
         var b = q.Chance.Int(50, 400);
         var unit = q.Chance.Either("grams", "liters");
         q.Ask(unit == "grams" ? $"A bag of rice weighs {a} grams and a bag of beans {b} grams. How many grams is that in all?" : $"A tank holds {a} liters. {b} liters more are poured in. How many liters are in the tank?");
+        q.Unit = unit;
         q.ChooseOrType(a + b, Mistakes.OfSum(a, b));
         q.Explain($"Add the amounts: {a} + {b} = {a + b} {unit}.");
     }
@@ -380,6 +382,7 @@ internal static class Grade3Skills
         var unit = q.Chance.Either("cm", "m", "in", "ft");
         q.Ask($"What is the area of the rectangle, in square {Long(unit)}?");
         q.Show(new GridPicture(h, w, showSquares: false, unit: unit), $"A rectangle {Of(w)} {Long(unit)} by {Of(h)} {Long(unit)}.");
+        q.Unit = $"square {Long(unit)}";
         q.ChooseOrType(w * h, [2 * (w + h), w + h, w * h + w, w * (h - 1)]);
         q.Explain($"Area = length × width = {w} × {h} = {w * h} square {Long(unit)}.");
     }
@@ -405,12 +408,14 @@ internal static class Grade3Skills
         {
             var perimeter = 2 * (w + h);
             q.Ask($"A rectangle has a perimeter of {perimeter} {Long(unit)}. One side is {w} {Long(unit)}. How long is the other side?");
+            q.Unit = Long(unit);
             q.ChooseOrType(h, [perimeter - w, perimeter / 2, h + w, perimeter - 2 * w]);
             q.Explain($"Two sides of {w} make {2 * w}. {perimeter} − {2 * w} = {2 * h}, shared by the other two sides: {h} {Long(unit)} each.");
             return;
         }
         q.Ask($"What is the perimeter of the rectangle, in {Long(unit)}?");
         q.Show(new GridPicture(h, w, showSquares: false, unit: unit), $"A rectangle {Of(w)} {Long(unit)} by {Of(h)} {Long(unit)}.");
+        q.Unit = Long(unit);
         q.ChooseOrType(2 * (w + h), [w * h, w + h, 2 * w + h, 4 * w]);
         q.Explain($"Add all four sides: {w} + {h} + {w} + {h} = {2 * (w + h)} {Long(unit)}.");
     }

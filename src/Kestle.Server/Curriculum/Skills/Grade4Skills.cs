@@ -76,6 +76,7 @@ internal static class Grade4Skills
         else
         {
             q.Ask($"A tree is {price * times} feet tall. It is {times} times as tall as a bush. How tall is the bush?");
+            q.Unit = "feet";
             q.ChooseOrType(price, [price * times * times, price * times - times, price + times]);
             q.Explain($"Divide: {price * times} ÷ {times} = {price} feet, because {times} × {price} = {price * times}.");
         }
@@ -139,7 +140,7 @@ internal static class Grade4Skills
                     var claimTrue = q.Chance.Coin();
                     var shown = claimTrue ? multiple : multiple + q.Chance.Int(1, b - 1);
                     q.Ask($"Is {shown} a multiple of {b}?");
-                    q.TrueOrFalse(claimTrue);
+                    q.YesOrNo(claimTrue);
                     q.Explain(claimTrue ? $"{b} × {k} = {shown}, so yes." : $"{b} × {k} = {multiple} and {b} × {k + 1} = {multiple + b}; {shown} is between them, so no.");
                     break;
                 }
@@ -267,6 +268,7 @@ internal static class Grade4Skills
         var (big, small, factor) = q.Chance.Pick(Conversions);
         var n = q.Chance.Int(2, 12);
         q.Ask($"{n} {big} = ? {small}");
+        q.Unit = small;
         q.ChooseOrType(n * factor, [n * factor / 10 == n * factor ? n * factor + 1 : n * factor / 10, n + factor, n * factor * 10, n * (factor == 60 ? 100 : 10)]);
         q.Explain($"1 {big[..^1].Replace("fee", "foot").Replace("inche", "inch")} is {factor} {small}, so {n} {big} are {n} × {factor} = {n * factor} {small}.");
     }
@@ -286,6 +288,7 @@ internal static class Grade4Skills
         var km = q.Chance.Int(2, 5);
         var m = q.Chance.Int(100, 900);
         q.Ask($"{p.Name} runs {km} km and then {m} m more. How many meters does {p.They} run in all?");
+        q.Unit = "meters";
         q.ChooseOrType(km * 1000 + m, [km + m, km * 100 + m, km * 1000 - m, km * 10_000 + m]);
         q.Explain($"{km} km = {N(km * 1000)} m. {N(km * 1000)} + {m} = {N(km * 1000 + m)} m.");
     }
@@ -297,12 +300,14 @@ internal static class Grade4Skills
         if (q.Chance.Coin())
         {
             q.Ask($"A rectangle has an area of {w * l} square meters. Its width is {w} meters. What is its length?");
+            q.Unit = "meters";
             q.ChooseOrType(l, [w * l - w, w * l / 2, l + w, 2 * l]);
             q.Explain($"Area = length × width, so length = {w * l} ÷ {w} = {l} meters.");
         }
         else
         {
             q.Ask($"A garden is {l} m long and {w} m wide. What is its perimeter?");
+            q.Unit = "m";
             q.ChooseOrType(2 * (l + w), [l * w, l + w, 2 * l + w, 4 * l]);
             q.Explain($"Perimeter = 2 × (length + width) = 2 × ({l} + {w}) = {2 * (l + w)} m.");
         }
@@ -318,6 +323,7 @@ internal static class Grade4Skills
         var longest = counts.FindLastIndex(c => c > 0) + 1;
         var shortest = counts.FindIndex(c => c > 0) + 1;
         q.Ask("How much longer is the longest worm than the shortest worm, in inches?");
+        q.Unit = "inches";
         q.Choose(Choice.Of(new Fraction(longest - shortest, d)), [Choice.Of(new Fraction(longest + shortest, d)), Choice.Of(new Fraction(longest - shortest, d * 2)), Choice.Of(new Fraction(longest, d)), Choice.Of(new Fraction(longest - shortest + 1, d))]);
         q.Explain($"The longest is {Markup.Fraction(new Fraction(longest, d))}, the shortest {Markup.Fraction(new Fraction(shortest, d))}: {Markup.Fraction(longest, d)} − {Markup.Fraction(shortest, d)} = {Markup.Fraction(new Fraction(longest - shortest, d))} inch.");
     }
@@ -327,6 +333,7 @@ internal static class Grade4Skills
         var (n, d) = q.Chance.Either((1, 4), (1, 2), (3, 4), (1, 3), (1, 6), (1, 8), (1, 12), (1, 36), (2, 3), (1, 360));
         var degrees = 360 * n / d;
         q.Ask($"An angle turns through \\frac{{{n}}}{{{d}}} of a full circle. How many degrees is it?", $"An angle turns through {NumberWords.Fraction(n, d)} of a full circle. How many degrees is it?");
+        q.Unit = "°";
         q.ChooseOrType(degrees, [100 * n / d, 180 * n / d, degrees + 10, 360 - degrees]);
         q.Explain($"A full circle is 360 degrees. {Markup.Fraction(n, d)} of 360 = 360 ÷ {d} × {n} = {degrees} degrees.");
     }
@@ -336,6 +343,7 @@ internal static class Grade4Skills
         var degrees = q.Chance.Int(1, 17) * 10;
         q.Ask("The angle lies on a protractor. How many degrees does it measure?");
         q.Show(new AnglePicture([degrees], protractor: true), "An angle on a protractor.");
+        q.Unit = "°";
         q.ChooseOrType(degrees, [180 - degrees, degrees + 10, degrees - 10, degrees + 90 > 180 ? degrees - 90 : degrees + 90]);
         q.Explain($"One ray lies on 0. Read where the other ray crosses the same scale: {degrees} degrees{(degrees != 90 ? $", not {180 - degrees} on the other scale" : "")}.");
     }
@@ -345,6 +353,7 @@ internal static class Grade4Skills
         var whole = q.Chance.Either(90, 180, q.Chance.Int(10, 17) * 10);
         var part = q.Chance.Int(2, whole / 5 - 1) * 5;
         q.Ask($"An angle of {whole}° is split into two angles. One is {part}°. How big is the other?");
+        q.Unit = "°";
         q.ChooseOrType(whole - part, [whole + part, 180 - part == whole - part ? 360 - part : 180 - part, whole - part + 10, part]);
         q.Explain($"The parts add up to the whole: {whole}° − {part}° = {whole - part}°.");
     }

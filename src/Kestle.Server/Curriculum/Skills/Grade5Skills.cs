@@ -83,9 +83,10 @@ internal static class Grade5Skills
         {
             var big = q.Chance.Int(1000, 9999);
             var small = q.Chance.Int(100, 999);
-            q.Ask($"{k} × ({N(big)} + {small}) is {k} times as large as {N(big)} + {small}.");
-            q.TrueOrFalse(true);
-            q.Explain($"Multiplying the sum by {k} makes it {k} times as large; no need to work out the sum.");
+            var times = q.Chance.Coin() ? k : q.Chance.Either(k + 1, k - 1 > 1 ? k - 1 : k + 2, k * 10);
+            q.Ask($"{k} × ({N(big)} + {small}) is {times} times as large as {N(big)} + {small}.");
+            q.TrueOrFalse(times == k);
+            q.Explain($"Multiplying the sum by {k} makes it {k} times as large{(times != k ? $", not {times} times" : "")}; no need to work out the sum.");
         }
     }
 
@@ -112,8 +113,11 @@ internal static class Grade5Skills
         }
         else
         {
-            q.Ask($"The {d} in 0.{d} is \\frac{{1}}{{10}} of the {d} in {d}.", $"The {NumberWords.Of(d)} in zero point {NumberWords.Of(d)} is one tenth of the {NumberWords.Of(d)} in {NumberWords.Of(d)}.");
-            q.TrueOrFalse(true);
+            // The false claim turns the tenth round, the slip of reading the places the wrong way.
+            var tenth = q.Chance.Coin();
+            q.Ask(tenth ? $"The {d} in 0.{d} is \\frac{{1}}{{10}} of the {d} in {d}." : $"The {d} in 0.{d} is 10 times the {d} in {d}.",
+                tenth ? $"The {NumberWords.Of(d)} in zero point {NumberWords.Of(d)} is one tenth of the {NumberWords.Of(d)} in {NumberWords.Of(d)}." : $"The {NumberWords.Of(d)} in zero point {NumberWords.Of(d)} is ten times the {NumberWords.Of(d)} in {NumberWords.Of(d)}.");
+            q.TrueOrFalse(tenth);
             q.Explain($"One place to the right is worth one tenth as much: 0.{d} × 10 = {d}.");
         }
     }
@@ -219,9 +223,13 @@ internal static class Grade5Skills
         }
         else
         {
+            // Most sums of these fractions stay under 1, so the second fraction is drawn again to make either answer as likely.
+            var more = q.Chance.Coin();
+            var fitting = Enumerable.Range(1, d2 - 1).Select(m => new Fraction(m, d2)).Where(f => a + f > Fraction.Whole(1) == more).ToList();
+            if (fitting.Count > 0) b = q.Chance.Pick(fitting);
             var sum = a + b;
             q.Ask($"Is {Markup.Fraction(a)} + {Markup.Fraction(b)} more than 1?");
-            q.TrueOrFalse(sum > Fraction.Whole(1));
+            q.YesOrNo(sum > Fraction.Whole(1));
             q.Explain($"Compare each with a half: {Markup.Fraction(a)} + {Markup.Fraction(b)} = {Markup.Fraction(sum)}, which is {(sum > Fraction.Whole(1) ? "more" : "not more")} than 1.");
         }
     }
@@ -241,6 +249,7 @@ internal static class Grade5Skills
     {
         var (a, b) = (new Fraction(q.Chance.Int(1, 3), 4), new Fraction(q.Chance.Int(1, 2), 3));
         q.Ask($"A rectangle is {Markup.Fraction(a)} m long and {Markup.Fraction(b)} m wide. What is its area in square meters?");
+        q.Unit = "square meters";
         q.Choose(Choice.Of(a * b), [Choice.Of(a + b), Choice.Of((a + b) * Fraction.Whole(2)), Choice.Of(new Fraction(a.Numerator * b.Numerator, a.Denominator + b.Denominator))]);
         q.Explain($"Area = length × width = {Markup.Fraction(a)} × {Markup.Fraction(b)} = {Markup.Fraction(a * b)} square meters.");
     }
@@ -278,12 +287,14 @@ internal static class Grade5Skills
         {
             var n = q.Chance.Int(factor / 10 + 1, factor * 9);
             q.Ask($"{N(n)} {small} = ? {big}");
+            q.Unit = big;
             q.ChooseOrType(n / (decimal)factor, [n / (decimal)factor * 10, n / (decimal)factor / 10, n * (decimal)factor]);
             q.Explain($"{factor} {small} make 1 {big[..^1]}, so divide by {factor}: {N(n)} ÷ {factor} = {D(n / (decimal)factor)} {big}.");
             return;
         }
         var k = q.Chance.Int(2, 9);
         q.Ask($"{k} {big} = ? {small}");
+        q.Unit = small;
         q.ChooseOrType(k * factor, [k * 10, k + factor, k * factor / 2, k * 100]);
         q.Explain($"1 {(big == "feet" ? "foot" : big[..^1])} = {factor} {small}, so {k} × {factor} = {k * factor} {small}.");
     }
@@ -296,6 +307,7 @@ internal static class Grade5Skills
         q.Show(new DotPlotPicture("Water in each cup (liters)", labels, counts), "A line plot of water in cups.");
         var total = counts.Select((c, i) => new Fraction(c * (i + 1), 8)).Aggregate(Fraction.Whole(0), (s, f) => s + f);
         q.Ask("All the water is poured into one jug. How many liters are in the jug?");
+        q.Unit = "liters";
         q.Choose(Choice.Mixed(total), [Choice.Mixed(Fraction.Whole(counts.Sum())), Choice.Mixed(total + new Fraction(1, 8)), Choice.Mixed(new Fraction(counts.Sum(), 8)), total.Numerator > 1 ? Choice.Mixed(total - new Fraction(1, 8)) : null]);
         q.Explain($"Add every X: {string.Join(" + ", counts.SelectMany((c, i) => Enumerable.Repeat(Markup.Fraction(i + 1, 8), c)))} = {Markup.Mixed(total)} liters.");
     }
@@ -330,6 +342,7 @@ internal static class Grade5Skills
         var (l, w, h) = (q.Chance.Int(2, 5), q.Chance.Int(1, 3), q.Chance.Int(1, 3));
         q.Ask("The box is made of unit cubes. What is its volume in cubic units?");
         q.Show(new CubesPicture(l, w, h));
+        q.Unit = "cubic units";
         q.ChooseOrType(l * w * h, [l + w + h, l * h, 2 * (l * w + w * h + l * h), l * w * h + l]);
         q.Explain($"Each layer has {l} × {w} = {l * w} cubes, and there {(h == 1 ? "is 1 layer" : $"are {h} layers")}: {l * w} × {h} = {l * w * h} cubic units.");
     }
@@ -340,12 +353,14 @@ internal static class Grade5Skills
         if (q.Chance.Coin())
         {
             q.Ask($"A box is {l} cm long, {w} cm wide and {h} cm tall. What is its volume in cubic centimeters?");
+            q.Unit = "cubic centimeters";
             q.ChooseOrType(l * w * h, [l + w + h, l * w, 2 * (l * w + w * h + l * h), l * w * h + l * w]);
             q.Explain($"V = l × w × h = {l} × {w} × {h} = {l * w * h} cubic centimeters.");
             return;
         }
         var (l2, w2, h2) = (q.Chance.Int(2, 6), q.Chance.Int(2, 6), q.Chance.Int(2, 6));
         q.Ask($"A shape is made of two boxes: one {l} × {w} × {h} and one {l2} × {w2} × {h2}. What is its total volume in cubic units?");
+        q.Unit = "cubic units";
         q.ChooseOrType(l * w * h + l2 * w2 * h2, [l * w * h, l * w * h * l2 * w2 * h2 / Math.Max(1, l2 * w2 * h2) + l2, l + w + h + l2 + w2 + h2, l * w * h + l2 * w2 * h2 + 1]);
         q.Explain($"Add the two volumes: {l * w * h} + {l2 * w2 * h2} = {l * w * h + l2 * w2 * h2} cubic units.");
     }
@@ -378,6 +393,7 @@ internal static class Grade5Skills
         var (y1, y2) = (q.Chance.Int(0, 4), q.Chance.Int(5, 10));
         q.Ask($"On a map, the school is at ({x}, {y1}) and the park is at ({x}, {y2}). How many units apart are they?");
         q.Show(new CoordinatePicture(10, false, [("school", x, y1), ("park", x, y2)]), "A map on a grid with the school and the park.");
+        q.Unit = "units";
         q.ChooseOrType(y2 - y1, [y2 + y1, y2, y2 - y1 + 1, x]);
         q.Explain($"Both are at x = {x}, so count up from {y1} to {y2}: {y2} − {y1} = {y2 - y1} units.");
     }

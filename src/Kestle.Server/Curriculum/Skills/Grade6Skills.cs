@@ -70,6 +70,7 @@ internal static class Grade6Skills
         else
         {
             q.Ask($"A car goes {count * rate * 10} km in {count} hours. How many kilometers does it go in one hour?");
+            q.Unit = "kilometers";
             q.ChooseOrType(rate * 10, [count * rate * 10 * count, rate, rate * 10 + count, count * 10]);
             q.Explain($"{count * rate * 10} km ÷ {count} h = {rate * 10} km per hour.");
         }
@@ -80,6 +81,7 @@ internal static class Grade6Skills
         var (a, b) = (q.Chance.Int(2, 6), q.Chance.Int(3, 9));
         var k = q.Chance.Int(3, 8);
         q.Ask($"A recipe uses {a} cups of flour for every {b} cups of milk. How many cups of milk go with {a * k} cups of flour?");
+        q.Unit = "cups";
         q.ChooseOrType(b * k, [b + a * k - a, a * k, b * k + b, b * (k - 1)]);
         q.Explain($"{a * k} is {k} times {a}, so use {k} times as much milk: {b} × {k} = {b * k} cups.");
     }
@@ -334,7 +336,7 @@ internal static class Grade6Skills
         var truth = q.Chance.Coin();
         var other = truth ? $"{k}y" : q.Chance.Either($"y^{{{k}}}", $"{k + 1}y", $"y + {k}");
         q.Ask($"Are {sum} and {other} equivalent?");
-        q.TrueOrFalse(truth);
+        q.YesOrNo(truth);
         q.Explain($"{sum} is {k} y's added, which is {k} × y = {k}y{(truth ? "" : $", not {other}")}. Try y = 2: {sum} = {2 * k}.");
     }
 
@@ -396,7 +398,7 @@ internal static class Grade6Skills
         {
             var strict = q.Chance.Coin();
             q.Ask($"Is {N(c)} a solution of x {(strict ? "<" : "≤")} {N(c)}?");
-            q.TrueOrFalse(!strict);
+            q.YesOrNo(!strict);
             q.Explain(strict ? $"x < {N(c)} leaves {N(c)} out." : $"x ≤ {N(c)} includes {N(c)}.");
         }
     }
@@ -427,11 +429,13 @@ internal static class Grade6Skills
             case 0:
                 if (b * h % 2 == 1) b++;
                 q.Ask($"A triangle has a base of {b} cm and a height of {h} cm. What is its area in square centimeters?");
+                q.Unit = "square centimeters";
                 q.ChooseOrType(b * h / 2, [b * h, b + h, 2 * (b + h), b * h / 2 + h]);
                 q.Explain($"A triangle is half a rectangle: {b} × {h} ÷ 2 = {b * h / 2} square centimeters.");
                 break;
             case 1:
                 q.Ask($"A parallelogram has a base of {b} m and a height of {h} m. What is its area in square meters?");
+                q.Unit = "square meters";
                 q.ChooseOrType(b * h, [b * h / 2, b + h, 2 * (b + h), b * (h + 1)]);
                 q.Explain($"Cut off a triangle and move it: the parallelogram becomes a {b} by {h} rectangle, {b * h} square meters.");
                 break;
@@ -440,6 +444,7 @@ internal static class Grade6Skills
                 var bottom = top + q.Chance.Int(1, 5) * 2;
                 var height = q.Chance.Int(1, 5) * 2;
                 q.Ask($"A trapezoid has parallel sides {top} m and {bottom} m, and a height of {height} m. What is its area?");
+                q.Unit = "square meters";
                 q.ChooseOrType((top + bottom) * height / 2, [(top + bottom) * height, top * bottom, top + bottom + height, bottom * height]);
                 q.Explain($"Area = (a + b) × h ÷ 2 = ({top} + {bottom}) × {height} ÷ 2 = {(top + bottom) * height / 2} square meters.");
                 break;
@@ -453,6 +458,7 @@ internal static class Grade6Skills
         var h = new Fraction(q.Chance.Int(1, 3), q.Chance.Either(2, 4));
         var v = l * w * h;
         q.Ask($"A box is {Markup.Mixed(l)} ft long, {Markup.Mixed(w)} ft wide and {Markup.Mixed(h)} ft tall. What is its volume in cubic feet?");
+        q.Unit = "cubic feet";
         q.Choose(Choice.Mixed(v), [Choice.Mixed(l + w + h), Choice.Mixed(l * w), Choice.Mixed(v + Fraction.Whole(1)), Choice.Mixed(v * new Fraction(1, 2))]);
         q.Explain($"V = l × w × h = {Markup.Mixed(l)} × {Markup.Mixed(w)} × {Markup.Mixed(h)} = {Markup.Mixed(v)} cubic feet.");
     }
@@ -465,12 +471,14 @@ internal static class Grade6Skills
         if (q.Chance.Coin())
         {
             q.Ask($"The rectangle has corners A ({N(x1)}, {N(y2)}), B ({N(x2)}, {N(y2)}), C ({N(x2)}, {N(y1)}) and D ({N(x1)}, {N(y1)}). How long is side AB?");
+            q.Unit = "units";
             q.ChooseOrType(x2 - x1, [x2 + x1 == x2 - x1 ? 1 : Math.Abs(x2 + x1), x2, x2 - x1 + 1]);
             q.Explain($"A and B share y = {N(y2)}. From x = {N(x1)} to x = {N(x2)} is {-x1} + {x2} = {x2 - x1} units.");
         }
         else
         {
             q.Ask($"What is the perimeter of rectangle ABCD, with A ({N(x1)}, {N(y2)}) and C ({N(x2)}, {N(y1)})?");
+            q.Unit = "units";
             q.ChooseOrType(2 * (x2 - x1 + y2 - y1), [(x2 - x1) * (y2 - y1), x2 - x1 + y2 - y1, 2 * (x2 + y2)]);
             q.Explain($"The sides are {x2 - x1} and {y2 - y1} units long: 2 × ({x2 - x1} + {y2 - y1}) = {2 * (x2 - x1 + y2 - y1)} units.");
         }
@@ -482,6 +490,7 @@ internal static class Grade6Skills
         {
             var s = q.Chance.Int(2, 12);
             q.Ask($"The net of a cube has 6 squares, each {s} cm on a side. What is the cube's surface area in square centimeters?");
+            q.Unit = "square centimeters";
             q.ChooseOrType(6 * s * s, [s * s * s, 4 * s * s, 6 * s, s * s]);
             q.Explain($"Each face is {s} × {s} = {s * s} square centimeters, and a cube has 6 faces: 6 × {s * s} = {6 * s * s}.");
             return;
@@ -489,6 +498,7 @@ internal static class Grade6Skills
         var (l, w, h) = (q.Chance.Int(2, 10), q.Chance.Int(2, 8), q.Chance.Int(2, 6));
         q.Ask($"A box is {l} by {w} by {h} inches. What is its surface area in square inches?");
         q.Show(new CubesPicture(Math.Min(l, 6), Math.Min(w, 3), Math.Min(h, 3)));
+        q.Unit = "square inches";
         q.ChooseOrType(2 * (l * w + w * h + l * h), [l * w * h, l * w + w * h + l * h, 2 * (l + w + h), 6 * l * w]);
         q.Explain($"The net has two of each face: 2 × ({l * w} + {w * h} + {l * h}) = {2 * (l * w + w * h + l * h)} square inches.");
     }

@@ -99,10 +99,12 @@ internal static class KindergartenSkills
         var n = q.Chance.Int(2, 14);
         if (q.Chance.OneIn(3))
         {
-            q.Ask($"There are {n} {thing.Many}. One more comes. Now there are {n + 2}.");
+            var truth = q.Chance.Coin();
+            var said = truth ? n + 1 : q.Chance.Either(n, n + 2);
+            q.Ask($"There are {n} {thing.Many}. One more comes. Now there are {said}.");
             q.Show(new ThingsPicture(thing, [n, 1]), $"{Of(n)} {thing.Many} and one more.");
-            q.TrueOrFalse(false);
-            q.Explain($"One more than {n} is the next number: {n + 1}, not {n + 2}.");
+            q.TrueOrFalse(truth);
+            q.Explain(truth ? $"One more than {n} is the next number: {n + 1}." : $"One more than {n} is the next number: {n + 1}, not {said}.");
             return;
         }
         q.Ask($"There are {n} {thing.Many}. One more comes. How many now?");
@@ -261,8 +263,9 @@ internal static class KindergartenSkills
                 q.ChooseOrType(ones, [ones + 1, ones - 1, n, 10]);
                 break;
             default:
-                q.Ask($"{n} = 10 + {ones}");
-                q.TrueOrFalse(true);
+                var truth = q.Chance.Coin();
+                q.Ask($"{n} = 10 + {(truth ? ones : q.Chance.Either(ones + 1, ones - 1))}");
+                q.TrueOrFalse(truth);
                 break;
         }
         q.Explain($"Ten ones and {ones} more ones make {n}: 10 + {ones} = {n}.");
@@ -280,9 +283,10 @@ internal static class KindergartenSkills
         var (thing, question, attribute) = q.Chance.Pick(Measurables);
         if (q.Chance.OneIn(3))
         {
-            q.Ask($"Can we measure the colour of {thing}?");
-            q.TrueOrFalse(false);
-            q.Explain("Colour is not something we measure. We can measure length, height and weight.");
+            var measurable = q.Chance.Coin();
+            q.Ask(measurable ? $"Can we measure the {attribute} of {thing}?" : $"Can we measure the colour of {thing}?");
+            q.YesOrNo(measurable);
+            q.Explain(measurable ? $"Yes: we can measure {question}, its {attribute}." : "Colour is not something we measure. We can measure length, height and weight.");
             return;
         }
         q.Ask($"We want to know {question}. What do we measure for {thing}?");
@@ -341,7 +345,7 @@ internal static class KindergartenSkills
         q.Show(new PositionPicture(relation), "A ball and a box.");
         if (q.Chance.OneIn(3))
         {
-            var said = q.Chance.Pick(PositionPicture.Relations);
+            var said = q.Chance.Coin() ? relation : q.Chance.Pick(PositionPicture.Relations.Where(r => r != relation).ToList());
             q.Ask($"The ball is {said} the box.");
             q.TrueOrFalse(said == relation);
         }
