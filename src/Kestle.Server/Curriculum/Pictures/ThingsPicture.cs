@@ -53,6 +53,15 @@ internal sealed class ThingsPicture : Picture
         return new Region(box.MidX, box.MidY, box.Width + Gap / 2, box.Height + Gap / 2);
     }
 
+    /// <summary>Each group, on its tray when there are several.</summary>
+    public override IReadOnlyList<PictureThing> Things => [.. boxes.Select((_, g) => new PictureThing($"group {g + 1}", Tray(g)))];
+
+    private SKRect Tray(int group)
+    {
+        var box = boxes[group];
+        return Groups.Count > 1 ? new SKRect(box.Left - 12, box.Top - 12, box.Right + 12, box.Bottom + 12) : box;
+    }
+
     private List<SKRect> Layout()
     {
         var perRow = Groups.Count > 3 ? (Groups.Count + 1) / 2 : Groups.Count;
@@ -86,7 +95,7 @@ internal sealed class ThingsPicture : Picture
             if (Groups.Count > 1)
             {
                 using var tray = PictureCanvas.Fill(Palette.Quiet);
-                c.Raw.DrawRoundRect(new SKRect(box.Left - 12, box.Top - 12, box.Right + 12, box.Bottom + 12), 24, 24, tray);
+                c.Raw.DrawRoundRect(Tray(g), 24, 24, tray);
             }
             for (var i = 0; i < count; i++)
             {
