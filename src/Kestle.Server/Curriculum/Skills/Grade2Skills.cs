@@ -258,8 +258,9 @@ internal static class Grade2Skills
         }
         else
         {
-            q.Ask($"Zoe measures {thing} in {bigUnit} and in {smallUnit}. Which number is bigger?");
-            q.ChooseInOrder([Choice.Word($"the number of {bigUnit}"), Choice.Word($"the number of {smallUnit}"), Choice.Word("they are the same")], Choice.Word($"the number of {smallUnit}"));
+            var bigger = q.Chance.Coin();
+            q.Ask($"Zoe measures {thing} in {bigUnit} and in {smallUnit}. Which number is {(bigger ? "bigger" : "smaller")}?");
+            q.ChooseInOrder([Choice.Word($"the number of {bigUnit}"), Choice.Word($"the number of {smallUnit}"), Choice.Word("they are the same")], Choice.Word($"the number of {(bigger ? smallUnit : bigUnit)}"));
         }
         q.Explain($"{Cap(smallUnit)} are smaller units, so it takes more of them: {big} {bigUnit} = {small} {smallUnit}{(said != small ? $", not {said}" : "")}.");
     }
