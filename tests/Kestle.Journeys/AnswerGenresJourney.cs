@@ -5,9 +5,9 @@ namespace Kestle.Journeys;
 
 /// <summary>
 /// A ready child answers one question of every way of answering that the curriculum serves, each shown by its id in
-/// the question viewer, with real taps: a tapped option, true or false, yes or no, a number tapped out on the keyboard, a math
-/// fact on its own keyboard, a spot of a picture and a number tapped in a sentence; each is judged on the device by the
-/// option it names.
+/// the question viewer, with real taps: a tapped option, true or false, yes or no, a number tapped out on the keyboard,
+/// a math fact on its own keyboard (letters typed on the real keyboard go into neither), a spot of a picture and a
+/// number clicked in a sentence with no hover before it; each is judged on the device by the option it names.
 /// </summary>
 public class AnswerGenresJourney
 {
@@ -22,7 +22,7 @@ public class AnswerGenresJourney
         new("263087796", "How many stars?", drive => TypeAsync(drive, "4"), "1 right 4"),
         new("265368928", "4 + 0 = ?", drive => TypeAsync(drive, "45"), "4 wrong 45"),
         new("262688701", "Where do you stop?", drive => PickAsync(drive, "Spot3"), "3 right 17"),
-        new("264159887", "Tap the bigger number", drive => PickAsync(drive, "Question.Link1"), "2 wrong 4"),
+        new("264159887", "Tap the bigger number", drive => PickAsync(drive, "Question.Link1", quick: true), "2 wrong 4"),
     ];
 
     [Fact]
@@ -55,12 +55,13 @@ public class AnswerGenresJourney
         Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
     }
 
-    private static async Task PickAsync(DriveSession drive, string option)
+    private static async Task PickAsync(DriveSession drive, string option, bool quick = false)
     {
         await WaitUntilAsync(drive, texts => Pressable(texts, option) || texts.Any(text => text.Value<string>("text") == option && text.Value<bool>("interactable")), $"the option {option}");
         // The window slides in: a word of a passage is taken where the pointer lets go, so the tap waits until it stands still.
         await drive.DoAsync($"tappable {option}");
-        await TapAsync(drive, option);
+        if (quick) await drive.DoAsync($"click {option}");
+        else await TapAsync(drive, option);
         await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "Confirm to take the pick");
         await TapAsync(drive, "Confirm");
     }
@@ -68,6 +69,11 @@ public class AnswerGenresJourney
     private static async Task TypeAsync(DriveSession drive, string digits)
     {
         await WaitUntilAsync(drive, texts => Pressable(texts, $"Key {digits[0]}"), "the keyboard");
+        // A number answer takes no letters from a real keyboard: the field still shows its hint.
+        await drive.DoAsync("type abc");
+        var fields = (await drive.DoAsync("texts"))["texts"]!.Where(text => text.Value<string>("name") == "Box").Select(text => text.Value<string>("text")).ToList();
+        Assert.Contains("Answer", fields);
+        Assert.DoesNotContain(fields, text => text?.Contains('a', StringComparison.Ordinal) == true && text != "Answer");
         foreach (var digit in digits) await TapAsync(drive, $"Key {digit}");
         await WaitUntilAsync(drive, texts => Pressable(texts, "Done"), "Done to take the typed answer");
         await TapAsync(drive, "Done");

@@ -87,6 +87,7 @@ public abstract class FormulaLinks : Component
     {
         if (index < 0 || index >= LinkStates.Count) return;
         LinkStates[index] = state;
+        Target?.SetLinkLook(index, state);
         StartColors[index] = CurrentColors[index];
         Progress[index] = TransitionTime <= 0 ? 1f : 0f;
         if (TransitionTime <= 0) Paint(index);

@@ -11,11 +11,13 @@ namespace Kestle.Engine.Canvas;
 /// <summary>
 /// Text written in formula markup (<see cref="FormulaMarkup"/>): words, stacked fractions, mixed numbers, exponents,
 /// colours, bold, sizes, underlines and links, wrapped at the rectangle's width. Its links are numbered in text order;
-/// each keeps its rectangles for hit testing and can be given a colour of its own.
+/// each keeps its rectangles for hit testing and can be given a colour of its own. With a <see cref="LinkTarget"/>
+/// each link stands on a small slab of its own, at least that wide and high, that answers a press and shows a choice.
 /// </summary>
 public class FormulaText : Graphic, ILayoutElement
 {
     private readonly Dictionary<int, Color> linkColors = [];
+    private readonly Dictionary<int, FormulaLinkState> linkLooks = [];
     private FormulaLayout? layout;
 
     [field: Authored] public string Text { get; set { if (field == value) return; field = value ?? ""; Changed(); } } = "";
@@ -25,6 +27,17 @@ public class FormulaText : Graphic, ILayoutElement
     [field: Authored] public HorizontalAlignment Alignment { get; set { if (field == value) return; field = value; Changed(); } } = HorizontalAlignment.Center;
     [field: Authored] public VerticalAlignment VerticalAlignment { get; set { if (field == value) return; field = value; SetVerticesDirty(); } } = VerticalAlignment.Middle;
     [field: Authored] public float LineSpacing { get; set { if (field == value) return; field = value; Changed(); } } = 1f;
+
+    /// <summary>The least width and height of each link's target, in canvas units; 0 gives links no target of their own.</summary>
+    [field: Authored] public float LinkTarget { get; set { if (field == value) return; field = value; Changed(); } }
+
+    /// <summary>The face and lip of a link's slab at rest and under the pointer; a pressed slab sinks onto its lip.</summary>
+    [Authored] public Color LinkFace = Color.Hex("#F1EFFF");
+    [Authored] public Color LinkLip = Color.Hex("#C9C4EE");
+
+    /// <summary>The face and lip of the slab of the link that was chosen last.</summary>
+    [Authored] public Color ChosenFace = Color.Hex("#6C5CE7");
+    [Authored] public Color ChosenLip = Color.Hex("#4536B5");
 
     /// <summary>The text as laid out at the rectangle's current width.</summary>
     public FormulaLayout Layout => LayoutFor(WrapWidth);
@@ -78,6 +91,17 @@ public class FormulaText : Graphic, ILayoutElement
     /// <summary>The colour link <paramref name="index"/> is drawn in when it has one of its own.</summary>
     public Color? LinkColor(int index) => linkColors.TryGetValue(index, out var color) ? color : null;
 
+    /// <summary>Gives link <paramref name="index"/>'s slab the look of <paramref name="state"/>: at rest, pressed or chosen.</summary>
+    public void SetLinkLook(int index, FormulaLinkState state)
+    {
+        if (LinkLook(index) == state) return;
+        if (state == FormulaLinkState.Normal) linkLooks.Remove(index);
+        else linkLooks[index] = state;
+        SetVerticesDirty();
+    }
+
+    public FormulaLinkState LinkLook(int index) => linkLooks.GetValueOrDefault(index, FormulaLinkState.Normal);
+
     /// <summary>The rectangles of link <paramref name="index"/> in the rectangle's own space (pivot at the origin, y up).</summary>
     public IEnumerable<Rect> LinkRects(int index)
     {
@@ -117,7 +141,7 @@ public class FormulaText : Graphic, ILayoutElement
 
     private float? WrapWidth => WordWrap && Transform is RectTransform rect ? MathF.Max(rect.Size.X, 1f) : null;
 
-    private FormulaSettings Settings(float? wrapWidth) => new(Text, Font, FontSize, wrapWidth, Alignment, LineSpacing);
+    private FormulaSettings Settings(float? wrapWidth) => new(Text, Font, FontSize, wrapWidth, Alignment, LineSpacing, LinkTarget);
 
     private FormulaLayout LayoutFor(float? wrapWidth)
     {

@@ -94,6 +94,32 @@ public sealed class FormulaTextTests : CanvasTest
     }
 
     [Fact]
+    public void Links_with_a_target_stand_in_targets_at_least_that_big_that_leave_their_neighbours_and_lines_apart()
+    {
+        var root = Root();
+        var rect = Element(root, "Passage", new Vector2(420, 400));
+        var text = rect.SceneObject.AddComponent(new FormulaText
+        {
+            Text = @"Tap the even one: \color\link{1}, \color\link{18}, \color\link{17} or \color\link{5} and \color\link{a long group of words}",
+            Alignment = HorizontalAlignment.Left,
+            LinkTarget = 72,
+        });
+
+        var targets = Enumerable.Range(0, 5).SelectMany(link => text.LinkRects(link).Select(box => (link, box))).ToList();
+
+        Assert.All(targets, target => Assert.True(target.box.Width >= 72 && target.box.Height >= 72, $"link {target.link}: {target.box}"));
+        foreach (var (link, box) in targets)
+        {
+            foreach (var (other, next) in targets)
+            {
+                if (other != link) Assert.False(box.Overlaps(next), $"links {link} and {other} share {box} and {next}");
+            }
+        }
+        Assert.True(text.HitTestLink(0, Assert.Single(text.LinkRects(0)).Center + new Vector2(30, 0), Vector2.Zero), "a digit is pressed a finger's width from its middle");
+        Assert.True(text.LinkRects(4).Count() > 1, "a long group wraps onto lines of its own");
+    }
+
+    [Fact]
     public void A_link_coloured_on_its_own_is_drawn_in_that_colour()
     {
         var root = Root(400, 225);

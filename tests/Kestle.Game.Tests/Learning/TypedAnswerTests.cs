@@ -89,6 +89,39 @@ public sealed class TypedAnswerTests : IDisposable
         Assert.Equal("1.5", typed.AnswerField.Text);
     }
 
+    [Fact]
+    public void A_number_answer_takes_digits_and_its_options_marks_from_both_keyboards_and_greys_the_other_keys()
+    {
+        var typed = Typed(mathFact: false);
+
+        typed.Typed("abc1x.2-");
+        typed.ListenForInputString();
+        foreach (var key in (string[])["/", "3"]) Press(typed, key);
+
+        Assert.Equal("1.23", typed.AnswerField.Text);
+        Assert.False(Key(typed, "/").KeyBtn.Interactable);
+        Assert.True(Key(typed, ".").KeyBtn.Interactable);
+
+        typed.Init([new() { id = 1, data = "Paris", correct_option = true }], Report);
+        typed.Typed("abc");
+        typed.ListenForInputString();
+        Assert.Equal("abc", typed.AnswerField.Text);
+        Assert.True(Key(typed, "/").KeyBtn.Interactable);
+    }
+
+    [Theory]
+    [InlineData("12|12.0|21", ".")]
+    [InlineData("-5|5", "-")]
+    [InlineData("12,439|3/4", ",/")]
+    [InlineData("4|four", null)]
+    [InlineData("|", null)]
+    public void The_marks_a_number_answer_can_hold_come_from_its_options_and_a_word_among_them_lifts_the_limit(string options, string? marks)
+    {
+        var list = options.Split('|').Select((data, id) => new Option { id = id, data = data }).ToList();
+
+        Assert.Equal(marks, OriginalAnswerType.NumberMarks(list));
+    }
+
     [Theory]
     [InlineData(true, false, "12", "12", "")]
     [InlineData(false, false, "7", "", "<s> 7  </s>    <color=#00D903>12</color>")]
@@ -137,8 +170,10 @@ public sealed class TypedAnswerTests : IDisposable
 
     private void Report(string text, int id) => reported.Add((text, id));
 
-    private static void Press(OriginalAnswerType typed, string character) =>
-        typed.KeyboardButtons.First(key => key.Character == character && key.SceneObject.ActiveInHierarchy).KeyBtn.Press();
+    private static void Press(OriginalAnswerType typed, string character) => Key(typed, character).KeyBtn.Press();
+
+    private static KeyboardCharacter Key(OriginalAnswerType typed, string character) =>
+        typed.KeyboardButtons.First(key => key.Character == character && key.SceneObject.ActiveInHierarchy);
 
     private OriginalAnswerType Typed(bool mathFact)
     {

@@ -10,19 +10,23 @@ internal sealed partial class Driver
     // A drag moves over this many frames, so that the interface sees it begin, move and end.
     private const int DragFrames = 12;
 
-    private JsonObject Tap(string argument)
+    /// <summary>
+    /// A tap on a text, a name or a point; a <paramref name="quick"/> one presses and lets go inside one frame, as a
+    /// mouse click or a short touch does between two frames of a slow machine, so only what sees the whole press hears it.
+    /// </summary>
+    private JsonObject Tap(string argument, bool quick = false)
     {
-        if (argument.Length == 0) throw new DriveFailure("tap needs a text, a name, or a point X Y");
+        if (argument.Length == 0) throw new DriveFailure($"{(quick ? "click" : "tap")} needs a text, a name, or a point X Y");
         if (Point(argument) is { } point)
         {
-            Press(point);
+            Press(point, quick);
             return new JsonObject { ["x"] = point.X, ["y"] = point.Y };
         }
 
         var target = TapTargets.Find(argument);
         if (!target.CanTap) throw new DriveFailure(target.Refusal!);
         var centre = TapTargets.Centre(target.Element!.Bounds);
-        Press(centre);
+        Press(centre, quick);
         return new JsonObject { ["tapped"] = target.Element.Name, ["x"] = MathF.Round(centre.X), ["y"] = MathF.Round(centre.Y) };
     }
 
@@ -46,12 +50,12 @@ internal sealed partial class Driver
         return [];
     }
 
-    /// <summary>Moves to a point, presses in one frame and lets go in the next, as a quick tap does.</summary>
-    private void Press(Vector2 point)
+    /// <summary>Moves to a point, presses in one frame and lets go in the next, as a quick tap does, or in the same frame.</summary>
+    private void Press(Vector2 point, bool quick)
     {
         Host.InjectPointerMove(point);
         Host.InjectPointerButton(point, down: true);
-        Step();
+        if (!quick) Step();
         Host.InjectPointerButton(point, down: false);
         Step(2);
     }

@@ -24,7 +24,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Names =
-        ["texts", "tap", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "pace", "record", "camera", "gl", "heap"];
+        ["texts", "tap", "click", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "pace", "record", "camera", "gl", "heap"];
 
     // Answers keep quotes and signs readable; they go to a program, never into a web page.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -61,6 +61,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
             {
                 "texts" => Texts(),
                 "tap" => Tap(argument),
+                "click" => Tap(argument, quick: true),
                 "drag" => Drag(argument),
                 "type" => Type(argument),
                 "key" => Key(argument),

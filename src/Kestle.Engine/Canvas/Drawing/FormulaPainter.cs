@@ -16,6 +16,7 @@ internal static class FormulaPainter
         var width = text.RectTransform.Size.X;
         var top = text.BlockTop(layout);
         Fill.ColorFilter = ImagePainter.GreyBy(text.GreyscaleAmount);
+        if (text.LinkTarget > 0) PaintTargets(text, layout, context, width, top);
         foreach (var item in layout.Items)
         {
             var color = (item.Style.Link >= 0 ? text.LinkColor(item.Style.Link) : null) ?? item.Color ?? text.Color;
@@ -32,6 +33,27 @@ internal static class FormulaPainter
             Font.Embolden = item.Embolden;
             item.Blob ??= SKTextBlob.Create(item.Text!, Font);
             if (item.Blob is { } blob) surface.DrawText(blob, x, y, Fill);
+        }
+    }
+
+    // Each link's slab under its words: a face on a darker lip, sunk onto the lip while pressed, in the chosen colours once chosen.
+    private static void PaintTargets(FormulaText text, FormulaLayout layout, DrawContext context, float width, float top)
+    {
+        var lip = MathF.Round(text.LinkTarget * 0.1f);
+        for (var link = 0; link < layout.Links.Count; link++)
+        {
+            var look = text.LinkLook(link);
+            var chosen = look == FormulaLinkState.After;
+            var sink = look == FormulaLinkState.Pressed ? lip : 0f;
+            foreach (var box in layout.LinkRects(link, width))
+            {
+                var radius = MathF.Min(box.Height, box.Width) * 0.3f;
+                var y = top + box.Y;
+                Fill.Color = context.Paint(chosen ? text.ChosenLip : text.LinkLip);
+                context.Surface.DrawRoundRect(new SKRect(box.X, y + lip, box.X + box.Width, y + box.Height), radius, radius, Fill);
+                Fill.Color = context.Paint(chosen ? text.ChosenFace : text.LinkFace);
+                context.Surface.DrawRoundRect(new SKRect(box.X, y + sink, box.X + box.Width, y + sink + box.Height - lip), radius, radius, Fill);
+            }
         }
     }
 }

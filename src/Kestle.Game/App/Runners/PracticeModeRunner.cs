@@ -2,6 +2,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Modes;
 
@@ -14,6 +15,7 @@ namespace Kestle.Game.App.Runners;
 public sealed class PracticeModeRunner : BaseQuestionModeRunner<PracticeModeRunner>
 {
     /// <summary>Practises <paramref name="skillId"/> from the next question on.</summary>
+    [Command("practice.skill", "Practises a skill by its id, from the next question on, in the running practice")]
     public static void DisplayQuestion(int skillId)
     {
         if (GameRunners.FetchRunner<PracticeModeRunner>() is not { } runner || CoursesDataBase is not { } courses) return;

@@ -65,6 +65,15 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
 
     public bool IsPointerPressed => (Mouse.Current?.LeftButton.IsPressed ?? false) || (Touchscreen.Current?.AnyActive ?? false);
 
+    /// <summary>
+    /// The pointer went down in this frame's input, even when it came up again in it: a click or a short touch can
+    /// fall between two frames, so that <see cref="IsPointerPressed"/> never sees it held.
+    /// </summary>
+    public bool PointerWentDownThisFrame => (Mouse.Current?.LeftButton.WasPressedThisUpdate ?? false) || (Touchscreen.Current?.Press.WasPressedThisUpdate ?? false);
+
+    /// <summary>The pointer came up in this frame's input.</summary>
+    public bool PointerWentUpThisFrame => (Mouse.Current?.LeftButton.WasReleasedThisUpdate ?? false) || (Touchscreen.Current?.Press.WasReleasedThisUpdate ?? false);
+
     /// <summary>The Escape key, or the gamepad's Start button on a device without a keyboard.</summary>
     public ControlHandle EscapeOrCancel => escapeOrCancelHandle ??= new ControlHandle(
         Keyboard.Current?.Escape ?? Gamepad.Current?.Start);
@@ -125,18 +134,13 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
         UpdatePointerMovement();
     }
 
+    // A press and its release inside one frame count as both, though the pointer is up at either end of the frame.
     private void UpdatePressed()
     {
         var pressed = IsPointerPressed;
-        if (pressed == lastIsPressed)
-        {
-            WasPointerPressed = false;
-            WasPointerReleased = false;
-            return;
-        }
+        WasPointerPressed = (pressed && !lastIsPressed) || PointerWentDownThisFrame;
+        WasPointerReleased = (!pressed && lastIsPressed) || (PointerWentUpThisFrame && !pressed);
         lastIsPressed = pressed;
-        if (pressed) WasPointerPressed = true;
-        else WasPointerReleased = true;
     }
 
     private void UpdatePinch()

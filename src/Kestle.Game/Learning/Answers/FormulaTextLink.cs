@@ -11,7 +11,8 @@ namespace Kestle.Game.Learning.Answers;
 /// <summary>
 /// The links of a passage made live on the app's own pointer: a hover event when the pointer comes onto a link or
 /// leaves it, and a click when the pointer lets go over one (the last place it was held). The clicked link keeps the
-/// after colour until the next press; at most one event is raised a frame.
+/// after colour until the next press; at most one event is raised a frame. A press and release that both fell
+/// between two frames count as one that let go where the pointer is. The link under a held pointer looks pressed.
 /// </summary>
 public sealed class FormulaTextLink : FormulaLinks
 {
@@ -48,6 +49,14 @@ public sealed class FormulaTextLink : FormulaLinks
 
     public void ResetLastSelected() => lastSelectIndex = -1;
 
+    /// <summary>Shows link <paramref name="index"/> as the one chosen, however the choice was made.</summary>
+    public void ShowChosen(int index)
+    {
+        PrepareLinks();
+        lastSelectIndex = index;
+        ResetSelectedStates();
+    }
+
     /// <summary>Every link back to its normal colour.</summary>
     public void ResetLinkStates()
     {
@@ -72,7 +81,8 @@ public sealed class FormulaTextLink : FormulaLinks
         // Presses come from the app's controls, which see the whole hold and its release.
         PressPositions.Clear();
 
-        if (Controls is { IsPointerPressed: true } controls)
+        var controls = Controls;
+        if (controls is { IsPointerPressed: true })
         {
             lastDownPos = controls.PointerPosition ?? Vector2.Zero;
             onDown = true;
@@ -82,6 +92,12 @@ public sealed class FormulaTextLink : FormulaLinks
             onDown = false;
             PressPositions.Add(lastDownPos);
         }
+        else if (controls is { PointerWentDownThisFrame: true })
+        {
+            // A click or a short touch went down and up between two frames: a press that let go where it ended.
+            PressPositions.Add(controls.PointerPosition ?? Vector2.Zero);
+        }
+        ShowHeldLink();
 
         for (var i = 0; i < prevStates.Length; i++)
         {
@@ -120,6 +136,17 @@ public sealed class FormulaTextLink : FormulaLinks
         }
         if (!HasMouse || HoverPosition is not { } hover) return 0;
         return TryLocal(hover, out var at) && HitTest(i, at + selectionOffset, padding) ? 1 : 0;
+    }
+
+    // The link under a held pointer sinks like a pressed button; the others keep the look of their state.
+    private void ShowHeldLink()
+    {
+        for (var i = 0; i < LinkStates.Count && i < LinkCount; i++)
+        {
+            var held = onDown && TryLocal(lastDownPos, out var local) && HitTest(i, local + selectionOffset, InteractionPadding);
+            if (held) Target!.SetLinkLook(i, FormulaLinkState.Pressed);
+            else if (Target!.LinkLook(i) == FormulaLinkState.Pressed) Target.SetLinkLook(i, LinkStates[i]);
+        }
     }
 
     private void Hovering(int i, bool hovered)

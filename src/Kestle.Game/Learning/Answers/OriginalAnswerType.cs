@@ -13,7 +13,8 @@ namespace Kestle.Game.Learning.Answers;
 /// <summary>
 /// The typed answer: the child types on the on-screen keyboard, or on a real one, and submits. The text is matched to
 /// an option (see <see cref="Match"/>); a text that matches none is answered with a wrong option. After judging, a miss
-/// shows the answer struck out beside the right one in green. A math fact has its own keyboard and takes whole numbers only.
+/// shows the answer struck out beside the right one in green. A math fact has its own keyboard and takes whole numbers
+/// only; an answer whose options are all numbers takes digits and the marks those numbers hold, from either keyboard.
 /// </summary>
 public sealed partial class OriginalAnswerType : AnswerTypeBase
 {
@@ -58,7 +59,8 @@ public sealed partial class OriginalAnswerType : AnswerTypeBase
         var mathFact = IsMathFact;
         AnswerField.SetTextWithoutNotify("");
         ShowHint(true);
-        AnswerField.CharacterValidator = mathFact ? WholeNumber : null;
+        AnswerField.CharacterValidator = mathFact ? WholeNumber : NumberMarks(data) is { } marks ? NumberWith(marks) : null;
+        LockKeysTheAnswerCannotHold();
         UpdatedAnswer("");
         if (Transform is RectTransform rect) UIUtils.SetTop(rect, mathFact ? TOP_OFFSET_MATH_FACTS : TOP_OFFSET_DEFAULT);
         DefaultKeyBoardHolder.SetActive(!mathFact);
@@ -154,6 +156,34 @@ public sealed partial class OriginalAnswerType : AnswerTypeBase
         return (tl, fallback?.id ?? Answer.NoOption);
     }
 
+    /// <summary>
+    /// The marks besides digits that a number answer can hold, taken from its options (a decimal point, a thousands
+    /// comma, a fraction's slash, a minus sign); null when an option is not a number, so that any text may be typed.
+    /// </summary>
+    public static string? NumberMarks(IEnumerable<Option> options)
+    {
+        var marks = "";
+        var any = false;
+        foreach (var option in options)
+        {
+            var text = Squeeze(option.data ?? "");
+            if (text.Length == 0) continue;
+            if (!text.Any(char.IsAsciiDigit)) return null;
+            foreach (var character in text)
+            {
+                if (char.IsAsciiDigit(character)) continue;
+                if (!NumberSigns.Contains(character)) return null;
+                if (!marks.Contains(character)) marks += character;
+            }
+            any = true;
+        }
+        return any ? marks : null;
+    }
+
+    /// <summary>Digits and the given marks, a minus sign only in front.</summary>
+    public static Func<string, int, char, char> NumberWith(string marks) => (text, at, character) =>
+        char.IsAsciiDigit(character) || (marks.Contains(character) && (character != '-' || (at == 0 && !text.Contains('-')))) ? character : '\0';
+
     /// <summary>The right answer shown after a miss: the right option written shortest, the first of equals.</summary>
     public static string ShortestRight(IEnumerable<Option> options) =>
         options.Where(option => option.correct_option).Select(option => option.data ?? "").OrderBy(text => text.Length).FirstOrDefault() ?? "";
@@ -183,6 +213,19 @@ public sealed partial class OriginalAnswerType : AnswerTypeBase
             if (accepted != '\0') currentTextBuilder.Append(accepted);
         }
     }
+
+    // A key whose sign the answer cannot hold would press without typing: it stands greyed out instead.
+    private void LockKeysTheAnswerCannotHold()
+    {
+        if (AnswerField.CharacterValidator is not { } accepts) return;
+        foreach (var key in KeyboardButtons)
+        {
+            if (!key.IsAlive() || key.GetCharacter() is not [var character]) continue;
+            key.SetInteractable(accepts("", 0, character) != '\0');
+        }
+    }
+
+    private const string NumberSigns = ".,/-";
 
     // A whole number: digits, with a minus sign only in front.
     private static char WholeNumber(string text, int at, char character) =>

@@ -72,6 +72,7 @@ public sealed class SelectTextAnswerType : AnswerTypeBase
                 SelectOption(text, option.id);
                 ApplyState(option, TextState.Selected);
                 Refresh();
+                formulaLink?.ShowChosen(index);
             }
             else
             {

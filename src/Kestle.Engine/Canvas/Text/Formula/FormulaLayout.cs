@@ -7,7 +7,9 @@ namespace Kestle.Engine.Canvas.Text.Formula;
 /// <summary>
 /// Formula text broken into lines and placed. Lines break at spaces only, so a whole number and the fraction written
 /// right after it (a mixed number) stay together. Fractions stand on the maths axis, their parts a little smaller than
-/// the text; exponents are raised and smaller. Every link keeps the rectangles it covers, a rectangle a line.
+/// the text; exponents are raised and smaller. Every link keeps the rectangles it covers, a rectangle a line. With a
+/// link target, each link stands in a target at least that wide and high: room is made on both sides of its words and
+/// a line that holds a link is at least a target high, so that neighbouring targets never overlap.
 /// </summary>
 public sealed class FormulaLayout
 {
@@ -15,12 +17,18 @@ public sealed class FormulaLayout
     private const float SuperscriptScale = 0.6f;
     private const float SuperscriptRise = 0.42f;
 
+    // Room between the targets of two lines, and beside a link's words however wide they are, as shares of the target.
+    private const float TargetGap = 0.12f;
+    private const float TargetSide = 0.2f;
+
     private readonly List<FormulaItem> items;
     private readonly List<FormulaLine> lines;
     private readonly Dictionary<int, List<(int Line, FormulaRect Rect)>> linkRects = [];
+    private readonly Dictionary<int, float> linkSides;
 
-    private FormulaLayout(FormulaSettings settings, FormulaMarkup markup, List<FormulaItem> items, List<FormulaLine> lines, string missing)
+    private FormulaLayout(FormulaSettings settings, FormulaMarkup markup, List<FormulaItem> items, List<FormulaLine> lines, string missing, Dictionary<int, float> linkSides)
     {
+        this.linkSides = linkSides;
         Settings = settings;
         Links = markup.Links;
         this.items = items;
@@ -59,9 +67,21 @@ public sealed class FormulaLayout
     /// <summary>Characters that no installed face can draw, each once.</summary>
     public string MissingCharacters { get; }
 
-    /// <summary>The rectangles of link <paramref name="index"/>, one per line it covers, in the box (x right, y down from the top).</summary>
+    /// <summary>
+    /// The rectangles of link <paramref name="index"/>, one per line it covers, in the box (x right, y down from the
+    /// top): its words, or with a link target the target that holds them, centred on its line.
+    /// </summary>
     public IEnumerable<FormulaRect> LinkRects(int index, float boxWidth) =>
-        linkRects.TryGetValue(index, out var rects) ? rects.Select(entry => entry.Rect.Offset(LineOffset(entry.Line, boxWidth), 0)) : [];
+        linkRects.TryGetValue(index, out var rects) ? rects.Select(entry => Target(index, entry.Line, entry.Rect).Offset(LineOffset(entry.Line, boxWidth), 0)) : [];
+
+    private FormulaRect Target(int link, int line, FormulaRect words)
+    {
+        var target = Settings.LinkTarget;
+        if (target <= 0) return words;
+        var side = linkSides.GetValueOrDefault(link);
+        var height = MathF.Max(words.Height, target);
+        return new FormulaRect(words.X - side, lines[line].Top + (lines[line].Height - height) / 2f, words.Width + 2 * side, height);
+    }
 
     /// <summary>The left edge of a line in a box of the given width under the layout's alignment.</summary>
     public float LineOffset(int line, float boxWidth) => Settings.Alignment switch
@@ -77,8 +97,44 @@ public sealed class FormulaLayout
         var missing = new StringBuilder();
         var builder = new Builder(settings.Font, missing);
         var atoms = builder.Atoms(markup.Nodes, 1f, tight: false);
+        var sides = new Dictionary<int, float>();
+        if (settings.LinkTarget > 0) atoms = MakeRoomForTargets(atoms, settings.LinkTarget, sides);
         var (items, lines) = Place(settings, builder, atoms);
-        return new FormulaLayout(settings, markup, items, lines, missing.ToString());
+        return new FormulaLayout(settings, markup, items, lines, missing.ToString(), sides);
+    }
+
+    /// <summary>
+    /// Puts an empty piece before and after each link's words, wide enough that the words and the two pieces make a
+    /// target; the pieces are not spaces, so a line never breaks between a link and its room.
+    /// </summary>
+    private static List<Box> MakeRoomForTargets(List<Box> atoms, float target, Dictionary<int, float> sides)
+    {
+        var widths = new Dictionary<int, float>();
+        foreach (var atom in atoms)
+        {
+            var link = LinkOf(atom);
+            if (link >= 0) widths[link] = widths.GetValueOrDefault(link) + atom.Width;
+        }
+        foreach (var (link, width) in widths) sides[link] = MathF.Max(target * TargetSide, (target - width) / 2f);
+
+        var placed = new List<Box>(atoms.Count + widths.Count * 2);
+        for (var i = 0; i < atoms.Count; i++)
+        {
+            var link = LinkOf(atoms[i]);
+            if (link >= 0 && (i == 0 || LinkOf(atoms[i - 1]) != link)) placed.Add(new Box(sides[link], 0, 0, []));
+            placed.Add(atoms[i]);
+            if (link >= 0 && (i == atoms.Count - 1 || LinkOf(atoms[i + 1]) != link)) placed.Add(new Box(sides[link], 0, 0, []));
+        }
+        return placed;
+    }
+
+    private static int LinkOf(Box atom)
+    {
+        foreach (var item in atom.Items)
+        {
+            if (item.Style.Link >= 0) return item.Style.Link;
+        }
+        return -1;
     }
 
     private static (List<FormulaItem>, List<FormulaLine>) Place(FormulaSettings settings, Builder builder, List<Box> atoms)
@@ -98,6 +154,7 @@ public sealed class FormulaLayout
                 descent = MathF.Max(descent, atom.Descent);
             }
             var height = (ascent + descent) * settings.LineSpacing;
+            if (settings.LinkTarget > 0 && row.Any(atom => LinkOf(atom) >= 0)) height = MathF.Max(height, settings.LinkTarget * (1 + TargetGap));
             var baseline = top + ascent + (height - ascent - descent) / 2f;
             var x = 0f;
             var width = 0f;
