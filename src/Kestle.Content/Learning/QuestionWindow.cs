@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
+using Kestle.Content.Learning.Answers;
 using Kestle.Content.Media.Speech;
 using Kestle.Content.Tutorials;
 using Kestle.Engine.Canvas;
@@ -29,6 +30,14 @@ internal static class QuestionWindow
     private const float SideColumn = Padding + Measure.IconButton;
     private const float RightEdge = 16;
 
+    // The answers stand on the card's face, just above its lip.
+    private const float AnswersFoot = Measure.CardLip + Measure.Step / 2;
+
+    // The two rows of text options, the tallest answer input, reach this far above the content's foot, so the view
+    // that scrolls the question ends that far higher, a step clear of them: nothing of the answers covers the question.
+    private const float AnswersReach = AnswersFoot + AnswerInputs.TextOptionsHeight - (QuestionWidget.HEIGHT_DEFAULT - QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
+    private const float ViewFoot = AnswersReach > 0 ? AnswersReach + Measure.Step : 0;
+
     /// <summary>The window; <paramref name="vertical"/> builds the variant that sizes its content by its bottom edge.</summary>
     public static SceneObject Build(bool vertical, Button confirm, Button next, out QuestionWidget widget)
     {
@@ -45,7 +54,7 @@ internal static class QuestionWindow
         var rationale = ContentList("Rationale", Palette.Reward, out var rationaleList);
         rationale.SetActive(false);
         passage.SetActive(false);
-        var content = ContentPager(scrollbar: !vertical, out var pager, out var stack, passage, questionRows, rationale);
+        var content = ContentPager(scrollbar: !vertical, vertical ? 0 : ViewFoot, out var pager, out var stack, passage, questionRows, rationale);
         var answers = QuestionScreen.AnswerArea(out var textAnswers, out var imageAnswers, out var hotspotAnswers, out var typedAnswer);
 
         var card = Element("QuestionCard", content, answers, speaker, toPassage, toQuestion)
@@ -70,7 +79,7 @@ internal static class QuestionWindow
         answersRect.AnchorMin = Vector2.Zero;
         answersRect.AnchorMax = new Vector2(1, 0);
         answersRect.Pivot = new Vector2(0.5f, 0);
-        answersRect.OffsetMin = new Vector2(Padding, Measure.Gap);
+        answersRect.OffsetMin = new Vector2(Padding, AnswersFoot);
         answersRect.OffsetMax = new Vector2(-Padding, QuestionWidget.HEIGHT_DEFAULT - QuestionWidget.CONTENT_ANSWER_WINDOW - Padding);
         if (vertical)
         {
@@ -109,7 +118,7 @@ internal static class QuestionWindow
 
     // The scrolling column of the three lists; each is at least a view high, so the rationale is a page of its own. The
     // vertical layout's few lines of content are dragged, too short for a bar a finger could take.
-    private static SceneObject ContentPager(bool scrollbar, out ScrollerSnapToEntryBehaviour pager, out VerticalLayoutGroup stack, params SceneObject[] lists)
+    private static SceneObject ContentPager(bool scrollbar, float viewFoot, out ScrollerSnapToEntryBehaviour pager, out VerticalLayoutGroup stack, params SceneObject[] lists)
     {
         var column = Element("Content", lists)
             .With(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.UpperCenter, Spacing = Measure.Step })
@@ -120,6 +129,7 @@ internal static class QuestionWindow
         columnRect.AnchorMax = Vector2.One;
         columnRect.Pivot = new Vector2(0.5f, 1);
         var viewport = Element("Viewport", column).Filling().With(new Image { Color = Color.Clear }).With(new RectMask());
+        ((RectTransform)viewport.Transform).OffsetMin = new Vector2(0, viewFoot);
 
         // A thin grip in a strip wide enough for a finger to take.
         var grip = Element("Grip")
@@ -137,6 +147,7 @@ internal static class QuestionWindow
 
         // The holder is what a math fact hides: the list shows its bar again whenever a snap holds it still.
         var holder = Element("ScrollbarHolder", track).Filling();
+        ((RectTransform)holder.Transform).OffsetMin = new Vector2(0, viewFoot);
         var area = scrollbar ? Element("ContentHolder", viewport, holder) : Element("ContentHolder", viewport);
         // The strip stands on the area's right edge, placed once the holder holds it.
         var trackRect = (RectTransform)track.Transform;
@@ -177,16 +188,21 @@ internal static class QuestionWindow
         var text = words.GetComponent<FormulaText>()!;
         text.Alignment = Engine.Canvas.Text.HorizontalAlignment.Left;
         text.RaycastTarget = true;
-        // A question whose words are its answers: the groups are links, and the selection reads them.
+        // A question whose words are its answers: each group is a link on a quiet slab a finger wide, purple once chosen.
+        text.LinkTarget = Measure.SmallestPressable;
+        text.LinkFace = Palette.Quiet.Face;
+        text.LinkLip = Palette.Quiet.Lip;
+        text.ChosenFace = Palette.Chosen.Face;
+        text.ChosenLip = Palette.Chosen.Lip;
         var links = words.AddComponent(new FormulaTextLink
         {
             Target = text,
             NormalColor = Palette.Help.Lip,
             HoverColor = Palette.Chosen.Face,
             PressedColor = Palette.Chosen.Face,
-            AfterColor = Palette.Chosen.Face,
-            // A single digit is narrow; the padding makes every group at least a finger wide.
-            InteractionPadding = new Vector2(30, 8),
+            AfterColor = Palette.Chosen.Text,
+            // The slab is the whole target, so that neighbouring groups never share a point.
+            InteractionPadding = Vector2.Zero,
         });
         var selection = words.AddComponent(new SelectTextAnswerType { formulaText = text, formulaLink = links });
         links.Enabled = false;

@@ -21,6 +21,9 @@ public static class AnswerInputs
     // The window's answer area is about 950 by 210: two rows of text options, or one row of pictures, fill it.
     private const float CellGap = 12;
 
+    /// <summary>The height of the two rows of text options, the tallest input; the question's view ends above it.</summary>
+    public const float TextOptionsHeight = 2 * OptionButtons.CellHeight + CellGap;
+
     /// <summary>Two columns of text options, each with its speaker.</summary>
     public static SceneObject TextOptions(out TextAnswerType answers)
     {

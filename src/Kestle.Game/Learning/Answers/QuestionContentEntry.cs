@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Objects;
@@ -137,7 +138,10 @@ public class QuestionContentEntry : Icon
             size *= block.image_size_ratio;
             Log.Info($"[Question Screen] Resized with new image_size_ratio -> New Size: {Format(size)}, Server size_ratio: {block.image_size_ratio}");
         }
+        size = FitInView(size);
         rect.SizeDelta = size;
+        // Regions laid over the picture follow it to its new size.
+        image.SceneObject.GetComponentInChildren<ImageHotspotAnswerType>()?.PlaceOver(rect, natural);
         // Under a layout that sizes its children, the picture's own layout element carries the size.
         if (image.SceneObject.GetComponent<LayoutElement>() is { } pictureLayout)
         {
@@ -147,6 +151,30 @@ public class QuestionContentEntry : Icon
         if (layoutElement is null || size.X > parentWidth) return;
         layoutElement.Enabled = true;
         layoutElement.PreferredWidth = size.X;
+    }
+
+    /// <summary>
+    /// The picture stands whole in the view that scrolls the question, beside the list's other rows: one taller than
+    /// the room they leave is shrunk, keeping its shape, to fit it; it never shrinks below a third of the view, so a
+    /// question of many lines still shows a picture worth looking at, then scrolled to.
+    /// </summary>
+    private Vector2 FitInView(Vector2 size)
+    {
+        if (size.Y <= 0 || Transform.Parent is not RectTransform list || SceneObject.GetComponentInParent<ScrollView>() is not { Viewport: { } viewport }) return size;
+        var others = 0f;
+        var shown = 0;
+        foreach (var row in list.Children)
+        {
+            if (!row.SceneObject.ActiveSelf) continue;
+            shown++;
+            if (row != Transform && row is RectTransform other) others += other.Rect.Height;
+        }
+        if (list.SceneObject.GetComponent<VerticalLayoutGroup>() is { } stack) others += stack.Spacing * Math.Max(0, shown - 1) + stack.Padding.Vertical;
+        var view = viewport.Rect.Height;
+        var room = MathF.Max(view - others, view / 3f);
+        if (size.Y <= room) return size;
+        Log.Info($"[Question Screen] Fitting the picture to the room in view: {room}");
+        return size * (room / size.Y);
     }
 
     private static string Format(Vector2 size) => FormattableString.Invariant($"({size.X:0.00}, {size.Y:0.00})");
