@@ -11,6 +11,12 @@ public record Answer
     /// <summary>The option id of an answer that names no option.</summary>
     public const int NoOption = -1;
 
+    /// <summary>
+    /// The longest time an answer reports, in seconds, and the server takes no longer: a question left open for hours
+    /// (a device put to sleep) counts as this, and one whose clock was set back meanwhile as none.
+    /// </summary>
+    public const float MaxSeconds = 3600;
+
     public int tier_id;
     public int course_id;
     public int subject_id;
@@ -41,7 +47,7 @@ public record Answer
         question_id = question.id;
         option_id = optionId;
         user_answer = answerText;
-        time_taken = timeTaken;
+        time_taken = float.IsNaN(timeTaken) ? 0 : Math.Clamp(timeTaken, 0, MaxSeconds);
         timed_out = timedOut;
         this.animation = animation;
         this.idk = idk;
@@ -50,6 +56,6 @@ public record Answer
         if (chosen is not null) correct_answer = chosen.correct_option;
         else if (!idk && optionId != NoOption) Log.Error($"No option exists for our non-IDK answer! Option - {optionId} text: {answerText}");
 
-        video_play_time = (int)MathF.Round(secondsWatched, MidpointRounding.ToEven);
+        video_play_time = (int)MathF.Round(Math.Clamp(float.IsNaN(secondsWatched) ? 0 : secondsWatched, 0, MaxSeconds), MidpointRounding.ToEven);
     }
 }

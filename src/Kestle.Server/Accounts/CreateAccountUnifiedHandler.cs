@@ -78,7 +78,7 @@ public sealed record CreateAccountUnifiedRequest(
     string SsoType = "",
     Look? UserCharacter = null,
     string CharacterName = "",
-    int CourseId = 0,
+    [InRange(0, int.MaxValue)] int CourseId = 0,
     string ClassCode = "",
     string ParentEmail = "",
     string SessionSecret = "");

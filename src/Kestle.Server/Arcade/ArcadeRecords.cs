@@ -1,12 +1,13 @@
 using Kestle.Server.Inventory;
+using Kestle.Server.Wire;
 
 namespace Kestle.Server.Arcade;
 
 public sealed record PlayArcadeRequest(string GameName);
 
-public sealed record ArcadeRewardRequest(string GameName, long GameScore, long SubjectId = 0, long CourseId = 0);
+public sealed record ArcadeRewardRequest(string GameName, [InRange(0, int.MaxValue)] long GameScore, [InRange(0, int.MaxValue)] long SubjectId = 0, [InRange(0, int.MaxValue)] long CourseId = 0);
 
-public sealed record LeaderboardRequest(string GameName, long CourseId = 0, long SubjectId = 0);
+public sealed record LeaderboardRequest(string GameName, [InRange(0, int.MaxValue)] long CourseId = 0, [InRange(0, int.MaxValue)] long SubjectId = 0);
 
 public sealed record PlayArcadeReply(IReadOnlyList<InventoryEntry> Items);
 

@@ -34,6 +34,6 @@ public sealed class CollectAssignmentRewardHandler : IActionHandler<CollectAssig
     }
 }
 
-public sealed record CollectAssignmentRequest([property: JsonPropertyName("assignment_id")] int AssignmentId);
+public sealed record CollectAssignmentRequest([property: JsonPropertyName("assignment_id"), InRange(0, int.MaxValue)] int AssignmentId);
 
 public sealed record CollectAssignmentReply(InventoryEntry Reward, IReadOnlyList<InventoryEntry> RewardItems, IReadOnlyList<InventoryEntry> Items);

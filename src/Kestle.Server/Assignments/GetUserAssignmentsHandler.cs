@@ -24,7 +24,7 @@ public sealed class GetUserAssignmentsHandler : IActionHandler<AssignmentsReques
     }
 }
 
-public sealed record AssignmentsRequest(int CourseId = 0, int SubjectId = 0);
+public sealed record AssignmentsRequest([InRange(0, int.MaxValue)] int CourseId = 0, [InRange(0, int.MaxValue)] int SubjectId = 0);
 
 public sealed record AssignmentLists(IReadOnlyList<AssignmentInfo> Ongoing, IReadOnlyList<AssignmentInfo> Completed);
 

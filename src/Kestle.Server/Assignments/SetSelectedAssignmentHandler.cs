@@ -22,4 +22,4 @@ public sealed class SetSelectedAssignmentHandler : IActionHandler<SelectAssignme
     }
 }
 
-public sealed record SelectAssignmentRequest([property: JsonPropertyName("assignment_id")] int AssignmentId);
+public sealed record SelectAssignmentRequest([property: JsonPropertyName("assignment_id"), InRange(0, int.MaxValue)] int AssignmentId);

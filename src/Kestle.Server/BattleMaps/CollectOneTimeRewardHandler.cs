@@ -21,4 +21,4 @@ public sealed class CollectOneTimeRewardHandler : IActionHandler<CollectOneTimeR
     }
 }
 
-public sealed record CollectOneTimeRewardRequest(string MapId, int Stage, string Difficulty);
+public sealed record CollectOneTimeRewardRequest(string MapId, [InRange(0, 999)] int Stage, string Difficulty);

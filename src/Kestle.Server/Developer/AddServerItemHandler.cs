@@ -27,6 +27,6 @@ public sealed class AddServerItemHandler : IActionHandler<AddServerItemRequest, 
     }
 }
 
-public sealed record AddServerItemRequest(string ItemId, long Qty);
+public sealed record AddServerItemRequest(string ItemId, [InRange(int.MinValue, int.MaxValue)] long Qty);
 
 public sealed record AddServerItemReply(IReadOnlyList<InventoryEntry> Items);

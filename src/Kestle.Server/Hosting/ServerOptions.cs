@@ -67,6 +67,15 @@ public sealed record ServerOptions
     /// <summary>How often the server asks a game on the main connection for a ping.</summary>
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>A socket that has no session this long after it opened is closed; the game opens a new one when it next sends.</summary>
+    public TimeSpan LogInWithin { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// A socket that sends no frame for this long is closed. A playing game answers the server's pings, so only a
+    /// game that has gone, or a socket that was never a game's, stays quiet so long.
+    /// </summary>
+    public TimeSpan QuietFor { get; init; } = TimeSpan.FromMinutes(5);
+
     /// <summary>
     /// Assemblies whose handlers and migrations the server takes beside its own: the workshop's developer tools,
     /// a test's probes.

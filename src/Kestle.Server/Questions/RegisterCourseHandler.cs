@@ -31,6 +31,6 @@ public sealed class RegisterCourseHandler : IActionHandler<RegisterCourseRequest
     }
 }
 
-public sealed record RegisterCourseRequest(string UserName, int CourseId, string ClassCode = "");
+public sealed record RegisterCourseRequest(string UserName, [InRange(0, int.MaxValue)] int CourseId, string ClassCode = "");
 
 public sealed record RegisterCourseReply(CourseEntry Course);

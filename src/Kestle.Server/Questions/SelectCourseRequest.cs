@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Kestle.Server.Wire;
 
 namespace Kestle.Server.Questions;
 
 /// <summary>The child chooses a course.</summary>
-public sealed record SelectCourseRequest([property: JsonPropertyName("course_id")] int CourseId);
+public sealed record SelectCourseRequest([property: JsonPropertyName("course_id"), InRange(0, int.MaxValue)] int CourseId);

@@ -57,7 +57,7 @@ public sealed class PurchaseDailyShopItemHandler : IActionHandler<ShopPurchaseRe
     }
 }
 
-public sealed record ShopPurchaseRequest(string ItemId, string Category, int Index = 0, string CurrencyItemId = "", string ElementType = "");
+public sealed record ShopPurchaseRequest(string ItemId, string Category, [InRange(-1, 999)] int Index = 0, string CurrencyItemId = "", string ElementType = "");
 
 public sealed record ShopPurchaseReply(
     [property: JsonPropertyName("dailyShop")] ShopWire DailyShop,

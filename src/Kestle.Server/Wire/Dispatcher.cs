@@ -40,7 +40,9 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         }
         catch (JsonException)
         {
-            return Fail("", 0, ErrorCodes.NotAnObject, "The frame is not JSON.");
+            return Refuse(socket, 0, JsonFaults.NestsDeeperThan(frame.Span, WireJson.MaxDepth)
+                ? $"The frame nests deeper than {WireJson.MaxDepth} levels."
+                : "The frame is not JSON.");
         }
         using (document)
         {
@@ -50,6 +52,13 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             var correlationId = CorrelationIdOf(root);
             if (ActionOf(root, correlationId) is not { } action)
                 return Fail(correlationId, 0, ErrorCodes.NotAnObject, "The frame names no action.");
+            // An escape of half a surrogate pair parses, but no text can be made of it: refused before any key is read,
+            // under the request's own id where that much can be read, so that the game need not wait for a reply.
+            if (JsonFaults.HoldsLoneSurrogate(frame.Span))
+            {
+                Warn(socket, null, "Action {Action} refused a request that escapes half a surrogate pair", action);
+                return Fail(correlationId, action, ErrorCodes.BadRequest, "The request escapes half a surrogate pair (such as \\ud800 alone), which is no text.");
+            }
             var handler = core.Catalogue.Find(socket.Network, action);
             if (handler is { Attribute.DeveloperOnly: true } && !core.Options.DeveloperMode)
                 handler = null;
@@ -65,6 +74,10 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             }
             catch (RequestRefusedException refusal)
             {
+                // A request that does not fit is a fault of the game's or a stranger's: the game hears what is wrong, and
+                // the log keeps the reading's own account of it.
+                if (refusal.ErrorCode == ErrorCodes.BadRequest)
+                    Warn(socket, refusal.InnerException, "Action {Action} refused a request: {Refusal}", action, refusal.Message);
                 return Fail(correlationId, action, refusal.ErrorCode, refusal.Message, refusal.Details);
             }
             catch (Exception failure)
@@ -189,6 +202,24 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         return hyphen > 0 && int.TryParse(correlationId.AsSpan(0, hyphen), NumberStyles.None, CultureInfo.InvariantCulture, out var fromId)
             ? fromId
             : null;
+    }
+
+    // A frame that cannot be read at all: answered with no correlation id, since none can be trusted, and logged at
+    // most once a minute for the socket, so that a flood of them does not fill the log.
+    private Answer Refuse(SocketConnection socket, int action, string message)
+    {
+        Warn(socket, null, "A frame was refused: {Refusal}", message);
+        return Fail("", action, ErrorCodes.NotAnObject, message);
+    }
+
+    private void Warn(SocketConnection socket, Exception? cause, string message, params object?[] arguments)
+    {
+        if (!socket.Warnings.TryPass(out var passedOver))
+            return;
+        logger.LogWarning(
+            cause,
+            message + " (socket from {Address}{PassedOver})",
+            [.. arguments, socket.RemoteAddress, passedOver > 0 ? $"; {passedOver} more since the last such line" : ""]);
     }
 
     private static string Hash(ReadOnlySpan<byte> frame) => Convert.ToHexStringLower(SHA256.HashData(frame));

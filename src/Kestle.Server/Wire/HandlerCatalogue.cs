@@ -76,15 +76,19 @@ public sealed class HandlerCatalogue
     private static Func<JsonElement, object> Reader<TRequest>()
         where TRequest : notnull
     {
+        var shape = RequestShape.Of(typeof(TRequest));
         return frame =>
         {
+            // The shape names what is wrong in the game's terms; the reading's own exceptions speak of our types.
+            if (shape.Misfit(frame) is { } misfit)
+                throw new RequestRefusedException(ErrorCodes.BadRequest, misfit);
             try
             {
                 return frame.Deserialize<TRequest>(WireJson.Options) ?? throw new JsonException("The request is null.");
             }
-            catch (Exception failure) when (failure is JsonException or NotSupportedException or InvalidOperationException)
+            catch (Exception failure) when (failure is JsonException or NotSupportedException or InvalidOperationException or FormatException)
             {
-                throw new RequestRefusedException(ErrorCodes.BadRequest, BadRequestText(failure));
+                throw new RequestRefusedException(ErrorCodes.BadRequest, MisfitText(failure), cause: failure);
             }
         };
     }
@@ -97,5 +101,9 @@ public sealed class HandlerCatalogue
         return async (request, context) => await handler.HandleAsync((TRequest)request, context);
     }
 
-    private static string BadRequestText(Exception failure) => $"The request does not fit: {failure.Message}";
+    // The key that the reading stopped at, as the frame spelled its path; never the exception's own words.
+    private static string MisfitText(Exception failure) =>
+        failure is JsonException { Path: { Length: > 2 and <= 200 } path } && path.StartsWith("$.", StringComparison.Ordinal)
+            ? $"{path[2..]} does not hold what this action takes."
+            : "The request does not hold what this action takes.";
 }

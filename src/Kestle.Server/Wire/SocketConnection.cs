@@ -1,14 +1,17 @@
 using System.Buffers;
+using System.Globalization;
 using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using Kestle.Server.Hosting;
+using Microsoft.Extensions.Logging;
 
 namespace Kestle.Server.Wire;
 
 /// <summary>
 /// One game's WebSocket. Frames are read and answered one at a time, in the order they came, so a request may rely
-/// on the one sent before it. A frame over the size limit, or a socket that floods, closes this socket alone.
+/// on the one sent before it. A frame over the size limit, or a socket that floods, closes this socket alone, and so
+/// does one that has not logged in soon after it opened or that has gone quiet (close code 1001, going away).
 /// </summary>
 internal sealed class SocketConnection
 {
@@ -16,6 +19,8 @@ internal sealed class SocketConnection
     private readonly ServerCore _core;
     private readonly SemaphoreSlim _sending = new(1, 1);
     private readonly RateLimit _rate;
+    private readonly CancellationTokenSource _reading;
+    private int _goingAway;
 
     public SocketConnection(WebSocket socket, ServerCore core, Network network, IPAddress? remoteAddress)
     {
@@ -24,6 +29,8 @@ internal sealed class SocketConnection
         Network = network;
         RemoteAddress = remoteAddress;
         _rate = new RateLimit(core.Clock, core.Options.SocketBurst, core.Options.SocketFramesPerSecond);
+        _reading = new CancellationTokenSource(Timeout.InfiniteTimeSpan, core.Clock);
+        Warnings = new WarningGate(core.Clock);
     }
 
     public Network Network { get; }
@@ -35,6 +42,9 @@ internal sealed class SocketConnection
 
     public bool IsOpen => _socket.State == WebSocketState.Open;
 
+    /// <summary>The socket's share of warnings about the frames it sends.</summary>
+    public WarningGate Warnings { get; }
+
     /// <summary>Reads and answers frames until the game closes the socket or the server stops.</summary>
     public async Task RunAsync(CancellationToken stopping)
     {
@@ -43,12 +53,18 @@ internal sealed class SocketConnection
         var chunk = ArrayPool<byte>.Shared.Rent(4 * 1024);
         var frame = new ArrayBufferWriter<byte>(1024);
         using var closing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+        using var stops = stopping.Register(static reading => ((CancellationTokenSource)reading!).Cancel(), _reading);
         var pings = Network == Network.Main ? AskForPingsAsync(closing.Token) : Task.CompletedTask;
+        var options = _core.Options;
+        using var logInDeadline = Session is null
+            ? _core.Clock.CreateTimer(_ => GoAwayUnlessLoggedIn(), null, options.LogInWithin, Timeout.InfiniteTimeSpan)
+            : null;
+        using var quiet = _core.Clock.CreateTimer(_ => GoAway($"Nothing sent for {Spoken(options.QuietFor)}."), null, options.QuietFor, Timeout.InfiniteTimeSpan);
         try
         {
             while (_socket.State == WebSocketState.Open && !stopping.IsCancellationRequested)
             {
-                var received = await _socket.ReceiveAsync(chunk.AsMemory(), stopping);
+                var received = await _socket.ReceiveAsync(chunk.AsMemory(), _reading.Token);
                 if (received.MessageType == WebSocketMessageType.Close)
                 {
                     await CloseAsync(WebSocketCloseStatus.NormalClosure, "Bye");
@@ -62,6 +78,7 @@ internal sealed class SocketConnection
                 frame.Write(chunk.AsSpan(0, received.Count));
                 if (!received.EndOfMessage)
                     continue;
+                quiet.Change(options.QuietFor, Timeout.InfiniteTimeSpan);
                 if (!_rate.TryTake())
                 {
                     await CloseAsync(WebSocketCloseStatus.PolicyViolation, "Too many frames.");
@@ -86,6 +103,51 @@ internal sealed class SocketConnection
             _core.Pushes.Forget(this);
         }
     }
+
+    private void GoAwayUnlessLoggedIn()
+    {
+        if (Session is null)
+            GoAway($"No log-in within {Spoken(_core.Options.LogInWithin)}.");
+    }
+
+    /// <summary>
+    /// Closes the socket as going away, once: the game opens a new one when it next sends, as after any drop. A peer
+    /// that does not answer the close within a few seconds is cut off.
+    /// </summary>
+    private void GoAway(string reason)
+    {
+        if (Interlocked.Exchange(ref _goingAway, 1) == 1)
+            return;
+        _core.Logs.CreateLogger("Kestle.Server.Wire").LogInformation(
+            "Closed the socket from {Address}{Account}: {Reason}",
+            RemoteAddress,
+            Session is { } session ? $" of account {session.AccountId}" : "",
+            reason);
+        _ = SayGoingAwayAsync(reason);
+    }
+
+    private async Task SayGoingAwayAsync(string reason)
+    {
+        await _sending.WaitAsync();
+        try
+        {
+            if (_socket.State == WebSocketState.Open)
+                await _socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, reason, CancellationToken.None);
+        }
+        catch (WebSocketException)
+        {
+            // Already gone.
+        }
+        finally
+        {
+            _sending.Release();
+        }
+        _reading.CancelAfter(TimeSpan.FromSeconds(5));
+    }
+
+    private static string Spoken(TimeSpan span) => span.TotalMinutes >= 1 && span.Seconds == 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{span.TotalMinutes:0} minute{(span.TotalMinutes == 1 ? "" : "s")}")
+        : string.Create(CultureInfo.InvariantCulture, $"{span.TotalSeconds:0} second{(span.TotalSeconds == 1 ? "" : "s")}");
 
     /// <summary>
     /// Asks a logged-in game for a ping now and then; its answer tells the game that the connection lives, and a game

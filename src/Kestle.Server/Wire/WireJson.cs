@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Kestle.Server.Wire;
 
@@ -26,6 +27,8 @@ public static class WireJson
         // The game reads UTF-8; letters of every language go as they are.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Converters = { new JsonStringEnumConverter(), new LenientTextConverter() },
+        // Named, so that a request's shape can be read from its metadata before anything has been read or written.
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 
     /// <summary>Parsing options for a whole frame.</summary>

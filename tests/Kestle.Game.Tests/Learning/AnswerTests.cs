@@ -48,6 +48,18 @@ public sealed class AnswerTests
         Assert.Equal(saved, new Answer(Sums, "12", 7, false, "N/A", 1, false, watched).video_play_time);
 
     [Theory]
+    [InlineData(-4f, 0f)]
+    [InlineData(12.5f, 12.5f)]
+    [InlineData(90_000f, 3600f)]
+    [InlineData(float.NaN, 0f)]
+    public void Times_the_server_would_refuse_are_saved_within_its_range(float seconds, float saved)
+    {
+        var answer = new Answer(Sums, "12", 7, false, "N/A", seconds, false, seconds);
+
+        Assert.Equal((saved, (int)MathF.Round(saved)), (answer.time_taken, answer.video_play_time));
+    }
+
+    [Theory]
     [InlineData(" 1 2 ", 7)]
     [InlineData("21", 9)]
     [InlineData("99", 9)]

@@ -4,6 +4,7 @@ using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net.Api;
+using Kestle.Server.Tests.Support;
 using Newtonsoft.Json.Linq;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
@@ -82,6 +83,26 @@ public class ServerConnectionTests
         Assert.Empty(failures);
         Assert.Equal(4, CountingHandler.Calls);
         Assert.True(local.Manager.IsConnected);
+    }
+
+    [Fact]
+    public async Task A_socket_that_the_server_closes_as_going_away_is_opened_again_by_the_next_request()
+    {
+        CountingHandler.Clear();
+        var time = new SteppedTime();
+        await using var local = await LocalServer.StartConnectedAsync(options => options with { Time = time });
+        var connection = local.Manager.PrimaryConnection!;
+
+        // Nobody logs in on the game's first socket, as on a log-in screen left alone for half a minute.
+        time.Advance(TimeSpan.FromSeconds(30));
+        LocalServer.RunUntil(() => !local.Manager.IsConnected);
+        var replies = new List<string>();
+        local.Manager.QueueMessage(new OutboundMessage(9901, null).OnReply(replies.Add));
+        LocalServer.RunUntil(() => replies.Count == 1);
+
+        Assert.Equal((2, 1), (connection.ConnectionsOpened, connection.ConnectionsClosed));
+        Assert.Null(GameContext.Reconnecting);
+        Assert.Equal(1, CountingHandler.Calls);
     }
 
     [Fact]

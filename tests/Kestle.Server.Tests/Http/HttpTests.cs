@@ -139,6 +139,29 @@ public sealed class HttpTests
     }
 
     [Fact]
+    public async Task A_log_upload_that_escapes_half_a_surrogate_pair_is_refused_with_one_warning_and_the_log_keeps_the_rest()
+    {
+        var log = new LogLines();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Logging = log.AddTo });
+        using var http = new HttpClient { BaseAddress = fixture.Server.Http };
+        Task<HttpResponseMessage> Post(string body) => http.PostAsync("/game/logs", new StringContent(body, Encoding.UTF8, "application/json"));
+
+        await Post("""{"event":"Error","message":"before"}""");
+        var refused = new List<HttpResponseMessage>();
+        foreach (var body in (string[])["{\"message\":\"\\ud800\"}", "{\"\\uDFAA\":0}", "{\"event\":\"x\",\"user\":\"a\\udc00\"}"])
+            refused.Add(await Post(body));
+        var after = await Post("""{"event":"Error","message":"after"}""");
+        var kept = await fixture.Server.Core.Database.InTransactionAsync(data => data.QueryAsync("SELECT message FROM log_entries ORDER BY id", row => row.Text("message")));
+
+        Assert.All(refused, response => Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode));
+        Assert.Equal("\"The entry escapes half a surrogate pair, which is no text.\"", await refused[0].Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.OK, after.StatusCode);
+        Assert.Equal(["before", "after"], kept);
+        Assert.Single(log.At(LogLevel.Warning), line => line.Text.Contains("surrogate", StringComparison.Ordinal));
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
     public async Task The_log_table_keeps_only_the_newest_entries()
     {
         await using var fixture = await ServerFixture.StartAsync();

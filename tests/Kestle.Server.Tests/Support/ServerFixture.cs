@@ -17,6 +17,9 @@ public sealed class ServerFixture : IAsyncDisposable
 
     public string Folder { get; }
 
+    /// <summary>The options of a server that no test has changed.</summary>
+    public static ServerOptions Defaults { get; } = new() { DataFolder = "" };
+
     public RunningServer Server { get; private set; }
 
     public static async Task<ServerFixture> StartAsync(Func<ServerOptions, ServerOptions>? adjust = null)
@@ -28,6 +31,10 @@ public sealed class ServerFixture : IAsyncDisposable
             Seed = 7,
             Logging = _ => { },
             ExtraAssemblies = [typeof(ServerFixture).Assembly],
+            // Tests move the clock on by hours at once, where a game would have answered pings all the while; the
+            // tests of quiet sockets set these back.
+            LogInWithin = Timeout.InfiniteTimeSpan,
+            QuietFor = Timeout.InfiniteTimeSpan,
         };
         options = adjust?.Invoke(options) ?? options;
         var server = await GameServer.StartAsync(options);

@@ -27,6 +27,8 @@ public sealed class WireClient : IAsyncDisposable
 
     public WebSocketCloseStatus? CloseStatus => _socket.CloseStatus;
 
+    public string? CloseStatusDescription => _socket.CloseStatusDescription;
+
     /// <summary>Sends a request as the game builds it: its keys, then "correlationId" and "action".</summary>
     public async Task<string> SendAsync(int action, object? data = null, string? correlationId = null)
     {
@@ -64,7 +66,12 @@ public sealed class WireClient : IAsyncDisposable
                 return null;
             }
             if (received.MessageType == WebSocketMessageType.Close)
+            {
+                // Answered as a game answers it, so that the server's side ends at once.
+                if (_socket.State == WebSocketState.CloseReceived)
+                    await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", timeout.Token);
                 return null;
+            }
             text.Write(buffer, 0, received.Count);
             if (received.EndOfMessage)
                 return JsonNode.Parse(text.ToArray())!.AsObject();
