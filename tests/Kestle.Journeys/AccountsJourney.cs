@@ -4,8 +4,8 @@ using static Kestle.Journeys.SignUp;
 namespace Kestle.Journeys;
 
 /// <summary>
-/// A new child signs up with real taps: makes a character in the editor, is signed in with the user name the server
-/// proposed and lands on the home screen with the look and name the server saved.
+/// A new child signs up with real taps: makes a character in the editor, goes back to it once from the next step, is
+/// signed in with the user name the server proposed and lands on the home screen with the look and name the server saved.
 /// </summary>
 public class AccountsJourney
 {
@@ -39,6 +39,12 @@ public class AccountsJourney
             characterName = ShownName(await drive.DoAsync("texts"));
             Assert.Matches("^([A-Z][a-z]+){3}$", characterName);
             await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "editor.png")}");
+            await RunAsync(drive, "tappable Next", "tap Next");
+
+            // Back once from the account details: the editor shows the Kestle as it was left, name and all; the look
+            // the server saves at the end (checked below) is the one chosen before going back.
+            await RunAsync(drive, "until Account Info", "tappable Back", "tap Back", "until Jar", "tappable Name", "tap Name", "until Your Kestle is called");
+            Assert.Equal(characterName, ShownName(await drive.DoAsync("texts")));
             await RunAsync(drive, "tappable Next", "tap Next");
 
             userName = await NameAndGradeAsync(drive);

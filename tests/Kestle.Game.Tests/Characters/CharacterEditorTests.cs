@@ -1,6 +1,8 @@
 using Kestle.Content.Characters;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Engine.Mathematics;
+using Kestle.Game.Accounts;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.App.Framework.Runners;
@@ -106,5 +108,42 @@ public sealed class CharacterEditorTests : IDisposable
         EngineFrames.Run(3);
 
         Assert.Equal(CharacterCustomizationItemType.Name, SelectedTab);
+    }
+
+    // Back from the name step the flow sets the editor up again; the look and name chosen before must still be there,
+    // though the character data base still holds the defaults it was given when the window first opened.
+    [Fact]
+    public void Back_to_the_editor_in_a_sign_up_finds_the_look_and_the_name_chosen_before()
+    {
+        UserDataBaseProvider.CharacterDataBase = new CharacterDataBase();
+        var flowHolder = new SceneObject("SignupFlow");
+        var flow = flowHolder.AddComponent<SignupFlowManager>();
+        flow.LoadCustomizationStep = () => Task.FromResult<ISignupStep?>(editor);
+        try
+        {
+            var data = new SignupData { AccountType = AccountType.STUDENT };
+            flow.ConfigureFlow([SignupFlowManager.StepType.Customization]);
+            flow.StartFlow(data);
+            window.SetActive(true);
+            EngineFrames.Run(3);
+            Assert.Equal(editor.DefaultColors[0].color, editor.CurrentBodyColor);
+
+            // What Next keeps of the child's choices, as the editor copies them into the record.
+            var (body, liquid) = (new Color(0.9f, 0.2f, 0.3f), new Color(0.1f, 0.8f, 0.4f));
+            (data.BodyColor, data.LiquidColor, data.EyeID, data.MouthID, data.Nickname) = (body, liquid, "eyes_chosen", "mouth_chosen", "BraveTinyOtter");
+            window.SetActive(false);
+            window.SetActive(true);
+            EngineFrames.Run(3);
+
+            Assert.Equal((body, liquid), (editor.CurrentBodyColor, editor.CurrentFluidColor));
+            Assert.Equal(("eyes_chosen", "mouth_chosen"), (editor.CurrentEyesId, editor.CurrentMouthId));
+            Assert.Equal("BraveTinyOtter", editor._signUpUsernameText!.Text);
+        }
+        finally
+        {
+            flow.ResetSignupData();
+            flowHolder.DestroyImmediate();
+            UserDataBaseProvider.CharacterDataBase = null;
+        }
     }
 }

@@ -284,7 +284,22 @@ public sealed partial class CharacterEditingWidget : Widget, ISignupStep, IUpdat
             data.JarLiquidColor = currentFluidColor;
             data.BodyColor = currentBodyColor;
         }
+        TakeSignupLook();
         DressPreview();
+    }
+
+    /// <summary>The sign-up's record while a sign-up runs; it outlives the window's openings within that sign-up.</summary>
+    private SignupData? SignupRecord => SignupFlowManager.IsSignupInProgress ? _signupData : null;
+
+    // Back from a later step of a sign-up, the look chosen so far stands in the sign-up's record: the data base holds
+    // only the defaults given when the window first opened, until the account is made.
+    private void TakeSignupLook()
+    {
+        if (SignupRecord is not { EyeID.Length: > 0, MouthID.Length: > 0 } chosen) return;
+        currentFluidColor = chosen.LiquidColor;
+        currentBodyColor = chosen.BodyColor;
+        currentEyesId = chosen.EyeID;
+        currentMouthId = chosen.MouthID;
     }
 
     private void DressPreview()
@@ -304,10 +319,16 @@ public sealed partial class CharacterEditingWidget : Widget, ISignupStep, IUpdat
         if (character.IsAlive() && character == Character && SceneObject.ActiveInHierarchy) DressPreview();
     }
 
-    // Only a sign-up that is not yet signed in proposes a name; a failed request leaves the name as it is.
+    // Only a sign-up that is not yet signed in proposes a name, and only once: back from a later step, the child finds
+    // the name it was given. A failed request leaves the name as it is.
     private async Task FetchName()
     {
         if (!SignupFlowManager.IsSignupInProgress || IsStudentSignedIn) return;
+        if (SignupRecord is { Nickname.Length: > 0 } chosen)
+        {
+            if (_signUpUsernameText is not null) _signUpUsernameText.Text = chosen.Nickname;
+            return;
+        }
         var (reply, _) = await KestleApi.GenerateCharacterName();
         if (reply is { Success: true } && this.IsAlive() && _signUpUsernameText is not null)
             _signUpUsernameText.Text = reply.character_name ?? _signUpUsernameText.Text;
