@@ -84,12 +84,39 @@ internal static class AccountParts
     }
 
     /// <summary>A mark shown beside a field whose text was refused.</summary>
-    public static SceneObject ErrorMark()
+    public static SceneObject ErrorMark(out SceneObject mark)
     {
-        var mark = Element("ErrorMark", Picture(Icons.Icon.Close).Filling())
-            .With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 });
+        mark = Element("ErrorMark", Picture(Icons.Icon.Close).Filling()).Filling();
         mark.SetActive(false);
-        return mark;
+        // The slot keeps its room while the mark is hidden, so that the field beside it stays where it is.
+        return Element("ErrorSlot", mark).With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 });
+    }
+
+    /// <summary>
+    /// The tick a chosen choice wears at its corner, white on the chosen colour with a white rim; while it shows, the
+    /// choice keeps its colour and wears a ring.
+    /// </summary>
+    public static SceneObject ChosenBadge(float side)
+    {
+        var tick = Picture(Icons.Icon.Check).Filling();
+        var inset = side * 0.16f;
+        ((RectTransform)tick.Transform).OffsetMin = new Vector2(inset, inset);
+        ((RectTransform)tick.Transform).OffsetMax = new Vector2(-inset, -inset);
+        var badge = Element("CheckMark", tick)
+            .With(new Slab
+            {
+                Color = Palette.Chosen.Face,
+                Radius = side / 2,
+                LipDepth = 0,
+                OutlineColor = Color.White,
+                OutlineWidth = 6,
+                RaycastTarget = false,
+            })
+            .With(new LayoutElement { IgnoreLayout = true })
+            .With(new ChosenMark());
+        ((RectTransform)badge.Transform).SizeDelta = new Vector2(side, side);
+        badge.SetActive(false);
+        return badge;
     }
 
     public static Color Clear => Color.Clear;

@@ -158,31 +158,32 @@ public static class SignupWindow
         return element;
     }
 
-    // A picture choice with the tick shown in its corner while it is chosen.
+    // A picture choice with the tick shown at its corner while it is chosen.
     private static SceneObject MarkedChoice(string text, string icon, SlabColors colors, out Engine.Canvas.Controls.Button button, out SceneObject mark)
     {
         var element = PictureChoice(text, icon, colors, out button);
-        mark = Element("CheckMark", Picture(Icon.Check).Filling())
-            .With(new LayoutElement { IgnoreLayout = true })
-            .At(new Vector2(1f, 1f), new Vector2(-Measure.Step * 2, -Measure.Step * 2));
-        ((RectTransform)mark.Transform).SizeDelta = new Vector2(72, 72);
+        mark = ChosenBadge(ChoiceBadgeSide).At(new Vector2(1f, 1f), new Vector2(-Measure.Step * 2, -Measure.Step * 2));
         mark.Transform.SetParent(element.Transform, keepWorldPose: false);
-        mark.SetActive(false);
         return element;
     }
+
+    private const float ChoiceBadgeSide = 88;
+
+    // Seven grade tiles and their gaps fit across the narrowest window shape with the card's margins.
+    private const float GradeSide = 144;
 
     private static SceneObject NameStep(out EnterNameStep step)
     {
         var title = Title("Account Info");
         var first = Input("First name", out var firstField, limit: 15);
-        var firstMark = ErrorMark();
+        var firstSlot = ErrorMark(out var firstMark);
         var initial = Input("Last initial", out var initialField, limit: 1);
-        var initialMark = ErrorMark();
+        var initialSlot = ErrorMark(out var initialMark);
         var warning = Message("Warning");
         var warningHolder = Row(Picture(Icon.Help).With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 }), warning);
         var back = LeaveButton("Back", out var backButton, Icon.Back);
         var next = GoButton("Next", out var nextButton, Icon.Next);
-        var card = Card("NameCard", title, Row(first, firstMark), Row(initial, initialMark), warningHolder, Row(back, next)).At(Middle);
+        var card = Card("NameCard", title, Row(first, firstSlot), Row(initial, initialSlot), warningHolder, Row(back, next)).At(Middle);
         var (holder, background) = StepHolder("EnterNameStep", card);
         step = holder.AddComponent(new EnterNameStep
         {
@@ -235,18 +236,20 @@ public static class SignupWindow
         {
             var (label, code) = Grades[index];
             var colors = index % 2 == 0 ? Palette.Chosen : Palette.Help;
-            buttons[index] = MainButton(label, colors, out var button).With(new LayoutElement { MinWidth = 150, PreferredWidth = 150, MinHeight = 150, PreferredHeight = 150 });
+            buttons[index] = GradeTile(label, colors, out var button);
             entries[index] = new GradeButtonEntry { Button = button, GradeCode = code };
         }
-        var mark = Element("GradeCheckMark", Picture(Icon.Check).Filling()).With(new LayoutElement { IgnoreLayout = true });
+        // The step moves the tick into the chosen tile, at its top right corner.
+        var mark = ChosenBadge(ChoiceBadgeSide);
         var markRect = (RectTransform)mark.Transform;
         markRect.AnchorMin = markRect.AnchorMax = new Vector2(1f, 1f);
-        markRect.SizeDelta = new Vector2(64, 64);
-        mark.SetActive(false);
 
         var back = LeaveButton("Back", out var backButton, Icon.Back);
         var next = GoButton("Next", out var nextButton, Icon.Next);
-        var card = Card("GradeCard", title, question, Row(buttons), Row(back, next), mark).At(Middle);
+        // Room above the tiles for the tick, which stands out over the chosen tile's corner.
+        var grades = Row(buttons);
+        grades.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(0, 0, ChoiceBadgeSide / 2, 0);
+        var card = Card("GradeCard", title, question, grades, Row(back, next), mark).At(Middle);
         var (holder, background) = StepHolder("SelectGradeStep", card);
         step = holder.AddComponent(new SelectGradeStep
         {
@@ -261,21 +264,39 @@ public static class SignupWindow
         return holder;
     }
 
+    // A grade's square tile with its number large on it.
+    private static SceneObject GradeTile(string label, SlabColors colors, out Engine.Canvas.Controls.Button button)
+    {
+        var words = Words("Label", label, Font.Interface, Measure.TitleText, colors.Text, colors.OutlinesText ? colors.TextOutline : null);
+        var element = Element(label, words)
+            .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(0, 0, 0, Measure.ButtonLip),
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+            })
+            .With(new LayoutElement { MinWidth = GradeSide, PreferredWidth = GradeSide, MinHeight = GradeSide, PreferredHeight = GradeSide });
+        button = Pressable(element);
+        return element;
+    }
+
     private static SceneObject PasswordStep(out CreatePasswordStep step)
     {
         var title = Title("Almost there...");
         var user = Input("Username", out var userField, limit: 15);
-        var userMark = ErrorMark();
+        var userSlot = ErrorMark(out var userMark);
         var password = Input("Password", out var passwordField, masked: true, limit: 64);
-        var passwordMark = ErrorMark();
+        var passwordSlot = ErrorMark(out var passwordMark);
         var again = Input("Password again", out var againField, masked: true, limit: 64);
-        var againMark = ErrorMark();
+        var againSlot = ErrorMark(out var againMark);
         var message = Message("Message");
         var messageHolder = Row(message);
         var stay = Switch("Stay signed in", out var staySignedIn);
         var back = LeaveButton("Back", out var backButton, Icon.Back);
         var next = GoButton("Start!", out var nextButton, Icon.Play);
-        var card = Card("PasswordCard", title, Row(user, userMark), Row(password, passwordMark), Row(again, againMark), messageHolder, stay, Row(back, next)).At(Middle);
+        var card = Card("PasswordCard", title, Row(user, userSlot), Row(password, passwordSlot), Row(again, againSlot), messageHolder, stay, Row(back, next)).At(Middle);
         var (holder, background) = StepHolder("CreatePasswordStep", card);
         step = holder.AddComponent(new CreatePasswordStep
         {
