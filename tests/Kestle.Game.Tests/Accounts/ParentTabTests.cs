@@ -7,6 +7,7 @@ using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Ui.Framework;
+using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.Accounts;
 
@@ -53,6 +54,32 @@ public sealed class ParentTabTests : IDisposable
         Assert.Equal("", tab._emailField.Text);
         Assert.Equal(ParentStatus.INVITED, account.ParentStatus);
         Assert.Equal("<b>7</b> days left", tab.gracePeriodText!.Text);
+    }
+
+    // The server refuses a mistyped address: the tab says so beside the field, as for any refusal, and no error window
+    // (a connection error with a Retry that left the settings) comes up, nor an error in the log.
+    [Fact]
+    public async Task An_address_the_server_refuses_is_said_beside_the_field_and_kept_with_no_error_window()
+    {
+        await using var local = await LocalServer.StartConnectedAsync();
+        var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
+        await LocalServer.Finish(KestleApi.Login(child!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
+        UserDataBaseProvider.CredentialsDataBase!.loginCredentials = new LoginCredentials(child.user_name!, "pebbles42", "", AuthenticationOption.USERNAME_PASSWORD);
+        using var windows = new WindowFixture();
+        var tab = Tab(windows);
+        GameContext.ClearWindows();
+
+        tab._emailField.Text = "notanemail";
+        tab.SendInvite();
+        LocalServer.RunUntil(() => tab._invitedNotification!.SceneObject.ActiveSelf, step: 0.05);
+        var shown = tab._invitedNotification!.Text;
+        LocalServer.RunUntil(() => tab._sendButton.SceneObject.ActiveSelf, step: 0.1);
+
+        Assert.Equal("Email is not valid", shown);
+        Assert.Null(GameContext.ShownError);
+        Assert.Empty(windows.Log.Lines.Of(Engine.Diagnostics.LogType.Error));
+        Assert.Equal(("notanemail", true), (tab._emailField.Text, tab._sendButton.Interactable));
+        Assert.Equal(ParentStatus.NONE, account.ParentStatus);
     }
 
     [Fact]

@@ -4,12 +4,19 @@ namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
 {
-    /// <summary>Sends a parent the invitation to confirm the child's account; the answer comes through the callbacks.</summary>
+    /// <summary>The server's code for an address it refuses.</summary>
+    public const string BadEmailCode = "BAD_EMAIL";
+
+    /// <summary>
+    /// Sends a parent the invitation to confirm the child's account; the answer comes through the callbacks. A refused
+    /// address (<see cref="BadEmailCode"/>) only reaches <paramref name="onError"/>, whose screen says it beside the
+    /// field; any other failure also shows the error window.
+    /// </summary>
     public static void ParentEmailVerification(
         string user_name, string parent_email, Action<ParentEmailVerificationResponse?>? onSuccess, Action<ServerError>? onError)
     {
         var fields = new Dictionary<string, object?> { ["user_name"] = user_name, ["parent_email"] = parent_email };
-        GeneralQuery("ParentEmailVerification", 2100, fields, ReadInto(onSuccess), onError, true, MainNetwork);
+        GeneralQuery("ParentEmailVerification", 2100, fields, ReadInto(onSuccess), onError, ShowsError, MainNetwork, BadEmailCode);
     }
 
     // The callback requests read their reply only when someone waits for it; an empty reply reads as none.

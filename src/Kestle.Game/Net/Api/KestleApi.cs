@@ -93,8 +93,9 @@ public static partial class KestleApi
         Action<string>? onSuccess,
         Action<ServerError>? onFail,
         Func<bool> showError,
-        int networkId) =>
-        Queue(new OutboundMessage(actionId, Sanitized(data)), debugString, actionId, onSuccess, onFail, showError, networkId);
+        int networkId,
+        string? answeredBySender = null) =>
+        Queue(new OutboundMessage(actionId, Sanitized(data)), debugString, actionId, onSuccess, onFail, showError, networkId, answeredBySender);
 
     /// <summary>
     /// Sends <see cref="data"/> up to <paramref name="retryCount"/> times until one try succeeds. Every try carries
@@ -264,9 +265,10 @@ public static partial class KestleApi
         Action<string>? onSuccess,
         Action<ServerError>? onFail,
         Func<bool> showError,
-        int networkId)
+        int networkId,
+        string? answeredBySender = null)
     {
-        message.OnReply(reply => onSuccess?.Invoke(reply)).OnFailure(failure => Failed(failure, debugString, actionId, onFail, showError));
+        message.OnReply(reply => onSuccess?.Invoke(reply)).OnFailure(failure => Failed(failure, debugString, actionId, onFail, showError, answeredBySender));
         QueueOrFail(networkId, message);
     }
 
@@ -280,7 +282,9 @@ public static partial class KestleApi
             message.RequestFailed(new ServerError("Not connected to server", "IN01", message.Action));
     }
 
-    private static void Failed(IError? failure, string debugString, int actionId, Action<ServerError>? onFail, Func<bool> showError)
+    // A refusal coded answeredBySender is the user's own input refused, which the sender says beside it: the error
+    // window, made for what the player cannot mend, stays away for it.
+    private static void Failed(IError? failure, string debugString, int actionId, Action<ServerError>? onFail, Func<bool> showError, string? answeredBySender)
     {
         if (failure == null)
         {
@@ -293,7 +297,8 @@ public static partial class KestleApi
         switch (failure)
         {
             case ServerError server:
-                if (showError()) GameContext.ShowError(new GameError("Kestle API Unknown error [1]", server), false);
+                if (showError() && (answeredBySender is null || server.ErrorCode != answeredBySender))
+                    GameContext.ShowError(new GameError("Kestle API Unknown error [1]", server), false);
                 onFail?.Invoke(server);
                 break;
             case GameError game:
