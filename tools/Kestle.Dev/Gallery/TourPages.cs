@@ -9,8 +9,9 @@ namespace Kestle.Dev.Gallery;
 
 /// <summary>
 /// The screens the ready child reaches from home, each brought up from the one before by taps: the shop, friends,
-/// backpack, special rewards, mailbox, settings, profile, character editor and season pass; then, logged out, the
-/// saved accounts, the log-in and the sign-up; and the parent's dashboard of the seeded parent.
+/// backpack, special rewards, mailbox, settings, profile, character editor and
+/// season pass; then, logged out, the saved accounts, the log-in and the sign-up's steps as far as the grades; and the
+/// parent's dashboard of the seeded parent.
 /// </summary>
 internal static class TourPages
 {
@@ -38,6 +39,8 @@ internal static class TourPages
         new("log-in", null, tour => tour.Do("tappable Other account", "tap Other account", "until Welcome to Kestle!", "tappable Username or parent email", "wait 1")),
         new("sign-up", null, tour => tour.Do("tappable New player", "tap New player", "until Who is playing?", "tappable I'm a kid", "tap I'm a kid", "wait 1")),
         new("sign-up-editor", null, tour => tour.Do("tappable Next", "tap Next", "until Jar", "wait 2")),
+        new("sign-up-name", null, SignUpName),
+        new("sign-up-grade", null, SignUpGrade),
         new("parent-dashboard", null, ParentDashboard),
     ];
 
@@ -87,6 +90,22 @@ internal static class TourPages
 
     private static void SeasonPass(Tour tour) =>
         tour.Do("tap Back", "until Player Profile", "tappable Back", "tap Back", "tappable PassButton", "tap PassButton", "until Kestle Pass", "wait 1.5");
+
+    // The account details with the first name too short: the error mark beside its box, which stays where it was.
+    private static void SignUpName(Tour tour)
+    {
+        tour.Do("tappable Name", "tap Name", "until Your Kestle is called", "tappable Next", "tap Next", "until Account Info", "tappable First name");
+        tour.TypeInto("First name", "s");
+        tour.Do("until Minimum 2 characters", "wait 0.5");
+    }
+
+    // The grades, one of them chosen.
+    private static void SignUpGrade(Tour tour)
+    {
+        tour.Do("type am");
+        tour.TypeInto("Last initial", "k");
+        tour.Do("tappable Next", "tap Next", "until Class Code", "tappable No", "tap No", "until Which grade are you in?", "tappable 3", "tap 3", "wait 1");
+    }
 
     // The device keeps the account the child played on, so its saved accounts come first.
     private static void LogOut(Tour tour) =>
