@@ -20,6 +20,7 @@ namespace Kestle;
 internal sealed class GameSession : IDisposable
 {
     private Task? serverStart;
+    private LogFile? logFile;
     private bool disposed;
 
     /// <summary>The window and its devices.</summary>
@@ -50,6 +51,9 @@ internal sealed class GameSession : IDisposable
         Launch.DataFolder = options.DataFolder;
         Launch.DeveloperMode = true;
         LogConfig.GlobalMin = (int)options.LogLevel;
+        // Standard error shows warnings and worse unless Info was asked for; the file in the data folder keeps all
+        // that the log takes in, the requests and replies among them.
+        EngineLog.EchoLevel = options.LogLevel == LogLevel.Info ? LogType.Info : LogType.Warning;
         // The device's stores are read on a worker while the window opens; the settings' first read finds them open.
         DeviceStorage.OpenAhead(options.DataFolder);
 
@@ -69,7 +73,7 @@ internal sealed class GameSession : IDisposable
         FrameRunner.FindStartHooksAhead(StartAssemblies);
         Engine.Assets.AssetCatalog.FindBuildersAhead(typeof(ContentAssembly).Assembly);
 
-        var session = new GameSession();
+        var session = new GameSession { logFile = LogFile.Open(Path.Combine(options.DataFolder, "logs", "game.log"), clock) };
         if (options.Server is { } given)
         {
             Launch.ServerCertificateHash = options.ServerCertificate;
@@ -166,9 +170,13 @@ internal sealed class GameSession : IDisposable
         FrameRunner.Quit();
         WindowFocus.Changed -= ApplicationFocus.Report;
         Host.Dispose();
-        if (serverStart == null) return;
+        if (serverStart != null) AwaitServerStop();
+        logFile?.Dispose();
+    }
 
-        // The server starts and stops on its own threads; the main thread runs what they hand back until it is down.
+    // The server starts and stops on its own threads; the main thread runs what they hand back until it is down.
+    private void AwaitServerStop()
+    {
         var stopping = StopServer();
         while (!stopping.IsCompleted)
         {

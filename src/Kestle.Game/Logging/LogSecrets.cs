@@ -4,7 +4,10 @@ namespace Kestle.Game.Logging;
 
 /// <summary>
 /// Strikes secrets out of text before it is logged: the values of fields whose names speak of a password, a token, a
-/// secret, a session or credentials, in JSON ("password":"...") and in key=value form.
+/// secret, a session or credentials, in JSON ("password":"...") and in key=value form. A question's answer goes the
+/// same way, since a log read over a child's shoulder must not give it away: which options are right
+/// ("correct_option"), the explanation that names the answer ("rationale_content", "rationale_text_to_voice"), and
+/// the right and wrong words of a passage to tap in, which lose their marks and become plain choices.
 /// </summary>
 public static partial class LogSecrets
 {
@@ -13,9 +16,17 @@ public static partial class LogSecrets
     public static string Redact(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
+        if (text.Contains("correct", StringComparison.Ordinal) || text.Contains("rationale_", StringComparison.Ordinal)) text = RedactAnswers(text);
         if (!SecretName().IsMatch(text)) return text;
         text = JsonSecret().Replace(text, match => match.Groups["head"].Value + '"' + Hidden + '"');
         return PairSecret().Replace(text, match => match.Groups["head"].Value + Hidden);
+    }
+
+    private static string RedactAnswers(string text)
+    {
+        text = CorrectOption().Replace(text, match => match.Groups["head"].Value + '"' + Hidden + '"');
+        text = Rationale().Replace(text, match => match.Groups["head"].Value + '"' + Hidden + '"');
+        return SelectMark().Replace(text, match => match.Groups["close"].Success ? "</choice>" : "<choice ");
     }
 
     [GeneratedRegex(@"passw|pwd|token|secret|session|credential|authoriz|api_?key", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
@@ -30,4 +41,16 @@ public static partial class LogSecrets
         @"(?<head>\b[\w.-]*(?:passw|pwd|token|secret|session|credential|authoriz|api_?key)[\w.-]*\s*=\s*)(?!\*\*\*)[^&\s,;""]+",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex PairSecret();
+
+    [GeneratedRegex(@"(?<head>""correct_option""\s*:\s*)(?:true|false|""(?:[^""\\]|\\.)*"")", RegexOptions.CultureInvariant)]
+    private static partial Regex CorrectOption();
+
+    // The explanation is a text or a list of blocks; a block's strings may hold brackets of their own.
+    [GeneratedRegex(
+        @"(?<head>""rationale_(?:content|text_to_voice)""\s*:\s*)(?:""(?:[^""\\]|\\.)*""|\[(?:[^\[\]""]|""(?:[^""\\]|\\.)*"")*\])",
+        RegexOptions.CultureInvariant)]
+    private static partial Regex Rationale();
+
+    [GeneratedRegex(@"<(?:(?<close>/)(?:in)?correct>|(?:in)?correct\s)", RegexOptions.CultureInvariant)]
+    private static partial Regex SelectMark();
 }

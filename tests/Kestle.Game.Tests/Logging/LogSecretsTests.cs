@@ -16,4 +16,30 @@ public class LogSecretsTests
     {
         Assert.Equal(expected, LogSecrets.Redact(text));
     }
+
+    // A question's reply as the connection logs it, indented: its answer must not be read out of the log.
+    [Fact]
+    public void A_questions_answer_is_struck_out_of_a_logged_reply()
+    {
+        const string reply = """
+            {
+              "question_content": [ { "id": 1, "data": "Tap the even number: <incorrect id=1>1</incorrect>, <correct id=2>18</correct>", "text_to_voice": "Tap the even number" } ],
+              "options": [ { "id": 1, "correct_option": false, "data": "1" }, { "id": 2, "correct_option": true, "data": "18" } ],
+              "rationale_content": [ { "id": 3, "data": "18 ends in 8 [an even digit], so 18 is even." } ],
+              "rationale_text_to_voice": "eighteen is even",
+              "skill_id": 4
+            }
+            """;
+
+        var logged = LogSecrets.Redact(reply);
+
+        Assert.DoesNotContain("\"correct_option\": true", logged);
+        Assert.DoesNotContain("\"correct_option\": false", logged);
+        Assert.DoesNotContain("correct id", logged);
+        Assert.DoesNotContain("even digit", logged);
+        Assert.DoesNotContain("eighteen is even", logged);
+        Assert.Contains("<choice id=1>1</choice>, <choice id=2>18</choice>", logged);
+        Assert.Contains("\"skill_id\": 4", logged);
+        Assert.Contains("\"data\": \"18\"", logged);
+    }
 }

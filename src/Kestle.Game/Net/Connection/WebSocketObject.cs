@@ -172,7 +172,7 @@ public sealed class WebSocketObject
     {
         if (NetworkPreferences.SimulateKestleAPIOffline || !FrameRunner.IsPlaying || socket == null) return;
         var text = args?.Message ?? "";
-        Log.Info($"[Networking] [WebSocktedObject] Error ({Encoding.UTF8.GetByteCount(text)}): {text}");
+        Log.Info($"[Networking] [WebSocktedObject] Error ({Encoding.UTF8.GetByteCount(text)}): {LogSecrets.Redact(text)}");
         if (text.Contains("TCP Stream closed unexpectedly by the remote server", StringComparison.Ordinal)) return;
 
         IJsonField?[] report =
