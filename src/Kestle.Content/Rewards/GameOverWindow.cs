@@ -43,8 +43,10 @@ public static class GameOverWindow
     private static SceneObject ScorePart(out ScoreQAUI part)
     {
         var header = Words("Header", "Yippie!", Font.Interface, Measure.TitleText + 24, Palette.Reward.Face, Palette.Ink);
-        // The quiz counts only the right answers that earned knowledge, so the caption says that, not every answer.
-        var questions = Line(Icon.Quiz, "Right answers", out var questionCount);
+        // The quiz counts the right answers that earned knowledge, a knowledge point each: a pair of right math facts
+        // earns one. The server keeps every right answer, which the right-answer quests count, so the caption names
+        // what this figure counts, as the droplet beside the quiz's score does.
+        var questions = Line(Icon.Drop, "Knowledge earned", out var questionCount);
         var spins = Line(Icon.Ring, "Bonus spins earned", out var spinCount);
         var next = GoButton("Next", out var nextButton, Icon.Next);
         var card = Card("ScoreQA", header, questions, spins, next).With(new PopIn());

@@ -20,8 +20,11 @@ public static class SeasonPass
     /// <summary>Push of the pass as it stands, after the asker earned pass experience.</summary>
     public const int UpdatedPush = 100108;
 
-    /// <summary>Pass experience for each rewarded answer: ten right answers fill a tier.</summary>
+    /// <summary>Pass experience for each right answer: ten right answers fill a tier.</summary>
     public const long ExperiencePerAnswer = 10;
+
+    /// <summary>The reason of a right answer's experience, one entry for each right answer that was not "I don't know".</summary>
+    public const string RightAnswerReason = "right answer";
 
     /// <summary>The first track's reward of each tier, from level 1.</summary>
     public static readonly IReadOnlyList<InventoryEntry> FirstTrack =

@@ -35,7 +35,10 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
             var correct = AnswerJudge.IsCorrect(draft, answer);
             right += correct ? 1 : 0;
             if (correct && !answer.Idk)
-                await SeasonPass.EarnAsync(context.Data, context.AccountId, SeasonPass.ExperiencePerAnswer, "right answer", context.Clock.UnixMilliseconds);
+            {
+                await SeasonPass.EarnAsync(context.Data, context.AccountId, SeasonPass.ExperiencePerAnswer, SeasonPass.RightAnswerReason, context.Clock.UnixMilliseconds);
+                await Quests.QuestProgress.CountAgainAsync(context.Data, context.AccountId);
+            }
             // "I don't know" moves on without ending or lengthening the run, as the quiz counts it; so does the first
             // right one of a pair of math facts.
             if (!answer.Idk && await AnswerKnowledge.CountAnswerAsync(context.Data, context.AccountId, correct, draft.MathFact, context.Clock.UnixMilliseconds))

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Kestle.Server.Inventory;
+using Kestle.Server.Progress;
 using Kestle.Server.Storage;
 using Kestle.Server.Wire;
 
@@ -7,8 +8,9 @@ namespace Kestle.Server.Quests;
 
 /// <summary>
 /// Today's and this week's quests with the asker's progress, four of each, counted from its ledger: gold earned and
-/// spent, right answers, spins of the bonus wheel and loot boxes opened. The starter kit is a gift and counts for
-/// none. A quest's reward is pass experience, given by the server once the quest is done. A quest is new until the
+/// spent, spins of the bonus wheel and loot boxes opened; and right answers, each right answer saved that was not
+/// "I don't know", the first of a pair of math facts too, which pays no knowledge (so the game over's knowledge may
+/// count fewer). The starter kit is a gift and counts for none. A quest's reward is pass experience, given by the server once the quest is done. A quest is new until the
 /// child has opened the quests since its period began. A day starts at midnight UTC and a week on Monday.
 /// </summary>
 [Action(2034)]
@@ -56,7 +58,8 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
             var seen = row.LongOrNull("seen") ?? long.MinValue;
             return new QuestSystem(Entries(row, Daily, DayColumns, day, seen), Entries(row, Weekly, WeekColumns, week, seen),
                 (long)(day.AddDays(1) - now).TotalMilliseconds, (long)(week.AddDays(7) - now).TotalMilliseconds);
-        }, ("a", accountId), ("day", day.ToUnixTimeMilliseconds()), ("week", week.ToUnixTimeMilliseconds()), ("gift", StarterKit.Reason)))!;
+        }, ("a", accountId), ("day", day.ToUnixTimeMilliseconds()), ("week", week.ToUnixTimeMilliseconds()), ("gift", StarterKit.Reason),
+            ("right", SeasonPass.RightAnswerReason)))!;
     }
 
     private static List<QuestWire> Entries(DataRow row, QuestDefinition[] quests, string[] columns, DateTimeOffset since, long seen)
@@ -84,7 +87,9 @@ public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
     {
         QuestType.EarnGold => $"SUM(CASE WHEN item_id = 'Gold' AND change > 0 AND at >= @{since} THEN change END)",
         QuestType.SpendGold => $"SUM(CASE WHEN item_id = 'Gold' AND change < 0 AND at >= @{since} THEN change END)",
-        QuestType.CorrectAnswers => $"SUM(CASE WHEN reason = 'answer knowledge' AND change > 0 AND at >= @{since} THEN 1 END)",
+        // The pass's experience holds one entry for each right answer; the ledger, only those that paid.
+        QuestType.CorrectAnswers =>
+            $"(SELECT COUNT(*) FROM season_pass_experience WHERE account_id = @a AND at >= @{since} AND reason = @right)",
         QuestType.SpinWheel => $"SUM(CASE WHEN reason = 'bonus wheel' AND change > 0 AND at >= @{since} THEN 1 END)",
         QuestType.OpenLootBox => $"SUM(CASE WHEN reason = 'loot box opened' AND change < 0 AND at >= @{since} THEN 1 END)",
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No quest counts that."),

@@ -22,6 +22,13 @@ internal static class QuestProgress
         "SELECT (SELECT MAX(id) FROM ledger WHERE account_id = @a) AS last_entry, " +
         "(SELECT last_ledger_id FROM quest_ledger_seen WHERE account_id = @a) AS seen";
 
+    /// <summary>
+    /// Has the quests counted again after this request although the ledger may not have grown: a right answer counts for
+    /// the right-answer quests whether or not it paid anything.
+    /// </summary>
+    public static Task CountAgainAsync(DataTransaction data, long accountId) =>
+        data.ExecuteAsync("UPDATE quest_ledger_seen SET last_ledger_id = -1 WHERE account_id = @a", ("a", accountId));
+
     public static async Task PushChangesAsync(ActionContext context)
     {
         var accountId = context.AccountId;

@@ -14,10 +14,10 @@ public class ScoreQATests
 {
     public ScoreQATests() => EngineFrames.OnThisThread();
 
-    // The quiz counts the answers that earned knowledge, so a wrong answer and a right one read 1: the card must
-    // not call that figure every answer given.
+    // The quiz counts the answers that earned knowledge: two right math facts in a row earn one, which the card
+    // must not call the right answers, of which the server and the quests count two.
     [Fact]
-    public void The_score_card_names_its_count_the_right_answers_so_a_wrong_and_a_right_answer_read_right_answers_1()
+    public void The_score_card_names_its_count_the_knowledge_earned_so_a_pair_of_right_math_facts_reads_1()
     {
         UserDataBaseProvider.AnswerDataBase = new AnswerDataBase { totalQuestions = 2, questionCount = 1, dropletCount = 1 };
         try
@@ -29,7 +29,7 @@ public class ScoreQATests
 
             var count = window.ScoreQAUI!.Score_QA_QuestionCount_Text!;
             var caption = count.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>().First(label => label != count);
-            Assert.Equal(("Right answers", "1"), (caption.Text, count.Text));
+            Assert.Equal(("Knowledge earned", "1"), (caption.Text, count.Text));
             SceneManager.Unload(stage);
         }
         finally

@@ -23,7 +23,7 @@ public sealed class LedgerIndexTests
 
         var plan = await fixture.Server.Core.Database.InTransactionAsync(data => data.QueryAsync(
             "EXPLAIN QUERY PLAN " + sql, row => row.Text("detail"),
-            ("a", 1), ("day", 0), ("week", 0), ("gift", "gift"), ("account", 1), ("start", 0), ("end", 1)));
+            ("a", 1), ("day", 0), ("week", 0), ("gift", "gift"), ("right", SeasonPass.RightAnswerReason), ("account", 1), ("start", 0), ("end", 1)));
 
         var ledger = plan.Where(step => step.Contains(" ledger ", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(ledger);

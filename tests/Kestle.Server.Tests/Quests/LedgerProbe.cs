@@ -21,3 +21,17 @@ public sealed class LedgerProbe : IActionHandler<LedgerRequest, Done>
         return Done.Instance;
     }
 }
+
+public sealed record RightAnswersRequest(IReadOnlyList<long> At);
+
+/// <summary>Writes a right answer's pass experience for the asker at each of the times it names, as if saved then.</summary>
+[Action(90031)]
+public sealed class RightAnswersProbe : IActionHandler<RightAnswersRequest, Done>
+{
+    public async Task<Done> HandleAsync(RightAnswersRequest request, ActionContext context)
+    {
+        foreach (var at in request.At)
+            await Kestle.Server.Progress.SeasonPass.EarnAsync(context.Data, context.AccountId, 10, Kestle.Server.Progress.SeasonPass.RightAnswerReason, at);
+        return Done.Instance;
+    }
+}

@@ -57,6 +57,9 @@ public sealed class QuestPushTests
         }).ToArray();
         var written = await child.Socket.AskAsync(90030, new { entries });
         Assert.True((bool)written["success"]!, written.ToJsonString());
+        // Right answers are counted from the pass's experience of each; the knowledge they paid counts for nothing more.
+        var answered = await child.Socket.AskAsync(90031, new { at = times });
+        Assert.True((bool)answered["success"]!, answered.ToJsonString());
 
         var quests = (await child.Socket.AskAsync(2034))["quest_system"]!;
 
@@ -67,6 +70,52 @@ public sealed class QuestPushTests
         Assert.Equal(
             [("weekly-earn-gold", 7L * thisWeek), ("weekly-correct-answers", 1L * thisWeek), ("weekly-spend-gold", 3L * thisWeek), ("weekly-open-loot-box", 1L * thisWeek)],
             quests["weekly"]!.AsArray().Select(quest => ((string)quest!["id"]!, (long)quest["status"]!)));
+    }
+
+    // Three right answers to the times tables: the first and the third of the run pay no knowledge, but each is a
+    // right answer that the quest's words ask for, and the first one pushes the quest on by itself.
+    [Fact]
+    public async Task Every_right_answer_moves_the_right_answer_quests_the_first_of_a_pair_of_math_facts_too()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("plover3");
+        var skill = Kestle.Server.Curriculum.Tree.CurriculumTree.AllSkills.First(skill => skill.Standard == "3.OA.7");
+        var questions = (await child.Socket.AskAsync(2010, new { subject_id = 1, course_id = skill.Domain.Course.Id, skill_id = skill.Id }))["questions"]!.AsArray();
+        Assert.All(questions, question => Assert.True((bool)question!["math_fact"]!));
+
+        List<List<JsonObject>> saves = [];
+        foreach (var question in questions.Take(3))
+            saves.Add(await FramesOf(child, 2006, new { user_answers = new[] { RightAnswer(question!) } }));
+
+        Assert.Contains((QuestProgress.ProgressPush, "daily-correct-answers", 1L, false), Quests(saves[0]));
+        var quests = (await child.Socket.AskAsync(2034))["quest_system"]!;
+        Assert.Equal(3L, (long)quests["daily"]!.AsArray().Single(quest => (string?)quest!["id"] == "daily-correct-answers")!["status"]!);
+        Assert.Equal(3L, (long)quests["weekly"]!.AsArray().Single(quest => (string?)quest!["id"] == "weekly-correct-answers")!["status"]!);
+        var paid = await fixture.Server.Core.Database.InTransactionAsync(data => data.ScalarAsync<long>(
+            "SELECT COUNT(*) FROM ledger WHERE reason = 'answer knowledge'"));
+        Assert.Equal(1L, paid);
+    }
+
+    private static object RightAnswer(JsonNode question)
+    {
+        var option = question["options"]!.AsArray().First(o => (bool)o!["correct_option"]!)!;
+        return new
+        {
+            tier_id = (int)question["tier_id"]!,
+            course_id = (int)question["course_id"]!,
+            subject_id = 1,
+            skill_id = (int)question["skill_id"]!,
+            assignment_id = 0,
+            question_id = (int)question["id"]!,
+            option_id = (int)option["id"]!,
+            time_taken = 2.5,
+            timed_out = false,
+            user_answer = (string)option["data"]!,
+            correct_answer = true,
+            animation = "N/A",
+            idk = false,
+            video_play_time = 0,
+        };
     }
 
     private static List<(int Action, string? Id, long Status, bool Completed)> Quests(List<JsonObject> frames) =>
