@@ -27,6 +27,7 @@ internal static class TourPages
         new("play-screen", null, tour => FromHome(tour, "Play", "What shall we play?")),
         new("backpack", null, tour => FromHome(tour, "BackpackButton", "Backpack")),
         new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
+        .. LessonPages.All,
         new("mailbox", null, Mailbox),
         // Long enough for the connection line to have popped in on a measured round trip.
         new("settings", null, tour => tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "until Graphics", "wait 2.5")),

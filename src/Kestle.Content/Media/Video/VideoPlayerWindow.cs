@@ -17,29 +17,14 @@ namespace Kestle.Content.Media.Video;
 /// <summary>
 /// The video window over a dim blocker: a card with the video's picture and words, a play and pause button, the seek
 /// bar and its time, full screen and the close cross; full screen shows the video across the window with a cross of
-/// its own. Opened without an address, it plays the lesson on practising skills.
+/// its own. What it plays comes with its address: a skill's lesson, or a video of the game's own.
 /// </summary>
 public static class VideoPlayerWindow
 {
     public const string Key = "Scenes/VideoPlayer";
 
-    /// <summary>The lesson the learning dashboard's skill dialog plays.</summary>
-    public const string LessonKey = "Videos/PracticeLesson";
-
     private const float Width = 1240;
     private const float Height = 880;
-
-    [AssetBuilder(LessonKey)]
-    public static VideoSlides Lesson() => new()
-    {
-        slides =
-        [
-            new(Icon.Sprite(Icon.Book), "Open Progress to see the path of skills in each part of maths.", 4),
-            new(Icon.Sprite(Icon.Star), "Tap a skill on the path to see how far you have come.", 4),
-            new(Icon.Sprite(Icon.Play), "Press Practice to answer questions of that skill only.", 4),
-            new(Icon.Sprite(Icon.Check), "Five right answers in a row and the skill is yours!", 4),
-        ],
-    };
 
     [AssetBuilder(Key)]
     public static SceneBuilder Scene() => WindowScene(() => (Build(out var player), new VideoPlayerRunner { widgets = [player] }));
@@ -54,7 +39,7 @@ public static class VideoPlayerWindow
         ((RectTransform)small.Transform).SizeDelta = new Vector2(Width, Height);
         var screen = Place(Element("Screen").With(new Slab { Color = Palette.SkyBottom, Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
             small, new Vector2(0.5f, 1f), new Vector2(0, -Measure.Margin), new Vector2(Width - 2 * Measure.Margin, 560));
-        var picture = Place(Surface(), screen, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(280, 280));
+        var picture = Place(Surface(), screen, new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(Width - 4 * Measure.Margin, 320));
         var words = Place(Caption(), screen, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(Width - 4 * Measure.Margin, 176));
         var ring = Place(Words("Loading", "Loading...", Font.Interface, Measure.BodyText, Palette.Ink), screen, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60));
 
@@ -72,7 +57,7 @@ public static class VideoPlayerWindow
         Place(CloseButton(out var closeButton), small, new Vector2(1f, 1f), new Vector2(Measure.Step * 2, Measure.Step * 2), new Vector2(Measure.IconButton, Measure.IconButton));
 
         var full = Element("FullScreen").Filling().With(new Image { Color = Palette.SkyBottom });
-        var fullPicture = Place(Surface(), full, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(560, 560));
+        var fullPicture = Place(Surface(), full, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1600, 640));
         var fullWords = Place(Caption(), full, new Vector2(0.5f, 0f), new Vector2(0, 2 * Measure.Margin), new Vector2(1600, 160));
         Place(CloseButton(out var closeFullButton), full, new Vector2(1f, 1f), new Vector2(-Measure.Margin, -Measure.Margin), new Vector2(Measure.IconButton, Measure.IconButton));
 
@@ -82,7 +67,6 @@ public static class VideoPlayerWindow
         {
             surfaces = [picture.GetComponent<Image>()!, fullPicture.GetComponent<Image>()!],
             captions = [words.GetComponent<Label>()!, fullWords.GetComponent<Label>()!],
-            mediaPath = LessonKey,
         });
         var stream = window.AddComponent(new VideoStream { _mediaPlayer = media, _LoadingRing = ring });
         var playToggle = play.AddComponent(new VideoPlayToggle { _PlayBtn = playIcon, _PlaySprite = Icon.Sprite(Icon.Stop), _PauseSprite = Icon.Sprite(Icon.Play) });
@@ -107,10 +91,14 @@ public static class VideoPlayerWindow
 
     private static SceneObject Surface() => Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
 
+    // A lesson's explanation can run to a few lines: its words shrink to stay in their box.
     private static SceneObject Caption()
     {
         var words = Words("Caption", "", Font.Learning, Measure.QuestionText, Palette.Ink);
-        words.GetComponent<Label>()!.Alignment = HorizontalAlignment.Center;
+        var label = words.GetComponent<Label>()!;
+        label.Alignment = HorizontalAlignment.Center;
+        label.AutoSize = true;
+        label.MinFontSize = Measure.BodyText - 8;
         return words;
     }
 }

@@ -76,13 +76,15 @@ public sealed class SkillSelectionModal : Modal
         if (!IsGone() && CanvasGroup is { } after) after.BlocksRaycasts = true;
     }
 
-    // The video window plays the lesson it holds; the dialog chooses none.
+    // The video window plays the lesson of the skill shown: the server's worked example of it.
     private async Task WatchLesson()
     {
         BlockRaycasts(false);
         await GameRunners.DispatchTo<AppRunner>(
             new ToggleRunnerCommand(typeof(VideoPlayerRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
         var window = GameRunners.FetchRunner<VideoPlayerRunner>()?.videoPlayerUIReference;
+        if (window is not null && skillEntryData.skill is { } skill)
+            window.SetVideoUrl(LessonVideo.Address(UserDataBaseProvider.CoursesDataBase?.selected_course ?? 0, skill.skill_id));
         window?.TogglePlay(true);
         if (!IsGone() && window.IsAlive()) BlockRaycasts(true);
     }

@@ -5,14 +5,16 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
+using Kestle.Game.Media.Audio;
 
 namespace Kestle.Game.Media.Video;
 
 /// <summary>
 /// The game's media player. It plays the videos that come with the game, slide sequences named by their content key,
-/// on a picture and a caption, in real time whatever the game's time scale, and reports each step as the video
-/// windows expect: metadata ready, ready to play, started, finished, or an error with its code. It decodes no video
-/// files, so an address on the web is reported as an error.
+/// and a skill's lesson (<see cref="LessonVideo"/>), on a picture and a caption, each slide's words spoken as it
+/// begins, in real time whatever the game's time scale, and reports each step as the video windows expect: metadata
+/// ready, ready to play, started, finished, or an error with its code. It decodes no video files, so an address on
+/// the web is reported as an error.
 /// </summary>
 public class MediaPlayer : ManagedBehaviour, IUpdateLoop
 {
@@ -27,6 +29,9 @@ public class MediaPlayer : ManagedBehaviour, IUpdateLoop
     [Authored] public string? mediaPath;
 
     private VideoSlides? media;
+    private bool ownsMedia;
+    private int spokenSlide = -1;
+    private bool speaking;
     private bool playing;
     private bool started;
     private int opening;
@@ -69,18 +74,26 @@ public class MediaPlayer : ManagedBehaviour, IUpdateLoop
         if (media is null) return;
         if (CurrentTime >= Duration) CurrentTime = 0;
         playing = true;
+        // The slide's words begin again, from where the slide begins.
+        spokenSlide = -1;
+        Speak();
         if (started) return;
         started = true;
         Raise(MediaPlayerEvent.Started);
     }
 
-    public void Pause() => playing = false;
+    public void Pause()
+    {
+        playing = false;
+        Silence();
+    }
 
     public void Stop()
     {
         playing = false;
         started = false;
         CurrentTime = 0;
+        Silence();
         Show();
     }
 
@@ -88,7 +101,7 @@ public class MediaPlayer : ManagedBehaviour, IUpdateLoop
     {
         opening++;
         Stop();
-        media = null;
+        Forget();
         Show();
     }
 
@@ -98,6 +111,7 @@ public class MediaPlayer : ManagedBehaviour, IUpdateLoop
         if (media is null) return;
         CurrentTime = Math.Clamp(seconds, 0, Duration);
         Show();
+        Speak();
     }
 
     /// <summary>The words for an error code that the player reported.</summary>
@@ -113,25 +127,37 @@ public class MediaPlayer : ManagedBehaviour, IUpdateLoop
         if (!playing || media is null) return;
         CurrentTime = Math.Min(Duration, CurrentTime + Time.UnscaledDeltaTime);
         Show();
-        if (CurrentTime < Duration) return;
+        if (CurrentTime < Duration)
+        {
+            Speak();
+            return;
+        }
         playing = false;
         started = false;
+        spokenSlide = -1;
         Raise(MediaPlayerEvent.FinishedPlaying);
     }
 
     private async Task Open(string path, bool autoStart, int thisOpening)
     {
         Stop();
-        media = null;
-        if (Uri.TryCreate(path, UriKind.Absolute, out var uri) && !uri.IsFile)
+        Forget();
+        var lesson = LessonVideo.TryRead(path, out var courseId, out var skillId);
+        if (!lesson && Uri.TryCreate(path, UriKind.Absolute, out var uri) && !uri.IsFile)
         {
             Raise(MediaPlayerEvent.Error, ErrorFromTheWeb);
             return;
         }
-        var loaded = AssetManager is { } assets && Engine.Assets.AssetCatalog.Contains(path)
-            ? await assets.FetchAssetReference<VideoSlides>(path, DestroyCancellationToken)
-            : null;
-        if (thisOpening != opening || !this.IsAlive()) return;
+        var loaded = lesson
+            ? await LessonVideo.Load(courseId, skillId, DestroyCancellationToken)
+            : AssetManager is { } assets && Engine.Assets.AssetCatalog.Contains(path)
+                ? await assets.FetchAssetReference<VideoSlides>(path, DestroyCancellationToken)
+                : null;
+        if (thisOpening != opening || !this.IsAlive())
+        {
+            if (lesson) loaded?.Release();
+            return;
+        }
         if (loaded is not { slides.Count: > 0 })
         {
             Log.Warning("[MediaPlayer] No video under " + path);
@@ -139,11 +165,47 @@ public class MediaPlayer : ManagedBehaviour, IUpdateLoop
             return;
         }
         media = loaded;
+        ownsMedia = lesson;
         CurrentTime = 0;
         Show();
         Raise(MediaPlayerEvent.MetaDataReady);
         Raise(MediaPlayerEvent.ReadyToPlay);
         if (autoStart && thisOpening == opening) Play();
+    }
+
+    // A video the player made itself gives back what it holds.
+    private void Forget()
+    {
+        if (ownsMedia) media?.Release();
+        media = null;
+        ownsMedia = false;
+    }
+
+    // The words of the slide that shows, once each time it comes up while the video plays.
+    private void Speak()
+    {
+        if (!playing || media is null) return;
+        var index = media.IndexAt(CurrentTime);
+        if (index == spokenSlide) return;
+        spokenSlide = index;
+        StopSpeaking();
+        if (index < 0 || media.slides[index].voice is not { } voice) return;
+        speaking = true;
+        VoiceoverPlayer.Play(voice, smooth: false, AudioVolume).Forget("speaking a slide");
+    }
+
+    private void Silence()
+    {
+        spokenSlide = -1;
+        StopSpeaking();
+    }
+
+    // Only words this player began are stopped: the voice-over player speaks the game's other lines too.
+    private void StopSpeaking()
+    {
+        if (!speaking) return;
+        speaking = false;
+        if (VoiceoverPlayer.IsPlaying) VoiceoverPlayer.Stop(smooth: false).Forget("silencing a video");
     }
 
     private void Show()

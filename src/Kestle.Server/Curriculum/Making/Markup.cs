@@ -53,6 +53,7 @@ internal static partial class Markup
     [GeneratedRegex(@"(?<=\d)(?=\\frac\{)")]
     private static partial Regex BeforeMixedFraction();
 
-    [GeneratedRegex(@"\\frac\{(\d+)\}\{(\d+)\}")]
+    // A part may be a number or the unknown (\frac{?}{5}).
+    [GeneratedRegex(@"\\frac\{([^{}]+)\}\{([^{}]+)\}")]
     private static partial Regex Frac();
 }

@@ -1,0 +1,8 @@
+using System.Text.Json.Serialization;
+
+namespace Kestle.Server.Questions;
+
+/// <summary>The lesson of one skill; the course is the one the child looks at, which the skill names anyway.</summary>
+public sealed record LessonRequest(
+    [property: JsonPropertyName("course_id")] int CourseId,
+    [property: JsonPropertyName("skill_id")] int SkillId);
