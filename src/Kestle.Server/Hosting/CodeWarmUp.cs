@@ -74,6 +74,8 @@ internal static class CodeWarmUp
                 try
                 {
                     WireJson.Options.GetTypeInfo(type);
+                    if (type == handler.RequestType)
+                        RequestShape.Of(type);
                 }
                 catch (Exception failure) when (failure is NotSupportedException or InvalidOperationException or ArgumentException)
                 {

@@ -76,11 +76,12 @@ public sealed class HandlerCatalogue
     private static Func<JsonElement, object> Reader<TRequest>()
         where TRequest : notnull
     {
-        var shape = RequestShape.Of(typeof(TRequest));
+        // Made at the first request, or ahead by the warm-up's worker, never on the start's own path.
+        RequestShape? shape = null;
         return frame =>
         {
             // The shape names what is wrong in the game's terms; the reading's own exceptions speak of our types.
-            if (shape.Misfit(frame) is { } misfit)
+            if ((shape ??= RequestShape.Of(typeof(TRequest))).Misfit(frame) is { } misfit)
                 throw new RequestRefusedException(ErrorCodes.BadRequest, misfit);
             try
             {

@@ -15,15 +15,17 @@ namespace Kestle.Server.Wire;
 public sealed class RequestShape
 {
     private static readonly ConcurrentDictionary<Type, RequestShape> Shapes = new();
-    private readonly Dictionary<string, Member> _members;
+    // Each key the record reads, with its place among the required ones (-1 for one that may be left out).
+    private readonly Dictionary<string, (Member Member, int Required)> _members;
     private readonly Member[] _required;
 
     private RequestShape(Type type, IReadOnlyList<Member> members)
     {
         Type = type;
         Members = members;
-        _members = members.ToDictionary(member => member.Name, StringComparer.OrdinalIgnoreCase);
         _required = [.. members.Where(member => member.Required)];
+        _members = members.ToDictionary(
+            member => member.Name, member => (member, Array.IndexOf(_required, member)), StringComparer.OrdinalIgnoreCase);
     }
 
     /// <summary>The record that this shape reads.</summary>
@@ -130,9 +132,9 @@ public sealed class RequestShape
         Span<bool> seen = shape._required.Length <= 64 ? stackalloc bool[shape._required.Length] : new bool[shape._required.Length];
         foreach (var key in element.EnumerateObject())
         {
-            if (!shape._members.TryGetValue(key.Name, out var member))
+            if (!shape._members.TryGetValue(key.Name, out var known))
                 continue;
-            var index = Array.IndexOf(shape._required, member);
+            var (member, index) = known;
             if (index >= 0)
                 seen[index] = true;
             var length = path.Length;

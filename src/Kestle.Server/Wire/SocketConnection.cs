@@ -21,6 +21,8 @@ internal sealed class SocketConnection
     private readonly RateLimit _rate;
     private readonly CancellationTokenSource _reading;
     private int _goingAway;
+    private volatile bool _answering;
+    private volatile bool _logInOverdue;
 
     public SocketConnection(WebSocket socket, ServerCore core, Network network, IPAddress? remoteAddress)
     {
@@ -87,7 +89,7 @@ internal sealed class SocketConnection
                 if (received.MessageType == WebSocketMessageType.Binary)
                     await SendAsync(Envelope.Failure("", 0, ErrorCodes.NotAnObject, "Frames are JSON text."));
                 else
-                    await _core.Dispatcher.HandleAsync(this, frame.WrittenMemory);
+                    await AnswerAsync(frame.WrittenMemory);
                 frame.ResetWrittenCount();
             }
         }
@@ -104,9 +106,26 @@ internal sealed class SocketConnection
         }
     }
 
+    private async Task AnswerAsync(ReadOnlyMemory<byte> frame)
+    {
+        _answering = true;
+        try
+        {
+            await _core.Dispatcher.HandleAsync(this, frame);
+        }
+        finally
+        {
+            _answering = false;
+        }
+        if (_logInOverdue)
+            GoAwayUnlessLoggedIn();
+    }
+
+    // A request on its way when the time runs out (a log-in that waits for its password's hash) is answered first.
     private void GoAwayUnlessLoggedIn()
     {
-        if (Session is null)
+        _logInOverdue = true;
+        if (Session is null && !_answering)
             GoAway($"No log-in within {Spoken(_core.Options.LogInWithin)}.");
     }
 

@@ -1,3 +1,4 @@
+using Kestle.Server.Hosting;
 using Kestle.Server.Tests.Support;
 using Kestle.Server.Wire;
 
@@ -34,6 +35,8 @@ public sealed class GuardTests
         await using var fixture = await ServerFixture.StartAsync();
 
         var open = fixture.Server.Core.Catalogue.Handlers
+            // The tests' own probes aside: one of them stands in for a slow log-in.
+            .Where(entry => entry.Handler.Type.Assembly == typeof(ServerCore).Assembly)
             .Where(entry => entry.Handler.Attribute.BeforeLogIn && entry.Network == Network.Main)
             .Select(entry => entry.Handler.Attribute.Id)
             .Order();

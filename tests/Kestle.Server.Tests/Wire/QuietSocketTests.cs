@@ -1,4 +1,5 @@
 using System.Net.WebSockets;
+using Kestle.Server.Tests.Probes;
 using Kestle.Server.Tests.Support;
 using Microsoft.Extensions.Logging;
 
@@ -26,6 +27,25 @@ public sealed class QuietSocketTests
         Assert.Single(log.At(LogLevel.Information), line => line.Text.Contains("No log-in within 30 seconds.", StringComparison.Ordinal));
         // The child who logged in on a socket of the same age keeps it.
         Assert.True((bool?)(await player.Socket.AskAsync(2047))["success"]);
+    }
+
+    [Fact]
+    public async Task A_request_on_its_way_when_the_thirty_seconds_run_out_is_answered_before_the_socket_closes()
+    {
+        HeldProbe.Reset();
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, LogInWithin = ServerFixture.Defaults.LogInWithin });
+        await using var stranger = await fixture.ConnectAsync();
+
+        var id = await stranger.SendAsync(90050);
+        await HeldProbe.Reached;
+        time.Advance(TimeSpan.FromSeconds(30));
+        HeldProbe.Release();
+        var reply = await stranger.ReceiveAsync();
+
+        Assert.Equal((id, true), ((string?)reply!["correlationId"], (bool?)reply["message"]!["success"]));
+        Assert.Null(await stranger.ReceiveAsync());
+        Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, stranger.CloseStatus);
     }
 
     [Fact]
