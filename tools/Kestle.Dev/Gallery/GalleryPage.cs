@@ -30,6 +30,7 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("wardrobe-2", () => CharacterPage.ShowWardrobe(1)),
         new("question", QuestionPage.Show),
         new("question-selection", QuestionPage.ShowSelection),
+        new("question-tall-picture", QuestionPage.ShowTallPicture),
         new("answer-options-judged", AnswersPage.ShowJudgedOptions),
         new("answer-pictures", AnswersPage.ShowPictureOptions),
         new("answer-typed-miss", AnswersPage.ShowTypedMiss),

@@ -1,7 +1,9 @@
 using Kestle.Content.Learning;
 using Kestle.Engine.Canvas;
 using Kestle.Game.App.Framework.Singletons;
+using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Pictures;
+using Kestle.Server.Wire;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -31,6 +33,24 @@ internal static class QuestionPage
     {
         var screen = Show(Passage);
         (screen.GetQuestionWidget().ActiveAnswerType as SelectTextAnswerType)?.OnTextSelected("3", 1);
+    }
+
+    /// <summary>
+    /// The server's own line plot under three lines of question and beside four options: the plot is shrunk to stand
+    /// whole in the view, its axis and labels clear of the options.
+    /// </summary>
+    public static void ShowTallPicture()
+    {
+        var sample = QuestionSample.Draw(1, 1, new PictureAddresses(PictureAddresses.DefaultServer)).First(drawn => drawn.Skill.Name == "Line plots with fractions");
+        var question = Newtonsoft.Json.JsonConvert.DeserializeObject<Question>(System.Text.Json.JsonSerializer.Serialize(sample.Question, WireJson.Options))!;
+        var painter = new PictureCache();
+        foreach (var (block, place) in (question.question_content ?? []).Where(block => block.type == ContentType.ContentImage).Select((block, place) => (block, place)))
+        {
+            var png = painter.Png(question.id, place)!;
+            block.AssignImage(new ImageCacheEntry(block.data!, Sprite.FromEncoded(block.data!, png)));
+        }
+        UserDataBaseProvider.QuestionDataBase ??= new QuestionDataBase();
+        Show(question);
     }
 
     /// <summary>A math fact: the narrow window, and the first of its two marks earned beside it.</summary>
