@@ -50,7 +50,10 @@ public static class TutorialScripts
     [AssetBuilder(QuizKey)]
     public static GenericTutorialDataModel Quiz() => Script(QATutorial.ID,
         Silent("START"),
-        Line("HOW_TO_ANSWER", "Read the question, then tap the answer you think is right.", CharactersExpressions.Friendly),
+        Line(QATutorial.HOW_TO_ANSWER, "Read the question, then tap the answer you think is right.", CharactersExpressions.Friendly),
+        Line(QATutorial.HOW_TO_TYPE, "Read the question, then type your answer with the number keys and tap the tick.", CharactersExpressions.Friendly),
+        Line(QATutorial.HOW_TO_TAP_WORDS, "Read the question, then tap the word or number in it that answers it.", CharactersExpressions.Friendly),
+        Line(QATutorial.HOW_TO_TAP_PICTURE, "Read the question, then tap the place on the picture that answers it.", CharactersExpressions.Friendly),
         Silent(QATutorial.ANSWER_QUESTION),
         Line(QATutorial.CORRECT_ANSWER, "Great job, that's right! Right answers in a row spin the bonus wheel.", CharactersExpressions.Glee),
         Line(QATutorial.INCORRECT_ANSWER, "Oops, not quite! That's okay: every mistake helps you learn.", CharactersExpressions.Friendly),

@@ -1,6 +1,8 @@
 using Kestle.Engine.Assets;
+using Kestle.Game.Learning;
 using Kestle.Game.Tutorials;
 using Kestle.Game.Tutorials.Core;
+using Kestle.Game.Tutorials.Scripted;
 using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
 
 namespace Kestle.Game.Tests.Tutorials;
@@ -43,6 +45,24 @@ public sealed class TutorialScriptTests
         Assert.Same(other.tutorialSteps, own.tutorialSteps);
         Assert.True(own.IsConversationModel());
         Assert.Equal(new AssetReference("Narrators/Own"), own.character);
+    }
+
+    [Theory]
+    [InlineData(QuestionGenre.MCQ, false, "tap the answer")]
+    [InlineData(QuestionGenre.TF, false, "tap the answer")]
+    [InlineData(QuestionGenre.MCQ, true, "tap the answer")]
+    [InlineData(QuestionGenre.OA, false, "type your answer")]
+    [InlineData(QuestionGenre.SelectText, false, "tap the word")]
+    [InlineData(QuestionGenre.ImageHotspot, false, "tap the place on the picture")]
+    public void The_first_quiz_tells_how_to_answer_in_the_words_of_the_questions_own_way(QuestionGenre genre, bool mathFact, string words)
+    {
+        var script = Kestle.Content.Tutorials.TutorialScripts.Quiz();
+        var way = QATutorial.AnswerWayOf(new Question { genre = genre, math_fact = mathFact });
+
+        var line = script.NarrationSteps[script.FindStepIndexFromID(way)];
+        Assert.Contains(words, line.dialogueData.DialogueText, StringComparison.Ordinal);
+        // Every way's line stands before the answer is waited for, so that whichever fits plays first.
+        Assert.All(QATutorial.AnswerWays, other => Assert.InRange(script.FindStepIndexFromID(other), 1, script.FindStepIndexFromID(QATutorial.ANSWER_QUESTION) - 1));
     }
 
     [Theory]

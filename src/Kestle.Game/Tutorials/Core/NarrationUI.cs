@@ -87,6 +87,9 @@ public sealed partial class NarrationUI : Widget
         if (SkipTutorialBtnCanvas.IsAlive()) SkipTutorialBtnCanvas.Alpha = 0;
     }
 
+    // Counts the calls that slide the bars, so that the opening's slide in never undoes a later one.
+    private int barsAsked;
+
     public override void Show(bool IsPlayTween) => ShowAsync(EngineUtils.RefreshToken(ref opening)).Forget("[NarrationUI] Opening");
 
     public void Show() => Show(true);
@@ -102,9 +105,10 @@ public sealed partial class NarrationUI : Widget
 
     public void Hide() => Hide(true);
 
-    /// <summary>Slides the bars in (true) or out (false).</summary>
+    /// <summary>Slides the bars in (true) or out (false); the latest call holds over the opening's own slide in.</summary>
     public void ShowBars(bool show)
     {
+        barsAsked++;
         Slide(TopImage, show ? -Top_And_Bottom_Height : 0);
         Slide(BottomImage, show ? Top_And_Bottom_Height : 0);
     }
@@ -228,11 +232,13 @@ public sealed partial class NarrationUI : Widget
             bar.RectTransform.AnchoredPosition = new Vector2(bar.RectTransform.AnchoredPosition.X, 0);
         }
         if (bgImage.IsAlive()) bgImage.Color = bgImage.Color.WithAlpha(0);
+        var asked = barsAsked;
 
         if (!await Wait.TrySecondsAsync(0.5, token)) return;
         UpdateBgImage(true);
         if (!await Wait.TrySecondsAsync(0.1, token)) return;
-        ShowBars(true);
+        // A step that moved the bars meanwhile (out, to uncover what the hand points at) has the last word.
+        if (barsAsked == asked) ShowBars(true);
         if (!await Wait.TrySecondsAsync(0.5, token)) return;
         if (!isDialoguePlaying && containerCanvasGroup.IsAlive()) containerCanvasGroup.SceneObject.SetActive(false);
 

@@ -5,6 +5,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
 using Kestle.Game.Logging;
 using Kestle.Game.Tutorials.Core;
 
@@ -45,6 +46,12 @@ public sealed partial class QATutorial
         }
 
         await ReleaseHighlight();
+        if (AnswerWays.Contains(stepId) && await AnswerWayOfQuestionOnScreen() != stepId)
+        {
+            // A line about another way of answering is passed over, as a tool the screen does not show is.
+            SkipToStep(CurrentStep + 1);
+            return;
+        }
         if (FeatureElements.TryGetValue(stepId, out var element))
         {
             if (stepId == IDK_FEATURE) Window()?.ShowBars(false);
@@ -85,6 +92,13 @@ public sealed partial class QATutorial
         }
     }
 
+    // The question may still be on its way when the tutorial starts; without a quiz there is none to wait for.
+    private static async Task<string> AnswerWayOfQuestionOnScreen()
+    {
+        await Wait.UntilAsync(() => UserDataBaseProvider.QuestionDataBase?.CurrentQuestion.options is { Count: > 0 } || !GameRunners.IsRunning<QuizModeRunner>());
+        return UserDataBaseProvider.QuestionDataBase?.CurrentQuestion is { } question ? AnswerWayOf(question) : HOW_TO_ANSWER;
+    }
+
     private async Task ReleaseHighlight()
     {
         if (!_prevHighlightedObj.IsAlive()) return;
@@ -93,8 +107,10 @@ public sealed partial class QATutorial
         _prevHighlightedObj = null;
     }
 
+    // The bars slide out first: the hand never points at something they cover.
     private void PointAt(string element)
     {
+        Window()?.ShowBars(false);
         if (!Hand_Template.IsAlive()) return;
         var (offset, mirrored) = HandPlacement[element];
         _prevHighlightedObj = TutorialUtils.PromptHandToObject(Hand_Template!.SceneObject, element, offset, mirrored, true);

@@ -9,6 +9,7 @@ using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Learning;
 using Kestle.Game.Learning.Screen;
 using Kestle.Game.Logging;
 using Kestle.Game.Tutorials.Core;
@@ -23,6 +24,12 @@ namespace Kestle.Game.Tutorials.Scripted;
 public sealed partial class QATutorial : ReferenceTutorial
 {
     public const string ID = "QA_WebGL";
+
+    /// <summary>The lines that tell how to answer, one a way of answering; only the one that fits the question plays.</summary>
+    public const string HOW_TO_ANSWER = "HOW_TO_ANSWER";
+    public const string HOW_TO_TYPE = "HOW_TO_TYPE";
+    public const string HOW_TO_TAP_WORDS = "HOW_TO_TAP_WORDS";
+    public const string HOW_TO_TAP_PICTURE = "HOW_TO_TAP_PICTURE";
 
     public const string ANSWER_QUESTION = "ANSWER_QUESTION";
     public const string INCORRECT_ANSWER = "INCORRECT_ANSWER";
@@ -64,6 +71,18 @@ public sealed partial class QATutorial : ReferenceTutorial
         [PEN_FEATURE] = PEN,
         [READ_ALOUD_FEATURE] = READ_ALOUD,
         [VIDEO_FEATURE] = VIDEO,
+    };
+
+    /// <summary>Every line that tells how to answer.</summary>
+    public static readonly IReadOnlySet<string> AnswerWays = new HashSet<string> { HOW_TO_ANSWER, HOW_TO_TYPE, HOW_TO_TAP_WORDS, HOW_TO_TAP_PICTURE };
+
+    /// <summary>The line that tells how <paramref name="question"/> is answered: typed, by a word of it, a place of its picture, or a tapped option.</summary>
+    public static string AnswerWayOf(Question question) => question.genre switch
+    {
+        QuestionGenre.OA => HOW_TO_TYPE,
+        QuestionGenre.SelectText => HOW_TO_TAP_WORDS,
+        QuestionGenre.ImageHotspot => HOW_TO_TAP_PICTURE,
+        _ => HOW_TO_ANSWER,
     };
 
     public CanvasGroup? Hand_Template;
