@@ -60,6 +60,22 @@ public sealed class ControlTests : CanvasTest
     }
 
     [Fact]
+    public void A_press_and_release_in_one_frame_with_no_move_before_them_click_a_button_the_pointer_never_hovered()
+    {
+        Events();
+        var button = Control<RecordingButton>(Root(), "Play", Vector2.Zero);
+        button.OnClick.AddListener(button.Add);
+        CanvasInput.PointerMoved(100, 100);
+        Frame();
+
+        CanvasInput.PointerPressed(960, 540);
+        CanvasInput.PointerReleased(960, 540);
+        Frame();
+
+        Assert.Equal(1, button.Count);
+    }
+
+    [Fact]
     public void A_press_sinks_the_slab_and_exit_while_pressed_lifts_it_with_no_click()
     {
         Events();
