@@ -4,7 +4,7 @@ using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
 
-/// <summary>A child finishes a quiz and finds the game over, the server and the quest counting alike.</summary>
+/// <summary>A child finishes a quiz and finds the game over, the server and the quest counting alike, and the log silent on the answers.</summary>
 public class CountsJourney
 {
     private const string Knowledge = "SELECT COUNT(*) FROM ledger WHERE reason = 'answer knowledge' AND change > 0";
@@ -64,6 +64,16 @@ public class CountsJourney
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+
+        // Standard error kept to warnings and worse; the data folder's log kept the whole quiz, its answers struck out.
+        var (exitCode, stderr) = await drive.EndAsync();
+        Assert.True(exitCode == 0, stderr);
+        Assert.DoesNotContain("[Info]", stderr);
+        var log = await File.ReadAllTextAsync(Path.Combine(drive.DataFolder, "logs", "game.log"));
+        Assert.Contains("[Networking] Received 2006 - ", log);
+        Assert.Contains("\"correct_option\": \"***\"", log);
+        Assert.DoesNotContain("\"correct_option\": true", log);
+        Assert.DoesNotContain("\"correct_option\": false", log);
     }
 
     // The text named <paramref name="name"/> nearest below or beside the text <paramref name="label"/>.
