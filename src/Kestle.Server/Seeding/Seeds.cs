@@ -145,14 +145,14 @@ public static class Seeds
         }
     }
 
-    // The ready child's backpack holds more than the kit: three red caps (enough for the blue one), chests to open, and
-    // a few more things to wear.
+    // The ready child's backpack holds more than the kit: three red caps (enough for the blue one), chests to open, a
+    // few more things to wear, and furniture to place: three more chairs, a table and a lamp to stand on it.
     private static async Task GiveBackpackAsync(DataTransaction data, long accountId, long now)
     {
         (string Id, long Amount)[] extra =
         [
             ("d81cc98c", 2), ("d8305fda", 3), ("7b12ec3a", 1), ("0cd94fe7", 1), ("7b1d588e", 1), ("f7dca19a", 1),
-            ("bf389006", 1), ("96d6bf69", 1),
+            ("bf389006", 1), ("96d6bf69", 1), ("98e17857", 3), ("077f3c42", 1), ("fda50342", 1),
         ];
         foreach (var (id, amount) in extra)
             await Holdings.GrantAsync(data, accountId, id, amount, "seeded backpack", now);

@@ -3,15 +3,18 @@ using Kestle.Server.Wire;
 
 namespace Kestle.Server.Worlds;
 
-/// <summary>A player's island or house as stored, for its owner and for friends who visit; an unknown world is refused.</summary>
+/// <summary>
+/// A player's island or house as stored, for its owner and for friends who visit, made with its partner on the first
+/// request; a world that names no player is refused.
+/// </summary>
 [Action(6000)]
 public sealed class GetWorldEnvironmentHandler : IActionHandler<WorldRequest, WorldReply>
 {
     public async Task<WorldReply> HandleAsync(WorldRequest request, ActionContext context)
     {
-        if (await Worlds.OwnerAsync(context, request.WorldId) is null)
-            throw new RequestRefusedException(Worlds.UnknownWorldCode, "There is no such world.");
-        return new WorldReply(await Worlds.ReadAsync(context, request.WorldId));
+        var owner = await Worlds.OwnerAsync(context, request.WorldId)
+            ?? throw new RequestRefusedException(Worlds.UnknownWorldCode, "There is no such world.");
+        return new WorldReply(await Worlds.ReadAsync(context, request.WorldId, owner));
     }
 }
 

@@ -8,14 +8,22 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Worlds;
 
 /// <summary>
-/// Applies a batch of edits to the asker's own island or house, all or none: a placed prop stands where the edit puts
-/// it (a prop of the same instance id moves), a removed prop goes, a block is set or cleared. A prop must be an item
-/// the player holds, no more copies placed than held.
+/// Applies a batch of prop edits to the asker's own island or house, all or none. A placed prop stands where the edit
+/// puts it (a prop of the same instance id moves, and what stands on it goes with it); a prop on a prop needs that
+/// prop in the same world; a removed prop goes with everything that stands on it. A prop must be a prop item the
+/// player holds, with no more copies placed over the island and the house together than held. The ground belongs to
+/// the template, so edits of blocks are refused.
 /// </summary>
 [Action(6001)]
 public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRequest, Done>
 {
     public const string NotHeldCode = "NOT_HELD";
+
+    /// <summary>The farthest an anchor may lie from the origin along any axis, in half blocks.</summary>
+    public const int MaxAnchor = 1 << 16;
+
+    /// <summary>The largest cell index of a prop's grid.</summary>
+    public const int MaxGridIndex = 1 << 16;
 
     public async Task<Done> HandleAsync(SubmitChangesRequest request, ActionContext context)
     {
@@ -23,54 +31,105 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
             ?? throw new RequestRefusedException(Worlds.UnknownWorldCode, "There is no such world.");
         if (owner != context.AccountId) throw new RequestRefusedException(ErrorCodes.NotYours, "Only its owner edits a world.");
 
-        var environment = await Worlds.ReadAsync(context, request.WorldId);
+        var environment = await Worlds.ReadAsync(context, request.WorldId, owner);
+        var partner = await Worlds.ReadAsync(context, Worlds.PartnerOf(request.WorldId), owner);
         var records = environment["objs"] as JsonArray ?? [];
         environment["objs"] = records;
-        foreach (var change in request.Request["changes"] as JsonArray ?? throw Bad("The batch has no \"changes\"."))
+        var elsewhere = partner["objs"] as JsonArray ?? [];
+        var changes = request.Request["changes"] as JsonArray ?? throw Bad("The batch has no \"changes\".");
+        for (var index = 0; index < changes.Count; index++)
         {
-            if (change is not JsonObject edit) throw Bad("An edit is not an object.");
-            await Apply(context, records, edit);
+            if (changes[index] is not JsonObject edit) throw Bad("An edit is not an object.");
+            await Apply(context, records, elsewhere, new Edit(edit, $"changes[{index}]"));
         }
 
         await Worlds.WriteAsync(context, request.WorldId, owner, environment);
         return Done.Instance;
     }
 
-    private static async Task Apply(ActionContext context, JsonArray records, JsonObject edit)
+    private static Task Apply(ActionContext context, JsonArray records, JsonArray elsewhere, Edit edit) => edit.Kind() switch
     {
-        switch (Kind(edit))
-        {
-            case 0:
-                RemoveProp(records, Int(edit, "instanceId"), mustExist: false);
-                records.Add(Record("1", ("i", Int(edit, "instanceId")), ("iid", await HeldItem(context, records, edit)), ("r", Int(edit, "rotation")), ("w", Position(edit, "propWorldPosition"))));
-                break;
-            case 1:
-                RemoveProp(records, Int(edit, "instanceId"), mustExist: false);
-                records.Add(Record("2", ("i", Int(edit, "instanceId")), ("iid", await HeldItem(context, records, edit)), ("r", Int(edit, "rotation")), ("sid", Int(edit, "surfacePropId")), ("idx", Int(edit, "propPositionIndex"))));
-                break;
-            case 2:
-                RemoveProp(records, Int(edit, "instanceId"), mustExist: true);
-                break;
-            case 3:
-                RemoveBlock(records, Position(edit, "worldPosition"));
-                records.Add(Record("0", ("w", Position(edit, "worldPosition")), ("b", Text(edit, "blockId"))));
-                break;
-            case 4:
-                RemoveBlock(records, Position(edit, "worldPosition"));
-                break;
-            default:
-                throw Bad("An edit names no kind of edit.");
-        }
+        0 => PlaceOnGround(context, records, elsewhere, edit),
+        1 => PlaceOnProp(context, records, elsewhere, edit),
+        2 => Remove(records, edit),
+        3 or 4 => throw Bad("The ground of a world is not edited; only props are."),
+        _ => throw Bad("An edit names no kind of edit."),
+    };
+
+    private static async Task PlaceOnGround(ActionContext context, JsonArray records, JsonArray elsewhere, Edit edit)
+    {
+        var instanceId = edit.Int("instanceId", 1, int.MaxValue);
+        var rotation = edit.Int("rotation", 0, 3);
+        var anchor = edit.Position("propWorldPosition");
+        var item = await HeldProp(context, records, elsewhere, edit, instanceId);
+        records.Add(Record("1", ("i", instanceId), ("iid", item), ("r", rotation), ("w", anchor)));
     }
 
-    /// <summary>The item of a placed prop, as the table spells it; refused when not held or when every copy stands already.</summary>
-    private static async Task<string> HeldItem(ActionContext context, JsonArray records, JsonObject edit)
+    private static async Task PlaceOnProp(ActionContext context, JsonArray records, JsonArray elsewhere, Edit edit)
     {
-        var item = ItemTable.Find(Text(edit, "itemId")) ?? throw Bad("There is no such item.");
+        var instanceId = edit.Int("instanceId", 1, int.MaxValue);
+        var rotation = edit.Int("rotation", 0, 3);
+        var surface = edit.Int("surfacePropId", 1, int.MaxValue);
+        var cell = edit.Int("propPositionIndex", 0, MaxGridIndex);
+        if (surface == instanceId || StandsOn(records, surface, instanceId))
+            throw Bad("A prop cannot stand on itself or on what stands on it.");
+        if (Find(records, surface) is null) throw Bad("A prop stands on a prop that is not in this world.");
+        var item = await HeldProp(context, records, elsewhere, edit, instanceId);
+        records.Add(Record("2", ("i", instanceId), ("iid", item), ("r", rotation), ("sid", surface), ("idx", cell)));
+    }
+
+    private static Task Remove(JsonArray records, Edit edit)
+    {
+        var instanceId = edit.Int("instanceId", 1, int.MaxValue);
+        if (Find(records, instanceId) is null) throw Bad("There is no prop of that instance id.");
+        RemoveWithWhatStandsOn(records, instanceId);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// The item of a placed prop, as the table spells it, once the prop's old record (a move) is gone; refused when it
+    /// is no prop, is not held, or every copy held stands already in either world.
+    /// </summary>
+    private static async Task<string> HeldProp(ActionContext context, JsonArray records, JsonArray elsewhere, Edit edit, int instanceId)
+    {
+        var item = ItemTable.Find(edit.Text("itemId")) ?? throw Bad("There is no such item.");
+        if (item.Type != "Prop") throw Bad($"{item.Name} is not a prop.");
+        if (Find(records, instanceId) is { } old) records.Remove(old);
         var held = await Holdings.CountAsync(context.Data, context.AccountId, item.Id);
-        var placed = records.OfType<JsonObject>().Count(record => IsProp(record) && string.Equals((string?)record["iid"], item.Id, StringComparison.OrdinalIgnoreCase));
+        var placed = Worlds.CountPlaced(records, item.Id) + Worlds.CountPlaced(elsewhere, item.Id);
         if (placed >= held) throw new RequestRefusedException(NotHeldCode, "Every copy of this item is placed already.");
         return item.Id;
+    }
+
+    private static JsonObject? Find(JsonArray records, int instanceId) =>
+        Worlds.PropsOf(records).FirstOrDefault(prop => (int?)prop["i"] == instanceId);
+
+    /// <summary>Whether the prop stands, through any number of props, on <paramref name="below"/>.</summary>
+    private static bool StandsOn(JsonArray records, int prop, int below)
+    {
+        var seen = new HashSet<int>();
+        for (var current = Find(records, prop); current is not null && (string?)current["t"] == "2";)
+        {
+            var surface = (int?)current["sid"] ?? 0;
+            if (surface == below) return true;
+            if (!seen.Add(surface)) return false;
+            current = Find(records, surface);
+        }
+        return false;
+    }
+
+    private static void RemoveWithWhatStandsOn(JsonArray records, int instanceId)
+    {
+        var going = new HashSet<int> { instanceId };
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var prop in Worlds.PropsOf(records))
+            {
+                if ((string?)prop["t"] == "2" && going.Contains((int?)prop["sid"] ?? 0) && going.Add((int?)prop["i"] ?? 0)) grew = true;
+            }
+        }
+        foreach (var prop in Worlds.PropsOf(records).Where(prop => going.Contains((int?)prop["i"] ?? 0)).ToList()) records.Remove(prop);
     }
 
     private static JsonObject Record(string kind, params (string Key, JsonNode? Value)[] fields)
@@ -81,49 +140,45 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
         return record;
     }
 
-    private static void RemoveProp(JsonArray records, int instanceId, bool mustExist)
-    {
-        var index = records.ToList().FindIndex(record => record is JsonObject prop && IsProp(prop) && (int?)prop["i"] == instanceId);
-        if (index >= 0) records.RemoveAt(index);
-        else if (mustExist) throw Bad("There is no prop of that instance id.");
-    }
-
-    private static void RemoveBlock(JsonArray records, string position)
-    {
-        var index = records.ToList().FindIndex(record => record is JsonObject block && (string?)block["t"] == "0" && (string?)block["w"] == position);
-        if (index >= 0) records.RemoveAt(index);
-    }
-
-    private static bool IsProp(JsonObject record) => (string?)record["t"] is "1" or "2";
-
-    private static int Kind(JsonObject edit)
-    {
-        var kind = edit["type"] ?? edit["t"] ?? throw Bad("An edit has no kind.");
-        return int.TryParse(kind.GetValueKind() == JsonValueKind.String ? (string?)kind : kind.ToJsonString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw Bad("An edit's kind is no number.");
-    }
-
-    private static int Int(JsonObject edit, string key) => edit[key] switch
-    {
-        JsonValue value when value.TryGetValue(out int number) => number,
-        JsonValue value when value.TryGetValue(out string? text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => parsed,
-        _ => throw Bad($"An edit's \"{key}\" is missing or no whole number."),
-    };
-
-    private static string Text(JsonObject edit, string key) =>
-        edit[key] is JsonValue value && value.TryGetValue(out string? text) ? text : throw Bad($"An edit's \"{key}\" is missing.");
-
-    /// <summary>A position text of three whole numbers, written back in its plain form.</summary>
-    private static string Position(JsonObject edit, string key)
-    {
-        var parts = Text(edit, key).Trim('(', ')').Split(',');
-        if (parts.Length != 3 || !parts.All(part => int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)))
-            throw Bad($"An edit's \"{key}\" is not three whole numbers.");
-        return string.Join(',', parts.Select(part => int.Parse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)));
-    }
-
     private static RequestRefusedException Bad(string message) => new(ErrorCodes.BadRequest, message);
+
+    /// <summary>One edit of a batch, read with its place in the batch named in any refusal.</summary>
+    private readonly record struct Edit(JsonObject Json, string Path)
+    {
+        public int Kind()
+        {
+            var kind = Json["type"] ?? Json["t"] ?? throw Bad($"{Path} has no kind.");
+            return int.TryParse(kind.GetValueKind() == JsonValueKind.String ? (string?)kind : kind.ToJsonString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+                ? value
+                : throw Bad($"{Path}'s kind is no number.");
+        }
+
+        public int Int(string key, int min, int max)
+        {
+            long? number = Json[key] switch
+            {
+                JsonValue value when value.TryGetValue(out long whole) => whole,
+                JsonValue value when value.TryGetValue(out string? text) && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => parsed,
+                _ => null,
+            };
+            return number is { } n && n >= min && n <= max
+                ? (int)n
+                : throw Bad(string.Create(CultureInfo.InvariantCulture, $"{Path}.{key} must be a whole number from {min} to {max}"));
+        }
+
+        public string Text(string key) =>
+            Json[key] is JsonValue value && value.TryGetValue(out string? text) ? text : throw Bad($"{Path}.{key} is missing.");
+
+        /// <summary>A position text of three whole numbers within reach, written back in its plain form.</summary>
+        public string Position(string key)
+        {
+            var parts = Text(key).Trim('(', ')').Split(',');
+            var numbers = parts.Select(part => int.TryParse(part, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var n) ? n : (int?)null).ToList();
+            if (numbers.Count != 3 || numbers.Any(n => n is null || Math.Abs(n.Value) > MaxAnchor))
+                throw Bad(string.Create(CultureInfo.InvariantCulture, $"{Path}.{key} must be three whole numbers from {-MaxAnchor} to {MaxAnchor}"));
+            return string.Join(',', numbers.Select(n => n!.Value.ToString(CultureInfo.InvariantCulture)));
+        }
+    }
 }
 
 public sealed record SubmitChangesRequest(string WorldId, JsonObject Request);

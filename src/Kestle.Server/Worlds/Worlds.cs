@@ -1,32 +1,54 @@
 using System.Text.Json.Nodes;
+using Kestle.Server.Economy;
+using Kestle.Server.Inventory;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Worlds;
 
 /// <summary>
-/// The stored environments. A world belongs to the player whose friend code names it (the house adds "-house"); a
-/// world never edited is an empty one of that id.
+/// The stored environments. A world belongs to the player whose friend code names it (the house adds "-house"). Both
+/// worlds of a player are made together the first time either is asked for, by anyone: each lies on a template that the
+/// game ships (its ground stays there, never here) and holds the starter props that the owner holds copies of.
 /// </summary>
 public static class Worlds
 {
     public const string HouseSuffix = "-house";
     public const string UnknownWorldCode = "UNKNOWN_WORLD";
 
+    /// <summary>The template world of every island, as the game's content names it.</summary>
+    public const string IslandTemplate = "HomeIsland";
+
+    /// <summary>The template world of every house, as the game's content names it.</summary>
+    public const string HouseTemplate = "HomeHouse";
+
+    /// <summary>
+    /// The props a new island and a new house start with, by item, anchor (in half blocks, on the template's ground) and
+    /// quarter turns; each stands only while the owner holds a copy not placed yet.
+    /// </summary>
+    public static readonly IReadOnlyList<(bool House, string ItemId, string Anchor, int Rotation)> StarterProps =
+    [
+        (false, "98e17857", "24,6,40", 2),
+        (true, "a05417f1", "8,2,4", 0),
+    ];
+
+    public static bool IsHouse(string worldId) => worldId.EndsWith(HouseSuffix, StringComparison.Ordinal);
+
+    /// <summary>The other world of the same owner: the house of an island, the island of a house.</summary>
+    public static string PartnerOf(string worldId) => IsHouse(worldId) ? worldId[..^HouseSuffix.Length] : worldId + HouseSuffix;
+
     /// <summary>The account a world belongs to, or null when no player's friend code names it.</summary>
     public static Task<long?> OwnerAsync(ActionContext context, string worldId)
     {
-        var friendCode = worldId.EndsWith(HouseSuffix, StringComparison.Ordinal) ? worldId[..^HouseSuffix.Length] : worldId;
+        var friendCode = IsHouse(worldId) ? worldId[..^HouseSuffix.Length] : worldId;
         return friendCode.Length == 0 ? Task.FromResult<long?>(null) : Kestle.Server.Profiles.Profiles.AccountOfFriendCodeAsync(context.Data, friendCode);
     }
 
-    /// <summary>The stored environment of a world, or an empty one of that id.</summary>
-    public static async Task<JsonObject> ReadAsync(ActionContext context, string worldId)
+    /// <summary>The stored environment of a world, making the owner's two worlds first when they were never made.</summary>
+    public static async Task<JsonObject> ReadAsync(ActionContext context, string worldId, long owner)
     {
-        var stored = await context.Data.ScalarAsync<string?>(
-            "SELECT environment FROM world_environments WHERE world_id = @world", ("world", worldId));
-        return stored is null
-            ? new JsonObject { ["id"] = worldId, ["templateWorldId"] = "", ["objs"] = new JsonArray() }
-            : JsonNode.Parse(stored)!.AsObject();
+        if (await StoredAsync(context, worldId) is { } stored) return stored;
+        await MakeBothAsync(context, IsHouse(worldId) ? PartnerOf(worldId) : worldId, owner);
+        return await StoredAsync(context, worldId) ?? throw new InvalidOperationException($"World {worldId} was not made.");
     }
 
     public static Task WriteAsync(ActionContext context, string worldId, long owner, JsonObject environment) =>
@@ -34,4 +56,51 @@ public static class Worlds
             "INSERT INTO world_environments (world_id, account_id, environment) VALUES (@world, @owner, @json) " +
             "ON CONFLICT (world_id) DO UPDATE SET environment = @json",
             ("world", worldId), ("owner", owner), ("json", environment.ToJsonString()));
+
+    /// <summary>The props of an environment's records, of either kind.</summary>
+    public static IEnumerable<JsonObject> PropsOf(JsonArray records) => records.OfType<JsonObject>().Where(IsProp);
+
+    public static bool IsProp(JsonObject record) => (string?)record["t"] is "1" or "2";
+
+    /// <summary>How many props of the item stand in the records, the item's letter case aside.</summary>
+    public static int CountPlaced(JsonArray records, string itemId) =>
+        PropsOf(records).Count(record => string.Equals((string?)record["iid"], itemId, StringComparison.OrdinalIgnoreCase));
+
+    private static async Task<JsonObject?> StoredAsync(ActionContext context, string worldId)
+    {
+        var stored = await context.Data.ScalarAsync<string?>(
+            "SELECT environment FROM world_environments WHERE world_id = @world", ("world", worldId));
+        return stored is null ? null : JsonNode.Parse(stored)!.AsObject();
+    }
+
+    // A world of the pair that exists already (made before the other was) is kept as it stands, and its props count.
+    // The starter kit comes first, as whatever reads a child's holdings first gives it.
+    private static async Task MakeBothAsync(ActionContext context, string islandId, long owner)
+    {
+        await StarterKit.EnsureAsync(context.Data, owner, context.Clock.UnixMilliseconds);
+        var houseId = islandId + HouseSuffix;
+        var island = await StoredAsync(context, islandId);
+        var house = await StoredAsync(context, houseId);
+        var made = new List<(string Id, JsonObject Environment)>();
+        if (island is null) made.Add((islandId, island = Empty(islandId, IslandTemplate)));
+        if (house is null) made.Add((houseId, house = Empty(houseId, HouseTemplate)));
+
+        var islandRecords = (JsonArray)island["objs"]!;
+        var houseRecords = (JsonArray)house["objs"]!;
+        foreach (var (inHouse, itemId, anchor, rotation) in StarterProps)
+        {
+            var target = inHouse ? houseId : islandId;
+            if (!made.Exists(world => world.Id == target)) continue;
+            var held = await Holdings.CountAsync(context.Data, owner, itemId);
+            if (CountPlaced(islandRecords, itemId) + CountPlaced(houseRecords, itemId) >= held) continue;
+            var records = inHouse ? houseRecords : islandRecords;
+            var instanceId = PropsOf(records).Select(record => (int?)record["i"] ?? 0).DefaultIfEmpty(0).Max() + 1;
+            records.Add(new JsonObject { ["i"] = instanceId, ["iid"] = itemId, ["r"] = rotation, ["w"] = anchor, ["t"] = "1" });
+        }
+
+        foreach (var (id, environment) in made) await WriteAsync(context, id, owner, environment);
+    }
+
+    private static JsonObject Empty(string worldId, string template) =>
+        new() { ["id"] = worldId, ["templateWorldId"] = template, ["objs"] = new JsonArray() };
 }

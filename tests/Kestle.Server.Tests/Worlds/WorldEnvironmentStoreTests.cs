@@ -1,69 +1,129 @@
+using System.Text.Json.Nodes;
 using Kestle.Server.Economy;
 using Kestle.Server.Tests.Support;
 using Kestle.Server.Wire;
 using Kestle.Server.Worlds;
+using WorldStore = Kestle.Server.Worlds.Worlds;
 
 namespace Kestle.Server.Tests.Worlds;
 
 public sealed class WorldEnvironmentStoreTests
 {
     private const string Chair = "98e17857";
+    private const string Sofa = "a05417f1";
+    private const string Table = "077f3c42";
+    private const string Lamp = "fda50342";
 
     private static async Task<string> CodeOf(Player player) =>
         (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
 
     private static object Batch(string world, params object[] changes) => new { world_id = world, request = new { changes } };
 
+    private static object OnGround(int id, string item, string at = "4,6,4", int rotation = 0) =>
+        new { instanceId = id, itemId = item, propWorldPosition = at, rotation, t = "0" };
+
+    private static object OnProp(int id, string item, int surface, int cell = 0) =>
+        new { instanceId = id, itemId = item, surfacePropId = surface, propPositionIndex = cell, rotation = 0, t = "1" };
+
+    private static object Remove(int id) => new { instanceId = id, t = "2" };
+
+    private static async Task<JsonObject> World(Player player, string world) =>
+        (await player.Socket.AskAsync(6000, new { world_id = world }))["data"]!.AsObject();
+
+    /// <summary>The props of a world as "instance:item" or "instance:item@surface", in stored order.</summary>
+    private static async Task<string> Props(Player player, string world) =>
+        string.Join(' ', (await World(player, world))["objs"]!.AsArray().Select(record =>
+            $"{(int)record!["i"]!}:{(string?)record["iid"]}{((string?)record["t"] == "2" ? $"@{(int)record["sid"]!}" : "")}"));
+
     [Fact]
-    public async Task An_island_starts_empty_takes_its_owners_edits_and_shows_them_to_a_visitor()
+    public async Task Both_worlds_are_made_on_the_first_request_on_their_templates_with_the_starter_props_held()
     {
         await using var fixture = await ServerFixture.StartAsync();
         var ann = await fixture.SignUpAsync("annisle");
         var bob = await fixture.SignUpAsync("bobisle");
         var island = await CodeOf(ann);
-        await ann.Socket.AskAsync(90020, new { item_id = Chair, amount = 2 });
 
-        var fresh = await ann.Socket.AskAsync(6000, new { world_id = island });
-        Assert.Equal(island, (string?)fresh["data"]!["id"]);
-        Assert.Empty(fresh["data"]!["objs"]!.AsArray());
+        // A visitor's first look makes them as the owner's would; the owner's starter kit holds one chair and one sofa.
+        var house = await World(bob, island + WorldStore.HouseSuffix);
+        Assert.Equal((island + WorldStore.HouseSuffix, WorldStore.HouseTemplate), ((string?)house["id"], (string?)house["templateWorldId"]));
+        Assert.Equal("1:" + Sofa, await Props(bob, island + WorldStore.HouseSuffix));
+        var outside = await World(ann, island);
+        Assert.Equal(WorldStore.IslandTemplate, (string?)outside["templateWorldId"]);
+        Assert.Equal(("24,6,40", "1"), ((string?)outside["objs"]![0]!["w"], (string?)outside["objs"]![0]!["t"]));
+        Assert.Equal("1:" + Chair, await Props(ann, island));
+        Assert.DoesNotContain(outside["objs"]!.AsArray(), record => (string?)record!["t"] == "0");
 
-        var placed = await ann.Socket.AskAsync(6001, Batch(island,
-            new { instanceId = 1, itemId = Chair, propWorldPosition = "(2,0,4)", rotation = 1, t = "0" },
-            new { instanceId = 2, itemId = Chair, surfacePropId = 1, propPositionIndex = 3, rotation = 0, t = "1" },
-            new { worldPosition = "1,0,1", blockId = "sand", t = "3" },
-            new { instanceId = 1, itemId = Chair, propWorldPosition = "3,0,4", rotation = 2, t = "0" },
-            new { worldPosition = "1,0,1", t = "4" },
-            new { worldPosition = "5,0,5", blockId = "earth", type = "3", t = "4" }));
-        Assert.True((bool)placed["success"]!);
+        // A child who gave its sofa away before the worlds were made gets a house without one.
+        var cat = await fixture.SignUpAsync("catisle");
+        await cat.Socket.AskAsync(2085);
+        await cat.Socket.AskAsync(90021, new { item_id = Sofa, amount = 1 });
+        Assert.Equal("", await Props(cat, await CodeOf(cat) + WorldStore.HouseSuffix));
+    }
 
-        var seen = (await bob.Socket.AskAsync(6000, new { world_id = island }))["data"]!["objs"]!.AsArray();
-        Assert.Equal(["2", "1", "0"], seen.Select(record => (string?)record!["t"]));
-        Assert.Equal(("3,0,4", 2), ((string?)seen[1]!["w"], (int)seen[1]!["r"]!));
-        Assert.Equal((1, 3), ((int)seen[0]!["sid"]!, (int)seen[0]!["idx"]!));
-        Assert.Equal(("5,0,5", "earth"), ((string?)seen[2]!["w"], (string?)seen[2]!["b"]));
-        Assert.Empty((await ann.Socket.AskAsync(6000, new { world_id = island + Kestle.Server.Worlds.Worlds.HouseSuffix }))["data"]!["objs"]!.AsArray());
+    /// <summary>
+    /// Each case on a fresh child, who holds the kit's chair (standing on the island) and sofa (in the house), plus the
+    /// grants named: a batch for the island, and the island's and the house's props after it, or the refusal's code.
+    /// </summary>
+    public static TheoryData<string, (string Item, int Amount)[], object[], string?, string, string> Batches => new()
+    {
+        { "a move keeps the id and what stands on it", [(Table, 1), (Lamp, 1)],
+            [OnGround(2, Table), OnProp(3, Lamp, 2), OnGround(2, Table, "10,6,10", 1)], null, $"1:{Chair} 3:{Lamp}@2 2:{Table}", $"1:{Sofa}" },
+        { "removing a prop removes what stands on it, through every level", [(Table, 1), (Lamp, 1), (Chair, 1)],
+            [OnGround(2, Table), OnProp(3, Lamp, 2), OnProp(4, Chair, 3), Remove(2)], null, $"1:{Chair}", $"1:{Sofa}" },
+        { "copies placed in both worlds count against those held", [(Table, 1)],
+            [OnGround(2, Chair)], SubmitChangesToWorldHandler.NotHeldCode, $"1:{Chair}", $"1:{Sofa}" },
+        { "a copy put away frees it for placing again", [],
+            [Remove(1), OnGround(5, Chair, "2,6,2")], null, $"5:{Chair}", $"1:{Sofa}" },
+        { "a prop on a prop needs its surface in this world", [(Table, 1), (Lamp, 1)],
+            [OnGround(2, Table), OnProp(3, Lamp, 9)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop cannot come to stand on what stands on it", [(Table, 1), (Lamp, 1)],
+            [OnGround(2, Table), OnProp(3, Lamp, 2), OnProp(2, Table, 3)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a block edit is refused and takes the batch's props back", [(Table, 1)],
+            [OnGround(2, Table), new { worldPosition = "1,3,1", blockId = "sand", t = "3" }], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "clearing a block is refused too", [],
+            [new { worldPosition = "1,2,1", type = "4" }], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "an item that is not a prop is refused though held", [],
+            [OnGround(2, "27793718")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a turn past three quarters is refused", [(Table, 1)],
+            [OnGround(2, Table, rotation: 4)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "an anchor out of reach is refused", [(Table, 1)],
+            [OnGround(2, Table, "4,6,99999999")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "removing a prop that is not there is refused", [],
+            [Remove(7)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+    };
+
+    [Fact]
+    public async Task A_batch_is_applied_whole_or_refused_whole()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var number = 0;
+        foreach (var row in Batches)
+        {
+            var (name, grants, changes, refusal, island, house) = ((string)row[0], ((string, int)[])row[1], (object[])row[2], (string?)row[3], (string)row[4], (string)row[5]);
+            var child = await fixture.SignUpAsync($"batch{number++}");
+            var code = await CodeOf(child);
+            foreach (var (item, amount) in grants) await child.Socket.AskAsync(90020, new { item_id = item, amount });
+
+            var reply = await child.Socket.AskAsync(6001, Batch(code, changes));
+            Assert.True(refusal == ((bool)reply["success"]! ? null : (string?)reply["errorCode"]), $"{name}: {reply.ToJsonString()}");
+            Assert.True(island == await Props(child, code), $"{name}: island {await Props(child, code)}");
+            Assert.True(house == await Props(child, code + WorldStore.HouseSuffix), $"{name}: house");
+        }
     }
 
     [Fact]
-    public async Task Only_the_owner_edits_only_held_items_stand_and_a_refused_batch_changes_nothing()
+    public async Task Only_the_owner_edits_and_a_refusal_names_the_edit_and_its_range()
     {
         await using var fixture = await ServerFixture.StartAsync();
         var ann = await fixture.SignUpAsync("annisl2");
         var bob = await fixture.SignUpAsync("bobisl2");
         var island = await CodeOf(ann);
-        await ann.Socket.AskAsync(90020, new { item_id = Chair, amount = 1 });
-        var chair = new { instanceId = 1, itemId = Chair, propWorldPosition = "0,0,0", rotation = 0, t = "0" };
 
-        Assert.Equal(ErrorCodes.NotYours, (string?)(await bob.Socket.AskAsync(6001, Batch(island, chair)))["errorCode"]);
-        Assert.Equal(Kestle.Server.Worlds.Worlds.UnknownWorldCode, (string?)(await ann.Socket.AskAsync(6000, new { world_id = "NOBODY99" }))["errorCode"]);
-        var second = new { instanceId = 2, itemId = Chair, propWorldPosition = "2,0,0", rotation = 0, t = "0" };
-        Assert.Equal(SubmitChangesToWorldHandler.NotHeldCode, (string?)(await ann.Socket.AskAsync(6001, Batch(island, chair, second)))["errorCode"]);
-        Assert.Equal(ErrorCodes.BadRequest, (string?)(await ann.Socket.AskAsync(6001, Batch(island, new { instanceId = 9, t = "2" })))["errorCode"]);
-        Assert.Equal(ErrorCodes.BadRequest, (string?)(await ann.Socket.AskAsync(6001, Batch(island, new { worldPosition = "1,2", t = "4" })))["errorCode"]);
-        Assert.Empty((await ann.Socket.AskAsync(6000, new { world_id = island }))["data"]!["objs"]!.AsArray());
-
-        Assert.True((bool)(await ann.Socket.AskAsync(6001, Batch(island, chair)))["success"]!);
-        Assert.Single((await ann.Socket.AskAsync(6000, new { world_id = island }))["data"]!["objs"]!.AsArray());
+        Assert.Equal(ErrorCodes.NotYours, (string?)(await bob.Socket.AskAsync(6001, Batch(island, Remove(1))))["errorCode"]);
+        Assert.Equal(WorldStore.UnknownWorldCode, (string?)(await ann.Socket.AskAsync(6000, new { world_id = "NOBODY99" }))["errorCode"]);
+        var refused = await ann.Socket.AskAsync(6001, Batch(island, Remove(1), OnGround(2, Sofa, rotation: 7)));
+        Assert.Contains("changes[1].rotation must be a whole number from 0 to 3", refused.ToJsonString(), StringComparison.Ordinal);
+        Assert.Equal("1:" + Chair, await Props(ann, island));
     }
 }
 
@@ -78,4 +138,15 @@ public sealed class GrantItemProbe : IActionHandler<GrantItemRequest, Done>
     }
 }
 
-public sealed record GrantItemRequest(string ItemId, long Amount);
+/// <summary>Takes items from the asker, for tests of what a world may hold.</summary>
+[Action(90021)]
+public sealed class TakeItemProbe : IActionHandler<GrantItemRequest, Done>
+{
+    public async Task<Done> HandleAsync(GrantItemRequest request, ActionContext context)
+    {
+        await Holdings.TakeAsync(context.Data, context.AccountId, request.ItemId, request.Amount, "test", context.Clock.UnixMilliseconds);
+        return Done.Instance;
+    }
+}
+
+public sealed record GrantItemRequest(string ItemId, [InRange(1, 1000)] long Amount);
