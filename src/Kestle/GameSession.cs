@@ -49,7 +49,7 @@ internal sealed class GameSession : IDisposable
         Time.Clock = clock;
         Launch.Address = options.LaunchAddress?.OriginalString ?? "";
         Launch.DataFolder = options.DataFolder;
-        Launch.DeveloperMode = true;
+        Launch.DeveloperMode = options.DeveloperMode;
         LogConfig.GlobalMin = (int)options.LogLevel;
         // Standard error shows warnings and worse unless Info was asked for; the file in the data folder keeps all
         // that the log takes in, the requests and replies among them.
@@ -140,7 +140,7 @@ internal sealed class GameSession : IDisposable
                 DataFolder = Path.Combine(options.DataFolder, "server"),
                 Time = clock,
                 Seed = seed,
-                DeveloperMode = true,
+                DeveloperMode = options.DeveloperMode,
                 SeedPassword = seedPassword,
                 HashMemoryKept = TimeSpan.Zero,
                 RehearsesStart = true,

@@ -8,7 +8,7 @@ namespace Kestle;
 
 /// <summary>
 /// The options every way of starting the game shares:
-/// <c>[URL] [--data DIR] [--server ADDRESS [--server-certificate SHA256]] [--size WxH] [--log LEVEL] [--scene SCENE]</c>.
+/// <c>[URL] [--data DIR] [--server ADDRESS [--server-certificate SHA256]] [--size WxH] [--log LEVEL] [--scene SCENE] [--developer]</c>.
 /// The program adds them to its root command, and the workshop's <c>drive</c> to its own.
 /// </summary>
 internal sealed class LaunchCommandLine
@@ -66,6 +66,11 @@ internal sealed class LaunchCommandLine
         DefaultValueFactory = _ => BuildSettingScene.StartApp,
     };
 
+    private readonly Option<bool> developer = new("--developer")
+    {
+        Description = "developer mode: the console (F1), the developer overlay (Left Ctrl) and the server's developer requests; off without it, as a child gets the game",
+    };
+
     /// <summary>Adds the options to <paramref name="command"/>, with the launching address when <paramref name="withAddress"/>.</summary>
     public LaunchCommandLine(Command command, bool withAddress)
     {
@@ -86,6 +91,7 @@ internal sealed class LaunchCommandLine
         command.Add(log);
         command.Add(testMode);
         command.Add(scene);
+        command.Add(developer);
     }
 
     /// <summary>Where the player's files live when no <c>--data</c> is given.</summary>
@@ -109,7 +115,12 @@ internal sealed class LaunchCommandLine
             error = "--server-certificate names the certificate of the server given by --server, so it needs --server";
             return null;
         }
-        return new LaunchOptions(launchAddress, folder, given, result.GetValue(size), result.GetValue(log)) { ServerCertificate = fingerprint, Scene = result.GetValue(scene) };
+        return new LaunchOptions(launchAddress, folder, given, result.GetValue(size), result.GetValue(log))
+        {
+            ServerCertificate = fingerprint,
+            Scene = result.GetValue(scene),
+            DeveloperMode = result.GetValue(developer),
+        };
     }
 
     private static WindowSize ReadSize(ArgumentResult result)

@@ -17,4 +17,10 @@ internal sealed record LaunchOptions(Uri? LaunchAddress, string DataFolder, Uri?
 
     /// <summary>The first scene: the game's boot scene, or the question viewer's own.</summary>
     public BuildSettingScene Scene { get; init; } = BuildSettingScene.StartApp;
+
+    /// <summary>
+    /// Developer mode, for the game and its own server: the console, the developer overlay and panels, and the
+    /// server's developer requests. Off, as a child gets the game, unless asked for.
+    /// </summary>
+    public bool DeveloperMode { get; init; }
 }

@@ -56,7 +56,6 @@ public class BackpackJourney
         for (var tries = 0; tries < 120 && shirt == before; tries++)
         {
             await drive.DoAsync("wait 0.5");
-            await Task.Delay(TimeSpan.FromMilliseconds(100));
             shirt = await ShirtAsync(database);
             if (shirt == before && Pressable((await drive.DoAsync("texts"))["texts"]!, "equip")) await drive.DoAsync("tap equip");
         }

@@ -61,6 +61,8 @@ public class CommandLineJourneys
     [InlineData("drive", "--ready")]
     [InlineData("check", "--help")]
     [InlineData("link", "--open")]
+    [InlineData("serve", "--developer")]
+    [InlineData("drive", "tappable TEXT")]
     public async Task Each_workshop_command_tells_its_options_when_asked_for_help(string command, string option)
     {
         var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, [command, "--help"]);
@@ -68,5 +70,17 @@ public class CommandLineJourneys
         Assert.Equal(0, finished.ExitCode);
         Assert.Contains(option, finished.Output);
         Assert.Empty(finished.ErrorLines);
+    }
+
+    [Fact]
+    public async Task The_workshop_s_help_names_every_command_with_what_it_does()
+    {
+        var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, ["--help"]);
+
+        Assert.Equal(0, finished.ExitCode);
+        foreach (var command in new[] { "bench", "check", "drive", "gallery", "link", "questions", "serve" })
+        {
+            Assert.Matches($@"(?m)^  {command} +\S", finished.Output);
+        }
     }
 }

@@ -37,15 +37,27 @@ internal sealed class DriveSession : IAsyncDisposable
     /// <summary>Leaves the data folder in place at the end, for a later session of the same journey to go on from.</summary>
     public bool KeepsFolder { get; init; }
 
-    /// <summary>Starts drive with <paramref name="args"/> and a fresh data folder.</summary>
-    public static DriveSession Start(params string[] args) =>
-        StartIn(Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}"), args);
+    /// <summary>
+    /// Starts drive in developer mode with <paramref name="args"/> and a fresh data folder: a journey sets its scene up
+    /// through the developer console.
+    /// </summary>
+    public static DriveSession Start(params string[] args) => StartIn(NewFolder(), args);
 
-    /// <summary>Starts drive with <paramref name="args"/> in <paramref name="folder"/>, which may already hold the server's data.</summary>
+    /// <summary>
+    /// Starts drive with developer mode off, as a child gets the game, with <paramref name="args"/> and a fresh data
+    /// folder: no console, no overlay, and a server that honours no developer request.
+    /// </summary>
+    public static DriveSession StartAsChildGetsIt(params string[] args) => Launch(NewFolder(), keepFolder: false, developer: false, args);
+
+    /// <summary>Starts drive in developer mode with <paramref name="args"/> in <paramref name="folder"/>, which may already hold the server's data.</summary>
     public static DriveSession StartIn(string folder, params string[] args) => StartIn(folder, keepFolder: false, args);
 
     /// <summary>As <see cref="StartIn(string, string[])"/>; with <paramref name="keepFolder"/> the folder outlives the session.</summary>
-    public static DriveSession StartIn(string folder, bool keepFolder, params string[] args)
+    public static DriveSession StartIn(string folder, bool keepFolder, params string[] args) => Launch(folder, keepFolder, developer: true, args);
+
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
+
+    private static DriveSession Launch(string folder, bool keepFolder, bool developer, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -53,7 +65,8 @@ internal sealed class DriveSession : IAsyncDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in (string[])[BuiltPrograms.Workshop, "drive", "--data", folder, "--draw-every", DrawEvery, .. args]) start.ArgumentList.Add(arg);
+        string[] mode = developer ? ["--developer"] : [];
+        foreach (var arg in (string[])[BuiltPrograms.Workshop, "drive", "--data", folder, "--draw-every", DrawEvery, .. mode, .. args]) start.ArgumentList.Add(arg);
         var process = Process.Start(start) ?? throw new InvalidOperationException("drive did not start");
         return new DriveSession(process, folder) { KeepsFolder = keepFolder };
     }

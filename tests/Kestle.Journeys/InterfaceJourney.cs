@@ -50,8 +50,23 @@ public class InterfaceJourney
 
         await drive.DoAsync("tap SettingsButton");
         await drive.DoAsync("until My account");
+
+        // In developer mode F1 opens the console and Left Ctrl the overlay, each closed by its key again; the dim, where
+        // the overlay's build panel stood, then takes its tap and closes the dialog.
+        await drive.DoAsync("key f1");
+        Assert.Equal(["Console (F1)"], Panels(await drive.DoAsync("texts")));
+        await drive.DoAsync("key f1");
+        await drive.DoAsync("key leftctrl");
+        Assert.Contains("Build", Panels(await drive.DoAsync("texts")));
+        await drive.DoAsync("key leftctrl");
+        Assert.Empty(Panels(await drive.DoAsync("texts")));
+        await drive.DoAsync("wait 1");
+        await RunAsync(drive, "tap 40 700", "wait 1", "tappable SettingsButton");
+        Assert.DoesNotContain(await TextsAsync(drive), text => text.Value<string>("text") == "My account");
         Assert.Empty((await drive.DoAsync("errors"))["errors"]!.Select(error => error.Value<string>() ?? ""));
     }
+
+    private static List<string?> Panels(JObject texts) => [.. texts["panels"]!.Values<string>()];
 
     [Fact]
     public async Task The_questions_speaker_dips_the_music_while_it_reads_and_the_same_words_again_are_read_without_a_request()

@@ -110,14 +110,13 @@ public class QuizJourney
 
     internal static async Task<JToken[]> WaitUntilAsync(DriveSession drive, Func<JToken[], bool> condition, string what)
     {
-        // The game's clock is stepped, the server's is not: on a busy machine half a game second passes long before the
-        // server has answered, so each try also leaves the server a little real time.
+        // Drive's clock stands still while the game waits on its server, so the game's own frames are all a wait takes:
+        // a look every half a game second, for two minutes of game time.
         for (var tries = 0; tries < 240; tries++)
         {
             var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
             if (condition(texts)) return texts;
             await drive.DoAsync("wait 0.5");
-            await Task.Delay(TimeSpan.FromMilliseconds(100));
         }
         throw new InvalidOperationException($"waited in vain for {what}: {await drive.DoAsync("texts")}");
     }

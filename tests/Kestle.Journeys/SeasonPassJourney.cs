@@ -32,7 +32,6 @@ public class SeasonPassJourney
         for (var tries = 0; tries < 120 && claims < 2; tries++)
         {
             await drive.DoAsync("wait 0.5");
-            await Task.Delay(TimeSpan.FromMilliseconds(100));
             claims = await ScalarAsync<long>(database, "SELECT COUNT(*) FROM season_pass_claims WHERE level = 1");
         }
         Assert.Equal(2, claims);

@@ -13,10 +13,13 @@ internal sealed class SeparateServer : IAsyncDisposable
     private readonly string folder;
     private Process? process;
 
-    private SeparateServer(string folder, int port)
+    private readonly string[] options;
+
+    private SeparateServer(string folder, int port, string[] options)
     {
         this.folder = folder;
         Port = port;
+        this.options = options;
     }
 
     /// <summary>The plain port, the same after every start.</summary>
@@ -31,10 +34,10 @@ internal sealed class SeparateServer : IAsyncDisposable
     /// <summary>The server's database file.</summary>
     public string Database => Path.Combine(folder, "kestle.db");
 
-    /// <summary>Starts a server on <paramref name="folder"/> and a free port.</summary>
-    public static SeparateServer Start(string folder)
+    /// <summary>Starts a server on <paramref name="folder"/> and a free port, with <paramref name="options"/> of <c>serve</c> besides.</summary>
+    public static SeparateServer Start(string folder, params string[] options)
     {
-        var server = new SeparateServer(folder, FreePort());
+        var server = new SeparateServer(folder, FreePort(), options);
         server.StartAgain();
         return server;
     }
@@ -54,7 +57,7 @@ internal sealed class SeparateServer : IAsyncDisposable
     {
         if (process is { HasExited: false }) throw new InvalidOperationException("the server is running already");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-        foreach (var arg in (string[])[BuiltPrograms.Workshop, "serve", "--data", folder, "--listen", $"http://127.0.0.1:{Port}"])
+        foreach (var arg in (string[])[BuiltPrograms.Workshop, "serve", "--data", folder, "--listen", $"http://127.0.0.1:{Port}", .. options])
             start.ArgumentList.Add(arg);
         process = Process.Start(start) ?? throw new InvalidOperationException("serve did not start");
         var address = process.StandardOutput.ReadLine();

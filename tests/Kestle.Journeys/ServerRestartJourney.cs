@@ -91,7 +91,6 @@ public class ServerRestartJourney
         {
             if (await AnsweredAsync(database) >= answered) return;
             await drive.DoAsync("wait 0.5");
-            await Task.Delay(TimeSpan.FromMilliseconds(100));
         }
         throw new InvalidOperationException($"the server never counted {answered} answers: {await drive.DoAsync("texts")}");
     }

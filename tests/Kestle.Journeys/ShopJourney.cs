@@ -26,7 +26,6 @@ public class ShopJourney
         for (var tries = 0; tries < 60 && await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'free_daily'") == 0; tries++)
         {
             await drive.DoAsync("wait 0.5");
-            await Task.Delay(TimeSpan.FromMilliseconds(100));
         }
         Assert.Equal(1, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'free_daily'"));
         Assert.Equal((1L, 0L), (await ScalarAsync<long>(database, "SELECT COUNT(*) FROM ledger WHERE reason = 'shop gift' AND change > 0"), await ScalarAsync<long>(database, "SELECT COUNT(*) FROM ledger WHERE reason = 'shop gift' AND change < 0")));
@@ -89,7 +88,6 @@ public class ShopJourney
             for (var tries = 0; tries < 60; tries++)
             {
                 await drive.DoAsync("wait 0.5");
-                await Task.Delay(TimeSpan.FromMilliseconds(100));
                 if (await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'") > 0) return price;
                 // A price the child cannot pay only shakes the wallet: the item window stays with its Buy.
                 if (tries < 6 || !Pressable((await drive.DoAsync("texts"))["texts"]!.ToArray(), "UnlockButton")) continue;

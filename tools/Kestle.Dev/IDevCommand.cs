@@ -10,4 +10,10 @@ internal interface IDevCommand
 {
     /// <summary>The command with its name, description, options and action; its action answers the exit code.</summary>
     Command Create();
+
+    /// <summary>
+    /// What <c>./dev NAME --help</c> tells after the options: how the command is used beyond them, wrapped at the width
+    /// of a terminal. Empty for a command whose options say it all.
+    /// </summary>
+    string Reference => "";
 }

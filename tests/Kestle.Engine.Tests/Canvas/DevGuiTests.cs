@@ -143,6 +143,26 @@ public sealed class DevGuiTests : CanvasTest
     }
 
     [Fact]
+    public void A_panel_no_longer_drawn_lets_the_next_press_through_to_the_game_however_long_ago_it_went()
+    {
+        // Shown for two frames, as the overlay is while its view is on, then hidden.
+        Frame();
+        Panel();
+        Frame();
+        Panel();
+        Frame();
+        Frame();
+        while (CanvasInput.TryTake(out _)) { }
+
+        Tap(115);
+
+        var events = new List<object>();
+        while (CanvasInput.TryTake(out var next)) events.Add(next);
+        Assert.Contains(events, e => e is CanvasInput.Button { Down: true });
+        Assert.False(DevGui.Covers(new Vector2(100, 115)));
+    }
+
+    [Fact]
     public void Panels_draw_over_the_frame()
     {
         Frame();

@@ -16,6 +16,25 @@ internal sealed class BenchCommand : IDevCommand
     private const int ScreenChanges = 5;
 
     /// <inheritdoc/>
+    public string Reference => """
+        Each figure is printed with its unit and its goal ("-" for a figure that is there to read beside the others).
+        The groups, each measured with --only GROUP:
+          mesh      the clay mesher: a typical island chunk on one pinned core, then a solid chunk, an island chunk and
+                    a checkerboard with what each job allocates, and a whole island meshed in one go
+          home      start, frame time and allocations on the home screen, and the change to the play screen, as a
+                    returning child
+          road      the peak memory of game and server over a new child's first road, from start and sign-up through
+                    the first quiz and its game over to home
+          soak      memory growth over --rounds rounds of home, quiz, game over and home (200 by default) after ten
+                    that warm up, one frame in ten drawn and the software GL rasterising on its driver thread; a
+                    shorter soak is held to its share of the goal
+          answers   a saved answer's round trip while 20 games answer at once on the server alone, a new server each
+                    run
+        The bench plays the game in developer mode, since it answers through the console. It exits with 1 when a
+        figure misses its goal or cannot be measured.
+        """;
+
+    /// <inheritdoc/>
     public Command Create()
     {
         var command = new Command("bench", "measures the game's speed, memory and steadiness and prints each figure beside its goal");

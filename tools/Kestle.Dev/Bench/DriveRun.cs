@@ -47,7 +47,8 @@ internal sealed class DriveRun : IAsyncDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in (string[])[typeof(DriveRun).Assembly.Location, "drive", "--data", folder, "--size", $"{width}x{height}"])
+        // The bench answers its questions through the developer console.
+        foreach (var arg in (string[])[typeof(DriveRun).Assembly.Location, "drive", "--developer", "--data", folder, "--size", $"{width}x{height}"])
             start.ArgumentList.Add(arg);
         if (ready) start.ArgumentList.Add("--ready");
         if (ready && realStart) start.ArgumentList.Add("--real-start");

@@ -12,6 +12,60 @@ namespace Kestle.Dev.Drive;
 internal sealed class DriveCommand : IDevCommand
 {
     /// <inheritdoc/>
+    public string Reference => """
+        Drive reads one command a line on stdin and answers each with one JSON line that holds "ok", and "error" when
+        it failed. Frames run only inside commands, each a sixtieth of a game second; the clock stands still while the
+        server owes a reply. Drive exits with 1 when a command failed or an error was logged.
+
+          texts                 what is visible and what can be pressed, with names and rectangles, and under
+                                "panels" the titles of the developer panels shown
+          tap TEXT|NAME|X Y     a tap through the real input path and hit test: a covered or disabled button is not
+                                pressed
+          click TEXT|NAME|X Y   a tap whose press and release come inside one frame, as a mouse click or a short
+                                touch between two frames does
+          drag X Y X Y          a drag from one point to the other
+          type TEXT             typed text, as the keyboard's text input gives it
+          key NAME              a key or a chord, such as escape, f1, leftctrl or ctrl+a
+          wait SECONDS          runs that much game time
+          until TEXT            waits until a text or name is shown
+          tappable TEXT         waits until a tap on it would press it: enabled, uncovered and standing still
+          shot FILE             saves the next frame as a PNG picture
+          clock +1d             moves the date of both the game and its own server
+          console COMMAND       runs a developer-console command (console help lists them); only with --developer
+          hook OPERATION ...    an operation of the automated-test hook
+          errors                the errors logged so far
+          measure N             times N frames (always drawn): the main thread's figures beside the CPU time the other
+                                threads took a frame and their wait for a core, the software GL's rasterising among them
+          pace wall             runs the frames of the commands after it at the game's own pace on the wall clock, as
+                                a player's run, until pace stepped (the bench times the change to the play screen so)
+          record start          keeps what the mixer plays; record stop FILE saves it as a WAV file and answers its
+                                loudness a tenth of a second at a time
+          camera FILE           shows the game's cameras a picture (a QR code for the QR log-in); camera off goes back
+                                to the computer's cameras
+          gl                    the GL objects the engine holds, by kind, with the storage they asked of the driver
+          heap                  the managed heap after a full collection beside the 2D drawing's caches (of GL
+                                resources, of pictures in memory and of fonts), the C allocator's bytes in use and
+                                kept free, the methods the runtime has compiled, and the process's anonymous and
+                                resident memory
+          heap trim             the same once the process holds only what it uses: the GL's frames finished, the 2D
+                                drawing's unused GL resources, the collector's free memory and the C allocator's free
+                                pages given back, as the game does by itself over time (the soak reads so)
+
+        --ready starts signed in on the home screen as the seeded child who is ready to play (a course, a face, the
+        first tutorials done). With --real-start that start runs as a returning child's own does, on a data folder
+        that a --ready start has prepared (--as goes with that preparing start): drive writes nothing of its own
+        before it and runs on the wall clock at the game's pace, without standing still for the server, until the home
+        screen takes taps (the bench times the start so); the clock is stepped from there.
+        --draw-every N draws one frame in N and every frame a shot waits for: in software GL drawing is nearly all of
+        a frame's time (the journeys use 10).
+        --developer (as for ./play) opens the console, the developer overlay and the server's developer requests;
+        without it the game runs as a child gets it.
+        --scene StartQuestionViewer "kestle://kestle-app?load_q=ID&env=l" (as for ./play) opens one question of the
+        game's own server in the question viewer, with a panel that loads another by id (console viewer.show ID l
+        does too).
+        """;
+
+    /// <inheritdoc/>
     public Command Create()
     {
         var command = new Command("drive", "the real game without a display, driven one command a line through stdin");

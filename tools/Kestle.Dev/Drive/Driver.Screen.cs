@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Platform;
 using SkiaSharp;
 
@@ -35,7 +36,9 @@ internal sealed partial class Driver
                 ["onTop"] = element.OnTop,
             });
         }
-        return new JsonObject { ["texts"] = visible };
+        // The developer panels are drawn over the canvas and hold none of its elements: their titles are told apart.
+        var panels = new JsonArray([.. DevGui.Titles.Select(title => JsonValue.Create(title))]);
+        return new JsonObject { ["texts"] = visible, ["panels"] = panels };
     }
 
     private JsonObject Wait(string argument)

@@ -140,6 +140,8 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private JsonObject Console(string line)
     {
         if (line.Length == 0) throw new DriveFailure("console needs a command, such as 'console help'");
+        // The game's console is a developer's: without developer mode it is closed to drive as to a child.
+        if (!Launch.DeveloperMode) throw new DriveFailure("the console is closed: the game runs without developer mode (drive --developer opens it)");
         var result = Game.DevTools.Commands.ConsoleWindow.Run(line);
         Step();
         if (!result.Ok) throw new DriveFailure(result.Error ?? "the command failed");

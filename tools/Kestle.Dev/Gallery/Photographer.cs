@@ -50,7 +50,9 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
         try
         {
             var seedPassword = ReadyChild.Prepare(data.FullName);
-            using var session = GameSession.Start(new LaunchOptions(null, data.FullName, null, shape.Size), offscreen: true, clock, seedPassword: seedPassword);
+            // The tour sets screens up through the developer console.
+            var options = new LaunchOptions(null, data.FullName, null, shape.Size) { DeveloperMode = true };
+            using var session = GameSession.Start(options, offscreen: true, clock, seedPassword: seedPassword);
             // In software GL drawing is nearly all of a frame's time, and a page is seen only in its picture.
             session.Host.DrawEvery = DrawEvery;
             var tour = new Tour(new Driver(session, clock), session, seedPassword);

@@ -15,6 +15,19 @@ namespace Kestle.Dev.Link;
 internal sealed class LinkCommand : IDevCommand
 {
     /// <inheritdoc/>
+    public string Reference => """
+        The link opens the game of that data folder signed in as the account, as a school's or parent's page would;
+        its token works once, within ten minutes. With --qr it prints a QR log-in card's text
+        (kestle://kestle-app?login_token=...) to encode as a QR code for the QR log-in; a card works until the next
+        one is printed for that account.
+
+        Seeded accounts: signonkid came in by a sign-on and has no password, so signed in this way its settings offer
+        Home Access in the account's place; lockedkid is a ready child whose parent has locked the shop and the
+        friends until three more right answers, so its Shop and Friends wear a padlock that opens the lock window
+        (drive --ready --as lockedkid).
+        """;
+
+    /// <inheritdoc/>
     public Command Create()
     {
         var command = new Command("link", "a start link that opens the game signed in as an account; prints the launching address");

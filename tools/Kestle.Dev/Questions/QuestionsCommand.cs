@@ -13,6 +13,11 @@ namespace Kestle.Dev.Questions;
 internal sealed class QuestionsCommand : IDevCommand
 {
     /// <inheritdoc/>
+    public string Reference => """
+        Each line is {"course","domain","skill","standard","question"}, the question in the form the server sends.
+        """;
+
+    /// <inheritdoc/>
     public Command Create()
     {
         var command = new Command("questions", "N questions of every skill, a JSON line each, the question in its wire form");

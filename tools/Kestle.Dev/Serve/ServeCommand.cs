@@ -4,12 +4,21 @@ using Kestle.Server.Hosting;
 namespace Kestle.Dev.Serve;
 
 /// <summary>
-/// <c>./dev serve [--data DIR] [--listen http://127.0.0.1:PORT]</c>: the game server alone, for several games at once.
+/// <c>./dev serve [--data DIR] [--listen http://127.0.0.1:PORT] [--seed N] [--developer]</c>: the game server alone, for several games at once.
 /// Its first line is the address to give the games; the second the TLS address and its certificate's fingerprint.
 /// It serves until it is stopped (Ctrl+C or a termination signal).
 /// </summary>
 internal sealed class ServeCommand : IDevCommand
 {
+    /// <inheritdoc/>
+    public string Reference => """
+        The first line is the address to give the games (./play --server ADDRESS); the second the TLS address and its
+        certificate's fingerprint (--server-certificate). The address comes once a throwaway server of its own has
+        played a child's first ninety answers, so that the first games meet optimised code (some four seconds).
+        Without --developer the server answers a developer request (the console's grants among them) as it answers an
+        action it does not have, and its stand-in for a school's sign-in page answers nothing.
+        """;
+
     /// <inheritdoc/>
     public Command Create()
     {
@@ -26,8 +35,19 @@ internal sealed class ServeCommand : IDevCommand
             HelpName = "http://127.0.0.1:PORT",
             DefaultValueFactory = _ => "http://127.0.0.1:0",
         };
+        var developer = new Option<bool>("--developer")
+        {
+            Description = "developer mode: the developer requests (grants among them) and the school sign-in's stand-in answer; off without it",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "the seed of the server's chance, so that a run can be played again as it was; a new one each start without it",
+            HelpName = "N",
+        };
         command.Add(data);
         command.Add(listen);
+        command.Add(seed);
+        command.Add(developer);
         command.SetAction(async (result, cancellation) =>
         {
             var text = result.GetValue(listen)!;
@@ -43,7 +63,8 @@ internal sealed class ServeCommand : IDevCommand
                 {
                     DataFolder = Path.GetFullPath(result.GetValue(data)!),
                     Listen = address,
-                    DeveloperMode = true,
+                    Seed = result.GetValue(seed),
+                    DeveloperMode = result.GetValue(developer),
                     CompileAhead = true,
                 }, cancellation);
             }

@@ -27,6 +27,7 @@ public static partial class DevGui
     private static readonly List<PanelCommand> Drawing = [];
     private static readonly List<Rect> Windows = [];
     private static List<Rect> lastWindows = [];
+    private static int lastFrame = -1;
     private static int seenPresses;
     private static int seenReleases;
     private static bool pressedThisFrame;
@@ -45,8 +46,17 @@ public static partial class DevGui
     /// <summary>True while one of the panels' text fields takes the keyboard.</summary>
     public static bool IsTyping => focused is not null;
 
-    /// <summary>True when a window point lies on a panel drawn last frame.</summary>
-    public static bool Covers(Vector2 windowPoint) => lastWindows.Any(area => area.Contains(windowPoint));
+    /// <summary>
+    /// True when a window point lies on a panel that the screen shows: one drawn in this frame or the one before it. A
+    /// panel no longer drawn covers nothing, however long ago it went.
+    /// </summary>
+    public static bool Covers(Vector2 windowPoint)
+    {
+        var now = Frames.Time.FrameCount;
+        if (frame == now - 1) return Windows.Any(area => area.Contains(windowPoint));
+        if (frame != now) return false;
+        return Windows.Any(area => area.Contains(windowPoint)) || (lastFrame == now - 1 && lastWindows.Any(area => area.Contains(windowPoint)));
+    }
 
     /// <summary>Starts a window whose top-left corner stands at <paramref name="position"/>.</summary>
     public static void Window(string title, Vector2 position, float width = Width)
@@ -126,6 +136,9 @@ public static partial class DevGui
     /// <summary>Every text the panels and captions show this frame.</summary>
     public static IEnumerable<string> Texts => Commands.Where(command => command.Part != PanelPart.Window).Select(command => command.Text);
 
+    /// <summary>The titles of the panels of the frame that ran last, in drawing order; none when it drew none.</summary>
+    public static IEnumerable<string> Titles => Commands.Where(command => command.Part == PanelPart.Window).Select(command => command.Text);
+
     /// <summary>A button; true in the frame it was tapped.</summary>
     public static bool Button(string text) => Button(text, text);
 
@@ -192,6 +205,7 @@ public static partial class DevGui
     private static void BeginFrameIfNeeded()
     {
         if (frame == Frames.Time.FrameCount) return;
+        lastFrame = frame;
         frame = Frames.Time.FrameCount;
         Drawing.Clear();
         lastWindows = [.. Windows];
@@ -200,7 +214,7 @@ public static partial class DevGui
         releasedThisFrame = CanvasInput.Releases != seenReleases;
         seenPresses = CanvasInput.Presses;
         seenReleases = CanvasInput.Releases;
-        if (pressedThisFrame && focused is not null && !lastWindows.Any(area => area.Contains(CanvasInput.LastWindowPoint))) focused = null;
+        if (pressedThisFrame && focused is not null && !(lastFrame == frame - 1 && lastWindows.Any(area => area.Contains(CanvasInput.LastWindowPoint)))) focused = null;
     }
 
     /// <summary>The panels built this frame, for the painter; empty when no panel was used this frame.</summary>
@@ -218,7 +232,7 @@ public static partial class DevGui
         Windows.Clear();
         lastWindows.Clear();
         focused = held = null;
-        frame = -1;
+        frame = lastFrame = -1;
         seenPresses = seenReleases = 0;
     }
 }
