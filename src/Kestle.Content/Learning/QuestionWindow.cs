@@ -188,8 +188,9 @@ internal static class QuestionWindow
         var text = words.GetComponent<FormulaText>()!;
         text.Alignment = Engine.Canvas.Text.HorizontalAlignment.Left;
         text.RaycastTarget = true;
-        // A question whose words are its answers: each group is a link on a quiet slab a finger wide, purple once chosen.
-        text.LinkTarget = Measure.SmallestPressable;
+        // A question whose words are its answers: each group is a link on a quiet slab a finger wide, purple once chosen;
+        // the window may stand a tenth smaller than it is laid out, so the slab keeps a margin over the smallest press.
+        text.LinkTarget = Measure.SmallestPressable + Measure.Step;
         text.LinkFace = Palette.Quiet.Face;
         text.LinkLip = Palette.Quiet.Lip;
         text.ChosenFace = Palette.Chosen.Face;
