@@ -4,7 +4,7 @@ namespace Kestle.Journeys;
 public sealed class GalleryFaultsJourney
 {
     [Fact]
-    public async Task The_gallery_names_a_small_control_one_off_screen_overflowing_text_a_missing_glyph_small_print_and_a_logged_error()
+    public async Task The_gallery_names_a_small_control_one_off_screen_overflowing_text_a_broken_word_a_missing_glyph_small_print_and_a_logged_error()
     {
         var folder = Directory.CreateTempSubdirectory("kestle-gallery-faults-");
         try
@@ -16,6 +16,7 @@ public sealed class GalleryFaultsJourney
             Assert.Contains("gallery: faulty 4x3: \"Tiny\" is 60 by 60, under 72 to press", faults);
             Assert.Contains("gallery: faulty 4x3: \"Away\" lies partly off screen", faults);
             Assert.Contains("gallery: faulty 4x3: \"Far too many words for this very small box\" runs out of its box", faults);
+            Assert.Contains("gallery: faulty 4x3: \"Unbreakable\" breaks a word between its letters", faults);
             Assert.Contains("gallery: faulty 4x3: Text has characters no font draws: U+E000", faults);
             Assert.Contains("gallery: faulty 4x3: \"Small print\" is drawn at 20, under 26 to read", faults);
             Assert.Contains(faults, line => line.Contains("logged an error: Wrongly wired", StringComparison.Ordinal));

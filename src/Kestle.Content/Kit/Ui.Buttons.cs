@@ -54,6 +54,8 @@ public static partial class Ui
     {
         var words = Words("Label", text, Font.Interface, Measure.ButtonText, colors.Text,
             colors.OutlinesText ? colors.TextOutline : null);
+        // A button's words stand on one line; squeezed, they shrink rather than wrap.
+        words.GetComponent<Label>()!.WordWrap = false;
         var element = Element(text)
             .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(Centred(new Padding(Measure.Margin, Measure.Margin, 0, Measure.ButtonLip)))

@@ -116,7 +116,7 @@ public static class CanvasQuery
             {
                 if (Wanted(target, sceneObject.Name, label.PlainText))
                     found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
-                        label.IsOverflowing, label.MissingCharacters, TextSize: Drawn(label.ShownFontSize, rect, bounds)));
+                        label.IsOverflowing, label.MissingCharacters, TextSize: Drawn(label.ShownFontSize, rect, bounds), BreaksWords: label.BreaksWords));
             }
             else if (sceneObject.GetComponent<FormulaText>() is { IsActiveAndEnabled: true } formula && formula.Color.A > 0.01f
                 && !string.IsNullOrWhiteSpace(formula.PlainText))

@@ -8,7 +8,8 @@ using Kestle.Engine.Objects;
 namespace Kestle.Engine.Canvas;
 
 /// <summary>
-/// Text in a rectangle: wrapped at its width (or on one line), aligned, optionally shrunk to fit between two sizes,
+/// Text in a rectangle: wrapped between words at its width (or on one line), aligned, shrunk so that no word is wider
+/// than the rectangle and optionally so that all of it fits, between two sizes,
 /// with an outline and the rich-text tags b, i, s, u, sup, color and size. Its layout is kept until something it
 /// depends on changes. It tells layout groups its preferred size, and the gallery whether it overflows or lacks glyphs.
 /// </summary>
@@ -16,7 +17,11 @@ public class Label : Graphic, ILayoutElement
 {
     private TextLayout? layout;
     private TextSettings layoutSettings;
-    private (TextSettings Settings, Vector2 Box, float Size)? fitted;
+    private (TextSettings Settings, Vector2 Box, float Size)? fittedToBox;
+    private (TextSettings Settings, Vector2 Box, float Size)? fittedToWords;
+
+    // The last layout made while fitting, which is most often the one then drawn.
+    private TextLayout? measured;
 
     [field: Authored] public string Text { get; set { if (field == value) return; field = value ?? ""; Changed(); } } = "";
     [field: Authored] public Font Font { get; set { if (field == value) return; field = value; Changed(); } } = Font.Interface;
@@ -73,7 +78,7 @@ public class Label : Graphic, ILayoutElement
     public float PreferredWidth => LayoutFor(null, FontSize).Size.X;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
-    public float PreferredHeight => LayoutFor(WrapWidth, FontSize).Size.Y;
+    public float PreferredHeight => LayoutFor(WrapWidth, FittingSize(WrapWidth, toBox: false)).Size.Y;
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
@@ -85,8 +90,14 @@ public class Label : Graphic, ILayoutElement
     {
     }
 
-    /// <summary>The size the text is laid out at: <see cref="FontSize"/>, or with <see cref="AutoSize"/> the size that fits.</summary>
-    public float ShownFontSize => AutoSize ? FittingSize(WrapWidth) : FontSize;
+    /// <summary>
+    /// The size the text is laid out at: <see cref="FontSize"/>, or less where a word would not fit the width whole, or
+    /// with <see cref="AutoSize"/> the size at which all of it fits.
+    /// </summary>
+    public float ShownFontSize => FittingSize(WrapWidth, AutoSize);
+
+    /// <summary>True when a word is broken between its characters: wider than the rectangle even at the smallest size.</summary>
+    public bool BreaksWords => Layout.BreaksWords;
 
     private float? WrapWidth => WordWrap && Transform is RectTransform rect ? MathF.Max(rect.Size.X, 1f) : null;
 
@@ -100,10 +111,10 @@ public class Label : Graphic, ILayoutElement
 
     private TextLayout LayoutFor(float? wrapWidth, float? size = null)
     {
-        var chosen = size ?? (AutoSize ? FittingSize(wrapWidth) : FontSize);
+        var chosen = size ?? FittingSize(wrapWidth, AutoSize);
         var settings = Settings(wrapWidth, chosen);
         if (layout is not null && layoutSettings == settings) return layout;
-        var made = TextLayout.Create(settings);
+        var made = measured is { } last && last.Settings == settings ? last : TextLayout.Create(settings);
         // The size asked for by the rectangle is the one kept; measurements for layout groups are made afresh.
         if (size is null)
         {
@@ -116,34 +127,59 @@ public class Label : Graphic, ILayoutElement
     private TextSettings Settings(float? wrapWidth, float size) =>
         new(Text, Font, size, wrapWidth, RichText, LineSpacing, Alignment);
 
-    /// <summary>The largest size between the minimum and the font size at which the text fits the rectangle.</summary>
-    private float FittingSize(float? wrapWidth)
+    /// <summary>
+    /// The largest size, between the minimum and the font size, at which no word is wider than the rectangle, and with
+    /// <paramref name="toBox"/> at which the whole text fits it too. At the minimum a word too wide still breaks.
+    /// </summary>
+    private float FittingSize(float? wrapWidth, bool toBox)
     {
         var box = RectTransform.Size;
         var asked = Settings(wrapWidth, FontSize);
-        if (fitted is { } last && last.Settings == asked && last.Box == box) return last.Size;
-        var size = Fit(wrapWidth, box);
-        fitted = (asked, box, size);
+        ref var cache = ref toBox ? ref fittedToBox : ref fittedToWords;
+        if (cache is { } last && last.Settings == asked && last.Box == box) return last.Size;
+        var size = Fit(wrapWidth, box, toBox);
+        cache = (asked, box, size);
         return size;
     }
 
-    private float Fit(float? wrapWidth, Vector2 box)
+    private float Fit(float? wrapWidth, Vector2 box, bool toBox)
     {
-        bool Fits(float size)
-        {
-            var measured = TextLayout.Create(Settings(wrapWidth, size)).Size;
-            return measured.X <= box.X + 0.5f && measured.Y <= box.Y + 0.5f;
-        }
-        if (Fits(FontSize)) return FontSize;
+        // A rectangle not laid out yet has no width to fit to.
+        if (box.X < 1f) return FontSize;
         var low = MathF.Min(MinFontSize, FontSize);
         var high = FontSize;
+        if (Fits(FontSize, out var over)) return FontSize;
+        // Advances grow with the size, so how far the widest word or line runs over tells where to look first.
+        if (over > 1f)
+        {
+            var guess = MathF.Max(low, MathF.Floor(FontSize / over));
+            if (Fits(guess, out _))
+            {
+                // Rounding errs small by a whole size at most.
+                if (!toBox) return guess + 1f < FontSize && Fits(guess + 1f, out _) ? guess + 1f : guess;
+                low = guess;
+            }
+            else high = guess;
+        }
         for (var i = 0; i < 8 && high - low > 0.5f; i++)
         {
             var middle = (low + high) / 2f;
-            if (Fits(middle)) low = middle;
+            if (Fits(middle, out _)) low = middle;
             else high = middle;
         }
         return MathF.Floor(low);
+
+        // Over is how many times the widest word outruns the width (of a text that may not wrap, its widest line).
+        bool Fits(float size, out float over)
+        {
+            var made = TextLayout.Create(Settings(wrapWidth, size));
+            measured = made;
+            var widest = wrapWidth is null ? made.Size.X : made.WidestWord;
+            var width = wrapWidth ?? box.X;
+            over = width > 0f ? widest / width : 0f;
+            if (made.BreaksWords || widest > width + 0.5f) return false;
+            return !toBox || (made.Size.X <= box.X + 0.5f && made.Size.Y <= box.Y + 0.5f);
+        }
     }
 
     /// <summary>Where the text block's top stands in the rectangle (down from its top) under the vertical alignment.</summary>

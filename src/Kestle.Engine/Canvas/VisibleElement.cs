@@ -9,7 +9,7 @@ namespace Kestle.Engine.Canvas;
 /// its box and <see cref="MissingCharacters"/> which of its characters no installed font can draw. For a control inside
 /// a masked view (a scrolling list), <see cref="Unmasked"/> is the part of its bounds the mask lets show; null outside one.
 /// <see cref="TextSize"/> is the size a text is drawn at, in window pixels, after fitting and every scale above it; 0
-/// for a control.
+/// for a control. <see cref="BreaksWords"/> tells whether a text had to break a word between its letters.
 /// </summary>
 public sealed record VisibleElement(string Name, string? Text, Rect Bounds, bool Pressable, bool Interactable, bool OnTop,
-    bool Overflows = false, string MissingCharacters = "", Rect? Unmasked = null, float TextSize = 0);
+    bool Overflows = false, string MissingCharacters = "", Rect? Unmasked = null, float TextSize = 0, bool BreaksWords = false);

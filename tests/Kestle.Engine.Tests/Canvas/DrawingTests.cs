@@ -35,6 +35,10 @@ public sealed class DrawingTests : CanvasTest
         go.SceneObject.AddComponent(new Slab { Color = Color.Hex("#3ECF6E"), LipColor = Color.Hex("#1F9A4C") });
         var goText = Element(go, "Text", new Vector2(360, 120), new Vector2(0, 6));
         goText.SceneObject.AddComponent(new Label { Text = "Confirm", FontSize = 56, Color = Color.White, OutlineWidth = 5 });
+
+        // A name wider than its box, which is drawn smaller.
+        var name = Element(card, "Name", new Vector2(300, 60), new Vector2(0, -220), anchor: new Vector2(0.5f, 1f));
+        name.SceneObject.AddComponent(new Label { Text = "CuriousFriendlyDragon", FontSize = 44, Color = Ink });
     }
 
     [Fact]

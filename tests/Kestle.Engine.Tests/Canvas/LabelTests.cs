@@ -33,17 +33,63 @@ public sealed class LabelTests : CanvasTest
     }
 
     [Fact]
-    public void Text_wraps_at_spaces_and_a_long_word_breaks_between_letters()
+    public void Text_wraps_between_words_and_only_a_word_longer_than_the_line_breaks_between_letters()
     {
         var wide = TextLayout.Create(new TextSettings("one two three", Font.Interface, 40f));
         var narrow = TextLayout.Create(new TextSettings("one two three", Font.Interface, 40f, WrapWidth: wide.Size.X * 0.6f));
+        var mail = TextLayout.Create(new TextSettings("Ask by e-mail", Font.Interface, 40f));
+        var hyphen = TextLayout.Create(new TextSettings("Ask by e-mail", Font.Interface, 40f, WrapWidth: mail.Size.X * 0.8f));
         var word = TextLayout.Create(new TextSettings("abcdefghijklmnop", Font.Interface, 40f, WrapWidth: 100f));
 
         Assert.Single(wide.Lines);
         Assert.Equal(2, narrow.Lines.Count);
         Assert.Equal(8, narrow.Lines[0].CharacterCount);
+        Assert.False(narrow.BreaksWords);
+        // A hyphen inside a word is no place to break.
+        Assert.Equal([7, 6], hyphen.Lines.Select(line => line.CharacterCount));
+        Assert.False(hyphen.BreaksWords);
         Assert.True(word.Lines.Count > 2);
         Assert.All(word.Lines, line => Assert.True(line.Width <= 100.5f));
+        Assert.True(word.BreaksWords);
+        Assert.Equal(word.Size.X, word.Lines.Max(line => line.Width));
+        Assert.True(word.WidestWord > 100f);
+    }
+
+    [Theory]
+    [InlineData("CuriousFriendlyDragon", true, false, 40f, 26f)]
+    [InlineData("Level 1 CuriousFriendlyDragon", true, false, 40f, 26f)]
+    [InlineData("Confirm", false, false, 56f, 26f)]
+    [InlineData("Confirm", false, true, 56f, 26f)]
+    [InlineData("Extraordinarily", true, true, 60f, 26f)]
+    public void A_word_wider_than_its_box_shrinks_the_text_until_it_fits_whole(string text, bool wrap, bool autoSize, float size, float least)
+    {
+        var root = Root();
+        var whole = TextLayout.Create(new TextSettings(text.Split(' ')[^1], Font.Interface, size)).Size.X;
+        // Wide enough for the widest word at two thirds of its size, and well over the smallest.
+        var box = Element(root, "Box", new System.Numerics.Vector2(whole * 0.67f, 400f));
+        var label = box.SceneObject.AddComponent(new Engine.Canvas.Label { Text = text, FontSize = size, MinFontSize = least, WordWrap = wrap, AutoSize = autoSize });
+
+        Assert.InRange(label.DrawnFontSize, MathF.Max(least, size * 0.6f), size * 0.67f + 0.5f);
+        Assert.False(label.BreaksWords);
+        Assert.False(label.IsOverflowing);
+        Assert.Equal(label.DrawnFontSize, label.ShownFontSize);
+
+        // Given room, it takes its own size again.
+        box.SizeDelta = new System.Numerics.Vector2(whole * 2f, 400f);
+        Assert.Equal(size, label.DrawnFontSize);
+    }
+
+    [Fact]
+    public void A_word_too_wide_even_at_the_smallest_size_breaks_at_that_size_and_says_so()
+    {
+        var root = Root();
+        var box = Element(root, "Box", new System.Numerics.Vector2(120f, 400f));
+        var label = box.SceneObject.AddComponent(new Engine.Canvas.Label { Text = "Unbelievably long", FontSize = 40f, MinFontSize = 26f });
+
+        Assert.Equal(26f, label.DrawnFontSize);
+        Assert.True(label.BreaksWords);
+        // A layout group gives it the height of the text it draws.
+        Assert.Equal(label.Layout.Size.Y, label.PreferredHeight);
     }
 
     [Fact]
@@ -82,6 +128,9 @@ public sealed class LabelTests : CanvasTest
         Assert.True(label.DrawnFontSize < 60f);
         Assert.False(label.IsOverflowing);
 
+        // Lines too many for the height shrink only under auto size.
+        label.Text = "One\nTwo\nThree";
+        Assert.False(label.IsOverflowing);
         label.AutoSize = false;
         Assert.True(label.IsOverflowing);
     }

@@ -8,10 +8,35 @@ using Kestle.Game.Shop.Assignments;
 
 namespace Kestle.Dev.Gallery;
 
-/// <summary>The assignments over the home screen, one of each state; the notice of a finished one; the video window.</summary>
+/// <summary>
+/// The assignments over the home screen, one of each state, and with none of a public course for a child whose
+/// grown-up has given no e-mail; the notice of a finished one; the video window.
+/// </summary>
 internal static class AssignmentsPage
 {
     public static void ShowList()
+    {
+        UserDataBaseProvider.CoursesDataBase = Courses();
+        Show();
+    }
+
+    public static void ShowNoParent()
+    {
+        var courses = new CoursesDataBase
+        {
+            Courses = [new Course { id = 2, name = "Grade 3 Math", is_public = true }],
+            Subjects = [new Subject { id = 1, name = "Math" }],
+            selected_course = 2,
+            selected_subject = 1,
+        };
+        courses.GetSelectedCourseObject();
+        courses.GetSelectedSubjectObject();
+        UserDataBaseProvider.CoursesDataBase = courses;
+        UserDataBaseProvider.AccountDataBase = new AccountDataBase();
+        Show();
+    }
+
+    private static CoursesDataBase Courses()
     {
         var courses = new CoursesDataBase
         {
@@ -29,7 +54,11 @@ internal static class AssignmentsPage
         };
         courses.GetSelectedCourseObject();
         courses.GetSelectedSubjectObject();
-        UserDataBaseProvider.CoursesDataBase = courses;
+        return courses;
+    }
+
+    private static void Show()
+    {
         SceneObject? built = null;
         SampleDialog.ShowScreen(() => built = AssignmentsWindow.Build(out _));
         HomePage.World();

@@ -17,6 +17,7 @@ internal static class FaultyPage
             Sized(GoButton("Tiny", out var tiny), new Vector2(60, 60), new Vector2(-600, 0)).WithClosure(tiny),
             Sized(GoButton("Away", out _), new Vector2(320, 112), new Vector2(850, 0)),
             Sized(Text("Far too many words for this very small box"), new Vector2(200, 40), new Vector2(0, 300)),
+            Sized(Text("Unbreakable"), new Vector2(120, 200), new Vector2(-500, 300)),
             Sized(Text("\uE000"), new Vector2(200, 80), new Vector2(0, -300)),
             Shrunk(Sized(Text("Small print"), new Vector2(400, 80), new Vector2(0, -420)))));
     }

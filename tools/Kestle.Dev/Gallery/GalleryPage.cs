@@ -55,11 +55,13 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("special-rewards", SpecialRewardsPage.ShowList),
         new("special-reward-details", SpecialRewardsPage.ShowDetails),
         new("skill-path", LearningPage.ShowSkillPath),
+        new("skill-path-long-domain", LearningPage.ShowLongDomain),
         new("course-selection", LearningPage.ShowCourseSelection),
         new("update", UpdatePage.Show),
         new("game-locks", LocksPage.Show),
         new("not-enough-tickets", ShopPage.ShowNotEnoughTickets),
         new("assignments", AssignmentsPage.ShowList),
+        new("assignments-no-parent", AssignmentsPage.ShowNoParent),
         new("assignment-completed", AssignmentsPage.ShowCompleted),
         new("video-player", AssignmentsPage.ShowVideo),
     ];

@@ -8,10 +8,17 @@ using Kestle.Game.Shop.Courses;
 
 namespace Kestle.Dev.Gallery;
 
-/// <summary>The learning dashboard's skill path of a domain part mastered, and the course selection's subject step.</summary>
+/// <summary>
+/// The learning dashboard's skill path of a domain part mastered, of kindergarten and of a grade with one of the
+/// longest domain names, and the course selection's subject step.
+/// </summary>
 internal static class LearningPage
 {
-    public static void ShowSkillPath()
+    public static void ShowSkillPath() => ShowSkillPath("Kindergarten Math", "Counting and Cardinality", "K.CC");
+
+    public static void ShowLongDomain() => ShowSkillPath("Grade 6 Math", "Ratios and Proportional Relationships", "6.RP");
+
+    private static void ShowSkillPath(string courseName, string domainName, string standard)
     {
         LearningDashboardWidget? dashboard = null;
         SampleDialog.ShowScreen(() =>
@@ -27,8 +34,8 @@ internal static class LearningPage
         Skill.Status[] statuses = [Skill.Status.Completed, Skill.Status.Completed, Skill.Status.Completed, Skill.Status.Started, Skill.Status.NotStarted, Skill.Status.NotStarted, Skill.Status.NotStarted];
         var domain = new DomainProgress
         {
-            name = "Counting and Cardinality",
-            skills = [.. statuses.Select((status, i) => new Skill($"K.CC.{i + 1}", Titles[i], 1000 + i, "Beginner", (int)status))],
+            name = domainName,
+            skills = [.. statuses.Select((status, i) => new Skill($"{standard}.{i + 1}", Titles[i], 1000 + i, "Beginner", (int)status))],
         };
         progress.ShowAfterRefreshing();
         progress.DomainProgressScreen.DisplayDomainProgress(domain);
@@ -37,7 +44,7 @@ internal static class LearningPage
         if (dashboard.courseSubjectDropdownWidget is { } pill)
         {
             if (pill.CourseNameText is { } subject) subject.Text = "MATH";
-            if (pill.StandardText is { } course) course.Text = "Kindergarten Math";
+            if (pill.StandardText is { } course) course.Text = courseName;
         }
         if (dashboard.SkillsMasteredText is { } mastered) mastered.Text = LearningDashboardWidget.SkillsMasteredLine(3, 24, KestleSettings.ColorsSO);
     }

@@ -5,8 +5,8 @@ using Kestle.Engine.Platform;
 namespace Kestle.Dev.Gallery;
 
 /// <summary>
-/// What a player would see wrong on the screen: text that runs out of its box, lacks glyphs or is drawn too small to
-/// read, and controls off screen or too small.
+/// What a player would see wrong on the screen: text that runs out of its box, breaks a word, lacks glyphs or is drawn
+/// too small to read, and controls off screen or too small.
 /// </summary>
 internal static class ScreenInspection
 {
@@ -21,6 +21,7 @@ internal static class ScreenInspection
                 ? $"\"{text.Trim()}\""
                 : element.Name;
             if (element.Overflows) yield return $"{shown} runs out of its box";
+            if (element.BreaksWords) yield return $"{shown} breaks a word between its letters";
             if (element.MissingCharacters.Length > 0) yield return $"{shown} has characters no font draws: {Codes(element.MissingCharacters)}";
             if (element.TextSize > 0 && element.TextSize / pixelsPerUnit + 0.5f < Measure.SmallestText)
                 yield return $"{shown} is drawn at {element.TextSize / pixelsPerUnit:0}, under {Measure.SmallestText:0} to read";

@@ -8,15 +8,20 @@ using ServerAccounts = Kestle.Server.Accounts.Accounts;
 namespace Kestle.Dev.Gallery;
 
 /// <summary>
-/// The screens the ready child reaches from home, each brought up from the one before by taps: the shop, friends,
-/// backpack, special rewards, mailbox, settings, profile, character editor and
-/// season pass; then, logged out, the saved accounts, the log-in and the sign-up's steps as far as the grades; and the
-/// parent's dashboard of the seeded parent.
+/// The screens the ready child reaches from home, each brought up from the one before by taps, under one of the longest
+/// names a Kestle can have and beside a friend of another: the shop, friends, backpack, special rewards, mailbox,
+/// settings, profile, character editor and season pass; then, logged out, the saved accounts, the log-in and the
+/// sign-up's steps as far as the grades; and the parent's dashboard of the seeded parent.
 /// </summary>
 internal static class TourPages
 {
     /// <summary>The name the seeded new child goes by when it invites the ready child.</summary>
     public const string Inviter = "JollyKindPanda";
+
+    // Among the longest names a Kestle can be given, so that every screen that shows one shows it whole: the ready
+    // child's own and a friend's.
+    private const string LongName = "DazzlingFriendlyHedgehog";
+    private const string LongFriendName = "CuriousFriendlyDragon";
 
     public static GalleryPage[] All =>
     [
@@ -59,8 +64,11 @@ internal static class TourPages
         tour.OnServer(async data =>
         {
             var me = await IdOf(data, Seeds.Names.ReadyChild);
+            await ProfileStore.RenameAsync(data, me, LongName);
             await Friendships.BefriendAsync(data, me, await IdOf(data, Seeds.Names.TwoCourseChild));
-            await Friendships.BefriendAsync(data, me, await IdOf(data, Seeds.Names.SignOnChild));
+            var signOn = await IdOf(data, Seeds.Names.SignOnChild);
+            await ProfileStore.RenameAsync(data, signOn, LongFriendName);
+            await Friendships.BefriendAsync(data, me, signOn);
             var inviter = await IdOf(data, Seeds.Names.NewChild);
             await ProfileStore.RenameAsync(data, inviter, Inviter);
             await data.ExecuteAsync(

@@ -31,7 +31,10 @@ internal static class DashboardParts
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip }), width, DomainCellHeight - 16);
         var button = cell.AddComponent(new Button { Transition = Transition.None });
         var title = Place(Words("Title", "", Font.Interface, Measure.BodyText, Palette.Ink), cell, new Vector2(0, 0.5f), new Vector2(Measure.Margin, 4), new Vector2(width - 560, 120));
-        title.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+        // The longest domain names take three lines at the body's size: they shrink to stay inside the cell.
+        var titleLabel = title.GetComponent<Label>()!;
+        titleLabel.Alignment = HorizontalAlignment.Left;
+        titleLabel.AutoSize = true;
 
         // Hung from the middle, so that the open domain's header can slide it to a place of its own; it is narrow
         // enough to stay inside the cell there too.
@@ -50,7 +53,7 @@ internal static class DashboardParts
             SelectionButton = button,
             ProgressContainer = (RectTransform)progress.Transform,
             CompletedIndicator = tick,
-            TitleText = title.GetComponent<Label>(),
+            TitleText = titleLabel,
             SkillProgressText = count.GetComponent<Label>(),
             ProgressBar = fill.GetComponent<Image>(),
         });

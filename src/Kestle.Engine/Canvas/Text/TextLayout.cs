@@ -5,9 +5,11 @@ using SkiaSharp;
 namespace Kestle.Engine.Canvas.Text;
 
 /// <summary>
-/// Text broken into lines and placed, with a face found for every character. Lines break at spaces, after hyphens and at
-/// zero-width spaces; a word longer than the line breaks between characters. A character counts once however many code
-/// points it takes (an emoji with its modifiers), which is what the visible-character count counts.
+/// Text broken into lines and placed, with a face found for every character. Lines break between words only: at spaces
+/// and at zero-width spaces, never after a hyphen inside a word ("e-mail"). Only a word longer than the whole line
+/// breaks between characters, and <see cref="BreaksWords"/> then says so; a label shrinks its text before that happens.
+/// A character counts once however many code points it takes (an emoji with its modifiers), which is what the
+/// visible-character count counts.
 /// </summary>
 public sealed class TextLayout
 {
@@ -15,8 +17,10 @@ public sealed class TextLayout
     private const float SuperscriptRise = 0.45f;
 
     private TextLayout(TextSettings settings, IReadOnlyList<TextLine> lines, IReadOnlyList<TextPiece> pieces, Vector2 size,
-        int characterCount, string missing, string plainText)
+        int characterCount, string missing, string plainText, LineBreaks breaks)
     {
+        BreaksWords = breaks.InsideWords;
+        WidestWord = breaks.WidestWord;
         Settings = settings;
         Lines = lines;
         Pieces = pieces;
@@ -41,6 +45,14 @@ public sealed class TextLayout
 
     /// <summary>Characters that no installed face can draw, each once; empty when every character has a glyph.</summary>
     public string MissingCharacters { get; }
+
+    /// <summary>True when a word wider than the wrapping width had to be broken between two of its characters.</summary>
+    public bool BreaksWords { get; }
+
+    /// <summary>The width of the widest word, which no wrapping width narrower than it can hold whole.</summary>
+    public float WidestWord { get; }
+
+    private readonly record struct LineBreaks(List<(int From, int To)> Lines, bool InsideWords, float WidestWord);
 
     private readonly record struct Cluster(string Text, TextStyle Style, SKTypeface Face, float Advance, bool IsSpace, bool IsBreak, bool BreakAfter);
 
@@ -101,7 +113,7 @@ public sealed class TextLayout
                 if (first.Value == '\t') advance *= 4f;
                 var isSpace = first.Value is ' ' or '\t' or 0x3000;
                 // An invisible zero-width space rides on the character before it, and offers a break after that one.
-                var breaksAfter = isSpace || first.Value is '-' or 0x2010 or 0x200B || piece.Contains('\u200B', StringComparison.Ordinal);
+                var breaksAfter = isSpace || first.Value is 0x200B || piece.Contains('\u200B', StringComparison.Ordinal);
                 clusters.Add(new Cluster(drawn, run.Style, chosen, advance, isSpace, isBreak, breaksAfter));
             }
         }
@@ -112,7 +124,8 @@ public sealed class TextLayout
 
     private static TextLayout Place(TextSettings settings, List<Cluster> clusters, string missing, string plain)
     {
-        var breaks = BreakLines(clusters, settings.WrapWidth);
+        var found = BreakLines(clusters, settings.WrapWidth);
+        var breaks = found.Lines;
         var lines = new List<TextLine>();
         var pieces = new List<TextPiece>();
         using var metricsFont = new SKFont();
@@ -170,7 +183,7 @@ public sealed class TextLayout
             top += height;
         }
 
-        return new TextLayout(settings, lines, pieces, new Vector2(widest, top), character, missing, plain);
+        return new TextLayout(settings, lines, pieces, new Vector2(widest, top), character, missing, plain, found);
 
         void Measure(SKTypeface face, float size, ref float ascent, ref float descent)
         {
@@ -182,13 +195,19 @@ public sealed class TextLayout
         }
     }
 
-    /// <summary>The clusters of each line as [from, to) ranges; a hard break ends its line and belongs to it.</summary>
-    private static List<(int From, int To)> BreakLines(List<Cluster> clusters, float? wrapWidth)
+    /// <summary>
+    /// The clusters of each line as [from, to) ranges (a hard break ends its line and belongs to it), whether a word
+    /// had to break inside, and the widest word.
+    /// </summary>
+    private static LineBreaks BreakLines(List<Cluster> clusters, float? wrapWidth)
     {
         var lines = new List<(int, int)>();
         var start = 0;
         var width = 0f;
         var lastBreak = -1;
+        var insideWords = false;
+        var word = 0f;
+        var widestWord = 0f;
         for (var i = 0; i < clusters.Count; i++)
         {
             var cluster = clusters[i];
@@ -198,12 +217,20 @@ public sealed class TextLayout
                 start = i + 1;
                 width = 0f;
                 lastBreak = -1;
+                word = 0f;
                 continue;
+            }
+            if (!cluster.IsSpace)
+            {
+                word += cluster.Advance;
+                widestWord = Math.Max(widestWord, word);
             }
             // Spaces may hang past the edge; only visible characters overflow a line.
             if (wrapWidth is { } limit && !cluster.IsSpace && width + cluster.Advance > limit + 0.01f && i > start)
             {
-                var end = lastBreak >= start ? lastBreak + 1 : i;
+                var between = lastBreak >= start;
+                insideWords |= !between;
+                var end = between ? lastBreak + 1 : i;
                 lines.Add((start, end));
                 start = end;
                 width = 0f;
@@ -211,10 +238,14 @@ public sealed class TextLayout
                 lastBreak = -1;
             }
             width += cluster.Advance;
-            if (cluster.BreakAfter) lastBreak = i;
+            if (cluster.BreakAfter)
+            {
+                lastBreak = i;
+                word = 0f;
+            }
         }
         lines.Add((start, clusters.Count));
-        return lines;
+        return new LineBreaks(lines, insideWords, widestWord);
     }
 
     /// <summary>The left edge of a line in a box of the given width under the layout's alignment.</summary>
