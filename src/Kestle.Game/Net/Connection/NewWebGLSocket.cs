@@ -1,3 +1,4 @@
+using System.Net.WebSockets;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Tasks;
 using EngineState = Kestle.Engine.Device.Net.SocketState;
@@ -33,9 +34,10 @@ public sealed class NewWebGLSocket(string url) : AbstractWebSocket
         {
             if (client == socket) OnMessage?.Invoke(this, new WebSocketObject.MessageReceivedEventArgs(text));
         };
-        socket.Closed += (_, reason) =>
+        socket.Closed += (status, reason) =>
         {
-            if (client == socket) OnClose?.Invoke(this, new WebSocketObject.MessageReceivedEventArgs(reason ?? ""));
+            if (client == socket)
+                OnClose?.Invoke(this, new WebSocketObject.MessageReceivedEventArgs(reason ?? "") { ServerWentAway = status == WebSocketCloseStatus.EndpointUnavailable });
         };
         socket.Failed += reason =>
         {

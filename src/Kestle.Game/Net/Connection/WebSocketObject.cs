@@ -90,7 +90,7 @@ public sealed class WebSocketObject
             }
 
             current.OnOpen = (_, _) => Log.Error("[Networking] [WebSocketObject] Opened an already opened socket");
-            current.OnClose = (_, _) => OnDisconnected();
+            current.OnClose = (_, args) => OnDisconnected(args as MessageReceivedEventArgs);
             current.OnMessage = (_, args) => OnMessage(args as MessageReceivedEventArgs);
             current.OnError = (_, args) => OnError(args as MessageReceivedEventArgs);
             if (opened.TrySetResult(true))
@@ -162,9 +162,15 @@ public sealed class WebSocketObject
 
     public void SimulateOnMessage(string text) => OnMessage(new MessageReceivedEventArgs(text));
 
-    public void OnDisconnected()
+    /// <param name="closed">The close, when the socket reported one. A server that closes a socket as going away (one
+    /// that has not logged in soon enough, or has gone quiet) expects the game to open a new one when it next sends, so
+    /// that close is a warning, where every other loss of the socket is an error.</param>
+    public void OnDisconnected(MessageReceivedEventArgs? closed = null)
     {
-        Log.Error("[Networking] [WebSocketObject] Websocket got Disconnected");
+        if (closed is { ServerWentAway: true })
+            Log.Warning("[Networking] [WebSocketObject] Websocket got Disconnected: the server went away ({0})", closed.Message);
+        else
+            Log.Error("[Networking] [WebSocketObject] Websocket got Disconnected");
         onDisconnected();
     }
 
@@ -205,5 +211,8 @@ public sealed class WebSocketObject
     public sealed class MessageReceivedEventArgs(string message) : EventArgs
     {
         public string Message { get; } = message;
+
+        /// <summary>On a close: the server closed the socket as going away (close code 1001).</summary>
+        public bool ServerWentAway { get; init; }
     }
 }
