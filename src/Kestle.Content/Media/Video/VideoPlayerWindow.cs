@@ -67,6 +67,7 @@ public static class VideoPlayerWindow
         {
             surfaces = [picture.GetComponent<Image>()!, fullPicture.GetComponent<Image>()!],
             captions = [words.GetComponent<Label>()!, fullWords.GetComponent<Label>()!],
+            noPicture = Icon.Sprite(Icon.Sums),
         });
         var stream = window.AddComponent(new VideoStream { _mediaPlayer = media, _LoadingRing = ring });
         var playToggle = play.AddComponent(new VideoPlayToggle { _PlayBtn = playIcon, _PlaySprite = Icon.Sprite(Icon.Stop), _PauseSprite = Icon.Sprite(Icon.Play) });

@@ -25,6 +25,9 @@ public class MediaPlayer : ManagedBehaviour, IUpdateLoop
     [Authored] public Image[] surfaces = [];
     [Authored] public Label[] captions = [];
 
+    /// <summary>What the surfaces show beside a slide that has no picture of its own (a lesson's sum in words); none leaves them empty.</summary>
+    [Authored] public Sprite? noPicture;
+
     /// <summary>The media opened when the player wakes, as a platform player's preset path; none opens nothing.</summary>
     [Authored] public string? mediaPath;
 
@@ -214,8 +217,8 @@ public class MediaPlayer : ManagedBehaviour, IUpdateLoop
         foreach (var surface in surfaces)
         {
             if (!surface.IsAlive()) continue;
-            surface.Sprite = slide?.picture;
-            surface.Enabled = slide?.picture is not null;
+            surface.Sprite = slide is null ? null : slide.picture ?? noPicture;
+            surface.Enabled = surface.Sprite is not null;
         }
         foreach (var caption in captions)
         {
