@@ -23,7 +23,8 @@ public static class Credentials
     /// <summary>
     /// The account whose credentials these are; refuses wrong ones and counts the failure. A device secret of the
     /// account, and a password that this connection proved a moment ago, are taken before the throttle: a device that
-    /// logged in before never waits for others' failures.
+    /// logged in before never waits for others' failures. Nor does a session of the account that checks its own
+    /// password again, before a change in the settings: it counts its failures apart and waits only for its own.
     /// </summary>
     public static async Task<CheckedCredentials> CheckAsync(ActionContext context, string userName, string password)
     {
@@ -39,7 +40,9 @@ public static class Credentials
             if (proved.Proves(context.Socket, account.PasswordHash, password, now))
                 return new CheckedCredentials(account, null);
         }
-        await LogInThrottle.RefuseWhileWaitingAsync(context, userKey);
+        var own = account is not null && context.Session is { } session && session.AccountId == account.Id;
+        var throttled = own ? LogInThrottle.SessionKey(context.Session!.Id) : userKey;
+        await LogInThrottle.RefuseWhileWaitingAsync(context, throttled, byAddress: !own);
         var good = false;
         if (account is not null && checkable)
         {
@@ -55,9 +58,9 @@ public static class Credentials
             });
         }
         if (!good || account is null)
-            throw await LogInThrottle.FailedAsync(context, userKey, WrongCode, WrongMessage);
+            throw await LogInThrottle.FailedAsync(context, throttled, WrongCode, WrongMessage, byAddress: !own);
         proved.Remember(context.Socket, account.PasswordHash, password, now);
-        await LogInThrottle.SucceededAsync(context.Data, userKey);
+        await LogInThrottle.SucceededAsync(context.Data, throttled);
         return new CheckedCredentials(account, null);
     }
 }

@@ -76,14 +76,20 @@ public static class LogInThrottle
         return await WaitAsync(data, userKey, address, now);
     }
 
+    /// <summary>
+    /// The key under which a session counts the failures of its own password checks, in place of its user name's:
+    /// no user name has a space.
+    /// </summary>
+    public static string SessionKey(long sessionId) => string.Create(CultureInfo.InvariantCulture, $"session {sessionId}");
+
     /// <summary>Forgets the name's failures once its password was given; the address keeps its count.</summary>
     public static Task SucceededAsync(DataTransaction data, string userKey) =>
         data.ExecuteAsync("DELETE FROM log_in_failures WHERE subject = @subject", ("subject", NameSubject(userKey)));
 
-    /// <summary>Refuses the try while the name (when given) or the asker's address must wait.</summary>
-    public static async Task RefuseWhileWaitingAsync(ActionContext context, string? userKey)
+    /// <summary>Refuses the try while the name (when given) or, unless told otherwise, the asker's address must wait.</summary>
+    public static async Task RefuseWhileWaitingAsync(ActionContext context, string? userKey, bool byAddress = true)
     {
-        var wait = await WaitAsync(context.Data, userKey, context.RemoteAddress, context.Clock.UnixMilliseconds);
+        var wait = await WaitAsync(context.Data, userKey, byAddress ? context.RemoteAddress : null, context.Clock.UnixMilliseconds);
         if (wait > TimeSpan.Zero)
             throw new RequestRefusedException(Credentials.ThrottledCode, "Too many tries. " + TryAgainIn(wait), RetryAfter.Of(wait));
     }
@@ -92,9 +98,10 @@ public static class LogInThrottle
     /// Counts a failed try from the asker and refuses it with <paramref name="code"/> and <paramref name="message"/>,
     /// saying when to try again where the failure starts a wait.
     /// </summary>
-    public static async Task<RequestRefusedException> FailedAsync(ActionContext context, string? userKey, string code, string message)
+    public static async Task<RequestRefusedException> FailedAsync(
+        ActionContext context, string? userKey, string code, string message, bool byAddress = true)
     {
-        var wait = await FailedAsync(context.Data, userKey, context.RemoteAddress, context.Clock.UnixMilliseconds);
+        var wait = await FailedAsync(context.Data, userKey, byAddress ? context.RemoteAddress : null, context.Clock.UnixMilliseconds);
         return wait > TimeSpan.Zero
             ? new RequestRefusedException(code, message + " " + TryAgainIn(wait), RetryAfter.Of(wait))
             : new RequestRefusedException(code, message);

@@ -59,18 +59,21 @@ public sealed class AccountTests
         Assert.DoesNotContain(player.DeviceSecret, stored);
     }
 
-    [Fact]
-    public async Task A_log_in_against_a_stored_hash_that_cannot_be_read_is_refused_as_a_wrong_password()
+    // The hash of "pebble12" as the server stored it before the native library worked its hashes out, and spoilt.
+    [Theory]
+    [InlineData("$argon2id$v=19$m=19456,t=2,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc", "NA")]
+    [InlineData("$argon2id$v=19$m=19456,t=two,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc", Credentials.WrongCode)]
+    public async Task A_stored_hash_of_before_still_logs_in_and_one_that_cannot_be_read_is_refused_as_a_wrong_password(string stored, string code)
     {
         await using var fixture = await ServerFixture.StartAsync();
-        await fixture.SignUpAsync("wren8", "pebble12");
+        await fixture.SignUpAsync("wren8", "other11");
         await fixture.Server.Core.Database.InTransactionAsync(data => data.ExecuteAsync(
-            "UPDATE accounts SET password_hash = '$argon2id$v=19$m=19456,t=two,p=1$a2VzdGxlLXNhbHQtMDAwMQ$UkaVmIK36slpjhErI3Gh/gZtLLZbXLDUyHbMybxSRzc' WHERE user_name = 'wren8'"));
+            "UPDATE accounts SET password_hash = @stored WHERE user_name = 'wren8'", ("stored", stored)));
         await using var later = await fixture.ConnectAsync();
 
         var login = await later.AskAsync(2000, new { user_name = "wren8", password = "pebble12" });
 
-        Assert.Equal(Credentials.WrongCode, (string?)login["errorCode"]);
+        Assert.Equal(code, (string?)login["errorCode"]);
     }
 
     [Fact]
@@ -118,6 +121,32 @@ public sealed class AccountTests
         Assert.All(others, success => Assert.True(success));
         Assert.True((bool?)remembered["success"], remembered.ToJsonString());
         Assert.True((bool?)waitedOut["success"], waitedOut.ToJsonString());
+    }
+
+    [Fact]
+    public async Task A_signed_in_child_checks_its_own_password_past_a_strangers_guesses_and_waits_only_for_its_own_mistakes()
+    {
+        var clock = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
+        var child = await fixture.SignUpAsync("lark6", "meadow33");
+        // Past the minute in which the child's socket is taken at its word for the password it logged in with.
+        clock.Advance(VerifiedPasswords.Lifetime + TimeSpan.FromSeconds(1));
+        await using var stranger = await fixture.ConnectAsync();
+        for (var guess = 0; guess < 7; guess++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(1));
+            await stranger.AskAsync(2000, new { user_name = "lark6", password = $"guess{guess}" });
+        }
+
+        var strangerWaits = await stranger.AskAsync(2000, new { user_name = "lark6", password = "meadow33" });
+        var ownCheck = await child.Socket.AskAsync(3006, new { user_name = "lark6", password = "meadow33" });
+        var ownMistakes = new List<string?>();
+        for (var mistake = 0; mistake < 7; mistake++)
+            ownMistakes.Add((string?)(await child.Socket.AskAsync(3006, new { user_name = "lark6", password = "meadow34" }))["errorCode"]);
+
+        Assert.Equal(Credentials.ThrottledCode, (string?)strangerWaits["errorCode"]);
+        Assert.True((bool?)ownCheck["success"], ownCheck.ToJsonString());
+        Assert.Equal([.. Enumerable.Repeat(Credentials.WrongCode, 6), Credentials.ThrottledCode], ownMistakes);
     }
 
     [Fact]
