@@ -142,7 +142,6 @@ internal sealed class GameSession : IDisposable
                 Seed = seed,
                 DeveloperMode = options.DeveloperMode,
                 SeedPassword = seedPassword,
-                HashMemoryKept = TimeSpan.Zero,
                 RehearsesStart = true,
                 Logging = ServerLog.Configure,
             });

@@ -1,16 +1,14 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Managed = Konscious.Security.Cryptography;
+using NSec.Cryptography;
 
 namespace Kestle.Server.Accounts;
 
 /// <summary>
-/// Passwords as Argon2id hashes (19 MiB, two passes, one lane), written in the usual
-/// <c>$argon2id$v=19$m=19456,t=2,p=1$salt$hash</c> form so that the cost can rise later without breaking old hashes.
-/// A hash of one lane is worked out here (<see cref="Argon2id"/>) on memory kept between hashes, so that a class
-/// logging in at once does not have the system map and unmap its megabytes for each child while others' answers are
-/// saved; a stored hash of several lanes runs in the managed library, which works its lanes side by side.
+/// Passwords as Argon2id hashes (19 MiB, two passes, one lane), worked out by the native library and written in the
+/// usual <c>$argon2id$v=19$m=19456,t=2,p=1$salt$hash</c> form, so that the cost can rise later without breaking old
+/// hashes. The library takes one lane and salts of 16 bytes, which is all this server has ever stored.
 /// </summary>
 public static class PasswordHasher
 {
@@ -19,32 +17,33 @@ public static class PasswordHasher
     private const int Lanes = 1;
     private const int SaltBytes = 16;
     private const int HashBytes = 32;
+    private const int ShortestHash = 16;
 
     /// <summary>A hash of the password under a fresh random salt.</summary>
-    public static async Task<string> HashAsync(string password)
+    public static Task<string> HashAsync(string password)
     {
         var salt = RandomNumberGenerator.GetBytes(SaltBytes);
-        var hash = await DeriveAsync(password, salt, MemoryKib, Passes, Lanes, HashBytes);
-        return $"$argon2id$v=19$m={MemoryKib},t={Passes},p={Lanes}${Encode(salt)}${Encode(hash)}";
+        var hash = Derive(password, salt, MemoryKib, Passes, HashBytes)!;
+        return Task.FromResult($"$argon2id$v=19$m={MemoryKib},t={Passes},p={Lanes}${Encode(salt)}${Encode(hash)}");
     }
 
-    /// <summary>True when the password gives the stored hash; a malformed hash never matches.</summary>
-    public static async Task<bool> VerifyAsync(string password, string stored)
+    /// <summary>True when the password gives the stored hash; a malformed hash, or one of a cost the library refuses, never matches.</summary>
+    public static Task<bool> VerifyAsync(string password, string stored)
     {
         var parts = stored.Split('$');
         if (parts is not ["", "argon2id", "v=19", var cost, var saltText, var hashText]
-            || !TryReadCost(cost, out var memoryKib, out var passes, out var lanes)
-            || TryDecode(saltText) is not { Length: >= 8 } salt
-            || TryDecode(hashText) is not { Length: >= 4 } expected)
-            return false;
-        var actual = await DeriveAsync(password, salt, memoryKib, passes, lanes, expected.Length);
-        return CryptographicOperations.FixedTimeEquals(actual, expected);
+            || !TryReadCost(cost, out var memoryKib, out var passes)
+            || TryDecode(saltText) is not { Length: SaltBytes } salt
+            || TryDecode(hashText) is not { Length: >= ShortestHash } expected)
+            return Task.FromResult(false);
+        var actual = Derive(password, salt, memoryKib, passes, expected.Length);
+        return Task.FromResult(actual is not null && CryptographicOperations.FixedTimeEquals(actual, expected));
     }
 
-    // The cost's three numbers, each once and within what Argon2 takes: memory (KiB), passes and lanes.
-    private static bool TryReadCost(string cost, out int memoryKib, out int passes, out int lanes)
+    // The cost's three numbers, each once: memory (KiB) and passes within what the library takes, and one lane.
+    private static bool TryReadCost(string cost, out int memoryKib, out int passes)
     {
-        memoryKib = passes = lanes = 0;
+        memoryKib = passes = 0;
         var numbers = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var pair in cost.Split(','))
         {
@@ -53,35 +52,36 @@ public static class PasswordHasher
                 || !numbers.TryAdd(name, value))
                 return false;
         }
-        if (numbers.Count != 3)
+        if (numbers.Count != 3 || numbers["p"] != Lanes)
             return false;
-        (memoryKib, passes, lanes) = (numbers["m"], numbers["t"], numbers["p"]);
-        return lanes is >= 1 and <= 0xFFFFFF && passes >= 1 && memoryKib >= 8 * lanes;
+        (memoryKib, passes) = (numbers["m"], numbers["t"]);
+        return passes >= 1 && memoryKib >= 8;
     }
 
     /// <summary>Spends the time of one verification, so that an unknown user name answers as slowly as a known one.</summary>
-    public static Task SpendOneVerificationAsync(string password) =>
-        DeriveAsync(password, new byte[SaltBytes], MemoryKib, Passes, Lanes, HashBytes);
+    public static Task SpendOneVerificationAsync(string password)
+    {
+        Derive(password, new byte[SaltBytes], MemoryKib, Passes, HashBytes);
+        return Task.CompletedTask;
+    }
 
-    private static async Task<byte[]> DeriveAsync(string password, byte[] salt, int memoryKib, int passes, int lanes, int length)
+    // Null for a cost that the library refuses.
+    private static byte[]? Derive(string password, byte[] salt, int memoryKib, int passes, int length)
     {
         var secret = Encoding.UTF8.GetBytes(password);
         try
         {
-            if (lanes == 1)
+            var argon = PasswordBasedKeyDerivationAlgorithm.Argon2id(new Argon2Parameters
             {
-                var hash = new byte[length];
-                Argon2id.Derive(secret, salt, [], [], memoryKib, passes, lanes, hash);
-                return hash;
-            }
-            using var argon = new Managed.Argon2id(secret)
-            {
-                Salt = salt,
+                DegreeOfParallelism = Lanes,
                 MemorySize = memoryKib,
-                Iterations = passes,
-                DegreeOfParallelism = lanes,
-            };
-            return await argon.GetBytesAsync(length);
+                NumberOfPasses = passes,
+            });
+            return argon.DeriveBytes(secret, salt, length);
+        }
+        catch (ArgumentException)
+        {
+            return null;
         }
         finally
         {

@@ -39,7 +39,6 @@ public static class GameServer
             Directory.CreateDirectory(options.DataFolder);
         else
             Directory.CreateDirectory(options.DataFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        Accounts.HashMemory.Shared.KeptIdle = options.HashMemoryKept;
         var assembly = typeof(GameServer).Assembly;
         var clock = new ServerClock(options.Time);
         var chance = new Chance(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue));
@@ -121,15 +120,15 @@ public static class GameServer
         log.LogInformation(
             "Serving {Address} with the chance seed {Seed}", core.Addresses.Http, chance.Seed);
         var rehearsing = options.RehearsesStart
-            ? Task.Run(() => RehearseStartAsync(options.HashMemoryKept, log, stopping), CancellationToken.None)
+            ? Task.Run(() => RehearseStartAsync(log, stopping), CancellationToken.None)
             : Task.CompletedTask;
         return new RunningServer(app, core, LocalCertificate.Fingerprint(certificate), rehearsing);
     }
 
-    private static async Task RehearseStartAsync(TimeSpan hashMemoryKept, ILogger log, CancellationToken stopping)
+    private static async Task RehearseStartAsync(ILogger log, CancellationToken stopping)
     {
         var watch = Stopwatch.StartNew();
-        if (await StartRehearsal.RunAsync(StartRehearsal.NewFolder(), hashMemoryKept, stopping))
+        if (await StartRehearsal.RunAsync(StartRehearsal.NewFolder(), stopping))
             log.LogInformation("Rehearsed a returning child's start in {Milliseconds} ms", watch.ElapsedMilliseconds);
         else if (!stopping.IsCancellationRequested)
             log.LogWarning("The rehearsal of a returning child's start did not finish; the child's first requests meet code still to compile");

@@ -35,14 +35,6 @@ public sealed record ServerOptions
     /// </summary>
     public bool RehearsesStart { get; init; }
 
-    /// <summary>
-    /// How long a password hash's memory (19 MiB) is kept after the last hash, for the next one: a server that many
-    /// children share keeps it while a class logs in, one child after another; the game's own server, which hashes once
-    /// at a sign-up or a log-in, gives it back at once. Every server of a process hashes in the same memory, so the
-    /// last one started sets it.
-    /// </summary>
-    public TimeSpan HashMemoryKept { get; init; } = TimeSpan.FromSeconds(5);
-
     /// <summary>Allows the developer requests.</summary>
     public bool DeveloperMode { get; init; }
 

@@ -55,7 +55,7 @@ internal static class StartRehearsal
     /// True when every step was answered as a game expects. The <paramref name="folder"/> is gone after, and so are
     /// the folders of rehearsals whose process was killed before it could delete them.
     /// </summary>
-    public static async Task<bool> RunAsync(string folder, TimeSpan hashMemoryKept, CancellationToken cancellation)
+    public static async Task<bool> RunAsync(string folder, CancellationToken cancellation)
     {
         ProcessFolders.TrySweepLeftBehind(Path.GetDirectoryName(folder)!, Prefix);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
@@ -72,7 +72,6 @@ internal static class StartRehearsal
                 Logging = _ => { },
                 SpeaksAhead = false,
                 SeedPassword = password,
-                HashMemoryKept = hashMemoryKept,
             }, limit.Token);
             using var socket = new ClientWebSocket();
             await socket.ConnectAsync(server.Addresses.Socket(Network.Main), limit.Token);

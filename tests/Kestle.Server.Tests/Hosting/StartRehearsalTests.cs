@@ -10,8 +10,8 @@ public sealed class StartRehearsalTests
         var played = StartRehearsal.NewFolder();
         var stopped = StartRehearsal.NewFolder();
 
-        Assert.True(await StartRehearsal.RunAsync(played, TimeSpan.Zero, CancellationToken.None));
-        Assert.False(await StartRehearsal.RunAsync(stopped, TimeSpan.Zero, new CancellationToken(canceled: true)));
+        Assert.True(await StartRehearsal.RunAsync(played, CancellationToken.None));
+        Assert.False(await StartRehearsal.RunAsync(stopped, new CancellationToken(canceled: true)));
 
         Assert.False(Directory.Exists(played));
         Assert.False(Directory.Exists(stopped));
