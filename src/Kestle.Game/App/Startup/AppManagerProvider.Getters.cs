@@ -36,6 +36,8 @@ public sealed partial class AppManagerProvider
     private static ServerConnectionManager? serverConnectionManager;
     private static InternetConnectionManager? internetConnectionManager;
     private static ItemsDatabaseManager? itemsDatabaseManager;
+    private static World.Island.VoxelEnvironmentManager? voxelEnvironmentManager;
+    private static Items.World.ItemExistenceManager? itemExistenceManager;
     private static GlobalTimeManager? globalTimeManager;
     private static ScriptedExperienceManager? tutorialManager;
     private static Tutorials.Quests.QuestManager? questManager;
@@ -75,6 +77,10 @@ public sealed partial class AppManagerProvider
     public static InternetConnectionManager? InternetConnectionManager { get => Find(internetConnectionManager); internal set => internetConnectionManager = value; }
 
     public static ItemsDatabaseManager? ItemsDatabaseManager { get => Find(itemsDatabaseManager); internal set => itemsDatabaseManager = value; }
+
+    public static World.Island.VoxelEnvironmentManager? VoxelEnvironmentManager { get => Find(voxelEnvironmentManager); internal set => voxelEnvironmentManager = value; }
+
+    public static Items.World.ItemExistenceManager? ItemExistenceManager { get => Find(itemExistenceManager); internal set => itemExistenceManager = value; }
 
     public static DeepLinkManager? DeepLinkManager { get => Find(deepLinkManager); internal set => deepLinkManager = value; }
 
