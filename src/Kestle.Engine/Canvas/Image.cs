@@ -98,6 +98,9 @@ public partial class Image : Graphic, Layout.ILayoutElement
         look.Add(ShinePhase);
         look.Add(ShineWidth);
         look.Add(ShineColor);
+        // A material's values (an iris's radius and centre) change the picture without touching the image.
+        look.Add(Material is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Material));
+        look.Add(Material?.Version ?? 0);
         return true;
     }
 

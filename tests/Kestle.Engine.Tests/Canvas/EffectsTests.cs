@@ -157,6 +157,30 @@ public sealed class EffectsTests : CanvasTest
     }
 
     [Fact]
+    public void An_iris_cuts_a_round_hole_through_an_image_where_its_material_says_and_closes_with_it()
+    {
+        var image = Element(Small(), "Cover", new Vector2(100, 100)).SceneObject.AddComponent(new Image { Color = new Color(0, 0, 1) });
+        var iris = new Engine.Drawing.Material("Iris");
+        iris.SetFloat("_Radius", 0.2f);
+        iris.SetFloat("_Falloff", 0f);
+        iris.SetVector("_Position", new Vector4(0.25f, 0.75f, 0f, 0f));
+        image.Material = iris;
+
+        // The centre counts up from the bottom: a quarter across and three quarters up is (25, 25) in the picture.
+        using (var open = Render(100, 100))
+        {
+            Assert.True(open.GetPixel(25, 25).Blue < 10, "in the hole");
+            Assert.True(open.GetPixel(25, 42).Blue < 10, "just inside its radius of 20");
+            Assert.True(open.GetPixel(25, 48).Blue > 240, "just beyond it");
+            Assert.True(open.GetPixel(75, 75).Blue > 240, "far from it");
+        }
+
+        iris.SetFloat("_Radius", 0f);
+        using var shut = Render(100, 100);
+        Assert.True(shut.GetPixel(25, 25).Blue > 240, "a radius of 0 leaves the image whole");
+    }
+
+    [Fact]
     public void A_shine_sweeps_on_real_time_and_waits_between_loops()
     {
         var image = Element(Small(), "Banner", new Vector2(100, 100)).SceneObject.AddComponent<Image>();

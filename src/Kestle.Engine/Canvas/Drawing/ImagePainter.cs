@@ -109,7 +109,45 @@ internal static class ImagePainter
         }
     }
 
+    /// <summary>The material values that open a round hole in an image: the hole's radius, its soft edge and its centre.</summary>
+    public const string IrisRadius = "_Radius";
+    public const string IrisFalloff = "_Falloff";
+    public const string IrisPosition = "_Position";
+
+    private static readonly SKPaint Iris = new() { IsAntialias = true, BlendMode = SKBlendMode.DstOut };
+
+    /// <summary>
+    /// Draws the image; an image whose material holds an iris radius is drawn with a round hole cut through it, centred
+    /// at the material's position (across and up the image, 0 to 1), of that radius in lengths of the image's longer
+    /// side, its edge softened inwards by the falloff's share of the radius.
+    /// </summary>
     public static void Paint(Image image, Buffers mesh, Rect rect, DrawContext context)
+    {
+        if (image.Material is not { } material || !material.TryGetVector(IrisRadius, out var radius))
+        {
+            PaintImage(image, mesh, rect, context);
+            return;
+        }
+
+        var surface = context.Surface;
+        surface.SaveLayer();
+        PaintImage(image, mesh, rect, context);
+        var outer = MathF.Max(0f, radius.X) * MathF.Max(rect.Width, rect.Height);
+        if (outer > 0f)
+        {
+            var centre = material.GetVector(IrisPosition);
+            var falloff = Math.Clamp(material.GetFloat(IrisFalloff), 0f, 1f);
+            var at = new SKPoint(centre.X * rect.Width, (1f - centre.Y) * rect.Height);
+            using var hole = SKShader.CreateRadialGradient(at, outer, [SKColors.Black, SKColors.Black, SKColors.Transparent],
+                [0f, 1f - falloff * 0.999f, 1f], SKShaderTileMode.Clamp);
+            Iris.Shader = hole;
+            surface.DrawRect(new SKRect(0f, 0f, rect.Width, rect.Height), Iris);
+            Iris.Shader = null;
+        }
+        surface.Restore();
+    }
+
+    private static void PaintImage(Image image, Buffers mesh, Rect rect, DrawContext context)
     {
         var surface = context.Surface;
         var sprite = image.ActiveSprite;
