@@ -235,6 +235,19 @@ public class HomeIslandEnvironment : ManagedBehaviour
 
     public void InvokeTransitionHide() => TransitionHide?.Invoke();
 
+    /// <summary>The first dependent of the kind asked for, in list order.</summary>
+    public bool TryGetDependent<T>(out T? component) where T : class
+    {
+        foreach (var dependent in _dependents)
+        {
+            if (dependent is not T found) continue;
+            component = found;
+            return true;
+        }
+        component = null;
+        return false;
+    }
+
     /// <summary>Switches every dependent component on or off.</summary>
     public void ToggleDependents(bool enabled)
     {
