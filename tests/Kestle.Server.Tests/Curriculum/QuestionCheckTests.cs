@@ -8,7 +8,7 @@ namespace Kestle.Server.Tests.Curriculum;
 /// <summary>
 /// What a child sees in the questions of every skill, read as <c>./dev questions --count 20</c> prints them: two-way
 /// questions whose answer a child could guess from the button alone, options that leave out the unit the question asks
-/// in, and pictures whose named things lap over each other.
+/// in, pictures whose named things lap over each other, and one thing counted in the plural ("1 tens").
 /// </summary>
 public sealed partial class QuestionCheckTests
 {
@@ -77,6 +77,29 @@ public sealed partial class QuestionCheckTests
         }
         Assert.True(overlapping.Count == 0, string.Join("\n", overlapping.Distinct().Take(40)));
     }
+
+    [Fact]
+    public void No_question_counts_one_thing_in_the_plural()
+    {
+        var wrong = new List<string>();
+        foreach (var sample in QuestionSample.Draw(BalanceDraws, Seed, Addresses))
+        {
+            var question = sample.Question;
+            var read = question.RationaleContent.Select(c => c.Data).Prepend(question.QuestionText).Concat(question.Options.Select(o => o.Data));
+            foreach (var text in read)
+                foreach (Match m in OneOfMany().Matches(text))
+                    if (!NotNouns.Contains(m.Groups["word"].Value))
+                        wrong.Add($"{sample.Skill.Standard}: \"{m.Value}\" in \"{text}\"");
+        }
+        Assert.True(wrong.Count == 0, "One thing counted in the plural:\n" + string.Join("\n", wrong.Distinct().GroupBy(w => w.Split(":")[0]).Select(g => $"{g.Count()} of {g.First()}")));
+    }
+
+    // The words after a lone 1 that end in s and are no plural: "1 goes away", "the first 1 is worth", "go 1 across". A 1 after
+    // a comparison is a number spoken of, not a count: "x > 1 means".
+    private static readonly HashSet<string> NotNouns = ["is", "was", "has", "goes", "comes", "makes", "stays", "gets", "less", "plus", "minus", "times", "across"];
+
+    [GeneratedRegex(@"(?<![\d.,/}\\−-])(?<![<>≤≥=] )\b1 (?:(?:square|cubic) )?(?<word>[a-z]+s)\b")]
+    private static partial Regex OneOfMany();
 
     [Theory]
     [InlineData("How many centimeters longer is the top ribbon than the bottom one?", "centimeters")]

@@ -50,5 +50,5 @@ internal sealed record Choice(string Shown, string Voice, string Key)
     };
 
     public static Choice Units(long n, string unit) =>
-        new($"{Markup.Number(n)} {unit}", $"{NumberWords.Of(n)} {unit}", "n:" + n + unit);
+        new($"{Markup.Number(n)} {(n == 1 ? One(unit) : unit)}", $"{NumberWords.Of(n)} {(n == 1 ? One(unit) : unit)}", "n:" + n + unit);
 }

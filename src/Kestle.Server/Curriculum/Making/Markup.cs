@@ -9,6 +9,9 @@ namespace Kestle.Server.Curriculum.Making;
 /// </summary>
 internal static partial class Markup
 {
+    /// <summary>A count and its noun, the singular for one: "1 ten", "3 tens".</summary>
+    public static string Count(long n, string one, string many) => $"{Number(n)} {(n == 1 ? one : many)}";
+
     public static string Number(long n) =>
         n < 0 ? "−" + Number(-n) : n >= 10000 ? n.ToString("#,0", CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 

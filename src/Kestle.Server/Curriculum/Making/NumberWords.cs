@@ -58,16 +58,17 @@ internal static class NumberWords
     /// <summary>The name of a fraction: "one half", "three quarters", "five twelfths".</summary>
     public static string Fraction(long numerator, long denominator)
     {
-        var one = numerator == 1;
-        var name = denominator switch
-        {
-            1 => one ? "whole" : "wholes",
-            2 => one ? "half" : "halves",
-            4 => one ? "quarter" : "quarters",
-            _ => Ordinal(denominator) + (one ? "" : "s"),
-        };
-        return Of(numerator) + " " + name;
+        return Of(numerator) + " " + Parts(denominator, numerator == 1);
     }
+
+    /// <summary>The name of the parts a whole is cut into: "halves", "thirds", "quarters" ("half" for one of them).</summary>
+    public static string Parts(long denominator, bool one = false) => denominator switch
+    {
+        1 => one ? "whole" : "wholes",
+        2 => one ? "half" : "halves",
+        4 => one ? "quarter" : "quarters",
+        _ => Ordinal(denominator) + (one ? "" : "s"),
+    };
 
     public static string Of(Fraction f) => f.IsWhole ? Of(f.Numerator) : Fraction(f.Numerator, f.Denominator);
 

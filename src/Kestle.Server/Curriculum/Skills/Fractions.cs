@@ -50,7 +50,7 @@ internal static class Fractions
             q.Show(line, $"A number line from zero to {NumberWords.Of(wholes)}, each whole cut into {NumberWords.Of(d)} equal parts, with a dot.");
             q.Choose(F(n, d), [F(n, ticks + 1), F(d, n), F(n + 1, d), F(n, d + 1)]);
         }
-        q.Explain($"Each whole is cut into {d} equal parts, so each step is {M(1, d)}. The point is {n} steps from 0: {M(n, d)}.");
+        q.Explain($"Each whole is cut into {d} equal parts, so each step is {M(1, d)}. The point is {Markup.Count(n, "step", "steps")} from 0: {M(n, d)}.");
     };
 
     public static Action<QuestionMaker> Equivalent(int[] denominators, int maxTimes) => q =>
@@ -88,16 +88,16 @@ internal static class Fractions
         var n = q.Chance.Int(1, 3);
         var (a, b) = (q.Chance.Int(n + 1, 10), q.Chance.Int(n + 1, 10));
         while (a == b) b = q.Chance.Int(n + 1, 10);
-        Sign(q, new Fraction(n, a), new Fraction(n, b), M(n, a), M(n, b), $"The same number of parts, but {NumberWords.Ordinal(Math.Min(a, b))}s are bigger than {NumberWords.Ordinal(Math.Max(a, b))}s.");
+        Sign(q, new Fraction(n, a), new Fraction(n, b), M(n, a), M(n, b), $"The same number of parts, but {NumberWords.Parts(Math.Min(a, b))} are bigger than {NumberWords.Parts(Math.Max(a, b))}.");
     }
 
     public static void WholeAsFraction(QuestionMaker q)
     {
         var w = q.Chance.Int(1, 6);
         var d = q.Chance.Either(1, 2, 3, 4);
-        q.Ask($"{w} = \\frac{{?}}{{{d}}}", $"{NumberWords.Of(w)} equals how many {NumberWords.Ordinal(d)}s?");
+        q.Ask($"{w} = \\frac{{?}}{{{d}}}", $"{NumberWords.Of(w)} equals how many {NumberWords.Parts(d)}?");
         q.ChooseOrType(w * d, [w, d, w + d, w * d + 1]);
-        q.Explain($"One whole is {d} {NumberWords.Ordinal(d)}s, so {w} wholes are {w} × {d} = {w * d}: {w} = {M(w * d, d)}.");
+        q.Explain($"One whole is {Markup.Count(d, NumberWords.Parts(d, one: true), NumberWords.Parts(d))}, so {Markup.Count(w, "whole", "wholes")} {(w == 1 ? "is" : "are")} {w} × {d} = {w * d}: {w} = {M(w * d, d)}.");
     }
 
     /// <summary>Two fractions to compare with &gt;, = or &lt;.</summary>
@@ -164,7 +164,7 @@ internal static class Fractions
         var answer = new Fraction(n * w, d);
         q.Ask($"{w} × {M(n, d)} = ?");
         q.Choose(Choice.Unreduced(n * w, d), [Choice.Unreduced(n * w, d * w), Choice.Unreduced(n + w, d), Choice.Unreduced(n, d * w), Choice.Unreduced(n * w + 1, d)]);
-        q.Explain($"{w} × {M(n, d)} is {w} groups of {M(n, d)}: {w} × {n} = {n * w} {NumberWords.Ordinal(d)}s, {M(n * w, d)}{(answer.Denominator != d ? $" = {Markup.Mixed(answer)}" : "")}.");
+        q.Explain($"{w} × {M(n, d)} is {w} groups of {M(n, d)}: {w} × {n} = {n * w} {NumberWords.Parts(d)}, {M(n * w, d)}{(answer.Denominator != d ? $" = {Markup.Mixed(answer)}" : "")}.");
     }
 
     public static void Multiply(QuestionMaker q)
@@ -185,7 +185,7 @@ internal static class Fractions
         {
             q.Ask($"{w} ÷ {M(1, d)} = ?");
             q.ChooseOrType(w * d, [w, d, w + d, w * d + 1]);
-            q.Explain($"How many {NumberWords.Ordinal(d)}s fit in {w}? Each whole holds {d}, so {w} × {d} = {w * d}.");
+            q.Explain($"How many {NumberWords.Parts(d)} fit in {w}? Each whole holds {d}, so {w} × {d} = {w * d}.");
         }
         else
         {

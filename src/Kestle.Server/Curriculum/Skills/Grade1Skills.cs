@@ -160,7 +160,7 @@ internal static class Grade1Skills
         var t = q.Chance.Int(1, 9);
         var o = q.Chance.Int(0, 9);
         var n = t * 10 + o;
-        q.Show(new BaseTenPicture(0, t, o), $"{Of(t)} tens and {Of(o)} ones.");
+        q.Show(new BaseTenPicture(0, t, o), $"{Of(t)} {(t == 1 ? "ten" : "tens")} and {Of(o)} {(o == 1 ? "one" : "ones")}.");
         switch (q.Chance.Int(0, 2))
         {
             case 0:
@@ -172,11 +172,11 @@ internal static class Grade1Skills
                 q.ChooseOrType(t, [o, n, t + 1, 10]);
                 break;
             default:
-                q.Ask($"{n} = {t} tens and how many ones?");
+                q.Ask($"{n} = {Markup.Count(t, "ten", "tens")} and how many ones?");
                 q.ChooseOrType(o, [t, o + 1, n, 10 + o]);
                 break;
         }
-        q.Explain($"{n} is {t} tens and {o} ones: {t * 10} + {o} = {n}.");
+        q.Explain($"{n} is {Markup.Count(t, "ten", "tens")} and {Markup.Count(o, "one", "ones")}: {t * 10} + {o} = {n}.");
     }
 
     private static void CompareTwoDigit(QuestionMaker q)
@@ -188,7 +188,7 @@ internal static class Grade1Skills
         q.Ask($"Which sign goes in the box? {a} ▢ {b}", $"Which sign goes between {Of(a)} and {Of(b)}?");
         q.ChooseInOrder([new Choice(">", "is greater than", "w:>"), new Choice("<", "is less than", "w:<"), new Choice("=", "is equal to", "w:=")],
             new Choice(sign, "", "w:" + sign));
-        q.Explain(a == b ? $"Both numbers are {a}, so they are equal." : $"Compare the tens first: {a / 10} tens and {b / 10} tens{(a / 10 == b / 10 ? $", then the ones: {a % 10} and {b % 10}" : "")}. So {a} {sign} {b}.");
+        q.Explain(a == b ? $"Both numbers are {a}, so they are equal." : $"Compare the tens first: {Markup.Count(a / 10, "ten", "tens")} and {Markup.Count(b / 10, "ten", "tens")}{(a / 10 == b / 10 ? $", then the ones: {a % 10} and {b % 10}" : "")}. So {a} {sign} {b}.");
     }
 
     private static void AddTens(QuestionMaker q)
@@ -197,7 +197,7 @@ internal static class Grade1Skills
         var tens = q.Chance.Int(1, (99 - a) / 10) * 10;
         q.Ask($"{a} + {tens} = ?");
         q.ChooseOrType(a + tens, [a + tens / 10, a + tens + 1, a + tens - 10, a + tens + 10]);
-        q.Explain($"Add the tens: {a / 10} tens + {tens / 10} tens = {a / 10 + tens / 10} tens. The ones stay {a % 10}. {a} + {tens} = {a + tens}.");
+        q.Explain($"Add the tens: {Markup.Count(a / 10, "ten", "tens")} + {Markup.Count(tens / 10, "ten", "tens")} = {Markup.Count(a / 10 + tens / 10, "ten", "tens")}. The ones stay {a % 10}. {a} + {tens} = {a + tens}.");
     }
 
     private static void TenMoreLess(QuestionMaker q)
@@ -216,7 +216,7 @@ internal static class Grade1Skills
         var b = q.Chance.Int(1, a / 10) * 10;
         q.Ask($"{a} − {b} = ?");
         q.ChooseOrType(a - b, [a + b, a - b + 10, a - b - 10 < 0 ? a / 10 - b / 10 : a - b - 10, a / 10 - b / 10]);
-        q.Explain($"{a / 10} tens − {b / 10} tens = {a / 10 - b / 10} tens, so {a} − {b} = {a - b}.");
+        q.Explain($"{Markup.Count(a / 10, "ten", "tens")} − {Markup.Count(b / 10, "ten", "tens")} = {Markup.Count(a / 10 - b / 10, "ten", "tens")}, so {a} − {b} = {a - b}.");
     }
 
     private static void OrderLengths(QuestionMaker q)

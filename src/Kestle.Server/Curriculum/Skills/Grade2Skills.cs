@@ -124,7 +124,7 @@ internal static class Grade2Skills
             q.Show(new BaseTenPicture(Math.Min(h, 3), t, o), "");
             var shown = Math.Min(h, 3) * 100 + t * 10 + o;
             q.ChooseOrType(shown, [Math.Min(h, 3) * 100 + o * 10 + t, Math.Min(h, 3) + t + o, shown + 100, shown + 10]);
-            q.Explain($"{Math.Min(h, 3)} hundreds, {t} tens and {o} ones make {shown}.");
+            q.Explain($"{Markup.Count(Math.Min(h, 3), "hundred", "hundreds")}, {Markup.Count(t, "ten", "tens")} and {Markup.Count(o, "one", "ones")} make {shown}.");
             return;
         }
         var place = q.Chance.Int(0, 2);
@@ -155,12 +155,12 @@ internal static class Grade2Skills
         {
             q.Ask($"Which number is {h * 100} + {t * 10} + {o}?", $"Which number is {Of(h * 100)} plus {Of(t * 10)} plus {Of(o)}?");
             q.Choose(Choice.Of(n), [Choice.Of(h * 100 + o * 10 + t), Choice.Of(h + t + o), Choice.Of(h * 1000 + t * 10 + o), Choice.Of(n + 10)]);
-            q.Explain($"{h} hundreds, {t} tens and {o} ones are written {n}.");
+            q.Explain($"{Markup.Count(h, "hundred", "hundreds")}, {Markup.Count(t, "ten", "tens")} and {Markup.Count(o, "one", "ones")} are written {n}.");
             return;
         }
         q.Ask($"How do you write {Of(n)} in digits?", $"How do you write {Of(n)} in digits?");
         q.Type(QuestionMaker.Accepted(n), [$"{h}00{t}{o}", $"{h}{o}{t}", $"{h * 100 + t}{o}"]);
-        q.Explain($"{Cap(Of(n))} has {h} hundreds, {t} tens and {o} ones: {n}.");
+        q.Explain($"{Cap(Of(n))} has {Markup.Count(h, "hundred", "hundreds")}, {Markup.Count(t, "ten", "tens")} and {Markup.Count(o, "one", "ones")}: {n}.");
     }
 
     private static void CompareThreeDigit(QuestionMaker q)
@@ -335,7 +335,7 @@ internal static class Grade2Skills
             q.Show(line, $"A number line from {Of(start)} to {Of(start + 10 * step)}, counting by {Of(step)}s.");
             q.Tap(labels.Select((_, i) => (Choice.Of(start + i * step), line.RegionOf(i), i == target)));
         }
-        q.Explain($"Each tick is {step} more. Count from {start}: {target} ticks make {value}.");
+        q.Explain($"Each tick is {step} more. Count from {start}: {Markup.Count(target, "tick makes", "ticks make")} {value}.");
     }
 
     private static void TimeFiveMinutes(QuestionMaker q)

@@ -183,7 +183,7 @@ internal static class Grade3Skills
         var answer = packs * each - given;
         if (q.Chance.Coin())
         {
-            q.Ask($"{p.Name} buys {packs} packs of {each} cards. {p.TheyCap} gives away {given} cards. How many cards are left?");
+            q.Ask($"{p.Name} buys {packs} packs of {each} cards. {p.TheyCap} gives away {Markup.Count(given, "card", "cards")}. How many cards are left?");
             q.ChooseOrType(answer, [packs * each + given, packs * each, packs + each - given, answer + each]);
             q.Explain($"First multiply: {packs} × {each} = {packs * each}. Then subtract: {packs * each} − {given} = {answer}.");
         }
@@ -252,7 +252,7 @@ internal static class Grade3Skills
         var tens = q.Chance.Int(1, 9) * 10;
         q.Ask($"{a} × {tens} = ?");
         q.ChooseOrType(a * tens, [a * tens / 10, a * tens * 10, a + tens, a * (tens + 10)]);
-        q.Explain($"{a} × {tens / 10} tens = {a * tens / 10} tens = {a * tens}.");
+        q.Explain($"{a} × {Markup.Count(tens / 10, "ten", "tens")} = {Markup.Count(a * tens / 10, "ten", "tens")} = {a * tens}.");
     }
 
     private static void TimeToMinute(QuestionMaker q)
@@ -263,7 +263,7 @@ internal static class Grade3Skills
         q.Show(new ClockPicture([(h, m)]), "A clock.");
         static Choice T(int hour, int minute) => Grade1Skills.Time(hour, minute);
         q.Choose(T(h, m), [T(h % 12 + 1, m), T(h, (m + 5) % 60), T(h, (60 - m) % 60 == m ? (m + 10) % 60 : (60 - m) % 60), T(h == 1 ? 12 : h - 1, m)]);
-        q.Explain($"The short hand has passed {h}. The long hand is {m} minutes past 12: count by 5s, then by ones. It is {h}:{m:00}.");
+        q.Explain($"The short hand has passed {h}. The long hand is {Markup.Count(m, "minute", "minutes")} past 12: count by 5s, then by ones. It is {h}:{m:00}.");
     }
 
     private static void Elapsed(QuestionMaker q)
@@ -277,7 +277,7 @@ internal static class Grade3Skills
         q.Ask($"{p.Name} starts reading at {h}:{m:00}. {p.TheyCap} reads for {length} minutes. When does {p.They} stop?", $"{p.Name} starts reading at {Grade1Skills.Spoken(h, m)}. {p.TheyCap} reads for {Of(length)} minutes. When does {p.They} stop?");
         static Choice T(int hour, int minute) => Grade1Skills.Time(hour, minute);
         q.Choose(T(eh, em), [T(h, em), T(eh + 1, em), T(eh, (em + 10) % 60), T(eh, (em + 50) % 60)]);
-        q.Explain($"Count on {length} minutes from {h}:{m:00}: {m} + {length} = {m + length} minutes{(m + length >= 60 ? $", which is one hour and {m + length - 60} minutes" : "")}. It ends at {eh}:{em:00}.");
+        q.Explain($"Count on {length} minutes from {h}:{m:00}: {m} + {length} = {m + length} minutes{(m + length >= 60 ? $", which is one hour and {Markup.Count(m + length - 60, "minute", "minutes")}" : "")}. It ends at {eh}:{em:00}.");
     }
 
     private static readonly (string Thing, string Right, string[] Wrong)[] Masses =
@@ -331,7 +331,7 @@ internal static class Grade3Skills
         q.Show(new DotPlotPicture("Lengths of our leaves (inches)", labels, counts), "A line plot of leaf lengths.");
         var i = q.Chance.Int(0, 4);
         var length = i % 2 == 0 ? Markup.Number(whole + i / 2) : Markup.Mixed(new Fraction(2 * (whole + i / 2) + 1, 2));
-        q.Ask($"How many leaves are {length} inches long?");
+        q.Ask($"How many leaves are {length} {(length == "1" ? "inch" : "inches")} long?");
         q.ChooseOrType(counts[i], [counts[i] + 1, counts.Sum(), whole + i / 2, counts[i] + 2]);
         q.Explain($"Find {length} on the line and count the Xs above it: {counts[i]}.");
     }
@@ -372,7 +372,7 @@ internal static class Grade3Skills
         q.Ask("Count the unit squares. What is the area of the shape?");
         q.Show(new GridPicture(cells), "A shape made of unit squares.");
         q.ChooseOrType(cells.Count, [rows * columns, cells.Count + 1, cells.Count - 1, 2 * (rows + columns)]);
-        q.Explain($"Count every square once: {cells.Count} squares, so the area is {cells.Count} square units. The missing corner has {cutRows * cutColumns} squares: {rows * columns} − {cutRows * cutColumns} = {cells.Count}.");
+        q.Explain($"Count every square once: {cells.Count} squares, so the area is {cells.Count} square units. The missing corner has {Markup.Count(cutRows * cutColumns, "square", "squares")}: {rows * columns} − {cutRows * cutColumns} = {cells.Count}.");
     }
 
     private static void Area(QuestionMaker q)

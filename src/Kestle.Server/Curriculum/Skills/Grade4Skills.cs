@@ -92,13 +92,13 @@ internal static class Grade4Skills
         {
             q.Ask($"{total} children are going on a trip. Each van holds {each} children. How many vans are needed?");
             q.ChooseOrType(full + 1, [full, left, full + 2, total - each]);
-            q.Explain($"{total} ÷ {each} = {full} remainder {left}. The {left} children left over need a van too: {full + 1} vans.");
+            q.Explain($"{total} ÷ {each} = {full} remainder {left}. The {Markup.Count(left, "child left over needs", "children left over need")} a van too: {full + 1} vans.");
         }
         else
         {
             q.Ask($"{total} eggs are packed in boxes of {each}. How many boxes can be filled?");
             q.ChooseOrType(full, [full + 1, left, full - 1, total - each]);
-            q.Explain($"{total} ÷ {each} = {full} remainder {left}. Only {full} boxes are full; {left} eggs are left.");
+            q.Explain($"{total} ÷ {each} = {full} remainder {left}. Only {Markup.Count(full, "box is", "boxes are")} full; {Markup.Count(left, "egg is", "eggs are")} left.");
         }
     }
 
@@ -222,9 +222,9 @@ internal static class Grade4Skills
         var d = q.Chance.Either(4, 5, 6, 8, 10, 12);
         var n = q.Chance.Int(2, d - 1);
         var a = q.Chance.Int(1, n - 1);
-        q.Ask($"\\frac{{{n}}}{{{d}}} = \\frac{{{a}}}{{{d}}} + \\frac{{?}}{{{d}}}", $"{NumberWords.Fraction(n, d)} equals {NumberWords.Fraction(a, d)} plus how many {NumberWords.Ordinal(d)}s?");
+        q.Ask($"\\frac{{{n}}}{{{d}}} = \\frac{{{a}}}{{{d}}} + \\frac{{?}}{{{d}}}", $"{NumberWords.Fraction(n, d)} equals {NumberWords.Fraction(a, d)} plus how many {NumberWords.Parts(d)}?");
         q.ChooseOrType(n - a, [n + a, a, d - a, n - a + 1]);
-        q.Explain($"{n} {NumberWords.Ordinal(d)}s are {a} and {n - a} more: {Markup.Fraction(a, d)} + {Markup.Fraction(n - a, d)} = {Markup.Fraction(n, d)}.");
+        q.Explain($"{n} {NumberWords.Parts(d)} are {a} and {n - a} more: {Markup.Fraction(a, d)} + {Markup.Fraction(n - a, d)} = {Markup.Fraction(n, d)}.");
     }
 
     private static void TenthsHundredths(QuestionMaker q)
@@ -254,7 +254,7 @@ internal static class Grade4Skills
         var b = q.Chance.Coin() ? Math.Round(a * 10, 0) / 100m + q.Chance.Int(0, 9) / 10m : q.Chance.Int(1, 9) / 10m;
         if (a == b) b += 0.1m;
         Fractions.Sign(q, new Fraction((long)(a * 100), 100), new Fraction((long)(b * 100), 100), QuestionMaker.Plain(a), QuestionMaker.Plain(b),
-            $"Write both in hundredths: {QuestionMaker.Plain(a)} is {(int)(a * 100)} hundredths and {QuestionMaker.Plain(b)} is {(int)(b * 100)} hundredths.");
+            $"Write both in hundredths: {QuestionMaker.Plain(a)} is {Markup.Count((int)(a * 100), "hundredth", "hundredths")} and {QuestionMaker.Plain(b)} is {Markup.Count((int)(b * 100), "hundredth", "hundredths")}.");
     }
 
     private static readonly (string Big, string Small, int Factor)[] Conversions =
@@ -335,7 +335,7 @@ internal static class Grade4Skills
         q.Ask($"An angle turns through \\frac{{{n}}}{{{d}}} of a full circle. How many degrees is it?", $"An angle turns through {NumberWords.Fraction(n, d)} of a full circle. How many degrees is it?");
         q.Unit = "°";
         q.ChooseOrType(degrees, [100 * n / d, 180 * n / d, degrees + 10, 360 - degrees]);
-        q.Explain($"A full circle is 360 degrees. {Markup.Fraction(n, d)} of 360 = 360 ÷ {d} × {n} = {degrees} degrees.");
+        q.Explain($"A full circle is 360 degrees. {Markup.Fraction(n, d)} of 360 = 360 ÷ {d} × {n} = {Markup.Count(degrees, "degree", "degrees")}.");
     }
 
     private static void MeasureAngle(QuestionMaker q)
@@ -417,6 +417,6 @@ internal static class Grade4Skills
         q.Ask($"How many lines of symmetry does this {name} have?");
         q.Show(new ShapesPicture([kind]), $"A {name}.");
         q.ChooseOrType(lines, [lines + 1, lines == 0 ? 2 : lines - 1, lines * 2, Shape.Of(kind).Sides]);
-        q.Explain(lines == 0 ? $"No fold makes the two halves of this {name} match." : $"There are {lines} ways to fold the {name} so that the halves match exactly.");
+        q.Explain(lines == 0 ? $"No fold makes the two halves of this {name} match." : $"There {(lines == 1 ? "is 1 way" : $"are {lines} ways")} to fold the {name} so that the halves match exactly.");
     }
 }

@@ -109,7 +109,7 @@ internal static class Grade5Skills
         {
             q.Ask($"In {d}{d}.{d}, the first {d} is worth how many times the last {d}?");
             q.ChooseOrType(100, [10, 1000, 2, 11]);
-            q.Explain($"The first {d} is {d} tens = {d * 10}; the last is {d} tenths = 0.{d}. Two places apart is 10 × 10 = 100 times.");
+            q.Explain($"The first {d} is {Markup.Count(d, "ten", "tens")} = {d * 10}; the last is {Markup.Count(d, "tenth", "tenths")} = 0.{d}. Two places apart is 10 × 10 = 100 times.");
         }
         else
         {
@@ -309,7 +309,7 @@ internal static class Grade5Skills
         q.Ask("All the water is poured into one jug. How many liters are in the jug?");
         q.Unit = "liters";
         q.Choose(Choice.Mixed(total), [Choice.Mixed(Fraction.Whole(counts.Sum())), Choice.Mixed(total + new Fraction(1, 8)), Choice.Mixed(new Fraction(counts.Sum(), 8)), total.Numerator > 1 ? Choice.Mixed(total - new Fraction(1, 8)) : null]);
-        q.Explain($"Add every X: {string.Join(" + ", counts.SelectMany((c, i) => Enumerable.Repeat(Markup.Fraction(i + 1, 8), c)))} = {Markup.Mixed(total)} liters.");
+        q.Explain($"Add every X: {string.Join(" + ", counts.SelectMany((c, i) => Enumerable.Repeat(Markup.Fraction(i + 1, 8), c)))} = {Markup.Mixed(total)} {(total == Fraction.Whole(1) ? "liter" : "liters")}.");
     }
 
     private static void VolumeMeaning(QuestionMaker q)
@@ -395,7 +395,7 @@ internal static class Grade5Skills
         q.Show(new CoordinatePicture(10, false, [("school", x, y1), ("park", x, y2)]), "A map on a grid with the school and the park.");
         q.Unit = "units";
         q.ChooseOrType(y2 - y1, [y2 + y1, y2, y2 - y1 + 1, x]);
-        q.Explain($"Both are at x = {x}, so count up from {y1} to {y2}: {y2} − {y1} = {y2 - y1} units.");
+        q.Explain($"Both are at x = {x}, so count up from {y1} to {y2}: {y2} − {y1} = {Markup.Count(y2 - y1, "unit", "units")}.");
     }
 
     private static void Subcategories(QuestionMaker q)

@@ -119,7 +119,7 @@ internal static class Grade6Skills
     {
         var d = q.Chance.Either(2, 3, 4, 6, 8);
         var cups = q.Chance.Int(1, 6);
-        q.Ask($"How many \\frac{{1}}{{{d}}}-cup servings are in {cups} cups of yogurt?", $"How many {NumberWords.Fraction(1, d)} cup servings are in {NumberWords.Of(cups)} cups of yogurt?");
+        q.Ask($"How many \\frac{{1}}{{{d}}}-cup servings are in {Markup.Count(cups, "cup", "cups")} of yogurt?", $"How many {NumberWords.Fraction(1, d)} cup servings are in {NumberWords.Of(cups)} {(cups == 1 ? "cup" : "cups")} of yogurt?");
         q.ChooseOrType(cups * d, [cups, d, cups + d, cups * d + 1]);
         q.Explain($"{cups} ÷ {Markup.Fraction(1, d)} = {cups} × {d} = {cups * d} servings.");
     }
