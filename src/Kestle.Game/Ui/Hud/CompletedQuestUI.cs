@@ -7,12 +7,15 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
 using Kestle.Game.Rewards.SeasonPass;
+using Kestle.Game.Ui.Hud.Notifications;
 
 namespace Kestle.Game.Ui.Hud;
 
@@ -58,9 +61,12 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
         if (!_isFirstTime || UserDataBaseProvider.QuestsDataBase?.CompletedQuestList is not { Count: > 0 } completed) return;
         QuestEntry[] quests = [.. completed];
         blockScreen?.SetActive(true);
+        // One pop-up at a time: the overlay's records wait for the cards, and the cards for what the overlay shows now.
+        NotificationHoldBack.Hold(this);
         try
         {
             if (!await Wait.TrySecondsAsync(FirstCardDelaySeconds, cancellation)) return;
+            if (!await Wait.TryUntilAsync(OverlayClear, cancellation)) return;
             _isFirstTime = false;
             Listen(true);
             PickTier();
@@ -86,8 +92,12 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
         {
             _quest = null;
             if (blockScreen.IsAlive()) blockScreen!.SetActive(false);
+            NotificationHoldBack.Release(this);
         }
     }
+
+    private static bool OverlayClear() =>
+        !GameRunners.Exists || GameRunners.FetchRunner<AppRunner>()?.NotificationUi is not { } overlay || !overlay.IsAlive() || overlay.Active.Count == 0;
 
     /// <summary>Forgets the quests celebrated, so that the next showing plays only those completed after it.</summary>
     public void UnInitilize()

@@ -8,8 +8,9 @@ namespace Kestle.Game.Ui.Hud;
 
 /// <summary>
 /// Stands the shown pop-ups one under another down the middle of the screen, in the order of their objects, each in the
-/// first place from the top that covers none of the buttons of the screens under it, so that a pop-up never hides what
-/// the child wants to press. Where no such place is left, a pop-up stands right under the one before it.
+/// first place from the top that covers none of the buttons and words of the screens under it, so that a pop-up never
+/// hides what the child wants to press or a screen's title. Where no such place is left, one that covers only words
+/// will do, and where there is none of those either, a pop-up stands right under the one before it.
 /// </summary>
 public sealed class NotificationStack : ManagedBehaviour
 {
@@ -22,6 +23,7 @@ public sealed class NotificationStack : ManagedBehaviour
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
 
     private readonly List<Rect> pressable = [];
+    private readonly List<Rect> occupied = [];
 
     protected override void LateUpdate()
     {
@@ -31,11 +33,9 @@ public sealed class NotificationStack : ManagedBehaviour
         if (stack.Size.Y <= 0 || area.Height <= 0) return;
         var scale = area.Height / stack.Size.Y;
         CanvasQuery.PressableAreas(stack, pressable);
-        // A control that covers most of the window is the backdrop of a window, not a button to keep clear of.
-        for (var i = pressable.Count - 1; i >= 0; i--)
-        {
-            if (pressable[i].Width >= area.Width / 2 && pressable[i].Height >= area.Height / 2) pressable.RemoveAt(i);
-        }
+        CanvasQuery.PressableAreas(stack, occupied, withTexts: true);
+        LeaveOutBackdrops(pressable, area);
+        LeaveOutBackdrops(occupied, area);
 
         var gap = Spacing * scale;
         var next = area.YMax - Top * scale;
@@ -46,9 +46,19 @@ public sealed class NotificationStack : ManagedBehaviour
             cell.AnchorMin = cell.AnchorMax = cell.Pivot = TopCentre;
             var width = cell.SizeDelta.X * scale;
             var height = cell.SizeDelta.Y * scale;
-            var top = FirstClear(area.Center.X - width / 2, width, height, next, area.YMin, gap);
+            var left = area.Center.X - width / 2;
+            var top = FirstClear(occupied, left, width, height, next, area.YMin, gap) ?? FirstClear(pressable, left, width, height, next, area.YMin, gap) ?? next;
             cell.AnchoredPosition = new Vector2(0, (top - area.YMax) / scale);
             next = top - height - gap;
+        }
+    }
+
+    // A control or text that covers most of the window is the backdrop of a window, not a thing to keep clear of.
+    private static void LeaveOutBackdrops(List<Rect> areas, Rect window)
+    {
+        for (var i = areas.Count - 1; i >= 0; i--)
+        {
+            if (areas[i].Width >= window.Width / 2 && areas[i].Height >= window.Height / 2) areas.RemoveAt(i);
         }
     }
 
@@ -62,22 +72,22 @@ public sealed class NotificationStack : ManagedBehaviour
         return false;
     }
 
-    // The highest top, at or under the given one, at which a card of this size meets no button and still ends above the
-    // bottom; the given top itself when there is none.
-    private float FirstClear(float left, float width, float height, float top, float bottom, float gap)
+    // The highest top, at or under the given one, at which a card of this size meets none of the areas and still ends
+    // above the bottom; none when there is no such place.
+    private static float? FirstClear(List<Rect> areas, float left, float width, float height, float top, float bottom, float gap)
     {
         var candidate = top;
         while (candidate - height >= bottom)
         {
             var slot = new Rect(left, candidate - height, width, height);
             var lowest = float.PositiveInfinity;
-            foreach (var control in pressable)
+            foreach (var taken in areas)
             {
-                if (control.Overlaps(slot)) lowest = MathF.Min(lowest, control.YMin);
+                if (taken.Overlaps(slot)) lowest = MathF.Min(lowest, taken.YMin);
             }
             if (float.IsPositiveInfinity(lowest)) return candidate;
             candidate = lowest - gap;
         }
-        return top;
+        return null;
     }
 }

@@ -55,12 +55,20 @@ public partial class NotificationUI : Widget
     {
         base.OnEnabled();
         EventTerminal.Subscribe<OnLoggedInStatusChanged>(LoggedInChanged);
+        NotificationHoldBack.Released += ShowHeldBack;
     }
 
     protected override void OnDisabled()
     {
+        NotificationHoldBack.Released -= ShowHeldBack;
         EventTerminal.Unsubscribe<OnLoggedInStatusChanged>(LoggedInChanged);
         base.OnDisabled();
+    }
+
+    // Once another pop-up has gone, each waiting record is tried once, in order, as far as the room allows.
+    private void ShowHeldBack()
+    {
+        for (var waiting = _notificationQueue.Count; waiting > 0 && _notificationActive.Count < MAX_NOTIFICATIONS; waiting--) AttemptToDisplayNotifications();
     }
 
     /// <summary>Shows the record now, or queues it when three views are up or a running screen holds it back.</summary>

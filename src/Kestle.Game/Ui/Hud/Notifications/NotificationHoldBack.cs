@@ -29,9 +29,27 @@ public static class NotificationHoldBack
     /// <summary>Quest news waits only for games and reward collection: it may appear over the results.</summary>
     public static readonly Type[] Quests = [typeof(ArcadeGameRunner), typeof(PetBattleLobbyRunner), typeof(CollectRewardRunner), .. QuestionScreens];
 
-    /// <summary>True when no runner of the listed classes, or of a class derived from one, is running.</summary>
+    private static readonly HashSet<object> holders = [];
+
+    /// <summary>Raised when the last pop-up of another kind has gone, so that the records it held back may show.</summary>
+    public static event Action? Released;
+
+    /// <summary>True while a pop-up of another kind holds the screen (the completed quests' cards): one pop-up at a time.</summary>
+    public static bool IsHeld => holders.Count > 0;
+
+    /// <summary>Holds every record back while <paramref name="holder"/>'s own pop-up stands on the screen.</summary>
+    public static void Hold(object holder) => holders.Add(holder);
+
+    /// <summary>Ends <paramref name="holder"/>'s hold; once no hold is left, what waited may show.</summary>
+    public static void Release(object holder)
+    {
+        if (holders.Remove(holder) && holders.Count == 0) Released?.Invoke();
+    }
+
+    /// <summary>True when no pop-up of another kind holds the screen and no runner of the listed classes, or of a class derived from one, is running.</summary>
     public static bool AllowedDuring(Type[] holdingBack)
     {
+        if (IsHeld) return false;
         foreach (var runnerType in holdingBack)
         {
             if (GameRunners.IsAnyRunning(runnerType)) return false;

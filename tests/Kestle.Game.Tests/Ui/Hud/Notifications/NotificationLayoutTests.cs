@@ -99,39 +99,48 @@ public sealed class NotificationLayoutTests : IDisposable
 
     public static TheoryData<string> Screens => ["play", "home"];
 
+    // The play screen's title over its buttons.
+    private static readonly (string Name, float Left, float Top, float Width, float Height) PlayTitle = ("What shall we play?", 672, 92, 576, 72);
+
+    [Fact]
+    public void A_pop_up_on_the_play_screen_stands_clear_of_its_title_as_well_as_its_buttons()
+    {
+        var window = Screen(PlayScreen, [PlayTitle]);
+        window.ShowNotification(new KestlePassNotificationData("news", "Kestle Pass: Levelled up!", null, 5, null));
+        WindowFixture.Seconds(1);
+
+        var card = CanvasQuery.ScaledArea((RectTransform)Assert.Single(window.Active).Transform);
+        foreach (var (name, left, top, width, height) in (IEnumerable<(string, float, float, float, float)>)[.. PlayScreen, PlayTitle])
+            Assert.False(card.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the card {card} covers {name}");
+    }
+
+    [Fact]
+    public void Records_wait_while_another_pop_up_holds_the_screen_and_show_once_it_has_gone()
+    {
+        var window = Screen(PlayScreen, []);
+        var holder = new object();
+        NotificationHoldBack.Hold(holder);
+        try
+        {
+            Assert.Null(window.ShowNotification(new KestlePassNotificationData("news", "Kestle Pass: Levelled up!", null, 5, null)));
+            Assert.Single(window.Queued);
+        }
+        finally
+        {
+            NotificationHoldBack.Release(holder);
+        }
+
+        Assert.Empty(window.Queued);
+        Assert.Equal("news", Assert.Single(window.Active).Id);
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void Three_pop_ups_stand_one_under_another_clear_of_every_button_of_the_screen_under_them(string screen)
     {
         var buttons = screen == "play" ? PlayScreen : HomeUnderADimmer;
-        var stage = Stage();
-        NotificationUI? window = null;
-        SceneManager.BuildInto(stage, () =>
-        {
-            var world = new SceneObject("World");
-            var under = Canvas1080("Screen");
-            foreach (var (name, left, top, width, height) in buttons)
-            {
-                var button = new SceneObject(name, new RectTransform());
-                button.AddComponent<Image>();
-                button.AddComponent<Button>();
-                var rect = (RectTransform)button.Transform;
-                rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0, 1);
-                rect.SizeDelta = new System.Numerics.Vector2(width, height);
-                rect.AnchoredPosition = new System.Numerics.Vector2(left, -top);
-                button.Transform.SetParent(under.Transform, keepWorldPose: false);
-            }
-            under.Transform.SetParent(world.Transform, keepWorldPose: false);
-            var over = Canvas1080("Overlay");
-            var built = NotificationWindow.Build();
-            built.Transform.SetParent(over.Transform, keepWorldPose: false);
-            window = built.GetComponent<NotificationUI>();
-            over.Transform.SetParent(world.Transform, keepWorldPose: false);
-            return world;
-        });
-
-        SetAsideOtherCanvases(stage);
-        for (var i = 0; i < 3; i++) window!.ShowNotification(new KestlePassNotificationData($"news{i}", "Kestle Pass: Levelled up!", null, 5, null));
+        var window = Screen(buttons, []);
+        for (var i = 0; i < 3; i++) window.ShowNotification(new KestlePassNotificationData($"news{i}", "Kestle Pass: Levelled up!", null, 5, null));
         WindowFixture.Seconds(1);
 
         var cards = window!.Active.Select(view => CanvasQuery.ScaledArea((RectTransform)view.Transform)).ToList();
@@ -149,6 +158,41 @@ public sealed class NotificationLayoutTests : IDisposable
         }
         // Newest on top.
         Assert.Equal(["news2", "news1", "news0"], window.Active.OrderByDescending(view => CanvasQuery.ScaledArea((RectTransform)view.Transform).Y).Select(view => view.Id));
+    }
+
+    // A screen of buttons and words laid out on its 1920 by 1080 canvas, with the overlay over it; the other tests'
+    // canvases are set aside.
+    private NotificationUI Screen((string Name, float Left, float Top, float Width, float Height)[] buttons, (string Name, float Left, float Top, float Width, float Height)[] texts)
+    {
+        var stage = Stage();
+        NotificationUI? window = null;
+        SceneManager.BuildInto(stage, () =>
+        {
+            var world = new SceneObject("World");
+            var under = Canvas1080("Screen");
+            foreach (var (name, left, top, width, height) in buttons) Place(under, name, left, top, width, height).With(new Image()).AddComponent<Button>();
+            foreach (var (name, left, top, width, height) in texts) Place(under, name, left, top, width, height).AddComponent(new Label { Text = name, RaycastTarget = false });
+            under.Transform.SetParent(world.Transform, keepWorldPose: false);
+            var over = Canvas1080("Overlay");
+            var built = NotificationWindow.Build();
+            built.Transform.SetParent(over.Transform, keepWorldPose: false);
+            window = built.GetComponent<NotificationUI>();
+            over.Transform.SetParent(world.Transform, keepWorldPose: false);
+            return world;
+        });
+        SetAsideOtherCanvases(stage);
+        return window!;
+    }
+
+    private static SceneObject Place(SceneObject under, string name, float left, float top, float width, float height)
+    {
+        var element = new SceneObject(name, new RectTransform());
+        var rect = (RectTransform)element.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0, 1);
+        rect.SizeDelta = new System.Numerics.Vector2(width, height);
+        rect.AnchoredPosition = new System.Numerics.Vector2(left, -top);
+        element.Transform.SetParent(under.Transform, keepWorldPose: false);
+        return element;
     }
 
     private static SceneObject Canvas1080(string name)
