@@ -64,9 +64,11 @@ internal static class ColorsAsset
             (Red, Palette.Leave.Face), (PastelRuby, Hex("#F7768E")), (CharmPink, Hex("#F4A7C0")),
             (GreyBlue, Hex("#8E9CC2")), (Grey, Hex("#9C98B8")), (LightGrey, Hex("#E4E2F0")), (MidGrey, Hex("#BDB9D4")), (DarkGrey, Hex("#5E5A7A")),
             (Yellow, Palette.Reward.Face), (Gold, Palette.Reward.Lip), (BrightGold, Hex("#FFD700")), (LightGold, Hex("#FFE58A")),
-            (Citrine, Hex("#E4D00A")), (Blond, Hex("#FAF0BE")), (Cream, Hex("#FFF8EC")),
-            (Orange, Hex("#FF9F43")), (DarkOrange, Hex("#E8741E")), (Mustard, Hex("#E1AD21")), (Coral, Hex("#FF7F6B")),
-            (ChelseaGemAlpha, new Color(0.62f, 0.33f, 0.05f, 0.6f)), (Tawny, Hex("#CD5700")),
+            // A quest's bar: sand under the reward colour's fill, its count in white on a dark outline as the look writes
+            // on colour, "Completed" included.
+            (Citrine, Hex("#E4D00A")), (Blond, Palette.Sand), (Cream, Hex("#FFF8EC")),
+            (Orange, Hex("#FF9F43")), (DarkOrange, Hex("#E8741E")), (Mustard, Palette.Reward.Face), (Coral, Hex("#FF7F6B")),
+            (ChelseaGemAlpha, Palette.Ink), (Tawny, Color.White),
             (Purple, Palette.Chosen.Face), (VioletBlue, Palette.Chosen.Lip), (Violet, Hex("#8F5CE7")), (BrightLilac, Hex("#D6A4FF")),
             (HudNotificationColor, Palette.Leave.Face),
             (FreeUncompletedQuestText, Palette.Ink), (FreeUncompletedQuestBg, Palette.Quiet.Face),

@@ -49,6 +49,7 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("reward-lootbox", RewardsPage.ShowLootbox),
         new("reward-grid", RewardsPage.ShowRewardGrid),
         new("reward-popup", RewardsPage.ShowRewardPopUp),
+        new("quest-cards", QuestCardsPage.Show),
         new("gameover-score", GameOverPage.ShowQuizScore),
         new("gameover-arcade", GameOverPage.ShowArcadeScore),
         new("gameover-overview-arcade", GameOverPage.ShowArcadeOverview),

@@ -135,9 +135,10 @@ public static class SeasonPassParts
             card, Centre, Vector2.Zero, new Vector2(QuestWidth + 20, QuestHeight + 20));
         var outline = Place(Element("Outline").With(new Slab { Color = Color.Clear, Radius = Measure.CardRadius + 4, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
             card, Centre, Vector2.Zero, new Vector2(QuestWidth + 8, QuestHeight + 8));
-        var premiumOutline = Place(Element("BonusOutline").With(new Slab { Color = Palette.Reward.Lip, Radius = Measure.CardRadius + 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
-            card, Centre, Vector2.Zero, new Vector2(QuestWidth + 4, QuestHeight + 4));
         Place(Element("Face").With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip }),
+            card, Centre, Vector2.Zero, new Vector2(QuestWidth, QuestHeight));
+        // A second-track quest writes in white: its card wears the chosen colour over the white face.
+        var premiumOutline = Place(Element("BonusFace").With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false }),
             card, Centre, Vector2.Zero, new Vector2(QuestWidth, QuestHeight));
         var iconOutline = Place(Element("IconOutline").With(new Slab { Color = Palette.Ink, Radius = 44, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }),
             card, new Vector2(0, 1), new Vector2(24, -24), new Vector2(96, 96));
@@ -145,19 +146,20 @@ public static class SeasonPassParts
             iconOutline, Centre, Vector2.Zero, new Vector2(88, 88));
         var icon = Place(Element("Icon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), iconBack, Centre, Vector2.Zero, new Vector2(68, 68));
         var loader = Place(Words("Loader", "...", Font.Interface, Measure.SmallestText, Palette.Ink), iconBack, Centre, Vector2.Zero, new Vector2(80, 40));
-        var text = Place(Words("Text", "", Font.Learning, Measure.SmallestText, Palette.Ink), card, new Vector2(0, 1), new Vector2(128, -20), new Vector2(QuestWidth - 144, 112));
+        var text = Place(Words("Text", "", Font.Learning, Measure.SmallestText + 6, Palette.Ink), card, new Vector2(0, 1), new Vector2(128, -20), new Vector2(QuestWidth - 144, 112));
         text.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         text.GetComponent<Label>()!.AutoSize = true;
         var holder = Place(Element("Progress").With(new Slab { Color = Palette.Sand, Radius = 24, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }).With(new CanvasGroup()),
             card, new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(QuestWidth - 48, 48));
         var fill = Place(Element("Fill").With(new Image { Color = Palette.Reward.Face, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0, RaycastTarget = false }),
             holder, Centre, Vector2.Zero, new Vector2(QuestWidth - 64, 32));
-        var details = Place(Words("Details", "0 / 1", Font.Interface, Measure.SmallestText, Palette.Ink, Palette.Ink), holder, Centre, Vector2.Zero, new Vector2(QuestWidth - 64, 44));
+        var details = Place(Words("Details", "0 / 1", Font.Interface, Measure.SmallestText + 4, Palette.Ink, Palette.Ink), holder, Centre, Vector2.Zero, new Vector2(QuestWidth - 64, 44));
+        details.GetComponent<Label>()!.OutlineWidth = 4;
         var reward = Place(Element("Reward").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 28, LipDepth = 6 }),
             card, new Vector2(0, 0), new Vector2(24, 20), new Vector2(200, 80));
         var rewardButton = reward.AddComponent(new Button { Interactable = false });
         var rewardTitle = Place(Words("Title", "Reward", Font.Interface, Measure.SmallestText, Palette.Ink), reward, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(180, 34));
-        var amount = Place(Words("Amount", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink), reward, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(180, 40));
+        var amount = Place(Words("Amount", "", Font.Interface, Measure.SmallestText + 8, Palette.Ink), reward, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(180, 44));
         var done = Place(Picture(Icon.Check), card, new Vector2(1, 0), new Vector2(-28, 28), new Vector2(72, 72));
         var start = MainButton(Game.Rewards.SeasonPass.QuestObject.StartText, Palette.Go, out var startButton);
         Place(start, card, new Vector2(1, 0), new Vector2(-24, 20), new Vector2(150, 80));
