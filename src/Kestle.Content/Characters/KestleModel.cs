@@ -55,6 +55,17 @@ public static class KestleModel
         for (var i = 0; i < root.Transform.ChildCount; i++) OnLayer(root.Transform.GetChild(i).SceneObject, layer);
     }
 
+    // The jar's middle over the head bone, and its half height.
+    private const float JarCentre = 0.27f;
+    private const float JarHalfHeight = 0.3f;
+
+    // How deep the neck's ring and the cork reach down into the jar's top.
+    private const float RimSink = 0.05f;
+    private const float CorkSink = 0.07f;
+
+    /// <summary>Where the cork's foot stands over the head bone when it is on the jar; clips that move the cork start and end there.</summary>
+    public const float CorkHeight = JarCentre + JarHalfHeight - CorkSink;
+
     public static readonly Color DefaultBodyColor = new(0.42f, 0.36f, 0.93f);
 
     public static readonly Color DefaultLiquidColor = new(0.2f, 0.8f, 0.93f);
@@ -152,19 +163,21 @@ public static class KestleModel
         visual.body = skin;
 
         var head = bones["KestleHead"];
-        var jarCentre = new Vector3(0f, 0.27f, 0f);
+        var jarCentre = new Vector3(0f, JarCentre, 0f);
         visual.jarLiquid = Part("jarLiquid", head, jarCentre + new Vector3(0f, -0.02f, 0f),
             Shapes.Superellipsoid(new Vector3(0.28f, 0.24f, 0.26f), 0.45f, White, 32, "KestleLiquid"), new Material("KestleLiquid"));
         visual.faceExpression = Face(head, jarCentre);
         visual.jar = Part("jar", head, jarCentre,
-            Shapes.Superellipsoid(new Vector3(0.33f, 0.3f, 0.31f), 0.4f, new Color32(226, 244, 255, 90), 32, "KestleJar"),
+            Shapes.Superellipsoid(new Vector3(0.33f, JarHalfHeight, 0.31f), 0.4f, new Color32(226, 244, 255, 90), 32, "KestleJar"),
             new Material("KestleGlass") { Transparent = true, Queue = 10 });
-        Part("jarRim", head, jarCentre + new Vector3(0f, 0.29f, 0f),
+        // The glass's flat top shows no rim light, so a neck and cork standing on it would seem to float: both sink
+        // into it, the cork's lower part seen through the glass as a stopper's would be.
+        Part("jarRim", head, jarCentre + new Vector3(0f, JarHalfHeight - RimSink, 0f),
             Shapes.Turned([new(0f, 0f), new(0.17f, 0f), new(0.19f, 0.03f), new(0.19f, 0.06f), new(0.15f, 0.07f), new(0f, 0.07f)],
-                new Color32(226, 244, 255, 130), 28, "KestleRim"),
+                new Color32(226, 244, 255, 170), 28, "KestleRim"),
             new Material("KestleGlassRim") { Transparent = true, Queue = 11 });
-        var cork = Part("cork", head, jarCentre + new Vector3(0f, 0.33f, 0f),
-            Shapes.Tapered(0.14f, 0.13f, 0.15f, new Color32(209, 150, 92), 24, "KestleCork"), new Material("KestleCork"));
+        var cork = Part("cork", head, new Vector3(0f, CorkHeight, 0f),
+            Shapes.Tapered(0.15f, 0.13f, 0.15f, new Color32(209, 150, 92), 24, "KestleCork"), new Material("KestleCork"));
         visual.cork = cork;
 
         visual.shadow = Part("shadow", visualObject.Transform, new Vector3(0f, 0.01f, 0f),

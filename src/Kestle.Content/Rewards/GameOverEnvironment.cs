@@ -24,7 +24,7 @@ public static class GameOverEnvironment
     private const string Cork = Chest + "/KestleHead/cork";
 
     // Where the cork sits on the jar when it is on.
-    private const float CorkHeight = 0.6f;
+    private const float CorkHeight = KestleModel.CorkHeight;
     private static readonly Vector3 Away = new(100f, 0f, 0f);
     // Far enough left that the card beside it leaves the Kestle whole in a 4:3 window too.
     private static readonly Vector3 KestleSpot = new(-1.05f, GameOverRunner.GroundHeight, 0f);

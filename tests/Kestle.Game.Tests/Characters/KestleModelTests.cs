@@ -52,6 +52,25 @@ public sealed class KestleModelTests : IDisposable
     }
 
     [Fact]
+    public void The_cork_and_the_neck_stand_sunk_into_the_top_of_the_jar_and_the_cork_rises_out_of_it()
+    {
+        var character = KestleModel.Build();
+        built.Add(character.SceneObject);
+        var visual = (UpdatedVisuals)character.Visual!;
+        var jar = visual.jar!.WorldBounds;
+        var cork = visual.cork!.WorldBounds;
+        var rim = visual.jar.Transform.Parent!.Find("jarRim")!.SceneObject.GetComponent<Engine.Drawing.Renderer>()!.WorldBounds;
+
+        // Seen from a little above, the glass's flat top is clear: what stood on it would seem to float.
+        Assert.InRange(cork.Min.Y, jar.Max.Y - 0.1f, jar.Max.Y - 0.03f);
+        Assert.True(cork.Max.Y > jar.Max.Y + 0.05f, $"the cork's top at {cork.Max.Y} hardly rises over the jar's at {jar.Max.Y}");
+        Assert.InRange(rim.Min.Y, jar.Max.Y - 0.1f, jar.Max.Y - 0.02f);
+        Assert.Equal(jar.Center.X, cork.Center.X, 3);
+        Assert.Equal(jar.Center.Z, cork.Center.Z, 3);
+        Assert.Equal(KestleModel.CorkHeight, visual.cork.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
     public void A_body_part_the_visual_lacks_is_named_in_the_error()
     {
         var character = KestleModel.Build();
