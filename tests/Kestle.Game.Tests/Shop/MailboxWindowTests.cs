@@ -51,6 +51,19 @@ public sealed class MailboxWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_letter_without_an_icon_of_its_own_shows_the_rows_envelope_and_no_endless_loader()
+    {
+        EngagementWrapper.ReceiveInbox("""[{"id":"news_1","date":1700000000,"msg":[{"title":"News","description":"Hello"}],"qmvt_ttl":"1"}]""");
+        mailbox.RefreshInbox();
+        var modal = Open();
+
+        var row = Assert.Single(Rows(modal));
+        Assert.True(row._defaultIcon!.ActiveSelf);
+        Assert.False(row._loadingImage!.SceneObject.ActiveSelf);
+        Assert.Null(row._icon!.Sprite);
+    }
+
+    [Fact]
     public void An_open_message_hides_the_list_behind_it_even_where_the_card_has_shrunk()
     {
         EngagementWrapper.ReceiveInbox("""[{"id":"one","date":1700000000,"msg":[{"title":"First letter","description":"Short."}],"qmvt_ttl":"1"},{"id":"two","date":1700000100,"msg":[{"title":"Second letter","description":"Also short."}],"qmvt_ttl":"1"},{"id":"three","date":1700000200,"msg":[{"title":"Third letter","description":"Short too."}],"qmvt_ttl":"1"}]""");

@@ -113,6 +113,11 @@ public static class MailboxWindow
             element, new Vector2(0f, 0.5f), new Vector2(Measure.Gap + 20, 0), new Vector2(40, 40));
         var picture = Place(Element("Icon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }),
             element, new Vector2(0f, 0.5f), new Vector2(Measure.Gap, 0), new Vector2(88, 88));
+        // A letter of the game's own brings no icon: an envelope on a white disc stands for it.
+        var envelope = Place(Element("DefaultIcon").With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Quiet.Lip, Radius = 44, LipDepth = 4, ShadowAlpha = 0, RaycastTarget = false }),
+            element, new Vector2(0f, 0.5f), new Vector2(Measure.Gap, 0), new Vector2(88, 88));
+        Place(Picture(Icon.Mail), envelope, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Measure.IconSize, Measure.IconSize));
+        envelope.SetActive(false);
         var title = Words("Title", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink);
         title.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         // The title over two lines of the message's first words, within the row's height.
@@ -128,6 +133,7 @@ public static class MailboxWindow
             _descText = description.GetComponent<Label>(),
             _loadingImage = loading.GetComponent<Slab>(),
             _icon = picture.GetComponent<Image>(),
+            _defaultIcon = envelope,
             _unreadNotification = unread.GetComponent<CanvasGroup>(),
             _button = button,
         });

@@ -1,7 +1,9 @@
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
+using Kestle.Game.Shop.Screen;
 using Kestle.Game.Ui.Framework.Buttons;
 
 namespace Kestle.Game.App.Runners;
@@ -25,11 +27,25 @@ public sealed class ShopRunner : RunnerBase<ShopRunner>
         return UserDataBaseProvider.ShopDataBase is not { } shop || await shop.Load(CancellationToken.None);
     }
 
-    public void NavigateToPetShopSection() => Press(navPetShopSectionBtn);
+    public void NavigateToPetShopSection() => BringIntoView(navPetShopSectionBtn);
 
-    public void NavigateToBoutiqueSection() => Press(navToBoutiqueSectionBtn);
+    public void NavigateToBoutiqueSection() => BringIntoView(navToBoutiqueSectionBtn);
 
-    public void NavigateToWeeklySection() => Press(navToWeeklySectionBtn);
+    public void NavigateToWeeklySection() => BringIntoView(navToWeeklySectionBtn);
+
+    // A link's section is brought into view once the shop has shown its sections, gone back to where the child left
+    // it and laid them out: pressed sooner, the return to the old place would undo it.
+    private void BringIntoView(StatefulButtonTabbed? tab) => PressWhenShown(tab).Forget("[ShopRunner] Bringing a section into view");
+
+    private async Task PressWhenShown(StatefulButtonTabbed? tab)
+    {
+        foreach (var widget in Widgets)
+        {
+            if (widget is ShopScreenWidget shop) await shop.Shown;
+        }
+        await Wait.NextFrameAsync();
+        Press(tab);
+    }
 
     // This shop sells neither Kestle bucks nor the pass: a link to either section leaves the child in the shop at its
     // first section, which the navigation has already opened.

@@ -22,6 +22,9 @@ public class MailboxEntry : ManagedBehaviour
     [Authored] public Label? _descText;
     [Authored] public Graphic? _loadingImage;
     [Authored] public Image? _icon;
+
+    /// <summary>The picture of a letter that brings no icon of its own, or whose icon could not be had.</summary>
+    [Authored] public SceneObject? _defaultIcon;
     [Authored] public CanvasGroup? _unreadNotification;
     [Authored] public Button? _button;
 
@@ -96,10 +99,11 @@ public class MailboxEntry : ManagedBehaviour
     {
         if (_cts is not { IsCancellationRequested: false } source || !_icon.IsAlive()) return;
         var token = source.Token;
-        _loadingImage?.SceneObject.SetActive(true);
         _icon!.Sprite = null;
         _icon.Color = _icon.Color.WithAlpha(0f);
         var url = _mailboxData?.msg.iconUrl;
+        // A letter without an icon waits for none: the row's own picture stands in its place.
+        ShowDefaultIcon(string.IsNullOrEmpty(url));
         if (string.IsNullOrEmpty(url)) return;
         var picture = await Internet.SendTextureRequest(url, cached: true, token);
         if (token.IsCancellationRequested || !_icon.IsAlive())
@@ -110,8 +114,19 @@ public class MailboxEntry : ManagedBehaviour
         // The row holds its use of the picture until it shows another or goes.
         _picture.Dispose();
         _picture = picture;
-        _ = _icon.TweenAlpha(1f, 0.1f);
         _icon.Sprite = picture.Sprite;
+        if (picture.Sprite is null)
+        {
+            ShowDefaultIcon(true);
+            return;
+        }
+        _ = _icon.TweenAlpha(1f, 0.1f);
         _loadingImage?.SceneObject.SetActive(false);
+    }
+
+    private void ShowDefaultIcon(bool shown)
+    {
+        _loadingImage?.SceneObject.SetActive(!shown);
+        if (_defaultIcon.IsAlive()) _defaultIcon!.SetActive(shown);
     }
 }

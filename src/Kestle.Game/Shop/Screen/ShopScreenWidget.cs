@@ -80,7 +80,18 @@ public sealed class ShopScreenWidget : Widget
         await Task.WhenAll(Panels.Select(panel => panel.Load(token)));
     }
 
-    public override void Show(bool IsPlayTween) => ShowAsync(IsPlayTween).Forget("showing the shop");
+    /// <summary>
+    /// Completes when the last show has loaded the sections, faded in and gone back to where the child left the shop,
+    /// or was called off; at once before the first show.
+    /// </summary>
+    public Task Shown { get; private set; } = Task.CompletedTask;
+
+    public override void Show(bool IsPlayTween)
+    {
+        var showing = ShowAsync(IsPlayTween);
+        Shown = showing;
+        showing.Forget("showing the shop");
+    }
 
     private async Task ShowAsync(bool IsPlayTween)
     {

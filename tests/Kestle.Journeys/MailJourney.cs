@@ -1,0 +1,46 @@
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>A letter's link brings what it names into view.</summary>
+public class MailJourney
+{
+    [Fact]
+    public async Task See_the_deals_opens_the_shop_at_the_weekly_deals_also_after_the_child_left_the_shop_at_its_clothes()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("console tutorial-setCompleteAll");
+
+        // The shop remembers where the child left it: here, at the clothes.
+        await drive.DoAsync("tappable ShopButton");
+        await TapAsync(drive, "ShopButton");
+        await drive.DoAsync("tappable ClothesTab");
+        await TapAsync(drive, "ClothesTab");
+        await drive.DoAsync("wait 1");
+        await TapAsync(drive, "Home");
+
+        await drive.DoAsync("tappable MailButton");
+        await TapAsync(drive, "MailButton");
+        await drive.DoAsync("tappable New weekly deals");
+        await drive.DoAsync("tap New weekly deals");
+        await drive.DoAsync("tappable See the deals");
+        await drive.DoAsync("tap See the deals");
+
+        var shop = await WaitUntilAsync(drive, texts => Title(texts, "Weekly deals") is { } deals && deals.Value<int>("y") < 300, "the weekly deals at the top of the shop");
+        await drive.DoAsync("wait 2");
+        shop = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+        var weekly = Title(shop, "Weekly deals")!;
+        Assert.True(weekly.Value<int>("y") < 300, $"the weekly deals stand at {weekly.Value<int>("y")}, under the top of the shop");
+        Assert.True(Title(shop, "Clothes") is not { } clothes || clothes.Value<int>("y") < 0 || clothes.Value<int>("y") > 720, "the clothes are still in view");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "deals.png")}");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private static JToken? Title(JToken[] texts, string words) =>
+        texts.FirstOrDefault(text => text.Value<string>("name") == "Title" && text.Value<string>("text") == words && text.Value<bool>("onTop"));
+}
