@@ -29,9 +29,11 @@ public static class HudPopups
         var subjectLine = Words("Subject", "Selecting Subject...", Font.Interface, Measure.ButtonText, Color.White, Palette.Chosen.Lip);
         subjectLine.SetActive(false);
 
-        var dropdown = IconButton(Icon.Next, Palette.Quiet, out var dropdownButton);
-        dropdown.GetComponent<LayoutElement>()!.MinWidth = Measure.SmallestPressable;
-        dropdown.GetComponent<LayoutElement>()!.MinHeight = Measure.SmallestPressable;
+        // The arrow shows that the pill opens something; the whole pill is the button, where a child taps the name.
+        var dropdown = Element("Dropdown", Picture(Icon.Next, Measure.IconSize))
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
+            .With(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, Padding = new Padding(0, 0, 0, Measure.ButtonLip), ChildControlWidth = true, ChildControlHeight = true })
+            .With(new LayoutElement { MinWidth = Measure.SmallestPressable, MinHeight = Measure.SmallestPressable });
         var reload = Picture(Icon.Retry, 40);
 
         var pill = Element("CourseSelector", reload, courseLines, subjectLine, dropdown)
@@ -46,6 +48,7 @@ public static class HudPopups
             })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .With(new CanvasGroup());
+        var dropdownButton = Pressable(pill);
         selector = pill.AddComponent(new CourseSubjectComponent
         {
             DropdownButton = dropdownButton,
