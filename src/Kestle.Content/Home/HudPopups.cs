@@ -107,13 +107,16 @@ public static class HudPopups
         return window;
     }
 
-    /// <summary>The first log-in's card: the user name and the password's length in dots, to note down.</summary>
+    /// <summary>
+    /// The first log-in's card: the user name to note down, and the password only as dots, since the device does not keep
+    /// it; so the card asks for the name alone to be written down.
+    /// </summary>
     public static SceneObject LoginSummary()
     {
         var name = Words("UserName", "", Font.Learning, Measure.TitleText, Palette.Ink);
         var password = Words("Password", "", Font.Learning, Measure.TitleText, Palette.Ink);
         var done = GoButton("Got it!", out var doneButton, Icon.Check);
-        var card = Card("Summary", Title("Your log-in"), Text("Ask a grown-up to write these down."),
+        var card = Card("Summary", Title("Your log-in"), Text("Ask a grown-up to write down your user name. Your password stays secret."),
                 Words("UserNameCaption", "User name", Font.Interface, Measure.SmallestText, Palette.Ink), name,
                 Words("PasswordCaption", "Password", Font.Interface, Measure.SmallestText, Palette.Ink), password, done)
             .At(Centre);

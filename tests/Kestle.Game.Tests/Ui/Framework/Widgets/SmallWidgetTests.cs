@@ -100,6 +100,10 @@ public sealed class SmallWidgetTests : IDisposable
 
             Assert.True(card.SceneObject.ActiveSelf);
             Assert.Equal(("samk79", shown), (card.userNameText!.Text, card.passwordText!.Text));
+            // What the card asks a grown-up to write down is what it shows in the clear, never the dots.
+            var asked = card.SceneObject.GetComponentsInChildren<Label>().Single(label => label.Text.Contains("write", StringComparison.Ordinal)).Text;
+            Assert.Contains("write down your user name", asked, StringComparison.Ordinal);
+            Assert.DoesNotContain("these", asked, StringComparison.Ordinal);
         }
         finally
         {
