@@ -37,17 +37,24 @@ public static class CanvasQuery
     /// laid over every screen keeps clear of. Each area is as the window draws it, with y up: the control's canvas
     /// corners times its canvas's scale, so that areas of different canvases compare.
     /// </summary>
-    public static void PressableAreas(Transform except, List<Rect> into) => PressableAreas(except, into, withTexts: false);
-
-    /// <summary>
-    /// As <see cref="PressableAreas(Transform, List{Rect})"/>, and with <paramref name="withTexts"/> the areas of the
-    /// visible labels too: what a layer laid over every screen keeps clear of so as to hide no title either.
-    /// </summary>
-    public static void PressableAreas(Transform except, List<Rect> into, bool withTexts)
+    public static void PressableAreas(Transform except, List<Rect> into)
     {
         into.Clear();
         var groups = CanvasRegistry.SortGroups();
-        for (var i = 0; i < groups.Count; i++) CollectPressable(groups[i].Transform, groups[i], 1f, except, into, withTexts);
+        for (var i = 0; i < groups.Count; i++) CollectPressable(groups[i].Transform, groups[i], 1f, except, into, null);
+    }
+
+    /// <summary>
+    /// As <see cref="PressableAreas(Transform, List{Rect})"/>, in one walk, and also fills <paramref name="occupied"/>
+    /// with those areas and the visible labels' besides: what a layer laid over every screen keeps clear of so as to
+    /// hide no title either.
+    /// </summary>
+    public static void PressableAreas(Transform except, List<Rect> into, List<Rect> occupied)
+    {
+        into.Clear();
+        occupied.Clear();
+        var groups = CanvasRegistry.SortGroups();
+        for (var i = 0; i < groups.Count; i++) CollectPressable(groups[i].Transform, groups[i], 1f, except, into, occupied);
     }
 
     /// <summary>An element's area as <see cref="PressableAreas(Transform, List{Rect})"/> gives it.</summary>
@@ -67,7 +74,7 @@ public static class CanvasQuery
         return Rect.FromMinMax(min, max);
     }
 
-    private static void CollectPressable(Transform node, Canvas group, float alpha, Transform except, List<Rect> into, bool withTexts)
+    private static void CollectPressable(Transform node, Canvas group, float alpha, Transform except, List<Rect> into, List<Rect>? occupied)
     {
         var sceneObject = node.SceneObject;
         if (node == except || !sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
@@ -79,11 +86,16 @@ public static class CanvasQuery
                 alpha = canvasGroup.IgnoreParentGroups ? canvasGroup.Alpha : alpha * canvasGroup.Alpha;
         }
         if (alpha <= 0.01f) return;
-        if (sceneObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true }) into.Add(ScaledArea(rect));
-        else if (withTexts && sceneObject.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f && !string.IsNullOrWhiteSpace(label.Text))
-            into.Add(ScaledArea(rect));
+        if (sceneObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true })
+        {
+            var area = ScaledArea(rect);
+            into.Add(area);
+            occupied?.Add(area);
+        }
+        else if (occupied is not null && sceneObject.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f && !string.IsNullOrWhiteSpace(label.Text))
+            occupied.Add(ScaledArea(rect));
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) CollectPressable(children[i], group, alpha, except, into, withTexts);
+        for (var i = 0; i < children.Count; i++) CollectPressable(children[i], group, alpha, except, into, occupied);
     }
 
     // A size in the rectangle's own units as the window draws it: the rectangle's window height over its own carries

@@ -32,8 +32,7 @@ public sealed class NotificationStack : ManagedBehaviour
         var area = CanvasQuery.ScaledArea(stack);
         if (stack.Size.Y <= 0 || area.Height <= 0) return;
         var scale = area.Height / stack.Size.Y;
-        CanvasQuery.PressableAreas(stack, pressable);
-        CanvasQuery.PressableAreas(stack, occupied, withTexts: true);
+        CanvasQuery.PressableAreas(stack, pressable, occupied);
         LeaveOutBackdrops(pressable, area);
         LeaveOutBackdrops(occupied, area);
 
