@@ -23,6 +23,10 @@ public class Label : Graphic, ILayoutElement
     // The last layout made while fitting, which is most often the one then drawn.
     private TextLayout? measured;
 
+    // What the kept layout was made for: the count of changes to what it depends on, and the box.
+    private int changes;
+    private (int Changes, Vector2 Box) laidOutAt = (-1, default);
+
     [field: Authored] public string Text { get; set { if (field == value) return; field = value ?? ""; Changed(); } } = "";
     [field: Authored] public Font Font { get; set { if (field == value) return; field = value; Changed(); } } = Font.Interface;
     [field: Authored] public float FontSize { get; set { if (field == value) return; field = value; Changed(); } } = 36f;
@@ -48,8 +52,19 @@ public class Label : Graphic, ILayoutElement
     /// <summary>How many characters are drawn (for typing out text); negative draws all.</summary>
     public int MaxVisibleCharacters { get; set { field = value; SetVerticesDirty(); } } = -1;
 
-    /// <summary>The text as laid out at the rectangle's current width.</summary>
-    public TextLayout Layout => LayoutFor(WrapWidth);
+    /// <summary>The text as laid out at the rectangle's current size.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            // Read every frame: a label unchanged in a box of the same size gives its layout at once.
+            var box = RectTransform.Size;
+            if (layout is not null && laidOutAt == (changes, box)) return layout;
+            var made = LayoutFor(WrapWidth);
+            laidOutAt = (changes, box);
+            return made;
+        }
+    }
 
     /// <summary>The font size drawn: <see cref="FontSize"/>, or less when auto size shrank it.</summary>
     public float DrawnFontSize => Layout.Settings.Size;
@@ -104,6 +119,7 @@ public class Label : Graphic, ILayoutElement
     private void Changed()
     {
         layout = null;
+        changes++;
         SetVerticesDirty();
         // Content sets the text before the label is attached; it is laid out when it is enabled.
         if (SceneObject is not null) SetLayoutDirty();
