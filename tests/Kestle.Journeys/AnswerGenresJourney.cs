@@ -16,7 +16,7 @@ public class AnswerGenresJourney
     // Each question and how it is answered, with the device's judgement: the option id, right or wrong, and the text.
     private static readonly Step[] Steps =
     [
-        new("262551751", "What comes next?", drive => PickAsync(drive, "65"), "2 right 65"),
+        new("262551751", "What comes next?", drive => PickAsync(drive, "65"), "1 right 65"),
         new("526153236", "True or false?", drive => PickAsync(drive, "True"), "1 wrong True"),
         new("787218442", "Is 13 even?", drive => PickAsync(drive, "No"), "2 right No"),
         new("263087796", "How many stars?", drive => TypeAsync(drive, "4"), "1 right 4"),

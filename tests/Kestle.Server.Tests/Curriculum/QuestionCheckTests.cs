@@ -7,8 +7,8 @@ namespace Kestle.Server.Tests.Curriculum;
 
 /// <summary>
 /// What a child sees in the questions of every skill, read as <c>./dev questions --count 20</c> prints them: two-way
-/// questions whose answer a child could guess from the button alone, options that leave out the unit the question asks
-/// in, pictures whose named things lap over each other, and one thing counted in the plural ("1 tens").
+/// questions whose answer a child could guess from the button alone, number questions whose answer keeps one place by
+/// size or as shown, options that leave out the unit the question asks in, pictures whose named things lap over each other, and one thing counted in the plural ("1 tens").
 /// </summary>
 public sealed partial class QuestionCheckTests
 {
@@ -40,6 +40,51 @@ public sealed partial class QuestionCheckTests
         }
         Assert.True(loaded.Count == 0, "Two-way questions that lean one way:\n" + string.Join("\n", loaded));
     }
+
+    [Fact]
+    public void No_number_question_keeps_its_right_answer_at_one_place_in_more_than_four_draws_of_five_or_always_inside()
+    {
+        var loaded = new List<string>();
+        foreach (var skill in QuestionSample.Draw(BalanceDraws, Seed, Addresses).GroupBy(s => s.Skill))
+        {
+            var places = new List<(int Count, string Read, int Place)>();
+            foreach (var sample in skill.Where(s => s.Question.Genre == QuestionGenre.MCQ))
+            {
+                var options = QuestionFactory.Draft(sample.Skill, sample.Variant).Options;
+                var right = options.Select((o, i) => (o, i)).Where(p => p.o.Correct).Select(p => p.i).ToList();
+                if (options.Count < 3 || right.Count != 1) continue;
+                places.Add((options.Count, "as shown", right[0]));
+                var values = options.Select(o => NumberIn(o.Choice.Key)).ToList();
+                if (values.Any(v => v is null) || values.Distinct().Count() != values.Count) continue;
+                places.Add((options.Count, "by size", values.Count(v => v < values[right[0]])));
+            }
+            foreach (var kind in places.GroupBy(p => (p.Count, p.Read)))
+            {
+                if (kind.Count() < FewestToJudge) continue;
+                var most = kind.GroupBy(p => p.Place).MaxBy(g => g.Count())!;
+                if (most.Count() * 5 > kind.Count() * 4)
+                    loaded.Add($"{skill.Key.Standard} {skill.Key.Name}: {most.Count()} of {kind.Count()} with {kind.Key.Count} options place the answer {Ordinal(most.Key)} {kind.Key.Read}");
+                // Never first and never last: a child who taps a middle one guesses right twice as often.
+                else if (kind.All(p => p.Place > 0 && p.Place < kind.Key.Count - 1))
+                    loaded.Add($"{skill.Key.Standard} {skill.Key.Name}: none of {kind.Count()} with {kind.Key.Count} options places the answer first or last {kind.Key.Read}");
+            }
+        }
+        Assert.True(loaded.Count == 0, "Number questions whose answer keeps its place:\n" + string.Join("\n", loaded));
+    }
+
+    private static string Ordinal(int place) => place switch { 0 => "first", 1 => "second", 2 => "third", _ => $"{place + 1}th" };
+
+    /// <summary>The value an option's key holds when it is a plain number, fraction or sum of money; null for words and expressions.</summary>
+    private static decimal? NumberIn(string key)
+    {
+        var m = KeyedNumber().Match(key);
+        if (!m.Success) return null;
+        var whole = decimal.Parse(m.Groups["n"].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return m.Groups["d"].Success ? whole / decimal.Parse(m.Groups["d"].Value, System.Globalization.CultureInfo.InvariantCulture) : whole;
+    }
+
+    [GeneratedRegex(@"^[nc]:(?<n>-?\d+(?:\.\d+)?)(?:/(?<d>\d+))?$")]
+    private static partial Regex KeyedNumber();
 
     [Fact]
     public void Every_option_of_a_question_asked_in_a_unit_carries_that_unit()

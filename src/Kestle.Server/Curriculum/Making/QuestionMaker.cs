@@ -126,19 +126,83 @@ internal sealed class QuestionMaker(Chance chance)
             options.Add(new DraftOption(new Choice(group.Text, Speech.Of(group.Text), "s:" + group.Text), group.Correct!.Value));
     }
 
-    /// <summary>A number asked as a choice most of the time and typed now and then.</summary>
+    /// <summary>
+    /// A number asked as a choice most of the time and typed now and then. Offered to choose, the mistakes stand below
+    /// and above the answer in a drawn mix (see <see cref="Spread"/>), so that the answer is not told by its size.
+    /// </summary>
     public void ChooseOrType(long answer, IEnumerable<long> mistakes)
     {
         var wrong = mistakes.Where(m => m != answer && m >= 0).Distinct().ToList();
         if (Chance.OneIn(3)) Type(Accepted(answer), wrong.Select(Plain));
-        else Choose(Choice.Of(answer), wrong.Select(m => (Choice?)Choice.Of(m)));
+        else Choose(Choice.Of(answer), Spread(answer, wrong, 4, (x, y) => x + y, (x, y) => x - y).Select(m => (Choice?)Choice.Of(m)));
     }
 
     public void ChooseOrType(decimal answer, IEnumerable<decimal> mistakes)
     {
         var wrong = mistakes.Where(m => m != answer && m >= 0).Distinct().ToList();
         if (Chance.OneIn(3)) Type(Accepted(answer), wrong.Select(Plain));
-        else Choose(Choice.Of(answer), wrong.Select(m => (Choice?)Choice.Of(m)));
+        else Choose(Choice.Of(answer), Spread(answer, wrong, 4, (x, y) => x + y, (x, y) => x - y).Select(m => (Choice?)Choice.Of(m)));
+    }
+
+    /// <summary>
+    /// Multiple choice between numbers, fractions or sums of money, where the generator offers mistakes on both sides of
+    /// the answer: a drawn number of them (as many as there are) stand below it and the rest above, each side's taken in
+    /// the generator's order. Choices that are not numbers are offered as <see cref="Choose(Choice, IEnumerable{Choice?}, int)"/> does.
+    /// </summary>
+    public void ChooseNumber(Choice answer, IEnumerable<Choice?> mistakes, int count = 4)
+    {
+        var wrong = mistakes.OfType<Choice>().Where(m => m.Key != answer.Key).DistinctBy(m => m.Key).ToList();
+        if (ValueOf(answer) is not { } value || wrong.Any(m => ValueOf(m) is null))
+        {
+            Choose(answer, wrong, count);
+            return;
+        }
+        var below = wrong.Where(m => ValueOf(m) < value).ToList();
+        var above = wrong.Where(m => ValueOf(m) > value).ToList();
+        var offered = Math.Min(count - 1, below.Count + above.Count);
+        var under = Chance.Int(Math.Max(0, offered - above.Count), Math.Min(offered, below.Count));
+        Choose(answer, [.. below.Take(under), .. above.Take(offered - under)], count);
+    }
+
+    /// <summary>The value a number's, fraction's or sum of money's key holds ("n:3/4", "n:2.5", "c:25"); null for any other choice.</summary>
+    private static decimal? ValueOf(Choice choice)
+    {
+        if (!choice.Key.StartsWith("n:", StringComparison.Ordinal) && !choice.Key.StartsWith("c:", StringComparison.Ordinal)) return null;
+        var parts = choice.Key[2..].Split('/');
+        var style = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+        if (!decimal.TryParse(parts[0], style, CultureInfo.InvariantCulture, out var whole)) return null;
+        if (parts.Length == 1) return whole;
+        return parts.Length == 2 && decimal.TryParse(parts[1], style, CultureInfo.InvariantCulture, out var d) && d != 0 ? whole / d : null;
+    }
+
+    /// <summary>
+    /// As many of the mistakes as a question of <paramref name="count"/> options offers, with a drawn number of them below
+    /// the answer and the rest above. Where the mistakes lean one way (the next two up and one down), the short side is
+    /// filled with their mirror images about the answer and then with steps of the nearest mistake's distance, so a child
+    /// who always taps the second smallest is right no more often than by chance. A negative number is offered only where
+    /// the answer or a mistake is negative; the generator's own mistakes come first on each side.
+    /// </summary>
+    private List<T> Spread<T>(T answer, IEnumerable<T> mistakes, int count, Func<T, T, T> add, Func<T, T, T> subtract)
+        where T : IComparable<T>
+    {
+        var zero = subtract(answer, answer);
+        var wrong = mistakes.Where(m => m.CompareTo(answer) != 0).Distinct().ToList();
+        var offered = Math.Min(count - 1, wrong.Count);
+        if (offered == 0) return wrong;
+        var negatives = answer.CompareTo(zero) < 0 || wrong.Any(m => m.CompareTo(zero) < 0);
+        var step = wrong.Select(m => m.CompareTo(answer) > 0 ? subtract(m, answer) : subtract(answer, m)).Min()!;
+        var candidates = wrong.Concat(wrong.Select(m => subtract(add(answer, answer), m))).ToList();
+        var (up, down) = (answer, answer);
+        for (var k = 1; k < count; k++)
+        {
+            (up, down) = (add(up, step), subtract(down, step));
+            candidates.AddRange([up, down]);
+        }
+        var usable = candidates.Where(c => c.CompareTo(answer) != 0 && (negatives || c.CompareTo(zero) >= 0)).Distinct().ToList();
+        var below = usable.Where(c => c.CompareTo(answer) < 0).ToList();
+        var above = usable.Where(c => c.CompareTo(answer) > 0).ToList();
+        var under = Chance.Int(Math.Max(0, offered - above.Count), Math.Min(offered, below.Count));
+        return [.. below.Take(under), .. above.Take(offered - under)];
     }
 
     public QuestionDraft Finish()

@@ -48,7 +48,7 @@ internal static class Fractions
             var line = new NumberLinePicture(labels, marked: n);
             q.Ask("What fraction is at the dot?");
             q.Show(line, $"A number line from zero to {NumberWords.Of(wholes)}, each whole cut into {NumberWords.Of(d)} equal parts, with a dot.");
-            q.Choose(F(n, d), [F(n, ticks + 1), F(d, n), F(n + 1, d), F(n, d + 1)]);
+            q.ChooseNumber(F(n, d), [F(n, ticks + 1), F(d, n), F(n + 1, d), F(n, d + 1), n > 1 ? F(n - 1, d) : null, F(n + 2, d)]);
         }
         q.Explain($"Each whole is cut into {d} equal parts, so each step is {M(1, d)}. The point is {Markup.Count(n, "step", "steps")} from 0: {M(n, d)}.");
     };
@@ -70,7 +70,7 @@ internal static class Fractions
         else
         {
             q.Ask($"Which fraction is equal to {M(n, d)}?");
-            q.Choose(F(n * k, d * k), [F(n + k, d + k), F(n * k, d), F(n, d * k), F(n * k + 1, d * k)]);
+            q.ChooseNumber(F(n * k, d * k), [F(n + k, d + k), F(n * k, d), F(n, d * k), F(n * k + 1, d * k), F(n, d + k), n * k > 1 ? F(n * k - 1, d * k) : null]);
         }
         q.Explain($"Multiply the top and the bottom by {k}: {M(n, d)} = {M(n * k, d * k)}. The parts are smaller but there are more of them.");
     };

@@ -215,7 +215,7 @@ internal static class Grade1Skills
         var a = q.Chance.Int(2, 9) * 10;
         var b = q.Chance.Int(1, a / 10) * 10;
         q.Ask($"{a} − {b} = ?");
-        q.ChooseOrType(a - b, [a + b, a - b + 10, a - b - 10 < 0 ? a / 10 - b / 10 : a - b - 10, a / 10 - b / 10]);
+        q.ChooseOrType(a - b, [a + b, a - b + 10, a - b - 10 < 0 ? a : a - b - 10, a / 10 - b / 10]);
         q.Explain($"{Markup.Count(a / 10, "ten", "tens")} − {Markup.Count(b / 10, "ten", "tens")} = {Markup.Count(a / 10 - b / 10, "ten", "tens")}, so {a} − {b} = {a - b}.");
     }
 

@@ -154,7 +154,7 @@ internal static class Grade2Skills
         if (q.Chance.Coin())
         {
             q.Ask($"Which number is {h * 100} + {t * 10} + {o}?", $"Which number is {Of(h * 100)} plus {Of(t * 10)} plus {Of(o)}?");
-            q.Choose(Choice.Of(n), [Choice.Of(h * 100 + o * 10 + t), Choice.Of(h + t + o), Choice.Of(h * 1000 + t * 10 + o), Choice.Of(n + 10)]);
+            q.ChooseNumber(Choice.Of(n), [Choice.Of(h * 100 + o * 10 + t), Choice.Of(h + t + o), Choice.Of(h * 1000 + t * 10 + o), Choice.Of(n + 10), Choice.Of(n - 10), Choice.Of(n + 100)]);
             q.Explain($"{Markup.Count(h, "hundred", "hundreds")}, {Markup.Count(t, "ten", "tens")} and {Markup.Count(o, "one", "ones")} are written {n}.");
             return;
         }
@@ -369,7 +369,7 @@ internal static class Grade2Skills
             var price = q.Chance.Int(1, 9) * 5;
             var have = price + q.Chance.Int(1, 10) * 5;
             q.Ask($"{p.Name} has {Markup.Money(have)}. {p.TheyCap} buys a pencil for {Markup.Money(price)}. How much money is left?");
-            q.Choose(Choice.Money(have - price), [Choice.Money(have + price), Choice.Money(have - price + 5), Choice.Money(price)]);
+            q.ChooseNumber(Choice.Money(have - price), [Choice.Money(have + price), Choice.Money(have - price + 5), Choice.Money(price), have - price > 5 ? Choice.Money(have - price - 5) : null, Choice.Money(have)]);
             q.Explain($"{have} − {price} = {have - price}. {Cap(NumberWords.Money(have - price))} are left.");
             return;
         }

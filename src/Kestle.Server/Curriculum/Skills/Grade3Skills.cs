@@ -453,7 +453,7 @@ internal static class Grade3Skills
         var rows = parts is 6 or 8 && q.Chance.Coin() ? 2 : 1;
         q.Ask($"The shape is cut into {parts} parts with equal area. What fraction of the whole area is each part?");
         q.Show(new FractionPicture([(parts, 1)], circles: rows == 1 && q.Chance.Coin(), rows: rows), $"A shape cut into {Of(parts)} equal parts.");
-        q.Choose(Choice.Of(new Fraction(1, parts)), [Choice.Unreduced(parts, 1), Choice.Of(new Fraction(1, parts + 1)), Choice.Of(new Fraction(1, parts - 1 == 1 ? 3 : parts - 1)), Choice.Unreduced(parts - 1, parts)]);
+        q.ChooseNumber(Choice.Of(new Fraction(1, parts)), [Choice.Unreduced(parts, 1), Choice.Of(new Fraction(1, parts + 1)), Choice.Of(new Fraction(1, parts - 1 == 1 ? 3 : parts - 1)), Choice.Unreduced(parts - 1, parts), Choice.Of(new Fraction(1, parts * 2))]);
         q.Explain($"{parts} equal parts make the whole, so each part is {Markup.Fraction(1, parts)} of the area.");
     }
 }

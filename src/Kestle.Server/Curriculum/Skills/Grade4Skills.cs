@@ -178,7 +178,7 @@ internal static class Grade4Skills
             case 0:
                 var parts = Arithmetic.Places(n).ToList();
                 q.Ask($"Which number is {string.Join(" + ", parts.Select(N))}?");
-                q.Choose(Choice.Of(n), [Choice.Of(parts.Sum(p => p.ToString(CultureInfo.InvariantCulture)[0] - '0')), Choice.Of(n / 10), Choice.Of(n * 10 + 1), Choice.Of(n + 1000)]);
+                q.ChooseNumber(Choice.Of(n), [Choice.Of(parts.Sum(p => p.ToString(CultureInfo.InvariantCulture)[0] - '0')), Choice.Of(n / 10), Choice.Of(n * 10 + 1), Choice.Of(n + 1000), Choice.Of(n - 1000), Choice.Of(n * 10)]);
                 q.Explain($"Put each place's value together: {N(n)}.");
                 break;
             case 1:
@@ -324,7 +324,7 @@ internal static class Grade4Skills
         var shortest = counts.FindIndex(c => c > 0) + 1;
         q.Ask("How much longer is the longest worm than the shortest worm, in inches?");
         q.Unit = "inches";
-        q.Choose(Choice.Of(new Fraction(longest - shortest, d)), [Choice.Of(new Fraction(longest + shortest, d)), Choice.Of(new Fraction(longest - shortest, d * 2)), Choice.Of(new Fraction(longest, d)), Choice.Of(new Fraction(longest - shortest + 1, d))]);
+        q.ChooseNumber(Choice.Of(new Fraction(longest - shortest, d)), [Choice.Of(new Fraction(longest + shortest, d)), Choice.Of(new Fraction(longest - shortest, d * 2)), Choice.Of(new Fraction(longest, d)), Choice.Of(new Fraction(longest - shortest + 1, d)), longest - shortest > 1 ? Choice.Of(new Fraction(longest - shortest - 1, d)) : null, Choice.Of(new Fraction(shortest, d))]);
         q.Explain($"The longest is {Markup.Fraction(new Fraction(longest, d))}, the shortest {Markup.Fraction(new Fraction(shortest, d))}: {Markup.Fraction(longest, d)} − {Markup.Fraction(shortest, d)} = {Markup.Fraction(new Fraction(longest - shortest, d))} inch.");
     }
 

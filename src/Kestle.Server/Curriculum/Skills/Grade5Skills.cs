@@ -144,7 +144,7 @@ internal static class Grade5Skills
             var (o, t, h, th) = (digits[0] - '0', digits.Length > 1 ? digits[1] - '0' : 0, digits.Length > 2 ? digits[2] - '0' : 0, digits.Length > 3 ? digits[3] - '0' : 0);
             q.Ask($"Which number is {o} × 1 + {t} × \\frac{{1}}{{10}} + {h} × \\frac{{1}}{{100}} + {th} × \\frac{{1}}{{1000}}?");
             var value = o + t / 10m + h / 100m + th / 1000m;
-            q.Choose(Choice.Of(value), [Choice.Of(o + th / 10m + h / 100m + t / 1000m), Choice.Of(o * 1000 + t * 100 + h * 10 + th), Choice.Of(o + t / 10m + h / 1000m), Choice.Of(value + 1)]);
+            q.ChooseNumber(Choice.Of(value), [Choice.Of(o + th / 10m + h / 100m + t / 1000m), Choice.Of(o * 1000 + t * 100 + h * 10 + th), Choice.Of(o + t / 10m + h / 1000m), Choice.Of(value + 1), Choice.Of(value / 10), Choice.Of(value - 1)]);
             q.Explain($"Tenths, hundredths and thousandths take the first three places after the point: {D(value)}.");
             return;
         }
@@ -218,7 +218,8 @@ internal static class Grade5Skills
         if (q.Chance.Coin())
         {
             q.Ask($"{p.Name} eats {Markup.Fraction(a)} of a pizza and {p.Their} friend eats {Markup.Fraction(b)} of it. How much of the pizza do they eat together?");
-            q.Choose(Choice.Of(a + b), [Choice.Of(new Fraction(a.Numerator + b.Numerator, a.Denominator + b.Denominator)), Choice.Of(a * b), Choice.Of(a + b + new Fraction(1, Fraction.Lcm(d1, d2)))]);
+            var step = new Fraction(1, Fraction.Lcm(d1, d2));
+            q.ChooseNumber(Choice.Of(a + b), [Choice.Of(new Fraction(a.Numerator + b.Numerator, a.Denominator + b.Denominator)), Choice.Of(a * b), Choice.Of(a + b + step), Choice.Of(new Fraction(a.Numerator + b.Numerator, Math.Min(d1, d2))), Choice.Of(a + b - step)]);
             q.Explain($"Use a common denominator: {Fractions.Raw(a, Fraction.Lcm(d1, d2))} + {Fractions.Raw(b, Fraction.Lcm(d1, d2))} = {Markup.Fraction(a + b)}.");
         }
         else
@@ -241,7 +242,7 @@ internal static class Grade5Skills
         while (wholes % people == 0) people = q.Chance.Int(2, 10);
         var share = new Fraction(wholes, people);
         q.Ask($"{wholes} pizza{(wholes > 1 ? "s are" : " is")} shared equally by {people} children. How much pizza does each child get?");
-        q.Choose(Choice.Mixed(share), [Choice.Mixed(new Fraction(people, wholes)), Choice.Mixed(new Fraction(1, people)), Choice.Mixed(new Fraction(wholes, people + 1))]);
+        q.ChooseNumber(Choice.Mixed(share), [Choice.Mixed(new Fraction(people, wholes)), Choice.Mixed(new Fraction(1, people)), Choice.Mixed(new Fraction(wholes, people + 1)), Choice.Mixed(new Fraction(wholes + 1, people))]);
         q.Explain($"Sharing is dividing: {wholes} ÷ {people} = {Markup.Fraction(wholes, people)}{(share.Numerator > share.Denominator ? $" = {Markup.Mixed(share)}" : "")} of a pizza each.");
     }
 
@@ -308,7 +309,7 @@ internal static class Grade5Skills
         var total = counts.Select((c, i) => new Fraction(c * (i + 1), 8)).Aggregate(Fraction.Whole(0), (s, f) => s + f);
         q.Ask("All the water is poured into one jug. How many liters are in the jug?");
         q.Unit = "liters";
-        q.Choose(Choice.Mixed(total), [Choice.Mixed(Fraction.Whole(counts.Sum())), Choice.Mixed(total + new Fraction(1, 8)), Choice.Mixed(new Fraction(counts.Sum(), 8)), total.Numerator > 1 ? Choice.Mixed(total - new Fraction(1, 8)) : null]);
+        q.ChooseNumber(Choice.Mixed(total), [Choice.Mixed(Fraction.Whole(counts.Sum())), Choice.Mixed(total + new Fraction(1, 8)), Choice.Mixed(new Fraction(counts.Sum(), 8)), total > new Fraction(1, 8) ? Choice.Mixed(total - new Fraction(1, 8)) : null, Choice.Mixed(total + new Fraction(1, 4)), total > new Fraction(1, 4) ? Choice.Mixed(total - new Fraction(1, 4)) : null]);
         q.Explain($"Add every X: {string.Join(" + ", counts.SelectMany((c, i) => Enumerable.Repeat(Markup.Fraction(i + 1, 8), c)))} = {Markup.Mixed(total)} {(total == Fraction.Whole(1) ? "liter" : "liters")}.");
     }
 

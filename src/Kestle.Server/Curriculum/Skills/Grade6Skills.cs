@@ -206,7 +206,7 @@ internal static class Grade6Skills
             ($"Mia spends ${n}. Which number shows the change in her money?", -n, "Spending makes the amount go down: negative."),
             ($"A plane climbs {n * 100} feet. Which number shows the change in height?", n * 100, "Going up is positive."));
         q.Ask(text);
-        q.Choose(Choice.Of(answer), [Choice.Of(-answer), Choice.Of(answer + (answer > 0 ? 10 : -10)), Choice.Of(0)]);
+        q.ChooseNumber(Choice.Of(answer), [Choice.Of(-answer), Choice.Of(answer + (answer > 0 ? 10 : -10)), Choice.Of(0), Choice.Of(answer + Math.Sign(answer)), Choice.Of(answer - Math.Sign(answer))]);
         q.Explain($"{why} So the number is {N(answer)}.");
     }
 
@@ -228,7 +228,7 @@ internal static class Grade6Skills
             var line = new NumberLinePicture(labels.Select((l, i) => i % 2 == 0 ? l : "").ToList(), marked: n + 6);
             q.Ask("What number is at the dot?");
             q.Show(line, "A number line from negative six to six with a dot.");
-            q.Choose(Choice.Of(n), [Choice.Of(-n), Choice.Of(n + 1), Choice.Of(n - 1)]);
+            q.ChooseNumber(Choice.Of(n), [Choice.Of(-n), Choice.Of(n + 1), Choice.Of(n - 1), n + 2 <= 6 ? Choice.Of(n + 2) : null, n - 2 >= -6 ? Choice.Of(n - 2) : null]);
             q.Explain($"Count the steps from 0: the dot is {Math.Abs(n)} to the {(n < 0 ? "left" : "right")}, so it is {N(n)}.");
         }
     }
@@ -254,7 +254,7 @@ internal static class Grade6Skills
                 break;
             case 1:
                 q.Ask($"What is |{N(a)}|?", $"What is the absolute value of {NumberWords.Of(a)}?");
-                q.Choose(Choice.Of(-a), [Choice.Of(a), Choice.Of(-a + 1), Choice.Of(0)]);
+                q.ChooseNumber(Choice.Of(-a), [Choice.Of(a), Choice.Of(-a + 1), Choice.Of(0), -a > 1 ? Choice.Of(-a - 1) : null]);
                 q.Explain($"Absolute value is the distance from 0: {N(a)} is {-a} away, so |{N(a)}| = {-a}.");
                 break;
             default:
@@ -390,9 +390,12 @@ internal static class Grade6Skills
         var c = q.Chance.Int(-5, 15);
         if (q.Chance.Coin())
         {
-            q.Ask($"Which number is a solution of x > {N(c)}?");
-            q.Choose(Choice.Of(c + q.Chance.Int(1, 5)), [Choice.Of(c), Choice.Of(c - 1), Choice.Of(c - q.Chance.Int(2, 6))]);
-            q.Explain($"x > {N(c)} means any number greater than {N(c)}; {N(c)} itself is not included.");
+            // Greater or less by a coin: the one solution is the largest option of x > c and the smallest of x < c.
+            var greater = q.Chance.Coin();
+            var side = greater ? 1 : -1;
+            q.Ask($"Which number is a solution of x {(greater ? ">" : "<")} {N(c)}?");
+            q.Choose(Choice.Of(c + side * q.Chance.Int(1, 5)), [Choice.Of(c), Choice.Of(c - side), Choice.Of(c - side * q.Chance.Int(2, 6))]);
+            q.Explain($"x {(greater ? ">" : "<")} {N(c)} means any number {(greater ? "greater" : "less")} than {N(c)}; {N(c)} itself is not included.");
         }
         else
         {
@@ -416,7 +419,7 @@ internal static class Grade6Skills
         else
         {
             q.Ask($"In d = {rate}t, where d is the distance and t is the time, which is the dependent variable?");
-            q.ChooseInOrder([Choice.Word("d"), Choice.Word("t"), Choice.Word(N(rate))], Choice.Word("d"));
+            q.Choose(Choice.Word("d"), [Choice.Word("t"), Choice.Word(N(rate))]);
             q.Explain("The distance depends on how long you ride: d is dependent, t is independent.");
         }
     }

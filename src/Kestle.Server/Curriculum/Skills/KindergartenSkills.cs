@@ -410,7 +410,8 @@ internal static class KindergartenSkills
         var n = corners ? shape.Corners : shape.Sides;
         q.Ask($"How many {word} does {shape.A} have?");
         q.Show(new ShapesPicture([kind]), $"{Cap(shape.A)}.");
-        q.ChooseOrType(n, [n + 1, n - 1, n + 2]);
+        // A circle has none: nothing lies below its answer, so it offers three above it, as many options as the others.
+        q.ChooseOrType(n, n == 0 ? [1, 2, 4] : [n + 1, n - 1, n + 2]);
         q.Explain(kind == ShapeKind.Circle ? "A circle is round. It has no straight sides and no corners." : $"Count them one by one: {shape.A} has {n} {word}.");
     }
 
@@ -432,21 +433,27 @@ internal static class KindergartenSkills
         q.Explain($"A shape with {shape.Sides} straight sides and {shape.Corners} corners is {answer.A}.");
     }
 
-    private static readonly (string Parts, ShapeKind[] Pieces, string Whole, string[] Not)[] Compositions =
+    // What the parts make, and the names that are also true of what they can make (two right triangles make a bigger
+    // triangle or a rectangle too; a house shape is a pentagon), which are never offered as the wrong ones.
+    private static readonly (string Parts, ShapeKind[] Pieces, string Whole, string[] AlsoTrue)[] Compositions =
     [
-        ("two triangles", [ShapeKind.RightTriangle, ShapeKind.RightTriangle], "square", ["circle", "pentagon"]),
-        ("two squares side by side", [ShapeKind.Square, ShapeKind.Square], "rectangle", ["triangle", "circle"]),
-        ("six triangles", [ShapeKind.Triangle, ShapeKind.Triangle, ShapeKind.Triangle], "hexagon", ["circle", "square"]),
-        ("two half circles", [ShapeKind.Circle], "circle", ["triangle", "rectangle"]),
-        ("a square and a triangle on top", [ShapeKind.Square, ShapeKind.Triangle], "house shape", ["circle", "star"]),
+        ("two triangles", [ShapeKind.RightTriangle, ShapeKind.RightTriangle], "square", ["triangle", "rectangle"]),
+        ("two squares side by side", [ShapeKind.Square, ShapeKind.Square], "rectangle", []),
+        ("six triangles", [ShapeKind.Triangle, ShapeKind.Triangle, ShapeKind.Triangle], "hexagon", []),
+        ("two half circles", [ShapeKind.Circle], "circle", ["oval"]),
+        ("a square and a triangle on top", [ShapeKind.Square, ShapeKind.Triangle], "house shape", ["pentagon"]),
     ];
+
+    private static readonly string[] ShapeNames = ["circle", "square", "rectangle", "triangle", "pentagon", "hexagon", "oval", "star", "house shape"];
 
     private static void ComposeShapes(QuestionMaker q)
     {
-        var (parts, pieces, whole, not) = q.Chance.Pick(Compositions);
+        var (parts, pieces, whole, alsoTrue) = q.Chance.Pick(Compositions);
         q.Ask($"Put {parts} together. What shape can you make?");
         q.Show(new ShapesPicture(pieces), "");
-        q.Choose(Choice.Word(whole), not.Select(n => (Choice?)Choice.Word(n)).Append(Choice.Word("oval")));
+        // The wrong names are drawn from all the shapes each time, so the set of options never names the answer.
+        var wrong = q.Chance.Several(ShapeNames.Where(n => n != whole && !alsoTrue.Contains(n)).ToList(), 3);
+        q.Choose(Choice.Word(whole), wrong.Select(n => (Choice?)Choice.Word(n)));
         q.Explain($"{Cap(parts)} fit together to make a {whole}.");
     }
 }
