@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Characters.Apparel;
 using Kestle.Content.Data;
+using Kestle.Content.Items.World;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
@@ -9,8 +10,8 @@ using Newtonsoft.Json.Linq;
 namespace Kestle.Content.Items;
 
 /// <summary>
-/// The picture of every item of the table, under "ItemIcons/" and its id: wearables are drawn from their own models,
-/// everything else from a small drawing of its kind in a colour of its own. A missing picture stands under
+/// The picture of every item of the table, under "ItemIcons/" and its id: wearables and props are drawn from their own
+/// models, everything else from a small drawing of its kind in a colour of its own. A missing picture stands under
 /// <see cref="Game.Items.ItemIcons.MissingIconKey"/>.
 /// </summary>
 public static class ItemIconArt
@@ -21,6 +22,10 @@ public static class ItemIconArt
     // Seen from a little above and to the left, the way a toy stands on a shelf.
     private static readonly Quaternion View =
         Quaternion.CreateFromYawPitchRoll(-20f * MathF.PI / 180f, 0f, 0f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 14f * MathF.PI / 180f);
+
+    // Props are seen from higher up, so that a table shows its top and a bed its blanket.
+    private static readonly Quaternion PropView =
+        Quaternion.CreateFromYawPitchRoll(-30f * MathF.PI / 180f, 0f, 0f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -24f * MathF.PI / 180f);
 
     private static readonly string[] Fills = ["#FF5D73", "#2EA8FF", "#3ECF6E", "#FFC933", "#6C5CE7", "#FF9F43", "#39D0E8", "#FF7AC6"];
 
@@ -48,6 +53,8 @@ public static class ItemIconArt
         if (Glasses.ById.TryGetValue(id, out var glasses)) return Model(id, glasses());
         if (HandHeld.ById.TryGetValue(id, out var held)) return Model(id, held());
         if (Shirts.ById.TryGetValue(id, out var design)) return Model(id, Shirts.Build(id, design));
+        if (PropModels.ById.TryGetValue(id, out var prop))
+            return MeshPicture.Draw("ItemIcons/" + id, [.. prop.Parts(id).Select(part => new MeshPicture.Part(part.Mesh, Matrix4x4.Identity))], PropView, Size);
         return Svg(id, Drawing(type == "wallet" ? id : type, FillOf(id, row)));
     }
 

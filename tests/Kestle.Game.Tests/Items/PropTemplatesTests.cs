@@ -1,0 +1,108 @@
+using System.Numerics;
+using Kestle.Content.Data;
+using Kestle.Content.Items.World;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Objects;
+using Kestle.Game.Items.World;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.World.Island;
+using Kestle.Game.World.Voxel.Mathematics;
+
+namespace Kestle.Game.Tests.Items;
+
+/// <summary>The props' templates: a model that fills its box in half blocks from its minimum corner, however it is turned.</summary>
+[Collection(GameStatics.Name)]
+public class PropTemplatesTests
+{
+    // How far a model may stop short of a face of its box: less than half of a half block, so its size is the nearest.
+    private const float Slack = 0.12f;
+    private const float Touch = 0.01f;
+
+    [Fact]
+    public void Every_prop_row_that_names_a_template_gets_one_whose_model_fills_its_size_in_half_blocks_from_the_minimum_corner()
+    {
+        var rows = BuiltInItems.Table().Where(row => row.Value<string>("type") == "Prop" && row.Value<string>("prefab") is not null).ToList();
+        Assert.True(rows.Count >= 20, $"{rows.Count} props have models");
+        Assert.Equal(PropTemplates.Ids.Order(), rows.Select(row => row.Value<string>("id")!).Order());
+
+        foreach (var row in rows)
+        {
+            var id = row.Value<string>("id")!;
+            Assert.Equal(PropTemplates.KeyOf(id), row.Value<string>("prefab"));
+            var template = PropTemplates.Build(id, PropModels.ById[id]);
+            try
+            {
+                Assert.NotNull(template.GetComponent<PropObject>());
+                var prop = template.GetComponent<VoxelProp>()!;
+                var box = (Vector3)prop.WorldSize;
+                var (min, max) = Extent(prop.Visuals!, prop.Visuals!.WorldToLocalMatrix);
+                Assert.True(min.X >= -Touch && min.Y >= -Touch && min.Z >= -Touch, $"{id} starts at its minimum corner, not at {min}");
+                Assert.True(max.X <= box.X + Touch && max.Y <= box.Y + Touch && max.Z <= box.Z + Touch, $"{id} ends inside {box}, not at {max}");
+                Assert.True(min.X <= Slack && min.Z <= Slack && min.Y <= 0.03f, $"{id} stands on its footprint's corner, not at {min}");
+                Assert.True(max.X >= box.X - Slack && max.Y >= box.Y - Slack && max.Z >= box.Z - Slack, $"{id} fills {box}, not {max}");
+            }
+            finally
+            {
+                template.DestroyImmediate();
+            }
+        }
+    }
+
+    [Fact]
+    public void A_placed_prop_keeps_its_model_in_its_box_at_every_turn_and_a_carrier_offers_every_cell_of_its_top_there()
+    {
+        var carriers = 0;
+        foreach (var (id, model) in PropModels.ById)
+        {
+            var template = PropTemplates.Build(id, model);
+            for (var turn = 0; turn < 4; turn++)
+            {
+                // A copy, as the island spawns it: its whole tree wakes together.
+                var placed = template.Copy();
+                try
+                {
+                    var prop = placed.GetComponent<VoxelProp>()!;
+                    prop.Initialize(1, null);
+                    Assert.True(prop.SetPositionAndRotation(new PropLocation(new float3(6f, 3f, 6f)), turn));
+                    var (center, extents) = prop.WorldBounds;
+                    var (low, high) = ((Vector3)(center - extents), (Vector3)(center + extents));
+                    var (min, max) = Extent(prop.Visuals!, Matrix4x4.Identity);
+                    Assert.True(Vector3.Max(min, low - new Vector3(Touch)) == min && Vector3.Min(max, high + new Vector3(Touch)) == max,
+                        $"{id} turned {turn} lies in {low}..{high}, not {min}..{max}");
+
+                    if (!prop.TryGetGrid(out var grid)) continue;
+                    if (turn == 0) carriers++;
+                    var cells = grid!.WorldPositions();
+                    Assert.Equal(model.Size.x * model.Size.z, cells.Count);
+                    var middles = cells.Select(cell => (Vector3)cell + new Vector3(0.25f, 0f, 0.25f)).ToList();
+                    Assert.All(middles, middle => Assert.True(
+                        middle.X > low.X && middle.X < high.X && middle.Z > low.Z && middle.Z < high.Z && MathF.Abs(middle.Y - high.Y) < 0.001f,
+                        $"{id} turned {turn} offers {middle} off its top {low}..{high}"));
+                    Assert.Equal(cells.Count, middles.Select(middle => (MathF.Floor(middle.X * 2), MathF.Floor(middle.Z * 2))).Distinct().Count());
+                }
+                finally
+                {
+                    placed.DestroyImmediate();
+                }
+            }
+            template.DestroyImmediate();
+        }
+        Assert.Equal(4, carriers);
+    }
+
+    // The box round every vertex of the meshes under a prop's visual, in the space the matrix takes world positions to.
+    private static (Vector3 Min, Vector3 Max) Extent(Transform visual, Matrix4x4 toSpace)
+    {
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var filter in visual.SceneObject.GetComponentsInChildren<MeshFilter>())
+        {
+            var place = filter.Transform.LocalToWorldMatrix * toSpace;
+            foreach (var vertex in filter.SharedMesh!.Vertices)
+            {
+                var at = Vector3.Transform(vertex, place);
+                (min, max) = (Vector3.Min(min, at), Vector3.Max(max, at));
+            }
+        }
+        return (min, max);
+    }
+}
