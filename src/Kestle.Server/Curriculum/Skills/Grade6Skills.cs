@@ -206,7 +206,7 @@ internal static class Grade6Skills
             ($"Mia spends ${n}. Which number shows the change in her money?", -n, "Spending makes the amount go down: negative."),
             ($"A plane climbs {n * 100} feet. Which number shows the change in height?", n * 100, "Going up is positive."));
         q.Ask(text);
-        q.ChooseNumber(Choice.Of(answer), [Choice.Of(-answer), Choice.Of(answer + (answer > 0 ? 10 : -10)), Choice.Of(0), Choice.Of(answer + Math.Sign(answer)), Choice.Of(answer - Math.Sign(answer))]);
+        q.ChooseNumber(Choice.Of(answer), [Choice.Of(-answer), Choice.Of(answer + (answer > 0 ? 10 : -10)), Choice.Of(0), Choice.Of(answer + answer / n), Choice.Of(answer - answer / n)]);
         q.Explain($"{why} So the number is {N(answer)}.");
     }
 
