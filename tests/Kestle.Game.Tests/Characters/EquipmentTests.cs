@@ -213,7 +213,11 @@ public sealed class EquipmentTests : IDisposable
     [Fact]
     public async Task Every_apparel_of_the_item_table_that_names_a_template_has_one_that_loads()
     {
-        var named = BuiltInItems.Table().Where(row => row["prefab"] != null).Select(row => (string)row["id"]!).ToArray();
+        // Props name templates of their own, under "Props/".
+        var named = BuiltInItems.Table()
+            .Where(row => ((string?)row["prefab"])?.StartsWith("Apparel/", StringComparison.Ordinal) == true)
+            .Select(row => (string)row["id"]!)
+            .ToArray();
         Assert.Equal(ApparelTemplates.Ids.Order(), named.Order());
         foreach (var id in named) Assert.True(await Equip(Item(id)), id);
     }
