@@ -19,6 +19,9 @@ public sealed class ServerGoingAwayTests
         var lost = Assert.Single(scope.Lines.All, line => line.Text.Contains("Websocket got Disconnected", StringComparison.Ordinal));
         Assert.Equal(LogType.Warning, lost.Type);
         Assert.Contains("No log-in within", lost.Text, StringComparison.Ordinal);
-        Assert.DoesNotContain(scope.Lines.All, line => line.Type is LogType.Error or LogType.Exception);
+        // Only the connection's own lines: the log is shared, and the windows that a lost connection would show do not
+        // exist here, so what other work still finishing says about them is not this socket's doing.
+        Assert.DoesNotContain(scope.Lines.All, line => line.Type is LogType.Error or LogType.Exception
+            && line.Text.StartsWith("[Networking]", StringComparison.Ordinal));
     }
 }
