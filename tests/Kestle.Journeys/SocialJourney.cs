@@ -33,7 +33,8 @@ public class SocialJourney
                 await drive.DoAsync("until Friend Request Sent");
                 await TapAsync(drive, "OK");
                 var waiting = await WaitUntilAsync(drive, texts => Shows(texts, name) && Shows(texts, "Waiting"), "the request waiting in the friends list");
-                Assert.DoesNotContain(waiting, text => text.Value<string>("text") == "Friend");
+                // The seeded island friend is the only friend yet: the request waits unmarked as a friend.
+                Assert.Single(waiting, text => text.Value<string>("text") == "Friend");
                 await drive.DoAsync($"shot {Path.Combine(folder, "sent.png")}");
                 await NoErrorsAsync(drive);
             }
@@ -58,7 +59,7 @@ public class SocialJourney
                 await WaitUntilAsync(drive, texts => Shows(texts, inviterName) && Shows(texts, "Friend"), "the new friend in the friends list");
                 await NoErrorsAsync(drive);
             }
-            Assert.Equal(2, await AcceptedLinksAsync(database));
+            Assert.Equal(2, await AcceptedLinksAsync(database, Inviter, Invited));
 
             await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
             {
@@ -123,11 +124,16 @@ public class SocialJourney
         return (reader.GetString(0), reader.GetString(1));
     }
 
-    private static async Task<long> AcceptedLinksAsync(string database)
+    // The links between the two children, either way; the seeds give the ready child a friend of its own besides.
+    private static async Task<long> AcceptedLinksAsync(string database, string one, string other)
     {
         await using var connection = await OpenAsync(database);
         await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*) FROM friendships WHERE accepted = 1";
+        command.CommandText =
+            "SELECT COUNT(*) FROM friendships f JOIN accounts a ON a.id = f.account_id JOIN accounts b ON b.id = f.friend_id " +
+            "WHERE f.accepted = 1 AND a.user_name IN ($one, $other) AND b.user_name IN ($one, $other)";
+        command.Parameters.AddWithValue("$one", one);
+        command.Parameters.AddWithValue("$other", other);
         return (long)(await command.ExecuteScalarAsync())!;
     }
 

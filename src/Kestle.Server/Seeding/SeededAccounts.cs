@@ -3,7 +3,8 @@ namespace Kestle.Server.Seeding;
 /// <summary>
 /// The user names of the seeded accounts, the class code of the teacher's class and the ready child's course.
 /// <paramref name="SignOnChild"/> came in by a sign-on and has no password of its own; <paramref name="LockedChild"/> is a ready
-/// child whose parent has locked the shop and the friends until three more questions are answered right.
+/// child whose parent has locked the shop and the friends until three more questions are answered right;
+/// <paramref name="IslandFriend"/> is the ready child's friend, whose island has props on it to visit.
 /// </summary>
 public sealed record SeededAccounts(
     string ReadyChild,
@@ -15,4 +16,5 @@ public sealed record SeededAccounts(
     int CourseId,
     string TwoCourseChild,
     string SignOnChild,
-    string LockedChild);
+    string LockedChild,
+    string IslandFriend);

@@ -8,20 +8,21 @@ using Kestle.Server.Hosting;
 using Kestle.Server.Inventory;
 using Kestle.Server.Profiles;
 using Kestle.Server.Storage;
+using System.Text.Json.Nodes;
 
 namespace Kestle.Server.Seeding;
 
 /// <summary>
 /// Fills an empty server with the accounts a developer or a journey starts from: a child ready to play (a course, a
 /// colour and a face, a name, the first tutorials finished), the same with two courses, a child who has neither course nor face yet, a parent with both children, a teacher
-/// with a class of the first grade that has three assignments and the ready child in it, a child whose account comes from a school's learning platform, a ready child who came in by a sign-on and has no password, and a ready child whose shop and friends are locked. Every other
+/// with a class of the first grade that has three assignments and the ready child in it, a child whose account comes from a school's learning platform, a ready child who came in by a sign-on and has no password, a ready child whose shop and friends are locked, and a friend of the ready child whose island is furnished. Every other
 /// account gets the password the caller gives; nothing here holds one. Seeding a server that has the accounts already
 /// changes nothing.
 /// </summary>
 public static class Seeds
 {
     public static readonly SeededAccounts Names = new(
-        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid", "signonkid", "lockedkid");
+        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid", "signonkid", "lockedkid", "islandkid");
 
     /// <summary>The sign-on identity that opens the sign-on child's account.</summary>
     public static readonly (string Provider, string Uid) SignOnIdentity = ("GOOGLE", "seeded-google-1");
@@ -44,6 +45,7 @@ public static class Seeds
             await SetClassworkAsync(data, seeded.Id, now);
             await SeedSignOnChildAsync(data, now);
             await SeedLockedChildAsync(data, hash: null, password, now);
+            await SeedIslandFriendAsync(data, seeded.Id, hash: null, password, now);
             return Names;
         }
         var hash = await PasswordHasher.HashAsync(password);
@@ -72,6 +74,7 @@ public static class Seeds
         await SetClassworkAsync(data, ready.Id, now);
         await SeedSignOnChildAsync(data, now);
         await SeedLockedChildAsync(data, hash, password, now);
+        await SeedIslandFriendAsync(data, ready.Id, hash, password, now);
         return Names;
     }
 
@@ -104,6 +107,49 @@ public static class Seeds
             "VALUES (@account, @type, @parameter, 0, @features, NULL, 0)",
             ("account", child.Id), ("type", Locks.LockConfiguration.ByQuestions), ("parameter", LockedChildAnswers),
             ("features", string.Join(',', LockedFeatures)));
+    }
+
+    /// <summary>The island friend's look: its jar's liquid, which its island's flag shows, differs from the ready child's.</summary>
+    public static readonly (string Eyes, string Mouth, string Fluid, string Body) IslandFriendLook = ("Round", "Smile", "#FFC933", "#FF5D73");
+
+    /// <summary>
+    /// What stands on the island friend's island besides the kit's chair, by item, anchor (in half blocks, on the template's
+    /// ground, clear of the sand path up the middle and of the hill) and quarter turns; the friend holds one of each.
+    /// </summary>
+    public static readonly IReadOnlyList<(string ItemId, string Anchor, int Rotation)> IslandFriendProps =
+    [
+        ("4097c49d", "12,6,30", 1),
+        ("51ff1f39", "40,6,16", 0),
+        ("ced623d0", "44,6,44", 2),
+        ("1cca8413", "20,6,14", 0),
+        ("75afcb57", "42,6,34", 0),
+        ("c2e85d4a", "8,6,46", 0),
+    ];
+
+    // A ready child who is the ready child's friend and whose island holds something, so that a visit shows another's
+    // place. A data folder seeded before this child existed gets it on its next start.
+    private static async Task SeedIslandFriendAsync(DataTransaction data, long readyChild, string? hash, string password, long now)
+    {
+        if (await Accounts.Accounts.FindByUserNameAsync(data, Names.IslandFriend) is not null) return;
+        hash ??= await PasswordHasher.HashAsync(password);
+        var child = await Accounts.Accounts.CreateAsync(data, Names.IslandFriend, hash, "Ivy", "Isle", AccountType.STUDENT, now);
+        await MakeReadyAsync(data, child.Id, "JollyMerryPuffin", now);
+        var (eyes, mouth, fluid, body) = IslandFriendLook;
+        await Looks.SaveAsync(data, child.Id, new Look(eyes, mouth, fluid, body));
+        foreach (var (itemId, _, _) in IslandFriendProps)
+            await Holdings.GrantAsync(data, child.Id, itemId, 1, "seeded island", now);
+        // Friends of old: each has seen the other in its list already.
+        await Social.Friendships.BefriendAsync(data, readyChild, child.Id);
+        await data.ExecuteAsync("UPDATE friendships SET seen = 1 WHERE account_id IN (@a, @b) AND friend_id IN (@a, @b)", ("a", readyChild), ("b", child.Id));
+
+        // The kit's chair stands where every new island has it, and the friend's own props round it.
+        var island = (await ProfileStore.EnsureAsync(data, child.Id)).FriendCode;
+        var records = new JsonArray();
+        var (_, chair, anchor, turns) = Worlds.Worlds.StarterProps.First(prop => !prop.House);
+        records.Add(Worlds.Worlds.PropRecord(1, chair, anchor, turns));
+        foreach (var (itemId, at, rotation) in IslandFriendProps)
+            records.Add(Worlds.Worlds.PropRecord(records.Count + 1, itemId, at, rotation));
+        await Worlds.Worlds.WriteAsync(data, island, child.Id, Worlds.Worlds.Environment(island, Worlds.Worlds.IslandTemplate, records));
     }
 
     /// <summary>

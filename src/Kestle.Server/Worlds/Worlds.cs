@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Kestle.Server.Economy;
 using Kestle.Server.Inventory;
+using Kestle.Server.Storage;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Worlds;
@@ -52,7 +53,10 @@ public static class Worlds
     }
 
     public static Task WriteAsync(ActionContext context, string worldId, long owner, JsonObject environment) =>
-        context.Data.ExecuteAsync(
+        WriteAsync(context.Data, worldId, owner, environment);
+
+    public static Task WriteAsync(DataTransaction data, string worldId, long owner, JsonObject environment) =>
+        data.ExecuteAsync(
             "INSERT INTO world_environments (world_id, account_id, environment) VALUES (@world, @owner, @json) " +
             "ON CONFLICT (world_id) DO UPDATE SET environment = @json",
             ("world", worldId), ("owner", owner), ("json", environment.ToJsonString()));
@@ -95,12 +99,19 @@ public static class Worlds
             if (CountPlaced(islandRecords, itemId) + CountPlaced(houseRecords, itemId) >= held) continue;
             var records = inHouse ? houseRecords : islandRecords;
             var instanceId = PropsOf(records).Select(record => (int?)record["i"] ?? 0).DefaultIfEmpty(0).Max() + 1;
-            records.Add(new JsonObject { ["i"] = instanceId, ["iid"] = itemId, ["r"] = rotation, ["w"] = anchor, ["t"] = "1" });
+            records.Add(PropRecord(instanceId, itemId, anchor, rotation));
         }
 
         foreach (var (id, environment) in made) await WriteAsync(context, id, owner, environment);
     }
 
-    private static JsonObject Empty(string worldId, string template) =>
-        new() { ["id"] = worldId, ["templateWorldId"] = template, ["objs"] = new JsonArray() };
+    /// <summary>A prop standing on the ground, as an environment's records hold it.</summary>
+    public static JsonObject PropRecord(int instanceId, string itemId, string anchor, int rotation) =>
+        new() { ["i"] = instanceId, ["iid"] = itemId, ["r"] = rotation, ["w"] = anchor, ["t"] = "1" };
+
+    /// <summary>An environment on <paramref name="template"/> holding <paramref name="records"/>.</summary>
+    public static JsonObject Environment(string worldId, string template, JsonArray records) =>
+        new() { ["id"] = worldId, ["templateWorldId"] = template, ["objs"] = records };
+
+    private static JsonObject Empty(string worldId, string template) => Environment(worldId, template, []);
 }

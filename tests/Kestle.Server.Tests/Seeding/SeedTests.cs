@@ -105,6 +105,33 @@ public sealed class SeedTests
         Assert.NotEqual(true, (bool?)byPassword["success"]);
     }
 
+    [Fact]
+    public async Task The_ready_child_has_a_friend_whose_furnished_island_it_can_see_and_not_edit_while_the_friend_can()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { SeedPassword = Password });
+        await using var ready = await fixture.ConnectAsync();
+        await ready.AskAsync(2000, new { user_name = Seeds.Names.ReadyChild, password = Password });
+        await using var friend = await fixture.ConnectAsync();
+        await friend.AskAsync(2000, new { user_name = Seeds.Names.IslandFriend, password = Password });
+
+        var listed = Assert.Single((await ready.AskAsync(2600))["friends"]!.AsArray());
+        var code = (string)listed!["friend_code"]!;
+        var island = (await ready.AskAsync(6000, new { world_id = code }))["data"]!;
+        var look = (await ready.AskAsync(2500, new { friend_code = code }))["user_character"]!;
+
+        Assert.Equal("JollyMerryPuffin", (string?)listed["character_name"]);
+        Assert.Equal("HomeIsland", (string?)island["templateWorldId"]);
+        Assert.Equal(
+            ["98e17857", .. Seeds.IslandFriendProps.Select(prop => prop.ItemId)],
+            island["objs"]!.AsArray().Select(record => (string?)record!["iid"]));
+        Assert.Equal(Seeds.IslandFriendLook.Fluid, (string?)look["fluidColor"]);
+
+        // Only the owner moves its props: the seeded island stands within what the friend holds.
+        object Move(int id) => new { world_id = code, request = new { changes = new[] { new { instanceId = id, itemId = "4097c49d", propWorldPosition = "12,6,26", rotation = 0, t = "0" } } } };
+        Assert.Equal("NOT_YOURS", (string?)(await ready.AskAsync(6001, Move(2)))["errorCode"]);
+        Assert.True((bool)(await friend.AskAsync(6001, Move(2)))["success"]!);
+    }
+
     private static Task<JsonObject> StatusAsync(WireClient socket, string userName) =>
         socket.AskAsync(2105, new { user_name = userName, password = Password, uid = "", device_name = "" });
 }
