@@ -1,189 +1,21 @@
 using Kestle.Engine.Diagnostics;
-using Kestle.Engine.Objects;
-using Kestle.Game.World.Voxel.Mathematics;
 
 namespace Kestle.Game.World.Voxel;
 
 /// <summary>
-/// Stamps a set of blocks into the world of the world component above it, remembers every cell it changed, and puts
-/// the old blocks back when it is disabled or its blocks change. Blocks whose chunk does not exist yet wait for the
-/// chunk's generation, which the structure asks for.
+/// A structure that overwrites: each of its blocks replaces whatever its cell holds, and taking it back restores what
+/// was there. Its markers (<see cref="StructureBlock"/>) mark it dirty when they move.
 /// </summary>
-public class StructureTemplate : Component
+public class StructureTemplate : StructureStamp<StructureTemplate>
 {
-    private static readonly HashList<StructureTemplate> all = new();
-
-    private StructureBlock[] myBlocks = [];
-    private bool isDirty;
-    private readonly HashList<StructureBlockValue> blocksToCommit = new();
-    private readonly HashList<CommitedBlock> commitedBlocks = new();
-    private readonly Dictionary<int3, HashList<StructureBlockValue>> lateCommitedBlocks = [];
-    private WorldComponent? worldComponent;
-
-    /// <summary>The enabled structures.</summary>
-    public static IReadOnlyList<StructureTemplate> All => all;
-
-    public WorldComponent? World => worldComponent;
-
-    /// <summary>The cells this structure has written, with what they held before.</summary>
-    public IReadOnlyList<CommitedBlock> CommitedBlocks => commitedBlocks;
-
-    public void ClearBlocksToAdd() => blocksToCommit.Clear();
-
-    public void CommitBlocksToAdd(IEnumerable<StructureBlockValue> values) => blocksToCommit.AddRange(values);
-
-    public void CommitBlocksToAdd(IEnumerable<StructureBlock> markers)
-    {
-        foreach (var marker in markers) blocksToCommit.Add(marker.Value);
-    }
-
-    public void MarkAsDirty() => isDirty = true;
-
-    /// <summary>
-    /// Writes every pending block. A block whose chunk is missing waits for that chunk, whose generation is asked for;
-    /// one whose chunk someone else already asked for is dropped.
-    /// </summary>
-    /// <exception cref="InvalidOperationException">The generation was refused although none was queued.</exception>
-    public void CommitBlocksInto(WorldComponent world)
-    {
-        while (blocksToCommit.Count > 0)
-        {
-            var value = blocksToCommit.Dequeue();
-            var chunkPosition = new BlockPosition(value.worldPosition, world.ChunkSize).chunkPosition;
-            if (world.TryGetChunk(chunkPosition, out var chunk))
-            {
-                if (TryToCommitBlock(value, chunk)) world.UpdateVisualsAround(value.worldPosition);
-                continue;
-            }
-            if (world.IsGenerationQueuedAt(chunkPosition)) continue;
-            if (!world.GenerateChunk(chunkPosition, (ref Chunk generated) => OnChunkGenerated(world, chunkPosition, generated)))
-                throw new InvalidOperationException("Could not enqueue chunk generation. This should not happen.");
-            HoldBack(chunkPosition, value, world.ChunkSize);
-        }
-    }
-
-    /// <summary>Puts back what was there before, where nothing else changed the cell since, and rebuilds those chunks.</summary>
-    public void RemoveCommitedBlocks(WorldComponent world)
-    {
-        if (world.IsCreated)
-        {
-            foreach (var record in commitedBlocks)
-            {
-                var position = new BlockPosition(record.blockToCommit.worldPosition, world.ChunkSize);
-                if (!world.TryGetChunk(position.chunkPosition, out var chunk)) continue;
-                ref var cell = ref chunk[position];
-                if (cell != record.blockToCommit.blockId.hash) continue;
-                cell = record.previousBlockId;
-                world.UpdateVisualsAround(position.worldPosition);
-            }
-        }
-        commitedBlocks.Clear();
-    }
-
-    /// <summary>Writes the markers' blocks at an offset into a world, making missing chunks when it may; records nothing.</summary>
-    public void PlaceInto(World world, int3 worldPosition, Func<int3, Chunk>? createChunk)
-    {
-        foreach (var marker in myBlocks)
-        {
-            var position = new BlockPosition(worldPosition + marker.LocalPosition, world.ChunkSize);
-            if (!world.TryGetChunk(position, out var chunk))
-            {
-                if (createChunk is null) continue;
-                chunk = createChunk(position.chunkPosition);
-                world.AddChunk(chunk);
-            }
-            chunk[position] = marker.BlockID;
-        }
-    }
-
-    public void PlaceInto(World world, BlockPosition location, Func<int3, Chunk>? createChunk) => PlaceInto(world, location.worldPosition, createChunk);
-
-    /// <summary>Fills the pending blocks for the next commit; the base gathers its markers again when forced.</summary>
-    public virtual void Process(bool force)
-    {
-        if (!force) return;
-        myBlocks = [.. SceneObject.GetComponentsInChildren<StructureBlock>()];
-        CommitBlocksToAdd(myBlocks);
-    }
-
-    protected virtual void OnEnabled() { }
-
-    protected virtual void OnDisabled() { }
-
-    protected override void OnEnable()
-    {
-        all.Add(this);
-        blocksToCommit.Clear();
-        commitedBlocks.Clear();
-        lateCommitedBlocks.Clear();
-        myBlocks = [.. SceneObject.GetComponentsInChildren<StructureBlock>()];
-        worldComponent = SceneObject.GetComponentInParent<WorldComponent>();
-        if (worldComponent is null)
-        {
-            EngineLog.Error($"Structure prefab {SceneObject.Name} is not a child of a WorldComponent. ({this})");
-            return;
-        }
-        OnEnabled();
-        CommitBlocksInto(worldComponent);
-    }
-
-    protected override void Update()
-    {
-        Process(isDirty);
-        isDirty = false;
-        if (blocksToCommit.Count == 0 || worldComponent is null || !worldComponent.IsCreated) return;
-        RemoveCommitedBlocks(worldComponent);
-        CommitBlocksInto(worldComponent);
-    }
-
-    protected override void OnDisable()
-    {
-        if (worldComponent is not null)
-        {
-            RemoveCommitedBlocks(worldComponent);
-            OnDisabled();
-            worldComponent = null;
-        }
-        all.Remove(this);
-    }
-
-    private bool TryToCommitBlock(StructureBlockValue value, Chunk chunk)
+    protected override bool TryToCommitBlock(StructureBlockValue value, Chunk chunk)
     {
         ref var cell = ref chunk[new BlockPosition(value.worldPosition, chunk)];
         if (cell == value.blockId.hash) return false;
-        commitedBlocks.Add(new CommitedBlock(cell, value));
+        Record(cell, value);
         cell = value.blockId;
         return true;
     }
 
-    /// <summary>Moves the value and every pending value in the same chunk to the list that waits for that chunk.</summary>
-    private void HoldBack(int3 chunkPosition, StructureBlockValue value, int3 chunkSize)
-    {
-        if (!lateCommitedBlocks.TryGetValue(chunkPosition, out var late)) lateCommitedBlocks[chunkPosition] = late = new HashList<StructureBlockValue>();
-        late.Add(value);
-        for (var i = blocksToCommit.Count - 1; i >= 0; i--)
-        {
-            var pending = blocksToCommit[i];
-            if (new BlockPosition(pending.worldPosition, chunkSize).chunkPosition != chunkPosition) continue;
-            late.Add(pending);
-            blocksToCommit.RemoveAt(i);
-        }
-    }
-
-    private void OnChunkGenerated(WorldComponent world, int3 chunkPosition, Chunk chunk)
-    {
-        world.UpdateVisuals(chunkPosition, ChangeMode.Added);
-        PutLateCommitedBlocksIntoChunk(world, chunkPosition, chunk);
-    }
-
-    /// <summary>Writes the blocks held back for a chunk into it, once, and rebuilds it when any was written.</summary>
-    private void PutLateCommitedBlocksIntoChunk(WorldComponent world, int3 chunkPosition, Chunk chunk)
-    {
-        if (!lateCommitedBlocks.Remove(chunkPosition, out var late)) return;
-        foreach (var value in late)
-        {
-            if (TryToCommitBlock(value, chunk)) world.UpdateVisualsAround(value.worldPosition);
-        }
-        late.Dispose();
-    }
+    protected override void ReportNoWorld() => EngineLog.Error($"Structure prefab {SceneObject.Name} is not a child of a WorldComponent. ({this})");
 }
