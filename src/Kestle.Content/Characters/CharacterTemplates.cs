@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.Data;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -8,13 +9,17 @@ using Kestle.Game.Data;
 
 namespace Kestle.Content.Characters;
 
-/// <summary>The character's templates: for now the ring of beads that turns on a body part while its apparel loads.</summary>
+/// <summary>The character's templates: for now the ring of beads that turns on a body part while its apparel loads, and its interact control.</summary>
 public static class CharacterTemplates
 {
     public const string LoadingApparelKey = "Characters/LoadingApparel";
 
     [AssetBuilder(CharacterModel.AssetKey)]
-    public static CharacterModel Model() => new() { loadingApparelIndicator = LoadingApparelKey };
+    public static CharacterModel Model() => new()
+    {
+        loadingApparelIndicator = LoadingApparelKey,
+        interact = new ControlAction(Controls.Interact.ToString("D")),
+    };
 
     [AssetBuilder(LoadingApparelKey)]
     public static SceneObject LoadingApparel()

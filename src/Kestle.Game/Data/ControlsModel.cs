@@ -1,3 +1,4 @@
+using Kestle.Engine.Assets;
 using Kestle.Engine.Input;
 using Kestle.Engine.Input.Actions;
 using Kestle.Game.App.Framework.Providers;
@@ -10,6 +11,9 @@ namespace Kestle.Game.Data;
 /// </summary>
 public class ControlsModel : StaticDataModel<ControlsModel>
 {
+    /// <summary>The key under which the content builds the game's actions.</summary>
+    public const string AssetKey = "Data/Controls";
+
     public InputActionAsset? actionMap;
     public ControlAction pointerPosition;
     public ControlAction pointerPress;
@@ -35,6 +39,8 @@ public class ControlsModel : StaticDataModel<ControlsModel>
     public ControlAction PointerPress => Registered?.pointerPress ?? pointerPress;
 
     public object? ControlPrompt => Registered?.controlPrompt;
+
+    public override AssetReference? AssetReference => AssetKey;
 
     /// <summary>Builds the identifier map afresh; a later action with the same identifier wins.</summary>
     public void CacheInputActions()

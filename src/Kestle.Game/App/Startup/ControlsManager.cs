@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Input;
@@ -93,11 +94,21 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
     /// <summary>Bindings of commands to controls are not kept (the console's "bind" refuses them), so none can be removed: false, always.</summary>
     public bool RemoveBind(string controlPath) => false;
 
-    public Task<bool> Provide(CancellationToken cancellationToken)
+    public async Task<bool> Provide(CancellationToken cancellationToken)
     {
+        await LoadControlsModel();
         Initialize(cancellationToken);
         CurrentInputType = InputType.Touchscreen;
-        return Task.FromResult(true);
+        return true;
+    }
+
+    /// <summary>Registers the content's input actions when no model is registered yet, so that the controls named by the data models resolve.</summary>
+    public static async Task LoadControlsModel()
+    {
+        if (GlobalDataProvider.ControlsModel != null || !AssetCatalog.Contains(ControlsModel.AssetKey)) return;
+        // The model is held for the app's life: its actions are the ones the input system feeds.
+        var handle = await AssetLoader.LoadAsync<ControlsModel>(ControlsModel.AssetKey);
+        GlobalDataProvider.ControlsModel ??= handle.Asset;
     }
 
     public Task<bool> Stop(CancellationToken cancellationToken)

@@ -1,3 +1,6 @@
+using Kestle.Content.Characters;
+using Kestle.Content.Data;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Input.Actions;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
@@ -64,5 +67,26 @@ public sealed class ControlsManagerTests : IDisposable
         EngineFrames.Until(waiting);
         Assert.True(waiting.IsCompletedSuccessfully);
         Assert.All(Actions, action => Assert.True(action.Enabled, action.Name));
+    }
+
+    [Fact]
+    public async Task The_started_controls_give_the_character_an_enabled_interact_control_on_the_E_key_and_the_gamepads_south_button()
+    {
+        GlobalDataProvider.ControlsModel = null;
+        if (!AssetCatalog.Contains(ControlsModel.AssetKey)) AssetCatalog.Register(ControlsModel.AssetKey, Controls.Build);
+        var controls = new ControlsManager();
+        var character = CharacterTemplates.Model();
+        try
+        {
+            Assert.True(await controls.Provide(CancellationToken.None));
+            var interact = character.Interact.InputAction;
+            Assert.NotNull(interact);
+            Assert.True(interact.Enabled);
+            Assert.Equal(["/keyboard/e", "/gamepad/buttonsouth"], interact.Bindings);
+        }
+        finally
+        {
+            await controls.Stop(CancellationToken.None);
+        }
     }
 }
