@@ -66,9 +66,7 @@ public sealed class CharacterActionManagerTests : IDisposable
     /// <summary>A prop use that lasts until it is cancelled.</summary>
     public sealed class HoldOn : PropInteraction<IdleData>
     {
-        public override bool CanEnqueue(Character character, Vector3? clickPosition) => true;
-
-        protected override Task Started() => Wait.UntilAsync(() => IsCancellationRequested);
+        protected override Task PropStarted() => Wait.UntilAsync(() => IsCancellationRequested);
     }
 
     private static double Seconds(Func<bool> done, double limit = 20)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
@@ -13,6 +14,7 @@ using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Rendering.Outline;
 using Kestle.Game.Ui.Framework.Widgets;
+using Kestle.Game.World.Island;
 
 namespace Kestle.Game.Items.World;
 
@@ -71,8 +73,22 @@ public class ItemObject : ManagedBehaviour
 
     public string? DisplayName => item?.DisplayName;
 
-    /// <summary>The timeline player, or none.</summary>
-    public TimelinePlayer? TimelinePlayer => TimelineDirector.IsAlive() ? TimelineDirector : null;
+    /// <summary>The timeline player on the object, or none; found on the object when none was set.</summary>
+    public TimelinePlayer? TimelinePlayer
+    {
+        get
+        {
+            if (!TimelineDirector.IsAlive() && this.IsAlive()) TimelineDirector = GetComponent<TimelinePlayer>();
+            return TimelineDirector.IsAlive() ? TimelineDirector : null;
+        }
+    }
+
+    /// <summary>The object's voxel prop; false when it has none.</summary>
+    public bool TryGetVoxelProp([NotNullWhen(true)] out VoxelProp? voxelProp)
+    {
+        voxelProp = this.IsAlive() ? GetComponent<VoxelProp>() : null;
+        return voxelProp != null;
+    }
 
     public Vector3 Position
     {
