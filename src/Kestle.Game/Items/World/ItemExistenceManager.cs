@@ -19,7 +19,7 @@ namespace Kestle.Game.Items.World;
 /// elsewhere stays as a dead entry that every reader skips. Until something spawns through it, it learns of objects by
 /// searching the loaded scenes.
 /// </summary>
-public sealed class ItemExistenceManager : IManager, IListener<OnLoggedInStatusChanged>
+public sealed partial class ItemExistenceManager : IManager, IListener<OnLoggedInStatusChanged>
 {
     /// <summary>The holder's name, by which a holder already in a scene is found.</summary>
     public const string HolderName = "[Items]";
