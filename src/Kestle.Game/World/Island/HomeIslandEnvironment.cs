@@ -31,9 +31,10 @@ public class HomeIslandEnvironment : ManagedBehaviour
 {
     [Authored] internal Character? _character;
     [Authored] internal Transform? _lookAtTarget;
-    [Authored] internal Camera? _camera;
+    [Authored] internal CameraRig? _cameraRig;
     [Authored] internal HomeIslandPortal? _door;
     [Authored] internal HomeIslandPortal? _dock;
+    [Authored] internal HomeIslandCursor? _cursor;
     [Authored] internal Animator? _houseAnimator;
     [Authored] internal Character? _friend;
     [Authored] internal KestleWorldComponent? _worldComponent;
@@ -66,6 +67,10 @@ public class HomeIslandEnvironment : ManagedBehaviour
 
     public HomeIslandPortal? Dock => _dock;
 
+    public CameraRig? CameraRig => _cameraRig;
+
+    public HomeIslandCursor? Cursor => _cursor;
+
     public Animator? HouseAnimator => _houseAnimator;
 
     public WorldEnvironmentAsset? WorldTemplate => _worldTemplate;
@@ -77,8 +82,9 @@ public class HomeIslandEnvironment : ManagedBehaviour
     /// <summary>The template under the loaded environment; none before one is loaded or when it names none.</summary>
     public ItemID? WorldEnvironmentTemplateWorldID => loadedData?.TemplateWorldID;
 
-    /// <exception cref="InvalidOperationException">The scene has no camera.</exception>
-    public Camera Camera => _camera ?? throw new InvalidOperationException("Camera rig is null or missing");
+    /// <summary>The camera rig's real camera.</summary>
+    /// <exception cref="InvalidOperationException">The scene has no camera rig.</exception>
+    public Camera Camera => _cameraRig.IsAlive() ? _cameraRig!.Camera : throw new InvalidOperationException("Camera rig is null or missing");
 
     /// <exception cref="InvalidOperationException">The scene has no world component.</exception>
     public KestleWorldComponent WorldComponent => _worldComponent ?? throw new InvalidOperationException("World component is null or missing.");
@@ -105,8 +111,9 @@ public class HomeIslandEnvironment : ManagedBehaviour
         var missing = _worldComponent is null ? "World component"
             : _worldTemplate is null ? "World template"
             : _character is null ? "Character"
-            : _camera is null ? "Camera"
+            : _cameraRig is null ? "Camera"
             : _door is null ? "Portal"
+            : _cursor is null ? "Cursor"
             : null;
         if (missing is null) return true;
         Log.Error($"[HomeIslandEnvironment] Load(): {missing} is null.");
@@ -183,6 +190,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
     {
         ToggleDependents(false);
         door.ToggleApproaching(true);
+        SwitchToCameraOf(door);
         _houseAnimator?.Play("Door Open");
         await character.ClearActionQueue();
         Place(character, door.ExitPosition, door.WalkPosition - door.ExitPosition);
@@ -192,6 +200,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
         await Wait.Frames(1, DestroyCancellationToken);
         while (walk.State == ActionState.Running) await Wait.EndOfFrameAsync(DestroyCancellationToken);
         door.ToggleApproaching(false);
+        _cameraRig?.DisableOverrideCamera();
         _houseAnimator?.Play("Door Closing");
         ToggleDependents(true);
     }
@@ -202,6 +211,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
         InvokeInteractable(false);
         ToggleDependents(false);
         dock.ToggleApproaching(true);
+        SwitchToCameraOf(dock);
         await character.ClearActionQueue();
         for (var elapsed = 0f; elapsed < 0.25f; elapsed += Kestle.Engine.Frames.Time.DeltaTime)
         {
@@ -221,6 +231,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
             FaceCamera(character, dock.WalkPosition);
         }
         dock.ToggleApproaching(false);
+        _cameraRig?.DisableOverrideCamera();
         InvokeInteractable(true);
         ToggleDependents(true);
     }
@@ -277,6 +288,12 @@ public class HomeIslandEnvironment : ManagedBehaviour
         {
             if (!string.IsNullOrEmpty(worn)) await visual.EquipAsync(new ItemID(worn), DestroyCancellationToken);
         }
+    }
+
+    // A portal that names a camera of the rig is seen through it, from the first frame, while the character walks through.
+    private void SwitchToCameraOf(HomeIslandPortal portal)
+    {
+        if (_cameraRig is not null && portal.CameraPivot >= 0) _cameraRig.EnableOverrideCamera(portal.CameraPivot, instant: true);
     }
 
     private static void Place(Character character, Vector3 position, Vector3 facing)

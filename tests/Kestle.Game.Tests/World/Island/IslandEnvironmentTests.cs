@@ -33,8 +33,9 @@ public sealed class IslandEnvironmentTests : IDisposable
             (() => environment._worldComponent = Make("World").AddComponent<KestleWorldComponent>(), "World component"),
             (() => environment._worldTemplate = new WorldEnvironmentAsset(), "World template"),
             (() => environment._character = Make("Kestle").AddComponent<Character>(), "Character"),
-            (() => environment._camera = Make("Camera").AddComponent<Camera>(), "Camera"),
+            (() => environment._cameraRig = Make("Rig").AddComponent<CameraRig>(), "Camera"),
             (() => environment._door = Make("Door").AddComponent<HomeIslandPortal>(), "Portal"),
+            (() => environment._cursor = Make("Cursor").AddComponent<HomeIslandCursor>(), "Cursor"),
         };
         foreach (var (add, missing) in cases)
         {

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.World.Island;
+
+namespace Kestle.Game.Tests.World.Island;
+
+/// <summary>The island's camera rig blends between its play, edit and portal cameras, and the runner's camera copies it.</summary>
+[Collection(GameStatics.Name)]
+public sealed class CameraRigTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly List<SceneObject> made = [];
+
+    public CameraRigTests() => BehaviourRunner.InjectIntoTheSimulation();
+
+    public void Dispose()
+    {
+        foreach (var done in made) done.DestroyImmediate();
+        log.Dispose();
+    }
+
+    [Fact]
+    public void A_portal_camera_switches_at_once_or_blends_and_the_way_back_follows_the_targets_again()
+    {
+        var rig = Rig(out var play, out _);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rig.EnableOverrideCamera(3, instant: true));
+        Assert.Throws<ArgumentOutOfRangeException>(() => rig.EnableOverrideCamera(-1, instant: true));
+        FrameRunner.RunFrame(1.0 / 60);
+        var mixer = rig.cameraMixer!;
+        Assert.True(mixer.GetWeight(0) > 0f);
+
+        rig.EnableOverrideCamera(2, instant: true);
+        Assert.Equal((0f, 0f, 1f), (mixer.GetWeight(0), mixer.GetWeight(1), mixer.GetWeight(2)));
+        Assert.Null(rig.VirtualCameras[0].Follow);
+        FrameRunner.RunFrame(1.0 / 60);
+        Assert.Equal(rig.VirtualCameras[2].Transform.Position, rig.Camera.Transform.Position);
+
+        // Blending back at speed 2 closes a third of the gap in a sixth of a second, and nearly all of it in two seconds.
+        rig.DisableOverrideCamera();
+        Assert.Same(play, rig.VirtualCameras[0].Follow);
+        FrameRunner.RunFrame(1.0 / 6);
+        Assert.Equal(1f / 3, mixer.GetWeight(0), 3);
+        for (var frame = 0; frame < 120; frame++) FrameRunner.RunFrame(1.0 / 60);
+        Assert.True(mixer.GetWeight(0) > 0.98f && mixer.GetWeight(2) < 0.02f);
+    }
+
+    [Fact]
+    public void Editing_starts_from_the_play_view_slides_along_the_bounds_and_ends_back_where_it_began()
+    {
+        var rig = Rig(out var play, out var edit);
+        play.Position = new Vector3(5, 0, 5);
+        edit.Position = new Vector3(-3, 0, -3);
+        rig.OnEvent(new StartedEditing());
+        Assert.True(rig.IsEditing);
+        Assert.Equal(play.Position, edit.Position);
+
+        // No island world in the scene: the box is one block round the main camera, which stands at the origin.
+        Assert.Equal(new Vector3(1), rig.EditBounds.Size);
+        Assert.Equal(Vector3.Zero, rig.EditBounds.Center);
+        edit.Position = new Vector3(0.5f, 0, 0);
+        rig.MoveEditTargetAround(0.1f, 1f);
+        Assert.Equal(new Vector3(0.5f, 0, 0), edit.Position);
+
+        FrameRunner.RunFrame(1.0 / 60);
+        Assert.True(rig.cameraMixer!.GetWeight(1) > 0f);
+        rig.OnEvent(new EndedEditing(didFinish: true));
+        Assert.False(rig.IsEditing);
+        Assert.Equal(new Vector3(-3, 0, -3), edit.Position);
+        Assert.Equal(new Vector3(-3, 0, -3), play.Position);
+    }
+
+    [Fact]
+    public void The_mimic_copies_its_target_only_once_given_one_and_gives_it_back_its_camera()
+    {
+        var runner = Make("RunnerCamera");
+        var own = runner.AddComponent<Camera>();
+        var mimic = runner.AddComponent<CameraMimic>();
+        Assert.False(mimic.Enabled);
+        mimic.Enabled = true;
+        Assert.False(mimic.Enabled);
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("[CameraMimic] OnEnable(): Enabled before setting target"));
+
+        var island = Make("IslandCamera").AddComponent<Camera>();
+        island.Transform.Position = new Vector3(1, 9, -7);
+        island.FieldOfView = 35f;
+        mimic.Enable(island);
+        Assert.False(island.Enabled);
+        FrameRunner.RunFrame(1.0 / 60);
+        Assert.Equal((new Vector3(1, 9, -7), 35f), (own.Transform.Position, own.FieldOfView));
+        mimic.Disable();
+        Assert.True(island.Enabled);
+    }
+
+    private CameraRig Rig(out Transform play, out Transform edit)
+    {
+        var root = Make("CameraRig");
+        root.SetActive(false);
+        play = Make("PlayTarget").Transform;
+        edit = Make("EditTarget").Transform;
+        var mixer = new SceneObject("Mixer");
+        mixer.Transform.SetParent(root.Transform, keepWorldPose: false);
+        foreach (var (name, at) in new[] { ("Play", new Vector3(0, 8, -8)), ("Edit", new Vector3(0, 12, -4)), ("Door", new Vector3(4, 3, 2)) })
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(mixer.Transform, keepWorldPose: false);
+            child.Transform.Position = at;
+            child.AddComponent<VirtualCamera>();
+        }
+        var eye = new SceneObject("Camera");
+        eye.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var camera = eye.AddComponent<Camera>();
+        mixer.AddComponent(new MixingCamera { Output = camera });
+        var rig = root.AddComponent<CameraRig>();
+        rig.playingTargetTransform = play;
+        rig.editTargetTransform = edit;
+        root.SetActive(true);
+        return rig;
+    }
+
+    private SceneObject Make(string name)
+    {
+        var made = new SceneObject(name);
+        this.made.Add(made);
+        return made;
+    }
+}
