@@ -17,6 +17,7 @@ public static class Icon
     public const string Check = "Check";
     public const string Speaker = "Speaker";
     public const string Home = "Home";
+    public const string Boat = "Boat";
     public const string Star = "Star";
     public const string Ticket = "Ticket";
     public const string Coin = "Coin";

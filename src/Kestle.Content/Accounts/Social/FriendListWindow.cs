@@ -25,14 +25,14 @@ public static class FriendListWindow
     private const float ListHeight = 560;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => WindowScene(() => (Build(out var modal, out var row), new FriendListRunner
+    public static SceneBuilder Scene() => WindowScene(() => (Build(out var modal, out var row, out var visit), new FriendListRunner
     {
         widgets = [modal],
-        // Every purpose shows its friends in the friends screen's row until its own action is there.
-        friendListCategories = [new Category(Purpose.PPB, row), new Category(Purpose.Racers, row), new Category(Purpose.Visit, row)],
+        // Challenges and races show their friends in the friends screen's row until their own actions are there.
+        friendListCategories = [new Category(Purpose.PPB, row), new Category(Purpose.Racers, row), new Category(Purpose.Visit, visit)],
     }));
 
-    public static SceneObject Build(out FriendListModal modal, out SceneObject row)
+    public static SceneObject Build(out FriendListModal modal, out SceneObject row, out SceneObject visit)
     {
         var header = Title("");
         var rows = Element("Friends").With(new VerticalLayoutGroup
@@ -60,6 +60,9 @@ public static class FriendListWindow
         row = SocialRows.FriendRow(out _);
         row.Transform.SetParent(view.Transform, keepWorldPose: false);
         row.SetActive(false);
+        visit = SocialRows.VisitRow(out _);
+        visit.Transform.SetParent(view.Transform, keepWorldPose: false);
+        visit.SetActive(false);
 
         modal = new FriendListModal { headerText = header.GetComponent<Label>(), listContent = content, emptyOverlay = empty };
         return ModalWindow("FriendListModal", Card("FriendListCard", header, view), modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());

@@ -50,6 +50,22 @@ internal static class SocialRows
         return element;
     }
 
+    /// <summary>A friend whose island can be visited: the card and a green button with a boat that sails there.</summary>
+    public static SceneObject VisitRow(out VisitIslandFriendListItem row)
+    {
+        var element = RowSlab("VisitRow", out _);
+        Card<ProfileItem>(element, out var profile);
+        var visit = GoButton("Visit", out var visitButton, Icon.Boat);
+        Place(visit, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, 0), new Vector2(Measure.MainButtonWidth, Measure.MainButton));
+        row = element.AddComponent(new VisitIslandFriendListItem
+        {
+            layoutElement = element.GetComponent<LayoutElement>(),
+            profileItem = profile,
+            visitFriend = visitButton,
+        });
+        return element;
+    }
+
     /// <summary>A request received: the card with a green tick that accepts and a red cross that turns it down.</summary>
     public static SceneObject InviteRow(out InviteItem row)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Physics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Actions;
@@ -9,6 +11,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Logging;
+using Kestle.Game.Media.Rendering.Outline;
 using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 
@@ -36,7 +39,12 @@ public class HomeIslandEnvironment : ManagedBehaviour
     [Authored] internal HomeIslandPortal? _dock;
     [Authored] internal HomeIslandCursor? _cursor;
     [Authored] internal Animator? _houseAnimator;
+    [Authored] internal FlagInstancing? _flag;
     [Authored] internal Character? _friend;
+    [Authored] internal Collider? _friendCollider;
+    [Authored] internal OutlineController? _characterOutlineController;
+    [Authored] internal OutlineController? _friendOutlineController;
+    [Authored] internal OutlineAsset? _friendOutline;
     [Authored] internal KestleWorldComponent? _worldComponent;
     [Authored] internal WorldEnvironmentAsset? _worldTemplate;
     [Authored] internal List<Component?> _dependents = [];
@@ -72,6 +80,14 @@ public class HomeIslandEnvironment : ManagedBehaviour
     public HomeIslandCursor? Cursor => _cursor;
 
     public Animator? HouseAnimator => _houseAnimator;
+
+    public FlagInstancing? Flag => _flag;
+
+    public Character? Friend => _friend;
+
+    public OutlineController? FriendOutlineController => _friendOutlineController;
+
+    public Collider? FriendCollider => _friendCollider;
 
     public WorldEnvironmentAsset? WorldTemplate => _worldTemplate;
 
@@ -137,13 +153,16 @@ public class HomeIslandEnvironment : ManagedBehaviour
         await Wait.UntilAsync(() => visual.HasLoadedAll, DestroyCancellationToken);
         visual.ShowApparels(true, true);
         visual.FreeControls(true, true);
+        await RefreshOutline(_characterOutlineController);
 
         if (await LoadPlayerProfile(owner) is not { } reply)
         {
             Log.Error("[HomeIslandEnvironment] TryLoad(): Failed to load profile.");
             return false;
         }
-        await DressFriend(owner, reply.Character);
+        var look = reply.Character;
+        _flag?.Set(look is null ? new Color(0f, 0f, 0f, 1f) : ((Characters.Visuals.IVisualInfo)look).JarLiquidColor);
+        await DressFriend(owner, look);
 
         switch (entrance)
         {
@@ -288,6 +307,16 @@ public class HomeIslandEnvironment : ManagedBehaviour
         {
             if (!string.IsNullOrEmpty(worn)) await visual.EquipAsync(new ItemID(worn), DestroyCancellationToken);
         }
+        await RefreshOutline(_friendOutlineController);
+        if (_friendOutline?.Coloring is Solid solid) solid.Color = info.JarLiquidColor;
+    }
+
+    // The character's parts are all in place a moment after its look is shown; the outline gathers them then, and stays off.
+    private async Task RefreshOutline(OutlineController? outline)
+    {
+        if (!outline.IsAlive()) return;
+        await Wait.SecondsAsync(0.1, DestroyCancellationToken);
+        if (outline.IsAlive()) outline!.Refresh(true);
     }
 
     // A portal that names a camera of the rig is seen through it, from the first frame, while the character walks through.

@@ -101,7 +101,7 @@ public sealed class SocialWindowTests : IDisposable
         social.OnFriendInviteAccepted(new Profile { character_name = "Bob", friend_code = "BOB12345", online = true });
         foreach (var friend in social.UserFriends!) friend.is_seen = true;
         var stage = SceneManager.CreateScene("FriendList", activate: true);
-        var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _));
+        var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _, out _));
         var modal = window.GetComponent<FriendListModal>()!;
         var row = window.GetComponentsInChildren<FriendItem>(includeInactive: true).Single().SceneObject;
         modal.Init();
@@ -116,6 +116,43 @@ public sealed class SocialWindowTests : IDisposable
 
         modal.InitializeUI("Visit a Buddy", null);
         Assert.Empty(modal.Rows);
+    }
+
+    [Fact]
+    public void A_visit_row_s_button_asks_for_a_visit_to_its_own_friend_and_stands_clear_of_the_name()
+    {
+        social.OnFriendInviteAccepted(new Profile { character_name = "SparklyQuietNarwhal", friend_code = "ANN12345" });
+        social.OnFriendInviteAccepted(new Profile { character_name = "Bob", friend_code = "BOB12345", online = true });
+        foreach (var friend in social.UserFriends!) friend.is_seen = true;
+        var stage = SceneManager.CreateScene("FriendList", activate: true);
+        var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _, out _));
+        var modal = window.GetComponent<FriendListModal>()!;
+        var template = window.GetComponentsInChildren<VisitIslandFriendListItem>(includeInactive: true).Single().SceneObject;
+        modal.Init();
+        modal.Show(true);
+        var asked = new List<string?>();
+        void Heard(Kestle.Events.VisitTrigger visit) => asked.Add(visit.Profile.friend_code);
+        Kestle.Game.Foundation.Events.EventTerminal.Subscribe<Kestle.Events.VisitTrigger>(Heard);
+        try
+        {
+            modal.InitializeUI("Visit a Buddy", template);
+            Frames(0.1);
+            var rows = modal.Rows.Select(entry => entry.GetComponent<VisitIslandFriendListItem>()!).ToList();
+            // A row filled again for another friend keeps one listener, bound to the new friend.
+            rows[0].SetData(social.UserFriends!.Single(friend => friend.friend_code == "ANN12345"));
+            foreach (var row in rows) row.visitFriend!.OnClick.Invoke();
+            Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((Engine.Canvas.RectTransform)window.Transform);
+
+            Assert.Equal(["ANN12345", "ANN12345"], asked);
+            var name = rows[0].SceneObject.GetComponentsInChildren<Engine.Canvas.Label>().Single(label => label.SceneObject.Name == "Name").RectTransform;
+            var nameEnd = name.GetWorldCorners().Max(corner => corner.X);
+            var buttonStart = ((Engine.Canvas.RectTransform)rows[0].visitFriend!.Transform).GetWorldCorners().Min(corner => corner.X);
+            Assert.True(nameEnd <= buttonStart, $"the name ends at {nameEnd}, the button starts at {buttonStart}; row {((Engine.Canvas.RectTransform)rows[0].Transform).Size} content {modal.listContent!.Size} active {modal.SceneObject.ActiveInHierarchy}");
+        }
+        finally
+        {
+            Kestle.Game.Foundation.Events.EventTerminal.Unsubscribe<Kestle.Events.VisitTrigger>(Heard);
+        }
     }
 
     [Fact]
