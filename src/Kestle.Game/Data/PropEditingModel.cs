@@ -5,6 +5,9 @@ namespace Kestle.Game.Data;
 /// <summary>The input of editing props on the island: the tooltip, the bindings and how far a drag must go.</summary>
 public class PropEditingModel
 {
+    /// <summary>The key content builds the model under.</summary>
+    public const string AssetKey = "Data/PropEditing";
+
     public AssetReference? tooltipTemplate;
     public ControlAction selectProp;
     public ControlAction moveCamera;

@@ -38,6 +38,7 @@ public sealed partial class AppManagerProvider
     private static ItemsDatabaseManager? itemsDatabaseManager;
     private static World.Island.VoxelEnvironmentManager? voxelEnvironmentManager;
     private static Items.World.ItemExistenceManager? itemExistenceManager;
+    private static Items.World.PropEditingManager? propEditingManager;
     private static GlobalTimeManager? globalTimeManager;
     private static ScriptedExperienceManager? tutorialManager;
     private static Tutorials.Quests.QuestManager? questManager;
@@ -81,6 +82,8 @@ public sealed partial class AppManagerProvider
     public static World.Island.VoxelEnvironmentManager? VoxelEnvironmentManager { get => Find(voxelEnvironmentManager); internal set => voxelEnvironmentManager = value; }
 
     public static Items.World.ItemExistenceManager? ItemExistenceManager { get => Find(itemExistenceManager); internal set => itemExistenceManager = value; }
+
+    public static Items.World.PropEditingManager? PropEditingManager { get => Find(propEditingManager); internal set => propEditingManager = value; }
 
     public static DeepLinkManager? DeepLinkManager { get => Find(deepLinkManager); internal set => deepLinkManager = value; }
 

@@ -71,6 +71,9 @@ public static class GlobalDataProvider
     /// <summary>The input actions and their bound controls, once registered.</summary>
     public static ControlsModel? ControlsModel { get; set; }
 
+    /// <summary>The building mode's input and its prop tooltip, once loaded.</summary>
+    public static PropEditingModel? PropEditingModel { get; set; }
+
     /// <summary>
     /// Starts a new set with a fresh simulation model first, then the arcade games model, and initialises every model in order. A model whose
     /// initialisation fails stops it, and the error reaches the caller.

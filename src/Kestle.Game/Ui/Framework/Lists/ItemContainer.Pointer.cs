@@ -47,8 +47,7 @@ public partial class ItemContainer : IPointerEnterHandler, IPointerExitHandler, 
     public void OnReleasedContainer()
     {
         if (CanDrag && ControlsManager is { IsPointerPressed: true, PointerPosition: not null }
-            // The island's prop editing is not built, so no drag of its own can be under way.
-            )
+            && Game.App.Startup.AppManagerProvider.PropEditingManager?.CurrentDraggingItem is null)
             StartDragging();
         Vector2? moved = ControlsManager?.PointerPosition is { } now && pressPosition is { } then ? now - then : null;
         if (Interactable) onReleased?.Invoke(this, moved);

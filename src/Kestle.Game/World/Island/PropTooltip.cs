@@ -1,0 +1,111 @@
+using System.Numerics;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
+
+namespace Kestle.Game.World.Island;
+
+/// <summary>
+/// The box that floats over a prop while it is placed, with rotate, confirm and cancel buttons: its size follows the
+/// prop's largest side, and a button under the pointer swells a little.
+/// </summary>
+public class PropTooltip : Component
+{
+    private const float HoveredScale = 1.12f;
+
+    // Shared by every tooltip: one ray cast a frame needs only one list.
+    private static readonly List<RaycastResult> raycastResults = [];
+
+    [Authored] public Button? rotateButton;
+    [Authored] public Button? confirmButton;
+    [Authored] public Button? cancelButton;
+    [Authored] public RectTransform? boxTransform;
+    [Authored] public Curve sizeRatio = Curve.Linear(0f, 1f);
+
+    private ButtonState confirm;
+    private ButtonState cancel;
+    private ButtonState rotate;
+
+    /// <summary>A button and what pressing it does.</summary>
+    public record struct ButtonState(Button? button, Action? action);
+
+    /// <summary>Whether confirming is possible now.</summary>
+    /// <exception cref="InvalidOperationException">Set without a confirm button.</exception>
+    public bool CanConfirm
+    {
+        get => confirmButton.IsAlive() && confirmButton!.Interactable;
+        set
+        {
+            if (!confirmButton.IsAlive()) throw new InvalidOperationException("No confirm button set");
+            confirmButton!.Interactable = value;
+        }
+    }
+
+    /// <summary>Keeps the three actions and sizes the box by the prop's largest side, in blocks.</summary>
+    public void Initialize(VoxelProp? prop, Action? confirmAction, Action? cancelAction, Action? rotateAction)
+    {
+        var size = prop?.Size ?? default;
+        Initialize(Math.Max(size.x, Math.Max(size.y, size.z)), confirmAction, cancelAction, rotateAction);
+    }
+
+    /// <summary>As <see cref="Initialize(VoxelProp?, Action?, Action?, Action?)"/> for a prop of the given largest side.</summary>
+    public void Initialize(float largestSide, Action? confirmAction, Action? cancelAction, Action? rotateAction)
+    {
+        confirm = new ButtonState(confirmButton, confirmAction);
+        cancel = new ButtonState(cancelButton, cancelAction);
+        rotate = new ButtonState(rotateButton, rotateAction);
+        var side = sizeRatio.Evaluate(largestSide);
+        if (boxTransform.IsAlive()) boxTransform!.SizeDelta = new Vector2(side, 0.7f * side);
+    }
+
+    public void Rotate() => rotate.action?.Invoke();
+
+    public void Confirm() => confirm.action?.Invoke();
+
+    public void Cancel() => cancel.action?.Invoke();
+
+    protected override void OnEnable()
+    {
+        rotateButton?.OnClick.AddListener(Rotate);
+        confirmButton?.OnClick.AddListener(Confirm);
+        cancelButton?.OnClick.AddListener(Cancel);
+    }
+
+    protected override void OnDisable()
+    {
+        rotateButton?.OnClick.RemoveListener(Rotate);
+        confirmButton?.OnClick.RemoveListener(Confirm);
+        cancelButton?.OnClick.RemoveListener(Cancel);
+    }
+
+    protected override void Update()
+    {
+        raycastResults.Clear();
+        if (EventSystem.Current is { } system && AppManagerProvider.ControlsManager?.PointerPosition is { } pointer)
+            raycastResults.AddRange(system.RaycastAll(pointer));
+        var step = Math.Clamp(Time.DeltaTime * 32f, 0f, 1f);
+        foreach (var button in (ReadOnlySpan<Button?>)[rotateButton, confirmButton, cancelButton])
+        {
+            if (!button.IsAlive()) continue;
+            var target = IsHovered(button!) ? HoveredScale : 1f;
+            var scale = button!.Transform.LocalScale;
+            button.Transform.LocalScale = scale + (new Vector3(target) - scale) * step;
+        }
+    }
+
+    private static bool IsHovered(Button button)
+    {
+        foreach (var hit in raycastResults)
+        {
+            for (var at = hit.SceneObject?.Transform; at is not null; at = at.Parent)
+            {
+                if (at == button.Transform) return true;
+            }
+        }
+        return false;
+    }
+}
