@@ -22,12 +22,22 @@ public class VoxelProp : ManagedBehaviour
 
     [Authored] internal bool isEditable = true;
 
+    /// <summary>Raised when the island's prop editing starts.</summary>
+    public static event Action? EditingStarted;
+
+    /// <summary>Raised when the island's prop editing finishes.</summary>
+    public static event Action? EditingStopped;
+
     private VoxelPropGrid? propGrid;
     private VoxelProp? baseProp;
     private PropLocation position;
     private int rotation;
     private int propPositionIndex;
     private int surfacePropId = -1;
+
+    public static void OnEditingStarting() => EditingStarted?.Invoke();
+
+    public static void OnEditingFinished() => EditingStopped?.Invoke();
 
     /// <summary>The prop's id in its environment; 0 until it is placed from one.</summary>
     public int InstanceID { get; set; }
