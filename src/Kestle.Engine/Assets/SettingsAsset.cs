@@ -25,4 +25,27 @@ public abstract class SettingsAsset : IAsset
         if (this is not T) throw new InvalidCastException($"{GetType().Name} is not a {typeof(T).Name}.");
         return (T)ObjectCopier.CopySettings(this);
     }
+
+    /// <summary>
+    /// A live copy, for settings that serve as a template of objects with a life of their own: the authored fields are
+    /// copied, then the copy's enable hook runs inside this call, as a loaded asset's does. <see cref="EndInstance"/> ends it.
+    /// </summary>
+    public T Instantiate<T>() where T : SettingsAsset
+    {
+        var copy = Copy<T>();
+        copy.IsInstance = true;
+        copy.OnEnable();
+        return copy;
+    }
+
+    /// <summary>Whether this is a live copy made by <see cref="Instantiate{T}"/> that has not been released.</summary>
+    public bool IsInstance { get; private set; }
+
+    /// <summary>Ends a live copy: its disable hook runs once; a second call, or a call on a loaded asset, does nothing.</summary>
+    public void EndInstance()
+    {
+        if (!IsInstance) return;
+        IsInstance = false;
+        OnDisable();
+    }
 }

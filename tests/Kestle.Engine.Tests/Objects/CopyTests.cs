@@ -123,6 +123,23 @@ public sealed class CopyTests : EngineTest
         Assert.Equal(["easy", "hard"], original.Levels);
     }
 
+    [Fact]
+    public void A_live_settings_copy_wakes_inside_the_copy_with_its_fields_already_set_and_ends_once()
+    {
+        var template = new Timer { Seconds = 3 };
+
+        var live = template.Instantiate<Timer>();
+
+        Assert.Equal([3f], live.SecondsWhenEnabled);
+        Assert.True(live.IsInstance);
+        Assert.Empty(template.SecondsWhenEnabled);
+        live.EndInstance();
+        live.EndInstance();
+        template.EndInstance();
+        Assert.Equal((1, 0), (live.Disabled, template.Disabled));
+        Assert.False(live.IsInstance);
+    }
+
     private static (SceneObject House, Door Door) BuildHouse(SceneObject outside, Palette palette)
     {
         var house = new SceneObject("House");
@@ -186,6 +203,20 @@ public sealed class CopyTests : EngineTest
 
         [Authored]
         internal List<string> Levels = [];
+    }
+
+    private sealed class Timer : SettingsAsset
+    {
+        [Authored]
+        internal float Seconds;
+
+        internal List<float> SecondsWhenEnabled { get; } = [];
+
+        internal int Disabled { get; private set; }
+
+        protected internal override void OnEnable() => SecondsWhenEnabled.Add(Seconds);
+
+        protected internal override void OnDisable() => Disabled++;
     }
 
     private abstract class OpenRule;

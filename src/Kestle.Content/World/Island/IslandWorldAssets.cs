@@ -25,7 +25,12 @@ public static class IslandWorldAssets
     {
         resourcePack = ResourcePack(),
         templateWorlds = [IslandTemplate(), HouseTemplate()],
-        worldEditorSettings = new WorldEditorSettings(),
+        worldEditorSettings = new WorldEditorSettings
+        {
+            categories = IslandEditingTemplates.Categories(),
+            containerTemplate = IslandEditingTemplates.CellKey,
+            categoryButtonTemplate = IslandEditingTemplates.CategoryButtonKey,
+        },
     };
 
     /// <summary>The clay pack's materials with the island's block types.</summary>

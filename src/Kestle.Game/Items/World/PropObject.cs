@@ -23,6 +23,9 @@ public class PropObject : ItemObject<Prop>
 
     public float InteractRadius => interactRadius;
 
+    /// <summary>Whether the child may pick the prop up to move, turn or put it away: its voxel prop says so.</summary>
+    public bool IsEditable => TryGetVoxelProp(out var prop) && prop.IsEditable;
+
     public bool IsInteractable => action != null;
 
     public Transform? GetWalkDestinationTransform() => walkDestination;

@@ -95,6 +95,10 @@ public class HomeIslandEnvironment : ManagedBehaviour
 
     public ItemID WorldEnvironmentID => worldId;
 
+    /// <summary>The blocks props may stand on: the island interaction's surface blocks; none without one.</summary>
+    public IEnumerable<Voxel.BlockID> SurfaceBlockIDs =>
+        TryGetDependent<HomeIslandInteraction>(out var interaction) ? interaction!.SurfaceBlockIDs : [];
+
     /// <summary>The template under the loaded environment; none before one is loaded or when it names none.</summary>
     public ItemID? WorldEnvironmentTemplateWorldID => loadedData?.TemplateWorldID;
 

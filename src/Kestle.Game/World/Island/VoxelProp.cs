@@ -22,12 +22,6 @@ public class VoxelProp : ManagedBehaviour
 
     [Authored] internal bool isEditable = true;
 
-    /// <summary>Raised when the island's prop editing starts.</summary>
-    public static event Action? EditingStarted;
-
-    /// <summary>Raised when the island's prop editing finishes.</summary>
-    public static event Action? EditingStopped;
-
     private VoxelPropGrid? propGrid;
     private VoxelProp? baseProp;
     private PropLocation position;
@@ -35,9 +29,11 @@ public class VoxelProp : ManagedBehaviour
     private int propPositionIndex;
     private int surfacePropId = -1;
 
-    public static void OnEditingStarting() => EditingStarted?.Invoke();
+    /// <summary>A preview of a prop being edited was made.</summary>
+    public static event Action? EditingStarted;
 
-    public static void OnEditingFinished() => EditingStopped?.Invoke();
+    /// <summary>A submission of an edit ended, whatever its outcome.</summary>
+    public static event Action? EditingStopped;
 
     /// <summary>The prop's id in its environment; 0 until it is placed from one.</summary>
     public int InstanceID { get; set; }
@@ -115,6 +111,10 @@ public class VoxelProp : ManagedBehaviour
         _ = item;
         InstanceID = instanceId;
     }
+
+    public static void OnEditingStarting() => EditingStarted?.Invoke();
+
+    public static void OnEditingFinished() => EditingStopped?.Invoke();
 
     public bool TryGetGrid(out VoxelPropGrid? grid)
     {

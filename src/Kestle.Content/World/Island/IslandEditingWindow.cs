@@ -1,0 +1,135 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Content.Sounds;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.World.Island;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.World.Island;
+
+/// <summary>
+/// The editing window over the child's own island: at the bottom, a row of round category buttons (furniture, with a
+/// chair; decoration, with a potted plant); above it, once a category is chosen, a white drawer of the backpack's props
+/// of that kind, each cell with how many copies are still free, or a shop picture when the child has none.
+/// </summary>
+public static class IslandEditingWindow
+{
+    public const float CellSide = 168;
+
+    private const float DrawerWidth = 1240;
+    private const string Drawer = "Drawer";
+    private const string Categories = "Categories";
+
+    public static SceneObject Build()
+    {
+        var buttons = Element(Categories).With(new HorizontalLayoutGroup
+        {
+            Spacing = Measure.Gap,
+            ChildAlignment = TextAnchor.MiddleCenter,
+            ChildControlWidth = false,
+            ChildControlHeight = false,
+        }).At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Margin));
+        ((RectTransform)buttons.Transform).SizeDelta = new Vector2(3 * IslandEditingTemplates.CategorySide, IslandEditingTemplates.CategorySide);
+        buttons.AddComponent(new CanvasGroup());
+        var buttonsAnimator = buttons.AddComponent(new Animator { Controller = Motion(Categories) });
+
+        var drawer = DrawerCard(out var options, out var hint);
+        var drawerAnimator = drawer.AddComponent(new Animator { Controller = Motion(Drawer) });
+
+        var window = Element("WorldEditingUI", drawer, buttons).Filling();
+        window.AddComponent(new WorldEditingUI
+        {
+            optionsContainer = options.Transform,
+            categoriesContainer = buttons.Transform,
+            optionsAnimator = drawerAnimator,
+            categoriesAnimator = buttonsAnimator,
+            // Every button of the row is as large as the first.
+            sizePerIndex = Curve.Linear(1f, 1f),
+            emptyInventoryHint = hint,
+            openDrawerSound = SoundKeys.WhooshIn,
+            closeDrawerSound = SoundKeys.WhooshOut,
+            startEditingSound = SoundKeys.Press,
+            endEditingSound = SoundKeys.Press,
+        });
+        return window;
+    }
+
+    // The white card of cells, one row that scrolls sideways, and the hint shown when the row stays empty.
+    private static SceneObject DrawerCard(out SceneObject options, out SceneObject hint)
+    {
+        options = Element("Options").With(new HorizontalLayoutGroup
+        {
+            Spacing = Measure.Step * 2,
+            ChildAlignment = TextAnchor.MiddleLeft,
+            ChildControlWidth = false,
+            ChildControlHeight = false,
+            Padding = new Padding(Measure.Step * 3, Measure.Step * 3, 0, 0),
+        }).With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
+        var content = (RectTransform)options.Transform;
+        content.AnchorMin = new Vector2(0f, 0f);
+        content.AnchorMax = new Vector2(0f, 1f);
+        content.Pivot = new Vector2(0f, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        var viewport = Element("OptionsView", options).With(new RectMask()).With(new Image { Color = Color.Clear });
+        ItemCellTemplateInset(viewport, Measure.Step * 2);
+        viewport.AddComponent(new ScrollView
+        {
+            Content = content,
+            Viewport = (RectTransform)viewport.Transform,
+            Horizontal = true,
+            Vertical = false,
+            MovementType = ScrollMovement.Clamped,
+        });
+
+        var shop = Picture(Icon.Shop, Measure.IconSize);
+        var words = Words("HintText", "Get props in the shop!", Font.Interface, Measure.BodyText, Palette.Ink);
+        hint = Row(shop, words).At(new Vector2(0.5f, 0.5f));
+        hint.Name = "EmptyInventoryHint";
+        ((RectTransform)hint.Transform).SizeDelta = new Vector2(DrawerWidth - 2 * Measure.Margin, CellSide);
+
+        var card = Element(Drawer, viewport, hint)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
+            .At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Margin + IslandEditingTemplates.CategorySide + Measure.Gap));
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(DrawerWidth, CellSide + 4 * Measure.Step + Measure.CardLip);
+        card.AddComponent(new CanvasGroup());
+        return card;
+    }
+
+    private static void ItemCellTemplateInset(SceneObject element, float by)
+    {
+        var rect = (RectTransform)element.Transform;
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(by, by + Measure.CardLip);
+        rect.OffsetMax = new Vector2(-by, -by);
+    }
+
+    // Hidden, a part is clear, a little smaller and lets taps through; shown, it pops to its full size.
+    private static AnimatorController Motion(string name) => new(name,
+        [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState(WorldEditingUI.HiddenState, Pose(name + "Hidden", 0f, 0.9f))
+            {
+                Transitions = [new AnimatorTransition("Show") { Conditions = [AnimatorCondition.If(WorldEditingUI.ShownFlag)], Duration = 0.25f }],
+            },
+            new AnimatorState("Show", Pose(name + "Shown", 1f, 1f))
+            {
+                Transitions = [new AnimatorTransition(WorldEditingUI.HiddenState) { Conditions = [AnimatorCondition.IfNot(WorldEditingUI.ShownFlag)], Duration = 0.2f }],
+            },
+        ], WorldEditingUI.HiddenState)],
+        [new AnimatorParameter(WorldEditingUI.ShownFlag, AnimatorParameterType.Bool, 0)]);
+
+    private static AnimationClip Pose(string name, float alpha, float scale) => new(name, 0.1f, loop: true,
+    [
+        ClipCurve.Of<CanvasGroup>("", nameof(CanvasGroup.Alpha), Curve.Smooth((0f, alpha), (0.1f, alpha))),
+        ClipCurve.Of<CanvasGroup>("", nameof(CanvasGroup.BlocksRaycasts), Curve.Smooth((0f, alpha), (0.1f, alpha))),
+        ClipCurve.LocalScale("", Axis.X, Curve.Smooth((0f, scale), (0.1f, scale))),
+        ClipCurve.LocalScale("", Axis.Y, Curve.Smooth((0f, scale), (0.1f, scale))),
+    ]);
+}

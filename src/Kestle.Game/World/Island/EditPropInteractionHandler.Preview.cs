@@ -1,0 +1,227 @@
+using System.Numerics;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
+using Kestle.Game.Items;
+using Kestle.Game.Items.World;
+using Kestle.Game.Logging;
+using Kestle.Game.World.Voxel;
+using Kestle.Game.World.Voxel.Mathematics;
+
+namespace Kestle.Game.World.Island;
+
+public partial class EditPropInteractionHandler
+{
+    /// <summary>
+    /// Makes the preview: a fresh copy of the item's template under the island, marked as the preview and carrying
+    /// <paramref name="instanceId"/>, with its square and its buttons. A template without a voxel prop cancels the edit.
+    /// </summary>
+    public async Task CreateGhostPreview(Item edited, int instanceId, HomeIslandEnvironment environment, CancellationToken token)
+    {
+        if (edited.Template is not { } template || !edited.HasTemplate)
+        {
+            Log.Error($"Item {edited} does not have a {nameof(VoxelProp)} component on its prefab.");
+            CancelInteraction();
+            return;
+        }
+        SceneObject instance;
+        try
+        {
+            instance = await AssetLoader.InstantiateAsync(template.Reference, environment.Transform, token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (token.IsCancellationRequested)
+        {
+            AssetLoader.ReleaseInstance(instance);
+            instance.DestroyImmediate();
+            return;
+        }
+        instance.GetComponent<ItemObject>()?.Initialize(edited);
+        if (instance.GetComponent<VoxelProp>() is not { } prop)
+        {
+            Log.Error($"Item {edited} does not have a {nameof(VoxelProp)} component on its prefab.");
+            CancelInteraction();
+            AssetLoader.ReleaseInstance(instance);
+            instance.DestroyImmediate();
+            return;
+        }
+        prop.IsPreviewGhost = true;
+        prop.InstanceID = instanceId;
+        previewVoxelProp = prop;
+
+        if (ghostPreviewTemplate is { } squareKey)
+        {
+            var square = await AssetLoader.InstantiateAsync(squareKey, environment.Transform, token);
+            // Given its prop before it first wakes, so that its first late update finds it.
+            square.SetActive(false);
+            ghostPreview = square.GetComponent<GhostPreview>();
+            ghostPreview?.Initialize(edited.ID, category, prop);
+            square.SetActive(true);
+        }
+        if (propTooltipTemplate is { } tooltipKey)
+        {
+            var tooltip = await AssetLoader.InstantiateAsync(tooltipKey, canvas?.Transform, token);
+            propTooltip = tooltip.GetComponent<PropTooltip>();
+            propTooltip?.Initialize(prop, WantsToConfirm, WantsToCancelOrRemove, WantsToRotate);
+        }
+        if (!previewVoxelProp.IsAlive())
+        {
+            // The edit ended while the square or the buttons were made.
+            DestroyGhostPreview();
+            return;
+        }
+        VoxelProp.OnEditingStarting();
+    }
+
+    /// <summary>Each frame: where the prop would stand and whether it may, the preview moved there and the verdict shown.</summary>
+    public void OnUpdate(float delta)
+    {
+        if (cancellationToken.IsCancellationRequested || !TryGetCurrentEnvironment(out var environment) || !previewVoxelProp.IsAlive()) return;
+        var status = GetPositionAndRotation(previewVoxelProp!, environment!);
+        previewVoxelProp!.SetPositionAndRotation(status.position, status.rotation);
+
+        var now = WorldPositionOf(status.position);
+        var before = WorldPositionOf(lastStatus.position);
+        if (Vector3.DistanceSquared(now, before) >= 0.01f)
+        {
+            Play(positionChangedSound);
+            if (status.failReason is { } reason) Log.Warning(reason);
+        }
+        foreach (var child in childExistingItemObjects)
+        {
+            if (child.IsAlive()) child.UpdatePosition();
+        }
+        lastStatus = status;
+
+        if (propTooltip.IsAlive()) propTooltip!.CanConfirm = status.WasSuccessful;
+        if (ghostPreview.IsAlive()) ghostPreview!.IsValid = status.WasSuccessful;
+        var outline = status.WasSuccessful ? validOutlineSettings : invalidOutlineSettings;
+        if (outline is not null && previewVoxelProp.GetComponent<ItemObject>() is { } shown) shown.Highlight(outline, 0.1f);
+    }
+
+    /// <summary>
+    /// Where the prop would stand with the child's turn: where the camera's view meets the top of an "earth" or
+    /// "floor" block, or on the grid of a prop standing there, with the reason it may not when it may not.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The view met a block but not the plane of its top.</exception>
+    public ValidationStatus GetPositionAndRotation(VoxelProp prop, HomeIslandEnvironment environment)
+    {
+        var d = desiredRotation;
+        var turned = VoxelProp.RotateSize(prop.Size, d);
+        var camera = environment.Camera;
+        var origin = (float3)(camera.Transform.Position + new Vector3(0f, 0f, -0.5f));
+        var direction = Vector3.Normalize(camera.Transform.Forward);
+        if (VoxelEnvironmentManager.Instance is not { } manager || !manager.Raycast(origin, direction, camera.FarClipPlane, environment, out var hit))
+            return ValidationStatus.Failure("No surface was hit");
+
+        var block = hit.location.worldPosition;
+        var planePoint = (Vector3)(float3)(block + new int3(0, 1, 0));
+        var facing = Vector3.Dot(direction, Vector3.UnitY);
+        var distance = MathF.Abs(facing) < 1e-6f ? 0f : Vector3.Dot(planePoint - (Vector3)origin, Vector3.UnitY) / facing;
+        if (distance <= 0f) throw new InvalidOperationException($"Hit block at {block} from the camera's perspective, but not the plane?");
+        var point = (Vector3)origin + direction * distance;
+
+        var location = new PropLocation((float3)(point + new Vector3(0f, 0.1f, 0f)));
+        var box = Box(location.GetBoundsInChunk(d, prop.Size));
+        if (hit.direction != Direction.Up) return ValidationStatus.Failure(location, d, "Hit side of a block");
+
+        foreach (var other in allProps)
+        {
+            if (!other.IsAlive() || !other.SceneObject.ActiveInHierarchy || other.BaseProp is not null) continue;
+            if (Intersects(Shrunk(Box(other.WorldBounds), 0.05f), box)) return Stack(other, point, location, d, turned);
+        }
+
+        for (var x = box.Min.X; x < box.Max.X; x += 0.5f)
+        {
+            for (var z = box.Min.Z; z < box.Max.Z; z += 0.5f)
+            {
+                var under = new Vector3(x, point.Y - 0.15f, z);
+                var cell = new int3((int)MathF.Floor(under.X), (int)MathF.Floor(under.Y), (int)MathF.Floor(under.Z));
+                if (!IsBlockAllowedAsSurface(environment, cell)) return ValidationStatus.Failure(location, d, "There is no surface under this prop");
+            }
+        }
+        return ValidationStatus.Success(location, d);
+    }
+
+    /// <summary>Whether the block at a world cell is one that props may stand on in <paramref name="environment"/>.</summary>
+    public bool IsBlockAllowedAsSurface(HomeIslandEnvironment environment, int3 worldBlock) =>
+        IsBlockAllowedAsSurface(environment, new BlockPosition(worldBlock, VoxelEnvironmentManagerData.Instance.ChunkSize));
+
+    public bool IsBlockAllowedAsSurface(HomeIslandEnvironment environment, BlockPosition position)
+    {
+        if (!TryGetCurrentEnvironment(out var current) || current!.World is not { } world) return false;
+        if (!world.TryGetBlock(position, out var block)) return false;
+        foreach (var allowed in environment.SurfaceBlockIDs)
+        {
+            if (allowed == block) return true;
+        }
+        return false;
+    }
+
+    // The stacking steps: the prop goes on the grid cell of the surface nearest the aimed point, or on a carrier
+    // standing there, up to the stack limit.
+    private ValidationStatus Stack(VoxelProp surface, Vector3 point, PropLocation location, int d, int3 turned)
+    {
+        for (var level = 0; ;)
+        {
+            if (!surface.TryGetGrid(out var grid)) return ValidationStatus.Failure(location, d, "Cannot place prop on this prop because it doesnt have voxel prop info on it");
+            if (grid!.Count < turned.x * turned.z) return ValidationStatus.Failure(location, d, "Cannot place prop on this prop because it doesnt allow stacking");
+
+            var cells = grid.WorldPositions();
+            var nearest = 0;
+            var best = float.MaxValue;
+            for (var index = 0; index < cells.Count; index++)
+            {
+                var distance = Vector3.DistanceSquared(cells[index], point);
+                if (distance >= best) continue;
+                best = distance;
+                nearest = index;
+            }
+            var corner = (Vector3)cells[nearest];
+            var needed = Shrunk(new Bounds3(corner, corner + (Vector3)((float3)turned * 0.5f)), 0.05f);
+            var onSurface = new PropLocation(surface.InstanceID, nearest);
+
+            VoxelProp? standing = null;
+            foreach (var other in allProps)
+            {
+                if (!other.IsAlive() || !other.SceneObject.ActiveInHierarchy || other.BaseProp != surface) continue;
+                if (!Intersects(Box(other.WorldBounds), needed)) continue;
+                standing = other;
+                break;
+            }
+            if (standing is null)
+            {
+                var local = grid.LocalPropPositions[nearest];
+                for (var a = 0; a < turned.x; a++)
+                {
+                    for (var b = 0; b < turned.z; b++)
+                    {
+                        if (!grid.LocalPropPositions.Contains(new int3(local.x + a, local.y, local.z + b)))
+                            return ValidationStatus.Failure(onSurface, d, "There is no surface under this prop");
+                    }
+                }
+                return ValidationStatus.Success(onSurface, d);
+            }
+            if (!standing.TryGetGrid(out _)) return ValidationStatus.Failure(onSurface, d, $"Intersecting with {standing.InstanceID} but it doesnt have a grid to stack on");
+            level++;
+            if (level >= stackLimit - 1) return ValidationStatus.Failure(onSurface, d, "Reached stack limit");
+            surface = standing;
+        }
+    }
+
+    private static Vector3 WorldPositionOf(PropLocation location) =>
+        location.TryGetPositionInChunk(out var at) ? (Vector3)at : Vector3.Zero;
+
+    private readonly record struct Bounds3(Vector3 Min, Vector3 Max);
+
+    private static Bounds3 Box((float3 Center, float3 Extents) bounds) =>
+        new((Vector3)(bounds.Center - bounds.Extents), (Vector3)(bounds.Center + bounds.Extents));
+
+    private static Bounds3 Shrunk(Bounds3 box, float by) => new(box.Min + new Vector3(by), box.Max - new Vector3(by));
+
+    // Closed intervals on all three axes: boxes that touch intersect.
+    private static bool Intersects(Bounds3 a, Bounds3 b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Kestle.Content.World.Island;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Items;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.World.Island;
+using Kestle.Game.World.Voxel.Mathematics;
+
+namespace Kestle.Game.Tests.World.Island;
+
+/// <summary>A prop being placed stands where the middle of the view meets the island, and says where it may not.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PropPlacementTests : IDisposable
+{
+    private readonly LogScope log = new();
+
+    public void Dispose() => log.Dispose();
+
+    [Fact]
+    public void The_preview_follows_the_view_onto_the_ground_or_a_carrier_and_names_why_it_may_not_stand_elsewhere()
+    {
+        var stored = new WorldEnvironment("AB12CD34", IslandWorldAssets.IslandTemplateId);
+        stored.Add(new PropOnChunk(1, new PropLocation(new float3(20, 3, 20)), IslandEditingScene.Chair, 0));
+        stored.Add(new PropOnChunk(2, new PropLocation(new float3(8, 3, 8)), IslandEditingScene.Table, 0));
+        // A tower of three tables, each on the first cell of the one below.
+        stored.Add(new PropOnChunk(10, new PropLocation(new float3(24, 3, 8)), IslandEditingScene.Table, 0));
+        stored.Add(new PropOnProp(11, 10, IslandEditingScene.Table, 0, 0));
+        stored.Add(new PropOnProp(12, 11, IslandEditingScene.Table, 0, 0));
+        using var scene = new IslandEditingScene(stored);
+        var handler = StartEdit(scene, IslandEditingScene.Chair);
+
+        var cases = new (string Aim, Action Point, string? Reason, PropLocation? At)[]
+        {
+            ("on the ground", () => scene.AimAt(5.25f, 5.25f), null, new PropLocation(new float3(5, 3, 5))),
+            ("at the sea", () => scene.AimAt(-4f, -4f), "No surface was hit", default(PropLocation)),
+            ("half over the shore's sand", () => scene.AimAt(1.1f, 10.25f), "There is no surface under this prop", null),
+            ("at a chair", () => scene.AimAt(20.25f, 20.25f), "Cannot place prop on this prop because it doesnt have voxel prop info on it", null),
+            ("at the table's first cell", () => scene.AimAt(7.6f, 7.6f), null, new PropLocation(2, 0)),
+            ("at the table's last cell, half off its top", () => scene.AimAt(8.25f, 8.25f), "There is no surface under this prop", new PropLocation(2, 3)),
+            ("at the tower of three", () => scene.AimAt(23.6f, 7.6f), "Reached stack limit", new PropLocation(11, 0)),
+            ("at the hill's side", () => Look(scene, from: new Vector3(5, 6, 16), at: new Vector3(12, 3.5f, 15.5f)), "Hit side of a block", null),
+        };
+        foreach (var (aim, point, reason, at) in cases)
+        {
+            point();
+            IslandEditingScene.Frame();
+            var status = handler.LastStatus;
+            Assert.True(reason == status.failReason, $"{aim}: {status.failReason ?? "fits"}");
+            if (at is { } expected) Assert.True(expected == status.position, $"{aim}: stood at {status.position}");
+            Assert.Equal(status.position, handler.PreviewVoxelProp!.Position);
+        }
+
+        // Three levels stand: a prop on the second table of a tower of two.
+        scene.Prop(12).SceneObject.Destroy();
+        IslandEditingScene.Frame();
+        var fresh = StartEdit(scene, IslandEditingScene.Lamp);
+        scene.AimAt(23.6f, 7.6f);
+        IslandEditingScene.Frame();
+        Assert.Equal((null, new PropLocation(11, 0)), (fresh.LastStatus.failReason, fresh.LastStatus.position));
+        Assert.Equal(scene.Prop(11), fresh.PreviewVoxelProp!.BaseProp);
+        handler.Destroy();
+        fresh.Destroy();
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    [Fact]
+    public void Turning_comes_round_in_four_requests_and_a_turned_footprint_is_checked_turned()
+    {
+        using var scene = new IslandEditingScene();
+        var handler = StartEdit(scene, IslandEditingScene.Chair);
+        for (var turn = 1; turn <= 4; turn++)
+        {
+            handler.WantsToRotate();
+            Assert.Equal(turn % 4, handler.DesiredRotation);
+        }
+        handler.WantsToRotate();
+        scene.AimAt(5.25f, 5.25f);
+        IslandEditingScene.Frame();
+        Assert.Equal(1, handler.PreviewVoxelProp!.Rotation);
+        Assert.Equal(1, handler.LastStatus.rotation);
+        handler.Destroy();
+    }
+
+    [Fact]
+    public void The_square_lies_under_the_footprint_is_coloured_once_a_verdict_and_hides_under_a_prop_on_a_prop()
+    {
+        var prop = new SceneObject("Bed").AddComponent<VoxelProp>();
+        var square = new SceneObject("Square");
+        var footprint = new SceneObject("Footprint");
+        footprint.Transform.SetParent(square.Transform);
+        var ghost = square.AddComponent<GhostPreview>();
+        ghost.canvas = footprint.Transform;
+        try
+        {
+            prop.size = new int3(2, 2, 4);
+            prop.InstanceID = 7;
+            prop.SetPositionAndRotation(new PropLocation(new float3(2, 0, 3)), 0);
+            ghost.Initialize(IslandEditingScene.Chair, default, prop);
+            IslandEditingScene.Frame();
+            Assert.Equal(new Vector3(1.5f, 0.01f, 2f), footprint.Transform.Position);
+            Assert.Equal(new Vector3(1f, 1f, 2f), footprint.Transform.LocalScale);
+
+            ghost.IsValid = true;
+            ghost.IsValid = true;
+            ghost.IsValid = false;
+            Assert.Equal(2, ghost.Colourings);
+
+            prop.SceneObject.Destroy();
+            IslandEditingScene.Frame();
+            IslandEditingScene.Frame();
+            Assert.True(square.IsDestroyed);
+        }
+        finally
+        {
+            if (!square.IsDestroyed) square.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void A_category_matches_by_flags_and_kind_and_two_that_match_alike_are_one()
+    {
+        var chair = Item.CreateBlank<Game.Items.Kinds.Prop>(IslandEditingScene.Chair);
+        chair.Set(VariableConstants.ItemFlags, "Furniture");
+        var plain = Item.CreateBlank<Game.Items.Kinds.Prop>("75afcb57");
+        var hat = Item.CreateBlank<Game.Items.Kinds.Hat>("d81cc98c");
+        hat.Set(VariableConstants.ItemFlags, "Furniture");
+        var furniture = new InteractionCategory(ItemFlags.Furniture, "", "a", null);
+        var props = new InteractionCategory(ItemFlags.None, "Prop", "", null);
+        var nothing = new InteractionCategory(ItemFlags.None, "NoSuchKind", "", null);
+        var cases = new (InteractionCategory Category, object? Tried, bool Matches)[]
+        {
+            (furniture, chair, true), (furniture, plain, false), (furniture, hat, true),
+            (props, plain, true), (props, hat, false), (nothing, chair, false),
+            (default, "anything", true), (default, null, false),
+        };
+        foreach (var (category, tried, matches) in cases) Assert.True(matches == category.IsMatch(tried), $"{category} of {tried}");
+        Assert.Equal(furniture, new InteractionCategory(ItemFlags.Furniture, "", "b", IslandEditingTemplates.PropEdit()));
+        Assert.Throws<InvalidOperationException>(() => furniture.CreateHandler());
+    }
+
+    [Fact]
+    public void An_edits_status_settles_once()
+    {
+        var template = new EditPropInteractionHandler();
+        var handler = new InteractionCategory(ItemFlags.Furniture, "", "", template).CreateHandler();
+        Assert.Equal(WorldEditorInteractionHandler.Status.Initialized, handler.CurrentStatus);
+        handler.CancelInteraction();
+        handler.FinishInteraction();
+        Assert.Equal(WorldEditorInteractionHandler.Status.Cancelled, handler.CurrentStatus);
+        var other = template.Instantiate<WorldEditorInteractionHandler>();
+        other.Initialize();
+        other.FinishInteraction();
+        other.CancelInteraction();
+        Assert.Equal(WorldEditorInteractionHandler.Status.Finished, other.CurrentStatus);
+        Assert.Equal(WorldEditorInteractionHandler.Status.None, template.CurrentStatus);
+        handler.Destroy();
+        other.Destroy();
+    }
+
+    internal static EditPropInteractionHandler StartEdit(IslandEditingScene scene, string itemId, EditPropInteractionHandler? template = null)
+    {
+        var category = new InteractionCategory(ItemFlags.Furniture, "", "", template ?? new EditPropInteractionHandler());
+        var handler = (EditPropInteractionHandler)category.CreateHandler();
+        handler.Initialize(null, category, () => IslandEditingScene.ItemOf(itemId));
+        LocalServer.RunUntil(() => handler.PreviewVoxelProp is not null);
+        return handler;
+    }
+
+    private static void Look(IslandEditingScene scene, Vector3 from, Vector3 at)
+    {
+        scene.Camera.Transform.Position = from + new Vector3(0, 0, 0.5f);
+        scene.Camera.Transform.LookAt(at + new Vector3(0, 0, 0.5f));
+    }
+}
