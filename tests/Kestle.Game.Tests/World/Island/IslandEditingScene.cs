@@ -94,6 +94,13 @@ internal sealed class IslandEditingScene : IDisposable
 
     private int PropRecords => World.Objects.Count(record => record is WorldEnvironment.Prop);
 
+    /// <summary>The edit of a prop with a plain square under its preview.</summary>
+    public static EditPropInteractionHandler EditTemplate()
+    {
+        if (!AssetCatalog.Contains(SquareKey)) AssetCatalog.Register(SquareKey, Square);
+        return new EditPropInteractionHandler { ghostPreviewTemplate = SquareKey };
+    }
+
     public static Item ItemOf(string id) => AppManagerProvider.ItemsDatabaseManager!.GetFromCache(id)!;
 
     /// <summary>The placed props of the island, previews left out.</summary>
@@ -138,7 +145,18 @@ internal sealed class IslandEditingScene : IDisposable
         return task.IsCompleted;
     }
 
+    private const string SquareKey = "Tests/Editing/Square";
+
     private static string KeyOf(string id) => "Tests/Editing/" + id;
+
+    private static SceneObject Square()
+    {
+        var square = new SceneObject("Square");
+        var footprint = new SceneObject("Footprint");
+        footprint.Transform.SetParent(square.Transform);
+        square.AddComponent<GhostPreview>().canvas = footprint.Transform;
+        return square;
+    }
 
     private static void Register(string id, int3 size, bool grid)
     {

@@ -160,9 +160,42 @@ public sealed class PropPlacementTests : IDisposable
         other.Destroy();
     }
 
+    [Fact]
+    public void A_cell_counts_the_copies_owned_less_those_on_the_island_and_in_the_house_and_is_pressed_only_while_one_is_free()
+    {
+        var stored = new WorldEnvironment("AB12CD34", IslandWorldAssets.IslandTemplateId);
+        stored.Add(new PropOnChunk(1, new PropLocation(new float3(20, 3, 20)), IslandEditingScene.Chair, 0));
+        using var scene = new IslandEditingScene(stored);
+        scene.Runner.HouseInteriorWorld!.Add(new PropOnChunk(4, new PropLocation(new float3(2, 1, 2)), IslandEditingScene.Chair, 0));
+        var chair = IslandEditingScene.ItemOf(IslandEditingScene.Chair);
+        var inventory = new Inventory();
+        inventory.Add(chair, 3);
+        var cellObject = new SceneObject("Cell");
+        var words = new SceneObject("Info").AddComponent<Kestle.Engine.Canvas.Label>();
+        words.Transform.SetParent(cellObject.Transform);
+        var cell = cellObject.AddComponent(new InteractionItemContainer { button = cellObject.AddComponent<Kestle.Engine.Canvas.Controls.Button>(), infoText = words });
+        try
+        {
+            cell.Set(chair, inventory, null);
+            Assert.Equal(("x1", true), (words.Text, cell.Interactable));
+
+            scene.World.Add(new PropOnChunk(5, new PropLocation(new float3(22, 3, 20)), IslandEditingScene.Chair, 0));
+            cell.OnEvent(new EndedEditing(true, null));
+            Assert.Equal("x1", words.Text);
+            var edit = StartEdit(scene, IslandEditingScene.Chair);
+            cell.OnEvent(new EndedEditing(true, edit));
+            Assert.Equal(("x0", false), (words.Text, cell.Interactable));
+            edit.Destroy();
+        }
+        finally
+        {
+            cellObject.DestroyImmediate();
+        }
+    }
+
     internal static EditPropInteractionHandler StartEdit(IslandEditingScene scene, string itemId, EditPropInteractionHandler? template = null)
     {
-        var category = new InteractionCategory(ItemFlags.Furniture, "", "", template ?? new EditPropInteractionHandler());
+        var category = new InteractionCategory(ItemFlags.Furniture, "", "", template ?? IslandEditingScene.EditTemplate());
         var handler = (EditPropInteractionHandler)category.CreateHandler();
         handler.Initialize(null, category, () => IslandEditingScene.ItemOf(itemId));
         LocalServer.RunUntil(() => handler.PreviewVoxelProp is not null);
