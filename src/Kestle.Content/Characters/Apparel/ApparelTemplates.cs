@@ -4,6 +4,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.Items.World;
+using Kestle.Game.World.Island;
 
 namespace Kestle.Content.Characters.Apparel;
 
@@ -50,7 +51,7 @@ public static class ApparelTemplates
     private static SceneObject Shirt(string id, Shirts.Design design)
     {
         var root = new SceneObject("Shirt " + id);
-        var apparel = root.AddComponent<ApparelObject>();
+        var apparel = id == Shirts.DrumOutfit ? root.AddComponent<PlayOutfitsDrum>() : root.AddComponent<ApparelObject>();
         var skeleton = KestleModel.BuildSkeleton(root.Transform);
         var model = KestleModel.Child("Model", root.Transform, Vector3.Zero);
         var skin = model.AddComponent<SkinnedMeshRenderer>();

@@ -29,7 +29,11 @@ internal static class Shirts
         ["f7dca19a"] = new(Red, Red, parts => Rainbow(parts), Sleeveless: true),
         ["90ca358b"] = new(Orange, Orange, parts => Stripes(parts, Sand, 2)),
         ["dd3ae14d"] = new(Orange, Ink, parts => Stripes(parts, Yellow, 2), Sleeveless: false),
+        [DrumOutfit] = new(Red, DeepRed, Bandsman, Length: 0.02f),
     };
+
+    /// <summary>The drummer's outfit: wearing it, the Kestle drums when it stands still.</summary>
+    public const string DrumOutfit = "d7a3e905";
 
     private const string Spine = "KestleSpine";
     private const string Chest = "KestleChest";
@@ -81,6 +85,20 @@ internal static class Shirts
         parts.Place(Shapes.Superellipsoid(new Vector3(0.035f, 0.035f, 0.02f), 1f, Yellow, 12), At(Spine, 0f, 0.06f, -0.225f), Spine);
         foreach (var arm in new[] { "KestleArm.L", "KestleArm.R" })
             parts.Place(Shapes.Superellipsoid(new Vector3(0.09f, 0.05f, 0.09f), 0.8f, Quiet, 16), Matrix4x4.CreateTranslation(0f, 0.02f, 0f) * KestleModel.BindPose(arm), arm);
+    }
+
+    // A band's jacket: white straps crossing on the front, gold buttons down the middle and at the shoulders.
+    private static void Bandsman(ModelParts parts)
+    {
+        foreach (var lean in new[] { 0.55f, -0.55f })
+        {
+            var strap = Matrix4x4.CreateRotationZ(lean) * At(Spine, 0f, 0.06f, -0.208f);
+            parts.Place(Shapes.Superellipsoid(new Vector3(0.03f, 0.16f, 0.008f), 0.6f, White, 14), strap, Spine);
+        }
+        for (var i = 0; i < 3; i++)
+            parts.Place(Shapes.Superellipsoid(new Vector3(0.016f, 0.016f, 0.01f), 1f, Yellow, 10), At(Spine, 0f, 0.14f - (i * 0.08f), -0.216f), Spine);
+        foreach (var arm in new[] { "KestleArm.L", "KestleArm.R" })
+            parts.Place(Shapes.Superellipsoid(new Vector3(0.07f, 0.025f, 0.07f), 0.7f, Yellow, 14), Matrix4x4.CreateTranslation(0f, 0.03f, 0f) * KestleModel.BindPose(arm), arm);
     }
 
     private static void Rainbow(ModelParts parts)

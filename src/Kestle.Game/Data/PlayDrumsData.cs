@@ -1,0 +1,6 @@
+using Kestle.Game.Characters.Actions.Props;
+
+namespace Kestle.Game.Data;
+
+/// <summary>The settings of playing the drums once: the animator controller the character plays it on.</summary>
+public class PlayDrumsData : ControllerActionData<PlayDrums>;
