@@ -26,7 +26,7 @@ public static class CharacterActions
     public const string SpeechBubbleKey = Folder + "SpeechBubble";
 
     // Each kind of data, and how its asset is built.
-    private static readonly (Type Kind, Func<CharacterActionData> Build)[] Kinds =
+    private static readonly (Type Kind, Func<CharacterActionData> Build)[] OwnKinds =
     [
         (typeof(IdleData), () => new IdleData(Controller)),
         (typeof(MoveToData), () => new MoveToData(Controller, MoveToData.DefaultSpeed, null)),
@@ -47,6 +47,9 @@ public static class CharacterActions
             expressions = [Faces.NamedSet("Wooo"), Faces.NamedSet("Silly"), Faces.NamedSet("Giggle")],
         }),
     ];
+
+    // The actions' own kinds, then those of the props' uses.
+    private static readonly (Type Kind, Func<CharacterActionData> Build)[] Kinds = [.. OwnKinds, .. PropActionData.Kinds];
 
     private static AnimatorController Controller => KestleAnimations.DefaultController;
 

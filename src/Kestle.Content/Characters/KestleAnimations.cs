@@ -23,17 +23,17 @@ public static class KestleAnimations
     /// <summary>The states a thinking character plays, in turn.</summary>
     public static readonly string[] Thinking = ["Thinking", "Think Scratch", "Think Tap"];
 
-    private const string Pelvis = KestleModel.Pelvis;
-    private const string Spine = Pelvis + "/KestleSpine";
-    private const string Chest = Spine + "/KestleChest";
-    private const string Head = Chest + "/KestleHead";
-    private const string ArmL = Chest + "/KestleArm.L";
-    private const string ArmR = Chest + "/KestleArm.R";
-    private const string LegL = Pelvis + "/KestleLeg.L";
-    private const string LegR = Pelvis + "/KestleLeg.R";
+    internal const string Pelvis = KestleModel.Pelvis;
+    internal const string Spine = Pelvis + "/KestleSpine";
+    internal const string Chest = Spine + "/KestleChest";
+    internal const string Head = Chest + "/KestleHead";
+    internal const string ArmL = Chest + "/KestleArm.L";
+    internal const string ArmR = Chest + "/KestleArm.R";
+    internal const string LegL = Pelvis + "/KestleLeg.L";
+    internal const string LegR = Pelvis + "/KestleLeg.R";
 
     // The pelvis's rest height in the bind pose.
-    private const float Rest = 0.36f;
+    internal const float Rest = 0.36f;
 
     private static readonly Lazy<AnimatorController> Default = new(BuildDefault);
 
@@ -85,7 +85,7 @@ public static class KestleAnimations
     }
 
     // The chest swells and the head nods a little, four seconds a breath; the arms hang and sway with it.
-    private static AnimationClip Breathing() => new(Idle, 4f, loop: true,
+    internal static AnimationClip Breathing() => new(Idle, 4f, loop: true,
     [
         ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (2f, Rest + 0.008f), (4f, Rest))),
         ClipCurve.LocalScale(Chest, Axis.X, Curve.Smooth((0f, 1f), (2f, 1.035f), (4f, 1f))),

@@ -32,6 +32,7 @@ public static class EffectSounds
     /// <summary>The clip of one key.</summary>
     public static AudioClip Make(string key)
     {
+        if (PropSounds.TryMake(key, out var written)) return written;
         var name = key.ToLowerInvariant();
         var variant = Variant(key);
         return name switch

@@ -35,36 +35,36 @@ public sealed partial class AudioSource : Component
     }
 
     /// <summary>Volume, 0..1; multiplies every sound of the source, also those already sounding.</summary>
-    public float Volume { get; set; } = 1;
+    [field: Authored] public float Volume { get; set; } = 1;
 
     /// <summary>Speed and pitch factor, 1 = as recorded.</summary>
-    public float Pitch { get; set; } = 1;
+    [field: Authored] public float Pitch { get; set; } = 1;
 
     /// <summary>-1 left .. 1 right, for the 2D part of the sound.</summary>
-    public float PanStereo { get; set; }
+    [field: Authored] public float PanStereo { get; set; }
 
     /// <summary>The main clip starts again when it ends.</summary>
-    public bool Loop { get; set; }
+    [field: Authored] public bool Loop { get; set; }
 
     /// <summary>Silences the source; its sounds go on and end as they would.</summary>
-    public bool Mute { get; set; }
+    [field: Authored] public bool Mute { get; set; }
 
     /// <summary>0 = plain stereo .. 1 = placed in the world, fading and panning with the listener.</summary>
-    public float SpatialBlend { get; set; }
+    [field: Authored] public float SpatialBlend { get; set; }
 
     /// <summary>Within this distance a 3D sound is at full volume.</summary>
-    public float MinDistance { get; set; } = 1;
+    [field: Authored] public float MinDistance { get; set; } = 1;
 
     /// <summary>Past this distance a 3D sound fades no further (logarithmic) or is silent (linear).</summary>
-    public float MaxDistance { get; set; } = 500;
+    [field: Authored] public float MaxDistance { get; set; } = 500;
 
-    public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
+    [field: Authored] public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
 
     /// <summary>The group this source plays into; the master group when not set.</summary>
     public AudioGroup? Group { get; set; }
 
     /// <summary>Plays the clip each time the source is enabled.</summary>
-    public bool PlayOnEnable { get; set; }
+    [field: Authored] public bool PlayOnEnable { get; set; }
 
     /// <summary>Where the sound is, for the 3D part of it: where its object stands.</summary>
     public Vector3 Position => SceneObject.IsAlive() ? Transform.Position : Vector3.Zero;

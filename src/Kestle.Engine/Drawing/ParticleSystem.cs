@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Drawing;
 
@@ -35,53 +36,54 @@ public sealed class ParticleSystem : Renderer
     public ParticleSystem() => ShadowCasting = ShadowCasting.Off;
 
     /// <summary>Starts playing when the object first wakes.</summary>
-    public bool PlayOnAwake { get; set; } = true;
+    [field: Authored] public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Starts a new cycle after <see cref="Duration"/>; otherwise emission ends with the first cycle.</summary>
-    public bool Loop { get; set; } = true;
+    [field: Authored] public bool Loop { get; set; } = true;
 
     /// <summary>Seconds of one cycle of emission.</summary>
-    public float Duration { get; set; } = 2f;
+    [field: Authored] public float Duration { get; set; } = 2f;
 
-    public (float Min, float Max) StartLifetime { get; set; } = (1f, 1f);
+    [field: Authored] public (float Min, float Max) StartLifetime { get; set; } = (1f, 1f);
 
     /// <summary>Units a second at birth, in the direction the shape gives.</summary>
-    public (float Min, float Max) StartSpeed { get; set; } = (1f, 1f);
+    [field: Authored] public (float Min, float Max) StartSpeed { get; set; } = (1f, 1f);
 
     /// <summary>Width and height of a particle in units.</summary>
-    public (float Min, float Max) StartSize { get; set; } = (0.2f, 0.2f);
+    [field: Authored] public (float Min, float Max) StartSize { get; set; } = (0.2f, 0.2f);
 
-    public Color StartColor { get; set; } = Color.White;
+    [field: Authored] public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Multiplies the start colour over each particle's life, 0 at birth to 1 at death.</summary>
-    public Gradient? ColorOverLifetime { get; set; }
+    [field: Authored] public Gradient? ColorOverLifetime { get; set; }
 
     /// <summary>Multiplies the start size over each particle's life, 0 at birth to 1 at death.</summary>
-    public Curve? SizeOverLifetime { get; set; }
+    [field: Authored] public Curve? SizeOverLifetime { get; set; }
 
     /// <summary>How much of 9.81 units a second squared pulls particles down.</summary>
-    public float GravityModifier { get; set; }
+    [field: Authored] public float GravityModifier { get; set; }
 
     /// <summary>Particles a second while emitting.</summary>
-    public float EmissionRate { get; set; } = 10f;
+    [field: Authored] public float EmissionRate { get; set; } = 10f;
 
     /// <summary>Scales the rate and the bursts, for effects that grow with a game value.</summary>
-    public float EmissionMultiplier { get; set; } = 1f;
+    [field: Authored] public float EmissionMultiplier { get; set; } = 1f;
 
-    public IReadOnlyList<ParticleBurst> Bursts { get; set; } = [];
+    [field: Authored] public IReadOnlyList<ParticleBurst> Bursts { get; set; } = [];
 
-    public ParticleShape Shape { get; set; } = ParticleShape.Cone;
+    [field: Authored] public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
-    public float ShapeRadius { get; set; } = 0.2f;
+    [field: Authored] public float ShapeRadius { get; set; } = 0.2f;
 
     /// <summary>Half the opening of the cone, in degrees.</summary>
-    public float ConeAngle { get; set; } = 25f;
+    [field: Authored] public float ConeAngle { get; set; } = 25f;
 
-    public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.Local;
+    [field: Authored] public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.Local;
 
     /// <summary>Runs on the unscaled clock, so that it plays on while the game is paused.</summary>
-    public bool UseUnscaledTime { get; set; }
+    [field: Authored] public bool UseUnscaledTime { get; set; }
 
+    [field: Authored]
     public int MaxParticles
     {
         get;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Drawing;
 
@@ -15,6 +16,7 @@ public sealed class SpriteRenderer : Renderer
 
     public SpriteRenderer() => ShadowCasting = ShadowCasting.Off;
 
+    [field: Authored]
     public Texture? Texture
     {
         get;
@@ -25,9 +27,9 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    public Vector2 Size { get; set; } = Vector2.One;
+    [field: Authored] public Vector2 Size { get; set; } = Vector2.One;
 
-    public Color Color { get; set; } = Color.White;
+    [field: Authored] public Color Color { get; set; } = Color.White;
 
     internal override Mesh? DrawnMesh
     {

@@ -1,5 +1,10 @@
+using System.Numerics;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Tests.Objects;
@@ -92,6 +97,37 @@ public sealed class CopyTests : EngineTest
         Assert.Equal((rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta, rect.AnchoredPosition),
             (copied.AnchorMin, copied.AnchorMax, copied.Pivot, copied.SizeDelta, copied.AnchoredPosition));
         Assert.Equal(rect.Rect, copied.Rect);
+    }
+
+    [Fact]
+    public void A_copied_particle_effect_sprite_and_sound_source_keep_how_they_were_set()
+    {
+        var original = new SceneObject("Lamp");
+        original.SetActive(false);
+        var glow = original.AddComponent<ParticleSystem>();
+        glow.PlayOnAwake = false;
+        glow.EmissionRate = 18f;
+        glow.StartColor = new Color(1f, 0.8f, 0.4f, 1f);
+        glow.SizeOverLifetime = Curve.Smooth((0f, 0.4f), (1f, 0f));
+        var picture = original.AddComponent<SpriteRenderer>();
+        picture.Size = new Vector2(0.8f, 0.4f);
+        var tune = original.AddComponent<AudioSource>();
+        tune.Loop = true;
+        tune.Volume = 0.5f;
+
+        var copy = original.Copy();
+        copy.SetActive(true);
+
+        var copiedGlow = copy.GetComponent<ParticleSystem>()!;
+        Assert.False(copiedGlow.IsPlaying);
+        Assert.Equal(18f, copiedGlow.EmissionRate);
+        Assert.Equal(glow.StartColor, copiedGlow.StartColor);
+        Assert.Equal(0.4f, copiedGlow.SizeOverLifetime!.Evaluate(0f));
+        Assert.Equal(new Vector2(0.8f, 0.4f), copy.GetComponent<SpriteRenderer>()!.Size);
+        Assert.True(copy.GetComponent<AudioSource>()!.Loop);
+        Assert.Equal(0.5f, copy.GetComponent<AudioSource>()!.Volume);
+        copy.DestroyImmediate();
+        original.DestroyImmediate();
     }
 
     [Fact]

@@ -22,10 +22,17 @@ internal static partial class PropModels
 
     private static PropModel Mailbox() => new(Size(1, 3, 1), () => Parts()
         .Limb(1.02f, 0.05f, 0.045f, Wood, Vector3.Zero)
-        .Slab(new Vector3(0.17f, 0.16f, 0.24f), Blue, new Vector3(0f, 1.16f, 0f), 0.45f)
-        .Ball(new Vector3(0.12f, 0.1f, 0.01f), 1f, Ink, new Vector3(0f, 1.16f, -0.24f))
-        .Limb(0.26f, 0.015f, 0.015f, Red, new Vector3(0.19f, 1.1f, 0.1f))
-        .Slab(new Vector3(0.015f, 0.05f, 0.06f), Red, new Vector3(0.19f, 1.34f, 0.14f), 0.4f));
+        .Slab(new Vector3(0.17f, 0.16f, 0.24f), Blue, new Vector3(0f, 1.16f, 0f), 0.45f))
+    {
+        // The flap and the flag are apart so that the mailbox can open and wave when it is used.
+        Pieces =
+        [
+            ("Flap", () => Parts().Ball(new Vector3(0.12f, 0.1f, 0.01f), 1f, Ink, new Vector3(0f, 1.16f, -0.24f))),
+            ("Flag", () => Parts()
+                .Limb(0.26f, 0.015f, 0.015f, Red, new Vector3(0.19f, 1.1f, 0.1f))
+                .Slab(new Vector3(0.015f, 0.05f, 0.06f), Red, new Vector3(0.19f, 1.34f, 0.14f), 0.4f)),
+        ],
+    };
 
     private static PropModel Campfire() => new(Size(2, 1, 2), () =>
     {

@@ -92,11 +92,18 @@ internal static partial class PropModels
 
     private static PropModel Toolbox() => new(Size(2, 1, 1), () => Parts()
         .Slab(new Vector3(0.46f, 0.16f, 0.22f), Red, new Vector3(0f, 0.18f, 0f), 0.25f)
-        .Slab(new Vector3(0.47f, 0.05f, 0.23f), DeepRed, new Vector3(0f, 0.36f, 0f), 0.3f)
-        .Slab(new Vector3(0.05f, 0.04f, 0.02f), Yellow, new Vector3(0f, 0.3f, -0.23f), 0.5f)
-        .Limb(0.08f, 0.025f, 0.025f, Ink, new Vector3(-0.18f, 0.4f, 0f))
-        .Limb(0.08f, 0.025f, 0.025f, Ink, new Vector3(0.18f, 0.4f, 0f))
-        .Slab(new Vector3(0.2f, 0.025f, 0.03f), Ink, new Vector3(0f, 0.475f, 0f), 0.6f));
+        .Slab(new Vector3(0.05f, 0.04f, 0.02f), Yellow, new Vector3(0f, 0.3f, -0.23f), 0.5f))
+    {
+        // The lid and its handle are apart so that the toolbox can open.
+        Pieces =
+        [
+            ("Lid", () => Parts()
+                .Slab(new Vector3(0.47f, 0.05f, 0.23f), DeepRed, new Vector3(0f, 0.36f, 0f), 0.3f)
+                .Limb(0.08f, 0.025f, 0.025f, Ink, new Vector3(-0.18f, 0.4f, 0f))
+                .Limb(0.08f, 0.025f, 0.025f, Ink, new Vector3(0.18f, 0.4f, 0f))
+                .Slab(new Vector3(0.2f, 0.025f, 0.03f), Ink, new Vector3(0f, 0.475f, 0f), 0.6f)),
+        ],
+    };
 
     private static PropModel Wardrobe() => new(Size(2, 4, 2), () => Parts()
         .Corners(0.38f, 0.36f, (parts, at) => parts.Ball(new Vector3(0.06f, 0.04f, 0.06f), 0.8f, DarkWood, at + new Vector3(0f, 0.04f, 0f)))

@@ -4,7 +4,6 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
-using Kestle.Game.Items.World;
 using Kestle.Game.World.Island;
 
 namespace Kestle.Content.Items.World;
@@ -41,7 +40,7 @@ public static class PropTemplates
     internal static SceneObject Build(string id, PropModel model)
     {
         var root = new SceneObject("Prop " + id);
-        var item = root.AddComponent<PropObject>();
+        var item = PropUses.AddItemObject(id, root);
         var prop = root.AddComponent<VoxelProp>();
         var visual = Child("Visual", root.Transform, Vector3.Zero);
         prop.size = model.Size;
@@ -65,6 +64,7 @@ public static class PropTemplates
             grid.localPositions = model.TopCells();
             grid.prop = prop;
         }
+        PropUses.Wire(id, item, visual.Transform, model);
         return root;
     }
 

@@ -245,6 +245,7 @@ public class ItemObject : ManagedBehaviour
         SceneObject sceneObject => sceneObject.Name,
         Component component => component.SceneObject.Name,
         Material material => material.Name,
+        TimelineAsset timeline => timeline.Name,
         _ => null,
     };
 }

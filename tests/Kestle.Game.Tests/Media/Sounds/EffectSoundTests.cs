@@ -6,7 +6,7 @@ namespace Kestle.Game.Tests.Media.Sounds;
 
 public sealed class EffectSoundTests
 {
-    public static TheoryData<string> EffectKeys => [.. EffectSounds.Keys];
+    public static TheoryData<string> EffectKeys => [.. EffectSounds.Keys.Union(PropSounds.Keys)];
 
     [Theory]
     [MemberData(nameof(EffectKeys))]

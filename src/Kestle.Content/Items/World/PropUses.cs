@@ -1,0 +1,146 @@
+using System.Numerics;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Timelines;
+using Kestle.Game.Characters.Actions.Props;
+using Kestle.Game.Items.World;
+using Kestle.Game.Ui.Framework.Widgets;
+using Kestle.Game.World.Island;
+
+namespace Kestle.Content.Items.World;
+
+/// <summary>
+/// What a character does with each prop, by item id: the kind of item object the prop is, the action it hands out and
+/// the parts that action works (a light to switch, a screen, doors on hinges, the timelines that swing them).
+/// A prop not named here is a plain prop with no use.
+/// </summary>
+internal static partial class PropUses
+{
+    private sealed record Use(Func<SceneObject, PropObject> Make, Action<PropObject, Transform, PropModel> Wire);
+
+    private static readonly Dictionary<string, Use> ById = new(StringComparer.Ordinal)
+    {
+        ["fda50342"] = new(Plain, WireLamp),
+        ["3f7a9c21"] = new(Plain, WireTelevision),
+        ["a4d2e817"] = new(Plain, WireFridge),
+        ["cc4f709e"] = new(Plain, WireMailbox),
+        ["454670fb"] = new(root => root.AddComponent<Bed>(), WireBed),
+        ["91d4b6e2"] = new(root => root.AddComponent<Wardrobe>(), WireWardrobe),
+        ["0f6e2a9d"] = new(Plain, WireToolbox),
+    };
+
+    /// <summary>The prop's item object on <paramref name="root"/>: a bed, a wardrobe or a plain prop.</summary>
+    public static PropObject AddItemObject(string id, SceneObject root) => ById.TryGetValue(id, out var use) ? use.Make(root) : Plain(root);
+
+    /// <summary>Gives the prop its action and the parts the action works, once its model stands under <paramref name="visual"/>.</summary>
+    public static void Wire(string id, PropObject prop, Transform visual, PropModel model)
+    {
+        if (ById.TryGetValue(id, out var use)) use.Wire(prop, visual, model);
+    }
+
+    private static PropObject Plain(SceneObject root) => root.AddComponent<PropObject>();
+
+    // A warm glow of motes round the bulb, off until the lamp is switched on.
+    private static void WireLamp(PropObject prop, Transform visual, PropModel model)
+    {
+        prop.action = new UseLamp();
+        var glow = Child("Glow", visual, model.Middle + new Vector3(0f, 1.24f, 0f));
+        glow.AddComponent<GameElement>().id = UseLamp.LightId;
+        var motes = glow.AddComponent<ParticleSystem>();
+        motes.PlayOnAwake = false;
+        motes.Loop = true;
+        motes.Shape = ParticleShape.Sphere;
+        motes.ShapeRadius = 0.22f;
+        motes.EmissionRate = 18f;
+        motes.StartLifetime = (0.9f, 1.4f);
+        motes.StartSpeed = (0.05f, 0.2f);
+        motes.StartSize = (0.07f, 0.13f);
+        motes.StartColor = new Color(1f, 0.86f, 0.42f, 0.95f);
+        motes.SizeOverLifetime = Curve.Smooth((0f, 0.4f), (0.3f, 1f), (1f, 0f));
+        motes.GravityModifier = -0.05f;
+    }
+
+    private static void WireFridge(PropObject prop, Transform visual, PropModel model)
+    {
+        prop.action = new UseFridge();
+        // Both doors hang on the left and swing out toward the front, the top one a little ahead of the bottom one.
+        Hinge(visual, "DoorTop", model.Middle + new Vector3(-0.46f, 0f, -0.39f));
+        Hinge(visual, "DoorBottom", model.Middle + new Vector3(-0.46f, 0f, -0.39f));
+        Player(prop, PartTurn.Timeline("FridgeDoors",
+            new PartTurn("DoorTop Hinge", Axis.Y, PartTurn.Eased((0f, 0f), (0.35f, 105f), (1.4f, 105f), (1.9f, 0f))),
+            new PartTurn("DoorBottom Hinge", Axis.Y, PartTurn.Eased((0f, 0f), (0.15f, 0f), (0.5f, 95f), (1.4f, 95f), (2f, 0f)))));
+    }
+
+    // The flap opens downward and the red flag dips and comes back up: post has come.
+    private static void WireMailbox(PropObject prop, Transform visual, PropModel model)
+    {
+        prop.action = new UseMailbox();
+        Hinge(visual, "Flap", model.Middle + new Vector3(0f, 1.06f, -0.24f));
+        Hinge(visual, "Flag", model.Middle + new Vector3(0.19f, 1.1f, 0.1f));
+        Player(prop, PartTurn.Timeline("MailboxPost",
+            new PartTurn("Flap Hinge", Axis.X, PartTurn.Eased((0f, 0f), (0.3f, -100f), (1.1f, -100f), (1.4f, 0f))),
+            new PartTurn("Flag Hinge", Axis.X, PartTurn.Eased((0f, 0f), (0.4f, 0f), (0.7f, 80f), (1f, 0f), (1.2f, 20f), (1.4f, 0f)))));
+    }
+
+    // The bed's sides stand beside it, a little toward the foot on the left and toward the head on the right, so that
+    // the side a character comes to is the side the bed picks for it there.
+    private static void WireBed(PropObject prop, Transform visual, PropModel model)
+    {
+        var bed = (Bed)prop;
+        bed.action = new Sleep();
+        bed.leftSide = Child("LeftSide", visual, model.Middle + new Vector3(-0.8f, 0f, -0.05f)).Transform;
+        bed.rightSide = Child("RightSide", visual, model.Middle + new Vector3(0.8f, 0f, 0.05f)).Transform;
+        bed.interactRadius = 0.5f;
+    }
+
+    // Two doors hung at the outer edges, swinging out toward the front.
+    private static void WireWardrobe(PropObject prop, Transform visual, PropModel model)
+    {
+        var wardrobe = (Wardrobe)prop;
+        wardrobe.action = new UseWardrobe();
+        Hinge(visual, "DoorLeft", model.Middle + new Vector3(-0.435f, 0f, -0.39f));
+        Hinge(visual, "DoorRight", model.Middle + new Vector3(0.435f, 0f, -0.39f));
+        wardrobe.openAnimation = PartTurn.Timeline("WardrobeOpen",
+            new PartTurn("DoorLeft Hinge", Axis.Y, PartTurn.Eased((0f, 0f), (0.6f, 110f))),
+            new PartTurn("DoorRight Hinge", Axis.Y, PartTurn.Eased((0f, 0f), (0.6f, -110f))));
+        wardrobe.closeAnimation = PartTurn.Timeline("WardrobeClose",
+            new PartTurn("DoorLeft Hinge", Axis.Y, PartTurn.Eased((0f, 110f), (0.6f, 0f))),
+            new PartTurn("DoorRight Hinge", Axis.Y, PartTurn.Eased((0f, -110f), (0.6f, 0f))));
+        Player(prop, null);
+    }
+
+    // The lid hangs at the back and tips up and over, and back down.
+    private static void WireToolbox(PropObject prop, Transform visual, PropModel model)
+    {
+        prop.action = new UseToolbox();
+        Hinge(visual, "Lid", model.Middle + new Vector3(0f, 0.34f, 0.22f));
+        var opening = PartTurn.Timeline(UseToolbox.OpeningTimeline, new PartTurn("Lid Hinge", Axis.X, PartTurn.Eased((0f, 0f), (0.5f, 110f))));
+        var closing = PartTurn.Timeline(UseToolbox.ClosingTimeline, new PartTurn("Lid Hinge", Axis.X, PartTurn.Eased((0f, 110f), (0.5f, 0f))));
+        prop.assets = [.. prop.assets, opening, closing];
+        Player(prop, null);
+    }
+
+    /// <summary>Hangs a piece of the model on a hinge at <paramref name="at"/>, where it stays drawn as it was, so that turning the hinge swings it.</summary>
+    private static void Hinge(Transform visual, string piece, Vector3 at)
+    {
+        var part = visual.Find(piece) ?? throw new InvalidOperationException($"The prop has no piece \"{piece}\" to hang on a hinge.");
+        var hinge = Child(piece + " Hinge", visual, at);
+        part.SetParent(hinge.Transform, keepWorldPose: true);
+    }
+
+    private static void Player(PropObject prop, TimelineAsset? timeline)
+    {
+        var player = prop.SceneObject.AddComponent<TimelinePlayer>();
+        player.Asset = timeline;
+    }
+
+    private static SceneObject Child(string name, Transform parent, Vector3 at)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent, keepWorldPose: false);
+        child.Transform.LocalPosition = at;
+        return child;
+    }
+}
