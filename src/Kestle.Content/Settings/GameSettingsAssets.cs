@@ -1,9 +1,11 @@
 using Kestle.Content.Learning;
+using Kestle.Content.Sounds.Band;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Frames;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Media.Audio;
 
 namespace Kestle.Content.Settings;
 
@@ -44,6 +46,7 @@ internal static class GameSettingsAssets
             practiceScene = new AssetReferenceScene(CutsceneScenes.PracticeKey),
         },
         _fonts = new FontsSO(),
+        _audio = new AudioSO { PropSongs = [BandSongs.SunnyDay()] },
         _rewardNotificationStyles = Rewards.RewardNotificationWindow.Styles(),
         _materials = new MaterialsSO(),
         _tutorials = Tutorials.TutorialScripts.Settings(),

@@ -183,6 +183,34 @@ public sealed class AudioMixerTests : EngineTest
     }
 
     [Fact]
+    public void A_source_that_takes_another_clip_at_the_position_it_read_stays_in_step_with_one_started_beside_it()
+    {
+        // Clicks every 1200 frames of a clip at half the mixer's rate: one left, one right, so each can be told apart.
+        static AudioClip Train(float level)
+        {
+            var data = new float[24000];
+            for (var i = 0; i < data.Length; i += 1200) data[i] = level;
+            return new AudioClip("train", data, 1, 24000);
+        }
+        var (left, right) = (Source(Train(0.5f)), Source(Train(0.5f)));
+        (left.PanStereo, right.PanStereo, left.Loop, right.Loop) = (-1, 1, true, true);
+        left.Play();
+        right.Play();
+        TestClips.Render(mixer, 0.73f);
+
+        var position = right.TimeSamples;
+        right.Clip = Train(0.25f);
+        right.Play();
+        right.TimeSamples = position;
+        var output = TestClips.Render(mixer, 0.5f);
+
+        int[] Clicks(int channel) => [.. Enumerable.Range(0, output.Length / 2).Where(i => output[(2 * i) + channel] > 0.01f)];
+        Assert.Equal((position + 12000) % 24000, left.TimeSamples);
+        Assert.NotEmpty(Clicks(0));
+        Assert.Equal(Clicks(0), Clicks(1));
+    }
+
+    [Fact]
     public void In_the_frame_loop_a_sound_ends_on_the_game_clock_and_a_disabled_source_falls_silent()
     {
         FrameRunner.Start([]);
