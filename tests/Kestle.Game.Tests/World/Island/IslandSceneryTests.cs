@@ -161,6 +161,46 @@ public sealed class IslandSceneryTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    [Fact]
+    public void The_island_s_house_swings_its_door_open_and_shut_on_its_hinge_and_its_pines_and_flag_sway_in_the_wind()
+    {
+        EngineFrames.WithAnimation();
+        var house = Content.World.Island.IslandScenery.House(out var animator);
+        made.Add(house);
+        var hinge = house.Transform.Find("DoorHinge")!;
+        var door = hinge.Find("Door")!;
+        var closed = door.Position;
+        Run(0.2);
+        Assert.Equal(0f, Yaw(hinge), 1);
+
+        animator.Play(Content.World.Island.IslandScenery.DoorOpening);
+        Run(0.7);
+        Assert.Equal(Content.World.Island.IslandScenery.DoorOpenAngle, Yaw(hinge), 1);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(Content.World.Island.IslandScenery.DoorOpen));
+        Assert.True(Vector3.Distance(closed, door.Position) > 0.3f, "the door swings away from the wall's face");
+        animator.Play(Content.World.Island.IslandScenery.DoorClosing);
+        Run(0.7);
+        Assert.Equal(0f, Yaw(hinge), 1);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(Content.World.Island.IslandScenery.DoorClosed));
+
+        var pine = Content.World.Island.IslandScenery.Pine();
+        var flag = Content.World.Island.IslandScenery.Flag(out var painted);
+        made.AddRange([pine, flag]);
+        painted.Set(new Color(1f, 0.79f, 0.2f, 1f));
+        new WindChanged(2f, 1.5f).Dispatch();
+        Run(0.5);
+        Assert.NotEqual(Quaternion.Identity, pine.Transform.Find("Sway")!.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, flag.Transform.Find("Hinge")!.LocalRotation);
+        Assert.Equal(Quaternion.Identity, pine.Transform.LocalRotation);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    private static float Yaw(Transform hinge)
+    {
+        var yaw = hinge.LocalEulerAngles.Y;
+        return yaw > 180f ? yaw - 360f : yaw;
+    }
+
     private (PineTree Tree, Transform Top) Pine(string name)
     {
         var root = Make(name);

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Kestle.Content.Home;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.World.Island;
+
+namespace Kestle.Content.World.Island;
+
+/// <summary>
+/// The living scenery of an island scene: the wind, pines that sway in it, the flag in its owner's colour that flutters
+/// in it, and the house whose door swings open and shut.
+/// </summary>
+public static class IslandScenery
+{
+    public const string DoorClosed = "Door Closed";
+    public const string DoorOpening = "Door Opening";
+    public const string DoorOpen = "Door Open";
+    public const string DoorClosing = "Door Closing";
+
+    /// <summary>How far the open door turns on its hinge, in degrees.</summary>
+    public const float DoorOpenAngle = -105f;
+
+    private const float DoorSwing = 0.45f;
+
+    private static readonly Color32 Pole = new(150, 96, 58);
+    private static readonly Color32 Knob = new(255, 201, 51);
+    private static readonly Color32 Cloth = new(255, 255, 255);
+    private static readonly Color32 Shade = new(20, 30, 60, 70);
+
+    private static readonly Material FlagCloth = new("IslandFlag");
+    private static readonly Material Solid = new("IslandFlagPole");
+    private static readonly Material ShadowMaterial = new("IslandFlagShadow") { Transparent = true };
+
+    /// <summary>The island's wind: calms of three to eight seconds, gusts of two to four that blow up to twice as hard.</summary>
+    public static SceneObject Wind()
+    {
+        var wind = new SceneObject("Wind");
+        wind.AddComponent(new WindController
+        {
+            _powerRange = new MinMax(0.8f, 2f),
+            _speedRange = new MinMax(1f, 1.8f),
+            _cooldownMinMax = new MinMax(3f, 8f),
+            _windGustMinMax = new MinMax(2f, 4f),
+        });
+        return wind;
+    }
+
+    /// <summary>
+    /// A pine that sways: the home screen's pine inside a swaying frame, its upper tiers bending further than the lower,
+    /// over a shadow that stays where it stands.
+    /// </summary>
+    public static SceneObject Pine(string name = "Pine", float height = 1f)
+    {
+        var model = IslandProps.Pine(name, height);
+        var sway = Child(model.Transform, "Sway", Vector3.Zero);
+        var pivot = Child(sway.Transform, "Pivot", Vector3.Zero);
+        foreach (var part in model.Transform.Children.ToArray())
+        {
+            if (part.SceneObject.Name is "Shadow" or "Sway") continue;
+            part.SetParent(pivot.Transform, keepWorldPose: false);
+        }
+        var layers = new List<PineTree.Layer>();
+        foreach (var (tier, bend) in new[] { ("Tier1", 0.6f), ("Tier2", 1.2f) })
+        {
+            if (pivot.Transform.Find(tier) is { } target) layers.Add(new PineTree.Layer(bend, bend, target));
+        }
+        sway.AddComponent(new PineTree
+        {
+            _sizeMinMax = new MinMax(0.85f, 1.15f),
+            _stretchMinMax = new MinMax(0.95f, 1.2f),
+            _power = 1f,
+            _speed = 1f,
+            _swayPower = 2.5f,
+            _swaySpeed = 0.5f,
+            _torsionPower = 1.5f,
+            _torsionSpeed = 0.35f,
+            _layers = layers,
+            _pivot = pivot.Transform,
+            _doLocalRotation = true,
+        });
+        return model;
+    }
+
+    /// <summary>
+    /// The island's flag: a wooden pole with a golden knob and a white cloth that its owner's colour paints, fluttering
+    /// in the wind about the pole.
+    /// </summary>
+    public static SceneObject Flag(out FlagInstancing flag, string name = "Flag")
+    {
+        var root = new SceneObject(name);
+        Part(root, "Shadow", new Vector3(0f, 0.02f, 0f), Shapes.Superellipsoid(new Vector3(0.35f, 0.005f, 0.35f), 1f, Shade, 20, "Shadow"))
+            .SharedMaterial = ShadowMaterial;
+        Part(root, "Base", new Vector3(0f, 0.06f, 0f), Shapes.Superellipsoid(new Vector3(0.2f, 0.07f, 0.2f), 0.6f, Pole, 16, "FlagBase"));
+        Part(root, "Pole", Vector3.Zero, Shapes.Tapered(2.6f, 0.06f, 0.045f, Pole, 12, "FlagPole"));
+        Part(root, "Knob", new Vector3(0f, 2.65f, 0f), Shapes.Superellipsoid(new Vector3(0.09f), 1f, Knob, 12, "FlagKnob"));
+
+        // The cloth hangs from the pole's top on a hinge that the wind swings about the pole and bends a little.
+        var hinge = Child(root.Transform, "Hinge", new Vector3(0f, 2.15f, 0f));
+        var cloth = Child(hinge.Transform, "ClothPivot", Vector3.Zero);
+        var renderer = Part(cloth, "Cloth", new Vector3(0.5f, 0f, 0f), Shapes.Superellipsoid(new Vector3(0.46f, 0.28f, 0.03f), 0.3f, Cloth, 20, "FlagCloth"));
+        renderer.SharedMaterial = FlagCloth;
+        hinge.AddComponent(new PineTree
+        {
+            _sizeMinMax = new MinMax(1f, 1f),
+            _stretchMinMax = new MinMax(1f, 1f),
+            _power = 1f,
+            _speed = 2.5f,
+            _swayPower = 4f,
+            _swaySpeed = 1.2f,
+            _torsionPower = 12f,
+            _torsionSpeed = 0.8f,
+            _pivot = cloth.Transform,
+            _doLocalRotation = true,
+        });
+        flag = root.AddComponent(new FlagInstancing { _renderer = renderer });
+        return root;
+    }
+
+    /// <summary>
+    /// The home screen's house with its door on a hinge at the door's left edge, and an animator whose states swing it:
+    /// "Door Closed", "Door Opening" (which comes to rest in "Door Open"), "Door Open" and "Door Closing" (which comes to
+    /// rest in "Door Closed").
+    /// </summary>
+    public static SceneObject House(out Animator animator, string name = "House")
+    {
+        var house = IslandProps.House(name);
+        var door = house.Transform.Find("Door")!;
+        var hinge = Child(house.Transform, "DoorHinge", door.LocalPosition + new Vector3(-0.3f, 0f, 0f));
+        door.SetParent(hinge.Transform, keepWorldPose: true);
+        animator = house.AddComponent(new Animator { Controller = DoorAnimations });
+        return house;
+    }
+
+    private static readonly AnimatorController DoorAnimations = new("HouseDoor",
+        [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState(DoorClosed, Swing(DoorClosed, 0f, 0f)),
+            new AnimatorState(DoorOpening, Swing(DoorOpening, 0f, DoorOpenAngle))
+            {
+                Transitions = [new AnimatorTransition(DoorOpen) { ExitTime = 1f, Duration = 0f }],
+            },
+            new AnimatorState(DoorOpen, Swing(DoorOpen, DoorOpenAngle, DoorOpenAngle)),
+            new AnimatorState(DoorClosing, Swing(DoorClosing, DoorOpenAngle, 0f))
+            {
+                Transitions = [new AnimatorTransition(DoorClosed) { ExitTime = 1f, Duration = 0f }],
+            },
+        ], DoorClosed)]);
+
+    // The door turns about the upright of its hinge, easing in and out, and rests at its last angle.
+    private static AnimationClip Swing(string name, float from, float to) =>
+        new(name, DoorSwing, loop: false, [ClipCurve.LocalEuler("DoorHinge", Axis.Y, Curve.EaseInOut(from, to, DoorSwing))]);
+
+    private static SceneObject Child(Transform parent, string name, Vector3 at)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent, keepWorldPose: false);
+        child.Transform.LocalPosition = at;
+        return child;
+    }
+
+    private static MeshRenderer Part(SceneObject parent, string name, Vector3 at, Mesh mesh)
+    {
+        var part = Child(parent.Transform, name, at);
+        part.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = Solid;
+        return renderer;
+    }
+}
