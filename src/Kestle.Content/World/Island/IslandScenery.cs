@@ -1,9 +1,13 @@
 using System.Numerics;
+using Kestle.Content.Characters;
 using Kestle.Content.Home;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Media.Rendering.Outline;
 using Kestle.Game.World.Island;
 
 namespace Kestle.Content.World.Island;
@@ -116,6 +120,19 @@ public static class IslandScenery
         });
         flag = root.AddComponent(new FlagInstancing { _renderer = renderer });
         return root;
+    }
+
+    /// <summary>
+    /// The island owner's character, shown to a visitor: a Kestle that the island dresses in the owner's look, with its
+    /// body's box as the tap target and an outline that gathers its parts once dressed. It stays hidden until then.
+    /// </summary>
+    public static Character Owner(out Collider collider, out OutlineController outline, string name = "Owner")
+    {
+        var owner = KestleModel.Build(name);
+        collider = owner.SceneObject.GetComponent<BoxCollider>()!;
+        outline = owner.SceneObject.AddComponent<OutlineController>();
+        owner.SceneObject.SetActive(false);
+        return owner;
     }
 
     /// <summary>

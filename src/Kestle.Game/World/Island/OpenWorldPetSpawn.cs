@@ -6,6 +6,7 @@ using Kestle.Engine.Timelines;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Visuals;
+using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Foundation.Text;
@@ -26,6 +27,8 @@ public class OpenWorldPetSpawn : Component
     [Authored] public TimelinePlayer?[] playableDirectors = [];
     [Authored] public Transform?[] petObjectParents = [];
 
+    private static OpenWorldPetSpawn? shown;
+
     private SceneObject?[] _instantiatedPet = [];
     private CancellationTokenSource?[] _cts = [];
     private bool[] _busy = [];
@@ -44,14 +47,29 @@ public class OpenWorldPetSpawn : Component
         _busy = new bool[count];
     }
 
+    protected override void OnEnable() => shown = this;
+
     protected override void OnDisable()
     {
+        if (shown == this) shown = null;
         for (var point = 0; point < _cts.Length; point++)
         {
             EndPoint(point);
             ClearPet(point);
             _busy[point] = false;
         }
+    }
+
+    /// <summary>Shows a pet at the pot the player used last, as if it had just been grown there.</summary>
+    [Command("spawnPet", "Shows a pet at the open world's last used plant pot")]
+    public static void SpawnPetCommand(string petId)
+    {
+        if (!shown.IsAlive())
+        {
+            Log.Warning("OpenWorldPetSpawn instance not found in the scene.");
+            return;
+        }
+        shown!.SpawnPet(petId, OpenWorldGrowPetProp.SpawnPoint);
     }
 
     /// <summary>Shows the pet at the point; ignored for a point outside the scene's or one whose timeline plays.</summary>
