@@ -48,8 +48,8 @@ public static class CharacterActions
         }),
     ];
 
-    // The actions' own kinds, then those of the props' uses.
-    private static readonly (Type Kind, Func<CharacterActionData> Build)[] Kinds = [.. OwnKinds, .. PropActionData.Kinds];
+    // The actions' own kinds, then those of the props' uses and of the instruments'.
+    private static readonly (Type Kind, Func<CharacterActionData> Build)[] Kinds = [.. OwnKinds, .. PropActionData.Kinds, .. InstrumentActionData.Kinds];
 
     private static AnimatorController Controller => KestleAnimations.DefaultController;
 

@@ -29,9 +29,12 @@ internal static partial class PropUses
         ["454670fb"] = new(root => root.AddComponent<Bed>(), WireBed),
         ["91d4b6e2"] = new(root => root.AddComponent<Wardrobe>(), WireWardrobe),
         ["0f6e2a9d"] = new(Plain, WireToolbox),
+        ["140c2392"] = Band(OpenWorldInstrumentTypes.Drums),
+        ["1cee1591"] = Band(OpenWorldInstrumentTypes.Keys),
+        ["6b19f0c3"] = Band(OpenWorldInstrumentTypes.Guitar),
     };
 
-    /// <summary>The prop's item object on <paramref name="root"/>: a bed, a wardrobe or a plain prop.</summary>
+    /// <summary>The prop's item object on <paramref name="root"/>: a bed, a wardrobe, an instrument or a plain prop.</summary>
     public static PropObject AddItemObject(string id, SceneObject root) => ById.TryGetValue(id, out var use) ? use.Make(root) : Plain(root);
 
     /// <summary>Gives the prop its action and the parts the action works, once its model stands under <paramref name="visual"/>.</summary>
