@@ -35,6 +35,22 @@ internal static partial class PropModels
         ["51ff1f39"] = Campfire(),
         ["1cca8413"] = Pumpkin(),
         ["ced623d0"] = Snowman(),
+        ["409dd914"] = Trampoline(),
+        ["23175450"] = Swing(),
+        ["b9b40185"] = Slide(),
+        ["6a131b2b"] = Treadmill(),
+        ["fd80ed9a"] = PopcornPopper(),
+        ["b1128315"] = IceCreamTrolley(),
+        ["581ebd47"] = CarnivalBallToss(),
+        ["60f75a5a"] = AcrobatBar(),
+        ["6dd2e6f6"] = FlowerBed(),
+        ["15da51f9"] = Tent(),
+        ["f92a14c1"] = BouncyCastle(),
+        ["d248af8d"] = DunkTank(),
+        ["622e5fea"] = SwimmingPool(),
+        ["77b2d375"] = Torch(),
+        ["beec6641"] = WhirlyWheel(),
+        ["19266b77"] = SpinnerSwing(),
     };
 
     private static readonly Color32 Wood = new(201, 138, 84);

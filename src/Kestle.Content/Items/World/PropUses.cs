@@ -5,6 +5,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
 using Kestle.Game.Characters.Actions.Props;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Items.World;
 using Kestle.Game.Ui.Framework.Widgets;
 using Kestle.Game.World.Island;
@@ -32,7 +33,26 @@ internal static partial class PropUses
         ["140c2392"] = Band(OpenWorldInstrumentTypes.Drums),
         ["1cee1591"] = Band(OpenWorldInstrumentTypes.Keys),
         ["6b19f0c3"] = Band(OpenWorldInstrumentTypes.Guitar),
+        ["23175450"] = new(Plain, WireSwing),
+        ["b9b40185"] = new(Plain, (prop, visual, _) => prop.action = new PlaySlide { _exitPoint = visual.Find("ExitPoint") }),
+        ["15da51f9"] = new(Plain, (prop, visual, _) => prop.action = new AnonymousInteractionInsideProp { center = visual.Find("Inside") }),
+        ["409dd914"] = Acts<PlayTrampoline>(),
+        ["6a131b2b"] = Acts<PlayTreadmill>(),
+        ["f92a14c1"] = Acts<PouncyPartyPalace>(),
+        ["622e5fea"] = Acts<PlaySoundwaveSwimmingPool>(),
+        ["fd80ed9a"] = Acts<PoppinPopcornPopper>(),
+        ["b1128315"] = Acts<PlayFrostyTreatTrolley>(),
+        ["581ebd47"] = Acts<PlayCarnivalBall>(),
+        ["60f75a5a"] = Acts<PlayAcrobatBar>(),
+        ["6dd2e6f6"] = Acts<WateringPot>(),
+        ["d248af8d"] = Acts<ZorlasDunkTank>(),
+        ["77b2d375"] = Acts<PlayTechyTorch>(),
+        ["beec6641"] = Acts<PlayWhirlyWondersWheel>(),
+        ["19266b77"] = Acts<PlaySwirlySwingSpinner>(),
     };
+
+    // A prop whose use needs nothing of it but its action.
+    private static Use Acts<T>() where T : CharacterAction, new() => new(Plain, (prop, _, _) => prop.action = new T());
 
     /// <summary>The prop's item object on <paramref name="root"/>: a bed, a wardrobe, an instrument or a plain prop.</summary>
     public static PropObject AddItemObject(string id, SceneObject root) => ById.TryGetValue(id, out var use) ? use.Make(root) : Plain(root);
@@ -125,12 +145,35 @@ internal static partial class PropUses
         Player(prop, null);
     }
 
+    // The seat swings on its ropes from the top bar, carrying whoever sits on it; the swing's own animator rocks it.
+    private static void WireSwing(PropObject prop, Transform visual, PropModel model)
+    {
+        var hinge = Hinge(visual, "Seat", model.Middle + new Vector3(0f, 1.9f, 0f));
+        var seat = visual.Find("SwingSeat")!;
+        seat.SetParent(hinge, keepWorldPose: true);
+        prop.action = new PlaySwing { _swingTransform = seat, _exitPoint = visual.Find("ExitPoint") };
+        prop.SceneObject.AddComponent<Animator>().Controller = SwingRocking.Value;
+    }
+
+    private static readonly Lazy<AnimatorController> SwingRocking = new(() =>
+    {
+        const string seat = "Visual/Seat Hinge";
+        var still = new AnimationClip("Idle", 1f, loop: true, [ClipCurve.LocalEuler(seat, Axis.X, Curve.Smooth((0f, 0f), (1f, 0f)))]);
+        var rocking = new AnimationClip("Start Swing", 2.4f, loop: true,
+            [ClipCurve.LocalEuler(seat, Axis.X, Curve.Smooth((0f, 0f), (0.6f, 30f), (1.8f, -30f), (2.4f, 0f)))]);
+        var stopping = new AnimationClip("Stop Swing", 0.8f, loop: false,
+            [ClipCurve.LocalEuler(seat, Axis.X, Curve.Smooth((0f, 12f), (0.4f, -6f), (0.8f, 0f)))]);
+        return new AnimatorController("SwingRocking",
+            [new AnimatorLayer("Base Layer", [new AnimatorState("Idle", still), new AnimatorState("Start Swing", rocking), new AnimatorState("Stop Swing", stopping)], "Idle")], []);
+    });
+
     /// <summary>Hangs a piece of the model on a hinge at <paramref name="at"/>, where it stays drawn as it was, so that turning the hinge swings it.</summary>
-    private static void Hinge(Transform visual, string piece, Vector3 at)
+    private static Transform Hinge(Transform visual, string piece, Vector3 at)
     {
         var part = visual.Find(piece) ?? throw new InvalidOperationException($"The prop has no piece \"{piece}\" to hang on a hinge.");
         var hinge = Child(piece + " Hinge", visual, at);
         part.SetParent(hinge.Transform, keepWorldPose: true);
+        return hinge.Transform;
     }
 
     private static void Player(PropObject prop, TimelineAsset? timeline)
