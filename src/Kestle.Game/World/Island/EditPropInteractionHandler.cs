@@ -11,7 +11,6 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
-using Kestle.Game.Media.Audio;
 using Kestle.Game.Media.Rendering.Outline;
 
 namespace Kestle.Game.World.Island;
@@ -207,10 +206,7 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
         }
     }
 
-    private static void Play(AssetReference? sound)
-    {
-        if (sound is { } key && KestleAudioManager.Instance is { } audio) audio.PlaySFX(key, stopPrevious: false);
-    }
+    private static void Play(AssetReference? sound) => EditingSound.Play(sound);
 
     // One step of the xorshift generator over the local time, made a positive id that no prop of the island holds.
     private int NewInstanceId(uint seed)

@@ -5,7 +5,6 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
-using Kestle.Game.Media.Audio;
 
 namespace Kestle.Game.World.Island;
 
@@ -65,7 +64,7 @@ public class InteractionCategoryButton : ManagedBehaviour, IUpdateLoop
         }
         if (IsSelected) worldEditing!.DeselectCategory();
         else worldEditing!.SpawnInteractionOptions(categoryIndex, cts?.Token ?? default).Forget("Filling the editing drawer");
-        if (clickSound is { } key) KestleAudioManager.Instance?.PlaySFX(key, stopPrevious: false);
+        EditingSound.Play(clickSound);
     }
 
     public void OnUpdate(float delta)

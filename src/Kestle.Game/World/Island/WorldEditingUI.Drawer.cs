@@ -102,8 +102,10 @@ public partial class WorldEditingUI
         interactionContainers.Add(cell);
     }
 
+    // The island's settings load on first need, maybe after the window woke.
     private async Task MakeCategoryButtons(CancellationToken token)
     {
+        await VoxelEnvironmentManagerData.LoadAsync(token);
         var categories = Settings?.Categories ?? [];
         if (Settings?.CategoryButtonTemplate is not { } template) return;
         for (var index = 0; index < categories.Count; index++)

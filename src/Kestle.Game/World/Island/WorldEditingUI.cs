@@ -9,7 +9,6 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
-using Kestle.Game.Media.Audio;
 using Kestle.Game.Ui.Framework.Lists;
 
 namespace Kestle.Game.World.Island;
@@ -37,6 +36,7 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
     [Authored] internal AssetReference? endEditingSound;
 
     private int selectedCategory = -1;
+    private bool started;
     private bool isEditing;
     private WorldEditorInteractionHandler? editInteractionHandler;
     private Action<EndedEditing>? endedEditing;
@@ -57,9 +57,8 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
 
     public IReadOnlyList<InteractionItemContainer> InteractionContainers => interactionContainers;
 
-    /// <summary>The editor's settings of the running environment service, or of the loaded settings before it runs.</summary>
-    public static WorldEditorSettings? Settings =>
-        VoxelEnvironmentManager.Instance is { } manager ? manager.WorldEditorSettings : VoxelEnvironmentManagerData.Instance.worldEditorSettings;
+    /// <summary>The editor's settings, those the environment service takes; none while the island's settings are not loaded.</summary>
+    public static WorldEditorSettings? Settings => VoxelEnvironmentManagerData.Instance.worldEditorSettings;
 
     public static AccountStatusDataBase? AccountStatusDataBase => UserDataBaseProvider.AccountStatusDataBase;
 
@@ -167,11 +166,17 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
         cts = new CancellationTokenSource();
         spawningOptionsCts = new CancellationTokenSource();
         ItemContainer.onPressed += OnCellPressed;
-        ResetAnimations();
+        // The first time, the animators below have not woken yet: the start resets them.
+        if (started) ResetAnimations();
         emptyInventoryHint?.SetActive(false);
     }
 
-    protected override void OnStart() => MakeCategoryButtons(cts?.Token ?? default).Forget("Making the editing window's category buttons");
+    protected override void OnStart()
+    {
+        started = true;
+        ResetAnimations();
+        MakeCategoryButtons(cts?.Token ?? default).Forget("Making the editing window's category buttons");
+    }
 
     protected override void OnDisabled()
     {
@@ -208,8 +213,5 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
         StartEditing(() => item, cell.Category, null);
     }
 
-    private static void Play(AssetReference? sound)
-    {
-        if (sound is { } key && KestleAudioManager.Instance is { } audio) audio.PlaySFX(key, stopPrevious: false);
-    }
+    private static void Play(AssetReference? sound) => EditingSound.Play(sound);
 }
