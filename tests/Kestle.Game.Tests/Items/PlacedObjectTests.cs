@@ -74,6 +74,28 @@ public sealed class PlacedObjectTests : IDisposable
     }
 
     [Fact]
+    public void A_character_queues_at_the_queue_spot_else_a_step_behind_the_use_spot_and_a_prop_takes_its_items_colour()
+    {
+        var prop = Make("Bench", Vector3.Zero).AddComponent<PropObject>();
+        Assert.Null(prop.GetQueuePosition());
+        prop.walkDestination = Make("Seat", new Vector3(0, 0, 2)).Transform;
+        Assert.Equal(new Vector3(0, 0, 1), prop.GetQueuePosition());
+        prop.queueDestination = Make("Queue", new Vector3(4, 0, 4)).Transform;
+        Assert.Equal(new Vector3(4, 0, 4), prop.GetQueuePosition());
+
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(prop.Transform, keepWorldPose: false);
+        var renderer = body.AddComponent<Engine.Drawing.MeshRenderer>();
+        var red = new Engine.Mathematics.Color(1, 0, 0, 1);
+        var item = new Prop("0c0c0c0c", "Bench");
+        item.Set("primaryColor", "#FF0000");
+        prop.Initialize(item);
+        Assert.True(renderer.TryGetPropertyOverride(0, "_PrimaryColor", out var painted));
+        Assert.Equal(new Vector4(red.R, red.G, red.B, red.A), painted);
+        Assert.False(renderer.TryGetPropertyOverride(0, "_SecondaryColor", out _));
+    }
+
+    [Fact]
     public void A_prop_object_holds_only_a_prop_and_finds_a_game_element_below_it()
     {
         var prop = Make("Lamp", Vector3.Zero).AddComponent<PropObject>();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Characters.Navigation;
 using Kestle.Game.Characters.Queue;
@@ -20,6 +22,12 @@ public class PropObject : ItemObject<Prop>
 
     /// <summary>Where a character stands to use the prop; none for a spot just in front of it.</summary>
     [Authored] public Transform? walkDestination;
+
+    /// <summary>Where a character queues while another uses the prop; none for a step behind the use spot.</summary>
+    [Authored] public Transform? queueDestination;
+
+    /// <summary>The prop's number in the shared open world, by which it tracks who uses which prop.</summary>
+    [Authored] public byte PropId;
 
     public float InteractRadius => interactRadius;
 
@@ -45,6 +53,42 @@ public class PropObject : ItemObject<Prop>
             if (toward.Length() > 0.00001f) at -= Vector3.Normalize(toward) * 0.25f;
         }
         return WalkableArea.SamplePosition(at, interactRadius, out var hit, out _) ? hit : at;
+    }
+
+    /// <summary>Where a character waits for the prop: the queue spot, else a step behind the use spot; none without either.</summary>
+    public Vector3? GetQueuePosition()
+    {
+        if (queueDestination.IsAlive()) return queueDestination!.Position;
+        if (walkDestination.IsAlive()) return walkDestination!.Position - walkDestination.Forward;
+        return null;
+    }
+
+    /// <summary>Paints the prop's renderers in the item's colour variables, where it has them, then tells the prop kind.</summary>
+    protected override void OnInitialized(Prop? initialized)
+    {
+        base.OnInitialized(initialized);
+        if (initialized is not null)
+        {
+            if (Renderers.Length == 0) Renderers = [.. SceneObject.GetComponentsInChildren<Renderer>()];
+            foreach (var renderer in Renderers) Tint(renderer, initialized);
+        }
+        OnPropInitialized(initialized);
+    }
+
+    /// <summary>The hook of prop kinds with their own behaviour, once the item is stored.</summary>
+    protected virtual void OnPropInitialized(Prop? initialized)
+    {
+    }
+
+    private static void Tint(Renderer renderer, Prop item)
+    {
+        for (var slot = 0; slot < Math.Max(1, renderer.SharedMaterials.Count); slot++)
+        {
+            if (item.TryGet<Color>(VariableConstants.PrimaryColorVariable, out var primary)) renderer.SetPropertyOverride(slot, "_PrimaryColor", primary);
+            if (item.TryGet<Color>("secondaryColor", out var secondary)) renderer.SetPropertyOverride(slot, "_SecondaryColor", secondary);
+            if (item.TryGet<float>("primaryHueOffset", out var primaryHue)) renderer.SetPropertyOverride(slot, "_PrimaryHueOffset", primaryHue);
+            if (item.TryGet<float>("secondaryHueOffset", out var secondaryHue)) renderer.SetPropertyOverride(slot, "_SecondaryHueOffset", secondaryHue);
+        }
     }
 
     /// <summary>A copy of the prop's action bound to this prop, or none when it has no action.</summary>
