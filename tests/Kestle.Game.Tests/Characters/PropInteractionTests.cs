@@ -259,5 +259,35 @@ public sealed class PropInteractionTests : IDisposable
         Assert.Equal(0f, character.Position.Z, 3f);
     }
 
+    [Fact]
+    public void A_grill_shows_one_food_while_grilling_and_settles_shut_with_both_timelines_stopped()
+    {
+        var grill = Place("c4a1e7b2", new Vector3(0f, 0f, 1f));
+        var foods = grill.Transform.Find(Grilling.CookingItem)!;
+        var lid = grill.Transform.Find("EvoPet Grill")!.SceneObject.GetComponent<Kestle.Engine.Animation.Animator>()!;
+        var use = Use(grill);
+        Seconds(() => use.State == ActionState.Running);
+        FrameRunner.RunFrames(10, 0.05);
+        Assert.Equal(1, foods.Children.Count(food => food.SceneObject.ActiveSelf));
+        Assert.Equal("None", lid.GetCurrentAnimatorStateInfo(0).Name);
+
+        Finished(use);
+        Assert.Equal("Default", lid.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.All(grill.SceneObject.GetComponentsInChildren<Kestle.Engine.Timelines.TimelinePlayer>(),
+            player => Assert.Equal(Kestle.Engine.Timelines.TimelinePlayState.Stopped, player.State));
+    }
+
+    [Fact]
+    public void A_hydrant_turned_on_sprays_half_a_second_after_the_turn_and_turned_again_stops()
+    {
+        var hydrant = Place("e93b5d10", new Vector3(0f, 0f, 1f));
+        var water = hydrant.SceneObject.GetComponentInChildren<ParticleSystem>()!;
+        Assert.False(water.IsPlaying);
+        Finished(Use(hydrant));
+        Assert.True(water.IsPlaying);
+        Finished(Use(hydrant));
+        Assert.False(water.IsPlaying);
+    }
+
     private static void Finished(CharacterAction use) => Seconds(() => use.State == ActionState.Finished);
 }

@@ -51,6 +51,13 @@ internal static partial class PropModels
         ["77b2d375"] = Torch(),
         ["beec6641"] = WhirlyWheel(),
         ["19266b77"] = SpinnerSwing(),
+        ["c4a1e7b2"] = Grill(),
+        ["e93b5d10"] = FireHydrant(),
+        ["7d2f8a64"] = Harp(),
+        ["a17c3d95"] = GlowingOrbs(),
+        ["2b6c9e31"] = Barbell(),
+        ["5e8a1f07"] = CarnivalPodium(),
+        ["f4e2b8c6"] = Beanbag(),
     };
 
     private static readonly Color32 Wood = new(201, 138, 84);

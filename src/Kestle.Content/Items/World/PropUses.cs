@@ -49,6 +49,21 @@ internal static partial class PropUses
         ["77b2d375"] = Acts<PlayTechyTorch>(),
         ["beec6641"] = Acts<PlayWhirlyWondersWheel>(),
         ["19266b77"] = Acts<PlaySwirlySwingSpinner>(),
+        ["c4a1e7b2"] = new(Plain, WireGrill),
+        ["e93b5d10"] = new(Plain, WireHydrant),
+        ["7d2f8a64"] = new(Plain, (prop, visual, model) =>
+        {
+            prop.action = new PlayStarlitMelodyHarp();
+            WireSparkles(prop, visual, model.Middle + new Vector3(0f, 1.1f, 0f), 0.45f);
+        }),
+        ["2b6c9e31"] = new(Plain, (prop, visual, model) =>
+        {
+            prop.action = new PlayBassFilledBarbell();
+            WireSparkles(prop, visual, model.Middle + new Vector3(0f, 0.9f, 0.3f), 0.5f);
+        }),
+        ["a17c3d95"] = Acts<PlayStarlitOrbs>(),
+        ["5e8a1f07"] = Acts<PlayCarnivalPodium>(),
+        ["f4e2b8c6"] = Acts<WatchingTV>(),
     };
 
     // A prop whose use needs nothing of it but its action.
