@@ -96,6 +96,27 @@ public sealed class PlacedObjectTests : IDisposable
     }
 
     [Fact]
+    public void A_props_rim_flashes_red_for_half_a_second_and_a_later_short_forcing_replaces_a_longer_one()
+    {
+        var prop = Make("Chair", Vector3.Zero);
+        var rim = prop.AddComponent<RimShaderPropertiesController>();
+        var director = prop.AddComponent(new RimShaderDirector { controllers = [rim] });
+        director.Color = new Engine.Mathematics.Color(0, 0, 1, 1);
+
+        director.ShowAsInvalid();
+        FrameRunner.RunFrame(0.25);
+        Assert.Equal((true, new Engine.Mathematics.Color(1, 0, 0, 1)), (rim.ShowOutline, rim.Color));
+        FrameRunner.RunFrame(0.3);
+        FrameRunner.RunFrame(0.01);
+        Assert.Equal((false, director.Color), (rim.ShowOutline, rim.Color));
+
+        FrameRunner.RunFrame(0.05);
+        director.ShowOutlineTemporarily(0.2f);
+        director.ShowOutlineTemporarily();
+        Assert.Equal(0.1f, director.ForceOutlineTime, 0.001f);
+    }
+
+    [Fact]
     public void A_prop_object_holds_only_a_prop_and_finds_a_game_element_below_it()
     {
         var prop = Make("Lamp", Vector3.Zero).AddComponent<PropObject>();
