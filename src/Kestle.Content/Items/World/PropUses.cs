@@ -75,7 +75,11 @@ internal static partial class PropUses
     /// <summary>Gives the prop its action and the parts the action works, once its model stands under <paramref name="visual"/>.</summary>
     public static void Wire(string id, PropObject prop, Transform visual, PropModel model)
     {
-        if (ById.TryGetValue(id, out var use)) use.Wire(prop, visual, model);
+        if (!ById.TryGetValue(id, out var use)) return;
+        use.Wire(prop, visual, model);
+        // A Kestle uses the prop from in front of the middle of its front, not from its corner, where the prop stands.
+        if (prop.action != null && prop.walkDestination == null)
+            prop.walkDestination = Child("WalkPosition", visual, new Vector3(model.Middle.X, 0f, -0.4f)).Transform;
     }
 
     private static PropObject Plain(SceneObject root) => root.AddComponent<PropObject>();
