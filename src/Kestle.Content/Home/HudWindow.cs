@@ -30,6 +30,8 @@ public static class HudWindow
     private const float Tile = 120;
     private const float TileIcon = 84;
 
+    private const float PlayWidth = 420;
+
     // The gear stands in the top bar, beside the counters, a little smaller than the feature tiles.
     private const float GearTile = 96;
 
@@ -103,9 +105,12 @@ public static class HudWindow
         Place(bar, FeatureTile("Assignments", Icon.Pencil, out hud.AssignmentsButton).Badged(new AssignmentsHUDNotification()),
             new Vector2(0, 0), new Vector2(Measure.Margin + AssignmentsFromLeft, Measure.Margin + 48));
 
+        // The way to the child's own island and the open world, beside Play: its pop-up asks which.
+        Place(bar, FeatureTile("My Island", Icon.Home, out hud.Home_Button), new Vector2(1, 0), new Vector2(-Measure.Margin - PlayWidth - 64, Measure.Margin + 48));
+
         var play = GoButton("Play", out var playButton, Icon.Play).Tagged(Game.Tutorials.Scripted.InitialTutorial.PLAY_BTN);
         var playLayout = play.GetComponent<LayoutElement>()!;
-        playLayout.MinWidth = 420;
+        playLayout.MinWidth = PlayWidth;
         playLayout.MinHeight = 150;
         hud.Play_Button = playButton;
         Place(bar, play, new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));

@@ -31,6 +31,7 @@ internal static class TourPages
         new("friend-invites", null, tour => tour.Do("tap Invites", $"until {Inviter}", "wait 1")),
         new("play-screen", null, tour => FromHome(tour, "Play", "What shall we play?")),
         new("backpack", null, tour => FromHome(tour, "BackpackButton", "Backpack")),
+        new("home-island", null, HomeIsland),
         new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
         .. LessonPages.All,
         new("mailbox", null, Mailbox),
@@ -80,6 +81,14 @@ internal static class TourPages
     {
         tour.Home();
         tour.Do($"tappable {button}", $"tap {button}", $"until {shown}", "wait 1");
+    }
+
+    // The pop-up of the home tile asks where to go; its own button takes the child to the island, where the iris opens
+    // on the Kestle at the house door.
+    private static void HomeIsland(Tour tour)
+    {
+        FromHome(tour, "My IslandButton", "Open World");
+        tour.Do("tap My Island", "until Back", "tappable Back", "wait 1");
     }
 
     // Nothing here sends the mailbox messages, so the gallery hands the inbox three, as the engagement service would.

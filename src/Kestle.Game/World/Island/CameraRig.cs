@@ -171,7 +171,9 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
 
     protected override void OnEnabled()
     {
-        settings = VoxelEnvironmentManager.Instance?.WorldEditorSettings ?? VoxelEnvironmentManagerData.Instance.WorldEditorSettings;
+        // The running manager's editor settings are the loaded settings' own; before those load there are none, and
+        // dragging goes at speed 1.
+        settings = VoxelEnvironmentManagerData.Instance.worldEditorSettings;
         if (overrideIdx is null) DisableOverrideCamera();
     }
 

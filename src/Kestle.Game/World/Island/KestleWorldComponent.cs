@@ -177,6 +177,9 @@ public class KestleWorldComponent : WorldComponent
     protected override void OnEnable()
     {
         BehaviourRunner.Add(this);
+        // An island's scene names no blocks or clay of its own: it takes the island settings' pack, loaded before any
+        // island is.
+        if (resourcePack is null) SetResourcePack(VoxelEnvironmentManagerData.Instance.resourcePack);
         base.OnEnable();
     }
 

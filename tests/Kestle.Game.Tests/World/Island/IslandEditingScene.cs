@@ -67,8 +67,15 @@ internal sealed class IslandEditingScene : IDisposable
         Environment._dependents = [interaction];
         Root.SetActive(true);
 
+        // The runner hides its own camera and overlay as it wakes, so it is given them before it wakes.
         RunnerObject = new SceneObject("HomeIslandRunnerNew");
+        RunnerObject.SetActive(false);
         Runner = RunnerObject.AddComponent<HomeIslandRunnerNew>();
+        Runner._camera = new SceneObject("RunnerCamera").AddComponent<Camera>();
+        Runner._camera.Transform.SetParent(RunnerObject.Transform);
+        Runner._canvas = new SceneObject("Overlay", new Engine.Canvas.RectTransform()).AddComponent<Engine.Canvas.Canvas>();
+        Runner._canvas.Transform.SetParent(RunnerObject.Transform);
+        RunnerObject.SetActive(true);
         Runner.Environment = Environment;
         Runner.CurrentType = HomeIslandEnvironmentType.Exterior;
         World = stored ?? new WorldEnvironment(worldId, IslandWorldAssets.IslandTemplateId);

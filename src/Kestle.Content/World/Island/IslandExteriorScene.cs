@@ -1,0 +1,134 @@
+using System.Numerics;
+using Kestle.Content.Home;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Characters.Navigation;
+using Kestle.Game.World.Island;
+
+namespace Kestle.Content.World.Island;
+
+/// <summary>
+/// The child's island seen from outside: the 32 × 32 clay island in its ocean, the house behind the round hill with
+/// its door to the south, a wooden dock at the end of the sand path, trees, rocks and flowers along the shore, and the
+/// open sea reaching to the sky. The character appears at the house door.
+/// </summary>
+public static class IslandExteriorScene
+{
+    public const string Key = "Scenes/HomeIsland/Exterior";
+
+    /// <summary>The top of the island's ground, where the character and the props stand.</summary>
+    public const float Ground = 3f;
+
+    // Declared before the spots worked out from it.
+    private static readonly Vector3 HouseCentre = new(15.5f, Ground, 25.5f);
+
+    /// <summary>Where the character stands before the house door, and the door's facing into the house (+z).</summary>
+    public static readonly Vector3 DoorSpot = new(15.5f, Ground, HouseCentre.Z - IslandHouse.HalfDepth - 0.9f);
+
+    /// <summary>The end of the dock, where a visitor comes out of the portal.</summary>
+    public static readonly Vector3 DockSpot = new(15.5f, Ground, -3f);
+
+    // The play camera stands behind and above the character, toward the sea, looking north over it.
+    private static readonly Vector3 PlayOffset = new(0f, 9.5f, -12f);
+
+    /// <summary>Override camera 2 looks at the dock, camera 3 at the house door.</summary>
+    public const int DockCamera = 2, DoorCamera = 3;
+
+    private static readonly Color32 Plank = new(201, 138, 84);
+    private static readonly Color32 DarkPlank = new(160, 104, 62);
+    private static readonly Color32 Sea = new(46, 168, 255);
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Asset() => new(() =>
+    {
+        var root = new SceneObject("HomeIslandExterior");
+        root.SetActive(false);
+        var environment = root.AddComponent<HomeIslandEnvironment>();
+
+        var world = new SceneObject("World");
+        world.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var voxels = world.AddComponent<KestleWorldComponent>();
+        OpenSea(root.Transform);
+
+        var house = IslandHouse.Build(out var houseAnimator);
+        IslandProps.Stand(root.Transform, house, HouseCentre, 0f);
+        Dock(root.Transform);
+        Dress(root.Transform);
+
+        var character = IslandScenePieces.Kestle(root.Transform, DoorSpot);
+        var lookAt = new SceneObject("LookAtTarget");
+        lookAt.Transform.SetParent(character.Transform, keepWorldPose: false);
+        lookAt.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+
+        var rig = IslandScenePieces.Rig(root.Transform, character, DoorSpot, PlayOffset, 40f,
+            ("DockCamera", DockSpot + new Vector3(0f, 5.5f, -7.5f), DockSpot + new Vector3(0f, 0.8f, 0f)),
+            ("DoorCamera", DoorSpot + new Vector3(0f, 4.5f, -7f), DoorSpot + new Vector3(0f, 1.2f, 0.5f)));
+        var door = IslandScenePieces.Portal(root.Transform, "Door", DoorSpot, 0f, DoorCamera, new Vector3(1.6f, 2.6f, 1.6f));
+        var dock = IslandScenePieces.Portal(root.Transform, "DockPortal", DockSpot, 180f, DockCamera, new Vector3(1.6f, 2.2f, 1.6f));
+
+        // Until the ground is laid from the blocks, the character walks a disc over the island's lawn.
+        var lawn = new SceneObject("Lawn");
+        lawn.Transform.SetParent(root.Transform, keepWorldPose: false);
+        lawn.Transform.LocalPosition = new Vector3(16f, Ground, 16f);
+        lawn.AddComponent(new WalkableArea { radius = 15.5f });
+
+        environment._character = character;
+        environment._lookAtTarget = lookAt.Transform;
+        environment._cameraRig = rig;
+        environment._door = door;
+        environment._dock = dock;
+        environment._cursor = IslandScenePieces.Cursor(root.Transform, environment);
+        environment._houseAnimator = houseAnimator;
+        environment._worldComponent = voxels;
+        environment._worldTemplate = IslandScenePieces.Template(IslandWorldAssets.IslandTemplateId);
+        root.SetActive(true);
+    });
+
+    // A wooden pier from the end of the sand path out over the sea, on round posts, with a rope rail at each side.
+    private static void Dock(Transform parent)
+    {
+        var dock = new SceneObject("Dock");
+        dock.Transform.SetParent(parent, keepWorldPose: false);
+        dock.Transform.LocalPosition = new Vector3(15.5f, Ground, 0f);
+        for (var plank = 0; plank < 9; plank++)
+        {
+            var z = 0.3f - plank * 0.5f;
+            IslandScenePieces.Part(dock, "Plank" + plank, new Vector3(0f, -0.08f, z),
+                Shapes.Superellipsoid(new Vector3(1.05f, 0.08f, 0.23f), 0.35f, plank % 2 == 0 ? Plank : DarkPlank, 16, "DockPlank"));
+        }
+        foreach (var x in (float[])[-0.95f, 0.95f])
+            foreach (var z in (float[])[-0.6f, -2.4f, -4.1f])
+                IslandScenePieces.Part(dock, "Post", new Vector3(x, -2.4f, z), Shapes.Tapered(2.7f, 0.14f, 0.12f, DarkPlank, 12, "DockPost"));
+    }
+
+    // Trees and rocks stand back along the shore and in the corners, flowers near the house and the path, all clear of
+    // the way from the door to the dock.
+    private static void Dress(Transform parent)
+    {
+        IslandProps.Stand(parent, IslandProps.Tree("TreeWest"), new(4.5f, Ground, 25f), 20f, 1.2f);
+        IslandProps.Stand(parent, IslandProps.Tree("TreeEast"), new(27f, Ground, 27.5f), -35f, 1.1f);
+        IslandProps.Stand(parent, IslandProps.Tree("TreeSouthEast"), new(27.5f, Ground, 6f), 60f, 1.25f);
+        IslandProps.Stand(parent, IslandProps.Tree("TreeNorthWest"), new(3.5f, Ground, 5f), -10f, 1f);
+        IslandProps.Stand(parent, IslandProps.Rock("RockShore", 1.4f), new(9.5f, Ground, 1.4f), 15f);
+        IslandProps.Stand(parent, IslandProps.Rock("RockCorner", 1.1f), new(29.6f, Ground, 15.5f), -40f);
+        IslandProps.Stand(parent, IslandProps.Rock("RockHouse", 0.8f), new(21.8f, Ground, 23.5f), 70f);
+        IslandProps.Stand(parent, IslandProps.Rock("RockWest", 0.9f), new(1.8f, Ground, 14.5f), 5f);
+        var hearts = (Color32[])[new(255, 201, 51), new(255, 140, 160), new(255, 93, 115), new(108, 92, 231)];
+        var spots = (Vector2[])[new(13.4f, 22.2f), new(17.7f, 22.4f), new(12.8f, 23.3f), new(18.4f, 23.1f), new(14.2f, 4.5f), new(16.8f, 7.5f),
+            new(14.1f, 10.2f), new(17f, 2.4f), new(8.5f, 18.5f), new(23.5f, 12.5f), new(22.2f, 18.7f), new(6.5f, 10.5f)];
+        for (var i = 0; i < spots.Length; i++)
+            IslandProps.Stand(parent, IslandProps.Flower(hearts[i % hearts.Length]), new(spots[i].X, Ground, spots[i].Y), i * 40f, 1.4f);
+    }
+
+    // The sea goes on past the island's own ocean to the sky's horizon.
+    private static void OpenSea(Transform parent)
+    {
+        var sea = new SceneObject("OpenSea");
+        sea.Transform.SetParent(parent, keepWorldPose: false);
+        sea.Transform.LocalPosition = new Vector3(16f, 0.9f, 16f);
+        IslandScenePieces.Part(sea, "Water", Vector3.Zero, Shapes.Superellipsoid(new Vector3(320f, 0.02f, 320f), 1f, Sea, 48, "OpenSea"));
+    }
+}
