@@ -24,7 +24,7 @@ internal static class PropActionData
         (typeof(PlayCarnivalBallData), () => new PlayCarnivalBallData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(PlayCarnivalPodiumData), () => new PlayCarnivalPodiumData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(PlayFrostyTreatTrolleyData), () => new PlayFrostyTreatTrolleyData { animatorController = PropAnimations.PlayedOnce }),
-        (typeof(PlaySlideData), () => new PlaySlideData { animatorController = PropAnimations.PlayedOnce }),
+        (typeof(PlaySlideData), () => new PlaySlideData { animatorController = PropAnimations.Slide }),
         (typeof(StarlitMelodyHarpData), () => new StarlitMelodyHarpData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(PlayStarlitOrbsData), () => new PlayStarlitOrbsData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(SwirlySwingSpinnerData), () => new SwirlySwingSpinnerData { animatorController = PropAnimations.PlayedOnce }),

@@ -17,6 +17,8 @@ public static class PropAnimations
     private static readonly Lazy<AnimatorController> household = new(BuildHousehold);
     private static readonly Lazy<AnimatorController> bed = new(BuildBed);
     private static readonly Lazy<AnimatorController> playedOnce = new(BuildPlayedOnce);
+    private static readonly Lazy<AnimatorController> slide = new(() => Controller("KestleSlide",
+        [Once("Enter", SlideDown()), Once("Leave", StandUp("Leave", 0.5f)), Once("End", StandUp("End", 0.4f))]));
     private static readonly Dictionary<string, AnimatorController> held = new(StringComparer.Ordinal);
 
     public static AnimatorController Household => household.Value;
@@ -24,6 +26,9 @@ public static class PropAnimations
     public static AnimatorController Bed => bed.Value;
 
     public static AnimatorController PlayedOnce => playedOnce.Value;
+
+    /// <summary>The slide's: "Enter" climbs the ladder at the back and slides down the chute to the front.</summary>
+    public static AnimatorController Slide => slide.Value;
 
     /// <summary>The controller of a held prop whose "Enter" loops <paramref name="motion"/>.</summary>
     public static AnimatorController Held(string name, Func<AnimationClip> motion)
@@ -170,6 +175,21 @@ public static class PropAnimations
         ClipCurve.LocalEuler(ArmL, Axis.Z, S((0f, 0f), (0.6f, 150f), (1.8f, 130f), (2.4f, 0f))),
         ClipCurve.LocalEuler(ArmR, Axis.Z, S((0f, 0f), (0.6f, -150f), (1.8f, -130f), (2.4f, 0f))),
         ClipCurve.LocalEuler(Head, Axis.Z, S((0f, 0f), (1.0f, 10f), (1.4f, -10f), (2.4f, 0f))),
+    ]);
+
+    // From the chute's foot round to the ladder, up onto the deck, a turn, and down the chute on its seat to the foot
+    // again; the slide's use then sets the character down at the slide's exit.
+    private static AnimationClip SlideDown() => new("Enter", 3.2f, loop: false,
+    [
+        ClipCurve.LocalPosition(Pelvis, Axis.Z, S((0f, 0f), (0.5f, 0f), (1.3f, 3.1f), (1.7f, 3.0f), (2.9f, 0.5f), (3.2f, 0f))),
+        ClipCurve.LocalPosition(Pelvis, Axis.X, S((0f, 0f), (0.4f, 0.7f), (1.1f, 0.7f), (1.4f, 0f), (3.2f, 0f))),
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, S((0f, Rest), (1.2f, Rest), (1.5f, Rest + 1.58f), (1.8f, Rest + 1.5f), (2.9f, Rest + 0.12f), (3.2f, Rest))),
+        ClipCurve.LocalEuler(Pelvis, Axis.Y, S((0f, 0f), (1.4f, 0f), (1.7f, 180f), (3.0f, 180f), (3.2f, 360f))),
+        ClipCurve.LocalEuler(Spine, Axis.X, S((0f, 0f), (1.8f, 0f), (2.0f, -25f), (2.8f, -25f), (3.2f, 0f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, S((0f, 0f), (1.9f, 0f), (2.1f, 140f), (2.8f, 140f), (3.2f, 0f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, S((0f, 0f), (1.9f, 0f), (2.1f, -140f), (2.8f, -140f), (3.2f, 0f))),
+        ClipCurve.LocalEuler(LegL, Axis.X, S((0f, 0f), (1.9f, 0f), (2.1f, -80f), (2.8f, -80f), (3.2f, 0f))),
+        ClipCurve.LocalEuler(LegR, Axis.X, S((0f, 0f), (1.9f, 0f), (2.1f, -80f), (2.8f, -80f), (3.2f, 0f))),
     ]);
 
     private static AnimationClip StandUp(string name, float length) => new(name, length, loop: false,
