@@ -6,12 +6,12 @@ using Axis = Kestle.Engine.Animation.Axis;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup.Components;
-using Kestle.Game.Characters.Navigation;
 using Kestle.Game.World.Voxel;
 
 namespace Kestle.Content.Home;
@@ -47,6 +47,9 @@ public static class MainMenuScene
         voxels.SetWorldAsset(MenuIsland.Asset());
         voxels.SetResourcePack(ClayWorldAssets.ResourcePack());
         island.AddComponent<AllChunks>().world = voxels;
+        // The island's earth is the ground that walkers walk on.
+        island.AddComponent<NavigationSurface>();
+        island.AddComponent(new VoxelWalkableGround { world = voxels });
         island.Transform.SetParent(world.Transform, keepWorldPose: true);
         island.SetActive(true);
 
@@ -95,15 +98,10 @@ public static class MainMenuScene
         IslandProps.Stand(world.Transform, IslandProps.Tree("TreeFarRight"), MenuIsland.RightIslet, -30f, 0.8f);
     }
 
-    // A crab potters about the lawn at the front left, resting a while at each of its three spots. The island's
-    // top is the patch it walks on.
+    // A crab potters about the lawn at the front left, resting a while at each of its three spots, over the
+    // island's earth.
     private static void ShoreCrab(SceneObject world)
     {
-        var lawn = new SceneObject("Lawn");
-        lawn.Transform.SetParent(world.Transform, keepWorldPose: false);
-        lawn.Transform.LocalPosition = new Vector3(MenuIsland.Width / 2f, MenuIsland.Top, MenuIsland.Depth / 2f);
-        lawn.AddComponent(new WalkableArea { radius = MenuIsland.Width / 2f });
-
         var spots = new Vector2[] { new(1.7f, 0.5f), new(3.3f, 0.7f), new(2.5f, 2.1f) };
         var path = new List<Transform>();
         foreach (var spot in spots)
@@ -118,7 +116,7 @@ public static class MainMenuScene
         crab.Transform.SetParent(world.Transform, keepWorldPose: false);
         crab.Transform.LocalPosition = path[0].LocalPosition;
         crab.Transform.LocalScale = new Vector3(1.3f);
-        var agent = crab.AddComponent(new NavigationAgent { agentRadius = 0.2f });
+        var agent = crab.AddComponent(new NavigationAgent { Radius = 0.2f, Acceleration = float.MaxValue });
         crab.AddComponent(new Animator { Controller = CrabAnimations });
         world.AddComponent(new CrabWithPath { path = path, agent = agent, walkSpeed = 0.7f, pauseTime = 4f });
     }

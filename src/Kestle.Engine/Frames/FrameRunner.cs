@@ -123,6 +123,7 @@ public static class FrameRunner
         WaitScheduler.Clear();
         MainThread.Clear();
         Destroyer.Clear();
+        Physics.PhysicsStep.Reset();
         Tweens.Tweens.KillAll();
         Audio.AudioMixer.Current.StopAll();
         FrameLoop.Reset();

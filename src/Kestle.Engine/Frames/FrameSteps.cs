@@ -30,6 +30,9 @@ public static class FrameSteps
         /// <summary>Components' fixed-step hooks (after any pending start).</summary>
         public struct Components;
 
+        /// <summary>Kinematic bodies take their moves, and triggers report what entered, stays and left.</summary>
+        public struct Physics;
+
         /// <summary>Waits for the next fixed step resume.</summary>
         public struct Waits;
     }
@@ -49,6 +52,9 @@ public static class FrameSteps
     {
         /// <summary>Components' late hooks.</summary>
         public struct Components;
+
+        /// <summary>Obstacles carve or give back the ground, and the walkable ground rebuilds what changed.</summary>
+        public struct Navigation;
 
         /// <summary>The deferred layout of canvases.</summary>
         public struct Layout;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 
@@ -21,14 +22,26 @@ public sealed class SphereCollider : Collider
         return Vector3.DistanceSquared(WorldCentre, centre) <= reach * reach;
     }
 
-    private Vector3 WorldCentre => Vector3.Transform(Center, Transform.LocalToWorldMatrix);
-
-    private float WorldRadius
+    public override bool Cast(Ray ray, float radius, float maxDistance, out float distance, out Vector3 normal)
     {
-        get
-        {
-            var scale = Transform.LossyScale;
-            return Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        }
+        distance = 0f;
+        normal = Vector3.Zero;
+        var centre = WorldCentre;
+        var reach = WorldRadius + radius;
+        var offset = ray.Origin - centre;
+        var c = offset.LengthSquared() - (reach * reach);
+        if (c <= 0f) return false;
+        var b = Vector3.Dot(offset, ray.Direction);
+        if (b >= 0f) return false;
+        var discriminant = (b * b) - c;
+        if (discriminant < 0f) return false;
+        distance = -b - MathF.Sqrt(discriminant);
+        if (distance > maxDistance) return false;
+        normal = Vector3.Normalize(ray.GetPoint(distance) - centre);
+        return true;
     }
+
+    internal Vector3 WorldCentre => Vector3.Transform(Center, Transform.LocalToWorldMatrix);
+
+    internal float WorldRadius => Radius * LargestScale;
 }

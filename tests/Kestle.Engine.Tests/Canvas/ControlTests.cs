@@ -131,7 +131,7 @@ public sealed class ControlTests : CanvasTest
         Frame();
         Assert.Equal(below.SceneObject, events.CurrentSelected);
 
-        below.Navigation = new Navigation(NavigationMode.Explicit, SelectOnRight: far);
+        below.Navigation = new Kestle.Engine.Canvas.Controls.Navigation(NavigationMode.Explicit, SelectOnRight: far);
         CanvasInput.KeyPressed(CanvasKey.Right);
         CanvasInput.KeyPressed(CanvasKey.Up);
         Frame();

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kestle.Content.Characters;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Game.Characters;
 using Kestle.Game.Characters.Actions;
-using Kestle.Game.Characters.Navigation;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Tests.Foundation;
@@ -23,9 +23,12 @@ public sealed class WalkingAreaTests : IDisposable
     {
         BehaviourRunner.InjectIntoTheSimulation();
         EngineFrames.OnThisThread();
-        ground.AddComponent(new WalkableArea { radius = 5f });
+        ground.AddComponent<NavigationSurface>();
+        ground.AddComponent(new WalkableGround { Radius = 5f });
         character = KestleModel.Build("Walker");
         agent = character.Agent!;
+        // At full speed at once, as a move sets it.
+        agent.Acceleration = float.MaxValue;
     }
 
     public void Dispose()
@@ -47,7 +50,8 @@ public sealed class WalkingAreaTests : IDisposable
         Assert.True(agent.SetDestination(new Vector3(0f, 0f, 9f)));
         Assert.Equal(PathStatus.Partial, agent.PathStatus);
         for (var frame = 0; frame < 80; frame++) FrameRunner.RunFrame(0.05);
-        Assert.Equal(5f, new Vector2(character.Position.X, character.Position.Z).Length(), 0.01f);
+        // The rim of a disc laid in cells of a quarter lies within a cell of its radius.
+        Assert.Equal(5f, new Vector2(character.Position.X, character.Position.Z).Length(), 0.2f);
         Assert.False(character.HasReachedDestination(), "The rim is not the destination asked for.");
         Assert.Null(character.GetValidPath(new Vector3(0f, 0f, 9f)));
         Assert.NotNull(character.GetValidPath(new Vector3(-2f, 0f, 1f)));
@@ -79,7 +83,7 @@ public sealed class WalkingAreaTests : IDisposable
         for (var frame = 0; frame < 600; frame++)
         {
             FrameRunner.RunFrame(0.05);
-            Assert.True(new Vector2(character.Position.X, character.Position.Z).Length() <= 5.01f, "It left its patch.");
+            Assert.True(new Vector2(character.Position.X, character.Position.Z).Length() <= 5.2f, "It left its patch.");
             visited.Add(((int)MathF.Round(character.Position.X), (int)MathF.Round(character.Position.Z)));
             rested |= wander.State == ActionState.Running && !wander.IsWalking;
         }

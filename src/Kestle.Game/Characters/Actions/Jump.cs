@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Characters.Navigation;
+using Kestle.Engine.Navigation;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
@@ -66,7 +66,8 @@ public class Jump(Vector3 position, float duration) : CharacterAction<JumpData>
     {
         if (Character is not { Agent: not null } character) return false;
         var at = character.Position;
-        if (!WalkableArea.SamplePosition(at, 2f, out var hit, out _)) return false;
+        if (!NavigationMesh.SamplePosition(at, 2f, out var found)) return false;
+        var hit = found.Position;
         return MathF.Abs(hit.X - at.X) < 1e-4f && MathF.Abs(hit.Z - at.Z) < 1e-4f && at.Y >= hit.Y - 1e-4f;
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Characters.Navigation;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
@@ -49,7 +49,7 @@ public class MoveTo : CharacterAction<MoveToData>
     public Vector3 Destination
     {
         get => destination;
-        set => destination = useNavmeshAi && WalkableArea.SamplePosition(value, SnapDistance, out var hit, out _) ? hit : value;
+        set => destination = useNavmeshAi && NavigationMesh.SamplePosition(value, SnapDistance, out var hit) ? hit.Position : value;
     }
 
     /// <summary>When above 0, the speed of this move in place of its data's.</summary>
@@ -182,27 +182,30 @@ public class MoveTo : CharacterAction<MoveToData>
     private void SetOff(Character character)
     {
         if (character.Agent is not { } agent) return;
-        if (!agent.IsOnArea)
+        if (!agent.IsOnNavMesh)
         {
-            var onto = WalkableArea.SamplePosition(character.Position, float.MaxValue, out var nearest, out _) ? nearest : destination;
+            var onto = NavigationMesh.SamplePosition(character.Position, float.MaxValue, out var nearest) ? nearest.Position : destination;
             agent.Warp(onto);
         }
+        // The action turns the character itself, and the agent is at full speed at once.
         agent.IsStopped = false;
+        agent.UpdateRotation = false;
+        agent.Acceleration = float.MaxValue;
         agent.Speed = Speed;
-        if (WalkableArea.SamplePosition(destination, 0.5f, out var near, out _)) destination = near;
+        if (NavigationMesh.SamplePosition(destination, 0.5f, out var near)) destination = near.Position;
         agent.SetDestination(destination);
         distanceInSeconds = 0f;
     }
 
     private void FollowAgent(Character character, NavigationAgent agent)
     {
-        if (agent.IsOnArea && agent.RemainingDistance > 0f && !float.IsInfinity(agent.RemainingDistance) && distanceInSeconds <= 0f)
+        if (agent.IsOnNavMesh && agent.RemainingDistance > 0f && !float.IsInfinity(agent.RemainingDistance) && distanceInSeconds <= 0f)
             distanceInSeconds = agent.RemainingDistance / Speed;
         if (distanceInSeconds > 0f && moveTime >= distanceInSeconds + 5f && character.HasMoved)
         {
             Log.Warning("[MoveTo] {0} warping | moveTime:{1} | distanceInSeconds:{2} | remainingDistance:{3}", character, moveTime, distanceInSeconds, agent.RemainingDistance);
             agent.Warp(destination);
         }
-        if (!agent.IsOnArea) agent.Warp(destination);
+        if (!agent.IsOnNavMesh) agent.Warp(destination);
     }
 }

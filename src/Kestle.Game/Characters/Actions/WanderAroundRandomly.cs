@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Characters.Navigation;
+using Kestle.Engine.Navigation;
 using Kestle.Game.Characters.Queue;
 
 namespace Kestle.Game.Characters.Actions;
@@ -56,7 +56,7 @@ public class WanderAroundRandomly : CharacterAction
         do offset = new Vector3(CharacterRandom.Range(-1f, 1f), CharacterRandom.Range(-1f, 1f), CharacterRandom.Range(-1f, 1f));
         while (offset.LengthSquared() > 1f);
         var drawn = center + (offset * radius);
-        return WalkableArea.SamplePosition(drawn, radius, out var hit, out _) ? hit : center;
+        return NavigationMesh.SamplePosition(drawn, radius, out var hit) ? hit.Position : center;
     }
 
     protected override async Task Started()

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Objects;
-using Kestle.Game.Characters.Navigation;
+using Kestle.Engine.Navigation;
 
 namespace Kestle.Game.Characters.Queue;
 
@@ -16,11 +16,11 @@ public partial class Character
 
     /// <summary>
     /// The end of a complete walk to <paramref name="destination"/> when it lies within the agent's radius and a
-    /// little of it; none when the character stands on no walkable patch or cannot come that near.
+    /// little of it; none when the character stands on no walkable ground or cannot come that near.
     /// </summary>
     public Vector3? GetValidPath(Vector3 destination)
     {
-        if (Agent is not { IsOnArea: true } walker) return null;
+        if (Agent is not { IsOnNavMesh: true } walker) return null;
         if (!walker.CalculatePath(destination, out var end, out var status) || status != PathStatus.Complete) return null;
         var reach = walker.Radius + ArrivalDistance;
         return Vector3.DistanceSquared(end, destination) <= reach * reach ? end : null;

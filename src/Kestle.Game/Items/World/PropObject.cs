@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
-using Kestle.Game.Characters.Navigation;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Items.Kinds;
 
@@ -52,7 +52,7 @@ public class PropObject : ItemObject<Prop>
             toward.Y = 0f;
             if (toward.Length() > 0.00001f) at -= Vector3.Normalize(toward) * 0.25f;
         }
-        return WalkableArea.SamplePosition(at, interactRadius, out var hit, out _) ? hit : at;
+        return NavigationMesh.SamplePosition(at, interactRadius, out var hit) ? hit.Position : at;
     }
 
     /// <summary>Where a character waits for the prop: the queue spot, else a step behind the use spot; none without either.</summary>

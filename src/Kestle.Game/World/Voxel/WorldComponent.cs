@@ -97,7 +97,14 @@ public class WorldComponent : Component
     public bool GenerateChunk(BlockPosition position, OnChunkGeneratedDelegate? onGenerated) => GenerateChunk(position.chunkPosition, onGenerated);
 
     /// <summary>Queues a visual update unless an equal one waits; requests of different modes for one chunk are all kept.</summary>
-    public void UpdateVisuals(int3 chunkPosition, ChangeMode mode) => updateRequests.Add(new UpdateVisualsRequest(chunkPosition, mode));
+    public void UpdateVisuals(int3 chunkPosition, ChangeMode mode)
+    {
+        updateRequests.Add(new UpdateVisualsRequest(chunkPosition, mode));
+        ChunkChanged?.Invoke(chunkPosition);
+    }
+
+    /// <summary>Raised when a chunk's blocks were added, changed or are being removed, with the chunk's position.</summary>
+    public event Action<int3>? ChunkChanged;
 
     public void UpdateVisuals(Chunk chunk, ChangeMode mode) => UpdateVisuals(chunk.Position, mode);
 

@@ -1,7 +1,7 @@
 using Kestle.Engine.Animation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.Characters.Navigation;
+using Kestle.Engine.Navigation;
 
 namespace Kestle.Game.App.Startup.Components;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Components;
-using Kestle.Game.Characters.Navigation;
 using Kestle.Game.Data;
 using Kestle.Game.Rewards.Special;
 using Kestle.Game.Tests.Foundation;
