@@ -133,8 +133,8 @@ public static class KestleModel
         var collider = root.AddComponent<BoxCollider>();
         (collider.Center, collider.Size) = (new Vector3(0f, 0.8f, 0f), new Vector3(0.6f, 1.6f, 0.6f));
         root.AddComponent<CharacterFootsteps>();
-        // Walks only where a scene lays out walkable ground; elsewhere it stands.
-        root.AddComponent<Engine.Navigation.NavigationAgent>();
+        // Walks only where a scene lays out walkable ground; elsewhere it stands. Its actions turn it.
+        root.AddComponent(new Engine.Navigation.NavigationAgent { UpdateRotation = false });
         var character = root.AddComponent<Character>();
         root.AddComponent<CharacterEmotePlayer>()._character = character;
         root.SetActive(true);

@@ -116,7 +116,8 @@ public static class MainMenuScene
         crab.Transform.SetParent(world.Transform, keepWorldPose: false);
         crab.Transform.LocalPosition = path[0].LocalPosition;
         crab.Transform.LocalScale = new Vector3(1.3f);
-        var agent = crab.AddComponent(new NavigationAgent { Radius = 0.2f, Acceleration = float.MaxValue });
+        // A crab walks sideways, at its pace from the first step.
+        var agent = crab.AddComponent(new NavigationAgent { Radius = 0.2f, Acceleration = float.MaxValue, UpdateRotation = false });
         crab.AddComponent(new Animator { Controller = CrabAnimations });
         world.AddComponent(new CrabWithPath { path = path, agent = agent, walkSpeed = 0.7f, pauseTime = 4f });
     }
