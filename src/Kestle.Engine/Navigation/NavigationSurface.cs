@@ -108,6 +108,10 @@ public sealed partial class NavigationSurface : Component
     {
         if (wholeDirty || !built) BuildWhole();
         else if (regionDirty) BuildRegion(dirtyRegion);
+        else return;
+        // The search's room grows with the ground, here rather than at the first walk asked for, so that a walk planned
+        // later on a steady frame allocates nothing.
+        EnsureSearchRoom();
     }
 
     private void BuildWhole()

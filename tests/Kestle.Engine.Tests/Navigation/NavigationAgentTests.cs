@@ -184,6 +184,25 @@ public sealed class SteadyWalkTests : EngineTest
         root.DestroyImmediate();
     }
 
+    [Fact]
+    public void The_first_walk_planned_on_ground_already_built_allocates_nothing()
+    {
+        FrameRunner.Start([]);
+        var (root, _, _) = BlockGround.Build(0f, "##########", "##########", "##########");
+        var walker = new SceneObject("Walker");
+        walker.Transform.Position = new Vector3(0.5f, 0f, 0.5f);
+        var agent = walker.AddComponent(new NavigationAgent());
+        // The ground is built by the frame's own step, before anyone asks for a walk over it.
+        FrameRunner.RunFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(agent.SetDestination(new Vector3(9.5f, 0f, 2.5f)));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(PathStatus.Complete, agent.PathStatus);
+        walker.DestroyImmediate();
+        root.DestroyImmediate();
+    }
+
     private sealed class Pacer(Action onUpdate) : Component
     {
         protected override void Update() => onUpdate();
