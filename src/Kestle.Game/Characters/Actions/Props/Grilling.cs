@@ -1,8 +1,8 @@
 using Kestle.Engine.Animation;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Timelines;
-using Kestle.Game.Characters.Navigation;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
@@ -68,7 +68,7 @@ public class Grilling : ControlledPropInteraction<GrillingData>
         if (_grillAnimator.IsAlive()) _grillAnimator!.Play("Default");
         if (reason is MovingToPointer || Character is not { } character || character.Agent is not { } agent) return;
         if (agent.Warp(character.Position)) return;
-        if (WalkableArea.SamplePosition(character.Position, 3f, out var near, out _) && agent.Warp(near)) return;
+        if (NavigationMesh.SamplePosition(character.Position, 3f, out var near) && agent.Warp(near.Position)) return;
         Log.Error("Failed to find a valid position on navmesh for character to warp to when exiting sit.");
     }
 }
