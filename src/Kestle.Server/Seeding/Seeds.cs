@@ -192,17 +192,19 @@ public static class Seeds
     }
 
     // The ready child's backpack holds more than the kit: three red caps (enough for the blue one), chests to open, a
-    // few more things to wear, and furniture to place: three more chairs, a table and a lamp to stand on it, and one of
-    // each prop a Kestle can use, for the house and the garden.
+    // few more things to wear (the drummer outfit among them), and furniture to place: three more chairs, a table and
+    // a lamp to stand on it, and one of each prop a Kestle can use, for the house and the garden.
     // The bed, television, fridge, mailbox and wardrobe; the swing, slide, trampoline, treadmill, popcorn popper,
     // ice-cream trolley, ball toss, acrobat bar, flower bed, tent, bouncy castle, dunk tank, pool, torch, whirly wheel
-    // and spinner swing; the grill, hydrant, harp, orbs, barbell bench, podium and beanbag.
+    // and spinner swing; the grill, hydrant, harp, orbs, barbell bench, podium and beanbag; the band's drum kit, piano
+    // and guitar.
     private static readonly string[] UsableProps =
     [
         "454670fb", "3f7a9c21", "a4d2e817", "cc4f709e", "91d4b6e2",
         "23175450", "b9b40185", "409dd914", "6a131b2b", "fd80ed9a", "b1128315", "581ebd47", "60f75a5a", "6dd2e6f6",
         "15da51f9", "f92a14c1", "d248af8d", "622e5fea", "77b2d375", "beec6641", "19266b77",
         "c4a1e7b2", "e93b5d10", "7d2f8a64", "a17c3d95", "2b6c9e31", "5e8a1f07", "f4e2b8c6",
+        "140c2392", "1cee1591", "6b19f0c3",
     ];
 
     private static async Task GiveBackpackAsync(DataTransaction data, long accountId, long now)
@@ -210,7 +212,7 @@ public static class Seeds
         (string Id, long Amount)[] extra =
         [
             ("d81cc98c", 2), ("d8305fda", 3), ("7b12ec3a", 1), ("0cd94fe7", 1), ("7b1d588e", 1), ("f7dca19a", 1),
-            ("bf389006", 1), ("96d6bf69", 1), ("98e17857", 3), ("077f3c42", 1), ("fda50342", 1),
+            ("bf389006", 1), ("96d6bf69", 1), ("98e17857", 3), ("077f3c42", 1), ("fda50342", 1), ("d7a3e905", 1),
             .. UsableProps.Select(id => (id, 1L)),
         ];
         foreach (var (id, amount) in extra)
