@@ -68,6 +68,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(SeasonXpRewardsRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.RevealKey)),
             new RunnerMetadata(typeof(SpecialRewardsRunner), new AssetReferenceScene(Rewards.Special.SpecialRewardsWindow.Key)),
             new RunnerMetadata(typeof(GameLocksRunner), new AssetReferenceScene(Locks.GameLocksWindow.Key)),
+            new RunnerMetadata(typeof(BuildingRunner), new AssetReferenceScene(World.Island.BuildingScene.Key)),
             new RunnerMetadata(typeof(HomeIslandRunnerNew), new AssetReferenceScene(World.Island.HomeIslandScene.Key)),
         ],
     };
