@@ -2,9 +2,9 @@ using System.Numerics;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
-using Kestle.Game.Characters.Navigation;
 using Kestle.Game.World.Island;
 
 namespace Kestle.Content.World.Island;
@@ -59,7 +59,8 @@ public static class HouseInteriorScene
         var room = new SceneObject("Room");
         room.Transform.SetParent(root.Transform, keepWorldPose: false);
         room.Transform.LocalPosition = middle;
-        room.AddComponent(new WalkableArea { radius = IslandWorldAssets.HouseDepth / 2f - 0.3f });
+        room.AddComponent<NavigationSurface>();
+        room.AddComponent(new WalkableGround { Radius = IslandWorldAssets.HouseDepth / 2f - 0.3f });
 
         environment._character = character;
         environment._lookAtTarget = lookAt.Transform;

@@ -3,9 +3,9 @@ using Kestle.Content.Home;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
-using Kestle.Game.Characters.Navigation;
 using Kestle.Game.World.Island;
 
 namespace Kestle.Content.World.Island;
@@ -73,7 +73,8 @@ public static class IslandExteriorScene
         var lawn = new SceneObject("Lawn");
         lawn.Transform.SetParent(root.Transform, keepWorldPose: false);
         lawn.Transform.LocalPosition = new Vector3(16f, Ground, 16f);
-        lawn.AddComponent(new WalkableArea { radius = 15.5f });
+        lawn.AddComponent<NavigationSurface>();
+        lawn.AddComponent(new WalkableGround { Radius = 15.5f });
 
         environment._character = character;
         environment._lookAtTarget = lookAt.Transform;
