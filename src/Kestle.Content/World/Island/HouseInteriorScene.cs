@@ -2,10 +2,11 @@ using System.Numerics;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
-using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Engine.Navigation;
 using Kestle.Game.World.Island;
+using Kestle.Game.World.Voxel;
 
 namespace Kestle.Content.World.Island;
 
@@ -56,11 +57,9 @@ public static class HouseInteriorScene
             ("RoomCamera", middle + new Vector3(0f, 11f, -8f), middle));
         var door = IslandScenePieces.Portal(root.Transform, "Door", DoorSpot, 0f, -1, new Vector3(1.6f, 2.6f, 1.4f));
 
-        var room = new SceneObject("Room");
-        room.Transform.SetParent(root.Transform, keepWorldPose: false);
-        room.Transform.LocalPosition = middle;
-        room.AddComponent<NavigationSurface>();
-        room.AddComponent(new WalkableGround { Radius = IslandWorldAssets.HouseDepth / 2f - 0.3f });
+        // The floor's open tops are the ground; the walls stand on the rest of it.
+        root.AddComponent(new NavigationSurface { AgentRadius = 0.3f });
+        world.AddComponent(new VoxelWalkableGround { world = voxels });
 
         environment._character = character;
         environment._lookAtTarget = lookAt.Transform;

@@ -3,10 +3,11 @@ using Kestle.Content.Home;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
-using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Engine.Navigation;
 using Kestle.Game.World.Island;
+using Kestle.Game.World.Voxel;
 
 namespace Kestle.Content.World.Island;
 
@@ -69,12 +70,15 @@ public static class IslandExteriorScene
         var door = IslandScenePieces.Portal(root.Transform, "Door", DoorSpot, 0f, DoorCamera, new Vector3(1.6f, 2.6f, 1.6f));
         var dock = IslandScenePieces.Portal(root.Transform, "DockPortal", DockSpot, 180f, DockCamera, new Vector3(1.6f, 2.2f, 1.6f));
 
-        // Until the ground is laid from the blocks, the character walks a disc over the island's lawn.
-        var lawn = new SceneObject("Lawn");
-        lawn.Transform.SetParent(root.Transform, keepWorldPose: false);
-        lawn.Transform.LocalPosition = new Vector3(16f, Ground, 16f);
-        lawn.AddComponent<NavigationSurface>();
-        lawn.AddComponent(new WalkableGround { Radius = 15.5f });
+        // The character walks the open tops of the island's earth and sand and the dock's planks, round the house, the
+        // trees and the rocks.
+        root.AddComponent(new NavigationSurface { AgentRadius = 0.3f });
+        world.AddComponent(new VoxelWalkableGround { world = voxels, blocks = ["earth", "sand"] });
+        var pier = new SceneObject("DockGround");
+        pier.Transform.SetParent(root.Transform, keepWorldPose: false);
+        pier.Transform.LocalPosition = new Vector3(15.5f, Ground, -2f);
+        pier.AddComponent(new WalkableGround { Size = new Vector2(1.8f, 4.6f) });
+        house.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(5.8f, 3f, 4.8f) });
 
         environment._character = character;
         environment._lookAtTarget = lookAt.Transform;
@@ -109,19 +113,26 @@ public static class IslandExteriorScene
     // the way from the door to the dock.
     private static void Dress(Transform parent)
     {
-        IslandProps.Stand(parent, IslandProps.Tree("TreeWest"), new(4.5f, Ground, 25f), 20f, 1.2f);
-        IslandProps.Stand(parent, IslandProps.Tree("TreeEast"), new(27f, Ground, 27.5f), -35f, 1.1f);
-        IslandProps.Stand(parent, IslandProps.Tree("TreeSouthEast"), new(27.5f, Ground, 6f), 60f, 1.25f);
-        IslandProps.Stand(parent, IslandProps.Tree("TreeNorthWest"), new(3.5f, Ground, 5f), -10f, 1f);
-        IslandProps.Stand(parent, IslandProps.Rock("RockShore", 1.4f), new(9.5f, Ground, 1.4f), 15f);
-        IslandProps.Stand(parent, IslandProps.Rock("RockCorner", 1.1f), new(29.6f, Ground, 15.5f), -40f);
-        IslandProps.Stand(parent, IslandProps.Rock("RockHouse", 0.8f), new(21.8f, Ground, 23.5f), 70f);
-        IslandProps.Stand(parent, IslandProps.Rock("RockWest", 0.9f), new(1.8f, Ground, 14.5f), 5f);
+        Standing(parent, IslandProps.Tree("TreeWest"), new(4.5f, Ground, 25f), 20f, 1.2f);
+        Standing(parent, IslandProps.Tree("TreeEast"), new(27f, Ground, 27.5f), -35f, 1.1f);
+        Standing(parent, IslandProps.Tree("TreeSouthEast"), new(27.5f, Ground, 6f), 60f, 1.25f);
+        Standing(parent, IslandProps.Tree("TreeNorthWest"), new(3.5f, Ground, 5f), -10f, 1f);
+        Standing(parent, IslandProps.Rock("RockShore", 1.4f), new(9.5f, Ground, 1.4f), 15f);
+        Standing(parent, IslandProps.Rock("RockCorner", 1.1f), new(29.6f, Ground, 15.5f), -40f);
+        Standing(parent, IslandProps.Rock("RockHouse", 0.8f), new(21.8f, Ground, 23.5f), 70f);
+        Standing(parent, IslandProps.Rock("RockWest", 0.9f), new(1.8f, Ground, 14.5f), 5f);
         var hearts = (Color32[])[new(255, 201, 51), new(255, 140, 160), new(255, 93, 115), new(108, 92, 231)];
         var spots = (Vector2[])[new(13.4f, 22.2f), new(17.7f, 22.4f), new(12.8f, 23.3f), new(18.4f, 23.1f), new(14.2f, 4.5f), new(16.8f, 7.5f),
             new(14.1f, 10.2f), new(17f, 2.4f), new(8.5f, 18.5f), new(23.5f, 12.5f), new(22.2f, 18.7f), new(6.5f, 10.5f)];
         for (var i = 0; i < spots.Length; i++)
             IslandProps.Stand(parent, IslandProps.Flower(hearts[i % hearts.Length]), new(spots[i].X, Ground, spots[i].Y), i * 40f, 1.4f);
+    }
+
+    // A tree's trunk or a rock is a block the character walks round.
+    private static void Standing(Transform parent, SceneObject thing, Vector3 at, float turn, float size = 1f)
+    {
+        IslandProps.Stand(parent, thing, at, turn, size);
+        thing.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(0.8f, 1f, 0.8f) });
     }
 
     // The sea goes on past the island's own ocean to the sky's horizon.

@@ -93,7 +93,7 @@ public static class IslandScenePieces
         portal.Transform.SetParent(parent, keepWorldPose: false);
         portal.Transform.LocalPosition = at;
         portal.Transform.LocalEulerAngles = new Vector3(0f, facing, 0f);
-        var tap = portal.AddComponent(new BoxCollider { Center = new Vector3(0f, tapSize.Y / 2f, 0.5f), Size = tapSize });
+        var tap = portal.AddComponent(new BoxCollider { Center = new Vector3(0f, tapSize.Y / 2f, 0.5f), Size = tapSize, IsTrigger = true });
         var (cursor, sprite) = FlatSprite(portal.Transform, "Cursor", RingTexture.Value, 1.4f, new Color(1f, 1f, 1f, 0.9f));
         var component = portal.AddComponent(new HomeIslandPortal
         {
