@@ -89,6 +89,7 @@ public static class IslandExteriorScene
         environment._houseAnimator = houseAnimator;
         environment._worldComponent = voxels;
         environment._worldTemplate = IslandScenePieces.Template(IslandWorldAssets.IslandTemplateId);
+        IslandScenery.Outdoors(root.Transform, environment);
         root.SetActive(true);
     });
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Characters;
 using Kestle.Content.Home;
-using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -14,20 +13,10 @@ namespace Kestle.Content.World.Island;
 
 /// <summary>
 /// The living scenery of an island scene: the wind, pines that sway in it, the flag in its owner's colour that flutters
-/// in it, and the house whose door swings open and shut.
+/// in it, and the owner's character that a visitor meets.
 /// </summary>
 public static class IslandScenery
 {
-    public const string DoorClosed = "Door Closed";
-    public const string DoorOpening = "Door Opening";
-    public const string DoorOpen = "Door Open";
-    public const string DoorClosing = "Door Closing";
-
-    /// <summary>How far the open door turns on its hinge, in degrees.</summary>
-    public const float DoorOpenAngle = -105f;
-
-    private const float DoorSwing = 0.45f;
-
     private static readonly Color32 Pole = new(150, 96, 58);
     private static readonly Color32 Knob = new(255, 201, 51);
     private static readonly Color32 Cloth = new(255, 255, 255);
@@ -36,6 +25,39 @@ public static class IslandScenery
     private static readonly Material FlagCloth = new("IslandFlag");
     private static readonly Material Solid = new("IslandFlagPole");
     private static readonly Material ShadowMaterial = new("IslandFlagShadow") { Transparent = true };
+
+    // Pines along the shore, clear of the trees, rocks and flowers and of the props a new island starts with.
+    private static readonly (Vector3 At, float Height)[] ShorePines =
+    [
+        (new(6.5f, IslandExteriorScene.Ground, 29f), 1.3f),
+        (new(24.5f, IslandExteriorScene.Ground, 2.5f), 1.1f),
+        (new(29.3f, IslandExteriorScene.Ground, 21.5f), 1.4f),
+        (new(2.4f, IslandExteriorScene.Ground, 19.5f), 1.2f),
+        (new(9.2f, IslandExteriorScene.Ground, 29.6f), 0.9f),
+    ];
+
+    /// <summary>
+    /// Dresses the island outside: the wind, the pines along the shore, the flag at the landward end of the dock, where
+    /// a visitor comes in, and the owner's character waiting beside the path there; the environment gets the flag, the
+    /// owner and the outlines of both characters.
+    /// </summary>
+    public static void Outdoors(Transform parent, HomeIslandEnvironment environment)
+    {
+        Wind().Transform.SetParent(parent, keepWorldPose: false);
+        for (var i = 0; i < ShorePines.Length; i++)
+            IslandProps.Stand(parent, Pine("Pine" + i, ShorePines[i].Height), ShorePines[i].At, i * 70f);
+        var dock = IslandExteriorScene.DockSpot;
+        IslandProps.Stand(parent, Flag(out var flag), new Vector3(dock.X + 1.9f, IslandExteriorScene.Ground, 1.2f), 0f);
+        var owner = Owner(out var collider, out var outline);
+        IslandProps.Stand(parent, owner.SceneObject, new Vector3(dock.X - 1.6f, IslandExteriorScene.Ground, 2.4f), 200f, IslandScenePieces.KestleSize);
+        // The model looks out along its −z; turned about, the owner faces the dock it stands beside.
+        if (owner.Transform.Find("UpdatedVisuals") is { } visual) visual.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        environment._flag = flag;
+        environment._friend = owner;
+        environment._friendCollider = collider;
+        environment._friendOutlineController = outline;
+        if (environment.Character is { } character) environment._characterOutlineController = character.SceneObject.AddComponent<OutlineController>();
+    }
 
     /// <summary>The island's wind: calms of three to eight seconds, gusts of two to four that blow up to twice as hard.</summary>
     public static SceneObject Wind()
@@ -134,40 +156,6 @@ public static class IslandScenery
         owner.SceneObject.SetActive(false);
         return owner;
     }
-
-    /// <summary>
-    /// The home screen's house with its door on a hinge at the door's left edge, and an animator whose states swing it:
-    /// "Door Closed", "Door Opening" (which comes to rest in "Door Open"), "Door Open" and "Door Closing" (which comes to
-    /// rest in "Door Closed").
-    /// </summary>
-    public static SceneObject House(out Animator animator, string name = "House")
-    {
-        var house = IslandProps.House(name);
-        var door = house.Transform.Find("Door")!;
-        var hinge = Child(house.Transform, "DoorHinge", door.LocalPosition + new Vector3(-0.3f, 0f, 0f));
-        door.SetParent(hinge.Transform, keepWorldPose: true);
-        animator = house.AddComponent(new Animator { Controller = DoorAnimations });
-        return house;
-    }
-
-    private static readonly AnimatorController DoorAnimations = new("HouseDoor",
-        [new AnimatorLayer("Base Layer",
-        [
-            new AnimatorState(DoorClosed, Swing(DoorClosed, 0f, 0f)),
-            new AnimatorState(DoorOpening, Swing(DoorOpening, 0f, DoorOpenAngle))
-            {
-                Transitions = [new AnimatorTransition(DoorOpen) { ExitTime = 1f, Duration = 0f }],
-            },
-            new AnimatorState(DoorOpen, Swing(DoorOpen, DoorOpenAngle, DoorOpenAngle)),
-            new AnimatorState(DoorClosing, Swing(DoorClosing, DoorOpenAngle, 0f))
-            {
-                Transitions = [new AnimatorTransition(DoorClosed) { ExitTime = 1f, Duration = 0f }],
-            },
-        ], DoorClosed)]);
-
-    // The door turns about the upright of its hinge, easing in and out, and rests at its last angle.
-    private static AnimationClip Swing(string name, float from, float to) =>
-        new(name, DoorSwing, loop: false, [ClipCurve.LocalEuler("DoorHinge", Axis.Y, Curve.EaseInOut(from, to, DoorSwing))]);
 
     private static SceneObject Child(Transform parent, string name, Vector3 at)
     {

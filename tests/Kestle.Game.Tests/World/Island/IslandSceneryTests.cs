@@ -165,7 +165,7 @@ public sealed class IslandSceneryTests : IDisposable
     public void The_island_s_house_swings_its_door_open_and_shut_on_its_hinge_and_its_pines_and_flag_sway_in_the_wind()
     {
         EngineFrames.WithAnimation();
-        var house = Content.World.Island.IslandScenery.House(out var animator);
+        var house = Content.World.Island.IslandHouse.Build(out var animator);
         made.Add(house);
         var hinge = house.Transform.Find("DoorHinge")!;
         var door = hinge.Find("Door")!;
@@ -173,15 +173,15 @@ public sealed class IslandSceneryTests : IDisposable
         Run(0.2);
         Assert.Equal(0f, Yaw(hinge), 1);
 
-        animator.Play(Content.World.Island.IslandScenery.DoorOpening);
+        animator.Play(Content.World.Island.IslandHouse.DoorOpening);
         Run(0.7);
-        Assert.Equal(Content.World.Island.IslandScenery.DoorOpenAngle, Yaw(hinge), 1);
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(Content.World.Island.IslandScenery.DoorOpen));
+        Assert.Equal(-105f, Yaw(hinge), 1);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(Content.World.Island.IslandHouse.DoorOpen));
         Assert.True(Vector3.Distance(closed, door.Position) > 0.3f, "the door swings away from the wall's face");
-        animator.Play(Content.World.Island.IslandScenery.DoorClosing);
+        animator.Play(Content.World.Island.IslandHouse.DoorClosing);
         Run(0.7);
         Assert.Equal(0f, Yaw(hinge), 1);
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(Content.World.Island.IslandScenery.DoorClosed));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(Content.World.Island.IslandHouse.DoorClosed));
 
         var pine = Content.World.Island.IslandScenery.Pine();
         var flag = Content.World.Island.IslandScenery.Flag(out var painted);
