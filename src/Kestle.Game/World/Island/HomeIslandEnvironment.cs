@@ -39,6 +39,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
     [Authored] internal HomeIslandPortal? _dock;
     [Authored] internal HomeIslandCursor? _cursor;
     [Authored] internal Animator? _houseAnimator;
+    [Authored] internal HomeIslandRiding? _riding;
     [Authored] internal FlagInstancing? _flag;
     [Authored] internal Character? _friend;
     [Authored] internal Collider? _friendCollider;
@@ -80,6 +81,8 @@ public class HomeIslandEnvironment : ManagedBehaviour
     public HomeIslandCursor? Cursor => _cursor;
 
     public Animator? HouseAnimator => _houseAnimator;
+
+    public HomeIslandRiding? Riding => _riding;
 
     public FlagInstancing? Flag => _flag;
 
@@ -167,6 +170,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
         var look = reply.Character;
         _flag?.Set(look is null ? new Color(0f, 0f, 0f, 1f) : ((Characters.Visuals.IVisualInfo)look).JarLiquidColor);
         await DressFriend(owner, look);
+        if (_riding.IsAlive()) await _riding!.Load(CancellationToken.None);
 
         switch (entrance)
         {
