@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Characters.Queue;
@@ -65,6 +66,32 @@ public sealed class FadingHouseTests : IDisposable
         Assert.Equal((0f, 0f), (MathF.Round(wall.Opacity, 3), MathF.Round(roof.Opacity, 3)));
         for (var frame = 0; frame < 60; frame++) house.Fade(1f / 60, building: false);
         Assert.Equal((1f, 1f), (MathF.Round(wall.Opacity, 3), MathF.Round(roof.Opacity, 3)));
+    }
+
+    [Fact]
+    public void The_houses_volume_lists_the_characters_inside_at_each_physics_step_afresh()
+    {
+        var house = Make("House").AddComponent<House>();
+        var volume = new SceneObject("Inside");
+        volume.Transform.SetParent(house.Transform);
+        volume.AddComponent(new BoxCollider { Size = new Vector3(4, 3, 4), IsTrigger = true });
+        var trigger = volume.AddComponent<HouseInteriorTrigger>();
+        Assert.Same(house, trigger.House);
+        var walker = Make("Kestle");
+        walker.Transform.Position = new Vector3(6, 0, 0);
+        walker.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.6f, 0.6f) });
+        var kestle = walker.AddComponent<Character>();
+
+        FrameRunner.RunFrame(0.1);
+        Assert.Empty(house.CharactersInside);
+        walker.Transform.Position = Vector3.Zero;
+        FrameRunner.RunFrame(0.1);
+        FrameRunner.RunFrame(0.1);
+        Assert.Equal([kestle], house.CharactersInside);
+        Assert.True(house.IsCurrentCharacterInside);
+        walker.Transform.Position = new Vector3(6, 0, 0);
+        FrameRunner.RunFrame(0.1);
+        Assert.Empty(house.CharactersInside);
     }
 
     [Fact]
