@@ -91,6 +91,7 @@ public static class HomeIslandScene
             _interior = new AssetReferenceScene(HouseInteriorScene.Key),
             _editingUI = [editing],
             _visitingUI = [home],
+            _homeEnvironmentInstrumentsManager = new SceneObject("Instruments").AddComponent<HomeEnvironmentInstrumentsManager>(),
         });
     });
 

@@ -43,6 +43,7 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
     [Authored] internal AssetReferenceScene? _interior;
     [Authored] internal List<SceneObject?> _editingUI = [];
     [Authored] internal List<SceneObject?> _visitingUI = [];
+    [Authored] internal HomeEnvironmentInstrumentsManager? _homeEnvironmentInstrumentsManager;
 
     private AssetReferenceScene? handle;
     private HomeIslandEnvironment? environment;
@@ -97,6 +98,8 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
         OwnerProfile = null;
         var own = OwnProfile;
         MonitoringWrapper.StartMoment("enter_home_island", new Dictionary<string, string> { ["profile"] = own?.friend_code ?? "" });
+        // The instruments' songs load alongside the island, and the island shows once both are ready.
+        var songs = _homeEnvironmentInstrumentsManager.IsAlive() ? _homeEnvironmentInstrumentsManager!.LoadSongs() : Task.CompletedTask;
 
         if (!await base.Run(transition))
         {
@@ -151,6 +154,7 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
             return true;
         }
 
+        await songs;
         _sceneLoadBlackScreen?.SceneObject.SetActive(false);
         _group!.Interactable = true;
         BindButtons();
