@@ -158,14 +158,87 @@ public sealed class CharacterActionManagerTests : IDisposable
         Assert.Equal(0f, character.Position.Z, 1);
     }
 
-    [Fact]
-    public void A_straight_move_lasts_its_length_over_its_speed()
+    [Theory]
+    [InlineData(false, 10f, 5f, 2.0)]
+    [InlineData(false, 2f, 5f, 0.4)]
+    [InlineData(true, 10f, 5f, 2.0)]
+    [InlineData(true, 3f, 1.5f, 2.0)]
+    public void A_straight_move_lasts_its_length_over_its_speed(bool walk, float length, float speed, double seconds)
     {
         character.Position = new Vector3(-5f, 0f, 0f);
-        var straight = new MoveTo(new Vector3(5f, 0f, 0f), useNavmeshAi: false) { OverrideSpeed = 5f };
-        EngineFrames.Until(character.EnqueueAction(straight));
-        Assert.InRange(Seconds(() => straight.FinishedMoving), 1.9, 2.2);
-        Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), character.Position) < 0.15f);
+        var end = new Vector3(length - 5f, 0f, 0f);
+        CharacterAction move = walk ? new WalkTo(end, useNavmeshAi: false, speed) : new MoveTo(end, useNavmeshAi: false) { OverrideSpeed = speed };
+        EngineFrames.Until(character.EnqueueAction(move));
+        // Arrival is tested from a quarter second on, within a frame of its time.
+        var took = Seconds(() => walk ? ((WalkTo)move).FinishedMoving : ((MoveTo)move).FinishedMoving);
+        Assert.InRange(took, Math.Max(seconds, 0.25) - 0.1, Math.Max(seconds, 0.25) + 0.15);
+        Assert.True(Vector3.Distance(end, character.Position) < 0.15f);
+    }
+
+    [Fact]
+    public void A_walk_goes_at_its_own_speed_and_gives_the_agent_its_speed_back_also_when_the_pointer_takes_over()
+    {
+        var agent = character.Agent!;
+        agent.Speed = 3.5f;
+        var walk = new WalkTo(new Vector3(3f, 0f, 0f), useNavmeshAi: true, customSpeed: 1.5f);
+        EngineFrames.Until(character.EnqueueAction(walk));
+        Seconds(() => character.CurrentVisual!.IsPlaying("Walk"));
+        Assert.Equal(1.5f, agent.Speed);
+        Assert.InRange(Seconds(() => walk.FinishedMoving), 1.5, 2.2);
+        Seconds(() => walk.State == ActionState.Finished);
+        Assert.Equal(3.5f, agent.Speed);
+        Assert.True(agent.IsStopped);
+        Assert.True(Vector3.Distance(new Vector3(3f, 0f, 0f), character.Position) < 0.15f);
+
+        var handed = new WalkTo(new Vector3(-3f, 0f, 0f), useNavmeshAi: true, customSpeed: 1.5f);
+        EngineFrames.Until(character.EnqueueAction(handed));
+        Seconds(() => character.CurrentVisual!.IsPlaying("Walk"));
+        var clear = character.ClearActionQueue(new MovingToPointer(character, Vector3.Zero));
+        Seconds(() => clear.IsCompleted);
+        Assert.Equal(3.5f, agent.Speed);
+        Assert.False(agent.IsStopped, "A walk handed over to the pointer leaves the agent walking for the next move.");
+    }
+
+    [Fact]
+    public void A_walk_of_a_hair_never_lifts_a_foot()
+    {
+        var walk = new WalkTo(new Vector3(0.18f, 0f, 0f), useNavmeshAi: true, customSpeed: 1.5f);
+        EngineFrames.Until(character.EnqueueAction(walk));
+        var walked = false;
+        Seconds(() =>
+        {
+            walked |= character.CurrentVisual!.IsPlaying("Walk");
+            return walk.State == ActionState.Finished;
+        });
+        Assert.False(walked);
+        Assert.True(Vector3.Distance(new Vector3(0.18f, 0f, 0f), character.Position) < 0.15f);
+    }
+
+    [Fact]
+    public void A_move_keeps_its_destination_beside_the_ground_as_built_and_is_moved_onto_the_ground_when_set_again()
+    {
+        // The ground is a disc of radius 10: a point 3 beyond its edge, and one 0.3 beyond it.
+        var beside = new Vector3(13f, 0f, 0f);
+        var run = new MoveTo(beside, useNavmeshAi: true);
+        var walk = new WalkTo(beside, useNavmeshAi: true, customSpeed: 2f);
+        Assert.Equal(beside, run.Destination);
+        Assert.Equal(beside, walk.Destination);
+        run.Destination = beside;
+        walk.Destination = beside;
+        Assert.InRange(run.Destination.X, 9.7f, 10f);
+        Assert.InRange(walk.Destination.X, 9.7f, 10f);
+        Assert.Equal(new Vector3(15f, 0f, 0f), new MoveTo(new Vector3(15f, 0f, 0f), useNavmeshAi: true) { Destination = new Vector3(15f, 0f, 0f) }.Destination);
+
+        // At its start a run moves onto the ground only what lies within half a unit of it.
+        var near = new MoveTo(new Vector3(10.3f, 0f, 0f), useNavmeshAi: true);
+        EngineFrames.Until(character.EnqueueAction(near));
+        FrameRunner.RunFrame(0.05);
+        Assert.InRange(near.Destination.X, 9.7f, 10f);
+        EngineFrames.Until(character.ClearActionQueue());
+        var far = new MoveTo(beside, useNavmeshAi: true);
+        EngineFrames.Until(character.EnqueueAction(far));
+        FrameRunner.RunFrame(0.05);
+        Assert.Equal(beside, far.Destination);
     }
 
     [Fact]

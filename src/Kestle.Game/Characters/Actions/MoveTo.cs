@@ -90,11 +90,7 @@ public class MoveTo : CharacterAction<MoveToData>
         isTransitioningToRun = false;
         start = character.Position;
         if (useNavmeshAi) SetOff(character);
-        else
-        {
-            // The straight move runs at the move's speed: its length over the speed, in seconds.
-            distanceInSeconds = Vector3.Distance(start, destination) / Speed;
-        }
+        else distanceInSeconds = StraightSeconds(start, destination, Speed);
         if (character.CurrentVisual is { } shown) shown.ShowHandApparels = true;
 
         await Wait.UntilAsync(() => finishedMoving);
@@ -120,11 +116,7 @@ public class MoveTo : CharacterAction<MoveToData>
         moveTime += deltaTime;
         UpdateRotationManually(deltaTime);
         if (useNavmeshAi && character.Agent is { } agent) FollowAgent(character, agent);
-        else if (!useNavmeshAi)
-        {
-            var along = distanceInSeconds > 0f && !float.IsInfinity(distanceInSeconds) ? Math.Clamp(moveTime / distanceInSeconds, 0f, 1f) : 1f;
-            character.Position = start + ((destination - start) * along);
-        }
+        else if (!useNavmeshAi) character.Position = AlongStraightLine(start, destination, moveTime, distanceInSeconds);
 
         if (moveTime > 0.25f && (IsCloseEnoughToProp(character) || character.HasReachedDestination(destination))) finishedMoving = true;
     }
@@ -138,6 +130,26 @@ public class MoveTo : CharacterAction<MoveToData>
             WanderAroundRandomly.UpdateRotationManually(character, deltaTime, 14f);
             return;
         }
+        TurnAlongStraightLine(character, start, destination, deltaTime);
+    }
+
+    /// <summary>
+    /// How long a straight move lasts: its length over its speed, in seconds; infinite for a move of no length, which
+    /// stays where it starts. (A speed over the length would make the shortest steps the slowest.)
+    /// </summary>
+    internal static float StraightSeconds(Vector3 start, Vector3 destination, float speed) =>
+        Vector3.Distance(start, destination) is var length and > 0f ? length / speed : float.PositiveInfinity;
+
+    /// <summary>Where a straight move stands after <paramref name="moveTime"/> of its <paramref name="seconds"/>.</summary>
+    internal static Vector3 AlongStraightLine(Vector3 start, Vector3 destination, float moveTime, float seconds)
+    {
+        var along = seconds > 0f && !float.IsInfinity(seconds) ? Math.Clamp(moveTime / seconds, 0f, 1f) : 1f;
+        return start + ((destination - start) * along);
+    }
+
+    /// <summary>Turns the character across the ground toward the end of its straight move, until it has arrived.</summary>
+    internal static void TurnAlongStraightLine(Character character, Vector3 start, Vector3 destination, float deltaTime)
+    {
         if (character.HasReachedDestination(destination)) return;
         var way = destination - start;
         way.Y = 0f;

@@ -222,7 +222,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
         await character.ClearActionQueue();
         Place(character, door.ExitPosition, door.WalkPosition - door.ExitPosition);
         InvokeTransitionShow();
-        var walk = new MoveTo(door.WalkPosition, useNavmeshAi: true);
+        var walk = new WalkTo(door.WalkPosition, useNavmeshAi: true, customSpeed: 1.5f);
         character.EnqueueAction(walk).Forget("Walking out of the door");
         await Wait.Frames(1, DestroyCancellationToken);
         while (walk.State == ActionState.Running) await Wait.EndOfFrameAsync(DestroyCancellationToken);
