@@ -24,7 +24,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Names =
-        ["texts", "tap", "click", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "pace", "record", "camera", "gl", "heap"];
+        ["texts", "tap", "click", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "pace", "record", "camera", "gl", "heap", "spot"];
 
     // Answers keep quotes and signs readable; they go to a program, never into a web page.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -79,6 +79,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "camera" => Camera(argument),
                 "gl" => GlLedger(),
                 "heap" => Heap(argument),
+                "spot" => Spot(argument),
                 _ => throw new DriveFailure($"unknown command '{name}'; the commands are {string.Join(", ", Names)}"),
             };
             return new JsonObject { ["ok"] = true }.With(answer);

@@ -1,0 +1,36 @@
+using System.Text.Json.Nodes;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+
+namespace Kestle.Dev.Drive;
+
+internal sealed partial class Driver
+{
+    /// <summary>
+    /// <c>spot NAME</c>: where the first active scene object of that name stands on the window, as the camera that
+    /// draws the window sees it, in the pixels <c>tap X Y</c> takes; with whether it lies in front of the camera and
+    /// inside the window, so that a tap there would reach it or what stands before it.
+    /// </summary>
+    private JsonObject Spot(string argument)
+    {
+        if (argument.Length == 0) throw new DriveFailure("spot needs the name of a scene object, such as 'spot DockPortal'");
+        var found = SceneManager.Scenes.SelectMany(scene => scene.RootObjects).Select(root => Named(root, argument)).FirstOrDefault(node => node is not null)
+            ?? throw new DriveFailure($"no active scene object is named '{argument}'");
+        var camera = Engine.Drawing.Camera.Main ?? throw new DriveFailure("no camera draws the window");
+        var point = camera.WorldToScreenPoint(found.Transform.Position);
+        var (x, y) = (point.X, Engine.Platform.Screen.Height - point.Y);
+        var inside = point.Z > 0 && x >= 0 && y >= 0 && x < Engine.Platform.Screen.Width && y < Engine.Platform.Screen.Height;
+        return new JsonObject { ["x"] = MathF.Round(x), ["y"] = MathF.Round(y), ["inFront"] = point.Z > 0, ["onScreen"] = inside };
+    }
+
+    private static SceneObject? Named(SceneObject node, string name)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        if (node.Name == name) return node;
+        foreach (var child in node.Transform.Children)
+        {
+            if (Named(child.SceneObject, name) is { } found) return found;
+        }
+        return null;
+    }
+}
