@@ -153,7 +153,9 @@ public sealed class NavigationAgent : Component
         var position = Transform.Position;
         var remaining = RemainingDistance;
         var wanted = IsStopped || remaining <= StoppingDistance ? 0f : Speed;
-        if (AutoBraking && !IsStopped) wanted = MathF.Min(wanted, MathF.Sqrt(2f * Acceleration * MathF.Max(remaining - StoppingDistance, 0f)));
+        // Braking asks for no speed at the end itself: the largest acceleration times no distance left is no number.
+        var braking = MathF.Max(remaining - StoppingDistance, 0f);
+        if (AutoBraking && !IsStopped) wanted = braking <= 0f ? 0f : MathF.Min(wanted, MathF.Sqrt(2f * Acceleration * braking));
         var heading = nextCorner < corners.Length ? corners[nextCorner] - position : Vector3.Zero;
         var direction = heading.LengthSquared() > 1e-12f ? Vector3.Normalize(heading) : Vector3.Zero;
         DesiredVelocity = direction * wanted;

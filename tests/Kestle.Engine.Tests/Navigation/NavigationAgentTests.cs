@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Navigation;
@@ -111,6 +112,34 @@ public sealed class NavigationAgentTests : EngineTest
         agent.Enabled = false;
         Assert.False(agent.IsOnNavMesh);
         Assert.False(agent.SetDestination(new Vector3(1f, 0f, 1f)));
+        walker.DestroyImmediate();
+        root.DestroyImmediate();
+    }
+
+    [Fact]
+    public void An_agent_at_the_largest_acceleration_that_brakes_comes_to_rest_at_its_end()
+    {
+        FrameRunner.Start([]);
+        var (root, _, _) = BlockGround.Build(0f, Yard);
+        var walker = new SceneObject("Walker");
+        walker.Transform.Position = new Vector3(0.5f, 0f, 1.5f);
+        var agent = walker.AddComponent(new NavigationAgent { Speed = 2f, Acceleration = float.MaxValue, UpdateRotation = false });
+        var errors = 0;
+        void Count(LogMessage message) => errors += message.Type >= LogType.Error ? 1 : 0;
+        EngineLog.MessageReceived += Count;
+        try
+        {
+            Assert.True(agent.SetDestination(new Vector3(3.5f, 0f, 1.5f)));
+            for (var i = 0; i < 40; i++) Frame(0.1);
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Count;
+        }
+
+        Assert.Equal(0, errors);
+        Assert.Equal(new Vector3(3.5f, 0f, 1.5f), walker.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
         walker.DestroyImmediate();
         root.DestroyImmediate();
     }

@@ -69,6 +69,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(SpecialRewardsRunner), new AssetReferenceScene(Rewards.Special.SpecialRewardsWindow.Key)),
             new RunnerMetadata(typeof(GameLocksRunner), new AssetReferenceScene(Locks.GameLocksWindow.Key)),
             new RunnerMetadata(typeof(BuildingRunner), new AssetReferenceScene(World.Island.BuildingScene.Key)),
+            new RunnerMetadata(typeof(HomeIslandRunner), new AssetReferenceScene(World.Island.OlderIslandScene.Key)),
             new RunnerMetadata(typeof(HomeIslandRunnerNew), new AssetReferenceScene(World.Island.HomeIslandScene.Key)),
         ],
     };

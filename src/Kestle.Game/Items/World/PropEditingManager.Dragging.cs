@@ -70,6 +70,7 @@ public sealed partial class PropEditingManager
         var validator = copy.GetComponent<ItemObjectValidator>() ?? copy.AddComponent<ItemObjectValidator>();
         var ghost = copy.AddComponent<ItemObjectPreview>();
         ghost.colliders = [.. copy.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true)];
+        ghost.obstacles = [.. copy.GetComponentsInChildren<Engine.Navigation.NavigationObstacle>(includeInactive: true)];
         // The copy is no placed object. Its validator always judges it: a ghost without one would count every place
         // as valid, and the item object's removal is only at the end of the frame.
         if (copy.GetComponent<ItemObject>() is { } itemObject) itemObject.Destroy();
@@ -220,7 +221,7 @@ public sealed partial class PropEditingManager
         if (Character.Current is not { } character || !character.IsAlive()) return;
         foreach (var collider in character.Colliders)
         {
-            if (collider.IsAlive()) collider.Enabled = !dragging;
+            if (collider.IsAlive()) collider.IsTrigger = dragging;
         }
         if (character.Agent is { } agent) agent.Enabled = !dragging;
     }

@@ -54,8 +54,7 @@ public sealed partial class IslandEditorWidget
     /// <summary>A drag leaves the strip only once the pointer is in its upper quarter or above it.</summary>
     public bool OnAboutToStartDragging(ItemContainer option)
     {
-        if (ControlsManager?.PointerPosition is not { } pointer || UIUtils.ToScreenSpace(scrollRect?.Transform as Engine.Canvas.RectTransform) is not { } rect)
-            return false;
+        if (ControlsManager?.PointerPosition is not { } pointer || StripOnScreen() is not { } rect) return false;
         var below = rect.Y + rect.Height - pointer.Y;
         if (below < rect.Height / 4f)
         {
@@ -132,6 +131,17 @@ public sealed partial class IslandEditorWidget
         position += Math.Min(Math.Max(deltaTime * GlideRate, 0f), 1f) * (target - position);
         scrollRect.HorizontalNormalizedPosition = position;
         if (MathF.Abs(position - target) < GlideDone) scrollingTowards = null;
+    }
+
+    // The strip's rectangle in the pointer's pixels: a canvas over the screen lays out in its own units, which its
+    // scale turns into pixels.
+    private Engine.Mathematics.Rect? StripOnScreen()
+    {
+        if (UIUtils.ToScreenSpace(scrollRect?.Transform as Engine.Canvas.RectTransform) is not { } rect) return null;
+        var canvas = scrollRect!.SceneObject.GetComponentInParent<Engine.Canvas.Canvas>()?.RootCanvas;
+        if (canvas is null || canvas.RenderMode != Engine.Canvas.CanvasRenderMode.ScreenSpace) return rect;
+        var scale = canvas.ScaleFactor;
+        return new Engine.Mathematics.Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
     }
 
     private void SetScrolling(bool on)
