@@ -23,7 +23,7 @@ namespace Kestle.Content.World.Island;
 /// <summary>
 /// The home island screen's own scene: the camera that draws the island (copying the island's camera), the way back
 /// to the home screen in the top left, the settings in the top right, the way home from a friend's island under the
-/// first, a place at the bottom for the editing window, and over all of it the iris and the black loading screen.
+/// first, the editing window along the bottom, and over all of it the iris and the black loading screen.
 /// </summary>
 public static class HomeIslandScene
 {
@@ -95,12 +95,8 @@ public static class HomeIslandScene
         });
     });
 
-    /// <summary>
-    /// Where the island's editing window stands: along the bottom of the screen, shown on the child's own island only.
-    /// The window itself is built into this holder.
-    /// </summary>
-    public static SceneObject EditingWindow() =>
-        Element("EditingWindow").At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin));
+    /// <summary>The island's editing window along the bottom of the screen, shown on the child's own island only.</summary>
+    public static SceneObject EditingWindow() => IslandEditingWindow.Build();
 
     private static AudioAsset Sound(AudioClip clip, float volume) => new() { _action = new SingleClip { _clip = clip, _volume = volume } };
 

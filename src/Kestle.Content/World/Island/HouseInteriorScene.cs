@@ -67,6 +67,7 @@ public static class HouseInteriorScene
         environment._door = door;
         environment._cursor = IslandScenePieces.Cursor(root.Transform, environment);
         environment._worldComponent = voxels;
+        environment._dependents = [IslandEditingTemplates.Interaction(root.Transform)];
         environment._worldTemplate = IslandScenePieces.Template(IslandWorldAssets.HouseTemplateId);
         root.SetActive(true);
     });

@@ -5,6 +5,7 @@ using Kestle.Content.Kit;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -41,6 +42,17 @@ public static class IslandEditingTemplates
             new(ItemFlags.Furniture, "", Item.IconsFolder + "98e17857", edit),
             new(ItemFlags.Decoration, "", Item.IconsFolder + "75afcb57", edit),
         ];
+    }
+
+    /// <summary>
+    /// The island's pointer interaction on an object of its own under <paramref name="parent"/>, naming the blocks
+    /// props stand on: earth outside, the floor of the house.
+    /// </summary>
+    public static HomeIslandInteraction Interaction(Transform parent)
+    {
+        var holder = new SceneObject("Interaction");
+        holder.Transform.SetParent(parent, keepWorldPose: false);
+        return holder.AddComponent(new HomeIslandInteraction { _blockMask = ["earth", "floor"] });
     }
 
     /// <summary>The edit of one prop: its square and buttons, its sounds, and stacks of at most three.</summary>
@@ -115,23 +127,23 @@ public static class IslandEditingTemplates
         return root;
     }
 
-    /// <summary>Rotate, put down and cancel, in a row under the middle of the screen where the prop stands.</summary>
+    /// <summary>Rotate, put down and cancel, one over the other at the right of the screen, the green one largest.</summary>
     [AssetBuilder(TooltipKey)]
     public static SceneObject Tooltip()
     {
         var rotate = IconButton(Icon.Retry, Palette.Help, out var rotateButton);
         var confirm = IconButton(Icon.Check, Palette.Go, out var confirmButton);
         var cancel = IconButton(Icon.Close, Palette.Leave, out var cancelButton);
-        foreach (var part in (SceneObject[])[rotate, cancel]) ((RectTransform)part.Transform).SizeDelta = new Vector2(Measure.IconButton);
-        ((RectTransform)confirm.Transform).SizeDelta = new Vector2(Measure.MainButton);
         rotate.Name = "Rotate";
         confirm.Name = "Confirm";
         cancel.Name = "Cancel";
-        var row = Row(rotate, confirm, cancel).At(new Vector2(0.5f, 0.5f), new Vector2(0, -190));
-        ((RectTransform)row.Transform).SizeDelta = new Vector2(3 * Measure.MainButton + 2 * Measure.Gap, Measure.MainButton);
-        row.Name = "PropTooltip";
-        row.AddComponent(new PropTooltip { rotateButton = rotateButton, confirmButton = confirmButton, cancelButton = cancelButton });
-        return row;
+        confirm.GetComponent<LayoutElement>()!.MinWidth = confirm.GetComponent<LayoutElement>()!.MinHeight = Measure.MainButton + Measure.Gap;
+        var column = Column(rotate, confirm, cancel).At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin, 0));
+        column.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
+        ((RectTransform)column.Transform).SizeDelta = new Vector2(Measure.MainButton + Measure.Gap, 3 * Measure.MainButton + 3 * Measure.Gap);
+        column.Name = "PropTooltip";
+        column.AddComponent(new PropTooltip { rotateButton = rotateButton, confirmButton = confirmButton, cancelButton = cancelButton });
+        return column;
     }
 
     /// <summary>A ring over a held prop that fills as the hold goes on, on the screen where the camera sees the prop.</summary>

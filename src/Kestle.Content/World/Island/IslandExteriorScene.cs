@@ -88,6 +88,7 @@ public static class IslandExteriorScene
         environment._cursor = IslandScenePieces.Cursor(root.Transform, environment);
         environment._houseAnimator = houseAnimator;
         environment._worldComponent = voxels;
+        environment._dependents = [IslandEditingTemplates.Interaction(root.Transform)];
         environment._worldTemplate = IslandScenePieces.Template(IslandWorldAssets.IslandTemplateId);
         IslandScenery.Outdoors(root.Transform, environment);
         root.SetActive(true);

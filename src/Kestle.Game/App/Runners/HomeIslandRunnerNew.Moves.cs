@@ -83,6 +83,7 @@ public sealed partial class HomeIslandRunnerNew
         await TransitionHide();
         if (OwnProfile is { } own && await TryLoadEnvironmentSafe(own, HomeIslandEnvironmentType.Exterior, EntranceType.PortalToDock))
         {
+            WorldEditingUI.ForceResetAnimatorState();
             ToggleShared(true);
             TransitionShow().Forget("opening onto the island");
             return;

@@ -33,6 +33,8 @@ public class InteractionCategoryButton : ManagedBehaviour, IUpdateLoop
         worldEditing = window;
         categoryIndex = index;
         category = given;
+        // Named by what it holds, so that a button can be told from the other by name.
+        SceneObject.Name = given.matchCategory == Items.ItemFlags.None ? $"Category{index}Button" : $"{given.matchCategory}Button";
         AssignIcon(given.IconAddress, cts?.Token ?? default).Forget("Loading a category's picture");
     }
 
