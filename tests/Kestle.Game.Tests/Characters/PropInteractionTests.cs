@@ -7,6 +7,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Audio.Synthesis;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
@@ -38,12 +39,16 @@ public sealed class PropInteractionTests : IDisposable
     private readonly CharacterActionsModel actions;
     private readonly Character character;
     private readonly List<SceneObject> props = [];
+    private readonly SceneObject ground = new("Ground");
 
     public PropInteractionTests()
     {
         BehaviourRunner.InjectIntoTheSimulation();
         EngineFrames.OnThisThread();
         EngineFrames.WithAnimation();
+        // Ground round the props, so that every prop's front can be walked to.
+        ground.AddComponent<NavigationSurface>();
+        ground.AddComponent(new WalkableGround { Radius = 8f });
         CharacterActions.Register();
         if (!AssetCatalog.Contains(CharacterActionsModel.AssetKey)) AssetCatalog.Register(CharacterActionsModel.AssetKey, CharacterActions.Model);
         AppManagerProvider.AssetManager = new AssetManager();
@@ -60,6 +65,7 @@ public sealed class PropInteractionTests : IDisposable
         GlobalDataProvider.RemoveDataModel(actions);
         AppManagerProvider.AssetManager = null;
         character.SceneObject.DestroyImmediate();
+        ground.DestroyImmediate();
         FrameLoop.Set(originalLoop);
     }
 
