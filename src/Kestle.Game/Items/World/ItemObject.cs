@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Timelines;
@@ -54,6 +55,17 @@ public class ItemObject : ManagedBehaviour
     public Renderer[] Renderers { get; set; } = [];
 
     public Collider[] Colliders { get; set; } = [];
+
+    /// <summary>The navigation obstacles of the object and its children.</summary>
+    public NavigationObstacle[] Obstacles { get; set; } = [];
+
+    /// <summary>The validator beside the object, which its turns ask.</summary>
+    public ItemObjectValidator? ValidityChecker { get; set; }
+
+    public RimShaderDirector? RimShaderDirector { get; set; }
+
+    /// <summary>The object's own kinematic body, or none.</summary>
+    public Rigidbody? PhysicsBody { get; set; }
 
     public bool IsHighlighted { get; set; }
 
@@ -190,6 +202,10 @@ public class ItemObject : ManagedBehaviour
         Renderers = [.. SceneObject.GetComponentsInChildren<Renderer>()];
         Colliders = [.. SceneObject.GetComponentsInChildren<Collider>()];
         outlineControllers = [.. SceneObject.GetComponentsInChildren<OutlineController>()];
+        Obstacles = [.. SceneObject.GetComponentsInChildren<NavigationObstacle>()];
+        ValidityChecker = GetComponent<ItemObjectValidator>();
+        RimShaderDirector = GetComponent<RimShaderDirector>();
+        PhysicsBody = GetComponent<Rigidbody>();
     }
 
     /// <summary>Eases the local scale back toward the resting scale.</summary>

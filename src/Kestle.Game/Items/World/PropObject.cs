@@ -63,6 +63,13 @@ public class PropObject : ItemObject<Prop>
         return null;
     }
 
+    /// <summary>The object's parts, and a body of its own held still: a prop is moved only by editing.</summary>
+    public override void CollectComponents()
+    {
+        base.CollectComponents();
+        if (PhysicsBody is { } body) body.IsKinematic = true;
+    }
+
     /// <summary>Paints the prop's renderers in the item's colour variables, where it has them, then tells the prop kind.</summary>
     protected override void OnInitialized(Prop? initialized)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Game.Items;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
@@ -47,6 +49,9 @@ public partial class EditPropInteractionHandler
             instance.DestroyImmediate();
             return;
         }
+        // The preview stands in the way of nothing: it neither carves the ground nor stops a ray or a walker.
+        foreach (var obstacle in instance.GetComponentsInChildren<NavigationObstacle>(includeInactive: true)) obstacle.DestroyImmediate();
+        foreach (var collider in instance.GetComponentsInChildren<Collider>(includeInactive: true)) collider.IsTrigger = true;
         prop.IsPreviewGhost = true;
         prop.InstanceID = instanceId;
         previewVoxelProp = prop;
