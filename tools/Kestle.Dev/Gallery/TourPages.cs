@@ -1,3 +1,5 @@
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Runners;
 using Kestle.Game.Shop.LiveOps;
 using Kestle.Server.Profiles;
 using Kestle.Server.Seeding;
@@ -32,6 +34,7 @@ internal static class TourPages
         new("play-screen", null, tour => FromHome(tour, "Play", "What shall we play?")),
         new("backpack", null, tour => FromHome(tour, "BackpackButton", "Backpack")),
         new("home-island", null, HomeIsland),
+        new("home-house", null, HomeHouse),
         new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
         .. LessonPages.All,
         new("mailbox", null, Mailbox),
@@ -89,6 +92,14 @@ internal static class TourPages
     {
         FromHome(tour, "My IslandButton", "Open World");
         tour.Do("tap My Island", "until Back", "tappable Back", "wait 1");
+    }
+
+    // The island opens where the child was last; one last inside the house comes back into its room.
+    private static void HomeHouse(Tour tour)
+    {
+        tour.Home();
+        LocalStorage.StoreDataString(HomeIslandRunnerNew.SAVED_KEY, nameof(HomeIslandEnvironmentType.Interior));
+        HomeIsland(tour);
     }
 
     // Nothing here sends the mailbox messages, so the gallery hands the inbox three, as the engagement service would.

@@ -32,8 +32,9 @@ public static class IslandExteriorScene
     /// <summary>The end of the dock, where a visitor comes out of the portal.</summary>
     public static readonly Vector3 DockSpot = new(15.5f, Ground, -3f);
 
-    // The play camera stands behind and above the character, toward the sea, looking north over it.
-    private static readonly Vector3 PlayOffset = new(0f, 9.5f, -12f);
+    // The play camera stands behind and above the character, toward the sea and a little west, looking north-east
+    // over it, so the house and the island show their sides.
+    private static readonly Vector3 PlayOffset = new(-4.5f, 10f, -11.5f);
 
     /// <summary>Override camera 2 looks at the dock, camera 3 at the house door.</summary>
     public const int DockCamera = 2, DoorCamera = 3;
@@ -41,6 +42,7 @@ public static class IslandExteriorScene
     private static readonly Color32 Plank = new(201, 138, 84);
     private static readonly Color32 DarkPlank = new(160, 104, 62);
     private static readonly Color32 Sea = new(46, 168, 255);
+    private static readonly Color32[] Blooms = [new(255, 201, 51), new(255, 140, 160), new(255, 93, 115), new(108, 92, 231)];
 
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => new(() =>
@@ -123,11 +125,16 @@ public static class IslandExteriorScene
         Standing(parent, IslandProps.Rock("RockCorner", 1.1f), new(29.6f, Ground, 15.5f), -40f);
         Standing(parent, IslandProps.Rock("RockHouse", 0.8f), new(21.8f, Ground, 23.5f), 70f);
         Standing(parent, IslandProps.Rock("RockWest", 0.9f), new(1.8f, Ground, 14.5f), 5f);
-        var hearts = (Color32[])[new(255, 201, 51), new(255, 140, 160), new(255, 93, 115), new(108, 92, 231)];
+        // The round hill in the middle is a flower bed, low enough not to hide the Kestle behind it.
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f + 0.3f;
+            IslandProps.Stand(parent, IslandProps.Flower(Blooms[i % Blooms.Length]), new(15.5f + MathF.Cos(angle) * 2.6f, Ground + 1f, 15.5f + MathF.Sin(angle) * 2.6f), i * 30f, 1.5f);
+        }
         var spots = (Vector2[])[new(13.4f, 22.2f), new(17.7f, 22.4f), new(12.8f, 23.3f), new(18.4f, 23.1f), new(14.2f, 4.5f), new(16.8f, 7.5f),
             new(14.1f, 10.2f), new(17f, 2.4f), new(8.5f, 18.5f), new(23.5f, 12.5f), new(22.2f, 18.7f), new(6.5f, 10.5f)];
         for (var i = 0; i < spots.Length; i++)
-            IslandProps.Stand(parent, IslandProps.Flower(hearts[i % hearts.Length]), new(spots[i].X, Ground, spots[i].Y), i * 40f, 1.4f);
+            IslandProps.Stand(parent, IslandProps.Flower(Blooms[i % Blooms.Length]), new(spots[i].X, Ground, spots[i].Y), i * 40f, 1.4f);
     }
 
     // A tree's trunk or a rock is a block the character walks round.

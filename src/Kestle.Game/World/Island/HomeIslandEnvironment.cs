@@ -336,14 +336,13 @@ public class HomeIslandEnvironment : ManagedBehaviour
     private static void Place(Character character, Vector3 position, Vector3 facing)
     {
         character.Transform.Position = position;
-        facing.Y = 0;
+        facing = facing.SetY(0);
         if (facing.LengthSquared() > 1e-10f) character.Transform.Rotation = LookRotation(Vector3.Normalize(facing));
     }
 
     private void FaceCamera(Character character, Vector3 spot)
     {
-        var towards = Camera.Transform.Position - spot;
-        towards.Y = 0;
+        var towards = (Camera.Transform.Position - spot).SetY(0);
         character.Transform.Position = spot;
         character.Transform.Rotation = towards.Length() > 0.00001f ? LookRotation(Vector3.Normalize(towards)) : Quaternion.Identity;
     }
