@@ -160,6 +160,8 @@ public class HomeIslandEnvironment : ManagedBehaviour
         await Wait.UntilAsync(() => visual.HasLoadedAll, DestroyCancellationToken);
         visual.ShowApparels(true, true);
         visual.FreeControls(true, true);
+        // On a hoverboard with nothing to do, the character floats in the board's own idle.
+        if (Items.World.HoverboardOutfit.IsOn(visual) && _character.IsQueueEmpty) await _character.EnqueueAction(new Idle());
         await RefreshOutline(_characterOutlineController);
 
         if (await LoadPlayerProfile(owner) is not { } reply)
@@ -317,6 +319,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
         }
         await RefreshOutline(_friendOutlineController);
         if (_friendOutline?.Coloring is Solid solid) solid.Color = info.JarLiquidColor;
+        if (Items.World.HoverboardOutfit.IsOn(visual)) _friend.EnqueueAction(new Idle()).Forget("the owner floating on its board");
     }
 
     // The character's parts are all in place a moment after its look is shown; the outline gathers them then, and stays off.
