@@ -5,6 +5,7 @@ using Kestle.Content.Kit;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Game.Data;
 using Kestle.Game.World.Island;
@@ -19,9 +20,6 @@ namespace Kestle.Content.World.Island;
 public static class BuildingAssets
 {
     public const string TooltipKey = "Windows/PropTooltip";
-
-    // The tooltip's canvas stands in the world: a hundred of its units make one block.
-    private const float CanvasToWorld = 0.01f;
 
     [AssetBuilder(PropEditingModel.AssetKey)]
     public static PropEditingModel Model() => new()
@@ -38,13 +36,23 @@ public static class BuildingAssets
         var rotate = IconButton(Icon.Retry, Palette.Help, out var rotateButton);
         var cancel = IconButton(Icon.Close, Palette.Leave, out var cancelButton);
         var confirm = IconButton(Icon.Check, Palette.Go, out var confirmButton);
-        var row = Row(rotate, cancel, confirm);
-        var box = Element("Box", row)
-            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip });
-        row.At(new Vector2(0.5f, 0.5f));
-        var root = Element("PropTooltip", box).With(new Canvas { RenderMode = CanvasRenderMode.World });
-        root.Transform.LocalScale = new Vector3(CanvasToWorld);
-        ((RectTransform)box.Transform).SizeDelta = new Vector2(420f, 294f);
+        var box = Element("Box", rotate, cancel, confirm)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
+            .With(new HorizontalLayoutGroup
+            {
+                Spacing = Measure.Step * 2,
+                Padding = new Padding(0, 0, 0, Measure.CardLip),
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = false,
+                ChildControlHeight = false,
+            });
+        // Over the frame, its box kept over the prop's place on the screen by the tooltip itself.
+        var root = OverWorld("PropTooltip", box);
+        root.GetComponent<Canvas>()!.SortingOrder = 30;
+        var rect = (RectTransform)box.Transform;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(420f, 294f);
         root.AddComponent(new PropTooltip
         {
             rotateButton = rotateButton,
@@ -52,7 +60,7 @@ public static class BuildingAssets
             confirmButton = confirmButton,
             boxTransform = (RectTransform)box.Transform,
             // A prop's largest side, in half blocks, to the box's width: room for the three buttons at the least.
-            sizeRatio = Curve.Linear(360f, 600f, 8f),
+            sizeRatio = Curve.Linear(340f, 560f, 8f),
         });
         return root;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -44,11 +43,6 @@ public sealed partial class PropEditingManager
             return;
         }
         currentTooltip = tooltip;
-        if (made.GetComponent<Canvas>() is { } canvas)
-        {
-            canvas.RenderMode = CanvasRenderMode.World;
-            canvas.WorldCamera = Island.IsAlive() ? Island!.EnvironmentCamera : null;
-        }
         PlaceOver(tooltip, prop);
         // The tooltip's buttons act on the prop it stands over: done, put away, a quarter turn.
         tooltip.Initialize(prop.GetComponent<VoxelProp>(), ClearTooltip, () => PutAway(prop), () => Turn(prop));
@@ -82,10 +76,10 @@ public sealed partial class PropEditingManager
         if (currentTooltip.IsAlive()) PlaceOver(currentTooltip!, prop);
     }
 
+    // The engine draws canvases over the frame only, so the tooltip's box follows the prop's place on the screen.
     private static void PlaceOver(PropTooltip tooltip, PropObject prop)
     {
         var top = prop.GetComponent<VoxelProp>() is { } voxel ? voxel.Size.y * 0.5f : 1f;
-        tooltip.Transform.Position = prop.Transform.Position + new Vector3(0f, top + TooltipLift, 0f);
-        if (Island.IsAlive() && Island!.EnvironmentCamera is { } camera && camera.IsAlive()) tooltip.Transform.Rotation = camera.Transform.Rotation;
+        tooltip.Follow(prop.Transform, Island.IsAlive() ? Island!.EnvironmentCamera : null, top + TooltipLift);
     }
 }

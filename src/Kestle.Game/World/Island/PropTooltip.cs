@@ -29,6 +29,9 @@ public class PropTooltip : Component
     private ButtonState confirm;
     private ButtonState cancel;
     private ButtonState rotate;
+    private Transform? followed;
+    private Engine.Drawing.Camera? followCamera;
+    private float followLift;
 
     /// <summary>A button and what pressing it does.</summary>
     public record struct ButtonState(Button? button, Action? action);
@@ -62,6 +65,18 @@ public class PropTooltip : Component
         if (boxTransform.IsAlive()) boxTransform!.SizeDelta = new Vector2(side, 0.7f * side);
     }
 
+    /// <summary>
+    /// Keeps the box standing over a point <paramref name="lift"/> above <paramref name="target"/> as
+    /// <paramref name="camera"/> sees it, each frame, so that it floats over the prop on the screen.
+    /// </summary>
+    public void Follow(Transform? target, Engine.Drawing.Camera? camera, float lift)
+    {
+        followed = target;
+        followCamera = camera;
+        followLift = lift;
+        StandOverTarget();
+    }
+
     public void Rotate() => rotate.action?.Invoke();
 
     public void Confirm() => confirm.action?.Invoke();
@@ -84,6 +99,7 @@ public class PropTooltip : Component
 
     protected override void Update()
     {
+        StandOverTarget();
         raycastResults.Clear();
         if (EventSystem.Current is { } system && AppManagerProvider.ControlsManager?.PointerPosition is { } pointer)
             raycastResults.AddRange(system.RaycastAll(pointer));
@@ -95,6 +111,14 @@ public class PropTooltip : Component
             var scale = button!.Transform.LocalScale;
             button.Transform.LocalScale = scale + (new Vector3(target) - scale) * step;
         }
+    }
+
+    private void StandOverTarget()
+    {
+        if (!followed.IsAlive() || !followCamera.IsAlive() || !boxTransform.IsAlive()) return;
+        var screen = followCamera!.WorldToScreenPoint(followed!.Position + new Vector3(0f, followLift, 0f));
+        var scale = boxTransform!.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        boxTransform.AnchoredPosition = new Vector2(screen.X, screen.Y) / (scale > 0f ? scale : 1f);
     }
 
     private static bool IsHovered(Button button)
