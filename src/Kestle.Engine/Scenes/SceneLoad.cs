@@ -68,6 +68,7 @@ public sealed class SceneLoad
             scene.Activate();
             if (Mode == LoadSceneMode.Single || !SceneManager.HasActiveScene) SceneManager.ActiveScene = scene;
             Progress = 1;
+            SceneManager.RaiseLoaded(scene);
             completed.TrySetResult(scene);
         }
         catch (Exception failure)

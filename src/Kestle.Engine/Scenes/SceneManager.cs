@@ -14,6 +14,9 @@ public static class SceneManager
     /// <summary>The loaded scenes in the order they were loaded.</summary>
     public static IReadOnlyList<Scene> Scenes => Loaded;
 
+    /// <summary>Raised once a scene loaded by key has been activated, in any mode.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
     /// <summary>The scene that new objects join when none is being built; made on first use.</summary>
     public static Scene ActiveScene
     {
@@ -103,6 +106,8 @@ public static class SceneManager
     }
 
     internal static bool HasActiveScene => active is { IsLoaded: true };
+
+    internal static void RaiseLoaded(Scene scene) => SceneLoaded?.Invoke(scene);
 
     internal static Scene SceneForNewObjects => Building.Count > 0 ? Building.Peek() : ActiveScene;
 
