@@ -30,6 +30,10 @@ public static class Worlds
     [
         (false, "98e17857", "24,6,40", 2),
         (true, "a05417f1", "8,2,4", 0),
+        // A child who holds the band's instruments finds them east of the door, facing the island: guitar, drums, piano.
+        (false, "6b19f0c3", "34,6,40", 0),
+        (false, "140c2392", "38,6,40", 0),
+        (false, "1cee1591", "43,6,40", 0),
     ];
 
     public static bool IsHouse(string worldId) => worldId.EndsWith(HouseSuffix, StringComparison.Ordinal);

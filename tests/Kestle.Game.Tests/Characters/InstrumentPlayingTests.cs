@@ -30,6 +30,7 @@ public sealed class InstrumentPlayingTests : IDisposable
 {
     private const string DrumKit = "140c2392";
     private const string Bench = "4097c49d";
+    private const string Piano = "1cee1591";
 
     private readonly LogScope log = new();
     private readonly FrameStep originalLoop = FrameLoop.Current;
@@ -122,6 +123,40 @@ public sealed class InstrumentPlayingTests : IDisposable
         Assert.False(drums.SelfGroup.InstrumentsArePlaying);
         Seconds(() => State == "Idle", limit: 3);
     }
+
+    [Fact]
+    public void The_games_music_steps_aside_while_any_of_the_islands_instruments_plays_and_comes_back_when_the_last_stops()
+    {
+        var music = new MusicPlayer();
+        music.Activate(Holder(new SceneObject("Music")).Transform);
+        try
+        {
+            var (drums, piano) = (Instrument(Place(DrumKit, new Vector3(0f, 0f, 2f))), Instrument(Place(Piano, new Vector3(3f, 0f, 2f))));
+            Seconds(() => drums.LoadedAudioTracks.Count == 2 && piano.LoadedAudioTracks.Count == 2);
+
+            using var drummer = new CancellationTokenSource();
+            using var pianist = new CancellationTokenSource();
+            _ = drums.PlaySyncedInstrumentMusic(0, drummer.Token);
+            _ = piano.PlaySyncedInstrumentMusic(0, pianist.Token);
+            Seconds(() => music.GetVolume(VolumeType.Master) == 0, limit: 3);
+
+            drummer.Cancel();
+            _ = drums.StopSyncedInstrumentMusic();
+            FrameRunner.RunFrames(40, 0.05);
+            Assert.Equal(0, music.GetVolume(VolumeType.Master));
+
+            pianist.Cancel();
+            _ = piano.StopSyncedInstrumentMusic();
+            Seconds(() => music.GetVolume(VolumeType.Master) == 1, limit: 3);
+        }
+        finally
+        {
+            music.Deactivate();
+            MusicPlayer.ClearInstance();
+        }
+    }
+
+    private static InstrumentPropComponent Instrument(PropObject prop) => prop.GetComponent<InstrumentPropComponent>()!;
 
     [Fact]
     public void A_prop_played_as_an_instrument_without_one_says_so_and_the_use_ends_at_once()

@@ -35,6 +35,10 @@ public sealed class MusicPlayer : SoleAudioPlayer<MusicPlayer>
         await player.PlayInternal(clip, smooth, volume, pitch, loop, awaitFadeIn, CancellationToken.None);
     }
 
+    /// <summary>Fades the music out of the way of other music, or back in; the track plays on beneath, silent.</summary>
+    public static Task StepAside(bool aside) =>
+        Running is { } player ? player.MoveVolumeTowards(VolumeType.Master, aside ? 0 : 1, true, CancellationToken.None) : Task.CompletedTask;
+
     protected override string GetPlayerName() => "[Music Player]";
 
     protected override float GetFadeDeltaTime() => Time.UnscaledDeltaTime;

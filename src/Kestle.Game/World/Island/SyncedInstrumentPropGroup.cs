@@ -5,6 +5,7 @@ using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Media.Audio;
 using Kestle.Game.World.Open;
 
 namespace Kestle.Game.World.Island;
@@ -24,6 +25,10 @@ public sealed class SyncedInstrumentPropGroup : Component
     [Authored] internal OpenWorldStageMusic? _musicToDisable;
 
     private bool _instrumentsArePlaying;
+
+    // How many of the home island's bands play now: the game's music steps aside while any does.
+    private static int islandBandsPlaying;
+    private bool musicAside;
 
     /// <summary>Each playing member's sample position, kept each frame while the sync view is on.</summary>
     internal Dictionary<InstrumentPropComponent, long> _positionDebug = [];
@@ -50,7 +55,11 @@ public sealed class SyncedInstrumentPropGroup : Component
         }
     }
 
-    protected override void OnDestroy() => EventTerminal.Unsubscribe<OnSystemSettingsChanged>(HandleOnSystemSettingsChanged);
+    protected override void OnDestroy()
+    {
+        EventTerminal.Unsubscribe<OnSystemSettingsChanged>(HandleOnSystemSettingsChanged);
+        StepMusicAside(false);
+    }
 
     /// <summary>
     /// Readies every member: in the open world once the songs are loaded, with every member sounding from the band's
@@ -116,6 +125,7 @@ public sealed class SyncedInstrumentPropGroup : Component
             source.Play();
         }
         if (_musicToDisable.IsAlive()) _musicToDisable!.StopPlay();
+        else StepMusicAside(true);
         _instrumentsArePlaying = true;
     }
 
@@ -129,7 +139,20 @@ public sealed class SyncedInstrumentPropGroup : Component
             member.InstrumentAudioSource.TimeSamples = 0;
         }
         if (_musicToDisable.IsAlive()) _musicToDisable!.StartPlay();
+        else StepMusicAside(false);
         _instrumentsArePlaying = false;
+    }
+
+    /// <summary>
+    /// A band on the home island has no stage music of its own to fade; the game's music, in another tempo, steps aside
+    /// instead while any of the island's bands plays, so that the parts played are heard.
+    /// </summary>
+    private void StepMusicAside(bool aside)
+    {
+        if (aside == musicAside) return;
+        if (aside && (GameRunners.HasRunner<OpenWorldRunner>() || !GameRunners.HasRunner<HomeIslandRunnerNew>())) return;
+        musicAside = aside;
+        if (aside ? islandBandsPlaying++ == 0 : --islandBandsPlaying == 0) MusicPlayer.StepAside(aside).Forget("Moving the music for a band");
     }
 
     /// <summary>The played members take the new music volume at once; the silent ones stay silent.</summary>
