@@ -24,7 +24,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Names =
-        ["texts", "tap", "click", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "pace", "record", "camera", "gl", "heap", "spot"];
+        ["texts", "tap", "click", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "pace", "record", "camera", "gl", "heap", "spot", "hold"];
 
     // Answers keep quotes and signs readable; they go to a program, never into a web page.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -80,6 +80,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "gl" => GlLedger(),
                 "heap" => Heap(argument),
                 "spot" => Spot(argument),
+                "hold" => Hold(argument),
                 _ => throw new DriveFailure($"unknown command '{name}'; the commands are {string.Join(", ", Names)}"),
             };
             return new JsonObject { ["ok"] = true }.With(answer);

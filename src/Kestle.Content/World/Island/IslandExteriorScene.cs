@@ -4,8 +4,10 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Engine.Scenes;
 using Kestle.Engine.Navigation;
+using Kestle.Game.Items.World;
 using Kestle.Game.World.Island;
 using Kestle.Game.World.Voxel;
 
@@ -58,7 +60,7 @@ public static class IslandExteriorScene
 
         var house = IslandHouse.Build(out var houseAnimator);
         IslandProps.Stand(root.Transform, house, HouseCentre, 0f);
-        Dock(root.Transform);
+        var structure = Dock(root.Transform);
         Dress(root.Transform);
 
         var character = IslandScenePieces.Kestle(root.Transform, DoorSpot);
@@ -71,6 +73,8 @@ public static class IslandExteriorScene
             ("DoorCamera", DoorSpot + new Vector3(0f, 4.5f, -7f), DoorSpot + new Vector3(0f, 1.2f, 0.5f)));
         var door = IslandScenePieces.Portal(root.Transform, "Door", DoorSpot, 0f, DoorCamera, new Vector3(1.6f, 2.6f, 1.6f));
         var dock = IslandScenePieces.Portal(root.Transform, "DockPortal", DockSpot, 180f, DockCamera, new Vector3(1.6f, 2.2f, 1.6f));
+        // The pier is a structure, a prop without an item: a tap on it means its dock.
+        dock.Transform.SetParent(structure.Transform, keepWorldPose: true);
 
         // The character walks the open tops of the island's earth and sand and the dock's planks, round the house, the
         // trees and the rocks.
@@ -97,7 +101,7 @@ public static class IslandExteriorScene
     });
 
     // A wooden pier from the end of the sand path out over the sea, on round posts, with a rope rail at each side.
-    private static void Dock(Transform parent)
+    private static SceneObject Dock(Transform parent)
     {
         var dock = new SceneObject("Dock");
         dock.Transform.SetParent(parent, keepWorldPose: false);
@@ -111,6 +115,9 @@ public static class IslandExteriorScene
         foreach (var x in (float[])[-0.95f, 0.95f])
             foreach (var z in (float[])[-0.6f, -2.4f, -4.1f])
                 IslandScenePieces.Part(dock, "Post", new Vector3(x, -2.4f, z), Shapes.Tapered(2.7f, 0.14f, 0.12f, DarkPlank, 12, "DockPost"));
+        dock.AddComponent(new BoxCollider { Center = new Vector3(0f, 0f, -2.1f), Size = new Vector3(2.2f, 0.4f, 4.9f) });
+        dock.AddComponent<PropObject>();
+        return dock;
     }
 
     // Trees and rocks stand back along the shore and in the corners, flowers near the house and the path, all clear of

@@ -127,6 +127,8 @@ public static class IslandScenery
         var cloth = Child(hinge.Transform, "ClothPivot", Vector3.Zero);
         var renderer = Part(cloth, "Cloth", new Vector3(0.5f, 0f, 0f), Shapes.Superellipsoid(new Vector3(0.46f, 0.28f, 0.03f), 0.3f, Cloth, 20, "FlagCloth"));
         renderer.SharedMaterial = FlagCloth;
+        // The tree's random turn goes to an empty pivot: the cloth keeps facing the way the scene stood it.
+        var spin = Child(hinge.Transform, "Spin", Vector3.Zero);
         hinge.AddComponent(new PineTree
         {
             _sizeMinMax = new MinMax(1f, 1f),
@@ -137,7 +139,7 @@ public static class IslandScenery
             _swaySpeed = 1.2f,
             _torsionPower = 12f,
             _torsionSpeed = 0.8f,
-            _pivot = cloth.Transform,
+            _pivot = spin.Transform,
             _doLocalRotation = true,
         });
         flag = root.AddComponent(new FlagInstancing { _renderer = renderer });
@@ -146,14 +148,17 @@ public static class IslandScenery
 
     /// <summary>
     /// The island owner's character, shown to a visitor: a Kestle that the island dresses in the owner's look, with its
-    /// body's box as the tap target and an outline that gathers its parts once dressed. It stays hidden until then.
+    /// body's box as the tap target and an outline that gathers its parts once dressed. The island hides it until then.
     /// </summary>
     public static Character Owner(out Collider collider, out OutlineController outline, string name = "Owner")
     {
         var owner = KestleModel.Build(name);
+        // It wears the owner's look, never the signed-in child's.
+        owner.autoLoadFromPlayerData = false;
+        owner.autoLoadExpressionsAndColors = false;
         collider = owner.SceneObject.GetComponent<BoxCollider>()!;
+        // It wakes with the scene, so that its outline has gathered its parts; entering the island hides it again.
         outline = owner.SceneObject.AddComponent<OutlineController>();
-        owner.SceneObject.SetActive(false);
         return owner;
     }
 
