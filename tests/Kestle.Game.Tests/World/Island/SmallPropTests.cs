@@ -1,5 +1,8 @@
+using System.Numerics;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
@@ -75,5 +78,25 @@ public sealed class SmallPropTests : IDisposable
         Assert.Equal(draws, Enumerable.Range(0, 50).Select(_ => second.NextInt(7)));
         Assert.All(draws, draw => Assert.InRange(draw, 0, 6));
         Assert.True(draws.Distinct().Count() > 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.85f)]
+    [InlineData(20f, 20.85f)]
+    public void A_flower_pots_user_stands_off_it_by_its_reach_on_its_own_side_on_the_ground_where_there_is_some(float potX, float expectedX)
+    {
+        var ground = Made("Lawn");
+        ground.AddComponent<NavigationSurface>();
+        ground.AddComponent(new WalkableGround { Radius = 3f });
+        var pot = Made("Pot").AddComponent<FlowerPotObject>();
+        pot.Transform.Position = new Vector3(potX, 0f, 0f);
+        var character = Made("Gardener").AddComponent<Character>();
+        character.Transform.Position = new Vector3(potX + 5f, 0f, 0f);
+
+        var spot = pot.GetWalkDestination(character)!.Value;
+
+        // Off the ground the spot stands as it is; on it, it is the nearest walkable point, within a cell of it.
+        Assert.True(MathF.Abs(spot.X - expectedX) < 0.15f, $"{spot}");
+        Assert.True(MathF.Abs(spot.Z) < 0.15f, $"{spot}");
     }
 }
