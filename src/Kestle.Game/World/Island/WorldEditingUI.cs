@@ -178,9 +178,13 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
         MakeCategoryButtons(cts?.Token ?? default).Forget("Making the editing window's category buttons");
     }
 
+    // A window shown again opens on its row of buttons: the category chosen before it went is let go with its cells,
+    // where it stayed chosen unseen, and the next press of its button closed a drawer the child could not see.
     protected override void OnDisabled()
     {
         EndEditing(false, force: true);
+        selectedCategory = -1;
+        ClearInteractionOptions();
         cts?.Cancel();
         cts?.Dispose();
         cts = null;

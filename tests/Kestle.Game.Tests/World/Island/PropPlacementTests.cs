@@ -193,6 +193,25 @@ public sealed class PropPlacementTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_window_shown_again_opens_on_its_buttons_with_no_category_chosen()
+    {
+        using var scene = new IslandEditingScene();
+        var window = new SceneObject("Window").AddComponent<WorldEditingUI>();
+        try
+        {
+            _ = window.SpawnInteractionOptions(0, default);
+            Assert.Equal(0, window.SelectedCategory);
+            window.Enabled = false;
+            window.Enabled = true;
+            Assert.Null(window.SelectedCategory);
+        }
+        finally
+        {
+            window.SceneObject.DestroyImmediate();
+        }
+    }
+
     internal static EditPropInteractionHandler StartEdit(IslandEditingScene scene, string itemId, EditPropInteractionHandler? template = null)
     {
         var category = new InteractionCategory(ItemFlags.Furniture, "", "", template ?? IslandEditingScene.EditTemplate());
