@@ -118,8 +118,10 @@ public sealed class PropInteractionTests : IDisposable
         Seconds(() => walk.State == ActionState.Running, limit: 1);
     }
 
-    [Fact]
-    public void A_bed_turns_the_character_along_it_and_picks_the_side_it_stands_on()
+    [Theory]
+    [InlineData(0.8f, 0.3f, "Leave Right", 180f)]
+    [InlineData(-0.8f, -0.3f, "Leave Left", 0f)]
+    public void A_bed_turns_the_character_along_it_and_lays_it_on_its_back_head_on_the_pillow_from_either_side(float x, float z, string leave, float yaw)
     {
         var bed = (Bed)Place(Bed, Vector3.Zero);
         var middle = (Vector3)bed.GetComponent<VoxelProp>()!.WorldBounds.Center;
@@ -127,12 +129,21 @@ public sealed class PropInteractionTests : IDisposable
         Assert.False(bed.ShouldSleepFromRight(middle - new Vector3(0f, 0f, 0.3f)));
         Assert.False(bed.ShouldSleepFromRight(middle));
 
-        character.Position = middle + new Vector3(0.8f, 0f, 0.3f);
+        character.Position = middle with { X = middle.X + x, Y = 0f, Z = middle.Z + z };
         var sleep = (Sleep)Use(bed);
         Assert.IsType<LookAt>(character.Actions[0]);
         Seconds(() => State.StartsWith("Sleeping", StringComparison.Ordinal));
-        Assert.Equal("Leave Right", sleep.GetLeaveStateName());
-        Assert.Equal(180f, character.Transform.EulerAngles.Y, 2f);
+        Assert.Equal(leave, sleep.GetLeaveStateName());
+        Assert.Equal(yaw, character.Transform.EulerAngles.Y, 2f);
+        FrameRunner.RunFrames(40, 0.05);
+        // On the mattress, on its back (its face up), its head toward the pillow at the bed's head (+z).
+        var pelvis = character.Transform.Find(KestleModel.Pelvis)!;
+        var head = character.Transform.Find("KestleHead")!.Position;
+        Assert.InRange(pelvis.Position.X, middle.X - 0.45f, middle.X + 0.45f);
+        Assert.InRange(pelvis.Position.Z, middle.Z - 0.9f, middle.Z + 0.9f);
+        Assert.True(head.Z > pelvis.Position.Z + 0.2f, $"the head at {head} lies toward the pillow from {pelvis.Position}");
+        Assert.True(Vector3.Transform(Vector3.UnitZ, pelvis.Rotation).Y > 0.9f, "it lies face up");
+        Assert.InRange(pelvis.Position.Y, 0.4f, 0.8f);
         EngineFrames.Until(sleep.Cancel(), limit: 200);
     }
 
