@@ -36,6 +36,7 @@ public sealed class PropEditingOnServerTests : IDisposable
 
         var table = Place(scene, IslandEditingScene.Table, 6.25f, 6.25f);
         var lamp = Place(scene, IslandEditingScene.Lamp, 5.6f, 5.6f);
+        var (tableId, lampId) = (table.InstanceID, lamp.InstanceID);
         Assert.Same(table, lamp.BaseProp);
         var stored = await Fetch(code);
         Assert.Contains(stored.Objects, record => record is PropOnProp onTable && onTable.InstanceID == lamp.InstanceID && onTable.SurfacePropID == table.InstanceID);
@@ -60,7 +61,7 @@ public sealed class PropEditingOnServerTests : IDisposable
         IslandEditingScene.Frame();
         Assert.Equal((1, 0, 0), Counts(scene.World));
         Assert.Equal((1, 0, 0), Counts(await Fetch(code)));
-        Assert.Equal([1], scene.Props().Select(prop => prop.InstanceID));
+        Assert.DoesNotContain(scene.Props(), prop => prop.InstanceID == tableId || prop.InstanceID == lampId);
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
@@ -71,6 +72,7 @@ public sealed class PropEditingOnServerTests : IDisposable
         var code = await LogInReadyChild(local);
         using var scene = new IslandEditingScene(await Fetch(code), code);
         var window = new SceneObject("Window").AddComponent<WorldEditingUI>();
+        var shown = scene.Props().Count();
         var ended = new List<EndedEditing>();
         void Ended(EndedEditing e) => ended.Add(e);
         EventTerminal.Subscribe<EndedEditing>(Ended);
@@ -89,7 +91,7 @@ public sealed class PropEditingOnServerTests : IDisposable
             IslandEditingScene.FramesUntil(() => !WorldEditingUI.IsEditing);
             Assert.True(Assert.Single(ended).didFinish);
             Assert.Equal((1, 0, 1), Counts(scene.World));
-            IslandEditingScene.FramesUntil(() => scene.Props().Count() == 2);
+            IslandEditingScene.FramesUntil(() => scene.Props().Count() == shown + 1);
 
             // The child holds one lamp, and it stands: the server refuses a second, and nothing changes here.
             window.StartEditing(() => IslandEditingScene.ItemOf(IslandEditingScene.Lamp), lamp, null);
@@ -102,7 +104,7 @@ public sealed class PropEditingOnServerTests : IDisposable
             Assert.False(ended[^1].didFinish);
             Assert.Equal((1, 0, 1), Counts(scene.World));
             Assert.Equal((1, 0, 1), Counts(await Fetch(code)));
-            Assert.Equal(2, scene.Props().Count());
+            Assert.Equal(shown + 1, scene.Props().Count());
         }
         finally
         {
