@@ -14,6 +14,7 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Arcade;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.World.Island;
 using static Kestle.Content.Kit.Ui;
@@ -70,6 +71,10 @@ public static class HomeIslandScene
         var black = OverWorld("BlackScreen", Element("Black").Filling().With(new Image { Color = Palette.Ink, RaycastTarget = true }));
         black.GetComponent<Canvas>()!.SortingOrder = BlackScreenOrder;
         var blackGroup = black.AddComponent<CanvasGroup>();
+
+        // The island's own sounds (its taps, its prop uses, its ride) play through the arcade's one-shot player.
+        var sounds = new SceneObject("IslandSounds");
+        sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
 
         new SceneObject(nameof(HomeIslandRunnerNew)).AddComponent(new HomeIslandRunnerNew
         {
