@@ -46,6 +46,8 @@ public static class CharacterActions
             portalSound = PortalSoundKey,
             expressions = [Faces.NamedSet("Wooo"), Faces.NamedSet("Silly"), Faces.NamedSet("Giggle")],
         }),
+        (typeof(ChairSitData), () => new ChairSitData { controller = SitAnimations.Controller }),
+        (typeof(CouchSitData), () => new CouchSitData { controller = SitAnimations.Controller }),
     ];
 
     // The actions' own kinds, then those of the props' uses and of the instruments'.

@@ -9,17 +9,30 @@ using Kestle.Game.Data;
 
 namespace Kestle.Content.Characters;
 
-/// <summary>The character's templates: for now the ring of beads that turns on a body part while its apparel loads, and its interact control.</summary>
+/// <summary>The character's templates: a Kestle of nobody in particular, the ring of beads that turns on a body part while its apparel loads, and the interact control.</summary>
 public static class CharacterTemplates
 {
     public const string LoadingApparelKey = "Characters/LoadingApparel";
+    public const string CharacterKey = "Characters/Kestle";
 
     [AssetBuilder(CharacterModel.AssetKey)]
     public static CharacterModel Model() => new()
     {
+        characterTemplate = CharacterKey,
         loadingApparelIndicator = LoadingApparelKey,
         interact = new ControlAction(Controls.Interact.ToString("D")),
     };
+
+    /// <summary>A Kestle of nobody in particular, in the default look: the template of dummies and other players.</summary>
+    [AssetBuilder(CharacterKey)]
+    public static SceneObject Character()
+    {
+        var character = KestleModel.Build("Kestle");
+        character.isMyPlayer = false;
+        character.autoLoadFromPlayerData = false;
+        character.autoLoadExpressionsAndColors = false;
+        return character.SceneObject;
+    }
 
     [AssetBuilder(LoadingApparelKey)]
     public static SceneObject LoadingApparel()

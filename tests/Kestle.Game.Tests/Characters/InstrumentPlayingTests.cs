@@ -6,6 +6,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
@@ -37,6 +38,7 @@ public sealed class InstrumentPlayingTests : IDisposable
     private readonly AudioSO audioBefore = KestleSettings.AudioSO;
     private readonly AudioMixer mixerBefore = AudioMixer.Current;
     private readonly CharacterActionsModel actions;
+    private readonly SceneObject ground = new("Ground");
     private readonly Character character;
     private readonly List<SceneObject> objects = [];
 
@@ -56,6 +58,9 @@ public sealed class InstrumentPlayingTests : IDisposable
         AudioMixer.Current = new AudioMixer();
         if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
         GameRunners.RegisterRunner(Holder(new SceneObject("HomeIslandRunner")).AddComponent<HomeIslandRunnerNew>());
+        // A prop's use is queued only where a whole walk reaches it.
+        ground.AddComponent<NavigationSurface>();
+        ground.AddComponent(new WalkableGround { Radius = 10f });
         character = KestleModel.Build("Player");
         FrameRunner.RunFrame(0.05);
     }
@@ -67,6 +72,7 @@ public sealed class InstrumentPlayingTests : IDisposable
         GlobalDataProvider.RemoveDataModel(actions);
         AppManagerProvider.AssetManager = null;
         character.SceneObject.DestroyImmediate();
+        ground.DestroyImmediate();
         KestleSettings.AudioSO = audioBefore;
         AudioMixer.Current = mixerBefore;
         FrameLoop.Set(originalLoop);
@@ -83,7 +89,10 @@ public sealed class InstrumentPlayingTests : IDisposable
 
     private PropObject Place(string id, Vector3 at)
     {
-        var placed = Holder(PropTemplates.Build(id, PropModels.ById[id]).Copy());
+        // The template is built in the test's scene, where it would stand at the origin beside its copy.
+        var template = PropTemplates.Build(id, PropModels.ById[id]);
+        var placed = Holder(template.Copy());
+        template.DestroyImmediate();
         placed.Transform.Position = at;
         return placed.GetComponent<PropObject>()!;
     }

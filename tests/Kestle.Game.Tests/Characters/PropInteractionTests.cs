@@ -37,6 +37,7 @@ public sealed class PropInteractionTests : IDisposable
 
     private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly CharacterActionsModel actions;
+    private readonly SceneObject ground = new("Ground");
     private readonly Character character;
     private readonly List<SceneObject> props = [];
     private readonly SceneObject ground = new("Ground");
@@ -54,6 +55,9 @@ public sealed class PropInteractionTests : IDisposable
         AppManagerProvider.AssetManager = new AssetManager();
         actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
         EngineFrames.Until(actions.LoadModel());
+        // A prop's use is queued only where a whole walk reaches it.
+        ground.AddComponent<NavigationSurface>();
+        ground.AddComponent(new WalkableGround { Radius = 10f });
         character = KestleModel.Build("Sleeper");
         FrameRunner.RunFrame(0.05);
     }
@@ -73,7 +77,10 @@ public sealed class PropInteractionTests : IDisposable
 
     private PropObject Place(string id, Vector3 at)
     {
-        var placed = PropTemplates.Build(id, PropModels.ById[id]).Copy();
+        // The template is built in the test's scene, where it would stand at the origin beside its copy.
+        var template = PropTemplates.Build(id, PropModels.ById[id]);
+        var placed = template.Copy();
+        template.DestroyImmediate();
         placed.Transform.Position = at;
         props.Add(placed);
         return placed.GetComponent<PropObject>()!;

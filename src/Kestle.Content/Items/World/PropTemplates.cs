@@ -65,6 +65,8 @@ public static class PropTemplates
             grid.prop = prop;
         }
         PropUses.Wire(id, item, visual.Transform, model);
+        PropBody.Add(item, visual.Transform, model);
+        PropSeats.Wire(id, item, visual.Transform, model);
         return root;
     }
 

@@ -31,6 +31,7 @@ public sealed partial class AppManagerProvider
     private static ScenesManager? scenesManager;
     private static ControlsManager? controlsManager;
     private static Characters.Components.CharacterActionManager? characterActionManager;
+    private static Characters.Components.CharacterDummyManager? characterDummyManager;
     private static AudioManager? audioManager;
     private static UIManager? uiManager;
     private static ServerConnectionManager? serverConnectionManager;
@@ -66,6 +67,8 @@ public sealed partial class AppManagerProvider
     public static ControlsManager? ControlsManager { get => Find(controlsManager); internal set => controlsManager = value; }
 
     public static Characters.Components.CharacterActionManager? CharacterActionManager { get => Find(characterActionManager); internal set => characterActionManager = value; }
+
+    public static Characters.Components.CharacterDummyManager? CharacterDummyManager { get => Find(characterDummyManager); internal set => characterDummyManager = value; }
 
     public static AudioManager? AudioManager { get => Find(audioManager); internal set => audioManager = value; }
 

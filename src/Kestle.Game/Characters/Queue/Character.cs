@@ -72,6 +72,23 @@ public partial class Character : ManagedBehaviour
 
     public Collider[] Colliders { get; private set; } = [];
 
+    /// <summary>
+    /// Whether the character's colliders only sense what they touch: reading gives the first collider's flag, writing
+    /// sets every one's (prop editing makes the character a trigger so that it neither blocks nor is hit meanwhile).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Read on a character without colliders.</exception>
+    public bool CollidersAreTriggers
+    {
+        get => Colliders.Length > 0 ? Colliders[0].IsTrigger : throw new InvalidOperationException($"{SceneObject.Name} has no colliders to read.");
+        set
+        {
+            foreach (var collider in Colliders)
+            {
+                if (collider.IsAlive()) collider.IsTrigger = value;
+            }
+        }
+    }
+
     public virtual ItemID ID { get; set; }
 
     public virtual string? PlayerName { get; set; }

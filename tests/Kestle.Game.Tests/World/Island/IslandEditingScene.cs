@@ -65,7 +65,10 @@ internal sealed class IslandEditingScene : IDisposable
         rig.realCamera = Camera;
         rig.Enabled = false;
         Environment._cameraRig = rig;
-        var interaction = new SceneObject("Interaction").AddComponent<HomeIslandInteraction>();
+        // Only its block names are read here: asleep, it asks for no character or marker of the scene.
+        var pointer = new SceneObject("Interaction");
+        pointer.SetActive(false);
+        var interaction = pointer.AddComponent<HomeIslandInteraction>();
         interaction.Transform.SetParent(Root.Transform);
         interaction._blockMask = ["earth", "floor"];
         Environment._dependents = [interaction];

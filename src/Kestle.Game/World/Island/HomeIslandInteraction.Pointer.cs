@@ -1,0 +1,193 @@
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Items.World;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.World.Island;
+
+public partial class HomeIslandInteraction
+{
+    /// <summary>What the pointer does in one frame, in screen pixels from the bottom left.</summary>
+    internal readonly record struct PointerSample(Vector2? Position, bool OverInterface, bool Pressed, bool WentDown, bool WentUp)
+    {
+        /// <summary>
+        /// The controls' pointer; whether the interface covers it is asked only when <paramref name="busy"/> or the
+        /// pointer is down or comes up, as the interface's test gathers a list.
+        /// </summary>
+        public static PointerSample Of(ControlsManager controls, bool busy)
+        {
+            if (controls.PointerPosition is not { } at) return default;
+            var (pressed, down, up) = (controls.IsPointerPressed, controls.WasPointerPressed, controls.WasPointerReleased);
+            var over = (busy || pressed || down || up) && ControlsManager.IsPositionOverUI(at);
+            return new(at, over, pressed, down, up);
+        }
+    }
+
+    /// <summary>One frame of the pointer: a release, a press, or a pointer held on the ground or on a prop.</summary>
+    internal void HandlePointer(PointerSample sample, bool editingAllowed)
+    {
+        if (sample.Position is not { } pointer) return;
+        if (sample.OverInterface || !sample.Pressed)
+        {
+            if (sample.WentUp)
+            {
+                interactingWithDockOrDoor = false;
+                if (holdProp is { } held)
+                {
+                    TryUseProp(held).Forget("Using a prop");
+                    holdProp = null;
+                }
+            }
+            else if (nextMovePos is { } pending)
+            {
+                // A move order held back by the throttle goes out as soon as it may.
+                TryMoveTo(pending).Forget("Walking to the pointer");
+            }
+            return;
+        }
+
+        if (sample.WentDown)
+        {
+            Tap(pointer, editingAllowed);
+            return;
+        }
+        if (!editingAllowed || holdProp is null) Steer(pointer);
+        else HoldOnProp(pointer, sample.OverInterface);
+    }
+
+    private void Tap(Vector2 pointer, bool editingAllowed)
+    {
+        nextHoldDelay = _holdSpamDelay;
+        var ray = worldCamera!.ScreenPointToRay(pointer);
+        var (point, _, collider) = TryGetPropData(ray, RayDistance, _propMask);
+        if (collider is not null)
+        {
+            if (door is not null && collider.Transform.IsChildOf(door.Transform))
+            {
+                TryLeave(door).Forget("Leaving through the door");
+                return;
+            }
+            if (environment?.FriendCollider is { } friend && collider == friend)
+            {
+                Play(_tapFriendAudio);
+                return;
+            }
+            if (collider.SceneObject.GetComponentInParent<PropObject>() is { } prop)
+            {
+                TapProp(prop, editingAllowed);
+                return;
+            }
+        }
+
+        if (FindWalkTarget(ray, point) is { } target)
+        {
+            TryMoveTo(target).Forget("Walking to the tap");
+            Play(_tapMoveAudio);
+        }
+        else Play(_tapInvalidAudio);
+    }
+
+    private void TapProp(PropObject prop, bool editingAllowed)
+    {
+        if (!HasItem(prop))
+        {
+            // A structure such as the house or the dock: its door or dock is what the tap means.
+            if (door is not null && door.Transform.IsChildOf(prop.Transform))
+            {
+                interactingWithDockOrDoor = true;
+                TryLeave(door).Forget("Leaving through the door");
+            }
+            else if (dock is not null && dock.Transform.IsChildOf(prop.Transform))
+            {
+                interactingWithDockOrDoor = true;
+                TryVisit(dock).Forget("Walking to the dock");
+            }
+            return;
+        }
+        if (!IsEditable(prop)) return;
+        holdProp = prop;
+        if (!editingAllowed || !hoveringOver.IsAlive()) return;
+        holdStart = Now;
+        hoveringOver!.HoldProgress = 0f;
+        hoveringOver.CurrentlyHoveringOver(prop);
+    }
+
+    private void Steer(Vector2 pointer)
+    {
+        if (nextHoldDelay > 0f)
+        {
+            nextHoldDelay -= Time.DeltaTime;
+            return;
+        }
+        if (interactingWithDockOrDoor) return;
+        var ray = worldCamera!.ScreenPointToRay(pointer);
+        var (point, _, collider) = TryGetPropData(ray, RayDistance, _propMask);
+        if (collider is not null && collider.SceneObject.GetComponent<PropObject>() is not null) return;
+        if (FindWalkTarget(ray, point) is { } target) TryMoveTo(target).Forget("Following the pointer");
+    }
+
+    private void HoldOnProp(Vector2 pointer, bool overInterface)
+    {
+        if (overInterface)
+        {
+            holdProp = null;
+            return;
+        }
+        var ray = worldCamera!.ScreenPointToRay(pointer);
+        var (_, _, collider) = TryGetPropData(ray, RayDistance, _propMask);
+        if (collider is null)
+        {
+            holdProp = null;
+            return;
+        }
+        var prop = collider.SceneObject.GetComponentInParent<PropObject>();
+        if (prop is not null && !HasItem(prop) && IsPortalStructure(prop)) return;
+        if (prop is null || prop != holdProp)
+        {
+            holdProp = null;
+            return;
+        }
+
+        var elapsed = Now - holdStart;
+        if (elapsed < _holdTime)
+        {
+            var progress = _holdTime > 0f ? elapsed / _holdTime : 0f;
+            if (hoveringOver.IsAlive())
+            {
+                hoveringOver!.HoldProgress = float.IsNaN(progress) ? 0f : Math.Clamp(progress, 0f, 1f);
+                hoveringOver.CurrentlyHoveringOver(prop);
+            }
+            return;
+        }
+        if (isEditing) return;
+        if (!BehaviourRunner.TryGetFirst<WorldEditingUI>(out var editing))
+        {
+            Log.Error("[HomeIslandInteraction] no WorldEditingUI instance found");
+            return;
+        }
+        editing.TryToEdit(prop);
+        Play(_holdPropAudio);
+        holdProp = null;
+    }
+
+    private bool IsPortalStructure(PropObject prop) =>
+        (door is not null && door.Transform.IsChildOf(prop.Transform)) || (dock is not null && dock.Transform.IsChildOf(prop.Transform));
+
+    // Asked without the item's getter, which reports a prop without one: the structures have none by design.
+    private static bool HasItem(ItemObject prop) => !prop.ID.Equals(Foundation.Text.ItemID.Empty);
+
+    private static bool IsEditable(PropObject prop) => prop.TryGetVoxelProp(out var voxel) && voxel.IsEditable;
+
+    // The walkable point nearest what the ray hit: a prop's collider first, else the island's ground.
+    private Vector3? FindWalkTarget(Ray ray, Vector3? physicsPoint)
+    {
+        if (physicsPoint is { } point && TryGetNavMeshPosition(point, _navMeshDistance) is { } nearPoint) return nearPoint;
+        if (raycaster is { } caster && TryGetVoxelPosition(ray, caster) is { } ground) return TryGetNavMeshPosition(ground, _navMeshDistance);
+        return null;
+    }
+}

@@ -1,0 +1,322 @@
+using System.Numerics;
+using Kestle.Content.Characters;
+using Kestle.Content.Items.World;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Navigation;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Components;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Items.World;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.World.Island;
+using Kestle.Game.World.Voxel;
+using Kestle.Game.World.Voxel.Mathematics;
+using Sample = Kestle.Game.World.Island.HomeIslandInteraction.PointerSample;
+
+namespace Kestle.Game.Tests.World.Island;
+
+/// <summary>
+/// The island's pointer, on a real Kestle over a patch of walkable ground seen from above: taps on the ground run the
+/// character there under the spinning marker, and a tap on the chair seats it until the next tap.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class IslandPointerTests : IDisposable
+{
+    private const string Chair = "98e17857";
+
+    // Far from where other tests leave their objects, which the registry's scene search would find too.
+    private static readonly Vector3 Centre = new(-200f, 0f, 40f);
+
+    private readonly FrameStep originalLoop = FrameLoop.Current;
+    private readonly LogScope log = new();
+    private readonly CharacterActionsModel actions;
+    private readonly List<SceneObject> made = [];
+    private readonly Character character;
+    private readonly Camera camera;
+    private readonly HomeIslandCursor cursor;
+    private readonly HomeIslandInteraction interaction;
+
+    public IslandPointerTests()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        EngineFrames.OnThisThread();
+        EngineFrames.WithAnimation();
+        CharacterActions.Register();
+        if (!AssetCatalog.Contains(CharacterActionsModel.AssetKey)) AssetCatalog.Register(CharacterActionsModel.AssetKey, CharacterActions.Model);
+        AppManagerProvider.AssetManager = new AssetManager();
+        // Not started: it reads a pointer that rests up, as the island's own update then does each frame.
+        AppManagerProvider.ControlsManager = new ControlsManager();
+        actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
+        EngineFrames.Until(actions.LoadModel());
+
+        // A slab of earth 16 blocks wide whose top is the plane y = 0; taps find it by the voxel ray, as on the island.
+        var slab = new WorldAsset();
+        for (var x = 0; x < 16; x++)
+        {
+            for (var z = 0; z < 16; z++) slab.AddBlock(new int3(x, 0, z), "earth");
+        }
+        var ground = Make("Ground");
+        ground.SetActive(false);
+        ground.Transform.Position = Centre + new Vector3(-8f, -1f, -8f);
+        var voxels = ground.AddComponent<KestleWorldComponent>();
+        voxels.SetWorldAsset(slab);
+        ground.AddComponent<NavigationSurface>();
+        ground.AddComponent(new VoxelWalkableGround { world = voxels });
+        ground.SetActive(true);
+
+        character = KestleModel.Build("Walker");
+        character.autoLoadFromPlayerData = false;
+        character.Position = Centre;
+        made.Add(character.SceneObject);
+
+        camera = Make("Camera").AddComponent<Camera>();
+        camera.Transform.Position = Centre + new Vector3(0f, 14f, -10f);
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 54f * MathF.PI / 180f);
+
+        var island = Make("Island");
+        island.SetActive(false);
+        var environment = island.AddComponent<HomeIslandEnvironment>();
+        environment._character = character;
+        var rig = camera.SceneObject.AddComponent<CameraRig>();
+        rig.realCamera = camera;
+        environment._cameraRig = rig;
+        environment._worldComponent = voxels;
+        var marker = Make("Marker");
+        cursor = island.AddComponent<HomeIslandCursor>();
+        cursor._environment = environment;
+        cursor._cursor = marker.Transform;
+        cursor._cursorSprite = marker.AddComponent<SpriteRenderer>();
+        environment._cursor = cursor;
+        var indicator = Make("Hold ring");
+        indicator.SetActive(false);
+        interaction = island.AddComponent<HomeIslandInteraction>();
+        interaction._environment = environment;
+        interaction._blockMask = ["earth"];
+        interaction._hoveringOverTemplate = indicator.AddComponent<HoveringOver>();
+        island.SetActive(true);
+        FrameRunner.RunFrame(0.05);
+    }
+
+    public void Dispose()
+    {
+        foreach (var done in made) done.DestroyImmediate();
+        ItemExistenceManager.FindAllItemObjects();
+        GlobalDataProvider.RemoveDataModel(actions);
+        AppManagerProvider.AssetManager = null;
+        AppManagerProvider.ControlsManager = null;
+        FrameLoop.Set(originalLoop);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void Ground_taps_show_the_marker_at_once_and_send_the_character_at_most_once_a_tenth_of_a_second_to_the_newest()
+    {
+        var first = Centre + new Vector3(3f, 0f, 2f);
+        Tap(first);
+        Assert.True(cursor.Enabled);
+        Assert.True(Vector3.Distance(first, cursor._cursor!.Position) < 0.2f);
+        RunUntil(() => character.CurrentAction is MoveTo);
+        Assert.True(Vector3.Distance(first, ((MoveTo)character.CurrentAction!).Destination) < 0.2f);
+
+        // Two more taps inside the throttle: the marker follows each, the order waits for the newest.
+        var second = Centre + new Vector3(-2f, 0f, 4f);
+        var third = Centre + new Vector3(-4f, 0f, -3f);
+        Tap(second);
+        Tap(third);
+        Assert.True(Vector3.Distance(third, cursor._cursor.Position) < 0.2f);
+        Assert.True(Vector3.Distance(third, interaction.PendingMove!.Value) < 0.2f);
+
+        // Lifted, the pointer sends the held-back order; the character runs there and the marker fades out.
+        RunUntil(() => Vector3.Distance(Flat(character.Position), Flat(third)) < 0.3f);
+        Assert.Null(interaction.PendingMove);
+        RunUntil(() => !cursor.Enabled);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    [Fact]
+    public void A_tap_on_the_chair_seats_the_character_on_it_until_the_next_tap_on_the_ground()
+    {
+        var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
+        var seat = chair.GetAsset<Transform>("SitPosition")!;
+        var pressed = Press(chair.Position + new Vector3(0.5f, 0.9f, 0.5f));
+        Assert.Same(chair, interaction.HoldProp);
+        Release(pressed);
+        Assert.Null(interaction.HoldProp);
+
+        RunUntil(() => character.CurrentAction is ChairSit { IsSitting: true });
+        var pivot = character.CurrentVisual!.BodyPivot!;
+        RunUntil(() => Vector3.Distance(pivot.Position, seat.Position) < 0.05f);
+        // Seated facing out of the chair's front, away from its back.
+        Assert.True(Vector3.Dot(pivot.Forward, -Vector3.UnitZ) > 0.95f, $"faces {pivot.Forward}");
+        Assert.False(character.Agent!.Enabled);
+        for (var frame = 0; frame < 40; frame++) FrameRunner.RunFrame(0.05);
+        Assert.IsType<ChairSit>(character.CurrentAction);
+
+        var away = Centre + new Vector3(-3f, 0f, -2f);
+        Tap(away);
+        RunUntil(() => Vector3.Distance(Flat(character.Position), Flat(away)) < 0.3f);
+        Assert.True(pivot.LocalPosition.Length() < 0.02f);
+        Assert.True(character.Agent.Enabled && character.Agent.IsOnNavMesh);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    [Fact]
+    public void A_chair_that_no_complete_walk_reaches_is_not_sat_on()
+    {
+        var chair = PlaceChair(Centre + new Vector3(30f, 0f, 0f));
+        var sit = chair.GetAction(character)!;
+        Assert.False(sit.CanEnqueue(character, null));
+        Assert.True(PlaceChair(Centre + new Vector3(-2f, 0f, 3f)).GetAction(character)!.CanEnqueue(character, null));
+    }
+
+    /// <summary>A use that breaks down after its camera came on.</summary>
+    public sealed class BrokenUse : PropInteraction<IdleData>
+    {
+        protected override async Task PropStarted()
+        {
+            await Kestle.Engine.Tasks.Wait.NextFrameAsync();
+            throw new InvalidOperationException("The prop broke.");
+        }
+    }
+
+    [Fact]
+    public void A_prop_use_that_fails_midway_switches_the_props_camera_off_again()
+    {
+        var chair = PlaceChair(Centre + new Vector3(-2f, 0f, 3f));
+        var view = new SceneObject("Close-up");
+        view.Transform.SetParent(chair.Transform, keepWorldPose: false);
+        var close = view.AddComponent<VirtualCamera>();
+        close.Enabled = false;
+        chair.action = new BrokenUse();
+        var use = (BrokenUse)chair.GetAction(character)!;
+
+        EngineFrames.Until(character.EnqueueAction(use));
+        RunUntil(() => use.State != ActionState.Uninitialized);
+        Assert.True(close.Enabled);
+        RunUntil(() => use.State == ActionState.Finished);
+        Assert.False(close.Enabled);
+        Assert.Contains("The prop broke.", Assert.Single(log.Lines.Of(LogType.Error)).Text);
+    }
+
+    [Fact]
+    public void The_mouse_outlines_the_prop_under_it_until_it_moves_off_or_editing_or_the_interface_takes_it()
+    {
+        var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
+        var highlighting = interaction.SceneObject.AddComponent(new HomeIslandHighlighting
+        {
+            _environment = interaction._environment,
+            _hoverOutline = new(),
+            _portalOutline = new(),
+        });
+        var onChair = Pixel(chair.Position + new Vector3(0.5f, 0.9f, 0.5f));
+
+        highlighting.Look(onChair, blocked: false);
+        Assert.Same(chair, highlighting.HoveredProp);
+        Assert.True(chair.IsHighlighted && highlighting._hoverOutline!.Enabled);
+        highlighting.Look(Pixel(Centre + new Vector3(-3f, 0f, 0f)), blocked: false);
+        Assert.Null(highlighting.HoveredProp);
+        Assert.False(highlighting._hoverOutline.Enabled);
+        FrameRunner.RunFrame(0.05);
+        Assert.False(chair.IsHighlighted);
+
+        highlighting.Look(onChair, blocked: false);
+        highlighting.Look(onChair, blocked: true);
+        Assert.Null(highlighting.HoveredProp);
+    }
+
+    [Fact]
+    public void A_press_over_a_placed_item_is_announced_once_and_the_item_marked_unless_the_interface_covers_it()
+    {
+        var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
+        var onChair = Pixel(chair.Position + new Vector3(0.5f, 0.9f, 0.5f));
+        var pressed = new List<ItemObject>();
+        void Heard(ItemObject item) => pressed.Add(item);
+        ItemObject.onPressed += Heard;
+        try
+        {
+            Assert.Same(chair, HighlightingManager.Look(camera, onChair, pressed: true, _ => false));
+            Assert.Same(chair, HighlightingManager.Look(camera, onChair, pressed: false, _ => false));
+            Assert.True(chair.IsHighlighted);
+            Assert.Null(HighlightingManager.Look(camera, onChair, pressed: true, _ => true));
+            Assert.Null(HighlightingManager.Look(camera, Pixel(Centre + new Vector3(-3f, 0f, 0f)), pressed: true, _ => false));
+            Assert.Equal([chair], pressed);
+        }
+        finally
+        {
+            ItemObject.onPressed -= Heard;
+        }
+    }
+
+    [Theory]
+    [InlineData("K7QF2", true)]
+    [InlineData("K7QF2-house", true)]
+    [InlineData("XK7QF2", false)]
+    [InlineData("K7QF2X", false)]
+    [InlineData("K7QF2-house2", false)]
+    [InlineData("k7qf2", false)]
+    [InlineData("", false)]
+    public void Editing_is_allowed_in_exactly_the_childs_own_island_and_house(string worldId, bool own) =>
+        Assert.Equal(own, HomeIslandWorldIds.IsOwnedBy(worldId, "K7QF2"));
+
+    private PropObject PlaceChair(Vector3 corner)
+    {
+        var placed = PropTemplates.Build(Chair, PropModels.ById[Chair]);
+        made.Add(placed);
+        placed.Transform.Position = corner;
+        var prop = placed.GetComponent<PropObject>()!;
+        prop.Initialize(Item.CreateBlank<Prop>(Chair));
+        // The hole it cuts in the ground comes once it has stood still.
+        for (var frame = 0; frame < 15; frame++) FrameRunner.RunFrame(0.05);
+        return prop;
+    }
+
+    private void Tap(Vector3 world) => Release(Press(world));
+
+    private Vector2 Pixel(Vector3 world)
+    {
+        var at = camera.WorldToScreenPoint(world);
+        return new Vector2(at.X, at.Y);
+    }
+
+    private Vector2 Press(Vector3 world)
+    {
+        var pixel = Pixel(world);
+        interaction.HandlePointer(new Sample(pixel, false, true, true, false), editingAllowed: false);
+        FrameRunner.RunFrame(0.02);
+        return pixel;
+    }
+
+    private void Release(Vector2 at)
+    {
+        interaction.HandlePointer(new Sample(at, false, false, false, true), editingAllowed: false);
+        FrameRunner.RunFrame(0.02);
+    }
+
+    private static void RunUntil(Func<bool> done, double limit = 20)
+    {
+        var start = Time.ScaledTime;
+        while (!done() && Time.ScaledTime - start < limit) FrameRunner.RunFrame(0.05);
+        Assert.True(done(), "It never got there.");
+    }
+
+    private static Vector3 Flat(Vector3 point) => point with { Y = 0f };
+
+    private SceneObject Make(string name)
+    {
+        var made = new SceneObject(name);
+        this.made.Add(made);
+        return made;
+    }
+}
