@@ -37,7 +37,6 @@ public sealed class PropInteractionTests : IDisposable
 
     private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly CharacterActionsModel actions;
-    private readonly SceneObject ground = new("Ground");
     private readonly Character character;
     private readonly List<SceneObject> props = [];
     private readonly SceneObject ground = new("Ground");
@@ -55,9 +54,6 @@ public sealed class PropInteractionTests : IDisposable
         AppManagerProvider.AssetManager = new AssetManager();
         actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
         EngineFrames.Until(actions.LoadModel());
-        // A prop's use is queued only where a whole walk reaches it.
-        ground.AddComponent<NavigationSurface>();
-        ground.AddComponent(new WalkableGround { Radius = 10f });
         character = KestleModel.Build("Sleeper");
         FrameRunner.RunFrame(0.05);
     }

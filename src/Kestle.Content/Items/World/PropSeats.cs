@@ -8,8 +8,8 @@ namespace Kestle.Content.Items.World;
 
 /// <summary>
 /// The props a character sits on: the chair, and the sofa and bench, which seat it as a couch does. The character walks
-/// to a spot just in front of the seat, and its body is turned to face out of the seat's front (toward −z of the model),
-/// the Kestle's own front being +z.
+/// to a spot just in front of the seat, and its body takes the seat's turn: the seat's front and the Kestle's face are
+/// both on their models' −z.
 /// </summary>
 internal static class PropSeats
 {
@@ -24,8 +24,8 @@ internal static class PropSeats
     {
         CharacterAction? sit = id switch
         {
-            Chair => new ChairSit { rotationOffset = new Vector3(0f, 180f, 0f) },
-            Sofa or Bench => new CouchSit { rotationOffset = new Vector3(0f, 180f, 0f) },
+            Chair => new ChairSit(),
+            Sofa or Bench => new CouchSit(),
             _ => null,
         };
         if (sit is null) return;

@@ -67,8 +67,8 @@ public static class HouseInteriorScene
         environment._door = door;
         environment._cursor = IslandScenePieces.Cursor(root.Transform, environment);
         environment._worldComponent = voxels;
-        environment._dependents = [IslandEditingTemplates.Interaction(root.Transform)];
         environment._worldTemplate = IslandScenePieces.Template(IslandWorldAssets.HouseTemplateId);
+        IslandPointer.Add(root.Transform, environment, "earth", "floor");
         root.SetActive(true);
     });
 

@@ -44,17 +44,6 @@ public static class IslandEditingTemplates
         ];
     }
 
-    /// <summary>
-    /// The island's pointer interaction on an object of its own under <paramref name="parent"/>, naming the blocks
-    /// props stand on: earth outside, the floor of the house.
-    /// </summary>
-    public static HomeIslandInteraction Interaction(Transform parent)
-    {
-        var holder = new SceneObject("Interaction");
-        holder.Transform.SetParent(parent, keepWorldPose: false);
-        return holder.AddComponent(new HomeIslandInteraction { _blockMask = ["earth", "floor"] });
-    }
-
     /// <summary>The edit of one prop: its square and buttons, its sounds, and stacks of at most three.</summary>
     public static EditPropInteractionHandler PropEdit() => new()
     {

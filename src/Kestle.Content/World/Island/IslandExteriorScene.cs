@@ -94,9 +94,9 @@ public static class IslandExteriorScene
         environment._cursor = IslandScenePieces.Cursor(root.Transform, environment);
         environment._houseAnimator = houseAnimator;
         environment._worldComponent = voxels;
-        environment._dependents = [IslandEditingTemplates.Interaction(root.Transform)];
         environment._worldTemplate = IslandScenePieces.Template(IslandWorldAssets.IslandTemplateId);
         IslandScenery.Outdoors(root.Transform, environment);
+        IslandPointer.Add(root.Transform, environment, "earth", "floor");
         root.SetActive(true);
     });
 

@@ -134,7 +134,7 @@ public partial class HomeIslandInteraction
     private async Task AfterArriving(HomeIslandPortal portal)
     {
         await Wait.SecondsAsync(0.25);
-        await character!.EnqueueAction(new MoveTo(portal.ExitPosition, useNavmeshAi: true) { OverrideSpeed = DoorWalkSpeed });
+        await character!.EnqueueAction(new WalkTo(portal.ExitPosition, useNavmeshAi: true, customSpeed: DoorWalkSpeed));
         environment!.InvokeTransitionHide();
         environment.InvokeLeave();
     }

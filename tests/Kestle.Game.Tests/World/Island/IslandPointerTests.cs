@@ -158,8 +158,8 @@ public sealed class IslandPointerTests : IDisposable
         RunUntil(() => character.CurrentAction is ChairSit { IsSitting: true });
         var pivot = character.CurrentVisual!.BodyPivot!;
         RunUntil(() => Vector3.Distance(pivot.Position, seat.Position) < 0.05f);
-        // Seated facing out of the chair's front, away from its back.
-        Assert.True(Vector3.Dot(pivot.Forward, -Vector3.UnitZ) > 0.95f, $"faces {pivot.Forward}");
+        // Seated facing out of the chair's front (its model's −z, as the Kestle's face is its model's −z).
+        Assert.True(Vector3.Dot(-pivot.Forward, -Vector3.UnitZ) > 0.95f, $"faces {-pivot.Forward}");
         Assert.False(character.Agent!.Enabled);
         for (var frame = 0; frame < 40; frame++) FrameRunner.RunFrame(0.05);
         Assert.IsType<ChairSit>(character.CurrentAction);

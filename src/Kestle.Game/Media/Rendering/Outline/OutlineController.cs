@@ -1,7 +1,6 @@
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Frame;
-using Kestle.Game.Logging;
 
 namespace Kestle.Game.Media.Rendering.Outline;
 
@@ -34,13 +33,8 @@ public sealed class OutlineController : ManagedBehaviour
     /// <summary>Puts every renderer on the style's rendering layers, replacing their whole mask.</summary>
     public void Enable(OutlineAsset outline)
     {
-        if (_forceRefreshOnEnable) Refresh();
-        if (_meshRenderers is null || _skinnedMeshRenderers is null)
-        {
-            Log.Error("[OutlineController] EnableOutline(): meshRenderers or skinnedMeshRenderers is null");
-            Enabled = false;
-            return;
-        }
+        // A copy not yet woken has not collected its renderers: it collects them now rather than outline nothing.
+        if (_forceRefreshOnEnable || _meshRenderers is null || _skinnedMeshRenderers is null) Refresh();
         SetMask(outline.RenderingMask);
         Enabled = true;
     }
@@ -48,11 +42,7 @@ public sealed class OutlineController : ManagedBehaviour
     /// <summary>Puts every renderer back on the default mask (not the one it had before).</summary>
     public void Disable()
     {
-        if (_meshRenderers is null || _skinnedMeshRenderers is null)
-        {
-            Log.Error("[OutlineController] DisableOutline(): meshRenderers or skinnedMeshRenderers is null");
-            return;
-        }
+        if (_meshRenderers is null || _skinnedMeshRenderers is null) Refresh();
         SetMask(_defaultLayerMask);
         Enabled = false;
     }
