@@ -12,8 +12,8 @@ namespace Kestle.Content.Items.World;
 
 /// <summary>
 /// The band's instruments among the props: each plays its part of the band's song while a character plays it, from a
-/// source on the prop that loops the part, heard fully nearby and softer across the island; a few sparkles rise from
-/// it while it waits to be played, and notes fly from it while it sounds.
+/// source on the prop that loops the part, heard fully from where the island's camera looks and a little softer far
+/// off; a few sparkles rise from it while it waits to be played, and notes fly from it while it sounds.
 /// </summary>
 internal static partial class PropUses
 {
@@ -27,8 +27,8 @@ internal static partial class PropUses
         var source = prop.SceneObject.AddComponent<AudioSource>();
         source.Loop = true;
         source.Volume = 0;
-        source.SpatialBlend = 0.5f;
-        source.MinDistance = 8;
+        source.SpatialBlend = 0.25f;
+        source.MinDistance = 12;
         source.MaxDistance = 40;
         var component = prop.SceneObject.AddComponent<InstrumentPropComponent>();
         component.InstrumentID = instrument;
