@@ -13,10 +13,7 @@ public static class IslandCommands
     public static void ToggleOlderIsland()
     {
         if (!GameRunners.Exists) return;
-        var open = !GameRunners.IsRunning<HomeIslandRunner>();
-        var transition = RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION;
-        GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(MainMenuRunner), !open, transition), false).Forget("switching the home screen's world");
-        GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(HomeIslandRunner), open, transition), false).Forget("switching the older island");
+        Switch(!GameRunners.IsRunning<HomeIslandRunner>()).Forget("switching the older island");
     }
 
     /// <summary>What the toolbox's use does, for a developer on the older island, where no tap reaches a prop.</summary>
@@ -26,5 +23,14 @@ public static class IslandCommands
         if (!GameRunners.Exists || !GameRunners.IsRunning<HomeIslandRunner>() || GameRunners.IsRunning<BuildingRunner>()) return;
         GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(BuildingRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false)
             .Forget("opening the building mode");
+    }
+
+    // One world at a time: the one shown stops before the other starts.
+    private static async Task Switch(bool open)
+    {
+        var transition = RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION;
+        var (off, on) = open ? (typeof(MainMenuRunner), typeof(HomeIslandRunner)) : (typeof(HomeIslandRunner), typeof(MainMenuRunner));
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(off, false, transition), false);
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(on, true, transition), false);
     }
 }
