@@ -9,13 +9,17 @@ using Kestle.Game.Tests.Foundation;
 namespace Kestle.Game.Tests.Learning;
 
 [Collection(GameStatics.Name)]
-public sealed class AnswerCutsceneTests
+public sealed class AnswerCutsceneTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
+
     public AnswerCutsceneTests()
     {
         EngineFrames.OnThisThread();
         EngineFrames.WithAnimation();
     }
+
+    public void Dispose() => scenes.Dispose();
 
     [Fact]
     public void Every_cutscene_draws_a_scene_of_five_timelines_that_play_faster_than_still_its_characters_shadowed_on_its_ground()

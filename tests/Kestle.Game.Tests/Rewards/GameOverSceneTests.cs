@@ -9,13 +9,17 @@ using Kestle.Game.Tests.Foundation;
 namespace Kestle.Game.Tests.Rewards;
 
 [Collection(GameStatics.Name)]
-public class GameOverSceneTests
+public sealed class GameOverSceneTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
+
     public GameOverSceneTests()
     {
         EngineFrames.OnThisThread();
         EngineFrames.WithAnimation();
     }
+
+    public void Dispose() => scenes.Dispose();
 
     [Fact]
     public async Task Gold_is_cheered_first_then_the_cork_comes_off_and_the_jar_fills_while_each_reward_is_counted_out_a_second_apart()

@@ -17,6 +17,7 @@ public sealed class ProbeDialog : Modal;
 internal sealed class WindowFixture : IDisposable
 {
     private readonly List<SceneObject> made = [];
+    private readonly SceneScope scenes = new();
     private readonly FrameStep loop = FrameLoop.Current;
 
     public WindowFixture(int globalMin = 1)
@@ -77,6 +78,7 @@ internal sealed class WindowFixture : IDisposable
         {
             if (root.IsAlive()) root.DestroyImmediate();
         }
+        scenes.Dispose();
         Kestle.Engine.Tweens.Tweens.KillAll();
         FrameLoop.Set(loop);
         Log.Dispose();

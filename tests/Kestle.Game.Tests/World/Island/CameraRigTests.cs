@@ -54,6 +54,9 @@ public sealed class CameraRigTests : IDisposable
     public void Editing_starts_from_the_play_view_slides_along_the_bounds_and_ends_back_where_it_began()
     {
         var rig = Rig(out var play, out var edit);
+        var main = Make("Main Camera");
+        main.Tag = "MainCamera";
+        main.AddComponent<Camera>();
         play.Position = new Vector3(5, 0, 5);
         edit.Position = new Vector3(-3, 0, -3);
         rig.OnEvent(new StartedEditing());

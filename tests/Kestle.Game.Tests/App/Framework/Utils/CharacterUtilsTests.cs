@@ -13,9 +13,11 @@ public sealed class CharacterUtilsTests : IDisposable
 {
     private static readonly Color Magenta = new(1, 0, 1);
     private readonly LogScope log = new();
+    private readonly Kestle.Game.Characters.Queue.Character preview = KestleModel.Build("Preview");
 
     public void Dispose()
     {
+        preview.SceneObject.DestroyImmediate();
         UserDataBaseProvider.CharacterDataBase = null;
         log.Dispose();
     }
@@ -23,7 +25,7 @@ public sealed class CharacterUtilsTests : IDisposable
     [Fact]
     public void A_preview_takes_the_player_s_colours_and_without_a_preview_or_the_player_s_look_nothing_changes()
     {
-        var visual = KestleModel.Build("Preview").Visual!;
+        var visual = preview.Visual!;
         visual.SetColors(Magenta, Magenta);
 
         CharacterUtils.SetUserExpressionAndColors(null);
@@ -38,6 +40,5 @@ public sealed class CharacterUtilsTests : IDisposable
         CharacterUtils.SetUserExpressionAndColors(visual);
         Assert.NotEqual(Magenta, look.BodyColor);
         Assert.Equal((look.BodyColor, look.JarLiquidColor), (visual.BodyColor, visual.JarLiquidColor));
-        visual.SceneObject.DestroyImmediate();
     }
 }
