@@ -88,8 +88,17 @@ internal sealed class IslandEditingScene : IDisposable
         World = stored ?? new WorldEnvironment(worldId, IslandWorldAssets.IslandTemplateId);
         Runner.HomeIslandWorld = World;
         Runner.HouseInteriorWorld = new WorldEnvironment(worldId + "-house", IslandWorldAssets.HouseTemplateId);
-        LocalServer.RunUntil(() => Done(Environment.LoadEnvironmentData(World, World.ID)));
-        LocalServer.RunUntil(() => Environment.WorldComponent.PendingVisualUpdates.Count == 0 && Props().Count() == PropRecords);
+        try
+        {
+            LocalServer.RunUntil(() => Done(Environment.LoadEnvironmentData(World, World.ID)));
+            LocalServer.RunUntil(() => Environment.WorldComponent.PendingVisualUpdates.Count == 0 && Props().Count() == PropRecords);
+        }
+        catch
+        {
+            // A test whose island never loads gets no scene to dispose: the island and the runner go here instead.
+            Dispose();
+            throw;
+        }
     }
 
     public VoxelEnvironmentManager Manager { get; }
