@@ -97,7 +97,8 @@ public static class IslandScenePieces
         var (cursor, sprite) = FlatSprite(portal.Transform, "Cursor", RingTexture.Value, 1.4f, new Color(1f, 1f, 1f, 0.9f));
         var component = portal.AddComponent(new HomeIslandPortal
         {
-            _exitOffset = new Vector3(0f, 0f, 1.2f),
+            // Half a block through: a step in from the door is still on the walkable ground, so the walk out can be planned.
+            _exitOffset = new Vector3(0f, 0f, 0.5f),
             _cameraIdx = cameraIndex,
             _rigidbody = tap,
             _cursor = cursor,
