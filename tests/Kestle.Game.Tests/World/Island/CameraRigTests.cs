@@ -63,12 +63,14 @@ public sealed class CameraRigTests : IDisposable
         Assert.True(rig.IsEditing);
         Assert.Equal(play.Position, edit.Position);
 
-        // No island world in the scene: the box is one block round the main camera, which stands at the origin.
-        Assert.Equal(new Vector3(1), rig.EditBounds.Size);
-        Assert.Equal(Vector3.Zero, rig.EditBounds.Center);
-        edit.Position = new Vector3(0.5f, 0, 0);
+        // A target dragged past the box stops at its edge in x and z and keeps its height; inside it, it is left alone.
+        var bounds = rig.EditBounds;
+        edit.Position = new Vector3(bounds.Max.X + 50f, 9f, bounds.Center.Z);
         rig.MoveEditTargetAround(0.1f, 1f);
-        Assert.Equal(new Vector3(0.5f, 0, 0), edit.Position);
+        Assert.Equal(new Vector3(bounds.Max.X, 9f, bounds.Center.Z), edit.Position);
+        edit.Position = bounds.Center;
+        rig.MoveEditTargetAround(0.1f, 1f);
+        Assert.Equal(bounds.Center, edit.Position);
 
         FrameRunner.RunFrame(1.0 / 60);
         Assert.True(rig.cameraMixer!.GetWeight(1) > 0f);
