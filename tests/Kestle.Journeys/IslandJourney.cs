@@ -26,6 +26,48 @@ public class IslandJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    [Fact]
+    public async Task The_house_door_leads_inside_and_out_and_the_island_opens_next_time_where_the_child_left_it()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ClaimTodayAsync(drive);
+        var stored = Path.Combine(drive.DataFolder, "device", "values.json");
+
+        await OpenIslandAsync(drive);
+        await ThroughTheDoorAsync(drive, OutsideDoor);
+        await LeaveAsync(drive);
+        Assert.Equal("Interior", StoredPlace(stored));
+
+        // Opened again, the island is the room the child left: there the door is in the back wall, and leads out.
+        await OpenIslandAsync(drive);
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "house.png")}");
+        await ThroughTheDoorAsync(drive, InsideDoor);
+        await LeaveAsync(drive);
+        Assert.Equal("Exterior", StoredPlace(stored));
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private const string OutsideDoor = "620 235";
+    private const string InsideDoor = "640 235";
+
+    private static async Task ThroughTheDoorAsync(DriveSession drive, string door)
+    {
+        await drive.DoAsync($"tap {door}");
+        // The walk to the door, the iris, the other place's load and the walk out of its door.
+        await drive.DoAsync("wait 8");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Back"), "the island's way back after the door");
+        await drive.DoAsync("tappable Back");
+    }
+
+    private static async Task LeaveAsync(DriveSession drive)
+    {
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Play") && Pressable(texts, "My IslandButton"), "the home screen");
+    }
+
+    private static string? StoredPlace(string file) => JObject.Parse(File.ReadAllText(file)).Value<string>("HomeIslandEnvironmentType");
+
     /// <summary>From the home screen through the island tile's pop-up, until the island takes taps.</summary>
     internal static async Task OpenIslandAsync(DriveSession drive)
     {

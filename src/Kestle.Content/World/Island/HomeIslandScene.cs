@@ -87,7 +87,7 @@ public static class HomeIslandScene
             _menuButton = menuButton,
             _homeButton = homeButton,
             _settingsButton = settingsButton,
-            _turnAudio = Sound(Synth.Note("IslandPortalTurn", Instrument.Pluck, 4, held: 0.12f, velocity: 0.5f), 0.7f),
+            _turnAudio = TurnSound(),
             _cameraMimic = mimic,
             _transition = transition,
             _transitionCanvas = irisCanvas,
@@ -102,6 +102,9 @@ public static class HomeIslandScene
 
     /// <summary>The island's editing window along the bottom of the screen, shown on the child's own island only.</summary>
     public static SceneObject EditingWindow() => IslandEditingWindow.Build();
+
+    /// <summary>A soft pluck as the Kestle turns to walk through a portal or a door.</summary>
+    public static AudioAsset TurnSound() => Sound(Synth.Note("IslandPortalTurn", Instrument.Pluck, 4, held: 0.12f, velocity: 0.5f), 0.7f);
 
     private static AudioAsset Sound(AudioClip clip, float volume) => new() { _action = new SingleClip { _clip = clip, _volume = volume } };
 

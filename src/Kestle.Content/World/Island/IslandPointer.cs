@@ -30,6 +30,8 @@ public static class IslandPointer
             _environment = environment,
             _blockMask = [.. groundBlocks],
             _hoveringOverTemplate = ring.GetComponent<HoveringOver>(),
+            // The Kestle's turn toward a door or the dock before it walks through is heard, as on the way home.
+            _turnAudio = HomeIslandScene.TurnSound(),
         });
         var hover = OutlineStyles.HoverStyle();
         var highlighting = holder.AddComponent(new HomeIslandHighlighting
