@@ -15,6 +15,7 @@ using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Items.World;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.World.Island;
 
 namespace Kestle.Game.Tests.Characters;
 
@@ -279,6 +280,23 @@ public sealed class CharacterActionManagerTests : IDisposable
 
         Assert.Equal(used, await Finish(manager.AttemptToInteractWithNearbyProp(data, character)));
         Assert.Equal(used, !character.IsQueueEmpty);
+    }
+
+    [Fact]
+    public async Task A_prop_still_being_placed_is_passed_over_for_a_placed_one_behind_it()
+    {
+        character.Position = Far;
+        character.Transform.Rotation = Quaternion.Identity;
+        var ghost = Place(new Vector3(0f, 0f, 1.2f));
+        ghost.SceneObject.AddComponent<VoxelProp>().IsPreviewGhost = true;
+        var data = new CharacterActionManager.Data();
+
+        Assert.False(await Finish(manager.AttemptToInteractWithNearbyProp(data, character)));
+        Assert.True(character.IsQueueEmpty);
+
+        var placed = Place(new Vector3(0f, 0f, 2.9f));
+        Assert.True(await Finish(manager.AttemptToInteractWithNearbyProp(data, character)));
+        Assert.Same(placed, Assert.IsType<HoldOn>(character.Actions.Last()).ItemObject);
     }
 
     [Fact]

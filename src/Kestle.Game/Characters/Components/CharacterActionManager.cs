@@ -92,7 +92,8 @@ public sealed class CharacterActionManager : ForEachCharacterManager, IEngineLif
         }
 
         var ahead = character.Position + character.Transform.Forward;
-        if (ItemExistenceManager.GetClosestTo(ahead, InteractReach) is not PropObject prop) return false;
+        // The prop being placed is a preview, not yet on the island: it is not there to use.
+        if (ItemExistenceManager.GetClosestTo(ahead, InteractReach, static item => !IsPreview(item)) is not PropObject prop) return false;
         if (prop.GetAction(character) is not { } action || !action.CanEnqueue(character, null)) return false;
         var destination = prop.GetWalkDestination(character) ?? prop.Position;
         await character.EnqueueAction(new MoveTo(destination, useNavmeshAi: true));
@@ -100,6 +101,8 @@ public sealed class CharacterActionManager : ForEachCharacterManager, IEngineLif
         await character.EnqueueAction(action);
         return true;
     }
+
+    private static bool IsPreview(ItemObject item) => item.TryGetVoxelProp(out var voxel) && voxel.IsPreviewGhost;
 
     /// <summary>Makes the character walk one step the opposite way of <paramref name="direction"/> (x on world x, y on world z).</summary>
     public void MoveTowardsDirection(Data data, Character character, Vector2 direction) =>

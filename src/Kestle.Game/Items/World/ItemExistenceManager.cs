@@ -156,9 +156,9 @@ public sealed partial class ItemExistenceManager : IManager, IListener<OnLoggedI
 
     /// <summary>
     /// The live registered object nearest to <paramref name="position"/> and nearer than <paramref name="maxDistance"/>,
-    /// or none; of two as near, the one met first.
+    /// or none; of two as near, the one met first. With <paramref name="where"/>, only the objects it keeps count.
     /// </summary>
-    public static ItemObject? GetClosestTo(Vector3 position, float maxDistance)
+    public static ItemObject? GetClosestTo(Vector3 position, float maxDistance, Func<ItemObject, bool>? where = null)
     {
         if (itemObjects == null) FindAllItemObjects();
         ItemObject? closest = null;
@@ -168,7 +168,7 @@ public sealed partial class ItemExistenceManager : IManager, IListener<OnLoggedI
         {
             if (!candidate.IsAlive()) continue;
             var distance = Vector3.DistanceSquared(candidate.Position, position);
-            if (distance >= best || distance >= limit) continue;
+            if (distance >= best || distance >= limit || (where is not null && !where(candidate))) continue;
             best = distance;
             closest = candidate;
         }
