@@ -1,4 +1,114 @@
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Logging;
+using Kestle.Game.Pets;
+using Kestle.Game.Shop.Modals;
+
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of a pet's detail modal; its object is active while the modal is shown.</summary>
-public sealed class PetItemModalRunner : ModalRunner<PetItemModalRunner>;
+/// <summary>
+/// The runner of a pet's detail window, which shows one pet in 3D over the interface: while it is on, the interface
+/// camera draws 3D models, and it gives the camera back the setting it found. <see cref="OpenPet"/> is how the rest
+/// of the game shows a pet.
+/// </summary>
+public sealed class PetItemModalRunner : ModalRunner<PetItemModalRunner>
+{
+    // Set while an OpenPet turns the runner on and hands the pet over; a second request meanwhile is dropped.
+    private static bool _openingPet;
+
+    [Authored] internal PetUpgradeStarsUI? _petUpgradeStarsUI;
+
+    /// <summary>Raised when a start has finished.</summary>
+    public static event Action? OnOpened;
+
+    /// <summary>Raised when a stop has finished.</summary>
+    public static event Action? OnClosed;
+
+    /// <summary>True while an <see cref="OpenPet"/> is under way.</summary>
+    public static bool IsOpeningPet => _openingPet;
+
+    /// <summary>Whether the interface camera drew 3D models when the runner was last turned on.</summary>
+    public bool UiCameraShowing3DObjs { get; private set; }
+
+    /// <summary>The panel that sells the next star when shards are short.</summary>
+    public PetUpgradeStarsUI? PetUpgradeStarsUI => _petUpgradeStarsUI;
+
+    /// <summary>The pet detail window; none when the first window is of another class.</summary>
+    public PetItemModal? InGamePetModal => MainWidget<PetItemModal>();
+
+    public Canvas? GetCanvas() => Canvas;
+
+    /// <summary>
+    /// Turns the runner on and shows <paramref name="pet"/> in its window. A request made while another is being
+    /// served is dropped. The guard is cleared on every way out, a failed start included, so that one failure does
+    /// not drop every later request.
+    /// </summary>
+    public static async Task OpenPet(Pet pet)
+    {
+        if (_openingPet) return;
+        _openingPet = true;
+        try
+        {
+            await GameRunners.DispatchTo<AppRunner>(
+                new ToggleRunnerCommand(typeof(PetItemModalRunner), true, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
+            if (GameRunners.FetchRunner<PetItemModalRunner>() is not { } runner)
+            {
+                Log.Error("[PetItemModalRunner] The pet window's runner is missing after turning it on");
+                return;
+            }
+
+            runner.InGamePetModal?.UpdateUI(pet, false).Forget("showing a pet in its window");
+            runner.PetUpgradeStarsUI?.Hide(true);
+        }
+        finally
+        {
+            _openingPet = false;
+        }
+    }
+
+    /// <summary>Shows the first pet of the player's inventory; a developer's way in.</summary>
+    public static async Task NavigateTo()
+    {
+        await GameRunners.DispatchTo<AppRunner>(
+            new ToggleRunnerCommand(typeof(PetItemModalRunner), true, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
+        var runner = GameRunners.FetchRunner<PetItemModalRunner>();
+        if (InventoryDataBase.Inventory?.GetAll<Pet>().FirstOrDefault() is { } first)
+        {
+            runner?.InGamePetModal?.UpdateUI(first, false).Forget("showing the first pet");
+        }
+
+        _openingPet = false;
+    }
+
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        if (_petUpgradeStarsUI.IsAlive()) _petUpgradeStarsUI!.SceneObject.SetActive(false);
+        var ran = await RunWithoutWait(transition);
+        var app = GameRunners.FetchRunner<AppRunner>();
+        UiCameraShowing3DObjs = app?.Showing3D ?? false;
+        app?.UpdateUICameraToShow3dObjects(true);
+        if (transition == RunnerTransitionType.Animated) await Wait.SecondsAsync(AnimationSeconds);
+        OnOpened?.Invoke();
+        return ran;
+    }
+
+    public override async Task<bool> Stop(RunnerTransitionType transition)
+    {
+        GameRunners.FetchRunner<AppRunner>()?.UpdateUICameraToShow3dObjects(UiCameraShowing3DObjs);
+        if (transition == RunnerTransitionType.Animated)
+        {
+            InGamePetModal?.Hide(true);
+            await Wait.SecondsAsync(AnimationSeconds);
+        }
+
+        if (_petUpgradeStarsUI.IsAlive()) _petUpgradeStarsUI!.Hide(true);
+        await StopWithoutWait(transition);
+        OnClosed?.Invoke();
+        return true;
+    }
+}

@@ -41,6 +41,8 @@ public sealed partial class AppScreenDefinitionProvider
 
     public static ParentDashboardScreenDefinition? ParentDashboardScreenDefinition => Get<ParentDashboardScreenDefinition>();
 
+    public static PetTeamScreenDefinition? PetTeamScreenDefinition => Get<PetTeamScreenDefinition>();
+
     public static PetInventoryScreenDefinition? PetInventoryScreenDefinition => Get<PetInventoryScreenDefinition>();
 
     public static PlayScreenDefinition? PlayScreenDefinition => Get<PlayScreenDefinition>();

@@ -42,5 +42,6 @@ public sealed class GoToPlayLibraryScreen : AsyncButtonAction
     /// <summary>True for the screens that the play library opens beside itself, whose back leads to the play screen.</summary>
     public static bool ReturnsToPlayScreen(ScreenDefinition? previous) =>
         previous is not null && (ReferenceEquals(previous, AppScreenDefinitionProvider.GreenHouseDefinition)
+            || ReferenceEquals(previous, AppScreenDefinitionProvider.PetTeamScreenDefinition)
             || ReferenceEquals(previous, AppScreenDefinitionProvider.PetInventoryScreenDefinition));
 }

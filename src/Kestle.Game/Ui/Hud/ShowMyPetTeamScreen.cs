@@ -2,7 +2,8 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.Ui.Hud;
@@ -27,7 +28,6 @@ public sealed class ShowMyPetTeamScreen : Component
         {
             Log.Warning("Unable to set back data, map navigation runner is null");
         }
-        NotBuilt.Reached("the pet team screen");
-        return Task.CompletedTask;
+        return ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PetTeamScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []);
     }
 }
