@@ -2,6 +2,7 @@ using Kestle.Content.Learning;
 using Kestle.Content.Sounds.Band;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
@@ -48,7 +49,7 @@ internal static class GameSettingsAssets
         _fonts = new FontsSO(),
         _audio = new AudioSO { PropSongs = [BandSongs.SunnyDay()] },
         _rewardNotificationStyles = Rewards.RewardNotificationWindow.Styles(),
-        _materials = new MaterialsSO(),
+        _materials = Materials(),
         _tutorials = Tutorials.TutorialScripts.Settings(),
         _templates = new TemplatesSO
         {
@@ -67,6 +68,14 @@ internal static class GameSettingsAssets
             (await AssetLoader.LoadAsync<KestleSettings>(new AssetReference(KestleSettings.AssetKey))).Asset,
         ],
     };
+
+    // The look of what can be used, and the grey look of what cannot yet.
+    private static MaterialsSO Materials()
+    {
+        var grey = new Material("UIGreyscale");
+        grey.SetFloat("_Greyscale", 1f);
+        return new MaterialsSO { UIFast = new Material("UIFast"), UIGreyscale = grey };
+    }
 
     // Cards and reward entries pick these by role; all three are the interface face of the look.
     [AssetBuilder("Fonts/CardBold")]

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kestle.Events;
 using Kestle.Game.App.Runners;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
@@ -95,7 +94,11 @@ public partial class InventoryDataBase
             }
         }
 
-        if (petsToReveal.Count > 0) NotBuilt.Reached("the greenhouse's pet reveal");
+        if (petsToReveal.Count > 0)
+        {
+            await GreenHouseRunner.StartRevealingPets(petsToReveal, ct);
+            if (ct.IsCancellationRequested) return;
+        }
         if (shown.Count > 0) await CollectRewardRunner.CollectRewardItems(shown, ct);
     }
 
@@ -127,7 +130,7 @@ public partial class InventoryDataBase
         if (!pet.Unlocked)
         {
             Log.Info($"[InventoryDataBase] [AutoApplyShardRewards] Attempting to apply {qty} shards to a pet that is not unlocked for shard {petShard.ID}");
-            NotBuilt.Reached("the greenhouse's pet reveal");
+            await GreenHouseRunner.StartRevealingPets([pet.ID], ct);
             return;
         }
 
@@ -173,7 +176,9 @@ public partial class InventoryDataBase
     /// <summary>Gives a pet its next star, paid in shards or in Kestle bucks.</summary>
     public static async Task<(Pet? Pet, ItemID? TalentId, ServerError? Error)> UpgradePet(ItemID petId, bool withKestleBucks, CancellationToken ct)
     {
-        var wasInTeam = Inventory?.Get<Pet>(petId)?.IsEquipped ?? false;
+        var held = Inventory?.Get<Pet>(petId);
+        var previousPet = held?.Clone<Pet>();
+        var wasInTeam = held?.IsEquipped ?? false;
         var (reply, error) = withKestleBucks
             ? await KestleApi.UpgradePetWithKestlebucks(petId.ToString())
             : await KestleApi.UpgradePet(petId.ToString());
@@ -184,9 +189,10 @@ public partial class InventoryDataBase
         if (upgradedPet == null) Log.Error($"[InventoryDataBase] [UpgradePet] Failed to get upgraded pet of {petId}");
         else upgradedPet.IsEquipped = wasInTeam;
         EventTerminal.Dispatch(new OnRefreshPet([petId], false));
-        NotBuilt.Reached("the pet evolve sequence");
+        var talentId = new ItemID(reply.talent_id ?? "");
+        if (upgradedPet != null) await PetRevealRunner.ShowPetEvolveUI(upgradedPet, talentId, previousPet ?? upgradedPet, ct);
         if (ct.IsCancellationRequested) return (null, null, null);
-        return (upgradedPet, new ItemID(reply.talent_id ?? ""), null);
+        return (upgradedPet, talentId, null);
     }
 
     /// <summary>Puts a pet into the battle team in place of the one there.</summary>

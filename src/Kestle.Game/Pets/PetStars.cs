@@ -20,4 +20,10 @@ public sealed class PetStars : Component
             if (starsIcons[index].IsAlive()) starsIcons[index].SceneObject.SetActive(index < count);
         }
     }
+
+    /// <summary>Shrinks star <paramref name="index"/> (from 0) to nothing, for it to grow in later.</summary>
+    public void SetZeroScale(int index)
+    {
+        if (index >= 0 && index < starsIcons.Count && starsIcons[index].IsAlive()) starsIcons[index].Transform.LocalScale = System.Numerics.Vector3.Zero;
+    }
 }

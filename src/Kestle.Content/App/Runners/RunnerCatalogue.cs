@@ -71,6 +71,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(BuildingRunner), new AssetReferenceScene(World.Island.BuildingScene.Key)),
             new RunnerMetadata(typeof(HomeIslandRunner), new AssetReferenceScene(World.Island.OlderIslandScene.Key)),
             new RunnerMetadata(typeof(HomeIslandRunnerNew), new AssetReferenceScene(World.Island.HomeIslandScene.Key)),
+            new RunnerMetadata(typeof(GreenHouseRunner), new AssetReferenceScene(Pets.GreenhouseWindow.Key)),
         ],
     };
 }

@@ -3,7 +3,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Logging;
-using Kestle.Game.Pets;
+using Kestle.Game.Pets.Greenhouse;
 
 namespace Kestle.Game.App.Runners;
 

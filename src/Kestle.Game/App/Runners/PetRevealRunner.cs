@@ -7,7 +7,7 @@ using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
-using Kestle.Game.Pets;
+using Kestle.Game.Pets.Reveal;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.App.Runners;

@@ -1,0 +1,388 @@
+using System.Globalization;
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Logging;
+using Kestle.Game.Media.Audio;
+using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Sliders;
+
+namespace Kestle.Game.Pets.Reveal;
+
+// The steps of one pet's presentation, in the order they run.
+public sealed partial class RevealPetSequence
+{
+    private bool Cancelled => EngineUtils.IsTokenInvalidOrCancelled(_cts);
+
+    private CancellationToken Token => _cts?.Token ?? new CancellationToken(true);
+
+    public void ResetSeq()
+    {
+        EngineUtils.CancelToken(ref _cts);
+        _cts = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
+        _petsStatsReveal.Initialize();
+
+        glow1.Color = glow1.Color.WithAlpha(0);
+        glow2.Color = glow2.Color.WithAlpha(0);
+        glow1.Transform.LocalRotation = Quaternion.Identity;
+        glow2.Transform.LocalRotation = Quaternion.Identity;
+        if (PetTemplateObject.IsAlive())
+        {
+            PetTemplateObject!.Transform.LocalScale = Vector3.Zero;
+            PetTemplateObject.Transform.KillTweens();
+        }
+
+        Engine.Tweens.Tweens.Kill(PetImage);
+        foreach (var transform in (Transform[])[glow1.Transform, glow2.Transform, PetRevealGlow.Transform])
+        {
+            Engine.Tweens.Tweens.Kill(transform);
+            transform.LocalScale = Vector3.Zero;
+        }
+        Engine.Tweens.Tweens.Kill(glow1);
+        Engine.Tweens.Tweens.Kill(glow2);
+
+        StatsPanel.Transform.KillTweens();
+        petStars.Transform.KillTweens();
+        StatsPanel.Transform.LocalPosition = StatsPanel.Transform.LocalPosition with { X = 1500 };
+        petStars.Transform.LocalPosition = petStars.Transform.LocalPosition with { X = -1500 };
+
+        CollectButton.SceneObject.SetActive(false);
+        CollectButton.Transform.KillTweens();
+    }
+
+    /// <summary>Back to the start, ready to play again.</summary>
+    public void InitPreProcessing()
+    {
+        ResetSeq();
+        isCancelled = false;
+    }
+
+    public async Task<bool> Prepare(Pet pet, int remainingSequences, bool isNewPet, bool isEvolveSequence, string talentId, Pet? previousPet,
+        CancellationToken cancellationToken)
+    {
+        ResetSeq();
+        if (PetTemplateObject.IsAlive()) PetTemplateObject!.Destroy();
+        PetTemplateObject = null;
+
+        this.pet = pet;
+        _isNewPet = isNewPet;
+        _isEvolveSequence = isEvolveSequence;
+        _remainingSequences = remainingSequences;
+        _previousPet = previousPet;
+        CollectButton.Interactable = true;
+        ShouldMoveToNextSeq = false;
+        _talentId = talentId is { Length: > 0 } ? talentId : pet?.SpecialTalent?.ToString() ?? "";
+
+        if (EngineUtils.IsDefaultOrNull(pet))
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed to get Pet {0}", pet?.ID.ToString() ?? ""));
+            return false;
+        }
+
+        var stars = pet!.StarsLevel;
+        for (var i = 0; i < _goldStars.Length; i++)
+        {
+            if (_goldStars[i].IsAlive()) _goldStars[i].SetActive(i < stars);
+        }
+        if (stars >= 1 && stars <= _goldStars.Length) _goldStars[stars - 1].Transform.LocalScale = Vector3.Zero;
+
+        _isPetEvolving = stars is 3 or 5;
+        if (_isPetEvolving)
+        {
+            var before = await ModelCopy(pet, pet.EvolutionLevel - 1);
+            if (Cancelled || before is null) return false;
+            if (_preEvolvedPetObject.IsAlive()) _preEvolvedPetObject!.Destroy();
+            _preEvolvedPetObject = before;
+            if (before.GetComponentInChildren<PetVisuals>(true) is { } beforeVisuals)
+            {
+                beforeVisuals.ShowEquippedItems = false;
+                beforeVisuals.ApplyVisualsFrom(pet).Forget("dressing the pet before it evolved");
+            }
+        }
+        else
+        {
+            if (_preEvolvedPetObject.IsAlive()) _preEvolvedPetObject!.Destroy();
+            _preEvolvedPetObject = null;
+        }
+
+        var model = await ModelCopy(pet, pet.EvolutionLevel);
+        if (Cancelled || model is null) return false;
+        model.Transform.LocalScale = Vector3.Zero;
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        PetTemplateObject = model;
+        PetIconScript = model.GetComponent<IconObject>();
+        petVisuals = model.GetComponentInChildren<PetVisuals>(true);
+        if (petVisuals is not null)
+        {
+            petVisuals.ShowEquippedItems = false;
+            await petVisuals.ApplyVisualsFrom(pet);
+            if (Cancelled) return false;
+        }
+
+        UpdatePetVisuals();
+        ButtonTitleText.Text = _collectText;
+        await UpdateTalentDetails(Token);
+        UpdatePetStars(stars);
+        UpdatePetStatsPanel();
+        UpdateElementIcon().Forget("showing a pet's element and rarity");
+        PetName.Text = pet.Family?.DisplayName is { Length: > 0 } name ? name : pet.DisplayName ?? "";
+        Show(true);
+        return !Cancelled;
+    }
+
+    // A copy of the family's model of one evolution under the model root, its own fitting switched off; none (logged)
+    // when that evolution has no model.
+    private async Task<SceneObject?> ModelCopy(Pet shown, int evolution)
+    {
+        var icon = await shown.GetIcon(evolution, Token);
+        if (Cancelled) return null;
+        if (icon?.Template is not { } template)
+        {
+            Log.Error($"[RevealPetSequence] No model icon of the scene object kind was found when revealing the pet {shown.ID}");
+            return null;
+        }
+        var copy = template.Copy(templateIconRoot);
+        if (copy.GetComponent<IconObject>() is { } iconObject)
+        {
+            iconObject.Enabled = false;
+            iconObject.Initialize(shown);
+        }
+        return copy;
+    }
+
+    private void UpdatePetVisuals()
+    {
+        var height = templateIconRoot.Rect.Height;
+        TargetScale = new Vector3(height);
+        PetIconScript?.UpdateLayer("UI");
+        PetImageParent.SetActive(true);
+    }
+
+    private void UpdatePetStars(int stars)
+    {
+        var shown = Math.Max(stars, 1);
+        petStars.ShowStars(shown);
+        if (_isEvolveSequence) petStars.SetZeroScale(shown - 1);
+    }
+
+    // The talent the star level brought: match-5 at two and four stars, match-8 at the others.
+    private async Task UpdateTalentDetails(CancellationToken token)
+    {
+        if (pet is null) return;
+        var config = PetBattleGame.GetConfig();
+        var familyElement = pet.Family?.Element ?? pet.Element;
+        if (config is not null)
+        {
+            var sprite = await config.GetElementVisual(familyElement, token);
+            if (token.IsCancellationRequested) return;
+            petTalentElementIcon.Sprite = sprite;
+        }
+
+        var stars = pet.StarsLevel;
+        petTalentHeaderText.Text = stars <= 3 ? "Talent Unlocked" : "Talent Upgraded";
+        petTalentMatchText.Text = stars <= 3 ? "5" : "8";
+        var matchFive = stars is 2 or 4;
+        var chosen = matchFive ? pet.Match5Talent : pet.Match8Talent;
+        var match = matchFive ? "5" : "8";
+        if (!chosen.HasValidId())
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "[RevealPetSequence] Attempting to show invalid match {0} talent {1}, for pet {2}",
+                match, chosen?.ToString() ?? "", pet.ID));
+            return;
+        }
+        var talentId = matchFive ? pet.Match5TalentOrDefault : pet.Match8TalentOrDefault;
+        var talent = await ItemsDatabaseManager.GetAsync(talentId, token);
+        if (token.IsCancellationRequested) return;
+
+        petTalentMatchText.Text = match;
+        talentNameText.Text = talent?.DisplayName is { Length: > 0 } name ? name : "Unknown Talent";
+        talentDescriptionText.Text = talent?.Description is { Length: > 0 } description ? description : "No description available";
+        var icon = talent is null ? null : await talent.GetIcon(token);
+        talentIcon.Sprite = token.IsCancellationRequested ? null : icon?.Sprite;
+    }
+
+    private async Task UpdateElementIcon()
+    {
+        if (pet is null || PetBattleGame.GetConfig() is not { } config) return;
+        var family = config.GetFamilyType(pet.FamilyID) ?? pet.Family;
+        var rarity = family?.Rarity ?? Rarity.Common;
+        rarityTag.Text = rarity.ToString().ToUpperInvariant();
+        if (KestleSettings.ColorsSO is { } colors) rarityColor.Color = colors.Get(rarity);
+        PetElementIcon.Sprite = await config.GetElementVisual(pet.Element, CancellationToken.None);
+    }
+
+    /// <summary>The titled bars hold the previous pet's stats; the plain bars, shown only with one, will show the gains.</summary>
+    private void UpdatePetStatsPanel()
+    {
+        hpSlider.HardValue = 0.17f;
+        attackSlider.HardValue = 0.17f;
+        luckSlider.HardValue = 0.2f;
+        foreach (var slider in (Engine.Canvas.Controls.Slider[])[PetHPSlider, PetAttackSlider, PetLuckSlider])
+        {
+            slider.Value = 0;
+            slider.SceneObject.SetActive(_previousPet is not null);
+        }
+        PetHPText.Text = PetAttackText.Text = PetLuckText.Text = "";
+        if (_previousPet is not { } before || PetBattleGame.GetConfig() is not { } config) return;
+        foreach (var (bar, value, key, title) in StatsOf(before))
+        {
+            bar.Value = config.GetNormalizedPetStat(value, key);
+            bar.CurrentIntValue = (uint)Math.Max(value, 0);
+            bar.Title = title;
+        }
+    }
+
+    /// <summary>Writes each stat's gain over the previous pet and fills its plain bar to the new value.</summary>
+    private void UpdateSliderNewStatsPlus()
+    {
+        if (_previousPet is not { } before || pet is null || PetBattleGame.GetConfig() is not { } config) return;
+        var gained = StatsOf(pet);
+        var had = StatsOf(before);
+        var texts = (Label[])[PetHPText, PetAttackText, PetLuckText];
+        var sliders = (Engine.Canvas.Controls.Slider[])[PetHPSlider, PetAttackSlider, PetLuckSlider];
+        for (var i = 0; i < 3; i++)
+        {
+            texts[i].Text = "+" + (gained[i].Value - had[i].Value).ToString(CultureInfo.InvariantCulture);
+            var target = Math.Clamp(config.GetNormalizedPetStat(gained[i].Value, gained[i].Key), 0.23f, 1f);
+            _ = sliders[i].TweenValue(target, 1f).SetTarget(sliders[i]);
+        }
+    }
+
+    /// <summary>The three stats as the bars read them: the buffed value under the key the configuration scales it by.</summary>
+    internal (TitleUISlider Bar, int Value, string Key, string Title)[] StatsOf(Pet shown) =>
+    [
+        (hpSlider, shown.BuffedHP, "buffedHp", "HP"),
+        (attackSlider, shown.BuffedAttack, "buffedAttack", "ATK"),
+        (luckSlider, shown.BuffedLuck, "buffedLuck", "LUCK"),
+    ];
+
+    private async Task AnimateLastStar()
+    {
+        if (pet is null) return;
+        var stars = pet.StarsLevel;
+        if (!await Wait.TrySecondsAsync(1, Token)) return;
+        if (stars < 1 || stars > _goldStars.Length) return;
+        _ = _goldStars[stars - 1].Transform.TweenScale(1f, 0.35f).SetEase(Ease.OutSine).SetTarget(_goldStars[stars - 1].Transform);
+        if (starRevealSfx?.Get() is { Clip: not null } sound) GlobalAudio.Play(sound);
+    }
+
+    /// <summary>The stats reveal's "Collect": the next pet, or, after the last, the reveal closes.</summary>
+    public async Task OnCollectButtonClicked()
+    {
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
+        CollectButton.Interactable = false;
+        if (_remainingSequences > 0)
+        {
+            Log.Info("PetInventory Call Awesome button click");
+            ShouldMoveToNextSeq = true;
+            return;
+        }
+        _sequenceEnded = true;
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(PetRevealRunner), false,
+            RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
+    }
+
+    /// <summary>The timeline's call: the pet as it is now steps out and cheers.</summary>
+    public void AnimatePetVictory() => Victory().Forget("a revealed pet's joy");
+
+    private async Task Victory()
+    {
+        if (_isPetEvolving && _preEvolvedPetObject.IsAlive()) _preEvolvedPetObject!.SetActive(false);
+        if (!PetTemplateObject.IsAlive()) return;
+        PetTemplateObject!.SetActive(true);
+        var animator = petVisuals?.PetAnimator;
+        if (animator?.animator is { } engineAnimator) engineAnimator.Enabled = true;
+        if (!await Wait.TryNextFrameAsync(Token)) return;
+        if (animator is not null) await animator.PlayAnimation("Happy-loop");
+    }
+
+    /// <summary>A tap: the glows finish at once. Only while skipping is allowed.</summary>
+    public async Task<bool> Skip()
+    {
+        if (!CanSkip) return isCancelled;
+        isCancelled = false;
+        Engine.Tweens.Tweens.Kill(PetImageParent.Transform);
+        Engine.Tweens.Tweens.Kill(PetImage);
+        Engine.Tweens.Tweens.Kill(glow1);
+        Engine.Tweens.Tweens.Kill(glow2);
+        glow1.Color = glow1.Color.WithAlpha(1);
+        glow2.Color = glow2.Color.WithAlpha(1);
+        await Wait.TryNextFrameAsync(Token);
+        Log.Info("Skipped");
+        return isCancelled;
+    }
+
+    public async Task<bool> Play()
+    {
+        ResetSeq();
+        isCancelled = false;
+        PetImageParent.SetActive(true);
+        if (pet is null || !PetTemplateObject.IsAlive()) return false;
+        var token = Token;
+
+        if (_isPetEvolving && _preEvolvedPetObject.IsAlive())
+        {
+            _preEvolvedPetObject!.SetActive(true);
+            _preEvolvedPetObject.Transform.LocalPosition = Vector3.Zero;
+            _preEvolvedPetObject.Transform.LocalScale = TargetScale;
+            _preEvolvedPetObject.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            PetTemplateObject!.SetActive(false);
+        }
+        else
+        {
+            if (_preEvolvedPetObject.IsAlive()) _preEvolvedPetObject!.SetActive(false);
+            PetTemplateObject!.SetActive(true);
+        }
+        PetTemplateObject.Transform.LocalScale = TargetScale;
+        PetTemplateObject.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+
+        if (!await PrepareSwirl(token)) return false;
+
+        var family = PetBattleGame.GetConfig()?.GetFamilyType(pet.FamilyID) ?? pet.Family;
+        RevealTracks.Choose(revealDirector.Asset, family?.Element ?? pet.Element, family?.Rarity ?? Rarity.Common);
+        if (!await RevealTracks.PlayFromStart(revealDirector, revealDirector.Duration, token)) return false;
+
+        await _petsStatsReveal.Load(pet, null, token);
+        if (token.IsCancellationRequested) return false;
+        await UpdateTalentDetails(token);
+        if (token.IsCancellationRequested) return false;
+        UpdateSliderNewStatsPlus();
+        AnimateLastStar().Forget("growing the newest star");
+        await _petsStatsReveal.ShowRarity(pet, token);
+        if (token.IsCancellationRequested) return false;
+        await _petsStatsReveal.ShowStats(token);
+        if (token.IsCancellationRequested) return false;
+        await OnCollectButtonClicked();
+        return true;
+    }
+
+    // The family's shards swirl in: the child's own shard item, else the catalogue's, else the built-in one.
+    private async Task<bool> PrepareSwirl(CancellationToken token)
+    {
+        var shardId = new ItemID(pet?.Family?.Shard ?? "");
+        var shard = (Item?)InventoryDataBase.Inventory?.Get<CurrencyWallet>(shardId);
+        if (shard is null)
+        {
+            shard = await ItemsDatabaseManager.GetAsync(shardId, token);
+            if (token.IsCancellationRequested) return false;
+            shard ??= ItemsDatabaseModel.Get(shardId);
+        }
+        var icon = shard is null ? null : await shard.GetIcon(token);
+        if (token.IsCancellationRequested) return false;
+        spriteSwirlEffect.SetSprite(icon?.Sprite);
+        return true;
+    }
+}
