@@ -32,6 +32,7 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
         if (owner != context.AccountId) throw new RequestRefusedException(ErrorCodes.NotYours, "Only its owner edits a world.");
 
         var environment = await Worlds.ReadAsync(context, request.WorldId, owner);
+        var template = (string?)environment["templateWorldId"] ?? "";
         var partner = await Worlds.ReadAsync(context, Worlds.PartnerOf(request.WorldId), owner);
         var records = environment["objs"] as JsonArray ?? [];
         environment["objs"] = records;
@@ -40,27 +41,30 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
         for (var index = 0; index < changes.Count; index++)
         {
             if (changes[index] is not JsonObject edit) throw Bad("An edit is not an object.");
-            await Apply(context, records, elsewhere, new Edit(edit, $"changes[{index}]"));
+            await Apply(context, template, records, elsewhere, new Edit(edit, $"changes[{index}]"));
         }
 
         await Worlds.WriteAsync(context, request.WorldId, owner, environment);
         return Done.Instance;
     }
 
-    private static Task Apply(ActionContext context, JsonArray records, JsonArray elsewhere, Edit edit) => edit.Kind() switch
+    private static Task Apply(ActionContext context, string template, JsonArray records, JsonArray elsewhere, Edit edit) => edit.Kind() switch
     {
-        0 => PlaceOnGround(context, records, elsewhere, edit),
+        0 => PlaceOnGround(context, template, records, elsewhere, edit),
         1 => PlaceOnProp(context, records, elsewhere, edit),
         2 => Remove(records, edit),
         3 or 4 => throw Bad("The ground of a world is not edited; only props are."),
         _ => throw Bad("An edit names no kind of edit."),
     };
 
-    private static async Task PlaceOnGround(ActionContext context, JsonArray records, JsonArray elsewhere, Edit edit)
+    private static async Task PlaceOnGround(ActionContext context, string template, JsonArray records, JsonArray elsewhere, Edit edit)
     {
         var instanceId = edit.Int("instanceId", 1, int.MaxValue);
         var rotation = edit.Int("rotation", 0, 3);
         var anchor = edit.Position("propWorldPosition");
+        var cell = anchor.Split(',');
+        if (Worlds.IsOnDoorstep(template, int.Parse(cell[0], CultureInfo.InvariantCulture), int.Parse(cell[2], CultureInfo.InvariantCulture)))
+            throw Bad("A prop there would block the way through the door.");
         var item = await HeldProp(context, records, elsewhere, edit, instanceId);
         records.Add(Record("1", ("i", instanceId), ("iid", item), ("r", rotation), ("w", anchor)));
     }

@@ -36,6 +36,29 @@ public static class Worlds
         (false, "1cee1591", "43,6,40", 0),
     ];
 
+    /// <summary>
+    /// The ground before each template's door and dock where the Kestle comes and goes, in world units (x and z, from
+    /// and to): the block it stands on there and the block before it on the walkable side. No prop stands there, lest a
+    /// walk in or out be blocked. The island's door faces north into the house at (15.5, 22.3) and its dock south at
+    /// (15.5, -3); the room's door faces north into the back wall at (5, 7.2).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (float MinX, float MinZ, float MaxX, float MaxZ)[]> Doorsteps =
+        new Dictionary<string, (float, float, float, float)[]>
+        {
+            [IslandTemplate] = [(15f, 20.8f, 16f, 22.8f), (15f, -3.5f, 16f, -1.5f)],
+            [HouseTemplate] = [(4.5f, 5.7f, 5.5f, 7.7f)],
+        };
+
+    /// <summary>Whether a prop anchored at the half-block cell (x, z) of a world on <paramref name="template"/> would stand on a doorstep.</summary>
+    public static bool IsOnDoorstep(string template, int x, int z)
+    {
+        // The anchor's cell lies inside every footprint; shrunk a little, it touches a doorstep only by overlapping it.
+        var (minX, minZ) = ((x * 0.5f) + 0.05f, (z * 0.5f) + 0.05f);
+        var (maxX, maxZ) = (minX + 0.4f, minZ + 0.4f);
+        return Doorsteps.TryGetValue(template, out var steps)
+            && steps.Any(step => minX <= step.MaxX && maxX >= step.MinX && minZ <= step.MaxZ && maxZ >= step.MinZ);
+    }
+
     public static bool IsHouse(string worldId) => worldId.EndsWith(HouseSuffix, StringComparison.Ordinal);
 
     /// <summary>The other world of the same owner: the house of an island, the island of a house.</summary>

@@ -88,6 +88,10 @@ public sealed class WorldEnvironmentStoreTests
             [OnGround(2, Table, rotation: 4)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
         { "an anchor out of reach is refused", [(Table, 1)],
             [OnGround(2, Table, "4,6,99999999")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop on the step before the island's door is refused", [(Table, 1)],
+            [OnGround(2, Table, "31,6,43")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop beside the door's step stands", [(Table, 1)],
+            [OnGround(2, Table, "28,6,43")], null, $"1:{Chair} 2:{Table}", $"1:{Sofa}" },
         { "removing a prop that is not there is refused", [],
             [Remove(7)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
     };

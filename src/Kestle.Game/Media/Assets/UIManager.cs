@@ -1,9 +1,9 @@
 using Cysharp.Text;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Input;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Providers;
@@ -103,8 +103,18 @@ public partial class UIManager : IManager, IEngineLifecycle
         }
     }
 
-    /// <summary>True when any pointer is over an element of the interface.</summary>
-    public static bool IsAnyPointerOverUI() => EventSystem.Current is { IsPointerOverObject: true };
+    /// <summary>Whether a current touch lies over an element of the interface or, failing that, the mouse pointer does.</summary>
+    public static bool IsAnyPointerOverGameObject()
+    {
+        if (Touchscreen.Current is { } screen)
+        {
+            foreach (var touch in screen.Touches)
+            {
+                if (touch.IsActive && ControlsManager.IsPositionOverUI(touch.Position.Value)) return true;
+            }
+        }
+        return Mouse.Current is { } mouse && ControlsManager.IsPositionOverUI(mouse.Position.Value);
+    }
 
     private Transform? CanvasTransform => Canvas.IsAlive() ? Canvas.Transform : null;
 

@@ -4,6 +4,7 @@ using Kestle.Engine.Input;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
@@ -24,6 +25,7 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
 
     private const float KeySpeed = 2.5f;
     private static readonly string[] GroundBlocks = ["earth", "floor", "orangeWoodPlanks"];
+    private static readonly Func<Vector2, bool> OverInterface = _ => UIManager.IsAnyPointerOverGameObject();
 
     [Authored] internal float transitionSpeed = 2f;
     [Authored] internal float dragAmountMultiplier = 0.3f;
@@ -40,8 +42,8 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
     private WorldEditorSettings? settings;
     private Vector3 originalEditCameraPosition;
     private Quaternion originalEditCameraRotation = Quaternion.Identity;
-    private Vector2 lastTouch;
-    private bool touching;
+    private PointerTravel mouseTravel;
+    private PointerTravel touchTravel;
 
     /// <exception cref="NullReferenceException">The rig has no real camera.</exception>
     public Camera Camera => realCamera.IsAlive() ? realCamera! : throw new NullReferenceException("Camera is null or missing");
@@ -178,7 +180,9 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
     }
 
     // Each later source replaces the earlier: keys, then the stick, then a held mouse, then a touch. Pointer deltas
-    // are negated so that the island follows the finger.
+    // are negated so that the island follows the finger. A pointer drags by the way it went since the last step while
+    // held, not by the frame's movement: a finger set down elsewhere, which the mouse reports as one jump with the
+    // button down, would throw the view back by the whole way from where the last drag ended.
     private Vector2 DragInput()
     {
         var input = Vector2.Zero;
@@ -191,19 +195,16 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
         }
         if (Gamepad.Current is { } pad) input = pad.LeftStick.Value * KeySpeed;
         var scale = dragAmountMultiplier * (Screen.Width / 1920f);
-        if (Mouse.Current is { LeftButton.IsPressed: true } mouse) input = -mouse.Delta.Value * scale;
-        if (Touchscreen.Current is { } touch && touch.Touches.Count > 0 && touch.Touches[0].IsActive) input = -TouchDelta(touch) * scale;
-        else touching = false;
+        if (Mouse.Current is { } mouse)
+        {
+            var held = mouse.LeftButton.IsPressed;
+            var travelled = mouseTravel.Step(held, mouse.Position.Value, OverInterface);
+            if (held) input = -travelled * scale;
+        }
+        var touch = Touchscreen.Current is { Touches.Count: > 0 } screen && screen.Touches[0].IsActive ? screen.Touches[0] : null;
+        var moved = touchTravel.Step(touch is not null, touch?.Position.Value ?? Vector2.Zero, OverInterface);
+        if (touch is not null) input = -moved * scale;
         return input;
-    }
-
-    private Vector2 TouchDelta(Touchscreen screen)
-    {
-        var position = screen.Touches[0].Position.Value;
-        var delta = touching ? position - lastTouch : Vector2.Zero;
-        lastTouch = position;
-        touching = true;
-        return delta;
     }
 
     private void Gather()

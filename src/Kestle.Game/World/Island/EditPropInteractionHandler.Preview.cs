@@ -147,8 +147,66 @@ public partial class EditPropInteractionHandler
                 if (!IsBlockAllowedAsSurface(environment, cell)) return ValidationStatus.Failure(location, d, "There is no surface under this prop");
             }
         }
-        return ValidationStatus.Success(location, d);
+        return InTheWay(environment, box) is { } reason ? ValidationStatus.Failure(location, d, reason) : ValidationStatus.Success(location, d);
     }
+
+    /// <summary>
+    /// Why a prop may not take <paramref name="box"/> on the ground although the ground under it is fit: a block stands
+    /// in it (the ray passes through sand and walls to the earth or floor below), the Kestle stands there, or it covers
+    /// the step in front of the door or the dock where the Kestle comes and goes. None when it may.
+    /// </summary>
+    private static string? InTheWay(HomeIslandEnvironment environment, Bounds3 box)
+    {
+        if (environment.World is { } world)
+        {
+            for (var x = box.Min.X; x < box.Max.X; x += 0.5f)
+                for (var y = box.Min.Y; y < box.Max.Y; y += 0.5f)
+                    for (var z = box.Min.Z; z < box.Max.Z; z += 0.5f)
+                    {
+                        var cell = new int3((int)MathF.Floor(x + 0.01f), (int)MathF.Floor(y + 0.01f), (int)MathF.Floor(z + 0.01f));
+                        if (world.TryGetBlock(cell, out var block) && block != BlockID.Empty) return "A block is in the way of this prop";
+                    }
+        }
+        var inner = Shrunk(box, 0.05f);
+        if (environment.Character is { } kestle && kestle.IsAlive())
+        {
+            var feet = kestle.Transform.Position;
+            var standing = new Bounds3(feet - new Vector3(KestleReach, 0f, KestleReach), feet + new Vector3(KestleReach, KestleHeight, KestleReach));
+            if (Intersects(inner, standing)) return "The Kestle is standing here";
+        }
+        foreach (var portal in (HomeIslandPortal?[])[environment.Door, environment.Dock])
+        {
+            if (portal.IsAlive() && Intersects(inner, Doorstep(portal!))) return "This prop would block the way through the door";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The ground before a door or the dock standing at <paramref name="at"/>, turned by <paramref name="rotation"/>:
+    /// the block the Kestle stands on there and the block before it on the island's side, where a prop would stand in
+    /// the way of every walk in and out. The server keeps the same ground clear.
+    /// </summary>
+    public static (Vector3 Min, Vector3 Max) Doorstep(Vector3 at, Quaternion rotation)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var corner in (Vector3[])[new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, -1.5f), new(0.5f, 0f, -1.5f)])
+        {
+            var point = at + Vector3.Transform(corner, rotation);
+            min = Vector3.Min(min, point);
+            max = Vector3.Max(max, point);
+        }
+        return (min, max + new Vector3(0f, KestleHeight, 0f));
+    }
+
+    private static Bounds3 Doorstep(HomeIslandPortal portal)
+    {
+        var (min, max) = Doorstep(portal.WalkPosition, portal.Transform.Rotation);
+        return new Bounds3(min, max);
+    }
+
+    private const float KestleReach = 0.35f;
+    private const float KestleHeight = 1.5f;
 
     /// <summary>Whether the block at a world cell is one that props may stand on in <paramref name="environment"/>.</summary>
     public bool IsBlockAllowedAsSurface(HomeIslandEnvironment environment, int3 worldBlock) =>

@@ -81,6 +81,27 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_moves_the_view_by_the_way_the_pointer_went_while_held_and_not_by_the_jump_to_where_it_was_pressed()
+    {
+        var travel = new PointerTravel();
+        // The last drag ended on the right; the next press lands far left, as a finger set down again does.
+        Assert.Equal(Vector2.Zero, travel.Step(pressed: true, new Vector2(1200, 360)));
+        Assert.Equal(new Vector2(-100, 0), travel.Step(pressed: true, new Vector2(1100, 360)));
+        Assert.Equal(Vector2.Zero, travel.Step(pressed: false, new Vector2(1100, 360)));
+        Assert.Equal(Vector2.Zero, travel.Step(pressed: true, new Vector2(200, 360)));
+        Assert.Equal(new Vector2(300, 40), travel.Step(pressed: true, new Vector2(500, 400)));
+
+        // A press on a button drags nothing however far it goes, until it is let go.
+        Func<Vector2, bool> onButton = at => at.X > 1100;
+        travel.Step(pressed: false, Vector2.Zero);
+        travel.Step(pressed: true, new Vector2(1200, 260), onButton);
+        Assert.Equal(Vector2.Zero, travel.Step(pressed: true, new Vector2(600, 260), onButton));
+        travel.Step(pressed: false, Vector2.Zero, onButton);
+        travel.Step(pressed: true, new Vector2(600, 260), onButton);
+        Assert.Equal(new Vector2(600, 0), travel.Step(pressed: true, new Vector2(1200, 260), onButton));
+    }
+
+    [Fact]
     public void The_mimic_copies_its_target_only_once_given_one_and_gives_it_back_its_camera()
     {
         var runner = Make("RunnerCamera");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Content.World.Island;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Items;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -64,6 +65,45 @@ public sealed class PropPlacementTests : IDisposable
         handler.Destroy();
         fresh.Destroy();
         Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    [Fact]
+    public void No_prop_goes_into_the_shores_sand_onto_the_Kestle_or_onto_the_step_before_the_door()
+    {
+        using var scene = new IslandEditingScene();
+        var kestle = new SceneObject("Kestle");
+        kestle.Transform.Position = new Vector3(20.2f, 3f, 20.3f);
+        var door = new SceneObject("Door");
+        door.SetActive(false);
+        door.Transform.Position = new Vector3(12.5f, 3f, 25f);
+        try
+        {
+            scene.Environment._character = kestle.AddComponent<Character>();
+            scene.Environment._door = door.AddComponent<HomeIslandPortal>();
+            var handler = StartEdit(scene, IslandEditingScene.Chair);
+            // The ray passes the sand to the earth below it: the chair would stand inside the sand.
+            var cases = new (string Aim, float X, float Z, string? Reason)[]
+            {
+                ("on the shore's sand", 0.5f, 10.25f, "A block is in the way of this prop"),
+                ("on the Kestle", 20.25f, 20.25f, "The Kestle is standing here"),
+                ("beside the Kestle", 22.25f, 20.25f, null),
+                ("on the door's step", 12.25f, 24.75f, "This prop would block the way through the door"),
+                ("a block before the door", 12.75f, 23.75f, "This prop would block the way through the door"),
+                ("beside the door", 14.25f, 24.25f, null),
+            };
+            foreach (var (aim, x, z, reason) in cases)
+            {
+                scene.AimAt(x, z);
+                IslandEditingScene.Frame();
+                Assert.True(reason == handler.LastStatus.failReason, $"{aim}: {handler.LastStatus.failReason ?? "fits"}");
+            }
+            handler.Destroy();
+        }
+        finally
+        {
+            kestle.DestroyImmediate();
+            door.DestroyImmediate();
+        }
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Kestle.Content.World.Island;
 using Kestle.Game.Data;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
@@ -37,6 +39,25 @@ public sealed class WorldOnServerTests
         Assert.Equal((island, 1, 3), (environment.ID.ToString(), chair.InstanceID, chair.Rotation));
         Assert.Equal(new PropLocation(new float3(-0.5f, 0, 1.5f)), chair.Location);
         Assert.False(await LocalServer.Finish(KestleApi.SubmitChangesToWorld("SOMEONE2", batch, CancellationToken.None)));
+    }
+
+    [Fact]
+    public void The_server_keeps_clear_the_same_ground_before_the_doors_and_the_dock_as_the_game()
+    {
+        var portals = new (string Template, Vector3 At, float Facing)[]
+        {
+            (IslandWorldAssets.IslandTemplateId, IslandExteriorScene.DoorSpot, 0f),
+            (IslandWorldAssets.IslandTemplateId, IslandExteriorScene.DockSpot, 180f),
+            (IslandWorldAssets.HouseTemplateId, HouseInteriorScene.DoorSpot, 0f),
+        };
+        var expected = portals.Select(portal =>
+        {
+            var (min, max) = EditPropInteractionHandler.Doorstep(portal.At, Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(portal.Facing)));
+            return $"{portal.Template} {min.X:0.##},{min.Z:0.##} {max.X:0.##},{max.Z:0.##}";
+        });
+        var kept = Kestle.Server.Worlds.Worlds.Doorsteps.SelectMany(template => template.Value.Select(step =>
+            $"{template.Key} {step.MinX:0.##},{step.MinZ:0.##} {step.MaxX:0.##},{step.MaxZ:0.##}"));
+        Assert.Equal(expected.Order(), kept.Order());
     }
 
     private static async Task<JObject> AskAsync(int action, object parameters)
