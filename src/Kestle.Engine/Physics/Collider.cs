@@ -18,9 +18,30 @@ public abstract class Collider : Component
 
     internal int Id { get; } = Interlocked.Increment(ref made);
 
+    [Authored] private bool isTrigger;
+
+    /// <summary>Changes whenever a collider is switched on or off or becomes a trigger or a solid, so bodies gather their shapes again.</summary>
+    internal static int SetVersion { get; private set; }
+
     /// <summary>Whether the shape only reports what overlaps it instead of blocking.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            SetVersion++;
+        }
+    }
+
+    /// <summary>How much of its speed a body keeps when it bounces off this shape: 0 not at all, 1 all of it.</summary>
     [field: Authored]
-    public bool IsTrigger { get; set; }
+    public float Bounciness { get; set; }
+
+    /// <summary>How much the shape holds back what slides along it: 0 is ice.</summary>
+    [field: Authored]
+    public float Friction { get; set; } = 0.6f;
 
     /// <summary>The body on this object or the nearest one above it, or none.</summary>
     public Rigidbody? AttachedBody
@@ -60,9 +81,14 @@ public abstract class Collider : Component
     protected override void OnEnable()
     {
         if (!AllEnabled.Contains(this)) AllEnabled.Add(this);
+        SetVersion++;
     }
 
-    protected override void OnDisable() => AllEnabled.Remove(this);
+    protected override void OnDisable()
+    {
+        AllEnabled.Remove(this);
+        SetVersion++;
+    }
 
     /// <summary>The largest of the object's scales, by which round shapes grow.</summary>
     private protected float LargestScale

@@ -1,12 +1,16 @@
+using System.Numerics;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Physics;
 
 /// <summary>
-/// The physics of a fixed step, after the components' fixed hooks: kinematic bodies take their moves, then every
-/// trigger is compared with every other collider, and the triggers' handlers hear what entered, stays and left.
+/// The physics of a fixed step, after the components' fixed hooks: bodies take their moves, the dynamic bodies are
+/// simulated and their collisions told, then every trigger is compared with every other collider, and the triggers'
+/// handlers hear what entered, stays and left. A body that moved during the step is swept along its way, so a fast ball
+/// enters a thin trigger it passed through, and the triggers a body entered in one step are told in the order it met them.
 /// Colliders of one object or one body do not meet.
 /// </summary>
 internal static class PhysicsStep
@@ -24,19 +28,28 @@ internal static class PhysicsStep
         public Collider B = null!;
         public int Step;
         public bool IsNew;
+        public float Entry;
     }
+
+    private static readonly List<Contact> Entering = [];
 
     public static void Run()
     {
         var delta = Time.FixedDeltaTime;
         var bodies = Rigidbody.AllEnabled;
-        for (var i = 0; i < bodies.Count; i++) bodies[i].Step(delta);
+        for (var i = 0; i < bodies.Count; i++) bodies[i].TakeMoves(delta);
+        Dynamics.Step(delta);
+        Dynamics2D.Step(delta);
+        for (var i = 0; i < bodies.Count; i++) bodies[i].EndStep();
         FindContacts();
         Dispatch();
     }
 
     public static void Reset()
     {
+        Dynamics.Reset();
+        Physics2D.Reset();
+        Entering.Clear();
         Contacts.Clear();
         Snapshot.Clear();
         Touching.Clear();
@@ -61,7 +74,11 @@ internal static class PhysicsStep
                 // Two triggers meet once, from the first of them.
                 if (i == j || (other.IsTrigger && j < i) || !other.IsActiveAndEnabled || other.SceneObject == trigger.SceneObject) continue;
                 if (body is not null && other.AttachedBody == body) continue;
-                if (!bounds.Intersects(other.WorldBounds) || !trigger.Overlaps(other)) continue;
+                var entry = 1f;
+                if (!bounds.Intersects(other.WorldBounds) || !trigger.Overlaps(other))
+                {
+                    if (!Swept(trigger, body, other, out entry)) continue;
+                }
                 var key = Key(trigger, other);
                 if (Contacts.TryGetValue(key, out var contact)) contact.IsNew = false;
                 else
@@ -70,6 +87,7 @@ internal static class PhysicsStep
                     contact.A = trigger;
                     contact.B = other;
                     contact.IsNew = true;
+                    contact.Entry = entry;
                     Contacts.Add(key, contact);
                 }
                 contact.Step = step;
@@ -84,12 +102,61 @@ internal static class PhysicsStep
         foreach (var contact in Leaving) Contacts.Remove(Key(contact.A, contact.B));
     }
 
+    // Whether the other collider, moving against the trigger over the step, passed through it; entry is how far along.
+    private static bool Swept(Collider trigger, Rigidbody? triggerBody, Collider other, out float entry)
+    {
+        entry = 1f;
+        var move = Moved(other.AttachedBody) - Moved(triggerBody);
+        var length = move.Length();
+        if (length < 1e-5f) return false;
+        float radius;
+        Vector3 centre;
+        switch (other)
+        {
+            case SphereCollider sphere:
+                radius = sphere.WorldRadius;
+                centre = sphere.WorldCentre;
+                break;
+            case BoxCollider box:
+                var extent = box.WorldBounds.Extents;
+                radius = MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z));
+                centre = box.WorldBounds.Center;
+                break;
+            default:
+                return false;
+        }
+        if (length <= radius * 0.5f) return false;
+        var direction = move / length;
+        var start = centre - move;
+        if (trigger.OverlapsSphere(start, radius)) return false;
+        if (!trigger.Cast(new Ray(start, direction), radius, length, out var distance, out _)) return false;
+        entry = distance / length;
+        return true;
+    }
+
+    private static Vector3 Moved(Rigidbody? body) => body is { IsActiveAndEnabled: true } ? body.Transform.Position - body.positionBeforeStep : Vector3.Zero;
+
     private static void Dispatch()
     {
+        Entering.Clear();
         foreach (var contact in Touching)
         {
-            if (contact.IsNew) Tell(contact, Call.Enter);
+            if (contact.IsNew) Entering.Add(contact);
         }
+        // In the order the sweeps met them, and as found where they tie.
+        for (var i = 1; i < Entering.Count; i++)
+        {
+            var moving = Entering[i];
+            var at = i;
+            while (at > 0 && Entering[at - 1].Entry > moving.Entry)
+            {
+                Entering[at] = Entering[at - 1];
+                at--;
+            }
+            Entering[at] = moving;
+        }
+        foreach (var contact in Entering) Tell(contact, Call.Enter);
+        Entering.Clear();
         foreach (var contact in Touching) Tell(contact, Call.Stay);
         foreach (var contact in Leaving)
         {

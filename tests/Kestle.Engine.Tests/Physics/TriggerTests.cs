@@ -62,7 +62,7 @@ public sealed class TriggerTests : EngineTest
         FrameRunner.Start([]);
         Time.FixedDeltaTime = 0.1f;
         var cart = new SceneObject("Cart");
-        var body = cart.AddComponent<Rigidbody>();
+        var body = cart.AddComponent(new Rigidbody { IsKinematic = true });
         var sensor = new SceneObject("Sensor");
         sensor.Transform.SetParent(cart.Transform, keepWorldPose: false);
         sensor.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true });
