@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 
 namespace Kestle.Engine.Drawing;
 
@@ -82,6 +83,15 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>Runs on the unscaled clock, so that it plays on while the game is paused.</summary>
     [field: Authored] public bool UseUnscaledTime { get; set; }
+
+    /// <summary>Whether the particles hit the colliders, flat and solid, on the layers of <see cref="CollidesWith"/>.</summary>
+    [field: Authored] public bool Collides { get; set; }
+
+    /// <summary>The layers whose colliders the particles hit.</summary>
+    [field: Authored] public uint CollidesWith { get; set; } = uint.MaxValue;
+
+    /// <summary>Whether a particle that hits a collider dies there; otherwise it goes on through, telling each hit once.</summary>
+    [field: Authored] public bool DiesOnCollision { get; set; } = true;
 
     [field: Authored]
     public int MaxParticles
@@ -225,7 +235,60 @@ public sealed class ParticleSystem : Renderer
             }
             p.Velocity += fall;
             p.Position += p.Velocity * seconds;
+            if (Collides && Hit(ref p) && DiesOnCollision)
+            {
+                particles[i] = particles[--count];
+                continue;
+            }
             i++;
+        }
+    }
+
+    private static readonly Collider2D[] FlatHits = new Collider2D[4];
+    private static readonly Collider[] SolidHits = new Collider[4];
+
+    // Whether the particle now lies in a collider, telling both sides when it has just come into it.
+    private bool Hit(ref Particle p)
+    {
+        var at = SimulationSpace == ParticleSpace.Local ? Vector3.Transform(p.Position, Transform.LocalToWorldMatrix) : p.Position;
+        var radius = MathF.Max(p.Size * 0.5f, 1e-3f);
+        var flat = Physics2D.OverlapCircleNonAlloc(new Vector2(at.X, at.Y), radius, FlatHits, CollidesWith);
+        var solid = PhysicsQueries.OverlapSphereNonAlloc(at, radius, SolidHits, CollidesWith);
+        SceneObject? target = null;
+        for (var i = 0; i < flat && target is null; i++)
+        {
+            if (!FlatHits[i].Transform.IsChildOf(Transform)) target = FlatHits[i].SceneObject;
+        }
+        for (var i = 0; i < solid && target is null; i++)
+        {
+            if (!SolidHits[i].Transform.IsChildOf(Transform)) target = SolidHits[i].SceneObject;
+        }
+        Array.Clear(FlatHits);
+        Array.Clear(SolidHits);
+        var inside = target is not null;
+        if (inside && !p.Inside)
+        {
+            Tell(target!, SceneObject);
+            Tell(SceneObject, target!);
+        }
+        p.Inside = inside;
+        return inside;
+    }
+
+    private static void Tell(SceneObject listener, SceneObject other)
+    {
+        var components = listener.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IParticleCollisionHandler handler || !components[i].IsActiveAndEnabled) continue;
+            try
+            {
+                handler.OnParticleCollision(other);
+            }
+            catch (Exception exception)
+            {
+                Diagnostics.EngineLog.Exception(exception, $"{components[i].GetType().Name}.OnParticleCollision");
+            }
         }
     }
 
@@ -375,5 +438,6 @@ public sealed class ParticleSystem : Renderer
         public float Lifetime;
         public float Size;
         public Color Color;
+        public bool Inside;
     }
 }

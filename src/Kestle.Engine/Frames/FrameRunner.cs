@@ -121,6 +121,7 @@ public static class FrameRunner
         hooksAhead = null;
         ComponentRunner.Clear();
         WaitScheduler.Clear();
+        TimedCalls.Clear();
         MainThread.Clear();
         Destroyer.Clear();
         Physics.PhysicsStep.Reset();
@@ -156,7 +157,7 @@ public static class FrameRunner
         while (fixedAccumulator >= step)
         {
             fixedAccumulator -= step;
-            Time.FixedTime += step;
+            Time.CountFixedStep();
             Time.InFixedStep = true;
             try
             {

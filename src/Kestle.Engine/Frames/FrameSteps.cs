@@ -45,6 +45,9 @@ public static class FrameSteps
 
         /// <summary>Waits for a frame, a condition or a delay are polled and resumed.</summary>
         public struct Waits;
+
+        /// <summary>Methods called by name after a delay or at an interval that fall due.</summary>
+        public struct TimedCalls;
     }
 
     /// <summary>After every update: what follows game logic.</summary>

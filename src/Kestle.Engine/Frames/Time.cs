@@ -30,17 +30,45 @@ public static class Time
     /// <summary>Real seconds since the engine started, counting the current frame.</summary>
     public static double UnscaledTime { get; internal set; }
 
-    /// <summary>Seconds of fixed time simulated so far.</summary>
-    public static double FixedTime { get; internal set; }
+    /// <summary>
+    /// Seconds of fixed time simulated so far, counted in steps of the decimal length the step was set to, so that 100
+    /// steps of 0.02 are exactly 2.0 seconds and 700 exactly 14.0: a fixed hook may compare it with a whole time.
+    /// </summary>
+    public static double FixedTime { get; private set; }
+
+    /// <summary>How many fixed steps have run.</summary>
+    public static long FixedStepCount { get; private set; }
 
     /// <summary>The length of one fixed step; must be above 0.</summary>
     public static float FixedDeltaTime
     {
         get => fixedDeltaTime;
-        set => fixedDeltaTime = value > 0 && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A fixed step lasts more than 0 seconds.");
+        set
+        {
+            if (!(value > 0 && float.IsFinite(value))) throw new ArgumentOutOfRangeException(nameof(value), value, "A fixed step lasts more than 0 seconds.");
+            if (value == fixedDeltaTime) return;
+            fixedDeltaTime = value;
+            fixedBase = fixedBase + (stepsAtLength * stepLength);
+            stepsAtLength = 0;
+            stepLength = Decimal(value);
+        }
     }
+
+    // Fixed time is the time before the step last changed, and whole steps since, in decimals: binary sums drift.
+    private static decimal fixedBase;
+    private static long stepsAtLength;
+    private static decimal stepLength = 0.02m;
+
+    internal static void CountFixedStep()
+    {
+        stepsAtLength++;
+        FixedStepCount++;
+        FixedTime = (double)(fixedBase + (stepsAtLength * stepLength));
+    }
+
+    // The shortest decimal that reads back as the step: 0.02f is 0.02, not 0.0199999995529651641845703125.
+    private static decimal Decimal(float value) =>
+        decimal.Parse(value.ToString("R", System.Globalization.CultureInfo.InvariantCulture), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The longest scaled frame the engine simulates; a longer pause (a stall, a debugger) is cut to this.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3;
@@ -75,6 +103,9 @@ public static class Time
         MaximumDeltaTime = 1f / 3;
         FrameDeltaTime = UnscaledDeltaTime = 0;
         ScaledTime = UnscaledTime = FixedTime = 0;
+        FixedStepCount = stepsAtLength = 0;
+        fixedBase = 0m;
+        stepLength = 0.02m;
         FrameCount = 0;
         InFixedStep = false;
         Clock = TimeProvider.System;

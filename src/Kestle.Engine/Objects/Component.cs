@@ -56,6 +56,52 @@ public abstract class Component : IEngineObject
 
     internal bool IsDestroyQueued { get; set; }
 
+    /// <summary>Calls this component's method <paramref name="methodName"/> once, <paramref name="delay"/> seconds of game time from now.</summary>
+    public void Invoke(string methodName, float delay) => TimedCalls.Add(this, methodName, delay, 0f);
+
+    /// <summary>
+    /// Calls this component's method <paramref name="methodName"/> <paramref name="delay"/> seconds of game time from now,
+    /// then every <paramref name="interval"/> seconds (above 0) until cancelled or destroyed.
+    /// </summary>
+    public void InvokeRepeating(string methodName, float delay, float interval)
+    {
+        if (!(interval > 0f)) throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeating call comes back after more than 0 seconds.");
+        TimedCalls.Add(this, methodName, delay, interval);
+    }
+
+    /// <summary>Cancels this component's timed calls, all of them or those of one method.</summary>
+    public void CancelInvoke(string? methodName = null) => TimedCalls.Cancel(this, methodName);
+
+    /// <summary>Whether a timed call of this component, or of its method <paramref name="methodName"/>, is still to come.</summary>
+    public bool IsInvoking(string? methodName = null) => TimedCalls.IsPending(this, methodName);
+
+    /// <summary>
+    /// Starts this component's routine <paramref name="methodName"/>, a method of at most one parameter: an asynchronous
+    /// one runs to its first wait and on from there; the task ends with it. A failure is logged, as for any operation
+    /// left unawaited. A component with no such method logs an error and gets a completed task.
+    /// </summary>
+    public Task StartRoutine(string methodName, object? argument = null)
+    {
+        var routine = MethodCalls.FindRoutine(GetType(), methodName);
+        if (routine is null)
+        {
+            Diagnostics.EngineLog.Error($"Trying to start the routine {GetType().Name}.{methodName} by name, and it has none.");
+            return Task.CompletedTask;
+        }
+        Task task;
+        try
+        {
+            task = routine(this, argument);
+        }
+        catch (Exception exception)
+        {
+            Diagnostics.EngineLog.Exception(exception, $"{GetType().Name}.{methodName}");
+            return Task.CompletedTask;
+        }
+        Tasks.TaskExtensions.Forget(task, $"{GetType().Name}.{methodName}");
+        return task;
+    }
+
     /// <summary>Shorthand for the object's <see cref="SceneObject.GetComponent{T}"/>.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

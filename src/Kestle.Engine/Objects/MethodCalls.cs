@@ -24,6 +24,43 @@ internal static class MethodCalls
         return Found[(type, name)] = Search(type, name);
     }
 
+    private static readonly Dictionary<(Type, string), Func<Component, object?, Task>?> Routines = [];
+
+    /// <summary>
+    /// The start of <paramref name="type"/>'s routine <paramref name="name"/>: a method of at most one parameter that
+    /// returns a task (handed back) or nothing (a completed task); none when the type has no such method.
+    /// </summary>
+    public static Func<Component, object?, Task>? FindRoutine(Type type, string name)
+    {
+        if (Routines.TryGetValue((type, name), out var known)) return known;
+        return Routines[(type, name)] = SearchRoutine(type, name);
+    }
+
+    private static Func<Component, object?, Task>? SearchRoutine(Type type, string name)
+    {
+        var method = type.GetMethods(Instance).FirstOrDefault(m => m.Name == name && m.GetParameters().Length <= 1 && typeof(Task).IsAssignableFrom(m.ReturnType));
+        if (method is null) return Find(type, name) is { } plain ? (target, argument) => Run(plain, target, argument) : null;
+        var takesOne = method.GetParameters().Length == 1;
+        return (target, argument) =>
+        {
+            try
+            {
+                return (Task)method.Invoke(target, takesOne ? [argument] : null)!;
+            }
+            catch (TargetInvocationException failure) when (failure.InnerException is { } inner)
+            {
+                ExceptionDispatchInfo.Throw(inner);
+                throw;
+            }
+        };
+    }
+
+    private static Task Run(Action<Component, object?> call, Component target, object? argument)
+    {
+        call(target, argument);
+        return Task.CompletedTask;
+    }
+
     // Apart from Find, whose every call would otherwise make this lambda's closure.
     private static Action<Component, object?>? Search(Type type, string name)
     {

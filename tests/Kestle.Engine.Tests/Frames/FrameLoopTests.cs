@@ -25,7 +25,7 @@ public sealed class FrameLoopTests : EngineTest
         Frame();
         Assert.Equal(["before", "after"], order);
         var update = FrameLoop.Current.Find(typeof(FrameSteps.Update))!.Value;
-        Assert.Equal([typeof(Before), typeof(FrameSteps.Update.Components), typeof(After), typeof(FrameSteps.Update.Waits)],
+        Assert.Equal([typeof(Before), typeof(FrameSteps.Update.Components), typeof(After), typeof(FrameSteps.Update.Waits), typeof(FrameSteps.Update.TimedCalls)],
             update.Children!.Select(step => step.Type));
     }
 

@@ -63,7 +63,7 @@ public partial class LayeringTests
         Assert.Empty(offenders);
     }
 
-    [GeneratedRegex(@"\b(SDL|Silk\.NET|SkiaSharp|SKCanvas|SKPaint)\b")]
+    [GeneratedRegex(@"\b(SDL|Silk\.NET|SkiaSharp|SKCanvas|SKPaint|Jitter2|nkast\.Aether)\b")]
     private static partial Regex PlatformName();
 
     [GeneratedRegex(@"\bKestle\.(Game|Server|Content)\b")]
