@@ -7,7 +7,9 @@ namespace Kestle.Engine.Drawing;
 /// <summary>
 /// A pose and lens that a <see cref="MixingCamera"/> blends: a child of the mixer that can follow one transform at
 /// <see cref="FollowOffset"/> and turn to look at another. The mixer moves it once a frame, before it mixes; one that
-/// follows and looks at nothing stays where it is put.
+/// follows and looks at nothing stays where it is put. Outside a mixer, on a camera's own object, it is a following
+/// camera that moves itself after every update in game time, and stands still through a pause. An axis whose damping is
+/// infinite is not followed.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
@@ -46,6 +48,14 @@ public sealed class VirtualCamera : Component
         Face();
     }
 
+    protected override void LateUpdate()
+    {
+        if (Transform.Parent is { } parent && parent.SceneObject.GetComponent<MixingCamera>() is { IsDestroyed: false }) return;
+        // Paused, it stands still, rigid or not.
+        if (Frames.Time.DeltaTime <= 0f) return;
+        UpdatePose(Frames.Time.DeltaTime);
+    }
+
     /// <summary>Puts it on its follow point and facing its target at once.</summary>
     public void Snap()
     {
@@ -62,5 +72,5 @@ public sealed class VirtualCamera : Component
     }
 
     private static float Chase(float from, float to, float damping, float deltaTime) =>
-        damping <= 0f ? to : to + (from - to) * MathF.Exp(-MathF.Max(deltaTime, 0f) / damping);
+        damping <= 0f ? to : float.IsPositiveInfinity(damping) ? from : to + (from - to) * MathF.Exp(-MathF.Max(deltaTime, 0f) / damping);
 }

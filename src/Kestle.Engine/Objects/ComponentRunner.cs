@@ -49,6 +49,7 @@ internal static class ComponentRunner
     /// <summary>Starts every running component that has not started yet, including those enabled by a start.</summary>
     public static void RunStarts()
     {
+        if (PendingStarts.Count > 1) OrderStarts();
         for (var i = 0; i < PendingStarts.Count; i++)
         {
             var component = PendingStarts[i];
@@ -84,6 +85,32 @@ internal static class ComponentRunner
     }
 
     public static void RunLateUpdates() => Run(LateUpdating, "LateUpdate", static c => c.RunLateUpdate());
+
+    private static readonly Dictionary<Type, int> StartOrderByType = [];
+
+    private static int StartOrderOf(Component component)
+    {
+        var type = component.GetType();
+        if (StartOrderByType.TryGetValue(type, out var order)) return order;
+        return StartOrderByType[type] = type.GetCustomAttribute<StartOrderAttribute>()?.Order ?? 0;
+    }
+
+    // By start order, keeping the order of enabling among equals.
+    private static void OrderStarts()
+    {
+        for (var i = 1; i < PendingStarts.Count; i++)
+        {
+            var moving = PendingStarts[i];
+            var order = StartOrderOf(moving);
+            var at = i;
+            while (at > 0 && StartOrderOf(PendingStarts[at - 1]) > order)
+            {
+                PendingStarts[at] = PendingStarts[at - 1];
+                at--;
+            }
+            PendingStarts[at] = moving;
+        }
+    }
 
     /// <summary>Forgets every component; for a fresh start of the engine in tests.</summary>
     public static void Clear()

@@ -31,4 +31,7 @@ public enum Ease
     InBounce,
     OutBounce,
     InOutBounce,
+
+    /// <summary>A flash: at the end already halfway through, then a dip back that settles on the end.</summary>
+    Flash,
 }

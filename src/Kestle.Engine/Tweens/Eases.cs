@@ -44,6 +44,7 @@ public static class Eases
             Ease.InBounce => 1 - OutBounce(1 - t),
             Ease.OutBounce => OutBounce(t),
             Ease.InOutBounce => t < 0.5f ? (1 - OutBounce(1 - 2 * t)) / 2 : (1 + OutBounce(2 * t - 1)) / 2,
+            Ease.Flash => 1 - (1 - t) * MathF.Abs(MathF.Cos(MathF.PI * t)),
             _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease"),
         };
     }

@@ -31,6 +31,25 @@ public static class TransformTweens
     public static Tweener<Quaternion> TweenLocalRotation(this Transform transform, Quaternion end, float duration) =>
         Tweens.To(() => transform.LocalRotation, v => transform.LocalRotation = v, end, duration).SetTarget(transform);
 
+    /// <summary>
+    /// Moves along the waypoints, from where the transform stands when the tween begins, at an even speed over the whole
+    /// way: straight from point to point, or on a smooth curve through them. The tween runs from 0 to 1 along the way.
+    /// </summary>
+    public static Tweener<float> TweenPath(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration,
+        PathType type = PathType.Linear, bool local = false)
+    {
+        var path = new TweenPath(waypoints, type);
+        return Tweens.To(() =>
+        {
+            path.Begin(local ? transform.LocalPosition : transform.Position);
+            return 0f;
+        }, t =>
+        {
+            if (local) transform.LocalPosition = path.At(t);
+            else transform.Position = path.At(t);
+        }, 1f, duration).SetTarget(transform);
+    }
+
     public static VibrationTween PunchLocalPosition(this Transform transform, Vector3 punch, float duration,
         int vibrato = 10, float elasticity = 1) =>
         Tweens.Punch(() => transform.LocalPosition, v => transform.LocalPosition = v, punch, duration, vibrato, elasticity)

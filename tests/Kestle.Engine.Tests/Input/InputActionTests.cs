@@ -98,4 +98,22 @@ public sealed class InputActionTests : IDisposable
         action.Canceled += context => heard.Add($"Canceled {context.Control?.Path}");
         return action;
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_jump_button_is_the_space_bar_or_the_primary_mouse_button_held_down_and_let_go(bool byKey)
+    {
+        Assert.False(VirtualButtons.IsHeld("Jump"));
+        InputSystem.BeginUpdate();
+        input.Handle(byKey ? KeyEvent(SDL_Scancode.SDL_SCANCODE_SPACE, down: true) : MouseButton(5, 5, down: true));
+        Assert.True(VirtualButtons.WentDown("Jump"));
+        Assert.True(VirtualButtons.IsHeld("Jump"));
+        InputSystem.BeginUpdate();
+        Assert.False(VirtualButtons.WentDown("Jump"));
+        Assert.True(VirtualButtons.IsHeld("Jump"));
+        input.Handle(byKey ? KeyEvent(SDL_Scancode.SDL_SCANCODE_SPACE, down: false) : MouseButton(5, 5, down: false));
+        Assert.True(VirtualButtons.WentUp("Jump"));
+        Assert.False(VirtualButtons.IsHeld("Jump"));
+    }
 }
