@@ -53,7 +53,7 @@ public class IconObject : ManagedBehaviour, IUpdateLoop
     }
 
     /// <summary>Puts the model and every renderer's object on a drawing layer by its name.</summary>
-    public void UpdateLayer(string layerName)
+    public virtual void UpdateLayer(string layerName)
     {
         if (LayerTable.NameToLayer(layerName) is not { } layer) return;
         SceneObject.Layer = layer;

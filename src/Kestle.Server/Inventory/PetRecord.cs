@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Kestle.Server.Inventory;
 
-/// <summary>One pet as the game reads it; the keys are the game's own, camel case.</summary>
+/// <summary>One pet as the game reads it; the keys are the game's own, camel case. "name" is the name the child chose, empty for none.</summary>
 public sealed record PetRecord(
     [property: JsonPropertyName("id")] string Id,
     [property: JsonPropertyName("level")] long Level,
@@ -21,4 +21,5 @@ public sealed record PetRecord(
     [property: JsonPropertyName("requiredCost")] long RequiredCost,
     [property: JsonPropertyName("upgradeCost")] string UpgradeCost,
     [property: JsonPropertyName("equippedPetPet")] string EquippedPetPet,
-    [property: JsonPropertyName("equippedPetGear")] string EquippedPetGear);
+    [property: JsonPropertyName("equippedPetGear")] string EquippedPetGear,
+    [property: JsonPropertyName("name")] string Name);

@@ -7,7 +7,8 @@ namespace Kestle.Server.Inventory;
 
 /// <summary>
 /// What every child starts with: some of each currency, the default ride, the building outfit, a few things to wear and
-/// place, and a first pet in the team. It is given once, the first time anything reads the account's inventory.
+/// place, and a first team of pets, one of each element. It is given once, the first time anything reads the account's
+/// inventory.
 /// </summary>
 public static class StarterKit
 {
@@ -17,8 +18,11 @@ public static class StarterKit
     /// <summary>The ride that every child owns and rides until it buys another.</summary>
     public const string StarterRide = "bf401e10";
 
-    /// <summary>The pet that every child starts with: the first family of the table.</summary>
+    /// <summary>The first pet of the team, whose shards come with the kit: the first family of the table.</summary>
     public static TableItem StarterPet => ItemTable.OfType("Pet").First();
+
+    /// <summary>The team every child starts with: the first family of each element, in the table's order.</summary>
+    public static IEnumerable<TableItem> StarterTeam => ItemTable.OfType("Pet").DistinctBy(Pets.ElementOf);
 
     private static readonly (string Id, long Amount)[] Contents =
     [
@@ -48,7 +52,7 @@ public static class StarterKit
         await data.ExecuteAsync(
             "INSERT INTO equipped_rides (account_id, ride_id) VALUES (@account, @ride)",
             ("account", accountId), ("ride", StarterRide));
-        await Pets.AddAsync(data, accountId, StarterPet, equipped: true);
+        foreach (var pet in StarterTeam) await Pets.AddAsync(data, accountId, pet, equipped: true);
         await Holdings.GrantAsync(data, accountId, Pets.ShardsOf(StarterPet)!.Id, 10, Reason, now);
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Kestle.Server.BattleMaps;
+using Kestle.Server.Greenhouse;
 using Kestle.Server.Inventory;
 using Kestle.Server.Items;
 
@@ -28,7 +29,8 @@ public sealed record PetBattleConfig(
     [property: JsonPropertyName("largeXpBookId")] string LargeXpBookId,
     [property: JsonPropertyName("xpId")] string XpId,
     [property: JsonPropertyName("pvpMapId")] string PvpMapId,
-    [property: JsonPropertyName("inviteCountLimit")] int InviteCountLimit)
+    [property: JsonPropertyName("inviteCountLimit")] int InviteCountLimit,
+    [property: JsonPropertyName("dropRate")] IReadOnlyList<int> DropRate)
 {
     /// <summary>How long a pet battle period lasts before the maps' daily rewards come back: a day.</summary>
     public static readonly long GlobalPeriodMs = (long)TimeSpan.FromDays(1).TotalMilliseconds;
@@ -41,7 +43,7 @@ public sealed record PetBattleConfig(
         [new(5, 100), new(10, 300), new(20, 900)],
         new Dictionary<string, string>(),
         "",
-        100,
+        Pets.TotalLevels,
         true,
         [.. TableFamilies],
         [100, 200, 400],
@@ -51,12 +53,21 @@ public sealed record PetBattleConfig(
         "d6d26532",
         "Experience",
         SeededMaps.PvpMapId,
-        1);
+        1,
+        Planting.DropRates);
+
+    /// <summary>Where the game finds a family's model of each evolution: "Pets/", the family's id, "/" and the evolution.</summary>
+    public const string ModelFolder = "Pets/";
 
     public static IEnumerable<FamilyRow> TableFamilies =>
         ItemTable.OfType("Pet").Select(pet => new FamilyRow(
             pet.Id, pet.Name, pet.Text("element") ?? "None", pet.Text("rarity") ?? "Common", pet.Number("hp") ?? 0,
-            pet.Number("attack") ?? 0, pet.Number("luck") ?? 0, pet.Number("unlockCost") ?? 50, Pets.ShardsOf(pet)?.Id ?? ""));
+            pet.Number("attack") ?? 0, pet.Number("luck") ?? 0, pet.Number("unlockCost") ?? 50, Pets.ShardsOf(pet)?.Id ?? "",
+            [.. Enumerable.Range(0, 3).Select(generation => new FamilyVisual($"{ModelFolder}{pet.Id}/{generation}"))],
+            pet.Text("specialAbility") ?? "", Listed(pet.Text("matchTalent5")), Listed(pet.Text("matchTalent8")),
+            [$"{ModelFolder}Sounds/{pet.Id}"], "petNormieEyes", "petNormieSmile", Pets.ShardsOf(pet)?.Id ?? ""));
+
+    private static string[] Listed(string? id) => id is { Length: > 0 } ? [id] : [];
 }
 
 /// <summary>The colours of an element's pets, "#RRGGBB", and the key of its icon.</summary>
@@ -79,4 +90,21 @@ public sealed record FamilyRow(
     [property: JsonPropertyName("attack")] long Attack,
     [property: JsonPropertyName("luck")] long Luck,
     [property: JsonPropertyName("unlockCost")] long UnlockCost,
-    [property: JsonPropertyName("shardItemId")] string Shard);
+    [property: JsonPropertyName("shardItemId")] string Shard,
+    [property: JsonPropertyName("visuals")] IReadOnlyList<FamilyVisual> Visuals,
+    [property: JsonPropertyName("specialAbility")] string SpecialAbility,
+    [property: JsonPropertyName("matchTalent5")] IReadOnlyList<string> MatchTalent5,
+    [property: JsonPropertyName("matchTalent8")] IReadOnlyList<string> MatchTalent8,
+    [property: JsonPropertyName("audioClips")] IReadOnlyList<string> AudioClips,
+    [property: JsonPropertyName("eyes_id")] string EyesId,
+    [property: JsonPropertyName("mouth_id")] string MouthId,
+    [property: JsonPropertyName("currencyItemId")] string CurrencyItemId);
+
+/// <summary>One evolution's look: its model, which is its icon too, and the same model as its flat icon.</summary>
+public sealed record FamilyVisual(
+    [property: JsonPropertyName("prefab")] string Prefab)
+{
+    [JsonPropertyName("icon")] public string Icon => Prefab;
+
+    [JsonPropertyName("icon2d")] public string Icon2d => Prefab;
+}

@@ -5,7 +5,7 @@ using Kestle.Server.Wire;
 
 namespace Kestle.Server.PetTeam;
 
-/// <summary>The asker's pets as rows, and the checks that every pet action makes first.</summary>
+/// <summary>The checks that every pet action makes first, on the asker's pets.</summary>
 public static class PetRules
 {
     /// <summary>Code of a pet id that names no pet family.</summary>
@@ -14,26 +14,19 @@ public static class PetRules
     /// <summary>Code of a star that a pet at its highest star level cannot take.</summary>
     public const string MaxStarsCode = "MAX_STARS";
 
+    /// <summary>Code of an experience book for a pet whose bar is full at the last level.</summary>
+    public const string MaxLevelCode = "MAX_LEVEL";
+
     public static TableItem Family(string petId) =>
         ItemTable.Find(petId) is { Type: "Pet" } family ? family : throw new RequestRefusedException(UnknownPetCode, "That pet is not one of ours.");
 
-    public static async Task<PetRow?> FindAsync(ActionContext context, TableItem family) =>
-        await context.Data.QueryFirstAsync(
-            "SELECT level, stars, current_exp, is_equipped FROM pets WHERE account_id = @account AND pet_id = @pet",
-            row => new PetRow(family, row.Long("level"), row.Long("stars"), row.Long("current_exp"), row.Bool("is_equipped")),
-            ("account", context.AccountId), ("pet", family.Id));
+    public static Task<PetState?> FindAsync(ActionContext context, TableItem family) =>
+        Pets.FindAsync(context.Data, context.AccountId, family);
 
-    public static async Task<PetRow> OwnedAsync(ActionContext context, string petId) =>
+    public static async Task<PetState> OwnedAsync(ActionContext context, string petId) =>
         await FindAsync(context, Family(petId)) ?? throw new RequestRefusedException(Holdings.NotOwnedCode, "You don't have that pet yet.");
 
-    public static Task SaveAsync(ActionContext context, PetRow pet) =>
-        context.Data.ExecuteAsync(
-            "UPDATE pets SET level = @level, stars = @stars, current_exp = @exp, is_equipped = @equipped WHERE account_id = @account AND pet_id = @pet",
-            ("level", pet.Level), ("stars", pet.Stars), ("exp", pet.Exp), ("equipped", pet.Equipped ? 1 : 0),
-            ("account", context.AccountId), ("pet", pet.Family.Id));
+    public static Task SaveAsync(ActionContext context, PetState pet) => Pets.SaveAsync(context.Data, context.AccountId, pet);
 
-    public static PetRecord Describe(PetRow pet) => Inventory.Pets.Describe(pet.Family, pet.Level, pet.Stars, pet.Exp, pet.Equipped);
+    public static PetRecord Describe(PetState pet) => Pets.Describe(pet);
 }
-
-/// <summary>One pet of the asker.</summary>
-public sealed record PetRow(TableItem Family, long Level, long Stars, long Exp, bool Equipped);

@@ -25,7 +25,7 @@ public static class PetUpgrades
     public static async Task<PetUpgradeReply> UpgradeAsync(ActionContext context, string petId, bool withKestleBucks)
     {
         var pet = await PetRules.OwnedAsync(context, petId);
-        var cost = Pets.UpgradeCost(pet.Family, pet.Stars);
+        var cost = withKestleBucks ? Pets.KestleBucksCost(pet.Family, pet.Stars) : Pets.UpgradeCost(pet.Family, pet.Stars);
         if (cost <= 0) throw new RequestRefusedException(PetRules.MaxStarsCode, "That pet has all its stars.");
         var currency = withKestleBucks ? "KestleBuck" : Pets.ShardsOf(pet.Family)?.Id ?? "KP";
         await Holdings.SpendAsync(context.Data, context.AccountId, currency, cost, "pet star", context.Clock.UnixMilliseconds);

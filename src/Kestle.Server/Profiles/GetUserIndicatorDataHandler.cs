@@ -1,13 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Kestle.Server.Greenhouse;
 using Kestle.Server.Progress;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Profiles;
 
 /// <summary>
-/// The home screen's indicators: the season pass level and experience, and the planting beds. The beds travel as a
-/// JSON text of their own under "planting_cost"; there are none until the greenhouse opens.
+/// The home screen's indicators: the season pass level and experience, and the greenhouse's pot and guarantee track.
+/// The greenhouse travels as a JSON text of its own under "planting_cost".
 /// </summary>
 [Action(2086)]
 public sealed class GetUserIndicatorDataHandler : IActionHandler<NoData, IndicatorReply>
@@ -16,7 +17,7 @@ public sealed class GetUserIndicatorDataHandler : IActionHandler<NoData, Indicat
     {
         var pass = await SeasonPass.ReadAsync(context);
         var current = pass.BattlePass[pass.CurrentLevel - 1];
-        var beds = JsonSerializer.Serialize(new { planting_system = new { pots = Array.Empty<object>(), current_level = 0 } });
+        var beds = JsonSerializer.Serialize(new { planting_system = await Planting.SystemAsync(context.Data, context.AccountId) });
         return new IndicatorReply(beds, pass.CurrentLevel, pass.UncollectedLevels, 0, current.Status, SeasonPass.ExperiencePerTier,
             await SeasonPass.IsNewSeasonAsync(context));
     }

@@ -14,7 +14,7 @@ public sealed class GetUserProfileHandler : IActionHandler<NoData, ProfileReply>
         var profile = await Profiles.WireAsync(context.Data, context.AccountId);
         var row = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
         var look = await Looks.ReadAsync(context.Data, context.AccountId);
-        return new ProfileReply(profile, look, Rank.Bronze, row.DailySpinsLeft);
+        return new ProfileReply(profile, look, await PetRanks.OfAsync(context.Data, context.AccountId), row.DailySpinsLeft);
     }
 }
 

@@ -3,7 +3,10 @@ using Kestle.Server.Inventory;
 
 namespace Kestle.Server.Profiles;
 
-/// <summary>A profile as the game reads it: its keys are the game's field names, mixed case included.</summary>
+/// <summary>
+/// A profile as the game reads it: its keys are the game's field names, mixed case included. "match_code" names the
+/// pet battle the player is in, empty while it is in none; "equipped_pets" is its team.
+/// </summary>
 public sealed record ProfileWire(
     [property: JsonPropertyName("avatar")] string Avatar,
     [property: JsonPropertyName("first_name")] string FirstName,
@@ -19,7 +22,8 @@ public sealed record ProfileWire(
     [property: JsonPropertyName("stickers")] IReadOnlyList<InventoryEntry> Stickers,
     [property: JsonPropertyName("ppb_achievements")] IReadOnlyList<string> PpbAchievements,
     [property: JsonPropertyName("match_code")] string MatchCode,
-    [property: JsonPropertyName("arcade_games")] IReadOnlyList<GameRankWire> ArcadeGames);
+    [property: JsonPropertyName("arcade_games")] IReadOnlyList<GameRankWire> ArcadeGames,
+    [property: JsonPropertyName("equipped_pets")] IReadOnlyList<PetRecord> EquippedPets);
 
 /// <summary>A player's standing in one arcade game, every field as text as the game reads it.</summary>
 public sealed record GameRankWire(

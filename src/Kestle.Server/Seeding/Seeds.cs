@@ -6,6 +6,7 @@ using Kestle.Server.Curriculum.Tree;
 using Kestle.Server.Economy;
 using Kestle.Server.Hosting;
 using Kestle.Server.Inventory;
+using Kestle.Server.Items;
 using Kestle.Server.Profiles;
 using Kestle.Server.Storage;
 using System.Text.Json.Nodes;
@@ -197,7 +198,8 @@ public static class Seeds
     // The bed, television, fridge, mailbox and wardrobe; the swing, slide, trampoline, treadmill, popcorn popper,
     // ice-cream trolley, ball toss, acrobat bar, flower bed, tent, bouncy castle, dunk tank, pool, torch, whirly wheel
     // and spinner swing; the grill, hydrant, harp, orbs, barbell bench, podium and beanbag; the band's drum kit, piano
-    // and guitar.
+    // and guitar. For the pets: three of the fox's fifty shards, the greenhouse pot's five seeds, a big book, and one of
+    // each gear and little pet.
     private static readonly string[] UsableProps =
     [
         "454670fb", "3f7a9c21", "a4d2e817", "cc4f709e", "91d4b6e2",
@@ -214,6 +216,8 @@ public static class Seeds
             ("d81cc98c", 2), ("d8305fda", 3), ("7b12ec3a", 1), ("0cd94fe7", 1), ("7b1d588e", 1), ("f7dca19a", 1),
             ("bf389006", 1), ("96d6bf69", 1), ("98e17857", 3), ("077f3c42", 1), ("fda50342", 1), ("d7a3e905", 1),
             .. UsableProps.Select(id => (id, 1L)),
+            ("b1d2e3f4", 3), ("9c3e5a71", 5), ("db1be3b6", 1),
+            .. ItemTable.OfType("PetGear").Concat(ItemTable.OfType("PetPet")).Select(item => (item.Id, 1L)),
         ];
         foreach (var (id, amount) in extra)
             await Holdings.GrantAsync(data, accountId, id, amount, "seeded backpack", now);

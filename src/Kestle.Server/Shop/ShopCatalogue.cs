@@ -46,9 +46,11 @@ public static class ShopCatalogue
         new(Boutique, "96d6bf69", Gold, 160, 0, 1),
         new(Boutique, "8785246c", KestleBuck, 25, 0, 1),
 
-        new(PetStore, "6c959e17", Gold, 150, 0, 1),
-        new(PetStore, "cc944f90", Gold, 150, 0, 1),
-        new(PetStore, "f17d85a6", BattlePoint, 60, 0, 1),
+        new(PetStore, "9c3e5a71", Gold, 120, 0, 1),
+        new(PetStore, "7a4e26af", Gold, 100, 0, 10),
+        new(PetStore, "b1d2e3f4", Gold, 180, 0, 10),
+        new(PetStore, "d3e4f5a6", BattlePoint, 90, 0, 10),
+        new(PetStore, "c2d3e4f5", KestleBuck, 30, 0, 10),
         new(PetStore, "dd33dfd9", BattlePoint, 80, 0, 1),
         new(PetStore, "95ad06bf", KestleBuck, 15, 0, 1),
 

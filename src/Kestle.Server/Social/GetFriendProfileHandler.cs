@@ -6,7 +6,7 @@ using Kestle.Server.Wire;
 
 namespace Kestle.Server.Social;
 
-/// <summary>Another player's profile, character look and rank, by friend code.</summary>
+/// <summary>Another player's profile (its team of pets among it), character look and pet battle rank, by friend code.</summary>
 [Action(2500)]
 public sealed class GetFriendProfileHandler : IActionHandler<FriendCodeRequest, FriendProfileReply>
 {
@@ -30,6 +30,6 @@ public sealed record FriendProfileReply(
         var accepted = await Friendships.AcceptedAsync(context.Data, context.AccountId, account);
         var profile = await Friendships.SeenByOthersAsync(context, account, isFriend: accepted == true);
         var look = await Looks.ReadAsync(context.Data, account);
-        return new FriendProfileReply(profile, look, Rank.Bronze, 0);
+        return new FriendProfileReply(profile, look, await PetRanks.OfAsync(context.Data, account), 0);
     }
 }

@@ -77,7 +77,8 @@ public sealed class LogInTests : IDisposable
         Assert.True(items.IsLoaded);
         Assert.Equal(500, items.Duplicates(new Kestle.Game.Foundation.Text.ItemID("gold")));
         Assert.True(items.Get<Kestle.Game.Items.Kinds.Ride>(new Kestle.Game.Foundation.Text.ItemID(Kestle.Game.Items.Kinds.Ride.Default))!.Equipped);
-        Assert.Single(items.GetAll<Kestle.Game.Items.Kinds.Pet>(), pet => pet.IsEquipped);
+        var team = items.GetAll<Kestle.Game.Items.Kinds.Pet>().Where(pet => pet.IsEquipped).Select(pet => pet.Element).ToList();
+        Assert.Equal([Kestle.Game.Battle.PetElement.Fire, Kestle.Game.Battle.PetElement.Water, Kestle.Game.Battle.PetElement.Grass, Kestle.Game.Battle.PetElement.Electric], team);
         Assert.Equal(7, UserDataBaseProvider.CalendarRewardsDataBase!.DailyRewardResponse!.Daily_rewards!.Daily_rewards!.Count);
         Assert.Equal("KRTicket", UserDataBaseProvider.KestleRacersConfig!.CurrencyItem);
         Assert.True(UserDataBaseProvider.KestleRacersConfig.HasTickets());

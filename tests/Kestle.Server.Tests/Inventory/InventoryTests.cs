@@ -7,7 +7,7 @@ namespace Kestle.Server.Tests.Inventory;
 public sealed class InventoryTests
 {
     [Fact]
-    public async Task A_new_child_loads_its_starter_kit_once_with_a_pet_in_the_team()
+    public async Task A_new_child_loads_its_starter_kit_once_with_a_team_of_pets()
     {
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("kitowner");
@@ -20,10 +20,12 @@ public sealed class InventoryTests
         Assert.Equal(500, Quantity(items, "Gold"));
         Assert.Equal(60, Quantity(items, "Energy"));
         Assert.Equal(1, Quantity(items, "bf401e10"));
-        var pet = Assert.Single(first["pets"]!["inventory"]!.AsArray())!;
-        Assert.True((bool)pet["isEquipped"]!);
-        Assert.True((int)pet["baseHP"]! > 0);
-        Assert.Equal("30", (string?)pet["upgradeCost"]);
+        var team = first["pets"]!["inventory"]!.AsArray();
+        Assert.Equal(4, team.Count);
+        Assert.All(team, pet => Assert.True((bool)pet!["isEquipped"]!));
+        Assert.True((int)team[0]!["baseHP"]! > 0);
+        Assert.Equal(10, (long)team[0]!["requiredCost"]!);
+        Assert.Equal("5", (string?)team[0]!["upgradeCost"]);
     }
 
     [Fact]

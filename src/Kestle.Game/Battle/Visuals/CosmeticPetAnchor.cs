@@ -1,12 +1,30 @@
 using Kestle.Engine.Objects;
+using Kestle.Game.Items;
 
 namespace Kestle.Game.Battle.Visuals;
 
-/// <summary>Where a pet's cosmetic pet stands beside it; only what the item icons call is here.</summary>
-public sealed class CosmeticPetAnchor : Component
+/// <summary>Where a pet's little companion pet floats beside it.</summary>
+public sealed class CosmeticPetAnchor : CosmeticAnchor
 {
+    /// <summary>The point the little pet stands on.</summary>
+    [Authored] internal Transform? anchorTransform;
+
     /// <summary>True when the anchored pet's x offset is mirrored, as on icons that face the other way.</summary>
     [Authored] public bool flipLocalX;
 
+    public Transform? AnchorTransform => anchorTransform;
+
     public void ReversePetXOffset() => flipLocalX = true;
+
+    public override CosmeticObjectContainer GetItemContainer(Item item, CosmeticObjectContainer.ECosmeticCategoryName category) =>
+        Containers.FirstOrDefault(container => ReferenceEquals(container.Item, item)) ?? new CosmeticObjectContainer { Transform = anchorTransform };
+
+    /// <summary>Puts the little pet on the side the pet faces away from, or back on its own side.</summary>
+    public void FlipCosmeticPetToOtherSide(bool shouldFlip)
+    {
+        if (!anchorTransform.IsAlive()) return;
+        var at = anchorTransform!.LocalPosition;
+        var away = MathF.Abs(at.X) * (shouldFlip ^ flipLocalX ? -1f : 1f);
+        anchorTransform.LocalPosition = at with { X = away };
+    }
 }

@@ -1,17 +1,185 @@
 using Kestle.Engine.Animation;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Characters.Visuals;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.Battle.Visuals;
 
-/// <summary>The animator of a pet's model. Only what others call is here so far.</summary>
+/// <summary>
+/// Moves a pet's model: plays its animator's states by name and follows each until it ends, returns to "Idle", waits
+/// for a state, and blinks the pet's eyes every few seconds, pushing face changes to the visuals within a frame.
+/// </summary>
 public class PetAnimator : Component
 {
+    public const float TRANSITION_TIME = 0.15f;
+    public const string DEFAULT_ANIMATOR_STATE = "Idle";
+
+    /// <summary>How long a blink keeps the eyes shut, in seconds.</summary>
+    private const float BlinkSeconds = 0.15f;
+
+    [Authored] internal PetVisuals? _visuals;
     [Authored] public Animator? animator;
 
-    /// <summary>Plays the state named <paramref name="state"/> from its start.</summary>
-    public Task PlayAnimation(string state)
+    // Blinks are the look's and not the game's luck: each model draws from a source of its own, seeded by its order.
+    private static int modelsMade;
+    private readonly Random blinks = new(++modelsMade * 7919);
+    private double nextBlinkTime;
+    private float blinkTime;
+    private string lastEyesId = "";
+    private string lastMouthId = "";
+    private int transitioningTo;
+    private bool startedIdle;
+
+    public Animator? Animator => animator;
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Plays the state named <paramref name="name"/>; a state no layer has is warned of and plays nothing.</summary>
+    public Task PlayAnimation(string name, AnimationPlaySettings? settings, CancellationToken token = default)
     {
-        if (animator.IsAlive()) animator!.Play(state);
+        var hash = CharacterVisual.GetStringHash(name);
+        if (HasState(hash)) return PlayAnimation(hash, settings, token);
+        Log.Warning("Animation state with name {0} doesnt exist on {1}", name, animator?.SceneObject.Name ?? SceneObject.Name);
         return Task.CompletedTask;
+    }
+
+    public Task PlayAnimation(string name, CancellationToken token = default) =>
+        PlayAnimation(CharacterVisual.GetStringHash(name), null, token);
+
+    /// <summary>
+    /// Cross-fades to the state and follows it until it has been left or its normalised time reaches 1, so a looping
+    /// state ends the play after its first loop. The animator gets back its speed at the end; cancelling ends it quietly.
+    /// </summary>
+    public async Task PlayAnimation(int hash, AnimationPlaySettings? settings, CancellationToken token = default)
+    {
+        transitioningTo = 0;
+        settings ??= new AnimationPlaySettings();
+        var started = false;
+        var milliseconds = (int)(settings.transitionTime * 1000);
+        if (milliseconds >= 1 && animator.IsAlive())
+        {
+            transitioningTo = hash;
+            animator!.CrossFadeInFixedTime(hash, settings.transitionTime, settings.layer, settings.offset);
+            await Wait.TrySecondsAsync(milliseconds / 1000.0, token);
+            if (token.IsCancellationRequested) return;
+        }
+
+        await Wait.TryNextFrameAsync();
+        if (!this.IsAlive() || !animator.IsAlive()) return;
+        var speedToGiveBack = animator!.Speed;
+
+        bool Ended()
+        {
+            if (token.IsCancellationRequested || !this.IsAlive() || !SceneObject.ActiveInHierarchy || !animator.IsAlive()) return true;
+            var state = animator!.GetCurrentAnimatorStateInfo(0);
+            if (started && state.FullPathHash != hash) return true;
+            if (!started && state.FullPathHash == hash)
+            {
+                animator.Speed = settings.speed;
+                transitioningTo = 0;
+                started = true;
+                return false;
+            }
+
+            return state.NormalizedTime >= 1f;
+        }
+
+        if (!Ended()) await Wait.TryUntilAsync(Ended, token);
+        transitioningTo = 0;
+        if (animator.IsAlive()) animator!.Speed = speedToGiveBack;
+    }
+
+    /// <summary>Cross-fades back to "Idle" and waits for the fade.</summary>
+    public async Task GoToDefault(CancellationToken token = default)
+    {
+        transitioningTo = 0;
+        if (!this.IsAlive() || !animator.IsAlive()) return;
+        animator!.CrossFadeInFixedTime(DEFAULT_ANIMATOR_STATE, TRANSITION_TIME);
+        await Wait.TrySecondsAsync(TRANSITION_TIME, token);
+        await Wait.TryNextFrameAsync();
+    }
+
+    /// <summary>Waits until layer 0 plays the state; only the token ends a wait for a state that never comes.</summary>
+    public async Task WaitUntilState(string stateName, CancellationToken token = default)
+    {
+        await Wait.TryNextFrameAsync();
+        await Wait.TryUntilAsync(() => token.IsCancellationRequested || !animator.IsAlive() || animator!.GetCurrentAnimatorStateInfo(0).IsName(stateName), token);
+    }
+
+    /// <summary>True when layer 0, 1 or 2 plays the state.</summary>
+    public bool IsPlaying(string stateName)
+    {
+        if (!animator.IsAlive()) return false;
+        for (var layer = 0; layer < Math.Min(animator!.LayerCount, 3); layer++)
+            if (animator.GetCurrentAnimatorStateInfo(layer).IsName(stateName)) return true;
+        return false;
+    }
+
+    public bool IsTransitioningTo(string stateName) => transitioningTo != 0 && transitioningTo == CharacterVisual.GetStringHash(stateName);
+
+    public bool HasState(int hash)
+    {
+        if (!animator.IsAlive()) return false;
+        for (var layer = 0; layer < animator!.LayerCount; layer++)
+            if (animator.HasState(layer, hash)) return true;
+        return false;
+    }
+
+    public void UpdateAnimatorSpeed(float speed)
+    {
+        if (animator.IsAlive()) animator!.Speed = speed;
+    }
+
+    public void ActivateAnimator(bool status)
+    {
+        if (animator.IsAlive()) animator!.Enabled = status;
+    }
+
+    public void Initialize() => IsInitialized = true;
+
+    public void Uninitialize() => IsInitialized = false;
+
+    protected override void Awake() => nextBlinkTime = Time.ScaledTime + 0.5 + (blinks.NextDouble() * 2.5);
+
+    protected override void Update()
+    {
+        // Models start their idle at different points, so a row of pets does not breathe as one.
+        if (!startedIdle)
+        {
+            startedIdle = true;
+            var settings = new AnimationPlaySettings { offset = (float)blinks.NextDouble() };
+            PlayAnimation(DEFAULT_ANIMATOR_STATE, settings).Forget("[PetAnimator] starting the idle");
+        }
+
+        UpdateFace(Time.FrameDeltaTime);
+    }
+
+    // A blink shuts the eyes for a moment every three to five seconds, and any new expression reaches the face.
+    private void UpdateFace(float delta)
+    {
+        blinkTime = MathF.Max(0f, blinkTime - delta);
+        if (Time.ScaledTime > nextBlinkTime)
+        {
+            nextBlinkTime = Time.ScaledTime + 3 + (blinks.NextDouble() * 2);
+            blinkTime = BlinkSeconds;
+        }
+
+        if (!_visuals.IsAlive()) return;
+        var eyes = blinkTime <= 0f ? _visuals!.EyesId.ToString() : PetVisuals.BlinkingEyes;
+        if (!string.Equals(eyes, lastEyesId, StringComparison.Ordinal))
+        {
+            lastEyesId = eyes;
+            _visuals!.UpdateEyes(new ItemID(eyes));
+        }
+
+        var mouth = _visuals!.MouthId.ToString();
+        if (!string.Equals(mouth, lastMouthId, StringComparison.Ordinal))
+        {
+            lastMouthId = mouth;
+            _visuals.UpdateMouth();
+        }
     }
 }

@@ -1,27 +1,171 @@
 using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Game.Foundation;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Ui.Framework.Extensions;
 
 namespace Kestle.Game.Battle.Visuals;
 
-/// <summary>The look of a pet's model: what a pet icon or template carries. Only what others call is here so far.</summary>
-public class PetVisuals : Component
+/// <summary>
+/// The look of a pet's model: turns a <see cref="Pet"/> into its element's colours, its element piece, its face and the
+/// gear and little pet it wears. It owns no rules; callers hand it a pet and later ask it for tints, rim pulses, layers
+/// and the slots that attacks spawn from. Its model's parts are the content's; it never makes them.
+/// </summary>
+public partial class PetVisuals : Component
 {
+    /// <summary>The eyes every pet shows while it blinks.</summary>
+    public const string BlinkingEyes = "petBlinking";
+
+    [Authored] internal List<ElementVisual> elementVisuals = [];
+    [Authored] internal BodyApparelAnchor? bodyApparelAnchor;
     [Authored] public PetAnimator? _petAnimator;
+    [Authored] internal CosmeticPetAnchor? cosmeticPetAnchor;
+    [Authored] internal IconObject? iconObject;
+
+    /// <summary>The body's renderers, which take the element's colours.</summary>
+    [Authored] internal Renderer[] attachedRenderers = [];
+
+    /// <summary>The colour each body renderer takes: 0 the element's primary, 1 its secondary, 2 its accent, -1 its own.</summary>
+    [Authored] internal int[] attachedRegions = [];
+
+    /// <summary>The eyes, which close while the pet blinks.</summary>
+    [Authored] internal Transform[] eyes = [];
+
+    private CancellationTokenSource? cts = new();
+    private Color tintColor = Color.White;
+    private bool overrideTint;
+    private bool animatingRim;
+    private bool pulsingRim;
+    private float rimStrength;
+    private Pet? pet;
+    private ItemID petId;
+    private Vector3[]? eyeScales;
 
     /// <summary>Whether an apply dresses the pet in its equipment; screens that show bare pets turn it off first.</summary>
     public bool ShowEquippedItems = true;
 
     public PetAnimator? PetAnimator => _petAnimator;
 
-    /// <summary>The visual centre of the pet, relative to it; the pet's own place for now.</summary>
+    public IconObject? IconObject => iconObject;
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The pet last applied.</summary>
+    public Pet? Pet => pet;
+
+    public ItemID EyesId { get; private set; }
+
+    public ItemID MouthId { get; private set; }
+
+    /// <summary>Kept for callers: the battle pet sets it while its special ability is charged.</summary>
+    public bool IsSpecialAbilityReady { get; set; }
+
+    /// <summary>The visual centre of the pet, relative to it; the pet's own place.</summary>
     public Vector3 GetCenter() => Vector3.Zero;
 
-    /// <summary>Dresses the model as <paramref name="pet"/>: its materials, element piece, face and equipment.</summary>
-    public Task ApplyVisualsFrom(Pet pet, bool shouldFlip = false, bool forceUpdate = false)
+    /// <summary>
+    /// Dresses the model as <paramref name="shown"/>: its colours, element piece, face and equipment. A model already
+    /// dressed changes only with <paramref name="forceUpdate"/> or after <see cref="ClearVisual"/>.
+    /// </summary>
+    public async Task ApplyVisualsFrom(Pet shown, bool shouldFlip = false, bool forceUpdate = false)
     {
-        NotBuilt.Reached("pet visuals");
-        return Task.CompletedTask;
+        if (!petId.IsEmpty && !forceUpdate) return;
+        var token = EngineUtils.RefreshToken(ref cts);
+        IsInitialized = false;
+        pet = shown;
+        petId = shown.ID;
+        ApplyMaterialSettings(shown);
+        ShowElementPiece(shown.Element);
+        SetExpression(shown);
+        if (!ShowEquippedItems) RemoveEquippedItemsVisuals();
+        else await ApplyHeadGearAndCosmeticPet(shown, shouldFlip, token);
+        if (cts != null && !token.IsCancellationRequested) IsInitialized = true;
+    }
+
+    /// <summary>Takes off what the model wears and forgets the pet, so the next apply runs in full.</summary>
+    public void ClearVisual()
+    {
+        RemoveEquippedItemsVisuals();
+        petId = ItemID.Empty;
+    }
+
+    public void UpdateBecauseElementChanged()
+    {
+        if (pet == null) return;
+        ApplyMaterialSettings(pet);
+        ShowElementPiece(pet.Element);
+    }
+
+    public void SetExpression(Pet shown) => SetExpression(shown.EyesID, shown.MouthID);
+
+    /// <summary>Stores the face's pieces; the animator puts them on within a frame.</summary>
+    public void SetExpression(ItemID eyesId, ItemID mouthId)
+    {
+        EyesId = eyesId;
+        MouthId = mouthId;
+    }
+
+    /// <summary>Shows the eyes <paramref name="eyesId"/>: the blinking ones close them, any other opens them.</summary>
+    public void UpdateEyes(ItemID eyesId) => SetEyesOpen(!string.Equals(eyesId.ToString(), BlinkingEyes, StringComparison.Ordinal));
+
+    private void SetEyesOpen(bool open)
+    {
+        eyeScales ??= [.. eyes.Select(eye => eye.LocalScale)];
+        for (var index = 0; index < eyes.Length; index++)
+        {
+            if (!eyes[index].IsAlive()) continue;
+            var scale = eyeScales[index];
+            eyes[index].LocalScale = open ? scale : scale with { Y = scale.Y * 0.12f };
+        }
+    }
+
+    /// <summary>The face's mouth is part of the model; nothing changes it yet.</summary>
+    public void UpdateMouth()
+    {
+    }
+
+    /// <summary>Puts the model, its element pieces, its eyes and whatever it wears on the layer <paramref name="layerName"/>.</summary>
+    public void UpdateLayer(string layerName)
+    {
+        if (LayerTable.NameToLayer(layerName) is not { } layer) return;
+        foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.SceneObject.Layer = layer;
+        SceneObject.Layer = layer;
+    }
+
+    /// <summary>Switches on the pieces of <paramref name="element"/> and off every other.</summary>
+    public void ShowElementPiece(PetElement element)
+    {
+        foreach (var piece in elementVisuals)
+            if (piece.visual.IsAlive()) piece.visual!.SceneObject.SetActive(false);
+        foreach (var piece in elementVisuals.Where(piece => piece.element == element))
+            if (piece.visual.IsAlive()) piece.visual!.SceneObject.SetActive(true);
+    }
+
+    protected override void OnEnable()
+    {
+        // A copy of a model does not carry its renderers' overrides: the colours are written again.
+        WriteColors();
+        if (!IsInitialized && pet != null) ApplyVisualsFrom(pet).Forget("[PetVisuals] applying a pet again");
+    }
+
+    protected override void OnDisable() => EngineUtils.CancelToken(ref cts);
+
+    protected override void Update() => UpdateRim(Time.FrameDeltaTime);
+
+    /// <summary>One element's piece of the model, shown only for pets of that element.</summary>
+    public sealed class ElementVisual
+    {
+        public PetElement element;
+        public Transform? visual;
+
+        public PetElement Element => element;
+
+        public Transform? Visual => visual;
     }
 }

@@ -1,0 +1,350 @@
+using System.Numerics;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
+
+namespace Kestle.Content.Battle.Visuals;
+
+/// <summary>
+/// The model of every pet family at each of its three evolutions, under "Pets/", the family's id, "/" and the
+/// evolution (0 to 2), as the server's families name them. A model stands on its feet at its origin, about a unit high at
+/// its last evolution, its face toward +z, on a blob shadow; its parts sit under "Body", which its clips move. Its
+/// visuals, icon and animator are wired here: the game gives it its pet.
+/// </summary>
+public static class PetModels
+{
+    public const string Folder = "Pets/";
+
+    // Each evolution is bigger than the last, and the last grows a crest, wings or spikes.
+    private static readonly float[] Growth = [0.78f, 0.9f, 1f];
+
+    private static readonly Color32 White = new(255, 255, 255);
+    private static readonly Color32 Ink = new(43, 36, 87);
+    private static readonly Color32 Cream = new(255, 244, 222);
+    private static readonly Color32 Blush = new(255, 150, 170);
+    private static readonly Color32 Shade = new(20, 30, 60, 70);
+
+    private static readonly Material Solid = new("Pet");
+    private static readonly Material ShadowMaterial = new("PetShadow") { Transparent = true };
+
+    public static string KeyOf(string familyId, int generation) => $"{Folder}{familyId}/{generation}";
+
+    [StartHook(StartPhase.Earliest)]
+    internal static void Register()
+    {
+        foreach (var (id, shape) in PetFamilies.ById)
+        {
+            for (var generation = 0; generation < Growth.Length; generation++)
+            {
+                var (key, evolution) = (KeyOf(id, generation), generation);
+                if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, () => Build(id, shape, evolution));
+            }
+        }
+    }
+
+    /// <summary>The model of one family at one evolution.</summary>
+    public static SceneObject Build(string familyId, PetShape shape, int generation)
+    {
+        var model = new Builder(shape, Growth[generation], generation);
+        return model.Make($"Pet {familyId} {generation}");
+    }
+
+    // Builds one model, collecting its coloured parts and its eyes for the visuals on the way.
+    private sealed class Builder(PetShape shape, float size, int generation)
+    {
+        private readonly List<Renderer> renderers = [];
+        private readonly List<int> regions = [];
+        private readonly List<Transform> eyes = [];
+        private readonly List<PetVisuals.ElementVisual> pieces = [];
+
+        private bool HasHead => shape.Head.X > 0.01f;
+
+        private float Lift => shape.Feet > 0 ? 0.07f * size : 0.14f * size;
+
+        private Vector3 BodyRadii => new Vector3(shape.Body.X, shape.Body.Y, shape.Body.Z) * size;
+
+        private Vector3 HeadRadii => new Vector3(shape.Head.X, shape.Head.Y, shape.Head.Z) * size;
+
+        public SceneObject Make(string name)
+        {
+            var root = new SceneObject(name);
+            var shadowRadius = MathF.Max(BodyRadii.X, BodyRadii.Z) * 1.1f;
+            var shadow = Part(root.Transform, "Shadow", new Vector3(0f, 0.01f, 0f), Shapes.Superellipsoid(new Vector3(shadowRadius, 0.004f, shadowRadius), 1f, Shade, 24, "PetShadow"), region: null);
+            shadow.SharedMaterial = ShadowMaterial;
+
+            var body = Child(root.Transform, "Body", Vector3.Zero);
+            var middle = Lift + BodyRadii.Y;
+            Part(body, "Torso", new Vector3(0f, middle, 0f), Shapes.Superellipsoid(BodyRadii, shape.Roundness, White, 28, "PetTorso"), 0);
+            Belly(body, middle);
+            Feet(body);
+            var head = Head(body, middle);
+            Face(head.Transform, head.Front, head.Radii);
+            Ears(head.Transform, head.Top, head.Radii);
+            Tail(body, middle);
+            Extras(body, head.Transform, middle, head.Top);
+            ElementPieces(head.Transform, head.Top, head.Radii);
+
+            var gear = Child(head.Transform, "HeadGear", new Vector3(0f, head.Top, 0f));
+            var companion = Child(root.Transform, "PetPetAnchor", new Vector3(0.62f * size, 0.55f * size, -0.1f));
+            Wire(root, gear, companion);
+            return root;
+        }
+
+        private void Wire(SceneObject root, Transform gear, Transform companion)
+        {
+            var animator = root.AddComponent<Animator>();
+            animator.Controller = PetAnimations.Controller;
+            var bodyAnchor = root.AddComponent<BodyApparelAnchor>();
+            bodyAnchor.itemTransformRefs = [new PetAdditionalItemReference { Category = CosmeticObjectContainer.ECosmeticCategoryName.HeadGear, Parent = gear }];
+            var petPetAnchor = root.AddComponent<CosmeticPetAnchor>();
+            petPetAnchor.anchorTransform = companion;
+            var visuals = root.AddComponent<PetVisuals>();
+            var petAnimator = root.AddComponent<PetAnimator>();
+            petAnimator.animator = animator;
+            petAnimator._visuals = visuals;
+            var icon = root.AddComponent<PetIcon>();
+            icon.petVisuals = visuals;
+            icon.renderers = root.GetComponentsInChildren<Renderer>(includeInactive: true).ToArray();
+            visuals._petAnimator = petAnimator;
+            visuals.bodyApparelAnchor = bodyAnchor;
+            visuals.cosmeticPetAnchor = petPetAnchor;
+            visuals.iconObject = icon;
+            visuals.attachedRenderers = [.. renderers.Where((_, index) => regions[index] >= 0)];
+            visuals.attachedRegions = [.. regions.Where(region => region >= 0)];
+            visuals.regionColors = [Color.Hex(shape.Primary), Color.Hex(shape.Secondary), Color.Hex(shape.Accent)];
+            visuals.eyes = [.. eyes];
+            visuals.elementVisuals = pieces;
+        }
+
+        // A soft cream patch on the front of the body.
+        private void Belly(Transform body, float middle)
+        {
+            if (shape.Plan is PetPlan.Cactus or PetPlan.Kite) return;
+            var radii = new Vector3(BodyRadii.X * 0.62f, BodyRadii.Y * 0.66f, BodyRadii.Z * 0.2f);
+            Part(body, "Belly", new Vector3(0f, middle - (BodyRadii.Y * 0.12f), BodyRadii.Z * 0.84f), Shapes.Superellipsoid(radii, 1f, Cream, 20, "PetBelly"), -1);
+        }
+
+        private void Feet(Transform body)
+        {
+            if (shape.Feet == 0) return;
+            var foot = new Vector3(0.075f, 0.05f, 0.09f) * size;
+            var spots = shape.Feet == 4
+                ? new[] { new Vector2(-0.6f, 0.55f), new Vector2(0.6f, 0.55f), new Vector2(-0.6f, -0.55f), new Vector2(0.6f, -0.55f) }
+                : [new Vector2(-0.45f, 0.2f), new Vector2(0.45f, 0.2f)];
+            for (var index = 0; index < spots.Length; index++)
+            {
+                var at = new Vector3(spots[index].X * BodyRadii.X, foot.Y, spots[index].Y * BodyRadii.Z);
+                Part(body, "Foot" + index, at, Shapes.Superellipsoid(foot, 0.8f, White, 12, "PetFoot"), 1);
+            }
+        }
+
+        // The head above the front of the body, or, for a pet that is all body, a place on the body's front for its face.
+        private (Transform Transform, float Front, float Top, Vector3 Radii) Head(Transform body, float middle)
+        {
+            if (!HasHead)
+            {
+                var pivot = Child(body, "Head", new Vector3(0f, middle, 0f));
+                return (pivot, BodyRadii.Z * 0.97f, BodyRadii.Y * 0.98f, BodyRadii);
+            }
+
+            var centre = new Vector3(0f, middle + BodyRadii.Y + (HeadRadii.Y * 0.55f), BodyRadii.Z * 0.45f);
+            var head = Child(body, "Head", centre);
+            Part(head, "Skull", Vector3.Zero, Shapes.Superellipsoid(HeadRadii, 0.9f, White, 28, "PetHead"), 0);
+            if (shape.Plan is PetPlan.Pup or PetPlan.Fox or PetPlan.Bear or PetPlan.Drake)
+            {
+                var snout = new Vector3(HeadRadii.X * 0.45f, HeadRadii.Y * 0.34f, HeadRadii.Z * 0.4f);
+                Part(head, "Snout", new Vector3(0f, -HeadRadii.Y * 0.3f, HeadRadii.Z * 0.78f), Shapes.Superellipsoid(snout, 0.9f, Cream, 16, "PetSnout"), -1);
+            }
+
+            return (head, HeadRadii.Z * 0.95f, HeadRadii.Y * 0.95f, HeadRadii);
+        }
+
+        // Big round eyes with ink pupils and a shine, a small smile and rosy cheeks; the eyes close to blink.
+        private void Face(Transform head, float front, Vector3 radii)
+        {
+            var eyeSize = MathF.Min(radii.X, radii.Y) * 0.26f;
+            foreach (var side in (float[])[-1f, 1f])
+            {
+                var tag = side < 0 ? "L" : "R";
+                var eye = Child(head, "Eye" + tag, new Vector3(side * radii.X * 0.4f, radii.Y * 0.12f, front * 0.97f));
+                Part(eye, "White", Vector3.Zero, Shapes.Superellipsoid(new Vector3(eyeSize, eyeSize * 1.15f, eyeSize * 0.5f), 1f, White, 16, "PetEye"), null);
+                Part(eye, "Pupil", new Vector3(0f, -eyeSize * 0.1f, eyeSize * 0.35f), Shapes.Superellipsoid(new Vector3(eyeSize * 0.62f, eyeSize * 0.75f, eyeSize * 0.3f), 1f, Ink, 14, "PetPupil"), null);
+                Part(eye, "Shine", new Vector3(eyeSize * 0.25f, eyeSize * 0.3f, eyeSize * 0.58f), Shapes.Superellipsoid(new Vector3(eyeSize * 0.2f), 1f, White, 8, "PetShine"), null);
+                eyes.Add(eye);
+                Part(head, "Cheek" + tag, new Vector3(side * radii.X * 0.62f, -radii.Y * 0.16f, front * 0.9f), Shapes.Superellipsoid(new Vector3(eyeSize * 0.55f, eyeSize * 0.35f, eyeSize * 0.2f), 1f, Blush, 10, "PetCheek"), null);
+            }
+
+            var smile = new Vector3(radii.X * 0.16f, radii.Y * 0.05f, radii.Z * 0.06f);
+            Part(head, "Mouth", new Vector3(0f, -radii.Y * 0.22f, front * 0.99f), Shapes.Superellipsoid(smile, 1f, Ink, 12, "PetMouth"), null);
+        }
+
+        private void Ears(Transform head, float top, Vector3 radii)
+        {
+            var grow = 1f + (0.2f * generation);
+            foreach (var side in (float[])[-1f, 1f])
+            {
+                var tag = side < 0 ? "L" : "R";
+                var ear = Child(head, "Ear" + tag, new Vector3(side * radii.X * 0.55f, top * 0.8f, 0f));
+                ear.LocalEulerAngles = new Vector3(0f, 0f, -side * 14f);
+                switch (shape.Ears)
+                {
+                    case PetEars.Pointy:
+                        Part(ear, "Ear", Vector3.Zero, Cone(radii.X * 0.32f, radii.Y * 0.8f * grow, White), 1);
+                        break;
+                    case PetEars.Long:
+                        Part(ear, "Ear", new Vector3(0f, radii.Y * 0.6f * grow, 0f), Shapes.Superellipsoid(new Vector3(radii.X * 0.17f, radii.Y * 0.7f * grow, radii.Z * 0.12f), 0.9f, White, 16, "PetLongEar"), 1);
+                        break;
+                    case PetEars.Round:
+                        Part(ear, "Ear", new Vector3(0f, radii.Y * 0.12f, 0f), Shapes.Superellipsoid(new Vector3(radii.X * 0.27f, radii.Y * 0.27f, radii.Z * 0.14f) * grow, 1f, White, 14, "PetRoundEar"), 1);
+                        break;
+                    case PetEars.Horns:
+                        Part(ear, "Horn", Vector3.Zero, Cone(radii.X * 0.15f, radii.Y * 0.7f * grow, Cream), -1);
+                        break;
+                    case PetEars.Fins:
+                        ear.LocalPosition = new Vector3(side * radii.X * 0.98f, 0f, -radii.Z * 0.1f);
+                        ear.LocalEulerAngles = new Vector3(0f, 0f, -side * 60f);
+                        Part(ear, "Fin", new Vector3(0f, radii.Y * 0.2f, 0f), Shapes.Superellipsoid(new Vector3(radii.X * 0.1f, radii.Y * 0.32f * grow, radii.Z * 0.25f), 0.7f, White, 14, "PetFin"), 2);
+                        break;
+                    case PetEars.Leaves:
+                        ear.LocalEulerAngles = new Vector3(20f, 0f, -side * 40f);
+                        Part(ear, "Leaf", new Vector3(0f, radii.Y * 0.35f * grow, 0f), Shapes.Superellipsoid(new Vector3(radii.X * 0.22f, radii.Y * 0.4f * grow, radii.Z * 0.05f), 0.9f, White, 14, "PetLeaf"), 1);
+                        break;
+                    case PetEars.Tufts:
+                        Part(ear, "Tuft", Vector3.Zero, Cone(radii.X * 0.2f, radii.Y * 0.45f * grow, White), 1);
+                        break;
+                }
+            }
+        }
+
+        private void Tail(Transform body, float middle)
+        {
+            if (shape.Tail == PetTail.None) return;
+            var tail = Child(body, "Tail", new Vector3(0f, middle, -BodyRadii.Z * 0.9f));
+            var grow = 1f + (0.25f * generation);
+            switch (shape.Tail)
+            {
+                case PetTail.Short:
+                    Part(tail, "Puff", new Vector3(0f, 0.02f * size, -0.04f * size), Shapes.Superellipsoid(new Vector3(0.08f) * size * grow, 1f, White, 14, "PetTailPuff"), 1);
+                    break;
+                case PetTail.Bushy:
+                    tail.LocalEulerAngles = new Vector3(-40f, 0f, 0f);
+                    Part(tail, "Brush", new Vector3(0f, 0f, -0.16f * size * grow), Shapes.Superellipsoid(new Vector3(0.1f, 0.1f, 0.2f) * size * grow, 0.9f, White, 18, "PetTailBrush"), 1);
+                    Part(tail, "Tip", new Vector3(0f, 0f, -0.33f * size * grow), Shapes.Superellipsoid(new Vector3(0.07f) * size * grow, 1f, Cream, 12, "PetTailTip"), -1);
+                    break;
+                case PetTail.Fin:
+                    Part(tail, "Fin", new Vector3(0f, 0f, -0.1f * size), Shapes.Superellipsoid(new Vector3(0.04f, 0.16f, 0.12f) * size * grow, 0.6f, White, 16, "PetTailFin"), 2);
+                    break;
+                case PetTail.Spiky:
+                    tail.LocalEulerAngles = new Vector3(-15f, 0f, 0f);
+                    Part(tail, "Tail", new Vector3(0f, 0f, -0.16f * size), Shapes.Superellipsoid(new Vector3(0.08f, 0.08f, 0.2f) * size * grow, 0.85f, White, 16, "PetTailLong"), 1);
+                    Part(tail, "Spike", new Vector3(0f, 0.05f * size, -0.3f * size * grow), Cone(0.05f * size, 0.12f * size, White), 2);
+                    break;
+                case PetTail.Streamers:
+                    foreach (var side in (float[])[-1f, 1f])
+                        Part(tail, "Streamer" + (side < 0 ? "L" : "R"), new Vector3(side * 0.06f * size, -0.2f * size, -0.04f * size), Shapes.Superellipsoid(new Vector3(0.03f, 0.22f * grow, 0.03f) * size, 0.9f, White, 12, "PetStreamer"), 2);
+                    break;
+            }
+        }
+
+        // What grows with the evolutions: spikes down the back from the second, wings and a crest on the last.
+        private void Extras(Transform body, Transform head, float middle, float top)
+        {
+            if (shape.Plan == PetPlan.Cactus)
+            {
+                foreach (var side in (float[])[-1f, 1f])
+                    Part(body, "Arm" + (side < 0 ? "L" : "R"), new Vector3(side * BodyRadii.X * 1.15f, middle + (0.05f * size), 0f), Shapes.Superellipsoid(new Vector3(0.07f, 0.13f, 0.07f) * size, 0.7f, White, 14, "PetCactusArm"), 1);
+                for (var spike = 0; spike < 4 + (2 * generation); spike++)
+                {
+                    var turn = spike * 2.4f;
+                    var at = new Vector3(MathF.Sin(turn) * BodyRadii.X, middle + ((spike % 3) - 1) * BodyRadii.Y * 0.45f, MathF.Cos(turn) * BodyRadii.Z);
+                    Part(body, "Spike" + spike, at * 1.02f, Shapes.Superellipsoid(new Vector3(0.018f) * size, 1f, Cream, 6, "PetSpike"), -1);
+                }
+            }
+
+            if (shape.Plan == PetPlan.Turtle)
+                Part(body, "Shell", new Vector3(0f, middle + (BodyRadii.Y * 0.35f), -BodyRadii.Z * 0.05f), Shapes.Superellipsoid(new Vector3(BodyRadii.X * 1.05f, BodyRadii.Y * 0.85f, BodyRadii.Z * 1.0f), 0.6f, White, 24, "PetShell"), 1);
+
+            if (generation >= 1)
+            {
+                for (var spike = 0; spike < generation + 1; spike++)
+                {
+                    var at = new Vector3(0f, middle + (BodyRadii.Y * 0.9f), -BodyRadii.Z * (0.1f + (spike * 0.3f)));
+                    Part(body, "Ridge" + spike, at, Cone(0.045f * size, 0.1f * size, White), 2);
+                }
+            }
+
+            if (generation == 2)
+            {
+                for (var point = -1; point <= 1; point++)
+                {
+                    var crest = Part(head, "Crest" + (point + 1), new Vector3(point * 0.06f * size, top * 0.95f, -0.05f * size), Cone(0.035f * size, (point == 0 ? 0.14f : 0.1f) * size, White), 2);
+                    crest.Transform.LocalEulerAngles = new Vector3(-20f, 0f, -point * 18f);
+                }
+
+                if (shape.Wings)
+                {
+                    foreach (var side in (float[])[-1f, 1f])
+                    {
+                        var wing = Child(body, "Wing" + (side < 0 ? "L" : "R"), new Vector3(side * BodyRadii.X * 0.9f, middle + (BodyRadii.Y * 0.4f), -BodyRadii.Z * 0.2f));
+                        wing.LocalEulerAngles = new Vector3(0f, side * 25f, side * -35f);
+                        Part(wing, "Wing", new Vector3(side * 0.16f * size, 0.06f * size, 0f), Shapes.Superellipsoid(new Vector3(0.2f, 0.12f, 0.025f) * size, 0.8f, White, 18, "PetWing"), 1);
+                    }
+                }
+            }
+        }
+
+        // A small sign of the pet's element on its head: a flame, a drop, a sprout or a bolt. The visuals show one.
+        private void ElementPieces(Transform head, float top, Vector3 radii)
+        {
+            var at = new Vector3(radii.X * 0.35f, top * 0.92f, -radii.Z * 0.35f);
+            var s = size * 0.9f;
+            Piece(PetElement.Fire, head, at, ("Flame", Cone(0.05f * s, 0.13f * s, new Color32(255, 140, 40)), Vector3.Zero), ("Core", Cone(0.03f * s, 0.08f * s, new Color32(255, 214, 77)), new Vector3(0f, 0.01f * s, 0.012f * s)));
+            Piece(PetElement.Water, head, at, ("Drop", Shapes.Turned([new(0f, 0f), new(0.05f * s, 0.03f * s), new(0.045f * s, 0.07f * s), new(0f, 0.13f * s)], new Color32(80, 180, 255), 16, "PetDrop"), Vector3.Zero));
+            Piece(PetElement.Grass, head, at, ("Stem", Shapes.Tapered(0.08f * s, 0.012f * s, 0.01f * s, new Color32(46, 138, 58), 8, "PetStem"), Vector3.Zero), ("Leaf", Shapes.Superellipsoid(new Vector3(0.05f, 0.02f, 0.03f) * s, 0.9f, new Color32(127, 220, 95), 12, "PetSprout"), new Vector3(0.03f * s, 0.08f * s, 0f)));
+            Piece(PetElement.Electric, head, at, ("Bolt", Shapes.Superellipsoid(new Vector3(0.025f, 0.08f, 0.02f) * s, 0.4f, new Color32(255, 217, 61), 10, "PetBolt"), new Vector3(0f, 0.06f * s, 0f)));
+        }
+
+        private void Piece(PetElement element, Transform head, Vector3 at, params (string Name, Mesh Mesh, Vector3 At)[] parts)
+        {
+            var piece = Child(head, element + "Piece", at);
+            foreach (var (name, mesh, offset) in parts) Part(piece, name, offset, mesh, null);
+            if (element == PetElement.Electric) piece.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+            pieces.Add(new PetVisuals.ElementVisual { element = element, visual = piece });
+        }
+
+        // A part of the model: a mesh under a parent. A region of 0, 1 or 2 takes that element colour, -1 keeps its
+        // own; none is left out of the body's colouring, as the face and the pieces are.
+        private MeshRenderer Part(Transform parent, string name, Vector3 at, Mesh mesh, int? region)
+        {
+            var part = new SceneObject(name);
+            part.Transform.SetParent(parent, keepWorldPose: false);
+            part.Transform.LocalPosition = at;
+            part.AddComponent<MeshFilter>().SharedMesh = mesh;
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = Solid;
+            if (region is { } colour)
+            {
+                renderers.Add(renderer);
+                regions.Add(colour);
+            }
+
+            return renderer;
+        }
+
+        private static Transform Child(Transform parent, string name, Vector3 at)
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(parent, keepWorldPose: false);
+            child.Transform.LocalPosition = at;
+            return child.Transform;
+        }
+
+        private static Mesh Cone(float radius, float height, Color32 color) =>
+            Shapes.Turned([new(0f, 0f), new(radius, height * 0.05f), new(radius * 0.8f, height * 0.4f), new(radius * 0.12f, height * 0.94f), new(0f, height)], color, 16, "PetCone");
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Items;
+
+namespace Kestle.Game.Battle.Visuals;
+
+/// <summary>A place on a pet's model that things are attached to at run time, as a list of slots.</summary>
+public abstract class CosmeticAnchor : Component
+{
+    private readonly List<CosmeticObjectContainer> containers = [];
+
+    public IReadOnlyList<CosmeticObjectContainer> Containers => containers;
+
+    /// <summary>
+    /// Spawns <paramref name="item"/>'s model into the anchor's slot of <paramref name="category"/>. The item the slot
+    /// holds already only takes the offset again. None when cancelled or given nothing.
+    /// </summary>
+    public async Task<CosmeticObjectContainer?> AddItem(
+        Item? item, Vector3 position, Quaternion rotation, Vector3 scale, CancellationToken token, CosmeticObjectContainer.ECosmeticCategoryName category, int layer)
+    {
+        if (item == null) return null;
+        var container = GetItemContainer(item, category);
+        if (ReferenceEquals(container.Item, item))
+        {
+            container.AddItemOffset(position, rotation, scale);
+            if (layer >= 0) container.UpdateLayer(layer, false);
+            return container;
+        }
+
+        var parent = container.Transform.IsAlive() ? container.Transform! : Transform;
+        await container.Spawn(item, parent, position, rotation, scale, layer, token);
+        if (token.IsCancellationRequested) return null;
+        if (!containers.Contains(container)) containers.Add(container);
+        return container;
+    }
+
+    /// <summary>The slot an item of <paramref name="category"/> goes into; a new one when the anchor has none.</summary>
+    public abstract CosmeticObjectContainer GetItemContainer(Item item, CosmeticObjectContainer.ECosmeticCategoryName category);
+
+    public T? GetContainer<T>() where T : CosmeticObjectContainer => containers.OfType<T>().FirstOrDefault();
+
+    /// <summary>Clears every slot and forgets them.</summary>
+    public void RemoveAllItems()
+    {
+        foreach (var container in containers) container.Clear();
+        containers.Clear();
+    }
+
+    protected void List(CosmeticObjectContainer container)
+    {
+        if (!containers.Contains(container)) containers.Add(container);
+    }
+}

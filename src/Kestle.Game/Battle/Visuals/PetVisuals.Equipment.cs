@@ -1,0 +1,96 @@
+using System.Numerics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.Extensions;
+using Category = Kestle.Game.Battle.Visuals.CosmeticObjectContainer.ECosmeticCategoryName;
+
+namespace Kestle.Game.Battle.Visuals;
+
+// What a pet wears: gear on its head and a little pet beside it, each spawned from its own model on its anchor. The
+// models are made to sit on their anchor as they are, so no offset is added.
+public partial class PetVisuals
+{
+    /// <summary>Puts on what <paramref name="shown"/> wears, after taking off what the model wore.</summary>
+    public async Task ApplyHeadGearAndCosmeticPet(Pet shown, bool shouldFlip, CancellationToken token)
+    {
+        RemoveEquippedItemsVisuals();
+        var items = await shown.GetEquippedItems();
+        if (items.Count > 2)
+        {
+            Log.Error("More than two items equipped on pet. Only two items can be equipped at a time.");
+            return;
+        }
+
+        await Task.WhenAll(items.Select(item => item switch
+        {
+            PetPet petPet => AddPetPetVisuals(petPet, shouldFlip, token),
+            PetGear gear => AddHeadGearVisuals(gear, token),
+            _ => Task.CompletedTask,
+        }));
+    }
+
+    public async Task AddHeadGearVisuals(Item headgear, CancellationToken token)
+    {
+        if (!bodyApparelAnchor.IsAlive()) return;
+        RemovePetGearVisuals();
+        await Equip(headgear, token);
+    }
+
+    public async Task Equip(Item? item, CancellationToken token)
+    {
+        if (item == null || token.IsCancellationRequested || !bodyApparelAnchor.IsAlive()) return;
+        var container = await bodyApparelAnchor!.AddItem(item, Vector3.Zero, Quaternion.Identity, Vector3.One, token, Category.HeadGear, -1);
+        if (token.IsCancellationRequested || container?.Spawned is not { } spawned) return;
+        spawned.SetLayerRecursively(SceneObject.Layer);
+        if (await Wait.TryNextFrameAsync(token)) UpdateToMatchAppliedTint(spawned);
+    }
+
+    public async Task AddPetPetVisuals(PetPet petPet, bool shouldFlip, CancellationToken token)
+    {
+        if (!cosmeticPetAnchor.IsAlive()) return;
+        cosmeticPetAnchor!.RemoveAllItems();
+        var container = await cosmeticPetAnchor.AddItem(petPet, Vector3.Zero, Quaternion.Identity, Vector3.One, token, Category.None, -1);
+        if (token.IsCancellationRequested || container?.Spawned is not { } spawned) return;
+        FlipPetToOtherSide(shouldFlip);
+        spawned.SetLayerRecursively(SceneObject.Layer);
+        if (await Wait.TryNextFrameAsync(token)) UpdateToMatchAppliedTint(spawned);
+    }
+
+    public void RemovePetGearVisuals() => bodyApparelAnchor?.GetItem(Category.HeadGear)?.Clear();
+
+    public void RemovePetPetVisuals()
+    {
+        if (cosmeticPetAnchor.IsAlive()) cosmeticPetAnchor!.RemoveAllItems();
+    }
+
+    public void RemoveEquippedItemsVisuals()
+    {
+        RemovePetPetVisuals();
+        if (bodyApparelAnchor.IsAlive()) RemovePetGearVisuals();
+    }
+
+    public void FlipPetToOtherSide(bool shouldFlip)
+    {
+        if (cosmeticPetAnchor.IsAlive()) cosmeticPetAnchor!.FlipCosmeticPetToOtherSide(shouldFlip);
+    }
+
+    /// <summary>The slot of <paramref name="key"/>; attack and buff effects spawn from its transform.</summary>
+    public CosmeticObjectContainer? GetAdditionItem(Category key) => bodyApparelAnchor.IsAlive() ? bodyApparelAnchor!.GetItem(key) : null;
+
+    public CosmeticObjectContainer? GetAdditionItem(int index) => bodyApparelAnchor.IsAlive() ? bodyApparelAnchor!.GetItem(index) : null;
+
+    /// <summary>The head gear's model, or none.</summary>
+    public SceneObject? GetApparelObject() => GetAdditionItem(Category.HeadGear)?.Spawned;
+
+    /// <summary>The little pet's model, or none.</summary>
+    public SceneObject? GetCosmeticPet() => cosmeticPetAnchor.IsAlive() ? cosmeticPetAnchor!.Containers.FirstOrDefault()?.Spawned : null;
+
+    /// <summary>A slot that holds a worn item: the part of the model the item sits on.</summary>
+    public sealed class BodyPartContainer(Category name) : CosmeticObjectContainer
+    {
+        public Category Name => name;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Kestle.Content.Battle.Visuals;
+using Kestle.Content.Data;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Battle.Visuals;
+
+/// <summary>The pets' own models dressed as a pet, blinking, and drawn live into a window's rectangle.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PetModelTests : IDisposable
+{
+    private const string EmberPup = "4827c6ef";
+    private readonly AssetManager assets = new();
+    private readonly List<SceneObject> made = [];
+
+    public PetModelTests()
+    {
+        EngineFrames.OnThisThread();
+        PetWearModels.Register();
+        GlobalDataProvider.ItemsDatabaseModel = BuiltInItems.Build();
+        EngineFrames.Until(assets.Provide(CancellationToken.None));
+        AppManagerProvider.AssetManager = assets;
+    }
+
+    public void Dispose()
+    {
+        foreach (var sceneObject in made.Where(sceneObject => sceneObject.IsAlive())) sceneObject.DestroyImmediate();
+        AppManagerProvider.AssetManager = null;
+    }
+
+    [Fact]
+    public void A_pet_shows_only_its_elements_piece_wears_its_gear_on_its_head_and_blinks_now_and_then()
+    {
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 2));
+        var visuals = model.GetComponent<PetVisuals>()!;
+        var pet = new Pet(new ItemID(EmberPup), "") { Element = PetElement.Water };
+        pet.SetPetGear((PetGear)ItemsDatabaseModel.Get(new ItemID("0a1b2c3d"))!.Clone<PetGear>());
+
+        model.GetComponent<PetIcon>()!.Initialize(pet);
+        EngineFrames.Until(Task.Run(() => { }), 5);
+        for (var frame = 0; frame < 10 && !visuals.IsInitialized; frame++) FrameRunner.RunFrame(0.02);
+
+        Assert.True(visuals.IsInitialized);
+        var pieces = model.GetComponentsInChildren<Transform>(includeInactive: true).Where(part => part.SceneObject.Name.EndsWith("Piece", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["WaterPiece"], pieces.Where(piece => piece.SceneObject.ActiveSelf).Select(piece => piece.SceneObject.Name));
+        Assert.Equal(4, pieces.Count);
+        Assert.Equal("Star crown", Assert.Single(Find(model, "HeadGear").Children).SceneObject.Name);
+
+        var eye = Find(model, "EyeL");
+        var open = eye.LocalScale.Y;
+        var closedFrames = 0;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            FrameRunner.RunFrame(0.02);
+            if (eye.LocalScale.Y < open * 0.5f) closedFrames++;
+        }
+
+        // Six seconds hold one or two blinks of 0.15 s each, and the eyes are open again between them.
+        Assert.InRange(closedFrames, 7, 17);
+        Assert.Equal(open, eye.LocalScale.Y);
+    }
+
+    [Fact]
+    public void In_a_window_a_pet_is_drawn_through_a_view_of_its_rectangle_that_hides_and_goes_with_it()
+    {
+        var canvas = Keep(new SceneObject("Window", new RectTransform()).With(new Canvas()));
+        var card = new SceneObject("Card", new RectTransform());
+        card.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(300, 300);
+        var model = PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 0).Copy(card.Transform);
+        model.GetComponent<PetIcon>()!.Initialize(new Pet(new ItemID(EmberPup), "") { Element = PetElement.Fire });
+
+        Step();
+        Step();
+
+        var view = card.GetComponentInChildren<PetIconView>()!;
+        Assert.NotNull(view.SceneObject.GetComponent<ModelView>());
+        Assert.Same(view.Stage, model.Transform.Parent);
+        Assert.All(model.GetComponentsInChildren<Renderer>(includeInactive: true), renderer => Assert.Equal(PetIconView.Layer, renderer.SceneObject.Layer));
+        Assert.Equal(150f, model.Transform.EulerAngles.Y, 1);
+
+        card.SetActive(false);
+        Assert.False(view.Stage!.SceneObject.ActiveSelf);
+        card.SetActive(true);
+        var stage = view.Stage!.SceneObject;
+
+        model.Destroy();
+        Step();
+        Step();
+        Assert.False(view.IsAlive());
+        Assert.False(stage.IsAlive());
+    }
+
+    // A frame as the game runs it: the engine's steps and the ticks of the game's own behaviours.
+    private static void Step()
+    {
+        FrameRunner.RunFrame(0.02);
+        BehaviourRunner.OnUpdate();
+    }
+
+    private SceneObject Keep(SceneObject sceneObject)
+    {
+        made.Add(sceneObject);
+        return sceneObject;
+    }
+
+    private static Transform Find(SceneObject model, string name) =>
+        model.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.SceneObject.Name == name);
+}
