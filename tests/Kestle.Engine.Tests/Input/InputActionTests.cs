@@ -116,4 +116,23 @@ public sealed class InputActionTests : IDisposable
         Assert.True(VirtualButtons.WentUp("Jump"));
         Assert.False(VirtualButtons.IsHeld("Jump"));
     }
+
+    [Fact]
+    public void The_named_axes_read_the_arrows_and_letters_against_each_other_and_the_mouse_moved_this_frame()
+    {
+        InputSystem.BeginUpdate();
+        input.Handle(KeyEvent(SDL_Scancode.SDL_SCANCODE_RIGHT, down: true));
+        input.Handle(KeyEvent(SDL_Scancode.SDL_SCANCODE_S, down: true));
+        Assert.Equal(1f, VirtualAxes.Get("Horizontal"));
+        Assert.Equal(-1f, VirtualAxes.Get("Vertical"));
+        input.Handle(KeyEvent(SDL_Scancode.SDL_SCANCODE_A, down: true));
+        Assert.Equal(0f, VirtualAxes.Get("Horizontal"));
+
+        input.Handle(MouseMotion(10, 100));
+        InputSystem.BeginUpdate();
+        Assert.Equal(0f, VirtualAxes.Get("Mouse X"));
+        input.Handle(new SDL_Event { motion = new SDL_MouseMotionEvent { type = SDL_EventType.SDL_EVENT_MOUSE_MOTION, x = 30, y = 90, xrel = 20, yrel = -10 } });
+        Assert.True(VirtualAxes.Get("Mouse X") > 0f);
+        Assert.True(VirtualAxes.Get("Mouse Y") > 0f, "up is positive");
+    }
 }

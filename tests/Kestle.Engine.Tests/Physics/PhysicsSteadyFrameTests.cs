@@ -1,0 +1,87 @@
+using System.Numerics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+
+namespace Kestle.Engine.Tests.Physics;
+
+public sealed class PhysicsSteadyFrameTests : EngineTest
+{
+    private sealed class Listener : Component, ICollisionHandler, ITriggerHandler, ICollisionHandler2D, ITriggerHandler2D
+    {
+        public int Heard { get; private set; }
+
+        public void OnCollisionEnter(Collision collision) => Heard++;
+
+        public void OnCollisionExit(Collision collision) => Heard++;
+
+        public void OnTriggerEnter(Collider other) => Heard++;
+
+        public void OnCollisionEnter2D(Collision2D collision) => Heard++;
+
+        public void OnCollisionExit2D(Collision2D collision) => Heard++;
+
+        public void OnTriggerEnter2D(Collider2D other) => Heard++;
+    }
+
+    /// <summary>
+    /// A ball that bounces for ever through a thin trigger, in 3D and on the flat plane (there through a one-way platform
+    /// too), told every touch. The flat simulation makes a contact object of some hundreds of bytes each time two shapes
+    /// come near (about 20 bytes a frame here); nothing else may allocate, and an allocation at every step would show.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 32)]
+    public void A_steady_frame_of_a_ball_bouncing_through_a_trigger_allocates_next_to_nothing(bool flat, int bytesPerFrame)
+    {
+        FrameRunner.Start([]);
+        Time.FixedDeltaTime = 0.02f;
+        var frameLoopAlone = AllocatedOver(120);
+        var made = new List<SceneObject>();
+        SceneObject Make(string name, Vector3 at)
+        {
+            var made1 = new SceneObject(name);
+            made1.Transform.Position = at;
+            made.Add(made1);
+            return made1;
+        }
+
+        Listener heard;
+        if (!flat)
+        {
+            Make("Floor", new Vector3(0f, -0.5f, 0f)).AddComponent(new BoxCollider { Size = new Vector3(20f, 1f, 20f), Bounciness = 1f });
+            Make("Hoop", new Vector3(0f, 1f, 0f)).AddComponent(new BoxCollider { Size = new Vector3(2f, 0.05f, 2f), IsTrigger = true });
+            var ball = Make("Ball", new Vector3(0f, 2f, 0f));
+            ball.AddComponent(new SphereCollider { Radius = 0.25f, Bounciness = 1f });
+            ball.AddComponent(new Rigidbody { AngularDrag = 0f });
+            heard = ball.AddComponent<Listener>();
+        }
+        else
+        {
+            var platform = Make("Platform", new Vector3(0f, 1f, 0f));
+            platform.AddComponent(new BoxCollider2D { Size = new Vector2(4f, 0.2f), UsedByEffector = true, Bounciness = 1f });
+            platform.AddComponent<PlatformEffector2D>();
+            Make("Ground", new Vector3(0f, -0.5f, 0f)).AddComponent(new BoxCollider2D { Size = new Vector2(20f, 1f), Bounciness = 1f });
+            Make("Sensor", new Vector3(0f, 2f, 0f)).AddComponent(new BoxCollider2D { Size = new Vector2(4f, 0.1f), IsTrigger = true });
+            var jumper = Make("Jumper", new Vector3(0f, 0.3f, 0f));
+            jumper.AddComponent(new CircleCollider2D { Radius = 0.25f, Bounciness = 1f });
+            jumper.AddComponent(new Rigidbody2D { Velocity = new Vector2(0f, 9f) });
+            heard = jumper.AddComponent<Listener>();
+        }
+
+        FrameRunner.RunFrames(120);
+        var allocated = AllocatedOver(120) - frameLoopAlone;
+
+        Assert.True(heard.Heard > 2, $"heard {heard.Heard}");
+        Assert.InRange(allocated, 0, bytesPerFrame * 120);
+        foreach (var one in made) one.DestroyImmediate();
+    }
+
+    private static long AllocatedOver(int frames)
+    {
+        FrameRunner.RunFrames(frames);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FrameRunner.RunFrames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
