@@ -22,8 +22,6 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         .. TourPages.All,
         new("home", HomePage.Show),
         new("sample-dialog", SampleDialog.Show),
-        new("island", IslandPage.Show),
-        new("island-editing", IslandEditingPage.Show),
         new("outlines", OutlinePage.Show),
         new("character", CharacterPage.Show),
         new("character-canvas", CharacterPage.ShowInCanvas),

@@ -34,6 +34,7 @@ internal static class TourPages
         new("play-screen", null, tour => FromHome(tour, "Play", "What shall we play?")),
         new("backpack", null, tour => FromHome(tour, "BackpackButton", "Backpack")),
         new("home-island", null, HomeIsland),
+        new("island-editing", null, IslandEditing),
         new("home-house", null, HomeHouse),
         new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
         .. LessonPages.All,
@@ -93,6 +94,11 @@ internal static class TourPages
         FromHome(tour, "My IslandButton", "Open World");
         tour.Do("tap My Island", "until Back", "tappable Back", "wait 1");
     }
+
+    // The island as the child edits it: the furniture drawer open on the ready child's props, and a chair taken from it
+    // standing on the lawn beside the door, green, with its buttons.
+    private static void IslandEditing(Tour tour) =>
+        tour.Do("tappable FurnitureButton", "tap FurnitureButton", "until x3", "wait 1", "tap x3", "until Confirm", "drag 500 300 800 300", "wait 1");
 
     // The island opens where the child was last; one last inside the house comes back into its room.
     private static void HomeHouse(Tour tour)

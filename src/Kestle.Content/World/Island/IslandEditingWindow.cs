@@ -15,15 +15,18 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.World.Island;
 
 /// <summary>
-/// The editing window over the child's own island: at the bottom, a row of round category buttons (furniture, with a
-/// chair; decoration, with a potted plant); above it, once a category is chosen, a white drawer of the backpack's props
-/// of that kind, each cell with how many copies are still free, or a shop picture when the child has none.
+/// The editing window over the child's own island: at the bottom left, a row of round category buttons (furniture,
+/// with a chair; decoration, with a potted plant); beside it along the bottom edge, once a category is chosen, a white
+/// drawer of the backpack's props of that kind, each cell with how many copies are still free, or a shop picture when
+/// the child has none. Both keep to the bottom edge, so a prop placed just before the Kestle, where the view comes back
+/// to after an edit, stays in sight above the drawer.
 /// </summary>
 public static class IslandEditingWindow
 {
     public const float CellSide = 168;
 
-    private const float DrawerWidth = 1240;
+    private const float DrawerHeight = CellSide + 4 * Measure.Step + Measure.CardLip;
+    private const float ButtonsWidth = 3 * IslandEditingTemplates.CategorySide;
     private const string Drawer = "Drawer";
     private const string Categories = "Categories";
 
@@ -35,8 +38,8 @@ public static class IslandEditingWindow
             ChildAlignment = TextAnchor.MiddleCenter,
             ChildControlWidth = false,
             ChildControlHeight = false,
-        }).At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Margin));
-        ((RectTransform)buttons.Transform).SizeDelta = new Vector2(3 * IslandEditingTemplates.CategorySide, IslandEditingTemplates.CategorySide);
+        }).At(Vector2.Zero, new Vector2(Measure.Margin, Measure.Margin + ((DrawerHeight - IslandEditingTemplates.CategorySide) / 2)));
+        ((RectTransform)buttons.Transform).SizeDelta = new Vector2(ButtonsWidth, IslandEditingTemplates.CategorySide);
         buttons.AddComponent(new CanvasGroup());
         var buttonsAnimator = buttons.AddComponent(new Animator { Controller = Motion(Categories) });
 
@@ -90,14 +93,23 @@ public static class IslandEditingWindow
 
         var shop = Picture(Icon.Shop, Measure.IconSize);
         var words = Words("HintText", "Get props in the shop!", Font.Interface, Measure.BodyText, Palette.Ink);
-        hint = Row(shop, words).At(new Vector2(0.5f, 0.5f));
+        hint = Row(shop, words);
         hint.Name = "EmptyInventoryHint";
-        ((RectTransform)hint.Transform).SizeDelta = new Vector2(DrawerWidth - 2 * Measure.Margin, CellSide);
+        var hintRect = (RectTransform)hint.Transform;
+        hintRect.AnchorMin = new Vector2(0f, 0.5f);
+        hintRect.AnchorMax = new Vector2(1f, 0.5f);
+        hintRect.OffsetMin = new Vector2(Measure.Margin, -CellSide / 2);
+        hintRect.OffsetMax = new Vector2(-Measure.Margin, CellSide / 2);
 
+        // From beside the category buttons to the right edge, whatever the window's shape.
         var card = Element(Drawer, viewport, hint)
-            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
-            .At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Margin + IslandEditingTemplates.CategorySide + Measure.Gap));
-        ((RectTransform)card.Transform).SizeDelta = new Vector2(DrawerWidth, CellSide + 4 * Measure.Step + Measure.CardLip);
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip });
+        var rect = (RectTransform)card.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.OffsetMin = new Vector2(Measure.Margin + ButtonsWidth + Measure.Gap, Measure.Margin);
+        rect.OffsetMax = new Vector2(-Measure.Margin, Measure.Margin + DrawerHeight);
         card.AddComponent(new CanvasGroup());
         return card;
     }
