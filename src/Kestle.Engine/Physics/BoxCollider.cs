@@ -136,4 +136,6 @@ public sealed class BoxCollider : Collider
         for (var i = 3; i < 6; i++) reachB += extents[i] * MathF.Abs(Vector3.Dot(axes[i], axis));
         return MathF.Abs(Vector3.Dot(between, axis)) > reachA + reachB;
     }
+
+    internal override (Vector3 Centre, Vector3 Size) ShapeNow => (Center, Size);
 }

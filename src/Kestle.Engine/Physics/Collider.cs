@@ -56,6 +56,11 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The shape's own size and place, to tell when the simulation must make it again.</summary>
+    internal abstract (Vector3 Centre, Vector3 Size) ShapeNow { get; }
+
+    internal (Vector3 Centre, Vector3 Size) builtShape;
+
     /// <summary>The box around the shape in world space.</summary>
     public abstract Bounds WorldBounds { get; }
 

@@ -68,9 +68,12 @@ public abstract class Collider2D : Component
     /// <summary>The shape's size in world units, for the simulation; the object's scale is taken in.</summary>
     internal abstract Vector2 WorldSize { get; }
 
-    // What the simulation keeps of the shape.
+    // What the simulation keeps of the shape, and the size and place it was made with.
     internal nkast.Aether.Physics2D.Dynamics.Fixture? fixture;
     internal int fixtureLayer = -1;
+    internal (Vector2 Size, Vector2 Offset) builtShape;
+
+    internal (Vector2 Size, Vector2 Offset) ShapeNow => (WorldSize, Offset);
 
     protected override void OnEnable()
     {

@@ -124,7 +124,7 @@ internal static class Dynamics
             var position = transform.Position;
             var rotation = transform.Rotation;
             var scale = transform.LossyScale;
-            if (Statics.TryGetValue(collider, out var held) && held.Scale != scale)
+            if (Statics.TryGetValue(collider, out var held) && (held.Scale != scale || collider.builtShape != collider.ShapeNow))
             {
                 RemoveBody(held.Body);
                 Statics.Remove(collider);
@@ -165,9 +165,9 @@ internal static class Dynamics
     private static void SyncBody(Rigidbody body, float delta)
     {
         var transform = body.Transform;
-        if (body.simulated is null || body.shapesVersion != Collider.SetVersion || body.shapesScale != transform.LossyScale)
+        if (body.simulated is null || body.shapesVersion != Collider.SetVersion || body.shapesScale != transform.LossyScale || Resized(body.shapeOwners))
         {
-            if (body.simulated is null || ShapesChanged(body)) Rebuild(body);
+            if (body.simulated is null || ShapesChanged(body) || body.shapesScale != transform.LossyScale || Resized(body.shapeOwners)) Rebuild(body);
             body.shapesVersion = Collider.SetVersion;
             body.shapesScale = transform.LossyScale;
         }
@@ -231,6 +231,16 @@ internal static class Dynamics
             transform.Rotation = FromJ(simulated.Orientation);
         body.writtenPosition = transform.Position;
         body.writtenRotation = transform.Rotation;
+    }
+
+    // Whether a collider's size or place was changed since its shape was made.
+    private static bool Resized(List<Collider> owners)
+    {
+        for (var i = 0; i < owners.Count; i++)
+        {
+            if (owners[i].builtShape != owners[i].ShapeNow) return true;
+        }
+        return false;
     }
 
     // Whether the solid colliders that belong to the body are others than those it was built with.
@@ -308,6 +318,7 @@ internal static class Dynamics
             new JVector(relative.M31, relative.M32, relative.M33));
         var shape = new TransformedShape(inner, ToJ(translation), linear);
         simulated.AddShape(shape);
+        collider.builtShape = collider.ShapeNow;
         Owners[shape.ShapeId] = (collider, shape);
     }
 

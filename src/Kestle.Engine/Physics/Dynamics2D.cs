@@ -155,9 +155,9 @@ internal static class Dynamics2D
     private static void LayBody(Rigidbody2D body, float delta)
     {
         var transform = body.Transform;
-        if (body.simulated is null || body.shapesVersion != Collider2D.SetVersion || body.shapesScale != transform.LossyScale)
+        if (body.simulated is null || body.shapesVersion != Collider2D.SetVersion || body.shapesScale != transform.LossyScale || Resized(body.shapeOwners))
         {
-            if (body.simulated is null || ShapesChanged(body) || body.shapesScale != transform.LossyScale) Rebuild(body);
+            if (body.simulated is null || ShapesChanged(body) || body.shapesScale != transform.LossyScale || Resized(body.shapeOwners)) Rebuild(body);
             body.shapesVersion = Collider2D.SetVersion;
             body.shapesScale = transform.LossyScale;
         }
@@ -249,6 +249,25 @@ internal static class Dynamics2D
         body.writtenRotation = transform.Rotation;
     }
 
+    // Whether a collider's size or offset was changed since its shape was made, or its surface.
+    private static bool Resized(List<Collider2D> owners)
+    {
+        for (var i = 0; i < owners.Count; i++)
+        {
+            var owner = owners[i];
+            if (owner.builtShape != owner.ShapeNow) return true;
+            Resurface(owner);
+        }
+        return false;
+    }
+
+    private static void Resurface(Collider2D collider)
+    {
+        if (collider.fixture is not { } fixture) return;
+        if (fixture.Friction != collider.Friction) fixture.Friction = collider.Friction;
+        if (fixture.Restitution != collider.Bounciness) fixture.Restitution = collider.Bounciness;
+    }
+
     private static bool ShapesChanged(Rigidbody2D body)
     {
         var count = 0;
@@ -305,7 +324,7 @@ internal static class Dynamics2D
             var rotation = transform.Rotation;
             var scale = transform.LossyScale;
             var kind = collider.IsTrigger ? BodyType.Dynamic : BodyType.Static;
-            if (Carriers.TryGetValue(collider, out var held) && (held.Scale != scale || held.Body.BodyType != kind))
+            if (Carriers.TryGetValue(collider, out var held) && (held.Scale != scale || held.Body.BodyType != kind || collider.builtShape != collider.ShapeNow))
             {
                 world!.Remove(held.Body);
                 Carriers.Remove(collider);
@@ -333,6 +352,7 @@ internal static class Dynamics2D
                 held.Body.AngularVelocity = 0f;
             }
             Refilter(collider);
+            Resurface(collider);
             held.Step = laidStep;
         }
         Gone.Clear();
@@ -367,6 +387,7 @@ internal static class Dynamics2D
         fixture.Friction = collider.Friction;
         fixture.Restitution = collider.Bounciness;
         collider.fixture = fixture;
+        collider.builtShape = collider.ShapeNow;
         collider.fixtureLayer = -1;
         Refilter(collider);
     }

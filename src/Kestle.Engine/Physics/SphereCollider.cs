@@ -44,4 +44,6 @@ public sealed class SphereCollider : Collider
     internal Vector3 WorldCentre => Vector3.Transform(Center, Transform.LocalToWorldMatrix);
 
     internal float WorldRadius => Radius * LargestScale;
+
+    internal override (Vector3 Centre, Vector3 Size) ShapeNow => (Center, new Vector3(Radius));
 }

@@ -216,4 +216,20 @@ public sealed class Dynamics2DTests : EngineTest
         Assert.True(ball.Transform.Position.Y < 0.5f);
         ball.DestroyImmediate();
     }
+
+    [Fact]
+    public void A_collider_made_wider_while_the_game_runs_holds_what_falls_on_its_new_width()
+    {
+        FrameRunner.Start([]);
+        Time.FixedDeltaTime = 0.02f;
+        var station = new SceneObject("Station");
+        var box = station.AddComponent(new BoxCollider2D { Size = new Vector2(2f, 0.2f) });
+        var (ball, _) = Ball(new Vector2(3f, 2f));
+        Steps(5);
+        box.Size = new Vector2(8f, 0.2f);
+        Steps(100);
+        Assert.InRange(ball.Transform.Position.Y, 0.3f, 0.4f);
+        ball.DestroyImmediate();
+        station.DestroyImmediate();
+    }
 }

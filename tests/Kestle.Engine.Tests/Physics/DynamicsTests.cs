@@ -195,4 +195,22 @@ public sealed class DynamicsTests : EngineTest
         paddle.DestroyImmediate();
         floor.DestroyImmediate();
     }
+
+    [Fact]
+    public void A_floor_made_wider_and_a_body_grown_while_the_game_runs_are_simulated_at_their_new_size()
+    {
+        FrameRunner.Start([]);
+        Time.FixedDeltaTime = 0.02f;
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var box = floor.AddComponent(new BoxCollider { Size = new Vector3(2f, 1f, 2f) });
+        var (ball, _) = Ball(new Vector3(3f, 2f, 0f));
+        Frame(0.02);
+        box.Size = new Vector3(8f, 1f, 8f);
+        ball.GetComponent<SphereCollider>()!.Radius = 0.5f;
+        for (var i = 0; i < 150; i++) Frame(0.02);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        ball.DestroyImmediate();
+        floor.DestroyImmediate();
+    }
 }
