@@ -68,6 +68,10 @@ public static class Icon
     public const string Gear = "Gear";
     public const string Shield = "Shield";
     public const string Energy = "Energy";
+    public const string ElementFire = "ElementFire";
+    public const string ElementWater = "ElementWater";
+    public const string ElementGrass = "ElementGrass";
+    public const string ElementElectric = "ElementElectric";
 
     // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any
     // size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there, since a

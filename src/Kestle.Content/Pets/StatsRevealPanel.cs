@@ -107,17 +107,9 @@ internal static class StatsRevealPanel
     {
         var icon = Sized(Element("Element").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), 120, 120);
         var heading = Words("Heading", "Special ability", Font.Interface, Measure.BodyText - 4, Palette.Ink);
-        var abilityIcon = Sized(Element("AbilityIcon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), 96, 96);
-        var abilityName = Words("AbilityName", "", Font.Interface, Measure.BodyText - 4, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = PanelWidth - 80 });
-        var abilityText = Words("AbilityText", "", Font.Learning, Measure.SmallestText + 4, Palette.Ink).With(new LayoutElement { PreferredWidth = PanelWidth - 80 });
-        var column = Column(icon, heading, abilityIcon, abilityName, abilityText);
+        var ability = PetTalentRow.Build("Ability", PanelWidth - 80, 180, out talent).With(new LayoutElement { PreferredWidth = PanelWidth - 80, PreferredHeight = 180 });
+        var column = Column(icon, heading, ability);
         var panel = SidePanel("Left", column, -SideOut - SideIn);
-        talent = panel.AddComponent(new PetTalentContainer
-        {
-            _talentIcon = abilityIcon.GetComponent<Image>(),
-            _talentName = abilityName.GetComponent<Label>(),
-            _talentDescription = abilityText.GetComponent<Label>(),
-        });
         elementIcon = icon.GetComponent<Image>()!;
         return panel;
     }

@@ -36,10 +36,10 @@ public sealed record PetBattleConfig(
     public static readonly long GlobalPeriodMs = (long)TimeSpan.FromDays(1).TotalMilliseconds;
 
     public static PetBattleConfig Current { get; } = new(
-        new ElementLook("#FF6B3D", "#C23B1E", "#FFD04D", ""),
-        new ElementLook("#3DA9FF", "#1E5FC2", "#9BE7FF", ""),
-        new ElementLook("#5BD15B", "#2E8A3A", "#C8F56A", ""),
-        new ElementLook("#FFD93D", "#C29A1E", "#FFF59B", ""),
+        new ElementLook("#FF6B3D", "#C23B1E", "#FFD04D", "PetElements/Fire"),
+        new ElementLook("#3DA9FF", "#1E5FC2", "#9BE7FF", "PetElements/Water"),
+        new ElementLook("#5BD15B", "#2E8A3A", "#C8F56A", "PetElements/Grass"),
+        new ElementLook("#FFD93D", "#C29A1E", "#FFF59B", "PetElements/Electric"),
         [new(5, 100), new(10, 300), new(20, 900)],
         new Dictionary<string, string>(),
         "",

@@ -55,7 +55,7 @@ public sealed class PetCellTests : IDisposable
         Assert.Equal(shown, stars.Count(star => star.ActiveSelf));
         Assert.False(stars[5].ActiveSelf);
         Assert.False(cell.ShowLevelUpIndicator);
-        Assert.Single(log.Lines.All, line => line.Text.Contains("the pet card of ember", StringComparison.Ordinal));
+        Assert.Equal("ember", cell.SceneObject.GetComponentInChildren<PetCard>(includeInactive: true)?.Pet?.ID.ToString());
     }
 
     [Fact]

@@ -72,6 +72,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(HomeIslandRunner), new AssetReferenceScene(World.Island.OlderIslandScene.Key)),
             new RunnerMetadata(typeof(HomeIslandRunnerNew), new AssetReferenceScene(World.Island.HomeIslandScene.Key)),
             new RunnerMetadata(typeof(GreenHouseRunner), new AssetReferenceScene(Pets.GreenhouseWindow.Key)),
+            new RunnerMetadata(typeof(PetItemModalRunner), new AssetReferenceScene(Pets.PetItemModalWindow.Key)),
         ],
     };
 }

@@ -4,6 +4,9 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
 using Kestle.Game.Pets;
@@ -85,6 +88,10 @@ public sealed class PetItemModalRunner : ModalRunner<PetItemModalRunner>
         _openingPet = false;
     }
 
+    /// <summary>The console's way to a pet's window: an owned pet by its id, or the pet of a family the player does not hold yet.</summary>
+    [Command("pets.open", "Opens the pet window on a pet by its id or its family's id")]
+    public static void OpenPetById(string id) => OpenById(new ItemID(id)).Forget("opening a pet's window");
+
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         if (_petUpgradeStarsUI.IsAlive()) _petUpgradeStarsUI!.SceneObject.SetActive(false);
@@ -110,5 +117,17 @@ public sealed class PetItemModalRunner : ModalRunner<PetItemModalRunner>
         await StopWithoutWait(transition);
         OnClosed?.Invoke();
         return true;
+    }
+
+    private static async Task OpenById(ItemID id)
+    {
+        var pet = InventoryDataBase.Inventory?.Get<Pet>(id);
+        if (pet == null && await ItemsDatabaseManager.GetAsync<Pet>(id) is { } definition)
+        {
+            pet = (Pet)definition.Clone();
+            pet.Unlocked = false;
+        }
+
+        if (pet != null) await OpenPet(pet);
     }
 }

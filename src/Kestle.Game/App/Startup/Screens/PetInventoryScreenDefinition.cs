@@ -14,4 +14,7 @@ public sealed class PetInventoryScreenDefinition : ScreenDefinition
 
     /// <summary>The pet inventory opens on a pet, which the pet collection is not built yet to give.</summary>
     public static void NavigateTo() => NotBuilt.Reached("a pet's page of the inventory");
+
+    /// <summary>Opens the pet inventory on <paramref name="pet"/>.</summary>
+    public static void NavigateTo(Items.Kinds.Pet pet) => NotBuilt.Reached("the pet inventory of " + pet.ID);
 }

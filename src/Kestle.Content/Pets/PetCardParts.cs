@@ -1,0 +1,173 @@
+using System.Numerics;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Items.Ui;
+using Kestle.Game.Pets;
+using Kestle.Game.Ui.Framework.PetHeaders;
+using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
+
+namespace Kestle.Content.Pets;
+
+/// <summary>The pieces that pet cards and pet windows share: shard bars, the header, star rows and equipment slots.</summary>
+public static class PetCardParts
+{
+    /// <summary>A shard bar: the shard's picture at its left end, the count written over the fill.</summary>
+    public static SceneObject ShardBar(string name, float width, out Slider slider, out Image fill, out Label text, out Image shard)
+    {
+        var height = 52f;
+        var fillElement = Element("Fill").Filling().With(new Image { Color = Palette.Chosen.Face, RaycastTarget = false });
+        var track = Element("Track", fillElement)
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.25f), Radius = height / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .At(new Vector2(0f, 0.5f), new Vector2(height / 2, 0));
+        ((RectTransform)track.Transform).SizeDelta = new Vector2(width - (height / 2), height - 12);
+        slider = track.AddComponent(new Slider { FillRect = (RectTransform)fillElement.Transform, Transition = Transition.None, Interactable = false });
+        var words = Words("Count", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+        ((RectTransform)words.Transform).Stretch();
+        ((RectTransform)words.Transform).OffsetMin = new Vector2(height, 0);
+        var picture = Element("Shard").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(0f, 0.5f));
+        ((RectTransform)picture.Transform).SizeDelta = new Vector2(height + 8, height + 8);
+        var bar = Element(name, track, words, picture).With(new LayoutElement { PreferredWidth = width, PreferredHeight = height });
+        ((RectTransform)bar.Transform).SizeDelta = new Vector2(width, height);
+        fill = fillElement.GetComponent<Image>()!;
+        text = words.GetComponent<Label>()!;
+        shard = picture.GetComponent<Image>()!;
+        return bar;
+    }
+
+    /// <summary>The shard bar of an owned pet toward its next star, glowing and shining once enough shards are held.</summary>
+    public static SceneObject UpgradeBar(float width, out PetCardUpgradeProgress progress)
+    {
+        var bar = ShardBar("UpgradeProgress", width, out var slider, out var fill, out var text, out var shard);
+        var glow = Element("Glow").With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.55f), Radius = 34, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        ((RectTransform)glow.Transform).Stretch();
+        ((RectTransform)glow.Transform).OffsetMin = new Vector2(-8, -8);
+        ((RectTransform)glow.Transform).OffsetMax = new Vector2(8, 8);
+        glow.Transform.SetParent(bar.Transform, keepWorldPose: false);
+        glow.Transform.SetAsFirstSibling();
+        glow.SetActive(false);
+        var sheen = fill.SceneObject.AddComponent(new Shine { Loop = true, LoopDelay = 1.2f, Duration = 0.9f });
+        progress = bar.AddComponent(new PetCardUpgradeProgress
+        {
+            _fill = slider,
+            _fillImage = fill,
+            _text = text,
+            _shardIcon = shard,
+            _backgroundGlow = glow,
+            _notEnoughShardsColor = Palette.Chosen.Face,
+            _enoughShardsColor = Palette.Go.Face,
+            _sheenEffect = sheen,
+        });
+        return bar;
+    }
+
+    /// <summary>The shard bar of a pet not owned, its unlock button over the whole bar.</summary>
+    public static SceneObject UnlockBar(float width, out PetCardUnlockProgress progress)
+    {
+        var bar = ShardBar("UnlockProgress", width, out var slider, out var fill, out var text, out var shard);
+        fill.Color = Palette.Reward.Face;
+        var button = bar.AddComponent(new Button { Transition = Transition.None });
+        bar.AddComponent(new Image { Color = Color.Clear });
+        progress = bar.AddComponent(new PetCardUnlockProgress { _fill = slider, _text = text, _shardIcon = shard, _unlockButton = button });
+        return bar;
+    }
+
+    /// <summary>A row of five stars, with a glow behind each.</summary>
+    public static SceneObject Stars(float side, out PetStars stars)
+    {
+        var row = Element("Stars").With(new HorizontalLayoutGroup { Spacing = 2, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false });
+        var icons = new List<Graphic>();
+        var glows = new List<Graphic>();
+        for (var i = 0; i < PetStars.MaxStars; i++)
+        {
+            var glow = Element("Glow").With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.6f), Radius = side / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+            ((RectTransform)glow.Transform).Stretch();
+            glow.SetActive(false);
+            var star = Picture(Icon.Star);
+            ((RectTransform)star.Transform).Stretch();
+            var slot = Element("Star", glow, star).With(new Image { Color = Color.Clear });
+            ((RectTransform)slot.Transform).SizeDelta = new Vector2(side, side);
+            slot.Transform.SetParent(row.Transform, keepWorldPose: false);
+            icons.Add(star.GetComponent<Image>()!);
+            glows.Add(glow.GetComponent<Slab>()!);
+        }
+
+        ((RectTransform)row.Transform).SizeDelta = new Vector2((side + 2) * PetStars.MaxStars, side);
+        stars = row.AddComponent(new PetStars { starsIcons = icons, starsGlows = glows });
+        return row;
+    }
+
+    /// <summary>The card's header: "Lvl" at the left, the rarity ribbon with the name in the middle, the element at the right.</summary>
+    public static SceneObject Header(float width, out PetCardHeader header)
+    {
+        var level = Words("Level", "Lvl 1", Font.Interface, Measure.SmallestText + 2, Color.White, Palette.Ink).At(new Vector2(0f, 0.5f), new Vector2(64, 0));
+        ((RectTransform)level.Transform).SizeDelta = new Vector2(120, 44);
+        var ribbon = Element("Banner").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
+        ((RectTransform)ribbon.Transform).Stretch();
+        var shine = ribbon.AddComponent(new Shine());
+        var loading = Element("Loading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false });
+        ((RectTransform)loading.Transform).Stretch();
+        var name = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
+        ((RectTransform)name.Transform).Stretch();
+        name.GetComponent<Label>()!.AutoSize = true;
+        var banner = Element("Ribbon", loading, ribbon, name).At(new Vector2(0.5f, 0f), new Vector2(0, -6));
+        ((RectTransform)banner.Transform).SizeDelta = new Vector2(width - 40, 64);
+        var element = Element("Element").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(1f, 0.5f), new Vector2(-36, 0));
+        ((RectTransform)element.Transform).SizeDelta = new Vector2(52, 52);
+        var elementLoading = Element("ElementLoading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false }).At(new Vector2(1f, 0.5f), new Vector2(-36, 0));
+        ((RectTransform)elementLoading.Transform).SizeDelta = new Vector2(52, 52);
+        var top = Element("Header", level, element, elementLoading, banner);
+        ((RectTransform)top.Transform).SizeDelta = new Vector2(width, 60);
+        var bannerLoader = banner.AddComponent(new BannerLoader { _headerImage = ribbon.GetComponent<Image>(), _loadingIcon = loading.GetComponent<Image>(), _shineEffect = shine });
+        var elementLoader = element.AddComponent(new ElementLoader { _elementIcon = element.GetComponent<Image>(), _loadingIcon = elementLoading.GetComponent<Image>() });
+        var names = top.AddComponent(new BannerElementHeader { _bannerLoader = bannerLoader, _elementLoader = elementLoader, _petShardName = name.GetComponent<Label>() });
+        header = top.AddComponent(new PetCardHeader { _petLevelText = level.GetComponent<Label>(), _bannerLoader = names });
+        loading.SetActive(false);
+        elementLoading.SetActive(false);
+        return top;
+    }
+
+    /// <summary>The two equipment slots side by side: the companion pet and the head gear.</summary>
+    public static SceneObject EquipmentSlots(float side, bool opensInventory, out PetInventoryPanel panel)
+    {
+        var companion = Slot("PetPet", side, out var companionIcon, out var companionHand);
+        var gear = Slot("HeadGear", side, out var gearIcon, out var gearHand);
+        var row = Element("Equipment", companion, gear)
+            .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
+            .With(new Image { Color = Color.Clear });
+        ((RectTransform)row.Transform).SizeDelta = new Vector2((side * 2) + Measure.Step, side);
+        var button = row.AddComponent(new Button { Transition = Transition.None, Interactable = opensInventory });
+        panel = row.AddComponent(new PetInventoryPanel
+        {
+            _petPetIcon = companionIcon,
+            _petEquipmentIcon = gearIcon,
+            _petInventoryButton = button,
+            _petPetInputHandIcon = companionHand,
+            _petGearInputHandIcon = gearHand,
+            _interactable = opensInventory,
+        });
+        return row;
+    }
+
+    private static SceneObject Slot(string name, float side, out SpriteItemIconContainer icon, out SceneObject hand)
+    {
+        var picture = Element("Icon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
+        ((RectTransform)picture.Transform).Stretch();
+        ((RectTransform)picture.Transform).OffsetMin = new Vector2(8, 8);
+        ((RectTransform)picture.Transform).OffsetMax = new Vector2(-8, -8);
+        var fader = Element("Fader", picture).With(new CanvasGroup { Alpha = PetInventoryPanel.EmptySlotOpacity, BlocksRaycasts = false });
+        ((RectTransform)fader.Transform).Stretch();
+        hand = Picture(Icon.Hand).At(new Vector2(1f, 0f), new Vector2(10, -10));
+        ((RectTransform)hand.Transform).SizeDelta = new Vector2(side * 0.6f, side * 0.6f);
+        hand.SetActive(false);
+        var slot = Element(name, fader, hand).With(new Slab { Color = Color.White.WithAlpha(0.85f), LipColor = Palette.Quiet.Lip, Radius = side / 3, LipDepth = 4, RaycastTarget = false });
+        ((RectTransform)slot.Transform).SizeDelta = new Vector2(side, side);
+        icon = slot.AddComponent(new SpriteItemIconContainer { _layeredIconImages = [picture.GetComponent<Image>()!], _iconCanvasGroup = fader.GetComponent<CanvasGroup>() });
+        return slot;
+    }
+}

@@ -1,0 +1,147 @@
+using Kestle.Content.Battle.Visuals;
+using Kestle.Content.Pets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Pets;
+using Kestle.Game.Tests.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Ui.Framework.Lists;
+
+namespace Kestle.Game.Tests.Pets;
+
+/// <summary>The pet card as the pet grids show it: its shard bar, lock and checkmark for owned, locked and team pets.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PetCardTests : IDisposable
+{
+    private const string Shard = "emberShard";
+
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly PetBattleConfigScope scope;
+    private readonly SceneObject cell;
+    private readonly PetCard card;
+
+    public PetCardTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        var ember = new FamilyType("ember", "EmberPup", FamilyType.Tags.None) { Element = PetElement.Fire, unlockCost = 50, Shard = Shard };
+        var tide = new FamilyType("tide", "TideFin", FamilyType.Tags.None) { Element = PetElement.Water, unlockCost = 30, Shard = "tideShard" };
+        scope = new PetBattleConfigScope();
+        scope.Config.UpdatePetFamilies([ember, tide]);
+        scope.Config.loadedPetCardsConfig = PetCardLooks.Build();
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        foreach (var shard in (string[])[Shard, "tideShard"]) AppManagerProvider.ItemsDatabaseManager.AddToCache(new PetShards(new ItemID(shard), shard));
+        cell = PetCardTemplate.Build<ItemContainer>(out card);
+    }
+
+    public void Dispose()
+    {
+        cell.DestroyImmediate();
+        UserDataBaseProvider.InventoryDataBase = null;
+        AppManagerProvider.ItemsDatabaseManager = null;
+        scope.Dispose();
+        scenes.Dispose();
+        log.Dispose();
+    }
+
+    [Theory]
+    [InlineData(3, "3/50 to unlock", 6.25f)]
+    [InlineData(0, "0/50 to unlock", 0f)]
+    [InlineData(50, PetCardUnlockProgress.UnlockNowText, 50f)]
+    [InlineData(75, PetCardUnlockProgress.UnlockNowText, 50f)]
+    public void A_locked_pet_counts_its_shards_toward_its_family_s_unlock_a_few_shards_showing_as_an_eighth(int shards, string text, float fill)
+    {
+        Hold(Shard, shards);
+        SetUp(Locked("ember"));
+
+        Assert.Equal(text, Text("UnlockProgress"));
+        Assert.Equal(fill, Bar("UnlockProgress").Value, 2);
+        Assert.False(Find("UpgradeProgress").ActiveSelf);
+        Assert.True(Find("Veil").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_card_and_the_pet_window_ask_for_the_family_s_own_unlock_cost_not_fifty()
+    {
+        Hold("tideShard", 12);
+        SetUp(Locked("tide"));
+        var window = PetItemModalWindow.Build(out var modal);
+        try
+        {
+            modal._unlockButton!.UpdateLockedPetDetails(Locked("tide"), CancellationToken.None);
+            EngineFrames.Run(5);
+
+            Assert.Equal("12/30 to unlock", Text("UnlockProgress"));
+            Assert.Equal("12/30 to unlock", modal._unlockButton._petCardShards!._text!.Text);
+            Assert.Equal("You don't own\nTideFin yet", modal._unlockButton._lockedPetText!.Text);
+        }
+        finally
+        {
+            window.DestroyImmediate();
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 12, 10, "12/10", true)]
+    [InlineData(3, 4, 40, "4/40", false)]
+    [InlineData(5, 90, 10, PetCardUpgradeProgress.MaxStarsText, false)]
+    public void An_owned_pet_s_bar_glows_once_its_shards_pay_the_next_star_and_reads_MAX_STARS_at_five(int stars, int shards, int cost, string text, bool glows)
+    {
+        Hold(Shard, shards);
+        var pet = new Pet("ember", "") { StarsLevel = stars, PetUpgradeCost = cost, IsEquipped = true, Unlocked = true };
+        SetUp(pet);
+
+        Assert.Equal(text, Text("UpgradeProgress"));
+        Assert.Equal(glows, Find("UpgradeProgress").Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.False(Find("UnlockProgress").ActiveSelf);
+        Assert.False(Find("Veil").ActiveSelf);
+        Assert.True(Find("Equipped").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pet_that_left_the_team_loses_its_checkmark_at_the_next_set_up()
+    {
+        var pet = new Pet("ember", "") { StarsLevel = 1, PetUpgradeCost = 10, IsEquipped = true, Unlocked = true };
+        SetUp(pet);
+        pet.IsEquipped = false;
+        SetUp(pet);
+
+        Assert.False(Find("Equipped").ActiveSelf);
+    }
+
+    private static Pet Locked(string family)
+    {
+        var pet = new Pet(family, "");
+        pet.Unlocked = false;
+        return pet;
+    }
+
+    private static void Hold(string id, int count)
+    {
+        if (count > 0) InventoryDataBase.Inventory!.Add(new PetShards(new ItemID(id), id), count);
+    }
+
+    private void SetUp(Pet pet)
+    {
+        var setup = card.Setup(pet);
+        EngineFrames.Until(setup, 120);
+        Assert.Null(setup.Exception);
+        EngineFrames.Run(90);
+    }
+
+    private SceneObject Find(string name) => cell.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.SceneObject.Name == name).SceneObject;
+
+    private string Text(string bar) => Find(bar).GetComponentsInChildren<Label>(includeInactive: true).First(label => label.SceneObject.Name == "Count").Text;
+
+    private Engine.Canvas.Controls.Slider Bar(string bar) => Find(bar).GetComponentInChildren<Engine.Canvas.Controls.Slider>(includeInactive: true)!;
+}
