@@ -1,0 +1,122 @@
+using System.Numerics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.Arcade.Soccer;
+using Kestle.Game.Arcade.Soccer.ZereziZurozu;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Arcade;
+
+[Collection(GameStatics.Name)]
+public sealed class SoccerRulesTests : IDisposable
+{
+    private readonly List<SceneObject> made = [];
+    private readonly List<string> heard = [];
+    private readonly float step = Time.FixedDeltaTime;
+
+    public SoccerRulesTests()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        EventManager.Reset();
+        Time.FixedDeltaTime = 0.02f;
+    }
+
+    public void Dispose()
+    {
+        foreach (var one in made) one.DestroyImmediate();
+        EventManager.Reset();
+        Time.FixedDeltaTime = step;
+    }
+
+    private SceneObject Make(string name, Vector3 at = default)
+    {
+        var one = new SceneObject(name);
+        one.Transform.Position = at;
+        made.Add(one);
+        return one;
+    }
+
+    [Fact]
+    public void Only_goals_after_a_crate_score_and_from_the_fifth_in_a_row_each_earns_a_point_more()
+    {
+        var manager = Make("Soccer").AddComponent<GameManager>();
+        EventManager.UpdateScore += total => heard.Add($"{total}{(EventManager.IsStreakActive ? " streak" : "")}");
+        FrameRunner.RunFrames(2);
+
+        // Each shot starts afresh: a crate's points count on that shot's goal only.
+        for (var i = 0; i < 5; i++)
+        {
+            manager.StartShot();
+            EventManager.CrateCollected?.Invoke(5);
+            EventManager.OnGoalScored?.Invoke();
+        }
+        // A goal whose ball hit no crate scores nothing and ends the streak.
+        manager.StartShot();
+        EventManager.OnGoalScored?.Invoke();
+        manager.StartShot();
+        EventManager.CrateCollected?.Invoke(5);
+        EventManager.OnGoalScored?.Invoke();
+
+        Assert.Equal(["5", "10", "15", "20 streak", "26 streak", "26", "31"], heard);
+        Assert.Equal(31, manager.GetTotalScore());
+        Assert.Equal(5, manager.LastScore);
+
+        // The end of the match unbinds the manager: later goals count nothing.
+        EventManager.OnGameEnd?.Invoke();
+        Assert.True(manager.GameEnded);
+        manager.StartShot();
+        EventManager.CrateCollected?.Invoke(5);
+        EventManager.OnGoalScored?.Invoke();
+        Assert.Equal(31, manager.GetTotalScore());
+    }
+
+    [Theory]
+    [InlineData(CustomTag.TagName.GOAL_SCORED, "crate 5|goal")]
+    [InlineData(CustomTag.TagName.GOAL_MISSED, "crate 5")]
+    public void A_flying_ball_knocks_down_the_crate_ahead_of_it_and_its_zone_decides_the_shot(CustomTag.TagName zone, string expected)
+    {
+        EventManager.CrateCollected += points => heard.Add($"crate {points}");
+        EventManager.OnGoalScored += () => heard.Add("goal");
+        EventManager.OnGoalMissed += () => heard.Add("missed");
+        var crate = Make("Crate", new Vector3(0f, 1f, 4f));
+        crate.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.6f, 0.6f), IsTrigger = true });
+        var target = crate.AddComponent<Bullseye>();
+        var net = Make("Net", new Vector3(0f, 1f, 8f));
+        net.AddComponent(new BoxCollider { Size = new Vector3(6f, 3f, 0.5f), IsTrigger = true });
+        net.AddComponent(new CustomTag { Tag = zone });
+        var ball = Make("Ball", new Vector3(0f, 1f, 0f));
+        ball.AddComponent(new SphereCollider { Radius = 0.2f });
+        var body = ball.AddComponent(new Rigidbody { UseGravity = false, Drag = 0f });
+        var watcher = ball.AddComponent<BallCollision>();
+
+        body.Velocity = new Vector3(0f, 0f, 12f);
+        for (var i = 0; i < 60; i++) FrameRunner.RunFrame(1.0 / 60);
+
+        Assert.Equal(expected.Split('|'), heard);
+        Assert.True(target.HasTriggered);
+        Assert.False(crate.IsAlive());
+        Assert.True(watcher.IsBallTriggered());
+        // Once the ball is in a zone, its removal is no miss.
+        watcher.DestroyBall(0.1f);
+        FrameRunner.RunFrames(20);
+        Assert.DoesNotContain("missed", heard);
+    }
+
+    [Fact]
+    public void A_ball_removed_before_it_reached_any_zone_was_a_miss_and_a_second_removal_only_warns()
+    {
+        EventManager.OnGoalMissed += () => heard.Add("missed");
+        var ball = Make("Ball");
+        ball.AddComponent(new SphereCollider { Radius = 0.2f });
+        ball.AddComponent(new Rigidbody { IsKinematic = true });
+        var watcher = ball.AddComponent<BallCollision>();
+
+        watcher.DestroyBall(0.5f);
+        watcher.DestroyBall(0.5f);
+        FrameRunner.RunFrames(40);
+
+        Assert.Equal(["missed"], heard);
+    }
+}
