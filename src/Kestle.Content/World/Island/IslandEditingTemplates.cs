@@ -5,6 +5,7 @@ using Kestle.Content.Kit;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -126,6 +127,9 @@ public static class IslandEditingTemplates
         rotate.Name = "Rotate";
         confirm.Name = "Confirm";
         cancel.Name = "Cancel";
+        // The edit has keys of its own (R, Enter, Backspace): a tapped button that stayed selected would answer Enter
+        // as well, turning the prop once more as it is placed.
+        foreach (var button in (Button[])[rotateButton, confirmButton, cancelButton]) button.Navigation = Navigation.None;
         confirm.GetComponent<LayoutElement>()!.MinWidth = confirm.GetComponent<LayoutElement>()!.MinHeight = Measure.MainButton + Measure.Gap;
         var column = Column(rotate, confirm, cancel).At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin, 0));
         column.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;

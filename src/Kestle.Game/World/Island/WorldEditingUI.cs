@@ -1,6 +1,7 @@
 using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
@@ -83,6 +84,9 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
     /// </summary>
     public void StartEditing<T>(Func<T> input, InteractionCategory category, Action<EndedEditing>? ended)
     {
+        // The cell or button tapped to start it stays selected otherwise, and the Enter that places the prop would
+        // press it again: a new edit of the same prop, or the drawer closed under the placed one.
+        EventSystem.Current?.SetSelected(null);
         if (isEditing)
         {
             if (editInteractionHandler is null) Log.Error("Edit interaction handler was missing when editing state is true");

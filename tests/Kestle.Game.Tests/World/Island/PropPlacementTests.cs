@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kestle.Content.World.Island;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Characters.Queue;
@@ -249,6 +251,38 @@ public sealed class PropPlacementTests : IDisposable
         finally
         {
             window.SceneObject.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void Neither_the_tapped_cell_nor_the_edits_buttons_stay_selected_for_the_Enter_that_places_the_prop()
+    {
+        using var scene = new IslandEditingScene();
+        var events = new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var window = new SceneObject("Window").AddComponent<WorldEditingUI>();
+        var tooltip = IslandEditingTemplates.Tooltip().GetComponent<PropTooltip>()!;
+        try
+        {
+            // A tap on a cell selects it; starting its edit lets go, so Enter does not press the cell again.
+            var cell = new SceneObject("Cell");
+            cell.Transform.SetParent(window.Transform);
+            events.SetSelected(cell);
+            window.StartEditing(() => IslandEditingScene.ItemOf(IslandEditingScene.Chair), new InteractionCategory(ItemFlags.Furniture, "", "", IslandEditingScene.EditTemplate()), null);
+            Assert.Null(events.CurrentSelected);
+
+            // Tapped, Rotate turns the prop and takes no selection, so Enter does not turn it once more.
+            foreach (var button in (Button?[])[tooltip.rotateButton, tooltip.confirmButton, tooltip.cancelButton])
+            {
+                button!.OnPointerDown(new PointerEventData(events));
+                Assert.Null(events.CurrentSelected);
+            }
+            window.EndEditing(false, force: true);
+        }
+        finally
+        {
+            tooltip.SceneObject.DestroyImmediate();
+            window.SceneObject.DestroyImmediate();
+            events.SceneObject.DestroyImmediate();
         }
     }
 
