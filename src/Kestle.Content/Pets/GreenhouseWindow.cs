@@ -125,7 +125,7 @@ public static class GreenhouseWindow
     {
         var flares = Flares();
         var petPicture = Element("PetPicture").Filling().With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
-        var root = Sized(Element("PetRoot", petPicture), 320, 320).At(new Vector2(0.5f, 0.5f), new Vector2(0, -30));
+        var root = Sized(Element("PetRoot", petPicture), 440, 440).At(new Vector2(0.5f, 0.5f), new Vector2(0, -30));
         var soil = Sized(Element("Soil").With(new Slab { Color = Color.Hex("#7A4E2C"), Radius = 30, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }), 300, 50)
             .At(new Vector2(0.5f, 1f), new Vector2(0, -8));
         var pot = Sized(Element("Pot", soil).With(new Slab { Color = Color.Hex("#E07A4F"), LipColor = Color.Hex("#B0532E"), Radius = 40, LipDepth = 14 }), 360, 210)

@@ -138,11 +138,15 @@ internal sealed class RevealPart(RevealPart.Part part) : TimelineBehaviour
                 break;
             case Part.Flash:
                 // Out and back: the flash covers the change of model.
-                sequence.PetRevealGlow.Transform.LocalScale = new Vector3(3f * MathF.Sin(MathF.PI * t));
+                sequence.PetRevealGlow.Transform.LocalScale = new Vector3(1.8f * MathF.Sin(MathF.PI * t));
                 break;
             case Part.Stars:
                 var stars = sequence.petStars.Transform;
                 stars.LocalPosition = stars.LocalPosition with { X = -1500f * (1f - RevealTimelines.OutBack(t)) };
+                // The newest star of the row waits at nothing in an evolve; it grows in once the row is there.
+                var icons = sequence.petStars.starsIcons;
+                var newest = icons.FindLastIndex(icon => icon.SceneObject.ActiveSelf);
+                if (newest >= 0 && t >= 1f) icons[newest].Transform.LocalScale = Vector3.One;
                 break;
             default:
                 var panel = sequence.StatsPanel.Transform;

@@ -155,7 +155,7 @@ internal static class StatsRevealPanel
     private static SceneObject Shard(out ShardIconDisplay display, out UIParticles puff)
     {
         var glow1 = Sized(Element("Glow1").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Color.White.WithAlpha(0.5f), RaycastTarget = false }), 420, 420);
-        var glow2 = Sized(Element("Glow2").With(new Image { Sprite = Icon.Sprite(Icon.Star), Color = Color.White.WithAlpha(0.6f), RaycastTarget = false }), 360, 360);
+        var glow2 = Sized(Element("Glow2").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Color.White.WithAlpha(0.6f), RaycastTarget = false }), 320, 320);
         var picture = Sized(Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), 220, 220);
         var sheen = picture.AddComponent(new Shine { Loop = true, PlayOnEnable = true });
         var amount = Sized(Words("Amount", "", Font.Interface, Measure.TitleText, Color.White, Palette.Ink), 300, 80).At(new Vector2(0.5f, 0.5f), new Vector2(0, -170));

@@ -29,6 +29,9 @@ public sealed partial class GreenhouseUI
     // Each pass has a number, so that a pass ended by a newer one leaves the newer one's flags alone.
     private int _passNumber;
 
+    // Where the seed floats, to go back to once a grown pet is collected.
+    private Vector3 _seedRest;
+
     /// <summary>The grow button: a pet when the seeds are there, the way to more seeds when they are not.</summary>
     public void GrowAPet()
     {
@@ -137,6 +140,7 @@ public sealed partial class GreenhouseUI
     private async Task<bool> DropSeed(CancellationToken token)
     {
         _seedFloating.Enabled = false;
+        _seedRest = _seedFloating.Transform.LocalPosition;
         _ghostSeed.SetActive(false);
         _fullSeed.SetActive(true);
         var seed = _seedFloating.Transform;
@@ -186,7 +190,13 @@ public sealed partial class GreenhouseUI
             MovePetLayers(petGameObject, _templateIconRoot.SceneObject.Layer);
             if (petGameObject.GetComponent<IconObject>() is { } iconObject)
             {
-                var visuals = petGameObject.GetComponentInChildren<PetVisuals>(true);
+                if (iconObject is PetIcon petIcon)
+                {
+                    petIcon.ScaleMultiplier = 1;
+                    petIcon.LocalOffset = Vector3.Zero;
+                    petIcon.AnchorOffset = Vector3.Zero;
+                }
+                var visuals = (iconObject as PetIcon)?.Visuals ?? petGameObject.GetComponentInChildren<PetVisuals>(true);
                 if (visuals is not null) visuals.ShowEquippedItems = false;
                 iconObject.Initialize(pet);
                 if (visuals is not null) await visuals.ApplyVisualsFrom(pet);
@@ -218,6 +228,7 @@ public sealed partial class GreenhouseUI
         if (!_preload)
         {
             DestroyShownPet();
+            _seedFloating.Transform.LocalPosition = _seedRest;
             _seedFloating.Enabled = true;
             _seedParent.SetActive(true);
             RefreshSeedsUI();

@@ -73,8 +73,7 @@ public sealed partial class RevealPetSequence
         CancellationToken cancellationToken)
     {
         ResetSeq();
-        if (PetTemplateObject.IsAlive()) PetTemplateObject!.Destroy();
-        PetTemplateObject = null;
+        DestroyModel();
 
         this.pet = pet;
         _isNewPet = isNewPet;
@@ -101,11 +100,11 @@ public sealed partial class RevealPetSequence
         _isPetEvolving = stars is 3 or 5;
         if (_isPetEvolving)
         {
-            var before = await ModelCopy(pet, pet.EvolutionLevel - 1);
-            if (Cancelled || before is null) return false;
+            var (before, beforeIsPicture) = await ModelCopy(pet, pet.EvolutionLevel - 1);
+            if (Cancelled || (before is null && !beforeIsPicture)) return false;
             if (_preEvolvedPetObject.IsAlive()) _preEvolvedPetObject!.Destroy();
             _preEvolvedPetObject = before;
-            if (before.GetComponentInChildren<PetVisuals>(true) is { } beforeVisuals)
+            if (before?.GetComponentInChildren<PetVisuals>(true) is { } beforeVisuals)
             {
                 beforeVisuals.ShowEquippedItems = false;
                 beforeVisuals.ApplyVisualsFrom(pet).Forget("dressing the pet before it evolved");
@@ -117,14 +116,16 @@ public sealed partial class RevealPetSequence
             _preEvolvedPetObject = null;
         }
 
-        var model = await ModelCopy(pet, pet.EvolutionLevel);
-        if (Cancelled || model is null) return false;
+        var (copy, isPicture) = await ModelCopy(pet, pet.EvolutionLevel);
+        if (Cancelled || (copy is null && !isPicture)) return false;
+        PetImage.Enabled = isPicture;
+        var model = copy ?? PetImage.SceneObject;
         model.Transform.LocalScale = Vector3.Zero;
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         PetTemplateObject = model;
-        PetIconScript = model.GetComponent<IconObject>();
-        petVisuals = model.GetComponentInChildren<PetVisuals>(true);
+        PetIconScript = model.GetComponent<PetIcon>();
+        petVisuals = PetIconScript?.Visuals ?? model.GetComponentInChildren<PetVisuals>(true);
         if (petVisuals is not null)
         {
             petVisuals.ShowEquippedItems = false;
@@ -145,28 +146,33 @@ public sealed partial class RevealPetSequence
 
     // A copy of the family's model of one evolution under the model root, its own fitting switched off; none (logged)
     // when that evolution has no model.
-    private async Task<SceneObject?> ModelCopy(Pet shown, int evolution)
+    // A family drawn as pictures rather than models is shown in the pet's picture, and has no model to copy.
+    private async Task<(SceneObject? Model, bool IsPicture)> ModelCopy(Pet shown, int evolution)
     {
         var icon = await shown.GetIcon(evolution, Token);
-        if (Cancelled) return null;
+        if (Cancelled) return (null, false);
+        if (icon?.Sprite is { } sprite)
+        {
+            PetImage.Sprite = sprite;
+            return (null, true);
+        }
         if (icon?.Template is not { } template)
         {
             Log.Error($"[RevealPetSequence] No model icon of the scene object kind was found when revealing the pet {shown.ID}");
-            return null;
+            return (null, false);
         }
+        // The icon stays on: it fits the model to the window and draws it there.
         var copy = template.Copy(templateIconRoot);
-        if (copy.GetComponent<IconObject>() is { } iconObject)
-        {
-            iconObject.Enabled = false;
-            iconObject.Initialize(shown);
-        }
-        return copy;
+        copy.GetComponent<IconObject>()?.Initialize(shown);
+        return (copy, false);
     }
 
     private void UpdatePetVisuals()
     {
         var height = templateIconRoot.Rect.Height;
-        TargetScale = new Vector3(height);
+        var multiplier = PetIconScript?.ScaleMultiplier ?? 1f;
+        TargetScale = PetTemplateObject == PetImage.SceneObject ? Vector3.One : new Vector3(height * multiplier);
+        if (petVisuals?.GetApparelObject() is { } apparel) petVisuals.UpdateToMatchAppliedTint(apparel);
         PetIconScript?.UpdateLayer("UI");
         PetImageParent.SetActive(true);
     }
@@ -304,7 +310,7 @@ public sealed partial class RevealPetSequence
         if (!PetTemplateObject.IsAlive()) return;
         PetTemplateObject!.SetActive(true);
         var animator = petVisuals?.PetAnimator;
-        if (animator?.animator is { } engineAnimator) engineAnimator.Enabled = true;
+        animator?.ActivateAnimator(true);
         if (!await Wait.TryNextFrameAsync(Token)) return;
         if (animator is not null) await animator.PlayAnimation("Happy-loop");
     }
@@ -348,6 +354,8 @@ public sealed partial class RevealPetSequence
         }
         PetTemplateObject.Transform.LocalScale = TargetScale;
         PetTemplateObject.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        petVisuals?.PetAnimator?.ActivateAnimator(true);
+        petVisuals?.ApplyTint(Engine.Mathematics.Color.White, false);
 
         if (!await PrepareSwirl(token)) return false;
 

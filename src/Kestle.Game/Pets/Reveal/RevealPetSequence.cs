@@ -5,7 +5,6 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Battle.Visuals;
-using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.Ui.Framework.Sliders;
@@ -64,7 +63,7 @@ public sealed partial class RevealPetSequence : Widget, IPetSequence
     private Pet? pet;
     private PetVisuals? petVisuals;
     private Vector3 TargetScale = Vector3.One;
-    private IconObject? PetIconScript;
+    private PetIcon? PetIconScript;
     private Pet? _previousPet;
     private string _talentId = "";
     private bool _isEvolveSequence;
@@ -110,8 +109,14 @@ public sealed partial class RevealPetSequence : Widget, IPetSequence
     protected override void OnDisabled()
     {
         EngineUtils.CancelToken(ref _cts);
-        if (PetTemplateObject.IsAlive()) PetTemplateObject!.Destroy();
-        PetTemplateObject = null;
+        DestroyModel();
         PetIconScript = null;
+    }
+
+    // The shown model, unless the pet is shown as a picture, whose image belongs to the window.
+    private void DestroyModel()
+    {
+        if (PetTemplateObject.IsAlive() && PetTemplateObject != PetImage.SceneObject) PetTemplateObject!.Destroy();
+        PetTemplateObject = null;
     }
 }

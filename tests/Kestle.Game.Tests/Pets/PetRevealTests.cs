@@ -1,0 +1,160 @@
+using Kestle.Content.Pets;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Game.Media.Assets;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Pets.Greenhouse;
+using Kestle.Game.Pets.Reveal;
+using Kestle.Game.Tests.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Pets;
+
+/// <summary>The greenhouse's reveal and the pet reveal window, built from their content, on pets that have no model.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PetRevealTests : IDisposable
+{
+    private readonly WindowFixture windows = new();
+    private readonly PetBattleConfigScope config = new();
+    private readonly ItemsDatabaseManager? items = AppManagerProvider.ItemsDatabaseManager;
+
+    public PetRevealTests()
+    {
+        EngineFrames.WithAnimation();
+        config.Config.UpdatePetFamilies(
+        [
+            new("ann", "Ann", FamilyType.Tags.None) { Element = Game.Battle.PetElement.White, rarity = Rarity.Rare },
+            new("bob", "Bob", FamilyType.Tags.None) { Element = Game.Battle.PetElement.White, rarity = Rarity.Epic },
+        ]);
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        if (!AssetCatalog.Contains(PictureKey))
+            AssetCatalog.Register(PictureKey, () => Sprite.FromSvg("TestPet", "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><circle cx='32' cy='32' r='30' fill='#FF7A45'/></svg>"));
+        foreach (var id in (string[])["ann", "bob"]) AppManagerProvider.ItemsDatabaseManager.AddToCache(PetOf(id));
+    }
+
+    private const string PictureKey = "ItemIcons/RevealTestPet";
+
+    // A pet with its own picture: "cat" has no family in the configuration, so the picture is its own.
+    private static Pet PetOf(string id) => new(new ItemID(id), id) { Icon = new AssetReferenceSprite(new AssetReference(PictureKey)) };
+
+    public void Dispose()
+    {
+        AppManagerProvider.ItemsDatabaseManager = items;
+        config.Dispose();
+        windows.Dispose();
+    }
+
+    [Fact]
+    public void Queued_pets_are_revealed_one_after_another_and_the_greenhouse_counts_as_revealing_until_the_last_is_collected()
+    {
+        var greenhouse = Greenhouse();
+        greenhouse.Prepare([new ItemID("ann"), new ItemID("bob")]);
+        greenhouse.Show(false);
+
+        for (var pet = 0; pet < 2; pet++)
+        {
+            var name = pet == 0 ? "ANN" : "BOB";
+            Until(() => greenhouse._stats._rarityBannerPetName.Text == name, 8);
+            Assert.Equal(PetsStatsReveal.NextText, greenhouse._stats._collectButtonText.Text);
+            greenhouse._stats._collectButton.Press();
+            Until(() => greenhouse._stats._collectButtonText.Text == PetsStatsReveal.CollectText, 2);
+            Assert.True(greenhouse.RevealingPet);
+            greenhouse._stats._collectButton.Press();
+            WindowFixture.Seconds(0.6);
+        }
+
+        Assert.False(greenhouse.RevealingPet);
+        Assert.False(greenhouse.IsAnimatingPlant);
+        Assert.Equal(0, greenhouse.QueuedPets);
+    }
+
+    // Closed while the seed hangs, during the reveal's flash, or while the banner waits for Next.
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(2.4)]
+    [InlineData(4.5)]
+    public void A_reveal_the_closing_window_cuts_short_leaves_the_grow_and_back_buttons_working_and_the_runner_free(double closedAfter)
+    {
+        var greenhouse = Greenhouse();
+        greenhouse.Prepare([new ItemID("ann")]);
+        greenhouse.Show(false);
+        WindowFixture.Seconds(closedAfter);
+        Assert.True(greenhouse.RevealingPet && greenhouse.IsAnimatingPlant);
+
+        greenhouse.SceneObject.SetActive(false);
+        WindowFixture.Seconds(0.2);
+
+        Assert.False(greenhouse.RevealingPet);
+        Assert.False(greenhouse.IsAnimatingPlant);
+    }
+
+    [Fact]
+    public void The_reveal_window_whose_last_pet_is_collected_is_no_longer_playing_and_does_not_play_that_pet_again_when_shown()
+    {
+        var window = RevealWindow();
+        window.Show(false);
+        var queue = window.RevealPets([PetOf("cat")], false, true, "", null);
+        var stats = window.RevealPetsSeq._petsStatsReveal;
+        Until(() => stats._collectButton.OnClick.RuntimeListenerCount > 0, 8);
+        stats._collectButton.Press();
+        Until(() => stats._collectButtonText.Text == PetsStatsReveal.CollectText, 2);
+        stats._collectButton.Press();
+        Until(() => window.RevealPetsSeq.SequenceEnded, 2);
+
+        // The reveal runner hides its window when the last pet is collected.
+        window.Hide(false);
+        WindowFixture.Seconds(0.1);
+        Assert.True(queue.IsCompleted);
+        Assert.False(window.IsPlaying);
+
+        window.Show(false);
+        WindowFixture.Seconds(1);
+        Assert.False(window.IsPlaying);
+        Assert.False(window.LoadingUI.ActiveSelf);
+    }
+
+    // The bars read each stat against its own top: full at it, and never under 40 %.
+    [Theory]
+    [InlineData(972, 85, 34, 1f, 1f, 1f)]
+    [InlineData(0, 0, 0, 0.4f, 0.4f, 0.4f)]
+    [InlineData(486, 42, 17, 0.7f, 0.7f, 0.7f)]
+    public void The_stat_bars_of_a_new_pet_fill_by_its_buffed_stats(int hp, int attack, int luck, float hpBar, float attackBar, float luckBar)
+    {
+        var greenhouse = Greenhouse();
+        var pet = new Pet(new ItemID("ann"), "ann") { BuffedHP = hp, BuffedAttack = attack, BuffedLuck = luck };
+        greenhouse._stats.ShowRarity(pet, CancellationToken.None).Forget();
+
+        Assert.Equal(hpBar, greenhouse._stats._hpSlider.Value, 0.01f);
+        Assert.Equal(attackBar, greenhouse._stats._atkSlider.Value, 0.01f);
+        Assert.Equal(luckBar, greenhouse._stats._luckSlider.Value, 0.01f);
+    }
+
+    private GreenhouseUI Greenhouse()
+    {
+        var scene = SceneManager.CreateScene("Greenhouse", activate: true);
+        var window = SceneManager.BuildInto(scene, () => GreenhouseWindow.Build("Greenhouse", out _)).GetComponent<GreenhouseUI>()!;
+        windows.Made(window.SceneObject);
+        return window;
+    }
+
+    private RevealPetUI RevealWindow()
+    {
+        var scene = SceneManager.CreateScene("PetReveal", activate: true);
+        var window = SceneManager.BuildInto(scene, () => RevealPetWindow.Build("PetReveal", out _)).GetComponent<RevealPetUI>()!;
+        windows.Made(window.SceneObject);
+        return window;
+    }
+
+    private void Until(Func<bool> condition, double seconds)
+    {
+        for (var frame = 0; frame < seconds * 60 && !condition(); frame++) WindowFixture.Seconds(1.0 / 60);
+        Assert.True(condition(), string.Join("\n", windows.Log.Lines.All.Select(line => line.ToString())));
+    }
+}
