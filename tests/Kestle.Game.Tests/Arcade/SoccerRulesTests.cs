@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
@@ -118,5 +119,59 @@ public sealed class SoccerRulesTests : IDisposable
         FrameRunner.RunFrames(40);
 
         Assert.Equal(["missed"], heard);
+    }
+
+    [Fact]
+    public void The_match_clock_starts_a_second_after_the_hud_shows_takes_bonus_seconds_stands_still_in_a_pause_and_ends_the_match()
+    {
+        var manager = Make("Soccer").AddComponent(new GameManager { Timer = 12f });
+        var hud = Make("Hud", default);
+        var ui = hud.AddComponent<GamePlayUI>();
+        var time = new SceneObject("Time", new RectTransform()).AddComponent<Label>();
+        var score = new SceneObject("Score", new RectTransform()).AddComponent<Label>();
+        made.Add(time.SceneObject);
+        made.Add(score.SceneObject);
+        ui.Time = time;
+        ui.Score = score;
+        EventManager.OnGameEnd += () => heard.Add("end at " + time.Text);
+        ui.Init();
+        ui.Show(true);
+        ui.Show(true);
+
+        Seconds(1.05);
+        Assert.Equal("0:12", time.Text);
+        Seconds(4);
+        Assert.Equal("0:08", time.Text);
+        EventManager.OnBonusTimePicked?.Invoke(5);
+        Seconds(1);
+        Assert.Equal("0:12", time.Text);
+        Time.TimeScale = float.Epsilon;
+        Seconds(3);
+        Time.TimeScale = 1f;
+        Assert.Equal("0:12", time.Text);
+        EventManager.UpdateScore?.Invoke(105);
+        Assert.Equal("105", score.Text);
+        Seconds(13);
+
+        Assert.Equal(["end at 0:00"], heard);
+        Assert.True(manager.GameEnded);
+
+        // A run left early: hiding the HUD stops its clock, which would otherwise end the next run; that one counts afresh.
+        ui.Hide(true);
+        ui.Show(true);
+        Seconds(3);
+        ui.Hide(true);
+        ui.Show(true);
+        Seconds(1.05);
+        Assert.Equal("0:12", time.Text);
+        Seconds(11.5);
+        Assert.Equal(["end at 0:00"], heard);
+        Seconds(1);
+        Assert.Equal(["end at 0:00", "end at 0:00"], heard);
+    }
+
+    private static void Seconds(double seconds)
+    {
+        for (var i = 0; i < (int)Math.Round(seconds * 20); i++) FrameRunner.RunFrame(0.05);
     }
 }
