@@ -71,8 +71,10 @@ public static class PetCardParts
     {
         var bar = ShardBar("UnlockProgress", width, out var slider, out var fill, out var text, out var shard);
         fill.Color = Palette.Reward.Face;
-        var button = bar.AddComponent(new Button { Transition = Transition.None });
-        bar.AddComponent(new Image { Color = Color.Clear });
+        // The press lies over the whole bar, in front of its track.
+        var press = Element("UnlockPet").Filling().With(new Image { Color = Color.Clear });
+        press.Transform.SetParent(bar.Transform, keepWorldPose: false);
+        var button = Pressable(press);
         progress = bar.AddComponent(new PetCardUnlockProgress { _fill = slider, _text = text, _shardIcon = shard, _unlockButton = button });
         return bar;
     }

@@ -1,0 +1,103 @@
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.BackpackJourney;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>
+/// A child's pets: a pet not owned yet counts its shards toward unlocking it and unlocks with enough of them, and a
+/// large book fills an owned pet's experience bar.
+/// </summary>
+public class PetsJourney
+{
+    // The ready child holds three of the fox's fifty shards and one large book; its ember pup is in the team.
+    private const string Fox = "a3f0c918";
+    private const string FoxShards = "b1d2e3f4";
+    private const string EmberPup = "4827c6ef";
+
+    [Fact]
+    public async Task A_locked_pet_reads_3_of_50_to_unlock_and_with_50_shards_UNLOCK_NOW_unlocks_it_on_the_server()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await ReadyAsync(drive);
+
+        await drive.DoAsync($"console pets.open {Fox}");
+        await WaitUntilAsync(drive, texts => Has(texts, "3/50 to unlock"), "the fox's shards toward unlocking it");
+        Assert.Contains(await TextsAsync(drive), text => text.Value<string>("text") == "You don't own\nFlameFox yet");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "locked.png")}");
+        await TapAsync(drive, "Close");
+        await WaitUntilAsync(drive, texts => !Has(texts, "3/50 to unlock"), "the pet window to close");
+
+        await drive.DoAsync($"console give-item {FoxShards} 47");
+        await drive.DoAsync("wait 2");
+        await drive.DoAsync($"console pets.open {Fox}");
+        await WaitUntilAsync(drive, texts => Has(texts, "UNLOCK NOW"), "UNLOCK NOW");
+        Assert.Equal(0, await ScalarAsync<long>(database, $"SELECT COUNT(*) FROM pets WHERE pet_id = '{Fox}'"));
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "UnlockPet" && text.Value<bool>("onTop")), "the unlock to be pressable");
+        await TapAsync(drive, "UnlockPet");
+
+        // The new pet is revealed, and the unlocked fox comes back in the window as the child's own: it can join the team.
+        await ThroughRevealAsync(drive, texts => Has(texts, "Join team") && !Has(texts, "UNLOCK NOW"), "the fox owned in its window");
+        Assert.Equal(1, await ScalarAsync<long>(database, $"SELECT COUNT(*) FROM pets WHERE pet_id = '{Fox}'"));
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "unlocked.png")}");
+        await AssertNoErrorsAsync(drive);
+    }
+
+    [Fact]
+    public async Task A_large_book_fills_the_experience_bar_of_a_pet()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await ReadyAsync(drive);
+
+        await drive.DoAsync($"console pets.open {EmberPup}");
+        var before = (await WaitUntilAsync(drive, texts => texts.Any(text => Experience(text) is { Length: > 0 }), "the pup's experience"))
+            .Select(Experience).First(text => text is { Length: > 0 });
+        var stored = await StoredExperienceAsync(database);
+        await TapAsync(drive, "LevelUpButton");
+
+        await WaitUntilAsync(drive, texts => texts.Select(Experience).Any(text => text is { Length: > 0 } && text != before), "the experience to grow");
+        Assert.NotEqual(stored, await StoredExperienceAsync(database));
+        await drive.DoAsync("wait 1.5");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "book.png")}");
+        await AssertNoErrorsAsync(drive);
+    }
+
+    internal static async Task ReadyAsync(DriveSession drive)
+    {
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("console tutorial-setCompleteAll");
+    }
+
+    /// <summary>Presses on through a reveal, Next and then Collect, until <paramref name="done"/> holds.</summary>
+    internal static async Task ThroughRevealAsync(DriveSession drive, Func<JToken[], bool> done, string what)
+    {
+        for (var tries = 0; tries < 240; tries++)
+        {
+            var texts = await TextsAsync(drive);
+            if (done(texts)) return;
+            var next = texts.FirstOrDefault(text => text.Value<bool>("onTop") && text.Value<bool>("interactable") && text.Value<string>("text") is "Next" or "Collect");
+            if (next != null) await drive.DoAsync($"tap {next.Value<int>("x") + (next.Value<int>("width") / 2)} {next.Value<int>("y") + (next.Value<int>("height") / 2)}");
+            await drive.DoAsync("wait 0.5");
+        }
+
+        throw new InvalidOperationException($"waited in vain for {what}: {await drive.DoAsync("texts")}");
+    }
+
+    internal static bool Has(IEnumerable<JToken> texts, string text) => texts.Any(entry => entry.Value<string>("text") == text);
+
+    internal static async Task AssertNoErrorsAsync(DriveSession drive)
+    {
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private static async Task<JToken[]> TextsAsync(DriveSession drive) => (await drive.DoAsync("texts"))["texts"]!.ToArray();
+
+    private static Task<string?> StoredExperienceAsync(string database) =>
+        ScalarAsync<string>(database, $"SELECT level || ':' || current_exp FROM pets WHERE pet_id = '{EmberPup}'");
+
+    private static string? Experience(JToken text) => text.Value<string>("name") == "Experience" ? text.Value<string>("text") : null;
+}
