@@ -25,8 +25,8 @@ public sealed class GalleryJourney
                 using var picture = SKBitmap.Decode(Path.Combine(folder.FullName, $"{name}.png"));
                 Assert.Equal((width, 1080), (picture.Width, picture.Height));
             }
-            // The island's clay world is drawn: grass left of the middle of the picture, not the sky behind it.
-            using (var island = SKBitmap.Decode(Path.Combine(folder.FullName, "island-16x9.png")))
+            // The island is drawn as the child edits it: grass left of the middle of the picture, not the sky behind it.
+            using (var island = SKBitmap.Decode(Path.Combine(folder.FullName, "island-editing-16x9.png")))
             {
                 var middle = island.GetPixel(640, 540);
                 Assert.True(middle.Green > middle.Red && middle.Green > middle.Blue, $"{middle}");
