@@ -107,6 +107,10 @@ public static class HudWindow
 
         // The way to the child's own island and the open world, beside Play: its pop-up asks which.
         Place(bar, FeatureTile("My Island", Icon.Home, out hud.Home_Button), new Vector2(1, 0), new Vector2(-Measure.Margin - PlayWidth - 64, Measure.Margin + 48));
+        // The child's pets and their team, beside the island.
+        var pets = FeatureTile("Pets", Icon.Paw, out var petsButton);
+        petsButton.OnClick.AddPersistentListener(pets.AddComponent<ShowMyPetTeamScreen>(), nameof(ShowMyPetTeamScreen.ShowMyPetTeam));
+        Place(bar, pets, new Vector2(1, 0), new Vector2(-Measure.Margin - PlayWidth - 64 - Tile - 64, Measure.Margin + 48));
 
         var play = GoButton("Play", out var playButton, Icon.Play).Tagged(Game.Tutorials.Scripted.InitialTutorial.PLAY_BTN);
         var playLayout = play.GetComponent<LayoutElement>()!;

@@ -72,6 +72,12 @@ public static class Icon
     public const string ElementWater = "ElementWater";
     public const string ElementGrass = "ElementGrass";
     public const string ElementElectric = "ElementElectric";
+    public const string Flame = "Flame";
+    public const string Leaf = "Leaf";
+    public const string Bolt = "Bolt";
+    public const string Wave = "Wave";
+    public const string Paw = "Paw";
+    public const string Sort = "Sort";
 
     // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any
     // size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there, since a
