@@ -63,8 +63,9 @@ internal static class PetParts
         var shadow = Element("Shadow").With(new Slab { Color = Palette.Ink.WithAlpha(0.22f), Radius = 30, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
             .At(new Vector2(0.5f, 0f), new Vector2(0, side * 0.2f));
         ((RectTransform)shadow.Transform).SizeDelta = new Vector2(side * 0.45f, side * 0.08f);
-        var model = Element("Model").At(new Vector2(0.5f, 0.5f), new Vector2(0, side * 0.08f));
-        ((RectTransform)model.Transform).SizeDelta = new Vector2(side * 0.62f, side * 0.62f);
+        // The pet's view takes the pedestal's width; the pet stands on the plinth within it.
+        var model = Element("Model").At(new Vector2(0.5f, 0f), new Vector2(0, side * 0.1f));
+        ((RectTransform)model.Transform).SizeDelta = new Vector2(side, side);
         var picture = Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
         picture.Transform.SetParent(model.Transform, keepWorldPose: false);
         picture.Filling();
@@ -97,6 +98,10 @@ internal static class PetParts
         {
             Transition = Transition.None,
             element = element,
+            // A window's pet stands on a stage of its own, a unit high, facing its view: the cactus is lifted a little,
+            // and no depth is needed to bring it before the window.
+            cactusPositionOffsetY = 0.09f,
+            petZoffset = 0f,
             bgIconImage = disc.GetComponent<Image>(),
             iconImage = sign.GetComponent<Image>(),
             shadowIcon = signDisc.GetComponent<Image>(),

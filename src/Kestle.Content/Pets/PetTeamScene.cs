@@ -62,8 +62,9 @@ public static class PetTeamScene
         team.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = false;
         team.GetComponent<HorizontalLayoutGroup>()!.ChildControlHeight = false;
         ((RectTransform)team.Transform).SizeDelta = new Vector2(4 * PedestalSide + 3 * Measure.Gap, PedestalSide);
+        // Over the water pedestal, whose element the screen starts on; the window moves it to the current element's.
         var arrow = Element("SelectedArrow").With(new Image { Sprite = Icon.Sprite(Icon.Next), Color = Color.White, PreserveAspect = true, RaycastTarget = false })
-            .At(new Vector2(0.5f, 1f), new Vector2(0, -150));
+            .At(new Vector2(0.5f, 1f), new Vector2(1.5f * (PedestalSide + Measure.Gap), -150));
         ((RectTransform)arrow.Transform).SizeDelta = new Vector2(64, 64);
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
 

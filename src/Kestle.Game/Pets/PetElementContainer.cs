@@ -164,13 +164,14 @@ public class PetElementContainer : Selectable, IPointerClickHandler
         spawnedPet = template.Copy(parent);
         spawnedPet.SetActive(true);
         if (spawnedPet.GetComponent<IconObject>() is not { } iconObject) return;
-        iconObject.IsPartOfUI = true;
+        if (iconObject is PetIcon petIcon) petIcon.ShouldFlip = false;
         iconObject.Initialize(pet);
-        var depth = petZoffset;
-        var lift = pet.FamilyID.ToString() == FamilyType.CactusFamily ? cactusPositionOffsetY : 0f;
-        spawnedPet.Transform.LocalEulerAngles = new Vector3(0, petLocalRotation, 0);
-        spawnedPet.Transform.LocalPosition = new Vector3(0, lift, depth);
-        spawnedPet.Transform.LocalScale *= petScaleMultiplier;
+        if (iconObject is not PetIcon placed) return;
+        placed.ScaleMultiplier = petScaleMultiplier;
+        placed.Rotation = petLocalRotation;
+        var offset = placed.AnchorOffset;
+        if (pet.FamilyID.ToString() == FamilyType.CactusFamily) offset.Y = cactusPositionOffsetY;
+        placed.AnchorOffset = offset with { Z = petZoffset };
     }
 
     private void Dress(ElementIcon elementIcon)

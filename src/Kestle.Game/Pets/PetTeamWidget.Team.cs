@@ -19,7 +19,7 @@ public partial class PetTeamWidget
 {
     /// <summary>
     /// Stands every team pet on the pedestal of its element (a later pet of the same element replaces an earlier one),
-    /// then marks the pedestal of the current element with the arrow. A newer placement or a hidden screen ends it.
+    /// then moves the arrow over the pedestal of the current element. A newer placement or a hidden screen ends it.
     /// </summary>
     private async Task SetPetPedestals()
     {
@@ -56,7 +56,6 @@ public partial class PetTeamWidget
             var arrow = selectedPetArrow!.Transform;
             var at = arrow.Position;
             arrow.Position = new Vector3(marked.Transform.Position.X, at.Y, at.Z);
-            selectedPetArrow.Enabled = true;
         }
 
         foreach (var pedestal in elementContainers)

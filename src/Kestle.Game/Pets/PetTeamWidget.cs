@@ -64,7 +64,6 @@ public partial class PetTeamWidget : Widget, IRecyclingListSource
         teamWidgetCTS = new CancellationTokenSource();
         _currentElement = Battle.PetElement.Water;
         LoadPlayerPets();
-        if (selectedPetArrow.IsAlive()) selectedPetArrow!.Enabled = false;
         SetSortingMode(PetCatalogSortingMode.Auto);
         SetElementFilter(PetElementFilters.All);
     }
