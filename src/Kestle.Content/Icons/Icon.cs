@@ -72,10 +72,6 @@ public static class Icon
     public const string ElementWater = "ElementWater";
     public const string ElementGrass = "ElementGrass";
     public const string ElementElectric = "ElementElectric";
-    public const string Flame = "Flame";
-    public const string Leaf = "Leaf";
-    public const string Bolt = "Bolt";
-    public const string Wave = "Wave";
     public const string Paw = "Paw";
     public const string Sort = "Sort";
 

@@ -34,10 +34,10 @@ internal static class PetParts
 
     public static string IconOf(PetElement element) => element switch
     {
-        PetElement.Fire => Icon.Flame,
-        PetElement.Grass => Icon.Leaf,
-        PetElement.Electric => Icon.Bolt,
-        PetElement.Water => Icon.Wave,
+        PetElement.Fire => Icon.ElementFire,
+        PetElement.Grass => Icon.ElementGrass,
+        PetElement.Electric => Icon.ElementElectric,
+        PetElement.Water => Icon.ElementWater,
         _ => Icon.Paw,
     };
 
