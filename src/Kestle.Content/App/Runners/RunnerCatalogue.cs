@@ -75,6 +75,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(GreenHouseRunner), new AssetReferenceScene(Pets.GreenhouseWindow.Key)),
             new RunnerMetadata(typeof(PetItemModalRunner), new AssetReferenceScene(Pets.PetItemModalWindow.Key)),
             new RunnerMetadata(typeof(PetRevealRunner), new AssetReferenceScene(Pets.RevealPetWindow.Key)),
+            new RunnerMetadata(typeof(PetDatabaseVisualizerRunner), new AssetReferenceScene(DevTools.PetVisualizer.PetDatabaseVisualizerScene.Key)),
         ],
     };
 }

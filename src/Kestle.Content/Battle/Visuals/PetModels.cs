@@ -314,6 +314,9 @@ public static class PetModels
             var piece = Child(head, element + "Piece", at);
             foreach (var (name, mesh, offset) in parts) Part(piece, name, offset, mesh, null);
             if (element == PetElement.Electric) piece.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+
+            // None shows until a pet's element picks its own.
+            piece.SceneObject.SetActive(false);
             pieces.Add(new PetVisuals.ElementVisual { element = element, visual = piece });
         }
 

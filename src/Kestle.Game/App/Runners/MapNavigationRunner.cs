@@ -17,4 +17,18 @@ public sealed class MapNavigationRunner : RunnerBase<MapNavigationRunner>
         _ = (stageIndex, mode);
         NotBuilt.Reached("the pet battle map " + mapId);
     }
+
+    /// <summary>Loads the full map of <paramref name="mapId"/> at <paramref name="mode"/> before it is shown; false when it cannot be had.</summary>
+    public Task<bool> PreloadMapAsset(Foundation.Text.ItemID mapId, BattleMode mode)
+    {
+        NotBuilt.Reached("preloading the pet battle map " + mapId + " " + mode);
+        return Task.FromResult(false);
+    }
+
+    /// <summary>Shows a stage of the open map, scrolling to it when <paramref name="animated"/>.</summary>
+    public Task ShowMapStage(int stageIndex, bool animated)
+    {
+        NotBuilt.Reached("showing stage " + stageIndex + " of the pet battle map" + (animated ? ", animated" : ""));
+        return Task.CompletedTask;
+    }
 }

@@ -7,6 +7,8 @@ public sealed partial class AppScreenDefinitionProvider
 {
     public static ArcadeGameOverDefinition? ArcadeGameOverDefinition => Get<ArcadeGameOverDefinition>();
 
+    public static PetDatabaseVisualizerScreenDefinition? PetDatabaseVisualizerScreenDefinition => Get<PetDatabaseVisualizerScreenDefinition>();
+
     public static ArcadeGameScreenDefinition? ArcadeGameScreenDefinition => Get<ArcadeGameScreenDefinition>();
 
     public static ArcadeModeScreenDefinition? ArcadeModeScreenDefinition => Get<ArcadeModeScreenDefinition>();
