@@ -47,6 +47,8 @@ public static class CharacterActions
             expressions = [Faces.NamedSet("Wooo"), Faces.NamedSet("Silly"), Faces.NamedSet("Giggle")],
         }),
         (typeof(ChairSitData), () => new ChairSitData { controller = SitAnimations.Controller }),
+        (typeof(ChompBiteData), () => new ChompBiteData { chompAudio = Sounds.EffectSounds.Make("chomp") }),
+        (typeof(Game.Arcade.Burger.ChefControllerData), () => new Game.Arcade.Burger.ChefControllerData { controller = Arcade.Burger.ChefAnimations.Controller }),
         (typeof(CouchSitData), () => new CouchSitData { controller = SitAnimations.Controller }),
     ];
 

@@ -20,13 +20,15 @@ namespace Kestle.Content.Home;
 
 /// <summary>
 /// The play library of the play screen: three tabs, pet battles, races and arcade, each a panel of the buttons into
-/// its game, under a bar that slides between them. None of those games is in this build, so the library stands in the
-/// scene switched off, with the adventure and arcade cards beside it.
+/// its game, under a bar that slides between them. Only the arcade is in this build: its tab alone shows, a card a
+/// game whose scene is built, and the play screen's Arcade button opens the library on it. The adventure and arcade
+/// windows stand beside it.
 /// </summary>
 internal static class PlayLibrary
 {
     internal sealed record Parts(
         SceneObject Root,
+        PlayLibraryOpener? Opener,
         PlayLibraryNavigation Navigation,
         AdventureModalWidget Adventure,
         ArcadeModalWidget Arcade,
@@ -38,8 +40,7 @@ internal static class PlayLibrary
         var adventure = Element("AdventureModal").Filling().With(new CanvasGroup());
         var adventureModal = adventure.AddComponent<AdventureModalWidget>();
         adventure.SetActive(false);
-        var arcade = Element("ArcadeModal").Filling().With(new CanvasGroup());
-        var arcadeModal = arcade.AddComponent<ArcadeModalWidget>();
+        var (arcade, arcadeModal) = Arcade.ArcadeCardWindow.Build();
         arcade.SetActive(false);
 
         var openAdventure = Action<OpenAdventureModal>("Adventure", Palette.Go, Icon.Play, shared, out var adventureButton);
@@ -72,7 +73,7 @@ internal static class PlayLibrary
             _openEnterGameCode = code,
         });
 
-        var games = Panel("Arcade", ArcadeCard("ZereziZurozu", arcadeModal, shared));
+        var games = Panel("Arcade", [.. BuiltArcadeGames().Select(id => ArcadeCard(id, arcadeModal, shared))]);
 
         var panels = Element("Panels", battles, races, games).Filling();
         var anchor = Element("Anchor", panels).Filling();
@@ -83,10 +84,17 @@ internal static class PlayLibrary
             .With(new CanvasGroup { Alpha = 0 });
         var (battleTab, battleEntry) = Tab("Pet Battles", Icon.Shield, battles, LockableFeatures.PET_BATTLE, shared);
         var (raceTab, raceEntry) = Tab("Races", Icon.Ticket, races, LockableFeatures.KESTLE_RACERS, shared);
-        var (arcadeTab, arcadeEntry) = Tab("Arcade", Icon.Quiz, games, LockableFeatures.ARCADE, shared);
+        var (arcadeTab, arcadeEntry) = Tab("Arcade", Icon.Star, games, LockableFeatures.ARCADE, shared);
         var bar = Row(battleTab, raceTab, arcadeTab).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
+        // Pet battles and races are not in this build: their tabs stay away.
+        battleTab.SetActive(false);
+        raceTab.SetActive(false);
 
-        var root = Element("PlayLibrary", anchor, cover, blocker, bar, adventure, arcade).Filling();
+        var backdrop = Element("Backdrop").Filling().With(new Image { Color = Palette.SkyTop, GradientBottom = Palette.SkyBottom });
+        var back = StatefulMainButton("Back", Palette.Leave, out var backButton, Icon.Back)
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
+        var root = Element("PlayLibrary", backdrop, anchor, cover, blocker, bar, back, adventure, arcade).Filling();
         root.SetActive(false);
         var navigation = root.AddComponent(new PlayLibraryNavigation
         {
@@ -98,7 +106,9 @@ internal static class PlayLibrary
             _entries = [battleEntry, raceEntry, arcadeEntry],
         });
         root.AddComponent(new PlayLibrarySafeArea { _wrapper = (RectTransform)root.Transform, _container = (RectTransform)anchor.Transform });
-        return new Parts(root, navigation, adventureModal, arcadeModal, openAdventure, gift);
+        var opener = BuiltArcadeGames().Any() ? root.AddComponent(new PlayLibraryOpener { _library = root, _navigation = navigation, _tab = PlayLibraryTab.Arcade }) : null;
+        if (opener is not null) backButton.Clicked.AddPersistentListener(opener, nameof(PlayLibraryOpener.Close));
+        return new Parts(root, opener, navigation, adventureModal, arcadeModal, openAdventure, gift);
     }
 
     private static SceneObject Panel(string name, params SceneObject[] buttons) =>
@@ -158,12 +168,16 @@ internal static class PlayLibrary
         return Row(field, join);
     }
 
+    // The games whose scene this build holds, in the arcade table's order.
+    private static IEnumerable<string> BuiltArcadeGames() =>
+        Data.ArcadeCatalogue.Rows().OrderBy(row => (int?)row["index"] ?? 0).Select(row => (string?)row["id"] ?? "").Where(Arcade.ArcadeGames.ById.ContainsKey);
+
     private static SceneObject ArcadeCard(string id, ArcadeModalWidget widget, ButtonLock shared)
     {
         var title = Words("Title", id, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
         var cost = Words("Cost", "0", Font.Interface, Measure.ButtonText, Palette.Ink);
         var splash = Element("Splash").With(new Image()).With(new LayoutElement { PreferredWidth = 320, PreferredHeight = 180 });
-        var play = Opener("Play", Palette.Go, Icon.Play, shared, out OpenArcadeModal open);
+        var play = Opener("Open", Palette.Go, Icon.Play, shared, out OpenArcadeModal open);
         open._modalData = new ArcadeModalData { Id = id };
         open._widget = widget;
         return Card("ArcadeGame", splash, title, Row(Picture(Icon.Drop), cost), play)

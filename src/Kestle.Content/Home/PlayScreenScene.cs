@@ -66,10 +66,12 @@ public static class PlayScreenScene
         rewards.AddComponent(new SpecialRewardsButton { _button = rewardsButton });
 
         var library = PlayLibrary.Build(shared);
+        // The arcade, when this build has a game of it, opens the play library on its tab.
+        var arcade = library.Opener is { } opener ? Opener(opener, shared) : null;
         var screen = Screen("PlayScreen",
             Sized(Words("Title", "What shall we play?", Font.Interface, Measure.TitleText, Engine.Mathematics.Color.White, Palette.Ink))
                 .At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin - 40)),
-            Sized(Row(quiz, practice)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
+            Sized(arcade is null ? Row(quiz, practice) : Row(quiz, practice, arcade)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
             Sized(progress).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + 40)),
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
             kp,
@@ -96,6 +98,15 @@ public static class PlayScreenScene
             _giftWrapButton = library.Gift,
         });
     });
+
+    private static SceneObject Opener(PlayLibraryOpener opener, ButtonLock shared)
+    {
+        var element = StatefulMainButton("Arcade", Palette.Reward, out var button, Icon.Star);
+        button._buttonLock = shared;
+        button.Clicked.AddPersistentListener(opener, nameof(PlayLibraryOpener.Open));
+        Size(element, 440, 180, 80, Measure.ButtonText + 4);
+        return element;
+    }
 
     private static void Size(SceneObject button, float width, float height, float icon, float text)
     {

@@ -74,6 +74,14 @@ public static class Icon
     public const string ElementElectric = "ElementElectric";
     public const string Paw = "Paw";
     public const string Sort = "Sort";
+    public const string Bun = "Bun";
+    public const string Patty = "Patty";
+    public const string Tomato = "Tomato";
+    public const string Cheese = "Cheese";
+    public const string Lettuce = "Lettuce";
+    public const string Sauce = "Sauce";
+    public const string Pause = "Pause";
+    public const string Burger = "Burger";
 
     // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any
     // size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there, since a

@@ -7,8 +7,8 @@ using Kestle.Game.Media.Audio;
 namespace Kestle.Game.Arcade;
 
 /// <summary>
-/// The arcade's shared sound player, a component on an arcade scene. Only the one-shot play that character actions
-/// use is here so far.
+/// The shared sound player of game scenes (the arcade's games, the island), a component on their scene: one at a time
+/// is the instance, and sounds played through it overlap.
 /// </summary>
 public sealed class ArcadeAudio : Component
 {
@@ -39,6 +39,24 @@ public sealed class ArcadeAudio : Component
         }
         PlayLater(source, clip, entry).Forget("playing an arcade sound");
     }
+
+    /// <summary>Whether the active player is playing any sound.</summary>
+    public static bool IsPlaying => Instance is { source: { IsPlaying: true } };
+
+    /// <summary>Stops every sound of the active player.</summary>
+    public static void Stop()
+    {
+        if (Instance is not { source: { } source })
+        {
+            Log.Error("[ArcadeAudio] No instance found");
+            return;
+        }
+        source.Stop();
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once as <see cref="Play(AudioEntry)"/> does an entry.</summary>
+    public static void Play(AudioClip? clip, float volume, float pitch, float? delay = null, float? fade = null) =>
+        Play(new AudioEntry(clip, volume, pitch, false) { Delay = delay, Fade = fade });
 
     protected override void OnEnable() => instance = this;
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.Arcade;
@@ -10,6 +11,17 @@ namespace Kestle.Game.Arcade;
 public class PetBattleGame : ArcadeGame
 {
     private GameConfig? config;
+
+    public override int Score
+    {
+        get
+        {
+            NotBuilt.Reached("the pet battle as an arcade run");
+            return 0;
+        }
+    }
+
+    public override bool UseDefaultArcadeUI => false;
     private GameConfig? firstConfig;
     private bool replaced;
 

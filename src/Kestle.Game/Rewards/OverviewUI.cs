@@ -11,6 +11,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Arcade;
+using Kestle.Game.Arcade.Games;
 using Kestle.Game.Battle;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
@@ -232,7 +233,7 @@ public sealed class OverviewUI : Component
         }
 
         Log.Info("Able To Run Command : " + "True");
-        if (GameRunners.FetchRunner<ArcadeGameRunner>() is { } runner) await runner.StartArcadeGame(again.Clone(), token);
+        if (GameRunners.FetchRunner<ArcadeGameRunner>() is { } runner && again.Clone() is { } copy) await runner.StartArcadeGame(copy, token);
         if (AppDataBaseProvider.GameplayDataBase?.ActiveArcadeGame is { } active) GlobalEventProvider.OnEnterPlayArcade?.Invoke(active);
     }
 

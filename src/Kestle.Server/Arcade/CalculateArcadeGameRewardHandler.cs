@@ -26,7 +26,7 @@ public sealed class CalculateArcadeGameRewardHandler : IActionHandler<ArcadeRewa
             throw new RequestRefusedException(NoRunCode, "Start the game first.");
 
         var score = Math.Clamp(request.GameScore, 0, MaxScore);
-        var gold = Math.Min(score * game.GoldPerPoint, game.MaxGold);
+        var gold = game.GoldFor(score);
         if (gold > 0)
             await Holdings.GrantAsync(context.Data, context.AccountId, "Gold", gold, "arcade " + game.Id, context.Clock.UnixMilliseconds);
 

@@ -1,6 +1,7 @@
 using Kestle.Content.Data;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
+using Kestle.Game.Arcade.Games;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
@@ -40,10 +41,14 @@ public sealed class ArcadeGamesModelTests : IDisposable
     public void The_catalogue_of_the_arcade_table_finds_games_by_id_in_any_case_by_place_and_by_class()
     {
         var model = ArcadeCatalogue.Build();
-        model.Add(new ArcadeGame { id = "Open", index = 9 });
+        model.Add(new GrillRush { id = "Open", index = 9 });
 
-        Assert.Equal("Soccer", model.GetGame("SOCCER")?.id);
-        Assert.Equal("Open", model.GetGame(0, includeHidden: false)?.id);
+        Assert.IsType<ZereziZurozu>(model.GetGame("zerezi_zurozu"));
+        Assert.Equal(["ZereziZurozu", "RezEvara", "GrillRush", "VaroduZuvaza", "StreetHop", "RovovEvarar", "KestleBlast", "PetBattleGame"],
+            model.ArcadeGames.Take(8).Select(game => game!.GetType().Name));
+        // Only a game whose scene is built shows; the one added later comes after it.
+        Assert.Equal(["GRILL_RUSH", "Open"], model.GetAll(includeHidden: false).Select(game => game.id));
+        Assert.True(model.GetGame("GRILL_RUSH") is { gameScene.Length: > 0, fixedTimeStep: > 0, instructions.Length: > 0 });
         Assert.Null(model.GetGame(model.Count, includeHidden: true));
         Assert.Equal(model.Count, model.NonHiddenCount + model.GetAll(true).Count(game => game.isHidden));
         Assert.IsType<PetBattleGame>(model.GetGame<PetBattleGame>());
@@ -61,7 +66,7 @@ public sealed class ArcadeGamesModelTests : IDisposable
         using var given = new CancellationTokenSource();
         await given.CancelAsync();
 
-        Assert.False(await LocalServer.Finish(ArcadeGamesModel.PlayArcadeGame(new ArcadeGame { id = "Soccer" }, given.Token)));
+        Assert.False(await LocalServer.Finish(ArcadeGamesModel.PlayArcadeGame(new GrillRush { id = "GRILL_RUSH" }, given.Token)));
         Assert.Equal(90, InventoryDataBase.Inventory.Duplicates(new ItemID("KP")));
     }
 
@@ -72,6 +77,10 @@ public sealed class ArcadeGamesModelTests : IDisposable
 
     private sealed class Closed : ArcadeGame
     {
+        public override int Score => 0;
+
+        public override bool UseDefaultArcadeUI => false;
+
         public override bool CanPlay() => false;
     }
 }

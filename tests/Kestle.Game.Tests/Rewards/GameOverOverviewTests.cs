@@ -3,6 +3,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.Arcade;
+using Kestle.Game.Arcade.Games;
 using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
@@ -40,10 +41,10 @@ public sealed class GameOverOverviewTests : IDisposable
         InventoryDataBase.Inventory!.Add(Item.CreateBlank<GoldWallet>("KP"), balance);
         var overview = Build();
 
-        await overview.Init(Arcade(new ArcadeGame { id = "Soccer", displayName = "Goal Rush", costToPlay = 5 }));
+        await overview.Init(Arcade(new StreetHop { id = "STREET_HOP", displayName = "Road Dash", costToPlay = 5 }));
         overview.ShowButtons();
 
-        Assert.Equal(("Goal Rush", "Play Again", "5"), (overview.Overview_SubHeader_Text!.Text, overview.Overview_PlayAgain_Button_Text!.Text, overview.Overview_PlayAgain_Button_KP_Text!.Text));
+        Assert.Equal(("Road Dash", "Play Again", "5"), (overview.Overview_SubHeader_Text!.Text, overview.Overview_PlayAgain_Button_Text!.Text, overview.Overview_PlayAgain_Button_KP_Text!.Text));
         Assert.True(overview.Overview_PlayAgain_Button_KP_Obj!.ActiveSelf);
         Assert.Equal(playable, overview.PlayAgainButton.Interactable);
         Assert.True(overview.DoneButton.Interactable);
@@ -54,12 +55,12 @@ public sealed class GameOverOverviewTests : IDisposable
     {
         var overview = Build();
 
-        await overview.Init(Arcade(new GrillRush { id = "GrillRush", displayName = "Grill Rush" }));
+        await overview.Init(Arcade(new GrillRush { id = "GRILL_RUSH", displayName = "Grill Rush" }));
         overview.ShowButtons();
         Assert.Equal(LockableFeatures.ARCADE, overview.Overview_PlayAgain_Lockable!.LockableFeature);
         Assert.True(overview.Overview_LockableObj!.Enabled);
 
-        await overview.Init(Arcade(new ArcadeGame { id = "Soccer", displayName = "Goal Rush" }));
+        await overview.Init(Arcade(new StreetHop { id = "STREET_HOP", displayName = "Road Dash" }));
         overview.ShowButtons();
         Assert.Equal(LockableFeatures.NONE, overview.Overview_PlayAgain_Lockable.LockableFeature);
 
@@ -77,7 +78,7 @@ public sealed class GameOverOverviewTests : IDisposable
         server.Connect(0);
         server.Refuse(2049, "AR1", "Not enough knowledge points");
         var overview = Build();
-        await overview.Init(Arcade(new ArcadeGame { id = "Soccer", displayName = "Goal Rush" }));
+        await overview.Init(Arcade(new StreetHop { id = "STREET_HOP", displayName = "Road Dash" }));
         overview.ShowButtons();
 
         var playing = overview.PlayAgain(CancellationToken.None);

@@ -32,7 +32,7 @@ internal static class GameOverPage
     public static void ShowArcadeOverview()
     {
         var window = Window();
-        var game = new Game.Arcade.ArcadeGame { id = "Soccer", displayName = "Goal Rush", costToPlay = 10 };
+        var game = new Game.Arcade.Games.GrillRush { id = "GRILL_RUSH", displayName = "Grill Rush", costToPlay = 10 };
         var summary = new GameSummary { GameType = GameTypeOptions.Arcade, ArcadeSummaryObj = new ArcadeSummary(game, 640, 3, 12, NewHighscore: false) };
         summary.SetReward("Gold", 64);
         summary.SetReward("KP", 5);

@@ -38,6 +38,10 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(QuizGameOverRunner), new AssetReferenceScene(GameOverScenes.QuizKey)),
             new RunnerMetadata(typeof(PracticeGameOverRunner), new AssetReferenceScene(GameOverScenes.PracticeKey)),
             new RunnerMetadata(typeof(GameOverRunner), new AssetReferenceScene(GameOverScenes.EnvironmentKey)),
+            new RunnerMetadata(typeof(ArcadeGameOverRunner), new AssetReferenceScene(GameOverScenes.ArcadeKey)),
+            // The arcade game's scene is the game's own: the card puts the game's definition in this entry's place.
+            new RunnerMetadata(typeof(ArcadeGameRunner), new AssetReferenceScene(Arcade.Burger.GrillRushScene.Key)),
+            new RunnerMetadata(typeof(ArcadeModeRunner), new AssetReferenceScene(Arcade.ArcadeQuestionScene.Key)),
             new RunnerMetadata(typeof(BonusSpinnerRunner), new AssetReferenceScene(BonusWheelWindow.Key)),
             new RunnerMetadata(typeof(CalendarRewardRunner), new AssetReferenceScene(CalendarWindow.Key)),
             new RunnerMetadata(typeof(HUDRunner), new AssetReferenceScene(HudScene.Key)),

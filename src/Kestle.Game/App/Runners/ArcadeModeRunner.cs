@@ -1,17 +1,46 @@
-using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.Data;
+using Kestle.Engine.Diagnostics;
+using Kestle.Events;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Learning.Modes;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the arcade's question break; only what other code names so far is here.</summary>
-public sealed class ArcadeModeRunner : RunnerBase<ArcadeModeRunner>
+/// <summary>
+/// The question of an arcade game's break, on the full question screen over the game: one processed answer ends the
+/// break, and so does a skip, which counts as right and costs a droplet.
+/// </summary>
+public sealed class ArcadeModeRunner : BaseVerticalQuizRunner<ArcadeModeRunner>
 {
-    /// <summary>Prepares the question session of a new run: every counter at 0 and no question loaded.</summary>
-    public static void StartSession()
+    private readonly OnParameterlessEventDelegate onSkipped;
+    private bool listeningForSkip;
+
+    public ArcadeModeRunner()
     {
-        Log.Info("[ArcadeModeRunner] Starting Session");
-        UserDataBaseProvider.QuestionDataBase?.InitializeModel();
-        UserDataBaseProvider.AnswerDataBase?.InitializeModel();
+        onSkipped = OnSkipped;
+    }
+
+    public override async Task OnExit()
+    {
+        await base.OnExit();
+        if (listeningForSkip) EventTerminal.Unsubscribe<OnSkipQuestionMode>(onSkipped);
+        listeningForSkip = false;
+    }
+
+    protected override void OnLoadedQuestion()
+    {
+        EngineLog.Info("[BaseQuestionMode] Loaded question");
+        base.OnLoadedQuestion();
+        if (listeningForSkip) return;
+        listeningForSkip = true;
+        EventTerminal.Subscribe<OnSkipQuestionMode>(onSkipped);
+    }
+
+    /// <summary>The skip the server accepted: a droplet less, and the break ends as if answered right.</summary>
+    public void OnSkipped()
+    {
+        if (AnswerDataBase is { } answers) answers.dropletCount -= 1;
+        Log.Info("[ArcadeQuestionController] QA Skipped");
+        new OnFinishedQuestion(true, QuestionId ?? -1).Dispatch();
     }
 }

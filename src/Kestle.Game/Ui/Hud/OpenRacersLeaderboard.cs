@@ -1,5 +1,5 @@
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.Arcade;
+using Kestle.Game.Arcade.Games;
 
 namespace Kestle.Game.Ui.Hud;
 

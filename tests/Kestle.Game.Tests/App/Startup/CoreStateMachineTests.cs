@@ -2,7 +2,6 @@ using Kestle.Content.Data;
 using Kestle.Content.Media.Assets;
 using Kestle.Content.Rewards;
 using Kestle.Engine.Assets;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
@@ -223,25 +222,6 @@ public sealed class CoreStateMachineTests : IDisposable
         CoreStateMachineController.EnterModeOf(quiz);
         CoreStateMachineController.EnterModeOf(new BonusSpinnerScreenDefinition());
         Assert.Equal((CoreStateMachineStates.Quiz, CoreStateMachineStates.Initialize), (core.CurrentState, core.LastState));
-    }
-
-    [Fact]
-    public void An_arcade_run_that_ends_gives_the_engine_back_the_fixed_step_it_began_with()
-    {
-        var before = Time.FixedDeltaTime;
-        var arcade = core.StartSubmachine<ArcadeGameMachineController>(false)!;
-        try
-        {
-            arcade.startFixedTimeStep = 0.05f;
-            Time.FixedDeltaTime = 0.01f;
-            var completed = new CoreStates.CompletedState { Controller = arcade };
-            completed.OnEnterState(ArcadeGameMachineStates.Playing);
-            Assert.Equal(0.05f, Time.FixedDeltaTime);
-        }
-        finally
-        {
-            Time.FixedDeltaTime = before;
-        }
     }
 
     [Fact]

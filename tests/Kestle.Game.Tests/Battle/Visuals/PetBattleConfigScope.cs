@@ -24,7 +24,7 @@ public sealed class PetBattleConfigScope : IDisposable
 
     public ArcadeGamesModel Model { get; }
 
-    public PetBattleGame Game { get; } = new() { id = "PetBattle" };
+    public PetBattleGame Game { get; } = new() { id = "PPB" };
 
     /// <summary>The configuration given to the game, when it was given one.</summary>
     public GameConfig Config { get; }

@@ -4,6 +4,7 @@ using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
+using Kestle.Game.Arcade.Games;
 using Kestle.Game.Data;
 using Kestle.Game.Racing;
 using Kestle.Game.Tests.Foundation;
@@ -74,13 +75,13 @@ public sealed class PlayScreenPiecesTests : IDisposable
         card.SetActive(false);
         var info = card.AddComponent(new ArcadeGameInfo
         {
-            _id = "Soccer",
+            _id = "ZEREZI_ZUROZU",
             _valueShift = -0.5f,
             _title = WindowFixture.Child(card, "Title").AddComponent<Label>(),
             _cost = WindowFixture.Child(card, "Cost").AddComponent<Label>(),
         });
 
-        await info.UpdateFrom(new ArcadeGame { id = "Soccer", displayName = "Zerezi Zurozu", costToPlay = 15, backgroundColor = new Color(0.2f, 0.4f, 0.8f) });
+        await info.UpdateFrom(new ZereziZurozu { id = "ZEREZI_ZUROZU", displayName = "Zerezi Zurozu", costToPlay = 15, backgroundColor = new Color(0.2f, 0.4f, 0.8f) });
         await info.UpdateFrom((ArcadeGame?)null);
 
         Assert.Equal(("Zerezi Zurozu", "15"), (info._title!.Text, info._cost!.Text));

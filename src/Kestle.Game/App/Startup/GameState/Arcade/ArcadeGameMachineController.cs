@@ -1,14 +1,33 @@
-using Kestle.Engine.Frames;
-using Kestle.Game.Foundation.StateMachine;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Arcade;
 
 namespace Kestle.Game.App.Startup.GameState.Arcade;
 
-/// <summary>The machine of an arcade game run; only what the core machine calls so far is here.</summary>
-public class ArcadeGameMachineController : BaseController<ArcadeGameMachineStates>
+/// <summary>
+/// The machine of one arcade run: introduction, play, question breaks, pauses and completion. Its states set the time
+/// scale, forward the frame's ticks to the game only while it plays, and navigate away once the run is complete.
+/// </summary>
+public class ArcadeGameMachineController : BaseArcadeGameMachineController
 {
-    /// <summary>The engine's fixed step when the run began, given back when it ends.</summary>
-    public float startFixedTimeStep = Time.FixedDeltaTime;
+    /// <summary>When true, completion returns to the play screen instead of showing the arcade's game over.</summary>
+    public bool skipGameOverState;
 
-    /// <summary>The score of the run.</summary>
-    public int Score { get; set; }
+    /// <summary>The game of the current run; none outside a run.</summary>
+    public ArcadeGame? arcadeGame { get; set; }
+
+    /// <summary>The runner that started the run; none outside a run.</summary>
+    public ArcadeGameRunner? ArcadeGameRunner { get; set; }
+
+    /// <summary>Holds the run's game and runner; not a change of state.</summary>
+    public void Initialize(ArcadeGame game, ArcadeGameRunner? runner)
+    {
+        arcadeGame = game;
+        ArcadeGameRunner = runner;
+    }
+
+    public void Uninitialize()
+    {
+        arcadeGame = null;
+        ArcadeGameRunner = null;
+    }
 }

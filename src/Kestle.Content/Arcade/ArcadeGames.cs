@@ -1,0 +1,19 @@
+using Kestle.Content.Arcade.Burger;
+using Kestle.Content.Sounds;
+using Kestle.Engine.Mathematics;
+
+namespace Kestle.Content.Arcade;
+
+/// <summary>
+/// What the game shows and plays of each arcade game whose scene is in this build: its scene, music, instruction
+/// pages, fixed step and colour. A game of the arcade table without a row here stays hidden in the catalogue.
+/// </summary>
+internal static class ArcadeGames
+{
+    public sealed record Built(string Scene, string Music, string Instructions, float FixedTimeStep, Color Background, string Splash);
+
+    public static readonly IReadOnlyDictionary<string, Built> ById = new Dictionary<string, Built>
+    {
+        ["GRILL_RUSH"] = new(GrillRushScene.Key, GameMusic.Chef, GrillRushScene.InstructionsKey, 1f / 50, Color.Hex("#FF8A3D"), GrillRushScene.SplashKey),
+    };
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Timelines;
+using Kestle.Game.Arcade.Burger;
+using Kestle.Game.Arcade.Burger.GrillRush;
+using static Kestle.Content.Kit.Ui;
+using ItemName = Kestle.Game.Arcade.Burger.ItemName;
+
+namespace Kestle.Content.Arcade.Burger;
+
+/// <summary>
+/// The burger game's HUD: the countdown at the top with the score beside it and pause in the corner, the order on
+/// the left (top bun at the top, a tick on every placed piece and an arrow on the next), the order clock on the
+/// right with its three thirds, the bonus offer under it, and the six ingredient buttons along the bottom.
+/// </summary>
+internal static class GrillRushHud
+{
+    /// <summary>How long an order's clock runs, in seconds: the first third earns 3 points, the second 2, the last 1.</summary>
+    public const float ClockSeconds = 15f;
+
+    // The ingredient buttons, left to right; the chef swipes right for the three on the right.
+    private static readonly (ItemName Item, string Name, string Icon)[] Buttons =
+    [
+        (ItemName.Bun, "Bun", Icon.Bun),
+        (ItemName.Patty, "Patty", Icon.Patty),
+        (ItemName.Tomato, "Tomato", Icon.Tomato),
+        (ItemName.Cheese, "Cheese", Icon.Cheese),
+        (ItemName.Lettuce, "Lettuce", Icon.Lettuce),
+        (ItemName.Sauces, "Sauce", Icon.Sauce),
+    ];
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public sealed record Parts(GamePlayUI Window, Button[] Ingredients, TimerSliderController Bonus, SceneObject ScoreText, Transform ScoreTextAt, TimelineAsset Clock);
+
+    public static Parts Build()
+    {
+        var pause = IconButton(Icon.Pause, Palette.Help, out var pauseButton).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
+        var time = Words("Time", "0:60", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
+        var timePill = Pill("Countdown", Picture(Icon.TimeUpMark, Measure.IconSize), time).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
+        var score = Words("Score", "00", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
+        var scorePill = Pill("ScorePill", Picture(Icon.Star, Measure.IconSize), score).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        var scoreAt = Element("ScoreTextAt").At(new Vector2(1, 1), new Vector2(-260, -240));
+        var scoreText = Words("Points", "+3", Font.Interface, 96, Palette.Reward.Face, Palette.Ink);
+        ((RectTransform)scoreText.Transform).SizeDelta = new Vector2(220, 120);
+        scoreText.AddComponent(new CHF_ScoreTextEffect { _text = scoreText.GetComponent<Label>() });
+        scoreText.SetActive(false);
+        scoreText.Transform.SetParent(scoreAt.Transform, keepWorldPose: false);
+
+        var panels = Enumerable.Range(1, 4).Select(OrderPanel).ToArray();
+        var order = Card("Order", [Words("OrderTitle", "Order", Font.Interface, Measure.ButtonText, Palette.Ink), .. panels.Select(panel => panel.SceneObject)])
+            .At(new Vector2(0, 0.5f), new Vector2(Measure.Margin, 40));
+
+        var (clock, player, marks, timeline) = Clock();
+        Sized(clock).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 120));
+        var (bonus, slider) = Bonus();
+        Sized(bonus).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin, -140));
+
+        var buttons = Buttons.Select(Ingredient).ToArray();
+        var row = Sized(Row([.. buttons.Select(button => button.SceneObject)])).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin));
+        var controls = Sized(ControlHints(out var hints)).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin + 200));
+
+        var window = OverWorld("GrillRushHud", pause, timePill, scorePill, order, clock, bonus, row, controls, scoreAt).With(new CanvasGroup());
+        window.AddComponent(hints);
+        var hud = window.AddComponent(new GamePlayUI
+        {
+            ClockPD = player,
+            _clockScores = marks,
+            Time = time.GetComponent<Label>(),
+            Score = score.GetComponent<Label>(),
+            PauseButton = pauseButton,
+            OrderUI = panels,
+        });
+        return new Parts(hud, buttons, slider, scoreText, scoreAt.Transform, timeline);
+    }
+
+    private static SceneObject Pill(string name, params SceneObject[] content) =>
+        Row(content).With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .Named(name);
+
+    // One panel for orders of <paramref name="fillings"/> fillings: the top bun, the fillings top first, the bottom bun;
+    // a tick and an arrow for every piece of the chain, counted from the bottom bun as the game counts them.
+    private static OrderUI OrderPanel(int fillings)
+    {
+        var slots = new List<SceneObject>();
+        var ticks = new SceneObject[fillings + 2];
+        var arrows = new TimelinePlayer[fillings + 2];
+        var images = new Image[fillings];
+        for (var chain = fillings + 1; chain >= 0; chain--)
+        {
+            var picture = chain == 0 || chain == fillings + 1 ? Picture(Icon.Bun, 72) : Element("Filling").With(new Image { Color = Color.White, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 72, PreferredHeight = 72 });
+            if (chain > 0 && chain <= fillings) images[chain - 1] = picture.GetComponent<Image>()!;
+            var tick = Picture(Icon.RightMark, 48);
+            tick.SetActive(false);
+            var arrow = Picture(Icon.Next, 48).With(new Bounce());
+            arrows[chain] = arrow.AddComponent<TimelinePlayer>();
+            arrow.SetActive(false);
+            ticks[chain] = tick;
+            var slot = Row(Holder(arrow), picture, Holder(tick)).Named("Slot");
+            slots.Add(slot);
+        }
+        var panel = Column([.. slots]).Named("Order" + fillings);
+        panel.SetActive(false);
+        return panel.AddComponent(new OrderUI { OrderImages = images, Ticks = ticks, ArrowIndicators = arrows });
+    }
+
+    // A fixed place for a mark that comes and goes, so the row does not move when it shows.
+    private static SceneObject Holder(SceneObject mark) =>
+        Element("Holder", mark.Filling()).With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 });
+
+    // A round dial whose hand goes once round in the order's time; under it the three thirds' points.
+    private static (SceneObject Clock, TimelinePlayer Player, CanvasGroup[] Marks, TimelineAsset Timeline) Clock()
+    {
+        var hand = Element("Hand").With(new Slab { Color = Palette.Leave.Face, Radius = 6, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        var handRect = (RectTransform)hand.Transform;
+        handRect.Pivot = new Vector2(0.5f, 0f);
+        handRect.AnchorMin = handRect.AnchorMax = Middle;
+        handRect.SizeDelta = new Vector2(12, 84);
+        var face = Element("Dial", hand).With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 100, LipDepth = 8, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = 200, PreferredHeight = 200 });
+        var animator = face.AddComponent<Animator>();
+        var player = face.AddComponent(new TimelinePlayer { WrapMode = TimelineWrapMode.Hold });
+        var timeline = new TimelineAsset("OrderClock");
+        var clip = new AnimationClip("OrderClock", ClockSeconds, loop: false, [ClipCurve.LocalEuler("Hand", Axis.Z, Curve.Linear(0f, -360f, ClockSeconds))]);
+        var track = timeline.Add(new AnimationTrack("Hand"));
+        track.Add(new TimelineClip(0, ClockSeconds) { Name = clip.Name, Animation = clip });
+        player.SetBinding(track, animator);
+        // Indexed by the clock's region: the last third (1 point), the first (3), the second (2).
+        var last = Mark("1");
+        var first = Mark("3");
+        var second = Mark("2");
+        var marks = Row(first.SceneObject, second.SceneObject, last.SceneObject);
+        return (Column(face, marks).Named("OrderClock"), player, [last, first, second], timeline);
+    }
+
+    private static CanvasGroup Mark(string points)
+    {
+        var mark = Row(Picture(Icon.Star, 40), Words("Points", points, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink)).Named("Mark" + points);
+        return mark.AddComponent(new CanvasGroup { Alpha = 0.5f });
+    }
+
+    private static (SceneObject Bonus, TimerSliderController Slider) Bonus()
+    {
+        var label = Words("BonusTime", "+3 sec", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
+        var bar = Bar("BonusBar", Palette.Reward, out var slider, 260);
+        var bonus = Column(label, bar).Named("Bonus")
+            .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip });
+        var controller = bonus.AddComponent(new TimerSliderController { TimerSlider = slider, TimerValueText = label.GetComponent<Label>() });
+        return (bonus, controller);
+    }
+
+    // A big square button with the ingredient's picture and a ring that shows while the keyboard highlights it.
+    private static Button Ingredient((ItemName Item, string Name, string Icon) ingredient, int place)
+    {
+        var ring = Element("Highlight").Filling()
+            .With(new Slab { Color = Color.Clear, LipColor = Palette.Go.Face, Radius = Measure.ButtonRadius + 8, LipDepth = 0, OutlineWidth = 10, OutlineColor = Palette.Go.Face, RaycastTarget = false });
+        ring.SetActive(false);
+        var element = IconButton(ingredient.Icon, Palette.Quiet, out var button).Named(ingredient.Name);
+        var layout = element.GetComponent<LayoutElement>()!;
+        layout.MinWidth = layout.MinHeight = 168;
+        if (element.Transform.Find("Icon")?.SceneObject.GetComponent<LayoutElement>() is { } picture) picture.PreferredWidth = picture.PreferredHeight = 120;
+        ring.Transform.SetParent(element.Transform, keepWorldPose: false);
+        ring.AddComponent(new LayoutElement { IgnoreLayout = true });
+        element.AddComponent(new CHF_SubItem { ItemName = ingredient.Item, ItemImage = Icons.Icon.Sprite(ingredient.Icon), IsRightButton = place >= 3 });
+        return button;
+    }
+
+    // Arrows and the space bar while the keyboard plays, a pointer while the mouse does; the part held lights green.
+    private static SceneObject ControlHints(out ControlsIndicator hints)
+    {
+        var left = Lit(Icon.Back, out var leftLit);
+        var right = Lit(Icon.Next, out var rightLit);
+        var arrows = Row(left, right).Named("ArrowKeys");
+        var space = Key("Space", out var spaceLit);
+        var mouse = Lit(Icon.Pointer, out var mouseLit);
+        var root = Column(arrows, space, mouse).Named("Controls");
+        hints = new ControlsIndicator
+        {
+            ArrowKeysNormal = arrows,
+            ArrowLeft = leftLit,
+            ArrowRight = rightLit,
+            SpaceBarNormal = space,
+            SpaceBarPressed = spaceLit,
+            MouseNormal = mouse,
+            MousePressed = mouseLit,
+        };
+        return root;
+    }
+
+    private static SceneObject Lit(string icon, out SceneObject lit)
+    {
+        lit = Element("Lit").Filling().With(new Slab { Color = Palette.Go.Face, Radius = 20, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        lit.AddComponent(new LayoutElement { IgnoreLayout = true });
+        lit.SetActive(false);
+        var picture = Picture(icon, 56);
+        return Element(icon, lit, picture.Filling())
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 20, LipDepth = 6, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 80 });
+    }
+
+    private static SceneObject Key(string words, out SceneObject lit)
+    {
+        lit = Element("Lit").Filling().With(new Slab { Color = Palette.Go.Face, Radius = 20, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        lit.AddComponent(new LayoutElement { IgnoreLayout = true });
+        lit.SetActive(false);
+        var label = Words("Label", words, Font.Interface, Measure.SmallestText + 4, Palette.Ink).Filling();
+        return Element(words, lit, label)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 20, LipDepth = 6, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = 176, PreferredHeight = 72 });
+    }
+
+    private static SceneObject Sized(SceneObject element) =>
+        element.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+
+    private static SceneObject Named(this SceneObject element, string name)
+    {
+        element.Name = name;
+        return element;
+    }
+}

@@ -1,0 +1,172 @@
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Input;
+using Kestle.Engine.Objects;
+using Kestle.Game.Foundation.Frame;
+
+namespace Kestle.Game.Arcade.Burger.GrillRush;
+
+/// <summary>
+/// The burger game from the keyboard: the arrows move a highlight along the six ingredient buttons and the space bar
+/// presses the highlighted one. It also tells which input the child uses, from the last one that moved.
+/// </summary>
+public sealed class KeyboardController : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop
+{
+    /// <summary>The order of the buttons on the counter.</summary>
+    public enum ItemName
+    {
+        Bun = 0,
+        Patty = 1,
+        Tomato = 2,
+        Cheese = 3,
+        Lettuce = 4,
+        Sauces = 5,
+    }
+
+    // Fixed steps between two moves of a held arrow.
+    private const int MoveDelaySteps = 5;
+
+    [Authored] public Button? Buns;
+    [Authored] public Button? Patty;
+    [Authored] public Button? Tomato;
+    [Authored] public Button? Cheese;
+    [Authored] public Button? Lettuce;
+    [Authored] public Button? Sauces;
+
+    public ItemName HighlightedItem = ItemName.Bun;
+    public Button? CurrentButton;
+    public bool isDelaying;
+    public bool SpacebarUp;
+    public bool SpaceBarDown;
+
+    private int delayStepsLeft;
+
+    public static KeyboardController? Instance { get; private set; }
+
+    private static ControlsMode Mode
+    {
+        get => CBGameManager.Instance?.controlsMode ?? ControlsMode.Mouse;
+        set
+        {
+            if (CBGameManager.Instance is { } manager) manager.controlsMode = value;
+        }
+    }
+
+    /// <summary>One arrow move: right towards the sauces, left towards the bun, one button a move, stopping at either end.</summary>
+    public void OnArrowKeyPress(float horizontal)
+    {
+        if (isDelaying || horizontal == 0) return;
+        isDelaying = true;
+        delayStepsLeft = MoveDelaySteps;
+        var end = horizontal > 0 ? ItemName.Sauces : ItemName.Bun;
+        if (HighlightedItem == end) return;
+        SetCurrentButton(HighlightedItem + (horizontal > 0 ? 1 : -1));
+    }
+
+    public void OnLeftPressed()
+    {
+        if (HighlightedItem > ItemName.Bun) SetCurrentButton(HighlightedItem - 1);
+    }
+
+    public void OnRightPressed()
+    {
+        if (HighlightedItem < ItemName.Sauces) SetCurrentButton(HighlightedItem + 1);
+    }
+
+    /// <summary>Highlights the item's button; an item outside the six keeps the button as it was.</summary>
+    public void SetCurrentButton(ItemName item)
+    {
+        if (ButtonOf(item) is not { } button) return;
+        Look(CurrentButton, false);
+        HighlightedItem = item;
+        CurrentButton = button;
+    }
+
+    /// <summary>Presses the highlighted button as a tap would; nothing without one.</summary>
+    public void OnSpaceBarPressed() => CurrentButton?.Press();
+
+    public void OnUpdate(float deltaTime)
+    {
+        var space = Keyboard.Current?[Key.Space];
+        if (space is { WasPressedThisUpdate: true })
+        {
+            if (SpaceBarDown) return;
+            OnSpaceBarPressed();
+            SpaceBarDown = true;
+            SpacebarUp = false;
+        }
+        else if (space is { WasReleasedThisUpdate: true })
+        {
+            if (SpacebarUp) return;
+            SpacebarUp = true;
+            SpaceBarDown = false;
+        }
+    }
+
+    public void OnFixedUpdate(float fixedDeltaTime)
+    {
+        if (isDelaying && --delayStepsLeft <= 0) isDelaying = false;
+        if (Mode == ControlsMode.Keyboard)
+        {
+            // The highlight starts in the middle of the row; the first arrow moves from where it was left.
+            CurrentButton ??= Cheese;
+            Look(CurrentButton, true);
+            OnArrowKeyPress(Horizontal());
+        }
+        else if (CurrentButton is not null)
+        {
+            Look(CurrentButton, false);
+            CurrentButton = null;
+        }
+        DetectMode();
+    }
+
+    protected override void OnAwake()
+    {
+        if (!Instance.IsAlive()) Instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private static void DetectMode()
+    {
+        if (Mode != ControlsMode.Keyboard && (Horizontal() != 0 || Vertical() != 0))
+        {
+            Mode = ControlsMode.Keyboard;
+            return;
+        }
+        if (Mode != ControlsMode.Mouse && Mouse.Current?.Delta.Value is { } delta && delta != System.Numerics.Vector2.Zero)
+        {
+            Mode = ControlsMode.Mouse;
+            return;
+        }
+        var touched = Touchscreen.Current?.Press.IsPressed == true || Mouse.Current?.LeftButton.IsPressed == true;
+        if (Mode != ControlsMode.Touch && touched) Mode = ControlsMode.Touch;
+    }
+
+    private static float Horizontal() => Axis(Key.RightArrow, Key.D) - Axis(Key.LeftArrow, Key.A);
+
+    private static float Vertical() => Axis(Key.UpArrow, Key.W) - Axis(Key.DownArrow, Key.S);
+
+    private static float Axis(Key arrow, Key letter) =>
+        Keyboard.Current is { } keys && (keys[arrow].IsPressed || keys[letter].IsPressed) ? 1 : 0;
+
+    // The selected look is the button's highlight ring.
+    private static void Look(Button? button, bool selected)
+    {
+        if (button.IsAlive() && button!.Transform.Find("Highlight") is { } ring) ring.SceneObject.SetActive(selected);
+    }
+
+    private Button? ButtonOf(ItemName item) => item switch
+    {
+        ItemName.Bun => Buns,
+        ItemName.Patty => Patty,
+        ItemName.Tomato => Tomato,
+        ItemName.Cheese => Cheese,
+        ItemName.Lettuce => Lettuce,
+        ItemName.Sauces => Sauces,
+        _ => null,
+    };
+}

@@ -1,0 +1,18 @@
+using Kestle.Game.Foundation;
+
+namespace Kestle.Game.Arcade.Games;
+
+/// <summary>The vertical-jumping game of the arcade. Its scene is not in this build, so the catalogue keeps it hidden.</summary>
+public class RovovEvarar : ArcadeGame
+{
+    public override int Score
+    {
+        get
+        {
+            NotBuilt.Reached("the vertical-jumping game");
+            return 0;
+        }
+    }
+
+    public override bool UseDefaultArcadeUI => true;
+}
