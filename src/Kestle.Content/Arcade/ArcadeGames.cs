@@ -14,6 +14,6 @@ internal static class ArcadeGames
 
     public static readonly IReadOnlyDictionary<string, Built> ById = new Dictionary<string, Built>
     {
-        ["GRILL_RUSH"] = new(GrillRushScene.Key, GameMusic.Chef, GrillRushScene.InstructionsKey, 1f / 50, Color.Hex("#FF8A3D"), GrillRushScene.SplashKey),
+        ["GRILL_RUSH"] = new(GrillRushScene.Key, GameMusic.Chef, GrillRushScene.InstructionsKey, 1f / 60, Color.Hex("#FF8A3D"), GrillRushScene.SplashKey),
     };
 }

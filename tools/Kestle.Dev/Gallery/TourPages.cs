@@ -11,7 +11,8 @@ namespace Kestle.Dev.Gallery;
 
 /// <summary>
 /// The screens the ready child reaches from home, each brought up from the one before by taps, under one of the longest
-/// names a Kestle can have and beside a friend of another: the shop, friends, backpack, special rewards, mailbox,
+/// names a Kestle can have and beside a friend of another: the shop, friends, the play screen and a run of the arcade's
+/// burger game (its card, instructions, HUD and pause), backpack, special rewards, mailbox,
 /// settings, profile, character editor and season pass; then, logged out, the saved accounts, the log-in and the
 /// sign-up's steps as far as the grades; and the parent's dashboard of the seeded parent.
 /// </summary>
@@ -32,6 +33,13 @@ internal static class TourPages
         new("friends", null, tour => FromHome(tour, "FriendsButton", "HappyQuickFox")),
         new("friend-invites", null, tour => tour.Do("tap Invites", $"until {Inviter}", "wait 1")),
         new("play-screen", null, tour => FromHome(tour, "Play", "What shall we play?")),
+        new("arcade-library", null, tour => tour.Do("tappable Arcade", "tap Arcade", "tappable Open", "wait 1")),
+        new("arcade-card", null, tour => tour.Do("tap Open", "until A game costs", "wait 1.5")),
+        new("arcade-instructions", null, tour => tour.Do("tappable Play", "tap Play", "until 1 / 3", "wait 1")),
+        new("arcade-burger-hud", null, tour => tour.Do("tap Play", "until 0:58", "wait 0.5")),
+        new("arcade-pause", null, tour => tour.Do("tappable Pause", "tap Pause", "tappable Resume", "wait 1")),
+        // Left from the pause, the run ends on the arcade's game over, and Done goes back to the play screen.
+        new("arcade-left", null, tour => tour.Do("tap Leave", "tappable Next", "tap Next", "tappable Done", "tap Done", "until What shall we play?", "wait 1")),
         new("backpack", null, tour => FromHome(tour, "BackpackButton", "Backpack")),
         new("home-island", null, HomeIsland),
         new("island-editing", null, IslandEditing),

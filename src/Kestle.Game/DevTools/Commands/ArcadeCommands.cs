@@ -11,12 +11,11 @@ namespace Kestle.Commands;
 [CommandCategory("Arcade commands")]
 public static class ArcadeCommands
 {
-    /// <summary>The arcade machine's state, the time scale and the fixed step, as "Playing 1 0.02"; empty outside the arcade.</summary>
+    /// <summary>The arcade machine's state, the time scale and the fixed step, as "Playing 1 0.02"; "Away" outside the arcade.</summary>
     [Command("arcade.state", "The arcade machine's state, the time scale and the fixed step")]
     public static string State =>
-        GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController is { } machine
-            ? string.Create(CultureInfo.InvariantCulture, $"{machine.CurrentState} {Time.TimeScale} {Time.FixedDeltaTime}")
-            : "";
+        string.Create(CultureInfo.InvariantCulture,
+            $"{GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController.CurrentState.ToString() ?? "Away"} {Time.TimeScale} {Time.FixedDeltaTime}");
 
     /// <summary>The burger being ordered, bottom to top, and how many of its pieces are stacked, as "Bun Patty Bun 1".</summary>
     [Command("arcade.burgerOrder", "The pieces of the burger ordered, bottom to top, and how many are stacked")]

@@ -40,6 +40,11 @@ public sealed class KeyboardController : ManagedBehaviour, IUpdateLoop, IFixedUp
 
     private int delayStepsLeft;
 
+    // An arrow tapped between two fixed steps, or the one that switched to the keyboard, kept until a step in keyboard
+    // mode takes it: a tap shorter than a step still moves the highlight, and only once.
+    private float pendingMove;
+    private bool sawHeld;
+
     public static KeyboardController? Instance { get; private set; }
 
     private static ControlsMode Mode
@@ -86,6 +91,13 @@ public sealed class KeyboardController : ManagedBehaviour, IUpdateLoop, IFixedUp
 
     public void OnUpdate(float deltaTime)
     {
+        if (Keyboard.Current is { } keys)
+        {
+            var tapped = (keys[Key.RightArrow].WasPressedThisUpdate || keys[Key.D].WasPressedThisUpdate ? 1 : 0)
+                - (keys[Key.LeftArrow].WasPressedThisUpdate || keys[Key.A].WasPressedThisUpdate ? 1 : 0);
+            if (tapped != 0 && !sawHeld) pendingMove = tapped;
+        }
+        sawHeld = false;
         var space = Keyboard.Current?[Key.Space];
         if (space is { WasPressedThisUpdate: true })
         {
@@ -105,19 +117,27 @@ public sealed class KeyboardController : ManagedBehaviour, IUpdateLoop, IFixedUp
     public void OnFixedUpdate(float fixedDeltaTime)
     {
         if (isDelaying && --delayStepsLeft <= 0) isDelaying = false;
+        var held = Horizontal();
+        if (held != 0) sawHeld = true;
+        var horizontal = held != 0 ? held : pendingMove;
         if (Mode == ControlsMode.Keyboard)
         {
             // The highlight starts in the middle of the row; the first arrow moves from where it was left.
             CurrentButton ??= Cheese;
             Look(CurrentButton, true);
-            OnArrowKeyPress(Horizontal());
+            if (horizontal != 0 && !isDelaying) pendingMove = 0;
+            OnArrowKeyPress(horizontal);
         }
-        else if (CurrentButton is not null)
+        else
         {
-            Look(CurrentButton, false);
-            CurrentButton = null;
+            if (CurrentButton is not null)
+            {
+                Look(CurrentButton, false);
+                CurrentButton = null;
+            }
+            if (horizontal != 0) pendingMove = horizontal;
         }
-        DetectMode();
+        DetectMode(horizontal);
     }
 
     protected override void OnAwake()
@@ -130,9 +150,9 @@ public sealed class KeyboardController : ManagedBehaviour, IUpdateLoop, IFixedUp
         if (Instance == this) Instance = null;
     }
 
-    private static void DetectMode()
+    private static void DetectMode(float horizontal)
     {
-        if (Mode != ControlsMode.Keyboard && (Horizontal() != 0 || Vertical() != 0))
+        if (Mode != ControlsMode.Keyboard && (horizontal != 0 || Vertical() != 0))
         {
             Mode = ControlsMode.Keyboard;
             return;

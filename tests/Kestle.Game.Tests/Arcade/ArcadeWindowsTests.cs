@@ -1,0 +1,69 @@
+using Kestle.Content.Arcade;
+using Kestle.Engine.Objects;
+using Kestle.Game.Arcade;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Arcade;
+
+[Collection(GameStatics.Name)]
+public sealed class ArcadeWindowsTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly ArcadeWindows.Windows windows;
+    private readonly SceneObject pages;
+
+    public ArcadeWindowsTests()
+    {
+        EngineFrames.OnThisThread();
+        windows = ArcadeWindows.Build();
+        pages = ArcadeWindows.Pages("Pages", ("Star", "One"), ("Star", "Two"), ("Star", "Three"));
+        pages.SetActive(false);
+    }
+
+    public void Dispose()
+    {
+        foreach (var window in new[] { windows.Instructions.SceneObject, windows.Play.SceneObject, windows.Pause.SceneObject, pages }) window.DestroyImmediate();
+        log.Dispose();
+    }
+
+    [Fact]
+    public void The_instructions_open_on_the_first_of_their_pages_and_turn_no_further_than_either_end()
+    {
+        var view = windows.Instructions;
+        view.Init();
+        view.Show(true);
+        view.ShowInstructions(pages.GetComponent<ArcadeInstructions>());
+        var handler = view.controller!;
+
+        Assert.Equal(("1 / 3", false, true), Pager(view));
+        Assert.Equal([true, false, false], handler.instructions!.Screens.Select(page => page.SceneObject.ActiveSelf));
+
+        handler.ChangeTutorialScreen(false);
+        Assert.Equal(("1 / 3", false, true), Pager(view));
+        handler.ChangeTutorialScreen(true);
+        handler.ChangeTutorialScreen(true);
+        handler.ChangeTutorialScreen(true);
+        Assert.Equal(("3 / 3", true, false), Pager(view));
+        Assert.Equal([false, false, true], handler.instructions.Screens.Select(page => page.SceneObject.ActiveSelf));
+
+        view.Hide(true);
+        Assert.Null(view.controller);
+    }
+
+    [Fact]
+    public void The_instructions_of_a_second_game_replace_those_of_the_first()
+    {
+        var view = windows.Instructions;
+        view.Init();
+        view.Show(true);
+        view.ShowInstructions(pages.GetComponent<ArcadeInstructions>());
+        view.ShowInstructions(pages.GetComponent<ArcadeInstructions>());
+        EngineFrames.Run();
+
+        Assert.Single(view.instructionsRoot.Children, child => !child.SceneObject.IsDestroyed);
+    }
+
+    private static (string? Counter, bool Left, bool Right) Pager(ArcadeInstructionsView view) =>
+        (view.TutorialScreenNumber.Text, view.LeftButton.SceneObject.ActiveSelf, view.RightButton.SceneObject.ActiveSelf);
+}

@@ -1,0 +1,143 @@
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.Arcade.Burger;
+using Kestle.Game.Arcade.Burger.GrillRush;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Arcade;
+
+[Collection(GameStatics.Name)]
+public sealed class BurgerGameTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly List<SceneObject> made = [];
+    private readonly CBGameManager manager;
+
+    public BurgerGameTests()
+    {
+        EngineFrames.OnThisThread();
+        Time.TimeScale = 1;
+        manager = Make("Burger").AddComponent(new CBGameManager());
+    }
+
+    public void Dispose()
+    {
+        foreach (var made in made) made.DestroyImmediate();
+        log.Dispose();
+    }
+
+    [Fact]
+    public void Every_order_is_a_bun_one_to_four_different_fillings_and_a_bun()
+    {
+        var sizes = new HashSet<int>();
+        for (var seed = 1u; seed <= 60; seed++)
+        {
+            manager.Seed(seed * 2654435761u);
+            manager.GenerateOrder(CancellationToken.None);
+            var order = manager.SubItems;
+            var fillings = order.Skip(1).SkipLast(1).ToList();
+            Assert.Equal((ItemName.Bun, ItemName.Bun), (order[0], order[^1]));
+            Assert.InRange(fillings.Count, 1, 4);
+            Assert.DoesNotContain(ItemName.Bun, fillings);
+            Assert.Equal(fillings.Count, fillings.Distinct().Count());
+            sizes.Add(fillings.Count);
+        }
+        Assert.Equal([1, 2, 3, 4], sizes.Order());
+    }
+
+    [Fact]
+    public void A_wrong_piece_throws_the_burger_away_and_the_same_order_starts_again_at_the_bottom_bun()
+    {
+        manager.Seed(3);
+        manager.StartGame();
+        var order = manager.SubItems.ToList();
+        Tap(ItemName.Bun);
+        Tap(order[1]);
+
+        Tap(Enum.GetValues<ItemName>().First(item => item != order[2]));
+
+        Assert.Equal(0, manager.chainIndex);
+        Assert.Equal(order, manager.SubItems);
+        Tap(ItemName.Bun);
+        Assert.Equal(1, manager.chainIndex);
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    [InlineData(0, 1)]
+    public void A_burger_scores_by_the_third_of_the_order_clock_it_is_finished_in(int region, int points)
+    {
+        manager.Seed(5);
+        manager.StartGame();
+        manager.SetClockRegion(region);
+
+        foreach (var item in manager.SubItems.ToList()) Tap(item);
+
+        Assert.Equal((points, points), (manager.LastReward, manager.totalScore));
+    }
+
+    [Fact]
+    public void Taps_after_the_order_clock_runs_out_count_for_nothing_until_the_next_customer_orders()
+    {
+        manager.Seed(9);
+        manager.StartGame();
+        var order = manager.SubItems.ToList();
+        manager.SetClockRegion(1);
+
+        manager.TimeUp();
+        foreach (var item in order) Tap(item);
+
+        Assert.Equal((0, 0), (manager.chainIndex, manager.totalScore));
+        // The burger goes out as it stands and the next customer's order takes taps again.
+        EngineFrames.Run(150);
+        Assert.False(manager.IsTimedOut);
+        Tap(ItemName.Bun);
+        Assert.Equal(1, manager.chainIndex);
+    }
+
+    [Fact]
+    public void Every_fifth_finished_burger_adds_five_seconds_to_the_game()
+    {
+        var hud = Make("Hud").AddComponent(new GamePlayUI());
+        hud.Init();
+        manager.UpdateGameplayUIReference(hud);
+        manager.Seed(11);
+        manager.StartGame();
+        hud.Handler!.CurrentTimer = 30;
+
+        for (var burger = 1; burger <= 5; burger++)
+        {
+            foreach (var item in manager.SubItems.ToList()) Tap(item);
+            Assert.Equal(burger == 5 ? 35 : 30, hud.Handler.CurrentTimer);
+            // The customer eats and the next one orders.
+            EngineFrames.Run(60);
+        }
+    }
+
+    [Fact]
+    public void After_the_games_end_no_tap_changes_the_score()
+    {
+        manager.Seed(2);
+        manager.StartGame();
+        CBEventManager.OnGameEnd?.Invoke();
+
+        foreach (var item in manager.SubItems.ToList()) Tap(item);
+
+        Assert.Equal((0, 0), (manager.chainIndex, manager.totalScore));
+    }
+
+    private void Tap(ItemName item)
+    {
+        var button = Make(item.ToString()).AddComponent(new CHF_SubItem { ItemName = item });
+        CBEventManager.ItemClicked?.Invoke(button);
+    }
+
+    private SceneObject Make(string name)
+    {
+        var made = new SceneObject(name);
+        this.made.Add(made);
+        return made;
+    }
+}

@@ -1,0 +1,186 @@
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>
+/// A child opens the arcade from the play screen, pays for a game on its card and plays it. Each arcade game adds
+/// its own play here; the card, the instructions, the pause and the game over are the frame's, shared by all.
+/// </summary>
+public class ArcadeJourney
+{
+    // The child playing: the account that logged in last.
+    private const string Child = "(SELECT id FROM accounts ORDER BY last_login_at DESC NULLS LAST LIMIT 1)";
+
+    // The burger game's buttons along the counter, as the keyboard's highlight walks them.
+    private static readonly string[] Counter = ["Bun", "Patty", "Tomato", "Cheese", "Lettuce", "Sauces"];
+
+    [Fact]
+    public async Task A_child_pays_for_the_burger_game_builds_burgers_by_keyboard_pauses_and_leaves_for_the_game_over_that_pays_the_score()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        var engineStep = await StateAsync(drive);
+
+        await OpenCardAsync(drive, "Grill Rush", "10");
+        var before = await KnowledgeAsync(database);
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the first page of the instructions");
+        Assert.Equal(before - 10, await KnowledgeAsync(database));
+        Assert.StartsWith("Introduction", await StateAsync(drive));
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-instructions")}");
+        await TapAsync(drive, "Next");
+        await WaitUntilAsync(drive, texts => Shows(texts, "2 / 3"), "the second page");
+
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "0:58"), "the game's countdown");
+        Assert.Equal("Playing 1 0.016666668", await StateAsync(drive));
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-burger-hud")}");
+
+        // Two burgers by keyboard: the arrows walk the highlight along the counter and the space bar presses.
+        var place = 0;
+        for (var burger = 0; burger < 2; burger++)
+        {
+            var order = await OrderAsync(drive);
+            var scored = await ScoreAsync(drive);
+            foreach (var piece in order.Pieces.Skip(order.Stacked)) place = await PressAsync(drive, place, piece, firstKey: burger == 0 && place == 0);
+            // A burger earns 1 to 3 points by how fast it was made.
+            await WaitUntilAsync(drive, texts => Score(texts) > scored, "the burger's points");
+            Assert.InRange(await ScoreAsync(drive) - scored, 1, 3);
+            if (burger == 0) await WaitForNextOrderAsync(drive, order.Pieces);
+        }
+        var score = await ScoreAsync(drive);
+
+        // A pause stands the game still behind its menu; a resume plays on.
+        await TapAsync(drive, "Pause");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Resume"), "the pause menu");
+        Assert.StartsWith("Paused 1E-45", await StateAsync(drive));
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-pause")}");
+        await TapAsync(drive, "Resume");
+        await drive.DoAsync("wait 0.5");
+        Assert.Equal("Playing 1 0.016666668", await StateAsync(drive));
+
+        await TapAsync(drive, "Pause");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Leave"), "the pause menu");
+        await TapAsync(drive, "Leave");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, score.ToString(System.Globalization.CultureInfo.InvariantCulture)), "the arcade's game over with the score");
+        Assert.Equal([("KP", -10L), ("Gold", score)], await ChangesAsync(database, "arcade GRILL_RUSH"));
+        Assert.Equal(engineStep, await StateAsync(drive));
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    [Fact]
+    public async Task With_too_few_knowledge_points_Play_is_dead_and_a_press_on_it_sends_nothing()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        var before = await KnowledgeAsync(database);
+        // The points are gone from what the game holds, as if spent; the server's ledger alone says what was paid.
+        await drive.DoAsync("console rm-all");
+
+        await OpenCardAsync(drive, "Grill Rush", "10");
+        var card = await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Play"), "the card's Play");
+        Assert.False(Pressable(card, "Play"));
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-card-too-few")}");
+        await drive.DoAsync("tap NotEnough");
+        await drive.DoAsync("wait 1");
+
+        Assert.Empty(await ChangesAsync(database, "arcade GRILL_RUSH"));
+        Assert.Equal(before, await KnowledgeAsync(database));
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    /// <summary>From the home screen to the card of the game titled <paramref name="title"/>, which shows <paramref name="price"/>.</summary>
+    internal static async Task OpenCardAsync(DriveSession drive, string title, string price)
+    {
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Arcade"), "the play screen's Arcade");
+        await TapAsync(drive, "Arcade");
+        var library = await WaitUntilAsync(drive, texts => Pressable(texts, "Open"), "the arcade's cards");
+        Assert.Contains(library, text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-library")}");
+        await TapAsync(drive, "Open");
+        var card = await WaitUntilAsync(drive, texts => Shows(texts, "A game costs"), "the game's card");
+        Assert.Contains(card, text => text.Value<string>("name") == "Cost" && text.Value<string>("text") == price);
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-card")}");
+    }
+
+    internal static async Task<string> StateAsync(DriveSession drive) => (await drive.DoAsync("console arcade.state")).Value<string>("output")!;
+
+    private static async Task<(string[] Pieces, int Stacked)> OrderAsync(DriveSession drive)
+    {
+        var words = (await drive.DoAsync("console arcade.burgerOrder")).Value<string>("output")!.Split(' ');
+        return (words[..^1], int.Parse(words[^1]));
+    }
+
+    private static async Task WaitForNextOrderAsync(DriveSession drive, string[] served)
+    {
+        for (var tries = 0; tries < 60; tries++)
+        {
+            await drive.DoAsync("wait 0.5");
+            var order = await OrderAsync(drive);
+            if (order.Stacked == 0 && !order.Pieces.SequenceEqual(served) && order.Pieces.Length > 2) return;
+        }
+        throw new InvalidOperationException("the next customer never ordered");
+    }
+
+    // The first arrow switches the game to the keyboard and moves the highlight from the bun, where it rests.
+    private static async Task<int> PressAsync(DriveSession drive, int place, string piece, bool firstKey)
+    {
+        if (firstKey)
+        {
+            await drive.DoAsync("key right");
+            await drive.DoAsync("wait 0.2");
+            place = 1;
+        }
+        var target = Array.IndexOf(Counter, piece);
+        while (place != target)
+        {
+            await drive.DoAsync(target > place ? "key right" : "key left");
+            await drive.DoAsync("wait 0.2");
+            place += target > place ? 1 : -1;
+        }
+        await drive.DoAsync("key space");
+        await drive.DoAsync("wait 0.3");
+        return place;
+    }
+
+    private static async Task<int> ScoreAsync(DriveSession drive) => Score((await drive.DoAsync("texts"))["texts"]!.ToArray());
+
+    private static int Score(IEnumerable<JToken> texts) =>
+        int.Parse(texts.First(text => text.Value<string>("name") == "Score").Value<string>("text")!, System.Globalization.CultureInfo.InvariantCulture);
+
+    private static bool Shows(IEnumerable<JToken> texts, string words) => texts.Any(text => text.Value<string>("text") == words);
+
+    private static async Task<long> KnowledgeAsync(string database)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COALESCE(SUM(quantity), 0) FROM holdings WHERE item_id = 'KP' AND account_id = " + Child;
+        return (long)(await command.ExecuteScalarAsync())!;
+    }
+
+    private static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT item_id, change FROM ledger WHERE reason = $reason ORDER BY id";
+        command.Parameters.AddWithValue("$reason", reason);
+        await using var reader = await command.ExecuteReaderAsync();
+        var changes = new List<(string, long)>();
+        while (await reader.ReadAsync()) changes.Add((reader.GetString(0), reader.GetInt64(1)));
+        return changes;
+    }
+}
