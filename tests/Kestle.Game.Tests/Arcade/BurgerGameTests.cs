@@ -100,7 +100,7 @@ public sealed class BurgerGameTests : IDisposable
     [Fact]
     public void Every_fifth_finished_burger_adds_five_seconds_to_the_game()
     {
-        var hud = Make("Hud").AddComponent(new GamePlayUI());
+        var hud = Make("Hud").AddComponent(new GrillRushGamePlayUI());
         hud.Init();
         manager.UpdateGameplayUIReference(hud);
         manager.Seed(11);

@@ -39,7 +39,7 @@ internal static class GrillRushHud
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public sealed record Parts(GamePlayUI Window, Button[] Ingredients, TimerSliderController Bonus, SceneObject ScoreText, Transform ScoreTextAt, TimelineAsset Clock);
+    public sealed record Parts(GrillRushGamePlayUI Window, Button[] Ingredients, TimerSliderController Bonus, SceneObject ScoreText, Transform ScoreTextAt, TimelineAsset Clock);
 
     public static Parts Build()
     {
@@ -70,7 +70,7 @@ internal static class GrillRushHud
 
         var window = OverWorld("GrillRushHud", pause, timePill, scorePill, order, clock, bonus, row, controls, scoreAt).With(new CanvasGroup());
         window.AddComponent(hints);
-        var hud = window.AddComponent(new GamePlayUI
+        var hud = window.AddComponent(new GrillRushGamePlayUI
         {
             ClockPD = player,
             _clockScores = marks,

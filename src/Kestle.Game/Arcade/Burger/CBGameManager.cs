@@ -48,7 +48,7 @@ public sealed partial class CBGameManager : ManagedBehaviour
     [Authored] public Transform? ScoreTextEffectTransorm;
     [Authored] public CBSoundManager? SoundManager;
 
-    public GrillRush.GamePlayUI? gamePlayUI;
+    public GrillRush.GrillRushGamePlayUI? gamePlayUI;
     public ChefController? chefController;
 
     public List<ItemName> SubItemPool = [];
@@ -87,7 +87,7 @@ public sealed partial class CBGameManager : ManagedBehaviour
     public void ResetCustomerType() => _customerType = CustomerType.Regular;
 
     /// <summary>The game's HUD is up: its clock becomes the order clock.</summary>
-    public void UpdateGameplayUIReference(GrillRush.GamePlayUI gameplayWidget)
+    public void UpdateGameplayUIReference(GrillRush.GrillRushGamePlayUI gameplayWidget)
     {
         gamePlayUI = gameplayWidget;
         ClockPD = gameplayWidget.ClockPD;

@@ -36,7 +36,7 @@ public class GrillRush : ArcadeGame
 
     public override Task OnStartedPlaying()
     {
-        if (Runner?.GameHud is Burger.GrillRush.GamePlayUI hud)
+        if (Runner?.GameHud is Burger.GrillRush.GrillRushGamePlayUI hud)
         {
             hud.Show(true);
             CBGameManager.Instance?.UpdateGameplayUIReference(hud);

@@ -14,12 +14,12 @@ namespace Kestle.Game.Arcade.Burger.GrillRush;
 /// The flow of one burger game on the HUD's side: a second after the HUD shows and once the loader is gone, play
 /// starts and the game's seconds count down in game time; bonus seconds add to them; at zero the game ends.
 /// </summary>
-public sealed class GamePlayHandler(GamePlayUI gamePlayUI)
+public sealed class GamePlayHandler(GrillRushGamePlayUI gamePlayUI)
 {
     private const double StartDelaySeconds = 1;
     private const double TickSeconds = 1;
 
-    public GamePlayUI view = gamePlayUI;
+    public GrillRushGamePlayUI view = gamePlayUI;
 
     /// <summary>Seconds of play left.</summary>
     public float CurrentTimer;

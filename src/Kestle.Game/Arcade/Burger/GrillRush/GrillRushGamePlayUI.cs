@@ -12,7 +12,7 @@ namespace Kestle.Game.Arcade.Burger.GrillRush;
 /// The burger game's HUD: the game's countdown and score, the pause button, the ingredient buttons, the order panels
 /// with their ticks and arrow, and the order clock, whose thirds decide a burger's points.
 /// </summary>
-public sealed class GamePlayUI : Widget, IUpdateLoop
+public sealed class GrillRushGamePlayUI : Widget, IUpdateLoop
 {
     // The share of the order clock after which the order counts as run out, and the ends of its first two thirds.
     private const double TimeUpShare = 0.99;
