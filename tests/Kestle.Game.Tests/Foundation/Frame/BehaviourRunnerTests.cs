@@ -127,7 +127,7 @@ public sealed class BehaviourRunnerTests : IDisposable
 
             var update = FrameLoop.Current.Find(typeof(FrameSteps.Update))!.Value.Children!.Select(step => step.Type);
             var fixedUpdate = FrameLoop.Current.Find(typeof(FrameSteps.FixedUpdate))!.Value.Children!.Select(step => step.Type);
-            Assert.Equal([typeof(BehaviourRunner.EmptyType), typeof(FrameSteps.Update.Components), typeof(FrameSteps.Update.Waits)], update);
+            Assert.Equal([typeof(BehaviourRunner.EmptyType), typeof(FrameSteps.Update.Components), typeof(FrameSteps.Update.Waits), typeof(FrameSteps.Update.TimedCalls)], update);
             Assert.Equal(typeof(BehaviourRunner.EmptyType.Fixed), fixedUpdate.First());
         }
         finally
