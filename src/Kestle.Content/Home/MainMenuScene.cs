@@ -56,6 +56,7 @@ public static class MainMenuScene
         Dress(world);
         Clouds(world);
         ShoreCrab(world);
+        Pets.MainMenuPets.Stand(world, camera, KestleSpot);
 
         // The stand carries the Kestle's size, so that whatever moves or scales the character itself keeps it.
         var stand = new SceneObject("KestleStand");
