@@ -64,6 +64,22 @@ public class PetsJourney
         await AssertNoErrorsAsync(drive);
     }
 
+    [Fact]
+    public async Task The_pet_shop_s_shard_offers_stand_in_their_family_s_colours_with_their_prices()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ReadyAsync(drive);
+
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "ShopButton" && text.Value<bool>("onTop")), "the Shop button");
+        await TapAsync(drive, "ShopButton");
+        await WaitUntilAsync(drive, texts => Has(texts, "Pets"), "the shop");
+        await TapAsync(drive, "Pets");
+        await WaitUntilAsync(drive, texts => Has(texts, "90") && Has(texts, "30"), "the shards' prices");
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "pet-shop.png")}");
+        await AssertNoErrorsAsync(drive);
+    }
+
     internal static async Task ReadyAsync(DriveSession drive)
     {
         await drive.DoAsync("until Play");

@@ -78,6 +78,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(HomeIslandRunnerNew), new AssetReferenceScene(World.Island.HomeIslandScene.Key)),
             new RunnerMetadata(typeof(GreenHouseRunner), new AssetReferenceScene(Pets.GreenhouseWindow.Key)),
             new RunnerMetadata(typeof(PetItemModalRunner), new AssetReferenceScene(Pets.PetItemModalWindow.Key)),
+            new RunnerMetadata(typeof(PetPurchaseRunner), new AssetReferenceScene(Pets.PetPurchaseWindow.Key)),
             new RunnerMetadata(typeof(PetRevealRunner), new AssetReferenceScene(Pets.RevealPetWindow.Key)),
             new RunnerMetadata(typeof(PetDatabaseVisualizerRunner), new AssetReferenceScene(DevTools.PetVisualizer.PetDatabaseVisualizerScene.Key)),
         ],

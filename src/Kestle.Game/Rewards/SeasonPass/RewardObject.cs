@@ -11,7 +11,6 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
@@ -261,7 +260,7 @@ public sealed class RewardObject : ManagedBehaviour
             await GameRunners.DispatchTo<AppRunner>(
                 new ToggleRunnerCommand(typeof(UniqueItemRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
         }
-        else if (item is Pet) NotBuilt.Reached("the season pass's pet view");
+        else if (item is Pet pet) await App.Runners.PetPurchaseRunner.OpenKestlePassPet(pet, CancellationToken.None);
     }
 
     private async Task Collect()

@@ -1,7 +1,6 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.Ui;
@@ -45,11 +44,9 @@ public sealed partial class ShopScreenItem
             : null;
         if (!this.IsAlive()) return;
 
-        if (isPet)
+        if (isPet && item is Pet pet)
         {
-            // The pet purchase window belongs to the pets, which the game does not have yet.
-            NotBuilt.Reached("the pet purchase window");
-            EndPurchase();
+            await App.Runners.PetPurchaseRunner.OpenShopPet(pet, currencyItem, window => BuyPet(window, pet, currencyItem), EndPurchase, CancellationToken.None);
             return;
         }
 
@@ -88,6 +85,22 @@ public sealed partial class ShopScreenItem
         modal.CreateUnlockButton(BuyLabel, secondaryCurrencyItem, secondaryRequiredAmount,
             ItemModal.GetColor(true, secondaryCanAfford), ItemModal.GetColor(false, secondaryCanAfford),
             () => Buy(modal, itemShown, secondaryCanAfford, second, secondaryRequiredAmount, secondId));
+    }
+
+    // The offer's window hands itself back on Buy: paid, it closes and the shop claims the pet; short, the balance shakes.
+    private void BuyPet(Pets.PetPurchaseModal window, Pet pet, CurrencyWallet? currencyItem)
+    {
+        var canAfford = ItemPurchasingUtils.CanAfford(_loadedItem, CurrencyIndex);
+        var price = pet.TryGetCostIn(CurrencyId, out var cost) ? cost : 0;
+        if (!canAfford)
+        {
+            _popup?.ClickedFakeBuy(CurrencyIndex, price).Forget("answering a pet that cannot be paid");
+            return;
+        }
+
+        window.Close().Forget("closing the pet offer");
+        _popup?.UpdateCurrency(-1);
+        if (_popup.IsAlive()) _popup.Claim(pet, _categoryShop, _indexInData, currencyItem?.ID ?? CurrencyId, ApplyPetShardsInstanty).Forget("buying a pet from the shop");
     }
 
     private void Buy(ItemModal modal, Item itemShown, bool canAfford, int currency, int requiredAmount, Foundation.Text.ItemID currencyId)

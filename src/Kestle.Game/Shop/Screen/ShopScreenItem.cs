@@ -4,7 +4,7 @@ using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
@@ -220,12 +220,8 @@ public sealed partial class ShopScreenItem : ManagedBehaviour, IVisibilityHandle
         if (!ColourBackground()) return;
         if (token.IsCancellationRequested) return;
 
-        if (isPet || isPetShards)
-        {
-            // Pet offers need the pet cards and the pet purchase window, which the game does not have yet.
-            NotBuilt.Reached("pet offers in the shop");
-            return;
-        }
+        // A pet's or its shards' offer is dressed in its family's rarity.
+        if (isPet || isPetShards) _background?.SetShopCard(_loadedItem switch { Pet pet => pet.Family, PetShards shards => shards.Family, _ => null });
         // Weekly deals are drawn with their item's icon too: without one a card would show neither picture nor price.
         var icon = await _loadedItem!.GetIcon(token);
         if (icon is not null) _lastIcon = icon;
