@@ -16,6 +16,7 @@ public sealed class SoccerRulesTests : IDisposable
     private readonly List<SceneObject> made = [];
     private readonly List<string> heard = [];
     private readonly float step = Time.FixedDeltaTime;
+    private readonly FrameStep originalLoop = FrameLoop.Current;
 
     public SoccerRulesTests()
     {
@@ -29,6 +30,8 @@ public sealed class SoccerRulesTests : IDisposable
         foreach (var one in made) one.DestroyImmediate();
         EventManager.Reset();
         Time.FixedDeltaTime = step;
+        Time.TimeScale = 1f;
+        FrameLoop.Set(originalLoop);
     }
 
     private SceneObject Make(string name, Vector3 at = default)
