@@ -283,44 +283,41 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
     }
 
     /// <summary>
-    /// From a device other than the one in use, the controls an event changed noticeably are raised as raw events; an
-    /// event that changed none makes its device current. Button presses and releases of the current device are raised
-    /// for every event, so that keyboard shortcuts answer every press, not only the first after a change of device.
+    /// From a device other than the one in use, the controls an event changed noticeably are raised as raw events
+    /// first. Every event then makes its device current and raises the presses and releases of the buttons it changed,
+    /// each once: the first key pressed after a tap acts as every later one does.
     /// </summary>
     internal void OnInputEvent(InputEvent inputEvent)
     {
         var device = inputEvent.Device;
-        if (device == CurrentInputDevice)
+        if (device != CurrentInputDevice)
         {
-            RaiseButtons(device);
-            return;
+            if (inputEvent.Kind == InputEventKind.State)
+            {
+                foreach (var control in inputEvent.ChangedControls(ChangedControlThreshold)) EventTerminal.Dispatch(new RawInputEvent(control, inputEvent));
+            }
+            CurrentInputDevice = device;
+            CurrentInputType = device switch
+            {
+                Touchscreen => InputType.Touchscreen,
+                Gamepad => InputType.Gamepad,
+                Keyboard => InputType.Keyboard,
+                Mouse => InputType.Mouse,
+                _ => CurrentInputType,
+            };
         }
-
-        if (inputEvent.Kind == InputEventKind.State)
-        {
-            var changed = inputEvent.ChangedControls(ChangedControlThreshold).ToList();
-            foreach (var control in changed) EventTerminal.Dispatch(new RawInputEvent(control, inputEvent));
-            if (changed.Count > 0) return;
-        }
-
-        CurrentInputDevice = device;
-        CurrentInputType = device switch
-        {
-            Touchscreen => InputType.Touchscreen,
-            Gamepad => InputType.Gamepad,
-            Keyboard => InputType.Keyboard,
-            Mouse => InputType.Mouse,
-            _ => CurrentInputType,
-        };
-        RaiseButtons(device);
+        RaiseButtons(inputEvent);
     }
 
-    private static void RaiseButtons(InputDevice device)
+    // Only the buttons this event pressed or let go: two events of one frame would otherwise raise the same press twice.
+    private static void RaiseButtons(InputEvent inputEvent)
     {
-        foreach (var button in device.Controls.OfType<ButtonControl>())
+        foreach (var change in inputEvent.Changes)
         {
-            if (button.WasPressedThisUpdate) EventTerminal.Dispatch(new ButtonPressed(button));
-            if (button.WasReleasedThisUpdate) EventTerminal.Dispatch(new ButtonReleased(button));
+            if (change.Control is not ButtonControl button) continue;
+            bool before = change.Before.X >= button.PressPoint, after = change.After.X >= button.PressPoint;
+            if (!before && after) EventTerminal.Dispatch(new ButtonPressed(button));
+            else if (before && !after) EventTerminal.Dispatch(new ButtonReleased(button));
         }
     }
 }
