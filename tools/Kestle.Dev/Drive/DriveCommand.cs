@@ -44,7 +44,8 @@ internal sealed class DriveCommand : IDevCommand
           camera FILE           shows the game's cameras a picture (a QR code for the QR log-in); camera off goes back
                                 to the computer's cameras
           spot NAME             where the first active scene object of that name stands on the window, in the pixels
-                                tap X Y takes, and whether it is in front of the camera and on the screen
+                                tap X Y takes, whether it is in front of the camera and on the screen, and its
+                                position in the world
           gl                    the GL objects the engine holds, by kind, with the storage they asked of the driver
           heap                  the managed heap after a full collection beside the 2D drawing's caches (of GL
                                 resources, of pictures in memory and of fonts), the C allocator's bytes in use and

@@ -9,7 +9,7 @@ internal sealed partial class Driver
     /// <summary>
     /// <c>spot NAME</c>: where the first active scene object of that name stands on the window, as the camera that
     /// draws the window sees it, in the pixels <c>tap X Y</c> takes; with whether it lies in front of the camera and
-    /// inside the window, so that a tap there would reach it or what stands before it.
+    /// inside the window, so that a tap there would reach it or what stands before it; and where it stands in the world.
     /// </summary>
     private JsonObject Spot(string argument)
     {
@@ -20,7 +20,15 @@ internal sealed partial class Driver
         var point = camera.WorldToScreenPoint(found.Transform.Position);
         var (x, y) = (point.X, Engine.Platform.Screen.Height - point.Y);
         var inside = point.Z > 0 && x >= 0 && y >= 0 && x < Engine.Platform.Screen.Width && y < Engine.Platform.Screen.Height;
-        return new JsonObject { ["x"] = MathF.Round(x), ["y"] = MathF.Round(y), ["inFront"] = point.Z > 0, ["onScreen"] = inside };
+        var at = found.Transform.Position;
+        return new JsonObject
+        {
+            ["x"] = MathF.Round(x),
+            ["y"] = MathF.Round(y),
+            ["inFront"] = point.Z > 0,
+            ["onScreen"] = inside,
+            ["world"] = new JsonArray(MathF.Round(at.X, 2), MathF.Round(at.Y, 2), MathF.Round(at.Z, 2)),
+        };
     }
 
     private static SceneObject? Named(SceneObject node, string name)

@@ -85,6 +85,7 @@ public static class IslandExteriorScene
         pier.Transform.LocalPosition = new Vector3(15.5f, Ground, -2f);
         pier.AddComponent(new WalkableGround { Size = new Vector2(1.8f, 4.6f) });
         house.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(5.8f, 3f, 4.8f) });
+        HillSteps(root.Transform);
 
         environment._character = character;
         environment._lookAtTarget = lookAt.Transform;
@@ -118,6 +119,34 @@ public static class IslandExteriorScene
         dock.AddComponent(new BoxCollider { Center = new Vector3(0f, 0f, -2.1f), Size = new Vector3(2.2f, 0.4f, 4.9f) });
         dock.AddComponent<PropObject>();
         return dock;
+    }
+
+    /// <summary>Where the sand path meets the round hill: the foot of its steps, and the hill's top a block above it.</summary>
+    public static readonly Vector3 StepsFoot = new(15.5f, Ground, 10.8f), HillTop = new(15.5f, Ground + 1f, 14f);
+
+    // The hill is a block higher than the lawn, more than a Kestle steps up at once: two wooden steps of a third of a
+    // block each lead up to it from the sand path. Each tread is walkable ground, and the lawn under them is carved
+    // away, so nothing walks through the steps.
+    internal static SceneObject HillSteps(Transform parent)
+    {
+        const float Rise = 1f / 3f, Width = 2.4f, Depth = 0.5f;
+        var steps = new SceneObject("HillSteps");
+        steps.Transform.SetParent(parent, keepWorldPose: false);
+        steps.Transform.LocalPosition = new Vector3(15.5f, Ground, 12f - Depth);
+        for (var step = 1; step <= 2; step++)
+        {
+            var z = (step - 1.5f) * Depth;
+            IslandScenePieces.Part(steps, "Step" + step, new Vector3(0f, step * Rise * 0.5f, z),
+                Shapes.Superellipsoid(new Vector3(Width * 0.5f, step * Rise * 0.5f, Depth * 0.5f), 0.3f, step == 1 ? Plank : DarkPlank, 16, "HillStep"));
+            var tread = new SceneObject("Tread" + step);
+            tread.Transform.SetParent(steps.Transform, keepWorldPose: false);
+            tread.Transform.LocalPosition = new Vector3(0f, step * Rise, z);
+            tread.AddComponent(new WalkableGround { Size = new Vector2(Width, Depth) });
+        }
+        // Its top lies between the lawn and the lower tread, so only the lawn is cut; a hole keeps a walker's
+        // half-width off its box, so the box is that much smaller than the steps.
+        steps.AddComponent(new NavigationObstacle { Center = new Vector3(0f, -0.15f, 0.175f), Size = new Vector3(Width - 0.7f, 0.5f, (2f * Depth) - 0.35f) });
+        return steps;
     }
 
     // Trees and rocks stand back along the shore and in the corners, flowers near the house and the path, all clear of

@@ -118,8 +118,16 @@ public class MoveTo : CharacterAction<MoveToData>
         if (useNavmeshAi && character.Agent is { } agent) FollowAgent(character, agent);
         else if (!useNavmeshAi) character.Position = AlongStraightLine(start, destination, moveTime, distanceInSeconds);
 
-        if (moveTime > 0.25f && (IsCloseEnoughToProp(character) || character.HasReachedDestination(destination))) finishedMoving = true;
+        if (moveTime > 0.25f && (IsCloseEnoughToProp(character) || character.HasReachedDestination(destination) || CannotGoOn(character))) finishedMoving = true;
     }
+
+    /// <summary>
+    /// Whether the agent's walk is over short of the destination: it stands at the end of a walk that cannot reach it,
+    /// or found no way there at all. Such a move ends where it is rather than running on the spot.
+    /// </summary>
+    internal bool CannotGoOn(Character character) =>
+        useNavmeshAi && character.Agent is { } agent
+        && (!agent.HasPath || (agent.PathStatus != PathStatus.Complete && agent.RemainingDistance <= Character.ArrivalDistance));
 
     /// <summary>Turns the character toward where it goes: along the agent's walk, or along the straight line.</summary>
     public void UpdateRotationManually(float deltaTime)

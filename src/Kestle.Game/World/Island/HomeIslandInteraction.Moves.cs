@@ -41,7 +41,9 @@ public partial class HomeIslandInteraction
             await character!.ClearActionQueue(new MovingToPointer(character, position));
             var destination = nextMovePos ?? position;
             nextMovePos = null;
-            await character.EnqueueAction(new MoveTo(destination, useNavmeshAi: true));
+            var shows = cursor?.Shows ?? 0;
+            var walk = new MoveTo(destination, useNavmeshAi: true);
+            if (await character.EnqueueAction(walk)) Mark(walk, shows);
         }
         finally
         {
@@ -79,7 +81,9 @@ public partial class HomeIslandInteraction
         Play(_tapPropAudio);
         await character!.ClearActionQueue(new MovingToPointer(character, destination));
         cursor?.Show(destination);
-        await character.EnqueueAction(new MoveTo(destination, useNavmeshAi: true));
+        var shows = cursor?.Shows ?? 0;
+        var walk = new MoveTo(destination, useNavmeshAi: true);
+        if (await character.EnqueueAction(walk)) Mark(walk, shows);
         if (prop.GetAction(character) is { } action) await character.EnqueueAction(action);
     }
 
@@ -141,6 +145,21 @@ public partial class HomeIslandInteraction
         if (_blockMask is { Count: > 0 }) return new RaycasterMasked(Allocator.Persistent, world, SurfaceBlockIDs, MaskType.Include);
         Log.Error("[HomeIslandInteraction] CreateRaycaster(): Block mask is null or empty.");
         return new RaycasterMasked(Allocator.Persistent, world, [], MaskType.Ignore);
+    }
+
+    // The marker stands for this walk until it is shown again for another.
+    private void Mark(MoveTo walk, int shows)
+    {
+        markedWalk = walk;
+        markedShows = shows;
+    }
+
+    /// <summary>Lets the marker fade once its walk is over, arrived or not: a walk that ends short leaves no marker spinning.</summary>
+    private void FadeMarkerAfterItsWalk()
+    {
+        if (markedWalk is not { FinishedMoving: true }) return;
+        if (cursor.IsAlive() && cursor!.Shows == markedShows) cursor.EndWalk();
+        markedWalk = null;
     }
 
     private void ClearPortalFlags()

@@ -6,6 +6,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
@@ -61,6 +62,8 @@ public partial class HomeIslandInteraction : ValidatedBehavior
     private HoveringOver? hoveringOver;
     private bool interactingWithDockOrDoor;
     private bool isEditing;
+    private MoveTo? markedWalk;
+    private int markedShows;
 
     /// <summary>
     /// The blocks the ground ray stops at, which are also the ones props may stand on: one id per name of the scene's
@@ -142,6 +145,7 @@ public partial class HomeIslandInteraction : ValidatedBehavior
 
     protected override void Update()
     {
+        FadeMarkerAfterItsWalk();
         if (isEditing) return;
         if (AppManagerProvider.ControlsManager is not { } controls)
         {

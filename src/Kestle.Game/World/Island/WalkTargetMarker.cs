@@ -42,8 +42,15 @@ public abstract class WalkTargetMarker : ManagedBehaviour
         ApplyRotation();
         _cursorSprite.Color = DefaultColor;
         hasArrived = false;
+        Shows++;
         Enabled = true;
     }
+
+    /// <summary>How many times the marker was shown, so that a watcher knows whether it still marks the walk it saw.</summary>
+    public int Shows { get; private set; }
+
+    /// <summary>The walk toward the marker is over, reached or not: it fades out as on arrival.</summary>
+    public void EndWalk() => hasArrived = true;
 
     /// <summary>Whether the character stands within reach of the marker (or need not be waited for).</summary>
     protected abstract bool HasCharacterArrived(Vector3 markerPosition);

@@ -146,6 +146,25 @@ public sealed class IslandPointerTests : IDisposable
     }
 
     [Fact]
+    public void A_walk_that_cannot_reach_the_marker_ends_where_it_stops_and_the_marker_fades_out()
+    {
+        // A ledge a block above the slab, with no way up: the walk there ends short, below its edge.
+        var ledge = Make("Ledge");
+        ledge.Transform.SetParent(made[0].Transform, keepWorldPose: false);
+        ledge.Transform.Position = Centre + new Vector3(5f, 1f, 0f);
+        ledge.AddComponent(new WalkableGround { Size = new Vector2(2f, 2f) });
+        var target = Centre + new Vector3(5f, 1f, 0f);
+
+        EngineFrames.Until(interaction.TryMoveTo(target));
+        Assert.True(cursor.Enabled);
+        RunUntil(() => character.CurrentAction is MoveTo);
+        RunUntil(() => character.CurrentAction is not MoveTo, limit: 8);
+        Assert.True(Vector3.Distance(Flat(character.Position), Flat(target)) < 2.5f, $"stopped at {character.Position}");
+        RunUntil(() => !cursor.Enabled, limit: 1);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    [Fact]
     public void A_tap_on_the_chair_seats_the_character_on_it_until_the_next_tap_on_the_ground()
     {
         var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
