@@ -22,6 +22,7 @@ using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Framework.Widgets;
 using Kestle.Game.World.Island;
+using Kestle.Game.World.Voxel.Mathematics;
 
 namespace Kestle.Game.Tests.Characters;
 
@@ -307,6 +308,43 @@ public sealed class PropInteractionTests : IDisposable
         Assert.True(water.IsPlaying);
         Finished(Use(hydrant));
         Assert.False(water.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(-3f, -2.5f, 0, false, false)]
+    [InlineData(3f, 2.5f, 0, false, true)]
+    [InlineData(3f, 2.5f, 0, true, true)]
+    [InlineData(-0.5f, 3f, 1, false, false)]
+    [InlineData(-3.5f, -2.5f, 1, false, true)]
+    [InlineData(0.5f, -3f, 1, true, true)]
+    [InlineData(3f, -0.5f, 2, false, true)]
+    [InlineData(-3f, 0.5f, 3, false, false)]
+    public void A_Kestle_that_walks_to_the_bed_lies_on_its_mattress_also_in_the_drum_outfit(float x, float z, int turns, bool drumOutfit, bool pictureTurned)
+    {
+        // The island's Kestle wears its picture half turned round, to walk face first.
+        if (pictureTurned) character.Transform.Find("UpdatedVisuals")!.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        PlayOutfitsDrum.IsOn = drumOutfit;
+        var bed = (Bed)Place(Bed, Vector3.Zero);
+        // Turned as the island's editing turns a prop: its model about its box's corner.
+        var voxel = bed.GetComponent<VoxelProp>()!;
+        voxel.Initialize(4242, null);
+        Assert.True(voxel.SetPositionAndRotation(new PropLocation(new float3(0f, 0f, 0f)), turns));
+        var middle = (Vector3)bed.GetComponent<VoxelProp>()!.WorldBounds.Center;
+        // The bed's hole in the ground comes once it has stood still.
+        FrameRunner.RunFrames(15, 0.05);
+        character.Position = middle with { X = middle.X + x, Y = 0f, Z = middle.Z + z };
+        FrameRunner.RunFrame(0.05);
+
+        // As a tap on the bed does: a walk to the side it gives, then its use.
+        var side = bed.GetWalkDestination(character)!.Value;
+        EngineFrames.Until(character.EnqueueAction(new MoveTo(side, useNavmeshAi: true)));
+        var sleep = bed.GetAction(character)!;
+        EngineFrames.Until(character.EnqueueAction(sleep));
+        Seconds(() => sleep.State == ActionState.Running && State.StartsWith("Sleeping", StringComparison.Ordinal));
+        FrameRunner.RunFrames(40, 0.05);
+        var pelvis = character.Transform.Find(KestleModel.Pelvis)!.Position;
+        Assert.True(MathF.Abs(pelvis.X - middle.X) < 0.45f && MathF.Abs(pelvis.Z - middle.Z) < 0.9f, $"lies at {pelvis}, the mattress's middle at {middle}");
+        EngineFrames.Until(((Sleep)sleep).Cancel(), limit: 200);
     }
 
     private static void Finished(CharacterAction use) => Seconds(() => use.State == ActionState.Finished);

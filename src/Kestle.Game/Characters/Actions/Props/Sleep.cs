@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
@@ -80,10 +81,20 @@ public class Sleep : PropInteraction<SleepData>
     }
 
     // Along the bed as it is turned on the island, half a turn more for the right side; no turn without a voxel prop.
+    // The clips lie the body down in the frame its model hangs in, which a character may carry turned against its own
+    // (the island's Kestle wears its picture half turned round, to walk face first): that turn is taken off, or the
+    // body slid off the bed's side instead of onto the mattress.
     private Quaternion BedRotation(bool fromRight)
     {
         if (ItemObject is not { } bed || !bed.TryGetVoxelProp(out var voxel)) return Quaternion.Identity;
-        var degrees = (voxel.Rotation * 90f) + (fromRight ? 180f : 0f);
+        var degrees = (voxel.Rotation * 90f) + (fromRight ? 180f : 0f) - ModelTurn();
         return Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+    }
+
+    // How far the model's frame is turned about the vertical against the character's own, in degrees.
+    private float ModelTurn()
+    {
+        if (Character is not { } character || character.CurrentVisual?.BodyPivot?.Parent is not { } frame) return 0f;
+        return MathX.DeltaAngle(character.Transform.EulerAngles.Y, frame.EulerAngles.Y);
     }
 }
