@@ -31,8 +31,10 @@ public static class Worlds
         (false, "98e17857", "24,6,40", 2),
         (true, "a05417f1", "8,2,4", 0),
         // A child who holds the band's instruments finds them east of the door, facing the island: guitar, drums, piano.
-        (false, "6b19f0c3", "34,6,40", 0),
-        (false, "140c2392", "38,6,40", 0),
+        // The guitar and the drums stand a block further back than the piano: where their players stand must be clear of
+        // the hill's rim by a walker's width, or no walk reaches it.
+        (false, "6b19f0c3", "34,6,42", 0),
+        (false, "140c2392", "38,6,42", 0),
         (false, "1cee1591", "43,6,40", 0),
     ];
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kestle.Content.Data;
 using Kestle.Content.Items.World;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Game.Items.World;
 using Kestle.Game.Tests.Foundation;
@@ -88,6 +90,49 @@ public class PropTemplatesTests
             template.DestroyImmediate();
         }
         Assert.Equal(4, carriers);
+    }
+
+    [Fact]
+    public void Every_props_use_spot_is_reached_by_a_complete_walk_on_ground_that_keeps_the_islands_distance_from_its_hole()
+    {
+        EngineFrames.OnThisThread();
+        // Far from where other tests leave their grounds, which every path question would also see.
+        var at = new Vector3(-600f, 0f, 600f);
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = at;
+        ground.AddComponent(new NavigationSurface { AgentRadius = 0.3f });
+        ground.AddComponent(new WalkableGround { Radius = 6f });
+        var refused = new List<string>();
+        try
+        {
+            foreach (var (id, model) in PropModels.ById)
+            {
+                var placed = PropTemplates.Build(id, model).Copy();
+                try
+                {
+                    var prop = placed.GetComponent<PropObject>()!;
+                    if (prop.action is null || !prop.walkDestination.IsAlive()) continue;
+                    var size = (Vector3)placed.GetComponent<VoxelProp>()!.WorldSize;
+                    placed.Transform.Position = at - new Vector3(size.X * 0.5f, 0f, size.Z * 0.5f);
+                    // The hole is cut once the prop has stood still.
+                    FrameRunner.RunFrames(15, 0.05);
+                    var spot = prop.walkDestination!.Position;
+                    var away = spot - at;
+                    var from = at + (Vector3.Normalize(away with { Y = 0f }) * 4f);
+                    var path = new NavigationPath();
+                    if (!NavigationMesh.CalculatePath(from, spot, path) || path.Status != PathStatus.Complete) refused.Add($"{id} at {spot - at}");
+                }
+                finally
+                {
+                    placed.DestroyImmediate();
+                }
+            }
+        }
+        finally
+        {
+            ground.DestroyImmediate();
+        }
+        Assert.Empty(refused);
     }
 
     // The box round every vertex of the meshes under a prop's visual, in the space the matrix takes world positions to.

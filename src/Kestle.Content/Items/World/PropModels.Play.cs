@@ -14,7 +14,8 @@ internal static partial class PropModels
         .Ball(new Vector3(0.16f, 0.02f, 0.16f), 1f, Yellow, new Vector3(0.32f, 0.96f, 0.3f))
         .Ball(new Vector3(0.18f, 0.02f, 0.18f), 1f, Grey, new Vector3(0.32f, 0.02f, 0.3f)))
     {
-        Spots = [("PlayPosition", new Vector3(0f, 0f, -0.6f))],
+        // Where the drummer stands: clear of the kit's hole by a walker's half-width, or no walk reaches it.
+        Spots = [("PlayPosition", new Vector3(0f, 0f, -0.75f))],
     };
 
     private static PropModel GuitarOnStand() => new(Size(1, 2, 1), () => Parts()
