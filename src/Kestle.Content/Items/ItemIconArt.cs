@@ -4,7 +4,9 @@ using Kestle.Content.Data;
 using Kestle.Content.Items.World;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Content.Items;
@@ -53,6 +55,7 @@ public static class ItemIconArt
         if (Glasses.ById.TryGetValue(id, out var glasses)) return Model(id, glasses());
         if (HandHeld.ById.TryGetValue(id, out var held)) return Model(id, held());
         if (Shirts.ById.TryGetValue(id, out var design)) return Model(id, Shirts.Build(id, design));
+        if (Battle.Visuals.PetWearModels.Build(id) is { } wear) return Model(id, wear);
         if (PropModels.ById.TryGetValue(id, out var prop))
             return MeshPicture.Draw("ItemIcons/" + id, [.. prop.Parts(id).Select(part => new MeshPicture.Part(part.Mesh, Matrix4x4.Identity))], PropView, Size);
         return Svg(id, Drawing(type == "wallet" ? id : type, FillOf(id, row)));
@@ -63,6 +66,19 @@ public static class ItemIconArt
 
     private static Sprite Model(string id, Engine.Drawing.Mesh mesh) =>
         MeshPicture.Draw("ItemIcons/" + id, [new MeshPicture.Part(mesh, Matrix4x4.Identity)], View, Size);
+
+    // A model of several parts that faces +z, as pets and what they wear do, turned to face the picture, drawn and then
+    // thrown away.
+    private static Sprite Model(string id, SceneObject model)
+    {
+        model.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var parts = model.GetComponentsInChildren<MeshFilter>()
+            .Where(filter => filter.SharedMesh != null)
+            .Select(filter => new MeshPicture.Part(filter.SharedMesh!, filter.Transform.LocalToWorldMatrix))
+            .ToList();
+        model.DestroyImmediate();
+        return MeshPicture.Draw("ItemIcons/" + id, parts, View, Size);
+    }
 
     private static Sprite Svg(string id, string svg) => Sprite.FromSvg("ItemIcons/" + id, svg, Size / 64f);
 

@@ -3,13 +3,21 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Progress;
 
 /// <summary>
-/// A player's pet battle and race ranks. Until battles and races award ranks, every player holds bronze in both.
+/// A player's ranks, the asker's own or a friend's by code: the pet battle rank from the battle points it has earned.
+/// Races award no ranks yet, so every player holds bronze in those.
 /// </summary>
 [Action(2760)]
 public sealed class GetPvPUserRankHandler : IActionHandler<FriendCodeRequest, PvPRankReply>
 {
-    public Task<PvPRankReply> HandleAsync(FriendCodeRequest request, ActionContext context) =>
-        Task.FromResult(new PvPRankReply(Rank.Bronze, Rank.Bronze, Rank.Bronze));
+    public async Task<PvPRankReply> HandleAsync(FriendCodeRequest request, ActionContext context)
+    {
+        var account = request.FriendCode.Trim().Length == 0
+            ? context.AccountId
+            : await Profiles.Profiles.AccountOfFriendCodeAsync(context.Data, request.FriendCode.Trim().ToUpperInvariant())
+                ?? throw new RequestRefusedException(Social.Friendships.UnknownCodeCode, "No player has this friend code.");
+        var pets = await PetRanks.OfAsync(context.Data, account);
+        return new PvPRankReply(pets, Rank.Bronze, pets);
+    }
 }
 
 /// <summary>Whose rank to show; empty for the asker's own.</summary>

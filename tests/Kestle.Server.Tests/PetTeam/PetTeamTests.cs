@@ -219,6 +219,25 @@ public sealed class PetTeamTests
         Assert.False((bool)(await player.Socket.AskAsync(504))["success"]!);
     }
 
+    [Fact]
+    public async Task Battle_points_earned_raise_the_rank_on_the_friends_card_and_asked_for_by_code()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var player = await fixture.SignUpAsync("climber");
+        var looker = await fixture.SignUpAsync("watcher");
+        var code = (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+        await player.Socket.AskAsync(501, new { item_id = "BattlePoint", qty = 600 });
+
+        var card = await looker.Socket.AskAsync(2500, new { friend_code = code });
+        var asked = await looker.Socket.AskAsync(2760, new { friend_code = code.ToLowerInvariant() });
+        var own = await looker.Socket.AskAsync(2760, new { friend_code = "" });
+
+        Assert.Equal("f36944c9", (string?)card["rank"]!["itemId"]);
+        Assert.Equal("f36944c9", (string?)asked["ppb_rank"]!["itemId"]);
+        Assert.Equal(Rank.Bronze.ItemId, (string?)own["ppb_rank"]!["itemId"]);
+        Assert.False((bool)(await looker.Socket.AskAsync(2760, new { friend_code = "NOBODY1" }))["success"]!);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(499, 0, 4)]

@@ -57,6 +57,10 @@ public static class PetWearModels
         ])),
     ], "Idle")]));
 
+    /// <summary>A new model of the gear or little pet <paramref name="id"/>, or none for any other item.</summary>
+    public static SceneObject? Build(string id) =>
+        Gear.TryGetValue(id, out var gear) ? gear() : PetPets.TryGetValue(id, out var petPet) ? petPet() : null;
+
     [StartHook(StartPhase.Earliest)]
     internal static void Register()
     {
