@@ -17,7 +17,7 @@ public class ArcadeJourney
     private static readonly string[] Counter = ["Bun", "Patty", "Tomato", "Cheese", "Lettuce", "Sauces"];
 
     [Fact]
-    public async Task A_child_pays_for_the_burger_game_builds_burgers_by_keyboard_pauses_and_leaves_for_the_game_over_that_pays_the_score()
+    public async Task A_child_pays_for_the_burger_game_builds_burgers_by_keyboard_pauses_leaves_for_the_game_over_that_pays_the_score_and_plays_again()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
@@ -70,6 +70,17 @@ public class ArcadeJourney
         await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, score.ToString(System.Globalization.CultureInfo.InvariantCulture)), "the arcade's game over with the score");
         Assert.Equal([("KP", -10L), ("Gold", score)], await ChangesAsync(database, "arcade GRILL_RUSH"));
         Assert.Equal(engineStep, await StateAsync(drive));
+
+        // Play Again pays for a new run, which starts afresh on its instructions and plays.
+        await TapAsync(drive, "Next");
+        var overview = await WaitUntilAsync(drive, texts => Pressable(texts, "Done") && PlayAgain(texts) is not null, "the overview's Play Again");
+        await drive.DoAsync($"tap {PlayAgain(overview)}");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the new run's instructions");
+        Assert.Equal([("KP", -10L), ("Gold", score), ("KP", -10L)], await ChangesAsync(database, "arcade GRILL_RUSH"));
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "0:58") && Shows(texts, "00"), "the new run's countdown and score");
+        Assert.Equal("Playing 1 0.016666668", await StateAsync(drive));
+        Assert.Equal(0, (await OrderAsync(drive)).Stacked);
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
@@ -159,6 +170,10 @@ public class ArcadeJourney
 
     private static int Score(IEnumerable<JToken> texts) =>
         int.Parse(texts.First(text => text.Value<string>("name") == "Score").Value<string>("text")!, System.Globalization.CultureInfo.InvariantCulture);
+
+    // The overview's Play Again, whose words cheer on a low score.
+    private static string? PlayAgain(IEnumerable<JToken> texts) =>
+        texts.FirstOrDefault(text => text.Value<bool>("interactable") && text.Value<string>("text") is "Play Again" or "Keep Trying!")?.Value<string>("text");
 
     private static bool Shows(IEnumerable<JToken> texts, string words) => texts.Any(text => text.Value<string>("text") == words);
 

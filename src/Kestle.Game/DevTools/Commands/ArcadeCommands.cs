@@ -15,7 +15,7 @@ public static class ArcadeCommands
     [Command("arcade.state", "The arcade machine's state, the time scale and the fixed step")]
     public static string State =>
         string.Create(CultureInfo.InvariantCulture,
-            $"{GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController.CurrentState.ToString() ?? "Away"} {Time.TimeScale} {Time.FixedDeltaTime}");
+            $"{(GameRunners.HasRunner<ArcadeGameRunner>() ? GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController.CurrentState.ToString() : null) ?? "Away"} {Time.TimeScale} {Time.FixedDeltaTime}");
 
     /// <summary>The burger being ordered, bottom to top, and how many of its pieces are stacked, as "Bun Patty Bun 1".</summary>
     [Command("arcade.burgerOrder", "The pieces of the burger ordered, bottom to top, and how many are stacked")]

@@ -71,7 +71,12 @@ public sealed class GrillRushGamePlayUI : Widget, IUpdateLoop
     /// <summary>Lights the mark of the clock's current third and tells the game manager.</summary>
     public void SetClockRegion(int region)
     {
-        for (var mark = 0; mark < _clockScores.Length; mark++) _clockScores[mark].Alpha = mark == region ? 1f : 0.5f;
+        for (var mark = 0; mark < _clockScores.Length; mark++)
+        {
+            // Written only when it changes: a group's opacity set anew redraws the canvas every frame.
+            var alpha = mark == region ? 1f : 0.5f;
+            if (_clockScores[mark].Alpha != alpha) _clockScores[mark].Alpha = alpha;
+        }
         if (CBGameManager.Instance is { } manager) manager.SetClockRegion(region);
     }
 
