@@ -136,7 +136,7 @@ public static class GrillRushScene
         chef.Transform.SetParent(world, keepWorldPose: false);
         chef.Transform.LocalPosition = ChefSpot;
         chef.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        var head = chef.Transform.Find("UpdatedVisuals/" + KestleModel.BodyBase + "/" + KestleModel.Pelvis + "/KestleSpine/KestleChest/KestleHead") ?? chef.Transform;
+        var head = chef.Transform.Find("KestleHead") ?? chef.Transform;
         Prop("ChefHat", head, new Vector3(0f, KestleModel.CorkHeight + 0.14f, 0f), Shapes.Superellipsoid(new Vector3(0.2f, 0.14f, 0.2f), 0.5f, new Color32(255, 255, 255), 24, "ChefHat"));
         return chef;
     }
