@@ -39,7 +39,7 @@ internal static class StatsRevealPanel
         var shard = Shard(out var shardIcon, out var puff);
         var lucky = LuckyMessage("Lucky", "LUCKY!", Palette.Go, out var luckyLetters);
         var superLucky = LuckyMessage("SuperLucky", "SUPER LUCKY!", Palette.Chosen, out var superLetters);
-        var button = GoButton(PetsStatsReveal.NextText, out var collect, Icon.Next)
+        var button = GoButton(PetsStatsReveal.CollectText, out var collect, Icon.Next)
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0.5f, 0f), new Vector2(0, ButtonOut));
 

@@ -17,6 +17,9 @@ public static class TutorialScripts
     public const string QuizKey = "Tutorials/Scripts/Quiz";
     public const string PassIntroductionKey = "Tutorials/Scripts/PassIntroduction";
     public const string PassKey = "Tutorials/Scripts/Pass";
+    public const string RevealInitialPetsKey = "Tutorials/Scripts/RevealInitialPets";
+    public const string PetAbilitiesKey = "Tutorials/Scripts/PetAbilities";
+    public const string PetSproutKey = "Tutorials/Scripts/PetSprout";
 
     [AssetBuilder(SettingsKey)]
     public static TutorialsSO Settings() => new()
@@ -28,6 +31,9 @@ public static class TutorialScripts
             new(QATutorial.ID, new AssetReference(QuizKey)),
             new(KestlePassIntroductionTutorial.ID, new AssetReference(PassIntroductionKey)),
             new(KestlePassTutorial.ID, new AssetReference(PassKey)),
+            new(RevealInitialPetsTutorial.ID, new AssetReference(RevealInitialPetsKey)),
+            new(PetAbilitiesTutorial.ID, new AssetReference(PetAbilitiesKey)),
+            new(PetSproutTutorial.ID, new AssetReference(PetSproutKey)),
         ],
         Hand_Prefab = new AssetReference(TutorialTemplates.HandKey),
         Glow_Prefab = new AssetReference(TutorialTemplates.GlowKey),
@@ -100,4 +106,34 @@ public static class TutorialScripts
     };
 
     private static TutorialStepData Silent(string id) => new() { ID = id };
+
+    // The present's own words come first; the reveal and the unwrapping go on by themselves, and the narrator closes.
+    // The walk to the first map's battle joins the script once the adventure map and the battles are in the game.
+    [AssetBuilder(RevealInitialPetsKey)]
+    public static GenericTutorialDataModel RevealInitialPets() => Script(RevealInitialPetsTutorial.ID,
+        Line("PRESENT", "A present for you! Let's open it and meet your very own pets!", CharactersExpressions.Glee),
+        Silent(RevealInitialPetsTutorial.REVEAL_PETS),
+        Silent(RevealInitialPetsTutorial.UNWRAP),
+        Line("MEET_TEAM", "This is your pet team, one pet of each element. Grow more pets from seeds in the greenhouse!", CharactersExpressions.Friendly));
+
+    [AssetBuilder(PetAbilitiesKey)]
+    public static GenericTutorialDataModel PetAbilities() => Script(PetAbilitiesTutorial.ID,
+        Line("GEAR_INTRO", "Pets can wear things that make them stronger!", CharactersExpressions.Glee),
+        Silent(PetAbilitiesTutorial.HIGHLIGHT_PET_PET),
+        Line("PET_PET", "This is your pet's own little pet. It adds to its stats!", CharactersExpressions.Friendly),
+        Silent(PetAbilitiesTutorial.HIGHLIGHT_HEAD_GEAR),
+        Line("HEAD_GEAR", "And this is its hat. Try different ones!", CharactersExpressions.Friendly));
+
+    // The two steps after the sprout's words are skipped for a pet whose shards cannot grow its star yet.
+    [AssetBuilder(PetSproutKey)]
+    public static GenericTutorialDataModel PetSprout() => Script(PetSproutTutorial.ID,
+        Line("TEAM_INTRO", "Let's visit your pets!", CharactersExpressions.Glee),
+        Silent(PetSproutTutorial.SELECT_PET_TEAM),
+        Silent(PetSproutTutorial.SELECT_BLUE_PET),
+        Line(PetSproutTutorial.EXP_DIALOGUE, "Books of learning give your pet experience. Let's read one!", CharactersExpressions.Friendly),
+        Silent(PetSproutTutorial.SELECT_EXP_BOOK),
+        Line(PetSproutTutorial.SPROUT_DIALOGUE, "With enough shards your pet can grow a new star!", CharactersExpressions.Talking),
+        Silent(PetSproutTutorial.SELECT_SPROUT),
+        Line(PetSproutTutorial.WATER_PET_DIALOGUE, "Wow, look how it grew!", CharactersExpressions.Glee),
+        Line("SPROUT_DONE", "Keep growing your pets and they will win more battles!", CharactersExpressions.Friendly));
 }

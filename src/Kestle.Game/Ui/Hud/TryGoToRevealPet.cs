@@ -1,7 +1,7 @@
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Engine.Tasks;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.Ui.Framework.Animations;
 
@@ -27,16 +27,18 @@ public sealed class TryGoToRevealPet : AsyncButtonAction
         if (this.IsAlive()) SceneObject.SetActive(!HadRevealed());
     }
 
-    public override Task Action()
+    public override async Task Action()
     {
         if (HadRevealed())
         {
             SceneObject.SetActive(false);
-            return Task.CompletedTask;
+            return;
         }
         // Nothing starts the reveal while another tutorial plays.
-        if (AppManagerProvider.TutorialManager is { IsPlayingTutorial: false }) NotBuilt.Reached("the first pets reveal tutorial");
-        return Task.CompletedTask;
+        if (AppManagerProvider.TutorialManager is not { IsPlayingTutorial: false } tutorials
+            || UserDataBaseProvider.AccountStatusDataBase?.GetTutorialComplete(HUDHandler.RevealInitialPets) == true) return;
+        await tutorials.PlayTutorial(new Tutorials.Scripted.RevealInitialPetsTutorial(), 0);
+        await Wait.UntilAsync(() => tutorials.ActiveTutorial is not { } active || active.CurrentStep > 1);
     }
 
     /// <summary>Plays the box's sound and unwraps the present; the reveal tutorial calls it from one of its steps.</summary>

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Tutorials.Core;
+using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Lists;
+using Kestle.Game.Ui.Framework.Widgets;
+
+namespace Kestle.Game.Tutorials.Scripted;
+
+/// <summary>
+/// Leads a child from the play screen into the pet team, to a pet's window, through feeding it a book of experience
+/// and pressing its sprout button; a pet that cannot grow a star with its shards yet skips the sprouting.
+/// </summary>
+public sealed class PetSproutTutorial : ReferenceTutorial
+{
+    public const string ID = "PetSproutTutorial";
+    public const string SELECT_PET_TEAM = "SELECT_PET_TEAM";
+    public const string SELECT_BLUE_PET = "SELECT_BLUE_PET";
+    public const string EXP_DIALOGUE = "EXP_DIALOGUE";
+    public const string SELECT_EXP_BOOK = "SELECT_EXP_BOOK";
+    public const string SELECT_SPROUT = "SELECT_SPROUT";
+    public const string WATER_PET_DIALOGUE = "WATER_PET_DIALOGUE";
+    public const string SPROUT_DIALOGUE = "SPROUT_DIALOGUE";
+    public const string BLUE_PET_BTN = "BLUE_PET_BTN";
+    public const string EXP_BOOK_BTN = "EXP_BOOK_BTN";
+    public const string EXP_BOOK_BTN_MASK = "EXP_BOOK_BTN_MASK";
+    public const string SELECT_SPROUT_BUTTON = "SELECT_SPROUT_BUTTON";
+    public const string SPROUT_BUTTON_OBJ = "SPROUT_BUTTON_OBJ";
+    public const string SPROUT_BTN_MASK = "SPROUT_BTN_MASK";
+
+    private BaseTutorialDataModel? _dataModel;
+
+    public override string Tutorial_ID => ID;
+
+    public override AssetReference? TutorialDataModelReference => NarrationFor(ID);
+
+    public override AssetReference? GetAssetReference() => TutorialDataModelReference;
+
+    public override async Task StartTutorial(INarrationModel tutorialDataModel)
+    {
+        if (tutorialDataModel is not BaseTutorialDataModel script) return;
+        _dataModel = script;
+        Narration?.DisableSkipButton();
+        await base.StartTutorial(tutorialDataModel);
+    }
+
+    public override async Task RunStep()
+    {
+        var narration = Narration;
+        var backButtons = GameRunners.FetchRunner<PlayScreenRunner>()?.Widget?.BackButtonGroup;
+        switch (CurrentStepID(_dataModel))
+        {
+            case SELECT_PET_TEAM:
+                if (backButtons is not null) backButtons.Interactable = false;
+                BarsOff(narration);
+                GameRunners.FetchRunner<PlayScreenRunner>()?.AdventureModal?.Hide(true);
+                await base.RunStep();
+                if (await Element(SELECT_PET_TEAM) is { } team && team.GetComponent<StatefulButton>() is { } teamButton)
+                    await TutorialUtils.WaitUntilUserPressesBtn(teamButton, new Vector2(130, -35), "", true, 0.08f, false, false);
+                TutorialService?.AutoSkipStep();
+                return;
+            case SELECT_BLUE_PET:
+                if (backButtons is not null) backButtons.Interactable = true;
+                BarsOff(narration);
+                await base.RunStep();
+                await Wait.UntilAsync(() => GameRunners.FetchRunner<PetTeamRunner>() is not null);
+                await Wait.SecondsAsync(0.25);
+                if (await Element(BLUE_PET_BTN) is { } pet && pet.GetComponent<ItemContainer>() is { } cell)
+                    await TutorialUtils.WaitUntilUserPressesBtn(cell, new Vector2(75, -75));
+                TutorialService?.AutoSkipStep();
+                return;
+            case SELECT_EXP_BOOK:
+                BarsOff(narration);
+                await base.RunStep();
+                if (await Element(EXP_BOOK_BTN) is { } book && book.GetComponent<StyledTextWithIconButton>() is { } bookButton)
+                    await TutorialUtils.WaitUntilUserUsesXPBooks(bookButton, new Vector2(35, -65), EXP_BOOK_BTN_MASK, "");
+                TutorialService?.AutoSkipStep();
+                return;
+            case SELECT_SPROUT:
+                narration?.ShowBars(false);
+                narration?.HideDialogue();
+                await base.RunStep();
+                var sprout = await Element(SELECT_SPROUT_BUTTON);
+                var focus = await Element(SPROUT_BUTTON_OBJ);
+                if (focus is not null) TutorialUtils.FocusOnObject(focus, false);
+                if (sprout?.GetComponentInChildren<Button>() is { } sproutButton)
+                    await TutorialUtils.WaitUntilUserPressesBtn(sproutButton, new Vector2(130, -75), false, SPROUT_BTN_MASK, false);
+                if (focus is not null) TutorialUtils.StopFocusOnObject(focus);
+                TutorialService?.AutoSkipStep();
+                narration?.HideDialogue();
+                narration?.UpdateBgImage(false);
+                return;
+            case WATER_PET_DIALOGUE:
+                await Wait.UntilAsync(GameRunners.IsRunning<PetTeamRunner>);
+                await Wait.UntilAsync(() => !App.Startup.AppContext.IsLoaderShown());
+                if (narration?.CanvasGroup is { } group) group.Alpha = 1;
+                narration?.SceneObject.SetActive(true);
+                narration?.UpdateBgImage(true);
+                await Wait.SecondsAsync(0.25);
+                narration?.ShowDialogue();
+                narration?.ShowBars(true);
+                await base.RunStep();
+                return;
+            case SPROUT_DIALOGUE:
+                narration?.ShowDialogue();
+                narration?.ShowBars(true);
+                await base.RunStep();
+                // A pet that cannot grow a star with its shards yet skips the two sprouting steps after this one.
+                if (GameRunners.FetchRunner<PetItemModalRunner>()?.InGamePetModal is { CanUpgradePetWithShards: false }
+                    && TutorialService?.ActiveTutorial is { } active)
+                    active.SkipToStep(active.CurrentStep + 2);
+                return;
+            default:
+                narration?.ShowDialogue();
+                narration?.ShowBars(true);
+                await base.RunStep();
+                return;
+        }
+    }
+
+    private static void BarsOff(NarrationUI? narration)
+    {
+        narration?.ShowBars(false);
+        narration?.HideDialogue();
+    }
+
+    // An element the step points at, once the screen that holds it is up.
+    private static async Task<Engine.Objects.SceneObject?> Element(string id)
+    {
+        await Wait.UntilAsync(() => TutorialUtils.FetchObjectFromID(id) is not null);
+        return TutorialUtils.FetchObjectFromID(id);
+    }
+}
