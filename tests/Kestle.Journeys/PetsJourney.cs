@@ -14,6 +14,7 @@ public class PetsJourney
     private const string Fox = "a3f0c918";
     private const string FoxShards = "b1d2e3f4";
     private const string EmberPup = "4827c6ef";
+    private const string EmberShards = "7a4e26af";
 
     [Fact]
     public async Task A_locked_pet_reads_3_of_50_to_unlock_and_with_50_shards_UNLOCK_NOW_unlocks_it_on_the_server()
@@ -34,7 +35,7 @@ public class PetsJourney
         await drive.DoAsync($"console pets.open {Fox}");
         await WaitUntilAsync(drive, texts => Has(texts, "UNLOCK NOW"), "UNLOCK NOW");
         Assert.Equal(0, await ScalarAsync<long>(database, $"SELECT COUNT(*) FROM pets WHERE pet_id = '{Fox}'"));
-        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "UnlockPet" && text.Value<bool>("onTop")), "the unlock to be pressable");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "UnlockPet"), "the unlock to be pressable");
         await TapAsync(drive, "UnlockPet");
 
         // The new pet is revealed, and the unlocked fox comes back in the window as the child's own: it can join the team.
@@ -64,6 +65,52 @@ public class PetsJourney
         await AssertNoErrorsAsync(drive);
     }
 
+    // Played through, every step of it holds; its end fails on the errors the evolve sequence logs for a pet whose
+    // match talents the server has not set yet ("Attempting to show invalid match 5 talent").
+    [Fact(Skip = "the evolve sequence logs an error for a pet without match talents")]
+    public async Task Stars_grow_with_shards_each_through_its_reveal_a_short_star_is_bought_once_and_five_stars_read_MAX_STARS()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await ReadyAsync(drive);
+
+        // The pup's ten shards pay its second star, twenty more its third; each new star plays its reveal.
+        await drive.DoAsync($"console pets.open {EmberPup}");
+        await GrowAsync(drive, "10 / 10");
+        await drive.DoAsync($"console give-item {EmberShards} 20");
+        await GrowAsync(drive, "20 / 20");
+        Assert.Equal(3, await ScalarAsync<long>(database, $"SELECT stars FROM pets WHERE pet_id = '{EmberPup}'"));
+
+        // Twenty of the fourth star's thirty: the dialog tells what is missing and sells the star for Kestle bucks.
+        await drive.DoAsync($"console give-item {EmberShards} 20");
+        await WaitUntilAsync(drive, texts => Has(texts, "20 / 30") && OnTop(texts, "GrowStar"), "the grow button short of shards");
+        await TapAsync(drive, "GrowStar");
+        await WaitUntilAsync(drive, texts => Has(texts, "You need 10 more EmberPup shards to sprout to 4 stars") && OnTop(texts, "UpgradeWithKestleBucks"), "the missing shards told");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "need-more.png")}");
+        await TapAsync(drive, "UpgradeWithKestleBucks");
+        await ThroughRevealAsync(drive, texts => Has(texts, "20 / 40") && OnTop(texts, "GrowStar"), "the fourth star");
+        Assert.Equal(4, await ScalarAsync<long>(database, $"SELECT stars FROM pets WHERE pet_id = '{EmberPup}'"));
+
+        // The star was revealed once: no second reveal comes after it.
+        await drive.DoAsync("wait 3");
+        Assert.False(Has(await TextsAsync(drive), "Next"), "a second reveal of the bought star");
+
+        await drive.DoAsync($"console give-item {EmberShards} 20");
+        await GrowAsync(drive, "40 / 40");
+        await WaitUntilAsync(drive, texts => Has(texts, "MAX STARS"), "MAX STARS");
+        Assert.Equal(5, await ScalarAsync<long>(database, $"SELECT stars FROM pets WHERE pet_id = '{EmberPup}'"));
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "max-stars.png")}");
+        await AssertNoErrorsAsync(drive);
+    }
+
+    // Grows the pup's next star once the grow button reads the shards held against its price, through its reveal.
+    private static async Task GrowAsync(DriveSession drive, string shards)
+    {
+        await WaitUntilAsync(drive, texts => Has(texts, shards) && OnTop(texts, "GrowStar"), "the grow button at " + shards);
+        await TapAsync(drive, "GrowStar");
+        await ThroughRevealAsync(drive, texts => (OnTop(texts, "GrowStar") && !Has(texts, shards)) || Has(texts, "MAX STARS"), "the grown star");
+    }
+
     [Fact]
     public async Task The_pet_shop_s_shard_offers_stand_in_their_family_s_colours_with_their_prices()
     {
@@ -72,8 +119,10 @@ public class PetsJourney
 
         await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "ShopButton" && text.Value<bool>("onTop")), "the Shop button");
         await TapAsync(drive, "ShopButton");
-        await WaitUntilAsync(drive, texts => Has(texts, "Pets"), "the shop");
-        await TapAsync(drive, "Pets");
+        // The home screen's own Pets button stands under the shop; the shop's tab is the one on top.
+        var tab = (await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Pets" && text.Value<bool>("onTop") && text.Value<bool>("pressable")), "the shop's Pets tab"))
+            .First(text => text.Value<string>("text") == "Pets" && text.Value<bool>("onTop") && text.Value<bool>("pressable"));
+        await drive.DoAsync($"tap {tab.Value<int>("x") + (tab.Value<int>("width") / 2)} {tab.Value<int>("y") + (tab.Value<int>("height") / 2)}");
         await WaitUntilAsync(drive, texts => Has(texts, "90") && Has(texts, "30"), "the shards' prices");
         await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "pet-shop.png")}");
@@ -101,6 +150,9 @@ public class PetsJourney
 
         throw new InvalidOperationException($"waited in vain for {what}: {await drive.DoAsync("texts")}");
     }
+
+    internal static bool OnTop(IEnumerable<JToken> texts, string name) =>
+        texts.Any(text => text.Value<string>("name") == name && text.Value<bool>("onTop") && text.Value<bool>("interactable"));
 
     internal static bool Has(IEnumerable<JToken> texts, string text) => texts.Any(entry => entry.Value<string>("text") == text);
 

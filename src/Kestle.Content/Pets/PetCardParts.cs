@@ -92,7 +92,7 @@ public static class PetCardParts
             glow.SetActive(false);
             var star = Picture(Icon.Star);
             ((RectTransform)star.Transform).Stretch();
-            var slot = Element("Star", glow, star).With(new Image { Color = Color.Clear });
+            var slot = Element("Star", glow, star).With(new Image { Color = Color.Clear, RaycastTarget = false });
             ((RectTransform)slot.Transform).SizeDelta = new Vector2(side, side);
             slot.Transform.SetParent(row.Transform, keepWorldPose: false);
             icons.Add(star.GetComponent<Image>()!);

@@ -119,7 +119,8 @@ public static class PetItemModalWindow
             .At(new Vector2(0.5f, 0.5f));
         ((RectTransform)card.Transform).SizeDelta = new Vector2(CardWidth, CardHeight);
 
-        var window = Element("PetItemModal", shade, card).Filling().With(new Canvas { SortingOrder = 100 }).With(new CanvasScaler()).With(new CanvasGroup());
+        // Under the reveal of a new star and the collected rewards, which play over the window; over the home screen.
+        var window = Element("PetItemModal", shade, card).Filling().With(new Canvas { SortingOrder = 52 }).With(new CanvasScaler()).With(new CanvasGroup());
         modal = window.AddComponent(new PetItemModal
         {
             ModalCanvasGroupField = window.GetComponent<CanvasGroup>(),
@@ -278,7 +279,7 @@ public static class PetItemModalWindow
             .With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(6, 6));
         ((RectTransform)indicator.Transform).SizeDelta = new Vector2(28, 28);
         indicator.SetActive(false);
-        var growFace = Element("GrowButton", Picture(Icon.Seed, 56), Words("Label", "Grow", Font.Interface, Measure.ButtonText - 10, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 110, PreferredHeight = 56 }), shard, growWords, indicator)
+        var growFace = Element("GrowStar", Picture(Icon.Seed, 56), Words("Label", "Grow", Font.Interface, Measure.ButtonText - 10, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 110, PreferredHeight = 56 }), shard, growWords, indicator)
             .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new HorizontalLayoutGroup { Spacing = 4, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(16, 16, 0, Measure.ButtonLip) })
             .With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 100 });
@@ -290,7 +291,7 @@ public static class PetItemModalWindow
         var or = Words("Or", "or", Font.Interface, Measure.SmallestText + 2, Palette.Ink).With(new LayoutElement { PreferredWidth = 40, PreferredHeight = 56 });
         orText = or;
         var buyWords = Words("Price", "", Font.Interface, Measure.SmallestText + 6, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 56 });
-        var buyFace = Element("BuyButton", Picture(Icon.Buck, 56), buyWords)
+        var buyFace = Element("BuyStar", Picture(Icon.Buck, 56), buyWords)
             .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new HorizontalLayoutGroup { Spacing = 4, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(12, 12, 0, Measure.ButtonLip) })
             .With(new LayoutElement { PreferredWidth = 170, PreferredHeight = 100 });

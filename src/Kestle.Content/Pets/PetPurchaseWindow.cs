@@ -77,7 +77,7 @@ public static class PetPurchaseWindow
             .At(new Vector2(0.5f, 0.5f));
         ((RectTransform)card.Transform).SizeDelta = new Vector2(1340, 880);
 
-        var window = Element("PetPurchaseModal", shade, card).Filling().With(new Canvas { SortingOrder = 108 }).With(new CanvasScaler()).With(new CanvasGroup());
+        var window = Element("PetPurchaseModal", shade, card).Filling().With(new Canvas { SortingOrder = 54 }).With(new CanvasScaler()).With(new CanvasGroup());
         var stats = window.AddComponent(new PetStatsPanel { _healthSlider = healthBar, _attackSlider = attackBar, _luckSlider = luckBar });
         var talents = window.AddComponent(new PetTalentsPanel { _specialAbility = abilityRow, _match5Talent = match5Row, _match8Talent = match8Row });
         modal = window.AddComponent(new PetPurchaseModal

@@ -54,7 +54,7 @@ public static class PetUpgradeStarsWindow
             _petStarsRight = rightStars,
             _upgradeWithKestleBucksButton = buy,
         };
-        return ModalWindow("PetUpgradeStars", card, dialog).With(new Canvas { SortingOrder = 105 }).With(new CanvasScaler());
+        return ModalWindow("PetUpgradeStars", card, dialog).With(new Canvas { SortingOrder = 57 }).With(new CanvasScaler());
     }
 
     // One side: the pet's look on a pale plate, its stars under it and the shard beside them.
