@@ -41,9 +41,13 @@ public class InteractionItemContainer : ItemContainer, IListener<EndedEditing>
         return owned - placed;
     }
 
+    /// <summary>
+    /// Every cell counts again when a prop's edit ends, not only the edited item's: putting a prop away puts away what
+    /// stood on it, whose cells would otherwise keep their old counts.
+    /// </summary>
     public void OnEvent(EndedEditing e)
     {
-        if (e.handler is EditPropInteractionHandler { ItemID: { } edited } && Item is { } shown && edited.Equals(shown.ID)) UpdateInfo();
+        if (e.handler is EditPropInteractionHandler && Item is not null) UpdateInfo();
     }
 
     protected override void OnSet()

@@ -207,31 +207,49 @@ public sealed class PropPlacementTests : IDisposable
     {
         var stored = new WorldEnvironment("AB12CD34", IslandWorldAssets.IslandTemplateId);
         stored.Add(new PropOnChunk(1, new PropLocation(new float3(20, 3, 20)), IslandEditingScene.Chair, 0));
+        stored.Add(new PropOnChunk(2, new PropLocation(new float3(24, 3, 24)), IslandEditingScene.Lamp, 0));
         using var scene = new IslandEditingScene(stored);
         scene.Runner.HouseInteriorWorld!.Add(new PropOnChunk(4, new PropLocation(new float3(2, 1, 2)), IslandEditingScene.Chair, 0));
         var chair = IslandEditingScene.ItemOf(IslandEditingScene.Chair);
+        var lamp = IslandEditingScene.ItemOf(IslandEditingScene.Lamp);
         var inventory = new Inventory();
         inventory.Add(chair, 3);
-        var cellObject = new SceneObject("Cell");
-        var words = new SceneObject("Info").AddComponent<Kestle.Engine.Canvas.Label>();
-        words.Transform.SetParent(cellObject.Transform);
-        var cell = cellObject.AddComponent(new InteractionItemContainer { button = cellObject.AddComponent<Kestle.Engine.Canvas.Controls.Button>(), infoText = words });
+        inventory.Add(lamp, 1);
+        var (cellObject, cell, words) = Cell();
+        var (lampObject, lampCell, lampWords) = Cell();
         try
         {
             cell.Set(chair, inventory, null);
+            lampCell.Set(lamp, inventory, null);
             Assert.Equal(("x1", true), (words.Text, cell.Interactable));
+            Assert.Equal(("x0", false), (lampWords.Text, lampCell.Interactable));
 
             scene.World.Add(new PropOnChunk(5, new PropLocation(new float3(22, 3, 20)), IslandEditingScene.Chair, 0));
             cell.OnEvent(new EndedEditing(true, null));
             Assert.Equal("x1", words.Text);
+
+            // The chair's edit also took the lamp away (as a prop put away takes what stood on it): both cells count anew.
+            Assert.True(scene.World.Remove(2));
             var edit = StartEdit(scene, IslandEditingScene.Chair);
             cell.OnEvent(new EndedEditing(true, edit));
+            lampCell.OnEvent(new EndedEditing(true, edit));
             Assert.Equal(("x0", false), (words.Text, cell.Interactable));
+            Assert.Equal(("x1", true), (lampWords.Text, lampCell.Interactable));
             edit.Destroy();
         }
         finally
         {
             cellObject.DestroyImmediate();
+            lampObject.DestroyImmediate();
+        }
+
+        static (SceneObject, InteractionItemContainer, Kestle.Engine.Canvas.Label) Cell()
+        {
+            var made = new SceneObject("Cell");
+            var info = new SceneObject("Info").AddComponent<Kestle.Engine.Canvas.Label>();
+            info.Transform.SetParent(made.Transform);
+            var container = made.AddComponent(new InteractionItemContainer { button = made.AddComponent<Kestle.Engine.Canvas.Controls.Button>(), infoText = info });
+            return (made, container, info);
         }
     }
 
