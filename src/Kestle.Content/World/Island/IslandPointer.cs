@@ -32,6 +32,12 @@ public static class IslandPointer
             _hoveringOverTemplate = ring.GetComponent<HoveringOver>(),
             // The Kestle's turn toward a door or the dock before it walks through is heard, as on the way home.
             _turnAudio = HomeIslandScene.TurnSound(),
+            _tapMoveAudio = IslandPointerSounds.TapMove(),
+            _tapPropAudio = IslandPointerSounds.TapProp(),
+            _tapPortalAudio = IslandPointerSounds.TapPortal(),
+            _tapFriendAudio = IslandPointerSounds.TapFriend(),
+            _tapInvalidAudio = IslandPointerSounds.TapInvalid(),
+            _holdPropAudio = IslandPointerSounds.HoldProp(),
         });
         var hover = OutlineStyles.HoverStyle();
         var highlighting = holder.AddComponent(new HomeIslandHighlighting
@@ -40,6 +46,9 @@ public static class IslandPointer
             _hoverOutline = hover,
             _portalOutline = hover,
             _friendOutline = OutlineStyles.FriendStyle(),
+            _hoverAudio = IslandPointerSounds.HoverProp(),
+            _portalAudio = IslandPointerSounds.HoverPortal(),
+            _friendAudio = IslandPointerSounds.HoverFriend(),
         });
         environment._dependents.Add(interaction);
         environment._dependents.Add(highlighting);

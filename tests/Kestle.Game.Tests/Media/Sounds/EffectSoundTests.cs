@@ -1,6 +1,8 @@
 using Kestle.Content.Sounds;
+using Kestle.Content.World.Island;
 using Kestle.Engine.Audio.Synthesis;
 using Kestle.Game.Data;
+using Kestle.Game.Media.Audio;
 
 namespace Kestle.Game.Tests.Media.Sounds;
 
@@ -16,6 +18,22 @@ public sealed class EffectSoundTests
 
         Assert.Equal(key, clip.Name);
         Assert.InRange(clip.Length, 0.03f, 4f);
+        Assert.InRange(clip.Peak(), 0.2f, Synth.Headroom + 1e-4f);
+        Assert.True(MathF.Abs(clip.Data[0]) < 0.01f && MathF.Abs(clip.Data[^1]) < 0.01f, "a clip starts and ends without a click");
+    }
+
+    public static TheoryData<string> IslandPointerSoundNames =>
+        [.. typeof(IslandPointerSounds).GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static).Select(method => method.Name)];
+
+    [Theory]
+    [MemberData(nameof(IslandPointerSoundNames))]
+    public void Every_tap_and_hover_sound_of_the_island_is_its_own_short_clip_under_the_headroom(string name)
+    {
+        var asset = (AudioAsset)typeof(IslandPointerSounds).GetMethod(name)!.Invoke(null, null)!;
+        var clip = ((SingleClip)asset._action!)._clip!;
+
+        Assert.Equal("Island" + name, clip.Name);
+        Assert.InRange(clip.Length, 0.03f, 2f);
         Assert.InRange(clip.Peak(), 0.2f, Synth.Headroom + 1e-4f);
         Assert.True(MathF.Abs(clip.Data[0]) < 0.01f && MathF.Abs(clip.Data[^1]) < 0.01f, "a clip starts and ends without a click");
     }
