@@ -69,7 +69,8 @@ public static class PlayScreenScene
         // The arcade, when this build has a game of it, opens the play library on its tab.
         var arcade = library.Opener is { } opener ? Opener(opener, shared) : null;
         // The present of the first pets stands on the screen itself while the rest of the play library waits for its
-        // features; it hides once the pets have been revealed.
+        // features; it hides once the pets have been revealed. It keeps under the knowledge points, clear of the home
+        // screen's Play in the bottom right corner.
         var present = library.Gift.SceneObject.Tagged(RevealInitialPetsTutorial.GIFT_WRAP);
         var screen = Screen("PlayScreen",
             Sized(Words("Title", "What shall we play?", Font.Interface, Measure.TitleText, Engine.Mathematics.Color.White, Palette.Ink))
@@ -79,7 +80,7 @@ public static class PlayScreenScene
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
             kp,
             Sized(rewards).At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin)),
-            Sized(present).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin + 40)),
+            Sized(present).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin - 140)),
             library.Root);
         screen.AddComponent<CanvasGroup>();
         var widget = screen.AddComponent(new PlayScreenWidget

@@ -107,7 +107,8 @@ public class PropTemplatesTests
         {
             foreach (var (id, model) in PropModels.ById)
             {
-                var placed = PropTemplates.Build(id, model).Copy();
+                var template = PropTemplates.Build(id, model);
+                var placed = template.Copy();
                 try
                 {
                     var prop = placed.GetComponent<PropObject>()!;
@@ -125,6 +126,7 @@ public class PropTemplatesTests
                 finally
                 {
                     placed.DestroyImmediate();
+                    template.DestroyImmediate();
                 }
             }
         }

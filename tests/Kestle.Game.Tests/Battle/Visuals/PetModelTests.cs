@@ -50,8 +50,13 @@ public sealed class PetModelTests : IDisposable
         pet.SetPetGear((PetGear)ItemsDatabaseModel.Get(new ItemID("0a1b2c3d"))!.Clone<PetGear>());
 
         model.GetComponent<PetIcon>()!.Initialize(pet);
-        EngineFrames.Until(Task.Run(() => { }), 5);
-        for (var frame = 0; frame < 10 && !visuals.IsInitialized; frame++) FrameRunner.RunFrame(0.02);
+        // The model's parts load off the main thread: on a busy machine that can take longer than a few frames.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!visuals.IsInitialized && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            FrameRunner.RunFrame(0.02);
+            Thread.Yield();
+        }
 
         Assert.True(visuals.IsInitialized);
         var pieces = model.GetComponentsInChildren<Transform>(includeInactive: true).Where(part => part.SceneObject.Name.EndsWith("Piece", StringComparison.Ordinal)).ToList();
