@@ -14,7 +14,7 @@ public sealed class ConfigurationEndpoints : IHttpEndpoints
     public void Map(IEndpointRouteBuilder routes, ServerCore server)
     {
         routes.MapGet("/game/config/versions", (string? version, string? platform) => Json(
-            RemoteConfiguration.Of(server.Addresses, version, platform ?? "", server.Options.DeveloperMode)));
+            RemoteConfiguration.Of(server.Addresses, version, platform ?? "", server.Options.DeveloperMode, server.Options.OpenWorldIdleTimeout)));
         routes.MapGet("/game/status", () => Json(ServerStatus.Running));
         routes.MapGet("/pages/{name}", (string name) => Pages.All.TryGetValue(name, out var page)
             ? Results.Content(Html(page.Title, page.Text), "text/html; charset=utf-8")

@@ -31,14 +31,14 @@ public sealed record RemoteConfiguration(
     bool Debuggable,
     [property: JsonPropertyName("openWorldIdleTimeout")] int OpenWorldIdleTimeout)
 {
-    /// <summary>Seconds without input after which a player leaves the open world.</summary>
+    /// <summary>Seconds without input after which a player leaves the open world, unless the server is told otherwise.</summary>
     public const int IdleSeconds = 300;
 
     /// <summary>
     /// The configuration of this server. The configuration asked for a version names that version, so that the
     /// game counts itself up to date; the newest one names none, which the game also takes as up to date.
     /// </summary>
-    public static RemoteConfiguration Of(ServerAddresses addresses, string? version, string platform, bool developerMode)
+    public static RemoteConfiguration Of(ServerAddresses addresses, string? version, string platform, bool developerMode, int openWorldIdleTimeout = IdleSeconds)
     {
         string Page(string path) => addresses.OnHttp(path).ToString();
         return new RemoteConfiguration(
@@ -63,6 +63,6 @@ public sealed record RemoteConfiguration(
             Platform: platform,
             Production: !developerMode,
             Debuggable: developerMode,
-            OpenWorldIdleTimeout: IdleSeconds);
+            OpenWorldIdleTimeout: openWorldIdleTimeout);
     }
 }

@@ -143,13 +143,23 @@ public static class GameServer
             return;
         }
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
-        var connection = new SocketConnection(socket, core, network, http.Connection.RemoteIpAddress);
+        var room = network == Network.World && http.Request.Query["c"].ToString() is { Length: > 0 } named ? named : null;
+        var connection = new SocketConnection(socket, core, network, http.Connection.RemoteIpAddress) { Room = room };
         if (http.Request.Query["ticket"].ToString() is { Length: > 0 } ticket && core.Tickets.Redeem(ticket) is { } session)
         {
             connection.Session = session;
             core.Pushes.Attach(connection, session.AccountId);
         }
-        await connection.RunAsync(stopping);
+        try
+        {
+            await connection.RunAsync(stopping);
+        }
+        finally
+        {
+            // A game that leaves the open world without a word is gone from the others' plaza all the same.
+            if (room is not null)
+                await OpenWorld.Plazas.Of(core).LeaveAsync(core, connection);
+        }
     }
 
     private static IEnumerable<IHttpEndpoints> EndpointsOf(Assembly assembly) =>

@@ -35,6 +35,12 @@ public sealed record ServerOptions
     /// </summary>
     public bool RehearsesStart { get; init; }
 
+    /// <summary>
+    /// Seconds without input after which a game leaves the open world for the main menu, as the remote configuration
+    /// tells the games; the game counts nothing below 60 (so 0 turns it off).
+    /// </summary>
+    public int OpenWorldIdleTimeout { get; init; } = Configuration.RemoteConfiguration.IdleSeconds;
+
     /// <summary>Allows the developer requests.</summary>
     public bool DeveloperMode { get; init; }
 

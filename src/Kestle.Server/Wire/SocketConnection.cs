@@ -39,6 +39,9 @@ internal sealed class SocketConnection
 
     public IPAddress? RemoteAddress { get; }
 
+    /// <summary>The open-world server that an open-world socket's address named ("c="), or null.</summary>
+    public string? Room { get; init; }
+
     /// <summary>The socket's session; set by a log-in, cleared by a log-out or when the session is found dead.</summary>
     public Session? Session { get; set; }
 

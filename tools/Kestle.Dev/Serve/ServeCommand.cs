@@ -4,7 +4,7 @@ using Kestle.Server.Hosting;
 namespace Kestle.Dev.Serve;
 
 /// <summary>
-/// <c>./dev serve [--data DIR] [--listen http://127.0.0.1:PORT] [--seed N] [--developer]</c>: the game server alone, for several games at once.
+/// <c>./dev serve [--data DIR] [--listen http://127.0.0.1:PORT] [--seed N] [--developer] [--open-world-idle-timeout SECONDS]</c>: the game server alone, for several games at once.
 /// Its first line is the address to give the games; the second the TLS address and its certificate's fingerprint.
 /// It serves until it is stopped (Ctrl+C or a termination signal).
 /// </summary>
@@ -44,7 +44,14 @@ internal sealed class ServeCommand : IDevCommand
             Description = "the seed of the server's chance, so that a run can be played again as it was; a new one each start without it",
             HelpName = "N",
         };
+        var idle = new Option<int>("--open-world-idle-timeout")
+        {
+            Description = "seconds without input after which a game leaves the open world (the game counts nothing below 60)",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => Kestle.Server.Configuration.RemoteConfiguration.IdleSeconds,
+        };
         command.Add(data);
+        command.Add(idle);
         command.Add(listen);
         command.Add(seed);
         command.Add(developer);
@@ -66,6 +73,7 @@ internal sealed class ServeCommand : IDevCommand
                     Seed = result.GetValue(seed),
                     DeveloperMode = result.GetValue(developer),
                     CompileAhead = true,
+                    OpenWorldIdleTimeout = result.GetValue(idle),
                 }, cancellation);
             }
             catch (Exception failure) when (failure is IOException or ArgumentException or UnauthorizedAccessException)

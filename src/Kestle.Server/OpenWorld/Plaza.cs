@@ -1,0 +1,177 @@
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.OpenWorld;
+
+/// <summary>
+/// One open-world server: the players in it, each by its socket, the regulars who walk it, the pet battles shown in it
+/// and every player's latest grid entry. Each change returns the pushes it owes, which the caller sends; a grid push
+/// is always the whole grid, so each move reaches every game before a later move of that player replaces it.
+/// </summary>
+internal sealed class Plaza
+{
+    private readonly Lock _gate = new();
+    private readonly Dictionary<SocketConnection, Member> _members = [];
+    private readonly PlazaRegulars _regulars;
+    private readonly Dictionary<string, PlazaAnchor> _anchors = new(StringComparer.Ordinal);
+
+    public Plaza(string id, string name, PlazaLayout layout)
+    {
+        Id = id;
+        Name = name;
+        _regulars = new PlazaRegulars(layout);
+    }
+
+    public string Id { get; }
+
+    public string Name { get; }
+
+    /// <summary>The plaza's regulars are out while a player is in it, and walk on at each step of the server's timer.</summary>
+    public ITimer? Walking { get; set; }
+
+    /// <summary>A push owed to one account's open-world sockets.</summary>
+    public readonly record struct Owed(long AccountId, object Message);
+
+    private sealed class Member(long accountId, PlazaPlayer player, GridEntry entry)
+    {
+        public long AccountId { get; } = accountId;
+
+        public PlazaPlayer Player { get; set; } = player;
+
+        public GridEntry Entry { get; set; } = entry;
+    }
+
+    /// <summary>The accounts of the players in the plaza.</summary>
+    public IReadOnlyList<long> Accounts
+    {
+        get
+        {
+            lock (_gate) return [.. _members.Values.Select(member => member.AccountId)];
+        }
+    }
+
+    /// <summary>
+    /// Takes a player in at <paramref name="position"/>: the joiner hears of everyone, itself among them, the others of
+    /// the joiner, and all of them get the grid. A socket that joins again is told everyone again; the same player on
+    /// a newer socket takes the older one's place.
+    /// </summary>
+    public List<Owed> Join(SocketConnection socket, long accountId, PlazaPlayer player, string position)
+    {
+        lock (_gate)
+        {
+            foreach (var stale in _members.Where(entry => entry.Key != socket && entry.Value.Player.FriendCode == player.FriendCode).ToList())
+                _members.Remove(stale.Key);
+            var isNew = !_members.ContainsKey(socket);
+            _members[socket] = new Member(accountId, player, new GridEntry(player.FriendCode, position, "0", "0", "0"));
+            var owed = new List<Owed>
+            {
+                new(accountId, new PlazaPushes.AllPlayers([.. _regulars.Players, .. _members.Values.Select(member => member.Player)], [.. _anchors.Values])),
+            };
+            if (isNew)
+                owed.AddRange(Others(socket).Select(other => new Owed(other.AccountId, new PlazaPushes.PlayerAdded(player))));
+            owed.AddRange(GridToAll());
+            return owed;
+        }
+    }
+
+    /// <summary>
+    /// Records a move as the game sent it: the counter and the prop as they came, the last position kept when none
+    /// comes, and the emote and the prop back to "0" when the move names none. Null when the socket has not joined.
+    /// </summary>
+    public List<Owed>? Move(SocketConnection socket, string cell, string? position, string? emoteId, string? propId)
+    {
+        lock (_gate)
+        {
+            if (!_members.TryGetValue(socket, out var member))
+                return null;
+            member.Entry = member.Entry with
+            {
+                Cell = cell,
+                Position = position ?? member.Entry.Position,
+                EmoteId = emoteId ?? "0",
+                PropId = propId ?? "0",
+            };
+            return GridToAll();
+        }
+    }
+
+    /// <summary>Tells the others of a player's new look; null when the socket has not joined.</summary>
+    public List<Owed>? Update(SocketConnection socket, PlazaPlayer player)
+    {
+        lock (_gate)
+        {
+            if (!_members.TryGetValue(socket, out var member))
+                return null;
+            member.Player = player;
+            return [.. Others(socket).Select(other => new Owed(other.AccountId, new PlazaPushes.PlayerUpdated(player.FriendCode, player)))];
+        }
+    }
+
+    /// <summary>Takes a player out; the others hear it left and get the grid without it. Nothing for a socket not in.</summary>
+    public List<Owed> Leave(SocketConnection socket)
+    {
+        lock (_gate)
+        {
+            if (!_members.Remove(socket, out var member))
+                return [];
+            var owed = _members.Values
+                .Select(other => new Owed(other.AccountId, new PlazaPushes.PlayerLeft(member.Player.FriendCode)))
+                .ToList();
+            owed.AddRange(GridToAll());
+            return owed;
+        }
+    }
+
+    /// <summary>Sends a message that concerns every game of the plaza, the sender's too; null when the socket has not joined.</summary>
+    public List<Owed>? ToAll(SocketConnection socket, object message)
+    {
+        lock (_gate)
+        {
+            if (!_members.ContainsKey(socket))
+                return null;
+            return [.. _members.Values.Select(member => new Owed(member.AccountId, message))];
+        }
+    }
+
+    /// <summary>Shows a pet battle in the plaza, in progress, and tells every game of it; null when the socket has not joined.</summary>
+    public List<Owed>? Anchor(SocketConnection socket, PlazaAnchor anchor)
+    {
+        lock (_gate)
+        {
+            if (!_members.ContainsKey(socket))
+                return null;
+            _anchors[anchor.MatchCode] = anchor;
+            return [.. _members.Values.Select(member => new Owed(member.AccountId, PlazaPushes.SetAnchor.Of(anchor)))];
+        }
+    }
+
+    /// <summary>The regulars take their next step; every player gets the grid.</summary>
+    public List<Owed> WalkRegulars()
+    {
+        lock (_gate)
+        {
+            _regulars.Step();
+            return GridToAll();
+        }
+    }
+
+    /// <summary>How many players are in the plaza, and how many of them count the given account as a friend.</summary>
+    public (int Players, int Friends) Count(IReadOnlySet<long> friends)
+    {
+        lock (_gate) return (_members.Count, _members.Values.Count(member => friends.Contains(member.AccountId)));
+    }
+
+    /// <summary>The whole grid: the regulars' entries and then the players' in the order they came.</summary>
+    public IReadOnlyList<GridEntry> Grid()
+    {
+        lock (_gate) return [.. _regulars.Entries, .. _members.Values.Select(member => member.Entry)];
+    }
+
+    private IEnumerable<Member> Others(SocketConnection socket) =>
+        _members.Where(entry => entry.Key != socket).Select(entry => entry.Value);
+
+    private List<Owed> GridToAll()
+    {
+        var grid = new PlazaPushes.SyncGrid([.. _regulars.Entries, .. _members.Values.Select(member => member.Entry)]);
+        return [.. _members.Values.Select(member => new Owed(member.AccountId, grid))];
+    }
+}

@@ -1,0 +1,49 @@
+using Kestle.Server.Character;
+
+namespace Kestle.Server.OpenWorld;
+
+/// <summary>
+/// The plaza's six regulars: each walks its loop of the shared layout a waypoint a step, numbering its moves 1 to 255
+/// and round again as a game does, so that every game sees someone about even when its child plays alone.
+/// </summary>
+internal sealed class PlazaRegulars
+{
+    // Soft colours of the look's palette, one body and one fluid each.
+    private static readonly (string Body, string Fluid)[] Looks =
+    [
+        ("#FFC933", "#FF5D73"), ("#6C5CE7", "#2EA8FF"), ("#3ECF6E", "#FFE2A0"),
+        ("#FF8CA0", "#6C5CE7"), ("#2EA8FF", "#3ECF6E"), ("#C98A54", "#FFC933"),
+    ];
+
+    private readonly PlazaLayout _layout;
+    private readonly int[] _waypoint;
+    private readonly byte[] _cell;
+
+    public PlazaRegulars(PlazaLayout layout)
+    {
+        _layout = layout;
+        _waypoint = new int[layout.Regulars.Count];
+        _cell = new byte[layout.Regulars.Count];
+        Players = [.. layout.Regulars.Select((regular, i) => new PlazaPlayer(
+            regular.FriendCode, regular.Name, Profiles.ProfileStore.DefaultAvatar,
+            new Look(BodyColor: Looks[i % Looks.Length].Body, FluidColor: Looks[i % Looks.Length].Fluid), ""))];
+    }
+
+    public IReadOnlyList<PlazaPlayer> Players { get; }
+
+    public IEnumerable<GridEntry> Entries => _layout.Regulars.Select((regular, i) => new GridEntry(
+        regular.FriendCode,
+        PlazaLayout.Text(regular.Walk[_waypoint[i]]),
+        _cell[i].ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "0",
+        "0"));
+
+    public void Step()
+    {
+        for (var i = 0; i < _waypoint.Length; i++)
+        {
+            _waypoint[i] = (_waypoint[i] + 1) % _layout.Regulars[i].Walk.Count;
+            _cell[i] = _cell[i] == byte.MaxValue ? (byte)1 : (byte)(_cell[i] + 1);
+        }
+    }
+}

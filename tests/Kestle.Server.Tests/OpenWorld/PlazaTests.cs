@@ -1,0 +1,169 @@
+using System.Text.Json.Nodes;
+using Kestle.Server.OpenWorld;
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.OpenWorld;
+
+public sealed class PlazaTests
+{
+    private const int Message = 5103001;
+
+    [Fact]
+    public async Task Two_children_in_one_plaza_hear_each_other_arrive_move_as_sent_and_leave_by_word_or_by_a_closed_socket()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await fixture.SignUpAsync("annow1");
+        var bob = await fixture.SignUpAsync("bobow1");
+        var annCode = await CodeOf(ann);
+        var bobCode = await CodeOf(bob);
+
+        var annWorld = await EnterAsync(ann, "testplaza", "1,-399,2");
+        var annAll = await PushAsync(annWorld, "ALL_PLAYERS");
+        Assert.Equal(7, annAll["players"]!.AsArray().Count);
+        Assert.Contains(annCode, Codes(annAll["players"]));
+        Assert.Equal(7, (await PushAsync(annWorld, "SYNC_GRID"))["grid"]!.AsArray().Count);
+
+        var bobWorld = await EnterAsync(bob, "testplaza", "2,-399,2");
+        Assert.Contains(annCode, Codes((await PushAsync(bobWorld, "ALL_PLAYERS"))["players"]));
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_ADDED"))["player"]!["friend_code"]);
+        foreach (var world in (WireClient[])[annWorld, bobWorld])
+            Assert.Equal(8, (await PushAsync(world, "SYNC_GRID"))["grid"]!.AsArray().Count);
+
+        // Each move comes back to both games as the sender wrote it, the last position kept when it names none, and
+        // the emote and prop back to "0" when it names none.
+        var moves = new (object Sent, string Position, string Cell, string Emote, string Prop)[]
+        {
+            (new { type = "MOVE_PLAYER", cell = 1, position = "3.5,-399,4" }, "3.5,-399,4", "1", "0", "0"),
+            (new { type = "MOVE_PLAYER", cell = 2, prop_id = "12|3" }, "3.5,-399,4", "2", "0", "12|3"),
+            (new { type = "MOVE_PLAYER", cell = 3, emote_id = 5 }, "3.5,-399,4", "3", "5", "0"),
+            (new { type = "MOVE_PLAYER", cell = 4, prop_id = 12, position = "(6,-399,7)" }, "(6,-399,7)", "4", "0", "12"),
+        };
+        foreach (var (sent, position, cell, emote, prop) in moves)
+        {
+            Assert.True((bool?)(await bobWorld.AskAsync(Message, sent))["success"]);
+            foreach (var world in (WireClient[])[annWorld, bobWorld])
+            {
+                var entry = EntryOf(await PushAsync(world, "SYNC_GRID"), bobCode);
+                Assert.Equal((position, cell, emote, prop), ((string)entry["position"]!, (string)entry["cell"]!, (string)entry["emote_id"]!, (string)entry["prop_id"]!));
+            }
+        }
+
+        // Two moves sent at once both reach the other game, each in its own grid, in order.
+        await bobWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 5, position = "8,-399,8" });
+        await bobWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 6, position = "9,-399,8" });
+        Assert.Equal("5", (string?)EntryOf(await PushAsync(annWorld, "SYNC_GRID"), bobCode)["cell"]);
+        Assert.Equal("6", (string?)EntryOf(await PushAsync(annWorld, "SYNC_GRID"), bobCode)["cell"]);
+
+        // The regulars walk on at their step, and every game hears it.
+        time.Advance(Plazas.RegularsStep);
+        var walked = EntryOf(await PushAsync(annWorld, "SYNC_GRID"), "KESTLE01");
+        var walk = PlazaLayout.Current.Regulars[0].Walk;
+        Assert.Equal((PlazaLayout.Text(walk[1]), "1"), ((string)walked["position"]!, (string)walked["cell"]!));
+
+        await AskAsync(bobWorld, new { type = "UPDATE_PLAYER" });
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_UPDATED"))["friend_code"]);
+
+        await AskAsync(bobWorld, new { type = "EXIT_PLAYER" });
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_LEFT"))["friend_code"]);
+        Assert.DoesNotContain(bobCode, Codes((await PushAsync(annWorld, "SYNC_GRID"))["grid"], "id"));
+
+        // Back in, then gone without a word: the socket's close takes the player out all the same.
+        var bobAgain = await EnterAsync(bob, "testplaza", "2,-399,2");
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_ADDED"))["player"]!["friend_code"]);
+        await bobAgain.DisposeAsync();
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_LEFT"))["friend_code"]);
+    }
+
+    [Fact]
+    public async Task A_message_that_does_not_fit_or_comes_before_the_join_is_refused_and_changes_nothing()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annow2");
+        var world = await EnterAsync(ann, "testplaza2", position: null);
+        var cases = new (object Sent, string Error)[]
+        {
+            (new { type = "MOVE_PLAYER", position = "1,-399,1" }, "BAD_REQUEST"),
+            (new { type = "MOVE_PLAYER", cell = 300 }, "BAD_REQUEST"),
+            (new { type = "MOVE_PLAYER", cell = 1, position = "1,-399" }, "BAD_REQUEST"),
+            (new { type = "MOVE_PLAYER", cell = 1, prop_id = "12|x" }, "BAD_REQUEST"),
+            (new { type = "DANCE" }, "BAD_REQUEST"),
+        };
+        foreach (var (sent, error) in cases)
+        {
+            var refused = await world.AskAsync(Message, sent);
+            Assert.Equal((false, error), ((bool?)refused["success"], (string?)refused["errorCode"]));
+        }
+        var bob = await fixture.SignUpAsync("bobow2");
+        var bobWorld = await EnterAsync(bob, "testplaza2", position: null, join: false);
+        Assert.Equal(OpenWorldMessageHandler.NotInPlazaCode, (string?)(await bobWorld.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 1 }))["errorCode"]);
+        Assert.True((bool?)(await bobWorld.AskAsync(Message, new { type = "PING" }))["success"]);
+        // An id that no plaza may have is refused before any address is handed out.
+        Assert.Equal("BAD_REQUEST", (string?)(await ann.Socket.AskAsync(2852, new { server_id = "no spaces" }))["errorCode"]);
+    }
+
+    [Fact]
+    public async Task The_list_counts_a_childs_friends_in_each_plaza_and_the_server_chooses_the_plaza_they_play_in()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annow3");
+        var bob = await fixture.SignUpAsync("bobow3");
+        await ann.Socket.AskAsync(2501, new { friend_code = await CodeOf(bob) });
+        await bob.Socket.AskAsync(2503, new { friend_code = await CodeOf(ann) });
+        await EnterAsync(bob, "maple", "2,-399,2");
+
+        var servers = (await ann.Socket.AskAsync(2851))["servers"]!.AsArray();
+        Assert.Equal(Plazas.Listed.Select(listed => listed.Id), servers.Select(server => (string)server!["id"]!));
+        var maple = servers.Single(server => (string?)server!["id"] == "maple")!;
+        Assert.Equal(("Maple Plaza", 1, 100 / Plazas.Capacity), ((string)maple["name"]!, (int)maple["buddies"]!, (int)maple["status"]!));
+
+        await ann.Socket.SendAsync(2850);
+        var joined = await MainPushAsync(ann, JoinOpenWorldPush.Action);
+        Assert.Equal("Maple Plaza", (string?)joined["name"]);
+        Assert.EndsWith("&c=maple&open", (string)joined["server_url"]!);
+    }
+
+    private static async Task<WireClient> EnterAsync(Player player, string plaza, string? position, bool join = true)
+    {
+        await player.Socket.SendAsync(2852, new { server_id = plaza });
+        var push = await MainPushAsync(player, JoinOpenWorldPush.Action);
+        var world = await WireClient.ConnectAsync(new Uri((string)push["server_url"]!));
+        if (join)
+            Assert.True((bool?)(await world.AskAsync(Message, position is null ? new { type = "PLAYER_JOINED" } : new { type = "PLAYER_JOINED", position }))["success"]);
+        return world;
+    }
+
+    // The reply to one message, passing over what came before it.
+    private static async Task<JsonObject> AskAsync(WireClient world, object message) =>
+        (await world.ReplyToAsync(await world.SendAsync(Message, message)))["message"]!.AsObject();
+
+    private static async Task<JsonObject> MainPushAsync(Player player, int action)
+    {
+        while (true)
+        {
+            var frame = await player.Socket.ReplyAsync();
+            if ((int?)frame["action"] == action)
+                return frame["message"]!.AsObject();
+        }
+    }
+
+    // The next open-world push of a type, passing over the others.
+    private static async Task<JsonObject> PushAsync(WireClient world, string type)
+    {
+        while (true)
+        {
+            var frame = await world.ReplyAsync();
+            if ((int?)frame["action"] == PlazaPushes.Action && (string?)frame["message"]!["type"] == type)
+                return frame["message"]!.AsObject();
+        }
+    }
+
+    private static JsonObject EntryOf(JsonObject grid, string id) =>
+        grid["grid"]!.AsArray().Single(entry => (string?)entry!["id"] == id)!.AsObject();
+
+    private static string[] Codes(JsonNode? players, string key = "friend_code") =>
+        [.. players!.AsArray().Select(player => (string)player![key]!)];
+
+    private static async Task<string> CodeOf(Player player) =>
+        (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+}
