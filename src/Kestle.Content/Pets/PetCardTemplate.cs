@@ -30,8 +30,11 @@ public static class PetCardTemplate
     [AssetBuilder(Key)]
     public static SceneObject Build() => Build<ItemContainer>(out _);
 
-    /// <summary>The card with a cell component of kind <typeparamref name="T"/> on its root, the card's component beside it.</summary>
-    public static SceneObject Build<T>(out PetCard card) where T : ItemContainer, new()
+    /// <summary>
+    /// The card with a cell component of kind <typeparamref name="T"/> on its root, the card's component beside it; a
+    /// shorter card gives its pet less room, the header, stars and bar keep their sizes.
+    /// </summary>
+    public static SceneObject Build<T>(out PetCard card, float height = Height) where T : ItemContainer, new()
     {
         var border = Element("Border").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius - 8, LipDepth = Measure.ButtonLip });
         border.Filling();
@@ -40,7 +43,8 @@ public static class PetCardTemplate
 
         var header = PetCardParts.Header(Width - 24, out var cardHeader).At(new Vector2(0.5f, 1f), new Vector2(0, -44));
 
-        // The pet stands in the middle; the cell places its model or picture here.
+        // The pet stands in the middle; the cell places its model or picture here. Its view reaches over the header and
+        // the stars, which it leaves clear around the pet, so that the pet stands tall in the card.
         var picture = Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
         picture.Filling();
         var modelRoot = Element("TemplateIconRoot");
@@ -48,7 +52,7 @@ public static class PetCardTemplate
         var offset = Element("IconOffset", picture, modelRoot);
         offset.Filling();
         var holder = Element("PetHolder", offset);
-        Inset(holder, 40, 120, 40, 120);
+        Inset(holder, 24, 70, 24, 70);
 
         var stars = PetCardParts.Stars(40, out _).At(new Vector2(0.5f, 0f), new Vector2(0, 82));
         var veil = Element("Veil").With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = Measure.CardRadius - 16, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
@@ -82,7 +86,7 @@ public static class PetCardTemplate
             .With(new CanvasGroup { Alpha = 0f });
         root.Filling();
         var cell = Element("PetCard", root);
-        ((RectTransform)cell.Transform).SizeDelta = new Vector2(Width, Height);
+        ((RectTransform)cell.Transform).SizeDelta = new Vector2(Width, height);
         var button = cell.AddComponent(new Button { TargetGraphic = border.GetComponent<Slab>() });
         cell.AddComponent<AudioSource>();
         var press = cell.AddComponent<PressSound>();

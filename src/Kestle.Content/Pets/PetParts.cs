@@ -10,7 +10,6 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Data;
 using Kestle.Game.Pets;
-using Kestle.Game.Ui.Framework.Lists;
 using Kestle.Game.Ui.Hud.Notifications.Badges;
 using static Kestle.Content.Kit.Ui;
 using Icon = Kestle.Content.Icons.Icon;
@@ -134,28 +133,5 @@ internal static class PetParts
         }
 
         return row;
-    }
-
-    /// <summary>The card of one pet in a grid: the item cell with a row of five stars along its top and the pet's card.</summary>
-    public static SceneObject PetCell(float side)
-    {
-        var cell = ItemCellTemplate.Build<ItemContainer>();
-        ((RectTransform)cell.Transform).SizeDelta = new Vector2(side, side);
-        var stars = Element("Stars").With(new HorizontalLayoutGroup { Spacing = 2, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 18));
-        ((RectTransform)stars.Transform).SizeDelta = new Vector2(side - 40, 30);
-        var icons = new List<Graphic>();
-        for (var index = 0; index < PetStars.MaxStars; index++)
-        {
-            var star = Picture(Icon.Star, 28);
-            ((RectTransform)star.Transform).SizeDelta = new Vector2(28);
-            star.Transform.SetParent(stars.Transform, keepWorldPose: false);
-            icons.Add(star.GetComponent<Image>()!);
-        }
-
-        stars.Transform.SetParent(cell.Transform.GetChild(0), keepWorldPose: false);
-        stars.AddComponent(new PetStars { starsIcons = icons });
-        cell.AddComponent<PetCard>();
-        return cell;
     }
 }

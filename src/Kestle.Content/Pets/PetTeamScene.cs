@@ -26,13 +26,13 @@ public static class PetTeamScene
 {
     public const string Key = "Scenes/PetTeam";
 
-    private const float PedestalSide = 300;
+    private const float PedestalSide = 240;
     private const float CardWidth = 1240;
-    private const float CardHeight = 560;
-    private const float GridWidth = 900;
-    private const float GridHeight = 380;
-    private const float RowHeight = 200;
-    private const float CellSide = 184;
+    private const float CardHeight = 660;
+    private const float GridWidth = 1120;
+    private const float GridHeight = 490;
+    private const float PetCardHeight = 380;
+    private const float RowHeight = PetCardHeight + Measure.Gap;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => WindowScene(() =>
@@ -58,13 +58,13 @@ public static class PetTeamScene
             pedestals.Add(pedestal);
             return stand;
         }).ToArray();
-        var team = Row(stands).At(new Vector2(0.5f, 1f), new Vector2(0, -180));
+        var team = Row(stands).At(new Vector2(0.5f, 1f), new Vector2(0, -150));
         team.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = false;
         team.GetComponent<HorizontalLayoutGroup>()!.ChildControlHeight = false;
         ((RectTransform)team.Transform).SizeDelta = new Vector2(4 * PedestalSide + 3 * Measure.Gap, PedestalSide);
         // Over the water pedestal, whose element the screen starts on; the window moves it to the current element's.
         var arrow = Element("SelectedArrow").With(new Image { Sprite = Icon.Sprite(Icon.Next), Color = Color.White, PreserveAspect = true, RaycastTarget = false })
-            .At(new Vector2(0.5f, 1f), new Vector2(1.5f * (PedestalSide + Measure.Gap), -150));
+            .At(new Vector2(0.5f, 1f), new Vector2(1.5f * (PedestalSide + Measure.Gap), -120));
         ((RectTransform)arrow.Transform).SizeDelta = new Vector2(64, 64);
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
 
@@ -77,7 +77,7 @@ public static class PetTeamScene
         var spinner = PetParts.Dots("Spinner").At(new Vector2(0.5f, 0.5f));
         spinner.GetComponent<CanvasGroup>()!.Alpha = 1;
         spinner.Transform.SetParent(list.Transform, keepWorldPose: false);
-        var row = GridRow(CellSide, out var rowView);
+        var row = GridRow(out var rowView);
         DashboardParts.AsCellOf(row, list);
         row.SetActive(false);
 
@@ -107,22 +107,23 @@ public static class PetTeamScene
     }
 
     // A row of the grid: three pet cards side by side.
-    private static SceneObject GridRow(float side, out PetTeamRowView view)
+    private static SceneObject GridRow(out PetTeamRowView view)
     {
         var cells = new List<Game.Ui.Framework.Lists.ItemContainer>();
         var children = new SceneObject[PetTeamWidget.CellsPerRow];
         for (var index = 0; index < children.Length; index++)
         {
-            children[index] = PetParts.PetCell(side);
+            children[index] = PetCardTemplate.Build<Game.Ui.Framework.Lists.ItemContainer>(out _, PetCardHeight);
             cells.Add(children[index].GetComponent<Game.Ui.Framework.Lists.ItemContainer>()!);
         }
 
+        var spacing = Measure.Gap * 2;
         var row = Element("PetRow", children).With(new HorizontalLayoutGroup
         {
-            Spacing = Measure.Gap * 2,
+            Spacing = spacing,
             // The last row's cards stand under the first column, not in the middle.
             ChildAlignment = TextAnchor.MiddleLeft,
-            Padding = new Padding((GridWidth - (PetTeamWidget.CellsPerRow * side) - ((PetTeamWidget.CellsPerRow - 1) * Measure.Gap * 2)) / 2, 0, 0, 0),
+            Padding = new Padding((GridWidth - (PetTeamWidget.CellsPerRow * PetCardTemplate.Width) - ((PetTeamWidget.CellsPerRow - 1) * spacing)) / 2, 0, 0, 0),
             ChildControlWidth = false,
             ChildControlHeight = false,
         });

@@ -66,7 +66,6 @@ public sealed class PetItemModalRunner : ModalRunner<PetItemModalRunner>
             }
 
             runner.InGamePetModal?.UpdateUI(pet, false).Forget("showing a pet in its window");
-            runner.PetUpgradeStarsUI?.Hide(true);
         }
         finally
         {
@@ -94,8 +93,10 @@ public sealed class PetItemModalRunner : ModalRunner<PetItemModalRunner>
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
-        if (_petUpgradeStarsUI.IsAlive()) _petUpgradeStarsUI!.SceneObject.SetActive(false);
         var ran = await RunWithoutWait(transition);
+        // The run shows every window of the scene; the star dialog waits for a grow press short of shards, whatever
+        // way the pet window was opened (a card of the team screen turns the runner on itself).
+        if (_petUpgradeStarsUI.IsAlive()) _petUpgradeStarsUI!.Hide(false);
         var app = GameRunners.FetchRunner<AppRunner>();
         UiCameraShowing3DObjs = app?.Showing3D ?? false;
         app?.UpdateUICameraToShow3dObjects(true);
