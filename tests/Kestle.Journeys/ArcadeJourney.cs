@@ -87,6 +87,53 @@ public class ArcadeJourney
     }
 
     [Fact]
+    public async Task A_child_throws_baskets_by_holding_and_letting_go_the_clock_runs_out_and_play_again_pays_for_a_new_run()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        var engineStep = await StateAsync(drive);
+
+        await OpenCardAsync(drive, "Hoop Shot", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the basketball instructions");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "0:60"), "the full clock");
+        await drive.DoAsync("wait 0.5");
+        Assert.Equal("Playing 1 0.01", await StateAsync(drive));
+
+        // Held for about a second, the meter stands near its middle, which scores from the throw spots.
+        for (var throws = 0; await ScoreAsync(drive) == 0; throws++)
+        {
+            Assert.True(throws < 8, "no basket in eight throws");
+            await drive.DoAsync("hold 640 420 " + (0.9 + (0.1 * (throws % 4))).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            await drive.DoAsync("wait 1.6");
+        }
+        Assert.Contains(await TextsAsync(drive), text => text.Value<string>("name") == "Score" && text.Value<string>("text") is "01" or "02" or "03" or "04");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-basketball-hud")}");
+
+        await WaitUntilAsync(drive, texts => Shows(texts, "0:00"), "the clock's end");
+        var score = await ScoreAsync(drive);
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, score.ToString(System.Globalization.CultureInfo.InvariantCulture)), "the game over with the score");
+        Assert.Equal([("KP", -10L), ("Gold", score)], await ChangesAsync(database, "arcade REZ_EVARA"));
+        Assert.Equal(engineStep, await StateAsync(drive));
+
+        // Play Again pays for a new run on the server, which starts afresh with a full clock and no points.
+        await TapAsync(drive, "Next");
+        var overview = await WaitUntilAsync(drive, texts => Pressable(texts, "Done") && PlayAgain(texts) is not null, "the overview's Play Again");
+        await drive.DoAsync($"tap {PlayAgain(overview)}");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the new run's instructions");
+        Assert.Equal([("KP", -10L), ("Gold", score), ("KP", -10L)], await ChangesAsync(database, "arcade REZ_EVARA"));
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "0:60") && Shows(texts, "00"), "the new run's clock and score");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    [Fact]
     public async Task With_too_few_knowledge_points_Play_is_dead_and_a_press_on_it_sends_nothing()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
@@ -119,7 +166,12 @@ public class ArcadeJourney
         var library = await WaitUntilAsync(drive, texts => Pressable(texts, "Open"), "the arcade's cards");
         Assert.Contains(library, text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
         await drive.DoAsync($"shot {JourneyPictures.Of("arcade-library")}");
-        await TapAsync(drive, "Open");
+        // Each card holds its title over its Open: the nearest Open across is the game's own.
+        var heading = library.First(text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
+        var middle = heading.Value<int>("x") + (heading.Value<int>("width") / 2);
+        var open = library.Where(text => text.Value<string>("name") == "Open")
+            .MinBy(text => Math.Abs(text.Value<int>("x") + (text.Value<int>("width") / 2) - middle))!;
+        await drive.DoAsync($"tap {open.Value<int>("x") + (open.Value<int>("width") / 2)} {open.Value<int>("y") + (open.Value<int>("height") / 2)}");
         var card = await WaitUntilAsync(drive, texts => Shows(texts, "A game costs"), "the game's card");
         Assert.Contains(card, text => text.Value<string>("name") == "Cost" && text.Value<string>("text") == price);
         await drive.DoAsync("wait 1");
@@ -166,7 +218,9 @@ public class ArcadeJourney
         return place;
     }
 
-    private static async Task<int> ScoreAsync(DriveSession drive) => Score((await drive.DoAsync("texts"))["texts"]!.ToArray());
+    private static async Task<int> ScoreAsync(DriveSession drive) => Score(await TextsAsync(drive));
+
+    private static async Task<JToken[]> TextsAsync(DriveSession drive) => (await drive.DoAsync("texts"))["texts"]!.ToArray();
 
     private static int Score(IEnumerable<JToken> texts) =>
         int.Parse(texts.First(text => text.Value<string>("name") == "Score").Value<string>("text")!, System.Globalization.CultureInfo.InvariantCulture);

@@ -48,6 +48,7 @@ public static class CharacterActions
         }),
         (typeof(ChairSitData), () => new ChairSitData { controller = SitAnimations.Controller }),
         (typeof(ChompBiteData), () => new ChompBiteData { chompAudio = Sounds.EffectSounds.Make("chomp") }),
+        (typeof(Game.Arcade.Basketball.BasketballControllerData), () => new Game.Arcade.Basketball.BasketballControllerData { controller = Arcade.Basketball.BasketballAnimations.Controller }),
         (typeof(Game.Arcade.Burger.ChefControllerData), () => new Game.Arcade.Burger.ChefControllerData { controller = Arcade.Burger.ChefAnimations.Controller }),
         (typeof(CouchSitData), () => new CouchSitData { controller = SitAnimations.Controller }),
     ];

@@ -11,6 +11,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
 using Kestle.Game.Arcade.Burger;
 using Kestle.Game.Arcade.Burger.GrillRush;
+using static Kestle.Content.Arcade.ArcadeHudParts;
 using static Kestle.Content.Kit.Ui;
 using ItemName = Kestle.Game.Arcade.Burger.ItemName;
 
@@ -81,11 +82,6 @@ internal static class GrillRushHud
         });
         return new Parts(hud, buttons, slider, scoreText, scoreAt.Transform, timeline);
     }
-
-    private static SceneObject Pill(string name, params SceneObject[] content) =>
-        Row(content).With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 })
-            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
-            .Named(name);
 
     // One panel for orders of <paramref name="fillings"/> fillings: the top bun, the fillings top first, the bottom bun;
     // a tick and an arrow for every piece of the chain, counted from the bottom bun as the game counts them.
@@ -194,36 +190,5 @@ internal static class GrillRushHud
             MousePressed = mouseLit,
         };
         return root;
-    }
-
-    private static SceneObject Lit(string icon, out SceneObject lit)
-    {
-        lit = Element("Lit").Filling().With(new Slab { Color = Palette.Go.Face, Radius = 20, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
-        lit.AddComponent(new LayoutElement { IgnoreLayout = true });
-        lit.SetActive(false);
-        var picture = Picture(icon, 56);
-        return Element(icon, lit, picture.Filling())
-            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 20, LipDepth = 6, RaycastTarget = false })
-            .With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 80 });
-    }
-
-    private static SceneObject Key(string words, out SceneObject lit)
-    {
-        lit = Element("Lit").Filling().With(new Slab { Color = Palette.Go.Face, Radius = 20, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
-        lit.AddComponent(new LayoutElement { IgnoreLayout = true });
-        lit.SetActive(false);
-        var label = Words("Label", words, Font.Interface, Measure.SmallestText + 4, Palette.Ink).Filling();
-        return Element(words, lit, label)
-            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 20, LipDepth = 6, RaycastTarget = false })
-            .With(new LayoutElement { PreferredWidth = 176, PreferredHeight = 72 });
-    }
-
-    private static SceneObject Sized(SceneObject element) =>
-        element.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
-
-    private static SceneObject Named(this SceneObject element, string name)
-    {
-        element.Name = name;
-        return element;
     }
 }

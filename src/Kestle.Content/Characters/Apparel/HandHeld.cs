@@ -22,6 +22,11 @@ internal static class HandHeld
             .Ball(new Vector3(0.07f, 0.065f, 0.07f), 1f, Pink, new Vector3(0f, 0.16f, -0.04f))
             .Ball(new Vector3(0.015f, 0.015f, 0.015f), 1f, Red, new Vector3(0f, 0.23f, -0.04f))
             .Build("Ice-cream cone"),
+        ["10de70e1"] = () => new ModelParts() // basketball
+            .Ball(new Vector3(0.12f, 0.12f, 0.12f), 1f, Orange, new Vector3(0f, -0.02f, -0.1f))
+            .Ball(new Vector3(0.122f, 0.01f, 0.122f), 1f, Ink, new Vector3(0f, -0.02f, -0.1f))
+            .Ball(new Vector3(0.01f, 0.122f, 0.122f), 1f, Ink, new Vector3(0f, -0.02f, -0.1f))
+            .Build("Basketball"),
     };
 
     private static Mesh Drumstick(string name) => new ModelParts()

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Kestle.Content.Characters;
+using Kestle.Content.Sounds;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.Arcade.Basketball;
+using TagName = Kestle.Game.Arcade.Basketball.BSK_CustomTag.TagName;
+
+namespace Kestle.Content.Arcade.Basketball;
+
+// The child's Kestle with the ball, the aiming arc, and the balls and crates the game copies.
+public static partial class BasketballScene
+{
+    // Where the thrown ball leaves from, over the Kestle's head.
+    private static readonly Vector3 HolderAt = new(0f, 1.02f, 0.18f);
+
+    private static BSK_PlayerController Player(Transform world, Camera camera)
+    {
+        var root = new SceneObject("Player");
+        root.Transform.SetParent(world, keepWorldPose: false);
+
+        var animation = new SceneObject("AvatarAnimation");
+        animation.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var avatar = KestleModel.Build("Basketballer");
+        avatar.Transform.SetParent(animation.Transform, keepWorldPose: false);
+        // The model faces the camera's way; the player faces the hoop.
+        avatar.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+
+        var holder = new SceneObject("BallHolder");
+        holder.Transform.SetParent(root.Transform, keepWorldPose: false);
+        holder.Transform.LocalPosition = HolderAt;
+
+        // A gold ring on the floor round the player's feet, pulsing while it waits for the next throw.
+        var glow = Prop("ReadyRing", root.Transform, new Vector3(0f, 0.02f, 0f), Torus(0.38f, 0.03f, new Color32(255, 201, 51), "ReadyRing"));
+        var pulse = glow.AddComponent<Animator>();
+        pulse.Controller = new AnimatorController("ReadyRing", [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState("Idle", new AnimationClip("Idle", 1.2f, loop: true,
+            [
+                ClipCurve.LocalScale("", Axis.X, Curve.Smooth((0f, 1f), (0.6f, 1.12f), (1.2f, 1f))),
+                ClipCurve.LocalScale("", Axis.Z, Curve.Smooth((0f, 1f), (0.6f, 1.12f), (1.2f, 1f))),
+            ])),
+        ], "Idle")], [new AnimatorParameter("Aiming", AnimatorParameterType.Bool, 0)]);
+
+        var anim = animation.AddComponent(new BSK_PlayerAnimController { player = avatar, dummyIdleBall = glow });
+
+        var arcObject = new SceneObject("Arc");
+        arcObject.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var line = arcObject.AddComponent(new LineRenderer { Width = 0.05f, Color = new Color32(255, 255, 255) });
+        line.SharedMaterial = new Material("LaunchArc") { Shader = "Unlit" };
+        var arc = arcObject.AddComponent(new BSK_LaunchArcRender
+        {
+            lineRendrer = line,
+            Resolution = 16,
+            percentage = 55f,
+            PlaneAxis = BSK_LaunchArcRender.Axis.YZ_Axis,
+            swapAxis = true,
+            origin = holder.Transform,
+        });
+
+        var trail = new SceneObject("MoveTrail");
+        trail.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var dust = trail.AddComponent<ParticleSystem>();
+        dust.PlayOnAwake = false;
+        dust.Shape = ParticleShape.Sphere;
+        dust.ShapeRadius = 0.15f;
+        dust.EmissionRate = 30f;
+        dust.StartLifetime = (0.3f, 0.5f);
+        dust.StartSpeed = (0.1f, 0.3f);
+        dust.StartSize = (0.05f, 0.1f);
+        dust.StartColor = new Color(1f, 1f, 1f, 0.8f);
+        dust.SimulationSpace = ParticleSpace.World;
+        dust.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0f));
+        trail.SetActive(false);
+
+        var ball = Ball(root.Transform);
+        return root.AddComponent(new BSK_PlayerController
+        {
+            FixedAngle = LaunchAngle,
+            minForce = LeastPower,
+            maxForce = MostPower,
+            basketballAnimation = anim,
+            basketBall = ball,
+            basketball_position = holder.Transform,
+            arcRendrer = arc,
+            trailParticles = dust,
+            cam = camera,
+        });
+    }
+
+    // The ball the player copies for every throw: orange with ink seams, a white trail, a gold one while a streak runs.
+    private static BSK_BasketBall Ball(Transform parent)
+    {
+        var ball = Prop("BasketBall", parent, Vector3.Zero, Shapes.Superellipsoid(new Vector3(BallRadius), 1f, Orange, 24, "BasketBall"));
+        var seam = Prop("Seam", ball.Transform, Vector3.Zero, Torus(BallRadius, 0.008f, InkLine, "BallSeam"));
+        seam.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        Prop("Seam2", ball.Transform, Vector3.Zero, Torus(BallRadius, 0.008f, InkLine, "BallSeam"));
+        ball.AddComponent(new SphereCollider { Radius = BallRadius, Bounciness = 0.6f, Friction = 0.4f });
+        ball.AddComponent(new Rigidbody { Mass = 1f, IsContinuous = true, AngularDrag = 0.3f });
+        Tag(ball, TagName.BasketBall);
+        var plain = Trail(ball.Transform, "Trail", new Color(1f, 1f, 1f, 0.7f));
+        var streak = Trail(ball.Transform, "StreakTrail", new Color(1f, 0.79f, 0.2f, 1f));
+        var component = ball.AddComponent(new BSK_BasketBall
+        {
+            BallTransform = ball.Transform,
+            Trail1 = plain,
+            Trail2 = streak,
+            GroundHit = EffectSounds.Make("basketballBounceCourt_02"),
+            whooshClip = EffectSounds.Make("throw_03"),
+            streakWhooseClip = EffectSounds.Make("tossBallHand_01"),
+        });
+        ball.SetActive(false);
+        return component;
+    }
+
+    private static SceneObject Trail(Transform ball, string name, Color color)
+    {
+        var trail = new SceneObject(name);
+        trail.Transform.SetParent(ball, keepWorldPose: false);
+        var motes = trail.AddComponent<ParticleSystem>();
+        motes.Shape = ParticleShape.Sphere;
+        motes.ShapeRadius = BallRadius * 0.6f;
+        motes.EmissionRate = 40f;
+        motes.StartLifetime = (0.25f, 0.4f);
+        motes.StartSpeed = (0f, 0.05f);
+        motes.StartSize = (0.06f, 0.1f);
+        motes.StartColor = color;
+        motes.SimulationSpace = ParticleSpace.World;
+        motes.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0f));
+        return trail;
+    }
+
+    // The two point crates (yellow, +1 and +2) and the three time crates (blue, +3, +5 and +8 seconds).
+    private static (SceneObject[] Points, SceneObject[] Seconds) CrateTemplates(Transform world)
+    {
+        var holder = new SceneObject("CrateTemplates");
+        holder.Transform.SetParent(world, keepWorldPose: false);
+        holder.SetActive(false);
+        var pieces = Pieces(holder.Transform);
+        SceneObject Crate(string name, BonusItemType kind, int value, Color32 color, float size)
+        {
+            var crate = Prop(name, holder.Transform, Vector3.Zero, Shapes.Superellipsoid(new Vector3(size), 0.25f, color, 16, name));
+            Prop("Band", crate.Transform, Vector3.Zero, Shapes.Superellipsoid(new Vector3(size * 1.04f, size * 0.3f, size * 1.04f), 0.3f, new Color32(255, 255, 255), 16, "CrateBand"));
+            crate.AddComponent(new BoxCollider { Size = new Vector3(size * 2.2f), IsTrigger = true });
+            var destructable = crate.AddComponent(new BonusGameDestructable { brokenTemplate = pieces });
+            var collectable = crate.AddComponent(new BonusGameCollectable { BonusItemType = kind, ScoreAddition = value, bobHeight = 2.15f });
+            collectable.OnTrigerEnter.AddPersistentListener(destructable, nameof(BonusGameDestructable.Destruct));
+            return crate;
+        }
+        var reward = new Color32(255, 201, 51);
+        var help = new Color32(46, 168, 255);
+        return (
+            [Crate("PointCrate1", BonusItemType.x2Crate, 1, reward, 0.13f), Crate("PointCrate2", BonusItemType.x2Crate, 2, reward, 0.16f)],
+            [Crate("TimeCrate3", BonusItemType.BonusTime, 3, help, 0.13f), Crate("TimeCrate5", BonusItemType.BonusTime, 5, help, 0.15f), Crate("TimeCrate8", BonusItemType.BonusTime, 8, help, 0.17f)]);
+    }
+
+    // A crate's broken pieces: a few slats that tumble apart and fade.
+    private static SceneObject Pieces(Transform holder)
+    {
+        var burst = new SceneObject("CratePieces");
+        burst.Transform.SetParent(holder, keepWorldPose: false);
+        var slats = burst.AddComponent<ParticleSystem>();
+        slats.Loop = false;
+        slats.Duration = 1f;
+        slats.EmissionRate = 0f;
+        slats.Bursts = [new ParticleBurst(0f, 14)];
+        slats.Shape = ParticleShape.Sphere;
+        slats.ShapeRadius = 0.12f;
+        slats.StartLifetime = (0.6f, 0.9f);
+        slats.StartSpeed = (1f, 2f);
+        slats.StartSize = (0.06f, 0.1f);
+        slats.StartColor = new Color(1f, 0.79f, 0.2f, 1f);
+        slats.GravityModifier = 1f;
+        slats.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0f));
+        return burst;
+    }
+}

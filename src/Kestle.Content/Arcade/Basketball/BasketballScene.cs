@@ -1,0 +1,136 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Sounds;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Game.Arcade;
+using Kestle.Game.Arcade.Basketball;
+using Kestle.Game.Characters.Components;
+using TagName = Kestle.Game.Arcade.Basketball.BSK_CustomTag.TagName;
+
+namespace Kestle.Content.Arcade.Basketball;
+
+/// <summary>
+/// The basketball game's scene: a court in the sky, the child's Kestle on a line of throw spots facing a hoop whose
+/// board drifts up and down, a crowd in the stands behind, the crates that float over the path of the ball, and the
+/// arcade's windows with the basketball HUD as the runner's fourth.
+/// </summary>
+public static partial class BasketballScene
+{
+    public const string Key = "Scenes/Arcade/Basketball";
+    public const string InstructionsKey = "Arcade/Basketball/Instructions";
+    public const string SplashKey = "Arcade/Basketball/Splash";
+
+    // A game lasts a minute, counted in whole seconds.
+    private const float GameSeconds = 60f;
+
+    // The throws: the fixed launch angle and the meter's span, tuned to the court so the meter's middle scores.
+    private const int LaunchAngle = 56;
+    private const int LeastPower = 6;
+    private const int MostPower = 9;
+
+    private const float BallRadius = 0.12f;
+
+    // The board's middle, and the rim's centre below and before it.
+    private static readonly Vector3 BoardAt = new(0f, 2.45f, 4.6f);
+    private static readonly Vector3 RimFromBoard = new(0f, -0.35f, -0.36f);
+    private const float RimRadius = 0.3f;
+
+    // The throw spots lie on one line towards the hoop: the ball always leaves straight ahead.
+    private static readonly float[] SpotsZ = [0f, 0.45f, 0.9f, 1.35f];
+
+    // Where crates may stand: over the ball's path, between the spots and the hoop.
+    private static readonly Vector3[] CrateSpots = [new(0f, 0.55f, 1.9f), new(0f, 0.7f, 2.4f), new(0f, 0.8f, 2.9f), new(0f, 0.6f, 3.3f)];
+
+    private static readonly Color32 Orange = new(255, 159, 67);
+    private static readonly Color32 InkLine = new(43, 36, 87);
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Scene() => new(() =>
+    {
+        var hud = BasketballHud.Build();
+        var frame = ArcadeWindows.Build();
+        var world = new SceneObject("BasketballWorld");
+        var camera = Court(world.Transform);
+        var crowd = Crowd(world.Transform);
+        var (checker, board) = Hoop(world.Transform);
+        var player = Player(world.Transform, camera);
+        var crates = new SceneObject("Crates");
+        crates.Transform.SetParent(world.Transform, keepWorldPose: false);
+        var (points, seconds) = CrateTemplates(world.Transform);
+
+        var sounds = new SceneObject("Sounds");
+        sounds.Transform.SetParent(world.Transform, keepWorldPose: false);
+        sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
+        sounds.AddComponent<SoundManager>();
+
+        var manager = new SceneObject("BSK_GameManager");
+        manager.Transform.SetParent(world.Transform, keepWorldPose: false);
+        manager.AddComponent(new BSK_GameManager
+        {
+            Timer = GameSeconds,
+            playerTemplate = player,
+            ItemTemplate = points,
+            BonusTimeTemplate = seconds,
+            _hoopTriggers = checker,
+            MainCamera = camera.SceneObject,
+            ReSpawnPositions = [.. SpotsZ.Select((z, i) => Spot(world.Transform, "ThrowSpot" + i, new Vector3(0f, 0f, z)))],
+            sortedCratesPositions = [.. CrateSpots.Select((at, i) => Spot(world.Transform, "CrateSpot" + i, at))],
+            whistleSound = EffectSounds.Make("start_whistle"),
+            NetStreak = EffectSounds.Make("swishCorrect_01"),
+            StreakSimmerDown = EffectSounds.Make("streak_fail"),
+            crowdAnimator = crowd,
+            instantedTemplates = crates.Transform,
+        });
+
+        var windows = new SceneObject[] { frame.Instructions.SceneObject, frame.Play.SceneObject, frame.Pause.SceneObject, hud.SceneObject };
+        foreach (var window in windows) window.SetActive(false);
+        var root = new SceneObject(nameof(ArcadeGameRunner));
+        var machine = root.AddComponent<ArcadeGameMachineController>();
+        root.AddComponent(new ArcadeGameRunner
+        {
+            arcadeGameController = machine,
+            widgets = [frame.Instructions, frame.Play, frame.Pause, hud],
+            cameraEntries = [new CameraEntry(camera)],
+            otherObjects = [world],
+        });
+        _ = board;
+    });
+
+    /// <summary>Three pages: hold to power up, let go to throw, and what the streaks and crates give.</summary>
+    [AssetBuilder(InstructionsKey)]
+    public static SceneObject Instructions() => ArcadeWindows.Pages("BasketballInstructions",
+        (Icon.Basketball, "Hold the button or the space bar: the arc shows where the ball will go."),
+        (Icon.Hoop, "Let go to throw. Every basket scores, and four in a row score double."),
+        (Icon.TimeUpMark, "Throw through the crates for more points and more time."));
+
+    [AssetBuilder(SplashKey)]
+    public static Engine.Canvas.Sprite Splash() => Icon.Sprite(Icon.Basketball);
+
+    private static Transform Spot(Transform world, string name, Vector3 at)
+    {
+        var spot = new SceneObject(name);
+        spot.Transform.SetParent(world, keepWorldPose: false);
+        spot.Transform.LocalPosition = at;
+        return spot.Transform;
+    }
+
+    private static SceneObject Prop(string name, Transform parent, Vector3 at, Mesh mesh)
+    {
+        var prop = new SceneObject(name);
+        prop.Transform.SetParent(parent, keepWorldPose: false);
+        prop.Transform.LocalPosition = at;
+        prop.AddComponent<MeshFilter>().SharedMesh = mesh;
+        prop.AddComponent<MeshRenderer>().SharedMaterial = new Material(name);
+        return prop;
+    }
+
+    private static void Tag(SceneObject target, TagName tag) => target.AddComponent(new BSK_CustomTag { Tag = tag });
+}
