@@ -44,6 +44,27 @@ public sealed class HitTestTests : CanvasTest
     }
 
     [Fact]
+    public void Asking_whether_anything_is_hit_agrees_with_the_whole_list_and_allocates_nothing()
+    {
+        var root = Root();
+        var panel = Element(root, "Panel", new Vector2(400, 300));
+        panel.SceneObject.AddComponent<Slab>();
+        Element(panel, "Button", new Vector2(200, 100)).SceneObject.AddComponent<Slab>();
+        Element(root, "Passive", new Vector2(200, 100), new Vector2(600, 0)).SceneObject.AddComponent(new Image { RaycastTarget = false });
+        Vector2[] points = [new(960, 540), new(960 + 150, 540), new(960 + 600, 540), new(40, 40)];
+        foreach (var point in points) Assert.Equal(CanvasHitTest.RaycastAll(point).Count > 0, CanvasHitTest.HitsAny(point));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hit = CanvasHitTest.HitsAny(points[0]);
+        var passedThrough = CanvasHitTest.HitsAny(points[2]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(hit);
+        Assert.False(passedThrough);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_groups_above_a_raised_canvas_do_not_make_its_button_inert()
     {
         var (covered, raised, _) = Tutorial();

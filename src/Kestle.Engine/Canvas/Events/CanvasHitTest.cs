@@ -10,6 +10,9 @@ namespace Kestle.Engine.Canvas.Events;
 /// </summary>
 public static class CanvasHitTest
 {
+    // The graphics hit under one canvas while asking only whether there are any.
+    private static readonly List<Graphic> probe = [];
+
     /// <summary>Every hit graphic at <paramref name="screenPoint"/> (window pixels, y up), topmost first.</summary>
     public static List<RaycastResult> RaycastAll(Vector2 screenPoint)
     {
@@ -27,6 +30,27 @@ public static class CanvasHitTest
         return results;
     }
 
+    /// <summary>
+    /// Whether any graphic is hit at <paramref name="screenPoint"/> (window pixels, y up). It allocates nothing, so that
+    /// games may ask every frame whether the pointer is over their interface.
+    /// </summary>
+    public static bool HitsAny(Vector2 screenPoint)
+    {
+        var groups = CanvasRegistry.SortGroups();
+        for (var g = groups.Count - 1; g >= 0; g--)
+        {
+            var canvas = groups[g];
+            probe.Clear();
+            Collect(canvas.Transform, canvas, screenPoint / canvas.RootCanvas.ScaleFactor, blocks: true, probe);
+            if (probe.Count > 0)
+            {
+                probe.Clear();
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The topmost hit, or an invalid result when the point is over no graphic.</summary>
     public static RaycastResult Raycast(Vector2 screenPoint) => RaycastAll(screenPoint) is [var first, ..] ? first : default;
 
@@ -42,9 +66,11 @@ public static class CanvasHitTest
         if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
         if (node != group.Transform && sceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true, SortsOnItsOwn: true }) return;
 
-        foreach (var component in sceneObject.Components)
+        // Indexed loops: a foreach over the read-only lists would box their enumerators on every node.
+        var components = sceneObject.Components;
+        for (var c = 0; c < components.Count; c++)
         {
-            if (component is CanvasGroup { IsActiveAndEnabled: true } canvasGroup)
+            if (components[c] is CanvasGroup { IsActiveAndEnabled: true } canvasGroup)
                 blocks = (blocks || canvasGroup.IgnoreParentGroups) && canvasGroup.BlocksRaycasts;
         }
 
@@ -52,9 +78,9 @@ public static class CanvasHitTest
         var inside = rect.Rect.Contains(local);
         if (blocks && inside)
         {
-            foreach (var component in sceneObject.Components)
+            for (var c = 0; c < components.Count; c++)
             {
-                if (component is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic
+                if (components[c] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic
                     && graphic.IsRaycastLocationValid(local)) hits.Add(graphic);
             }
         }
@@ -64,6 +90,7 @@ public static class CanvasHitTest
         if (sceneObject.GetComponent<Mask>() is { IsActiveAndEnabled: true, Graphic: { } shape }
             && !(inside && shape.IsRaycastLocationValid(local))) return;
 
-        foreach (var child in node.Children) Collect(child, group, world, blocks, hits);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], group, world, blocks, hits);
     }
 }

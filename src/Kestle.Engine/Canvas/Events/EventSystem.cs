@@ -63,6 +63,13 @@ public partial class EventSystem : Component
         return CanvasHitTest.RaycastAll(screenPoint);
     }
 
+    /// <summary>Whether any graphic lies under a point in window pixels with y up; allocates nothing.</summary>
+    public bool HitsAny(Vector2 screenPoint)
+    {
+        CanvasFrame.Prepare(CanvasFrame.PixelSize);
+        return CanvasHitTest.HitsAny(screenPoint);
+    }
+
     /// <summary>Selects <paramref name="target"/> (null clears the selection), sending deselect and select.</summary>
     public void SetSelected(SceneObject? target)
     {

@@ -26,8 +26,6 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
     private const float ChangedControlThreshold = 0.08f;
     private const int ControlsPerFrame = 50;
 
-    private static readonly List<RaycastResult> raycastResults = [];
-
     private readonly Dictionary<string, InputControl> pathToControlCache = [];
     private bool isReady;
     private float? lastFramePinchDistance;
@@ -85,10 +83,7 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
     /// <summary>Whether a canvas element lies under the screen position (y up, pixels).</summary>
     public static bool IsPositionOverUI(Vector2 screenPos)
     {
-        raycastResults.Clear();
-        if (EventSystem.Current is not { } system) return false;
-        raycastResults.AddRange(system.RaycastAll(screenPos));
-        return raycastResults.Count > 0;
+        return EventSystem.Current is { } system && system.HitsAny(screenPos);
     }
 
     /// <summary>Bindings of commands to controls are not kept (the console's "bind" refuses them), so none can be removed: false, always.</summary>

@@ -108,9 +108,10 @@ public partial class UIManager : IManager, IEngineLifecycle
     {
         if (Touchscreen.Current is { } screen)
         {
-            foreach (var touch in screen.Touches)
+            var touches = screen.Touches;
+            for (var i = 0; i < touches.Count; i++)
             {
-                if (touch.IsActive && ControlsManager.IsPositionOverUI(touch.Position.Value)) return true;
+                if (touches[i].IsActive && ControlsManager.IsPositionOverUI(touches[i].Position.Value)) return true;
             }
         }
         return Mouse.Current is { } mouse && ControlsManager.IsPositionOverUI(mouse.Position.Value);
