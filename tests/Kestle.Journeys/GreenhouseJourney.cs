@@ -101,11 +101,20 @@ public class GreenhouseJourney
         Assert.Equal(4, revealed.Count);
         Assert.Equal([.. revealed.Order(StringComparer.Ordinal)], revealed);
 
-        // Back on the play screen, the present is gone for good.
-        await WaitUntilAsync(drive, texts => Has(texts, "What shall we play?") && !texts.Any(text => text.Value<string>("name") == Present), "the play screen without the present");
+        // Back on the play screen the narrator closes, and once that is heard the present is gone for good: the
+        // server keeps the tutorial done, so the present does not come back with the next start.
+        await WaitUntilAsync(drive, texts => Has(texts, "What shall we play?") && Has(texts, TeamLine), "the narrator's closing words");
+        await ContinueAsync(drive);
+        await WaitUntilAsync(drive, texts => Has(texts, "What shall we play?") && !Has(texts, TeamLine) && !texts.Any(text => text.Value<string>("name") == Present), "the play screen without the present");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        const string Done = "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'Reveal_Initial_Pets'";
+        for (var tries = 0; tries < 20 && await ScalarAsync<long>(database, Done) != 1; tries++) await drive.DoAsync("wait 0.5");
+        Assert.Equal(1, await ScalarAsync<long>(database, Done));
         await drive.DoAsync("wait 2");
         await AssertNoErrorsAsync(drive);
     }
+
+    private const string TeamLine = "This is your pet team, one pet of each element. Grow more pets from seeds in the greenhouse!";
 
     private static async Task OpenAsync(DriveSession drive)
     {

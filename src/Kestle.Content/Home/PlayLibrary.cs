@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Content.App.Locks;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
+using Kestle.Content.Tutorials;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
@@ -9,7 +10,9 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Arcade;
+using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Data;
+using Kestle.Game.Tutorials.Scripted;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Animations;
 using Kestle.Game.Ui.Hud;
@@ -51,6 +54,7 @@ internal static class PlayLibrary
             present,
             Opener<OpenBattleAFriend>("Battle a Friend", Palette.Chosen, Icon.Friends, shared),
             Opener<OpenPetBattleLeaderboard>("Leaderboard", Palette.Reward, Icon.Star, shared),
+            PetTeam(shared),
             Greenhouse(shared));
 
         var races = Panel("Racers",
@@ -143,6 +147,14 @@ internal static class PlayLibrary
         var face = present.GetComponentInChildren<Image>(includeInactive: true);
         gift.unwrappingRoutine = present.AddComponent(new UnwrapPresentAnimation { Background = face });
         return (present, gift);
+    }
+
+    // The way to the pet team, where the walk through feeding and sprouting a pet begins.
+    private static SceneObject PetTeam(ButtonLock shared)
+    {
+        var button = Opener("My Pets", Palette.Chosen, Icon.Paw, shared, out OpenScreenDefinition open);
+        open.screenName = nameof(PetTeamScreenDefinition);
+        return button.Tagged(PetSproutTutorial.SELECT_PET_TEAM);
     }
 
     // The planting button counts the plantings the child's seeds make.

@@ -12,7 +12,10 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Media.Audio;
+using Kestle.Content.Tutorials;
 using Kestle.Game.Pets;
+using Kestle.Game.Tutorials.Scripted;
+using Kestle.Game.Ui.Framework.Widgets;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Animations;
 using Kestle.Game.Ui.Framework.Sliders;
@@ -69,6 +72,8 @@ public static class PetItemModalWindow
         ((RectTransform)stage.Transform).SizeDelta = new Vector2(460, 420);
         var stars = PetCardParts.Stars(56, out var petStars).At(new Vector2(0.5f, 0f), new Vector2(0, 150));
         var equipment = PetCardParts.EquipmentSlots(80, opensInventory: false, out var panel).At(new Vector2(0.5f, 0f), new Vector2(0, 40));
+        equipment.Transform.Find("PetPet")!.SceneObject.Tagged(PetAbilitiesTutorial.PET_PET);
+        equipment.Transform.Find("HeadGear")!.SceneObject.Tagged(PetAbilitiesTutorial.HEAD_GEAR);
         var left = Element("Left", name, rarity, element, stage, stars, equipment)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.CardRadius - 12, LipDepth = 6, ShadowAlpha = 0, RaycastTarget = false });
         var leftRect = (RectTransform)left.Transform;
@@ -111,7 +116,7 @@ public static class PetItemModalWindow
         var error = Element("ErrorBanner", errorWords).With(new Slab { Color = Palette.Leave.Face, LipColor = Palette.Leave.Lip, Radius = 32, LipDepth = 8, RaycastTarget = false })
             .With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false }).At(new Vector2(0.5f, 0f), new Vector2(0, -40));
         ((RectTransform)error.Transform).SizeDelta = new Vector2(900, 80);
-        var close = CloseButton(out var closeButton).At(new Vector2(1f, 1f), new Vector2(24, 24));
+        var close = CloseButton(out var closeButton).At(new Vector2(1f, 1f), new Vector2(24, 24)).Tagged(PetAbilitiesTutorial.MODAL_CLOSE_BUTTON);
 
         var card = Element("Card", left, right, error, close)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
@@ -120,7 +125,10 @@ public static class PetItemModalWindow
         ((RectTransform)card.Transform).SizeDelta = new Vector2(CardWidth, CardHeight);
 
         // Under the reveal of a new star and the collected rewards, which play over the window; over the home screen.
-        var window = Element("PetItemModal", shade, card).Filling().With(new Canvas { SortingOrder = 52 }).With(new CanvasScaler()).With(new CanvasGroup());
+        // The walk through feeding a book and sprouting dims the window around the button it points at.
+        var bookMask = TutorialElements.Mask(PetSproutTutorial.EXP_BOOK_BTN_MASK);
+        var sproutMask = TutorialElements.Mask(PetSproutTutorial.SPROUT_BTN_MASK);
+        var window = Element("PetItemModal", shade, card, bookMask, sproutMask).Filling().With(new Canvas { SortingOrder = 52 }).With(new CanvasScaler()).With(new CanvasGroup());
         modal = window.AddComponent(new PetItemModal
         {
             ModalCanvasGroupField = window.GetComponent<CanvasGroup>(),
@@ -208,6 +216,10 @@ public static class PetItemModalWindow
             .With(new LayoutElement { PreferredWidth = 150, PreferredHeight = 100 });
         ((RectTransform)book.Transform).SizeDelta = new Vector2(64, 64);
         levelUp = Pressable(button);
+        // The book walk counts the presses of the button's styled face.
+        var styled = button.AddComponent(new StyledTextWithIconButton { button = levelUp });
+        levelUp.OnClick.AddPersistentListener(styled, nameof(StyledTextWithIconButton.OnClickCallback));
+        button.Tagged(PetSproutTutorial.EXP_BOOK_BTN);
         tweener = button.AddComponent(new BasicPointerTweener());
         grey = button.AddComponent(new Greyscaler { _bgImage = [book.GetComponent<Image>()!] });
         var row = Row(badge, track, button).With(new LayoutElement { PreferredWidth = RightWidth, PreferredHeight = 110 });
@@ -284,6 +296,7 @@ public static class PetItemModalWindow
             .With(new HorizontalLayoutGroup { Spacing = 4, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(16, 16, 0, Measure.ButtonLip) })
             .With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 100 });
         grow = Pressable(growFace);
+        growFace.Tagged(PetSproutTutorial.SELECT_SPROUT_BUTTON);
         growGrey = growFace.AddComponent(new Greyscaler { _bgImage = [shard.GetComponent<Image>()!] });
         growIcon = shard.GetComponent<Image>()!;
         growText = growWords.GetComponent<Label>()!;
@@ -308,6 +321,7 @@ public static class PetItemModalWindow
         panelRect.OffsetMin = new Vector2(270, 0);
         panelRect.OffsetMax = Vector2.Zero;
         hover = panel.AddComponent<PointerEventHooks>();
+        panel.Tagged(PetSproutTutorial.SPROUT_BUTTON_OBJ);
         particles = UIParticleBurst(growFace);
         particles.Rate = 3f;
         upgrade = panelRect;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Kit;
 using Kestle.Content.Learning.Dashboard;
+using Kestle.Content.Tutorials;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
@@ -113,7 +114,8 @@ public static class PetTeamScene
         var children = new SceneObject[PetTeamWidget.CellsPerRow];
         for (var index = 0; index < children.Length; index++)
         {
-            children[index] = PetCardTemplate.Build<Game.Ui.Framework.Lists.ItemContainer>(out _, PetCardHeight);
+            // The row names the card of the team's water pet for the tutorial that points at it.
+            children[index] = PetCardTemplate.Build<Game.Ui.Framework.Lists.ItemContainer>(out _, PetCardHeight).Tagged("");
             cells.Add(children[index].GetComponent<Game.Ui.Framework.Lists.ItemContainer>()!);
         }
 

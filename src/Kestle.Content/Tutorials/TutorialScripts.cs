@@ -108,13 +108,15 @@ public static class TutorialScripts
     private static TutorialStepData Silent(string id) => new() { ID = id };
 
     // The present's own words come first; the reveal and the unwrapping go on by themselves, and the narrator closes.
-    // The walk to the first map's battle joins the script once the adventure map and the battles are in the game.
+    // The greenhouse's round trip turns the narration off, and the closing step is the one that turns it on again and
+    // gives the play screen back. The walk to the first map's battle joins the script before it once the adventure
+    // map and the battles are in the game.
     [AssetBuilder(RevealInitialPetsKey)]
     public static GenericTutorialDataModel RevealInitialPets() => Script(RevealInitialPetsTutorial.ID,
         Line("PRESENT", "A present for you! Let's open it and meet your very own pets!", CharactersExpressions.Glee),
         Silent(RevealInitialPetsTutorial.REVEAL_PETS),
         Silent(RevealInitialPetsTutorial.UNWRAP),
-        Line("MEET_TEAM", "This is your pet team, one pet of each element. Grow more pets from seeds in the greenhouse!", CharactersExpressions.Friendly));
+        Line(RevealInitialPetsTutorial.START_PVE, "This is your pet team, one pet of each element. Grow more pets from seeds in the greenhouse!", CharactersExpressions.Friendly));
 
     [AssetBuilder(PetAbilitiesKey)]
     public static GenericTutorialDataModel PetAbilities() => Script(PetAbilitiesTutorial.ID,

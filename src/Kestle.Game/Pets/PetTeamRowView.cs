@@ -1,7 +1,10 @@
 using Kestle.Engine.Objects;
+using Kestle.Game.Battle;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.Ui;
+using Kestle.Game.Tutorials.Scripted;
 using Kestle.Game.Ui.Framework.Lists;
+using Kestle.Game.Ui.Framework.Widgets;
 
 namespace Kestle.Game.Pets;
 
@@ -21,6 +24,9 @@ public class PetTeamRowView : Component
             if (!cell.IsAlive()) continue;
             var pet = index < pets.Count ? pets[index] : null;
             cell.SceneObject.SetActive(pet != null);
+            // The team's water pet is the card that the walk through feeding and sprouting a pet points at.
+            if (cell.GetComponent<GameElement>() is { } element)
+                element.id = pet is { IsEquipped: true, Element: PetElement.Water } ? PetSproutTutorial.BLUE_PET_BTN : "";
             if (pet != null) cell.Set(pet, Data.InventoryDataBase.Inventory, new PetItemContainerBehaviour());
         }
     }

@@ -1,0 +1,109 @@
+using Kestle.Content.Home;
+using Kestle.Content.Pets;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Battle;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Pets;
+using Kestle.Game.Tests.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tutorials.Core;
+using Kestle.Game.Tutorials.Scripted;
+using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Widgets;
+using Kestle.Game.Ui.Hud;
+
+namespace Kestle.Game.Tests.Tutorials;
+
+/// <summary>
+/// The pet tutorials wait without end for the elements they point at: each stands in its screen, with the part the
+/// tutorial presses or raises.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class PetTutorialElementsTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+
+    public PetTutorialElementsTests() => EngineFrames.OnThisThread();
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.InventoryDataBase = null;
+        scenes.Dispose();
+        log.Dispose();
+    }
+
+    public static TheoryData<string, string, Type> Elements => new()
+    {
+        { "PetItemModal", PetAbilitiesTutorial.PET_PET, typeof(GameElement) },
+        { "PetItemModal", PetAbilitiesTutorial.HEAD_GEAR, typeof(GameElement) },
+        { "PetItemModal", PetAbilitiesTutorial.MODAL_CLOSE_BUTTON, typeof(Button) },
+        { "PetItemModal", PetSproutTutorial.EXP_BOOK_BTN, typeof(StyledTextWithIconButton) },
+        { "PetItemModal", PetSproutTutorial.EXP_BOOK_BTN_MASK, typeof(TutorialMaskManager) },
+        { "PetItemModal", PetSproutTutorial.SELECT_SPROUT_BUTTON, typeof(Button) },
+        { "PetItemModal", PetSproutTutorial.SPROUT_BUTTON_OBJ, typeof(GameElement) },
+        { "PetItemModal", PetSproutTutorial.SPROUT_BTN_MASK, typeof(TutorialMaskManager) },
+        { "PlayScreen", PetSproutTutorial.SELECT_PET_TEAM, typeof(StatefulButton) },
+        { "PlayScreen", RevealInitialPetsTutorial.GIFT_WRAP, typeof(TryGoToRevealPet) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Elements))]
+    public void Every_element_a_pet_tutorial_waits_on_stands_in_its_screen_with_what_the_tutorial_uses(string screen, string id, Type part)
+    {
+        Build(screen);
+
+        var element = TutorialUtils.FetchObjectFromID(id);
+
+        Assert.NotNull(element);
+        Assert.Contains(element.GetComponentsInChildren<Component>(includeInactive: true), found => part.IsInstanceOfType(found));
+    }
+
+    [Fact]
+    public void The_team_screen_names_the_card_of_the_team_s_water_pet_alone_for_the_sprout_walk()
+    {
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        using var config = new PetBattleConfigScope();
+        config.Config.UpdatePetFamilies([Family("water1", PetElement.Water), Family("water2", PetElement.Water), Family("fire1", PetElement.Fire)]);
+        var row = Build("PetTeam").RootObjects.SelectMany(root => root.GetComponentsInChildren<PetTeamRowView>(includeInactive: true)).First();
+
+        row.SetRow([Pet("water2", equipped: false), Pet("fire1", equipped: true), Pet("water1", equipped: true)]);
+
+        Assert.Equal(["", "", PetSproutTutorial.BLUE_PET_BTN], row.Cells.Select(cell => cell.GetComponent<GameElement>()!.Id));
+        row.SetRow([Pet("fire1", equipped: true)]);
+        Assert.All(row.Cells, cell => Assert.Equal("", cell.GetComponent<GameElement>()!.Id));
+    }
+
+    private static Scene Build(string screen)
+    {
+        var stage = SceneManager.CreateScene(screen, activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            (screen switch
+            {
+                "PetItemModal" => PetItemModalWindow.Scene(),
+                "PlayScreen" => PlayScreenScene.Asset(),
+                _ => PetTeamScene.Asset(),
+            }).Build();
+            return stage;
+        });
+        foreach (var root in stage.RootObjects) root.SetActive(true);
+        // The play screen's library, whose pet battles tab holds the way to the team, opens on demand.
+        foreach (var library in stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<PlayLibraryNavigation>(includeInactive: true)))
+            library.SceneObject.SetActive(true);
+        EngineFrames.Run();
+        return stage;
+    }
+
+    private static Pet Pet(string id, bool equipped) => new(id, "") { IsEquipped = equipped, Unlocked = true };
+
+    private static FamilyType Family(string id, PetElement element) =>
+        new(id, id, FamilyType.Tags.None) { Element = element, rarity = Rarity.Common, unlockCost = 50, Shard = "shard-" + id };
+}
