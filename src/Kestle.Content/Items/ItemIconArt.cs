@@ -72,7 +72,7 @@ public static class ItemIconArt
     private static Sprite Model(string id, SceneObject model)
     {
         model.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        var parts = model.GetComponentsInChildren<MeshFilter>()
+        var parts = model.GetComponentsInChildren<MeshFilter>(includeInactive: true)
             .Where(filter => filter.SharedMesh != null)
             .Select(filter => new MeshPicture.Part(filter.SharedMesh!, filter.Transform.LocalToWorldMatrix))
             .ToList();

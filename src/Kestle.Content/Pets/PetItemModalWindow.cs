@@ -71,7 +71,7 @@ public static class PetItemModalWindow
         var stage = Element("Stage", glowFloor, picture, modelRoot).At(new Vector2(0.5f, 1f), new Vector2(0, -190));
         ((RectTransform)stage.Transform).SizeDelta = new Vector2(460, 420);
         var stars = PetCardParts.Stars(56, out var petStars).At(new Vector2(0.5f, 0f), new Vector2(0, 150));
-        var equipment = PetCardParts.EquipmentSlots(80, opensInventory: false, out var panel).At(new Vector2(0.5f, 0f), new Vector2(0, 40));
+        var equipment = PetCardParts.EquipmentSlots(80, opensInventory: true, out var panel).At(new Vector2(0.5f, 0f), new Vector2(0, 40));
         equipment.Transform.Find("PetPet")!.SceneObject.Tagged(PetAbilitiesTutorial.PET_PET);
         equipment.Transform.Find("HeadGear")!.SceneObject.Tagged(PetAbilitiesTutorial.HEAD_GEAR);
         var left = Element("Left", name, rarity, element, stage, stars, equipment)

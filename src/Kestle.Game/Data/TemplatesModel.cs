@@ -32,8 +32,11 @@ public class TemplatesModel
     /// <summary>The item detail modal.</summary>
     public AssetReference itemModalTemplate = DefaultItemModalTemplate;
 
-    /// <summary>The pet inventory's item modal; the pet inventory is not built, so it is the item modal until then.</summary>
-    public AssetReference petInventoryItemModalTemplate = DefaultItemModalTemplate;
+    /// <summary>The key of the pet inventory's item modal: the item modal with its equip part and bonus lines.</summary>
+    public const string DefaultPetInventoryItemModalTemplate = "Ui/PetInventoryItemModal";
+
+    /// <summary>The pet inventory's item modal.</summary>
+    public AssetReference petInventoryItemModalTemplate = DefaultPetInventoryItemModalTemplate;
 
     /// <summary>The cell of one item in the backpack's grid.</summary>
     public AssetReference itemContainerTemplate = DefaultItemContainerTemplate;
@@ -61,6 +64,9 @@ public class TemplatesModel
 
     public async Task<ItemModal?> GetItemModalTemplate(CancellationToken cancellationToken) =>
         cachedItemModalTemplate = await Fetch(itemModalTemplate, cachedItemModalTemplate, cancellationToken);
+
+    /// <summary>The pet inventory's item modal once it has loaded; none before.</summary>
+    public ItemModal? LoadedPetInventoryItemModalTemplate => cachedpetInventoryItemModalTemplate;
 
     public async Task<ItemModal?> GetPetInventoryItemModalTemplate(CancellationToken cancellationToken) =>
         cachedpetInventoryItemModalTemplate = await Fetch(petInventoryItemModalTemplate, cachedpetInventoryItemModalTemplate, cancellationToken);

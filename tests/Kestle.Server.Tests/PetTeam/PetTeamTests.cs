@@ -87,6 +87,7 @@ public sealed class PetTeamTests
     [Theory]
     [InlineData(EmberPup, StarCrown, "hp", 110)]
     [InlineData(SplashFin, StarCrown, "hp", 121)]
+    [InlineData(ZapRabbit, StarCrown, "hp", 104)]
     [InlineData(EmberPup, LeafCap, "luck", 5)]
     [InlineData(SproutBud, LeafCap, "luck", 6)]
     [InlineData(ZapRabbit, BuzzyBee, "luck", 7)]

@@ -1,20 +1,35 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Startup.Screens;
 
-/// <summary>The pet inventory screen.</summary>
+/// <summary>The pet inventory screen: a pet's gear and little pets.</summary>
 public sealed class PetInventoryScreenDefinition : ScreenDefinition
 {
     public override LockableFeatures LockType => LockableFeatures.NONE;
 
     public override Type[] RunnerTypes => [typeof(PetInventoryRunner)];
 
-    /// <summary>The pet inventory opens on a pet, which the pet collection is not built yet to give.</summary>
-    public static void NavigateTo() => NotBuilt.Reached("a pet's page of the inventory");
+    /// <summary>Opens the pet inventory on <paramref name="pet"/>, and returns at once.</summary>
+    public static void NavigateTo(Pet pet) => Open(pet).Forget("opening a pet's inventory");
 
-    /// <summary>Opens the pet inventory on <paramref name="pet"/>.</summary>
-    public static void NavigateTo(Items.Kinds.Pet pet) => NotBuilt.Reached("the pet inventory of " + pet.ID);
+    /// <summary>Back to the pet team, unloading the pet inventory so that the next opening starts afresh.</summary>
+    public static Task<bool> Close() => PetTeamScreenDefinition.NavigateTo([typeof(PetInventoryRunner)]);
+
+    private static async Task Open(Pet pet)
+    {
+        await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PetInventoryScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION, []);
+        if (GameRunners.FetchRunner<PetInventoryRunner>()?.Widget is not { } window)
+        {
+            Log.Error("[PetInventoryScreenDefinition] The pet inventory's window is missing");
+            return;
+        }
+
+        await window.Initialize(pet);
+        GameRunners.FetchRunner<AppRunner>()?.UpdateUICameraToShow3dObjects(true);
+    }
 }

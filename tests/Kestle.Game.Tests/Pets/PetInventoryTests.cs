@@ -1,0 +1,172 @@
+using Kestle.Content.Pets;
+using Kestle.Content.Hud;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Data;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Pets;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
+using Kestle.Game.Ui.Hud;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.Pets;
+
+/// <summary>A pet's inventory as its scene holds it: the grid of gear and little pets, and the window that puts them on.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PetInventoryTests : IDisposable
+{
+    private const string Crown = "0a1b2c3d", Cap = "1b2c3d4e", Helmet = "2c3d4e5f", Bee = "4e5f6071";
+
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly SceneScope scenes = new();
+    private readonly InventoryDataBase data = new();
+    private readonly PetInventoryRunner runner;
+    private readonly PetInventoryWidget widget;
+    private readonly PetInventoryItemInfoModal equip;
+    private readonly PetInventoryItemInfoModalBuffStats bonuses;
+    private readonly SceneObject context = new("AppContext");
+    private readonly Pet rabbit = new("b8b4a00b", "") { BaseHP = 95, BaseAttack = 23, BaseLuck = 7 };
+
+    public PetInventoryTests()
+    {
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        UserDataBaseProvider.InventoryDataBase = data;
+        var stage = SceneManager.CreateScene("PetInventory", activate: true);
+        PetInventoryWidget? built = null;
+        var window = SceneManager.BuildInto(stage, () => PetInventoryScene.Build(out built));
+        widget = built!;
+        runner = window.AddComponent(new PetInventoryRunner { widgets = [widget] });
+        GameRunners.RegisterRunner(runner);
+        var modal = SceneManager.BuildInto(stage, PetInventoryItemModalTemplate.Build);
+        equip = modal.GetComponent<PetInventoryItemInfoModal>()!;
+        bonuses = modal.GetComponentInChildren<PetInventoryItemInfoModalBuffStats>(includeInactive: true)!;
+        widget.SetPet(rabbit);
+    }
+
+    public void Dispose()
+    {
+        context.DestroyImmediate();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        UserDataBaseProvider.InventoryDataBase = null;
+        scenes.Dispose();
+        log.Dispose();
+    }
+
+    private static T Item<T>(string id, string rarity, string? bonus = null, int amount = 0) where T : PetInventoryItem
+    {
+        var item = (T)Game.Items.Item.CreateBlank(typeof(T), new Game.Foundation.Text.ItemID(id));
+        item.Set("rarity", rarity);
+        if (bonus != null) item.Set(bonus, amount);
+        return item;
+    }
+
+    private static object Reply(int hp, string gear) => new { pet = new { id = "b8b4a00b", baseHP = 95, hp, baseAttack = 23, attack = 23, baseLuck = 7, luck = 7, equippedPetGear = gear } };
+
+    [Fact]
+    public void The_grid_lists_worn_items_then_a_cell_a_copy_rarest_first_and_an_empty_kind_shows_its_message()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2060, new { });
+        var worn = Item<PetGear>(Cap, "Common");
+        new Pet("d9d76aa2", "").SetPetGear(worn);
+        data.AddPetInventoryItem(worn);
+        InventoryDataBase.Inventory!.Add(Item<PetGear>(Crown, "Rare"), 2);
+        InventoryDataBase.Inventory.Add(Item<PetGear>(Helmet, "Epic"), 1);
+        InventoryDataBase.Inventory.Add(Item<PetGear>("3d4e5f60", "Common"), 0);
+
+        EngineFrames.Until(widget.Initialize(rabbit), limit: 30);
+
+        Assert.Equal(PetInventoryTabs.PetPets, widget.Tabs!.SelectedTab);
+        Assert.Empty(widget.Grid!.DisplayedData);
+        var message = widget.Grid.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "EmptyMessage");
+        Assert.True(message.SceneObject.ActiveSelf);
+        Assert.Equal("Your inventory is empty! Keep an eye out for <b>Pet-Pets</b> while you learn.", message.Text);
+
+        widget.Tabs.SetTab(PetInventoryTabs.PetGear);
+        Assert.Equal([Helmet, Crown, Crown, Cap], widget.Grid.DisplayedData.Select(item => item.ID.ToString()));
+        Assert.Same(worn, widget.Grid.DisplayedData[3]);
+        Assert.False(message.SceneObject.ActiveSelf);
+
+        // The new marks show on the first look at a kind, which tells the server that its items were seen.
+        LocalServer.RunUntil(() => server.Frames(2060).Any());
+        Assert.Equal(string.Join(",", Helmet, Crown, Cap), server.Frames(2060).Single()["item_ids"]!.ToString());
+    }
+
+    [Fact]
+    public void A_bonus_is_a_whole_percentage_of_the_shown_pet_s_base_cut_down_and_a_bonus_of_nothing_hides_its_line()
+    {
+        bonuses.SetStats(Item<PetGear>(Crown, "Rare", "hpBonus", 10));
+
+        var lines = bonuses.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Where(label => label.SceneObject.Name == "Value").ToList();
+        Assert.Equal(["+9", "+0", "+0"], lines.Select(label => label.Text));
+        Assert.Equal([true, false, false], lines.Select(label => label.Transform.Parent!.SceneObject.ActiveSelf));
+    }
+
+    // A pet wears one gear: what it wore comes off first, in its own request, and the new gear goes on after it.
+    [Fact]
+    public async Task Equipping_gear_over_worn_gear_takes_that_off_first_then_puts_the_new_one_on_and_reads_Unequip()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2715, Reply(95, ""));
+        server.Answer(2713, Reply(104, Crown));
+        var cap = Item<PetGear>(Cap, "Common");
+        var crown = Item<PetGear>(Crown, "Rare", "hpBonus", 10);
+        rabbit.SetPetGear(cap);
+        data.AddPetInventoryItem(cap);
+        InventoryDataBase.Inventory!.Add(crown, 1);
+
+        await LocalServer.Finish(Run(equip.EquipItemOnPet(crown, runner)));
+
+        Assert.Equal([2715, 2713], server.Sent.Select(sent => (int)sent.Frame["action"]!));
+        Assert.Equal(Cap, server.Frames(2715).Single()["item_id"]!.ToString());
+        Assert.Same(crown, rabbit.EquippedPetGear);
+        Assert.Null(cap.EquippedTo);
+        Assert.Equal(104, rabbit.BuffedHP);
+        Assert.Equal((1, 0), (InventoryDataBase.Inventory.Duplicates(cap.ID), InventoryDataBase.Inventory.Duplicates(crown.ID)));
+        Assert.Equal([crown], data.PetEquippedItems);
+        Assert.Equal("Unequip", equip.EquipText);
+    }
+
+    // A refused removal leaves the old gear on the pet: putting the new one on over it would lose the old one.
+    [Fact]
+    public async Task A_refused_removal_ends_the_equip_with_the_error_and_sends_no_apply()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Refuse(2715, "NOT_WORN");
+        server.Answer(2713, Reply(104, Crown));
+        var cap = Item<PetGear>(Cap, "Common");
+        var crown = Item<PetGear>(Crown, "Rare", "hpBonus", 10);
+        rabbit.SetPetGear(cap);
+        InventoryDataBase.Inventory!.Add(crown, 1);
+
+        // The error window, as the app's context holds it, once the connection stands.
+        var error = SceneManager.BuildInto(SceneManager.ActiveScene, () => ErrorWindow.Build());
+        error.SetActive(false);
+        context.AddComponent(new GameContext { _errorUI = error.GetComponent<ErrorUI>()! });
+
+        await LocalServer.Finish(Run(equip.EquipItemOnPet(crown, runner)));
+
+
+        Assert.Empty(server.Frames(2713));
+        Assert.Same(cap, rabbit.EquippedPetGear);
+        Assert.Null(crown.EquippedTo);
+        Assert.Equal(1, InventoryDataBase.Inventory.Duplicates(crown.ID));
+        Assert.True(GameContext.IsErrorShown());
+    }
+
+    private static async Task<bool> Run(Task flow)
+    {
+        await flow;
+        return true;
+    }
+}
