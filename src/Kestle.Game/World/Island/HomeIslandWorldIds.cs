@@ -14,9 +14,14 @@ public static class HomeIslandWorldIds
 
     /// <summary>
     /// Whether <paramref name="worldId"/> is one of the two worlds of the child with <paramref name="friendCode"/>,
-    /// exactly: an id that merely contains the code is another child's.
+    /// exactly: an id that merely contains the code is another child's. The pointer asks every frame, so the two ids are
+    /// compared in place rather than made.
     /// </summary>
-    public static bool IsOwnedBy(string? worldId, string? friendCode) =>
-        !string.IsNullOrEmpty(worldId) && !string.IsNullOrEmpty(friendCode)
-        && (string.Equals(worldId, Island(friendCode), StringComparison.Ordinal) || string.Equals(worldId, House(friendCode), StringComparison.Ordinal));
+    public static bool IsOwnedBy(string? worldId, string? friendCode)
+    {
+        if (string.IsNullOrEmpty(worldId) || string.IsNullOrEmpty(friendCode)
+            || !worldId.StartsWith(friendCode, StringComparison.Ordinal)) return false;
+        var rest = worldId.AsSpan(friendCode.Length);
+        return rest.IsEmpty || rest.Equals(HouseSuffix, StringComparison.Ordinal);
+    }
 }

@@ -286,8 +286,14 @@ public sealed class IslandPointerTests : IDisposable
     [InlineData("K7QF2-house2", false)]
     [InlineData("k7qf2", false)]
     [InlineData("", false)]
-    public void Editing_is_allowed_in_exactly_the_childs_own_island_and_house(string worldId, bool own) =>
+    public void Editing_is_allowed_in_exactly_the_childs_own_island_and_house(string worldId, bool own)
+    {
         Assert.Equal(own, HomeIslandWorldIds.IsOwnedBy(worldId, "K7QF2"));
+        // The pointer asks every frame, so the answer is had without making a string.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        HomeIslandWorldIds.IsOwnedBy(worldId, "K7QF2");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 
     private PropObject PlaceChair(Vector3 corner)
     {
