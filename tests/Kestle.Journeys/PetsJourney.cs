@@ -65,9 +65,7 @@ public class PetsJourney
         await AssertNoErrorsAsync(drive);
     }
 
-    // Played through, every step of it holds; its end fails on the errors the evolve sequence logs for a pet whose
-    // match talents the server has not set yet ("Attempting to show invalid match 5 talent").
-    [Fact(Skip = "the evolve sequence logs an error for a pet without match talents")]
+    [Fact]
     public async Task Stars_grow_with_shards_each_through_its_reveal_a_short_star_is_bought_once_and_five_stars_read_MAX_STARS()
     {
         await using var drive = DriveSession.Start("--ready");

@@ -57,6 +57,7 @@ public static class WindowCatalogue
         (WidgetName.SSO_LINK_OR_CREATE_MODAL, Folder + "SignOnLinkOrCreate", typeof(Game.Accounts.SSOLinkOrCreateModal)),
         (WidgetName.SSO_LINK_MODAL, Folder + "SignOnLink", typeof(Game.Accounts.SSOLinkModal)),
         (WidgetName.SSO_CREATE_ACCOUNT_MODAL, Folder + "SignOnCreateAccount", typeof(Game.Accounts.SSOCreateAccountModal)),
+        (WidgetName.EVOLVE_PET, Folder + "EvolvePet", typeof(Game.Pets.Reveal.EvolvePetUI)),
     ];
 
     [AssetBuilder(WidgetDatabaseModel.AssetKey)]
@@ -92,6 +93,9 @@ public static class WindowCatalogue
 
     [AssetBuilder(Folder + "SignOnCreateAccount")]
     public static SceneObject SignOnCreateAccount() => SignOnLinkWindows.CreateAccount();
+
+    [AssetBuilder(Folder + "EvolvePet")]
+    public static SceneObject EvolvePet() => Pets.EvolvePetWindow.Build();
 
     [AssetBuilder(Folder + "Loader")]
     public static SceneObject Loader() => LoaderWindow.Build(sortingOrder: 210);

@@ -115,6 +115,17 @@ public static class Pets
         return level >= TotalLevels ? (TotalLevels, Math.Min(exp, ExperienceToFill(TotalLevels))) : (level, exp);
     }
 
+    /// <summary>
+    /// The talent a pet's new star teaches it, or the empty text: the second star its match-of-five talent and the third
+    /// its match-of-eight, unless its level taught them already; the fourth and fifth raise those it knows.
+    /// </summary>
+    public static string TalentOfStar(TableItem family, long level, long stars) => stars switch
+    {
+        2 when level < Talent5Level => family.Text("matchTalent5") ?? "",
+        3 when level < Talent8Level => family.Text("matchTalent8") ?? "",
+        _ => "",
+    };
+
     /// <summary>The talent a pet learns on reaching <paramref name="level"/> from <paramref name="before"/>, or the empty text.</summary>
     public static string TalentLearned(TableItem family, long before, long level) =>
         before < Talent8Level && level >= Talent8Level ? family.Text("matchTalent8") ?? ""
@@ -134,7 +145,7 @@ public static class Pets
         var (hp, attack, luck) = (Grown("hp"), Grown("attack"), Grown("luck"));
         var cost = UpgradeCost(family, pet.Stars);
         return new PetRecord(
-            family.Id, pet.Level, pet.Stars, pet.Level >= Talent5Level ? 1 : 0, pet.Level >= Talent8Level ? 1 : 0,
+            family.Id, pet.Level, pet.Stars, pet.Level >= Talent5Level || pet.Stars >= 2 ? 1 : 0, pet.Level >= Talent8Level || pet.Stars >= 3 ? 1 : 0,
             hp, Worn("hp", "hpBonus", hp), attack, Worn("attack", "attackBonus", attack), luck, Worn("luck", "luckBonus", luck),
             pet.Exp, ExperienceToFill(pet.Level), pet.Equipped, cost > 0 ? cost : -1,
             KestleBucksCost(family, pet.Stars).ToString(CultureInfo.InvariantCulture), pet.PetPet, pet.Gear, pet.Name);

@@ -31,7 +31,7 @@ public static class PetUpgrades
         await Holdings.SpendAsync(context.Data, context.AccountId, currency, cost, "pet star", context.Clock.UnixMilliseconds);
         var upgraded = pet with { Stars = pet.Stars + 1 };
         await PetRules.SaveAsync(context, upgraded);
-        return new PetUpgradeReply(PetRules.Describe(upgraded), await Inventories.TotalsAsync(context, [currency]), "");
+        return new PetUpgradeReply(PetRules.Describe(upgraded), await Inventories.TotalsAsync(context, [currency]), Pets.TalentOfStar(pet.Family, pet.Level, upgraded.Stars));
     }
 }
 

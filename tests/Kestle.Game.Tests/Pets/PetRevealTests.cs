@@ -136,6 +136,71 @@ public sealed class PetRevealTests : IDisposable
         Assert.Equal(luckBar, greenhouse._stats._luckSlider.Value, 0.01f);
     }
 
+    [Fact]
+    public void An_evolved_pet_spins_in_shows_its_talent_and_the_window_stays_until_Awesome_is_pressed()
+    {
+        AppManagerProvider.ItemsDatabaseManager!.AddToCache(new TypelessItem(new ItemID("warm"), "Warm Heart") { Description = "A match of five heals the pet." });
+        var window = EvolveWindow();
+        window.Show(false);
+        var sequence = window.EvolvePetsSeq;
+
+        var queue = window.StartEvolvingPets([PetOf("cat")], "warm");
+        Until(() => sequence.AwesomeButton.SceneObject.ActiveSelf, 12);
+
+        // From standing still the shadow's spin grew by five degrees a frame every second of its three.
+        Assert.InRange(sequence.RotationSpeed, 14f, 16f);
+        Assert.Equal("Warm Heart", sequence.TalentTitle.Text);
+        Assert.Equal(0f, window.itemLeftCanvasGroup.Alpha);
+        Assert.Equal("0", window.itemLeftText.Text);
+        Until(() => queue.IsCompleted, 4);
+        Assert.True(window.LastScreenVisible);
+        Assert.False(sequence.CanSkip);
+        Assert.True(window.SceneObject.ActiveSelf);
+
+        sequence.AwesomeButton.Press();
+        Assert.True(sequence.Collected);
+        Assert.False(sequence.AwesomeButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_evolved_pets_count_down_and_the_first_Awesome_moves_on_to_the_second()
+    {
+        var window = EvolveWindow();
+        window.Show(false);
+        var sequence = window.EvolvePetsSeq;
+
+        var queue = window.StartEvolvingPets([PetOf("cat"), PetOf("cat")], "");
+        WindowFixture.Seconds(0.1);
+        Assert.Equal(1f, window.itemLeftCanvasGroup.Alpha);
+        Assert.Equal("1", window.itemLeftText.Text);
+        Until(() => sequence.AwesomeButton.SceneObject.ActiveSelf, 12);
+        Until(() => sequence.AwesomeButton.Interactable, 1);
+        sequence.AwesomeButton.Press();
+
+        Until(() => !sequence.Collected && window.itemLeftText.Text == "0", 4);
+        Until(() => queue.IsCompleted, 14);
+        Assert.True(window.LastScreenVisible);
+    }
+
+    [Fact]
+    public void An_empty_list_of_pets_to_evolve_is_refused_with_its_error()
+    {
+        var window = EvolveWindow();
+        var queue = window.StartEvolvingPets([], "");
+
+        Assert.True(queue.IsCompleted);
+        Assert.Contains(windows.Log.Lines.All, line => line.Text.Contains(EvolvePetUI.EmptyListError));
+        Assert.False(window.LastScreenVisible);
+    }
+
+    private EvolvePetUI EvolveWindow()
+    {
+        var scene = SceneManager.CreateScene("EvolvePet", activate: true);
+        var window = SceneManager.BuildInto(scene, EvolvePetWindow.Build).GetComponent<EvolvePetUI>()!;
+        windows.Made(window.SceneObject);
+        return window;
+    }
+
     private GreenhouseUI Greenhouse()
     {
         var scene = SceneManager.CreateScene("Greenhouse", activate: true);

@@ -69,14 +69,21 @@ public sealed class PetTeamTests
         await player.Socket.AskAsync(501, new { item_id = "562bf6f7", qty = 100 });
 
         var costs = new List<long>();
+        var taught = new List<string>();
+        var known = new List<(long, long)>();
         JsonNode reply = await player.Socket.AskAsync(2085);
         for (var star = 1; star < 5; star++)
         {
             reply = await player.Socket.AskAsync(2705, new { pet_id = SplashFin });
             costs.Add(100 - (long)reply["items"]![0]!["qty"]!);
+            taught.Add((string?)reply["talent_id"] ?? "");
+            known.Add(((long)reply["pet"]!["talent5"]!, (long)reply["pet"]!["talent8"]!));
         }
 
         Assert.Equal([10, 30, 60, 100], costs);
+        // The second star teaches the level-one pet its match-of-five talent, the third its match-of-eight.
+        Assert.Equal(["96048047", "03cd78fd", "", ""], taught);
+        Assert.Equal([(1L, 0L), (1L, 1L), (1L, 1L), (1L, 1L)], known);
         Assert.Equal(5, (long)reply["pet"]!["stars"]!);
         Assert.Equal(-1, (long)reply["pet"]!["requiredCost"]!);
         Assert.Equal("0", (string?)reply["pet"]!["upgradeCost"]);
