@@ -258,17 +258,25 @@ public sealed class AnimationActionTests : IDisposable
     }
 
     [Fact]
-    public void Going_into_a_portal_the_character_keeps_its_size_for_two_seconds_and_ends_shrunk_to_nothing()
+    public void Going_into_a_portal_the_character_keeps_its_size_for_two_seconds_ends_shrunk_to_nothing_and_comes_out_again_at_that_size()
     {
         var visual = character.CurrentVisual!;
+        var size = new Vector3(1.25f);
+        visual.RootBone!.LocalScale = size;
         var portal = new PortalWalkthrough(comeOutOfPortal: false);
         Enqueue(portal);
         Seconds(() => portal.State == ActionState.Running);
         Run(2);
-        Assert.Equal(Vector3.One, visual.RootBone!.LocalScale);
+        Assert.Equal(size, visual.RootBone.LocalScale);
         Seconds(() => portal.State == ActionState.Finished, limit: 8);
         Assert.Equal(Vector3.Zero, visual.RootBone.LocalScale);
         Assert.Equal(Vector3.Zero, visual.BodyPivot!.LocalPosition);
+
+        // A screen that walked its Kestle in walks it out when the child comes back.
+        var back = new PortalWalkthrough(comeOutOfPortal: true);
+        Enqueue(back);
+        Seconds(() => back.State == ActionState.Finished, limit: 8);
+        Assert.Equal(size, visual.RootBone.LocalScale);
     }
 
     [Fact]

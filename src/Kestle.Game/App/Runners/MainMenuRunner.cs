@@ -25,6 +25,9 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
     // Survives stops and starts, so the walk for a new log-in comes once per log-in.
     private string _lastSessionId = "";
 
+    // An animated stop walks the Kestle into the portal, where it stays shrunk to nothing until it walks out again.
+    private bool _walkedIn;
+
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         var ran = await base.Run(transition);
@@ -43,7 +46,11 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
 
     public override async Task<bool> Stop(RunnerTransitionType transition)
     {
-        if (transition == RunnerTransitionType.Animated) await PlayPortalAnimation(cameOut: false);
+        if (transition == RunnerTransitionType.Animated)
+        {
+            await PlayPortalAnimation(cameOut: false);
+            _walkedIn = true;
+        }
         if (!Exists || !Transform.IsAlive()) return false;
         foreach (var other in otherObjects) other.SetActive(false);
         return await base.Stop(transition);
@@ -57,15 +64,18 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
     }
 
     // A child of one course walks out once per log-in (a child of several has just chosen a course instead); anyone
-    // coming back from the home island walks out each time.
+    // coming back from the home island walks out each time, and so does a Kestle that an animated stop walked in,
+    // wherever the child went meanwhile, as it would otherwise stay unseen in the portal.
     private bool ShouldWalkOutOfPortal()
     {
+        var walkedIn = _walkedIn;
+        _walkedIn = false;
         var session = UserDataBaseProvider.AccountDataBase?.Session_id ?? "";
         var newLogIn = session != _lastSessionId;
         _lastSessionId = session;
         var fewCourses = UserDataBaseProvider.CoursesDataBase?.Courses is { Count: < 2 };
         var fromIsland = GameRunners.PreviousScreenDefinition is { } previous
             && ReferenceEquals(previous, AppScreenDefinitionProvider.HomeIslandScreenDefinition);
-        return (fewCourses && newLogIn) || fromIsland;
+        return (fewCourses && newLogIn) || fromIsland || walkedIn;
     }
 }

@@ -4,6 +4,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Queue;
+using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
@@ -98,7 +99,7 @@ public class PortalWalkthrough(bool comeOutOfPortal) : CharacterAction<PortalWal
         var root = visual.RootBone;
         if (root.IsAlive())
         {
-            originalScale = root!.LocalScale;
+            originalScale = OwnScale(visual, root!);
             if (ComeOutOfPortal) root.LocalScale = Vector3.Zero;
         }
         visual.Play(ComeOutOfPortal ? PortalOut : PortalIn).Forget("playing a portal state");
@@ -115,6 +116,18 @@ public class PortalWalkthrough(bool comeOutOfPortal) : CharacterAction<PortalWal
             }
         }
         FinishedGoingThroughPortal();
+    }
+
+    // A character that went in stays shrunk to nothing, so the size it comes out to is the one it had before it went in.
+    private Vector3 OwnScale(CharacterVisual visual, Transform root)
+    {
+        var scale = root.LocalScale;
+        if (scale != Vector3.Zero)
+        {
+            if (!ComeOutOfPortal) visual.ScaleBeforePortal = scale;
+            return scale;
+        }
+        return ComeOutOfPortal ? visual.ScaleBeforePortal ?? Vector3.One : scale;
     }
 
     /// <summary>A random face, and the hoverboard out of the way while the character goes through.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
@@ -88,6 +89,9 @@ public abstract partial class CharacterVisual : Component
 
     /// <summary>The parent of the root bone, which carries the whole visible body.</summary>
     public Transform? BodyPivot => rootBone?.Parent;
+
+    /// <summary>The root bone's scale before a walk into a portal shrank it to nothing; the walk out grows it back to this.</summary>
+    public Vector3? ScaleBeforePortal { get; set; }
 
     /// <summary><see cref="LoadAll"/> has finished; reset when the visual is disabled.</summary>
     public bool HasLoadedAll { get; set; }

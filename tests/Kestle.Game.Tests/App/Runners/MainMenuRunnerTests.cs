@@ -80,6 +80,22 @@ public sealed class MainMenuRunnerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_kestle_that_an_animated_stop_walked_into_the_portal_walks_out_at_the_next_start_from_anywhere()
+    {
+        // Two courses and no home island: without the walk in, no start would walk it out.
+        UserDataBaseProvider.CoursesDataBase = new CoursesDataBase { Courses = [new Course(), new Course()] };
+        await Start();
+
+        var animated = runner.Stop(RunnerTransitionType.Animated);
+        EngineFrames.Until(animated, 300);
+        Assert.True(await animated);
+
+        Assert.Equal(["Out", nameof(CheckingOut)], await StartedOnTheKestle());
+        await runner.Stop(RunnerTransitionType.Instant);
+        Assert.Equal([nameof(CheckingOut)], await StartedOnTheKestle());
+    }
+
+    [Fact]
     public async Task A_run_whose_runner_is_gone_reports_false_before_touching_the_scene()
     {
         holder.DestroyImmediate();
