@@ -246,7 +246,7 @@ public static class CharacterEditingWindow
             .With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = ListHeight });
     }
 
-    private static SceneObject NameScroll(string name, out Game.Rewards.Widgets.StringConstScroll scroll)
+    internal static SceneObject NameScroll(string name, out Game.Rewards.Widgets.StringConstScroll scroll)
     {
         var up = IconButton(Icon.Back, Palette.Quiet, out var upButton);
         up.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);

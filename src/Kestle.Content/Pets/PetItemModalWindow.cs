@@ -74,7 +74,10 @@ public static class PetItemModalWindow
         var equipment = PetCardParts.EquipmentSlots(80, opensInventory: true, out var panel).At(new Vector2(0.5f, 0f), new Vector2(0, 40));
         equipment.Transform.Find("PetPet")!.SceneObject.Tagged(PetAbilitiesTutorial.PET_PET);
         equipment.Transform.Find("HeadGear")!.SceneObject.Tagged(PetAbilitiesTutorial.HEAD_GEAR);
-        var left = Element("Left", name, rarity, element, stage, stars, equipment)
+        // An owned pet's pencil, by its name, opens the naming screen.
+        var naming = IconButton(Icon.Pencil, Palette.Quiet, out var namingButton).At(new Vector2(1f, 1f), new Vector2(-20, -20));
+        naming.Name = "NamePet";
+        var left = Element("Left", name, rarity, element, stage, stars, equipment, naming)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.CardRadius - 12, LipDepth = 6, ShadowAlpha = 0, RaycastTarget = false });
         var leftRect = (RectTransform)left.Transform;
         leftRect.AnchorMin = new Vector2(0f, 0f);
@@ -148,6 +151,7 @@ public static class PetItemModalWindow
             _unlockButton = lockedController,
             _petInventoryPanel = panel,
             _teamInteractButton = team,
+            _nameButton = naming,
             hpSlider = hpSlider,
             hpText = hpText,
             attackSlider = attackSlider,
@@ -190,6 +194,7 @@ public static class PetItemModalWindow
             bigBookRedeemSFX = new AudioEntry(PetWindowSounds.BookRedeem(), 0.8f, 1f, false),
         });
         closeButton.OnClick.AddPersistentListener(modal, nameof(PetItemModal.ClickedClose));
+        namingButton.OnClick.AddPersistentListener(modal, nameof(PetItemModal.OpenNameScreen));
         return window;
     }
 

@@ -37,6 +37,7 @@ public partial class InventoryDataBase
         pet.Set("upgradeCost", serverPet.upgradeCost ?? "");
         pet.Set("equippedPetPet", serverPet.equippedPetPet ?? "");
         pet.Set("equippedPetGear", serverPet.equippedPetGear ?? "");
+        if (serverPet.name is { Length: > 0 } name) pet.DisplayName = name;
         pet.Unlocked = true;
         return pet;
     }

@@ -1,6 +1,6 @@
 namespace Kestle.Game.Items;
 
-/// <summary>One pet's stats as the server keeps them; the JSON keys are the field names.</summary>
+/// <summary>One pet's stats as the server keeps them, and the name the child gave it; the JSON keys are the field names.</summary>
 public readonly record struct ServerPet(
     string? id,
     int level,
@@ -19,4 +19,5 @@ public readonly record struct ServerPet(
     int requiredCost,
     string? upgradeCost,
     string? equippedPetPet,
-    string? equippedPetGear);
+    string? equippedPetGear,
+    string? name = null);

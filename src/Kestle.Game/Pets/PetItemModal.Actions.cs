@@ -8,7 +8,6 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
@@ -34,11 +33,27 @@ public partial class PetItemModal
 
     public void OnPetEquip() => Equip().Forget("putting a pet into the team");
 
-    /// <summary>The naming screen belongs to the pet team, which does not have it yet.</summary>
+    /// <summary>Goes to the naming screen with the shown pet; the window takes no presses until it is there.</summary>
     public void OpenNameScreen()
     {
-        if (ModalCanvasGroup is { BlocksRaycasts: false }) return;
-        NotBuilt.Reached("the pet naming screen");
+        if (ModalCanvasGroup is { BlocksRaycasts: false } || pet is not { } shown) return;
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
+        NameAsync(shown).Forget("opening the pet naming screen");
+    }
+
+    private async Task NameAsync(Pet shown)
+    {
+        if (ModalCanvasGroup.IsAlive()) ModalCanvasGroup.BlocksRaycasts = false;
+        try
+        {
+            var command = new NavigateToScreenCommand(AppScreenDefinitionProvider.PetTeamNameScreenDefinition, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION);
+            if (!await GameRunners.DispatchTo<AppRunner>(command, false)) return;
+            GameRunners.FetchRunner<PetTeamNameRunner>()?.PetNameScreen?.SetData(shown);
+        }
+        finally
+        {
+            if (ModalCanvasGroup.IsAlive()) ModalCanvasGroup.BlocksRaycasts = true;
+        }
     }
 
     public void NavigateToShop() => Leave(toShop: true).Forget("leaving the pet window for the shop");

@@ -81,6 +81,7 @@ public partial class PetItemModal
         var owned = shown.Unlocked;
         if (_unlockButton.IsAlive()) _unlockButton.SceneObject.SetActive(!owned);
         if (_teamInteractButton.IsAlive()) _teamInteractButton.SceneObject.SetActive(owned);
+        if (_nameButton.IsAlive()) _nameButton.SetActive(owned);
         if (owned) _teamInteractButton?.UpdateData(shown.IsEquipped);
         else _unlockButton?.UpdateLockedPetDetails(shown, cancellation);
 

@@ -46,6 +46,7 @@ public partial class PetItemModal : Widget, IUpdateLoop
     [Authored] internal PetItemModalLockedPetController? _unlockButton;
     [Authored] internal PetInventoryPanel? _petInventoryPanel;
     [Authored] internal PetEquipButton? _teamInteractButton;
+    [Authored] internal SceneObject? _nameButton;
     [Authored] internal UISlider? hpSlider;
     [Authored] internal Label? hpText;
     [Authored] internal UISlider? attackSlider;

@@ -76,6 +76,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(HomeIslandRunner), new AssetReferenceScene(World.Island.OlderIslandScene.Key)),
             new RunnerMetadata(typeof(PetTeamRunner), new AssetReferenceScene(Pets.PetTeamScene.Key)),
             new RunnerMetadata(typeof(PetInventoryRunner), new AssetReferenceScene(Pets.PetInventoryScene.Key)),
+            new RunnerMetadata(typeof(PetTeamNameRunner), new AssetReferenceScene(Pets.PetNameScene.Key)),
             new RunnerMetadata(typeof(HomeIslandRunnerNew), new AssetReferenceScene(World.Island.HomeIslandScene.Key)),
             new RunnerMetadata(typeof(GreenHouseRunner), new AssetReferenceScene(Pets.GreenhouseWindow.Key)),
             new RunnerMetadata(typeof(PetItemModalRunner), new AssetReferenceScene(Pets.PetItemModalWindow.Key)),

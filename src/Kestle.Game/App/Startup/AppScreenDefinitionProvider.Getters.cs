@@ -47,6 +47,8 @@ public sealed partial class AppScreenDefinitionProvider
 
     public static PetInventoryScreenDefinition? PetInventoryScreenDefinition => Get<PetInventoryScreenDefinition>();
 
+    public static PetTeamNameScreenDefinition? PetTeamNameScreenDefinition => Get<PetTeamNameScreenDefinition>();
+
     public static PlayScreenDefinition? PlayScreenDefinition => Get<PlayScreenDefinition>();
 
     public static PlayerProfileScreenDefinition? PlayerProfileScreenDefinition => Get<PlayerProfileScreenDefinition>();

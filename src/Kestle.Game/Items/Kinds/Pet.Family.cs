@@ -22,6 +22,9 @@ public partial class Pet
     public FamilyType? Family =>
         PetBattleGame.TryGetPetFamily(FamilyID, out var family) || PetBattleGame.TryGetPetFamily(ID, out family) ? family : null;
 
+    /// <summary>The name the child gave the pet on the naming screen ("name"); none or empty when it has none.</summary>
+    public string? GivenName => GetVariable(VariableConstants.NameVariable)?.Value;
+
     /// <summary>The family's name; a "name" the item holds is not read.</summary>
     public override string? DisplayName
     {

@@ -1,0 +1,117 @@
+using Kestle.Content.Pets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Battle;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Pets;
+using Kestle.Game.Tests.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
+
+namespace Kestle.Game.Tests.Pets;
+
+/// <summary>The naming screen as its scene holds it: the picker on the pet's own name, the draws, and the save.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PetNameScreenTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly SceneScope scenes = new();
+    private readonly PetBattleConfigScope config = new();
+    private readonly PetNameScreen screen;
+    private readonly Random chance = StatsDataBase.NameChance;
+
+    public PetNameScreenTests()
+    {
+        EngineFrames.OnThisThread();
+        config.Config.UpdatePetFamilies([new FamilyType("b8b4a00b", "ZapRabbit", FamilyType.Tags.None) { Element = PetElement.Electric }]);
+        PetNameScreen? built = null;
+        SceneManager.BuildInto(SceneManager.CreateScene("PetName", activate: true), () => PetNameScene.Build(out built));
+        screen = built!;
+    }
+
+    public void Dispose()
+    {
+        StatsDataBase.NameChance = chance;
+        UserDataBaseProvider.GameMetadataDatabase = null;
+        scenes.Dispose();
+        config.Dispose();
+        log.Dispose();
+    }
+
+    private static async Task Nouns(params string[] nouns)
+    {
+        var lists = """{"metadata":{"metadata":{"characterNames":{"adjectives":["Sunny"],"nouns":[""" + string.Join(",", nouns.Select(noun => $"\"{noun}\"")) + "]}}}}";
+        var metadata = new GameMetadataDatabase { Fetch = () => Task.FromResult<GetGameMetadataResponse?>(new GetGameMetadataResponse(true, lists)) };
+        Assert.True(await metadata.Load(CancellationToken.None));
+        UserDataBaseProvider.GameMetadataDatabase = metadata;
+    }
+
+    private static ServerPet Served(string? name) => new("b8b4a00b", 1, 1, 0, 0, 95, 95, 23, 23, 7, 7, 0, 100, true, 10, "5", "", "", name);
+
+    // The name the server kept comes back with the pet after a new log-in, and the picker stands on its noun; a pet
+    // never named, or named outside the list, starts on the first noun, which differs from the family's name alone.
+    [Theory]
+    [InlineData("ZapRabbitBadger", 1, false)]
+    [InlineData(null, 0, true)]
+    [InlineData("ZapRabbitYeti", 0, true)]
+    public async Task The_picker_stands_on_the_noun_of_the_pet_s_saved_name(string? saved, int index, bool changed)
+    {
+        await Nouns("Acorn", "Badger", "Beetle");
+
+        screen.Show(false);
+        screen.SetData(InventoryDataBase.GeneratePet(Served(saved)));
+
+        Assert.Equal(index, screen.Picker!.CurrentIndex);
+        Assert.Equal(changed, screen.HasNameChanged());
+        Assert.Equal("ZapRabbit", screen.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "FamilyName").Text);
+    }
+
+    [Fact]
+    public async Task Random_draws_every_noun_the_last_one_too()
+    {
+        await Nouns("Acorn", "Badger");
+        StatsDataBase.NameChance = new Random(3);
+        screen.Show(false);
+        screen.SetData(InventoryDataBase.GeneratePet(Served(null)));
+
+        var drawn = new HashSet<int>();
+        for (var draw = 0; draw < 20; draw++)
+        {
+            screen.Randomize();
+            drawn.Add(screen.Picker!.CurrentIndex);
+        }
+
+        Assert.Equal([0, 1], drawn.Order());
+    }
+
+    [Theory]
+    // A refused name changes nothing: the picker goes back to the name the pet has.
+    [InlineData("ZapRabbitBeetle", PetNameScreen.SavedText, "ZapRabbitBeetle", 2)]
+    [InlineData("", PetNameScreen.FailedText, null, 0)]
+    public async Task Saving_keeps_the_server_s_name_in_the_pet_and_says_so(string answered, string said, string? kept, int index)
+    {
+        await Nouns("Acorn", "Badger", "Beetle");
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2708, new { pet_name = answered });
+        var pet = InventoryDataBase.GeneratePet(Served(null));
+        screen.Show(false);
+        screen.SetData(pet);
+        screen.Picker!.MoveTo(2);
+
+        screen.Save();
+        var message = screen.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).First(label => label.Text is PetNameScreen.SavedText or PetNameScreen.FailedText or PetNameScreen.SavingText);
+        LocalServer.RunUntil(() => message.Text != PetNameScreen.SavingText);
+
+        Assert.Equal("ZapRabbitBeetle", server.Frames(2708).Single()["pet_name"]!.ToString());
+        Assert.Equal(said, message.Text);
+        Assert.Equal(kept, pet.GivenName is { Length: > 0 } given ? given : null);
+        Assert.Equal(index, screen.Picker.CurrentIndex);
+    }
+}
