@@ -2,7 +2,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Utils;
-using Kestle.Game.Foundation;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
@@ -58,11 +58,10 @@ public class SocialDataBase : IDataBase
 
     public Profile? GetProfile(string friendCode, bool useOpenWorld)
     {
-        if (userFriends is null) return null;
+        var metInWorld = useOpenWorld ? AppManagerProvider.OpenWorldManager?.GetProfile(friendCode) : null;
+        if (userFriends is null) return metInWorld;
         if (friendCode == "NONE") return userFriends.Count > 0 ? userFriends[0] : new Profile { character_name = "Dummy User" };
-        var found = userFriends.FirstOrDefault(friend => friend.friend_code == friendCode);
-        if (found is null && useOpenWorld) NotBuilt.Reached("the open world's player profiles");
-        return found;
+        return userFriends.FirstOrDefault(friend => friend.friend_code == friendCode) ?? metInWorld;
     }
 
     public async Task SendFriendRequest(string friendCode, Action<string>? onSuccess, Action<string>? onError)

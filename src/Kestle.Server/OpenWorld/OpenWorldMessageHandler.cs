@@ -109,7 +109,7 @@ public sealed record OpenWorldMessage(
     string? EmoteId = null,
     string? PropId = null,
     string? PetId = null,
-    int? PetPosition = null,
+    [InRange(0, 99)] int? PetPosition = null,
     string? Anchor = null,
     string? LPlayer = null,
     string? LPos = null,

@@ -18,13 +18,13 @@ public sealed class PlazaTests
         var annCode = await CodeOf(ann);
         var bobCode = await CodeOf(bob);
 
-        var annWorld = await EnterAsync(ann, "testplaza", "1,-399,2");
+        await using var annWorld = await EnterAsync(ann, "testplaza", "1,-399,2");
         var annAll = await PushAsync(annWorld, "ALL_PLAYERS");
         Assert.Equal(7, annAll["players"]!.AsArray().Count);
         Assert.Contains(annCode, Codes(annAll["players"]));
         Assert.Equal(7, (await PushAsync(annWorld, "SYNC_GRID"))["grid"]!.AsArray().Count);
 
-        var bobWorld = await EnterAsync(bob, "testplaza", "2,-399,2");
+        await using var bobWorld = await EnterAsync(bob, "testplaza", "2,-399,2");
         Assert.Contains(annCode, Codes((await PushAsync(bobWorld, "ALL_PLAYERS"))["players"]));
         Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_ADDED"))["player"]!["friend_code"]);
         foreach (var world in (WireClient[])[annWorld, bobWorld])
@@ -80,7 +80,7 @@ public sealed class PlazaTests
     {
         await using var fixture = await ServerFixture.StartAsync();
         var ann = await fixture.SignUpAsync("annow2");
-        var world = await EnterAsync(ann, "testplaza2", position: null);
+        await using var world = await EnterAsync(ann, "testplaza2", position: null);
         var cases = new (object Sent, string Error)[]
         {
             (new { type = "MOVE_PLAYER", position = "1,-399,1" }, "BAD_REQUEST"),
@@ -95,7 +95,7 @@ public sealed class PlazaTests
             Assert.Equal((false, error), ((bool?)refused["success"], (string?)refused["errorCode"]));
         }
         var bob = await fixture.SignUpAsync("bobow2");
-        var bobWorld = await EnterAsync(bob, "testplaza2", position: null, join: false);
+        await using var bobWorld = await EnterAsync(bob, "testplaza2", position: null, join: false);
         Assert.Equal(OpenWorldMessageHandler.NotInPlazaCode, (string?)(await bobWorld.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 1 }))["errorCode"]);
         Assert.True((bool?)(await bobWorld.AskAsync(Message, new { type = "PING" }))["success"]);
         // An id that no plaza may have is refused before any address is handed out.
@@ -110,7 +110,8 @@ public sealed class PlazaTests
         var bob = await fixture.SignUpAsync("bobow3");
         await ann.Socket.AskAsync(2501, new { friend_code = await CodeOf(bob) });
         await bob.Socket.AskAsync(2503, new { friend_code = await CodeOf(ann) });
-        await EnterAsync(bob, "maple", "2,-399,2");
+        // Held to the end: a socket that closes takes its player out of the plaza.
+        await using var bobWorld = await EnterAsync(bob, "maple", "2,-399,2");
 
         var servers = (await ann.Socket.AskAsync(2851))["servers"]!.AsArray();
         Assert.Equal(Plazas.Listed.Select(listed => listed.Id), servers.Select(server => (string)server!["id"]!));

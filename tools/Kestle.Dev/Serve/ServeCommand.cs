@@ -4,7 +4,7 @@ using Kestle.Server.Hosting;
 namespace Kestle.Dev.Serve;
 
 /// <summary>
-/// <c>./dev serve [--data DIR] [--listen http://127.0.0.1:PORT] [--seed N] [--developer] [--open-world-idle-timeout SECONDS]</c>: the game server alone, for several games at once.
+/// <c>./dev serve [--data DIR] [--listen http://127.0.0.1:PORT] [--seed N] [--developer] [--open-world-idle-timeout SECONDS] [--seed-accounts PASSWORD]</c>: the game server alone, for several games at once.
 /// Its first line is the address to give the games; the second the TLS address and its certificate's fingerprint.
 /// It serves until it is stopped (Ctrl+C or a termination signal).
 /// </summary>
@@ -50,8 +50,14 @@ internal sealed class ServeCommand : IDevCommand
             HelpName = "SECONDS",
             DefaultValueFactory = _ => Kestle.Server.Configuration.RemoteConfiguration.IdleSeconds,
         };
+        var accounts = new Option<string?>("--seed-accounts")
+        {
+            Description = "fills an empty server with the seeded accounts (the child ready to play and the others), each with this password",
+            HelpName = "PASSWORD",
+        };
         command.Add(data);
         command.Add(idle);
+        command.Add(accounts);
         command.Add(listen);
         command.Add(seed);
         command.Add(developer);
@@ -74,6 +80,7 @@ internal sealed class ServeCommand : IDevCommand
                     DeveloperMode = result.GetValue(developer),
                     CompileAhead = true,
                     OpenWorldIdleTimeout = result.GetValue(idle),
+                    SeedPassword = result.GetValue(accounts),
                 }, cancellation);
             }
             catch (Exception failure) when (failure is IOException or ArgumentException or UnauthorizedAccessException)

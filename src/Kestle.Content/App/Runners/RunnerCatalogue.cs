@@ -83,6 +83,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PetPurchaseRunner), new AssetReferenceScene(Pets.PetPurchaseWindow.Key)),
             new RunnerMetadata(typeof(PetRevealRunner), new AssetReferenceScene(Pets.RevealPetWindow.Key)),
             new RunnerMetadata(typeof(PetDatabaseVisualizerRunner), new AssetReferenceScene(DevTools.PetVisualizer.PetDatabaseVisualizerScene.Key)),
+            new RunnerMetadata(typeof(OpenWorldRunner), new AssetReferenceScene(World.Open.PlazaScene.Key)),
         ],
     };
 }

@@ -1,6 +1,122 @@
+using System.Numerics;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Net.Api;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Game.App.Runners;
 
-/// <summary>The runner of the shared open world; only what other code names so far is here.</summary>
-public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>;
+/// <summary>
+/// The runner of the shared open world. It owns the plaza's scene: the local player's character, the spawn points, the
+/// parents and pool of the other players' characters, the name plates and the blocker shown while the open-world
+/// connection is down. Turned on, it makes the local character the named, listening player of the plaza and tells the
+/// server where it stands; turned off, it sends everyone else back to the pool.
+/// </summary>
+public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
+{
+    /// <summary>How long the blocker covers the plaza after the connection dropped, unless it comes back sooner.</summary>
+    public const float BlockerSeconds = 10f;
+
+    [Authored] internal Character _localCharacter = null!;
+    [Authored] internal Transform _inactiveCharacterPool = null!;
+    [Authored] internal Transform _activeCharacters = null!;
+    [Authored] internal Character _characterTemplate = null!;
+    [Authored] internal List<Transform> _spawnPoints = [];
+    [Authored] internal SceneObject? _openWorldBlocker;
+    [Authored] internal OpenWorldNameplateCanvas? _nameplateCanvas;
+    [Authored] internal OnScreenJoystick? _joystick;
+
+    public Character LocalCharacter { get => _localCharacter; set => _localCharacter = value; }
+
+    public Transform InactiveCharacterPool { get => _inactiveCharacterPool; set => _inactiveCharacterPool = value; }
+
+    public Transform ActiveCharacters { get => _activeCharacters; set => _activeCharacters = value; }
+
+    public Character CharacterTemplate { get => _characterTemplate; set => _characterTemplate = value; }
+
+    public List<Transform> SpawnPoints { get => _spawnPoints; set => _spawnPoints = value; }
+
+    public OpenWorldNameplateCanvas? OpenWorldNameplateCanvas => _nameplateCanvas;
+
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        var ran = await base.Run(transition);
+        ToggleListeners(onCharacter: true);
+        _activeCharacters.SceneObject.SetActive(true);
+        _inactiveCharacterPool.SceneObject.SetActive(true);
+
+        if (UserDataBaseProvider.StatsDataBase is { } stats)
+        {
+            _localCharacter.SetPlayerName(stats.UserCharacterName);
+            _localCharacter.friendCode = stats.UserProfile?.friend_code ?? "";
+            _localCharacter.SceneObject.Name = stats.UserCharacterName + " (YOUR LOCAL CHARACTER)";
+        }
+        if (AppManagerProvider.OpenWorldCharactersManager?.AddLocalCharacter(_localCharacter) == true) MovePlayerToSpawnPoint();
+
+        EventTerminal.Subscribe<OnConnectionStatusChanged>(OnConnectionStatusChanged);
+        _openWorldBlocker?.SetActive(false);
+        KestleApi.SendOpenWorldPlayerMove(_localCharacter.Transform.Position);
+        _nameplateCanvas?.RefreshCharacterNamePlates();
+        if (_joystick.IsAlive()) _joystick!.SceneObject.SetActive(true);
+        return ran;
+    }
+
+    public override Task<bool> Stop(RunnerTransitionType transition)
+    {
+        ToggleListeners(onCharacter: false);
+        EventTerminal.Unsubscribe<OnConnectionStatusChanged>(OnConnectionStatusChanged);
+        _openWorldBlocker?.SetActive(false);
+        _activeCharacters.SceneObject.SetActive(false);
+        _inactiveCharacterPool.SceneObject.SetActive(false);
+        OpenWorldInteraction.Instance?.Clear();
+        AppManagerProvider.OpenWorldCharactersManager?.ReturnAllOtherCharactersToPool();
+        _nameplateCanvas?.ResetCharacterNamePlates();
+        return base.Stop(transition);
+    }
+
+    // The plaza's own per-frame work is its components'; the base's environment update has nothing to do here.
+    protected override void Update()
+    {
+    }
+
+    /// <summary>A spawn point's position, chosen uniformly; the origin when the scene has none.</summary>
+    public Vector3 GetRandomSpawnPoint() =>
+        _spawnPoints.Count == 0 ? Vector3.Zero : _spawnPoints[OpenWorldRandom.Range(0, _spawnPoints.Count)].Position;
+
+    /// <summary>Puts the local character at a random spawn point.</summary>
+    public void MovePlayerToSpawnPoint()
+    {
+        var at = GetRandomSpawnPoint();
+        if (_localCharacter.Agent is { } agent) agent.Warp(at);
+        _localCharacter.Transform.Position = at;
+    }
+
+    /// <summary>The blocker covers the plaza while the open-world connection is down, for ten seconds at most.</summary>
+    private void OnConnectionStatusChanged(OnConnectionStatusChanged e)
+    {
+        if (e.NetworkId != KestleApi.OpenWorldNetwork || !_openWorldBlocker.IsAlive()) return;
+        _openWorldBlocker!.SetActive(!e.IsConnected);
+        if (!e.IsConnected) HideBlockerLater().Forget("[OpenWorld] The connection blocker");
+    }
+
+    private async Task HideBlockerLater()
+    {
+        await Wait.SecondsAsync(BlockerSeconds);
+        if (_openWorldBlocker.IsAlive()) _openWorldBlocker!.SetActive(false);
+    }
+
+    // The plaza is heard from the local character; the interface camera's listener keeps quiet meanwhile.
+    private void ToggleListeners(bool onCharacter)
+    {
+        if (UIManager.Instance?.UICamera is { } camera && camera.IsAlive() && camera.SceneObject.GetComponent<AudioListener>() is { } ui) ui.Enabled = !onCharacter;
+        if (_localCharacter.IsAlive() && _localCharacter.GetComponent<AudioListener>() is { } own) own.Enabled = onCharacter;
+    }
+}

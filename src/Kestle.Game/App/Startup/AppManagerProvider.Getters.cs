@@ -21,6 +21,8 @@ public sealed partial class AppManagerProvider
     private static Accounts.SSOManager? ssoManager;
     private static SystemSettingsManager? systemSettingsManager;
     private static PingManager? pingManager;
+    private static World.Open.OpenWorldManager? openWorldManager;
+    private static World.Open.OpenWorldCharactersManager? openWorldCharactersManager;
     private static Ui.Hud.NotificationManager? notificationManager;
     private static AuthenticationManager? authenticationManager;
     private static IntegrationManager? integrationManager;
@@ -51,6 +53,14 @@ public sealed partial class AppManagerProvider
     public static Ui.Hud.NotificationManager? NotificationManager { get => Find(notificationManager); internal set => notificationManager = value; }
 
     public static PingManager? PingManager { get => Find(pingManager); internal set => pingManager = value; }
+
+    public static World.Open.OpenWorldManager? OpenWorldManager { get => Find(openWorldManager); internal set => openWorldManager = value; }
+
+    public static World.Open.OpenWorldCharactersManager? OpenWorldCharactersManager
+    {
+        get => Find(openWorldCharactersManager);
+        internal set => openWorldCharactersManager = value;
+    }
 
     public static AuthenticationManager? AuthenticationManager { get => Find(authenticationManager); internal set => authenticationManager = value; }
 

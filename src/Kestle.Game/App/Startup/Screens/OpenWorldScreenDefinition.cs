@@ -2,7 +2,8 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
-using Kestle.Game.Foundation;
+using Kestle.Engine.Tasks;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Game.App.Startup.Screens;
 
@@ -11,11 +12,21 @@ public sealed class OpenWorldScreenDefinition : ScreenDefinition
 {
     public override LockableFeatures LockType => LockableFeatures.OPEN_WORLD;
 
-    public override Type[] RunnerTypes => [typeof(OpenWorldRunner), typeof(EmotesRunner)];
+    // The emotes' window and the card of a player met there join the screen with their scenes.
+    public override Type[] RunnerTypes => [typeof(OpenWorldRunner)];
 
-    public override Type[] PreloadedRunners => [typeof(WorldPlayerUIRunner)];
-
-    /// <summary>The open world opens once its server is joined; joining it is not built yet, so this only says so.</summary>
+    /// <summary>
+    /// Opens the open world: while not connected it asks for a place, and the open world's manager comes here itself once
+    /// joined; while connected it goes straight there.
+    /// </summary>
     [Command("screen.multiplayerScreen", "Opens the OpenWorld screen")]
-    public static void NavigateTo() => NotBuilt.Reached("joining the open world");
+    public static void NavigateTo()
+    {
+        if (!OpenWorldManager.IsConnectedToOpenWorldServer)
+        {
+            AppManagerProvider.OpenWorldManager?.JoinOpenWorldOnPrimaryConnection().Forget("[OpenWorld] Joining the open world");
+            return;
+        }
+        ScreenNavigation.Send(AppScreenDefinitionProvider.OpenWorldScreenDefinition, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION);
+    }
 }

@@ -1,0 +1,40 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace Kestle.Content.World.Open;
+
+/// <summary>
+/// The plaza's places shared with the server's table: where the plaza stands in the world, where players appear and
+/// the loops its regulars walk, on the ground's own x and z.
+/// </summary>
+public static class PlazaPlaces
+{
+    private static readonly Lazy<JsonObject> Table = new(() =>
+    {
+        using var stream = typeof(PlazaPlaces).Assembly.GetManifestResourceStream("plaza.json")
+            ?? throw new InvalidOperationException("The plaza's table is not built into the content.");
+        return JsonNode.Parse(stream)!.AsObject();
+    });
+
+    /// <summary>
+    /// Where the plaza's ground stands: far below the world's origin, since a position near the origin means "none"
+    /// to the others' games.
+    /// </summary>
+    public static Vector3 Origin
+    {
+        get
+        {
+            var at = Table.Value["origin"]!.AsArray();
+            return new Vector3((float)at[0]!, (float)at[1]!, (float)at[2]!);
+        }
+    }
+
+    /// <summary>The spawn points, on the plaza's ground.</summary>
+    public static IReadOnlyList<Vector3> SpawnPoints => [.. Table.Value["spawn_points"]!.AsArray().Select(Ground)];
+
+    /// <summary>Every regular's loop, on the plaza's ground.</summary>
+    public static IReadOnlyList<IReadOnlyList<Vector3>> Walks =>
+        [.. Table.Value["regulars"]!.AsArray().Select(regular => (IReadOnlyList<Vector3>)[.. regular!["walk"]!.AsArray().Select(Ground)])];
+
+    private static Vector3 Ground(JsonNode? spot) => new((float)spot![0]!, 0f, (float)spot[1]!);
+}

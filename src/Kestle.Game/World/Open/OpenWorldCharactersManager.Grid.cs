@@ -1,0 +1,182 @@
+using System.Globalization;
+using Kestle.Engine.Navigation;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Foundation.Variables;
+using Kestle.Game.Logging;
+using Newtonsoft.Json;
+
+namespace Kestle.Game.World.Open;
+
+public partial class OpenWorldCharactersManager
+{
+    /// <summary>Positions closer than this to the world's origin are never applied: the plaza stands far from it.</summary>
+    public const float OriginGuard = 10f;
+
+    /// <summary>
+    /// Applies a grid push: every entry is stored, players no longer in it go back to the pool (unless their pet battle
+    /// is shown), and each entry then moves its player's character, one after the other.
+    /// </summary>
+    public async Task SyncGrid(string type, string text, Dictionary<string, GridPlayerEntry> gridData,
+        IReadOnlyDictionary<string, OpenWorldPlayerData> cachedPlayers, IEnumerable<PPBAnchorData> anchors)
+    {
+        OpenWorldSyncGridMessage? message;
+        try
+        {
+            message = JsonConvert.DeserializeObject<OpenWorldSyncGridMessage>(text);
+        }
+        catch (JsonException)
+        {
+            message = null;
+        }
+        if (message is null)
+        {
+            Log.Error("[OpenWorld] Failed to deserialize message for " + type + "\n" + text);
+            return;
+        }
+        if (message.grid is not { } grid)
+        {
+            Log.Error("[OpenWorld] Grid Null 2");
+            return;
+        }
+        if (grid.Count == 0)
+        {
+            Log.Error("[OpenWorld] Grid Empty ");
+            ReturnAllOtherCharactersToPool();
+            return;
+        }
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in grid)
+        {
+            if (entry.id is not { } id) continue;
+            gridData[id] = entry;
+            ids.Add(id);
+        }
+        if (Runner is not { IsRunning: true } runner) return;
+
+        var battling = anchors.SelectMany(anchor => (string?[])[anchor.LeftPlayerCode, anchor.RightPlayerCode]).ToHashSet();
+        foreach (var character in Characters.ToList())
+        {
+            if (!character.IsAlive() || character.isMyPlayer || ids.Contains(character.friendCode) || battling.Contains(character.friendCode)) continue;
+            Log.Info("[OpenWorld] SyncGrid - Removing player {0} who is no longer in the grid.", character.friendCode);
+            ReturnCharacterToPool(character.friendCode, removeFromCharactersList: true);
+        }
+
+        var interaction = OpenWorldInteraction.Instance;
+        foreach (var entry in grid)
+        {
+            if (entry.id is not { } id || !cachedPlayers.TryGetValue(id, out var data))
+            {
+                Log.Info("[OpenWorld] SyncGrid - Player with id " + entry.id + " not found in cachedCharacterData. This could happen if the player was not added yet.");
+                continue;
+            }
+            if (GetExistingCharacter(id) is { } existing)
+            {
+                if (!existing.IsActiveAndEnabled)
+                {
+                    existing.Agent?.Warp(Position(entry));
+                    existing.SceneObject.SetActive(true);
+                    existing.Transform.SetParent(runner.ActiveCharacters, keepWorldPose: true);
+                }
+                if (interaction is not null && interaction.HasUserProcessedActionId(existing, Cell(entry))) continue;
+            }
+            if (interaction is not null) await interaction.ClearPropInteractionsForPlayer(id);
+            UpdateGridPositions(entry, data).Forget("[OpenWorld] Applying a grid entry");
+        }
+    }
+
+    /// <summary>Applies one grid entry: spawns its player when needed, plays its emote or prop use, or walks it there.</summary>
+    public async Task UpdateGridPositions(GridPlayerEntry gridEntry, OpenWorldPlayerData data)
+    {
+        if (data.user_profile.friend_code is not { } code)
+        {
+            Log.Error("[OpenWorld] Player " + gridEntry.id + " has no user_profile");
+            return;
+        }
+        var character = GetExistingCharacter(code);
+        if (character is null)
+        {
+            if (SpawnCharacter(data) is not { } spawned) return;
+            character = spawned;
+            var at = Position(gridEntry);
+            character.Agent?.Warp(at);
+            character.Transform.Position = at;
+        }
+        if (!character.HasMoved && HasPosition(gridEntry))
+        {
+            character.HasMoved = true;
+            character.Agent?.Warp(Position(gridEntry));
+        }
+        if (!character.SceneObject.ActiveSelf)
+        {
+            character.SceneObject.SetActive(true);
+            Log.Info("[OpenWorld] Player " + gridEntry.id + " activated");
+        }
+        var cell = Cell(gridEntry);
+        var interaction = OpenWorldInteraction.Instance;
+        if (interaction is not null && interaction.HasUserProcessedActionId(character, cell)) return;
+        var result = interaction is { IsActiveAndEnabled: true } ? interaction.UpdatePlayerInteraction(character, gridEntry) : InteractionResult.None;
+        // A prop use walks the character itself; an emote or nothing moves it to the entry's position.
+        interaction?.SetLastProcessedActionId(character, cell);
+        if (result is InteractionResult.PlayingEmote or InteractionResult.None)
+        {
+            character.HasMoved = true;
+            await SyncPlayerPosition(gridEntry, character);
+        }
+    }
+
+    /// <summary>Walks another player's character to a grid entry's position; a repeated counter or a bad position changes nothing.</summary>
+    public async Task SyncPlayerPosition(GridPlayerEntry player, Character character)
+    {
+        if (character.isMyPlayer) return;
+        var warp = false;
+        if (byte.TryParse(player.cell, NumberStyles.None, CultureInfo.InvariantCulture, out var cell))
+        {
+            if (_lastMoveActionIdsByCharacter.TryGetValue(character, out var last) && last == cell) return;
+            _lastMoveActionIdsByCharacter[character] = cell;
+        }
+        else
+        {
+            warp = true;
+        }
+        if (Runner is not { IsRunning: true }) return;
+        if (!HasPosition(player)) return;
+        var position = Position(player);
+        if (position.Length() < OriginGuard) return;
+        if (character.Agent is { Enabled: false } off) off.Enabled = true;
+        if (!NavigationMesh.SamplePosition(position, 5f, out var hit))
+        {
+            Log.Error("[OpenWorld] Invalid nav position, ignoring {0} for {1}", position, player.id);
+            return;
+        }
+        var target = hit.Position;
+        if (character.CurrentAction is MoveTo { State: ActionState.Running } running)
+        {
+            running.RestartMovement(target);
+        }
+        else
+        {
+            if (character.CurrentAction is { } other) await other.Cancel();
+            character.LastWalkDestination = target;
+            if (warp)
+            {
+                character.Agent?.Warp(target);
+                character.Transform.Position = target;
+                return;
+            }
+            var move = character.GetAction<MoveTo>() ?? new MoveTo(target, useNavmeshAi: true);
+            if (character.OverrideSpeed > 0f) move.OverrideSpeed = character.OverrideSpeed;
+            if (!await character.EnqueueAction(move)) Log.Error("[OpenWorld] Failed to start MoveTo for {0} at {1}", character.friendCode, target);
+        }
+        await character.ClearActionQueueAfterFirst(new NoReason());
+    }
+
+    private static byte Cell(GridPlayerEntry entry) =>
+        byte.TryParse(entry.cell, NumberStyles.None, CultureInfo.InvariantCulture, out var cell) ? cell : (byte)0;
+
+    private static bool HasPosition(GridPlayerEntry entry) => !string.IsNullOrWhiteSpace(entry.position) && entry.position.Contains(',');
+
+    private static System.Numerics.Vector3 Position(GridPlayerEntry entry) => (entry.position ?? "").ConvertTo<System.Numerics.Vector3>();
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Navigation;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Engine.Tasks;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using Kestle.Game.World.Island;
+
+namespace Kestle.Game.World.Open;
+
+/// <summary>What applying a grid entry to a character started.</summary>
+public enum InteractionResult
+{
+    StartingPropUse = 0,
+    ContinuingPropUse = 1,
+    PlayingEmote = 2,
+    None = 3,
+}
+
+public partial class OpenWorldInteraction
+{
+    /// <summary>A new target this close to the running walk's changes nothing and sends nothing.</summary>
+    public const float SameTargetDistance = 0.1f;
+
+    /// <summary>
+    /// Walks the local character toward <paramref name="position"/> and tells the server (at most once a throttle
+    /// interval). A sitting or busy character stops what it does first; the next move then walks it.
+    /// </summary>
+    public void MoveLocalPlayerAndSend(Vector3 position)
+    {
+        if (!NavigationMesh.SamplePosition(position, 5f, out var hit))
+        {
+            Log.Error("[OpenWorldInteraction] [{0}] Local player clicked invalid nav position: {1}. Ignoring move.", nameof(MoveLocalPlayerAndSend), position);
+            return;
+        }
+        var target = hit.Position;
+        var action = _localCharacter.CurrentAction ?? _localCharacter.GetAction<MoveTo>();
+        switch (action)
+        {
+            case MoveTo walk:
+                if (Vector3.Distance(walk.Destination, target) < SameTargetDistance) return;
+                walk.RestartMovement(target);
+                break;
+            case { State: ActionState.Running } other:
+                other.Cancel().Forget("[OpenWorldInteraction] Stopping for a move");
+                break;
+            case null:
+                var move = new MoveTo(target, useNavmeshAi: true);
+                if (_localCharacter.OverrideSpeed > 0f) move.OverrideSpeed = _localCharacter.OverrideSpeed;
+                if (_localCharacter.Agent is { } agent) agent.Enabled = true;
+                _localCharacter.EnqueueAction(move).Forget("[OpenWorldInteraction] Walking");
+                break;
+        }
+        KestleApi.SendOpenWorldPlayerMove(target);
+    }
+
+    /// <summary>True when this very move of the character was already applied.</summary>
+    public bool HasUserProcessedActionId(Character character, byte actionId) =>
+        _lastActionIdProcessedByCharacter.TryGetValue(character, out var last) && last == actionId;
+
+    public void SetLastProcessedActionId(Character character, byte actionId) => _lastActionIdProcessedByCharacter[character] = actionId;
+
+    /// <summary>
+    /// Applies a grid entry's emote or prop use to a character: an emote is played and the prop not looked at; prop 0
+    /// ends a use. The plaza's props are not placed yet, so a named prop is only reported.
+    /// </summary>
+    public InteractionResult UpdatePlayerInteraction(Character character, GridPlayerEntry entry)
+    {
+        if (!byte.TryParse(entry.cell, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        {
+            Log.Info("[OpenWorld] UpdatePlayerInteraction: Invalid actionId " + entry.cell);
+            return InteractionResult.None;
+        }
+        if (byte.TryParse(entry.emote_id, NumberStyles.None, CultureInfo.InvariantCulture, out var emote) && emote != 0)
+        {
+            new OpenWorldEmotePlayedEvent(character.friendCode, character, emote).Dispatch();
+            return InteractionResult.PlayingEmote;
+        }
+        var prop = (byte)0;
+        if (!string.IsNullOrWhiteSpace(entry.prop_id))
+            byte.TryParse(entry.prop_id.Split('|')[0], NumberStyles.None, CultureInfo.InvariantCulture, out prop);
+        if (prop != 0) Log.Warning("[OpenWorld] Player {0} prop index out of range {1}", entry.id, prop);
+        character.PropId = 0;
+        return InteractionResult.None;
+    }
+
+    /// <summary>Ends whatever prop a player holds; with no props placed in the plaza there is none to end.</summary>
+    public Task ClearPropInteractionsForPlayer(string friendCode)
+    {
+        _ = friendCode;
+        return Task.CompletedTask;
+    }
+
+    // False when the character fell out of the world and no plaza runs to bring it back to.
+    private bool RescueFallenCharacter()
+    {
+        if (_localCharacter.Transform.Parent is not { } parent || MathF.Abs(parent.LocalPosition.Y) <= HeightBounds) return true;
+        Log.Warning("[OpenWorldInteraction] Local character is out of bounds, teleporting to spawn point");
+        if (GameRunners.FetchRunner<OpenWorldRunner>() is not { IsRunning: true } runner)
+        {
+            Log.Error("[OpenWorldInteraction] OpenWorldRunner is not running, cannot teleport local character");
+            return false;
+        }
+        _localCharacter.Agent?.Warp(runner.GetRandomSpawnPoint());
+        return true;
+    }
+
+    // What stands between the camera and the character is half see-through, and whole again once it stands aside.
+    private void FadeOccluders()
+    {
+        if (!_characterCamera.IsAlive()) return;
+        var from = _characterCamera.Transform.Position;
+        var toCharacter = _localCharacter.Transform.Position - from;
+        var distance = toCharacter.Length();
+        var direction = distance > 1e-5f ? toCharacter / distance : Vector3.Zero;
+        var count = PhysicsQueries.SphereCastNonAlloc(new Ray(from, direction), 1f, _hitsForFade, distance);
+        foreach (var faded in _fadedObjects)
+            if (faded.IsAlive()) faded.Opacity = 1f;
+        _fadedObjects.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var hit = _hitsForFade[i];
+            if (Vector3.Distance(hit.Point, _localCharacter.Transform.Position) > distance) break;
+            if (hit.Collider.SceneObject.GetComponent<Fadeable>() is not { } fadeable) continue;
+            fadeable.Opacity = 0.5f;
+            _fadedObjects.Add(fadeable);
+        }
+    }
+}

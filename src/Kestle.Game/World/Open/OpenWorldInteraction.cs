@@ -1,0 +1,166 @@
+using System.Numerics;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Input;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Engine.Tasks;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Arcade;
+using Kestle.Game.Foundation;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using Kestle.Game.World.Island;
+
+namespace Kestle.Game.World.Open;
+
+/// <summary>
+/// The local player's pointer in the open world. Each frame a ray from the character camera through the pointer finds
+/// another player's character or walkable ground: a tap on the ground walks the character there and tells the server.
+/// It also applies the emotes and prop uses that come back in the grid, keeps scenery between the camera and the
+/// character faded, brings the character back when it falls out of the world, and leaves after the idle time-out.
+/// </summary>
+public partial class OpenWorldInteraction : Component
+{
+    /// <summary>The idle time-out counts only from a minute up; less leaves the player in the plaza for good.</summary>
+    public const int ShortestIdleTimeout = 60;
+
+    /// <summary>Where the server list's way to the main menu walks the character before it leaves; on the plaza's ground.</summary>
+    public static readonly Vector3 MainMenuExitSpot = new(20.3f, -398.8f, -21.6f);
+
+    /// <summary>A character whose parent leaves this height, up or down, has fallen out of the world.</summary>
+    public const float HeightBounds = 200f;
+
+    [Authored] internal Camera _characterCamera = null!;
+    [Authored] internal Character _localCharacter = null!;
+    [Authored] internal OpenWorldCursor? _cursor;
+    [Authored] internal OpenWorldJoystickMovement? _openWorldJoystickMovement;
+    [Authored] internal AudioClip? _tapFriendAudio;
+    [Authored] internal uint _moveLayerMask;
+    [Authored] internal uint _characterLayerMask;
+    [Authored] internal uint _propLayerMask;
+
+    private readonly Dictionary<Character, byte> _lastActionIdProcessedByCharacter = [];
+    private readonly RaycastHit[] _hitsForFade = new RaycastHit[10];
+    private readonly List<Fadeable> _fadedObjects = [];
+    private Vector2 _lastMousePos;
+    private float _timeSinceLastInput;
+
+    /// <summary>The plaza's controller, set when it wakes.</summary>
+    public static OpenWorldInteraction? Instance { get; private set; }
+
+    /// <summary>While set, the pointer is not read (the wheel sets it while it spins).</summary>
+    public bool DisableInput { get; set; }
+
+    /// <summary>Raised just before a prop use leaves the plaza for another screen.</summary>
+    public event Action? OnNavigatingAway;
+
+    /// <summary>Seconds since the child last touched anything.</summary>
+    public float TimeSinceLastInput => _timeSinceLastInput;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnEnable()
+    {
+        if (_characterCamera.IsAlive())
+        {
+            _characterCamera.Enabled = false;
+            _characterCamera.Enabled = true;
+        }
+        EventTerminal.Subscribe<ChangedOpenWorldServerEvent>(OnServerChanged);
+    }
+
+    protected override void OnDisable() => EventTerminal.Unsubscribe<ChangedOpenWorldServerEvent>(OnServerChanged);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (CountIdleTime()) return;
+        if (DisableInput || AppManagerProvider.ControlsManager is not { } controls || controls.PointerPosition is not { } pointer) return;
+        if (ControlsManager.IsPositionOverUI(pointer)) return;
+        if (_openWorldJoystickMovement is { IsMoving: true }) return;
+        HandlePointer(controls, pointer);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_localCharacter.IsAlive()) return;
+        if (!RescueFallenCharacter()) return;
+        FadeOccluders();
+    }
+
+    /// <summary>Forgets which moves were applied to whom; the server changed or the plaza stopped.</summary>
+    public void Clear() => _lastActionIdProcessedByCharacter.Clear();
+
+    /// <summary>Tells that a prop use leaves the plaza for another screen, so the joystick steps aside.</summary>
+    public void RaiseNavigatingAway() => OnNavigatingAway?.Invoke();
+
+    private void OnServerChanged(ChangedOpenWorldServerEvent e) => Clear();
+
+    // Input of any kind starts the count again; past the configured time the child goes back to the main menu.
+    private bool CountIdleTime()
+    {
+        var pointer = AppManagerProvider.ControlsManager?.PointerPosition ?? _lastMousePos;
+        var touched = (Touchscreen.Current?.AnyActive ?? false)
+            || Vector2.DistanceSquared(pointer, _lastMousePos) >= 1e-10f
+            || (AppManagerProvider.ControlsManager?.PointerWentDownThisFrame ?? false)
+            || VirtualAxes.Get("Horizontal") != 0f || VirtualAxes.Get("Vertical") != 0f;
+        _lastMousePos = pointer;
+        _timeSinceLastInput = touched ? 0f : _timeSinceLastInput + Time.DeltaTime;
+        var limit = AppDataBaseProvider.CurrentServerConfigDatabase?.openWorldIdleTimeout ?? 0;
+        if (limit < ShortestIdleTimeout || _timeSinceLastInput <= limit) return false;
+        _timeSinceLastInput = 0f;
+        Log.Info($"[OpenWorldInteraction] Nothing touched for {limit} seconds, leaving the open world");
+        KestleApi.LeaveOpenWorld();
+        OpenWorldManager.ClearCurrentServer();
+        AppManagerProvider.ServerConnectionManager?.TryDisconnect(KestleApi.OpenWorldNetwork);
+        AppManagerProvider.OpenWorldManager?.ForceClearAnchors();
+        GameRunners.DispatchTo<AppRunner>(
+            new NavigateToScreenCommand(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false)
+            .Forget("[OpenWorld] Leaving the idle open world");
+        return true;
+    }
+
+    private void HandlePointer(ControlsManager controls, Vector2 pointer)
+    {
+        var ray = _characterCamera.ScreenPointToRay(pointer);
+        if (PhysicsQueries.Raycast(ray, out var hit, float.PositiveInfinity, _characterLayerMask)
+            && hit.Collider?.SceneObject.GetComponentInParent<Character>() is { } character)
+        {
+            if (!character.isMyPlayer)
+            {
+                _cursor?.Hide();
+                if (controls.PointerWentUpThisFrame) TapCharacter(character);
+            }
+            return;
+        }
+        if (PhysicsQueries.Raycast(ray, out var ground, 100f, _moveLayerMask)
+            && Engine.Navigation.NavigationMesh.SamplePosition(ground.Point, 0.5f, out var onMesh))
+        {
+            if (controls.IsPointerPressed)
+            {
+                _cursor?.Show(ground.Point);
+                MoveLocalPlayerAndSend(onMesh.Position);
+            }
+            return;
+        }
+        _cursor?.Hide();
+    }
+
+    // Another player's card is the pets' window; until it opens, a tap on a player answers with its sound.
+    private void TapCharacter(Character character)
+    {
+        if (_tapFriendAudio is not null) ArcadeAudio.Play(_tapFriendAudio, 1f, 1f);
+        Log.Info("Showing World Profile");
+        NotBuilt.Reached("the card of a player met in the open world (" + character.friendCode + ")");
+    }
+}

@@ -1,0 +1,153 @@
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Net.Connection;
+using Newtonsoft.Json;
+
+namespace Kestle.Game.World.Open;
+
+public partial class OpenWorldManager
+{
+    /// <summary>Asks the main server for a place in the open world; the place arrives as push 5202000.</summary>
+    public async Task JoinOpenWorldOnPrimaryConnection() => await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(null);
+
+    /// <summary>Moves the player to another server: leaves this one, forgets it, and asks for the other.</summary>
+    public async Task<bool> SwitchServer(string serverId)
+    {
+        if (IsConnectedToOpenWorldServer) await KestleApi.SendOpenWorldExitPlayerMessage();
+        ClearCurrentServer();
+        ForceClearAnchors();
+        AppManagerProvider.OpenWorldCharactersManager?.ReturnAllOtherCharactersToPool();
+        return await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(serverId);
+    }
+
+    /// <summary>Push 5202000: connects to the server it names, or keeps the connection when it names the current one.</summary>
+    public void OnJoinOpenOpenWorldPushMessage(InboundMessage message) =>
+        JoinPushed(message.Message ?? "").Forget("[OpenWorld] Joining the open world");
+
+    private async Task JoinPushed(string text)
+    {
+        var push = Read<JoinedOpenOpenWorldPushMessage>(text);
+        var address = push?.server_url;
+        Log.Info("[OpenWorld] Received message to join Open World Server URL: " + address);
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            Log.Error("[OpenWorld] OnJoinedOpenWorldPushMessage - Server URL is empty");
+            return;
+        }
+        var connections = AppManagerProvider.ServerConnectionManager;
+        var current = connections?.GetConnection(KestleApi.OpenWorldNetwork);
+        if (current is { IsConnected: true } && current.ConnectionURL == address)
+        {
+            Log.Info("[OpenWorld] New ServerURL is the same as current server URL, keeping existing connection");
+            await NavigateToOpenWorld(CurrentServerId);
+            return;
+        }
+        if (current is { IsConnected: true })
+        {
+            Log.Info($"[OpenWorld] Attempting to disconnect from current server {current.ConnectionURL} currentServerUrl:{current.ConnectionURL} serverUrl:{address}");
+            connections!.TryDisconnect(KestleApi.OpenWorldNetwork);
+            await Wait.TryUntilAsync(() => !current.IsConnected);
+        }
+        ClearCurrentServer();
+        if (_processingJoinOpenWorldMessage)
+        {
+            Log.Error("Ingoring the same 5202000 message from server with same url {0}", address);
+            return;
+        }
+        _processingJoinOpenWorldMessage = true;
+        await AttemptServerConnection(address, push!.name);
+    }
+
+    /// <summary>Connects to an open-world server, navigates to the plaza and announces the player there.</summary>
+    public async Task AttemptServerConnection(string serverUrl, string? serverName)
+    {
+        Log.Info("[OpenWorld] Connecting to server URL: " + serverUrl);
+        IsAttemptingConnection = true;
+        try
+        {
+            if (AppManagerProvider.ServerConnectionManager?.GetConnection(KestleApi.OpenWorldNetwork) is { } existing)
+            {
+                if (existing.IsConnecting) await Wait.TryUntilAsync(() => !existing.IsConnecting);
+                AppManagerProvider.ServerConnectionManager.TryDisconnect(KestleApi.OpenWorldNetwork);
+                await Wait.RealSecondsAsync(0.1);
+            }
+            if (!await ConnectToServer(serverUrl, CancellationToken.None))
+            {
+                Log.Error("[OpenWorld] Failed to connect to server");
+                await GameRunners.DispatchTo<AppRunner>(
+                    new NavigateToScreenCommand(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION), false);
+                return;
+            }
+            Log.Info("[OpenWorld] Successfully connected to server");
+            CurrentServerUrl = serverUrl;
+            CurrentServerName = serverName;
+            CurrentServerId = ServerIdOf(serverUrl);
+            await NavigateToOpenWorld(CurrentServerId);
+            Log.Info("[OpenWorld] Sending OpenWorldPlayerJoined");
+            KestleApi.SendOpenWorldPlayerJoined(AnnouncedPosition()).Forget("[OpenWorld] Announcing the player");
+            new ChangedOpenWorldServerEvent(CurrentServerId, serverName).Dispatch();
+        }
+        finally
+        {
+            IsAttemptingConnection = false;
+            _processingJoinOpenWorldMessage = false;
+        }
+    }
+
+    /// <summary>Opens the open-world connection to <paramref name="roomUrl"/>; a failure shows the connection error.</summary>
+    public async Task<bool> ConnectToServer(string roomUrl, CancellationToken cancellation)
+    {
+        var connected = AppManagerProvider.ServerConnectionManager is { } connections
+            && await connections.CreateConnection(KestleApi.OpenWorldNetwork, roomUrl, false, true, cancellation);
+        if (connected) Log.Info("[OpenWorld] ConnectToServer(): successfully connected to new server " + roomUrl);
+        else Log.Error("[OpenWorld] ConnectToServer(): failed to connect to new server");
+        return connected;
+    }
+
+    /// <summary>Opens the plaza's screen unless the plaza already runs.</summary>
+    public async Task NavigateToOpenWorld(string? serverId)
+    {
+        _ = serverId;
+        if (RunnerIsRunning) return;
+        await GameRunners.DispatchTo<AppRunner>(
+            new NavigateToScreenCommand(AppScreenDefinitionProvider.OpenWorldScreenDefinition, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+    }
+
+    /// <summary>The server's id: the address's text between "c=" and "&amp;open"; empty when either is missing.</summary>
+    public static string ServerIdOf(string address)
+    {
+        var start = address.IndexOf("c=", StringComparison.Ordinal);
+        if (start < 0) return "";
+        var end = address.IndexOf("&open", start, StringComparison.Ordinal);
+        return end < 0 ? "" : address[(start + 2)..end];
+    }
+
+    // Where the local character stands, unless it stands nowhere yet: then a spawn point.
+    private static System.Numerics.Vector3 AnnouncedPosition()
+    {
+        var runner = Runner;
+        if (runner?.LocalCharacter is { } character && character.IsAlive()
+            && character.Transform.Position.LengthSquared() >= 1e-10f && character.Agent is { IsOnNavMesh: true })
+            return character.Transform.Position;
+        return runner?.GetRandomSpawnPoint() ?? System.Numerics.Vector3.Zero;
+    }
+
+    private static T? Read<T>(string text)
+        where T : class
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<T>(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using Kestle.Engine.Frames;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Net.Connection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.World.Open;
+
+public partial class OpenWorldManager
+{
+    /// <summary>Push 5103002: every message of the open-world server, acted on by its "type".</summary>
+    public void OnOpenWorldPushMessageRecieved(InboundMessage message)
+    {
+        var text = message.Message ?? "";
+        JObject json;
+        try
+        {
+            json = JObject.Parse(text);
+        }
+        catch (JsonException)
+        {
+            Log.Error("[OpenWorld] Failed to deserialize message for " + "\n" + text);
+            return;
+        }
+        var type = json.Value<string>("type") ?? "";
+        Log.Info("[OpenWorld] " + type + " OnOpenWorldPushMessageReceived " + text);
+        _lastMessageType = type;
+        _lastMessageTime = Time.UnscaledTime;
+        switch (type)
+        {
+            case "ALL_PLAYERS":
+                AllPlayers(text);
+                break;
+            case "PLAYER_ADDED":
+                PlayerAdded(type, text);
+                break;
+            case "PLAYER_UPDATED":
+                PlayerUpdated(type, text);
+                break;
+            case "PLAYER_LEFT":
+                PlayerLeft(text);
+                break;
+            case "SYNC_GRID":
+                AppManagerProvider.OpenWorldCharactersManager?.SyncGrid(type, text, _gridData, _cachedCharacterData, _cachedPPBAnchors.Values)
+                    .Forget("[OpenWorld] SYNC_GRID");
+                break;
+            case "SET_PPB_ANCHOR":
+                if (Read<PPBAnchorData>(text) is { } anchor) AddPPBAnchor(anchor, skipWalk: false);
+                break;
+        }
+    }
+
+    private void AllPlayers(string text)
+    {
+        ForceClearAnchors();
+        Log.Info("[OpenWorld] ALL_PLAYERS");
+        var message = Read<OpenWorldAllPlayersMessage>(text);
+        var players = message?.players ?? [];
+        Log.Info("[OpenWorld] Deserialized all players message total players: " + players.Count);
+        foreach (var player in players)
+        {
+            _cachedCharacterData[player.FriendCode] = player;
+            if (player.FriendCode == MyFriendCode) Log.Info("[OpenWorld] Player " + player.FriendCode + " is me");
+            else if (RunnerIsRunning) AppManagerProvider.OpenWorldCharactersManager?.SpawnCharacter(player);
+        }
+        foreach (var anchor in message?.anchors ?? []) AddPPBAnchor(anchor, skipWalk: true);
+    }
+
+    private void PlayerAdded(string type, string text)
+    {
+        if (Read<OpenWorldPlayerJoinedMessage>(text)?.player is not { } player)
+        {
+            Log.Info("[OpenWorld] Failed to deserialize message for " + type + "\n" + text);
+            return;
+        }
+        _cachedCharacterData[player.FriendCode] = player;
+        if (!RunnerIsRunning) return;
+        if (player.user_character is null)
+        {
+            Log.Info("[OpenWorld] Failed to deserialize message for " + type + "\n" + text);
+            return;
+        }
+        var characters = AppManagerProvider.OpenWorldCharactersManager;
+        if ((characters?.GetExistingCharacter(player.FriendCode) ?? characters?.SpawnCharacter(player)) is not { } character) return;
+        var at = Runner!.GetRandomSpawnPoint();
+        character.Agent?.Warp(at);
+        character.Transform.Position = at;
+        character.HasMoved = false;
+        Log.Info($"[OpenWorld] PLAYER_ADDED for {player.FriendCode} - {character.SceneObject.Name} - {character.PlayerName}");
+    }
+
+    private void PlayerUpdated(string type, string text)
+    {
+        if (Read<OpenWorldPlayerUpdatedMessage>(text) is not { friend_code: { } code } message)
+        {
+            Log.Error("[OpenWorld] Failed to deserialize message for " + type + "\n" + text);
+            return;
+        }
+        if (_cachedCharacterData.TryGetValue(code, out var cached)) cached.user_character = message.player?.user_character;
+        if (!RunnerIsRunning) return;
+        if (AppManagerProvider.OpenWorldCharactersManager?.GetExistingCharacter(code) is not { } character)
+        {
+            Log.Info($"[OpenWorld] PLAYER_UPDATED for {code} - character not found");
+            return;
+        }
+        if (message.player is not { } player)
+        {
+            Log.Error($"[OpenWorld] PLAYER_UPDATED for {code} - visual data is null");
+            return;
+        }
+        character.SetPlayerName(player.DisplayName);
+        if (player.user_character is not { } look)
+        {
+            Log.Error($"[OpenWorld] PLAYER_UPDATED for {code} - visual data is null");
+            return;
+        }
+        character.CurrentVisual?.LoadAll(look).Forget("[OpenWorld] A player's new look");
+        Log.Info($"[OpenWorld] PLAYER_UPDATED for {code} - {character.SceneObject.Name} - {character.PlayerName}");
+    }
+
+    private void PlayerLeft(string text)
+    {
+        var code = Read<OpenWorldPlayerLeftMessage>(text)?.friend_code;
+        Log.Info("[OpenWorld] Player Left with friend code : {0}", code);
+        if (!RunnerIsRunning) return;
+        if (string.IsNullOrWhiteSpace(code))
+        {
+            Log.Error("[OpenWorld] Invalid / empty friend code for message PLAYER_LEFT");
+            return;
+        }
+        Log.Info("[OpenWorld] Player Left - SKIPPING the Removing from cachedCharacterData with friend code : {0}", code);
+        if (code == MyFriendCode)
+        {
+            Log.Info("[OpenWorld] Player left is me - not returning to pool");
+            return;
+        }
+        AppManagerProvider.OpenWorldCharactersManager?.ReturnCharacterToPool(code, removeFromCharactersList: true);
+        if (_cachedPPBAnchors.Values.Any(anchor => anchor.LeftPlayerCode == code || anchor.RightPlayerCode == code))
+            NotBuilt.Reached("ending a pet battle shown in the open world");
+    }
+
+    /// <summary>Caches a pet battle shown in the plaza; the local player's own battle and a battle of one player are not shown.</summary>
+    public void AddPPBAnchor(PPBAnchorData anchor, bool skipWalk)
+    {
+        _ = skipWalk;
+        var code = anchor.MatchCode ?? "";
+        if (_cachedPPBAnchors.ContainsKey(code))
+        {
+            Log.Error("An Anchor with same match code {0} exists already", code);
+            return;
+        }
+        if (Runner is null) return;
+        if (anchor.LeftPlayerCode == anchor.RightPlayerCode)
+        {
+            Log.Error("Right and Left player code are same");
+            return;
+        }
+        if (anchor.LeftPlayerCode == MyFriendCode || anchor.RightPlayerCode == MyFriendCode) return;
+        _cachedPPBAnchors[code] = anchor;
+        if (RunnerIsRunning) NotBuilt.Reached("pet battles shown in the open world");
+    }
+
+    /// <summary>The character of a friend code, spawned from what the open world or the server tells of the player when needed.</summary>
+    public async Task<Characters.Queue.Character?> AddLocalPlayer(string friendCode)
+    {
+        if (string.IsNullOrEmpty(friendCode)) return null;
+        var characters = AppManagerProvider.OpenWorldCharactersManager;
+        if (_cachedCharacterData.TryGetValue(friendCode, out var cached))
+            return characters?.GetExistingCharacter(friendCode) ?? characters?.SpawnCharacter(cached);
+        var (reply, error) = await KestleApi.GetFriendProfile(friendCode, CancellationToken.None);
+        if (error != null || reply?.Profile is not { } profile)
+        {
+            Log.Error("[OpenWorld] AddLocalPlayer - " + error);
+            return null;
+        }
+        var data = new OpenWorldPlayerData
+        {
+            user_profile = UserDataBaseProvider.SocialDataBase?.GetProfile(friendCode, useOpenWorld: false) ?? profile,
+            user_character = reply.Character,
+            equipped_ride = "",
+        };
+        _cachedCharacterData[friendCode] = data;
+        return characters?.GetExistingCharacter(friendCode) ?? characters?.SpawnCharacter(data);
+    }
+}

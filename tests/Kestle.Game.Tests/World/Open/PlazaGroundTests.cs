@@ -1,0 +1,45 @@
+using Kestle.Content.World.Open;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Navigation;
+using Kestle.Engine.Objects;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.World.Open;
+using Kestle.Server.OpenWorld;
+
+namespace Kestle.Game.Tests.World.Open;
+
+/// <summary>The plaza's ground as the players and its regulars walk it, and the places the server names on it.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PlazaGroundTests : IDisposable
+{
+    private readonly SceneObject root = new("PlazaGround");
+
+    public void Dispose() => root.DestroyImmediate();
+
+    [Fact]
+    public void Every_place_the_server_names_lies_on_the_plaza_and_each_regular_walks_its_loop_whole()
+    {
+        EngineFrames.OnThisThread();
+        PlazaScene.Plaza(root.Transform);
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(0.05);
+
+        var layout = PlazaLayout.Current;
+        // The server's table is the scene's: the same plaza, all of it far from the origin, near which a position means "none".
+        Assert.Equal(PlazaPlaces.Origin, layout.Origin);
+        Assert.True(layout.Origin.Length() - (PlazaScene.HalfSize * MathF.Sqrt(2f)) > OpenWorldCharactersManager.OriginGuard);
+        foreach (var spot in layout.SpawnPoints.Append(OpenWorldInteraction.MainMenuExitSpot))
+            Assert.True(NavigationMesh.SamplePosition(spot, 0.5f, out _), $"{spot} is off the plaza's ground");
+
+        var path = new NavigationPath();
+        foreach (var regular in layout.Regulars)
+        {
+            for (var step = 0; step < regular.Walk.Count; step++)
+            {
+                var (from, to) = (regular.Walk[step], regular.Walk[(step + 1) % regular.Walk.Count]);
+                Assert.True(NavigationMesh.SamplePosition(to, 0.5f, out _), $"{regular.Name}'s {to} is off the ground");
+                Assert.True(NavigationMesh.CalculatePath(from, to, path), $"{regular.Name} finds no way from {from} to {to}");
+                Assert.Equal(PathStatus.Complete, path.Status);
+            }
+        }
+    }
+}
