@@ -25,9 +25,13 @@ public static class LootBoxes
 
     public static Drop? Of(string boxId) => Drops.GetValueOrDefault(boxId);
 
-    /// <summary>The things a box of that rarity can hold, in table order.</summary>
+    /// <summary>
+    /// The things a box of that rarity can hold, in table order. A prop comes only when the game has a template to place
+    /// it by: one without could never stand on the child's island nor show in its editing window.
+    /// </summary>
     public static IReadOnlyList<TableItem> Pool(string rarity) =>
-        [.. ItemTable.All.Where(item => Kinds.Contains(item.Type) && item.Text("rarity") == rarity && item.Text("baseItemId") is null)];
+        [.. ItemTable.All.Where(item => Kinds.Contains(item.Type) && item.Text("rarity") == rarity && item.Text("baseItemId") is null
+            && (item.Type != "Prop" || !string.IsNullOrEmpty(item.Text("prefab"))))];
 
     /// <summary>Gives what a box holds, drawn by the server's chance, and answers what was given.</summary>
     public static async Task<List<InventoryEntry>> GrantContentsAsync(ActionContext context, Drop drop, string reason)

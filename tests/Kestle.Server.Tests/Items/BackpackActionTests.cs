@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestle.Server.Economy;
+using Kestle.Server.Items;
 using Kestle.Server.Tests.Support;
 
 namespace Kestle.Server.Tests.Items;
@@ -32,6 +33,19 @@ public sealed class BackpackActionTests
         Assert.Equal((false, Holdings.NotOwnedCode), ((bool)again["success"]!, (string?)again["errorCode"]));
         var shirt = await player.Socket.AskAsync(2056, new { item_id = "ca569056" });
         Assert.False((bool)shirt["success"]!);
+    }
+
+    [Theory]
+    [InlineData("Common")]
+    [InlineData("Rare")]
+    [InlineData("Epic")]
+    [InlineData("Legendary")]
+    public void A_box_holds_props_only_the_island_can_place(string rarity)
+    {
+        var pool = LootBoxes.Pool(rarity);
+
+        Assert.Contains(pool, item => item.Type == "Prop");
+        Assert.All(pool.Where(item => item.Type == "Prop"), prop => Assert.False(string.IsNullOrEmpty(prop.Text("prefab")), prop.Id));
     }
 
     [Fact]
