@@ -134,6 +134,50 @@ public class ArcadeJourney
     }
 
     [Fact]
+    public async Task A_child_kicks_through_a_crate_into_the_goal_to_score_and_the_match_ends_at_the_clocks_end_with_its_gold()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        var engineStep = await StateAsync(drive);
+
+        await OpenCardAsync(drive, "Goal Rush", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the soccer instructions");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "0:59"), "the match clock");
+        Assert.Equal("Playing 1 0.01", await StateAsync(drive));
+
+        // The crosshair sweeps the goal on its own: a press as it passes the crate, held until it has climbed to the
+        // crate's height, kicks the ball through the crate into the goal.
+        for (var kicks = 0; await ScoreAsync(drive) == 0; kicks++)
+        {
+            Assert.True(kicks < 6, "no goal through a crate in six kicks");
+            var crate = await WorldAsync(drive, "Crate");
+            for (var look = 0; look < 200 && Math.Abs((await WorldAsync(drive, "Crosshair"))[0] - crate[0]) > 0.15; look++) await drive.DoAsync("wait 0.03");
+            var climb = Math.Max(0.1, crate[1] - (await WorldAsync(drive, "Crosshair"))[1]);
+            await drive.DoAsync("hold 900 300 " + climb.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+            await drive.DoAsync("wait 2.4");
+        }
+        Assert.Contains(await TextsAsync(drive), text => text.Value<string>("name") == "Score" && text.Value<string>("text") is "01" or "02");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-soccer-hud")}");
+
+        await WaitUntilAsync(drive, texts => Shows(texts, "0:00"), "the clock's end");
+        var score = await ScoreAsync(drive);
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, score.ToString(System.Globalization.CultureInfo.InvariantCulture)), "the game over with the score");
+        Assert.Equal([("KP", -10L), ("Gold", score)], await ChangesAsync(database, "arcade ZEREZI_ZUROZU"));
+        Assert.Equal(engineStep, await StateAsync(drive));
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private static async Task<float[]> WorldAsync(DriveSession drive, string name) =>
+        [.. (await drive.DoAsync($"spot {name}"))["world"]!.Select(value => value.Value<float>())];
+
+    [Fact]
     public async Task With_too_few_knowledge_points_Play_is_dead_and_a_press_on_it_sends_nothing()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
@@ -166,8 +210,16 @@ public class ArcadeJourney
         var library = await WaitUntilAsync(drive, texts => Pressable(texts, "Open"), "the arcade's cards");
         Assert.Contains(library, text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
         await drive.DoAsync($"shot {JourneyPictures.Of("arcade-library")}");
-        // Each card holds its title over its Open: the nearest Open across is the game's own.
+        // The cards stand in a row that scrolls: one past the window's right edge is dragged into view.
         var heading = library.First(text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
+        for (var drags = 0; drags < 4 && heading.Value<int>("x") + heading.Value<int>("width") > 1180; drags++)
+        {
+            await drive.DoAsync("drag 900 480 500 480");
+            await drive.DoAsync("wait 1");
+            library = await WaitUntilAsync(drive, texts => Pressable(texts, "Open"), "the arcade's cards");
+            heading = library.First(text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
+        }
+        // Each card holds its title over its Open: the nearest Open across is the game's own.
         var middle = heading.Value<int>("x") + (heading.Value<int>("width") / 2);
         var open = library.Where(text => text.Value<string>("name") == "Open")
             .MinBy(text => Math.Abs(text.Value<int>("x") + (text.Value<int>("width") / 2) - middle))!;

@@ -1,5 +1,6 @@
 using Kestle.Content.Arcade.Basketball;
 using Kestle.Content.Arcade.Burger;
+using Kestle.Content.Arcade.Soccer;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Mathematics;
 
@@ -16,6 +17,7 @@ internal static class ArcadeGames
     public static readonly IReadOnlyDictionary<string, Built> ById = new Dictionary<string, Built>
     {
         ["REZ_EVARA"] = new(BasketballScene.Key, GameMusic.Basketball, BasketballScene.InstructionsKey, 0.01f, Color.Hex("#FF9F43"), BasketballScene.SplashKey),
+        ["ZEREZI_ZUROZU"] = new(SoccerScene.Key, GameMusic.Soccer, SoccerScene.InstructionsKey, 0.01f, Color.Hex("#3ECF6E"), SoccerScene.SplashKey),
         ["GRILL_RUSH"] = new(GrillRushScene.Key, GameMusic.Chef, GrillRushScene.InstructionsKey, 1f / 60, Color.Hex("#FF8A3D"), GrillRushScene.SplashKey),
     };
 }

@@ -51,6 +51,13 @@ public static class CharacterActions
         (typeof(Game.Arcade.Basketball.BasketballControllerData), () => new Game.Arcade.Basketball.BasketballControllerData { controller = Arcade.Basketball.BasketballAnimations.Controller }),
         (typeof(Game.Arcade.Burger.ChefControllerData), () => new Game.Arcade.Burger.ChefControllerData { controller = Arcade.Burger.ChefAnimations.Controller }),
         (typeof(CouchSitData), () => new CouchSitData { controller = SitAnimations.Controller }),
+        (typeof(Game.Characters.Actions.GoalieAnticipatingData), () => new Game.Characters.Actions.GoalieAnticipatingData { animatorController = Arcade.Soccer.SoccerAnimations.GoalieController }),
+        (typeof(Game.Characters.Actions.GoalieJumpData), () => new Game.Characters.Actions.GoalieJumpData { animatorController = Arcade.Soccer.SoccerAnimations.GoalieController }),
+        (typeof(Game.Arcade.Soccer.SoccerPlayControllerData), () => new Game.Arcade.Soccer.SoccerPlayControllerData
+        {
+            controller = Arcade.Soccer.SoccerAnimations.Controller,
+            playerKickSoccerball = Arcade.Soccer.SoccerAnimations.Kick,
+        }),
     ];
 
     // The actions' own kinds, then those of the props' uses and of the instruments'.

@@ -4,6 +4,7 @@ using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Content.Tutorials;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
@@ -77,7 +78,7 @@ internal static class PlayLibrary
             _openEnterGameCode = code,
         });
 
-        var games = Panel("Arcade", [.. BuiltArcadeGames().Select(id => ArcadeCard(id, arcadeModal, shared))]);
+        var games = Shelf("Arcade", [.. BuiltArcadeGames().Select(id => ArcadeCard(id, arcadeModal, shared))]);
 
         var panels = Element("Panels", battles, races, games).Filling();
         var anchor = Element("Anchor", panels).Filling();
@@ -117,6 +118,24 @@ internal static class PlayLibrary
 
     private static SceneObject Panel(string name, params SceneObject[] buttons) =>
         Element(name, Row(buttons).At(new Vector2(0.5f, 0.5f))).Filling();
+
+    // A row of cards that slides sideways under a drag once it is wider than the screen; fewer stand in the middle.
+    private static SceneObject Shelf(string name, params SceneObject[] cards)
+    {
+        var row = Row(cards).With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        var rect = (RectTransform)row.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        var viewport = Element("Viewport", row).Filling().With(new Image { Color = Color.Clear }).With(new RectMask());
+        var panel = Element(name, viewport).Filling();
+        panel.AddComponent(new ScrollView
+        {
+            Content = rect,
+            Viewport = (RectTransform)viewport.Transform,
+            Vertical = false,
+            MovementType = ScrollMovement.Clamped,
+        });
+        return panel;
+    }
 
     private static (SceneObject Tab, PlayLibraryNavigationEntry Entry) Tab(string text, string icon, SceneObject panel, LockableFeatures feature, ButtonLock shared)
     {
@@ -188,7 +207,7 @@ internal static class PlayLibrary
     {
         var title = Words("Title", id, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
         var cost = Words("Cost", "0", Font.Interface, Measure.ButtonText, Palette.Ink);
-        var splash = Element("Splash").With(new Image()).With(new LayoutElement { PreferredWidth = 320, PreferredHeight = 180 });
+        var splash = Element("Splash").With(new Image { PreserveAspect = true }).With(new LayoutElement { PreferredWidth = 320, PreferredHeight = 180 });
         var play = Opener("Open", Palette.Go, Icon.Play, shared, out OpenArcadeModal open);
         open._modalData = new ArcadeModalData { Id = id };
         open._widget = widget;

@@ -21,6 +21,22 @@ public static class TestCommands
         character.EnqueueAction(new Jump(character.Transform.Position, 1.5f)).Forget("making the player jump");
     }
 
+    /// <summary>Sets the local player's character waiting in goal, crouched for the shot.</summary>
+    [Command("test-goalieAnticipating", "The player's character waits in goal for the shot")]
+    public static async Task GoalieAnticipating()
+    {
+        if (Character.Current is not { } character) return;
+        await character.EnqueueAction(new GoalieAnticipating());
+    }
+
+    /// <summary>Makes the local player's character dive as a goalie, to the left or right, low or high, and land there.</summary>
+    [Command("test-goalieJump", "The player's character dives as a goalie: left (true or false), high (true or false)")]
+    public static async Task GoalieJump(bool left, bool high)
+    {
+        if (Character.Current is not { } character) return;
+        await character.EnqueueAction(new GoalieJump(left, high, lerpToExitPosition: true));
+    }
+
     /// <summary>
     /// Shows the world environment the server keeps under <paramref name="worldEnvironmentId"/> (a friend code, or one
     /// followed by "-house") on the island that is open, outside or in the house as the id says, in place of the one
