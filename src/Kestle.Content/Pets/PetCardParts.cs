@@ -18,7 +18,7 @@ namespace Kestle.Content.Pets;
 public static class PetCardParts
 {
     /// <summary>A shard bar: the shard's picture at its left end, the count written over the fill.</summary>
-    public static SceneObject ShardBar(string name, float width, out Slider slider, out Image fill, out Label text, out Image shard)
+    public static SceneObject ShardBar(string name, float width, out Slider slider, out Image fill, out Label text, out Image shard, float textSize = Measure.SmallestText)
     {
         var height = 52f;
         var fillElement = Element("Fill").Filling().With(new Image { Color = Palette.Chosen.Face, RaycastTarget = false });
@@ -27,7 +27,7 @@ public static class PetCardParts
             .At(new Vector2(0f, 0.5f), new Vector2(height / 2, 0));
         ((RectTransform)track.Transform).SizeDelta = new Vector2(width - (height / 2), height - 12);
         slider = track.AddComponent(new Slider { FillRect = (RectTransform)fillElement.Transform, Transition = Transition.None, Interactable = false });
-        var words = Words("Count", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+        var words = Words("Count", "", Font.Interface, textSize, Color.White, Palette.Ink);
         ((RectTransform)words.Transform).Stretch();
         ((RectTransform)words.Transform).OffsetMin = new Vector2(height, 0);
         var picture = Element("Shard").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(0f, 0.5f));
@@ -41,9 +41,9 @@ public static class PetCardParts
     }
 
     /// <summary>The shard bar of an owned pet toward its next star, glowing and shining once enough shards are held.</summary>
-    public static SceneObject UpgradeBar(float width, out PetCardUpgradeProgress progress)
+    public static SceneObject UpgradeBar(float width, out PetCardUpgradeProgress progress, float textSize = Measure.SmallestText)
     {
-        var bar = ShardBar("UpgradeProgress", width, out var slider, out var fill, out var text, out var shard);
+        var bar = ShardBar("UpgradeProgress", width, out var slider, out var fill, out var text, out var shard, textSize);
         var glow = Element("Glow").With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.55f), Radius = 34, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
         ((RectTransform)glow.Transform).Stretch();
         ((RectTransform)glow.Transform).OffsetMin = new Vector2(-8, -8);
@@ -67,12 +67,16 @@ public static class PetCardParts
     }
 
     /// <summary>The shard bar of a pet not owned, its unlock button over the whole bar.</summary>
-    public static SceneObject UnlockBar(float width, out PetCardUnlockProgress progress)
+    public static SceneObject UnlockBar(float width, out PetCardUnlockProgress progress, float textSize = Measure.SmallestText)
     {
-        var bar = ShardBar("UnlockProgress", width, out var slider, out var fill, out var text, out var shard);
+        var bar = ShardBar("UnlockProgress", width, out var slider, out var fill, out var text, out var shard, textSize);
         fill.Color = Palette.Reward.Face;
-        // The press lies over the whole bar, in front of its track.
-        var press = Element("UnlockPet").Filling().With(new Image { Color = Color.Clear });
+        // The press lies over the whole bar, in front of its track, and reaches past its edges to a finger's size.
+        var press = Element("UnlockPet").With(new Image { Color = Color.Clear });
+        var pressRect = (RectTransform)press.Transform;
+        pressRect.Stretch();
+        pressRect.OffsetMin = new Vector2(0, -16);
+        pressRect.OffsetMax = new Vector2(0, 16);
         press.Transform.SetParent(bar.Transform, keepWorldPose: false);
         var button = Pressable(press);
         progress = bar.AddComponent(new PetCardUnlockProgress { _fill = slider, _text = text, _shardIcon = shard, _unlockButton = button });
@@ -141,9 +145,10 @@ public static class PetCardParts
         var gear = Slot("HeadGear", side, out var gearIcon, out var gearHand);
         var row = Element("Equipment", companion, gear)
             .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
-            .With(new Image { Color = Color.Clear });
+            .With(new Image { Color = Color.Clear, RaycastTarget = opensInventory });
         ((RectTransform)row.Transform).SizeDelta = new Vector2((side * 2) + Measure.Step, side);
-        var button = row.AddComponent(new Button { Transition = Transition.None, Interactable = opensInventory });
+        // Only slots that open the pet's inventory take presses; on a card they only show what the pet wears.
+        var button = opensInventory ? row.AddComponent(new Button { Transition = Transition.None }) : null;
         panel = row.AddComponent(new PetInventoryPanel
         {
             _petPetIcon = companionIcon,

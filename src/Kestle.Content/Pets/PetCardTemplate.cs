@@ -78,8 +78,9 @@ public static class PetCardTemplate
         var barBackground = Element("ProgressBackground").With(new Slab { Color = Palette.Chosen.Lip, Radius = 30, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
             .At(new Vector2(0.5f, 0f), new Vector2(0, 18));
         ((RectTransform)barBackground.Transform).SizeDelta = new Vector2(Width - 40, 64);
-        var upgrade = PetCardParts.UpgradeBar(Width - 64, out var upgradeProgress).At(new Vector2(0.5f, 0f), new Vector2(0, 24));
-        var unlock = PetCardParts.UnlockBar(Width - 64, out var unlockProgress).At(new Vector2(0.5f, 0f), new Vector2(0, 24));
+        // A grid's cell rests a little smaller than its size: the counts are written a step larger to stay readable.
+        var upgrade = PetCardParts.UpgradeBar(Width - 48, out var upgradeProgress, Measure.SmallestText + 2).At(new Vector2(0.5f, 0f), new Vector2(0, 24));
+        var unlock = PetCardParts.UnlockBar(Width - 48, out var unlockProgress, Measure.SmallestText + 2).At(new Vector2(0.5f, 0f), new Vector2(0, 24));
         unlockProgress._background = null;
 
         var root = Element("Root", border, background, holder, veil, locks, stars, header, equipment, check, barBackground, upgrade, unlock)

@@ -213,7 +213,7 @@ public static class PetItemModalWindow
         var sparkles = UIParticleBurst(track);
 
         var count = Words("Count", "0", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink).At(new Vector2(1f, 0f), new Vector2(-4, 4));
-        ((RectTransform)count.Transform).SizeDelta = new Vector2(60, 36);
+        ((RectTransform)count.Transform).SizeDelta = new Vector2(60, 44);
         var book = Picture(Icon.Book, 64);
         var button = Element("LevelUpButton", book, count)
             .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = 36, LipDepth = Measure.ButtonLip })

@@ -40,7 +40,7 @@ public static class PetTalentRow
         ((RectTransform)kind.Transform).SizeDelta = new Vector2(260, 32);
         kind.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         var title = Words("Name", "", Font.Interface, Measure.SmallestText + 2, Palette.Ink).At(new Vector2(0f, 1f), new Vector2(side + 290, -6));
-        ((RectTransform)title.Transform).SizeDelta = new Vector2(width - side - 420, 32);
+        ((RectTransform)title.Transform).SizeDelta = new Vector2(width - side - 420, 40);
         title.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         var description = Words("Description", "", Font.Learning, Measure.SmallestText, Palette.Ink).At(new Vector2(0f, 0f), new Vector2(side + 24, 6));
         ((RectTransform)description.Transform).SizeDelta = new Vector2(width - side - 150, height - 44);

@@ -28,10 +28,10 @@ public static class PetTeamScene
     public const string Key = "Scenes/PetTeam";
 
     private const float PedestalSide = 240;
+    private const float TeamTop = 150;
     private const float CardWidth = 1240;
-    private const float CardHeight = 660;
     private const float GridWidth = 1120;
-    private const float GridHeight = 490;
+    private const float TabsHeight = 112;
     private const float PetCardHeight = 380;
     private const float RowHeight = PetCardHeight + Measure.Gap;
 
@@ -59,7 +59,7 @@ public static class PetTeamScene
             pedestals.Add(pedestal);
             return stand;
         }).ToArray();
-        var team = Row(stands).At(new Vector2(0.5f, 1f), new Vector2(0, -150));
+        var team = Row(stands).At(new Vector2(0.5f, 1f), new Vector2(0, -TeamTop));
         team.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = false;
         team.GetComponent<HorizontalLayoutGroup>()!.ChildControlHeight = false;
         ((RectTransform)team.Transform).SizeDelta = new Vector2(4 * PedestalSide + 3 * Measure.Gap, PedestalSide);
@@ -72,8 +72,19 @@ public static class PetTeamScene
         var card = Element("PetsCard")
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
             .At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Margin));
-        ((RectTransform)card.Transform).SizeDelta = new Vector2(CardWidth, CardHeight);
-        var list = DashboardParts.List("PetGrid", card, new Vector2(0.5f, 0f), new Vector2(0, Measure.Gap), new Vector2(GridWidth, GridHeight), RowHeight);
+        // The card takes the screen from under the pedestals down to the margin, the grid all of it under the tabs: a
+        // taller window shows more rows.
+        var cardRect = (RectTransform)card.Transform;
+        cardRect.AnchorMin = new Vector2(0.5f, 0f);
+        cardRect.AnchorMax = new Vector2(0.5f, 1f);
+        cardRect.OffsetMin = new Vector2(-CardWidth / 2, Measure.Margin);
+        cardRect.OffsetMax = new Vector2(CardWidth / 2, -(TeamTop + PedestalSide + Measure.Gap));
+        var list = DashboardParts.List("PetGrid", card, new Vector2(0.5f, 0f), new Vector2(0, Measure.Gap), new Vector2(GridWidth, 0), RowHeight);
+        var listRect = (RectTransform)list.Transform;
+        listRect.AnchorMin = new Vector2(0.5f, 0f);
+        listRect.AnchorMax = new Vector2(0.5f, 1f);
+        listRect.OffsetMin = new Vector2(-GridWidth / 2, Measure.Gap);
+        listRect.OffsetMax = new Vector2(GridWidth / 2, -(TabsHeight + (2 * Measure.Gap)));
         var content = list.Content!.SceneObject.AddComponent(new CanvasGroup { Alpha = 0 });
         var spinner = PetParts.Dots("Spinner").At(new Vector2(0.5f, 0.5f));
         spinner.GetComponent<CanvasGroup>()!.Alpha = 1;

@@ -41,6 +41,11 @@ internal static class TourPages
         // Left from the pause, the run ends on the arcade's game over, and Done goes back to the play screen.
         new("arcade-left", null, tour => tour.Do("tap Leave", "tappable Next", "tap Next", "tappable Done", "tap Done", "until What shall we play?", "wait 1")),
         new("backpack", null, tour => FromHome(tour, "BackpackButton", "Backpack")),
+        new("pet-team", null, PetTeam),
+        new("pet-team-fire", null, tour => tour.Do("tappable TabFire", "tap TabFire", "until 3/50 to unlock", "wait 1.5")),
+        new("pet-window", null, tour => tour.Do("tap Back", "until Play", $"console pets.open {EmberPup}", "until In team", "wait 2")),
+        new("pet-window-locked", null, tour => tour.Do("tappable Close", "tap Close", "wait 1", $"console pets.open {FlameFox}", "until 3/50 to unlock", "wait 2")),
+        new("greenhouse", null, tour => tour.Do("tappable Close", "tap Close", "wait 1", "console screen.greenHouse", "until Grow", "wait 2")),
         new("home-island", null, HomeIsland),
         new("island-editing", null, IslandEditing),
         new("home-house", null, HomeHouse),
@@ -89,6 +94,17 @@ internal static class TourPages
         });
 
     // Back on the home screen, one of its buttons, and what the screen it opens shows.
+    // The ready child's ember pup is in its team; its fox is still to find, three of fifty shards held.
+    private const string EmberPup = "4827c6ef";
+    private const string FlameFox = "a3f0c918";
+
+    // The team on its pedestals over the grid of cards, each pet alive in its card once the grid has faded in.
+    private static void PetTeam(Tour tour)
+    {
+        FromHome(tour, "PetsButton", "My Pets");
+        tour.Do("until EmberPup", "wait 2.5");
+    }
+
     private static void FromHome(Tour tour, string button, string shown)
     {
         tour.Home();
