@@ -48,6 +48,51 @@ public class IslandJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    [Fact]
+    public async Task A_ground_tap_runs_the_Kestle_to_the_marker_and_a_chair_seats_it_until_the_next_tap()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ClaimTodayAsync(drive);
+        await OpenIslandAsync(drive);
+
+        // A tap on the lawn south-east of the door, across the island's low hill: the marker stands there at once and
+        // the Kestle gets there, round by the hill's steps.
+        await drive.DoAsync("tap 800 600");
+        var marker = await drive.DoAsync("spot Marker");
+        Assert.True(marker.Value<bool>("onScreen"), marker.ToString());
+        await drive.DoAsync("wait 8");
+        Assert.True(Distance(await WorldAsync(drive, "Kestle"), World(marker)) < 0.6f, "the Kestle reached the marker");
+
+        // The starter chair: a tap walks the Kestle to it and seats it, and it stays seated. Seated, its body rests on
+        // the seat, over the chair and above the ground; standing at the chair's front, it would be a step away.
+        var chair = await drive.DoAsync("spot Prop 98e17857");
+        Assert.True(chair.Value<bool>("onScreen"), chair.ToString());
+        await drive.DoAsync($"tap {chair.Value<int>("x")} {chair.Value<int>("y") - 20}");
+        await drive.DoAsync("wait 8");
+        var seat = World(chair);
+        for (var look = 0; look < 2; look++)
+        {
+            var body = await WorldAsync(drive, "KestlePelvis");
+            Assert.True(Distance(body, seat) < 0.3f && body[1] > seat[1] + 0.55f, $"the Kestle sits on the chair: body at {string.Join(", ", body)}, chair at {string.Join(", ", seat)}");
+            await drive.DoAsync("wait 3");
+        }
+        var seated = await WorldAsync(drive, "Kestle");
+
+        // The next ground tap gets it up and it walks there.
+        await drive.DoAsync("tap 400 500");
+        await drive.DoAsync("wait 4");
+        Assert.True(Distance(await WorldAsync(drive, "Kestle"), seated) > 2f, "the Kestle got up and walked on");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private static async Task<float[]> WorldAsync(DriveSession drive, string name) => World(await drive.DoAsync($"spot {name}"));
+
+    private static float[] World(JObject spot) => spot["world"]!.Select(axis => axis.Value<float>()).ToArray();
+
+    private static float Distance(float[] a, float[] b) =>
+        MathF.Sqrt(((a[0] - b[0]) * (a[0] - b[0])) + ((a[2] - b[2]) * (a[2] - b[2])));
+
     private const string OutsideDoor = "620 235";
     private const string InsideDoor = "640 235";
 
