@@ -152,7 +152,8 @@ public partial class OpenWorldCharactersManager
             return;
         }
         var target = hit.Position;
-        if (character.CurrentAction is MoveTo { State: ActionState.Running } running)
+        // A walk that has arrived is only winding down and would stop the agent after a restart: it ends, and a new walk goes.
+        if (character.CurrentAction is MoveTo { State: ActionState.Running, FinishedMoving: false } running)
         {
             running.RestartMovement(target);
         }
@@ -166,7 +167,7 @@ public partial class OpenWorldCharactersManager
                 character.Transform.Position = target;
                 return;
             }
-            var move = character.GetAction<MoveTo>() ?? new MoveTo(target, useNavmeshAi: true);
+            var move = new MoveTo(target, useNavmeshAi: true);
             if (character.OverrideSpeed > 0f) move.OverrideSpeed = character.OverrideSpeed;
             if (!await character.EnqueueAction(move)) Log.Error("[OpenWorld] Failed to start MoveTo for {0} at {1}", character.friendCode, target);
         }

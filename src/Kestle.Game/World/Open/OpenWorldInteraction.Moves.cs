@@ -46,18 +46,19 @@ public partial class OpenWorldInteraction
         var action = _localCharacter.CurrentAction ?? _localCharacter.GetAction<MoveTo>();
         switch (action)
         {
-            case MoveTo walk:
+            case MoveTo { FinishedMoving: false } walk:
                 if (Vector3.Distance(walk.Destination, target) < SameTargetDistance) return;
                 walk.RestartMovement(target);
                 break;
-            case { State: ActionState.Running } other:
-                other.Cancel().Forget("[OpenWorldInteraction] Stopping for a move");
-                break;
-            case null:
+            // A walk that has arrived is only winding down and would stop the agent after a restart: a new walk follows it.
+            case null or MoveTo:
                 var move = new MoveTo(target, useNavmeshAi: true);
                 if (_localCharacter.OverrideSpeed > 0f) move.OverrideSpeed = _localCharacter.OverrideSpeed;
                 if (_localCharacter.Agent is { } agent) agent.Enabled = true;
                 _localCharacter.EnqueueAction(move).Forget("[OpenWorldInteraction] Walking");
+                break;
+            case { State: ActionState.Running } other:
+                other.Cancel().Forget("[OpenWorldInteraction] Stopping for a move");
                 break;
         }
         KestleApi.SendOpenWorldPlayerMove(target);

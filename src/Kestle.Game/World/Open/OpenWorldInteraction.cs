@@ -146,7 +146,8 @@ public partial class OpenWorldInteraction : Component
         if (PhysicsQueries.Raycast(ray, out var ground, 100f, _moveLayerMask)
             && Engine.Navigation.NavigationMesh.SamplePosition(ground.Point, 0.5f, out var onMesh))
         {
-            if (controls.IsPointerPressed)
+            // A click whose press and release fall in one frame holds the button too, for that frame.
+            if (controls.IsPointerPressed || controls.PointerWentDownThisFrame)
             {
                 _cursor?.Show(ground.Point);
                 MoveLocalPlayerAndSend(onMesh.Position);

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+using static Kestle.Journeys.ServerRestartJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>Two friends' games on one shared server meet in the open world's plaza.</summary>
+[Collection(AloneCollection.Name)]
+public class OpenWorldJourney
+{
+    private const string Password = "plaza-Friends-42";
+
+    [Fact]
+    public async Task Two_friends_enter_the_plaza_from_the_HUD_see_each_other_walk_and_one_leaves_by_the_HUD()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password);
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var readyName = await LogInAsync(ready, "readykid");
+        var friendName = await LogInAsync(friend, "islandkid");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+        {
+            await ClockToAsync(drive, DayOfWeek.Saturday, 12);
+            await TapAsync(drive, "WorldButton");
+            await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza's HUD");
+        }
+        // Each sees the other's name over its Kestle, and the HUD names the plaza they share.
+        var seen = await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
+        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child's name plate");
+        var plaza = seen.Single(text => text.Value<string>("name") == "ServerName").Value<string>("text");
+        Assert.Contains(plaza, (await friend.DoAsync("texts"))["texts"]!.Select(text => text.Value<string>("text")));
+        await ready.DoAsync($"shot {Path.Combine(ready.DataFolder, "plaza.png")}");
+
+        // A click on the ground ahead walks the ready child's Kestle, and the friend's game sees it go there.
+        var start = await WhereAsync(friend, readyName);
+        await ready.DoAsync("click 640 620");
+        await ready.DoAsync("wait 4");
+        var walked = await UntilMovedAsync(friend, readyName, start, "the click's walk");
+        // The arrow keys step it on, and the friend sees that too.
+        for (var press = 0; press < 4; press++) await ready.DoAsync("key right");
+        await ready.DoAsync("wait 3");
+        await UntilMovedAsync(friend, readyName, walked, "the arrow keys' steps");
+
+        // The HUD's way out takes the ready child home, and the friend's plaza no longer shows it.
+        await TapAsync(ready, "Exit");
+        await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen");
+        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the name plate to go");
+
+        // On a school day at three the World tile only tells when the plaza opens.
+        await ClockToAsync(ready, DayOfWeek.Monday, 15);
+        await TapAsync(ready, "WorldButton");
+        await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == "See you after school!"), "the closed-hours notice");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    // Signs a seeded child in on the log-in screen and answers its character's name from the home screen.
+    private static async Task<string> LogInAsync(DriveSession drive, string userName)
+    {
+        await drive.DoAsync("until Welcome to Kestle!");
+        await drive.DoAsync("tappable Password");
+        await drive.DoAsync($"console deeplink.simulate https://play.kestle.example/?username={userName}&password={Password}");
+        var home = await WaitUntilAsync(drive, texts => Ready(texts, "Play") || Shows(texts, "Daily Rewards"), "the home screen");
+        if (Shows(home, "Daily Rewards")) home = await ClaimTodayAsync(drive);
+        return home.First(text => text.Value<string>("name") == "Name").Value<string>("text")!;
+    }
+
+    // The day's calendar opens over the home screen until today's rewards are claimed: a tap on today's, then on through
+    // the rewards as they are shown.
+    private static async Task<JToken[]> ClaimTodayAsync(DriveSession drive)
+    {
+        var texts = await WaitUntilAsync(drive, texts => Pressable(texts, "Bonus"), "the calendar's days");
+        var today = texts.Where(text => text.Value<string>("name") == "Bonus").OrderBy(text => text.Value<int>("x")).First();
+        await drive.DoAsync($"tap {today.Value<int>("x") + (today.Value<int>("width") / 2)} {today.Value<int>("y") + (today.Value<int>("height") / 2)}");
+        for (var step = 0; step < 40; step++)
+        {
+            await drive.DoAsync("wait 1");
+            var now = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            if (Ready(now, "Play") && !Shows(now, "Daily Rewards") && !now.Any(text => text.Value<string>("name") == "Title" || text.Value<string>("text") == "Tap to continue")) return now;
+            if (Pressable(now, "Continue")) await TapAsync(drive, "Continue");
+            else await drive.DoAsync("tap 640 120");
+        }
+        throw new InvalidOperationException($"the day's rewards were never all shown: {await drive.DoAsync("texts")}");
+    }
+
+    // Moves the game's clock on to the next given day at the given hour.
+    private static async Task ClockToAsync(DriveSession drive, DayOfWeek day, int hour)
+    {
+        var now = DateTimeOffset.Parse((await drive.DoAsync("clock +0s")).Value<string>("now")!, CultureInfo.InvariantCulture).ToLocalTime();
+        var target = now.Date.AddDays(((int)day - (int)now.DayOfWeek + 7) % 7).AddHours(hour);
+        if (target <= now.DateTime) target = target.AddDays(7);
+        var shift = target - now.DateTime;
+        await drive.DoAsync($"clock +{(int)shift.TotalDays}d{shift.Hours}h{shift.Minutes}m{shift.Seconds}s");
+        await drive.DoAsync("wait 1");
+    }
+
+    private static bool Plate(IEnumerable<JToken> texts, string name) =>
+        texts.Any(text => text.Value<string>("name") == "NamePlate" && text.Value<string>("text") == name);
+
+    private static async Task<(float X, float Z)> WhereAsync(DriveSession drive, string objectName)
+    {
+        var spot = await drive.DoAsync($"spot {objectName}");
+        var world = spot["world"]!;
+        return (world[0]!.Value<float>(), world[2]!.Value<float>());
+    }
+
+    private static async Task<(float X, float Z)> UntilMovedAsync(DriveSession drive, string objectName, (float X, float Z) from, string what)
+    {
+        for (var tries = 0; tries < 40; tries++)
+        {
+            var now = await WhereAsync(drive, objectName);
+            if (MathF.Abs(now.X - from.X) + MathF.Abs(now.Z - from.Z) > 0.5f) return now;
+            await drive.DoAsync("wait 0.5");
+        }
+        throw new InvalidOperationException($"{what} was never seen in the other game: {await drive.DoAsync($"spot {objectName}")}");
+    }
+}
