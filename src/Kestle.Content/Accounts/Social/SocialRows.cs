@@ -21,7 +21,13 @@ internal static class SocialRows
     public const float RowHeight = 156;
     public const float StickerSize = 112;
 
-    /// <summary>A friend, or a request the player sent: the card, a "Friend" or "Waiting" mark, and the friend's profile.</summary>
+    // A row's end buttons, two to its height.
+    private const float SmallButton = 56;
+
+    /// <summary>
+    /// A friend, or a request the player sent: the card, a "Friend" or "Waiting" mark, the friend's player card with
+    /// their pets (the paw) and the friend's profile.
+    /// </summary>
     public static SceneObject FriendRow(out FriendItem row)
     {
         var element = RowSlab("FriendRow", out var slab);
@@ -32,7 +38,11 @@ internal static class SocialRows
         friend.Filling();
         waiting.Filling();
         var view = IconButton(Icon.Child, Palette.Help, out var viewButton);
-        Place(view, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, 0), new Vector2(Measure.IconButton, Measure.IconButton));
+        // The profile and the player card stand one over the other at the row's end, clear of the name.
+        Place(view, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, (SmallButton / 2) + 3), new Vector2(SmallButton, SmallButton));
+        var playerCard = IconButton(Icon.Paw, Palette.Chosen, out var playerCardButton);
+        playerCard.Name = "PlayerCard";
+        Place(playerCard, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, -(SmallButton / 2) - 3), new Vector2(SmallButton, SmallButton));
         _ = card;
         _ = marks;
         row = element.AddComponent(new FriendItem
@@ -42,6 +52,7 @@ internal static class SocialRows
             bg = slab,
             profileItem = profile,
             viewProfileBtn = viewButton,
+            viewWorldProfile = playerCardButton,
             friendBg = friend,
             waitingBg = waiting,
         });

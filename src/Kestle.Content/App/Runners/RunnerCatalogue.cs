@@ -77,6 +77,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PetTeamRunner), new AssetReferenceScene(Pets.PetTeamScene.Key)),
             new RunnerMetadata(typeof(PetInventoryRunner), new AssetReferenceScene(Pets.PetInventoryScene.Key)),
             new RunnerMetadata(typeof(PetTeamNameRunner), new AssetReferenceScene(Pets.PetNameScene.Key)),
+            new RunnerMetadata(typeof(WorldPlayerUIRunner), new AssetReferenceScene(Pets.WorldPlayerCardWindow.Key)),
             new RunnerMetadata(typeof(HomeIslandRunnerNew), new AssetReferenceScene(World.Island.HomeIslandScene.Key)),
             new RunnerMetadata(typeof(GreenHouseRunner), new AssetReferenceScene(Pets.GreenhouseWindow.Key)),
             new RunnerMetadata(typeof(PetItemModalRunner), new AssetReferenceScene(Pets.PetItemModalWindow.Key)),

@@ -148,7 +148,7 @@ public partial class FriendItem : BaseItem
     public void ShowWorldProfile()
     {
         Log.Info("Showing World Profile");
-        NotBuilt.Reached("the open world's player card");
+        if (_userProfile?.friend_code is { Length: > 0 } code) WorldPlayerUIRunner.ShowPlayer(code).Forget("showing a friend's player card");
     }
 
     public void SendPetBattleInvite()

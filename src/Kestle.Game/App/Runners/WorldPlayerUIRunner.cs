@@ -8,6 +8,16 @@ public sealed class WorldPlayerUIRunner : ModalRunner<WorldPlayerUIRunner>
 {
     protected override double AnimationSeconds => 0.5;
 
+    /// <summary>The card; none when the runner's first window is of another class.</summary>
+    public Pets.WorldPlayerUIModal? Modal => Widgets.FirstOrDefault() as Pets.WorldPlayerUIModal;
+
+    /// <summary>Turns the card on and fills it for the player of <paramref name="friendCode"/>.</summary>
+    public static async Task ShowPlayer(string friendCode)
+    {
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(WorldPlayerUIRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        GameRunners.FetchRunner<WorldPlayerUIRunner>()?.Modal?.SetView(friendCode);
+    }
+
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         var ran = await base.Run(transition);

@@ -1,0 +1,78 @@
+using Kestle.Content.Pets;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Data;
+using Kestle.Game.Models;
+using Kestle.Game.Pets;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
+
+namespace Kestle.Game.Tests.Pets;
+
+/// <summary>Another player's card as its scene holds it: the team's pets, and the invitation's rest carried by the friend's profile.</summary>
+[Collection(GameStatics.Name)]
+public sealed class WorldPlayerCardTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly SceneScope scenes = new();
+    private readonly SocialDataBase social = new();
+    private readonly WorldPlayerUIModal card;
+
+    public WorldPlayerCardTests()
+    {
+        EngineFrames.OnThisThread();
+        UserDataBaseProvider.SocialDataBase = social;
+        WorldPlayerUIModal? built = null;
+        SceneManager.BuildInto(SceneManager.CreateScene("WorldPlayerCard", activate: true), () => WorldPlayerCardWindow.Build(out built));
+        card = built!;
+        card.Init();
+        card.Show(false);
+    }
+
+    public void Dispose()
+    {
+        UserDataBaseProvider.SocialDataBase = null;
+        scenes.Dispose();
+        log.Dispose();
+    }
+
+    private static object Pet(string id) => new { id, level = 1, stars = 1, baseHP = 95, hp = 95, baseAttack = 23, attack = 23, baseLuck = 7, luck = 7 };
+
+    // A friend who sent an invitation ten seconds ago: the card shows their two pets alone, the cells of a larger team
+    // shown before stay hidden, and the invite button rests for the twenty seconds left, two thirds of its fill.
+    [Fact]
+    public void The_card_shows_the_team_alone_and_an_invitation_received_ten_seconds_ago_rests_the_invite_button()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2500, new { user_profile = new { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true, match_code = "", equipped_pets = new[] { Pet("4827c6ef"), Pet("b8b4a00b") } } });
+        LocalServer.RunUntil(() => GlobalClock.getTimer > 11f, step: 0.5);
+        var friend = new Profile { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", receivedInviteTime = GlobalClock.getTimer - 10f };
+        social.OnFriendInviteAccepted(friend);
+
+        card.SetView("FRIEND1");
+        LocalServer.RunUntil(() => card.MainProfile != null);
+
+        Assert.Same(friend, card.MainProfile);
+        Assert.Equal([true, true, false, false], card.petItemContainers.Select(cell => cell.SceneObject.ActiveSelf));
+        Assert.Equal(WorldPlayerUIModal.BusyText, card.InviteButtonText);
+        Assert.False(card.inviteButton!.Interactable);
+        Assert.InRange(card.CooldownFill, 0.6f, 0.7f);
+    }
+
+    [Fact]
+    public void A_player_the_server_does_not_know_closes_the_card_and_keeps_nothing()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Refuse(2500, "NO_USER");
+
+        card.SetView("NOBODY");
+        LocalServer.RunUntil(() => server.Frames(2500).Any());
+        LocalServer.RunUntil(() => !card.ModalCanvasGroup.BlocksRaycasts);
+
+        Assert.Null(card.MainProfile);
+    }
+}
