@@ -26,6 +26,12 @@ internal static class PetSounds
     /// <summary>The newest star of a pet growing in.</summary>
     public static AudioAsset StarReveal() => Asset(Synth.Phrase("PetStarReveal", Instrument.Pluck, (7, 0f, 0.1f), (9, 0.07f, 0.1f), (11, 0.14f, 0.1f), (14, 0.21f, 0.5f)), 0.8f);
 
+    /// <summary>A featured pet popping out of its portal: a bright rising pair.</summary>
+    public static AudioAsset FeaturedShow() => Asset(Synth.Phrase("PetFeaturedShow", Instrument.Pluck, (4, 0f, 0.1f), (9, 0.1f, 0.35f)), 0.6f);
+
+    /// <summary>One featured pet making way for the next: a quick falling then rising run.</summary>
+    public static AudioAsset FeaturedSwap() => Asset(Synth.Phrase("PetFeaturedSwap", Instrument.Mallet, (9, 0f, 0.08f), (4, 0.08f, 0.08f), (7, 0.16f, 0.08f), (12, 0.24f, 0.3f)), 0.6f);
+
     /// <summary>A shard of the swirl arriving: one short high tick.</summary>
     public static AudioClip SwirlHit() => Synth.Note("PetSwirlHit", Instrument.Mallet, 12, held: 0.05f, velocity: 0.45f);
 

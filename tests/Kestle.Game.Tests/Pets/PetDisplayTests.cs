@@ -1,5 +1,6 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Visuals;
@@ -50,6 +51,78 @@ public sealed class PetDisplayTests : IDisposable
 
         panel.Set(pet, fillSlider: true);
         Assert.All([health, attack, luck], bar => Assert.Equal(1f, bar.Value));
+    }
+
+    [Fact]
+    public void An_experience_bar_fills_to_the_top_and_a_level_up_starts_it_again_from_nothing_under_the_new_level()
+    {
+        var bar = XpBar(out var fill, out var cap, out var number);
+        bar.level = 2;
+        bar.Value = 0.8f;
+
+        var filling = bar.InterpolateTowards(1f, 1f);
+        var values = new List<float>();
+        for (var step = 0; step < 3; step++)
+        {
+            bar.OnUpdate(0.5f);
+            values.Add(bar.Value);
+        }
+
+        Assert.Equal([0.8f, 0.9f, 1f], values);
+        Assert.False(bar.IsInterpolating);
+        EngineFrames.Run();
+        Assert.True(filling.IsCompleted);
+        Assert.Equal(400f, fill.SizeDelta.X, 0.01f);
+        Assert.Equal(Color.Hex("#3ECF6E"), cap.Color);
+
+        bar.Level = 3;
+        bar.IslevelUpdated = true;
+        bar.OnUpdate(0f);
+        Assert.Equal(0f, bar.Value);
+        Assert.Equal("3", number.Text);
+        bar.OnUpdate(0f);
+        Assert.Equal(0f, fill.SizeDelta.X);
+    }
+
+    [Fact]
+    public void Writing_an_experience_bar_s_value_ends_its_fill_change_at_the_written_value()
+    {
+        var bar = XpBar(out var fill, out _, out _);
+        bar.Value = 0.2f;
+        var filling = bar.InterpolateTowards(0.9f, 1f);
+        bar.OnUpdate(0.5f);
+
+        bar.Value = 1.5f;
+        EngineFrames.Run();
+        bar.OnUpdate(0.5f);
+
+        Assert.True(filling.IsCompleted);
+        Assert.Equal(1f, bar.Value);
+        Assert.Equal(400f, fill.SizeDelta.X, 0.01f);
+    }
+
+    // A bar 400 wide whose end cap goes from white when empty to green when full.
+    private PetXPBar XpBar(out RectTransform fill, out Image cap, out Label number)
+    {
+        var track = new SceneObject("Track", new RectTransform());
+        track.Transform.SetParent(root.Transform, keepWorldPose: false);
+        ((RectTransform)track.Transform).SizeDelta = new System.Numerics.Vector2(400, 40);
+        var fillObject = new SceneObject("Fill", new RectTransform());
+        fillObject.Transform.SetParent(track.Transform, keepWorldPose: false);
+        fill = (RectTransform)fillObject.Transform;
+        var capObject = new SceneObject("Cap", new RectTransform());
+        capObject.Transform.SetParent(root.Transform, keepWorldPose: false);
+        cap = capObject.AddComponent<Image>();
+        var text = new SceneObject("Level", new RectTransform());
+        text.Transform.SetParent(root.Transform, keepWorldPose: false);
+        number = text.AddComponent<Label>();
+        return root.AddComponent(new PetXPBar
+        {
+            fillTransform = fill,
+            endCapGraphic = cap,
+            endCapGradient = new Engine.Animation.Gradient((0f, Color.White), (1f, Color.Hex("#3ECF6E"))),
+            levelText = number,
+        });
     }
 
     [Theory]

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
+using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Rewards.SeasonPass;
+using Kestle.Game.Ui.Framework.PetHeaders;
 using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Learning.Dashboard.DashboardParts;
 
@@ -47,7 +49,12 @@ public static class SeasonPassParts
         var count = Place(Element("Count").With(new Slab { Color = Palette.Leave.Face, LipColor = Palette.Leave.Lip, Radius = 26, LipDepth = 4 }),
             element, new Vector2(0, 1), new Vector2(-6, 6), new Vector2(52, 52));
         var countText = Place(Words("Number", "1", Font.Interface, Measure.SmallestText, Color.White), count, Centre, Vector2.Zero, new Vector2(52, 52));
+        // A single pet shows as its card, under its name and level; a family's shards under their element's banner.
+        var petHeader = Place(PetCardParts.Header(RewardSize, out var cardHeader), element, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(RewardSize, 60));
+        var shardHeader = Place(PetCardParts.Header(RewardSize, out _), element, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(RewardSize, 60));
         var button = Pressable(element.With(new Image { Color = Color.Clear }));
+        petHeader.SetActive(false);
+        shardHeader.SetActive(false);
         glow.SetActive(false);
         tick.SetActive(false);
         stickerFrame.SetActive(false);
@@ -65,6 +72,8 @@ public static class SeasonPassParts
             rewardImage = picture.GetComponent<Image>()!,
             stickerRewardImage = sticker.GetComponent<Image>()!,
             stickerRewardContainer = stickerFrame,
+            _petCardHeader = cardHeader,
+            _bannerElementHeader = shardHeader.GetComponent<BannerElementHeader>(),
             CountContainer = count,
             CountText = countText.GetComponent<Label>(),
         });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Kit;
+using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
@@ -33,8 +34,14 @@ public static class ShopSections
     public static SceneObject Boutique(ShopScreenPopup popup, ButtonLock buttons, out ShopScreenPanelBoutique panel) =>
         Plain<ShopScreenPanelBoutique>("Boutique", "Clothes", Icon.Shop, 6, popup, buttons, out panel);
 
-    public static SceneObject WeeklyDeals(ShopScreenPopup popup, ButtonLock buttons, out ShopScreenPanelWeeklyDeals panel) =>
-        Plain<ShopScreenPanelWeeklyDeals>("WeeklyDeals", "Weekly deals", Icon.Star, 2, popup, buttons, out panel);
+    /// <summary>The week's two deals, and beside them one of the pets they offer, alive, a new one every few seconds.</summary>
+    public static SceneObject WeeklyDeals(ShopScreenPopup popup, ButtonLock buttons, out ShopScreenPanelWeeklyDeals panel)
+    {
+        var section = Plain<ShopScreenPanelWeeklyDeals>("WeeklyDeals", "Weekly deals", Icon.Star, 2, popup, buttons, out panel);
+        var featured = FeaturedPetsStage.Build(OfferCard.CardSize);
+        featured.Transform.SetParent(section.Transform.Find("Cards")!, keepWorldPose: false);
+        return section;
+    }
 
     public static SceneObject BattleShop(ShopScreenPopup popup, ButtonLock buttons, out ShopScreenPanelBattleShop panel) =>
         Plain<ShopScreenPanelBattleShop>("BattleShop", "Battle shop", Icon.Shield, 4, popup, buttons, out panel);

@@ -10,6 +10,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Arcade;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
@@ -19,6 +20,7 @@ using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Ui.Framework.PetHeaders;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Rewards.SeasonPass;
@@ -46,6 +48,9 @@ public sealed class RewardObject : ManagedBehaviour
     [Authored] public Image rewardImage = null!;
     [Authored] public Image stickerRewardImage = null!;
     [Authored] public SceneObject stickerRewardContainer = null!;
+    [Authored] public BannerElementHeader? _bannerElementHeader;
+    [Authored] public PetCardHeader? _petCardHeader;
+    [Authored] public LayoutGroup? rewardNameLayoutGroup;
     [Authored] public SceneObject? CountContainer;
     [Authored] public Label? CountText;
 
@@ -158,6 +163,8 @@ public sealed class RewardObject : ManagedBehaviour
         stickerRewardContainer.SetActive(false);
         _iconObjectHolder.SceneObject.SetActive(false);
         rewardImage.SceneObject.SetActive(false);
+        _petCardHeader?.SceneObject.SetActive(false);
+        _bannerElementHeader?.SceneObject.SetActive(false);
         NameContainer.SetActive(false);
 
         var item = await ItemsDatabaseManager.GetAsync(id, token);
@@ -168,25 +175,55 @@ public sealed class RewardObject : ManagedBehaviour
             return false;
         }
 
-        if (item is Pet) LayOutForCard();
-        else
+        var quantity = _data?.reward.qty ?? 1;
+        ItemIcons.Icon? icon = null;
+        var iconLoaded = false;
+        if (item is Pet pet)
+        {
+            LayOutForCard();
+            if (quantity < 2)
+            {
+                // A single pet stands as its card, its name and level in the card's header.
+                if (_petCardHeader.IsAlive())
+                {
+                    _petCardHeader!.SceneObject.SetActive(true);
+                    _petCardHeader.Set(pet.Family, pet.Level, token).Forget("a season pass pet's header");
+                }
+                icon = await pet.GetIcon(0, token);
+                iconLoaded = true;
+            }
+            else
+            {
+                // More than one of a pet is given as its family's shards.
+                var shardId = new ItemID(pet.Family?.Shard ?? "");
+                if (await ItemsDatabaseManager.GetAsync(shardId, token) is not { } shards)
+                {
+                    if (!token.IsCancellationRequested) Log.Error("Error loading Pet Item Currency: " + shardId);
+                    return false;
+                }
+                item = shards;
+            }
+        }
+
+        if (item is not Pet)
         {
             rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, _yPos);
             rectTransform.Pivot = new Vector2(0.5f, 0.5f);
             rectTransform.SizeDelta = _sizeDelta;
+            NameContainer.SetActive(true);
+            if (item is PetShards petShards && !ShowShardBanner(petShards, token)) return false;
         }
-        NameContainer.SetActive(true);
 
-        var icon = await item.GetIcon(token);
+        if (!iconLoaded) icon = await item.GetIcon(token);
         if (token.IsCancellationRequested || !this.IsAlive() || !rewardImage.IsAlive()) return false;
         _cellItem = item;
 
-        var quantity = _data?.reward.qty ?? 1;
         var name = item.DisplayName ?? item.ID.ToString();
         if (quantity >= 2) name += " x" + quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (rewardNameTextSizeFitter is not null) UIUtils.SetContentSizeFitterText(rewardNameText, name, rewardNameTextSizeFitter);
         else rewardNameText.Text = name;
         rewardNameSizeFitter?.SetLayoutVertical();
+        rewardNameLayoutGroup?.SetLayoutVertical();
 
         if (icon?.Sprite is { } sprite)
         {
@@ -214,6 +251,25 @@ public sealed class RewardObject : ManagedBehaviour
             _iconObjectHolder.SceneObject.SetActive(true);
             loadingObject.SetActive(false);
         }
+        return true;
+    }
+
+    // Shards of a pet family wear their family's element and rarity banner.
+    private bool ShowShardBanner(PetShards shards, CancellationToken token)
+    {
+        if (!_bannerElementHeader.IsAlive()) return true;
+        if (PetBattleGame.GetConfig()?.PetCardsConfig is not { } config)
+        {
+            Log.Error("Card config is null");
+            return false;
+        }
+        if (config.VisualProperties is not { Count: > 0 })
+        {
+            Log.Error("Card config Visual Properties is null or empty");
+            return false;
+        }
+        _bannerElementHeader!.SceneObject.SetActive(true);
+        if (shards.Family is { } family) _bannerElementHeader.SetupBigBanner(family.Element, family.Rarity, token).Forget("a season pass shard banner");
         return true;
     }
 

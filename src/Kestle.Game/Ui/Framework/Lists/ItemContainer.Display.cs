@@ -39,13 +39,25 @@ public partial class ItemContainer
     {
         ClearIcons();
         if (loadingIndicator != null) TweenUtils.KES_Fade(loadingIndicator, 0f, 0.2f, 1f, token);
-        if (shown.Icon is { } reference) AssignIconAsSprite(reference.Reference, token).Forget("Loading an item's picture");
-        // A pet from the server names no picture of its own: its family's model of its evolution is its icon.
-        else if (shown is Items.Kinds.Pet { Family: { } family } pet && family.GetIconAddress(pet.EvolutionLevel) is { Length: > 0 } address)
-            AssignIconAsInstance(pet, address, token).Forget("Loading a pet's model");
+        if (shown is Items.Kinds.Pet { Family: not null } pet) SetPetIcon(pet, token);
+        else if (shown.Icon is { } reference) AssignIconAsSprite(reference.Reference, token).Forget("Loading an item's picture");
         else Log.Warning("[{0}] Item {1} does not have an icon address.", nameof(ItemContainer), shown.ID);
         if (loadingIndicator != null) TweenUtils.KES_Fade(loadingIndicator, 1f, 0.2f, 0f, token);
         RepositionContainerDepth();
+    }
+
+    /// <summary>
+    /// A pet's icon is its family's model of the pet's evolution: a pet from the server names no picture of its own.
+    /// </summary>
+    public void SetPetIcon(Items.Kinds.Pet pet, CancellationToken token)
+    {
+        var address = pet.Family?.GetIconAddress(pet.EvolutionLevel);
+        if (string.IsNullOrEmpty(address))
+        {
+            Log.Warning("[{0}] Item {1} does not have an icon address.", nameof(ItemContainer), pet.ID);
+            return;
+        }
+        AssignIconAsInstance(Item ?? pet, address, token).Forget("Loading a pet's model");
     }
 
     public async Task AssignIconAsSprite(AssetReference reference, CancellationToken token)
