@@ -46,6 +46,60 @@ public class PetsJourney
     }
 
     [Fact]
+    public async Task On_the_team_screen_the_Fire_tab_leaves_the_fire_pets_and_a_fox_unlocked_from_its_card_joins_the_team_for_good()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestle-team-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
+            {
+                var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+                await ReadyAsync(drive);
+                await drive.DoAsync($"console give-item {FoxShards} 47");
+                await drive.DoAsync("wait 2");
+                // The shards come with their reward screen, which a tap or its Continue sends away.
+                for (var tries = 0; tries < 20 && !OnTop(await TextsAsync(drive), "PetsButton"); tries++)
+                {
+                    await drive.DoAsync(OnTop(await TextsAsync(drive), "Continue") ? "tap Continue" : "tap 640 600");
+                    await drive.DoAsync("wait 1");
+                }
+                await TapAsync(drive, "PetsButton");
+                await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && Has(texts, "SplashFin"), "the team screen's cards");
+                await TapAsync(drive, "TabFire");
+                var fire = await WaitUntilAsync(drive, texts => !Has(texts, "SplashFin") && Has(texts, "FlameFox") && Has(texts, "UNLOCK NOW"), "the fire pets alone");
+                Assert.All((string[])["EmberPup", "FlameFox", "LavaDrake"], name => Assert.True(Has(fire, name), name));
+                Assert.All((string[])["SplashFin", "SproutBud", "ZapRabbit"], name => Assert.False(Has(fire, name), name));
+
+                // The fox's card opens its window, whose unlock takes the fifty shards; the owned fox then joins the team.
+                var fox = fire.First(text => text.Value<string>("text") == "FlameFox");
+                await drive.DoAsync($"tap {fox.Value<int>("x") + (fox.Value<int>("width") / 2)} {fox.Value<int>("y") + 120}");
+                await WaitUntilAsync(drive, texts => Has(texts, "You don't own\nFlameFox yet") && OnTop(texts, "UnlockPet"), "the fox's window");
+                await TapAsync(drive, "UnlockPet");
+                await ThroughRevealAsync(drive, texts => Has(texts, "Join team") && OnTop(texts, "TeamButton"), "the fox owned in its window");
+                await TapAsync(drive, "TeamButton");
+                await WaitUntilAsync(drive, texts => Has(texts, "In team"), "the fox in the team");
+                Assert.Equal(1, await ScalarAsync<long>(database, $"SELECT is_equipped FROM pets WHERE pet_id = '{Fox}'"));
+                Assert.Equal(0, await ScalarAsync<long>(database, $"SELECT is_equipped FROM pets WHERE pet_id = '{EmberPup}'"));
+                await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "fox-joined.png")}");
+                await AssertNoErrorsAsync(drive);
+            }
+
+            // A new start on the same data finds the fox in the team.
+            await using (var again = DriveSession.StartIn(folder, keepFolder: true, "--ready", "--real-start"))
+            {
+                await again.DoAsync("until Play");
+                await again.DoAsync($"console pets.open {Fox}");
+                await WaitUntilAsync(again, texts => Has(texts, "In team"), "the fox still in the team");
+                await AssertNoErrorsAsync(again);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_large_book_fills_the_experience_bar_of_a_pet()
     {
         await using var drive = DriveSession.Start("--ready");
