@@ -95,8 +95,15 @@ public class VoxelProp : ManagedBehaviour
         get
         {
             if (surfacePropId == -1) return Position.GetBoundsInChunk(Rotation, size);
+            // On a prop it is drawn from its cell's corner (see UpdatePosition), so its box starts there too: centred
+            // on the corner as on the ground, it would reach half a footprint past what is drawn and leave cells
+            // under the drawn prop seemingly free.
             if (BaseProp is { } below && below.TryGetGrid(out var grid))
-                return PropLocation.GetBounds(grid!.WorldPositions()[propPositionIndex], Rotation, size);
+            {
+                var corner = grid!.WorldPositions()[propPositionIndex];
+                var half = (float3)RotateSize(size, Rotation) * 0.25f;
+                return (corner + half, half);
+            }
             Log.Error("Prop grid is null on base prop.");
             return default;
         }

@@ -44,6 +44,8 @@ public sealed class PropPlacementTests : IDisposable
             ("at the table's first cell", () => scene.AimAt(7.6f, 7.6f), null, new PropLocation(2, 0)),
             ("at the table's last cell, half off its top", () => scene.AimAt(8.25f, 8.25f), "There is no surface under this prop", new PropLocation(2, 3)),
             ("at the tower of three", () => scene.AimAt(23.6f, 7.6f), "Reached stack limit", new PropLocation(11, 0)),
+            // The tables above are drawn over all of the lowest one's top, its far cell too.
+            ("at the tower's far cell", () => scene.AimAt(24.25f, 8.25f), "Reached stack limit", null),
             ("at the hill's side", () => Look(scene, from: new Vector3(5, 6, 16), at: new Vector3(12, 3.5f, 15.5f)), "Hit side of a block", null),
         };
         foreach (var (aim, point, reason, at) in cases)
