@@ -10,17 +10,17 @@ internal sealed partial class Driver
     /// <c>spot NAME</c>: where the first active scene object of that name stands on the window, as the camera that
     /// draws the window sees it, in the pixels <c>tap X Y</c> takes; with whether it lies in front of the camera and
     /// inside the window, so that a tap there would reach it or what stands before it; and where it stands in the world.
+    /// <c>spot X Y Z</c> answers the same for that point of the world.
     /// </summary>
     private JsonObject Spot(string argument)
     {
-        if (argument.Length == 0) throw new DriveFailure("spot needs the name of a scene object, such as 'spot DockPortal'");
-        var found = SceneManager.Scenes.SelectMany(scene => scene.RootObjects).Select(root => Named(root, argument)).FirstOrDefault(node => node is not null)
-            ?? throw new DriveFailure($"no active scene object is named '{argument}'");
+        if (argument.Length == 0) throw new DriveFailure("spot needs the name of a scene object, such as 'spot DockPortal', or a point of the world");
+        var at = WorldPoint(argument) ?? (SceneManager.Scenes.SelectMany(scene => scene.RootObjects).Select(root => Named(root, argument)).FirstOrDefault(node => node is not null)
+            ?? throw new DriveFailure($"no active scene object is named '{argument}'")).Transform.Position;
         var camera = Engine.Drawing.Camera.Main ?? throw new DriveFailure("no camera draws the window");
-        var point = camera.WorldToScreenPoint(found.Transform.Position);
+        var point = camera.WorldToScreenPoint(at);
         var (x, y) = (point.X, Engine.Platform.Screen.Height - point.Y);
         var inside = point.Z > 0 && x >= 0 && y >= 0 && x < Engine.Platform.Screen.Width && y < Engine.Platform.Screen.Height;
-        var at = found.Transform.Position;
         return new JsonObject
         {
             ["x"] = MathF.Round(x),
@@ -29,6 +29,18 @@ internal sealed partial class Driver
             ["onScreen"] = inside,
             ["world"] = new JsonArray(MathF.Round(at.X, 2), MathF.Round(at.Y, 2), MathF.Round(at.Z, 2)),
         };
+    }
+
+    private static System.Numerics.Vector3? WorldPoint(string argument)
+    {
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 3) return null;
+        var numbers = new float[3];
+        for (var index = 0; index < 3; index++)
+        {
+            if (!float.TryParse(parts[index], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out numbers[index])) return null;
+        }
+        return new System.Numerics.Vector3(numbers[0], numbers[1], numbers[2]);
     }
 
     private static SceneObject? Named(SceneObject node, string name)
