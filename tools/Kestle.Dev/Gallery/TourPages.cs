@@ -1,3 +1,5 @@
+using Kestle.Engine.Platform;
+using Kestle.Engine.Canvas;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Shop.LiveOps;
@@ -12,7 +14,7 @@ namespace Kestle.Dev.Gallery;
 /// <summary>
 /// The screens the ready child reaches from home, each brought up from the one before by taps, under one of the longest
 /// names a Kestle can have and beside a friend of another: the shop, friends, the play screen and a run of the arcade's
-/// burger game (its card, instructions, HUD and pause), backpack, special rewards, mailbox,
+/// burger game (its card, instructions, HUD and pause) and the HUDs of the soccer and basketball games, backpack, special rewards, mailbox,
 /// settings, profile, character editor and season pass; then, logged out, the saved accounts, the log-in and the
 /// sign-up's steps as far as the grades; and the parent's dashboard of the seeded parent.
 /// </summary>
@@ -34,13 +36,23 @@ internal static class TourPages
         new("friend-invites", null, tour => tour.Do("tap Invites", $"until {Inviter}", "wait 1")),
         new("play-screen", null, tour => FromHome(tour, "Play", "What shall we play?")),
         new("arcade-library", null, tour => tour.Do("tappable Arcade", "tap Arcade", "tappable Open", "wait 1")),
-        new("arcade-card", null, tour => tour.Do("tap Open", "until A game costs", "wait 1.5")),
+        new("arcade-card", null, tour => OpenCard(tour, "Grill Rush")),
         new("arcade-instructions", null, tour => tour.Do("tappable Play", "tap Play", "until 1 / 3", "wait 1")),
         new("arcade-burger-hud", null, tour => tour.Do("tap Play", "until 0:58", "wait 0.5")),
         new("arcade-pause", null, tour => tour.Do("tappable Pause", "tap Pause", "tappable Resume", "wait 1")),
         // Left from the pause, the run ends on the arcade's game over, and Done goes back to the play screen.
         new("arcade-left", null, tour => tour.Do("tap Leave", "tappable Next", "tap Next", "tappable Done", "tap Done", "until What shall we play?", "wait 1")),
-        new("backpack", null, tour => FromHome(tour, "BackpackButton", "Backpack")),
+        new("arcade-soccer-hud", null, tour => PlayArcade(tour, "Goal Rush")),
+        new("arcade-basketball-hud", null, tour =>
+        {
+            LeaveArcade(tour);
+            PlayArcade(tour, "Hoop Shot");
+        }),
+        new("backpack", null, tour =>
+        {
+            LeaveArcade(tour);
+            FromHome(tour, "BackpackButton", "Backpack");
+        }),
         new("pet-team", null, PetTeam),
         new("pet-team-fire", null, tour => tour.Do("tappable TabFire", "tap TabFire", "until 3/50 to unlock", "wait 1.5")),
         new("pet-window", null, tour => tour.Do("tap Back", "until Play", $"console pets.open {EmberPup}", "until In team", "wait 2")),
@@ -67,6 +79,32 @@ internal static class TourPages
         new("sign-up-grade", null, SignUpGrade),
         new("parent-dashboard", null, ParentDashboard),
     ];
+
+    // Each card holds its title over its Open: the nearest Open across is the game's own.
+    private static void OpenCard(Tour tour, string title)
+    {
+        var visible = CanvasQuery.Visible();
+        var heading = visible.FirstOrDefault(element => element.Name == "Title" && element.Text?.Trim() == title)
+            ?? throw new TourFailure($"no card is titled '{title}'");
+        var middle = heading.Bounds.X + (heading.Bounds.Width / 2);
+        var open = visible.Where(element => element.Pressable && element.OnTop && element.Name == "Open")
+            .MinBy(element => Math.Abs(element.Bounds.X + (element.Bounds.Width / 2) - middle))
+            ?? throw new TourFailure($"the card '{title}' has no Open");
+        var centre = TapTargets.Centre(open.Bounds);
+        tour.Do($"tap {centre.X:0} {centre.Y:0}", "until A game costs", "wait 1.5");
+    }
+
+    // From the play screen, a paid run of one more arcade game, photographed on its HUD, then left through the pause
+    // for the play screen again.
+    private static void PlayArcade(Tour tour, string title)
+    {
+        tour.Do("tappable Arcade", "tap Arcade", "tappable Open", "wait 1");
+        OpenCard(tour, title);
+        tour.Do("tappable Play", "tap Play", "until 1 / 3", "wait 1", "tap Play", "until 0:58", "wait 0.5");
+    }
+
+    private static void LeaveArcade(Tour tour) =>
+        tour.Do("tappable Pause", "tap Pause", "tappable Leave", "tap Leave", "tappable Next", "tap Next", "tappable Done", "tap Done", "until What shall we play?", "wait 1");
 
     private static void Shop(Tour tour)
     {
