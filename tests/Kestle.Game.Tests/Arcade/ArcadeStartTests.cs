@@ -96,13 +96,70 @@ public sealed class ArcadeStartTests : IDisposable
         Assert.Empty(server.Frames(2049));
     }
 
-    private ArcadeGameRunner Runner(out ArcadeGameMachineController machine)
+    [Fact]
+    public void The_camera_shakes_off_its_rest_across_the_view_only_and_comes_back_when_the_shake_is_over_or_stopped()
+    {
+        var eye = new SceneObject("Camera");
+        made.Add(eye);
+        var camera = eye.AddComponent<Engine.Drawing.Camera>();
+        eye.Transform.LocalPosition = new System.Numerics.Vector3(1f, 2f, -5f);
+        eye.AddComponent<Kestle.Game.Battle.Visuals.CameraShake>();
+        var runner = Runner(out _, new Kestle.Game.App.Framework.Runners.CameraEntry(camera));
+        // The runner keeps its cameras off until it runs.
+        eye.SetActive(true);
+        var rest = eye.Transform.LocalPosition;
+
+        runner.ShakeCamera(0.5f, 0.2f, 0f, false);
+        var moved = false;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            EngineFrames.Run();
+            var at = eye.Transform.LocalPosition;
+            Assert.Equal(rest.Z, at.Z);
+            Assert.True(System.Numerics.Vector3.Distance(rest, at) <= 0.5f + 1e-4f);
+            moved |= at != rest;
+        }
+        Assert.True(moved);
+        EngineFrames.Run(30);
+        Assert.Equal(rest, eye.Transform.LocalPosition);
+
+        runner.ShakeCamera(0.5f, 0.05f, 0.05f, true);
+        EngineFrames.Run(40);
+        moved = false;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            EngineFrames.Run();
+            moved |= eye.Transform.LocalPosition != rest;
+        }
+        Assert.True(moved, "interval mode shakes again after its holds");
+        runner.StopCameraShake();
+        Assert.Equal(rest, eye.Transform.LocalPosition);
+        EngineFrames.Run(20);
+        Assert.Equal(rest, eye.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_camera_without_a_shake_is_left_alone()
+    {
+        var eye = new SceneObject("Camera");
+        made.Add(eye);
+        var camera = eye.AddComponent<Engine.Drawing.Camera>();
+        var runner = Runner(out _, new Kestle.Game.App.Framework.Runners.CameraEntry(camera));
+
+        Assert.True(runner.ShakeCamera(1f, 1f, 0f, false).IsCompleted);
+        runner.StopCameraShake();
+        EngineFrames.Run(3);
+
+        Assert.Equal(System.Numerics.Vector3.Zero, eye.Transform.LocalPosition);
+    }
+
+    private ArcadeGameRunner Runner(out ArcadeGameMachineController machine, params Kestle.Game.App.Framework.Runners.CameraEntry[] cameras)
     {
         var windows = ArcadeWindows.Build();
         var holder = new SceneObject("ArcadeGameRunner");
         made.AddRange([holder, windows.Instructions.SceneObject, windows.Play.SceneObject, windows.Pause.SceneObject]);
         machine = holder.AddComponent<ArcadeGameMachineController>();
-        return holder.AddComponent(new ArcadeGameRunner { arcadeGameController = machine, widgets = [windows.Instructions, windows.Play, windows.Pause] });
+        return holder.AddComponent(new ArcadeGameRunner { arcadeGameController = machine, widgets = [windows.Instructions, windows.Play, windows.Pause], cameraEntries = cameras });
     }
 
     private static async Task Finish(Task task)

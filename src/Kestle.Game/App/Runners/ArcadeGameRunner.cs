@@ -6,6 +6,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Data;
 using Kestle.Game.Logging;
@@ -111,13 +112,15 @@ public sealed class ArcadeGameRunner : RunnerBase<ArcadeGameRunner>
     /// <summary>Shakes the environment camera; the pet battle's hits use it. Nothing without a shake on that camera.</summary>
     public Task ShakeCamera(float intensity, float singleShakeDuration, float interval, bool useInterval)
     {
-        _ = (intensity, singleShakeDuration, interval, useInterval);
+        CameraShaker?.TriggerShake(intensity, singleShakeDuration, interval, useInterval);
         return Task.CompletedTask;
     }
 
-    public void StopCameraShake()
-    {
-    }
+    /// <summary>Ends the shake and puts the camera back at rest.</summary>
+    public void StopCameraShake() => CameraShaker?.StopShake();
+
+    private CameraShake? CameraShaker =>
+        environmentCamera.Camera is { } camera && camera.IsAlive() && camera.SceneObject.GetComponent<CameraShake>() is { } shake && shake.IsAlive() ? shake : null;
 
     protected override void Update()
     {
