@@ -1,6 +1,7 @@
 using Kestle.Content.Arcade.Basketball;
 using Kestle.Content.Arcade.Burger;
 using Kestle.Content.Arcade.Soccer;
+using Kestle.Content.Arcade.RoadCrossing;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Mathematics;
 
@@ -19,5 +20,6 @@ internal static class ArcadeGames
         ["REZ_EVARA"] = new(BasketballScene.Key, GameMusic.Basketball, BasketballScene.InstructionsKey, 0.01f, Color.Hex("#FF9F43"), BasketballScene.SplashKey),
         ["ZEREZI_ZUROZU"] = new(SoccerScene.Key, GameMusic.Soccer, SoccerScene.InstructionsKey, 0.01f, Color.Hex("#3ECF6E"), SoccerScene.SplashKey),
         ["GRILL_RUSH"] = new(GrillRushScene.Key, GameMusic.Chef, GrillRushScene.InstructionsKey, 1f / 60, Color.Hex("#FF8A3D"), GrillRushScene.SplashKey),
+        ["STREET_HOP"] = new(StreetHopScene.Key, GameMusic.Road, StreetHopScene.InstructionsKey, 1f / 60, Color.Hex("#7FDC5F"), StreetHopScene.SplashKey),
     };
 }

@@ -86,6 +86,7 @@ public static class Icon
     public const string Hoop = "Hoop";
     public const string SoccerBall = "SoccerBall";
     public const string Goal = "Goal";
+    public const string Road = "Road";
 
     // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any
     // size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there, since a

@@ -11,6 +11,7 @@ public static class GameMusic
     public const string Basketball = "Music/Basketball";
     public const string Soccer = "Music/Soccer";
     public const string Chef = "Music/Chef";
+    public const string Road = "Music/Road";
 
     /// <summary>While the game loads: a slow, floating pad with a gentle mallet line and no beat.</summary>
     [AssetBuilder(Loading)]
@@ -54,6 +55,18 @@ public static class GameMusic
             .Add(new SequencerTrack(Instrument.Bass, Walking(-5, -4, -5, -6), Volume: 0.5f))
             .Add(new SequencerTrack(Instrument.Pluck, Riff(4, 5, 7, 5, 4, 2, 4, 5), Volume: 0.5f, Pan: -0.15f));
         return song.RenderLoop(Chef, song.BarsForMinimumLoop());
+    }
+
+    /// <summary>The road: a skipping bass and a hopping mallet riff over a shaker, quick like the traffic.</summary>
+    [AssetBuilder(Road)]
+    public static AudioClip RoadTune()
+    {
+        var song = new Sequencer(112)
+            .Add(new SequencerTrack(Instrument.Pad, Chords([0, 2, 4], [1, 3, 5], [-1, 1, 3], [0, 2, 4]), Volume: 0.25f))
+            .Add(new SequencerTrack(Instrument.Bass, Walking(-5, -4, -6, -5), Volume: 0.5f))
+            .Add(new SequencerTrack(Instrument.Mallet, Riff(7, 9, 7, 5, 7, 9, 10, 9), Volume: 0.45f, Pan: 0.15f))
+            .Add(new SequencerTrack(Instrument.Shaker, Eighths(), Volume: 0.2f, Pan: -0.2f));
+        return song.RenderLoop(Road, song.BarsForMinimumLoop());
     }
 
     private static SequencedNote[] Chords(params int[][] bars) =>

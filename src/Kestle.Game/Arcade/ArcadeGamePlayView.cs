@@ -22,6 +22,9 @@ public sealed class ArcadeGamePlayView : Widget
     [Authored] internal Label? ScoreText;
     [Authored] internal SceneObject? KestleBlastUIObjects;
     [Authored] internal SceneObject? StreetHopUIparent;
+    [Authored] internal Slider? healtBarStreetHop;
+    [Authored] internal Graphic? fillImageStreetHop;
+    [Authored] internal Label? scoreStreetHop;
 
     public Slider? Energy => EnergySlider;
 

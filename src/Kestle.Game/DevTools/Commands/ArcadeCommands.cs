@@ -3,6 +3,7 @@ using Kestle.Engine.Frames;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Arcade.Burger;
+using Kestle.Game.Arcade.RoadCrossing;
 using Kestle.Game.DevTools.Commands;
 
 namespace Kestle.Commands;
@@ -23,4 +24,22 @@ public static class ArcadeCommands
         CBGameManager.Instance is { } manager
             ? string.Join(' ', manager.SubItems) + " " + manager.chainIndex.ToString(CultureInfo.InvariantCulture)
             : "";
+
+    /// <summary>The road's score and water, as "5 0.75": the water is the bar's fill, 0 to 1.</summary>
+    [Command("arcade.road", "The road game's score and the water bar's fill")]
+    public static string Road =>
+        C_PlayerController.instance is { } player
+            ? string.Create(CultureInfo.InvariantCulture, $"{GameManager.Instance?.score ?? 0} {player.GetHealthBarValue()}")
+            : "";
+
+    /// <summary>
+    /// Puts the Kestle on the lawn beside the nearest refill station ahead and answers the arrow that hops onto it,
+    /// "left" or "right", with a free cell behind the Kestle on the far side; nothing without a station ahead.
+    /// </summary>
+    [Command("arcade.roadBesideRefill", "Puts the road's Kestle beside the nearest refill station ahead")]
+    public static string RoadBesideRefill()
+    {
+        if (C_PlayerController.instance is not { } player) return "";
+        return player.StandBesideRefill() switch { 1 => "right", -1 => "left", _ => "" };
+    }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.Arcade.RoadCrossing;
+
+/// <summary>
+/// The road's camera: it follows the Kestle forward and sideways, never back, and creeps on by itself while the Kestle
+/// stands still, so that a Kestle who waits too long drops behind the view. Then it glides back to the Kestle and lets
+/// the chaser come.
+/// </summary>
+public sealed class C_CameraFollow : Component
+{
+    private const float PushDistance = 10f;
+    private const float PushSeconds = 7f;
+
+    [Authored] public float lerpAmount = 0.5f;
+    [Authored] public Transform? target;
+
+    public Vector3 offset;
+    public Vector3 tempPosition;
+    public Vector3 currentVelocity;
+    public Transform? _currentTransform;
+    public bool ischeck;
+    public bool isBackScreenTrigger;
+
+    private readonly Action reset;
+    private readonly Action backScreen;
+
+    public C_CameraFollow()
+    {
+        reset = ResetCamPosition;
+        backScreen = BackScreenTrigger;
+    }
+
+    /// <summary>A hop stops the push where it stands.</summary>
+    public void ResetCamPosition()
+    {
+        _currentTransform?.KillTweens();
+        ClearPushNextFrame().Forget("the road camera's push");
+    }
+
+    public void BackScreenTrigger()
+    {
+        ResetCamPosition();
+        isBackScreenTrigger = true;
+        Log.Info("Back Screen : " + true);
+    }
+
+    protected override void Awake()
+    {
+        isBackScreenTrigger = false;
+        _currentTransform = Transform;
+        if (target.IsAlive()) offset = Transform.Position - target!.Position;
+        EventManager.OnJump += reset;
+        EventManager.OnBackScreenTrigger += backScreen;
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.OnJump -= reset;
+        EventManager.OnBackScreenTrigger -= backScreen;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!target.IsAlive() || _currentTransform is null) return;
+        var player = C_PlayerController.instance;
+        var follow = new Vector3(target!.Position.X + offset.X, offset.Y, target.Position.Z + offset.Z);
+        var at = _currentTransform.Position;
+        if (player is { isCamStop: true })
+        {
+            if (ischeck) return;
+            ischeck = true;
+            _currentTransform.TweenPosition(at with { Z = at.Z + PushDistance }, PushSeconds).OnComplete(() => ClearPushNextFrame().Forget("the road camera's push"));
+            return;
+        }
+        if (ischeck) return;
+        if (at.Z <= follow.Z) DampTo(follow);
+        at = _currentTransform.Position;
+        if (at.X != follow.X) DampTo(new Vector3(follow.X, offset.Y, at.Z));
+        at = _currentTransform.Position;
+        if (!isBackScreenTrigger) return;
+        if (at.Z - 3f > follow.Z)
+        {
+            DampTo(follow);
+            return;
+        }
+        isBackScreenTrigger = false;
+        EventManager.FlyingBaddies?.Invoke();
+    }
+
+    private void DampTo(Vector3 point)
+    {
+        tempPosition = point;
+        var delta = Time.DeltaTime;
+        if (delta <= 0f) return;
+        _currentTransform!.Position = Smoothing.SmoothDamp(_currentTransform.Position, point, ref currentVelocity, lerpAmount * delta, delta);
+    }
+
+    private async Task ClearPushNextFrame()
+    {
+        if (!await Wait.TryNextFrameAsync(SceneObject.DestroyCancellationToken)) return;
+        ischeck = false;
+        if (C_PlayerController.instance is { } player) player.isCamStop = false;
+    }
+}
