@@ -178,6 +178,65 @@ public class ArcadeJourney
         [.. (await drive.DoAsync($"spot {name}"))["world"]!.Select(value => value.Value<float>())];
 
     [Fact]
+    public async Task A_child_hops_the_road_answers_a_refill_station_s_question_for_water_and_running_dry_walks_into_the_portal()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        var engineStep = await StateAsync(drive);
+
+        await OpenCardAsync(drive, "Road Dash", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the road's instructions");
+        // Behind the instructions the road waits: the countdown has not begun.
+        await drive.DoAsync("wait 4");
+        Assert.StartsWith("Introduction", await StateAsync(drive));
+        Assert.Equal("0 1", await RoadAsync(drive));
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "3"), "the countdown");
+        Assert.StartsWith("Playing 0 ", await StateAsync(drive));
+        await drive.DoAsync("wait 3.5");
+        Assert.Equal("Playing 1 0.016666668", await StateAsync(drive));
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-road-hud")}");
+
+        // A hop forward lands on the next lawn: a point, and a drop of the twenty the bar holds.
+        await drive.DoAsync("key up");
+        await drive.DoAsync("wait 0.5");
+        Assert.Equal("1 0.95", await RoadAsync(drive));
+
+        // A refill station stops the road for a question; the right answer fills the bar and play goes on.
+        var onto = SignUp.Output(await drive.DoAsync("console arcade.roadBesideRefill"));
+        Assert.Contains(onto, new[] { "left", "right" });
+        await drive.DoAsync($"key {onto}");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "I don't know"), "the refill station's question");
+        Assert.StartsWith("AnsweringQuestion", await StateAsync(drive));
+        await drive.DoAsync("console quiz.answerRight");
+        for (var tries = 0; tries < 40 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");
+        await drive.DoAsync("wait 1.5");
+        Assert.Equal("1 1", await RoadAsync(drive));
+
+        // Off the station and back and forth on its lawn: the answer's 25 drops last 25 landings, then the bar is dry.
+        var away = onto == "right" ? "left" : "right";
+        string[] hops = [away, away, .. Enumerable.Range(0, 23).Select(hop => hop % 2 == 0 ? onto : away)];
+        foreach (var hop in hops)
+        {
+            await drive.DoAsync($"key {hop}");
+            await drive.DoAsync("wait 0.35");
+        }
+        Assert.Equal("26 0", await RoadAsync(drive));
+        await drive.DoAsync("wait 2");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-road-portal")}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, "26"), "the arcade's game over with the score");
+        Assert.Equal([("KP", -10L), ("Gold", 26L)], await ChangesAsync(database, "arcade STREET_HOP"));
+        Assert.Equal(engineStep, await StateAsync(drive));
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    [Fact]
     public async Task With_too_few_knowledge_points_Play_is_dead_and_a_press_on_it_sends_nothing()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
@@ -229,6 +288,8 @@ public class ArcadeJourney
         await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {JourneyPictures.Of("arcade-card")}");
     }
+
+    private static async Task<string> RoadAsync(DriveSession drive) => (await drive.DoAsync("console arcade.road")).Value<string>("output")!;
 
     internal static async Task<string> StateAsync(DriveSession drive) => (await drive.DoAsync("console arcade.state")).Value<string>("output")!;
 

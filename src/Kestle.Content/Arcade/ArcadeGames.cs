@@ -1,7 +1,7 @@
 using Kestle.Content.Arcade.Basketball;
 using Kestle.Content.Arcade.Burger;
-using Kestle.Content.Arcade.Soccer;
 using Kestle.Content.Arcade.RoadCrossing;
+using Kestle.Content.Arcade.Soccer;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Mathematics;
 

@@ -47,7 +47,7 @@ public sealed class ArcadeGamesModelTests : IDisposable
         Assert.Equal(["ZereziZurozu", "RezEvara", "GrillRush", "VaroduZuvaza", "StreetHop", "RovovEvarar", "KestleBlast", "PetBattleGame"],
             model.ArcadeGames.Take(8).Select(game => game!.GetType().Name));
         // Only games whose scenes are built show, in the table's order; the one added later comes after them.
-        Assert.Equal(["ZEREZI_ZUROZU", "REZ_EVARA", "GRILL_RUSH", "Open"], model.GetAll(includeHidden: false).Select(game => game.id));
+        Assert.Equal(["ZEREZI_ZUROZU", "REZ_EVARA", "GRILL_RUSH", "STREET_HOP", "Open"], model.GetAll(includeHidden: false).Select(game => game.id));
         Assert.True(model.GetGame("GRILL_RUSH") is { gameScene.Length: > 0, fixedTimeStep: > 0, instructions.Length: > 0 });
         Assert.Null(model.GetGame(model.Count, includeHidden: true));
         Assert.Equal(model.Count, model.NonHiddenCount + model.GetAll(true).Count(game => game.isHidden));

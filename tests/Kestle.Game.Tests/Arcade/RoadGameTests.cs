@@ -1,0 +1,210 @@
+using System.Numerics;
+using Kestle.Content.Arcade.RoadCrossing;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Game.Arcade.RoadCrossing;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Arcade;
+
+[Collection(GameStatics.Name)]
+public sealed class RoadGameTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly List<SceneObject> made = [];
+    private readonly FrameStep loop = FrameLoop.Current;
+
+    public RoadGameTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        Time.TimeScale = 1;
+        EventManager.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var made in made) made.DestroyImmediate();
+        scenes.Dispose();
+        EventManager.Clear();
+        Time.TimeScale = 1;
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1f, false, 2f)]
+    [InlineData(1f, true, 0f)]
+    [InlineData(-1f, false, -2f)]
+    [InlineData(-1f, true, 0f)]
+    public void A_half_step_goes_on_to_the_next_cell_when_the_way_is_free_and_stays_when_it_is_not(float step, bool blocked, float expected)
+    {
+        var player = Make("Player").AddComponent(new C_PlayerController());
+        var bush = Make("Bush");
+        bush.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 1f, 0.3f) });
+        bush.SetActive(blocked);
+
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitZ })
+        {
+            bush.Transform.Position = (axis * step) + new Vector3(0f, 0.5f, 0f);
+            player.targetPosition = axis * step;
+            player.RoundToStep();
+            Assert.Equal(axis * expected, player.targetPosition);
+        }
+    }
+
+    [Fact]
+    public void The_road_starts_with_three_lawns_then_every_pooled_row_once_two_units_apart_the_streams_lower()
+    {
+        var stage = Road();
+
+        var rows = Rows(stage);
+
+        Assert.Equal(26, rows.Count);
+        Assert.All(rows.Take(3), row => Assert.Equal(PathType.Ground, row.pathType));
+        Assert.Equal((10, 8, 8), (rows.Count(r => r.pathType == PathType.Ground), rows.Count(r => r.pathType == PathType.Road), rows.Count(r => r.pathType == PathType.Water)));
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var expected = new Vector3(0f, rows[i].pathType == PathType.Water ? -0.2f : 0f, 2 * i);
+            Assert.True(Vector3.Distance(expected, rows[i].Transform.Position) < 1e-4f, $"row {i} at {rows[i].Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void Recycling_moves_the_oldest_row_to_the_front_and_turns_the_road_harder_on_the_sixth_and_the_seventy_seventh()
+    {
+        var stage = Road();
+        var spawner = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<PathSpawner>()).Single();
+        var levels = new List<Level>();
+
+        for (var recycled = 1; recycled <= 80; recycled++)
+        {
+            var oldest = Rows(stage)[0];
+            EventManager.PathSpawner?.Invoke();
+            Assert.Equal(oldest, Rows(stage)[^1]);
+            Assert.Equal(2 * (25 + recycled), oldest.Transform.Position.Z, 3);
+            levels.Add(GameManager.Instance!.currentLevel);
+        }
+
+        Assert.Equal(Level.Easy, levels[4]);
+        Assert.Equal(Level.Medium, levels[5]);
+        Assert.Equal(Level.Medium, levels[75]);
+        Assert.Equal(Level.Hard, levels[76]);
+        Assert.Equal(Level.Hard, levels[79]);
+        Assert.Equal(2, spawner.level);
+    }
+
+    [Fact]
+    public void Landings_on_the_lawn_score_and_drink_the_water_the_warning_starts_at_a_quarter_and_only_a_right_answer_refills()
+    {
+        Road();
+        var player = C_PlayerController.instance!;
+        var (bar, fill) = Hud(player);
+
+        for (var landing = 1; landing <= 15; landing++)
+        {
+            player.SetPlayerScore();
+            Assert.Equal(landing >= 15, !player.isHealth);
+        }
+        Assert.Equal((15, 0.25f), (GameManager.Instance!.score, bar.Value));
+        Assert.Equal(Color.Hex("#FF5B00"), fill.Color);
+        Assert.True(AudioManager.Instance!.audioSource!.IsPlaying, "the low-water warning loops");
+
+        GameManager.Instance.OnInCorrectAnswer();
+        Assert.Equal((0.25f, false, false), (bar.Value, player.isHealth, player.isFreeze));
+
+        GameManager.Instance.OnCorrectAnswer();
+        EngineFrames.Run(70);
+        Assert.Equal((25f, 1f, true), (player.currentJump, bar.Value, player.isHealth));
+        Assert.Equal(Color.Hex("#00FFFF"), fill.Color);
+        Assert.False(AudioManager.Instance.audioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void An_empty_bar_freezes_the_road_and_ends_the_run()
+    {
+        Road();
+        var player = C_PlayerController.instance!;
+        Hud(player);
+        var over = 0;
+        EventManager.OnGameOver += () => over++;
+
+        for (var landing = 0; landing < 20; landing++) player.SetPlayerScore();
+
+        Assert.Equal((1, true, true), (over, player.isFreeze, EventManager.IsFrozen));
+    }
+
+    [Fact]
+    public void The_countdown_waits_behind_the_instructions_and_holds_the_road_still_until_it_has_counted_three_seconds()
+    {
+        var machine = Machine(Road(playing: false));
+        machine.SetState(ArcadeGameMachineStates.Introduction);
+        var text = GameManager.Instance!.countDownText!;
+
+        EngineFrames.Run(300);
+        Assert.Equal("3", text.Text);
+        Assert.False(text.Transform.Parent!.SceneObject.ActiveSelf);
+
+        machine.SetState(ArcadeGameMachineStates.Playing);
+        EngineFrames.Run(90);
+        Assert.Equal(("2", 0f), (text.Text, Time.TimeScale));
+        Assert.True(text.Transform.Parent!.SceneObject.ActiveSelf);
+
+        EngineFrames.Run(100);
+        Assert.Equal((1f, false), (Time.TimeScale, GameManager.Instance.IsCountingDown));
+        Assert.False(text.Transform.Parent!.SceneObject.ActiveSelf);
+    }
+
+    // The road's own scene, its world shown as its runner shows it, run to its first frames; playing, the
+    // countdown is over.
+    private static Scene Road(bool playing = true)
+    {
+        var stage = SceneManager.CreateScene("StreetHop", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            StreetHopScene.Scene().Build();
+            return stage;
+        });
+        stage.RootObjects.First(root => root.Name == "StreetHopWorld").SetActive(true);
+        Machine(stage).Initialize(new Game.Arcade.Games.StreetHop(), null);
+        EngineFrames.Run(2);
+        if (!playing) return stage;
+        Machine(stage).SetState(ArcadeGameMachineStates.Playing);
+        EngineFrames.Run(200);
+        return stage;
+    }
+
+    private static ArcadeGameMachineController Machine(Scene stage) =>
+        stage.RootObjects.Select(root => root.GetComponent<ArcadeGameRunner>()).First(found => found is not null)!.ArcadeGameController;
+
+    private static List<Paths> Rows(Scene stage)
+    {
+        var track = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Transform>()).First(t => t.SceneObject.Name == "Paths");
+        return [.. Enumerable.Range(0, track.ChildCount).Select(i => track.GetChild(i).SceneObject.GetComponent<Paths>()!)];
+    }
+
+    private (Slider Bar, Graphic Fill) Hud(C_PlayerController player)
+    {
+        var bar = Make("WaterBar").AddComponent(new Slider());
+        var fill = Make("Fill").AddComponent(new Image());
+        player.UpdateHudReferences(bar, fill, null);
+        return (bar, fill);
+    }
+
+    private SceneObject Make(string name, Vector3 at = default)
+    {
+        var made = new SceneObject(name);
+        made.Transform.Position = at;
+        this.made.Add(made);
+        return made;
+    }
+}
