@@ -25,15 +25,17 @@ internal static class FeaturedPetsStage
     {
         var disc = Element("Disc").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Palette.Chosen.Face.WithAlpha(0.25f), PreserveAspect = true, RaycastTarget = false });
         disc.Filling();
-        var portal = Element(Portal).With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Palette.Reward.Face.WithAlpha(0.5f), PreserveAspect = true, RaycastTarget = false })
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 24));
-        ((RectTransform)portal.Transform).SizeDelta = new Vector2(size.X * 0.8f, size.X * 0.3f);
+        // The portal is a flat glowing ring on the floor, under the pet's feet.
+        var portal = Element(Portal).With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Palette.Reward.Face.WithAlpha(0.5f), PreserveAspect = false, RaycastTarget = false })
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 40));
+        ((RectTransform)portal.Transform).SizeDelta = new Vector2(size.X * 0.7f, size.X * 0.12f);
         var current = Element(Current).Filling();
         var old = Element(Old).Filling();
         var dots = PetParts.Dots("Loading").At(new Vector2(0.5f, 0.5f));
         dots.GetComponent<CanvasGroup>()!.Alpha = 1;
         var stage = Element("FeaturedPets", disc, portal, old, current, dots)
-            .With(new LayoutElement { MinWidth = size.X, PreferredWidth = size.X, MinHeight = size.Y, PreferredHeight = size.Y });
+            .With(new LayoutElement { MinWidth = size.X, PreferredWidth = size.X, MinHeight = size.Y, PreferredHeight = size.Y })
+            .With(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
         ((RectTransform)stage.Transform).SizeDelta = size;
         var animator = stage.AddComponent(new Animator { Controller = Clips() });
         stage.AddComponent(new FeaturedPets
@@ -46,6 +48,7 @@ internal static class FeaturedPetsStage
             _showAudio = PetSounds.FeaturedShow(),
             _swapAudio = PetSounds.FeaturedSwap(),
             _ignoreAudioWhenDisabledObject = stage,
+            _stageGroup = stage.GetComponent<CanvasGroup>(),
         });
         return stage;
     }

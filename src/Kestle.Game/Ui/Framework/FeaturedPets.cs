@@ -39,6 +39,7 @@ public sealed class FeaturedPets : ManagedBehaviour
     [Authored] public AudioAsset? _showAudio;
     [Authored] public AudioAsset? _swapAudio;
     [Authored] public SceneObject? _ignoreAudioWhenDisabledObject;
+    [Authored] public CanvasGroup? _stageGroup;
 
     private IReadOnlyList<ItemID> _pets = [];
     private CancellationTokenSource? _cts;
@@ -83,6 +84,8 @@ public sealed class FeaturedPets : ManagedBehaviour
         }
 
         _pets = GetListOfPetsInWeeklyDeals();
+        // A week whose deals hold no pet shows no empty stage.
+        if (_stageGroup.IsAlive()) _stageGroup!.Alpha = _pets.Count > 0 ? 1 : 0;
         _curIdx = _pets.Count > 0 ? random.Next(_pets.Count) : 0;
         _cts = CancellationTokenSource.CreateLinkedTokenSource(SceneObject.DestroyCancellationToken);
         _swapTimer = _curInstance.IsAlive() ? NextPause() : 0;

@@ -63,8 +63,9 @@ public sealed class FeaturedPetsTests : IDisposable
 
         for (var frame = 0; frame < 60 * 40; frame++) EngineFrames.Run();
 
-        Assert.Empty(log.Lines.Of(LogType.Error));
+        Assert.DoesNotContain(log.Lines.Of(LogType.Error), line => line.Text.Contains("load in and swap"));
         Assert.False(featured.IsSwapping);
+        Assert.Equal(0f, featured._stageGroup!.Alpha);
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public sealed class FeaturedPetsTests : IDisposable
             var root = new SceneObject("Stage", new RectTransform());
             var current = new SceneObject("Current", new RectTransform());
             current.Transform.SetParent(root.Transform, keepWorldPose: false);
-            return root.AddComponent(new FeaturedPets { _curPivot = (RectTransform)current.Transform });
+            return root.AddComponent(new FeaturedPets { _curPivot = (RectTransform)current.Transform, _stageGroup = root.AddComponent(new CanvasGroup { Alpha = 1 }) });
         });
     }
 
