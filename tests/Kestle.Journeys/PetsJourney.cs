@@ -15,6 +15,7 @@ public class PetsJourney
     private const string FoxShards = "b1d2e3f4";
     private const string EmberPup = "4827c6ef";
     private const string EmberShards = "7a4e26af";
+    private const string ZapRabbit = "b8b4a00b";
 
     [Fact]
     public async Task A_locked_pet_reads_3_of_50_to_unlock_and_with_50_shards_UNLOCK_NOW_unlocks_it_on_the_server()
@@ -179,6 +180,116 @@ public class PetsJourney
         await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "pet-shop.png")}");
         await AssertNoErrorsAsync(drive);
+    }
+
+    // The rabbit's base of 95 hit points and the crown's ten per cent: the window reads +9, and the pet's 95 become 104.
+    [Fact]
+    public async Task The_pet_inventory_opens_on_Pet_Pets_a_crown_worn_reads_Unequip_and_a_chosen_name_stays_after_a_new_log_in()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
+        var database = Path.Combine(folder, "server", "kestle.db");
+        try
+        {
+            await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
+            {
+                await ReadyAsync(drive);
+                await OpenInventoryAsync(drive);
+                // The little pets come first: the rarest of them, the tiny dragon, is the first cell.
+                await TapCellAsync(drive, 0);
+                await WaitUntilAsync(drive, texts => Has(texts, "Tiny dragon") && OnTop(texts, "EquipButton"), "the tiny dragon's window");
+                await drive.DoAsync("tappable Close");
+                await TapAsync(drive, "Close");
+
+                await drive.DoAsync("tappable TabPetGear");
+                await TapAsync(drive, "TabPetGear");
+                await drive.DoAsync("wait 1");
+                await TapCellAsync(drive, 1);
+                await WaitUntilAsync(drive, texts => Has(texts, "Star crown") && Has(texts, "+9") && OnTop(texts, "EquipButton"), "the crown's bonus on the rabbit");
+                await drive.DoAsync("tappable EquipButton");
+                await TapAsync(drive, "EquipButton");
+                await WaitUntilAsync(drive, texts => Has(texts, "104") && !Has(texts, "Star crown"), "the rabbit's hit points with the crown");
+                Assert.Equal(1, await ScalarAsync<long>(database, $"SELECT COUNT(*) FROM pets WHERE pet_id = '{ZapRabbit}' AND gear_id = '0a1b2c3d'"));
+                await drive.DoAsync($"shot {Path.Combine(folder, "crown.png")}");
+
+                // Named from its window: the family's name and the noun after the picker's first.
+                await drive.DoAsync("tappable Back");
+                await TapAsync(drive, "Back");
+                await WaitUntilAsync(drive, texts => Has(texts, "My Pets"), "the team screen");
+                await drive.DoAsync($"console pets.open {ZapRabbit}");
+                await WaitUntilAsync(drive, texts => OnTop(texts, "NamePet"), "the pencil by the rabbit's name");
+                await drive.DoAsync("tappable NamePet");
+                await TapAsync(drive, "NamePet");
+                await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "FamilyName") && OnTop(texts, "Next"), "the naming screen");
+                await drive.DoAsync("tappable Next");
+                await TapAsync(drive, "Next");
+                await drive.DoAsync("wait 1");
+                await WaitUntilAsync(drive, texts => OnTop(texts, "Save"), "Save to be pressable");
+                await drive.DoAsync("tappable Save");
+                await TapAsync(drive, "Save");
+                await WaitUntilAsync(drive, texts => Has(texts, "Pet Name Saved"), "the name saved");
+                await AssertNoErrorsAsync(drive);
+            }
+
+            var saved = await ScalarAsync<string>(database, $"SELECT pet_name FROM pets WHERE pet_id = '{ZapRabbit}' AND pet_name <> ''");
+            Assert.StartsWith("ZapRabbit", saved);
+
+            await using (var again = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
+            {
+                await again.DoAsync("until Play");
+                await OpenInventoryAsync(again);
+                await again.DoAsync("tappable TabPetGear");
+                await TapAsync(again, "TabPetGear");
+                await again.DoAsync("wait 1");
+                // Worn, the crown stands first among the gear of its rarity and the rarer helmet before it.
+                await TapCellAsync(again, 1);
+                await WaitUntilAsync(again, texts => Has(texts, "Star crown") && Has(texts, "Unequip"), "Unequip after a new log-in");
+                await again.DoAsync("tappable Close");
+                await TapAsync(again, "Close");
+                await again.DoAsync("tappable Back");
+                await TapAsync(again, "Back");
+                await WaitUntilAsync(again, texts => Has(texts, "My Pets"), "the team screen");
+                await again.DoAsync($"console pets.open {ZapRabbit}");
+                await WaitUntilAsync(again, texts => OnTop(texts, "NamePet"), "the pencil by the rabbit's name");
+                await again.DoAsync("tappable NamePet");
+                await TapAsync(again, "NamePet");
+                var noun = saved![("ZapRabbit").Length..];
+                // The picker's middle word is the chosen one, and with nothing changed Save waits.
+                await WaitUntilAsync(again, texts => texts.Any(text => text.Value<string>("name") == "FamilyName") && Has(texts, noun) && !OnTop(texts, "Save"), "the chosen name in the picker after a new log-in");
+                await again.DoAsync($"shot {Path.Combine(folder, "name.png")}");
+                await AssertNoErrorsAsync(again);
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A folder still held by the game's last process is left to the system's temporary files.
+            }
+        }
+    }
+
+    // The rabbit's window, then its inventory from the gear slots, open on the little pets.
+    private static async Task OpenInventoryAsync(DriveSession drive)
+    {
+        await drive.DoAsync($"console pets.open {ZapRabbit}");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Equipment"), "the rabbit's gear slots");
+        await drive.DoAsync("tappable Equipment");
+        await TapAsync(drive, "Equipment");
+        await WaitUntilAsync(drive, texts => Has(texts, "ZapRabbit") && Has(texts, "Pet-Pets") && texts.Any(text => text.Value<string>("name") == "ItemCell" && text.Value<bool>("onTop")), "the rabbit's inventory");
+        await drive.DoAsync("wait 1");
+    }
+
+    // The grid's cell at an index, in reading order.
+    private static async Task TapCellAsync(DriveSession drive, int index)
+    {
+        var cells = (await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("name") == "ItemCell" && text.Value<bool>("onTop")) > index, "the grid's cells"))
+            .Where(text => text.Value<string>("name") == "ItemCell" && text.Value<bool>("onTop"))
+            .OrderBy(text => text.Value<int>("y")).ThenBy(text => text.Value<int>("x")).ToArray();
+        await drive.DoAsync($"tap {cells[index].Value<int>("x") + (cells[index].Value<int>("width") / 2)} {cells[index].Value<int>("y") + (cells[index].Value<int>("height") / 2)}");
     }
 
     internal static async Task ReadyAsync(DriveSession drive)

@@ -27,6 +27,9 @@ public static class PetInventoryItemModalTemplate
         window.Name = "PetInventoryItemModal";
         var modal = window.GetComponent<ItemModal>()!;
         var details = window.Transform.Find("Card")!.Find("Details")!;
+        // This window makes no buttons of its own: its words take less room, and the equip part takes the rest.
+        details.Find("Description")!.SceneObject.GetComponent<LayoutElement>()!.PreferredHeight = 110;
+        details.Find("Buttons")!.SceneObject.GetComponent<LayoutElement>()!.IgnoreLayout = true;
 
         var hp = Bonus("HP", Palette.Go, out var hpText);
         var luck = Bonus("Luck", Palette.Reward, out var luckText);

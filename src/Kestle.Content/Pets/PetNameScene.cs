@@ -43,7 +43,7 @@ public static class PetNameScene
 
         var pedestal = PetParts.Pedestal(PetElement.None, 520, out var container).At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin + 60, -20));
 
-        var title = Title("Name your pet");
+        var title = Title("Name your pet").With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 80 });
         var first = Words("FamilyName", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 360, PreferredHeight = 90 });
         first.GetComponent<Label>()!.AutoSize = true;
         var picker = CharacterEditingWindow.NameScroll("PetNoun", out var scroll);

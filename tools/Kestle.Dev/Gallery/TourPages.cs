@@ -58,6 +58,12 @@ internal static class TourPages
         new("pet-window", null, tour => tour.Do("tap Back", "until Play", $"console pets.open {EmberPup}", "until In team", "wait 2")),
         new("pet-window-locked", null, tour => tour.Do("tappable Close", "tap Close", "wait 1", $"console pets.open {FlameFox}", "until 3/50 to unlock", "wait 2")),
         new("greenhouse", null, tour => tour.Do("tappable Close", "tap Close", "wait 1", "console screen.greenHouse", "until Grow", "wait 2")),
+        // The pup's own inventory from the gear slots of its window, its gear, and a crown's window with its bonus.
+        new("pet-inventory", null, tour => tour.Do($"console pets.open {EmberPup}", "until In team", "tappable Equipment", "tap Equipment", "until Pet-Pets", "wait 2")),
+        new("pet-inventory-gear", null, tour => tour.Do("tappable TabPetGear", "tap TabPetGear", "wait 1.5")),
+        new("pet-item", null, tour => tour.Do("tappable ItemCell", "tap ItemCell", "until Equip", "wait 1.5")),
+        new("pet-name", null, tour => tour.Do("tap Close", "wait 1", "tap Back", "until My Pets", $"console pets.open {EmberPup}", "until In team", "tappable NamePet", "tap NamePet", "until Name your pet", "wait 2")),
+        new("player-card", null, PlayerCard),
         new("home-island", null, HomeIsland),
         new("island-editing", null, IslandEditing),
         new("home-house", null, HomeHouse),
@@ -137,6 +143,13 @@ internal static class TourPages
     private const string FlameFox = "a3f0c918";
 
     // The team on its pedestals over the grid of cards, each pet alive in its card once the grid has faded in.
+    // A friend's card from the paw on their row: their Kestle, names, rank and team.
+    private static void PlayerCard(Tour tour)
+    {
+        FromHome(tour, "FriendsButton", "HappyQuickFox");
+        tour.Do("tappable PlayerCard", "tap PlayerCard", "until Visit", "wait 3");
+    }
+
     private static void PetTeam(Tour tour)
     {
         FromHome(tour, "PetsButton", "My Pets");

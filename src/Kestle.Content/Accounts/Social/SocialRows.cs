@@ -22,7 +22,7 @@ internal static class SocialRows
     public const float StickerSize = 112;
 
     // A row's end buttons, two to its height.
-    private const float SmallButton = 56;
+    private const float SmallButton = 72;
 
     /// <summary>
     /// A friend, or a request the player sent: the card, a "Friend" or "Waiting" mark, the friend's player card with
