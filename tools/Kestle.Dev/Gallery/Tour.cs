@@ -78,7 +78,7 @@ internal sealed class Tour(Driver driver, GameSession session, string seedPasswo
             if (CanTap("Play") && CanTap("ShopButton")) return;
             // Of several, the one highest on the screen: a list's own arrows share the name of the way back.
             // A screen still leaving takes no taps, and the one under it none yet.
-            var way = ((string[])["Home", "Back", "Close"]).FirstOrDefault(CanTap);
+            var way = ((string[])["Home", "Back", "Close", "Exit"]).FirstOrDefault(CanTap);
             if (way != null) TapFirst(way);
             Do("wait 1");
         }

@@ -67,6 +67,8 @@ internal static class TourPages
         new("home-island", null, HomeIsland),
         new("island-editing", null, IslandEditing),
         new("home-house", null, HomeHouse),
+        // The shared plaza among its regulars, whatever the hour: the console opens it as the World tile does after school.
+        new("plaza", null, Plaza),
         new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
         .. LessonPages.All,
         new("mailbox", null, Mailbox),
@@ -181,6 +183,12 @@ internal static class TourPages
         tour.Home();
         LocalStorage.StoreDataString(HomeIslandRunnerNew.SAVED_KEY, nameof(HomeIslandEnvironmentType.Interior));
         HomeIsland(tour);
+    }
+
+    private static void Plaza(Tour tour)
+    {
+        tour.Home();
+        tour.Do("console screen.multiplayerScreen", "until Exit", "tappable Exit", "wait 3");
     }
 
     // Nothing here sends the mailbox messages, so the gallery hands the inbox three, as the engagement service would.

@@ -88,6 +88,7 @@ public static class OpenWorldHud
             _worldCamera = camera,
             _nameTextParent = (RectTransform)names.Transform,
             _nameTextTemplate = label.GetComponent<Label>()!,
+            _smallestText = Measure.SmallestText,
         });
     }
 

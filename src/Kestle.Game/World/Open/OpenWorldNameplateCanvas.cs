@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
 using Kestle.Events;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Queue;
@@ -13,7 +14,7 @@ namespace Kestle.Game.World.Open;
 
 /// <summary>
 /// The name over every character of the open world, kept over its head after each frame's movement: full size up to
-/// the fade-out distance from the camera, shrinking to a quarter of it at half as far again.
+/// the fade-out distance from the camera, shrinking further off, but never below the smallest text a child reads.
 /// </summary>
 public class OpenWorldNameplateCanvas : Widget
 {
@@ -22,6 +23,9 @@ public class OpenWorldNameplateCanvas : Widget
     [Authored] internal Label _nameTextTemplate = null!;
     [Authored] internal Vector3 _offset = new(0f, 1.1f, 0f);
     [Authored] internal float _fadeOutDistance = 20f;
+
+    // The smallest text a child is asked to read: a far name shrinks no further than this.
+    [Authored] internal float _smallestText = 26f;
 
     private readonly Dictionary<Character, Label> _namePlates = [];
     private readonly Stack<Label> _pooledTexts = new();
@@ -87,11 +91,13 @@ public class OpenWorldNameplateCanvas : Widget
                 continue;
             }
             var distance = Vector3.Distance(character.Transform.Position, _worldCamera.Transform.Position);
-            var size = distance > _fadeOutDistance ? Math.Clamp(1f - (distance - _fadeOutDistance) / _fadeOutDistance, 0.25f, 1f) : 1f;
+            var smallest = Math.Clamp(_smallestText / Math.Max(label.FontSize, 1f), 0.25f, 1f);
+            var size = distance > _fadeOutDistance ? Math.Clamp(1f - (distance - _fadeOutDistance) / _fadeOutDistance, smallest, 1f) : 1f;
             label.Transform.LocalScale = new Vector3(size);
             var head = character.CurrentVisual?.RootBone is { } bone ? bone.Position : character.Transform.Position;
             var screen = _worldCamera.WorldToScreenPoint(head + _offset);
-            if (screen.Z < 0f)
+            // Behind the camera, or beside what it shows: nobody reads a name there.
+            if (screen.Z < 0f || screen.X < 0f || screen.Y < 0f || screen.X > Screen.Width || screen.Y > Screen.Height)
             {
                 label.SceneObject.SetActive(false);
                 continue;
