@@ -47,7 +47,7 @@ public static class PetNameScene
         var first = Words("FamilyName", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 360, PreferredHeight = 90 });
         first.GetComponent<Label>()!.AutoSize = true;
         var picker = CharacterEditingWindow.NameScroll("PetNoun", out var scroll);
-        var name = Row(first, picker).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 420 });
+        var name = Row(first, picker).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 400 });
         var random = HelpButton("Random", out var randomButton, Icon.Retry);
         var save = GoButton("Save", out var saveButton, Icon.Check);
         var buttons = Row(random, save).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = Measure.MainButton + 20 });
