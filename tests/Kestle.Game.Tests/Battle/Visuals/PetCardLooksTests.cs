@@ -2,11 +2,13 @@ using Kestle.Content.Battle.Visuals;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Items;
 using Kestle.Game.Media.Assets;
+using Kestle.Game.Ui.Framework.PetHeaders;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using ItemIconArt = Kestle.Content.Items.ItemIconArt;
@@ -100,6 +102,38 @@ public sealed class PetCardLooksTests : IDisposable
         EngineFrames.Until(small);
         Assert.NotSame(await banner, await small);
         Assert.True(look.IsSmallBannerSpriteLoaded);
+    }
+
+    [Fact]
+    public async Task The_first_card_of_a_rarity_shows_its_banner_once_it_has_been_fetched()
+    {
+        using var scope = new PetBattleConfigScope();
+        var cards = PetCardLooks.Build();
+        // A banner of its own, which no other test has fetched before.
+        const string Ribbon = "Tests/PetCards/FirstRareBanner";
+        if (!AssetCatalog.Contains(Ribbon))
+        {
+            AssetCatalog.Register(Ribbon, async token =>
+            {
+                await Wait.Frames(2, token);
+                return Sprite.FromSvg(Ribbon, """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="4"><rect width="8" height="4"/></svg>""");
+            });
+        }
+        cards.VisualProperties[Rarity.Rare]!.BannerSprite = new AssetReference(Ribbon);
+        scope.Config.loadedPetCardsConfig = cards;
+        var header = new SceneObject("Header", new RectTransform());
+        var loading = new SceneObject("Loading", new RectTransform()).AddComponent<Image>();
+        var ribbon = new SceneObject("Ribbon", new RectTransform()).AddComponent<Image>();
+        var loader = header.AddComponent(new BannerLoader { _headerImage = ribbon, _loadingIcon = loading });
+
+        var load = loader.LoadBanner(Rarity.Rare, CancellationToken.None);
+        EngineFrames.Until(load);
+        await load;
+
+        Assert.True(ribbon.Enabled);
+        Assert.NotNull(ribbon.Sprite);
+        Assert.False(loading.SceneObject.ActiveSelf);
+        foreach (var made in (SceneObject[])[header, loading.SceneObject, ribbon.SceneObject]) made.DestroyImmediate();
     }
 
     [Fact]

@@ -78,7 +78,10 @@ public sealed class BannerLoader : Component
         if (_loadingIcon.IsAlive()) _loadingIcon.SceneObject.SetActive(true);
         if (_headerImage.IsAlive()) _headerImage.Enabled = false;
         Log.Info("[BannerLoader] Starting to load");
-        var sprite = small ? await looks.FetchSmallBannerSprite(null, _headerImage) : await looks.FetchBannerSprite(null, _headerImage);
+        // The fetch counts a missing source as cancelled: without one, the first card of a rarity, the one whose
+        // banner is still being fetched, was left on its loading face for good.
+        using var source = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        var sprite = small ? await looks.FetchSmallBannerSprite(source, _headerImage) : await looks.FetchBannerSprite(source, _headerImage);
         if (sprite == null || ct.IsCancellationRequested || !this.IsAlive()) return;
         if (_headerImage.IsAlive())
         {
