@@ -60,13 +60,20 @@ internal static partial class PropModels
         .Ball(new Vector3(0.12f, 0.15f, 0.12f), 1f, Blue, new Vector3(0.12f, 1.68f, 0.11f))
         .Ball(new Vector3(0.12f, 0.15f, 0.12f), 1f, Yellow, new Vector3(0f, 1.83f, -0.11f)));
 
+    // The ribbons and the bow stand in the body; each box is a piece of its own, which the pile wraps in the paper it
+    // draws for it (its colour here is the shop picture's).
     private static PropModel Presents() => new(Size(2, 2, 2), () => Parts()
-        .Slab(new Vector3(0.28f, 0.24f, 0.28f), Red, new Vector3(-0.18f, 0.24f, 0.18f), 0.15f)
         .Slab(new Vector3(0.06f, 0.245f, 0.285f), Yellow, new Vector3(-0.18f, 0.24f, 0.18f), 0.15f)
-        .Slab(new Vector3(0.2f, 0.17f, 0.2f), Blue, new Vector3(0.26f, 0.17f, -0.26f), 0.15f)
         .Slab(new Vector3(0.205f, 0.175f, 0.045f), White, new Vector3(0.26f, 0.17f, -0.26f), 0.15f)
-        .Slab(new Vector3(0.19f, 0.17f, 0.19f), Green, new Vector3(-0.16f, 0.65f, 0.16f), 0.15f)
         .Slab(new Vector3(0.195f, 0.175f, 0.04f), Pink, new Vector3(-0.16f, 0.65f, 0.16f), 0.15f)
         .Ball(new Vector3(0.08f, 0.06f, 0.04f), 0.8f, Pink, new Vector3(-0.22f, 0.88f, 0.16f), new Vector3(0f, 0f, 20f))
-        .Ball(new Vector3(0.08f, 0.06f, 0.04f), 0.8f, Pink, new Vector3(-0.1f, 0.88f, 0.16f), new Vector3(0f, 0f, -20f)));
+        .Ball(new Vector3(0.08f, 0.06f, 0.04f), 0.8f, Pink, new Vector3(-0.1f, 0.88f, 0.16f), new Vector3(0f, 0f, -20f)))
+    {
+        Pieces =
+        [
+            ("Gift0", () => Parts().Slab(new Vector3(0.28f, 0.24f, 0.28f), Red, new Vector3(-0.18f, 0.24f, 0.18f), 0.15f)),
+            ("Gift1", () => Parts().Slab(new Vector3(0.2f, 0.17f, 0.2f), Blue, new Vector3(0.26f, 0.17f, -0.26f), 0.15f)),
+            ("Gift2", () => Parts().Slab(new Vector3(0.19f, 0.17f, 0.19f), Green, new Vector3(-0.16f, 0.65f, 0.16f), 0.15f)),
+        ],
+    };
 }

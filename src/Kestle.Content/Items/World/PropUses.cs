@@ -64,7 +64,34 @@ internal static partial class PropUses
         ["a17c3d95"] = Acts<PlayStarlitOrbs>(),
         ["5e8a1f07"] = Acts<PlayCarnivalPodium>(),
         ["f4e2b8c6"] = Acts<WatchingTV>(),
+        ["58ac13f0"] = new(root => root.AddComponent<PileOfPresents>(), WirePresents),
     };
+
+    // The papers a pile of presents wraps its boxes in, in the palette's colours.
+    private static readonly Material[] Papers =
+    [
+        Paper("Red", new Color(1f, 0.365f, 0.451f)),
+        Paper("Blue", new Color(0.18f, 0.659f, 1f)),
+        Paper("Green", new Color(0.243f, 0.812f, 0.431f)),
+        Paper("Purple", new Color(0.424f, 0.361f, 0.906f)),
+        Paper("Gold", new Color(1f, 0.788f, 0.2f)),
+    ];
+
+    private static Material Paper(string name, Color colour) => new("GiftPaper" + name) { Color = colour };
+
+    private static void WirePresents(PropObject prop, Transform visual, PropModel model)
+    {
+        var pile = (PileOfPresents)prop;
+        pile.materialOptions = Papers;
+        pile.giftRenderers = [.. model.Pieces.Select(piece => visual.Find(piece.Name)!.SceneObject.GetComponent<MeshRenderer>()!)];
+        for (var gift = 0; gift < pile.giftRenderers.Length; gift++)
+        {
+            // The paper's colour is the box's own: its model turns white under it. Until the pile draws its papers, the
+            // boxes wear the first ones.
+            if (pile.giftRenderers[gift].GetComponent<MeshFilter>()?.SharedMesh is { } box) box.SetColors([.. Enumerable.Repeat(new Color32(255, 255, 255), box.Colors.Length)]);
+            pile.giftRenderers[gift].SharedMaterial = Papers[gift % Papers.Length];
+        }
+    }
 
     // A prop whose use needs nothing of it but its action.
     private static Use Acts<T>() where T : CharacterAction, new() => new(Plain, (prop, _, _) => prop.action = new T());

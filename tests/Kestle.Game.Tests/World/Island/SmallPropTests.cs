@@ -69,6 +69,23 @@ public sealed class SmallPropTests : IDisposable
     }
 
     [Fact]
+    public void The_presents_model_is_three_boxes_of_their_own_that_the_pile_wraps_in_three_different_papers()
+    {
+        var template = Content.Items.World.PropTemplates.Build("58ac13f0", Content.Items.World.PropModels.ById["58ac13f0"]);
+        made.Add(template);
+        var pile = template.GetComponent<PileOfPresents>()!;
+        Assert.Equal(3, pile.giftRenderers.Length);
+        Assert.Equal(3, pile.giftRenderers.Select(gift => gift.SceneObject).Distinct().Count());
+        Assert.All(pile.giftRenderers, gift => Assert.NotNull(gift.GetComponent<MeshFilter>()?.SharedMesh));
+
+        pile.Initialize(Item.CreateBlank<Prop>("58ac13f0"));
+
+        var papers = pile.giftRenderers.Select(gift => gift.SharedMaterial).ToArray();
+        Assert.Equal(3, papers.Distinct().Count());
+        Assert.All(papers, paper => Assert.Contains(paper, pile.materialOptions));
+    }
+
+    [Fact]
     public void The_gift_draws_are_the_same_for_the_same_seed_and_stay_below_their_bound()
     {
         var first = new GiftColours(167);
