@@ -31,6 +31,18 @@ internal sealed class PlazaRegulars
 
     public IReadOnlyList<PlazaPlayer> Players { get; }
 
+    /// <summary>What a tap on a regular shows, as a player's card: its name and look, level 1, in bronze, online; null for any other code.</summary>
+    public static Social.FriendProfileReply? CardOf(string friendCode)
+    {
+        var at = PlazaLayout.Current.Regulars.ToList().FindIndex(regular => regular.FriendCode == friendCode);
+        if (at < 0) return null;
+        var regular = new PlazaRegulars(PlazaLayout.Current).Players[at];
+        var profile = new Profiles.ProfileWire(
+            regular.Avatar, "", regular.DisplayName, 1, 0, 0, IsClassmate: false, regular.FriendCode, IsFriend: false, IsSeen: true,
+            Online: true, [], [], "", [], []);
+        return new Social.FriendProfileReply(profile, regular.UserCharacter, Progress.Rank.Bronze, 0);
+    }
+
     public IEnumerable<GridEntry> Entries => _layout.Regulars.Select((regular, i) => new GridEntry(
         regular.FriendCode,
         PlazaLayout.Text(regular.Walk[_waypoint[i]]),

@@ -12,7 +12,11 @@ public sealed class GetFriendProfileHandler : IActionHandler<FriendCodeRequest, 
 {
     public async Task<FriendProfileReply> HandleAsync(FriendCodeRequest request, ActionContext context)
     {
-        var other = await Profiles.Profiles.AccountOfFriendCodeAsync(context.Data, request.FriendCode.Trim().ToUpperInvariant())
+        var code = request.FriendCode.Trim().ToUpperInvariant();
+        // The open world's regulars have no account, but a child who taps one meets a player all the same.
+        if (OpenWorld.PlazaRegulars.CardOf(code) is { } regular)
+            return regular;
+        var other = await Profiles.Profiles.AccountOfFriendCodeAsync(context.Data, code)
             ?? throw new RequestRefusedException(Friendships.UnknownCodeCode, "No player has this friend code.");
         return await FriendProfileReply.OfAsync(context, other);
     }

@@ -118,6 +118,10 @@ public sealed class PlazaTests
         var maple = servers.Single(server => (string?)server!["id"] == "maple")!;
         Assert.Equal(("Maple Plaza", 1, 100 / Plazas.Capacity), ((string)maple["name"]!, (int)maple["buddies"]!, (int)maple["status"]!));
 
+        // A regular has no account, yet a tap on one shows a player's card.
+        var card = await ann.Socket.AskAsync(2500, new { friend_code = "kestle01" });
+        Assert.Equal(("Pip", "KESTLE01"), ((string)card["user_profile"]!["character_name"]!, (string)card["user_profile"]!["friend_code"]!));
+
         await ann.Socket.SendAsync(2850);
         var joined = await MainPushAsync(ann, JoinOpenWorldPush.Action);
         Assert.Equal("Maple Plaza", (string?)joined["name"]);

@@ -8,11 +8,11 @@ using Kestle.Engine.Physics;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Arcade;
-using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using Kestle.Game.World.Island;
@@ -157,11 +157,11 @@ public partial class OpenWorldInteraction : Component
         _cursor?.Hide();
     }
 
-    // Another player's card is the pets' window; until it opens, a tap on a player answers with its sound.
+    // A tap on another player opens that player's card.
     private void TapCharacter(Character character)
     {
         if (_tapFriendAudio is not null) ArcadeAudio.Play(_tapFriendAudio, 1f, 1f);
         Log.Info("Showing World Profile");
-        NotBuilt.Reached("the card of a player met in the open world (" + character.friendCode + ")");
+        WorldPlayerUIRunner.ShowPlayer(character.friendCode).Forget("[OpenWorldInteraction] Showing a player's card");
     }
 }
