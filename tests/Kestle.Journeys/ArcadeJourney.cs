@@ -269,15 +269,7 @@ public class ArcadeJourney
         var library = await WaitUntilAsync(drive, texts => Pressable(texts, "Open"), "the arcade's cards");
         Assert.Contains(library, text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
         await drive.DoAsync($"shot {JourneyPictures.Of("arcade-library")}");
-        // The cards stand in a row that scrolls: one past the window's right edge is dragged into view.
         var heading = library.First(text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
-        for (var drags = 0; drags < 4 && heading.Value<int>("x") + heading.Value<int>("width") > 1180; drags++)
-        {
-            await drive.DoAsync("drag 900 480 500 480");
-            await drive.DoAsync("wait 1");
-            library = await WaitUntilAsync(drive, texts => Pressable(texts, "Open"), "the arcade's cards");
-            heading = library.First(text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
-        }
         // Each card holds its title over its Open: the nearest Open across is the game's own.
         var middle = heading.Value<int>("x") + (heading.Value<int>("width") / 2);
         var open = library.Where(text => text.Value<string>("name") == "Open")

@@ -4,7 +4,6 @@ using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Content.Tutorials;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
@@ -119,22 +118,11 @@ internal static class PlayLibrary
     private static SceneObject Panel(string name, params SceneObject[] buttons) =>
         Element(name, Row(buttons).At(new Vector2(0.5f, 0.5f))).Filling();
 
-    // A row of cards that slides sideways under a drag once it is wider than the screen; fewer stand in the middle.
+    // A row of cards sized to them and centred on the screen, however many there are.
     private static SceneObject Shelf(string name, params SceneObject[] cards)
     {
         var row = Row(cards).With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
-        var rect = (RectTransform)row.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        var viewport = Element("Viewport", row).Filling().With(new Image { Color = Color.Clear }).With(new RectMask());
-        var panel = Element(name, viewport).Filling();
-        panel.AddComponent(new ScrollView
-        {
-            Content = rect,
-            Viewport = (RectTransform)viewport.Transform,
-            Vertical = false,
-            MovementType = ScrollMovement.Clamped,
-        });
-        return panel;
+        return Element(name, row.At(new Vector2(0.5f, 0.5f))).Filling();
     }
 
     private static (SceneObject Tab, PlayLibraryNavigationEntry Entry) Tab(string text, string icon, SceneObject panel, LockableFeatures feature, ButtonLock shared)

@@ -76,7 +76,7 @@ public sealed partial class SceneObject : IEngineObject
     }
 
     /// <summary>The components in the order they were added; the transform comes first.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     internal bool IsDestroying { get; set; }
 

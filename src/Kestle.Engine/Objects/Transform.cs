@@ -24,7 +24,7 @@ public class Transform : Component
     public Transform Root => Parent?.Root ?? this;
 
     /// <summary>The children in sibling order (which is also the canvas's draw order).</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     /// <summary>How many children this transform has.</summary>
     public int ChildCount => children.Count;
