@@ -14,7 +14,7 @@ namespace Kestle.Dev.Gallery;
 /// <summary>
 /// The screens the ready child reaches from home, each brought up from the one before by taps, under one of the longest
 /// names a Kestle can have and beside a friend of another: the shop, friends, the play screen and a run of the arcade's
-/// burger game (its card, instructions, HUD and pause) and the HUDs of the soccer and basketball games, backpack, special rewards, mailbox,
+/// burger game (its card, instructions, HUD and pause) and the HUDs of the soccer, basketball and road games, backpack, special rewards, mailbox,
 /// settings, profile, character editor and season pass; then, logged out, the saved accounts, the log-in and the
 /// sign-up's steps as far as the grades; and the parent's dashboard of the seeded parent.
 /// </summary>
@@ -47,6 +47,14 @@ internal static class TourPages
         {
             LeaveArcade(tour);
             PlayArcade(tour, "Hoop Shot");
+        }),
+        // The road just after its countdown, the Kestle on the first lawn under its water bar.
+        new("arcade-road-hud", null, tour =>
+        {
+            LeaveArcade(tour);
+            tour.Do("tappable Arcade", "tap Arcade", "tappable Open", "wait 1");
+            OpenCard(tour, "Road Dash");
+            tour.Do("tappable Play", "tap Play", "until 1 / 3", "wait 1", "tap Play", "until 3", "wait 3.5");
         }),
         new("backpack", null, tour =>
         {
