@@ -43,6 +43,23 @@ public sealed class SoccerRulesTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_soccer_run_is_disabled_no_handler_of_it_hears_the_next_runs_events()
+    {
+        var game = new Kestle.Game.Arcade.Games.ZereziZurozu();
+        game.OnEnabled();
+        var scores = 0;
+        EventManager.UpdateScore += _ => scores++;
+        Assert.NotNull(EventManager.OnGameEnd);
+
+        game.OnDisabled();
+        EventManager.UpdateScore?.Invoke(3);
+
+        Assert.Equal(0, scores);
+        Assert.Null(EventManager.OnGameEnd);
+        Assert.False(EventManager.IsStreakActive);
+    }
+
+    [Fact]
     public void Only_goals_after_a_crate_score_and_from_the_fifth_in_a_row_each_earns_a_point_more()
     {
         var manager = Make("Soccer").AddComponent<GameManager>();
