@@ -237,6 +237,90 @@ public class ArcadeJourney
     }
 
     [Fact]
+    public async Task A_child_climbs_to_a_refill_station_answers_right_for_a_full_bar_leaves_and_plays_again_from_the_grass()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        var engineStep = await StateAsync(drive);
+
+        await OpenCardAsync(drive, "Sky Jump", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the climb's instructions");
+        await TapAsync(drive, "Play");
+        await drive.DoAsync("wait 1");
+        Assert.Equal("Playing 1 0.016666668", await StateAsync(drive));
+        var start = await JumperAsync(drive);
+        Assert.Equal(("1", "bouncing"), (start.Bar, start.Bounce));
+
+        // Steered from platform to platform, the Kestle comes to rest by a refill station, each new platform having
+        // cost it a jump; the station's button asks a question, and a right answer fills the bar.
+        var resting = await ClimbAsync(drive, jumper => jumper.Resting);
+        Assert.True(resting.Score > 0 && resting.Bar != "1", $"the climb scored and cost jumps: {resting}");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-skyjump-hud")}");
+        await drive.DoAsync($"tap {resting.ButtonX} {resting.ButtonY}");
+        await drive.DoAsync("wait 2");
+        Assert.StartsWith("AnsweringQuestion", await StateAsync(drive));
+        await drive.DoAsync("console quiz.answerRight");
+        for (var tries = 0; tries < 20 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");
+        await drive.DoAsync("wait 1");
+        Assert.Equal("1", (await JumperAsync(drive)).Bar);
+        var score = (await JumperAsync(drive)).Score;
+
+        await TapAsync(drive, "Pause");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Leave"), "the pause menu");
+        await TapAsync(drive, "Leave");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, score.ToString(System.Globalization.CultureInfo.InvariantCulture)), "the game over with the score");
+        Assert.Equal([("KP", -10L), ("Gold", score)], await ChangesAsync(database, "arcade ROVOV_EVARAR"));
+        Assert.Equal(engineStep, await StateAsync(drive));
+
+        // Play Again starts a new climb from the grass, with a full bar and no points.
+        await TapAsync(drive, "Next");
+        var overview = await WaitUntilAsync(drive, texts => Pressable(texts, "Done") && PlayAgain(texts) is not null, "the overview's Play Again");
+        await drive.DoAsync($"tap {PlayAgain(overview)}");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the new climb's instructions");
+        await TapAsync(drive, "Play");
+        await drive.DoAsync("wait 1");
+        var again = await JumperAsync(drive);
+        Assert.Equal(("1", 0), (again.Bar, again.Score));
+        Assert.True(again.Height < 6f, $"the new climb starts on the grass: {again.Height}");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private sealed record Jumper(float Height, int Score, string Bar, string Bounce, bool Resting, string ButtonX, string ButtonY, string NextX);
+
+    private static async Task<Jumper> JumperAsync(DriveSession drive)
+    {
+        var words = (await drive.DoAsync("console arcade.jumper")).Value<string>("output")!.Split(' ');
+        if (words.Length < 8) throw new InvalidOperationException("the climb is over: no jumper plays");
+        return new Jumper(float.Parse(words[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture),
+            words[2], words[3], words[4] == "resting", words[5], words[6], words[7]);
+    }
+
+    // Holds the pointer over the next platform up, a quarter of a second at a time, until the jumper is as asked,
+    // away from any station's button on the way.
+    private static async Task<Jumper> ClimbAsync(DriveSession drive, Func<Jumper, bool> until)
+    {
+        for (var step = 0; step < 600; step++)
+        {
+            var jumper = await JumperAsync(drive);
+            if (until(jumper)) return jumper;
+            if (jumper.NextX == "none")
+            {
+                await drive.DoAsync("wait 0.25");
+                continue;
+            }
+            var y = jumper.ButtonY != "none" && Math.Abs(int.Parse(jumper.ButtonY, System.Globalization.CultureInfo.InvariantCulture) - 300) < 140 ? 600 : 300;
+            await drive.DoAsync($"hold {jumper.NextX} {y} 0.25");
+        }
+        throw new InvalidOperationException($"the climb never got there: {await drive.DoAsync("console arcade.jumper")}");
+    }
+
+    [Fact]
     public async Task With_too_few_knowledge_points_Play_is_dead_and_a_press_on_it_sends_nothing()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");

@@ -51,6 +51,7 @@ public static class CharacterActions
         (typeof(Game.Arcade.Basketball.BasketballControllerData), () => new Game.Arcade.Basketball.BasketballControllerData { controller = Arcade.Basketball.BasketballAnimations.Controller }),
         (typeof(Game.Arcade.Burger.ChefControllerData), () => new Game.Arcade.Burger.ChefControllerData { controller = Arcade.Burger.ChefAnimations.Controller }),
         (typeof(Game.Arcade.RoadCrossing.StreetHopControllerData), () => new Game.Arcade.RoadCrossing.StreetHopControllerData { controller = Arcade.RoadCrossing.StreetHopAnimations.Controller }),
+        (typeof(Game.Arcade.VerticalJump.RovovEvararControllerData), () => new Game.Arcade.VerticalJump.RovovEvararControllerData { controller = Arcade.VerticalJump.JumperAnimations.Controller }),
         (typeof(CouchSitData), () => new CouchSitData { controller = SitAnimations.Controller }),
         (typeof(Game.Characters.Actions.GoalieAnticipatingData), () => new Game.Characters.Actions.GoalieAnticipatingData { animatorController = Arcade.Soccer.SoccerAnimations.GoalieController }),
         (typeof(Game.Characters.Actions.GoalieJumpData), () => new Game.Characters.Actions.GoalieJumpData { animatorController = Arcade.Soccer.SoccerAnimations.GoalieController }),

@@ -12,6 +12,7 @@ public static class GameMusic
     public const string Soccer = "Music/Soccer";
     public const string Chef = "Music/Chef";
     public const string Road = "Music/Road";
+    public const string SkyJump = "Music/SkyJump";
 
     /// <summary>While the game loads: a slow, floating pad with a gentle mallet line and no beat.</summary>
     [AssetBuilder(Loading)]
@@ -67,6 +68,18 @@ public static class GameMusic
             .Add(new SequencerTrack(Instrument.Mallet, Riff(7, 9, 7, 5, 7, 9, 10, 9), Volume: 0.45f, Pan: 0.15f))
             .Add(new SequencerTrack(Instrument.Shaker, Eighths(), Volume: 0.2f, Pan: -0.2f));
         return song.RenderLoop(Road, song.BarsForMinimumLoop());
+    }
+
+    /// <summary>The climb: an airy pad, a bass that steps up bar by bar and a mallet line that hops up the scale.</summary>
+    [AssetBuilder(SkyJump)]
+    public static AudioClip SkyJumpTune()
+    {
+        var song = new Sequencer(112)
+            .Add(new SequencerTrack(Instrument.Pad, Chords([0, 2, 4], [1, 3, 5], [2, 4, 6], [0, 2, 4]), Volume: 0.28f))
+            .Add(new SequencerTrack(Instrument.Bass, Walking(-7, -6, -5, -7), Volume: 0.5f))
+            .Add(new SequencerTrack(Instrument.Mallet, Riff(4, 5, 7, 9, 7, 9, 11, 9), Volume: 0.45f, Pan: 0.2f))
+            .Add(new SequencerTrack(Instrument.Shaker, Eighths(), Volume: 0.18f, Pan: -0.25f));
+        return song.RenderLoop(SkyJump, song.BarsForMinimumLoop());
     }
 
     private static SequencedNote[] Chords(params int[][] bars) =>

@@ -18,8 +18,12 @@ public sealed class ArcadeGamePlayView : Widget
     [Authored] internal Button pauseButton = null!;
     [Authored] internal SceneObject? RarerEzedizUIObjects;
     [Authored] internal Label? PointsText;
+    [Authored] internal Slider? HoppyPowerupMeter;
+    [Authored] internal Slider? HoppySpringMeter;
     [Authored] internal SceneObject? VaroduZuvazaUIObjects;
     [Authored] internal Label? ScoreText;
+    [Authored] internal Slider? PlantyPowerupMeter;
+    [Authored] internal Slider? PlantyPowerupMeter2;
     [Authored] internal SceneObject? KestleBlastUIObjects;
     [Authored] internal SceneObject? StreetHopUIparent;
     [Authored] internal Slider? healtBarStreetHop;

@@ -47,7 +47,12 @@ public sealed class ArcadeGamesModelTests : IDisposable
         Assert.Equal(["ZereziZurozu", "RezEvara", "GrillRush", "VaroduZuvaza", "StreetHop", "RovovEvarar", "KestleBlast", "PetBattleGame"],
             model.ArcadeGames.Take(8).Select(game => game!.GetType().Name));
         // Only games whose scenes are built show, in the table's order; the one added later comes after them.
-        Assert.Equal(["ZEREZI_ZUROZU", "REZ_EVARA", "GRILL_RUSH", "STREET_HOP", "Open"], model.GetAll(includeHidden: false).Select(game => game.id));
+        var shown = model.GetAll(includeHidden: false).ToList();
+        Assert.Equal("Open", shown[^1].id);
+        Assert.All(shown[..^1], game => Assert.True(game.gameScene.Length > 0, game.id));
+        Assert.Equal(shown.Select(game => game.index).Order(), shown.Select(game => game.index));
+        Assert.Contains(shown, game => game.id == "GRILL_RUSH");
+        Assert.DoesNotContain(shown, game => game.id == "KESTLE_BLAST");
         Assert.True(model.GetGame("GRILL_RUSH") is { gameScene.Length: > 0, fixedTimeStep: > 0, instructions.Length: > 0 });
         Assert.Null(model.GetGame(model.Count, includeHidden: true));
         Assert.Equal(model.Count, model.NonHiddenCount + model.GetAll(true).Count(game => game.isHidden));

@@ -56,6 +56,11 @@ internal static class TourPages
             OpenCard(tour, "Road Dash");
             tour.Do("tappable Play", "tap Play", "until 1 / 3", "wait 1", "tap Play", "until 3", "wait 3.5");
         }),
+        new("arcade-skyjump-hud", null, tour =>
+        {
+            LeaveArcade(tour);
+            PlayUntimed(tour, "Sky Jump", 3);
+        }),
         new("backpack", null, tour =>
         {
             LeaveArcade(tour);
@@ -117,6 +122,22 @@ internal static class TourPages
         tour.Do("tappable Arcade", "tap Arcade", "tappable Open", "wait 1");
         OpenCard(tour, title);
         tour.Do("tappable Play", "tap Play", "until 1 / 3", "wait 1", "tap Play", "until 0:58", "wait 0.5");
+    }
+
+    // From the play screen, a paid run of an arcade game without a clock, photographed a few seconds in; the card's
+    // row is dragged until the card stands in the window.
+    private static void PlayUntimed(Tour tour, string title, double seconds)
+    {
+        tour.Do("tappable Arcade", "tap Arcade", "tappable Open", "wait 1");
+        for (var drags = 0; drags < 4; drags++)
+        {
+            var heading = CanvasQuery.Visible().FirstOrDefault(element => element.Name == "Title" && element.Text?.Trim() == title);
+            if (heading is not null && heading.Bounds.X + heading.Bounds.Width < Engine.Platform.Screen.Width - 100) break;
+            var y = Engine.Platform.Screen.Height * 2 / 3;
+            tour.Do($"drag {Engine.Platform.Screen.Width * 3 / 4} {y} {Engine.Platform.Screen.Width / 3} {y}", "wait 1");
+        }
+        OpenCard(tour, title);
+        tour.Do("tappable Play", "tap Play", "until 1 / 3", "wait 1", "tap Play", "wait " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static void LeaveArcade(Tour tour) =>

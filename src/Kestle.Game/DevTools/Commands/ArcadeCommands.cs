@@ -4,6 +4,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Arcade.Burger;
 using Kestle.Game.Arcade.RoadCrossing;
+using Kestle.Game.Arcade.VerticalJump;
 using Kestle.Game.DevTools.Commands;
 
 namespace Kestle.Commands;
@@ -41,5 +42,57 @@ public static class ArcadeCommands
     {
         if (C_PlayerController.instance is not { } player) return "";
         return player.StandBesideRefill() switch { 1 => "right", -1 => "left", _ => "" };
+    }
+
+    /// <summary>
+    /// The climber's height, score and jump bar, whether it may bounce, whether it rests on a refill station, and the
+    /// station nearest above or at it as a tap's place on the window, then the window's x of the next platform up from the
+    /// one last bounced on: "12.5 7 0.65 bouncing resting 640 300 512".
+    /// </summary>
+    [Command("arcade.jumper", "The vertical jumper's height, score, bar, bounce, rest and nearest refill button")]
+    public static string Jumper
+    {
+        get
+        {
+            if (Kestle.Game.Arcade.VerticalJump.RovovEvarar.PlayerController.Instance is not { } player) return "";
+            var at = player.Transform.Position;
+            var button = NearestRefillButton(at.Y, player.camera);
+            var next = NextPlatformX(player.LastPlatform?.Transform.Position.Y ?? at.Y, at.X, player.camera);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{at.Y:0.##} {player.score} {player.GetJumpBarValue():0.##} {(player.freezeJump ? "frozen" : "bouncing")} {(player.OnRefillPlatform ? "resting" : "moving")} {button} {next}");
+        }
+    }
+
+    // The window's x of the platform to make for from the height of the last bounce: of those within a bounce above it
+    // and whole, the nearest across to the jumper; else the lowest above it; "none" without.
+    private static string NextPlatformX(float height, float across, Engine.Drawing.Camera? camera)
+    {
+        if (camera is null || H_PlatformManager.Instance?.generatedPlatformsParent is not { } platforms) return "none";
+        Engine.Objects.Transform? best = null;
+        Engine.Objects.Transform? lowest = null;
+        foreach (var platform in platforms.Children)
+        {
+            var y = platform.Position.Y;
+            if (!platform.SceneObject.ActiveSelf || y <= height + 0.5f || platform.SceneObject.GetComponent<Engine.Physics.Collider2D>() is not { Enabled: true }) continue;
+            if (lowest is null || y < lowest.Position.Y) lowest = platform;
+            if (y <= height + 4.5f && (best is null || MathF.Abs(platform.Position.X - across) < MathF.Abs(best.Position.X - across))) best = platform;
+        }
+        best ??= lowest;
+        return best is null ? "none" : ((int)camera.WorldToScreenPoint(best.Position).X).ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The window's pixels of the lowest refill button at or above the height, from the top left as taps take them; "none none" without.
+    private static string NearestRefillButton(float height, Engine.Drawing.Camera? camera)
+    {
+        if (camera is null || H_PlatformManager.Instance?.generatedPlatformsParent is not { } platforms) return "none none";
+        Engine.Objects.SceneObject? best = null;
+        foreach (var platform in platforms.Children)
+        {
+            if (platform.SceneObject.GetComponent<H_SimplePlatform>() is not { isRefill: true } station || station.Transform.Position.Y < height - 1f) continue;
+            if (best is null || station.Transform.Position.Y < best.Transform.Position.Y) best = station.SceneObject;
+        }
+        if (best?.GetComponentInChildren<Kestle.Game.Arcade.SpriteButton>() is not { } refill) return "none none";
+        var pixel = camera.WorldToScreenPoint(refill.Transform.Position);
+        return string.Create(CultureInfo.InvariantCulture, $"{(int)pixel.X} {(int)(Engine.Platform.Screen.Height - pixel.Y)}");
     }
 }

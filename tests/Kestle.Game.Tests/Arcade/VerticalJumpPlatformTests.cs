@@ -1,0 +1,173 @@
+using System.Numerics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.Arcade.VerticalJump;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Arcade;
+
+[Collection(GameStatics.Name)]
+public sealed class VerticalJumpPlatformTests : IDisposable
+{
+    private readonly List<SceneObject> made = [];
+    private readonly List<ePlatformType> laid = [];
+    private readonly Action<SceneObject, ePlatformType> heard;
+    private readonly FrameStep originalLoop = FrameLoop.Current;
+
+    public VerticalJumpPlatformTests()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        JumpRandom.Reseed(11);
+        heard = (_, kind) => laid.Add(kind);
+        H_EventManager.Instance.OnPlatformGenerated += heard;
+    }
+
+    public void Dispose()
+    {
+        H_EventManager.Instance.OnPlatformGenerated -= heard;
+        foreach (var one in made) one.DestroyImmediate();
+        FrameLoop.Set(originalLoop);
+    }
+
+    [Theory]
+    [InlineData(false, false, new[] { ePlatformType.Simple })]
+    [InlineData(true, false, new[] { ePlatformType.Simple, ePlatformType.Moving })]
+    [InlineData(false, true, new[] { ePlatformType.Simple, ePlatformType.Cracked })]
+    [InlineData(true, true, new[] { ePlatformType.Simple, ePlatformType.Moving, ePlatformType.Cracked })]
+    public void Each_unlocked_kind_brings_in_its_own_platforms(bool moving, bool cracked, ePlatformType[] expected)
+    {
+        var (manager, _) = Climb(Level());
+        laid.Clear();
+        manager.allowMovingPlatforms = moving;
+        manager.allowCrackedPlatforms = cracked;
+
+        for (var i = 0; i < 120; i++) manager.GenerateNextPlatform();
+
+        Assert.Equal(expected.Order(), laid.Distinct().Order());
+    }
+
+    [Fact]
+    public void A_run_unlocks_kinds_for_itself_so_the_next_run_starts_with_simple_platforms_only()
+    {
+        var level = Level();
+        var (first, _) = Climb(level);
+        for (var landing = 0; landing < 3; landing++) first.UpdatePlatformCount();
+        Assert.True(first.allowMovingPlatforms);
+        Assert.True(first.allowCrackedPlatforms);
+        Assert.False(level.allowMovingPlatforms);
+        Assert.False(level.allowCrackedPlatforms);
+
+        var (second, _) = Climb(level);
+        laid.Clear();
+        for (var i = 0; i < 40; i++) second.GenerateNextPlatform();
+
+        Assert.False(second.allowMovingPlatforms);
+        Assert.False(second.allowCrackedPlatforms);
+        Assert.All(laid, kind => Assert.Equal(ePlatformType.Simple, kind));
+    }
+
+    [Fact]
+    public void A_platform_handed_out_again_comes_back_plain_and_whole()
+    {
+        var level = Level();
+        var (manager, game) = Climb(level);
+        var pool = manager.simplePlatformObjectPool!;
+
+        // A station set up and landed on, given back and handed out as a plain platform.
+        game.RefillStationSpawning = 1;
+        var station = pool.Spawn(Vector3.Zero, Quaternion.Identity)!.GetComponent<H_SimplePlatform>()!;
+        station.HasLandedOn = true;
+        Assert.True(station.IsRefill());
+        Assert.Equal(8f, station.GetComponent<BoxCollider2D>()!.Size.X);
+        pool.Despawn(station.SceneObject);
+        game.RefillStationSpawning = 4;
+        var again = pool.Spawn(Vector3.One, Quaternion.Identity)!.GetComponent<H_SimplePlatform>()!;
+
+        Assert.Same(station, again);
+        Assert.False(again.IsRefill());
+        Assert.False(again.HasLandedOn);
+        Assert.Equal(2f, again.GetComponent<BoxCollider2D>()!.Size.X);
+        Assert.True(again.sprite!.ActiveSelf);
+        FrameRunner.RunFrames(1);
+        Assert.DoesNotContain(again.Transform.Children, child => child.SceneObject.Name.StartsWith("Station", StringComparison.Ordinal));
+
+        // A cracked platform broken by a landing from above is whole again when reused.
+        var cracked = manager.crackedPlatformObjectPool!.Spawn(Vector3.Zero, Quaternion.Identity)!.GetComponent<H_CrackedPlatform>()!;
+        var piece = cracked.SceneObject.GetComponentInChildren<Rigidbody2D>()!;
+        cracked.GetComponent<Collider2D>()!.Enabled = false;
+        piece.Simulated = true;
+        piece.Transform.LocalPosition = new Vector3(3f, -4f, 0f);
+        manager.crackedPlatformObjectPool.Despawn(cracked.SceneObject);
+        var whole = manager.crackedPlatformObjectPool.Spawn(Vector3.Zero, Quaternion.Identity)!.GetComponent<H_CrackedPlatform>()!;
+
+        Assert.Same(cracked, whole);
+        Assert.True(whole.GetComponent<Collider2D>()!.Enabled);
+        Assert.False(piece.Simulated);
+        Assert.Equal(new Vector3(0.5f, 0f, 0f), piece.Transform.LocalPosition);
+    }
+
+    // A world whose cracked and moving platforms unlock after two landings on any platform.
+    private RecycleJump_LevelData Level()
+    {
+        var templates = Make("Templates");
+        templates.SetActive(false);
+        SceneObject Template(string name)
+        {
+            var platform = new SceneObject(name) { Tag = "RecycleGame_Platform" };
+            platform.Transform.SetParent(templates.Transform, keepWorldPose: false);
+            platform.AddComponent(new BoxCollider2D { Size = new Vector2(2f, 0.3f) });
+            return platform;
+        }
+        var simple = Template("Simple");
+        var sprite = new SceneObject("Sprite");
+        sprite.Transform.SetParent(simple.Transform, keepWorldPose: false);
+        var stationTemplate = new SceneObject("Station");
+        stationTemplate.Transform.SetParent(templates.Transform, keepWorldPose: false);
+        var cracked = Template("Cracked");
+        var piece = new SceneObject("Piece");
+        piece.Transform.SetParent(cracked.Transform, keepWorldPose: false);
+        piece.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        piece.AddComponent(new Rigidbody2D { Simulated = false });
+        return new RecycleJump_LevelData
+        {
+            gameLevel = eRecycleGameLevel.Sky,
+            SimplePlatform = [simple.AddComponent(new H_SimplePlatform { platformType = ePlatformType.Simple, platformLevel = eRecycleGameLevel.Sky, sprite = sprite, refillStation = stationTemplate })],
+            CrackedPlatform = [cracked.AddComponent(new H_CrackedPlatform { platformType = ePlatformType.Cracked, platformLevel = eRecycleGameLevel.Sky })],
+            MovingPlatform = [Template("Moving").AddComponent(new H_MovingPlatform { platformType = ePlatformType.Moving, platformLevel = eRecycleGameLevel.Sky })],
+            jumpThresholdForLevelChange = 1000,
+            jumpThresholdForCrackedPlatforms = 2,
+            jumpThresholdForMovingPlatforms = 2,
+        };
+    }
+
+    // A run's game and platform managers over the world, started with no platforms laid.
+    private (H_PlatformManager Manager, H_GameManager Game) Climb(RecycleJump_LevelData level)
+    {
+        var run = Make("Run");
+        var game = run.AddComponent(new H_GameManager { Levels = [level] });
+        ObjectPool Pool(string name)
+        {
+            var holder = new SceneObject(name);
+            holder.Transform.SetParent(run.Transform, keepWorldPose: false);
+            return holder.AddComponent<ObjectPool>();
+        }
+        var manager = run.AddComponent(new H_PlatformManager
+        {
+            simplePlatformObjectPool = Pool("Simple"),
+            crackedPlatformObjectPool = Pool("Cracked"),
+            movingPlatformObjectPool = Pool("Moving"),
+            initialSize = 0,
+        });
+        FrameRunner.RunFrames(2);
+        return (manager, game);
+    }
+
+    private SceneObject Make(string name)
+    {
+        var one = new SceneObject(name);
+        made.Add(one);
+        return one;
+    }
+}
