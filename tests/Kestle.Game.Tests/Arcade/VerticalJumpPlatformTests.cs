@@ -26,8 +26,9 @@ public sealed class VerticalJumpPlatformTests : IDisposable
 
     public void Dispose()
     {
-        H_EventManager.Instance.OnPlatformGenerated -= heard;
         foreach (var one in made) one.DestroyImmediate();
+        // The hub outlives scenes; the next test finds none of this one's.
+        if (H_EventManager.Exists) H_EventManager.Instance.SceneObject.DestroyImmediate();
         FrameLoop.Set(originalLoop);
     }
 
