@@ -174,9 +174,11 @@ internal static class TourPages
     private const string FlameFox = "a3f0c918";
 
     // The team on its pedestals over the grid of cards, each pet alive in its card once the grid has faded in.
-    // A friend's card from the paw on their row: their Kestle, names, rank and team.
+    // A friend's card from the paw on their row: their Kestle, names, rank and team. The naming screen's Back leads to
+    // the pet's window over the team screen, which closes before the way home.
     private static void PlayerCard(Tour tour)
     {
+        tour.Do("tappable Back", "tap Back", "until In team", "tappable Close", "tap Close", "wait 1");
         FromHome(tour, "FriendsButton", "HappyQuickFox");
         tour.Do("tappable PlayerCard", "tap PlayerCard", "until Visit", "wait 3");
     }

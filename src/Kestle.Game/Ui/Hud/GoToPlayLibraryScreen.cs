@@ -8,8 +8,9 @@ namespace Kestle.Game.Ui.Hud;
 
 /// <summary>
 /// The back button of a screen opened from the play library: to the map the pet team was opened from, once; to the
-/// open world while connected to it; from the greenhouse, the pet team or the pets' page to the play screen; from
-/// anywhere else back to the screen before.
+/// open world while connected to it; from the greenhouse, the pet team, a pet's inventory or its naming screen to the
+/// play screen (those lead back to the pet team, so going back to them would go round); from anywhere else back to the
+/// screen before.
 /// </summary>
 public sealed class GoToPlayLibraryScreen : AsyncButtonAction
 {
@@ -43,5 +44,6 @@ public sealed class GoToPlayLibraryScreen : AsyncButtonAction
     public static bool ReturnsToPlayScreen(ScreenDefinition? previous) =>
         previous is not null && (ReferenceEquals(previous, AppScreenDefinitionProvider.GreenHouseDefinition)
             || ReferenceEquals(previous, AppScreenDefinitionProvider.PetTeamScreenDefinition)
-            || ReferenceEquals(previous, AppScreenDefinitionProvider.PetInventoryScreenDefinition));
+            || ReferenceEquals(previous, AppScreenDefinitionProvider.PetInventoryScreenDefinition)
+            || ReferenceEquals(previous, AppScreenDefinitionProvider.PetTeamNameScreenDefinition));
 }
