@@ -1,3 +1,4 @@
+using Kestle.Server.Rewards;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Locks;
@@ -6,14 +7,12 @@ namespace Kestle.Server.Locks;
 [Action(2052)]
 public sealed class GetUserGameLocksHandler : IActionHandler<NoData, GameLockReply>
 {
-    /// <summary>Spins of the open world's wheel a day.</summary>
-    public const int DailySpins = 3;
-
     public async Task<GameLockReply> HandleAsync(NoData request, ActionContext context)
     {
         var found = await GameLocks.ReadAsync(context.Data, context.AccountId);
-        return new GameLockReply(found is not null, found ?? LockConfiguration.None, DailySpins);
+        var spinsLeft = await DailySpinWheel.SpinsLeftAsync(context.Data, context.AccountId, DailySpinWheel.Today(context));
+        return new GameLockReply(found is not null, found ?? LockConfiguration.None, spinsLeft);
     }
 }
 
-public sealed record GameLockReply(bool Active, LockConfiguration GameLocks, int DailySpinsLeft);
+public sealed record GameLockReply(bool Active, LockConfiguration GameLocks, long DailySpinsLeft);

@@ -1,15 +1,17 @@
 using System.Text.Json.Serialization;
+using Kestle.Server.Rewards;
 
 namespace Kestle.Server.Metadata;
 
-/// <summary>The game's settings that the server decides: name parts, emote phrases and timings.</summary>
+/// <summary>The game's settings that the server decides: name parts, emote phrases, timings and the plaza wheel's slices.</summary>
 public sealed record GameSettings(
     [property: JsonPropertyName("characterNames")] CharacterNameParts CharacterNames,
     [property: JsonPropertyName("text_emotes")] IReadOnlyDictionary<string, string[]> TextEmotes,
     int EmoteCooldownSeconds,
     float OpenWorldMessageDelaySeconds,
     int MathFactQuestionTimer,
-    bool OpenWorldUnavailable)
+    bool OpenWorldUnavailable,
+    IReadOnlyList<WheelSliceWire> DailySpinRewards)
 {
     public static GameSettings Current { get; } = new(
         new CharacterNameParts(Names.CharacterNames.Adjectives, Names.CharacterNames.Nouns),
@@ -21,7 +23,8 @@ public sealed record GameSettings(
         EmoteCooldownSeconds: 10,
         OpenWorldMessageDelaySeconds: 0.2f,
         MathFactQuestionTimer: 10,
-        OpenWorldUnavailable: false);
+        OpenWorldUnavailable: false,
+        DailySpinRewards: DailySpinWheel.Wire);
 }
 
 /// <summary>The words character names are made from.</summary>

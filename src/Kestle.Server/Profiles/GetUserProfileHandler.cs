@@ -12,9 +12,9 @@ public sealed class GetUserProfileHandler : IActionHandler<NoData, ProfileReply>
     public async Task<ProfileReply> HandleAsync(NoData request, ActionContext context)
     {
         var profile = await Profiles.WireAsync(context.Data, context.AccountId);
-        var row = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
+        var spinsLeft = await Rewards.DailySpinWheel.SpinsLeftAsync(context.Data, context.AccountId, Rewards.DailySpinWheel.Today(context));
         var look = await Looks.ReadAsync(context.Data, context.AccountId);
-        return new ProfileReply(profile, look, await PetRanks.OfAsync(context.Data, context.AccountId), row.DailySpinsLeft);
+        return new ProfileReply(profile, look, await PetRanks.OfAsync(context.Data, context.AccountId), spinsLeft);
     }
 }
 

@@ -17,6 +17,12 @@ public sealed class GameMetadataTests
         Assert.Contains("Otter", game["characterNames"]!["nouns"]!.AsArray().Select(word => (string?)word));
         Assert.Equal(9, game["text_emotes"]!["PPB"]!.AsArray().Count);
         Assert.Equal(9, game["text_emotes"]!["OPEN_WORLD"]!.AsArray().Count);
+        Assert.Equal(10, (int)game["emote_cooldown_seconds"]!);
+        Assert.Equal(0.2f, (float)game["open_world_message_delay_seconds"]!);
+        var slices = game["daily_spin_rewards"]!.AsArray();
+        Assert.Equal(Kestle.Server.Rewards.DailySpinWheel.Slices.Count, slices.Count);
+        Assert.All(slices, slice => Assert.Equal("+", (string?)slice!["operation"]));
+        Assert.Equal(("SEED", 3, "#008AFF"), ((string?)slices[0]!["type"], (int)slices[0]!["reward"]!, (string?)slices[0]!["color"]));
         Assert.NotEmpty(reply["maps"]!["pet_battle_maps"]!.AsArray());
         Assert.True((long)reply["maps"]!["globalTimer"]! > 0);
         var families = reply["pets"]!["pets"]!.AsArray();

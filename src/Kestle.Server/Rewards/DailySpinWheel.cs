@@ -1,0 +1,56 @@
+using Kestle.Server.Profiles;
+using Kestle.Server.Shop;
+using Kestle.Server.Storage;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Rewards;
+
+/// <summary>
+/// The prize wheel in the open world's plaza: its slices, and the spins a child has left of today's. Spins are counted
+/// by the local day, as the shop's are: a child who spun yesterday has the whole day's spins again after midnight.
+/// </summary>
+public static class DailySpinWheel
+{
+    public const string NoSpinLeftCode = "NO_DAILY_SPIN";
+
+    /// <summary>The slices in wheel order: what the game shows, and the item each pays.</summary>
+    public static readonly IReadOnlyList<WheelSlice> Slices =
+    [
+        new("SEED", 3, "Seed", "#008AFF"),
+        new("KB", 10, "KestleBuck", "#FF8B00"),
+        new("GOLD", 50, "Gold", "#FFC933"),
+        new("KP", 10, "KP", "#39D0E8"),
+        new("SEED", 5, "Seed", "#3ECF6E"),
+        new("GOLD", 100, "Gold", "#FF5D73"),
+        new("KB", 5, "KestleBuck", "#6C5CE7"),
+        new("KP", 20, "KP", "#2EA8FF"),
+    ];
+
+    /// <summary>The slices as the game's metadata lists them.</summary>
+    public static IReadOnlyList<WheelSliceWire> Wire { get; } =
+        [.. Slices.Select(slice => new WheelSliceWire(slice.Type, "+", slice.Amount, slice.Color))];
+
+    /// <summary>Spins the child has left today: a new day begins with the day's whole allowance.</summary>
+    public static async Task<long> SpinsLeftAsync(DataTransaction data, long accountId, long today)
+    {
+        await ProfileStore.EnsureAsync(data, accountId);
+        var (left, day) = await data.QueryFirstAsync(
+            "SELECT daily_spins_left, daily_spins_day FROM profiles WHERE account_id = @a",
+            row => (row.Long("daily_spins_left"), row.Long("daily_spins_day")),
+            ("a", accountId));
+        return day == today ? left : ProfileStore.DailySpins;
+    }
+
+    /// <summary>Takes one of today's spins; refused, with nothing taken, when none is left.</summary>
+    public static async Task TakeSpinAsync(DataTransaction data, long accountId, long today)
+    {
+        var left = await SpinsLeftAsync(data, accountId, today);
+        if (left < 1) throw new RequestRefusedException(NoSpinLeftCode, "You have no spins left today. Come back tomorrow!");
+        await data.ExecuteAsync(
+            "UPDATE profiles SET daily_spins_left = @left, daily_spins_day = @day WHERE account_id = @a",
+            ("a", accountId), ("left", left - 1), ("day", today));
+    }
+
+    /// <summary>Today, as the wheel counts days: the local midnight that began it.</summary>
+    public static long Today(ActionContext context) => DailyShops.DayOf(context.Clock.GetUtcNow(), context.Clock.LocalTimeZone);
+}
