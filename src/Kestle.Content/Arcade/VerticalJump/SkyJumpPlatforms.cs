@@ -213,13 +213,14 @@ internal static class SkyJumpPlatforms
         return flower;
     }
 
-    // The station's tap pulses while the jumper stands by it and dims once its water is taken.
+    // The station's tap pulses while the jumper stands by it and dims once its water is taken; only its face is scaled,
+    // so the button's collider keeps its size.
     private static AnimatorController StationController()
     {
         AnimationClip Pulse(string name, float scale, float seconds) => new(name, seconds, loop: true,
         [
-            ClipCurve.LocalScale("RefillButton", Axis.X, Curve.Smooth((0f, 1f), (seconds / 2f, scale), (seconds, 1f))),
-            ClipCurve.LocalScale("RefillButton", Axis.Y, Curve.Smooth((0f, 1f), (seconds / 2f, scale), (seconds, 1f))),
+            ClipCurve.LocalScale("RefillButton/Face", Axis.X, Curve.Smooth((0f, 1f), (seconds / 2f, scale), (seconds, 1f))),
+            ClipCurve.LocalScale("RefillButton/Face", Axis.Y, Curve.Smooth((0f, 1f), (seconds / 2f, scale), (seconds, 1f))),
         ]);
         return new AnimatorController("RefillStation", [new AnimatorLayer("Base Layer",
         [
@@ -233,8 +234,8 @@ internal static class SkyJumpPlatforms
             },
             new AnimatorState("Empty", new AnimationClip("Empty", 0.4f, loop: false,
             [
-                ClipCurve.LocalScale("RefillButton", Axis.X, Curve.Smooth((0f, 1f), (0.4f, 0.8f))),
-                ClipCurve.LocalScale("RefillButton", Axis.Y, Curve.Smooth((0f, 1f), (0.4f, 0.8f))),
+                ClipCurve.LocalScale("RefillButton/Face", Axis.X, Curve.Smooth((0f, 1f), (0.4f, 0.8f))),
+                ClipCurve.LocalScale("RefillButton/Face", Axis.Y, Curve.Smooth((0f, 1f), (0.4f, 0.8f))),
             ])),
         ], "Waiting")],
         [
