@@ -119,10 +119,14 @@ internal static class PlayLibrary
         Element(name, Row(buttons).At(new Vector2(0.5f, 0.5f))).Filling();
 
     // A row of cards sized to them and centred on the screen, however many there are.
+    // The cards stand in rows of three, so that every card keeps inside the window at either shape.
     private static SceneObject Shelf(string name, params SceneObject[] cards)
     {
-        var row = Row(cards).With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
-        return Element(name, row.At(new Vector2(0.5f, 0.5f))).Filling();
+        var rows = cards.Chunk(3).Select(three => Row(three)).ToArray();
+        var shelf = (rows.Length == 1 ? rows[0] : Column(rows))
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        // Its middle keeps a little below the window's, clear of the tabs along the top.
+        return Element(name, shelf.At(new Vector2(0.5f, 0.5f), new Vector2(0, -40))).Filling();
     }
 
     private static (SceneObject Tab, PlayLibraryNavigationEntry Entry) Tab(string text, string icon, SceneObject panel, LockableFeatures feature, ButtonLock shared)
@@ -195,7 +199,7 @@ internal static class PlayLibrary
     {
         var title = Words("Title", id, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
         var cost = Words("Cost", "0", Font.Interface, Measure.ButtonText, Palette.Ink);
-        var splash = Element("Splash").With(new Image { PreserveAspect = true }).With(new LayoutElement { PreferredWidth = 320, PreferredHeight = 180 });
+        var splash = Element("Splash").With(new Image { PreserveAspect = true }).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 120 });
         var play = Opener("Open", Palette.Go, Icon.Play, shared, out OpenArcadeModal open);
         open._modalData = new ArcadeModalData { Id = id };
         open._widget = widget;
