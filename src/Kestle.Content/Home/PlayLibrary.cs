@@ -126,7 +126,7 @@ internal static class PlayLibrary
         var shelf = (rows.Length == 1 ? rows[0] : Column(rows))
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         // Its middle keeps a little below the window's, clear of the tabs along the top.
-        return Element(name, shelf.At(new Vector2(0.5f, 0.5f), new Vector2(0, -40))).Filling();
+        return Element(name, shelf.At(new Vector2(0.5f, 0.5f), new Vector2(0, -64))).Filling();
     }
 
     private static (SceneObject Tab, PlayLibraryNavigationEntry Entry) Tab(string text, string icon, SceneObject panel, LockableFeatures feature, ButtonLock shared)
@@ -199,11 +199,12 @@ internal static class PlayLibrary
     {
         var title = Words("Title", id, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
         var cost = Words("Cost", "0", Font.Interface, Measure.ButtonText, Palette.Ink);
-        var splash = Element("Splash").With(new Image { PreserveAspect = true }).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 120 });
+        var splash = Element("Splash").With(new Image { PreserveAspect = true }).With(new LayoutElement { PreferredWidth = 128, PreferredHeight = 96 });
         var play = Opener("Open", Palette.Go, Icon.Play, shared, out OpenArcadeModal open);
         open._modalData = new ArcadeModalData { Id = id };
         open._widget = widget;
-        return Card("ArcadeGame", splash, title, Row(Picture(Icon.Drop), cost), play)
+        // The price stands beside the picture, so that two rows of cards keep inside a wide window's height.
+        return Card("ArcadeGame", Row(splash, Picture(Icon.Drop), cost), title, play)
             .With(new ArcadeGameInfo
             {
                 _id = id,

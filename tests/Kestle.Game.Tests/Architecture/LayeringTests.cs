@@ -7,15 +7,18 @@ namespace Kestle.Game.Tests.Architecture;
 
 public partial class LayeringTests
 {
+    // The server meets the game on the wire only; the one project of ours it shares is the battle board's rules, which
+    // stand on nothing of ours themselves.
     [Theory]
-    [InlineData("src/Kestle.Server/Kestle.Server.csproj")]
-    [InlineData("src/Kestle.Engine/Kestle.Engine.csproj")]
-    public void The_project_references_no_project_of_ours(string project)
+    [InlineData("src/Kestle.Server/Kestle.Server.csproj", new[] { "Kestle.Battle.Rules.csproj" })]
+    [InlineData("src/Kestle.Engine/Kestle.Engine.csproj", new string[0])]
+    [InlineData("src/Kestle.Battle.Rules/Kestle.Battle.Rules.csproj", new string[0])]
+    public void The_project_references_no_project_of_ours_but_those_it_may(string project, string[] allowed)
     {
         var references = XDocument.Load(Path.Combine(RepositoryFiles.Root, project))
-            .Descendants("ProjectReference").Select(reference => (string?)reference.Attribute("Include"));
+            .Descendants("ProjectReference").Select(reference => Path.GetFileName(((string?)reference.Attribute("Include") ?? "").Replace('\\', '/')));
 
-        Assert.Empty(references);
+        Assert.Equal(allowed, references);
     }
 
     [Theory]
