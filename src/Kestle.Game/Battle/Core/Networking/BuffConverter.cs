@@ -9,7 +9,7 @@ namespace Kestle.Game.Battle.Core.Networking;
 /// </summary>
 public sealed class BuffConverter : JsonConverter<Buff>
 {
-    public override Buff ReadJson(JsonReader reader, Type objectType, Buff existingValue, bool hasExistingValue, JsonSerializer serializer)
+    public override Buff ReadJson(JsonReader reader, Type objectType, Buff existingValue, bool hasExistingValue, Newtonsoft.Json.JsonSerializer serializer)
     {
         var json = JObject.Load(reader);
         var container = json["data"] is JObject data ? NetworkMessageRegistry.ReadContainer(data, serializer) : default;
@@ -21,7 +21,7 @@ public sealed class BuffConverter : JsonConverter<Buff>
             container);
     }
 
-    public override void WriteJson(JsonWriter writer, Buff value, JsonSerializer serializer)
+    public override void WriteJson(JsonWriter writer, Buff value, Newtonsoft.Json.JsonSerializer serializer)
     {
         writer.WriteStartObject();
         writer.WritePropertyName("action");

@@ -14,7 +14,7 @@ namespace Kestle.Game.Battle.Core.Networking;
 /// </summary>
 public sealed class GamePlayerConverter : JsonConverter<GamePlayer>
 {
-    public override GamePlayer? ReadJson(JsonReader reader, Type objectType, GamePlayer? existingValue, bool hasExistingValue, JsonSerializer serializer)
+    public override GamePlayer? ReadJson(JsonReader reader, Type objectType, GamePlayer? existingValue, bool hasExistingValue, Newtonsoft.Json.JsonSerializer serializer)
     {
         if (reader.TokenType == JsonToken.Null) return null;
         var json = JObject.Load(reader);
@@ -42,7 +42,7 @@ public sealed class GamePlayerConverter : JsonConverter<GamePlayer>
         return player;
     }
 
-    public override void WriteJson(JsonWriter writer, GamePlayer? value, JsonSerializer serializer)
+    public override void WriteJson(JsonWriter writer, GamePlayer? value, Newtonsoft.Json.JsonSerializer serializer)
     {
         if (value == null)
         {

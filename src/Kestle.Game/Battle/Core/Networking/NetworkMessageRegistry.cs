@@ -17,7 +17,7 @@ public static class NetworkMessageRegistry
     /// A container from an object with "type" and "data": the message is read as its record when the type names one,
     /// else the container holds the type alone. A type that names a record without "data" fails the read.
     /// </summary>
-    public static NetworkContainer ReadContainer(JObject json, JsonSerializer serializer)
+    public static NetworkContainer ReadContainer(JObject json, Newtonsoft.Json.JsonSerializer serializer)
     {
         var name = (string?)json["type"];
         if (TypeOf(name) is not { } type) return new NetworkContainer(name, "", null);
@@ -26,7 +26,7 @@ public static class NetworkMessageRegistry
     }
 
     /// <summary>A container as {"type", "data"}.</summary>
-    public static void WriteContainer(JsonWriter writer, NetworkContainer container, JsonSerializer serializer)
+    public static void WriteContainer(JsonWriter writer, NetworkContainer container, Newtonsoft.Json.JsonSerializer serializer)
     {
         writer.WriteStartObject();
         writer.WritePropertyName("type");

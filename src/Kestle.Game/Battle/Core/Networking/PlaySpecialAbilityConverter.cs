@@ -9,7 +9,7 @@ namespace Kestle.Game.Battle.Core.Networking;
 /// </summary>
 public sealed class PlaySpecialAbilityConverter : JsonConverter<PLAY_SPECIAL_ABILITY>
 {
-    public override PLAY_SPECIAL_ABILITY ReadJson(JsonReader reader, Type objectType, PLAY_SPECIAL_ABILITY existingValue, bool hasExistingValue, JsonSerializer serializer)
+    public override PLAY_SPECIAL_ABILITY ReadJson(JsonReader reader, Type objectType, PLAY_SPECIAL_ABILITY existingValue, bool hasExistingValue, Newtonsoft.Json.JsonSerializer serializer)
     {
         var json = JObject.Load(reader);
         var ability = (string?)json["special_ability"];
@@ -19,7 +19,7 @@ public sealed class PlaySpecialAbilityConverter : JsonConverter<PLAY_SPECIAL_ABI
         return new PLAY_SPECIAL_ABILITY((string?)json["player_pet"], string.IsNullOrEmpty(ability) ? "none" : ability, effects);
     }
 
-    public override void WriteJson(JsonWriter writer, PLAY_SPECIAL_ABILITY value, JsonSerializer serializer)
+    public override void WriteJson(JsonWriter writer, PLAY_SPECIAL_ABILITY value, Newtonsoft.Json.JsonSerializer serializer)
     {
         writer.WriteStartObject();
         writer.WritePropertyName("player_pet");
