@@ -5,50 +5,20 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Arcade.Basketball;
 using Kestle.Game.Arcade.Basketball.BasketBall;
-using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Tests.Foundation;
 using TagName = Kestle.Game.Arcade.Basketball.BSK_CustomTag.TagName;
 
 namespace Kestle.Game.Tests.Arcade;
 
 [Collection(GameStatics.Name)]
-public sealed class BasketballRulesTests : IDisposable
+public sealed class BasketballRulesTests() : ArcadeRulesTest(BSK_GameManagerHelper.Init)
 {
-    private readonly List<SceneObject> made = [];
-    private readonly List<string> heard = [];
-    private readonly float step = Time.FixedDeltaTime;
-    private readonly FrameStep originalLoop = FrameLoop.Current;
-
-    public BasketballRulesTests()
-    {
-        BehaviourRunner.InjectIntoTheSimulation();
-        BSK_GameManagerHelper.Init();
-        Time.FixedDeltaTime = 0.02f;
-    }
-
-    public void Dispose()
-    {
-        foreach (var one in made) one.DestroyImmediate();
-        BSK_GameManagerHelper.Init();
-        Time.FixedDeltaTime = step;
-        Time.TimeScale = 1f;
-        FrameLoop.Set(originalLoop);
-    }
-
-    private SceneObject Make(string name, Vector3 at = default)
-    {
-        var one = new SceneObject(name);
-        one.Transform.Position = at;
-        made.Add(one);
-        return one;
-    }
-
     [Fact]
     public void Baskets_score_one_then_two_from_the_fourth_in_a_row_the_fifth_adds_five_seconds_and_a_miss_pays_no_seconds()
     {
         var manager = Make("Manager").AddComponent<BSK_GameManager>();
-        BSK_GameManagerHelper.OnBonusTimePicked += seconds => heard.Add($"+{seconds}s");
-        BSK_GameManagerHelper.OnShotEnd += scored => heard.Add($"{manager.CurrentCount}");
+        BSK_GameManagerHelper.OnBonusTimePicked += seconds => Heard.Add($"+{seconds}s");
+        BSK_GameManagerHelper.OnShotEnd += scored => Heard.Add($"{manager.CurrentCount}");
 
         // Each shot's loading clears the points it carries, as the game's own loading does.
         void Shot(bool scored, int crates = 0)
@@ -63,7 +33,7 @@ public sealed class BasketballRulesTests : IDisposable
         // A crate's points ride on the shot under way and count with its basket.
         Shot(true, crates: 3);
 
-        Assert.Equal(["1", "2", "3", "5", "+5s", "7", "7", "8", "12"], heard);
+        Assert.Equal(["1", "2", "3", "5", "+5s", "7", "7", "8", "12"], Heard);
         Assert.Equal(2, BSK_GameManagerHelper.currentStreak);
 
         // After the game's end no shot counts.
@@ -109,7 +79,7 @@ public sealed class BasketballRulesTests : IDisposable
     [Fact]
     public void A_ball_on_the_floor_is_one_miss_and_later_bounces_report_nothing()
     {
-        BSK_GameManagerHelper.OnShotEnd += scored => heard.Add(scored ? "basket" : "miss");
+        BSK_GameManagerHelper.OnShotEnd += scored => Heard.Add(scored ? "basket" : "miss");
         var floor = Make("Floor");
         floor.AddComponent(new BoxCollider { Size = new Vector3(10f, 0.2f, 10f) });
         floor.AddComponent(new BSK_CustomTag { Tag = TagName.Ground });
@@ -122,7 +92,7 @@ public sealed class BasketballRulesTests : IDisposable
 
         Seconds(3);
 
-        Assert.Equal(["miss"], heard);
+        Assert.Equal(["miss"], Heard);
         Assert.True(thrown.triggered);
     }
 
@@ -133,11 +103,11 @@ public sealed class BasketballRulesTests : IDisposable
         var hud = Make("Hud").AddComponent<BasketBallGamePlayUI>();
         var time = new SceneObject("Time", new RectTransform()).AddComponent<Label>();
         var score = new SceneObject("Score", new RectTransform()).AddComponent<Label>();
-        made.Add(time.SceneObject);
-        made.Add(score.SceneObject);
+        Keep(time.SceneObject);
+        Keep(score.SceneObject);
         hud.Time = time;
         hud.Score = score;
-        BSK_GameManagerHelper.OnGameFailed += () => heard.Add("over at " + time.Text);
+        BSK_GameManagerHelper.OnGameFailed += () => Heard.Add("over at " + time.Text);
         hud.Show(true);
 
         Seconds(0.2);
@@ -152,16 +122,16 @@ public sealed class BasketballRulesTests : IDisposable
         Assert.Equal("0:05", time.Text);
         Seconds(5);
         Assert.Equal("0:00", time.Text);
-        Assert.Empty(heard);
+        Assert.Empty(Heard);
         Seconds(2.1);
         Assert.True(manager.hasTimerEnded);
         BSK_GameManagerHelper.ShotEnd(false);
-        Assert.Equal(["over at 0:00"], heard);
+        Assert.Equal(["over at 0:00"], Heard);
 
         // Hidden, the HUD's clock stops: a run left early does not end the next one.
         hud.Hide(true);
         Seconds(3);
-        Assert.Equal(["over at 0:00"], heard);
+        Assert.Equal(["over at 0:00"], Heard);
     }
 
     [Fact]

@@ -5,43 +5,13 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Arcade.Soccer;
 using Kestle.Game.Arcade.Soccer.ZereziZurozu;
-using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Tests.Foundation;
 
 namespace Kestle.Game.Tests.Arcade;
 
 [Collection(GameStatics.Name)]
-public sealed class SoccerRulesTests : IDisposable
+public sealed class SoccerRulesTests() : ArcadeRulesTest(EventManager.Reset)
 {
-    private readonly List<SceneObject> made = [];
-    private readonly List<string> heard = [];
-    private readonly float step = Time.FixedDeltaTime;
-    private readonly FrameStep originalLoop = FrameLoop.Current;
-
-    public SoccerRulesTests()
-    {
-        BehaviourRunner.InjectIntoTheSimulation();
-        EventManager.Reset();
-        Time.FixedDeltaTime = 0.02f;
-    }
-
-    public void Dispose()
-    {
-        foreach (var one in made) one.DestroyImmediate();
-        EventManager.Reset();
-        Time.FixedDeltaTime = step;
-        Time.TimeScale = 1f;
-        FrameLoop.Set(originalLoop);
-    }
-
-    private SceneObject Make(string name, Vector3 at = default)
-    {
-        var one = new SceneObject(name);
-        one.Transform.Position = at;
-        made.Add(one);
-        return one;
-    }
-
     [Fact]
     public void Once_the_soccer_run_is_disabled_no_handler_of_it_hears_the_next_runs_events()
     {
@@ -63,7 +33,7 @@ public sealed class SoccerRulesTests : IDisposable
     public void Only_goals_after_a_crate_score_and_from_the_fifth_in_a_row_each_earns_a_point_more()
     {
         var manager = Make("Soccer").AddComponent<GameManager>();
-        EventManager.UpdateScore += total => heard.Add($"{total}{(EventManager.IsStreakActive ? " streak" : "")}");
+        EventManager.UpdateScore += total => Heard.Add($"{total}{(EventManager.IsStreakActive ? " streak" : "")}");
         FrameRunner.RunFrames(2);
 
         // Each shot starts afresh: a crate's points count on that shot's goal only.
@@ -80,7 +50,7 @@ public sealed class SoccerRulesTests : IDisposable
         EventManager.CrateCollected?.Invoke(5);
         EventManager.OnGoalScored?.Invoke();
 
-        Assert.Equal(["5", "10", "15", "20 streak", "26 streak", "26", "31"], heard);
+        Assert.Equal(["5", "10", "15", "20 streak", "26 streak", "26", "31"], Heard);
         Assert.Equal(31, manager.GetTotalScore());
         Assert.Equal(5, manager.LastScore);
 
@@ -98,9 +68,9 @@ public sealed class SoccerRulesTests : IDisposable
     [InlineData(CustomTag.TagName.GOAL_MISSED, "crate 5")]
     public void A_flying_ball_knocks_down_the_crate_ahead_of_it_and_its_zone_decides_the_shot(CustomTag.TagName zone, string expected)
     {
-        EventManager.CrateCollected += points => heard.Add($"crate {points}");
-        EventManager.OnGoalScored += () => heard.Add("goal");
-        EventManager.OnGoalMissed += () => heard.Add("missed");
+        EventManager.CrateCollected += points => Heard.Add($"crate {points}");
+        EventManager.OnGoalScored += () => Heard.Add("goal");
+        EventManager.OnGoalMissed += () => Heard.Add("missed");
         var crate = Make("Crate", new Vector3(0f, 1f, 4f));
         crate.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.6f, 0.6f), IsTrigger = true });
         var target = crate.AddComponent<Bullseye>();
@@ -115,20 +85,20 @@ public sealed class SoccerRulesTests : IDisposable
         body.Velocity = new Vector3(0f, 0f, 12f);
         for (var i = 0; i < 60; i++) FrameRunner.RunFrame(1.0 / 60);
 
-        Assert.Equal(expected.Split('|'), heard);
+        Assert.Equal(expected.Split('|'), Heard);
         Assert.True(target.HasTriggered);
         Assert.False(crate.IsAlive());
         Assert.True(watcher.IsBallTriggered());
         // Once the ball is in a zone, its removal is no miss.
         watcher.DestroyBall(0.1f);
         FrameRunner.RunFrames(20);
-        Assert.DoesNotContain("missed", heard);
+        Assert.DoesNotContain("missed", Heard);
     }
 
     [Fact]
     public void A_ball_removed_before_it_reached_any_zone_was_a_miss_and_a_second_removal_only_warns()
     {
-        EventManager.OnGoalMissed += () => heard.Add("missed");
+        EventManager.OnGoalMissed += () => Heard.Add("missed");
         var ball = Make("Ball");
         ball.AddComponent(new SphereCollider { Radius = 0.2f });
         ball.AddComponent(new Rigidbody { IsKinematic = true });
@@ -138,7 +108,7 @@ public sealed class SoccerRulesTests : IDisposable
         watcher.DestroyBall(0.5f);
         FrameRunner.RunFrames(40);
 
-        Assert.Equal(["missed"], heard);
+        Assert.Equal(["missed"], Heard);
     }
 
     [Fact]
@@ -149,11 +119,11 @@ public sealed class SoccerRulesTests : IDisposable
         var ui = hud.AddComponent<GamePlayUI>();
         var time = new SceneObject("Time", new RectTransform()).AddComponent<Label>();
         var score = new SceneObject("Score", new RectTransform()).AddComponent<Label>();
-        made.Add(time.SceneObject);
-        made.Add(score.SceneObject);
+        Keep(time.SceneObject);
+        Keep(score.SceneObject);
         ui.Time = time;
         ui.Score = score;
-        EventManager.OnGameEnd += () => heard.Add("end at " + time.Text);
+        EventManager.OnGameEnd += () => Heard.Add("end at " + time.Text);
         ui.Init();
         ui.Show(true);
         ui.Show(true);
@@ -173,7 +143,7 @@ public sealed class SoccerRulesTests : IDisposable
         Assert.Equal("105", score.Text);
         Seconds(13);
 
-        Assert.Equal(["end at 0:00"], heard);
+        Assert.Equal(["end at 0:00"], Heard);
         Assert.True(manager.GameEnded);
 
         // A run left early: hiding the HUD stops its clock, which would otherwise end the next run; that one counts afresh.
@@ -185,9 +155,9 @@ public sealed class SoccerRulesTests : IDisposable
         Seconds(1.05);
         Assert.Equal("0:12", time.Text);
         Seconds(11.5);
-        Assert.Equal(["end at 0:00"], heard);
+        Assert.Equal(["end at 0:00"], Heard);
         Seconds(1);
-        Assert.Equal(["end at 0:00", "end at 0:00"], heard);
+        Assert.Equal(["end at 0:00", "end at 0:00"], Heard);
     }
 
     private static void Seconds(double seconds)

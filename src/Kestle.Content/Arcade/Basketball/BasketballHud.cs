@@ -4,7 +4,6 @@ using Kestle.Content.Kit;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Text;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Arcade.Basketball.BasketBall;
 using static Kestle.Content.Arcade.ArcadeHudParts;
@@ -22,22 +21,18 @@ internal static class BasketballHud
 
     public static BasketBallGamePlayUI Build()
     {
-        var pause = IconButton(Icon.Pause, Palette.Help, out var pauseButton).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
-        var time = Words("Time", "0:60", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
-        var timePill = Pill("Clock", Picture(Icon.TimeUpMark, Measure.IconSize), time).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
-        var score = Words("Score", "00", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
-        var scorePill = Pill("ScorePill", Picture(Icon.Basketball, Measure.IconSize), score).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        var top = Top(Icon.Basketball);
         var banner = Card("TimeUpBanner", Picture(Icon.TimeUpMark, 120), Words("TimeUp", "Time's up!", Font.Interface, Measure.TitleText, Palette.Ink)).At(Middle);
         banner.SetActive(false);
         var controls = Sized(ControlHints(out var hints)).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
 
-        var window = OverWorld("BasketballHud", pause, timePill, scorePill, banner, controls).With(new CanvasGroup());
+        var window = OverWorld("BasketballHud", top.Pause, top.Clock, top.ScorePill, banner, controls).With(new CanvasGroup());
         window.AddComponent(hints);
         return window.AddComponent(new BasketBallGamePlayUI
         {
-            Time = time.GetComponent<Label>(),
-            Score = score.GetComponent<Label>(),
-            PauseButton = pauseButton,
+            Time = top.Time,
+            Score = top.Score,
+            PauseButton = top.PauseButton,
             buzzerClip = EffectSounds.Make("missBasket_01"),
             timeupClip = EffectSounds.Make("timer_timeup"),
             banner = banner,

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Kestle.Content.Home;
-using Kestle.Content.Kit;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Animation;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Arcade.Basketball;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 using TagName = Kestle.Game.Arcade.Basketball.BSK_CustomTag.TagName;
 
 namespace Kestle.Content.Arcade.Basketball;
@@ -17,19 +16,10 @@ namespace Kestle.Content.Arcade.Basketball;
 // The court, the stands with their crowd, and the hoop on its drifting board.
 public static partial class BasketballScene
 {
-    // Behind the farthest cloud, so the sky stays out of the way.
-    private const float SkyDistance = 30f;
-
     private static Camera Court(Transform world)
     {
-        var eye = new SceneObject("Camera");
-        var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 46f;
-        eye.Transform.SetParent(world, keepWorldPose: false);
-        eye.Transform.LocalPosition = new Vector3(2.3f, 1.75f, -2.7f);
-        eye.Transform.LookAt(new Vector3(0f, 1.3f, 2.3f));
-        camera.BackgroundColor = Palette.SkyTop;
-        MenuSky.Backdrop(camera, SkyDistance);
+        var camera = SkyCamera(world, 46f, new Vector3(2.3f, 1.75f, -2.7f), new Vector3(0f, 1.3f, 2.3f),
+            (new(-5f, 3.6f, 12f), 2.6f), (new(4.6f, 4.3f, 14f), 2.2f), (new(-6.5f, -1.2f, 6f), 2.4f), (new(6.2f, -1.5f, 4f), 2.6f));
 
         // The lawn the court floats on, the court's own boards, and its lines.
         Prop("Lawn", world, new Vector3(0f, -0.35f, 2.5f), Shapes.Superellipsoid(new Vector3(6.5f, 0.3f, 7.5f), 0.35f, new Color32(127, 220, 95), 32, "CourtLawn"));
@@ -51,53 +41,14 @@ public static partial class BasketballScene
         catcher.IsTrigger = true;
         Tag(below, TagName.LevelFailed);
 
-        (Vector3 At, float Size)[] clouds = [(new(-5f, 3.6f, 12f), 2.6f), (new(4.6f, 4.3f, 14f), 2.2f), (new(-6.5f, -1.2f, 6f), 2.4f), (new(6.2f, -1.5f, 4f), 2.6f)];
-        foreach (var (at, size) in clouds)
-        {
-            var cloud = MenuSky.Cloud("Cloud", size);
-            cloud.Transform.SetParent(world, keepWorldPose: false);
-            cloud.Transform.LocalPosition = at;
-        }
         IslandProps.Stand(world, IslandProps.Tree(), new Vector3(-3.4f, 0f, 5.2f), 20f, 1.4f);
         IslandProps.Stand(world, IslandProps.Pine(), new Vector3(3.6f, 0f, 5.6f), 0f, 1.5f);
         return camera;
     }
 
     // Nine fans on a bench behind the hoop; they hop when a basket goes in.
-    private static CrowdAnimator Crowd(Transform world)
-    {
-        var stands = new SceneObject("Crowd");
-        stands.Transform.SetParent(world, keepWorldPose: false);
-        stands.Transform.LocalPosition = new Vector3(0f, 0f, 6.6f);
-        Prop("Bench", stands.Transform, new Vector3(0f, 0.3f, 0f), Shapes.Superellipsoid(new Vector3(2.6f, 0.3f, 0.35f), 0.3f, new Color32(108, 92, 231), 24, "CrowdBench"));
-        Color32[] shirts = [new(255, 93, 115), new(46, 168, 255), new(62, 207, 110), new(255, 201, 51), new(255, 138, 61)];
-        var cheer = new List<ClipCurve>();
-        var rest = new List<ClipCurve>();
-        for (var i = 0; i < 9; i++)
-        {
-            var name = "Fan" + i;
-            var x = -2.2f + (i * 0.55f);
-            var fan = Prop(name, stands.Transform, new Vector3(x, 0.6f, 0f), Shapes.Superellipsoid(new Vector3(0.17f, 0.2f, 0.15f), 0.6f, shirts[i % shirts.Length], 20, "FanBody" + (i % shirts.Length)));
-            Prop("Head", fan.Transform, new Vector3(0f, 0.3f, 0f), Shapes.Superellipsoid(new Vector3(0.15f, 0.14f, 0.14f), 0.9f, new Color32(255, 226, 160), 20, "FanHead"));
-            var hop = 0.12f + (0.04f * (i % 3));
-            var lag = 0.04f * (i % 4);
-            cheer.Add(ClipCurve.LocalPosition(name, Axis.Y, Curve.Smooth((0f, 0.6f), (0.15f + lag, 0.6f + hop), (0.4f + lag, 0.6f), (0.6f, 0.6f))));
-            rest.Add(ClipCurve.LocalPosition(name, Axis.Y, Curve.Smooth((0f, 0.6f), (1f + (0.2f * (i % 3)), 0.62f), (2.4f, 0.6f))));
-        }
-        var cheerClip = new AnimationClip("Crowd", 0.6f, loop: false, cheer);
-        var animator = stands.AddComponent<Animator>();
-        animator.Controller = new AnimatorController("Crowd", [new AnimatorLayer("Base Layer",
-        [
-            new AnimatorState("Idle", new AnimationClip("Idle", 2.4f, loop: true, rest)),
-            new AnimatorState("Crowd", cheerClip) { Transitions = [new AnimatorTransition("Idle") { ExitTime = 1f, Duration = 0.1f }] },
-        ], "Idle")]);
-        return stands.AddComponent(new CrowdAnimator
-        {
-            CrowdCheerClip = [new AssetReference("crowdCheer")],
-            CrowedCheerLeastOnePointClip = new AssetReference("crowdCheer"),
-            cheerClip = cheerClip,
-        });
-    }
+    private static CrowdAnimator Crowd(Transform world) => ArcadeSceneParts.Crowd(world, new Vector3(0f, 0f, 6.6f),
+        new Stands(Fans: 9, Spacing: 0.55f, Seat: 0.6f, BenchDepth: 0.35f, Body: new Vector3(0.17f, 0.2f, 0.15f), HeadHeight: 0.3f, Head: new Vector3(0.15f, 0.14f, 0.14f), Hop: 0.12f));
 
     // The board on its pole, the rim below it with its net, and the three rings a basket passes, top to bottom.
     private static (BSK_LinearTriggerChecker Checker, BSK_Basketball_Board Board) Hoop(Transform world)
@@ -116,7 +67,7 @@ public static partial class BasketballScene
         var rim = new SceneObject("Rim");
         rim.Transform.SetParent(boardRoot.Transform, keepWorldPose: false);
         rim.Transform.LocalPosition = RimFromBoard;
-        Prop("RimRing", rim.Transform, Vector3.Zero, Torus(RimRadius, 0.025f, new Color32(255, 93, 115), "HoopRim"));
+        Prop("RimRing", rim.Transform, Vector3.Zero, Ring(RimRadius, 0.025f, new Color32(255, 93, 115), "HoopRim"));
         Prop("Net", rim.Transform, new Vector3(0f, -0.32f, 0f), Shapes.Tapered(0.32f, 0.19f, RimRadius - 0.02f, new Color32(241, 239, 255, 200), 20, "HoopNet"));
         Prop("Bracket", rim.Transform, new Vector3(0f, 0f, 0.2f), Shapes.Superellipsoid(new Vector3(0.05f, 0.02f, 0.17f), 0.4f, new Color32(255, 93, 115), 12, "HoopBracket"));
         for (var i = 0; i < 12; i++)
@@ -168,16 +119,5 @@ public static partial class BasketballScene
         });
         boardRoot.AddComponent(new BSK_BoardShake { basketBoard = face.Transform, shakeStrength = 0.04f });
         return (checker, board);
-    }
-
-    private static Mesh Torus(float radius, float thickness, Color32 color, string name)
-    {
-        var profile = new Vector2[17];
-        for (var i = 0; i < profile.Length; i++)
-        {
-            var turn = i * MathF.Tau / (profile.Length - 1);
-            profile[i] = new Vector2(radius + (MathF.Cos(turn) * thickness), MathF.Sin(turn) * thickness);
-        }
-        return Shapes.Turned(profile, color, 32, name);
     }
 }

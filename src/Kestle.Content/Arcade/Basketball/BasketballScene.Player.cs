@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestle.Content.Characters;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
@@ -7,6 +6,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Arcade.Basketball;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 using TagName = Kestle.Game.Arcade.Basketball.BSK_CustomTag.TagName;
 
 namespace Kestle.Content.Arcade.Basketball;
@@ -24,17 +24,15 @@ public static partial class BasketballScene
 
         var animation = new SceneObject("AvatarAnimation");
         animation.Transform.SetParent(root.Transform, keepWorldPose: false);
-        var avatar = KestleModel.Build("Basketballer");
-        avatar.Transform.SetParent(animation.Transform, keepWorldPose: false);
         // The model faces the camera's way; the player faces the hoop.
-        avatar.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var avatar = Avatar("Basketballer", animation.Transform, turn: 180f);
 
         var holder = new SceneObject("BallHolder");
         holder.Transform.SetParent(root.Transform, keepWorldPose: false);
         holder.Transform.LocalPosition = HolderAt;
 
         // A gold ring on the floor round the player's feet, pulsing while it waits for the next throw.
-        var glow = Prop("ReadyRing", root.Transform, new Vector3(0f, 0.02f, 0f), Torus(0.38f, 0.03f, new Color32(255, 201, 51), "ReadyRing"));
+        var glow = Prop("ReadyRing", root.Transform, new Vector3(0f, 0.02f, 0f), Ring(0.38f, 0.03f, new Color32(255, 201, 51), "ReadyRing"));
         var pulse = glow.AddComponent<Animator>();
         pulse.Controller = new AnimatorController("ReadyRing", [new AnimatorLayer("Base Layer",
         [
@@ -95,9 +93,9 @@ public static partial class BasketballScene
     private static BSK_BasketBall Ball(Transform parent)
     {
         var ball = Prop("BasketBall", parent, Vector3.Zero, Shapes.Superellipsoid(new Vector3(BallRadius), 1f, Orange, 24, "BasketBall"));
-        var seam = Prop("Seam", ball.Transform, Vector3.Zero, Torus(BallRadius, 0.008f, InkLine, "BallSeam"));
+        var seam = Prop("Seam", ball.Transform, Vector3.Zero, Ring(BallRadius, 0.008f, InkLine, "BallSeam"));
         seam.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Prop("Seam2", ball.Transform, Vector3.Zero, Torus(BallRadius, 0.008f, InkLine, "BallSeam"));
+        Prop("Seam2", ball.Transform, Vector3.Zero, Ring(BallRadius, 0.008f, InkLine, "BallSeam"));
         ball.AddComponent(new SphereCollider { Radius = BallRadius, Bounciness = 0.6f, Friction = 0.4f });
         ball.AddComponent(new Rigidbody { Mass = 1f, IsContinuous = true, AngularDrag = 0.3f });
         Tag(ball, TagName.BasketBall);
@@ -116,22 +114,7 @@ public static partial class BasketballScene
         return component;
     }
 
-    private static SceneObject Trail(Transform ball, string name, Color color)
-    {
-        var trail = new SceneObject(name);
-        trail.Transform.SetParent(ball, keepWorldPose: false);
-        var motes = trail.AddComponent<ParticleSystem>();
-        motes.Shape = ParticleShape.Sphere;
-        motes.ShapeRadius = BallRadius * 0.6f;
-        motes.EmissionRate = 40f;
-        motes.StartLifetime = (0.25f, 0.4f);
-        motes.StartSpeed = (0f, 0.05f);
-        motes.StartSize = (0.06f, 0.1f);
-        motes.StartColor = color;
-        motes.SimulationSpace = ParticleSpace.World;
-        motes.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0f));
-        return trail;
-    }
+    private static SceneObject Trail(Transform ball, string name, Color color) => BallTrail(ball, name, color, BallRadius, (0.06f, 0.1f));
 
     // The two point crates (yellow, +1 and +2) and the three time crates (blue, +3, +5 and +8 seconds).
     private static (SceneObject[] Points, SceneObject[] Seconds) CrateTemplates(Transform world)
@@ -160,21 +143,8 @@ public static partial class BasketballScene
     // A crate's broken pieces: a few slats that tumble apart and fade.
     private static SceneObject Pieces(Transform holder)
     {
-        var burst = new SceneObject("CratePieces");
-        burst.Transform.SetParent(holder, keepWorldPose: false);
-        var slats = burst.AddComponent<ParticleSystem>();
-        slats.Loop = false;
-        slats.Duration = 1f;
-        slats.EmissionRate = 0f;
-        slats.Bursts = [new ParticleBurst(0f, 14)];
-        slats.Shape = ParticleShape.Sphere;
-        slats.ShapeRadius = 0.12f;
-        slats.StartLifetime = (0.6f, 0.9f);
-        slats.StartSpeed = (1f, 2f);
-        slats.StartSize = (0.06f, 0.1f);
-        slats.StartColor = new Color(1f, 0.79f, 0.2f, 1f);
-        slats.GravityModifier = 1f;
+        var slats = Burst("CratePieces", holder, Vector3.Zero, 14, new Color(1f, 0.79f, 0.2f, 1f), 0.12f, (0.6f, 0.9f), (1f, 2f), (0.06f, 0.1f), 1f);
         slats.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0f));
-        return burst;
+        return slats.SceneObject;
     }
 }

@@ -2,17 +2,12 @@ using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Assets;
-using Kestle.Engine.Audio;
-using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
-using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Runners;
-using Kestle.Game.App.Startup.GameState.Arcade;
-using Kestle.Game.Arcade;
 using Kestle.Game.Arcade.Basketball;
 using Kestle.Game.Characters.Components;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 using TagName = Kestle.Game.Arcade.Basketball.BSK_CustomTag.TagName;
 
 namespace Kestle.Content.Arcade.Basketball;
@@ -62,17 +57,12 @@ public static partial class BasketballScene
         var crowd = Crowd(world.Transform);
         var (checker, board) = Hoop(world.Transform);
         var player = Player(world.Transform, camera);
-        var crates = new SceneObject("Crates");
-        crates.Transform.SetParent(world.Transform, keepWorldPose: false);
+        var crates = Node("Crates", world.Transform);
         var (points, seconds) = CrateTemplates(world.Transform);
 
-        var sounds = new SceneObject("Sounds");
-        sounds.Transform.SetParent(world.Transform, keepWorldPose: false);
-        sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
-        sounds.AddComponent<SoundManager>();
+        SoundSource(world.Transform).AddComponent<SoundManager>();
 
-        var manager = new SceneObject("BSK_GameManager");
-        manager.Transform.SetParent(world.Transform, keepWorldPose: false);
+        var manager = Node("BSK_GameManager", world.Transform);
         manager.AddComponent(new BSK_GameManager
         {
             Timer = GameSeconds,
@@ -90,17 +80,7 @@ public static partial class BasketballScene
             instantedTemplates = crates.Transform,
         });
 
-        var windows = new SceneObject[] { frame.Instructions.SceneObject, frame.Play.SceneObject, frame.Pause.SceneObject, hud.SceneObject };
-        foreach (var window in windows) window.SetActive(false);
-        var root = new SceneObject(nameof(ArcadeGameRunner));
-        var machine = root.AddComponent<ArcadeGameMachineController>();
-        root.AddComponent(new ArcadeGameRunner
-        {
-            arcadeGameController = machine,
-            widgets = [frame.Instructions, frame.Play, frame.Pause, hud],
-            cameraEntries = [new CameraEntry(camera)],
-            otherObjects = [world],
-        });
+        Runner(camera, world, frame.Instructions, frame.Play, frame.Pause, hud);
         _ = board;
     });
 
@@ -113,24 +93,6 @@ public static partial class BasketballScene
 
     [AssetBuilder(SplashKey)]
     public static Engine.Canvas.Sprite Splash() => Icon.Sprite(Icon.Basketball);
-
-    private static Transform Spot(Transform world, string name, Vector3 at)
-    {
-        var spot = new SceneObject(name);
-        spot.Transform.SetParent(world, keepWorldPose: false);
-        spot.Transform.LocalPosition = at;
-        return spot.Transform;
-    }
-
-    private static SceneObject Prop(string name, Transform parent, Vector3 at, Mesh mesh)
-    {
-        var prop = new SceneObject(name);
-        prop.Transform.SetParent(parent, keepWorldPose: false);
-        prop.Transform.LocalPosition = at;
-        prop.AddComponent<MeshFilter>().SharedMesh = mesh;
-        prop.AddComponent<MeshRenderer>().SharedMaterial = new Material(name);
-        return prop;
-    }
 
     private static void Tag(SceneObject target, TagName tag) => target.AddComponent(new BSK_CustomTag { Tag = tag });
 }

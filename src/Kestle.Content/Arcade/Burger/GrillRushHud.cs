@@ -44,11 +44,7 @@ internal static class GrillRushHud
 
     public static Parts Build()
     {
-        var pause = IconButton(Icon.Pause, Palette.Help, out var pauseButton).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
-        var time = Words("Time", "0:60", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
-        var timePill = Pill("Countdown", Picture(Icon.TimeUpMark, Measure.IconSize), time).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
-        var score = Words("Score", "00", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
-        var scorePill = Pill("ScorePill", Picture(Icon.Star, Measure.IconSize), score).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        var top = Top(Icon.Star, "Countdown");
         var scoreAt = Element("ScoreTextAt").At(new Vector2(1, 1), new Vector2(-260, -240));
         var scoreText = Words("Points", "+3", Font.Interface, 96, Palette.Reward.Face, Palette.Ink);
         ((RectTransform)scoreText.Transform).SizeDelta = new Vector2(220, 120);
@@ -69,15 +65,15 @@ internal static class GrillRushHud
         var row = Sized(Row([.. buttons.Select(button => button.SceneObject)])).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin));
         var controls = Sized(ControlHints(out var hints)).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin + 200));
 
-        var window = OverWorld("GrillRushHud", pause, timePill, scorePill, order, clock, bonus, row, controls, scoreAt).With(new CanvasGroup());
+        var window = OverWorld("GrillRushHud", top.Pause, top.Clock, top.ScorePill, order, clock, bonus, row, controls, scoreAt).With(new CanvasGroup());
         window.AddComponent(hints);
         var hud = window.AddComponent(new GrillRushGamePlayUI
         {
             ClockPD = player,
             _clockScores = marks,
-            Time = time.GetComponent<Label>(),
-            Score = score.GetComponent<Label>(),
-            PauseButton = pauseButton,
+            Time = top.Time,
+            Score = top.Score,
+            PauseButton = top.PauseButton,
             OrderUI = panels,
         });
         return new Parts(hud, buttons, slider, scoreText, scoreAt.Transform, timeline);

@@ -12,13 +12,10 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
-using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Runners;
-using Kestle.Game.App.Startup.GameState.Arcade;
-using Kestle.Game.Arcade;
 using Kestle.Game.Arcade.Burger;
 using Kestle.Game.Arcade.Burger.GrillRush;
 using Kestle.Game.Characters.Queue;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 using ItemName = Kestle.Game.Arcade.Burger.ItemName;
 
 namespace Kestle.Content.Arcade.Burger;
@@ -55,14 +52,11 @@ public static class GrillRushScene
         var stand = Stand(world.Transform);
         var templates = Templates(world.Transform);
 
-        var sounds = new SceneObject("Sounds");
-        sounds.Transform.SetParent(world.Transform, keepWorldPose: false);
-        sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
+        var sounds = SoundSource(world.Transform);
         var clock = sounds.AddComponent(new AudioSource { Clip = Synth.Note("Sounds/Burger/Tick", Instrument.Mallet, 9, held: 0.02f, velocity: 0.25f), Loop = true, PlayOnEnable = false });
         var soundManager = sounds.AddComponent(BurgerSounds(clock));
 
-        var manager = new SceneObject("CBGameManager");
-        manager.Transform.SetParent(world.Transform, keepWorldPose: false);
+        var manager = Node("CBGameManager", world.Transform);
         manager.AddComponent(new CBGameManager
         {
             Timer = GameSeconds,
@@ -89,17 +83,7 @@ public static class GrillRushScene
         var buttons = hud.Ingredients;
         manager.AddComponent(new KeyboardController { Buns = buttons[0], Patty = buttons[1], Tomato = buttons[2], Cheese = buttons[3], Lettuce = buttons[4], Sauces = buttons[5] });
 
-        var windows = new SceneObject[] { frame.Instructions.SceneObject, frame.Play.SceneObject, frame.Pause.SceneObject, hud.Window.SceneObject };
-        foreach (var window in windows) window.SetActive(false);
-        var root = new SceneObject(nameof(ArcadeGameRunner));
-        var machine = root.AddComponent<ArcadeGameMachineController>();
-        root.AddComponent(new ArcadeGameRunner
-        {
-            arcadeGameController = machine,
-            widgets = [frame.Instructions, frame.Play, frame.Pause, hud.Window],
-            cameraEntries = [new CameraEntry(camera)],
-            otherObjects = [world],
-        });
+        Runner(camera, world, frame.Instructions, frame.Play, frame.Pause, hud.Window);
     });
 
     /// <summary>Three pages: the order, the buttons from the bottom up, and the clock's points.</summary>
@@ -132,10 +116,7 @@ public static class GrillRushScene
     // The child's own Kestle, facing the customers, with a chef's hat that moves with its head.
     private static Character Chef(Transform world)
     {
-        var chef = KestleModel.Build("Chef");
-        chef.Transform.SetParent(world, keepWorldPose: false);
-        chef.Transform.LocalPosition = ChefSpot;
-        chef.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var chef = Avatar("Chef", world, ChefSpot, turn: 180f);
         var head = chef.Transform.Find("KestleHead") ?? chef.Transform;
         Prop("ChefHat", head, new Vector3(0f, KestleModel.CorkHeight + 0.14f, 0f), Shapes.Superellipsoid(new Vector3(0.2f, 0.14f, 0.2f), 0.5f, new Color32(255, 255, 255), 24, "ChefHat"));
         return chef;
@@ -216,20 +197,8 @@ public static class GrillRushScene
 
     private static Transform Spot(Transform world, string name, Vector3 at, float turn)
     {
-        var spot = new SceneObject(name);
-        spot.Transform.SetParent(world, keepWorldPose: false);
-        spot.Transform.LocalPosition = at;
-        spot.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
-        return spot.Transform;
-    }
-
-    private static SceneObject Prop(string name, Transform parent, Vector3 at, Mesh mesh)
-    {
-        var prop = new SceneObject(name);
-        prop.Transform.SetParent(parent, keepWorldPose: false);
-        prop.Transform.LocalPosition = at;
-        prop.AddComponent<MeshFilter>().SharedMesh = mesh;
-        prop.AddComponent<MeshRenderer>().SharedMaterial = new Material(name);
-        return prop;
+        var spot = ArcadeSceneParts.Spot(world, name, at);
+        spot.LocalEulerAngles = new Vector3(0f, turn, 0f);
+        return spot;
     }
 }

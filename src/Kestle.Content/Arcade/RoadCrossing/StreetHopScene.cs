@@ -1,20 +1,15 @@
 using System.Numerics;
-using Kestle.Content.Characters;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
-using Kestle.Engine.Audio;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Scenes;
-using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Runners;
-using Kestle.Game.App.Startup.GameState.Arcade;
-using Kestle.Game.Arcade;
 using Kestle.Game.Arcade.RoadCrossing;
 using Kestle.Game.Battle.Visuals;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 
 namespace Kestle.Content.Arcade.RoadCrossing;
 
@@ -40,13 +35,11 @@ public static class StreetHopScene
         var frame = ArcadeWindows.Build(hud.Group);
         var world = new SceneObject("StreetHopWorld");
 
-        var templates = new SceneObject("Templates");
-        templates.Transform.SetParent(world.Transform, keepWorldPose: false);
+        var templates = Node("Templates", world.Transform);
         templates.SetActive(false);
         var rows = RoadRows.Build(templates.Transform);
 
-        var manager = new SceneObject("GameManager");
-        manager.Transform.SetParent(world.Transform, keepWorldPose: false);
+        var manager = Node("GameManager", world.Transform);
         manager.AddComponent(new GameManager { countDownText = hud.CountDown, gameOverSprite = hud.GameOver });
         manager.AddComponent(new ObjectPooler
         {
@@ -58,14 +51,10 @@ public static class StreetHopScene
                 new Pool { tag = C_PlayerController.FlowerPoolTag, template = rows.Flower, size = 12 },
             ],
         });
-        var track = new SceneObject("Paths");
-        track.Transform.SetParent(world.Transform, keepWorldPose: false);
+        var track = Node("Paths", world.Transform);
         manager.AddComponent(new PathSpawner { pathsParent = track.Transform });
 
-        var sounds = new SceneObject("Sounds");
-        sounds.Transform.SetParent(world.Transform, keepWorldPose: false);
-        sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
-        sounds.AddComponent(StreetHopSounds.Manager());
+        SoundSource(world.Transform).AddComponent(StreetHopSounds.Manager());
 
         StartLawn(world.Transform);
         var (player, carried) = Player(world.Transform, templates.Transform);
@@ -73,21 +62,11 @@ public static class StreetHopScene
         Chaser(world.Transform, carried);
         Effects(world.Transform, player.Transform);
 
-        var windows = new SceneObject[] { frame.Instructions.SceneObject, frame.Play.SceneObject, frame.Pause.SceneObject };
-        foreach (var window in windows) window.SetActive(false);
         frame.Play.StreetHopUIparent = hud.Group;
         frame.Play.healtBarStreetHop = hud.Water;
         frame.Play.fillImageStreetHop = hud.Fill;
         frame.Play.scoreStreetHop = hud.Score;
-        var root = new SceneObject(nameof(ArcadeGameRunner));
-        var machine = root.AddComponent<ArcadeGameMachineController>();
-        root.AddComponent(new ArcadeGameRunner
-        {
-            arcadeGameController = machine,
-            widgets = [frame.Instructions, frame.Play, frame.Pause],
-            cameraEntries = [new CameraEntry(camera)],
-            otherObjects = [world],
-        });
+        Runner(camera, world, frame.Instructions, frame.Play, frame.Pause);
     });
 
     /// <summary>Three pages: the arrows hop, ground costs water, a drop station refills it.</summary>
@@ -110,12 +89,9 @@ public static class StreetHopScene
         {
             Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation,
         });
-        var kestle = KestleModel.Build("Kestle");
-        kestle.Transform.SetParent(player.Transform, keepWorldPose: false);
+        var kestle = Avatar("Kestle", player.Transform);
         if (kestle.SceneObject.GetComponent<BoxCollider>() is { } own) own.Enabled = false;
-        var carried = new SceneObject("CarryPoint");
-        carried.Transform.SetParent(player.Transform, keepWorldPose: false);
-        carried.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
+        var carried = Node("CarryPoint", player.Transform, new Vector3(0f, 1.4f, 0f));
         player.AddComponent(new C_PlayerController { splashTemplate = Splash(templates) });
         player.AddComponent(new AnimatinController { character = kestle });
         return (player, carried.Transform);
@@ -124,11 +100,7 @@ public static class StreetHopScene
     // The lawn the Kestle starts from, reaching back under the camera: solid, but no row of the road.
     private static void StartLawn(Transform world)
     {
-        var lawn = new SceneObject("StartLawn");
-        lawn.Transform.SetParent(world, keepWorldPose: false);
-        lawn.Transform.LocalPosition = new Vector3(1f, -0.25f, -8f);
-        lawn.AddComponent<MeshFilter>().SharedMesh = Shapes.Superellipsoid(new Vector3(RoadRows.Width / 2, 0.25f, 7f), 0.1f, new Color32(116, 208, 84), 24, "StartLawn");
-        lawn.AddComponent<MeshRenderer>().SharedMaterial = new Material("StartLawn");
+        var lawn = Prop("StartLawn", world, new Vector3(1f, -0.25f, -8f), Shapes.Superellipsoid(new Vector3(RoadRows.Width / 2, 0.25f, 7f), 0.1f, new Color32(116, 208, 84), 24, "StartLawn"));
         lawn.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.25f, 0f), Size = new Vector3(RoadRows.Width, 1f, 14f) });
     }
 
@@ -136,11 +108,8 @@ public static class StreetHopScene
     // and the recycling trigger further behind.
     private static Camera Camera(Transform world, Transform player)
     {
-        var rig = new SceneObject("CameraRig");
-        rig.Transform.SetParent(world, keepWorldPose: false);
-        rig.Transform.LocalPosition = CameraOffset;
-        var eye = new SceneObject("Camera");
-        eye.Transform.SetParent(rig.Transform, keepWorldPose: false);
+        var rig = Node("CameraRig", world, CameraOffset);
+        var eye = Node("Camera", rig.Transform);
         eye.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 42f;
@@ -155,9 +124,8 @@ public static class StreetHopScene
 
     private static SceneObject Trigger(Transform rig, string tag, Vector3 at, Vector3 size)
     {
-        var trigger = new SceneObject(tag) { Tag = tag };
-        trigger.Transform.SetParent(rig, keepWorldPose: false);
-        trigger.Transform.LocalPosition = at;
+        var trigger = Node(tag, rig, at);
+        trigger.Tag = tag;
         trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
         return trigger;
     }
@@ -165,15 +133,13 @@ public static class StreetHopScene
     // A round purple cloud with wings that swoops down from the sky ahead; its holder stays at the world's origin.
     private static void Chaser(Transform world, Transform carried)
     {
-        var holder = new SceneObject("Chaser");
-        holder.Transform.SetParent(world, keepWorldPose: false);
-        var baddie = new SceneObject("FlyingBaddie");
-        baddie.Transform.SetParent(holder.Transform, keepWorldPose: false);
-        Part(baddie.Transform, "Body", Vector3.Zero, Shapes.Superellipsoid(new Vector3(0.8f, 0.6f, 0.7f), 0.9f, new Color32(108, 92, 231), 24, "BaddieBody"));
-        Part(baddie.Transform, "WingLeft", new Vector3(-1f, 0.2f, 0f), Shapes.Superellipsoid(new Vector3(0.6f, 0.1f, 0.35f), 0.7f, new Color32(69, 54, 181), 16, "BaddieWing"));
-        Part(baddie.Transform, "WingRight", new Vector3(1f, 0.2f, 0f), Shapes.Superellipsoid(new Vector3(0.6f, 0.1f, 0.35f), 0.7f, new Color32(69, 54, 181), 16, "BaddieWing"));
-        Part(baddie.Transform, "EyeLeft", new Vector3(-0.28f, 0.15f, -0.6f), Shapes.Superellipsoid(new Vector3(0.12f, 0.16f, 0.08f), 1f, new Color32(255, 255, 255), 12, "BaddieEye"));
-        Part(baddie.Transform, "EyeRight", new Vector3(0.28f, 0.15f, -0.6f), Shapes.Superellipsoid(new Vector3(0.12f, 0.16f, 0.08f), 1f, new Color32(255, 255, 255), 12, "BaddieEye"));
+        var holder = Node("Chaser", world);
+        var baddie = Node("FlyingBaddie", holder.Transform);
+        Prop("Body", baddie.Transform, Vector3.Zero, Shapes.Superellipsoid(new Vector3(0.8f, 0.6f, 0.7f), 0.9f, new Color32(108, 92, 231), 24, "BaddieBody"));
+        Prop("WingLeft", baddie.Transform, new Vector3(-1f, 0.2f, 0f), Shapes.Superellipsoid(new Vector3(0.6f, 0.1f, 0.35f), 0.7f, new Color32(69, 54, 181), 16, "BaddieWing"));
+        Prop("WingRight", baddie.Transform, new Vector3(1f, 0.2f, 0f), Shapes.Superellipsoid(new Vector3(0.6f, 0.1f, 0.35f), 0.7f, new Color32(69, 54, 181), 16, "BaddieWing"));
+        Prop("EyeLeft", baddie.Transform, new Vector3(-0.28f, 0.15f, -0.6f), Shapes.Superellipsoid(new Vector3(0.12f, 0.16f, 0.08f), 1f, new Color32(255, 255, 255), 12, "BaddieEye"));
+        Prop("EyeRight", baddie.Transform, new Vector3(0.28f, 0.15f, -0.6f), Shapes.Superellipsoid(new Vector3(0.12f, 0.16f, 0.08f), 1f, new Color32(255, 255, 255), 12, "BaddieEye"));
         baddie.SetActive(false);
         var start = Spot(carried, "ChaserStart", new Vector3(0f, 8f, 12f));
         var end = Spot(carried, "ChaserEnd", new Vector3(0f, 14f, 30f));
@@ -182,8 +148,7 @@ public static class StreetHopScene
 
     private static void Effects(Transform world, Transform player)
     {
-        var effects = new SceneObject("AnswerEffects");
-        effects.Transform.SetParent(world, keepWorldPose: false);
+        var effects = Node("AnswerEffects", world);
         effects.AddComponent(new QARefillAnimation
         {
             target = player,
@@ -195,21 +160,8 @@ public static class StreetHopScene
 
     private static ParticleSystem Burst(Transform parent, string name, Color colour, int count, float speed)
     {
-        var holder = new SceneObject(name);
-        holder.Transform.SetParent(parent, keepWorldPose: false);
-        var burst = holder.AddComponent<ParticleSystem>();
+        var burst = ArcadeSceneParts.Burst(name, parent, Vector3.Zero, count, colour, 0.4f, (0.6f, 1f), (speed * 0.6f, speed), (0.1f, 0.2f), 0.4f);
         burst.PlayOnAwake = false;
-        burst.Loop = false;
-        burst.Duration = 1f;
-        burst.EmissionRate = 0f;
-        burst.Bursts = [new ParticleBurst(0f, count)];
-        burst.Shape = ParticleShape.Sphere;
-        burst.ShapeRadius = 0.4f;
-        burst.StartSpeed = (speed * 0.6f, speed);
-        burst.StartLifetime = (0.6f, 1f);
-        burst.StartSize = (0.1f, 0.2f);
-        burst.StartColor = colour;
-        burst.GravityModifier = 0.4f;
         burst.SimulationSpace = ParticleSpace.World;
         return burst;
     }
@@ -217,8 +169,7 @@ public static class StreetHopScene
     // A ring of droplets that bursts where the Kestle falls in.
     private static SceneObject Splash(Transform templates)
     {
-        var splash = new SceneObject("Splash");
-        splash.Transform.SetParent(templates, keepWorldPose: false);
+        var splash = Node("Splash", templates);
         var drops = splash.AddComponent<ParticleSystem>();
         drops.Loop = false;
         drops.Duration = 1f;
@@ -233,22 +184,5 @@ public static class StreetHopScene
         drops.GravityModifier = 0.8f;
         drops.SimulationSpace = ParticleSpace.World;
         return splash;
-    }
-
-    private static Transform Spot(Transform parent, string name, Vector3 at)
-    {
-        var spot = new SceneObject(name);
-        spot.Transform.SetParent(parent, keepWorldPose: false);
-        spot.Transform.LocalPosition = at;
-        return spot.Transform;
-    }
-
-    private static void Part(Transform parent, string name, Vector3 at, Mesh mesh)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(parent, keepWorldPose: false);
-        part.Transform.LocalPosition = at;
-        part.AddComponent<MeshFilter>().SharedMesh = mesh;
-        part.AddComponent<MeshRenderer>().SharedMaterial = new Material(name);
     }
 }

@@ -3,8 +3,6 @@ using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
-using Kestle.Engine.Canvas.Text;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Arcade.Soccer.ZereziZurozu;
 using static Kestle.Content.Arcade.ArcadeHudParts;
@@ -20,21 +18,17 @@ internal static class SoccerHud
 {
     public static GamePlayUI Build(out Image power)
     {
-        var pause = IconButton(Icon.Pause, Palette.Help, out var pauseButton).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
-        var time = Words("Time", "0:60", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
-        var timePill = Pill("Clock", Picture(Icon.TimeUpMark, Measure.IconSize), time).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
-        var score = Words("Score", "00", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
-        var scorePill = Pill("ScorePill", Picture(Icon.SoccerBall, Measure.IconSize), score).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        var top = Top(Icon.SoccerBall);
         var bar = PowerBar(out power).At(new Vector2(0, 0.5f), new Vector2(Measure.Margin + 40, 0));
         var controls = Sized(ControlHints(out var hints)).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
 
-        var window = OverWorld("SoccerHud", pause, timePill, scorePill, bar, controls).With(new CanvasGroup());
+        var window = OverWorld("SoccerHud", top.Pause, top.Clock, top.ScorePill, bar, controls).With(new CanvasGroup());
         window.AddComponent(hints);
         return window.AddComponent(new GamePlayUI
         {
-            Time = time.GetComponent<Label>(),
-            Score = score.GetComponent<Label>(),
-            PauseButton = pauseButton,
+            Time = top.Time,
+            Score = top.Score,
+            PauseButton = top.PauseButton,
         });
     }
 

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Kestle.Content.Home;
-using Kestle.Content.Kit;
-using Kestle.Engine.Animation;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.App.Startup.Components;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 using TagName = Kestle.Game.Arcade.Soccer.CustomTag.TagName;
 
 namespace Kestle.Content.Arcade.Soccer;
@@ -15,9 +13,6 @@ namespace Kestle.Content.Arcade.Soccer;
 // The pitch, the goal with its zones, the crowd behind it, and the crosshair over the goal mouth.
 public static partial class SoccerScene
 {
-    // Behind the farthest cloud, so the sky stays out of the way.
-    private const float SkyDistance = 30f;
-
     // Where crates may stand in the goal mouth: low and high, left, middle and right.
     private static readonly Vector3[] CrateSpots =
     [
@@ -34,14 +29,8 @@ public static partial class SoccerScene
 
     private static Camera Pitch(Transform world)
     {
-        var eye = new SceneObject("Camera");
-        var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 44f;
-        eye.Transform.SetParent(world, keepWorldPose: false);
-        eye.Transform.LocalPosition = new Vector3(1.3f, 2.1f, -3f);
-        eye.Transform.LookAt(new Vector3(0f, 0.7f, 4.6f));
-        camera.BackgroundColor = Palette.SkyTop;
-        MenuSky.Backdrop(camera, SkyDistance);
+        var camera = SkyCamera(world, 44f, new Vector3(1.3f, 2.1f, -3f), new Vector3(0f, 0.7f, 4.6f),
+            (new(-5.5f, 3.8f, 14f), 2.6f), (new(5f, 4.4f, 16f), 2.2f), (new(-7f, -1.2f, 7f), 2.4f), (new(7f, -1.5f, 5f), 2.6f));
 
         // The lawn the pitch floats on, the pitch with its stripes, the penalty spot and the goal's box.
         Prop("Lawn", world, new Vector3(0f, -0.4f, 4f), Shapes.Superellipsoid(new Vector3(7f, 0.35f, 8f), 0.35f, new Color32(127, 220, 95), 32, "PitchLawn"));
@@ -55,13 +44,6 @@ public static partial class SoccerScene
         Prop("GoalArea", world, new Vector3(0f, 0.012f, GoalLine - 1.2f), Shapes.Superellipsoid(new Vector3(2.6f, 0.004f, 0.04f), 0.5f, White, 16, "PitchLine"));
         Prop("GoalLine", world, new Vector3(0f, 0.012f, GoalLine), Shapes.Superellipsoid(new Vector3(4.2f, 0.004f, 0.04f), 0.5f, White, 16, "PitchLine"));
 
-        (Vector3 At, float Size)[] clouds = [(new(-5.5f, 3.8f, 14f), 2.6f), (new(5f, 4.4f, 16f), 2.2f), (new(-7f, -1.2f, 7f), 2.4f), (new(7f, -1.5f, 5f), 2.6f)];
-        foreach (var (at, size) in clouds)
-        {
-            var cloud = MenuSky.Cloud("Cloud", size);
-            cloud.Transform.SetParent(world, keepWorldPose: false);
-            cloud.Transform.LocalPosition = at;
-        }
         IslandProps.Stand(world, IslandProps.Tree(), new Vector3(-4.2f, 0f, 8.6f), 20f, 1.5f);
         IslandProps.Stand(world, IslandProps.Pine(), new Vector3(4.4f, 0f, 9f), 0f, 1.6f);
         return camera;
@@ -95,13 +77,7 @@ public static partial class SoccerScene
         // Wide, high or through: anything that passes the goal's line elsewhere is a miss.
         Zone(goal, "GoalMissed", new Vector3(0f, 3f, 1.6f), new Vector3(30f, 12f, 0.6f), TagName.GOAL_MISSED);
 
-        var lowLeft = new SceneObject("BottomLeftPost");
-        lowLeft.Transform.SetParent(world, keepWorldPose: false);
-        lowLeft.Transform.LocalPosition = LowLeft;
-        var highRight = new SceneObject("TopRightPost");
-        highRight.Transform.SetParent(world, keepWorldPose: false);
-        highRight.Transform.LocalPosition = HighRight;
-        return (lowLeft, highRight);
+        return (Node("BottomLeftPost", world, LowLeft), Node("TopRightPost", world, HighRight));
     }
 
     private static void Zone(Transform parent, string name, Vector3 at, Vector3 size, TagName tag)
@@ -127,49 +103,6 @@ public static partial class SoccerScene
     }
 
     // Eleven fans on a bench behind the goal; they hop when a goal scores.
-    private static CrowdAnimator Crowd(Transform world)
-    {
-        var stands = new SceneObject("Crowd");
-        stands.Transform.SetParent(world, keepWorldPose: false);
-        stands.Transform.LocalPosition = new Vector3(0f, 0f, GoalLine + 2.6f);
-        Prop("Bench", stands.Transform, new Vector3(0f, 0.35f, 0f), Shapes.Superellipsoid(new Vector3(3.4f, 0.35f, 0.4f), 0.3f, new Color32(108, 92, 231), 24, "CrowdBench"));
-        Color32[] shirts = [new(255, 93, 115), new(46, 168, 255), new(62, 207, 110), new(255, 201, 51), new(255, 138, 61)];
-        var cheer = new List<ClipCurve>();
-        var rest = new List<ClipCurve>();
-        for (var i = 0; i < 11; i++)
-        {
-            var name = "Fan" + i;
-            var x = -3f + (i * 0.6f);
-            var fan = Prop(name, stands.Transform, new Vector3(x, 0.7f, 0f), Shapes.Superellipsoid(new Vector3(0.18f, 0.21f, 0.16f), 0.6f, shirts[i % shirts.Length], 20, "FanBody" + (i % shirts.Length)));
-            Prop("Head", fan.Transform, new Vector3(0f, 0.32f, 0f), Shapes.Superellipsoid(new Vector3(0.16f, 0.15f, 0.15f), 0.9f, new Color32(255, 226, 160), 20, "FanHead"));
-            var hop = 0.14f + (0.04f * (i % 3));
-            var lag = 0.04f * (i % 4);
-            cheer.Add(ClipCurve.LocalPosition(name, Axis.Y, Curve.Smooth((0f, 0.7f), (0.15f + lag, 0.7f + hop), (0.4f + lag, 0.7f), (0.6f, 0.7f))));
-            rest.Add(ClipCurve.LocalPosition(name, Axis.Y, Curve.Smooth((0f, 0.7f), (1f + (0.2f * (i % 3)), 0.72f), (2.4f, 0.7f))));
-        }
-        var cheerClip = new AnimationClip("Crowd", 0.6f, loop: false, cheer);
-        var animator = stands.AddComponent<Animator>();
-        animator.Controller = new AnimatorController("Crowd", [new AnimatorLayer("Base Layer",
-        [
-            new AnimatorState("Idle", new AnimationClip("Idle", 2.4f, loop: true, rest)),
-            new AnimatorState("Crowd", cheerClip) { Transitions = [new AnimatorTransition("Idle") { ExitTime = 1f, Duration = 0.1f }] },
-        ], "Idle")]);
-        return stands.AddComponent(new CrowdAnimator
-        {
-            CrowdCheerClip = [new AssetReference("crowdCheer")],
-            CrowedCheerLeastOnePointClip = new AssetReference("crowdCheer"),
-            cheerClip = cheerClip,
-        });
-    }
-
-    private static Mesh Ring(float radius, float thickness, Color32 color, string name)
-    {
-        var profile = new Vector2[17];
-        for (var i = 0; i < profile.Length; i++)
-        {
-            var turn = i * MathF.Tau / (profile.Length - 1);
-            profile[i] = new Vector2(radius + (MathF.Cos(turn) * thickness), MathF.Sin(turn) * thickness);
-        }
-        return Shapes.Turned(profile, color, 32, name);
-    }
+    private static CrowdAnimator Crowd(Transform world) => ArcadeSceneParts.Crowd(world, new Vector3(0f, 0f, GoalLine + 2.6f),
+        new Stands(Fans: 11, Spacing: 0.6f, Seat: 0.7f, BenchDepth: 0.4f, Body: new Vector3(0.18f, 0.21f, 0.16f), HeadHeight: 0.32f, Head: new Vector3(0.16f, 0.15f, 0.15f), Hop: 0.14f));
 }

@@ -8,6 +8,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Arcade.Soccer;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Arcade.Soccer;
@@ -64,22 +65,7 @@ public static partial class SoccerScene
         return root;
     }
 
-    private static SceneObject Trail(Transform ball, string name, Color color)
-    {
-        var trail = new SceneObject(name);
-        trail.Transform.SetParent(ball, keepWorldPose: false);
-        var motes = trail.AddComponent<ParticleSystem>();
-        motes.Shape = ParticleShape.Sphere;
-        motes.ShapeRadius = BallRadius * 0.6f;
-        motes.EmissionRate = 40f;
-        motes.StartLifetime = (0.25f, 0.4f);
-        motes.StartSpeed = (0f, 0.05f);
-        motes.StartSize = (0.07f, 0.12f);
-        motes.StartColor = color;
-        motes.SimulationSpace = ParticleSpace.World;
-        motes.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0f));
-        return trail;
-    }
+    private static SceneObject Trail(Transform ball, string name, Color color) => BallTrail(ball, name, color, BallRadius, (0.07f, 0.12f));
 
     // The crates of the three levels: wooden, then gold, then purple; worth one, two and three points.
     private static List<SceneObject> Crates(Transform templates) =>
@@ -121,44 +107,18 @@ public static partial class SoccerScene
     // A target's burst of pieces as the ball knocks it down.
     private static SceneObject Burst(Transform target, Color32 color)
     {
-        var burst = new SceneObject("Burst");
-        burst.Transform.SetParent(target, keepWorldPose: false);
-        var pieces = burst.AddComponent<ParticleSystem>();
-        pieces.Loop = false;
-        pieces.Duration = 1f;
-        pieces.EmissionRate = 0f;
-        pieces.Bursts = [new ParticleBurst(0f, 16)];
-        pieces.Shape = ParticleShape.Sphere;
-        pieces.ShapeRadius = 0.15f;
-        pieces.StartLifetime = (0.5f, 0.9f);
-        pieces.StartSpeed = (1f, 2.2f);
-        pieces.StartSize = (0.06f, 0.11f);
-        pieces.StartColor = new Color(color.R / 255f, color.G / 255f, color.B / 255f, 1f);
-        pieces.GravityModifier = 1f;
+        var pieces = ArcadeSceneParts.Burst("Burst", target, Vector3.Zero, 16, new Color(color.R / 255f, color.G / 255f, color.B / 255f, 1f), 0.15f, (0.5f, 0.9f), (1f, 2.2f), (0.06f, 0.11f), 1f);
         pieces.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0f));
-        burst.SetActive(false);
-        return burst;
+        pieces.SceneObject.SetActive(false);
+        return pieces.SceneObject;
     }
 
     // Grass and dust kicked up at the ball's spot.
     private static ParticleSystem KickDust(Transform world)
     {
-        var dust = new SceneObject("KickDust");
-        dust.Transform.SetParent(world, keepWorldPose: false);
-        dust.Transform.LocalPosition = BallSpot with { Y = 0.05f };
-        var motes = dust.AddComponent<ParticleSystem>();
+        var motes = ArcadeSceneParts.Burst("KickDust", world, BallSpot with { Y = 0.05f }, 18, new Color(0.5f, 0.86f, 0.37f, 1f), 0.12f, (0.3f, 0.6f), (0.6f, 1.4f), (0.04f, 0.08f), 1f);
         motes.PlayOnAwake = false;
-        motes.Loop = false;
         motes.Duration = 0.5f;
-        motes.EmissionRate = 0f;
-        motes.Bursts = [new ParticleBurst(0f, 18)];
-        motes.Shape = ParticleShape.Sphere;
-        motes.ShapeRadius = 0.12f;
-        motes.StartLifetime = (0.3f, 0.6f);
-        motes.StartSpeed = (0.6f, 1.4f);
-        motes.StartSize = (0.04f, 0.08f);
-        motes.StartColor = new Color(0.5f, 0.86f, 0.37f, 1f);
-        motes.GravityModifier = 1f;
         motes.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0f));
         return motes;
     }

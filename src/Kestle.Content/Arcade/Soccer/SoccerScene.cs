@@ -1,18 +1,12 @@
 using System.Numerics;
-using Kestle.Content.Characters;
 using Kestle.Content.Icons;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Assets;
-using Kestle.Engine.Audio;
-using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
-using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Runners;
-using Kestle.Game.App.Startup.GameState.Arcade;
-using Kestle.Game.Arcade;
 using Kestle.Game.Arcade.Soccer;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 using GameManager = Kestle.Game.Arcade.Soccer.ZereziZurozu.GameManager;
 using SoundManager = Kestle.Game.Arcade.Soccer.ZereziZurozu.SoundManager;
 using TagName = Kestle.Game.Arcade.Soccer.CustomTag.TagName;
@@ -63,8 +57,7 @@ public static partial class SoccerScene
         var (crosshair, marker) = Crosshair(world.Transform);
         var kicker = Kicker(world.Transform);
         var goalie = Goalie(world.Transform);
-        var templates = new SceneObject("Templates");
-        templates.Transform.SetParent(world.Transform, keepWorldPose: false);
+        var templates = Node("Templates", world.Transform);
         templates.SetActive(false);
         var ball = Ball(templates.Transform, power);
         var crates = Crates(templates.Transform);
@@ -74,10 +67,7 @@ public static partial class SoccerScene
         var placed = Holder(world.Transform, "Placed");
         var balls = Holder(world.Transform, "Balls");
 
-        var sounds = new SceneObject("Sounds");
-        sounds.Transform.SetParent(world.Transform, keepWorldPose: false);
-        sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
-        sounds.AddComponent(new SoundManager
+        SoundSource(world.Transform).AddComponent(new SoundManager
         {
             fs_scuff_grass_01 = EffectSounds.Make("fs_scuff_grass_01"),
             fs_scuff_grass_02 = EffectSounds.Make("fs_scuff_grass_02"),
@@ -110,17 +100,7 @@ public static partial class SoccerScene
         });
         manager.AddComponent(new Goalkeeper { goalie = goalie });
 
-        var windows = new SceneObject[] { frame.Instructions.SceneObject, frame.Play.SceneObject, frame.Pause.SceneObject, hud.SceneObject };
-        foreach (var window in windows) window.SetActive(false);
-        var root = new SceneObject(nameof(ArcadeGameRunner));
-        var machine = root.AddComponent<ArcadeGameMachineController>();
-        root.AddComponent(new ArcadeGameRunner
-        {
-            arcadeGameController = machine,
-            widgets = [frame.Instructions, frame.Play, frame.Pause, hud],
-            cameraEntries = [new CameraEntry(camera)],
-            otherObjects = [world],
-        });
+        Runner(camera, world, frame.Instructions, frame.Play, frame.Pause, hud);
     });
 
     /// <summary>Three pages: the sweeping crosshair, holding for height, and what the crates and targets give.</summary>
@@ -133,53 +113,24 @@ public static partial class SoccerScene
     [AssetBuilder(SplashKey)]
     public static Engine.Canvas.Sprite Splash() => Icon.Sprite(Icon.SoccerBall);
 
-    private static Transform Holder(Transform world, string name)
-    {
-        var holder = new SceneObject(name);
-        holder.Transform.SetParent(world, keepWorldPose: false);
-        return holder.Transform;
-    }
-
-    private static Transform Spot(Transform world, string name, Vector3 at)
-    {
-        var spot = new SceneObject(name);
-        spot.Transform.SetParent(world, keepWorldPose: false);
-        spot.Transform.LocalPosition = at;
-        return spot.Transform;
-    }
-
-    private static SceneObject Prop(string name, Transform parent, Vector3 at, Mesh mesh)
-    {
-        var prop = new SceneObject(name);
-        prop.Transform.SetParent(parent, keepWorldPose: false);
-        prop.Transform.LocalPosition = at;
-        prop.AddComponent<MeshFilter>().SharedMesh = mesh;
-        prop.AddComponent<MeshRenderer>().SharedMaterial = new Material(name);
-        return prop;
-    }
+    private static Transform Holder(Transform world, string name) => Node(name, world).Transform;
 
     private static void Tag(SceneObject target, TagName tag) => target.AddComponent(new CustomTag { Tag = tag });
 
     // The child's Kestle a step behind the ball, facing the goal, with the soccer action its manager gives it.
     private static Game.Characters.Queue.Character Kicker(Transform world)
     {
-        var kicker = KestleModel.Build("Kicker");
-        kicker.Transform.SetParent(world, keepWorldPose: false);
         // The model faces −z; the kicker stands a little left of the ball's line, turned towards it and the goal,
         // so that the camera sees the ball past it.
-        kicker.Transform.LocalPosition = new Vector3(-0.3f, 0f, 0.05f);
-        kicker.Transform.LocalEulerAngles = new Vector3(0f, 200f, 0f);
-        return kicker;
+        return Avatar("Kicker", world, new Vector3(-0.3f, 0f, 0.05f), turn: 200f);
     }
 
     // A goalie in the goal's middle, facing the kicker, in a keeper's orange rather than the child's own look.
     private static Game.Characters.Queue.Character Goalie(Transform world)
     {
-        var goalie = KestleModel.Build("Goalie");
+        var goalie = Avatar("Goalie", world, new Vector3(0f, 0f, GoalLine + 0.1f));
         goalie.autoLoadFromPlayerData = false;
         goalie.autoLoadExpressionsAndColors = false;
-        goalie.Transform.SetParent(world, keepWorldPose: false);
-        goalie.Transform.LocalPosition = new Vector3(0f, 0f, GoalLine + 0.1f);
         if (goalie.CurrentVisual is { } visual)
         {
             visual.BodyColor = new Color32(255, 138, 61);

@@ -7,7 +7,7 @@ using Kestle.Engine.Physics;
 using Kestle.Game.Arcade;
 using Kestle.Game.Arcade.VerticalJump;
 using Kestle.Game.Arcade.VerticalJump.RovovEvarar;
-using static Kestle.Content.Arcade.VerticalJump.SkyJumpParts;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 
 namespace Kestle.Content.Arcade.VerticalJump;
 

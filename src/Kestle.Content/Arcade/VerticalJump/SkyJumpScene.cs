@@ -1,20 +1,16 @@
 using System.Numerics;
-using Kestle.Content.Characters;
 using Kestle.Content.Icons;
 using Kestle.Content.Sounds;
 using Kestle.Engine.Assets;
-using Kestle.Engine.Audio;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Scenes;
-using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Runners;
-using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade;
 using Kestle.Game.Arcade.VerticalJump;
 using Kestle.Game.Arcade.VerticalJump.RovovEvarar;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
 using static Kestle.Content.Arcade.VerticalJump.SkyJumpParts;
 
 namespace Kestle.Content.Arcade.VerticalJump;
@@ -60,9 +56,7 @@ public static class SkyJumpScene
         var player = Player(world.Transform, camera);
         camera.SceneObject.GetComponent<H_CameraFollow>()!.target = player.Transform;
 
-        var sounds = Node("Sounds", world.Transform);
-        sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
-        sounds.AddComponent(Sounds());
+        SoundSource(world.Transform).AddComponent(Sounds());
 
         var managers = Node("Managers", world.Transform);
         var pickups = managers.AddComponent(Pickups(templates.Transform, platforms, player));
@@ -77,17 +71,7 @@ public static class SkyJumpScene
         });
         Baddie(world.Transform, templates.Transform, camera.Transform);
 
-        var windows = new SceneObject[] { frame.Instructions.SceneObject, frame.Play.SceneObject, frame.Pause.SceneObject };
-        foreach (var window in windows) window.SetActive(false);
-        var root = new SceneObject(nameof(ArcadeGameRunner));
-        var machine = root.AddComponent<ArcadeGameMachineController>();
-        root.AddComponent(new ArcadeGameRunner
-        {
-            arcadeGameController = machine,
-            widgets = [frame.Instructions, frame.Play, frame.Pause],
-            cameraEntries = [new CameraEntry(camera)],
-            otherObjects = [world],
-        });
+        Runner(camera, world, frame.Instructions, frame.Play, frame.Pause);
     });
 
     /// <summary>Three pages: steering, the water that each new platform costs and the station's question, the pickups and the trash cloud.</summary>
@@ -196,10 +180,8 @@ public static class SkyJumpScene
         player.Tag = "Player";
         var body = player.AddComponent(new Rigidbody2D { Constraints = RigidbodyConstraints2D.FreezeRotation, GravityScale = 1f });
         player.AddComponent(new BoxCollider2D { Size = new Vector2(0.9f, 1.7f), Offset = new Vector2(0f, 0.85f), Friction = 0f });
-        var avatar = KestleModel.Build("Jumper");
-        avatar.Transform.SetParent(player.Transform, keepWorldPose: false);
+        var avatar = Avatar("Jumper", player.Transform, turn: 91f);
         avatar.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1.7f);
-        avatar.Transform.LocalEulerAngles = new Vector3(0f, 91f, 0f);
         var effects = Node("Effects", player.Transform, new Vector3(0f, 1.6f, -0.6f));
 
         player.AddComponent(new PlayerController
