@@ -47,7 +47,10 @@ public static class SeededMaps
             [new("Gold", hard ? 40 : 20)],
             [new("KP", hard ? 20 : 10)],
             seed.BaddieLevel + level - 1 + (hard ? 5 : 0),
-            [.. pets.Skip(level - 1).Take(2).Select(id => new BaddieSeed(id, []))])).ToList();
+            [.. pets.Skip(level - 1).Take(2).Select(id => new BaddieSeed(id, []))],
+            false,
+            0,
+            false)).ToList();
         return new FullMap(seed.Id, seed.Name, seed.Locked, false, false, "Energy", stages);
     }
 
@@ -72,7 +75,7 @@ public sealed record FullMap(
     [property: JsonPropertyName("costItemId")] string CostItemId,
     [property: JsonPropertyName("stages")] IReadOnlyList<StageSeed> Stages);
 
-/// <summary>One stage of a map.</summary>
+/// <summary>One stage of a map; "completed", "proficiency" (the stars of the best win) and the one-time reward are the child's.</summary>
 public sealed record StageSeed(
     [property: JsonPropertyName("name")] string Name,
     [property: JsonPropertyName("difficulty")] string Difficulty,
@@ -82,7 +85,10 @@ public sealed record StageSeed(
     [property: JsonPropertyName("dailyRewards")] IReadOnlyList<RewardSeed> DailyRewards,
     [property: JsonPropertyName("oneTimeRewards")] IReadOnlyList<RewardSeed> OneTimeRewards,
     [property: JsonPropertyName("baddieLevel")] int BaddieLevel,
-    [property: JsonPropertyName("baddies")] IReadOnlyList<BaddieSeed> Baddies);
+    [property: JsonPropertyName("baddies")] IReadOnlyList<BaddieSeed> Baddies,
+    [property: JsonPropertyName("completed")] bool Completed,
+    [property: JsonPropertyName("proficiency")] int Proficiency,
+    [property: JsonPropertyName("oneTimeRewardCollected")] bool OneTimeRewardCollected);
 
 /// <summary>An item and how many of it a stage gives.</summary>
 public sealed record RewardSeed([property: JsonPropertyName("id")] string Id, [property: JsonPropertyName("qty")] int Qty);

@@ -1,0 +1,78 @@
+using Kestle.Server.BattleMaps;
+using Kestle.Server.Economy;
+using Kestle.Server.Inventory;
+using Kestle.Server.Items;
+using Kestle.Server.Progress;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Battle;
+
+/// <summary>
+/// What the end of a battle pays. Against the computer a win keeps the stage's stars (the hearts the child had left),
+/// which opens the next stage, and pays the stage's rewards. Between children the winner earns battle points toward
+/// the rank, the other a few for playing it out; leaving earns nothing.
+/// </summary>
+internal static class BattleResults
+{
+    public const string PointsItem = "BattlePoint";
+
+    public const int WinPoints = 30, PlayedPoints = 5;
+
+    /// <summary>Pays out a room's outcome once and answers each viewer's GAME_END.</summary>
+    public static async Task<List<Owed>> SettleAsync(ActionContext context, BattleRoom room)
+    {
+        var owed = new List<Owed>();
+        if (room.Outcome is not { } outcome || room.Settled)
+            return owed;
+        room.Settled = true;
+        var players = room.Sides.ToDictionary(side => side.Code, side => side.Wire());
+        foreach (var side in room.Sides)
+        {
+            if (side.AccountId is not { } account)
+                continue;
+            var won = ReferenceEquals(side, outcome.Winner);
+            var (items, rewards, rank) = room.Stage is { } stage
+                ? await PayStageAsync(context, account, stage, won ? side.Hearts : 0)
+                : await PayRankAsync(context, account, won ? WinPoints : outcome.Left ? 0 : PlayedPoints);
+            owed.Add(new Owed(account, new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, players, rank, items, rewards))));
+        }
+        var watched = new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, players, null, [], []));
+        owed.AddRange(room.Spectators.Select(spectator => new Owed(spectator.AccountId, watched)));
+        return owed;
+    }
+
+    private static async Task<(List<InventoryEntry> Items, List<InventoryEntry> Rewards, Rank? Rank)> PayStageAsync(
+        ActionContext context, long account, StagePlace place, int stars)
+    {
+        if (stars <= 0 || SeededMaps.Find(place.MapId, place.Difficulty) is not { } map || place.Stage > map.Stages.Count)
+            return ([], [], null);
+        await StageRecords.WinAsync(context.Data, account, place.MapId, place.Difficulty, place.Stage, stars);
+        var (items, rewards) = await GrantAsync(context, account, map.Stages[place.Stage - 1].DailyRewards, "battle " + place.MapId);
+        return (items, rewards, null);
+    }
+
+    private static async Task<(List<InventoryEntry> Items, List<InventoryEntry> Rewards, Rank? Rank)> PayRankAsync(
+        ActionContext context, long account, int points)
+    {
+        var (items, rewards) = points > 0 ? await GrantAsync(context, account, [new RewardSeed(PointsItem, points)], "pet battle") : ([], []);
+        return (items, rewards, await PetRanks.OfAsync(context.Data, account));
+    }
+
+    /// <summary>Grants rewards: what was given, and the new totals of what changed.</summary>
+    public static async Task<(List<InventoryEntry> Items, List<InventoryEntry> Rewards)> GrantAsync(
+        ActionContext context, long account, IEnumerable<RewardSeed> rewards, string reason)
+    {
+        var items = new List<InventoryEntry>();
+        var given = new List<InventoryEntry>();
+        foreach (var reward in rewards)
+        {
+            var cap = ItemTable.Find(reward.Id)?.Cap;
+            var gained = await Holdings.GrantAsync(context.Data, account, reward.Id, reward.Qty, reason, context.Clock.UnixMilliseconds, cap);
+            if (gained == 0)
+                continue;
+            given.Add(new InventoryEntry(reward.Id, gained));
+            items.Add(new InventoryEntry(reward.Id, await Holdings.CountAsync(context.Data, account, reward.Id)));
+        }
+        return (items, given);
+    }
+}

@@ -1,0 +1,460 @@
+using Kestle.Battle.Rules;
+
+namespace Kestle.Server.Battle;
+
+/// <summary>How two sides came to meet, as the join-room push numbers it.</summary>
+public enum BattleKind
+{
+    Computer = 0,
+    Invitation = 1,
+    Matchmade = 2,
+}
+
+/// <summary>What the room waits for from the side whose turn it is.</summary>
+internal enum TurnPhase
+{
+    /// <summary>A device has not said it is ready yet.</summary>
+    Opening,
+
+    /// <summary>A path on the board (or a special ability).</summary>
+    Move,
+
+    /// <summary>The answer to the turn's question.</summary>
+    Answer,
+
+    Ended,
+}
+
+/// <summary>The stage a battle against the computer is fought on.</summary>
+internal sealed record StagePlace(string MapId, int Stage, string Difficulty, string Name);
+
+/// <summary>How a battle ended: the winning side, and whether it ended because the other left.</summary>
+internal sealed record BattleOutcome(BattleSide Winner, BattleSide Loser, bool Left);
+
+/// <summary>A push owed to one account.</summary>
+internal sealed record Owed(long AccountId, BattlePush Push);
+
+/// <summary>A watcher of a battle.</summary>
+internal sealed record BattleSpectator(long AccountId, SpectatorWire Wire);
+
+/// <summary>
+/// One battle: its board, seeded once, its two sides, whose turn it is and what the room waits for. The server decides
+/// every move here; each operation answers the pushes it owes, in the order the devices must play them. Nothing is
+/// pushed before a device has said it is ready. A room is used under its own lock.
+/// </summary>
+internal sealed class BattleRoom
+{
+    private readonly Random _luck;
+    private readonly List<BattleSpectator> _spectators = [];
+
+    public BattleRoom(string matchCode, BattleKind kind, BattleSide first, BattleSide second, int seed, StagePlace? stage = null)
+    {
+        MatchCode = matchCode;
+        Kind = kind;
+        Sides = [first, second];
+        Seed = seed;
+        Stage = stage;
+        _luck = new Random(seed);
+        Grid = new MatchGrid(5, 5, seed);
+        Grid.Initialize();
+        // The device needs a path of three to play; a board with only pairs is mixed again.
+        while (BoardMoves.FindPaths(Grid, 3).Count == 0)
+            Grid.Shuffle();
+    }
+
+    public string MatchCode { get; }
+
+    public BattleKind Kind { get; }
+
+    public IReadOnlyList<BattleSide> Sides { get; }
+
+    public int Seed { get; }
+
+    public StagePlace? Stage { get; }
+
+    public MatchGrid Grid { get; }
+
+    public int Turn { get; private set; }
+
+    public TurnPhase Phase { get; private set; } = TurnPhase.Opening;
+
+    /// <summary>Moves of the children left before the next question; 0 when the next turn opens with one.</summary>
+    public int TurnsToLock { get; private set; } = BattleRules.TurnsToLock;
+
+    public BattleOutcome? Outcome { get; private set; }
+
+    /// <summary>The outcome has been paid out and the room is closed.</summary>
+    public bool Settled { get; set; }
+
+    public BattleSide Mover => Sides[Turn];
+
+    public IReadOnlyList<BattleSpectator> Spectators => _spectators;
+
+    /// <summary>The children's accounts and the spectators', who all see the battle.</summary>
+    public IEnumerable<long> Viewers =>
+        Sides.Select(side => side.AccountId).OfType<long>().Concat(_spectators.Select(spectator => spectator.AccountId));
+
+    public BattleSide? SideOf(long accountId) => Sides.FirstOrDefault(side => side.AccountId == accountId);
+
+    public BattleSide Other(BattleSide side) => ReferenceEquals(side, Sides[0]) ? Sides[1] : Sides[0];
+
+    public bool Watches(long accountId) => _spectators.Any(spectator => spectator.AccountId == accountId);
+
+    /// <summary>
+    /// A device is ready. The battle opens once every child's device is; a device that comes again, or one that joins
+    /// a battle already running, is brought up to date instead.
+    /// </summary>
+    public List<Owed> Ready(long accountId)
+    {
+        var owed = new List<Owed>();
+        if (Phase == TurnPhase.Ended)
+            return owed;
+        if (SideOf(accountId) is { } side)
+            side.Ready = true;
+        if (Phase != TurnPhase.Opening)
+            return Sync(accountId);
+        if (Sides.Any(each => !each.IsComputer && !each.Ready))
+            return owed;
+        foreach (var viewer in Viewers)
+            Opening(viewer, owed);
+        BeginTurn(owed);
+        return owed;
+    }
+
+    /// <summary>Brings one device up to date: the players, the board and the turn, and the open question if any.</summary>
+    public List<Owed> Sync(long accountId)
+    {
+        var owed = new List<Owed>();
+        if (Phase is TurnPhase.Opening or TurnPhase.Ended)
+            return owed;
+        Opening(accountId, owed);
+        owed.Add(new Owed(accountId, Push("START_TURN", new StartTurnWire(Mover.Code, BattleRules.TurnTimer))));
+        if (Phase == TurnPhase.Answer)
+            owed.Add(new Owed(accountId, QuestionPush()));
+        return owed;
+    }
+
+    /// <summary>
+    /// A child plays a path against a pet. Out of turn, while a question waits, or on a path the board does not allow,
+    /// the path is refused and the sender's device is set back: InvalidMatch, then the state it must show.
+    /// </summary>
+    public List<Owed> MakeMatch(long accountId, string userId, IReadOnlyList<int> match, string targetedPet)
+    {
+        var owed = new List<Owed>();
+        var side = SideOf(accountId);
+        var path = match.All(cell => cell >= 0 && cell < Grid.Length) ? match.Select(cell => (byte)cell).ToArray() : null;
+        if (side is null || Phase != TurnPhase.Move || !ReferenceEquals(side, Mover)
+            || !string.Equals(userId, side.Code, StringComparison.OrdinalIgnoreCase) || path is null || !Grid.IsPathPlayable(path))
+        {
+            if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && (side is not null || Watches(accountId)))
+            {
+                owed.Add(new Owed(accountId, Push("InvalidMatch", new NoFields())));
+                owed.Add(new Owed(accountId, ResetPush()));
+            }
+            return owed;
+        }
+        PlayPath(path, targetedPet, owed);
+        return owed;
+    }
+
+    /// <summary>The device judged the turn's question. Right: the child moves; wrong: the turn passes.</summary>
+    public List<Owed> SubmitAnswer(long accountId, bool correct)
+    {
+        var owed = new List<Owed>();
+        if (Phase != TurnPhase.Answer || SideOf(accountId) is not { } side || !ReferenceEquals(side, Mover))
+            return owed;
+        TurnsToLock = BattleRules.TurnsToLock;
+        if (correct)
+        {
+            Phase = TurnPhase.Move;
+            return owed;
+        }
+        ToViewers(owed, Push("WRONG_ANSWER", new WrongAnswerWire(side.Code, side.Code, [.. side.Living.Select(pet => pet.Id)])));
+        PassTurn(owed);
+        return owed;
+    }
+
+    /// <summary>
+    /// A pet with its points full uses its special ability on a target; the turn stays. One that may not is answered
+    /// with the state to show, so that the device takes input again.
+    /// </summary>
+    public List<Owed> SpecialAbility(long accountId, string playerPet, string targetedPet)
+    {
+        var owed = new List<Owed>();
+        var side = SideOf(accountId);
+        var pet = side?.Pet(playerPet);
+        if (side is null || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move || pet is not { Alive: true } || pet.Sp < BattlePet.MaxSp)
+        {
+            if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && side is not null)
+                owed.Add(new Owed(accountId, ResetPush()));
+            return owed;
+        }
+        var foe = Other(side);
+        var target = TargetOf(foe, targetedPet);
+        pet.Sp = 0;
+        var advantage = BattleRules.Advantage(pet.Element, target.Element);
+        Strike(side, pet, target, BattleRules.SpecialHit(pet.Attack, advantage), pet.SpecialAbility, advantage > 0, owed);
+        if (foe.Beaten)
+            End(side, foe, left: false);
+        else
+            ToViewers(owed, ResetPush());
+        return owed;
+    }
+
+    /// <summary>A child leaves the battle: the other side wins.</summary>
+    public void Forfeit(BattleSide side)
+    {
+        if (Phase != TurnPhase.Ended)
+            End(Other(side), side, left: true);
+    }
+
+    /// <summary>An emote from a child or a watcher, shown to everybody else in the room.</summary>
+    public List<Owed> Emote(long accountId, int emoteId)
+    {
+        var side = SideOf(accountId);
+        var spectator = _spectators.FirstOrDefault(each => each.AccountId == accountId);
+        if (side is null && spectator is null)
+            return [];
+        var player = side?.Code ?? Sides[0].Code;
+        var message = Push("EMOTE_RECEIVE", new EmoteReceiveWire(player, emoteId, spectator?.Wire.FriendCode ?? ""));
+        return [.. Viewers.Where(viewer => viewer != accountId).Select(viewer => new Owed(viewer, message))];
+    }
+
+    /// <summary>Developer: every pet of a side takes the damage; the state follows, or the end.</summary>
+    public List<Owed> DamageAll(BattleSide side, int damage)
+    {
+        var owed = new List<Owed>();
+        if (Phase is TurnPhase.Opening or TurnPhase.Ended)
+            return owed;
+        foreach (var pet in side.Living.ToList())
+            Wound(side, pet, damage);
+        if (side.Beaten)
+            End(Other(side), side, left: false);
+        else
+            ToViewers(owed, ResetPush());
+        return owed;
+    }
+
+    /// <summary>Developer: the mover's pet of an element hits as a path of five or eight would; the turn stays.</summary>
+    public List<Owed> TestTalent(long accountId, string element, int pieces, string targetedPet)
+    {
+        var owed = new List<Owed>();
+        if (SideOf(accountId) is not { } side || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move
+            || side.AttackerFor(element) is not { } pet)
+            return owed;
+        var foe = Other(side);
+        var target = TargetOf(foe, targetedPet);
+        var advantage = BattleRules.Advantage(pet.Element, target.Element);
+        Strike(side, pet, target, BattleRules.PathHit(pet.Attack, pet.Luck, pieces, advantage, _luck), "", advantage > 0, owed);
+        if (foe.Beaten)
+            End(side, foe, left: false);
+        else
+            ToViewers(owed, ResetPush());
+        return owed;
+    }
+
+    /// <summary>A watcher joins: the others hear of it, and the watcher sees the battle from where it stands.</summary>
+    public List<Owed> AddSpectator(BattleSpectator spectator)
+    {
+        var owed = new List<Owed>();
+        if (Watches(spectator.AccountId) || SideOf(spectator.AccountId) is not null)
+            return owed;
+        ToViewers(owed, Push("SPECTATOR_ADD", spectator.Wire));
+        _spectators.Add(spectator);
+        return owed;
+    }
+
+    /// <summary>A watcher leaves; the others hear of it.</summary>
+    public List<Owed> RemoveSpectator(long accountId)
+    {
+        var owed = new List<Owed>();
+        var index = _spectators.FindIndex(each => each.AccountId == accountId);
+        if (index < 0)
+            return owed;
+        var code = _spectators[index].Wire.FriendCode;
+        _spectators.RemoveAt(index);
+        ToViewers(owed, Push("SPECTATOR_REMOVE", new SpectatorRemoveWire(code)));
+        return owed;
+    }
+
+    /// <summary>The turn's time ran out on a child: the turn passes as after a move.</summary>
+    public List<Owed> TimeOut()
+    {
+        var owed = new List<Owed>();
+        if (Phase is TurnPhase.Move or TurnPhase.Answer && !Mover.IsComputer)
+        {
+            if (Phase == TurnPhase.Answer)
+                TurnsToLock = BattleRules.TurnsToLock;
+            PassTurn(owed);
+        }
+        return owed;
+    }
+
+    /// <summary>The opening a device needs: the players, then the board whole.</summary>
+    private void Opening(long accountId, List<Owed> owed)
+    {
+        var info = new PlayerInfoWire(
+            Sides.ToDictionary(side => side.Code, side => side.Wire()), SideOf(accountId)?.Code ?? Sides[0].Code, Grid.Width,
+            Grid.Height, Seed, BattleRules.TurnsToLock, MatchCode, [.. _spectators.Select(spectator => spectator.Wire)]);
+        owed.Add(new Owed(accountId, Push("PLAYER_INFO", info)));
+        owed.Add(new Owed(accountId, BoardPush([], shuffled: false)));
+    }
+
+    private void BeginTurn(List<Owed> owed)
+    {
+        Phase = TurnPhase.Move;
+        ToViewers(owed, Push("START_TURN", new StartTurnWire(Mover.Code, BattleRules.TurnTimer)));
+        if (Mover.IsComputer)
+        {
+            ComputerMove(owed);
+            return;
+        }
+        if (TurnsToLock == 0)
+        {
+            Phase = TurnPhase.Answer;
+            ToViewers(owed, QuestionPush());
+        }
+    }
+
+    private void PassTurn(List<Owed> owed)
+    {
+        Turn = 1 - Turn;
+        BeginTurn(owed);
+    }
+
+    /// <summary>
+    /// The computer's move: on EASY a random short path against a random pet, on HARD the longest path against the
+    /// weakest pet.
+    /// </summary>
+    private void ComputerMove(List<Owed> owed)
+    {
+        var hard = Stage?.Difficulty == "HARD";
+        byte[]? path;
+        if (hard)
+        {
+            path = BoardMoves.LongestPath(Grid, 8);
+        }
+        else
+        {
+            var paths = BoardMoves.FindPaths(Grid, 3);
+            path = paths.Count == 0 ? null : paths[_luck.Next(paths.Count)];
+        }
+        var foes = Other(Mover).Living.ToList();
+        if (path is null || foes.Count == 0)
+        {
+            PassTurn(owed);
+            return;
+        }
+        var target = hard ? foes.MinBy(pet => pet.Hp)! : foes[_luck.Next(foes.Count)];
+        PlayPath(path, target.Id, owed);
+    }
+
+    /// <summary>
+    /// Plays an accepted path: the board (the path to the mover only, or the others' boards would play it twice),
+    /// the attack of the path's pet, the pets' new buffs, then the next turn or the end.
+    /// </summary>
+    private void PlayPath(byte[] path, string targetedPet, List<Owed> owed)
+    {
+        var side = Mover;
+        var foe = Other(side);
+        var element = ElementName(path.Select(cell => Grid[cell]).FirstOrDefault(piece => piece != MatchGrid.White));
+        var attacker = side.AttackerFor(element);
+        var shuffled = BoardMoves.PlayPath(Grid, path);
+        if (!side.IsComputer)
+            TurnsToLock = Math.Max(0, TurnsToLock - 1);
+        foreach (var viewer in Viewers)
+            owed.Add(new Owed(viewer, BoardPush(viewer == side.AccountId ? [.. path.Select(cell => (int)cell)] : [], shuffled)));
+        if (attacker is not null && foe.Living.Any())
+        {
+            var target = TargetOf(foe, targetedPet);
+            var advantage = attacker.Element == element ? BattleRules.Advantage(element, target.Element) : 0;
+            // On EASY the computer's pets hit for three quarters of their attack.
+            var attack = side.IsComputer && Stage?.Difficulty != "HARD" ? attacker.Attack * 3 / 4 : attacker.Attack;
+            var hit = BattleRules.PathHit(attack, attacker.Luck, path.Length, advantage, _luck);
+            attacker.Sp = Math.Min(BattlePet.MaxSp, attacker.Sp + path.Length);
+            if (path.Length >= 5)
+                attacker.Buffs.Add(new BuffWire("match-grow", attacker.Id, path.Length));
+            Strike(side, attacker, target, hit, "", advantage > 0, owed);
+        }
+        if (foe.Beaten)
+            End(side, foe, left: false);
+        else
+            PassTurn(owed);
+    }
+
+    /// <summary>One attack and the buffs it leaves: the hit, then the pets' new buff sets.</summary>
+    private void Strike(BattleSide side, BattlePet attacker, BattlePet target, Hit hit, string ability, bool effective, List<Owed> owed)
+    {
+        var foe = Other(side);
+        if (hit.Critical)
+            attacker.Buffs.Add(new BuffWire("critical", attacker.Id, hit.Damage));
+        if (effective)
+            target.Buffs.Add(new BuffWire("effective", attacker.Id, 0));
+        Wound(foe, target, hit.Total);
+        var players = Updates();
+        ToViewers(owed, Push("ATTACK", new AttackWire(
+            side.Code, attacker.Id, [target.Id], hit.Damage, hit.Bonus, hit.Critical, ability.Length > 0, ability, players)));
+        ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(players)));
+        foreach (var pet in Sides.SelectMany(each => each.Pets))
+            pet.Buffs.RemoveAll(buff => buff.Action != "death");
+    }
+
+    /// <summary>Takes health from a pet; one knocked out stands at exactly 0 and costs its side a heart.</summary>
+    private static void Wound(BattleSide side, BattlePet pet, int damage)
+    {
+        if (!pet.Alive)
+            return;
+        pet.Hp = Math.Max(0, pet.Hp - damage);
+        if (pet.Alive)
+            return;
+        side.Hearts = Math.Max(0, side.Hearts - 1);
+        pet.Sp = 0;
+        pet.Buffs.Add(new BuffWire("death", pet.Id, 0));
+    }
+
+    /// <summary>The pet aimed at when it stands; else (gone, or never named) a standing pet of the side.</summary>
+    private BattlePet TargetOf(BattleSide foe, string targetedPet)
+    {
+        if (foe.Pet(targetedPet) is { Alive: true } named)
+            return named;
+        var living = foe.Living.ToList();
+        return living[_luck.Next(living.Count)];
+    }
+
+    private void End(BattleSide winner, BattleSide loser, bool left)
+    {
+        Phase = TurnPhase.Ended;
+        Outcome = new BattleOutcome(winner, loser, left);
+    }
+
+    private Dictionary<string, UpdatedGamePlayerWire> Updates() => Sides.ToDictionary(side => side.Code, side => side.Update());
+
+    private BattlePush BoardPush(int[] match, bool shuffled) =>
+        Push("UPDATE_BOARD", new UpdateBoardWire([.. Grid.ToArray().Select(piece => (int)piece)], match, Locks(), shuffled, false, TurnsToLock));
+
+    private BattlePush ResetPush() =>
+        Push("RESET_STATE", new ResetStateWire(Mover.Code, Updates(), [.. Grid.ToArray().Select(piece => (int)piece)], Locks()));
+
+    private BattlePush QuestionPush() =>
+        Push("QUESTION_ANSWER", new QuestionAnswerWire(Mover.Code, Mover.Code, BattleRules.QuestionTimer));
+
+    private Dictionary<string, int> Locks() =>
+        Grid.LockedPieces?.ToDictionary(entry => entry.Key.ToString(System.Globalization.CultureInfo.InvariantCulture), entry => entry.Value) ?? [];
+
+    private void ToViewers(List<Owed> owed, BattlePush push)
+    {
+        foreach (var viewer in Viewers)
+            owed.Add(new Owed(viewer, push));
+    }
+
+    private static BattlePush Push(string type, object data) => new(type, data);
+
+    private static string ElementName(byte piece) => piece switch
+    {
+        1 => "Fire",
+        2 => "Grass",
+        3 => "Electric",
+        4 => "Water",
+        _ => "None",
+    };
+}

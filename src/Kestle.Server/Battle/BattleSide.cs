@@ -1,0 +1,126 @@
+using Kestle.Server.Character;
+using Kestle.Server.Inventory;
+using Kestle.Server.Items;
+
+namespace Kestle.Server.Battle;
+
+/// <summary>One pet in a battle: what it brings (its statistics) and what the battle has done to it so far.</summary>
+internal sealed class BattlePet
+{
+    /// <summary>Points a pet needs for its special ability.</summary>
+    public const int MaxSp = 10;
+
+    public required string Id { get; init; }
+
+    public required TableItem Family { get; init; }
+
+    public required long Level { get; init; }
+
+    public required long Stars { get; init; }
+
+    public required string Name { get; init; }
+
+    public required int MaxHp { get; init; }
+
+    public required int Attack { get; init; }
+
+    public required int Luck { get; init; }
+
+    public int Hp { get; set; }
+
+    public int Sp { get; set; }
+
+    /// <summary>What the last move did to the pet, for the device to show; cleared before the next move.</summary>
+    public List<BuffWire> Buffs { get; } = [];
+
+    public string Element => Pets.ElementOf(Family);
+
+    public bool Alive => Hp > 0;
+
+    public string SpecialAbility => Family.Text("specialAbility") ?? "";
+
+    /// <summary>A child's pet, with its statistics as its card shows them.</summary>
+    public static BattlePet OfPlayer(PetState pet, string id)
+    {
+        var record = Pets.Describe(pet);
+        return new BattlePet
+        {
+            Id = id,
+            Family = pet.Family,
+            Level = record.Level,
+            Stars = record.Stars,
+            Name = record.Name,
+            MaxHp = (int)record.Hp,
+            Hp = (int)record.Hp,
+            Attack = (int)record.Attack,
+            Luck = (int)record.Luck,
+        };
+    }
+
+    /// <summary>A stage's pet at the stage's level: each level above the first adds a tenth of the family's base.</summary>
+    public static BattlePet OfComputer(TableItem family, int level)
+    {
+        int Grown(string stat) => (int)((family.Number(stat) ?? 0) * (9 + Math.Max(1, level)) / 10);
+        var hp = Grown("hp");
+        return new BattlePet
+        {
+            Id = "ai-" + family.Id,
+            Family = family,
+            Level = Math.Max(1, level),
+            Stars = 1,
+            Name = "",
+            MaxHp = hp,
+            Hp = hp,
+            Attack = Grown("attack"),
+            Luck = Grown("luck"),
+        };
+    }
+
+    public BattlePetWire Wire() => new(
+        Id, "Pet", Family.Id, Element, Name, Level, Stars, Level >= Pets.Talent5Level || Stars >= 2 ? 1 : 0,
+        Level >= Pets.Talent8Level || Stars >= 3 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Buffs]);
+
+    public UpdatedPetWire Update() => new(Hp, Sp, MaxSp, Id, [.. Buffs]);
+}
+
+/// <summary>One side of a battle: a child (with an account) or the computer, its hearts and its team.</summary>
+internal sealed class BattleSide
+{
+    /// <summary>The computer's friend code; the device knows the computer by it.</summary>
+    public const string ComputerCode = "AI";
+
+    /// <summary>Hearts a side starts with; each of its pets knocked out costs one.</summary>
+    public const int StartingHearts = 3;
+
+    public required long? AccountId { get; init; }
+
+    public required string Code { get; init; }
+
+    public required string Name { get; init; }
+
+    public required Look? Look { get; init; }
+
+    public required IReadOnlyList<BattlePet> Pets { get; init; }
+
+    public int Hearts { get; set; } = StartingHearts;
+
+    /// <summary>The device has said it is ready (or asked to be brought up to date).</summary>
+    public bool Ready { get; set; }
+
+    public bool IsComputer => AccountId is null;
+
+    /// <summary>Beaten: no heart left, or no pet standing.</summary>
+    public bool Beaten => Hearts <= 0 || Pets.All(pet => !pet.Alive);
+
+    public IEnumerable<BattlePet> Living => Pets.Where(pet => pet.Alive);
+
+    public BattlePet? Pet(string id) => Pets.FirstOrDefault(pet => string.Equals(pet.Id, id, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The living pet that answers a path of an element: the pet of that element, else the first standing.</summary>
+    public BattlePet? AttackerFor(string element) =>
+        Living.FirstOrDefault(pet => pet.Element == element) ?? Living.FirstOrDefault();
+
+    public GamePlayerWire Wire() => new(Code, Hearts, [.. Pets.Select(pet => pet.Wire())], Look, StartingHearts, Name);
+
+    public UpdatedGamePlayerWire Update() => new(Hearts, [.. Pets.Select(pet => pet.Update())], Code);
+}

@@ -1,0 +1,167 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Battle;
+
+/// <summary>
+/// Every battle message a device sends: {"type", "data"}. The room is the sender's own, whatever the message names,
+/// and the room checks the turn; what the room owes goes to its players and watchers as 5101002 pushes after the
+/// reply. A message from a child in no battle is answered with INVALID_ROOM, so that its device leaves. The developer
+/// messages are refused unless the server runs for a developer.
+/// </summary>
+[Action(5101001)]
+public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Done>
+{
+    public const string DeveloperOnlyCode = "DEVELOPER_ONLY";
+
+    private static readonly HashSet<string> DeveloperTypes = new(StringComparer.Ordinal) { "FORCE_FORFEIT", "DamageAllPets", "TEST_PLAY_TALENT" };
+
+    private static readonly HashSet<string> LobbyTypes = new(StringComparer.Ordinal) { "LOBBY_JOINED", "PLAYER_READY", "SELECT_PETS" };
+
+    private static readonly HashSet<string> RoomTypes = new(StringComparer.Ordinal)
+    {
+        "MATCH_READY", "SYNC_MATCH", "MAKE_MATCH", "SUBMIT_ANSWER", "REQUEST_SPECIAL_ABILITY", "PLACE_WHITE_PUZZLE_PIECE", "EMOTE_SENT",
+        "PLAYER_FORFEIT", "FORCE_FORFEIT", "DamageAllPets", "TEST_PLAY_TALENT",
+    };
+
+    public async Task<Done> HandleAsync(BattleSignalRequest request, ActionContext context)
+    {
+        var type = request.Type;
+        if (DeveloperTypes.Contains(type) && !context.DeveloperMode)
+            throw new RequestRefusedException(DeveloperOnlyCode, "That is for developers only.");
+        if (LobbyTypes.Contains(type))
+            return Done.Instance;
+        if (!RoomTypes.Contains(type))
+            throw new RequestRefusedException(ErrorCodes.BadRequest, $"There is no battle message \"{type}\" for the server.");
+
+        var rooms = BattleRooms.Of(context);
+        var account = context.AccountId;
+        if (rooms.RoomOf(account) is not { } room)
+        {
+            context.Push(account, BattlePush.Action, new BattlePush("INVALID_ROOM", new NoFields()), Network.Main);
+            return Done.Instance;
+        }
+        List<Owed> owed;
+        if (type == "PLAYER_FORFEIT")
+        {
+            owed = await BattleSignals.LeaveAsync(context, rooms, room, account, quietly: false);
+            BattleRooms.Queue(context, owed);
+            return Done.Instance;
+        }
+        lock (room)
+            owed = Play(type, request.Data, room, account);
+        if (type == "FORCE_FORFEIT")
+        {
+            var code = BattleSignals.Read<ForceForfeitMessage>(request.Data).FriendCode;
+            var side = room.Sides.FirstOrDefault(each => string.Equals(each.Code, code, StringComparison.OrdinalIgnoreCase))
+                ?? throw new RequestRefusedException(ErrorCodes.BadRequest, "Nobody of that friend code plays in this battle.");
+            lock (room)
+                room.Forfeit(side);
+        }
+        owed.AddRange(await BattleResults.SettleAsync(context, room));
+        if (room.Settled)
+            rooms.Close(room);
+        BattleRooms.Queue(context, owed);
+        return Done.Instance;
+    }
+
+    private static List<Owed> Play(string type, JsonElement? data, BattleRoom room, long account)
+    {
+        switch (type)
+        {
+            case "MATCH_READY":
+                return room.Ready(account);
+            case "SYNC_MATCH":
+                return room.SideOf(account) is { } side && !side.Ready ? room.Ready(account) : room.Sync(account);
+            case "MAKE_MATCH":
+                var match = BattleSignals.Read<MakeMatchMessage>(data);
+                return room.MakeMatch(account, match.UserId, match.Match, match.TargetedPet ?? "");
+            case "SUBMIT_ANSWER":
+                return room.SubmitAnswer(account, BattleSignals.Read<SubmitAnswerMessage>(data).CorrectAnswer);
+            case "REQUEST_SPECIAL_ABILITY":
+                var ability = BattleSignals.Read<SpecialAbilityMessage>(data);
+                return room.SpecialAbility(account, ability.PlayerPet, ability.TargetedPet ?? "");
+            case "EMOTE_SENT":
+                var emote = BattleSignals.Read<EmoteMessage>(data);
+                return emote.EmoteId is < 0 or > 255 ? [] : room.Emote(account, emote.EmoteId);
+            case "DamageAllPets":
+                var damage = BattleSignals.Read<DamageAllMessage>(data);
+                var target = room.Sides.FirstOrDefault(each => string.Equals(each.Code, damage.UserId, StringComparison.OrdinalIgnoreCase));
+                return target is null || damage.Damage is < 0 or > 255 ? [] : room.DamageAll(target, damage.Damage);
+            case "TEST_PLAY_TALENT":
+                var talent = BattleSignals.Read<TestTalentMessage>(data);
+                return talent.Match is 5 or 8 ? room.TestTalent(account, talent.Element, talent.Match, talent.TargetedPet ?? "") : [];
+            default:
+                // A white piece comes only from a buff this server never gives; forcing a forfeit is done by the caller.
+                return [];
+        }
+    }
+}
+
+/// <summary>A battle message as the device sends it: the type's name and its record ("data" is null for some).</summary>
+public sealed record BattleSignalRequest(string Type, JsonElement? Data = null);
+
+public sealed record MakeMatchMessage(
+    [property: JsonPropertyName("userId")] string UserId,
+    [property: JsonPropertyName("match")] IReadOnlyList<int> Match,
+    [property: JsonPropertyName("targeted_pet")] string? TargetedPet = "");
+
+public sealed record SubmitAnswerMessage([property: JsonPropertyName("correct_answer")] bool CorrectAnswer);
+
+public sealed record SpecialAbilityMessage(
+    [property: JsonPropertyName("player_pet")] string PlayerPet,
+    [property: JsonPropertyName("targeted_pet")] string? TargetedPet = "");
+
+public sealed record EmoteMessage([property: JsonPropertyName("emote_id")] int EmoteId);
+
+public sealed record ForceForfeitMessage([property: JsonPropertyName("friend_code")] string FriendCode);
+
+public sealed record DamageAllMessage([property: JsonPropertyName("userId")] string UserId, [property: JsonPropertyName("damage")] int Damage);
+
+public sealed record TestTalentMessage(
+    [property: JsonPropertyName("targeted_pet")] string? TargetedPet,
+    [property: JsonPropertyName("element")] string Element,
+    [property: JsonPropertyName("match")] int Match);
+
+/// <summary>Reading the records of battle messages, and leaving a battle.</summary>
+internal static class BattleSignals
+{
+    /// <summary>A message's record; one that is missing or of the wrong shape is refused as a bad request.</summary>
+    public static T Read<T>(JsonElement? data)
+    {
+        if (data is not { ValueKind: JsonValueKind.Object } element)
+            throw new RequestRefusedException(ErrorCodes.BadRequest, "The battle message has no record.");
+        try
+        {
+            return element.Deserialize<T>(WireJson.Options)
+                ?? throw new RequestRefusedException(ErrorCodes.BadRequest, "The battle message has no record.");
+        }
+        catch (JsonException failure)
+        {
+            throw new RequestRefusedException(ErrorCodes.BadRequest, "The battle message's record is not of its shape.", cause: failure);
+        }
+    }
+
+    /// <summary>
+    /// An account leaves its battle. A watcher just goes; a player forfeits: against the computer it is a defeat, and
+    /// a child opponent wins. Left quietly (for a new battle), the leaver is sent nothing.
+    /// </summary>
+    public static async Task<List<Owed>> LeaveAsync(ActionContext context, BattleRooms rooms, BattleRoom room, long account, bool quietly = true)
+    {
+        List<Owed> owed;
+        lock (room)
+        {
+            if (room.SideOf(account) is not { } side)
+            {
+                owed = room.RemoveSpectator(account);
+                rooms.Unwatch(account);
+                return owed;
+            }
+            room.Forfeit(side);
+        }
+        owed = await BattleResults.SettleAsync(context, room);
+        rooms.Close(room);
+        return quietly ? [.. owed.Where(push => push.AccountId != account)] : owed;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Text.Json.Serialization;
+using Kestle.Server.Character;
+using Kestle.Server.Inventory;
+using Kestle.Server.Progress;
+
+namespace Kestle.Server.Battle;
+
+/// <summary>
+/// The battle messages the server pushes on 5101002: the message holds the type's name and its record. Keys are the
+/// device's own, letter for letter (some camel case, some snake case), so every member names its key.
+/// </summary>
+public sealed record BattlePush([property: JsonPropertyName("type")] string Type, [property: JsonPropertyName("data")] object Data)
+{
+    public const int Action = 5101002;
+}
+
+/// <summary>A message without fields: InvalidMatch, INVALID_ROOM.</summary>
+public sealed record NoFields;
+
+/// <summary>One side of a battle as the device reads it at the start, on a resync and at the end.</summary>
+public sealed record GamePlayerWire(
+    [property: JsonPropertyName("friend_code")] string FriendCode,
+    [property: JsonPropertyName("hp")] int Hp,
+    [property: JsonPropertyName("pets")] IReadOnlyList<BattlePetWire> Pets,
+    [property: JsonPropertyName("user_character")] Look? UserCharacter,
+    [property: JsonPropertyName("max_hp")] int MaxHp,
+    [property: JsonPropertyName("character_name")] string CharacterName);
+
+/// <summary>A battle pet in the item form the device reads pets in; "family" is its species.</summary>
+public sealed record BattlePetWire(
+    [property: JsonPropertyName("id")] string Id,
+    [property: JsonPropertyName("type")] string Type,
+    [property: JsonPropertyName("family")] string Family,
+    [property: JsonPropertyName("element")] string Element,
+    [property: JsonPropertyName("name")] string Name,
+    [property: JsonPropertyName("level")] long Level,
+    [property: JsonPropertyName("stars")] long Stars,
+    [property: JsonPropertyName("talent5")] long Talent5,
+    [property: JsonPropertyName("talent8")] long Talent8,
+    [property: JsonPropertyName("baseHP")] int BaseHp,
+    [property: JsonPropertyName("hp")] int Hp,
+    [property: JsonPropertyName("buffedHp")] int BuffedHp,
+    [property: JsonPropertyName("maxHp")] int MaxHp,
+    [property: JsonPropertyName("attack")] int Attack,
+    [property: JsonPropertyName("luck")] int Luck,
+    [property: JsonPropertyName("currentSp")] int CurrentSp,
+    [property: JsonPropertyName("maxSp")] int MaxSp,
+    [property: JsonPropertyName("specialAbility")] string SpecialAbility,
+    [property: JsonPropertyName("buffs")] IReadOnlyList<BuffWire> Buffs);
+
+/// <summary>A side's health and its pets' changing values, as attacks and buff updates carry them.</summary>
+public sealed record UpdatedGamePlayerWire(
+    [property: JsonPropertyName("hp")] int Hp,
+    [property: JsonPropertyName("pets")] IReadOnlyList<UpdatedPetWire> Pets,
+    [property: JsonPropertyName("friend_code")] string FriendCode);
+
+public sealed record UpdatedPetWire(
+    [property: JsonPropertyName("hp")] int Hp,
+    [property: JsonPropertyName("currentSp")] int CurrentSp,
+    [property: JsonPropertyName("maxSp")] int MaxSp,
+    [property: JsonPropertyName("id")] string Id,
+    [property: JsonPropertyName("buffs")] IReadOnlyList<BuffWire> Buffs);
+
+public sealed record BuffWire(
+    [property: JsonPropertyName("action")] string Action,
+    [property: JsonPropertyName("initiator")] string Initiator,
+    [property: JsonPropertyName("value")] int Value);
+
+public sealed record SpectatorWire(
+    [property: JsonPropertyName("friend_code")] string FriendCode,
+    [property: JsonPropertyName("user_character")] Look UserCharacter,
+    [property: JsonPropertyName("character_name")] string CharacterName);
+
+public sealed record PlayerInfoWire(
+    [property: JsonPropertyName("players")] IReadOnlyDictionary<string, GamePlayerWire> Players,
+    [property: JsonPropertyName("friend_code")] string FriendCode,
+    [property: JsonPropertyName("width")] int Width,
+    [property: JsonPropertyName("height")] int Height,
+    [property: JsonPropertyName("seed")] int Seed,
+    [property: JsonPropertyName("total_turns_to_lock")] int TotalTurnsToLock,
+    [property: JsonPropertyName("match_code")] string MatchCode,
+    [property: JsonPropertyName("spectators")] IReadOnlyList<SpectatorWire> Spectators);
+
+public sealed record UpdateBoardWire(
+    [property: JsonPropertyName("board")] IReadOnlyList<int> Board,
+    [property: JsonPropertyName("match")] IReadOnlyList<int> Match,
+    [property: JsonPropertyName("locked_index")] IReadOnlyDictionary<string, int> LockedIndex,
+    [property: JsonPropertyName("shuffled")] bool Shuffled,
+    [property: JsonPropertyName("isWPP")] bool IsWpp,
+    [property: JsonPropertyName("current_turn_to_lock")] int CurrentTurnToLock);
+
+public sealed record StartTurnWire([property: JsonPropertyName("turn")] string Turn, [property: JsonPropertyName("timer")] int Timer);
+
+public sealed record QuestionAnswerWire(
+    [property: JsonPropertyName("userId")] string UserId,
+    [property: JsonPropertyName("turn")] string Turn,
+    [property: JsonPropertyName("timer")] int Timer);
+
+public sealed record AttackWire(
+    [property: JsonPropertyName("player")] string Player,
+    [property: JsonPropertyName("player_pet")] string PlayerPet,
+    [property: JsonPropertyName("targeted_pets")] IReadOnlyList<string> TargetedPets,
+    [property: JsonPropertyName("attack_damage")] int AttackDamage,
+    [property: JsonPropertyName("bonus_damage")] IReadOnlyList<int> BonusDamage,
+    [property: JsonPropertyName("critical_damage")] bool CriticalDamage,
+    [property: JsonPropertyName("ability_resp_attack")] bool AbilityRespAttack,
+    [property: JsonPropertyName("special_ability")] string SpecialAbility,
+    [property: JsonPropertyName("players")] IReadOnlyDictionary<string, UpdatedGamePlayerWire> Players);
+
+public sealed record PlayersUpdateWire([property: JsonPropertyName("players")] IReadOnlyDictionary<string, UpdatedGamePlayerWire> Players);
+
+public sealed record ResetStateWire(
+    [property: JsonPropertyName("turn")] string Turn,
+    [property: JsonPropertyName("players")] IReadOnlyDictionary<string, UpdatedGamePlayerWire> Players,
+    [property: JsonPropertyName("board")] IReadOnlyList<int> Board,
+    [property: JsonPropertyName("locked_index")] IReadOnlyDictionary<string, int> LockedIndex);
+
+public sealed record WrongAnswerWire(
+    [property: JsonPropertyName("userId")] string UserId,
+    [property: JsonPropertyName("player")] string Player,
+    [property: JsonPropertyName("player_pets")] IReadOnlyList<string> PlayerPets);
+
+public sealed record GameStoryWire(
+    [property: JsonPropertyName("storyline_intro")] string StorylineIntro,
+    [property: JsonPropertyName("storyline_outro")] string StorylineOutro);
+
+public sealed record GameEndWire(
+    [property: JsonPropertyName("player_won")] string PlayerWon,
+    [property: JsonPropertyName("player_left")] bool PlayerLeft,
+    [property: JsonPropertyName("players")] IReadOnlyDictionary<string, GamePlayerWire> Players,
+    [property: JsonPropertyName("rank")] Rank? Rank,
+    [property: JsonPropertyName("items")] IReadOnlyList<InventoryEntry> Items,
+    [property: JsonPropertyName("rewards")] IReadOnlyList<InventoryEntry> Rewards);
+
+public sealed record PlayerIdWire([property: JsonPropertyName("playerId")] string PlayerId);
+
+public sealed record SpectatorRemoveWire([property: JsonPropertyName("friend_code")] string FriendCode);
+
+public sealed record EmoteReceiveWire(
+    [property: JsonPropertyName("player")] string Player,
+    [property: JsonPropertyName("emote_id")] int EmoteId,
+    [property: JsonPropertyName("spectator_id")] string SpectatorId);

@@ -1,0 +1,91 @@
+using System.Text.Json.Nodes;
+using Kestle.Battle.Rules;
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.Battle;
+
+/// <summary>
+/// A child's game in a battle as the tests drive it: each message is sent as the device sends it, and a ping after it
+/// marks the end of what the server pushed, so a step answers exactly the pushes it caused, in their order.
+/// </summary>
+internal sealed class BattleDevice(Player player)
+{
+    public const int Signal = 5101001, Push = 5101002, JoinRoom = 100300;
+
+    private readonly List<JsonObject> _joins = [];
+
+    public Player Player { get; } = player;
+
+    public string Code { get; private set; } = "";
+
+    /// <summary>The join-room pushes received so far.</summary>
+    public IReadOnlyList<JsonObject> Joins => _joins;
+
+    public static async Task<BattleDevice> OfAsync(Player player)
+    {
+        var device = new BattleDevice(player);
+        device.Code = (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+        return device;
+    }
+
+    /// <summary>Sends a request and answers its reply's message and the battle pushes that followed it.</summary>
+    public async Task<(JsonObject Reply, List<BattleMessage> Pushes)> AskAsync(int action, object? data = null)
+    {
+        var id = await Player.Socket.SendAsync(action, data);
+        var barrier = await Player.Socket.SendAsync(5001);
+        JsonObject? reply = null;
+        var pushes = new List<BattleMessage>();
+        while (true)
+        {
+            var frame = await Player.Socket.ReplyAsync();
+            var correlation = (string?)frame["correlationId"];
+            if (correlation == barrier)
+                return (reply ?? throw new InvalidOperationException("No reply came."), pushes);
+            if (correlation == id)
+                reply = frame["message"]!.AsObject();
+            else if ((int?)frame["action"] == Push)
+                pushes.Add(new BattleMessage((string)frame["message"]!["type"]!, frame["message"]!["data"]!.AsObject()));
+            else if ((int?)frame["action"] == JoinRoom)
+                _joins.Add(frame["message"]!.AsObject());
+        }
+    }
+
+    /// <summary>Sends a battle message; answers the pushes it caused.</summary>
+    public async Task<List<BattleMessage>> SendAsync(string type, object? data)
+    {
+        var (reply, pushes) = await AskAsync(Signal, new { type, data });
+        Assert.True((bool?)reply["success"], reply.ToJsonString());
+        return pushes;
+    }
+
+    /// <summary>The battle pushes that reached this socket since its last request.</summary>
+    public async Task<List<BattleMessage>> PushesAsync() => (await AskAsync(5001)).Pushes;
+
+    /// <summary>A battle against the computer on a stage, up to the device's ready; answers the opening pushes.</summary>
+    public async Task<List<BattleMessage>> StartAgainstComputerAsync(int stageIndex = 0, string difficulty = "EASY", string map = "9770b509")
+    {
+        var (reply, pushes) = await AskAsync(2703, new { map_id = map, stage = stageIndex, difficulty });
+        Assert.True((bool?)reply["success"], reply.ToJsonString());
+        Assert.Empty(pushes);
+        return await SendAsync("MATCH_READY", new { userId = Code, matchId = "SinglePlayer", spectator = false });
+    }
+
+    /// <summary>The longest path the board allows, as the child would draw it.</summary>
+    public static int[] LongestPath(JsonNode board) => [.. BoardMoves.LongestPath(GridOf(board), 8)!.Select(cell => (int)cell)];
+
+    /// <summary>The first path of three the board allows.</summary>
+    public static int[] ShortPath(JsonNode board) => [.. BoardMoves.FindPaths(GridOf(board), 3)[0].Select(cell => (int)cell)];
+
+    private static MatchGrid GridOf(JsonNode board)
+    {
+        var grid = new MatchGrid(5, 5, 1);
+        grid.SetGrid([.. board.AsArray().Select(cell => (byte)(int)cell!)], null);
+        return grid;
+    }
+}
+
+/// <summary>One battle push: its type and its record.</summary>
+internal sealed record BattleMessage(string Type, JsonObject Data)
+{
+    public override string ToString() => Type;
+}

@@ -1,0 +1,258 @@
+using System.Text.Json.Nodes;
+using Kestle.Server.Battle;
+using Kestle.Server.BattleMaps;
+using Kestle.Server.Tests.Support;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Tests.Battle;
+
+public sealed class ComputerBattleTests
+{
+    private const string Grove = "9770b509";
+
+    [Fact]
+    public async Task A_battle_against_the_computer_is_played_in_the_devices_order_to_its_end_and_opens_the_next_stage()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("brave1"));
+
+        var (reply, _) = await child.AskAsync(2703, new { map_id = Grove, stage = 0, difficulty = "EASY" });
+        Assert.Equal(59, (int)reply["items"]![0]!["qty"]!);
+        var join = Assert.Single(child.Joins);
+        Assert.Equal(0, (int)join["match_type"]!);
+        Assert.Equal([child.Code, "AI"], join["players"]!.AsArray().Select(profile => (string)profile!["friend_code"]!));
+
+        var opening = await child.SendAsync("MATCH_READY", new { userId = child.Code, matchId = "SinglePlayer", spectator = false });
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], opening.Select(push => push.Type));
+        var players = opening[0].Data["players"]!.AsObject();
+        Assert.Equal([child.Code, "AI"], players.Select(entry => entry.Key));
+        var petIds = players.SelectMany(entry => entry.Value!["pets"]!.AsArray().Select(pet => (string)pet!["id"]!)).ToList();
+        Assert.Equal(petIds.Count, petIds.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.All(players["AI"]!["pets"]!.AsArray(), pet => Assert.Equal("Pet", (string?)pet!["type"]));
+        Assert.Empty(opening[1].Data["match"]!.AsArray());
+        Assert.Equal(child.Code, (string?)opening[2].Data["turn"]);
+
+        var board = opening[1].Data["board"]!;
+        var health = HealthOf(players);
+        var moves = 0;
+        var questions = 0;
+        List<BattleMessage> pushes = [];
+        while (true)
+        {
+            Assert.True(++moves < 80, "The battle did not end.");
+            if (pushes.LastOrDefault()?.Type == "QUESTION_ANSWER")
+            {
+                // Once a path was played every third move of the child the board locks on a question; the first is
+                // answered wrong and passes the turn, the others right.
+                questions++;
+                Assert.Equal(["InvalidMatch", "RESET_STATE"], Types(await MatchAsync(child, board, health)));
+                pushes = await child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = questions > 1, question_id = 1, player_pet = "", targeted_pet = "" });
+                if (questions == 1)
+                {
+                    Assert.Equal("WRONG_ANSWER", pushes[0].Type);
+                    Assert.Equal(["START_TURN", "UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE"], Types(pushes[1..5]));
+                    board = pushes[2].Data["board"]!;
+                    continue;
+                }
+                Assert.Empty(pushes);
+            }
+            pushes = await MatchAsync(child, board, health);
+            if (pushes[^1].Type == "GAME_END")
+                break;
+            Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN", "UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(pushes[..8]));
+            Assert.Equal("AI", (string?)pushes[3].Data["turn"]);
+            Assert.Empty(pushes[4].Data["match"]!.AsArray());
+            Assert.Equal(child.Code, (string?)pushes[7].Data["turn"]);
+            CheckHit(pushes[5].Data, health);
+            board = pushes[4].Data["board"]!;
+        }
+        Assert.True(questions >= 2);
+
+        var end = pushes[^1].Data;
+        Assert.Equal(child.Code, (string?)end["player_won"]);
+        Assert.False((bool)end["player_left"]!);
+        var hearts = (int)end["players"]![child.Code]!["hp"]!;
+        Assert.InRange(hearts, 1, 3);
+        var computer = end["players"]!["AI"]!;
+        Assert.True((int)computer["hp"]! == 0 || computer["pets"]!.AsArray().All(pet => (int)pet!["hp"]! == 0));
+        Assert.Equal("Gold", (string?)end["rewards"]![0]!["id"]);
+        Assert.Equal(20, (int)end["rewards"]![0]!["qty"]!);
+        Assert.Equal(520, (int)end["items"]![0]!["qty"]!);
+
+        var map = (await child.Player.Socket.AskAsync(2065, new { map_id = Grove, difficulty = "EASY" }))["pet_battle_map"]!["stages"]!;
+        Assert.True((bool)map[0]!["completed"]!);
+        Assert.Equal(hearts, (int)map[0]!["proficiency"]!);
+        Assert.False((bool)map[1]!["locked"]!);
+        Assert.True((bool)map[2]!["locked"]!);
+
+        var collected = await child.Player.Socket.AskAsync(2081, new { map_id = Grove, stage = 1, difficulty = "EASY" });
+        if (hearts == 3)
+        {
+            Assert.Equal("KP", (string?)collected["rewards"]![0]!["id"]);
+            Assert.True((bool)collected["stage"]!["oneTimeRewardCollected"]!);
+            collected = await child.Player.Socket.AskAsync(2081, new { map_id = Grove, stage = 1, difficulty = "EASY" });
+        }
+        Assert.Equal(CollectOneTimeRewardHandler.NothingDueCode, (string?)collected["errorCode"]);
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], Types(await child.StartAgainstComputerAsync(stageIndex: 1)));
+    }
+
+    [Fact]
+    public async Task Refused_moves_set_the_sender_back_and_the_board_stays_and_nobody_else_hears_of_them()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("brave2"));
+        var other = await BattleDevice.OfAsync(await fixture.SignUpAsync("brave3"));
+
+        // Nothing is pushed before the device is ready, and a child in no battle is told its room is gone.
+        Assert.Empty((await child.AskAsync(2703, new { map_id = Grove, stage = 0, difficulty = "EASY" })).Pushes);
+        Assert.Empty(await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = new[] { 0, 1, 2 }, targeted_pet = "" }));
+        Assert.Equal(["INVALID_ROOM"], Types(await other.SendAsync("SYNC_MATCH", new { })));
+
+        var opening = await child.SendAsync("MATCH_READY", new { userId = child.Code, matchId = "SinglePlayer", spectator = false });
+        var board = opening[1].Data["board"]!.ToJsonString();
+        var path = BattleDevice.LongestPath(opening[1].Data["board"]!);
+        var cases = new (string Why, object Data)[]
+        {
+            ("another child's code", new { userId = other.Code, match = path, targeted_pet = "" }),
+            ("two cells", new { userId = child.Code, match = path[..2], targeted_pet = "" }),
+            ("a cell twice", new { userId = child.Code, match = new[] { path[0], path[1], path[0] }, targeted_pet = "" }),
+            ("a cell off the board", new { userId = child.Code, match = new[] { path[0], path[1], 99 }, targeted_pet = "" }),
+            ("across a row's end", new { userId = child.Code, match = new[] { 3, 4, 5 }, targeted_pet = "" }),
+        };
+        foreach (var (why, data) in cases)
+        {
+            var pushes = await child.SendAsync("MAKE_MATCH", data);
+            Assert.True(Types(pushes).SequenceEqual(["InvalidMatch", "RESET_STATE"]), why);
+            Assert.Equal(board, pushes[1].Data["board"]!.ToJsonString());
+            Assert.Equal(child.Code, (string?)pushes[1].Data["turn"]);
+        }
+        // A stray answer is ignored; a special ability without its points only gives the device its input back.
+        Assert.Empty(await child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = true, question_id = 1 }));
+        var pet = (string)opening[0].Data["players"]![child.Code]!["pets"]![0]!["id"]!;
+        Assert.Equal(["RESET_STATE"], Types(await child.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = pet, targeted_pet = "" })));
+
+        var refusals = new (string Type, object? Data, string Code)[]
+        {
+            ("FORCE_FORFEIT", new { friend_code = child.Code }, BattleSignalHandler.DeveloperOnlyCode),
+            ("DamageAllPets", new { userId = child.Code, damage = 9 }, BattleSignalHandler.DeveloperOnlyCode),
+            ("TEST_PLAY_TALENT", new { targeted_pet = "", element = "Fire", match = 5 }, BattleSignalHandler.DeveloperOnlyCode),
+            ("START_TURN", new { turn = child.Code, timer = 1 }, ErrorCodes.BadRequest),
+            ("MAKE_MATCH", null, ErrorCodes.BadRequest),
+            ("MAKE_MATCH", new { userId = child.Code, match = "six" }, ErrorCodes.BadRequest),
+        };
+        foreach (var (type, data, code) in refusals)
+        {
+            var (reply, pushes) = await child.AskAsync(BattleDevice.Signal, new { type, data });
+            Assert.True(code == (string?)reply["errorCode"], type);
+            Assert.Empty(pushes);
+        }
+        Assert.Empty(await other.PushesAsync());
+
+        // The refusals left the turn where it was: the path still plays.
+        Assert.Equal("UPDATE_BOARD", (await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = path, targeted_pet = "" }))[0].Type);
+    }
+
+    [Fact]
+    public async Task A_stage_must_be_open_and_paid_for_and_a_forfeit_is_a_defeat_that_leaves_the_stage_as_it_was()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("brave4"));
+        var cases = new (object Request, string Code)[]
+        {
+            (new { map_id = Grove, stage = 1, difficulty = "EASY" }, RequestPetBattleAgainstAiHandler.StageLockedCode),
+            (new { map_id = Grove, stage = 3, difficulty = "EASY" }, ErrorCodes.BadRequest),
+            (new { map_id = Grove, stage = 0, difficulty = "NONE" }, ErrorCodes.BadRequest),
+            (new { map_id = "nowhere", stage = 0, difficulty = "EASY" }, GetFullMapHandler.UnknownMapCode),
+            (new { map_id = SeededMaps.PvpMapId, stage = 0, difficulty = "EASY" }, ErrorCodes.BadRequest),
+        };
+        foreach (var (request, code) in cases)
+        {
+            var (reply, pushes) = await child.AskAsync(2703, request);
+            Assert.Equal(code, (string?)reply["errorCode"]);
+            Assert.Empty(pushes);
+        }
+        Assert.Empty(child.Joins);
+
+        // A new battle replaces the old one without a word; the old room is gone.
+        var first = await child.StartAgainstComputerAsync(difficulty: "HARD");
+        var second = await child.StartAgainstComputerAsync(difficulty: "HARD");
+        Assert.NotEqual((string?)first[0].Data["match_code"], (string?)second[0].Data["match_code"]);
+        Assert.Equal(2, child.Joins.Count);
+
+        // Brought up to date mid-battle: the players, the board whole and the turn.
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], Types(await child.SendAsync("SYNC_MATCH", new { })));
+
+        var end = Assert.Single(await child.SendAsync("PLAYER_FORFEIT", new { }));
+        Assert.Equal("GAME_END", end.Type);
+        Assert.Equal("AI", (string?)end.Data["player_won"]);
+        Assert.True((bool)end.Data["player_left"]!);
+        Assert.Empty(end.Data["rewards"]!.AsArray());
+        Assert.Equal(["INVALID_ROOM"], Types(await child.SendAsync("SYNC_MATCH", new { })));
+        var stages = (await child.Player.Socket.AskAsync(2065, new { map_id = Grove, difficulty = "HARD" }))["pet_battle_map"]!["stages"]!;
+        Assert.False((bool)stages[0]!["completed"]!);
+        Assert.True((bool)stages[1]!["locked"]!);
+    }
+
+    [Fact]
+    public async Task The_same_seed_and_the_same_moves_replay_the_same_battle()
+    {
+        async Task<List<string>> PlayAsync()
+        {
+            await using var fixture = await ServerFixture.StartAsync(options => options with { Seed = 11 });
+            var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("replay"));
+            var opening = await child.StartAgainstComputerAsync(difficulty: "HARD");
+            var seen = new List<string> { opening[1].Data["board"]!.ToJsonString() };
+            var board = opening[1].Data["board"]!;
+            for (var move = 0; move < 6; move++)
+            {
+                var pushes = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.LongestPath(board), targeted_pet = "" });
+                if (pushes[^1].Type == "QUESTION_ANSWER")
+                    pushes.AddRange(await child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = true, question_id = 1 }));
+                // Friend codes differ from run to run; boards, hits and targets do not.
+                seen.AddRange(pushes.Where(push => push.Type is "UPDATE_BOARD" or "ATTACK")
+                    .Select(push => push.Data.ToJsonString().Replace(child.Code, "CHILD", StringComparison.Ordinal)));
+                board = pushes.Last(push => push.Type == "UPDATE_BOARD").Data["board"]!;
+                if (pushes[^1].Type == "GAME_END")
+                    break;
+            }
+            return seen;
+        }
+
+        var once = await PlayAsync();
+        Assert.True(once.Count > 10);
+        Assert.Equal(once, await PlayAsync());
+    }
+
+    // Plays a path of three against the computer's first standing pet and checks the child's hit.
+    private static async Task<List<BattleMessage>> MatchAsync(BattleDevice child, JsonNode board, Dictionary<string, int> health)
+    {
+        var path = BattleDevice.ShortPath(board);
+        var target = health.First(entry => entry.Key.StartsWith("ai-", StringComparison.Ordinal) && entry.Value > 0).Key;
+        var pushes = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = path, targeted_pet = target });
+        if (pushes[0].Type == "UPDATE_BOARD")
+        {
+            Assert.Equal(path, pushes[0].Data["match"]!.AsArray().Select(cell => (int)cell!));
+            Assert.Equal("ATTACK", pushes[1].Type);
+            Assert.Equal([target], pushes[1].Data["targeted_pets"]!.AsArray().Select(id => (string)id!));
+            CheckHit(pushes[1].Data, health);
+        }
+        return pushes;
+    }
+
+    // An attack takes its damage and bonus hits from the target, down to exactly 0, and the sides' health follows.
+    private static void CheckHit(JsonObject attack, Dictionary<string, int> health)
+    {
+        var target = (string)attack["targeted_pets"]![0]!;
+        var damage = (int)attack["attack_damage"]! + attack["bonus_damage"]!.AsArray().Sum(bonus => (int)bonus!);
+        Assert.True(damage > 0);
+        var after = HealthOf(attack["players"]!.AsObject());
+        Assert.Equal(Math.Max(0, health[target] - damage), after[target]);
+        foreach (var (id, hp) in after)
+            health[id] = hp;
+    }
+
+    private static Dictionary<string, int> HealthOf(JsonObject players) =>
+        players.SelectMany(entry => entry.Value!["pets"]!.AsArray()).ToDictionary(pet => (string)pet!["id"]!, pet => (int)pet!["hp"]!);
+
+    private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
+}
