@@ -1,32 +1,74 @@
 using System.Diagnostics.CodeAnalysis;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Battle.Core.Signals;
 using Kestle.Game.Battle.Visuals;
+using Kestle.Engine.Tasks;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
-using Kestle.Game.Foundation;
+using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
+using Kestle.Game.Media.Audio;
+using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Arcade;
 
-/// <summary>The pet battle as a game of the arcade; it holds the pets' and battles' configuration in use.</summary>
-public class PetBattleGame : ArcadeGame
+/// <summary>
+/// The pet battle as a run of the arcade. The server plays the battle; the run builds the arena, opens the battle's
+/// connection and mirror, and plays every message the mirror accepts strictly one after another through its signal.
+/// An emote, and the end of a battle that a player left, pass the queue. The definition in the arcade games model
+/// also holds the pets' and battles' configuration in use, which the whole program reads.
+/// </summary>
+public partial class PetBattleGame : ArcadeGame
 {
     private GameConfig? config;
-
-    public override int Score
-    {
-        get
-        {
-            NotBuilt.Reached("the pet battle as an arcade run");
-            return 0;
-        }
-    }
-
-    public override bool UseDefaultArcadeUI => false;
     private GameConfig? firstConfig;
     private bool replaced;
+    private Queue<INetworkMessage?> processQueue = new();
+    private CancellationTokenSource? cts = new();
+
+    /// <summary>The mirror of the running battle; a new one at each start.</summary>
+    public BattleManager? BattleManager { get; private set; }
+
+    /// <summary>The battle's connection; a new one at each start.</summary>
+    public Connection? ClientNetworkConnection { get; private set; }
+
+    /// <summary>How the battle was launched; set by the launcher before the run starts.</summary>
+    public StartInfo? Info { get; set; }
+
+    /// <summary>Messages waiting to be played.</summary>
+    public int QueuedMessages => processQueue.Count;
+
+    /// <summary>A battle has no score of its own: the server gives its results.</summary>
+    public override int Score => 0;
+
+    public override bool UseDefaultArcadeUI => false;
 
     /// <summary>The configuration the game held before the first one put in use.</summary>
     public GameConfig? FirstConfig => firstConfig;
+
+    public override string ToString() => (Info, config) switch
+    {
+        (null, null) => string.Format("Use Default Arcade UI: {0}, Start Info: NULL, Config: NULL", UseDefaultArcadeUI),
+        (null, _) => string.Format("Use Default Arcade UI: {0}, Start Info: NULL, Config: {1}", UseDefaultArcadeUI, config),
+        (_, null) => string.Format("Use Default Arcade UI: {0}, Start Info: {1}, Config: NULL", UseDefaultArcadeUI, Info),
+        _ => string.Format("Use Default Arcade UI: {0}, Start Info: {1}, Config: {2}", UseDefaultArcadeUI, Info, config),
+    };
+
+    public override bool CanPlay()
+    {
+        if (Info != null) return true;
+        Log.Error("cant play pet battle if Info isn't set");
+        return false;
+    }
 
     /// <summary>Puts a configuration in use, keeping the one it replaces the first time.</summary>
     public void AssignCustomConfig(GameConfig? newConfig)
@@ -67,5 +109,162 @@ public class PetBattleGame : ArcadeGame
         family = null;
         if (ConfigInUse is not { } inUse) return false;
         return inUse.Families.TryGetValue(familyId, out family);
+    }
+
+    /// <summary>True when both codes belong to this battle: each is the player's own or the opponent's.</summary>
+    public bool VerifyPlayerCodes(string? first, string? second) =>
+        Info is { } info && (first == info.myId || first == info.opponentId) && (second == info.myId || second == info.opponentId);
+
+    /// <summary>Stops the arcade machine: the battle leaves by its own way, not by the arcade's game over.</summary>
+    public static void StopGameStateMachine() =>
+        GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController?.SetState(ArcadeGameMachineStates.None);
+
+    public static void RemoveAllPets() => ItemExistenceManager.RemoveAll<PetObject>();
+
+    /// <summary>The arena's camera picks the pets the child taps, and the screens draw no 3D models of their own.</summary>
+    public static void AssignCamera()
+    {
+        GameRunners.FetchRunner<AppRunner>()?.UpdateUICameraToShow3dObjects(false);
+    }
+
+    protected override void OnCloned()
+    {
+        processQueue = new Queue<INetworkMessage?>();
+        cts = new CancellationTokenSource();
+        BattleManager = null;
+        ClientNetworkConnection = null;
+    }
+
+    public override async Task PlayGameMusic()
+    {
+        Log.Info(string.Format("[PetBattleGame] Checking if we can play game music {0}", Info));
+        await MusicPlayer.Stop(smooth: true);
+        await MusicPlayer.Play(Info?.map?.MusicAudioClip, true, 1, 1, false);
+    }
+
+    public override void OnEnabled()
+    {
+        cts = new CancellationTokenSource();
+        Battle.Core.Server.BattleManager.OnProcessedMessage = OnProcessedMessage;
+    }
+
+    public override void OnDisabled()
+    {
+        if (Battle.Core.Server.BattleManager.OnProcessedMessage == OnProcessedMessage) Battle.Core.Server.BattleManager.OnProcessedMessage = null;
+        cts?.Cancel();
+        cts?.Dispose();
+        cts = null;
+    }
+
+    public override Task OnStartedPlaying()
+    {
+        var info = Info ?? throw new InvalidOperationException("cant play pet battle if Info isn't set");
+        AppContext.ShowLoader();
+
+        ClientNetworkConnection = new ClientNetworkConnection();
+        BattleManager = new BattleManager(ClientNetworkConnection, UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code, info.Mode);
+        AppManagerProvider.PetBattleManager?.ProcessServerPush(null);
+
+        if (info.isReconnecting) BattleManager.AskToSyncMatch();
+        else BattleManager.ConnectTo(info.matchID.ToString());
+
+        AssignCamera();
+        if (info.matchCode != "testingCode" && info.Mode == PetBattleMode.Spectator
+            && AppManagerProvider.PetBattleManager?.IsMatchAvailableForSpectating(info.matchCode) != true
+            && AppManagerProvider.OpenWorldManager?.IsValidAnchor(info.matchCode) != true)
+        {
+            ExitGame(skipGameOverState: true);
+            return Task.CompletedTask;
+        }
+
+        ProcessMessageQueue(cts?.Token ?? CancellationToken.None).Forget("playing the battle's messages");
+        AppContext.HideLoader();
+        return Task.CompletedTask;
+    }
+
+    public override void OnRefreshPlaying()
+    {
+        if (Info is { isReconnecting: true, isAI: false })
+        {
+            BattleManager?.AskToSyncMatch();
+            return;
+        }
+
+        // A refresh of a battle that was not rejoined gives it up: a defeat with nothing won.
+        var players = BattleManager?.Players.ToDictionary(entry => entry.Key, entry => entry.Value);
+        OnProcessedMessage(new GAME_END(BattleManager?.OpponentUserID, true, players, null, [], []));
+    }
+
+    public override void OnFinishedPlaying()
+    {
+        BattleManager?.Dispose();
+        AppManagerProvider.PetBattleManager?.ClearPPBServerPushes();
+        RemoveAllPets();
+    }
+
+    /// <summary>
+    /// Takes one message the mirror accepted: an emote plays at once beside the queue, the end of a battle that a
+    /// player left cancels the queue and plays at once while the run is active, and everything else waits its turn.
+    /// </summary>
+    public void OnProcessedMessage(INetworkMessage? message)
+    {
+        switch (message)
+        {
+            case EMOTE_RECEIVE:
+                ProcessMessage(message, CancellationToken.None).Forget("playing an emote");
+                break;
+            case GAME_END { player_left: true } when IsActive:
+                cts?.Cancel();
+                ProcessMessage(message, CancellationToken.None).Forget("playing the end of a battle");
+                break;
+            default:
+                processQueue.Enqueue(message);
+                break;
+        }
+    }
+
+    /// <summary>The message loop: the oldest message plays to its end before the next is taken.</summary>
+    public async Task ProcessMessageQueue(CancellationToken token)
+    {
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                while (processQueue.Count > 0 && !token.IsCancellationRequested) await ProcessMessage(processQueue.Dequeue(), token);
+                await Engine.Tasks.Wait.TrySecondsAsync(0.005, token);
+            }
+        }
+        catch (Exception failure)
+        {
+            Log.Color(LogColor.Red, "[PetBattleGame] [Exception] " + failure);
+        }
+    }
+
+    /// <summary>Plays one message through its signal; a message without one is skipped quietly.</summary>
+    public async Task ProcessMessage(INetworkMessage? message, CancellationToken token)
+    {
+        try
+        {
+            if (PetBattleSignalFactory.CreateSignal(message) is not { } signal) return;
+            var name = message!.GetType().Name;
+            Log.Color(LogColor.Yellow, "Start Executing Signal : " + name);
+            EventTerminal.Dispatch(new PrePPBSignalProcessed(message));
+            var running = signal.Execute(PetBattleInGameManager.Instance, token);
+            EventTerminal.Dispatch(new PostPPBSignalProcessed(message));
+            try
+            {
+                await running.WaitAsync(token);
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            {
+                Log.Color(LogColor.Orange, "Cancelled Executing Signal : " + name);
+                return;
+            }
+            Log.Color(LogColor.Yellow, "End Executing Signal : " + name);
+        }
+        catch (Exception failure)
+        {
+            Log.Error(string.Format("[PetBattleGame] {0}", failure));
+        }
     }
 }

@@ -22,6 +22,8 @@ public sealed partial class AppManagerProvider
     private static SystemSettingsManager? systemSettingsManager;
     private static PingManager? pingManager;
     private static World.Open.OpenWorldManager? openWorldManager;
+    private static Battle.Core.PetBattleManager? petBattleManager;
+    private static Characters.Components.HighlightingManager? highlightingManager;
     private static World.Open.OpenWorldCharactersManager? openWorldCharactersManager;
     private static Ui.Hud.NotificationManager? notificationManager;
     private static AuthenticationManager? authenticationManager;
@@ -114,4 +116,9 @@ public sealed partial class AppManagerProvider
     public static ScriptedExperienceManager? TutorialManager { get => Find(tutorialManager); internal set => tutorialManager = value; }
 
     public static Tutorials.Quests.QuestManager? QuestManager { get => Find(questManager); internal set => questManager = value; }
+
+    /// <summary>The battle service: invitations, battle starts and the battle pushes held until the battle listens.</summary>
+    public static Battle.Core.PetBattleManager? PetBattleManager { get => Find(petBattleManager); internal set => petBattleManager = value; }
+
+    public static Characters.Components.HighlightingManager? HighlightingManager { get => Find(highlightingManager); internal set => highlightingManager = value; }
 }

@@ -1,0 +1,165 @@
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.Screens;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+using Newtonsoft.Json.Linq;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Battle.Core;
+
+/// <summary>
+/// One pending battle start, from the screen's request until the battle's arena runs: it sends the request the kind of
+/// battle needs, hears the battle pushes that end a start before the arena exists, and once the battle service gave
+/// it the server's room, loads the battle screen. It tells its owner of each step.
+/// </summary>
+public sealed class LoadPetBattleController
+{
+    private PetBattleGame.StartInfo? _petBattleGameInfo;
+    private Action? _onStart;
+    private Action? _onJoinRoom;
+    private Action<LoadPetBattleController>? _onFailure;
+    private Action? _onSuccess;
+    private Action? _onProceedToScene;
+    private Action<bool>? _onDisposed;
+    private bool _loadingScene;
+    private bool _playerInfoReceived;
+    private bool _isDisposed;
+    private bool _loaderSuccessful;
+
+    public PetBattleGame.StartInfo? CurrentPetBattleInfo => _petBattleGameInfo;
+
+    public ELoadPetBattleErrors ErrorReason { get; private set; }
+
+    public bool IsDisposed => _isDisposed;
+
+    public bool PlayerInfoReceived => _playerInfoReceived;
+
+    public bool IsLoadingScene => _loadingScene;
+
+    public static PetBattleDataBase? PetsDataBase => UserDataBaseProvider.PetBattleDataBase;
+
+    public async Task Initialize(PetBattleGame.StartInfo petBattleGameInfo, Action? onStart, Action? onJoinRoom, Action<LoadPetBattleController>? onFailure,
+        Action? onSuccess, Action? onProceedToScene, Action<bool>? onDisposed)
+    {
+        EventTerminal.Subscribe<OnPPBServerPush>(ProcessPPBServerPush);
+        _petBattleGameInfo = petBattleGameInfo;
+        petBattleGameInfo.myId = UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code;
+        (_onStart, _onJoinRoom, _onFailure, _onSuccess, _onProceedToScene, _onDisposed) = (onStart, onJoinRoom, onFailure, onSuccess, onProceedToScene, onDisposed);
+        _loadingScene = _playerInfoReceived = _isDisposed = _loaderSuccessful = false;
+        await RequestKestleApi(petBattleGameInfo.matchID);
+    }
+
+    public string GetErrorString() => ErrorReason switch
+    {
+        ELoadPetBattleErrors.LobbyJoinedFailed => "Could not join lobby",
+        ELoadPetBattleErrors.LoadGameFailed => "Could not load game",
+        ELoadPetBattleErrors.OpponentForfeitBeforeLoad => "Opponent forfeited",
+        _ => "Something went wrong",
+    };
+
+    /// <summary>The service gave this start its room: the battle screen loads.</summary>
+    public async Task JoinLobby(string? opponentId)
+    {
+        if (_petBattleGameInfo != null) _petBattleGameInfo.opponentId = opponentId;
+        _onJoinRoom?.Invoke();
+        await LoadPetBattleScene();
+    }
+
+    public void Dispose(bool onDisposedCallback)
+    {
+        if (_isDisposed) return;
+        _isDisposed = true;
+        EventTerminal.Unsubscribe<OnPPBServerPush>(ProcessPPBServerPush);
+        if (onDisposedCallback) _onDisposed?.Invoke(_loaderSuccessful);
+    }
+
+    private async Task RequestKestleApi(ItemID matchId)
+    {
+        var info = _petBattleGameInfo!;
+        if (matchId.Equals(new ItemID(PetBattleGame.MatchMakingId)))
+        {
+            var (success, error) = AppManagerProvider.PetBattleManager is { } service ? await service.SendMatchMakingRequest() : (false, null);
+            if (success && error == null) _onStart?.Invoke();
+            else Fail(ELoadPetBattleErrors.MatchMakingRequestFailed);
+        }
+        else if (matchId.Equals(new ItemID(PetBattleGame.SinglePlayerId)))
+        {
+            if (info.map != null && await KestleApi.RequestPetBattleAgainstAI(info.map.ID, info.stageIndex, info.diffculity.ToString())) _onStart?.Invoke();
+            else Fail(ELoadPetBattleErrors.SinglePlayerRequestFailed);
+        }
+    }
+
+    private async Task LoadPetBattleScene()
+    {
+        _onProceedToScene?.Invoke();
+        if (ArcadeGamesModel.Instance?.GetGame<PetBattleGame>()?.Clone<PetBattleGame>() is not { } copy)
+        {
+            Fail(ELoadPetBattleErrors.LoadGameFailed);
+            return;
+        }
+        copy.Info = _petBattleGameInfo;
+        var registered = await ArcadeGamesModel.PlayArcadeGame(copy, CancellationToken.None);
+        _loadingScene = true;
+        if (!registered)
+        {
+            Fail(ELoadPetBattleErrors.LoadGameFailed);
+            return;
+        }
+
+        AppManagerProvider.PetBattleManager?.ClearPPBServerPushes();
+        KestleSettings.RunnersSO?.ReplaceRunnerDynamicSceneProvider(typeof(ArcadeGameRunner), copy);
+        EventTerminal.Unsubscribe<OnPPBServerPush>(ProcessPPBServerPush);
+        var navigated = ScreenNavigation.Dispatch(AppScreenDefinitionProvider.ArcadeGameScreenDefinition,
+            RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION, [typeof(OpenWorldRunner)]);
+        var result = await navigated;
+        AppContext.ShowLoader();
+        await Wait.UntilAsync(() => !GameRunners.IsRunning<MapNavigationRunner>());
+        Log.Info("Able To Run Command : " + result);
+        if (GameRunners.FetchRunner<ArcadeGameRunner>() is { } runner) await runner.StartArcadeGame(copy, CancellationToken.None);
+        _loadingScene = false;
+        _loaderSuccessful = true;
+        _onSuccess?.Invoke();
+    }
+
+    private void ProcessPPBServerPush(OnPPBServerPush push)
+    {
+        if (_isDisposed) return;
+        JObject json;
+        try
+        {
+            json = JObject.Parse(push.serverMessage?.Message ?? "");
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return;
+        }
+
+        switch ((string?)json["type"])
+        {
+            case nameof(PLAYER_INFO):
+                _playerInfoReceived = true;
+                break;
+            case nameof(GAME_END):
+                if (json["data"]?.ToObject<GAME_END>() is { } end) InventoryDataBase.CollectRewards(end.items).Forget("the items of a battle that ended before it began");
+                Fail(ELoadPetBattleErrors.LoadGameFailed);
+                break;
+            case nameof(PLAYER_LEFT) or nameof(OPPONENT_FORFEIT):
+                Fail(ELoadPetBattleErrors.OpponentForfeitBeforeLoad);
+                break;
+        }
+    }
+
+    private void Fail(ELoadPetBattleErrors reason)
+    {
+        ErrorReason = reason;
+        _onFailure?.Invoke(this);
+    }
+}

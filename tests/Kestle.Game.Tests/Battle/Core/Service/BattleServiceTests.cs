@@ -1,0 +1,148 @@
+using Kestle.Engine.Frames;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
+using Kestle.Game.Net.Connection;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.Battle.Core.Service;
+
+/// <summary>The battle service between a screen's request and the arena: pending starts, rooms and held pushes.</summary>
+[Collection(GameStatics.Name)]
+public sealed class BattleServiceTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly PetBattleManager service = new();
+    private readonly List<string> steps = [];
+
+    public BattleServiceTests()
+    {
+        EngineFrames.OnThisThread();
+        EventTerminal.Clear();
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "ME000001" } };
+        service.Provide(CancellationToken.None);
+    }
+
+    public void Dispose()
+    {
+        service.Stop(CancellationToken.None);
+        UserDataBaseProvider.StatsDataBase = null;
+        EventTerminal.Clear();
+        log.Dispose();
+    }
+
+    private static JObject Room(int type, string matchCode = "room-1", params string[] players) => new()
+    {
+        ["players"] = new JArray((players.Length > 0 ? players : ["ME000001", "FRIEND01"]).Select(code => new JObject { ["friend_code"] = code })),
+        ["inviter"] = false,
+        ["match_code"] = matchCode,
+        ["spectator"] = false,
+        ["match_type"] = type,
+    };
+
+    private void Enqueue(string matchId, string? matchCode = null) => service.EnqueuePetBattleLoader(
+        new PetBattleGame.StartInfo { matchID = new(matchId), matchCode = matchCode, Mode = PetBattleMode.MultiPlayer },
+        onJoinRoom: () => steps.Add("joined " + matchId), onDisposed: _ => steps.Add("disposed " + matchId));
+
+    private static void RunSeconds(double seconds) => FrameRunner.RunFrames((int)Math.Ceiling(seconds * 10), 0.1);
+
+    [Fact]
+    public void A_room_finds_its_start_while_the_others_are_dropped_and_its_players_are_announced()
+    {
+        var started = new List<(string, string, string?)>();
+        EventTerminal.Subscribe<OnPPBStarted>(e => started.Add((e.PlayerIds[0], e.PlayerIds[1], e.MatchCode)));
+        Enqueue("FRIEND01");
+        Enqueue("OTHER001");
+        Enqueue("FRIEND01", "room-2");
+
+        var joining = service.ProcessJoinRoomObject(Room(1));
+        RunSeconds(0.2);
+
+        Assert.True(joining.IsCompleted);
+        // The game cannot load here, so the start fails after it joined and frees the way for the next room.
+        Assert.Equal(["disposed OTHER001", "disposed FRIEND01", "joined FRIEND01", "disposed FRIEND01"], steps);
+        Assert.Equal([("ME000001", "FRIEND01", "room-1")], started);
+        Assert.Equal("room-1", service.PetBattleLoaders[0].CurrentPetBattleInfo!.matchCode);
+        Assert.Equal(ELoadPetBattleErrors.LoadGameFailed, service.PetBattleLoaders[0].ErrorReason);
+        Assert.False(service.IsWaitingForLobby);
+    }
+
+    [Fact]
+    public void A_room_that_comes_before_its_start_waits_for_it_and_one_with_no_start_is_dropped_and_changes_nothing()
+    {
+        Enqueue("OTHER001");
+        var early = service.ProcessJoinRoomObject(Room(1));
+        RunSeconds(1);
+        Assert.False(early.IsCompleted);
+        Enqueue("FRIEND01");
+        RunSeconds(0.2);
+        Assert.True(early.IsCompleted);
+        Assert.Contains("joined FRIEND01", steps);
+
+        var fresh = new PetBattleManager();
+        fresh.Provide(CancellationToken.None);
+        fresh.EnqueuePetBattleLoader(new PetBattleGame.StartInfo { matchID = new("OTHER001") }, onDisposed: _ => steps.Add("other dropped"));
+        var lonely = fresh.ProcessJoinRoomObject(Room(2));
+        RunSeconds(PetBattleManager.JoinRoomHoldSeconds + 0.5);
+
+        Assert.True(lonely.IsCompleted);
+        Assert.DoesNotContain("other dropped", steps);
+        Assert.False(fresh.IsWaitingForLobby);
+        Assert.False(fresh.PetBattleLoaders[0].IsDisposed);
+        Assert.Contains(log.Lines.All, line => line.Text.Contains("No battle start waits for the room room-1 of match id MatchMaking", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1, new[] { "ME000001" })]
+    [InlineData(1, new[] { "ME000001", "ME000001" })]
+    [InlineData(7, new[] { "ME000001", "FRIEND01" })]
+    public void A_room_without_an_opponent_or_of_an_unknown_kind_is_dropped(int type, string[] players)
+    {
+        Enqueue("FRIEND01");
+        var joining = service.ProcessJoinRoomObject(Room(type, "room-1", players));
+        RunSeconds(0.2);
+
+        Assert.True(joining.IsCompleted);
+        Assert.Empty(steps);
+        Assert.False(service.IsWaitingForLobby);
+    }
+
+    [Fact]
+    public void Battle_pushes_are_held_until_someone_listens_then_delivered_in_arrival_order_and_a_clear_drops_them()
+    {
+        InboundMessage Push(string type) => new(PetBattleActionIDs.PET_BATTLE_SERVER_ACTION, $"{{\"type\": \"{type}\", \"data\": {{}}}}", "");
+        service.ProcessServerPush(Push("SYNC_MATCH"));
+        service.ProcessServerPush(Push("INVALID_ROOM"));
+        Assert.Equal(2, service.HeldPushes);
+
+        var heard = new List<string?>();
+        EventTerminal.Subscribe<OnPPBServerPush>(e => heard.Add((string?)JObject.Parse(e.serverMessage.Message!)["type"]));
+        service.ProcessServerPush(Push("PLAYER_FORFEIT"));
+        Assert.Equal(["SYNC_MATCH", "INVALID_ROOM", "PLAYER_FORFEIT"], heard);
+
+        EventTerminal.Clear();
+        service.ProcessServerPush(Push("SYNC_MATCH"));
+        service.ClearPPBServerPushes();
+        EventTerminal.Subscribe<OnPPBServerPush>(e => heard.Add("late"));
+        service.ProcessServerPush(null);
+        Assert.Equal(3, heard.Count);
+    }
+
+    [Fact]
+    public void Cancelling_a_start_removes_only_the_newest_of_its_match_id_letter_case_aside()
+    {
+        Enqueue("FRIEND01", "a");
+        Enqueue("FRIEND01", "b");
+        service.CancelLoader("friend01", null, true);
+
+        Assert.Equal(["disposed FRIEND01"], steps);
+        Assert.Equal("a", Assert.Single(service.PetBattleLoaders).CurrentPetBattleInfo!.matchCode);
+    }
+}
