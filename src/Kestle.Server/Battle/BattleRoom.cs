@@ -83,6 +83,12 @@ internal sealed class BattleRoom
 
     public BattleOutcome? Outcome { get; private set; }
 
+    /// <summary>Counts the turns begun, so that a turn's clock knows whether its turn is still the one running.</summary>
+    public int TurnNumber { get; private set; }
+
+    /// <summary>The clock of the running turn between children; null against the computer.</summary>
+    public ITimer? TurnClock { get; set; }
+
     /// <summary>The outcome has been paid out and the room is closed.</summary>
     public bool Settled { get; set; }
 
@@ -303,6 +309,7 @@ internal sealed class BattleRoom
     private void BeginTurn(List<Owed> owed)
     {
         Phase = TurnPhase.Move;
+        TurnNumber++;
         ToViewers(owed, Push("START_TURN", new StartTurnWire(Mover.Code, BattleRules.TurnTimer)));
         if (Mover.IsComputer)
         {

@@ -81,6 +81,11 @@ internal sealed class BattleRooms
     /// <summary>Closes a room: its players and watchers are in no battle any more.</summary>
     public void Close(BattleRoom room)
     {
+        lock (room)
+        {
+            room.TurnClock?.Dispose();
+            room.TurnClock = null;
+        }
         lock (_gate)
         {
             if (_byCode.TryGetValue(room.MatchCode, out var held) && ReferenceEquals(held, room))
@@ -88,6 +93,43 @@ internal sealed class BattleRooms
             foreach (var (account, _) in _byAccount.Where(entry => ReferenceEquals(entry.Value, room)).ToList())
                 _byAccount.Remove(account);
         }
+    }
+
+    /// <summary>
+    /// Sets the clock of the running turn in a battle with a child opponent: when the turn has not moved on by the end
+    /// of its time, with an allowance for the device playing back what came before (the wheel of the first turn, the
+    /// attacks), the turn passes. Against the computer the child takes all the time it wants.
+    /// </summary>
+    public static void Wind(Hosting.ServerCore core, BattleRoom room)
+    {
+        lock (room)
+        {
+            room.TurnClock?.Dispose();
+            room.TurnClock = null;
+            if (room.Kind == BattleKind.Computer || room.Phase is not (TurnPhase.Move or TurnPhase.Answer) || room.Mover.IsComputer)
+                return;
+            var turn = room.TurnNumber;
+            var allowance = PlaybackAllowance + (turn == 1 ? WheelTime : TimeSpan.Zero);
+            var time = TimeSpan.FromMilliseconds(room.Phase == TurnPhase.Answer ? BattleRules.QuestionTimer : BattleRules.TurnTimer) + allowance;
+            room.TurnClock = core.Clock.CreateTimer(_ => _ = TimeOutAsync(core, room, turn), null, time, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    /// <summary>Time the device may take to play back a turn's messages before its own clock runs.</summary>
+    public static readonly TimeSpan PlaybackAllowance = TimeSpan.FromSeconds(15);
+
+    /// <summary>The wheel that picks who starts a battle between children spins this long on the device.</summary>
+    public static readonly TimeSpan WheelTime = TimeSpan.FromSeconds(8);
+
+    private static async Task TimeOutAsync(Hosting.ServerCore core, BattleRoom room, int turn)
+    {
+        List<Owed> owed;
+        lock (room)
+            owed = room.TurnNumber == turn ? room.TimeOut() : [];
+        foreach (var push in owed)
+            await core.PushAsync(push.AccountId, BattlePush.Action, push.Push, Network.Main);
+        if (owed.Count > 0)
+            Wind(core, room);
     }
 
     /// <summary>Queues a room's pushes behind the request's reply, each to its account's main connection.</summary>

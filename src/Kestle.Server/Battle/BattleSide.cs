@@ -57,8 +57,11 @@ internal sealed class BattlePet
         };
     }
 
-    /// <summary>A stage's pet at the stage's level: each level above the first adds a tenth of the family's base.</summary>
-    public static BattlePet OfComputer(TableItem family, int level)
+    /// <summary>
+    /// A pet the computer plays, at a level: each level above the first adds a tenth of the family's base. A stage's pets
+    /// are known as "ai-" and their family.
+    /// </summary>
+    public static BattlePet OfComputer(TableItem family, int level, string? id = null)
     {
         int Grown(string stat) => (int)((family.Number(stat) ?? 0) * (9 + Math.Max(1, level)) / 10);
         var hp = Grown("hp");

@@ -59,10 +59,10 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             lock (room)
                 room.Forfeit(side);
         }
-        owed.AddRange(await BattleResults.SettleAsync(context, room));
-        if (room.Settled)
-            rooms.Close(room);
+        owed.AddRange(await BattleSignals.FinishAsync(context, rooms, room));
         BattleRooms.Queue(context, owed);
+        if (!room.Settled)
+            BattleRooms.Wind(context.Core, room);
         return Done.Instance;
     }
 
@@ -160,8 +160,21 @@ internal static class BattleSignals
             }
             room.Forfeit(side);
         }
-        owed = await BattleResults.SettleAsync(context, room);
-        rooms.Close(room);
+        owed = await FinishAsync(context, rooms, room);
         return quietly ? [.. owed.Where(push => push.AccountId != account)] : owed;
+    }
+
+    /// <summary>
+    /// Once a room's battle has ended: pays it out, closes the room and tells the children's friends; answers the
+    /// GAME_END pushes. A battle still running is left alone.
+    /// </summary>
+    public static async Task<List<Owed>> FinishAsync(ActionContext context, BattleRooms rooms, BattleRoom room)
+    {
+        if (room.Outcome is null || room.Settled)
+            return [];
+        var owed = await BattleResults.SettleAsync(context, room);
+        rooms.Close(room);
+        await BattleStarts.QueueEndedAsync(context, room);
+        return owed;
     }
 }

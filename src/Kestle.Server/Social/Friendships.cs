@@ -50,11 +50,13 @@ internal static class Friendships
     /// <summary>True while the account has a socket open.</summary>
     public static bool IsOnline(ActionContext context, long account) => context.Core.Pushes.SocketsOf(account) > 0;
 
-    /// <summary>What another player may see of an account: the card, never the first name.</summary>
+    /// <summary>What another player may see of an account: the card with the battle it plays in, never the first name.</summary>
     public static async Task<ProfileWire> SeenByOthersAsync(ActionContext context, long account, bool isFriend = false, bool isSeen = true)
     {
         var profile = await Profiles.Profiles.WireAsync(context.Data, account, isFriend, isSeen, IsOnline(context, account));
-        return profile with { FirstName = "" };
+        // The battle the player is in, which a friend can watch.
+        var room = context.Service<Battle.BattleRooms>().RoomOf(account);
+        return profile with { FirstName = "", MatchCode = room?.SideOf(account) is not null && room.Outcome is null ? room.MatchCode : "" };
     }
 
     /// <summary>Tells <paramref name="to"/> of a change made by the asker, with the asker's card as it sees it.</summary>

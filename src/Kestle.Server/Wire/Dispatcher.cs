@@ -136,7 +136,10 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
                 await Progress.SeasonPass.PushChangesAsync(context);
             }
             if (context.StartedSession is { } starting && socket.Session?.AccountId != starting.AccountId)
+            {
                 await Social.FriendPresence.QueueAsync(context, starting.AccountId, online: true);
+                await Battle.BattleStarts.QueueOngoingAsync(context, starting.AccountId);
+            }
             else if (context.EndedSession && socket.Session is { } ending)
                 await Social.FriendPresence.QueueAsync(context, ending.AccountId, online: false);
             var text = Envelope.Reply(correlationId, action, reply);

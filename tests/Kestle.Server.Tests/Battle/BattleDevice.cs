@@ -16,16 +16,14 @@ internal sealed class BattleDevice(Player player)
 
     public Player Player { get; } = player;
 
-    public string Code { get; private set; } = "";
+    public string Code { get; init; } = "";
 
     /// <summary>The join-room pushes received so far.</summary>
     public IReadOnlyList<JsonObject> Joins => _joins;
 
     public static async Task<BattleDevice> OfAsync(Player player)
     {
-        var device = new BattleDevice(player);
-        device.Code = (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
-        return device;
+        return new BattleDevice(player) { Code = (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]! };
     }
 
     /// <summary>Sends a request and answers its reply's message and the battle pushes that followed it.</summary>
@@ -47,6 +45,8 @@ internal sealed class BattleDevice(Player player)
                 pushes.Add(new BattleMessage((string)frame["message"]!["type"]!, frame["message"]!["data"]!.AsObject()));
             else if ((int?)frame["action"] == JoinRoom)
                 _joins.Add(frame["message"]!.AsObject());
+            else if ((int?)frame["action"] is > 100000 and var pushed)
+                Others.Add((pushed, frame["message"]!.AsObject()));
         }
     }
 
@@ -57,6 +57,23 @@ internal sealed class BattleDevice(Player player)
         Assert.True((bool?)reply["success"], reply.ToJsonString());
         return pushes;
     }
+
+    /// <summary>Pushes of other actions (invitations, refusals, rejoin offers) received so far.</summary>
+    public List<(int Action, JsonObject Message)> Others { get; } = [];
+
+    /// <summary>Waits for the next join-room push, which may come of itself a moment later (a regular's answer).</summary>
+    public async Task<JsonObject> NextJoinAsync()
+    {
+        while (_joins.Count <= _joinsTaken)
+        {
+            var frame = await Player.Socket.ReplyAsync();
+            if ((int?)frame["action"] == JoinRoom)
+                _joins.Add(frame["message"]!.AsObject());
+        }
+        return _joins[_joinsTaken++];
+    }
+
+    private int _joinsTaken;
 
     /// <summary>The battle pushes that reached this socket since its last request.</summary>
     public async Task<List<BattleMessage>> PushesAsync() => (await AskAsync(5001)).Pushes;

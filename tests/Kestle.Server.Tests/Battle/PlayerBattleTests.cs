@@ -1,0 +1,140 @@
+using Kestle.Server.Battle;
+using Kestle.Server.OpenWorld;
+using Kestle.Server.Social;
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.Battle;
+
+public sealed class PlayerBattleTests
+{
+    [Fact]
+    public async Task Two_children_meet_by_invitation_a_friend_watches_one_rejoins_after_a_crash_and_a_forfeit_ends_it()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("duelann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("duelbob"));
+        var cara = await BattleDevice.OfAsync(await fixture.SignUpAsync("duelcara"));
+
+        foreach (var (asked, error) in new[] { ("ZZZZ0000", Friendships.UnknownCodeCode), (ann.Code, Friendships.SelfCode) })
+            Assert.Equal(error, (string?)(await ann.AskAsync(2700, new { friend_code = asked })).Reply["errorCode"]);
+        Assert.Equal(AcceptPetBattleInviteHandler.NoInvitationCode, (string?)(await bob.AskAsync(2701, new { friend_code = ann.Code })).Reply["errorCode"]);
+
+        // A refused invitation closes the inviter's side; a second one is taken up.
+        Assert.True((bool?)(await ann.AskAsync(2700, new { friend_code = bob.Code.ToLowerInvariant() })).Reply["success"]);
+        await bob.PushesAsync();
+        Assert.Equal(ann.Code, (string?)bob.Others.Single(push => push.Action == BattleStarts.InvitedPush).Message["friend_code"]);
+        await bob.AskAsync(2702, new { friend_code = ann.Code });
+        await ann.PushesAsync();
+        Assert.Equal(bob.Code, (string?)ann.Others.Single(push => push.Action == BattleStarts.RefusedPush).Message["friend_code"]);
+        await ann.AskAsync(2700, new { friend_code = bob.Code });
+        Assert.True((bool?)(await bob.AskAsync(2701, new { friend_code = ann.Code })).Reply["success"]);
+
+        var annJoin = await ann.NextJoinAsync();
+        var bobJoin = await bob.NextJoinAsync();
+        Assert.Equal((1, true, 1, false), ((int)annJoin["match_type"]!, (bool)annJoin["inviter"]!, (int)bobJoin["match_type"]!, (bool)bobJoin["inviter"]!));
+        Assert.Equal([ann.Code, bob.Code], bobJoin["players"]!.AsArray().Select(profile => (string)profile!["friend_code"]!));
+        var code = (string)annJoin["match_code"]!;
+
+        // The battle opens once both games are ready; a friend's profile names it, so that it can be watched.
+        Assert.Empty(await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = bob.Code, spectator = false }));
+        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = ann.Code, spectator = false });
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], Types(opening));
+        Assert.Equal(Types(opening), Types(await ann.PushesAsync()));
+        Assert.Equal(ann.Code, (string?)opening[2].Data["turn"]);
+        var ids = opening[0].Data["players"]!.AsObject().SelectMany(side => side.Value!["pets"]!.AsArray().Select(pet => (string)pet!["id"]!)).ToList();
+        Assert.Equal(ids.Count, ids.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.Equal(code, (string?)(await cara.Player.Socket.AskAsync(2500, new { friend_code = ann.Code }))["user_profile"]!["match_code"]);
+
+        Assert.Equal(RequestSpectatePetBattleHandler.EndedCode, (string?)(await cara.AskAsync(2752, new { match_code = "PB000000x" })).Reply["errorCode"]);
+        await cara.AskAsync(2752, new { match_code = code });
+        Assert.True((bool)(await cara.NextJoinAsync())["spectator"]!);
+        Assert.Equal(["SPECTATOR_ADD"], Types(await ann.PushesAsync()));
+        Assert.Equal(["SPECTATOR_ADD"], Types(await bob.PushesAsync()));
+        var watched = await cara.SendAsync("MATCH_READY", new { userId = cara.Code, matchId = cara.Code, spectator = true });
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], Types(watched));
+        Assert.Equal(cara.Code, (string?)watched[0].Data["spectators"]![0]!["friend_code"]);
+
+        // Out of turn only the sender is set back; a move goes to everybody, its path to the mover alone.
+        Assert.Equal(["InvalidMatch", "RESET_STATE"], Types(await bob.SendAsync("MAKE_MATCH", new { userId = bob.Code, match = BattleDevice.ShortPath(opening[1].Data["board"]!), targeted_pet = "" })));
+        var path = BattleDevice.ShortPath(opening[1].Data["board"]!);
+        var moved = await ann.SendAsync("MAKE_MATCH", new { userId = ann.Code, match = path, targeted_pet = "" });
+        Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(moved));
+        Assert.Equal(path, moved[0].Data["match"]!.AsArray().Select(cell => (int)cell!));
+        foreach (var seen in new[] { await bob.PushesAsync(), await cara.PushesAsync() })
+        {
+            Assert.Equal(Types(moved), Types(seen));
+            Assert.Empty(seen[0].Data["match"]!.AsArray());
+            Assert.Equal(moved[0].Data["board"]!.ToJsonString(), seen[0].Data["board"]!.ToJsonString());
+            Assert.Equal(bob.Code, (string?)seen[3].Data["turn"]);
+        }
+
+        // Bob's game dies; on his next log-in he is offered the battle, goes back and is brought up to date.
+        await bob.Player.Socket.DisposeAsync();
+        var socket = await fixture.ConnectAsync();
+        var back = new BattleDevice(bob.Player with { Socket = socket }) { Code = bob.Code };
+        await back.AskAsync(2000, new { user_name = bob.Player.UserName, password = bob.Player.Password });
+        var offer = back.Others.Single(push => push.Action == BattleStarts.OngoingPush).Message;
+        Assert.Equal([bob.Code, ann.Code], offer["players"]!.AsArray().Select(profile => (string)profile!["friend_code"]!));
+        Assert.False((bool)offer["in_lobby"]!);
+        await back.AskAsync(2709);
+        var rejoin = await back.NextJoinAsync();
+        Assert.Equal((1, ann.Code, code), ((int)rejoin["match_type"]!, (string)rejoin["players"]![0]!["friend_code"]!, (string)rejoin["match_code"]!));
+        var synced = await back.SendAsync("SYNC_MATCH", new { });
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], Types(synced));
+        Assert.Equal(moved[0].Data["board"]!.ToJsonString(), synced[1].Data["board"]!.ToJsonString());
+        Assert.Equal(bob.Code, (string?)synced[2].Data["turn"]);
+
+        var end = Assert.Single(await ann.SendAsync("PLAYER_FORFEIT", new { }));
+        Assert.Equal("GAME_END", end.Type);
+        Assert.Equal(bob.Code, (string?)end.Data["player_won"]);
+        Assert.True((bool)end.Data["player_left"]!);
+        Assert.Empty(end.Data["rewards"]!.AsArray());
+        var won = Assert.Single(await back.PushesAsync()).Data;
+        Assert.Equal(BattleResults.WinPoints, (int)won["rewards"]![0]!["qty"]!);
+        Assert.Equal("BattlePoint", (string?)won["items"]![0]!["id"]);
+        Assert.NotNull(won["rank"]!["itemId"]);
+        Assert.Equal("GAME_END", Assert.Single(await cara.PushesAsync()).Type);
+        Assert.Equal("", (string?)(await cara.Player.Socket.AskAsync(2500, new { friend_code = ann.Code }))["user_profile"]!["match_code"]);
+    }
+
+    [Fact]
+    public async Task A_search_pairs_two_children_at_once_and_fills_with_a_regular_when_nobody_waits_as_an_invited_regular_does()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("seekann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("seekbob"));
+        var cara = await BattleDevice.OfAsync(await fixture.SignUpAsync("seekcara"));
+
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        var (annJoin, bobJoin) = (await ann.NextJoinAsync(), await bob.NextJoinAsync());
+        Assert.Equal((2, 2), ((int)annJoin["match_type"]!, (int)bobJoin["match_type"]!));
+        Assert.Equal((string?)annJoin["match_code"], (string?)bobJoin["match_code"]);
+
+        // Alone, the search is answered by a regular, who plays its turn as the computer does.
+        await cara.AskAsync(2750);
+        var join = await cara.NextJoinAsync();
+        var regular = (string)join["players"]![1]!["friend_code"]!;
+        Assert.Contains(regular, PlazaLayout.Current.Regulars.Select(each => each.FriendCode));
+        var opening = await cara.SendAsync("MATCH_READY", new { userId = cara.Code, matchId = "MatchMaking", spectator = false });
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], Types(opening));
+        var played = await cara.SendAsync("MAKE_MATCH", new { userId = cara.Code, match = BattleDevice.ShortPath(opening[1].Data["board"]!), targeted_pet = "" });
+        Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN", "UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(played)[..8]);
+        Assert.Equal(regular, (string?)played[3].Data["turn"]);
+
+        // An invited regular accepts a moment later; a withdrawn invitation is never taken up.
+        await ann.SendAsync("PLAYER_FORFEIT", new { });
+        var other = PlazaLayout.Current.Regulars.Last().FriendCode;
+        await ann.AskAsync(2700, new { friend_code = other });
+        var invited = await ann.NextJoinAsync();
+        Assert.Equal((1, other), ((int)invited["match_type"]!, (string)invited["players"]![1]!["friend_code"]!));
+        await ann.SendAsync("PLAYER_FORFEIT", new { });
+        await ann.AskAsync(2700, new { friend_code = other });
+        await ann.AskAsync(2702, new { friend_code = other });
+        await Task.Delay(BattleStarts.BotDelay + TimeSpan.FromSeconds(1));
+        await ann.PushesAsync();
+        Assert.Equal(2, ann.Joins.Count);
+    }
+
+    private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
+}
