@@ -31,6 +31,7 @@ public static class PetBattleSignalFactory
     /// <summary>Builds the table anew; a later declaration for a message type replaces an earlier one.</summary>
     public static Dictionary<Type, Type> FindAllSignalTypes()
     {
+        TypeCache.CacheAssemblyOf<IPetBattleSignal>(false);
         var found = new Dictionary<Type, Type>();
         foreach (var type in TypeCache.GetTypesWithAttribute<PetBattleSignalsInfoAttribute>())
         {

@@ -1,0 +1,115 @@
+using Kestle.Game.App.Startup;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Data;
+using Kestle.Game.DevTools.Commands;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
+
+namespace Kestle.Game.DevTools.PetBattle;
+
+/// <summary>The pet battle's developer commands: maps and stages, forcing the running battle's end, talents, invitation feedback and watching.</summary>
+[CommandCategory("ppb commands")]
+public static class PetBattleCommands
+{
+    private static PetBattleGame? RunningGame =>
+        PetBattleInGameManager.Instance != null ? AppDataBaseProvider.GameplayDataBase?.ActiveArcadeGame as PetBattleGame : null;
+
+    [Command("ppb-listAllMaps", "Lists the pet battle maps by id and name")]
+    public static async Task ListAllMaps()
+    {
+        var (maps, _) = await KestleApi.ListAllMaps();
+        foreach (var map in maps) Log.Info(string.Format("{0} = {1}", map.id, map.name));
+    }
+
+    [Command("ppb-getFullMap", "Fetches one pet battle map at its easy setting")]
+    public static async Task GetFullMap([MapName] string mapId)
+    {
+        if (await KestleApi.GetFullMap(new ItemID(mapId), "EASY") is { } map) Log.Info(string.Format("{0} = {1}", map.ID, map.DisplayName));
+    }
+
+    /// <summary>Completes the map's first unfinished stage and opens the one after it.</summary>
+    [Command("ppb-stageUpdate", "Completes a map's first unfinished stage and unlocks the next")]
+    public static async Task StageUpdate([MapName] string mapId, BattleMode battleMode)
+    {
+        var id = new ItemID(mapId);
+        if (PetBattleGame.GetConfig()?.GetMapInfo(id) is { completed: false }) battleMode = BattleMode.EASY;
+        if (UserDataBaseProvider.PetBattleDataBase is not { } dataBase) return;
+        var map = await dataBase.GetMap(id, battleMode);
+        var index = map.Stages.FindIndex(stage => !stage.IsCompleted);
+        if (index < 0) return;
+        var done = map.Stages[index].Clone();
+        done.CompleteStage();
+        await dataBase.StageUpdate(id, battleMode, done);
+        if (index + 1 >= map.Stages.Count) return;
+        var next = map.Stages[index + 1].Clone();
+        next.UnlockStage();
+        await dataBase.StageUpdate(id, battleMode, next);
+    }
+
+    /// <summary>
+    /// Starts a battle against the computer on a stage of a map, as the map's window does: the start asks the server
+    /// for the battle and loads the arena once the server's room names it.
+    /// </summary>
+    [Command("ppb-playStage", "Starts a battle against the computer on a map's stage, counted from 0")]
+    public static async Task PlayStage([MapName] string mapId, int stageIndex, BattleMode battleMode)
+    {
+        if (UserDataBaseProvider.PetBattleDataBase is not { } dataBase || AppManagerProvider.PetBattleManager is not { } service) return;
+        var map = await dataBase.GetMap(new ItemID(mapId), battleMode);
+        await service.EnqueuePetBattleLoader(new PetBattleGame.StartInfo
+        {
+            map = map,
+            stageIndex = stageIndex,
+            matchID = new ItemID(PetBattleGame.SinglePlayerId),
+            diffculity = battleMode,
+            isAI = true,
+            Mode = Battle.Core.Server.PetBattleMode.SinglePlayer,
+        }, onFailure: failed => Log.Warning("[PPB] The stage's battle did not start: " + failed.GetErrorString()));
+    }
+
+    [Command("ppb-forcePlayerWin", "Makes the running battle's opponent forfeit")]
+    public static void ForcePlayerWin()
+    {
+        if (RunningGame?.BattleManager is not { } mirror) return;
+        Log.Info(string.Format("Forcing id {0} to Leave match", mirror.OpponentUserID));
+        mirror.ForceLeaveMatch(mirror.OpponentUserID);
+    }
+
+    [Command("ppb-forcePlayerLose", "Makes the player forfeit the running battle")]
+    public static void ForcePlayerLose()
+    {
+        if (RunningGame?.BattleManager is { } mirror) mirror.ForceLeaveMatch(mirror.MyUserID);
+    }
+
+    /// <summary>Logs every match talent of the player families, match-5 ones first, in the configuration's order.</summary>
+    [Command("ppb-getAllTalentItems", "Logs the talent items of every pet family")]
+    public static async Task GetAllTalentItems()
+    {
+        if (PetBattleGame.GetConfig() is not { } config) return;
+        var ids = config.Families.Values.Where(family => !family.IsNPC)
+            .SelectMany(family => family.MatchTalent5.Concat(family.MatchTalent8)).Select(id => new ItemID(id)).ToList();
+        foreach (var item in await ItemsDatabaseManager.GetAsync(ids)) Log.Info(item?.ToDebugString());
+    }
+
+    [Command("ppb-inviteFeedback", "Acts as if a friend answered an invitation")]
+    public static void InviteFeedback(string friendCode, bool accept, bool timeOut) =>
+        EventTerminal.Dispatch(new OnPPBInviteStatusUpdated(friendCode.ToUpperInvariant(), accept, timeOut));
+
+    [Command("ppb-spectate-dummy", "Shows a friend in a battle to watch")]
+    public static void DummySpectate([FriendName] string friendName) => SetMatchCode(friendName, "blabla");
+
+    [Command("ppb-spectate-clear", "Clears a friend's battle to watch")]
+    public static void DummySpectateClear([FriendName] string friendName) => SetMatchCode(friendName, null);
+
+    private static void SetMatchCode(string friendName, string? matchCode)
+    {
+        var friend = UserDataBaseProvider.SocialDataBase?.UserFriends?.FirstOrDefault(profile => profile.character_name == friendName)
+            ?? throw new ArgumentException("No friend is called " + friendName);
+        UserDataBaseProvider.SocialDataBase!.OnPetBattleInProgress(friend.friend_code ?? "", matchCode!);
+    }
+}
