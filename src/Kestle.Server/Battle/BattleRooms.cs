@@ -132,6 +132,30 @@ internal sealed class BattleRooms
             Wind(core, room);
     }
 
+    /// <summary>
+    /// A socket of an account closed: when it was the account's last and the account plays in a running battle, the
+    /// others in the room hear that the player left (PLAYER_LEFT). The battle goes on; its turns pass by their clock.
+    /// </summary>
+    public static async Task SocketClosedAsync(Hosting.ServerCore core, long accountId)
+    {
+        if (core.Pushes.SocketsOf(accountId) > 0 || core.Service<BattleRooms>().RoomOf(accountId) is not { } room)
+            return;
+        foreach (var push in Presence(room, accountId, "PLAYER_LEFT"))
+            await core.PushAsync(push.AccountId, BattlePush.Action, push.Push, Network.Main);
+    }
+
+    /// <summary>A player's coming or going, for everybody else in its room; nothing for a watcher or an ended battle.</summary>
+    public static List<Owed> Presence(BattleRoom room, long accountId, string type)
+    {
+        lock (room)
+        {
+            if (room.SideOf(accountId) is not { } side || room.Outcome is not null)
+                return [];
+            var push = new BattlePush(type, new PlayerIdWire(side.Code));
+            return [.. room.Viewers.Where(viewer => viewer != accountId).Select(viewer => new Owed(viewer, push))];
+        }
+    }
+
     /// <summary>Queues a room's pushes behind the request's reply, each to its account's main connection.</summary>
     public static void Queue(ActionContext context, IEnumerable<Owed> owed)
     {

@@ -135,7 +135,7 @@ internal static class BattleStarts
 
     /// <summary>
     /// At log-in, a child whose battle still runs is asked whether to go back to it (100303); the other side is the
-    /// one it names.
+    /// one it names, and the others in the room hear that the player is back.
     /// </summary>
     public static async Task QueueOngoingAsync(ActionContext context, long accountId)
     {
@@ -144,6 +144,7 @@ internal static class BattleStarts
             return;
         var players = await ProfilesAsync(context, room, first: side);
         context.Push(accountId, OngoingPush, new OngoingMatchPush(players, false), Network.Main);
+        BattleRooms.Queue(context, BattleRooms.Presence(room, accountId, "PLAYER_RECONNECTED"));
     }
 
     private static async Task SendAsync(ServerCore core, IEnumerable<(long Account, int Action, object Message)> pushes)

@@ -159,6 +159,9 @@ public static class GameServer
             // A game that leaves the open world without a word is gone from the others' plaza all the same.
             if (room is not null)
                 await OpenWorld.Plazas.Of(core).LeaveAsync(core, connection);
+            // A battle's other side hears that a player's game went away, until it comes back.
+            if (network == Network.Main && connection.Session is { } left)
+                await Battle.BattleRooms.SocketClosedAsync(core, left.AccountId);
         }
     }
 

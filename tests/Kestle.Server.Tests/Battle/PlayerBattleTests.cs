@@ -68,8 +68,20 @@ public sealed class PlayerBattleTests
             Assert.Equal(bob.Code, (string?)seen[3].Data["turn"]);
         }
 
-        // Bob's game dies; on his next log-in he is offered the battle, goes back and is brought up to date.
+        // An emote reaches everybody but its sender.
+        Assert.Empty(await bob.SendAsync("EMOTE_SENT", new { player = bob.Code, emote_id = 3 }));
+        var emote = Assert.Single(await cara.PushesAsync());
+        Assert.Equal(("EMOTE_RECEIVE", bob.Code, 3), (emote.Type, (string?)emote.Data["player"], (int)emote.Data["emote_id"]!));
+        Assert.Equal(["EMOTE_RECEIVE"], Types(await ann.PushesAsync()));
+
+        // Bob's game dies: the others hear he left. On his next log-in he is offered the battle, the others hear he
+        // is back, and he goes back and is brought up to date.
         await bob.Player.Socket.DisposeAsync();
+        var heard = new List<BattleMessage>();
+        for (var tries = 0; tries < 100 && heard.Count == 0; tries++)
+            heard.AddRange(await ann.PushesAsync());
+        Assert.Equal(("PLAYER_LEFT", bob.Code), (Assert.Single(heard).Type, (string?)heard[0].Data["playerId"]));
+        Assert.Equal(["PLAYER_LEFT"], Types(await cara.PushesAsync()));
         var socket = await fixture.ConnectAsync();
         var back = new BattleDevice(bob.Player with { Socket = socket }) { Code = bob.Code };
         await back.AskAsync(2000, new { user_name = bob.Player.UserName, password = bob.Player.Password });
@@ -84,8 +96,10 @@ public sealed class PlayerBattleTests
         Assert.Equal(moved[0].Data["board"]!.ToJsonString(), synced[1].Data["board"]!.ToJsonString());
         Assert.Equal(bob.Code, (string?)synced[2].Data["turn"]);
 
-        var end = Assert.Single(await ann.SendAsync("PLAYER_FORFEIT", new { }));
-        Assert.Equal("GAME_END", end.Type);
+        Assert.Equal(["PLAYER_RECONNECTED"], Types(await cara.PushesAsync()));
+        var ended = await ann.SendAsync("PLAYER_FORFEIT", new { });
+        Assert.Equal(["PLAYER_RECONNECTED", "GAME_END"], Types(ended));
+        var end = ended[1];
         Assert.Equal(bob.Code, (string?)end.Data["player_won"]);
         Assert.True((bool)end.Data["player_left"]!);
         Assert.Empty(end.Data["rewards"]!.AsArray());
@@ -134,6 +148,32 @@ public sealed class PlayerBattleTests
         await Task.Delay(BattleStarts.BotDelay + TimeSpan.FromSeconds(1));
         await ann.PushesAsync();
         Assert.Equal(2, ann.Joins.Count);
+    }
+
+    [Fact]
+    public async Task A_turn_left_past_its_time_and_the_devices_playback_passes_to_the_other_child()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("slowann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("slowbob"));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
+        await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
+        await ann.PushesAsync();
+
+        // The first turn has the wheel's spin on top of its time and the playback allowance.
+        var first = TimeSpan.FromMilliseconds(BattleRules.TurnTimer) + BattleRooms.PlaybackAllowance + BattleRooms.WheelTime;
+        time.Advance(first - TimeSpan.FromSeconds(1));
+        Assert.Empty(await ann.PushesAsync());
+        time.Advance(TimeSpan.FromSeconds(2));
+        var passed = await bob.PushesAsync();
+        Assert.Equal(("START_TURN", bob.Code), (Assert.Single(passed).Type, (string?)passed[0].Data["turn"]));
+        Assert.Equal(["START_TURN"], Types(await ann.PushesAsync()));
+
+        time.Advance(TimeSpan.FromMilliseconds(BattleRules.TurnTimer) + BattleRooms.PlaybackAllowance + TimeSpan.FromSeconds(1));
+        Assert.Equal(ann.Code, (string?)Assert.Single(await ann.PushesAsync()).Data["turn"]);
     }
 
     private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
