@@ -24,4 +24,13 @@ internal static class ArcadeGames
         ["STREET_HOP"] = new(StreetHopScene.Key, GameMusic.Road, StreetHopScene.InstructionsKey, 1f / 60, Color.Hex("#7FDC5F"), StreetHopScene.SplashKey),
         ["ROVOV_EVARAR"] = new(SkyJumpScene.Key, GameMusic.SkyJump, SkyJumpScene.InstructionsKey, 1f / 60, Color.Hex("#47B5FF"), SkyJumpScene.SplashKey),
     };
+
+    /// <summary>
+    /// Games whose scene is in this build but that start from elsewhere than the arcade's cards: the pet battle starts
+    /// from the battle map and the lobby, so it has no card, music of its own or instructions.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Built> Unlisted = new Dictionary<string, Built>
+    {
+        ["PPB"] = new(Battle.Core.BattleScene.Key, "", "", 0.02f, Color.Hex("#47B5FF"), ""),
+    };
 }

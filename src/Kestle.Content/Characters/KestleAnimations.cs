@@ -60,6 +60,10 @@ public static class KestleAnimations
             Looping("Cheer2", Cheer("Cheer2", 0.6f)),
             Once("Victory", Cheer("Victory", 0.7f, loop: false)),
             Once("SadDefeat", Sad()),
+            Once("Greeting", Greeting()),
+            Once("Impatient", Impatient()),
+            Once("Got Hit", GotHit()),
+            Once("Victory Single", VictorySingle()),
             Looping("Dancing", Dance()),
             new("Jump Start", Hop("Jump Start", 0f, -0.05f, 0.15f)) { Transitions = [new AnimatorTransition("Jump Up") { ExitTime = 1f, Duration = 0.05f }] },
             new("Jump Up", Hop("Jump Up", -0.05f, 0.12f, 0.25f)) { Transitions = [new AnimatorTransition("Jump Falling") { ExitTime = 1f, Duration = 0.05f }] },
@@ -122,6 +126,44 @@ public static class KestleAnimations
         ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (beat, Rest + 0.08f), (beat * 2f, Rest))),
         ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 120f), (beat, 150f), (beat * 2f, 120f))),
         ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, -120f), (beat, -150f), (beat * 2f, -120f))),
+    ]);
+
+    // A battle's hello across the arena: a little hop with both arms up and a wave of the left.
+    private static AnimationClip Greeting() => new("Greeting", 1.6f, loop: false,
+    [
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (0.2f, Rest + 0.07f), (0.4f, Rest), (1.6f, Rest))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (0.25f, 140f), (0.55f, 115f), (0.85f, 145f), (1.15f, 115f), (1.6f, 0f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (0.25f, -70f), (1.2f, -70f), (1.6f, 0f))),
+        ClipCurve.LocalEuler(Head, Axis.Z, Curve.Smooth((0f, 0f), (0.4f, -8f), (1.2f, -8f), (1.6f, 0f))),
+    ]);
+
+    // Waiting for the other side's move: the hands on the hips, a foot tapping and a sigh of the head.
+    private static AnimationClip Impatient() => new("Impatient", 1.4f, loop: false,
+    [
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (0.2f, 35f), (1.2f, 35f), (1.4f, 0f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (0.2f, -35f), (1.2f, -35f), (1.4f, 0f))),
+        ClipCurve.LocalEuler(LegR, Axis.X, Curve.Smooth((0f, 0f), (0.3f, -14f), (0.45f, 0f), (0.6f, -14f), (0.75f, 0f), (0.9f, -14f), (1.05f, 0f), (1.4f, 0f))),
+        ClipCurve.LocalEuler(Head, Axis.Z, Curve.Smooth((0f, 0f), (0.5f, 9f), (0.9f, -9f), (1.4f, 0f))),
+        ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.6f, 10f), (1.4f, 0f))),
+    ]);
+
+    // The side lost a heart: the Kestle flinches back, arms flung up, and steadies itself.
+    private static AnimationClip GotHit() => new("Got Hit", 0.8f, loop: false,
+    [
+        ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 0f), (0.1f, -16f), (0.4f, -6f), (0.8f, 0f))),
+        ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.1f, -12f), (0.5f, 0f), (0.8f, 0f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (0.1f, 60f), (0.5f, 20f), (0.8f, 0f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (0.1f, -60f), (0.5f, -20f), (0.8f, 0f))),
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (0.1f, Rest - 0.03f), (0.8f, Rest))),
+    ]);
+
+    // One jump for joy with a fist in the air.
+    private static AnimationClip VictorySingle() => new("Victory Single", 1.2f, loop: false,
+    [
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (0.15f, Rest - 0.04f), (0.45f, Rest + 0.16f), (0.75f, Rest), (1.2f, Rest))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (0.35f, -160f), (0.9f, -160f), (1.2f, 0f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (0.35f, 30f), (1.2f, 0f))),
+        ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.4f, -10f), (1.2f, 0f))),
     ]);
 
     private static AnimationClip Sad() => new("SadDefeat", 2f, loop: false,

@@ -42,7 +42,7 @@ public static class ArcadeCatalogue
         game.leaderboardTitle = game.displayName;
         game.index = (int?)row["index"] ?? 0;
         game.costToPlay = (int?)row["costToPlay"] ?? 0;
-        if (ArcadeGames.ById.TryGetValue(id, out var built))
+        if (ArcadeGames.ById.TryGetValue(id, out var built) || ArcadeGames.Unlisted.TryGetValue(id, out built))
         {
             game.gameScene = built.Scene;
             game.gameMusic = built.Music;
@@ -50,6 +50,7 @@ public static class ArcadeCatalogue
             game.fixedTimeStep = built.FixedTimeStep;
             game.backgroundColor = built.Background;
             game.splashArt = built.Splash;
+            game.isHidden = !ArcadeGames.ById.ContainsKey(id);
         }
         else
         {

@@ -70,6 +70,8 @@ public static class Icon
     public const string Energy = "Energy";
     public const string ElementFire = "ElementFire";
     public const string ElementWater = "ElementWater";
+    public const string Heart = "Heart";
+    public const string HeartEmpty = "HeartEmpty";
     public const string ElementGrass = "ElementGrass";
     public const string ElementElectric = "ElementElectric";
     public const string Paw = "Paw";

@@ -11,6 +11,8 @@ namespace Kestle.Engine.Drawing;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    private const string ShaderMainTexture = "MainTex";
+
     private readonly Mesh quad = Quad();
     private Material? own;
 
@@ -23,7 +25,14 @@ public sealed class SpriteRenderer : Renderer
         set
         {
             field = value;
-            own = null;
+            // A picture that changes after the first draw goes into the sprite's own material, which is already in use.
+            if (own == null) return;
+            if (value != null) own.SetTexture(ShaderMainTexture, value);
+            else
+            {
+                if (SharedMaterials.Count == 1 && SharedMaterials[0] == own) SharedMaterials = [];
+                own = null;
+            }
         }
     }
 
@@ -52,7 +61,7 @@ public sealed class SpriteRenderer : Renderer
     private static Material OwnMaterial(Texture texture)
     {
         var material = new Material($"Sprite {texture.Name}") { Shader = "Unlit", Transparent = true };
-        material.SetTexture("MainTex", texture);
+        material.SetTexture(ShaderMainTexture, texture);
         return material;
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kestle.Engine.Objects;
+using Kestle.Game.Battle.Core;
 using Kestle.Game.Items.World;
 
 namespace Kestle.Game.Battle;
@@ -15,4 +17,11 @@ public class PetObject : ItemObject
     public Transform? AliveTransform => _aliveVisuals;
 
     public Transform? BabySeedTransform => _deadVisuals;
+
+    /// <summary>A matched piece of the pet's element reached it: the pet swells for a moment as it takes it in.</summary>
+    public Task OnCollected(MatchItemView piece)
+    {
+        if (_aliveVisuals.IsAlive()) _aliveVisuals!.LocalScale = Vector3.One * 1.12f;
+        return Task.CompletedTask;
+    }
 }

@@ -64,5 +64,6 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("assignments-no-parent", AssignmentsPage.ShowNoParent),
         new("assignment-completed", AssignmentsPage.ShowCompleted),
         new("video-player", AssignmentsPage.ShowVideo),
+        new("battle-board", BattlePage.ShowBoard),
     ];
 }

@@ -48,6 +48,8 @@ internal sealed unsafe class ShaderProgram
             if (key.StartsWith("u_", StringComparison.Ordinal)) key = key[2..];
             if (uniforms.ContainsKey(key)) continue;
             uniforms[key] = table.Count;
+            // Materials may also name a value with a leading underscore, as the game's sprite pieces do ("_Greyscale").
+            uniforms.TryAdd("_" + key, table.Count);
             table.Add(new Uniform(gl.GetUniformLocation(Handle, uniform), type, (int)size));
         }
         Standard = new StandardUniforms(this);

@@ -162,11 +162,13 @@ internal static class ShaderSources
         }
         """;
 
-    // Flat colour, lit by nothing: outlines (with an extrusion), sprites, lines and particles.
+    // Flat colour, lit by nothing: outlines (with an extrusion), sprites, lines and particles. Greyscale from 0 to 1
+    // drains the colour toward its brightness, as a board piece that cannot be chosen.
     private const string UnlitFragment = """
         in vec2 v_UV;
         in vec4 v_Color;
         uniform vec4 u_Color;
+        uniform float u_Greyscale;
         #ifdef MAIN_TEX
         uniform sampler2D u_MainTex;
         #endif
@@ -176,6 +178,8 @@ internal static class ShaderSources
         #ifdef MAIN_TEX
             color *= texture(u_MainTex, v_UV);
         #endif
+            float grey = dot(color.rgb, vec3(0.299, 0.587, 0.114));
+            color.rgb = mix(color.rgb, vec3(grey), clamp(u_Greyscale, 0.0, 1.0));
             o_Color = color;
         }
         """;

@@ -1,11 +1,31 @@
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Objects;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Visuals;
+
 namespace Kestle.Game.Battle.Core;
 
 /// <summary>
-/// The battle scene's hub, reached through its one live instance. Battles are not built yet: no instance exists, so
-/// the question screen, which asks it for the turn's timer, never times a question.
+/// The battle scene's hub, reached through its one live instance: it shows one battle (the arena, both sides and their
+/// pets on the podiums, the side panels, the board, the targeting arrow and the turn icons) and decides nothing. The
+/// server decides, the mirror holds what it sent, and the signals and battle states call the hub to show it.
 /// </summary>
-public sealed class PetBattleInGameManager
+public partial class PetBattleInGameManager : Component, IDisposable
 {
+    [Authored] internal Engine.Audio.AudioClip? critSound;
+    [Authored] internal Engine.Audio.AudioClip? bonusSound;
+    [Authored] internal Engine.Audio.AudioClip? bonusAndCritSound;
+    [Authored] internal Engine.Audio.AudioClip? lostHealthSound;
+    [Authored] internal Camera gameCamera = null!;
+    [Authored] internal Transform _spawnerParent = null!;
+    [Authored] internal MatchGridView grid = null!;
+    [Authored] internal SelectionIndicator selectionIndicator = null!;
+    [Authored] internal PlayerUI[] playerUIs = [];
+    [Authored] internal Engine.Audio.AudioSource? effectSource;
+
+    // The side slots: 0 the local player's (when watching, the side shown first), 1 the opponent's.
+    private readonly IPetBattlePlayer?[] players = [];
+
     /// <summary>The live instance while a battle scene stands; none otherwise.</summary>
     public static PetBattleInGameManager? Instance { get; private set; }
 
@@ -14,4 +34,55 @@ public sealed class PetBattleInGameManager
 
     /// <summary>Milliseconds left in the current turn or question.</summary>
     public int Timer { get; private set; }
+
+    public Camera GameCamera => gameCamera;
+
+    public MatchGridView GridView => grid;
+
+    /// <summary>The running battle; none outside a battle, as in a photograph of the scene.</summary>
+    public PetBattleGame? PetBattleGame { get; private set; }
+
+    /// <summary>True while the battle's pause window holds the game.</summary>
+    public bool IsPaused => PetBattleGame is { IsPaused: true };
+
+    protected override void Awake()
+    {
+        Instance = this;
+        DisablePlayerUIs();
+    }
+
+    protected override void Update()
+    {
+        AssignUIValues();
+    }
+
+    /// <summary>Hides every side panel; a side's panel comes back when its character takes the podium.</summary>
+    public void DisablePlayerUIs()
+    {
+        foreach (var panel in playerUIs)
+        {
+            if (panel.IsAlive()) panel.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Switches every side panel off while leaving it standing, so that nothing more is copied into it.</summary>
+    public void DisablePlayerUI()
+    {
+        foreach (var panel in playerUIs)
+        {
+            if (panel.IsAlive()) panel.Enabled = false;
+        }
+    }
+
+    /// <summary>Tears the battle's presentation down: the panels and the board.</summary>
+    public void Dispose()
+    {
+        foreach (var panel in playerUIs) panel.Dispose();
+        if (grid.IsAlive()) grid.Dispose();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Visuals;
+using static Kestle.Content.Battle.Core.BoardPieces;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Battle.Core;
+
+/// <summary>
+/// The pet battle's scene: a meadow under the sky seen from the front, the board of jellies in the middle, each side's
+/// podium to its left and right, the targeting arrow, and the two sides' panels of names and hearts across the top.
+/// The in-battle manager holds it all together; the arena of the chosen stage is laid into it when a battle starts.
+/// </summary>
+public static class BattleScene
+{
+    public const string Key = "Scenes/Battle/Arena";
+
+    /// <summary>Where the board's centre stands: in the plane the pointer is cast on, low in the view.</summary>
+    public static readonly Vector3 BoardCentre = new(0f, 2.7f, 0f);
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Scene() => new(() =>
+    {
+        var world = new SceneObject("BattleWorld");
+        var camera = Camera(world.Transform);
+        BattleMeadow.Dress(world.Transform);
+        var templates = Node("Templates", world.Transform);
+        templates.SetActive(false);
+        var pieceTemplate = Template(templates.Transform);
+
+        var managerNode = Node(nameof(PetBattleInGameManager), world.Transform);
+        var effects = managerNode.AddComponent<AudioSource>();
+        var manager = new PetBattleInGameManager
+        {
+            critSound = BoardSounds.Crit(),
+            bonusSound = BoardSounds.Bonus(),
+            bonusAndCritSound = BoardSounds.BonusAndCrit(),
+            lostHealthSound = BoardSounds.LostHealth(),
+            gameCamera = camera,
+            effectSource = effects,
+        };
+        manager._spawnerParent = Node("Pets", world.Transform).Transform;
+        manager.grid = Board(world.Transform, BoardCentre, pieceTemplate, manager);
+        manager.selectionIndicator = Arrow(world.Transform);
+
+        var hud = OverWorld("BattleHud", SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right));
+        manager.playerUIs = [left, right];
+        managerNode.AddComponent(manager);
+
+        var root = new SceneObject(nameof(ArcadeGameRunner));
+        var machine = root.AddComponent<ArcadeGameMachineController>();
+        root.AddComponent(new ArcadeGameRunner
+        {
+            arcadeGameController = machine,
+            cameraEntries = [new CameraEntry(camera)],
+            otherObjects = [world, hud],
+        });
+    });
+
+    private static Camera Camera(Transform world)
+    {
+        var eye = Node("BattleCamera", world, new Vector3(0f, 3.6f, -12.5f));
+        eye.Tag = "MainCamera";
+        eye.Transform.LocalEulerAngles = new Vector3(4f, 0f, 0f);
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 42f;
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = 140f;
+        camera.BackgroundColor = Palette.SkyTop;
+        return camera;
+    }
+
+    private static SelectionIndicator Arrow(Transform world)
+    {
+        var indicator = Node("SelectionIndicator", world);
+        var arrow = Sprite("Arrow", indicator.Transform, BoardArt.Arrow.Value, 0.8f, -0.2f);
+        arrow.SetActive(false);
+        return indicator.AddComponent(new SelectionIndicator { arrow = arrow.Transform });
+    }
+
+    // A side's card at its top corner: the player's name over a row of hearts, the left side's to the left.
+    private static SceneObject SidePanel(string name, int side, out PlayerUI panel)
+    {
+        var label = Words("PlayerName", "", Font.Interface, Measure.BodyText, Palette.Ink);
+        label.GetComponent<Label>()!.Alignment = side == 0 ? HorizontalAlignment.Left : HorizontalAlignment.Right;
+        var hearts = Enumerable.Range(0, 5).Select(i => Picture(Icon.Heart, 52)).ToArray();
+        var row = Row(hearts);
+        var card = Column(label, row)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        card.Name = name;
+        card.At(new Vector2(side, 1), new Vector2(side == 0 ? Measure.Margin : -Measure.Margin, -Measure.Margin));
+        ((RectTransform)card.Transform).Pivot = new Vector2(side, 1);
+        panel = card.AddComponent(new PlayerUI
+        {
+            _name = label.GetComponent<Label>()!,
+            _hearts = [.. hearts.Select(heart => heart.GetComponent<Image>()!)],
+            _fullHeart = Icon.Sprite(Icon.Heart),
+            _emptyHeart = Icon.Sprite(Icon.HeartEmpty),
+        });
+        return card;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Kestle.Battle.Rules;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
+
+namespace Kestle.Game.Battle.Core;
+
+public partial class MatchGridView
+{
+    private const float Adjacency = 1.5f;
+
+    // The cell one step from a cell in each direction, clockwise from up.
+    private int DirectionOffset(int direction) => (((direction % 8) + 8) % 8) switch
+    {
+        0 => -Width,
+        1 => 1 - Width,
+        2 => 1,
+        3 => Width + 1,
+        4 => Width,
+        5 => Width - 1,
+        6 => -1,
+        _ => -Width - 1,
+    };
+
+    // Once a frame while selection is on: the held pointer extends or unwinds the path by one piece at most.
+    private void SelectCells()
+    {
+        if (cellObjects.Length == 0) return;
+        if (AppManagerProvider.ControlsManager is not { PointerPosition: { } pixel } controls) return;
+        if (!pbm.IsAlive() || pbm.IsPaused) return;
+        if (AppManagerProvider.TutorialManager is { IsPlayingTutorial: true }) return;
+        var camera = pbm.GameCamera;
+        if (!camera.IsAlive()) return;
+        var ray = camera.ScreenPointToRay(pixel);
+        var facing = Vector3.Dot(ray.Direction, collisionPlane.Normal);
+        if (MathF.Abs(facing) < 1e-6f) return;
+        var along = -(Vector3.Dot(ray.Origin, collisionPlane.Normal) + collisionPlane.Distance) / facing;
+        if (along < 0f) return;
+        var local = Transform.InverseTransformPoint(ray.GetPoint(along));
+        TrackPointer(local.X, local.Y, controls.IsPointerPressed);
+    }
+
+    /// <summary>One frame of the pointer at a point of the board's plane, held or not.</summary>
+    internal void TrackPointer(float x, float y, bool pressed)
+    {
+        var (hit, index) = GetCellAt(x, y);
+        foreach (var piece in cellObjects)
+        {
+            if (piece == hit) continue;
+            piece.IsHoveringOver = false;
+            piece.IsPressed = false;
+        }
+        if (!pressed)
+        {
+            if (hit == null) return;
+            hit.IsPressed = false;
+            hit.IsHoveringOver = true;
+            return;
+        }
+        if (hit == null || hit.IsLocked) return;
+        hit.IsHoveringOver = true;
+        if (selectedCellIndices.Count == 0)
+        {
+            UpdateSelectionList(hit, index);
+            return;
+        }
+        var lastIndex = selectedCellIndices[^1];
+        var last = cellObjects[lastIndex];
+        if (hit.IsSelected && hit != last)
+        {
+            UpdateSelectionList(hit, index);
+            return;
+        }
+        if (hit == last || hit.IsPressed) return;
+        if (CanFollow(last, hit))
+        {
+            UpdateSelectionList(hit, index);
+            return;
+        }
+        if (NeighbourToward(last, lastIndex, hit) is { } neighbour) UpdateSelectionList(cellObjects[neighbour], neighbour);
+    }
+
+    private static bool Compatible(MatchItemView a, MatchItemView b) =>
+        a.Element == PetElement.White || b.Element == PetElement.White || a.Element == b.Element;
+
+    private static bool Adjacent(MatchItemView a, MatchItemView b) =>
+        Vector3.Distance(a.Transform.LocalPosition, b.Transform.LocalPosition) <= Adjacency;
+
+    private static bool CanFollow(MatchItemView last, MatchItemView next) => Compatible(last, next) && Adjacent(last, next);
+
+    // The pointer rests on a piece that cannot follow the path's end: the end's free neighbour one direction clockwise
+    // of the pointer's, else the one counter-clockwise, takes its place. The pointer's own direction is never tried.
+    private int? NeighbourToward(MatchItemView last, int lastIndex, MatchItemView hit)
+    {
+        var difference = hit.Transform.LocalPosition - last.Transform.LocalPosition;
+        var flat = new Vector2(difference.X, difference.Y);
+        if (flat.LengthSquared() <= 0f) return null;
+        flat = Vector2.Normalize(flat);
+        if (MatchGrid.GetDirectionFromXY(MathF.Sign(MathF.Round(flat.X, 5)), MathF.Sign(MathF.Round(flat.Y, 5))) is not { } direction) return null;
+        foreach (var turn in (ReadOnlySpan<int>)[1, -1])
+        {
+            var candidate = lastIndex + DirectionOffset(direction + turn);
+            if (candidate < 0 || candidate >= cellObjects.Length) continue;
+            var piece = cellObjects[candidate];
+            if (Adjacent(last, piece) && !piece.IsSelected && !piece.IsLocked && Compatible(last, piece)) return candidate;
+        }
+        return null;
+    }
+
+    private void UpdateSelectionList(MatchItemView piece, int index)
+    {
+        if (!piece.IsSelected)
+        {
+            piece.IsPressed = true;
+            if (selectedCellIndices.Count > 0) piece.DrawLine(cellObjects[selectedCellIndices[^1]].Transform.Position);
+            selectedCellIndices.Add((byte)index);
+            UpdateSelectedElementCount(piece.Element, added: true);
+            piece.IsSelected = true;
+            OnSelected(piece);
+        }
+        else
+        {
+            if (selectedCellIndices.Count < 2) return;
+            UpdateSelectedElementCount(piece.Element, added: false);
+            var removed = cellObjects[selectedCellIndices[^1]];
+            removed.IsSelected = false;
+            removed.Reset(true);
+            selectedCellIndices.RemoveAt(selectedCellIndices.Count - 1);
+            Play(deselectedSound, 1f);
+            // Raised twice, so that every piece redoes its highlight against the path's new end.
+            piece.IsPressed = false;
+            piece.IsPressed = true;
+        }
+        _petElement = piece.Element;
+    }
+
+    // A White piece counts under the element the path's end had before it.
+    private void UpdateSelectedElementCount(PetElement element, bool added)
+    {
+        var counted = element == PetElement.White ? _petElement : element;
+        var count = currentElementsCount.TryGetValue(counted, out var known)
+            ? (added ? known + 1 : Math.Max(0, known - 1))
+            : (added ? 1 : 0);
+        currentElementsCount[counted] = count;
+        OnElementCountChange?.Invoke(counted, count);
+    }
+
+    private void OnSelected(MatchItemView piece)
+    {
+        var length = selectedCellIndices.Count;
+        var pitch = 0.8f + (0.12f * length);
+        Play(selectedSound, pitch);
+        piece.SetIntensityOfSelectionGlow(length);
+        var voices = length switch
+        {
+            5 => match5SpeechSound,
+            8 => match8SpeechSound,
+            _ => [],
+        };
+        if (voices.Length > 0) Play(voices[BattleRandom.Range(0, voices.Length)], pitch, replace: true);
+    }
+
+    private void Play(Engine.Audio.AudioClip? clip, float pitch, bool replace = false)
+    {
+        if (soundSource == null || clip == null) return;
+        if (replace) soundSource.Stop();
+        soundSource.Pitch = pitch;
+        soundSource.PlayOneShot(clip);
+    }
+
+    /// <summary>Empties the path and the counts, telling no one, and resets every piece; a piece stays grey only while locked, unless overridden.</summary>
+    public void DeselectAllCells(bool overrideLockedItems)
+    {
+        selectedCellIndices.Clear();
+        currentElementsCount.Clear();
+        foreach (var piece in cellObjects) piece.Reset(overrideLockedItems);
+    }
+}

@@ -1,0 +1,152 @@
+using Kestle.Battle.Rules;
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Battle.Core;
+
+[Collection(GameStatics.Name)]
+public sealed class BoardViewTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly FrameStep loop = FrameLoop.Current;
+
+    public BoardViewTests()
+    {
+        EngineFrames.OnThisThread();
+        Time.TimeScale = 1;
+    }
+
+    public void Dispose()
+    {
+        scenes.Dispose();
+        Time.TimeScale = 1;
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    // Each case: the board, the cells the held pointer passes over frame by frame, and the path it leaves.
+    public static TheoryData<string, int[], int[]> Drags => new()
+    {
+        // A straight run of one colour, then a diagonal step.
+        { "FFFGG WWFGG EEEFW WWWWW GGGGG", [0, 1, 7], [0, 1, 7] },
+        // A piece of the colour two cells away: the end's free neighbour one direction clockwise of the pointer's
+        // (pointing right, down-right: 6) joins in its place.
+        { "GFGGG GGFGG EEEFW WWWWW GGGGG", [0, 2], [0, 6] },
+        // Neither neighbour fits (down-right, 7, is Fire; up-right is off the board): nothing joins.
+        { "FGFGG WWFGG EEEFW WWWWW GGGGG", [1, 1, 2], [1] },
+        // The piece in the pointer's own direction (1) is never tried, though it would fit.
+        { "FFGGG WWFGG EEEFW WWWWW GGGGG", [0, 2], [0] },
+        // Pointing down at 10: down-left wraps to the row's far end, which is no neighbour, and down-right is Water.
+        { "FGGGG WWGGG FEEFW WWWWW GGGGG", [0, 10], [0] },
+        // A white piece joins two colours, each next to it.
+        { "F*WGG EGEGG EEEFW WWWWW GGGGG", [0, 1, 2], [0, 1, 2] },
+        // Back over the path unwinds it one piece a frame, down to the piece under the pointer.
+        { "FFFFG WWGGG EEEFW WWWWW GGGGG", [0, 1, 2, 3, 1, 1, 1, 1], [0, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void A_held_pointer_draws_a_path_of_neighbouring_pieces_of_one_colour(string cells, int[] over, int[] path)
+    {
+        var board = Board(Cells(cells));
+
+        foreach (var cell in over) Drag(board, cell);
+
+        Assert.Equal(path, board.GetSelection().Select(cell => (int)cell));
+    }
+
+    [Fact]
+    public void A_path_neither_starts_on_nor_is_led_onto_a_locked_piece()
+    {
+        var board = Board(Cells("FFFGG FWFGG EEEFW WWWWW GGGGG"), new Dictionary<int, int> { [0] = 2, [6] = 1 });
+
+        Drag(board, 0);
+        Assert.Empty(board.GetSelection());
+
+        // From 1, the pointer on 10 points down-left: left (0) is Fire but locked, and down (6) is locked too.
+        Drag(board, 1);
+        Drag(board, 10);
+        Assert.Equal([1], board.GetSelection().Select(cell => (int)cell));
+    }
+
+    [Fact]
+    public void A_path_that_starts_on_a_white_piece_counts_it_under_the_colour_the_last_path_ended_on()
+    {
+        var board = Board(Cells("W*GGG FWFGG EEEFW WWWWW GGGGG"));
+        var counts = new List<(PetElement, int)>();
+        MatchGridView.OnElementCountChange += (element, count) => counts.Add((element, count));
+
+        Drag(board, 0);
+        board.DeselectAllCells(false);
+        Drag(board, 1);
+
+        Assert.Equal([(PetElement.Water, 1), (PetElement.Water, 1)], counts);
+    }
+
+    // Each case: the cells a match empties; the server's board after it is all Grass.
+    public static TheoryData<int[]> Matches => new() { new[] { 20 }, new[] { 0 }, new[] { 15, 20 }, new[] { 2, 7, 13 }, new[] { 4, 9, 14, 19, 24 } };
+
+    [Theory]
+    [MemberData(nameof(Matches))]
+    public void After_a_match_each_new_piece_starts_its_drop_rows_above_its_cell_and_falls_into_it(int[] path)
+    {
+        var board = Board(Cells("FFFFF WWWWW EEEEE FFFFF WWWWW"));
+        var after = Enumerable.Repeat((byte)PetElement.Grass, 25).ToArray();
+        var result = board.MakeMatch([.. path.Select(cell => (byte)cell)], after, []);
+
+        Assert.True(result.Success);
+        for (var cell = 0; cell < 25; cell++)
+        {
+            var raised = board[cell].Transform.LocalPosition.Y - board.GetPosition(cell).Y;
+            Assert.Equal(result.GetChangesAt(cell) ?? 0, raised, 3);
+            Assert.Equal((PetElement)board.Grid![cell], board[cell].Element);
+        }
+        EngineFrames.Run(400);
+        for (var cell = 0; cell < 25; cell++)
+        {
+            Assert.True(board[cell].IsResting, $"cell {cell} still moves");
+            Assert.Equal(board.GetPosition(cell).Y, board[cell].Transform.LocalPosition.Y, 3);
+        }
+    }
+
+    private static void Drag(MatchGridView board, int cell)
+    {
+        var at = board.GetPosition(cell);
+        board.TrackPointer(at.X, at.Y, pressed: true);
+    }
+
+    // The battle scene's board with its pieces resting on the given cells, rows top first.
+    private static MatchGridView Board(byte[] cells, Dictionary<int, int>? locks = null)
+    {
+        var stage = SceneManager.CreateScene("Battle", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleScene.Scene().Build();
+            return stage;
+        });
+        var world = stage.RootObjects.First(root => root.Name == "BattleWorld");
+        world.SetActive(true);
+        var view = world.GetComponentInChildren<MatchGridView>(includeInactive: true)!;
+        var grid = new MatchGrid(5, 5, 1);
+        grid.SetGrid(cells, locks ?? []);
+        view.Lay(grid);
+        EngineFrames.Run(2);
+        return view;
+    }
+
+    // F Fire, G Grass, E Electric, W Water, * White; spaces are ignored.
+    private static byte[] Cells(string rows) => [.. rows.Where(c => c != ' ').Select(c => c switch
+    {
+        'F' => (byte)PetElement.Fire,
+        'G' => (byte)PetElement.Grass,
+        'E' => (byte)PetElement.Electric,
+        'W' => (byte)PetElement.Water,
+        _ => (byte)PetElement.White,
+    })];
+}
