@@ -44,6 +44,55 @@ public class OpenWorldJourney
         await ready.DoAsync("wait 3");
         await UntilMovedAsync(friend, readyName, walked, "the arrow keys' steps");
 
+        // An emote: "Hi" shows in a bubble over the ready child's Kestle in both games for five seconds, and the emote
+        // buttons stay blocked for the server's cooldown, never under five seconds. Each game's clock runs only in its
+        // own commands, so each is timed by its own waits.
+        await TapAsync(ready, "Emotes");
+        await WaitUntilAsync(ready, texts => Phrase(texts, "Emote", "Hi", interactable: true), "the emote window");
+        await ready.DoAsync("tap Hi");
+        await WaitUntilAsync(ready, texts => Phrase(texts, "BubblePhrase", "Hi"), "the emote's bubble over the own Kestle");
+        await WaitUntilAsync(friend, texts => Phrase(texts, "BubblePhrase", "Hi"), "the emote's bubble in the friend's game");
+        await friend.DoAsync("wait 4.2");
+        Assert.True(Phrase((await friend.DoAsync("texts"))["texts"]!, "BubblePhrase", "Hi"), "the bubble went before its five seconds");
+        await friend.DoAsync("wait 1");
+        Assert.False(Phrase((await friend.DoAsync("texts"))["texts"]!, "BubblePhrase", "Hi"), "the bubble stayed past its five seconds");
+        await TapAsync(ready, "Emotes");
+        await WaitUntilAsync(ready, texts => Phrase(texts, "Emote", "Hi", interactable: false), "the emote buttons blocked");
+        await ready.DoAsync("wait 3");
+        Assert.False(Phrase((await ready.DoAsync("texts"))["texts"]!, "Emote", "Hi", interactable: true), "an emote was free again within five seconds");
+        await ready.DoAsync("wait 8");
+        await WaitUntilAsync(ready, texts => Phrase(texts, "Emote", "Hi", interactable: true), "the emote buttons free again");
+        await TapAsync(ready, "Close");
+
+        // The server list from the HUD's server name: the friend's plaza says "1 buddy is here" and is ticked as the
+        // child's own; another plaza changes the crowd and the name, and coming back brings the friend again.
+        await TapAsync(ready, "ServerName");
+        var listed = await WaitUntilAsync(ready, texts => Shows(texts, "Maple Plaza") && Shows(texts, "1 buddy is here"), "the server list");
+        var sunny = listed.First(text => text.Value<string>("text") == plaza && text.Value<string>("name")!.StartsWith("Name", StringComparison.Ordinal));
+        var own = Assert.Single(listed, text => text.Value<string>("name") == "Server" && !text.Value<bool>("interactable"));
+        Assert.InRange(sunny.Value<int>("y"), own.Value<int>("y"), own.Value<int>("y") + own.Value<int>("height"));
+        await ready.DoAsync("tappable Maple Plaza");
+        await ready.DoAsync("tap Maple Plaza");
+        await WaitUntilAsync(ready, texts => Server(texts) == "Maple Plaza" && Ready(texts, "Exit"), "the other plaza");
+        await WaitUntilAsync(ready, texts => !Plate(texts, friendName), "the friend to stay behind");
+        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the friend's plaza");
+        await TapAsync(ready, "ServerName");
+        await ready.DoAsync("until Sunny Plaza");
+        await ready.DoAsync("tappable Sunny Plaza");
+        await ready.DoAsync("tap Sunny Plaza");
+        await WaitUntilAsync(ready, texts => Server(texts) == plaza && Plate(texts, friendName), "the friend's plaza again");
+        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child back in the friend's plaza");
+
+        // Home from the list leaves the plaza for good: the friend sees the child go, and again come back.
+        await TapAsync(ready, "ServerName");
+        await ready.DoAsync("tappable Go home");
+        await ready.DoAsync("tap Go home");
+        await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen from the list");
+        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to go home");
+        await TapAsync(ready, "WorldButton");
+        await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
+        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child seen after coming back");
+
         // The HUD's way out takes the ready child home, and the friend's plaza no longer shows it.
         await TapAsync(ready, "Exit");
         await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen");
@@ -55,7 +104,10 @@ public class OpenWorldJourney
         await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == "See you after school!"), "the closed-hours notice");
 
         foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        {
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
     }
 
     // Signs a seeded child in on the log-in screen and answers its character's name from the home screen.
@@ -97,6 +149,13 @@ public class OpenWorldJourney
         await drive.DoAsync($"clock +{(int)shift.TotalDays}d{shift.Hours}h{shift.Minutes}m{shift.Seconds}s");
         await drive.DoAsync("wait 1");
     }
+
+    private static string? Server(IEnumerable<JToken> texts) =>
+        texts.FirstOrDefault(text => text.Value<string>("name") == "ServerName")?.Value<string>("text");
+
+    private static bool Phrase(IEnumerable<JToken> texts, string name, string words, bool? interactable = null) =>
+        texts.Any(text => text.Value<string>("name") == name && text.Value<string>("text") == words
+            && (interactable is not { } wanted || text.Value<bool>("interactable") == wanted));
 
     private static bool Plate(IEnumerable<JToken> texts, string name) =>
         texts.Any(text => text.Value<string>("name") == "NamePlate" && text.Value<string>("text") == name);

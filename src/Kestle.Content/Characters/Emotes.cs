@@ -26,8 +26,11 @@ public static class Emotes
     public static EmotesModel Model() => new()
     {
         _defaultEmoteClip = Sounds.SoundKeys.Press,
-        _spriteEmotes = [.. Table.Select(Definition)],
+        _spriteEmotes = Pictures(),
     };
+
+    /// <summary>The picture emotes, in the order the emote window shows them.</summary>
+    public static EmoteDefinition[] Pictures() => [.. Table.Select(Definition)];
 
     private static EmoteDefinition Definition((byte Id, string Name, string Color, string[] Mouths, Type Action) emote) => new()
     {

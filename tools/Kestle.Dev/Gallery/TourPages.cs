@@ -81,6 +81,9 @@ internal static class TourPages
         new("home-house", null, HomeHouse),
         // The shared plaza among its regulars, whatever the hour: the console opens it as the World tile does after school.
         new("plaza", null, Plaza),
+        // Over the plaza, the emote window from its button, then the server list from the HUD's server name.
+        new("plaza-emotes", null, tour => tour.Do("tappable Emotes", "tap Emotes", "until Mute", "tappable Hi", "wait 1")),
+        new("plaza-servers", null, tour => tour.Do("tap Close", "wait 1", "tappable ServerName", "tap ServerName", "until Choose a plaza", "tappable Go home", "wait 1")),
         new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
         .. LessonPages.All,
         new("mailbox", null, Mailbox),

@@ -85,6 +85,8 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PetRevealRunner), new AssetReferenceScene(Pets.RevealPetWindow.Key)),
             new RunnerMetadata(typeof(PetDatabaseVisualizerRunner), new AssetReferenceScene(DevTools.PetVisualizer.PetDatabaseVisualizerScene.Key)),
             new RunnerMetadata(typeof(OpenWorldRunner), new AssetReferenceScene(World.Open.PlazaScene.Key)),
+            new RunnerMetadata(typeof(EmotesRunner), new AssetReferenceScene(EmotesWindow.Key)),
+            new RunnerMetadata(typeof(OpenWorldServerSelectRunner), new AssetReferenceScene(World.Open.PlazaServerWindow.Key)),
         ],
     };
 }

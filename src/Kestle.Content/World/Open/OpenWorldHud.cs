@@ -36,6 +36,7 @@ public static class OpenWorldHud
                 ChildControlWidth = true,
                 ChildControlHeight = true,
             });
+        var serverButton = Pressable(serverCard);
         var settings = IconButton(Icon.Gear, Palette.Quiet, out var settingsButton);
         var backpack = IconButton(Icon.Backpack, Palette.Help, out var backpackButton);
         var pets = IconButton(Icon.Paw, Palette.Reward, out var petsButton);
@@ -56,12 +57,14 @@ public static class OpenWorldHud
             Sized(serverCard).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin)),
             Sized(side).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin)),
             pad.At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin)),
+            PlazaEmotes.Button().At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin)),
             debug);
         hud.GetComponent<Canvas>()!.SortingOrder = HudOrder;
         hud.AddComponent<CanvasGroup>();
         return hud.AddComponent(new OpenWorldCanvas
         {
             _exitButton = exitButton,
+            _serverSelectButton = serverButton,
             _settingsButton = settingsButton,
             _backpackButton = backpackButton,
             _myPetsButton = petsButton,

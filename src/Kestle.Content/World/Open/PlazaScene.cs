@@ -84,6 +84,7 @@ public static class PlazaScene
 
         var hud = OpenWorldHud.Build(out var joystick);
         var nameplates = OpenWorldHud.NamePlates(camera);
+        var bubbles = PlazaEmotes.Bubbles(camera);
         var blocker = OpenWorldHud.Blocker();
 
         var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction
@@ -107,7 +108,7 @@ public static class PlazaScene
         {
             cameraEntries = [new CameraEntry(camera)],
             otherObjects = [root],
-            widgets = [hud, nameplates],
+            widgets = [hud, nameplates, bubbles],
             _localCharacter = local,
             _activeCharacters = active,
             _inactiveCharacterPool = pool,

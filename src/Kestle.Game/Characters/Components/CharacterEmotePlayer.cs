@@ -46,9 +46,10 @@ public sealed class CharacterEmotePlayer : Component
     private async Task PlayEmote(OpenWorldEmotePlayedEvent e)
     {
         if (_character == null || _character.friendCode != e.Id) return;
+        // The end of an emote ends only the emote: a walk started since goes on.
         if (e.EmoteId == StoppedEmoting)
         {
-            _character.ClearActionQueue().Forget("Stopping an emote");
+            if (_currentAction is { State: not ActionState.Finished } playing) playing.Cancel().Forget("Stopping an emote");
             return;
         }
 
@@ -64,6 +65,8 @@ public sealed class CharacterEmotePlayer : Component
             return;
         }
 
+        // A phrase is only said: the character walks on.
+        if (definition.IsTextEmote) return;
         await _character.ClearActionQueue();
         var action = definition.GetAction();
         _currentAction = action;

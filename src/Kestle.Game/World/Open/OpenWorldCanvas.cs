@@ -16,12 +16,13 @@ using Quillon;
 namespace Kestle.Game.World.Open;
 
 /// <summary>
-/// The open world's HUD: the current server's name, the way back to the main menu, the settings, the backpack and the
-/// pet team, and a developer's debug text about the open-world connection.
+/// The open world's HUD: the current server's name, which opens the server list, the way back to the main menu, the
+/// settings, the backpack and the pet team, and a developer's debug text about the open-world connection.
 /// </summary>
 public class OpenWorldCanvas : Widget
 {
     [Authored] internal Button _exitButton = null!;
+    [Authored] internal Button? _serverSelectButton;
     [Authored] internal Button _settingsButton = null!;
     [Authored] internal Button _backpackButton = null!;
     [Authored] internal Button _myPetsButton = null!;
@@ -39,6 +40,7 @@ public class OpenWorldCanvas : Widget
         EventTerminal.Subscribe<ChangedOpenWorldServerEvent>(RefreshServerIdText);
         _exitButton.OnClick.AddListener(GoToMainMenu);
         _settingsButton.OnClick.AddListener(OpenSettings);
+        _serverSelectButton?.OnClick.AddListener(OpenServerSelect);
         _backpackButton.OnClick.AddListener(GoToBackpack);
         _myPetsButton.OnClick.AddListener(GoToMyPets);
         var name = string.IsNullOrEmpty(OpenWorldManager.CurrentServerName) ? OpenWorldManager.CurrentServerId : OpenWorldManager.CurrentServerName;
@@ -89,7 +91,7 @@ public class OpenWorldCanvas : Widget
 
     // The others see the child go at once: the exit is said, the server forgotten and the connection closed, so the
     // next visit joins afresh.
-    private static async Task LeaveToMainMenu()
+    internal static async Task LeaveToMainMenu()
     {
         if (OpenWorldManager.IsConnectedToOpenWorldServer)
         {
@@ -105,6 +107,11 @@ public class OpenWorldCanvas : Widget
     private void OpenSettings() =>
         GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(SettingsRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false)
             .Forget("[OpenWorld] Opening the settings");
+
+    private void OpenServerSelect() =>
+        GameRunners.DispatchTo<AppRunner>(
+            new ToggleRunnerCommand(typeof(OpenWorldServerSelectRunner), true, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false)
+            .Forget("[OpenWorld] Opening the server list");
 
     private void GoToBackpack() =>
         GameRunners.DispatchTo<AppRunner>(

@@ -42,7 +42,7 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
     public static string? CurrentServerUrl { get; private set; }
 
     /// <summary>That server's id, taken from its address.</summary>
-    public static string? CurrentServerId { get; private set; }
+    public static string? CurrentServerId { get; internal set; }
 
     /// <summary>That server's display name; may be empty.</summary>
     public static string? CurrentServerName { get; private set; }

@@ -12,8 +12,8 @@ public sealed class OpenWorldScreenDefinition : ScreenDefinition
 {
     public override LockableFeatures LockType => LockableFeatures.OPEN_WORLD;
 
-    // The emotes' window and the card of a player met there join the screen with their scenes.
-    public override Type[] RunnerTypes => [typeof(OpenWorldRunner)];
+    // The card of a player met there joins the screen with its scene.
+    public override Type[] RunnerTypes => [typeof(OpenWorldRunner), typeof(EmotesRunner)];
 
     /// <summary>
     /// Opens the open world: while not connected it asks for a place, and the open world's manager comes here itself once
