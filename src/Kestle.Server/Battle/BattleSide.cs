@@ -103,7 +103,11 @@ internal sealed class BattleSide
 
     public required Look? Look { get; init; }
 
-    public required IReadOnlyList<BattlePet> Pets { get; init; }
+    /// <summary>The team; the lobby may change it before the battle opens.</summary>
+    public required IReadOnlyList<BattlePet> Pets { get; set; }
+
+    /// <summary>Where the side stands in the lobby: "" before it joined, "LOBBY_JOINED", then "LOBBY_READY".</summary>
+    public string LobbyStatus { get; set; } = "";
 
     public int Hearts { get; set; } = StartingHearts;
 

@@ -30,9 +30,7 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
         var type = request.Type;
         if (DeveloperTypes.Contains(type) && !context.DeveloperMode)
             throw new RequestRefusedException(DeveloperOnlyCode, "That is for developers only.");
-        if (LobbyTypes.Contains(type))
-            return Done.Instance;
-        if (!RoomTypes.Contains(type))
+        if (!RoomTypes.Contains(type) && !LobbyTypes.Contains(type))
             throw new RequestRefusedException(ErrorCodes.BadRequest, $"There is no battle message \"{type}\" for the server.");
 
         var rooms = BattleRooms.Of(context);
@@ -43,6 +41,14 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             return Done.Instance;
         }
         List<Owed> owed;
+        if (type == "SELECT_PETS")
+        {
+            var team = await TeamAsync(context, room, BattleSignals.Read<SelectPetsMessage>(request.Data).Pets);
+            lock (room)
+                owed = room.ChooseTeam(account, team);
+            BattleRooms.Queue(context, owed);
+            return Done.Instance;
+        }
         if (type == "PLAYER_FORFEIT")
         {
             owed = await BattleSignals.LeaveAsync(context, rooms, room, account, quietly: false);
@@ -72,6 +78,10 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
         {
             case "MATCH_READY":
                 return room.Ready(account);
+            case "LOBBY_JOINED":
+                return room.Lobby(account, "LOBBY_JOINED");
+            case "PLAYER_READY":
+                return room.Lobby(account, "LOBBY_READY");
             case "SYNC_MATCH":
                 return room.SideOf(account) is { } side && !side.Ready ? room.Ready(account) : room.Sync(account);
             case "MAKE_MATCH":
@@ -97,6 +107,27 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
                 return [];
         }
     }
+
+    /// <summary>
+    /// The team a child chose in the lobby: pets it owns, at most one of each element, their ids kept unique against
+    /// the other side's. Anything else is refused.
+    /// </summary>
+    private static async Task<List<BattlePet>> TeamAsync(ActionContext context, BattleRoom room, IReadOnlyList<string> chosen)
+    {
+        var owned = await Inventory.Pets.RowsAsync(context.Data, context.AccountId);
+        var side = room.SideOf(context.AccountId);
+        var taken = side is null ? [] : room.Other(side).Pets.Select(pet => pet.Id).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var team = new List<BattlePet>();
+        foreach (var id in chosen)
+        {
+            var pet = owned.FirstOrDefault(each => string.Equals(each.Id, id, StringComparison.OrdinalIgnoreCase))
+                ?? throw new RequestRefusedException(ErrorCodes.BadRequest, "A chosen pet is not one of yours.");
+            team.Add(BattlePet.OfPlayer(pet, taken.Contains(pet.Id) ? pet.Id + "-2" : pet.Id));
+        }
+        if (team.Count == 0 || team.Count > 5 || team.DistinctBy(pet => pet.Element).Count() != team.Count)
+            throw new RequestRefusedException(ErrorCodes.BadRequest, "A team is one to five pets, one of each element.");
+        return team;
+    }
 }
 
 /// <summary>A battle message as the device sends it: the type's name and its record ("data" is null for some).</summary>
@@ -112,6 +143,8 @@ public sealed record SubmitAnswerMessage([property: JsonPropertyName("correct_an
 public sealed record SpecialAbilityMessage(
     [property: JsonPropertyName("player_pet")] string PlayerPet,
     [property: JsonPropertyName("targeted_pet")] string? TargetedPet = "");
+
+public sealed record SelectPetsMessage([property: JsonPropertyName("pets")] IReadOnlyList<string> Pets);
 
 public sealed record EmoteMessage([property: JsonPropertyName("emote_id")] int EmoteId);
 

@@ -151,6 +151,41 @@ public sealed class PlayerBattleTests
     }
 
     [Fact]
+    public async Task The_lobby_shows_both_sides_takes_a_new_team_and_ends_once_both_are_ready()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("lobbyann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("lobbybob"));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+
+        var joined = await ann.SendAsync("LOBBY_JOINED", null);
+        Assert.Equal(["PLAYER_INFO", "LOBBY_STATUS"], Types(joined));
+        Assert.Equal("LOBBY_JOINED", (string?)joined[1].Data[ann.Code]);
+        Assert.Null(joined[1].Data[bob.Code]);
+        Assert.Equal(Types(joined)[1..], Types(await bob.PushesAsync()));
+        var both = (await bob.SendAsync("LOBBY_JOINED", null))[1].Data;
+        Assert.Equal(("LOBBY_JOINED", "LOBBY_JOINED"), ((string?)both[ann.Code], (string?)both[bob.Code]));
+        Assert.True((int)both["timer"]! > 0);
+        await ann.PushesAsync();
+
+        var pets = joined[0].Data["players"]![ann.Code]!["pets"]!.AsArray().Select(pet => (string)pet!["id"]!).ToList();
+        foreach (var team in new[] { new[] { "nobody's pet" }, Array.Empty<string>() })
+            Assert.Equal("BAD_REQUEST", (string?)(await ann.AskAsync(BattleDevice.Signal, new { type = "SELECT_PETS", data = new { pets = team } })).Reply["errorCode"]);
+        var chosen = await ann.SendAsync("SELECT_PETS", new { pets = pets.Take(1) });
+        Assert.Equal([pets[0]], chosen.Single().Data["players"]![ann.Code]!["pets"]!.AsArray().Select(pet => (string)pet!["id"]!));
+        Assert.Equal(["PLAYER_INFO"], Types(await bob.PushesAsync()));
+
+        Assert.Equal(["LOBBY_STATUS"], Types(await ann.SendAsync("PLAYER_READY", null)));
+        Assert.Equal(["LOBBY_STATUS", "LOBBY_STATUS", "LOBBY_END"], Types(await bob.SendAsync("PLAYER_READY", null)));
+        Assert.Equal(["LOBBY_STATUS", "LOBBY_END"], Types(await ann.PushesAsync()));
+
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "match", spectator = false });
+        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "match", spectator = false });
+        Assert.Single(opening[0].Data["players"]![ann.Code]!["pets"]!.AsArray());
+    }
+
+    [Fact]
     public async Task A_turn_left_past_its_time_and_the_devices_playback_passes_to_the_other_child()
     {
         var time = new SteppedTime();
