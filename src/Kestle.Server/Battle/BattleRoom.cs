@@ -57,9 +57,19 @@ internal sealed class BattleRoom
         _luck = new Random(seed);
         Grid = new MatchGrid(5, 5, seed);
         Grid.Initialize();
-        // The device needs a path of three to play; a board with only pairs is mixed again.
-        while (BoardMoves.FindPaths(Grid, 3).Count == 0)
-            Grid.Shuffle();
+        // The device needs a path of three to play; a board with only pairs is mixed again, or drawn anew.
+        for (var tries = 0; BoardMoves.FindPaths(Grid, 3).Count == 0; tries++)
+        {
+            if (tries % 100 == 99)
+            {
+                Grid.SetGrid(new byte[Grid.Length], null);
+                Grid.FillEmptyCells((byte?)null);
+            }
+            else
+            {
+                Grid.Shuffle();
+            }
+        }
     }
 
     public string MatchCode { get; }
@@ -443,8 +453,9 @@ internal sealed class BattleRoom
         ToViewers(owed, Push("ATTACK", new AttackWire(
             side.Code, attacker.Id, [target.Id], hit.Damage, hit.Bonus, hit.Critical, ability.Length > 0, ability, players)));
         ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(players)));
+        // A buff shows once, with the move that gave it; a knocked-out pet stays down by its health of 0.
         foreach (var pet in Sides.SelectMany(each => each.Pets))
-            pet.Buffs.RemoveAll(buff => buff.Action != "death");
+            pet.Buffs.Clear();
     }
 
     /// <summary>Takes health from a pet; one knocked out stands at exactly 0 and costs its side a heart.</summary>

@@ -194,6 +194,27 @@ public sealed class ComputerBattleTests
     }
 
     [Fact]
+    public async Task For_a_developer_a_talent_can_be_forced_pets_damaged_and_a_side_made_to_forfeit()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("devbattle"));
+        var opening = await child.StartAgainstComputerAsync();
+        var target = (string)opening[0].Data["players"]!["AI"]!["pets"]![0]!["id"]!;
+
+        var talent = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = target, element = "Fire", match = 8 });
+        Assert.Equal(["ATTACK", "BUFFS_UPDATE", "RESET_STATE"], Types(talent));
+        Assert.Equal(2, talent[0].Data["bonus_damage"]!.AsArray().Count);
+        Assert.Equal(child.Code, (string?)talent[2].Data["turn"]);
+
+        var hurt = await child.SendAsync("DamageAllPets", new { userId = child.Code, damage = 1 });
+        Assert.Equal(["RESET_STATE"], Types(hurt));
+        Assert.All(hurt[0].Data["players"]![child.Code]!["pets"]!.AsArray(), pet => Assert.True((int)pet!["hp"]! > 0));
+
+        var end = Assert.Single(await child.SendAsync("FORCE_FORFEIT", new { friend_code = "AI" }));
+        Assert.Equal((child.Code, true), ((string?)end.Data["player_won"], (bool)end.Data["player_left"]!));
+    }
+
+    [Fact]
     public async Task The_same_seed_and_the_same_moves_replay_the_same_battle()
     {
         async Task<List<string>> PlayAsync()
