@@ -20,7 +20,7 @@ namespace Kestle.Content.Pets;
 
 /// <summary>
 /// Another player's card: their Kestle at the left on its own stage, and at the right their sticker and names beside
-/// their pet battle rank, their team of four pets on small cards, and the invitation to a battle (with the fill that
+/// their pet battle rank, their team of four pets on cards of their own small size, and the invitation to a battle (with the fill that
 /// counts its rest down) beside the visit to their island.
 /// </summary>
 public static class WorldPlayerCardWindow
@@ -32,8 +32,6 @@ public static class WorldPlayerCardWindow
 
     private const float CardWidth = 1500;
     private const float CardHeight = 860;
-    private const float PetCellScale = 0.52f;
-    private const float PetCellHeight = 400;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Scene() => WindowScene(() =>
@@ -125,28 +123,25 @@ public static class WorldPlayerCardWindow
         return row;
     }
 
-    // The team: four small pet cards that only show their pets.
+    // The team: four pet cards of their own small size, each popping from nothing as its pet is shown.
     private static SceneObject Pets(out List<ItemContainer> cells)
     {
         cells = [];
         var holders = new SceneObject[4];
-        var side = PetCardTemplate.Width * PetCellScale;
         for (var index = 0; index < holders.Length; index++)
         {
-            var cell = PetCardTemplate.Build<ItemContainer>(out _, PetCellHeight);
+            var cell = SmallPetCardTemplate.Build(out _).At(new Vector2(0.5f, 0.5f));
             cells.Add(cell.GetComponent<ItemContainer>()!);
             cell.Transform.LocalScale = Vector3.Zero;
-            // The card pops from nothing to its full size inside a holder that keeps it small.
-            var shrink = Element("Shrink", cell).At(new Vector2(0.5f, 0.5f));
-            shrink.Transform.LocalScale = new Vector3(PetCellScale);
-            holders[index] = Element("PetCell" + index, shrink).With(new LayoutElement { PreferredWidth = side, PreferredHeight = PetCellHeight * PetCellScale });
+            holders[index] = Element("PetCell" + index, cell).With(new LayoutElement { PreferredWidth = SmallPetCardTemplate.Width, PreferredHeight = SmallPetCardTemplate.Height });
         }
 
         var title = Words("PetsTitle", "Pets", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 860, PreferredHeight = 50 });
-        var row = Row(holders).With(new LayoutElement { PreferredWidth = 860, PreferredHeight = (PetCellHeight * PetCellScale) + 10 });
+        var row = Row(holders).With(new LayoutElement { PreferredWidth = 860, PreferredHeight = SmallPetCardTemplate.Height + 6 });
+        row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 16;
         return Element("Team", title, row)
             .With(new VerticalLayoutGroup { Spacing = 4, ChildAlignment = TextAnchor.UpperCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new LayoutElement { PreferredWidth = 860, PreferredHeight = (PetCellHeight * PetCellScale) + 70 });
+            .With(new LayoutElement { PreferredWidth = 860, PreferredHeight = SmallPetCardTemplate.Height + 60 });
     }
 
     // The invite button of four coloured parts: its outline behind it, its face, a sheen over the face's top and a band

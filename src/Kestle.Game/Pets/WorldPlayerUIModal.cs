@@ -154,12 +154,18 @@ public class WorldPlayerUIModal : Modal
     }
 
     /// <summary>
-    /// The player's profile, look and rank. The card is shown from the friend list's card, where the player need not
-    /// be in the open world: the profile comes from the friend's own request, kept on the friend list's profile so
-    /// that the invitation's times stay with it.
+    /// The player's profile, look and rank. In the open world they come from the open world's own record of the
+    /// player, brought up to date; a player who has left it has none, and the card closes. Away from it (a friend's
+    /// card from the friend list) the profile comes from the friend's own request, kept on the friend list's profile
+    /// so that the invitation's times stay with it.
     /// </summary>
     internal static async Task<(Profile? Profile, CharacterColorExpression? Look, PvPRank Rank)> FetchProfileDetails(string friendCode, CancellationToken token)
     {
+        if (OpenWorldManager.IsConnectedToOpenWorldServer && AppManagerProvider.OpenWorldManager is { } openWorld)
+        {
+            return await openWorld.GetProfileDetails(friendCode, token);
+        }
+
         var (reply, error) = await KestleApi.GetFriendProfile(friendCode, token);
         if (error != null || reply?.Profile is not { } fetched)
         {
@@ -305,7 +311,16 @@ public class WorldPlayerUIModal : Modal
         if (UserDataBaseProvider.SocialDataBase is { } social) social.FriendProfile = profile;
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
         if (AppDataBaseProvider.GameplayDataBase is { } gameplay) gameplay.InMainMenu = false;
-        if (OpenWorldManager.IsConnectedToOpenWorldServer) NotBuilt.Reached("leaving the open world for an island");
+        if (OpenWorldManager.IsConnectedToOpenWorldServer)
+        {
+            // The others see the child go at once, and the next visit to the plaza joins afresh.
+            await KestleApi.SendOpenWorldExitPlayerMessage();
+            OpenWorldManager.ClearCurrentServer();
+            AppManagerProvider.ServerConnectionManager?.TryDisconnect(KestleApi.OpenWorldNetwork);
+            AppManagerProvider.OpenWorldManager?.ForceClearAnchors();
+            if (GameRunners.FetchRunner<OpenWorldRunner>() is { } openWorld) openWorld.Stop(RunnerTransitionType.Instant).Forget("leaving the open world for an island");
+        }
+
         await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(AppScreenDefinitionProvider.HomeIslandScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), false);
     }
 

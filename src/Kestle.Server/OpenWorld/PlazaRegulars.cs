@@ -31,7 +31,10 @@ internal sealed class PlazaRegulars
 
     public IReadOnlyList<PlazaPlayer> Players { get; }
 
-    /// <summary>What a tap on a regular shows, as a player's card: its name and look, level 1, in bronze, online; null for any other code.</summary>
+    /// <summary>
+    /// What a tap on a regular shows, as a player's card: its name and look, level 1, in bronze, online, with its team;
+    /// null for any other code.
+    /// </summary>
     public static Social.FriendProfileReply? CardOf(string friendCode)
     {
         var at = PlazaLayout.Current.Regulars.ToList().FindIndex(regular => regular.FriendCode == friendCode);
@@ -39,9 +42,24 @@ internal sealed class PlazaRegulars
         var regular = new PlazaRegulars(PlazaLayout.Current).Players[at];
         var profile = new Profiles.ProfileWire(
             regular.Avatar, "", regular.DisplayName, 1, 0, 0, IsClassmate: false, regular.FriendCode, IsFriend: false, IsSeen: true,
-            Online: true, [], [], "", [], []);
+            Online: true, [], [], "", [], TeamOf(at));
         return new Social.FriendProfileReply(profile, regular.UserCharacter, Progress.Rank.Bronze, 0);
     }
+
+    /// <summary>True when the friend code is a regular's.</summary>
+    public static bool IsRegular(string friendCode) =>
+        PlazaLayout.Current.Regulars.Any(regular => string.Equals(regular.FriendCode, friendCode, StringComparison.OrdinalIgnoreCase));
+
+    // A team of one pet per element, each regular a different pet of the element where there are several, a little
+    // further grown the later the regular comes.
+    private static List<Inventory.PetRecord> TeamOf(int regular) =>
+    [
+        .. Items.ItemTable.OfType("Pet")
+            .GroupBy(Inventory.Pets.ElementOf)
+            .Where(element => element.Key != "None")
+            .Select(element => element.ElementAt(regular % element.Count()))
+            .Select(family => Inventory.Pets.Describe(new Inventory.PetState(family, 1 + regular, 1 + (regular % 3), 0, true, "", "", ""))),
+    ];
 
     public IEnumerable<GridEntry> Entries => _layout.Regulars.Select((regular, i) => new GridEntry(
         regular.FriendCode,

@@ -134,6 +134,16 @@ public static class Worlds
         foreach (var (id, environment) in made) await WriteAsync(context, id, owner, environment);
     }
 
+    /// <summary>A world as a new player's stands, its starter props in place, stored nowhere.</summary>
+    public static JsonObject Starter(string worldId)
+    {
+        var house = IsHouse(worldId);
+        var records = new JsonArray();
+        foreach (var (inHouse, itemId, anchor, rotation) in StarterProps.Where(prop => prop.House == house))
+            records.Add(PropRecord(records.Count + 1, itemId, anchor, rotation));
+        return Environment(worldId, house ? HouseTemplate : IslandTemplate, records);
+    }
+
     /// <summary>A prop standing on the ground, as an environment's records hold it.</summary>
     public static JsonObject PropRecord(int instanceId, string itemId, string anchor, int rotation) =>
         new() { ["i"] = instanceId, ["iid"] = itemId, ["r"] = rotation, ["w"] = anchor, ["t"] = "1" };

@@ -1,6 +1,7 @@
 using Kestle.Content.Pets;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Models;
 using Kestle.Game.Pets;
@@ -8,6 +9,7 @@ using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Game.Tests.Pets;
 
@@ -33,6 +35,7 @@ public sealed class WorldPlayerCardTests : IDisposable
 
     public void Dispose()
     {
+        AppManagerProvider.OpenWorldManager = null;
         UserDataBaseProvider.SocialDataBase = null;
         scenes.Dispose();
         log.Dispose();
@@ -74,5 +77,33 @@ public sealed class WorldPlayerCardTests : IDisposable
         LocalServer.RunUntil(() => !card.ModalCanvasGroup.BlocksRaycasts);
 
         Assert.Null(card.MainProfile);
+    }
+
+    // In the plaza the card shows the open world's own record of the player, brought up to date by the profile request;
+    // a player the open world has not told of (gone just before the tap) closes the card without a request.
+    [Fact]
+    public async Task In_the_open_world_the_card_shows_the_open_world_s_player_and_one_it_does_not_know_closes_the_card()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0, 2);
+        var asked = 0;
+        server.Answer(2500, _ => new { user_profile = new { friend_code = "REG1", character_name = "CosyMintBadger", online = true, match_code = "", equipped_pets = ++asked == 1 ? [] : new[] { Pet("4827c6ef"), Pet("b8b4a00b"), Pet("d9d76aa2") } } });
+        var openWorld = new OpenWorldManager();
+        AppManagerProvider.OpenWorldManager = openWorld;
+        await LocalServer.Finish(openWorld.AddLocalPlayer("REG1"));
+        var kept = openWorld.GetProfile("REG1")!;
+
+        card.SetView("REG1");
+        LocalServer.RunUntil(() => card.MainProfile != null);
+
+        Assert.Same(kept, card.MainProfile);
+        Assert.Equal(3, kept.equipped_pets!.Count);
+        Assert.Equal([true, true, true, false], card.petItemContainers.Select(cell => cell.SceneObject.ActiveSelf));
+
+        card.SetView("NOBODY");
+        LocalServer.RunUntil(() => !card.ModalCanvasGroup.BlocksRaycasts);
+
+        Assert.Null(card.MainProfile);
+        Assert.DoesNotContain(server.Frames(2500), frame => frame.ToString().Contains("NOBODY", StringComparison.Ordinal));
     }
 }

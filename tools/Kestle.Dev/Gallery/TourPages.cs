@@ -76,6 +76,7 @@ internal static class TourPages
         new("pet-inventory-gear", null, tour => tour.Do("tappable TabPetGear", "tap TabPetGear", "wait 1.5")),
         new("pet-item", null, tour => tour.Do("tappable ItemCell", "tap ItemCell", "until Equip", "wait 1.5")),
         new("pet-name", null, tour => tour.Do("tap Close", "wait 1", "tap Back", "until My Pets", $"console pets.open {EmberPup}", "until In team", "tappable NamePet", "tap NamePet", "until Random", "wait 2")),
+        new("player-card", null, PlayerCard),
         new("home-island", null, HomeIsland),
         new("island-editing", null, IslandEditing),
         new("home-house", null, HomeHouse),
@@ -174,6 +175,15 @@ internal static class TourPages
     // The ready child's ember pup is in its team; its fox is still to find, three of fifty shards held.
     private const string EmberPup = "4827c6ef";
     private const string FlameFox = "a3f0c918";
+
+    // A friend's card from the paw on their row: their Kestle, names, rank and team. The naming screen's Back leads to
+    // the pet's window over the team screen, which closes before the way home.
+    private static void PlayerCard(Tour tour)
+    {
+        tour.Do("tappable Back", "tap Back", "until In team", "tappable Close", "tap Close", "wait 1");
+        FromHome(tour, "FriendsButton", "HappyQuickFox");
+        tour.Do("tappable PlayerCard", "tap PlayerCard", "until Visit", "wait 3");
+    }
 
     // The team on its pedestals over the grid of cards, each pet alive in its card once the grid has faded in.
     private static void PetTeam(Tour tour)

@@ -6,6 +6,7 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
@@ -143,6 +144,35 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
     /// <summary>A player's profile as the open world told it, while connected; the social data base falls back to it.</summary>
     public Profile? GetProfile(string friendCode) =>
         IsConnectedToOpenWorldServer && _cachedCharacterData.TryGetValue(friendCode, out var data) ? data.user_profile : null;
+
+    /// <summary>
+    /// A player of the open world as their card shows them: the profile the open world keeps of them, brought up to date
+    /// from the friend profile request (team, sticker, name, whether online and in a match), their look and their pet
+    /// battle rank. No profile when the open world has not told of the player or the request failed.
+    /// </summary>
+    public async Task<(Profile? Profile, CharacterColorExpression? Look, PvPRank Rank)> GetProfileDetails(string friendCode, CancellationToken token = default)
+    {
+        if (!_cachedCharacterData.TryGetValue(friendCode, out var cached))
+        {
+            Log.Error("No User existed with {0} id in open world", friendCode);
+            return (null, null, PvPRank.Default);
+        }
+
+        var (reply, error) = await KestleApi.GetFriendProfile(friendCode, token);
+        if (error != null || reply?.Profile is not { } fetched)
+        {
+            Log.Error("[OpenWorld] GetProfileDetails - " + error);
+            return (null, null, PvPRank.Default);
+        }
+
+        var profile = cached.user_profile;
+        profile.equipped_pets = fetched.equipped_pets;
+        profile.avatar = fetched.avatar;
+        profile.character_name = fetched.character_name;
+        profile.online = fetched.online;
+        profile.match_code = fetched.match_code;
+        return (profile, cached.user_character, reply.Rank ?? PvPRank.Default);
+    }
 
     /// <summary>The player data the open world told of a friend code, or null.</summary>
     public OpenWorldPlayerData? GetCachedPlayer(string friendCode) => _cachedCharacterData.GetValueOrDefault(friendCode);
