@@ -99,7 +99,9 @@ public class PetInventoryItemContainer : Component
         if (cell.item is not { } item || runner.ItemInfoModal is not { } window) return;
         // Shown before it is filled: words written into a window that is not yet shown kept their old look.
         window.SceneObject.SetActive(true);
-        window.Initialize(item, Data.InventoryDataBase.Inventory, createButtons: false).Forget("showing a pet item's window");
+        var inventory = Data.InventoryDataBase.Inventory;
+        var opening = window.GetComponent<PetInventoryItemInfoModal>() is { } equip ? equip.Open(item, inventory) : window.Initialize(item, inventory, createButtons: false);
+        opening.Forget("showing a pet item's window");
     }
 
     private void HandleEquipmentChanged(PetInventoryItem item)

@@ -39,8 +39,25 @@ public class PetInventoryItemInfoModal : Component
     [Authored] internal CanvasGroup? _canvasGroup;
 
     private Tween? _pulse;
+    private PetInventoryItem? _shownItem;
 
     public string EquipText => _equipButtonText?.Text ?? "";
+
+    /// <summary>
+    /// Opens the window on <paramref name="item"/>. The window sets its item a few frames later; until then the equip
+    /// button holds no listener and takes no press, so that a quick tap cannot act on the item shown before.
+    /// </summary>
+    public Task Open(Item item, Inventory? inventory)
+    {
+        _shownItem = null;
+        if (_equipButton.IsAlive())
+        {
+            _equipButton!.OnClick.RemoveAllListeners();
+            _equipButton.Interactable = false;
+        }
+
+        return _itemModal.IsAlive() ? _itemModal!.Initialize(item, inventory, createButtons: false) : Task.CompletedTask;
+    }
 
     public void SetPetInventoryItemVisuals(Item item)
     {
@@ -59,6 +76,7 @@ public class PetInventoryItemInfoModal : Component
         }
 
         StopPulse();
+        _shownItem = petItem;
         if (_equipButton.IsAlive())
         {
             _equipButton!.SceneObject.SetActive(true);
@@ -103,7 +121,7 @@ public class PetInventoryItemInfoModal : Component
             InventoryDataBase.Inventory?.Add(item, 1);
             UserDataBaseProvider.InventoryDataBase?.RemovePetInventoryItem(item, shown);
             TakeOff(shown, item);
-            SetPetInventoryItemVisuals(item);
+            ShowAgain(item);
             PetEquipmentChanged?.Invoke(item);
         }
 
@@ -133,7 +151,7 @@ public class PetInventoryItemInfoModal : Component
             else if (item is PetGear gear) shown.SetPetGear(gear);
             InventoryDataBase.Inventory?.Remove(item, 1);
             UserDataBaseProvider.InventoryDataBase?.AddPetInventoryItem(item);
-            SetPetInventoryItemVisuals(item);
+            ShowAgain(item);
             PetEquipmentChanged?.Invoke(item);
             EventTerminal.Dispatch(new OnRefreshPet([shown.ID], false));
         }
@@ -230,6 +248,14 @@ public class PetInventoryItemInfoModal : Component
             var shard = await ItemsDatabaseManager.GetAsync(new Foundation.Text.ItemID(family.Shard));
             if (_petCurrentlyEquippedToShardIcon.IsAlive()) _petCurrentlyEquippedToShardIcon!.ShowItemAsync(shard, CancellationToken.None, true).Forget("showing a wearer's shard");
         }
+    }
+
+    // After a request the window shows the item again, unless another item was chosen meanwhile: that one keeps the
+    // button, which only takes presses again.
+    private void ShowAgain(PetInventoryItem item)
+    {
+        if (ReferenceEquals(_shownItem, item)) SetPetInventoryItemVisuals(item);
+        else Unblock();
     }
 
     private void StopPulse()

@@ -1,10 +1,15 @@
 using Kestle.Content.Pets;
 using Kestle.Content.Hud;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Data;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Pets;
@@ -12,6 +17,7 @@ using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
+using Kestle.Game.Ui.Framework.Lists;
 using Kestle.Game.Ui.Hud;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
@@ -123,6 +129,7 @@ public sealed class PetInventoryTests : IDisposable
         rabbit.SetPetGear(cap);
         data.AddPetInventoryItem(cap);
         InventoryDataBase.Inventory!.Add(crown, 1);
+        equip.SetPetInventoryItemVisuals(crown);
 
         await LocalServer.Finish(Run(equip.EquipItemOnPet(crown, runner)));
 
@@ -162,6 +169,63 @@ public sealed class PetInventoryTests : IDisposable
         Assert.Null(crown.EquippedTo);
         Assert.Equal(1, InventoryDataBase.Inventory.Duplicates(crown.ID));
         Assert.True(GameContext.IsErrorShown());
+    }
+
+    // A pressed cell's item reaches the window a few frames after the press: a tap on the equip button in between
+    // puts nothing on, where it put on the item shown before; once the new item is set, the button acts on it.
+    [Fact]
+    public void A_tap_on_Equip_just_after_another_cell_is_pressed_puts_on_nothing_then_the_new_item()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2060, new { });
+        server.Answer(2713, Reply(95, Cap));
+        if (!AssetCatalog.Contains(TemplatesModel.DefaultPetInventoryItemModalTemplate))
+            AssetCatalog.Register(TemplatesModel.DefaultPetInventoryItemModalTemplate, PetInventoryItemModalTemplate.Build);
+        var assets = new AssetManager();
+        EngineFrames.Until(assets.Provide(CancellationToken.None));
+        AppManagerProvider.AssetManager = assets;
+        try
+        {
+            EngineFrames.Until(TemplatesModel.Current.GetPetInventoryItemModalTemplate(CancellationToken.None));
+            var crown = Item<PetGear>(Crown, "Rare", "hpBonus", 10);
+            var cap = Item<PetGear>(Cap, "Common");
+            InventoryDataBase.Inventory!.Add(crown, 1);
+            InventoryDataBase.Inventory.Add(cap, 1);
+            widget.SceneObject.SetActive(true);
+            EngineFrames.Until(widget.Initialize(rabbit), limit: 30);
+            widget.Tabs!.SetTab(PetInventoryTabs.PetGear);
+            EngineFrames.Run(3);
+            var cells = widget.Grid!.SceneObject.GetComponentsInChildren<PetInventoryItemContainer>(includeInactive: true);
+            ItemContainer CellOf(string id) => cells.Select(cell => cell.Cell).First(cell => cell?.item?.ID.ToString() == id)!;
+
+            CellOf(Crown).Press();
+            var window = runner.ItemInfoModal!;
+            var button = window.SceneObject.GetComponentsInChildren<Button>(includeInactive: true).Single(found => found.SceneObject.Name == "EquipButton");
+            void Settle()
+            {
+                var later = GlobalClock.getTimer + 1f;
+                LocalServer.RunUntil(() => GlobalClock.getTimer > later);
+            }
+
+            Settle();
+            Assert.Equal(Crown, window.ShownItem?.ID.ToString());
+            CellOf(Cap).Press();
+            button.OnClick.Invoke();
+            Settle();
+            Assert.Equal(Cap, window.ShownItem?.ID.ToString());
+
+            Assert.Empty(server.Frames(2713));
+
+            button.OnClick.Invoke();
+            LocalServer.RunUntil(() => server.Frames(2713).Any(frame => frame["item_id"]!.ToString() == Cap));
+
+            Assert.Equal(Cap, server.Frames(2713).Single()["item_id"]!.ToString());
+        }
+        finally
+        {
+            AppManagerProvider.AssetManager = null;
+        }
     }
 
     private static async Task<bool> Run(Task flow)

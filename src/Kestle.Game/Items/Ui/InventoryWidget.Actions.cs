@@ -135,8 +135,10 @@ public partial class InventoryWidget
         else cell!.UpdateInfoText(inventory.Get(box.ID));
     }
 
+    /// <summary>The item window's "Go To Pet Team": shards, dice and books are used from the team screen.</summary>
     public void OpenPetTeamScreen(Item item, Inventory inventory) =>
-        Foundation.NotBuilt.Reached("the pet team screen");
+        GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(
+            AppScreenDefinitionProvider.PetTeamScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false).Forget("going to the pet team");
 
     private void WantsToUnlock(WantsToUnlockItem wanted)
     {
