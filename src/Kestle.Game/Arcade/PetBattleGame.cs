@@ -124,6 +124,7 @@ public partial class PetBattleGame : ArcadeGame
     /// <summary>The arena's camera picks the pets the child taps, and the screens draw no 3D models of their own.</summary>
     public static void AssignCamera()
     {
+        AppManagerProvider.HighlightingManager?.OverrideCameraInUse(PetBattleInGameManager.Instance?.GameCamera);
         GameRunners.FetchRunner<AppRunner>()?.UpdateUICameraToShow3dObjects(false);
     }
 
@@ -163,6 +164,7 @@ public partial class PetBattleGame : ArcadeGame
 
         ClientNetworkConnection = new ClientNetworkConnection();
         BattleManager = new BattleManager(ClientNetworkConnection, UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code, info.Mode);
+        PetBattleInGameManager.Instance?.Attach(this, Runner?.ArcadeGameController);
         AppManagerProvider.PetBattleManager?.ProcessServerPush(null);
 
         if (info.isReconnecting) BattleManager.AskToSyncMatch();
@@ -173,7 +175,7 @@ public partial class PetBattleGame : ArcadeGame
             && AppManagerProvider.PetBattleManager?.IsMatchAvailableForSpectating(info.matchCode) != true
             && AppManagerProvider.OpenWorldManager?.IsValidAnchor(info.matchCode) != true)
         {
-            ExitGame(skipGameOverState: true);
+            PetBattleInGameManager.Instance?.ForceClientOutOfGame().Forget("leaving a battle that cannot be watched");
             return Task.CompletedTask;
         }
 
@@ -198,6 +200,7 @@ public partial class PetBattleGame : ArcadeGame
     public override void OnFinishedPlaying()
     {
         BattleManager?.Dispose();
+        PetBattleInGameManager.Instance?.Dispose();
         AppManagerProvider.PetBattleManager?.ClearPPBServerPushes();
         RemoveAllPets();
     }

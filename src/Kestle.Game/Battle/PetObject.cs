@@ -6,7 +6,7 @@ using Kestle.Game.Items.World;
 namespace Kestle.Game.Battle;
 
 /// <summary>One battle pet on the arena. Only the parts that others look up by key are here so far.</summary>
-public class PetObject : ItemObject
+public partial class PetObject : ItemObject
 {
     /// <summary>The parent of the living pet.</summary>
     [Authored] internal Transform? _aliveVisuals;

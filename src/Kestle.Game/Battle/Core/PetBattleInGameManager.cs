@@ -24,7 +24,7 @@ public partial class PetBattleInGameManager : Component, IDisposable
     [Authored] internal Engine.Audio.AudioSource? effectSource;
 
     // The side slots: 0 the local player's (when watching, the side shown first), 1 the opponent's.
-    private readonly IPetBattlePlayer?[] players = [];
+    private IPetBattlePlayer?[] players = [];
 
     /// <summary>The live instance while a battle scene stands; none otherwise.</summary>
     public static PetBattleInGameManager? Instance { get; private set; }

@@ -1,0 +1,182 @@
+using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Core.States;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.World;
+
+namespace Kestle.Game.Battle.Core;
+
+/// <summary>Whose turn it is, what the player aims at and has drawn, and the battle's machines and mirror.</summary>
+public partial class PetBattleInGameManager
+{
+    private string _turnOwner = "";
+    private PetBattleMachineController? stateMachine;
+    private readonly Random targetDraws = new(BattleManager.BoardSeed);
+
+    /// <summary>The battle's state machine, on the hub's own scene object.</summary>
+    public PetBattleMachineController? PPBStateMachineController =>
+        stateMachine ??= SceneObject.GetComponent<PetBattleMachineController>() ?? SceneObject.AddComponent(new PetBattleMachineController());
+
+    /// <summary>The arcade run's machine, given when the battle is set up.</summary>
+    public ArcadeGameMachineController? ArcadeGameMachineController { get; private set; }
+
+    /// <summary>The running battle's mirror; none without a game.</summary>
+    public BattleManager? BattleManager => PetBattleGame?.BattleManager;
+
+    public bool IsSpectating => BattleManager is { IsSpectating: true };
+
+    public PetBattleMode Mode => BattleManager?.Mode ?? PetBattleMode.SinglePlayer;
+
+    /// <summary>The local player's side: slot 0 once both sides stand.</summary>
+    public IPetBattlePlayer? MyPlayer => players.Length >= 2 ? players[0] : null;
+
+    public IPetBattlePlayer? OpponentPlayer => players.Length >= 2 ? players[1] : null;
+
+    public string TurnOwner => _turnOwner;
+
+    /// <summary>True on the local player's turn, and while the sides are not both placed; never while watching.</summary>
+    public bool IsMyTurn => !IsSpectating && (players.Length != 2 || players[0]?.ID.ToString() == _turnOwner);
+
+    /// <summary>The side whose turn it is; none before both sides stand.</summary>
+    public IPetBattlePlayer? PlayersWhoTurnItIs =>
+        players.Length >= 2 ? players.FirstOrDefault(side => side != null && side.ID.Equals(new ItemID(_turnOwner))) : null;
+
+    /// <summary>The turn's owner stands on the left, the local player's side.</summary>
+    public bool IsTurnOwnerOnLeft => MyPlayer is { } mine && mine.ID.Equals(new ItemID(_turnOwner));
+
+    /// <summary>The first turn has started; the pause window waits for it in a battle between two players.</summary>
+    public bool IsTurnSelected { get; set; }
+
+    /// <summary>The local player's pet that attacks with the path submitted, if any.</summary>
+    public PetObject? PlayerPet { get; set; }
+
+    /// <summary>The path the local player submitted last, until the server answers it.</summary>
+    public MatchOperation? SubmittedMatchOperation { get; set; }
+
+    /// <summary>The pet the player aims at: the first battle pet marked as targeted.</summary>
+    public PetObject? TargetedPet => ItemExistenceManager.GetAll<PetObject>().FirstOrDefault(pet => pet.IsTargeted);
+
+    /// <summary>Keeps the battle's game and the arcade run's machine for the states and signals.</summary>
+    public void Attach(PetBattleGame? game, ArcadeGameMachineController? arcade)
+    {
+        PetBattleGame = game;
+        ArcadeGameMachineController = arcade;
+        IsTurnSelected = false;
+    }
+
+    /// <summary>Both sides stand in their slots: the player's first, the opponent's second.</summary>
+    public bool AreSidesPlaced => players.Length >= 2;
+
+    /// <summary>Puts the two sides in their slots, the local player's first.</summary>
+    public void PlaceSides(IPetBattlePlayer mine, IPetBattlePlayer theirs) => players = [mine, theirs];
+
+    /// <summary>
+    /// Puts the mirror's two sides in their slots, once: the player's own first, or the mirror's first when watching.
+    /// </summary>
+    public void PlaceSidesFromMirror()
+    {
+        if (AreSidesPlaced || BattleManager is not { Players.Count: 2 } mirror) return;
+        var mine = (mirror.IsSpectating ? null : mirror.GetPlayer(mirror.MyUserID)) ?? mirror.GetPlayer(0)!;
+        if (mirror.GetOtherPlayer(mine.ID) is not { } other) return;
+        var (left, right) = (new SurrogatePetBattlePlayer(), new SurrogatePetBattlePlayer());
+        left.Initialize(mine);
+        right.Initialize(other);
+        PlaceSides(left, right);
+    }
+
+    public void SetTurnAuthorityTo(ItemID playerId) => _turnOwner = playerId.ToString();
+
+    public void ClearPlayerAttackingPet() => PlayerPet = null;
+
+    /// <summary>The first side whose id is the given one; none when no side is.</summary>
+    public IPetBattlePlayer? GetPlayer(ItemID playerId) => players.FirstOrDefault(side => side != null && side.ID.Equals(playerId));
+
+    /// <summary>The first side whose id differs from the given one.</summary>
+    public IPetBattlePlayer? GetOpponentOf(ItemID playerId) => players.FirstOrDefault(side => side == null || !side.ID.Equals(playerId));
+
+    /// <summary>The first battle pet whose item id is the given one.</summary>
+    public PetObject? GetPetObject(ItemID petId) => ItemExistenceManager.GetAll<PetObject>().FirstOrDefault(pet => pet.Item?.ID.Equals(petId) == true);
+
+    /// <summary>The battle pets of a side, the knocked-out ones too when asked.</summary>
+    public IEnumerable<PetObject> GetPetsOf(IPetBattlePlayer? side, bool includeDead) =>
+        side == null ? [] : ItemExistenceManager.GetAll<PetObject>().Where(pet => pet.OwnedBy == side.ID.ToString() && (includeDead || !pet.IsDead));
+
+    /// <summary>The side's pet of an element, knocked out or not.</summary>
+    public PetObject? GetPetOf(IPetBattlePlayer? side, PetElement element) => GetPetsOf(side, includeDead: true).FirstOrDefault(pet => pet.Element == element);
+
+    /// <summary>
+    /// Aims at the turn's target: every taunting enemy pet while one taunts, else the pet aimed at before, else one of
+    /// the living enemy pets drawn evenly, the last one as likely as the first.
+    /// </summary>
+    public PetObject? SelectRandomEnemyPet()
+    {
+        if (IsSpectating) return null;
+        var before = TargetedPet;
+        PetObject? taunting = null;
+        var enemies = GetPetsOf(OpponentPlayer, includeDead: true).ToList();
+        foreach (var pet in enemies)
+        {
+            pet.IsTargeted = pet.IsTauntActive;
+            if (pet.IsTauntActive) taunting = pet;
+        }
+        if (taunting != null) return taunting;
+        if (before != null && !before.IsDead)
+        {
+            before.IsTargeted = true;
+            return before;
+        }
+        var living = enemies.Where(pet => !pet.IsDead).ToList();
+        if (living.Count == 0) return null;
+        var chosen = living[targetDraws.Next(living.Count)];
+        chosen.IsTargeted = true;
+        return chosen;
+    }
+
+    /// <summary>The elements the local player may not draw this turn: those of its stunned pets; none on the other's turn.</summary>
+    public IReadOnlyCollection<PetElement>? GetLockedElementsForBoard()
+    {
+        if (MyPlayer is not { } mine || !mine.ID.Equals(new ItemID(_turnOwner))) return null;
+        return [.. GetPetsOf(mine, includeDead: true).Where(pet => pet.IsStunActive).Select(pet => pet.Element)];
+    }
+
+    /// <summary>Takes the sides' new health and pets into the mirror and the sides' hearts.</summary>
+    public Task UpdatePlayerAndPets(Dictionary<string, UpdatedGamePlayer>? updated)
+    {
+        BattleManager?.UpdatePlayers(updated);
+        foreach (var side in players)
+        {
+            if (side != null && BattleManager?.GetPlayer(side.ID.ToString()) is { } record) (side.HP, side.MaxHP) = (record.HP, record.MaxHP);
+        }
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Brings knocked-out pets back with the health the server gave them.</summary>
+    public Task RevivePets(List<UpdatedPet>? updated)
+    {
+        foreach (var pet in updated ?? [])
+        {
+            if (pet.hp > 0 && BattleManager?.GetPet(new ItemID(pet.id)) is { BuffedHP: < 1 } own) own.BuffedHP = pet.hp;
+        }
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Hands an attack to the attacking pet of a side and answers that pet.</summary>
+    public PetObject? AddAttack(string? playerId, string? selectedPet, Buff attack, bool playSpecialAttack, string? specialAbilityId)
+    {
+        var pet = GetPetsOf(GetPlayer(new ItemID(playerId)), includeDead: true).FirstOrDefault(own => own.Item?.ID.ToString() == selectedPet);
+        pet?.AddBuff(attack);
+        return pet;
+    }
+
+    /// <summary>Leaves the battle: the run ends and the child goes back to play.</summary>
+    public Task ForceClientOutOfGame()
+    {
+        var game = PetBattleGame;
+        PPBStateMachineController?.SetState(PetBattleMachineStates.GameEnd);
+        game?.ExitGame(skipGameOverState: true);
+        return Task.CompletedTask;
+    }
+}

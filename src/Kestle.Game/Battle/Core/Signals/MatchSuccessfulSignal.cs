@@ -1,0 +1,52 @@
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.States;
+
+namespace Kestle.Game.Battle.Core.Signals;
+
+/// <summary>
+/// A new board: the first one builds the board view, a board without a path is taken whole, a reshuffled one is
+/// shuffled into place, and otherwise the path's pieces go and the new ones fall in.
+/// </summary>
+[PetBattleSignalsInfo(typeof(UPDATE_BOARD))]
+public struct MatchSuccessfulSignal : IPetBattleSignal
+{
+    public UPDATE_BOARD message;
+
+    public void Init(INetworkMessage message) => this.message = (UPDATE_BOARD)message;
+
+    public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
+    {
+        if (manager?.BattleManager is not { } mirror) return;
+        var board = message.board ?? [];
+        var view = manager.GridView;
+        if (mirror.IsSpectating)
+        {
+            view.Toggle(false);
+            mirror.Grid?.SetGrid(board, message.locked_index);
+            return;
+        }
+
+        if (manager.PPBStateMachineController?.CurrentState == PetBattleMachineStates.WhitePuzzlePiece)
+        {
+            mirror.Grid?.SetGrid(board, message.locked_index);
+            manager.PPBStateMachineController.SetState(PetBattleMachineStates.Waiting);
+        }
+        else if (!view.IsInitialized)
+        {
+            await view.Initialize(mirror.CreateGrid(Server.BattleManager.BoardWidth, Server.BattleManager.BoardHeight, Server.BattleManager.BoardSeed));
+        }
+        else if (message.match is not { Length: > 0 } path)
+        {
+            view.UpdateGrid(board, message.locked_index);
+        }
+        else if (message.shuffled)
+        {
+            await view.ShuffleBoard(board, token);
+            view.UpdateGrid(board, message.locked_index);
+        }
+        else
+        {
+            await view.AnimateMatch(new MatchOperation(path, board, message.locked_index ?? []), token);
+        }
+    }
+}

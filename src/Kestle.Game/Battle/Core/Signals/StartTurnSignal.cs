@@ -1,0 +1,91 @@
+using Kestle.Engine.Tasks;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Battle.Core.States;
+using Kestle.Game.Foundation.Events;
+
+namespace Kestle.Game.Battle.Core.Signals;
+
+/// <summary>A turn begins: the turn goes to its owner, the player's pets are put back at rest, and a target is chosen.</summary>
+[PetBattleSignalsInfo(typeof(START_TURN))]
+public struct StartTurnSignal : IPetBattleSignal
+{
+    public string? turn;
+    public int timer;
+
+    public void Init(INetworkMessage message) => (turn, timer) = (START_TURN)message;
+
+    public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
+    {
+        if (manager == null) return;
+        manager.SetTurnAuthorityTo(new(turn));
+        foreach (var pet in manager.GetPetsOf(manager.MyPlayer, includeDead: true)) pet.RemoveBuff("match-grow");
+        manager.ClearPlayerAttackingPet();
+        manager.IsTurnSelected = true;
+        // Once both sides stand, the turn waits until the arena names its owner.
+        await Wait.UntilAsync(() => !manager.AreSidesPlaced || manager.PlayersWhoTurnItIs != null, token);
+        TurnSignals.Begin(manager);
+    }
+}
+
+/// <summary>The server set turn, sides and board anew: no pets are put back and nothing is waited for.</summary>
+[PetBattleSignalsInfo(typeof(RESET_STATE))]
+public struct ResetStateSignal : IPetBattleSignal
+{
+    public string? turn;
+    public Dictionary<string, UpdatedGamePlayer>? players;
+    public byte[]? board;
+    public Dictionary<int, int>? locked_index;
+
+    public void Init(INetworkMessage message) => (turn, players, board, locked_index) = (RESET_STATE)message;
+
+    public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
+    {
+        if (manager == null) return;
+        if (board != null) manager.GridView.UpdateGrid(board, locked_index);
+        await manager.UpdatePlayerAndPets(players);
+        manager.SetTurnAuthorityTo(new(turn));
+        manager.ClearPlayerAttackingPet();
+        TurnSignals.Begin(manager);
+    }
+}
+
+/// <summary>A question break of a locked board: the owner of the turn answers, the other side waits.</summary>
+[PetBattleSignalsInfo(typeof(QUESTION_ANSWER))]
+public struct StartQASignal : IPetBattleSignal
+{
+    public string? userId;
+    public string? turn;
+    public int timer;
+
+    public void Init(INetworkMessage message) => (userId, turn, timer) = (QUESTION_ANSWER)message;
+
+    public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
+    {
+        if (manager == null) return;
+        var mine = manager.IsMyTurn;
+        if (manager.BattleManager is { IsMultiplayer: true } mirror)
+        {
+            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, "", false, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
+        }
+        if (!await Wait.TryNextFrameAsync(token)) return;
+        manager.PPBStateMachineController?.SetState(mine ? PetBattleMachineStates.AnsweringQuestion : PetBattleMachineStates.Waiting);
+        manager.GridView.UpdateLockElements(manager.GetLockedElementsForBoard());
+    }
+}
+
+/// <summary>The last steps of every turn's start, shared by the turn and the reset.</summary>
+internal static class TurnSignals
+{
+    public static void Begin(PetBattleInGameManager manager)
+    {
+        var mine = manager.IsMyTurn;
+        if (manager.BattleManager is { IsMultiplayer: true } mirror)
+        {
+            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, "", true, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
+        }
+        manager.SelectRandomEnemyPet();
+        manager.PPBStateMachineController?.SetState(mine ? PetBattleMachineStates.Playing : PetBattleMachineStates.Waiting);
+        manager.GridView.UpdateLockElements(manager.GetLockedElementsForBoard());
+    }
+}

@@ -1,0 +1,46 @@
+using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+using Kestle.Events;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Battle.Core.States;
+
+/// <summary>
+/// The question break of a locked board: the arcade's question runner comes up; the answer goes to the server, and a
+/// right one gives the board back to the player at once. After a wrong one the state stays until the server passes
+/// the turn.
+/// </summary>
+internal sealed class AnsweringQuestionState : BasePetBattleMachineState
+{
+    private static readonly OnEventDelegate<OnFinishedQuestion> Answered = RefreshedQuestion;
+
+    public override void OnEnterState(PetBattleMachineStates lastState)
+    {
+        AppContext.HideLoader();
+        EventTerminal.Unsubscribe(Answered);
+        EventTerminal.Subscribe(Answered);
+        Manager?.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.AnsweringQuestion);
+    }
+
+    public override void OnExitState(PetBattleMachineStates nextState)
+    {
+        EventTerminal.Unsubscribe(Answered);
+        Manager?.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.None);
+    }
+
+    /// <summary>The question was answered on the device: the answer is sent, and a right one opens the board again.</summary>
+    public static void RefreshedQuestion(OnFinishedQuestion answer)
+    {
+        EventTerminal.Unsubscribe(Answered);
+        Log.Assert(Manager != null, "PPB manager instance is missing");
+        if (Manager is not { } manager) return;
+        manager.BattleManager?.SubmitAnswer(answer.correct, answer.questionId, "", "");
+        if (answer.correct)
+        {
+            if (manager.BattleManager is { } mirror) mirror.CurrentTurnToLock = mirror.TotalTurnsToLock;
+            manager.PPBStateMachineController?.SetState(PetBattleMachineStates.Playing);
+        }
+        manager.GridView.UpdateLockElements(manager.GetLockedElementsForBoard());
+    }
+}

@@ -1,0 +1,108 @@
+using Kestle.Game.App.Startup;
+using AppContext = Kestle.Game.App.Startup.AppContext;
+using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.Battle.Core.States;
+
+/// <summary>
+/// The player's turn on the board: a path drawn and released is checked here and sent; the board only changes when
+/// the server's new board arrives. One path is pending at a time, until the server answers it.
+/// </summary>
+internal sealed class PlayingState : BasePetBattleMachineState
+{
+    private bool lastPointerPressed;
+
+    public override void OnEnterState(PetBattleMachineStates lastState)
+    {
+        MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
+        MatchItemView.OnSelectionStatusChanged += OnGridSelectionUpdate;
+        AppContext.HideLoader();
+        if (Manager is not { } manager) return;
+        manager.SubmittedMatchOperation = null;
+        manager.GridView.CanSelectCells = manager.IsMyTurn;
+        if (manager.TargetedPet == null) Machine?.SetState(PetBattleMachineStates.Waiting);
+        manager.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.Playing);
+    }
+
+    public override void Update()
+    {
+        var pressed = AppManagerProvider.ControlsManager?.IsPointerPressed ?? false;
+        if (pressed == lastPointerPressed) return;
+        lastPointerPressed = pressed;
+        if (pressed) return;
+        OnReleased();
+    }
+
+    /// <summary>The pointer was let go: the path drawn is sent, or cleared when it may not be.</summary>
+    public static void OnReleased()
+    {
+        if (Manager is not { } manager) return;
+        if (manager.IsMyTurn && manager.SubmittedMatchOperation == null && !AskToMakeMatch(manager.GridView.GetSelection()))
+        {
+            manager.GridView.DeselectAllCells(false);
+        }
+    }
+
+    public override void OnExitState(PetBattleMachineStates nextState)
+    {
+        MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
+        if (Manager is not { } manager) return;
+        manager.GridView.CanSelectCells = false;
+        manager.GridView.DeselectAllCells(true);
+    }
+
+    /// <summary>Checks a released path and sends it; false when it is not the player's turn or the path is not valid.</summary>
+    public static bool AskToMakeMatch(IReadOnlyList<byte> selection)
+    {
+        if (Manager is not { } manager || !manager.IsMyTurn)
+        {
+            Log.Warning("Attempted to make a match when it wasn't our turn");
+            return false;
+        }
+
+        if (manager.BattleManager?.Grid is not { } grid || !grid.IsMatchValid(selection))
+        {
+            Log.Warning("Unable to make match because the selection doesnt make a valid result");
+            return false;
+        }
+
+        MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
+        var path = selection.ToArray();
+        manager.PlayerPet = manager.GetPetOf(manager.MyPlayer, (PetElement)grid[path[0]]);
+        if (manager.PlayerPet is { } pet && TalentOf(path.Length) is { } talent) pet.AddBuff(new Buff(talent));
+
+        manager.SubmittedMatchOperation = new MatchOperation(path, grid.ToArray(), []);
+        manager.BattleManager.AskToMakeMatch(path, manager.TargetedPet?.ID.ToString());
+        Log.Info("Match was validated locally and was submitted to the server");
+        return true;
+    }
+
+    /// <summary>
+    /// The server refused the pending path: it is cleared with the drawn path, so the player may draw again this turn.
+    /// Left pending, it would hold every later release back until the next turn.
+    /// </summary>
+    public static void RejectedMatch(PetBattleMachineController? machine)
+    {
+        if (Manager is not { } manager || machine?.CurrentState != PetBattleMachineStates.Playing) return;
+        manager.SubmittedMatchOperation = null;
+        manager.PlayerPet = null;
+        manager.GridView.DeselectAllCells(false);
+        MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
+        MatchItemView.OnSelectionStatusChanged += OnGridSelectionUpdate;
+    }
+
+    /// <summary>The talent a path of this length plays on its pet: one of five cells, or of eight; none for any other.</summary>
+    public static string? TalentOf(int length) => length switch { 5 => "talent-5", 8 => "talent-8", _ => null };
+
+    /// <summary>While a path is drawn, the player's pet of its element shows it takes part for as long as it is in the path.</summary>
+    public static void OnGridSelectionUpdate(MatchItemView piece)
+    {
+        if (piece.Element is PetElement.None or PetElement.White || Manager is not { } manager) return;
+        var drawn = manager.GridView.GetElementCount(piece.Element) > 0;
+        if (manager.GetPetOf(manager.MyPlayer, piece.Element) is not { } pet) return;
+        if (drawn) pet.AddBuff(new Buff("match-grow"));
+        else pet.RemoveBuff("match-grow");
+    }
+}

@@ -1,0 +1,63 @@
+using AppContext = Kestle.Game.App.Startup.AppContext;
+using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Foundation.Events;
+
+namespace Kestle.Game.Battle.Core.States;
+
+/// <summary>
+/// A white piece is to be placed: the board shakes and the first coloured piece the player touches is where it goes.
+/// One placement is sent per visit.
+/// </summary>
+public sealed class WhitePuzzlePieceState : BasePetBattleMachineState
+{
+    public override void OnEnterState(PetBattleMachineStates lastState)
+    {
+        MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
+        if (Manager is not { } manager) return;
+        var mine = manager.IsMyTurn;
+        if (mine) MatchItemView.OnSelectionStatusChanged += OnGridSelectionUpdate;
+        AppContext.HideLoader();
+        manager.SubmittedMatchOperation = null;
+        manager.GridView.CanSelectCells = mine;
+        manager.GridView.Shake(true);
+        EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, mine ? "Place Milky Jelly" : "Placing Milky Jelly",
+            false, mine, -1, manager.TurnOwner == manager.MyPlayer?.ID.ToString()));
+        manager.GridView.PointArrowsToBoard(true);
+    }
+
+    public override void OnExitState(PetBattleMachineStates nextState)
+    {
+        MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
+        if (Manager is not { } manager) return;
+        manager.GridView.DeselectAllCells(false);
+        manager.GridView.Shake(false);
+        manager.GridView.PointArrowsToBoard(false);
+    }
+
+    public static void OnGridSelectionUpdate(MatchItemView piece)
+    {
+        MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
+        if (Manager is not { } manager) return;
+        var view = manager.GridView;
+        view.CanSelectCells = false;
+        if (piece.Element is not (PetElement.White or PetElement.None))
+        {
+            var selection = view.GetSelection();
+            if (selection.Count == 0)
+            {
+                view.CanSelectCells = true;
+                MatchItemView.OnSelectionStatusChanged += OnGridSelectionUpdate;
+            }
+            else
+            {
+                manager.BattleManager?.AskToPlaceWhitePuzzlePiece(selection[0]);
+            }
+            view.DeselectAllCells(false);
+            return;
+        }
+
+        view.DeselectAllCells(false);
+        view.CanSelectCells = true;
+        MatchItemView.OnSelectionStatusChanged += OnGridSelectionUpdate;
+    }
+}

@@ -1,0 +1,225 @@
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Events;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Core.States;
+using Kestle.Game.Data;
+using Kestle.Game.DevTools.PetBattle;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Items.World;
+using Kestle.Game.Models;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net.Api;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.Battle.Core.States;
+
+/// <summary>
+/// A trial battle in the battle scene, its pushes played through the battle game's queue: the turns move the battle's
+/// state machine, and what the player does goes to the server.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class BattleTurnTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly SceneScope scenes = new();
+    private readonly ScriptedServer server = new();
+    private readonly PPBServerMsgMocker mocker = new();
+    private readonly PetBattleGame game;
+    private readonly PetBattleInGameManager manager;
+
+    public BattleTurnTests()
+    {
+        EngineFrames.OnThisThread();
+        EventTerminal.Clear();
+        Time.TimeScale = 1;
+        server.Connect(0);
+        server.Answer(KestleApi.PetBattleAction, new { });
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "testing_user" } };
+        var stage = SceneManager.CreateScene("Battle", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleScene.Scene().Build();
+            return stage;
+        });
+        stage.RootObjects.First(root => root.Name == "BattleWorld").SetActive(true);
+        manager = PetBattleInGameManager.Instance!;
+        game = new PetBattleGame
+        {
+            Info = new PetBattleGame.StartInfo { matchID = new(PetBattleGame.TestingId), matchCode = PetBattleGame.TestingCode, Mode = PetBattleMode.MultiPlayer },
+        };
+        game.OnEnabled();
+        game.OnStartedPlaying();
+        game.IsActive = true;
+
+        PPBServerMsgMocker.MockServerMsg(mocker.CreatePlayerInfoMessage());
+        Run(2);
+        foreach (var (id, side) in game.BattleManager!.Players)
+        {
+            foreach (var pet in side.Pets)
+            {
+                var placed = new SceneObject(pet.ID.ToString()).AddComponent(new PetObject());
+                placed.Initialize(pet);
+                placed.OwnedBy = id;
+            }
+        }
+        ItemExistenceManager.FindAllItemObjects();
+        mocker.Initialize();
+        // The opening board's pieces fall into place before the first turn is played.
+        for (var frame = 0; frame < 1200 && game.QueuedMessages + (State == PetBattleMachineStates.Initialize ? 1 : 0) > 0; frame++) Run(1);
+    }
+
+    public void Dispose()
+    {
+        game.OnDisabled();
+        game.BattleManager?.Dispose();
+        foreach (var pet in ItemExistenceManager.GetAll<PetObject>().ToList()) pet.SceneObject.Destroy();
+        scenes.Dispose();
+        server.Dispose();
+        UserDataBaseProvider.StatsDataBase = null;
+        EventTerminal.Clear();
+        log.Dispose();
+    }
+
+    private PetBattleMachineStates State => manager.PPBStateMachineController!.CurrentState;
+
+    private static void Run(int frames) => FrameRunner.RunFrames(frames);
+
+    private static void Push(string type, object data)
+    {
+        PPBServerMsgMocker.MockServerMsg(new JObject { ["type"] = type, ["data"] = JToken.FromObject(data) }.ToString());
+        Run(90);
+    }
+
+    private List<JObject> Sent(string type) =>
+        [.. server.Frames(KestleApi.PetBattleAction).Where(frame => (string?)frame["type"] == type).Select(frame => (JObject)frame["data"]!)];
+
+    [Fact]
+    public void The_opening_places_both_sides_lays_the_board_and_gives_the_child_the_board_with_an_enemy_pet_aimed_at()
+    {
+        Assert.Equal(PetBattleMachineStates.Playing, State);
+        Assert.True(manager.AreSidesPlaced);
+        Assert.Equal(("testing_user", "testing_opponent"), (manager.MyPlayer!.ID.ToString(), manager.OpponentPlayer!.ID.ToString()));
+        Assert.True(manager.GridView.IsInitialized);
+        Assert.Equal(PPBServerMsgMocker.OpeningBoard, manager.GridView.Grid!.ToArray());
+        Assert.Equal("testing_opponent", manager.TargetedPet!.OwnedBy);
+        Assert.True(manager.GridView.CanSelectCells);
+        Assert.Single(Sent("MATCH_READY"));
+    }
+
+    // Each case: the pushes after the opening, by type and data, and the state they leave the machine in.
+    public static TheoryData<string, (string Type, object Data)[], PetBattleMachineStates> Turns => new()
+    {
+        { "the other's turn", [("START_TURN", new { turn = "testing_opponent", timer = 9000 })], PetBattleMachineStates.Waiting },
+        { "back to the child", [("START_TURN", new { turn = "testing_opponent", timer = 9000 }), ("START_TURN", new { turn = "testing_user", timer = 9000 })], PetBattleMachineStates.Playing },
+        { "a question on the child's turn", [("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 })], PetBattleMachineStates.AnsweringQuestion },
+        { "a question on the other's turn", [("START_TURN", new { turn = "testing_opponent", timer = 9000 }), ("QUESTION_ANSWER", new { userId = "testing_opponent", turn = "testing_opponent", timer = 20000 })], PetBattleMachineStates.Waiting },
+        { "a wrong answer", [("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 }), ("WRONG_ANSWER", new { userId = "testing_user", player = "testing_user", player_pets = new[] { "player_1" } })], PetBattleMachineStates.Waiting },
+        { "an attack", [("ATTACK", new { player = "testing_opponent", player_pet = "opponent_1", targeted_pets = new[] { "player_2" }, attack_damage = 30, bonus_damage = new[] { 0 }, players = new { } })], PetBattleMachineStates.AttackAnimation },
+        { "a reset to the child", [("START_TURN", new { turn = "testing_opponent", timer = 9000 }), ("RESET_STATE", new { turn = "testing_user", board = PPBServerMsgMocker.OpeningBoard, locked_index = new { } })], PetBattleMachineStates.Playing },
+        { "an invalid answer", [("InvalidAnswer", new { turnOwner = "testing_user" })], PetBattleMachineStates.AttackAnimation },
+        { "a game state without an ability", [("GameState", new { players = Array.Empty<object>(), recentlyPerformedAbility = "" })], PetBattleMachineStates.Playing },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void The_servers_messages_move_the_battle_machine(string what, (string Type, object Data)[] pushes, PetBattleMachineStates state)
+    {
+        foreach (var (type, data) in pushes) Push(type, data);
+
+        Assert.True(state == State, $"{what}: {State}");
+        Assert.Equal(state == PetBattleMachineStates.Playing, manager.GridView.CanSelectCells);
+    }
+
+    [Theory]
+    [InlineData(true, PetBattleMachineStates.Playing)]
+    [InlineData(false, PetBattleMachineStates.AnsweringQuestion)]
+    public void An_answer_goes_to_the_server_and_a_right_one_gives_the_board_back_at_once(bool correct, PetBattleMachineStates state)
+    {
+        game.BattleManager!.CurrentTurnToLock = 0;
+        Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
+        new OnFinishedQuestion(correct, 77).Dispatch();
+        Run(30);
+
+        Assert.Equal(state, State);
+        var answer = Assert.Single(Sent("SUBMIT_ANSWER"));
+        Assert.Equal((correct, 77, "testing_user"), ((bool)answer["correct_answer"]!, (int)answer["question_id"]!, (string?)answer["userId"]));
+        Assert.Equal(correct ? 3 : 0, game.BattleManager.CurrentTurnToLock);
+    }
+
+    [Fact]
+    public void A_valid_path_goes_out_once_with_the_aimed_pet_and_a_refused_one_is_cleared_so_the_child_can_draw_again()
+    {
+        // The opening board's top row: cells 1 and 2 are Grass, 7 and 8 Grass below them.
+        byte[] path = [1, 2, 8];
+        Assert.True(PlayingState.AskToMakeMatch(path));
+        Assert.NotNull(manager.SubmittedMatchOperation);
+        PlayingState.OnReleased();
+        var sent = Assert.Single(Sent("MAKE_MATCH"));
+        Assert.Equal([1, 2, 8], sent["match"]!.Select(cell => (int)cell));
+        Assert.Equal(manager.TargetedPet!.Item!.ID.ToString(), (string?)sent["targeted_pet"]);
+
+        Push("InvalidMatch", new { });
+        Assert.Null(manager.SubmittedMatchOperation);
+        Assert.Equal(PetBattleMachineStates.Playing, State);
+        Assert.Empty(manager.GridView.GetSelection());
+        Assert.True(PlayingState.AskToMakeMatch(path));
+        Assert.Equal(2, Sent("MAKE_MATCH").Count);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2 }, "the selection doesnt make a valid result")]
+    [InlineData(new byte[] { 0, 1, 2 }, "the selection doesnt make a valid result")]
+    public void A_path_that_is_too_short_or_of_two_colours_is_not_sent(byte[] path, string warned)
+    {
+        Assert.False(PlayingState.AskToMakeMatch(path));
+        Push("START_TURN", new { turn = "testing_opponent", timer = 9000 });
+        Assert.False(PlayingState.AskToMakeMatch([1, 2, 8]));
+
+        Assert.Empty(Sent("MAKE_MATCH"));
+        Assert.Contains(log.Lines.All, line => line.Text.Contains(warned, StringComparison.Ordinal));
+        Assert.Contains(log.Lines.All, line => line.Text.Contains("Attempted to make a match when it wasn't our turn", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_turn_with_no_enemy_pet_left_to_aim_at_waits()
+    {
+        foreach (var pet in ItemExistenceManager.GetAll<PetObject>().Where(pet => pet.OwnedBy == "testing_opponent")) pet.Pet!.BuffedHP = 0;
+        Push("START_TURN", new { turn = "testing_opponent", timer = 9000 });
+        Push("START_TURN", new { turn = "testing_user", timer = 9000 });
+
+        Assert.Null(manager.TargetedPet);
+        Assert.Equal(PetBattleMachineStates.Waiting, State);
+    }
+
+    private int Played(string what) => log.Lines.All.Count(line => line.Text == what);
+
+    [Fact]
+    public void Messages_play_one_after_another_and_the_end_of_a_battle_a_player_left_cancels_what_waits()
+    {
+        var around = new List<string>();
+        EventTerminal.Subscribe<Kestle.Game.Battle.Core.Server.Events.PrePPBSignalProcessed>(e => around.Add("pre " + e.Message!.GetType().Name));
+        EventTerminal.Subscribe<Kestle.Game.Battle.Core.Server.Events.PostPPBSignalProcessed>(e => around.Add("post " + e.Message!.GetType().Name));
+        var turns = Played("Start Executing Signal : START_TURN");
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"ATTACK\", \"data\": {\"player\": \"testing_opponent\", \"player_pet\": \"opponent_1\", \"targeted_pets\": [], \"attack_damage\": 1}}");
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"PLAYER_LEFT\", \"data\": {\"playerId\": \"testing_opponent\"}}");
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"START_TURN\", \"data\": {\"turn\": \"testing_user\", \"timer\": 9000}}");
+        Run(10);
+        Assert.Equal(["pre ATTACK", "post ATTACK"], around);
+        Assert.Equal(2, game.QueuedMessages);
+
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"GAME_END\", \"data\": {\"player_won\": \"testing_user\", \"player_left\": true, \"players\": {}}}");
+        Run(120);
+
+        Assert.Equal(1, Played("Cancelled Executing Signal : ATTACK"));
+        Assert.Equal(turns, Played("Start Executing Signal : START_TURN"));
+        Assert.Equal(["pre ATTACK", "post ATTACK", "pre GAME_END", "post GAME_END"], around);
+    }
+}
