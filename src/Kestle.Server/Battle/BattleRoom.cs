@@ -42,7 +42,7 @@ internal sealed record BattleSpectator(long AccountId, SpectatorWire Wire);
 /// every move here; each operation answers the pushes it owes, in the order the devices must play them. Nothing is
 /// pushed before a device has said it is ready. A room is used under its own lock.
 /// </summary>
-internal sealed class BattleRoom
+internal sealed partial class BattleRoom
 {
     private readonly Random _luck;
     private readonly List<BattleSpectator> _spectators = [];
@@ -246,10 +246,7 @@ internal sealed class BattleRoom
             return owed;
         }
         var foe = Other(side);
-        var target = TargetOf(foe, targetedPet);
-        pet.Sp = 0;
-        var advantage = BattleRules.Advantage(pet.Element, target.Element);
-        Strike(side, pet, target, BattleRules.SpecialHit(pet.Attack, advantage), pet.SpecialAbility, advantage > 0, owed);
+        SpecialAttack(side, pet, TargetOf(foe, targetedPet), owed);
         if (foe.Beaten)
             End(side, foe, left: false);
         else
@@ -299,9 +296,7 @@ internal sealed class BattleRoom
             || side.AttackerFor(element) is not { } pet)
             return owed;
         var foe = Other(side);
-        var target = TargetOf(foe, targetedPet);
-        var advantage = BattleRules.Advantage(pet.Element, target.Element);
-        Strike(side, pet, target, BattleRules.PathHit(pet.Attack, pet.Luck, pieces, advantage, _luck), "", advantage > 0, owed);
+        PathAttack(side, pet, TargetOf(foe, targetedPet), pieces, pet.Element == element, forced: true, owed);
         if (foe.Beaten)
             End(side, foe, left: false);
         else
@@ -374,9 +369,14 @@ internal sealed class BattleRoom
         }
     }
 
+    /// <summary>The turn goes to the other side, unless that side is stunned: then it loses this one turn.</summary>
     private void PassTurn(List<Owed> owed)
     {
-        Turn = 1 - Turn;
+        var next = Sides[1 - Turn];
+        if (next.Stunned)
+            next.Stunned = false;
+        else
+            Turn = 1 - Turn;
         BeginTurn(owed);
     }
 
@@ -423,52 +423,11 @@ internal sealed class BattleRoom
         foreach (var viewer in Viewers)
             owed.Add(new Owed(viewer, BoardPush(viewer == side.AccountId ? [.. path.Select(cell => (int)cell)] : [], shuffled)));
         if (attacker is not null && foe.Living.Any())
-        {
-            var target = TargetOf(foe, targetedPet);
-            var advantage = attacker.Element == element ? BattleRules.Advantage(element, target.Element) : 0;
-            // On EASY the computer's pets hit for three quarters of their attack.
-            var attack = side.IsComputer && Stage?.Difficulty != "HARD" ? attacker.Attack * 3 / 4 : attacker.Attack;
-            var hit = BattleRules.PathHit(attack, attacker.Luck, path.Length, advantage, _luck);
-            attacker.Sp = Math.Min(BattlePet.MaxSp, attacker.Sp + path.Length);
-            if (path.Length >= 5)
-                attacker.Buffs.Add(new BuffWire("match-grow", attacker.Id, path.Length));
-            Strike(side, attacker, target, hit, "", advantage > 0, owed);
-        }
+            PathAttack(side, attacker, TargetOf(foe, targetedPet), path.Length, attacker.Element == element, forced: false, owed);
         if (foe.Beaten)
             End(side, foe, left: false);
         else
             PassTurn(owed);
-    }
-
-    /// <summary>One attack and the buffs it leaves: the hit, then the pets' new buff sets.</summary>
-    private void Strike(BattleSide side, BattlePet attacker, BattlePet target, Hit hit, string ability, bool effective, List<Owed> owed)
-    {
-        var foe = Other(side);
-        if (hit.Critical)
-            attacker.Buffs.Add(new BuffWire("critical", attacker.Id, hit.Damage));
-        if (effective)
-            target.Buffs.Add(new BuffWire("effective", attacker.Id, 0));
-        Wound(foe, target, hit.Total);
-        var players = Updates();
-        ToViewers(owed, Push("ATTACK", new AttackWire(
-            side.Code, attacker.Id, [target.Id], hit.Damage, hit.Bonus, hit.Critical, ability.Length > 0, ability, players)));
-        ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(players)));
-        // A buff shows once, with the move that gave it; a knocked-out pet stays down by its health of 0.
-        foreach (var pet in Sides.SelectMany(each => each.Pets))
-            pet.Buffs.Clear();
-    }
-
-    /// <summary>Takes health from a pet; one knocked out stands at exactly 0 and costs its side a heart.</summary>
-    private static void Wound(BattleSide side, BattlePet pet, int damage)
-    {
-        if (!pet.Alive)
-            return;
-        pet.Hp = Math.Max(0, pet.Hp - damage);
-        if (pet.Alive)
-            return;
-        side.Hearts = Math.Max(0, side.Hearts - 1);
-        pet.Sp = 0;
-        pet.Buffs.Add(new BuffWire("death", pet.Id, 0));
     }
 
     /// <summary>The pet aimed at when it stands; else (gone, or never named) a standing pet of the side.</summary>

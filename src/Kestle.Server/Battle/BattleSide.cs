@@ -30,6 +30,13 @@ internal sealed class BattlePet
 
     public int Sp { get; set; }
 
+    /// <summary>The next hit on the pet takes half its damage.</summary>
+    public bool Guarded { get; set; }
+
+    public bool KnowsTalent5 => Level >= Pets.Talent5Level || Stars >= 2;
+
+    public bool KnowsTalent8 => Level >= Pets.Talent8Level || Stars >= 3;
+
     /// <summary>What the last move did to the pet, for the device to show; cleared before the next move.</summary>
     public List<BuffWire> Buffs { get; } = [];
 
@@ -80,8 +87,7 @@ internal sealed class BattlePet
     }
 
     public BattlePetWire Wire() => new(
-        Id, "Pet", Family.Id, Element, Name, Level, Stars, Level >= Pets.Talent5Level || Stars >= 2 ? 1 : 0,
-        Level >= Pets.Talent8Level || Stars >= 3 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Buffs]);
+        Id, "Pet", Family.Id, Element, Name, Level, Stars, KnowsTalent5 ? 1 : 0, KnowsTalent8 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Buffs]);
 
     public UpdatedPetWire Update() => new(Hp, Sp, MaxSp, Id, [.. Buffs]);
 }
@@ -110,6 +116,9 @@ internal sealed class BattleSide
     public string LobbyStatus { get; set; } = "";
 
     public int Hearts { get; set; } = StartingHearts;
+
+    /// <summary>The side loses its next turn.</summary>
+    public bool Stunned { get; set; }
 
     /// <summary>The device has said it is ready (or asked to be brought up to date).</summary>
     public bool Ready { get; set; }

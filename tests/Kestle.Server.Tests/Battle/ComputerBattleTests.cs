@@ -198,18 +198,39 @@ public sealed class ComputerBattleTests
     {
         await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
         var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("devbattle"));
-        var opening = await child.StartAgainstComputerAsync();
+        var opening = await child.StartAgainstComputerAsync(difficulty: "HARD");
         var target = (string)opening[0].Data["players"]!["AI"]!["pets"]![0]!["id"]!;
 
-        var talent = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = target, element = "Fire", match = 8 });
-        Assert.Equal(["ATTACK", "BUFFS_UPDATE", "RESET_STATE"], Types(talent));
-        Assert.Equal(2, talent[0].Data["bonus_damage"]!.AsArray().Count);
-        Assert.Equal(child.Code, (string?)talent[2].Data["turn"]);
+        // Thunderclap, an Electric pet's path of eight, costs the computer its next turn; Thick Bark, a Grass pet's
+        // path of five, guards the pet; Wildfire, a Fire pet's path of eight, hits every foe. The turn stays.
+        var clap = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = target, element = "Electric", match = 8 });
+        Assert.Equal(["ATTACK", "BUFFS_UPDATE", "RESET_STATE"], Types(clap));
+        Assert.Equal(2, clap[0].Data["bonus_damage"]!.AsArray().Count);
+        Assert.Contains("stun", BuffsOf(clap[1], "AI"));
+        Assert.Equal(child.Code, (string?)clap[2].Data["turn"]);
+        var moved = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.ShortPath(clap[2].Data["board"]!), targeted_pet = "" });
+        Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(moved));
+        Assert.Equal(child.Code, (string?)moved[3].Data["turn"]);
+        var bark = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = target, element = "Grass", match = 5 });
+        Assert.Contains("defence", BuffsOf(bark[1], child.Code));
+
+        // Quick Charge, its path of five, fills the Electric pet's points; its Chain Spark then hits every foe.
+        var spark = opening[0].Data["players"]![child.Code]!["pets"]!.AsArray().Single(pet => (string?)pet!["element"] == "Electric")!;
+        await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = target, element = "Electric", match = 5 });
+        var special = await child.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = (string)spark["id"]!, targeted_pet = target });
+        Assert.Equal(["ATTACK", "BUFFS_UPDATE", "RESET_STATE"], Types(special));
+        Assert.Equal(((string?)spark["specialAbility"], true), ((string?)special[0].Data["special_ability"], (bool)special[0].Data["ability_resp_attack"]!));
+        Assert.Equal(0, (int)special[2].Data["players"]![child.Code]!["pets"]!.AsArray().Single(pet => (string?)pet!["id"] == (string?)spark["id"])!["currentSp"]!);
 
         var hurt = await child.SendAsync("DamageAllPets", new { userId = child.Code, damage = 1 });
         Assert.Equal(["RESET_STATE"], Types(hurt));
         Assert.All(hurt[0].Data["players"]![child.Code]!["pets"]!.AsArray(), pet => Assert.True((int)pet!["hp"]! > 0));
 
+        var standing = hurt[0].Data["players"]!["AI"]!["pets"]!.AsArray().Count(pet => (int)pet!["hp"]! > 0);
+        var fire = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = "", element = "Fire", match = 8 });
+        Assert.Equal(standing, fire[0].Data["targeted_pets"]!.AsArray().Count);
+
+        await child.StartAgainstComputerAsync();
         var end = Assert.Single(await child.SendAsync("FORCE_FORFEIT", new { friend_code = "AI" }));
         Assert.Equal((child.Code, true), ((string?)end.Data["player_won"], (bool)end.Data["player_left"]!));
     }
@@ -274,6 +295,9 @@ public sealed class ComputerBattleTests
 
     private static Dictionary<string, int> HealthOf(JsonObject players) =>
         players.SelectMany(entry => entry.Value!["pets"]!.AsArray()).ToDictionary(pet => (string)pet!["id"]!, pet => (int)pet!["hp"]!);
+
+    private static List<string> BuffsOf(BattleMessage update, string side) =>
+        [.. update.Data["players"]![side]!["pets"]!.AsArray().SelectMany(pet => pet!["buffs"]!.AsArray().Select(buff => (string)buff!["action"]!))];
 
     private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
 }

@@ -1,0 +1,167 @@
+using Kestle.Battle.Rules;
+
+namespace Kestle.Server.Battle;
+
+/// <summary>
+/// What a pet's talents and special abilities do, as their cards say. A talent works on a path of five (or eight)
+/// once the pet has learned it; a special ability when the pet's points are full.
+/// </summary>
+internal sealed partial class BattleRoom
+{
+    // The talents of the item table's pets.
+    private const string WarmHeart = "6e920192", Wildfire = "98f582d6", DeepBreath = "96048047", Whirlpool = "03cd78fd",
+        ThickBark = "ac7046a0", Overgrowth = "146f8e83", QuickCharge = "5340089d", Thunderclap = "0e88c86a";
+
+    // Their special abilities.
+    private const string BlazeBurst = "daed3749", TidalWave = "d0ff8219", BrambleWall = "08170b25", ChainSpark = "6ce62d6d";
+
+    /// <summary>Points a whirlpool takes from each foe.</summary>
+    private const int WhirlpoolDrain = 3;
+
+    /// <summary>
+    /// A path's attack: the hit of its length, element and luck on the target, and the talent of a path of five or
+    /// eight: Warm Heart heals the pet a tenth, Wildfire hits every foe, Deep Breath and Quick Charge add one and two
+    /// points, Whirlpool drains the foes' points, Thick Bark halves the next hit on the pet, Overgrowth heals the
+    /// team a tenth, Thunderclap makes the foe lose its next turn.
+    /// </summary>
+    private void PathAttack(BattleSide side, BattlePet attacker, BattlePet target, int pieces, bool ownElement, bool forced, List<Owed> owed)
+    {
+        var foe = Other(side);
+        var advantage = ownElement ? BattleRules.Advantage(attacker.Element, target.Element) : 0;
+        // On EASY the computer's pets hit for three quarters of their attack.
+        var attack = side.IsComputer && Stage?.Difficulty != "HARD" ? attacker.Attack * 3 / 4 : attacker.Attack;
+        var hit = BattleRules.PathHit(attack, attacker.Luck, pieces, advantage, _luck);
+        var talent = pieces >= 8 && (forced || attacker.KnowsTalent8) ? attacker.Family.Text("matchTalent8")
+            : pieces >= 5 && (forced || attacker.KnowsTalent5) ? attacker.Family.Text("matchTalent5")
+            : null;
+        List<BattlePet> targets = talent == Wildfire ? [.. foe.Living] : [target];
+
+        attacker.Sp = Math.Min(BattlePet.MaxSp, attacker.Sp + pieces);
+        if (pieces >= 5)
+            attacker.Buffs.Add(new BuffWire("match-grow", attacker.Id, pieces));
+        if (hit.Critical)
+            attacker.Buffs.Add(new BuffWire("critical", attacker.Id, hit.Damage));
+        foreach (var each in targets)
+        {
+            if (ownElement && BattleRules.Advantage(attacker.Element, each.Element) > 0)
+                each.Buffs.Add(new BuffWire("effective", attacker.Id, 0));
+            Wound(foe, each, hit.Total);
+        }
+        switch (talent)
+        {
+            case WarmHeart:
+                Heal(attacker, attacker);
+                break;
+            case Overgrowth:
+                foreach (var pet in side.Living)
+                    Heal(pet, attacker);
+                break;
+            case DeepBreath or QuickCharge:
+                var points = talent == DeepBreath ? 1 : 2;
+                attacker.Sp = Math.Min(BattlePet.MaxSp, attacker.Sp + points);
+                attacker.Buffs.Add(new BuffWire("add-sap", attacker.Id, points));
+                break;
+            case ThickBark:
+                Guard(attacker, attacker);
+                break;
+            case Whirlpool:
+                foreach (var pet in foe.Living)
+                {
+                    pet.Sp = Math.Max(0, pet.Sp - WhirlpoolDrain);
+                    pet.Buffs.Add(new BuffWire("shrink", attacker.Id, WhirlpoolDrain));
+                }
+                break;
+            case Thunderclap when foe.Living.Any():
+                foe.Stunned = true;
+                foreach (var pet in foe.Living)
+                    pet.Buffs.Add(new BuffWire("stun", attacker.Id, 1));
+                break;
+        }
+        Announce(side, attacker, targets, hit, "", owed);
+    }
+
+    /// <summary>
+    /// A special ability: twice the pet's attack on the target, by element. Blaze Burst also sets three pieces of the
+    /// board alight (they turn Fire), Tidal Wave washes the bottom row away, Chain Spark jumps on to every other foe
+    /// at the pet's attack; Bramble Wall hits nobody but halves the next hit on each of the team's pets.
+    /// </summary>
+    private void SpecialAttack(BattleSide side, BattlePet pet, BattlePet target, List<Owed> owed)
+    {
+        var foe = Other(side);
+        var ability = pet.SpecialAbility;
+        pet.Sp = 0;
+        if (ability == BrambleWall)
+        {
+            foreach (var each in side.Living)
+                Guard(each, pet);
+            Announce(side, pet, [], new Hit(0, [], false), ability, owed);
+            return;
+        }
+        var advantage = BattleRules.Advantage(pet.Element, target.Element);
+        var hit = BattleRules.SpecialHit(pet.Attack, advantage);
+        if (advantage > 0)
+            target.Buffs.Add(new BuffWire("effective", pet.Id, 0));
+        List<BattlePet> targets = [target, .. ability == ChainSpark ? foe.Living.Where(each => each != target) : []];
+        Wound(foe, target, hit.Total);
+        foreach (var other in targets.Skip(1))
+            Wound(foe, other, pet.Attack);
+        if (ability == BlazeBurst)
+        {
+            var unlit = Enumerable.Range(0, Grid.Length).Where(cell => Grid[cell] is not (1 or MatchGrid.White)).ToList();
+            for (var i = 0; i < 3 && unlit.Count > 0; i++)
+            {
+                var at = _luck.Next(unlit.Count);
+                Grid[unlit[at]] = 1;
+                unlit.RemoveAt(at);
+            }
+        }
+        else if (ability == TidalWave)
+        {
+            BoardMoves.PlayPath(Grid, [.. Enumerable.Range(Grid.Length - Grid.Width, Grid.Width).Select(cell => (byte)cell)]);
+        }
+        Announce(side, pet, targets, hit, ability, owed);
+    }
+
+    /// <summary>The attack as everybody sees it, the sides after it, then the buffs it left, which show once.</summary>
+    private void Announce(BattleSide side, BattlePet attacker, IReadOnlyList<BattlePet> targets, Hit hit, string ability, List<Owed> owed)
+    {
+        var players = Updates();
+        ToViewers(owed, Push("ATTACK", new AttackWire(
+            side.Code, attacker.Id, [.. targets.Select(each => each.Id)], hit.Damage, hit.Bonus, hit.Critical, ability.Length > 0, ability, players)));
+        ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(players)));
+        // A knocked-out pet stays down by its health of 0.
+        foreach (var pet in Sides.SelectMany(each => each.Pets))
+            pet.Buffs.Clear();
+    }
+
+    /// <summary>Takes health from a pet, half when it is guarded; one knocked out stands at exactly 0 and costs its side a heart.</summary>
+    private static void Wound(BattleSide side, BattlePet pet, int damage)
+    {
+        if (!pet.Alive)
+            return;
+        if (pet.Guarded)
+        {
+            pet.Guarded = false;
+            damage = (damage + 1) / 2;
+        }
+        pet.Hp = Math.Max(0, pet.Hp - damage);
+        if (pet.Alive)
+            return;
+        side.Hearts = Math.Max(0, side.Hearts - 1);
+        pet.Sp = 0;
+        pet.Buffs.Add(new BuffWire("death", pet.Id, 0));
+    }
+
+    private static void Heal(BattlePet pet, BattlePet by)
+    {
+        var amount = Math.Min(Math.Max(1, pet.MaxHp / 10), pet.MaxHp - pet.Hp);
+        pet.Hp += amount;
+        pet.Buffs.Add(new BuffWire("heal", by.Id, amount));
+    }
+
+    private static void Guard(BattlePet pet, BattlePet by)
+    {
+        pet.Guarded = true;
+        pet.Buffs.Add(new BuffWire("defence", by.Id, 0));
+    }
+}
