@@ -1,3 +1,5 @@
+using System.Globalization;
+using Kestle.Battle.Rules;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core;
@@ -94,6 +96,45 @@ public static class PetBattleCommands
         var ids = config.Families.Values.Where(family => !family.IsNPC)
             .SelectMany(family => family.MatchTalent5.Concat(family.MatchTalent8)).Select(id => new ItemID(id)).ToList();
         foreach (var item in await ItemsDatabaseManager.GetAsync(ids)) Log.Info(item?.ToDebugString());
+    }
+
+    /// <summary>
+    /// The running battle as "Playing testing_user 3 3 2 400 380": the battle machine's state, whose turn it is, the
+    /// hearts of the player's side and of the other, the turns left before the board locks, and the health of the
+    /// player's pets and of the other's, each summed; "Away" outside a battle.
+    /// </summary>
+    [Command("ppb.state", "The running battle's state, turn owner, both sides' hearts and turns to the lock")]
+    public static string State
+    {
+        get
+        {
+            if (PetBattleInGameManager.Instance is not { BattleManager: { } mirror } manager) return "Away";
+            var mine = mirror.GetPlayer(mirror.MyUserID);
+            var other = mirror.OpponentUserID is { } id ? mirror.GetPlayer(id) : null;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{manager.PPBStateMachineController?.CurrentState} {manager.TurnOwner} {mine?.HP ?? 0} {other?.HP ?? 0} {mirror.CurrentTurnToLock} {Health(mine)} {Health(other)}");
+        }
+    }
+
+    private static int Health(Battle.Core.Networking.GamePlayer? side) => side?.Pets.Sum(pet => pet.BuffedHP) ?? 0;
+
+    /// <summary>
+    /// A straight path of three pieces of one colour on the running battle's board, as the world positions of its
+    /// first and last pieces ("x y z x y z"), for a drag from one to the other; empty when the board has none.
+    /// </summary>
+    [Command("ppb.straightPath", "The ends of a straight path of three on the battle's board, in world positions")]
+    public static string StraightPath()
+    {
+        if (PetBattleInGameManager.Instance is not { BattleManager.Grid: { } grid } manager) return "";
+        foreach (var path in BoardMoves.FindPaths(grid, 3).Where(path => path.Length == 3))
+        {
+            var (a, b, c) = (grid.GetPositionFromIndex(path[0]), grid.GetPositionFromIndex(path[1]), grid.GetPositionFromIndex(path[2]));
+            if ((b.x - a.x, b.y - a.y) != (c.x - b.x, c.y - b.y)) continue;
+            if (manager.GridView.GetCellAt(path[0]) is not { } first || manager.GridView.GetCellAt(path[2]) is not { } last) continue;
+            var (from, to) = (first.Transform.Position, last.Transform.Position);
+            return string.Create(CultureInfo.InvariantCulture, $"{from.X} {from.Y} {from.Z} {to.X} {to.Y} {to.Z}");
+        }
+        return "";
     }
 
     [Command("ppb-inviteFeedback", "Acts as if a friend answered an invitation")]
