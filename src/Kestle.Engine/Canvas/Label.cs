@@ -23,6 +23,10 @@ public class Label : Graphic, ILayoutElement
     // The last layout made while fitting, which is most often the one then drawn.
     private TextLayout? measured;
 
+    // The last measures of the text on one line and wrapped, which layout groups ask for in turn at every pass.
+    private TextLayout? measuredOnOneLine;
+    private TextLayout? measuredWrapped;
+
     // What the kept layout was made for: the count of changes to what it depends on, and the box.
     private int changes;
     private (int Changes, Vector2 Box) laidOutAt = (-1, default);
@@ -130,14 +134,22 @@ public class Label : Graphic, ILayoutElement
         var chosen = size ?? FittingSize(wrapWidth, AutoSize);
         var settings = Settings(wrapWidth, chosen);
         if (layout is not null && layoutSettings == settings) return layout;
-        var made = measured is { } last && last.Settings == settings ? last : TextLayout.Create(settings);
-        // The size asked for by the rectangle is the one kept; measurements for layout groups are made afresh.
+        var made = measured is { } last && last.Settings == settings ? last : Measured(settings);
+        // The size asked for by the rectangle is the one kept; the measurements for layout groups are kept apart.
         if (size is null)
         {
             layout = made;
             layoutSettings = settings;
         }
         return made;
+    }
+
+    // A pass over labels whose text has not changed lays none of them out again.
+    private TextLayout Measured(TextSettings settings)
+    {
+        ref var kept = ref settings.WrapWidth is null ? ref measuredOnOneLine : ref measuredWrapped;
+        if (kept is { } last && last.Settings == settings) return last;
+        return kept = TextLayout.Create(settings);
     }
 
     private TextSettings Settings(float? wrapWidth, float size) =>

@@ -18,7 +18,14 @@ public sealed class TimelineAsset(string name)
 
     public double Duration
     {
-        get => duration ?? Math.Max(tracks.Count == 0 ? 0 : tracks.Max(t => t.End), markers.Count == 0 ? 0 : markers[^1].Time);
+        get
+        {
+            if (duration is { } set) return set;
+            // By index: a player reads it every frame, and a frame's reading makes no garbage.
+            var end = tracks.Count == 0 ? 0 : double.NegativeInfinity;
+            for (var i = 0; i < tracks.Count; i++) end = Math.Max(end, tracks[i].End);
+            return Math.Max(end, markers.Count == 0 ? 0 : markers[^1].Time);
+        }
         set => duration = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A timeline cannot last less than nothing");
     }
 

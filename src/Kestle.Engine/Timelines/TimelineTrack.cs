@@ -22,7 +22,16 @@ public abstract class TimelineTrack(string name)
     public abstract Type? BindingType { get; }
 
     /// <summary>Where the last clip or marker ends.</summary>
-    public double End => Math.Max(clips.Count == 0 ? 0 : clips.Max(c => c.End), markers.Count == 0 ? 0 : markers[^1].Time);
+    public double End
+    {
+        get
+        {
+            // By index: a player reads it every frame, and a frame's reading makes no garbage.
+            var end = clips.Count == 0 ? 0 : double.NegativeInfinity;
+            for (var i = 0; i < clips.Count; i++) end = Math.Max(end, clips[i].End);
+            return Math.Max(end, markers.Count == 0 ? 0 : markers[^1].Time);
+        }
+    }
 
     public TimelineTrack Add(TimelineClip clip)
     {

@@ -44,7 +44,15 @@ public static class Tweens
         Add(VibrationTween.Shake(getter, setter, strength, duration, vibrato, randomness, fadeOut, shakeSeed++));
 
     /// <summary>Kills the tweens of <paramref name="target"/>, first completing them when asked; returns how many.</summary>
-    public static int Kill(object target, bool complete = false) => KillWhere(t => Equals(t.Target, target), complete);
+    public static int Kill(object target, bool complete = false)
+    {
+        // Most kills find nothing to kill, some every frame: looking first by index makes those no garbage.
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (running[i].IsActive && Equals(running[i].Target, target)) return KillTargeting(target, complete);
+        }
+        return 0;
+    }
 
     /// <summary>Kills the tweens that carry <paramref name="id"/>; returns how many.</summary>
     public static int KillById(object id, bool complete = false) => KillWhere(t => Equals(t.Id, id), complete);
@@ -113,6 +121,8 @@ public static class Tweens
     }
 
     private static List<Tween> Matching(Predicate<Tween> match) => running.FindAll(t => t.IsActive && match(t));
+
+    private static int KillTargeting(object target, bool complete) => KillWhere(t => Equals(t.Target, target), complete);
 
     private static int KillWhere(Predicate<Tween> match, bool complete)
     {

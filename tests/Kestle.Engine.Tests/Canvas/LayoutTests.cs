@@ -70,6 +70,33 @@ public sealed class LayoutTests : CanvasTest
     }
 
     [Fact]
+    public void A_pass_after_a_clock_ticks_measures_the_new_time_and_lays_its_unchanged_neighbours_out_with_no_garbage()
+    {
+        var root = Root();
+        var pill = Element(root, "Pill", new Vector2(10, 10));
+        pill.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 10, ChildControlWidth = true, ChildControlHeight = true });
+        pill.SceneObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        var title = Element(pill, "Title", Vector2.Zero).SceneObject.AddComponent(new Label { Text = "Time left", FontSize = 40 });
+        var clock = Element(pill, "Clock", Vector2.Zero).SceneObject.AddComponent(new Label { Text = "0:60", FontSize = 40 });
+        LayoutRebuilder.RebuildPending();
+        var wide = pill.Size.X;
+
+        // The same text again changes nothing; once warm, a pass over the unchanged pill makes no garbage.
+        clock.Text = "0:60";
+        LayoutRebuilder.MarkLayoutForRebuild(pill);
+        LayoutRebuilder.RebuildPending();
+        LayoutRebuilder.MarkLayoutForRebuild(pill);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        LayoutRebuilder.RebuildPending();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        clock.Text = "0:1";
+        LayoutRebuilder.RebuildPending();
+        Assert.True(pill.Size.X < wide, $"the pill follows the shorter time: {pill.Size.X} against {wide}");
+        Assert.Equal(title.PreferredWidth + 10 + clock.PreferredWidth, pill.Size.X, 0.5f);
+    }
+
+    [Fact]
     public void A_fixed_column_grid_fills_rows_from_the_top_left_and_follows_a_new_cell_size()
     {
         var root = Root();

@@ -72,6 +72,23 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void Killing_the_tweens_of_a_target_without_any_leaves_the_others_running_and_makes_no_garbage()
+    {
+        var value = 0f;
+        Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 1f, 1f).SetTarget(this);
+        var idle = new object();
+        Kestle.Engine.Tweens.Tweens.Kill(idle);
+
+        // A game resets a bar's pulse this way every frame while there is none.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var killed = Kestle.Engine.Tweens.Tweens.Kill(idle);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(0, killed);
+        Assert.True(Kestle.Engine.Tweens.Tweens.IsTweening(this));
+    }
+
+    [Fact]
     public void Killing_with_complete_jumps_to_the_end_and_raises_complete()
     {
         var value = 0f;

@@ -9,12 +9,16 @@ namespace Kestle.Engine.Canvas.Layout;
 public sealed class DrivenRectTracker
 {
     private static readonly Dictionary<RectTransform, Dictionary<Component, DrivenProperties>> Drivers = [];
+
+    // A pass clears and records again the same rectangles: their emptied records are kept for the next, so that a pass
+    // makes no garbage.
+    private static readonly Stack<Dictionary<Component, DrivenProperties>> Spare = new();
     private readonly List<RectTransform> tracked = [];
 
     /// <summary>Records that <paramref name="driver"/> owns <paramref name="properties"/> of <paramref name="rect"/>.</summary>
     public void Add(Component driver, RectTransform rect, DrivenProperties properties)
     {
-        if (!Drivers.TryGetValue(rect, out var byDriver)) Drivers[rect] = byDriver = [];
+        if (!Drivers.TryGetValue(rect, out var byDriver)) Drivers[rect] = byDriver = Spare.Count > 0 ? Spare.Pop() : [];
         byDriver[driver] = byDriver.GetValueOrDefault(driver) | properties;
         if (!tracked.Contains(rect)) tracked.Add(rect);
         Owner = driver;
@@ -28,7 +32,7 @@ public sealed class DrivenRectTracker
             if (Owner is not null && Drivers.TryGetValue(rect, out var byDriver))
             {
                 byDriver.Remove(Owner);
-                if (byDriver.Count == 0) Drivers.Remove(rect);
+                if (byDriver.Count == 0 && Drivers.Remove(rect)) Spare.Push(byDriver);
             }
         }
         tracked.Clear();

@@ -12,6 +12,10 @@ public static class LayoutRebuilder
     private static readonly List<RectTransform> Pending = [];
     private static readonly List<RectTransform> Next = [];
 
+    // The pass's own list of the roots it rebuilds, kept so that a frame's pass makes no garbage.
+    private static readonly List<RectTransform> Roots = [];
+    private static readonly Comparison<RectTransform> OuterFirst = (a, b) => Depth(a).CompareTo(Depth(b));
+
     /// <summary>True while a pass is running; marks made then wait for the next frame's pass.</summary>
     public static bool IsRebuildingLayout { get; private set; }
 
@@ -45,15 +49,19 @@ public static class LayoutRebuilder
         IsRebuildingLayout = true;
         try
         {
-            var roots = Pending.Where(root => !root.IsDestroyed && root.SceneObject.ActiveInHierarchy).ToList();
+            foreach (var root in Pending)
+            {
+                if (!root.IsDestroyed && root.SceneObject.ActiveInHierarchy) Roots.Add(root);
+            }
             Pending.Clear();
             // Outer layouts first: an inner root is placed again by its parent's pass anyway.
-            roots.Sort((a, b) => Depth(a).CompareTo(Depth(b)));
-            foreach (var root in roots) Rebuild(root);
+            Roots.Sort(OuterFirst);
+            foreach (var root in Roots) Rebuild(root);
         }
         finally
         {
             IsRebuildingLayout = false;
+            Roots.Clear();
             Pending.AddRange(Next);
             Next.Clear();
         }

@@ -29,8 +29,16 @@ public static class LayoutUtility
     public static float GetFlexibleHeight(RectTransform rect) => Read(rect, e => e.FlexibleHeight, 0f);
 
     /// <summary>True when a layout group should leave the object out.</summary>
-    public static bool IsIgnored(SceneObject sceneObject) =>
-        sceneObject.Components.Any(c => c is ILayoutIgnorer { IgnoreLayout: true } && c.IsActiveAndEnabled);
+    public static bool IsIgnored(SceneObject sceneObject)
+    {
+        // By index: a layout pass asks it of every child, and a pass makes no garbage.
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ILayoutIgnorer { IgnoreLayout: true } && components[i].IsActiveAndEnabled) return true;
+        }
+        return false;
+    }
 
     /// <summary>The value of the highest-priority element with an opinion (not negative); among equals the largest.</summary>
     private static float Read(RectTransform rect, Func<ILayoutElement, float> size, float fallback)

@@ -54,8 +54,10 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var alongMain = IsVertical == (axis == 1);
         float min = padding, preferred = padding, flexible = 0f;
         var count = 0;
-        foreach (var child in RectChildren)
+        var children = RectChildren;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var (childMin, childPreferred, childFlexible) = ChildSizes(child, axis);
             if (alongMain)
             {
@@ -80,13 +82,14 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var size = axis == 0 ? RectTransform.Size.X : RectTransform.Size.Y;
         var padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
         var alongMain = IsVertical == (axis == 1);
-        var ordered = ReverseArrangement ? RectChildren.Reverse().ToList() : RectChildren.ToList();
+        var children = RectChildren;
 
         if (!alongMain)
         {
             var inner = size - padding;
-            foreach (var child in ordered)
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = Ordered(children, i);
                 var (childMin, childPreferred, childFlexible) = ChildSizes(child, axis);
                 var required = !Controls(axis) ? childPreferred
                     : childFlexible > 0f ? MathF.Max(childMin, inner)
@@ -107,8 +110,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
         var toPreferred = total > totalMin ? Math.Clamp((size - totalMin) / (total - totalMin), 0f, 1f) : 1f;
         var perFlexible = totalFlexible > 0f && surplus > 0f ? surplus / totalFlexible : 0f;
-        foreach (var child in ordered)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = Ordered(children, i);
             var (childMin, childPreferred, childFlexible) = ChildSizes(child, axis);
             var childSize = float.Lerp(childMin, childPreferred, toPreferred) + childFlexible * perFlexible;
             SetChildAlongAxis(child, axis, position, Controls(axis) ? childSize : null);
@@ -117,4 +121,8 @@ public abstract class LinearLayoutGroup : LayoutGroup
             position += (Controls(axis) ? childSize : placed + childFlexible * perFlexible) + Spacing;
         }
     }
+
+    // The child placed i-th: in sibling order, or from the last with a reversed arrangement. By index, so that a pass
+    // makes no garbage.
+    private RectTransform Ordered(IReadOnlyList<RectTransform> children, int i) => ReverseArrangement ? children[children.Count - 1 - i] : children[i];
 }
