@@ -88,8 +88,17 @@ public class KestleAudioManager : IManager, IEngineLifecycle
     }
 
     /// <summary>Plays the clip under the key; the key's clip is loaded once and kept.</summary>
-    public virtual void PlaySFX(string soundName, bool stopPrevious = true) =>
+    public virtual void PlaySFX(string soundName, bool stopPrevious = true)
+    {
+        // A clip already loaded plays at once: nothing waits out the length of a sound that nobody awaits, so a
+        // footstep or a bounce makes no garbage.
+        if (_sfxCacheNamed.TryGetValue(soundName, out var cached) && cached.audioClip is { } clip)
+        {
+            PlayInternal(clip, SoundPlaySettings.Defaults(stopPrevious));
+            return;
+        }
         PlaySFXAsyncTask(soundName, SoundPlaySettings.Defaults(stopPrevious), CancellationToken.None).Forget("Playing a sound effect");
+    }
 
     public void PlaySFX(AudioClip clipToPlay, bool stopPrevious = true) => PlayInternal(clipToPlay, SoundPlaySettings.Defaults(stopPrevious));
 

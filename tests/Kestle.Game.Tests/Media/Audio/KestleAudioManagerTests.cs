@@ -53,6 +53,13 @@ public sealed class KestleAudioManagerTests : IDisposable
         Assert.InRange(two / one, 1.6f, 2.1f);
         Assert.InRange(cut / one, 0.9f, 1.1f);
         Assert.Equal(holds + 1, AssetLoader.Holds[Tick]);
+
+        // A loaded effect starts at once, nothing left waiting out its length: the voice the mixer plays is all it makes.
+        EngineFrames.Run();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        sounds.PlaySFX(Tick);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64);
+        Assert.True(sounds.GetSfxSource()!.IsPlaying);
     }
 
     [Fact]
