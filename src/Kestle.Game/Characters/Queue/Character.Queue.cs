@@ -32,7 +32,15 @@ public partial class Character
     public CharacterAction? GetActionAfter<T>() where T : CharacterAction => GetActionAfter(typeof(T));
 
     /// <summary>The first queued action of exactly this kind is running (not cancelling, not waiting).</summary>
-    public bool IsRunning(Type type) => actions.Find(action => action?.GetType() == type) is { State: ActionState.Running };
+    public bool IsRunning(Type type)
+    {
+        // By index: games ask it every frame, and a frame's asking makes no garbage.
+        for (var i = 0; i < actions.Count; i++)
+        {
+            if (actions[i] is { } action && action.GetType() == type) return action.State == ActionState.Running;
+        }
+        return false;
+    }
 
     public bool IsRunning<T>() where T : CharacterAction => IsRunning(typeof(T));
 
