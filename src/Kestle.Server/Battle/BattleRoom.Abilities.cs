@@ -148,8 +148,52 @@ internal sealed partial class BattleRoom
         if (pet.Alive)
             return;
         side.Hearts = Math.Max(0, side.Hearts - 1);
+        side.WhitePieces = 1;
         pet.Sp = 0;
         pet.Buffs.Add(new BuffWire("death", pet.Id, 0));
+    }
+
+    /// <summary>
+    /// A child puts its milky jelly, a white piece that joins any two colours, on a coloured piece of the board in its
+    /// turn; the board follows with the state to show, and the turn goes on. Without a jelly to place, or on a cell
+    /// that cannot take one, the device is only set back.
+    /// </summary>
+    public List<Owed> PlaceWhitePiece(long accountId, int position)
+    {
+        var owed = new List<Owed>();
+        var side = SideOf(accountId);
+        if (side is null || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move || side.WhitePieces == 0
+            || position < 0 || position >= Grid.Length || Grid[position] is MatchGrid.Empty or MatchGrid.White)
+        {
+            if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && side is not null)
+                owed.Add(new Owed(accountId, ResetPush()));
+            return owed;
+        }
+        PlaceWhite(position, owed);
+        ToViewers(owed, ResetPush());
+        return owed;
+    }
+
+    /// <summary>
+    /// A child with a milky jelly to place is offered it at the start of its turn: its first standing pet shows the
+    /// buff whose visual lets the child choose a cell.
+    /// </summary>
+    private void OfferWhitePiece(List<Owed> owed)
+    {
+        if (Mover.WhitePieces == 0 || Mover.Living.FirstOrDefault() is not { } pet)
+            return;
+        pet.Buffs.Add(new BuffWire("white-puzzle-piece", pet.Id, Mover.WhitePieces));
+        ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(Updates())));
+        pet.Buffs.Clear();
+    }
+
+    private void PlaceWhite(int position, List<Owed> owed)
+    {
+        Grid[position] = MatchGrid.White;
+        Mover.WhitePieces--;
+        foreach (var viewer in Viewers)
+            owed.Add(new Owed(viewer, Push("UPDATE_BOARD", new UpdateBoardWire(
+                [.. Grid.ToArray().Select(piece => (int)piece)], [], Locks(), false, true, TurnsToLock))));
     }
 
     private static void Heal(BattlePet pet, BattlePet by)

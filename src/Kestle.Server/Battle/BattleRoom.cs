@@ -367,6 +367,10 @@ internal sealed partial class BattleRoom
             Phase = TurnPhase.Answer;
             ToViewers(owed, QuestionPush());
         }
+        else
+        {
+            OfferWhitePiece(owed);
+        }
     }
 
     /// <summary>The turn goes to the other side, unless that side is stunned: then it loses this one turn.</summary>
@@ -404,6 +408,13 @@ internal sealed partial class BattleRoom
             return;
         }
         var target = hard ? foes.MinBy(pet => pet.Hp)! : foes[_luck.Next(foes.Count)];
+        if (Mover.WhitePieces > 0)
+        {
+            // The computer drops its milky jelly on a piece its path does not use.
+            var free = Enumerable.Range(0, Grid.Length).Where(cell => Grid[cell] != MatchGrid.White && !path.Contains((byte)cell)).ToList();
+            if (free.Count > 0)
+                PlaceWhite(free[_luck.Next(free.Count)], owed);
+        }
         PlayPath(path, target.Id, owed);
     }
 

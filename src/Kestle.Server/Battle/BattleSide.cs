@@ -117,6 +117,9 @@ internal sealed class BattleSide
 
     public int Hearts { get; set; } = StartingHearts;
 
+    /// <summary>Milky jellies the side may put on the board: one comes each time one of its pets is knocked out.</summary>
+    public int WhitePieces { get; set; }
+
     /// <summary>The side loses its next turn.</summary>
     public bool Stunned { get; set; }
 

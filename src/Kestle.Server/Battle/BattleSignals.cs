@@ -102,8 +102,10 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             case "TEST_PLAY_TALENT":
                 var talent = BattleSignals.Read<TestTalentMessage>(data);
                 return talent.Match is 5 or 8 ? room.TestTalent(account, talent.Element, talent.Match, talent.TargetedPet ?? "") : [];
+            case "PLACE_WHITE_PUZZLE_PIECE":
+                return room.PlaceWhitePiece(account, BattleSignals.Read<WhitePieceMessage>(data).Position);
             default:
-                // A white piece comes only from a buff this server never gives; forcing a forfeit is done by the caller.
+                // Forcing a forfeit is done by the caller.
                 return [];
         }
     }
@@ -145,6 +147,8 @@ public sealed record SpecialAbilityMessage(
     [property: JsonPropertyName("targeted_pet")] string? TargetedPet = "");
 
 public sealed record SelectPetsMessage([property: JsonPropertyName("pets")] IReadOnlyList<string> Pets);
+
+public sealed record WhitePieceMessage([property: JsonPropertyName("position")] int Position);
 
 public sealed record EmoteMessage([property: JsonPropertyName("emote_id")] int EmoteId);
 

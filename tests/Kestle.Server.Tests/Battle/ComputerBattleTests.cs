@@ -36,6 +36,7 @@ public sealed class ComputerBattleTests
         var health = HealthOf(players);
         var moves = 0;
         var questions = 0;
+        var jellies = 0;
         List<BattleMessage> pushes = [];
         while (true)
         {
@@ -59,14 +60,37 @@ public sealed class ComputerBattleTests
             pushes = await MatchAsync(child, board, health);
             if (pushes[^1].Type == "GAME_END")
                 break;
+            // A side that lost a pet has a milky jelly to put on the board: the computer drops its own before its path.
+            var jelly = pushes.FindIndex(push => push.Type == "UPDATE_BOARD" && (bool)push.Data["isWPP"]!);
+            if (jelly >= 0)
+            {
+                Assert.Equal(("START_TURN", "AI"), (pushes[jelly - 1].Type, (string?)pushes[jelly - 1].Data["turn"]));
+                jellies++;
+                pushes.RemoveAt(jelly);
+            }
             Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN", "UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(pushes[..8]));
             Assert.Equal("AI", (string?)pushes[3].Data["turn"]);
             Assert.Empty(pushes[4].Data["match"]!.AsArray());
             Assert.Equal(child.Code, (string?)pushes[7].Data["turn"]);
             CheckHit(pushes[5].Data, health);
             board = pushes[4].Data["board"]!;
+            if (pushes.Count > 8 && pushes[8].Type == "BUFFS_UPDATE")
+            {
+                // The child's own jelly is offered at the start of its turn and goes on a coloured piece.
+                Assert.Contains("white-puzzle-piece", pushes[8].Data["players"]![child.Code]!["pets"]!.AsArray()
+                    .SelectMany(pet => pet!["buffs"]!.AsArray().Select(buff => (string)buff!["action"]!)));
+                var cell = Enumerable.Range(0, 25).First(at => (int)board[at]! is >= 1 and <= 4);
+                var placed = await child.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = cell });
+                Assert.Equal(["UPDATE_BOARD", "RESET_STATE"], Types(placed));
+                Assert.True((bool)placed[0].Data["isWPP"]!);
+                Assert.Equal(5, (int)placed[0].Data["board"]![cell]!);
+                Assert.Equal(["RESET_STATE"], Types(await child.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = 13 })));
+                board = placed[0].Data["board"]!;
+                jellies++;
+            }
         }
         Assert.True(questions >= 2);
+        Assert.True(jellies >= 1);
 
         var end = pushes[^1].Data;
         Assert.Equal(child.Code, (string?)end["player_won"]);
