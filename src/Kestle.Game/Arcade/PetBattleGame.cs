@@ -140,7 +140,8 @@ public partial class PetBattleGame : ArcadeGame
     {
         Log.Info(string.Format("[PetBattleGame] Checking if we can play game music {0}", Info));
         await MusicPlayer.Stop(smooth: true);
-        await MusicPlayer.Play(Info?.map?.MusicAudioClip, true, 1, 1, false);
+        // A map without a track of its own plays on in silence.
+        if (Info?.map?.MusicAudioClip is { } track) await MusicPlayer.Play(track, true, 1, 1, false);
     }
 
     public override void OnEnabled()

@@ -146,3 +146,65 @@ public sealed class BattleServiceTests : IDisposable
         Assert.Equal("a", Assert.Single(service.PetBattleLoaders).CurrentPetBattleInfo!.matchCode);
     }
 }
+
+/// <summary>One pending battle start, before its room: the pushes that end it, and its end.</summary>
+[Collection(GameStatics.Name)]
+public sealed class BattleStartTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly List<string> steps = [];
+
+    public BattleStartTests()
+    {
+        EngineFrames.OnThisThread();
+        EventTerminal.Clear();
+    }
+
+    public void Dispose()
+    {
+        EventTerminal.Clear();
+        log.Dispose();
+    }
+
+    private LoadPetBattleController Start(string matchId)
+    {
+        var loader = new LoadPetBattleController();
+        loader.Initialize(new PetBattleGame.StartInfo { matchID = new(matchId) }, () => steps.Add("start"), null, failed => steps.Add("failed " + failed.GetErrorString()),
+            null, null, successful => steps.Add("disposed " + successful));
+        return loader;
+    }
+
+    private static void Push(string type, string data = "{}") =>
+        EventTerminal.Dispatch(new OnPPBServerPush(new InboundMessage(PetBattleActionIDs.PET_BATTLE_SERVER_ACTION, $"{{\"type\": \"{type}\", \"data\": {data}}}", "")));
+
+    [Theory]
+    [InlineData("GAME_END", "failed Could not load game")]
+    [InlineData("PLAYER_LEFT", "failed Opponent forfeited")]
+    [InlineData("OPPONENT_FORFEIT", "failed Opponent forfeited")]
+    [InlineData("START_TURN", null)]
+    public void A_push_that_ends_a_battle_before_its_arena_fails_the_start(string type, string? failure)
+    {
+        var loader = Start("FRIEND01");
+        Push(type);
+
+        Assert.Equal(failure == null ? [] : [failure], steps);
+        Assert.False(loader.PlayerInfoReceived);
+    }
+
+    [Fact]
+    public void A_friends_start_asks_for_nothing_and_a_disposed_start_hears_no_push_and_reports_its_end_once()
+    {
+        var loader = Start("FRIEND01");
+        Push("PLAYER_INFO");
+        Assert.True(loader.PlayerInfoReceived);
+
+        loader.Dispose(true);
+        loader.Dispose(true);
+        Push("GAME_END");
+        var quiet = Start("FRIEND02");
+        quiet.Dispose(false);
+
+        Assert.Equal(["disposed False"], steps);
+        Assert.False(EventTerminal.HasSubscriber<OnPPBServerPush>());
+    }
+}
