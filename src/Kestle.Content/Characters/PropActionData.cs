@@ -30,6 +30,7 @@ internal static class PropActionData
         (typeof(SwirlySwingSpinnerData), () => new SwirlySwingSpinnerData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(TechyTorchData), () => new TechyTorchData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(PlayWhirlyWondersWheelData), () => new PlayWhirlyWondersWheelData { animatorController = PropAnimations.PlayedOnce }),
+        (typeof(OpenworldSpinWheelData), () => new OpenworldSpinWheelData { animatorController = PropAnimations.SpinWheel }),
         (typeof(PoppinPopcornPopperData), () => new PoppinPopcornPopperData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(ZorlasDunkTankData), () => new ZorlasDunkTankData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(SoundwaveSwimmingPoolData), () => new SoundwaveSwimmingPoolData { animatorController = PropAnimations.Held("Pool", PropAnimations.Paddle) }),

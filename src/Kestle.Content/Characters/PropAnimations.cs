@@ -19,6 +19,7 @@ public static class PropAnimations
     private static readonly Lazy<AnimatorController> playedOnce = new(BuildPlayedOnce);
     private static readonly Lazy<AnimatorController> slide = new(() => Controller("KestleSlide",
         [Once("Enter", SlideDown()), Once("Leave", StandUp("Leave", 0.5f)), Once("End", StandUp("End", 0.4f))]));
+    private static readonly Lazy<AnimatorController> spinWheel = new(BuildSpinWheel);
     private static readonly Dictionary<string, AnimatorController> held = new(StringComparer.Ordinal);
 
     public static AnimatorController Household => household.Value;
@@ -26,6 +27,9 @@ public static class PropAnimations
     public static AnimatorController Bed => bed.Value;
 
     public static AnimatorController PlayedOnce => playedOnce.Value;
+
+    /// <summary>The prize wheel's: the Kestle waits by the turning wheel, and "Completed" has it romp for joy.</summary>
+    public static AnimatorController SpinWheel => spinWheel.Value;
 
     /// <summary>The slide's: "Enter" climbs the ladder at the back and slides down the chute to the front.</summary>
     public static AnimatorController Slide => slide.Value;
@@ -79,6 +83,17 @@ public static class PropAnimations
         ];
         return new AnimatorController("KestleBed", [new AnimatorLayer("Base Layer", states, "Get In Bed")],
             [new AnimatorParameter(FromRight, AnimatorParameterType.Bool)]);
+    }
+
+    private static AnimatorController BuildSpinWheel()
+    {
+        var ready = new AnimatorState(Ready, Breathing())
+        {
+            Transitions = [new AnimatorTransition("Cheer") { Duration = 0.15f, Conditions = [AnimatorCondition.If("Completed")] }],
+        };
+        var cheer = new AnimatorState("Cheer", Romp()) { Transitions = [new AnimatorTransition(Ready) { ExitTime = 1f, Duration = 0.2f }] };
+        return new AnimatorController("KestleSpinWheel", [new AnimatorLayer("Base Layer", [ready, cheer], Ready)],
+            [new AnimatorParameter("Completed", AnimatorParameterType.Trigger)]);
     }
 
     private static AnimatorController BuildPlayedOnce() => Controller("KestlePlayedOnce",

@@ -27,6 +27,9 @@ public sealed class VirtualCamera : Component
     /// </summary>
     [field: Authored] public Vector3 Damping { get; set; }
 
+    /// <summary>How strongly it asks for the view among the cameras that want it: the highest enabled one has it.</summary>
+    [field: Authored] public int Priority { get; set; }
+
     /// <summary>The field of view it lends the mix, unless its object carries a <see cref="Camera"/> of its own.</summary>
     [field: Authored] public float FieldOfView { get; set; } = 60f;
 

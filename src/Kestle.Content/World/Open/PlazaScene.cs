@@ -77,6 +77,8 @@ public static class PlazaScene
         local.SceneObject.AddComponent(new AudioListener { Enabled = false });
 
         var camera = FollowCamera(root.Transform, local);
+        var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera);
+        CloseUps(camera, wheelCamera);
         var cursor = Cursor(plaza.Transform, local);
         var sounds = new SceneObject("PlazaSounds");
         sounds.Transform.SetParent(root.Transform, keepWorldPose: false);
@@ -190,6 +192,20 @@ public static class PlazaScene
         var mix = rig.AddComponent(new MixingCamera { Output = camera });
         mix.SetWeight(0, 1f);
         return camera;
+    }
+
+    // The props' close-ups take the view from the follow camera through a child of its rig that copies the one chosen.
+    private static void CloseUps(Camera camera, params VirtualCamera[] closeUps)
+    {
+        var rig = camera.Transform.Parent!;
+        var closeUp = new SceneObject("CloseUp");
+        closeUp.Transform.SetParent(rig, keepWorldPose: false);
+        rig.SceneObject.AddComponent(new OpenWorldCameraManager
+        {
+            _allCameras = [.. closeUps],
+            _mixer = rig.SceneObject.GetComponent<MixingCamera>(),
+            _closeUp = closeUp.Transform,
+        });
     }
 
     private static OpenWorldCursor Cursor(Transform parent, Character character)

@@ -43,6 +43,8 @@ public partial class OpenWorldInteraction
             return;
         }
         var target = hit.Position;
+        // A walk of the child's own takes the view back from any prop's close-up.
+        OpenWorldCameraManager.Instance?.DisablePropCameras();
         var action = _localCharacter.CurrentAction ?? _localCharacter.GetAction<MoveTo>();
         switch (action)
         {
