@@ -108,6 +108,9 @@ internal sealed class BattleRooms
             room.TurnClock = null;
             if (room.Kind == BattleKind.Computer || room.Phase is not (TurnPhase.Move or TurnPhase.Answer) || room.Mover.IsComputer)
                 return;
+            // With every child's game gone the battle waits; a child back at log-in sets the clock again.
+            if (room.Sides.All(side => side.AccountId is not { } account || core.Pushes.SocketsOf(account) == 0))
+                return;
             var turn = room.TurnNumber;
             var allowance = PlaybackAllowance + (turn == 1 ? WheelTime : TimeSpan.Zero);
             var time = TimeSpan.FromMilliseconds(room.Phase == TurnPhase.Answer ? BattleRules.QuestionTimer : BattleRules.TurnTimer) + allowance;

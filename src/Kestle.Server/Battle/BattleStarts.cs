@@ -145,6 +145,7 @@ internal static class BattleStarts
         var players = await ProfilesAsync(context, room, first: side);
         context.Push(accountId, OngoingPush, new OngoingMatchPush(players, false), Network.Main);
         BattleRooms.Queue(context, BattleRooms.Presence(room, accountId, "PLAYER_RECONNECTED"));
+        BattleRooms.Wind(context.Core, room);
     }
 
     private static async Task SendAsync(ServerCore core, IEnumerable<(long Account, int Action, object Message)> pushes)
