@@ -110,6 +110,79 @@ public class OpenWorldJourney
         }
     }
 
+    [Fact]
+    public async Task A_bench_seats_one_friend_at_a_time_and_the_other_waits_beside_it_until_it_is_free()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password);
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var readyName = await LogInAsync(ready, "readykid");
+        var friendName = await LogInAsync(friend, "islandkid");
+        foreach (var drive in (DriveSession[])[ready, friend])
+        {
+            await ClockToAsync(drive, DayOfWeek.Saturday, 12);
+            await TapAsync(drive, "WorldButton");
+            await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza's HUD");
+        }
+        await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
+        var bench = await WhereAsync(ready, Bench + "Place");
+
+        // The ready child's tap on the bench sits its Kestle there, as the friend's game sees.
+        await ApproachAndTapAsync(ready, Bench + "Place");
+        await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench");
+
+        // The friend's tap on the same bench leaves its Kestle waiting beside it while the bench is taken.
+        await ApproachAndTapAsync(friend, Bench + "Place");
+        await UntilNearAsync(ready, friend, friendName, bench, 4f, "the friend coming to the bench");
+        await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
+        Assert.InRange(Distance(await WhereAsync(ready, friendName), bench), SeatedReach, 4f);
+        Assert.True(Distance(await WhereAsync(friend, readyName), bench) < SeatedReach, "the ready child was pushed off the bench");
+
+        // A tap on the ground gets the ready child up; the friend then sits down in its place.
+        await ready.DoAsync("click 640 620");
+        await UntilNearAsync(ready, friend, friendName, bench, SeatedReach, "the friend sitting once the bench was free");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    private const string Bench = "Bench2";
+
+    // A Kestle sitting on a bench stands within this much of the bench's middle; one waiting stands farther off.
+    private const float SeatedReach = 1.4f;
+
+    // Walks toward an object until it stands clear of the HUD on the screen, then clicks it.
+    private static async Task ApproachAndTapAsync(DriveSession drive, string objectName)
+    {
+        for (var tries = 0; tries < 10; tries++)
+        {
+            var spot = await drive.DoAsync($"spot {objectName}");
+            var (x, y) = (spot.Value<int>("x"), spot.Value<int>("y"));
+            if (spot.Value<bool>("onScreen") && x is > 260 and < 1150 && y is > 130 and < 480)
+            {
+                await drive.DoAsync($"click {x} {y - 6}");
+                return;
+            }
+            await drive.DoAsync($"click {Math.Clamp(x, 300, 1000)} {Math.Clamp(y, 160, 560)}");
+            await drive.DoAsync("wait 3");
+        }
+        throw new InvalidOperationException($"{objectName} never came clear on the screen: {await drive.DoAsync($"spot {objectName}")}");
+    }
+
+    // Each game runs only while it is driven: the one whose player moves runs beside the one that watches.
+    private static async Task UntilNearAsync(DriveSession drive, DriveSession other, string objectName, (float X, float Z) place, float reach, string what)
+    {
+        for (var tries = 0; tries < 40; tries++)
+        {
+            if (Distance(await WhereAsync(drive, objectName), place) < reach) return;
+            await Task.WhenAll(drive.DoAsync("wait 0.5"), other.DoAsync("wait 0.5"));
+        }
+        throw new InvalidOperationException($"{what} was never seen: {await drive.DoAsync($"spot {objectName}")}");
+    }
+
+    private static float Distance((float X, float Z) a, (float X, float Z) b) => MathF.Sqrt(((a.X - b.X) * (a.X - b.X)) + ((a.Z - b.Z) * (a.Z - b.Z)));
+
     // Signs a seeded child in on the log-in screen and answers its character's name from the home screen.
     private static async Task<string> LogInAsync(DriveSession drive, string userName)
     {

@@ -1,4 +1,5 @@
 using Kestle.Events;
+using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 
 namespace Kestle.Game.Racing;
@@ -19,5 +20,12 @@ public class RacersSessionManager
             field = value;
             EventTerminal.Dispatch(new RacersTeacherInvitationChanged());
         }
+    }
+
+    /// <summary>Asks the race server for a place in the grand prix; true once the child has one.</summary>
+    public static Task<bool> TryJoinGrandprix()
+    {
+        NotBuilt.Reached("joining the grand prix");
+        return Task.FromResult(false);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Content.Characters;
 using Kestle.Content.Home;
 using Kestle.Content.Kit;
+using Kestle.Content.Media.Rendering;
 using Kestle.Content.Sounds;
 using Kestle.Content.World.Island;
 using Kestle.Engine.Assets;
@@ -16,13 +17,14 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Arcade;
 using Kestle.Game.Characters.Queue;
+using Kestle.Game.Items.World;
 using Kestle.Game.World.Open;
 
 namespace Kestle.Content.World.Open;
 
 /// <summary>
 /// The shared plaza: a round paved square with a fountain in its middle, flower beds, trees and lamps round its edge
-/// and a hedge about it, where the child's Kestle walks among the other players'. The camera follows the Kestle from
+/// and a hedge about it, where the child's Kestle walks among the other players' and sits with them on its benches. The camera follows the Kestle from
 /// behind and above; the HUD, the name plates and the joystick lie over it.
 /// </summary>
 public static class PlazaScene
@@ -47,6 +49,7 @@ public static class PlazaScene
         root.SetActive(false);
 
         var plaza = Plaza(root.Transform);
+        var props = plaza.GetComponentsInChildren<PropObject>(includeInactive: true);
 
         // Every character stands under a holder at the plaza's own height: one that drops far from it has fallen out.
         var players = Holder(plaza.Transform, "Players", active: true);
@@ -76,6 +79,7 @@ public static class PlazaScene
         local.SceneObject.Layer = CharacterLayer;
         local.SceneObject.AddComponent(new AudioListener { Enabled = false });
 
+        var music = PlazaStage.SquareMusic(root.Transform, local.Transform, plaza.Transform.Find("Stage")!);
         var camera = FollowCamera(root.Transform, local);
         var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera);
         CloseUps(camera, wheelCamera);
@@ -98,6 +102,9 @@ public static class PlazaScene
             _moveLayerMask = 1u << GroundLayer,
             _characterLayerMask = 1u << CharacterLayer,
             _propLayerMask = 1u << PropLayer,
+            _propOutline = OutlineStyles.HoverStyle(),
+            _tapInvalidAudio = InterfaceSounds.Wrong(),
+            AllProps = props,
         });
         interaction._openWorldJoystickMovement = local.SceneObject.AddComponent(new OpenWorldJoystickMovement
         {
@@ -119,6 +126,7 @@ public static class PlazaScene
             _openWorldBlocker = blocker,
             _nameplateCanvas = nameplates,
             _joystick = joystick,
+            _music = music,
         });
     });
 
@@ -131,6 +139,8 @@ public static class PlazaScene
         plaza.AddComponent(new NavigationSurface { AgentRadius = 0.3f });
         Ground(plaza.Transform);
         PlazaScenery.Dress(plaza.Transform);
+        PlazaProps.Benches(plaza.Transform);
+        PlazaStage.Stand(plaza.Transform);
         return plaza;
     }
 

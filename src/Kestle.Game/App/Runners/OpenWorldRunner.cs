@@ -9,6 +9,8 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+using Kestle.Game.Media.Audio;
 using Kestle.Game.Net.Api;
 using Kestle.Game.World.Open;
 
@@ -33,6 +35,7 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
     [Authored] internal SceneObject? _openWorldBlocker;
     [Authored] internal OpenWorldNameplateCanvas? _nameplateCanvas;
     [Authored] internal OnScreenJoystick? _joystick;
+    [Authored] internal OpenWorldMusicPlayer? _music;
 
     public Character LocalCharacter { get => _localCharacter; set => _localCharacter = value; }
 
@@ -60,10 +63,20 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
             _localCharacter.SceneObject.Name = stats.UserCharacterName + " (YOUR LOCAL CHARACTER)";
         }
         if (AppManagerProvider.OpenWorldCharactersManager?.AddLocalCharacter(_localCharacter) == true) MovePlayerToSpawnPoint();
+        if (OpenWorldInteraction.Instance is { } interaction) await interaction.WalkToLastInteractedProp(_localCharacter);
 
         EventTerminal.Subscribe<OnConnectionStatusChanged>(OnConnectionStatusChanged);
         _openWorldBlocker?.SetActive(false);
         KestleApi.SendOpenWorldPlayerMove(_localCharacter.Transform.Position);
+        if (_music.IsAlive())
+        {
+            MusicPlayer.Stop(true).Forget("[OpenWorld] Stopping the game's music");
+            _music!.Play();
+        }
+        else
+        {
+            Log.Error("Music is null in OpenworldRunner");
+        }
         _nameplateCanvas?.RefreshCharacterNamePlates();
         if (_joystick.IsAlive()) _joystick!.SceneObject.SetActive(true);
         return ran;
@@ -77,6 +90,7 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
         _activeCharacters.SceneObject.SetActive(false);
         _inactiveCharacterPool.SceneObject.SetActive(false);
         OpenWorldInteraction.Instance?.Clear();
+        if (_music.IsAlive()) _music!.Stop();
         AppManagerProvider.OpenWorldCharactersManager?.ReturnAllOtherCharactersToPool();
         _nameplateCanvas?.ResetCharacterNamePlates();
         return base.Stop(transition);

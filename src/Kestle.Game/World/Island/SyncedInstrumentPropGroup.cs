@@ -76,7 +76,7 @@ public sealed class SyncedInstrumentPropGroup : Component
                 if (_audioSourceTransform.IsAlive() && member.InstrumentAudioSource.IsAlive())
                     member.InstrumentAudioSource!.Transform.Position = _audioSourceTransform!.Position;
             }
-            if (_musicToDisable.IsAlive()) _musicToDisable!.SetMaxMusicValue(MaxMusicValue, 0.75f);
+            if (_musicToDisable.IsAlive()) _musicToDisable!.SetMaxMusicValue(OpenWorldStageMusic.FadeSeconds);
         }
         foreach (var member in InstrumentComponents)
         {

@@ -74,7 +74,7 @@ public partial class OpenWorldInteraction
 
     /// <summary>
     /// Applies a grid entry's emote or prop use to a character: an emote is played and the prop not looked at; prop 0
-    /// ends a use. The plaza's props are not placed yet, so a named prop is only reported.
+    /// ends a use, and another prop starts its use unless it already runs.
     /// </summary>
     public InteractionResult UpdatePlayerInteraction(Character character, GridPlayerEntry entry)
     {
@@ -91,16 +91,9 @@ public partial class OpenWorldInteraction
         var prop = (byte)0;
         if (!string.IsNullOrWhiteSpace(entry.prop_id))
             byte.TryParse(entry.prop_id.Split('|')[0], NumberStyles.None, CultureInfo.InvariantCulture, out prop);
-        if (prop != 0) Log.Warning("[OpenWorld] Player {0} prop index out of range {1}", entry.id, prop);
+        if (prop != 0) return StartPropUse(character, entry, prop);
         character.PropId = 0;
         return InteractionResult.None;
-    }
-
-    /// <summary>Ends whatever prop a player holds; with no props placed in the plaza there is none to end.</summary>
-    public Task ClearPropInteractionsForPlayer(string friendCode)
-    {
-        _ = friendCode;
-        return Task.CompletedTask;
     }
 
     // False when the character fell out of the world and no plaza runs to bring it back to.

@@ -12,6 +12,7 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Items.World;
 using Kestle.Game.Arcade;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
@@ -21,7 +22,8 @@ namespace Kestle.Game.World.Open;
 
 /// <summary>
 /// The local player's pointer in the open world. Each frame a ray from the character camera through the pointer finds
-/// another player's character or walkable ground: a tap on the ground walks the character there and tells the server.
+/// a prop, another player's character or walkable ground: a tap on a prop asks the server for its use, a tap on the
+/// ground walks the character there and tells the server.
 /// It also applies the emotes and prop uses that come back in the grid, keeps scenery between the camera and the
 /// character faded, brings the character back when it falls out of the world, and leaves after the idle time-out.
 /// </summary>
@@ -99,7 +101,11 @@ public partial class OpenWorldInteraction : Component
     }
 
     /// <summary>Forgets which moves were applied to whom; the server changed or the plaza stopped.</summary>
-    public void Clear() => _lastActionIdProcessedByCharacter.Clear();
+    public void Clear()
+    {
+        _lastActionIdProcessedByCharacter.Clear();
+        _usedPropIds.Clear();
+    }
 
     /// <summary>Tells that a prop use leaves the plaza for another screen, so the joystick steps aside.</summary>
     public void RaiseNavigatingAway() => OnNavigatingAway?.Invoke();
@@ -133,6 +139,14 @@ public partial class OpenWorldInteraction : Component
     private void HandlePointer(ControlsManager controls, Vector2 pointer)
     {
         var ray = _characterCamera.ScreenPointToRay(pointer);
+        if (PhysicsQueries.Raycast(ray, out var onProp, float.PositiveInfinity, _propLayerMask)
+            && onProp.Collider?.SceneObject.GetComponentInParent<PropObject>() is { } prop
+            && TapProp(controls, prop))
+        {
+            HighlightProp(prop);
+            return;
+        }
+        HighlightProp(null);
         if (PhysicsQueries.Raycast(ray, out var hit, float.PositiveInfinity, _characterLayerMask)
             && hit.Collider?.SceneObject.GetComponentInParent<Character>() is { } character)
         {

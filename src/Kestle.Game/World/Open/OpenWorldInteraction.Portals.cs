@@ -1,0 +1,209 @@
+using System.Numerics;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.Screens;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.World;
+using Kestle.Game.Logging;
+using Kestle.Game.Racing;
+
+namespace Kestle.Game.World.Open;
+
+public partial class OpenWorldInteraction
+{
+    /// <summary>How long a walk through a portal may take before the child is let go on, in seconds of game time.</summary>
+    public const float PortalWalkSeconds = 3f;
+
+    [Authored] internal AudioClip? _tapInvalidAudio;
+
+    /// <summary>The map whose completion opens the search for a pet-battle opponent.</summary>
+    [Authored] internal string _parentMapId = "";
+
+    /// <summary>Whether the search for an opponent is still closed: the parent map is not completed yet.</summary>
+    public bool GetIsMatchMakingLocked()
+    {
+        if (PetBattleGame.GetConfig() is not { } config) return true;
+        if (config.GetMapInfo(new ItemID(_parentMapId)) is not { } map) return false;
+        return !map.completed;
+    }
+
+    // After its use, a portal takes the local child on to the part of the game it leads to.
+    private async Task LeaveThroughProp(Character character, PropObject prop)
+    {
+        var propName = prop.SceneObject.Name;
+        if (Time.UnscaledTime - _lastTeleportAttemptTime < TeleportGuardSeconds)
+        {
+            Log.Info("[Prop] TryUseProp(): PropObject" + propName + " is already teleporting");
+            return;
+        }
+        _lastTeleportAttemptTime = Time.UnscaledTime;
+        var portal = prop.GetComponent<OpenWorldNavigateToRunnerProp>();
+        var config = PetBattleGame.GetConfig();
+        if (portal is { MapId: { } id } && !string.IsNullOrWhiteSpace(id) && config?.GetMapInfo(new ItemID(id)) is { locked: true }) PlayInvalid();
+        if (portal is null) return;
+        if (AppManagerProvider.OpenWorldManager is { } manager) manager.LastUsedPropId = prop.PropId;
+
+        if (portal.OpenGrandPrix) await OpenGrandPrix(character, prop, portal);
+        else if (portal.OpenGreenHouse) await OpenGreenHouse();
+        else if (portal.OpenChallenges)
+        {
+            Log.Info("[Prop] Opening challenges");
+            await ChallengesRunner.NavigateTo();
+        }
+        else if (portal.OpenEvents) await OpenEvents(portal);
+        else if (portal.OpenShop) await OpenShop();
+        else if (portal.OpenMatchMaking) await OpenMatchMaking();
+        else if (!string.IsNullOrEmpty(portal.MapId)) await OpenMap(character, prop, portal, config);
+    }
+
+    private void PlayInvalid()
+    {
+        if (_tapInvalidAudio is not null) ArcadeAudio.Play(_tapInvalidAudio, 1f, 1f);
+    }
+
+    private async Task OpenGrandPrix(Character character, PropObject prop, OpenWorldNavigateToRunnerProp portal)
+    {
+        var canRace = UserDataBaseProvider.GameLocksDataBase?.CanAccessFeature(LockableFeatures.KESTLE_RACERS) ?? false;
+        if (!(UserDataBaseProvider.KestleRacersConfig?.CanAccessGrandPrix() ?? false) || !canRace)
+        {
+            Log.Error("Can't Play Grand Prix, KestleRacersConfig Don't Allow");
+            return;
+        }
+        if (!await RacersSessionManager.TryJoinGrandprix())
+        {
+            Log.Error("Can't Play Grand Prix, RacersSessionManger API Don't Allow");
+            return;
+        }
+        SetPortalOpen(portal, true);
+        await Wait.SecondsAsync(0.5);
+        if (character.Agent is { } agent) agent.Enabled = false;
+        if (portal.FinalWalkPoint.IsAlive()) await WalkThroughPortal(character, portal.FinalWalkPoint!.Position);
+        SetPortalOpen(portal, false);
+        if (await RacersScreenManager.WaitForRoomAndOpen(CancellationToken.None))
+        {
+            PlaceAt(character, prop.GetWalkDestination(null));
+            return;
+        }
+        Log.Error("Can't Play Grand Prix, RacersSessionManger Don't Allow");
+        if (prop.GetWalkDestination(null) is not { } back) return;
+        SetPortalOpen(portal, true);
+        await WalkThroughPortal(character, back);
+        SetPortalOpen(portal, false);
+        PlaceAt(character, back);
+    }
+
+    /// <summary>
+    /// Walks the character straight through a portal to <paramref name="point"/>; the walk is over when it arrives,
+    /// is cancelled, or has taken its three seconds, so that a walk that cannot arrive never holds the child there.
+    /// </summary>
+    public static async Task WalkThroughPortal(Character character, Vector3 point)
+    {
+        var walk = new WalkTo(point, useNavmeshAi: false, 20f);
+        var until = Time.ScaledTime + PortalWalkSeconds;
+        await character.EnqueueAction(walk);
+        await Wait.UntilAsync(() => !character.IsAlive() || character.HasReachedDestination(point) || IsCurrentActionEnding(character)
+            || Time.ScaledTime >= until);
+    }
+
+    private static void PlaceAt(Character character, Vector3? at)
+    {
+        if (at is { } point)
+        {
+            character.Transform.Position = point;
+            character.Agent?.Warp(point);
+        }
+        if (character.Agent is { } agent) agent.Enabled = true;
+    }
+
+    private static void SetPortalOpen(OpenWorldNavigateToRunnerProp portal, bool open)
+    {
+        if (portal.OpenCloseAnimator.IsAlive()) portal.OpenCloseAnimator!.SetBool("Open", open);
+    }
+
+    private async Task OpenGreenHouse()
+    {
+        RaiseNavigatingAway();
+        Log.Info("[Prop] Opening greenhouse");
+        await GameRunners.DispatchTo<AppRunner>(
+            new NavigateToScreenCommand(AppScreenDefinitionProvider.GreenHouseDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), false);
+        Log.Info("[Prop] Dispatched command");
+    }
+
+    private async Task OpenEvents(OpenWorldNavigateToRunnerProp portal)
+    {
+        var events = UserDataBaseProvider.PetBattleDataBase?.GetEventMaps() ?? [];
+        if (events.Count == 0)
+        {
+            if (portal.LockedCanvas.IsAlive()) portal.LockedCanvas!.SetActive(true);
+            PlayInvalid();
+            return;
+        }
+        Log.Info("[Prop] Opening events");
+        RaiseNavigatingAway();
+        await StopPlaza();
+        MapNavigationRunner.OpenMapNavigation(events[0].id ?? "", -1, BattleMode.NONE);
+    }
+
+    private async Task OpenShop()
+    {
+        RaiseNavigatingAway();
+        Log.Info("[Prop] Opening shop");
+        await ShopScreenDefinition.NavigateTo(RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION);
+        if (GameRunners.FetchRunner<ShopRunner>() is not { } shop) return;
+        await Wait.SecondsAsync(0.1);
+        shop.NavigateToBoutiqueSection();
+    }
+
+    private async Task OpenMatchMaking()
+    {
+        if (GetIsMatchMakingLocked())
+        {
+            Log.Info("[Prop] Matchmaking is locked");
+            return;
+        }
+        Log.Info("[Prop] Opening matchmaking");
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(MatchmakingRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+    }
+
+    private async Task OpenMap(Character character, PropObject prop, OpenWorldNavigateToRunnerProp portal, GameConfig? config)
+    {
+        if (config?.GetMapInfo(new ItemID(portal.MapId)) is not { locked: false })
+        {
+            if (portal.LockedCanvas.IsAlive()) _ = portal.LockedCanvas!.Transform.ShakeRotation(Vector3.One, 0.25f, 10, 90, fadeOut: true);
+            PlayInvalid();
+            Log.Info("[Prop] Map is locked, cannot navigate to it");
+            return;
+        }
+        RaiseNavigatingAway();
+        foreach (var particles in portal.PortalParticles)
+            if (particles.IsAlive()) particles.Play();
+        Log.Info("[Prop] Opening map navigation");
+        if (prop.GetWalkDestinationTransform() is { } marker && marker.IsAlive())
+        {
+            var behind = marker.Position + (marker.Forward * 3f);
+            await Wait.SecondsAsync(1.5);
+            if (character.Agent is { } agent) agent.Enabled = false;
+            Log.Info("[Prop] Agent off, starting Walkto for behindPoint");
+            character.EnqueueAction(new WalkTo(behind, useNavmeshAi: false, 3.5f)).Forget("[Prop] Walking through a portal");
+            await Wait.SecondsAsync(1.5);
+        }
+        MapNavigationRunner.OpenMapNavigation(portal.MapId, -1, BattleMode.NONE);
+        await StopPlaza();
+    }
+
+    private static async Task StopPlaza()
+    {
+        if (GameRunners.FetchRunner<OpenWorldRunner>() is { } runner) await runner.Stop(RunnerTransitionType.Instant);
+    }
+}

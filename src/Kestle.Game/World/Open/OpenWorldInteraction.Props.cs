@@ -1,0 +1,310 @@
+using System.Globalization;
+using System.Numerics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
+using Kestle.Game.Items.World;
+using Kestle.Game.Logging;
+using Kestle.Game.Media.Rendering.Outline;
+using Kestle.Game.Net.Api;
+using Kestle.Game.World.Island;
+
+namespace Kestle.Game.World.Open;
+
+/// <summary>
+/// Props of the plaza are used by one character at a time. A tap only asks the server; the use starts for everyone,
+/// the child's own Kestle included, when the server's grid names the prop for that player. A character then queues
+/// behind whoever holds the prop, walks to it, faces it and runs its action until it ends or the server names another
+/// prop, or none, for that player.
+/// </summary>
+public partial class OpenWorldInteraction
+{
+    /// <summary>How long a second tap on the same prop is ignored, in seconds.</summary>
+    public const float PropReuseSeconds = 1f;
+
+    /// <summary>How near, on the ground, a character must come to a prop's spot to use it.</summary>
+    public const float PropReachDistance = 0.25f;
+
+    /// <summary>How long a leave through a prop keeps the next one from starting, in seconds.</summary>
+    public const float TeleportGuardSeconds = 3f;
+
+    /// <summary>The plaza's props, set with the scene.</summary>
+    [Authored] public List<PropObject> AllProps = [];
+
+    [Authored] internal OutlineAsset? _propOutline;
+
+    // Who holds which prop, and by which action: an entry means the prop is busy.
+    private readonly Dictionary<byte, (Character Character, CharacterAction? Action)> _usedPropIds = [];
+    private object? _lastObjectClicked;
+    private double _nextPropReuseTime;
+    private double _lastTeleportAttemptTime = double.NegativeInfinity;
+    private PropObject? _highlightedProp;
+
+    /// <summary>Who holds the prop with this number now, if anyone.</summary>
+    public Character? PropHolder(byte propId) => _usedPropIds.TryGetValue(propId, out var hold) ? hold.Character : null;
+
+    /// <summary>
+    /// Whether <paramref name="character"/> may use the prop now: nobody holds it, it holds it itself, or the holder's
+    /// action is over.
+    /// </summary>
+    public bool IsPropReadyToBeUsed(PropObject prop, Character character) =>
+        !_usedPropIds.TryGetValue(prop.PropId, out var hold)
+        || hold.Character == character
+        || hold.Action is { State: ActionState.Finished };
+
+    /// <summary>
+    /// Whether the character's current action is over or ending. A character with no action at all counts as ended:
+    /// nothing of the use can still be waiting on it.
+    /// </summary>
+    public static bool IsCurrentActionEnding(Character character) => character.CurrentAction is not { IsCancellationRequested: false };
+
+    // A release on a prop asks the server for its use; a hover only lights it. False leaves the pointer to the tests after.
+    private bool TapProp(ControlsManager controls, PropObject prop)
+    {
+        _cursor?.Hide();
+        if (!controls.PointerWentUpThisFrame) return true;
+        if (ReferenceEquals(_lastObjectClicked, prop) && Time.UnscaledTime < _nextPropReuseTime) return true;
+        if (prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { IsLocked: true }) return false;
+        _lastObjectClicked = prop;
+        _nextPropReuseTime = Time.UnscaledTime + PropReuseSeconds;
+        Log.Info("[OpenWorldInteraction] TryPropRaycastHit: PropObject={0} - clicked", prop.SceneObject.Name);
+        RequestUseProp(prop, 0);
+        return true;
+    }
+
+    /// <summary>Asks the server to let the local player use the prop; the use starts when the server's grid names it.</summary>
+    public static void RequestUseProp(PropObject prop, byte data) => KestleApi.SendOpenWorldPlayerMove(propId: prop.PropId, propData: data);
+
+    // Lights the prop under the pointer and puts out every other; none puts out all.
+    private void HighlightProp(PropObject? prop)
+    {
+        if (ReferenceEquals(prop, _highlightedProp)) return;
+        _highlightedProp = prop;
+        var target = prop?.outlineControllers.FirstOrDefault();
+        foreach (var other in AllProps)
+        {
+            if (!other.IsAlive()) continue;
+            foreach (var outline in other.outlineControllers)
+                if (outline.IsAlive() && !ReferenceEquals(outline, target)) outline.Disable();
+        }
+        if (target.IsAlive() && _propOutline is not null) target!.Enable(_propOutline);
+    }
+
+    /// <summary>
+    /// One character's use of a prop the server named for it: it queues while the prop is busy, walks to it, faces it
+    /// and runs the prop's action. Every step first checks that the server still names this prop for that player; a
+    /// newer entry ends the use there.
+    /// </summary>
+    public async Task TryUseProp(Character character, PropObject prop, GridPlayerEntry entry)
+    {
+        var name = character.SceneObject.Name;
+        var propName = prop.SceneObject.Name;
+        if (GameRunners.FetchRunner<OpenWorldRunner>() is not { IsRunning: true }) return;
+        Log.Info("[Prop] TryUseProp: Character " + name + " Preparing ActionId:" + entry.cell + " | Name:" + propName);
+        bool Superseded()
+        {
+            if (character.IsAlive() && prop.IsAlive() && character.PropId == prop.PropId) return false;
+            Log.Color(LogColor.Orange, "[Prop] TryUseProp(): Character " + name + " interaction prop is updated from server - PropObject " + propName);
+            return true;
+        }
+        bool ReadyOrSuperseded() => !character.IsAlive() || !prop.IsAlive() || character.PropId != prop.PropId || IsPropReadyToBeUsed(prop, character);
+
+        if (character.CurrentAction is { State: ActionState.Running } current and not MoveTo)
+        {
+            Log.Info("[Prop] TryUseProp: Canceling current action");
+            await current.Cancel();
+        }
+        // A walk under way is kept, and later sent on to the prop, rather than stopped here and started again.
+        if (character.CurrentAction is MoveTo { State: ActionState.Running }) await character.ClearActionQueueAfterFirst(new NoReason());
+        else await character.ClearActionQueue();
+        // A clear already under way (the grid's own, after a walk it synced) is not started again: it must end before
+        // the use queues anything, or it would take the queue's new walks with it.
+        await Wait.UntilAsync(() => !character.IsAlive() || !character.IsClearing);
+        Log.Info("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed= " + IsPropReadyToBeUsed(prop, character));
+        if (!IsPropReadyToBeUsed(prop, character))
+        {
+            var queuePoint = prop.GetQueuePosition() ?? prop.GetWalkDestination(null) ?? prop.Position;
+            WalkToQueue(character, queuePoint);
+            Log.Info("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed= " + IsPropReadyToBeUsed(prop, character));
+            await Wait.UntilAsync(ReadyOrSuperseded);
+            if (!character.IsAlive() || !prop.IsAlive() || prop.PropId != character.PropId)
+            {
+                Release(prop, character);
+                Log.Info("[Prop] TryUseProp(): Character: " + name + " - PropObject: " + propName + " was cancelled.");
+                return;
+            }
+        }
+        if (Superseded()) return;
+
+        if (prop.GetWalkDestination(_localCharacter) is { } destination)
+        {
+            Log.Info("[Prop] TryUseProp() walking to {0}", destination);
+            if (!await WalkToProp(character, prop, destination))
+            {
+                Log.Info("[Prop] failed to walk to destination");
+                return;
+            }
+        }
+        Log.Warning("[TryUseProp] Reached Destination - IsPropReadyToBeUsed={0}", IsPropReadyToBeUsed(prop, character));
+        if (Superseded()) return;
+        if (!IsPropReadyToBeUsed(prop, character))
+        {
+            if (prop.GetQueuePosition() is { } queue)
+            {
+                WalkToQueue(character, queue);
+                Log.Warning("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed={0}", IsPropReadyToBeUsed(prop, character));
+            }
+            await Wait.UntilAsync(ReadyOrSuperseded);
+        }
+        if (Superseded()) return;
+        if (character.CurrentAction is { IsCancellationRequested: true })
+        {
+            Release(prop, character);
+            Log.Info("[Prop] TryUseProp(): Character " + name + " - PropObject " + propName + " was cancelled.");
+            return;
+        }
+        if (character.CurrentAction is null) Release(prop, character);
+
+        if (prop.GetAction(character) is { } action)
+        {
+            if (Superseded()) return;
+            _usedPropIds[prop.PropId] = (character, action);
+            var look = prop.GetWalkDestinationTransform() is { } marker && marker.IsAlive()
+                ? new LookAt(marker.Position + marker.Forward)
+                : new LookAt(prop.Position);
+            await character.EnqueueAction(look);
+            if (Superseded())
+            {
+                Release(prop, character);
+                return;
+            }
+            var parts = entry.prop_id?.Split('|');
+            if (parts is { Length: >= 2 })
+                character.SpinWheelSelectedIndex = byte.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var index) ? index : 0;
+
+            if (!await character.EnqueueAction(action)) Log.Warning("[Prop] TryUseProp: " + propName + " refused " + name);
+            Log.Info("[Prop] TryUseProp: Starting ActionId:{0} | Name:{1} | Action:{2}", entry.cell, propName, action.GetType().Name);
+            await Wait.UntilAsync(() => action.State == ActionState.Finished || !character.IsAlive() || !prop.IsAlive() || character.PropId != prop.PropId
+                || !character.ContainsAction(action));
+            if (character.IsAlive())
+            {
+                character.DequeueAction(look, new NoReason()).Forget("[Prop] Ending the look at a prop");
+                character.DequeueAction(action, new NoReason()).Forget("[Prop] Ending a prop's use");
+            }
+            Release(prop, character);
+            if (!character.IsAlive() || !prop.IsAlive()) return;
+            Log.Info("[Prop] TryUseProp: Finished ActionId:{0} | Name:{1} | Action:{2}", entry.cell, propName, action.GetType().Name);
+        }
+
+        if (character.friendCode != UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code)
+        {
+            Log.Info("[Prop] TryUseProp(): PropObject" + propName + " is not local player so skipping teleport");
+            return;
+        }
+        if (prop is OpenWorldGrowPetProp pot) pot.SaveSpawnPoint();
+        await LeaveThroughProp(character, prop);
+    }
+
+    /// <summary>
+    /// Walks the character to a prop's spot, restarting a walk under way; true once it stands within reach. A walk
+    /// cancelled or sent elsewhere gives false.
+    /// </summary>
+    public async Task<bool> WalkToProp(Character character, PropObject prop, Vector3 destination)
+    {
+        _cursor?.Show(destination);
+        if (!character.HasMoved)
+        {
+            character.HasMoved = true;
+            character.Agent?.Warp(destination);
+            return true;
+        }
+        if (FlatDistance(character.Position, destination) < PropReachDistance) return true;
+        MoveTo walk;
+        if (character.CurrentAction is MoveTo running)
+        {
+            walk = running;
+            if (Vector3.DistanceSquared(running.Destination, destination) >= 1e-10f)
+            {
+                Log.Info("[OpenWorldInteraction] TryUseProp(): PropObject {0}  is already moving to a different destination, updating it.", prop.SceneObject.Name);
+                running.RestartMovement(destination);
+            }
+        }
+        else
+        {
+            Log.Info("[OpenWorldInteraction] TryUseProp(): PropObject {0} is not moving, creating new MoveTo action.", prop.SceneObject.Name);
+            walk = character.GetAction<MoveTo>() ?? new MoveTo(destination, useNavmeshAi: true);
+        }
+        if (character.Agent is { } agent) agent.Enabled = true;
+        if (!character.ContainsAction(walk)) await character.EnqueueAction(walk);
+        await Wait.UntilAsync(() => !character.IsAlive()
+            || character.Agent is not { IsOnNavMesh: true } reached
+            || (reached.HasPath && reached.RemainingDistance <= 0.1f)
+            || FlatDistance(character.Position, destination) <= PropReachDistance
+            || walk.IsCancellationRequested
+            || character.CurrentAction is null);
+        if (walk.IsCancellationRequested) return false;
+        return character.IsAlive() && FlatDistance(character.Position, destination) <= PropReachDistance;
+    }
+
+    /// <summary>Puts the local character back at the prop it left the plaza through, if it did, and forgets that prop.</summary>
+    public Task WalkToLastInteractedProp(Character localCharacter)
+    {
+        if (AppManagerProvider.OpenWorldManager is not { LastUsedPropId: not 0 and var last } manager) return Task.CompletedTask;
+        if (AllProps.FirstOrDefault(prop => prop.IsAlive() && prop.PropId == last) is { } prop)
+        {
+            var at = prop.GetWalkDestination(localCharacter) ?? prop.GetQueuePosition() ?? Vector3.Zero;
+            localCharacter.Agent?.Warp(at);
+            localCharacter.Transform.Position = at;
+        }
+        manager.LastUsedPropId = 0;
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Ends the one prop use a player holds, if any: its action is cancelled and the prop is free again.</summary>
+    public async Task ClearPropInteractionsForPlayer(string friendCode)
+    {
+        foreach (var (propId, hold) in _usedPropIds)
+        {
+            if (!hold.Character.IsAlive() || hold.Character.friendCode != friendCode) continue;
+            if (hold.Character.CurrentAction is { } current) await current.Cancel();
+            _usedPropIds.Remove(propId);
+            return;
+        }
+    }
+
+    // A walk under way turns toward the queue; otherwise a new walk goes there.
+    private static void WalkToQueue(Character character, Vector3 queuePoint)
+    {
+        if (character.CurrentAction is MoveTo { State: ActionState.Running, FinishedMoving: false } running) running.RestartMovement(queuePoint);
+        else character.EnqueueAction(new MoveTo(queuePoint, useNavmeshAi: true)).Forget("[Prop] Queueing for a prop");
+    }
+
+    // The prop is free again when this character held it.
+    private void Release(PropObject prop, Character character)
+    {
+        if (_usedPropIds.TryGetValue(prop.PropId, out var hold) && hold.Character == character) _usedPropIds.Remove(prop.PropId);
+    }
+
+    // A grid entry that names a prop: the character's use of it starts, unless it already runs.
+    private InteractionResult StartPropUse(Character character, GridPlayerEntry entry, byte propId)
+    {
+        if (AllProps.FirstOrDefault(prop => prop.IsAlive() && prop.PropId == propId) is not { } prop)
+        {
+            Log.Warning("[OpenWorld] Player {0} prop index out of range {1}", entry.id, propId);
+            return InteractionResult.None;
+        }
+        if (character.CurrentAction is { } current && ReferenceEquals(current.ItemObject, prop)) return InteractionResult.ContinuingPropUse;
+        character.PropId = propId;
+        TryUseProp(character, prop, entry).Forget("[Prop] Using a prop");
+        Log.Info("[OpenWorld] Player " + entry.id + " prop " + prop.SceneObject.Name + " activated");
+        return InteractionResult.StartingPropUse;
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+}
