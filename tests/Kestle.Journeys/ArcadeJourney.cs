@@ -291,6 +291,92 @@ public class ArcadeJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    [Fact]
+    public async Task A_child_jumps_from_pillar_to_pillar_fills_up_at_a_refill_station_loses_hearts_to_falls_and_running_dry_walks_into_the_portal()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        var engineStep = await StateAsync(drive);
+
+        await OpenCardAsync(drive, "Pillar Hop", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the pillar game's instructions");
+        await TapAsync(drive, "Play");
+        await drive.DoAsync("wait 1");
+        Assert.Equal("Playing 1 0.02", await StateAsync(drive));
+        var start = await PillarsAsync(drive);
+        Assert.Equal((0, "1", 3, "standing"), (start.Score, start.Water, start.Hearts, start.Footing));
+
+        // Held as long as the next pillar needs, each jump lands on it: a point each, the first landing free of
+        // water, the next a share of it, the refill station none; standing there shows the station's button.
+        await JumpAsync(drive, start.Hold);
+        var first = await PillarsAsync(drive);
+        Assert.Equal((1, "1", "standing"), (first.Score, first.Water, first.Footing));
+        await JumpAsync(drive, first.Hold);
+        var second = await PillarsAsync(drive);
+        Assert.Equal((2, "0.95"), (second.Score, second.Water));
+        await JumpAsync(drive, second.Hold);
+        var station = await PillarsAsync(drive);
+        Assert.True(station.Score > 2 && station.Water == "0.95" && station.ButtonX != "none", $"on the station: {station}");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-pillar-hud")}");
+
+        // Its button asks a question, and a right answer fills the bar.
+        await drive.DoAsync($"tap {station.ButtonX} {station.ButtonY}");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "I don't know"), "the refill station's question");
+        Assert.StartsWith("AnsweringQuestion", await StateAsync(drive));
+        await drive.DoAsync("console quiz.answerRight");
+        for (var tries = 0; tries < 40 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");
+        await drive.DoAsync("wait 1");
+        Assert.Equal(("1", 3), ((await PillarsAsync(drive)).Water, (await PillarsAsync(drive)).Hearts));
+
+        // A tap hops short: the Kestle falls to the ground, loses a heart and is back on the station; three times.
+        for (var hearts = 2; hearts >= 0; hearts--)
+        {
+            await JumpAsync(drive, "0.02");
+            await drive.DoAsync("wait 1.5");
+            var back = await PillarsAsync(drive);
+            Assert.Equal((hearts, "standing"), (back.Hearts, back.Footing));
+        }
+
+        // With no heart left, the landing that empties the bar turns the Kestle to the child, it walks into the
+        // portal, and the run is over with its score paid in gold.
+        await drive.DoAsync("console arcade.pillarWater 0.04");
+        var last = await PillarsAsync(drive);
+        await JumpAsync(drive, last.Hold);
+        var dry = await PillarsAsync(drive);
+        Assert.Equal("0", dry.Water);
+        await drive.DoAsync("wait 1.5");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-pillar-portal")}");
+        var score = dry.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, score), "the game over with the score");
+        Assert.Equal([("KP", -10L), ("Gold", (long)dry.Score)], await ChangesAsync(database, "arcade VARODU_ZUVAZA"));
+        Assert.Equal(engineStep, await StateAsync(drive));
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private sealed record Pillars(int Score, string Water, int Hearts, string Footing, string Hold, string ButtonX, string ButtonY);
+
+    private static async Task<Pillars> PillarsAsync(DriveSession drive)
+    {
+        var words = (await drive.DoAsync("console arcade.pillar")).Value<string>("output")!.Split(' ');
+        if (words.Length < 7) throw new InvalidOperationException("the pillar game is over: no player stands");
+        return new Pillars(int.Parse(words[0], System.Globalization.CultureInfo.InvariantCulture), words[1],
+            int.Parse(words[2], System.Globalization.CultureInfo.InvariantCulture), words[3], words[4], words[5], words[6]);
+    }
+
+    // The jump button held at the middle right of the view, away from the HUD and the station's button, then the flight.
+    private static async Task JumpAsync(DriveSession drive, string hold)
+    {
+        Assert.NotEqual("none", hold);
+        await drive.DoAsync($"hold 900 450 {hold}");
+        await drive.DoAsync("wait 1.5");
+    }
+
     private sealed record Jumper(float Height, int Score, string Bar, string Bounce, bool Resting, string ButtonX, string ButtonY, string NextX);
 
     private static async Task<Jumper> JumperAsync(DriveSession drive)
@@ -354,10 +440,10 @@ public class ArcadeJourney
         Assert.Contains(library, text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
         await drive.DoAsync($"shot {JourneyPictures.Of("arcade-library")}");
         var heading = library.First(text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
-        // Each card holds its title over its Open: the nearest Open across is the game's own.
+        // Each card holds its title over its Open: the nearest Open below it is the game's own, in either row.
         var middle = heading.Value<int>("x") + (heading.Value<int>("width") / 2);
-        var open = library.Where(text => text.Value<string>("name") == "Open")
-            .MinBy(text => Math.Abs(text.Value<int>("x") + (text.Value<int>("width") / 2) - middle))!;
+        var open = library.Where(text => text.Value<string>("name") == "Open" && text.Value<int>("y") > heading.Value<int>("y"))
+            .MinBy(text => Math.Abs(text.Value<int>("x") + (text.Value<int>("width") / 2) - middle) + (text.Value<int>("y") - heading.Value<int>("y")))!;
         await drive.DoAsync($"tap {open.Value<int>("x") + (open.Value<int>("width") / 2)} {open.Value<int>("y") + (open.Value<int>("height") / 2)}");
         var card = await WaitUntilAsync(drive, texts => Shows(texts, "A game costs"), "the game's card");
         Assert.Contains(card, text => text.Value<string>("name") == "Cost" && text.Value<string>("text") == price);

@@ -1,5 +1,6 @@
 using Kestle.Content.Arcade.Basketball;
 using Kestle.Content.Arcade.Burger;
+using Kestle.Content.Arcade.PillarJump;
 using Kestle.Content.Arcade.RoadCrossing;
 using Kestle.Content.Arcade.Soccer;
 using Kestle.Content.Arcade.VerticalJump;
@@ -22,6 +23,7 @@ internal static class ArcadeGames
         ["ZEREZI_ZUROZU"] = new(SoccerScene.Key, GameMusic.Soccer, SoccerScene.InstructionsKey, 0.01f, Color.Hex("#3ECF6E"), SoccerScene.SplashKey),
         ["GRILL_RUSH"] = new(GrillRushScene.Key, GameMusic.Chef, GrillRushScene.InstructionsKey, 1f / 60, Color.Hex("#FF8A3D"), GrillRushScene.SplashKey),
         ["STREET_HOP"] = new(StreetHopScene.Key, GameMusic.Road, StreetHopScene.InstructionsKey, 1f / 60, Color.Hex("#7FDC5F"), StreetHopScene.SplashKey),
+        ["VARODU_ZUVAZA"] = new(PillarJumpScene.Key, GameMusic.Pillars, PillarJumpScene.InstructionsKey, 0.02f, Color.Hex("#7FDC5F"), PillarJumpScene.SplashKey),
         ["ROVOV_EVARAR"] = new(SkyJumpScene.Key, GameMusic.SkyJump, SkyJumpScene.InstructionsKey, 1f / 60, Color.Hex("#47B5FF"), SkyJumpScene.SplashKey),
     };
 

@@ -13,6 +13,7 @@ public static class GameMusic
     public const string Chef = "Music/Chef";
     public const string Road = "Music/Road";
     public const string SkyJump = "Music/SkyJump";
+    public const string Pillars = "Music/Pillars";
 
     /// <summary>While the game loads: a slow, floating pad with a gentle mallet line and no beat.</summary>
     [AssetBuilder(Loading)]
@@ -80,6 +81,18 @@ public static class GameMusic
             .Add(new SequencerTrack(Instrument.Mallet, Riff(4, 5, 7, 9, 7, 9, 11, 9), Volume: 0.45f, Pan: 0.2f))
             .Add(new SequencerTrack(Instrument.Shaker, Eighths(), Volume: 0.18f, Pan: -0.25f));
         return song.RenderLoop(SkyJump, song.BarsForMinimumLoop());
+    }
+
+    /// <summary>The pillars: a bouncy bass that leaps an octave, a plucked tune that springs up and lands, and a shaker.</summary>
+    [AssetBuilder(Pillars)]
+    public static AudioClip PillarsTune()
+    {
+        var song = new Sequencer(104)
+            .Add(new SequencerTrack(Instrument.Pad, Chords([0, 2, 4], [3, 5, 7], [4, 6, 8], [0, 2, 4]), Volume: 0.26f))
+            .Add(new SequencerTrack(Instrument.Bass, Walking(-7, -4, -3, -7), Volume: 0.5f))
+            .Add(new SequencerTrack(Instrument.Pluck, Riff(0, 4, 7, 11, 9, 7, 4, 2), Volume: 0.45f, Pan: 0.2f))
+            .Add(new SequencerTrack(Instrument.Shaker, Eighths(), Volume: 0.16f, Pan: -0.2f));
+        return song.RenderLoop(Pillars, song.BarsForMinimumLoop());
     }
 
     private static SequencedNote[] Chords(params int[][] bars) =>

@@ -61,6 +61,12 @@ internal static class TourPages
             LeaveArcade(tour);
             PlayUntimed(tour, "Sky Jump", 3);
         }),
+        // The pillars a few seconds in: the Kestle on the first, the water bar, score and hearts over them.
+        new("arcade-pillar-hud", null, tour =>
+        {
+            LeaveArcade(tour);
+            PlayUntimed(tour, "Pillar Hop", 3);
+        }),
         new("backpack", null, tour =>
         {
             LeaveArcade(tour);
@@ -104,15 +110,15 @@ internal static class TourPages
         new("parent-dashboard", null, ParentDashboard),
     ];
 
-    // Each card holds its title over its Open: the nearest Open across is the game's own.
+    // Each card holds its title over its Open: the nearest Open below it is the game's own, in either row.
     private static void OpenCard(Tour tour, string title)
     {
         var visible = CanvasQuery.Visible();
         var heading = visible.FirstOrDefault(element => element.Name == "Title" && element.Text?.Trim() == title)
             ?? throw new TourFailure($"no card is titled '{title}'");
         var middle = heading.Bounds.X + (heading.Bounds.Width / 2);
-        var open = visible.Where(element => element.Pressable && element.OnTop && element.Name == "Open")
-            .MinBy(element => Math.Abs(element.Bounds.X + (element.Bounds.Width / 2) - middle))
+        var open = visible.Where(element => element.Pressable && element.OnTop && element.Name == "Open" && element.Bounds.Y > heading.Bounds.Y)
+            .MinBy(element => Math.Abs(element.Bounds.X + (element.Bounds.Width / 2) - middle) + (element.Bounds.Y - heading.Bounds.Y))
             ?? throw new TourFailure($"the card '{title}' has no Open");
         var centre = TapTargets.Centre(open.Bounds);
         tour.Do($"tap {centre.X:0} {centre.Y:0}", "until A game costs", "wait 1.5");

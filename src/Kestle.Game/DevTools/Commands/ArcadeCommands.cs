@@ -3,6 +3,8 @@ using Kestle.Engine.Frames;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Arcade.Burger;
+using Kestle.Game.Arcade.Pillar;
+using Kestle.Game.Arcade.PillarJump;
 using Kestle.Game.Arcade.RoadCrossing;
 using Kestle.Game.Arcade.VerticalJump;
 using Kestle.Game.DevTools.Commands;
@@ -94,5 +96,88 @@ public static class ArcadeCommands
         if (best?.GetComponentInChildren<Kestle.Game.Arcade.SpriteButton>() is not { } refill) return "none none";
         var pixel = camera.WorldToScreenPoint(refill.Transform.Position);
         return string.Create(CultureInfo.InvariantCulture, $"{(int)pixel.X} {(int)(Engine.Platform.Screen.Height - pixel.Y)}");
+    }
+
+    /// <summary>
+    /// The pillar game's score, water, hearts and footing, the seconds to hold the jump for to land in the middle of
+    /// the next pillar ahead, and the window's pixels of a shown refill button: "3 0.9 3 standing 0.33 640 300";
+    /// "none" for what there is not.
+    /// </summary>
+    [Command("arcade.pillar", "The pillar game's score, water, hearts, footing, the hold to the next pillar and the refill button")]
+    public static string Pillar
+    {
+        get
+        {
+            if (P_GameManager.Instance is not { } game || game.MainPlayer is not { } player) return "";
+            var controls = player.GetComponent<P_PlayerController>();
+            var water = P_HealthBar.Instance?.Level ?? 0f;
+            var lives = P_LivesManager.Instance?.lives ?? 0;
+            var footing = !player.ActiveSelf ? "gone" : controls is { isGrounded: true } ? "standing" : "flying";
+            var hold = HoldToNextPillar(game, player, controls);
+            var button = RefillButtonPixel(game);
+            return string.Create(CultureInfo.InvariantCulture, $"{game.currentScore} {water:0.##} {lives} {footing} {hold} {button}");
+        }
+    }
+
+    /// <summary>Sets the pillar game's water bar, from 0 to 1, as if that much were left.</summary>
+    [Command("arcade.pillarWater", "Sets the pillar game's water bar, from 0 to 1")]
+    public static string PillarWater(float level)
+    {
+        if (P_HealthBar.Instance?.healthBar is not { } bar) return "no water bar";
+        bar.Value = Math.Clamp(level, 0f, 1f);
+        return bar.Value.ToString("0.##", CultureInfo.InvariantCulture);
+    }
+
+    // Tries each hold a frame at a time and keeps the one whose jump, stepped as the physics steps it, comes down
+    // nearest the middle of the next pillar's top.
+    private static string HoldToNextPillar(P_GameManager game, Engine.Objects.SceneObject player, P_PlayerController? controls)
+    {
+        if (controls?.controller is not { } launcher || game.pillarParent is not { } pillars || player.GetComponent<Engine.Physics.Rigidbody2D>() is not { } body) return "none";
+        var at = player.Transform.Position;
+        P_Pillar? next = null;
+        foreach (var child in pillars.Children)
+        {
+            if (!child.SceneObject.ActiveInHierarchy || child.SceneObject.GetComponent<P_Pillar>() is not { } pillar || pillar.TopPivot.X <= at.X + 1.5f) continue;
+            if (next is null || pillar.TopPivot.X < next.TopPivot.X) next = pillar;
+        }
+        if (next is null) return "none";
+        var top = next.TopPivot;
+        var frame = 1f / 60f;
+        var gravity = Engine.Physics.Physics2D.Gravity * body.GravityScale;
+        var best = -1;
+        var miss = float.MaxValue;
+        for (var frames = 0; frames <= 60; frames++)
+        {
+            var charge = MathF.Min(controls.baseCounter + ((frames + 1) * controls.meterFillSpeed * frame), controls.meterRange);
+            var speed = launcher.getForce(true, charge);
+            var velocity = new System.Numerics.Vector3(speed, 0f);
+            // Where it comes down through the height of the next top.
+            for (var t = 0.02f; t < 3f; t += 0.02f)
+            {
+                var point = P_Trajectory.CalculateTrajectoryAtTime(at, velocity, gravity, body.Drag, t, Time.FixedDeltaTime);
+                var previous = P_Trajectory.CalculateTrajectoryAtTime(at, velocity, gravity, body.Drag, t - 0.02f, Time.FixedDeltaTime);
+                if (point.Y > top.Y || previous.Y < top.Y || point.Y >= previous.Y) continue;
+                if (MathF.Abs(point.X - top.X) < miss)
+                {
+                    miss = MathF.Abs(point.X - top.X);
+                    best = frames;
+                }
+                break;
+            }
+            if (charge >= controls.meterRange) break;
+        }
+        return best < 0 ? "none" : (best * frame).ToString("0.###", CultureInfo.InvariantCulture);
+    }
+
+    private static string RefillButtonPixel(P_GameManager game)
+    {
+        if (game.pillarParent is not { } pillars || Engine.Drawing.Camera.Main is not { } camera) return "none none";
+        foreach (var child in pillars.Children)
+        {
+            if (child.SceneObject.GetComponent<P_Pillar>() is not { refillButton: { ActiveInHierarchy: true } button }) continue;
+            var pixel = camera.WorldToScreenPoint(button.Transform.Position);
+            return string.Create(CultureInfo.InvariantCulture, $"{(int)pixel.X} {(int)(Engine.Platform.Screen.Height - pixel.Y)}");
+        }
+        return "none none";
     }
 }

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.Arcade.Pillar;
+using Kestle.Game.Arcade.PillarJump;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Arcade;
+
+[Collection(GameStatics.Name)]
+public sealed class PillarJumpRulesTests : IDisposable
+{
+    private readonly List<SceneObject> made = [];
+    private readonly float step = Time.FixedDeltaTime;
+    private readonly FrameStep originalLoop = FrameLoop.Current;
+    private readonly P_EventManager hub;
+    private int baddiesCalled;
+    private int gameOvers;
+    private readonly Action baddie;
+
+    public PillarJumpRulesTests()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        EngineFrames.WithTweens();
+        Time.FixedDeltaTime = 0.02f;
+        Time.TimeScale = 1f;
+        PillarRandom.Reseed(5);
+        hub = Make("Hub").AddComponent<P_EventManager>();
+        hub.GameOver += () => gameOvers++;
+        baddie = () => baddiesCalled++;
+        P_EventManager.SpawnBaddie += baddie;
+    }
+
+    public void Dispose()
+    {
+        P_EventManager.SpawnBaddie = (P_EventManager.SpawnBaddie - baddie)!;
+        foreach (var one in made) one.DestroyImmediate();
+        Time.FixedDeltaTime = step;
+        Time.TimeScale = 1f;
+        FrameLoop.Set(originalLoop);
+    }
+
+    // A landing scores one, two with double points, and calls the trash cloud when the new score is 12, 25, 38 ...,
+    // unless it was on a refill station; double points can step over those scores.
+    [Theory]
+    [InlineData(PillarType.Normal1, false, 11, 12, 1)]
+    [InlineData(PillarType.RefillStation, false, 11, 12, 0)]
+    [InlineData(PillarType.Normal2, true, 11, 13, 0)]
+    [InlineData(PillarType.RefillStation, true, 10, 12, 0)]
+    [InlineData(PillarType.Moving, false, 24, 25, 1)]
+    [InlineData(PillarType.Normal3, false, 12, 13, 0)]
+    public void A_landing_scores_and_calls_the_cloud_on_the_scores_it_comes_for(PillarType pillar, bool doublePoints, int before, int after, int calls)
+    {
+        var game = Game();
+        game.currentScore = before;
+        game._x2PoweupActive = doublePoints;
+        var shown = -1;
+        hub.ScoreUpdated += score => shown = score;
+        Frames(1);
+
+        hub.OnLand(pillar);
+
+        Assert.Equal((after, after, calls), (game.currentScore, shown, baddiesCalled));
+    }
+
+    [Fact]
+    public void The_first_landing_and_stations_cost_no_water_and_the_twentieth_paid_landing_runs_dry_costing_a_heart_and_filling_the_bar()
+    {
+        var game = Game();
+        var (player, body) = Player();
+        game.mainPlayer = player;
+        var lives = Lives(3);
+        lives._character = body;
+        var bar = WaterBar();
+        Frames(1);
+
+        hub.OnLand(PillarType.Normal1);
+        hub.OnLand(PillarType.RefillStation);
+        Assert.Equal(1f, bar.Level, 3);
+        for (var paid = 1; paid <= 19; paid++) hub.OnLand(PillarType.Normal2);
+        Assert.Equal(0.05f, bar.Level, 3);
+        Assert.True(bar.doAnimate, "the bar pulses while low");
+        Assert.Equal(3, lives.lives);
+
+        // Dry: the player goes (through the portal), a heart is lost, and the player is back with a full bar.
+        hub.OnLand(PillarType.Normal1);
+        Frames(40);
+        Assert.Equal(2, lives.lives);
+        Assert.True(player.ActiveSelf);
+        Assert.Equal(1f, bar.Level, 3);
+        Assert.False(bar.doAnimate);
+    }
+
+    [Fact]
+    public void Three_hearts_take_three_losses_the_fourth_ends_the_run_once_and_an_extra_life_gives_one_back_up_to_three()
+    {
+        Game();
+        var lives = Lives(3);
+        Frames(1);
+
+        lives.ExtraLife();
+        Assert.Equal(3, lives.lives);
+        lives.ReduceLife();
+        lives.ReduceLife();
+        lives.ExtraLife();
+        Assert.Equal(2, lives.lives);
+        Assert.All(lives._hearts[..2], heart => Assert.Equal(1f, heart.Color.A));
+
+        lives.ReduceLife();
+        lives.ReduceLife();
+        Assert.Equal((0, 0, false), (lives.lives, gameOvers, lives.died));
+        lives.ReduceLife();
+        lives.ReduceLife();
+        Assert.Equal((1, true), (gameOvers, lives.died));
+    }
+
+    // The telescope's arc is the jump: the points it draws are where the launched body is at those times, gravity
+    // scale and drag included.
+    [Theory]
+    [InlineData(250f, 0f)]
+    [InlineData(420f, 0f)]
+    [InlineData(500f, 0.6f)]
+    public void The_arc_drawn_for_a_charge_is_where_the_jump_with_that_charge_goes(float charge, float drag)
+    {
+        var (player, body) = Player();
+        body.Drag = drag;
+        var launcher = player.GetComponent<P_CharacterController2D>()!;
+        var arc = Make("Arc").AddComponent(new P_Trajectory { rigidbody = body, resolution = 10, duration = 1f, offset = Vector3.Zero });
+        Frames(1);
+        var origin = player.Transform.Position;
+        arc.Origin = origin;
+        arc.Velocity = new Vector3(launcher.getForce(true, charge), 0f);
+        arc.UpdateRenderer();
+
+        launcher.m_Grounded = true;
+        launcher.Move(true, charge);
+        var flown = new List<Vector3> { player.Transform.Position };
+        for (var point = 1; point < 10; point++)
+        {
+            Frames(5);
+            flown.Add(player.Transform.Position);
+        }
+
+        for (var point = 0; point < 10; point++)
+        {
+            Assert.Equal(flown[point].X, arc.Points[point].X, 2);
+            Assert.Equal(flown[point].Y, arc.Points[point].Y, 2);
+        }
+        Assert.True(flown[9].X - origin.X > 1f, "the jump went somewhere");
+    }
+
+    [Fact]
+    public void A_power_up_is_laid_two_seconds_into_each_twelve_and_never_on_a_pillar_that_shows_another()
+    {
+        var game = Game();
+        var pillars = Make("Pillars");
+        game.pillarParent = pillars.Transform;
+        var ahead = new[] { Pillar(pillars.Transform), Pillar(pillars.Transform), Pillar(pillars.Transform) };
+        var laid = 0;
+        hub.SpawnPowerup += () => laid++;
+        Frames(1);
+
+        Frames(99);
+        Assert.Equal(1, laid);
+        Frames(599);
+        Assert.Equal(1, laid);
+        Frames(1);
+        Assert.Equal(2, laid);
+
+        // The first pillar ahead never gets one; each other shows at most one kind at a time.
+        Assert.All(ahead[0].Transform.Find("Powerups")!.Children, powerup => Assert.False(powerup.SceneObject.ActiveSelf));
+        foreach (var pillar in ahead[1..])
+        {
+            for (var draw = 0; draw < 20; draw++) game.SpawnPowerup();
+            Assert.True(pillar.Transform.Find("Powerups")!.Children.Count(powerup => powerup.SceneObject.ActiveSelf) <= 1);
+        }
+    }
+
+    [Fact]
+    public void The_refill_button_asks_one_question_at_a_time()
+    {
+        var game = Game();
+        WaterBar();
+        var asked = 0;
+        hub.QAPowerUp += () => asked++;
+        Frames(1);
+
+        Kestle.Game.Arcade.SpriteButton.Clear();
+        var bar = P_HealthBar.Instance!;
+        bar.OnRefillButtonPress();
+        game.PauseGame(true);
+        bar.OnRefillButtonPress();
+
+        Assert.Equal(1, asked);
+    }
+
+    private P_GameManager Game()
+    {
+        var game = Make("Game").AddComponent<P_GameManager>();
+        game.FlowerController = game.SceneObject.AddComponent<P_FlowerController>();
+        return game;
+    }
+
+    private P_LivesManager Lives(int hearts)
+    {
+        var images = Enumerable.Range(0, hearts).Select(heart => Make("Heart" + heart, ui: true).AddComponent<Image>()).ToArray();
+        return Make("Lives").AddComponent(new P_LivesManager { _hearts = images });
+    }
+
+    private P_HealthBar WaterBar()
+    {
+        var bar = Make("Water", ui: true);
+        bar.AddComponent<Slider>();
+        return bar.AddComponent<P_HealthBar>();
+    }
+
+    private (SceneObject Player, Rigidbody2D Body) Player()
+    {
+        // Far from anything another test may have left in the physics world.
+        var player = Make("MainPlayer", new Vector3(500f, 500f, 0f));
+        var body = player.AddComponent(new Rigidbody2D { GravityScale = 2f, Constraints = RigidbodyConstraints2D.FreezeRotation });
+        player.AddComponent(new CircleCollider2D { Radius = 0.2f });
+        var launcher = player.AddComponent(new P_CharacterController2D { forceScale = 0.025f });
+        player.AddComponent(new P_PlayerController { controller = launcher });
+        return (player, body);
+    }
+
+    private SceneObject Pillar(Transform parent)
+    {
+        var pillar = Make("Pillar");
+        pillar.Tag = P_GameManager.RespawnTag;
+        pillar.Transform.SetParent(parent, keepWorldPose: false);
+        var powerups = new SceneObject("Powerups");
+        powerups.Transform.SetParent(pillar.Transform, keepWorldPose: false);
+        foreach (var name in new[] { "TelescopePowerup", "ExtraLifePowerup", "QAPowerup", "X2Powerup" })
+        {
+            var powerup = new SceneObject(name);
+            powerup.Transform.SetParent(powerups.Transform, keepWorldPose: false);
+            powerup.SetActive(false);
+        }
+        return pillar;
+    }
+
+    private SceneObject Make(string name, Vector3 at = default, bool ui = false)
+    {
+        var one = ui ? new SceneObject(name, new RectTransform()) : new SceneObject(name);
+        one.Transform.Position = at;
+        made.Add(one);
+        return one;
+    }
+
+    private static void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) FrameRunner.RunFrame(0.02);
+    }
+}
