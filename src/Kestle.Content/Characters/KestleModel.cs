@@ -123,7 +123,10 @@ public static class KestleModel
     }
 
     /// <summary>A new character with its one visual, in the default colours and the happy face.</summary>
-    public static Character Build(string name = "Kestle")
+    public static Character Build(string name = "Kestle") => Build<Character>(name);
+
+    /// <summary>The same, as a kind of character of its own, as a battle's side.</summary>
+    public static T Build<T>(string name) where T : Character, new()
     {
         var root = new SceneObject(name);
         root.SetActive(false);
@@ -135,7 +138,7 @@ public static class KestleModel
         root.AddComponent<CharacterFootsteps>();
         // Walks only where a scene lays out walkable ground; elsewhere it stands. Its actions turn it.
         root.AddComponent(new Engine.Navigation.NavigationAgent { UpdateRotation = false });
-        var character = root.AddComponent<Character>();
+        var character = root.AddComponent<T>();
         root.AddComponent<CharacterEmotePlayer>()._character = character;
         root.SetActive(true);
         visual.BodyColor = DefaultBodyColor;

@@ -1,4 +1,10 @@
+using System.Numerics;
 using Kestle.Battle.Rules;
+using Kestle.Content.Battle.Visuals;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Battle;
+using Kestle.Game.Items.World;
 using Kestle.Content.Battle.Core;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core;
@@ -43,6 +49,12 @@ internal static class BattlePage
             board.TrackPointer(at.X, at.Y, pressed: true);
         }
 
+        var manager = world.GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
+        PlaceTeams(manager);
+        var turns = manager.StageObject.TurnsAnimationController!;
+        turns.SetTotalTurns(3).Forget("The gallery's turn icons");
+        turns.UpdateTurns(2, animate: false).Forget("The gallery's turn icons");
+
         var panels = hud.GetComponentsInChildren<PlayerUI>(includeInactive: true);
         (string Name, int Hearts)[] sides = [("Mia", 4), ("Grumpy Cloud", 2)];
         for (var side = 0; side < panels.Count && side < sides.Length; side++)
@@ -52,5 +64,37 @@ internal static class BattlePage
             panels[side].HP = sides[side].Hearts;
             panels[side].PlayerName = sides[side].Name;
         }
+    }
+
+    // The child's Kestle and four pets on the left, the computer's three baddies on the right, the middle one targeted.
+    private static void PlaceTeams(PetBattleInGameManager manager)
+    {
+        string[][] teams = [["4827c6ef", "1bcef2ed", "b8b4a00b", "d9d76aa2"], ["c7e94b21", "6b8d2f44", "8bfad333"]];
+        for (var side = 0; side < teams.Length; side++)
+        {
+            var podium = manager.StageObject.GetPlayerPodium(side)!;
+            var spots = podium.GetAvailableSpawnpoints<PetSpawnpoint>().ToList();
+            for (var i = 0; i < teams[side].Length; i++)
+            {
+                var pet = ItemExistenceManager.SpawnItem<PetObject>(manager.battlePetTemplate.SceneObject, spots[i].Position, Vector3.Zero, manager._spawnerParent)!;
+                var shape = PetFamilies.ById[teams[side][i]];
+                var model = PetModels.Build(teams[side][i], shape, 2);
+                model.Transform.SetParent(pet.AliveTransform, keepWorldPose: false);
+                // Without the battle's configuration the pet takes its family's own colours, as its element gives them.
+                var visuals = model.GetComponent<PetVisuals>()!;
+                visuals.regionColors = [Color.Hex(shape.Primary), Color.Hex(shape.Secondary), Color.Hex(shape.Accent)];
+                visuals.ApplyTint(Color.White, false);
+                pet.Transform.Rotation = manager.StageObject.ActorRotation(side);
+                pet.IsTargeted = side == 1 && i == 1;
+                spots[i].IsBeingUsed = true;
+                manager.ActorFitter.Add(pet, spots[i], pet.Transform, spots[i].Position, side);
+            }
+        }
+        var leader = manager.StageObject.GetPlayerPodium(0)!.GetLeaderSpawnpoint()!;
+        var kestle = manager.petCharacterTemplate.SceneObject.Copy(manager.Transform);
+        kestle.Transform.Position = leader.Position;
+        kestle.Transform.Rotation = manager.StageObject.ActorRotation(0);
+        kestle.SetActive(true);
+        manager.ActorFitter.Add(kestle, leader, kestle.Transform, leader.Position, 0);
     }
 }

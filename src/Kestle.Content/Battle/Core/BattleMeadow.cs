@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.Battle.Core;
 using static Kestle.Content.Battle.Core.BoardPieces;
 
 namespace Kestle.Content.Battle.Core;
@@ -19,6 +20,7 @@ internal static class BattleMeadow
         Blob("HillMiddle", scenery.Transform, new Vector3(0f, -6f, 58f), new Vector3(30f, 10f, 8f), 0.9f, new Color32(140, 214, 110));
         foreach (var (x, z, size) in (ReadOnlySpan<(float, float, float)>)[(-13f, 18f, 1.3f), (12.5f, 20f, 1.5f), (-18f, 28f, 1.8f), (17f, 30f, 1.6f), (-6f, 32f, 1.2f)])
             Tree(scenery.Transform, new Vector3(x, 0f, z), size);
+        Tufts(world);
         var flowers = new Random(38);
         Color32[] petals = [new(255, 93, 115), new(255, 201, 51), new(255, 255, 255), new(108, 92, 231)];
         for (var i = 0; i < 40; i++)
@@ -27,6 +29,16 @@ internal static class BattleMeadow
             if (MathF.Abs(at.X) < 3f && at.Z < 3f) continue;
             Blob("Flower", scenery.Transform, at, new Vector3(0.12f, 0.05f, 0.12f), 0.6f, petals[i % petals.Length]);
         }
+    }
+
+    // Tufts of grass in patches along the lawn's front edge, where the board stands.
+    private static void Tufts(Transform world)
+    {
+        var decorator = Node("GrassTufts", world, new Vector3(0f, -0.25f, 0f));
+        var tuft = Blob("Tuft", decorator.Transform, Vector3.Zero, new Vector3(0.16f, 0.14f, 0.12f), 0.7f, new Color32(94, 196, 80));
+        tuft.SetActive(false);
+        var layout = decorator.AddComponent(new AreaDecorator { template = tuft, size = new Vector2(30f, 2f), fequency = 4f, threshold = 0.6f, positionVariety = new Vector2(0.6f, 0.2f) });
+        layout.GenerateLayout();
     }
 
     private static void Tree(Transform parent, Vector3 at, float size)

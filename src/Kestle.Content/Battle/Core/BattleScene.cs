@@ -55,6 +55,9 @@ public static class BattleScene
         manager._spawnerParent = Node("Pets", world.Transform).Transform;
         manager.grid = Board(world.Transform, BoardCentre, pieceTemplate, manager);
         manager.selectionIndicator = Arrow(world.Transform);
+        manager.stageObject = BattleArena.Build(world.Transform, manager.grid.Transform);
+        manager.battlePetTemplate = BattleArena.BattlePet(templates.Transform);
+        manager.petCharacterTemplate = BattleArena.Character(templates.Transform);
 
         var hud = OverWorld("BattleHud", SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right));
         manager.playerUIs = [left, right];

@@ -60,6 +60,24 @@ internal static class BoardArt
     public static readonly Lazy<Texture> Arrow = new(() => Draw("BattleArrow",
         $"<path d=\"M22 6 L42 6 L42 30 L54 30 L32 58 L10 30 L22 30 Z\" fill=\"#FF5D73\" stroke=\"{Ink}\" stroke-width=\"3.5\" stroke-linejoin=\"round\"/><path d=\"M27 11 L27 30\" stroke=\"#FFFFFF\" stroke-opacity=\"0.7\" stroke-width=\"4\" stroke-linecap=\"round\"/>"));
 
+    /// <summary>A turn's token: a plump star in the reward yellow.</summary>
+    public static readonly Lazy<Texture> TurnStar = new(() => Draw("BattleTurnStar",
+        $"<path d=\"M32 6 L39 23 L57 24 L43 36 L48 54 L32 44 L16 54 L21 36 L7 24 L25 23 Z\" fill=\"#FFC933\" stroke=\"{Ink}\" stroke-width=\"3.5\" stroke-linejoin=\"round\"/><path d=\"M26 25 L30 16\" stroke=\"#FFFFFF\" stroke-width=\"3.5\" stroke-linecap=\"round\"/>"));
+
+    /// <summary>The ring a turn's token stands in, with notches that show it turning.</summary>
+    public static readonly Lazy<Texture> TurnRing = new(() => Draw("BattleTurnRing",
+        $"<circle cx=\"32\" cy=\"32\" r=\"27\" fill=\"#F1EFFF\" stroke=\"{Ink}\" stroke-width=\"3.5\"/><circle cx=\"32\" cy=\"32\" r=\"21\" fill=\"none\" stroke=\"#C9C4EE\" stroke-width=\"4\" stroke-dasharray=\"8 6\"/>"));
+
+    /// <summary>The chains over a locked board: two crossed bands of links and a padlock where they meet.</summary>
+    public static readonly Lazy<Texture> Chains = new(() => Draw("BattleChains",
+        string.Concat(Enumerable.Range(0, 9).Select(i => $"<ellipse cx=\"{6 + (i * 6.5)}\" cy=\"{6 + (i * 6.5)}\" rx=\"4.5\" ry=\"2.6\" transform=\"rotate(45 {6 + (i * 6.5)} {6 + (i * 6.5)})\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"2.2\"/>")) +
+        string.Concat(Enumerable.Range(0, 9).Select(i => $"<ellipse cx=\"{58 - (i * 6.5)}\" cy=\"{6 + (i * 6.5)}\" rx=\"4.5\" ry=\"2.6\" transform=\"rotate(-45 {58 - (i * 6.5)} {6 + (i * 6.5)})\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"2.2\"/>")) +
+        $"<rect x=\"25\" y=\"29\" width=\"14\" height=\"11\" rx=\"3\" fill=\"#FFC933\" stroke=\"{Ink}\" stroke-width=\"2\"/><path d=\"M28 29 L28 25 C28 21 36 21 36 25 L36 29\" fill=\"none\" stroke=\"{Ink}\" stroke-width=\"2\"/>"));
+
+    /// <summary>The cloud over a player who has gone away: a grey cloud with three dots.</summary>
+    public static readonly Lazy<Texture> Away = new(() => Draw("BattleAway",
+        $"<path d=\"M16 46 C8 46 6 36 13 33 C12 24 22 20 27 25 C30 16 44 16 46 26 C55 25 59 35 53 40 C55 45 50 47 47 46 Z\" fill=\"#F1EFFF\" stroke=\"{Ink}\" stroke-width=\"3.5\" stroke-linejoin=\"round\"/><circle cx=\"24\" cy=\"36\" r=\"3\" fill=\"{Ink}\"/><circle cx=\"33\" cy=\"36\" r=\"3\" fill=\"{Ink}\"/><circle cx=\"42\" cy=\"36\" r=\"3\" fill=\"{Ink}\"/>"));
+
     private static readonly Lazy<Texture>[] DigitTextures =
         [.. Enumerable.Range(0, 10).Select(digit => new Lazy<Texture>(() => Draw($"BoardDigit{digit}", Digit(digit))))];
 

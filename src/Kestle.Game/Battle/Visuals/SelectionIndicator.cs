@@ -50,6 +50,7 @@ public class SelectionIndicator : Component
         Transform.Position = target!.Transform.Position + new Vector3(0f, (baseHeight + heightOffset) * scaleMultiplier, 0f);
         arrow.LocalPosition = new Vector3(0f, bob + (drop * drop * 1.5f), 0f);
         arrow.LocalScale = Vector3.One * scaleMultiplier;
-        arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, shownFor * 1.5f);
+        // A gentle sway: a flat arrow turned past the side would show its back, which is not drawn.
+        arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f * MathF.Sin(shownFor * 2f));
     }
 }

@@ -25,9 +25,8 @@ public struct InitializePPBSignal : IPetBattleSignal
         var arcade = GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController;
         if (machine.CurrentState == PetBattleMachineStates.Initialize) return;
         machine.SetState(PetBattleMachineStates.Initialize);
-        manager.Attach(game ?? manager.PetBattleGame, arcade ?? manager.ArcadeGameMachineController);
-        manager.PlaceSidesFromMirror();
-        await Task.CompletedTask;
+        await manager.Initialize(game ?? manager.PetBattleGame, arcade ?? manager.ArcadeGameMachineController);
+        await manager.SetTotalTurns();
         manager.GridView.Toggle(manager.BattleManager?.Mode != PetBattleMode.Spectator);
     }
 }

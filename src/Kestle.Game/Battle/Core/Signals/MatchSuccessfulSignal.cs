@@ -1,3 +1,4 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.States;
 
@@ -44,9 +45,15 @@ public struct MatchSuccessfulSignal : IPetBattleSignal
             await view.ShuffleBoard(board, token);
             view.UpdateGrid(board, message.locked_index);
         }
+        else if (manager.IsMyTurn)
+        {
+            // The matched pieces fly to the mover's pets while the board takes the new ones.
+            manager.AnimateTurnIcons().Forget("The turn icons counting down");
+            await manager.AnimateMatch(new MatchOperation(path, board, message.locked_index ?? []), token);
+        }
         else
         {
-            await view.AnimateMatch(new MatchOperation(path, board, message.locked_index ?? []), token);
+            view.UpdateGrid(board, message.locked_index);
         }
     }
 }

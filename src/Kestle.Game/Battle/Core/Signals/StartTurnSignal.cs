@@ -84,6 +84,7 @@ internal static class TurnSignals
         {
             EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, "", true, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
         }
+        manager.ShowEmoteButtons(true);
         manager.SelectRandomEnemyPet();
         manager.PPBStateMachineController?.SetState(mine ? PetBattleMachineStates.Playing : PetBattleMachineStates.Waiting);
         manager.GridView.UpdateLockElements(manager.GetLockedElementsForBoard());

@@ -19,6 +19,7 @@ public struct WrongAnswerSignal : IPetBattleSignal
         if (manager == null) return;
         manager.PPBStateMachineController?.SetState(PetBattleMachineStates.Waiting);
         await Wait.SecondsAsync(0.5);
+        manager.ReactToAnswer(new(userId ?? player));
         foreach (var id in player_pets ?? [])
         {
             if (manager.GetPetObject(new(id)) is not { } pet) continue;

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Kestle.Content.Characters;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Audio.Synthesis;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Timelines;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Visuals;
+using static Kestle.Content.Battle.Core.BattleMeadow;
+using static Kestle.Content.Battle.Core.BoardPieces;
+
+namespace Kestle.Content.Battle.Core;
+
+/// <summary>
+/// The meadow's arena: a grassy podium to each side of the board with a spot for the side's Kestle behind four spots
+/// for its pets and one in the middle for a great boss, the right podium the left one mirrored; the row of turn icons
+/// over the board; and the chains that lock it.
+/// </summary>
+internal static class BattleArena
+{
+    // The left podium's spots, in the order pets take them: nearest the board first; the Kestle's spot last.
+    private static readonly Vector3[] PetSpots = [new(-5.0f, 0f, 1.2f), new(-6.6f, 0f, 2.8f), new(-5.2f, 0f, 4.6f), new(-7.6f, 0f, 0.7f)];
+    private static readonly Vector3 LeaderSpot = new(-8.4f, 0f, 5.6f);
+    private static readonly Vector3 MiddleSpot = new(-5.6f, 0f, 2.4f);
+
+    // Turned toward the middle and the camera.
+    private const float SideYaw = 140f;
+
+    public static StageObject Build(Transform world, Transform board)
+    {
+        var arena = Node("Arena", world);
+        var podiums = new[] { Podium(arena.Transform, 0), Podium(arena.Transform, 1) };
+        var turns = TurnRow(board);
+        var chains = Chains(board);
+        return arena.AddComponent(new StageObject
+        {
+            podiums = podiums,
+            turnsAnimationController = turns,
+            chainsLockController = chains,
+        });
+    }
+
+    private static PlayerPodium Podium(Transform arena, int side)
+    {
+        var podium = Node(side == 0 ? "LeftPodium" : "RightPodium", arena);
+        // The right podium is the left one seen in a mirror: its actors turn the other way.
+        podium.Transform.LocalScale = new Vector3(side == 0 ? 1f : -1f, 1f, 1f);
+        // The mound stands beside the podium, not under it: a mirrored shape would show its inside.
+        var x = side == 0 ? -6f : 6f;
+        Blob("Mound", arena, new Vector3(x, -0.35f, 3.2f), new Vector3(3.6f, 0.5f, 3.4f), 0.55f, new Color32(108, 205, 86));
+        Blob("MoundRim", arena, new Vector3(x, -0.55f, 3.2f), new Vector3(3.9f, 0.45f, 3.7f), 0.6f, new Color32(201, 138, 84));
+        var spots = new List<Spawnpoint>();
+        foreach (var (at, i) in PetSpots.Select((at, i) => (at, i))) spots.Add(Spot<PetSpawnpoint>(podium.Transform, $"PetSpot{i}", at, 1f, 1.5f));
+        spots.Add(Spot<LeaderSpawnpoint>(podium.Transform, "LeaderSpot", LeaderSpot, 1f, 2.1f));
+        var middle = Spot<PetSpawnpoint>(podium.Transform, "MiddleSpot", MiddleSpot, 1.5f, 2.6f);
+        spots.Add(middle);
+        return podium.AddComponent(new PlayerPodium { rotation = SideYaw, middleSpawnpoint = middle, spawnpoints = [.. spots] });
+    }
+
+    // A spot with its ring marker on the grass and, for a pet, its tap hint floating over it.
+    private static T Spot<T>(Transform podium, string name, Vector3 at, float scale, float arrowHeight) where T : Spawnpoint, new()
+    {
+        var spot = Node(name, podium, at);
+        var marker = Sprite("Marker", spot.Transform, BoardArt.Glow.Value, 1.3f, 0f);
+        marker.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        marker.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        marker.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var component = new T { visuals = marker.Transform, selectionHeightOffset = arrowHeight - 2.2f };
+        if (component is PetSpawnpoint pet)
+        {
+            var hint = Sprite("TapHint", spot.Transform, BoardArt.Glow.Value, 0.6f, 0f);
+            hint.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f);
+            hint.SetActive(false);
+            pet.clickIndicator = hint;
+        }
+        return spot.AddComponent(component);
+    }
+
+    // Three turns to a lock, their icons in a row over the board.
+    private static TurnsAnimationController TurnRow(Transform board)
+    {
+        var row = Node("TurnIcons", board, new Vector3(0f, 3.25f, -0.7f));
+        var container = Node("Row", row.Transform);
+        var up = Synth.Phrase("TurnUp", Instrument.Mallet, (7, 0f, 0.05f), (9, 0.06f, 0.2f));
+        var down = Synth.Phrase("TurnDown", Instrument.Pluck, (5, 0f, 0.05f), (2, 0.06f, 0.2f));
+        var show = new TimelineAsset("TurnShow") { Duration = 0.8 };
+        show.Add(new CustomTrack("Pop")).Add(new TimelineClip(0, 0.8) { Behaviour = new TurnIconPop("Turn", Curve.Smooth((0f, 0f), (0.45f, 1.2f), (0.8f, 1f))) });
+        var hide = new TimelineAsset("TurnHide") { Duration = 0.5 };
+        hide.Add(new CustomTrack("Pop")).Add(new TimelineClip(0, 0.5) { Behaviour = new TurnIconPop("Turn", Curve.Smooth((0f, 1f), (0.15f, 1.2f), (0.5f, 0f))) });
+        var icons = Enumerable.Range(0, 3).Select(i =>
+        {
+            var icon = Node($"TurnIcon{i}", container.Transform, new Vector3((i - 1) * 0.75f, 0f, 0f));
+            var circle = Sprite("Circle", icon.Transform, BoardArt.TurnRing.Value, 0.7f, 0.02f);
+            var turn = Sprite("Turn", icon.Transform, BoardArt.TurnStar.Value, 0.55f, 0f);
+            var source = icon.AddComponent<AudioSource>();
+            source.Volume = 0.6f;
+            return icon.AddComponent(new TurnIcon
+            {
+                turnParent = turn,
+                timelinePlayer = icon.AddComponent<TimelinePlayer>(),
+                showTurnTimeline = show,
+                hideTurnTimeline = hide,
+                turnSoundSource = source,
+                turnUpClip = up,
+                turnDownClip = down,
+                _circle = circle.Transform,
+            });
+        }).ToArray();
+        return row.AddComponent(new TurnsAnimationController { icons = icons, container = container.Transform, containerOffset = new Vector3(0.375f, 0f, 0f) });
+    }
+
+    private static ChainsLockController Chains(Transform board)
+    {
+        var chains = Node("Chains", board, new Vector3(0f, 0f, -0.9f));
+        Sprite("ChainsAcross", chains.Transform, BoardArt.Chains.Value, 5.8f, 0f);
+        chains.SetActive(false);
+        return board.SceneObject.AddComponent(new ChainsLockController { chains = chains.Transform });
+    }
+
+    /// <summary>The battle pet every pet of a battle stands in, its model under its living visuals, half again as big as in the greenhouse.</summary>
+    public static PetObject BattlePet(Transform templates)
+    {
+        var pet = Node("BattlePet", templates);
+        pet.Transform.LocalScale = Vector3.One * 1.6f;
+        var alive = Node("AliveVisuals", pet.Transform);
+        var dead = Node("DeadVisuals", pet.Transform);
+        dead.SetActive(false);
+        var collider = pet.AddComponent<Engine.Physics.BoxCollider>();
+        (collider.Center, collider.Size) = (new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 1f, 0.9f));
+        return pet.AddComponent(new PetObject { _aliveVisuals = alive.Transform, _deadVisuals = dead.Transform, elementIndicator = Indicator(pet.Transform) });
+    }
+
+    // The disc at a pet's feet: pale while its element is not being gathered, gold and pulsing while it is.
+    private static ElementIndicator Indicator(Transform pet)
+    {
+        var indicator = Node("ElementIndicator", pet, new Vector3(0f, 0.02f, 0f));
+        indicator.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var quiet = Sprite("Quiet", indicator.Transform, BoardArt.Glow.Value, 0.9f, 0.01f);
+        quiet.GetComponent<Engine.Drawing.SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, 0.35f);
+        var lit = Sprite("Lit", indicator.Transform, BoardArt.Glow.Value, 1.1f, 0f);
+        var glow = Sprite("StaticGlow", indicator.Transform, BoardArt.Glow.Value, 1.5f, -0.01f);
+        var pulse = Sprite("PulseGlow", indicator.Transform, BoardArt.Glow.Value, 1.9f, -0.02f);
+        lit.SetActive(false);
+        glow.SetActive(false);
+        var burst = Arcade.ArcadeSceneParts.Burst("Burst", indicator.Transform, Vector3.Zero, 14, new Color(1f, 0.85f, 0.3f), 0.2f, (0.4f, 0.7f), (1.2f, 2.2f), (0.08f, 0.14f), 0f);
+        burst.PlayOnAwake = false;
+        return indicator.AddComponent(new ElementIndicator
+        {
+            inActiveState = quiet,
+            activeState = lit,
+            activeRenderer = lit.GetComponent<Engine.Drawing.SpriteRenderer>(),
+            staticGlowRenderer = glow.GetComponent<Engine.Drawing.SpriteRenderer>(),
+            pulseGlowRenderer = pulse.GetComponent<Engine.Drawing.SpriteRenderer>(),
+            startColor = new Color(1f, 0.85f, 0.3f, 0f),
+            endColor = new Color(1f, 0.85f, 0.3f, 0.6f),
+            selectExplosion = burst,
+            activeTime = 0.6f,
+        });
+    }
+
+    /// <summary>A person's side: the Kestle in its player's look, with the cloud that shows while its player is away.</summary>
+    public static PetCharacter Character(Transform templates)
+    {
+        var character = KestleModel.Build<PetCharacter>("BattleKestle");
+        character.isMyPlayer = false;
+        character.autoLoadFromPlayerData = false;
+        character.autoLoadExpressionsAndColors = false;
+        character.Transform.SetParent(templates, keepWorldPose: false);
+        character.Transform.LocalScale = Vector3.One * 1.4f;
+        var away = Sprite("Disconnected", character.Transform, BoardArt.Away.Value, 0.6f, 0f);
+        away.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        away.SetActive(false);
+        character.disConnectionObject = away;
+        return character;
+    }
+}

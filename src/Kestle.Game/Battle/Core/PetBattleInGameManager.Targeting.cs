@@ -1,0 +1,84 @@
+using Kestle.Engine.Objects;
+using Kestle.Game.Items.World;
+
+namespace Kestle.Game.Battle.Core;
+
+public partial class PetBattleInGameManager
+{
+    protected override void OnEnable() => ItemObject.onPressed += OnPressed;
+
+    protected override void OnDisable() => ItemObject.onPressed -= OnPressed;
+
+    /// <summary>
+    /// The target a request carries: the targeted pet while it lives, else a new living one. A target that died during
+    /// the turn would otherwise leave the request, and the arrow, without one.
+    /// </summary>
+    public PetObject? EnsureLivingTarget()
+    {
+        if (TargetedPet is { IsDead: false } living) return living;
+        if (TargetedPet is { } fallen) fallen.IsTargeted = false;
+        return SelectRandomEnemyPet();
+    }
+
+    /// <summary>A press on a battle pet: on an enemy's it chooses the target; on the player's own, on its turn, it asks for its special ability.</summary>
+    public void OnPressed(ItemObject itemObject)
+    {
+        if (itemObject is not PetObject pressed || !pressed.IsAlive() || pressed.IsDead || players.Length < 2) return;
+        if (string.Equals(pressed.OwnedBy, players[1]?.ID.ToString(), StringComparison.Ordinal))
+        {
+            ChooseTarget(pressed);
+            return;
+        }
+        if (!IsLocalPlayerPlaying) return;
+        if (!string.Equals(players[0]?.ID.ToString(), TurnOwner, StringComparison.OrdinalIgnoreCase)) return;
+        if (!pressed.CanPlaySpecialAbility || pressed.IsSpecialAbilitySelected) return;
+        pressed.IsSpecialAbilitySelected = true;
+        BattleManager?.AskToPlaySpecialAbility(pressed.ID.ToString(), EnsureLivingTarget()?.ID.ToString());
+    }
+
+    // While a living enemy pet taunts, a press on one that does not targets every taunting one instead.
+    private void ChooseTarget(PetObject pressed)
+    {
+        var opponent = players[1]?.ID.ToString();
+        var anyTaunts = false;
+        foreach (var pet in BattlePets)
+        {
+            pet.IsTargeted = false;
+            if (string.Equals(pet.OwnedBy, opponent, StringComparison.Ordinal) && !pet.IsDead)
+            {
+                pet.IsTargeted = pet.IsTauntActive && !pressed.IsTauntActive;
+                anyTaunts |= pet.IsTauntActive;
+            }
+            pet.IsSpecialAbilitySelected = false;
+        }
+        pressed.IsTargeted = !anyTaunts || pressed.IsTauntActive;
+        pressed.IsSpecialAbilitySelected = false;
+    }
+
+    // Keeps the arrow over the target, sized and raised by the target's spot.
+    private void AnimateTargetingArrow()
+    {
+        if (IsSpectating)
+        {
+            HideTargetingArrow();
+            return;
+        }
+        if (IsTurnSelected && TargetedPet is { IsDead: true }) EnsureLivingTarget();
+        var pet = TargetedPet;
+        if (!selectionIndicator.IsAlive() || selectionIndicator.Target == pet) return;
+        selectionIndicator.Target = pet;
+        if (pet != null && actorFitter.Get(pet) is { } entry)
+        {
+            selectionIndicator.ScaleMultiplier = entry.Spawnpoint.Scale;
+            selectionIndicator.heightOffset = entry.Spawnpoint.IsBeingUsed ? entry.Spawnpoint.SelectionHeightOffset : 0f;
+            return;
+        }
+        selectionIndicator.ScaleMultiplier = 1f;
+        selectionIndicator.heightOffset = 0f;
+    }
+
+    public void HideTargetingArrow()
+    {
+        if (selectionIndicator.IsAlive()) selectionIndicator.SceneObject.SetActive(false);
+    }
+}

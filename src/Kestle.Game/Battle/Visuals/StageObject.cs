@@ -1,0 +1,54 @@
+using System.Numerics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Items.Kinds;
+
+namespace Kestle.Game.Battle.Visuals;
+
+/// <summary>The arena of a stage: both sides' podiums, the turn icons, the board's chains and the turn timer.</summary>
+public class StageObject : Component, IDisposable
+{
+    [Authored] internal PlayerPodium[] podiums = [];
+    [Authored] internal Transform? board;
+    [Authored] internal TurnsAnimationController? turnsAnimationController;
+    [Authored] internal ChainsLockController? chainsLockController;
+    [Authored] internal SceneObject? turnTimer;
+
+    public Stage? Stage { get; private set; }
+
+    /// <summary>The board the arena brings, moved under the board view when the battle sets up; may be absent.</summary>
+    public Transform? Board => board;
+
+    public TurnsAnimationController? TurnsAnimationController => turnsAnimationController;
+
+    public ChainsLockController? ChainsLockController => chainsLockController;
+
+    /// <summary>Takes the stage, hides every spot's marker and resets the turn timer.</summary>
+    public void Initialize(Stage? stage)
+    {
+        Stage = stage;
+        foreach (var podium in podiums) podium.HideAllSpawns();
+        ToggleTurnTimer(false);
+    }
+
+    public PlayerPodium? GetPlayerPodium(int side) => side >= 0 && side < podiums.Length ? podiums[side] : null;
+
+    /// <summary>A side's spot for a pet: its free middle spot when asked for, else the podium's own choice.</summary>
+    public Spawnpoint? GetPetSpawnpoint(int side, int index, Pet pet, bool getMiddle)
+    {
+        if (GetPlayerPodium(side) is not { } podium) return null;
+        if (getMiddle && podium.GetMiddleSpawnpoint is { IsBeingUsed: false } middle) return middle;
+        return podium.GetPetSpawnpoint(index, pet);
+    }
+
+    public float GetRotation(int side) => GetPlayerPodium(side)?.PlayerRotation ?? 0f;
+
+    public void ToggleTurnTimer(bool on) => turnTimer?.SetActive(on);
+
+    public void Dispose()
+    {
+    }
+
+    /// <summary>The rotation of an actor of the side: a turn about the vertical axis by the podium's yaw.</summary>
+    public Quaternion ActorRotation(int side) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, GetRotation(side) * MathF.PI / 180f);
+}
