@@ -43,15 +43,10 @@ public sealed class ArcadeAudio : Component
     /// <summary>Whether the active player is playing any sound.</summary>
     public static bool IsPlaying => Instance is { source: { IsPlaying: true } };
 
-    /// <summary>Stops every sound of the active player.</summary>
+    /// <summary>Stops every sound of the active player; a game without a player of its own, as the pet battle, has none to stop.</summary>
     public static void Stop()
     {
-        if (Instance is not { source: { } source })
-        {
-            Log.Error("[ArcadeAudio] No instance found");
-            return;
-        }
-        source.Stop();
+        if (Instance is { source: { } source }) source.Stop();
     }
 
     /// <summary>Plays <paramref name="clip"/> once as <see cref="Play(AudioEntry)"/> does an entry.</summary>

@@ -111,6 +111,12 @@ public partial class PetBattleGame : ArcadeGame
         return inUse.Families.TryGetValue(familyId, out family);
     }
 
+    /// <summary>The family of a pet id in the configuration in use; none (logged) when it has none.</summary>
+    public static FamilyType? GetPetFamily(string? petId) => GetConfig()?.GetFamilyType(new ItemID(petId));
+
+    /// <summary>The colours and icon of an element in the configuration in use; an unknown element has Fire's.</summary>
+    public static GameConfig.VisualColors? GetElementColor(PetElement element) => GetConfig()?.GetElementColor(element);
+
     /// <summary>True when both codes belong to this battle: each is the player's own or the opponent's.</summary>
     public bool VerifyPlayerCodes(string? first, string? second) =>
         Info is { } info && (first == info.myId || first == info.opponentId) && (second == info.myId || second == info.opponentId);
@@ -141,7 +147,7 @@ public partial class PetBattleGame : ArcadeGame
         Log.Info(string.Format("[PetBattleGame] Checking if we can play game music {0}", Info));
         await MusicPlayer.Stop(smooth: true);
         // A map without a track of its own plays on in silence.
-        if (Info?.map?.MusicAudioClip is { } track) await MusicPlayer.Play(track, true, 1, 1, false);
+        if (Info?.map?.MusicAudioClip is { Key.Length: > 0 } track) await MusicPlayer.Play(track, true, 1, 1, false);
     }
 
     public override void OnEnabled()

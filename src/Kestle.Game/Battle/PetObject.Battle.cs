@@ -26,16 +26,14 @@ public partial class PetObject
 
     public bool IsStunActive => HoldsLiving("stun");
 
-    /// <summary>Adds a buff once.</summary>
-    public void AddBuff(Buff buff)
-    {
-        if (Pet is not { } pet) return;
-        pet.CurrentBuffs ??= [];
-        pet.CurrentBuffs.Add(buff);
-    }
+    /// <summary>The buffs the pet shows, apart from the buffs its item holds from the server.</summary>
+    public HashSet<Buff> ShownBuffs { get; } = [];
 
-    /// <summary>Removes the pet's buffs of an action.</summary>
-    public void RemoveBuff(string action) => Pet?.CurrentBuffs?.RemoveWhere(buff => buff.action == action);
+    /// <summary>Shows a buff once.</summary>
+    public void AddBuff(Buff buff) => ShownBuffs.Add(buff);
+
+    /// <summary>Stops showing the buffs of an action.</summary>
+    public void RemoveBuff(string action) => ShownBuffs.RemoveWhere(buff => buff.action == action);
 
     /// <summary>The pet's attack lands: each hit that carries a health update gives its target the new health and buffs.</summary>
     public Task PlayAttack(IReadOnlyList<AttackData> hits, bool isCritical)

@@ -1,3 +1,4 @@
+using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Networking;
@@ -85,6 +86,22 @@ public partial class PetBattleInGameManager
         left.Initialize(mine);
         right.Initialize(other);
         PlaceSides(left, right);
+        foreach (var side in (ReadOnlySpan<GamePlayer>)[mine, other]) PlacePets(side);
+        ItemExistenceManager.FindAllItemObjects();
+    }
+
+    // Each pet of a side that has no battle pet yet gets one, under the spawner, so that it can be aimed at and hit.
+    private void PlacePets(GamePlayer side)
+    {
+        foreach (var pet in side.Pets)
+        {
+            if (GetPetObject(pet.ID) != null) continue;
+            var holder = new SceneObject(pet.ID.ToString());
+            if (_spawnerParent.IsAlive()) holder.Transform.SetParent(_spawnerParent, false);
+            var placed = holder.AddComponent(new PetObject());
+            placed.Initialize(pet);
+            placed.OwnedBy = side.ID.ToString();
+        }
     }
 
     public void SetTurnAuthorityTo(ItemID playerId) => _turnOwner = playerId.ToString();

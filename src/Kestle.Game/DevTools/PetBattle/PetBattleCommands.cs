@@ -3,6 +3,7 @@ using Kestle.Battle.Rules;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.States;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
@@ -119,22 +120,22 @@ public static class PetBattleCommands
     private static int Health(Battle.Core.Networking.GamePlayer? side) => side?.Pets.Sum(pet => pet.BuffedHP) ?? 0;
 
     /// <summary>
-    /// A straight path of three pieces of one colour on the running battle's board, as the world positions of its
-    /// first and last pieces ("x y z x y z"), for a drag from one to the other; empty when the board has none.
+    /// Draws a path of three pieces of one colour on the running battle's board as a held pointer would, piece by
+    /// piece, and lets go, so the battle takes it as the player's; answers its cells, or nothing when the board has none.
     /// </summary>
-    [Command("ppb.straightPath", "The ends of a straight path of three on the battle's board, in world positions")]
-    public static string StraightPath()
+    [Command("ppb.drawPath", "Draws a path of three on the battle's board and lets it go, as the player would")]
+    public static string DrawPath()
     {
         if (PetBattleInGameManager.Instance is not { BattleManager.Grid: { } grid } manager) return "";
-        foreach (var path in BoardMoves.FindPaths(grid, 3).Where(path => path.Length == 3))
+        if (BoardMoves.FindPaths(grid, 3).FirstOrDefault(path => path.Length == 3 && grid.IsMatchValid(path)) is not { } chosen) return "";
+        var view = manager.GridView;
+        foreach (var cell in chosen)
         {
-            var (a, b, c) = (grid.GetPositionFromIndex(path[0]), grid.GetPositionFromIndex(path[1]), grid.GetPositionFromIndex(path[2]));
-            if ((b.x - a.x, b.y - a.y) != (c.x - b.x, c.y - b.y)) continue;
-            if (manager.GridView.GetCellAt(path[0]) is not { } first || manager.GridView.GetCellAt(path[2]) is not { } last) continue;
-            var (from, to) = (first.Transform.Position, last.Transform.Position);
-            return string.Create(CultureInfo.InvariantCulture, $"{from.X} {from.Y} {from.Z} {to.X} {to.Y} {to.Z}");
+            var at = view.GetPosition(cell);
+            view.TrackPointer(at.X, at.Y, pressed: true);
         }
-        return "";
+        PlayingState.OnReleased();
+        return string.Join(' ', chosen);
     }
 
     [Command("ppb-inviteFeedback", "Acts as if a friend answered an invitation")]

@@ -39,10 +39,6 @@ public struct GameEndSignal : IPetBattleSignal
         var local = message.players?.GetValueOrDefault(own) ?? mirror.GetPlayer(own) ?? throw new InvalidOperationException("The end of the battle has no entry for the player " + own);
         var won = local.ID.Equals(new ItemID(message.player_won));
         ArcadeModeRunner.StartSession();
-        if (message.player_left && won)
-        {
-            await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(OpponentForfeitRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
-        }
 
         manager!.DisablePlayerUI();
         await InventoryDataBase.CollectRewards(items);

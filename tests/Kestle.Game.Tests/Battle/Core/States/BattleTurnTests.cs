@@ -1,6 +1,5 @@
 using Kestle.Content.Battle.Core;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Events;
 using Kestle.Game.Arcade;
@@ -59,18 +58,6 @@ public sealed class BattleTurnTests : IDisposable
         game.OnStartedPlaying();
         game.IsActive = true;
 
-        PPBServerMsgMocker.MockServerMsg(mocker.CreatePlayerInfoMessage());
-        Run(2);
-        foreach (var (id, side) in game.BattleManager!.Players)
-        {
-            foreach (var pet in side.Pets)
-            {
-                var placed = new SceneObject(pet.ID.ToString()).AddComponent(new PetObject());
-                placed.Initialize(pet);
-                placed.OwnedBy = id;
-            }
-        }
-        ItemExistenceManager.FindAllItemObjects();
         mocker.Initialize();
         // The opening board's pieces fall into place before the first turn is played.
         for (var frame = 0; frame < 1200 && game.QueuedMessages + (State == PetBattleMachineStates.Initialize ? 1 : 0) > 0; frame++) Run(1);
@@ -110,6 +97,7 @@ public sealed class BattleTurnTests : IDisposable
         Assert.True(manager.GridView.IsInitialized);
         Assert.Equal(PPBServerMsgMocker.OpeningBoard, manager.GridView.Grid!.ToArray());
         Assert.Equal("testing_opponent", manager.TargetedPet!.OwnedBy);
+        Assert.Equal(8, ItemExistenceManager.GetAll<PetObject>().Count());
         Assert.True(manager.GridView.CanSelectCells);
         Assert.Single(Sent("MATCH_READY"));
     }

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Kestle.Journeys;
+
+/// <summary>
+/// A child battles with the pet team on the board of element pieces. Each kind of battle adds its own play here; the
+/// way in, the turns and the way out are the battle's, shared by all.
+/// </summary>
+public class BattleJourney
+{
+    [Fact]
+    public async Task A_child_fights_the_first_stage_of_the_green_map_draws_a_path_the_computer_replies_and_the_end_brings_the_child_back()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console ppb-playStage 9770b509 0 EASY");
+        var opening = await WaitForBattleAsync(drive, battle => battle.State == "Playing", "the child's first turn");
+        Assert.Equal((3, 3), (opening.Hearts, opening.OtherHearts));
+        await drive.DoAsync($"shot {JourneyPictures.Of("battle-first-turn")}");
+
+        // A path of three drawn on the board, piece by piece, and let go.
+        // The console's answer comes after what the command logged.
+        var path = (await drive.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+        Assert.Equal(3, path.Split(' ').Length);
+
+        // The path hurts the computer's pets; the computer replies on its own turn, and the turn comes back.
+        var hit = await WaitForBattleAsync(drive, battle => battle.OtherHealth < opening.OtherHealth, "the path's attack");
+        Assert.Equal(opening.Owner, (await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Health < opening.Health, "the computer's reply")).Owner);
+        Assert.True(hit.OtherHealth < opening.OtherHealth);
+
+        // The computer gives up: the battle ends and the child is back on the play screen.
+        await drive.DoAsync("console ppb-forcePlayerWin");
+        await WaitForBattleAsync(drive, battle => battle.State == "Away", "the battle's end");
+        await drive.DoAsync("until Arcade");
+        await drive.DoAsync($"shot {JourneyPictures.Of("battle-back")}");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private sealed record Battle(string State, string Owner, int Hearts, int OtherHearts, int TurnsToLock, int Health, int OtherHealth);
+
+    private static async Task<Battle> BattleAsync(DriveSession drive)
+    {
+        var words = (await drive.DoAsync("console ppb.state")).Value<string>("output")!.Split('\n')[^1].Split(' ');
+        if (words.Length < 7) return new Battle(words[0], "", 0, 0, 0, 0, 0);
+        var numbers = words[2..].Select(word => int.Parse(word, CultureInfo.InvariantCulture)).ToArray();
+        return new Battle(words[0], words[1], numbers[0], numbers[1], numbers[2], numbers[3], numbers[4]);
+    }
+
+    // A look every half a game second for two minutes of game time.
+    private static async Task<Battle> WaitForBattleAsync(DriveSession drive, Func<Battle, bool> condition, string what)
+    {
+        for (var tries = 0; tries < 240; tries++)
+        {
+            var battle = await BattleAsync(drive);
+            if (condition(battle)) return battle;
+            await drive.DoAsync("wait 0.5");
+        }
+        throw new InvalidOperationException($"waited in vain for {what}: {await BattleAsync(drive)}");
+    }
+}
