@@ -63,8 +63,8 @@ public partial class PetBattleInGameManager
             HideTargetingArrow();
             return;
         }
-        if (IsTurnSelected && TargetedPet is { IsDead: true }) EnsureLivingTarget();
-        var pet = TargetedPet;
+        var pet = FirstTargeted();
+        if (IsTurnSelected && pet is { IsDead: true }) pet = EnsureLivingTarget();
         if (!selectionIndicator.IsAlive() || selectionIndicator.Target == pet) return;
         selectionIndicator.Target = pet;
         if (pet != null && actorFitter.Get(pet) is { } entry)
@@ -75,6 +75,17 @@ public partial class PetBattleInGameManager
         }
         selectionIndicator.ScaleMultiplier = 1f;
         selectionIndicator.heightOffset = 0f;
+    }
+
+    // The targeted pet as TargetedPet finds it, walked without allocating, since the arrow asks every frame.
+    private static PetObject? FirstTargeted()
+    {
+        if (ItemExistenceManager.ItemObjects is not { } placed) return null;
+        for (var i = 0; i < placed.Count; i++)
+        {
+            if (placed[i] is PetObject { IsTargeted: true } pet && pet.IsAlive()) return pet;
+        }
+        return null;
     }
 
     public void HideTargetingArrow()
