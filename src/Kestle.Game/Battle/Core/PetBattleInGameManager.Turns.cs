@@ -74,36 +74,6 @@ public partial class PetBattleInGameManager
     /// <summary>Puts the two sides in their slots, the local player's first.</summary>
     public void PlaceSides(IPetBattlePlayer mine, IPetBattlePlayer theirs) => players = [mine, theirs];
 
-    /// <summary>
-    /// Puts the mirror's two sides in their slots, once: the player's own first, or the mirror's first when watching.
-    /// </summary>
-    public void PlaceSidesFromMirror()
-    {
-        if (AreSidesPlaced || BattleManager is not { Players.Count: 2 } mirror) return;
-        var mine = (mirror.IsSpectating ? null : mirror.GetPlayer(mirror.MyUserID)) ?? mirror.GetPlayer(0)!;
-        if (mirror.GetOtherPlayer(mine.ID) is not { } other) return;
-        var (left, right) = (new SurrogatePetBattlePlayer(), new SurrogatePetBattlePlayer());
-        left.Initialize(mine);
-        right.Initialize(other);
-        PlaceSides(left, right);
-        foreach (var side in (ReadOnlySpan<GamePlayer>)[mine, other]) PlacePets(side);
-        ItemExistenceManager.FindAllItemObjects();
-    }
-
-    // Each pet of a side that has no battle pet yet gets one, under the spawner, so that it can be aimed at and hit.
-    private void PlacePets(GamePlayer side)
-    {
-        foreach (var pet in side.Pets)
-        {
-            if (GetPetObject(pet.ID) != null) continue;
-            var holder = new SceneObject(pet.ID.ToString());
-            if (_spawnerParent.IsAlive()) holder.Transform.SetParent(_spawnerParent, false);
-            var placed = holder.AddComponent(new PetObject());
-            placed.Initialize(pet);
-            placed.OwnedBy = side.ID.ToString();
-        }
-    }
-
     public void SetTurnAuthorityTo(ItemID playerId) => _turnOwner = playerId.ToString();
 
     public void ClearPlayerAttackingPet() => PlayerPet = null;
