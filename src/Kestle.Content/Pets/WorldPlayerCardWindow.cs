@@ -107,10 +107,10 @@ public static class WorldPlayerCardWindow
             .With(new VerticalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = true, ChildControlHeight = true })
             .With(new LayoutElement { PreferredWidth = 420, PreferredHeight = 150 });
         var badge = Element("RankBadge").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 110, PreferredHeight = 110 });
-        var rankName = Words("RankName", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink).With(new LayoutElement { PreferredWidth = 160, PreferredHeight = 40 });
+        var rankName = Words("RankName", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 40 });
         var rankColumn = Element("Rank", badge, rankName)
             .With(new VerticalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new LayoutElement { PreferredWidth = 160, PreferredHeight = 150 });
+            .With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 150 });
         rank = rankColumn.AddComponent(new RankDisplay { _badge = badge.GetComponent<Image>(), _name = rankName.GetComponent<Label>() });
         var row = Row(stickerHolder, names, rankColumn).With(new LayoutElement { PreferredWidth = 860, PreferredHeight = 170 });
         ui = row.AddComponent(new WorldProfileItemUI
