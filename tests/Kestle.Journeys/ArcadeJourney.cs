@@ -287,6 +287,17 @@ public class ArcadeJourney
         Assert.Equal(("1", 0), (again.Bar, again.Score));
         Assert.True(again.Height < 6f, $"the new climb starts on the grass: {again.Height}");
 
+        // Running dry ends the climb: with three jumps left, the third new platform empties the bar, the Kestle walks
+        // into the portal and the game over pays the run's points. The trash cloud comes only from 26 points.
+        Assert.Equal("3", SignUp.Output(await drive.DoAsync("console arcade.jumperJumps 3")));
+        var dry = await ClimbAsync(drive, jumper => jumper.Bar == "0");
+        Assert.InRange(dry.Score, 3, 6);
+        await drive.DoAsync("wait 1.5");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-skyjump-portal")}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, dry.Score.ToString(System.Globalization.CultureInfo.InvariantCulture)), "the dry climb's game over with its score");
+        Assert.Equal([("KP", -10L), ("Gold", score), ("KP", -10L), ("Gold", (long)dry.Score)], await ChangesAsync(database, "arcade ROVOV_EVARAR"));
+        Assert.Equal(engineStep, await StateAsync(drive));
+
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }

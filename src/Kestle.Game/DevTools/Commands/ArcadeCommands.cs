@@ -46,6 +46,15 @@ public static class ArcadeCommands
         return player.StandBesideRefill() switch { 1 => "right", -1 => "left", _ => "" };
     }
 
+    /// <summary>Leaves the vertical jumper <paramref name="jumps"/> jumps on a full bar, so that a run can be played to running dry.</summary>
+    [Command("arcade.jumperJumps", "Leaves the vertical jumper that many jumps on a full bar")]
+    public static string JumperJumps(int jumps)
+    {
+        if (Kestle.Game.Arcade.VerticalJump.RovovEvarar.PlayerController.Instance is not { } player || jumps < 1) return "";
+        player.AddJumps(jumps);
+        return jumps.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>
     /// The climber's height, score and jump bar, whether it may bounce, whether it rests on a refill station, and the
     /// station nearest above or at it as a tap's place on the window, then the window's x of the next platform up from the
