@@ -54,6 +54,13 @@ public static class CharacterActions
         (typeof(Game.Arcade.VerticalJump.RovovEvararControllerData), () => new Game.Arcade.VerticalJump.RovovEvararControllerData { controller = Arcade.VerticalJump.JumperAnimations.Controller }),
         (typeof(CouchSitData), () => new CouchSitData { controller = SitAnimations.Controller }),
         (typeof(Game.Characters.Actions.GoalieAnticipatingData), () => new Game.Characters.Actions.GoalieAnticipatingData { animatorController = Arcade.Soccer.SoccerAnimations.GoalieController }),
+        (typeof(Game.Characters.Actions.ShootBasketballData), () => new Game.Characters.Actions.ShootBasketballData
+        {
+            animatorController = HoopAnimations.Controller,
+            basketball = Data.BuiltInItems.ItemNamed(Game.Characters.Actions.ShootBasketball.basketballItem.ToString()),
+            // The ball rises over its straight line to the net, highest a little before halfway.
+            defaultBasketballCurve = Curve.Smooth((0f, 0f), (0.45f, 1.4f), (1f, 0f)),
+        }),
         (typeof(Game.Characters.Actions.GoalieJumpData), () => new Game.Characters.Actions.GoalieJumpData { animatorController = Arcade.Soccer.SoccerAnimations.GoalieController }),
         (typeof(Game.Arcade.Soccer.SoccerPlayControllerData), () => new Game.Arcade.Soccer.SoccerPlayControllerData
         {

@@ -121,7 +121,7 @@ public static class KestleAnimations
         ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.5f, -8f), (2f, -8f), (2.5f, 0f))),
     ]);
 
-    private static AnimationClip Cheer(string name, float beat, bool loop = true) => new(name, beat * 2f, loop,
+    internal static AnimationClip Cheer(string name, float beat, bool loop = true) => new(name, beat * 2f, loop,
     [
         ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (beat, Rest + 0.08f), (beat * 2f, Rest))),
         ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 120f), (beat, 150f), (beat * 2f, 120f))),
@@ -166,7 +166,7 @@ public static class KestleAnimations
         ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.4f, -10f), (1.2f, 0f))),
     ]);
 
-    private static AnimationClip Sad() => new("SadDefeat", 2f, loop: false,
+    internal static AnimationClip Sad() => new("SadDefeat", 2f, loop: false,
     [
         ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.5f, 18f), (1.6f, 18f), (2f, 0f))),
         ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 0f), (0.5f, 10f), (1.6f, 10f), (2f, 0f))),

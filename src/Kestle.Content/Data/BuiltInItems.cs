@@ -77,6 +77,10 @@ public static class BuiltInItems
         return [.. (root["items"] as JArray ?? []).OfType<JObject>()];
     }
 
+    /// <summary>The item of the table under <paramref name="id"/> as an asset of its own, for content that names one item.</summary>
+    public static ItemAsset ItemNamed(string id) =>
+        Asset(Table().FirstOrDefault(row => (string?)row["id"] == id) ?? throw new InvalidOperationException($"The item table holds no item {id}."));
+
     private static ItemAsset Asset(JObject row)
     {
         var item = ItemSerialization.CreateFromJson(row) ?? throw new InvalidOperationException($"The item table's row {row["id"]} is no item.");

@@ -111,6 +111,41 @@ public sealed class AnimationActionTests : IDisposable
         Assert.StartsWith("Cheer", State);
     }
 
+    [Theory]
+    [InlineData(false, "Victory")]
+    [InlineData(true, "Sad Defeat")]
+    public void A_shot_at_a_hoop_bounces_and_throws_a_ball_that_reaches_the_net_in_its_flight_then_reacts_and_rests(bool failed, string reaction)
+    {
+        if (!AssetCatalog.Contains("Apparel/10de70e1")) AssetCatalog.Register("Apparel/10de70e1", Ball);
+        // The net stands behind the Kestle and to its side: it turns before it bounces the ball.
+        var net = character.Transform.Position + new Vector3(1.5f, 1.8f, -2f);
+        var shot = (ShootBasketball)Enqueue(new ShootBasketball(net, 1f, failed));
+        Seconds(() => State == "Basketball Bouncing");
+        var toNet = Vector3.Normalize((net - character.Transform.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(character.Transform.Forward, toNet) > 0.95f, $"faces the net: {character.Transform.Forward}");
+        Assert.True(character.CurrentVisual!.IsEquipped(ShootBasketball.basketballItem));
+
+        Seconds(() => shot.Ball is not null);
+        Assert.Equal("Basketball Throw", State);
+        Assert.False(character.CurrentVisual!.IsEquipped(ShootBasketball.basketballItem));
+        var flight = Seconds(() => shot.Finished, step: 0.02);
+        Assert.InRange(flight, 0.95, 1.1);
+        Assert.True(Vector3.Distance(net, shot.Ball!.Transform.Position) < 0.01f, $"at the net: {shot.Ball.Transform.Position}");
+
+        Seconds(() => State == reaction);
+        Assert.InRange(Seconds(() => shot.State == ActionState.Finished), 1.5, 4);
+        Run(0.5);
+        Assert.Equal("Idle", State);
+    }
+
+    private static SceneObject Ball()
+    {
+        var ball = new SceneObject("Basketball");
+        ball.AddComponent<Engine.Drawing.MeshFilter>().SharedMesh = Engine.Drawing.Shapes.Superellipsoid(new Vector3(0.12f), 1f, new Engine.Mathematics.Color32(255, 159, 67), 12, "Basketball");
+        ball.AddComponent<Engine.Drawing.MeshRenderer>().SharedMaterial = new Engine.Drawing.Material("Basketball");
+        return ball;
+    }
+
     [Fact]
     public void A_victory_rests_after_its_time_but_not_when_cancelled()
     {

@@ -65,6 +65,7 @@ internal static partial class PropUses
         ["5e8a1f07"] = Acts<PlayCarnivalPodium>(),
         ["f4e2b8c6"] = Acts<WatchingTV>(),
         ["58ac13f0"] = new(root => root.AddComponent<PileOfPresents>(), WirePresents),
+        ["c2e85d4a"] = new(root => root.AddComponent<BasketballHoop>(), WireHoop),
     };
 
     // The papers a pile of presents wraps its boxes in, in the palette's colours.
@@ -155,6 +156,10 @@ internal static partial class PropUses
 
     // The bed's sides stand beside it, a little toward the foot on the left and toward the head on the right, so that
     // the side a character comes to is the side the bed picks for it there.
+    // The ball flies into the net below the rim.
+    private static void WireHoop(PropObject prop, Transform visual, PropModel model) =>
+        ((BasketballHoop)prop).net = visual.Find("Net") ?? Child("Net", visual, model.Middle).Transform;
+
     private static void WireBed(PropObject prop, Transform visual, PropModel model)
     {
         var bed = (Bed)prop;

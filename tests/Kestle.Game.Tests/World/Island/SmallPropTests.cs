@@ -86,6 +86,20 @@ public sealed class SmallPropTests : IDisposable
     }
 
     [Fact]
+    public void A_basketball_hoop_hands_out_a_one_second_shot_into_its_net_bound_to_the_hoop()
+    {
+        var template = Content.Items.World.PropTemplates.Build("c2e85d4a", Content.Items.World.PropModels.ById["c2e85d4a"]);
+        made.Add(template);
+        template.Transform.Position = new Vector3(4f, 3f, 23f);
+        var hoop = template.GetComponent<BasketballHoop>()!;
+
+        var shot = Assert.IsType<Kestle.Game.Characters.Actions.ShootBasketball>(hoop.GetAction(null));
+        Assert.Equal(hoop.net!.Position, shot.Destination);
+        Assert.True(shot.Destination.Y > template.Transform.Position.Y + 1.5f, $"the net hangs high: {shot.Destination}");
+        Assert.Same(hoop, shot.ItemObject);
+    }
+
+    [Fact]
     public void The_gift_draws_are_the_same_for_the_same_seed_and_stay_below_their_bound()
     {
         var first = new GiftColours(167);
