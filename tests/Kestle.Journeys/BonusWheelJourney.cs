@@ -92,7 +92,7 @@ public class BonusWheelJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
-    private static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
+    internal static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
     {
         await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
         await connection.OpenAsync();

@@ -213,7 +213,7 @@ public class OpenWorldJourney
     }
 
     // Moves the game's clock on to the next given day at the given hour.
-    private static async Task ClockToAsync(DriveSession drive, DayOfWeek day, int hour)
+    internal static async Task ClockToAsync(DriveSession drive, DayOfWeek day, int hour)
     {
         var now = DateTimeOffset.Parse((await drive.DoAsync("clock +0s")).Value<string>("now")!, CultureInfo.InvariantCulture).ToLocalTime();
         var target = now.Date.AddDays(((int)day - (int)now.DayOfWeek + 7) % 7).AddHours(hour);

@@ -49,7 +49,6 @@ public static class PlazaScene
         root.SetActive(false);
 
         var plaza = Plaza(root.Transform);
-        var props = plaza.GetComponentsInChildren<PropObject>(includeInactive: true);
 
         // Every character stands under a holder at the plaza's own height: one that drops far from it has fallen out.
         var players = Holder(plaza.Transform, "Players", active: true);
@@ -83,6 +82,7 @@ public static class PlazaScene
         var camera = FollowCamera(root.Transform, local);
         var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera);
         CloseUps(camera, wheelCamera);
+        var props = plaza.GetComponentsInChildren<PropObject>(includeInactive: true);
         var cursor = Cursor(plaza.Transform, local);
         var sounds = new SceneObject("PlazaSounds");
         sounds.Transform.SetParent(root.Transform, keepWorldPose: false);

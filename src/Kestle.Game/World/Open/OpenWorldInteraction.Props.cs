@@ -6,6 +6,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
@@ -74,8 +75,30 @@ public partial class OpenWorldInteraction
         _lastObjectClicked = prop;
         _nextPropReuseTime = Time.UnscaledTime + PropReuseSeconds;
         Log.Info("[OpenWorldInteraction] TryPropRaycastHit: PropObject={0} - clicked", prop.SceneObject.Name);
+        if (prop.GetComponent<OpenWorldSpinTheWheel>() is { } wheel)
+        {
+            ClaimSpin(prop, wheel).Forget("[OpenWorldInteraction] Spinning the wheel");
+            return true;
+        }
         RequestUseProp(prop, 0);
         return true;
+    }
+
+    // The wheel turns only out of school hours with a spin left: the server draws the slice first, and the use names it.
+    private static async Task ClaimSpin(PropObject prop, OpenWorldSpinTheWheel wheel)
+    {
+        if (OpenWorldSpinTheWheel.IsSchoolHours(Time.Clock.GetLocalNow()) || (UserDataBaseProvider.StatsDataBase?.DailySpinsLeft ?? 0) < 1)
+        {
+            Log.Info("[OpenWorldInteraction] The wheel is closed or today's spin is used");
+            return;
+        }
+        var (ok, slice) = await wheel.MakeServerSpinRequest();
+        if (!ok)
+        {
+            Log.Warning("[OpenWorldInteraction] The wheel gave no spin");
+            return;
+        }
+        RequestUseProp(prop, slice);
     }
 
     /// <summary>Asks the server to let the local player use the prop; the use starts when the server's grid names it.</summary>

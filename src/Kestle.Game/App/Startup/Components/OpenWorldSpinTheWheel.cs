@@ -208,17 +208,18 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
     /// <summary>The picture of a prize: the item's own, else the currency's.</summary>
     public static async Task<Sprite?> GetRewardIcon(string? type)
     {
+        // The four currencies are kinds, not items: asked of the catalogue they are only reported missing.
+        var sprites = KestleSettings.SpritesSO;
+        switch (type)
+        {
+            case "GOLD": return sprites?.Gold;
+            case "KP": return sprites?.KP;
+            case "KB": return sprites?.KB;
+            case "SEED": return sprites?.Seed;
+        }
         if (!string.IsNullOrEmpty(type) && await ItemsDatabaseManager.GetAsync(new ItemID(type)) is { } item)
             return await item.FetchSprite();
-        var sprites = KestleSettings.SpritesSO;
-        return type switch
-        {
-            "GOLD" => sprites?.Gold,
-            "KP" => sprites?.KP,
-            "KB" => sprites?.KB,
-            "SEED" => sprites?.Seed,
-            _ => null,
-        };
+        return null;
     }
 
     /// <summary>A developer's spin without a character, to the cached slice.</summary>
