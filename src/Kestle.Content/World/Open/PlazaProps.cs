@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kestle.Content.Items.World;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Game.Items.World;
 using Kestle.Game.Ui.Framework.Extensions;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Content.World.Open;
 
@@ -54,4 +56,30 @@ public static class PlazaProps
 
     // The turn that puts a prop's front, its −z, toward the fountain.
     private static float FacingCentre(Vector3 at) => MathF.Atan2(at.X, at.Z) * 180f / MathF.PI;
+
+    /// <summary>
+    /// Volumes over the hedge all round the walkable square: a character found in one, out of the plaza, is put back on
+    /// the paving just inside.
+    /// </summary>
+    public static void Fences(Transform plaza)
+    {
+        var reach = PlazaScene.HalfSize + 1.5f;
+        foreach (var (name, at, size, back) in (ReadOnlySpan<(string, Vector3, Vector3, Vector3)>)
+                 [
+                     ("North", new(0f, 1f, reach), new(reach * 2f, 2f, 1.5f), new(0f, 0f, 22f)),
+                     ("South", new(0f, 1f, -reach), new(reach * 2f, 2f, 1.5f), new(0f, 0f, -22f)),
+                     ("East", new(reach, 1f, 0f), new(1.5f, 2f, reach * 2f), new(22f, 0f, 0f)),
+                     ("West", new(-reach, 1f, 0f), new(1.5f, 2f, reach * 2f), new(-22f, 0f, 0f)),
+                 ])
+        {
+            var volume = new SceneObject(name + "Fence");
+            volume.Transform.SetParent(plaza, keepWorldPose: false);
+            volume.Transform.LocalPosition = at;
+            volume.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
+            var point = new SceneObject("TeleportPoint");
+            point.Transform.SetParent(plaza, keepWorldPose: false);
+            point.Transform.LocalPosition = back;
+            volume.AddComponent(new OpenWorldCharacterTeleporter { _teleportPoint = point.Transform });
+        }
+    }
 }

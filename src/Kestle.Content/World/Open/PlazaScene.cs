@@ -141,6 +141,8 @@ public static class PlazaScene
         PlazaScenery.Dress(plaza.Transform);
         PlazaProps.Benches(plaza.Transform);
         PlazaStage.Stand(plaza.Transform);
+        PlazaPortals.Stand(plaza.Transform);
+        PlazaProps.Fences(plaza.Transform);
         return plaza;
     }
 

@@ -60,7 +60,7 @@ public static class PlazaStage
         {
             var (item, at) = members[i];
             var prop = PlazaProps.Place(stage.Transform, item, "Instrument" + (i + 1), (byte)(PlazaProps.FirstInstrumentId + i), at, 0f);
-            instruments.Add(prop.GetComponent<InstrumentPropComponent>()!);
+            instruments.Add(OwnSound(prop.GetComponent<InstrumentPropComponent>()!));
         }
 
         var sound = new SceneObject("StageSound");
@@ -78,6 +78,25 @@ public static class PlazaStage
         manager.Transform.SetParent(plaza, keepWorldPose: false);
         manager.AddComponent(new OpenWorldInstrumentsManager { InstrumentGroups = [band] });
         return music;
+    }
+
+    // The band sounds from one point over the stage: each instrument's part plays from a source of its own, which the
+    // band moves there, and not from the instrument's own object, which would go with it.
+    private static InstrumentPropComponent OwnSound(InstrumentPropComponent instrument)
+    {
+        var own = instrument.InstrumentAudioSource!;
+        var holder = new SceneObject("Sound");
+        holder.Transform.SetParent(instrument.Transform, keepWorldPose: false);
+        instrument.InstrumentAudioSource = holder.AddComponent(new AudioSource
+        {
+            Loop = own.Loop,
+            Volume = 0f,
+            SpatialBlend = own.SpatialBlend,
+            MinDistance = own.MinDistance,
+            MaxDistance = own.MaxDistance,
+        });
+        own.DestroyImmediate();
+        return instrument;
     }
 
     /// <summary>The square's music, quieter toward the stage, where the stage's own takes over.</summary>

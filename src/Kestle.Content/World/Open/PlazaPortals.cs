@@ -1,0 +1,98 @@
+using System.Numerics;
+using Kestle.Content.App.Runners;
+using Kestle.Content.World.Island;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Navigation;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Items.World;
+using Kestle.Game.Racing;
+using Kestle.Game.Ui.Framework.Extensions;
+using Kestle.Game.World.Open;
+
+namespace Kestle.Content.World.Open;
+
+/// <summary>
+/// The plaza's portals along its north edge: round arches of the look's colours with a shimmering middle, through which
+/// the child leaves for another part of the game. Each kind has its own colour; a portal whose part of the game is not
+/// in the game yet stands switched off, and a padlock floats over one the child has not opened yet.
+/// </summary>
+public static class PlazaPortals
+{
+    /// <summary>The portals are numbered from here on.</summary>
+    public const byte FirstPortalId = 20;
+
+    private static readonly Color32 Post = new(69, 54, 181);
+    private static readonly Color32 Lock = new(255, 201, 51);
+
+    /// <summary>One kind of portal: where it stands, its colour, what it opens and the screen it needs.</summary>
+    private sealed record Kind(string Name, Vector3 At, Color32 Colour, Action<OpenWorldNavigateToRunnerProp> Opens, Type? Needs);
+
+    private static readonly Kind[] Kinds =
+    [
+        new("ShopPortal", new(-8f, 0f, 27f), new(255, 140, 160), portal => portal.OpenShop = true, typeof(Game.App.Runners.ShopRunner)),
+        new("GreenhousePortal", new(8f, 0f, 27f), new(62, 207, 110), portal => portal.OpenGreenHouse = true, typeof(GreenHouseRunner)),
+        new("RacePortal", new(-16f, 0f, 27f), new(255, 93, 115), portal => portal.OpenGrandPrix = true, typeof(RacersSessionManager)),
+        new("MapPortal", new(-24f, 0f, 26f), new(46, 168, 255), portal => portal.MapId = "map_1", typeof(MapNavigationRunner)),
+        new("ArenaPortal", new(16f, 0f, 27f), new(108, 92, 231), portal => (portal.OpenMatchMaking, portal.MapId) = (true, "map_1"), typeof(MatchmakingRunner)),
+        new("EventsPortal", new(24f, 0f, 26f), new(255, 201, 51), portal => portal.OpenEvents = true, typeof(MapNavigationRunner)),
+        new("ChallengesPortal", new(28f, 0f, 4f), new(46, 168, 255), portal => portal.OpenChallenges = true, typeof(ChallengesRunner)),
+    ];
+
+    /// <summary>Stands every portal under the plaza; those whose screens the game has are switched on.</summary>
+    public static void Stand(Transform plaza)
+    {
+        var catalogue = RunnerCatalogue.Build();
+        var screens = Enumerable.Range(0, catalogue.RunnerCount).Select(i => catalogue.RunnerEntryAt(i).RunnerType).ToHashSet();
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            var kind = Kinds[i];
+            var portal = Arch(plaza, kind, (byte)(FirstPortalId + i));
+            // A screen the game does not have yet: the portal waits, switched off, for the part it leads to.
+            portal.SetActive(kind.Needs is { } needed && screens.Contains(needed));
+        }
+    }
+
+    private static SceneObject Arch(Transform plaza, Kind kind, byte propId)
+    {
+        var holder = new SceneObject(kind.Name);
+        holder.Transform.SetParent(plaza, keepWorldPose: false);
+        holder.Transform.LocalPosition = kind.At;
+        // Its front faces the square: south on the north edge, west on the east edge.
+        holder.Transform.LocalEulerAngles = new Vector3(0f, kind.At.X > 27f ? -90f : 0f, 0f);
+
+        ReadOnlySpan<Vector2> ring = [new(1.1f, -0.12f), new(1.4f, -0.12f), new(1.4f, 0.12f), new(1.1f, 0.12f)];
+        var arch = IslandScenePieces.Part(holder, "Arch", new Vector3(0f, 1.5f, 0f), Shapes.Turned(ring, kind.Colour, 40, kind.Name + "Arch"));
+        arch.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        IslandScenePieces.Part(holder, "Shimmer", new Vector3(0f, 1.5f, 0f), Shapes.Superellipsoid(new Vector3(1.1f, 1.1f, 0.04f), 1f, new Color32(233, 249, 255), 32, "PortalShimmer"));
+        foreach (var side in (ReadOnlySpan<float>)[-1.25f, 1.25f])
+            IslandScenePieces.Part(holder, "Foot", new Vector3(side, 0f, 0f), Shapes.Superellipsoid(new Vector3(0.3f, 0.25f, 0.35f), 0.7f, Post, 16, "PortalFoot"));
+
+        var prop = holder.AddComponent<PropObject>();
+        prop.PropId = propId;
+        var walk = new SceneObject("WalkPosition");
+        walk.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        walk.Transform.LocalPosition = new Vector3(0f, 0f, -1.3f);
+        prop.walkDestination = walk.Transform;
+        var last = new SceneObject("FinalWalkPoint");
+        last.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        last.Transform.LocalPosition = new Vector3(0f, 0f, 0.8f);
+        holder.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(2.9f, 3f, 0.5f) });
+        holder.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(3f, 1f, 0.6f) });
+
+        var padlock = new SceneObject("Locked");
+        padlock.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        padlock.Transform.LocalPosition = new Vector3(0f, 1.5f, -0.2f);
+        IslandScenePieces.Part(padlock, "Body", Vector3.Zero, Shapes.Superellipsoid(new Vector3(0.45f, 0.38f, 0.15f), 0.5f, Lock, 20, "PadlockBody"));
+        ReadOnlySpan<Vector2> shackle = [new(0.22f, -0.05f), new(0.32f, -0.05f), new(0.32f, 0.05f), new(0.22f, 0.05f)];
+        IslandScenePieces.Part(padlock, "Shackle", new Vector3(0f, 0.38f, 0f), Shapes.Turned(shackle, Post, 24, "PadlockShackle")).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        padlock.SetActive(false);
+
+        var portal = holder.AddComponent(new OpenWorldNavigateToRunnerProp { LockedCanvas = padlock, FinalWalkPoint = last.Transform });
+        kind.Opens(portal);
+        holder.SetLayerRecursively(PlazaScene.PropLayer);
+        return holder;
+    }
+}
