@@ -15,9 +15,14 @@ public partial class PetObject
     /// <summary>The marker at the pet's feet that lights while the child's path gathers its element.</summary>
     [Authored] internal ElementIndicator? elementIndicator;
 
+    /// <summary>Where the visuals of the pet's buffs attach.</summary>
+    [Authored] internal Transform? _buffParent;
+
     private CancellationTokenSource? work = new();
 
     public bool HideSpawnpoint => hideSpawnpoint;
+
+    public Transform? BuffParent => _buffParent;
 
     /// <summary>A special-ability request for the pet is outstanding.</summary>
     public bool IsSpecialAbilitySelected { get; set; }

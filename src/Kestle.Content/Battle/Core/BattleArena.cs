@@ -126,11 +126,12 @@ internal static class BattleArena
         var pet = Node("BattlePet", templates);
         pet.Transform.LocalScale = Vector3.One * 1.6f;
         var alive = Node("AliveVisuals", pet.Transform);
+        var buffs = Node("Buffs", pet.Transform, new Vector3(0f, 0.5f, 0f));
         var dead = Node("DeadVisuals", pet.Transform);
         dead.SetActive(false);
         var collider = pet.AddComponent<Engine.Physics.BoxCollider>();
         (collider.Center, collider.Size) = (new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 1f, 0.9f));
-        return pet.AddComponent(new PetObject { _aliveVisuals = alive.Transform, _deadVisuals = dead.Transform, elementIndicator = Indicator(pet.Transform) });
+        return pet.AddComponent(new PetObject { _aliveVisuals = alive.Transform, _deadVisuals = dead.Transform, _buffParent = buffs.Transform, elementIndicator = Indicator(pet.Transform) });
     }
 
     // The disc at a pet's feet: pale while its element is not being gathered, gold and pulsing while it is.
