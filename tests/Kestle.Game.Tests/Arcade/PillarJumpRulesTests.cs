@@ -198,6 +198,27 @@ public sealed class PillarJumpRulesTests : IDisposable
         Assert.Equal(1, asked);
     }
 
+    // Placed halfway across the gap after the last pillar landed on, it erupts there unless a pillar of the gap is a
+    // refill station.
+    [Theory]
+    [InlineData(PillarType.Normal1, true)]
+    [InlineData(PillarType.RefillStation, false)]
+    public void The_geyser_goes_up_in_the_gap_ahead_and_never_beside_a_station(PillarType ahead, bool erupts)
+    {
+        var pillars = Make("Pillars");
+        var first = Pillar(pillars.Transform, PillarType.Normal2, 0f);
+        Pillar(pillars.Transform, PillarType.Normal1, 6f).Tag = P_GameManager.LandedTag;
+        Pillar(pillars.Transform, ahead, 12f);
+        Pillar(pillars.Transform, PillarType.Normal3, 18f);
+        var geyser = Make("Geyser", new Vector3(-3f, -5f, 0f));
+        var controller = Make("GeyserController").AddComponent(new P_GeyserController { geyserParent = geyser.Transform, pillarParent = pillars.Transform, firstPiller = first.Transform });
+
+        controller.ShootGeyserStream();
+
+        Assert.Equal(new Vector3(9f, -5f, 0f), geyser.Transform.Position);
+        Assert.Equal(erupts, controller.isFiring);
+    }
+
     private P_GameManager Game()
     {
         var game = Make("Game").AddComponent<P_GameManager>();
@@ -227,6 +248,14 @@ public sealed class PillarJumpRulesTests : IDisposable
         var launcher = player.AddComponent(new P_CharacterController2D { forceScale = 0.025f });
         player.AddComponent(new P_PlayerController { controller = launcher });
         return (player, body);
+    }
+
+    private SceneObject Pillar(Transform parent, PillarType type, float x)
+    {
+        var pillar = Pillar(parent);
+        pillar.Transform.Position = new Vector3(x, -4f, 0f);
+        pillar.AddComponent(new P_Pillar { pillarType = type });
+        return pillar;
     }
 
     private SceneObject Pillar(Transform parent)

@@ -117,6 +117,7 @@ public static class PillarJumpScene
             camera = camera,
         });
         Baddie(world.Transform, camera.Transform, player.Transform);
+        Geyser(world.Transform, pillars.Transform, start[0].Transform);
 
         Runner(camera, world, frame.Instructions, frame.Play, frame.Pause);
     });
@@ -284,6 +285,49 @@ public static class PillarJumpScene
             endPoint = points[1],
             leftPoint = points[2],
             target = target,
+        });
+    }
+
+    // A spring in the meadow that bubbles as a warning and then shoots a jet of water up through the gap; its
+    // drops hit the Kestle.
+    private static void Geyser(Transform world, Transform pillars, Transform first)
+    {
+        var geyser = Node("Geyser", world, new Vector3(0f, GroundLine, -0.4f));
+        Blob("Spring", geyser.Transform, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.3f), 0.6f, new Color32(57, 208, 232));
+        var warning = Node("GeyserWarning", geyser.Transform, new Vector3(0f, 0.5f, 0f)).AddComponent<ParticleSystem>();
+        warning.PlayOnAwake = false;
+        warning.Loop = true;
+        warning.Shape = ParticleShape.Cone;
+        warning.ShapeRadius = 0.4f;
+        warning.ConeAngle = 20f;
+        warning.EmissionRate = 18f;
+        warning.StartLifetime = (0.4f, 0.7f);
+        warning.StartSpeed = (0.8f, 1.6f);
+        warning.StartSize = (0.1f, 0.2f);
+        warning.StartColor = new Color(0.75f, 0.93f, 1f, 0.9f);
+        var jet = Node("GeyserStream", geyser.Transform, new Vector3(0f, 0.5f, 0f));
+        jet.Tag = P_TriggerManager.GEYSER;
+        var stream = jet.AddComponent<ParticleSystem>();
+        stream.PlayOnAwake = false;
+        stream.Loop = true;
+        stream.Shape = ParticleShape.Cone;
+        stream.ShapeRadius = 0.25f;
+        stream.ConeAngle = 6f;
+        stream.EmissionRate = 60f;
+        stream.StartLifetime = (0.9f, 1.1f);
+        stream.StartSpeed = (9f, 11f);
+        stream.StartSize = (0.16f, 0.3f);
+        stream.StartColor = new Color(0.45f, 0.8f, 1f, 0.95f);
+        stream.GravityModifier = 0.8f;
+        stream.SimulationSpace = ParticleSpace.World;
+        stream.Collides = true;
+        Node("GeyserController", world).AddComponent(new P_GeyserController
+        {
+            geyserParent = geyser.Transform,
+            pillarParent = pillars,
+            firstPiller = first,
+            geyserStream = stream,
+            geyserWarning = warning,
         });
     }
 

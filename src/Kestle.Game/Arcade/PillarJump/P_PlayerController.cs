@@ -170,9 +170,11 @@ public sealed class P_PlayerController : ManagedBehaviour, IUpdateLoop
         P_EventManager.Instance?.OnJumpReleased(jump && jumpEnabled);
     }
 
+    // The rest value is taken as the object wakes: a pause seen on the first frame resets the meter to it.
+    protected override void OnAwake() => baseCounter = meterCounter;
+
     protected override void OnStart()
     {
-        baseCounter = meterCounter;
         if (P_EventManager.Instance is not { } hub) return;
         hub.JumpReleased += jumped;
         hub.Land += landed;
