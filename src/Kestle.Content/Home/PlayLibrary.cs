@@ -49,6 +49,8 @@ internal static class PlayLibrary
         var openAdventure = Action<OpenAdventureModal>("Adventure", Palette.Go, Icon.Play, shared, out var adventureButton);
         openAdventure._widget = adventureModal;
         var (present, gift) = Present(shared);
+        // The reveal of the first pets walks the child from here to the first map.
+        adventureButton.Tagged(RevealInitialPetsTutorial.ADVENTURE_BTN);
         var battles = Panel("PetBattles",
             adventureButton,
             present,

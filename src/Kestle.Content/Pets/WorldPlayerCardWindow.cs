@@ -98,21 +98,23 @@ public static class WorldPlayerCardWindow
         var dots = Element("StickerLoading").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Palette.Quiet.Lip, PreserveAspect = true, RaycastTarget = false });
         dots.Filling();
         var stickerHolder = Element("StickerHolder", dots, sticker).With(new LayoutElement { PreferredWidth = 150, PreferredHeight = 150 });
-        var first = Words("FirstName", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 420, PreferredHeight = 50 });
+        var first = Words("FirstName", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 50 });
         first.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
-        var name = Words("CharacterName", "", Font.Interface, Measure.TitleText - 8, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 420, PreferredHeight = 70 });
+        var name = Words("CharacterName", "", Font.Interface, Measure.TitleText - 8, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 70 });
         name.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         name.GetComponent<Label>()!.AutoSize = true;
         var names = Element("Names", first, name)
             .With(new VerticalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new LayoutElement { PreferredWidth = 420, PreferredHeight = 150 });
-        var badge = Element("RankBadge").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 110, PreferredHeight = 110 });
-        var rankName = Words("RankName", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 40 });
+            .With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 150 });
+        var badge = Element("RankBadge").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 });
+        var rankName = Words("RankName", "", Font.Interface, Measure.SmallestText + 2, Palette.Ink).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 44 });
         var rankColumn = Element("Rank", badge, rankName)
             .With(new VerticalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
             .With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 150 });
         rank = rankColumn.AddComponent(new RankDisplay { _badge = badge.GetComponent<Image>(), _name = rankName.GetComponent<Label>() });
         var row = Row(stickerHolder, names, rankColumn).With(new LayoutElement { PreferredWidth = 860, PreferredHeight = 170 });
+        // Kept to the left, so that the rank stands clear of the card's close button in its corner.
+        row.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleLeft;
         ui = row.AddComponent(new WorldProfileItemUI
         {
             firstNameText = first.GetComponent<Label>(),

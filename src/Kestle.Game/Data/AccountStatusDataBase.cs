@@ -59,7 +59,7 @@ public class AccountStatusDataBase : IDataBase
 
     public void ForceAllTutorialsComplete()
     {
-        foreach (var key in TutorialIds) SetTutorialComplete(key, true, false).Forget("[AccountStatusDataBase] Completing a tutorial");
+        foreach (var key in (string[])[.. TutorialIds, Tutorials.TutorialsSO.PetAbilitiesTutorial]) SetTutorialComplete(key, true, false).Forget("[AccountStatusDataBase] Completing a tutorial");
         if (AppManagerProvider.TutorialManager is { IsPlayingTutorial: true } tutorials) tutorials.Stop(CancellationToken.None).Forget("[AccountStatusDataBase] Stopping the playing tutorial");
     }
 }

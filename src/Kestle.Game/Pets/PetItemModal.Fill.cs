@@ -54,7 +54,18 @@ public partial class PetItemModal
         ShowItem(shown, token);
         if (!partialUpdate) ShowVisualForItem(token).Forget("placing a pet's model in its window");
         if (!token.IsCancellationRequested) Step(0f);
+        if (!partialUpdate) OfferAbilitiesTutorial(shown);
         await Task.CompletedTask;
+    }
+
+    // Once the first pets are the child's, the first pet of theirs shown in full points out its two equipment slots;
+    // never while another walk-through plays.
+    private static void OfferAbilitiesTutorial(Pet shown)
+    {
+        if (!shown.Unlocked || AppManagerProvider.TutorialManager is not { IsPlayingTutorial: false } tutorials) return;
+        var status = UserDataBaseProvider.AccountStatusDataBase;
+        if (status?.GetTutorialComplete(Ui.Hud.HUDHandler.RevealInitialPets) != true || status.GetTutorialComplete(Tutorials.Scripted.PetAbilitiesTutorial.ID)) return;
+        tutorials.PlayTutorial(new Tutorials.Scripted.PetAbilitiesTutorial(), 0).Forget("walking through a pet's equipment");
     }
 
     /// <summary>Fills every part of the window from the pet; started without waiting.</summary>

@@ -52,6 +52,7 @@ public sealed class PetTutorialElementsTests : IDisposable
         { "PetItemModal", PetSproutTutorial.SPROUT_BTN_MASK, typeof(TutorialMaskManager) },
         { "PlayScreen", PetSproutTutorial.SELECT_PET_TEAM, typeof(StatefulButton) },
         { "PlayScreen", RevealInitialPetsTutorial.GIFT_WRAP, typeof(TryGoToRevealPet) },
+        { "PlayScreen", RevealInitialPetsTutorial.ADVENTURE_BTN, typeof(StatefulButton) },
     };
 
     [Theory]

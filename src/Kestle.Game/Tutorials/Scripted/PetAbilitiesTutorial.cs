@@ -79,9 +79,10 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
         if (TutorialUtils.FetchObjectFromID(val) is not { } element) return;
         var holder = element.Transform.Parent?.SceneObject ?? element;
         var canvas = holder.GetComponent<Canvas>() ?? holder.AddComponent<Canvas>();
-        // An overriding canvas takes its own presses here, so it needs no raycaster of its own.
+        // An overriding canvas takes its own presses here, so it needs no raycaster of its own. Like every element a
+        // tutorial points at, the slot is raised over its window and the narration's dim.
         canvas.OverrideSorting = true;
-        canvas.SortingOrder = 20;
+        canvas.SortingOrder = TutorialUtils.FocusSortingOrder;
         var group = holder.GetComponent<CanvasGroup>() ?? holder.AddComponent<CanvasGroup>();
         _ = TweenUtils.KES_Popup(group, false, 0.2f);
         var highlight = element.GetComponent<Image>();
