@@ -1,0 +1,98 @@
+using Kestle.Engine.Objects;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Items.World;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.World.Open;
+
+namespace Kestle.Game.Tests.World.Open;
+
+/// <summary>How a grid entry starts, keeps or ends a prop's use, and when a portal shows its padlock.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PlazaPropRulesTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly List<SceneObject> made = [];
+    private readonly OpenWorldInteraction interaction;
+    private readonly PropObject bench;
+    private readonly Character character;
+
+    public PlazaPropRulesTests()
+    {
+        var controller = Make("Interaction");
+        controller.SetActive(false);
+        interaction = controller.AddComponent<OpenWorldInteraction>();
+        bench = Make("Bench").AddComponent(new PropObject { PropId = 2 });
+        interaction.AllProps = [bench];
+        character = Make("Player").AddComponent<Character>();
+        character.autoLoadFromPlayerData = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var done in made) done.DestroyImmediate();
+        log.Dispose();
+    }
+
+    [Theory]
+    [InlineData("x", "0", "2|0", InteractionResult.None, 0)]
+    [InlineData("5", "3", "2|0", InteractionResult.PlayingEmote, 0)]
+    [InlineData("5", "0", "0", InteractionResult.None, 0)]
+    [InlineData("5", "0", "", InteractionResult.None, 0)]
+    [InlineData("5", "0", "9|1", InteractionResult.None, 0)]
+    [InlineData("5", "0", "2|7", InteractionResult.StartingPropUse, 2)]
+    [InlineData("5", "", "2", InteractionResult.StartingPropUse, 2)]
+    public void A_grid_entry_plays_its_emote_or_names_the_prop_the_player_uses(string cell, string emote, string prop, InteractionResult result, byte propId)
+    {
+        var entry = new GridPlayerEntry { id = "PLAYER01", cell = cell, emote_id = emote, prop_id = prop };
+        Assert.Equal(result, interaction.UpdatePlayerInteraction(character, entry));
+        Assert.Equal(propId, character.PropId);
+    }
+
+    [Fact]
+    public void Prop_zero_ends_the_use_the_server_named_before()
+    {
+        interaction.UpdatePlayerInteraction(character, new GridPlayerEntry { id = "PLAYER01", cell = "1", emote_id = "0", prop_id = "2|0" });
+        Assert.Equal(2, character.PropId);
+        interaction.UpdatePlayerInteraction(character, new GridPlayerEntry { id = "PLAYER01", cell = "2", emote_id = "0", prop_id = "0" });
+        Assert.Equal(0, character.PropId);
+        Assert.True(OpenWorldInteraction.IsCurrentActionEnding(character), "a character with no action left counts as done with it");
+    }
+
+    [Theory]
+    [InlineData("shop", "", false)]
+    [InlineData("greenhouse", "", false)]
+    [InlineData("map", "", false)]
+    [InlineData("matchmaking", "", false)]
+    [InlineData("matchmaking", "map_1", true)]
+    [InlineData("events", "", true)]
+    [InlineData("race", "", true)]
+    public void A_portal_shows_its_padlock_while_the_part_it_leads_to_is_closed(string kind, string mapId, bool locked)
+    {
+        var holder = Make("Portal");
+        holder.SetActive(false);
+        var padlock = new SceneObject("Locked");
+        padlock.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        padlock.SetActive(!locked);
+        var portal = holder.AddComponent(new OpenWorldNavigateToRunnerProp
+        {
+            MapId = mapId,
+            LockedCanvas = padlock,
+            OpenShop = kind == "shop",
+            OpenGreenHouse = kind == "greenhouse",
+            OpenMatchMaking = kind == "matchmaking",
+            OpenEvents = kind == "events",
+            OpenGrandPrix = kind == "race",
+        });
+        holder.SetActive(true);
+        portal.RefreshState();
+        Assert.Equal(locked, portal.IsLocked);
+    }
+
+    private SceneObject Make(string name)
+    {
+        var scene = new SceneObject(name);
+        made.Add(scene);
+        return scene;
+    }
+}
