@@ -67,9 +67,18 @@ public sealed class WireClient : IAsyncDisposable
             }
             if (received.MessageType == WebSocketMessageType.Close)
             {
-                // Answered as a game answers it, so that the server's side ends at once.
+                // Answered as a game answers it, so that the server's side ends at once. A server that failed the
+                // connection (text that is not UTF-8) may cut it off right after its close, before the answer lands.
                 if (_socket.State == WebSocketState.CloseReceived)
-                    await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", timeout.Token);
+                {
+                    try
+                    {
+                        await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", timeout.Token);
+                    }
+                    catch (WebSocketException)
+                    {
+                    }
+                }
                 return null;
             }
             text.Write(buffer, 0, received.Count);
