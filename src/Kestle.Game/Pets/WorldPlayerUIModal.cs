@@ -14,7 +14,6 @@ using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Characters.Queue;
 using Kestle.Engine.Mathematics;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Items.Ui;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
@@ -291,16 +290,38 @@ public class WorldPlayerUIModal : Modal
         if (inviteButtonText.IsAlive()) inviteButtonText!.Text = busy ? BusyText : InviteText;
     }
 
-    // Pet battle invitations belong to the battles, which are not built yet.
+    // The invitation goes through the battle service; on its way the card closes and the feedback window follows it.
     private void Invite()
     {
         Log.Info("Send Pet Battle Invite");
         if (inviteButton.IsAlive()) inviteButton!.Interactable = false;
         SetIconStatus(false, true);
         notificationPanel?.ShowPanel("Sending Battle Request", false, null, null);
-        NotBuilt.Reached("pet battle challenges");
-        notificationPanel?.HidePanel();
-        RefreshSendInviteInteraction();
+        if (_mainProfile?.friend_code is not { Length: > 0 } code || AppManagerProvider.PetBattleManager is not { } battles)
+        {
+            notificationPanel?.HidePanel();
+            RefreshSendInviteInteraction();
+            return;
+        }
+        var profile = _mainProfile;
+        battles.SendPetBattleRequest(code, _ =>
+        {
+            notificationPanel?.HidePanel();
+            profile.sentInviteTime = GlobalClock.getTimer - 2;
+            WaitTime(InviteWaitSeconds, InviteWaitSeconds).Forget("counting down a player's invitation");
+            SetIconStatus(true, false);
+            GameRunners.DispatchTo<AppRunner>(
+                new ToggleRunnerCommand(typeof(WorldPlayerUIRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false).Forget("closing the player card");
+        }, error =>
+        {
+            notificationPanel?.ShowPanel(error, true, null, null);
+            if (!profile.IsAvailableForInvite) RefreshSendInviteInteraction();
+            else
+            {
+                WaitTime(InviteWaitSeconds, InviteWaitSeconds).Forget("counting down a player's invitation");
+                SetIconStatus(false, true);
+            }
+        });
     }
 
     private void Visit() => VisitAsync().Forget("visiting a player's island");

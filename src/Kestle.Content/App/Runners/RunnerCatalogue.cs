@@ -86,6 +86,8 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PetDatabaseVisualizerRunner), new AssetReferenceScene(DevTools.PetVisualizer.PetDatabaseVisualizerScene.Key)),
             new RunnerMetadata(typeof(OpenWorldRunner), new AssetReferenceScene(World.Open.PlazaScene.Key)),
             new RunnerMetadata(typeof(EmotesRunner), new AssetReferenceScene(EmotesWindow.Key)),
+            new RunnerMetadata(typeof(PetBattleInviteFeedbackRunner), new AssetReferenceScene(Battle.Social.BattleInviteWindows.InviteKey)),
+            new RunnerMetadata(typeof(MatchmakingRunner), new AssetReferenceScene(Battle.Social.BattleInviteWindows.MatchmakingKey)),
             new RunnerMetadata(typeof(OpenWorldServerSelectRunner), new AssetReferenceScene(World.Open.PlazaServerWindow.Key)),
         ],
     };

@@ -10,7 +10,6 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
@@ -156,17 +155,53 @@ public partial class FriendItem : BaseItem
         Log.Info("Send Pet Battle Invite");
         if (sendPetBattleInvite.IsAlive()) sendPetBattleInvite!.Interactable = false;
         SetIconStatus(false, true);
-        GetNotificatioPanel()?.ShowPanel("Sending Battle Request", false, null, null);
-        NotBuilt.Reached("pet battle challenges");
-        GetNotificatioPanel()?.HidePanel();
-        RefreshSendInviteInteraction();
+        var panel = GetNotificatioPanel();
+        panel?.ShowPanel("Sending Battle Request", false, null, null);
+        if (_userProfile?.friend_code is not { Length: > 0 } code || AppManagerProvider.PetBattleManager is not { } battles)
+        {
+            panel?.HidePanel();
+            RefreshSendInviteInteraction();
+            return;
+        }
+        var profile = _userProfile;
+        battles.SendPetBattleRequest(code, _ =>
+        {
+            panel?.HidePanel();
+            profile.sentInviteTime = GlobalClock.getTimer - 2;
+            WaitTime(InviteWaitSeconds, (int)InviteWaitSeconds).Forget("[FriendItem] counting down an invitation");
+            SetIconStatus(true, false);
+        }, error =>
+        {
+            panel?.ShowPanel(error, true, null, null);
+            if (!profile.IsAvailableForInvite) RefreshSendInviteInteraction();
+            else
+            {
+                WaitTime(InviteWaitSeconds, (int)InviteWaitSeconds).Forget("[FriendItem] counting down an invitation");
+                SetIconStatus(false, true);
+            }
+        });
     }
 
     public void RequestSpectate()
     {
-        GetNotificatioPanel()?.ShowPanel("Sending Spectating Request", false, null, null);
-        NotBuilt.Reached("spectating pet battles");
-        GetNotificatioPanel()?.HidePanel();
+        if (_spectatePetBattleBtn.IsAlive()) _spectatePetBattleBtn!.Interactable = false;
+        var panel = GetNotificatioPanel();
+        panel?.ShowPanel("Sending Spectating Request", false, null, null);
+        if (AppManagerProvider.PetBattleManager is not { } battles)
+        {
+            panel?.HidePanel();
+            if (_spectatePetBattleBtn.IsAlive()) _spectatePetBattleBtn!.Interactable = true;
+            return;
+        }
+        battles.SendSpectateRequest(_userProfile?.match_code, () =>
+        {
+            panel?.HidePanel();
+            if (_spectatePetBattleBtn.IsAlive()) _spectatePetBattleBtn!.Interactable = true;
+        }, error =>
+        {
+            panel?.ShowPanel(error, true, null, null);
+            if (_spectatePetBattleBtn.IsAlive()) _spectatePetBattleBtn!.Interactable = true;
+        }).Forget("[FriendItem] asking to watch a battle");
     }
 
     /// <summary>Asks the home island to travel to this friend's island.</summary>

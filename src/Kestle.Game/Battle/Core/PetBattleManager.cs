@@ -63,6 +63,7 @@ public sealed partial class PetBattleManager : IManager
     [
         (PetBattleActionIDs.P_JOIN_ROOM, JoinPetBattleRoom), (PetBattleActionIDs.P_PVP_IN_PROGRESS, PPBMatchInProgress),
         (PetBattleActionIDs.P_PVP_ENDED, PPBMatchEnded), (PetBattleActionIDs.PET_BATTLE_SERVER_ACTION, ProcessPPBPush),
+        .. InvitationListeners(),
     ];
 
     public Task<bool> Provide(CancellationToken cancellationToken)
@@ -78,6 +79,8 @@ public sealed partial class PetBattleManager : IManager
         _requestedFriendCodes = new HashSet<string>(StringComparer.Ordinal);
         _invitedFriendCodes = new HashSet<string>(StringComparer.Ordinal);
         _activeMatchCodes = new HashSet<string>(StringComparer.Ordinal);
+        _pendingInvites.Clear();
+        _isPendingExistingGame = false;
         return Task.FromResult(true);
     }
 

@@ -1,0 +1,75 @@
+using Kestle.Engine.Canvas.Text;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Ui.Hud;
+
+namespace Kestle.Game.Tests.Battle.Core.Service;
+
+/// <summary>Invitations between children: the prompt's words, the refusal of an own invitation and the window's ring.</summary>
+[Collection(GameStatics.Name)]
+public sealed class InvitationTests : IDisposable
+{
+    private readonly PetBattleManager service = new();
+
+    public InvitationTests()
+    {
+        EngineFrames.OnThisThread();
+        EventTerminal.Clear();
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "ME000001" } };
+        service.Provide(CancellationToken.None);
+    }
+
+    public void Dispose()
+    {
+        service.Stop(CancellationToken.None);
+        UserDataBaseProvider.StatsDataBase = null;
+        EventTerminal.Clear();
+    }
+
+    [Theory]
+    [InlineData("Robin", "Robin")]
+    [InlineData("<color=red>Bo</color>", "‹color=red›Bo‹/color›")]
+    [InlineData("a</color><b>x", "a‹/color›‹b›x")]
+    [InlineData(null, "")]
+    public void A_name_in_a_prompt_shows_as_typed_and_opens_or_closes_no_tag_of_the_prompt(string? name, string shown)
+    {
+        var text = "<color=blue>" + PetBattleManager.PlainName(name) + "</color> has invited you to a <color=blue>Pet Battle</color>";
+
+        Assert.Equal(shown + " has invited you to a Pet Battle", RichText.Strip(text));
+        // Only the prompt's own two coloured runs are styled: the name cannot end the first early or start another.
+        var runs = RichText.Parse(text, new TextStyle(1f, null));
+        Assert.Equal(shown.Length > 0 ? [shown, " has invited you to a ", "Pet Battle"] : [" has invited you to a ", "Pet Battle"], runs.Select(run => run.Text));
+    }
+
+    [Fact]
+    public void A_refused_invitation_leaves_the_sets_tells_the_window_and_drops_its_start()
+    {
+        var heard = new List<OnPPBInviteStatusUpdated>();
+        EventTerminal.Subscribe<OnPPBInviteStatusUpdated>(heard.Add);
+        var disposed = new List<string>();
+        service.EnqueuePetBattleLoader(new PetBattleGame.StartInfo { matchID = new("FRIEND01") }, onDisposed: _ => disposed.Add("FRIEND01"));
+        service.EnqueuePetBattleLoader(new PetBattleGame.StartInfo { matchID = new("OTHER001") }, onDisposed: _ => disposed.Add("OTHER001"));
+
+        service.OnInviteRejected("FRIEND01");
+
+        Assert.Equal([new OnPPBInviteStatusUpdated("FRIEND01", false, false)], heard);
+        Assert.Equal(["FRIEND01"], disposed);
+        Assert.DoesNotContain("FRIEND01", service.InvitedFriendCodes);
+        Assert.DoesNotContain("FRIEND01", service.RequestedFriendCodes);
+    }
+
+    [Theory]
+    [InlineData(-1f, 100f, 0f)]
+    [InlineData(100f, 90f, 1f)]
+    [InlineData(100f, 100f, 1f)]
+    [InlineData(100f, 117f, 0.5f)]
+    [InlineData(100f, 134f, 0f)]
+    [InlineData(100f, 500f, 0f)]
+    public void The_ring_empties_over_thirty_four_seconds_from_the_sending_and_is_full_before_it(float sentAt, float now, float fill) =>
+        Assert.Equal(fill, PvPInviteFeedbackUI.FillAt(sentAt, now), 3);
+}
