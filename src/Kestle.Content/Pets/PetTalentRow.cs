@@ -16,6 +16,8 @@ namespace Kestle.Content.Pets;
 /// </summary>
 public static class PetTalentRow
 {
+    private const float MinimumNameWidth = 160;
+
     public static SceneObject Build(string name, float width, float height, out PetTalentContainer row)
     {
         var background = Element("Background").With(new Image { Color = Palette.Quiet.Face, RaycastTarget = true });
@@ -39,11 +41,15 @@ public static class PetTalentRow
         var kind = Words("Kind", PetTalentContainer.MatchTitle, Font.Interface, Measure.SmallestText, Palette.Chosen.Face).At(new Vector2(0f, 1f), new Vector2(side + 24, -6));
         ((RectTransform)kind.Transform).SizeDelta = new Vector2(260, 32);
         kind.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
-        var title = Words("Name", "", Font.Interface, Measure.SmallestText + 2, Palette.Ink).At(new Vector2(0f, 1f), new Vector2(side + 290, -6));
-        ((RectTransform)title.Transform).SizeDelta = new Vector2(width - side - 420, 40);
+        // A wide row names the talent beside its kind; a narrow one (the reveal's side panel) under it, where the name
+        // has the row's width rather than a column too thin for one word.
+        var besideKind = width - side - 420 >= MinimumNameWidth;
+        var title = Words("Name", "", Font.Interface, Measure.SmallestText + 2, Palette.Ink)
+            .At(new Vector2(0f, 1f), besideKind ? new Vector2(side + 290, -6) : new Vector2(side + 24, -38));
+        ((RectTransform)title.Transform).SizeDelta = new Vector2(besideKind ? width - side - 420 : width - side - 40, 40);
         title.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         var description = Words("Description", "", Font.Learning, Measure.SmallestText, Palette.Ink).At(new Vector2(0f, 0f), new Vector2(side + 24, 6));
-        ((RectTransform)description.Transform).SizeDelta = new Vector2(width - side - 150, height - 44);
+        ((RectTransform)description.Transform).SizeDelta = new Vector2(width - side - 150, height - (besideKind ? 44 : 80));
         var words = description.GetComponent<Label>()!;
         words.Alignment = HorizontalAlignment.Left;
         words.AutoSize = true;

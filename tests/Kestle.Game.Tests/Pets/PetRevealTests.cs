@@ -136,6 +136,18 @@ public sealed class PetRevealTests : IDisposable
         Assert.Equal(luckBar, greenhouse._stats._luckSlider.Value, 0.01f);
     }
 
+    // The side panel's row is narrower than the pet window's: its name once got a column of no width, one letter a line.
+    [Fact]
+    public void The_special_ability_of_a_revealed_pet_is_named_on_a_line_as_wide_as_its_row_allows()
+    {
+        var talent = Greenhouse()._stats._petTalentContainer!;
+        var row = ((RectTransform)talent.SceneObject.Transform).SizeDelta;
+        var name = (RectTransform)talent.talentTitleText!.SceneObject.Transform;
+
+        Assert.InRange(name.SizeDelta.X, 240f, row.X);
+        Assert.InRange(name.AnchoredPosition.X + name.SizeDelta.X, 0f, row.X);
+    }
+
     [Fact]
     public void An_evolved_pet_spins_in_shows_its_talent_and_the_window_stays_until_Awesome_is_pressed()
     {
