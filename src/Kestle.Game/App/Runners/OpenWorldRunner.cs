@@ -66,6 +66,7 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
         if (OpenWorldInteraction.Instance is { } interaction) await interaction.WalkToLastInteractedProp(_localCharacter);
 
         EventTerminal.Subscribe<OnConnectionStatusChanged>(OnConnectionStatusChanged);
+        EventTerminal.Subscribe<OnLoggedInStatusChanged>(OnLoggedInStatusChanged);
         _openWorldBlocker?.SetActive(false);
         KestleApi.SendOpenWorldPlayerMove(_localCharacter.Transform.Position);
         if (_music.IsAlive())
@@ -77,6 +78,7 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
         {
             Log.Error("Music is null in OpenworldRunner");
         }
+        RefreshPropLocks();
         _nameplateCanvas?.RefreshCharacterNamePlates();
         if (_joystick.IsAlive()) _joystick!.SceneObject.SetActive(true);
         return ran;
@@ -86,6 +88,7 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
     {
         ToggleListeners(onCharacter: false);
         EventTerminal.Unsubscribe<OnConnectionStatusChanged>(OnConnectionStatusChanged);
+        EventTerminal.Unsubscribe<OnLoggedInStatusChanged>(OnLoggedInStatusChanged);
         _openWorldBlocker?.SetActive(false);
         _activeCharacters.SceneObject.SetActive(false);
         _inactiveCharacterPool.SceneObject.SetActive(false);
@@ -104,6 +107,19 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
     /// <summary>A spawn point's position, chosen uniformly; the origin when the scene has none.</summary>
     public Vector3 GetRandomSpawnPoint() =>
         _spawnPoints.Count == 0 ? Vector3.Zero : _spawnPoints[OpenWorldRandom.Range(0, _spawnPoints.Count)].Position;
+
+    /// <summary>Every portal of the plaza works out again whether its part of the game is open to the child.</summary>
+    public static void RefreshPropLocks()
+    {
+        if (OpenWorldInteraction.Instance is not { } interaction) return;
+        foreach (var prop in interaction.AllProps)
+            if (prop.IsAlive() && prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { } portal) portal.RefreshState();
+    }
+
+    private void OnLoggedInStatusChanged(OnLoggedInStatusChanged e)
+    {
+        if (e.isLoggedIn && IsRunning) RefreshPropLocks();
+    }
 
     /// <summary>Puts the local character at a random spawn point.</summary>
     public void MovePlayerToSpawnPoint()
