@@ -46,7 +46,9 @@ internal static class BattleResults
     {
         if (stars <= 0 || SeededMaps.Find(place.MapId, place.Difficulty) is not { } map || place.Stage > map.Stages.Count)
             return ([], [], null);
+        var completedBefore = await MapStates.IsCompletedAsync(context.Data, account, place.MapId);
         await StageRecords.WinAsync(context.Data, account, place.MapId, place.Difficulty, place.Stage, stars);
+        await StagePushes.AfterWinAsync(context, account, place, completedBefore);
         var (items, rewards) = await GrantAsync(context, account, map.Stages[place.Stage - 1].DailyRewards, "battle " + place.MapId);
         return (items, rewards, null);
     }

@@ -1,5 +1,6 @@
 using Kestle.Server.Battle;
 using Kestle.Server.Inventory;
+using Kestle.Server.Rewards;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.BattleMaps;
@@ -25,11 +26,10 @@ public sealed class CollectOneTimeRewardHandler : IActionHandler<CollectOneTimeR
         var won = await StageRecords.OfMapAsync(context.Data, context.AccountId, map.Id, request.Difficulty);
         if (!won.TryGetValue(request.Stage, out var record) || record.Stars < StarsDue || record.OneTimeCollected)
             throw new RequestRefusedException(NothingDueCode, "This stage has no reward to collect yet.");
-        var stage = map.Stages[request.Stage - 1];
         await StageRecords.MarkCollectedAsync(context.Data, context.AccountId, map.Id, request.Difficulty, request.Stage);
-        var (items, rewards) = await BattleResults.GrantAsync(context, context.AccountId, stage.OneTimeRewards, "stage reward " + map.Id);
-        return new CollectOneTimeRewardReply(rewards, items,
-            stage with { Locked = false, Completed = true, Proficiency = record.Stars, OneTimeRewardCollected = true });
+        var (items, rewards) = await BattleResults.GrantAsync(context, context.AccountId, map.Stages[request.Stage - 1].OneTimeRewards, "stage reward " + map.Id);
+        var now = await MapStates.OfAsync(context.Data, context.AccountId, map.Id, request.Difficulty, DailySpinWheel.Today(context));
+        return new CollectOneTimeRewardReply(rewards, items, now!.Stages[request.Stage - 1]);
     }
 }
 

@@ -4,57 +4,137 @@ using Kestle.Server.Items;
 namespace Kestle.Server.BattleMaps;
 
 /// <summary>
-/// The single-player battle maps every child starts with, and the map of battles between players. Each map is a path
-/// of stages fought against pets of the item table; the first stage of a map is open, the others wait their turn.
+/// The battle maps every child starts with: the adventure's path of maps, each opening once the one before it is won
+/// to its end; a challenge map, fought for tickets by a team that holds the pet it asks for; an event map with one-time
+/// rewards; and the map of battles between players. Each map is a path of stages fought against pets of the item table.
+/// What a child has made of a map is added by <see cref="MapStates"/>.
 /// </summary>
 public static class SeededMaps
 {
     public const string PvpMapId = "9329a339";
+    public const string GreenGroveId = "9770b509";
+    public const string ChallengeMapId = "c4e1a7d2";
+    public const string EventMapId = "e5f20b18";
+    public const string TicketItem = "Ticket";
+
+    /// <summary>Plays a day of a stage whose seed names none.</summary>
+    public const int DefaultDailyPlays = 7;
 
     /// <summary>The difficulties a map can be asked at, by the names the game sends.</summary>
     public static readonly IReadOnlySet<string> Difficulties = new HashSet<string>(StringComparer.Ordinal) { "NONE", "EASY", "HARD" };
 
-    private static readonly IReadOnlyList<MapSeed> Seeds =
+    // Six colours a mode: lower and upper background, container, slider, star, and the hue the map's art turns to.
+    private static readonly string[] GroveEasy = ["#5FD46BFF", "#3FB35CFF", "#1F7A45FF", "#14593AFF", "#FFC933FF", "#7FDC5FFF"];
+    private static readonly string[] GroveHard = ["#FF8A7AFF", "#E0564FFF", "#A13038FF", "#6E1C2AFF", "#FFC933FF", "#FF5D73FF"];
+    private static readonly string[] SurfEasy = ["#5CC8FFFF", "#2EA8FFFF", "#1577C4FF", "#0E4F87FF", "#FFE2A0FF", "#47B5FFFF"];
+    private static readonly string[] SurfHard = ["#9A8CFFFF", "#6C5CE7FF", "#4536B5FF", "#2B2457FF", "#FFC933FF", "#6C5CE7FF"];
+    private static readonly string[] MagmaEasy = ["#FFB066FF", "#FF8A3DFF", "#C95A1FFF", "#7A3312FF", "#FFE2A0FF", "#FF8A3DFF"];
+    private static readonly string[] MagmaHard = ["#FF6F6FFF", "#D93A3AFF", "#8F1E24FF", "#4F0F14FF", "#FFC933FF", "#D93A3AFF"];
+    private static readonly string[] TrialColors = ["#B894FFFF", "#8E6CF0FF", "#5B3FC0FF", "#3A2787FF", "#FFC933FF", "#8E6CF0FF"];
+    private static readonly string[] FestivalColors = ["#8FE3FFFF", "#4FC3F0FF", "#2A86B8FF", "#1A5577FF", "#FFFFFFFF", "#4FC3F0FF"];
+
+    private static readonly IReadOnlyList<MapSeed> Adventure =
     [
-        new("9770b509", "Green Grove", false, 3, 1),
-        new("303fed31", "Sunny Surf", true, 3, 4),
-        new("f563b68b", "Mount Magma", true, 3, 7),
+        new(GreenGroveId, "Green Grove", "", 6, 1, "Battle/Maps/Meadow", GroveEasy, GroveHard),
+        new("303fed31", "Sunny Surf", GreenGroveId, 6, 4, "Battle/Maps/Shore", SurfEasy, SurfHard),
+        new("f563b68b", "Mount Magma", "303fed31", 6, 7, "Battle/Maps/Volcano", MagmaEasy, MagmaHard),
     ];
 
-    private static readonly MapSeed Pvp = new(PvpMapId, "Rizediv Dojo", false, 1, 1);
-
-    /// <summary>The summaries the game metadata lists: the adventure maps, the first open.</summary>
-    public static IEnumerable<MapSummary> Summaries => Seeds.Select(seed => new MapSummary(seed.Id, seed.Name, seed.Locked, false, false));
-
-    /// <summary>The full map of an id, at a difficulty; null for a map that does not exist.</summary>
-    public static FullMap? Find(string mapId, string difficulty)
+    private static readonly MapSeed Challenge = new(ChallengeMapId, "Ember Trial", GreenGroveId, 3, 3, "Battle/Maps/Meadow", TrialColors, TrialColors)
     {
-        var seed = Seeds.Append(Pvp).FirstOrDefault(map => string.Equals(map.Id, mapId, StringComparison.Ordinal));
-        return seed is null ? null : Build(seed, difficulty);
-    }
+        Kind = MapKind.Challenge,
+        CostItem = TicketItem,
+        DailyPlays = 3,
+        RequiredFamily = "EmberPup",
+        UnlockText = "Open all year",
+    };
+
+    private static readonly MapSeed Event = new(EventMapId, "Frost Festival", "", 3, 2, "Battle/Maps/Shore", FestivalColors, FestivalColors)
+    {
+        Kind = MapKind.Event,
+        DailyPlays = 1,
+        UnlockText = "Until the snow melts",
+    };
+
+    private static readonly MapSeed Pvp = new(PvpMapId, "Rizediv Dojo", "", 1, 1, "", GroveEasy, GroveHard);
+
+    /// <summary>Every map a child can open, the adventure first, then the challenge and the event.</summary>
+    public static IEnumerable<MapSeed> Openable => Adventure.Append(Challenge).Append(Event);
+
+    /// <summary>The seed of a map by id, the player battles' map too; null for a map that does not exist.</summary>
+    public static MapSeed? SeedOf(string mapId) =>
+        Openable.Append(Pvp).FirstOrDefault(map => string.Equals(map.Id, mapId, StringComparison.Ordinal));
+
+    /// <summary>The full map of an id, at a difficulty, as it stands before any battle; null for a map that does not exist.</summary>
+    public static FullMap? Find(string mapId, string difficulty) => SeedOf(mapId) is { } seed ? Build(seed, difficulty) : null;
 
     private static FullMap Build(MapSeed seed, string difficulty)
     {
         var hard = difficulty == "HARD";
         var pets = ItemTable.OfType("Pet").Select(pet => pet.Id).ToList();
-        var stages = Enumerable.Range(1, seed.StageCount).Select(level => new StageSeed(
+        var stages = Enumerable.Range(1, seed.StageCount).Select(level => Stage(seed, level, hard, pets, difficulty)).ToList();
+        return new FullMap(seed.Id, seed.Name, false, seed.Kind == MapKind.Challenge, seed.Kind == MapKind.Event, seed.CostItem, stages)
+        {
+            ParentId = seed.ParentId,
+            Prefab = seed.Prefab,
+            MapArt = seed.Prefab.Length > 0 ? seed.Prefab + "/Art" : "",
+            NormalModeColors = seed.EasyColors,
+            HardModeColors = seed.HardColors,
+            RequiredPetFamily = seed.RequiredFamily,
+            UnlockTimeDescription = seed.UnlockText,
+            OngoingEvent = seed.Kind == MapKind.Event,
+        };
+    }
+
+    private static StageSeed Stage(MapSeed seed, int level, bool hard, List<string> pets, string difficulty)
+    {
+        // Every third stage ends on a tougher keeper; the last stage of a map brings two of the table's later families.
+        var baddies = pets.Skip((level - 1 + seed.BaddieLevel - 1) % Math.Max(1, pets.Count - 2)).Take(level % 3 == 0 ? 3 : 2)
+            .Select(id => new BaddieSeed(id, [])).ToList();
+        var stage = new StageSeed(
             "Stage {index}",
             difficulty,
             level,
-            // Every map opens with its first stage; a stage opens when the one before it is won.
             level > 1,
-            hard ? 3 : 1,
-            [new("Gold", hard ? 40 : 20)],
-            [new("KP", hard ? 20 : 10)],
+            seed.Kind == MapKind.Challenge ? 1 : hard ? 3 : 1,
+            seed.Kind == MapKind.Challenge ? [] : [new("Gold", (hard ? 40 : 20) + 5 * (level - 1))],
+            seed.Kind == MapKind.Challenge ? [] : [new("KP", (hard ? 20 : 10) + 5 * (level - 1))],
             seed.BaddieLevel + level - 1 + (hard ? 5 : 0),
-            [.. pets.Skip(level - 1).Take(2).Select(id => new BaddieSeed(id, []))],
+            baddies,
             false,
             0,
-            false)).ToList();
-        return new FullMap(seed.Id, seed.Name, seed.Locked, false, false, "Energy", stages);
+            false)
+        {
+            DailyPlaysLimit = seed.DailyPlays,
+            PremiumDailyRewards = seed.Kind == MapKind.Adventure ? [new("Energy", hard ? 2 : 1)] : [],
+        };
+        if (seed.Kind == MapKind.Challenge)
+        {
+            stage = stage with
+            {
+                PotentialRewards = [new("Gold", 60 * level), new("KP", 15 * level)],
+                PetRequirement = new PetRequirementSeed(seed.RequiredFamily, 1, 1, 1),
+            };
+        }
+        return stage;
     }
+}
 
-    private sealed record MapSeed(string Id, string Name, bool Locked, int StageCount, int BaddieLevel);
+public enum MapKind { Adventure, Challenge, Event }
+
+/// <summary>The authored facts of a map: its path of stages, the map it follows, its looks and what a play costs.</summary>
+public sealed record MapSeed(
+    string Id, string Name, string ParentId, int StageCount, int BaddieLevel, string Prefab, string[] EasyColors, string[] HardColors)
+{
+    public MapKind Kind { get; init; } = MapKind.Adventure;
+
+    public string CostItem { get; init; } = "Energy";
+
+    public int DailyPlays { get; init; } = SeededMaps.DefaultDailyPlays;
+
+    public string RequiredFamily { get; init; } = "";
+
+    public string UnlockText { get; init; } = "";
 }
 
 /// <summary>A map summary in the keys the game reads.</summary>
@@ -63,7 +143,30 @@ public sealed record MapSummary(
     [property: JsonPropertyName("name")] string Name,
     [property: JsonPropertyName("locked")] bool Locked,
     [property: JsonPropertyName("challengeMap")] bool ChallengeMap,
-    [property: JsonPropertyName("eventMap")] bool EventMap);
+    [property: JsonPropertyName("eventMap")] bool EventMap)
+{
+    [JsonPropertyName("parentId")] public string ParentId { get; init; } = "";
+
+    /// <summary>Every stage of the map won on its easy setting: the hard setting opens.</summary>
+    [JsonPropertyName("completed")] public bool Completed { get; init; }
+
+    [JsonPropertyName("ongoingEvent")] public bool OngoingEvent { get; init; }
+
+    [JsonPropertyName("costItemId")] public string CostItemId { get; init; } = "Energy";
+
+    [JsonPropertyName("requiredPetFamily")] public string RequiredPetFamily { get; init; } = "";
+
+    [JsonPropertyName("unlockTimeDescription")] public string UnlockTimeDescription { get; init; } = "";
+
+    /// <summary>The possible rewards in three slots: first, second and special.</summary>
+    [JsonPropertyName("rewards")] public IReadOnlyList<IReadOnlyList<string>> Rewards { get; init; } = [];
+
+    [JsonPropertyName("userStarCount")] public int UserStarCount { get; init; }
+
+    [JsonPropertyName("totalStarCount")] public int TotalStarCount { get; init; }
+
+    [JsonPropertyName("splashArt")] public string SplashArt { get; init; } = "";
+}
 
 /// <summary>A full map with its stages.</summary>
 public sealed record FullMap(
@@ -73,9 +176,29 @@ public sealed record FullMap(
     [property: JsonPropertyName("challengeMap")] bool ChallengeMap,
     [property: JsonPropertyName("eventMap")] bool EventMap,
     [property: JsonPropertyName("costItemId")] string CostItemId,
-    [property: JsonPropertyName("stages")] IReadOnlyList<StageSeed> Stages);
+    [property: JsonPropertyName("stages")] IReadOnlyList<StageSeed> Stages)
+{
+    [JsonPropertyName("parentId")] public string ParentId { get; init; } = "";
 
-/// <summary>One stage of a map; "completed", "proficiency" (the stars of the best win) and the one-time reward are the child's.</summary>
+    [JsonPropertyName("completed")] public bool Completed { get; init; }
+
+    /// <summary>The key of the map screen's view of this map.</summary>
+    [JsonPropertyName("prefab")] public string Prefab { get; init; } = "";
+
+    [JsonPropertyName("mapArt")] public string MapArt { get; init; } = "";
+
+    [JsonPropertyName("normalModeColors")] public IReadOnlyList<string> NormalModeColors { get; init; } = [];
+
+    [JsonPropertyName("hardModeColors")] public IReadOnlyList<string> HardModeColors { get; init; } = [];
+
+    [JsonPropertyName("requiredPetFamily")] public string RequiredPetFamily { get; init; } = "";
+
+    [JsonPropertyName("unlockTimeDescription")] public string UnlockTimeDescription { get; init; } = "";
+
+    [JsonPropertyName("ongoingEvent")] public bool OngoingEvent { get; init; }
+}
+
+/// <summary>One stage of a map; "completed", "proficiency" (the stars of the best win), the plays of today and the one-time reward are the child's.</summary>
 public sealed record StageSeed(
     [property: JsonPropertyName("name")] string Name,
     [property: JsonPropertyName("difficulty")] string Difficulty,
@@ -88,10 +211,33 @@ public sealed record StageSeed(
     [property: JsonPropertyName("baddies")] IReadOnlyList<BaddieSeed> Baddies,
     [property: JsonPropertyName("completed")] bool Completed,
     [property: JsonPropertyName("proficiency")] int Proficiency,
-    [property: JsonPropertyName("oneTimeRewardCollected")] bool OneTimeRewardCollected);
+    [property: JsonPropertyName("oneTimeRewardCollected")] bool OneTimeRewardCollected)
+{
+    /// <summary>Plays a day; the stage's cost is paid for each.</summary>
+    [JsonPropertyName("dailyPlaysLimit")] public int DailyPlaysLimit { get; init; } = SeededMaps.DefaultDailyPlays;
+
+    [JsonPropertyName("dailyPlays")] public int DailyPlays { get; init; }
+
+    /// <summary>Extra rewards of every win, beside the daily ones.</summary>
+    [JsonPropertyName("premiumDailyRewards")] public IReadOnlyList<RewardSeed> PremiumDailyRewards { get; init; } = [];
+
+    /// <summary>What a challenge stage may give.</summary>
+    [JsonPropertyName("potentialRewards")] public IReadOnlyList<RewardSeed> PotentialRewards { get; init; } = [];
+
+    [JsonPropertyName("petRequirement")] public PetRequirementSeed? PetRequirement { get; init; }
+
+    [JsonPropertyName("isDailyRewardCollected")] public bool IsDailyRewardCollected { get; init; }
+}
 
 /// <summary>An item and how many of it a stage gives.</summary>
 public sealed record RewardSeed([property: JsonPropertyName("id")] string Id, [property: JsonPropertyName("qty")] int Qty);
 
 /// <summary>A computer-controlled pet of a stage, by family.</summary>
 public sealed record BaddieSeed([property: JsonPropertyName("id")] string Id, [property: JsonPropertyName("rewards")] IReadOnlyList<RewardSeed> Rewards);
+
+/// <summary>What a challenge stage asks of the team: so many pets of a family, from a level and a star count.</summary>
+public sealed record PetRequirementSeed(
+    [property: JsonPropertyName("family")] string Family,
+    [property: JsonPropertyName("qty")] int Qty,
+    [property: JsonPropertyName("level")] int Level,
+    [property: JsonPropertyName("stars")] int Stars);

@@ -8,6 +8,8 @@ public sealed class GetUserInventoryAndPetsHandler : IActionHandler<NoData, Inve
 {
     public async Task<InventoryAndPetsReply> HandleAsync(NoData request, ActionContext context)
     {
+        // Energy regrown since the last look is counted in before the list is read.
+        await BattleMaps.Energy.TopUpAsync(context, push: false);
         var items = await Inventories.ListAsync(context);
         var pets = await Pets.ListAsync(context);
         return new InventoryAndPetsReply(new ItemList<InventoryEntry>(items), new ItemList<PetRecord>(pets));

@@ -10,10 +10,13 @@ namespace Kestle.Server.Metadata;
 [Action(2087)]
 public sealed class GetGameMetadataHandler : IActionHandler<NoData, GameMetadataReply>
 {
-    public Task<GameMetadataReply> HandleAsync(NoData request, ActionContext context) =>
-        Task.FromResult(new GameMetadataReply(
+    public async Task<GameMetadataReply> HandleAsync(NoData request, ActionContext context)
+    {
+        var (maps, challenges, events) = await MapStates.SummariesAsync(context.Data, context.AccountId);
+        return new GameMetadataReply(
             new PetFamiliesSection([.. PetBattleConfig.TableFamilies]),
-            new MapsSection(PetBattleConfig.GlobalPeriodMs, [.. SeededMaps.Summaries], [], []),
+            new MapsSection(PetBattleConfig.GlobalPeriodMs, maps, challenges, events),
             new MetadataSection(GameSettings.Current),
-            new ConfigSection(PetBattleConfig.Current)));
+            new ConfigSection(PetBattleConfig.Current));
+    }
 }

@@ -87,6 +87,20 @@ internal sealed class BattleDevice(Player player)
         return await SendAsync("MATCH_READY", new { userId = Code, matchId = "SinglePlayer", spectator = false });
     }
 
+    /// <summary>
+    /// Wins every stage of a map's easy setting, the computer giving up each time (developer mode), so that the map's
+    /// hard setting opens.
+    /// </summary>
+    public async Task CompleteMapAsync(string map = "9770b509", int stages = 6)
+    {
+        for (var stage = 0; stage < stages; stage++)
+        {
+            await StartAgainstComputerAsync(stage, "EASY", map);
+            var end = Assert.Single(await SendAsync("FORCE_FORFEIT", new { friend_code = "AI" }));
+            Assert.Equal(Code, (string?)end.Data["player_won"]);
+        }
+    }
+
     /// <summary>The longest path the board allows, as the child would draw it.</summary>
     public static int[] LongestPath(JsonNode board) => [.. BoardMoves.LongestPath(GridOf(board), 8)!.Select(cell => (int)cell)];
 

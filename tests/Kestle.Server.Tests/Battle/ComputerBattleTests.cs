@@ -184,7 +184,7 @@ public sealed class ComputerBattleTests
         var cases = new (object Request, string Code)[]
         {
             (new { map_id = Grove, stage = 1, difficulty = "EASY" }, RequestPetBattleAgainstAiHandler.StageLockedCode),
-            (new { map_id = Grove, stage = 3, difficulty = "EASY" }, ErrorCodes.BadRequest),
+            (new { map_id = Grove, stage = 9, difficulty = "EASY" }, ErrorCodes.BadRequest),
             (new { map_id = Grove, stage = 0, difficulty = "NONE" }, ErrorCodes.BadRequest),
             (new { map_id = "nowhere", stage = 0, difficulty = "EASY" }, GetFullMapHandler.UnknownMapCode),
             (new { map_id = SeededMaps.PvpMapId, stage = 0, difficulty = "EASY" }, ErrorCodes.BadRequest),
@@ -198,8 +198,8 @@ public sealed class ComputerBattleTests
         Assert.Empty(child.Joins);
 
         // A new battle replaces the old one without a word; the old room is gone.
-        var first = await child.StartAgainstComputerAsync(difficulty: "HARD");
-        var second = await child.StartAgainstComputerAsync(difficulty: "HARD");
+        var first = await child.StartAgainstComputerAsync();
+        var second = await child.StartAgainstComputerAsync();
         Assert.NotEqual((string?)first[0].Data["match_code"], (string?)second[0].Data["match_code"]);
         Assert.Equal(2, child.Joins.Count);
 
@@ -212,7 +212,7 @@ public sealed class ComputerBattleTests
         Assert.True((bool)end.Data["player_left"]!);
         Assert.Empty(end.Data["rewards"]!.AsArray());
         Assert.Equal(["INVALID_ROOM"], Types(await child.SendAsync("SYNC_MATCH", new { })));
-        var stages = (await child.Player.Socket.AskAsync(2065, new { map_id = Grove, difficulty = "HARD" }))["pet_battle_map"]!["stages"]!;
+        var stages = (await child.Player.Socket.AskAsync(2065, new { map_id = Grove, difficulty = "EASY" }))["pet_battle_map"]!["stages"]!;
         Assert.False((bool)stages[0]!["completed"]!);
         Assert.True((bool)stages[1]!["locked"]!);
     }
@@ -222,6 +222,7 @@ public sealed class ComputerBattleTests
     {
         await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
         var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("devbattle"));
+        await child.CompleteMapAsync();
         var opening = await child.StartAgainstComputerAsync(difficulty: "HARD");
         var target = (string)opening[0].Data["players"]!["AI"]!["pets"]![0]!["id"]!;
 
@@ -264,8 +265,9 @@ public sealed class ComputerBattleTests
     {
         async Task<List<string>> PlayAsync()
         {
-            await using var fixture = await ServerFixture.StartAsync(options => options with { Seed = 11 });
+            await using var fixture = await ServerFixture.StartAsync(options => options with { Seed = 11, DeveloperMode = true });
             var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("replay"));
+            await child.CompleteMapAsync();
             var opening = await child.StartAgainstComputerAsync(difficulty: "HARD");
             var seen = new List<string> { opening[1].Data["board"]!.ToJsonString() };
             var board = opening[1].Data["board"]!;
