@@ -61,6 +61,9 @@ public static class FrameSteps
 
         /// <summary>The deferred layout of canvases.</summary>
         public struct Layout;
+
+        /// <summary>Waits for the last point of a frame's logic resume, after every late update and before drawing.</summary>
+        public struct Waits;
     }
 
     /// <summary>Drawing the cameras and presenting the frame.</summary>

@@ -24,6 +24,19 @@ public static class Wait
     public static Task NextFrameStartAsync(CancellationToken token = default) =>
         Throwing(WaitKind.FrameStart, Always, token);
 
+    /// <summary>
+    /// Ends at the start of the first later frame at which <paramref name="condition"/> holds, checked once a frame
+    /// before any of that frame's game code; it is first checked at the next frame's start, never when it is made.
+    /// </summary>
+    public static Task UntilFrameStartAsync(Func<bool> condition, CancellationToken token = default) =>
+        Throwing(WaitKind.FrameStart, condition, token);
+
+    /// <summary>
+    /// Ends at the last point of this frame's logic, after every late update and before drawing (or of the next frame,
+    /// when called after that point).
+    /// </summary>
+    public static Task AfterLateUpdateAsync(CancellationToken token = default) => Throwing(WaitKind.AfterLateUpdate, Always, token);
+
     /// <summary>Ends at the update of the <paramref name="count"/>th frame from now.</summary>
     public static Task Frames(int count, CancellationToken token = default) =>
         Throwing(WaitKind.Frame, FramesPassed(count), token);

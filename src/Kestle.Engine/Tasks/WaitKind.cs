@@ -14,4 +14,7 @@ internal enum WaitKind
 
     /// <summary>Once a frame, when its platform events and input have been read and before any game code runs.</summary>
     FrameStart,
+
+    /// <summary>Once a frame, after every late update, before drawing.</summary>
+    AfterLateUpdate,
 }

@@ -10,7 +10,7 @@ namespace Kestle.Engine.Tasks;
 /// </summary>
 internal static class WaitScheduler
 {
-    private static readonly List<Waiter>[] Pending = [[], [], [], []];
+    private static readonly List<Waiter>[] Pending = [[], [], [], [], []];
 
     public static Task<bool> Add(WaitKind kind, Func<bool> isDone, CancellationToken token, bool quiet)
     {
@@ -32,6 +32,8 @@ internal static class WaitScheduler
     public static void PollEndOfFrame() => Poll(WaitKind.EndOfFrame);
 
     public static void PollFrameStart() => Poll(WaitKind.FrameStart);
+
+    public static void PollAfterLateUpdate() => Poll(WaitKind.AfterLateUpdate);
 
     /// <summary>How many waits of all kinds are pending; for tests and the developer overlay.</summary>
     public static int Count => Pending.Sum(list => list.Count);

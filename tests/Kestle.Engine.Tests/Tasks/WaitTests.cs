@@ -171,6 +171,35 @@ public sealed class WaitTests : EngineTest
     }
 
     [Fact]
+    public void A_condition_at_a_frames_start_is_first_tested_at_the_next_one_and_a_late_wait_ends_after_the_late_updates()
+    {
+        var seen = new List<string>();
+        var flag = true;
+
+        async Task Starting()
+        {
+            await Wait.UntilFrameStartAsync(() => flag);
+            seen.Add($"start of frame {Time.FrameCount}");
+        }
+
+        async Task Late()
+        {
+            await Wait.NextFrameAsync();
+            await Wait.AfterLateUpdateAsync();
+            seen.Add($"after late update of frame {Time.FrameCount}");
+            await Wait.AfterLateUpdateAsync();
+            seen.Add($"after late update of frame {Time.FrameCount}");
+        }
+
+        var tasks = new[] { Starting(), Late() };
+        Assert.Empty(seen);
+        Frame();
+        Frame();
+        Assert.Equal(["start of frame 1", "after late update of frame 1", "after late update of frame 2"], seen);
+        Assert.All(tasks, task => Assert.True(task.IsCompletedSuccessfully));
+    }
+
+    [Fact]
     public void A_failure_in_an_operation_nobody_awaits_is_logged()
     {
         async Task Failing()

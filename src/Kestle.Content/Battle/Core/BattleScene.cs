@@ -58,6 +58,7 @@ public static class BattleScene
         manager.stageObject = BattleArena.Build(world.Transform, manager.grid.Transform);
         manager.battlePetTemplate = BattleArena.BattlePet(templates.Transform);
         manager.petCharacterTemplate = BattleArena.Character(templates.Transform);
+        Buffs.BuffVisuals.Catalogue(world.Transform);
 
         var hud = OverWorld("BattleHud", SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right));
         manager.playerUIs = [left, right];

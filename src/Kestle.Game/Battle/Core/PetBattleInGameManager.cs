@@ -75,11 +75,12 @@ public partial class PetBattleInGameManager : Component, IDisposable
         }
     }
 
-    /// <summary>Tears the battle's presentation down: the panels and the board.</summary>
+    /// <summary>Tears the battle's presentation down: the panels, the board and the pooled buff visuals.</summary>
     public void Dispose()
     {
         foreach (var panel in playerUIs) panel.Dispose();
         if (grid.IsAlive()) grid.Dispose();
+        if (Buffs.BuffsManager.Instance.IsAlive()) Buffs.BuffsManager.Instance!.Dispose();
     }
 
     protected override void OnDestroy()

@@ -23,6 +23,9 @@ public class PetAnimator : Component
     [Authored] internal PetVisuals? _visuals;
     [Authored] public Animator? animator;
 
+    /// <summary>Where the animator's states fire their named events; attacks time their shots by them.</summary>
+    [Authored] internal StateEventDispatcher? _eventCatcher;
+
     // Blinks are the look's and not the game's luck: each model draws from a source of its own, seeded by its order.
     private static int modelsMade;
     private readonly Random blinks = new(++modelsMade * 7919);
@@ -34,6 +37,8 @@ public class PetAnimator : Component
     private bool startedIdle;
 
     public Animator? Animator => animator;
+
+    public StateEventDispatcher? EventCatcher => _eventCatcher;
 
     public bool IsInitialized { get; private set; }
 

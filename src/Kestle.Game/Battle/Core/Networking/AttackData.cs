@@ -10,7 +10,7 @@ public record AttackData : ProjectileData<PetObject, UpdatedPet>
         : base(CentreOf(pet), pet, update, damage, isCritical, isBonus) => UpdateHealth = updateHealth;
 
     /// <summary>Presenting the hit applies the pet's new health.</summary>
-    public bool UpdateHealth { get; }
+    public bool UpdateHealth { get; set; }
 
     private static Vector3 CentreOf(PetObject pet)
     {
