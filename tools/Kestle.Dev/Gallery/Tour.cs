@@ -73,7 +73,7 @@ internal sealed class Tour(Driver driver, GameSession session, string seedPasswo
     /// <summary>Leaves the screen on top by its Home, Back or close button, step by step, until the home screen's Play takes taps.</summary>
     public void Home()
     {
-        for (var step = 0; step < 10; step++)
+        for (var step = 0; step < 20; step++)
         {
             if (CanTap("Play") && CanTap("ShopButton")) return;
             // Of several, the one highest on the screen: a list's own arrows share the name of the way back.
@@ -82,7 +82,7 @@ internal sealed class Tour(Driver driver, GameSession session, string seedPasswo
             if (way != null) TapFirst(way);
             Do("wait 1");
         }
-        if (!CanTap("ShopButton")) throw new TourFailure("the home screen never came back");
+        if (!CanTap("ShopButton")) throw new TourFailure($"the home screen never came back; on top: {OnTop()}");
     }
 
     /// <summary>Taps Back, step by step, until <paramref name="text"/> is shown.</summary>
@@ -116,6 +116,15 @@ internal sealed class Tour(Driver driver, GameSession session, string seedPasswo
     {
         MainThread.Drain();
         FramePacer.Pause(TimeSpan.FromMilliseconds(1));
+    }
+
+    // What a child could press now, to tell in a failure where the walk stood.
+    private static string OnTop()
+    {
+        var names = CanvasQuery.Visible().Where(element => element.OnTop && element.Pressable)
+            .Select(element => string.IsNullOrWhiteSpace(element.Text) ? element.Name : $"{element.Name} '{element.Text.Trim()}'")
+            .Distinct().Take(12).ToList();
+        return names.Count == 0 ? "nothing pressable" : string.Join(", ", names);
     }
 
     private static bool Shows(string text) => CanvasQuery.Visible().Any(element => element.Text?.Trim() == text);
