@@ -18,6 +18,7 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.Arcade;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Items.World;
+using Kestle.Game.Ui.Framework.Extensions;
 using Kestle.Game.World.Open;
 
 namespace Kestle.Content.World.Open;
@@ -45,6 +46,7 @@ public static class PlazaScene
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => new(() =>
     {
+        LayerTable.Register(OpenWorldPetTentDisplayManager.PropLayerName, PropLayer);
         var root = new SceneObject("OpenWorld");
         root.SetActive(false);
 
@@ -142,6 +144,7 @@ public static class PlazaScene
         PlazaProps.Benches(plaza.Transform);
         PlazaStage.Stand(plaza.Transform);
         PlazaPortals.Stand(plaza.Transform);
+        PlazaPets.Stand(plaza.Transform);
         PlazaProps.Fences(plaza.Transform);
         return plaza;
     }

@@ -5,6 +5,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Content.World.Open;
 
@@ -33,6 +34,18 @@ public static class PlazaScenery
     /// <summary>The walk marker's ring.</summary>
     public static readonly Lazy<Texture> MarkerTexture = new(() => Ring("PlazaWalkMarker", 96));
 
+    private const int FlowerCount = 24, BeeFlowerEvery = 4;
+
+    /// <summary>The big flowers of the ring that the bees fly between, each farther than a bee's least flight from the next.</summary>
+    public static IReadOnlyList<Vector3> BeeFlowerSpots =>
+        [.. Enumerable.Range(0, FlowerCount).Where(i => i % BeeFlowerEvery == 0).Select(FlowerSpot)];
+
+    private static Vector3 FlowerSpot(int i)
+    {
+        var angle = i * MathF.PI / 12f + 0.13f;
+        return new Vector3(MathF.Cos(angle) * 23.5f, 0.01f, MathF.Sin(angle) * 23.5f);
+    }
+
     public static void Dress(Transform plaza)
     {
         Lawn(plaza);
@@ -46,11 +59,13 @@ public static class PlazaScenery
             IslandProps.Stand(plaza, tree, new Vector3(x, 0f, z), turn, 1.5f);
             tree.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(0.8f, 1f, 0.8f) });
         }
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < FlowerCount; i++)
         {
-            var angle = i * MathF.PI / 12f + 0.13f;
-            var at = new Vector3(MathF.Cos(angle) * 23.5f, 0.01f, MathF.Sin(angle) * 23.5f);
-            IslandProps.Stand(plaza, IslandProps.Flower(Blooms[i % Blooms.Length]), at, i * 37f, 1.6f);
+            var flower = IslandProps.Flower(Blooms[i % Blooms.Length]);
+            // Every fourth flower of the ring is a big one that the bees visit, the next a good way round.
+            var beeFlower = i % BeeFlowerEvery == 0;
+            if (beeFlower) flower.Tag = OpenWorldSeedDroppingBumblesManager.FlowerTag;
+            IslandProps.Stand(plaza, flower, FlowerSpot(i), i * 37f, beeFlower ? 3.2f : 1.6f);
         }
     }
 

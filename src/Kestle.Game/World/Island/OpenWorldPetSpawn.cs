@@ -33,6 +33,9 @@ public class OpenWorldPetSpawn : Component
     private CancellationTokenSource?[] _cts = [];
     private bool[] _busy = [];
 
+    /// <summary>The plaza's pet spawn while its scene is on, else none.</summary>
+    public static OpenWorldPetSpawn? Shown => shown.IsAlive() ? shown : null;
+
     /// <summary>The pet shown at a point, or none.</summary>
     public SceneObject? PetAt(int spawnPoint) => InRange(spawnPoint) && _instantiatedPet[spawnPoint].IsAlive() ? _instantiatedPet[spawnPoint] : null;
 

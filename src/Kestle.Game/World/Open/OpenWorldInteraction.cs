@@ -12,7 +12,11 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Media.Rendering.Outline;
+using Kestle.Game.Ui.Framework.Widgets;
 using Kestle.Game.Arcade;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
@@ -47,9 +51,13 @@ public partial class OpenWorldInteraction : Component
     [Authored] internal uint _characterLayerMask;
     [Authored] internal uint _propLayerMask;
 
+    /// <summary>The seeds of the plaza that a child can pick up, inactive ones included; gathered when the plaza starts.</summary>
+    public List<CollectableSeedObject> AllCollectables { get; private set; } = [];
+
     private readonly Dictionary<Character, byte> _lastActionIdProcessedByCharacter = [];
     private readonly RaycastHit[] _hitsForFade = new RaycastHit[10];
     private readonly List<Fadeable> _fadedObjects = [];
+    private PetIcon? _highlightedPet;
     private Vector2 _lastMousePos;
     private float _timeSinceLastInput;
 
@@ -69,6 +77,7 @@ public partial class OpenWorldInteraction : Component
 
     protected override void OnEnable()
     {
+        AllCollectables = InPlaza<CollectableSeedObject>();
         if (_characterCamera.IsAlive())
         {
             _characterCamera.Enabled = false;
@@ -139,7 +148,20 @@ public partial class OpenWorldInteraction : Component
     private void HandlePointer(ControlsManager controls, Vector2 pointer)
     {
         var ray = _characterCamera.ScreenPointToRay(pointer);
-        if (PhysicsQueries.Raycast(ray, out var onProp, float.PositiveInfinity, _propLayerMask)
+        var onPropLayer = PhysicsQueries.Raycast(ray, out var onProp, float.PositiveInfinity, _propLayerMask);
+        if (onPropLayer && onProp.Collider?.SceneObject.GetComponentInParent<PetIcon>() is { } tentPet)
+        {
+            if (controls.IsPointerPressed && tentPet.Item is Pet pet) PetItemModalRunner.OpenPet(pet).Forget("[OpenWorldInteraction] Opening a tent's pet");
+            HighlightPet(tentPet);
+            return;
+        }
+        if (onPropLayer && onProp.Collider?.SceneObject.GetComponentInParent<CollectableSeedObject>() is { } seed)
+        {
+            if (controls.IsPointerPressed && !ReferenceEquals(seed, _lastObjectClicked)) CollectSeed(seed);
+            HighlightSeed(seed);
+            return;
+        }
+        if (onPropLayer
             && onProp.Collider?.SceneObject.GetComponentInParent<PropObject>() is { } prop
             && TapProp(controls, prop))
         {
@@ -169,6 +191,38 @@ public partial class OpenWorldInteraction : Component
             return;
         }
         _cursor?.Hide();
+    }
+
+    // Lights the tent pet under the pointer and puts out every other.
+    private void HighlightPet(PetIcon pet)
+    {
+        if (ReferenceEquals(pet, _highlightedPet)) return;
+        _highlightedPet = pet;
+        foreach (var other in InPlaza<PetIcon>())
+            if (!ReferenceEquals(other, pet)) other.SceneObject.GetComponentInChildren<OutlineController>()?.Disable();
+        if (pet.SceneObject.GetComponentInChildren<OutlineController>() is { } outline && _propOutline is not null) outline.Enable(_propOutline);
+    }
+
+    // Every component of a kind in the plaza's scene, switched off or not.
+    private List<T> InPlaza<T>() where T : Component =>
+        SceneObject.Scene is { IsLoaded: true } scene
+            ? [.. scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<T>(includeInactive: true))]
+            : [.. SceneObject.Transform.Root.SceneObject.GetComponentsInChildren<T>(includeInactive: true)];
+
+    // Lights the seed under the pointer and puts out every other.
+    private void HighlightSeed(CollectableSeedObject seed)
+    {
+        foreach (var other in AllCollectables)
+            if (other.IsAlive() && !ReferenceEquals(other, seed)) other.SceneObject.GetComponentInChildren<OutlineController>()?.Disable();
+        if (seed.SceneObject.GetComponentInChildren<OutlineController>() is { } outline && _propOutline is not null) outline.Enable(_propOutline);
+    }
+
+    // A seed a bee left is picked up: it goes, and nothing more comes of it yet.
+    private void CollectSeed(CollectableSeedObject seed)
+    {
+        _lastObjectClicked = seed;
+        seed.SceneObject.SetActive(false);
+        Log.Info("Need to implement on server now");
     }
 
     // A tap on another player opens that player's card.

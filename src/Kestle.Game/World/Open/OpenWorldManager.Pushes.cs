@@ -49,6 +49,10 @@ public partial class OpenWorldManager
                 AppManagerProvider.OpenWorldCharactersManager?.SyncGrid(type, text, _gridData, _cachedCharacterData, _cachedPPBAnchors.Values)
                     .Forget("[OpenWorld] SYNC_GRID");
                 break;
+            case "PET_GROW":
+                if (Read<OpenWorldPetGrowMessage>(text) is { pet_id: { Length: > 0 } grown } petGrow)
+                    Island.OpenWorldPetSpawn.Shown?.SpawnPet(grown, petGrow.pet_position);
+                break;
             case "SET_PPB_ANCHOR":
                 if (Read<PPBAnchorData>(text) is { } anchor) AddPPBAnchor(anchor, skipWalk: false);
                 break;

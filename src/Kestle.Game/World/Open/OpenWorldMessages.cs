@@ -17,3 +17,6 @@ public sealed record OpenWorldPlayerLeftMessage(string? friend_code);
 
 /// <summary>"SYNC_GRID": every player's latest state.</summary>
 public sealed record OpenWorldSyncGridMessage(List<GridPlayerEntry>? grid);
+
+/// <summary>"PET_GROW": a pet that a player has just grown, and the number of the plant pot it grew at.</summary>
+public sealed record OpenWorldPetGrowMessage(string? pet_id, int pet_position);
