@@ -58,6 +58,7 @@ public static class Icon
     public const string Mouth = "Mouth";
     public const string Wedge = "Wedge";
     public const string Pointer = "Pointer";
+    public const string Mouse = "Mouse";
     public const string Seed = "Seed";
     public const string Buck = "Buck";
     public const string Disc = "Disc";

@@ -49,7 +49,7 @@ internal static class BasketballHud
         var arrows = Column(up, Row(left, down, right)).Named("ArrowKeys");
         var space = Key("Space", out var spaceLit, 256);
         var keys = Column(arrows, space).Named("Keyboard");
-        var mouse = Lit(Icon.Pointer, out var mouseLit);
+        var mouse = Lit(Icon.Mouse, out var mouseLit);
         var root = Row(keys, mouse).Named("Controls");
         hints = new ControlsIndicator
         {

@@ -173,7 +173,7 @@ internal static class GrillRushHud
         var right = Lit(Icon.Next, out var rightLit);
         var arrows = Row(left, right).Named("ArrowKeys");
         var space = Key("Space", out var spaceLit);
-        var mouse = Lit(Icon.Pointer, out var mouseLit);
+        var mouse = Lit(Icon.Mouse, out var mouseLit);
         var root = Column(arrows, space, mouse).Named("Controls");
         hints = new ControlsIndicator
         {

@@ -68,6 +68,6 @@ internal static class PillarJumpHud
     }
 
     private static SceneObject Mouse(string name, bool pressed) =>
-        Element(name, Picture(Icon.Pointer, 64).Filling())
+        Element(name, Picture(Icon.Mouse, 64).Filling())
             .With(new Slab { Color = pressed ? Palette.Go.Face : Palette.Quiet.Face, LipColor = pressed ? Palette.Go.Lip : Palette.Quiet.Lip, Radius = 28, LipDepth = 6, RaycastTarget = false });
 }

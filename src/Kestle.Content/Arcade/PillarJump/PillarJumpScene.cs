@@ -125,7 +125,7 @@ public static class PillarJumpScene
     /// <summary>Three pages: holding to charge a jump, the water each landing costs and the station's question, the hearts and power-ups.</summary>
     [AssetBuilder(InstructionsKey)]
     public static SceneObject Instructions() => ArcadeWindows.Pages("PillarJumpInstructions",
-        (Icon.Pointer, "Hold the mouse button or the space bar, then let go: the longer you hold, the further your Kestle jumps."),
+        (Icon.Mouse, "Hold the mouse button or the space bar, then let go: the longer you hold, the further your Kestle jumps."),
         (Icon.Drop, "Each pillar you land on uses some water for its flowers. On a refill station, tap the tap: a right answer fills you up."),
         (Icon.Heart, "Fall to the ground and you lose a heart. Grab the power-ups, and keep away from the grumpy cloud's trash!"));
 

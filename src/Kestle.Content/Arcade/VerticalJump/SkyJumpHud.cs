@@ -81,7 +81,7 @@ internal static class SkyJumpHud
 
     private static SceneObject Mouse(string name, bool pressed)
     {
-        var face = Element("Mouse", Picture(Icon.Pointer, 64).Filling())
+        var face = Element("Mouse", Picture(Icon.Mouse, 64).Filling())
             .With(new Slab { Color = pressed ? Palette.Go.Face : Palette.Quiet.Face, LipColor = pressed ? Palette.Go.Lip : Palette.Quiet.Lip, Radius = 28, LipDepth = 6, RaycastTarget = false })
             .With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 });
         var holder = Row(face).Filling();
