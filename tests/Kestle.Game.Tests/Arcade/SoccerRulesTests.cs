@@ -121,9 +121,12 @@ public sealed class SoccerRulesTests() : ArcadeRulesTest(EventManager.Reset)
         var score = new SceneObject("Score", new RectTransform()).AddComponent<Label>();
         Keep(time.SceneObject);
         Keep(score.SceneObject);
+        var banner = new SceneObject("TimeUpBanner", new RectTransform());
+        Keep(banner);
         ui.Time = time;
         ui.Score = score;
-        EventManager.OnGameEnd += () => Heard.Add("end at " + time.Text);
+        ui.banner = banner;
+        EventManager.OnGameEnd += () => Heard.Add("end at " + time.Text + (banner.ActiveSelf ? ", time's up" : ""));
         ui.Init();
         ui.Show(true);
         ui.Show(true);
@@ -135,6 +138,7 @@ public sealed class SoccerRulesTests() : ArcadeRulesTest(EventManager.Reset)
         EventManager.OnBonusTimePicked?.Invoke(5);
         Seconds(1);
         Assert.Equal("0:12", time.Text);
+        Assert.False(banner.ActiveSelf);
         Time.TimeScale = float.Epsilon;
         Seconds(3);
         Time.TimeScale = 1f;
@@ -143,21 +147,22 @@ public sealed class SoccerRulesTests() : ArcadeRulesTest(EventManager.Reset)
         Assert.Equal("105", score.Text);
         Seconds(13);
 
-        Assert.Equal(["end at 0:00"], Heard);
+        Assert.Equal(["end at 0:00, time's up"], Heard);
         Assert.True(manager.GameEnded);
 
         // A run left early: hiding the HUD stops its clock, which would otherwise end the next run; that one counts afresh.
         ui.Hide(true);
         ui.Show(true);
+        Assert.False(banner.ActiveSelf);
         Seconds(3);
         ui.Hide(true);
         ui.Show(true);
         Seconds(1.05);
         Assert.Equal("0:12", time.Text);
         Seconds(11.5);
-        Assert.Equal(["end at 0:00"], Heard);
+        Assert.Equal(["end at 0:00, time's up"], Heard);
         Seconds(1);
-        Assert.Equal(["end at 0:00", "end at 0:00"], Heard);
+        Assert.Equal(["end at 0:00, time's up", "end at 0:00, time's up"], Heard);
     }
 
     private static void Seconds(double seconds)

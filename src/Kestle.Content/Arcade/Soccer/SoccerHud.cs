@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
+using Kestle.Content.Sounds;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Objects;
 using Kestle.Game.Arcade.Soccer.ZereziZurozu;
 using static Kestle.Content.Arcade.ArcadeHudParts;
@@ -12,7 +14,7 @@ namespace Kestle.Content.Arcade.Soccer;
 
 /// <summary>
 /// The soccer HUD: pause in the corner, the clock at the top with the score beside it, the shot's power bar at the
-/// left, and the pictures of the controls in use at the bottom right.
+/// left, the time-up banner in the middle, and the pictures of the controls in use at the bottom right.
 /// </summary>
 internal static class SoccerHud
 {
@@ -21,14 +23,18 @@ internal static class SoccerHud
         var top = Top(Icon.SoccerBall);
         var bar = PowerBar(out power).At(new Vector2(0, 0.5f), new Vector2(Measure.Margin + 40, 0));
         var controls = Sized(ControlHints(out var hints)).At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
+        var banner = Card("TimeUpBanner", Picture(Icon.TimeUpMark, 120), Words("TimeUp", "Time's up!", Font.Interface, Measure.TitleText, Palette.Ink)).At(new Vector2(0.5f, 0.5f));
+        banner.SetActive(false);
 
-        var window = OverWorld("SoccerHud", top.Pause, top.Clock, top.ScorePill, bar, controls).With(new CanvasGroup());
+        var window = OverWorld("SoccerHud", top.Pause, top.Clock, top.ScorePill, bar, controls, banner).With(new CanvasGroup());
         window.AddComponent(hints);
         return window.AddComponent(new GamePlayUI
         {
             Time = top.Time,
             Score = top.Score,
             PauseButton = top.PauseButton,
+            banner = banner,
+            timeupClip = EffectSounds.Make("timer_timeup"),
         });
     }
 
@@ -54,7 +60,7 @@ internal static class SoccerHud
         var arrows = Column(up, Row(left, down, right)).Named("ArrowKeys");
         var space = Key("Space", out var spaceLit, 256);
         var keys = Column(arrows, space).Named("Keyboard");
-        var mouse = Lit(Icon.Pointer, out var mouseLit);
+        var mouse = Lit(Icon.Mouse, out var mouseLit);
         var stick = Lit(Icon.Disc, out _).Named("JoyStick");
         var shoot = Lit(Icon.SoccerBall, out _).Named("ShootButton");
         var root = Row(keys, mouse, stick, shoot).Named("Controls");

@@ -12,7 +12,7 @@ namespace Kestle.Game.Arcade.Soccer.ZereziZurozu;
 /// <summary>
 /// The soccer HUD's logic and the match clock: a second after the HUD is first shown the clock starts from the game's
 /// length, counts whole seconds of game time down (still while paused), takes the bonus targets' seconds and ends the
-/// match at 0:00.
+/// match at 0:00 with the time-up banner.
 /// </summary>
 public sealed class GamePlayHandler(GamePlayUI view)
 {
@@ -61,6 +61,7 @@ public sealed class GamePlayHandler(GamePlayUI view)
         }
         if (token.IsCancellationRequested) return;
         Log.Info("Level Failed");
+        if (view.IsAlive()) view.ShowTimeUp();
         EventManager.OnGameEnd?.Invoke();
     }
 

@@ -1,16 +1,20 @@
+using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
+using Kestle.Game.Media.Audio;
 using Quillon;
 
 namespace Kestle.Game.Arcade.Soccer.ZereziZurozu;
 
-/// <summary>The soccer HUD: the match clock, the score and the pause button. Its handler owns the clock.</summary>
+/// <summary>The soccer HUD: the match clock, the score, the pause button and the time-up banner. Its handler owns the clock.</summary>
 public sealed class GamePlayUI : Widget
 {
     [Authored] internal Label? Time;
     [Authored] internal Label? Score;
     [Authored] internal Button? PauseButton;
+    [Authored] internal SceneObject? banner;
+    [Authored] internal AudioClip? timeupClip;
 
     public GamePlayHandler? Handler { get; private set; }
 
@@ -19,6 +23,8 @@ public sealed class GamePlayUI : Widget
     public Label? ScoreText => Score;
 
     public Button? Pause => PauseButton;
+
+    public SceneObject? Banner => banner;
 
     public override void Init()
     {
@@ -30,6 +36,7 @@ public sealed class GamePlayUI : Widget
     public override void Show(bool IsPlayTween)
     {
         base.Show(false);
+        banner?.SetActive(false);
         if (Handler is null) Init();
         Handler!.Initialize();
     }
@@ -42,5 +49,12 @@ public sealed class GamePlayUI : Widget
     {
         Handler?.Stop();
         base.Hide(false);
+    }
+
+    /// <summary>The clock has run out: the banner says so, with its sound, until the run leaves for the game over.</summary>
+    public void ShowTimeUp()
+    {
+        banner?.SetActive(true);
+        if (timeupClip is not null) ArcadeAudio.Play(new AudioEntry(timeupClip, 1f, 1f, false));
     }
 }
