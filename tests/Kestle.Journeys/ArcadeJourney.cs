@@ -511,9 +511,9 @@ public class ArcadeJourney
     private static int Score(IEnumerable<JToken> texts) =>
         int.Parse(texts.First(text => text.Value<string>("name") == "Score").Value<string>("text")!, System.Globalization.CultureInfo.InvariantCulture);
 
-    // The overview's Play Again, whose words cheer on a low score.
+    // The overview's Play Again, which after an arcade game reads so whatever the score.
     private static string? PlayAgain(IEnumerable<JToken> texts) =>
-        texts.FirstOrDefault(text => text.Value<bool>("interactable") && text.Value<string>("text") is "Play Again" or "Keep Trying!")?.Value<string>("text");
+        texts.FirstOrDefault(text => text.Value<bool>("interactable") && text.Value<string>("text") == "Play Again")?.Value<string>("text");
 
     private static bool Shows(IEnumerable<JToken> texts, string words) => texts.Any(text => text.Value<string>("text") == words);
 

@@ -118,7 +118,7 @@ public static class GameOverWindow
             Overview_SubHeader_Text = subHeader.GetComponent<Label>(),
             Overview_Done_Button = doneButton,
             Overview_PlayAgain_Button = againButton,
-            Overview_PlayAgain_Button_Text = again.GetComponentInChildren<Label>(),
+            Overview_PlayAgain_Button_Text = again.GetComponentInChildren<Label>(includeInactive: true),
             itemContainerTemplate = cell,
             leftRewardsContainer = left.Transform,
             rightRewardsContainer = right.Transform,

@@ -112,8 +112,11 @@ public sealed class GameOverOverviewTests : IDisposable
 
     private static OverviewUI Build()
     {
+        // Built as the game's windows are, as a template in a scene not yet shown, and copied into the one on screen.
+        var templates = SceneManager.CreateScene("GameOverTemplates");
+        var template = SceneManager.BuildInto(templates, () => GameOverWindow.Build("GameOverWindow"));
         var stage = SceneManager.CreateScene("GameOverOverview", activate: true);
-        var window = SceneManager.BuildInto(stage, () => GameOverWindow.Build("GameOverWindow")).GetComponent<GameOverUI>()!;
+        var window = SceneManager.BuildInto(stage, () => template.Copy()).GetComponent<GameOverUI>()!;
         window.Show(false);
         window.OverviewUI!.SceneObject.SetActive(true);
         EngineFrames.Run();
