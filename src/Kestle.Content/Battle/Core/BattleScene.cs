@@ -12,6 +12,7 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Content.Battle.Screens;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Visuals;
 using static Kestle.Content.Battle.Core.BoardPieces;
@@ -60,8 +61,10 @@ public static class BattleScene
         manager.petCharacterTemplate = BattleArena.Character(templates.Transform);
         Buffs.BuffVisuals.Catalogue(world.Transform);
 
-        var hud = OverWorld("BattleHud", SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right));
+        var hud = OverWorld("BattleHud", SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right),
+            BattleHudScreen.Build(out var gameplay), BattlePauseMenu.Build(out _));
         manager.playerUIs = [left, right];
+        manager.gameplayUI = gameplay;
         managerNode.AddComponent(manager);
 
         var root = new SceneObject(nameof(ArcadeGameRunner));

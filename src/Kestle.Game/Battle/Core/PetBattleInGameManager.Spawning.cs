@@ -68,6 +68,7 @@ public partial class PetBattleInGameManager
     public async Task Initialize(PetBattleGame? game, ArcadeGameMachineController? arcade)
     {
         ShowEmoteButtons(false);
+        ShowGameplayUI(false);
         Attach(game, arcade);
         if (!stageCreated) await CreateStage(game?.Info?.map, game?.Info?.stageIndex ?? 0);
         AreActorsSpawned = false;

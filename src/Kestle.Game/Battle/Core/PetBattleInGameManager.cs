@@ -43,7 +43,7 @@ public partial class PetBattleInGameManager : Component, IDisposable
     public PetBattleGame? PetBattleGame { get; private set; }
 
     /// <summary>True while the battle's pause window holds the game.</summary>
-    public bool IsPaused => PetBattleGame is { IsPaused: true };
+    public bool IsPaused => PetBattleGame is { IsPaused: true } || Screens.PauseMenuUI.IsPaused;
 
     protected override void Awake()
     {

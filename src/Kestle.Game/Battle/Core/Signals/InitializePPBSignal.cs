@@ -27,6 +27,8 @@ public struct InitializePPBSignal : IPetBattleSignal
         machine.SetState(PetBattleMachineStates.Initialize);
         await manager.Initialize(game ?? manager.PetBattleGame, arcade ?? manager.ArcadeGameMachineController);
         await manager.SetTotalTurns();
-        manager.GridView.Toggle(manager.BattleManager?.Mode != PetBattleMode.Spectator);
+        var playing = manager.BattleManager?.Mode != PetBattleMode.Spectator;
+        manager.GridView.Toggle(playing);
+        manager.ShowGameplayUI(playing);
     }
 }

@@ -2,6 +2,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Core.States;
+using Kestle.Game.Battle.Screens;
 using Kestle.Game.Foundation.Events;
 
 namespace Kestle.Game.Battle.Core.Signals;
@@ -18,6 +19,7 @@ public struct StartTurnSignal : IPetBattleSignal
     public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
     {
         if (manager == null) return;
+        manager.HideLoadingCover();
         manager.SetTurnAuthorityTo(new(turn));
         foreach (var pet in manager.GetPetsOf(manager.MyPlayer, includeDead: true)) pet.RemoveBuff("match-grow");
         manager.ClearPlayerAttackingPet();
@@ -44,6 +46,7 @@ public struct ResetStateSignal : IPetBattleSignal
         if (manager == null) return;
         if (board != null) manager.GridView.UpdateGrid(board, locked_index);
         await manager.UpdatePlayerAndPets(players);
+        manager.HideLoadingCover();
         manager.SetTurnAuthorityTo(new(turn));
         manager.ClearPlayerAttackingPet();
         TurnSignals.Begin(manager);
@@ -68,8 +71,10 @@ public struct StartQASignal : IPetBattleSignal
         {
             EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, "", false, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
         }
+        if (mine) PauseMenuUI.AskToClose();
         if (!await Wait.TryNextFrameAsync(token)) return;
         manager.PPBStateMachineController?.SetState(mine ? PetBattleMachineStates.AnsweringQuestion : PetBattleMachineStates.Waiting);
+        if (mine) PauseMenuUI.RefreshButton();
         manager.GridView.UpdateLockElements(manager.GetLockedElementsForBoard());
     }
 }

@@ -38,7 +38,8 @@ internal sealed class PlayingState : BasePetBattleMachineState
     /// <summary>The pointer was let go: the path drawn is sent, or cleared when it may not be.</summary>
     public static void OnReleased()
     {
-        if (Manager is not { } manager) return;
+        // A tap away from the board, on the pause button for one, draws no path and sends nothing.
+        if (Manager is not { } manager || manager.GridView.GetSelection().Count == 0) return;
         if (manager.IsMyTurn && manager.SubmittedMatchOperation == null && !AskToMakeMatch(manager.GridView.GetSelection()))
         {
             manager.GridView.DeselectAllCells(false);

@@ -29,6 +29,7 @@ public sealed class WhitePuzzlePieceState : BasePetBattleMachineState
     {
         MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
         if (Manager is not { } manager) return;
+        manager.GameplayUI?.HideTurn();
         manager.GridView.DeselectAllCells(false);
         manager.GridView.Shake(false);
         manager.GridView.PointArrowsToBoard(false);

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Audio.Synthesis;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Ui.Framework.Widgets;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Battle.Screens;
+
+/// <summary>
+/// The battle's screen over the arena: a banner under the board with the name of whose turn it is, the countdown or
+/// what the other side is doing, and arrows towards that side; the watchers' count and emote button at the right; and
+/// a loading cover over everything.
+/// </summary>
+public static class BattleHudScreen
+{
+    private const float BannerWidth = 620, BannerHeight = 150;
+
+    /// <summary>The heads-up layer, hidden until the battle's sides stand.</summary>
+    public static SceneObject Build(out GameplayUI screen)
+    {
+        var banner = Banner(out var name, out var counter, out var matchIcon, out var questionIcon, out var seconds, out var message, out var messageLabel, out var mine, out var theirs);
+        var watchers = Watchers(out var count);
+        var emote = Emote(out var emoteButton);
+        var cover = Element("LoadingCover", Words("Loading", "Loading", Font.Interface, Measure.TitleText, Palette.Card.Face, Palette.Ink).At(new Vector2(0.5f, 0.5f)))
+            .Filling()
+            .With(new Image { Color = Palette.Ink.WithAlpha(0.85f), RaycastTarget = true })
+            .With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        var ticks = Element("Ticks").With(new AudioSource());
+
+        var layer = Element("GameplayUI", banner, watchers, emote, cover, ticks).Filling().With(new CanvasGroup());
+        screen = layer.AddComponent(new GameplayUI
+        {
+            turnAnimator = banner.GetComponent<Animator>()!,
+            currentTurnText = name,
+            counterCg = counter,
+            matchTimerIcon = matchIcon,
+            qaTimerIcon = questionIcon,
+            timerText = seconds,
+            timerTickSound = Tick(),
+            textMsgCg = message,
+            msgLabelText = messageLabel,
+            currentTurnArrowIcon = mine,
+            opponentsTurnArrowIcon = theirs,
+            loadingCG = cover.GetComponent<CanvasGroup>()!,
+            _spectatingGo = watchers,
+            _spectatingCountText = count,
+            _openEmoteRunnerBtn = emoteButton,
+        });
+        layer.SetActive(false);
+        return layer;
+    }
+
+    // The banner: the owner's name over the countdown (with the board's or the question's picture) or a message, an
+    // arrow at either end towards the side whose turn it is. It rises in when shown and drops away when hidden.
+    private static SceneObject Banner(out Label name, out CanvasGroup counter, out SceneObject matchIcon, out SceneObject questionIcon,
+        out Label seconds, out CanvasGroup message, out Label messageLabel, out SceneObject mine, out SceneObject theirs)
+    {
+        var nameWords = Words("TurnName", "", Font.Interface, Measure.BodyText, Palette.Ink);
+        nameWords.GetComponent<Label>()!.WordWrap = false;
+        name = nameWords.GetComponent<Label>()!;
+
+        var board = Picture(Icon.Sums, Measure.IconSize);
+        var question = Picture(Icon.Quiz, Measure.IconSize);
+        var secondsWords = Words("Seconds", "00", Font.Interface, Measure.TitleText, Palette.Ink).With(new LayoutElement { PreferredWidth = 90 });
+        secondsWords.GetComponent<Label>()!.WordWrap = false;
+        var countdown = Row(board, question, secondsWords).With(new CanvasGroup { Alpha = 0f }).With(new LayoutElement { IgnoreLayout = true });
+        countdown.Name = "Countdown";
+        countdown.At(new Vector2(0.5f, 0.3f));
+
+        var said = Words("Message", "", Font.Interface, Measure.BodyText, Palette.Chosen.Face);
+        said.GetComponent<Label>()!.WordWrap = false;
+        var saying = Element("MessageGroup", said.At(new Vector2(0.5f, 0.5f))).With(new CanvasGroup { Alpha = 0f }).At(new Vector2(0.5f, 0.3f));
+        ((RectTransform)saying.Transform).SizeDelta = new Vector2(BannerWidth - 200, 60);
+
+        var left = Picture(Icon.Back, Measure.IconSize).At(new Vector2(0f, 0.5f), new Vector2(Measure.Step * 2, 0));
+        var right = Picture(Icon.Next, Measure.IconSize).At(new Vector2(1f, 0.5f), new Vector2(-Measure.Step * 2, 0));
+        left.Name = "MyTurnArrow";
+        right.Name = "TheirTurnArrow";
+        left.GetComponent<Image>()!.Color = Palette.Go.Face;
+        right.GetComponent<Image>()!.Color = Palette.Leave.Face;
+
+        var card = Element("Card", nameWords.At(new Vector2(0.5f, 1f), new Vector2(0, -Measure.Step * 2)), countdown, saying, left, right)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
+            .Filling();
+        var banner = Element("TurnBanner", card).At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Step * 3)).With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
+        ((RectTransform)banner.Transform).SizeDelta = new Vector2(BannerWidth, BannerHeight);
+        banner.AddComponent<Animator>().Controller = BannerMotion();
+
+        counter = countdown.GetComponent<CanvasGroup>()!;
+        matchIcon = board;
+        questionIcon = question;
+        seconds = secondsWords.GetComponent<Label>()!;
+        message = saying.GetComponent<CanvasGroup>()!;
+        messageLabel = said.GetComponent<Label>()!;
+        mine = left;
+        theirs = right;
+        return banner;
+    }
+
+    // Shown: the card rises into place and fades in with a little overshoot; hidden: it sinks and fades.
+    private static AnimatorController BannerMotion()
+    {
+        AnimationClip Move(string clip, (float Time, float Value)[] rise, (float Time, float Value)[] alpha) => new(clip, rise[^1].Time, loop: false,
+        [
+            ClipCurve.LocalPosition("Card", Axis.Y, Curve.Smooth(rise)),
+            ClipCurve.Of<CanvasGroup>("", nameof(CanvasGroup.Alpha), Curve.Smooth(alpha)),
+        ]);
+        var shown = Move("Shown", [(0f, -60f), (0.22f, 8f), (0.32f, 0f)], [(0f, 0f), (0.2f, 1f), (0.32f, 1f)]);
+        var hidden = Move("Hidden", [(0f, 0f), (0.2f, -60f)], [(0f, 1f), (0.2f, 0f)]);
+        return new AnimatorController("TurnBanner", [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState("Hidden", hidden) { Transitions = [new AnimatorTransition("Shown") { Conditions = [AnimatorCondition.If("Show")], Duration = 0f }] },
+            new AnimatorState("Shown", shown) { Transitions = [new AnimatorTransition("Hidden") { Conditions = [AnimatorCondition.IfNot("Show")], Duration = 0f }] },
+        ], "Hidden")], [new AnimatorParameter("Show", AnimatorParameterType.Bool)]);
+    }
+
+    // How many watch: an eye and a number, under the pause button.
+    private static SceneObject Watchers(out Label count)
+    {
+        var number = Words("SpectatorCount", "0", Font.Interface, Measure.BodyText, Palette.Ink);
+        number.GetComponent<Label>()!.WordWrap = false;
+        var pill = Row(Picture(Icon.Eyes, Measure.IconSize), number)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        pill.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(Measure.Step * 2, Measure.Step * 2, Measure.Gap, Measure.Gap);
+        pill.Name = "Spectators";
+        pill.At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, -(Measure.Margin + Measure.IconButton + Measure.Step * 2)));
+        count = number.GetComponent<Label>()!;
+        pill.SetActive(false);
+        return pill;
+    }
+
+    // The watchers' emotes: the plaza's emote button with the battle's phrases, low on the right.
+    private static SceneObject Emote(out OpenEmoteRunner opener)
+    {
+        var element = StatefulMainButton("Emotes", Palette.Reward, out var button, Icon.Hand)
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        element.Name = "OpenEmotes";
+        element.At(new Vector2(1f, 0f), new Vector2(-Measure.Margin, Measure.Margin));
+        opener = element.AddComponent(new OpenEmoteRunner { Button = button, _emoteType = GameMetadataDatabase.PetBattleEmotes });
+        element.SetActive(false);
+        return element;
+    }
+
+    // A soft wooden tick for each of the last ten seconds.
+    private static AudioClip Tick() => Synth.Note("BattleTimerTick", Instrument.Mallet, 4, held: 0.03f, velocity: 0.5f);
+}

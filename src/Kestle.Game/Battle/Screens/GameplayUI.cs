@@ -1,0 +1,260 @@
+using Kestle.Engine.Animation;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.Widgets;
+using Quillon;
+
+namespace Kestle.Game.Battle.Screens;
+
+/// <summary>
+/// The battle's screen over the arena: the banner that names whose turn starts, the turn's countdown with its ticks
+/// over the last ten seconds, what the other side is doing, an arrow towards the side whose turn it is, the number of
+/// watchers, the watchers' emote button and a loading cover. The battle core drives it; it follows the turn events.
+/// </summary>
+public sealed class GameplayUI : Widget, IDisposable
+{
+    public const string MakingMatchText = "Making Match";
+    public const string AnsweringQuestionText = "Answering Question";
+
+    [Authored] internal Animator turnAnimator = null!;
+    [Authored] internal Label currentTurnText = null!;
+    [Authored] internal CanvasGroup counterCg = null!;
+    [Authored] internal SceneObject matchTimerIcon = null!;
+    [Authored] internal SceneObject qaTimerIcon = null!;
+    [Authored] internal Label timerText = null!;
+    [Authored] internal AudioClip? timerTickSound;
+    [Authored] internal CanvasGroup textMsgCg = null!;
+    [Authored] internal Label msgLabelText = null!;
+    [Authored] internal SceneObject currentTurnArrowIcon = null!;
+    [Authored] internal SceneObject opponentsTurnArrowIcon = null!;
+    [Authored] internal CanvasGroup loadingCG = null!;
+    [Authored] internal SceneObject _spectatingGo = null!;
+    [Authored] internal Label _spectatingCountText = null!;
+    [Authored] internal OpenEmoteRunner? _openEmoteRunnerBtn;
+
+    private AudioSource? audioSource;
+    private int currentTimer;
+    private CancellationTokenSource? timerCts;
+
+    /// <summary>Milliseconds left in the running countdown.</summary>
+    public int CurrentTimer => currentTimer;
+
+    /// <summary>True while the loading cover shows; setting it makes the cover fully opaque or fully clear.</summary>
+    public bool ShowLoading
+    {
+        get => loadingCG.IsAlive() && loadingCG.Alpha > 0f;
+        set
+        {
+            if (!loadingCG.IsAlive()) return;
+            loadingCG.Alpha = value ? 1f : 0f;
+            loadingCG.BlocksRaycasts = value;
+        }
+    }
+
+    /// <summary>The watchers' button that opens the emote wheel.</summary>
+    public bool ShowEmoteBtn
+    {
+        get => _openEmoteRunnerBtn.IsAlive() && _openEmoteRunnerBtn!.SceneObject.ActiveInHierarchy;
+        set
+        {
+            if (_openEmoteRunnerBtn.IsAlive()) _openEmoteRunnerBtn!.SceneObject.SetActive(value);
+        }
+    }
+
+    public bool ShowSpectatorCount
+    {
+        get => _spectatingGo.IsAlive() && _spectatingGo.ActiveSelf;
+        set
+        {
+            if (_spectatingGo.IsAlive()) _spectatingGo.SetActive(value);
+        }
+    }
+
+    public PetBattleInGameManager? PetBattleInGameManager => PetBattleInGameManager.Instance;
+
+    private BattleManager? Mirror => PetBattleInGameManager?.BattleManager;
+
+    public override void Init()
+    {
+        base.Init();
+        Log.Info("Pet Gameplay UI Init");
+    }
+
+    public override void Show(bool IsPlayTween)
+    {
+        Initialize();
+        base.Show(IsPlayTween);
+    }
+
+    public override void Hide(bool IsPlayTween)
+    {
+        EventTerminal.Unsubscribe<TurnStarted>(OnTurnStarted);
+        EventTerminal.Unsubscribe<SpectatorAdded>(OnSpectatorAdded);
+        EventTerminal.Unsubscribe<SpectatorRemoved>(OnSpectatorRemoved);
+        base.Hide(IsPlayTween);
+    }
+
+    /// <summary>Stops the countdown and hides the screen, as the battle ends.</summary>
+    public void Dispose()
+    {
+        EngineUtils.CancelToken(ref timerCts);
+        Hide(true);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        audioSource = SceneObject.GetComponentInChildren<AudioSource>();
+    }
+
+    protected override void OnDisabled()
+    {
+        EngineUtils.CancelToken(ref timerCts);
+        base.OnDisabled();
+    }
+
+    // Every showing subscribes afresh; watchers see no turn banner.
+    private void Initialize()
+    {
+        var mode = PetBattleInGameManager?.Mode ?? PetBattleMode.SinglePlayer;
+        EventTerminal.Unsubscribe<TurnStarted>(OnTurnStarted);
+        if (mode == PetBattleMode.Spectator) ToggleTurnObject(false);
+        else EventTerminal.Subscribe<TurnStarted>(OnTurnStarted);
+        ShowSpectatorCount = mode != PetBattleMode.SinglePlayer;
+        EventTerminal.Unsubscribe<SpectatorAdded>(OnSpectatorAdded);
+        EventTerminal.Unsubscribe<SpectatorRemoved>(OnSpectatorRemoved);
+        EventTerminal.Subscribe<SpectatorAdded>(OnSpectatorAdded);
+        EventTerminal.Subscribe<SpectatorRemoved>(OnSpectatorRemoved);
+        if (timerText.IsAlive()) timerText.Text = TwoDigits((Mirror?.Timer ?? 0) / 1000);
+        UpdateSpectatorCount();
+    }
+
+    /// <summary>Turns the banner's object on or off; watchers have none.</summary>
+    public void ToggleTurnObject(bool toggle)
+    {
+        if (turnAnimator.IsAlive()) turnAnimator.SceneObject.SetActive(toggle);
+    }
+
+    private void OnTurnStarted(TurnStarted turn) =>
+        ShowTurn(turn.Name, turn.CustomMsg, turn.IsMatch, turn.IsTimerForMe, turn.Timer).Forget("The turn's banner");
+
+    private void OnSpectatorAdded(SpectatorAdded _) => UpdateSpectatorCount();
+
+    private void OnSpectatorRemoved(SpectatorRemoved _) => UpdateSpectatorCount();
+
+    private void UpdateSpectatorCount()
+    {
+        if (_spectatingCountText.IsAlive()) _spectatingCountText.Text = (Mirror?.SpectatorCount ?? 0).ToString();
+    }
+
+    /// <summary>
+    /// Announces a turn: the banner drops out, and half a second later comes back with the owner's name, the countdown
+    /// when the event gives one, the timer or the other side's doing, and the arrow towards the side whose turn it is.
+    /// </summary>
+    public async Task ShowTurn(string? name, string? customMsg, bool isMatch, bool isTimerForMe, int timer)
+    {
+        if (!await BannerOut(name)) return;
+        if (timer != -1) StartTimer(timer);
+        if (string.IsNullOrEmpty(customMsg)) SetTimerType(isMatch, isTimerForMe, null);
+        else SetTimerType(false, false, customMsg);
+        ShowCurrentPlayerSideIndicator(isTimerForMe);
+    }
+
+    /// <summary>The same announcement without a countdown: a message under the banner.</summary>
+    public async Task ShowTurn(string? name, string? msg, bool isTimerForMe)
+    {
+        if (!await BannerOut(name)) return;
+        SetTimerType(false, false, msg);
+        ShowCurrentPlayerSideIndicator(isTimerForMe);
+    }
+
+    // The banner drops out with the new name, and comes back half a second later unless the screen went meanwhile.
+    private async Task<bool> BannerOut(string? name)
+    {
+        if (currentTurnText.IsAlive()) currentTurnText.Text = name ?? "";
+        SetBanner(false);
+        await Wait.SecondsAsync(0.5);
+        if (IsGone()) return false;
+        SetBanner(true);
+        return true;
+    }
+
+    /// <summary>Takes the turn banner away, as a white piece's placing ends.</summary>
+    public void HideTurn() => SetBanner(false);
+
+    private void SetBanner(bool show)
+    {
+        if (turnAnimator.IsAlive() && turnAnimator.SceneObject.ActiveInHierarchy) turnAnimator.SetBool("Show", show);
+    }
+
+    /// <summary>
+    /// Shows the countdown (with the match or the question icon) when the timer runs for this device and no message is
+    /// given; otherwise the message, or what the other side is doing.
+    /// </summary>
+    public void SetTimerType(bool isMatch, bool showTimer, string? customMsg)
+    {
+        var countdown = showTimer && string.IsNullOrEmpty(customMsg);
+        counterCg.Alpha = countdown ? 1f : 0f;
+        textMsgCg.Alpha = countdown ? 0f : 1f;
+        matchTimerIcon.SetActive(false);
+        qaTimerIcon.SetActive(false);
+        msgLabelText.SceneObject.SetActive(false);
+        ShowCurrentPlayerSideIndicator(showTimer);
+        if (showTimer)
+        {
+            matchTimerIcon.SetActive(isMatch);
+            qaTimerIcon.SetActive(!isMatch);
+            return;
+        }
+        msgLabelText.SceneObject.SetActive(true);
+        msgLabelText.Text = !string.IsNullOrEmpty(customMsg) ? customMsg : isMatch ? MakingMatchText : AnsweringQuestionText;
+    }
+
+    /// <summary>Points at the local side when the turn is the player's, at the opponent's otherwise.</summary>
+    public void ShowCurrentPlayerSideIndicator(bool isPlayer)
+    {
+        currentTurnArrowIcon.SetActive(isPlayer);
+        opponentsTurnArrowIcon.SetActive(!isPlayer);
+    }
+
+    /// <summary>Starts a countdown from <paramref name="milliseconds"/>, stopping the one that ran.</summary>
+    public void StartTimer(int milliseconds)
+    {
+        currentTimer = milliseconds;
+        var token = EngineUtils.RefreshToken(ref timerCts);
+        CountDown(token).Forget("The turn's countdown");
+    }
+
+    // A second at a time until cancelled; at 0 it keeps showing 00 and ticking.
+    private async Task CountDown(CancellationToken token)
+    {
+        while (!token.IsCancellationRequested)
+        {
+            ShowTimer(currentTimer / 1000);
+            if (!await Wait.TrySecondsAsync(1, token)) return;
+            currentTimer = Math.Max(0, currentTimer - 1000);
+        }
+    }
+
+    /// <summary>Shows whole seconds; over the last ten each second ticks, higher on even seconds.</summary>
+    public void ShowTimer(int seconds)
+    {
+        if (IsGone() || !timerText.IsAlive() || !audioSource.IsAlive()) return;
+        if (seconds <= 10 && timerTickSound != null)
+        {
+            audioSource!.Pitch = seconds % 2 == 0 ? 1.15f : 0.9f;
+            audioSource.PlayOneShot(timerTickSound);
+        }
+        timerText.Text = TwoDigits(seconds);
+    }
+
+    private static string TwoDigits(int value) => Math.Max(0, value).ToString("00");
+}

@@ -1,0 +1,178 @@
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Device.Storage;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Core.States;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Battle.Screens;
+
+/// <summary>The battle scene's own heads-up screen and pause menu, as its content lays them out.</summary>
+[Collection(GameStatics.Name)]
+public sealed class BattleHudTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"kestle-battle-hud-{Guid.NewGuid():N}");
+    private readonly SystemSettingsDataBase? settingsBefore = AppDataBaseProvider.SystemSettingsDataBase;
+    private readonly PetBattleInGameManager manager;
+    private readonly PauseMenuUI menu;
+    private readonly GameplayUI screen;
+
+    public BattleHudTests()
+    {
+        EngineFrames.OnThisThread();
+        Time.TimeScale = 1;
+        var stage = SceneManager.CreateScene("Battle", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleScene.Scene().Build();
+            return stage;
+        });
+        foreach (var root in stage.RootObjects.Where(root => root.Name is "BattleWorld" or "BattleHud")) root.SetActive(true);
+        manager = stage.RootObjects.First(root => root.Name == "BattleWorld").GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
+        menu = PauseMenuUI.Instance!;
+        screen = manager.GameplayUI!;
+        EngineFrames.Run(1);
+    }
+
+    public void Dispose()
+    {
+        AppDataBaseProvider.SystemSettingsDataBase = settingsBefore;
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        scenes.Dispose();
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    public static TheoryData<PetBattleMode, string, string> Styles => new()
+    {
+        { PetBattleMode.SinglePlayer, "PausePVE", PauseMenuUI.PausedHeading },
+        { PetBattleMode.MultiPlayer, "PausePVP", PauseMenuUI.SettingsHeading },
+        { PetBattleMode.Spectator, "PauseSpectating", PauseMenuUI.SettingsHeading },
+    };
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void Each_kind_of_battle_shows_its_own_pause_button_and_heading(PetBattleMode mode, string button, string heading)
+    {
+        menu.ApplyStyle(mode);
+
+        var shown = new[] { menu.buttonPVE, menu.buttonPVP, menu.buttonSpectating }.Where(pause => pause.ActiveSelf).Select(pause => pause.Name);
+        Assert.Equal([button], shown);
+        Assert.Equal(heading, menu.Heading);
+    }
+
+    [Fact]
+    public void The_pause_button_waits_for_the_sides_and_stays_away_while_the_child_answers()
+    {
+        EngineFrames.Run(3);
+        Assert.False(menu.buttonPVE.ActiveSelf);
+
+        manager.PPBStateMachineController!.SetState(PetBattleMachineStates.AnsweringQuestion);
+        Assert.False(menu.CanDisplayPauseButton());
+    }
+
+    [Fact]
+    public void Closing_while_the_menu_opens_goes_back_from_where_it_got_to()
+    {
+        menu.Toggle(true);
+        menu.Toggle(true);
+        EngineFrames.Run(6);
+        var halfway = menu.rootGroup.Alpha;
+        Assert.InRange(halfway, 0.3f, 0.7f);
+        Assert.True(PauseMenuUI.IsPaused);
+        Assert.True(manager.IsPaused);
+
+        menu.Toggle(false);
+        EngineFrames.Run(2);
+        Assert.InRange(menu.rootGroup.Alpha, 0.01f, halfway - 0.01f);
+
+        EngineFrames.Run(20);
+        Assert.Equal(0f, menu.rootGroup.Alpha);
+        Assert.False(menu.rootGroup.BlocksRaycasts);
+        Assert.False(manager.IsPaused);
+    }
+
+    [Fact]
+    public void Forfeit_asks_the_server_first_waits_five_seconds_for_it_then_leaves_the_battle_here()
+    {
+        var machine = manager.PPBStateMachineController!;
+        machine.SetState(PetBattleMachineStates.Waiting);
+
+        menu.Forfeit();
+        EngineFrames.Run(180);
+        menu.Forfeit();
+        Assert.Equal(PetBattleMachineStates.Waiting, machine.CurrentState);
+
+        EngineFrames.Run(180);
+        menu.Forfeit();
+        Assert.Equal(PetBattleMachineStates.GameEnd, machine.CurrentState);
+    }
+
+    [Fact]
+    public void A_graphics_level_chosen_is_stored_and_its_toggle_cannot_be_pressed_again()
+    {
+        DeviceStorage.Open(folder);
+        var settings = new SystemSettingsDataBase();
+        AppDataBaseProvider.SystemSettingsDataBase = settings;
+        var panel = menu.settingsMenu;
+        panel.Enabled = true;
+
+        panel.mediumGraphicsToggle.IsOn = true;
+
+        Assert.Equal(QualitySetting.Medium, settings.Quality);
+        Assert.Equal((int)QualitySetting.Medium, DeviceStorage.Values.GetInt(SystemSettingsDataBase.QualityKey, -1));
+        Assert.Equal([false, true, false], new[] { panel.lowGraphicsToggle, panel.mediumGraphicsToggle, panel.highGraphicsToggle }.Select(toggle => toggle.IsOn));
+        Assert.False(panel.mediumGraphicsToggle.Interactable);
+        Assert.True(panel.lowGraphicsToggle.Interactable);
+    }
+
+    [Fact]
+    public void A_turn_of_fifteen_seconds_counts_down_and_ticks_over_the_last_ten()
+    {
+        screen.Show(false);
+        screen.StartTimer(15000);
+        var ticks = screen.SceneObject.GetComponentInChildren<AudioSource>()!;
+        var shown = new List<(string, bool, float)>();
+        for (var second = 0; second < 8; second++)
+        {
+            shown.Add((screen.timerText.Text, ticks.IsPlaying, ticks.Pitch));
+            EngineFrames.Run(60);
+        }
+
+        Assert.Equal([("15", false, 1f), ("14", false, 1f), ("13", false, 1f), ("12", false, 1f), ("11", false, 1f), ("10", true, 1.15f), ("09", true, 0.9f), ("08", true, 1.15f)], shown);
+    }
+
+    // Each case: the timer is the child's, a custom message, whether a path is drawn; then the countdown shows, and the words.
+    public static TheoryData<bool, string?, bool, bool, string?> Announcements => new()
+    {
+        { true, null, true, true, null },
+        { false, null, true, false, GameplayUI.MakingMatchText },
+        { false, null, false, false, GameplayUI.AnsweringQuestionText },
+        { true, "Place Milky Jelly", false, false, "Place Milky Jelly" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Announcements))]
+    public void The_banner_shows_the_countdown_to_its_owner_and_to_the_other_side_what_is_going_on(bool mine, string? message, bool isMatch, bool countdown, string? words)
+    {
+        screen.Show(false);
+        EngineFrames.Until(screen.ShowTurn("Sunny", message, isMatch, mine, -1), 40);
+
+        Assert.Equal("Sunny", screen.currentTurnText.Text);
+
+        Assert.Equal(countdown ? 1f : 0f, screen.counterCg.Alpha);
+        Assert.Equal(countdown ? 0f : 1f, screen.textMsgCg.Alpha);
+        if (words != null) Assert.Equal(words, screen.msgLabelText.Text);
+        Assert.Equal(mine, screen.currentTurnArrowIcon.ActiveSelf);
+        Assert.Equal(!mine, screen.opponentsTurnArrowIcon.ActiveSelf);
+    }
+}
