@@ -9,7 +9,8 @@ namespace Kestle.Server.Battle;
 
 /// <summary>
 /// What the end of a battle pays. Against the computer a win keeps the stage's stars (the hearts the child had left),
-/// which opens the next stage, and pays the stage's rewards. Between children the winner earns battle points toward
+/// which opens the next stage, and pays the stage's rewards and its extra ones; the child's pets gain experience,
+/// more for a win. Between children the winner earns battle points toward
 /// the rank, the other a few for playing it out; leaving earns nothing.
 /// </summary>
 internal static class BattleResults
@@ -34,7 +35,11 @@ internal static class BattleResults
             var (items, rewards, rank) = room.Stage is { } stage
                 ? await PayStageAsync(context, account, stage, won ? side.Hearts : 0)
                 : await PayRankAsync(context, account, won ? WinPoints : outcome.Left ? 0 : PlayedPoints);
-            owed.Add(new Owed(account, new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, players, rank, items, rewards))));
+            // Against the computer the child's pets come back grown by what the battle taught them.
+            var seen = room.Stage is { } played
+                ? new Dictionary<string, GamePlayerWire>(players) { [side.Code] = await PetGrowth.AfterBattleAsync(context, account, side, PetGrowth.ExperienceOf(won, outcome.Left, played.Difficulty)) }
+                : players;
+            owed.Add(new Owed(account, new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, seen, rank, items, rewards))));
         }
         var watched = new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, players, null, [], []));
         owed.AddRange(room.Spectators.Select(spectator => new Owed(spectator.AccountId, watched)));
@@ -49,7 +54,12 @@ internal static class BattleResults
         var completedBefore = await MapStates.IsCompletedAsync(context.Data, account, place.MapId);
         await StageRecords.WinAsync(context.Data, account, place.MapId, place.Difficulty, place.Stage, stars);
         await StagePushes.AfterWinAsync(context, account, place, completedBefore);
-        var (items, rewards) = await GrantAsync(context, account, map.Stages[place.Stage - 1].DailyRewards, "battle " + place.MapId);
+        var played = map.Stages[place.Stage - 1];
+        var (items, rewards) = await GrantAsync(context, account, played.DailyRewards, "battle " + place.MapId);
+        var (extraItems, extras) = await GrantAsync(context, account, played.PremiumDailyRewards, "battle extra " + place.MapId);
+        // A total stands once, the latest; the extra rewards are shown apart from the daily ones.
+        items = [.. items.Where(item => extraItems.All(extra => extra.Id != item.Id)), .. extraItems];
+        rewards.AddRange(extras.Select(extra => extra with { Premium = true }));
         return (items, rewards, null);
     }
 

@@ -46,7 +46,19 @@ public sealed record BattlePetWire(
     [property: JsonPropertyName("currentSp")] int CurrentSp,
     [property: JsonPropertyName("maxSp")] int MaxSp,
     [property: JsonPropertyName("specialAbility")] string SpecialAbility,
-    [property: JsonPropertyName("buffs")] IReadOnlyList<BuffWire> Buffs);
+    [property: JsonPropertyName("buffs")] IReadOnlyList<BuffWire> Buffs)
+{
+    // The battle's end adds the pet's bar and its card's statistics; every other message leaves them out.
+    [JsonPropertyName("currentExp"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public long? CurrentExp { get; init; }
+
+    [JsonPropertyName("maxExp"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public long? MaxExp { get; init; }
+
+    [JsonPropertyName("upgradeRequired"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public bool? UpgradeRequired { get; init; }
+
+    [JsonPropertyName("buffedAttack"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? BuffedAttack { get; init; }
+
+    [JsonPropertyName("buffedLuck"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? BuffedLuck { get; init; }
+}
 
 /// <summary>A side's health and its pets' changing values, as attacks and buff updates carry them.</summary>
 public sealed record UpdatedGamePlayerWire(

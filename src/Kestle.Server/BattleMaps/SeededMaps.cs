@@ -106,7 +106,8 @@ public static class SeededMaps
             false)
         {
             DailyPlaysLimit = seed.DailyPlays,
-            PremiumDailyRewards = seed.Kind == MapKind.Adventure ? [new("Energy", hard ? 2 : 1)] : [],
+            // Paid on every win beside the daily gold; energy here would hand back the cost of every easy battle.
+            PremiumDailyRewards = seed.Kind == MapKind.Adventure ? [new("Gold", hard ? 20 : 10)] : [],
         };
         if (seed.Kind == MapKind.Challenge)
         {

@@ -101,7 +101,19 @@ public sealed class ComputerBattleTests
         Assert.True((int)computer["hp"]! == 0 || computer["pets"]!.AsArray().All(pet => (int)pet!["hp"]! == 0));
         Assert.Equal("Gold", (string?)end["rewards"]![0]!["id"]);
         Assert.Equal(20, (int)end["rewards"]![0]!["qty"]!);
-        Assert.Equal(520, (int)end["items"]![0]!["qty"]!);
+        // Every win also pays the stage's extra reward, marked so, and the total stands once; the pets come back with
+        // what the win taught them.
+        var extra = Assert.Single(end["rewards"]!.AsArray(), reward => (bool?)reward!["premium"] == true)!;
+        Assert.Equal(("Gold", 10), ((string?)extra["id"], (int)extra["qty"]!));
+        Assert.Equal(530, (int)Assert.Single(end["items"]!.AsArray(), item => (string?)item!["id"] == "Gold")!["qty"]!);
+        Assert.All(end["players"]![child.Code]!["pets"]!.AsArray(), pet =>
+        {
+            Assert.Equal(PetGrowth.WinExperience, (long)pet!["currentExp"]!);
+            Assert.True((long)pet["maxExp"]! > PetGrowth.WinExperience);
+            Assert.Equal((int)pet["maxHp"]!, (int)pet["buffedHp"]!);
+            Assert.Equal((int)pet["attack"]!, (int)pet["buffedAttack"]!);
+        });
+        Assert.All(computer["pets"]!.AsArray(), pet => Assert.Null(pet!["currentExp"]));
 
         var map = (await child.Player.Socket.AskAsync(2065, new { map_id = Grove, difficulty = "EASY" }))["pet_battle_map"]!["stages"]!;
         Assert.True((bool)map[0]!["completed"]!);
@@ -211,6 +223,8 @@ public sealed class ComputerBattleTests
         Assert.Equal("AI", (string?)end.Data["player_won"]);
         Assert.True((bool)end.Data["player_left"]!);
         Assert.Empty(end.Data["rewards"]!.AsArray());
+        // Leaving teaches the pets nothing, also the battle that a new one replaced.
+        Assert.All(end.Data["players"]![child.Code]!["pets"]!.AsArray(), pet => Assert.Equal(0, (long)pet!["currentExp"]!));
         Assert.Equal(["INVALID_ROOM"], Types(await child.SendAsync("SYNC_MATCH", new { })));
         var stages = (await child.Player.Socket.AskAsync(2065, new { map_id = Grove, difficulty = "EASY" }))["pet_battle_map"]!["stages"]!;
         Assert.False((bool)stages[0]!["completed"]!);
