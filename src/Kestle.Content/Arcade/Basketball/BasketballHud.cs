@@ -51,6 +51,9 @@ internal static class BasketballHud
         var keys = Column(arrows, space).Named("Keyboard");
         var mouse = Lit(Icon.Mouse, out var mouseLit);
         var root = Row(keys, mouse).Named("Controls");
+        // Until the game says which controls the child uses, the mouse of its default mode shows alone.
+        arrows.SetActive(false);
+        space.SetActive(false);
         hints = new ControlsIndicator
         {
             ArrowKeysNormal = arrows,

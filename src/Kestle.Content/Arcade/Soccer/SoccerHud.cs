@@ -64,6 +64,11 @@ internal static class SoccerHud
         var stick = Lit(Icon.Disc, out _).Named("JoyStick");
         var shoot = Lit(Icon.SoccerBall, out _).Named("ShootButton");
         var root = Row(keys, mouse, stick, shoot).Named("Controls");
+        // Until the game says which controls the child uses, the mouse of its default mode shows alone.
+        arrows.SetActive(false);
+        space.SetActive(false);
+        stick.SetActive(false);
+        shoot.SetActive(false);
         hints = new ControlsIndicator
         {
             ArrowKeysNormal = arrows,
