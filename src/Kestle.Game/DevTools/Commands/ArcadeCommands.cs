@@ -21,6 +21,10 @@ public static class ArcadeCommands
         string.Create(CultureInfo.InvariantCulture,
             $"{(GameRunners.HasRunner<ArcadeGameRunner>() ? GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController.CurrentState.ToString() : null) ?? "Away"} {Time.TimeScale} {Time.FixedDeltaTime}");
 
+    /// <summary>The music playing, by its asset's name ("Music/Home" at home), or "none", to hear what comes back after a run.</summary>
+    [Command("arcade.music", "The music playing, by its asset's name")]
+    public static string Music => Game.Media.Audio.MusicPlayer.ActiveGuid ?? "none";
+
     /// <summary>The burger being ordered, bottom to top, and how many of its pieces are stacked, as "Bun Patty Bun 1".</summary>
     [Command("arcade.burgerOrder", "The pieces of the burger ordered, bottom to top, and how many are stacked")]
     public static string BurgerOrder =>
