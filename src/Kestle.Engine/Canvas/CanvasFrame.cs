@@ -47,6 +47,8 @@ internal sealed class CanvasFrame : ISurfaceDrawer
         {
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || canvas.IsDestroyed || canvas.Transform is not RectTransform || !canvas.IsRootCanvas) continue;
+            // A canvas in the world keeps the size and place it was given.
+            if (canvas.RenderMode == CanvasRenderMode.World) continue;
             var scale = canvas.SceneObject.GetComponent<CanvasScaler>() is { } scaler ? scaler.ScaleFactorFor(PixelSize) : 1f;
             canvas.ScaleFactor = scale;
             var rect = canvas.RectTransform;

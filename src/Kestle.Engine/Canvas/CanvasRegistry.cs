@@ -32,6 +32,24 @@ internal static class CanvasRegistry
             : a.Registration.CompareTo(b.Registration);
     };
 
+    private static readonly List<Canvas> InWorld = [];
+
+    /// <summary>
+    /// The enabled root canvases that stand in the world, in the order they were enabled: drawn through their camera
+    /// under every other canvas, and never hit. The list is reused by the next call.
+    /// </summary>
+    public static List<Canvas> WorldGroups()
+    {
+        InWorld.Clear();
+        for (var i = 0; i < Enabled.Count; i++)
+        {
+            var canvas = Enabled[i];
+            if (canvas.IsActiveAndEnabled && !canvas.IsDestroyed && canvas.IsRootCanvas
+                && canvas.RenderMode == CanvasRenderMode.World && canvas.Transform is RectTransform) InWorld.Add(canvas);
+        }
+        return InWorld;
+    }
+
     /// <summary>
     /// The canvases that sort on their own, in drawing order (the last is on top). The list is reused by the next call:
     /// read it before asking again.

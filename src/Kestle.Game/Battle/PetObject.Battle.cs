@@ -1,30 +1,20 @@
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.Battle.Core.Networking;
-using Kestle.Game.Items.Kinds;
 
 namespace Kestle.Game.Battle;
 
-/// <summary>What the battle reads and changes on a battle pet: its owner, target mark, health and buffs.</summary>
+/// <summary>What the battle changes on a battle pet's buffs, and how its attacks land.</summary>
 public partial class PetObject
 {
-    public Pet? Pet => Item as Pet;
-
-    /// <summary>The friend code of the side the pet fights for.</summary>
-    public string? OwnedBy { get; set; }
-
-    /// <summary>The pet is the local player's chosen target.</summary>
-    public bool IsTargeted { get; set; }
-
-    /// <summary>Knocked out: no health left.</summary>
-    public bool IsDead => (Pet?.BuffedHP ?? 0) < 1;
-
-    public PetElement Element => Pet?.Element ?? PetElement.None;
-
     /// <summary>The pet holds a buff of the action and is alive, as a taunt or a stun counts.</summary>
     public bool HoldsLiving(string action) => !IsDead && (Pet?.ContainBuff(action) ?? false);
 
     public bool IsTauntActive => HoldsLiving("taunt");
 
     public bool IsStunActive => HoldsLiving("stun");
+
+    public HashSet<Buff>? CurrentBuffs => Pet?.CurrentBuffs;
 
     /// <summary>The buffs the pet shows, apart from the buffs its item holds from the server.</summary>
     public HashSet<Buff> ShownBuffs { get; } = [];
@@ -33,10 +23,35 @@ public partial class PetObject
     public void AddBuff(Buff buff) => ShownBuffs.Add(buff);
 
     /// <summary>Stops showing the buffs of an action.</summary>
-    public void RemoveBuff(string action) => ShownBuffs.RemoveWhere(buff => buff.action == action);
+    public virtual void RemoveBuff(string action) => ShownBuffs.RemoveWhere(buff => buff.action == action);
+
+    /// <summary>Whether the pet's set holds the action with value 0, as a buff built from the action alone is.</summary>
+    public bool HasBuff(string action) => ShownBuffs.Contains(new Buff(action)) || (Pet?.CurrentBuffs?.Contains(new Buff(action)) ?? false);
+
+    /// <summary>Refreshes the HUD's buff icons from the pet's set.</summary>
+    public void UpdateBuffs()
+    {
+        if (petUI.IsAlive() && Pet?.CurrentBuffs is { } buffs) petUI!.UpdateBuffIcons(buffs).Forget("[PetObject] the buff icons");
+    }
+
+    // The catalogue of buff visuals is not part of the arena: until a pet has a visual for an action, it shows none.
+    private bool HasVisualOf(string action) => false;
+
+    private Task PlayVisualOf(string action, CancellationToken token) => Task.CompletedTask;
+
+    /// <summary>Plays the buffs the pet shows.</summary>
+    public Task PlayAllBuffs() => Task.CompletedTask;
+
+    /// <summary>Shows one buff, dropping it again when asked.</summary>
+    public Task PlayBuffOneShot(Buff buff, bool removeAfterShowing)
+    {
+        AddBuff(buff);
+        if (removeAfterShowing) ShownBuffs.Remove(buff);
+        return Task.CompletedTask;
+    }
 
     /// <summary>The pet's attack lands: each hit that carries a health update gives its target the new health and buffs.</summary>
-    public Task PlayAttack(IReadOnlyList<AttackData> hits, bool isCritical)
+    public virtual Task PlayAttack(IReadOnlyList<AttackData> hits, bool isCritical)
     {
         foreach (var hit in hits)
         {
@@ -48,7 +63,9 @@ public partial class PetObject
     /// <summary>The pet's special ability starts with its buff; true when the pet took it.</summary>
     public Task<bool> AskToStartSpecialAbility(Buff ability)
     {
+        if (PetSpawnPoint.IsAlive()) PetSpawnPoint!.ShowClickIndicator = false;
         AddBuff(ability);
+        IsSpecialAbilitySelected = false;
         return Task.FromResult(Pet != null);
     }
 }

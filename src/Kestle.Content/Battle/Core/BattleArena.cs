@@ -3,12 +3,14 @@ using Kestle.Content.Characters;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Synthesis;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Visuals;
+using Kestle.Content.Battle.Visuals;
 using static Kestle.Content.Battle.Core.BattleMeadow;
 using static Kestle.Content.Battle.Core.BoardPieces;
 
@@ -120,18 +122,61 @@ internal static class BattleArena
         return board.SceneObject.AddComponent(new ChainsLockController { chains = chains.Transform });
     }
 
-    /// <summary>The battle pet every pet of a battle stands in, its model under its living visuals, half again as big as in the greenhouse.</summary>
+    /// <summary>
+    /// The battle pet every pet of a battle stands in, half again as big as in the greenhouse: its model goes under its
+    /// living visuals on a pivot it faces the other side by, a baby seed waits in its place for a knock-out, and its
+    /// HUD floats over it. Its sounds are its own.
+    /// </summary>
     public static PetObject BattlePet(Transform templates)
     {
         var pet = Node("BattlePet", templates);
         pet.Transform.LocalScale = Vector3.One * 1.6f;
-        var alive = Node("AliveVisuals", pet.Transform);
+        var pivot = Node("Pivot", pet.Transform);
+        var alive = Node("Alive Transform", pivot.Transform);
         var buffs = Node("Buffs", pet.Transform, new Vector3(0f, 0.5f, 0f));
-        var dead = Node("DeadVisuals", pet.Transform);
+        var dead = BabySeed(pivot.Transform);
         dead.SetActive(false);
         var collider = pet.AddComponent<Engine.Physics.BoxCollider>();
         (collider.Center, collider.Size) = (new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 1f, 0.9f));
-        return pet.AddComponent(new PetObject { _aliveVisuals = alive.Transform, _deadVisuals = dead.Transform, _buffParent = buffs.Transform, elementIndicator = Indicator(pet.Transform) });
+        var source = pet.AddComponent<AudioSource>();
+        return pet.AddComponent(new PetObject
+        {
+            _aliveVisuals = alive.Transform,
+            _deadVisuals = dead.Transform,
+            _buffParent = buffs.Transform,
+            elementIndicator = Indicator(pet.Transform),
+            petUI = PetHud.Build(pet.Transform),
+            audioSource = source,
+            _tookDamageSounds = [.. ArenaSounds.Damage()],
+            _diedSounds = [.. ArenaSounds.Death()],
+            _revivedSounds = [.. ArenaSounds.Revival()],
+            _selectionSounds = [.. ArenaSounds.Selection()],
+        });
+    }
+
+    // A round brown seed half sunk in the lawn with two green leaves, which a knocked-out pet curls back into.
+    private static SceneObject BabySeed(Transform pivot)
+    {
+        var seed = Node("Baby Seed", pivot);
+        var material = new Material("Pet");
+        Part(seed.Transform, "Seed", new Vector3(0f, 0.12f, 0f), Shapes.Superellipsoid(new Vector3(0.17f, 0.15f, 0.15f), 1f, new Color32(168, 112, 66), 20, "SeedBody"), material);
+        Part(seed.Transform, "Stripe", new Vector3(0f, 0.13f, 0.02f), Shapes.Superellipsoid(new Vector3(0.04f, 0.13f, 0.14f), 1f, new Color32(198, 142, 90), 14, "SeedStripe"), material);
+        Part(seed.Transform, "Stem", new Vector3(0f, 0.3f, 0f), Shapes.Superellipsoid(new Vector3(0.018f, 0.06f, 0.018f), 1f, new Color32(92, 180, 70), 8, "SeedStem"), material);
+        foreach (var side in (float[])[-1f, 1f])
+        {
+            var leaf = Part(seed.Transform, side < 0 ? "LeafL" : "LeafR", new Vector3(side * 0.07f, 0.36f, 0f), Shapes.Superellipsoid(new Vector3(0.08f, 0.025f, 0.045f), 0.9f, new Color32(110, 205, 80), 12, "SeedLeaf"), material);
+            leaf.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 25f);
+        }
+        Part(seed.Transform, "Shadow", new Vector3(0f, 0.005f, 0f), Shapes.Superellipsoid(new Vector3(0.22f, 0.003f, 0.22f), 1f, new Color32(20, 30, 60, 70), 20, "SeedShadow"), new Material("PetShadow") { Transparent = true });
+        return seed;
+    }
+
+    private static SceneObject Part(Transform parent, string name, Vector3 at, Mesh mesh, Material material)
+    {
+        var part = Node(name, parent, at);
+        part.AddComponent<MeshFilter>().SharedMesh = mesh;
+        part.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return part;
     }
 
     // The disc at a pet's feet: pale while its element is not being gathered, gold and pulsing while it is.

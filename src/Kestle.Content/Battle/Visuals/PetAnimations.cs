@@ -1,15 +1,24 @@
 using Kestle.Engine.Animation;
+using Kestle.Game.Battle.Visuals;
 
 namespace Kestle.Content.Battle.Visuals;
 
 /// <summary>
-/// The controller every pet model shares: it breathes in "Idle" and bounces for joy in "Happy-loop". Clips move the
-/// parts under the model's "Body" and never the model's root, which its icon places.
+/// The controller every pet model shares: it breathes in "Idle", bounces for joy in "Happy-loop", winds up and lunges
+/// in "Attack" (firing "PreAttack", "ActiveAttack" and "PostAttack" as it goes, which the shots are timed by), recoils
+/// in "Got Hit" and flops in "Dead". Clips move the parts under the model's "Body" and never the model's root, which
+/// its icon places.
 /// </summary>
 public static class PetAnimations
 {
     public const string Idle = "Idle";
     public const string Happy = "Happy-loop";
+    public const string Attack = "Attack";
+    public const string GotHit = "Got Hit";
+    public const string Dead = "Dead";
+
+    /// <summary>The events "Attack" fires, in order; a pet's dispatcher lists them so that attacks can wait on them.</summary>
+    public static readonly string[] AttackEvents = ["PreAttack", "ActiveAttack", "PostAttack"];
 
     internal const string Body = "Body";
     internal const string Head = Body + "/Head";
@@ -21,11 +30,58 @@ public static class PetAnimations
 
     public static AnimatorController Controller => Shared.Value;
 
-    private static AnimatorController Build() => new("Pet", [new AnimatorLayer("Base Layer",
+    private static AnimatorController Build()
+    {
+        var back = new AnimatorTransition(Idle) { ExitTime = 1f, Duration = 0.15f };
+        return new("Pet", [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState(Idle, Breathing()),
+            new AnimatorState(Happy, Bouncing()),
+            new AnimatorState(Attack, Lunge())
+            {
+                Transitions = [back],
+                Behaviours =
+                [
+                    new StateEvent { _eventName = AttackEvents[0], _fireTime = 0.05f },
+                    new StateEvent { _eventName = AttackEvents[1], _fireTime = 0.5f },
+                    new StateEvent { _eventName = AttackEvents[2], _fireTime = 0.9f },
+                ],
+            },
+            new AnimatorState(GotHit, Recoil()) { Transitions = [back] },
+            new AnimatorState(Dead, Flop()),
+        ], Idle)]);
+    }
+
+    // Half a second back and down to gather, a quick lunge forward at the half (the shot), and back to rest.
+    private static AnimationClip Lunge() => new(Attack, 0.9f, loop: false,
     [
-        new AnimatorState(Idle, Breathing()),
-        new AnimatorState(Happy, Bouncing()),
-    ], Idle)]);
+        ClipCurve.LocalPosition(Body, Axis.Z, Curve.Smooth((0f, 0f), (0.4f, -0.12f), (0.5f, 0.22f), (0.62f, 0.18f), (0.9f, 0f))),
+        ClipCurve.LocalPosition(Body, Axis.Y, Curve.Smooth((0f, 0f), (0.4f, -0.03f), (0.5f, 0.08f), (0.7f, 0.02f), (0.9f, 0f))),
+        ClipCurve.LocalScale(Body, Axis.Y, Curve.Smooth((0f, 1f), (0.4f, 0.86f), (0.5f, 1.12f), (0.7f, 1f), (0.9f, 1f))),
+        ClipCurve.LocalScale(Body, Axis.X, Curve.Smooth((0f, 1f), (0.4f, 1.1f), (0.5f, 0.92f), (0.7f, 1f), (0.9f, 1f))),
+        ClipCurve.LocalEuler(Body, Axis.X, Curve.Smooth((0f, 0f), (0.4f, -12f), (0.5f, 14f), (0.7f, 4f), (0.9f, 0f))),
+        ClipCurve.LocalEuler(Tail, Axis.Y, Curve.Smooth((0f, 0f), (0.2f, 30f), (0.4f, -30f), (0.6f, 20f), (0.9f, 0f))),
+        ClipCurve.LocalEuler(EarL, Axis.Z, Curve.Smooth((0f, 0f), (0.4f, 20f), (0.5f, -10f), (0.9f, 0f))),
+        ClipCurve.LocalEuler(EarR, Axis.Z, Curve.Smooth((0f, 0f), (0.4f, -20f), (0.5f, 10f), (0.9f, 0f))),
+    ]);
+
+    // Knocked back and squashed for a moment, the head shaken, then steady again.
+    private static AnimationClip Recoil() => new(GotHit, 0.6f, loop: false,
+    [
+        ClipCurve.LocalPosition(Body, Axis.Z, Curve.Smooth((0f, 0f), (0.08f, -0.16f), (0.3f, -0.06f), (0.6f, 0f))),
+        ClipCurve.LocalEuler(Body, Axis.X, Curve.Smooth((0f, 0f), (0.08f, -18f), (0.3f, -4f), (0.6f, 0f))),
+        ClipCurve.LocalScale(Body, Axis.Y, Curve.Smooth((0f, 1f), (0.08f, 0.84f), (0.22f, 1.06f), (0.6f, 1f))),
+        ClipCurve.LocalScale(Body, Axis.X, Curve.Smooth((0f, 1f), (0.08f, 1.12f), (0.22f, 0.96f), (0.6f, 1f))),
+        ClipCurve.LocalEuler(Head, Axis.Z, Curve.Smooth((0f, 0f), (0.1f, 12f), (0.2f, -10f), (0.3f, 6f), (0.45f, -3f), (0.6f, 0f))),
+    ]);
+
+    // A wobble, then a slow flop on to its back that it stays in.
+    private static AnimationClip Flop() => new(Dead, 0.8f, loop: false,
+    [
+        ClipCurve.LocalEuler(Body, Axis.Z, Curve.Smooth((0f, 0f), (0.15f, 8f), (0.3f, -8f), (0.8f, 80f))),
+        ClipCurve.LocalPosition(Body, Axis.Y, Curve.Smooth((0f, 0f), (0.3f, 0.05f), (0.8f, -0.05f))),
+        ClipCurve.LocalScale(Body, Axis.Y, Curve.Smooth((0f, 1f), (0.8f, 0.9f))),
+    ]);
 
     // A slow breath of three seconds: the body swells and rises a little, the head tilts, the tail sways.
     private static AnimationClip Breathing() => new(Idle, 3f, loop: true,

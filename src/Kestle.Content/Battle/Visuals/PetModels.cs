@@ -5,8 +5,11 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Visuals;
+
+using Category = Kestle.Game.Battle.Visuals.CosmeticObjectContainer.ECosmeticCategoryName;
 
 namespace Kestle.Content.Battle.Visuals;
 
@@ -91,22 +94,44 @@ public static class PetModels
 
             var gear = Child(head.Transform, "HeadGear", new Vector3(0f, head.Top, 0f));
             var companion = Child(root.Transform, "PetPetAnchor", new Vector3(0.62f * size, 0.55f * size, -0.1f));
-            Wire(root, gear, companion);
+            // Where shots leave from: the mouth, just in front of it, and over the head.
+            var mouth = Child(head.Transform, "Mouth", new Vector3(0f, -head.Radii.Y * 0.22f, head.Front));
+            var spawner = Child(head.Transform, "AttackSpawner", new Vector3(0f, 0f, head.Front + (0.15f * size)));
+            var spawner2 = Child(head.Transform, "AttackSpawner2", new Vector3(0f, head.Top + (0.25f * size), 0f));
+            Wire(root, gear, companion, [(Category.AttackSpawner, spawner), (Category.AttackSpawner2, spawner2), (Category.Mouth, mouth)]);
+            Box(root, head.Transform.Position.Y + head.Top);
             return root;
         }
 
-        private void Wire(SceneObject root, Transform gear, Transform companion)
+        // The box the battle reads the pet's size and middle from, from its feet to the top of its head.
+        private static void Box(SceneObject root, float top)
+        {
+            var collider = root.AddComponent<BoxCollider>();
+            var width = 2f * MathF.Max(0.2f, top * 0.45f);
+            (collider.Center, collider.Size) = (new Vector3(0f, top / 2f, 0f), new Vector3(width, top, width));
+            root.GetComponent<PetVisuals>()!._collider = collider;
+        }
+
+        private void Wire(SceneObject root, Transform gear, Transform companion, (Category Category, Transform Parent)[] points)
         {
             var animator = root.AddComponent<Animator>();
             animator.Controller = PetAnimations.Controller;
+            var events = root.AddComponent<StateEventDispatcher>();
+            foreach (var name in PetAnimations.AttackEvents) events.ValidateEvent(name);
             var bodyAnchor = root.AddComponent<BodyApparelAnchor>();
-            bodyAnchor.itemTransformRefs = [new PetAdditionalItemReference { Category = CosmeticObjectContainer.ECosmeticCategoryName.HeadGear, Parent = gear }];
+            bodyAnchor.itemTransformRefs =
+            [
+                new PetAdditionalItemReference { Category = Category.HeadGear, Parent = gear },
+                .. points.Select(point => new PetAdditionalItemReference { Category = point.Category, Parent = point.Parent }),
+            ];
             var petPetAnchor = root.AddComponent<CosmeticPetAnchor>();
             petPetAnchor.anchorTransform = companion;
             var visuals = root.AddComponent<PetVisuals>();
             var petAnimator = root.AddComponent<PetAnimator>();
             petAnimator.animator = animator;
             petAnimator._visuals = visuals;
+            petAnimator._eventCatcher = events;
+            visuals._petParticles = root.AddComponent<PetParticleVisuals>();
             var icon = root.AddComponent<PetIcon>();
             icon.petVisuals = visuals;
             icon.renderers = root.GetComponentsInChildren<Renderer>(includeInactive: true).ToArray();

@@ -44,6 +44,7 @@ internal static class CanvasDrawing
         var cover = WindowCover.TopCover(groups);
         look.Add(cover);
         var unseen = surface is not null && cover > 0 ? Unseen(context.PixelSize) : null;
+        steady &= WalkWorld(cover > 0 ? unseen : surface, context, ref look);
         for (var g = 0; g < groups.Count; g++)
         {
             var canvas = groups[g];
@@ -55,6 +56,26 @@ internal static class CanvasDrawing
             steady &= Walk(canvas.Transform, canvas, onto, context, ref look);
         }
         if (surface is not null) context.DrawOn(surface);
+        return steady;
+    }
+
+    // Canvases in the world go under the others, each seen through its camera (the main one when it names none).
+    private static bool WalkWorld(SKCanvas? surface, DrawContext context, ref LookHash look)
+    {
+        var steady = true;
+        var world = CanvasRegistry.WorldGroups();
+        for (var g = 0; g < world.Count; g++)
+        {
+            var canvas = world[g];
+            var camera = canvas.WorldCamera is { IsDestroyed: false } own ? own : Engine.Drawing.Camera.Main;
+            if (camera is null || !camera.IsActiveAndEnabled) continue;
+            context.Camera = camera;
+            context.PixelsPerUnit = 1f;
+            context.Alpha = 1f;
+            if (surface is not null) context.DrawOn(surface);
+            steady &= Walk(canvas.Transform, canvas, surface, context, ref look);
+        }
+        context.Camera = null;
         return steady;
     }
 
@@ -146,7 +167,19 @@ internal static class CanvasDrawing
         }
 
         var steady = true;
-        var matrix = DrawContext.MatrixFor(rect, context.PixelsPerUnit, context.PixelSize.Y);
+        SKMatrix matrix;
+        if (context.Camera is { } camera)
+        {
+            if (!DrawContext.WorldMatrixFor(rect, camera, context.PixelSize.Y, out matrix))
+            {
+                context.Alpha = outerAlpha;
+                return true;
+            }
+        }
+        else
+        {
+            matrix = DrawContext.MatrixFor(rect, context.PixelsPerUnit, context.PixelSize.Y);
+        }
         look.Add(matrix);
         look.Add(mask is not null);
         look.Add(rectMask);

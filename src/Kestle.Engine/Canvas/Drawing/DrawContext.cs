@@ -17,6 +17,9 @@ internal sealed class DrawContext
 
     public Vector2 PixelSize { get; private set; }
 
+    /// <summary>The camera a canvas in the world is seen through while it is drawn; none for the other canvases.</summary>
+    public Engine.Drawing.Camera? Camera { get; set; }
+
     /// <summary>Starts a frame on <paramref name="surface"/>; one context serves every frame.</summary>
     public void Reset(SKCanvas surface, Vector2 pixelSize, float time)
     {
@@ -65,5 +68,32 @@ internal sealed class DrawContext
             s * m.M11, -s * m.M21, s * (r.XMin * m.M11 + r.YMax * m.M21 + m.M41),
             -s * m.M12, s * m.M22, windowHeight - s * (r.XMin * m.M12 + r.YMax * m.M22 + m.M42),
             0f, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The matrix that maps the drawing space of a rectangle in the world to window pixels as <paramref name="camera"/>
+    /// sees it: exact at three corners and flat between them, which a small panel facing the camera does not show.
+    /// False when the rectangle is behind the camera.
+    /// </summary>
+    public static bool WorldMatrixFor(RectTransform rect, Engine.Drawing.Camera camera, float windowHeight, out SKMatrix matrix)
+    {
+        var m = rect.LocalToWorldMatrix;
+        var r = rect.Rect;
+        var width = r.Width > 0f ? r.Width : 1f;
+        var height = r.Height > 0f ? r.Height : 1f;
+        var a = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m));
+        var b = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(r.XMin + width, r.YMax, 0f), m));
+        var c = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(r.XMin, r.YMax - height, 0f), m));
+        if (a.Z <= 0f || b.Z <= 0f || c.Z <= 0f)
+        {
+            matrix = SKMatrix.Identity;
+            return false;
+        }
+        var (ay, by, cy) = (windowHeight - a.Y, windowHeight - b.Y, windowHeight - c.Y);
+        matrix = new SKMatrix(
+            (b.X - a.X) / width, (c.X - a.X) / height, a.X,
+            (by - ay) / width, (cy - ay) / height, ay,
+            0f, 0f, 1f);
+        return true;
     }
 }

@@ -192,20 +192,13 @@ public partial class PetBattleInGameManager
     }
 
     /// <summary>The pet's battle pet: the one already placed for its id, or a new one on the spot.</summary>
-    public async Task<PetObject?> SpawnPet(Pet pet, Spawnpoint spawnpoint)
+    public Task<PetObject?> SpawnPet(Pet pet, Spawnpoint spawnpoint)
     {
-        if (GetPetObject(pet.ID) is { } placed) return placed;
+        if (GetPetObject(pet.ID) is { } placed) return Task.FromResult<PetObject?>(placed);
         var battlePet = ItemExistenceManager.SpawnItem<PetObject>(battlePetTemplate.SceneObject, spawnpoint.Position, Vector3.Zero, _spawnerParent);
-        if (battlePet == null) return null;
-        battlePet.Initialize(pet);
-        if (await pet.GetTemplate(CancellationToken.None) is { } model && battlePet.AliveTransform is { } body)
-        {
-            var shown = model.Copy(body);
-            shown.Transform.LocalPosition = Vector3.Zero;
-            shown.SetActive(true);
-            if (shown.GetComponent<PetVisuals>() is { } visuals) await visuals.ApplyVisualsFrom(pet, false, true);
-        }
-        return battlePet;
+        // The pet's model comes up when the pet takes its side and place.
+        battlePet?.Initialize(pet);
+        return Task.FromResult(battlePet);
     }
 
     private static async Task ApplyVisuals(PetCharacter character, GamePlayer player)

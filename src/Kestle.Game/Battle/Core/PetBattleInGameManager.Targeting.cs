@@ -64,7 +64,8 @@ public partial class PetBattleInGameManager
             return;
         }
         var pet = FirstTargeted();
-        if (IsTurnSelected && pet is { IsDead: true }) pet = EnsureLivingTarget();
+        // A knocked-out pet loses its mark at once; during the turn another living one takes it.
+        if (IsTurnSelected && pet is null or { IsDead: true }) pet = EnsureLivingTarget();
         if (!selectionIndicator.IsAlive() || selectionIndicator.Target == pet) return;
         selectionIndicator.Target = pet;
         if (pet != null && actorFitter.Get(pet) is { } entry)

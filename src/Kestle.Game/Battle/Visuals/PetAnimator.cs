@@ -31,6 +31,8 @@ public class PetAnimator : Component
     private readonly Random blinks = new(++modelsMade * 7919);
     private double nextBlinkTime;
     private float blinkTime;
+    private PetItemAnim? _headGearAnim;
+    private PetItemAnim? _cosmeticPetAnim;
     private string lastEyesId = "";
     private string lastMouthId = "";
     private int transitioningTo;
@@ -143,7 +145,49 @@ public class PetAnimator : Component
         if (animator.IsAlive()) animator!.Enabled = status;
     }
 
-    public void Initialize() => IsInitialized = true;
+    /// <summary>A worn item of the pet has a staged look that a long path plays.</summary>
+    public bool CaPlayHeadgearAnim => _headGearAnim.IsAlive();
+
+    /// <summary>The pet's little companion has a staged look that a longer path plays.</summary>
+    public bool CaPlayCosmeticPetAnim => _cosmeticPetAnim.IsAlive();
+
+    public void PlayHeadGearAnim(CancellationToken token)
+    {
+        InitializeCosmeticAnim();
+        if (_headGearAnim.IsAlive()) _headGearAnim!.Play(token).Forget("[PetAnimator] the head gear's look");
+    }
+
+    public void FinalizeHeadGearAnim(bool isComplete, CancellationToken token)
+    {
+        if (_headGearAnim.IsAlive()) _headGearAnim!.Finalize(isComplete, token).Forget("[PetAnimator] ending the head gear's look");
+    }
+
+    public void PlayCosmeticPetAnim(CancellationToken token)
+    {
+        InitializeCosmeticAnim();
+        if (_cosmeticPetAnim.IsAlive()) _cosmeticPetAnim!.Play(token).Forget("[PetAnimator] the companion's look");
+    }
+
+    public void FinalizeCosmeticPetAnim(bool isComplete, CancellationToken token)
+    {
+        if (_cosmeticPetAnim.IsAlive()) _cosmeticPetAnim!.Finalize(isComplete, token).Forget("[PetAnimator] ending the companion's look");
+    }
+
+    // The worn items' looks exist once the visuals have dressed the pet; each is bound to the battle pet that wears it.
+    private void InitializeCosmeticAnim()
+    {
+        var wearer = SceneObject.GetComponentInParent<PetObject>();
+        if (!_headGearAnim.IsAlive() && _visuals.IsAlive() && _visuals!.GetApparelObject() is { } gear) _headGearAnim = gear.GetComponentInChildren<PetItemAnim>();
+        if (!_cosmeticPetAnim.IsAlive() && _visuals.IsAlive() && _visuals!.GetCosmeticPet() is { } companion) _cosmeticPetAnim = companion.GetComponentInChildren<PetItemAnim>();
+        if (_headGearAnim.IsAlive()) _headGearAnim!.SetPetObject(wearer);
+        if (_cosmeticPetAnim.IsAlive()) _cosmeticPetAnim!.SetPetObject(wearer);
+    }
+
+    public void Initialize()
+    {
+        InitializeCosmeticAnim();
+        IsInitialized = true;
+    }
 
     public void Uninitialize() => IsInitialized = false;
 

@@ -52,6 +52,16 @@ public partial class PetVisuals
         foreach (var renderer in spawned.GetComponentsInChildren<Renderer>()) renderer.SetPropertyOverride(0, ColorKey, Mixed(Color.White, true));
     }
 
+    /// <summary>Rim settings that replace the model's own while set.</summary>
+    public PetRimShaderSettings? OverrideRimSetting { get; set; }
+
+    /// <summary>Starts the rim pulsing, or lets it fade out, with settings of the caller's in place of the model's.</summary>
+    public void AnimateRim(bool animate, PetRimShaderSettings? overrideRimShaderSettings)
+    {
+        OverrideRimSetting = overrideRimShaderSettings;
+        AnimateRim(animate);
+    }
+
     /// <summary>Starts the rim pulsing, or lets it fade out.</summary>
     public void AnimateRim(bool animate)
     {
@@ -88,7 +98,8 @@ public partial class PetVisuals
     private void UpdateRim(float delta)
     {
         if (!animatingRim) return;
-        var target = pulsingRim ? 0.5f + (0.5f * MathF.Sin((float)Time.ScaledTime * MathF.PI * 4f)) : 0f;
+        var pulses = OverrideRimSetting?.speed ?? 2f;
+        var target = pulsingRim ? 0.5f + (0.5f * MathF.Sin((float)Time.ScaledTime * MathF.PI * 2f * pulses)) : 0f;
         rimStrength = pulsingRim ? target : MathF.Max(0f, rimStrength - delta);
         if (!pulsingRim && rimStrength <= 0f) animatingRim = false;
         foreach (var renderer in attachedRenderers)

@@ -3,6 +3,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Foundation.Text;
@@ -25,6 +26,7 @@ public partial class PetVisuals : Component
     [Authored] internal List<ElementVisual> elementVisuals = [];
     [Authored] internal BodyApparelAnchor? bodyApparelAnchor;
     [Authored] public PetAnimator? _petAnimator;
+    [Authored] internal PetParticleVisuals? _petParticles;
     [Authored] internal CosmeticPetAnchor? cosmeticPetAnchor;
     [Authored] internal IconObject? iconObject;
 
@@ -36,6 +38,9 @@ public partial class PetVisuals : Component
 
     /// <summary>The eyes, which close while the pet blinks.</summary>
     [Authored] internal Transform[] eyes = [];
+
+    /// <summary>The model's bounds; battles read its world bounds for where a pet stands and how big it is.</summary>
+    [Authored] internal Collider? _collider;
 
     private CancellationTokenSource? cts = new();
     private Color tintColor = Color.White;
@@ -51,6 +56,10 @@ public partial class PetVisuals : Component
     public bool ShowEquippedItems = true;
 
     public PetAnimator? PetAnimator => _petAnimator;
+
+    public PetParticleVisuals? PetParticles => _petParticles;
+
+    public Collider? Collider => _collider;
 
     public IconObject? IconObject => iconObject;
 

@@ -79,6 +79,30 @@ public sealed class PetModelTests : IDisposable
     }
 
     [Fact]
+    public void A_pets_attack_fires_its_wind_up_shot_and_follow_through_once_each_in_order_then_it_rests()
+    {
+        var loop = FrameLoop.Current;
+        EngineFrames.WithAnimation();
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 1));
+        var animator = model.GetComponent<PetAnimator>()!;
+        var fired = new List<string>();
+        foreach (var name in PetAnimations.AttackEvents) animator.EventCatcher!.Subcribe(name, () => fired.Add(name), validate: false);
+        FrameRunner.RunFrame(0.02);
+
+        var attack = animator.PlayAnimation(PetAnimations.Attack, new Kestle.Game.Characters.Visuals.AnimationPlaySettings { transitionTime = 0.025f });
+        for (var frame = 0; frame < 100 && !attack.IsCompleted; frame++) FrameRunner.RunFrame(0.02);
+
+        var ended = attack.IsCompletedSuccessfully;
+        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.02);
+        var resting = animator.IsPlaying(PetAnimations.Idle);
+        FrameLoop.Set(loop);
+
+        Assert.True(ended);
+        Assert.Equal(PetAnimations.AttackEvents, fired);
+        Assert.True(resting);
+    }
+
+    [Fact]
     public void In_a_window_a_pet_is_drawn_through_a_view_of_its_rectangle_that_hides_and_goes_with_it()
     {
         var canvas = Keep(new SceneObject("Window", new RectTransform()).With(new Canvas()));

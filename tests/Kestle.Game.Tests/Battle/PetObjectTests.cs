@@ -1,0 +1,165 @@
+using System.Numerics;
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Items.World;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Battle;
+
+/// <summary>A battle pet of the arena's own template reacting to its item's health, as the server's updates change it.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PetObjectTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly PetBattleInGameManager manager;
+
+    public PetObjectTests()
+    {
+        EngineFrames.OnThisThread();
+        Time.TimeScale = 1;
+        ItemExistenceManager.RemoveAllItemObjects();
+        manager = Arena();
+    }
+
+    public void Dispose()
+    {
+        ItemExistenceManager.RemoveAllItemObjects();
+        scenes.Dispose();
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void A_knock_out_to_exactly_0_shows_the_seed_and_releases_the_battle_only_once_shown()
+    {
+        var pet = Pet("Them", "fallen", 40);
+
+        pet.HP = 0;
+        EngineFrames.Run(1);
+
+        Assert.False(pet.confirmVariableChangeUpdate!.Task.IsCompleted);
+        Assert.Equal("-40", pet.PetUI!.LabelText);
+        EngineFrames.Run(60);
+        Assert.True(pet.confirmVariableChangeUpdate.Task.IsCompletedSuccessfully);
+        Assert.False(pet.AliveTransform!.SceneObject.ActiveSelf);
+        Assert.True(pet.BabySeedTransform!.SceneObject.ActiveSelf);
+        Assert.Equal(Vector3.One, pet.BabySeedTransform.LocalScale);
+    }
+
+    [Fact]
+    public void A_revival_from_exactly_0_pops_the_pet_back_with_a_green_label()
+    {
+        var pet = Pet("Them", "seed", 40);
+        pet.HP = 0;
+        EngineFrames.Run(60);
+
+        pet.HP = 15;
+        EngineFrames.Run(1);
+
+        Assert.Equal("+15", pet.PetUI!.LabelText);
+        EngineFrames.Run(60);
+        Assert.True(pet.confirmVariableChangeUpdate!.Task.IsCompletedSuccessfully);
+        Assert.True(pet.AliveTransform!.SceneObject.ActiveSelf);
+        Assert.False(pet.BabySeedTransform!.SceneObject.ActiveSelf);
+    }
+
+    // Health that starts or ends below 0 is no knock-out and no revival: the bar and the label only.
+    [Theory]
+    [InlineData(5, -3, "-8")]
+    [InlineData(-3, 2, "+5")]
+    [InlineData(40, 25, "-15")]
+    public void Other_changes_show_their_label_and_keep_the_pet_standing(int from, int to, string label)
+    {
+        var pet = Pet("Them", "hurt", from);
+
+        pet.HP = to;
+        EngineFrames.Run(1);
+
+        Assert.Equal(label, pet.PetUI!.LabelText);
+        Assert.True(pet.AliveTransform!.SceneObject.ActiveSelf);
+        Assert.False(pet.BabySeedTransform!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_knock_out_cut_short_still_releases_the_battle()
+    {
+        var pet = Pet("Them", "disposed", 40);
+
+        pet.HP = 0;
+        EngineFrames.Run(1);
+        pet.Dispose();
+        EngineFrames.Run(2);
+
+        Assert.True(pet.confirmVariableChangeUpdate!.Task.IsCompletedSuccessfully);
+    }
+
+    // The sign of the quaternion's y, never canonicalised: a yaw of -90 is the other side.
+    [Theory]
+    [InlineData(90f, 1f)]
+    [InlineData(180f, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-90f, -1f)]
+    public void The_side_comes_from_the_facing_s_rotation(float yaw, float side) =>
+        Assert.Equal(side, PetObject.SideOf(Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f)));
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_seed_from_0_to_99_picks_every_pet_about_as_often_the_last_too(int pets)
+    {
+        var picks = Enumerable.Range(0, 100).GroupBy(seed => IPetBattlePlayerExtensions.PickIndex(seed, pets)).ToDictionary(group => group.Key, group => group.Count());
+
+        Assert.Equal(Enumerable.Range(0, pets), picks.Keys.Order());
+        Assert.True(picks.Values.Max() - picks.Values.Min() <= 1);
+    }
+
+    [Fact]
+    public void A_side_s_random_pet_is_one_of_its_own_and_none_without_pets()
+    {
+        var mine = Pet("Me", "mine", 10);
+        Pet("Them", "theirs", 10);
+
+        Assert.Same(mine, manager.MyPlayer.GetRandomPetOf(99, includeDead: false));
+        Assert.Null(new SurrogatePetBattlePlayer().GetRandomPetOf(50, includeDead: true));
+    }
+
+    private PetObject Pet(string owner, string id, int hp)
+    {
+        var pet = ItemExistenceManager.SpawnItem<PetObject>(BattleArena.BattlePet(manager.Transform).SceneObject, default, default)!;
+        pet.Initialize(new Pet(new ItemID(id), id) { BuffedHP = hp });
+        pet.OwnedBy = owner;
+        pet.MaxHP = 40;
+        EngineFrames.Run(1);
+        return pet;
+    }
+
+    private static PetBattleInGameManager Arena()
+    {
+        var stage = SceneManager.CreateScene("Battle", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleScene.Scene().Build();
+            return stage;
+        });
+        var world = stage.RootObjects.First(root => root.Name == "BattleWorld");
+        world.SetActive(true);
+        var manager = world.GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
+        var (me, them) = (new SurrogatePetBattlePlayer(), new SurrogatePetBattlePlayer());
+        me.Initialize(new GamePlayer("Me", 3, 3, [], null, null));
+        them.Initialize(new GamePlayer("Them", 3, 3, [], null, null));
+        manager.PlaceSides(me, them);
+        EngineFrames.Run(1);
+        return manager;
+    }
+}
