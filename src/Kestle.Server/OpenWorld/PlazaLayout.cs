@@ -23,7 +23,8 @@ public sealed record PlazaLayout(Vector3 Origin, IReadOnlyList<Vector3> SpawnPoi
         var spawns = root["spawn_points"]!.AsArray().Select(Ground).ToList();
         var regulars = root["regulars"]!.AsArray()
             .Select(regular => new PlazaRegular(
-                (string)regular!["code"]!, (string)regular["name"]!, [.. regular["walk"]!.AsArray().Select(Ground)]))
+                (string)regular!["code"]!, (string)regular["name"]!, [.. regular["walk"]!.AsArray().Select(Ground)],
+                [.. regular["visits"]?.AsArray().Select(prop => (byte)prop!) ?? []]))
             .ToList();
         return new PlazaLayout(at, spawns, regulars);
     }
@@ -33,5 +34,8 @@ public sealed record PlazaLayout(Vector3 Origin, IReadOnlyList<Vector3> SpawnPoi
         string.Create(CultureInfo.InvariantCulture, $"{at.X:0.##},{at.Y:0.##},{at.Z:0.##}");
 }
 
-/// <summary>One of the plaza's regulars, who walk its loop round and round so that a child alone meets someone.</summary>
-public sealed record PlazaRegular(string FriendCode, string Name, IReadOnlyList<Vector3> Walk);
+/// <summary>
+/// One of the plaza's regulars, who walk its loop round and round so that a child alone meets someone, and now and then
+/// stop to use one of their props (sit on a bench, play on the stage) as a child does.
+/// </summary>
+public sealed record PlazaRegular(string FriendCode, string Name, IReadOnlyList<Vector3> Walk, IReadOnlyList<byte> Visits);

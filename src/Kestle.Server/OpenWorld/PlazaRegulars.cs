@@ -4,7 +4,10 @@ namespace Kestle.Server.OpenWorld;
 
 /// <summary>
 /// The plaza's six regulars: each walks its loop of the shared layout a waypoint a step, numbering its moves 1 to 255
-/// and round again as a game does, so that every game sees someone about even when its child plays alone.
+/// and round again as a game does, so that every game sees someone about even when its child plays alone. Once a
+/// round of <see cref="VisitRound"/> steps, each in its turn, a regular goes to one of its props instead and uses it
+/// for <see cref="VisitSteps"/> steps: the grid names the prop under one move number, so every game walks it there,
+/// queues it behind whoever holds the prop and seats it, and then names none again as it walks on.
 /// </summary>
 internal sealed class PlazaRegulars
 {
@@ -15,15 +18,26 @@ internal sealed class PlazaRegulars
         ("#FF8CA0", "#6C5CE7"), ("#2EA8FF", "#3ECF6E"), ("#C98A54", "#FFC933"),
     ];
 
+    /// <summary>How many steps a round of the regulars' visits takes; each regular starts one a round.</summary>
+    public const int VisitRound = 48;
+
+    /// <summary>How many steps a regular stays at the prop it visits.</summary>
+    public const int VisitSteps = 16;
+
     private readonly PlazaLayout _layout;
     private readonly int[] _waypoint;
     private readonly byte[] _cell;
+    private readonly byte[] _prop;
+    private readonly int[] _visitsMade;
+    private int _steps;
 
     public PlazaRegulars(PlazaLayout layout)
     {
         _layout = layout;
         _waypoint = new int[layout.Regulars.Count];
         _cell = new byte[layout.Regulars.Count];
+        _prop = new byte[layout.Regulars.Count];
+        _visitsMade = new int[layout.Regulars.Count];
         Players = [.. layout.Regulars.Select((regular, i) => new PlazaPlayer(
             regular.FriendCode, regular.Name, Profiles.ProfileStore.DefaultAvatar,
             new Look(BodyColor: Looks[i % Looks.Length].Body, FluidColor: Looks[i % Looks.Length].Fluid), ""))];
@@ -66,13 +80,28 @@ internal sealed class PlazaRegulars
         PlazaLayout.Text(regular.Walk[_waypoint[i]]),
         _cell[i].ToString(System.Globalization.CultureInfo.InvariantCulture),
         "0",
-        "0"));
+        _prop[i] == 0 ? "0" : _prop[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + "|0"));
+
+    /// <summary>The prop each regular uses now, 0 for none, in the layout's order.</summary>
+    public IReadOnlyList<byte> Props => _prop;
 
     public void Step()
     {
+        _steps++;
         for (var i = 0; i < _waypoint.Length; i++)
         {
-            _waypoint[i] = (_waypoint[i] + 1) % _layout.Regulars[i].Walk.Count;
+            // A regular at its prop keeps its move: a new number would start the use again in every game.
+            var phase = (_steps - (i * VisitRound / _waypoint.Length)) % VisitRound;
+            if (phase < 0) phase += VisitRound;
+            var visits = _layout.Regulars[i].Visits;
+            if (visits.Count > 0 && phase > 0 && phase < VisitSteps && _prop[i] != 0) continue;
+            if (visits.Count > 0 && phase == 0)
+                _prop[i] = visits[_visitsMade[i]++ % visits.Count];
+            else
+            {
+                _prop[i] = 0;
+                _waypoint[i] = (_waypoint[i] + 1) % _layout.Regulars[i].Walk.Count;
+            }
             _cell[i] = _cell[i] == byte.MaxValue ? (byte)1 : (byte)(_cell[i] + 1);
         }
     }

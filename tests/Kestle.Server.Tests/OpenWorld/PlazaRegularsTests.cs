@@ -1,8 +1,9 @@
+using Kestle.Server.OpenWorld;
 using Kestle.Server.Tests.Support;
 
 namespace Kestle.Server.Tests.OpenWorld;
 
-/// <summary>The plaza's regulars as a child meets them away from the walk: their card's team and the island a visit finds.</summary>
+/// <summary>The plaza's regulars: their visits to the props, their card's team and the island a visit finds.</summary>
 public sealed class PlazaRegularsTests
 {
     [Fact]
@@ -29,5 +30,45 @@ public sealed class PlazaRegularsTests
         Assert.NotEmpty(island["objs"]!.AsArray().Concat(house["objs"]!.AsArray()));
         var change = new { world_id = "KESTLE01", request = new { changes = new object[] { new { instanceId = 1, t = "2" } } } };
         Assert.False((bool?)(await ann.Socket.AskAsync(6001, change))["success"] ?? false);
+    }
+
+    [Fact]
+    public void Each_regular_in_its_turn_uses_one_of_its_props_under_one_move_and_then_walks_on()
+    {
+        var layout = PlazaLayout.Current;
+        var regulars = new PlazaRegulars(layout);
+        var seen = new Dictionary<string, List<(string Cell, string Prop, string Position)>>();
+        for (var step = 0; step < PlazaRegulars.VisitRound * 2; step++)
+        {
+            regulars.Step();
+            foreach (var entry in regulars.Entries)
+                (seen.TryGetValue(entry.Id, out var list) ? list : seen[entry.Id] = []).Add((entry.Cell, entry.PropId, entry.Position));
+        }
+
+        foreach (var regular in layout.Regulars)
+        {
+            var steps = seen[regular.FriendCode];
+            // The visits: runs of steps that name a prop, each under one move number, to its own props in turn.
+            var runs = new List<List<(string Cell, string Prop, string Position)>>();
+            for (var step = 0; step < steps.Count; step++)
+            {
+                if (steps[step].Prop == "0") continue;
+                if (step == 0 || steps[step - 1].Prop == "0") runs.Add([]);
+                runs[^1].Add(steps[step]);
+            }
+            Assert.True(runs.Count >= 2, $"{regular.Name} made {runs.Count} visits in two rounds");
+            for (var visit = 0; visit < runs.Count; visit++)
+            {
+                var run = runs[visit];
+                if (!ReferenceEquals(run, runs[^1]) || steps[^1].Prop == "0") Assert.Equal(PlazaRegulars.VisitSteps, run.Count);
+                Assert.Single(run.Select(step => step.Cell).Distinct());
+                Assert.Equal(regular.Visits[visit % regular.Visits.Count] + "|0", run[0].Prop);
+            }
+            // Off its props it walks on a waypoint a step, each step a new move.
+            var walking = steps.Where(step => step.Prop == "0").ToList();
+            Assert.Equal(walking.Count, walking.Select(step => step.Cell).Distinct().Count());
+        }
+        // The turns are spread: never are all the regulars away from their walks at once.
+        Assert.True(Enumerable.Range(0, PlazaRegulars.VisitRound * 2).All(step => seen.Values.Count(list => list[step].Prop != "0") < layout.Regulars.Count));
     }
 }

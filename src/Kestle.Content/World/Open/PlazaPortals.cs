@@ -1,23 +1,28 @@
 using System.Numerics;
 using Kestle.Content.App.Runners;
 using Kestle.Content.World.Island;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Items.World;
 using Kestle.Game.Racing;
 using Kestle.Game.Ui.Framework.Extensions;
 using Kestle.Game.World.Open;
+using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.World.Open;
 
 /// <summary>
 /// The plaza's portals along its north edge: round arches of the look's colours with a shimmering middle, through which
 /// the child leaves for another part of the game. Each kind has its own colour; a portal whose part of the game is not
-/// in the game yet stands switched off, and a padlock floats over one the child has not opened yet.
+/// in the game yet stands switched off, a padlock floats over one the child has not opened yet, and a sign at the foot of each says where it leads.
 /// </summary>
 public static class PlazaPortals
 {
@@ -28,17 +33,17 @@ public static class PlazaPortals
     private static readonly Color32 Lock = new(255, 201, 51);
 
     /// <summary>One kind of portal: where it stands, its colour, what it opens and the screen it needs.</summary>
-    private sealed record Kind(string Name, Vector3 At, Color32 Colour, Action<OpenWorldNavigateToRunnerProp> Opens, Type? Needs);
+    private sealed record Kind(string Name, string Sign, Vector3 At, Color32 Colour, Action<OpenWorldNavigateToRunnerProp> Opens, Type? Needs);
 
     private static readonly Kind[] Kinds =
     [
-        new("ShopPortal", new(-8f, 0f, 27f), new(255, 140, 160), portal => portal.OpenShop = true, typeof(Game.App.Runners.ShopRunner)),
-        new("GreenhousePortal", new(8f, 0f, 27f), new(62, 207, 110), portal => portal.OpenGreenHouse = true, typeof(GreenHouseRunner)),
-        new("RacePortal", new(-16f, 0f, 27f), new(255, 93, 115), portal => portal.OpenGrandPrix = true, typeof(RacersSessionManager)),
-        new("MapPortal", new(-24f, 0f, 26f), new(46, 168, 255), portal => portal.MapId = "map_1", typeof(MapNavigationRunner)),
-        new("ArenaPortal", new(16f, 0f, 27f), new(108, 92, 231), portal => (portal.OpenMatchMaking, portal.MapId) = (true, "map_1"), typeof(MatchmakingRunner)),
-        new("EventsPortal", new(24f, 0f, 26f), new(255, 201, 51), portal => portal.OpenEvents = true, typeof(MapNavigationRunner)),
-        new("ChallengesPortal", new(28f, 0f, 4f), new(46, 168, 255), portal => portal.OpenChallenges = true, typeof(ChallengesRunner)),
+        new("ShopPortal", "Shop", new(-8f, 0f, 27f), new(255, 140, 160), portal => portal.OpenShop = true, typeof(Game.App.Runners.ShopRunner)),
+        new("GreenhousePortal", "Greenhouse", new(8f, 0f, 27f), new(62, 207, 110), portal => portal.OpenGreenHouse = true, typeof(GreenHouseRunner)),
+        new("RacePortal", "Races", new(-16f, 0f, 27f), new(255, 93, 115), portal => portal.OpenGrandPrix = true, typeof(RacersSessionManager)),
+        new("MapPortal", "Adventure", new(-24f, 0f, 26f), new(46, 168, 255), portal => portal.MapId = "map_1", typeof(MapNavigationRunner)),
+        new("ArenaPortal", "Arena", new(16f, 0f, 27f), new(108, 92, 231), portal => (portal.OpenMatchMaking, portal.MapId) = (true, "map_1"), typeof(MatchmakingRunner)),
+        new("EventsPortal", "Events", new(24f, 0f, 26f), new(255, 201, 51), portal => portal.OpenEvents = true, typeof(MapNavigationRunner)),
+        new("ChallengesPortal", "Challenges", new(28f, 0f, 4f), new(46, 168, 255), portal => portal.OpenChallenges = true, typeof(ChallengesRunner)),
     ];
 
     /// <summary>Stands every portal under the plaza; those whose screens the game has are switched on.</summary>
@@ -54,6 +59,44 @@ public static class PlazaPortals
             portal.SetActive(kind.Needs is { } needed && screens.Contains(needed));
         }
     }
+
+    /// <summary>
+    /// A sign at each portal's foot that says where it leads, on the screen under the arch: it goes with its portal when that
+    /// is switched off or behind the camera, and shrinks with distance as the name plates do.
+    /// </summary>
+    public static void Signs(Transform root, Transform plaza, Camera camera)
+    {
+        var signs = Kinds.Select(kind =>
+        {
+            var words = Words(kind.Name + "SignText", kind.Sign, Font.Interface, Measure.BodyText, Palette.Ink);
+            var card = Card(kind.Name + "Sign", words).With(new CanvasGroup { BlocksRaycasts = false });
+            var rect = (RectTransform)card.Transform;
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Pivot = new Vector2(0.5f, 1f);
+            return (kind, card);
+        }).ToList();
+        var layer = OverWorld("PlazaPortalSigns", [.. signs.Select(sign => sign.card)]);
+        layer.GetComponent<Canvas>()!.SortingOrder = SignOrder;
+        layer.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        layer.Transform.SetParent(root, keepWorldPose: false);
+        var canvas = layer.GetComponent<Canvas>()!;
+        foreach (var (kind, card) in signs)
+        {
+            card.AddComponent(new FixedUIToWorldPosition
+            {
+                canvas = canvas,
+                rectTransform = (RectTransform)card.Transform,
+                environmentCamera = camera,
+                targetObject = plaza.Find(kind.Name)!.SceneObject,
+                fixedPositionOffset = new Vector3(0f, 0.3f, 0f),
+                hideWith = card.GetComponent<CanvasGroup>(),
+                shrinkFrom = 20f,
+            });
+        }
+    }
+
+    // Under the HUD, over the world.
+    private const int SignOrder = 3;
 
     private static SceneObject Arch(Transform plaza, Kind kind, byte propId)
     {

@@ -83,6 +83,7 @@ public static class PlazaScene
         var music = PlazaStage.SquareMusic(root.Transform, local.Transform, plaza.Transform.Find("Stage")!);
         var camera = FollowCamera(root.Transform, local);
         var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera);
+        PlazaPortals.Signs(root.Transform, plaza.Transform, camera);
         CloseUps(camera, wheelCamera);
         var props = plaza.GetComponentsInChildren<PropObject>(includeInactive: true);
         var cursor = Cursor(plaza.Transform, local);

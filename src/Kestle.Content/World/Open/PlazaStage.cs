@@ -34,7 +34,7 @@ public static class PlazaStage
     private static readonly Color32 Floor = new(226, 160, 96);
     private static readonly Color32 FloorRim = new(176, 112, 66);
     private static readonly Color32 Shell = new(108, 92, 231);
-    private static readonly Color32 ShellInside = new(162, 150, 255);
+    private static readonly Color32[] InsideColours = [new(162, 150, 255), new(150, 214, 255), new(255, 190, 150)];
     private static readonly Color32 Bulb = new(255, 201, 51);
 
     /// <summary>
@@ -146,7 +146,15 @@ public static class PlazaStage
         shell.Transform.SetParent(stage, keepWorldPose: false);
         shell.Transform.LocalPosition = new Vector3(0f, 0f, Radius * 0.8f - 0.4f);
         IslandScenePieces.Part(shell, "Back", new Vector3(0f, 1.6f, 0.25f), Shapes.Superellipsoid(new Vector3(Radius, 2.2f, 0.35f), 0.5f, Shell, 40, "StageShell"));
-        IslandScenePieces.Part(shell, "Inside", new Vector3(0f, 1.5f, -0.05f), Shapes.Superellipsoid(new Vector3(Radius - 0.4f, 1.9f, 0.12f), 0.5f, ShellInside, 40, "StageShellInside"));
+        // The shell's lining in three colours, one shown at a time: a developer steps through them with the arrow keys.
+        var linings = InsideColours.Select((colour, i) =>
+        {
+            var lining = IslandScenePieces.Part(shell, "Inside" + i, new Vector3(0f, 1.5f, -0.05f),
+                Shapes.Superellipsoid(new Vector3(Radius - 0.4f, 1.9f, 0.12f), 0.5f, colour, 40, "StageShellInside" + i)).SceneObject;
+            lining.SetActive(i == 0);
+            return lining;
+        }).ToArray();
+        shell.AddComponent(new CharacterVisualSwapper { _visuals = linings, Enabled = Engine.Device.Launch.DeveloperMode });
         for (var i = 0; i < 9; i++)
         {
             var angle = MathF.PI * (i / 8f);

@@ -20,7 +20,7 @@ public sealed class PlazaGroundTests : IDisposable
     public void Every_place_the_server_names_lies_on_the_plaza_and_each_regular_walks_its_loop_whole()
     {
         EngineFrames.OnThisThread();
-        PlazaScene.Plaza(root.Transform);
+        var plaza = PlazaScene.Plaza(root.Transform);
         for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(0.05);
 
         var layout = PlazaLayout.Current;
@@ -39,6 +39,13 @@ public sealed class PlazaGroundTests : IDisposable
                 Assert.True(NavigationMesh.SamplePosition(to, 0.5f, out _), $"{regular.Name}'s {to} is off the ground");
                 Assert.True(NavigationMesh.CalculatePath(from, to, path), $"{regular.Name} finds no way from {from} to {to}");
                 Assert.Equal(PathStatus.Complete, path.Status);
+            }
+            // The props a regular goes to use are the plaza's, each with a spot the regular can walk to from its loop.
+            foreach (var visit in regular.Visits)
+            {
+                var prop = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).SingleOrDefault(prop => prop.PropId == visit);
+                Assert.True(prop?.GetWalkDestination(null) is not null, $"{regular.Name} visits prop {visit}, which the plaza lacks or has no spot for");
+                Assert.True(NavigationMesh.CalculatePath(regular.Walk[0], prop!.GetWalkDestination(null)!.Value, path), $"{regular.Name} finds no way to prop {visit}");
             }
         }
     }

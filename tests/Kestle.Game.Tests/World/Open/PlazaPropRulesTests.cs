@@ -89,6 +89,20 @@ public sealed class PlazaPropRulesTests : IDisposable
         Assert.Equal(locked, portal.IsLocked);
     }
 
+    [Theory]
+    [InlineData(2, true, 0)]
+    [InlineData(0, false, 2)]
+    [InlineData(1, true, 2)]
+    public void The_visual_swapper_steps_round_its_row_and_shows_only_the_one_it_lands_on(int start, bool next, int shown)
+    {
+        var visuals = Enumerable.Range(0, 3).Select(i => Make("Visual" + i)).ToArray();
+        var swapper = Make("Swapper").AddComponent(new CharacterVisualSwapper { _visuals = visuals, _index = start });
+        if (next) swapper.Next();
+        else swapper.Previous();
+        Assert.Equal(shown, swapper.Index);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == shown), visuals.Select(visual => visual.ActiveSelf));
+    }
+
     private SceneObject Make(string name)
     {
         var scene = new SceneObject(name);
