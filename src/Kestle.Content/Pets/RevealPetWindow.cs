@@ -79,7 +79,7 @@ public static class RevealPetWindow
         var drag = turner.AddComponent(new UIDragRotation { targetObject = modelRoot.Transform });
         var goldStars = GoldStars(out var golds);
         var swirl = Swirl(petParent.Transform, out var swirlEffect);
-        var left = LeftSide(out var stars, out var talent);
+        var left = LeftSide(out var stars, out var talent, out var talentCard);
         var right = RightSide(out var stats);
         var collect = GoButton(RevealPetSequence.CollectLabel, out var collectButton, Icon.Check)
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
@@ -124,6 +124,7 @@ public static class RevealPetWindow
             talentDescriptionText = talent.Description,
             talentIcon = talent.Icon,
             starRevealSfx = PetSounds.StarReveal(),
+            talentPanel = talentCard,
         });
         element.AddComponent(new SignalReceiver()
             .React(RevealTimelines.Swirl, swirlEffect, nameof(SpriteSwirlEffect.Play))
@@ -133,18 +134,23 @@ public static class RevealPetWindow
         return element;
     }
 
-    // The gold stars of the pet's star level in an arc over it; the newest grows in last.
+    // The gold stars of the pet's star level in a row under it, as many as it has and centred however many that is;
+    // the newest grows in last.
     private static SceneObject GoldStars(out SceneObject[] stars)
     {
         stars = new SceneObject[PetStars.MaxStars];
         for (var i = 0; i < stars.Length; i++)
         {
-            var x = (i - 2) * 110f;
-            var y = -250 + (MathF.Abs(i - 2) * 20);
-            stars[i] = Sized(Picture(Icon.Star), 96, 96).At(new Vector2(0.5f, 0.5f), new Vector2(x, y));
+            stars[i] = Sized(Picture(Icon.Star), 96, 96).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 });
             stars[i].GetComponent<Image>()!.Color = Palette.Reward.Face;
         }
-        return Element("GoldStars", stars).Filling();
+        var row = Row(stars).At(new Vector2(0.5f, 0.5f), new Vector2(0, -230));
+        ((RectTransform)row.Transform).SizeDelta = new Vector2(PetStars.MaxStars * 110, 96);
+        row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 14;
+        row.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = false;
+        row.GetComponent<HorizontalLayoutGroup>()!.ChildControlHeight = false;
+        row.Name = "GoldStarRow";
+        return Element("GoldStars", row).Filling();
     }
 
     // The family's shards fly in from a ring and land on the pet, sparkling and ticking as each arrives.
@@ -179,13 +185,13 @@ public static class RevealPetWindow
     private readonly record struct TalentParts(Image Element, Label Header, Label Match, Label Name, Label Description, Image Icon);
 
     // The left side: the star row, then the talent the new star brought with its match count.
-    private static SceneObject LeftSide(out PetStars stars, out TalentParts talent)
+    private static SceneObject LeftSide(out PetStars stars, out TalentParts talent, out SceneObject talentCard)
     {
         var icons = new List<Graphic>();
         var starIcons = new SceneObject[PetStars.MaxStars];
         for (var i = 0; i < starIcons.Length; i++)
         {
-            starIcons[i] = Sized(Picture(Icon.Star), 64, 64);
+            starIcons[i] = Sized(Picture(Icon.Star), 56, 56);
             starIcons[i].GetComponent<Image>()!.Color = Palette.Reward.Face;
             icons.Add(starIcons[i].GetComponent<Image>()!);
         }
@@ -206,10 +212,14 @@ public static class RevealPetWindow
             .With(new LayoutElement { PreferredWidth = 520 });
         card.GetComponent<VerticalLayoutGroup>()!.Padding = Padding.All(24);
         card.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize }).At(new Vector2(0.5f, 1f));
+        // The card slides in with the star row, so it too stands in a holder of its own.
+        var cardHolder = Element("TalentHolder", card).At(new Vector2(0.5f, 1f));
+        talentCard = card;
         row.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize }).At(new Vector2(0.5f, 0.5f));
         // The star row slides in on its own, so it stands apart from any layout.
-        var starsHolder = Element("StarsHolder", row).At(new Vector2(0.5f, 1f), new Vector2(0, 56));
-        var side = Element("Left", starsHolder, card).At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin + 280, 160));
+        // It stands just over the card, clear of the banner above.
+        var starsHolder = Element("StarsHolder", row).At(new Vector2(0.5f, 1f), new Vector2(0, 80));
+        var side = Element("Left", cardHolder, starsHolder).At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin + 280, 160));
         talent = new TalentParts(element.GetComponent<Image>()!, header.GetComponent<Label>()!, match.GetComponent<Label>()!,
             tName.GetComponent<Label>()!, tText.GetComponent<Label>()!, icon.GetComponent<Image>()!);
         return side;

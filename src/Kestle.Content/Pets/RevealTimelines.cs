@@ -141,8 +141,11 @@ internal sealed class RevealPart(RevealPart.Part part) : TimelineBehaviour
                 sequence.PetRevealGlow.Transform.LocalScale = new Vector3(1.8f * MathF.Sin(MathF.PI * t));
                 break;
             case Part.Stars:
+                var x = -1500f * (1f - RevealTimelines.OutBack(t));
                 var stars = sequence.petStars.Transform;
-                stars.LocalPosition = stars.LocalPosition with { X = -1500f * (1f - RevealTimelines.OutBack(t)) };
+                stars.LocalPosition = stars.LocalPosition with { X = x };
+                // The talent card comes in with the row.
+                if (sequence.talentPanel is { } card) card.Transform.LocalPosition = card.Transform.LocalPosition with { X = x };
                 // The newest star of the row waits at nothing in an evolve; it grows in once the row is there.
                 var icons = sequence.petStars.starsIcons;
                 var newest = icons.FindLastIndex(icon => icon.SceneObject.ActiveSelf);

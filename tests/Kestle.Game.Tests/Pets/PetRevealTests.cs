@@ -120,6 +120,34 @@ public sealed class PetRevealTests : IDisposable
         Assert.False(window.LoadingUI.ActiveSelf);
     }
 
+    // A grown star: its first page compares with the pet before; after "Next" that page makes way for the stats
+    // reveal's, which reads the pet as grown and dressed (once the family's first stats, on top of the first page).
+    [Fact]
+    public void After_Next_a_grown_pets_stats_page_stands_alone_and_reads_the_grown_pets_stats()
+    {
+        var window = RevealWindow();
+        window.Show(false);
+        var before = new Pet(new ItemID("cat"), "cat") { BaseHP = 120, BaseAttack = 26, BaseLuck = 7, BuffedHP = 120, BuffedAttack = 29, BuffedLuck = 7 };
+        var grown = PetOf("cat");
+        (grown.BaseHP, grown.BaseAttack, grown.BaseLuck, grown.BuffedHP, grown.BuffedAttack, grown.BuffedLuck) = (120, 26, 7, 144, 34, 8);
+        window.RevealPets([grown], false, true, "", before).Forget();
+        var sequence = window.RevealPetsSeq;
+        var stats = sequence._petsStatsReveal;
+        Until(() => stats._collectButton.OnClick.RuntimeListenerCount > 0, 8);
+        Assert.Equal(0f, sequence.StatsPanel.Transform.LocalPosition.X, 1f);
+        Assert.Equal(0f, sequence.talentPanel!.Transform.LocalPosition.X, 1f);
+        Assert.Equal("+24", sequence.PetHPText.Text);
+
+        stats._collectButton.Press();
+        Until(() => stats._collectButtonText.Text == PetsStatsReveal.CollectText, 2);
+        WindowFixture.Seconds(0.5);
+
+        Assert.Equal(1500f, sequence.StatsPanel.Transform.LocalPosition.X, 1f);
+        Assert.Equal(-1500f, sequence.petStars.Transform.LocalPosition.X, 1f);
+        Assert.Equal(-1500f, sequence.talentPanel.Transform.LocalPosition.X, 1f);
+        Assert.Equal([144u, 34u, 8u], [stats._hpSlider.CurrentIntValue, stats._atkSlider.CurrentIntValue, stats._luckSlider.CurrentIntValue]);
+    }
+
     // The bars read each stat against its own top: full at it, and never under 40 %.
     [Theory]
     [InlineData(972, 85, 34, 1f, 1f, 1f)]

@@ -114,9 +114,9 @@ public sealed class PetsStatsReveal : Component
         }
         _rarityBannerRarity.Text = rarity.ToString().ToUpperInvariant();
 
-        ShowStat(_hpSlider, pet.BuffedHP, "buffedHp", family?.HP ?? pet.BaseHP, "HP", config);
-        ShowStat(_atkSlider, pet.BuffedAttack, "buffedAttack", family?.Attack ?? pet.BaseAttack, "ATK", config);
-        ShowStat(_luckSlider, pet.BuffedLuck, "buffedLuck", family?.Luck ?? pet.BaseLuck, "LUCK", config);
+        ShowStat(_hpSlider, pet.BuffedHP, "buffedHp", "HP", config);
+        ShowStat(_atkSlider, pet.BuffedAttack, "buffedAttack", "ATK", config);
+        ShowStat(_luckSlider, pet.BuffedLuck, "buffedLuck", "LUCK", config);
 
         SlideY((RectTransform)_collectButton.Transform, _collectButtonStartPosition);
         SlideY(_topPanel, _topBannerStartPosition);
@@ -214,14 +214,15 @@ public sealed class PetsStatsReveal : Component
         _collected = true;
     }
 
-    // A bar never shows less than 40 %, so that a weak stat still reads as something.
-    private static void ShowStat(TitleUISlider bar, int buffed, string key, int baseValue, string title, Battle.Visuals.GameConfig? config)
+    // A bar never shows less than 40 %, so that a weak stat still reads as something. The number is the pet's own, as
+    // grown and dressed: a pet that has just grown a star shows what the star gave it, not its family's first stats.
+    private static void ShowStat(TitleUISlider bar, int buffed, string key, string title, Battle.Visuals.GameConfig? config)
     {
         if (!bar.IsAlive()) return;
         var normalised = config?.GetNormalizedPetStat(buffed, key) ?? 0f;
         bar.Value = 1f;
         bar.Value = 0.4f + (0.6f * Math.Clamp(normalised, 0f, 1f));
-        bar.CurrentIntValue = (uint)Math.Max(baseValue, 0);
+        bar.CurrentIntValue = (uint)Math.Max(buffed, 0);
         bar.Title = title;
     }
 

@@ -53,10 +53,11 @@ public sealed partial class RevealPetSequence
         Engine.Tweens.Tweens.Kill(glow1);
         Engine.Tweens.Tweens.Kill(glow2);
 
-        StatsPanel.Transform.KillTweens();
-        petStars.Transform.KillTweens();
-        StatsPanel.Transform.LocalPosition = StatsPanel.Transform.LocalPosition with { X = 1500 };
-        petStars.Transform.LocalPosition = petStars.Transform.LocalPosition with { X = -1500 };
+        foreach (var (side, x) in OwnPanels())
+        {
+            side.KillTweens();
+            side.LocalPosition = side.LocalPosition with { X = x };
+        }
 
         CollectButton.SceneObject.SetActive(false);
         CollectButton.Transform.KillTweens();
@@ -371,10 +372,30 @@ public sealed partial class RevealPetSequence
         AnimateLastStar().Forget("growing the newest star");
         await _petsStatsReveal.ShowRarity(pet, token);
         if (token.IsCancellationRequested) return false;
+        MakeRoomForStats();
         await _petsStatsReveal.ShowStats(token);
         if (token.IsCancellationRequested) return false;
         await OnCollectButtonClicked();
         return true;
+    }
+
+    // The sequence's own panels, each with the place it waits at out of view: the stats to the right, the star row and
+    // the talent card to the left.
+    private IEnumerable<(Transform Side, float OutX)> OwnPanels()
+    {
+        yield return (StatsPanel.Transform, 1500);
+        yield return (petStars.Transform, -1500);
+        if (talentPanel.IsAlive()) yield return (talentPanel!.Transform, -1500);
+    }
+
+    // After "Next" the stats reveal's panels take the sides, so the sequence's own slide out of their way.
+    private void MakeRoomForStats()
+    {
+        foreach (var (side, x) in OwnPanels())
+        {
+            side.KillTweens();
+            _ = side.TweenLocalPosition(side.LocalPosition with { X = x }, 0.3f).SetEase(Ease.InBack).SetTarget(side);
+        }
     }
 
     // The family's shards swirl in: the child's own shard item, else the catalogue's, else the built-in one.

@@ -56,6 +56,9 @@ public sealed partial class RevealPetSequence : Widget, IPetSequence
     [Authored] public Image talentIcon = null!;
     [Authored] public AudioAsset? starRevealSfx;
 
+    // The card of the new talent, which comes in with the star row and leaves with it.
+    [Authored] public SceneObject? talentPanel;
+
     private bool _isPetEvolving;
     private CancellationTokenSource? _cts;
     private bool isCancelled;
