@@ -8,7 +8,7 @@ namespace Kestle.Journeys;
 /// <summary>
 /// The greenhouse: the ready child's five seeds grow a pet whose banner, Next and Collect the child presses through,
 /// and the guarantee track moves a box on; the count stands after a new log-in. The first pets come out of the play
-/// screen's present, revealed one by one in the greenhouse.
+/// screen's present, revealed one by one in the greenhouse, for a child who has not opened it yet.
 /// </summary>
 public class GreenhouseJourney
 {
@@ -74,7 +74,8 @@ public class GreenhouseJourney
     [Fact]
     public async Task The_play_screens_present_reveals_the_team_in_the_greenhouse_pet_by_pet()
     {
-        await using var drive = DriveSession.Start("--ready");
+        // The ready child has had its present; this one has its first pets still to meet.
+        await using var drive = DriveSession.Start("--ready", "--as", "giftkid");
         await drive.DoAsync("until Play");
         await CalendarJourney.ClaimTodayAsync(drive);
         await TapAsync(drive, "Play");
@@ -107,7 +108,8 @@ public class GreenhouseJourney
         await ContinueAsync(drive);
         await WaitUntilAsync(drive, texts => Has(texts, "What shall we play?") && !Has(texts, TeamLine) && !texts.Any(text => text.Value<string>("name") == Present), "the play screen without the present");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-        const string Done = "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'Reveal_Initial_Pets'";
+        const string Done = "SELECT COUNT(*) FROM tutorials JOIN accounts ON accounts.id = tutorials.account_id " +
+            "WHERE accounts.user_name = 'giftkid' AND tutorial_key = 'Reveal_Initial_Pets'";
         for (var tries = 0; tries < 20 && await ScalarAsync<long>(database, Done) != 1; tries++) await drive.DoAsync("wait 0.5");
         Assert.Equal(1, await ScalarAsync<long>(database, Done));
         await drive.DoAsync("wait 2");

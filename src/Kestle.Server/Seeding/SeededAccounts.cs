@@ -4,7 +4,8 @@ namespace Kestle.Server.Seeding;
 /// The user names of the seeded accounts, the class code of the teacher's class and the ready child's course.
 /// <paramref name="SignOnChild"/> came in by a sign-on and has no password of its own; <paramref name="LockedChild"/> is a ready
 /// child whose parent has locked the shop and the friends until three more questions are answered right;
-/// <paramref name="IslandFriend"/> is the ready child's friend, whose island has props on it to visit.
+/// <paramref name="IslandFriend"/> is the ready child's friend, whose island has props on it to visit;
+/// <paramref name="PresentChild"/> is a ready child whose first pets still wait in the play screen's present.
 /// </summary>
 public sealed record SeededAccounts(
     string ReadyChild,
@@ -17,4 +18,5 @@ public sealed record SeededAccounts(
     string TwoCourseChild,
     string SignOnChild,
     string LockedChild,
-    string IslandFriend);
+    string IslandFriend,
+    string PresentChild);

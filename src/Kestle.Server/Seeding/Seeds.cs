@@ -16,24 +16,28 @@ namespace Kestle.Server.Seeding;
 /// <summary>
 /// Fills an empty server with the accounts a developer or a journey starts from: a child ready to play (a course, a
 /// colour and a face, a name, the first tutorials finished), the same with two courses, a child who has neither course nor face yet, a parent with both children, a teacher
-/// with a class of the first grade that has three assignments and the ready child in it, a child whose account comes from a school's learning platform, a ready child who came in by a sign-on and has no password, a ready child whose shop and friends are locked, and a friend of the ready child whose island is furnished. Every other
+/// with a class of the first grade that has three assignments and the ready child in it, a child whose account comes from a school's learning platform, a ready child who came in by a sign-on and has no password, a ready child whose shop and friends are locked, a friend of the ready child whose island is furnished, and a ready child whose first pets are still in their present. Every other
 /// account gets the password the caller gives; nothing here holds one. Seeding a server that has the accounts already
 /// changes nothing.
 /// </summary>
 public static class Seeds
 {
     public static readonly SeededAccounts Names = new(
-        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid", "signonkid", "lockedkid", "islandkid");
+        "readykid", "newkid", "parent@kestle.test", "teacher@kestle.test", "schoolkid", "KESTLE1", CurriculumTree.Courses[0].Id, "twocoursekid", "signonkid", "lockedkid", "islandkid", "giftkid");
 
     /// <summary>The sign-on identity that opens the sign-on child's account.</summary>
     public static readonly (string Provider, string Uid) SignOnIdentity = ("GOOGLE", "seeded-google-1");
 
     /// <summary>
-    /// The tutorials the ready child has finished: the home screen's, the play screen's, the first quiz's and the
-    /// season pass's two, so that nothing stands over the home screen.
+    /// The tutorials the ready child has finished: the home screen's, the play screen's, the first quiz's, the season
+    /// pass's two and the present of the first pets, so that nothing stands over the home screen and its team stands
+    /// beside it.
     /// </summary>
     public static readonly IReadOnlyList<string> ReadyTutorials =
-        ["InitialTutorial", "PlayScreenTutorial", "QA_WebGL", "KestlePassIntroductionTutorial", "BattlepassDialogueID"];
+        ["InitialTutorial", "PlayScreenTutorial", "QA_WebGL", "KestlePassIntroductionTutorial", "BattlepassDialogueID", FirstPetsTutorial];
+
+    /// <summary>The play screen's present, out of which the first pets come; only the present child has it still to open.</summary>
+    public const string FirstPetsTutorial = "Reveal_Initial_Pets";
 
     public static Task<SeededAccounts> SeedAsync(RunningServer server, string password) =>
         server.Core.Database.InTransactionAsync(data => SeedAsync(data, password, server.Clock.UnixMilliseconds));
@@ -47,6 +51,7 @@ public static class Seeds
             await SeedSignOnChildAsync(data, now);
             await SeedLockedChildAsync(data, hash: null, password, now);
             await SeedIslandFriendAsync(data, seeded.Id, hash: null, password, now);
+            await SeedPresentChildAsync(data, hash: null, password, now);
             return Names;
         }
         var hash = await PasswordHasher.HashAsync(password);
@@ -76,7 +81,20 @@ public static class Seeds
         await SeedSignOnChildAsync(data, now);
         await SeedLockedChildAsync(data, hash, password, now);
         await SeedIslandFriendAsync(data, ready.Id, hash, password, now);
+        await SeedPresentChildAsync(data, hash, password, now);
         return Names;
+    }
+
+    // A ready child who has not yet opened the play screen's present, so its first pets are still to be revealed. A
+    // data folder seeded before this child existed gets it on its next start.
+    private static async Task SeedPresentChildAsync(DataTransaction data, string? hash, string password, long now)
+    {
+        if (await Accounts.Accounts.FindByUserNameAsync(data, Names.PresentChild) is not null) return;
+        hash ??= await PasswordHasher.HashAsync(password);
+        var child = await Accounts.Accounts.CreateAsync(data, Names.PresentChild, hash, "Gus", "Gift", AccountType.STUDENT, now);
+        await MakeReadyAsync(data, child.Id, "LuckyBouncyWombat", now);
+        await data.ExecuteAsync("DELETE FROM tutorials WHERE account_id = @account AND tutorial_key = @key",
+            ("account", child.Id), ("key", FirstPetsTutorial));
     }
 
     // A child ready to play who came in by a sign-on, so has no password yet: the settings offer home access. A data

@@ -39,6 +39,25 @@ public sealed class SeedTests
         });
     }
 
+    // The home screen shows the team beside the ready child's Kestle once the first pets are revealed; the present
+    // child still has them waiting in the play screen's present.
+    [Fact]
+    public async Task The_ready_child_has_met_its_team_of_one_pet_an_element_and_the_present_child_has_it_still_to_meet()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { SeedPassword = Password });
+        foreach (var (child, revealed) in new[] { (Seeds.Names.ReadyChild, true), (Seeds.Names.PresentChild, false) })
+        {
+            await using var socket = await fixture.ConnectAsync();
+            await socket.AskAsync(2000, new { user_name = child, password = Password });
+            var tutorials = (await socket.AskAsync(2074, new { }))["tutorials"]!.AsObject();
+            Assert.Equal(revealed, tutorials.ContainsKey(Seeds.FirstPetsTutorial));
+            Assert.True(tutorials.ContainsKey("PlayScreenTutorial"));
+            var team = (await socket.AskAsync(2085))["pets"]!["inventory"]!.AsArray().Where(pet => (bool)pet!["isEquipped"]!).ToList();
+            Assert.Equal(4, team.Count);
+            Assert.Equal(4, team.Select(pet => Kestle.Server.Inventory.Pets.ElementOf(Kestle.Server.Items.ItemTable.Find((string?)pet!["id"])!)).Distinct().Count());
+        }
+    }
+
     [Fact]
     public async Task The_locked_child_finds_its_shop_and_friends_locked_until_three_more_right_answers()
     {
