@@ -91,8 +91,10 @@ internal static class PetParts
         var root = Element("Pedestal" + element, petBase).With(new Image { Color = Color.Clear });
         ((RectTransform)root.Transform).SizeDelta = new Vector2(side, side);
         root.With(new LayoutElement { PreferredWidth = side, PreferredHeight = side });
-        var badge = new SproutingNotification();
+        var badge = new SproutingNotification { element = element };
         root.Badged(badge);
+        // The count sits on the disc's own rim, so that it reads as this pedestal's and not its neighbour's.
+        ((RectTransform)root.Transform.Find(nameof(SproutingNotification))!).AnchoredPosition = new Vector2(-side * 0.18f, -side * 0.16f);
         pedestal = root.AddComponent(new PetElementContainer
         {
             Transition = Transition.None,

@@ -63,11 +63,12 @@ public static class PetTeamScene
         team.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = false;
         team.GetComponent<HorizontalLayoutGroup>()!.ChildControlHeight = false;
         ((RectTransform)team.Transform).SizeDelta = new Vector2(4 * PedestalSide + 3 * Measure.Gap, PedestalSide);
-        // Over the water pedestal, whose element the screen starts on; the window moves it to the current element's.
+        // Over the pedestal of the element the grid shows; the window moves it there, and hides it under "All".
         var arrow = Element("SelectedArrow").With(new Image { Sprite = Icon.Sprite(Icon.Next), Color = Color.White, PreserveAspect = true, RaycastTarget = false })
             .At(new Vector2(0.5f, 1f), new Vector2(1.5f * (PedestalSide + Measure.Gap), -120));
         ((RectTransform)arrow.Transform).SizeDelta = new Vector2(64, 64);
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        arrow.SetActive(false);
 
         var card = Element("PetsCard")
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })

@@ -106,6 +106,13 @@ public class PetElementContainer : Selectable, IPointerClickHandler
         bgShadow?.SetActive(true);
         SetLoading(0f);
         if (elementIcon != null) Dress(elementIcon);
+        RefreshMarkers();
+    }
+
+    /// <summary>Counts again whether the pet can grow a star and how many pets of its element can.</summary>
+    public void RefreshMarkers()
+    {
+        if (_pet is not { } pet) return;
         levelUpIndicator?.SetActive(PetBattleDataBase.IsPetUpgradeAvailable(pet));
         if (sproutingNotificationObject.IsAlive())
         {

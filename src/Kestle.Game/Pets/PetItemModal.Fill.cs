@@ -225,8 +225,9 @@ public partial class PetItemModal
         if (cancellation.IsCancellationRequested || !this.IsAlive()) return;
         if (icon?.Template is { } template && templateIconRoot.IsAlive())
         {
+            // The pet wears its gear and its little pet here as everywhere else: a child who has just put a helmet on
+            // it looks for the helmet on it.
             var model = template.Copy(templateIconRoot);
-            if (model.GetComponent<PetVisuals>() is { } visuals) visuals.ShowEquippedItems = false;
             iconTemplate = model.GetComponent<IconObject>();
             iconTemplate?.Initialize(shown);
             iconModelObject = model;

@@ -5,6 +5,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items.Kinds;
@@ -87,6 +88,9 @@ public partial class PetItemModal
         {
             pet = changed;
             _petInventoryPanel?.LoadPetInventoryAsync(changed, CancellationToken.None);
+            // What it now wears goes on the model too.
+            if (iconModelObject.IsAlive() && iconModelObject!.GetComponentInChildren<PetVisuals>(true) is { } visuals)
+                visuals.ApplyVisualsFrom(changed, false, true).Forget("dressing the pet in its window");
             UpdatePetLevel(cts?.Token ?? CancellationToken.None).Forget("showing a pet's level");
             return;
         }

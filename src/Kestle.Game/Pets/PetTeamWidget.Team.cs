@@ -48,14 +48,20 @@ public partial class PetTeamWidget
         RefreshArrowAndBadges();
     }
 
+    // The arrow stands over the pedestal of the element the grid shows, and that pedestal's count gives way to it;
+    // under "All" there is no arrow and every pedestal counts its pets that can grow.
     private void RefreshArrowAndBadges()
     {
-        if (elementContainers.FirstOrDefault(pedestal => pedestal.IsAlive() && pedestal.Element == _currentElement) is { } marked
-            && selectedPetArrow.IsAlive())
+        var marked = elementContainers.FirstOrDefault(pedestal => pedestal.IsAlive() && pedestal.Element == _currentElement);
+        if (selectedPetArrow.IsAlive())
         {
-            var arrow = selectedPetArrow!.Transform;
-            var at = arrow.Position;
-            arrow.Position = new Vector3(marked.Transform.Position.X, at.Y, at.Z);
+            selectedPetArrow!.SceneObject.SetActive(marked is not null);
+            if (marked is not null)
+            {
+                var arrow = selectedPetArrow.Transform;
+                var at = arrow.Position;
+                arrow.Position = new Vector3(marked.Transform.Position.X, at.Y, at.Z);
+            }
         }
 
         foreach (var pedestal in elementContainers)

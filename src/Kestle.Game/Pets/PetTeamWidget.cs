@@ -42,8 +42,9 @@ public partial class PetTeamWidget : Widget, IRecyclingListSource
     private PetElementFilters _elementFilter = PetElementFilters.None;
     private PetCatalogSortingMode _sortingMode = PetCatalogSortingMode.None;
     private readonly PlayerPetList _playerPetList = new();
-    private Battle.PetElement _currentElement = Battle.PetElement.Water;
+    private Battle.PetElement _currentElement = Battle.PetElement.None;
     private CancellationTokenSource? teamWidgetCTS;
+    private bool _shardsChanged;
 
     public PetCatalogSortingMode SortingMode => _sortingMode;
 
@@ -62,7 +63,7 @@ public partial class PetTeamWidget : Widget, IRecyclingListSource
         teamWidgetCTS?.Cancel();
         teamWidgetCTS?.Dispose();
         teamWidgetCTS = new CancellationTokenSource();
-        _currentElement = Battle.PetElement.Water;
+        _currentElement = Battle.PetElement.None;
         LoadPlayerPets();
         SetSortingMode(PetCatalogSortingMode.Auto);
         SetElementFilter(PetElementFilters.All);
@@ -80,6 +81,8 @@ public partial class PetTeamWidget : Widget, IRecyclingListSource
     {
         if (filter == _elementFilter) return;
         _elementFilter = filter;
+        _currentElement = ElementOf(filter);
+        RefreshArrowAndBadges();
         UpdateDisplayedPets();
         OnFilteringModeChanged?.Invoke(filter);
     }
@@ -97,6 +100,7 @@ public partial class PetTeamWidget : Widget, IRecyclingListSource
     {
         base.OnEnabled();
         EventTerminal.Subscribe<OnRefreshPet>(OnRefreshPet);
+        EventTerminal.Subscribe<InventoryModified>(OnInventoryModified);
         Ui.Framework.Lists.ItemContainer.onPressed += OnCardPressed;
         if (scroller.IsAlive() && scroller.Source != this) scroller.SetSource(this);
         PetElementContainer.onPressed += OnPedestalPressed;
@@ -108,12 +112,34 @@ public partial class PetTeamWidget : Widget, IRecyclingListSource
         teamWidgetCTS?.Dispose();
         teamWidgetCTS = null;
         EventTerminal.Unsubscribe<OnRefreshPet>(OnRefreshPet);
+        EventTerminal.Unsubscribe<InventoryModified>(OnInventoryModified);
         Ui.Framework.Lists.ItemContainer.onPressed -= OnCardPressed;
         SetSortingMode(PetCatalogSortingMode.Auto);
         SetElementFilter(PetElementFilters.All);
         PetElementContainer.onPressed -= OnPedestalPressed;
         _playerPetList.ResetLists();
         base.OnDisabled();
+    }
+
+    // Shards that come while the screen stands (a reward, a grant of the server) change what the cards count towards
+    // unlocking or growing, and which pedestals can grow: once a frame at most, the cards are filled again where they
+    // stand and the pedestals' markers counted again.
+    private void OnInventoryModified(InventoryModified modified)
+    {
+        if (modified.modifiedItems.Any(item => item is PetShards)) _shardsChanged = true;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!_shardsChanged) return;
+        _shardsChanged = false;
+        if (scroller.IsAlive() && scroller.Source == this) scroller.Reload();
+        foreach (var pedestal in elementContainers)
+        {
+            if (pedestal.IsAlive()) pedestal.RefreshMarkers();
+        }
+        RefreshArrowAndBadges();
     }
 
     private void LoadPlayerPets()
@@ -158,10 +184,18 @@ public partial class PetTeamWidget : Widget, IRecyclingListSource
         if (_scrollerLoadingSpinner.IsAlive()) _scrollerLoadingSpinner!.SetActive(false);
     }
 
+    // The element a tab shows marks that element's pedestal; all of them mark none.
+    private static Battle.PetElement ElementOf(PetElementFilters filter) =>
+        filter is PetElementFilters.Fire or PetElementFilters.Grass or PetElementFilters.Electric or PetElementFilters.Water
+            ? (Battle.PetElement)(int)filter
+            : Battle.PetElement.None;
+
+    // The pets the grid showed: those of the marked element, or every one under "All".
     private void ReportSeenPets()
     {
-        if (_currentElement == Battle.PetElement.None || UserDataBaseProvider.InventoryDataBase is not { } pets) return;
-        var seen = InventoryDataBase.Inventory?.GetAll<Pet>().Where(pet => pet.Element == _currentElement).ToList<Items.Item>() ?? [];
+        if (UserDataBaseProvider.InventoryDataBase is not { } pets) return;
+        var seen = InventoryDataBase.Inventory?.GetAll<Pet>()
+            .Where(pet => _currentElement == Battle.PetElement.None || pet.Element == _currentElement).ToList<Items.Item>() ?? [];
         pets.UpdateSeenStatusOfItemsOnServer(seen).Forget("reporting the pets seen");
     }
 
