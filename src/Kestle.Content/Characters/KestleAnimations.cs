@@ -68,6 +68,10 @@ public static class KestleAnimations
             new("Jump Start", Hop("Jump Start", 0f, -0.05f, 0.15f)) { Transitions = [new AnimatorTransition("Jump Up") { ExitTime = 1f, Duration = 0.05f }] },
             new("Jump Up", Hop("Jump Up", -0.05f, 0.12f, 0.25f)) { Transitions = [new AnimatorTransition("Jump Falling") { ExitTime = 1f, Duration = 0.05f }] },
             Looping("Jump Falling", Hop("Jump Falling", 0.12f, 0.1f, 0.3f, loop: true)),
+            // Three showier jumps, each ending in the falling pose until the landing takes over.
+            new("Flapping", Flapping()) { Transitions = [new AnimatorTransition("Jump Falling") { ExitTime = 1f, Duration = 0.1f }] },
+            new("Superman Start", Superman()) { Transitions = [new AnimatorTransition("Jump Falling") { ExitTime = 1f, Duration = 0.15f }] },
+            new("Front Flip", FrontFlip()) { Transitions = [new AnimatorTransition("Jump Falling") { ExitTime = 1f, Duration = 0.05f }] },
             Once("Jump Landed", Hop("Jump Landed", -0.06f, 0f, 0.25f)),
             Once("Jump Landing", Hop("Jump Landing", -0.06f, 0f, 0.25f)),
             Once("Hit from Above", Hop("Hit from Above", -0.1f, 0f, 0.5f)),
@@ -206,6 +210,37 @@ public static class KestleAnimations
         ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.EaseInOut(Rest + from, Rest + to, length)),
         ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.EaseInOut(from < 0 ? 20f : 60f, to < 0.05f ? 0f : 60f, length)),
         ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.EaseInOut(from < 0 ? -20f : -60f, to < 0.05f ? 0f : -60f, length)),
+    ]);
+
+    // Both arms beat up and down three times like wings, the body lifted a little.
+    private static AnimationClip Flapping() => new("Flapping", 0.8f, loop: false,
+    [
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (0.3f, Rest + 0.06f), (0.8f, Rest + 0.04f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 20f), (0.13f, 150f), (0.26f, 60f), (0.4f, 150f), (0.53f, 60f), (0.66f, 150f), (0.8f, 60f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, -20f), (0.13f, -150f), (0.26f, -60f), (0.4f, -150f), (0.53f, -60f), (0.66f, -150f), (0.8f, -60f))),
+        ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.3f, -10f), (0.8f, -5f))),
+    ]);
+
+    // Flying like a hero: the body leans into the jump, both arms reach out ahead and the legs stretch back.
+    private static AnimationClip Superman() => new("Superman Start", 0.9f, loop: false,
+    [
+        ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 0f), (0.3f, 40f), (0.9f, 40f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (0.3f, 170f), (0.9f, 170f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (0.3f, -170f), (0.9f, -170f))),
+        ClipCurve.LocalEuler(LegL, Axis.X, Curve.Smooth((0f, 0f), (0.3f, -35f), (0.9f, -35f))),
+        ClipCurve.LocalEuler(LegR, Axis.X, Curve.Smooth((0f, 0f), (0.3f, -20f), (0.9f, -20f))),
+        ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.3f, -25f), (0.9f, -25f))),
+    ]);
+
+    // A whole turn forward about the hips, knees and arms tucked in at the top of it.
+    private static AnimationClip FrontFlip() => new("Front Flip", 0.7f, loop: false,
+    [
+        ClipCurve.LocalEuler(Pelvis, Axis.X, Curve.EaseInOut(0f, 360f, 0.7f)),
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (0.35f, Rest + 0.1f), (0.7f, Rest))),
+        ClipCurve.LocalEuler(LegL, Axis.X, Curve.Smooth((0f, 0f), (0.35f, 70f), (0.7f, 0f))),
+        ClipCurve.LocalEuler(LegR, Axis.X, Curve.Smooth((0f, 0f), (0.35f, 70f), (0.7f, 0f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 20f), (0.35f, 70f), (0.7f, 40f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, -20f), (0.35f, -70f), (0.7f, -40f))),
     ]);
 
     // Legs and arms swing against each other; the body bobs twice a stride.
