@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
@@ -217,6 +218,89 @@ public sealed class PillarJumpRulesTests : IDisposable
 
         Assert.Equal(new Vector3(9f, -5f, 0f), geyser.Transform.Position);
         Assert.Equal(erupts, controller.isFiring);
+    }
+
+    // Twenty seconds in, and every thirty after while none is out, a mystery box floats ahead of the camera; each run
+    // into it gives one of three power-ups by chance, and it goes once it is far behind.
+    [Fact]
+    public void A_mystery_box_floats_ahead_gives_a_power_up_of_chance_on_every_run_into_it_and_goes_once_far_behind()
+    {
+        var game = Game();
+        var templates = Make("Templates");
+        var template = Make("MysteryBox");
+        template.Transform.SetParent(templates.Transform, keepWorldPose: false);
+        template.AddComponent(new BoxCollider2D { Size = Vector2.One, IsTrigger = true });
+        template.AddComponent<P_MysteryBoxController>();
+        templates.SetActive(false);
+        game.MysteryBoxPowerup = template;
+        var eye = Make("Camera", new Vector3(1000f, 0f, -20f));
+        eye.Tag = "MainCamera";
+        eye.AddComponent<Camera>();
+        var given = new List<string>();
+        hub.X2PowerUp += () => given.Add("x2");
+        hub.TelescopePowerUp += on => given.Add(on ? "telescope" : "telescope off");
+        hub.ExtraLifePowerUp += () => given.Add("life");
+        Frames(1);
+
+        Frames(998);
+        Assert.False(game.MysteryBoxPresent);
+        Frames(1);
+        Assert.True(game.MysteryBoxPresent);
+        var box = game.MysteryBox!;
+        made.Add(box);
+        Assert.True(box != template && box.ActiveInHierarchy);
+        Assert.Equal(new Vector3(1001.6f, 1.3f, -10f), box.Transform.Position);
+
+        var kestle = Make("MainPlayer").AddComponent(new BoxCollider2D());
+        var other = Make("Baddie").AddComponent(new BoxCollider2D());
+        var controller = box.GetComponent<P_MysteryBoxController>()!;
+        controller.OnTriggerEnter2D(other);
+        Assert.Empty(given);
+        for (var run = 0; run < 30; run++) controller.OnTriggerEnter2D(kestle);
+        Assert.Equal(30, given.Count);
+        Assert.Equal(["life", "telescope", "x2"], given.Distinct().Order());
+
+        // Thirty seconds later no second box comes while the first is out; far behind the camera, it goes.
+        Frames(1500);
+        Assert.True(box.IsAlive());
+        eye.Transform.Position = new Vector3(1030f, 0f, -20f);
+        Frames(1);
+        Assert.False(box.IsAlive());
+        Assert.False(game.MysteryBoxPresent);
+    }
+
+    // A jump that falls short meets the near side of the next column below its top and springs back up and away; one
+    // that comes down on the top lands there.
+    [Fact]
+    public void A_kestle_running_into_a_columns_near_side_springs_back_off_it()
+    {
+        var holder = Make("Holder", new Vector3(-500f, 500f, 0f));
+        var pillar = Kestle.Content.Arcade.PillarJump.PillarJumpPillars.Build(Kestle.Content.Arcade.PillarJump.PillarJumpPillars.Kinds[2], holder.Transform, null!);
+        pillar.SetActive(true);
+        var face = pillar.Transform.Position.X - Kestle.Content.Arcade.PillarJump.PillarJumpPillars.Kinds[2].HalfWidth;
+        var kestle = Make("MainPlayer", new Vector3(face - 1f, pillar.Transform.Position.Y + 2.2f, 0f));
+        var body = kestle.AddComponent(new Rigidbody2D { GravityScale = 0f, Constraints = RigidbodyConstraints2D.FreezeRotation });
+        kestle.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 0.6f) });
+        kestle.AddComponent<P_TriggerManager>();
+        Frames(1);
+        body.Velocity = new Vector2(8f, 0f);
+
+        Frames(8);
+
+        Assert.True(body.Velocity.X < -8f, $"sprung back: {body.Velocity}");
+        Assert.Equal(8f, body.Velocity.Y, 1);
+    }
+
+    // Each jump the pillar game picks is a move of the Kestle's own, and after it the Kestle falls until the landing.
+    [Fact]
+    public void Every_jump_animation_is_a_move_of_the_kestle_that_ends_falling()
+    {
+        var states = Kestle.Content.Characters.KestleAnimations.DefaultController.Layers[0].States;
+        foreach (var jump in P_PlayerAnimController.JumpAnimations)
+        {
+            var state = Assert.Single(states, state => state.Name == jump);
+            Assert.Equal("Jump Falling", Assert.Single(state.Transitions).Destination);
+        }
     }
 
     private P_GameManager Game()

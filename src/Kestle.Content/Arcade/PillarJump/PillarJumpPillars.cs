@@ -56,6 +56,13 @@ internal static class PillarJumpPillars
         top.Tag = P_TriggerManager.PILLAR_TOP;
         top.AddComponent(new BoxCollider2D { Size = new Vector2((kind.HalfWidth * 2f) - 0.2f, 0.3f), IsTrigger = true });
         var pivot = Node("TopPivot", root.Transform, new Vector3(0f, kind.Height, 0f));
+        // Along the column's near side, below its top: a jump that falls short springs back off it rather than
+        // sliding down the stone. It reaches out far enough to be met a step before the stone, which would stop the
+        // Kestle first, and starts above the band where the recycler sweeps the columns.
+        const float zoneFrom = 1.6f, zoneBelowTop = 0.6f, zoneOut = 0.4f;
+        var zone = Node("BounceBackZone", root.Transform, new Vector3(-kind.HalfWidth - (zoneOut / 2f), (zoneFrom + kind.Height - zoneBelowTop) / 2f, 0f));
+        zone.Tag = P_TriggerManager.BOUNCE_BACK;
+        zone.AddComponent(new BoxCollider2D { Size = new Vector2(zoneOut, kind.Height - zoneBelowTop - zoneFrom), IsTrigger = true });
 
         var flowers = Node("Flowers", root.Transform, new Vector3(0f, kind.Height, -0.2f));
         Flowers(flowers.Transform, kind.HalfWidth);

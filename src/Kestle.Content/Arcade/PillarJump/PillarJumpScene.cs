@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Content.Characters;
 using Kestle.Content.Icons;
 using Kestle.Content.Sounds;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Drawing;
@@ -80,7 +81,7 @@ public static class PillarJumpScene
         managers.AddComponent(Sounds());
 
         var flowers = managers.AddComponent<P_FlowerController>();
-        managers.AddComponent(new P_GameManager { mainPlayer = player, FlowerController = flowers, VCam = follow, pillarParent = pillars.Transform });
+        managers.AddComponent(new P_GameManager { mainPlayer = player, FlowerController = flowers, VCam = follow, pillarParent = pillars.Transform, MysteryBoxPowerup = MysteryBox(templates.Transform) });
         managers.AddComponent(new P_LivesManager { _hearts = hud.Hearts, _character = body, _camera = follow, respawnPos = startTop });
         var pooler = managers.AddComponent(new P_ObjectPooler());
         for (var kind = 0; kind < kinds.Length; kind++)
@@ -247,6 +248,32 @@ public static class PillarJumpScene
         var trajectory = arc.AddComponent(new P_Trajectory { rigidbody = body, renderer = line });
         player.AddComponent(new P_TrajectoryController { arcRenderer = trajectory, controller = launcher, player = controls });
         return player;
+    }
+
+    // A purple gift box with a golden ribbon and a pink bow, turning slowly as it floats: running into it gives a
+    // power-up, by chance a different one each time.
+    private static SceneObject MysteryBox(Transform templates)
+    {
+        var box = Node("MysteryBox", templates);
+        var look = Node("Look", box.Transform);
+        Blob("Box", look.Transform, Vector3.Zero, new Vector3(0.45f, 0.45f, 0.45f), 0.25f, new Color32(108, 92, 231));
+        Blob("Band", look.Transform, Vector3.Zero, new Vector3(0.47f, 0.12f, 0.47f), 0.2f, new Color32(255, 201, 51));
+        Blob("Ribbon", look.Transform, Vector3.Zero, new Vector3(0.12f, 0.47f, 0.47f), 0.2f, new Color32(255, 201, 51));
+        Blob("BowLeft", look.Transform, new Vector3(-0.16f, 0.52f, 0f), new Vector3(0.17f, 0.11f, 0.11f), 0.7f, new Color32(255, 93, 115));
+        Blob("BowRight", look.Transform, new Vector3(0.16f, 0.52f, 0f), new Vector3(0.17f, 0.11f, 0.11f), 0.7f, new Color32(255, 93, 115));
+        Blob("Knot", look.Transform, new Vector3(0f, 0.5f, 0f), new Vector3(0.08f, 0.08f, 0.08f), 0.8f, new Color32(255, 255, 255));
+        box.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 1f), IsTrigger = true });
+        box.AddComponent<P_MysteryBoxController>();
+        var animator = box.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("MysteryBox", [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState("Float", new AnimationClip("Float", 2.4f, loop: true,
+            [
+                ClipCurve.LocalEuler("Look", Axis.Y, Curve.Smooth((0f, 0f), (1.2f, 180f), (2.4f, 360f))),
+                ClipCurve.LocalPosition("Look", Axis.Y, Curve.Smooth((0f, 0f), (1.2f, 0.15f), (2.4f, 0f))),
+            ])),
+        ], "Float")], []);
+        return box;
     }
 
     // A grumpy grey cloud that crosses the top of the view and drops a bag of trash on the Kestle.

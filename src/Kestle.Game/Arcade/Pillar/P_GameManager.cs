@@ -28,6 +28,12 @@ public sealed class P_GameManager : ManagedBehaviour, IFixedUpdateLoop
     private const double PowerupPeriod = 12.0;
     private const double PowerupAt = 2.0;
 
+    // A mystery box floats ahead every half minute of game time, the first twenty seconds in, while none is out; one
+    // this far behind the camera is out of sight and goes.
+    private const double MysteryBoxPeriod = 30.0;
+    private const double MysteryBoxAt = 20.0;
+    private const float MysteryBoxGoneBehind = 20f;
+
     private static P_GameManager? instance;
 
     [Authored] public int TRAJECTORY_POWERUP;
@@ -44,6 +50,10 @@ public sealed class P_GameManager : ManagedBehaviour, IFixedUpdateLoop
     [Authored] public Transform? pillarParent;
 
     public bool MysteryBoxPresent;
+    private SceneObject? mysteryBox;
+
+    /// <summary>The mystery box out now, if any.</summary>
+    public SceneObject? MysteryBox => mysteryBox;
     public int currentScore;
     public bool _x2PoweupActive;
     public bool isPaused;
@@ -187,10 +197,22 @@ public sealed class P_GameManager : ManagedBehaviour, IFixedUpdateLoop
     public void SpawnMysteryBox()
     {
         if (MysteryBoxPresent || MysteryBoxPowerup is not { } template || Camera.Main is not { } camera) return;
-        var box = template.Copy();
+        var box = template.Copy(template.Transform.Parent?.Parent);
         box.Transform.Position = camera.Transform.Position + new Vector3(1.6f, 1.3f, 10f);
         box.Transform.Rotation = template.Transform.Rotation;
+        box.SetActive(true);
+        mysteryBox = box;
         MysteryBoxPresent = true;
+    }
+
+    // The box left far behind goes, and with it the mark that one is out.
+    private void RemovePassedMysteryBox()
+    {
+        if (mysteryBox is not { } box) return;
+        if (box.IsAlive() && Camera.Main is { } camera && box.Transform.Position.X > camera.Transform.Position.X - MysteryBoxGoneBehind) return;
+        if (box.IsAlive()) box.Destroy();
+        mysteryBox = null;
+        setMysteryBoxPresent();
     }
 
     public void setMysteryBoxPresent() => MysteryBoxPresent = false;
@@ -199,13 +221,16 @@ public sealed class P_GameManager : ManagedBehaviour, IFixedUpdateLoop
 
     public static SceneObject? GetChildWithName(SceneObject? obj, string name) => obj?.Transform.Find(name)?.SceneObject;
 
-    /// <summary>Every twelve seconds of game time, two seconds into the period, a power-up is laid.</summary>
+    /// <summary>Every twelve seconds of game time, two seconds into the period, a power-up is laid; every thirty, a mystery box floats ahead.</summary>
     public void OnFixedUpdate(float delta)
     {
         fixedSteps++;
         var step = (double)Time.FixedDeltaTime;
         var period = (long)Math.Round(PowerupPeriod / step);
         if (period > 0 && fixedSteps % period == (long)Math.Round(PowerupAt / step)) P_EventManager.Instance?.OnSpawnPowerUp();
+        RemovePassedMysteryBox();
+        var boxPeriod = (long)Math.Round(MysteryBoxPeriod / step);
+        if (boxPeriod > 0 && fixedSteps % boxPeriod == (long)Math.Round(MysteryBoxAt / step)) SpawnMysteryBox();
     }
 
     protected override void OnAwake()
