@@ -103,8 +103,16 @@ public static class BattleScene
     {
         var label = Words("PlayerName", "", Font.Interface, Measure.BodyText, Palette.Ink);
         label.GetComponent<Label>()!.Alignment = side == 0 ? HorizontalAlignment.Left : HorizontalAlignment.Right;
-        var hearts = Enumerable.Range(0, 5).Select(i => Picture(Icon.Heart, 52)).ToArray();
-        var row = Row(hearts);
+        // One hidden heart that the bar copies a heart of the side's most.
+        var heart = Picture(Icon.Heart, 52);
+        heart.Name = "Heart";
+        var row = Row(heart);
+        var bar = row.AddComponent(new PlayerHealthBarUI
+        {
+            heartTemplate = (RectTransform)heart.Transform,
+            filledHeart = Icon.Sprite(Icon.Heart),
+            emptyHeart = Icon.Sprite(Icon.HeartEmpty),
+        });
         var card = Column(label, row)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
@@ -113,10 +121,8 @@ public static class BattleScene
         ((RectTransform)card.Transform).Pivot = new Vector2(side, 1);
         panel = card.AddComponent(new PlayerUI
         {
-            _name = label.GetComponent<Label>()!,
-            _hearts = [.. hearts.Select(heart => heart.GetComponent<Image>()!)],
-            _fullHeart = Icon.Sprite(Icon.Heart),
-            _emptyHeart = Icon.Sprite(Icon.HeartEmpty),
+            healthBar = bar,
+            playerName = label.AddComponent(new PlayerNameUI { nameText = label.GetComponent<Label>() }),
         });
         return card;
     }

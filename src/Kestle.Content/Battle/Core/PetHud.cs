@@ -17,7 +17,7 @@ namespace Kestle.Content.Battle.Core;
 internal static class PetHud
 {
     // Canvas units to the battle pet's own units: the card is a little wider than a grown pet.
-    private const float Scale = 0.0058f;
+    private const float Scale = 0.005f;
     private static readonly Vector2 CardSize = new(210f, 64f);
 
     private static readonly PetElement[] Elements = [PetElement.None, PetElement.Fire, PetElement.Grass, PetElement.Electric, PetElement.Water, PetElement.White];
@@ -28,7 +28,7 @@ internal static class PetHud
         var rect = (RectTransform)root.Transform;
         rect.SetParent(pet, keepWorldPose: false);
         rect.SizeDelta = CardSize;
-        rect.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        rect.LocalPosition = new Vector3(0f, 0.98f, 0f);
         rect.LocalScale = Vector3.One * Scale;
         var canvas = root.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
         var group = root.AddComponent(new CanvasGroup { BlocksRaycasts = false });

@@ -1,82 +1,56 @@
-using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 
 namespace Kestle.Game.Battle.Visuals;
 
 /// <summary>
-/// A side's panel at the top of the battle: its player's name and a row of hearts, as many full as the side has left
-/// of its most, and the button that opens the emotes where there is one.
+/// A side's panel at the top of the battle: its player's name and a row of hearts, as many full as the side has hearts
+/// left of its most, and the button that opens the emotes where there is one.
 /// </summary>
 public class PlayerUI : Component, IDisposable
 {
-    [Authored] internal Label _name = null!;
-
-    /// <summary>The hearts, left to right; each shows its full or its empty picture.</summary>
-    [Authored] internal Image[] _hearts = [];
-
-    [Authored] internal Sprite? _fullHeart;
-    [Authored] internal Sprite? _emptyHeart;
+    [Authored] internal PlayerHealthBarUI? healthBar;
+    [Authored] internal PlayerNameUI? playerName;
     [Authored] internal SceneObject? _openEmoteButton;
 
-    private int hp;
-    private int maxHp = 1;
+    public PlayerHealthBarUI? HealthBar => healthBar;
 
-    /// <summary>The side's hearts; a new value refreshes the row.</summary>
+    /// <summary>The side's hearts left.</summary>
     public int HP
     {
-        get => hp;
+        get => healthBar.IsAlive() ? healthBar!.Value : 0;
         set
         {
-            if (hp == value) return;
-            hp = value;
-            RefreshHearts();
+            if (healthBar.IsAlive()) healthBar!.Value = value;
         }
     }
 
+    /// <summary>The side's most hearts: as many as the panel shows.</summary>
     public int MaxHP
     {
-        get => maxHp;
+        get => healthBar.IsAlive() ? healthBar!.MaxValue : 0;
         set
         {
-            if (maxHp == value) return;
-            maxHp = value;
-            RefreshHearts();
+            if (healthBar.IsAlive()) healthBar!.MaxValue = value;
         }
     }
 
     public string PlayerName
     {
-        get => _name.Text;
-        set => _name.Text = value;
+        get => playerName.IsAlive() ? playerName!.Value : "";
+        set
+        {
+            if (playerName.IsAlive()) playerName!.Value = value;
+        }
     }
 
     /// <summary>Shows or hides the emote button, where the panel has one.</summary>
     public bool ShowOpenEmote
     {
+        get => _openEmoteButton.IsAlive() && _openEmoteButton!.ActiveInHierarchy;
         set => _openEmoteButton?.SetActive(value);
     }
 
-    /// <summary>How many of <paramref name="hearts"/> hearts show full for <paramref name="hp"/> of <paramref name="maxHp"/>: any health left keeps one.</summary>
-    public static int FullHearts(int hp, int maxHp, int hearts)
+    public virtual void Dispose()
     {
-        if (hp <= 0 || maxHp <= 0 || hearts <= 0) return 0;
-        if (maxHp <= hearts) return Math.Min(hp, hearts);
-        return Math.Clamp((int)Math.Ceiling(hp * (double)hearts / maxHp), 1, hearts);
-    }
-
-    public void Dispose()
-    {
-    }
-
-    private void RefreshHearts()
-    {
-        var shown = Math.Min(_hearts.Length, Math.Max(1, maxHp));
-        var full = FullHearts(hp, maxHp, shown);
-        for (var i = 0; i < _hearts.Length; i++)
-        {
-            var heart = _hearts[i];
-            heart.SceneObject.SetActive(i < shown);
-            heart.Sprite = i < full ? _fullHeart : _emptyHeart;
-        }
     }
 }
