@@ -60,6 +60,7 @@ public static class KestleAnimations
             Looping("Cheer2", Cheer("Cheer2", 0.6f)),
             Once("Victory", Cheer("Victory", 0.7f, loop: false)),
             Once("SadDefeat", Sad()),
+            Once("Defeat", Sad("Defeat")),
             Once("Greeting", Greeting()),
             Once("Impatient", Impatient()),
             Once("Got Hit", GotHit()),
@@ -170,7 +171,7 @@ public static class KestleAnimations
         ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.4f, -10f), (1.2f, 0f))),
     ]);
 
-    internal static AnimationClip Sad() => new("SadDefeat", 2f, loop: false,
+    internal static AnimationClip Sad(string name = "SadDefeat") => new(name, 2f, loop: false,
     [
         ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.5f, 18f), (1.6f, 18f), (2f, 0f))),
         ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 0f), (0.5f, 10f), (1.6f, 10f), (2f, 0f))),

@@ -49,6 +49,24 @@ public abstract class Renderer : Component
         set => SharedMaterials = value == null ? [] : [value];
     }
 
+    private Material? ownMaterial;
+
+    /// <summary>
+    /// The renderer's own copy of its first material, made the first time it is asked for: what is set on it changes
+    /// this renderer alone. None without a material.
+    /// </summary>
+    public Material? Material
+    {
+        get
+        {
+            if (ownMaterial is not null && SharedMaterial == ownMaterial) return ownMaterial;
+            if (SharedMaterial is not { } shared) return null;
+            ownMaterial = shared.Copy();
+            SharedMaterials = [ownMaterial, .. SharedMaterials.Skip(1)];
+            return ownMaterial;
+        }
+    }
+
     /// <summary>
     /// Never moves, so the drawer may merge it with other static renderers of the same material into one draw.
     /// Set it before the first frame that draws it.

@@ -36,18 +36,45 @@ public static class TransformTweens
     /// way: straight from point to point, or on a smooth curve through them. The tween runs from 0 to 1 along the way.
     /// </summary>
     public static Tweener<float> TweenPath(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration,
-        PathType type = PathType.Linear, bool local = false)
+        PathType type = PathType.Linear, bool local = false) => transform.TweenPath(waypoints, duration, new PathOptions(type, local));
+
+    /// <summary>
+    /// Moves along the waypoints as <see cref="TweenPath(Transform, IReadOnlyList{Vector3}, float, PathType, bool)"/>
+    /// does, with the path's smoothness, a point to keep looking at, and a call as each waypoint is reached, by its
+    /// index: every waypoint is told of in order, also on a frame long enough to pass several.
+    /// </summary>
+    public static Tweener<float> TweenPath(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration, PathOptions options)
     {
-        var path = new TweenPath(waypoints, type);
+        var path = new TweenPath(waypoints, options.Type, options.Resolution);
         return Tweens.To(() =>
         {
-            path.Begin(local ? transform.LocalPosition : transform.Position);
+            path.Begin(options.Local ? transform.LocalPosition : transform.Position);
             return 0f;
         }, t =>
         {
-            if (local) transform.LocalPosition = path.At(t);
+            if (options.Local) transform.LocalPosition = path.At(t);
             else transform.Position = path.At(t);
+            if (options.LookAt is { } point && Vector3.DistanceSquared(transform.Position, point) > 1e-10f) transform.LookAt(point);
+            if (options.OnWaypoint is { } reached) path.ReportWaypoints(t, reached);
         }, 1f, duration).SetTarget(transform);
+    }
+
+    /// <summary>
+    /// Turns by <paramref name="by"/> degrees about each axis, from where the transform is turned; looped
+    /// incrementally it keeps on turning. The fastest way takes each angle the short way round.
+    /// </summary>
+    public static Tweener<Vector3> TweenRotateBy(this Transform transform, Vector3 by, float duration, bool fastest = true)
+    {
+        if (fastest) by = new Vector3(Shortest(by.X), Shortest(by.Y), Shortest(by.Z));
+        return Tweens.To(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, by, duration).SetRelative().SetTarget(transform);
+    }
+
+    private static float Shortest(float degrees)
+    {
+        var wrapped = degrees % 360f;
+        if (wrapped > 180f) wrapped -= 360f;
+        if (wrapped < -180f) wrapped += 360f;
+        return wrapped;
     }
 
     public static VibrationTween PunchLocalPosition(this Transform transform, Vector3 punch, float duration,

@@ -1,6 +1,8 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Battle.Buffs;
 using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.Battle;
 
@@ -19,53 +21,59 @@ public partial class PetObject
     /// <summary>The buffs the pet shows, apart from the buffs its item holds from the server.</summary>
     public HashSet<Buff> ShownBuffs { get; } = [];
 
-    /// <summary>Shows a buff once.</summary>
-    public void AddBuff(Buff buff) => ShownBuffs.Add(buff);
-
-    /// <summary>Stops showing the buffs of an action.</summary>
-    public virtual void RemoveBuff(string action) => ShownBuffs.RemoveWhere(buff => buff.action == action);
-
     /// <summary>Whether the pet's set holds the action with value 0, as a buff built from the action alone is.</summary>
     public bool HasBuff(string action) => ShownBuffs.Contains(new Buff(action)) || (Pet?.CurrentBuffs?.Contains(new Buff(action)) ?? false);
 
-    /// <summary>Refreshes the HUD's buff icons from the pet's set.</summary>
+    /// <summary>
+    /// Refreshes the HUD's buff icons from the pet's set and gives each buff its visual; the visual of a buff the pet
+    /// no longer holds goes back to the catalogue.
+    /// </summary>
     public void UpdateBuffs()
     {
-        if (petUI.IsAlive() && Pet?.CurrentBuffs is { } buffs) petUI!.UpdateBuffIcons(buffs).Forget("[PetObject] the buff icons");
-    }
-
-    // The catalogue of buff visuals is not part of the arena: until a pet has a visual for an action, it shows none.
-    private bool HasVisualOf(string action) => false;
-
-    private Task PlayVisualOf(string action, CancellationToken token) => Task.CompletedTask;
-
-    /// <summary>Plays the buffs the pet shows.</summary>
-    public Task PlayAllBuffs() => Task.CompletedTask;
-
-    /// <summary>Shows one buff, dropping it again when asked.</summary>
-    public Task PlayBuffOneShot(Buff buff, bool removeAfterShowing)
-    {
-        AddBuff(buff);
-        if (removeAfterShowing) ShownBuffs.Remove(buff);
-        return Task.CompletedTask;
-    }
-
-    /// <summary>The pet's attack lands: each hit that carries a health update gives its target the new health and buffs.</summary>
-    public virtual Task PlayAttack(IReadOnlyList<AttackData> hits, bool isCritical)
-    {
-        foreach (var hit in hits)
+        if (petUI.IsAlive() && Pet?.CurrentBuffs is { } icons) petUI!.UpdateBuffIcons(icons).Forget("[PetObject] the buff icons");
+        if (Pet?.CurrentBuffs is not { } buffs)
         {
-            if (hit.UpdateHealth && hit.UpdatedData.id != null) hit.TargetObject.Pet?.UpdatePet(hit.UpdatedData);
+            foreach (var action in _currentBuffVisuals.Keys.ToList()) RemoveBuff(action);
+            _currentBuffVisuals.Clear();
+            return;
         }
-        return Task.CompletedTask;
+        foreach (var buff in buffs.ToList()) AddBuff(buff);
+        if (_currentBuffVisuals.Count == buffs.Count) return;
+        foreach (var action in _currentBuffVisuals.Keys.ToList())
+        {
+            if (action is BuffType.CRITICAL_ATTACK or BuffType.EFFECTIVE or BuffType.ATTACK) continue;
+            if (!_currentBuffVisuals.TryGetValue(action, out var driver) || !driver.IsAlive()) continue;
+            var shown = driver!.PrimaryBuff.action;
+            if (!buffs.Any(buff => buff.action == shown) && !ShownBuffs.Any(buff => buff.action == shown)) RemoveBuff(action);
+        }
+    }
+
+    /// <summary>The pet's attack plays its visual with the hits; the hit pets take their new health as the shots land.</summary>
+    public virtual async Task PlayAttack(IReadOnlyList<AttackData> hits, bool isCritical)
+    {
+        if (!_currentBuffVisuals.TryGetValue(BuffType.ATTACK, out var visual) || !visual.IsAlive())
+        {
+            Log.Color(LogColor.Red, "Couldn't find attack buff visual");
+            return;
+        }
+        await ((AttackVisualDriver)visual!).PlayAttack([.. hits], WorkToken).Task;
+        RemoveBuff(BuffType.ATTACK);
     }
 
     /// <summary>The pet's special ability starts with its buff; true when the pet took it.</summary>
-    public Task<bool> AskToStartSpecialAbility(Buff ability)
+    public async Task<bool> AskToStartSpecialAbility(Buff ability)
     {
         if (PetSpawnPoint.IsAlive()) PetSpawnPoint!.ShowClickIndicator = false;
-        AddBuff(ability);
+        if (AddBuff(ability) is { } driver)
+        {
+            if (driver is AttackVisualDriver)
+            {
+                Log.Color(LogColor.Yellow, "CAUTION : Adding this buff " + ability.action + " as an Attack : CAUTION");
+                AddBuffVisualObject(BuffType.ATTACK, driver);
+            }
+            await PlayAllBuffs();
+        }
         IsSpecialAbilitySelected = false;
-        return Task.FromResult(Pet != null);
+        return true;
     }
 }

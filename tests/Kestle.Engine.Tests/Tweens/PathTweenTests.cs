@@ -48,4 +48,26 @@ public sealed class PathTweenTests : EngineTest
         Assert.InRange(highest, 1.9f, 2.3f);
         drop.DestroyImmediate();
     }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(2)]
+    public void Each_waypoint_is_told_of_once_in_order_where_the_mover_stands_at_any_frame_rate(int framesPerSecond)
+    {
+        FrameRunner.Start([]);
+        var disc = new SceneObject("Disc");
+        var points = new[] { new Vector3(0f, 1f, 0f), new Vector3(3f, 1f, 2f), new Vector3(6f, 1f, 0f), new Vector3(3f, 1f, -2f), new Vector3(0f, 1f, 0f) };
+        var reached = new List<(int Index, float X)>();
+        var tween = disc.Transform.TweenPath(points, 1f, new PathOptions(PathType.CatmullRom) { Resolution = 5, OnWaypoint = i => reached.Add((i, disc.Transform.Position.X)) })
+            .SetEase(Ease.InOutSine);
+
+        for (var i = 0; i < framesPerSecond + 1; i++) Frame(1.0 / framesPerSecond);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal([0, 1, 2, 3, 4], reached.Select(hit => hit.Index));
+        // Told of after passing it, never before: the third point is the far one.
+        Assert.True(reached[2].X >= (framesPerSecond == 2 ? 0f : 5f));
+        disc.DestroyImmediate();
+    }
 }

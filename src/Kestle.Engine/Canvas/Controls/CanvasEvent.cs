@@ -125,3 +125,48 @@ public class CanvasEvent<T>
         }
     }
 }
+
+/// <summary>An event that carries two values, such as a hit and the pet that made it, to the methods content binds.</summary>
+public class CanvasEvent<T1, T2>
+{
+    private readonly List<Action<T1, T2>> runtime = [];
+
+    [Authored] public List<PersistentListener> Persistent = [];
+
+    public int RuntimeListenerCount => runtime.Count;
+
+    public void AddPersistentListener(Component target, string method, object? argument = null) =>
+        Persistent.Add(new PersistentListener { Target = target, Method = method, Argument = argument });
+
+    public void AddListener(Action<T1, T2> listener) => runtime.Add(listener);
+
+    public void RemoveListener(Action<T1, T2> listener) => runtime.Remove(listener);
+
+    public void RemoveAllListeners() => runtime.Clear();
+
+    public void Invoke(T1 first, T2 second)
+    {
+        foreach (var listener in Persistent.ToArray())
+        {
+            try
+            {
+                listener.Invoke([first, second]);
+            }
+            catch (Exception failure)
+            {
+                EngineLog.Exception(failure is TargetInvocationException { InnerException: { } inner } ? inner : failure, "A listener failed");
+            }
+        }
+        foreach (var listener in runtime.ToArray())
+        {
+            try
+            {
+                listener(first, second);
+            }
+            catch (Exception failure)
+            {
+                EngineLog.Exception(failure, "A listener failed");
+            }
+        }
+    }
+}

@@ -47,4 +47,19 @@ internal static class BuffPets
         var due = Engine.Frames.Time.ScaledTime + (milliseconds / 1000.0);
         await Wait.UntilAsync(() => flag() || Engine.Frames.Time.ScaledTime >= due - 1e-6, token);
     }
+
+    /// <summary>Plays a sound effect once; none is no sound.</summary>
+    public static void Sound(Engine.Audio.AudioClip? clip, bool stopPrevious = false)
+    {
+        if (clip is not null) Media.Audio.KestleAudioManager.Instance?.PlaySFX(clip, stopPrevious);
+    }
+
+    /// <summary>
+    /// Shows a hit's labels on the pet: the critical one first, the effective one once it has ended. Nothing waits for it.
+    /// </summary>
+    public static async Task ShowCriticalAndEffective(PetObject? targetPet, bool isCritical, bool isEffective)
+    {
+        if (isCritical && targetPet.IsAlive()) await targetPet!.PlayBuffOneShot(new Core.Networking.Buff(Core.Networking.BuffType.CRITICAL_ATTACK), false);
+        if (isEffective && targetPet.IsAlive()) await targetPet!.PlayBuffOneShot(new Core.Networking.Buff(Core.Networking.BuffType.EFFECTIVE), false);
+    }
 }

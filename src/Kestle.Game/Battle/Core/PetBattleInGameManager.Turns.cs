@@ -154,7 +154,7 @@ public partial class PetBattleInGameManager
     public PetObject? AddAttack(string? playerId, string? selectedPet, Buff attack, bool playSpecialAttack, string? specialAbilityId)
     {
         var pet = GetPetsOf(GetPlayer(new ItemID(playerId)), includeDead: true).FirstOrDefault(own => own.Item?.ID.ToString() == selectedPet);
-        pet?.AddBuff(attack);
+        pet?.AddAttack(attack, playSpecialAttack, specialAbilityId);
         return pet;
     }
 
