@@ -30,6 +30,10 @@ internal sealed class BenchCommand : IDevCommand
                     shorter soak is held to its share of the goal
           answers   a saved answer's round trip while 20 games answer at once on the server alone, a new server each
                     run
+          plaza     frame time and allocations in the shared plaza among its regulars, entered from the home screen on
+                    a Saturday at noon, once it has settled
+          battle    frame time and allocations in a pet battle against the computer, the first stage of the green map
+                    started from the developer console, on the child's turn once the opening has played
         The bench plays the game in developer mode, since it answers through the console. It exits with 1 when a
         figure misses its goal or cannot be measured.
         """;
@@ -84,8 +88,8 @@ internal sealed class BenchCommand : IDevCommand
     }
 
     // The figures in groups measured together: the mesher, the game's start and home screen, a new child's first road,
-    // the long soak, the server.
-    private static readonly string[] Groups = ["mesh", "home", "road", "soak", "answers"];
+    // the long soak, the server, and the scenes a child goes to from home.
+    private static readonly string[] Groups = ["mesh", "home", "road", "soak", "answers", "plaza", "battle"];
 
     private static async Task<int> RunAsync(int runs, string? only, int soakRounds)
     {
@@ -114,6 +118,8 @@ internal sealed class BenchCommand : IDevCommand
             Report([await SoakFigure.MeasureAsync(soakRounds, Width, Height)]);
         }
         if (only is null or "answers") Report([await AnswerFigure.MeasureAsync(runs)]);
+        if (only is null or "plaza") Report(await SceneFigure.Plaza.MeasureAsync(runs, Frames, Width, Height));
+        if (only is null or "battle") Report(await SceneFigure.Battle.MeasureAsync(runs, Frames, Width, Height));
         return met ? 0 : 1;
 
         // Each group's rows are printed once it is measured, so that a long bench shows its figures as it goes and a

@@ -35,7 +35,6 @@ internal sealed partial class Driver
         var paused = GC.GetTotalPauseDuration();
         // Read ahead of the allocation count, which the reading's own objects would otherwise join.
         var others = OtherThreads.Read();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
         var kept = CanvasFrame.FramesShownKept;
         // A measured frame is a whole one, drawn and shown, whatever drive draws otherwise.
@@ -45,6 +44,9 @@ internal sealed partial class Driver
         using var queue = RunQueueClock.OfThisThread();
         var drawing = new DrawingMarks(queue);
         FrameLoop.Set(drawing.Around(loop));
+        // Counted from here: the marks and the loop's edit above are drive's own, some 6.5 kB that added 11 bytes to each
+        // of 600 frames.
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             for (var frame = 0; frame < frames; frame++)
