@@ -3,6 +3,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Visuals;
 using static Kestle.Content.Battle.Core.BoardPieces;
 
 namespace Kestle.Content.Battle.Core;
@@ -27,7 +28,9 @@ internal static class BattleMeadow
         {
             var at = new Vector3(((float)flowers.NextDouble() * 30f) - 15f, 0.02f, 1f + ((float)flowers.NextDouble() * 16f));
             if (MathF.Abs(at.X) < 3f && at.Z < 3f) continue;
-            Blob("Flower", scenery.Transform, at, new Vector3(0.12f, 0.05f, 0.12f), 0.6f, petals[i % petals.Length]);
+            var flower = Blob("Flower", scenery.Transform, at, new Vector3(0.12f, 0.05f, 0.12f), 0.6f, petals[i % petals.Length]);
+            // Every third flower nods in the breeze.
+            if (i % 3 == 0) flower.AddComponent(new AnimatedSwayer { _angleA = new Vector2(-14f, -6f), _angleB = new Vector2(6f, 14f), _period = new Vector2(1.2f, 2f), _target = flower.Transform });
         }
     }
 
@@ -41,12 +44,26 @@ internal static class BattleMeadow
         layout.GenerateLayout();
     }
 
+    // A tree that a gust now and then rocks on its root and lets spring back; its top tuft sways on its own.
     private static void Tree(Transform parent, Vector3 at, float size)
     {
         var tree = Node("Tree", parent, at);
         Blob("Trunk", tree.Transform, new Vector3(0f, 1.1f * size, 0f), new Vector3(0.28f, 1.1f, 0.28f) * size, 0.6f, new Color32(201, 138, 84));
         Blob("Crown", tree.Transform, new Vector3(0f, 2.8f * size, 0f), new Vector3(1.5f, 1.3f, 1.5f) * size, 0.8f, new Color32(62, 190, 92));
-        Blob("CrownTop", tree.Transform, new Vector3(0.3f * size, 3.6f * size, -0.2f), new Vector3(0.9f, 0.8f, 0.9f) * size, 0.8f, new Color32(88, 210, 104));
+        var top = Node("CrownTopPivot", tree.Transform, new Vector3(0.3f * size, 3.2f * size, -0.2f));
+        Blob("CrownTop", top.Transform, new Vector3(0f, 0.4f * size, 0f), new Vector3(0.9f, 0.8f, 0.9f) * size, 0.8f, new Color32(88, 210, 104));
+        tree.AddComponent(new AnimatedWobbler
+        {
+            _acceleration = new Vector2(30f, 60f),
+            _accelerationDuration = new Vector2(0.3f, 0.6f),
+            _elasticity = new Vector2(10f, 16f),
+            _drag = new Vector2(1.2f, 2f),
+            _scale = new Vector2(0.35f, 0.6f),
+            _cooldown = new Vector2(2f, 6f),
+            _threshold = 0.05f,
+            _target = tree.Transform,
+        });
+        top.AddComponent(new AnimatedPerlinSwayer { _angle = new Vector2(6f, 10f), _speed = new Vector2(0.4f, 0.8f), _offset = new Vector2(0f, 9f), _target = top.Transform });
     }
 
     /// <summary>A rounded shape of one colour.</summary>
