@@ -31,6 +31,8 @@ internal static class PropActionData
         (typeof(TechyTorchData), () => new TechyTorchData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(PlayWhirlyWondersWheelData), () => new PlayWhirlyWondersWheelData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(OpenworldSpinWheelData), () => new OpenworldSpinWheelData { animatorController = PropAnimations.SpinWheel }),
+        (typeof(ArcadePlayingAnimationData), () => new ArcadePlayingAnimationData { animatorController = PropAnimations.Arcade }),
+        (typeof(EnterKestleRacersData), () => new EnterKestleRacersData()),
         (typeof(PoppinPopcornPopperData), () => new PoppinPopcornPopperData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(ZorlasDunkTankData), () => new ZorlasDunkTankData { animatorController = PropAnimations.PlayedOnce }),
         (typeof(SoundwaveSwimmingPoolData), () => new SoundwaveSwimmingPoolData { animatorController = PropAnimations.Held("Pool", PropAnimations.Paddle) }),

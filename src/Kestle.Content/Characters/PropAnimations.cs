@@ -20,6 +20,7 @@ public static class PropAnimations
     private static readonly Lazy<AnimatorController> slide = new(() => Controller("KestleSlide",
         [Once("Enter", SlideDown()), Once("Leave", StandUp("Leave", 0.5f)), Once("End", StandUp("End", 0.4f))]));
     private static readonly Lazy<AnimatorController> spinWheel = new(BuildSpinWheel);
+    private static readonly Lazy<AnimatorController> arcade = new(() => Controller("KestleArcade", [Loop("Play Arcade", AtTheControls())]));
     private static readonly Dictionary<string, AnimatorController> held = new(StringComparer.Ordinal);
 
     public static AnimatorController Household => household.Value;
@@ -30,6 +31,9 @@ public static class PropAnimations
 
     /// <summary>The prize wheel's: the Kestle waits by the turning wheel, and "Completed" has it romp for joy.</summary>
     public static AnimatorController SpinWheel => spinWheel.Value;
+
+    /// <summary>The arcade cabinet's: "Play Arcade" has the Kestle at the controls, stick in one hand and buttons under the other.</summary>
+    public static AnimatorController Arcade => arcade.Value;
 
     /// <summary>The slide's: "Enter" climbs the ladder at the back and slides down the chute to the front.</summary>
     public static AnimatorController Slide => slide.Value;
@@ -264,6 +268,17 @@ public static class PropAnimations
             ClipCurve.LocalEuler(ArmR, Axis.Z, S((0f, -12f), (5f, -12f))),
         ]);
     }
+
+    // Both hands on the panel: the left works the stick from side to side, the right drums on the buttons, and the
+    // Kestle leans into the game now and then.
+    private static AnimationClip AtTheControls() => new("Play Arcade", 1.2f, loop: true,
+    [
+        ClipCurve.LocalEuler(ArmL, Axis.X, S((0f, -70f), (1.2f, -70f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, S((0f, 10f), (0.3f, 24f), (0.6f, 6f), (0.9f, 20f), (1.2f, 10f))),
+        ClipCurve.LocalEuler(ArmR, Axis.X, S((0f, -66f), (0.15f, -80f), (0.3f, -66f), (0.45f, -80f), (0.6f, -66f), (0.9f, -82f), (1.2f, -66f))),
+        ClipCurve.LocalEuler(Spine, Axis.X, S((0f, 6f), (0.6f, 12f), (1.2f, 6f))),
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, S((0f, Rest), (0.6f, Rest + 0.02f), (1.2f, Rest))),
+    ]);
 
     /// <summary>Bouncing up and down, arms flung up at the top: the trampoline and the bouncy castle.</summary>
     public static AnimationClip Bounce() => new("Enter", 0.8f, loop: true,

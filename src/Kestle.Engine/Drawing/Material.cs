@@ -13,6 +13,15 @@ public sealed class Material(string name) : IAsset
     /// <summary>The name of the look's lit shader, which every material draws with unless it names another.</summary>
     public const string LookShader = "Look";
 
+    /// <summary>
+    /// The keyword of a material whose main texture a renderer may shift by its <see cref="MainTextureOffsetKey"/>
+    /// value, as a screen showing one cell of a picture atlas at a time does.
+    /// </summary>
+    public const string MainTextureOffsetKeyword = "MAIN_TEX_OFFSET";
+
+    /// <summary>The value, its x and y in texture units, that shifts the main texture of a material with the keyword.</summary>
+    public const string MainTextureOffsetKey = "MainTexOffset";
+
     private readonly Dictionary<string, Vector4> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);

@@ -42,6 +42,13 @@ public abstract class Renderer : Component
     [field: Authored]
     public IReadOnlyList<Material> SharedMaterials { get; set; } = [];
 
+    /// <summary>
+    /// Shifts the main texture of this renderer's material in <paramref name="slot"/>, for a material that carries
+    /// <see cref="Material.MainTextureOffsetKeyword"/>; other renderers of the material keep theirs.
+    /// </summary>
+    public void SetMainTextureOffset(int slot, Vector2 offset) =>
+        SetPropertyOverride(slot, Material.MainTextureOffsetKey, new Vector4(offset.X, offset.Y, 0f, 0f));
+
     /// <summary>The first material, or none.</summary>
     public Material? SharedMaterial
     {

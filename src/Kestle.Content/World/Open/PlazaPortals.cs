@@ -11,6 +11,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup.Components;
+using Kestle.Game.Characters.Actions.Props;
 using Kestle.Game.Items.World;
 using Kestle.Game.Racing;
 using Kestle.Game.Ui.Framework.Extensions;
@@ -115,6 +116,8 @@ public static class PlazaPortals
 
         var prop = holder.AddComponent<PropObject>();
         prop.PropId = propId;
+        // The race entrance's use is the walk up to it; the race itself opens from the portal.
+        if (kind.Name == "RacePortal") prop.action = new EnterKestleRacers();
         var walk = new SceneObject("WalkPosition");
         walk.Transform.SetParent(holder.Transform, keepWorldPose: false);
         walk.Transform.LocalPosition = new Vector3(0f, 0f, -1.3f);

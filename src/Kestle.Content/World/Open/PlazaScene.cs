@@ -146,6 +146,7 @@ public static class PlazaScene
         PlazaStage.Stand(plaza.Transform);
         PlazaPortals.Stand(plaza.Transform);
         PlazaPets.Stand(plaza.Transform);
+        PlazaArcade.Stand(plaza.Transform);
         PlazaProps.Fences(plaza.Transform);
         return plaza;
     }

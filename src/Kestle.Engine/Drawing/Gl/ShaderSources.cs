@@ -23,6 +23,9 @@ internal static class ShaderSources
         uniform mat4 u_Model;
         uniform mat4 u_ViewProjection;
         uniform float u_Extrude;
+        #ifdef MAIN_TEX_OFFSET
+        uniform vec4 u_MainTexOffset;
+        #endif
         #ifdef SKINNED
         // Bone b's matrix rows stand in texels 4b to 4b + 3 of the bone texture, 256 bones to a row.
         uniform sampler2D u_BoneTexture;
@@ -48,6 +51,9 @@ internal static class ShaderSources
             v_World = world.xyz;
             v_Normal = normal;
             v_UV = a_UV;
+        #ifdef MAIN_TEX_OFFSET
+            v_UV += u_MainTexOffset.xy;
+        #endif
             v_Color = a_Color;
             gl_Position = u_ViewProjection * world;
         }

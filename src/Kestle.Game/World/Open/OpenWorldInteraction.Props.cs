@@ -72,10 +72,13 @@ public partial class OpenWorldInteraction
         if (!controls.PointerWentUpThisFrame) return true;
         if (ReferenceEquals(_lastObjectClicked, prop) && Time.UnscaledTime < _nextPropReuseTime) return true;
         if (prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { IsLocked: true }) return false;
+        var wheel = prop.GetComponent<OpenWorldSpinTheWheel>();
+        // A closed wheel, or one whose spin is used today, is no prop to the pointer: the tap goes on to the ground.
+        if (wheel is not null && !IsWheelOpen()) return false;
         _lastObjectClicked = prop;
         _nextPropReuseTime = Time.UnscaledTime + PropReuseSeconds;
         Log.Info("[OpenWorldInteraction] TryPropRaycastHit: PropObject={0} - clicked", prop.SceneObject.Name);
-        if (prop.GetComponent<OpenWorldSpinTheWheel>() is { } wheel)
+        if (wheel is not null)
         {
             ClaimSpin(prop, wheel).Forget("[OpenWorldInteraction] Spinning the wheel");
             return true;
@@ -84,14 +87,26 @@ public partial class OpenWorldInteraction
         return true;
     }
 
-    // The wheel turns only out of school hours with a spin left: the server draws the slice first, and the use names it.
+    /// <summary>Whether the wheel may be spun now: out of school hours, with a spin left today.</summary>
+    public static bool IsWheelOpen()
+    {
+        if (OpenWorldSpinTheWheel.IsSchoolHours(Time.Clock.GetLocalNow()))
+        {
+            Log.Info("[OpenWorldInteraction] TryPropRaycastHit: Can't use spin wheel because - off hours");
+            return false;
+        }
+        if ((UserDataBaseProvider.StatsDataBase?.DailySpinsLeft ?? 0) < 1)
+        {
+            Log.Info("[OpenWorldInteraction] TryPropRaycastHit: Can't use spin wheel because - no spins left");
+            return false;
+        }
+        return true;
+    }
+
+    // The server draws the slice first, and the use names it; a spin already drawn and used today asks nothing more.
     private static async Task ClaimSpin(PropObject prop, OpenWorldSpinTheWheel wheel)
     {
-        if (OpenWorldSpinTheWheel.IsSchoolHours(Time.Clock.GetLocalNow()) || (UserDataBaseProvider.StatsDataBase?.DailySpinsLeft ?? 0) < 1)
-        {
-            Log.Info("[OpenWorldInteraction] The wheel is closed or today's spin is used");
-            return;
-        }
+        if (wheel.LocalPlayerSpinData is not null && (UserDataBaseProvider.StatsDataBase?.DailySpinsLeft ?? 0) < 1) return;
         var (ok, slice) = await wheel.MakeServerSpinRequest();
         if (!ok)
         {
@@ -108,6 +123,8 @@ public partial class OpenWorldInteraction
     private void HighlightProp(PropObject? prop)
     {
         if (ReferenceEquals(prop, _highlightedProp)) return;
+        // A wheel whose spin is used is not lit, and the lights stay as they were.
+        if (prop is not null && prop.GetComponent<OpenWorldSpinTheWheel>() is not null && (UserDataBaseProvider.StatsDataBase?.DailySpinsLeft ?? 0) < 1) return;
         _highlightedProp = prop;
         var target = prop?.outlineControllers.FirstOrDefault();
         foreach (var other in AllProps)
