@@ -25,10 +25,12 @@ internal sealed class ContentCheck(IEnumerable<(string Id, string Owner)> alsoNa
     private readonly Dictionary<string, HashSet<Type>> runnersByScene = [];
     private int objects;
     private int components;
+    private IReadOnlyList<string> specialAbilities = [];
 
     public async Task<CheckReport> RunAsync()
     {
         var problems = new List<string>(SoundKeyCheck.FindMissing());
+        specialAbilities = await BuffCatalogueCheck.SpecialAbilitiesAsync(LoadAsync);
         var keys = AssetCatalog.Keys.Order(StringComparer.Ordinal).ToArray();
         EngineLog.MessageReceived += Collect;
         try
@@ -108,13 +110,15 @@ internal sealed class ContentCheck(IEnumerable<(string Id, string Owner)> alsoNa
         return (await load).Asset;
     }
 
-    // Counts a tree and checks the animator names its components play.
+    // Counts a tree and checks the animator names its components play and the buff visuals its catalogues hold.
     private void Count(SceneObject node, List<string> problems)
     {
         objects++;
         components += node.Components.Count;
         foreach (var piece in node.Components.OfType<INamesAnimatorStates>())
             problems.AddRange(AnimatorNameCheck.FindMissing(piece, $"{node.Name}.{piece.GetType().Name}"));
+        foreach (var catalogue in node.Components.OfType<Game.Battle.Buffs.BuffsManager>())
+            problems.AddRange(BuffCatalogueCheck.FindProblems(catalogue, node.Name, specialAbilities));
         foreach (var child in node.Transform.Children) Count(child.SceneObject, problems);
     }
 

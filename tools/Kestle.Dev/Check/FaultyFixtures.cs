@@ -14,7 +14,8 @@ namespace Kestle.Dev.Check;
 /// <summary>
 /// Small assets, each wrong in one way that the check must name: a tree with an empty slot, one naming an unknown key,
 /// one with a closure, a scene whose tree has an empty slot, a runner catalogue whose runner's scene holds no runner, a
-/// character action that plays a state its controller lacks, and an item id that no item of the table has.
+/// character action that plays a state its controller lacks, an item id that no item of the table has, and a buff
+/// catalogue with a capital in an id, an entry without a template, a step without its spawner and most visuals missing.
 /// </summary>
 internal static class FaultyFixtures
 {
@@ -24,6 +25,7 @@ internal static class FaultyFixtures
     public const string SceneEmptySlot = "Check/SceneEmptySlot";
     public const string RunnerWithoutScene = "Check/RunnerWithoutScene";
     public const string UnknownState = "Check/UnknownState";
+    public const string BuffCatalogue = "Check/BuffCatalogue";
 
     /// <summary>Item ids named as content names them, each with what names it.</summary>
     public static readonly (string Id, string Owner)[] NamedItems = [("NoSuchHat", "a faulty fixture")];
@@ -43,6 +45,24 @@ internal static class FaultyFixtures
         AssetCatalog.Register(RunnerWithoutScene, () => new RunnersSO
         {
             runners = [new RunnerMetadata(typeof(HUDRunner), new AssetReferenceScene(SceneEmptySlot))],
+        });
+        AssetCatalog.Register(BuffCatalogue, () =>
+        {
+            // An id with a capital, an entry without its template, and a step whose spawner was never given; the
+            // catalogue lacks everything else a battle asks for.
+            var catalogue = new SceneObject("BuffCatalogue");
+            var template = new SceneObject("heal-buff-v1");
+            template.Transform.SetParent(catalogue.Transform, keepWorldPose: false);
+            var step = template.AddComponent(new Game.Battle.Buffs.Spawner());
+            template.AddComponent(new Game.Battle.Buffs.BuffVisualDriver { _buffVisualComponents = [step] });
+            return catalogue.With(new Game.Battle.Buffs.BuffsManager
+            {
+                _availableBuffVisuals =
+                [
+                    new Game.Battle.Buffs.BuffVisualAsset { _id = new Game.Foundation.Text.ItemID("Heal-buff-v1"), _template = template.GetComponent<Game.Battle.Buffs.BuffVisualDriver>() },
+                    new Game.Battle.Buffs.BuffVisualAsset { _id = new Game.Foundation.Text.ItemID("stun-buff-v1") },
+                ],
+            });
         });
         AssetCatalog.Register(UnknownState, () => new VictoryData { animatorController = KestleAnimations.DefaultController, animation = "Cartwheel" });
     }

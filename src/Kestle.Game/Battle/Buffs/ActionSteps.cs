@@ -146,7 +146,7 @@ public class PlaySfxPerEvolution : BaseBuffVisualComponent
 /// <summary>Plays a timeline, and waits its length when asked; putting it away sets it at its end.</summary>
 public class PlayTimeline : BaseBuffVisualComponent
 {
-    [Authored] internal TimelinePlayer? _timelinePlayer;
+    [Authored] internal TimelinePlayer _timelinePlayer = null!;
 
     public override Task Initialize(BuffVisualDriver buffDriver, PetObject parentPet, CancellationToken cancellationToken) => Task.CompletedTask;
 
@@ -192,7 +192,7 @@ public class SetText : BaseBuffVisualComponent
 {
     [Authored] internal string _prefix = "";
     [Authored] internal bool _appendBuffValue = true;
-    [Authored] internal Label? _label;
+    [Authored] internal Label _label = null!;
 
     public override Task Initialize(BuffVisualDriver buffDriver, PetObject parentPet, CancellationToken cancellationToken) => Task.CompletedTask;
 

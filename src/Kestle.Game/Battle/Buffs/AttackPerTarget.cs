@@ -137,7 +137,7 @@ public class AttackPerTargetConsecutive : BaseBuffVisualComponent
 /// <summary>Shows effects at or round every pet hit at once, then each pet's reaction after a delay, and pauses.</summary>
 public class ActivatorSpawnerOpponent : BaseBuffVisualComponent
 {
-    [Authored] internal SceneObject? _templateToActivate;
+    [Authored] internal SceneObject _templateToActivate = null!;
     [Authored] internal int _minTemplateToSpawn = 1;
     [Authored] internal int _maxTemplateToSpawn = 1;
     [Authored] internal bool _randomized;

@@ -16,7 +16,7 @@ public class BeamVisual : Component
     [Authored] internal SceneObject? _beamStart;
     [Authored] internal AudioClip? _startSfx;
     [Authored] internal SceneObject? _beam;
-    [Authored] internal LineRenderer? _line;
+    [Authored] internal LineRenderer _line = null!;
     [Authored] internal SceneObject? _beamEnd;
     [Authored] internal float _textureScrollSpeed;
     [Authored] internal float _textureLengthScale = 1f;

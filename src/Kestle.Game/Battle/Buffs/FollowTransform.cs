@@ -8,7 +8,7 @@ public class FollowTransform : BaseBuffVisualComponent
 {
     [Authored] internal Category _categoryToFollow;
     [Authored] internal Transform? _transformToFollow;
-    [Authored] internal Transform? _transform;
+    [Authored] internal Transform _transform = null!;
 
     private bool _startFollowwing;
 

@@ -11,7 +11,7 @@ public class GetDataFromBuff : BaseBuffVisualComponent
     public const string MessagePrefix = "Kestle.PetBattle.Networking.";
 
     [Authored] internal string _signalType = "";
-    [Authored] internal BuffDataParser? _dataParser;
+    [Authored] internal BuffDataParser _dataParser = null!;
 
     private PetObject? _parentPet;
 

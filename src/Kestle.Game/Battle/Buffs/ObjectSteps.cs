@@ -87,7 +87,7 @@ public class PlayActivatorPerEvolution : BaseBuffVisualComponent
 /// <summary>Switches a component on or off while the visual plays, and back when it is put away.</summary>
 public class PlayComponentToggler : BaseBuffVisualComponent
 {
-    [Authored] internal Component? _behaviour;
+    [Authored] internal Component _behaviour = null!;
     [Authored] internal bool _isOn;
 
     private bool _prevValue;

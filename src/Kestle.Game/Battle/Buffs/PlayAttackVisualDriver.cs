@@ -6,7 +6,7 @@ namespace Kestle.Game.Battle.Buffs;
 /// <summary>A step that plays an attack driver placed inside its own driver, with its driver's hits.</summary>
 public class PlayAttackVisualDriver : BaseBuffVisualComponent
 {
-    [Authored] internal AttackVisualDriver? _buffVisualDriver;
+    [Authored] internal AttackVisualDriver _buffVisualDriver = null!;
 
     public override async Task Initialize(BuffVisualDriver buffDriver, PetObject parentPet, CancellationToken cancellationToken)
     {

@@ -23,13 +23,13 @@ namespace Kestle.Game.Battle.Buffs;
 public class PlayFrisbee : BaseBuffVisualComponent
 {
     [Authored] internal SceneObject? _projectileObject;
-    [Authored] internal SceneObject? _explosionObject;
+    [Authored] internal SceneObject _explosionObject = null!;
     [Authored] internal float _explosionTime = 1f;
     [Authored] internal Vector3 _originOffset;
     [Authored] internal Vector3 _destinationOffset;
     [Authored] internal string _throwAnimation = "Attack";
     [Authored] internal string _catchAnimation = "Idle";
-    [Authored] internal Transform? _pathDummyTransform;
+    [Authored] internal Transform _pathDummyTransform = null!;
     [Authored] internal float _flightDuration = 1.6f;
     [Authored] internal float _timeFromCatchAnim = 0.3f;
     [Authored] internal float _waitAfterConnect = 0.3f;

@@ -19,7 +19,7 @@ public abstract class SettingStep : BaseBuffVisualComponent
 /// <summary>Shots near it leave from this point instead of the pet's attack slot.</summary>
 public class OverrideAttackSpawner : SettingStep
 {
-    [Authored] internal Transform? _spawnerTransform;
+    [Authored] internal Transform _spawnerTransform = null!;
 
     public Transform? AttackSpawner => _spawnerTransform;
 }
@@ -27,7 +27,7 @@ public class OverrideAttackSpawner : SettingStep
 /// <summary>Shots near it take their animation events from this dispatcher instead of the pet's animator.</summary>
 public class SetStateEventDispatcher : SettingStep
 {
-    [Authored] internal StateEventDispatcher? _stateEventDispatcher;
+    [Authored] internal StateEventDispatcher _stateEventDispatcher = null!;
 
     public StateEventDispatcher? StateEventDispatcher => _stateEventDispatcher;
 }

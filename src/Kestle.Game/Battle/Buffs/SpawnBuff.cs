@@ -6,7 +6,7 @@ namespace Kestle.Game.Battle.Buffs;
 /// <summary>Plays a catalogue visual beside its own driver on the same pet; what its driver stores from then on reaches it too.</summary>
 public class SpawnBuff : BaseBuffVisualComponent
 {
-    [Authored] internal BuffVisualAsset? _buffVisualAsset;
+    [Authored] internal BuffVisualAsset _buffVisualAsset = null!;
 
     private BuffVisualDriver? _buffVisualDriver;
 

@@ -6,7 +6,7 @@ namespace Kestle.Game.Battle.Buffs;
 /// <summary>Plays a catalogue visual on every pet the attack hits, all at once.</summary>
 public class SpawnBuffInOpponent : BaseBuffVisualComponent
 {
-    [Authored] internal BuffVisualAsset? _buffVisualAsset;
+    [Authored] internal BuffVisualAsset _buffVisualAsset = null!;
 
     private readonly List<BuffVisualDriver> _buffVisualDrivers = [];
 

@@ -7,7 +7,7 @@ namespace Kestle.Game.Battle.Buffs;
 /// <summary>The step that owns a spawner: it prepares its pools when set up and tops them up to the hits at its play.</summary>
 public class Spawner : BaseBuffVisualComponent
 {
-    [Authored] internal SceneObject? _spawnerObj;
+    [Authored] internal SceneObject _spawnerObj = null!;
     [Authored] internal bool _updateFromBuffData;
     [Authored] internal int _defaultCapacity = 1;
     [Authored] internal bool _activateInPool;

@@ -19,7 +19,7 @@ public class UpdateLockedPiecesOnGrid : BaseBuffVisualComponent
     [Authored] internal SceneObject? _chargingObject;
     [Authored] internal SceneObject? _projectileObject;
     [Authored] internal float _projectileTime = 0.4f;
-    [Authored] internal SceneObject? _explosionObject;
+    [Authored] internal SceneObject _explosionObject = null!;
     [Authored] internal float _explosionTime = 0.4f;
     [Authored] internal Vector3 _originOffset;
     [Authored] internal Vector3 _destinationOffset;

@@ -34,7 +34,9 @@ internal static class BuffFixtures
         var pet = new SceneObject(id);
         var anchor = new SceneObject("Buffs");
         anchor.Transform.SetParent(pet.Transform, keepWorldPose: false);
-        var petObject = pet.AddComponent(new PetObject { _buffParent = anchor.Transform });
+        var alive = new SceneObject("AliveVisuals");
+        alive.Transform.SetParent(pet.Transform, keepWorldPose: false);
+        var petObject = pet.AddComponent(new PetObject { _buffParent = anchor.Transform, _aliveVisuals = alive.Transform });
         petObject.Initialize(new Pet(new Game.Foundation.Text.ItemID(id), id));
         return petObject;
     }
