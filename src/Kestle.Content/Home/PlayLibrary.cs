@@ -40,8 +40,7 @@ internal static class PlayLibrary
 
     public static Parts Build(ButtonLock shared)
     {
-        var adventure = Element("AdventureModal").Filling().With(new CanvasGroup());
-        var adventureModal = adventure.AddComponent<AdventureModalWidget>();
+        var (adventure, adventureModal) = App.Runners.AdventureChooser.Build(shared);
         adventure.SetActive(false);
         var (arcade, arcadeModal) = Arcade.ArcadeCardWindow.Build();
         arcade.SetActive(false);
@@ -92,8 +91,7 @@ internal static class PlayLibrary
         var (raceTab, raceEntry) = Tab("Races", Icon.Ticket, races, LockableFeatures.KESTLE_RACERS, shared);
         var (arcadeTab, arcadeEntry) = Tab("Arcade", Icon.Star, games, LockableFeatures.ARCADE, shared);
         var bar = Row(battleTab, raceTab, arcadeTab).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
-        // Pet battles and races are not in this build: their tabs stay away.
-        battleTab.SetActive(false);
+        // Races are not in this build: their tab stays away.
         raceTab.SetActive(false);
 
         var backdrop = Element("Backdrop").Filling().With(new Image { Color = Palette.SkyTop, GradientBottom = Palette.SkyBottom });

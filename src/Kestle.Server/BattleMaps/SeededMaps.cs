@@ -77,7 +77,7 @@ public static class SeededMaps
         {
             ParentId = seed.ParentId,
             Prefab = seed.Prefab,
-            MapArt = seed.Prefab.Length > 0 ? seed.Prefab + "/Art" : "",
+            MapArt = "",
             NormalModeColors = seed.EasyColors,
             HardModeColors = seed.HardColors,
             RequiredPetFamily = seed.RequiredFamily,

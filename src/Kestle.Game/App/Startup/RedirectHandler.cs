@@ -127,7 +127,7 @@ public static class RedirectHandler
     private static void OpenMap(string mapId)
     {
         SelectPetBattles();
-        MapNavigationRunner.OpenMapNavigation(mapId);
+        MapNavigationRunner.OpenMapNavigation(mapId).Forget("opening a pet battle map");
     }
 
     private static void OpenAdventure()

@@ -1,3 +1,4 @@
+using Kestle.Engine.Tasks;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
@@ -29,7 +30,7 @@ public sealed class EventsButton : Component
     public void OpenEvent()
     {
         if (!FirstPetsRevealed() || _eventMap is not { } map) return;
-        MapNavigationRunner.OpenMapNavigation(map.ID, -1, BattleMode.NONE);
+        MapNavigationRunner.OpenMapNavigation(map.ID, -1, BattleMode.NONE).Forget("opening a pet battle map");
     }
 
     /// <summary>Shows the first event map with its icon, or the no-event face.</summary>

@@ -1,3 +1,4 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
@@ -31,7 +32,7 @@ public sealed class GoToPlayLibraryScreen : AsyncButtonAction
     public static Task ExecuteGoBackAction(PetTeamRunner petTeamRunner)
     {
         Log.Info("[PetTeam] Executing go back action.");
-        MapNavigationRunner.OpenMapNavigation(PetTeamRunner.GoBackMapAsset?.ID.ToString() ?? "", PetTeamRunner.GoBackStageIndex, PetTeamRunner.GoBackBattleMode);
+        MapNavigationRunner.OpenMapNavigation(PetTeamRunner.GoBackMapAsset?.ID.ToString() ?? "", PetTeamRunner.GoBackStageIndex, PetTeamRunner.GoBackBattleMode).Forget("opening a pet battle map");
         petTeamRunner.RemoveGoBackData();
         return Task.CompletedTask;
     }

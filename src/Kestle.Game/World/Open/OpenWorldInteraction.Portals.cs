@@ -152,7 +152,7 @@ public partial class OpenWorldInteraction
         Log.Info("[Prop] Opening events");
         RaiseNavigatingAway();
         await StopPlaza();
-        MapNavigationRunner.OpenMapNavigation(events[0].id ?? "", -1, BattleMode.NONE);
+        MapNavigationRunner.OpenMapNavigation(events[0].id ?? "", -1, BattleMode.NONE).Forget("opening a pet battle map");
     }
 
     private async Task OpenShop()
@@ -198,7 +198,7 @@ public partial class OpenWorldInteraction
             character.EnqueueAction(new WalkTo(behind, useNavmeshAi: false, 3.5f)).Forget("[Prop] Walking through a portal");
             await Wait.SecondsAsync(1.5);
         }
-        MapNavigationRunner.OpenMapNavigation(portal.MapId, -1, BattleMode.NONE);
+        MapNavigationRunner.OpenMapNavigation(portal.MapId, -1, BattleMode.NONE).Forget("opening a pet battle map");
         await StopPlaza();
     }
 

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Input;
+using Kestle.Engine.Objects;
+
+namespace Kestle.Game.App.Startup.Components;
+
+/// <summary>
+/// Counts down to the next point of energy in whole minutes, rounded up; while the left Control key is held it shows
+/// the seconds. At the end the last text stays.
+/// </summary>
+public sealed class EnergyRefreshTimeRemainingUI : Component
+{
+    [Authored] internal Label? _text;
+    private double _arrivesAt;
+    private int _lastShown = -1;
+
+    /// <summary>The next point arrives <paramref name="secondsLeft"/> seconds from now.</summary>
+    public void SetTimeToNextEnergy(double secondsLeft)
+    {
+        _arrivesAt = Time.ScaledTime + secondsLeft;
+        _lastShown = -1;
+        Show();
+    }
+
+    protected override void Update() => Show();
+
+    private void Show()
+    {
+        var left = (int)(_arrivesAt - Time.ScaledTime);
+        if (left < 1) return;
+        var control = Keyboard.Current?[Key.LeftCtrl];
+        var flipped = control is { } key && (key.WasPressedThisUpdate || key.WasReleasedThisUpdate);
+        if (left == _lastShown && !flipped) return;
+        _lastShown = left;
+        if (!_text.IsAlive()) return;
+        _text.Text = control is { IsPressed: true }
+            ? left.ToString(CultureInfo.InvariantCulture) + " seconds"
+            : (left / 60 + 1).ToString(CultureInfo.InvariantCulture) + " minutes";
+    }
+}
