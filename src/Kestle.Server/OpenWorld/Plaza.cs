@@ -154,10 +154,17 @@ internal sealed class Plaza
         }
     }
 
-    /// <summary>How many players are in the plaza, and how many of them count the given account as a friend.</summary>
+    /// <summary>
+    /// How many are in the plaza, as a child there sees them: its players and, while anyone plays, its regulars; and how
+    /// many of the players count the given account as a friend.
+    /// </summary>
     public (int Players, int Friends) Count(IReadOnlySet<long> friends)
     {
-        lock (_gate) return (_members.Count, _members.Values.Count(member => friends.Contains(member.AccountId)));
+        lock (_gate)
+        {
+            var crowd = _members.Count == 0 ? 0 : _members.Count + _regulars.Players.Count;
+            return (crowd, _members.Values.Count(member => friends.Contains(member.AccountId)));
+        }
     }
 
     /// <summary>The whole grid: the regulars' entries and then the players' in the order they came.</summary>

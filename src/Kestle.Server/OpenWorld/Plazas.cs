@@ -11,8 +11,11 @@ namespace Kestle.Server.OpenWorld;
 /// </summary>
 internal sealed partial class Plazas
 {
-    /// <summary>How many players a plaza holds before the server sends newcomers elsewhere; its load is counted against it.</summary>
-    public const int Capacity = 40;
+    /// <summary>
+    /// How many a plaza holds, its regulars among them, before the server sends newcomers elsewhere; its load is counted
+    /// against it, so that a plaza with its regulars and a child or two reads lively and one of a dozen children full.
+    /// </summary>
+    public const int Capacity = 20;
 
     /// <summary>How often the regulars take a step.</summary>
     public static readonly TimeSpan RegularsStep = TimeSpan.FromSeconds(2.5);

@@ -116,7 +116,10 @@ public sealed class PlazaTests
         var servers = (await ann.Socket.AskAsync(2851))["servers"]!.AsArray();
         Assert.Equal(Plazas.Listed.Select(listed => listed.Id), servers.Select(server => (string)server!["id"]!));
         var maple = servers.Single(server => (string?)server!["id"] == "maple")!;
-        Assert.Equal(("Maple Plaza", 1, 100 / Plazas.Capacity), ((string)maple["name"]!, (int)maple["buddies"]!, (int)maple["status"]!));
+        // Bob and the regulars he walks among make the load; a plaza nobody plays in is empty.
+        var crowd = 1 + PlazaLayout.Current.Regulars.Count;
+        Assert.Equal(("Maple Plaza", 1, crowd * 100 / Plazas.Capacity), ((string)maple["name"]!, (int)maple["buddies"]!, (int)maple["status"]!));
+        Assert.Equal(0, (int)servers.Single(server => (string?)server!["id"] == "clover")!["status"]!);
 
         // A regular has no account, yet a tap on one shows a player's card.
         var card = await ann.Socket.AskAsync(2500, new { friend_code = "kestle01" });
