@@ -252,3 +252,27 @@ public class PlayCameraShake : BaseBuffVisualComponent
 
     public override void Dispose() => _arcadeGameRunner?.StopCameraShake();
 }
+
+/// <summary>Plays one of the pet's keyed animation sequences; putting it away puts the sequence's visual away.</summary>
+public class PlayPetVisualsSequences : BaseBuffVisualComponent
+{
+    [Authored] internal string _sequenceToPlay = "";
+
+    private PetObject? _parentPet;
+
+    public override Task Initialize(BuffVisualDriver buffDriver, PetObject parentPet, CancellationToken cancellationToken) => Task.CompletedTask;
+
+    public override async Task Play(BuffVisualDriver buffDriver, PetObject parentPet, CancellationToken cancellationToken)
+    {
+        _parentPet = parentPet;
+        if (BuffPets.VisualsOf(parentPet)?.PetAnimator is not { } animator || !animator.IsAlive()) return;
+        var playing = animator.PlayPetAnimSequences(_sequenceToPlay, parentPet, cancellationToken, autoDispose: false);
+        if (_waitToEnd) await playing;
+        else playing.Forget("A pet's sequence");
+    }
+
+    public override void Dispose()
+    {
+        if (BuffPets.VisualsOf(_parentPet)?.PetAnimator?.GetPetAnimSequences(_sequenceToPlay)?.SequenceVisual is { } visual && visual.IsAlive()) visual.Dispose();
+    }
+}

@@ -26,6 +26,9 @@ public class PetAnimator : Component
     /// <summary>Where the animator's states fire their named events; attacks time their shots by them.</summary>
     [Authored] internal StateEventDispatcher? _eventCatcher;
 
+    /// <summary>Keyed sequences of buff visual steps the pet plays, such as a boss's entrance.</summary>
+    [Authored] internal PetAnimationSeq[] _animationSequences = [];
+
     // Blinks are the look's and not the game's luck: each model draws from a source of its own, seeded by its order.
     private static int modelsMade;
     private readonly Random blinks = new(++modelsMade * 7919);
@@ -206,6 +209,22 @@ public class PetAnimator : Component
         UpdateFace(Time.FrameDeltaTime);
     }
 
+    /// <summary>The sequence of the name, exactly as written; none without one.</summary>
+    public PetAnimationSeq? GetPetAnimSequences(string id) => _animationSequences.FirstOrDefault(sequence => sequence?.Name == id);
+
+    /// <summary>Plays the sequence of the name on the pet, under this animator, and puts it away after when asked.</summary>
+    public async Task PlayPetAnimSequences(string id, PetObject petObject, CancellationToken token, bool autoDispose)
+    {
+        if (GetPetAnimSequences(id)?.SequenceVisual is not { } visual || !visual.IsAlive())
+        {
+            Log.Color(LogColor.Red, $"Doesn't Contain any Animation Sequence with {id} key - {SceneObject.Name}");
+            return;
+        }
+        await visual.Initialize(new Battle.Core.Networking.Buff("NONE"), petObject, token, Transform);
+        await visual.Play(token).Task;
+        if (autoDispose) visual.Dispose();
+    }
+
     // A blink shuts the eyes for a moment every three to five seconds, and any new expression reaches the face.
     private void UpdateFace(float delta)
     {
@@ -231,4 +250,11 @@ public class PetAnimator : Component
             _visuals.UpdateMouth();
         }
     }
+}
+
+/// <summary>A keyed sequence of a pet's animator: a buff visual played by its name.</summary>
+public sealed class PetAnimationSeq
+{
+    [Authored] public string Name = "";
+    [Authored] public Buffs.BuffVisualDriver? SequenceVisual;
 }
