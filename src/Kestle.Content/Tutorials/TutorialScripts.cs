@@ -20,6 +20,7 @@ public static class TutorialScripts
     public const string RevealInitialPetsKey = "Tutorials/Scripts/RevealInitialPets";
     public const string PetAbilitiesKey = "Tutorials/Scripts/PetAbilities";
     public const string PetSproutKey = "Tutorials/Scripts/PetSprout";
+    public const string CollectOneTimeRewardKey = "Tutorials/Scripts/CollectOneTimeReward";
 
     [AssetBuilder(SettingsKey)]
     public static TutorialsSO Settings() => new()
@@ -34,6 +35,7 @@ public static class TutorialScripts
             new(RevealInitialPetsTutorial.ID, new AssetReference(RevealInitialPetsKey)),
             new(PetAbilitiesTutorial.ID, new AssetReference(PetAbilitiesKey)),
             new(PetSproutTutorial.ID, new AssetReference(PetSproutKey)),
+            new(CollectOneTimeRewardTutorial.ID, new AssetReference(CollectOneTimeRewardKey)),
         ],
         Hand_Prefab = new AssetReference(TutorialTemplates.HandKey),
         Glow_Prefab = new AssetReference(TutorialTemplates.GlowKey),
@@ -138,4 +140,11 @@ public static class TutorialScripts
         Silent(PetSproutTutorial.SELECT_SPROUT),
         Line(PetSproutTutorial.WATER_PET_DIALOGUE, "Wow, look how it grew!", CharactersExpressions.Glee),
         Line("SPROUT_DONE", "Keep growing your pets and they will win more battles!", CharactersExpressions.Friendly));
+
+    // The collect and back steps go on by themselves once pressed.
+    [AssetBuilder(CollectOneTimeRewardKey)]
+    public static GenericTutorialDataModel CollectOneTimeReward() => Script(CollectOneTimeRewardTutorial.ID,
+        Line(CollectOneTimeRewardTutorial.SELECT_ONE_TIME_REWARD, "Three stars! This stage has a special reward for you.", CharactersExpressions.Glee),
+        Silent(CollectOneTimeRewardTutorial.COLLECT_ONE_TIME_REWARD),
+        Silent(CollectOneTimeRewardTutorial.NAVIGATE_TO_PLAY_SCREEN));
 }

@@ -51,9 +51,8 @@ internal static class BattleResults
     {
         if (stars <= 0 || SeededMaps.Find(place.MapId, place.Difficulty) is not { } map || place.Stage > map.Stages.Count)
             return ([], [], null);
-        var completedBefore = await MapStates.IsCompletedAsync(context.Data, account, place.MapId);
         await StageRecords.WinAsync(context.Data, account, place.MapId, place.Difficulty, place.Stage, stars);
-        await StagePushes.AfterWinAsync(context, account, place, completedBefore);
+        await StagePushes.AfterWinAsync(context, account, place);
         var played = map.Stages[place.Stage - 1];
         var (items, rewards) = await GrantAsync(context, account, played.DailyRewards, "battle " + place.MapId);
         var (extraItems, extras) = await GrantAsync(context, account, played.PremiumDailyRewards, "battle extra " + place.MapId);

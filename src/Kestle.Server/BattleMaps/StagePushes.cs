@@ -6,8 +6,8 @@ namespace Kestle.Server.BattleMaps;
 
 /// <summary>
 /// After a win the child's games hear of the stages it changed: the stage won and the one it opened, each as the
-/// stage push; a win that completes a map also sends the maps' summaries again, so its hard setting and the maps
-/// after it open.
+/// stage push; then the maps' summaries again, with the stars counted and, once a map is completed, its hard setting
+/// and the maps after it open.
 /// </summary>
 public static class StagePushes
 {
@@ -17,14 +17,12 @@ public static class StagePushes
     /// <summary>Push 100113 {pet_battle_maps}: every map's summary, challenges and events flagged.</summary>
     public const int MapsPush = 100113;
 
-    internal static async Task AfterWinAsync(ActionContext context, long account, StagePlace place, bool wasCompleted)
+    internal static async Task AfterWinAsync(ActionContext context, long account, StagePlace place)
     {
         if (await MapStates.OfAsync(context.Data, account, place.MapId, place.Difficulty, DailySpinWheel.Today(context)) is not { } map)
             return;
         foreach (var stage in map.Stages.Where(stage => stage.Level == place.Stage || stage.Level == place.Stage + 1))
             context.Push(account, StagePush, new StageChange(map.Id, place.Difficulty, stage));
-        if (place.Difficulty != "EASY" || wasCompleted || !map.Completed)
-            return;
         var (maps, challenges, events) = await MapStates.SummariesAsync(context.Data, account);
         context.Push(account, MapsPush, new MapsChange([.. maps, .. challenges, .. events]));
     }

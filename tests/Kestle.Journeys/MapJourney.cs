@@ -1,0 +1,74 @@
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.PetsJourney;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>
+/// The adventure map: a child finds the first map under the play library's Pet Battles tab, picks its first stage,
+/// sees what it costs and gives, fights it, and finds the stage won on the map afterwards.
+/// </summary>
+public class MapJourney
+{
+    [Fact]
+    public async Task A_new_child_opens_the_green_map_plays_its_first_stage_for_one_energy_and_the_map_then_counts_the_win()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await ReadyAsync(drive);
+        await OpenGreenMapAsync(drive);
+
+        // The last open stage is chosen: the first, seven plays today, one energy, its rewards and its one-time reward.
+        var map = await WaitUntilAsync(drive, texts => Has(texts, "7 of 7 wins left today") && Has(texts, "Stage 1"), "the first stage chosen");
+        Assert.True(Has(map, "60/60"), "the energy is full");
+        Assert.Equal("1", map.First(text => text.Value<string>("name") == "Cost").Value<string>("text"));
+        Assert.True(Has(map, "Battle!"));
+        await drive.DoAsync($"shot {JourneyPictures.Of("map-first-stage")}");
+
+        // The battle button starts the battle against the computer, which gives up at once.
+        await TapAsync(drive, "Battle!");
+        await WaitForAsync(drive, async () => (await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal), "the battle's first turn");
+        await drive.DoAsync("console ppb-forcePlayerWin");
+        await drive.DoAsync("until Arcade");
+
+        // Back on the map the energy is spent, and the first stage, won, has a play less today.
+        await TapAsync(drive, "Adventure");
+        await drive.DoAsync("until Green Grove");
+        await drive.DoAsync("wait 1");
+        await TapAsync(drive, "Green Grove");
+        await WaitUntilAsync(drive, texts => Has(texts, "59/60"), "the energy spent");
+        await TapAsync(drive, "Stage1");
+        await WaitUntilAsync(drive, texts => Has(texts, "6 of 7 wins left today"), "the first stage's plays counted");
+        await drive.DoAsync($"shot {JourneyPictures.Of("map-first-stage-won")}");
+        await AssertNoErrorsAsync(drive);
+    }
+
+    internal static async Task OpenGreenMapAsync(DriveSession drive)
+    {
+        await TapAsync(drive, "Play");
+        await drive.DoAsync("until Arcade");
+        await TapAsync(drive, "Arcade");
+        await drive.DoAsync("until Pet Battles");
+        await TapAsync(drive, "Pet Battles");
+        await drive.DoAsync("until Adventure");
+        await drive.DoAsync("wait 1");
+        await TapAsync(drive, "Adventure");
+        await drive.DoAsync("until Green Grove");
+        await drive.DoAsync("wait 1");
+        await TapAsync(drive, "Green Grove");
+    }
+
+    private static async Task<string> StateAsync(DriveSession drive) =>
+        (await drive.DoAsync("console ppb.state")).Value<string>("output")!.Split('\n')[^1];
+
+    private static async Task WaitForAsync(DriveSession drive, Func<Task<bool>> condition, string what)
+    {
+        for (var tries = 0; tries < 240; tries++)
+        {
+            if (await condition()) return;
+            await drive.DoAsync("wait 0.5");
+        }
+        throw new InvalidOperationException($"waited in vain for {what}: {await drive.DoAsync("texts")}");
+    }
+
+    private static bool Has(IEnumerable<JToken> texts, string text) => texts.Any(entry => entry.Value<string>("text") == text);
+}
