@@ -99,19 +99,30 @@ public class ArcadeGamesModel : StaticDataModel<ArcadeGamesModel>
     /// Starts a paid run. The knowledge points the server took are applied even when the caller gave up waiting,
     /// so the wallet never shows more than the player has.
     /// </summary>
+    // The reply to the reward of the run paid last, until the next run is paid.
+    private static (ArcadeGame Game, ArcadeCompletionResponse Reply)? lastRunReward;
+
     public static async Task<bool> PlayArcadeGame(ArcadeGame? arcadeGame, CancellationToken cancellationToken)
     {
         if (arcadeGame == null || !arcadeGame.CanPlay()) return false;
         var (reply, _) = await KestleApi.PlayArcadeGame(arcadeGame.id);
         if (reply is not { Success: true }) return false;
+        lastRunReward = null;
         await InventoryDataBase.CollectRewards(reply.items);
         return !cancellationToken.IsCancellationRequested;
     }
 
+    /// <summary>
+    /// The reward and rank of the run paid last. The server grants a run's reward once and refuses to be asked again,
+    /// so a second ask for the same run (the game-over machine's, after the game-over screen's) reads the first reply
+    /// and sends nothing; a refused or failed ask keeps nothing, and the next one asks again.
+    /// </summary>
     public static async Task<ArcadeCompletionResponse?> CalculateArcadeReward(ArcadeGame arcadeGame, int score, int courseId, int subjectId)
     {
+        if (lastRunReward is { } held && held.Game == arcadeGame) return held.Reply;
         var (reply, _) = await KestleApi.CalculateArcadeGameReward(arcadeGame.id, score, subjectId, courseId);
         if (reply is not { Success: true }) return null;
+        lastRunReward = (arcadeGame, reply);
         await InventoryDataBase.CollectRewards(reply.items);
         return reply;
     }

@@ -1,5 +1,6 @@
 using Kestle.Content.Data;
 using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.Arcade;
 using Kestle.Game.Arcade.Games;
 using Kestle.Game.Data;
@@ -73,6 +74,35 @@ public sealed class ArcadeGamesModelTests : IDisposable
 
         Assert.False(await LocalServer.Finish(ArcadeGamesModel.PlayArcadeGame(new GrillRush { id = "GRILL_RUSH" }, given.Token)));
         Assert.Equal(90, InventoryDataBase.Inventory.Duplicates(new ItemID("KP")));
+    }
+
+    // The server grants a run's reward once: the game over's summary after the game-over screen's reads the same reply,
+    // rank and reward, without asking again; the next paid run asks afresh.
+    [Fact]
+    public async Task A_runs_reward_is_asked_once_and_every_summary_of_the_run_shows_its_rank_and_reward()
+    {
+        InventoryDataBase.Inventory!.Add(new Kestle.Game.Items.Kinds.KnowledgePointWallet(new ItemID("KP"), "KP"), 100);
+        server.Answer(2049, new { items = new[] { new { id = "KP", qty = 90 } } });
+        var placed = 0;
+        server.Answer(2048, _ => new { reward = new { id = "Gold", qty = 7 }, items = Array.Empty<object>(), rank = new { highest = true, new_rank = ++placed, prev_rank = 4 } });
+        var game = new RezEvara { id = "REZ_EVARA" };
+        Assert.True(await LocalServer.Finish(ArcadeGamesModel.PlayArcadeGame(game, CancellationToken.None)));
+
+        var (screen, answered) = await LocalServer.Finish(GameSummary.OfArcade(game, 7));
+        var (state, _) = await LocalServer.Finish(GameSummary.OfArcade(game, 7));
+
+        Assert.True(answered);
+        Assert.Single(server.Frames(2048));
+        foreach (var summary in new[] { screen, state })
+        {
+            Assert.Equal((GameTypeOptions.Arcade, 7, 1, 4, true), (summary.GameType, summary.ArcadeSummaryObj.Score, summary.ArcadeSummaryObj.Rank, summary.ArcadeSummaryObj.LastRank, summary.ArcadeSummaryObj.NewHighscore));
+            Assert.Contains(summary.Rewards, reward => reward.id == "Gold" && reward.qty == 7);
+        }
+
+        Assert.True(await LocalServer.Finish(ArcadeGamesModel.PlayArcadeGame(game, CancellationToken.None)));
+        var (next, _) = await LocalServer.Finish(GameSummary.OfArcade(game, 3));
+        Assert.Equal(2, server.Frames(2048).Count());
+        Assert.Equal(2, next.ArcadeSummaryObj.Rank);
     }
 
     private sealed class SigningIn : AuthenticationManager

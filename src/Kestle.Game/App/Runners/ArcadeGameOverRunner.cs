@@ -29,26 +29,20 @@ public sealed class ArcadeGameOverRunner : BaseGameOverRunner
 
     protected override async Task<bool> InitializeGameSummary()
     {
-        var summary = new GameSummary { GameType = GameTypeOptions.Arcade };
-        GameSummaryContainer = summary;
+        GameSummaryContainer = new GameSummary { GameType = GameTypeOptions.Arcade };
         if (AppDataBaseProvider.GameplayDataBase?.ActiveArcadeGame is not { } game)
         {
             Log.Error("Failed to get the ActiveArcade Game");
             return false;
         }
-        var score = game.Score;
-        var courses = UserDataBaseProvider.CoursesDataBase;
-        var response = await ArcadeGamesModel.CalculateArcadeReward(game, score, courses?.selected_course ?? 0, courses?.selected_subject ?? 0);
-        if (response == null)
+        var (summary, answered) = await GameSummary.OfArcade(game, game.Score);
+        if (!answered)
         {
             Log.Error("Failed to calculate arcade score");
             return false;
         }
         if (UserDataBaseProvider.StatsDataBase is { } stats) await stats.Load(CancellationToken.None);
-        var rank = response.rank;
-        summary.ArcadeSummaryObj = new ArcadeSummary(game, score, rank?.new_rank ?? 0, rank?.prev_rank ?? 0, rank?.highest ?? false);
-        if (response.reward is { } reward) summary.SetReward(reward);
-        summary.SetReward("kp", UserDataBaseProvider.AnswerDataBase?.dropletCount ?? 0);
+        GameSummaryContainer = summary;
         return true;
     }
 }

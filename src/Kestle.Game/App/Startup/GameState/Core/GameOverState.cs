@@ -1,8 +1,9 @@
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.App.Startup.GameState.GameOver;
+using Kestle.Game.Arcade;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Net.Api;
 
 namespace Kestle.Game.App.Startup.GameState.Core;
@@ -27,7 +28,11 @@ public static partial class CoreStates
             Time.TimeScale = 1;
         }
 
-        /// <summary>The summary of the game that the mode <paramref name="lastState"/> ended.</summary>
+        /// <summary>
+        /// The summary of the game that the mode <paramref name="lastState"/> ended, from what the game holds. An arcade
+        /// run's rank and reward come from the server's reply (see <see cref="GameSummary.OfArcade"/>); without its game
+        /// it gives its knowledge points alone.
+        /// </summary>
         public static GameSummary Summarise(CoreStateMachineStates lastState)
         {
             switch (lastState)
@@ -45,6 +50,11 @@ public static partial class CoreStates
             }
         }
 
+        // The game of the arcade run that was left: the arcade machine's, or the one the run was started with.
+        private ArcadeGame? ArcadeRun() =>
+            Machine?.GetAllSubmachines().OfType<ArcadeGameMachineController>().FirstOrDefault()?.arcadeGame
+            ?? AppDataBaseProvider.GameplayDataBase?.ActiveArcadeGame;
+
         private async Task Enter(CoreStateMachineStates lastState)
         {
             var handed = Machine?.TakeHandedSummary();
@@ -58,8 +68,9 @@ public static partial class CoreStates
             // The level-up and the streak's gold are asked for before the summary reads the bonus gold. Whether they
             // came is not asked: the summary and the game over follow either way, and the server grants each once.
             if (lastState is CoreStateMachineStates.Quiz or CoreStateMachineStates.PraticeMode) await KestleApi.CalculateStreakRewards();
-            if (lastState is CoreStateMachineStates.ArcadeGame) NotBuilt.Reached("the rank and reward of an arcade game");
-            var summary = Summarise(lastState);
+            var summary = lastState is CoreStateMachineStates.ArcadeGame && ArcadeRun() is { } game
+                ? (await GameSummary.OfArcade(game, game.Score)).Summary
+                : Summarise(lastState);
 
             Machine?.StartGameOver(summary);
         }

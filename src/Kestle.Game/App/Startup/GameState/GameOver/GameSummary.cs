@@ -36,6 +36,24 @@ public sealed class GameSummary
     public void SetReward(ServerItem reward) => SetReward(new ItemID(reward.id ?? ""), reward.qty);
 
     /// <summary>
+    /// The summary of a finished arcade run: the server's reward of <paramref name="score"/> (asked once a run, see
+    /// <see cref="ArcadeGamesModel.CalculateArcadeReward"/>), the rank before and after and whether it was a new best
+    /// (0, 0 and no without a reply), the reward, and the knowledge points the run's questions earned. None when the
+    /// server gave no reply.
+    /// </summary>
+    public static async Task<(GameSummary Summary, bool Answered)> OfArcade(Kestle.Game.Arcade.ArcadeGame game, int score)
+    {
+        var summary = new GameSummary { GameType = GameTypeOptions.Arcade };
+        var courses = UserDataBaseProvider.CoursesDataBase;
+        var response = await ArcadeGamesModel.CalculateArcadeReward(game, score, courses?.selected_course ?? 0, courses?.selected_subject ?? 0);
+        var rank = response?.rank;
+        summary.ArcadeSummaryObj = new ArcadeSummary(game, score, rank?.new_rank ?? 0, rank?.prev_rank ?? 0, rank?.highest ?? false);
+        if (response?.reward is { } reward) summary.SetReward(reward);
+        summary.SetReward("kp", UserDataBaseProvider.AnswerDataBase?.dropletCount ?? 0);
+        return (summary, response is not null);
+    }
+
+    /// <summary>
     /// The summary of a finished quiz or practice from the answer data base: the right answers that earned knowledge,
     /// spins earned (-1 after practice, which earns none), and the bonus gold and knowledge points under the ids given.
     /// </summary>
