@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Animation;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
@@ -52,6 +53,9 @@ public static class BattleScene
             lostHealthSound = BoardSounds.LostHealth(),
             gameCamera = camera,
             effectSource = effects,
+            // The sides stand at their spots on a wide window, draw in toward the board on a squarer one and step
+            // out on a very wide one.
+            actorFitter = managerNode.AddComponent(new ActorFitter { horizontalCurve = Curve.Smooth((4f / 3f, -1f), (16f / 9f, 0f), (21f / 9f, 0.6f)) }),
         };
         manager._spawnerParent = Node("Pets", world.Transform).Transform;
         manager.grid = Board(world.Transform, BoardCentre, pieceTemplate, manager);

@@ -26,7 +26,7 @@ public partial class PetBattleInGameManager
     /// <summary>The arena the scene brings, used when the map names none of its own.</summary>
     [Authored] internal StageObject stageObject = null!;
 
-    private readonly ActorFitter actorFitter = new();
+    [Authored] internal ActorFitter actorFitter = null!;
     private bool stageCreated;
 
     public StageObject StageObject => stageObject;

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Battle.Visuals;
+
+/// <summary>The battle's actor fitter, with the curves the battle scene gives it, across window shapes.</summary>
+[Collection(GameStatics.Name)]
+public sealed class ActorFitterTests : IDisposable
+{
+    private readonly SceneScope scenes = new();
+    private readonly ActorFitter fitter;
+
+    public ActorFitterTests()
+    {
+        EngineFrames.OnThisThread();
+        var stage = SceneManager.CreateScene("Battle", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleScene.Scene().Build();
+            return stage;
+        });
+        fitter = stage.RootObjects.First(root => root.Name == "BattleWorld").GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!.ActorFitter;
+    }
+
+    public void Dispose() => scenes.Dispose();
+
+    // Each case: a window, and how far (world units) each side's actors move toward their own edge.
+    [Theory]
+    [InlineData(1024, 768, -1f)]
+    [InlineData(1280, 720, 0f)]
+    [InlineData(1920, 1080, 0f)]
+    [InlineData(2560, 1080, 0.6f)]
+    public void A_squarer_window_draws_both_sides_in_and_a_wider_one_steps_them_out(int width, int height, float outward)
+    {
+        var h = fitter.horizontalCurve.Evaluate(ActorFitter.Aspect(width, height));
+
+        Assert.Equal(outward, h, 2);
+        Assert.Equal(new Vector3(-5f - outward, 0f, 1.2f), ActorFitter.Placed(new Vector3(-5f, 0f, 1.2f), -1, h, 0f), new Tolerance());
+        Assert.Equal(new Vector3(5f + outward, 0f, 1.2f), ActorFitter.Placed(new Vector3(5f, 0f, 1.2f), 1, h, 0f), new Tolerance());
+    }
+
+    [Fact]
+    public void An_actor_and_its_spot_stand_where_the_fit_puts_them_and_go_back_when_reverted()
+    {
+        var spot = new SceneObject("Spot").AddComponent<PetSpawnpoint>();
+        var actor = new SceneObject("Actor");
+        var spawned = new Vector3(-6f, 0f, 2f);
+
+        fitter.Add(actor, spot, actor.Transform, spawned, 0);
+        fitter.Apply(false);
+        var (fitted, spotFitted) = (actor.Transform.Position, spot.Transform.Position);
+        fitter.Revert(false);
+
+        Assert.Equal(fitted, spotFitted);
+        Assert.Equal(spawned, actor.Transform.Position);
+        Assert.Equal(spawned, spot.Transform.Position);
+        Assert.Same(actor, fitter.Get(0)!.Actor);
+        Assert.Null(fitter.Get(1));
+    }
+
+    private sealed class Tolerance : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.02f;
+
+        public int GetHashCode(Vector3 value) => 0;
+    }
+}
