@@ -8,10 +8,10 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.World.Open;
 using Quillon;
 
 namespace Kestle.Game.Accounts.Settings;
@@ -148,8 +148,9 @@ public sealed class SettingsTabWidget : Widget, IUpdateLoop
     {
         if (GameRunners.FetchRunner<OpenWorldRunner>() is not { } openWorld) return;
         await KestleApi.SendOpenWorldExitPlayerMessage();
-        NotBuilt.Reached("forgetting the open-world server and its pet-battle anchors");
-        AppManagerProvider.ServerConnectionManager?.TryDisconnect(2);
+        OpenWorldManager.ClearCurrentServer();
+        AppManagerProvider.ServerConnectionManager?.TryDisconnect(KestleApi.OpenWorldNetwork);
+        AppManagerProvider.OpenWorldManager?.ForceClearAnchors();
         await openWorld.Stop(RunnerTransitionType.Instant);
     }
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Extensions;
@@ -121,8 +121,8 @@ public sealed class ExploreMapPopUp : Widget
         _busy = true;
         PlayClick();
         _hud?.OverlayImage?.SetActive(true);
-        // The open world's manager answers the join; until it is built there is no connection attempt to wait for.
-        NotBuilt.Reached("waiting for the open world's connection");
+        // The open world's manager answers the join with the server to connect to; the overlay stays until it has tried.
+        await Wait.UntilAsync(() => AppManagerProvider.OpenWorldManager is not { IsAttemptingConnection: true });
         if (_hud.IsAlive()) _hud!.OverlayImage?.SetActive(false);
         world.Interactable = true;
         _busy = false;
