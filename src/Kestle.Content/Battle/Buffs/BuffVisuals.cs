@@ -143,7 +143,7 @@ internal static class BuffVisuals
         Blob("Core", shot.Transform, Vector3.Zero, new Vector3(size * 0.55f), 0.9f, (Color32)Color.White.WithAlpha(0.9f));
         shot.SetActive(false);
         var blast = Node("Blast", pool.Transform);
-        Blob("Flash", blast.Transform, Vector3.Zero, new Vector3(size * 1.6f), 0.7f, (Color32)colour.WithAlpha(0.8f));
+        Blob("Flash", blast.Transform, Vector3.Zero, new Vector3(size * 0.9f), 0.7f, (Color32)Color.White);
         var burst = Burst("Sparks", blast.Transform, Vector3.Zero, 18, colour, size, (0.3f, 0.6f), (2f, 4f), (0.06f, 0.14f), 0.5f);
         burst.PlayOnAwake = true;
         blast.SetActive(false);
@@ -259,7 +259,7 @@ internal static class BuffVisuals
         var motes = Burst("Motes", root.Transform, new Vector3(0f, 0.2f, 0f), 14, colour, 0.6f, (0.6f, 1.0f), (0.6f, 1.4f), (0.06f, 0.12f), sinking ? 0.4f : -0.3f);
         motes.PlayOnAwake = false;
         var label = Label(root.Transform, colour);
-        label.SceneObject.SetActive(false);
+        label.Transform.Parent!.SceneObject.SetActive(false);
         var show = root.AddComponent(new PlayActivator
         {
             _initialize = false,
@@ -279,7 +279,7 @@ internal static class BuffVisuals
     // A word over the pet on a canvas in the world, drawn by the battle's camera.
     private static Label Label(Transform root, Color colour)
     {
-        var holder = new SceneObject("Label", new RectTransform());
+        var holder = new SceneObject("BuffLabel", new RectTransform());
         var rect = (RectTransform)holder.Transform;
         rect.SetParent(root, keepWorldPose: false);
         rect.SizeDelta = new Vector2(300f, 80f);
