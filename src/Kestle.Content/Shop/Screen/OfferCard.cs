@@ -8,6 +8,8 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Pets;
 using Kestle.Game.Shop.Screen;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.PetHeaders;
+using Kestle.Content.Pets;
 using static Kestle.Content.Kit.Ui;
 using Icon = Kestle.Content.Icons.Icon;
 
@@ -61,7 +63,8 @@ public static class OfferCard
         var secondGroup = Element("SecondaryPriceGroup", secondPill).At(new Vector2(0.5f, 0f), new Vector2(0, 90));
         Size(secondGroup, 228, 72);
 
-        var content = Layer("Content", rarity, sticker, holder, quantity, sale, stickerTag, special, oldGroup, priceGroup, secondGroup);
+        var (shardsBanner, shardsCount) = PetShardParts();
+        var content = Layer("Content", rarity, sticker, holder, quantity, sale, stickerTag, special, oldGroup, priceGroup, secondGroup, shardsBanner, shardsCount);
         var wrapped = Picture(Icon.Gift).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
         Size(wrapped, 150, 150);
         var empty = Layer("Empty", wrapped);
@@ -132,7 +135,14 @@ public static class OfferCard
             _locking = root.AddComponent(new ShopScreenItemLocking { _iconLocked = padlock, _warningBanner = banner }),
             _ownership = owned,
             _isFree = isFree,
+            _petShardsBannerHeader = shardsBanner.GetComponent<BannerElementHeader>(),
+            _petCardAdditionHeader = shardsCount.GetComponent<PetShardsAdditionHeader>(),
+            // The pet a shard offer grows stands large under the family's banner.
+            _petShardPetOffsets = [.. Enumerable.Repeat(new Vector2(0, 14), 6)],
+            _petShardPetScales = [.. Enumerable.Repeat(1.5f, 6)],
         });
+        shardsBanner.SetActive(false);
+        shardsCount.SetActive(false);
         owned.SceneObject.SetActive(true);
         empty.SetActive(false);
         padlock.SetActive(false);
@@ -172,6 +182,36 @@ public static class OfferCard
             _unownedIcons = [.. icons.Select(icon => icon.GetComponent<Image>()!)],
         });
         return (pill, number, icons, owned, ownedWords);
+    }
+
+    // A shard offer's family banner across the top (its name on the rarity's ribbon and its element), and the shards
+    // it gives with their number on a pill over the price.
+    private static (SceneObject Banner, SceneObject Count) PetShardParts()
+    {
+        var banner = PetCardParts.Header(CardSize.X - 16, out _).At(new Vector2(0.5f, 1f), new Vector2(0, -8));
+        banner.Name = "ShardsBanner";
+        // No level: shards are no pet yet.
+        banner.Transform.Find("Level")!.SceneObject.SetActive(false);
+
+        var shard = Element("Shard").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 });
+        var loading = Element("ShardLoading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false })
+            .With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0f, 0.5f), new Vector2(34, 0));
+        Size(loading, 40, 40);
+        var number = Words("Count", "", Font.Interface, Measure.SmallestText + 6, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 70, PreferredHeight = 44 });
+        number.GetComponent<Label>()!.AutoSize = true;
+        var pill = Element("ShardsCount", shard, number, loading).With(new Slab { Color = Palette.Ink.WithAlpha(0.35f), Radius = 22, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(12, 12, 2, 2) })
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 90));
+        Size(pill, 150, 48);
+        pill.AddComponent(new PetShardsAdditionHeader
+        {
+            _icon = shard.GetComponent<Image>(),
+            _loadingIcon = loading.GetComponent<Image>(),
+            _quantityText = number.GetComponent<Label>(),
+        });
+        loading.SetActive(false);
+        return (banner, pill);
     }
 
     private static SceneObject Tag(string name, string text, SlabColors colors)

@@ -1,7 +1,9 @@
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.Arcade;
+using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
@@ -27,8 +29,13 @@ public sealed partial class ShopScreenItem
         SceneObject.SetActive(true);
         _isBusy = true;
         ToggleInteractability(false);
-        if (_icon.IsAlive()) _icon.RectTransform.LocalPosition = default;
-        foreach (var tag in (SceneObject?[])[_saleTag, _specialDealTag, _stickerItemTag, _ItemsLabel?.SceneObject, _ItemsDescriptionLabel?.SceneObject])
+        if (_icon.IsAlive())
+        {
+            _icon.RectTransform.LocalPosition = default;
+            _icon.RectTransform.LocalScale = System.Numerics.Vector3.One;
+        }
+        foreach (var tag in (SceneObject?[])[_saleTag, _specialDealTag, _stickerItemTag, _ItemsLabel?.SceneObject, _ItemsDescriptionLabel?.SceneObject,
+                     _petCardAdditionHeader?.SceneObject, _petShardsBannerHeader?.SceneObject])
         {
             if (tag.IsAlive()) tag.SetActive(false);
         }
@@ -73,6 +80,59 @@ public sealed partial class ShopScreenItem
         isBundle = copy is Bundle;
         isPetSeeds = copy is Seed;
         isSpecialDeal = false;
+    }
+
+    /// <summary>
+    /// A shard offer: its family's banner and name, the shards with their number, and the icon of the pet they grow
+    /// (the child's own of that family, else the family's first), placed by that pet's star level. None without the
+    /// pet cards' looks.
+    /// </summary>
+    private async Task<Items.ItemIcons.Icon?> DressPetShards(CancellationToken token)
+    {
+        _shardsPet = null;
+        if (PetBattleGame.GetConfig()?.PetCardsConfig is null)
+        {
+            Log.Error("Card config is null");
+            return null;
+        }
+        var shards = (PetShards)_loadedItem!;
+        var family = shards.Family;
+        if (_petShardsBannerHeader.IsAlive())
+        {
+            _petShardsBannerHeader!.SceneObject.SetActive(true);
+            if (family is not null) _petShardsBannerHeader.SetupSmallBanner(family.Element, family.Rarity, token).Forget("a shard offer's banner");
+            _petShardsBannerHeader.LoadHeaderFont(family, token).Forget("a shard offer's name");
+        }
+        var familyId = family?.ID.ToString() ?? shards.FamilyID.ToString();
+        var shown = InventoryDataBase.Inventory?.GetAll<Pet>().FirstOrDefault(pet => pet.FamilyID.Equals(shards.FamilyID))
+            ?? (family is null ? new Pet(new Foundation.Text.ItemID(familyId + " Pet"), familyId) : new Pet(new Foundation.Text.ItemID(familyId + " Pet"), familyId, family));
+        _shardsPet = shown;
+        var stars = shown.StarsLevel;
+        var offset = stars >= 0 && stars < _petShardPetOffsets.Count ? _petShardPetOffsets[stars] : System.Numerics.Vector2.Zero;
+        var scale = stars >= 0 && stars < _petShardPetScales.Count ? Math.Clamp(_petShardPetScales[stars], 0.5f, 2f) : 0.75f;
+        Log.Info(shown.DisplayName + " Pet Offset: " + offset);
+        Log.Info(shown.DisplayName + " Pet Scale: " + scale);
+        if (_icon.IsAlive())
+        {
+            _icon!.RectTransform.LocalPosition = new System.Numerics.Vector3(offset, 0f);
+            _icon.RectTransform.LocalScale = new System.Numerics.Vector3(scale);
+        }
+        shards.Duplicates = Quantity;
+        if (_petCardAdditionHeader.IsAlive())
+        {
+            _petCardAdditionHeader!.SceneObject.SetActive(true);
+            _petCardAdditionHeader.Setup(shards, Quantity, token).Forget("a shard offer's count");
+        }
+        // A family with no look of its own yet shows its shards' picture.
+        var icon = await shown.GetIcon(token);
+        if (icon is null && !token.IsCancellationRequested)
+        {
+            _shardsPet = null;
+            icon = await shards.GetIcon(token);
+        }
+        if (token.IsCancellationRequested) return null;
+        SetWhiteLabel(_ItemsLabel, "Pet Shards");
+        return icon;
     }
 
     private void StartGlow()

@@ -40,7 +40,8 @@ public sealed partial class ShopScreenItem
             instance.Transform.LocalPosition = Vector3.Zero;
             instance.Transform.LocalScale = Vector3.One;
             instance.SetLayerRecursively("UI");
-            instance.GetComponent<IconObject>()?.Initialize(_loadedItem);
+            // A shard offer's model is the pet the shards grow.
+            instance.GetComponent<IconObject>()?.Initialize(isPetShards && _shardsPet is { } grown ? grown : _loadedItem);
             _iconObjectInstance = instance;
         }
         if (_fullIcon.IsAlive()) _fullIcon.Sprite = shown.Sprite;

@@ -36,6 +36,8 @@ public sealed partial class ShopScreenItem : ManagedBehaviour, IVisibilityHandle
     [Authored] internal Label? _ItemsLabel;
     [Authored] internal Label? _ItemsDescriptionLabel;
     [Authored] internal PetCardGradient? _background;
+    [Authored] internal Ui.Framework.PetHeaders.PetShardsAdditionHeader? _petCardAdditionHeader;
+    [Authored] internal Ui.Framework.PetHeaders.BannerElementHeader? _petShardsBannerHeader;
     [Authored] internal SceneObject? _glowContainer;
     [Authored] internal Image? _glow1;
     [Authored] internal Image? _glow2;
@@ -72,6 +74,9 @@ public sealed partial class ShopScreenItem : ManagedBehaviour, IVisibilityHandle
     private CancellationTokenSource _cts = new();
 
     private bool isPetShards;
+
+    // The pet a shard offer shows: the child's own of that family, else one of the family as it first comes.
+    private Pet? _shardsPet;
     private bool isSticker;
     private bool isPet;
     private bool isSpecialDeal;
@@ -223,7 +228,8 @@ public sealed partial class ShopScreenItem : ManagedBehaviour, IVisibilityHandle
         // A pet's or its shards' offer is dressed in its family's rarity.
         if (isPet || isPetShards) _background?.SetShopCard(_loadedItem switch { Pet pet => pet.Family, PetShards shards => shards.Family, _ => null });
         // Weekly deals are drawn with their item's icon too: without one a card would show neither picture nor price.
-        var icon = await _loadedItem!.GetIcon(token);
+        // Shards show the pet they grow, under their family's banner, with the shards and their number beside.
+        var icon = isPetShards ? await DressPetShards(token) : await _loadedItem!.GetIcon(token);
         if (icon is not null) _lastIcon = icon;
         if (token.IsCancellationRequested) return;
         if (_glowSparks.IsAlive()) _glowSparks.SceneObject.SetActive(false);

@@ -101,6 +101,36 @@ public sealed class OfferCardTests : IDisposable
         Assert.All(parts.Currencies, currencyIcon => Assert.False(currencyIcon.ActiveSelf));
     }
 
+    // A shard offer once showed only a shard's picture: which pet's, and how many, were nowhere.
+    [Fact]
+    public async Task A_pet_shard_offer_names_its_family_and_shows_how_many_shards_it_gives()
+    {
+        using var config = new Kestle.Game.Tests.Battle.Visuals.PetBattleConfigScope();
+        var ember = new Kestle.Game.Battle.Visuals.FamilyType("ember", "EmberPup", Kestle.Game.Battle.Visuals.FamilyType.Tags.None)
+        {
+            Element = Kestle.Game.Battle.PetElement.Fire,
+            Shard = "emberShard",
+        };
+        config.Config.UpdatePetFamilies([ember]);
+        config.Config.loadedPetCardsConfig = Kestle.Content.Battle.Visuals.PetCardLooks.Build();
+        var shards = new Kestle.Game.Items.Kinds.PetShards(new Kestle.Game.Foundation.Text.ItemID("emberShard"), "EmberPup shard") { Icon = new Kestle.Game.Media.Assets.AssetReferenceSprite(new Kestle.Engine.Assets.AssetReference(IconKey)) };
+        shards.Set("family", "ember");
+        AppManagerProvider.ItemsDatabaseManager!.AddToCache(shards);
+        Offer("pet_store", "{\"id\":\"emberShard\",\"price\":100,\"currency_item_id\":\"Gold\",\"qty\":10}");
+        var card = Card(out _);
+        var name = WindowFixture.Child(card.SceneObject, "Banner").AddComponent<Label>();
+        card._petShardsBannerHeader = name.SceneObject.AddComponent(new Kestle.Game.Ui.Framework.PetHeaders.BannerElementHeader { _petShardName = name });
+        var count = WindowFixture.Child(card.SceneObject, "Count").AddComponent<Label>();
+        card._petCardAdditionHeader = count.SceneObject.AddComponent(new Kestle.Game.Ui.Framework.PetHeaders.PetShardsAdditionHeader { _quantityText = count });
+
+        await LocalServer.Finish(Loaded(card.Load(0, "pet_store", CancellationToken.None)));
+        for (var frame = 0; frame < 10 && count.Text != "10"; frame++) WindowFixture.Seconds(1.0 / 60);
+
+        Assert.True(card._petShardsBannerHeader.SceneObject.ActiveSelf && card._petCardAdditionHeader.SceneObject.ActiveSelf);
+        Assert.Equal(("EmberPup", "10"), (name.Text, count.Text));
+        Assert.Equal("100", card._priceLabel!.Text);
+    }
+
     private void Offer(string category, params string[] offers) =>
         shop.DailyShopItems = JsonConvert.DeserializeObject<DailyShop>($"{{\"success\":true,\"{category}\":[{string.Join(",", offers)}]}}")!;
 
