@@ -305,6 +305,9 @@ public static class PetItemModalWindow
         growGrey = growFace.AddComponent(new Greyscaler { _bgImage = [shard.GetComponent<Image>()!] });
         growIcon = shard.GetComponent<Image>()!;
         growText = growWords.GetComponent<Label>()!;
+        // "20 / 20" and more stay on one line, a little smaller where they must.
+        growText.WordWrap = false;
+        growText.AutoSize = true;
         growIndicator = indicator;
         var or = Words("Or", "or", Font.Interface, Measure.SmallestText + 2, Palette.Ink).With(new LayoutElement { PreferredWidth = 40, PreferredHeight = 56 });
         orText = or;
