@@ -16,8 +16,10 @@ namespace Kestle.Content.Pets;
 /// </summary>
 internal static class MainMenuPets
 {
-    // Beside the Kestle and a little behind it, the outer pets a step farther back; the left ones face the other way.
-    private static readonly Vector3[] Spots = [new(1.55f, 0f, -0.2f), new(2.7f, 0f, 0.6f), new(-1.55f, 0f, -0.2f), new(-2.7f, 0f, 0.6f)];
+    // Beside the Kestle and a little behind it; the outer left pet a step farther back, the outer right one out past
+    // the World button, which stands on the island at the Kestle's right, and in front of the rock there. The left ones
+    // face the other way.
+    private static readonly Vector3[] Spots = [new(1.55f, 0f, -0.2f), new(3.5f, 0f, -1.3f), new(-1.55f, 0f, -0.2f), new(-2.7f, 0f, 0.6f)];
     private const float PetSize = 1.45f;
     private static readonly Vector2 ButtonSize = new(190, 230);
 
