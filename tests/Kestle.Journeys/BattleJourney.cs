@@ -9,7 +9,7 @@ namespace Kestle.Journeys;
 public class BattleJourney
 {
     [Fact]
-    public async Task A_child_fights_the_first_stage_of_the_green_map_draws_a_path_the_computer_replies_and_the_end_brings_the_child_back()
+    public async Task A_child_fights_the_first_stage_of_the_green_map_draws_a_path_the_computer_replies_and_wins_to_the_results_and_their_rewards()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
         await drive.DoAsync("until Play");
@@ -28,13 +28,39 @@ public class BattleJourney
         Assert.Equal(opening.Owner, (await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Health < opening.Health, "the computer's reply")).Owner);
         Assert.True(hit.OtherHealth < opening.OtherHealth);
 
-        // The computer gives up: the battle ends and the child is back on the play screen.
+        // The computer gives up: the notice says so, and the results show the win, the pets' bars and the rewards.
         await drive.DoAsync("console ppb-forcePlayerWin");
+        await drive.DoAsync("until Opponent Gave Up!");
+        await drive.DoAsync("until Victory");
+        await WaitForPressableAsync(drive, "Next");
+        await drive.DoAsync($"shot {JourneyPictures.Of("battle-results")}");
+        await drive.DoAsync("tap Next");
+        await drive.DoAsync("until Premium Rewards");
+        await WaitForPressableAsync(drive, "ExitButton");
+        await drive.DoAsync($"shot {JourneyPictures.Of("battle-rewards")}");
+
+        // The stage's gold and its extra gold were paid: the cells show what the server gave.
+        var amounts = (await drive.DoAsync("texts"))["texts"]!.Where(text => text.Value<string>("name") == "Amount").Select(text => text.Value<string>("text")).ToList();
+        Assert.Equal(["20", "10"], amounts);
+
+        // Exit leaves the results for the map of the battle, or the play screen where the map is not to be had.
+        await drive.DoAsync("tap ExitButton");
         await WaitForBattleAsync(drive, battle => battle.State == "Away", "the battle's end");
-        await drive.DoAsync("until Arcade");
         await drive.DoAsync($"shot {JourneyPictures.Of("battle-back")}");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // The results' buttons slide in and take presses only once their step comes.
+    private static async Task WaitForPressableAsync(DriveSession drive, string name)
+    {
+        for (var tries = 0; tries < 120; tries++)
+        {
+            var texts = (await drive.DoAsync("texts"))["texts"]!;
+            if (texts.Any(text => text.Value<string>("name") == name && text.Value<bool>("interactable") && text.Value<bool>("onTop"))) return;
+            await drive.DoAsync("wait 0.5");
+        }
+        throw new InvalidOperationException($"waited in vain for {name} to take presses");
     }
 
     private sealed record Battle(string State, string Owner, int Hearts, int OtherHearts, int TurnsToLock, int Health, int OtherHealth);

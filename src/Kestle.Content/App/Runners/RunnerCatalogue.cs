@@ -42,6 +42,8 @@ public static class RunnerCatalogue
             // The arcade game's scene is the game's own: the card puts the game's definition in this entry's place.
             new RunnerMetadata(typeof(ArcadeGameRunner), new AssetReferenceScene(Arcade.Burger.GrillRushScene.Key)),
             new RunnerMetadata(typeof(ArcadeModeRunner), new AssetReferenceScene(Arcade.ArcadeQuestionScene.Key)),
+            new RunnerMetadata(typeof(PetGameOverRunner), new AssetReferenceScene(Battle.Screens.BattleEndScreen.Key)),
+            new RunnerMetadata(typeof(OpponentForfeitRunner), new AssetReferenceScene(Battle.Screens.OpponentForfeitWindow.Key)),
             new RunnerMetadata(typeof(BonusSpinnerRunner), new AssetReferenceScene(BonusWheelWindow.Key)),
             new RunnerMetadata(typeof(CalendarRewardRunner), new AssetReferenceScene(CalendarWindow.Key)),
             new RunnerMetadata(typeof(HUDRunner), new AssetReferenceScene(HudScene.Key)),

@@ -66,9 +66,10 @@ public static class BattleScene
         Buffs.BuffVisuals.Catalogue(world.Transform);
 
         var hud = OverWorld("BattleHud", SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right),
-            BattleHudScreen.Build(out var gameplay), BattlePauseMenu.Build(out _));
+            BattleHudScreen.Build(out var gameplay), BattleWheel.Build(out var wheel), BattlePauseMenu.Build(out _));
         manager.playerUIs = [left, right];
         manager.gameplayUI = gameplay;
+        manager.pvpWheel = wheel;
         managerNode.AddComponent(manager);
 
         var root = new SceneObject(nameof(ArcadeGameRunner));

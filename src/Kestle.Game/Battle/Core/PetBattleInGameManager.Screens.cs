@@ -1,5 +1,6 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Screens;
 
 namespace Kestle.Game.Battle.Core;
@@ -8,9 +9,38 @@ namespace Kestle.Game.Battle.Core;
 public partial class PetBattleInGameManager
 {
     [Authored] internal GameplayUI? gameplayUI;
+    [Authored] internal PVPWheel? pvpWheel;
+
+    /// <summary>Milliseconds the first turn of a battle between players waits for the wheel; the server's first turn allows for it.</summary>
+    public const int WheelMilliseconds = 8000;
 
     /// <summary>The in-battle heads-up screen; none in a scene without one.</summary>
     public GameplayUI? GameplayUI => gameplayUI.IsAlive() ? gameplayUI : null;
+
+    /// <summary>The who-starts wheel until the first turn of a battle between players has used it.</summary>
+    public PVPWheel? PVPWheelTrunUI
+    {
+        get => pvpWheel.IsAlive() ? pvpWheel : null;
+        set => pvpWheel = value;
+    }
+
+    /// <summary>
+    /// Spins the wheel at the first turn of a battle between players, towards the side the server gave the turn, and
+    /// holds the turn for its eight seconds; the wheel turns once a battle. Answers false when the wait was cancelled.
+    /// </summary>
+    public async Task<bool> SpinWheel(CancellationToken token)
+    {
+        if (PVPWheelTrunUI is { } wheel && MyPlayer != null && Mode == PetBattleMode.MultiPlayer && BattleManager is { } mirror
+            && mirror.GetPlayer(new Foundation.Text.ItemID(mirror.MyUserID)) is { } mine && mirror.GetOtherPlayer(mine.ID) is { } theirs)
+        {
+            wheel.Show(true);
+            wheel.StartWheel([mine.UserCharacter, theirs.UserCharacter], [mine.CharacterName, theirs.CharacterName], IsMyTurn ? 0 : 1).Forget("The who-starts wheel");
+            PVPWheelTrunUI = null;
+            if (!await Wait.TrySecondsAsync(WheelMilliseconds / 1000.0, token)) return false;
+        }
+        PVPWheelTrunUI = null;
+        return true;
+    }
 
     /// <summary>Asks the server to end the battle as the player's defeat; a watcher also leaves the arena.</summary>
     public void AskToLeaveMatch()

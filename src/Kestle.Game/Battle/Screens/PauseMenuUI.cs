@@ -66,6 +66,17 @@ public sealed class PauseMenuUI : ManagedBehaviour
     /// <summary>Holds the button back until it may show again.</summary>
     public static void RefreshButton() => Instance?.SetUp();
 
+    /// <summary>Closes the menu and takes its button away for good, as the battle ends.</summary>
+    public static void Dismiss()
+    {
+        if (Instance is not { } menu) return;
+        menu.Toggle(false);
+        menu.Enabled = false;
+        menu.buttonPVE.SetActive(false);
+        menu.buttonPVP.SetActive(false);
+        menu.buttonSpectating.SetActive(false);
+    }
+
     protected override void OnEnabled() => SetUp();
 
     protected override void OnDisabled()

@@ -4,16 +4,19 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Screens;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.Battle.Core.Signals;
 
 /// <summary>
 /// The end of a battle: what the server stored goes into the inventory with the answers' knowledge points, the arena
-/// is cleared and the run ends. An end that arrives before the players did only takes the child out of the arena.
+/// is cleared and the results screen plays it, after the notice when the opponent gave up. An end that arrives before
+/// the players did only takes the child out of the arena.
 /// </summary>
 [PetBattleSignalsInfo(typeof(GAME_END))]
 public struct GameEndSignal : IPetBattleSignal
@@ -37,15 +40,64 @@ public struct GameEndSignal : IPetBattleSignal
 
         var own = UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code ?? mirror.MyUserID;
         var local = message.players?.GetValueOrDefault(own) ?? mirror.GetPlayer(own) ?? throw new InvalidOperationException("The end of the battle has no entry for the player " + own);
+        var opponent = message.players?.Values.FirstOrDefault(player => !player.ID.Equals(local.ID)) ?? mirror.GetOtherPlayer(local.ID)
+            ?? throw new InvalidOperationException("The end of the battle has no opponent of the player " + own);
         var won = local.ID.Equals(new ItemID(message.player_won));
         ArcadeModeRunner.StartSession();
 
+        if (message.player_left && won) await ShowOpponentForfeit();
         manager!.DisablePlayerUI();
+        manager.GameplayUI?.Dispose();
+        PauseMenuUI.Dismiss();
+        var multiplayer = mirror.IsMultiplayer;
+        var (left, right) = Teams(local, opponent, won, multiplayer);
         await InventoryDataBase.CollectRewards(items);
         Log.Info($"[PetBattleGame] The battle ended: {(won ? "won" : "lost")}, {rewards.Count} rewards");
-        manager.GridView.Toggle(false);
         if (AppDataBaseProvider.GameplayDataBase?.ActiveArcadeGame is not PetBattleGame game) throw new InvalidOperationException("The active arcade game is not a pet battle.");
-        game.ExitGame(skipGameOverState: true);
+        manager.GridView.Toggle(false);
+        manager.HidePlayersAndPets();
+        manager.HideTargetingArrow();
+
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(PetGameOverRunner), true, RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION), false);
+        Log.Info("GameEndLoading Started {0}", Engine.Frames.Time.Clock.GetLocalNow());
+        if (GameRunners.FetchRunner<PetGameOverRunner>()?.GameEnd is not { } screen)
+        {
+            // Without its results the battle still ends, back where the child came from.
+            game.ExitGame(skipGameOverState: true);
+            return;
+        }
+        screen.OnTeamMovedFullscreen += PetBattleGame.StopGameStateMachine;
+        try
+        {
+            await screen.Show(manager, left, right, [.. rewards], showRewards: !multiplayer && won, showXpBars: !multiplayer, message.rank, game.Info);
+        }
+        finally
+        {
+            screen.OnTeamMovedFullscreen -= PetBattleGame.StopGameStateMachine;
+        }
+    }
+
+    // The notice that the opponent gave up holds the results until the child taps or five seconds pass.
+    private static async Task ShowOpponentForfeit()
+    {
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(OpponentForfeitRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        if (GameRunners.FetchRunner<OpponentForfeitRunner>()?.OpponentForfeitUI is { } notice) await notice.ShowForfeitState();
+        // Left standing, the notice would cover the results it held back.
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(OpponentForfeitRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+    }
+
+    /// <summary>
+    /// The end screen's two teams, the child's on the left. Against the computer its boss, when one fought, leads the
+    /// other side and the rest of its pets follow.
+    /// </summary>
+    public static (TeamDisplayInfo Left, TeamDisplayInfo Right) Teams(GamePlayer local, GamePlayer opponent, bool won, bool multiplayer)
+    {
+        var left = new TeamDisplayInfo(won, true, local);
+        if (multiplayer) return (left, new TeamDisplayInfo(!won, false, opponent));
+        var pets = opponent.Pets.ToList();
+        var leader = pets.OfType<Baddie>().FirstOrDefault(baddie => baddie.IsBoss || baddie.IsMiniBoss);
+        if (leader != null) pets.Remove(leader);
+        return (left, new TeamDisplayInfo(!won, false, leader?.DisplayName ?? "", leader, pets));
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public struct StartTurnSignal : IPetBattleSignal
         manager.SetTurnAuthorityTo(new(turn));
         foreach (var pet in manager.GetPetsOf(manager.MyPlayer, includeDead: true)) pet.RemoveBuff("match-grow");
         manager.ClearPlayerAttackingPet();
+        if (!manager.IsTurnSelected && !await manager.SpinWheel(token)) return;
         manager.IsTurnSelected = true;
         // Once both sides stand, the turn waits until the arena names its owner.
         await Wait.UntilAsync(() => !manager.AreSidesPlaced || manager.PlayersWhoTurnItIs != null, token);

@@ -1,0 +1,316 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Audio.Synthesis;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Pets;
+using Kestle.Game.Ui.Framework.Widgets;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Battle.Screens;
+
+/// <summary>
+/// The battle's results: the banner across the top, the two teams side by side on slanted cards (the child's on the
+/// left), the proceed button low in the middle, the rewards' strip along the bottom with the extra rewards apart, the
+/// rank badge in the middle when a rank changed, and Exit and Play Again in the top right corner.
+/// </summary>
+public static class BattleEndScreen
+{
+    public const string Key = "Scenes/Battle/GameOver";
+
+    private const float TeamsHeight = 560, CellWidth = 170, RewardSide = 120;
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Scene() => new(() =>
+    {
+        var canvas = Build(out var screen);
+        new SceneObject(nameof(PetGameOverRunner)).AddComponent(new PetGameOverRunner { widgets = [screen], otherObjects = [canvas] });
+    });
+
+    public static SceneObject Build(out GameEnd screen)
+    {
+        var vignette = Element("Vignette").Filling()
+            .With(new Image { Color = Palette.Ink.WithAlpha(0.55f), GradientBottom = Palette.Ink.WithAlpha(0.2f), RaycastTarget = true })
+            .With(new CanvasGroup { Alpha = 0f });
+
+        var left = Side("LeftSide", flip: false, out var leftSide);
+        var right = Side("RightSide", flip: true, out var rightSide);
+        var teams = Element("Teams", left, right)
+            .With(new HorizontalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = false })
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
+        var teamsRect = (RectTransform)teams.Transform;
+        teamsRect.AnchorMin = new Vector2(0f, 0.5f);
+        teamsRect.AnchorMax = new Vector2(1f, 0.5f);
+        teamsRect.SizeDelta = new Vector2(0, TeamsHeight);
+
+        var banner = Banner(out var mask, out var bannerFace, out var title);
+        var proceed = GoButton(GameEnd.NextLabel, out var proceedPress, Icon.Next);
+        var proceedButton = proceed.AddComponent(new TextButton { button = proceedPress, label = proceed.GetComponentInChildren<Label>()! });
+        var proceedHolder = Element("ProceedHolder", proceed.At(new Vector2(0.5f, 0.5f))).At(new Vector2(0.5f, 0f), new Vector2(0, -150));
+        ((RectTransform)proceedHolder.Transform).Pivot = new Vector2(0.5f, 0f);
+        ((RectTransform)proceedHolder.Transform).SizeDelta = new Vector2(420, 260);
+
+        var exit = QuietButton(GameEnd.ExitLabel, out var exitPress, Icon.Home);
+        var exitButton = exit.AddComponent(new TextButton { button = exitPress, label = exit.GetComponentInChildren<Label>()! });
+        var again = GoButton("Play Again", out var againPress, Icon.Retry);
+        var againButton = again.AddComponent(new TextButton { button = againPress, label = again.GetComponentInChildren<Label>()! });
+        var summary = Row(exit, again).At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, 200));
+        summary.Name = "SummaryButtons";
+        summary.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+
+        var bottom = Rewards(out var rewardRow, out var extrasArea, out var extrasRow, out var freeTitle, out var extrasTitle, out var extraExit);
+        var rank = RankStage(out var rankUI);
+        var sounds = Element("ResultSound").With(new AudioSource());
+
+        var layer = Element("GameEnd", vignette, teams, rank, bottom, banner, proceedHolder, summary, sounds).Filling().With(new CanvasGroup());
+        var cellTemplate = RewardCell();
+        cellTemplate.Transform.SetParent(layer.Transform, keepWorldPose: false);
+        cellTemplate.SetActive(false);
+        screen = layer.AddComponent(new GameEnd
+        {
+            leftSide = leftSide,
+            rightSide = rightSide,
+            singlePlayerExitButtons = [extraExit],
+            bottomPanel = bottom,
+            proceedButton = proceedButton,
+            summaryButtonsContainer = (RectTransform)summary.Transform,
+            rewardContainer = (RectTransform)rewardRow.Transform,
+            _premiumRewardsArea = extrasArea,
+            premiumRewardContainer = (RectTransform)extrasRow.Transform,
+            _freeRewardsText = freeTitle,
+            _rewardCellTemplate = cellTemplate.GetComponent<ItemContainerSimple>()!,
+            rewardSize = RewardSide,
+            bannerMaskImage = mask,
+            bannerImage = bannerFace,
+            bannerTitleText = title,
+            victorySound = Synth.Phrase("BattleVictory", Instrument.Mallet, (4, 0f, 0.12f), (7, 0.12f, 0.12f), (9, 0.24f, 0.12f), (12, 0.36f, 0.6f)),
+            defeatSound = Synth.Phrase("BattleDefeat", Instrument.Pluck, (7, 0f, 0.2f), (4, 0.22f, 0.2f), (2, 0.44f, 0.6f)),
+            vignette = vignette.GetComponent<CanvasGroup>()!,
+            rankUI = rankUI,
+            _premiumRewardsText = extrasTitle,
+        });
+        proceedPress.OnClick.AddPersistentListener(screen, nameof(GameEnd.ClickedProceed));
+        exitPress.OnClick.AddPersistentListener(screen, nameof(GameEnd.ClickedExit));
+        againPress.OnClick.AddPersistentListener(screen, nameof(GameEnd.ClickedPlayAgain));
+        _ = (exitButton, againButton);
+        layer.SetActive(false);
+        return OverWorld("GameEndScreen", layer);
+    }
+
+    // A team's card: a slanted slab with the leader at its outer end and the pets in a row.
+    private static SceneObject Side(string name, bool flip, out TeamSide side)
+    {
+        var background = Element("Background")
+            .With(new Slab { Color = flip ? Palette.Leave.Face : Palette.Chosen.Face, LipColor = flip ? Palette.Leave.Lip : Palette.Chosen.Lip, Radius = 52, LipDepth = 12, RaycastTarget = false })
+            .At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)background.Transform).SizeDelta = new Vector2(900, TeamsHeight - 80);
+        background.Transform.LocalEulerAngles = new Vector3(0f, 0f, flip ? 3f : -3f);
+
+        var leader = Element("Leader").At(new Vector2(flip ? 1f : 0f, 0.5f), new Vector2(flip ? -40 : 40, 0));
+        ((RectTransform)leader.Transform).SizeDelta = new Vector2(260, 420);
+        var nameWords = Words("PlayerName", "", Font.Interface, Measure.TitleText, Color.White, Palette.Ink)
+            .At(new Vector2(flip ? 1f : 0f, 1f), new Vector2(flip ? -60 : 60, -40));
+        nameWords.GetComponent<Label>()!.WordWrap = false;
+
+        var template = Cell(out var cellTemplate);
+        var row = Element("Pets", template)
+            .With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .At(new Vector2(0.5f, 0.5f), new Vector2(flip ? -120 : 120, -20));
+        ((RectTransform)row.Transform).SizeDelta = new Vector2(760, 380);
+
+        var root = Element("Root", background, leader, row, nameWords).Filling();
+        var element = Element(name, root).With(new LayoutElement { FlexibleWidth = flip ? 55 : 45, FlexibleHeight = 1 }).With(new RectMask());
+        side = element.AddComponent(new TeamSide
+        {
+            root = (RectTransform)root.Transform,
+            teamPlayerTemplate = cellTemplate,
+            teamPlayersContainer = (RectTransform)row.Transform,
+            leaderContainer = (RectTransform)leader.Transform,
+            rotatedBackground = (RectTransform)background.Transform,
+            flipDirection = flip,
+            positiveCharacterExpressions = ["happy"],
+            negativeCharacterExpressions = ["sad"],
+            layoutElement = element.GetComponent<LayoutElement>()!,
+            playerNameText = nameWords.GetComponent<Label>(),
+        });
+        return element;
+    }
+
+    // A pet's cell: its model, its name, its experience bar, and the stat gains that rise over it at a level-up.
+    private static SceneObject Cell(out TeamPlayer cell)
+    {
+        var model = Element("Pet").With(new LayoutElement { PreferredWidth = CellWidth, PreferredHeight = 200 });
+        var name = Words("Name", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        name.GetComponent<Label>()!.WordWrap = false;
+        var bar = ExperienceBar(out var xp);
+        var burst = Picture(Icon.Star, 160).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.7f));
+        burst.GetComponent<Image>()!.Color = Palette.Reward.Face;
+        burst.AddComponent(new StarBurst());
+        burst.SetActive(false);
+        var stats = Enumerable.Range(0, 3).Select(i => Words("Stat" + i, "", Font.Interface, Measure.BodyText, Palette.Go.Face, Palette.Ink).At(new Vector2(0.5f, 1f))).ToArray();
+        foreach (var stat in stats)
+        {
+            ((RectTransform)stat.Transform).SizeDelta = new Vector2(CellWidth, 40);
+            stat.GetComponent<Label>()!.WordWrap = false;
+        }
+        var statsHolder = Element("Gains", stats).With(new LayoutElement { IgnoreLayout = true }).With(new CanvasGroup { Alpha = 0f }).At(new Vector2(0.5f, 1f), new Vector2(0, -20));
+        ((RectTransform)statsHolder.Transform).SizeDelta = new Vector2(CellWidth, 140);
+        var element = Element("TeamPlayer", model, name, bar, burst, statsHolder)
+            .With(new VerticalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new LayoutElement { PreferredWidth = CellWidth, PreferredHeight = 340 });
+        cell = element.AddComponent(new TeamPlayer
+        {
+            nameText = name.GetComponent<Label>()!,
+            petContainer = (RectTransform)model.Transform,
+            petUpgradeStatsContainer = statsHolder.GetComponent<CanvasGroup>()!,
+            petUpgradeStats = [.. stats.Select(stat => stat.GetComponent<Label>()!)],
+            petXpBar = xp,
+            levelUpgradeParticle = burst,
+            levelUpgradeSfx = Synth.Phrase("PetLevelUp", Instrument.Mallet, (7, 0f, 0.08f), (9, 0.08f, 0.08f), (12, 0.16f, 0.08f), (14, 0.24f, 0.4f)),
+            layoutElement = element.GetComponent<LayoutElement>(),
+        });
+        return element;
+    }
+
+    // The level in a gold coin at the left of a bar that fills with the way to the next level.
+    private static SceneObject ExperienceBar(out PetXPBar bar)
+    {
+        var element = Element("Experience")
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 20, LipDepth = 4, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = CellWidth - 20, PreferredHeight = 44 });
+        var fill = Element("Fill").With(new Image { Color = Palette.Reward.Face, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
+        Place(fill, element, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(CellWidth - 90, 24));
+        var coin = Element("Level").With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 28, LipDepth = 4, RaycastTarget = false });
+        Place(coin, element, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56, 56));
+        var level = Words("Number", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Reward.Lip).Filling();
+        level.Transform.SetParent(coin.Transform, keepWorldPose: false);
+        bar = element.AddComponent(new PetXPBar { levelText = level.GetComponent<Label>(), fillTransformImage = fill.GetComponent<Image>() });
+        return element;
+    }
+
+    // The result's banner across the top, revealed from its middle by its mask's fill.
+    private static SceneObject Banner(out Image mask, out Graphic face, out Label title)
+    {
+        var titleWords = Words("Title", "", Font.Interface, 84, Color.White, Palette.Ink).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)titleWords.Transform).SizeDelta = new Vector2(800, 120);
+        titleWords.GetComponent<Label>()!.WordWrap = false;
+        var slab = Element("BannerFace")
+            .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Ink.WithAlpha(0.35f), Radius = 48, LipDepth = 12, RaycastTarget = false })
+            .Filling();
+        var masked = Element("BannerMask", slab, titleWords).Filling()
+            .With(new Image { Color = Color.White, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false })
+            .With(new Mask { ShowMaskGraphic = false });
+        var banner = Element("Banner", masked).At(new Vector2(0.5f, 1f), new Vector2(0, -Measure.Margin));
+        ((RectTransform)banner.Transform).SizeDelta = new Vector2(860, 150);
+        mask = masked.GetComponent<Image>()!;
+        face = slab.GetComponent<Slab>()!;
+        title = titleWords.GetComponent<Label>()!;
+        return banner;
+    }
+
+    // The strip along the bottom: the rewards, the extra rewards apart with their own title and the way out.
+    private static SceneObject Rewards(out SceneObject row, out SceneObject extrasArea, out SceneObject extrasRow, out SceneObject freeTitle, out Label extrasTitle, out Button extraExit)
+    {
+        freeTitle = Words("RewardsTitle", "Rewards", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        row = Element("RewardCells").With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
+            .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = RewardSide });
+        var free = Column(freeTitle, row);
+        var extrasWords = Words("PremiumTitle", GameEnd.PremiumRewardsTitle, Font.Interface, Measure.BodyText, Palette.Reward.Face, Palette.Ink);
+        extrasRow = Element("PremiumCells").With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
+            .With(new LayoutElement { PreferredWidth = 300, PreferredHeight = RewardSide });
+        extrasArea = Column(extrasWords, extrasRow)
+            .With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.35f), LipColor = Palette.Reward.Lip, Radius = 40, LipDepth = 6, RaycastTarget = false });
+        extrasArea.Name = "PremiumRewards";
+        var exit = LeaveButton(GameEnd.ExitLabel, out extraExit, Icon.Home);
+        exit.Name = "ExitButton";
+        var strip = Row(free, extrasArea, exit)
+            .With(new Slab { Color = Palette.Card.Face.WithAlpha(0.9f), LipColor = Palette.Card.Lip, Radius = 48, LipDepth = 10, RaycastTarget = false });
+        strip.GetComponent<HorizontalLayoutGroup>()!.Padding = Padding.All(Measure.Step * 3);
+        var panel = Element("BottomPanel", strip.Filling()).At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Margin));
+        ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f, 0f);
+        ((RectTransform)panel.Transform).SizeDelta = new Vector2(1500, 250);
+        extrasTitle = extrasWords.GetComponent<Label>()!;
+        return panel;
+    }
+
+    // One reward: its icon and amount on a golden slab.
+    private static SceneObject RewardCell()
+    {
+        var gold = Picture(Icon.Coin, 72);
+        var kp = Picture(Icon.Drop, 72);
+        var generic = Picture(Icon.Gift, 72);
+        var amount = Words("Amount", "0", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        amount.GetComponent<Label>()!.WordWrap = false;
+        var element = Element("Reward", gold, kp, generic, amount)
+            .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 32, LipDepth = 8 })
+            .With(new VerticalLayoutGroup { Padding = Padding.All(Measure.Step), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true });
+        ((RectTransform)element.Transform).SizeDelta = new Vector2(RewardSide);
+        element.AddComponent(new ItemContainerSimple { amountLabel = amount.GetComponent<Label>(), goldIcon = gold, kpIcon = kp, genericIcon = generic });
+        return element;
+    }
+
+    // The rank's stage: the badge rests high in the middle and plays its change in a larger place below it.
+    private static SceneObject RankStage(out GameEndRankUI rank)
+    {
+        var rest = Element("RankRest").At(new Vector2(0.5f, 1f), new Vector2(0, -240));
+        ((RectTransform)rest.Transform).SizeDelta = new Vector2(220, 220);
+        var centre = Element("RankCentre").At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
+        ((RectTransform)centre.Transform).SizeDelta = new Vector2(420, 420);
+        var current = Badge("CurrentRank", out var currentDisplay);
+        var next = Badge("NewRank", out var nextDisplay);
+        current.Transform.SetParent(rest.Transform, keepWorldPose: false);
+        next.Transform.SetParent(rest.Transform, keepWorldPose: false);
+        var particles = Picture(Icon.Star, 520).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.5f));
+        particles.GetComponent<Image>()!.Color = Palette.Reward.Face.WithAlpha(0.6f);
+        particles.AddComponent(new StarBurst());
+        particles.Transform.SetParent(centre.Transform, keepWorldPose: false);
+        particles.Transform.SetAsFirstSibling();
+        particles.SetActive(false);
+        var stage = Element("RankUI", rest, centre).Filling().With(new CanvasGroup());
+        rank = stage.AddComponent(new GameEndRankUI
+        {
+            _defaultRankParent = (RectTransform)rest.Transform,
+            _centerRankParent = (RectTransform)centre.Transform,
+            _currentRankDisplay = currentDisplay,
+            _previousRankDisplay = nextDisplay,
+            rankParticles = particles,
+            rankMoveClip = Synth.Phrase("RankMove", Instrument.Pluck, (2, 0f, 0.06f), (4, 0.06f, 0.06f), (7, 0.12f, 0.2f)),
+            rankUpClip = Synth.Phrase("RankUp", Instrument.Mallet, (7, 0f, 0.1f), (9, 0.1f, 0.1f), (12, 0.2f, 0.1f), (16, 0.3f, 0.6f)),
+            rankDownClip = Synth.Phrase("RankDown", Instrument.Pluck, (9, 0f, 0.15f), (7, 0.16f, 0.15f), (4, 0.32f, 0.5f)),
+        });
+        stage.SetActive(false);
+        return stage;
+    }
+
+    // A rank badge: its picture, its name, its stars and the bar toward the next step.
+    private static SceneObject Badge(string name, out Game.Battle.Core.RankDisplay display)
+    {
+        var badge = Element("Badge").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 160, PreferredHeight = 160, FlexibleHeight = 1 });
+        var rankName = Words("RankName", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        rankName.GetComponent<Label>()!.WordWrap = false;
+        var stars = StarRow(3, out var starRow);
+        var progress = Bar("RankProgress", Palette.Reward, out var slider, 200);
+        var element = Column(badge, rankName, stars, progress).Filling().With(new CanvasGroup());
+        element.Name = name;
+        display = element.AddComponent(new Game.Battle.Core.RankDisplay
+        {
+            _badge = badge.GetComponent<Image>(),
+            _name = rankName.GetComponent<Label>(),
+            _group = element.GetComponent<CanvasGroup>(),
+            _stars = starRow,
+            _progress = slider,
+        });
+        return element;
+    }
+}

@@ -1,0 +1,128 @@
+using Kestle.Content.Battle.Screens;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Signals;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Battle.Screens;
+
+/// <summary>The battle's end screen as its content lays it out: the pets' bars and gains, the result and the teams.</summary>
+[Collection(GameStatics.Name)]
+public sealed class BattleEndTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly InventoryDataBase inventory = new();
+    private readonly InventoryDataBase? inventoryBefore = UserDataBaseProvider.InventoryDataBase;
+    private readonly SceneObject screenObject;
+    private readonly GameEnd screen;
+
+    public BattleEndTests()
+    {
+        EngineFrames.OnThisThread();
+        Time.TimeScale = 1;
+        UserDataBaseProvider.InventoryDataBase = inventory;
+        screenObject = BattleEndScreen.Build(out screen);
+        screenObject.SetActive(true);
+    }
+
+    public void Dispose()
+    {
+        screenObject.DestroyImmediate();
+        UserDataBaseProvider.InventoryDataBase = inventoryBefore;
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void Two_levels_gained_fill_the_bar_twice_show_the_whole_gains_and_leave_the_stored_pet_as_the_battle_left_it()
+    {
+        var stored = Pet("EmberPup", level: 1, exp: 50, max: 100, hp: 100, attack: 20, luck: 5);
+        stored.IsEquipped = true;
+        InventoryDataBase.Inventory!.AddByReference(stored);
+        var grown = Pet("EmberPup", level: 3, exp: 30, max: 300, hp: 112, attack: 23, luck: 4);
+        var cell = Cell(grown, mine: true);
+
+        var filling = cell.UpdateXPBarToMatch(0f);
+        EngineFrames.Run(2);
+        Assert.Equal(1, cell.XPBar.Level);
+        EngineFrames.Until(filling, 400);
+
+        Assert.Equal(3, cell.XPBar.Level);
+        Assert.Equal(0.1f, cell.XPBar.Value, 0.01f);
+        Assert.Equal(["HP +12", "ATK +3", "LUCK +1"], cell.UpgradeStatTexts);
+        Assert.Equal((3, 30, 112), (stored.Level, stored.CurrentExp, stored.BuffedHP));
+        Assert.True(stored.IsEquipped);
+    }
+
+    // Each case: the battle pet's bar, and the fill it stands for; a bar of nothing logs an error.
+    public static TheoryData<int, int, float, bool> Fills => new()
+    {
+        { 40, 100, 0.4f, false },
+        { 0, 0, 0f, true },
+        { 150, 100, 1f, false },
+        { 5, 0, 1f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fills))]
+    public void A_bar_that_makes_no_fraction_shows_empty_or_full(int exp, int max, float fill, bool error)
+    {
+        Assert.Equal(fill, TeamPlayer.TargetFill(Pet("EmberPup", 1, exp, max, 1, 1, 1)), 0.001f);
+        Assert.Equal(error, log.Lines.Of(Engine.Diagnostics.LogType.Error).Any(line => line.Text.StartsWith("desiredXpAmount is NaN", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Only_the_childs_own_pets_show_a_bar_the_other_sides_pets_have_none()
+    {
+        var theirs = Cell(Pet("FlameFox", 2, 0, 0, 90, 10, 2), mine: false);
+
+        EngineFrames.Until(theirs.UpdateXPBarToMatch(0f));
+
+        Assert.False(theirs.XPBar.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(log.Lines.All, line => line.Text.StartsWith("desiredXpAmount", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_child_is_always_on_the_left_and_the_computer_side_lists_its_pets_without_a_leader_when_no_boss_fought()
+    {
+        var child = new GamePlayer("KID1", 2, 3, [Pet("EmberPup", 1, 0, 100, 1, 1, 1)], "Sunny", null);
+        var computer = new GamePlayer("AI", 0, 3, [Pet("FlameFox", 1, 0, 100, 1, 1, 1)], null, null);
+
+        var (left, right) = GameEndSignal.Teams(child, computer, won: true, multiplayer: false);
+        var (_, between) = GameEndSignal.Teams(child, computer, won: false, multiplayer: true);
+
+        Assert.True(left is { IsMine: true, IsWinner: true, IsPlayer: true });
+        Assert.True(right is { IsMine: false, IsWinner: false, IsPlayer: false });
+        Assert.Equal(["FlameFox"], right.Pets.Select(pet => pet.ID.ToString()));
+        Assert.True(between is { IsPlayer: true, IsWinner: true });
+        Assert.Equal(new ItemID("AI"), right.ID);
+    }
+
+    private TeamPlayer Cell(Pet pet, bool mine)
+    {
+        var cell = screen.leftSide.teamPlayerTemplate.SceneObject.Copy(screenObject.Transform).GetComponent<TeamPlayer>()!;
+        cell.SceneObject.SetActive(true);
+        var team = mine
+            ? new TeamDisplayInfo(true, true, new GamePlayer("KID1", 3, 3, [pet], "Sunny", null))
+            : new TeamDisplayInfo(false, false, "", null, [pet]);
+        _ = cell.Initialize(pet, team);
+        return cell;
+    }
+
+    private static Pet Pet(string id, int level, int exp, int max, int hp, int attack, int luck) => new(new ItemID(id), id)
+    {
+        Level = level,
+        CurrentExp = exp,
+        MaxExp = max,
+        BuffedHP = hp,
+        BuffedAttack = attack,
+        BuffedLuck = luck,
+    };
+}
