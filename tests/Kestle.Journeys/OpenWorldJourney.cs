@@ -18,15 +18,7 @@ public class OpenWorldJourney
         string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
         await using var ready = DriveSession.Start(args);
         await using var friend = DriveSession.Start(args);
-        var readyName = await LogInAsync(ready, "readykid");
-        var friendName = await LogInAsync(friend, "islandkid");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-        {
-            await ClockToAsync(drive, DayOfWeek.Saturday, 12);
-            await TapAsync(drive, "WorldButton");
-            await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza's HUD");
-        }
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
         // Each sees the other's name over its Kestle, and the HUD names the plaza they share.
         var seen = await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
         await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child's name plate");
@@ -117,14 +109,7 @@ public class OpenWorldJourney
         string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
         await using var ready = DriveSession.Start(args);
         await using var friend = DriveSession.Start(args);
-        var readyName = await LogInAsync(ready, "readykid");
-        var friendName = await LogInAsync(friend, "islandkid");
-        foreach (var drive in (DriveSession[])[ready, friend])
-        {
-            await ClockToAsync(drive, DayOfWeek.Saturday, 12);
-            await TapAsync(drive, "WorldButton");
-            await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza's HUD");
-        }
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
         await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
         var bench = await WhereAsync(ready, Bench + "Place");
 
@@ -182,6 +167,21 @@ public class OpenWorldJourney
     }
 
     private static float Distance((float X, float Z) a, (float X, float Z) b) => MathF.Sqrt(((a.X - b.X) * (a.X - b.X)) + ((a.Z - b.Z) * (a.Z - b.Z)));
+
+    // Signs both seeded friends in, sets both clocks to a Saturday noon and walks both into the plaza from the HUD;
+    // answers their characters' names.
+    private static async Task<(string Ready, string Friend)> EnterPlazaTogetherAsync(DriveSession ready, DriveSession friend)
+    {
+        var readyName = await LogInAsync(ready, "readykid");
+        var friendName = await LogInAsync(friend, "islandkid");
+        foreach (var drive in (DriveSession[])[ready, friend])
+        {
+            await ClockToAsync(drive, DayOfWeek.Saturday, 12);
+            await TapAsync(drive, "WorldButton");
+            await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza's HUD");
+        }
+        return (readyName, friendName);
+    }
 
     // Signs a seeded child in on the log-in screen and answers its character's name from the home screen.
     private static async Task<string> LogInAsync(DriveSession drive, string userName)
