@@ -80,7 +80,7 @@ public partial class OpenWorldInteraction
         Log.Info("[OpenWorldInteraction] TryPropRaycastHit: PropObject={0} - clicked", prop.SceneObject.Name);
         if (wheel is not null)
         {
-            ClaimSpin(prop, wheel).Forget("[OpenWorldInteraction] Spinning the wheel");
+            RunSpinWheelPropInteraction(prop, wheel).Forget("[OpenWorldInteraction] Spinning the wheel");
             return true;
         }
         RequestUseProp(prop, 0);
@@ -104,16 +104,16 @@ public partial class OpenWorldInteraction
     }
 
     // The server draws the slice first, and the use names it; a spin already drawn and used today asks nothing more.
-    private static async Task ClaimSpin(PropObject prop, OpenWorldSpinTheWheel wheel)
+    private static async Task RunSpinWheelPropInteraction(PropObject prop, OpenWorldSpinTheWheel wheel)
     {
         if (wheel.LocalPlayerSpinData is not null && (UserDataBaseProvider.StatsDataBase?.DailySpinsLeft ?? 0) < 1) return;
-        var (ok, slice) = await wheel.MakeServerSpinRequest();
-        if (!ok)
+        await wheel.MakeServerSpinRequest();
+        if (wheel.LocalPlayerSpinData is not { success: true } spin)
         {
-            Log.Warning("[OpenWorldInteraction] The wheel gave no spin");
+            Log.Error("[OpenWorldInteraction] No LocalPlayerSpinData");
             return;
         }
-        RequestUseProp(prop, slice);
+        RequestUseProp(prop, spin.selected_index);
     }
 
     /// <summary>Asks the server to let the local player use the prop; the use starts when the server's grid names it.</summary>
