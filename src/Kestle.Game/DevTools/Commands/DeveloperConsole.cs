@@ -110,6 +110,7 @@ public static class DeveloperConsole
 
     private static void Scan(Assembly assembly)
     {
+        var holders = CommandHolders.Of(assembly);
         foreach (var type in assembly.GetTypes().OrderBy(type => type.FullName, StringComparer.Ordinal))
         {
             AddScreenNavigation(type);
@@ -119,6 +120,7 @@ public static class DeveloperConsole
                 Suggestors.Add((IConsoleSuggestor)Activator.CreateInstance(type)!);
             }
 
+            if (holders != null && !holders.Contains(type)) continue;
             var category = type.GetCustomAttribute<CommandCategoryAttribute>()?.Title ?? type.Name;
             const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
             foreach (var member in type.GetMembers(statics).OrderBy(member => member.MetadataToken))

@@ -103,6 +103,24 @@ public sealed class DeveloperConsoleTests : IDisposable
         Assert.DoesNotContain(DeveloperConsole.Commands, command => command.Name == "screen.mainMenu");
     }
 
+    [Fact]
+    public void The_types_read_from_the_metadata_as_holding_commands_are_those_whose_members_carry_one()
+    {
+        // The console looks only through these types' members; one left out would lose its commands.
+        foreach (var assembly in (System.Reflection.Assembly[])[typeof(DeveloperConsole).Assembly, typeof(DeveloperConsoleTests).Assembly])
+        {
+            const System.Reflection.BindingFlags statics = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+                | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+            var reflected = assembly.GetTypes()
+                .Where(type => type.GetMembers(statics).Any(member => member.IsDefined(typeof(CommandAttribute), inherit: false)))
+                .ToHashSet();
+            var read = CommandHolders.Of(assembly);
+            Assert.NotNull(read);
+            Assert.NotEmpty(reflected);
+            Assert.True(reflected.SetEquals(read), string.Join(", ", reflected.Except(read).Concat(read.Except(reflected)).Select(type => type.FullName)));
+        }
+    }
+
     public enum ProbeElement
     {
         Fire,
