@@ -114,12 +114,34 @@ internal static class BattleArena
         return row.AddComponent(new TurnsAnimationController { icons = icons, container = container.Transform, containerOffset = new Vector3(0.375f, 0f, 0f) });
     }
 
+    // The chains that cross over a locked board, a shade under them, two short lengths hanging from where they
+    // cross, the padlock that drops on to the first, and the unlock's click.
     private static ChainsLockController Chains(Transform board)
     {
+        var shade = Sprite("LockShade", board, BoardArt.Shade.Value, 5.4f, -0.85f);
+        shade.SetActive(false);
         var chains = Node("Chains", board, new Vector3(0f, 0f, -0.9f));
         Sprite("ChainsAcross", chains.Transform, BoardArt.Chains.Value, 5.8f, 0f);
+        var links = new[] { -0.35f, 0.35f }.Select((x, i) =>
+        {
+            var pin = Node("MidLink" + i, chains.Transform, new Vector3(x, 0.1f, -0.02f));
+            var hanging = Sprite("Links", pin.Transform, BoardArt.HangingLinks.Value, 0.9f, 0f);
+            hanging.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+            return pin.Transform;
+        }).ToArray();
         chains.SetActive(false);
-        return board.SceneObject.AddComponent(new ChainsLockController { chains = chains.Transform });
+        var padlock = Sprite("Padlock", board, BoardArt.Padlock.Value, 0.9f, -1f);
+        padlock.Transform.LocalPosition = new Vector3(-0.35f, -0.6f, -1f);
+        var source = board.SceneObject.AddComponent<AudioSource>();
+        return board.SceneObject.AddComponent(new ChainsLockController
+        {
+            chains = chains.Transform,
+            _fadeBackground = shade,
+            _midLinks = links,
+            _lockCG = padlock.GetComponent<SpriteRenderer>(),
+            _audioSource = source,
+            _chainUnlockSound = ArenaSounds.ChainUnlock(),
+        });
     }
 
     /// <summary>

@@ -68,11 +68,26 @@ internal static class BoardArt
     public static readonly Lazy<Texture> TurnRing = new(() => Draw("BattleTurnRing",
         $"<circle cx=\"32\" cy=\"32\" r=\"27\" fill=\"#F1EFFF\" stroke=\"{Ink}\" stroke-width=\"3.5\"/><circle cx=\"32\" cy=\"32\" r=\"21\" fill=\"none\" stroke=\"#C9C4EE\" stroke-width=\"4\" stroke-dasharray=\"8 6\"/>"));
 
-    /// <summary>The chains over a locked board: two crossed bands of links and a padlock where they meet.</summary>
+    /// <summary>The chains over a locked board: two crossed bands of links.</summary>
     public static readonly Lazy<Texture> Chains = new(() => Draw("BattleChains",
         string.Concat(Enumerable.Range(0, 9).Select(i => $"<ellipse cx=\"{6 + (i * 6.5)}\" cy=\"{6 + (i * 6.5)}\" rx=\"4.5\" ry=\"2.6\" transform=\"rotate(45 {6 + (i * 6.5)} {6 + (i * 6.5)})\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"2.2\"/>")) +
-        string.Concat(Enumerable.Range(0, 9).Select(i => $"<ellipse cx=\"{58 - (i * 6.5)}\" cy=\"{6 + (i * 6.5)}\" rx=\"4.5\" ry=\"2.6\" transform=\"rotate(-45 {58 - (i * 6.5)} {6 + (i * 6.5)})\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"2.2\"/>")) +
-        $"<rect x=\"25\" y=\"29\" width=\"14\" height=\"11\" rx=\"3\" fill=\"#FFC933\" stroke=\"{Ink}\" stroke-width=\"2\"/><path d=\"M28 29 L28 25 C28 21 36 21 36 25 L36 29\" fill=\"none\" stroke=\"{Ink}\" stroke-width=\"2\"/>"));
+        string.Concat(Enumerable.Range(0, 9).Select(i => $"<ellipse cx=\"{58 - (i * 6.5)}\" cy=\"{6 + (i * 6.5)}\" rx=\"4.5\" ry=\"2.6\" transform=\"rotate(-45 {58 - (i * 6.5)} {6 + (i * 6.5)})\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"2.2\"/>"))));
+
+    /// <summary>A short length of chain that hangs from where the bands cross, its top at the picture's top.</summary>
+    public static readonly Lazy<Texture> HangingLinks = new(() => Draw("BattleHangingLinks",
+        string.Concat(Enumerable.Range(0, 3).Select(i => i % 2 == 0
+            ? $"<ellipse cx=\"32\" cy=\"{8 + (i * 9)}\" rx=\"3\" ry=\"6\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"3\"/>"
+            : $"<rect x=\"30.5\" y=\"{2 + (i * 9)}\" width=\"3\" height=\"12\" rx=\"1.5\" fill=\"#8A84B8\"/>"))));
+
+    /// <summary>The padlock that closes the chains: a golden body with a keyhole under a grey shackle.</summary>
+    public static readonly Lazy<Texture> Padlock = new(() => Draw("BattlePadlock",
+        $"<path d=\"M20 30 L20 20 C20 6 44 6 44 20 L44 30\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"6\" stroke-linecap=\"round\"/>" +
+        $"<rect x=\"12\" y=\"28\" width=\"40\" height=\"30\" rx=\"8\" fill=\"#FFC933\" stroke=\"{Ink}\" stroke-width=\"3.5\"/>" +
+        $"<circle cx=\"32\" cy=\"40\" r=\"4.5\" fill=\"{Ink}\"/><path d=\"M32 42 L32 50\" stroke=\"{Ink}\" stroke-width=\"4\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M17 34 L17 44\" stroke=\"#FFFFFF\" stroke-opacity=\"0.7\" stroke-width=\"3\" stroke-linecap=\"round\"/>"));
+
+    /// <summary>The shade laid over a locked board.</summary>
+    public static readonly Lazy<Texture> Shade = new(() => Draw("BattleLockShade", "<rect x=\"2\" y=\"2\" width=\"60\" height=\"60\" rx=\"12\" fill=\"#2B2457\" fill-opacity=\"0.35\"/>"));
 
     /// <summary>The cloud over a player who has gone away: a grey cloud with three dots.</summary>
     public static readonly Lazy<Texture> Away = new(() => Draw("BattleAway",

@@ -31,5 +31,11 @@ internal static class ArenaSounds
 
     public static AudioClip[] TackleStart() => [Mix("TackleStart", (Breath(0.3f, 0.1f, 0.3f, 0.25f, 17), 0, 0.6f), (Glide(0.3f, 200, 420), 0, 0.3f))];
 
+    /// <summary>The padlock springing open: a click, a rising ring and the chains' rattle falling away.</summary>
+    public static AudioClip ChainUnlock() => Mix("ChainUnlock",
+        (Thump(420f, 0.06f, 29), 0, 0.8f),
+        (Notes(Instrument.Mallet, (7, 0.05f, 0.08f), (11, 0.12f, 0.08f), (14, 0.19f, 0.35f)), 0, 0.8f),
+        (Breath(0.5f, 0.5f, 0.9f, 0.05f, 33), 0.2f, 0.3f));
+
     public static AudioClip[] TackleHit() => [Mix("TackleHit", (Thump(70f, 0.25f, 21), 0, 1f), (Breath(0.12f, 0.4f, 0.8f, 0.01f, 23), 0, 0.4f))];
 }

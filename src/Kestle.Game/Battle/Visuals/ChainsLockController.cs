@@ -1,24 +1,164 @@
 using System.Numerics;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 
 namespace Kestle.Game.Battle.Visuals;
 
-/// <summary>The chains that wrap the board while it is locked for a question: they swing in over it and fall away after.</summary>
+/// <summary>
+/// The chains over a locked board: when the turns before the lock run out they swing in over a darkened board and a
+/// padlock drops on where they cross; every five seconds the links get a push and swing again. When the lock ends the
+/// padlock jiggles open with its sound and fades, the chains fall away and the board lightens.
+/// </summary>
 public class ChainsLockController : Component
 {
+    public const string REVEAL = "reveal";
+    public const string HIDE = "hide";
+
+    /// <summary>The chains, which grow in over the board and shrink away.</summary>
     [Authored] internal Transform chains = null!;
+    [Authored] internal SceneObject? _fadeBackground;
+
+    /// <summary>The middle links, which hang and swing; the padlock hangs from the first.</summary>
+    [Authored] internal Transform[] _midLinks = [];
+    [Authored] internal SpriteRenderer? _lockCG;
+    [Authored] internal float _pumpForce = 10f;
+    [Authored] internal AudioSource? _audioSource;
+    [Authored] internal AudioClip? _chainUnlockSound;
     [Authored] internal float duration = 0.45f;
 
-    /// <summary>Brings the chains in over the board.</summary>
-    public Task PlayRevealSequence(CancellationToken token = default) => Swing(0f, 1f, token);
+    private Vector3 _lockPosition;
+    private bool _isShown;
+    private bool _moveLock;
+    private float _timeElapsed;
+    private float[] swing = [];
+    private float[] swingSpeed = [];
+    private int sequence;
 
-    /// <summary>Takes the chains away.</summary>
+    public bool IsShown => _isShown;
+
+    protected override void Awake()
+    {
+        if (_lockCG.IsAlive())
+        {
+            _lockCG!.SceneObject.SetActive(false);
+            _lockPosition = _lockCG.Transform.Position;
+        }
+        _fadeBackground?.SetActive(false);
+        swing = new float[_midLinks.Length];
+        swingSpeed = new float[_midLinks.Length];
+    }
+
+    /// <summary>Brings the chains in over the board, then the padlock; nothing when they are already shown.</summary>
+    public async Task PlayRevealSequence(CancellationToken token = default)
+    {
+        if (_isShown) return;
+        var mine = ++sequence;
+        _fadeBackground?.SetActive(true);
+        if (_lockCG.IsAlive()) _lockCG!.Color = Color.White with { A = 0f };
+        Push();
+        var swung = Swing(0f, 1f, token);
+        await Wait.TrySecondsAsync(0.8, token);
+        if (token.IsCancellationRequested || mine != sequence) return;
+        _moveLock = true;
+        if (_lockCG.IsAlive())
+        {
+            _lockCG!.SceneObject.SetActive(true);
+            _lockCG.Transform.LocalScale = Vector3.One * 1.5f;
+        }
+        await Wait.TrySecondsAsync(0.5, token);
+        await Animate(0.5f, t =>
+        {
+            if (!_lockCG.IsAlive()) return;
+            _lockCG!.Color = Color.White with { A = t };
+            _lockCG.Transform.LocalScale = Vector3.One * (1.5f + ((0.6f - 1.5f) * OutBack(t)));
+        }, mine, token);
+        await swung;
+        if (!token.IsCancellationRequested && mine == sequence) _isShown = true;
+    }
+
+    /// <summary>Opens the padlock with its sound and takes the chains away; nothing when they are not shown.</summary>
     public async Task PlayHideSequence(CancellationToken token = default)
     {
-        await Swing(1f, 0f, token);
+        if (!_isShown) return;
+        var mine = ++sequence;
+        _moveLock = false;
+        if (_audioSource.IsAlive() && _chainUnlockSound != null)
+        {
+            _audioSource!.Clip = _chainUnlockSound;
+            _audioSource.Play();
+        }
+        var start = _lockCG.IsAlive() ? _lockCG!.Transform.LocalScale : Vector3.One;
+        await Animate(0.2f, t =>
+        {
+            if (_lockCG.IsAlive()) _lockCG!.Transform.LocalScale = Vector3.Lerp(start, Vector3.One * 0.8f, t);
+        }, mine, token);
+        var chainsGone = Swing(1f, 0f, token);
+        await Animate(0.5f, t =>
+        {
+            if (!_lockCG.IsAlive()) return;
+            // A jiggle that dies away as the shackle springs, fading out over its last three tenths.
+            _lockCG!.Transform.LocalEulerAngles = new Vector3(0f, 0f, 15f * MathF.Sin(t * MathF.PI * 5f) * (1f - t));
+            _lockCG.Color = Color.White with { A = t < 0.4f ? 1f : 1f - ((t - 0.4f) / 0.6f) };
+        }, mine, token);
+        if (token.IsCancellationRequested || mine != sequence) return;
+        if (_lockCG.IsAlive()) _lockCG!.SceneObject.SetActive(false);
+        await chainsGone;
+        // The board lightens once the unlock has sounded; a mixer that never reports the end holds it no longer than the clip.
+        var heard = 0f;
+        var length = _chainUnlockSound?.Length ?? 0f;
+        while (_audioSource.IsAlive() && _audioSource!.IsPlaying && heard < length && !token.IsCancellationRequested)
+        {
+            await Wait.TryNextFrameAsync(token);
+            heard += Time.UnscaledDeltaTime;
+        }
+        if (_audioSource.IsAlive()) _audioSource!.Clip = null;
+        if (token.IsCancellationRequested || mine != sequence) return;
+        _isShown = false;
+        _timeElapsed = 0f;
+        _fadeBackground?.SetActive(false);
         chains.SceneObject.SetActive(false);
+        if (_lockCG.IsAlive()) _lockCG!.Transform.Position = _lockPosition;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (_isShown)
+        {
+            _timeElapsed += dt;
+            if (_timeElapsed > 5f)
+            {
+                _timeElapsed = 0f;
+                Push();
+            }
+        }
+        StepLinks(dt);
+        if (_moveLock && _lockCG.IsAlive())
+        {
+            var position = _lockCG!.Transform.Position;
+            _lockCG.Transform.Position = position with { Y = _midLinks.Length > 0 && _midLinks[0].IsAlive() ? _midLinks[0].Position.Y + 0.25f : 0f };
+        }
+    }
+
+    // A push swings every middle link about its pin; a damped spring brings it back to hang.
+    private void Push()
+    {
+        for (var i = 0; i < swingSpeed.Length; i++) swingSpeed[i] += _pumpForce * (i % 2 == 0 ? 1f : -1f);
+    }
+
+    private void StepLinks(float dt)
+    {
+        for (var i = 0; i < _midLinks.Length; i++)
+        {
+            if (!_midLinks[i].IsAlive()) continue;
+            swingSpeed[i] += ((-40f * swing[i]) - (2.5f * swingSpeed[i])) * dt;
+            swing[i] += swingSpeed[i] * dt;
+            _midLinks[i].LocalEulerAngles = new Vector3(0f, 0f, swing[i]);
+        }
     }
 
     private async Task Swing(float from, float to, CancellationToken token)
@@ -34,8 +174,21 @@ public class ChainsLockController : Component
         Show(to);
     }
 
+    private async Task Animate(float seconds, Action<float> step, int mine, CancellationToken token)
+    {
+        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.FrameDeltaTime)
+        {
+            if (token.IsCancellationRequested || mine != sequence) return;
+            step(elapsed / seconds);
+            if (!await Wait.TryNextFrameAsync(token)) return;
+        }
+        if (!token.IsCancellationRequested && mine == sequence) step(1f);
+    }
+
     // A little overshoot as the chains land, like a window popping in.
     private static float Ease(float t) => 1f + (2.2f * MathF.Pow(t - 1f, 3f)) + (1.2f * MathF.Pow(t - 1f, 2f));
+
+    private static float OutBack(float t) => 1f + (2.70158f * MathF.Pow(t - 1f, 3f)) + (1.70158f * MathF.Pow(t - 1f, 2f));
 
     private void Show(float amount) => chains.LocalScale = Vector3.One * MathF.Max(0f, amount);
 }

@@ -1,0 +1,59 @@
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Battle.Visuals;
+
+/// <summary>The battle scene's chains over the locked board.</summary>
+[Collection(GameStatics.Name)]
+public sealed class ChainsLockTests : IDisposable
+{
+    private readonly SceneScope scenes = new();
+    private readonly ChainsLockController chains;
+
+    public ChainsLockTests()
+    {
+        EngineFrames.OnThisThread();
+        Time.TimeScale = 1;
+        var stage = SceneManager.CreateScene("Battle", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleScene.Scene().Build();
+            return stage;
+        });
+        var world = stage.RootObjects.First(root => root.Name == "BattleWorld");
+        world.SetActive(true);
+        chains = world.GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!.StageObject.ChainsLockController!;
+        EngineFrames.Run(1);
+    }
+
+    public void Dispose() => scenes.Dispose();
+
+    [Fact]
+    public void The_chains_close_with_the_padlock_and_open_with_its_sound_before_the_board_lightens()
+    {
+        Assert.True(chains.PlayHideSequence().IsCompleted);
+        Assert.False(chains._audioSource!.IsPlaying);
+
+        var reveal = chains.PlayRevealSequence();
+        EngineFrames.Run(60);
+        Assert.False(reveal.IsCompleted);
+        Assert.True(chains._fadeBackground!.ActiveSelf);
+        EngineFrames.Until(reveal, 120);
+        Assert.True(chains.IsShown);
+        Assert.True(chains._lockCG!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, chains._lockCG.Color.A, 2);
+
+        var hide = chains.PlayHideSequence();
+        EngineFrames.Run(2);
+        Assert.True(chains._audioSource.IsPlaying);
+        EngineFrames.Until(hide, 300);
+
+        Assert.False(chains.IsShown);
+        Assert.False(chains._lockCG.SceneObject.ActiveSelf);
+        Assert.False(chains._fadeBackground.ActiveSelf);
+    }
+}
