@@ -23,6 +23,8 @@ public static partial class Ui
     public static SceneObject StatefulMainButton(string text, SlabColors colors, out StatefulButtonIndented button, string? icon = null)
     {
         var words = Words("Label", text, Font.Interface, Measure.ButtonText, colors.Text, colors.OutlinesText ? colors.TextOutline : null);
+        // As on a plain main button, the words stand on one line; squeezed, they shrink rather than wrap.
+        words.GetComponent<Label>()!.WordWrap = false;
         var content = Element("Content", icon is null ? [words] : [Picture(icon, Measure.IconSize), words])
             .Filling()
             .With(new Image { Color = Color.Clear, RaycastTarget = false })
