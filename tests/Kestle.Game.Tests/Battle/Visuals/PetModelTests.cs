@@ -109,7 +109,7 @@ public sealed class PetModelTests : IDisposable
         var card = new SceneObject("Card", new RectTransform());
         card.Transform.SetParent(canvas.Transform, keepWorldPose: false);
         ((RectTransform)card.Transform).SizeDelta = new Vector2(300, 300);
-        var model = PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 0).Copy(card.Transform);
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 0)).Copy(card.Transform);
         model.GetComponent<PetIcon>()!.Initialize(new Pet(new ItemID(EmberPup), "") { Element = PetElement.Fire });
 
         Step();
