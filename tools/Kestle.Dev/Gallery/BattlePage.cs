@@ -66,6 +66,26 @@ internal static class BattlePage
         }
     }
 
+    /// <summary>The battle with its pause menu open: the heading, the music and sound bars, the graphics and the two buttons.</summary>
+    public static void ShowPause()
+    {
+        ShowBoard();
+        if (Kestle.Game.Battle.Screens.PauseMenuUI.Instance is not { } menu) return;
+        menu.ApplyStyle(Kestle.Game.Battle.Core.Server.PetBattleMode.SinglePlayer);
+        menu.Toggle(true);
+    }
+
+    /// <summary>The who-starts wheel over the battle, both players' slices laid out, before it spins.</summary>
+    public static void ShowWheel()
+    {
+        ShowBoard();
+        var hud = SceneManager.Scenes.SelectMany(scene => scene.RootObjects).First(root => root.Name == "BattleHud");
+        var wheel = hud.GetComponentInChildren<Kestle.Game.Battle.Screens.PVPWheel>(includeInactive: true)!;
+        wheel.Init();
+        wheel.Show(false);
+        wheel.InitializeWheel([null, null]);
+    }
+
     // The child's Kestle and four pets on the left, the computer's three baddies on the right, the middle one targeted.
     private static void PlaceTeams(PetBattleInGameManager manager)
     {

@@ -68,5 +68,7 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("assignment-completed", AssignmentsPage.ShowCompleted),
         new("video-player", AssignmentsPage.ShowVideo),
         new("battle-board", BattlePage.ShowBoard),
+        new("battle-pause", BattlePage.ShowPause),
+        new("battle-wheel", BattlePage.ShowWheel),
     ];
 }

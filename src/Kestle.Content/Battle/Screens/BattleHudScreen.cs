@@ -123,7 +123,7 @@ public static class BattleHudScreen
         ], "Hidden")], [new AnimatorParameter("Show", AnimatorParameterType.Bool)]);
     }
 
-    // How many watch: an eye and a number, under the pause button.
+    // How many watch: an eye and a number, under the right side's panel.
     private static SceneObject Watchers(out Label count)
     {
         var number = Words("SpectatorCount", "0", Font.Interface, Measure.BodyText, Palette.Ink);
@@ -133,7 +133,7 @@ public static class BattleHudScreen
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         pill.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(Measure.Step * 2, Measure.Step * 2, Measure.Gap, Measure.Gap);
         pill.Name = "Spectators";
-        pill.At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, -(Measure.Margin + Measure.IconButton + Measure.Step * 2)));
+        pill.At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, -(Measure.Margin + 200)));
         count = number.GetComponent<Label>()!;
         pill.SetActive(false);
         return pill;

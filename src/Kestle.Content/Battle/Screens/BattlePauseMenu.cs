@@ -12,7 +12,7 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Battle.Screens;
 
 /// <summary>
-/// The battle's pause button in the top right corner, one for each kind of battle, and the menu it opens over a dimmed
+/// The battle's pause button in the lower left corner, one for each kind of battle, and the menu it opens over a dimmed
 /// arena: the heading, the music and sound bars, the graphics choice, and the buttons back to the battle and to give up.
 /// </summary>
 public static class BattlePauseMenu
@@ -55,7 +55,8 @@ public static class BattlePauseMenu
     {
         var element = IconButton(icon, Palette.Quiet, out button);
         element.Name = name;
-        element.At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, -Measure.Margin));
+        // Low in the left corner, clear of the sides' panels across the top and of the emote button at the right.
+        element.At(new Vector2(0f, 0f), new Vector2(Measure.Margin, Measure.Margin));
         ((RectTransform)element.Transform).SizeDelta = new Vector2(Measure.IconButton);
         element.SetActive(false);
         return element;

@@ -12,7 +12,7 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Battle.Screens;
 
 /// <summary>
-/// The who-starts wheel over the arena: a round wheel of four coloured slices, each with a player's Kestle, under a
+/// The who-starts wheel over the arena: a round wheel, its round edge clipping them, of four coloured slices, each with a player's Kestle, under a
 /// pointer at its top; the chosen name shows on a card below it with a done button.
 /// </summary>
 public static class BattleWheel
@@ -24,6 +24,7 @@ public static class BattleWheel
         var slice = Slice(out var sliceView);
         var turning = Element("Wheel", slice)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Radius + 16, LipDepth = 10, RaycastTarget = false })
+            .With(new Mask())
             .At(new Vector2(0.5f, 0.5f), new Vector2(0, 60));
         ((RectTransform)turning.Transform).SizeDelta = new Vector2((Radius + 16) * 2);
         var hub = Element("Hub").With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 40, LipDepth = 6, RaycastTarget = false }).At(new Vector2(0.5f, 0.5f), new Vector2(0, 60));
