@@ -50,7 +50,7 @@ internal static class PlayLibrary
         var (present, gift) = Present(shared);
         // The reveal of the first pets walks the child from here to the first map.
         adventureButton.Tagged(RevealInitialPetsTutorial.ADVENTURE_BTN);
-        var battles = Panel("PetBattles",
+        var battles = Shelf("PetBattles",
             adventureButton,
             present,
             Opener<OpenBattleAFriend>("Battle a Friend", Palette.Chosen, Icon.Friends, shared),
@@ -132,6 +132,8 @@ internal static class PlayLibrary
     private static (SceneObject Tab, PlayLibraryNavigationEntry Entry) Tab(string text, string icon, SceneObject panel, LockableFeatures feature, ButtonLock shared)
     {
         var tab = StatefulMainButton(text, Palette.Quiet, out var button, icon);
+        // A tab's name stands on one line, the tab as wide as it needs.
+        if (tab.Transform.Find("Label")?.SceneObject.GetComponent<Label>() is { } name) name.WordWrap = false;
         button._buttonLock = shared;
         var chosen = Element("Chosen").With(new Slab { Color = Palette.Chosen.Face, Radius = 8, LipDepth = 0, ShadowAlpha = 0 })
             .At(new Vector2(0.5f, 0), new Vector2(0, -12));

@@ -91,6 +91,15 @@ internal static class TourPages
         // Over the plaza, the emote window from its button, then the server list from the HUD's server name.
         new("plaza-emotes", null, tour => tour.Do("tappable Emotes", "tap Emotes", "until Mute", "tappable Hi", "wait 1")),
         new("plaza-servers", null, tour => tour.Do("tap Close", "wait 1", "tappable ServerName", "tap ServerName", "until Choose a plaza", "tappable Go home", "wait 1")),
+        // The adventure from the play library's Pet Battles tab: the chooser, the green map on its first stage, and
+        // the energy pop-up over it.
+        new("adventure", null, tour =>
+        {
+            FromHome(tour, "Play", "What shall we play?");
+            tour.Do("tappable Arcade", "tap Arcade", "tappable Pet Battles", "tap Pet Battles", "tappable Adventure", "tap Adventure", "tappable Green Grove", "wait 1");
+        }),
+        new("map", null, tour => tour.Do("tap Green Grove", "until 7 of 7 wins left today", "tappable Battle!", "wait 1.5")),
+        new("map-energy", null, tour => tour.Do("tap EnergyButton", "until You have full energy", "wait 1")),
         new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
         .. LessonPages.All,
         new("mailbox", null, Mailbox),

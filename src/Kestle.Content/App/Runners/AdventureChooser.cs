@@ -20,11 +20,11 @@ namespace Kestle.Content.App.Runners;
 /// </summary>
 internal static class AdventureChooser
 {
-    private static readonly (string Id, string Parent, SlabColors Colors, string Icon)[] Maps =
+    private static readonly (string Id, string Parent, SlabColors Colors)[] Maps =
     [
-        (MapInfo.GreenGroveID.ToString(), "", Palette.Go, Icon.Seed),
-        (MapInfo.SunnySurfID.ToString(), MapInfo.GreenGroveID.ToString(), Palette.Help, Icon.Drop),
-        (MapInfo.MountMagmaID.ToString(), MapInfo.SunnySurfID.ToString(), Palette.Leave, Icon.Star),
+        (MapInfo.GreenGroveID.ToString(), "", Palette.Go),
+        (MapInfo.SunnySurfID.ToString(), MapInfo.GreenGroveID.ToString(), Palette.Help),
+        (MapInfo.MountMagmaID.ToString(), MapInfo.SunnySurfID.ToString(), Palette.Leave),
     ];
 
     public static (SceneObject Root, AdventureModalWidget Widget) Build(ButtonLock shared)
@@ -32,7 +32,7 @@ internal static class AdventureChooser
         var buttonLock = new ButtonLock();
         var dim = Element("Dim").Filling().With(new Image { Color = Palette.Ink }).With(new CanvasGroup { Alpha = 0 });
         var title = Words("Title", "Adventure", Font.Interface, Measure.TitleText, Palette.Ink);
-        var entries = Maps.Select(map => Entry(map.Id, map.Parent, map.Colors, map.Icon, buttonLock)).ToArray();
+        var entries = Maps.Select(map => Entry(map.Id, map.Parent, map.Colors, buttonLock)).ToArray();
         var row = Row(entries);
         row.GetComponent<HorizontalLayoutGroup>()!.Spacing = Measure.Gap;
         var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(-Measure.Gap, -Measure.Gap));
@@ -56,9 +56,9 @@ internal static class AdventureChooser
         return (root, widget);
     }
 
-    private static SceneObject Entry(string mapId, string parent, SlabColors colors, string icon, ButtonLock buttonLock)
+    private static SceneObject Entry(string mapId, string parent, SlabColors colors, ButtonLock buttonLock)
     {
-        var name = Words("Title", "", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
+        var name = Words("Title", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         name.GetComponent<Label>()!.WordWrap = false;
         var starCount = Words("Stars", "0/18", Font.Interface, Measure.BodyText, Palette.Ink);
         starCount.GetComponent<Label>()!.WordWrap = false;
@@ -69,13 +69,13 @@ internal static class AdventureChooser
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
             .With(new CanvasGroup { Alpha = 1, BlocksRaycasts = false })
             .With(new LayoutElement { IgnoreLayout = true });
-        var button = StatefulMainButton(mapId, colors, out var face, icon);
+        var button = StatefulMainButton(mapId, colors, out var face);
         face._buttonLock = buttonLock;
         var label = button.Transform.Find("Label")!.SceneObject;
         label.SetActive(false);
         name.Transform.SetParent(button.Transform, keepWorldPose: false);
         var layout = button.GetComponent<LayoutElement>()!;
-        layout.MinWidth = layout.PreferredWidth = 360;
+        layout.MinWidth = layout.PreferredWidth = 400;
         layout.MinHeight = layout.PreferredHeight = 200;
         var element = Element("Map" + mapId, button, stars)
             .With(new VerticalLayoutGroup { Spacing = 12, ChildAlignment = TextAnchor.UpperCenter, ChildControlWidth = true, ChildControlHeight = true });

@@ -196,6 +196,7 @@ public static class MapNavigationScene
         var count = Words("Count", "60/60", Font.Interface, Measure.BodyText, Palette.Ink);
         count.GetComponent<Label>()!.WordWrap = false;
         var plus = IconButton(Icon.Next, Palette.Go, out var open);
+        plus.Name = "EnergyButton";
         var pill = Element("Energy", icon, Column(count, bar), plus)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = 44, LipDepth = 8 })
             .With(new HorizontalLayoutGroup { Padding = new Padding(20, 20, 10, 14), Spacing = 16, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true });
@@ -228,7 +229,7 @@ public static class MapNavigationScene
             .Filling();
         disabled.Transform.SetParent(buy.Transform, keepWorldPose: false);
         disabled.SetActive(false);
-        var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(-Measure.Gap, -Measure.Gap));
+        var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(Measure.Gap, Measure.Gap));
         var fxStar = Picture(Icon.Star, 160).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.5f));
         fxStar.GetComponent<Image>()!.Color = Palette.Reward.Face;
         var fx = Element("BoughtFx", fxStar).Filling().With(new LayoutElement { IgnoreLayout = true });

@@ -98,7 +98,7 @@ public sealed partial class MapNavigationUI
     /// A battle that did not start hides the app loader for a refused request, frees the battle button, and takes the
     /// busy indicator away so that the map can be used again.
     /// </summary>
-    private void OnPetBattleLoadFailure(LoadPetBattleController controller)
+    internal void OnPetBattleLoadFailure(LoadPetBattleController controller)
     {
         if (controller.ErrorReason == ELoadPetBattleErrors.SinglePlayerRequestFailed) Kestle.Game.App.Startup.AppContext.HideLoader();
         _mapToBattleButtonLock?.Unlock();

@@ -67,7 +67,7 @@ public sealed partial class MapNavigationUI : Widget
     /// <summary>The stage last chosen or asked for; -1 leaves the choice to the window.</summary>
     public int StageIndex { get; internal set; } = -1;
 
-    public List<Stage> Stages { get; private set; } = [];
+    public List<Stage> Stages { get; internal set; } = [];
 
     public MapUIView? MapView => mapView;
 

@@ -42,10 +42,14 @@ public sealed class CollectOneTimeRewardTutorial : ReferenceTutorial
     {
         if (UserDataBaseProvider.AccountStatusDataBase is not { } status || status.GetTutorialComplete(ID)) return;
         if (GameRunners.FetchRunner<MapNavigationRunner>() is null || TutorialService is not { } tutorials) return;
-        if (runner.MapNavigationWidget?.MapAsset is not { } map || !string.Equals(map.ID.ToString(), MapInfo.GreenGroveID.ToString(), StringComparison.Ordinal)) return;
-        if (map.GetStageData(0) is not { IsCompleted: true, IsOneTimeRewardAvailable: true }) return;
+        if (!IsDueOn(runner.MapNavigationWidget?.MapAsset)) return;
         await tutorials.PlayTutorial(new CollectOneTimeRewardTutorial(), 0);
     }
+
+    /// <summary>The first map, its first stage won and its one-time reward there to collect.</summary>
+    public static bool IsDueOn(MapAsset? map) =>
+        map is not null && string.Equals(map.ID.ToString(), MapInfo.GreenGroveID.ToString(), StringComparison.Ordinal)
+        && map.GetStageData(0) is { IsCompleted: true, IsOneTimeRewardAvailable: true };
 
     public override async Task StartTutorial(INarrationModel tutorialDataModel)
     {

@@ -1,0 +1,146 @@
+using Kestle.Content.Battle.Screens;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tutorials.Scripted;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.Battle.Screens;
+
+/// <summary>The adventure map's window as its content lays it out: the battle button's checks and what a failure leaves.</summary>
+[Collection(GameStatics.Name)]
+public sealed class MapScreenTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly MapNavigationUI window;
+
+    public MapScreenTests()
+    {
+        EngineFrames.OnThisThread();
+        Time.TimeScale = 1;
+        var scene = SceneManager.CreateScene("Map", activate: true);
+        MapNavigationUI? built = null;
+        SceneManager.BuildInto(scene, () =>
+        {
+            MapNavigationScene.Build(out built).SetActive(true);
+            return scene;
+        });
+        window = built!;
+        EngineFrames.Run(1);
+    }
+
+    public void Dispose()
+    {
+        scenes.Dispose();
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    public static TheoryData<string, string?> Checks => new()
+    {
+        // A limit below one is no limit: the battle is asked for, where the stage used to refuse it for good.
+        { """{"level": 1, "dailyPlaysLimit": 0, "dailyPlays": 5}""", null },
+        { """{"level": 1, "dailyPlaysLimit": 7, "dailyPlays": 6}""", null },
+        { """{"level": 1, "dailyPlaysLimit": 7, "dailyPlays": 7}""", "No more plays left for this stage" },
+        { """{"level": 1, "locked": true}""", "Stage is locked" },
+        { """{"level": 1, "completed": true, "dailyPlays": 2}""", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Checks))]
+    public void The_battle_button_asks_for_a_battle_unless_a_check_refuses_the_stage(string stage, string? refusal)
+    {
+        window.Stages = [Stage.CreateFromJson(JObject.Parse(stage))];
+
+        window.OnBattleButtonClicked(0);
+
+        Assert.Equal(refusal, window.LastRefusal);
+    }
+
+    [Fact]
+    public void A_completed_event_stage_is_refused_but_a_completed_stage_of_an_ordinary_map_is_not()
+    {
+        var won = Stage.CreateFromJson(JObject.Parse("""{"level": 1, "completed": true}"""));
+        won.IsEvent = true;
+        window.Stages = [won];
+
+        window.OnBattleButtonClicked(0);
+
+        Assert.Equal("Stage is already completed", window.LastRefusal);
+    }
+
+    [Fact]
+    public void A_battle_that_does_not_start_takes_the_busy_indicator_away()
+    {
+        window._loadingUi!.SetActive(true);
+
+        window.OnPetBattleLoadFailure(new LoadPetBattleController());
+
+        Assert.False(window._loadingUi.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "1 of 1 win left today")]
+    [InlineData(7, 9, "0 of 7 wins left today")]
+    [InlineData(7, 1, "6 of 7 wins left today")]
+    public void The_wins_left_today_count_down_and_never_below_nothing(int limit, int plays, string text)
+    {
+        window.UpdateWinsUi(Stage.CreateFromJson(JObject.Parse($$"""{"level": 1, "dailyPlaysLimit": {{limit}}, "dailyPlays": {{plays}}}""")));
+
+        Assert.Equal(text, window.WinsLeftText);
+    }
+
+    [Fact]
+    public void A_one_time_reward_that_cannot_be_collected_gives_the_collect_button_back()
+    {
+        var panel = window.RewardPanel!;
+        panel.RefreshView(Stage.CreateFromJson(JObject.Parse("""{"level": 1, "completed": true, "proficiency": 3, "oneTimeRewards": [{"id": "KP", "qty": 10}]}""")));
+        var collect = panel.ProgressionContainer!.CollectButton!;
+        Assert.True(collect.Interactable);
+
+        // Without a battle data base the collection fails at once; the press had turned the button off.
+        collect.Press();
+
+        Assert.True(collect.Interactable);
+    }
+
+    [Fact]
+    public void A_reward_picture_load_that_a_newer_entry_took_over_leaves_the_cell_as_it_is()
+    {
+        var cell = RewardCells.Large().GetComponent<StageRewardCellView>()!;
+        cell.SceneObject.Transform.SetParent(window.Transform, keepWorldPose: false);
+        using var superseded = new CancellationTokenSource();
+        superseded.Cancel();
+
+        _ = cell.UpdateIcon(superseded.Token);
+        EngineFrames.Run(2);
+
+        Assert.True(cell.SceneObject.ActiveSelf);
+    }
+
+    public static TheoryData<string, int, bool, bool> TutorialCases => new()
+    {
+        { MapInfo.GreenGroveID.ToString(), 3, false, true },
+        // A first win with fewer stars leaves nothing to collect: the walk-through would point at a dead button.
+        { MapInfo.GreenGroveID.ToString(), 2, false, false },
+        { MapInfo.GreenGroveID.ToString(), 3, true, false },
+        { MapInfo.SunnySurfID.ToString(), 3, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TutorialCases))]
+    public void The_one_time_reward_walk_through_is_due_only_on_the_first_maps_first_stage_with_its_reward_there(string mapId, int stars, bool collected, bool due)
+    {
+        var map = MapAsset.CreateFromJson(JObject.Parse($$"""
+            {"id": "{{mapId}}", "stages": [{"level": 1, "completed": true, "proficiency": {{stars}}, "oneTimeRewardCollected": {{(collected ? "true" : "false")}}}, {"level": 2}]}
+            """));
+
+        Assert.Equal(due, CollectOneTimeRewardTutorial.IsDueOn(map));
+    }
+}
