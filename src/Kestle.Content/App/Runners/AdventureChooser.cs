@@ -4,7 +4,6 @@ using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Battle.Visuals;
@@ -58,8 +57,6 @@ internal static class AdventureChooser
 
     private static SceneObject Entry(string mapId, string parent, SlabColors colors, ButtonLock buttonLock)
     {
-        var name = Words("Title", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
-        name.GetComponent<Label>()!.WordWrap = false;
         var starCount = Words("Stars", "0/18", Font.Interface, Measure.BodyText, Palette.Ink);
         starCount.GetComponent<Label>()!.WordWrap = false;
         var stars = Row(Picture(Icon.Star, 48), starCount).With(new CanvasGroup());
@@ -71,9 +68,9 @@ internal static class AdventureChooser
             .With(new LayoutElement { IgnoreLayout = true });
         var button = StatefulMainButton(mapId, colors, out var face);
         face._buttonLock = buttonLock;
-        var label = button.Transform.Find("Label")!.SceneObject;
-        label.SetActive(false);
-        name.Transform.SetParent(button.Transform, keepWorldPose: false);
+        // The button's own words take the map's name once the entry is bound.
+        var name = button.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!;
+        name.FontSize = Measure.BodyText;
         var layout = button.GetComponent<LayoutElement>()!;
         layout.MinWidth = layout.PreferredWidth = 400;
         layout.MinHeight = layout.PreferredHeight = 200;
@@ -89,7 +86,7 @@ internal static class AdventureChooser
             _starGroup = stars.GetComponent<CanvasGroup>(),
             _progressLock = locked.GetComponent<CanvasGroup>(),
             _lockIconAnimation = padlock.Transform,
-            _challengeTitle = name.GetComponent<Label>(),
+            _challengeTitle = name,
             _rewardContainers = [],
         });
         return element;
