@@ -28,13 +28,16 @@ public class MapJourney
         await TapAsync(drive, "Battle!");
         await WaitForAsync(drive, async () => (await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal), "the battle's first turn");
         await drive.DoAsync("console ppb-forcePlayerWin");
-        await drive.DoAsync("until Arcade");
 
-        // Back on the map the energy is spent, and the first stage, won, has a play less today.
-        await TapAsync(drive, "Adventure");
-        await drive.DoAsync("until Green Grove");
-        await drive.DoAsync("wait 1");
-        await TapAsync(drive, "Green Grove");
+        // Through the end screen, back to the map, or to the play library when the way back goes there.
+        if (!await ThroughTheEndAsync(drive))
+        {
+            await TapAsync(drive, "Adventure");
+            await drive.DoAsync("until Green Grove");
+            await drive.DoAsync("wait 1");
+            await TapAsync(drive, "Green Grove");
+        }
+
         await WaitUntilAsync(drive, texts => Has(texts, "59/60"), "the energy spent");
         await TapAsync(drive, "Stage1");
         await WaitUntilAsync(drive, texts => Has(texts, "6 of 7 wins left today"), "the first stage's plays counted");
@@ -68,6 +71,21 @@ public class MapJourney
             await drive.DoAsync("wait 0.5");
         }
         throw new InvalidOperationException($"waited in vain for {what}: {await drive.DoAsync("texts")}");
+    }
+
+    // Presses on through the end screen's steps; true when they lead back to the map, false for the play library.
+    private static async Task<bool> ThroughTheEndAsync(DriveSession drive)
+    {
+        for (var tries = 0; tries < 240; tries++)
+        {
+            var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            if (texts.Any(text => text.Value<string>("text")?.EndsWith("left today", StringComparison.Ordinal) == true)) return true;
+            if (Has(texts, "Arcade")) return false;
+            var next = texts.FirstOrDefault(text => text.Value<bool>("onTop") && text.Value<bool>("interactable") && text.Value<string>("text") is "Next" or "Exit" or "Continue");
+            if (next != null) await drive.DoAsync($"tap {next.Value<int>("x") + (next.Value<int>("width") / 2)} {next.Value<int>("y") + (next.Value<int>("height") / 2)}");
+            await drive.DoAsync("wait 0.5");
+        }
+        throw new InvalidOperationException($"waited in vain for the way back from the battle: {await drive.DoAsync("texts")}");
     }
 
     private static bool Has(IEnumerable<JToken> texts, string text) => texts.Any(entry => entry.Value<string>("text") == text);
