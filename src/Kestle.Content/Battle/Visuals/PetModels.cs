@@ -106,9 +106,11 @@ public static class PetModels
         // The box the battle reads the pet's size and middle from, from its feet to the top of its head.
         private static void Box(SceneObject root, float top)
         {
+            // Only its bounds are read: it is switched off, so the pet touches nothing wherever it is shown.
             var collider = root.AddComponent<BoxCollider>();
             var width = 2f * MathF.Max(0.2f, top * 0.45f);
-            (collider.Center, collider.Size) = (new Vector3(0f, top / 2f, 0f), new Vector3(width, top, width));
+            (collider.Center, collider.Size, collider.IsTrigger) = (new Vector3(0f, top / 2f, 0f), new Vector3(width, top, width), true);
+            collider.Enabled = false;
             root.GetComponent<PetVisuals>()!._collider = collider;
         }
 
