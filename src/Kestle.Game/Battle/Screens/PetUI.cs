@@ -227,10 +227,16 @@ public sealed class PetUI : Component
         if (canvasGroup.IsAlive()) canvasGroup!.Alpha = MoveTowards(canvasGroup.Alpha, targetAlpha, delta / (TweenTime / 2));
         if (healthFill.IsAlive())
         {
-            healthFill!.FillAmount = MoveTowards(healthFill.FillAmount, health, delta * 2.5f);
-            if (healthTrail.IsAlive()) healthTrail!.FillAmount = healthTrail.FillAmount < healthFill.FillAmount ? healthFill.FillAmount : MoveTowards(healthTrail.FillAmount, healthFill.FillAmount, delta * 0.8f);
+            SetFill(healthFill!, MoveTowards(healthFill!.FillAmount, health, delta * 2.5f));
+            if (healthTrail.IsAlive()) SetFill(healthTrail!, healthTrail!.FillAmount < healthFill.FillAmount ? healthFill.FillAmount : MoveTowards(healthTrail.FillAmount, healthFill.FillAmount, delta * 0.8f));
         }
-        if (specialFill.IsAlive()) specialFill!.FillAmount = MoveTowards(specialFill.FillAmount, special, delta * 10f);
+        if (specialFill.IsAlive()) SetFill(specialFill!, MoveTowards(specialFill!.FillAmount, special, delta * 10f));
+    }
+
+    // A bar at rest keeps its mesh: setting the fill, even to the same amount, builds the bar's mesh again at the next draw.
+    private static void SetFill(Image bar, float amount)
+    {
+        if (bar.FillAmount != amount) bar.FillAmount = amount;
     }
 
     private static float MoveTowards(float from, float to, float step) => Math.Abs(to - from) <= step ? to : from + (MathF.Sign(to - from) * step);
