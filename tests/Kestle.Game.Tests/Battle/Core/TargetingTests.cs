@@ -1,11 +1,8 @@
-using Kestle.Content.Battle.Core;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Scenes;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
-using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
@@ -27,7 +24,7 @@ public sealed class TargetingTests : IDisposable
         EngineFrames.OnThisThread();
         Time.TimeScale = 1;
         ItemExistenceManager.RemoveAllItemObjects();
-        manager = Arena();
+        manager = BattleTestArena.Open();
     }
 
     public void Dispose()
@@ -105,24 +102,5 @@ public sealed class TargetingTests : IDisposable
         pet.OwnedBy = owner;
         template.DestroyImmediate();
         return pet;
-    }
-
-    private static PetBattleInGameManager Arena()
-    {
-        var stage = SceneManager.CreateScene("Battle", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            BattleScene.Scene().Build();
-            return stage;
-        });
-        var world = stage.RootObjects.First(root => root.Name == "BattleWorld");
-        world.SetActive(true);
-        var manager = world.GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
-        var (me, them) = (new SurrogatePetBattlePlayer(), new SurrogatePetBattlePlayer());
-        me.Initialize(new GamePlayer("Me", 3, 3, [], null, null));
-        them.Initialize(new GamePlayer("Them", 3, 3, [], null, null));
-        manager.PlaceSides(me, them);
-        EngineFrames.Run(1);
-        return manager;
     }
 }

@@ -1,0 +1,32 @@
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Battle;
+
+/// <summary>The battle scene as the game builds it, its world shown and two sides placed, for tests of what stands on it.</summary>
+internal static class BattleTestArena
+{
+    /// <summary>Builds the battle scene into a new active scene and returns its in-battle manager, one frame after both sides took their places.</summary>
+    public static PetBattleInGameManager Open()
+    {
+        var stage = SceneManager.CreateScene("Battle", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleScene.Scene().Build();
+            return stage;
+        });
+        var world = stage.RootObjects.First(root => root.Name == "BattleWorld");
+        world.SetActive(true);
+        var manager = world.GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
+        var (me, them) = (new SurrogatePetBattlePlayer(), new SurrogatePetBattlePlayer());
+        me.Initialize(new GamePlayer("Me", 3, 3, [], null, null));
+        them.Initialize(new GamePlayer("Them", 3, 3, [], null, null));
+        manager.PlaceSides(me, them);
+        EngineFrames.Run(1);
+        return manager;
+    }
+}
