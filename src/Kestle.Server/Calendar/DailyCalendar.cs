@@ -22,7 +22,7 @@ public static class DailyCalendar
         [("Gold", 50), ("Energy", 10), ("Gold", 100), ("KP", 20), ("Gold", 150), ("Energy", 20), ("Wooden chest", 1)];
 
     private static readonly (string Id, long Amount)[] PremiumTrack =
-        [("KP", 10), ("Gold", 75), ("KestleBuck", 5), ("d6d26532", 1), ("KestleBuck", 10), ("Gold", 200), ("db1be3b6", 1)];
+        [("KP", 10), ("Gold", 75), ("KestleBuck", 5), ("db1be3b6", 1), ("KestleBuck", 10), ("Gold", 200), ("d6d26532", 1)];
 
     public static async Task<CalendarReply> ReadAsync(ActionContext context, IReadOnlyList<InventoryEntry>? items = null, IReadOnlyList<InventoryEntry>? rewards = null)
     {

@@ -27,7 +27,7 @@ public static class StarterKit
     private static readonly (string Id, long Amount)[] Contents =
     [
         ("Gold", 500), ("KP", 100), ("Energy", 60), ("KRTicket", 3), ("KestleBuck", 20), ("Ticket", 3),
-        (StarterRide, 1), ("27793718", 1), ("dd3ae14d", 1), ("ab104f5d", 1), ("d6d26532", 2),
+        (StarterRide, 1), ("27793718", 1), ("dd3ae14d", 1), ("ab104f5d", 1), ("db1be3b6", 2),
     ];
 
     /// <summary>Gives the kit when the account has not had it; does nothing afterwards.</summary>

@@ -30,11 +30,11 @@ public static class SeasonPass
     public static readonly IReadOnlyList<InventoryEntry> FirstTrack =
     [
         new("Gold", 100), new("KP", 20), new("ab104f5d", 1), new("Gold", 150), new("d81cc98c", 1),
-        new("Energy", 10), new("d6d26532", 1), new("Gold", 200), new("40d7e160", 1), new("d8305fda", 1),
+        new("Energy", 10), new("db1be3b6", 1), new("Gold", 200), new("40d7e160", 1), new("d8305fda", 1),
         new("KP", 30), new("98e17857", 1), new("Gold", 250), new("1c82ebab", 1), new("ca569056", 1),
         new("Energy", 20), new("Gold", 300), new("bf389006", 1), new("KP", 40), new("87e09ca9", 1),
         new("Gold", 350), new("f36e308e", 1), new("3c1f9a20", 1), new("Energy", 30), new("077f3c42", 1),
-        new("Gold", 400), new("db1be3b6", 1), new("KP", 50), new("7b1d588e", 1), new("5123fe14", 1),
+        new("Gold", 400), new("d6d26532", 1), new("KP", 50), new("7b1d588e", 1), new("5123fe14", 1),
     ];
 
     /// <summary>The second track's reward of each tier, from level 1.</summary>

@@ -234,7 +234,7 @@ public static class Seeds
             ("d81cc98c", 2), ("d8305fda", 3), ("7b12ec3a", 1), ("0cd94fe7", 1), ("7b1d588e", 1), ("f7dca19a", 1),
             ("bf389006", 1), ("96d6bf69", 1), ("98e17857", 3), ("077f3c42", 1), ("fda50342", 1), ("d7a3e905", 1),
             .. UsableProps.Select(id => (id, 1L)),
-            ("b1d2e3f4", 3), ("9c3e5a71", 5), ("db1be3b6", 1),
+            ("b1d2e3f4", 3), ("9c3e5a71", 5), ("d6d26532", 1),
             .. ItemTable.OfType("PetGear").Concat(ItemTable.OfType("PetPet")).Select(item => (item.Id, 1L)),
         ];
         foreach (var (id, amount) in extra)

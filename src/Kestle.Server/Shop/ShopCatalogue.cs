@@ -56,12 +56,12 @@ public static class ShopCatalogue
 
         new(WeeklyDeals, "87e09ca9", Gold, 200, 300, 1),
         new(WeeklyDeals, "5123fe14", Gold, 500, 700, 1),
-        new(WeeklyDeals, "d6d26532", Gold, 150, 200, 2),
+        new(WeeklyDeals, "db1be3b6", Gold, 150, 200, 2),
         new(WeeklyDeals, "9922a6bc", Gold, 150, 220, 20),
         new(WeeklyDeals, "a6b7c8d9", KestleBuck, 20, 30, 20),
 
-        new(BattleShop, "d6d26532", BattlePoint, 40, 0, 1),
-        new(BattleShop, "db1be3b6", BattlePoint, 120, 0, 1),
+        new(BattleShop, "db1be3b6", BattlePoint, 40, 0, 1),
+        new(BattleShop, "d6d26532", BattlePoint, 120, 0, 1),
         new(BattleShop, "ab104f5d", BattlePoint, 30, 0, 1),
         new(BattleShop, "1c82ebab", BattlePoint, 30, 0, 1),
         new(BattleShop, "f36e308e", BattlePoint, 50, 0, 1),

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Kestle.Server.Greenhouse;
 using Kestle.Server.Inventory;
+using Kestle.Server.Items;
+using Kestle.Server.Metadata;
 using Kestle.Server.Progress;
 using Kestle.Server.Tests.Support;
 
@@ -9,7 +11,7 @@ namespace Kestle.Server.Tests.PetTeam;
 public sealed class PetTeamTests
 {
     private const string EmberPup = "4827c6ef", FlameFox = "a3f0c918", SplashFin = "d9d76aa2", SproutBud = "1bcef2ed", ZapRabbit = "b8b4a00b";
-    private const string SmallBook = "d6d26532", StarCrown = "0a1b2c3d", LeafCap = "1b2c3d4e", BuzzyBee = "4e5f6071", PuffCloud = "5f607182";
+    private const string SmallBook = "db1be3b6", StarCrown = "0a1b2c3d", LeafCap = "1b2c3d4e", BuzzyBee = "4e5f6071", PuffCloud = "5f607182";
 
     [Fact]
     public async Task A_new_child_has_one_pet_of_each_element_in_its_team_and_a_joining_pet_replaces_only_its_own_element()
@@ -50,6 +52,30 @@ public sealed class PetTeamTests
         Assert.Equal(0, (long)reply["pet"]!["talent8"]!);
         Assert.Single(talents);
         Assert.False((bool)(await player.Socket.AskAsync(2713, new { pet_id = EmberPup, item_id = "Gold" }))["success"]!);
+    }
+
+    [Fact]
+    public async Task Each_book_gives_the_experience_its_name_says_and_the_calendar_and_starter_kit_give_the_book_they_name()
+    {
+        var (small, large) = (PetBattleConfig.Current.SmallXpBookId, PetBattleConfig.Current.LargeXpBookId);
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var player = await fixture.SignUpAsync("bookworm");
+
+        var kit = (await player.Socket.AskAsync(2085))["inventory"]!["inventory"]!.AsArray();
+        Assert.Equal(2, (long)kit.Single(item => (string?)item!["id"] == small)!["qty"]!);
+        Assert.DoesNotContain(kit, item => (string?)item!["id"] == large);
+
+        var days = (await player.Socket.AskAsync(2070))["daily_rewards"]!["daily_rewards"]!.AsArray();
+        Assert.Equal(small, (string?)days[3]!["premium"]![0]!["id"]);
+        Assert.Equal(large, (string?)days[6]!["premium"]![0]!["id"]);
+
+        foreach (var (book, name, experience, pet) in new[] { (small, "Small book of learning", 50L, EmberPup), (large, "Big book of learning", 200L, SplashFin) })
+        {
+            Assert.Equal(name, ItemTable.Find(book)!.Name);
+            await player.Socket.AskAsync(501, new { item_id = book, qty = 1 });
+            var fed = (await player.Socket.AskAsync(2713, new { pet_id = pet, item_id = book }))["pet"]!;
+            Assert.Equal(Pets.Grow(1, 0, experience), ((long)fed["level"]!, (long)fed["currentExp"]!));
+        }
     }
 
     [Theory]
