@@ -137,46 +137,6 @@ internal sealed partial class BattleRoom
         return owed;
     }
 
-    /// <summary>How long the lobby counts down once both sides are in it, in milliseconds.</summary>
-    public const int LobbyTimer = 20000;
-
-    /// <summary>
-    /// A lobby step before the battle opens: a side joins ("LOBBY_JOINED") or is ready ("LOBBY_READY"). Both sides
-    /// hear every side's status with the countdown; a joining device gets the players too; once every child is ready
-    /// the lobby ends. The computer's side stands as its child does.
-    /// </summary>
-    public List<Owed> Lobby(long accountId, string status)
-    {
-        var owed = new List<Owed>();
-        if (Phase != TurnPhase.Opening || SideOf(accountId) is not { } side)
-            return owed;
-        side.LobbyStatus = status;
-        foreach (var each in Sides.Where(each => each.IsComputer))
-            each.LobbyStatus = status;
-        if (status == "LOBBY_JOINED")
-            owed.Add(new Owed(accountId, Push("PLAYER_INFO", Info(accountId))));
-        var statuses = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var each in Sides.Where(each => each.LobbyStatus.Length > 0))
-            statuses[each.Code] = each.LobbyStatus;
-        statuses["timer"] = LobbyTimer;
-        ToViewers(owed, Push("LOBBY_STATUS", statuses));
-        if (Sides.All(each => each.LobbyStatus == "LOBBY_READY"))
-            ToViewers(owed, Push("LOBBY_END", new NoFields()));
-        return owed;
-    }
-
-    /// <summary>A side's new team, chosen in the lobby; everybody sees the players again.</summary>
-    public List<Owed> ChooseTeam(long accountId, IReadOnlyList<BattlePet> team)
-    {
-        var owed = new List<Owed>();
-        if (Phase != TurnPhase.Opening || SideOf(accountId) is not { } side || team.Count == 0)
-            return owed;
-        side.Pets = team;
-        foreach (var viewer in Viewers)
-            owed.Add(new Owed(viewer, Push("PLAYER_INFO", Info(viewer))));
-        return owed;
-    }
-
     /// <summary>Brings one device up to date: the players, the board and the turn, and the open question if any.</summary>
     public List<Owed> Sync(long accountId)
     {

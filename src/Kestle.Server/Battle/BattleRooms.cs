@@ -85,6 +85,8 @@ internal sealed class BattleRooms
         {
             room.TurnClock?.Dispose();
             room.TurnClock = null;
+            room.LobbyClock?.Dispose();
+            room.LobbyClock = null;
         }
         lock (_gate)
         {
@@ -118,6 +120,30 @@ internal sealed class BattleRooms
         }
     }
 
+    /// <summary>
+    /// Sets the lobby's clock once both sides have joined it: when the lobby has not ended by the end of its countdown,
+    /// it ends for both, whoever is ready. The clock is set once; later lobby steps leave it running.
+    /// </summary>
+    public static void WindLobby(Hosting.ServerCore core, BattleRoom room)
+    {
+        lock (room)
+        {
+            if (room.LobbyClock is not null || !room.LobbyCounting)
+                return;
+            room.LobbyClock = core.Clock.CreateTimer(_ => _ = LobbyTimeUpAsync(core, room), null,
+                TimeSpan.FromMilliseconds(BattleRoom.LobbyTimer), Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    private static async Task LobbyTimeUpAsync(Hosting.ServerCore core, BattleRoom room)
+    {
+        List<Owed> owed;
+        lock (room)
+            owed = room.EndLobby();
+        foreach (var push in owed)
+            await core.PushAsync(push.AccountId, BattlePush.Action, push.Push, Network.Main);
+    }
+
     /// <summary>Time the device may take to play back a turn's messages before its own clock runs.</summary>
     public static readonly TimeSpan PlaybackAllowance = TimeSpan.FromSeconds(15);
 
@@ -138,12 +164,19 @@ internal sealed class BattleRooms
     /// <summary>
     /// A socket of an account closed: when it was the account's last and the account plays in a running battle, the
     /// others in the room hear that the player left (PLAYER_LEFT). The battle goes on; its turns pass by their clock.
+    /// A lobby, where no battle was fought yet, ends with the player gone.
     /// </summary>
     public static async Task SocketClosedAsync(Hosting.ServerCore core, long accountId)
     {
-        if (core.Pushes.SocketsOf(accountId) > 0 || core.Service<BattleRooms>().RoomOf(accountId) is not { } room)
+        var rooms = core.Service<BattleRooms>();
+        if (core.Pushes.SocketsOf(accountId) > 0 || rooms.RoomOf(accountId) is not { } room)
             return;
-        foreach (var push in Presence(room, accountId, "PLAYER_LEFT"))
+        List<Owed> owed;
+        lock (room)
+            owed = room.InLobby ? room.LeaveLobby(accountId) : Presence(room, accountId, "PLAYER_LEFT");
+        if (room.Phase == TurnPhase.Ended && room.Outcome is null)
+            rooms.Close(room);
+        foreach (var push in owed)
             await core.PushAsync(push.AccountId, BattlePush.Action, push.Push, Network.Main);
     }
 

@@ -18,7 +18,7 @@ internal static class BattleSides
     {
         var profile = await ProfileStore.EnsureAsync(data, accountId);
         var team = (await Pets.RowsAsync(data, accountId)).Where(pet => pet.Equipped).ToList();
-        var pets = team.Select(pet => BattlePet.OfPlayer(pet, taken?.Contains(pet.Id, StringComparer.OrdinalIgnoreCase) == true ? pet.Id + "-2" : pet.Id));
+        var pets = InElementOrder(team.Select(pet => BattlePet.OfPlayer(pet, taken?.Contains(pet.Id, StringComparer.OrdinalIgnoreCase) == true ? pet.Id + "-2" : pet.Id)));
         return new BattleSide
         {
             AccountId = accountId,
@@ -28,6 +28,15 @@ internal static class BattleSides
             Pets = [.. pets],
         };
     }
+
+    /// <summary>
+    /// A child's team as the devices read it: Fire, Grass, Electric, Water, then White, so that the pet of element e
+    /// stands at position e - 1 of a full team.
+    /// </summary>
+    public static List<BattlePet> InElementOrder(IEnumerable<BattlePet> team) =>
+        [.. team.OrderBy(pet => Array.IndexOf(ElementOrder, pet.Element) is var rank and >= 0 ? rank : ElementOrder.Length)];
+
+    private static readonly string[] ElementOrder = ["Fire", "Grass", "Electric", "Water", "White"];
 
     /// <summary>The computer's side on a stage: the stage's pets at the stage's level, under the map's keeper.</summary>
     public static BattleSide Computer(FullMap map, StageSeed stage) => new()

@@ -68,7 +68,10 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
         owed.AddRange(await BattleSignals.FinishAsync(context, rooms, room));
         BattleRooms.Queue(context, owed);
         if (!room.Settled)
+        {
             BattleRooms.Wind(context.Core, room);
+            BattleRooms.WindLobby(context.Core, room);
+        }
         return Done.Instance;
     }
 
@@ -128,7 +131,7 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
         }
         if (team.Count == 0 || team.Count > 5 || team.DistinctBy(pet => pet.Element).Count() != team.Count)
             throw new RequestRefusedException(ErrorCodes.BadRequest, "A team is one to five pets, one of each element.");
-        return team;
+        return BattleSides.InElementOrder(team);
     }
 }
 
@@ -181,12 +184,13 @@ internal static class BattleSignals
     }
 
     /// <summary>
-    /// An account leaves its battle. A watcher just goes; a player forfeits: against the computer it is a defeat, and
-    /// a child opponent wins. Left quietly (for a new battle), the leaver is sent nothing.
+    /// An account leaves its battle. A watcher just goes; a player in the lobby ends the room with no result; a player
+    /// in the battle forfeits: against the computer it is a defeat, and a child opponent wins. Left quietly (for a new
+    /// battle), the leaver is sent nothing.
     /// </summary>
     public static async Task<List<Owed>> LeaveAsync(ActionContext context, BattleRooms rooms, BattleRoom room, long account, bool quietly = true)
     {
-        List<Owed> owed;
+        List<Owed> owed = [];
         lock (room)
         {
             if (room.SideOf(account) is not { } side)
@@ -195,7 +199,16 @@ internal static class BattleSignals
                 rooms.Unwatch(account);
                 return owed;
             }
-            room.Forfeit(side);
+            if (room.InLobby)
+                owed = room.LeaveLobby(account);
+            else
+                room.Forfeit(side);
+        }
+        if (room.Phase == TurnPhase.Ended && room.Outcome is null)
+        {
+            rooms.Close(room);
+            await BattleStarts.QueueEndedAsync(context, room);
+            return owed;
         }
         owed = await FinishAsync(context, rooms, room);
         return quietly ? [.. owed.Where(push => push.AccountId != account)] : owed;

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestle.Server.Battle;
 using Kestle.Server.OpenWorld;
 using Kestle.Server.Social;
@@ -184,6 +185,71 @@ public sealed class PlayerBattleTests
         var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "match", spectator = false });
         Assert.Single(opening[0].Data["players"]![ann.Code]!["pets"]!.AsArray());
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public async Task A_child_who_leaves_the_lobby_at_any_step_ends_it_with_no_result_and_the_other_hears_it(int steps, bool closesGame)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("stayann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("leavebob"));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        var lobby = new (BattleDevice Device, string Type)[] { (bob, "LOBBY_JOINED"), (ann, "LOBBY_JOINED"), (bob, "PLAYER_READY") };
+        foreach (var (device, type) in lobby.Take(steps))
+            await device.SendAsync(type, null);
+        await ann.PushesAsync();
+
+        if (closesGame)
+            await bob.Player.Socket.DisposeAsync();
+        else
+            await bob.SendAsync("PLAYER_FORFEIT", new { });
+        var heard = new List<BattleMessage>();
+        for (var tries = 0; tries < 100 && heard.Count == 0; tries++)
+            heard.AddRange(await ann.PushesAsync());
+        Assert.Equal(("PLAYER_LEFT", bob.Code), (Assert.Single(heard).Type, (string?)heard[0].Data["playerId"]));
+        Assert.Equal(["INVALID_ROOM"], Types(await ann.SendAsync("LOBBY_JOINED", null)));
+    }
+
+    [Fact]
+    public async Task The_lobby_ends_for_both_when_its_time_is_up_and_shows_teams_in_element_order()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("timeann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("timebob"));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        var info = (await ann.SendAsync("LOBBY_JOINED", null))[0].Data;
+        Assert.Equal(["Fire", "Grass", "Electric", "Water"], Elements(info, ann.Code));
+        await bob.SendAsync("LOBBY_JOINED", null);
+        await ann.PushesAsync();
+
+        // A team sent in any order comes back in element order, the pet of element e at position e - 1.
+        var ids = info["players"]![ann.Code]!["pets"]!.AsArray().Select(pet => (string)pet!["id"]!).Reverse().ToList();
+        var chosen = (await ann.SendAsync("SELECT_PETS", new { pets = ids }))[0].Data;
+        Assert.Equal(["Fire", "Grass", "Electric", "Water"], Elements(chosen, ann.Code));
+        await bob.PushesAsync();
+
+        await ann.SendAsync("PLAYER_READY", null);
+        await bob.PushesAsync();
+        time.Advance(TimeSpan.FromMilliseconds(BattleRoom.LobbyTimer) - TimeSpan.FromSeconds(1));
+        Assert.Empty(await bob.PushesAsync());
+        time.Advance(TimeSpan.FromSeconds(2));
+        foreach (var device in new[] { ann, bob })
+            Assert.Equal("LOBBY_END", (await device.PushesAsync()).Last().Type);
+        Assert.Empty(await bob.SendAsync("PLAYER_READY", null));
+
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "match", spectator = false });
+        Assert.Equal("PLAYER_INFO", (await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "match", spectator = false }))[0].Type);
+    }
+
+    private static List<string> Elements(JsonObject info, string code) =>
+        [.. info["players"]![code]!["pets"]!.AsArray().Select(pet => (string)pet!["element"]!)];
 
     [Fact]
     public async Task A_turn_left_past_its_time_and_the_devices_playback_passes_to_the_other_child()

@@ -1,0 +1,87 @@
+namespace Kestle.Server.Battle;
+
+/// <summary>
+/// The lobby of a battle between players, before the battle opens: both sides join, may change their teams and say
+/// they are ready. It ends (LOBBY_END) once every child is ready or its time is up; a child who leaves it ends the
+/// room with no result.
+/// </summary>
+internal sealed partial class BattleRoom
+{
+    /// <summary>How long the lobby counts down once both sides are in it, in milliseconds.</summary>
+    public const int LobbyTimer = 20000;
+
+    public const string LobbyJoined = "LOBBY_JOINED", LobbyReady = "LOBBY_READY";
+
+    /// <summary>The lobby has ended: the devices are loading the battle.</summary>
+    public bool LobbyEnded { get; private set; }
+
+    /// <summary>The clock of the lobby's countdown, set once both sides have joined.</summary>
+    public ITimer? LobbyClock { get; set; }
+
+    /// <summary>A battle between players whose devices are still in the lobby: none has said it is ready to play.</summary>
+    public bool InLobby => Kind != BattleKind.Computer && Phase == TurnPhase.Opening && !LobbyEnded && Sides.All(side => !side.Ready);
+
+    /// <summary>Both sides have joined the lobby, so its countdown runs.</summary>
+    public bool LobbyCounting => InLobby && Sides.All(side => side.LobbyStatus.Length > 0);
+
+    /// <summary>
+    /// A lobby step: a side joins (LOBBY_JOINED) or is ready (LOBBY_READY). A joining device gets the players first,
+    /// then both hear every side's status with the countdown's length; once every child is ready the lobby ends. The
+    /// computer's side stands as its child does. A device that was in its opening animation missed the earlier
+    /// pushes, so each status push holds every side's status.
+    /// </summary>
+    public List<Owed> Lobby(long accountId, string status)
+    {
+        var owed = new List<Owed>();
+        if (!InLobby || SideOf(accountId) is not { } side)
+            return owed;
+        side.LobbyStatus = status;
+        foreach (var each in Sides.Where(each => each.IsComputer))
+            each.LobbyStatus = status;
+        if (status == LobbyJoined)
+            owed.Add(new Owed(accountId, Push("PLAYER_INFO", Info(accountId))));
+        var statuses = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var each in Sides.Where(each => each.LobbyStatus.Length > 0))
+            statuses[each.Code] = each.LobbyStatus;
+        statuses["timer"] = LobbyTimer;
+        ToViewers(owed, Push("LOBBY_STATUS", statuses));
+        if (Sides.All(each => each.LobbyStatus == LobbyReady))
+            owed.AddRange(EndLobby());
+        return owed;
+    }
+
+    /// <summary>The lobby ends for everybody: every child is ready, or its time is up.</summary>
+    public List<Owed> EndLobby()
+    {
+        var owed = new List<Owed>();
+        if (!InLobby)
+            return owed;
+        LobbyEnded = true;
+        ToViewers(owed, Push("LOBBY_END", new NoFields()));
+        return owed;
+    }
+
+    /// <summary>A side's new team, chosen in the lobby; everybody sees the players again.</summary>
+    public List<Owed> ChooseTeam(long accountId, IReadOnlyList<BattlePet> team)
+    {
+        var owed = new List<Owed>();
+        if (!InLobby || SideOf(accountId) is not { } side || team.Count == 0)
+            return owed;
+        side.Pets = team;
+        foreach (var viewer in Viewers)
+            owed.Add(new Owed(viewer, Push("PLAYER_INFO", Info(viewer))));
+        return owed;
+    }
+
+    /// <summary>
+    /// A child leaves the lobby: no battle was fought, so nobody wins; the others hear PLAYER_LEFT and the room ends.
+    /// </summary>
+    public List<Owed> LeaveLobby(long accountId)
+    {
+        if (!InLobby || SideOf(accountId) is not { } side)
+            return [];
+        Phase = TurnPhase.Ended;
+        var push = Push("PLAYER_LEFT", new PlayerIdWire(side.Code));
+        return [.. Viewers.Where(viewer => viewer != accountId).Select(viewer => new Owed(viewer, push))];
+    }
+}
