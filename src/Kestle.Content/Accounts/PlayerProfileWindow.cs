@@ -60,14 +60,17 @@ internal static class PlayerProfileWindow
         Place(bar, card, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(Inner, 48));
 
         var stickersTab = QuietButton("Stickers", out var stickersButton, Icon.Star);
+        var battleTab = QuietButton("Battles", out var battleButton, Icon.Paw);
         var arcadeTab = QuietButton("Arcade", out var arcadeButton, Icon.Play);
-        var tabs = Row(stickersTab, arcadeTab);
+        var tabs = Row(stickersTab, battleTab, arcadeTab);
         Place(tabs, card, new Vector2(0.5f, 1f), new Vector2(0, -334), new Vector2(Inner, Measure.MainButton));
 
         var pageOffset = new Vector2(0, -462);
         var stickers = StickerPage(card, pageOffset, out var count, out var scroll, out var cell);
         var arcade = ArcadePage(card, pageOffset, out var ranks);
         arcade.SetActive(false);
+        var battles = BattlePage(card, pageOffset, code, reject, out var battleProfile);
+        battles.SetActive(false);
 
         var back = LeaveButton("Back", out var backButton, Icon.Back);
         var rename = ChosenButton("New name", out var renameButton, Icon.Pencil);
@@ -87,14 +90,65 @@ internal static class PlayerProfileWindow
             backBtn = backButton,
             userProfileTitle = title.GetComponent<Label>(),
             playerProfileBtn = stickersButton,
+            petBattleBtn = battleButton,
             arcadeBtn = arcadeButton,
             profileDataScroll = ranks,
+            petBattleProfile = battleProfile,
             ExpBarSlide = experience,
             notificationPanel = messages,
         });
         stickersButton.OnClick.AddPersistentListener(profile, nameof(ProfileUI.ClickPlayerProfileTab));
+        battleButton.OnClick.AddPersistentListener(profile, nameof(ProfileUI.ClickPetBattleTab));
         arcadeButton.OnClick.AddPersistentListener(profile, nameof(ProfileUI.ClickArcadeTab));
         return window;
+    }
+
+    // The pet battle tab: the rank's badge at the left; at the right the battle lines (or a word that there is no team
+    // yet) over the team's four pedestals, Water first. The pedestal template rests on the page, switched off.
+    private static SceneObject BattlePage(SceneObject card, Vector2 offset, SceneObject friendCode, SceneObject reject, out PetBattleProfile tab)
+    {
+        const float RankWidth = 240;
+        const float Side = 160;
+        var page = Place(Element("BattlePage"), card, new Vector2(0.5f, 1f), offset, new Vector2(Inner, PageHeight));
+        var rank = Place(Battle.Core.RankBadges.Display("Rank", out var display), page, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(RankWidth, PageHeight - 40));
+        rank.SetActive(false);
+
+        var right = Inner - RankWidth - Measure.Step * 4;
+        var lines = new List<Label>();
+        var column = Element("Achievements")
+            .With(new VerticalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = true, ChildControlHeight = true });
+        for (var index = 0; index < 3; index++)
+        {
+            var line = Words("Line", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredHeight = 44 });
+            line.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+            line.Transform.SetParent(column.Transform, keepWorldPose: false);
+            lines.Add(line.GetComponent<Label>()!);
+        }
+        Place(column, page, new Vector2(1f, 1f), Vector2.Zero, new Vector2(right, 140));
+        var none = Place(Words("NoPets", "No battle team yet: choose your pets before a battle!", Font.Interface, Measure.BodyText, Palette.Ink.WithAlpha(0.7f)),
+            page, new Vector2(1f, 1f), Vector2.Zero, new Vector2(right, 140));
+        none.SetActive(false);
+
+        var slots = Element("Team").With(new HorizontalLayoutGroup { Spacing = Measure.Step * 3, ChildAlignment = TextAnchor.MiddleCenter });
+        Place(slots, page, new Vector2(1f, 0f), Vector2.Zero, new Vector2(right, Side + 10));
+        var pedestal = Pets.PetParts.Pedestal(Game.Battle.PetElement.None, Side, out var template);
+        pedestal.Transform.SetParent(page.Transform, keepWorldPose: false);
+        pedestal.SetActive(false);
+
+        tab = page.AddComponent(new PetBattleProfile
+        {
+            petObjectsContainer = (RectTransform)slots.Transform,
+            petElementContainer = template,
+            noPetsText = none,
+            petStatsParent = column,
+            friendCodeBg = friendCode,
+            rejectFriendBtn = reject,
+            rankDisplay = display,
+            ppb_achievements = lines,
+            elementIcons = [.. ((Game.Battle.PetElement[])[Game.Battle.PetElement.Water, Game.Battle.PetElement.Electric, Game.Battle.PetElement.Grass, Game.Battle.PetElement.Fire])
+                .Select(Pets.PetParts.ElementIconOf)],
+        });
+        return page;
     }
 
     // The count of stickers over a grid of them that scrolls; the sticker template rests inside, switched off.

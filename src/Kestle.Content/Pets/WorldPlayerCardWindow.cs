@@ -106,12 +106,7 @@ public static class WorldPlayerCardWindow
         var names = Element("Names", first, name)
             .With(new VerticalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = true, ChildControlHeight = true })
             .With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 150 });
-        var badge = Element("RankBadge").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 });
-        var rankName = Words("RankName", "", Font.Interface, Measure.SmallestText + 2, Palette.Ink).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 44 });
-        var rankColumn = Element("Rank", badge, rankName)
-            .With(new VerticalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 150 });
-        rank = rankColumn.AddComponent(new RankDisplay { _badge = badge.GetComponent<Image>(), _name = rankName.GetComponent<Label>() });
+        var rankColumn = Battle.Core.RankBadges.Display("Rank", out rank).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 170 });
         var row = Row(stickerHolder, names, rankColumn).With(new LayoutElement { PreferredWidth = 860, PreferredHeight = 170 });
         // Kept to the left, so that the rank stands clear of the card's close button in its corner.
         row.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleLeft;

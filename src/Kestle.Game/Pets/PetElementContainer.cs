@@ -67,7 +67,7 @@ public class PetElementContainer : Selectable, IPointerClickHandler
     /// <summary>
     /// Stands <paramref name="pet"/> on the pedestal, dressed in <paramref name="elementIcon"/> when given. Each call
     /// replaces the model and ends a load still running for the pedestal, so only the latest pet is shown; none
-    /// empties the pedestal and leaves its pictures as they are.
+    /// empties the pedestal, dressed in the element given, else with its pictures as they are.
     /// </summary>
     public async Task Set(Pet? pet, ElementIcon? elementIcon, CancellationToken token = default)
     {
@@ -78,6 +78,7 @@ public class PetElementContainer : Selectable, IPointerClickHandler
             _pet = null;
             bgShadow?.SetActive(false);
             SetLoading(0f);
+            if (elementIcon != null) Dress(elementIcon);
             return;
         }
 

@@ -25,6 +25,15 @@ public static class StageRecords
             "ON CONFLICT (account_id, map_id, difficulty, stage) DO UPDATE SET stars = CASE WHEN excluded.stars > battle_stages.stars THEN excluded.stars ELSE battle_stages.stars END",
             ("a", accountId), ("m", mapId), ("d", difficulty), ("s", stage), ("stars", stars));
 
+    /// <summary>How many stages the child has won, on every map and difficulty, and the stars kept on them.</summary>
+    public static async Task<(long Stages, long Stars)> TotalsAsync(DataTransaction data, long accountId)
+    {
+        var rows = await data.QueryAsync(
+            "SELECT COUNT(*) AS stages, COALESCE(SUM(stars), 0) AS stars FROM battle_stages WHERE account_id = @a AND stars > 0",
+            row => (row.Long("stages"), row.Long("stars")), ("a", accountId));
+        return rows.Count > 0 ? rows[0] : (0, 0);
+    }
+
     public static Task MarkCollectedAsync(DataTransaction data, long accountId, string mapId, string difficulty, int stage) =>
         data.ExecuteAsync(
             "UPDATE battle_stages SET one_time_collected = 1 WHERE account_id = @a AND map_id = @m AND difficulty = @d AND stage = @s",

@@ -19,7 +19,7 @@ public static class Profiles
         var (level, start, needed) = PlayerLevels.Of(experience);
         return new ProfileWire(
             row.Avatar, account?.FirstName ?? "", row.CharacterName, level, experience - start, needed, false, row.FriendCode,
-            isFriend, isSeen, online, await StickersAsync(data, accountId), [], "", await ArcadeRanksAsync(data, accountId),
+            isFriend, isSeen, online, await StickersAsync(data, accountId), await PetRanks.AchievementsAsync(data, accountId), "", await ArcadeRanksAsync(data, accountId),
             [.. (await Pets.RowsAsync(data, accountId)).Where(pet => pet.Equipped).Select(Pets.Describe)]);
     }
 

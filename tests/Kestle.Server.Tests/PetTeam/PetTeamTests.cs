@@ -273,15 +273,16 @@ public sealed class PetTeamTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0)]
-    [InlineData(499, 0, 4)]
-    [InlineData(500, 1, 0)]
-    [InlineData(1000, 1, 2)]
-    [InlineData(12000, 4, 5)]
-    public void Battle_points_ever_earned_give_the_rank_and_its_stars(long earned, long index, long stars)
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(150, 0, 1, 50)]
+    [InlineData(499, 0, 4, 99)]
+    [InlineData(500, 1, 0, 0)]
+    [InlineData(1000, 1, 2, 50)]
+    [InlineData(12000, 4, 5, 0)]
+    public void Battle_points_ever_earned_give_the_rank_its_stars_and_the_way_to_the_next(long earned, long index, long stars, long status)
     {
         var rank = PetRanks.Of(earned);
-        Assert.Equal((index, stars), (rank.Index, rank.Stars));
+        Assert.Equal((index, stars, status), (rank.Index, rank.Stars, rank.Status));
     }
 
     private static string[] Team(JsonNode inventory) =>

@@ -294,23 +294,6 @@ public static class BattleEndScreen
     }
 
     // A rank badge: its picture, its name, its stars and the bar toward the next step.
-    private static SceneObject Badge(string name, out Game.Battle.Core.RankDisplay display)
-    {
-        var badge = Element("Badge").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 160, PreferredHeight = 160, FlexibleHeight = 1 });
-        var rankName = Words("RankName", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
-        rankName.GetComponent<Label>()!.WordWrap = false;
-        var stars = StarRow(3, out var starRow);
-        var progress = Bar("RankProgress", Palette.Reward, out var slider, 200);
-        var element = Column(badge, rankName, stars, progress).Filling().With(new CanvasGroup());
-        element.Name = name;
-        display = element.AddComponent(new Game.Battle.Core.RankDisplay
-        {
-            _badge = badge.GetComponent<Image>(),
-            _name = rankName.GetComponent<Label>(),
-            _group = element.GetComponent<CanvasGroup>(),
-            _stars = starRow,
-            _progress = slider,
-        });
-        return element;
-    }
+    private static SceneObject Badge(string name, out Game.Battle.Core.RankDisplay display) =>
+        Core.RankBadges.Display(name, out display).Filling();
 }

@@ -7,7 +7,6 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
@@ -124,17 +123,18 @@ public partial class ProfileController(ProfileUI view)
         return share >= 0 ? 0.2f + 0.8f * Math.Min(share, 1f) : 0.2f;
     }
 
-    /// <summary>Shows the tab of <paramref name="sticker"/> stickers or of the <paramref name="arcade"/> standings.</summary>
+    /// <summary>Shows the tab of <paramref name="sticker"/> stickers, of the <paramref name="arcade"/> standings, or the pet battle tab when neither.</summary>
     public void UpdateCurrentProfileStatus(bool sticker, bool arcade)
     {
         _view.profileDataScroll?.SceneObject.SetActive(arcade);
+        _view.petBattleProfile?.SceneObject.SetActive(!sticker && !arcade);
         _view.stickerTabContent?.SceneObject.SetActive(sticker);
     }
 
     public void SetPetBattleData()
     {
         UpdateCurrentProfileStatus(false, false);
-        NotBuilt.Reached("the pet battle profile");
+        _view.petBattleProfile?.Initilized(userPvPRank, _profileInUse?.ppb_achievements, _profileInUse?.equipped_pets);
     }
 
     public void SetArcadeData()

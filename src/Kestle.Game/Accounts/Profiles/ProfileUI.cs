@@ -33,6 +33,7 @@ public class ProfileUI : Widget, IUpdateLoop
     [Authored] public Button? petBattleBtn;
     [Authored] public Button? arcadeBtn;
     [Authored] public ProfileScrollDelegate? profileDataScroll;
+    [Authored] public PetBattleProfile? petBattleProfile;
     [Authored] public PetXPBar? ExpBarSlide;
     [Authored] public NotificationPanelWithText? notificationPanel;
 
