@@ -83,7 +83,10 @@ public static class PetCardParts
         return bar;
     }
 
-    /// <summary>A row of five stars, with a glow behind each.</summary>
+    /// <summary>
+    /// A row of five stars, with a glow behind each. Each star's slot is what the row shows or hides, so the stars shown
+    /// take the row's middle however many they are.
+    /// </summary>
     public static SceneObject Stars(float side, out PetStars stars)
     {
         var row = Element("Stars").With(new HorizontalLayoutGroup { Spacing = 2, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false });
@@ -99,7 +102,7 @@ public static class PetCardParts
             var slot = Element("Star", glow, star).With(new Image { Color = Color.Clear, RaycastTarget = false });
             ((RectTransform)slot.Transform).SizeDelta = new Vector2(side, side);
             slot.Transform.SetParent(row.Transform, keepWorldPose: false);
-            icons.Add(star.GetComponent<Image>()!);
+            icons.Add(slot.GetComponent<Image>()!);
             glows.Add(glow.GetComponent<Slab>()!);
         }
 

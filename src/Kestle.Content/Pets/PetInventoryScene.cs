@@ -212,8 +212,12 @@ public static class PetInventoryScene
         var cell = ItemCellTemplate.Build<ItemContainer>();
         ((RectTransform)cell.Transform).SizeDelta = new Vector2(CellSide, CellSide);
         var container = cell.GetComponent<ItemContainer>()!;
+        // Every copy of an item is a cell of its own, so the cell has no count to show under its picture.
+        container.infoRoot!.SceneObject.SetActive(false);
+        (container.infoRoot, container.infoText, container.infoBackground) = (null, null, null);
         var root = cell.Transform.GetChild(0).SceneObject;
         var picture = container.iconImages[0];
+        ((RectTransform)picture.Transform).OffsetMin = new Vector2(22, 22);
         var icon = picture.SceneObject.AddComponent(new SpriteItemIconContainer { _layeredIconImages = [picture] });
         var shardPicture = Element("Shard").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
             .At(new Vector2(0f, 1f), new Vector2(6, -6));

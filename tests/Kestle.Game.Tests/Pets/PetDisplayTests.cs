@@ -1,5 +1,7 @@
+using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
@@ -144,6 +146,23 @@ public sealed class PetDisplayTests : IDisposable
         row.OnStarHover(7, true);
 
         Assert.Equal(shown, icons.Count(icon => icon.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void A_pet_star_row_keeps_the_stars_it_shows_in_its_middle(int stars)
+    {
+        var row = PetCardParts.Stars(40, out var petStars);
+        row.Transform.SetParent(root.Transform, keepWorldPose: false);
+
+        petStars.ShowStars(stars);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)row.Transform);
+
+        var shown = petStars.starsIcons.Where(icon => icon.SceneObject.ActiveInHierarchy).Select(icon => icon.Transform.Position.X - row.Transform.Position.X).ToList();
+        Assert.Equal(stars, shown.Count);
+        Assert.Equal(0f, (shown.Min() + shown.Max()) / 2, 0.5f);
     }
 
     [Fact]
