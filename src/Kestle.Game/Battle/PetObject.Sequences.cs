@@ -22,6 +22,7 @@ public partial class PetObject
     public const float AttackTransitionTime = 0.025f;
     public const string AttackState = "Attack";
     public const string GotHitState = "Got Hit";
+    public const string DeadState = "Dead";
 
     /// <summary>How long a knock-out or a revival waits before its visual plays, in seconds of game time.</summary>
     private const double SequenceWait = 0.1;

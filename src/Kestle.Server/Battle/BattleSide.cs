@@ -87,7 +87,7 @@ internal sealed class BattlePet
     }
 
     public BattlePetWire Wire() => new(
-        Id, "Pet", Family.Id, Element, Name, Level, Stars, KnowsTalent5 ? 1 : 0, KnowsTalent8 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Buffs]);
+        Id, Family.Type, Family.Id, Element, Name, Level, Stars, KnowsTalent5 ? 1 : 0, KnowsTalent8 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Buffs]);
 
     public UpdatedPetWire Update() => new(Hp, Sp, MaxSp, Id, [.. Buffs]);
 }

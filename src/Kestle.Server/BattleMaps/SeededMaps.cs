@@ -33,11 +33,14 @@ public static class SeededMaps
     private static readonly string[] TrialColors = ["#B894FFFF", "#8E6CF0FF", "#5B3FC0FF", "#3A2787FF", "#FFC933FF", "#8E6CF0FF"];
     private static readonly string[] FestivalColors = ["#8FE3FFFF", "#4FC3F0FF", "#2A86B8FF", "#1A5577FF", "#FFFFFFFF", "#4FC3F0FF"];
 
+    // The computer's own creatures of the item table, and the story's boss.
+    private const string Spikeling = "94d5cafa", Nutshell = "4335615a", Grumpcap = "97ae3a49", Potbolt = "e2bccb2c", ZazivUr = "8741e704";
+
     private static readonly IReadOnlyList<MapSeed> Adventure =
     [
-        new(GreenGroveId, "Green Grove", "", 6, 1, "Battle/Maps/Meadow", GroveEasy, GroveHard),
-        new("303fed31", "Sunny Surf", GreenGroveId, 6, 4, "Battle/Maps/Shore", SurfEasy, SurfHard),
-        new("f563b68b", "Mount Magma", "303fed31", 6, 7, "Battle/Maps/Volcano", MagmaEasy, MagmaHard),
+        new(GreenGroveId, "Green Grove", "", 6, 1, "Battle/Maps/Meadow", GroveEasy, GroveHard) { Baddies = [Spikeling, Grumpcap] },
+        new("303fed31", "Sunny Surf", GreenGroveId, 6, 4, "Battle/Maps/Shore", SurfEasy, SurfHard) { Baddies = [Nutshell, Potbolt] },
+        new("f563b68b", "Mount Magma", "303fed31", 6, 7, "Battle/Maps/Volcano", MagmaEasy, MagmaHard) { Baddies = [Grumpcap, Potbolt], Boss = ZazivUr },
     ];
 
     private static readonly MapSeed Challenge = new(ChallengeMapId, "Ember Trial", GreenGroveId, 3, 3, "Battle/Maps/Meadow", TrialColors, TrialColors)
@@ -77,6 +80,7 @@ public static class SeededMaps
         {
             ParentId = seed.ParentId,
             Prefab = seed.Prefab,
+            StagePrefab = seed.Arena,
             MapArt = "",
             NormalModeColors = seed.EasyColors,
             HardModeColors = seed.HardColors,
@@ -89,7 +93,11 @@ public static class SeededMaps
     private static StageSeed Stage(MapSeed seed, int level, bool hard, List<string> pets, string difficulty)
     {
         // Every third stage ends on a tougher keeper; the last stage of a map brings two of the table's later families.
-        var baddies = pets.Skip((level - 1 + seed.BaddieLevel - 1) % Math.Max(1, pets.Count - 2)).Take(level % 3 == 0 ? 3 : 2)
+        // An adventure map's own baddies lead its stages in turn, and the story's boss waits on the last stage of the last map.
+        var roster = seed.Baddies;
+        var boss = seed.Boss.Length > 0 && level == seed.StageCount;
+        var leaders = boss ? [seed.Boss] : roster.Count > 0 ? [roster[(level - 1) % roster.Count]] : Array.Empty<string>();
+        var baddies = leaders.Concat(pets.Skip((level - 1 + seed.BaddieLevel - 1) % Math.Max(1, pets.Count - 2)).Take((level % 3 == 0 ? 3 : 2) - leaders.Length))
             .Select(id => new BaddieSeed(id, [])).ToList();
         var stage = new StageSeed(
             "Stage {index}",
@@ -136,6 +144,15 @@ public sealed record MapSeed(
     public string RequiredFamily { get; init; } = "";
 
     public string UnlockText { get; init; } = "";
+
+    /// <summary>The key of the arena the map's battles are fought in; empty for the battle scene's own.</summary>
+    public string Arena { get; init; } = "";
+
+    /// <summary>The map's own baddies, which lead its stages one after another.</summary>
+    public IReadOnlyList<string> Baddies { get; init; } = [];
+
+    /// <summary>The boss of the map's last stage; empty for none.</summary>
+    public string Boss { get; init; } = "";
 }
 
 /// <summary>A map summary in the keys the game reads.</summary>
@@ -187,6 +204,9 @@ public sealed record FullMap(
     [JsonPropertyName("prefab")] public string Prefab { get; init; } = "";
 
     [JsonPropertyName("mapArt")] public string MapArt { get; init; } = "";
+
+    /// <summary>The key of the arena the map's battles are fought in.</summary>
+    [JsonPropertyName("stagePrefab")] public string StagePrefab { get; init; } = "";
 
     [JsonPropertyName("normalModeColors")] public IReadOnlyList<string> NormalModeColors { get; init; } = [];
 

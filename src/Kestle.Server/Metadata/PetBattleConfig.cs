@@ -59,13 +59,28 @@ public sealed record PetBattleConfig(
     /// <summary>Where the game finds a family's model of each evolution: "Pets/", the family's id, "/" and the evolution.</summary>
     public const string ModelFolder = "Pets/";
 
+    /// <summary>Every family of the item table: the children's pets, then the computer's baddies and bosses.</summary>
     public static IEnumerable<FamilyRow> TableFamilies =>
-        ItemTable.OfType("Pet").Select(pet => new FamilyRow(
+        ItemTable.OfType("Pet").Concat(ItemTable.OfType(BaddieType)).Select(pet => new FamilyRow(
             pet.Id, pet.Name, pet.Text("element") ?? "None", pet.Text("rarity") ?? "Common", pet.Number("hp") ?? 0,
             pet.Number("attack") ?? 0, pet.Number("luck") ?? 0, pet.Number("unlockCost") ?? 50, Pets.ShardsOf(pet)?.Id ?? "",
             [.. Enumerable.Range(0, 3).Select(generation => new FamilyVisual($"{ModelFolder}{pet.Id}/{generation}"))],
             pet.Text("specialAbility") ?? "", Listed(pet.Text("matchTalent5")), Listed(pet.Text("matchTalent8")),
-            [$"{ModelFolder}Sounds/{pet.Id}"], "petNormieEyes", "petNormieSmile", Pets.ShardsOf(pet)?.Id ?? ""));
+            [$"{ModelFolder}Sounds/{pet.Id}"], "petNormieEyes", "petNormieSmile", Pets.ShardsOf(pet)?.Id ?? "")
+        {
+            Tags = TagsOf(pet),
+        });
+
+    /// <summary>The item type of the computer's own creatures, which no child owns.</summary>
+    public const string BaddieType = "Baddie";
+
+    // The family's tags as the game reads them: 1 a baddie, 2 a mini-boss, 4 a boss; a boss is a baddie too.
+    private static int TagsOf(TableItem family) => family.Type != BaddieType ? 0 : family.Text("tags") switch
+    {
+        "Boss" => 1 | 4,
+        "MiniBoss" => 1 | 2,
+        _ => 1,
+    };
 
     private static string[] Listed(string? id) => id is { Length: > 0 } ? [id] : [];
 }
@@ -98,7 +113,11 @@ public sealed record FamilyRow(
     [property: JsonPropertyName("audioClips")] IReadOnlyList<string> AudioClips,
     [property: JsonPropertyName("eyes_id")] string EyesId,
     [property: JsonPropertyName("mouth_id")] string MouthId,
-    [property: JsonPropertyName("currencyItemId")] string CurrencyItemId);
+    [property: JsonPropertyName("currencyItemId")] string CurrencyItemId)
+{
+    /// <summary>1 for the computer's baddies, with 2 for a mini-boss and 4 for a boss; 0 for a child's pet.</summary>
+    [JsonPropertyName("tags")] public int Tags { get; init; }
+}
 
 /// <summary>One evolution's look: its model, which is its icon too, and the same model as its flat icon.</summary>
 public sealed record FamilyVisual(

@@ -74,7 +74,9 @@ public sealed class BuiltInItemsTests : IDisposable
         Assert.IsType<ConstructionHat>(ItemsDatabaseModel.Get<Hat>(new ItemID("27793718")));
         Assert.Equal("Hats", ItemsDatabaseModel.GetOwningCategory(ItemsDatabaseModel.Get(new ItemID("27793718"))!)?.Name);
         Assert.Null(ItemsDatabaseModel.GetOwningCategory(ItemsDatabaseModel.Get(Ride.Default)!));
-        Assert.Equal(12, ItemsDatabaseModel.CountType<Pet>());
+        // The children's twelve pets and the computer's five baddies, which are pets too.
+        Assert.Equal(17, ItemsDatabaseModel.CountType<Pet>());
+        Assert.Equal(5, ItemsDatabaseModel.CountType<Baddie>());
         Assert.Equal(3, ItemsDatabaseModel.GetRandom<Prop>(3).Count);
         Assert.Contains("\"items\"", GlobalDataProvider.ItemsDatabaseModel.ToJson(prettyPrint: false));
     }

@@ -28,7 +28,8 @@ public sealed class ComputerBattleTests
         Assert.Equal([child.Code, "AI"], players.Select(entry => entry.Key));
         var petIds = players.SelectMany(entry => entry.Value!["pets"]!.AsArray().Select(pet => (string)pet!["id"]!)).ToList();
         Assert.Equal(petIds.Count, petIds.Distinct(StringComparer.OrdinalIgnoreCase).Count());
-        Assert.All(players["AI"]!["pets"]!.AsArray(), pet => Assert.Equal("Pet", (string?)pet!["type"]));
+        // The stage's own baddie leads the computer's team, beside pets of the table.
+        Assert.Equal(["Baddie", "Pet"], players["AI"]!["pets"]!.AsArray().Select(pet => (string?)pet!["type"]));
         Assert.Empty(opening[1].Data["match"]!.AsArray());
         Assert.Equal(child.Code, (string?)opening[2].Data["turn"]);
 

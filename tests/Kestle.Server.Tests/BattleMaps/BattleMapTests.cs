@@ -40,3 +40,29 @@ public sealed class BattleMapTests
         Assert.Equal(CollectOneTimeRewardHandler.NothingDueCode, (string?)(await player.Socket.AskAsync(2081, new { map_id = "9770b509", stage = 1, difficulty = "EASY" }))["errorCode"]);
     }
 }
+
+public sealed class StageBaddieTests
+{
+    [Theory]
+    [InlineData("9770b509", "94d5cafa", "97ae3a49")]
+    [InlineData("303fed31", "4335615a", "e2bccb2c")]
+    public void An_adventure_maps_own_baddies_lead_its_stages_in_turn_beside_pets_of_the_table(string mapId, string first, string second)
+    {
+        var stages = SeededMaps.Find(mapId, "EASY")!.Stages;
+
+        Assert.Equal([first, second, first], stages.Take(3).Select(stage => stage.Baddies[0].Id));
+        Assert.All(stages, stage => Assert.All(stage.Baddies.Skip(1), baddie => Assert.Equal("Pet", Kestle.Server.Items.ItemTable.Find(baddie.Id)!.Type)));
+    }
+
+    [Fact]
+    public void The_story_boss_leads_the_last_stage_of_the_last_map_and_every_baddie_family_is_tagged_for_the_game()
+    {
+        var last = SeededMaps.Find("f563b68b", "HARD")!.Stages[^1];
+        var families = Kestle.Server.Metadata.PetBattleConfig.TableFamilies.ToDictionary(family => family.Id);
+
+        Assert.Equal("8741e704", last.Baddies[0].Id);
+        Assert.Equal(1 | 4, families["8741e704"].Tags);
+        Assert.Equal(1, families["94d5cafa"].Tags);
+        Assert.Equal(0, families["4827c6ef"].Tags);
+    }
+}

@@ -62,8 +62,8 @@ public sealed class InventoryTests
         Assert.All(fixedIds, id => Assert.NotNull(ItemTable.Find(id)));
         Assert.Equal(60, ItemTable.Find("Energy")!.Cap);
         Assert.Equal(3, ItemTable.Find("Ticket")!.Cap);
-        Assert.InRange(ItemTable.All.Count, 140, 200);
-        Assert.All(ItemTable.OfType("Pet"), pet => Assert.Equal(pet.Id, pet.Text("family")));
+        Assert.InRange(ItemTable.All.Count, 140, 220);
+        Assert.All(ItemTable.OfType("Pet").Concat(ItemTable.OfType("Baddie")), pet => Assert.Equal(pet.Id, pet.Text("family")));
     }
 
     private static long Quantity(JsonArray items, string id) =>

@@ -26,8 +26,9 @@ public sealed class GameMetadataTests
         Assert.NotEmpty(reply["maps"]!["pet_battle_maps"]!.AsArray());
         Assert.True((long)reply["maps"]!["globalTimer"]! > 0);
         var families = reply["pets"]!["pets"]!.AsArray();
-        Assert.Equal(Kestle.Server.Items.ItemTable.OfType("Pet").Select(pet => pet.Id), families.Select(family => (string?)family!["id"]));
-        Assert.All(families, family => Assert.NotEqual("", (string?)family!["shardItemId"]));
+        Assert.Equal(Kestle.Server.Items.ItemTable.OfType("Pet").Concat(Kestle.Server.Items.ItemTable.OfType("Baddie")).Select(pet => pet.Id), families.Select(family => (string?)family!["id"]));
+        // The children's pets grow from shards; the computer's baddies, tagged so, have none.
+        Assert.All(families, family => Assert.Equal((int)family!["tags"]! == 0, (string?)family["shardItemId"] != ""));
         Assert.NotNull(reply["config"]!["metadata"]);
     }
 }

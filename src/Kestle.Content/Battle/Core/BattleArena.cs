@@ -149,9 +149,20 @@ internal static class BattleArena
     /// living visuals on a pivot it faces the other side by, a baby seed waits in its place for a knock-out, and its
     /// HUD floats over it. Its sounds are its own.
     /// </summary>
-    public static PetObject BattlePet(Transform templates)
+    public static PetObject BattlePet(Transform templates) => BattlePet<PetObject>(templates, "BattlePet");
+
+    /// <summary>A battle pet of the computer's baddies, which grunts as it tackles and thumps as the tackle lands.</summary>
+    public static T Baddie<T>(Transform templates, string name) where T : BaddieObject, new()
     {
-        var pet = Node("BattlePet", templates);
+        var baddie = BattlePet<T>(templates, name);
+        baddie.startTackleSounds = [.. ArenaSounds.TackleStart()];
+        baddie.tackleHitSounds = [.. ArenaSounds.TackleHit()];
+        return baddie;
+    }
+
+    private static T BattlePet<T>(Transform templates, string name) where T : PetObject, new()
+    {
+        var pet = Node(name, templates);
         pet.Transform.LocalScale = Vector3.One * 1.6f;
         var pivot = Node("Pivot", pet.Transform);
         var alive = Node("Alive Transform", pivot.Transform);
@@ -161,7 +172,7 @@ internal static class BattleArena
         var collider = pet.AddComponent<Engine.Physics.BoxCollider>();
         (collider.Center, collider.Size) = (new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 1f, 0.9f));
         var source = pet.AddComponent<AudioSource>();
-        return pet.AddComponent(new PetObject
+        return pet.AddComponent(new T
         {
             _aliveVisuals = alive.Transform,
             _deadVisuals = dead.Transform,

@@ -13,6 +13,7 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Game.Battle;
 using Kestle.Content.Battle.Screens;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Visuals;
@@ -62,6 +63,8 @@ public static class BattleScene
         manager.selectionIndicator = Arrow(world.Transform);
         manager.stageObject = BattleArena.Build(world.Transform, manager.grid.Transform);
         manager.battlePetTemplate = BattleArena.BattlePet(templates.Transform);
+        manager.baddieTemplate = BattleArena.Baddie<BaddieObject>(templates.Transform, "Baddie");
+        manager.zazivUrTemplate = BattleArena.Baddie<ZazivUr>(templates.Transform, "ZazivUr");
         manager.petCharacterTemplate = BattleArena.Character(templates.Transform);
         Buffs.BuffVisuals.Catalogue(world.Transform);
 

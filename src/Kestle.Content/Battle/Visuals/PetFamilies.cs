@@ -24,4 +24,17 @@ public static class PetFamilies
         ["e2a7c365"] = new(PetPlan.Owl, (0.27f, 0.3f, 0.26f), (0.001f, 0.001f, 0.001f), 0.85f, PetEars.Tufts, PetTail.Short, 2, true, Spark, SparkDeep, SparkGlow),
         ["8bfad333"] = new(PetPlan.Kite, (0.3f, 0.3f, 0.14f), (0.2f, 0.19f, 0.18f), 0.55f, PetEars.Pointy, PetTail.Streamers, 0, true, Spark, SparkDeep, SparkGlow),
     };
+
+    /// <summary>
+    /// The computer's own creatures, grumpier and knobblier than the children's pets: a spiky sprout, a hard-shelled nut,
+    /// a sulking toadstool and a crackling pot; and the story's boss, a horned, winged drake that keeps its own colours.
+    /// </summary>
+    public static IReadOnlyDictionary<string, PetShape> Baddies { get; } = new Dictionary<string, PetShape>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["94d5cafa"] = new(PetPlan.Cactus, (0.26f, 0.3f, 0.26f), (0.001f, 0.001f, 0.001f), 0.75f, PetEars.Horns, PetTail.Spiky, 2, false, Grass, GrassDeep, GrassGlow),
+        ["4335615a"] = new(PetPlan.Turtle, (0.3f, 0.26f, 0.3f), (0.21f, 0.18f, 0.2f), 0.85f, PetEars.Round, PetTail.None, 4, false, Water, WaterDeep, WaterGlow),
+        ["97ae3a49"] = new(PetPlan.Bud, (0.24f, 0.22f, 0.24f), (0.001f, 0.001f, 0.001f), 0.95f, PetEars.Horns, PetTail.None, 2, false, Fire, FireDeep, FireGlow),
+        ["e2bccb2c"] = new(PetPlan.Bear, (0.29f, 0.27f, 0.29f), (0.22f, 0.2f, 0.21f), 0.55f, PetEars.Pointy, PetTail.Streamers, 2, false, Spark, SparkDeep, SparkGlow),
+        ["8741e704"] = new(PetPlan.Drake, (0.46f, 0.36f, 0.5f), (0.36f, 0.31f, 0.38f), 0.7f, PetEars.Horns, PetTail.Spiky, 4, true, "#7A3CC2", "#3E1F73", "#FF5D73"),
+    };
 }

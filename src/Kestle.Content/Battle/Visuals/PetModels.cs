@@ -7,6 +7,8 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Battle;
+using Kestle.Game.Battle.Buffs;
+using Kestle.Engine.Tweens;
 using Kestle.Game.Battle.Visuals;
 
 using Category = Kestle.Game.Battle.Visuals.CosmeticObjectContainer.ECosmeticCategoryName;
@@ -40,7 +42,7 @@ public static class PetModels
     [StartHook(StartPhase.Earliest)]
     internal static void Register()
     {
-        foreach (var (id, shape) in PetFamilies.ById)
+        foreach (var (id, shape) in PetFamilies.ById.Concat(PetFamilies.Baddies))
         {
             for (var generation = 0; generation < Growth.Length; generation++)
             {
@@ -53,8 +55,41 @@ public static class PetModels
     /// <summary>The model of one family at one evolution.</summary>
     public static SceneObject Build(string familyId, PetShape shape, int generation)
     {
-        var model = new Builder(shape, Growth[generation], generation);
-        return model.Make($"Pet {familyId} {generation}");
+        var model = new Builder(shape, Growth[generation], generation).Make($"Pet {familyId} {generation}");
+        if (string.Equals(familyId, FamilyType.ZazivUrFamily, StringComparison.OrdinalIgnoreCase)) Rides(model);
+        return model;
+    }
+
+    // The boss rides in: it grows out of the ground with a roar and a shake of the camera, and shrinks away when it leaves.
+    private static void Rides(SceneObject model)
+    {
+        var roar = Sounds.Tones.Mix("BossRoar", (Sounds.Tones.Notes(Engine.Audio.Synthesis.Instrument.Bass, (0, 0f, 0.5f), (-5, 0.3f, 0.6f)), 0, 0.9f),
+            (Sounds.Tones.Breath(0.8f, 0.3f, 0.9f, 0.1f, 41), 0.05f, 0.5f));
+        var entrance = Sequence(model, BaddieWithDino.EntranceSequence,
+            new SetScale { _transformKeyToScale = AliveKey, _scale = new Vector3(0.01f) },
+            new PlaySfx { _sfxClipPlayer = [roar] },
+            new PlayCameraShake { _shakeIntensity = 0.1f, _singleShakeDuration = 0.5f },
+            new PlayScale { _transformKeyToScale = AliveKey, _finalScale = Vector3.One, _tweenEase = Ease.OutBack, _duration = 0.9f, _waitToEnd = true, _revertInDispose = false });
+        var exit = Sequence(model, BaddieWithDino.ExitSequence,
+            new PlaySfx { _sfxClipPlayer = [roar] },
+            new PlayScale { _transformKeyToScale = AliveKey, _finalScale = new Vector3(0.01f), _tweenEase = Ease.InBack, _duration = 0.7f, _waitToEnd = true, _revertInDispose = false });
+        model.GetComponent<PetAnimator>()!._animationSequences = [entrance, exit];
+    }
+
+    private const string AliveKey = "Alive Transform";
+
+    private static PetAnimationSeq Sequence(SceneObject model, string name, params BaseBuffVisualComponent[] steps)
+    {
+        var root = new SceneObject(name);
+        root.Transform.SetParent(model.Transform, keepWorldPose: false);
+        root.SetActive(false);
+        foreach (var step in steps)
+        {
+            step._playOneTime = true;
+            root.AddComponent(step);
+        }
+        var driver = root.AddComponent(new BuffVisualDriver { _id = new Game.Foundation.Text.ItemID(name), _buffVisualComponents = steps });
+        return new PetAnimationSeq { Name = name, SequenceVisual = driver };
     }
 
     // Builds one model, collecting its coloured parts and its eyes for the visuals on the way.

@@ -18,7 +18,7 @@ public static class PetSounds
     [StartHook(StartPhase.Earliest)]
     internal static void Register()
     {
-        foreach (var (id, shape) in PetFamilies.ById)
+        foreach (var (id, shape) in PetFamilies.ById.Concat(PetFamilies.Baddies))
         {
             var key = Folder + id;
             if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, () => Make(key, shape));

@@ -8,6 +8,7 @@ using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.States;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Characters.Actions;
+using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
@@ -19,6 +20,10 @@ public partial class PetBattleInGameManager
 {
     /// <summary>The battle pet every pet of the battle stands in: its model goes under the pet's living visuals.</summary>
     [Authored] internal PetObject battlePetTemplate = null!;
+
+    /// <summary>The battle pets the computer's baddies and the story's boss stand in.</summary>
+    [Authored] internal BaddieObject? baddieTemplate;
+    [Authored] internal ZazivUr? zazivUrTemplate;
 
     /// <summary>The Kestle a person's side is shown as.</summary>
     [Authored] internal PetCharacter petCharacterTemplate = null!;
@@ -195,11 +200,19 @@ public partial class PetBattleInGameManager
     public Task<PetObject?> SpawnPet(Pet pet, Spawnpoint spawnpoint)
     {
         if (GetPetObject(pet.ID) is { } placed) return Task.FromResult<PetObject?>(placed);
-        var battlePet = ItemExistenceManager.SpawnItem<PetObject>(battlePetTemplate.SceneObject, spawnpoint.Position, Vector3.Zero, _spawnerParent);
+        var battlePet = ItemExistenceManager.SpawnItem<PetObject>(TemplateOf(pet).SceneObject, spawnpoint.Position, Vector3.Zero, _spawnerParent);
         // The pet's model comes up when the pet takes its side and place.
         battlePet?.Initialize(pet);
         return Task.FromResult(battlePet);
     }
+
+    /// <summary>The battle pet a pet stands in: the story's boss its own, the computer's baddies theirs, every other pet the common one.</summary>
+    public PetObject TemplateOf(Pet pet) => pet switch
+    {
+        Baddie when pet.FamilyID.Equals(new ItemID(FamilyType.ZazivUrFamily)) && zazivUrTemplate.IsAlive() => zazivUrTemplate!,
+        Baddie when baddieTemplate.IsAlive() => baddieTemplate!,
+        _ => battlePetTemplate,
+    };
 
     private static async Task ApplyVisuals(PetCharacter character, GamePlayer player)
     {

@@ -1,0 +1,88 @@
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Buffs;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Items.World;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Battle;
+
+/// <summary>The computer's baddies on the arena's own templates: which battle pet each stands in, their side's health and their own attack.</summary>
+[Collection(GameStatics.Name)]
+public sealed class BaddieTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly PetBattleInGameManager manager;
+
+    public BaddieTests()
+    {
+        EngineFrames.OnThisThread();
+        Time.TimeScale = 1;
+        ItemExistenceManager.RemoveAllItemObjects();
+        manager = BattleTestArena.Open();
+    }
+
+    public void Dispose()
+    {
+        ItemExistenceManager.RemoveAllItemObjects();
+        scenes.Dispose();
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void The_story_boss_the_other_baddies_and_the_childrens_pets_each_stand_in_their_own_battle_pet()
+    {
+        Assert.IsType<ZazivUr>(manager.TemplateOf(new Baddie(new ItemID(FamilyType.ZazivUrFamily), "Zaziv Ur")));
+        Assert.IsType<BaddieObject>(manager.TemplateOf(new Baddie(new ItemID("94d5cafa"), "Spikeling")));
+        Assert.IsNotType<BaddieObject>(manager.TemplateOf(new Pet(new ItemID("4827c6ef"), "EmberPup")));
+    }
+
+    [Fact]
+    public void A_baddie_side_takes_its_hearts_as_both_its_health_and_its_most()
+    {
+        var baddie = Spawn<BaddieObject>();
+
+        baddie.Initialize(new GamePlayer("AI", 40, 60, [], "Keeper", null));
+
+        Assert.Equal((40, 40), (baddie.MaxHP, baddie.HP));
+        Assert.Equal("Keeper", baddie.PlayerName);
+    }
+
+    [Fact]
+    public void A_baddie_keeps_its_own_attack_for_every_attack_and_only_puts_it_away_after_each()
+    {
+        var baddie = Spawn<BaddieObject>();
+        var own = new SceneObject("OwnAttack").AddComponent<AttackVisualDriver>();
+        baddie.attackVisualOverride = own;
+
+        var first = baddie.AddBuff(new Buff(BuffType.ATTACK));
+        EngineFrames.Run(1);
+        baddie.RemoveBuff(BuffType.ATTACK);
+        var second = baddie.AvailableVisualObject(new Buff(BuffType.ATTACK));
+
+        Assert.Same(own, first);
+        Assert.Same(own, second);
+        Assert.True(own.IsDisposed);
+        Assert.Same(own, baddie.CurrentBuffVisuals[BuffType.ATTACK]);
+        Assert.True(own.IsAlive());
+    }
+
+    private T Spawn<T>() where T : BaddieObject, new()
+    {
+        var baddie = ItemExistenceManager.SpawnItem<T>(BattleArena.Baddie<T>(manager.Transform, "Baddie").SceneObject, default, default)!;
+        baddie.Initialize(new Baddie(new ItemID("94d5cafa"), "Spikeling") { BuffedHP = 40 });
+        baddie.OwnedBy = "Them";
+        EngineFrames.Run(1);
+        return baddie;
+    }
+}
