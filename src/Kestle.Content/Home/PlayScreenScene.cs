@@ -78,10 +78,11 @@ public static class PlayScreenScene
             Sized(arcade is null ? Row(quiz, practice) : Row(quiz, practice, arcade)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
             Sized(progress).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + 40)),
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
-            kp,
             Sized(rewards).At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin)),
             Sized(present).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin - 140)),
-            library.Root);
+            library.Root,
+            // Over the library and its game cards too, where a game's price is paid and counted down.
+            kp);
         screen.AddComponent<CanvasGroup>();
         var widget = screen.AddComponent(new PlayScreenWidget
         {

@@ -136,6 +136,50 @@ public sealed class HudWindowTests : IDisposable
         }
     }
 
+    // A game's price is paid and counted down on the knowledge points while the library and a game's card stand open.
+    // The canvas at 4:3, 16:9 and 21:9, as the scaler keeps the whole reference area in view.
+    [Theory]
+    [InlineData(1920, 1440)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    public void The_knowledge_points_stand_over_the_play_library_and_its_game_card_and_cover_none_of_their_buttons(float width, float height)
+    {
+        var stage = SceneManager.CreateScene("PlayLibraryLayout", activate: true);
+        try
+        {
+            SceneManager.BuildInto(stage, () =>
+            {
+                PlayScreenScene.Asset().Build();
+                return 0;
+            });
+            var screen = stage.RootObjects.First(root => root.Name == "PlayScreen");
+            screen.SetActive(true);
+            var library = Find(screen.Transform, "PlayLibrary");
+            library.SceneObject.SetActive(true);
+            Find(library, "ArcadeModal").SceneObject.SetActive(true);
+            var rect = (RectTransform)screen.Transform;
+            rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f);
+            rect.SizeDelta = new System.Numerics.Vector2(width, height);
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+
+            var knowledge = Find(screen.Transform, "Knowledge");
+            Assert.True(knowledge.SiblingIndex > library.SiblingIndex, "the library is drawn over the knowledge points");
+            var pill = Corners(knowledge);
+            var pressable = library.SceneObject.GetComponentsInChildren<Selectable>().Where(selectable => selectable.SceneObject.ActiveInHierarchy).ToList();
+            Assert.Contains(pressable, selectable => selectable.SceneObject.Name == "Close");
+            foreach (var selectable in pressable)
+            {
+                var other = Corners((RectTransform)selectable.Transform);
+                var overlaps = pill.Min.X < other.Max.X && other.Min.X < pill.Max.X && pill.Min.Y < other.Max.Y && other.Min.Y < pill.Max.Y;
+                Assert.False(overlaps, $"the knowledge points {pill} cover {selectable.SceneObject.Name} {other}");
+            }
+        }
+        finally
+        {
+            SceneManager.Unload(stage);
+        }
+    }
+
     // A completed quest's card comes from above the screen, lands under the top bar's counters and goes back up.
     [Fact]
     public void A_completed_quests_card_starts_above_the_screen_and_lands_clear_of_the_counters()
