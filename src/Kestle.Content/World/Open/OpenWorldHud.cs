@@ -14,15 +14,15 @@ namespace Kestle.Content.World.Open;
 
 /// <summary>
 /// The layers over the plaza: the HUD (the way out in the top left, the server's name at the top, the settings, the
-/// backpack and the pets down the right, the joystick in the bottom left), the players' name plates under it, and the
-/// cover that says the plaza is reconnecting.
+/// backpack and the pets down the right, the joystick in the bottom left, and in developer mode the tester's camera
+/// controls under the way out), the players' name plates under it, and the cover that says the plaza is reconnecting.
 /// </summary>
 public static class OpenWorldHud
 {
     private const int NamePlateOrder = 5, HudOrder = 10, BlockerOrder = 30;
     private const float JoystickSize = 280;
 
-    public static OpenWorldCanvas Build(out OnScreenJoystick joystick)
+    public static OpenWorldCanvas Build(VirtualCamera followCamera, List<SceneObject> water, out OnScreenJoystick joystick)
     {
         var exit = LeaveButton("Exit", out var exitButton, Icon.Back);
         var server = Words("ServerName", "", Font.Interface, Measure.BodyText, Color.White, Palette.Chosen.TextOutline);
@@ -61,7 +61,7 @@ public static class OpenWorldHud
             debug);
         hud.GetComponent<Canvas>()!.SortingOrder = HudOrder;
         hud.AddComponent<CanvasGroup>();
-        return hud.AddComponent(new OpenWorldCanvas
+        var canvas = hud.AddComponent(new OpenWorldCanvas
         {
             _exitButton = exitButton,
             _serverSelectButton = serverButton,
@@ -71,6 +71,11 @@ public static class OpenWorldHud
             _currentServerButtonText = server.GetComponent<Label>()!,
             _serverDebugText = debug.GetComponent<Label>(),
         });
+        var testers = PlazaTesterControls.Build(canvas, followCamera, water);
+        testers.Transform.SetParent(hud.Transform, keepWorldPose: false);
+        testers.At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin - Measure.MainButton - Measure.Gap));
+        testers.SetActive(Engine.Device.Launch.DeveloperMode);
+        return canvas;
     }
 
     /// <summary>The layer of the players' names, each white on a dark edge, anchored at the lower left where the camera's pixels start.</summary>

@@ -91,7 +91,8 @@ public static class PlazaScene
         sounds.Transform.SetParent(root.Transform, keepWorldPose: false);
         sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
 
-        var hud = OpenWorldHud.Build(out var joystick);
+        var hud = OpenWorldHud.Build(camera.Transform.Parent!.Find("FollowCamera")!.SceneObject.GetComponent<VirtualCamera>()!,
+            PlazaScenery.WaterVariants(plaza.Transform), out var joystick);
         var nameplates = OpenWorldHud.NamePlates(camera);
         var bubbles = PlazaEmotes.Bubbles(camera);
         var blocker = OpenWorldHud.Blocker();
@@ -120,7 +121,7 @@ public static class PlazaScene
         {
             cameraEntries = [new CameraEntry(camera)],
             otherObjects = [root],
-            widgets = [hud, nameplates, bubbles],
+            widgets = Engine.Device.Launch.DeveloperMode ? [hud, nameplates, bubbles, PlazaTesterControls.Inspector()] : [hud, nameplates, bubbles],
             _localCharacter = local,
             _activeCharacters = active,
             _inactiveCharacterPool = pool,
@@ -204,7 +205,7 @@ public static class PlazaScene
         eye.Transform.SetParent(rig.Transform, keepWorldPose: false);
         eye.Transform.Position = follow.Transform.Position;
         eye.Transform.Rotation = follow.Transform.Rotation;
-        var camera = eye.AddComponent(new Camera { FieldOfView = 45f, BackgroundColor = Palette.SkyTop, FarClipPlane = 400f });
+        var camera = eye.AddComponent(new Camera { FieldOfView = 45f, OrthographicSize = 9f, BackgroundColor = Palette.SkyTop, FarClipPlane = 400f });
         MenuSky.Backdrop(camera);
         var mix = rig.AddComponent(new MixingCamera { Output = camera });
         mix.SetWeight(0, 1f);

@@ -5,6 +5,8 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.World.Island;
 using Kestle.Game.World.Open;
 
 namespace Kestle.Content.World.Open;
@@ -23,6 +25,8 @@ public static class PlazaScenery
     private static readonly Color32 Stone = new(241, 239, 255);
     private static readonly Color32 Lip = new(201, 196, 238);
     private static readonly Color32 Water = new(46, 168, 255);
+    private static readonly Color32 LagoonWater = new(57, 208, 232);
+    private static readonly Color32 DuskWater = new(108, 92, 231);
     private static readonly Color32 Foam = new(233, 249, 255);
     private static readonly Color32 Post = new(69, 54, 181);
     private static readonly Color32 Glow = new(255, 201, 51);
@@ -46,6 +50,10 @@ public static class PlazaScenery
         return new Vector3(MathF.Cos(angle) * 23.5f, 0.01f, MathF.Sin(angle) * 23.5f);
     }
 
+    /// <summary>The fountain's water variants of a dressed plaza, the one shown first at their head.</summary>
+    public static List<SceneObject> WaterVariants(Transform plaza) =>
+        plaza.Find("Fountain")?.Find("Water") is { } water ? [.. Enumerable.Range(0, water.ChildCount).Select(i => water.GetChild(i).SceneObject)] : [];
+
     public static void Dress(Transform plaza)
     {
         Lawn(plaza);
@@ -58,6 +66,7 @@ public static class PlazaScenery
             var tree = IslandProps.Tree("PlazaTree");
             IslandProps.Stand(plaza, tree, new Vector3(x, 0f, z), turn, 1.5f);
             tree.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(0.8f, 1f, 0.8f) });
+            FadesBeforeCamera(tree, new Vector3(0f, 1.9f, 0f), new Vector3(2.4f, 3.4f, 2.4f));
         }
         for (var i = 0; i < FlowerCount; i++)
         {
@@ -101,12 +110,34 @@ public static class PlazaScenery
         var fountain = Holder(plaza, "Fountain", Vector3.Zero);
         ReadOnlySpan<Vector2> basin = [new(0f, 0f), new(FountainRadius, 0f), new(FountainRadius + 0.1f, 0.45f), new(FountainRadius - 0.15f, 0.7f), new(FountainRadius - 0.45f, 0.45f), new(0f, 0.4f)];
         IslandScenePieces.Part(fountain, "Basin", Vector3.Zero, Shapes.Turned(basin, Stone, 48, "FountainBasin"));
-        IslandScenePieces.Part(fountain, "Water", new Vector3(0f, 0.5f, 0f), Shapes.Superellipsoid(new Vector3(FountainRadius - 0.4f, 0.04f, FountainRadius - 0.4f), 1f, Water, 48, "FountainWater"));
+        // The water in three looks, one shown at a time: a tester steps through them from the HUD.
+        var water = Holder(fountain.Transform, "Water", new Vector3(0f, 0.5f, 0f));
+        foreach (var (name, color) in (ReadOnlySpan<(string, Color32)>)[("ClearWater", Water), ("LagoonWater", LagoonWater), ("DuskWater", DuskWater)])
+        {
+            var variant = IslandScenePieces.Part(water, name, Vector3.Zero, Shapes.Superellipsoid(new Vector3(FountainRadius - 0.4f, 0.04f, FountainRadius - 0.4f), 1f, color, 48, "Fountain" + name));
+            variant.SceneObject.SetActive(name == "ClearWater");
+        }
         IslandScenePieces.Part(fountain, "Column", new Vector3(0f, 0.4f, 0f), Shapes.Tapered(1.6f, 0.45f, 0.3f, Lip, 24, "FountainColumn"));
         ReadOnlySpan<Vector2> bowl = [new(0f, 0f), new(0.4f, 0f), new(1.2f, 0.35f), new(1.1f, 0.5f), new(0f, 0.35f)];
         IslandScenePieces.Part(fountain, "Bowl", new Vector3(0f, 1.9f, 0f), Shapes.Turned(bowl, Stone, 32, "FountainBowl"));
         IslandScenePieces.Part(fountain, "Spout", new Vector3(0f, 2.55f, 0f), Shapes.Superellipsoid(new Vector3(0.35f, 0.4f, 0.35f), 1f, Foam, 20, "FountainSpout"));
         fountain.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(FountainRadius * 2f, 1f, FountainRadius * 2f) });
+        FadesBeforeCamera(fountain, new Vector3(0f, 1.5f, 0f), new Vector3(2.6f, 3f, 2.6f));
+    }
+
+    // Scenery that the camera's view of the Kestle passes through turns half see-through: a box about it for the
+    // plaza's sight test, on no layer that a tap reads, and materials of its own, so that fading it fades nothing else.
+    private static void FadesBeforeCamera(SceneObject scenery, Vector3 center, Vector3 size)
+    {
+        var own = new Dictionary<Material, Material>();
+        foreach (var renderer in scenery.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer.SharedMaterial is not { Transparent: false } shared) continue;
+            if (!own.TryGetValue(shared, out var copy)) own[shared] = copy = shared.Copy(scenery.Name + shared.Name);
+            renderer.SharedMaterial = copy;
+        }
+        scenery.AddComponent(new BoxCollider { Center = center, Size = size });
+        scenery.AddComponent<Fadeable>();
     }
 
     // A slim post with a warm lamp on top.

@@ -17,9 +17,10 @@ namespace Kestle.Game.World.Open;
 
 /// <summary>
 /// The open world's HUD: the current server's name, which opens the server list, the way back to the main menu, the
-/// settings, the backpack and the pet team, and a developer's debug text about the open-world connection.
+/// settings, the backpack and the pet team, and a developer's debug text about the open-world connection. Its tester
+/// controls are in the other part of this class.
 /// </summary>
-public class OpenWorldCanvas : Widget
+public partial class OpenWorldCanvas : Widget
 {
     [Authored] internal Button _exitButton = null!;
     [Authored] internal Button? _serverSelectButton;
@@ -47,6 +48,7 @@ public class OpenWorldCanvas : Widget
         _currentServerButtonText.Text = name ?? "";
         Log.Info("[OpenWorld] Set ServerText to " + OpenWorldManager.CurrentServerId);
         _serverDebugText?.SceneObject.SetActive(false);
+        StartTesterControls();
     }
 
     protected override void OnEnabled()
@@ -64,6 +66,7 @@ public class OpenWorldCanvas : Widget
 
     protected override void Update()
     {
+        UpdateTesterControls();
         if (_serverDebugText is { } debug && debug.SceneObject.ActiveSelf && AppManagerProvider.OpenWorldManager is { } manager)
             debug.Text = manager.GetServerDebugText();
     }

@@ -225,11 +225,12 @@ public partial class OpenWorldInteraction : Component
         Log.Info("Need to implement on server now");
     }
 
-    // A tap on another player opens that player's card.
+    // A tap on another player opens that player's card, and tells the testers' inspect panel who it was.
     private void TapCharacter(Character character)
     {
         if (_tapFriendAudio is not null) ArcadeAudio.Play(_tapFriendAudio, 1f, 1f);
         Log.Info("Showing World Profile");
+        if (!string.IsNullOrEmpty(character.friendCode)) new OpenWorldCharacterClickedEvent(character.friendCode).Dispatch();
         WorldPlayerUIRunner.ShowPlayer(character.friendCode).Forget("[OpenWorldInteraction] Showing a player's card");
     }
 }
