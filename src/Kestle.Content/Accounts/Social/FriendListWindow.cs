@@ -11,6 +11,7 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.Accounts.Social;
 using Kestle.Game.App.Runners;
 using static Kestle.Content.Kit.Ui;
+using Icon = Kestle.Content.Icons.Icon;
 using Category = Kestle.Game.App.Runners.FriendListRunner.FriendListCategory;
 using Purpose = Kestle.Game.App.Runners.FriendListRunner.FriendListCategories;
 
@@ -25,14 +26,14 @@ public static class FriendListWindow
     private const float ListHeight = 560;
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Scene() => WindowScene(() => (Build(out var modal, out var row, out var visit), new FriendListRunner
+    public static SceneBuilder Scene() => WindowScene(() => (Build(out var modal, out var challenge, out var race, out var visit), new FriendListRunner
     {
         widgets = [modal],
-        // Challenges and races show their friends in the friends screen's row until their own actions are there.
-        friendListCategories = [new Category(Purpose.PPB, row), new Category(Purpose.Racers, row), new Category(Purpose.Visit, visit)],
+        friendListCategories = [new Category(Purpose.PPB, challenge), new Category(Purpose.Racers, race), new Category(Purpose.Visit, visit)],
     }));
 
-    public static SceneObject Build(out FriendListModal modal, out SceneObject row, out SceneObject visit)
+    /// <summary>The window with its three row templates, hidden inside it: a challenge, a race invitation and a visit.</summary>
+    public static SceneObject Build(out FriendListModal modal, out SceneObject challenge, out SceneObject race, out SceneObject visit)
     {
         var header = Title("");
         var rows = Element("Friends").With(new VerticalLayoutGroup
@@ -57,14 +58,21 @@ public static class FriendListWindow
         empty.Transform.SetParent(view.Transform, keepWorldPose: false);
         empty.SetActive(false);
 
-        row = SocialRows.FriendRow(out _);
+        challenge = Template(SocialRows.ChallengeRow(out _), view);
+        race = Template(SocialRows.RaceRow(out _), view);
+        visit = Template(SocialRows.VisitRow(out _), view);
+
+        var buddies = QuietButton("All buddies", out var buddiesButton, Icon.Friends);
+        modal = new FriendListModal { headerText = header.GetComponent<Label>(), listContent = content, emptyOverlay = empty };
+        var window = ModalWindow("FriendListModal", Card("FriendListCard", header, view, buddies), modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
+        buddiesButton.OnClick.AddPersistentListener(modal, nameof(FriendListModal.GoToBuddyList));
+        return window;
+    }
+
+    private static SceneObject Template(SceneObject row, SceneObject view)
+    {
         row.Transform.SetParent(view.Transform, keepWorldPose: false);
         row.SetActive(false);
-        visit = SocialRows.VisitRow(out _);
-        visit.Transform.SetParent(view.Transform, keepWorldPose: false);
-        visit.SetActive(false);
-
-        modal = new FriendListModal { headerText = header.GetComponent<Label>(), listContent = content, emptyOverlay = empty };
-        return ModalWindow("FriendListModal", Card("FriendListCard", header, view), modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
+        return row;
     }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts.Social;
+using Kestle.Game.Ui.Framework.Animations;
 using static Kestle.Content.Kit.Ui;
 using static Kestle.Content.Learning.Dashboard.DashboardParts;
 using Icon = Kestle.Content.Icons.Icon;
@@ -73,6 +75,53 @@ internal static class SocialRows
             layoutElement = element.GetComponent<LayoutElement>(),
             profileItem = profile,
             visitFriend = visitButton,
+        });
+        return element;
+    }
+
+    /// <summary>
+    /// A friend to challenge to a pet battle: the card, a battle button whose shield turns grey while the friend cannot
+    /// be challenged, with a ring that empties over the wait after a challenge, and a watch button for a running battle.
+    /// </summary>
+    public static SceneObject ChallengeRow(out ChallengePPBFriendListItem row)
+    {
+        var element = RowSlab("ChallengeRow", out _);
+        Card<ProfileItem>(element, out var profile);
+        var challenge = InviteButton("Challenge", Icon.Shield, Palette.Chosen, out var challengeButton, out var icon, out var dark, out var loading, out var cooldown);
+        Place(challenge, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, 0), new Vector2(Measure.MainButton, Measure.MainButton));
+        var watch = HelpButton("Watch", out var watchButton, Icon.Eyes);
+        Place(watch, element, new Vector2(1f, 0.5f), new Vector2(-2 * Measure.Gap - Measure.MainButton, 0), new Vector2(Measure.MainButtonWidth - 40, Measure.MainButton));
+        row = element.AddComponent(new ChallengePPBFriendListItem
+        {
+            layoutElement = element.GetComponent<LayoutElement>(),
+            profileItem = profile,
+            sendPetBattleInvite = challengeButton,
+            _spectatePetBattleBtn = watchButton,
+            inviteCooldownImage = cooldown,
+            loadingImage = loading,
+            pvpIconImage = icon,
+            pvpDarkIconImage = dark,
+        });
+        return element;
+    }
+
+    /// <summary>A friend to invite into the race room: the card and a race button with the same grey, waiting and cool-down looks.</summary>
+    public static SceneObject RaceRow(out KestleRacersFriendListItem row)
+    {
+        var element = RowSlab("RaceRow", out _);
+        Card<ProfileItem>(element, out var profile);
+        var invite = InviteButton("Invite", Icon.Road, Palette.Go, out var inviteButton, out var icon, out var dark, out var loading, out var cooldown);
+        Place(invite, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, 0), new Vector2(Measure.MainButton, Measure.MainButton));
+        row = element.AddComponent(new KestleRacersFriendListItem
+        {
+            layoutElement = element.GetComponent<LayoutElement>(),
+            profileItem = profile,
+            sendInviteButton = inviteButton,
+            sendInviteButtonTweener = invite.AddComponent<BasicPointerTweener>(),
+            inviteCooldownImage = cooldown,
+            loadingImage = loading,
+            iconImage = icon,
+            darkIconImage = dark,
         });
         return element;
     }
@@ -145,6 +194,31 @@ internal static class SocialRows
             loadingIcon = loading.GetComponent<Slab>(),
         });
         return parent;
+    }
+
+    // A square invitation button: its picture in colour, the same picture grey, hopping dots while the friend is
+    // awaited, and over them a dim ring that empties as the wait runs down.
+    private static SceneObject InviteButton(string name, string icon, SlabColors colors, out Button button,
+        out SceneObject normal, out SceneObject dark, out SceneObject loading, out Image cooldown)
+    {
+        normal = Picture(icon, Measure.IconSize);
+        normal.Name = "Icon";
+        dark = Picture(icon, Measure.IconSize);
+        dark.Name = "DarkIcon";
+        dark.GetComponent<Image>()!.Color = Palette.Ink.WithAlpha(0.35f);
+        loading = Words("Loading", "•••", Font.Interface, Measure.BodyText, Color.White, colors.Lip);
+        var ring = Element("Cooldown")
+            .With(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillOrigin = FillOrigin.Top, FillAmount = 0f, Color = Palette.Ink.WithAlpha(0.3f), RaycastTarget = false })
+            .With(new LayoutElement { IgnoreLayout = true })
+            .Filling();
+        var element = Element(name, normal, dark, loading, ring)
+            .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
+            .With(new HorizontalLayoutGroup { Padding = new Padding(0, 0, 0, Measure.ButtonLip), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true });
+        button = Pressable(element);
+        cooldown = ring.GetComponent<Image>()!;
+        dark.SetActive(false);
+        loading.SetActive(false);
+        return element;
     }
 
     private static SceneObject RowSlab(string name, out Slab slab)

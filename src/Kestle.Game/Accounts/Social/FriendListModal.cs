@@ -54,6 +54,15 @@ public class FriendListModal : Modal
             .Forget("[FriendListModal] Closing");
     }
 
+    /// <summary>Leaves the window for the friends screen.</summary>
+    public void GoToBuddyList()
+    {
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
+        GameRunners.DispatchTo<AppRunner>(
+            new NavigateToScreenCommand(AppScreenDefinitionProvider.BuddyListScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false)
+            .Forget("[FriendListModal] Opening the friends screen");
+    }
+
     private void Refresh()
     {
         foreach (var row in rows)
@@ -61,7 +70,8 @@ public class FriendListModal : Modal
             if (row.IsAlive()) row.Destroy();
         }
         rows.Clear();
-        var friends = FriendAndInviteController.Ordered(UserDataBaseProvider.SocialDataBase?.UserFriends?.Where(friend => friend.isFriend)).ToList();
+        // Online friends first, each group in the data base's own order.
+        var friends = (UserDataBaseProvider.SocialDataBase?.UserFriends ?? []).Where(friend => friend.isFriend).OrderByDescending(friend => friend.online).ToList();
         emptyOverlay?.SetActive(friends.Count == 0);
         if (!itemTemplate.IsAlive() || !listContent.IsAlive()) return;
         foreach (var friend in friends)

@@ -97,21 +97,22 @@ public sealed class SocialWindowTests : IDisposable
     [Fact]
     public void The_friend_list_takes_its_header_and_row_from_the_opener_and_lists_only_accepted_friends_online_first()
     {
-        social.OnFriendInviteAccepted(new Profile { character_name = "Ann", friend_code = "ANN12345" });
-        social.OnFriendInviteAccepted(new Profile { character_name = "Bob", friend_code = "BOB12345", online = true });
+        // The data base keeps its friends by name; that order stands within each group.
+        foreach (var (name, online) in new[] { ("Cid", false), ("Dee", true), ("Ann", false), ("Bob", true) })
+            social.OnFriendInviteAccepted(new Profile { character_name = name, friend_code = name.ToUpperInvariant() + "12345", online = online });
         foreach (var friend in social.UserFriends!) friend.is_seen = true;
         var stage = SceneManager.CreateScene("FriendList", activate: true);
-        var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _, out _));
+        var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _, out _, out _));
         var modal = window.GetComponent<FriendListModal>()!;
-        var row = window.GetComponentsInChildren<FriendItem>(includeInactive: true).Single().SceneObject;
+        var challenge = window.GetComponentsInChildren<ChallengePPBFriendListItem>(includeInactive: true).Single().SceneObject;
         modal.Init();
         modal.Show(true);
 
-        modal.InitializeUI("Invite a Buddy", row);
+        modal.InitializeUI("Challenge a Buddy", challenge);
         Frames(0.1);
 
-        Assert.Equal("Invite a Buddy", modal.headerText!.Text);
-        Assert.Equal(["Bob", "Ann"], modal.Rows.Select(entry => entry.GetComponent<FriendItem>()!.UserProfile!.character_name));
+        Assert.Equal("Challenge a Buddy", modal.headerText!.Text);
+        Assert.Equal(["Bob", "Dee", "Ann", "Cid"], modal.Rows.Select(entry => entry.GetComponent<ChallengePPBFriendListItem>()!.UserProfile!.character_name));
         Assert.False(modal.emptyOverlay!.ActiveSelf);
 
         modal.InitializeUI("Visit a Buddy", null);
@@ -125,7 +126,7 @@ public sealed class SocialWindowTests : IDisposable
         social.OnFriendInviteAccepted(new Profile { character_name = "Bob", friend_code = "BOB12345", online = true });
         foreach (var friend in social.UserFriends!) friend.is_seen = true;
         var stage = SceneManager.CreateScene("FriendList", activate: true);
-        var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _, out _));
+        var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _, out _, out _));
         var modal = window.GetComponent<FriendListModal>()!;
         var template = window.GetComponentsInChildren<VisitIslandFriendListItem>(includeInactive: true).Single().SceneObject;
         modal.Init();
