@@ -21,13 +21,26 @@ public partial class Image : Graphic, Layout.ILayoutElement
     public Sprite? OverrideSprite { get; set { field = value; SetVerticesDirty(); } }
 
     [field: Authored] public ImageType Type { get; set { field = value; SetVerticesDirty(); } } = ImageType.Simple;
-    [field: Authored] public FillMethod FillMethod { get; set { field = value; SetVerticesDirty(); } } = FillMethod.Horizontal;
-    [field: Authored] public FillOrigin FillOrigin { get; set { field = value; SetVerticesDirty(); } } = FillOrigin.Left;
+    // The fill's setters leave the mesh alone when the value stands: bars set their fill every frame, and a rebuild
+    // each time would allocate and keep the canvas from being shown from its kept picture.
+    [field: Authored] public FillMethod FillMethod { get; set { if (field == value) return; field = value; SetVerticesDirty(); } } = FillMethod.Horizontal;
+    [field: Authored] public FillOrigin FillOrigin { get; set { if (field == value) return; field = value; SetVerticesDirty(); } } = FillOrigin.Left;
 
     /// <summary>How much of a filled image shows, 0 to 1.</summary>
-    [field: Authored] public float FillAmount { get; set { field = Math.Clamp(value, 0f, 1f); SetVerticesDirty(); } } = 1f;
+    [field: Authored]
+    public float FillAmount
+    {
+        get;
+        set
+        {
+            var amount = Math.Clamp(value, 0f, 1f);
+            if (field == amount) return;
+            field = amount;
+            SetVerticesDirty();
+        }
+    } = 1f;
 
-    [field: Authored] public bool FillClockwise { get; set { field = value; SetVerticesDirty(); } } = true;
+    [field: Authored] public bool FillClockwise { get; set { if (field == value) return; field = value; SetVerticesDirty(); } } = true;
 
     /// <summary>For simple images: fit the sprite inside the rectangle instead of stretching it.</summary>
     [field: Authored] public bool PreserveAspect { get; set { field = value; SetVerticesDirty(); } }

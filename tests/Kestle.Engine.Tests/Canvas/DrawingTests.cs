@@ -136,6 +136,29 @@ public sealed class DrawingTests : CanvasTest
     }
 
     [Fact]
+    public void A_fill_set_again_to_what_it_shows_leaves_the_mesh_alone_and_a_new_one_rebuilds_it()
+    {
+        var image = new Image { Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillOrigin = FillOrigin.Top, FillAmount = 0.5f, FillClockwise = false };
+        var sets = new (string What, Action Same, Action Moved)[]
+        {
+            ("amount", () => image.FillAmount = 0.5f, () => image.FillAmount = 0.75f),
+            ("amount past its end", () => image.FillAmount = 2f, () => image.FillAmount = 0f),
+            ("method", () => image.FillMethod = FillMethod.Radial360, () => image.FillMethod = FillMethod.Vertical),
+            ("origin", () => image.FillOrigin = FillOrigin.Top, () => image.FillOrigin = FillOrigin.Bottom),
+            ("direction", () => image.FillClockwise = false, () => image.FillClockwise = true),
+        };
+        foreach (var (what, same, moved) in sets)
+        {
+            if (what == "amount past its end") image.FillAmount = 1f;
+            var version = image.Version;
+            same();
+            Assert.True(image.Version == version, $"the same {what} marked the mesh for a rebuild");
+            moved();
+            Assert.True(image.Version != version, $"a new {what} left the mesh as it was");
+        }
+    }
+
+    [Fact]
     public void A_grey_image_loses_its_colour_and_a_tint_multiplies_it()
     {
         var root = Root(100, 100);
