@@ -10,6 +10,7 @@ using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Core.Signals;
 using Kestle.Game.Battle.Visuals;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
@@ -32,6 +33,8 @@ public partial class PetBattleGame : ArcadeGame
     private GameConfig? config;
     private GameConfig? firstConfig;
     private bool replaced;
+    private const double QueueLookSeconds = 0.005;
+
     private Queue<INetworkMessage?> processQueue = new();
     private CancellationTokenSource? cts = new();
 
@@ -241,7 +244,16 @@ public partial class PetBattleGame : ArcadeGame
             while (!token.IsCancellationRequested)
             {
                 while (processQueue.Count > 0 && !token.IsCancellationRequested) await ProcessMessage(processQueue.Dequeue(), token);
-                await Engine.Tasks.Wait.TrySecondsAsync(0.005, token);
+                // The queue is looked at every 5 ms of game time, never while the game is paused. One wait stands
+                // while it is empty, so a battle waiting for its next message makes nothing new each frame.
+                var due = Time.ScaledTime + QueueLookSeconds;
+                await Engine.Tasks.Wait.TryUntilAsync(() =>
+                {
+                    if (Time.ScaledTime < due - 1e-6) return false;
+                    if (processQueue.Count > 0) return true;
+                    due = Time.ScaledTime + QueueLookSeconds;
+                    return false;
+                }, token);
             }
         }
         catch (Exception failure)
