@@ -8,6 +8,7 @@ using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Locks;
+using Kestle.Content.Battle.Screens;
 using Kestle.Game.Battle;
 using Kestle.Game.Data;
 using Kestle.Game.Rewards;
@@ -178,27 +179,8 @@ public static class GameOverWindow
             ChildControlHeight = true,
         }).With(new LayoutElement { PreferredWidth = CellSize * 2 });
 
-    /// <summary>One reward: its icon on a golden slab with the amount beside it.</summary>
-    private static SceneObject RewardCell(out ItemContainerSimple cell)
-    {
-        var gold = Glyph(Icon.Coin);
-        var kp = Glyph(Icon.Drop);
-        var generic = Glyph(Icon.Gift);
-        var amount = Words("Amount", "0", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
-        var element = Element("Reward", gold, kp, generic, amount)
-            .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
-            .With(new HorizontalLayoutGroup
-            {
-                Padding = Padding.All(Measure.Step * 2),
-                Spacing = Measure.Gap,
-                ChildAlignment = TextAnchor.MiddleCenter,
-                ChildControlWidth = true,
-                ChildControlHeight = true,
-            })
-            .With(new LayoutElement { PreferredWidth = CellSize * 2, PreferredHeight = CellSize - 20 });
-        cell = element.AddComponent(new ItemContainerSimple { amountLabel = amount.GetComponent<Label>(), goldIcon = gold, kpIcon = kp, genericIcon = generic });
-        return element;
-    }
+    /// <summary>One reward: the item's own picture on a golden slab with its amount in the corner.</summary>
+    private static SceneObject RewardCell(out ItemContainerSimple cell) => RewardItemCell.Build(CellSize - 20, Palette.Reward, out cell);
 
     private static SceneObject Glyph(string name) =>
         Picture(name, Measure.IconSize * 1.4f);

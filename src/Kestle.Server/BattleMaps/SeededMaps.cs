@@ -81,7 +81,7 @@ public static class SeededMaps
             ParentId = seed.ParentId,
             Prefab = seed.Prefab,
             StagePrefab = seed.Arena,
-            MapArt = "",
+            MapArt = ArtOf(seed.Prefab),
             NormalModeColors = seed.EasyColors,
             HardModeColors = seed.HardColors,
             RequiredPetFamily = seed.RequiredFamily,
@@ -89,6 +89,10 @@ public static class SeededMaps
             OngoingEvent = seed.Kind == MapKind.Event,
         };
     }
+
+    // The panel's picture of a map is drawn after its view: "Battle/Maps/Meadow" shows "Battle/MapArt/Meadow".
+    private static string ArtOf(string prefab) =>
+        prefab.StartsWith("Battle/Maps/", StringComparison.Ordinal) ? "Battle/MapArt/" + prefab["Battle/Maps/".Length..] : "";
 
     private static StageSeed Stage(MapSeed seed, int level, bool hard, List<string> pets, string difficulty)
     {
@@ -116,6 +120,12 @@ public static class SeededMaps
             DailyPlaysLimit = seed.DailyPlays,
             // Paid on every win beside the daily gold; energy here would hand back the cost of every easy battle.
             PremiumDailyRewards = seed.Kind == MapKind.Adventure ? [new("Gold", hard ? 20 : 10)] : [],
+        };
+        // What a win may bring, slot by slot, as the stage's detail panel shows it: the daily reward, then the one-time one.
+        stage = stage with
+        {
+            RewardSlotOne = [.. stage.DailyRewards.Select(reward => reward.Id)],
+            RewardSlotTwo = [.. stage.OneTimeRewards.Concat(stage.PremiumDailyRewards).Select(reward => reward.Id).Distinct()],
         };
         if (seed.Kind == MapKind.Challenge)
         {
@@ -248,6 +258,13 @@ public sealed record StageSeed(
     [JsonPropertyName("petRequirement")] public PetRequirementSeed? PetRequirement { get; init; }
 
     [JsonPropertyName("isDailyRewardCollected")] public bool IsDailyRewardCollected { get; init; }
+
+    /// <summary>The items each of a win's reward slots may bring; the third to fifth are extras most stages lack.</summary>
+    [JsonPropertyName("rewards_slot_one")] public IReadOnlyList<string> RewardSlotOne { get; init; } = [];
+
+    [JsonPropertyName("rewards_slot_two")] public IReadOnlyList<string> RewardSlotTwo { get; init; } = [];
+
+    [JsonPropertyName("rewards_slot_three")] public IReadOnlyList<string> RewardSlotThree { get; init; } = [];
 }
 
 /// <summary>An item and how many of it a stage gives.</summary>

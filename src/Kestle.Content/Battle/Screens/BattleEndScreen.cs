@@ -244,21 +244,8 @@ public static class BattleEndScreen
         return panel;
     }
 
-    // One reward: its icon and amount on a golden slab.
-    private static SceneObject RewardCell()
-    {
-        var gold = Picture(Icon.Coin, 72);
-        var kp = Picture(Icon.Drop, 72);
-        var generic = Picture(Icon.Gift, 72);
-        var amount = Words("Amount", "0", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
-        amount.GetComponent<Label>()!.WordWrap = false;
-        var element = Element("Reward", gold, kp, generic, amount)
-            .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 32, LipDepth = 8 })
-            .With(new VerticalLayoutGroup { Padding = Padding.All(Measure.Step), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true });
-        ((RectTransform)element.Transform).SizeDelta = new Vector2(RewardSide);
-        element.AddComponent(new ItemContainerSimple { amountLabel = amount.GetComponent<Label>(), goldIcon = gold, kpIcon = kp, genericIcon = generic });
-        return element;
-    }
+    // One reward: the item's own picture and amount on a golden slab.
+    private static SceneObject RewardCell() => RewardItemCell.Build(RewardSide, Palette.Reward, out _);
 
     // The rank's stage: the badge rests high in the middle and plays its change in a larger place below it.
     private static SceneObject RankStage(out GameEndRankUI rank)

@@ -62,10 +62,11 @@ public static class MapNavigationScene
         ((RectTransform)loading.Transform.GetChild(0)).SizeDelta = new Vector2(160);
         loading.SetActive(false);
 
+        var details = StageDetailPanel.Build(PanelWidth, out var detailPanel);
         var requirements = RequirementsPanel();
         requirements.Transform.SetParent(right.Transform, keepWorldPose: false);
 
-        var screen = Screen("MapNavigationScreen", mapGroup, banner, backLayer, bottom, right, popup, loading,
+        var screen = Screen("MapNavigationScreen", mapGroup, banner, backLayer, bottom, details, right, popup, loading,
             TutorialElements.Mask(CollectOneTimeRewardTutorial.ONE_TIME_REWARD_BTN_MASK),
             TutorialElements.Mask(CollectOneTimeRewardTutorial.MAP_BACK_BTN_MASK)).With(new CanvasGroup());
         window = screen.AddComponent(new MapNavigationUI
@@ -88,6 +89,7 @@ public static class MapNavigationScene
             _loadingUi = loading,
             _mapToBattleButtonLock = buttonLock,
             _costUi = cost,
+            _stageDetailPanel = detailPanel,
         });
         return screen;
     }

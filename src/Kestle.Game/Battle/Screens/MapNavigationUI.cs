@@ -58,6 +58,8 @@ public sealed partial class MapNavigationUI : Widget
     internal int joiningStageIndex = -1;
     private RequirementsPanelUI.RequirementsResult _requirementsResult = RequirementsPanelUI.RequirementsResult.NotApplicable;
     [Authored] internal MapNavigationCostUI? _costUi;
+    [Authored] internal MapBaddiesAndRewardsPanel? _stageDetailPanel;
+    private bool stageDetailReady;
 
     /// <summary>The map given to <see cref="Initialize"/>; none before a map was loaded.</summary>
     public MapAsset? MapAsset { get; internal set; }
@@ -74,6 +76,9 @@ public sealed partial class MapNavigationUI : Widget
     public RewardPanelUI? RewardPanel => _rewardPanelUi;
 
     public MapNavigationCostUI? CostUi => _costUi;
+
+    /// <summary>The chosen stage's rewards and enemies over the foot of the map.</summary>
+    public MapBaddiesAndRewardsPanel? StageDetailPanel => _stageDetailPanel;
 
     /// <summary>The back button, which the one-time reward's walk-through points at last.</summary>
     public Engine.Canvas.Controls.Button? BackButton => _backBtn;
@@ -230,7 +235,21 @@ public sealed partial class MapNavigationUI : Widget
             }
         }
         _rewardPanelUi?.SetData(stage, _map?.GlobalTimer ?? -1);
+        ShowStageDetails(stage);
         UpdateWinsUi(stage);
+    }
+
+    // The detail panel's tabs are wired once; every chosen stage refills it on its rewards tab.
+    private void ShowStageDetails(Stage stage)
+    {
+        if (!_stageDetailPanel.IsAlive()) return;
+        if (!stageDetailReady)
+        {
+            stageDetailReady = true;
+            _stageDetailPanel.Init();
+        }
+        if (!_stageDetailPanel.SceneObject.ActiveSelf) _stageDetailPanel.Show(false);
+        _stageDetailPanel.RefreshStage(stage);
     }
 
     private void ShowHeader(MapAsset map)

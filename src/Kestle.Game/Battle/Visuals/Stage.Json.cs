@@ -30,6 +30,11 @@ public partial class Stage
         stage.potentialRewards = json.OrWhenNull<ServerItem[]>("potentialRewards", []);
         stage.dailyPremiumRewards = [.. json.OrWhenNull<ServerItem[]>("premiumDailyRewards", []).Select(item => item with { premium = true })];
         stage.oneTimeRewards = json.OrWhenNull<ServerItem[]>("oneTimeRewards", []);
+        stage.rewards_slot_one = json.OrWhenNull<string[]>("rewards_slot_one", []);
+        stage.rewards_slot_two = json.OrWhenNull<string[]>("rewards_slot_two", []);
+        stage.rewards_slot_three = json.OrWhenNull<string[]>("rewards_slot_three", []);
+        stage.rewards_slot_four = json.OrWhenNull<string[]>("rewards_slot_four", []);
+        stage.rewards_slot_five = json.OrWhenNull<string[]>("rewards_slot_five", []);
         stage.PetRequirement = ReadRequirement(json);
         stage.isDailyRewardCollected = json.Optional("isDailyRewardCollected", false);
         stage.oneTimeRewardCollected = json.Optional("oneTimeRewardCollected", false);

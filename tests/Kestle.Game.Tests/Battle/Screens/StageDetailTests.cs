@@ -1,0 +1,148 @@
+using Kestle.Content.Battle.Screens;
+using static Kestle.Content.Kit.Ui;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Items;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.Battle.Screens;
+
+/// <summary>The map's stage detail panel as its content lays it out, its switch-like fill and the extra reward's header.</summary>
+[Collection(GameStatics.Name)]
+public sealed class StageDetailTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly MapNavigationUI window;
+
+    public StageDetailTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        EngineFrames.WithAnimation();
+        Time.TimeScale = 1;
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        var scene = SceneManager.CreateScene("Map", activate: true);
+        MapNavigationUI? built = null;
+        SceneManager.BuildInto(scene, () =>
+        {
+            MapNavigationScene.Build(out built).SetActive(true);
+            return scene;
+        });
+        window = built!;
+        EngineFrames.Run(1);
+    }
+
+    public void Dispose()
+    {
+        scenes.Dispose();
+        AppManagerProvider.ItemsDatabaseManager = null;
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void A_chosen_stage_opens_its_panel_on_the_rewards_tab_with_only_the_two_first_slots_and_the_enemies_tab_fades_the_rewards()
+    {
+        window.Stages = [Stage.CreateFromJson(JObject.Parse("""{"level": 1, "rewards_slot_one": [], "rewards_slot_two": [], "rewards_slot_three": []}"""))];
+        window.SelectStage(0);
+        EngineFrames.Run(30);
+
+        var panel = window.StageDetailPanel!;
+        Assert.True(panel.Changing.IsCompletedSuccessfully, panel.Changing.Exception?.ToString());
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.True(panel.ShowingRewards);
+        Assert.Same(window.Stages[0], panel.StageSelected);
+        var slots = panel.SceneObject.GetComponentsInChildren<Kestle.Game.Ui.Framework.Lists.ItemContainerList>(includeInactive: true);
+        Assert.Equal([true, true, false, false, false], slots.Select(slot => slot.SceneObject.ActiveSelf));
+        Assert.Equal(1f, panel.Rewards!.CanvasGroup!.Alpha, 0.01f);
+
+        panel.ToggleBaddies();
+        EngineFrames.Run(30);
+        Assert.False(panel.ShowingRewards);
+        Assert.Equal(0f, panel.Rewards.CanvasGroup.Alpha, 0.01f);
+        Assert.Equal(1f, panel.Baddies!.CanvasGroup!.Alpha, 0.01f);
+        Assert.False(panel.Rewards.CanvasGroup.BlocksRaycasts);
+    }
+
+    [Theory]
+    [InlineData(1f / 60, 0.2f)]
+    [InlineData(0.1f, 1f)]
+    public void A_switched_on_fake_toggle_closes_twelve_times_the_frame_of_the_way_and_its_knob_follows(float delta, float fill)
+    {
+        var track = Element("Track");
+        ((RectTransform)track.Transform).SizeDelta = new System.Numerics.Vector2(100, 40);
+        var knob = Element("Knob");
+        knob.Transform.SetParent(track.Transform, keepWorldPose: false);
+        var toggle = track.AddComponent(new FakeToggle { backgroundFillImage = track.AddComponent(new Image()), knobTransform = (RectTransform)knob.Transform });
+        toggle.IsOn = true;
+
+        toggle.OnUpdate(delta);
+
+        Assert.Equal(fill, toggle.Fill, 0.001f);
+        Assert.Equal(-42f + (84f * fill), ((RectTransform)knob.Transform).AnchoredPosition.X, 0.01f);
+        track.DestroyImmediate();
+    }
+
+    [Theory]
+    [InlineData(0, 5, 10, false, true)]
+    [InlineData(3, 10, 10, true, false)]
+    [InlineData(3, 4, -1, true, true)]
+    public void An_extra_reward_shows_its_plus_header_only_for_a_gain_and_drops_the_triangle_once_full(int rewarded, int current, int total, bool header, bool triangle)
+    {
+        var header1 = Element("Header");
+        var triangle1 = Element("Triangle").With(new Image());
+        var text = Element("Text").With(new Label());
+        var cell = Element("Cell", header1, triangle1, text);
+        var container = cell.AddComponent(new PremiumRewardContainer
+        {
+            _headerParent = (RectTransform)header1.Transform,
+            _headerTriangleGraphic = triangle1.GetComponent<Image>(),
+            _headerText = text.GetComponent<Label>(),
+        });
+
+        container.UpdateForBattlePoint(rewarded, total != -1 && total == current);
+
+        Assert.Equal(header, container.ShowsHeader);
+        Assert.Equal(triangle, container.ShowsHeaderTriangle);
+        Assert.Equal("+" + rewarded, container.HeaderText);
+        cell.DestroyImmediate();
+    }
+
+    [Theory]
+    [InlineData(5, 0, "5")]
+    [InlineData(5, -1, "5")]
+    [InlineData(5, 10, "5/10")]
+    [InlineData(0, 3, "0/3")]
+    public async Task A_reward_cell_counts_its_amount_against_a_total_of_one_or_more_and_pops_open_even_without_an_item_definition(int amount, int total, string label)
+    {
+        var holder = RewardItemCell.Build(100, Palette.Reward, out var cell);
+        holder.Transform.SetParent(window.Transform, keepWorldPose: false);
+        holder.SetActive(false);
+
+        var set = cell.Set(new Kestle.Game.Foundation.Text.ItemID("nothing-here"), amount, total);
+        EngineFrames.Run(40);
+        await set;
+
+        Assert.True(cell.SceneObject.ActiveSelf);
+        Assert.Equal(label, cell.labelText!.Text);
+        Assert.Null(cell.ShownIcon);
+        Assert.Equal(1f, cell.Transform.LocalScale.X, 0.01f);
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "Item with ID nothing-here not found");
+
+        var gone = cell.PlayDespawnAnimation();
+        EngineFrames.Run(40);
+        await gone;
+        Assert.Equal(0f, cell.Transform.LocalScale.X, 0.01f);
+        holder.DestroyImmediate();
+    }
+}
