@@ -11,4 +11,10 @@ public enum ParticleShape
 
     /// <summary>On a disc of <see cref="ParticleSystem.ShapeRadius"/>, flying up (+y) within <see cref="ParticleSystem.ConeAngle"/>.</summary>
     Cone,
+
+    /// <summary>
+    /// On a ring of <see cref="ParticleSystem.ShapeRadius"/> in the system's xy plane, flying outwards, over the first
+    /// <see cref="ParticleSystem.ShapeArc"/> degrees counter-clockwise from its top (+y).
+    /// </summary>
+    Circle,
 }

@@ -76,6 +76,9 @@ public sealed class ParticleSystem : Renderer
 
     [field: Authored] public float ShapeRadius { get; set; } = 0.2f;
 
+    /// <summary>How much of a <see cref="ParticleShape.Circle"/> ring particles are born on, in degrees from 0 to 360.</summary>
+    [field: Authored] public float ShapeArc { get; set; } = 360f;
+
     /// <summary>Half the opening of the cone, in degrees.</summary>
     [field: Authored] public float ConeAngle { get; set; } = 25f;
 
@@ -359,6 +362,12 @@ public sealed class ParticleSystem : Renderer
                     var tilt = ConeAngle * MathF.PI / 180f * (float)random.NextDouble();
                     var direction = new Vector3(MathF.Cos(angle) * MathF.Sin(tilt), MathF.Cos(tilt), MathF.Sin(angle) * MathF.Sin(tilt));
                     return (new Vector3(MathF.Cos(angle) * reach, 0f, MathF.Sin(angle) * reach), direction);
+                }
+            case ParticleShape.Circle:
+                {
+                    var angle = Math.Clamp(ShapeArc, 0f, 360f) * MathF.PI / 180f * (float)random.NextDouble();
+                    var direction = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f);
+                    return (direction * ShapeRadius, direction);
                 }
             default:
                 return (Vector3.Zero, RandomDirection());

@@ -38,6 +38,10 @@ public abstract class Renderer : Component
     [field: Authored]
     public ShadowCasting ShadowCasting { get; set; } = ShadowCasting.On;
 
+    /// <summary>Among transparent renderers of one queue, a higher order draws over a lower one, however near each is.</summary>
+    [field: Authored]
+    public int SortingOrder { get; set; }
+
     /// <summary>One material per submesh, shared with every renderer that uses them.</summary>
     [field: Authored]
     public IReadOnlyList<Material> SharedMaterials { get; set; } = [];

@@ -40,6 +40,12 @@ public sealed class SpriteRenderer : Renderer
 
     [field: Authored] public Color Color { get; set; } = Color.White;
 
+    /// <summary>Shows the picture mirrored left to right.</summary>
+    [field: Authored] public bool FlipX { get; set; }
+
+    // The way the quad's corners take the picture now; a copy starts unflipped and takes its own at its first draw.
+    private bool flipped;
+
     internal override Mesh? DrawnMesh
     {
         get
@@ -50,6 +56,11 @@ public sealed class SpriteRenderer : Renderer
                 SharedMaterials = [own];
             }
             if (own != null && SharedMaterials.Count == 1 && SharedMaterials[0] == own) own.Color = Color;
+            if (flipped != FlipX)
+            {
+                flipped = FlipX;
+                quad.SetUVs(0, flipped ? [new(1f, 0f), new(1f, 1f), new(0f, 1f), new(0f, 0f)] : [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)]);
+            }
             return quad;
         }
     }

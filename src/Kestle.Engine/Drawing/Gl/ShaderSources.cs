@@ -169,17 +169,26 @@ internal static class ShaderSources
         """;
 
     // Flat colour, lit by nothing: outlines (with an extrusion), sprites, lines and particles. Greyscale from 0 to 1
-    // drains the colour toward its brightness, as a board piece that cannot be chosen.
+    // drains the colour toward its brightness, as a board piece that cannot be chosen; an arc cuts a ring to a part.
     private const string UnlitFragment = """
         in vec2 v_UV;
         in vec4 v_Color;
         uniform vec4 u_Color;
         uniform float u_Greyscale;
+        uniform float u_ArcOn;
+        uniform float u_Arc1;
         #ifdef MAIN_TEX
         uniform sampler2D u_MainTex;
         #endif
         out vec4 o_Color;
         void main() {
+            // A ring that fills clockwise from the top: a material with "_ArcOn" set shows only the first "_Arc1" degrees.
+            if (u_ArcOn > 0.5) {
+                vec2 d = v_UV - vec2(0.5);
+                float turned = degrees(atan(d.x, d.y));
+                if (turned < 0.0) turned += 360.0;
+                if (turned > u_Arc1) discard;
+            }
             vec4 color = u_Color * v_Color;
         #ifdef MAIN_TEX
             color *= texture(u_MainTex, v_UV);

@@ -22,7 +22,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private readonly StaticBatches statics = new();
     private readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Comparison<DrawItem> byQueue = (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Program.Handle.CompareTo(b.Program.Handle);
-    private readonly Comparison<DrawItem> farFirst = (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<DrawItem> farFirst = (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance);
     private GL? gl;
     private ShaderProgram? blob;
     private MeshBuffers? quad;
@@ -416,5 +417,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         MeshBuffers Buffers, uint MainTexture)
     {
         public ShaderProgram Program { get; } = Values.Program;
+
+        /// <summary>Among transparent draws of one queue, a lower order is drawn first, under a higher one, whatever their distance.</summary>
+        public int SortingOrder { get; } = Renderer?.SortingOrder ?? 0;
     }
 }
