@@ -38,9 +38,9 @@ public static class SeededMaps
 
     private static readonly IReadOnlyList<MapSeed> Adventure =
     [
-        new(GreenGroveId, "Green Grove", "", 6, 1, "Battle/Maps/Meadow", GroveEasy, GroveHard) { Baddies = [Spikeling, Grumpcap] },
-        new("303fed31", "Sunny Surf", GreenGroveId, 6, 4, "Battle/Maps/Shore", SurfEasy, SurfHard) { Baddies = [Nutshell, Potbolt] },
-        new("f563b68b", "Mount Magma", "303fed31", 6, 7, "Battle/Maps/Volcano", MagmaEasy, MagmaHard) { Baddies = [Grumpcap, Potbolt], Boss = ZazivUr },
+        new(GreenGroveId, "Green Grove", "", 6, 1, "Battle/Maps/Meadow", GroveEasy, GroveHard) { Arena = "Battle/Arenas/Meadow", Baddies = [Spikeling, Grumpcap] },
+        new("303fed31", "Sunny Surf", GreenGroveId, 6, 4, "Battle/Maps/Shore", SurfEasy, SurfHard) { Arena = "Battle/Arenas/Shore", Baddies = [Nutshell, Potbolt] },
+        new("f563b68b", "Mount Magma", "303fed31", 6, 7, "Battle/Maps/Volcano", MagmaEasy, MagmaHard) { Arena = "Battle/Arenas/Volcano", Baddies = [Grumpcap, Potbolt], Boss = ZazivUr },
     ];
 
     private static readonly MapSeed Challenge = new(ChallengeMapId, "Ember Trial", GreenGroveId, 3, 3, "Battle/Maps/Meadow", TrialColors, TrialColors)
@@ -59,7 +59,7 @@ public static class SeededMaps
         UnlockText = "Until the snow melts",
     };
 
-    private static readonly MapSeed Pvp = new(PvpMapId, "Rizediv Dojo", "", 1, 1, "", GroveEasy, GroveHard);
+    private static readonly MapSeed Pvp = new(PvpMapId, "Rizediv Dojo", "", 1, 1, "", GroveEasy, GroveHard) { Arena = "Battle/Arenas/Dojo" };
 
     /// <summary>Every map a child can open, the adventure first, then the challenge and the event.</summary>
     public static IEnumerable<MapSeed> Openable => Adventure.Append(Challenge).Append(Event);

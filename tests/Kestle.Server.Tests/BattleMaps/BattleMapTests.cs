@@ -65,4 +65,12 @@ public sealed class StageBaddieTests
         Assert.Equal(1, families["94d5cafa"].Tags);
         Assert.Equal(0, families["4827c6ef"].Tags);
     }
+
+    [Theory]
+    [InlineData("9770b509", "Battle/Arenas/Meadow")]
+    [InlineData("303fed31", "Battle/Arenas/Shore")]
+    [InlineData("f563b68b", "Battle/Arenas/Volcano")]
+    [InlineData(SeededMaps.PvpMapId, "Battle/Arenas/Dojo")]
+    public void Each_map_names_the_arena_its_battles_are_fought_in(string mapId, string arena) =>
+        Assert.Equal(arena, SeededMaps.Find(mapId, "EASY")!.StagePrefab);
 }

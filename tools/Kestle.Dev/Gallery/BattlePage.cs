@@ -18,7 +18,27 @@ namespace Kestle.Dev.Gallery;
 /// </summary>
 internal static class BattlePage
 {
-    public static void ShowBoard()
+    public static void ShowBoard() => ShowBoard(null);
+
+    /// <summary>The battle as the sea shore's map fights it, in its own arena.</summary>
+    public static void ShowShore() => ShowBoard(BattleLands.Shore);
+
+    public static void ShowVolcano() => ShowBoard(BattleLands.Volcano);
+
+    public static void ShowDojo() => ShowBoard(BattleLands.Dojo);
+
+    /// <summary>A watcher's battle in the dojo: no board, and the turn timer's ring with its arrow on the left side, whose turn it is.</summary>
+    public static void ShowWatching()
+    {
+        ShowBoard(BattleLands.Dojo);
+        var manager = SceneManager.Scenes.SelectMany(scene => scene.RootObjects).First(root => root.Name == "BattleWorld")
+            .GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
+        manager.grid.SceneObject.SetActive(false);
+        manager.StageObject.ToggleTurnTimer(true);
+        manager.StageObject.TurnTimer!.OnTurnStarted(new Kestle.Game.Battle.Core.Server.Events.TurnStarted("Mia", "Mia", null, true, false, 20000, true));
+    }
+
+    private static void ShowBoard(ArenaLook? look)
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         // The arena's world and its panels stand beside the runner, as the runner shows them in play.
@@ -50,6 +70,13 @@ internal static class BattlePage
         }
 
         var manager = world.GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
+        if (look != null)
+        {
+            manager.StageObject.SceneObject.Destroy();
+            manager.stageObject = BattleArena.Build(world.Transform, look);
+        }
+        manager.StageObject.Initialize(null);
+        manager.StripBoard(manager.StageObject);
         PlaceTeams(manager);
         var turns = manager.StageObject.TurnsAnimationController!;
         turns.SetTotalTurns(3).Forget("The gallery's turn icons");

@@ -70,5 +70,9 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("battle-board", BattlePage.ShowBoard),
         new("battle-pause", BattlePage.ShowPause),
         new("battle-wheel", BattlePage.ShowWheel),
+        new("battle-arena-shore", BattlePage.ShowShore),
+        new("battle-arena-volcano", BattlePage.ShowVolcano),
+        new("battle-arena-dojo", BattlePage.ShowDojo),
+        new("battle-watching", BattlePage.ShowWatching),
     ];
 }

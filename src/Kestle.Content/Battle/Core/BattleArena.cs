@@ -31,29 +31,43 @@ internal static class BattleArena
     // Turned toward the middle and the camera.
     private const float SideYaw = 140f;
 
-    public static StageObject Build(Transform world, Transform board)
+    /// <summary>
+    /// An arena of a look under a parent: its scenery and figures behind, the two podiums, the board's anchor with the
+    /// turn icons and chains (the battle moves it under its board), and the watchers' turn timer where the board stands.
+    /// </summary>
+    public static StageObject Build(Transform parent, ArenaLook look)
     {
-        var arena = Node("Arena", world);
-        var podiums = new[] { Podium(arena.Transform, 0), Podium(arena.Transform, 1) };
-        var turns = TurnRow(board);
-        var chains = Chains(board);
+        var arena = Node("Arena " + look.Name, parent);
+        var backdrop = Node("Backdrop", arena.Transform);
+        look.Dress(backdrop.Transform);
+        // A wider window than the design's sees more of the sides: the scenery grows a little so that no edge shows.
+        backdrop.AddComponent(new StageScaler { ratioCurve = Curve.Smooth((0f, 1f), (0.45f, 1f), (1f, 1.12f)), yPositionCurve = Curve.Linear(0f, 0f) });
+        var podiums = new[] { Podium(arena.Transform, 0, look), Podium(arena.Transform, 1, look) };
+        var anchor = Node("BoardAnchor", arena.Transform);
+        var turns = TurnRow(anchor.Transform);
+        var chains = Chains(anchor.Transform);
         return arena.AddComponent(new StageObject
         {
             podiums = podiums,
+            board = anchor.Transform,
             turnsAnimationController = turns,
             chainsLockController = chains,
+            _turnTimer = Timer(arena.Transform),
         });
     }
 
-    private static PlayerPodium Podium(Transform arena, int side)
+    /// <summary>The template of a map's arena, under its key.</summary>
+    public static SceneObject Template(ArenaLook look) => Build(null!, look).SceneObject;
+
+    private static PlayerPodium Podium(Transform arena, int side, ArenaLook look)
     {
         var podium = Node(side == 0 ? "LeftPodium" : "RightPodium", arena);
         // The right podium is the left one seen in a mirror: its actors turn the other way.
         podium.Transform.LocalScale = new Vector3(side == 0 ? 1f : -1f, 1f, 1f);
         // The mound stands beside the podium, not under it: a mirrored shape would show its inside.
         var x = side == 0 ? -6f : 6f;
-        Blob("Mound", arena, new Vector3(x, -0.35f, 3.2f), new Vector3(3.6f, 0.5f, 3.4f), 0.55f, new Color32(108, 205, 86));
-        Blob("MoundRim", arena, new Vector3(x, -0.55f, 3.2f), new Vector3(3.9f, 0.45f, 3.7f), 0.6f, new Color32(201, 138, 84));
+        Blob("Mound", arena, new Vector3(x, -0.35f, 3.2f), new Vector3(3.6f, 0.5f, 3.4f), look.MoundRoundness, look.Mound);
+        Blob("MoundRim", arena, new Vector3(x, -0.55f, 3.2f), new Vector3(3.9f, 0.45f, 3.7f), look.MoundRoundness + 0.05f, look.Rim);
         var spots = new List<Spawnpoint>();
         foreach (var (at, i) in PetSpots.Select((at, i) => (at, i))) spots.Add(Spot<PetSpawnpoint>(podium.Transform, $"PetSpot{i}", at, 1f, 1.5f));
         spots.Add(Spot<LeaderSpawnpoint>(podium.Transform, "LeaderSpot", LeaderSpot, 1f, 2.1f));
@@ -80,6 +94,49 @@ internal static class BattleArena
         }
         return spot.AddComponent(component);
     }
+
+    // The ring the watchers see where the board would stand: its track, the fill that runs round it over the turn, the
+    // sparkles along the part still to go, and the arrow at its middle that points at the side whose turn it is.
+    private static TurnTimer Timer(Transform arena)
+    {
+        var timer = Node("TurnTimer", arena, BattleScene.BoardCentre + new Vector3(0f, 0.2f, -0.5f));
+        Sprite("Track", timer.Transform, BoardArt.TimerTrack.Value, 3.4f, 0.02f);
+        var fillMaterial = new Material("TurnTimerFill") { Shader = "Unlit", Transparent = true };
+        fillMaterial.SetTexture("MainTex", BoardArt.TimerFill.Value);
+        fillMaterial.SetFloat("_ArcOn", 1f);
+        var fill = Node("Fill", timer.Transform).AddComponent(new SpriteRenderer { Size = new Vector2(3.4f), SharedMaterial = fillMaterial, SortingOrder = 1 });
+        var sparkles = Node("Sparkles", timer.Transform, new Vector3(0f, 0f, -0.05f)).AddComponent(new ParticleSystem
+        {
+            Shape = ParticleShape.Circle,
+            ShapeRadius = 1.33f,
+            StartLifetime = (0.4f, 0.8f),
+            StartSpeed = (0.2f, 0.5f),
+            StartSize = (0.06f, 0.14f),
+            StartColor = new Color(1f, 0.95f, 0.6f),
+            EmissionRate = 10f,
+            SimulationSpace = ParticleSpace.Local,
+            PlayOnAwake = true,
+        });
+        var pointer = Node("Arrow", timer.Transform, new Vector3(0f, 0f, -0.1f));
+        Sprite("Point", pointer.Transform, BoardArt.Arrow.Value, 1f, 0f);
+        var arrow = pointer.AddComponent<Animator>();
+        arrow.Controller = TimerArrow.Value;
+        timer.SetActive(false);
+        return timer.AddComponent(new TurnTimer { _fill = fill, _fillParticle = sparkles, _arrowAnimation = arrow });
+    }
+
+    // The arrow swings to point at the side whose turn it is: its picture points down, so a quarter turn either way.
+    private static readonly Lazy<AnimatorController> TimerArrow = new(() => new AnimatorController("TurnTimerArrow", [new AnimatorLayer("Base Layer",
+    [
+        new AnimatorState(TurnTimer.LeftArrow, Swing("Left", -90f)),
+        new AnimatorState(TurnTimer.RightArrow, Swing("Right", 90f)),
+    ], TurnTimer.LeftArrow)]));
+
+    private static AnimationClip Swing(string name, float angle) => new("TurnTimer" + name, 1f, loop: true,
+    [
+        ClipCurve.LocalEuler("Point", Axis.Z, Curve.Smooth((0f, angle), (0.5f, angle * 0.9f), (1f, angle))),
+        ClipCurve.LocalPosition("Point", Axis.X, Curve.Smooth((0f, angle / 90f * 0.25f), (0.5f, angle / 90f * 0.35f), (1f, angle / 90f * 0.25f))),
+    ]);
 
     // Three turns to a lock, their icons in a row over the board.
     private static TurnsAnimationController TurnRow(Transform board)

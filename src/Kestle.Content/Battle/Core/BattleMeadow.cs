@@ -13,7 +13,7 @@ internal static class BattleMeadow
 {
     public static void Dress(Transform world)
     {
-        Sky(world);
+        Sky(world, [(-20f, new Color32(233, 249, 255)), (4f, new Color32(233, 249, 255)), (20f, new Color32(150, 214, 255)), (60f, new Color32(71, 181, 255))]);
         var scenery = Node("Scenery", world);
         Blob("Lawn", scenery.Transform, new Vector3(0f, -1.2f, 14f), new Vector3(40f, 1.2f, 22f), 0.5f, new Color32(127, 220, 95));
         Blob("HillLeft", scenery.Transform, new Vector3(-22f, -3f, 46f), new Vector3(22f, 9f, 8f), 0.9f, new Color32(104, 201, 96));
@@ -75,10 +75,9 @@ internal static class BattleMeadow
         return blob;
     }
 
-    // The sky as a band of colours far behind everything, deep blue above and pale at the horizon.
-    private static void Sky(Transform world)
+    /// <summary>The sky as bands of colour far behind everything, from the horizon's up to the top's.</summary>
+    public static void Sky(Transform world, (float Y, Color32 Colour)[] bands)
     {
-        (float Y, Color32 Colour)[] bands = [(-20f, new Color32(233, 249, 255)), (4f, new Color32(233, 249, 255)), (20f, new Color32(150, 214, 255)), (60f, new Color32(71, 181, 255))];
         var vertices = new List<Vector3>();
         var colours = new List<Color32>();
         var indices = new List<int>();

@@ -39,7 +39,6 @@ public static class BattleScene
     {
         var world = new SceneObject("BattleWorld");
         var camera = Camera(world.Transform);
-        BattleMeadow.Dress(world.Transform);
         var templates = Node("Templates", world.Transform);
         templates.SetActive(false);
         var pieceTemplate = Template(templates.Transform);
@@ -56,12 +55,15 @@ public static class BattleScene
             effectSource = effects,
             // The sides stand at their spots on a wide window, draw in toward the board on a squarer one and step
             // out on a very wide one.
-            actorFitter = managerNode.AddComponent(new ActorFitter { horizontalCurve = Curve.Smooth((4f / 3f, -1f), (16f / 9f, 0f), (21f / 9f, 0.6f)) }),
+            actorFitter = managerNode.AddComponent(new ActorFitter { horizontalCurve = Curve.Smooth((4f / 3f, -1.8f), (16f / 9f, 0f), (21f / 9f, 0.6f)) }),
         };
         manager._spawnerParent = Node("Pets", world.Transform).Transform;
         manager.grid = Board(world.Transform, BoardCentre, pieceTemplate, manager);
         manager.selectionIndicator = Arrow(world.Transform);
-        manager.stageObject = BattleArena.Build(world.Transform, manager.grid.Transform);
+        // The board draws in a little on a squarer window, where the sides' podiums stand closer to it.
+        manager.grid.SceneObject.AddComponent(new BoardFitter { defaultScale = manager.grid.Transform.LocalScale, multiplierCurve = Curve.Smooth((4f / 3f, 0.82f), (16f / 9f, 1f), (21f / 9f, 1f)) });
+        // The meadow stands for a map that names no arena of its own.
+        manager.stageObject = BattleArena.Build(world.Transform, BattleLands.Meadow);
         manager.battlePetTemplate = BattleArena.BattlePet(templates.Transform);
         manager.baddieTemplate = BattleArena.Baddie<BaddieObject>(templates.Transform, "Baddie");
         manager.zazivUrTemplate = BattleArena.Baddie<ZazivUr>(templates.Transform, "ZazivUr");

@@ -60,6 +60,19 @@ internal static class BoardArt
     public static readonly Lazy<Texture> Arrow = new(() => Draw("BattleArrow",
         $"<path d=\"M22 6 L42 6 L42 30 L54 30 L32 58 L10 30 L22 30 Z\" fill=\"#FF5D73\" stroke=\"{Ink}\" stroke-width=\"3.5\" stroke-linejoin=\"round\"/><path d=\"M27 11 L27 30\" stroke=\"#FFFFFF\" stroke-opacity=\"0.7\" stroke-width=\"4\" stroke-linecap=\"round\"/>"));
 
+    /// <summary>A soft white disc that fades to nothing at its edge, for lights, smoke and pools that a colour tints.</summary>
+    public static readonly Lazy<Texture> SoftDisc = new(() => Draw("BattleSoftDisc",
+        "<defs><radialGradient id=\"d\"><stop offset=\"0\" stop-color=\"#FFFFFF\" stop-opacity=\"1\"/><stop offset=\"0.6\" stop-color=\"#FFFFFF\" stop-opacity=\"0.7\"/><stop offset=\"1\" stop-color=\"#FFFFFF\" stop-opacity=\"0\"/></radialGradient></defs>" +
+        "<circle cx=\"32\" cy=\"32\" r=\"32\" fill=\"url(#d)\"/>"));
+
+    /// <summary>The watchers' turn timer: a thick ring that its material fills clockwise from the top.</summary>
+    public static readonly Lazy<Texture> TimerFill = new(() => Draw("BattleTimerFill",
+        "<circle cx=\"32\" cy=\"32\" r=\"25\" fill=\"none\" stroke=\"#FFC933\" stroke-width=\"9\"/>"));
+
+    /// <summary>The timer's track under its fill, with a dark rim inside and out.</summary>
+    public static readonly Lazy<Texture> TimerTrack = new(() => Draw("BattleTimerTrack",
+        $"<circle cx=\"32\" cy=\"32\" r=\"25\" fill=\"none\" stroke=\"{Ink}\" stroke-width=\"14\"/><circle cx=\"32\" cy=\"32\" r=\"25\" fill=\"none\" stroke=\"#F1EFFF\" stroke-width=\"9\"/><circle cx=\"32\" cy=\"32\" r=\"17\" fill=\"#FFFFFF\" fill-opacity=\"0.85\" stroke=\"{Ink}\" stroke-width=\"3\"/>"));
+
     /// <summary>A turn's token: a plump star in the reward yellow.</summary>
     public static readonly Lazy<Texture> TurnStar = new(() => Draw("BattleTurnStar",
         $"<path d=\"M32 6 L39 23 L57 24 L43 36 L48 54 L32 44 L16 54 L21 36 L7 24 L25 23 Z\" fill=\"#FFC933\" stroke=\"{Ink}\" stroke-width=\"3.5\" stroke-linejoin=\"round\"/><path d=\"M26 25 L30 16\" stroke=\"#FFFFFF\" stroke-width=\"3.5\" stroke-linecap=\"round\"/>"));
@@ -126,7 +139,7 @@ internal static class BoardArt
                $"<path d=\"{path}\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"6\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>";
     }
 
-    private static Texture Draw(string name, string body)
+    public static Texture Draw(string name, string body)
     {
         var svg = $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Pixels}\" height=\"{Pixels}\" viewBox=\"0 0 64 64\">{body}</svg>";
         using var sprite = Sprite.FromSvg(name, svg, 1f);

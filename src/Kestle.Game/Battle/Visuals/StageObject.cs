@@ -12,7 +12,7 @@ public class StageObject : Component, IDisposable
     [Authored] internal Transform? board;
     [Authored] internal TurnsAnimationController? turnsAnimationController;
     [Authored] internal ChainsLockController? chainsLockController;
-    [Authored] internal SceneObject? turnTimer;
+    [Authored] internal TurnTimer? _turnTimer;
 
     public Stage? Stage { get; private set; }
 
@@ -23,11 +23,15 @@ public class StageObject : Component, IDisposable
 
     public ChainsLockController? ChainsLockController => chainsLockController;
 
+    /// <summary>The ring a watcher sees counting down each turn; may be absent.</summary>
+    public TurnTimer? TurnTimer => _turnTimer;
+
     /// <summary>Takes the stage, hides every spot's marker and resets the turn timer.</summary>
     public void Initialize(Stage? stage)
     {
         Stage = stage;
         foreach (var podium in podiums) podium.HideAllSpawns();
+        if (_turnTimer.IsAlive()) _turnTimer!.Initialize();
         ToggleTurnTimer(false);
     }
 
@@ -43,7 +47,10 @@ public class StageObject : Component, IDisposable
 
     public float GetRotation(int side) => GetPlayerPodium(side)?.PlayerRotation ?? 0f;
 
-    public void ToggleTurnTimer(bool on) => turnTimer?.SetActive(on);
+    public void ToggleTurnTimer(bool on)
+    {
+        if (_turnTimer.IsAlive()) _turnTimer!.SceneObject.SetActive(on);
+    }
 
     public void Dispose()
     {

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Battle.Visuals;
+
+/// <summary>The arenas' little scenes: the ball game's flight, the bunny, the peeker, the floater and the birds.</summary>
+[Collection(GameStatics.Name)]
+public sealed class ArenaFigureTests : IDisposable
+{
+    private readonly SceneScope scenes = new();
+
+    public ArenaFigureTests()
+    {
+        EngineFrames.OnThisThread();
+        Time.TimeScale = 1;
+    }
+
+    public void Dispose() => scenes.Dispose();
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 1.5f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(0.75f, 1.5f)]
+    [InlineData(1f, 0f)]
+    public void The_ball_rises_to_its_height_at_half_way_and_comes_down_again(float t, float lift) =>
+        Assert.Equal(lift, AnimatedBouncersBall.Lift(2f, t), 3);
+
+    [Fact]
+    public void A_ball_game_with_a_player_missing_plays_nothing_and_the_ball_stays_put()
+    {
+        var game = new SceneObject("Game");
+        var ball = new SceneObject("Ball");
+        ball.Transform.SetParent(game.Transform, keepWorldPose: false);
+        ball.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
+        var flight = game.AddComponent(new AnimatedBouncersBall { _ball = ball.Transform, _origin = game.Transform });
+        var player = new SceneObject("Player").AddComponent(new AnimatedBouncersKestle { _target = new SceneObject("Body").Transform });
+        game.AddComponent(new AnimatedBouncersController { _ball = flight, _kestleA = player, _boutDuration = Vector2.One });
+
+        EngineFrames.Run(30);
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), ball.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_bunny_with_its_offsets_alike_never_moves_off_its_sunken_point_whether_shown_or_hidden()
+    {
+        var points = new[] { new Vector3(-3f, 0f, 0f), new Vector3(3f, 1f, 0f) }.Select(at => Node(at).Transform).ToList();
+        var bunny = Node(new Vector3(0f, 0f, 5f));
+        new SceneObject("Warren").AddComponent(new AnimatedBunny { isDefinePoint = true, bunny = bunny.Transform, points = points, showDuration = new Vector2(0.1f, 0.1f), hideDuration = new Vector2(0.1f, 0.1f) });
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            EngineFrames.Run(1);
+            // Both offsets are half a unit down its point's up: the start and the end of each move coincide.
+            Assert.Contains(points, point => Vector3.Distance(point.Position - new Vector3(0f, 0.5f, 0f), bunny.Transform.Position with { Z = 0f }) < 1e-4f);
+            Assert.Equal(5f, bunny.Transform.Position.Z);
+        }
+    }
+
+    [Fact]
+    public void A_peeker_overshoots_its_peeking_place_before_it_settles_on_it()
+    {
+        var target = Node(Vector3.Zero);
+        var peeker = new SceneObject("Peeker").AddComponent(new AnimatedPeeker
+        {
+            _options = [new AnimatedPeeker.Option { PosA = Vector3.Zero, PosB = new Vector3(0f, 1f, 0f) }],
+            _moveTime = new Vector2(0.5f, 0.5f),
+            _peekTime = new Vector2(5f, 5f),
+            _targetTransform = target.Transform,
+        });
+
+        var highest = 0f;
+        for (var frame = 0; frame < 45; frame++)
+        {
+            EngineFrames.Run(1);
+            highest = MathF.Max(highest, target.Transform.Position.Y);
+        }
+
+        Assert.Equal(2, peeker.State);
+        Assert.True(highest > 1.05f, $"highest {highest}");
+        Assert.Equal(1f, target.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_floater_sure_to_show_at_start_is_already_crossing_and_is_put_back_when_switched_off()
+    {
+        var target = Node(new Vector3(0f, 7f, 2f));
+        var floater = new SceneObject("Floater").AddComponent(new AnimatedFloater
+        {
+            _chanceToShowAtStart = 1f,
+            _cooldown = new Vector2(5f, 5f),
+            _duration = new Vector2(10f, 10f),
+            _extents = new Vector2(-10f, 10f),
+            _targetTransform = target.Transform,
+        });
+        EngineFrames.Run(1);
+
+        Assert.True(floater.Cooldown <= 0f);
+        Assert.InRange(floater.Progress, 0f, 1.01f);
+        Assert.Equal(0f, target.Transform.LocalPosition.Y);
+        floater.Enabled = false;
+        Assert.Equal(new Vector3(0f, 7f, 2f), target.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Paused_birds_keep_their_flock_still_and_fly_on_from_there_when_let_go()
+    {
+        var flock = Node(Vector3.Zero);
+        var birds = new SceneObject("Birds").AddComponent(new AnimatedBirds
+        {
+            birds = flock.Transform,
+            lowerLeft = Node(new Vector3(-10f, 0f, 0f)).Transform,
+            upperRight = Node(new Vector3(10f, 10f, 0f)).Transform,
+            maxSpeed = 3f,
+        });
+        EngineFrames.Run(5);
+        birds.IsPaused = true;
+        var held = flock.Transform.Position;
+        EngineFrames.Run(30);
+        Assert.Equal(held, flock.Transform.Position);
+
+        birds.IsPaused = false;
+        EngineFrames.Run(2);
+        Assert.InRange(Vector3.Distance(held, flock.Transform.Position), 1e-4f, 3f * 3f / 60f);
+    }
+
+    private static SceneObject Node(Vector3 at)
+    {
+        var node = new SceneObject("Node");
+        node.Transform.Position = at;
+        return node;
+    }
+}
