@@ -18,17 +18,18 @@ public sealed class PetCellTests : IDisposable
     private readonly SceneObject root = new("Cell", new RectTransform());
     private readonly ItemContainer cell;
     private readonly List<SceneObject> stars = [];
+    private readonly SceneObject starRow;
 
     public PetCellTests()
     {
         EngineFrames.OnThisThread();
-        var row = Child("Stars");
-        var starRow = row.AddComponent<PetStars>();
+        var row = starRow = Child("Stars");
+        var petStars = row.AddComponent<PetStars>();
         for (var index = 0; index < 6; index++)
         {
             var star = new SceneObject("Star", new RectTransform());
             star.Transform.SetParent(row.Transform, keepWorldPose: false);
-            starRow.starsIcons.Add(star.AddComponent<Image>());
+            petStars.starsIcons.Add(star.AddComponent<Image>());
             stars.Add(star);
         }
         Child("Card").AddComponent<PetCard>();
@@ -56,6 +57,17 @@ public sealed class PetCellTests : IDisposable
         Assert.False(stars[5].ActiveSelf);
         Assert.False(cell.ShowLevelUpIndicator);
         Assert.Equal("ember", cell.SceneObject.GetComponentInChildren<PetCard>(includeInactive: true)?.Pet?.ID.ToString());
+    }
+
+    [Fact]
+    public void A_card_that_last_held_a_locked_pet_shows_the_stars_of_the_pet_it_holds_now()
+    {
+        cell.Set(new Pet("ember", "Ember") { StarsLevel = 1 }, null, new PetItemContainerBehaviour());
+        starRow.SetActive(false); // as a locked pet's card leaves it
+        cell.Set(new Pet("ember", "Ember") { StarsLevel = 5 }, null, new PetItemContainerBehaviour());
+        starRow.SetActive(true);
+
+        Assert.Equal(5, stars.Count(star => star.ActiveSelf));
     }
 
     [Fact]

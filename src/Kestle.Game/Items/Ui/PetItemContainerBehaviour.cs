@@ -28,10 +28,13 @@ public class PetItemContainerBehaviour : ItemContainerBehaviour
         behaviour.ShowLevelUpIndicator = false;
     }
 
-    /// <summary>Shows the pet's stars where the cell has a star row and sets its card up.</summary>
+    /// <summary>
+    /// Shows the pet's stars where the cell has a star row and sets its card up. The row is found while hidden too: a
+    /// card that last held a locked pet has its stars hidden until the card's set-up shows them again.
+    /// </summary>
     internal static Task ShowPet(ItemContainer cell, Pet pet)
     {
-        cell.SceneObject.GetComponentInChildren<PetStars>()?.ShowStars(pet.StarsLevel);
+        cell.SceneObject.GetComponentInChildren<PetStars>(includeInactive: true)?.ShowStars(pet.StarsLevel);
         return cell.SceneObject.GetComponentInChildren<PetCard>() is { } card ? card.Setup(pet) : Task.CompletedTask;
     }
 }
