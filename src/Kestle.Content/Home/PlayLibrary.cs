@@ -54,6 +54,7 @@ internal static class PlayLibrary
             adventureButton,
             present,
             Opener<OpenBattleAFriend>("Battle a Friend", Palette.Chosen, Icon.Friends, shared),
+            BattleAPlayer(shared),
             Opener<OpenPetBattleLeaderboard>("Leaderboard", Palette.Reward, Icon.Star, shared),
             PetTeam(shared),
             Greenhouse(shared));
@@ -113,6 +114,19 @@ internal static class PlayLibrary
         var opener = BuiltArcadeGames().Any() ? root.AddComponent(new PlayLibraryOpener { _library = root, _navigation = navigation, _tab = PlayLibraryTab.Arcade }) : null;
         if (opener is not null) backButton.Clicked.AddPersistentListener(opener, nameof(PlayLibraryOpener.Close));
         return new Parts(root, opener, navigation, adventureModal, arcadeModal, openAdventure, gift);
+    }
+
+    // The search for an opponent, with a padlock over it while the search is locked. Nothing locks it: a child may
+    // battle other players as soon as pet battles open.
+    private static SceneObject BattleAPlayer(ButtonLock shared)
+    {
+        var element = Opener<OpenPetBattleMatchmaking>("Battle a Player", Palette.Help, Icon.Shield, shared, out var action);
+        var locked = Element("Locked", Picture(Icon.Lock).At(new Vector2(1, 1), new Vector2(12, 12)))
+            .With(new LayoutElement { IgnoreLayout = true }).With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false }).Filling();
+        ((RectTransform)locked.Transform.GetChild(0)).SizeDelta = new Vector2(Measure.IconSize);
+        locked.Transform.SetParent(element.Transform, keepWorldPose: false);
+        action._lockGroup = [locked.GetComponent<CanvasGroup>()!];
+        return element;
     }
 
     private static SceneObject Panel(string name, params SceneObject[] buttons) =>

@@ -45,6 +45,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PetGameOverRunner), new AssetReferenceScene(Battle.Screens.BattleEndScreen.Key)),
             new RunnerMetadata(typeof(OpponentForfeitRunner), new AssetReferenceScene(Battle.Screens.OpponentForfeitWindow.Key)),
             new RunnerMetadata(typeof(PetItemModalInGameRunner), new AssetReferenceScene(Battle.Screens.BattlePetCardWindow.Key)),
+            new RunnerMetadata(typeof(PetBattleLobbyRunner), new AssetReferenceScene(Battle.Screens.BattleLobbyScene.Key)),
             new RunnerMetadata(typeof(BonusSpinnerRunner), new AssetReferenceScene(BonusWheelWindow.Key)),
             new RunnerMetadata(typeof(CalendarRewardRunner), new AssetReferenceScene(CalendarWindow.Key)),
             new RunnerMetadata(typeof(HUDRunner), new AssetReferenceScene(HudScene.Key)),

@@ -43,6 +43,8 @@ public sealed partial class AppScreenDefinitionProvider
 
     public static ParentDashboardScreenDefinition? ParentDashboardScreenDefinition => Get<ParentDashboardScreenDefinition>();
 
+    public static PetBattleLobbyScreenDefinition? PetBattleLobbyScreenDefinition => Get<PetBattleLobbyScreenDefinition>();
+
     public static PetTeamScreenDefinition? PetTeamScreenDefinition => Get<PetTeamScreenDefinition>();
 
     public static PetInventoryScreenDefinition? PetInventoryScreenDefinition => Get<PetInventoryScreenDefinition>();

@@ -5,6 +5,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
@@ -65,12 +66,39 @@ public sealed class LoadPetBattleController
         _ => "Something went wrong",
     };
 
-    /// <summary>The service gave this start its room: the battle screen loads.</summary>
+    /// <summary>The start has handed its battle to the lobby, which starts it when both players are ready.</summary>
+    public bool IsInLobby { get; private set; }
+
+    /// <summary>
+    /// The service gave this start its room: a new battle between players meets in the lobby first; any other (against
+    /// the computer, watched, rejoined) loads the battle screen at once.
+    /// </summary>
     public async Task JoinLobby(string? opponentId)
     {
         if (_petBattleGameInfo != null) _petBattleGameInfo.opponentId = opponentId;
         _onJoinRoom?.Invoke();
-        await LoadPetBattleScene();
+        if (_petBattleGameInfo is { } info && MeetsInLobby(info)) await OpenLobby();
+        else await LoadPetBattleScene();
+    }
+
+    /// <summary>A battle that meets in the lobby: a new one between two players, neither watched, rejoined nor a trial.</summary>
+    public static bool MeetsInLobby(PetBattleGame.StartInfo info) =>
+        info.Mode == PetBattleMode.MultiPlayer && !info.isReconnecting && !info.isSpectating && !info.isTesting;
+
+    // From here the lobby hears the battle's pushes, and it tells the service when it is done.
+    private async Task OpenLobby()
+    {
+        _onProceedToScene?.Invoke();
+        EventTerminal.Unsubscribe<OnPPBServerPush>(ProcessPPBServerPush);
+        IsInLobby = true;
+        _loaderSuccessful = true;
+        var opened = await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PetBattleLobbyScreenDefinition,
+            RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, [typeof(OpenWorldRunner)]);
+        AppContext.HideLoader();
+        if (opened) return;
+        IsInLobby = false;
+        _loaderSuccessful = false;
+        Fail(ELoadPetBattleErrors.LoadGameFailed);
     }
 
     public void Dispose(bool onDisposedCallback)

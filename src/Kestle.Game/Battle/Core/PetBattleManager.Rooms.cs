@@ -2,6 +2,7 @@ using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
@@ -104,6 +105,10 @@ public sealed partial class PetBattleManager
         info.isSpectating = spectator;
         active.JoinLobby(challenger.friend_code).Forget("loading a battle");
     }
+
+    /// <summary>The start whose battle waits in the lobby, while one does.</summary>
+    public PetBattleGame.StartInfo? LobbyStartInfo =>
+        _petBattleLoaders.LastOrDefault(loader => !loader.IsDisposed && loader.IsInLobby)?.CurrentPetBattleInfo;
 
     // The last pending start of the match id whose match code is open or the room's; disposed starts do not count.
     private LoadPetBattleController? FindActiveLoader(string matchId, string? matchCode) =>

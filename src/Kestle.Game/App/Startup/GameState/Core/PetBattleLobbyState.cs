@@ -1,4 +1,3 @@
-using Kestle.Game.Foundation;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Ui.Framework;
 
@@ -19,7 +18,11 @@ public static partial class CoreStates
 
         public override void OnExitState(CoreStateMachineStates nextState)
         {
-            NotBuilt.Reached("the battle lobby window");
+            if (UIManager.Instance is { } windows)
+            {
+                windows.DespawnWidget(WidgetName.PET_BATTLE_LOBBY);
+                windows.DestroyWidget(WidgetName.PET_BATTLE_LOBBY);
+            }
             AppManagerProvider.KestleAudioManager?.SetPauseStateForMusic(false);
         }
     }

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Kestle.Content.Battle.Screens;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tweens;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Models;
+using Kestle.Game.Tests.Battle.Visuals;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.Battle.Screens;
+
+/// <summary>The battle lobby's window and its pet list, as their content lays them out.</summary>
+[Collection(GameStatics.Name)]
+public sealed class BattleLobbyTests : IDisposable
+{
+    private const string Me = "ME0001", Them = "THEM02";
+
+    private readonly LogScope log = new();
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly StatsDataBase? statsBefore = UserDataBaseProvider.StatsDataBase;
+    private readonly SceneObject screen;
+    private readonly BattleLobby lobby;
+
+    public BattleLobbyTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        Time.TimeScale = 1;
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = Me } };
+        screen = BattleLobbyWindow.Build(out lobby);
+        screen.SetActive(true);
+        foreach (var side in lobby.Sides) side.Initialize();
+    }
+
+    public void Dispose()
+    {
+        screen.DestroyImmediate();
+        UserDataBaseProvider.StatsDataBase = statsBefore;
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    public static TheoryData<string, bool, bool> Statuses => new()
+    {
+        // Both joined with a countdown: it runs, and the child may say it is ready.
+        { $$"""{"{{Me}}":"LOBBY_JOINED","{{Them}}":"LOBBY_JOINED","timer":30000}""", true, true },
+        // Only a push in which both have joined starts it.
+        { $$"""{"{{Me}}":"LOBBY_JOINED","timer":30000}""", false, false },
+        { $$"""{"{{Me}}":"LOBBY_JOINED","{{Them}}":"LOBBY_JOINED"}""", false, false },
+        // Both ready: their toggles show on and stop reacting, and no countdown starts.
+        { $$"""{"{{Me}}":"LOBBY_READY","{{Them}}":"LOBBY_READY","timer":30000}""", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Statuses))]
+    public void The_countdown_starts_only_once_both_players_have_joined(string status, bool counting, bool mayBeReady)
+    {
+        ShowBothPlayers();
+
+        lobby.LobbyStatusChanged(JObject.Parse(status));
+
+        Assert.Equal(counting, lobby.IsCounting);
+        Assert.Equal(mayBeReady, lobby.Sides[0].ReadyToggle.Interactable);
+        if (status.Contains("LOBBY_READY")) Assert.All(lobby.Sides, side => Assert.True(side.ReadyToggle.IsOn));
+    }
+
+    [Fact]
+    public void The_countdown_shows_whole_seconds_and_a_later_status_does_not_restart_it()
+    {
+        ShowBothPlayers();
+        var joined = JObject.Parse($$"""{"{{Me}}":"LOBBY_JOINED","{{Them}}":"LOBBY_JOINED","timer":2500}""");
+        lobby.LobbyStatusChanged(joined);
+        var shown = new List<string> { lobby.TimerText };
+        for (var second = 0; second < 2; second++)
+        {
+            EngineFrames.Run(61);
+            shown.Add(lobby.TimerText);
+        }
+        lobby.LobbyStatusChanged(joined);
+
+        Assert.Equal(["02", "01", "00"], shown);
+        Assert.Equal(500, lobby.Counter);
+    }
+
+    [Fact]
+    public void An_opponent_who_leaves_before_the_countdown_brings_up_the_notice_rather_than_a_lobby_waiting_for_good()
+    {
+        ShowBothPlayers();
+
+        _ = lobby.PlayerLeft();
+
+        Assert.True(lobby.IsPlayerLeftShown);
+        Assert.True(lobby.IsLoadingStarted);
+        Assert.False(lobby.IsCounting);
+    }
+
+    [Fact]
+    public void A_battle_that_cannot_be_started_takes_the_lobby_down_once_and_stops_the_countdown()
+    {
+        ShowBothPlayers();
+        lobby.LobbyStatusChanged(JObject.Parse($$"""{"{{Me}}":"LOBBY_JOINED","{{Them}}":"LOBBY_JOINED","timer":20000}"""));
+
+        _ = lobby.LoadPetBattleScene();
+        _ = lobby.PlayerLeft();
+
+        Assert.True(lobby.IsLoadingStarted);
+        Assert.False(lobby.IsCounting);
+        Assert.False(lobby.IsPlayerLeftShown);
+        Assert.All(lobby.Sides, side => Assert.True(side.ReadyToggle.IsOn && !side.ReadyToggle.Interactable));
+        Assert.Contains(log.Lines.All, line => line.Text.Contains("could not be started", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_pet_list_moves_beside_each_pet_without_climbing_and_marks_the_pet_of_the_team()
+    {
+        var list = lobby.Sides[0].SelectionUI!;
+        list.positionOffset = new Vector2(20f, 40f);
+        var fire = Pet("ember", PetElement.Fire);
+        var other = Pet("flare", PetElement.Fire);
+
+        list.ShowSelectionUI([fire, other], other, new Vector2(300f, 0f));
+        var first = list.PanelPosition;
+        list.ShowSelectionUI([fire, other], other, new Vector2(500f, 1f));
+
+        Assert.Equal(first.Y, list.PanelPosition.Y);
+        Assert.Equal(520f, list.PanelPosition.X);
+        var cells = list.Scroller.dataItems.Cast<PetSelectionItem>().ToList();
+        Assert.Equal([false, true, false], cells.Select(cell => cell.IsSelected));
+        Assert.False(list.IsEmptyShown);
+        list.ShowSelectionUI([], null, Vector2.Zero);
+        Assert.True(list.IsEmptyShown);
+    }
+
+    [Fact]
+    public void A_cells_bars_show_the_pets_stats_with_their_gains_each_against_its_own_scale()
+    {
+        using var config = new PetBattleConfigScope();
+        var cell = lobby.Sides[0].SelectionUI!.Scroller.dataItems.Cast<PetSelectionItem>().First();
+        var pet = Pet("ember", PetElement.Fire);
+        pet.BuffedAttack = 42;
+        pet.BuffedHP = 971;
+        pet.BuffedLuck = 0;
+
+        cell.Data = ((Pet?)pet, false);
+        Tweens.Complete(cell.attackSlider);
+        Tweens.Complete(cell.hpSlider);
+        Tweens.Complete(cell.luckSlider);
+
+        Assert.Equal(PetSelectionItem.BarStart + ((1 - PetSelectionItem.BarStart) * (42 / 84.5f)), cell.attackSlider.Value, 3);
+        Assert.Equal(1f, cell.hpSlider.Value, 2);
+        Assert.Equal(PetSelectionItem.BarStart, cell.luckSlider.Value, 3);
+    }
+
+    [Fact]
+    public void A_tapped_cell_reports_its_pet_once_however_quickly_it_is_tapped_again()
+    {
+        var list = lobby.Sides[0].SelectionUI!;
+        list.ShowSelectionUI([Pet("ember", PetElement.Fire)], null, Vector2.Zero);
+        EngineFrames.Run(40);
+        var cell = list.Scroller.dataItems.Cast<PetSelectionItem>().First();
+        var chosen = new List<Pet>();
+        void Chosen(Pet pet) => chosen.Add(pet);
+        PetSelectionItem.OnPetSelect += Chosen;
+        try
+        {
+            cell.selectPet.Press();
+            cell.selectPet.Press();
+            Assert.Single(chosen);
+            EngineFrames.Run(40);
+            cell.selectPet.Press();
+            Assert.Equal(2, chosen.Count);
+        }
+        finally
+        {
+            PetSelectionItem.OnPetSelect -= Chosen;
+        }
+    }
+
+    private void ShowBothPlayers() => lobby.UpdatePlayerInfos(new PLAYER_INFO(
+        new Dictionary<string, GamePlayer> { [Me] = Player(Me, "Sunny"), [Them] = Player(Them, "Pip") }, Me, 3, "PB000001", []));
+
+    private static GamePlayer Player(string code, string name) =>
+        new(code, 3, 3, [Pet(code + "-fire", PetElement.Fire), Pet(code + "-water", PetElement.Water)], name, null);
+
+    private static Pet Pet(string id, PetElement element) => new(new ItemID(id), id) { Element = element };
+}
