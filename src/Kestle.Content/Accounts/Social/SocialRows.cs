@@ -28,7 +28,8 @@ internal static class SocialRows
 
     /// <summary>
     /// A friend, or a request the player sent: the card, a "Friend" or "Waiting" mark, the friend's player card with
-    /// their pets (the paw) and the friend's profile.
+    /// their pets (the paw) and the friend's profile; while the friend fights a pet battle, a button to watch it
+    /// stands over the mark.
     /// </summary>
     public static SceneObject FriendRow(out FriendItem row)
     {
@@ -45,6 +46,10 @@ internal static class SocialRows
         var playerCard = IconButton(Icon.Paw, Palette.Chosen, out var playerCardButton);
         playerCard.Name = "PlayerCard";
         Place(playerCard, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, -(SmallButton / 2) - 3), new Vector2(SmallButton, SmallButton));
+        var watch = IconButton(Icon.Eyes, Palette.Reward, out var watchButton);
+        watch.Name = "WatchBattle";
+        Place(watch, element, new Vector2(1f, 0.5f), new Vector2(-Measure.IconButton - 2 * Measure.Gap, 0), new Vector2(SmallButton, SmallButton));
+        watch.SetActive(false);
         _ = card;
         _ = marks;
         row = element.AddComponent(new FriendItem
@@ -57,6 +62,7 @@ internal static class SocialRows
             viewWorldProfile = playerCardButton,
             friendBg = friend,
             waitingBg = waiting,
+            _spectatePetBattleBtn = watchButton,
         });
         friend.SetActive(false);
         waiting.SetActive(false);

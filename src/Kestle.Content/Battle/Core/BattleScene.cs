@@ -64,13 +64,14 @@ public static class BattleScene
         manager.grid.SceneObject.AddComponent(new BoardFitter { defaultScale = manager.grid.Transform.LocalScale, multiplierCurve = Curve.Smooth((4f / 3f, 0.82f), (16f / 9f, 1f), (21f / 9f, 1f)) });
         // The meadow stands for a map that names no arena of its own.
         manager.stageObject = BattleArena.Build(world.Transform, BattleLands.Meadow);
+        manager.stageObject._spectatingHandler = BattleStands.Build(world.Transform, templates.Transform, out var standsBubbles);
         manager.battlePetTemplate = BattleArena.BattlePet(templates.Transform);
         manager.baddieTemplate = BattleArena.Baddie<BaddieObject>(templates.Transform, "Baddie");
         manager.zazivUrTemplate = BattleArena.Baddie<ZazivUr>(templates.Transform, "ZazivUr");
         manager.petCharacterTemplate = BattleArena.Character(templates.Transform);
         Buffs.BuffVisuals.Catalogue(world.Transform);
 
-        var hud = OverWorld("BattleHud", SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right),
+        var hud = OverWorld("BattleHud", standsBubbles, SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right),
             BattleHudScreen.Build(out var gameplay), BattleWheel.Build(out var wheel), BattlePauseMenu.Build(out _));
         manager.playerUIs = [left, right];
         manager.gameplayUI = gameplay;

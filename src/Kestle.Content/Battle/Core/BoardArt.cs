@@ -110,6 +110,19 @@ internal static class BoardArt
         [.. Enumerable.Range(0, 10).Select(digit => new Lazy<Texture>(() => Draw($"BoardDigit{digit}", Digit(digit))))];
 
     /// <summary>The pictures of the digits 0 to 9, white with an ink outline, for numbers that stand in the world.</summary>
+    /// <summary>
+    /// A fan in the stands' back rows, cheering with both arms up: a jar of a head on a round body, pale so that each
+    /// fan's tint shows through.
+    /// </summary>
+    public static readonly Lazy<Texture> Fan = new(() => Draw("StandsFan",
+        $"<path d=\"M18 40 L9 20 M46 40 L55 20\" fill=\"none\" stroke=\"{Ink}\" stroke-width=\"8\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M18 40 L9 20 M46 40 L55 20\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"4\" stroke-linecap=\"round\"/>" +
+        $"<rect x=\"17\" y=\"36\" width=\"30\" height=\"26\" rx=\"13\" fill=\"#FFFFFF\" stroke=\"{Ink}\" stroke-width=\"3\"/>" +
+        $"<rect x=\"19\" y=\"10\" width=\"26\" height=\"28\" rx=\"8\" fill=\"#F4F2FF\" stroke=\"{Ink}\" stroke-width=\"3\"/>" +
+        $"<rect x=\"23\" y=\"5\" width=\"18\" height=\"7\" rx=\"3\" fill=\"#E0B070\" stroke=\"{Ink}\" stroke-width=\"2.5\"/>" +
+        $"<circle cx=\"27\" cy=\"24\" r=\"2.6\" fill=\"{Ink}\"/><circle cx=\"37\" cy=\"24\" r=\"2.6\" fill=\"{Ink}\"/>" +
+        $"<path d=\"M27 30 C30 34 34 34 37 30\" fill=\"none\" stroke=\"{Ink}\" stroke-width=\"2.5\" stroke-linecap=\"round\"/>"));
+
     public static Texture[] Digits() => [.. DigitTextures.Select(digit => digit.Value)];
 
     // A rounded jelly of one face colour on a darker lip, with a gloss at its top and the mark in its middle.

@@ -66,7 +66,7 @@ public static class PlazaEmotes
     }
 
     // A white rounded bubble a little larger than what it holds, over a tail at its foot: left, middle or right.
-    private static EmoteInGame Bubble()
+    internal static EmoteInGame Bubble()
     {
         var face = Element("Body").With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 30, LipDepth = 6, RaycastTarget = false });
         var faceRect = (RectTransform)face.Transform;

@@ -1,6 +1,7 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Runners;
@@ -22,7 +23,10 @@ public sealed class HUDRunner : ModalRunner<HUDRunner>
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         var ran = await RunWithoutWait(transition);
-        return ran && !IsGone();
+        if (!ran || IsGone()) return false;
+        // Battle invitations and the rejoin prompt wait for the HUD to be up.
+        if (AppManagerProvider.PetBattleManager is { } battles) battles.AllowPPBNotifications = true;
+        return true;
     }
 
     /// <summary>Opens the challenges modal; the HUD's challenges button and the closing of a pet-battle map call it.</summary>

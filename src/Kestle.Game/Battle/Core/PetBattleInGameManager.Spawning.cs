@@ -54,8 +54,11 @@ public partial class PetBattleInGameManager
         {
             var arena = template.Copy();
             arena.Transform.Position = Vector3.Zero;
+            // The scene's stands serve an arena that brings none of its own.
+            var stands = stageObject.IsAlive() ? stageObject.SpectatingHandler : null;
             if (stageObject.IsAlive()) stageObject.SceneObject.Destroy();
             stageObject = arena.GetComponent<StageObject>()!;
+            if (stageObject.SpectatingHandler == null) stageObject._spectatingHandler = stands;
         }
         stageObject.Initialize(stage);
         StripBoard(stageObject);
@@ -82,6 +85,12 @@ public partial class PetBattleInGameManager
         stageObject.ToggleTurnTimer(IsSpectating);
         await SpawnEveryone(game?.Info?.swapSpawnOrder ?? false);
         await AnimateTurnIcons();
+        // The watchers take their seats once both sides stand.
+        if (stageObject.IsAlive() && stageObject.SpectatingHandler is { } stands && BattleManager is { } mirror)
+        {
+            stageObject.ToggleSpectatingObject(true);
+            stands.Initialize(mirror.Spectators);
+        }
     }
 
     /// <summary>Both sides take the podiums: the computer's first, or as the start asks; the watched ones together.</summary>

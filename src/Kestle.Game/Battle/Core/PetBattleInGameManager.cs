@@ -75,10 +75,11 @@ public partial class PetBattleInGameManager : Component, IDisposable
         }
     }
 
-    /// <summary>Tears the battle's presentation down: the panels, the board and the pooled buff visuals.</summary>
+    /// <summary>Tears the battle's presentation down: the panels, the board, the stands and the pooled buff visuals.</summary>
     public void Dispose()
     {
         foreach (var panel in playerUIs) panel.Dispose();
+        if (stageObject.IsAlive()) stageObject.Dispose();
         if (grid.IsAlive()) grid.Dispose();
         if (Buffs.BuffsManager.Instance.IsAlive()) Buffs.BuffsManager.Instance!.Dispose();
     }

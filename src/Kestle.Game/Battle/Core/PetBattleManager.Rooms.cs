@@ -103,6 +103,8 @@ public sealed partial class PetBattleManager
         _isWaitingForLobby = true;
         info.matchCode = matchCode;
         info.isSpectating = spectator;
+        // The server seats a watcher only in a battle that runs, also one that began before this game heard of it.
+        if (spectator && !string.IsNullOrEmpty(matchCode)) _activeMatchCodes.Add(matchCode);
         active.JoinLobby(challenger.friend_code).Forget("loading a battle");
     }
 

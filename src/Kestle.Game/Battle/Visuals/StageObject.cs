@@ -1,11 +1,12 @@
 using System.Numerics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Spectating;
 using Kestle.Game.Items.Kinds;
 
 namespace Kestle.Game.Battle.Visuals;
 
-/// <summary>The arena of a stage: both sides' podiums, the turn icons, the board's chains and the turn timer.</summary>
+/// <summary>The arena of a stage: both sides' podiums, the turn icons, the board's chains, the turn timer and the stands.</summary>
 public class StageObject : Component, IDisposable
 {
     [Authored] internal PlayerPodium[] podiums = [];
@@ -13,6 +14,7 @@ public class StageObject : Component, IDisposable
     [Authored] internal TurnsAnimationController? turnsAnimationController;
     [Authored] internal ChainsLockController? chainsLockController;
     [Authored] internal TurnTimer? _turnTimer;
+    [Authored] internal SpectatingHandler? _spectatingHandler;
 
     public Stage? Stage { get; private set; }
 
@@ -25,6 +27,9 @@ public class StageObject : Component, IDisposable
 
     /// <summary>The ring a watcher sees counting down each turn; may be absent.</summary>
     public TurnTimer? TurnTimer => _turnTimer;
+
+    /// <summary>The stands the battle's watchers sit in; an arena may have none.</summary>
+    public SpectatingHandler? SpectatingHandler => _spectatingHandler.IsAlive() ? _spectatingHandler : null;
 
     /// <summary>Takes the stage, hides every spot's marker and resets the turn timer.</summary>
     public void Initialize(Stage? stage)
@@ -52,9 +57,9 @@ public class StageObject : Component, IDisposable
         if (_turnTimer.IsAlive()) _turnTimer!.SceneObject.SetActive(on);
     }
 
-    public void Dispose()
-    {
-    }
+    public void ToggleSpectatingObject(bool on) => SpectatingHandler?.SceneObject.SetActive(on);
+
+    public void Dispose() => SpectatingHandler?.Dispose();
 
     /// <summary>The rotation of an actor of the side: a turn about the vertical axis by the podium's yaw.</summary>
     public Quaternion ActorRotation(int side) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, GetRotation(side) * MathF.PI / 180f);

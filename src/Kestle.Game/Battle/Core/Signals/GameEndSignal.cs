@@ -57,6 +57,7 @@ public struct GameEndSignal : IPetBattleSignal
         manager.GridView.Toggle(false);
         manager.HidePlayersAndPets();
         manager.HideTargetingArrow();
+        manager.StageObject.ToggleSpectatingObject(false);
 
         await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(PetGameOverRunner), true, RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION), false);
         Log.Info("GameEndLoading Started {0}", Engine.Frames.Time.Clock.GetLocalNow());
