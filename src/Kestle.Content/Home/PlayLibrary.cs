@@ -52,6 +52,7 @@ internal static class PlayLibrary
         adventureButton.Tagged(RevealInitialPetsTutorial.ADVENTURE_BTN);
         var battles = Shelf("PetBattles",
             adventureButton,
+            Opener<OpenChallengesModal>("Challenges", Palette.Leave, Icon.Ticket, shared),
             present,
             Opener<OpenBattleAFriend>("Battle a Friend", Palette.Chosen, Icon.Friends, shared),
             BattleAPlayer(shared),

@@ -80,6 +80,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(HomeIslandRunner), new AssetReferenceScene(World.Island.OlderIslandScene.Key)),
             new RunnerMetadata(typeof(PetTeamRunner), new AssetReferenceScene(Pets.PetTeamScene.Key)),
             new RunnerMetadata(typeof(MapNavigationRunner), new AssetReferenceScene(Battle.Screens.MapNavigationScene.Key)),
+            new RunnerMetadata(typeof(ChallengesRunner), new AssetReferenceScene(ChallengesChooser.Key)),
             new RunnerMetadata(typeof(PetInventoryRunner), new AssetReferenceScene(Pets.PetInventoryScene.Key)),
             new RunnerMetadata(typeof(PetTeamNameRunner), new AssetReferenceScene(Pets.PetNameScene.Key)),
             new RunnerMetadata(typeof(WorldPlayerUIRunner), new AssetReferenceScene(Pets.WorldPlayerCardWindow.Key)),

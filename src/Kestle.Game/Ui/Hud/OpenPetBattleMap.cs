@@ -81,10 +81,14 @@ public class OpenPetBattleMap : AsyncButtonAction
         return config.GetMapInfo(new Foundation.Text.ItemID(parent)) is { completed: false };
     }
 
+    /// <summary>
+    /// The lock shows while locked. A map whose parent is not won still takes presses, which its click refuses with a
+    /// shake, so that the child sees why nothing opens; a map the challenge list locks takes none.
+    /// </summary>
     public void ApplyIsLocked(bool isLocked)
     {
         if (_progressLock.IsAlive()) _progressLock.Alpha = isLocked ? 1 : 0;
-        Button?.ToggleInteractable(!isLocked);
+        Button?.ToggleInteractable(!isLocked || GetIsLocked());
     }
 
     public void LoadStars(MapInfo info)
@@ -102,7 +106,8 @@ public class OpenPetBattleMap : AsyncButtonAction
         _rewardContainerCanvasGroup.Alpha = 0;
         _ = _rewardContainerCanvasGroup.TweenAlpha(1, 0.3f).SetTarget(_rewardContainerCanvasGroup);
         var slots = new[] { info.Rewards_Slot_One, info.Rewards_Slot_Two, info.Rewards_Slot_Three };
-        if (_rewardContainers.Length > 2) _rewardContainers[2]?.SceneObject.SetActive(slots[2] is { Length: > 0 });
+        // A row with nothing it may give stays away, the first two too: left shown it would spin for ever.
+        for (var i = 0; i < Math.Min(3, _rewardContainers.Length); i++) _rewardContainers[i]?.SceneObject.SetActive(slots[i] is { Length: > 0 });
         for (var i = 0; i < Math.Min(3, _rewardContainers.Length); i++)
         {
             if (_rewardContainers[i] is not { } row || slots[i] is not { Length: > 0 } ids) continue;

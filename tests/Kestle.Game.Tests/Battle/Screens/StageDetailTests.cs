@@ -145,4 +145,30 @@ public sealed class StageDetailTests : IDisposable
         Assert.Equal(0f, cell.Transform.LocalScale.X, 0.01f);
         holder.DestroyImmediate();
     }
+
+    [Theory]
+    [InlineData(true, false, true, 0f)]
+    [InlineData(false, false, true, 1f)]
+    [InlineData(true, true, false, 1f)]
+    public void A_challenge_locked_behind_its_parent_map_still_takes_a_press_to_refuse_while_one_the_list_locks_takes_none(
+        bool parentOpen, bool listLocked, bool pressable, float lockAlpha)
+    {
+        using var config = new Visuals.PetBattleConfigScope();
+        config.Config.AddMaps([
+            MapInfo.CreateFromJson(JToken.Parse($$"""{"id": "parent", "name": "Parent", "completed": {{parentOpen.ToString().ToLowerInvariant()}}}""")),
+            MapInfo.CreateFromJson(JToken.Parse("""{"id": "trial", "name": "Trial", "parentId": "parent", "challengeMap": true, "requiredPetFamily": "EmberPup"}""")),
+        ]);
+        var root = Kestle.Content.App.Runners.ChallengesChooser.Build(out var chooser);
+        root.Transform.SetParent(window.Transform, keepWorldPose: false);
+        EngineFrames.Run(2);
+        var entry = chooser.SceneObject.GetComponentsInChildren<Kestle.Game.Ui.Hud.OpenPetBattleMap>(includeInactive: true)[0];
+
+        entry.Bind("trial", listLocked);
+        EngineFrames.Run(2);
+
+        Assert.Equal(pressable, entry.Button!.Interactable);
+        Assert.Equal(lockAlpha, entry._progressLock!.Alpha, 0.01f);
+        Assert.Equal("Required Pet: EmberPup", entry._requiredPetFamily!.Text);
+        root.DestroyImmediate();
+    }
 }
