@@ -21,6 +21,7 @@ public static class TutorialScripts
     public const string PetAbilitiesKey = "Tutorials/Scripts/PetAbilities";
     public const string PetSproutKey = "Tutorials/Scripts/PetSprout";
     public const string CollectOneTimeRewardKey = "Tutorials/Scripts/CollectOneTimeReward";
+    public const string ConnectPiecesKey = "Tutorials/Scripts/ConnectPieces";
 
     [AssetBuilder(SettingsKey)]
     public static TutorialsSO Settings() => new()
@@ -36,6 +37,7 @@ public static class TutorialScripts
             new(PetAbilitiesTutorial.ID, new AssetReference(PetAbilitiesKey)),
             new(PetSproutTutorial.ID, new AssetReference(PetSproutKey)),
             new(CollectOneTimeRewardTutorial.ID, new AssetReference(CollectOneTimeRewardKey)),
+            new(ConnectPuzzlePiecesTutorial.ID, new AssetReference(ConnectPiecesKey)),
         ],
         Hand_Prefab = new AssetReference(TutorialTemplates.HandKey),
         Glow_Prefab = new AssetReference(TutorialTemplates.GlowKey),
@@ -87,7 +89,16 @@ public static class TutorialScripts
         Line(KestlePassTutorial.HIGHLIGHT_QUEST, "Quests fill your pass even faster. Tap Quests!", CharactersExpressions.Talking),
         Line(KestlePassTutorial.SELECT_QUEST, "Finish quests every day and every week for extra XP!", CharactersExpressions.Glee));
 
-    private static GenericTutorialDataModel Script(string name, params TutorialStepData[] steps)
+    // The first battle's board, told while the two teams stand ready.
+    [AssetBuilder(ConnectPiecesKey)]
+    public static GenericTutorialDataModel ConnectPieces() => Script(ConnectPuzzlePiecesTutorial.ID,
+        Line("BOARD", "Your team is ready! Under them is the board of jelly pieces.", CharactersExpressions.Glee),
+        Line("CONNECT", "Drag over three or more pieces of one colour that touch, even corner to corner.", CharactersExpressions.Friendly),
+        Line("ATTACK", "Let go, and the pieces fly to your pet of that colour, who attacks!", CharactersExpressions.Talking),
+        Line("LONGER", "Longer paths hit harder. Five or eight pieces wake up your pet's talent!", CharactersExpressions.Glee),
+        Line("TARGET", "Tap a baddie to choose who your pets attack. Good luck!", CharactersExpressions.Friendly));
+
+    internal static GenericTutorialDataModel Script(string name, params TutorialStepData[] steps)
     {
         var script = new GenericTutorialDataModel
         {
@@ -99,12 +110,12 @@ public static class TutorialScripts
         return script;
     }
 
-    private static TutorialStepData Line(string id, string text, CharactersExpressions face) => new()
+    internal static TutorialStepData Line(string id, string text, CharactersExpressions face, string speaker = TutorialTemplates.NarratorName) => new()
     {
         ID = id,
         hasDialogue = true,
         canSkip = true,
-        dialogueData = new TutorialDialogueData { DialogueText = text, FacialExpression = face, characterName = TutorialTemplates.NarratorName },
+        dialogueData = new TutorialDialogueData { DialogueText = text, FacialExpression = face, characterName = speaker },
     };
 
     private static TutorialStepData Silent(string id) => new() { ID = id };

@@ -1,6 +1,7 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.Battle.Core.Networking;
 
 namespace Kestle.Game.Tutorials;
 
@@ -36,8 +37,8 @@ public sealed class TutorialsSO : SOBase
 
     [Authored] public List<NarrationObject> Narrations = [];
 
-    /// <summary>The story data of the battle tutorial; none until pet battles tell one.</summary>
-    [Authored] public AssetReference? StoryObject;
+    /// <summary>The latest battle story's texts, as the battle last told them; none before a story.</summary>
+    public GAME_STORY? StoryObject;
 
     [Authored] public AssetReference? Hand_Prefab;
     [Authored] public AssetReference? Glow_Prefab;

@@ -39,6 +39,8 @@ internal static class BattleResults
             var seen = room.Stage is { } played
                 ? new Dictionary<string, GamePlayerWire>(players) { [side.Code] = await PetGrowth.AfterBattleAsync(context, account, side, PetGrowth.ExperienceOf(won, outcome.Left, played.Difficulty)) }
                 : players;
+            if (won && !outcome.Left && room.Stage is { } told && BattleStories.OutroOf(told.MapId, told.Stage) is { } outro)
+                owed.Add(new Owed(account, new BattlePush("GAME_STORY", new GameStoryWire(null, outro))));
             owed.Add(new Owed(account, new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, seen, rank, items, rewards))));
         }
         var watched = new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, players, null, [], []));

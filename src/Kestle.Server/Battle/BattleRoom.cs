@@ -133,6 +133,8 @@ internal sealed partial class BattleRoom
             return owed;
         foreach (var viewer in Viewers)
             Opening(viewer, owed);
+        if (Stage is { } stage && BattleStories.IntroOf(stage.MapId, stage.Stage) is { } intro)
+            ToViewers(owed, Push("GAME_STORY", new GameStoryWire(intro, null)));
         BeginTurn(owed);
         return owed;
     }

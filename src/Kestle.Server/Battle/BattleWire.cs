@@ -132,9 +132,10 @@ public sealed record WrongAnswerWire(
     [property: JsonPropertyName("player")] string Player,
     [property: JsonPropertyName("player_pets")] IReadOnlyList<string> PlayerPets);
 
+/// <summary>A stage's story, its intro or its outro: the part not told is left out, as the device tells them apart by it.</summary>
 public sealed record GameStoryWire(
-    [property: JsonPropertyName("storyline_intro")] string StorylineIntro,
-    [property: JsonPropertyName("storyline_outro")] string StorylineOutro);
+    [property: JsonPropertyName("storyline_intro"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? StorylineIntro,
+    [property: JsonPropertyName("storyline_outro"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? StorylineOutro);
 
 public sealed record GameEndWire(
     [property: JsonPropertyName("player_won")] string PlayerWon,

@@ -23,7 +23,10 @@ public sealed class ComputerBattleTests
         Assert.Equal([child.Code, "AI"], join["players"]!.AsArray().Select(profile => (string)profile!["friend_code"]!));
 
         var opening = await child.SendAsync("MATCH_READY", new { userId = child.Code, matchId = "SinglePlayer", spectator = false });
-        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], opening.Select(push => push.Type));
+        // The first stage tells its intro before the first turn, naming only the intro so the device tells it apart.
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "GAME_STORY", "START_TURN"], opening.Select(push => push.Type));
+        Assert.Equal("Battle/Stories/" + Grove + "/1/intro", (string?)opening[2].Data["storyline_intro"]);
+        Assert.False(opening[2].Data.ContainsKey("storyline_outro"));
         var players = opening[0].Data["players"]!.AsObject();
         Assert.Equal([child.Code, "AI"], players.Select(entry => entry.Key));
         var petIds = players.SelectMany(entry => entry.Value!["pets"]!.AsArray().Select(pet => (string)pet!["id"]!)).ToList();
@@ -31,7 +34,7 @@ public sealed class ComputerBattleTests
         // The stage's own baddie leads the computer's team, beside pets of the table.
         Assert.Equal(["Baddie", "Pet"], players["AI"]!["pets"]!.AsArray().Select(pet => (string?)pet!["type"]));
         Assert.Empty(opening[1].Data["match"]!.AsArray());
-        Assert.Equal(child.Code, (string?)opening[2].Data["turn"]);
+        Assert.Equal(child.Code, (string?)opening[3].Data["turn"]);
 
         var board = opening[1].Data["board"]!;
         var health = HealthOf(players);
@@ -93,6 +96,9 @@ public sealed class ComputerBattleTests
         Assert.True(questions >= 2);
         Assert.True(jellies >= 1);
 
+        // The win is followed by the stage's outro, then the end.
+        Assert.Equal("GAME_STORY", pushes[^2].Type);
+        Assert.Equal(("Battle/Stories/" + Grove + "/1/outro", false), ((string?)pushes[^2].Data["storyline_outro"], pushes[^2].Data.ContainsKey("storyline_intro")));
         var end = pushes[^1].Data;
         Assert.Equal(child.Code, (string?)end["player_won"]);
         Assert.False((bool)end["player_left"]!);
@@ -130,7 +136,7 @@ public sealed class ComputerBattleTests
             collected = await child.Player.Socket.AskAsync(2081, new { map_id = Grove, stage = 1, difficulty = "EASY" });
         }
         Assert.Equal(CollectOneTimeRewardHandler.NothingDueCode, (string?)collected["errorCode"]);
-        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], Types(await child.StartAgainstComputerAsync(stageIndex: 1)));
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "GAME_STORY", "START_TURN"], Types(await child.StartAgainstComputerAsync(stageIndex: 1)));
     }
 
     [Fact]
@@ -271,6 +277,7 @@ public sealed class ComputerBattleTests
         Assert.Equal(standing, fire[0].Data["targeted_pets"]!.AsArray().Count);
 
         await child.StartAgainstComputerAsync();
+        // An opponent who gives up tells no outro.
         var end = Assert.Single(await child.SendAsync("FORCE_FORFEIT", new { friend_code = "AI" }));
         Assert.Equal((child.Code, true), ((string?)end.Data["player_won"], (bool)end.Data["player_left"]!));
     }

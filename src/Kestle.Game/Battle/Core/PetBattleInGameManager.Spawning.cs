@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Networking;
@@ -8,6 +9,7 @@ using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.States;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Characters.Actions;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
@@ -91,7 +93,18 @@ public partial class PetBattleInGameManager
             stageObject.ToggleSpectatingObject(true);
             stands.Initialize(mirror.Spectators);
         }
+        if (ShouldPlayBoardTutorial(game?.Info) && AppManagerProvider.TutorialManager is { } tutorials)
+            await tutorials.PlayTutorial(new Tutorials.Scripted.ConnectPuzzlePiecesTutorial(), 0);
     }
+
+    /// <summary>
+    /// The board lesson plays once, in the first stage of the first map against the computer, and never over another
+    /// tutorial.
+    /// </summary>
+    public bool ShouldPlayBoardTutorial(PetBattleGame.StartInfo? info) =>
+        info is { stageIndex: 0, map: { } map } && map.ID.Equals(MapInfo.GreenGroveID) && !IsMultiplayer
+        && AppManagerProvider.TutorialManager is { IsPlayingTutorial: false }
+        && UserDataBaseProvider.AccountStatusDataBase?.GetTutorialComplete(Tutorials.Scripted.ConnectPuzzlePiecesTutorial.ID) == false;
 
     /// <summary>Both sides take the podiums: the computer's first, or as the start asks; the watched ones together.</summary>
     public async Task SpawnEveryone(bool swapSpawnOrder)

@@ -29,8 +29,8 @@ public partial class PetBattleInGameManager : Component, IDisposable
     /// <summary>The live instance while a battle scene stands; none otherwise.</summary>
     public static PetBattleInGameManager? Instance { get; private set; }
 
-    /// <summary>True when every player of the battle is a person.</summary>
-    public bool IsMultiplayer { get; private set; }
+    /// <summary>True when both sides are placed and every player of the battle is a person.</summary>
+    public bool IsMultiplayer => players.Length >= 2 && BattleManager is { IsMultiplayer: true };
 
     /// <summary>Milliseconds left in the current turn or question.</summary>
     public int Timer { get; private set; }

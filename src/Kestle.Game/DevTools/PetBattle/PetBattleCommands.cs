@@ -83,6 +83,9 @@ public static class PetBattleCommands
         mirror.ForceLeaveMatch(mirror.OpponentUserID);
     }
 
+    [Command("ppb.damageFoes", "Takes that much health (up to 255) from every pet of the running battle's opponent")]
+    public static void DamageFoes(int damage) => RunningGame?.BattleManager?.AskToDamageOpponentPets((byte)Math.Clamp(damage, 0, 255));
+
     [Command("ppb-forcePlayerLose", "Makes the player forfeit the running battle")]
     public static void ForcePlayerLose()
     {

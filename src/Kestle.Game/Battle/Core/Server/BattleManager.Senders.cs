@@ -32,6 +32,9 @@ public sealed partial class BattleManager
 
     public void AskToDamageAllPets(byte damage) => SendToServer(new DamageAllPets(MyUserID, damage));
 
+    /// <summary>A developer's way to a won battle: every pet of the opponent loses <paramref name="damage"/>.</summary>
+    public void AskToDamageOpponentPets(byte damage) => SendToServer(new DamageAllPets(OpponentUserID, damage));
+
     /// <summary>Wraps the record in a container named after its type, from the player's own id.</summary>
     public void SendToServer(INetworkMessage message) =>
         connection?.Send(new NetworkContainer(message.GetType().Name, MyUserID, message), null);

@@ -1,0 +1,34 @@
+using Kestle.Engine.Assets;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.Logging;
+using Kestle.Game.Tutorials.Core;
+
+namespace Kestle.Game.Tutorials.Scripted;
+
+/// <summary>The first battle's board lesson: the narrator tells how to join pieces into paths. It is lines only.</summary>
+public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
+{
+    public const string ID = TutorialsSO.ConnectPiecesTutorial;
+
+    public override string Tutorial_ID => ID;
+
+    public override AssetReference? TutorialDataModelReference => NarrationFor(ID);
+
+    public override AssetReference? GetAssetReference() => TutorialDataModelReference;
+
+    public override async Task StartTutorial(INarrationModel tutorialDataModel)
+    {
+        var narration = Narration;
+        narration?.DisableSkipButton();
+        if (narration?.CanvasGroup is { } group) group.Alpha = 0f;
+        narration?.ShowBars(false);
+        await Wait.SecondsAsync(1.5);
+        if (Narration?.CanvasGroup is { } shown) _ = shown.TweenAlpha(1f, 0.3f).SetTarget(shown);
+        await Wait.SecondsAsync(0.5);
+        Narration?.ShowBars(true);
+        await Wait.SecondsAsync(0.7);
+        await base.StartTutorial(tutorialDataModel);
+        Log.Info("Starting tutorial");
+    }
+}
