@@ -14,6 +14,9 @@ public class BattleJourney
         await using var drive = DriveSession.Start("--ready", "--developer");
         await drive.DoAsync("until Play");
         await drive.DoAsync("console ppb-playStage 9770b509 0 EASY");
+        // The first battle of the first map opens with Pip's lesson on the board, read to its end with taps.
+        var told = await TalkThroughAsync(drive);
+        Assert.Contains(told, line => line.Speaker == "Pip" && line.Text.StartsWith("Your team is ready!", StringComparison.Ordinal));
         var opening = await WaitForBattleAsync(drive, battle => battle.State == "Playing", "the child's first turn");
         Assert.Equal((3, 3), (opening.Hearts, opening.OtherHearts));
         await drive.DoAsync($"shot {JourneyPictures.Of("battle-first-turn")}");
@@ -61,6 +64,32 @@ public class BattleJourney
             await drive.DoAsync("wait 0.5");
         }
         throw new InvalidOperationException($"waited in vain for {name} to take presses");
+    }
+
+    /// <summary>
+    /// Taps through the narration that a battle opens with (the board lesson, a stage's story) until the child's turn
+    /// comes with no line left on screen, and answers the lines shown, each once.
+    /// </summary>
+    internal static async Task<List<(string Speaker, string Text)>> TalkThroughAsync(DriveSession drive)
+    {
+        var told = new List<(string Speaker, string Text)>();
+        for (var tries = 0; tries < 240; tries++)
+        {
+            var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            var speaker = texts.FirstOrDefault(text => text.Value<string>("name") == "SpeakerName")?.Value<string>("text");
+            var line = texts.FirstOrDefault(text => text.Value<string>("name") == "Line")?.Value<string>("text");
+            if (speaker is not null && line is not null)
+            {
+                if (!told.Contains((speaker, line))) told.Add((speaker, line));
+                await drive.DoAsync("tap 900 150");
+            }
+            else if ((await BattleAsync(drive)).State == "Playing")
+            {
+                return told;
+            }
+            await drive.DoAsync("wait 0.5");
+        }
+        throw new InvalidOperationException($"the battle's opening words never ended: {string.Join(" | ", told)}");
     }
 
     private sealed record Battle(string State, string Owner, int Hearts, int OtherHearts, int TurnsToLock, int Health, int OtherHealth);

@@ -26,6 +26,7 @@ public class MapJourney
 
         // The battle button starts the battle against the computer, which gives up at once.
         await TapAsync(drive, "Battle!");
+        await BattleJourney.TalkThroughAsync(drive);
         await WaitForAsync(drive, async () => (await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal), "the battle's first turn");
         await drive.DoAsync("console ppb-forcePlayerWin");
 
