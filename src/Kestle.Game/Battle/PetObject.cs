@@ -246,6 +246,19 @@ public partial class PetObject : ItemObject, IDisposable
         _petVisuals = visuals;
         visuals.Transform.LocalScale = _visualScale;
         visuals.Transform.LocalRotation = _visualRotation;
+        ListenToClips(shown.GetComponent<PetAnimationEventCatcher>());
+    }
+
+    /// <summary>The model's clips tell the pet when a shot leaves, a tackle starts and lands, a plane is thrown and an attack or a special begins.</summary>
+    public void ListenToClips(PetAnimationEventCatcher? catcher)
+    {
+        if (catcher == null) return;
+        catcher.OnHasShot = OnHasShot;
+        catcher.OnStartedTackling = OnStartedTackling;
+        catcher.OnFinishedTackling = OnFinishedTackling;
+        catcher.OnThrewAirplane = OnThrewAirplane;
+        catcher.OnStartedAttacking = OnStartedAttacking;
+        catcher.OnStartedPerformingSpecial = OnStartedPerformingSpecial;
     }
 
     public async Task LoadTalentItems(ItemID match5, ItemID match8, CancellationToken token)

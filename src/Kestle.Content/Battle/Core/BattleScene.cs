@@ -104,9 +104,16 @@ public static class BattleScene
     private static SelectionIndicator Arrow(Transform world)
     {
         var indicator = Node("SelectionIndicator", world);
-        var arrow = Sprite("Arrow", indicator.Transform, BoardArt.Arrow.Value, 0.8f, -0.2f);
+        // Sized for a pet of the usual width; the indicator scales it by each pet's own.
+        var arrow = Sprite("Arrow", indicator.Transform, BoardArt.Arrow.Value, 1.1f, -0.2f);
         arrow.SetActive(false);
-        return indicator.AddComponent(new SelectionIndicator { arrow = arrow.Transform });
+        return indicator.AddComponent(new SelectionIndicator
+        {
+            arrow = arrow.Transform,
+            // It pops in with an overshoot, then pulses gently once a second.
+            animationCurve = Curve.Smooth((0f, 0f), (0.18f, 1.25f), (0.32f, 1f)),
+            loopCurve = Curve.Smooth((0f, 1f), (0.5f, 1.08f), (1f, 1f)),
+        });
     }
 
     // A side's card at its top corner: the player's name over a row of hearts, the left side's to the left.

@@ -63,6 +63,13 @@ public static class PetAnimations
         ClipCurve.LocalEuler(Tail, Axis.Y, Curve.Smooth((0f, 0f), (0.2f, 30f), (0.4f, -30f), (0.6f, 20f), (0.9f, 0f))),
         ClipCurve.LocalEuler(EarL, Axis.Z, Curve.Smooth((0f, 0f), (0.4f, 20f), (0.5f, -10f), (0.9f, 0f))),
         ClipCurve.LocalEuler(EarR, Axis.Z, Curve.Smooth((0f, 0f), (0.4f, -20f), (0.5f, 10f), (0.9f, 0f))),
+    ],
+    [
+        // The clip tells the pet as it starts, as it throws itself forward, as the shot leaves and as the lunge lands.
+        new AnimationEvent(0.01f, nameof(PetAnimationEventCatcher.StartedAttacking)),
+        new AnimationEvent(0.4f, nameof(PetAnimationEventCatcher.StartedTackling)),
+        new AnimationEvent(0.45f, nameof(PetAnimationEventCatcher.HasShot), 1),
+        new AnimationEvent(0.5f, nameof(PetAnimationEventCatcher.FinishedTackling)),
     ]);
 
     // Knocked back and squashed for a moment, the head shaken, then steady again.

@@ -155,6 +155,16 @@ public static class PetModels
             animator.Controller = PetAnimations.Controller;
             var events = root.AddComponent<StateEventDispatcher>();
             foreach (var name in PetAnimations.AttackEvents) events.ValidateEvent(name);
+            root.AddComponent<PetAnimationEventCatcher>();
+            // A puff of dust kicks up at the pet's feet as it lunges.
+            var dust = Arcade.ArcadeSceneParts.Burst("LungeDust", root.Transform, new Vector3(0f, 0.05f, 0.15f * size), 10, new Color(0.95f, 0.92f, 0.85f, 0.8f), 0.15f * size, (0.3f, 0.5f), (0.4f, 0.9f), (0.05f, 0.1f), 0f);
+            dust.PlayOnAwake = false;
+            dust.Stop(clear: true);
+            root.AddComponent(new AnimationStateEventParticleTrigger
+            {
+                _source = events,
+                _eventRelays = [new AnimationStateEventParticleTrigger.EventData { ListenedEventName = PetAnimations.AttackEvents[1], ParticleSystemsToTrigger = [dust] }],
+            });
             var bodyAnchor = root.AddComponent<BodyApparelAnchor>();
             bodyAnchor.itemTransformRefs =
             [

@@ -1,34 +1,43 @@
 using System.Numerics;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 
 namespace Kestle.Game.Battle.Visuals;
 
-/// <summary>The targeting arrow: it bobs over the chosen enemy pet, dropping in afresh whenever the target changes.</summary>
+/// <summary>
+/// The targeting arrow over the chosen enemy pet: it pops in along its intro curve whenever the target changes, then
+/// pulses along its loop curve; its size follows the pet's width and its spot's scale, and it bobs and sways a little.
+/// </summary>
 public class SelectionIndicator : Component
 {
-    /// <summary>The part that bobs and turns; the component's own object follows the target.</summary>
+    /// <summary>The part that bobs and turns; the component's own object follows the target and takes the curves' size.</summary>
     [Authored] internal Transform arrow = null!;
 
     /// <summary>How high over the pet's feet the arrow hovers, before the spot's own offset.</summary>
     [Authored] internal float baseHeight = 2.2f;
 
+    [Authored] internal float animationSpeed = 1f;
+    [Authored] internal Curve loopCurve = Curve.Linear(1f, 1f);
+    [Authored] internal Curve animationCurve = Curve.Linear(1f, 1f);
+
     /// <summary>The target's spot's own raise of the arrow.</summary>
     public float heightOffset;
 
-    private PetObject? target;
+    private Component? target;
     private float scaleMultiplier = 1f;
-    private float shownFor;
+    private float animationTime;
+    private bool woke;
 
-    /// <summary>The pet the arrow points at; a different one starts the arrow's drop again.</summary>
-    public PetObject? Target
+    /// <summary>What the arrow points at; a different one starts the arrow's intro again.</summary>
+    public Component? Target
     {
         get => target;
         set
         {
             if (target == value) return;
             target = value;
-            shownFor = 0f;
+            animationTime = 0f;
         }
     }
 
@@ -38,19 +47,38 @@ public class SelectionIndicator : Component
         set => scaleMultiplier = MathF.Abs(value);
     }
 
+    public float HeightOffset
+    {
+        get => heightOffset;
+        set => heightOffset = value;
+    }
+
+    /// <summary>The curves' size at a time since the target was set: the intro up to its last key, then the loop over and over.</summary>
+    public float SizeAt(float time) =>
+        time <= animationCurve.Length || loopCurve.Length <= 0f ? animationCurve.Evaluate(time) : loopCurve.Evaluate(time % loopCurve.Length);
+
     protected override void LateUpdate()
+    {
+        Step(woke ? Time.FrameDeltaTime : 1f);
+        woke = true;
+    }
+
+    private void Step(float delta)
     {
         var shown = target.IsAlive() && target!.SceneObject.ActiveInHierarchy;
         if (arrow.SceneObject.ActiveSelf != shown) arrow.SceneObject.SetActive(shown);
-        if (!shown) return;
-        shownFor += Time.FrameDeltaTime;
-        // It drops in from above over a third of a second, then bobs gently.
-        var drop = MathF.Max(0f, 1f - (shownFor * 3f));
-        var bob = 0.12f * MathF.Sin(shownFor * 4f);
+        if (!shown)
+        {
+            Transform.LocalScale = Vector3.Zero;
+            return;
+        }
+        // A battle pet's arrow is as wide as the pet: the half width of the box under its living model.
+        var width = target is PetObject { collider: { } box } && box.IsAlive() ? box.WorldBounds.Extents.X : 1f;
+        animationTime += delta * animationSpeed;
+        Transform.LocalScale = Vector3.One * (width * scaleMultiplier * SizeAt(animationTime));
         Transform.Position = target!.Transform.Position + new Vector3(0f, (baseHeight + heightOffset) * scaleMultiplier, 0f);
-        arrow.LocalPosition = new Vector3(0f, bob + (drop * drop * 1.5f), 0f);
-        arrow.LocalScale = Vector3.One * scaleMultiplier;
+        arrow.LocalPosition = new Vector3(0f, 0.12f * MathF.Sin(animationTime * 4f), 0f);
         // A gentle sway: a flat arrow turned past the side would show its back, which is not drawn.
-        arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f * MathF.Sin(shownFor * 2f));
+        arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f * MathF.Sin(animationTime * 2f));
     }
 }

@@ -51,7 +51,7 @@ public sealed class TurnTimer : Component
         var p = Math.Clamp(percentage, 0f, 1f);
         var arc = 360f * p;
         if (_fill.IsAlive()) _fill!.SetPropertyOverride(0, ArcProperty, arc);
-        if (_fillParticle is { } particles && particles.IsAlive())
+        if (_fillParticle is { IsDestroyed: false } particles)
         {
             particles.ShapeArc = 360f - arc;
             particles.EmissionRate = _maxRateOverTimer * (1f - p);

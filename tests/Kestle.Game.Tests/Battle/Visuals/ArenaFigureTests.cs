@@ -128,6 +128,25 @@ public sealed class ArenaFigureTests : IDisposable
         Assert.InRange(Vector3.Distance(held, flock.Transform.Position), 1e-4f, 3f * 3f / 60f);
     }
 
+    [Fact]
+    public void The_target_arrow_plays_its_intro_once_then_loops_and_keeps_its_size_factor_a_magnitude()
+    {
+        var arrow = new SceneObject("Arrow");
+        var indicator = new SceneObject("Indicator").AddComponent(new SelectionIndicator
+        {
+            arrow = arrow.Transform,
+            animationCurve = Kestle.Engine.Animation.Curve.Linear(0f, 2f, 0.5f),
+            loopCurve = Kestle.Engine.Animation.Curve.Linear(10f, 20f, 1f),
+        });
+        indicator.ScaleMultiplier = -2f;
+
+        Assert.Equal(2f, indicator.ScaleMultiplier);
+        Assert.Equal(1f, indicator.SizeAt(0.25f), 3);
+        Assert.Equal(12.5f, indicator.SizeAt(2.25f), 3);
+        EngineFrames.Run(1);
+        Assert.Equal(Vector3.Zero, indicator.Transform.LocalScale);
+    }
+
     private static SceneObject Node(Vector3 at)
     {
         var node = new SceneObject("Node");

@@ -87,10 +87,24 @@ public sealed class PetModelTests : IDisposable
         var animator = model.GetComponent<PetAnimator>()!;
         var fired = new List<string>();
         foreach (var name in PetAnimations.AttackEvents) animator.EventCatcher!.Subcribe(name, () => fired.Add(name), validate: false);
+        // The clip's own calls reach whoever listens on the model's catcher, between the state events.
+        var catcher = model.GetComponent<PetAnimationEventCatcher>()!;
+        catcher.OnStartedAttacking = () => fired.Add("started");
+        catcher.OnStartedTackling = () => fired.Add("tackle");
+        catcher.OnHasShot = shot => fired.Add("shot " + shot);
+        catcher.OnFinishedTackling = () => fired.Add("landed");
+        var dust = Find(model, "LungeDust").GetComponent<ParticleSystem>()!;
+        var dustBefore = dust.IsPlaying;
+
         FrameRunner.RunFrame(0.02);
 
         var attack = animator.PlayAnimation(PetAnimations.Attack, new Kestle.Game.Characters.Visuals.AnimationPlaySettings { transitionTime = 0.025f });
-        for (var frame = 0; frame < 100 && !attack.IsCompleted; frame++) FrameRunner.RunFrame(0.02);
+        var dustPlayed = false;
+        for (var frame = 0; frame < 100 && !attack.IsCompleted; frame++)
+        {
+            FrameRunner.RunFrame(0.02);
+            dustPlayed |= dust.IsPlaying;
+        }
 
         var ended = attack.IsCompletedSuccessfully;
         for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.02);
@@ -98,7 +112,9 @@ public sealed class PetModelTests : IDisposable
         FrameLoop.Set(loop);
 
         Assert.True(ended);
-        Assert.Equal(PetAnimations.AttackEvents, fired);
+        Assert.Equal(["started", "PreAttack", "tackle", "shot 1", "ActiveAttack", "landed", "PostAttack"], fired);
+        Assert.False(dustBefore);
+        Assert.True(dustPlayed);
         Assert.True(resting);
     }
 

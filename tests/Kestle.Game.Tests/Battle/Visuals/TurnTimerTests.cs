@@ -61,6 +61,18 @@ public sealed class TurnTimerTests : IDisposable
         Assert.True(timer._arrowAnimation!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_next_turn_brings_the_sparkles_back_after_a_turn_ran_out_and_its_last_ones_died()
+    {
+        EventTerminal.Dispatch(new TurnStarted("Mia", "Mia", null, true, false, 0, IsDirectionLeft: true));
+        EngineFrames.Run(120);
+        EventTerminal.Dispatch(new TurnStarted("Bo", "Bo", null, true, false, 20000, IsDirectionLeft: false));
+        EngineFrames.Run(1);
+
+        Assert.Equal(10f, sparkles.EmissionRate, 0.1f);
+        Assert.Equal(360f, sparkles.ShapeArc, 0.5f);
+    }
+
     // Each case: a window, and where the arenas' shape curves are read: less 1.33 for the stage scaler.
     [Theory]
     [InlineData(1024, 768, 0.0033f)]
