@@ -36,6 +36,12 @@ public static class BattleLobbyWindow
         var notice = PlayerLeftNotice();
 
         var screen = OverWorld("BattleLobbyScreen", left, right, versus, counter, notice).With(new CanvasGroup());
+        // The pet list stands over the title and the countdown, under the notice; it fills the screen as its side does.
+        if (leftSide.petSelectionUI is { } list)
+        {
+            list.Transform.SetParent(screen.Transform, keepWorldPose: false);
+            notice.Transform.SetAsLastSibling();
+        }
         var sounds = Element("Sounds");
         sounds.Transform.SetParent(screen.Transform, keepWorldPose: false);
         var boltSound = sounds.AddComponent(new AudioSource { Clip = Synth.Phrase("LobbyBolt", Instrument.Pluck, (12, 0f, 0.05f), (7, 0.04f, 0.05f), (2, 0.08f, 0.3f)), PlayOnEnable = false });

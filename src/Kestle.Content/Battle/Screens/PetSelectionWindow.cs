@@ -45,7 +45,7 @@ public static class PetSelectionWindow
             .At(new Vector2(1f, 1f), new Vector2(Measure.Step * 3, Measure.Step * 3));
         var (bar, position) = PositionBar();
 
-        var panel = Card("PetSelection", up, cells, down, emptyLayer, close, bar).At(new Vector2(0f, 0f), new Vector2(0f, 420f));
+        var panel = Card("PetSelection", up, cells, down, emptyLayer, close, bar).At(new Vector2(0f, 0f), new Vector2(0f, 150f));
         var rect = (RectTransform)panel.Transform;
         rect.Pivot = new Vector2(0.5f, 0f);
         panel.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter;
@@ -66,8 +66,8 @@ public static class PetSelectionWindow
             backBtn = back,
             petSelectionCG = group,
             petSelectionRect = rect,
-            // Centred over the pet's button, the card's foot just above the row of pets.
-            positionOffset = new Vector2(0f, 0f),
+            // Beside the pet, to its right, toward the middle of the lobby.
+            positionOffset = new Vector2((Width / 2) + 120f, 0f),
             petPositionBar = position,
         });
         panel.SetActive(false);

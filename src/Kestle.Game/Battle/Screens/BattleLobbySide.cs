@@ -84,7 +84,7 @@ public sealed class BattleLobbySide : Widget, IUpdateLoop
         playerReadyToggle.OnValueChanged.AddListener(PlayerReady);
         readyListened = true;
         if (petSelectionUI != null) petSelectionUI.OnPetSelected += OnPetSelectedFromSelection;
-        battleLobbyEnvironment = GameRunners.FetchRunner<PetBattleLobbyRunner>()?.Environment;
+        battleLobbyEnvironment = GameRunners.FetchRunner<PetBattleLobbyRunner>()?.Environment ?? SceneEnvironment();
         AddPetButtonActions();
     }
 
@@ -182,6 +182,11 @@ public sealed class BattleLobbySide : Widget, IUpdateLoop
                 target.AnchoredPosition = new Vector2(point.X * size.X, point.Y * size.Y);
         }
     }
+
+    // The lobby world of the window's own scene, where no runner holds it (a picture of the window).
+    private BattleLobbyEnvironment? SceneEnvironment() =>
+        SceneObject.Scene?.RootObjects.Select(root => root.GetComponentInChildren<BattleLobbyEnvironment>(includeInactive: true))
+            .FirstOrDefault(found => found != null);
 
     private async Task SendReady()
     {

@@ -1,0 +1,38 @@
+using Kestle.Content.Battle.Screens;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Data;
+using Kestle.Game.Items.Kinds;
+
+namespace Kestle.Dev.Gallery;
+
+/// <summary>
+/// The lobby before a battle between players, its countdown running: the child's Kestle and team on the left with
+/// the pet buttons, the opponent's in black on the right, "VS" in the middle and the list of the child's Fire pets open.
+/// </summary>
+internal static class BattleLobbyPage
+{
+    public static void Show()
+    {
+        var stage = RunnerlessScene.Load(BattleLobbyScene.Scene(), "PetBattleLobbyRunner");
+        foreach (var child in stage.Transform.Children) child.SceneObject.SetActive(true);
+        var lobby = stage.GetComponentInChildren<BattleLobby>(includeInactive: true)!;
+        lobby.SceneObject.SetActive(true);
+        foreach (var side in lobby.Sides) side.Initialize();
+        lobby.vText.SceneObject.SetActive(true);
+        lobby.sText.SceneObject.SetActive(true);
+        lobby.boltImage.SceneObject.SetActive(true);
+        lobby.counterPanel.AnchoredPosition = lobby.counterPanel.AnchoredPosition with { Y = 0f };
+        lobby.timerText.Text = "17";
+
+        var code = UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code ?? "ME";
+        var pets = InventoryDataBase.Inventory?.GetAll<Pet>().GroupBy(pet => pet.Element).Select(group => group.First())
+            .OrderBy(pet => (int)pet.Element).Take(4).ToList() ?? [];
+        lobby.UpdatePlayerInfos(new PLAYER_INFO(new Dictionary<string, GamePlayer>
+        {
+            [code] = new(code, 3, 3, [.. pets], "CuriousFriendlyDragon", null),
+            ["GALLERY"] = new("GALLERY", 3, 3, [.. pets], "Pip", null),
+        }, code, 3, "PB000001", []));
+        lobby.Sides[0].ShowSelectionUIForPetElement(1);
+    }
+}
