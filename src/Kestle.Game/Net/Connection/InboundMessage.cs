@@ -16,6 +16,16 @@ public sealed class InboundMessage : BaseMessage
         CorrelationId = correlationId ?? "";
     }
 
+    /// <summary>A message the connection has already read: <paramref name="body"/> is the tree of <paramref name="data"/>.</summary>
+    public InboundMessage(int action, string? data, JObject body, string? correlationId)
+        : this(action, data, correlationId) => Body = body;
+
+    /// <summary>
+    /// The "message" as the connection read it, when it was an object; null otherwise. Listeners read it instead of
+    /// parsing <see cref="BaseMessage.Message"/> again, and leave it as it is: every listener of the frame shares it.
+    /// </summary>
+    public JObject? Body { get; }
+
     public bool Success { get; private set; }
 
     public string? ErrorCode { get; private set; } = "";
@@ -31,7 +41,7 @@ public sealed class InboundMessage : BaseMessage
         JObject? body = null;
         try
         {
-            body = JObject.Parse(Message ?? "");
+            body = Body ?? JObject.Parse(Message ?? "");
             Success = body["success"] is { Type: JTokenType.Boolean } success
                 ? success.Value<bool>()
                 : throw new FormatException("The reply has no boolean \"success\".");

@@ -225,10 +225,13 @@ public sealed class KestleConnection
             var frame = JObject.Parse(text);
             var correlationId = frame["correlationId"] is { Type: not JTokenType.Null } idToken ? idToken.ToString() : "";
             var action = frame["action"] is { Type: not JTokenType.Null } actionToken ? actionToken.ToString().ConvertTo<int>() : 0;
+            // The frame is read once: listeners get its "message" as read, and as compact text for the log and
+            // for those that read the text.
+            var tree = frame["message"] as JObject;
             var body = frame["message"] switch
             {
                 null or { Type: JTokenType.Null } => "",
-                JObject inner => inner.ToString(Formatting.Indented),
+                JObject inner => inner.ToString(Formatting.None),
                 var other => other.ToString(),
             };
 
@@ -253,13 +256,13 @@ public sealed class KestleConnection
             var handled = false;
             if (pushListeners.TryGetValue(action, out var listener))
             {
-                listener(new InboundMessage(action, body, correlationId));
+                listener(Inbound(action, body, tree, correlationId));
                 handled = true;
             }
 
             if (correlationId.Length > 0 && unrepliedOutboundTasks.Remove(correlationId, out var waiting))
             {
-                waiting.MessageReceived(new InboundMessage(action, body, correlationId));
+                waiting.MessageReceived(Inbound(action, body, tree, correlationId));
                 handled = true;
             }
 
@@ -274,6 +277,9 @@ public sealed class KestleConnection
             Log.Exception(failure);
         }
     }
+
+    private static InboundMessage Inbound(int action, string body, JObject? tree, string correlationId) =>
+        tree is null ? new InboundMessage(action, body, correlationId) : new InboundMessage(action, body, tree, correlationId);
 
     public void ListenToPush(int actionId, Action<InboundMessage> callback) => pushListeners[actionId] = callback;
 

@@ -7,6 +7,7 @@ using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Logging;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.World.Open;
 
@@ -19,13 +20,13 @@ public partial class OpenWorldCharactersManager
     /// Applies a grid push: every entry is stored, players no longer in it go back to the pool (unless their pet battle
     /// is shown), and each entry then moves its player's character, one after the other.
     /// </summary>
-    public async Task SyncGrid(string type, string text, Dictionary<string, GridPlayerEntry> gridData,
+    public async Task SyncGrid(string type, JObject json, Dictionary<string, GridPlayerEntry> gridData,
         IReadOnlyDictionary<string, OpenWorldPlayerData> cachedPlayers, IEnumerable<PPBAnchorData> anchors)
     {
         OpenWorldSyncGridMessage? message;
         try
         {
-            message = JsonConvert.DeserializeObject<OpenWorldSyncGridMessage>(text);
+            message = json.ToObject<OpenWorldSyncGridMessage>();
         }
         catch (JsonException)
         {
@@ -33,7 +34,7 @@ public partial class OpenWorldCharactersManager
         }
         if (message is null)
         {
-            Log.Error("[OpenWorld] Failed to deserialize message for " + type + "\n" + text);
+            Log.Error("[OpenWorld] Failed to deserialize message for " + type + "\n" + json);
             return;
         }
         if (message.grid is not { } grid)

@@ -8,6 +8,7 @@ using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.World.Open;
 
@@ -136,6 +137,19 @@ public partial class OpenWorldManager
             && character.Transform.Position.LengthSquared() >= 1e-10f && character.Agent is { IsOnNavMesh: true })
             return character.Transform.Position;
         return runner?.GetRandomSpawnPoint() ?? System.Numerics.Vector3.Zero;
+    }
+
+    private static T? Read<T>(JObject json)
+        where T : class
+    {
+        try
+        {
+            return json.ToObject<T>();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private static T? Read<T>(string text)

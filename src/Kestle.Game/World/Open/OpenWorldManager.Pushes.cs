@@ -17,53 +17,56 @@ public partial class OpenWorldManager
     public void OnOpenWorldPushMessageRecieved(InboundMessage message)
     {
         var text = message.Message ?? "";
-        JObject json;
-        try
+        var json = message.Body;
+        if (json is null)
         {
-            json = JObject.Parse(text);
-        }
-        catch (JsonException)
-        {
-            Log.Error("[OpenWorld] Failed to deserialize message for " + "\n" + text);
-            return;
+            try
+            {
+                json = JObject.Parse(text);
+            }
+            catch (JsonException)
+            {
+                Log.Error("[OpenWorld] Failed to deserialize message for " + "\n" + text);
+                return;
+            }
         }
         var type = json.Value<string>("type") ?? "";
-        Log.Info("[OpenWorld] " + type + " OnOpenWorldPushMessageReceived " + text);
+        Log.Info("[OpenWorld] {0} OnOpenWorldPushMessageReceived {1}", type, text);
         _lastMessageType = type;
         _lastMessageTime = Time.UnscaledTime;
         switch (type)
         {
             case "ALL_PLAYERS":
-                AllPlayers(text);
+                AllPlayers(json);
                 break;
             case "PLAYER_ADDED":
-                PlayerAdded(type, text);
+                PlayerAdded(type, json);
                 break;
             case "PLAYER_UPDATED":
-                PlayerUpdated(type, text);
+                PlayerUpdated(type, json);
                 break;
             case "PLAYER_LEFT":
-                PlayerLeft(text);
+                PlayerLeft(json);
                 break;
             case "SYNC_GRID":
-                AppManagerProvider.OpenWorldCharactersManager?.SyncGrid(type, text, _gridData, _cachedCharacterData, _cachedPPBAnchors.Values)
+                AppManagerProvider.OpenWorldCharactersManager?.SyncGrid(type, json, _gridData, _cachedCharacterData, _cachedPPBAnchors.Values)
                     .Forget("[OpenWorld] SYNC_GRID");
                 break;
             case "PET_GROW":
-                if (Read<OpenWorldPetGrowMessage>(text) is { pet_id: { Length: > 0 } grown } petGrow)
+                if (Read<OpenWorldPetGrowMessage>(json) is { pet_id: { Length: > 0 } grown } petGrow)
                     Island.OpenWorldPetSpawn.Shown?.SpawnPet(grown, petGrow.pet_position);
                 break;
             case "SET_PPB_ANCHOR":
-                if (Read<PPBAnchorData>(text) is { } anchor) AddPPBAnchor(anchor, skipWalk: false);
+                if (Read<PPBAnchorData>(json) is { } anchor) AddPPBAnchor(anchor, skipWalk: false);
                 break;
         }
     }
 
-    private void AllPlayers(string text)
+    private void AllPlayers(JObject json)
     {
         ForceClearAnchors();
         Log.Info("[OpenWorld] ALL_PLAYERS");
-        var message = Read<OpenWorldAllPlayersMessage>(text);
+        var message = Read<OpenWorldAllPlayersMessage>(json);
         var players = message?.players ?? [];
         Log.Info("[OpenWorld] Deserialized all players message total players: " + players.Count);
         foreach (var player in players)
@@ -75,18 +78,18 @@ public partial class OpenWorldManager
         foreach (var anchor in message?.anchors ?? []) AddPPBAnchor(anchor, skipWalk: true);
     }
 
-    private void PlayerAdded(string type, string text)
+    private void PlayerAdded(string type, JObject json)
     {
-        if (Read<OpenWorldPlayerJoinedMessage>(text)?.player is not { } player)
+        if (Read<OpenWorldPlayerJoinedMessage>(json)?.player is not { } player)
         {
-            Log.Info("[OpenWorld] Failed to deserialize message for " + type + "\n" + text);
+            Log.Info("[OpenWorld] Failed to deserialize message for " + type + "\n" + json);
             return;
         }
         _cachedCharacterData[player.FriendCode] = player;
         if (!RunnerIsRunning) return;
         if (player.user_character is null)
         {
-            Log.Info("[OpenWorld] Failed to deserialize message for " + type + "\n" + text);
+            Log.Info("[OpenWorld] Failed to deserialize message for " + type + "\n" + json);
             return;
         }
         var characters = AppManagerProvider.OpenWorldCharactersManager;
@@ -98,11 +101,11 @@ public partial class OpenWorldManager
         Log.Info($"[OpenWorld] PLAYER_ADDED for {player.FriendCode} - {character.SceneObject.Name} - {character.PlayerName}");
     }
 
-    private void PlayerUpdated(string type, string text)
+    private void PlayerUpdated(string type, JObject json)
     {
-        if (Read<OpenWorldPlayerUpdatedMessage>(text) is not { friend_code: { } code } message)
+        if (Read<OpenWorldPlayerUpdatedMessage>(json) is not { friend_code: { } code } message)
         {
-            Log.Error("[OpenWorld] Failed to deserialize message for " + type + "\n" + text);
+            Log.Error("[OpenWorld] Failed to deserialize message for " + type + "\n" + json);
             return;
         }
         if (_cachedCharacterData.TryGetValue(code, out var cached)) cached.user_character = message.player?.user_character;
@@ -127,9 +130,9 @@ public partial class OpenWorldManager
         Log.Info($"[OpenWorld] PLAYER_UPDATED for {code} - {character.SceneObject.Name} - {character.PlayerName}");
     }
 
-    private void PlayerLeft(string text)
+    private void PlayerLeft(JObject json)
     {
-        var code = Read<OpenWorldPlayerLeftMessage>(text)?.friend_code;
+        var code = Read<OpenWorldPlayerLeftMessage>(json)?.friend_code;
         Log.Info("[OpenWorld] Player Left with friend code : {0}", code);
         if (!RunnerIsRunning) return;
         if (string.IsNullOrWhiteSpace(code))
