@@ -324,9 +324,12 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
 
     private void Light(int index, Color color)
     {
-        if (index < 0 || index >= _lights.Count || !_lights[index].IsAlive()) return;
-        _lights[index].ClearPropertyOverrides();
-        _lights[index].SetPropertyOverride(0, ColorProperty, color);
+        if (index < 0 || index >= _lights.Count || _lights[index] is not { } light || !light.IsAlive()) return;
+        // The colour is the light's one override; set in place, it keeps its table rather than making a new one
+        // ten times a second for every light.
+        var value = new Vector4(color.R, color.G, color.B, color.A);
+        if (light.TryGetPropertyOverride(0, ColorProperty, out var shown) && shown == value) return;
+        light.SetPropertyOverride(0, ColorProperty, value);
     }
 
     private static void SetActive(SceneObject? target, bool active)
