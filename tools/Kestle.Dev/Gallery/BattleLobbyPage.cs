@@ -1,4 +1,5 @@
 using Kestle.Content.Battle.Screens;
+using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Data;
@@ -14,10 +15,11 @@ internal static class BattleLobbyPage
 {
     public static void Show()
     {
-        var stage = RunnerlessScene.Load(BattleLobbyScene.Scene(), "PetBattleLobbyRunner");
-        foreach (var child in stage.Transform.Children) child.SceneObject.SetActive(true);
-        var lobby = stage.GetComponentInChildren<BattleLobby>(includeInactive: true)!;
-        lobby.SceneObject.SetActive(true);
+        foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
+        // The lobby's world and its window stand beside the runner, as the runner shows them in play.
+        var roots = RunnerlessScene.Load(BattleLobbyScene.Scene(), "PetBattleLobbyRunner").Scene!.RootObjects.ToList();
+        foreach (var root in roots) root.SetActive(true);
+        var lobby = roots.Select(root => root.GetComponentInChildren<BattleLobby>(includeInactive: true)).First(found => found != null)!;
         foreach (var side in lobby.Sides) side.Initialize();
         lobby.vText.SceneObject.SetActive(true);
         lobby.sText.SceneObject.SetActive(true);
