@@ -179,6 +179,14 @@ public static class PetModels
             petAnimator._visuals = visuals;
             petAnimator._eventCatcher = events;
             visuals._petParticles = root.AddComponent<PetParticleVisuals>();
+            // A charged pet's rim breathes in gold, widening and brightening to white at the height of each pulse.
+            visuals._defaultRimEffectSettings = new PetRimShaderSettings
+            {
+                speed = 1.2f,
+                size = Curve.Smooth((0f, 0.3f), (0.5f, 0.75f), (1f, 0.3f)),
+                color = new Gradient((0f, new Color(1f, 0.79f, 0.2f)), (0.5f, new Color(1f, 0.97f, 0.8f)), (1f, new Color(1f, 0.79f, 0.2f))),
+                strength = Curve.Smooth((0f, 0.35f), (0.5f, 1.3f), (1f, 0.35f)),
+            };
             var icon = root.AddComponent<PetIcon>();
             icon.petVisuals = visuals;
             icon.renderers = root.GetComponentsInChildren<Renderer>(includeInactive: true).ToArray();

@@ -75,6 +75,8 @@ internal static class ShaderSources
         uniform vec3 u_HazeColor;
         uniform vec3 u_Haze;
         uniform float u_RimStrength;
+        uniform float u_RimSize;
+        uniform vec4 u_RimColor;
         uniform float u_HighlightStrength;
         uniform float u_Fade;
         out vec4 o_Color;
@@ -108,7 +110,9 @@ internal static class ShaderSources
             float wrapped = clamp((dot(n, l) + 0.6) / 1.6, 0.0, 1.0);
             vec3 lit = mix(Shade, Light, smoothstep(0.0, 1.0, wrapped)) * shade;
             float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
-            float rim = facing * facing * facing * u_RimStrength;
+            // A rim size from 0 to 1 widens the glow from the very edge toward the middle; unset keeps the usual edge.
+            float rimPower = u_RimSize > 0.0 ? mix(4.0, 1.0, clamp(u_RimSize, 0.0, 1.0)) : 3.0;
+            float rim = pow(facing, rimPower) * u_RimStrength;
             float h = clamp(dot(n, normalize(l + v)), 0.0, 1.0);
             float h4 = (h * h) * (h * h);
             float h8 = h4 * h4;
@@ -117,7 +121,9 @@ internal static class ShaderSources
             float a = clamp((rim * 3.0 + highlight * 4.0) * base.a, 0.0, 1.0);
             vec4 color = vec4(mix(base.rgb, vec3(1.0), 0.5), a);
         #else
-            vec4 color = vec4(base.rgb * lit + vec3(rim + highlight) * mix(vec3(1.0), base.rgb, 0.3), base.a);
+            // A rim colour with any alpha glows in that colour; unset, the rim is the surface's own colour lightened.
+            vec3 rimTone = u_RimColor.a > 0.0 ? u_RimColor.rgb : mix(vec3(1.0), base.rgb, 0.3);
+            vec4 color = vec4(base.rgb * lit + rim * rimTone + vec3(highlight) * mix(vec3(1.0), base.rgb, 0.3), base.a);
         #endif
             float haze = smoothstep(u_Haze.x, u_Haze.y, distance) * u_Haze.z;
             color.rgb = mix(color.rgb, u_HazeColor, haze);

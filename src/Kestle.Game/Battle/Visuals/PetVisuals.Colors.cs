@@ -12,6 +12,8 @@ public partial class PetVisuals
 {
     private const string ColorKey = "Color";
     private const string RimKey = "RimStrength";
+    private const string RimSizeKey = "RimSize";
+    private const string RimColorKey = "RimColor";
 
     /// <summary>The model's own colours of its three regions, until a pet's element gives it the game's.</summary>
     [Authored] internal Color[] regionColors = [Color.White, Color.White, Color.White];
@@ -94,15 +96,55 @@ public partial class PetVisuals
         return Color.Lerp(color, overlay with { A = color.A }, overlay.A);
     }
 
-    // A pulse twice a second while it animates; a fade to nothing when told to stop.
-    private void UpdateRim(float delta)
+    /// <summary>
+    /// One frame of the rim: while pulsing, its size, colour and strength follow the settings' curves at the time's
+    /// fraction of a pulse, eased in by the frame's step; when told to stop, it fades toward nothing and switches off
+    /// at the next whole second of game time, white and of no size.
+    /// </summary>
+    public void OnUpdate(float delta)
     {
         if (!animatingRim) return;
-        var pulses = OverrideRimSetting?.speed ?? 2f;
-        var target = pulsingRim ? 0.5f + (0.5f * MathF.Sin((float)Time.ScaledTime * MathF.PI * 2f * pulses)) : 0f;
-        rimStrength = pulsingRim ? target : MathF.Max(0f, rimStrength - delta);
-        if (!pulsingRim && rimStrength <= 0f) animatingRim = false;
+        var settings = OverrideRimSetting ?? _defaultRimEffectSettings;
+        var (size, colour, strength) = (rimSize, rimColour, rimStrength);
+        var now = (float)Time.ScaledTime;
+        if (settings != null && pulsingRim)
+        {
+            var t = Math.Clamp(Fraction(now * settings.speed), 0f, 1f);
+            var f = Math.Clamp(delta * 3f, 0f, 1f);
+            size += ((settings.size?.Evaluate(t) ?? size) - size) * f;
+            colour = settings.color?.Evaluate(t) ?? colour;
+            strength += ((settings.strength?.Evaluate(t) ?? strength) - strength) * f;
+        }
+        else
+        {
+            var u = Math.Clamp(Fraction(now), 0f, 1f);
+            size = MoveTowards(size, 0.5f, delta);
+            strength = MoveTowards(strength, 0f, delta);
+            if (u <= 0.01f || u >= 1f)
+            {
+                animatingRim = false;
+                (size, colour, strength) = (0f, Color.White, 0f);
+            }
+            else
+            {
+                colour = Color.Lerp(colour, Color.White, u);
+            }
+        }
+        (rimSize, rimColour, rimStrength) = (size, colour, strength);
         foreach (var renderer in attachedRenderers)
-            if (renderer.IsAlive()) renderer.SetPropertyOverride(0, RimKey, rimStrength);
+        {
+            if (!renderer.IsAlive() || renderer is SpriteRenderer) continue;
+            renderer.SetPropertyOverride(0, RimSizeKey, size);
+            renderer.SetPropertyOverride(0, RimColorKey, colour);
+            renderer.SetPropertyOverride(0, RimKey, strength);
+        }
     }
+
+    /// <summary>The rim's size, colour and strength as last written.</summary>
+    public (float Size, Color Colour, float Strength) Rim => (rimSize, rimColour, rimStrength);
+
+    private static float Fraction(float value) => value - MathF.Floor(value);
+
+    private static float MoveTowards(float value, float target, float step) =>
+        MathF.Abs(target - value) <= step ? target : value + (MathF.Sign(target - value) * step);
 }

@@ -48,6 +48,11 @@ public partial class PetVisuals : Component
     private bool animatingRim;
     private bool pulsingRim;
     private float rimStrength;
+    private float rimSize;
+    private Color rimColour = Color.White;
+
+    /// <summary>How the model's rim pulses when no caller gives settings of its own.</summary>
+    [Authored] internal PetRimShaderSettings? _defaultRimEffectSettings;
     private Pet? pet;
     private ItemID petId;
     private Vector3[]? eyeScales;
@@ -165,7 +170,7 @@ public partial class PetVisuals : Component
 
     protected override void OnDisable() => EngineUtils.CancelToken(ref cts);
 
-    protected override void Update() => UpdateRim(Time.FrameDeltaTime);
+    protected override void Update() => OnUpdate(Time.FrameDeltaTime);
 
     /// <summary>One element's piece of the model, shown only for pets of that element.</summary>
     public sealed class ElementVisual

@@ -4,6 +4,7 @@ using Kestle.Content.Data;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
@@ -116,6 +117,31 @@ public sealed class PetModelTests : IDisposable
         Assert.False(dustBefore);
         Assert.True(dustPlayed);
         Assert.True(resting);
+    }
+
+    [Fact]
+    public void A_charged_rim_follows_its_curves_and_once_told_to_stop_fades_out_to_nothing_at_a_whole_second()
+    {
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 1));
+        var visuals = model.GetComponent<PetVisuals>()!;
+        var body = visuals.attachedRenderers[0];
+        var gold = new Color(1f, 0.8f, 0.2f);
+        visuals.AnimateRim(true, new PetRimShaderSettings
+        {
+            size = Kestle.Engine.Animation.Curve.Linear(0.6f, 0.6f),
+            color = new Kestle.Engine.Animation.Gradient((0f, gold), (1f, gold)),
+            strength = Kestle.Engine.Animation.Curve.Linear(0.9f, 0.9f),
+        });
+
+        visuals.OnUpdate(1f);
+        Assert.Equal(0.6f, visuals.Rim.Size, 4);
+        Assert.Equal(gold, visuals.Rim.Colour);
+        Assert.Equal(0.9f, visuals.Rim.Strength, 4);
+        Assert.True(body.TryGetPropertyOverride(0, "RimStrength", out var strength) && Math.Abs(strength.X - 0.9f) < 1e-4f);
+
+        visuals.AnimateRim(false, null);
+        for (var frame = 0; frame < 80; frame++) FrameRunner.RunFrame(0.02);
+        Assert.Equal((0f, Color.White, 0f), visuals.Rim);
     }
 
     [Fact]
