@@ -46,6 +46,47 @@ public class MapJourney
         await AssertNoErrorsAsync(drive);
     }
 
+    [Fact]
+    public async Task A_first_stage_won_with_three_stars_walks_the_child_to_its_one_time_reward_which_is_collected_once()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await ReadyAsync(drive);
+        await OpenGreenMapAsync(drive);
+        await WaitUntilAsync(drive, texts => Has(texts, "Stage 1"), "the first stage chosen");
+
+        // A won battle that the opponent gives up scores three stars; back on the map Pip points out the reward.
+        await TapAsync(drive, "Battle!");
+        await WaitForAsync(drive, async () => (await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal), "the battle's first turn");
+        await drive.DoAsync("console ppb-forcePlayerWin");
+        // The ready child has every walk-through done; this one is opened again, long after that reached the server.
+        await drive.DoAsync("console tutorial-setComplete-local CollectOneTimeReward false");
+        Assert.True(await ThroughTheEndAsync(drive), "the battle leads back to the map");
+        await WaitUntilAsync(drive, texts => Has(texts, "Three stars! This stage has a special reward for you."), "the walk-through");
+
+        // A tap moves on: the hand stands on the collect button, which alone takes the press.
+        for (var tries = 0; tries < 10 && !OnTop(await TextsAsync(drive), "Collect"); tries++)
+        {
+            await drive.DoAsync("wait 1");
+            await drive.DoAsync("tap 640 360");
+        }
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Collect"), "the collect button uncovered");
+        await drive.DoAsync($"shot {JourneyPictures.Of("map-one-time-reward")}");
+        await TapAsync(drive, "Collect");
+        await drive.DoAsync("wait 2");
+        for (var tries = 0; tries < 20 && !OnTop(await TextsAsync(drive), "Back"); tries++)
+        {
+            await drive.DoAsync("tap 800 600");
+            await drive.DoAsync("wait 1");
+        }
+
+        // Then the hand points at the way back, and the collect button stays dead: the reward came once.
+        Assert.True(OnTop(await TextsAsync(drive), "Back"), "the map's back button uncovered");
+        Assert.False(OnTop(await TextsAsync(drive), "Collect"), "the collect button no longer takes a press");
+        await AssertNoErrorsAsync(drive);
+    }
+
+    private static async Task<JToken[]> TextsAsync(DriveSession drive) => (await drive.DoAsync("texts"))["texts"]!.ToArray();
+
     internal static async Task OpenGreenMapAsync(DriveSession drive)
     {
         await TapAsync(drive, "Play");
