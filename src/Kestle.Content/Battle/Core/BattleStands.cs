@@ -56,7 +56,7 @@ internal static class BattleStands
         Bench(block.Transform, sign, BackZ, BackSeatY, BackSeats);
         // Each side's watchers turn a little toward the middle.
         var yaw = 180f - (sign * 18f);
-        var front = Lane(block.Transform, "FrontRow", kestle, FrontSeats.Select(x => new Vector3(sign * x, FrontSeatY, FrontZ)), yaw, 1.15f, FrontFillers);
+        var front = Lane(block.Transform, "FrontRow", kestle, FrontSeats.Select(x => new Vector3(sign * x, FrontSeatY, FrontZ)), yaw, 1.5f, FrontFillers);
         var back = Lane(block.Transform, "BackRow", fan, BackSeats.Select(x => new Vector3(sign * x, BackSeatY + 0.75f, BackZ)), 0f, 1.4f, BackFillers);
         var spot = Node("BubbleSpot", block.Transform, new Vector3(sign * -9f, BackSeatY + 2.2f, BackZ));
         var shared = Enumerable.Range(0, 2).Select(_ => bubble.SceneObject.Copy(bubble.Transform.Parent).GetComponent<EmoteInGame>()!).ToArray();

@@ -84,6 +84,8 @@ public static class BattleInviteWindows
         var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(-Measure.Gap, -Measure.Gap));
         var card = Card("InviteCard", title, name, frame, close).At(new Vector2(0.5f, 0.5f));
         ((RectTransform)card.Transform).Pivot = new Vector2(0.5f, 0.5f);
+        // A window fades in and out by its own group.
+        if (card.GetComponent<CanvasGroup>() is null) card.AddComponent<CanvasGroup>();
 
         window = card.AddComponent(new PvPInviteFeedbackUI
         {
@@ -125,6 +127,7 @@ public static class BattleInviteWindows
         var card = Card("MatchmakingCard", emblem, found, line, back).At(new Vector2(0.5f, 0.5f));
         ((RectTransform)card.Transform).Pivot = new Vector2(0.5f, 0.5f);
         card.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter;
+        if (card.GetComponent<CanvasGroup>() is null) card.AddComponent<CanvasGroup>();
         window = card.AddComponent(new PvPMatchMakingUI
         {
             pvpStatusText = status.GetComponent<Label>()!,
