@@ -24,6 +24,7 @@ public static class RankBadges
     public const string Folder = "Ranks/";
     private const string Ink = "#2B2457";
     private const int Stars = 4;
+    private const float StarSide = 44;
 
     /// <summary>Each rank item's id with its metal (face, shade) and emblem.</summary>
     public static readonly IReadOnlyList<(string Id, string Face, string Shade, string Emblem)> Ranks =
@@ -92,9 +93,16 @@ public static class RankBadges
             PreserveAspect = true,
             RaycastTarget = false,
         }).With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 135, FlexibleHeight = 1 });
-        var name = Words("RankName", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        // The badge stands in small places too (a player's card): its name shrinks to its width, its stars stay small.
+        var name = Words("RankName", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink).With(new LayoutElement { PreferredHeight = 48, FlexibleWidth = 1 });
         name.GetComponent<Label>()!.WordWrap = false;
+        name.GetComponent<Label>()!.AutoSize = true;
         var stars = StarRow(Stars, out var starRow);
+        foreach (var socket in stars.GetComponentsInChildren<LayoutElement>(includeInactive: true))
+        {
+            socket.PreferredWidth = StarSide;
+            socket.PreferredHeight = StarSide;
+        }
         var track = Bar("RankProgress", Palette.Reward, out var slider, 200);
         var fill = (Graphic)track.Transform.GetChild(0).SceneObject.GetComponent<Slab>()!;
         var bar = track.AddComponent(new GradientSlider
