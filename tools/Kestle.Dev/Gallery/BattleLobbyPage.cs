@@ -2,7 +2,9 @@ using Kestle.Content.Battle.Screens;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Screens;
+using Kestle.Game.Battle;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 
 namespace Kestle.Dev.Gallery;
@@ -28,8 +30,10 @@ internal static class BattleLobbyPage
         lobby.timerText.Text = "17";
 
         var code = UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code ?? "ME";
-        var pets = InventoryDataBase.Inventory?.GetAll<Pet>().GroupBy(pet => pet.Element).Select(group => group.First())
-            .OrderBy(pet => (int)pet.Element).Take(4).ToList() ?? [];
+        // The starter families, one of each element, where the child's own pets are not loaded.
+        (string Family, PetElement Element)[] team =
+            [("4827c6ef", PetElement.Fire), ("1bcef2ed", PetElement.Grass), ("b8b4a00b", PetElement.Electric), ("d9d76aa2", PetElement.Water)];
+        var pets = team.Select(entry => new Pet(new ItemID(entry.Family), entry.Family) { Element = entry.Element }).ToList();
         lobby.UpdatePlayerInfos(new PLAYER_INFO(new Dictionary<string, GamePlayer>
         {
             [code] = new(code, 3, 3, [.. pets], "CuriousFriendlyDragon", null),

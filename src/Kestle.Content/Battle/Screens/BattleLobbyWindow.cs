@@ -71,7 +71,7 @@ public static class BattleLobbyWindow
     // The countdown's card hangs from the top edge; it slides down into view once both players are in.
     private static (SceneObject Panel, Label Timer) Counter()
     {
-        var timer = Words("Timer", BattleLobby.WaitingTimerText, Font.Interface, 72, Palette.Ink);
+        var timer = Words("Timer", BattleLobby.WaitingTimerText, Font.Interface, 64, Palette.Ink);
         timer.GetComponent<Label>()!.WordWrap = false;
         var clock = Picture(Icon.Ring, 64);
         var card = Element("CounterPanel", clock, timer)
@@ -85,7 +85,7 @@ public static class BattleLobbyWindow
                 ChildControlHeight = true,
             })
             .At(new Vector2(0.5f, 1f), new Vector2(0f, 200f));
-        ((RectTransform)card.Transform).SizeDelta = new Vector2(260, 120);
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(320, 120);
         return (card, timer.GetComponent<Label>()!);
     }
 
@@ -112,7 +112,7 @@ public static class BattleLobbyWindow
         var label = word.GetComponent<Label>()!;
         label.WordWrap = false;
         label.Alignment = HorizontalAlignment.Center;
-        ((RectTransform)word.Transform).SizeDelta = new Vector2(140, 180);
+        ((RectTransform)word.Transform).SizeDelta = new Vector2(200, 240);
         return word;
     }
 

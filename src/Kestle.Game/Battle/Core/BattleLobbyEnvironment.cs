@@ -141,7 +141,7 @@ public sealed class BattleLobbyEnvironment : EnvModelInfo, IShadowSurface
         {
             iconObject.IsPartOfUI = false;
             iconObject.Initialize(pet);
-            if (iconObject is PetIcon { Visuals: { } visuals } && sideIndex == 1) visuals.ApplyTint(new Color(0f, 0f, 0f, 1f), true);
+            if (iconObject is PetIcon { Visuals: { } visuals } && sideIndex == 1) Silhouette(visuals).Forget("an opponent's pet in black");
         }
         shown.Transform.LocalScale = Vector3.Zero;
 
@@ -158,6 +158,15 @@ public sealed class BattleLobbyEnvironment : EnvModelInfo, IShadowSurface
             list.Add(visual);
         }
         _ = shown.Transform.TweenScale(scaleMultiplier, GrowSeconds).SetEase(Ease.OutBack).SetDelay(slot * PetStagger);
+    }
+
+    // Black at once, and again once the pet is dressed, whose clothes and headgear come with their own colours.
+    private static async Task Silhouette(PetVisuals visuals)
+    {
+        var black = new Color(0f, 0f, 0f, 1f);
+        visuals.ApplyTint(black, true);
+        if (!await Wait.TryUntilAsync(() => !visuals.IsAlive() || visuals.IsInitialized) || !visuals.IsAlive()) return;
+        visuals.ApplyTint(black, true);
     }
 
     /// <summary>Each character greets in turn, a short random pause apart; pets do not greet.</summary>
