@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Kit;
+using Icon = Kestle.Content.Icons.Icon;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
@@ -52,7 +54,15 @@ internal static class PetHud
         var specialFill = Bar("Fill", special, Palette.Reward.Face);
         specialFill.FillAmount = 0f;
 
-        var buffs = Ui.Place(Ui.Element("BuffIcons"), root, new Vector2(0f, 0f), new Vector2(4f, -36f), new Vector2(CardSize.X, 34f));
+        var buffs = Ui.Place(Ui.Element("BuffIcons"), root, new Vector2(0f, 0f), new Vector2(4f, -36f), new Vector2(CardSize.X, 34f))
+            .With(new HorizontalLayoutGroup { Spacing = 4f, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = false, ChildControlHeight = false })
+            .With(new CanvasGroup { BlocksRaycasts = false });
+        var buffRow = buffs.AddComponent(new PetUIBuffIcons
+        {
+            _buffIconDefinitions = BuffIconCatalogue.Definitions,
+            _buffIconTemplate = BuffCell(root),
+            _buffsParent = buffs.GetComponent<CanvasGroup>(),
+        });
 
         var label = Ui.Place(Ui.Element("Label"), root, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 70f));
         var labelText = Ui.Words("Text", "-0", Font.Interface, 64f, Color.White, Color.White);
@@ -80,6 +90,7 @@ internal static class PetHud
             specialBar = special,
             specialFill = specialFill,
             buffIcons = (RectTransform)buffs.Transform,
+            _petUiBuffIcons = buffRow,
             label = (RectTransform)label.Transform,
             labelText = labelWords,
             labelGroup = labelGroup,
@@ -88,6 +99,18 @@ internal static class PetHud
             talentName = talentName.GetComponent<Label>(),
             elementSprites = [.. Elements.Select(ElementSprite)],
         });
+    }
+
+    // One buff: its picture in white on a disc of the buff's colour.
+    private static PetUiBuffIcon BuffCell(SceneObject root)
+    {
+        var cell = Ui.Place(Ui.Element("Buff"), root, new Vector2(0f, 0f), Vector2.Zero, new Vector2(32f, 32f))
+            .With(new Image { Sprite = Icon.Sprite(Icon.Disc), PreserveAspect = true, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = 32f, PreferredHeight = 32f });
+        var picture = Ui.Place(Ui.Element("Icon"), cell, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f))
+            .With(new Image { PreserveAspect = true, RaycastTarget = false });
+        cell.SetActive(false);
+        return cell.AddComponent(new PetUiBuffIcon { _background = cell.GetComponent<Image>(), _image = picture.GetComponent<Image>() });
     }
 
     private static Sprite? ElementSprite(PetElement kind) => kind switch

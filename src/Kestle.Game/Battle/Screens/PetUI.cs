@@ -31,6 +31,7 @@ public sealed class PetUI : Component
     [Authored] internal Image? specialFill;
     [Authored] internal Image[] specialSegments = [];
     [Authored] internal RectTransform? buffIcons;
+    [Authored] internal PetUIBuffIcons? _petUiBuffIcons;
     [Authored] internal RectTransform? label;
     [Authored] internal Label? labelText;
     [Authored] internal CanvasGroup? labelGroup;
@@ -171,9 +172,17 @@ public sealed class PetUI : Component
         }
     }
 
-    /// <summary>One badge a buff: green for a help, red for a harm; the board's talents and attacks show none.</summary>
+    /// <summary>
+    /// The pet's buff row shows one icon a buff its catalogue knows; without a row, one badge a buff, green for a help
+    /// and red for a harm, the board's talents and attacks showing none.
+    /// </summary>
     public Task UpdateBuffIcons(IEnumerable<Buff> buffs)
     {
+        if (_petUiBuffIcons.IsAlive())
+        {
+            _petUiBuffIcons!.UpdateBuffIcons(buffs);
+            return Task.CompletedTask;
+        }
         if (!buffIcons.IsAlive()) return Task.CompletedTask;
         var shown = buffs.Where(buff => buff.action is not ("attack" or "match-grow" or "death" or "revive" or "critical-attack" or "effective")).Take(4).ToList();
         for (var i = buffIcons!.ChildCount - 1; i >= 0; i--) buffIcons.GetChild(i).SceneObject.Destroy();

@@ -171,4 +171,25 @@ public sealed class StageDetailTests : IDisposable
         Assert.Equal("Required Pet: EmberPup", entry._requiredPetFamily!.Text);
         root.DestroyImmediate();
     }
+
+    [Fact]
+    public void A_pet_panel_shows_one_icon_a_known_buff_coloured_by_its_sign_and_hides_cells_it_no_longer_needs()
+    {
+        var pet = new Kestle.Engine.Objects.SceneObject("Pet");
+        var hud = Kestle.Content.Battle.Core.PetHud.Build(pet.Transform);
+        var row = hud._petUiBuffIcons!;
+        var catalogue = Kestle.Content.Battle.Core.BuffIconCatalogue.Definitions;
+
+        hud.UpdateBuffIcons([new Kestle.Game.Battle.Core.Networking.Buff("damage", -20), new Kestle.Game.Battle.Core.Networking.Buff("sparkle", 1), new Kestle.Game.Battle.Core.Networking.Buff("stun", 2)]);
+
+        Assert.Equal(2, row.Cells.Count);
+        Assert.Equal([catalogue.DebuffColor, catalogue.DebuffColor], row.Cells.Select(cell => cell.Tint));
+        Assert.Equal(["damage", "stun"], row.Cells.Select(cell => cell.Buff!.Value.action));
+
+        hud.UpdateBuffIcons([new Kestle.Game.Battle.Core.Networking.Buff("damage", 20)]);
+
+        Assert.Equal(catalogue.BuffColor, row.Cells[0].Tint);
+        Assert.Equal([true, false], row.Cells.Select(cell => cell.SceneObject.ActiveSelf));
+        pet.DestroyImmediate();
+    }
 }
