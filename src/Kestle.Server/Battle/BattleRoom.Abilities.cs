@@ -68,7 +68,8 @@ internal sealed partial class BattleRoom
                 foreach (var pet in foe.Living)
                 {
                     pet.Sp = Math.Max(0, pet.Sp - WhirlpoolDrain);
-                    pet.Buffs.Add(new BuffWire("shrink", attacker.Id, WhirlpoolDrain));
+                    // A weakening buff carries its amount below 0, so each foe shows the drain as a debuff.
+                    pet.Buffs.Add(new BuffWire("shrink", attacker.Id, -WhirlpoolDrain));
                 }
                 break;
             case Thunderclap when foe.Living.Any():

@@ -276,7 +276,13 @@ public sealed class ComputerBattleTests
         var fire = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = "", element = "Fire", match = 8 });
         Assert.Equal(standing, fire[0].Data["targeted_pets"]!.AsArray().Count);
 
-        await child.StartAgainstComputerAsync();
+        var again = await child.StartAgainstComputerAsync();
+        // Whirlpool, a Water pet's path of eight, drains each foe's points: a weakening buff, so its value is below 0.
+        var pool = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = (string)again[0].Data["players"]!["AI"]!["pets"]![0]!["id"]!, element = "Water", match = 8 });
+        var drains = pool[1].Data["players"]!["AI"]!["pets"]!.AsArray().SelectMany(pet => pet!["buffs"]!.AsArray())
+            .Where(buff => (string?)buff!["action"] == "shrink").Select(buff => (int)buff!["value"]!).ToList();
+        Assert.NotEmpty(drains);
+        Assert.All(drains, value => Assert.Equal(-3, value));
         // An opponent who gives up tells no outro.
         var end = Assert.Single(await child.SendAsync("FORCE_FORFEIT", new { friend_code = "AI" }));
         Assert.Equal((child.Code, true), ((string?)end.Data["player_won"], (bool)end.Data["player_left"]!));
