@@ -98,15 +98,19 @@ public static class WorldPlayerCardWindow
         var dots = Element("StickerLoading").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Palette.Quiet.Lip, PreserveAspect = true, RaycastTarget = false });
         dots.Filling();
         var stickerHolder = Element("StickerHolder", dots, sticker).With(new LayoutElement { PreferredWidth = 150, PreferredHeight = 150 });
-        var first = Words("FirstName", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 50 });
+        var first = Words("FirstName", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 340, PreferredHeight = 50 });
         first.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
-        var name = Words("CharacterName", "", Font.Interface, Measure.TitleText - 8, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 70 });
+        var name = Words("CharacterName", "", Font.Interface, Measure.TitleText - 8, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 340, PreferredHeight = 70 });
         name.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         name.GetComponent<Label>()!.AutoSize = true;
         var names = Element("Names", first, name)
             .With(new VerticalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 150 });
-        var rankColumn = Battle.Core.RankBadges.Display("Rank", out rank).With(new LayoutElement { PreferredWidth = 240, PreferredHeight = 170 });
+            .With(new LayoutElement { PreferredWidth = 340, PreferredHeight = 150 });
+        // The badge is drawn at the size the end screen gives it and shrunk as a whole into the card's column.
+        var badge = Battle.Core.RankBadges.Display("Rank", out rank).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)badge.Transform).SizeDelta = new Vector2(300, 240);
+        badge.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var rankColumn = Element("RankColumn", badge).With(new LayoutElement { PreferredWidth = 220, PreferredHeight = 170 });
         var row = Row(stickerHolder, names, rankColumn).With(new LayoutElement { PreferredWidth = 860, PreferredHeight = 170 });
         // Kept to the left, so that the rank stands clear of the card's close button in its corner.
         row.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleLeft;

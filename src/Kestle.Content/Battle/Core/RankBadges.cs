@@ -94,7 +94,7 @@ public static class RankBadges
             RaycastTarget = false,
         }).With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 135, FlexibleHeight = 1 });
         // The badge stands in small places too (a player's card): its name shrinks to its width, its stars stay small.
-        var name = Words("RankName", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink).With(new LayoutElement { PreferredHeight = 48, FlexibleWidth = 1 });
+        var name = Words("RankName", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink).With(new LayoutElement { MinHeight = 48, PreferredHeight = 48, FlexibleWidth = 1 });
         name.GetComponent<Label>()!.WordWrap = false;
         name.GetComponent<Label>()!.AutoSize = true;
         var stars = StarRow(Stars, out var starRow);
@@ -115,7 +115,8 @@ public static class RankBadges
             firstGradient = new Gradient((0f, Color.Hex(shade)), (1f, Color.Hex(face))),
             secondGradient = new Gradient((0f, Color.Hex(face)), (1f, Color.Hex("#FFC933"))),
         });
-        var root = Column(picture, name, stars, track).With(new CanvasGroup());
+        // The badge fills the holder it is shown in, so each screen sizes it by the place it gives it.
+        var root = Column(picture, name, stars, track).With(new CanvasGroup()).Filling();
         root.Name = "Rank " + id;
         root.AddComponent(new RankObject
         {

@@ -85,7 +85,7 @@ public static class BattleLobbyWindow
                 ChildControlHeight = true,
             })
             .At(new Vector2(0.5f, 1f), new Vector2(0f, 200f));
-        ((RectTransform)card.Transform).SizeDelta = new Vector2(320, 120);
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(320, 150);
         return (card, timer.GetComponent<Label>()!);
     }
 
