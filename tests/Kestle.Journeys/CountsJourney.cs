@@ -71,9 +71,8 @@ public class CountsJourney
         Assert.DoesNotContain("[Info]", stderr);
         var log = await File.ReadAllTextAsync(Path.Combine(drive.DataFolder, "logs", "game.log"));
         Assert.Contains("[Networking] Received 2006 - ", log);
-        Assert.Contains("\"correct_option\": \"***\"", log);
-        Assert.DoesNotContain("\"correct_option\": true", log);
-        Assert.DoesNotContain("\"correct_option\": false", log);
+        Assert.Matches(@"""correct_option""\s*:\s*""\*\*\*""", log);
+        Assert.DoesNotMatch(@"""correct_option""\s*:\s*(?:true|false)", log);
     }
 
     // The text named <paramref name="name"/> nearest below or beside the text <paramref name="label"/>.
