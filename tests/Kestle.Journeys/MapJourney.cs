@@ -56,6 +56,7 @@ public class MapJourney
 
         // A won battle that the opponent gives up scores three stars; back on the map Pip points out the reward.
         await TapAsync(drive, "Battle!");
+        await BattleJourney.TalkThroughAsync(drive);
         await WaitForAsync(drive, async () => (await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal), "the battle's first turn");
         await drive.DoAsync("console ppb-forcePlayerWin");
         // The ready child has every walk-through done; this one is opened again, long after that reached the server.
