@@ -69,7 +69,11 @@ public partial class PetVisuals
     {
         pulsingRim = animate;
         animatingRim = true;
+        rimFadeFrom = (float)Time.ScaledTime;
     }
+
+    // The game time of the rim's last frame: a fade ends on the first frame past a whole second, whatever the step.
+    private float rimFadeFrom;
 
     private void WriteColors()
     {
@@ -120,7 +124,7 @@ public partial class PetVisuals
             var u = Math.Clamp(Fraction(now), 0f, 1f);
             size = MoveTowards(size, 0.5f, delta);
             strength = MoveTowards(strength, 0f, delta);
-            if (u <= 0.01f || u >= 1f)
+            if (u <= 0.01f || u >= 1f || MathF.Floor(now) > MathF.Floor(rimFadeFrom))
             {
                 animatingRim = false;
                 (size, colour, strength) = (0f, Color.White, 0f);
@@ -131,6 +135,7 @@ public partial class PetVisuals
             }
         }
         (rimSize, rimColour, rimStrength) = (size, colour, strength);
+        rimFadeFrom = now;
         foreach (var renderer in attachedRenderers)
         {
             if (!renderer.IsAlive() || renderer is SpriteRenderer) continue;
