@@ -167,7 +167,7 @@ internal sealed partial class BattleRoom
             || position < 0 || position >= Grid.Length || Grid[position] is MatchGrid.Empty or MatchGrid.White)
         {
             if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && side is not null)
-                owed.Add(new Owed(accountId, ResetPush()));
+                SetBack(accountId, owed);
             return owed;
         }
         PlaceWhite(position, owed);

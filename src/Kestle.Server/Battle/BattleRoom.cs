@@ -167,7 +167,7 @@ internal sealed partial class BattleRoom
             if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && (side is not null || Watches(accountId)))
             {
                 owed.Add(new Owed(accountId, Push("InvalidMatch", new NoFields())));
-                owed.Add(new Owed(accountId, ResetPush()));
+                SetBack(accountId, owed);
             }
             return owed;
         }
@@ -204,7 +204,7 @@ internal sealed partial class BattleRoom
         if (side is null || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move || pet is not { Alive: true } || pet.Sp < BattlePet.MaxSp)
         {
             if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && side is not null)
-                owed.Add(new Owed(accountId, ResetPush()));
+                SetBack(accountId, owed);
             return owed;
         }
         var foe = Other(side);
@@ -244,9 +244,14 @@ internal sealed partial class BattleRoom
         foreach (var pet in side.Living.ToList())
             Wound(side, pet, damage);
         if (side.Beaten)
+        {
             End(Other(side), side, left: false);
+        }
         else
-            ToViewers(owed, ResetPush());
+        {
+            foreach (var viewer in Viewers)
+                SetBack(viewer, owed);
+        }
         return owed;
     }
 
@@ -422,6 +427,18 @@ internal sealed partial class BattleRoom
 
     private BattlePush BoardPush(int[] match, bool shuffled) =>
         Push("UPDATE_BOARD", new UpdateBoardWire([.. Grid.ToArray().Select(piece => (int)piece)], match, Locks(), shuffled, false, TurnsToLock));
+
+    /// <summary>
+    /// Sets a device back to the turn as it stands: the state, and while the turn's question waits, the question again.
+    /// The state alone gives the device the board, and every path drawn on it would then be refused for want of the
+    /// answer the server still waits for.
+    /// </summary>
+    private void SetBack(long accountId, List<Owed> owed)
+    {
+        owed.Add(new Owed(accountId, ResetPush()));
+        if (Phase == TurnPhase.Answer)
+            owed.Add(new Owed(accountId, QuestionPush()));
+    }
 
     private BattlePush ResetPush() =>
         Push("RESET_STATE", new ResetStateWire(Mover.Code, Updates(), [.. Grid.ToArray().Select(piece => (int)piece)], Locks()));

@@ -48,9 +48,14 @@ public sealed class ComputerBattleTests
             if (pushes.LastOrDefault()?.Type == "QUESTION_ANSWER")
             {
                 // Once a path was played every third move of the child the board locks on a question; the first is
-                // answered wrong and passes the turn, the others right.
+                // answered wrong and passes the turn, the others right. A path or a pet's ability sent while the
+                // question waits is refused, and the device is given the question again after the state, or it would
+                // offer the board that the server refuses until an answer comes.
                 questions++;
-                Assert.Equal(["InvalidMatch", "RESET_STATE"], Types(await MatchAsync(child, board, health)));
+                var refused = await MatchAsync(child, board, health);
+                Assert.Equal(["InvalidMatch", "RESET_STATE", "QUESTION_ANSWER"], Types(refused));
+                Assert.Equal((child.Code, child.Code), ((string?)refused[2].Data["userId"], (string?)refused[2].Data["turn"]));
+                Assert.Equal(["RESET_STATE", "QUESTION_ANSWER"], Types(await child.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = (string)players[child.Code]!["pets"]![0]!["id"]!, targeted_pet = "" })));
                 pushes = await child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = questions > 1, question_id = 1, player_pet = "", targeted_pet = "" });
                 if (questions == 1)
                 {

@@ -124,12 +124,14 @@ public static class PetBattleCommands
 
     /// <summary>
     /// Draws a path of three pieces of one colour on the running battle's board as a held pointer would, piece by
-    /// piece, and lets go, so the battle takes it as the player's; answers its cells, or nothing when the board has none.
+    /// piece, and lets go, so the battle takes it as the player's; answers its cells, or nothing when the board has none
+    /// or is not the player's to play.
     /// </summary>
     [Command("ppb.drawPath", "Draws a path of three on the battle's board and lets it go, as the player would")]
     public static string DrawPath()
     {
-        if (PetBattleInGameManager.Instance is not { BattleManager.Grid: { } grid } manager) return "";
+        if (PetBattleInGameManager.Instance is not { BattleManager.Grid: { } grid } manager
+            || manager.PPBStateMachineController?.CurrentState != PetBattleMachineStates.Playing) return "";
         if (BoardMoves.FindPaths(grid, 3).FirstOrDefault(path => path.Length == 3 && grid.IsMatchValid(path)) is not { } chosen) return "";
         var view = manager.GridView;
         foreach (var cell in chosen)

@@ -27,6 +27,9 @@ public struct MatchSuccessfulSignal : IPetBattleSignal
             return;
         }
 
+        // Every board carries the turns left before the lock: the icons follow it, and the chains open or close with
+        // it, whoever moved.
+        manager.AnimateTurnIcons().Forget("The turn icons counting down");
         if (manager.PPBStateMachineController?.CurrentState == PetBattleMachineStates.WhitePuzzlePiece)
         {
             mirror.Grid?.SetGrid(board, message.locked_index);
@@ -48,7 +51,6 @@ public struct MatchSuccessfulSignal : IPetBattleSignal
         else if (manager.IsMyTurn)
         {
             // The matched pieces fly to the mover's pets while the board takes the new ones.
-            manager.AnimateTurnIcons().Forget("The turn icons counting down");
             await manager.AnimateMatch(new MatchOperation(path, board, message.locked_index ?? []), token);
         }
         else

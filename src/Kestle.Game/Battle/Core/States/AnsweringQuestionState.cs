@@ -1,3 +1,4 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
@@ -39,6 +40,8 @@ internal sealed class AnsweringQuestionState : BasePetBattleMachineState
         if (answer.correct)
         {
             if (manager.BattleManager is { } mirror) mirror.CurrentTurnToLock = mirror.TotalTurnsToLock;
+            // The chains open as the board is given back, not when the next board comes.
+            manager.AnimateTurnIcons().Forget("The turn icons filling again");
             manager.PPBStateMachineController?.SetState(PetBattleMachineStates.Playing);
         }
         manager.GridView.UpdateLockElements(manager.GetLockedElementsForBoard());

@@ -38,8 +38,10 @@ internal sealed class PlayingState : BasePetBattleMachineState
     /// <summary>The pointer was let go: the path drawn is sent, or cleared when it may not be.</summary>
     public static void OnReleased()
     {
-        // A tap away from the board, on the pause button for one, draws no path and sends nothing.
-        if (Manager is not { } manager || manager.GridView.GetSelection().Count == 0) return;
+        // A tap away from the board, on the pause button for one, draws no path and sends nothing; nor does a path
+        // let go while the board is not the player's to play, as during a question.
+        if (Manager is not { } manager || manager.GridView.GetSelection().Count == 0
+            || manager.PPBStateMachineController?.CurrentState != PetBattleMachineStates.Playing) return;
         if (manager.IsMyTurn && manager.SubmittedMatchOperation == null && !AskToMakeMatch(manager.GridView.GetSelection()))
         {
             manager.GridView.DeselectAllCells(false);

@@ -142,6 +142,57 @@ public sealed class BattleTurnTests : IDisposable
         Assert.Equal(correct ? 3 : 0, game.BattleManager.CurrentTurnToLock);
     }
 
+    private static object Board(int turnsToLock) =>
+        new { board = PPBServerMsgMocker.OpeningBoard, match = Array.Empty<int>(), locked_index = new { }, shuffled = false, current_turn_to_lock = turnsToLock };
+
+    [Fact]
+    public void The_chains_close_on_the_board_that_ends_the_turns_and_open_at_a_right_answer_or_on_the_next_board_after_a_wrong_one()
+    {
+        var chains = manager.StageObject.ChainsLockController!;
+        Push("UPDATE_BOARD", Board(0));
+        Run(120);
+        Assert.True(chains.IsShown);
+
+        // A right answer gives the board back at once, and the chains go with the question.
+        Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
+        new OnFinishedQuestion(true, 5).Dispatch();
+        Run(180);
+        Assert.False(chains.IsShown);
+        Assert.Equal(PetBattleMachineStates.Playing, State);
+
+        // A wrong one passes the turn; the other side's board, whose count starts again, opens them.
+        Push("UPDATE_BOARD", Board(0));
+        Run(120);
+        Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
+        new OnFinishedQuestion(false, 6).Dispatch();
+        Push("WRONG_ANSWER", new { userId = "testing_user", player = "testing_user", player_pets = new[] { "player_1" } });
+        Push("START_TURN", new { turn = "testing_opponent", timer = 9000 });
+        Assert.True(chains.IsShown);
+        Push("UPDATE_BOARD", Board(3));
+        Run(180);
+        Assert.False(chains.IsShown);
+    }
+
+    [Fact]
+    public void A_path_let_go_while_the_question_is_open_is_not_sent_and_a_reset_in_the_question_gives_the_question_back()
+    {
+        Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
+        foreach (var cell in new byte[] { 1, 2, 8 })
+        {
+            var at = manager.GridView.GetPosition(cell);
+            manager.GridView.TrackPointer(at.X, at.Y, pressed: true);
+        }
+        PlayingState.OnReleased();
+        Assert.Empty(Sent("MAKE_MATCH"));
+        Assert.Equal("", PetBattleCommands.DrawPath());
+
+        // The server sets a device back during the question with the state and then the question again.
+        Push("RESET_STATE", new { turn = "testing_user", board = PPBServerMsgMocker.OpeningBoard, locked_index = new { } });
+        Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
+        Assert.Equal(PetBattleMachineStates.AnsweringQuestion, State);
+        Assert.False(manager.GridView.CanSelectCells);
+    }
+
     [Fact]
     public void A_valid_path_goes_out_once_with_the_aimed_pet_and_a_refused_one_is_cleared_so_the_child_can_draw_again()
     {
