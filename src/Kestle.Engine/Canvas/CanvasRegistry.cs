@@ -36,7 +36,7 @@ internal static class CanvasRegistry
 
     /// <summary>
     /// The enabled root canvases that stand in the world, in the order they were enabled: drawn through their camera
-    /// under every other canvas, and never hit. The list is reused by the next call.
+    /// under every other canvas and hit under them too. The list is reused by the next call.
     /// </summary>
     public static List<Canvas> WorldGroups()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 
 namespace Kestle.Engine.Canvas.Events;
@@ -6,12 +7,14 @@ namespace Kestle.Engine.Canvas.Events;
 /// <summary>
 /// Finds the graphics under a window point, topmost first: canvases in reverse drawing order, and in each the tree in
 /// reverse sibling order. Masks clip hits as they clip drawing, and a canvas group that does not block raycasts lets
-/// them through, up to a canvas that sorts on its own, above which groups no longer count.
+/// them through, up to a canvas that sorts on its own, above which groups no longer count. Canvases that stand in the
+/// world lie under all the others, as they are drawn: the point becomes a ray from their camera, and each rectangle
+/// is hit where the ray meets its plane.
 /// </summary>
 public static class CanvasHitTest
 {
     // The graphics hit under one canvas while asking only whether there are any.
-    private static readonly List<Graphic> probe = [];
+    private static readonly List<Graphic> probed = [];
 
     /// <summary>Every hit graphic at <paramref name="screenPoint"/> (window pixels, y up), topmost first.</summary>
     public static List<RaycastResult> RaycastAll(Vector2 screenPoint)
@@ -21,9 +24,18 @@ public static class CanvasHitTest
         for (var g = groups.Count - 1; g >= 0; g--)
         {
             var canvas = groups[g];
-            var world = screenPoint / canvas.RootCanvas.ScaleFactor;
             var hits = new List<Graphic>();
-            Collect(canvas.Transform, canvas, world, blocks: true, hits);
+            Collect(canvas.Transform, canvas, Probe.Flat(screenPoint / canvas.RootCanvas.ScaleFactor), blocks: true, hits);
+            for (var i = hits.Count - 1; i >= 0; i--)
+                results.Add(new RaycastResult(hits[i].SceneObject, hits[i], canvas, results.Count, screenPoint));
+        }
+        var world = CanvasRegistry.WorldGroups();
+        for (var g = world.Count - 1; g >= 0; g--)
+        {
+            var canvas = world[g];
+            if (!RayThrough(canvas, screenPoint, out var ray)) continue;
+            var hits = new List<Graphic>();
+            Collect(canvas.Transform, canvas, Probe.Along(ray), blocks: true, hits);
             for (var i = hits.Count - 1; i >= 0; i--)
                 results.Add(new RaycastResult(hits[i].SceneObject, hits[i], canvas, results.Count, screenPoint));
         }
@@ -40,11 +52,23 @@ public static class CanvasHitTest
         for (var g = groups.Count - 1; g >= 0; g--)
         {
             var canvas = groups[g];
-            probe.Clear();
-            Collect(canvas.Transform, canvas, screenPoint / canvas.RootCanvas.ScaleFactor, blocks: true, probe);
-            if (probe.Count > 0)
+            probed.Clear();
+            Collect(canvas.Transform, canvas, Probe.Flat(screenPoint / canvas.RootCanvas.ScaleFactor), blocks: true, probed);
+            if (probed.Count > 0)
             {
-                probe.Clear();
+                probed.Clear();
+                return true;
+            }
+        }
+        var world = CanvasRegistry.WorldGroups();
+        for (var g = world.Count - 1; g >= 0; g--)
+        {
+            if (!RayThrough(world[g], screenPoint, out var ray)) continue;
+            probed.Clear();
+            Collect(world[g].Transform, world[g], Probe.Along(ray), blocks: true, probed);
+            if (probed.Count > 0)
+            {
+                probed.Clear();
                 return true;
             }
         }
@@ -60,7 +84,61 @@ public static class CanvasHitTest
     /// <summary>Converts a canvas pixel point (y up) to window pixels with y down.</summary>
     public static Vector2 ToWindow(Vector2 screenPoint) => new(screenPoint.X, CanvasFrame.PixelSize.Y - screenPoint.Y);
 
-    private static void Collect(Transform node, Canvas group, Vector2 world, bool blocks, List<Graphic> hits)
+    // The ray from the camera a canvas in the world is drawn through (the main one when it names none).
+    private static bool RayThrough(Canvas canvas, Vector2 screenPoint, out Ray ray)
+    {
+        var camera = canvas.WorldCamera is { IsDestroyed: false } own ? own : Camera.Main;
+        if (camera is null || !camera.IsActiveAndEnabled)
+        {
+            ray = default;
+            return false;
+        }
+        ray = camera.ScreenPointToRay(screenPoint);
+        return true;
+    }
+
+    /// <summary>
+    /// What a hit test looks for: a point of a screen canvas's plane, or a ray in the world that each rectangle meets
+    /// in its own plane.
+    /// </summary>
+    private readonly struct Probe
+    {
+        private readonly Vector2 point;
+        private readonly Ray ray;
+        private readonly bool alongRay;
+
+        private Probe(Vector2 point, Ray ray, bool alongRay)
+        {
+            this.point = point;
+            this.ray = ray;
+            this.alongRay = alongRay;
+        }
+
+        public static Probe Flat(Vector2 point) => new(point, default, false);
+
+        public static Probe Along(Ray ray) => new(default, ray, true);
+
+        /// <summary>The point of the rectangle's space under the probe; false when a ray runs along its plane or meets it behind the eye.</summary>
+        public bool Local(RectTransform rect, out Vector2 local)
+        {
+            if (!alongRay)
+            {
+                local = rect.WorldToLocal(point);
+                return true;
+            }
+            var toLocal = rect.WorldToLocalMatrix;
+            var origin = Vector3.Transform(ray.Origin, toLocal);
+            var along = Vector3.Transform(ray.Origin + ray.Direction, toLocal) - origin;
+            local = default;
+            if (MathF.Abs(along.Z) < 1e-9f) return false;
+            var distance = -origin.Z / along.Z;
+            if (distance < 0f) return false;
+            local = new Vector2(origin.X + (along.X * distance), origin.Y + (along.Y * distance));
+            return true;
+        }
+    }
+
+    private static void Collect(Transform node, Canvas group, Probe probe, bool blocks, List<Graphic> hits)
     {
         var sceneObject = node.SceneObject;
         if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
@@ -74,8 +152,8 @@ public static class CanvasHitTest
                 blocks = (blocks || canvasGroup.IgnoreParentGroups) && canvasGroup.BlocksRaycasts;
         }
 
-        var local = rect.WorldToLocal(world);
-        var inside = rect.Rect.Contains(local);
+        var met = probe.Local(rect, out var local);
+        var inside = met && rect.Rect.Contains(local);
         if (blocks && inside)
         {
             for (var c = 0; c < components.Count; c++)
@@ -91,6 +169,6 @@ public static class CanvasHitTest
             && !(inside && shape.IsRaycastLocationValid(local))) return;
 
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], group, world, blocks, hits);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], group, probe, blocks, hits);
     }
 }
