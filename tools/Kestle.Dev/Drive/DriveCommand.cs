@@ -23,6 +23,7 @@ internal sealed class DriveCommand : IDevCommand
                                 pressed
           click TEXT|NAME|X Y   a tap whose press and release come inside one frame, as a mouse click or a short
                                 touch between two frames does
+          hover X Y             the pointer moves to a point and rests there, pressing nothing
           drag X Y X Y          a drag from one point to the other
           hold X Y SECONDS      a press kept at a point for that much game time, then let go
           type TEXT             typed text, as the keyboard's text input gives it

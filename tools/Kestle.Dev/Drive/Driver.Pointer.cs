@@ -50,6 +50,15 @@ internal sealed partial class Driver
         return [];
     }
 
+    /// <summary>The pointer moves to a point and rests there, pressing nothing: what it is over hears it come.</summary>
+    private JsonObject Hover(string argument)
+    {
+        if (Point(argument) is not { } point) throw new DriveFailure($"hover needs a point on the screen, X Y, not '{argument}'");
+        Host.InjectPointerMove(point);
+        Step(2);
+        return new JsonObject { ["x"] = point.X, ["y"] = point.Y };
+    }
+
     /// <summary>Moves to a point, presses in one frame and lets go in the next, as a quick tap does, or in the same frame.</summary>
     private void Press(Vector2 point, bool quick)
     {

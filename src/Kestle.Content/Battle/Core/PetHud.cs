@@ -3,6 +3,7 @@ using Kestle.Content.Kit;
 using Icon = Kestle.Content.Icons.Icon;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -56,7 +57,7 @@ internal static class PetHud
 
         var buffs = Ui.Place(Ui.Element("BuffIcons"), root, new Vector2(0f, 0f), new Vector2(4f, -36f), new Vector2(CardSize.X, 34f))
             .With(new HorizontalLayoutGroup { Spacing = 4f, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = false, ChildControlHeight = false })
-            .With(new CanvasGroup { BlocksRaycasts = false });
+            .With(new CanvasGroup());
         var buffRow = buffs.AddComponent(new PetUIBuffIcons
         {
             _buffIconDefinitions = BuffIconCatalogue.Definitions,
@@ -101,16 +102,25 @@ internal static class PetHud
         });
     }
 
-    // One buff: its picture in white on a disc of the buff's colour.
+    // One buff: its picture in white on a disc of the buff's colour, ringed in white while the pointer is over it.
     private static PetUiBuffIcon BuffCell(SceneObject root)
     {
         var cell = Ui.Place(Ui.Element("Buff"), root, new Vector2(0f, 0f), Vector2.Zero, new Vector2(32f, 32f))
-            .With(new Image { Sprite = Icon.Sprite(Icon.Disc), PreserveAspect = true, RaycastTarget = false })
+            .With(new Image { Sprite = Icon.Sprite(Icon.Disc), PreserveAspect = true })
             .With(new LayoutElement { PreferredWidth = 32f, PreferredHeight = 32f });
         var picture = Ui.Place(Ui.Element("Icon"), cell, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f))
             .With(new Image { PreserveAspect = true, RaycastTarget = false });
+        var ring = Ui.Place(Ui.Element("Highlight"), cell, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f))
+            .With(new Image { Sprite = Icon.Sprite(Icon.Ring), Color = Color.White, PreserveAspect = true, RaycastTarget = false });
+        var button = cell.AddComponent(new Button { Transition = Transition.None });
         cell.SetActive(false);
-        return cell.AddComponent(new PetUiBuffIcon { _background = cell.GetComponent<Image>(), _image = picture.GetComponent<Image>() });
+        return cell.AddComponent(new PetUiBuffIcon
+        {
+            _button = button,
+            _background = cell.GetComponent<Image>(),
+            _image = picture.GetComponent<Image>(),
+            _highlightOutline = ring.GetComponent<Image>(),
+        });
     }
 
     private static Sprite? ElementSprite(PetElement kind) => kind switch

@@ -1,5 +1,7 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle.Core.Networking;
@@ -54,8 +56,11 @@ public sealed class PetUIBuffIconDefinitions
     }
 }
 
-/// <summary>One cell of a pet's buff row: the buff's picture on a disc of its colour.</summary>
-public sealed class PetUiBuffIcon : Component
+/// <summary>
+/// One cell of a pet's buff row: the buff's picture on a disc of its colour. Pointing at it opens the battle's buff
+/// tooltip, leaving closes it; a press pins the tooltip open until a press lands outside the interface.
+/// </summary>
+public sealed class PetUiBuffIcon : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler
 {
     [Authored] internal Button? _button;
     [Authored] internal Image? _image;
@@ -63,11 +68,24 @@ public sealed class PetUiBuffIcon : Component
     [Authored] internal Image? _highlightOutline;
     internal Buff? _buff;
 
+    /// <summary>The icon pressed last, whose tooltip pointing elsewhere leaves open; shared by every pet's row.</summary>
+    public static PetUiBuffIcon? LastClicked
+    {
+        get => field.IsAlive() ? field : null;
+        set
+        {
+            field = value;
+            EngineLog.Info($"LastClicked: {value}");
+        }
+    }
+
     public Buff? Buff => _buff;
 
     public Sprite? Icon => _image.IsAlive() ? _image!.Sprite : null;
 
     public Color Tint => _background.IsAlive() ? _background!.Color : Color.Clear;
+
+    public bool IsHighlighted => _highlightOutline.IsAlive() && _highlightOutline!.Enabled;
 
     public void SetBuffAndIcon(Buff buff, Sprite? icon, Color color)
     {
@@ -76,9 +94,40 @@ public sealed class PetUiBuffIcon : Component
         if (_background.IsAlive()) _background!.Color = color;
     }
 
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        Highlight(true);
+        if (LastClicked is null) ShowTooltip();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        Highlight(false);
+        if (LastClicked is null) BuffTooltipUI.Current?.HideTooltip();
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => LastClicked = this;
+
+    private void ShowTooltip()
+    {
+        if (BuffTooltipUI.Current is not { } tooltip || _buff is not { } buff) return;
+        tooltip.ShowBuff(buff, (RectTransform)Transform, Icon);
+    }
+
+    private void Highlight(bool on)
+    {
+        if (_highlightOutline.IsAlive()) _highlightOutline!.Enabled = on;
+    }
+
     protected override void Start()
     {
-        if (_highlightOutline.IsAlive()) _highlightOutline!.Enabled = false;
+        if (_button.IsAlive()) _button!.OnClick.AddListener(ShowTooltip);
+        Highlight(false);
+    }
+
+    protected override void Update()
+    {
+        if (LastClicked == this && BuffTooltipUI.PressedOutsideInterface()) LastClicked = null;
     }
 }
 

@@ -86,6 +86,20 @@ public static class PetBattleCommands
     [Command("ppb.damageFoes", "Takes that much health (up to 255) from every pet of the running battle's opponent")]
     public static void DamageFoes(int damage) => RunningGame?.BattleManager?.AskToDamageOpponentPets((byte)Math.Clamp(damage, 0, 255));
 
+    [Command("ppb-playTalent", "Plays the match-5 or match-8 talent of the child's pet of an element on the targeted foe, on the child's turn")]
+    public static void PlayTalent(string element, int match)
+    {
+        if (RunningGame?.BattleManager is not { } mirror || PetBattleInGameManager.Instance is not { } manager) return;
+        if (!Enum.TryParse<Battle.PetElement>(element, ignoreCase: true, out var chosen) || match is not (5 or 8))
+        {
+            Log.Warning("[PPB] ppb-playTalent takes an element (Fire, Grass, Electric, Water) and 5 or 8");
+            return;
+        }
+        var target = manager.EnsureLivingTarget()?.Item?.ID.ToString();
+        if (match == 5) mirror.ForceMatch5Talent(target, chosen);
+        else mirror.ForceMatch8Talent(target, chosen);
+    }
+
     [Command("ppb-forcePlayerLose", "Makes the player forfeit the running battle")]
     public static void ForcePlayerLose()
     {

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Data;
+using Kestle.Game.DevTools.PetBattle;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Items.World;
+using Kestle.Game.Models;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net.Api;
+
+namespace Kestle.Game.Tests.Battle.Screens;
+
+/// <summary>
+/// The buff icons on the pets' panels in the arena and the battle screen's tooltip: pointing at an icon on a panel
+/// that stands in the world opens the tooltip, naming the pet that cast the buff in its element's colour.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class BuffTooltipTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly SceneScope scenes = new();
+    private readonly ScriptedServer server = new();
+    private readonly PPBServerMsgMocker mocker = new();
+    private readonly PetBattleGame game;
+    private readonly PetBattleInGameManager manager;
+    private readonly BuffTooltipUI tooltip;
+
+    public BuffTooltipTests()
+    {
+        EngineFrames.OnThisThread();
+        EventTerminal.Clear();
+        Time.TimeScale = 1;
+        server.Connect(0);
+        server.Answer(KestleApi.PetBattleAction, new { });
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "testing_user" } };
+        var stage = SceneManager.CreateScene("Battle", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleScene.Scene().Build();
+            return stage;
+        });
+        foreach (var root in stage.RootObjects) root.SetActive(true);
+        // The runner turns the battle's camera on as the battle opens.
+        foreach (var camera in stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Kestle.Engine.Drawing.Camera>(includeInactive: true)))
+        {
+            camera.SceneObject.SetActive(true);
+            camera.Enabled = true;
+        }
+        manager = PetBattleInGameManager.Instance!;
+        game = new PetBattleGame
+        {
+            Info = new PetBattleGame.StartInfo { matchID = new(PetBattleGame.TestingId), matchCode = PetBattleGame.TestingCode, Mode = PetBattleMode.MultiPlayer },
+        };
+        game.OnEnabled();
+        game.OnStartedPlaying();
+        game.IsActive = true;
+        mocker.Initialize();
+        for (var frame = 0; frame < 1200 && game.QueuedMessages > 0; frame++) FrameRunner.RunFrames(1);
+        FrameRunner.RunFrames(60);
+        // The window's event system, which also fits the screen's canvases to the window before it hit-tests.
+        new Kestle.Engine.Objects.SceneObject("Events").AddComponent<EventSystem>().HitsAny(Vector2.Zero);
+        tooltip = BuffTooltipUI.Current!;
+    }
+
+    public void Dispose()
+    {
+        PetUiBuffIcon.LastClicked = null;
+        game.OnDisabled();
+        game.BattleManager?.Dispose();
+        foreach (var pet in ItemExistenceManager.GetAll<PetObject>().ToList()) pet.SceneObject.Destroy();
+        scenes.Dispose();
+        server.Dispose();
+        UserDataBaseProvider.StatsDataBase = null;
+        EventTerminal.Clear();
+        log.Dispose();
+    }
+
+    private PetObject Pet(string owner, PetElement element) =>
+        ItemExistenceManager.GetAll<PetObject>().First(pet => pet.OwnedBy == owner && pet.Element == element);
+
+    // The child's Fire pet carries the buffs; its cells are laid out and in view.
+    private PetUiBuffIcon Cell(params Buff[] buffs)
+    {
+        var hud = Pet("testing_user", PetElement.Fire).PetUI!;
+        hud.UpdateBuffIcons(buffs);
+        FrameRunner.RunFrames(2);
+        EventSystem.Current!.HitsAny(Vector2.Zero);
+        return hud._petUiBuffIcons!.Cells[0];
+    }
+
+    private static Vector2 Window(PetUiBuffIcon cell) => CanvasHitTest.ToWindow(BuffTooltipUI.ScreenPoint((RectTransform)cell.Transform)!.Value);
+
+    private static void Point(Vector2 window)
+    {
+        CanvasInput.PointerMoved(window.X, window.Y);
+        FrameRunner.RunFrames(1);
+    }
+
+    [Fact]
+    public void Pointing_at_an_icon_on_a_pet_in_the_arena_opens_the_tooltip_and_leaving_it_closes_it_unless_a_press_pinned_it()
+    {
+        var water = Pet("testing_opponent", PetElement.Water);
+        var cell = Cell(new Buff("stun", 2, water.Item!.ID.ToString()));
+        var over = Window(cell);
+
+        Point(over);
+        Assert.True(tooltip.IsOpen);
+        Assert.True(cell.IsHighlighted);
+        Assert.Equal("Stunned for 2 turns", tooltip.Description);
+        Assert.Equal("from <color=#107BF7>" + water.Pet!.DisplayName, tooltip.Source);
+        Assert.Equal(BuffIconCatalogue.Definitions.DebuffColor, tooltip._buffIconBackground!.Color);
+
+        Point(over + new Vector2(0f, 200f));
+        Assert.False(tooltip.IsOpen);
+        Assert.False(cell.IsHighlighted);
+
+        Point(over);
+        CanvasInput.PointerPressed(over.X, over.Y);
+        CanvasInput.PointerReleased(over.X, over.Y);
+        FrameRunner.RunFrames(1);
+        Point(over + new Vector2(0f, 200f));
+        Assert.Equal(cell, PetUiBuffIcon.LastClicked);
+        Assert.True(tooltip.IsOpen);
+    }
+
+    // Each case: a buff and the words its tooltip reads; its sign picks the words of a kind that can help or harm.
+    public static TheoryData<string, int, string> Words => new()
+    {
+        { "stun", 1, "Stunned for 1 turn" },
+        { "stun", 3, "Stunned for 3 turns" },
+        { "damage", 20, "Attacks buffed by (20%)" },
+        { "damage", -20, "Attacks debuffed (-20%)" },
+        { "taunt", 2, "Taunting for 2 turns" },
+        { "dot", 15, "Receiving 15 damage per turn" },
+        { "sparkle", 1, "No buffEffectText defined for sparkle buff type." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Words))]
+    public void The_tooltip_says_what_a_buff_does(string kind, int value, string words)
+    {
+        var fire = Pet("testing_user", PetElement.Fire);
+
+        tooltip.ShowBuff(new Buff(kind, value, fire.Item!.ID.ToString()), (RectTransform)fire.PetUI!.Transform, null);
+
+        Assert.Equal(words, tooltip.Description);
+        Assert.StartsWith("from <color=#F71A10>", tooltip.Source, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_tooltip_stands_by_its_icon_and_inside_the_screen_and_keeps_its_words_for_a_caster_not_in_the_battle()
+    {
+        var fire = Pet("testing_user", PetElement.Fire);
+        var cell = Cell(new Buff("heal", 10, fire.Item!.ID.ToString()));
+        var panel = tooltip._buffTooltipPanel!;
+        var parent = tooltip._buffTooltipParent!;
+
+        tooltip.ShowBuff(cell.Buff!.Value, (RectTransform)cell.Transform, cell.Icon);
+        var scale = parent.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.ScaleFactor;
+        var at = BuffTooltipUI.ScreenPoint((RectTransform)cell.Transform)!.Value / scale;
+        Assert.Equal(at.X - 15f, panel.AnchoredPosition.X, 1f);
+        Assert.Equal(at.Y + 20f, panel.AnchoredPosition.Y, 1f);
+
+        // An icon by the right edge: the card moves left to end 10 inside the screen.
+        var edge = new Kestle.Engine.Objects.SceneObject("Edge", new RectTransform());
+        var edgeRect = (RectTransform)edge.Transform;
+        edgeRect.SetParent(parent, keepWorldPose: false);
+        edgeRect.AnchorMin = edgeRect.AnchorMax = new Vector2(1f, 0.5f);
+        edgeRect.AnchoredPosition = new Vector2(-100f, 0f);
+        tooltip.ShowBuff(new Buff("heal", 10, fire.Item!.ID.ToString()), edgeRect, null);
+        Assert.Equal(parent.Size.X - 10f, panel.AnchoredPosition.X + panel.Size.X, 1f);
+
+        tooltip.ShowBuff(new Buff("stun", 1, "nobody"), (RectTransform)cell.Transform, null);
+        Assert.Equal("Healing buffed by (10%)", tooltip.Description);
+    }
+}
