@@ -7,6 +7,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Transform = Kestle.Engine.Objects.Transform;
@@ -20,6 +21,8 @@ namespace Kestle.Engine.Physics;
 /// query in a frame whose step has not run), dynamic bodies are stepped, and the handlers hear the collisions and
 /// triggers that began, stayed and ended. A trigger with no dynamic body of its own is carried by a weightless body of
 /// its own, so that it meets static and kinematic colliders too. Gravity is each body's own, by its scale.
+/// The simulation makes no contacts of its own for triggers (its overlap test copies both shapes on every step):
+/// before each step every trigger looks for what it overlaps where the colliders were laid, by the same rules.
 /// </summary>
 internal static class Dynamics2D
 {
@@ -31,6 +34,10 @@ internal static class Dynamics2D
     private static readonly List<Touch> Now = [];
     private static readonly Stack<Touch> Spare = new();
     private static readonly HashSet<Contact> Passing = [];
+    private static readonly List<(Fixture Trigger, Fixture Other)> Sensed = [];
+    private static readonly QueryReportFixtureDelegate SenseReport = SenseOne;
+    private static Fixture? sensing;
+    private static Manifold sensedManifold;
     private static int step;
     private static int laidFrame = -1;
     private static int laidStep = -1;
@@ -62,6 +69,7 @@ internal static class Dynamics2D
     {
         if (!Lay(delta)) return;
         step++;
+        Sense();
         world!.Step(delta);
         foreach (var body in Rigidbody2D.AllEnabled) ReadBack(body);
         FindTouches();
@@ -94,6 +102,7 @@ internal static class Dynamics2D
         Ended.Clear();
         Carriers.Clear();
         Passing.Clear();
+        Sensed.Clear();
         foreach (var body in Rigidbody2D.AllEnabled) body.simulated = null;
         world = null;
         laidFrame = laidStep = -1;
@@ -149,6 +158,7 @@ internal static class Dynamics2D
         foreach (var collider in Carriers.Keys) collider.fixture = null;
         Carriers.Clear();
         Passing.Clear();
+        Sensed.Clear();
         world = null;
     }
 
@@ -412,8 +422,67 @@ internal static class Dynamics2D
         if (collider.fixtureLayer == layer && Physics2D.MatrixVersion == matrixSeen[Math.Clamp(layer, 0, 31)]) return;
         collider.fixtureLayer = layer;
         matrixSeen[Math.Clamp(layer, 0, 31)] = Physics2D.MatrixVersion;
-        fixture.CollisionCategories = (Category)(1 << Math.Clamp(layer, 0, 30));
-        fixture.CollidesWith = (Category)(int)(Physics2D.CollidesWith(layer) & 0x7FFF_FFFF);
+        fixture.CollisionCategories = CategoryOf(layer);
+        // A trigger's overlaps are found by Sense, not by the simulation's contacts.
+        fixture.CollidesWith = fixture.IsSensor ? Category.None : MaskOf(layer);
+    }
+
+    private static Category CategoryOf(int layer) => (Category)(1 << Math.Clamp(layer, 0, 30));
+
+    private static Category MaskOf(int layer) => (Category)(int)(Physics2D.CollidesWith(layer) & 0x7FFF_FFFF);
+
+    // Every enabled trigger with the fixtures it overlaps now, as the simulation would pair them: bodies of their own,
+    // at least one of them moving by the simulation, layers that meet; two triggers are paired once.
+    private static void Sense()
+    {
+        Sensed.Clear();
+        var colliders = Collider2D.AllEnabled;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].fixture is not { IsSensor: true } trigger || !trigger.Body.Enabled || trigger.Body.World != world) continue;
+            sensing = trigger;
+            trigger.GetAABB(out var box, 0);
+            world!.QueryAABB(SenseReport, ref box);
+        }
+        sensing = null;
+    }
+
+    private static bool SenseOne(Fixture other)
+    {
+        var trigger = sensing!;
+        if (other.Body == trigger.Body || other.Tag is not Collider2D collider || trigger.Tag is not Collider2D own) return true;
+        if (other.IsSensor && collider.Id < own.Id) return true;
+        if (trigger.Body.BodyType != BodyType.Dynamic && other.Body.BodyType != BodyType.Dynamic) return true;
+        var ownLayer = own.SceneObject.Layer;
+        var otherLayer = collider.SceneObject.Layer;
+        if ((MaskOf(ownLayer) & CategoryOf(otherLayer)) == 0 || (MaskOf(otherLayer) & CategoryOf(ownLayer)) == 0) return true;
+        if (Overlaps(trigger, other)) Sensed.Add((trigger, other));
+        return true;
+    }
+
+    // The simulation's own test of two shapes touching: a contact with points.
+    private static bool Overlaps(Fixture a, Fixture b)
+    {
+        a.Body.GetTransform(out var at);
+        b.Body.GetTransform(out var bt);
+        switch (a.Shape, b.Shape)
+        {
+            case (CircleShape first, CircleShape second):
+                ACollision.CollideCircles(ref sensedManifold, first, ref at, second, ref bt);
+                break;
+            case (PolygonShape first, CircleShape second):
+                ACollision.CollidePolygonAndCircle(ref sensedManifold, first, ref at, second, ref bt);
+                break;
+            case (CircleShape first, PolygonShape second):
+                ACollision.CollidePolygonAndCircle(ref sensedManifold, second, ref bt, first, ref at);
+                break;
+            case (PolygonShape first, PolygonShape second):
+                ACollision.CollidePolygons(ref sensedManifold, first, ref at, second, ref bt);
+                break;
+            default:
+                return false;
+        }
+        return sensedManifold.PointCount > 0;
     }
 
     private static readonly int[] matrixSeen = new int[32];
@@ -452,30 +521,17 @@ internal static class Dynamics2D
         Now.Clear();
         for (var contact = world!.ContactList.Next; contact is not null && contact != world.ContactList; contact = contact.Next)
         {
-            if (!contact.IsTouching) continue;
+            if (!contact.IsTouching || !contact.Enabled) continue;
             if (contact.FixtureA?.Tag is not Collider2D first || contact.FixtureB?.Tag is not Collider2D second) continue;
-            var isTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-            if (!isTrigger && !contact.Enabled) continue;
             // Colliders of one body do not meet.
             if (first.AttachedRigidbody is { } body && second.AttachedRigidbody == body) continue;
-            var key = Key(first, second);
-            if (Touches.TryGetValue(key, out var touch))
-            {
-                if (touch.Step == step) continue;
-                touch.IsNew = false;
-            }
-            else
-            {
-                touch = Spare.Count > 0 ? Spare.Pop() : new Touch();
-                touch.IsNew = true;
-                Touches.Add(key, touch);
-            }
-            touch.Step = step;
-            touch.IsTrigger = isTrigger;
-            touch.First = first;
-            touch.Second = second;
-            if (!isTrigger) Fill(touch, contact);
-            Now.Add(touch);
+            if (TouchOf(first, second, isTrigger: false) is { } touch) Fill(touch, contact);
+        }
+        // The simulation holds contacts of solid shapes only; the triggers' overlaps were sensed before the step.
+        foreach (var (trigger, other) in Sensed)
+        {
+            if (trigger.Tag is not Collider2D first || other.Tag is not Collider2D second) continue;
+            if (first.fixture == trigger && second.fixture == other) TouchOf(first, second, isTrigger: true);
         }
         Ended.Clear();
         foreach (var touch in Touches.Values)
@@ -483,6 +539,29 @@ internal static class Dynamics2D
             if (touch.Step != step) Ended.Add(touch);
         }
         foreach (var touch in Ended) Touches.Remove(Key(touch.First, touch.Second));
+    }
+
+    // The touch of the two this step, new or going on, or null when they were already heard this step.
+    private static Touch? TouchOf(Collider2D first, Collider2D second, bool isTrigger)
+    {
+        var key = Key(first, second);
+        if (Touches.TryGetValue(key, out var touch))
+        {
+            if (touch.Step == step) return null;
+            touch.IsNew = false;
+        }
+        else
+        {
+            touch = Spare.Count > 0 ? Spare.Pop() : new Touch();
+            touch.IsNew = true;
+            Touches.Add(key, touch);
+        }
+        touch.Step = step;
+        touch.IsTrigger = isTrigger;
+        touch.First = first;
+        touch.Second = second;
+        Now.Add(touch);
+        return touch;
     }
 
     private static void Fill(Touch touch, Contact contact)

@@ -166,6 +166,35 @@ public sealed class Dynamics2DTests : EngineTest
     }
 
     [Fact]
+    public void Triggers_meet_what_overlaps_them_when_one_side_moves_by_the_simulation_and_their_layers_meet()
+    {
+        FrameRunner.Start([]);
+        Time.FixedDeltaTime = 0.02f;
+        var made = new List<SceneObject>();
+        Listener Trigger(string name, int layer, RigidbodyType2D? body = null)
+        {
+            var trigger = new SceneObject(name) { Layer = layer };
+            trigger.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 1f), IsTrigger = true });
+            if (body is { } type) trigger.AddComponent(new Rigidbody2D { BodyType = type });
+            made.Add(trigger);
+            return trigger.AddComponent<Listener>();
+        }
+        made.Add(Ground(top: 0.25f));
+        // A trigger of its own is carried as a moving one; on a kinematic body it meets only what the simulation moves.
+        var cloud = Trigger("Cloud", 0, RigidbodyType2D.Kinematic);
+        var jar = Trigger("Jar", 0);
+        var ghost = Trigger("Ghost", 7);
+        Physics2D.IgnoreLayerCollision(0, 7);
+
+        Steps(5);
+
+        Assert.Equal(["trigger enter Jar"], cloud.Heard);
+        Assert.Equal(["trigger enter Cloud", "trigger enter Ground"], jar.Heard.Order(StringComparer.Ordinal));
+        Assert.Empty(ghost.Heard);
+        foreach (var one in made) one.DestroyImmediate();
+    }
+
+    [Fact]
     public void A_ray_returns_every_hit_nearest_first_and_ignored_layers_pass_through_each_other()
     {
         FrameRunner.Start([]);

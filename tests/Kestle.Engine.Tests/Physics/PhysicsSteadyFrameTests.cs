@@ -26,8 +26,9 @@ public sealed class PhysicsSteadyFrameTests : EngineTest
 
     /// <summary>
     /// A ball that bounces for ever through a thin trigger, in 3D and on the flat plane (there through a one-way platform
-    /// too), told every touch. The flat simulation makes a contact object of some hundreds of bytes each time two shapes
-    /// come near (about 20 bytes a frame here); nothing else may allocate, and an allocation at every step would show.
+    /// too, beside a trigger that stands on the ground all along), told every touch. The flat simulation makes a contact
+    /// object of some hundreds of bytes each time two shapes come near (about 20 bytes a frame here); nothing else may
+    /// allocate, and an allocation at every step would show.
     /// </summary>
     [Theory]
     [InlineData(false, 0)]
@@ -47,6 +48,7 @@ public sealed class PhysicsSteadyFrameTests : EngineTest
         }
 
         Listener heard;
+        Listener? standing = null;
         if (!flat)
         {
             Make("Floor", new Vector3(0f, -0.5f, 0f)).AddComponent(new BoxCollider { Size = new Vector3(20f, 1f, 20f), Bounciness = 1f });
@@ -67,12 +69,16 @@ public sealed class PhysicsSteadyFrameTests : EngineTest
             jumper.AddComponent(new CircleCollider2D { Radius = 0.25f, Bounciness = 1f });
             jumper.AddComponent(new Rigidbody2D { Velocity = new Vector2(0f, 9f) });
             heard = jumper.AddComponent<Listener>();
+            var button = Make("Button", new Vector3(6f, 0f, 0f));
+            button.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 1f), IsTrigger = true });
+            standing = button.AddComponent<Listener>();
         }
 
         FrameRunner.RunFrames(120);
         var allocated = AllocatedOver(120) - frameLoopAlone;
 
         Assert.True(heard.Heard > 2, $"heard {heard.Heard}");
+        Assert.Equal(flat ? 1 : 0, standing?.Heard ?? 0);
         Assert.InRange(allocated, 0, bytesPerFrame * 120);
         foreach (var one in made) one.DestroyImmediate();
     }
