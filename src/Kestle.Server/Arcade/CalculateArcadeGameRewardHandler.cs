@@ -32,8 +32,9 @@ public sealed class CalculateArcadeGameRewardHandler : IActionHandler<ArcadeRewa
 
         var before = await ArcadeBoards.PlaceAsync(context, game.Id, request.CourseId, request.SubjectId);
         var best = await ArcadeBoards.BestAsync(context, game.Id, request.CourseId, request.SubjectId);
-        var highest = best is null || score > best;
-        if (highest)
+        // The first run puts its score on the board whatever it is, but only points scored make a new best to cheer.
+        var highest = score > (best ?? 0);
+        if (best is null || highest)
         {
             await context.Data.ExecuteAsync(
                 "INSERT INTO arcade_scores (account_id, game_id, course_id, subject_id, best_score) VALUES (@account, @game, @course, @subject, @score) " +

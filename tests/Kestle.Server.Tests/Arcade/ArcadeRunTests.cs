@@ -28,6 +28,25 @@ public sealed class ArcadeRunTests
     }
 
     [Fact]
+    public async Task Only_a_score_above_the_best_so_far_is_a_new_best_and_a_first_run_of_no_points_is_none()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("firstzero");
+        await player.Socket.AskAsync(2085);
+        var highest = new List<bool>();
+        foreach (var score in new[] { 0, 3, 3, 5 })
+        {
+            Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "GRILL_RUSH" }))["success"]!);
+            var reward = await player.Socket.AskAsync(2048, new { game_name = "GRILL_RUSH", game_score = score, subject_id = 1, course_id = 2 });
+            highest.Add((bool)reward["rank"]!["highest"]!);
+        }
+
+        Assert.Equal([false, true, false, true], highest);
+        var board = (await player.Socket.AskAsync(2050, new { game_name = "GRILL_RUSH", course_id = 2, subject_id = 1 }))["leaderboard"]!;
+        Assert.Equal(5, (float)board["current_user"]!["score"]!);
+    }
+
+    [Fact]
     public async Task A_run_without_enough_knowledge_points_is_refused()
     {
         await using var fixture = await ServerFixture.StartAsync();
