@@ -68,6 +68,7 @@ public static class Icon
     public const string Sums = "Sums";
     public const string Gear = "Gear";
     public const string Shield = "Shield";
+    public const string Sword = "Sword";
     public const string Energy = "Energy";
     public const string ElementFire = "ElementFire";
     public const string ElementWater = "ElementWater";

@@ -35,10 +35,10 @@ internal static class BattleResults
             var (items, rewards, rank) = room.Stage is { } stage
                 ? await PayStageAsync(context, account, stage, won ? side.Hearts : 0)
                 : await PayRankAsync(context, account, won ? WinPoints : outcome.Left ? 0 : PlayedPoints);
-            // Against the computer the child's pets come back grown by what the battle taught them.
-            var seen = room.Stage is { } played
-                ? new Dictionary<string, GamePlayerWire>(players) { [side.Code] = await PetGrowth.AfterBattleAsync(context, account, side, PetGrowth.ExperienceOf(won, outcome.Left, played.Difficulty)) }
-                : players;
+            // Against the computer the child's pets come back grown by what the battle taught them; against another
+            // child they learn nothing, and come back as their cards, with the bars the end screen shows.
+            var taught = room.Stage is { } played ? PetGrowth.ExperienceOf(won, outcome.Left, played.Difficulty) : 0;
+            var seen = new Dictionary<string, GamePlayerWire>(players) { [side.Code] = await PetGrowth.AfterBattleAsync(context, account, side, taught) };
             if (won && !outcome.Left && room.Stage is { } told && BattleStories.OutroOf(told.MapId, told.Stage) is { } outro)
                 owed.Add(new Owed(account, new BattlePush("GAME_STORY", new GameStoryWire(null, outro))));
             owed.Add(new Owed(account, new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, seen, rank, items, rewards))));

@@ -44,7 +44,7 @@ internal sealed partial class BattleRoom
         foreach (var each in Sides.Where(each => each.LobbyStatus.Length > 0))
             statuses[each.Code] = each.LobbyStatus;
         statuses["timer"] = LobbyTimer;
-        ToViewers(owed, Push("LOBBY_STATUS", statuses));
+        ToLobby(owed, Push("LOBBY_STATUS", statuses));
         if (Sides.All(each => each.LobbyStatus == LobbyReady))
             owed.AddRange(EndLobby());
         return owed;
@@ -57,8 +57,15 @@ internal sealed partial class BattleRoom
         if (!InLobby)
             return owed;
         LobbyEnded = true;
-        ToViewers(owed, Push("LOBBY_END", new NoFields()));
+        ToLobby(owed, Push("LOBBY_END", new NoFields()));
         return owed;
+    }
+
+    // The lobby is the two children's: a watcher who came early waits in the stands, where its messages mean nothing.
+    private void ToLobby(List<Owed> owed, BattlePush push)
+    {
+        foreach (var account in Sides.Select(side => side.AccountId).OfType<long>())
+            owed.Add(new Owed(account, push));
     }
 
     /// <summary>A side's new team, chosen in the lobby; everybody sees the players again.</summary>

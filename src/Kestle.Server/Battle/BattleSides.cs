@@ -10,6 +10,13 @@ namespace Kestle.Server.Battle;
 /// <summary>Makes the two sides of a battle: a child with its team, or a stage's computer with the stage's pets.</summary>
 internal static class BattleSides
 {
+    /// <summary>What a pet's id takes when the other side of its battle has a pet of that id already.</summary>
+    public const string TakenSuffix = "-2";
+
+    /// <summary>The id a child's pet has outside the battle, its suffix taken off.</summary>
+    public static string OwnedId(string battleId) =>
+        battleId.EndsWith(TakenSuffix, StringComparison.Ordinal) ? battleId[..^TakenSuffix.Length] : battleId;
+
     /// <summary>
     /// A child's side with the pets of its team. Pet ids are unique across both sides of a battle, so a pet whose id
     /// the other side has already takes a suffix.
@@ -18,7 +25,7 @@ internal static class BattleSides
     {
         var profile = await ProfileStore.EnsureAsync(data, accountId);
         var team = (await Pets.RowsAsync(data, accountId)).Where(pet => pet.Equipped).ToList();
-        var pets = InElementOrder(team.Select(pet => BattlePet.OfPlayer(pet, taken?.Contains(pet.Id, StringComparer.OrdinalIgnoreCase) == true ? pet.Id + "-2" : pet.Id)));
+        var pets = InElementOrder(team.Select(pet => BattlePet.OfPlayer(pet, taken?.Contains(pet.Id, StringComparer.OrdinalIgnoreCase) == true ? pet.Id + TakenSuffix : pet.Id)));
         return new BattleSide
         {
             AccountId = accountId,

@@ -106,13 +106,16 @@ internal static class BattleStarts
             context.Push(account, action, message, Network.Main);
     }
 
-    /// <summary>Tells the friends of a finished battle's children that it ended.</summary>
+    /// <summary>
+    /// Tells the friends of a finished battle's children that it ended, and the players of a plaza that showed it, whose
+    /// plaza stops showing it.
+    /// </summary>
     public static async Task QueueEndedAsync(ActionContext context, BattleRoom room)
     {
         if (room.Kind == BattleKind.Computer)
             return;
         var ended = new MatchProgressPush([.. room.Sides.Select(side => side.Code)], room.MatchCode);
-        var friends = new HashSet<long>();
+        var friends = new HashSet<long>(Plazas.Of(context.Core).EndAnchor(room.MatchCode));
         foreach (var account in room.Sides.Select(side => side.AccountId).OfType<long>())
             friends.UnionWith(await Friendships.FriendsOfAsync(context.Data, account));
         foreach (var friend in friends)

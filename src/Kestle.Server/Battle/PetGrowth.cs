@@ -22,7 +22,8 @@ internal static class PetGrowth
         var pets = new List<BattlePetWire>();
         foreach (var fought in side.Pets)
         {
-            var stored = owned.FirstOrDefault(pet => string.Equals(pet.Id, fought.Id, StringComparison.OrdinalIgnoreCase));
+            var stored = owned.FirstOrDefault(pet => string.Equals(pet.Id, fought.Id, StringComparison.OrdinalIgnoreCase))
+                ?? owned.FirstOrDefault(pet => string.Equals(pet.Id, BattleSides.OwnedId(fought.Id), StringComparison.OrdinalIgnoreCase));
             if (stored == null)
             {
                 pets.Add(fought.Wire());

@@ -29,7 +29,7 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
             "UPDATE_PLAYER" => plaza.Update(context.Socket, await PlazaPlayers.OfAskerAsync(context)),
             "GROW_PET" => plaza.ToAll(context.Socket, new PlazaPushes.PetGrow(
                 Required(message.PetId, "pet_id"), message.PetPosition ?? throw Missing("pet_position"))),
-            "REQUEST_PPB_ANCHOR" => plaza.Anchor(context.Socket, AnchorOf(message)),
+            "REQUEST_PPB_ANCHOR" => plaza.Anchor(context.Socket, AnchorOf(message, context)),
             "EXIT_PLAYER" => Exit(context, plaza),
             _ => throw new RequestRefusedException(ErrorCodes.BadRequest, $"No open-world message of type '{message.Type}'."),
         };
@@ -55,15 +55,24 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
         return owed;
     }
 
-    private static PlazaAnchor AnchorOf(OpenWorldMessage message)
+    /// <summary>The code of an anchor asked for a battle that does not run, or by a child who does not play in it.</summary>
+    public const string NotYourBattleCode = "NOT_YOUR_BATTLE";
+
+    // Only a player of a running battle between two children places it, and only under the battle's own two players.
+    private static PlazaAnchor AnchorOf(OpenWorldMessage message, ActionContext context)
     {
         var left = Required(message.LPlayer, "l_player");
         var right = Required(message.RPlayer, "r_player");
         if (left == right)
             throw new RequestRefusedException(ErrorCodes.BadRequest, "l_player and r_player must be two players.");
+        var code = Required(message.MatchCode, "match_code");
+        var room = context.Service<Battle.BattleRooms>().Find(code);
+        if (room is null || room.Outcome is not null || room.Kind == Battle.BattleKind.Computer || room.SideOf(context.AccountId) is null
+            || !room.Sides.Select(side => side.Code).Order(StringComparer.Ordinal).SequenceEqual(new[] { left, right }.Order(StringComparer.Ordinal)))
+            throw new RequestRefusedException(NotYourBattleCode, "Only a player of a running battle between two children shows it in the open world.");
         return new PlazaAnchor(
             Position(Required(message.Anchor, "anchor"))!, left, right, Position(Required(message.LPos, "l_pos"))!,
-            Position(Required(message.RPos, "r_pos"))!, Required(message.MatchCode, "match_code"), IsActive: true);
+            Position(Required(message.RPos, "r_pos"))!, code, IsActive: true);
     }
 
     // A position is kept as the game wrote it, once it reads as three numbers.

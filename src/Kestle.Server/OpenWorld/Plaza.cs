@@ -144,6 +144,20 @@ internal sealed class Plaza
         }
     }
 
+    /// <summary>
+    /// Stops showing a pet battle that ended: the anchor goes, so that newcomers are not told of it, and the accounts of
+    /// the plaza's players are answered, who must hear that it ended. None when the plaza did not show it.
+    /// </summary>
+    public IReadOnlyList<long> EndAnchor(string matchCode)
+    {
+        lock (_gate)
+        {
+            if (!_anchors.Remove(matchCode))
+                return [];
+            return [.. _members.Values.Select(member => member.AccountId).Distinct()];
+        }
+    }
+
     /// <summary>The regulars take their next step; every player gets the grid.</summary>
     public List<Owed> WalkRegulars()
     {

@@ -54,6 +54,10 @@ internal sealed partial class Plazas
             context.Push(push.AccountId, PlazaPushes.Action, push.Message, Network.World);
     }
 
+    /// <summary>Stops showing an ended pet battle in every plaza; answers the accounts of the players who were shown it.</summary>
+    public IReadOnlyList<long> EndAnchor(string matchCode) =>
+        [.. _plazas.Values.SelectMany(plaza => plaza.EndAnchor(matchCode)).Distinct()];
+
     /// <summary>Takes a closed socket out of its plaza, telling the others, and sends the regulars home when it was the last.</summary>
     public async Task LeaveAsync(ServerCore core, SocketConnection socket)
     {

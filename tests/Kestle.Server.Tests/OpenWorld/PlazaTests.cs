@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Kestle.Server.Battle;
 using Kestle.Server.OpenWorld;
+using Kestle.Server.Tests.Battle;
 using Kestle.Server.Tests.Support;
 
 namespace Kestle.Server.Tests.OpenWorld;
@@ -129,6 +131,56 @@ public sealed class PlazaTests
         var joined = await MainPushAsync(ann, JoinOpenWorldPush.Action);
         Assert.Equal("Maple Plaza", (string?)joined["name"]);
         Assert.EndsWith("&c=maple&open", (string)joined["server_url"]!);
+    }
+
+    [Fact]
+    public async Task Only_a_player_of_a_running_battle_shows_it_in_the_plaza_and_its_end_takes_it_away_for_everybody()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annow4");
+        var bob = await fixture.SignUpAsync("bobow4");
+        var cara = await fixture.SignUpAsync("caraow4");
+        await using var annWorld = await EnterAsync(ann, "battleplaza", "1,-399,2");
+        await using var bobWorld = await EnterAsync(bob, "battleplaza", "2,-399,2");
+        await using var caraWorld = await EnterAsync(cara, "battleplaza", "3,-399,2");
+        var (annDevice, bobDevice, caraDevice) = (await BattleDevice.OfAsync(ann), await BattleDevice.OfAsync(bob), await BattleDevice.OfAsync(cara));
+        await annDevice.AskAsync(2700, new { friend_code = bobDevice.Code });
+        await bobDevice.AskAsync(2701, new { friend_code = annDevice.Code });
+        var code = (string)(await bobDevice.NextJoinAsync())["match_code"]!;
+
+        object Anchor(string left, string right, string match) =>
+            new { type = "REQUEST_PPB_ANCHOR", anchor = "0,-399,-5", l_player = left, l_pos = "0.75,-399,-5", r_player = right, r_pos = "-0.75,-399,-5", match_code = match };
+        var refused = new (WireClient World, object Sent)[]
+        {
+            (caraWorld, Anchor(annDevice.Code, bobDevice.Code, code)),
+            (bobWorld, Anchor(annDevice.Code, caraDevice.Code, code)),
+            (bobWorld, Anchor(annDevice.Code, bobDevice.Code, "PB000000x")),
+        };
+        foreach (var (world, sent) in refused)
+            Assert.Equal(OpenWorldMessageHandler.NotYourBattleCode, (string?)(await world.AskAsync(Message, sent))["errorCode"]);
+
+        Assert.True((bool?)(await bobWorld.AskAsync(Message, Anchor(annDevice.Code, bobDevice.Code, code)))["success"]);
+        foreach (var world in (WireClient[])[annWorld, bobWorld, caraWorld])
+        {
+            var shown = await PushAsync(world, "SET_PPB_ANCHOR");
+            Assert.Equal((code, true, annDevice.Code), ((string?)shown["match_code"], (bool?)shown["is_active"], (string?)shown["l_player"]));
+        }
+
+        // Cara is no friend of theirs, but she stands where the battle was shown: she hears that it ended, and the
+        // plaza tells nobody of it any more.
+        await annDevice.SendAsync("MATCH_READY", new { userId = annDevice.Code, matchId = bobDevice.Code, spectator = false });
+        await bobDevice.SendAsync("MATCH_READY", new { userId = bobDevice.Code, matchId = annDevice.Code, spectator = false });
+        await annDevice.SendAsync("PLAYER_FORFEIT", new { });
+        // Bob's pets, renamed for the battle since Ann has the same starters, come back with their bars for his end screen.
+        var bobEnd = (await bobDevice.PushesAsync()).Single(push => push.Type == "GAME_END").Data;
+        var bobPets = bobEnd["players"]![bobDevice.Code]!["pets"]!.AsArray();
+        Assert.All(bobPets, pet => Assert.True((long?)pet!["maxExp"] > 0, pet.ToJsonString()));
+        Assert.Contains(bobPets, pet => ((string)pet!["id"]!).EndsWith(BattleSides.TakenSuffix, StringComparison.Ordinal));
+        await caraDevice.PushesAsync();
+        var ended = caraDevice.Others.Single(push => push.Action == BattleStarts.EndedPush).Message;
+        Assert.Equal(code, (string?)ended["match_code"]);
+        Assert.True((bool?)(await caraWorld.AskAsync(Message, new { type = "PLAYER_JOINED", position = "3,-399,2" }))["success"]);
+        Assert.Empty((await PushAsync(caraWorld, "ALL_PLAYERS"))["anchors"]!.AsArray());
     }
 
     private static async Task<WireClient> EnterAsync(Player player, string plaza, string? position, bool join = true)

@@ -96,6 +96,7 @@ public static class PlazaScene
         var nameplates = OpenWorldHud.NamePlates(camera);
         var bubbles = PlazaEmotes.Bubbles(camera);
         var blocker = OpenWorldHud.Blocker();
+        var battles = PlazaBattles.Build(plaza.Transform, camera);
 
         var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction
         {
@@ -121,7 +122,7 @@ public static class PlazaScene
         {
             cameraEntries = [new CameraEntry(camera)],
             otherObjects = [root],
-            widgets = Engine.Device.Launch.DeveloperMode ? [hud, nameplates, bubbles, PlazaTesterControls.Inspector()] : [hud, nameplates, bubbles],
+            widgets = Engine.Device.Launch.DeveloperMode ? [hud, nameplates, bubbles, battles, PlazaTesterControls.Inspector()] : [hud, nameplates, bubbles, battles],
             _localCharacter = local,
             _activeCharacters = active,
             _inactiveCharacterPool = pool,
@@ -131,6 +132,7 @@ public static class PlazaScene
             _nameplateCanvas = nameplates,
             _joystick = joystick,
             _music = music,
+            _petBattleHandler = battles,
         });
     });
 

@@ -36,6 +36,7 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
     [Authored] internal OpenWorldNameplateCanvas? _nameplateCanvas;
     [Authored] internal OnScreenJoystick? _joystick;
     [Authored] internal OpenWorldMusicPlayer? _music;
+    [Authored] internal Battle.Core.Spectating.PetBattleHandler? _petBattleHandler;
 
     public Character LocalCharacter { get => _localCharacter; set => _localCharacter = value; }
 
@@ -48,6 +49,9 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
     public List<Transform> SpawnPoints { get => _spawnPoints; set => _spawnPoints = value; }
 
     public OpenWorldNameplateCanvas? OpenWorldNameplateCanvas => _nameplateCanvas;
+
+    /// <summary>The pet battles of the plaza's players, shown where they are fought.</summary>
+    public Battle.Core.Spectating.PetBattleHandler? PetBattleHandler => _petBattleHandler;
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {

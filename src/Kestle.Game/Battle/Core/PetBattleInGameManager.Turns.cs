@@ -158,12 +158,21 @@ public partial class PetBattleInGameManager
         return pet;
     }
 
-    /// <summary>Leaves the battle: the run ends and the child goes back to play.</summary>
-    public Task ForceClientOutOfGame()
+    /// <summary>
+    /// Leaves the battle: the run ends, and a child who came from the open world to a battle with another player, or
+    /// to watch one, goes back there; any other goes back to play.
+    /// </summary>
+    public async Task ForceClientOutOfGame()
     {
         var game = PetBattleGame;
         PPBStateMachineController?.SetState(PetBattleMachineStates.GameEnd);
+        if (game?.Info is { isAI: false } && World.Open.OpenWorldManager.IsConnectedToOpenWorldServer)
+        {
+            if (App.Framework.Runners.GameRunners.FetchRunner<App.Runners.ArcadeGameRunner>() is { } arcade)
+                await App.Framework.Runners.GameRunners.UnloadRunner(arcade, null);
+            App.Startup.Screens.OpenWorldScreenDefinition.NavigateTo();
+            return;
+        }
         game?.ExitGame(skipGameOverState: true);
-        return Task.CompletedTask;
     }
 }

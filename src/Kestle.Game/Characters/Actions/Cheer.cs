@@ -41,7 +41,8 @@ public class Cheer(float duration) : CharacterAction<CheerData>
         if (Character?.CurrentVisual is { } visual)
         {
             await visual.GoToDefault();
-            visual.RestoreDefaultAnimator();
+            // The scene may have gone meanwhile, the watchers' stands with their battle.
+            if (visual.IsAlive()) visual.RestoreDefaultAnimator();
         }
     }
 }

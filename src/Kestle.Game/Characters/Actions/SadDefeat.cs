@@ -40,7 +40,8 @@ public class SadDefeat(bool isMyPlayer, bool showBubble) : CharacterAction<SadDe
         if (Character?.CurrentVisual is { } current)
         {
             await current.GoToDefault();
-            current.RestoreDefaultAnimator();
+            // The scene may have gone meanwhile, the watchers' stands with their battle.
+            if (current.IsAlive()) current.RestoreDefaultAnimator();
         }
     }
 

@@ -23,7 +23,8 @@ public class Victory(float duration) : CharacterAction<VictoryData>
         if (Character?.CurrentVisual is { } current)
         {
             await current.GoToDefault();
-            current.RestoreDefaultAnimator();
+            // The scene may have gone meanwhile, the watchers' stands with their battle.
+            if (current.IsAlive()) current.RestoreDefaultAnimator();
         }
     }
 }

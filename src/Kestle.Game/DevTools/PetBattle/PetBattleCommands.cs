@@ -134,6 +134,11 @@ public static class PetBattleCommands
         }
     }
 
+    /// <summary>The board the battle holds, row after row, one digit a piece (0 empty, 5 white); "Away" outside a battle.</summary>
+    [Command("ppb.board", "The running battle's board, one digit a piece, row after row")]
+    public static string Board =>
+        PetBattleInGameManager.Instance is { BattleManager.Grid: { } grid } ? string.Concat(grid.ToArray().Select(piece => (char)('0' + piece))) : "Away";
+
     private static int Health(Battle.Core.Networking.GamePlayer? side) => side?.Pets.Sum(pet => pet.BuffedHP) ?? 0;
 
     /// <summary>

@@ -2,7 +2,6 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
@@ -147,14 +146,20 @@ public partial class OpenWorldManager
             return;
         }
         AppManagerProvider.OpenWorldCharactersManager?.ReturnCharacterToPool(code, removeFromCharactersList: true);
-        if (_cachedPPBAnchors.Values.Any(anchor => anchor.LeftPlayerCode == code || anchor.RightPlayerCode == code))
-            NotBuilt.Reached("ending a pet battle shown in the open world");
+        foreach (var anchor in _cachedPPBAnchors.Values.Where(anchor => anchor.LeftPlayerCode == code || anchor.RightPlayerCode == code).ToList())
+            Runner?.PetBattleHandler?.PPBEnded(null, anchor.MatchCode ?? "");
+    }
+
+    /// <summary>A player the open world no longer shows: its character goes back to the pool.</summary>
+    public void PlayerLeft(string friendCode)
+    {
+        if (string.IsNullOrEmpty(friendCode) || friendCode == MyFriendCode) return;
+        AppManagerProvider.OpenWorldCharactersManager?.ReturnCharacterToPool(friendCode, removeFromCharactersList: true);
     }
 
     /// <summary>Caches a pet battle shown in the plaza; the local player's own battle and a battle of one player are not shown.</summary>
     public void AddPPBAnchor(PPBAnchorData anchor, bool skipWalk)
     {
-        _ = skipWalk;
         var code = anchor.MatchCode ?? "";
         if (_cachedPPBAnchors.ContainsKey(code))
         {
@@ -169,7 +174,21 @@ public partial class OpenWorldManager
         }
         if (anchor.LeftPlayerCode == MyFriendCode || anchor.RightPlayerCode == MyFriendCode) return;
         _cachedPPBAnchors[code] = anchor;
-        if (RunnerIsRunning) NotBuilt.Reached("pet battles shown in the open world");
+        if (!RunnerIsRunning || Runner!.PetBattleHandler is not { } handler) return;
+        // The first player of a battle's sign is the anchor's right one, at its right place.
+        var players = System.Buffers.ArrayPool<string>.Shared.Rent(2);
+        var positions = System.Buffers.ArrayPool<System.Numerics.Vector3>.Shared.Rent(2);
+        try
+        {
+            (players[0], players[1]) = (anchor.RightPlayerCode ?? "", anchor.LeftPlayerCode ?? "");
+            (positions[0], positions[1]) = (anchor.GetRightPosition(), anchor.GetLeftPosition());
+            handler.PPBStarted(anchor.GetAnchorPosition(), players, positions, code, anchor.IsActive, skipWalk);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<string>.Shared.Return(players, clearArray: true);
+            System.Buffers.ArrayPool<System.Numerics.Vector3>.Shared.Return(positions);
+        }
     }
 
     /// <summary>The character of a friend code, spawned from what the open world or the server tells of the player when needed.</summary>

@@ -7,6 +7,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
@@ -72,6 +73,7 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
         EventTerminal.Subscribe<LocalCharacterDataChangedEvent>(OnLocalLookChanged);
         EventTerminal.Subscribe<OnConnectionStatusChanged>(OnConnectionStatusChanged);
         EventTerminal.Subscribe<OnLoggedInStatusChanged>(OnLoggedInStatusChanged);
+        EventTerminal.Subscribe<OnPPBInProgress>(OnPetBattleProgress);
         if (AppManagerProvider.ServerConnectionManager is { } connections)
         {
             connections.ListenToPush(JoinPushAction, OnJoinOpenOpenWorldPushMessage, KestleApi.MainNetwork);
@@ -89,6 +91,7 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
         EventTerminal.Unsubscribe<LocalCharacterDataChangedEvent>(OnLocalLookChanged);
         EventTerminal.Unsubscribe<OnConnectionStatusChanged>(OnConnectionStatusChanged);
         EventTerminal.Unsubscribe<OnLoggedInStatusChanged>(OnLoggedInStatusChanged);
+        EventTerminal.Unsubscribe<OnPPBInProgress>(OnPetBattleProgress);
         if (AppManagerProvider.ServerConnectionManager is { } connections)
         {
             connections.RemovePushListener(JoinPushAction, KestleApi.MainNetwork);
@@ -134,8 +137,29 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
         Log.Info("[OpenWorld] ClearCurrentServer");
     }
 
-    /// <summary>Forgets the pet battles shown in the open world.</summary>
-    public void ForceClearAnchors() => _cachedPPBAnchors.Clear();
+    /// <summary>Forgets the pet battles shown in the open world, and stops showing them in the plaza.</summary>
+    public void ForceClearAnchors()
+    {
+        _cachedPPBAnchors.Clear();
+        if (RunnerIsRunning) Runner!.PetBattleHandler?.Reset();
+    }
+
+    /// <summary>
+    /// A pet battle's progress, as the battle service hears it: an ended battle's anchor goes and its players' cached
+    /// profiles forget its match code; a battle in progress can be watched. Battles the open world does not show are ignored.
+    /// </summary>
+    private void OnPetBattleProgress(OnPPBInProgress e)
+    {
+        if (e.MatchCode is not { Length: > 0 } code || !_cachedPPBAnchors.TryGetValue(code, out var anchor)) return;
+        if (!e.HasEnded)
+        {
+            anchor.IsActive = true;
+            return;
+        }
+        _cachedPPBAnchors.Remove(code);
+        foreach (var player in e.PlayerIds)
+            if (player is not null && _cachedCharacterData.TryGetValue(player, out var data) && data.user_profile is { } profile) profile.match_code = null;
+    }
 
     public bool IsValidAnchor(string? matchCode) => !string.IsNullOrEmpty(matchCode) && _cachedPPBAnchors.ContainsKey(matchCode);
 

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.Battle.Core.Spectating;
+
+/// <summary>
+/// The sign over a pet battle fought in the open world: it stands over the battle's anchor, brings both players'
+/// characters to their places either side of it, facing it, and once the battle can be watched shows the watch icon
+/// and a button that takes the child into the stands. The sign is drawn on the open world's overlay: its picture
+/// (<see cref="_canvas"/>) is kept over the anchor after each frame's movement, and hidden while the anchor is off the
+/// camera's view.
+/// </summary>
+public class InWorldSpectator : Component, IDisposable
+{
+    [Authored] internal RectTransform? _canvas;
+    [Authored] internal SceneObject? _animatingSword;
+    [Authored] internal SceneObject? _watchIcon;
+    [Authored] internal Button? _spectatingBtn;
+
+    /// <summary>How high over the anchor the sign floats, above the players' heads.</summary>
+    [Authored] internal Vector3 _offset = new(0f, 2.2f, 0f);
+
+    private Vector3 _anchor;
+    private string _matchCode = "";
+    private Character? _firstCharacter;
+    private Character? _secondCharacter;
+    private string _outSiderCode = "";
+    private Vector3 _firstPos;
+    private Vector3 _secondPos;
+    private Camera? _camera;
+    private int _starts;
+
+    public string MatchCode => _matchCode;
+
+    /// <summary>The battle's centre in the open world.</summary>
+    public Vector3 Anchor => _anchor;
+
+    public Character? FirstCharacter => _firstCharacter;
+
+    public Character? SecondCharacter => _secondCharacter;
+
+    /// <summary>The friend code of a battling player whose character the sign had to bring into the open world.</summary>
+    public string OutsiderCode => _outSiderCode;
+
+    /// <summary>True while the watch button takes a press.</summary>
+    public bool CanWatch => _spectatingBtn.IsAlive() && _spectatingBtn!.Interactable && _watchIcon.IsAlive() && _watchIcon!.ActiveSelf;
+
+    /// <summary>
+    /// Shows a battle: the sign goes to the anchor, seen through the given camera, then both characters are brought to
+    /// their places, and the sign shows itself with the swords clashing; watching is offered at once when the battle is
+    /// active already. The first two players and places are read before the first wait.
+    /// </summary>
+    public async Task Initialize(Vector3 anchorPosition, string[] playerIds, Vector3[] positions, string matchCode, Camera? camera, bool isActive, bool skipWalk)
+    {
+        var (firstCode, secondCode) = (playerIds[0], playerIds[1]);
+        var (firstPos, secondPos) = (positions[0], positions[1]);
+        _camera = camera;
+        _anchor = anchorPosition;
+        _matchCode = matchCode;
+        var start = ++_starts;
+        await AcquireCharacters(firstCode, secondCode, firstPos, secondPos, skipWalk);
+        // The battle ended, or another took this sign, while the characters walked.
+        if (start != _starts || _matchCode != matchCode) return;
+        if (_firstCharacter is null || _secondCharacter is null)
+        {
+            Log.Error($"[PPB] The players of the battle {matchCode} could not be shown in the open world");
+            return;
+        }
+        SceneObject.SetActive(true);
+        _animatingSword?.SetActive(true);
+        if (isActive) AllowSpectating();
+    }
+
+    /// <summary>Finds or brings both characters, walks them to their places (or puts them there) and turns them to the sign.</summary>
+    public async Task AcquireCharacters(string firstCode, string secondCode, Vector3 firstPos, Vector3 secondPos, bool skipWalk)
+    {
+        var characters = AppManagerProvider.OpenWorldCharactersManager;
+        var first = characters?.GetExistingCharacter(firstCode);
+        var second = characters?.GetExistingCharacter(secondCode);
+        if (first is null && await Bring(firstCode, firstPos) is { } broughtFirst) first = broughtFirst;
+        if (second is null && await Bring(secondCode, secondPos) is { } broughtSecond) second = broughtSecond;
+        if (first is null || second is null) return;
+
+        if (skipWalk)
+        {
+            await first.ClearActionQueue();
+            await second.ClearActionQueue();
+            Place(first, firstPos);
+            Place(second, secondPos);
+        }
+        else
+        {
+            first.EnqueueAction(new MoveTo(firstPos, useNavmeshAi: true)).Forget("[PPB] A battling player walking to the battle");
+            second.EnqueueAction(new MoveTo(secondPos, useNavmeshAi: true)).Forget("[PPB] A battling player walking to the battle");
+            while (first.IsAlive() && !first.IsQueueEmpty && await Wait.TryNextFrameAsync())
+            {
+            }
+            while (second.IsAlive() && !second.IsQueueEmpty && await Wait.TryNextFrameAsync())
+            {
+            }
+        }
+        Face(first);
+        Face(second);
+        (_firstPos, _secondPos) = (firstPos, secondPos);
+        (_firstCharacter, _secondCharacter) = (first, second);
+    }
+
+    // A battling player the open world does not show is brought in for the battle's display, and sent away after it.
+    private async Task<Character?> Bring(string code, Vector3 at)
+    {
+        if (AppManagerProvider.OpenWorldManager is not { } world || await world.AddLocalPlayer(code) is not { } character) return null;
+        Place(character, at);
+        _outSiderCode = code;
+        return character;
+    }
+
+    private static void Place(Character character, Vector3 at)
+    {
+        character.Agent?.Warp(at);
+        character.Position = at;
+    }
+
+    private void Face(Character character)
+    {
+        if (!character.IsAlive()) return;
+        var way = _anchor - character.Position;
+        way.Y = 0f;
+        if (way.LengthSquared() > 1e-6f) character.Transform.Rotation = Quaternion.LookRotation(Vector3.Normalize(way));
+    }
+
+    /// <summary>Offers watching: the watch icon shows and the button takes presses.</summary>
+    public void AllowSpectating()
+    {
+        if (string.IsNullOrEmpty(_matchCode)) return;
+        _watchIcon?.SetActive(true);
+        if (_spectatingBtn.IsAlive())
+        {
+            _spectatingBtn!.SceneObject.SetActive(true);
+            _spectatingBtn.Interactable = true;
+        }
+    }
+
+    /// <summary>Asks to watch the battle; the button stays off until the request has its answer.</summary>
+    public void RequestSpectating()
+    {
+        if (string.IsNullOrEmpty(_matchCode) || AppManagerProvider.PetBattleManager is not { } battles) return;
+        if (_spectatingBtn.IsAlive()) _spectatingBtn!.Interactable = false;
+        battles.SendSpectateRequest(_matchCode, () => EnableButton(), error =>
+        {
+            Log.Error("[PPB] Watching the battle in the open world failed: " + error);
+            EnableButton();
+        }).Forget("[PPB] Watching a battle of the open world");
+    }
+
+    private void EnableButton()
+    {
+        if (_spectatingBtn.IsAlive()) _spectatingBtn!.Interactable = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_spectatingBtn.IsAlive()) return;
+        _spectatingBtn!.OnClick.RemoveAllListeners();
+        _spectatingBtn.OnClick.AddListener(RequestSpectating);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_spectatingBtn.IsAlive()) _spectatingBtn!.OnClick.RemoveListener(RequestSpectating);
+    }
+
+    // Both players stay at their places, turned to the battle, whatever the grid tells of them meanwhile.
+    protected override void Update()
+    {
+        if (string.IsNullOrEmpty(_matchCode) || !_firstCharacter.IsAlive() || !_secondCharacter.IsAlive()) return;
+        Hold(_firstCharacter!, _firstPos);
+        Hold(_secondCharacter!, _secondPos);
+    }
+
+    private void Hold(Character character, Vector3 at)
+    {
+        if (Vector3.DistanceSquared(character.Position, at) > 1e-4f) Place(character, at);
+        Face(character);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_canvas.IsAlive() || !_camera.IsAlive()) return;
+        var screen = _camera!.WorldToScreenPoint(_anchor + _offset);
+        var shown = screen.Z >= 0f && screen.X >= 0f && screen.Y >= 0f && screen.X <= Screen.Width && screen.Y <= Screen.Height;
+        if (_canvas!.SceneObject.ActiveSelf != shown) _canvas.SceneObject.SetActive(shown);
+        if (!shown) return;
+        var scale = _canvas.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
+        _canvas.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
+    }
+
+    /// <summary>The battle's display ends: a player brought in for it leaves the open world again, then everything is cleared.</summary>
+    public void UnInitialize()
+    {
+        if (!string.IsNullOrEmpty(_outSiderCode))
+        {
+            AppManagerProvider.OpenWorldManager?.PlayerLeft(_outSiderCode);
+            _outSiderCode = "";
+        }
+        Clear();
+    }
+
+    /// <summary>Clears the sign for its next battle, leaving every character where it stands.</summary>
+    public void Dispose()
+    {
+        Clear();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Clear()
+    {
+        _starts++;
+        _matchCode = "";
+        _outSiderCode = "";
+        _firstCharacter = _secondCharacter = null;
+        _firstPos = _secondPos = _anchor = Vector3.Zero;
+        if (_spectatingBtn.IsAlive())
+        {
+            _spectatingBtn!.OnClick.RemoveAllListeners();
+            _spectatingBtn.Interactable = false;
+        }
+        _animatingSword?.SetActive(false);
+        _watchIcon?.SetActive(false);
+    }
+}
