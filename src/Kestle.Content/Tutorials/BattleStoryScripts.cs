@@ -2,7 +2,15 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Frames;
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tutorials;
+using Kestle.Game.Tutorials.Scripted;
 
 namespace Kestle.Content.Tutorials;
 
@@ -34,6 +42,38 @@ public static class BattleStoryScripts
         {
             if (!AssetCatalog.Contains(story.Key)) AssetCatalog.Register(story.Key, () => Script(story));
         }
+        foreach (var speaker in Speakers)
+        {
+            var key = PPBDialogueFlow.SpeakerKeyOf(speaker);
+            if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, () => SpeakerItem(speaker));
+            if (!AssetCatalog.Contains(key + "/Figure")) AssetCatalog.Register(key + "/Figure", () => SpeakerFigure(speaker));
+        }
+    }
+
+    /// <summary>The stories' speakers other than the narrator that have a picture of their own: each is shown beside its lines.</summary>
+    public static IReadOnlyList<string> Speakers { get; } =
+        [.. All.SelectMany(story => story.Lines).Select(line => line.Speaker).Distinct()
+            .Where(speaker => speaker != TutorialTemplates.NarratorName && Icon.Names.Contains(PictureOf(speaker)))];
+
+    // A speaker's picture is the icon of its name without blanks: "Zaziv Ur" is "ZazivUr".
+    private static string PictureOf(string speaker) => speaker.Replace(" ", "", StringComparison.Ordinal);
+
+    private static ItemAsset SpeakerItem(string speaker) => new()
+    {
+        name = speaker,
+        item = new Actor("StorySpeaker", speaker)
+        {
+            Template = new Game.Media.Assets.AssetReferenceGameObject(PPBDialogueFlow.SpeakerKeyOf(speaker) + "/Figure"),
+        },
+    };
+
+    // Drawn the narrator's size, four units a side, as the window scales its figure by 50.
+    private static SceneObject SpeakerFigure(string speaker)
+    {
+        var figure = Ui.Picture(PictureOf(speaker));
+        figure.Name = PictureOf(speaker);
+        ((RectTransform)figure.Transform).SizeDelta = new Vector2(4);
+        return figure;
     }
 
     /// <summary>The story's lines, one step each; a line waits for a tap.</summary>

@@ -10,6 +10,7 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tutorials.Core;
+using Kestle.Game.Tutorials.Scripted;
 using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
 
 namespace Kestle.Game.Tests.Tutorials;
@@ -157,13 +158,45 @@ public sealed class ScriptedExperienceManagerTests : IDisposable
         Assert.Equal(0, tutorial.Ended);
     }
 
+    [Fact]
+    public void The_reward_walk_through_whose_map_has_gone_ends_undone_and_does_not_look_for_the_button_every_frame()
+    {
+        AppManagerProvider.TutorialManager = manager;
+        try
+        {
+            var errorsBefore = EngineLog.ErrorCount;
+            BaseTutorialDataModel script = new()
+            {
+                tutorialSteps =
+                [
+                    new TutorialStepData { ID = CollectOneTimeRewardTutorial.COLLECT_ONE_TIME_REWARD },
+                    new TutorialStepData { ID = CollectOneTimeRewardTutorial.NAVIGATE_TO_PLAY_SCREEN },
+                ],
+            };
+
+            // No map stands: the child left it for a battle while the walk-through waited for the collect button.
+            var loop = Play(new CollectOneTimeRewardTutorial(), script);
+            EngineFrames.Until(loop, 400);
+
+            Assert.False(manager.IsPlayingTutorial);
+            Assert.Null(manager.ActiveTutorial);
+            Assert.Equal(errorsBefore, EngineLog.ErrorCount);
+        }
+        finally
+        {
+            AppManagerProvider.TutorialManager = null;
+        }
+    }
+
     // The manager as PlayTutorial leaves it once the script has loaded and the narration window is on.
-    private Task Play(ScriptedTutorial tutorial)
+    private Task Play(ScriptedTutorial tutorial) => Play(tutorial, tutorial.Script);
+
+    private Task Play(INarration<INarrationModel> tutorial, BaseTutorialDataModel script)
     {
         var window = windowObject.AddComponent<NarrationUI>();
         typeof(ScriptedExperienceManager).GetField("_activeTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(manager, tutorial);
         typeof(ScriptedExperienceManager).GetField("_isPlayingTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(manager, true);
-        return manager.InitiateTutorial(window, tutorial.Script);
+        return manager.InitiateTutorial(window, script);
     }
 
     // A tutorial whose steps are the given actions; each lets the tutorial go on without a tap unless it waits for one.

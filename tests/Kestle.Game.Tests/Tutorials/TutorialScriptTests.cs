@@ -1,4 +1,5 @@
 using Kestle.Engine.Assets;
+using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Learning;
 using Kestle.Game.Tutorials;
 using Kestle.Game.Tutorials.Core;
@@ -17,6 +18,33 @@ public sealed class TutorialScriptTests
             hasDialogue = true,
             dialogueData = new TutorialDialogueData { DialogueText = line, characterName = "Pip", FacialExpression = CharactersExpressions.Glee },
         };
+
+    [Fact]
+    public async Task Every_baddie_that_speaks_in_a_battle_story_is_shown_beside_its_lines_with_a_picture_of_its_own()
+    {
+        EngineFrames.OnThisThread();
+        Kestle.Content.Tutorials.BattleStoryScripts.Register();
+        var baddies = Kestle.Content.Tutorials.BattleStoryScripts.All.SelectMany(story => story.Lines).Select(line => line.Speaker)
+            .Where(speaker => speaker != Kestle.Content.Tutorials.TutorialTemplates.NarratorName).Distinct().ToList();
+
+        Assert.Equal(["Spikeling", "Grumpcap", "Zaziv Ur"], baddies);
+        foreach (var baddie in baddies)
+        {
+            var item = await Loaded<Kestle.Game.Items.ItemAsset>(PPBDialogueFlow.SpeakerKeyOf(baddie));
+            Assert.Equal(baddie, item.name);
+            var figure = await Loaded<Kestle.Engine.Objects.SceneObject>(item.item!.Template!.Value.Reference.Key);
+            Assert.Equal(baddie.Replace(" ", "", StringComparison.Ordinal), figure.Name);
+        }
+        // The narrator's own lines keep the script's narrator.
+        Assert.False(AssetCatalog.Contains(PPBDialogueFlow.SpeakerKeyOf(Kestle.Content.Tutorials.TutorialTemplates.NarratorName)));
+    }
+
+    private static async Task<T> Loaded<T>(string key) where T : class
+    {
+        var loading = AssetLoader.LoadAsync<T>(new AssetReference(key));
+        EngineFrames.Until(loading);
+        return (await loading).Asset!;
+    }
 
     [Fact]
     public void A_step_is_found_by_its_exact_id_the_first_of_two_and_not_by_another_case()

@@ -50,11 +50,18 @@ public static partial class TutorialUtils
     /// <summary>The object of the first registered element with exactly this id, or none (logged).</summary>
     public static SceneObject? FetchObjectFromID(string id)
     {
+        if (FindObjectFromID(id) is { } found) return found;
+        Log.Error("No object found for the obj of type {0}", id);
+        return null;
+    }
+
+    /// <summary>As <see cref="FetchObjectFromID(string)"/>, logging nothing: for a wait that asks every frame.</summary>
+    public static SceneObject? FindObjectFromID(string id)
+    {
         foreach (var element in BehaviourRunner.GetAll<GameElement>())
         {
             if (string.Equals(element.Id, id, StringComparison.Ordinal)) return element.SceneObject;
         }
-        Log.Error("No object found for the obj of type {0}", id);
         return null;
     }
 

@@ -6,6 +6,8 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
+using Kestle.Game.Logging;
+using Kestle.Engine.Objects;
 using Kestle.Game.Tutorials.Core;
 
 namespace Kestle.Game.Tutorials.Scripted;
@@ -74,14 +76,14 @@ public sealed class CollectOneTimeRewardTutorial : ReferenceTutorial
                 narration?.ShowBars(false);
                 narration?.UpdateBgImage(false);
                 await base.RunStep();
-                await PressWhenThere(ONE_TIME_REWARD_BTN, new Vector2(90, -60), ONE_TIME_REWARD_BTN_MASK);
+                if (!await PressWhenThere(ONE_TIME_REWARD_BTN, new Vector2(90, -60), ONE_TIME_REWARD_BTN_MASK)) await LeftTheMap();
                 return;
             case NAVIGATE_TO_PLAY_SCREEN:
                 TutorialService?.AutoSkipStep();
                 await base.RunStep();
-                await Wait.UntilAsync(() => GameRunners.FetchRunner<CollectRewardRunner>() is not null);
+                await Wait.UntilAsync(() => GameRunners.FetchRunner<CollectRewardRunner>() is not null || MapGone());
                 await Wait.UntilAsync(() => GameRunners.FetchRunner<CollectRewardRunner>() is not { } collect || !GameRunners.IsRunning<CollectRewardRunner>());
-                await PressWhenThere(MAP_BACK_BTN, new Vector2(120, -40), MAP_BACK_BTN_MASK);
+                if (MapGone() || !await PressWhenThere(MAP_BACK_BTN, new Vector2(120, -40), MAP_BACK_BTN_MASK)) await LeftTheMap();
                 return;
             default:
                 await base.RunStep();
@@ -89,10 +91,34 @@ public sealed class CollectOneTimeRewardTutorial : ReferenceTutorial
         }
     }
 
-    private static async Task PressWhenThere(string element, Vector2 handOffset, string mask)
+    /// <summary>
+    /// Waits for the map's button and for the child's press on it; false when the map's screen went first, for then the
+    /// button will never come, nor the press.
+    /// </summary>
+    private static async Task<bool> PressWhenThere(string element, Vector2 handOffset, string mask)
     {
-        await Wait.UntilAsync(() => TutorialUtils.FetchObjectFromID(element) is not null);
-        if (TutorialUtils.FetchObjectFromID(element)?.GetComponentInChildren<Button>() is { } button)
-            await TutorialUtils.WaitUntilUserPressesBtn(button, handOffset, false, mask, false);
+        await Wait.UntilAsync(() => TutorialUtils.FindObjectFromID(element) is not null || MapGone());
+        if (MapGone()) return false;
+        if (TutorialUtils.FindObjectFromID(element)?.GetComponentInChildren<Button>() is { } button)
+        {
+            var pressed = TutorialUtils.WaitUntilUserPressesBtn(button, handOffset, false, mask, false);
+            await Task.WhenAny(pressed, Wait.UntilAsync(() => pressed.IsCompleted || MapGone()));
+            return pressed.IsCompleted;
+        }
+        return true;
+    }
+
+    /// <summary>The map's screen, where every button this walk-through shows lives, is no longer there.</summary>
+    private static bool MapGone() =>
+        GameRunners.FetchRunner<MapNavigationRunner>()?.MapNavigationWidget is not { } map || !map.IsAlive() || !map.SceneObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// The child left the map before the walk-through's end: it ends without counting as done, and plays again the
+    /// next time the map shows the reward there to collect.
+    /// </summary>
+    private static async Task LeftTheMap()
+    {
+        Log.Info("[CollectOneTimeReward] The map was left during the walk-through; it will play again on the map.");
+        if (TutorialService is { } tutorials) await tutorials.ClearNarrationUI();
     }
 }

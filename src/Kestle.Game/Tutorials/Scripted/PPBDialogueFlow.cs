@@ -2,6 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.Battle;
+using Kestle.Game.Items;
 using Kestle.Game.Items.World;
 using Kestle.Game.Tutorials.Core;
 
@@ -20,6 +21,8 @@ public sealed class PPBDialogueFlow : ReferenceTutorial
 
     private AssetReference? storyAssetReference;
     private BaseTutorialDataModel? _dataModel;
+    private readonly Dictionary<string, ItemAsset?> speakers = [];
+    private bool speakerShown;
 
     public PPBDialogueFlow(AssetReference? storyObjectReference = null, bool isIntro = true)
     {
@@ -57,9 +60,13 @@ public sealed class PPBDialogueFlow : ReferenceTutorial
         await Wait.SecondsAsync(0.25);
     }
 
+    /// <summary>Where a speaker of the stories other than the narrator keeps the character shown beside its lines.</summary>
+    public static string SpeakerKeyOf(string speaker) => "Tutorials/Speakers/" + speaker;
+
     public override async Task RunStep()
     {
         var step = CurrentStepID(_dataModel);
+        await TakeSpeaker();
         await base.RunStep();
         if (step != PRESS_PLAY) return;
         Narration?.ShowBars(false);
@@ -71,6 +78,33 @@ public sealed class PPBDialogueFlow : ReferenceTutorial
     {
         if (!IsIntro && ItemExistenceManager.GetFirst<ZazivUr>() is { } boss) boss.PlayExitAnimation().Forget("the boss riding out");
         await base.EndTutorial();
+    }
+
+    // A line is shown beside the one who says it: a baddie that has a character of its own shows it, any other line
+    // the script's narrator. Each speaker's character is fetched once a story; the window makes a new figure only when
+    // the speaker changes.
+    private async Task TakeSpeaker()
+    {
+        if (_dataModel is null || TutorialService?.ActiveTutorial is not { } active || active.CurrentStep >= _dataModel.tutorialSteps.Count) return;
+        var speaker = _dataModel.tutorialSteps[active.CurrentStep] is { hasDialogue: true } line ? line.dialogueData.characterName : null;
+        ItemAsset? own = null;
+        if (!string.IsNullOrEmpty(speaker) && !speakers.TryGetValue(speaker, out own))
+        {
+            if (AssetCatalog.Contains(SpeakerKeyOf(speaker)) && AssetManager is { } assets)
+                own = await assets.FetchAssetReference<ItemAsset>(new AssetReference(SpeakerKeyOf(speaker)), CancellationToken.None);
+            speakers[speaker] = own;
+        }
+        if (own is not null)
+        {
+            _characterObject = own;
+            speakerShown = true;
+        }
+        else if (speakerShown)
+        {
+            // Back to the narrator, whom the step loads again from the script.
+            _characterObject = null;
+            speakerShown = false;
+        }
     }
 
     // The battle can be left during the waits, taking the narration with it: the story then ends quietly.
