@@ -1,5 +1,6 @@
 using Kestle.Content.Arcade.Basketball;
 using Kestle.Content.Arcade.Burger;
+using Kestle.Content.Arcade.Cannon;
 using Kestle.Content.Arcade.PillarJump;
 using Kestle.Content.Arcade.RoadCrossing;
 using Kestle.Content.Arcade.Soccer;
@@ -25,6 +26,8 @@ internal static class ArcadeGames
         ["STREET_HOP"] = new(StreetHopScene.Key, GameMusic.Road, StreetHopScene.InstructionsKey, 1f / 60, Color.Hex("#7FDC5F"), StreetHopScene.SplashKey),
         ["VARODU_ZUVAZA"] = new(PillarJumpScene.Key, GameMusic.Pillars, PillarJumpScene.InstructionsKey, 0.02f, Color.Hex("#7FDC5F"), PillarJumpScene.SplashKey),
         ["ROVOV_EVARAR"] = new(SkyJumpScene.Key, GameMusic.SkyJump, SkyJumpScene.InstructionsKey, 1f / 60, Color.Hex("#47B5FF"), SkyJumpScene.SplashKey),
+        // The launch's push is one physics step of force: the arc's speed of force / (25 x mass) holds at a step of 0.04 s.
+        ["KESTLE_BLAST"] = new(CannonScene.Key, GameMusic.Cannon, CannonScene.InstructionsKey, 0.04f, Color.Hex("#6C5CE7"), CannonScene.SplashKey),
     };
 
     /// <summary>

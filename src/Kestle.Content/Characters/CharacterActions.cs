@@ -50,6 +50,7 @@ public static class CharacterActions
         (typeof(ChompBiteData), () => new ChompBiteData { chompAudio = Sounds.EffectSounds.Make("chomp") }),
         (typeof(Game.Arcade.Basketball.BasketballControllerData), () => new Game.Arcade.Basketball.BasketballControllerData { controller = Arcade.Basketball.BasketballAnimations.Controller }),
         (typeof(Game.Arcade.Burger.ChefControllerData), () => new Game.Arcade.Burger.ChefControllerData { controller = Arcade.Burger.ChefAnimations.Controller }),
+        (typeof(Game.Arcade.Cannon.KestleBlastControllerData), () => new Game.Arcade.Cannon.KestleBlastControllerData { controller = Arcade.Cannon.CannonAnimations.Controller }),
         (typeof(Game.Arcade.RoadCrossing.StreetHopControllerData), () => new Game.Arcade.RoadCrossing.StreetHopControllerData { controller = Arcade.RoadCrossing.StreetHopAnimations.Controller }),
         (typeof(Game.Arcade.VerticalJump.RovovEvararControllerData), () => new Game.Arcade.VerticalJump.RovovEvararControllerData { controller = Arcade.VerticalJump.JumperAnimations.Controller }),
         (typeof(CouchSitData), () => new CouchSitData { controller = SitAnimations.Controller }),

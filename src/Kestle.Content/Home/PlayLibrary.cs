@@ -137,7 +137,8 @@ internal static class PlayLibrary
     // The cards stand in rows of three, so that every card keeps inside the window at either shape.
     private static SceneObject Shelf(string name, params SceneObject[] cards)
     {
-        var rows = cards.Chunk(3).Select(three => Row(three)).ToArray();
+        // Three a row while two rows hold them all, four a row beyond: two rows keep clear of the tabs.
+        var rows = cards.Chunk(cards.Length > 6 ? 4 : 3).Select(row => Row(row)).ToArray();
         var shelf = (rows.Length == 1 ? rows[0] : Column(rows))
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         // Its middle keeps a little below the window's, clear of the tabs along the top.

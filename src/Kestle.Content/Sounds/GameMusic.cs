@@ -14,6 +14,7 @@ public static class GameMusic
     public const string Road = "Music/Road";
     public const string SkyJump = "Music/SkyJump";
     public const string Pillars = "Music/Pillars";
+    public const string Cannon = "Music/Cannon";
 
     /// <summary>While the game loads: a slow, floating pad with a gentle mallet line and no beat.</summary>
     [AssetBuilder(Loading)]
@@ -93,6 +94,18 @@ public static class GameMusic
             .Add(new SequencerTrack(Instrument.Pluck, Riff(0, 4, 7, 11, 9, 7, 4, 2), Volume: 0.45f, Pan: 0.2f))
             .Add(new SequencerTrack(Instrument.Shaker, Eighths(), Volume: 0.16f, Pan: -0.2f));
         return song.RenderLoop(Pillars, song.BarsForMinimumLoop());
+    }
+
+    /// <summary>The cannon: a marching bass, brave chords and a bright mallet call over a steady shaker.</summary>
+    [AssetBuilder(Cannon)]
+    public static AudioClip CannonTune()
+    {
+        var song = new Sequencer(112)
+            .Add(new SequencerTrack(Instrument.Pad, Chords([0, 2, 4], [-2, 0, 2], [3, 5, 7], [4, 6, 8]), Volume: 0.26f))
+            .Add(new SequencerTrack(Instrument.Bass, Walking(-7, -9, -4, -3), Volume: 0.5f))
+            .Add(new SequencerTrack(Instrument.Mallet, Riff(7, 7, 9, 7, 4, 7, 9, 11), Volume: 0.4f, Pan: 0.2f))
+            .Add(new SequencerTrack(Instrument.Shaker, Eighths(), Volume: 0.16f, Pan: -0.2f));
+        return song.RenderLoop(Cannon, song.BarsForMinimumLoop());
     }
 
     private static SequencedNote[] Chords(params int[][] bars) =>

@@ -25,6 +25,15 @@ public sealed class ArcadeGamePlayView : Widget
     [Authored] internal Slider? PlantyPowerupMeter;
     [Authored] internal Slider? PlantyPowerupMeter2;
     [Authored] internal SceneObject? KestleBlastUIObjects;
+    [Authored] internal Slider? WaterLevelSlider;
+    [Authored] internal Slider? PillarHealthTopSlider;
+    [Authored] internal Slider? PillarHealthBottomSlider;
+    [Authored] internal Label? WaveNumberText;
+    [Authored] internal Label? PointsTextKestle;
+    [Authored] internal Label? RemainingEnemiesText;
+    [Authored] internal Graphic? waterImageRefill;
+    [Authored] internal Cannon.AbilityIconsController? IconController;
+    [Authored] internal Cannon.XPBarController? XpBarController;
     [Authored] internal SceneObject? StreetHopUIparent;
     [Authored] internal Slider? healtBarStreetHop;
     [Authored] internal Graphic? fillImageStreetHop;

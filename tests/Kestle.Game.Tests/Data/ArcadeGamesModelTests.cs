@@ -53,7 +53,7 @@ public sealed class ArcadeGamesModelTests : IDisposable
         Assert.All(shown[..^1], game => Assert.True(game.gameScene.Length > 0, game.id));
         Assert.Equal(shown.Select(game => game.index).Order(), shown.Select(game => game.index));
         Assert.Contains(shown, game => game.id == "GRILL_RUSH");
-        Assert.DoesNotContain(shown, game => game.id == "KESTLE_BLAST");
+        Assert.Contains(shown, game => game.id == "KESTLE_BLAST" && game.fixedTimeStep == 0.04f);
         Assert.True(model.GetGame("GRILL_RUSH") is { gameScene.Length: > 0, fixedTimeStep: > 0, instructions.Length: > 0 });
         Assert.Null(model.GetGame(model.Count, includeHidden: true));
         Assert.Equal(model.Count, model.NonHiddenCount + model.GetAll(true).Count(game => game.isHidden));

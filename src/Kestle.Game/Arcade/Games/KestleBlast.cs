@@ -1,13 +1,12 @@
 using Kestle.Engine.Tasks;
 using Kestle.Game.Arcade.Cannon;
-using Kestle.Game.Foundation;
 
 namespace Kestle.Game.Arcade.Games;
 
 /// <summary>
 /// The cannon game of the arcade. A pause freezes the game and tells it of the pause; a resume gives the freeze back
-/// as it stood before the pause, so a power-up choice or a fallen barricade shown then stays frozen. Its scene is not
-/// in this build, so the catalogue keeps it hidden.
+/// as it stood before the pause, so a power-up choice or a fallen barricade shown then stays frozen. Its HUD is the
+/// shared play window's cannon group, bound to the game when it is set up.
 /// </summary>
 public class KestleBlast : ArcadeGame
 {
@@ -17,14 +16,8 @@ public class KestleBlast : ArcadeGame
     private Action? onGameOver;
     private bool frozenBeforePause;
 
-    public override int Score
-    {
-        get
-        {
-            NotBuilt.Reached("the cannon game");
-            return 0;
-        }
-    }
+    /// <summary>The experience gathered: hundreds or thousands, where other games score tens.</summary>
+    public override int Score => GameManager.Instance?.XP ?? 0;
 
     public override bool UseDefaultArcadeUI => true;
 
@@ -38,6 +31,17 @@ public class KestleBlast : ArcadeGame
     {
         if (onGameOver is not null) KestleCannonEventManager.onGameOver -= onGameOver;
         onGameOver = null;
+    }
+
+    public override void OnSetupUI(ArcadeGamePlayHandler playHandler)
+    {
+        var view = playHandler.view;
+        view.ShowOnlyGroup(view.KestleBlastUIObjects);
+        view.EnergySlider?.SceneObject.SetActive(false);
+        if (GameManager.Instance is not { } game) return;
+        game.abilityIconsController = view.IconController;
+        game.UpdateHudReferences(view.WaterLevelSlider, view.PillarHealthTopSlider, view.PillarHealthBottomSlider,
+            view.WaveNumberText, view.PointsTextKestle, view.RemainingEnemiesText, view.waterImageRefill);
     }
 
     public override void OnPauseStateChanged(bool isPaused)

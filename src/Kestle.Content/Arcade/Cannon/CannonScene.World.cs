@@ -1,0 +1,175 @@
+using System.Numerics;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.Arcade.Cannon;
+using Kestle.Game.Characters.Queue;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
+using static Kestle.Content.Arcade.VerticalJump.SkyJumpParts;
+
+namespace Kestle.Content.Arcade.Cannon;
+
+// The meadow, the barricade and the cannon with the child's Kestle.
+public static partial class CannonScene
+{
+    // Lower than the cannon's mouth, so that a ball clears it on its way up.
+    private const float BarricadeHeight = 1.3f;
+
+    private static readonly Color32 Stone = new(176, 168, 196);
+    private static readonly Color32 StoneDark = new(128, 120, 152);
+    private static readonly Color32 Wood = new(201, 138, 84);
+    private static readonly Color32 WoodDark = new(150, 96, 56);
+
+    // Sky, far hills, clouds and the meadow, behind the play.
+    private static void Backdrop(Transform world, Camera camera)
+    {
+        var mesh = new Mesh("CannonSky");
+        Color32 top = new(108, 176, 255), bottom = new(214, 240, 255);
+        mesh.SetVertices([new(-30f, -8f, 0f), new(30f, -8f, 0f), new(-30f, 12f, 0f), new(30f, 12f, 0f)]);
+        mesh.SetNormals([-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ]);
+        mesh.SetColors([bottom, bottom, top, top]);
+        mesh.SetIndices([0, 2, 3, 0, 3, 1], [new SubMesh(0, 6)]);
+        mesh.RecalculateBounds();
+        var sky = Node("Sky", world, new Vector3(0f, 0f, 60f));
+        sky.AddComponent<MeshFilter>().SharedMesh = mesh;
+        sky.AddComponent<MeshRenderer>().SharedMaterial = new Material("CannonSky") { Shader = "Unlit" };
+
+        var far = Node("Far", world, new Vector3(0f, 0f, 40f));
+        for (var hill = -3; hill <= 3; hill++)
+        {
+            var size = 3.5f + (1.2f * MathF.Abs(MathF.Sin(hill * 1.7f)));
+            Blob("Hill", far.Transform, new Vector3(hill * 6.5f, GroundY - 0.3f, 0f), new Vector3(size, size * 0.55f, 1f), 1f, hill % 2 == 0 ? new Color32(150, 214, 140) : new Color32(132, 200, 128));
+        }
+        var clouds = Node("Clouds", world);
+        var random = new Random(27);
+        for (var cloud = 0; cloud < 6; cloud++)
+        {
+            var at = new Vector3(-11f + (cloud * 4.4f), 3.6f + ((float)random.NextDouble() * 1.2f), 20f);
+            var size = 0.6f + ((float)random.NextDouble() * 0.5f);
+            Blob("Cloud", clouds.Transform, at, new Vector3(size * 1.8f, size, 0.5f), 1f, new Color32(255, 255, 255));
+            Blob("Cloud", clouds.Transform, at + new Vector3(size, 0.3f * size, -0.1f), new Vector3(size * 1.1f, size * 0.8f, 0.5f), 1f, new Color32(255, 255, 255));
+        }
+        world.SceneObject.AddComponent(new CloudAnchor { _camera = camera, _pivot = clouds.Transform });
+
+        var meadow = Node("Meadow", world, new Vector3(0f, GroundY, 2f));
+        Blob("Grass", meadow.Transform, new Vector3(0f, -0.3f, 0f), new Vector3(30f, 0.4f, 2f), 0.3f, new Color32(127, 220, 95));
+        Blob("Earth", meadow.Transform, new Vector3(0f, -4f, 0.5f), new Vector3(30f, 3.5f, 1f), 0.3f, new Color32(201, 138, 84));
+        for (var tuft = -9; tuft <= 9; tuft += 2)
+            Blob("Tuft", meadow.Transform, new Vector3((tuft * 1.1f) + 0.4f, 0.05f, -1.2f), new Vector3(0.3f, 0.12f, 0.1f), 0.6f, new Color32(98, 190, 80));
+    }
+
+    // A stone pillar with a wooden gate: it cracks at half its health and crumbles at the end, the gate gone.
+    private static PillarController Barricade(Transform world, Transform effects)
+    {
+        var barricade = Node("Barricade", world, new Vector3(BarricadeX, GroundY, 0f));
+        barricade.Tag = PillarController.PillarTag;
+        barricade.AddComponent(new BoxCollider2D { Size = new Vector2(1.3f, BarricadeHeight), Offset = new Vector2(0.2f, BarricadeHeight / 2f), Friction = 0f });
+        var looks = Node("Looks", barricade.Transform);
+        var gated = Node("PillarWithGate", looks.Transform);
+        Blob("Pillar", gated.Transform, new Vector3(0f, BarricadeHeight / 2f, 0f), new Vector3(0.42f, BarricadeHeight / 2f, 0.5f), 0.35f, Stone);
+        Blob("Cap", gated.Transform, new Vector3(0f, BarricadeHeight - 0.05f, 0f), new Vector3(0.55f, 0.15f, 0.6f), 0.3f, StoneDark);
+        for (var plank = 0; plank < 3; plank++)
+            Blob("Plank", gated.Transform, new Vector3(0.55f, 0.22f + (plank * 0.38f), -0.1f), new Vector3(0.14f, 0.18f, 0.45f), 0.3f, plank % 2 == 0 ? Wood : WoodDark);
+        Blob("Bar", gated.Transform, new Vector3(0.7f, 0.6f, -0.2f), new Vector3(0.08f, 0.55f, 0.08f), 0.5f, WoodDark);
+        var cracks = Node("Cracks", gated.Transform);
+        Blob("Crack", cracks.Transform, new Vector3(-0.1f, 0.9f, -0.5f), new Vector3(0.04f, 0.35f, 0.02f), 0.5f, new Color32(70, 60, 90)).Transform.LocalEulerAngles = new Vector3(0f, 0f, 25f);
+        Blob("Crack", cracks.Transform, new Vector3(0.1f, 0.4f, -0.5f), new Vector3(0.04f, 0.3f, 0.02f), 0.5f, new Color32(70, 60, 90)).Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
+        cracks.Transform.LocalScale = Vector3.Zero;
+        var broken = Node("PillarWithoutGate", looks.Transform);
+        Blob("Stump", broken.Transform, new Vector3(0f, 0.5f, 0f), new Vector3(0.45f, 0.5f, 0.5f), 0.35f, Stone);
+        Blob("Rubble", broken.Transform, new Vector3(0.5f, 0.15f, -0.2f), new Vector3(0.25f, 0.15f, 0.2f), 0.4f, StoneDark);
+        Blob("Rubble", broken.Transform, new Vector3(-0.5f, 0.12f, -0.1f), new Vector3(0.2f, 0.12f, 0.2f), 0.4f, StoneDark);
+        broken.SetActive(false);
+
+        var animator = looks.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("Barricade", [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState("Idle", new AnimationClip("Idle", 1f, loop: true, [ClipCurve.LocalScale("PillarWithGate/Cracks", Axis.Whole, Curve.Smooth((0f, 0f), (1f, 0f)))])),
+            // The first layer is gone: the pillar cracks and leans a little.
+            new AnimatorState("Break1", new AnimationClip("Break1", 0.4f, loop: false,
+            [
+                ClipCurve.LocalEuler("PillarWithGate", Axis.Z, Curve.Smooth((0f, 0f), (0.15f, 6f), (0.4f, 3f))),
+                ClipCurve.LocalScale("PillarWithGate/Cracks", Axis.Whole, Curve.Smooth((0f, 0f), (0.1f, 1f), (0.4f, 1f))),
+            ])),
+            // The end: the pillar sinks and falls apart.
+            new AnimatorState("Break2", new AnimationClip("Break2", 0.8f, loop: false,
+            [
+                ClipCurve.LocalEuler("PillarWithGate", Axis.Z, Curve.Smooth((0f, 3f), (0.8f, 35f))),
+                ClipCurve.LocalScale("PillarWithGate", Axis.Y, Curve.Smooth((0f, 1f), (0.8f, 0.3f))),
+                ClipCurve.LocalScale("PillarWithGate/Cracks", Axis.Whole, Curve.Smooth((0f, 1f), (0.8f, 1f))),
+            ])),
+        ], "Idle")]);
+
+        var travel = Stream("GateEndDust", effects, new Vector3(BarricadeX, GroundY + BarricadeHeight, -0.6f), new Color(0.8f, 0.75f, 0.7f, 0.9f), 40f, 0.8f, 0.3f);
+        travel.SceneObject.SetActive(false);
+        var settled = Burst("GateEndPuff", effects, new Vector3(BarricadeX, GroundY + 0.4f, -0.6f), new Color(0.8f, 0.75f, 0.7f, 0.95f), 30, 2.5f, 0.35f, 0.5f);
+        settled.SceneObject.SetActive(false);
+        var hit = Burst("RocketHit", effects, new Vector3(BarricadeX + 0.5f, GroundY + 1.5f, -0.6f), new Color(1f, 0.6f, 0.3f, 1f), 20, 2.5f, 0.2f, 0.4f);
+        hit.SceneObject.SetActive(false);
+        var end = Node("GateEndPath", world);
+        Node("Top", end.Transform, new Vector3(BarricadeX, GroundY + BarricadeHeight, -0.6f));
+        Node("Middle", end.Transform, new Vector3(BarricadeX + 0.3f, GroundY + (BarricadeHeight / 2f), -0.6f));
+        Node("Foot", end.Transform, new Vector3(BarricadeX, GroundY + 0.3f, -0.6f));
+
+        return barricade.AddComponent(new PillarController
+        {
+            PillarWithGate = gated,
+            PillarWithoutGate = broken,
+            barricadeAnimator = animator,
+            drillRocketHitParticles = hit,
+            gateEndAnimation = travel,
+            gateEndParticle = settled,
+            gateEndPath = end.AddComponent<WaypointPath>(),
+        });
+    }
+
+    // The water cannon on its wheels, the child's Kestle at its lever, the ball waiting in its mouth, the arc and the hidden arrow.
+    private static (Character Avatar, SceneObject Holder, Transform Spot, SceneObject Arc) Cannon(Transform world, CannonHud.Parts hud)
+    {
+        var cannon = Node("Cannon", world, new Vector3(CannonX, GroundY, 0f));
+        Blob("Wheel", cannon.Transform, new Vector3(-0.3f, 0.35f, -0.3f), new Vector3(0.35f, 0.35f, 0.1f), 1f, WoodDark);
+        Blob("Wheel", cannon.Transform, new Vector3(-0.3f, 0.35f, 0.3f), new Vector3(0.35f, 0.35f, 0.1f), 1f, WoodDark);
+        Blob("Stand", cannon.Transform, new Vector3(-0.2f, 0.85f, 0f), new Vector3(0.2f, 0.5f, 0.2f), 0.6f, WoodDark);
+        Blob("Tank", cannon.Transform, new Vector3(-0.35f, 1.45f, 0f), new Vector3(0.45f, 0.35f, 0.35f), 0.6f, new Color32(46, 168, 255));
+        var barrel = Node("Barrel", cannon.Transform, new Vector3(0f, 1.45f, 0f));
+        barrel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        Blob("Tube", barrel.Transform, new Vector3(0.45f, 0f, 0f), new Vector3(0.6f, 0.22f, 0.22f), 0.4f, new Color32(108, 92, 231));
+        Blob("Rim", barrel.Transform, new Vector3(1.02f, 0f, 0f), new Vector3(0.08f, 0.27f, 0.27f), 0.5f, new Color32(255, 201, 51));
+        var mouth = new Vector3(CannonX + 0.85f, GroundY + 2.3f, -0.4f);
+        var spot = Spot(world, "BallRespawn", mouth);
+        var holder = Node("ProjectileParent", world, mouth);
+
+        var avatar = Avatar("CannonKestle", world, new Vector3(CannonX - 1.15f, GroundY, 0f), turn: -70f);
+        avatar.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
+
+        var arc = Node("Arc", world);
+        var line = arc.AddComponent(new LineRenderer { Width = 0.08f, Color = new Color32(255, 255, 255) });
+        line.SharedMaterial = new Material("CannonArc") { Shader = "Unlit" };
+        var render = arc.AddComponent(new LaunchArcRender { lineRendrer = line, Resolution = 24, percentage = 100f, PlaneAxis = LaunchArcRender.Axis.XY_Axis });
+        arc.SetActive(false);
+        var arrow = Node("Arrow", world, mouth);
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        arrow.SetActive(false);
+        var floor = Spot(world, "ArcFloor", new Vector3(0f, GroundY + BallRadius, 0f));
+        var charge = Stream("ChargeSparkles", holder.Transform, Vector3.Zero, new Color(0.6f, 0.9f, 1f, 0.9f), 30f, 0.6f, 0.12f);
+
+        cannon.AddComponent(new ShootBasketball
+        {
+            chargeParticleSystem = charge,
+            launchArcRender = render,
+            Arc = arc,
+            Arrow = arrow,
+            ground = floor,
+            slider = hud.Power,
+            chargingBar = hud.Charge,
+            fixedAngle = 45f,
+            shootForce = 250f,
+            MinForce = 250f,
+            MaxForce = 800f,
+            stepForce = 40f,
+        });
+        return (avatar, holder, spot, arc);
+    }
+}

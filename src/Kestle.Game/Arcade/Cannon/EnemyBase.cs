@@ -1,0 +1,343 @@
+using System.Globalization;
+using System.Numerics;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Logging;
+
+namespace Kestle.Game.Arcade.Cannon;
+
+/// <summary>
+/// What every walking enemy of the cannon game shares: it walks from the right to the barricade at its speed, attacks
+/// it there, flinches and loses health when a ball hits it, slows down under the slow-down splash, stands still with
+/// the game's freeze, and at no health left counts off the HUD, gives its points and goes through its death.
+/// </summary>
+public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollisionHandler2D
+{
+    public const string EnemyTag = "Enemy";
+
+    // How long a dead enemy stays for its death before it goes.
+    private const float DeathSeconds = 2.2f;
+
+    [Authored] public Transform? Target;
+    [Authored] public float moveSpeed = 1f;
+    [Authored] public float maxHealth = 10f;
+    [Authored] public int xp = 1;
+    [Authored] public Label? xpText;
+    [Authored] public Image? fillImage;
+    [Authored] public Canvas? canvas;
+    [Authored] public Animator? animator;
+
+    public EnemyAnimationController? enemyAnimationController;
+    public Vector3 step;
+    public float health;
+    public bool gameFrozen;
+    public bool bounceBackFlag;
+    public bool BBRoutineStarted;
+    public bool isAttacking;
+    public bool isDying;
+    public float originalMoveSpeed;
+    public float waitForSondsPlay;
+    public AudioSource? _audioSource;
+
+    private readonly Action<bool> freeze;
+
+    protected EnemyBase()
+    {
+        freeze = FreezeGame;
+    }
+
+    public float getMaxHealth => maxHealth;
+
+    /// <summary>The type's name in the health log, or none for a type that logs nothing.</summary>
+    protected virtual string? HealthLog => null;
+
+    /// <summary>The walking loop of the type.</summary>
+    protected virtual SFX_NAME WalkSound => SFX_NAME.baddieWalk1;
+
+    /// <summary>Whether the type walks on the sound player's shared loop rather than a source of its own.</summary>
+    protected virtual bool SharedWalkSound => false;
+
+    protected virtual (SFX_NAME, SFX_NAME) AttackSounds => (SFX_NAME.bigBaddieAttack1, SFX_NAME.bigBaddieAttack2);
+
+    /// <summary>How long the type steps back from the barricade line before it walks on again; none for one that stops there.</summary>
+    protected virtual float? BounceBackSeconds => null;
+
+    /// <summary>Whether the type strikes the barricade at once when it first touches it.</summary>
+    protected virtual bool StrikesOnContact => true;
+
+    /// <summary>Whether the health bar shows the health rounded to hundredths.</summary>
+    protected virtual bool RoundedBar => false;
+
+    public void setSpeed(float speedMultiplyer)
+    {
+        moveSpeed *= speedMultiplyer;
+        step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
+    }
+
+    public void setHealth(float health)
+    {
+        maxHealth *= health;
+        if (HealthLog is { } name) Log.Info(name + " Enemy Health " + maxHealth.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void setTarget(Transform target) => Target = target;
+
+    public void Attack() => AttackRoutine().Forget("an enemy's attack");
+
+    public void BounceBack() => bounceBackFlag = true;
+
+    public async Task BounceBackCor(float t)
+    {
+        if (!await Wait.TrySecondsAsync(t, DestroyCancellationToken)) return;
+        bounceBackFlag = false;
+        BBRoutineStarted = false;
+    }
+
+    /// <summary>
+    /// One frame's walk, by the speed times this frame's time: the distance covered in a second stays the same at any
+    /// frame rate, and a short frame once does not slow the enemy for good.
+    /// </summary>
+    public void Move()
+    {
+        if (Target is not { } target || isDying) return;
+        step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
+        var position = Transform.Position;
+        if (BounceBackSeconds is not { } back)
+        {
+            if (Time.TimeScale != 1f || bounceBackFlag) return;
+            if (position.X - target.Position.X > -0.5f) Transform.Position = position - step;
+            return;
+        }
+        if (position.X - target.Position.X > 0f)
+        {
+            Transform.Position = position - step;
+            return;
+        }
+        if (!BBRoutineStarted)
+        {
+            BBRoutineStarted = true;
+            BounceBackCor(back).Forget("an enemy stepping back");
+        }
+        Transform.Position = position + step;
+    }
+
+    public void OnUpdate(float delta)
+    {
+        if (!gameFrozen) Move();
+    }
+
+    public void FreezeGame(bool flag)
+    {
+        gameFrozen = flag;
+        if (FirstAnimator() is { } moves) moves.Enabled = !flag;
+        if (!SharedWalkSound && _audioSource.IsAlive()) _audioSource!.Volume = flag ? 0f : 1f;
+    }
+
+    public void atCollisionWithBall(float[] parameters)
+    {
+        if (isDying || parameters.Length < 2) return;
+        Flinch();
+        if (SceneObject.GetComponent<Rigidbody2D>() is { } body) body.Velocity = Vector2.Zero;
+        health -= parameters[0] * (parameters[1] + 1f);
+        ShowHealth();
+        DeathCheck();
+    }
+
+    public void applyDamage(float damage)
+    {
+        if (isDying) return;
+        Flinch();
+        health -= damage;
+        ShowHealth();
+        DeathCheck();
+        AfterSplash();
+    }
+
+    /// <summary>These enemies have no weak point: a weak-point hit is not theirs, and is told of and ignored.</summary>
+    public virtual void applyDoubleDamage(float damage) => Log.Warning("[KestleBlast] " + GetType().Name + " has no weak point; the hit is ignored");
+
+    public void onSlowdownMovement(float slowdownFactor)
+    {
+        if (originalMoveSpeed < 2f * moveSpeed) SlowDownBaddie(slowdownFactor).Forget("an enemy slowed down");
+    }
+
+    public void StartCrying() => enemyAnimationController?.PlayCryingAnim();
+
+    public void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.SceneObject.Tag != PillarController.PillarTag) return;
+        if (StrikesOnContact) collision.SceneObject.SendMessage(nameof(PillarController.ReduceHealth), null, requireReceiver: false);
+        AttackRoutine().Forget("an enemy's attack");
+    }
+
+    public void OnCollisionStay2D(Collision2D collision)
+    {
+        if (collision.SceneObject.Tag != PillarController.PillarTag || isDying) return;
+        waitForSondsPlay += Time.DeltaTime;
+        if (waitForSondsPlay < 1f) return;
+        var (first, second) = AttackSounds;
+        AudioManager.Instance?.PlaySFX(CannonRandom.Range(0, 2) == 0 ? first : second);
+        waitForSondsPlay = 0f;
+    }
+
+    protected virtual void AfterSplash()
+    {
+    }
+
+    protected override void OnEnabled() => KestleCannonEventManager.onGameFreeze += freeze;
+
+    protected override void OnDisabled() => KestleCannonEventManager.onGameFreeze -= freeze;
+
+    protected override void OnStart()
+    {
+        health = maxHealth;
+        step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
+        originalMoveSpeed = moveSpeed;
+        if (canvas is { } bar) bar.WorldCamera = Camera.Main;
+        ShowHealth();
+        gameFrozen = GameManager.Instance?.isFrozen ?? false;
+        enemyAnimationController = SceneObject.GetComponent<EnemyAnimationController>();
+        enemyAnimationController?.PlayMoveAnim();
+        if (FirstAnimator() is { } moves) moves.Enabled = !gameFrozen;
+        StartWalkSound();
+    }
+
+    protected override void OnDestroyed() => StopWalkSound();
+
+    private void StartWalkSound()
+    {
+        if (AudioManager.Instance is not { } sounds) return;
+        if (SharedWalkSound)
+        {
+            sounds.StopSFX(WalkSound);
+            sounds.PlaySFX(WalkSound);
+            return;
+        }
+        if (sounds.GetSFXClip(WalkSound) is not { } clip) return;
+        _audioSource = SceneObject.AddComponent<AudioSource>();
+        _audioSource.Clip = clip;
+        _audioSource.Loop = true;
+        _audioSource.Volume = gameFrozen ? 0f : 1f;
+        _audioSource.Play();
+    }
+
+    private void StopWalkSound()
+    {
+        if (SharedWalkSound)
+        {
+            AudioManager.Instance?.StopSFX(WalkSound);
+            return;
+        }
+        if (_audioSource.IsAlive()) _audioSource!.Destroy();
+        _audioSource = null;
+    }
+
+    private async Task AttackRoutine()
+    {
+        isAttacking = true;
+        if (!await Wait.TryNextFrameAsync(DestroyCancellationToken) || health <= 0f || isDying) return;
+        StopWalkSound();
+        enemyAnimationController?.PlayAttackAnim();
+        EnemyHitFxController.Instance?.PlayDustyPoofFx();
+    }
+
+    private void Flinch()
+    {
+        enemyAnimationController?.PlayHitAnimation(isAttacking);
+        AudioManager.Instance?.PlaySFX(SFX_NAME.baddiesHit);
+    }
+
+    private void ShowHealth()
+    {
+        if (fillImage is null) return;
+        var left = maxHealth > 0f ? health / maxHealth : 0f;
+        fillImage.FillAmount = RoundedBar ? MathF.Round(left, 2, MidpointRounding.ToEven) : left;
+    }
+
+    private void DeathCheck()
+    {
+        if (health > 0f) return;
+        KestleCannonEventManager.onEnemyDeath?.Invoke(Transform.Position);
+        KestleCannonEventManager.onEnemyDeathXP?.Invoke(xp);
+        Die();
+    }
+
+    private void Die()
+    {
+        isDying = true;
+        SceneObject.GetComponent<EnemyStateHelper>()?.SetEnemyState(EnemyState.dead);
+        fillImage?.Transform.Parent?.SceneObject.SetActive(false);
+        if (xpText is { } text)
+        {
+            text.Text = "+" + xp.ToString(CultureInfo.InvariantCulture) + " EXP";
+            text.SceneObject.SetActive(true);
+        }
+        EnemyHitFxController.Instance?.StopDustyPoofFx();
+        if (FirstAnimator() is { } moves) moves.Enabled = true;
+        enemyAnimationController?.PlayDeathAnim();
+        StopWalkSound();
+        AudioManager.Instance?.PlaySFX(SFX_NAME.baddiesDefeat);
+        SceneObject.Destroy(DeathSeconds);
+    }
+
+    private async Task SlowDownBaddie(float factor)
+    {
+        moveSpeed /= factor;
+        step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
+        await Wait.TryRealSecondsAsync(5);
+        moveSpeed *= factor;
+        step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
+    }
+
+    private Animator? FirstAnimator() => SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
+}
+
+/// <summary>The small walker: it stops half a unit past the barricade's line and strikes it by standing against it.</summary>
+public sealed class BasicEnemy : EnemyBase
+{
+    protected override string? HealthLog => "Basic";
+
+    protected override bool SharedWalkSound => true;
+
+    protected override (SFX_NAME, SFX_NAME) AttackSounds => (SFX_NAME.baddieAttack1, SFX_NAME.baddieAttack2);
+
+    protected override bool StrikesOnContact => false;
+
+    protected override bool RoundedBar => true;
+
+    /// <summary>The blimp's drops are worth a single point.</summary>
+    public void SetXp() => xp = 1;
+
+    protected override void AfterSplash() => Log.Info("Inside ApplyDamage");
+}
+
+/// <summary>The big walker: a blow on its first touch, then it rocks against the barricade.</summary>
+public sealed class BigBasicEnemy : EnemyBase
+{
+    protected override string? HealthLog => "BigBasic";
+
+    protected override float? BounceBackSeconds => 1.5f;
+}
+
+/// <summary>The spiky walker: as the big one, with the small ones' voice and a quicker rock.</summary>
+public sealed class SpikyHead : EnemyBase
+{
+    protected override (SFX_NAME, SFX_NAME) AttackSounds => (SFX_NAME.baddieAttack1, SFX_NAME.baddieAttack2);
+
+    protected override float? BounceBackSeconds => 1.15f;
+}
+
+/// <summary>The big spiky walker, with its own heavy tread.</summary>
+public sealed class BigSpikyHead : EnemyBase
+{
+    protected override SFX_NAME WalkSound => SFX_NAME.baddieWalk2;
+
+    protected override float? BounceBackSeconds => 1.25f;
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Input;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.Foundation.Frame;
+
+namespace Kestle.Game.Arcade.Cannon;
+
+/// <summary>
+/// A tap target in the game's world: a press of the mouse or a touch on the object's flat collider, seen through the
+/// camera that draws it, calls <see cref="Pressed"/>. A switched-off collider takes no press.
+/// </summary>
+public sealed class WorldTap : ManagedBehaviour, IUpdateLoop
+{
+    [Authored] public Camera? viewCamera;
+
+    private Collider2D? area;
+
+    /// <summary>The pointer was pressed on the target.</summary>
+    public event Action? Pressed;
+
+    /// <summary>Whether the pointer is down on a shown tap target: the press is the target's, not the game's.</summary>
+    public static bool AnyUnderPointer()
+    {
+        if (!Held(out var pixel)) return false;
+        foreach (var tap in GetAll<WorldTap>())
+            if (tap.Covers(pixel)) return true;
+        return false;
+    }
+
+    public void OnUpdate(float delta)
+    {
+        if (PressedNow(out var pixel) && Covers(pixel)) Pressed?.Invoke();
+    }
+
+    /// <summary>Whether the collider lies under the pixel, in the plane the collider stands in.</summary>
+    public bool Covers(Vector2 pixel)
+    {
+        area ??= SceneObject.GetComponentInChildren<Collider2D>(includeInactive: true);
+        var camera = viewCamera.IsAlive() ? viewCamera : Camera.Main;
+        if (area is null || camera is null || !area.IsActiveAndEnabled) return false;
+        var ray = camera.ScreenPointToRay(pixel);
+        var along = MathF.Abs(ray.Direction.Z) > 1e-6f ? (area.Transform.Position.Z - ray.Origin.Z) / ray.Direction.Z : 0f;
+        var at = ray.Origin + (ray.Direction * along);
+        return area.OverlapPoint(new Vector2(at.X, at.Y));
+    }
+
+    private static bool Held(out Vector2 pixel)
+    {
+        if (Touchscreen.Current is { } touches && touches.Press.IsPressed)
+        {
+            pixel = touches.Position.Value;
+            return true;
+        }
+        if (Mouse.Current is { } mouse && mouse.LeftButton.IsPressed)
+        {
+            pixel = mouse.Position.Value;
+            return true;
+        }
+        pixel = default;
+        return false;
+    }
+
+    private static bool PressedNow(out Vector2 pixel)
+    {
+        if (Touchscreen.Current is { } touches && touches.Press.WasPressedThisUpdate)
+        {
+            pixel = touches.Position.Value;
+            return true;
+        }
+        if (Mouse.Current is { } mouse && mouse.LeftButton.WasPressedThisUpdate)
+        {
+            pixel = mouse.Position.Value;
+            return true;
+        }
+        pixel = default;
+        return false;
+    }
+}
