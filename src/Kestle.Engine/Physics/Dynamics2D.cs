@@ -8,6 +8,7 @@ using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using ACollision = nkast.Aether.Physics2D.Collision.Collision;
+using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Transform = Kestle.Engine.Objects.Transform;
@@ -27,6 +28,7 @@ namespace Kestle.Engine.Physics;
 internal static class Dynamics2D
 {
     private static AWorld? world;
+    private static Body? ground;
     private static readonly Dictionary<Collider2D, Carrier> Carriers = [];
     private static readonly List<Collider2D> Gone = [];
     private static readonly Dictionary<long, Touch> Touches = [];
@@ -96,8 +98,17 @@ internal static class Dynamics2D
         body.shapesVersion = -1;
     }
 
+    public static void Forget(HingeJoint2D joint)
+    {
+        if (joint.simulated is not { } simulated) return;
+        if (world is not null && simulated.World == world) world.Remove(simulated);
+        joint.simulated = null;
+    }
+
     public static void Reset()
     {
+        foreach (var joint in HingeJoint2D.AllEnabled) joint.simulated = null;
+        ground = null;
         Touches.Clear();
         Ended.Clear();
         Carriers.Clear();
@@ -141,6 +152,7 @@ internal static class Dynamics2D
         }
         foreach (var body in Rigidbody2D.AllEnabled) LayBody(body, delta);
         LayCarriers();
+        LayJoints();
         return true;
     }
 
@@ -156,11 +168,68 @@ internal static class Dynamics2D
             body.shapeOwners.Clear();
         }
         foreach (var collider in Carriers.Keys) collider.fixture = null;
+        foreach (var joint in HingeJoint2D.AllEnabled) joint.simulated = null;
         Carriers.Clear();
         Passing.Clear();
         Sensed.Clear();
+        ground = null;
         world = null;
     }
+
+    // Pins the bodies together as their joints say; a joint whose body was made anew is made anew with it.
+    private static void LayJoints()
+    {
+        var joints = HingeJoint2D.AllEnabled;
+        for (var i = 0; i < joints.Count; i++)
+        {
+            var joint = joints[i];
+            var own = joint.GetComponent<Rigidbody2D>();
+            var other = joint.ConnectedBody;
+            var a = own is { IsActiveAndEnabled: true } ? own.simulated : null;
+            var b = other is null ? Ground() : other.IsActiveAndEnabled ? other.simulated : null;
+            if (joint.simulated is { } built && (built.World != world || built.BodyA != a || built.BodyB != b))
+            {
+                Forget(joint);
+            }
+            if (joint.simulated is not null || a is null || b is null || a == b) continue;
+            var transform = own!.Transform;
+            var scale = transform.LossyScale;
+            var localA = joint.Anchor * new Vector2(scale.X, scale.Y);
+            if (joint.AutoConfigureConnectedAnchor)
+            {
+                var pin = transform.TransformPoint(new Vector3(joint.Anchor, 0f));
+                joint.Configured(other is null ? new Vector2(pin.X, pin.Y) : Flat(other.Transform.InverseTransformPoint(pin)));
+            }
+            var localB = joint.ConnectedAnchor;
+            if (other is not null)
+            {
+                var otherScale = other.Transform.LossyScale;
+                localB *= new Vector2(otherScale.X, otherScale.Y);
+            }
+            var simulated = new RevoluteJoint(a, b, ToA(localA), ToA(localB)) { CollideConnected = joint.EnableCollision };
+            if (joint.UseLimits)
+            {
+                // The simulation measures the second body's turn from the first's; the joint measures its own body's.
+                simulated.SetLimits(-joint.UpperAngle * (MathF.PI / 180f), -joint.LowerAngle * (MathF.PI / 180f));
+                simulated.LimitEnabled = true;
+            }
+            world!.Add(simulated);
+            joint.simulated = simulated;
+        }
+    }
+
+    // The world's own unmoving body, for pins held by nothing.
+    private static Body Ground()
+    {
+        if (ground is null || ground.World != world)
+        {
+            ground = new Body { BodyType = BodyType.Static };
+            world!.Add(ground);
+        }
+        return ground;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private static void LayBody(Rigidbody2D body, float delta)
     {

@@ -6,6 +6,7 @@ using Kestle.Engine.Audio.Synthesis;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Engine.Timelines;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
@@ -24,7 +25,9 @@ namespace Kestle.Content.Battle.Core;
 internal static class BattleArena
 {
     // The left podium's spots, in the order pets take them: nearest the board first; the Kestle's spot last.
-    private static readonly Vector3[] PetSpots = [new(-5.0f, 0f, 1.2f), new(-6.6f, 0f, 2.8f), new(-5.2f, 0f, 4.6f), new(-7.6f, 0f, 0.7f)];
+    // The pets take their spots in this order: the first two stand clear of the middle spot, where a great boss stands
+    // behind them, so that a boss with two pets beside it is seen whole.
+    private static readonly Vector3[] PetSpots = [new(-7.6f, 0f, 0.7f), new(-5.2f, 0f, 4.6f), new(-5.0f, 0f, 1.2f), new(-6.6f, 0f, 2.8f)];
     private static readonly Vector3 LeaderSpot = new(-8.4f, 0f, 5.6f);
     private static readonly Vector3 MiddleSpot = new(-5.6f, 0f, 2.4f);
 
@@ -171,35 +174,64 @@ internal static class BattleArena
         return row.AddComponent(new TurnsAnimationController { icons = icons, container = container.Transform, containerOffset = new Vector3(0.375f, 0f, 0f) });
     }
 
-    // The chains that cross over a locked board, a shade under them, two short lengths hanging from where they
-    // cross, the padlock that drops on to the first, and the unlock's click.
+    // The chains that cross over a locked board, a shade under them, a length of links that sags across where they
+    // cross, the padlock that drops on to its middle, and the unlock's click.
     private static ChainsLockController Chains(Transform board)
     {
         var shade = Sprite("LockShade", board, BoardArt.Shade.Value, 5.4f, -0.85f);
         shade.SetActive(false);
         var chains = Node("Chains", board, new Vector3(0f, 0f, -0.9f));
         Sprite("ChainsAcross", chains.Transform, BoardArt.Chains.Value, 5.8f, 0f);
-        var links = new[] { -0.35f, 0.35f }.Select((x, i) =>
-        {
-            var pin = Node("MidLink" + i, chains.Transform, new Vector3(x, 0.1f, -0.02f));
-            var hanging = Sprite("Links", pin.Transform, BoardArt.HangingLinks.Value, 0.9f, 0f);
-            hanging.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
-            return pin.Transform;
-        }).ToArray();
         chains.SetActive(false);
+        var (span, links) = ChainLinks(board);
         var padlock = Sprite("Padlock", board, BoardArt.Padlock.Value, 0.9f, -1f);
-        padlock.Transform.LocalPosition = new Vector3(-0.35f, -0.6f, -1f);
+        padlock.Transform.LocalPosition = new Vector3(0f, 0.2f, -1f);
         var source = board.SceneObject.AddComponent<AudioSource>();
         return board.SceneObject.AddComponent(new ChainsLockController
         {
             chains = chains.Transform,
             _fadeBackground = shade,
+            links = span,
             _midLinks = links,
+            _pumpForce = 25f,
             _lockCG = padlock.GetComponent<SpriteRenderer>(),
             _audioSource = source,
             _chainUnlockSound = ArenaSounds.ChainUnlock(),
         });
     }
+
+    // Five links hinged one to the next between two pins that ride with the board, laid out along the sag they
+    // settle in. The middle link comes first: the padlock hangs from it.
+    private static (SceneObject Span, Rigidbody2D[] Links) ChainLinks(Transform board)
+    {
+        const float length = 0.44f;
+        float[] angles = [-40f, -20f, 0f, 20f, 40f];
+        var span = Node("ChainLinks", board, new Vector3(0f, 0f, -0.92f));
+        var width = length * angles.Sum(angle => MathF.Cos(angle * (MathF.PI / 180f)));
+        var at = new Vector2(-width / 2f, 0.3f);
+        var previous = Pin("PinLeft", span.Transform, at);
+        var links = new Rigidbody2D[angles.Length];
+        for (var i = 0; i < angles.Length; i++)
+        {
+            var turn = angles[i] * (MathF.PI / 180f);
+            var along = new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * length;
+            var link = Node("MidLink" + i, span.Transform, new Vector3(at + (along / 2f), 0f));
+            link.Transform.LocalEulerAngles = new Vector3(0f, 0f, angles[i]);
+            var picture = Sprite("Link", link.Transform, BoardArt.ChainLink.Value, length * 1.5f, 0f);
+            picture.Transform.LocalScale = new Vector3(1f, 0.6f, 1f);
+            link.AddComponent(new BoxCollider2D { Size = new Vector2(length, 0.12f), IsTrigger = true });
+            var body = link.AddComponent(new Rigidbody2D { Mass = 0.2f, Drag = 0.4f, AngularDrag = 0.6f });
+            link.AddComponent(new HingeJoint2D { Anchor = new Vector2(-length / 2f, 0f), ConnectedBody = previous });
+            links[i] = previous = body;
+            at += along;
+        }
+        links[^1].SceneObject.AddComponent(new HingeJoint2D { Anchor = new Vector2(length / 2f, 0f), ConnectedBody = Pin("PinRight", span.Transform, at) });
+        return (span, [links[2], links[1], links[3], links[0], links[4]]);
+    }
+
+    // A pin the links hang from: it moves only with the board.
+    private static Rigidbody2D Pin(string name, Transform parent, Vector2 at) =>
+        Node(name, parent, new Vector3(at, 0f)).AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
 
     /// <summary>
     /// The battle pet every pet of a battle stands in, half again as big as in the greenhouse: its model goes under its

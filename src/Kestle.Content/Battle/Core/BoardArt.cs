@@ -86,11 +86,11 @@ internal static class BoardArt
         string.Concat(Enumerable.Range(0, 9).Select(i => $"<ellipse cx=\"{6 + (i * 6.5)}\" cy=\"{6 + (i * 6.5)}\" rx=\"4.5\" ry=\"2.6\" transform=\"rotate(45 {6 + (i * 6.5)} {6 + (i * 6.5)})\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"2.2\"/>")) +
         string.Concat(Enumerable.Range(0, 9).Select(i => $"<ellipse cx=\"{58 - (i * 6.5)}\" cy=\"{6 + (i * 6.5)}\" rx=\"4.5\" ry=\"2.6\" transform=\"rotate(-45 {58 - (i * 6.5)} {6 + (i * 6.5)})\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"2.2\"/>"))));
 
-    /// <summary>A short length of chain that hangs from where the bands cross, its top at the picture's top.</summary>
-    public static readonly Lazy<Texture> HangingLinks = new(() => Draw("BattleHangingLinks",
-        string.Concat(Enumerable.Range(0, 3).Select(i => i % 2 == 0
-            ? $"<ellipse cx=\"32\" cy=\"{8 + (i * 9)}\" rx=\"3\" ry=\"6\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"3\"/>"
-            : $"<rect x=\"30.5\" y=\"{2 + (i * 9)}\" width=\"3\" height=\"12\" rx=\"1.5\" fill=\"#8A84B8\"/>"))));
+    /// <summary>One link of the chain that sags over a locked board, lying along the picture's width.</summary>
+    public static readonly Lazy<Texture> ChainLink = new(() => Draw("BattleChainLink",
+        $"<ellipse cx=\"32\" cy=\"32\" rx=\"27\" ry=\"15\" fill=\"none\" stroke=\"{Ink}\" stroke-width=\"11\"/>" +
+        "<ellipse cx=\"32\" cy=\"32\" rx=\"27\" ry=\"15\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"6\"/>" +
+        "<path d=\"M16 24 C22 20 30 19 36 20\" fill=\"none\" stroke=\"#FFFFFF\" stroke-opacity=\"0.6\" stroke-width=\"3\" stroke-linecap=\"round\"/>"));
 
     /// <summary>The padlock that closes the chains: a golden body with a keyhole under a grey shackle.</summary>
     public static readonly Lazy<Texture> Padlock = new(() => Draw("BattlePadlock",

@@ -4,14 +4,16 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Engine.Tasks;
 
 namespace Kestle.Game.Battle.Visuals;
 
 /// <summary>
 /// The chains over a locked board: when the turns before the lock run out they swing in over a darkened board and a
-/// padlock drops on where they cross; every five seconds the links get a push and swing again. When the lock ends the
-/// padlock jiggles open with its sound and fades, the chains fall away and the board lightens.
+/// length of links sags across where they cross and the padlock drops on to its middle; every five seconds the links
+/// get a push and swing again. When the lock ends the padlock jiggles open with its sound and fades, the chains fall
+/// away and the board lightens.
 /// </summary>
 public class ChainsLockController : Component
 {
@@ -22,8 +24,11 @@ public class ChainsLockController : Component
     [Authored] internal Transform chains = null!;
     [Authored] internal SceneObject? _fadeBackground;
 
-    /// <summary>The middle links, which hang and swing; the padlock hangs from the first.</summary>
-    [Authored] internal Transform[] _midLinks = [];
+    /// <summary>The length of links that hangs between its pins while the chains are shown.</summary>
+    [Authored] internal SceneObject? links;
+
+    /// <summary>The middle links, which hang from each other and swing; the padlock hangs from the first.</summary>
+    [Authored] internal Rigidbody2D[] _midLinks = [];
     [Authored] internal SpriteRenderer? _lockCG;
     [Authored] internal float _pumpForce = 10f;
     [Authored] internal AudioSource? _audioSource;
@@ -34,8 +39,7 @@ public class ChainsLockController : Component
     private bool _isShown;
     private bool _moveLock;
     private float _timeElapsed;
-    private float[] swing = [];
-    private float[] swingSpeed = [];
+    private (Vector3 Position, Quaternion Rotation)[] hanging = [];
     private int sequence;
 
     public bool IsShown => _isShown;
@@ -48,8 +52,8 @@ public class ChainsLockController : Component
             _lockPosition = _lockCG.Transform.Position;
         }
         _fadeBackground?.SetActive(false);
-        swing = new float[_midLinks.Length];
-        swingSpeed = new float[_midLinks.Length];
+        hanging = [.. _midLinks.Select(link => link.IsAlive() ? (link.Transform.LocalPosition, link.Transform.LocalRotation) : default)];
+        links?.SetActive(false);
     }
 
     /// <summary>Brings the chains in over the board, then the padlock; nothing when they are already shown.</summary>
@@ -59,6 +63,7 @@ public class ChainsLockController : Component
         var mine = ++sequence;
         _fadeBackground?.SetActive(true);
         if (_lockCG.IsAlive()) _lockCG!.Color = Color.White with { A = 0f };
+        links?.SetActive(true);
         Push();
         var swung = Swing(0f, 1f, token);
         await Wait.TrySecondsAsync(0.8, token);
@@ -107,6 +112,8 @@ public class ChainsLockController : Component
         if (token.IsCancellationRequested || mine != sequence) return;
         if (_lockCG.IsAlive()) _lockCG!.SceneObject.SetActive(false);
         await chainsGone;
+        // The sagging length goes with the bands it hangs between.
+        links?.SetActive(false);
         // The board lightens once the unlock has sounded; a mixer that never reports the end holds it no longer than the clip.
         var heard = 0f;
         var length = _chainUnlockSound?.Length ?? 0f;
@@ -121,43 +128,50 @@ public class ChainsLockController : Component
         _timeElapsed = 0f;
         _fadeBackground?.SetActive(false);
         chains.SceneObject.SetActive(false);
+        TakeLinksDown();
         if (_lockCG.IsAlive()) _lockCG!.Transform.Position = _lockPosition;
     }
 
     protected override void Update()
     {
-        var dt = Time.DeltaTime;
         if (_isShown)
         {
-            _timeElapsed += dt;
+            _timeElapsed += Time.DeltaTime;
             if (_timeElapsed > 5f)
             {
                 _timeElapsed = 0f;
                 Push();
             }
         }
-        StepLinks(dt);
         if (_moveLock && _lockCG.IsAlive())
         {
             var position = _lockCG!.Transform.Position;
-            _lockCG.Transform.Position = position with { Y = _midLinks.Length > 0 && _midLinks[0].IsAlive() ? _midLinks[0].Position.Y + 0.25f : 0f };
+            _lockCG.Transform.Position = position with { Y = _midLinks.Length > 0 && _midLinks[0].IsAlive() ? _midLinks[0].Transform.Position.Y + 0.25f : 0f };
         }
     }
 
-    // A push swings every middle link about its pin; a damped spring brings it back to hang.
+    // Every middle link is pushed along its own up, across the chain, so the sagging length lifts and swings again.
     private void Push()
     {
-        for (var i = 0; i < swingSpeed.Length; i++) swingSpeed[i] += _pumpForce * (i % 2 == 0 ? 1f : -1f);
+        foreach (var link in _midLinks)
+        {
+            if (!link.IsAlive()) continue;
+            var up = link.Transform.Up;
+            link.AddForce(new Vector2(up.X, up.Y) * _pumpForce);
+        }
     }
 
-    private void StepLinks(float dt)
+    // The links go back to hang as they were laid out, ready for the next lock.
+    private void TakeLinksDown()
     {
-        for (var i = 0; i < _midLinks.Length; i++)
+        links?.SetActive(false);
+        for (var i = 0; i < _midLinks.Length && i < hanging.Length; i++)
         {
             if (!_midLinks[i].IsAlive()) continue;
-            swingSpeed[i] += ((-40f * swing[i]) - (2.5f * swingSpeed[i])) * dt;
-            swing[i] += swingSpeed[i] * dt;
-            _midLinks[i].LocalEulerAngles = new Vector3(0f, 0f, swing[i]);
+            _midLinks[i].Transform.LocalPosition = hanging[i].Position;
+            _midLinks[i].Transform.LocalRotation = hanging[i].Rotation;
+            _midLinks[i].Velocity = Vector2.Zero;
+            _midLinks[i].AngularVelocity = 0f;
         }
     }
 

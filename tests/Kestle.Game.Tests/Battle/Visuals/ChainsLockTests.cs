@@ -47,6 +47,24 @@ public sealed class ChainsLockTests : IDisposable
         Assert.True(chains._lockCG!.SceneObject.ActiveSelf);
         Assert.Equal(1f, chains._lockCG.Color.A, 2);
 
+        // The links hang from their pins, the padlock rides on the middle one, and every five seconds a push lifts
+        // the sagging length and it swings down again.
+        var middle = chains._midLinks[0].Transform;
+        Assert.Equal(middle.Position.Y + 0.25f, chains._lockCG.Transform.Position.Y, 3);
+        EngineFrames.Run(240);
+        var resting = middle.Position.Y;
+        var highest = resting;
+        var lowest = resting;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            EngineFrames.Run(1);
+            highest = MathF.Max(highest, middle.Position.Y);
+            lowest = MathF.Min(lowest, middle.Position.Y);
+        }
+        Assert.True(highest > resting + 0.05f, $"the push lifted the middle link from {resting} to {highest}");
+        Assert.True(lowest < highest - 0.05f, "and it swung down again");
+        Assert.Equal(middle.Position.Y + 0.25f, chains._lockCG.Transform.Position.Y, 3);
+
         var hide = chains.PlayHideSequence();
         EngineFrames.Run(2);
         Assert.True(chains._audioSource.IsPlaying);
@@ -55,5 +73,6 @@ public sealed class ChainsLockTests : IDisposable
         Assert.False(chains.IsShown);
         Assert.False(chains._lockCG.SceneObject.ActiveSelf);
         Assert.False(chains._fadeBackground.ActiveSelf);
+        Assert.False(chains.links!.ActiveSelf);
     }
 }
