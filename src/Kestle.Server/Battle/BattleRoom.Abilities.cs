@@ -197,6 +197,28 @@ internal sealed partial class BattleRoom
                 [.. Grid.ToArray().Select(piece => (int)piece)], [], Locks(), false, true, TurnsToLock))));
     }
 
+    /// <summary>
+    /// A right answer at the lock helps the side that gave it: the first of its pets that is down stands up again with
+    /// a quarter of its health, or, with every pet standing, each hurt pet heals a tenth.
+    /// </summary>
+    private void RewardAnswer(BattleSide side, List<Owed> owed)
+    {
+        if (side.Pets.FirstOrDefault(pet => !pet.Alive) is { } fallen)
+        {
+            fallen.Hp = Math.Max(1, fallen.MaxHp / 4);
+            ToViewers(owed, Push("PET_REVIVE", new PetReviveWire([fallen.Update()])));
+            return;
+        }
+        var hurt = side.Living.Where(pet => pet.Hp < pet.MaxHp).ToList();
+        if (hurt.Count == 0)
+            return;
+        foreach (var pet in hurt)
+            Heal(pet, pet);
+        ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(Updates())));
+        foreach (var pet in hurt)
+            pet.Buffs.Clear();
+    }
+
     private static void Heal(BattlePet pet, BattlePet by)
     {
         var amount = Math.Min(Math.Max(1, pet.MaxHp / 10), pet.MaxHp - pet.Hp);

@@ -185,6 +185,7 @@ internal sealed partial class BattleRoom
         if (correct)
         {
             Phase = TurnPhase.Move;
+            RewardAnswer(side, owed);
             return owed;
         }
         ToViewers(owed, Push("WRONG_ANSWER", new WrongAnswerWire(side.Code, side.Code, [.. side.Living.Select(pet => pet.Id)])));

@@ -73,6 +73,9 @@ public sealed record UpdatedPetWire(
     [property: JsonPropertyName("id")] string Id,
     [property: JsonPropertyName("buffs")] IReadOnlyList<BuffWire> Buffs);
 
+/// <summary>Pets that stand up again after a knock-out, with their health back.</summary>
+public sealed record PetReviveWire([property: JsonPropertyName("pets")] IReadOnlyList<UpdatedPetWire> Pets);
+
 public sealed record BuffWire(
     [property: JsonPropertyName("action")] string Action,
     [property: JsonPropertyName("initiator")] string Initiator,

@@ -64,7 +64,14 @@ public sealed class ComputerBattleTests
                     board = pushes[2].Data["board"]!;
                     continue;
                 }
-                Assert.Empty(pushes);
+                // A right answer helps the child's side: a fallen pet stands up, or the hurt ones heal.
+                foreach (var reward in pushes)
+                {
+                    Assert.Contains(reward.Type, (string[])["PET_REVIVE", "BUFFS_UPDATE"]);
+                    var pets = reward.Type == "PET_REVIVE" ? reward.Data["pets"]!.AsArray() : reward.Data["players"]![child.Code]!["pets"]!.AsArray();
+                    foreach (var pet in pets)
+                        health[(string)pet!["id"]!] = (int)pet["hp"]!;
+                }
             }
             pushes = await MatchAsync(child, board, health);
             if (pushes[^1].Type == "GAME_END")
@@ -291,6 +298,60 @@ public sealed class ComputerBattleTests
         // An opponent who gives up tells no outro.
         var end = Assert.Single(await child.SendAsync("FORCE_FORFEIT", new { friend_code = "AI" }));
         Assert.Equal((child.Code, true), ((string?)end.Data["player_won"], (bool)end.Data["player_left"]!));
+    }
+
+    [Fact]
+    public async Task A_right_answer_at_the_lock_heals_the_hurt_pets_of_the_side_or_stands_its_fallen_pet_up_again()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("brave6"));
+        var opening = await child.StartAgainstComputerAsync();
+        var board = opening[1].Data["board"]!;
+        var health = HealthOf(opening[0].Data["players"]!.AsObject());
+        var maxHp = opening[0].Data["players"]![child.Code]!["pets"]!.AsArray().ToDictionary(pet => (string)pet!["id"]!, pet => (int)pet!["maxHp"]!);
+
+        async Task ToTheLockAsync()
+        {
+            for (var move = 0; move < 3; move++)
+            {
+                var pushes = await MatchAsync(child, board, health);
+                board = pushes.Last(push => push.Type == "UPDATE_BOARD").Data["board"]!;
+                foreach (var attack in pushes.Where(push => push.Type == "ATTACK"))
+                    foreach (var (id, hp) in HealthOf(attack.Data["players"]!.AsObject()))
+                        health[id] = hp;
+                if (move == 2)
+                    Assert.Equal("QUESTION_ANSWER", pushes[^1].Type);
+            }
+        }
+
+        Task<List<BattleMessage>> AnswerAsync() =>
+            child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = true, question_id = 1, player_pet = "", targeted_pet = "" });
+
+        // With all standing, each hurt pet heals a tenth of its health, up to the full.
+        await ToTheLockAsync();
+        var hurt = maxHp.Where(pet => health[pet.Key] < pet.Value).Select(pet => pet.Key).ToList();
+        Assert.NotEmpty(hurt);
+        var healed = Assert.Single(await AnswerAsync());
+        Assert.Equal("BUFFS_UPDATE", healed.Type);
+        foreach (var pet in healed.Data["players"]![child.Code]!["pets"]!.AsArray())
+        {
+            var id = (string)pet!["id"]!;
+            var heals = pet["buffs"]!.AsArray().Where(buff => (string?)buff!["action"] == "heal").Select(buff => (int)buff!["value"]!).ToList();
+            var gain = Math.Min(maxHp[id] / 10, maxHp[id] - health[id]);
+            Assert.Equal(hurt.Contains(id) ? [gain] : [], heals);
+            Assert.Equal(health[id] + gain, (int)pet["hp"]!);
+            health[id] += gain;
+        }
+
+        // A knocked-out pet stands up again with a quarter of its health, from exactly 0.
+        await ToTheLockAsync();
+        var weakest = health.Where(pet => maxHp.ContainsKey(pet.Key) && pet.Value > 0).MinBy(pet => pet.Value).Key;
+        var knocked = await child.SendAsync("DamageAllPets", new { userId = child.Code, damage = health[weakest] });
+        Assert.Equal(0, HealthOf(knocked.First(push => push.Type == "RESET_STATE").Data["players"]!.AsObject())[weakest]);
+        var revived = Assert.Single(await AnswerAsync());
+        Assert.Equal("PET_REVIVE", revived.Type);
+        var standing = Assert.Single(revived.Data["pets"]!.AsArray())!;
+        Assert.Equal((weakest, maxHp[weakest] / 4), ((string)standing["id"]!, (int)standing["hp"]!));
     }
 
     [Fact]
