@@ -100,6 +100,19 @@ public static class PetBattleCommands
         else mirror.ForceMatch8Talent(target, chosen);
     }
 
+    /// <summary>
+    /// Knocks out the player's weakest standing pet: every pet of the player loses that pet's health, so the others
+    /// stand on with what is left to them.
+    /// </summary>
+    [Command("ppb.knockOutOne", "Knocks out the player's weakest pet: every pet of the player loses its health")]
+    public static int KnockOutOne()
+    {
+        if (RunningGame?.BattleManager is not { } mirror || mirror.GetPlayer(mirror.MyUserID) is not { } side) return 0;
+        var weakest = side.Pets.Where(pet => pet.BuffedHP > 0).Select(pet => pet.BuffedHP).DefaultIfEmpty(0).Min();
+        if (weakest is > 0 and <= 255) mirror.AskToDamageAllPets((byte)weakest);
+        return weakest;
+    }
+
     [Command("ppb-forcePlayerLose", "Makes the player forfeit the running battle")]
     public static void ForcePlayerLose()
     {
@@ -161,6 +174,28 @@ public static class PetBattleCommands
         PlayingState.OnReleased();
         return string.Join(' ', chosen);
     }
+
+    /// <summary>
+    /// Holds a path of <paramref name="length"/> pieces of one colour on the running battle's board, as a finger kept on
+    /// the board would, without letting go: the pets show what such a path would do. <c>ppb.letGo</c> plays it. Only
+    /// while the child plays the board.
+    /// </summary>
+    [Command("ppb.holdPath", "Holds a path of that many pieces of one colour on the battle's board without letting go")]
+    public static string HoldPath(int length)
+    {
+        if (PetBattleInGameManager.Instance is not { BattleManager.Grid: { } grid } manager || !manager.IsLocalPlayerPlaying) return "";
+        if (BoardMoves.FindPaths(grid, length).FirstOrDefault(path => path.Length == length && grid.IsMatchValid(path)) is not { } chosen) return "";
+        var view = manager.GridView;
+        foreach (var cell in chosen)
+        {
+            var at = view.GetPosition(cell);
+            view.TrackPointer(at.X, at.Y, pressed: true);
+        }
+        return string.Join(' ', chosen);
+    }
+
+    [Command("ppb.letGo", "Lets go of the path held on the battle's board")]
+    public static void LetGo() => PlayingState.OnReleased();
 
     [Command("ppb-inviteFeedback", "Acts as if a friend answered an invitation")]
     public static void InviteFeedback(string friendCode, bool accept, bool timeOut) =>
