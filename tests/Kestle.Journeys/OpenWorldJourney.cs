@@ -9,7 +9,7 @@ namespace Kestle.Journeys;
 [Collection(AloneCollection.Name)]
 public class OpenWorldJourney
 {
-    private const string Password = "plaza-Friends-42";
+    internal const string Password = "plaza-Friends-42";
 
     [Fact]
     public async Task Two_friends_enter_the_plaza_from_the_HUD_see_each_other_walk_and_one_leaves_by_the_HUD()
@@ -184,7 +184,7 @@ public class OpenWorldJourney
     }
 
     // Signs a seeded child in on the log-in screen and answers its character's name from the home screen.
-    private static async Task<string> LogInAsync(DriveSession drive, string userName)
+    internal static async Task<string> LogInAsync(DriveSession drive, string userName)
     {
         await drive.DoAsync("until Welcome to Kestle!");
         await drive.DoAsync("tappable Password");

@@ -152,6 +152,13 @@ public static class PetBattleCommands
     public static string Board =>
         PetBattleInGameManager.Instance is { BattleManager.Grid: { } grid } ? string.Concat(grid.ToArray().Select(piece => (char)('0' + piece))) : "Away";
 
+    /// <summary>The child's player-battle rank as the game holds it: "index stars status", the status a percentage of the way to the next star.</summary>
+    [Command("ppb.rank", "The child's player-battle rank: its index, its stars and the way to the next star in percent")]
+    public static string Rank =>
+        UserDataBaseProvider.PvPRankDatabase?.PetBattlesPvpRank is { } rank
+            ? string.Create(CultureInfo.InvariantCulture, $"{rank.index} {rank.stars} {rank.status}")
+            : "None";
+
     private static int Health(Battle.Core.Networking.GamePlayer? side) => side?.Pets.Sum(pet => pet.BuffedHP) ?? 0;
 
     /// <summary>

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.OpenWorldJourney;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>Two friends' games on one shared server battle each other: the invitation, the lobby, a turn each and the end.</summary>
+[Collection(AloneCollection.Name)]
+public class PlayerBattleJourney
+{
+    [Fact]
+    public async Task A_child_invites_a_friend_both_fight_a_turn_on_the_same_board_and_a_win_moves_both_ranks()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-duel-server-{Guid.NewGuid():N}"),
+            "--seed-accounts", Password, "--developer");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"));
+        var before = await Task.WhenAll(RankAsync(ready), RankAsync(friend));
+
+        // From the friends list, the friend's card invites them: the waiting window names them, and the friend is asked.
+        await TapAsync(ready, "FriendsButton");
+        var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == names[1]), "the friend in the list");
+        await ready.DoAsync($"tap {PlayerCardOf(list, names[1])}");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "InviteButton"), "the friend's card");
+        await ready.DoAsync("tap InviteButton");
+        await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == "Waiting for an answer")
+            && texts.Any(text => text.Value<string>("text")?.Trim() == names[1]), "the waiting window");
+        await WaitUntilAsync(friend, texts => texts.Any(text => text.Value<string>("text") == $"{names[0]} has invited you to a Pet Battle"), "the invitation");
+        await friend.DoAsync("tap Check");
+
+        // Both say they are ready in the lobby; the battle opens on both sides with the same board.
+        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "ReadyToggle") && Pressable(await TextsAsync(friend), "ReadyToggle"), "the lobby");
+        await Task.WhenAll(ready.DoAsync("tap ReadyToggle"), friend.DoAsync("tap ReadyToggle"));
+        var (mover, other) = await FirstMoverAsync(ready, friend);
+        Assert.Equal(await BoardAsync(mover), await BoardAsync(other));
+
+        // A turn each: the mover's path, then the other's; after each both hold one board, and the other's turn comes.
+        for (var turn = 0; turn < 2; turn++)
+        {
+            var start = await BoardAsync(mover);
+            await mover.DoAsync("console ppb.drawPath");
+            await UntilBothAsync(mover, other, async () => (await StateAsync(other)).StartsWith("Playing", StringComparison.Ordinal)
+                && (await StateAsync(mover)).StartsWith("Waiting", StringComparison.Ordinal), "the other's turn");
+            await UntilBothAsync(mover, other, async () => await BoardAsync(mover) == await BoardAsync(other), "one board on both sides");
+            Assert.NotEqual(start, await BoardAsync(mover));
+            (mover, other) = (other, mover);
+        }
+
+        // The ready child wins: both see the end, and both ranks have moved, the winner's further.
+        await ready.DoAsync("console ppb.damageFoes 255");
+        await UntilBothAsync(ready, friend, async () => Shows(await TextsAsync(ready), "Victory") && Shows(await TextsAsync(friend), "Defeat"), "the end on both sides");
+        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "Next") && Pressable(await TextsAsync(friend), "Next"), "the results");
+        await Task.WhenAll(ready.DoAsync("tap Next"), friend.DoAsync("tap Next"));
+        // The rank card plays the change, and the buttons come once the game holds the new rank.
+        await UntilBothAsync(ready, friend, async () => Shows(await TextsAsync(ready), "RankName") && Shows(await TextsAsync(friend), "RankName"), "the ranks");
+        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "Exit") && Pressable(await TextsAsync(friend), "Exit"), "the way out");
+        await ready.DoAsync($"shot {JourneyPictures.Of("duel-rank")}");
+        var after = await Task.WhenAll(RankAsync(ready), RankAsync(friend));
+        Assert.True(after[0] > before[0] && after[1] > before[1], $"ranks before {string.Join(",", before)}, after {string.Join(",", after)}");
+        Assert.True(after[0] - before[0] > after[1] - before[1], $"ranks before {string.Join(",", before)}, after {string.Join(",", after)}");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+        {
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
+    }
+
+    // The paw on the friend's row opens the friend's player card.
+    private static string PlayerCardOf(JToken[] list, string friendName)
+    {
+        var name = list.First(text => text.Value<string>("text") == friendName);
+        var y = name.Value<int>("y") + (name.Value<int>("height") / 2);
+        var paw = list.Where(text => text.Value<string>("name") == "PlayerCard")
+            .OrderBy(text => Math.Abs(text.Value<int>("y") + (text.Value<int>("height") / 2) - y)).First();
+        return $"{paw.Value<int>("x") + (paw.Value<int>("width") / 2)} {paw.Value<int>("y") + (paw.Value<int>("height") / 2)}";
+    }
+
+    // The rank as one number that grows with every point: index, stars and the way to the next star.
+    private static async Task<int> RankAsync(DriveSession drive)
+    {
+        var words = (await drive.DoAsync("console ppb.rank")).Value<string>("output")!.Split('\n')[^1].Split(' ');
+        var numbers = words.Select(word => int.Parse(word, CultureInfo.InvariantCulture)).ToArray();
+        return (numbers[0] * 10000) + (numbers[1] * 100) + numbers[2];
+    }
+
+    private static async Task<JToken[]> TextsAsync(DriveSession drive) => [.. (await drive.DoAsync("texts"))["texts"]!];
+
+    private static bool Shows(IEnumerable<JToken> texts, string textOrName) =>
+        texts.Any(text => text.Value<string>("text") == textOrName || text.Value<string>("name") == textOrName);
+
+    private static async Task<string> StateAsync(DriveSession drive) =>
+        (await drive.DoAsync("console ppb.state")).Value<string>("output")!.Split('\n')[^1];
+
+    private static async Task<string> BoardAsync(DriveSession drive) =>
+        (await drive.DoAsync("console ppb.board")).Value<string>("output")!.Split('\n')[^1];
+
+    // The who-starts wheel spins on both sides; the one whose turn it is moves first.
+    private static async Task<(DriveSession Mover, DriveSession Other)> FirstMoverAsync(DriveSession ready, DriveSession friend)
+    {
+        for (var tries = 0; tries < 120; tries++)
+        {
+            if ((await StateAsync(ready)).StartsWith("Playing", StringComparison.Ordinal)) return (ready, friend);
+            if ((await StateAsync(friend)).StartsWith("Playing", StringComparison.Ordinal)) return (friend, ready);
+            await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"));
+        }
+        throw new InvalidOperationException($"no first turn came: {await StateAsync(ready)} | {await StateAsync(friend)}");
+    }
+
+    // Each game runs only while it is driven, so both run while one waits on the other.
+    private static async Task UntilBothAsync(DriveSession one, DriveSession two, Func<Task<bool>> condition, string what)
+    {
+        for (var tries = 0; tries < 120; tries++)
+        {
+            if (await condition()) return;
+            await Task.WhenAll(one.DoAsync("wait 0.5"), two.DoAsync("wait 0.5"));
+        }
+        throw new InvalidOperationException($"waited in vain for {what}: {await StateAsync(one)} | {await StateAsync(two)}");
+    }
+}
