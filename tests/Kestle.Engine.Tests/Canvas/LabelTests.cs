@@ -55,6 +55,19 @@ public sealed class LabelTests : CanvasTest
         Assert.True(word.WidestWord > 100f);
     }
 
+    [Fact]
+    public void A_score_laid_out_anew_makes_no_font_face_or_measuring_font_again()
+    {
+        // A score on a game's screen is laid out at every point; its faces and glyphs are known after the first.
+        for (var i = 0; i < 20; i++) TextLayout.Create(new TextSettings("0" + (i % 10), Font.Interface, 40f));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) TextLayout.Create(new TextSettings("0" + (i % 10), Font.Interface, 40f));
+        var each = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+
+        Assert.InRange(each, 1, 2000);
+        Assert.Equal("07", TextLayout.Create(new TextSettings("07", Font.Interface, 40f)).PlainText);
+    }
+
     [Theory]
     [InlineData("CuriousFriendlyDragon", true, false, 40f, 26f)]
     [InlineData("Level 1 CuriousFriendlyDragon", true, false, 40f, 26f)]

@@ -11,6 +11,7 @@ internal static class FontLibrary
     private static readonly ConcurrentDictionary<FaceKey, SKTypeface> Faces = new();
     private static readonly ConcurrentDictionary<(SKTypeface Face, int CodePoint), SKTypeface?> Fallbacks = new();
     private static readonly ConcurrentDictionary<string, bool> Present = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<(SKTypeface Face, int CodePoint), bool> Glyphs = new();
 
     /// <summary>True when the system has the family itself, not a stand-in.</summary>
     public static bool IsInstalled(Font font) => Present.GetOrAdd(font.Family, family =>
@@ -21,13 +22,14 @@ internal static class FontLibrary
 
     /// <summary>The face for a font in a style; the system default when the family is not installed.</summary>
     public static SKTypeface Face(Font font, bool bold, bool italic) =>
-        Faces.GetOrAdd(new FaceKey(font.Family, bold || font.Bold, italic), key =>
+        // The font goes to the factory as its argument: a label laid out again finds its face without allocating.
+        Faces.GetOrAdd(new FaceKey(font.Family, bold || font.Bold, italic), static (key, font) =>
         {
             var style = new SKFontStyle(key.Bold ? SKFontStyleWeight.Bold : SKFontStyleWeight.Normal, SKFontStyleWidth.Normal,
                 key.Italic ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright);
             var face = IsInstalled(font) ? SKFontManager.Default.MatchFamily(key.Family, style) : null;
             return face ?? SKFontManager.Default.MatchFamily(null, style) ?? SKTypeface.Default;
-        });
+        }, font);
 
     /// <summary>
     /// The face that draws <paramref name="codePoint"/>: <paramref name="face"/> when it has the glyph, else the emoji face
@@ -48,11 +50,11 @@ internal static class FontLibrary
         });
     }
 
-    private static bool HasGlyph(SKTypeface face, int codePoint)
+    private static bool HasGlyph(SKTypeface face, int codePoint) => Glyphs.GetOrAdd((face, codePoint), static key =>
     {
-        using var font = new SKFont(face);
-        return font.ContainsGlyph(codePoint);
-    }
+        using var font = new SKFont(key.Face);
+        return font.ContainsGlyph(key.CodePoint);
+    });
 
     /// <summary>Characters that draw nothing by themselves and need no glyph of their own.</summary>
     public static bool IsInvisible(int codePoint) =>

@@ -13,6 +13,8 @@ public static class RichText
     /// <summary>The runs of <paramref name="text"/>, starting from <paramref name="baseStyle"/>.</summary>
     public static IReadOnlyList<TextRun> Parse(string text, TextStyle baseStyle)
     {
+        // Text without a tag is one run as it stands.
+        if (!text.Contains('<', StringComparison.Ordinal)) return text.Length == 0 ? [] : [new TextRun(text, baseStyle)];
         var runs = new List<TextRun>();
         var open = new List<(string Name, TextStyle Before)>();
         var style = baseStyle;

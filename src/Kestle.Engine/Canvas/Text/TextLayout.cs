@@ -16,6 +16,13 @@ public sealed class TextLayout
     private const float SuperscriptScale = 0.6f;
     private const float SuperscriptRise = 0.45f;
 
+    // The font that measures, one a thread, set to each face and size in turn.
+    [ThreadStatic] private static SKFont? measuring;
+
+    // Each character of the first half of the code page as a string of its own, so that laying out plain text makes
+    // none.
+    private static readonly string[] Characters = [.. Enumerable.Range(0, 128).Select(code => ((char)code).ToString())];
+
     private TextLayout(TextSettings settings, IReadOnlyList<TextLine> lines, IReadOnlyList<TextPiece> pieces, Vector2 size,
         int characterCount, string missing, string plainText, LineBreaks breaks)
     {
@@ -63,13 +70,14 @@ public sealed class TextLayout
         var runs = settings.RichText ? RichText.Parse(settings.Text, baseStyle) : [new TextRun(settings.Text, baseStyle)];
         var missing = new StringBuilder();
         var clusters = Clusters(runs, settings.Font, missing);
-        return Place(settings, clusters, missing.ToString(), string.Concat(runs.Select(run => run.Text)));
+        var plain = runs.Count == 1 ? runs[0].Text : string.Concat(runs.Select(run => run.Text));
+        return Place(settings, clusters, missing.ToString(), plain);
     }
 
     private static List<Cluster> Clusters(IReadOnlyList<TextRun> runs, Font font, StringBuilder missing)
     {
         var clusters = new List<Cluster>();
-        using var measure = new SKFont();
+        var measure = measuring ??= new SKFont();
         foreach (var run in runs)
         {
             var face = FontLibrary.Face(font, run.Style.Bold, run.Style.Italic);
@@ -93,7 +101,7 @@ public sealed class TextLayout
                     if (!FontLibrary.IsInvisible(next.Value) || next.Value is '\n' or '\r' or '\t') break;
                     i += next.Utf16SequenceLength;
                 }
-                var piece = text[start..i];
+                var piece = i == start + 1 && text[start] < Characters.Length ? Characters[text[start]] : text[start..i];
                 if (first.Value == '\r') continue;
                 var isBreak = first.Value == '\n';
                 var drawn = first.Value == '\t' ? " " : piece;
@@ -128,7 +136,7 @@ public sealed class TextLayout
         var breaks = found.Lines;
         var lines = new List<TextLine>();
         var pieces = new List<TextPiece>();
-        using var metricsFont = new SKFont();
+        var metricsFont = measuring ??= new SKFont();
         var top = 0f;
         var character = 0;
         var widest = 0f;
@@ -177,7 +185,11 @@ public sealed class TextLayout
                 }
                 c0 = c1;
             }
-            var lineCharacters = pieces.Where(piece => piece.Line == line).Sum(piece => piece.CharacterCount);
+            var lineCharacters = 0;
+            foreach (var piece in pieces)
+            {
+                if (piece.Line == line) lineCharacters += piece.CharacterCount;
+            }
             lines.Add(new TextLine(width, top, baseline, height, character - lineCharacters, lineCharacters));
             widest = Math.Max(widest, width);
             top += height;
