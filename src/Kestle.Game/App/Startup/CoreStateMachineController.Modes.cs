@@ -6,7 +6,8 @@ using Kestle.Game.App.Startup.Screens;
 namespace Kestle.Game.App.Startup;
 
 // Which mode the app is in follows the screens it goes to: a screen that begins a mode moves the machine into it, and
-// every other screen (the friends, the leaderboard, the bonus wheel inside a quiz) leaves the mode as it was.
+// every other screen (the friends, the leaderboard, the bonus wheel inside a quiz) leaves the mode as it was. A battle
+// between players begins in its lobby, and its battle and end screen open inside that mode.
 public sealed partial class CoreStateMachineController
 {
     private GameSummary? handedSummary;
@@ -22,6 +23,7 @@ public sealed partial class CoreStateMachineController
         LMSDashboardScreenDefinition => CoreStateMachineStates.TeacherDashboard,
         QuizModeScreenDefinition => CoreStateMachineStates.Quiz,
         PracticeModeScreenDefinition => CoreStateMachineStates.PraticeMode,
+        PetBattleLobbyScreenDefinition => CoreStateMachineStates.PetBattleLobby,
         _ => null,
     };
 

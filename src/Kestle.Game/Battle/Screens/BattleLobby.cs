@@ -12,6 +12,7 @@ using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using Quillon;
+using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Battle.Screens;
 
@@ -116,6 +117,8 @@ public sealed partial class BattleLobby : Widget
         counterPanel.AnchoredPosition = counterPanel.AnchoredPosition with { Y = 200f };
         foreach (var side in players) side.Show(playTween);
         base.Show(playTween);
+        // The lobby's mode puts the loader up as it begins; the lobby takes it down once it stands.
+        AppContext.HideLoader();
         await PlayIntro();
         if (IsGone() || isLoadingStarted) return;
         Initialize();

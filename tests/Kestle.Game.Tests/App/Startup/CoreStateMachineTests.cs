@@ -205,6 +205,8 @@ public sealed class CoreStateMachineTests : IDisposable
     [InlineData(typeof(LMSDashboardScreenDefinition), CoreStateMachineStates.TeacherDashboard)]
     [InlineData(typeof(QuizModeScreenDefinition), CoreStateMachineStates.Quiz)]
     [InlineData(typeof(PracticeModeScreenDefinition), CoreStateMachineStates.PraticeMode)]
+    [InlineData(typeof(PetBattleLobbyScreenDefinition), CoreStateMachineStates.PetBattleLobby)]
+    [InlineData(typeof(ArcadeGameScreenDefinition), null)]
     [InlineData(typeof(BonusSpinnerScreenDefinition), null)]
     [InlineData(typeof(QuizGameOverDefinition), null)]
     [InlineData(typeof(CustomizationScreenDefinition), null)]
