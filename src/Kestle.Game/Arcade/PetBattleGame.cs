@@ -177,8 +177,16 @@ public partial class PetBattleGame : ArcadeGame
         PetBattleInGameManager.Instance?.Attach(this, Runner?.ArcadeGameController);
         AppManagerProvider.PetBattleManager?.ProcessServerPush(null);
 
-        if (info.isReconnecting) BattleManager.AskToSyncMatch();
-        else BattleManager.ConnectTo(info.matchID.ToString());
+        if (info.isReconnecting)
+        {
+            // The wheel chose who started when the battle began: a rejoined battle goes on without it.
+            if (PetBattleInGameManager.Instance is { } arena) arena.PVPWheelTrunUI = null;
+            BattleManager.AskToSyncMatch();
+        }
+        else
+        {
+            BattleManager.ConnectTo(info.matchID.ToString());
+        }
 
         AssignCamera();
         if (info.matchCode != "testingCode" && info.Mode == PetBattleMode.Spectator

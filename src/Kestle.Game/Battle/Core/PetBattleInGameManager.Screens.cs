@@ -49,14 +49,19 @@ public partial class PetBattleInGameManager
         if (IsSpectating) ForceClientOutOfGame().Forget("A watcher leaving the battle");
     }
 
-    /// <summary>Shows the heads-up screen once the sides stand, or hides it as a battle starts or is only watched.</summary>
+    /// <summary>
+    /// Shows the heads-up screen once the sides stand, or hides it as a battle starts. A watcher sees it too, with its
+    /// count of watchers and its emote button; the turn display is the players' (<see cref="ShowTurnDisplay"/>).
+    /// </summary>
     public void ShowGameplayUI(bool show)
     {
         if (GameplayUI is not { } screen) return;
         if (show) screen.Show(true);
         else screen.Hide(true);
-        screen.ToggleTurnObject(show && !IsSpectating);
     }
+
+    /// <summary>The heads-up screen's turn banner and timer, shown to the players and not to a watcher.</summary>
+    public void ShowTurnDisplay(bool show) => GameplayUI?.ToggleTurnObject(show && !IsSpectating);
 
     /// <summary>Lifts the heads-up screen's loading cover, as a turn starts or the battle's state is reset.</summary>
     public void HideLoadingCover()

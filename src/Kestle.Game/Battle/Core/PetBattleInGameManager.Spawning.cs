@@ -87,6 +87,7 @@ public partial class PetBattleInGameManager
         stageObject.ToggleTurnTimer(IsSpectating);
         await SpawnEveryone(game?.Info?.swapSpawnOrder ?? false);
         await AnimateTurnIcons();
+        ShowGameplayUI(true);
         // The watchers take their seats once both sides stand.
         if (stageObject.IsAlive() && stageObject.SpectatingHandler is { } stands && BattleManager is { } mirror)
         {

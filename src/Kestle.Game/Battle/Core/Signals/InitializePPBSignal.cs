@@ -29,6 +29,6 @@ public struct InitializePPBSignal : IPetBattleSignal
         await manager.SetTotalTurns();
         var playing = manager.BattleManager?.Mode != PetBattleMode.Spectator;
         manager.GridView.Toggle(playing);
-        manager.ShowGameplayUI(playing);
+        manager.ShowTurnDisplay(playing);
     }
 }

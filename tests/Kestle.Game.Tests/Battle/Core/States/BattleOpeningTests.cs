@@ -1,0 +1,98 @@
+using Kestle.Content.Battle.Core;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Arcade;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Core.States;
+using Kestle.Game.Data;
+using Kestle.Game.DevTools.PetBattle;
+using Kestle.Game.Items.World;
+using Kestle.Game.Models;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net.Api;
+
+namespace Kestle.Game.Tests.Battle.Core.States;
+
+/// <summary>
+/// The opening of a battle between two children in the battle scene: the sides stand, the heads-up screen comes, and
+/// the who-starts wheel turns at the first turn of a battle begun here, never in one rejoined.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class BattleOpeningTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: 0);
+    private readonly SceneScope scenes = new();
+    private readonly ScriptedServer server = new();
+    private PetBattleGame? game;
+
+    public BattleOpeningTests()
+    {
+        EngineFrames.OnThisThread();
+        EventTerminal.Clear();
+        Time.TimeScale = 1;
+        server.Connect(0);
+        server.Answer(KestleApi.PetBattleAction, new { });
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "testing_user" } };
+        var stage = SceneManager.CreateScene("Battle", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleScene.Scene().Build();
+            return stage;
+        });
+        stage.RootObjects.First(root => root.Name == "BattleWorld").SetActive(true);
+    }
+
+    public void Dispose()
+    {
+        game?.OnDisabled();
+        game?.BattleManager?.Dispose();
+        foreach (var pet in ItemExistenceManager.GetAll<PetObject>().ToList()) pet.SceneObject.Destroy();
+        scenes.Dispose();
+        server.Dispose();
+        UserDataBaseProvider.StatsDataBase = null;
+        EventTerminal.Clear();
+        log.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_heads_up_screen_shows_once_the_sides_stand_and_only_a_battle_begun_here_turns_the_wheel(bool rejoined)
+    {
+        var manager = PetBattleInGameManager.Instance!;
+        var wheel = manager.PVPWheelTrunUI!;
+        game = new PetBattleGame
+        {
+            Info = new PetBattleGame.StartInfo
+            {
+                matchID = new(PetBattleGame.TestingId),
+                matchCode = PetBattleGame.TestingCode,
+                Mode = PetBattleMode.MultiPlayer,
+                isReconnecting = rejoined,
+            },
+        };
+        game.OnEnabled();
+        game.OnStartedPlaying();
+        game.IsActive = true;
+
+        new PPBServerMsgMocker().Initialize();
+        var frames = 0;
+        while (frames < 1200 && manager.PPBStateMachineController!.CurrentState != PetBattleMachineStates.Playing)
+        {
+            FrameRunner.RunFrames(1);
+            frames++;
+        }
+
+        Assert.True(manager.GameplayUI!.IsActive);
+        Assert.True(manager.IsTurnSelected);
+        Assert.Equal(!rejoined, wheel.IsActive);
+        // The wheel holds the first turn for its eight seconds; a rejoined battle gives the turn at once.
+        Assert.True(rejoined ? frames < PetBattleInGameManager.WheelMilliseconds * 60 / 1000 : frames >= PetBattleInGameManager.WheelMilliseconds * 60 / 1000, $"{frames} frames");
+        Assert.Single(server.Frames(KestleApi.PetBattleAction), frame => (string?)frame["type"] == (rejoined ? "SYNC_MATCH" : "MATCH_READY"));
+    }
+}
