@@ -1,11 +1,13 @@
 using Kestle.Engine.Animation;
+using Kestle.Game.Arcade.VerticalJump;
 using static Kestle.Content.Characters.KestleAnimations;
 
 namespace Kestle.Content.Arcade.VerticalJump;
 
 /// <summary>
 /// The climber's controller: arms up on the way up, legs tucked on the way down, a breath at the top of a bounce, a
-/// wobble on one foot while the bar runs low, and short reactions to trash, a right answer and a wrong one.
+/// wobble on one foot while the bar runs low, short reactions to trash, a right answer and a wrong one, and the
+/// pick-up of a question jar at a refill station.
 /// </summary>
 internal static class JumperAnimations
 {
@@ -22,7 +24,25 @@ internal static class JumperAnimations
         new AnimatorState("Hit", Hit()),
         new AnimatorState("Happy", Happy()),
         new AnimatorState("Defeat", Defeat()),
+        new AnimatorState("Pickup", Pickup()),
     ], Idle)], []);
+
+    // A bow to take the jar in both hands, then both arms lift it high; the jar's own controller floats it from there.
+    private static AnimationClip Pickup() => new("Pickup", RovovEvararController.PickupSeconds, loop: false,
+    [
+        ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 0f), (0.3f, 22f), (0.6f, 0f), (1.3f, 0f))),
+        ClipCurve.LocalEuler(ArmL, Axis.X, Curve.Smooth((0f, 0f), (0.3f, -55f), (0.6f, -20f), (1.3f, 0f))),
+        ClipCurve.LocalEuler(ArmR, Axis.X, Curve.Smooth((0f, 0f), (0.3f, -55f), (0.6f, -20f), (1.3f, 0f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (0.3f, 25f), (0.7f, 155f), (1.1f, 160f), (1.3f, 60f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (0.3f, -25f), (0.7f, -155f), (1.1f, -160f), (1.3f, -60f))),
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (0.3f, Rest - 0.05f), (0.6f, Rest), (1.3f, Rest))),
+    ],
+    [
+        new AnimationEvent(0.3f, nameof(PickupAnimationEvents.StartPickup)),
+        new AnimationEvent(0.35f, nameof(PickupAnimationEvents.setQAFlag)),
+        new AnimationEvent(0.6f, nameof(PickupAnimationEvents.StartFloatingTowardsHead)),
+        new AnimationEvent(1.29f, nameof(PickupAnimationEvents.PlaceOnHead)),
+    ]);
 
     // Both arms reach for the next platform and the legs trail.
     private static AnimationClip Rising() => new("Jump Up", 0.6f, loop: true,

@@ -211,6 +211,19 @@ public static class SkyJumpScene
             springVFX = Stream("SpringGlow", player.Transform, new Vector3(0f, 0f, -0.4f), new Color(0.24f, 0.81f, 0.43f, 0.9f), 16f, 0.4f, 0.14f),
             pickupVFX = Burst("PickupSparkles", player.Transform, new Vector3(0f, 0.9f, -0.5f), new Color(1f, 0.95f, 0.6f, 0.95f), 20, 2.5f, 0.14f),
         });
+        // The question jar the Kestle picks up at a refill station, and the glow round it until the answer.
+        var held = Node("Jar", player.Transform, new Vector3(0f, 1.2f, -0.9f));
+        Blob("Glass", held.Transform, Vector3.Zero, new Vector3(0.3f, 0.4f, 0.3f), 0.6f, new Color32(57, 208, 232));
+        Blob("Lid", held.Transform, new Vector3(0f, 0.24f, 0f), new Vector3(0.22f, 0.06f, 0.22f), 0.5f, new Color32(255, 201, 51));
+        held.SetActive(false);
+        var glow = Stream("QuestionGlow", player.Transform, new Vector3(0f, 0.9f, -0.5f), new Color(0.45f, 0.8f, 1f, 0.8f), 14f, 0.9f, 0.14f);
+        glow.SceneObject.SetActive(false);
+        player.AddComponent(new H_PlayerPickupAnimController
+        {
+            QA = held,
+            BasketballPlayer = avatar.Transform,
+            QAParticleEffect = glow.SceneObject,
+        });
         return player;
     }
 

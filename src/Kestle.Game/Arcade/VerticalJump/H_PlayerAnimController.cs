@@ -25,6 +25,7 @@ public sealed class H_PlayerAnimController : ManagedBehaviour, IUpdateLoop
     private readonly Action correct;
     private readonly Action incorrect;
     private readonly Action hit;
+    private readonly Action pickUp;
     private bool subscribed;
 
     public H_PlayerAnimController()
@@ -34,6 +35,19 @@ public sealed class H_PlayerAnimController : ManagedBehaviour, IUpdateLoop
         correct = OnCorrectAnswer;
         incorrect = OnIncorrectAnswer;
         hit = HitWithTrash;
+        pickUp = PickUp;
+    }
+
+    /// <summary>
+    /// A refill station's question starts: the avatar picks up its question jar, the animation's events going to the
+    /// jar's controller on this object.
+    /// </summary>
+    public void PickUp()
+    {
+        if (controller is null) return;
+        if (character?.CurrentVisual?.Animator?.SceneObject is { } animated && animated.GetComponent<PickupAnimationEvents>() is null)
+            animated.AddComponent<PickupAnimationEvents>();
+        controller.pickupTime = RovovEvararController.PickupSeconds;
     }
 
     public void lowWater(bool animate)
@@ -100,6 +114,7 @@ public sealed class H_PlayerAnimController : ManagedBehaviour, IUpdateLoop
         hub.onCorrectAnswer -= correct;
         hub.onInCorrectAnswer -= incorrect;
         hub.OnHitWithTrash -= hit;
+        hub.OnQAPickup -= pickUp;
     }
 
     // An answer's effect plays where the avatar's head is.
@@ -118,6 +133,7 @@ public sealed class H_PlayerAnimController : ManagedBehaviour, IUpdateLoop
         hub.onCorrectAnswer += correct;
         hub.onInCorrectAnswer += incorrect;
         hub.OnHitWithTrash += hit;
+        hub.OnQAPickup += pickUp;
         subscribed = true;
         PillarBuff?.Stop(withChildren: true);
         RefillAnim?.Stop(withChildren: true);

@@ -29,6 +29,12 @@ public sealed class RovovEvararController : CharacterAction<RovovEvararControlle
     public float hitTime;
     public float defeatedTime;
 
+    /// <summary>Seconds left of the pick-up of a question jar, which goes before every other pose.</summary>
+    public float pickupTime;
+
+    /// <summary>How long the avatar's pick-up of a question jar lasts.</summary>
+    public const float PickupSeconds = 1.3f;
+
     public bool LowWater { get; set; }
 
     public bool IsGrounded { get; set; }
@@ -53,7 +59,9 @@ public sealed class RovovEvararController : CharacterAction<RovovEvararControlle
         happyTime -= delta;
         hitTime -= delta;
         defeatedTime -= delta;
-        var state = defeatedTime > 0f ? "Defeat"
+        pickupTime -= delta;
+        var state = pickupTime > 0f ? "Pickup"
+            : defeatedTime > 0f ? "Defeat"
             : hitTime > 0f ? "Hit"
             : happyTime > 0f ? "Happy"
             : IsGrounded && LowWater ? "Balancing"
