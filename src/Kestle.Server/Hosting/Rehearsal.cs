@@ -38,12 +38,13 @@ internal static class Rehearsal
     /// <summary>
     /// True when every step was answered as a game expects. The <paramref name="folder"/> is gone after, and so are
     /// the folders of rehearsals whose process was killed before it could delete them.
+    /// It gives up after <paramref name="patience"/>, or the server's own when none is given.
     /// </summary>
-    public static async Task<bool> RunAsync(string folder, CancellationToken cancellation)
+    public static async Task<bool> RunAsync(string folder, CancellationToken cancellation, TimeSpan? patience = null)
     {
         ProcessFolders.TrySweepLeftBehind(Path.GetDirectoryName(folder)!, Prefix);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        limit.CancelAfter(Patience);
+        limit.CancelAfter(patience ?? Patience);
         try
         {
             await using var server = await GameServer.StartAsync(new ServerOptions

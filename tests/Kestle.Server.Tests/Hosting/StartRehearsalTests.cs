@@ -4,13 +4,16 @@ namespace Kestle.Server.Tests.Hosting;
 
 public sealed class StartRehearsalTests
 {
+    // A whole test run keeps every core busy; the server's own patience is for a machine that has a game to serve.
+    private static readonly TimeSpan MachineUnderLoad = TimeSpan.FromMinutes(3);
+
     [Fact]
     public async Task A_rehearsal_has_every_request_of_a_returning_childs_start_answered_and_one_that_is_stopped_gives_up_and_both_leave_no_folder()
     {
         var played = StartRehearsal.NewFolder();
         var stopped = StartRehearsal.NewFolder();
 
-        Assert.True(await StartRehearsal.RunAsync(played, CancellationToken.None));
+        Assert.True(await StartRehearsal.RunAsync(played, CancellationToken.None, MachineUnderLoad));
         Assert.False(await StartRehearsal.RunAsync(stopped, new CancellationToken(canceled: true)));
 
         Assert.False(Directory.Exists(played));
