@@ -42,11 +42,8 @@ public class RankDisplay : Component
     /// <summary>The shown badge's progress, 0 to 1.</summary>
     public float RankProgress => _currentRankObject.IsAlive() ? _currentRankObject!.RankProgress : 0f;
 
-    protected override void OnEnable()
-    {
-        cts?.Cancel();
-        cts = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
-    }
+    // A display asked for by the holder as it comes on (whose enabling runs before this one's) goes on.
+    protected override void OnEnable() => cts ??= CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
 
     protected override void OnDisable()
     {
@@ -91,7 +88,8 @@ public class RankDisplay : Component
     /// <summary>Makes the badge of <paramref name="rank"/>'s item the current one: the one in place, a pooled one, or a new one from its template.</summary>
     public async Task CreateOrFetchRankObject(PvPRank rank, CancellationToken token)
     {
-        if (rank == _currentRank) return;
+        // A load cut short (the display hidden meanwhile) made no badge: the same rank asked again loads it anew.
+        if (rank == _currentRank && _currentRankObject.IsAlive()) return;
         Log.Info("[RankDisplay] Displaying new rank, {0}", rank);
         _currentRank = rank;
         if (_loadingIcon.IsAlive()) _ = TweenUtils.KES_Popup(_loadingIcon!, close: false, PopSeconds);
