@@ -50,7 +50,7 @@ internal static class PlayLibrary
         var (present, gift) = Present(shared);
         // The reveal of the first pets walks the child from here to the first map.
         adventureButton.Tagged(RevealInitialPetsTutorial.ADVENTURE_BTN);
-        var battles = Shelf("PetBattles",
+        var battles = Shelf("PetBattles", 3,
             adventureButton,
             Opener<OpenChallengesModal>("Challenges", Palette.Leave, Icon.Ticket, shared),
             present,
@@ -80,7 +80,9 @@ internal static class PlayLibrary
             _openEnterGameCode = code,
         });
 
-        var games = Shelf("Arcade", [.. BuiltArcadeGames().Select(id => ArcadeCard(id, arcadeModal, shared))]);
+        var cards = BuiltArcadeGames().Select(id => ArcadeCard(id, arcadeModal, shared)).ToArray();
+        // Three a row while two rows hold them all, four a row beyond: two rows keep clear of the tabs.
+        var games = Shelf("Arcade", cards.Length > 6 ? 4 : 3, cards);
 
         var panels = Element("Panels", battles, races, games).Filling();
         var anchor = Element("Anchor", panels).Filling();
@@ -147,11 +149,10 @@ internal static class PlayLibrary
         Element(name, Row(buttons).At(new Vector2(0.5f, 0.5f))).Filling();
 
     // A row of cards sized to them and centred on the screen, however many there are.
-    // The cards stand in rows of three, so that every card keeps inside the window at either shape.
-    private static SceneObject Shelf(string name, params SceneObject[] cards)
+    // The cards stand in rows of the given length, so that every card keeps inside the window at either shape.
+    private static SceneObject Shelf(string name, int perRow, params SceneObject[] cards)
     {
-        // Three a row while two rows hold them all, four a row beyond: two rows keep clear of the tabs.
-        var rows = cards.Chunk(cards.Length > 6 ? 4 : 3).Select(row => Row(row)).ToArray();
+        var rows = cards.Chunk(perRow).Select(row => Row(row)).ToArray();
         var shelf = (rows.Length == 1 ? rows[0] : Column(rows))
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         // Its middle keeps a little below the window's, clear of the tabs along the top.
