@@ -141,7 +141,7 @@ public sealed class P_TriggerManager : ManagedBehaviour, ITriggerHandler2D, ICol
         pillar?.OnLand();
         top.Tag = PILLAR_TOP_LANDED;
         if (root is not null) root.Tag = P_GameManager.LandedTag;
-        Log.Info("Landed on pillar type " + type);
+        Log.Info("Landed on pillar type ", type);
         PlayWaterSprout();
         if (type != PillarType.RefillStation && root is not null) DelayedEnableFlowers(root).Forget("growing a pillar's flowers");
     }

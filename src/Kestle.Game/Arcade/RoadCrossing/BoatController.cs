@@ -31,7 +31,7 @@ public sealed class BoatController : LaneController
 
     public override void SetLevelData()
     {
-        Log.Info("Level Current: " + CurrentLevel);
+        Log.Info("Level Current: ", CurrentLevel);
         switch (CurrentLevel)
         {
             case Level.Easy:

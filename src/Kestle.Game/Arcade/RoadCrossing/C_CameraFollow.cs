@@ -48,7 +48,7 @@ public sealed class C_CameraFollow : Component
     {
         ResetCamPosition();
         isBackScreenTrigger = true;
-        Log.Info("Back Screen : " + true);
+        Log.Info("Back Screen : ", true);
     }
 
     protected override void Awake()

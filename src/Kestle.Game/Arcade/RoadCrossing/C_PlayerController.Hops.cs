@@ -143,7 +143,7 @@ public sealed partial class C_PlayerController
     private void Landed()
     {
         Transform.Position = hopTo;
-        Log.Info("hop landed at " + hopTo);
+        Log.Info("hop landed at ", hopTo);
         if (landed) return;
         var count = PhysicsQueries.OverlapSphereNonAlloc(hopTo + FeetProbe, FeetRadius, overlaps, PhysicsQueries.AllLayers, TriggerQuery.Ignore);
         Collider? surface = null;

@@ -44,7 +44,7 @@ public sealed partial class C_PlayerController : ICollisionHandler, ITriggerHand
                 PlayOnce(AudioManager.Instance?.flowerGrowing);
                 break;
             case "Ground":
-                Log.Info("Ground Tag :" + other.Tag + other.Name);
+                Log.Info("Ground Tag :", other.Tag, other.Name);
                 OnGroundJumpSFX();
                 SetPlayerScore();
                 GrowUpFlowers();
@@ -84,7 +84,7 @@ public sealed partial class C_PlayerController : ICollisionHandler, ITriggerHand
         if (_instance is null) return;
         _instance.score++;
         if (score.IsAlive()) score!.Text = _instance.score < Numbers.Length ? Numbers[_instance.score] : _instance.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Log.Info("Score: " + _instance.score);
+        Log.Info("Score: ", _instance.score);
         currentJump -= 1;
         SetHealthBarValue();
     }

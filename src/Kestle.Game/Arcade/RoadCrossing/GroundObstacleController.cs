@@ -43,7 +43,7 @@ public sealed class GroundObstacleController : Component
     {
         if (GameManager.Instance is { RefillStationSpawning: < 0 } manager)
         {
-            Log.Info("Refill Spawning :" + manager.RefillStationSpawning);
+            Log.Info("Refill Spawning :", manager.RefillStationSpawning);
             manager.RefillStationSpawning = RoadRandom.Range(4, 6);
             return refillStation;
         }

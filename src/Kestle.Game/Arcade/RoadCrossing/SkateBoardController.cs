@@ -18,7 +18,7 @@ public sealed class SkateBoardController : LaneController
 
     public override void SetLevelData()
     {
-        Log.Info("Level Current: " + CurrentLevel);
+        Log.Info("Level Current: ", CurrentLevel);
         switch (CurrentLevel)
         {
             case Level.Easy:

@@ -44,7 +44,7 @@ public sealed class H_MovingPlatform : H_PlatformBase, IUpdateLoop
     public override void Behaviour()
     {
         var centre = SceneObject.GetComponentInChildren<SpriteRenderer>() is { } picture ? picture.WorldBounds.Center.X : Transform.Position.X;
-        Log.Info("Center of object: " + centre);
+        Log.Info("Center of object: ", centre);
         var width = platformProperties.levelWidth;
         var y = Transform.Position.Y;
         if (centre < 0f)

@@ -145,7 +145,7 @@ public sealed class H_PlatformManager : ManagedBehaviour
     {
         currentLevelData = _gameManager?.currentLevel ?? currentLevelData;
         if (currentLevelData is not { } level) return;
-        Log.Info("Level Changed to: " + level.gameLevel);
+        Log.Info("Level Changed to: ", level.gameLevel);
         Unlocked(level);
         if (simplePlatformObjectPool is { } simple && level.SimplePlatform.Length > 0) simple.Template = level.SimplePlatform[0].SceneObject;
         if (crackedPlatformObjectPool is { } cracked && level.CrackedPlatform.Length > 0) cracked.Template = level.CrackedPlatform[0].SceneObject;

@@ -13,7 +13,7 @@ public sealed class PlatformDestroyer : ManagedBehaviour, ITriggerHandler2D
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        Log.Info("Platform Destroyer: Trigger : " + other.SceneObject.Name + ", " + (other.Transform.Parent?.SceneObject.Name ?? ""));
+        Log.Info("Platform Destroyer: Trigger : ", other.SceneObject.Name, ", ", other.Transform.Parent?.SceneObject.Name ?? "");
         if (other.SceneObject.Tag == PlayerController.PLATFORM_TAG && destroyerType == DestroyerType.PlatformOnly)
         {
             other.SceneObject.GetComponent<H_PlatformBase>()?.ReturnToPool();
