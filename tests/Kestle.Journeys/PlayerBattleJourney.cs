@@ -44,8 +44,12 @@ public class PlayerBattleJourney
             await mover.DoAsync("console ppb.drawPath");
             await UntilBothAsync(mover, other, async () => (await StateAsync(other)).StartsWith("Playing", StringComparison.Ordinal)
                 && (await StateAsync(mover)).StartsWith("Waiting", StringComparison.Ordinal), "the other's turn");
-            await UntilBothAsync(mover, other, async () => await BoardAsync(mover) == await BoardAsync(other), "one board on both sides");
-            Assert.NotEqual(start, await BoardAsync(mover));
+            // A busy machine can turn the turn round before the move's pieces have settled: wait for the new board.
+            await UntilBothAsync(mover, other, async () =>
+            {
+                var board = await BoardAsync(mover);
+                return board != start && board == await BoardAsync(other);
+            }, "one new board on both sides");
             (mover, other) = (other, mover);
         }
 
