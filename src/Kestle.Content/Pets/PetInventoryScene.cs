@@ -15,6 +15,7 @@ using Kestle.Game.Items;
 using Kestle.Game.Items.Ui;
 using Kestle.Game.Pets;
 using Kestle.Game.Ui.Framework.Lists;
+using Kestle.Game.Ui.Framework.PetHeaders;
 using static Kestle.Content.Kit.Ui;
 using Icon = Kestle.Content.Icons.Icon;
 
@@ -65,7 +66,7 @@ public static class PetInventoryScene
         {
             _spawnSocket = socket.Transform,
             _missingItemIcon = missing.GetComponent<Image>(),
-            _loadingIndicator = loading,
+            _loadingIndicator = loading.AddComponent(new LoadingIndicatorController { _loadingGroup = loading.GetComponent<CanvasGroup>() }),
         });
 
         var stats = Stats(out var statsPanel).At(new Vector2(0f, 0f), new Vector2(Measure.Margin + 40, Measure.Margin + 40));
@@ -84,16 +85,27 @@ public static class PetInventoryScene
         ((RectTransform)empty.Transform).SizeDelta = new Vector2(760, 200);
         empty.Transform.SetParent(card.Transform, keepWorldPose: false);
         empty.SetActive(false);
-        var gridLoading = PetParts.Dots("GridLoading").At(new Vector2(0.5f, 0.5f));
-        gridLoading.GetComponent<CanvasGroup>()!.Alpha = 1;
+        // After a change of tab the dots stand over the grid for a moment, the cells fading back in as they go; while
+        // they show, the cover under them keeps the cells from being pressed.
+        var gridDots = PetParts.Dots("GridDots").At(new Vector2(0.5f, 0.5f));
+        gridDots.GetComponent<CanvasGroup>()!.Alpha = 1;
+        var gridLoading = Element("GridLoading", gridDots)
+            .With(new Image { Color = Color.Clear })
+            .With(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false })
+            .At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Gap));
+        ((RectTransform)gridLoading.Transform).SizeDelta = new Vector2(CardWidth - 2 * Measure.Gap, CardHeight - 200);
         gridLoading.Transform.SetParent(card.Transform, keepWorldPose: false);
-        gridLoading.SetActive(false);
+        var gridIndicator = gridLoading.AddComponent(new LoadingIndicatorController
+        {
+            _loadingGroup = gridLoading.GetComponent<CanvasGroup>(),
+            _contentGroup = list.Content!.SceneObject.AddComponent<CanvasGroup>(),
+        });
         var grid = card.AddComponent(new PetInventoryScrollerController
         {
             _scroller = list,
             _scrollerContent = list.Content,
             _emptyInventoryMessageText = empty.GetComponent<Label>(),
-            _loadingIndicatorController = gridLoading,
+            _loadingIndicatorController = gridIndicator,
             rowTemplate = rowView,
             _cellSize = CellSide + Measure.Gap,
         });

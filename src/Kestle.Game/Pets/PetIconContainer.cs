@@ -5,6 +5,7 @@ using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.PetHeaders;
 
 namespace Kestle.Game.Pets;
 
@@ -13,7 +14,7 @@ public class PetIconContainer : Component
 {
     [Authored] internal Transform? _spawnSocket;
     [Authored] internal Image? _missingItemIcon;
-    [Authored] internal SceneObject? _loadingIndicator;
+    [Authored] internal LoadingIndicatorController? _loadingIndicator;
     [Authored] internal float _petScale = 1f;
     [Authored] internal float _petRotation = 150f;
     [Authored] internal float _petZoffset;
@@ -30,7 +31,7 @@ public class PetIconContainer : Component
     {
         var token = source.Token;
         _missingItemIcon?.SceneObject.SetActive(false);
-        _loadingIndicator?.SetActive(true);
+        _loadingIndicator?.SetLoading(true);
         if (_spawnedPet.IsAlive())
         {
             _spawnedPet!.Destroy();
@@ -42,7 +43,7 @@ public class PetIconContainer : Component
         {
             Log.Error("PetIconContainer: Pet is null");
             _missingItemIcon?.SceneObject.SetActive(true);
-            _loadingIndicator?.SetActive(false);
+            _loadingIndicator?.SetLoading(false);
             return;
         }
 
@@ -63,7 +64,7 @@ public class PetIconContainer : Component
             _missingItemIcon?.SceneObject.SetActive(true);
         }
 
-        _loadingIndicator?.SetActive(false);
+        _loadingIndicator?.SetLoading(false);
     }
 
     public Task PreInitialize(Pet pet, CancellationTokenSource source) => LoadPet(pet, source);

@@ -6,6 +6,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.PetHeaders;
 
 namespace Kestle.Game.Pets;
 
@@ -21,7 +22,7 @@ public class PetInventoryScrollerController : Component, IRecyclingListSource
     [Authored] internal RecyclingList? _scroller;
     [Authored] internal RectTransform? _scrollerContent;
     [Authored] internal Label? _emptyInventoryMessageText;
-    [Authored] internal SceneObject? _loadingIndicatorController;
+    [Authored] internal LoadingIndicatorController? _loadingIndicatorController;
     [Authored] internal PetInventoryScrollerRow? rowTemplate;
     [Authored] internal float _cellSize = 220f;
     [Authored] internal int _cellsPerRow = 3;
@@ -76,9 +77,9 @@ public class PetInventoryScrollerController : Component, IRecyclingListSource
 
     public async Task ReloadScroller()
     {
-        _loadingIndicatorController?.SetActive(true);
+        _loadingIndicatorController?.SetLoading(true);
         await Wait.SecondsAsync(0.2);
-        if (_loadingIndicatorController.IsAlive()) _loadingIndicatorController!.SetActive(false);
+        if (_loadingIndicatorController.IsAlive()) _loadingIndicatorController!.SetLoading(false);
     }
 
     public int Count => _displayedData.Count == 0 ? 0 : (_displayedData.Count + _cellsPerRow - 1) / _cellsPerRow;

@@ -21,13 +21,25 @@ public static class StarterKit
     /// <summary>The first pet of the team, whose shards come with the kit: the first family of the table.</summary>
     public static TableItem StarterPet => ItemTable.OfType("Pet").First();
 
+    /// <summary>
+    /// The team's water pet, whose shards come with the kit too: it is the pet the walk through feeding and growing a
+    /// pet shows, and it grows its second star there.
+    /// </summary>
+    public static TableItem SproutPet => StarterTeam.First(pet => Pets.ElementOf(pet) == "Water");
+
+    /// <summary>
+    /// The books of learning in the kit: the big ones, which the pet window reads and the walk through feeding a pet
+    /// has the child read.
+    /// </summary>
+    public const string KitBook = "d6d26532";
+
     /// <summary>The team every child starts with: the first family of each element, in the table's order.</summary>
     public static IEnumerable<TableItem> StarterTeam => ItemTable.OfType("Pet").DistinctBy(Pets.ElementOf);
 
     private static readonly (string Id, long Amount)[] Contents =
     [
         ("Gold", 500), ("KP", 100), ("Energy", 60), ("KRTicket", 3), ("KestleBuck", 20), ("Ticket", 3),
-        (StarterRide, 1), ("27793718", 1), ("dd3ae14d", 1), ("ab104f5d", 1), ("db1be3b6", 2),
+        (StarterRide, 1), ("27793718", 1), ("dd3ae14d", 1), ("ab104f5d", 1), (KitBook, 2),
     ];
 
     /// <summary>Gives the kit when the account has not had it; does nothing afterwards.</summary>
@@ -54,6 +66,7 @@ public static class StarterKit
             ("account", accountId), ("ride", StarterRide));
         foreach (var pet in StarterTeam) await Pets.AddAsync(data, accountId, pet, equipped: true);
         await Holdings.GrantAsync(data, accountId, Pets.ShardsOf(StarterPet)!.Id, 10, Reason, now);
+        await Holdings.GrantAsync(data, accountId, Pets.ShardsOf(SproutPet)!.Id, 10, Reason, now);
     }
 
     // A hat, a shirt, glasses and two props that are sold in the shop, so that the backpack has something of each.

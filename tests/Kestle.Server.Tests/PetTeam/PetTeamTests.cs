@@ -62,8 +62,9 @@ public sealed class PetTeamTests
         var player = await fixture.SignUpAsync("bookworm");
 
         var kit = (await player.Socket.AskAsync(2085))["inventory"]!["inventory"]!.AsArray();
-        Assert.Equal(2, (long)kit.Single(item => (string?)item!["id"] == small)!["qty"]!);
-        Assert.DoesNotContain(kit, item => (string?)item!["id"] == large);
+        // The kit's books are the big ones, which the pet window reads.
+        Assert.Equal(2, (long)kit.Single(item => (string?)item!["id"] == large)!["qty"]!);
+        Assert.DoesNotContain(kit, item => (string?)item!["id"] == small);
 
         var days = (await player.Socket.AskAsync(2070))["daily_rewards"]!["daily_rewards"]!.AsArray();
         Assert.Equal(small, (string?)days[3]!["premium"]![0]!["id"]);
@@ -92,7 +93,8 @@ public sealed class PetTeamTests
     {
         await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
         var player = await fixture.SignUpAsync("stargazer");
-        await player.Socket.AskAsync(501, new { item_id = "562bf6f7", qty = 100 });
+        // The kit's ten shards and ninety more make a hundred.
+        await player.Socket.AskAsync(501, new { item_id = "562bf6f7", qty = 90 });
 
         var costs = new List<long>();
         var taught = new List<string>();

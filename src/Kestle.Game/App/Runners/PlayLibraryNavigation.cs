@@ -52,7 +52,16 @@ public sealed class PlayLibraryNavigation : Component
     public void SetTabImmediate(PlayLibraryTab tab)
     {
         SetDesiredTab((int)tab - 1);
+        SettleAtOnce();
+    }
+
+    // Ends on the desired tab at rest. A tab that was the choice already starts no slide, yet its panel must still be
+    // the only one standing: the panels are all shown until a tab is settled on.
+    private void SettleAtOnce()
+    {
+        if (!_isTransitioning && _queuedDesiredTab is null && _desiredTab < _entries.Count) _isTransitioning = true;
         FinishTransition();
+        UpdateNavButtons();
     }
 
     /// <summary>Slides to <paramref name="tab"/>.</summary>
@@ -177,7 +186,7 @@ public sealed class PlayLibraryNavigation : Component
         UpdateLocks(_lockTransitionDuration);
         var remembered = UserDataBaseProvider.PetBattleDataBase?.PlayLibraryTab ?? PlayLibraryTab.PetBattles;
         SetDesiredTab(Math.Max(0, (int)remembered - 1));
-        FinishTransition();
+        SettleAtOnce();
     }
 
     protected override void Update()

@@ -70,6 +70,7 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         ShowOnlyBuiltWaysOut();
         MainTrackMusic.Start();
         _giftWrapButton?.Refresh();
+        OfferPetSproutTutorial().Forget("[PlayScreenRunner] Offering the walk through growing a pet");
         _ = EnterQuizByItself();
         // A grand prix button that is not shown never updates its view, and waiting for it would hold the screen for ever.
         if (_openGrandPrixButton.IsAlive() && _openGrandPrixButton!.SceneObject.ActiveInHierarchy)
@@ -94,8 +95,44 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         var status = UserDataBaseProvider.AccountStatusDataBase;
         bool Done(string key) => status?.GetTutorialComplete(key) ?? false;
         if (!Done(PlayScreenTutorial)) await tutorials.PlayTutorial(new Tutorials.Scripted.PlayScreenTutorial(), 0);
+        else if (PetSproutTutorialDue()) return;
         else if (Done(HUDHandler.RevealInitialPets) && Done(CollectOneTimeReward) && !Done(VideoRedirectionTutorial))
             NotBuilt.Reached("the video redirection tutorial");
+    }
+
+    /// <summary>
+    /// The walk through feeding and growing a pet is due once the first pets are the child's and the first battle's
+    /// one-time reward is collected, until it has been played to its end.
+    /// </summary>
+    public static bool PetSproutTutorialDue()
+    {
+        if (UserDataBaseProvider.AccountStatusDataBase is not { } status) return false;
+        return status.GetTutorialComplete(HUDHandler.RevealInitialPets) && status.GetTutorialComplete(CollectOneTimeReward)
+            && !status.GetTutorialComplete(Tutorials.Scripted.PetSproutTutorial.ID);
+    }
+
+    // The map's walk to the one-time reward ends with the press that brings the child back here, and is recorded done
+    // only once this screen is up: the pets' walk-through waits for it to finish, on this screen, before it begins.
+    private async Task OfferPetSproutTutorial()
+    {
+        if (!PetSproutTutorialDue()) return;
+        await Wait.UntilAsync(() => !Exists || !GameRunners.IsRunning<PlayScreenRunner>()
+            || AppManagerProvider.TutorialManager is not { IsPlayingTutorial: true });
+        if (!Exists || !GameRunners.IsRunning<PlayScreenRunner>() || !PetSproutTutorialDue()) return;
+        if (AppManagerProvider.TutorialManager is not { IsPlayingTutorial: false } tutorials) return;
+        OpenLibraryOn(PlayLibraryTab.PetBattles);
+        await tutorials.PlayTutorial(new Tutorials.Scripted.PetSproutTutorial(), 0);
+    }
+
+    // The walk begins at the pet team's button, which stands on the library's pet battles tab.
+    private void OpenLibraryOn(PlayLibraryTab tab)
+    {
+        foreach (var other in OtherObjects)
+        {
+            if (other.GetComponentInChildren<PlayLibraryOpener>(includeInactive: true) is not { } opener) continue;
+            opener.Open(tab);
+            return;
+        }
     }
 
     // An unattended developer run goes on into a quiz by itself.

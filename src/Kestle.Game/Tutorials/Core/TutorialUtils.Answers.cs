@@ -141,10 +141,14 @@ public static partial class TutorialUtils
                 ?? throw new InvalidOperationException("No mask for the XP books: " + elementQueryMask);
             mask.UpdateMask(true);
             hand = await SpawnHandAsync(content ?? button.Transform);
-            if (hand is not null) PromptHandToObject(hand.SceneObject, button.SceneObject, handOffset, false, true);
+            // The book button keeps taking taps: the wait counts the child's reading, and a button made deaf here would
+            // end it at once, unread.
+            if (hand is not null) PromptHandToObject(hand.SceneObject, button.SceneObject, handOffset, false, false);
 
-            // The goal is normally not there yet; looking for it quietly keeps a missing goal out of the error log.
-            var goal = CheckIfObjectFromIDExists(objectToWaitOn) ? FetchObjectFromID(objectToWaitOn) : null;
+            // The goal is normally not there yet; looking for it quietly keeps a missing goal out of the error log. An
+            // empty id names no goal: it would find any element left without an id, and end the wait unread.
+            SceneObject? Goal() => !string.IsNullOrEmpty(objectToWaitOn) && CheckIfObjectFromIDExists(objectToWaitOn) ? FetchObjectFromID(objectToWaitOn) : null;
+            var goal = Goal();
             var books = LargeXpBooks();
             button.OnClicked += Clicked;
             if (books < 1 || !button.Interactable)
@@ -158,7 +162,7 @@ public static partial class TutorialUtils
                 {
                     if (button.Interactable) lastUsable = Time.UnscaledTime;
                     else if (Time.UnscaledTime - lastUsable >= 5) break;
-                    goal = CheckIfObjectFromIDExists(objectToWaitOn) ? FetchObjectFromID(objectToWaitOn) : null;
+                    goal = Goal();
                     await Wait.SecondsAsync(0.2);
                     books = LargeXpBooks();
                 }

@@ -89,7 +89,9 @@ public static partial class TutorialUtils
         _clickedButton = false;
         ItemContainer.onPressed += UpdateButtonClicked;
         var hand = await SpawnHandAsync(cell.Transform);
-        if (hand is not null) PromptHandToObject(hand.SceneObject, cell.SceneObject, hand_offset, false, true);
+        // The cell's press comes through its button, so the button keeps taking taps: a cell made deaf here would hold
+        // the step for ever.
+        if (hand is not null) PromptHandToObject(hand.SceneObject, cell.SceneObject, hand_offset, false, false);
 
         var group = cell.GetComponent<CanvasGroup>();
         var canvas = cell.GetComponent<Canvas>();

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Tutorials.Core;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Lists;
@@ -32,6 +35,9 @@ public sealed class PetSproutTutorial : ReferenceTutorial
     public const string SPROUT_BUTTON_OBJ = "SPROUT_BUTTON_OBJ";
     public const string SPROUT_BTN_MASK = "SPROUT_BTN_MASK";
 
+    // How long the sprout step waits, in real seconds, for the reveal of the grown star to begin.
+    private const float RevealStartSeconds = 5f;
+
     private BaseTutorialDataModel? _dataModel;
 
     public override string Tutorial_ID => ID;
@@ -50,22 +56,28 @@ public sealed class PetSproutTutorial : ReferenceTutorial
 
     public override async Task RunStep()
     {
+        EngineLog.Info("[Tutorial] Pet Sprout tutorial run step " + (TutorialService?.ActiveTutorial?.CurrentStep ?? CurrentStep));
+        EngineLog.Info("[Tutorial] Pet Sprout 0");
         var narration = Narration;
         var backButtons = GameRunners.FetchRunner<PlayScreenRunner>()?.Widget?.BackButtonGroup;
-        switch (CurrentStepID(_dataModel))
+        var step = CurrentStepID(_dataModel);
+        EngineLog.Info("[Tutorial] Current step " + step);
+        switch (step)
         {
             case SELECT_PET_TEAM:
+                EngineLog.Info("[Tutorial] Pet Sprout 1");
                 if (backButtons is not null) backButtons.Interactable = false;
-                BarsOff(narration);
-                GameRunners.FetchRunner<PlayScreenRunner>()?.AdventureModal?.Hide(true);
+                BarsOff(narration, "[Tutorial] Pet Sprout 2");
+                if (GameRunners.FetchRunner<PlayScreenRunner>()?.AdventureModal is { } adventure) await adventure.Hide();
                 await base.RunStep();
                 if (await Element(SELECT_PET_TEAM) is { } team && team.GetComponent<StatefulButton>() is { } teamButton)
                     await TutorialUtils.WaitUntilUserPressesBtn(teamButton, new Vector2(130, -35), "", true, 0.08f, false, false);
                 TutorialService?.AutoSkipStep();
                 return;
             case SELECT_BLUE_PET:
+                EngineLog.Info("[Tutorial] Pet Sprout 3");
                 if (backButtons is not null) backButtons.Interactable = true;
-                BarsOff(narration);
+                BarsOff(narration, "[Tutorial] Pet Sprout 4");
                 await base.RunStep();
                 await Wait.UntilAsync(() => GameRunners.FetchRunner<PetTeamRunner>() is not null);
                 await Wait.SecondsAsync(0.25);
@@ -73,8 +85,15 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                     await TutorialUtils.WaitUntilUserPressesBtn(cell, new Vector2(75, -75));
                 TutorialService?.AutoSkipStep();
                 return;
+            case EXP_DIALOGUE:
+                narration = await NarrationOn();
+                narration?.ShowDialogue();
+                narration?.ShowBars(true);
+                EngineLog.Info("[Tutorial] Pet Sprout 5");
+                await base.RunStep();
+                return;
             case SELECT_EXP_BOOK:
-                BarsOff(narration);
+                BarsOff(narration, "[Tutorial] Pet Sprout 6");
                 await base.RunStep();
                 if (await Element(EXP_BOOK_BTN) is { } book && book.GetComponent<StyledTextWithIconButton>() is { } bookButton)
                     await TutorialUtils.WaitUntilUserUsesXPBooks(bookButton, new Vector2(35, -65), EXP_BOOK_BTN_MASK, "");
@@ -90,13 +109,23 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                 if (sprout?.GetComponentInChildren<Button>() is { } sproutButton)
                     await TutorialUtils.WaitUntilUserPressesBtn(sproutButton, new Vector2(130, -75), false, SPROUT_BTN_MASK, false);
                 if (focus is not null) TutorialUtils.StopFocusOnObject(focus);
+                // The press's wait leaves its mask to the caller: the window is shown whole again.
+                if (await TutorialUtils.GetButtonMask(SPROUT_BTN_MASK) is { } mask) mask.UpdateMask(false);
+                // The grow asks the server first; its reveal follows the answer, unless the grow was refused.
+                var pressedAt = Time.UnscaledTime;
+                await Wait.UntilAsync(() => GameRunners.IsRunning<PetRevealRunner>() || Time.UnscaledTime - pressedAt > RevealStartSeconds);
                 TutorialService?.AutoSkipStep();
                 narration?.HideDialogue();
                 narration?.UpdateBgImage(false);
+                // The reveal takes the child's taps; the narration stands aside until the next line brings it back.
+                narration?.SceneObject.SetActive(false);
                 return;
             case WATER_PET_DIALOGUE:
+                // The new star's reveal plays over the team: the words wait until the child has collected it.
+                await Wait.UntilAsync(() => !GameRunners.IsRunning<PetRevealRunner>());
                 await Wait.UntilAsync(GameRunners.IsRunning<PetTeamRunner>);
                 await Wait.UntilAsync(() => !App.Startup.AppContext.IsLoaderShown());
+                narration = await NarrationOn();
                 if (narration?.CanvasGroup is { } group) group.Alpha = 1;
                 narration?.SceneObject.SetActive(true);
                 narration?.UpdateBgImage(true);
@@ -106,6 +135,7 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                 await base.RunStep();
                 return;
             case SPROUT_DIALOGUE:
+                narration = await NarrationOn();
                 narration?.ShowDialogue();
                 narration?.ShowBars(true);
                 await base.RunStep();
@@ -115,6 +145,7 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                     active.SkipToStep(active.CurrentStep + 2);
                 return;
             default:
+                narration = await NarrationOn();
                 narration?.ShowDialogue();
                 narration?.ShowBars(true);
                 await base.RunStep();
@@ -122,16 +153,30 @@ public sealed class PetSproutTutorial : ReferenceTutorial
         }
     }
 
-    private static void BarsOff(NarrationUI? narration)
+    // The way into the pet team leaves the play screen, and the narration goes with it; a line after that turns the
+    // narration on again over the screen that stands now, without its skip button, as the tutorial began.
+    private static async Task<NarrationUI?> NarrationOn()
+    {
+        if (!GameRunners.IsRunning<NarrationRunner>())
+        {
+            await GameRunners.DispatchTo<AppRunner>(
+                new ToggleRunnerCommand(typeof(NarrationRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), true);
+            Narration?.DisableSkipButton();
+        }
+        return Narration;
+    }
+
+    private static void BarsOff(NarrationUI? narration, string note)
     {
         narration?.ShowBars(false);
         narration?.HideDialogue();
+        EngineLog.Info(note);
     }
 
-    // An element the step points at, once the screen that holds it is up.
+    // An element the step points at, once the screen that holds it is up; the look-ups while it loads stay quiet.
     private static async Task<Engine.Objects.SceneObject?> Element(string id)
     {
-        await Wait.UntilAsync(() => TutorialUtils.FetchObjectFromID(id) is not null);
+        await Wait.UntilAsync(() => TutorialUtils.FindObjectFromID(id) is not null);
         return TutorialUtils.FetchObjectFromID(id);
     }
 }

@@ -13,10 +13,13 @@ public sealed class PlayLibraryOpener : Component
 
     public bool IsOpen => _library.IsAlive() && _library.ActiveSelf;
 
-    public void Open()
+    public void Open() => Open(_tab);
+
+    /// <summary>Opens the library on <paramref name="tab"/> at once.</summary>
+    public void Open(PlayLibraryTab tab)
     {
         _library.SetActive(true);
-        _navigation.SetTabImmediate(_tab);
+        _navigation.SetTabImmediate(tab);
     }
 
     public void Close() => _library.SetActive(false);

@@ -84,6 +84,20 @@ public sealed class PlayLibraryNavigationTests : IDisposable
         Assert.InRange(Math.Abs(current.AnchoredPosition.Y) + Math.Abs(Panels()[to].AnchoredPosition.Y), PanelsHeight - 1, PanelsHeight + 1);
     }
 
+    // The first tab is the choice before anything is chosen, so settling on it starts no slide; its panel must still be
+    // the only one standing, on the first opening and when a walk-through asks for it again.
+    [Fact]
+    public void The_first_tab_settled_on_at_once_stands_alone_though_it_was_the_choice_already()
+    {
+        root.SetActive(true);
+        Assert.Equal([true, false, false], Panels().Select(panel => panel.SceneObject.ActiveSelf));
+
+        foreach (var panel in Panels()) panel.SceneObject.SetActive(true);
+        bar.SetTabImmediate(PlayLibraryTab.PetBattles);
+        Assert.Equal((0, false, false), (bar.CurrentTab, bar.IsTransitioning, bar._blockerImage.Enabled));
+        Assert.Equal([true, false, false], Panels().Select(panel => panel.SceneObject.ActiveSelf));
+    }
+
     [Fact]
     public void Choices_during_a_slide_wait_and_only_the_last_is_kept_while_the_tab_already_chosen_changes_nothing()
     {
