@@ -45,7 +45,7 @@ public static class GreenhouseWindow
     public static SceneObject Build(string name, out GreenhouseUI window)
     {
         var screen = Screen(name, Glass());
-        var stage = Stage(out var director, out var iconRoot, out var picture);
+        var stage = Stage(out var director, out var iconRoot, out var picture, out var plant, out var drops);
         var seed = Seed(out var seedParent, out var full, out var ghost, out var floating, out var top, out var bottom);
         var topPanel = TopPanel(out var rates, out var track);
         var bottomPanel = BottomPanel(out var requirement, out var requirementText, out var border, out var background, out var inner,
@@ -88,6 +88,8 @@ public static class GreenhouseWindow
             _petPicture = picture,
             _dropRateDrawer = rates,
             _guaranteeTrack = track,
+            _plant = plant,
+            _waterDrops = drops,
         });
         track._greenhouseUI = window;
         return screen;
@@ -121,7 +123,8 @@ public static class GreenhouseWindow
     }
 
     // The pot, the spot over it where the pet pops up, and the reveal's flares with the timeline that flashes them.
-    private static SceneObject Stage(out TimelinePlayer director, out RectTransform iconRoot, out Image picture)
+    private static SceneObject Stage(out TimelinePlayer director, out RectTransform iconRoot, out Image picture, out PlantAnimatorHelper plant,
+        out RectTransform[] drops)
     {
         var flares = Flares();
         var petPicture = Element("PetPicture").Filling().With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
@@ -130,12 +133,72 @@ public static class GreenhouseWindow
             .At(new Vector2(0.5f, 1f), new Vector2(0, -8));
         var pot = Sized(Element("Pot", soil).With(new Slab { Color = Color.Hex("#E07A4F"), LipColor = Color.Hex("#B0532E"), Radius = 40, LipDepth = 14 }), 360, 210)
             .At(new Vector2(0.5f, 0.5f), new Vector2(0, -280));
-        var stage = Element("Stage", flares, pot, root).Filling();
+        plant = Plant(soil);
+        var watering = Watering(out drops);
+        var stage = Element("Stage", flares, pot, watering, root).Filling();
         director = stage.AddComponent(new TimelinePlayer { Asset = RevealTimelines.Greenhouse() });
         iconRoot = (RectTransform)root.Transform;
         picture = petPicture.GetComponent<Image>()!;
         petPicture.SetActive(false);
         return stage;
+    }
+
+    // The sprout that the watering makes grow out of the soil: hidden in the soil until water reaches it, it shoots up
+    // past its height and settles, and its clip's last moment tells the greenhouse that it has grown.
+    private static PlantAnimatorHelper Plant(SceneObject soil)
+    {
+        var stem = Sized(Element("Stem").With(new Slab { Color = Color.Hex("#3E9B4F"), Radius = 8, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }), 18, 96)
+            .At(new Vector2(0.5f, 0f));
+        SceneObject Leaf(string name, float x, float turn)
+        {
+            var leaf = Sized(Element(name).With(new Slab { Color = Color.Hex("#6CCB5F"), LipColor = Color.Hex("#3E9B4F"), Radius = 20, LipDepth = 4, RaycastTarget = false }), 64, 34)
+                .At(new Vector2(0.5f, 0f), new Vector2(x, 70));
+            leaf.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+            return leaf;
+        }
+        var sprout = Sized(Element("Plant", stem, Leaf("LeafLeft", -30, 24), Leaf("LeafRight", 30, -24)), 140, 120).At(new Vector2(0.5f, 1f), new Vector2(0, -24));
+        ((RectTransform)sprout.Transform).Pivot = new Vector2(0.5f, 0f);
+        sprout.Transform.LocalScale = Vector3.Zero;
+        sprout.Transform.SetParent(soil.Transform, keepWorldPose: false);
+        var animator = sprout.AddComponent(new Animator { Controller = PlantController() });
+        return sprout.AddComponent(new PlantAnimatorHelper { PlantAnimator = animator });
+    }
+
+    /// <summary>The plant's states: down in the soil, and growing once watered, which ends by counting it grown.</summary>
+    internal static AnimatorController PlantController()
+    {
+        AnimationClip Scale(string name, float length, params (float Time, float Value)[] points) => new(name, length, loop: false,
+        [
+            ClipCurve.LocalScale("", Axis.X, Curve.Smooth(points)),
+            ClipCurve.LocalScale("", Axis.Y, Curve.Smooth(points)),
+        ], name == PlantAnimatorHelper.PlantAWater ? [new AnimationEvent(length, nameof(PlantAnimatorHelper.SetAnimatorState), new PlantAnimatorEvent(GreenhouseUI.PlantGrown, 1))] : null);
+        return new AnimatorController("GreenhousePlant", [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState(GreenhouseUI.PlantInSoil, Scale(GreenhouseUI.PlantInSoil, 0.1f, (0f, 0f), (0.1f, 0f)))
+            {
+                Transitions = [new AnimatorTransition(PlantAnimatorHelper.PlantAWater) { Conditions = [AnimatorCondition.If(PlantAnimatorHelper.PlantAWater)], Duration = 0 }],
+            },
+            new AnimatorState(PlantAnimatorHelper.PlantAWater, Scale(PlantAnimatorHelper.PlantAWater, 0.8f, (0f, 0f), (0.5f, 1.15f), (0.8f, 1f)))
+            {
+                Transitions = [new AnimatorTransition(GreenhouseUI.PlantInSoil) { Conditions = [AnimatorCondition.IfNot(PlantAnimatorHelper.PlantAWater)], Duration = 0.1f }],
+            },
+        ], GreenhouseUI.PlantInSoil)],
+        [new AnimatorParameter(PlantAnimatorHelper.PlantAWater, AnimatorParameterType.Bool), new AnimatorParameter(GreenhouseUI.PlantGrown, AnimatorParameterType.Int)]);
+    }
+
+    // Three drops over the pot, hidden until the watering lets them fall onto the soil.
+    private static SceneObject Watering(out RectTransform[] drops)
+    {
+        var made = new List<RectTransform>();
+        foreach (var x in (float[])[-70f, 0f, 70f])
+        {
+            var drop = Sized(Element("Waterdrop").With(new Image { Sprite = Icon.Sprite(Icon.Drop), Color = Color.Hex("#5BC0F8"), PreserveAspect = true, RaycastTarget = false }), 80, 96)
+                .At(new Vector2(0.5f, 0.5f), new Vector2(x, 60 + (x == 0 ? 40 : 0)));
+            drop.SetActive(false);
+            made.Add((RectTransform)drop.Transform);
+        }
+        drops = [.. made];
+        return Element("Watering", [.. made.Select(drop => drop.SceneObject)]).Filling();
     }
 
     /// <summary>A burst a pet element and turning rays a rarity, each hidden until its track plays.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
@@ -106,6 +107,9 @@ public sealed partial class GreenhouseUI
         if (!await DropSeed(token)) return false;
 
         _seedParent.SetActive(false);
+        if (!await WaterPlant(token)) return false;
+        // The grown sprout goes back into the soil as the pet bursts out of it.
+        if (_plant.IsAlive()) _plant!.ClearParameters();
         var family = PetBattleGame.GetConfig()?.GetFamilyType(pet.ID) ?? pet.Family;
         RevealTracks.Choose(revealAnimationDirector?.Asset, family?.Element ?? pet.Element, family?.Rarity ?? Rarity.Common);
         if (!await RevealTracks.PlayFromStart(revealAnimationDirector, _revealTime, token)) return false;
@@ -150,6 +154,50 @@ public sealed partial class GreenhouseUI
         if (_toGroundCurve is { } curve) _ = drop.SetEase(curve.Evaluate);
         await drop;
         return !token.IsCancellationRequested;
+    }
+
+    // Water falls where the seed went in; each drop that reaches the soil waters the sprout, which grows out of it. The
+    // sprout's clip tells when it has grown, and the pet comes after it.
+    private async Task<bool> WaterPlant(CancellationToken token)
+    {
+        if (!_plant.IsAlive()) return !token.IsCancellationRequested;
+        var falls = new List<Task>();
+        for (var index = 0; index < _waterDrops.Length; index++)
+        {
+            if (_waterDrops[index].IsAlive()) falls.Add(FallOnSoil(_waterDrops[index], index * _waterDropGap, token));
+        }
+        await Task.WhenAll(falls);
+        if (token.IsCancellationRequested) return false;
+        var waited = 0.0;
+        while (_plant!.GetAnimatorStateValue(PlantGrown) < 1 && waited < PlantGrowLimit)
+        {
+            if (!await Wait.TrySecondsAsync(0.05, token)) return false;
+            waited += 0.05;
+        }
+        return !token.IsCancellationRequested;
+    }
+
+    private async Task FallOnSoil(RectTransform drop, double delay, CancellationToken token)
+    {
+        var rest = drop.LocalPosition;
+        try
+        {
+            if (!await Wait.TrySecondsAsync(delay, token)) return;
+            drop.SceneObject.SetActive(true);
+            var soil = new Vector3(drop.Position.X, _endSeedPosition.Position.Y, drop.Position.Z);
+            await drop.TweenPosition(soil, _waterFallTime).SetEase(Ease.InQuad).SetTarget(drop).SetCancellation(token);
+            if (token.IsCancellationRequested) return;
+            // The soil is what water waters: every drop that lands tells the sprout so.
+            if (_plant.IsAlive()) _plant!.SetPlantAnimatorState(PlantAnimatorHelper.PlantAWater);
+        }
+        finally
+        {
+            if (drop.IsAlive())
+            {
+                drop.SceneObject.SetActive(false);
+                drop.LocalPosition = rest;
+            }
+        }
     }
 
     /// <summary>Shows the grown pet, its banner and then its stats or shards; true once the child has collected it.</summary>
@@ -235,6 +283,7 @@ public sealed partial class GreenhouseUI
             TogglePanels(true, 0.2f);
             _guaranteeTrack.FillNext(token).Forget("filling a guarantee box");
         }
+        if (_plant.IsAlive()) _plant!.ClearParameters();
         _preload = false;
         _revealingPet = false;
     }

@@ -67,6 +67,23 @@ public sealed partial class GreenhouseUI : Widget
     [Authored] public DropRateDrawer _dropRateDrawer = null!;
     [Authored] public GuaranteeTrackBar _guaranteeTrack = null!;
 
+    /// <summary>The sprout in the pot's soil, which the watering makes grow before the pet comes; optional.</summary>
+    [Authored] public PlantAnimatorHelper? _plant;
+
+    /// <summary>The drops that fall on the soil after the seed, each watering the sprout as it lands.</summary>
+    [Authored] public RectTransform[] _waterDrops = [];
+    [Authored] public float _waterFallTime = 0.35f;
+    [Authored] public float _waterDropGap = 0.12f;
+
+    /// <summary>The plant's state before water reaches it: down in the soil.</summary>
+    public const string PlantInSoil = "InSoil";
+
+    /// <summary>The plant's count that its grow clip sets to 1 at its end.</summary>
+    public const string PlantGrown = "Grown";
+
+    // The longest the sprout may take to grow, in seconds, before the pet comes all the same.
+    private const double PlantGrowLimit = 2.5;
+
     private CancellationTokenSource? _cts;
     private bool _revealingPet;
     private bool _animatingPlant;
@@ -189,6 +206,7 @@ public sealed partial class GreenhouseUI : Widget
 
         DestroyShownPet();
         _seedParent.SetActive(true);
+        if (_plant.IsAlive()) _plant!.ClearParameters();
         TogglePanels(queued < 1, queued > 0 || _preload ? 0f : 0.2f);
         if (_preload)
         {
