@@ -33,6 +33,9 @@ public sealed class LoadPetBattleController
     private bool _loadingScene;
     private bool _playerInfoReceived;
     private bool _isDisposed;
+
+    /// <summary>How long a search's window shows that it found an opponent before the battle's lobby loads.</summary>
+    public const float FoundSeconds = 1.5f;
     private bool _loaderSuccessful;
 
     public PetBattleGame.StartInfo? CurrentPetBattleInfo => _petBattleGameInfo;
@@ -77,6 +80,12 @@ public sealed class LoadPetBattleController
     {
         if (_petBattleGameInfo != null) _petBattleGameInfo.opponentId = opponentId;
         _onJoinRoom?.Invoke();
+        // A search that found its opponent says so before the lobby's loading covers the window.
+        if (_petBattleGameInfo is { } found && found.matchID.Equals(new ItemID(PetBattleGame.MatchMakingId)))
+        {
+            await Wait.TrySecondsAsync(FoundSeconds);
+            if (_isDisposed) return;
+        }
         if (_petBattleGameInfo is { } info && MeetsInLobby(info)) await OpenLobby();
         else await LoadPetBattleScene();
     }
