@@ -108,7 +108,7 @@ public struct PetReviveSignal : IPetBattleSignal
     public readonly Task Execute(PetBattleInGameManager? manager, CancellationToken token) => manager?.RevivePets(pets) ?? Task.CompletedTask;
 }
 
-/// <summary>New buffs of both sides' pets, then the board's locks.</summary>
+/// <summary>New buffs of both sides' pets, shown on them (a milky jelly to place among them), then the board's locks.</summary>
 [PetBattleSignalsInfo(typeof(BUFFS_UPDATE))]
 public struct BuffUpdateSignal : IPetBattleSignal
 {
@@ -120,6 +120,7 @@ public struct BuffUpdateSignal : IPetBattleSignal
     {
         if (manager == null) return;
         await manager.UpdatePlayerAndPets(players);
+        await manager.PlayBuffsOnPets();
         manager.GridView.UpdateLockElements(manager.GetLockedElementsForBoard());
     }
 }

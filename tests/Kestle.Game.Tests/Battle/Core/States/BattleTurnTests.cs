@@ -114,6 +114,7 @@ public sealed class BattleTurnTests : IDisposable
         { "a reset to the child", [("START_TURN", new { turn = "testing_opponent", timer = 9000 }), ("RESET_STATE", new { turn = "testing_user", board = PPBServerMsgMocker.OpeningBoard, locked_index = new { } })], PetBattleMachineStates.Playing },
         { "an invalid answer", [("InvalidAnswer", new { turnOwner = "testing_user" })], PetBattleMachineStates.AttackAnimation },
         { "a game state without an ability", [("GameState", new { players = Array.Empty<object>(), recentlyPerformedAbility = "" })], PetBattleMachineStates.Playing },
+        { "a milky jelly to place on the child's turn", [("BUFFS_UPDATE", new { players = new { testing_user = new { hp = 3, pets = new[] { new { id = "player_1", hp = 50, currentSp = 0, maxSp = 10, buffs = new[] { new { action = "white-puzzle-piece", initiator = "player_1", value = 1 } } } } } } })], PetBattleMachineStates.WhitePuzzlePiece },
     };
 
     [Theory]
@@ -123,7 +124,8 @@ public sealed class BattleTurnTests : IDisposable
         foreach (var (type, data) in pushes) Push(type, data);
 
         Assert.True(state == State, $"{what}: {State}");
-        Assert.Equal(state == PetBattleMachineStates.Playing, manager.GridView.CanSelectCells);
+        // The board takes the child's touch to draw a path, or to choose where the milky jelly goes.
+        Assert.Equal(state is PetBattleMachineStates.Playing or PetBattleMachineStates.WhitePuzzlePiece, manager.GridView.CanSelectCells);
     }
 
     [Theory]
