@@ -41,7 +41,8 @@ public class PlayerBattleJourney
         for (var turn = 0; turn < 2; turn++)
         {
             var start = await BoardAsync(mover);
-            await mover.DoAsync("console ppb.drawPath");
+            var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+            Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
             await UntilBothAsync(mover, other, async () => (await StateAsync(other)).StartsWith("Playing", StringComparison.Ordinal)
                 && (await StateAsync(mover)).StartsWith("Waiting", StringComparison.Ordinal), "the other's turn");
             // A busy machine can turn the turn round before the move's pieces have settled: wait for the new board.
