@@ -56,17 +56,30 @@ public sealed class AudioMixerLevels
     /// <summary>The level now, in decibels; −80 dB for a name the chain lacks.</summary>
     public float this[string name] => GetFloat(name, out var decibels) ? decibels : MinDecibels;
 
-    /// <summary>Moves a level to <paramref name="decibels"/> over <paramref name="seconds"/>, from where it stands; 0 s sets it at once.</summary>
+    /// <summary>
+    /// Moves a level to <paramref name="decibels"/> over <paramref name="seconds"/>, from where it stands; 0 s sets it at
+    /// once. The other levels' fades run on.
+    /// </summary>
     public Tween? Fade(string name, float decibels, float seconds)
     {
+        if (!levels.TryGetValue(name, out var group)) return null;
         if (seconds <= 0f)
         {
             SetFloat(name, decibels);
             return null;
         }
-        return Tweens.To(() => this[name], value => SetFloat(name, value), decibels, seconds).SetEase(Ease.Linear).SetTarget(this);
+        return Tweens.To(() => this[name], value => SetFloat(name, value), decibels, seconds).SetEase(Ease.Linear).SetTarget(group);
+    }
+
+    /// <summary>Stops the running fade of one level where it stands.</summary>
+    public void StopFade(string name)
+    {
+        if (levels.TryGetValue(name, out var group)) Tweens.Kill(group);
     }
 
     /// <summary>Stops every running fade of this chain where it stands.</summary>
-    public void StopFades() => Tweens.Kill(this);
+    public void StopFades()
+    {
+        foreach (var group in levels.Values) Tweens.Kill(group);
+    }
 }

@@ -67,27 +67,35 @@ public sealed class OpenWorldStageMusic : Component, ITriggerHandler
         return music != 0f && _charactersInStage.Count > 0 ? Math.Clamp(music - 0.5f, 0.1f, 1f) : music;
     }
 
-    /// <summary>Moves the stage music's level to the loudest it plays now, over <paramref name="seconds"/> (0 at once).</summary>
+    /// <summary>
+    /// Moves the stage music's level to the loudest it plays now, over <paramref name="seconds"/> (0 at once). A fade of
+    /// this level under way stops where it stands and the new one starts from there; the band's fade runs on, or a
+    /// player stepping on or off the stage as the band started or stopped would leave the music half on under the band.
+    /// </summary>
     public void SetMaxMusicValue(float seconds)
     {
         if (_mixer is null) return;
-        _mixer.StopFades();
+        _mixer.StopFade(StageMusicVolume);
         _mixer.Fade(StageMusicVolume, AudioMixerLevels.ToDecibels(GetMaxMusicValue()), seconds);
     }
 
-    /// <summary>Brings the stage music back in, once the band has stopped.</summary>
+    /// <summary>
+    /// Brings the stage music back in, once the band has stopped: the band's switch goes back on whole, since the other
+    /// level already holds the music volume and who stands on the stage; taken twice, the music would stay softer after
+    /// every band for as long as the plaza runs.
+    /// </summary>
     public void StartPlay()
     {
         if (_mixer is null) return;
-        _mixer.StopFades();
-        _mixer.Fade(Master, AudioMixerLevels.ToDecibels(GetMaxMusicValue()), FadeSeconds);
+        _mixer.StopFade(Master);
+        _mixer.Fade(Master, 0f, FadeSeconds);
     }
 
     /// <summary>Fades the stage music right out, while the band plays.</summary>
     public void StopPlay()
     {
         if (_mixer is null) return;
-        _mixer.StopFades();
+        _mixer.StopFade(Master);
         _mixer.Fade(Master, MinDBValue, FadeSeconds);
     }
 

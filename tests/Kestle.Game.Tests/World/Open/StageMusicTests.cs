@@ -110,6 +110,30 @@ public sealed class StageMusicTests : IDisposable
     }
 
     [Fact]
+    public void A_player_stepping_on_or_off_while_the_band_fades_leaves_the_band_fade_running_and_the_music_whole_after_it()
+    {
+        settings.SetMusicVolume(0.8f, save: false);
+        var player = Character("Player");
+        stage.StopPlay();
+        Run(0.3f);
+        stage.OnTriggerEnter(Collider(player));
+        Run(0.5f);
+        Assert.Equal(AudioMixerLevels.MinDecibels, stage.Mixer![OpenWorldStageMusic.Master]);
+        Assert.Equal(0f, stage.Mixer.Output.EffectiveVolume);
+        Run(0.3f);
+        Assert.Equal(AudioMixerLevels.ToDecibels(0.3f), stage.Mixer[OpenWorldStageMusic.StageMusicVolume], 2);
+
+        // The band stops with the player still on the stage, who steps off as the music comes back.
+        stage.StartPlay();
+        Run(0.3f);
+        stage.OnTriggerExit(Collider(player));
+        Run(1f);
+        Assert.Equal(0f, stage.Mixer[OpenWorldStageMusic.Master], 2);
+        Assert.Equal(AudioMixerLevels.ToDecibels(0.8f), stage.Mixer[OpenWorldStageMusic.StageMusicVolume], 2);
+        Assert.Equal(0.8f, stage.Mixer.Output.EffectiveVolume, 3);
+    }
+
+    [Fact]
     public void A_server_change_empties_the_stage_at_once()
     {
         settings.SetMusicVolume(0.8f, save: false);
