@@ -52,7 +52,13 @@ public partial class OpenWorldInteraction
                 if (Vector3.Distance(walk.Destination, target) < SameTargetDistance) return;
                 walk.RestartMovement(target);
                 break;
-            // A walk that has arrived is only winding down and would stop the agent after a restart: a new walk follows it.
+            // A walk that has arrived is only winding down and would stop the agent after a restart: a new walk follows
+            // it, one only. While the first waits behind it, each next target goes to that one: a walk queued every frame
+            // would take the Kestle back to each old target once the child let go.
+            case MoveTo when _localCharacter.GetActionAfter<MoveTo>() is MoveTo waiting:
+                if (Vector3.Distance(waiting.Destination, target) < SameTargetDistance) return;
+                waiting.Destination = target;
+                break;
             case null or MoveTo:
                 var move = new MoveTo(target, useNavmeshAi: true);
                 if (_localCharacter.OverrideSpeed > 0f) move.OverrideSpeed = _localCharacter.OverrideSpeed;

@@ -101,10 +101,14 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
         return Task.FromResult(true);
     }
 
-    /// <summary>The keep-alive: a ping ten seconds after the connection opened, then every ten seconds.</summary>
+    /// <summary>
+    /// While connected: the move the interval dropped last goes out once it may, and the keep-alive pings ten seconds
+    /// after the connection opened, then every ten seconds.
+    /// </summary>
     public void OnUpdate(float deltaTime)
     {
         if (_lastPingTime < 0f || !IsConnectedToOpenWorldServer) return;
+        KestleApi.SendDroppedOpenWorldPlayerMove();
         var now = Time.UnscaledTime;
         if (now - _lastPingTime <= _keepAliveInterval) return;
         _lastPingTime = now;
@@ -134,6 +138,7 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
         CurrentServerUrl = null;
         CurrentServerId = null;
         CurrentServerName = null;
+        KestleApi.ForgetDroppedOpenWorldPlayerMove();
         Log.Info("[OpenWorld] ClearCurrentServer");
     }
 

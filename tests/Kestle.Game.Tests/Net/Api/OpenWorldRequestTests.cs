@@ -45,6 +45,48 @@ public class OpenWorldRequestTests
         Assert.DoesNotContain(0, cells);
     }
 
+    [Fact]
+    public void The_last_move_dropped_goes_out_as_it_was_asked_once_the_interval_allows_and_a_repeat_or_a_forgotten_one_never()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0, 2);
+        server.Answer(KestleApi.OpenWorldAction, new { });
+        Step(1);
+
+        // A step, another inside the interval, then a tap on a prop: the prop use is the one that waits.
+        KestleApi.SendOpenWorldPlayerMove(position: new Vector3(1, 0, 1));
+        Step(0.05);
+        KestleApi.SendOpenWorldPlayerMove(position: new Vector3(2, 0, 1));
+        KestleApi.SendOpenWorldPlayerMove(propId: 12, propData: 3);
+        KestleApi.SendDroppedOpenWorldPlayerMove();
+        Step(0.25);
+        KestleApi.SendDroppedOpenWorldPlayerMove();
+        KestleApi.SendDroppedOpenWorldPlayerMove();
+
+        // The joystick asks twice a frame for the same step: the repeat is not sent again.
+        Step(0.25);
+        KestleApi.SendOpenWorldPlayerMove(position: new Vector3(3, 0, 1));
+        KestleApi.SendOpenWorldPlayerMove(position: new Vector3(3, 0, 1));
+        Step(0.25);
+        KestleApi.SendDroppedOpenWorldPlayerMove();
+
+        // Leaving the server forgets what waits.
+        KestleApi.SendOpenWorldPlayerMove(position: new Vector3(4, 0, 1));
+        Step(0.05);
+        KestleApi.SendOpenWorldPlayerMove(position: new Vector3(5, 0, 1));
+        KestleApi.ForgetDroppedOpenWorldPlayerMove();
+        Step(0.25);
+        KestleApi.SendDroppedOpenWorldPlayerMove();
+
+        LocalServer.RunUntil(() => server.Frames(KestleApi.OpenWorldAction).Count() >= 4);
+        Step(0.25);
+        var moves = server.Frames(KestleApi.OpenWorldAction).ToList();
+        Assert.Equal(["1,0,1", null, "3,0,1", "4,0,1"], moves.Select(move => move["position"]?.Value<string>()));
+        Assert.Equal(["type", "cell", "prop_id", "correlationId", "action"], Keys(moves[1]));
+        Assert.Equal("12|3", moves[1]["prop_id"]!.Value<string>());
+        Assert.Equal(4, moves.Select(move => move["cell"]!.Value<int>()).Distinct().Count());
+    }
+
     [Theory]
     [InlineData("", 2850, null)]
     [InlineData("  ", 2850, null)]

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Kestle.Content.World.Island;
 using Kestle.Content.World.Open;
+using Kestle.Game.Characters.Actions;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
@@ -48,5 +51,46 @@ public sealed class PlazaGroundTests : IDisposable
                 Assert.True(NavigationMesh.CalculatePath(regular.Walk[0], prop!.GetWalkDestination(null)!.Value, path), $"{regular.Name} finds no way to prop {visit}");
             }
         }
+    }
+
+    [Fact]
+    public void Steps_asked_while_a_walk_winds_down_make_one_walk_to_the_newest_target_and_never_lead_back()
+    {
+        EngineFrames.OnThisThread();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var kestle = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
+        kestle.autoLoadFromPlayerData = false;
+        var interaction = kestle.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = kestle });
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var start = kestle.Transform.Position;
+
+        interaction.MoveLocalPlayerAndSend(start + new Vector3(1f, 0f, 0f));
+        var arrived = Run(() => kestle.CurrentAction is MoveTo { FinishedMoving: true }, 5f);
+        Assert.True(arrived, "the first step never arrived");
+        // The joystick asks for a step each frame while the arrived walk winds down.
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            interaction.MoveLocalPlayerAndSend(start + new Vector3(1f, 0f, 0.5f * frame));
+            FrameRunner.RunFrame(1 / 60.0);
+        }
+        Assert.True(Run(() => kestle.CurrentAction is MoveTo { FinishedMoving: false }, 2f), "no walk followed the arrived one");
+        // The child steers on, far to the east, and lets go.
+        var last = start + new Vector3(5f, 0f, 2f);
+        interaction.MoveLocalPlayerAndSend(last);
+        Run(() => kestle.CurrentAction is null, 8f);
+
+        Assert.Null(kestle.CurrentAction);
+        Assert.True(Vector3.Distance(kestle.Transform.Position, last) < 0.5f, $"the Kestle stands at {kestle.Transform.Position}, not at {last}");
+    }
+
+    // Runs frames until the condition holds, at most for that many seconds; whether it came to hold.
+    private static bool Run(Func<bool> until, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1 / 60f)
+        {
+            if (until()) return true;
+            FrameRunner.RunFrame(1 / 60.0);
+        }
+        return until();
     }
 }
