@@ -196,6 +196,31 @@ public class ServerConnectionTests
         Assert.Equal("Kestle API 2", connection.QueueName);
     }
 
+    [Theory]
+    [InlineData("{\"action\":5103002,\"message\":{\"type\":\"SYNC_GRID\",\"grid\":[{\"id\":\"A}\\\"{\",\"cell\":\"7\"}]},\"x\":[1,{}]}",
+        "{\"type\":\"SYNC_GRID\",\"grid\":[{\"id\":\"A}\\\"{\",\"cell\":\"7\"}]}")]
+    [InlineData("{ \"message\": { \"type\": \"PING\", \"at\": \"2027-01-02T12:00:00Z\" }, \"action\": \"5103002\" }",
+        "{ \"type\": \"PING\", \"at\": \"2027-01-02T12:00:00Z\" }")]
+    [InlineData("{\n  \"action\": 5103002,\n  \"message\": {\n    \"type\": \"PING\"\n  }\n}", "{\"type\":\"PING\"}")]
+    [InlineData("{\"action\":5103002,\"message\":\"plain\"}", "plain")]
+    [InlineData("{\"action\":5103002}", "")]
+    public void A_push_reaches_its_listener_as_the_server_wrote_its_message_and_as_read(string frame, string text)
+    {
+        var connection = new KestleConnection(2, true);
+        var heard = new List<InboundMessage>();
+        connection.ListenToPush(5103002, heard.Add);
+
+        connection.OnMessage(frame);
+        // Not one object, or more after it: nothing is heard.
+        connection.OnMessage(frame + " {}");
+        connection.OnMessage("[" + frame + "]");
+
+        var push = Assert.Single(heard);
+        Assert.Equal(text, push.Message);
+        if (text.StartsWith('{')) Assert.True(JToken.DeepEquals(JObject.Parse(text), push.Body), $"{push.Body} is not {text}");
+        else Assert.Null(push.Body);
+    }
+
     [Fact]
     public void A_developer_mock_answers_its_action_and_a_forced_failure_fails_its_own_and_neither_is_sent()
     {

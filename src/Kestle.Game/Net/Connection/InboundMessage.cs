@@ -16,15 +16,27 @@ public sealed class InboundMessage : BaseMessage
         CorrelationId = correlationId ?? "";
     }
 
-    /// <summary>A message the connection has already read: <paramref name="body"/> is the tree of <paramref name="data"/>.</summary>
+    /// <summary>A message already read: <paramref name="body"/> is the tree of <paramref name="data"/>.</summary>
     public InboundMessage(int action, string? data, JObject body, string? correlationId)
-        : this(action, data, correlationId) => Body = body;
+        : this(action, data, correlationId) => (this.body, bodyRead) = (body, true);
+
+    private JObject? body;
+    private bool bodyRead;
 
     /// <summary>
-    /// The "message" as the connection read it, when it was an object; null otherwise. Listeners read it instead of
-    /// parsing <see cref="BaseMessage.Message"/> again, and leave it as it is: every listener of the frame shares it.
+    /// The "message" as a tree, when it is an object; null otherwise. It is read from <see cref="BaseMessage.Message"/>
+    /// when first asked for, once: listeners read it instead of parsing the text again, and leave it as it is.
     /// </summary>
-    public JObject? Body { get; }
+    public JObject? Body
+    {
+        get
+        {
+            if (bodyRead) return body;
+            bodyRead = true;
+            body = ObjectOf(Message);
+            return body;
+        }
+    }
 
     public bool Success { get; private set; }
 
@@ -59,6 +71,19 @@ public sealed class InboundMessage : BaseMessage
         if (body == null) return;
         if (body.TryGetValue("errorCode", out var code)) ErrorCode = TextOf(code) ?? NoErrorCode;
         if (body.TryGetValue("errorMessage", out var text)) ErrorMessage = TextOf(text);
+    }
+
+    private static JObject? ObjectOf(string? text)
+    {
+        if (text is null || !text.AsSpan().TrimStart().StartsWith("{")) return null;
+        try
+        {
+            return JObject.Parse(text);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     // A null stays null; a number or other plain value stands as its text; an object or array is not an error text.

@@ -5,10 +5,8 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Logging;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using static Kestle.Game.Net.Connection.AbstractWebSocket;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
@@ -222,18 +220,9 @@ public sealed class KestleConnection
         TotalInbounds++;
         try
         {
-            var frame = JObject.Parse(text);
-            var correlationId = frame["correlationId"] is { Type: not JTokenType.Null } idToken ? idToken.ToString() : "";
-            var action = frame["action"] is { Type: not JTokenType.Null } actionToken ? actionToken.ToString().ConvertTo<int>() : 0;
-            // The frame is read once: listeners get its "message" as read, and as compact text for the log and
-            // for those that read the text.
-            var tree = frame["message"] as JObject;
-            var body = frame["message"] switch
-            {
-                null or { Type: JTokenType.Null } => "",
-                JObject inner => inner.ToString(Formatting.None),
-                var other => other.ToString(),
-            };
+            // The frame is read once: listeners get its "message" as read, and as text for the log and for those
+            // that read the text.
+            var (correlationId, action, body) = InboundFrame.Read(text);
 
             if (action == 0)
             {
@@ -256,13 +245,13 @@ public sealed class KestleConnection
             var handled = false;
             if (pushListeners.TryGetValue(action, out var listener))
             {
-                listener(Inbound(action, body, tree, correlationId));
+                listener(new InboundMessage(action, body, correlationId));
                 handled = true;
             }
 
             if (correlationId.Length > 0 && unrepliedOutboundTasks.Remove(correlationId, out var waiting))
             {
-                waiting.MessageReceived(Inbound(action, body, tree, correlationId));
+                waiting.MessageReceived(new InboundMessage(action, body, correlationId));
                 handled = true;
             }
 
@@ -277,9 +266,6 @@ public sealed class KestleConnection
             Log.Exception(failure);
         }
     }
-
-    private static InboundMessage Inbound(int action, string body, JObject? tree, string correlationId) =>
-        tree is null ? new InboundMessage(action, body, correlationId) : new InboundMessage(action, body, tree, correlationId);
 
     public void ListenToPush(int actionId, Action<InboundMessage> callback) => pushListeners[actionId] = callback;
 

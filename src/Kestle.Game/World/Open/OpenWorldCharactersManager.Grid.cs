@@ -20,7 +20,7 @@ public partial class OpenWorldCharactersManager
     /// Applies a grid push: every entry is stored, players no longer in it go back to the pool (unless their pet battle
     /// is shown), and each entry then moves its player's character, one after the other.
     /// </summary>
-    public async Task SyncGrid(string type, JObject json, Dictionary<string, GridPlayerEntry> gridData,
+    public Task SyncGrid(string type, JObject json, Dictionary<string, GridPlayerEntry> gridData,
         IReadOnlyDictionary<string, OpenWorldPlayerData> cachedPlayers, IEnumerable<PPBAnchorData> anchors)
     {
         OpenWorldSyncGridMessage? message;
@@ -32,9 +32,16 @@ public partial class OpenWorldCharactersManager
         {
             message = null;
         }
+        return SyncGrid(type, message, json.ToString(Formatting.None), gridData, cachedPlayers, anchors);
+    }
+
+    /// <summary>The same for a grid push already read; <paramref name="text"/> is the push's text, for the log.</summary>
+    public async Task SyncGrid(string type, OpenWorldSyncGridMessage? message, string text, Dictionary<string, GridPlayerEntry> gridData,
+        IReadOnlyDictionary<string, OpenWorldPlayerData> cachedPlayers, IEnumerable<PPBAnchorData> anchors)
+    {
         if (message is null)
         {
-            Log.Error("[OpenWorld] Failed to deserialize message for " + type + "\n" + json);
+            Log.Error("[OpenWorld] Failed to deserialize message for " + type + "\n" + text);
             return;
         }
         if (message.grid is not { } grid)

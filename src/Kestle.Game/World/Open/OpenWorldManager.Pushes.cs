@@ -16,23 +16,21 @@ public partial class OpenWorldManager
     public void OnOpenWorldPushMessageRecieved(InboundMessage message)
     {
         var text = message.Message ?? "";
-        var json = message.Body;
-        if (json is null)
+        // The grid comes some ten times a second: its text is read straight into its record, with no tree made of it.
+        if (ReadGrid(text) is { type: "SYNC_GRID" } grid)
         {
-            try
-            {
-                json = JObject.Parse(text);
-            }
-            catch (JsonException)
-            {
-                Log.Error("[OpenWorld] Failed to deserialize message for " + "\n" + text);
-                return;
-            }
+            Received(grid.type, text);
+            AppManagerProvider.OpenWorldCharactersManager?.SyncGrid(grid.type, new OpenWorldSyncGridMessage(grid.grid), text, _gridData, _cachedCharacterData, _cachedPPBAnchors.Values)
+                .Forget("[OpenWorld] SYNC_GRID");
+            return;
+        }
+        if (message.Body is not { } json)
+        {
+            Log.Error("[OpenWorld] Failed to deserialize message for " + "\n" + text);
+            return;
         }
         var type = json.Value<string>("type") ?? "";
-        Log.Info("[OpenWorld] {0} OnOpenWorldPushMessageReceived {1}", type, text);
-        _lastMessageType = type;
-        _lastMessageTime = Time.UnscaledTime;
+        Received(type, text);
         switch (type)
         {
             case "ALL_PLAYERS":
@@ -47,6 +45,7 @@ public partial class OpenWorldManager
             case "PLAYER_LEFT":
                 PlayerLeft(json);
                 break;
+            // A grid whose entries could not be read: the tree's reading says what is wrong.
             case "SYNC_GRID":
                 AppManagerProvider.OpenWorldCharactersManager?.SyncGrid(type, json, _gridData, _cachedCharacterData, _cachedPPBAnchors.Values)
                     .Forget("[OpenWorld] SYNC_GRID");
@@ -60,6 +59,29 @@ public partial class OpenWorldManager
                 break;
         }
     }
+
+    private void Received(string type, string text)
+    {
+        Log.Info("[OpenWorld] {0} OnOpenWorldPushMessageReceived {1}", type, text);
+        _lastMessageType = type;
+        _lastMessageTime = Time.UnscaledTime;
+    }
+
+    // A push read as a grid: its type and, for a grid, its entries; null when the text is not such an object.
+    private static GridPush? ReadGrid(string text)
+    {
+        if (!text.Contains("\"SYNC_GRID\"", StringComparison.Ordinal)) return null;
+        try
+        {
+            return JsonConvert.DeserializeObject<GridPush>(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private sealed record GridPush(string? type, List<GridPlayerEntry>? grid);
 
     private void AllPlayers(JObject json)
     {
