@@ -72,9 +72,10 @@ public static class BattleScene
         Buffs.BuffVisuals.Catalogue(world.Transform);
 
         var hud = OverWorld("BattleHud", standsBubbles, SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right),
-            BattleHudScreen.Build(out var gameplay), BuffTooltip.Build(out _), BattleWheel.Build(out var wheel), BattlePauseMenu.Build(out _));
+            BattleHudScreen.Build(out var gameplay), BattleEmoteViewer.Build(out var emotes), BuffTooltip.Build(out _), BattleWheel.Build(out var wheel), BattlePauseMenu.Build(out _));
         manager.playerUIs = [left, right];
         manager.gameplayUI = gameplay;
+        manager._ppbEmoteViewer = emotes;
         manager.pvpWheel = wheel;
         managerNode.AddComponent(manager);
 

@@ -5,17 +5,21 @@ using Kestle.Game.Battle.Screens;
 
 namespace Kestle.Game.Battle.Core;
 
-/// <summary>The battle's screens over the arena: the heads-up screen.</summary>
+/// <summary>The battle's screens over the arena: the heads-up screen, the who-starts wheel and the watchers' emotes.</summary>
 public partial class PetBattleInGameManager
 {
     [Authored] internal GameplayUI? gameplayUI;
     [Authored] internal PVPWheel? pvpWheel;
+    [Authored] internal PPBEmoteViewer? _ppbEmoteViewer;
 
     /// <summary>Milliseconds the first turn of a battle between players waits for the wheel; the server's first turn allows for it.</summary>
     public const int WheelMilliseconds = 8000;
 
     /// <summary>The in-battle heads-up screen; none in a scene without one.</summary>
     public GameplayUI? GameplayUI => gameplayUI.IsAlive() ? gameplayUI : null;
+
+    /// <summary>The watchers' emote bubbles, shown to a watcher only; none in a scene without them.</summary>
+    public PPBEmoteViewer? EmoteViewer => _ppbEmoteViewer.IsAlive() ? _ppbEmoteViewer : null;
 
     /// <summary>The who-starts wheel until the first turn of a battle between players has used it.</summary>
     public PVPWheel? PVPWheelTrunUI

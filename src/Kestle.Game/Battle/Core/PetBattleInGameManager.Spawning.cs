@@ -94,6 +94,11 @@ public partial class PetBattleInGameManager
             stageObject.ToggleSpectatingObject(true);
             stands.Initialize(mirror.Spectators);
         }
+        if (EmoteViewer is { } viewer)
+        {
+            if (IsSpectating) viewer.Show(false);
+            else viewer.Hide(false);
+        }
         if (ShouldPlayBoardTutorial(game?.Info) && AppManagerProvider.TutorialManager is { } tutorials)
             await tutorials.PlayTutorial(new Tutorials.Scripted.ConnectPuzzlePiecesTutorial(), 0);
     }

@@ -23,11 +23,12 @@ using Kestle.Game.Tests.Net.Api;
 namespace Kestle.Game.Tests.Battle.Screens;
 
 /// <summary>
-/// The buff icons on the pets' panels in the arena and the battle screen's tooltip: pointing at an icon on a panel
-/// that stands in the world opens the tooltip, naming the pet that cast the buff in its element's colour.
+/// What the battle lays over its arena: the buff icons on the pets' panels and the battle screen's tooltip (pointing
+/// at an icon on a panel that stands in the world opens it, naming the pet that cast the buff in its element's
+/// colour), and the watchers' emote bubbles.
 /// </summary>
 [Collection(GameStatics.Name)]
-public sealed class BuffTooltipTests : IDisposable
+public sealed class BattleOverlayTests : IDisposable
 {
     private readonly LogScope log = new(globalMin: 0);
     private readonly SceneScope scenes = new();
@@ -36,10 +37,12 @@ public sealed class BuffTooltipTests : IDisposable
     private readonly PetBattleGame game;
     private readonly PetBattleInGameManager manager;
     private readonly BuffTooltipUI tooltip;
+    private readonly FrameStep loop = FrameLoop.Current;
 
-    public BuffTooltipTests()
+    public BattleOverlayTests()
     {
         EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
         EventTerminal.Clear();
         Time.TimeScale = 1;
         server.Connect(0);
@@ -84,6 +87,7 @@ public sealed class BuffTooltipTests : IDisposable
         server.Dispose();
         UserDataBaseProvider.StatsDataBase = null;
         EventTerminal.Clear();
+        FrameLoop.Set(loop);
         log.Dispose();
     }
 
@@ -184,5 +188,32 @@ public sealed class BuffTooltipTests : IDisposable
 
         tooltip.ShowBuff(new Buff("stun", 1, "nobody"), (RectTransform)cell.Transform, null);
         Assert.Equal("Healing buffed by (10%)", tooltip.Description);
+    }
+
+    [Fact]
+    public void A_watchers_emote_rises_as_a_bubble_the_players_own_make_none_and_a_finished_bubble_is_kept_for_the_next()
+    {
+        var viewer = manager.EmoteViewer!;
+        Assert.False(viewer.SceneObject.ActiveSelf);
+        viewer.Show(false);
+        var smile = new Kestle.Game.Data.EmoteDefinition { _textEmote = "Go!" };
+
+        viewer.OnEmoteRequested("testing_user", smile);
+        viewer.OnEmoteRequested("testing_opponent", smile);
+        viewer.OnEmoteRequested("a_watcher", null);
+        Assert.Equal(0, viewer.Rising);
+
+        viewer.OnEmoteRequested("a_watcher", smile);
+        var bubble = viewer.SceneObject.GetComponentsInChildren<Kestle.Game.Rewards.Emotes.EmoteInGame>().Single(each => each.SceneObject.ActiveSelf);
+        var start = bubble.Transform.LocalPosition.Y;
+        FrameRunner.RunFrames(120);
+        Assert.True(bubble.Transform.LocalPosition.Y > start + 50f);
+
+        viewer.Recycle(bubble);
+        Assert.Equal((0, 1), (viewer.Rising, viewer._emotePool.Count));
+        viewer.OnEmoteRequested("another_watcher", smile);
+        Assert.Empty(viewer._emotePool);
+        Assert.Equal(1, viewer.Rising);
+        Assert.True(bubble.SceneObject.ActiveSelf);
     }
 }
