@@ -441,6 +441,61 @@ public class ArcadeJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    [Fact]
+    public async Task A_child_pays_for_the_cannon_picks_a_power_up_knocks_out_a_baddie_with_a_charged_throw_and_plays_until_the_barricade_falls()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        var engineStep = await StateAsync(drive);
+
+        await OpenCardAsync(drive, "Kestle Blast", "15");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the cannon's instructions");
+        await TapAsync(drive, "Play");
+        // After the instructions the power-up window waits, the game frozen behind it, on three different power-ups.
+        await WaitUntilAsync(drive, texts => Shows(texts, "Pick a power-up!"), "the first power-up choice");
+        await drive.DoAsync("wait 2");
+        Assert.Equal("Playing 1 0.04", await StateAsync(drive));
+        Assert.EndsWith(" True", await CannonAsync(drive));
+        var offered = (await TextsAsync(drive)).Where(text => PowerUpNames.Contains(text.Value<string>("name")) && text.Value<bool>("pressable")).ToArray();
+        Assert.Equal(3, offered.Select(text => text.Value<string>("name")).Distinct().Count());
+        await drive.DoAsync($"tap {offered[0].Value<string>("text")}");
+        await WaitUntilAsync(drive, texts => !Shows(texts, "Pick a power-up!"), "the choice to close");
+        var hud = await TextsAsync(drive);
+        Assert.True(Shows(hud, "1st Wave") && Shows(hud, "0 Points"), "the HUD at the start");
+
+        // A charged throw held just long enough comes down on the nearest baddie: the kill gives its points.
+        await WaitUntilAsync(drive, texts => Shows(texts, "Enemies: 4"), "the first wave");
+        var scored = 0;
+        for (var throws = 0; throws < 20 && scored == 0; throws++)
+        {
+            await drive.DoAsync("wait 1");
+            var hold = SignUp.Output(await drive.DoAsync("console arcade.cannonAim"));
+            if (hold == "none") continue;
+            await drive.DoAsync($"hold 640 400 {hold}");
+            await drive.DoAsync("wait 1.5");
+            scored = int.Parse((await CannonAsync(drive)).Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        Assert.Equal(5, scored);
+        await WaitUntilAsync(drive, texts => Shows(texts, "5 Points") && Shows(texts, "Enemies: 3"), "the kill on the HUD");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-cannon-kill")}");
+
+        // Left alone, the baddies wear the barricade down; it falls and the arcade's game over shows the points.
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, "5"), "the barricade's fall and the game over with the points");
+        Assert.Equal(("KP", -15L), (await ChangesAsync(database, "arcade KESTLE_BLAST"))[0]);
+        Assert.Equal(engineStep, await StateAsync(drive));
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // The cannon's power-ups, as the reels' buttons are named.
+    private static readonly string[] PowerUpNames = ["AIRTIME_POWER", "INCREASE_DAMAGE", "FASTER_PROJECTILE", "SPLIT_SHOT", "AOE_SHOT", "SLOW_DOWN_ENEMY", "MULTI_SHOT"];
+
+    private static async Task<string> CannonAsync(DriveSession drive) => (await drive.DoAsync("console arcade.cannon")).Value<string>("output")!;
+
     /// <summary>From the home screen to the card of the game titled <paramref name="title"/>, which shows <paramref name="price"/>.</summary>
     internal static async Task OpenCardAsync(DriveSession drive, string title, string price)
     {

@@ -67,8 +67,26 @@ internal static class TourPages
             LeaveArcade(tour);
             PlayUntimed(tour, "Pillar Hop", 3);
         }),
+        // The cannon after its instructions: the power-up choice's three reels stopped on three power-ups.
+        new("arcade-cannon-powerups", null, tour =>
+        {
+            LeaveArcade(tour);
+            PlayUntimed(tour, "Kestle Blast", 3);
+        }),
+        // A power-up picked, its icon on the HUD, and the first wave's baddies on their way to the barricade.
+        new("arcade-cannon-hud", null, tour =>
+        {
+            PickPowerUp(tour);
+            tour.Do("wait 9");
+        }),
+        // The boss warning's stripes halfway down the screen.
+        new("arcade-cannon-warning", null, tour => tour.Do("console arcade.cannonWarning", "wait 0.7")),
+        // The refill drop tapped: the question stands at the right and its reward's display at the left.
+        new("arcade-cannon-reward", null, tour => tour.Do("console arcade.cannonRefill", "until Confirm", "wait 1.5")),
         new("backpack", null, tour =>
         {
+            // The cannon's question answered, its run is left as the others are.
+            tour.Do("console quiz.answerRight", "wait 1");
             LeaveArcade(tour);
             FromHome(tour, "BackpackButton", "Backpack");
         }),
@@ -156,6 +174,16 @@ internal static class TourPages
         }
         OpenCard(tour, title);
         tour.Do("tappable Play", "tap Play", "until 1 / 3", "wait 1", "tap Play", "wait " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // Taps the first power-up the cannon's reels offer.
+    private static void PickPowerUp(Tour tour)
+    {
+        var kinds = Enum.GetNames<Game.Arcade.Cannon.PowerUps>();
+        var offered = CanvasQuery.Visible().FirstOrDefault(element => element.Pressable && element.OnTop && kinds.Contains(element.Name))
+            ?? throw new TourFailure("the power-up window offers nothing");
+        var centre = TapTargets.Centre(offered.Bounds);
+        tour.Do($"tap {centre.X:0} {centre.Y:0}", "wait 1");
     }
 
     private static void LeaveArcade(Tour tour) =>

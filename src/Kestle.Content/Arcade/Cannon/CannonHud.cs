@@ -74,7 +74,8 @@ internal static class CannonHud
 
         var hints = Hints().At(new Vector2(1, 0), new Vector2(-Measure.Margin, Measure.Margin));
         var rewards = RewardDisplays(out var rewardRow);
-        rewardRow.At(new Vector2(0.5f, 1), new Vector2(0, -150));
+        // At the left, clear of the question window that stands at the right while the question waits.
+        rewardRow.At(new Vector2(0, 1), new Vector2(176, -400));
         var (levelLayer, levelUp) = LevelUpBanner();
         var (waveLayer, waveBanner, waveIcon, waveStar) = WaveBanner();
         var boss = BossWarning();
@@ -245,8 +246,13 @@ internal static class CannonHud
             display.SetActive(false);
             return display;
         }).ToArray();
+        foreach (var display in displays)
+        {
+            var rect = (RectTransform)display.Transform;
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 0.5f);
+        }
         row = Element("RewardDisplays", displays);
-        ((RectTransform)row.Transform).SizeDelta = new Vector2(900, 100);
+        ((RectTransform)row.Transform).SizeDelta = new Vector2(700, 100);
         return displays;
     }
 
@@ -294,7 +300,7 @@ internal static class CannonHud
         StripeBand Band(string name, SceneObject panel, float y)
         {
             var tiles = new List<SceneObject>();
-            for (var tile = 0; tile < 12; tile++)
+            for (var tile = 0; tile < 24; tile++)
             {
                 var stripe = Element("Stripe").With(new Slab { Color = tile % 2 == 0 ? Palette.Reward.Face : Palette.Ink, Radius = 0, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
                 var rect = (RectTransform)stripe.Transform;
@@ -309,7 +315,7 @@ internal static class CannonHud
             stripRect.AnchorMin = new Vector2(0f, 0f);
             stripRect.AnchorMax = new Vector2(0f, 1f);
             stripRect.Pivot = new Vector2(0f, 0.5f);
-            stripRect.SizeDelta = new Vector2(1200f, 0f);
+            stripRect.SizeDelta = new Vector2(2400f, 0f);
             var band = Place(Element(name, strip).With(new RectMask()), panel, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(1920f, 60f));
             var stripes = band.AddComponent(new StripeBand { Strip = stripRect, TileWidth = 200f });
             return stripes;

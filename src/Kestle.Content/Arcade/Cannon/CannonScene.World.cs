@@ -60,6 +60,25 @@ public static partial class CannonScene
             Blob("Tuft", meadow.Transform, new Vector3((tuft * 1.1f) + 0.4f, 0.05f, -1.2f), new Vector3(0.3f, 0.12f, 0.1f), 0.6f, new Color32(98, 190, 80));
     }
 
+    // A grumpy grey cloud that drifts to and fro over the field, there for ten seconds and gone for ten: a ball that meets it drops.
+    private static void Blockade(Transform world)
+    {
+        var holder = Node("MovingBlockade", world);
+        var left = Node("LeftMostPoint", holder.Transform, new Vector3(-1f, 1.2f, 0f));
+        var right = Node("RightMostPoint", holder.Transform, new Vector3(4f, 1.2f, 0f));
+        var cloud = Node("Blockade", holder.Transform, new Vector3(4f, 1.2f, 0f));
+        Blob("Cloud", cloud.Transform, Vector3.Zero, new Vector3(0.9f, 0.45f, 0.4f), 1f, new Color32(150, 146, 176));
+        Blob("Puff", cloud.Transform, new Vector3(-0.55f, 0.15f, 0f), new Vector3(0.45f, 0.38f, 0.38f), 1f, new Color32(150, 146, 176));
+        Blob("Puff", cloud.Transform, new Vector3(0.55f, 0.12f, 0f), new Vector3(0.42f, 0.35f, 0.38f), 1f, new Color32(150, 146, 176));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Blob("Eye", cloud.Transform, new Vector3(side * 0.22f, 0.05f, -0.4f), new Vector3(0.1f, 0.12f, 0.04f), 0.6f, new Color32(255, 255, 255));
+            Blob("Pupil", cloud.Transform, new Vector3((side * 0.22f) - 0.03f, 0f, -0.44f), new Vector3(0.05f, 0.06f, 0.02f), 0.6f, new Color32(43, 36, 87));
+        }
+        cloud.AddComponent(new BoxCollider2D { Size = new Vector2(2f, 0.8f) });
+        holder.AddComponent(new MovingBlockadeController { blockade = cloud, leftMostPoint = left, rightMostPoint = right });
+    }
+
     // A stone pillar with a wooden gate: it cracks at half its health and crumbles at the end, the gate gone.
     private static PillarController Barricade(Transform world, Transform effects)
     {

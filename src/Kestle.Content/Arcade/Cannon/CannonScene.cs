@@ -82,6 +82,7 @@ public static partial class CannonScene
         foreach (var effect in new[] { fx.DustyPoof, fx.DrillSpark, fx.mechBossAttack, fx.barricadeBreak }) effect?.SceneObject.SetActive(false);
 
         Ground(world.Transform);
+        Blockade(world.Transform);
         var barricade = Barricade(world.Transform, effects.Transform);
         var (avatar, holder, spot, arc) = Cannon(world.Transform, hud);
         var target = Spot(world.Transform, "Target", new Vector3(BarricadeX + 0.6f, GroundY, 0f));
@@ -146,6 +147,11 @@ public static partial class CannonScene
             materials = hud.Rewards[4],
             chest = hud.Rewards[5],
         });
+        var splash = Burst("Splash", effects.Transform, new Vector3(0f, 0f, -0.8f), new Color(0.45f, 0.8f, 1f, 0.95f), 18, 2.6f, 0.16f, 1f);
+        var wide = Burst("AreaShockwave", effects.Transform, new Vector3(0f, 0f, -0.8f), new Color(0.25f, 0.6f, 1f, 0.7f), 30, 2.2f, 0.2f);
+        var slow = Burst("SlowDownShockwave", effects.Transform, new Vector3(0f, 0f, -0.8f), new Color(0.7f, 0.55f, 1f, 0.7f), 30, 1.6f, 0.2f);
+        foreach (var effect in new[] { splash, wide, slow }) effect.SceneObject.SetActive(false);
+        managers.AddComponent(new Game.Arcade.Cannon.AnimationController { explosionParticles = splash, AOE_Shockwave = wide, Slowdown_Shockwave = slow });
         var refillFx = Burst("RefillParticles", effects.Transform, tank, new Color(0.45f, 0.8f, 1f, 0.95f), 30, 2.4f, 0.22f, 0.4f);
         refillFx.SceneObject.SetActive(false);
 

@@ -50,7 +50,13 @@ public sealed class LaunchArcRender : ManagedBehaviour
     {
         var points = CalculateArcArray();
         if (lineRendrer is not { } line) return;
-        line.SetPositions(points);
+        // The shooting redraws the arc every frame: a line of the same length takes its points in place.
+        if (line.PositionCount != points.Length)
+        {
+            line.SetPositions(points);
+            return;
+        }
+        for (var i = 0; i < points.Length; i++) line.SetPosition(i, points[i]);
     }
 
     public void HideLine() => lineRendrer?.SetPositions([]);
@@ -64,10 +70,7 @@ public sealed class LaunchArcRender : ManagedBehaviour
     public Vector3[] CalculateArcArray()
     {
         radianAngle = angle * 0.017453292f;
-        var rise = velocity * MathF.Sin(radianAngle);
-        var along = velocity * MathF.Cos(radianAngle);
-        var flight = gravity > 0f ? (rise + MathF.Sqrt(MathF.Max((rise * rise) + (2f * gravity * height), 0f))) / gravity : 0f;
-        maxDistance = along * flight * (percentage / 100f);
+        maxDistance = FullRange(velocity, angle, height, gravity) * (percentage / 100f);
         if (arcArray.Length != Resolution + 1) arcArray = new Vector3[Resolution + 1];
         for (var i = 0; i <= Resolution; i++)
         {
@@ -75,6 +78,16 @@ public sealed class LaunchArcRender : ManagedBehaviour
             arcArray[i] = ArcPoint(t);
         }
         return arcArray;
+    }
+
+    /// <summary>How far a ball thrown at <paramref name="velocity"/> and <paramref name="angle"/> degrees goes before it has come down by <paramref name="height"/>.</summary>
+    public static float FullRange(float velocity, float angle, float height, float gravity)
+    {
+        var radians = angle * 0.017453292f;
+        var rise = velocity * MathF.Sin(radians);
+        var along = velocity * MathF.Cos(radians);
+        var flight = gravity > 0f ? (rise + MathF.Sqrt(MathF.Max((rise * rise) + (2f * gravity * height), 0f))) / gravity : 0f;
+        return along * flight;
     }
 
     protected override void OnAwake()

@@ -115,9 +115,11 @@ public sealed class NotTheRealQA : ManagedBehaviour
         }
     }
 
+    // Play goes on a moment after the answer; the reward's display, answered, goes.
     private async Task Release()
     {
         if (!await Wait.TrySecondsAsync(0.25, DestroyCancellationToken)) return;
+        foreach (var display in new[] { refillReward, extraXPReward, bonusAbility, gold, materials, chest }) display?.SetActive(false);
         if (GameManager.Instance is { } game) game.allowInput = true;
         KestleCannonEventManager.Freeze(false);
     }

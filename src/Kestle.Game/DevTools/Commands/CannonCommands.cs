@@ -1,0 +1,78 @@
+using System.Globalization;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Physics;
+using Kestle.Engine.Tasks;
+using Kestle.Game.Arcade.Cannon;
+using Kestle.Game.DevTools.Commands;
+using Kestle.Game.Foundation.Frame;
+
+namespace Kestle.Commands;
+
+/// <summary>What a cannon run stands at, and the moments it is hard to reach by hand, for trying it or from a journey.</summary>
+[CommandCategory("Arcade commands")]
+public static class CannonCommands
+{
+    /// <summary>The score, the water, the wave, the enemies left, the barricade's two layers and the freeze, as "15 12 2 3 8.4 20 False".</summary>
+    [Command("arcade.cannon", "The cannon game's score, water, wave, enemies left, barricade layers and freeze")]
+    public static string State
+    {
+        get
+        {
+            if (GameManager.Instance is not { } game) return "";
+            var barricade = game.PillarController;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{game.XP} {game.currentBalls} {game.WaveSpawner?.totalWaves ?? 0} {TotalEnemiesRemainingController.Instance?.remainingEnemies ?? 0} {barricade?.pillarHealthTopLayer ?? 0:0.##} {barricade?.pillarHealthBottomLayer ?? 0:0.##} {KestleCannonEventManager.IsFrozen}");
+        }
+    }
+
+    /// <summary>
+    /// How long to hold the fire button, in seconds, for a ball to come down on the nearest walker, charged a physics step
+    /// at a time as the cannon charges; "none" without a walker in reach.
+    /// </summary>
+    [Command("arcade.cannonAim", "How long to hold the fire button to hit the nearest baddie")]
+    public static string Aim
+    {
+        get
+        {
+            if (!BehaviourRunner.TryGetFirst<ShootBasketball>(out var cannon) || cannon.rb_Ball is not { } body || GameManager.Instance?.WaveSpawner?.EnemyParent is not { } enemies) return "none";
+            var nearest = float.PositiveInfinity;
+            foreach (var enemy in enemies.Children)
+                if (enemy.SceneObject.GetComponent<EnemyStateHelper>() is { enemyState: EnemyState.alive }) nearest = MathF.Min(nearest, enemy.Position.X);
+            if (!float.IsFinite(nearest)) return "none";
+            var from = body.SceneObject.Transform.Position;
+            var height = from.Y - (cannon.ground?.Position.Y ?? from.Y);
+            var gravity = MathF.Abs(PhysicsWorld.Gravity.Y);
+            var step = Time.FixedDeltaTime;
+            var force = cannon.MinForce;
+            for (var steps = 0; steps < 2000; steps++)
+            {
+                var speed = force * cannon.powerShots * step / body.Mass;
+                // The baddie walks on while the ball flies: aim a little ahead of it.
+                if (from.X + LaunchArcRender.FullRange(speed, cannon.fixedAngle, height, gravity) >= nearest - 0.3f)
+                    return (steps * step).ToString("0.###", CultureInfo.InvariantCulture);
+                if (force >= cannon.MaxForce) break;
+                force += force <= cannon.MaxForce * 0.5f ? cannon.stepForce / (step * 100f) : cannon.stepForce / (step * 150f);
+            }
+            return "none";
+        }
+    }
+
+    /// <summary>Shows the refill drop where the sky shows it and taps it: its pop, then the water's question.</summary>
+    [Command("arcade.cannonRefill", "Shows the cannon game's refill drop and taps it")]
+    public static string Refill()
+    {
+        if (!BehaviourRunner.TryGetFirst<PowerupsController>(out var cycle) || cycle.Refill_Powerup is not { } drop) return "no refill drop";
+        drop.SetActive(true);
+        drop.GetComponent<RefillPowerupController>()?.OnRefillButtonClick();
+        return "tapped";
+    }
+
+    /// <summary>Sweeps the boss warning across the screen, as a boss wave does before its boss.</summary>
+    [Command("arcade.cannonWarning", "Sweeps the cannon game's boss warning across the screen")]
+    public static string Warning()
+    {
+        if (!BehaviourRunner.TryGetFirst<BossBattleWarning>(out var warning)) return "no warning";
+        warning.Show().Forget("the boss warning");
+        return "shown";
+    }
+}
