@@ -175,7 +175,13 @@ internal sealed class BattleRooms
         lock (room)
             owed = room.InLobby ? room.LeaveLobby(accountId) : Presence(room, accountId, "PLAYER_LEFT");
         if (room.Phase == TurnPhase.Ended && room.Outcome is null)
+        {
             rooms.Close(room);
+            // A plaza that showed the battle stops showing it, and its players hear that it ended.
+            var ended = new MatchProgressPush([.. room.Sides.Select(side => side.Code)], room.MatchCode);
+            foreach (var account in OpenWorld.Plazas.Of(core).EndAnchor(room.MatchCode))
+                await core.PushAsync(account, BattleStarts.EndedPush, ended, Network.Main);
+        }
         foreach (var push in owed)
             await core.PushAsync(push.AccountId, BattlePush.Action, push.Push, Network.Main);
     }

@@ -183,6 +183,39 @@ public sealed class PlazaTests
         Assert.Empty((await PushAsync(caraWorld, "ALL_PLAYERS"))["anchors"]!.AsArray());
     }
 
+    [Fact]
+    public async Task A_battle_shown_in_the_plaza_that_ends_in_its_lobby_with_a_closed_game_is_taken_away_too()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annow5");
+        var bob = await fixture.SignUpAsync("bobow5");
+        var cara = await fixture.SignUpAsync("caraow5");
+        await using var bobWorld = await EnterAsync(bob, "lobbyplaza", "2,-399,2");
+        await using var caraWorld = await EnterAsync(cara, "lobbyplaza", "3,-399,2");
+        var (annDevice, bobDevice, caraDevice) = (await BattleDevice.OfAsync(ann), await BattleDevice.OfAsync(bob), await BattleDevice.OfAsync(cara));
+        await annDevice.AskAsync(2700, new { friend_code = bobDevice.Code });
+        await bobDevice.AskAsync(2701, new { friend_code = annDevice.Code });
+        var code = (string)(await bobDevice.NextJoinAsync())["match_code"]!;
+        Assert.True((bool?)(await bobWorld.AskAsync(Message, new
+        {
+            type = "REQUEST_PPB_ANCHOR",
+            anchor = "0,-399,-5",
+            l_player = annDevice.Code,
+            l_pos = "1,-399,-5",
+            r_player = bobDevice.Code,
+            r_pos = "-1,-399,-5",
+            match_code = code,
+        }))["success"]);
+
+        // Ann's game closes while both are still in the lobby: no battle was fought, and the plaza hears it is over.
+        await ann.Socket.DisposeAsync();
+        for (var tries = 0; tries < 100 && !caraDevice.Others.Any(push => push.Action == BattleStarts.EndedPush); tries++)
+            await caraDevice.PushesAsync();
+        Assert.Equal(code, (string?)caraDevice.Others.Single(push => push.Action == BattleStarts.EndedPush).Message["match_code"]);
+        Assert.True((bool?)(await caraWorld.AskAsync(Message, new { type = "PLAYER_JOINED", position = "3,-399,2" }))["success"]);
+        Assert.Empty((await PushAsync(caraWorld, "ALL_PLAYERS"))["anchors"]!.AsArray());
+    }
+
     private static async Task<WireClient> EnterAsync(Player player, string plaza, string? position, bool join = true)
     {
         await player.Socket.SendAsync(2852, new { server_id = plaza });
