@@ -21,7 +21,13 @@ public struct StartTurnSignal : IPetBattleSignal
         if (manager == null) return;
         manager.HideLoadingCover();
         manager.SetTurnAuthorityTo(new(turn));
-        foreach (var pet in manager.GetPetsOf(manager.MyPlayer, includeDead: true)) pet.RemoveBuff("match-grow");
+        // A new turn starts with no path on the board: what the last path called on the pets goes.
+        foreach (var pet in manager.GetPetsOf(manager.MyPlayer, includeDead: true))
+        {
+            pet.RemoveBuff("match-grow");
+            pet.UpdateTalentIcon(0, token).Forget("[StartTurn] the talent icon");
+            pet.FinalizeCosmeticPetAnim(false);
+        }
         manager.ClearPlayerAttackingPet();
         if (!manager.IsTurnSelected && !await manager.SpinWheel(token)) return;
         manager.IsTurnSelected = true;
