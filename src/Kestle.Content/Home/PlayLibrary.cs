@@ -134,10 +134,10 @@ internal static class PlayLibrary
         rank.Transform.SetParent(element.Transform, keepWorldPose: false);
         var rankRect = (RectTransform)rank.Transform;
         rankRect.AnchorMin = rankRect.AnchorMax = rankRect.Pivot = new Vector2(0f, 0.5f);
-        // Laid out at the results' size and drawn at a third of it, the shield keeps its share beside its name.
-        rankRect.SizeDelta = new Vector2(300f, 400f);
-        rankRect.LocalScale = new Vector3(0.36f);
-        rankRect.AnchoredPosition = new Vector2(28f, 6f);
+        // Drawn a little smaller than it is laid out, its name still reads.
+        rankRect.SizeDelta = new Vector2(190f, 160f);
+        rankRect.LocalScale = new Vector3(0.7f);
+        rankRect.AnchoredPosition = new Vector2(8f, 4f);
         rank.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         // The shield's picture gives the medal its room and is not drawn.
         element.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>()!.Color = Color.Clear;
