@@ -159,6 +159,11 @@ public static class PetBattleCommands
             ? string.Create(CultureInfo.InvariantCulture, $"{rank.index} {rank.stars} {rank.status}")
             : "None";
 
+    /// <summary>The pet the player's paths and specials are aimed at, as its id and name; nothing when none is.</summary>
+    [Command("ppb.target", "The pet the player aims at: its id and name")]
+    public static string Target =>
+        PetBattleInGameManager.Instance?.TargetedPet is { } pet ? $"{pet.ID} {pet.Pet?.DisplayName}" : "";
+
     private static int Health(Battle.Core.Networking.GamePlayer? side) => side?.Pets.Sum(pet => pet.BuffedHP) ?? 0;
 
     /// <summary>

@@ -74,14 +74,20 @@ public abstract class BaseTutorial<T> : INarration<T> where T : class, INarratio
             }
         }
 
-        while (dialogue is { IsCompleted: false })
+        if (dialogue is { IsCompleted: false } shown)
         {
-            if (TutorialService?.ClickedToContinue() == true && !line.IsCancellationRequested)
+            // A tap finishes the line at once; the line is watched every frame by one wait, not a wait a frame.
+            bool Finished()
             {
-                line.Cancel();
-                Log.Info("Skipping step...");
+                if (shown.IsCompleted) return true;
+                if (TutorialService?.ClickedToContinue() == true && !line.IsCancellationRequested)
+                {
+                    line.Cancel();
+                    Log.Info("Skipping step...");
+                }
+                return false;
             }
-            await Wait.NextFrameAsync();
+            if (!Finished()) await Wait.UntilAsync(Finished);
         }
         if (dialogue is { IsFaulted: true }) Log.Exception(dialogue.Exception!.GetBaseException(), "[Tutorial] Showing a line");
         line.Dispose();

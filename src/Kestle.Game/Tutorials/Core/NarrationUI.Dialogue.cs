@@ -127,12 +127,15 @@ public sealed partial class NarrationUI
     {
         Log.Info("Starting to show Tutorial Progress: " + startTime + ", " + clipLength);
         if (slider.IsAlive()) EngineTweens.Kill(slider);
-        while (startTime < clipLength && !cancellationTokenSource.IsCancellationRequested && this.IsAlive() && slider.IsAlive() && FrameRunner.IsPlaying)
+        // The slider moves on every frame under one wait for the whole line, not a wait a frame.
+        bool Shown()
         {
+            if (!(startTime < clipLength && !cancellationTokenSource.IsCancellationRequested && this.IsAlive() && slider.IsAlive() && FrameRunner.IsPlaying)) return true;
             startTime += Time.UnscaledDeltaTime;
             slider.Value = startTime / clipLength;
-            await Wait.NextFrameAsync();
+            return false;
         }
+        if (!Shown()) await Wait.UntilAsync(Shown);
         Log.Info("Finished showing Tutorial Progress: " + startTime + ", " + clipLength + ", Cancelled? "
             + (cancellationTokenSource.IsCancellationRequested ? "True" : "False") + ", isPlaying: " + (FrameRunner.IsPlaying ? "True" : "False"));
     }

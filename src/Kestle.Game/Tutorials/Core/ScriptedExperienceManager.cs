@@ -57,6 +57,9 @@ public partial class ScriptedExperienceManager : IManager
     private static AccountStatusDataBase? AccountStatusDataBase => UserDataBaseProvider.AccountStatusDataBase;
 
     /// <summary>The current step goes on to the next without waiting for a tap.</summary>
+    // Whether the tutorial may go on from a step that waits for a tap; made once.
+    private Func<bool>? continued;
+
     public void AutoSkipStep() => _autoSkipStep = true;
 
     public bool WillAutoSkip() => _autoSkipStep;
@@ -173,10 +176,13 @@ public partial class ScriptedExperienceManager : IManager
                 }
                 narrationUI.PromptToContinue();
                 await Wait.NextFrameAsync();
-                while (!ClickedToContinue() && !_autoSkipStep)
+                if (!ClickedToContinue() && !_autoSkipStep)
                 {
+                    // One wait for the whole of the child's pause, looked at every frame: a wait a frame would cost
+                    // the battle's frames, over which the board lesson waits for its taps.
                     if (_activeTutorial is null) return;
-                    await Wait.NextFrameAsync();
+                    await Wait.UntilAsync(continued ??= () => _activeTutorial is null || ClickedToContinue() || _autoSkipStep);
+                    if (_activeTutorial is null) return;
                 }
             }
 
