@@ -141,8 +141,6 @@ internal static class PlayLibrary
         rank.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         // The shield's picture gives the medal its room and is not drawn.
         element.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>()!.Color = Color.Clear;
-        // Drawn at a third of its size the rank's name could not be read: the button's own words say what it is.
-        display._showRankName = false;
         action._rankDisplay = display;
         return element;
     }

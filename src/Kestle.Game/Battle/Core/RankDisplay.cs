@@ -22,8 +22,6 @@ public class RankDisplay : Component
 
     [Authored] internal RectTransform? _rankHolder;
     [Authored] internal CanvasGroup? _loadingIcon;
-    // A display too small for the rank's name to be read shows the shield and its stars alone.
-    [Authored] internal bool _showRankName = true;
 
     private RankObject? _currentRankObject;
     private readonly List<RankObject> _pooledRankObjects = [];
@@ -139,8 +137,6 @@ public class RankDisplay : Component
         }
         if (!_currentRankObject.IsAlive())
             AppContext.ShowError(new GameError("Failed to display rank, " + rank, "G004"));
-        else if (_currentRankObject!._rankName.IsAlive())
-            _currentRankObject._rankName!.SceneObject.SetActive(_showRankName);
     }
 
     /// <summary>Hides the shown badge's progress bar; nothing before a badge is shown.</summary>
