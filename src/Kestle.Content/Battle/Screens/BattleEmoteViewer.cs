@@ -21,7 +21,8 @@ internal static class BattleEmoteViewer
         var left = Element("BubblesLeft");
         var right = Element("BubblesRight");
         var bubble = PlazaEmotes.Bubble();
-        var layer = Element("PPBEmoteViewer", left, right, bubble.SceneObject).Filling();
+        // The window's group fades it as a window; the bubbles let every press through to the battle under them.
+        var layer = Element("PPBEmoteViewer", left, right, bubble.SceneObject).Filling().With(new CanvasGroup { BlocksRaycasts = false });
         Place(left, layer, new Vector2(0.5f, 0f), new Vector2(-LineHalfWidth, LineHeight), Vector2.Zero);
         Place(right, layer, new Vector2(0.5f, 0f), new Vector2(LineHalfWidth, LineHeight), Vector2.Zero);
         viewer = layer.AddComponent(new PPBEmoteViewer
