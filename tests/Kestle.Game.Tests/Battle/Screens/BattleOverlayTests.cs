@@ -38,6 +38,7 @@ public sealed class BattleOverlayTests : IDisposable
     private readonly PetBattleInGameManager manager;
     private readonly BuffTooltipUI tooltip;
     private readonly FrameStep loop = FrameLoop.Current;
+    private readonly Kestle.Engine.Objects.SceneObject events;
 
     public BattleOverlayTests()
     {
@@ -73,13 +74,16 @@ public sealed class BattleOverlayTests : IDisposable
         for (var frame = 0; frame < 1200 && game.QueuedMessages > 0; frame++) FrameRunner.RunFrames(1);
         FrameRunner.RunFrames(60);
         // The window's event system, which also fits the screen's canvases to the window before it hit-tests.
-        new Kestle.Engine.Objects.SceneObject("Events").AddComponent<EventSystem>().HitsAny(Vector2.Zero);
+        events = new Kestle.Engine.Objects.SceneObject("Events");
+        events.AddComponent<EventSystem>().HitsAny(Vector2.Zero);
         tooltip = BuffTooltipUI.Current!;
     }
 
     public void Dispose()
     {
         PetUiBuffIcon.LastClicked = null;
+        // Left standing, the event system would fit and hit-test the next tests' canvases.
+        events.DestroyImmediate();
         game.OnDisabled();
         game.BattleManager?.Dispose();
         foreach (var pet in ItemExistenceManager.GetAll<PetObject>().ToList()) pet.SceneObject.Destroy();
