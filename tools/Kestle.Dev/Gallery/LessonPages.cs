@@ -23,8 +23,14 @@ internal static class LessonPages
     {
         tour.Home();
         tour.Do("tappable Progress", "tap Progress", "until Counting and Cardinality", "tappable Counting and Cardinality", "tap Counting and Cardinality", "wait 2");
-        var cell = CanvasQuery.Visible().FirstOrDefault(element => element.Name == "SkillID" && element.Text?.Trim() == stage && element.OnTop)
-            ?? throw new TourFailure($"no skill {stage} on the path");
+        // The path fills in once the domain's skills have come from the server, which a busy machine can hold up.
+        VisibleElement? cell = null;
+        for (var look = 0; look < 40 && cell is null; look++)
+        {
+            cell = CanvasQuery.Visible().FirstOrDefault(element => element.Name == "SkillID" && element.Text?.Trim() == stage && element.OnTop);
+            if (cell is null) tour.Do("wait 0.5");
+        }
+        if (cell is null) throw new TourFailure($"no skill {stage} on the path");
         var centre = TapTargets.Centre(cell.Bounds);
         tour.Do($"tap {centre.X:0} {centre.Y:0}", "tappable Watch", "tap Watch");
         for (var step = 0; step < 120; step++)
