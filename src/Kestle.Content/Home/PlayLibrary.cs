@@ -63,7 +63,7 @@ internal static class PlayLibrary
         var races = Panel("Racers",
             Opener<OpenGarage>("Garage", Palette.Chosen, Icon.Key, shared, out var garage),
             Opener<OpenClassCup>("Class Cup", Palette.Reward, Icon.School, shared, out var classCup),
-            Opener<OpenGrandPrix>("Grand Prix", Palette.Go, Icon.Star, shared, out var grandPrix).GrandPrixCover(),
+            GrandPrix(shared, out var grandPrix),
             Opener<OpenHostGame>("Host a Race", Palette.Help, Icon.Friends, shared, out var host),
             CodeEntry(shared, out var code),
             Opener<OpenRacersLeaderboard>("Race Leaderboard", Palette.Reward, Icon.Star, shared),
@@ -118,6 +118,42 @@ internal static class PlayLibrary
         if (opener is not null) backButton.Clicked.AddPersistentListener(opener, nameof(PlayLibraryOpener.Close));
         return new Parts(root, opener, navigation, adventureModal, arcadeModal, openAdventure, gift);
     }
+
+    // The grand prix: its tickets under its name, or with none a wash and the countdown to the next ones; the racing
+    // rank stands on its corner.
+    private static SceneObject GrandPrix(ButtonLock shared, out OpenGrandPrix action)
+    {
+        var element = Opener("Grand Prix", Palette.Go, Icon.Star, shared, out action);
+        var ticketsLeft = Words("TicketsLeft", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+        var refreshText = Words("RefreshTickets", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+        var countdown = Words("RefreshTimer", "", Font.Interface, Measure.SmallestText, Palette.Reward.Face, Palette.Ink);
+        var timer = countdown.AddComponent(new Game.Shop.Screen.TimerLabel
+        {
+            _hours = TimerUnit("h"),
+            _minutes = TimerUnit("min"),
+            _seconds = new("{0:0} s", false, Game.Shop.Screen.TimerLabel.TimeSpanPart.DisplayMode.Always),
+            _text = countdown.GetComponent<Label>(),
+        });
+        var refresh = Column(refreshText, countdown);
+        refresh.Name = "RefreshTickets";
+        var cover = Element("OutOfPlays").Filling()
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new LayoutElement { IgnoreLayout = true });
+        var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -36));
+        var rank = Battle.Core.RankBadges.Display("Rank", out var display).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(-8, -8));
+        ((RectTransform)rank.Transform).SizeDelta = new Vector2(72, 80);
+        foreach (var part in (SceneObject[])[cover, lines, rank]) part.Transform.SetParent(element.Transform, keepWorldPose: false);
+        action.outOfPlaysCover = cover;
+        action._ticketsLeftText = ticketsLeft.GetComponent<Label>();
+        action._refreshTicketsText = refreshText.GetComponent<Label>();
+        action._refreshTicketsContainer = refresh;
+        action._refreshTimerTmp = timer;
+        action._rankDisplay = display;
+        return element.GrandPrixCover();
+    }
+
+    private static Game.Shop.Screen.TimerLabel.TimeSpanPart TimerUnit(string name) =>
+        new("{0:0} " + name, true, Game.Shop.Screen.TimerLabel.TimeSpanPart.DisplayMode.NonZero);
 
     // The search for an opponent, with a padlock over it while the search is locked. Nothing locks it: a child may
     // battle other players as soon as pet battles open.

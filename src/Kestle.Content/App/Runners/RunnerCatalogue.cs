@@ -95,6 +95,8 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PetBattleInviteFeedbackRunner), new AssetReferenceScene(Battle.Social.BattleInviteWindows.InviteKey)),
             new RunnerMetadata(typeof(MatchmakingRunner), new AssetReferenceScene(Battle.Social.BattleInviteWindows.MatchmakingKey)),
             new RunnerMetadata(typeof(OpenWorldServerSelectRunner), new AssetReferenceScene(World.Open.PlazaServerWindow.Key)),
+            new RunnerMetadata(typeof(KestleRacersAdRunner), new AssetReferenceScene(Racing.Modals.RacingAdWindow.Key)),
+            new RunnerMetadata(typeof(RacersFullRaceRunner), new AssetReferenceScene(Racing.Modals.RaceFullWindow.Key)),
         ],
     };
 }

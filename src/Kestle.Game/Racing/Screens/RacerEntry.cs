@@ -1,0 +1,290 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.Animations;
+
+namespace Kestle.Game.Racing.Screens;
+
+/// <summary>
+/// One row of a racer list (the lobby, the race's ranks, the end screen), or the cell that invites a friend. The row
+/// grows in and shrinks out inside its scrolling list without making the list jump, moves and swaps with another row
+/// when ranks change, shakes, and folds its details sideways. The kinds fill it from the race.
+/// </summary>
+public class RacerEntry : Component
+{
+    /// <summary>The scale of a row that is opening or has closed.</summary>
+    public const float SHRUNKEN_SCALE = 0.3f;
+
+    private const float MinTravel = 0.225f, MaxTravel = 0.6f;
+
+    [Authored] internal RectTransform rectTransform = null!;
+    [Authored] internal RectTransform containerRectTransform = null!;
+    [Authored] internal RectTransform contentRectTransform = null!;
+    [Authored] internal BasicPointerTweener? basicPointerTweener;
+    [Authored] internal CanvasGroup canvasGroup = null!;
+    [Authored] internal Button? button;
+    [Authored] internal Image? outlineImage;
+    [Authored] internal Image? profileOutlineImage;
+    [Authored] internal Image? profileBGImage;
+
+    /// <summary>Called with the row when it is clicked; none makes the click do nothing.</summary>
+    public Action<RacerEntry>? OnSelected;
+
+    protected bool isTransitioningOff;
+    protected bool isTransitioningOn;
+    protected CancellationTokenSource? loadingCTS;
+
+    public CanvasGroup CanvasGroup => canvasGroup;
+
+    public bool IsTransitioningOff => isTransitioningOff;
+
+    public bool IsTransitioningOn => isTransitioningOn;
+
+    public bool HasCallback => OnSelected is not null;
+
+    /// <summary>The token of the row's current loading: cancelled when the row is initialised again or destroyed.</summary>
+    protected CancellationToken LoadingToken => loadingCTS?.Token ?? new CancellationToken(true);
+
+    /// <summary>True while the row's loading belongs to the current initialisation.</summary>
+    protected bool IsLoadingLive => !EngineUtils.IsTokenInvalidOrCancelled(loadingCTS);
+
+    protected override void Awake() => button?.OnClick.AddListener(OnClicked);
+
+    protected override void OnEnable()
+    {
+        isTransitioningOff = false;
+        isTransitioningOn = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        button?.OnClick.RemoveListener(OnClicked);
+        EngineUtils.CancelToken(ref loadingCTS);
+    }
+
+    public void OnClicked() => OnSelected?.Invoke(this);
+
+    /// <summary>Starts a new loading lifetime and keeps the click callback.</summary>
+    public virtual void Initialize(Action<RacerEntry>? onSelected)
+    {
+        EngineUtils.CancelToken(ref loadingCTS);
+        loadingCTS = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
+        OnSelected = onSelected;
+    }
+
+    /// <summary>Redraws the row from what it shows; the kinds do the drawing.</summary>
+    public virtual void RefreshCellView() { }
+
+    /// <summary>Shows the row open at once, for a row added without animation.</summary>
+    public void AppearOpen()
+    {
+        Transform.KillTweens();
+        Tweens.Kill(canvasGroup);
+        Tweens.Kill(rectTransform);
+        rectTransform.SizeDelta = new Vector2(rectTransform.SizeDelta.X, containerRectTransform.Size.Y);
+        canvasGroup.Alpha = 1f;
+        Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>
+    /// Grows the row into its list after <paramref name="msDelay"/> milliseconds, the list's content growing by one row
+    /// so that what stands below moves down smoothly. Ends quietly when cancelled.
+    /// </summary>
+    public virtual async Task AnimateOpen(ScrollView scrollRect, VerticalLayoutGroup layoutGroup, int msDelay, CancellationToken cancellationToken)
+    {
+        isTransitioningOn = true;
+        Log.Info("[RacerEntry] " + SceneObject.Name + " Animate Open in " + msDelay + "ms");
+        var spacing = layoutGroup.Spacing;
+        var cellSize = containerRectTransform.Size.Y + spacing;
+        var content = scrollRect.Content;
+        KillRowTweens();
+        if (content is not null) Tweens.Kill(content);
+        Tweens.Kill(containerRectTransform);
+
+        if (scrollRect.SceneObject.GetComponentInChildren<ContentSizeFitter>() is { } fitter) fitter.SetLayoutVertical();
+        var startHeight = content?.SizeDelta.Y ?? 0f;
+        var bar = scrollRect.VerticalScrollbar;
+        var handle = bar?.Size ?? 0f;
+
+        containerRectTransform.AnchoredPosition = new Vector2(-50, 0);
+        if (content is not null) content.SizeDelta = new Vector2(content.SizeDelta.X, startHeight);
+
+        canvasGroup.Alpha = 0f;
+        Transform.LocalScale = new Vector3(SHRUNKEN_SCALE);
+        SetOwnHeight(-spacing);
+        if (content is not null) content.SizeDelta = new Vector2(content.SizeDelta.X, startHeight - cellSize);
+        if (bar is not null) bar.Size = handle;
+
+        if (msDelay >= 1)
+        {
+            var until = Time.ScaledTime + msDelay / 1000.0;
+            while (Time.ScaledTime < until)
+            {
+                if (!await Wait.TryNextFrameAsync(cancellationToken)) return;
+                Tweens.Kill(canvasGroup);
+                Tweens.Kill(rectTransform);
+                SetOwnHeight(-spacing);
+            }
+        }
+        Tweens.Kill(rectTransform);
+        SetOwnHeight(-spacing);
+
+        if (bar is not null) _ = Tweens.To(() => bar.Size, v => bar.Size = v, handle, 0.15f).SetTarget(bar).SetCancellation(cancellationToken);
+        if (content is not null)
+            _ = content.TweenSizeDelta(new Vector2(content.SizeDelta.X, content.SizeDelta.Y + cellSize), 0.15f).SetCancellation(cancellationToken);
+        if (cancellationToken.IsCancellationRequested) return;
+        _ = containerRectTransform.TweenAnchoredPosition(Vector2.Zero, 0.3f).SetCancellation(cancellationToken);
+        _ = rectTransform.TweenSizeDelta(new Vector2(rectTransform.SizeDelta.X, containerRectTransform.Size.Y), 0.15f)
+            .OnUpdate(() =>
+            {
+                scrollRect.OnValueChanged.Invoke(scrollRect.NormalizedPosition);
+                bar?.OnValueChanged.Invoke(scrollRect.VerticalNormalizedPosition);
+                if (content is not null) LayoutRebuilder.MarkLayoutForRebuild(content);
+            })
+            .SetCancellation(cancellationToken);
+        _ = canvasGroup.TweenAlpha(1f, 0.1f).SetCancellation(cancellationToken);
+        await Transform.TweenScale(1.1f, 0.1f).SetCancellation(cancellationToken);
+        if (cancellationToken.IsCancellationRequested) return;
+        await Transform.TweenScale(1f, 0.035f).SetCancellation(cancellationToken);
+        if (cancellationToken.IsCancellationRequested) return;
+        isTransitioningOn = false;
+    }
+
+    /// <summary>Shrinks the row out of its list, the list closing up under it without a jump. Ends quietly when cancelled.</summary>
+    public virtual async Task AnimateClose(ScrollView scrollRect, VerticalLayoutGroup layoutGroup, CancellationToken cancellationToken)
+    {
+        isTransitioningOff = true;
+        var height = containerRectTransform.Size.Y;
+        var spacing = layoutGroup.Spacing;
+        KillRowTweens();
+        var content = scrollRect.Content;
+        if (content is not null) Tweens.Kill(content);
+        Tweens.Kill(containerRectTransform);
+
+        var position = scrollRect.VerticalNormalizedPosition;
+        _ = containerRectTransform.TweenAnchoredPosition(new Vector2(30, containerRectTransform.AnchoredPosition.Y), 0.1f).SetCancellation(cancellationToken);
+        if (content is not null)
+            _ = content.TweenSizeDelta(new Vector2(content.SizeDelta.X, content.SizeDelta.Y - (height + spacing)), 0.15f)
+                .OnUpdate(() => scrollRect.VerticalNormalizedPosition = position)
+                .SetCancellation(cancellationToken);
+        _ = rectTransform.TweenSizeDelta(new Vector2(rectTransform.SizeDelta.X, -spacing), 0.15f).SetCancellation(cancellationToken);
+        _ = canvasGroup.TweenAlpha(0f, 0.125f).SetCancellation(cancellationToken);
+        await Transform.TweenScale(SHRUNKEN_SCALE, 0.15f).SetCancellation(cancellationToken);
+        if (cancellationToken.IsCancellationRequested) return;
+        Transform.LocalScale = new Vector3(SHRUNKEN_SCALE);
+        isTransitioningOff = false;
+    }
+
+    /// <summary>Colours the row's outline and avatar frames with the palette's <paramref name="color"/>.</summary>
+    public virtual void ApplyColor(ColorName color, bool animated, CancellationToken token)
+    {
+        var value = Palette(color);
+        foreach (var image in (Image?[])[outlineImage, profileOutlineImage, profileBGImage])
+        {
+            if (!image.IsAlive()) continue;
+            Tweens.Kill(image!);
+            image!.TweenColor(value, animated ? 0.2f : 0f).SetCancellation(token);
+        }
+    }
+
+    /// <summary>Unfolds the row's details, or folds them away sideways.</summary>
+    public void ShowContent(bool toggleOn)
+    {
+        Tweens.Kill(contentRectTransform);
+        var scale = contentRectTransform.LocalScale.X;
+        if ((toggleOn && scale < 1f) || (!toggleOn && scale > 0f))
+            Tweens.To(() => contentRectTransform.LocalScale.X, v => contentRectTransform.LocalScale = new Vector3(v, 1f, 1f), toggleOn ? 1f : 0f, 0.125f)
+                .SetTarget(contentRectTransform);
+        else contentRectTransform.LocalScale = toggleOn ? Vector3.One : new Vector3(0f, 1f, 1f);
+    }
+
+    /// <summary>Shakes the row's card by <paramref name="intensity"/> degrees for <paramref name="time"/> seconds.</summary>
+    public async Task Shake(float intensity, float time)
+    {
+        Tweens.Kill(containerRectTransform);
+        await containerRectTransform.PunchRotation(new Vector3(0, 0, intensity), time, 10, 1f).SetCancellation(LoadingToken);
+    }
+
+    /// <summary>Seconds a card takes between two heights at <paramref name="speed"/> a second, within fixed bounds.</summary>
+    public static float TravelTime(float from, float to, float speed) =>
+        Math.Clamp(speed > 0 ? MathF.Abs(to - from) / speed : MaxTravel, MinTravel, MaxTravel);
+
+    /// <summary>Moves the row's card to the height of <paramref name="target"/>, sliding aside on the way; the caller reorders the rows.</summary>
+    public async Task MoveTo(RectTransform target, float moveSpeed, bool stayAtEnd)
+    {
+        var token = LoadingToken;
+        Tweens.Kill(containerRectTransform);
+        var from = containerRectTransform.Position.Y;
+        var to = target.Position.Y;
+        var travel = TravelTime(from, to, moveSpeed);
+        Log.Info("[RacerEntry] Moving: " + SceneObject.Name + "(" + from + "), to: " + target.SceneObject.Name + "(" + to + ") in " + travel + "s");
+        SlideAside(containerRectTransform, from > to ? -80 : 80, travel * 0.4f, Ease.OutSine, token);
+        MoveHeight(containerRectTransform, to, travel, token);
+        if (!await Wait.TrySecondsAsync((int)(travel * 400) / 1000.0, token)) return;
+        if (stayAtEnd) SlideAside(containerRectTransform, 0, travel * 0.4f, Ease.InSine, token);
+        if (!await Wait.TrySecondsAsync((int)(travel * 600) / 1000.0, token)) return;
+        Tweens.Kill(containerRectTransform);
+        containerRectTransform.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>Lets this row's card and <paramref name="otherRacer"/>'s pass each other, then the rows trade places in the list.</summary>
+    public virtual async Task SwapWith(RacerEntry otherRacer, float swapSpeed)
+    {
+        var token = LoadingToken;
+        var mine = containerRectTransform;
+        var theirs = otherRacer.containerRectTransform;
+        Tweens.Kill(mine);
+        Tweens.Kill(theirs);
+        var myHeight = mine.Position.Y;
+        var theirHeight = theirs.Position.Y;
+        var above = myHeight > theirHeight;
+        var travel = TravelTime(myHeight, theirHeight, swapSpeed);
+        Log.Info("[RacerEntry] Swapping: " + SceneObject.Name + "(" + myHeight + "), with: " + otherRacer.SceneObject.Name + "(" + theirHeight + ") in " + travel + "s");
+        SlideAside(mine, above ? -80 : 80, travel * 0.4f, Ease.OutSine, token);
+        SlideAside(theirs, above ? 80 : -80, travel * 0.4f, Ease.OutSine, token);
+        MoveHeight(mine, theirHeight, travel, token);
+        MoveHeight(theirs, myHeight, travel, token);
+        if (!await Wait.TrySecondsAsync((int)(travel * 400) / 1000.0, token)) return;
+        SlideAside(mine, 0, travel * 0.4f, Ease.InSine, token);
+        SlideAside(theirs, 0, travel * 0.4f, Ease.InSine, token);
+        if (!await Wait.TrySecondsAsync((int)(travel * 600) / 1000.0, token)) return;
+        Tweens.Kill(mine);
+        Tweens.Kill(theirs);
+        var myIndex = Transform.SiblingIndex;
+        Transform.SiblingIndex = otherRacer.Transform.SiblingIndex;
+        otherRacer.Transform.SiblingIndex = myIndex;
+        mine.AnchoredPosition = Vector2.Zero;
+        theirs.AnchoredPosition = Vector2.Zero;
+        Log.Info("[RacerEntry] Swapped Siblings");
+        var lower = above ? mine : theirs;
+        await lower.PunchRotation(new Vector3(0, 0, 6), 0.12f, 10, 1f).SetCancellation(token);
+    }
+
+    /// <summary>The palette's colour of <paramref name="name"/>; white without a palette.</summary>
+    protected static Engine.Mathematics.Color Palette(ColorName name) => KestleSettings.ColorsSO?.Get(name) ?? Engine.Mathematics.Color.White;
+
+    private void KillRowTweens()
+    {
+        Transform.KillTweens();
+        Tweens.Kill(canvasGroup);
+        Tweens.Kill(rectTransform);
+    }
+
+    private void SetOwnHeight(float height) => rectTransform.SizeDelta = new Vector2(rectTransform.SizeDelta.X, height);
+
+    private static void SlideAside(RectTransform card, float x, float seconds, Ease ease, CancellationToken token) =>
+        Tweens.To(() => card.AnchoredPosition.X, v => card.AnchoredPosition = new Vector2(v, card.AnchoredPosition.Y), x, seconds)
+            .SetTarget(card).SetEase(ease).SetCancellation(token);
+
+    private static void MoveHeight(RectTransform card, float worldY, float seconds, CancellationToken token) =>
+        Tweens.To(() => card.Position.Y, v => card.Position = new Vector3(card.Position.X, v, card.Position.Z), worldY, seconds)
+            .SetTarget(card).SetCancellation(token);
+}
