@@ -2,7 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
 using Kestle.Game.Items.Ui;
 using Kestle.Game.Media.Assets;
-using Kestle.Game.Racing;
+using Kestle.Game.Racing.Screens;
 using Kestle.Game.Ui.Framework.Lists;
 
 namespace Kestle.Game.Data;

@@ -18,7 +18,7 @@ using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
-using Kestle.Game.Racing;
+using Kestle.Game.Racing.World;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Rewards.SeasonPass;
@@ -220,7 +220,7 @@ public sealed class UniqueItemPreview : Modal
             return;
         }
         ride.SceneObject.SetActive(true);
-        await ride.LoadPodium(item.ID, token);
+        await ride.LoadPodium(item.ID.ToString(), token);
     }
 
     public void Reset()

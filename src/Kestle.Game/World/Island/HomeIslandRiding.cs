@@ -7,7 +7,7 @@ using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
-using Kestle.Game.Racing;
+using Kestle.Game.Racing.World;
 
 namespace Kestle.Game.World.Island;
 

@@ -8,7 +8,7 @@ using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
-using Kestle.Game.Racing;
+using Kestle.Game.Racing.World;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.World.Island;

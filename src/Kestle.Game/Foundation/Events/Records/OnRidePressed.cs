@@ -1,5 +1,5 @@
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.Racing;
+using Kestle.Game.Racing.Screens;
 
 namespace Kestle.Events;
 

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Kestle.Content.Characters;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Visuals;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Media.Assets;
+using Kestle.Game.Models;
+using Kestle.Game.Racing.World;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Racing;
+
+/// <summary>A character seated on a ride: the ride model made under the holder, the rider on its seat, and the five states.</summary>
+[Collection(GameStatics.Name)]
+public sealed class RideVisualTests : IDisposable
+{
+    private const string Kart = "7e570001";
+    private const string Sled = "7e570002";
+    private const string Bare = "7e570003";
+    private const string KartTemplate = "Tests/Racing/Kart";
+    private const string SledTemplate = "Tests/Racing/Sled";
+
+    private readonly FrameStep originalLoop = FrameLoop.Current;
+    private readonly LogScope log = new();
+    private readonly List<SceneObject> made = [];
+
+    public RideVisualTests()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        EngineFrames.OnThisThread();
+        EngineFrames.WithAnimation();
+        if (!AssetCatalog.Contains(KartTemplate)) AssetCatalog.Register(KartTemplate, () => RideModel("Kart", 2f));
+        if (!AssetCatalog.Contains(SledTemplate)) AssetCatalog.Register(SledTemplate, () => RideModel("Sled", 1f));
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        foreach (var (id, template) in new[] { (Kart, KartTemplate), (Sled, SledTemplate), (Bare, "") })
+        {
+            var ride = Item.CreateBlank<Ride>(id);
+            if (template.Length > 0) ride.Template = new AssetReferenceGameObject(template);
+            AppManagerProvider.ItemsDatabaseManager.AddToCache(ride);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var done in made) done.DestroyImmediate();
+        AppManagerProvider.ItemsDatabaseManager = null;
+        FrameLoop.Set(originalLoop);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void A_loaded_ride_seats_the_rider_on_its_seat_at_the_inverse_of_the_models_scale_in_idle_and_clear_gives_the_rider_back()
+    {
+        var (holder, rider) = Holder();
+        var ownController = rider.Animator!.Controller;
+
+        EngineFrames.Until(holder.Load(Kart, CancellationToken.None));
+
+        var ride = holder.Ride!;
+        Assert.Same(ride.Pivot, rider.Transform.Parent);
+        Assert.Equal(new Vector3(0.5f), rider.Transform.LocalScale);
+        Assert.True(rider.SceneObject.ActiveSelf);
+        Assert.Equal(CarAnimStates.Idle, Vfx(ride).CurrentState);
+        Assert.NotSame(ownController, rider.Animator!.Controller);
+
+        holder.Clear();
+        Assert.Null(holder.Ride);
+        Assert.Same(holder.Transform, rider.Transform.Parent);
+        Assert.Equal(Vector3.One, rider.Transform.LocalScale);
+        Assert.Same(ownController, rider.Animator!.Controller);
+    }
+
+    [Fact]
+    public void Of_two_loads_in_a_row_only_the_second_ride_stays_and_a_load_with_a_cancelled_token_changes_nothing()
+    {
+        var (holder, _) = Holder();
+        var first = holder.Load(Kart, CancellationToken.None);
+        var second = holder.Load(Sled, CancellationToken.None);
+        EngineFrames.Until(Task.WhenAll(first, second));
+        EngineFrames.Run(2);
+
+        Assert.Equal("Sled", holder.Ride!.SceneObject.Name);
+        Assert.Single(holder.SceneObject.GetComponentsInChildren<RideVisual>());
+
+        EngineFrames.Until(holder.Load(Kart, new CancellationToken(canceled: true)));
+        Assert.Equal("Sled", holder.Ride!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_ride_without_a_template_logs_its_fault_and_leaves_the_rider_hidden_until_a_good_load()
+    {
+        var (holder, rider) = Holder();
+        EngineFrames.Until(holder.Load(Bare, CancellationToken.None));
+        Assert.Null(holder.Ride);
+        Assert.False(rider.SceneObject.ActiveSelf);
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("Ride, Ride result, or Ride's prefab is missing"));
+
+        EngineFrames.Until(holder.Load(Sled, CancellationToken.None));
+        Assert.True(rider.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void States_switch_the_effects_once_and_an_instant_repeat_starts_them_again()
+    {
+        var (holder, _) = Holder();
+        holder.SetBoost();
+        EngineFrames.Until(holder.Load(Kart, CancellationToken.None));
+        var ride = holder.Ride!;
+        var vfx = Vfx(ride);
+        var boostFlag = vfx.states.Single(entry => entry.state == CarAnimStates.Boost).animatedObjects![0];
+        var idleFlag = vfx.states.Single(entry => entry.state == CarAnimStates.Idle).animatedObjects![0];
+        Assert.Equal(CarAnimStates.Idle, vfx.CurrentState);
+        Assert.True(idleFlag.ActiveSelf);
+
+        holder.SetBoost();
+        Assert.Equal((CarAnimStates.Boost, true, false), (vfx.CurrentState, boostFlag.ActiveSelf, idleFlag.ActiveSelf));
+
+        boostFlag.SetActive(false);
+        holder.SetBoost();
+        Assert.False(boostFlag.ActiveSelf);
+        holder.SetBoost(instant: true);
+        Assert.True(boostFlag.ActiveSelf);
+
+        // The kart has no stall effects: stalling stops the boost's, as any state without an entry reads as idle.
+        holder.SetStall();
+        Assert.Equal((CarAnimStates.Idle, false), (vfx.CurrentState, boostFlag.ActiveSelf));
+        Assert.Equal(CarAnimStates.Stall, ride.LastState);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Only_the_players_own_ride_plays_its_sounds_and_switching_the_flag_switches_a_seated_ride(bool playerRide, bool silent)
+    {
+        var (holder, _) = Holder();
+        holder.IsPlayerRide = playerRide;
+        EngineFrames.Until(holder.Load(Sled, CancellationToken.None));
+        Assert.Equal(silent, holder.Ride!.DisableSound);
+        Assert.Equal(silent, Vfx(holder.Ride).DisableSound);
+        holder.IsPlayerRide = !playerRide;
+        Assert.Equal(!silent, holder.Ride.DisableSound);
+    }
+
+    [Fact]
+    public void A_podium_loads_only_what_changed_and_one_without_a_seated_character_still_records_the_pair()
+    {
+        var (holder, _) = Holder();
+        var podium = holder.SceneObject.AddComponent(new RidePodium());
+        var look = new CharacterColorExpression();
+        EngineFrames.Until(podium.LoadPodium(Kart, "KID1", look, CancellationToken.None));
+        var kart = holder.Ride!;
+        Assert.Equal((Kart, "KID1"), podium.Shown);
+
+        EngineFrames.Until(podium.LoadPodium(Kart, "KID1", look, CancellationToken.None));
+        Assert.Same(kart, holder.Ride);
+
+        EngineFrames.Until(podium.LoadPodium(Sled, "KID1", look, CancellationToken.None));
+        Assert.Equal("Sled", holder.Ride!.SceneObject.Name);
+
+        var empty = Make("Empty stand").AddComponent(new RidePodium());
+        EngineFrames.Until(empty.LoadPodium(Kart, "KID2", null, CancellationToken.None));
+        Assert.Equal((Kart, "KID2"), empty.Shown);
+        var errors = log.Lines.Of(LogType.Error).Select(line => line.Text.TrimEnd()).ToList();
+        Assert.Contains("[RidePodium] CharacterOnRide is null", errors);
+        Assert.Contains("[RidePodium] CharacterOnRide is null at Load", errors);
+    }
+
+    private static RideVfxController Vfx(RideVisual ride) => ride.SceneObject.GetComponentInChildren<RideVfxController>()!;
+
+    private (CharacterOnRide Holder, UpdatedVisuals Rider) Holder()
+    {
+        var root = Make("Holder");
+        root.SetActive(false);
+        var pivot = new SceneObject("Pivot");
+        pivot.Transform.SetParent(root.Transform, keepWorldPose: false);
+        pivot.AddComponent<RideVisualPivot>();
+        var character = KestleModel.Build("Rider");
+        made.Add(character.SceneObject);
+        var rider = (UpdatedVisuals)character.Visual!;
+        rider.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var holder = root.AddComponent<CharacterOnRide>();
+        root.SetActive(true);
+        return (holder, rider);
+    }
+
+    // A ride model: an animated body scaled as given, a seat, and effects for idle and boost.
+    private static SceneObject RideModel(string name, float scale)
+    {
+        var root = new SceneObject(name);
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(root.Transform, keepWorldPose: false);
+        body.Transform.LocalScale = new Vector3(scale);
+        var states = new[] { "Idle", "Move", "Boost", "Stall", "Victory" }.Select(state => new AnimatorState(state)).ToList();
+        var animator = body.AddComponent<Animator>();
+        animator.Controller = new AnimatorController(name, [new AnimatorLayer("Base Layer", states, "Idle")]);
+        var seat = new SceneObject("Seat");
+        seat.Transform.SetParent(body.Transform, keepWorldPose: false);
+        var pivot = seat.AddComponent<CharacterOnRideVisualPivot>();
+        VfxState Entry(CarAnimStates state)
+        {
+            var flag = new SceneObject(state + " flag");
+            flag.Transform.SetParent(root.Transform, keepWorldPose: false);
+            flag.SetActive(false);
+            return new VfxState { state = state, particles = [], animatedObjects = [flag], audios = [], overlayAudios = [] };
+        }
+        var vfx = root.AddComponent(new RideVfxController { states = [Entry(CarAnimStates.Idle), Entry(CarAnimStates.Boost)] });
+        var seated = SitAnimations.Controller;
+        root.AddComponent(new RideVisual { _animator = animator, _pivot = pivot, _vfxController = vfx, _characterController = seated });
+        return root;
+    }
+
+    private SceneObject Make(string name)
+    {
+        var made = new SceneObject(name);
+        this.made.Add(made);
+        return made;
+    }
+}
