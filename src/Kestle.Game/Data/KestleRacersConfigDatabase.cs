@@ -1,3 +1,4 @@
+using Kestle.Game.Racing.State;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Utils;
@@ -5,7 +6,6 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
-using Kestle.Game.Racing;
 
 namespace Kestle.Game.Data;
 

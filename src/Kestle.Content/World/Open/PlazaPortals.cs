@@ -1,3 +1,4 @@
+using Kestle.Game.Racing.State;
 using System.Numerics;
 using Kestle.Content.App.Runners;
 using Kestle.Content.World.Island;

@@ -1,3 +1,4 @@
+using Kestle.Game.Racing.State;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
@@ -6,7 +7,6 @@ using Kestle.Events;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
-using Kestle.Game.Racing;
 using Kestle.Game.Ui.Framework.Animations;
 
 namespace Kestle.Game.Accounts.Social;

@@ -1,3 +1,4 @@
+using Kestle.Game.Racing.State;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
@@ -6,7 +7,6 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation;
-using Kestle.Game.Racing;
 using Quillon;
 
 namespace Kestle.Game.Accounts.Social;

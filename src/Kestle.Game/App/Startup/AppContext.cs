@@ -1,3 +1,4 @@
+using Kestle.Game.Racing.State;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
@@ -5,7 +6,6 @@ using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
-using Kestle.Game.Racing;
 using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Startup;

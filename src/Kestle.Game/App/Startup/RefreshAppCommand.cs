@@ -1,3 +1,4 @@
+using Kestle.Game.Racing.State;
 using System.Diagnostics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
@@ -8,7 +9,6 @@ using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Logging;
-using Kestle.Game.Racing;
 using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.App.Startup;

@@ -14,6 +14,7 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Racing;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Shop.Screen;
 
 namespace Kestle.Game.Ui.Hud;
@@ -75,7 +76,7 @@ public sealed class OpenGrandPrix : AsyncButtonAction
     public void ToggleInteractable(bool interactable)
     {
         if (Button is not { } button) return;
-        button.Interactable = interactable && string.IsNullOrEmpty(RacersSessionManager.TeacherInvitation) && !RacersGameManager.Model.GetRoom().IsValid;
+        button.Interactable = interactable && RacersSessionManager.TeacherInvitation is null && !RacersGameManager.Model.GetRoom().IsValid;
     }
 
     /// <summary>Shows the tickets as they stand now.</summary>
@@ -93,7 +94,7 @@ public sealed class OpenGrandPrix : AsyncButtonAction
         if (_ticketsLeftText.IsAlive()) _ticketsLeftText!.Text = "";
 
         var isInRoom = RacersGameManager.Model.GetRoom().IsValid;
-        var isClassCupAvailable = !string.IsNullOrEmpty(RacersSessionManager.TeacherInvitation);
+        var isClassCupAvailable = !RacersSessionManager.TeacherInvitation is null;
         var totalTickets = config?.TotalTickets ?? 0;
         _ticketsLeft = config is { CurrencyItem.Length: > 0 }
             ? InventoryDataBase.Inventory?.Get<CurrencyWallet>(new ItemID(config.CurrencyItem))?.Value ?? 0

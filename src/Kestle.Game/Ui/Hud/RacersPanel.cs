@@ -1,10 +1,10 @@
+using Kestle.Game.Racing.State;
 using Kestle.Engine.Objects;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
-using Kestle.Game.Racing;
 
 namespace Kestle.Game.Ui.Hud;
 
@@ -44,7 +44,7 @@ public sealed class RacersPanel : ManagedBehaviour
     public void UpdateView()
     {
         if (!GameRunners.IsRunning<AppRunner>()) return;
-        _isClassCupAvailable = !string.IsNullOrEmpty(RacersSessionManager.TeacherInvitation);
+        _isClassCupAvailable = RacersSessionManager.TeacherInvitation is not null;
         var offer = !_isClassCupAvailable;
         _openGarage?.ToggleInteractable(offer);
         _openGrandPrix?.ToggleInteractable(offer);

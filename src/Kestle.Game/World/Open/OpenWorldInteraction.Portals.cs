@@ -1,3 +1,4 @@
+using Kestle.Game.Racing.State;
 using System.Numerics;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Frames;

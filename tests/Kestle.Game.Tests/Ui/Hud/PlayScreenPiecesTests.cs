@@ -1,3 +1,4 @@
+using Kestle.Game.Racing.State;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -45,10 +46,13 @@ public sealed class PlayScreenPiecesTests : IDisposable
 
         Assert.Equal((false, true, true, true, true, false), State());
 
-        RacersSessionManager.TeacherInvitation = "CUP42";
+        var cup42 = new RacersInvitationReceived("CUP42", "CUP42", "Ms Ash", "Ms Ash", DateTime.Now, 3000, RacersRoomMode.TEACHER_HOSTED);
+        RacersSessionManager.TeacherInvitation = cup42;
+        EventTerminal.Dispatch(new RacersTeacherInvitationChanged(cup42, cup42));
         Assert.Equal((true, false, false, false, false, true), State());
 
         RacersSessionManager.TeacherInvitation = null;
+        EventTerminal.Dispatch(new RacersTeacherInvitationChanged(null, null));
         Assert.Equal((false, true, true, true, true, false), State());
 
         (bool Cup, bool Code, bool Garage, bool Prix, bool Host, bool Padlock) State() =>

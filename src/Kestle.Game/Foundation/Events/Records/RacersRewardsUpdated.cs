@@ -1,0 +1,6 @@
+using Kestle.Game.Foundation.Events;
+
+namespace Kestle.Events;
+
+/// <summary>The rewards of the finished race changed.</summary>
+public readonly record struct RacersRewardsUpdated : IEvent;
