@@ -1,4 +1,3 @@
-using Kestle.Game.Racing.State;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Utils;
@@ -6,6 +5,7 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Racing.State;
 
 namespace Kestle.Game.Data;
 

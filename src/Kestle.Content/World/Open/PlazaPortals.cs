@@ -1,8 +1,7 @@
-using Kestle.Game.Racing.State;
 using System.Numerics;
 using Kestle.Content.App.Runners;
-using Kestle.Content.World.Island;
 using Kestle.Content.Kit;
+using Kestle.Content.World.Island;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Drawing;
@@ -14,7 +13,7 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Characters.Actions.Props;
 using Kestle.Game.Items.World;
-using Kestle.Game.Racing;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Ui.Framework.Extensions;
 using Kestle.Game.World.Open;
 using static Kestle.Content.Kit.Ui;

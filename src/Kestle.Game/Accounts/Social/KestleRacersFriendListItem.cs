@@ -1,4 +1,3 @@
-using Kestle.Game.Racing.State;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
@@ -7,6 +6,7 @@ using Kestle.Events;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Ui.Framework.Animations;
 
 namespace Kestle.Game.Accounts.Social;

@@ -1,4 +1,3 @@
-using Kestle.Game.Racing.State;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
@@ -7,6 +6,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation;
+using Kestle.Game.Racing.State;
 using Quillon;
 
 namespace Kestle.Game.Accounts.Social;

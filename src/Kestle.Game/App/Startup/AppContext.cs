@@ -1,4 +1,3 @@
-using Kestle.Game.Racing.State;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
@@ -6,6 +5,7 @@ using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Startup;

@@ -1,4 +1,3 @@
-using Kestle.Game.Racing.State;
 using System.Diagnostics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
@@ -9,6 +8,7 @@ using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Logging;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.App.Startup;

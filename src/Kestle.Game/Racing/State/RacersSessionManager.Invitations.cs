@@ -1,6 +1,6 @@
+using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
-using Kestle.Engine.Tasks;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;

@@ -94,7 +94,7 @@ public sealed class OpenGrandPrix : AsyncButtonAction
         if (_ticketsLeftText.IsAlive()) _ticketsLeftText!.Text = "";
 
         var isInRoom = RacersGameManager.Model.GetRoom().IsValid;
-        var isClassCupAvailable = !RacersSessionManager.TeacherInvitation is null;
+        var isClassCupAvailable = RacersSessionManager.TeacherInvitation is not null;
         var totalTickets = config?.TotalTickets ?? 0;
         _ticketsLeft = config is { CurrencyItem.Length: > 0 }
             ? InventoryDataBase.Inventory?.Get<CurrencyWallet>(new ItemID(config.CurrencyItem))?.Value ?? 0

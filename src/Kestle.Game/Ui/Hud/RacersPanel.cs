@@ -1,10 +1,10 @@
-using Kestle.Game.Racing.State;
 using Kestle.Engine.Objects;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Racing.State;
 
 namespace Kestle.Game.Ui.Hud;
 

@@ -1,4 +1,3 @@
-using Kestle.Game.Racing.State;
 using System.Numerics;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Frames;
@@ -18,6 +17,7 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
 using Kestle.Game.Racing;
+using Kestle.Game.Racing.State;
 
 namespace Kestle.Game.World.Open;
 

@@ -1,13 +1,14 @@
-using Kestle.Game.Racing.State;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Arcade.Games;
 using Kestle.Game.Data;
-using Kestle.Game.Racing;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Ui.Framework.Buttons;
@@ -46,7 +47,7 @@ public sealed class PlayScreenPiecesTests : IDisposable
 
         Assert.Equal((false, true, true, true, true, false), State());
 
-        var cup42 = new RacersInvitationReceived("CUP42", "CUP42", "Ms Ash", "Ms Ash", DateTime.Now, 3000, RacersRoomMode.TEACHER_HOSTED);
+        var cup42 = new RacersInvitationReceived("CUP42", "CUP42", "Ms Ash", "Ms Ash", new DateTime(2026, 12, 31, 9, 0, 0, DateTimeKind.Local), 3000, RacersRoomMode.TEACHER_HOSTED);
         RacersSessionManager.TeacherInvitation = cup42;
         EventTerminal.Dispatch(new RacersTeacherInvitationChanged(cup42, cup42));
         Assert.Equal((true, false, false, false, false, true), State());
