@@ -119,6 +119,53 @@ public static class Physics2D
         return count;
     }
 
+    /// <summary>
+    /// Sweeps a disc of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/> for
+    /// <paramref name="distance"/>, writing the nearest colliders it meets into <paramref name="results"/>, nearest first;
+    /// one the disc already overlaps is met at distance 0. Each hit's point is where the disc first touches the collider.
+    /// </summary>
+    public static int CircleCastNonAlloc(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, uint layerMask = AllLayers)
+    {
+        Found.Clear();
+        if (Dynamics2D.ForQuery() is { } world && direction.LengthSquared() > 1e-18f)
+        {
+            sweepDirection = Vector2.Normalize(direction);
+            sweepOrigin = origin;
+            sweepRadius = MathF.Max(radius, 0f);
+            sweepLength = float.IsFinite(distance) ? MathF.Max(distance, 0f) : 1e5f;
+            castMask = layerMask;
+            var end = origin + (sweepDirection * sweepLength);
+            var reach = new Vector2(sweepRadius);
+            var box = new AABB(Dynamics2D.ToA(Vector2.Min(origin, end) - reach), Dynamics2D.ToA(Vector2.Max(origin, end) + reach));
+            world.QueryAABB(Swept, ref box);
+            Found.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        }
+        var count = Math.Min(results.Length, Found.Count);
+        for (var i = 0; i < count; i++) results[i] = Found[i];
+        return count;
+    }
+
+    private static Vector2 sweepOrigin;
+    private static Vector2 sweepDirection;
+    private static float sweepRadius;
+    private static float sweepLength;
+    private static readonly QueryReportFixtureDelegate Swept = ReportSwept;
+
+    private static bool ReportSwept(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider2D collider || !Accepts(collider, castMask)) return true;
+        foreach (var hit in Found)
+        {
+            if (hit.Collider == collider) return true;
+        }
+        fixture.Body.GetTransform(out var at);
+        if (CircleSweep.Sweep(fixture.Shape, at, sweepOrigin, sweepDirection, sweepRadius, sweepLength) is { } met)
+        {
+            Found.Add(new RaycastHit2D(collider, met.Point, met.Normal, met.Distance, sweepLength > 0f ? met.Distance / sweepLength : 0f));
+        }
+        return true;
+    }
+
     // The hits of one cast, nearest first, in Found.
     private static float castLength;
     private static Vector2 castOrigin;

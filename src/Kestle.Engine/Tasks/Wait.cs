@@ -37,6 +37,10 @@ public static class Wait
     /// </summary>
     public static Task AfterLateUpdateAsync(CancellationToken token = default) => Throwing(WaitKind.AfterLateUpdate, Always, token);
 
+    /// <inheritdoc cref="AfterLateUpdateAsync"/>
+    public static Task<bool> TryAfterLateUpdateAsync(CancellationToken token = default) =>
+        WaitScheduler.Add(WaitKind.AfterLateUpdate, Always, token, quiet: true);
+
     /// <summary>Ends at the update of the <paramref name="count"/>th frame from now.</summary>
     public static Task Frames(int count, CancellationToken token = default) =>
         Throwing(WaitKind.Frame, FramesPassed(count), token);

@@ -35,6 +35,26 @@ internal static class ShaderSources
                 texelFetch(u_BoneTexture, at + ivec2(2, 0), 0), texelFetch(u_BoneTexture, at + ivec2(3, 0), 0));
         }
         #endif
+        #ifdef CURVATURE_ON
+        // The world bends away with the square of the distance along the track (y) from the origin, turning about the
+        // track as it goes; what the game places by hand reads the same values to stand where the bent world shows it.
+        uniform float u_CurvatureStep;
+        uniform float u_CurvaturePitch;
+        uniform float u_CurvatureYaw;
+        uniform float u_CurvatureRoll;
+        uniform float u_CurvatureOrigin;
+        vec3 twist(vec3 p, float along) {
+            float angle = u_CurvatureRoll * along;
+            float c = cos(angle);
+            float s = sin(angle);
+            return vec3(c * p.x - s * p.z, p.y, s * p.x + c * p.z);
+        }
+        #endif
+        #ifdef FRAMES
+        // A strip of equal frames side by side in the texture; "_FrameNumber" picks one.
+        uniform float u_FrameNumber;
+        uniform float u_FrameCount;
+        #endif
         out vec3 v_World;
         out vec3 v_Normal;
         out vec2 v_UV;
@@ -48,11 +68,20 @@ internal static class ShaderSources
             vec3 normal = normalize(mat3(model) * a_Normal);
             vec4 world = model * vec4(a_Position, 1.0);
             world.xyz += normal * u_Extrude;
+        #ifdef CURVATURE_ON
+            float along = world.y - u_CurvatureOrigin;
+            float d = u_CurvatureStep * along;
+            world.xyz = twist(world.xyz, along) + vec3(u_CurvatureYaw * d * d, 0.0, u_CurvaturePitch * d * d);
+            normal = twist(normal, along);
+        #endif
             v_World = world.xyz;
             v_Normal = normal;
             v_UV = a_UV;
         #ifdef MAIN_TEX_OFFSET
             v_UV += u_MainTexOffset.xy;
+        #endif
+        #ifdef FRAMES
+            v_UV.x = (v_UV.x + floor(u_FrameNumber + 0.5)) / max(u_FrameCount, 1.0);
         #endif
             v_Color = a_Color;
             gl_Position = u_ViewProjection * world;
@@ -79,6 +108,19 @@ internal static class ShaderSources
         uniform vec4 u_RimColor;
         uniform float u_HighlightStrength;
         uniform float u_Fade;
+        #ifdef VERTICAL_GRADIENT
+        uniform vec4 u_BottomColor;
+        uniform vec4 u_TopColor;
+        #endif
+        #ifdef CURVATURE_ON
+        // Fog thickens ahead of its centre along the track: a light band from its start, full fog from its end.
+        uniform vec4 u_FogColor;
+        uniform float u_FogCenter;
+        uniform float u_FogStart;
+        uniform float u_FogStartLength;
+        uniform float u_FogEnd;
+        uniform float u_FogEndLength;
+        #endif
         out vec4 o_Color;
         const vec3 Shade = vec3(0.58, 0.56, 0.80);
         const vec3 Light = vec3(1.05, 1.02, 0.97);
@@ -101,12 +143,19 @@ internal static class ShaderSources
         #endif
             float shade = 1.0;
         #endif
+        #ifdef VERTICAL_GRADIENT
+            base *= mix(u_BottomColor, u_TopColor, clamp(v_UV.y, 0.0, 1.0));
+        #endif
             vec3 n = normalize(v_Normal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = u_CameraPosition - v_World;
             float distance = length(toEye);
             vec3 v = toEye / max(distance, 1e-5);
             vec3 l = normalize(u_LightDirection);
+        #ifdef UP_IS_MINUS_Z_ON
+            // A world whose up is -z and whose forward is +y sees the sun from where a y-up world has it.
+            l = vec3(l.x, l.z, -l.y);
+        #endif
             float wrapped = clamp((dot(n, l) + 0.6) / 1.6, 0.0, 1.0);
             vec3 lit = mix(Shade, Light, smoothstep(0.0, 1.0, wrapped)) * shade;
             float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
@@ -127,6 +176,12 @@ internal static class ShaderSources
         #endif
             float haze = smoothstep(u_Haze.x, u_Haze.y, distance) * u_Haze.z;
             color.rgb = mix(color.rgb, u_HazeColor, haze);
+        #ifdef CURVATURE_ON
+            float ahead = v_World.y - u_FogCenter;
+            float fog = 0.5 * smoothstep(u_FogStart, u_FogStart + max(u_FogStartLength, 1e-3), ahead);
+            fog = mix(fog, 1.0, smoothstep(u_FogEnd, u_FogEnd + max(u_FogEndLength, 1e-3), ahead));
+            color.rgb = mix(color.rgb, u_FogColor.rgb, fog * u_FogColor.a);
+        #endif
             color.a *= (u_Fade <= 0.0 ? 1.0 : u_Fade);
             o_Color = color;
         }
@@ -217,6 +272,59 @@ internal static class ShaderSources
         }
         """;
 
+    // The tunnel that fills the view on the last lap: four layers of rings and streaks rushing out of a bright hole,
+    // drawn on a quad across the camera's view. The quad's uv runs 0 to 1 across the screen.
+    private const string TunnelFragment = """
+        in vec2 v_UV;
+        uniform float u_TunnelTime;
+        uniform float u_TunnelAspect;
+        uniform float u_TunnelAperture;
+        uniform float u_TunnelAmplitude;
+        uniform float u_TunnelSpeed;
+        uniform float u_TunnelHyperSpeed;
+        uniform float u_TunnelUvScale;
+        uniform float u_TunnelAlpha;
+        uniform vec4 u_TunnelTint;
+        uniform vec4 u_TunnelBackground;
+        uniform float u_TunnelFallOff;
+        uniform float u_TunnelFallOffStart;
+        uniform vec4 u_TunnelLayerAlpha;
+        uniform vec4 u_TunnelTravel;
+        uniform vec4 u_TunnelRotation;
+        uniform vec4 u_TunnelTwist;
+        uniform vec4 u_TunnelExposure;
+        out vec4 o_Color;
+        const vec3 Layers[4] = vec3[4](vec3(0.42, 0.36, 0.91), vec3(0.18, 0.66, 1.0), vec3(1.0, 0.79, 0.2), vec3(0.24, 0.81, 0.43));
+        float band(float x, float width) {
+            float f = abs(fract(x) - 0.5) * 2.0;
+            return smoothstep(1.0 - width, 1.0 - width * 0.4, f);
+        }
+        void main() {
+            vec2 p = (v_UV * 2.0 - 1.0) * vec2(max(u_TunnelAspect, 0.01), 1.0);
+            float r = max(length(p), 1e-3);
+            float around = atan(p.y, p.x) / 6.2831853;
+            float depth = u_TunnelUvScale / r;
+            float rush = u_TunnelTime * u_TunnelSpeed * (1.0 + u_TunnelHyperSpeed);
+            vec3 color = u_TunnelBackground.rgb;
+            for (int i = 0; i < 4; i++) {
+                float z = depth * (1.0 + float(i) * 0.3) + rush * u_TunnelTravel[i];
+                float a = around + u_TunnelTime * u_TunnelRotation[i] + u_TunnelTwist[i] * depth
+                    + sin(z * 1.7 + float(i)) * u_TunnelAmplitude * 0.05;
+                float pattern = i == 0 ? band(z * 0.5, 0.35)
+                    : i == 1 ? band(a * 12.0, 0.25) * band(z * 0.25, 0.8)
+                    : i == 2 ? band(a * 6.0 + z * 0.5, 0.2)
+                    : band(z * 0.35, 0.15) * band(a * 24.0, 0.5);
+                color = mix(color, Layers[i] * u_TunnelExposure[i], clamp(pattern * u_TunnelLayerAlpha[i], 0.0, 1.0));
+            }
+            color *= u_TunnelTint.rgb;
+            // The far end glows and the walls darken toward it from where the fall-off starts.
+            float far = 1.0 - smoothstep(min(u_TunnelFallOffStart, u_TunnelFallOff), max(u_TunnelFallOff, u_TunnelFallOffStart + 1e-3), r);
+            color = mix(color, vec3(1.0, 0.97, 0.86), far);
+            float hole = smoothstep(u_TunnelAperture, u_TunnelAperture + 0.04, r);
+            o_Color = vec4(mix(vec3(1.0, 0.98, 0.9), color, hole), clamp(u_TunnelAlpha, 0.0, 1.0));
+        }
+        """;
+
     private const string SilhouetteFragment = """
         out vec4 o_Color;
         void main() {
@@ -241,6 +349,7 @@ internal static class ShaderSources
             "Unlit" => (UnlitFragment, []),
             "Particle" => (ParticleFragment, []),
             "BlobShadow" => (BlobFragment, []),
+            TunnelEffect.Shader => (TunnelFragment, []),
             // Passes 1 and 2 of the outline's flood shader draw meshes: a mark for an outlined object, none for an occluder.
             OutlineEffect.FloodShader => (SilhouetteFragment, []),
             _ => throw new KeyNotFoundException($"There is no shader named {shader}."),
