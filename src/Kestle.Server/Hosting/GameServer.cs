@@ -162,6 +162,9 @@ public static class GameServer
             // A battle's other side hears that a player's game went away, until it comes back.
             if (network == Network.Main && connection.Session is { } left)
                 await Battle.BattleRooms.SocketClosedAsync(core, left.AccountId);
+            // A racer whose race connection closed has left its room: the others hear it go.
+            if (network == Network.Race && connection.Session is { } racer && core.Pushes.SocketsOf(racer.AccountId, Network.Race) == 0)
+                await Racing.RaceRooms.LeaveAsync(core, racer.AccountId);
         }
     }
 

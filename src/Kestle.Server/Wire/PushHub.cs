@@ -25,4 +25,7 @@ internal sealed class PushHub
 
     /// <summary>How many sockets an account has open, for tests and the status page.</summary>
     public int SocketsOf(long accountId) => _accounts.Count(entry => entry.Value == accountId);
+
+    /// <summary>How many sockets an account has open on one connection.</summary>
+    public int SocketsOf(long accountId, Network network) => _accounts.Count(entry => entry.Value == accountId && entry.Key.Network == network);
 }

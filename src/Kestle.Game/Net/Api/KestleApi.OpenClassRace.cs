@@ -1,0 +1,16 @@
+using Kestle.Game.Foundation.Errors;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Net.Api;
+
+public static partial class KestleApi
+{
+    /// <summary>Developer request: opens a class race for the seeded class, whose children are invited; answers its code.</summary>
+    public static async Task<(string? RaceCode, ServerError? Error)> OpenClassRace(CancellationToken cancellationToken)
+    {
+        data.Clear();
+        var (reply, error) = await GeneralQueryTask("OpenClassRace", 508, true, cancellationToken, MainNetwork);
+        if (error is not null) return (null, error);
+        return (string.IsNullOrEmpty(reply) ? null : JObject.Parse(reply)["race_code"]?.ToString(), null);
+    }
+}

@@ -1,0 +1,279 @@
+using Kestle.Server.Character;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Racing;
+
+/// <summary>What a race room does next.</summary>
+internal enum RacePhase
+{
+    /// <summary>Racers gather.</summary>
+    Lobby,
+
+    /// <summary>The race has started: the games load it and say when they are ready.</summary>
+    Loading,
+
+    /// <summary>The countdown came: the intro, then the race.</summary>
+    Racing,
+
+    /// <summary>Results and rewards are out; the games leave in their own time.</summary>
+    Ended,
+
+    /// <summary>The room is gone.</summary>
+    Closed,
+}
+
+/// <summary>One racer of a room: a child, or a bot that fills a grand prix.</summary>
+internal sealed class Racer(long? accountId, RacerWire wire)
+{
+    public long? AccountId { get; } = accountId;
+
+    public bool IsBot => AccountId is null;
+
+    public RacerWire Wire { get; set; } = wire;
+
+    public string FriendCode => Wire.FriendCode;
+
+    public int Score { get; set; }
+
+    public int Combo { get; set; }
+
+    public bool Ready { get; set; }
+
+    /// <summary>The racer's game left the room; its score stays in a race.</summary>
+    public bool Gone { get; set; }
+
+    /// <summary>When a bot answers next, in server milliseconds.</summary>
+    public long NextAnswer { get; set; }
+}
+
+/// <summary>A push owed to one account's games.</summary>
+internal sealed record RaceOwed(long AccountId, int Action, object Push, Network Network);
+
+/// <summary>
+/// One race room and its rules: who may come in, when the race starts, how answers score and stall, and the order
+/// and rewards at its end. Every method runs under the room's lock and answers the pushes it owes; the clocks and the
+/// sending are <see cref="RaceRooms"/>'.
+/// </summary>
+internal sealed class RaceRoom(string code, string mode, long? ownerAccount, string ownerCode)
+{
+    public const string GrandPrix = "GRAND_PRIX";
+    public const string PlayerHosted = "PLAYER_HOSTED";
+    public const string TeacherHosted = "TEACHER_HOSTED";
+
+    private readonly List<Racer> _racers = [];
+    private readonly HashSet<long> _expected = [];
+    private readonly HashSet<long> _invited = [];
+
+    // The race order, first place first, kept between scores so that equal scores keep their places.
+    private List<Racer> _order = [];
+
+    public string Code { get; } = code;
+
+    public string Mode { get; } = mode;
+
+    public long? OwnerAccount { get; } = ownerAccount;
+
+    public string OwnerCode { get; } = ownerCode;
+
+    public RacePhase Phase { get; private set; } = RacePhase.Lobby;
+
+    /// <summary>When racing begins and ends, in server milliseconds, once the countdown is out.</summary>
+    public long PlayingStart { get; private set; }
+
+    public long PlayingEnd { get; private set; }
+
+    public ITimer? Clock { get; set; }
+
+    public ITimer? BotClock { get; set; }
+
+    public IReadOnlyList<Racer> Racers => _racers;
+
+    /// <summary>The children who hold a place: in the lobby, or sent to it and not there yet.</summary>
+    public IEnumerable<long> Children => _racers.Where(racer => !racer.IsBot && !racer.Gone).Select(racer => racer.AccountId!.Value).Union(_expected);
+
+    public bool IsFull => Children.Count() + _racers.Count(racer => racer.IsBot) >= RaceRules.MostRacers;
+
+    /// <summary>The limit the lobby is told: a hosted race may start once this many have come.</summary>
+    public int PlayerLimit => Mode == GrandPrix ? RaceRules.MostRacers : RaceRules.FewestToHost;
+
+    public Racer? RacerOf(long accountId) => _racers.Find(racer => racer.AccountId == accountId);
+
+    public bool IsInvited(long accountId) => _invited.Contains(accountId);
+
+    public void Invite(long accountId) => _invited.Add(accountId);
+
+    public void Uninvite(long accountId) => _invited.Remove(accountId);
+
+    /// <summary>Holds a place for a child the main server sends here.</summary>
+    public void Expect(long accountId)
+    {
+        if (RacerOf(accountId) is not { Gone: false }) _expected.Add(accountId);
+    }
+
+    /// <summary>
+    /// A child's game came into the lobby: it hears the room and every racer, the others hear it arrive. A game that
+    /// comes back into a room it is in hears the room again.
+    /// </summary>
+    public List<RaceOwed> Enter(long accountId, RacerWire wire)
+    {
+        if (Phase is not RacePhase.Lobby and not RacePhase.Loading && RacerOf(accountId) is not { Gone: false })
+            throw new RequestRefusedException(RaceRules.StartedCode, "That race has already started.");
+        _expected.Remove(accountId);
+        var owed = new List<RaceOwed>();
+        if (RacerOf(accountId) is { } known)
+        {
+            known.Gone = false;
+            known.Wire = wire;
+        }
+        else
+        {
+            var racer = new Racer(accountId, wire);
+            _racers.Add(racer);
+            owed.AddRange(ToOthers(accountId, new RacePushes.PlayerAdded(wire)));
+        }
+
+        owed.Add(To(accountId, new RacePushes.LobbyJoined(Mode, OwnerCode, Code, PlayerLimit)));
+        owed.Add(To(accountId, AllPlayers()));
+        if (Phase == RacePhase.Loading) owed.Add(To(accountId, new RacePushes.RaceStarted()));
+        return owed;
+    }
+
+    public RacePushes.AllPlayers AllPlayers() => new([.. _racers.Where(racer => !racer.Gone).Select(racer => racer.Wire)]);
+
+    /// <summary>Bots take the empty places of a grand prix.</summary>
+    public void FillWithBots(Timing.Chance chance)
+    {
+        var names = RaceRules.BotNames.ToList();
+        for (var place = _racers.Count(racer => !racer.Gone); place < RaceRules.MostRacers; place++)
+        {
+            var name = names[chance.Next(names.Count)];
+            names.Remove(name);
+            var look = new Look(BodyColor: RaceRules.BotColours[chance.Next(RaceRules.BotColours.Length)]);
+            var rides = Rides.All.ToList();
+            var ride = rides.Count == 0 ? "" : rides[chance.Next(rides.Count)].Id;
+            _racers.Add(new Racer(null, new RacerWire(name, RaceRules.BotCodePrefix + (place + 1), look, ride, "")) { Ready = true });
+        }
+    }
+
+    /// <summary>The race starts: the games load it. Places held for games that never came are let go.</summary>
+    public List<RaceOwed> Start()
+    {
+        if (Phase != RacePhase.Lobby) return [];
+        Phase = RacePhase.Loading;
+        _expected.Clear();
+        _order = [.. _racers.Where(racer => !racer.Gone)];
+        return ToAll(new RacePushes.RaceStarted());
+    }
+
+    /// <summary>A racer's game has loaded the race; every game hears it, and the countdown follows once all are ready.</summary>
+    public List<RaceOwed> MarkReady(long accountId, long now)
+    {
+        if (RacerOf(accountId) is not { } racer)
+            throw new RequestRefusedException(RaceRules.NotInRoomCode, "Enter the race's lobby first.");
+        racer.Ready = true;
+        var owed = ToAll(new RacePushes.PlayerReady(racer.FriendCode));
+        if (Phase == RacePhase.Loading && _racers.All(other => other.Ready || other.Gone)) owed.AddRange(Countdown(now));
+        return owed;
+    }
+
+    /// <summary>The countdown, when the race is loading: the intro, then racing for the race's time.</summary>
+    public List<RaceOwed> Countdown(long now)
+    {
+        if (Phase != RacePhase.Loading) return [];
+        Phase = RacePhase.Racing;
+        PlayingStart = now + RaceRules.IntroMs;
+        PlayingEnd = PlayingStart + RaceRules.RaceSeconds * 1000L;
+        return ToAll(new RacePushes.StartCountdown(RaceRules.RaceSeconds, RaceRules.QuestionSeconds, RaceRules.FinalLapSeconds));
+    }
+
+    /// <summary>
+    /// A racer's answer: 1 right, 0 out of time, -1 wrong. A right one scores and grows the combo; the others end it and
+    /// stall the ride. Answers count from the countdown to the race's end.
+    /// </summary>
+    public (AnswerOutcome Outcome, List<RaceOwed> Owed) Answer(Racer racer, int answer, long now)
+    {
+        if (Phase != RacePhase.Racing || now >= PlayingEnd)
+            throw new RequestRefusedException(RaceRules.NotRacingCode, "The race is not running.");
+        var stall = 0;
+        if (answer == 1)
+        {
+            racer.Combo = Math.Min(racer.Combo + 1, ushort.MaxValue);
+            racer.Score = Math.Min(racer.Score + RaceRules.RightPoints + RaceRules.ComboPoints * Math.Min(racer.Combo - 1, RaceRules.ComboCap), ushort.MaxValue);
+        }
+        else
+        {
+            racer.Combo = 0;
+            stall = RaceRules.StallMs;
+        }
+
+        return (new AnswerOutcome(racer.Score, racer.Combo, stall), [.. ToAll(Scores())]);
+    }
+
+    /// <summary>Every racer's score in race order: higher scores first, equal ones keeping the order they had.</summary>
+    public RacePushes.PlayerScores Scores()
+    {
+        _order = [.. _order.Select((racer, place) => (racer, place)).OrderByDescending(entry => entry.racer.Score).ThenBy(entry => entry.place).Select(entry => entry.racer)];
+        return new([.. _order.Select(racer => racer.FriendCode)], [.. _order.Select(racer => racer.Score)]);
+    }
+
+    /// <summary>The race ends: the order, and for each child its place's rewards.</summary>
+    public List<(Racer Racer, int Place)> End()
+    {
+        if (Phase != RacePhase.Racing) return [];
+        Phase = RacePhase.Ended;
+        Scores();
+        return [.. _order.Select((racer, place) => (racer, place)).Where(entry => !entry.racer.IsBot)];
+    }
+
+    /// <summary>
+    /// A child's game leaves: in the lobby the others hear it go, and a hosted room whose host leaves closes for all;
+    /// in a race its score stays. Answers whether the room has no child left.
+    /// </summary>
+    public (bool Empty, List<RaceOwed> Owed) Leave(long accountId)
+    {
+        _expected.Remove(accountId);
+        var owed = new List<RaceOwed>();
+        if (RacerOf(accountId) is { Gone: false } racer)
+        {
+            if (Phase == RacePhase.Lobby)
+            {
+                _racers.Remove(racer);
+                if (accountId == OwnerAccount) owed.AddRange(Close());
+                else owed.AddRange(ToOthers(accountId, new RacePushes.PlayerRemoved(racer.FriendCode)));
+            }
+            else
+            {
+                racer.Gone = true;
+                racer.Ready = true;
+            }
+        }
+
+        return (Phase == RacePhase.Closed || !Children.Any(), owed);
+    }
+
+    /// <summary>Closes the room; the games still in it hear so.</summary>
+    public List<RaceOwed> Close()
+    {
+        if (Phase == RacePhase.Closed) return [];
+        var owed = ToAll(new RacePushes.CloseRaceRoom(Code));
+        Phase = RacePhase.Closed;
+        return owed;
+    }
+
+    /// <summary>A racer's new ride, for every game in the room.</summary>
+    public List<RaceOwed> Update(Racer racer, RacerWire wire)
+    {
+        racer.Wire = wire;
+        return ToAll(new RacePushes.PlayerUpdated(wire));
+    }
+
+    public List<RaceOwed> ToAll(object push) =>
+        [.. _racers.Where(racer => !racer.IsBot && !racer.Gone).Select(racer => To(racer.AccountId!.Value, push))];
+
+    private IEnumerable<RaceOwed> ToOthers(long accountId, object push) => ToAll(push).Where(owed => owed.AccountId != accountId);
+
+    private static RaceOwed To(long accountId, object push) => new(accountId, RacePushes.RoomAction, push, Network.Race);
+}
+
+/// <summary>The race server's answer to an answer.</summary>
+public sealed record AnswerOutcome(int Score, int Combo, int StallTime);

@@ -1,0 +1,164 @@
+using Kestle.Server.Economy;
+using Kestle.Server.Inventory;
+using Kestle.Server.OpenWorld;
+using Kestle.Server.Profiles;
+using Kestle.Server.Social;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Racing;
+
+/// <summary>A place in the next grand prix, for one race ticket; the room follows as a push.</summary>
+[Action(2800)]
+public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
+{
+    public async Task<WalletReply> HandleAsync(NoData request, ActionContext context)
+    {
+        var rooms = RaceRooms.Of(context);
+        rooms.CheckFree(context.AccountId);
+        await StarterKit.EnsureAsync(context);
+        await RaceTickets.RefillAsync(context);
+        await Holdings.SpendAsync(context.Data, context.AccountId, RaceTickets.TicketId, 1, "grand prix", context.Clock.UnixMilliseconds);
+        var (room, opened) = rooms.GrandPrix(context.Chance);
+        await RaceJoining.SendAsync(context, room);
+        if (opened) RaceRooms.WindLobby(context.Core, room, RaceRules.GrandPrixLobby);
+        var left = await Holdings.CountAsync(context.Data, context.AccountId, RaceTickets.TicketId);
+        return new WalletReply([new WalletItem(RaceTickets.TicketId, left)]);
+    }
+}
+
+/// <summary>A room of the asker's own, that friends join by its code.</summary>
+[Action(2801)]
+public sealed class CreateRaceHandler : IActionHandler<NoData, CreateRaceReply>
+{
+    public async Task<CreateRaceReply> HandleAsync(NoData request, ActionContext context)
+    {
+        var rooms = RaceRooms.Of(context);
+        rooms.CheckFree(context.AccountId);
+        var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
+        var room = rooms.Open(context.Chance, RaceRoom.PlayerHosted, context.AccountId, profile.FriendCode);
+        var address = await RaceJoining.SendAsync(context, room);
+        return new CreateRaceReply(address, room.Code);
+    }
+}
+
+/// <summary>A place in the room of a code: refused for no such room, a full one, or one whose race has started.</summary>
+[Action(2802)]
+public sealed class JoinRaceHandler : IActionHandler<RaceCodeRequest, Done>
+{
+    public async Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context)
+    {
+        var room = RaceJoining.Open(context, request.RaceCode);
+        if (room.Mode == RaceRoom.TeacherHosted && !room.IsInvited(context.AccountId))
+            throw new RequestRefusedException(RaceRules.NotInvitedCode, "That race is for a class.");
+        await RaceJoining.SendAsync(context, room);
+        return Done.Instance;
+    }
+}
+
+/// <summary>Invites a friend into the room the asker races in.</summary>
+[Action(2803)]
+public sealed class SendPlayerInviteHandler : IActionHandler<RaceInviteRequest, Done>
+{
+    public async Task<Done> HandleAsync(RaceInviteRequest request, ActionContext context)
+    {
+        var room = RaceRooms.Of(context).RoomOf(context.AccountId);
+        if (room is null || !room.Code.Equals(request.RaceCode.Trim(), StringComparison.OrdinalIgnoreCase))
+            throw new RequestRefusedException(RaceRules.NotInRoomCode, "You can only invite friends into your own race.");
+        var friend = await Profiles.Profiles.AccountOfFriendCodeAsync(context.Data, request.FriendCode.Trim().ToUpperInvariant())
+            ?? throw new RequestRefusedException(Friendships.UnknownCodeCode, "No player has this friend code.");
+        if (!(await Friendships.FriendsOfAsync(context.Data, context.AccountId)).Contains(friend))
+            throw new RequestRefusedException(ErrorCodes.BadRequest, "You can only invite your friends.");
+        var me = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
+        lock (room)
+            room.Invite(friend);
+        context.Push(friend, RacePushes.InvitationAction, new RacePushes.Invitation(room.Mode, room.Code, me.CharacterName), Network.Main);
+        return Done.Instance;
+    }
+}
+
+/// <summary>Accepts an invitation: a place in the inviting room, as a join by its code.</summary>
+[Action(2804)]
+public sealed class AcceptRaceInviteHandler : IActionHandler<RaceCodeRequest, Done>
+{
+    public async Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context)
+    {
+        var room = RaceJoining.Open(context, request.RaceCode);
+        if (!room.IsInvited(context.AccountId))
+            throw new RequestRefusedException(RaceRules.NotInvitedCode, "That invitation is not for you.");
+        await RaceJoining.SendAsync(context, room);
+        return Done.Instance;
+    }
+}
+
+/// <summary>Turns an invitation down; the room forgets it.</summary>
+[Action(2805)]
+public sealed class RejectRaceInviteHandler : IActionHandler<RaceCodeRequest, Done>
+{
+    public Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context)
+    {
+        if (RaceRooms.Of(context).Find(request.RaceCode) is { } room)
+        {
+            lock (room)
+                room.Uninvite(context.AccountId);
+        }
+
+        return Task.FromResult(Done.Instance);
+    }
+}
+
+/// <summary>The ticket left after a grand prix took one.</summary>
+public sealed record WalletReply(IReadOnlyList<WalletItem> Items);
+
+public sealed record WalletItem(string Id, long Qty);
+
+/// <summary>How a child is sent to a room: its place is held, and the push names the room's race server.</summary>
+internal static class RaceJoining
+{
+    /// <summary>The room of a code that a child may still come into.</summary>
+    public static RaceRoom Open(ActionContext context, string code)
+    {
+        var rooms = RaceRooms.Of(context);
+        var room = rooms.Find(code) ?? throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
+        if (ReferenceEquals(rooms.RoomOf(context.AccountId), room)) return room;
+        rooms.CheckFree(context.AccountId);
+        lock (room)
+        {
+            if (room.Phase == RacePhase.Closed) throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
+            if (room.Phase != RacePhase.Lobby) throw new RequestRefusedException(RaceRules.StartedCode, "That race has already started.");
+            if (room.IsFull) throw new RequestRefusedException(RaceRules.FullCode, "That race is full.");
+        }
+
+        return room;
+    }
+
+    /// <summary>
+    /// Holds the child's place and pushes the room: its race server's address, good once, under the child's own
+    /// session. Its "owner" is the child's own friend code, which the game sends back as it enters the lobby.
+    /// </summary>
+    public static async Task<string> SendAsync(ActionContext context, RaceRoom room)
+    {
+        var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
+        RaceRooms.Of(context).Assign(context.AccountId, room);
+        var address = context.SocketAddressFor(Network.Race) + "&c=" + room.Code;
+        context.Push(context.AccountId, RacePushes.MainAction,
+            new RacePushes.JoinRace(address, room.Code, profile.FriendCode, room.Mode, OngoingRace: false), Network.Main);
+        return address;
+    }
+
+    /// <summary>
+    /// The asker as the other racers see it: its card's name and sticker, its look and its ride, the starter ride
+    /// every child holds when it has put on none.
+    /// </summary>
+    public static async Task<RacerWire> WireOfAskerAsync(ActionContext context)
+    {
+        var player = await PlazaPlayers.OfAskerAsync(context);
+        var ride = player.EquippedRide;
+        if (ride.Length == 0)
+        {
+            await StarterKit.EnsureAsync(context);
+            ride = StarterKit.StarterRide;
+        }
+
+        return new RacerWire(player.DisplayName, player.FriendCode, player.UserCharacter, ride, player.Avatar);
+    }
+}

@@ -1,0 +1,295 @@
+using Kestle.Server.Economy;
+using Kestle.Server.Hosting;
+using Kestle.Server.Progress;
+using Kestle.Server.Wire;
+
+namespace Kestle.Server.Racing;
+
+/// <summary>
+/// The race rooms of this server, by code and by the children in them, with their clocks: a grand prix fills with
+/// bots and starts on its own, every race counts down once its games are ready (or the wait is over), bots answer
+/// while it runs, and it ends, with rewards, on time. A child is in one room at most; rooms live in memory.
+/// </summary>
+internal sealed class RaceRooms
+{
+    private readonly Dictionary<string, RaceRoom> _byCode = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<long, RaceRoom> _byAccount = [];
+    private readonly Lock _gate = new();
+
+    public static RaceRooms Of(ActionContext context) => context.Service<RaceRooms>();
+
+    public static RaceRooms Of(ServerCore core) => core.Service<RaceRooms>();
+
+    public RaceRoom? RoomOf(long accountId)
+    {
+        lock (_gate)
+            return _byAccount.GetValueOrDefault(accountId);
+    }
+
+    public RaceRoom? Find(string code)
+    {
+        lock (_gate)
+            return _byCode.GetValueOrDefault(code.Trim());
+    }
+
+    /// <summary>A new room under a code no open room has: six digits, easy to read out and type.</summary>
+    public RaceRoom Open(Timing.Chance chance, string mode, long? ownerAccount, string ownerCode)
+    {
+        lock (_gate)
+        {
+            while (true)
+            {
+                var code = chance.Next(100_000, 1_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (_byCode.ContainsKey(code)) continue;
+                var room = new RaceRoom(code, mode, ownerAccount, ownerCode);
+                _byCode[code] = room;
+                return room;
+            }
+        }
+    }
+
+    /// <summary>The grand prix that waits for racers and has a place, or a new one.</summary>
+    public (RaceRoom Room, bool Opened) GrandPrix(Timing.Chance chance)
+    {
+        lock (_gate)
+        {
+            foreach (var room in _byCode.Values.Where(room => room.Mode == RaceRoom.GrandPrix))
+            {
+                lock (room)
+                {
+                    if (room.Phase == RacePhase.Lobby && !room.IsFull) return (room, false);
+                }
+            }
+
+            return (Open(chance, RaceRoom.GrandPrix, null, ""), true);
+        }
+    }
+
+    /// <summary>Sends a child to a room: its place is held until its game comes into the lobby.</summary>
+    public void Assign(long accountId, RaceRoom room)
+    {
+        lock (_gate)
+        {
+            if (_byAccount.GetValueOrDefault(accountId) is { } old && !ReferenceEquals(old, room))
+                throw new RequestRefusedException(RaceRules.InRaceCode, "You are in a race already.");
+            lock (room)
+            {
+                if (room.Phase == RacePhase.Closed) throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
+                room.Expect(accountId);
+            }
+
+            _byAccount[accountId] = room;
+        }
+    }
+
+    /// <summary>Refuses a child who already holds a place in a room that has not finished.</summary>
+    public void CheckFree(long accountId)
+    {
+        if (RoomOf(accountId) is { } room && room.Phase is not RacePhase.Ended and not RacePhase.Closed)
+            throw new RequestRefusedException(RaceRules.InRaceCode, "You are in a race already.");
+        // A finished room that the game never left is let go: the child races on.
+        if (RoomOf(accountId) is { } finished) Release(accountId, finished);
+    }
+
+    private void Release(long accountId, RaceRoom room)
+    {
+        lock (_gate)
+        {
+            if (_byAccount.TryGetValue(accountId, out var held) && ReferenceEquals(held, room))
+                _byAccount.Remove(accountId);
+        }
+    }
+
+    private void Forget(RaceRoom room)
+    {
+        lock (room)
+        {
+            room.Clock?.Dispose();
+            room.Clock = null;
+            room.BotClock?.Dispose();
+            room.BotClock = null;
+        }
+
+        lock (_gate)
+        {
+            if (_byCode.TryGetValue(room.Code, out var held) && ReferenceEquals(held, room))
+                _byCode.Remove(room.Code);
+            foreach (var (account, _) in _byAccount.Where(entry => ReferenceEquals(entry.Value, room)).ToList())
+                _byAccount.Remove(account);
+        }
+    }
+
+    /// <summary>Queues a room's pushes behind the request's reply.</summary>
+    public static void Queue(ActionContext context, IEnumerable<RaceOwed> owed)
+    {
+        foreach (var push in owed)
+            context.Push(push.AccountId, push.Action, push.Push, push.Network);
+    }
+
+    private static Task SendAsync(ServerCore core, IEnumerable<RaceOwed> owed) =>
+        Task.WhenAll(owed.Select(push => core.PushAsync(push.AccountId, push.Action, push.Push, push.Network)));
+
+    /// <summary>The lobby's clock: when it runs out a grand prix fills with bots, and the race starts.</summary>
+    public static void WindLobby(ServerCore core, RaceRoom room, TimeSpan wait)
+    {
+        lock (room)
+        {
+            if (room.Clock is not null || room.Phase != RacePhase.Lobby) return;
+            room.Clock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the lobby's end", () => StartAsync(core, room)), null, wait, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    /// <summary>Starts the race: the games load it, with a while to say they are ready. Answers what they hear.</summary>
+    public static List<RaceOwed> Start(ServerCore core, RaceRoom room)
+    {
+        lock (room)
+        {
+            room.Clock?.Dispose();
+            room.Clock = null;
+            if (room.Mode == RaceRoom.GrandPrix && room.Phase == RacePhase.Lobby) room.FillWithBots(core.Chance);
+            var owed = room.Start();
+            if (room.Phase == RacePhase.Loading)
+                room.Clock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the loading's end", () => CountdownAsync(core, room)), null, RaceRules.LoadingTime, Timeout.InfiniteTimeSpan);
+            return owed;
+        }
+    }
+
+    private static Task StartAsync(ServerCore core, RaceRoom room) => SendAsync(core, Start(core, room));
+
+    private static async Task CountdownAsync(ServerCore core, RaceRoom room)
+    {
+        List<RaceOwed> owed;
+        lock (room)
+            owed = room.Countdown(core.Clock.UnixMilliseconds);
+        await SendAsync(core, owed);
+        WindRace(core, room);
+    }
+
+    /// <summary>Once the countdown is out: the bots answer while the race runs, and it ends on time.</summary>
+    public static void WindRace(ServerCore core, RaceRoom room)
+    {
+        lock (room)
+        {
+            if (room.Phase != RacePhase.Racing || room.BotClock is not null) return;
+            var now = core.Clock.UnixMilliseconds;
+            foreach (var bot in room.Racers.Where(racer => racer.IsBot))
+                bot.NextAnswer = room.PlayingStart + BotWait(core);
+            room.Clock?.Dispose();
+            room.Clock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the race's end", () => EndAsync(core, room)), null,
+                TimeSpan.FromMilliseconds(Math.Max(0, room.PlayingEnd - now)), Timeout.InfiniteTimeSpan);
+            if (room.Racers.Any(racer => racer.IsBot))
+                room.BotClock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the bots' answers", () => BotsAsync(core, room)), null, BotStep, BotStep);
+        }
+    }
+
+    private static readonly TimeSpan BotStep = TimeSpan.FromMilliseconds(500);
+
+    private static long BotWait(ServerCore core) => core.Chance.Next(RaceRules.BotFastest * 1000, RaceRules.BotSlowest * 1000 + 1);
+
+    private static async Task BotsAsync(ServerCore core, RaceRoom room)
+    {
+        var owed = new List<RaceOwed>();
+        lock (room)
+        {
+            var now = core.Clock.UnixMilliseconds;
+            if (room.Phase != RacePhase.Racing || now >= room.PlayingEnd) return;
+            foreach (var bot in room.Racers.Where(racer => racer.IsBot && racer.NextAnswer <= now))
+            {
+                var right = core.Chance.NextDouble() < RaceRules.BotRight;
+                owed = room.Answer(bot, right ? 1 : -1, now).Owed;
+                bot.NextAnswer = now + BotWait(core);
+            }
+        }
+
+        await SendAsync(core, owed);
+    }
+
+    /// <summary>
+    /// The race is over: each child is credited its place's rewards, and hears the order, its rewards and its rank,
+    /// and its wallet's new totals.
+    /// </summary>
+    public static async Task EndAsync(ServerCore core, RaceRoom room)
+    {
+        List<(Racer Racer, int Place)> places;
+        RacePushes.PlayerScores order;
+        lock (room)
+        {
+            room.BotClock?.Dispose();
+            room.BotClock = null;
+            places = room.End();
+            order = room.Scores();
+            room.Clock?.Dispose();
+            room.Clock = places.Count == 0 ? null
+                : core.Clock.CreateTimer(_ => _ = RunAsync(core, "the results' end", () => CloseAsync(core, room)), null, RaceRules.ResultsTime, Timeout.InfiniteTimeSpan);
+        }
+
+        var now = core.Clock.UnixMilliseconds;
+        foreach (var (racer, place) in places)
+        {
+            var account = racer.AccountId!.Value;
+            List<RewardWire> rewards = [new("Gold", RaceRules.GoldFor(place))];
+            if (place == 0) rewards.Add(new("KestleBuck", RaceRules.WinnerBucks));
+            var totals = await core.Database.InTransactionAsync(async data =>
+            {
+                var held = new List<object>();
+                foreach (var reward in rewards)
+                {
+                    await Holdings.GrantAsync(data, account, reward.Id, reward.Qty, "race place " + (place + 1), now);
+                    held.Add(new { id = reward.Id, qty = await Holdings.CountAsync(data, account, reward.Id) });
+                }
+
+                return held;
+            });
+            if (racer.Gone) continue;
+            await core.PushAsync(account, RacePushes.RoomAction, new RacePushes.RaceEnded(order.Players, order.Scores, rewards, Rank.Bronze), Network.Race);
+            await core.PushAsync(account, WalletPush, new { items = totals }, Network.Main);
+        }
+    }
+
+    /// <summary>Push 100119 {items}: the wallet's new totals, changed outside a reply.</summary>
+    public const int WalletPush = 100119;
+
+    private static async Task CloseAsync(ServerCore core, RaceRoom room)
+    {
+        List<RaceOwed> owed;
+        lock (room)
+            owed = room.Close();
+        Of(core).Forget(room);
+        await SendAsync(core, owed);
+    }
+
+    /// <summary>
+    /// A child leaves its room, by word or by a closed race connection; a room with no child left closes. Answers what
+    /// the others hear.
+    /// </summary>
+    public static List<RaceOwed> Leave(ServerCore core, long accountId)
+    {
+        var rooms = Of(core);
+        if (rooms.RoomOf(accountId) is not { } room) return [];
+        bool empty;
+        List<RaceOwed> owed;
+        lock (room)
+            (empty, owed) = room.Leave(accountId);
+        rooms.Release(accountId, room);
+        if (empty) rooms.Forget(room);
+        return owed;
+    }
+
+    public static Task LeaveAsync(ServerCore core, long accountId) => SendAsync(core, Leave(core, accountId));
+
+    /// <summary>Closes a room by the server's word: its games hear so and its children are free.</summary>
+    public static Task ShutAsync(ServerCore core, RaceRoom room) => CloseAsync(core, room);
+
+    // A clock's work runs on the timer's thread; a failure there must not take the server down.
+    private static async Task RunAsync(ServerCore core, string what, Func<Task> work)
+    {
+        try
+        {
+            await work();
+        }
+        catch (Exception failure)
+        {
+            Microsoft.Extensions.Logging.LoggerExtensions.LogError(core.Logs.CreateLogger("Racing"), failure, "A race room failed at {What}.", what);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+namespace Kestle.Server.Racing;
+
+/// <summary>The numbers of a race.</summary>
+internal static class RaceRules
+{
+    public const int MostRacers = 6;
+
+    /// <summary>A hosted race may start once this many racers are in its lobby.</summary>
+    public const int FewestToHost = 2;
+
+    public const int RaceSeconds = 90;
+    public const int QuestionSeconds = 15;
+
+    /// <summary>How long the final lap lasts, through the tunnel at the race's end.</summary>
+    public const int FinalLapSeconds = 20;
+
+    /// <summary>The intro every game plays between the countdown and racing.</summary>
+    public const int IntroMs = 7000;
+
+    public const int StallMs = 3000;
+    public const int RightPoints = 10;
+    public const int ComboPoints = 2;
+    public const int ComboCap = 5;
+
+    /// <summary>A grand prix waits this long for children before bots fill it and it starts.</summary>
+    public static readonly TimeSpan GrandPrixLobby = TimeSpan.FromSeconds(10);
+
+    /// <summary>A class race starts this long after its first child came in.</summary>
+    public static readonly TimeSpan ClassLobby = TimeSpan.FromSeconds(20);
+
+    /// <summary>The games have this long to load the race before the countdown goes without the slow ones.</summary>
+    public static readonly TimeSpan LoadingTime = TimeSpan.FromSeconds(20);
+
+    /// <summary>A finished room stays for its results this long.</summary>
+    public static readonly TimeSpan ResultsTime = TimeSpan.FromMinutes(5);
+
+    /// <summary>Bots answer once in this many seconds, at random, right most of the time.</summary>
+    public const int BotFastest = 4;
+    public const int BotSlowest = 9;
+    public const double BotRight = 0.7;
+
+    public const string BotCodePrefix = "KRBOT";
+
+    public static readonly string[] BotNames = ["Zoom", "Comet", "Twister", "Rocket", "Pebble", "Sprout", "Blaze", "Marble"];
+
+    public static readonly string[] BotColours = ["#FF8A3D", "#4FC3F7", "#9CCC65", "#BA68C8", "#FFD54F", "#F06292"];
+
+    /// <summary>Gold for each place, first place first; places beyond the list get its last.</summary>
+    public static readonly int[] PlaceGold = [50, 35, 25, 15, 10];
+
+    /// <summary>The winner's extra KestleBucks.</summary>
+    public const int WinnerBucks = 2;
+
+    public const string FullCode = "KR01";
+    public const string StartedCode = "KR02";
+    public const string InRaceCode = "KR03";
+    public const string NotInRoomCode = "KR04";
+    public const string NotRacingCode = "KR05";
+    public const string NotInvitedCode = "KR06";
+    public const string NotOwnerCode = "KR07";
+    public const string NoSuchRoomCode = "UG030";
+
+    public static int GoldFor(int place) => PlaceGold[Math.Min(place, PlaceGold.Length - 1)];
+}

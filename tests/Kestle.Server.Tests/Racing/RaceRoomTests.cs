@@ -1,0 +1,171 @@
+using System.Text.Json.Nodes;
+using Kestle.Server.Racing;
+using Kestle.Server.Tests.Support;
+
+namespace Kestle.Server.Tests.Racing;
+
+/// <summary>Races on the real server: children's games on their main and race connections, and the server's clocks.</summary>
+public sealed class RaceRoomTests
+{
+    private const int Message = 5102100;
+
+    [Fact]
+    public async Task Two_children_race_in_a_hosted_room_from_its_code_to_their_rewards()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await fixture.SignUpAsync("annkr1");
+        var bob = await fixture.SignUpAsync("bobkr1");
+        var annCode = await CodeOf(ann);
+        var bobCode = await CodeOf(bob);
+
+        var created = await ann.Socket.AskAsync(2801);
+        var code = (string)created["room_code"]!;
+        var annJoin = await MainPushAsync(ann, RacePushes.MainAction);
+        Assert.Equal(("JOIN_RACE", code, annCode, "PLAYER_HOSTED"), ((string)annJoin["type"]!, (string)annJoin["race_code"]!, (string)annJoin["owner"]!, (string)annJoin["race_type"]!));
+        await using var annRace = await EnterAsync(annJoin);
+        var lobby = await PushAsync(annRace, "LOBBY_JOINED");
+        Assert.Equal((annCode, code, 2), ((string)lobby["owner"]!, (string)lobby["race_code"]!, (int)lobby["player_limit"]!));
+        Assert.Equal([annCode], Codes((await PushAsync(annRace, "ALL_PLAYERS"))["players"]));
+
+        // A code of no room, and a host alone who asks to start, are refused.
+        Assert.Equal("UG030", (string?)(await bob.Socket.AskAsync(2802, new { race_code = "000000" }))["errorCode"]);
+        Assert.Equal("KR05", (string?)(await AskAsync(annRace, new { type = "START_RACE" }))["errorCode"]);
+
+        Assert.True((bool?)(await bob.Socket.AskAsync(2802, new { race_code = code }))["success"]);
+        var bobJoin = await MainPushAsync(bob, RacePushes.MainAction);
+        Assert.Equal(bobCode, (string)bobJoin["owner"]!);
+        await using var bobRace = await EnterAsync(bobJoin);
+        Assert.Equal(annCode, (string)(await PushAsync(bobRace, "LOBBY_JOINED"))["owner"]!);
+        var racers = (await PushAsync(bobRace, "ALL_PLAYERS"))["players"]!.AsArray();
+        Assert.Equal([annCode, bobCode], Codes(racers));
+        Assert.All(racers, racer => Assert.False(string.IsNullOrEmpty((string?)racer!["equipped_ride"])));
+        Assert.Equal(bobCode, (string)(await PushAsync(annRace, "PLAYER_ADDED"))["player"]!["friend_code"]!);
+
+        // Only the host starts; then both load the race, and the countdown follows the second game's ready.
+        Assert.Equal("KR07", (string?)(await AskAsync(bobRace, new { type = "START_RACE" }))["errorCode"]);
+        Assert.True((bool?)(await AskAsync(annRace, new { type = "START_RACE" }))["success"]);
+        foreach (var race in (WireClient[])[annRace, bobRace])
+            await PushAsync(race, "RACE_STARTED");
+        Assert.True((bool?)(await AskAsync(annRace, new { type = "PLAYER_READY" }))["success"]);
+        Assert.Equal(annCode, (string)(await PushAsync(bobRace, "PLAYER_READY"))["player"]!);
+        await AskAsync(bobRace, new { type = "PLAYER_READY" });
+        var countdown = await PushAsync(annRace, "START_COUNTDOWN");
+        Assert.Equal((90, 15, 20), ((int)countdown["race_time"]!, (int)countdown["question_time"]!, (int)countdown["final_lap_time"]!));
+        await PushAsync(bobRace, "START_COUNTDOWN");
+
+        // A right answer scores and grows the combo; a wrong one ends it and stalls; the order follows the scores.
+        var right = await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 2.5 });
+        Assert.Equal((10, 1, 0), ((int)right["score"]!, (int)right["combo"]!, (int)right["stall_time"]!));
+        right = await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 3 });
+        Assert.Equal((22, 2, 0), ((int)right["score"]!, (int)right["combo"]!, (int)right["stall_time"]!));
+        var wrong = await AskAsync(bobRace, new { type = "USER_ANSWERED", answer = -1, time_taken = 4 });
+        Assert.Equal((0, 0, 3000), ((int)wrong["score"]!, (int)wrong["combo"]!, (int)wrong["stall_time"]!));
+        var scores = await PushAsync(bobRace, "PLAYER_SCORES");
+        Assert.Equal([annCode, bobCode], Codes(scores["players"], null));
+        Assert.False((bool)(await AskAsync(bobRace, new { type = "USER_ANSWERED", answer = 2, time_taken = 4 }))["success"]!);
+
+        // At its end each child hears the order, its rewards and its rank, and its wallet's totals on the main connection.
+        time.Advance(TimeSpan.FromSeconds(98));
+        var ended = await PushAsync(annRace, "RACE_ENDED");
+        Assert.Equal([annCode, bobCode], Codes(ended["players"], null));
+        Assert.Equal("[22,0]", ended["scores"]!.ToJsonString());
+        Assert.Equal("""[{"id":"Gold","qty":50},{"id":"KestleBuck","qty":2}]""", ended["rewards"]!.ToJsonString());
+        Assert.Equal("5eb125b4", (string)ended["rank"]!["itemId"]!);
+        var wallet = (await MainPushAsync(ann, RaceRooms.WalletPush))["items"]!.AsArray();
+        Assert.Contains(wallet, item => (string)item!["id"]! == "Gold");
+        Assert.Equal("""[{"id":"Gold","qty":35}]""", (await PushAsync(bobRace, "RACE_ENDED"))["rewards"]!.ToJsonString());
+        Assert.Equal("KR05", (string?)(await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 1 }))["errorCode"]);
+
+        // Leaving is answered after the end too, and the child may race again.
+        Assert.True((bool?)(await AskAsync(annRace, new { type = "LEAVE_RACE" }))["success"]);
+        Assert.True((bool?)(await ann.Socket.AskAsync(2801))["success"]);
+    }
+
+    [Fact]
+    public async Task A_grand_prix_takes_a_ticket_fills_with_bots_and_lets_them_score_and_a_closed_connection_leaves_the_lobby()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var cat = await fixture.SignUpAsync("catkr1");
+        var dan = await fixture.SignUpAsync("dankr1");
+        var catCode = await CodeOf(cat);
+
+        var entered = await cat.Socket.AskAsync(2800);
+        Assert.Equal("""[{"id":"KRTicket","qty":2}]""", entered["items"]!.ToJsonString());
+        await using var catRace = await EnterAsync(await MainPushAsync(cat, RacePushes.MainAction));
+        Assert.Equal(6, (int)(await PushAsync(catRace, "LOBBY_JOINED"))["player_limit"]!);
+
+        // A second child in the same grand prix who goes away before the start is gone from the lobby.
+        await dan.Socket.AskAsync(2800);
+        var danRace = await EnterAsync(await MainPushAsync(dan, RacePushes.MainAction));
+        var danCode = (string)(await PushAsync(catRace, "PLAYER_ADDED"))["player"]!["friend_code"]!;
+        await danRace.DisposeAsync();
+        Assert.Equal(danCode, (string)(await PushAsync(catRace, "PLAYER_REMOVED"))["player"]!);
+
+        time.Advance(RaceRules.GrandPrixLobby);
+        await PushAsync(catRace, "RACE_STARTED");
+        await AskAsync(catRace, new { type = "GET_ALL_PLAYERS" });
+        var field = Codes((await PushAsync(catRace, "ALL_PLAYERS"))["players"]);
+        Assert.Equal(6, field.Length);
+        Assert.Equal(catCode, field[0]);
+        Assert.Equal(6, field.Distinct().Count());
+
+        await AskAsync(catRace, new { type = "PLAYER_READY" });
+        await PushAsync(catRace, "START_COUNTDOWN");
+        time.Advance(TimeSpan.FromSeconds(7 + RaceRules.BotSlowest + 1));
+        var scores = await PushAsync(catRace, "PLAYER_SCORES");
+        Assert.Equal(6, scores["players"]!.AsArray().Count);
+        Assert.Contains(scores["scores"]!.AsArray(), score => (int)score! > 0);
+
+        // With no ticket left the grand prix is refused.
+        await LeaveAsync(catRace);
+        for (var ticket = 0; ticket < 2; ticket++)
+        {
+            Assert.True((bool?)(await cat.Socket.AskAsync(2800))["success"]);
+            await using var again = await EnterAsync(await MainPushAsync(cat, RacePushes.MainAction));
+            await LeaveAsync(again);
+        }
+
+        Assert.Equal("NOT_ENOUGH", (string?)(await cat.Socket.AskAsync(2800))["errorCode"]);
+    }
+
+    private static async Task LeaveAsync(WireClient race) => Assert.True((bool?)(await AskAsync(race, new { type = "LEAVE_RACE" }))["success"]);
+
+    private static async Task<WireClient> EnterAsync(JsonObject join)
+    {
+        var race = await WireClient.ConnectAsync(new Uri((string)join["server_url"]!));
+        Assert.True((bool?)(await AskAsync(race, new { type = "ENTER_LOBBY", player = (string)join["owner"]! }))["success"]);
+        return race;
+    }
+
+    private static async Task<JsonObject> AskAsync(WireClient race, object message) =>
+        (await race.ReplyToAsync(await race.SendAsync(Message, message)))["message"]!.AsObject();
+
+    private static async Task<JsonObject> MainPushAsync(Player player, int action)
+    {
+        while (true)
+        {
+            var frame = await player.Socket.ReplyAsync();
+            if ((int?)frame["action"] == action)
+                return frame["message"]!.AsObject();
+        }
+    }
+
+    // The next race push of a type, passing over the others.
+    private static async Task<JsonObject> PushAsync(WireClient race, string type)
+    {
+        while (true)
+        {
+            var frame = await race.ReplyAsync();
+            if ((int?)frame["action"] == RacePushes.RoomAction && (string?)frame["message"]!["type"] == type)
+                return frame["message"]!.AsObject();
+        }
+    }
+
+    private static string[] Codes(JsonNode? players, string? key = "friend_code") =>
+        [.. players!.AsArray().Select(player => key is null ? (string)player! : (string)player![key]!)];
+
+    private static async Task<string> CodeOf(Player player) =>
+        (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+}
