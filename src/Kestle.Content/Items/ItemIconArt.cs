@@ -56,6 +56,7 @@ public static class ItemIconArt
         if (HandHeld.ById.TryGetValue(id, out var held)) return Model(id, held());
         if (Shirts.ById.TryGetValue(id, out var design)) return Model(id, Shirts.Build(id, design));
         if (Battle.Visuals.PetWearModels.Build(id) is { } wear) return Model(id, wear);
+        if (Racing.Rides.RideModels.ById.TryGetValue(id, out var ride)) return Model(id, ride.Parts().Build("Ride " + id));
         if (type == "SpecialAbility" && AbilityIconArt.Drawing(id, row.Value<string>("element")) is { } ability) return Svg(id, ability);
         if (PropModels.ById.TryGetValue(id, out var prop))
             return MeshPicture.Draw("ItemIcons/" + id, [.. prop.Parts(id).Select(part => new MeshPicture.Part(part.Mesh, Matrix4x4.Identity))], PropView, Size);

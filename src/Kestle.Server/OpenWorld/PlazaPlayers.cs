@@ -14,7 +14,7 @@ internal static class PlazaPlayers
     {
         var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
         var look = await Looks.ReadAsync(context.Data, context.AccountId);
-        return new PlazaPlayer(profile.FriendCode, profile.CharacterName, profile.Avatar, look, await Rides.EquippedAsync(context) ?? "");
+        return new PlazaPlayer(profile.FriendCode, profile.CharacterName, profile.Avatar, look, await Rides.EquippedAsync(context));
     }
 
     /// <summary>The asker's friends.</summary>

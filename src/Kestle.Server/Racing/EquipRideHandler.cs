@@ -15,7 +15,7 @@ public sealed class EquipRideHandler : IActionHandler<RideRequest, EquipRideRepl
             throw new RequestRefusedException(ErrorCodes.BadRequest, "That is not a ride.");
         if (await Holdings.CountAsync(context.Data, context.AccountId, ride.Id) < 1)
             throw new RequestRefusedException(Holdings.NotOwnedCode, "You don't have that ride yet.");
-        var previous = await Rides.EquippedAsync(context) ?? "";
+        var previous = await Rides.EquippedAsync(context);
         await context.Data.ExecuteAsync(
             "INSERT INTO equipped_rides (account_id, ride_id) VALUES (@account, @ride) ON CONFLICT (account_id) DO UPDATE SET ride_id = @ride",
             ("account", context.AccountId), ("ride", ride.Id));

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestle.Server.Economy;
+using Kestle.Server.Inventory;
 using Kestle.Server.Items;
 using Kestle.Server.Wire;
 
@@ -10,16 +11,28 @@ public static class Rides
 {
     public static IEnumerable<TableItem> All => ItemTable.OfType("Ride");
 
-    public static Task<string?> EquippedAsync(ActionContext context) =>
-        context.Data.ScalarAsync<string?>(
-            "SELECT ride_id FROM equipped_rides WHERE account_id = @account", ("account", context.AccountId));
+    /// <summary>The ride the asker rides: the one last equipped, else the starter ride every child has.</summary>
+    public static async Task<string> EquippedAsync(ActionContext context) =>
+        await context.Data.ScalarAsync<string?>(
+            "SELECT ride_id FROM equipped_rides WHERE account_id = @account", ("account", context.AccountId))
+        ?? StarterKit.StarterRide;
 
-    /// <summary>A ride in the item form, marked purchased when owned and equipped when ridden.</summary>
+    /// <summary>
+    /// A ride in the item form, marked purchased when owned and equipped when ridden, with its price and currency as
+    /// the garage reads them; a ride that is neither owned nor sold is not unlocked.
+    /// </summary>
     public static async Task<JsonObject> DescribeAsync(ActionContext context, TableItem ride, string? equipped)
     {
         var json = ride.ToJson();
-        json["purchased"] = await Holdings.CountAsync(context.Data, context.AccountId, ride.Id) > 0;
+        var owned = await Holdings.CountAsync(context.Data, context.AccountId, ride.Id) > 0;
+        json["purchased"] = owned;
         json["equipped"] = string.Equals(ride.Id, equipped, StringComparison.OrdinalIgnoreCase);
+        if (ride.Price is var (currency, price))
+        {
+            json["currency_item_id"] = currency;
+            json["price"] = price;
+        }
+        json["unlocked"] = owned || ride.Price is not null;
         return json;
     }
 

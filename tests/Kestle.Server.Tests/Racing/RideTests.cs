@@ -18,6 +18,14 @@ public sealed class RideTests
         var starter = rides.Single(ride => (bool)ride!["equipped"]!)!;
         Assert.Equal("bf401e10", (string?)starter["id"]);
         var kart = rides.First(ride => (string?)ride!["name"] == "Snail cart")!;
+        Assert.Equal(("Gold", 250, true, false), ((string?)kart["currency_item_id"], (int)kart["price"]!, (bool)kart["unlocked"]!, (bool)kart["purchased"]!));
+        Assert.True((bool)starter["unlocked"]! && (bool)starter["purchased"]!);
+
+        // The cloud car is the ride bought with Kestle bucks, more of them than a new child has.
+        var cloud = rides.First(ride => (string?)ride!["name"] == "Cloud car")!;
+        Assert.Equal(("KestleBuck", 50), ((string?)cloud["currency_item_id"], (int)cloud["price"]!));
+        Assert.False((bool)(await player.Socket.AskAsync(2080, new { ride_id = (string)cloud["id"]! }))["success"]!);
+
         Assert.False((bool)(await player.Socket.AskAsync(2079, new { ride_id = (string)kart["id"]! }))["success"]!);
 
         var bought = await player.Socket.AskAsync(2080, new { ride_id = (string)kart["id"]! });
