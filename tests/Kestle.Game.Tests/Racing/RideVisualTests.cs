@@ -173,6 +173,32 @@ public sealed class RideVisualTests : IDisposable
         Assert.Contains("[RidePodium] CharacterOnRide is null at Load", errors);
     }
 
+    [Fact]
+    public void Every_ride_of_the_table_seats_a_kestle_on_its_own_model_with_the_five_states_on_the_ride_and_the_rider()
+    {
+        Content.Racing.Rides.RideTemplates.Register();
+        var rows = Content.Data.BuiltInItems.Table().Where(row => (string?)row["type"] == "Ride").ToList();
+        Assert.Equal(8, rows.Count);
+        var states = Enum.GetValues<CarAnimStates>().Where(state => state != CarAnimStates.None).Select(state => Animator.StringToHash(state.ToString())).ToList();
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        foreach (var row in rows)
+        {
+            var ride = ItemSerialization.CreateFromJson(row)!;
+            AppManagerProvider.ItemsDatabaseManager.AddToCache(ride);
+            var (holder, rider) = Holder();
+            EngineFrames.Until(holder.Load(ride.ID, CancellationToken.None));
+            var seated = holder.Ride;
+            Assert.True(seated is not null, $"{ride.DisplayName} has no ride model");
+            Assert.Same(seated!.Pivot, rider.Transform.Parent);
+            Assert.NotSame(seated.Transform, seated.Pivot);
+            var body = seated.SceneObject.GetComponentInChildren<Animator>()!;
+            Assert.All(states, state => Assert.True(body.HasState(0, state) && rider.Animator!.HasState(0, state), $"{ride.DisplayName} lacks a state"));
+            holder.SetBoost();
+            EngineFrames.Run(3);
+            Assert.Equal(CarAnimStates.Boost, Vfx(seated).CurrentState);
+        }
+    }
+
     private static RideVfxController Vfx(RideVisual ride) => ride.SceneObject.GetComponentInChildren<RideVfxController>()!;
 
     private (CharacterOnRide Holder, UpdatedVisuals Rider) Holder()
