@@ -145,19 +145,6 @@ public sealed class CannonRulesTests : ArcadeRulesTest
         Assert.Equal(total + " Points", bar.pointsText!.Text);
     }
 
-    // The first wave is worth a level-up: its baddies' points reach the first threshold of 12.
-    [Fact]
-    public void The_first_wave_is_worth_the_first_level_up()
-    {
-        var holder = Make("Templates");
-        holder.SetActive(false);
-        var templates = CannonEnemies.All.ToDictionary(kind => kind.Type, kind => CannonEnemies.Build(kind, holder.Transform));
-        var first = CannonWaves.Build(templates)[0];
-
-        Assert.True(first.enemies.Sum(entry => entry.EnemyGameObj!.GetComponent<EnemyBase>()!.xp) >= 12);
-        Assert.DoesNotContain(CannonWaves.Build(templates), wave => wave.enemies.Any(entry => WaveSpawner.IsBoss(entry.enemyType)));
-    }
-
     [Theory]
     [InlineData(1, "1st Wave")]
     [InlineData(2, "2nd Wave")]

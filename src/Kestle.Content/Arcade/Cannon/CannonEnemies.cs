@@ -17,7 +17,7 @@ namespace Kestle.Content.Arcade.Cannon;
 /// spiky ones with a crown of spikes. Each waddles, flinches, chomps at the barricade and topples over crying, and
 /// carries its health bar and its points over its head.
 /// </summary>
-internal static class CannonEnemies
+internal static partial class CannonEnemies
 {
     // Canvas units to world units for the bar over a baddie's head.
     private const float BarScale = 0.01f;
@@ -35,24 +35,59 @@ internal static class CannonEnemies
 
     public static SceneObject Build(Kind kind, Transform templates)
     {
-        var root = Node(kind.Name, templates);
+        var size = kind.Size;
+        var root = Root(kind.Name, templates, new Vector2(size * 1.5f, size * 1.8f), new Vector2(0f, size * 0.9f));
+        var model = Node("Model", root.Transform);
+        var (_, eyeL, eyeR) = Face(model.Transform, new Vector3(0f, size * 0.85f, 0f), size, kind.Body, kind.Belly, kind.Spiky);
+        Feet(model.Transform, size, kind.Body);
+        EnemyBase enemy = kind.Type switch
+        {
+            WaveSpawner.EnemyType.SpikyHead => new SpikyHead(),
+            WaveSpawner.EnemyType.BigBasic => new BigBasicEnemy(),
+            WaveSpawner.EnemyType.BigSpiky => new BigSpikyHead(),
+            _ => new BasicEnemy(),
+        };
+        Finish(root, model, eyeL, eyeR, Moves(kind.Name, size), enemy, kind.Speed, kind.Health, kind.Xp, (size * 1.9f) + 0.25f);
+        // Faces the barricade, to the left.
+        model.Transform.LocalEulerAngles = new Vector3(0f, 25f, 0f);
+        return root;
+    }
+
+    /// <summary>
+    /// A small basic baddie that falls: the blimp drops it from the sky, it lands on the meadow and walks on at its own
+    /// pace, whatever the wave's multipliers.
+    /// </summary>
+    public static SceneObject Dropped(Transform templates)
+    {
+        var root = Build(Basic with { Name = "DroppedBaddie" }, templates);
+        var body = root.GetComponent<Rigidbody2D>()!;
+        body.GravityScale = 1f;
+        body.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        return root;
+    }
+
+    // The enemy's object: tagged and layered as an enemy, with a body that meets the balls and the barricade, moved by its transform.
+    private static SceneObject Root(string name, Transform templates, Vector2 box, Vector2 offset, float gravity = 0f, RigidbodyConstraints2D constraints = RigidbodyConstraints2D.FreezeRotation | RigidbodyConstraints2D.FreezePositionY)
+    {
+        var root = Node(name, templates);
         root.Tag = EnemyBase.EnemyTag;
         root.Layer = GameManager.EnemyLayer;
-        var size = kind.Size;
-        // Moved by their transform; the body is there to meet the balls and the barricade. It stays on its walking line.
-        root.AddComponent(new Rigidbody2D { GravityScale = 0f, Mass = 6f * size, Drag = 8f, Constraints = RigidbodyConstraints2D.FreezeRotation | RigidbodyConstraints2D.FreezePositionY });
-        root.AddComponent(new BoxCollider2D { Size = new Vector2(size * 1.5f, size * 1.8f), Offset = new Vector2(0f, size * 0.9f), Friction = 0f });
+        root.AddComponent(new Rigidbody2D { GravityScale = gravity, Mass = 4f * box.Y, Drag = 8f, Constraints = constraints });
+        root.AddComponent(new BoxCollider2D { Size = box, Offset = offset, Friction = 0f });
         root.AddComponent<EnemyStateHelper>();
+        return root;
+    }
 
-        var model = Node("Model", root.Transform);
-        var body = Blob("Body", model.Transform, new Vector3(0f, size * 0.85f, 0f), new Vector3(size * 0.8f, size * 0.85f, size * 0.7f), 0.75f, kind.Body);
-        Blob("Belly", body.Transform, new Vector3(-size * 0.1f, -size * 0.15f, -size * 0.42f), new Vector3(size * 0.5f, size * 0.5f, size * 0.3f), 0.8f, kind.Belly);
+    // The grumpy blob every baddie is at heart: its body and belly, two eyes under a frowning brow, a crown of spikes for the spiky ones.
+    private static (SceneObject Body, Transform EyeL, Transform EyeR) Face(Transform model, Vector3 at, float size, Color32 colour, Color32 belly, bool spiky = false)
+    {
+        var body = Blob("Body", model, at, new Vector3(size * 0.8f, size * 0.85f, size * 0.7f), 0.75f, colour);
+        Blob("Belly", body.Transform, new Vector3(-size * 0.1f, -size * 0.15f, -size * 0.42f), new Vector3(size * 0.5f, size * 0.5f, size * 0.3f), 0.8f, belly);
         var eyeL = Eye(body.Transform, new Vector3(-size * 0.45f, size * 0.3f, -size * 0.45f), size);
         var eyeR = Eye(body.Transform, new Vector3(-size * 0.05f, size * 0.32f, -size * 0.6f), size);
-        // A frown of a brow over the eyes.
         var brow = Blob("Brow", body.Transform, new Vector3(-size * 0.25f, size * 0.5f, -size * 0.6f), new Vector3(size * 0.4f, size * 0.06f, size * 0.05f), 0.5f, new Color32(40, 30, 60));
         brow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
-        if (kind.Spiky)
+        if (spiky)
         {
             for (var spike = 0; spike < 5; spike++)
             {
@@ -63,36 +98,34 @@ internal static class CannonEnemies
                 point.Transform.LocalEulerAngles = new Vector3(0f, 0f, -turn);
             }
         }
-        Blob("FootL", model.Transform, new Vector3(-size * 0.35f, size * 0.1f, 0f), new Vector3(size * 0.25f, size * 0.12f, size * 0.3f), 0.7f, kind.Body);
-        Blob("FootR", model.Transform, new Vector3(size * 0.35f, size * 0.1f, 0f), new Vector3(size * 0.25f, size * 0.12f, size * 0.3f), 0.7f, kind.Body);
+        return (body, eyeL, eyeR);
+    }
+
+    private static void Feet(Transform model, float size, Color32 colour)
+    {
+        Blob("FootL", model, new Vector3(-size * 0.35f, size * 0.1f, 0f), new Vector3(size * 0.25f, size * 0.12f, size * 0.3f), 0.7f, colour);
+        Blob("FootR", model, new Vector3(size * 0.35f, size * 0.1f, 0f), new Vector3(size * 0.25f, size * 0.12f, size * 0.3f), 0.7f, colour);
+    }
+
+    // The parts every enemy carries: its moves on the model, the helper its clips call, the crying eyes, the bar and its points over its head.
+    private static T Finish<T>(SceneObject root, SceneObject model, Transform eyeL, Transform eyeR, AnimatorController moves, T enemy, float speed, float health, int xp, float barHeight, bool showsXp = true)
+        where T : EnemyBase
+    {
         var animator = model.AddComponent<Animator>();
-        animator.Controller = Moves(size);
+        animator.Controller = moves;
         var renderers = model.GetComponentsInChildren<Renderer>(includeInactive: true);
         model.AddComponent(new EnemyHelper { Enemy = root, renderers = [.. renderers] });
-
-        var tearsL = Tears(eyeL);
-        var tearsR = Tears(eyeR);
-        root.AddComponent(new EnemyAnimationController { animator = animator, LeftEyeCrying = tearsL, RightEyeCrying = tearsR });
-
-        var (canvas, fill, xpText) = Bar(root.Transform, size);
-        EnemyBase enemy = kind.Type switch
-        {
-            WaveSpawner.EnemyType.SpikyHead => new SpikyHead(),
-            WaveSpawner.EnemyType.BigBasic => new BigBasicEnemy(),
-            WaveSpawner.EnemyType.BigSpiky => new BigSpikyHead(),
-            _ => new BasicEnemy(),
-        };
-        enemy.moveSpeed = kind.Speed;
-        enemy.maxHealth = kind.Health;
-        enemy.xp = kind.Xp;
+        root.AddComponent(new EnemyAnimationController { animator = animator, LeftEyeCrying = Tears(eyeL), RightEyeCrying = Tears(eyeR) });
+        var (canvas, fill, xpText) = Bar(root.Transform, barHeight);
+        enemy.moveSpeed = speed;
+        enemy.maxHealth = health;
+        enemy.xp = xp;
         enemy.fillImage = fill;
         enemy.canvas = canvas;
-        enemy.xpText = xpText;
+        enemy.xpText = showsXp ? xpText : null;
         enemy.animator = animator;
         root.AddComponent(enemy);
-        // Faces the barricade, to the left.
-        model.Transform.LocalEulerAngles = new Vector3(0f, 25f, 0f);
-        return root;
+        return enemy;
     }
 
     private static Transform Eye(Transform body, Vector3 at, float size)
@@ -120,13 +153,13 @@ internal static class CannonEnemies
     }
 
     // The health bar over the head and the points it gives, on a small canvas in the world.
-    private static (Canvas, Image, Label) Bar(Transform enemy, float size)
+    private static (Canvas, Image, Label) Bar(Transform enemy, float height)
     {
         var root = new SceneObject("HealthCanvas", new RectTransform());
         var rect = (RectTransform)root.Transform;
         rect.SetParent(enemy, keepWorldPose: false);
         rect.SizeDelta = new Vector2(120f, 60f);
-        rect.LocalPosition = new Vector3(0f, (size * 1.9f) + 0.25f, -1f);
+        rect.LocalPosition = new Vector3(0f, height, -1f);
         rect.LocalScale = Vector3.One * BarScale;
         var canvas = root.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
         root.AddComponent(new CanvasGroup { BlocksRaycasts = false });
@@ -144,13 +177,16 @@ internal static class CannonEnemies
         return (canvas, fill, xp.GetComponent<Label>()!);
     }
 
-    // Waddle, flinch, chomp at the barricade, topple and fade: the clips mark the cry and the fade for the helper.
-    private static AnimatorController Moves(float size)
+    // Waddle, flinch, chomp at the barricade, topple and fade: the clips mark the cry and the fade for the helper, and
+    // any moments the kind's own helper listens for.
+    private static AnimatorController Moves(string name, float size, float? bodyHeight = null, AnimationEvent[]? moveEvents = null, AnimationEvent[]? attackEvents = null,
+        float attackSeconds = 0.7f, bool headHit = false, float deathSeconds = 2.2f)
     {
-        var back = new AnimatorTransition("Move") { ExitTime = 1f, Duration = 0.1f };
-        var hit = new AnimatorState("Hit", new AnimationClip("Hit", 0.3f, loop: false,
+        var y = bodyHeight ?? size * 0.85f;
+        var lift = size * 0.1f;
+        AnimatorState Flinch(string state, float turn) => new(state, new AnimationClip(state, 0.3f, loop: false,
         [
-            ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, 0f), (0.08f, -18f), (0.3f, 0f))),
+            ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, 0f), (0.08f, turn), (0.3f, 0f))),
             ClipCurve.LocalScale("Body", Axis.Y, Curve.Smooth((0f, 1f), (0.08f, 0.8f), (0.3f, 1f))),
         ]))
         {
@@ -158,30 +194,33 @@ internal static class CannonEnemies
             [
                 new AnimatorTransition("Attack") { Conditions = [AnimatorCondition.If("Attack")], ExitTime = 1f, Duration = 0.05f },
                 new AnimatorTransition("Move") { Conditions = [AnimatorCondition.If("Move")], ExitTime = 1f, Duration = 0.05f },
-                back,
+                new AnimatorTransition("Move") { ExitTime = 1f, Duration = 0.1f },
             ],
         };
-        return new AnimatorController("Baddie", [new AnimatorLayer("Base Layer",
+        List<AnimatorState> states =
         [
             new AnimatorState("Move", new AnimationClip("Move", 0.6f, loop: true,
             [
-                ClipCurve.LocalPosition("Body", Axis.Y, Curve.Smooth((0f, size * 0.85f), (0.15f, size * 0.95f), (0.3f, size * 0.85f), (0.45f, size * 0.95f), (0.6f, size * 0.85f))),
+                ClipCurve.LocalPosition("Body", Axis.Y, Curve.Smooth((0f, y), (0.15f, y + lift), (0.3f, y), (0.45f, y + lift), (0.6f, y))),
                 ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, -6f), (0.3f, 6f), (0.6f, -6f))),
                 ClipCurve.LocalPosition("FootL", Axis.Y, Curve.Smooth((0f, size * 0.1f), (0.15f, size * 0.25f), (0.3f, size * 0.1f), (0.6f, size * 0.1f))),
                 ClipCurve.LocalPosition("FootR", Axis.Y, Curve.Smooth((0f, size * 0.1f), (0.3f, size * 0.1f), (0.45f, size * 0.25f), (0.6f, size * 0.1f))),
-            ])),
-            hit,
-            new AnimatorState("Attack", new AnimationClip("Attack", 0.7f, loop: true,
+            ], moveEvents ?? [])),
+            Flinch("Hit", -18f),
+            new AnimatorState("Attack", new AnimationClip("Attack", attackSeconds, loop: true,
             [
-                ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, 0f), (0.25f, 22f), (0.35f, -10f), (0.7f, 0f))),
-                ClipCurve.LocalPosition("Body", Axis.X, Curve.Smooth((0f, 0f), (0.25f, size * 0.1f), (0.35f, -size * 0.25f), (0.7f, 0f))),
-            ])),
-            new AnimatorState("Death", new AnimationClip("Death", 2.2f, loop: false,
+                ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, 0f), (attackSeconds * 0.36f, 22f), (attackSeconds * 0.5f, -10f), (attackSeconds, 0f))),
+                ClipCurve.LocalPosition("Body", Axis.X, Curve.Smooth((0f, 0f), (attackSeconds * 0.36f, size * 0.1f), (attackSeconds * 0.5f, -size * 0.25f), (attackSeconds, 0f))),
+            ], attackEvents ?? [])),
+            new AnimatorState("Death", new AnimationClip("Death", deathSeconds, loop: false,
             [
-                ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, 0f), (0.5f, -80f), (2.2f, -90f))),
-                ClipCurve.LocalPosition("Body", Axis.Y, Curve.Smooth((0f, size * 0.85f), (0.5f, size * 0.6f), (2.2f, size * 0.55f))),
+                ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, 0f), (deathSeconds * 0.23f, -80f), (deathSeconds, -90f))),
+                ClipCurve.LocalPosition("Body", Axis.Y, Curve.Smooth((0f, y), (deathSeconds * 0.23f, y - (size * 0.25f)), (deathSeconds, y - (size * 0.3f)))),
             ],
-            [new AnimationEvent(0.45f, nameof(EnemyHelper.StartCrying)), new AnimationEvent(1.5f, nameof(EnemyHelper.DyingFade))])),
-        ], "Move")], [new AnimatorParameter("Attack", AnimatorParameterType.Trigger, 0), new AnimatorParameter("Move", AnimatorParameterType.Trigger, 0)]);
+            [new AnimationEvent(deathSeconds * 0.2f, nameof(EnemyHelper.StartCrying)), new AnimationEvent(deathSeconds * 0.68f, nameof(EnemyHelper.DyingFade))])),
+        ];
+        if (headHit) states.Add(Flinch("HeadHit", 28f));
+        return new AnimatorController(name, [new AnimatorLayer("Base Layer", states, "Move")],
+            [new AnimatorParameter("Attack", AnimatorParameterType.Trigger, 0), new AnimatorParameter("Move", AnimatorParameterType.Trigger, 0)]);
     }
 }

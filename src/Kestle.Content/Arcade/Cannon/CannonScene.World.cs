@@ -85,6 +85,8 @@ public static partial class CannonScene
         var barricade = Node("Barricade", world, new Vector3(BarricadeX, GroundY, 0f));
         barricade.Tag = PillarController.PillarTag;
         barricade.AddComponent(new BoxCollider2D { Size = new Vector2(1.3f, BarricadeHeight), Offset = new Vector2(0.2f, BarricadeHeight / 2f), Friction = 0f });
+        // Reaching a step's flight beyond the stone on its top and its front: rocks and rockets blow up on it before they bump it.
+        barricade.AddComponent(new BoxCollider2D { Size = new Vector2(2.1f, BarricadeHeight + 0.8f), Offset = new Vector2(0.6f, (BarricadeHeight + 0.8f) / 2f), IsTrigger = true });
         var looks = Node("Looks", barricade.Transform);
         var gated = Node("PillarWithGate", looks.Transform);
         Blob("Pillar", gated.Transform, new Vector3(0f, BarricadeHeight / 2f, 0f), new Vector3(0.42f, BarricadeHeight / 2f, 0.5f), 0.35f, Stone);

@@ -64,13 +64,14 @@ public static partial class CannonScene
         var templates = Node("Templates", world.Transform);
         templates.SetActive(false);
         var enemies = CannonEnemies.All.ToDictionary(kind => kind.Type, kind => CannonEnemies.Build(kind, templates.Transform));
+        foreach (var (type, machine) in CannonEnemies.Machines(templates.Transform)) enemies[type] = machine;
         var ball = Ball(templates.Transform);
 
         var managers = Node("Managers", world.Transform);
         managers.AddComponent(Sounds());
         managers.AddComponent<AreaOfEffectController>();
         managers.AddComponent<SplitShotController>();
-        managers.AddComponent<ObjectPooler>();
+        var pools = managers.AddComponent<ObjectPooler>();
         var effects = Node("Effects", world.Transform);
         var fx = managers.AddComponent(new EnemyHitFxController
         {
@@ -86,6 +87,8 @@ public static partial class CannonScene
         var barricade = Barricade(world.Transform, effects.Transform);
         var (avatar, holder, spot, arc) = Cannon(world.Transform, hud);
         var target = Spot(world.Transform, "Target", new Vector3(BarricadeX + 0.6f, GroundY, 0f));
+        var (flyingPooled, groundPooled) = CannonEnemies.PoolTemplates(templates.Transform, target);
+        pools.Pools = [new() { tag = "FlyingEnemy", template = flyingPooled, size = 3 }, new() { tag = "GroundEnemy", template = groundPooled, size = 3 }];
         var enemyParent = Node("EnemyParent", world.Transform);
         var groundPoints = new[] { Spot(world.Transform, "GroundSpawn1", new Vector3(11f, GroundY, 0f)), Spot(world.Transform, "GroundSpawn2", new Vector3(11.8f, GroundY, 0f)) };
         var airPoints = new[] { Spot(world.Transform, "AirSpawn1", new Vector3(11f, 2.5f, 0f)), Spot(world.Transform, "AirSpawn2", new Vector3(11.5f, 3.2f, 0f)) };
@@ -167,6 +170,8 @@ public static partial class CannonScene
             projectileParent = holder,
             refillParticleSystem = refillFx,
             powerupsMenuView = powerUps,
+            flyingEnemyRespawnBase = new Vector3(11f, 2.8f, 0f),
+            groundEnemyRespawnPointBase = new Vector3(11f, GroundY, 0f),
         });
         avatar.SceneObject.AddComponent(new PlayerAnimationController { character = avatar });
         avatar.SceneObject.AddComponent(new PlayerController { Neck = avatar.Transform });
@@ -210,6 +215,7 @@ public static partial class CannonScene
     {
         var ball = Blob("WaterBall", templates, Vector3.Zero, new Vector3(BallRadius), 1f, new Color32(71, 181, 255));
         ball.Layer = GameManager.BallLayer;
+        ball.Tag = CollisionController.BallTag;
         Blob("Shine", ball.Transform, new Vector3(-0.09f, 0.1f, -0.2f), new Vector3(0.08f), 1f, new Color32(233, 249, 255));
         ball.AddComponent(new CircleCollider2D { Radius = BallRadius, Bounciness = 0.1f });
         ball.AddComponent(new Rigidbody2D { Mass = BallMass, IsContinuous = true, Constraints = RigidbodyConstraints2D.FreezeAll });

@@ -5,25 +5,27 @@ using Type = Kestle.Game.Arcade.Cannon.WaveSpawner.EnemyType;
 namespace Kestle.Content.Arcade.Cannon;
 
 /// <summary>
-/// The cannon game's twelve waves of walking baddies, from four small ones (the first level-up comes at the third of
-/// them) to a crowd of big spiky ones; the list repeats, the baddies a little faster and tougher every time.
+/// The cannon game's twelve waves, from four small walkers (the first level-up comes at the third of them) to crowds
+/// of riders and flyers, with a boss wave after every few: the big drill, the blimp and the mech. A boss wave holds its
+/// boss alone, since a boss wave brings one of its entries drawn at random. The list repeats, the baddies a little
+/// faster and tougher every time.
 /// </summary>
 internal static class CannonWaves
 {
     private static readonly (string Name, Type[] Enemies)[] Plan =
     [
         ("Wave 1", [Type.Basic, Type.Basic, Type.Basic, Type.Basic]),
-        ("Wave 2", [Type.Basic, Type.Basic, Type.SpikyHead, Type.Basic, Type.Basic, Type.Basic]),
-        ("Wave 3", [Type.Basic, Type.SpikyHead, Type.Basic, Type.SpikyHead, Type.Basic]),
-        ("Wave 4", [Type.Basic, Type.Basic, Type.BigBasic, Type.Basic, Type.Basic]),
-        ("Wave 5", [Type.SpikyHead, Type.Basic, Type.SpikyHead, Type.BigBasic, Type.Basic, Type.SpikyHead]),
-        ("Wave 6", [Type.Basic, Type.Basic, Type.SpikyHead, Type.Basic, Type.Basic, Type.SpikyHead, Type.Basic, Type.Basic]),
-        ("Wave 7", [Type.BigBasic, Type.Basic, Type.SpikyHead, Type.Basic, Type.BigBasic, Type.SpikyHead, Type.Basic]),
-        ("Wave 8", [Type.Basic, Type.Basic, Type.BigSpiky, Type.Basic, Type.Basic]),
-        ("Wave 9", [Type.SpikyHead, Type.BigBasic, Type.Basic, Type.SpikyHead, Type.BigBasic, Type.Basic, Type.SpikyHead]),
-        ("Wave 10", [Type.Basic, Type.SpikyHead, Type.BigSpiky, Type.Basic, Type.SpikyHead, Type.BigSpiky, Type.Basic, Type.SpikyHead]),
-        ("Wave 11", [Type.Basic, Type.Basic, Type.SpikyHead, Type.Basic, Type.SpikyHead, Type.BigBasic, Type.Basic, Type.Basic, Type.SpikyHead, Type.Basic]),
-        ("Wave 12", [Type.SpikyHead, Type.BigSpiky, Type.SpikyHead, Type.BigBasic, Type.SpikyHead, Type.BigSpiky, Type.BigBasic, Type.SpikyHead]),
+        ("Wave 2", [Type.Basic, Type.Basic, Type.SpikyHead, Type.Basic, Type.SkateBoard, Type.Basic]),
+        ("Wave 3", [Type.Basic, Type.Drill, Type.SpikyHead, Type.Basic, Type.SkateBoard, Type.Drill]),
+        ("Wave 4", [Type.Basic, Type.FlyingJetPack, Type.BigBasic, Type.Basic, Type.FlyingJetPack, Type.SkateBoard]),
+        ("Big Drill", [Type.BigDrill]),
+        ("Wave 6", [Type.SpikyHead, Type.Drill, Type.FlyingJetPack, Type.BigBasic, Type.SkateBoard, Type.Basic, Type.SpikyHead]),
+        ("Wave 7", [Type.BigBasic, Type.SkateBoard, Type.SpikyHead, Type.FlyingJetPack, Type.Drill, Type.SpikyHead, Type.Basic, Type.SkateBoard]),
+        ("Blimp", [Type.Blimp]),
+        ("Wave 9", [Type.Drill, Type.BigSpiky, Type.FlyingJetPack, Type.SkateBoard, Type.BigBasic, Type.FlyingJetPack, Type.SpikyHead]),
+        ("Wave 10", [Type.Basic, Type.SkateBoard, Type.BigSpiky, Type.Drill, Type.FlyingJetPack, Type.BigSpiky, Type.SkateBoard, Type.Drill]),
+        ("Wave 11", [Type.SpikyHead, Type.FlyingJetPack, Type.BigBasic, Type.Drill, Type.SkateBoard, Type.BigSpiky, Type.FlyingJetPack, Type.Drill, Type.SkateBoard]),
+        ("Mech", [Type.Mech]),
     ];
 
     public static WaveSpawner.Wave[] Build(IReadOnlyDictionary<Type, SceneObject> templates) =>

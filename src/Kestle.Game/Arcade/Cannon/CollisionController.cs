@@ -20,6 +20,7 @@ public sealed class CollisionController : ManagedBehaviour, ICollisionHandler2D
     /// <summary>Below this relative speed a ball only touches an enemy: no damage.</summary>
     public const float SoftTouch = 2f;
 
+    public const string BallTag = "BasketBall";
     public const string ShieldTag = "Shield";
     public const string GroundTag = "Ground";
     public const string WeakPointTag = "MechMinionHit";

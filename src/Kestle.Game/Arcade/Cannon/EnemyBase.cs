@@ -22,9 +22,6 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
 {
     public const string EnemyTag = "Enemy";
 
-    // How long a dead enemy stays for its death before it goes.
-    private const float DeathSeconds = 2.2f;
-
     [Authored] public Transform? Target;
     [Authored] public float moveSpeed = 1f;
     [Authored] public float maxHealth = 10f;
@@ -55,7 +52,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
 
     public float getMaxHealth => maxHealth;
 
-    /// <summary>The type's name in the health log, or none for a type that logs nothing.</summary>
+    /// <summary>The words before the new full health in the log, or none for a type that logs nothing.</summary>
     protected virtual string? HealthLog => null;
 
     /// <summary>The walking loop of the type.</summary>
@@ -75,6 +72,27 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     /// <summary>Whether the health bar shows the health rounded to hundredths.</summary>
     protected virtual bool RoundedBar => false;
 
+    /// <summary>How long a dead enemy stays for its death before it goes.</summary>
+    protected virtual float DeathSeconds => 2.2f;
+
+    /// <summary>The sound of a ball or a splash striking it.</summary>
+    protected virtual SFX_NAME HitSound => SFX_NAME.baddiesHit;
+
+    /// <summary>The sound of its defeat, or none for one that goes quietly.</summary>
+    protected virtual SFX_NAME? DefeatSound => SFX_NAME.baddiesDefeat;
+
+    /// <summary>Whether its walk starts on the move state; one that walks in its animator's first state does not.</summary>
+    protected virtual bool PlaysMoveAtStart => true;
+
+    /// <summary>What shows again whenever it is hit, such as a skateboard's flame.</summary>
+    protected virtual SceneObject? HitFlame => null;
+
+    /// <summary>Whether it walks this frame, the game not frozen; a drill charging its rocket stands.</summary>
+    protected virtual bool Walks => true;
+
+    /// <summary>Whether it is counted off the HUD at its death check, rather than when it goes.</summary>
+    protected virtual bool CountedAtDeath => true;
+
     public void setSpeed(float speedMultiplyer)
     {
         moveSpeed *= speedMultiplyer;
@@ -84,12 +102,12 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     public void setHealth(float health)
     {
         maxHealth *= health;
-        if (HealthLog is { } name) Log.Info(name + " Enemy Health " + maxHealth.ToString(CultureInfo.InvariantCulture));
+        if (HealthLog is { } line) Log.Info(line + maxHealth.ToString(CultureInfo.InvariantCulture));
     }
 
     public void setTarget(Transform target) => Target = target;
 
-    public void Attack() => AttackRoutine().Forget("an enemy's attack");
+    public virtual void Attack() => AttackRoutine().Forget("an enemy's attack");
 
     public void BounceBack() => bounceBackFlag = true;
 
@@ -106,8 +124,15 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     /// </summary>
     public void Move()
     {
-        if (Target is not { } target || isDying) return;
+        if (Target is not { } target) return;
         step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
+        Walk(target);
+    }
+
+    /// <summary>One frame's walk towards <paramref name="target"/> by <see cref="step"/>.</summary>
+    protected virtual void Walk(Transform target)
+    {
+        if (isDying) return;
         var position = Transform.Position;
         if (BounceBackSeconds is not { } back)
         {
@@ -130,7 +155,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
 
     public void OnUpdate(float delta)
     {
-        if (!gameFrozen) Move();
+        if (!gameFrozen && Walks) Move();
     }
 
     public void FreezeGame(bool flag)
@@ -138,6 +163,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
         gameFrozen = flag;
         if (FirstAnimator() is { } moves) moves.Enabled = !flag;
         if (!SharedWalkSound && _audioSource.IsAlive()) _audioSource!.Volume = flag ? 0f : 1f;
+        Frozen(flag);
     }
 
     public void atCollisionWithBall(float[] parameters)
@@ -147,6 +173,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
         if (SceneObject.GetComponent<Rigidbody2D>() is { } body) body.Velocity = Vector2.Zero;
         health -= parameters[0] * (parameters[1] + 1f);
         ShowHealth();
+        BallHit();
         DeathCheck();
     }
 
@@ -154,6 +181,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     {
         if (isDying) return;
         Flinch();
+        BeforeSplash();
         health -= damage;
         ShowHealth();
         DeathCheck();
@@ -168,28 +196,69 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
         if (originalMoveSpeed < 2f * moveSpeed) SlowDownBaddie(slowdownFactor).Forget("an enemy slowed down");
     }
 
-    public void StartCrying() => enemyAnimationController?.PlayCryingAnim();
+    public virtual void StartCrying() => enemyAnimationController?.PlayCryingAnim();
 
-    public void OnCollisionEnter2D(Collision2D collision)
+    public virtual void OnCollisionEnter2D(Collision2D collision)
     {
         if (collision.SceneObject.Tag != PillarController.PillarTag) return;
         if (StrikesOnContact) collision.SceneObject.SendMessage(nameof(PillarController.ReduceHealth), null, requireReceiver: false);
-        AttackRoutine().Forget("an enemy's attack");
+        Attack();
     }
 
-    public void OnCollisionStay2D(Collision2D collision)
+    public virtual void OnCollisionStay2D(Collision2D collision)
     {
         if (collision.SceneObject.Tag != PillarController.PillarTag || isDying) return;
         waitForSondsPlay += Time.DeltaTime;
         if (waitForSondsPlay < 1f) return;
+        AttackSound();
+        waitForSondsPlay = 0f;
+    }
+
+    public virtual void OnCollisionExit2D(Collision2D collision)
+    {
+    }
+
+    /// <summary>One of its two attack sounds, each half of the time.</summary>
+    protected virtual void AttackSound()
+    {
         var (first, second) = AttackSounds;
         AudioManager.Instance?.PlaySFX(CannonRandom.Range(0, 2) == 0 ? first : second);
-        waitForSondsPlay = 0f;
     }
 
     protected virtual void AfterSplash()
     {
     }
+
+    /// <summary>A splash is about to land, its health not yet lowered.</summary>
+    protected virtual void BeforeSplash()
+    {
+    }
+
+    /// <summary>A ball has struck it, its health lowered and not yet checked.</summary>
+    protected virtual void BallHit()
+    {
+    }
+
+    /// <summary>The freeze of the game has come or gone, its walk and animator already stopped or started.</summary>
+    protected virtual void Frozen(bool flag)
+    {
+    }
+
+    /// <summary>Its start-up is done, its walk and its sound begun.</summary>
+    protected virtual void Started()
+    {
+    }
+
+    /// <summary>The attack has begun at the barricade, a frame after the first touch: by default its walk goes quiet, it chomps and raises dust.</summary>
+    protected virtual void Attacking()
+    {
+        StopWalkSound();
+        enemyAnimationController?.PlayAttackAnim();
+        EnemyHitFxController.Instance?.PlayDustyPoofFx();
+    }
+
+    /// <summary>The shared effect its attack started stops with its death.</summary>
+    protected virtual void DeathEffects() => EnemyHitFxController.Instance?.StopDustyPoofFx();
 
     protected override void OnEnabled() => KestleCannonEventManager.onGameFreeze += freeze;
 
@@ -204,12 +273,17 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
         ShowHealth();
         gameFrozen = GameManager.Instance?.isFrozen ?? false;
         enemyAnimationController = SceneObject.GetComponent<EnemyAnimationController>();
-        enemyAnimationController?.PlayMoveAnim();
+        if (PlaysMoveAtStart) enemyAnimationController?.PlayMoveAnim();
         if (FirstAnimator() is { } moves) moves.Enabled = !gameFrozen;
         StartWalkSound();
+        Started();
     }
 
-    protected override void OnDestroyed() => StopWalkSound();
+    protected override void OnDestroyed()
+    {
+        StopWalkSound();
+        if (!CountedAtDeath) KestleCannonEventManager.onEnemyDeath?.Invoke(Transform.Position);
+    }
 
     private void StartWalkSound()
     {
@@ -228,7 +302,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
         _audioSource.Play();
     }
 
-    private void StopWalkSound()
+    protected void StopWalkSound()
     {
         if (SharedWalkSound)
         {
@@ -243,33 +317,31 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     {
         isAttacking = true;
         if (!await Wait.TryNextFrameAsync(DestroyCancellationToken) || health <= 0f || isDying) return;
-        StopWalkSound();
-        enemyAnimationController?.PlayAttackAnim();
-        EnemyHitFxController.Instance?.PlayDustyPoofFx();
+        Attacking();
     }
 
-    private void Flinch()
+    protected virtual void Flinch()
     {
-        enemyAnimationController?.PlayHitAnimation(isAttacking);
-        AudioManager.Instance?.PlaySFX(SFX_NAME.baddiesHit);
+        AudioManager.Instance?.PlaySFX(HitSound);
+        enemyAnimationController?.PlayHitAnimation(isAttacking, HitFlame);
     }
 
-    private void ShowHealth()
+    protected void ShowHealth()
     {
         if (fillImage is null) return;
         var left = maxHealth > 0f ? health / maxHealth : 0f;
         fillImage.FillAmount = RoundedBar ? MathF.Round(left, 2, MidpointRounding.ToEven) : left;
     }
 
-    private void DeathCheck()
+    protected void DeathCheck()
     {
         if (health > 0f) return;
-        KestleCannonEventManager.onEnemyDeath?.Invoke(Transform.Position);
+        if (CountedAtDeath) KestleCannonEventManager.onEnemyDeath?.Invoke(Transform.Position);
         KestleCannonEventManager.onEnemyDeathXP?.Invoke(xp);
         Die();
     }
 
-    private void Die()
+    protected virtual void Die()
     {
         isDying = true;
         SceneObject.GetComponent<EnemyStateHelper>()?.SetEnemyState(EnemyState.dead);
@@ -279,11 +351,11 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
             text.Text = "+" + xp.ToString(CultureInfo.InvariantCulture) + " EXP";
             text.SceneObject.SetActive(true);
         }
-        EnemyHitFxController.Instance?.StopDustyPoofFx();
+        DeathEffects();
         if (FirstAnimator() is { } moves) moves.Enabled = true;
         enemyAnimationController?.PlayDeathAnim();
         StopWalkSound();
-        AudioManager.Instance?.PlaySFX(SFX_NAME.baddiesDefeat);
+        if (DefeatSound is { } defeat) AudioManager.Instance?.PlaySFX(defeat);
         SceneObject.Destroy(DeathSeconds);
     }
 
@@ -296,13 +368,13 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
         step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
     }
 
-    private Animator? FirstAnimator() => SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
+    protected Animator? FirstAnimator() => SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
 }
 
 /// <summary>The small walker: it stops half a unit past the barricade's line and strikes it by standing against it.</summary>
 public sealed class BasicEnemy : EnemyBase
 {
-    protected override string? HealthLog => "Basic";
+    protected override string? HealthLog => "Basic Enemy Health ";
 
     protected override bool SharedWalkSound => true;
 
@@ -321,7 +393,7 @@ public sealed class BasicEnemy : EnemyBase
 /// <summary>The big walker: a blow on its first touch, then it rocks against the barricade.</summary>
 public sealed class BigBasicEnemy : EnemyBase
 {
-    protected override string? HealthLog => "BigBasic";
+    protected override string? HealthLog => "BigBasic Enemy Health ";
 
     protected override float? BounceBackSeconds => 1.5f;
 }

@@ -48,6 +48,8 @@ public sealed class GameManager : ManagedBehaviour
     [Authored] public SceneObject? projectileParent;
     [Authored] public ParticleSystem? refillParticleSystem;
     [Authored] public PowerupsMenuView? powerupsMenuView;
+    [Authored] public System.Numerics.Vector3 flyingEnemyRespawnBase;
+    [Authored] public System.Numerics.Vector3 groundEnemyRespawnPointBase;
 
     public AbilityIconsController? abilityIconsController;
     public Slider? WaterLevel;
@@ -191,6 +193,25 @@ public sealed class GameManager : ManagedBehaviour
         // A pick is made while the arcade frame plays; while its pause or instructions stand the time scale is theirs.
         if (!Time.IsPaused) Time.TimeScale = 1f;
         Release().Forget("play after a power-up");
+    }
+
+    /// <summary>Places the next of the pooled older flying baddies a little about its spawn point, and has every one of them take its rock back.</summary>
+    public SceneObject? SpawnFlyingEnemy()
+    {
+        if (ObjectPooler.Instance?.SpawnFromPool("FlyingEnemy", flyingEnemyRespawnBase, System.Numerics.Quaternion.Identity) is not { } enemy) return null;
+        enemy.Transform.Position = flyingEnemyRespawnBase + new System.Numerics.Vector3(Random.Range(-1f, 1f), Random.Range(-0.5f, 0.5f), 0f);
+        enemy.SetActive(true);
+        KestleCannonEventManager.onFlyingEnemySpawn?.Invoke(true);
+        return enemy;
+    }
+
+    /// <summary>Places the next of the pooled older ground baddies a little about its spawn point.</summary>
+    public SceneObject? SpawnGroundEnemy()
+    {
+        if (ObjectPooler.Instance?.SpawnFromPool("GroundEnemy", groundEnemyRespawnPointBase, System.Numerics.Quaternion.Identity) is not { } enemy) return null;
+        enemy.Transform.Position = groundEnemyRespawnPointBase + new System.Numerics.Vector3(Random.Range(-0.5f, 1.5f), 0f, 0f);
+        enemy.SetActive(true);
+        return enemy;
     }
 
     /// <summary>Ends the low-water warning: the bar stops pulsing and the water icon turns back to its colour.</summary>

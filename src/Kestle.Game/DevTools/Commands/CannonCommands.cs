@@ -75,4 +75,41 @@ public static class CannonCommands
         warning.Show().Forget("the boss warning");
         return "shown";
     }
+
+    /// <summary>
+    /// Brings one baddie of a wave kind onto the field at once, as its wave would ("Drill", "BigDrill", "SkateBoard",
+    /// "FlyingJetPack", "Blimp", "Mech" and the walkers), or one of the two older pooled ones ("FlyingEnemy", "GroundEnemy").
+    /// </summary>
+    [Command("arcade.cannonSpawn", "Brings one cannon baddie of a kind onto the field")]
+    public static string Spawn(string kind)
+    {
+        if (GameManager.Instance is not { } game || game.WaveSpawner is not { } waves) return "no cannon game";
+        if (kind == "FlyingEnemy") return game.SpawnFlyingEnemy() is null ? "no pool" : "spawned";
+        if (kind == "GroundEnemy") return game.SpawnGroundEnemy() is null ? "no pool" : "spawned";
+        if (!Enum.TryParse<WaveSpawner.EnemyType>(kind, out var type)) return "no such kind: " + kind;
+        foreach (var wave in waves.waves)
+        {
+            foreach (var entry in wave.enemies)
+            {
+                if (entry.enemyType != type) continue;
+                waves.SpawnEnemy(entry);
+                TotalEnemiesRemainingController.Instance?.IncrementEnemyCount();
+                return "spawned";
+            }
+        }
+        return "no wave brings " + kind;
+    }
+
+    /// <summary>Makes the wave of that number (from 1) the next to come, as though the waves before it were cleared.</summary>
+    [Command("arcade.cannonWave", "Makes a cannon wave, by its number, the next to come")]
+    public static string NextWave(int number)
+    {
+        if (GameManager.Instance?.WaveSpawner is not { } waves || waves.waves.Length == 0) return "no cannon game";
+        if (number < 1) return "waves count from 1";
+        waves.nextWave = (number - 1) % waves.waves.Length;
+        waves.totalWaves = number;
+        GameManager.Instance.waveNumber = number;
+        waves.updateWaveText(number);
+        return waves.waves[waves.nextWave].name;
+    }
 }

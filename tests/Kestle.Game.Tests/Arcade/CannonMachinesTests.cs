@@ -1,0 +1,235 @@
+using System.Numerics;
+using Kestle.Content.Arcade.Cannon;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.Arcade.Cannon;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Arcade;
+
+/// <summary>
+/// The cannon's baddies with machines of their own, on a small flat fixture at the game's fixed step: the big drill's
+/// rocket and what spoils it, the jetpack's rock and its single count, the mech's weak head, the blimp's drops, and the
+/// waves that bring the bosses.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class CannonMachinesTests : ArcadeRulesTest
+{
+    private const double Frame = 1.0 / 60;
+
+    public CannonMachinesTests()
+        : base(KestleCannonEventManager.Reset)
+    {
+        EngineFrames.WithTweens();
+        Time.FixedDeltaTime = 0.04f;
+        CannonRandom.Reseed(3);
+    }
+
+    public enum Spoiler
+    {
+        None,
+        Ball,
+        Freeze,
+        Splash,
+    }
+
+    // A charge runs four seconds from six after the start; only an unspoiled one fires its rocket, along the launcher at
+    // the barricade. A ball or a freeze during it, or a splash before it, leaves the drill walking on with no rocket.
+    [Theory]
+    [InlineData(Spoiler.None, true)]
+    [InlineData(Spoiler.Ball, false)]
+    [InlineData(Spoiler.Freeze, false)]
+    [InlineData(Spoiler.Splash, false)]
+    public void The_big_drill_fires_its_rocket_only_from_an_unspoiled_charge(Spoiler spoiler, bool fired)
+    {
+        var (drill, launcher) = BigDrill(new Vector3(8f, 800f, 0f));
+        drill.setTarget(Make("Target", new Vector3(-20f, 800f, 0f)).Transform);
+        if (spoiler == Spoiler.Splash)
+        {
+            Run(60);
+            drill.applyDamage(1f);
+        }
+        Run((int)(60 * 7.5));
+        Assert.Equal(spoiler != Spoiler.Splash, !drill.isDrillMoving);
+        var x = drill.Transform.Position.X;
+        switch (spoiler)
+        {
+            case Spoiler.Ball:
+                drill.atCollisionWithBall([1f, 0f]);
+                break;
+            case Spoiler.Freeze:
+                KestleCannonEventManager.Freeze(true);
+                KestleCannonEventManager.Freeze(false);
+                break;
+        }
+
+        Run(60 * 3);
+
+        var rockets = launcher.Children.ToArray();
+        Assert.Equal(fired ? 1 : 0, rockets.Length);
+        if (fired)
+        {
+            var flight = rockets[0].GetComponent<Rigidbody2D>()!.Velocity;
+            Assert.True(flight.X < 0f && MathF.Abs(flight.Y) < 1e-3f, "the rocket flies along the ground at the barricade: " + flight);
+        }
+        Assert.True(drill.isDrillMoving);
+        Assert.True(drill.Transform.Position.X < x, "the drill walks on");
+    }
+
+    // The jetpack lets go of its rock once over the barricade's line, the rock falling straight down from there; the
+    // jetpack is counted off once, when it goes, whether it was shot down or flew off the field.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_jetpack_drops_its_rock_once_and_is_counted_off_once_when_it_goes(bool shotDown)
+    {
+        var parent = Make("EnemyParent", new Vector3(0f, 0f, 0f));
+        var jetpack = Jetpack(parent.Transform, new Vector3(2f, 850f, 0f));
+        jetpack.setTarget(Make("Target", new Vector3(0f, 845f, 0f)).Transform);
+        var counted = 0;
+        var points = new List<int>();
+        KestleCannonEventManager.onEnemyDeath += _ => counted++;
+        KestleCannonEventManager.onEnemyDeathXP += points.Add;
+
+        Run(60 * 2);
+        var rock = jetpack.Trash!;
+        Assert.True(rock.ActiveInHierarchy && rock.Transform.Parent is null, "the rock is let go of, out of the wave's enemies");
+        var from = rock.Transform.Position;
+        Assert.InRange(from.X, -0.1f, 1f);
+        Run(30);
+        Assert.Equal(from.X, rock.Transform.Position.X, 3);
+        Assert.True(rock.Transform.Position.Y < from.Y - 0.2f, "the rock falls");
+
+        if (shotDown) jetpack.atCollisionWithBall([100f, 0f]);
+        else jetpack.SceneObject.Destroy();
+        Assert.Equal(0, counted);
+        Run(90);
+
+        Assert.Equal(1, counted);
+        Assert.Equal(shotDown ? [10] : [], points);
+        Assert.False(jetpack.IsAlive());
+    }
+
+    // A ball on the mech's head collider takes twice its damage off whole and stays in play; on its body, the damage once.
+    [Theory]
+    [InlineData(true, 100f - 20f)]
+    [InlineData(false, 100f - 10f)]
+    public void A_ball_on_the_mech_s_head_does_double_damage(bool onHead, float left)
+    {
+        Make("Store").AddComponent<AreaOfEffectController>();
+        var mech = Make("Mech", new Vector3(0f, 900f, 0f));
+        mech.Tag = EnemyBase.EnemyTag;
+        mech.AddComponent(new Rigidbody2D { GravityScale = 0f, Constraints = RigidbodyConstraints2D.FreezeAll });
+        mech.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 2f), Offset = new Vector2(0f, 1f) });
+        mech.AddComponent<EnemyStateHelper>();
+        var head = Make("Head", new Vector3(0f, 902.5f, 0f));
+        head.Transform.SetParent(mech.Transform, keepWorldPose: true);
+        head.Tag = CollisionController.WeakPointTag;
+        head.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 0.8f) });
+        var enemy = mech.AddComponent(new Mech { maxHealth = 100f });
+        var ball = Make("Ball", new Vector3(-3f, onHead ? 902.5f : 900.8f, 0f));
+        var body = ball.AddComponent(new Rigidbody2D { GravityScale = 0f, IsContinuous = true });
+        ball.AddComponent(new CircleCollider2D { Radius = 0.28f });
+        ball.AddComponent<CollisionController>();
+        Run(4);
+        body.Velocity = new Vector2(8f, 0f);
+
+        Run(60);
+
+        Assert.Equal(left, enemy.health, 3);
+        Assert.Equal(onHead, ball.IsAlive() && ball.ActiveInHierarchy);
+    }
+
+    // The blimp stops ten units short of the barricade's line and, at each drop moment, drops a baddie worth a point
+    // that walks at its own pace to the blimp's target, counted as one more enemy left.
+    [Fact]
+    public void The_blimp_hovers_short_of_the_barricade_and_drops_baddies_worth_a_point()
+    {
+        var parent = Make("EnemyParent");
+        var counter = Make("Counter").AddComponent<TotalEnemiesRemainingController>();
+        var holder = Make("Templates");
+        holder.SetActive(false);
+        var dropped = Make("Dropped");
+        dropped.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        dropped.AddComponent(new BasicEnemy { xp = 5, moveSpeed = 1f });
+        var blimp = Make("Blimp", new Vector3(14f, 820f, 0f));
+        blimp.Transform.SetParent(parent.Transform, keepWorldPose: true);
+        var ship = blimp.AddComponent(new Blimp { moveSpeed = 3f, BasicEnemyTemplate = dropped });
+        var target = Make("Target", new Vector3(0f, 815f, 0f)).Transform;
+        ship.setTarget(target);
+        Run(1);
+        counter.UpdateEnemiesRemaining(1);
+
+        Run(60 * 4);
+        Assert.InRange(blimp.Transform.Position.X, 9.9f, 10f);
+        Assert.Equal(819f, blimp.Transform.Position.Y, 3);
+        Assert.False(ship.attackFlag);
+        blimp.SendMessage(Blimp.DropMessage, null, requireReceiver: false);
+        Run(2);
+
+        var drop = parent.Transform.Children.ToArray().Select(child => child.SceneObject.GetComponent<BasicEnemy>()).Single(enemy => enemy is not null)!;
+        Assert.Equal((1, target, 2), (drop.xp, drop.Target, counter.remainingEnemies));
+        Assert.Equal(1f, drop.moveSpeed);
+    }
+
+    // Every kind of wave enemy has its template; the waves bring each boss in a wave of its own, after the first, which
+    // is still worth the first level-up.
+    [Fact]
+    public void The_waves_bring_every_kind_and_each_boss_alone()
+    {
+        var holder = Make("Templates");
+        holder.SetActive(false);
+        var templates = CannonEnemies.All.ToDictionary(kind => kind.Type, kind => CannonEnemies.Build(kind, holder.Transform));
+        foreach (var (type, machine) in CannonEnemies.Machines(holder.Transform)) templates[type] = machine;
+        var waves = CannonWaves.Build(templates);
+
+        Assert.Equal(Enum.GetValues<WaveSpawner.EnemyType>(), waves.SelectMany(wave => wave.enemies).Select(entry => entry.enemyType).Distinct().Order());
+        Assert.All(waves.Where(wave => wave.enemies.Any(entry => WaveSpawner.IsBoss(entry.enemyType))), wave => Assert.Single(wave.enemies));
+        Assert.True(waves[0].enemies.Sum(entry => entry.EnemyGameObj!.GetComponent<EnemyBase>()!.xp) >= 12);
+        Assert.DoesNotContain(waves[0].enemies, entry => WaveSpawner.IsBoss(entry.enemyType));
+        Assert.All(waves.SelectMany(wave => wave.enemies), entry => Assert.NotNull(entry.EnemyGameObj!.GetComponent<iEnemy>()));
+    }
+
+    private static void Run(int frames)
+    {
+        for (var frame = 0; frame < frames; frame++) FrameRunner.RunFrame(Frame);
+    }
+
+    private (BigDrill Drill, Transform Launcher) BigDrill(Vector3 at)
+    {
+        var drill = Make("BigDrill", at);
+        drill.Tag = EnemyBase.EnemyTag;
+        drill.AddComponent(new Rigidbody2D { GravityScale = 0f, Constraints = RigidbodyConstraints2D.FreezeRotation | RigidbodyConstraints2D.FreezePositionY });
+        drill.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 1f) });
+        drill.AddComponent<EnemyStateHelper>();
+        var rocket = Make("RocketAnimated", at);
+        rocket.Transform.SetParent(drill.Transform, keepWorldPose: true);
+        var launcher = Make("Launcher", at);
+        launcher.Transform.SetParent(drill.Transform, keepWorldPose: true);
+        launcher.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
+        var holder = Make("Templates");
+        holder.SetActive(false);
+        var template = Make("DrillRocket");
+        template.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        template.AddComponent(new CircleCollider2D { Radius = 0.1f });
+        var body = template.AddComponent(new Rigidbody2D { GravityScale = 0f, Mass = 0.1f });
+        var enemy = drill.AddComponent(new BigDrill { moveSpeed = 0.5f, maxHealth = 100f, rocketForce = 20f, rocketAnimated = rocket, drillRocketParent = launcher.Transform, drillRocketTemplate = body });
+        return (enemy, launcher.Transform);
+    }
+
+    private FlyingJetpack Jetpack(Transform parent, Vector3 at)
+    {
+        var jetpack = Make("Jetpack", at);
+        jetpack.Transform.SetParent(parent, keepWorldPose: true);
+        jetpack.Tag = EnemyBase.EnemyTag;
+        jetpack.AddComponent(new Rigidbody2D { GravityScale = 1f, Constraints = RigidbodyConstraints2D.FreezeRotation | RigidbodyConstraints2D.FreezePositionY });
+        jetpack.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 1f) });
+        jetpack.AddComponent<EnemyStateHelper>();
+        var rock = Make("Trash", at + new Vector3(-1f, -0.5f, 0f));
+        rock.Transform.SetParent(jetpack.Transform, keepWorldPose: true);
+        rock.AddComponent(new CircleCollider2D { Radius = 0.2f });
+        rock.SetActive(false);
+        return jetpack.AddComponent(new FlyingJetpack { moveSpeed = 1.5f, maxHealth = 10f, xp = 10, Trash = rock });
+    }
+}
