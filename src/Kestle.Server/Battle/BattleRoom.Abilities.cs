@@ -194,7 +194,7 @@ internal sealed partial class BattleRoom
         Mover.WhitePieces--;
         foreach (var viewer in Viewers)
             owed.Add(new Owed(viewer, Push("UPDATE_BOARD", new UpdateBoardWire(
-                [.. Grid.ToArray().Select(piece => (int)piece)], [], Locks(), false, true, TurnsToLock))));
+                [.. Grid.ToArray().Select(piece => (int)piece)], [], Locks(), false, true, TurnsToLockFor(viewer)))));
     }
 
     /// <summary>

@@ -88,9 +88,6 @@ internal sealed partial class BattleRoom
 
     public TurnPhase Phase { get; private set; } = TurnPhase.Opening;
 
-    /// <summary>Moves of the children left before the next question; 0 when the next turn opens with one.</summary>
-    public int TurnsToLock { get; private set; } = BattleRules.TurnsToLock;
-
     public BattleOutcome? Outcome { get; private set; }
 
     /// <summary>Counts the turns begun, so that a turn's clock knows whether its turn is still the one running.</summary>
@@ -181,7 +178,7 @@ internal sealed partial class BattleRoom
         var owed = new List<Owed>();
         if (Phase != TurnPhase.Answer || SideOf(accountId) is not { } side || !ReferenceEquals(side, Mover))
             return owed;
-        TurnsToLock = BattleRules.TurnsToLock;
+        side.TurnsToLock = BattleRules.TurnsToLock;
         if (correct)
         {
             Phase = TurnPhase.Move;
@@ -303,7 +300,7 @@ internal sealed partial class BattleRoom
         if (Phase is TurnPhase.Move or TurnPhase.Answer && !Mover.IsComputer)
         {
             if (Phase == TurnPhase.Answer)
-                TurnsToLock = BattleRules.TurnsToLock;
+                Mover.TurnsToLock = BattleRules.TurnsToLock;
             PassTurn(owed);
         }
         return owed;
@@ -313,7 +310,7 @@ internal sealed partial class BattleRoom
     private void Opening(long accountId, List<Owed> owed)
     {
         owed.Add(new Owed(accountId, Push("PLAYER_INFO", Info(accountId))));
-        owed.Add(new Owed(accountId, BoardPush([], shuffled: false)));
+        owed.Add(new Owed(accountId, BoardPush(accountId, [], shuffled: false)));
     }
 
     private PlayerInfoWire Info(long accountId) => new(
@@ -330,7 +327,7 @@ internal sealed partial class BattleRoom
             ComputerMove(owed);
             return;
         }
-        if (TurnsToLock == 0)
+        if (Mover.TurnsToLock == 0)
         {
             Phase = TurnPhase.Answer;
             ToViewers(owed, QuestionPush());
@@ -398,9 +395,9 @@ internal sealed partial class BattleRoom
         var attacker = side.AttackerFor(element);
         var shuffled = BoardMoves.PlayPath(Grid, path);
         if (!side.IsComputer)
-            TurnsToLock = Math.Max(0, TurnsToLock - 1);
+            side.TurnsToLock = Math.Max(0, side.TurnsToLock - 1);
         foreach (var viewer in Viewers)
-            owed.Add(new Owed(viewer, BoardPush(viewer == side.AccountId ? [.. path.Select(cell => (int)cell)] : [], shuffled)));
+            owed.Add(new Owed(viewer, BoardPush(viewer, viewer == side.AccountId ? [.. path.Select(cell => (int)cell)] : [], shuffled)));
         if (attacker is not null && foe.Living.Any())
             PathAttack(side, attacker, TargetOf(foe, targetedPet), path.Length, attacker.Element == element, forced: false, owed);
         if (foe.Beaten)
@@ -426,8 +423,15 @@ internal sealed partial class BattleRoom
 
     private Dictionary<string, UpdatedGamePlayerWire> Updates() => Sides.ToDictionary(side => side.Code, side => side.Update());
 
-    private BattlePush BoardPush(int[] match, bool shuffled) =>
-        Push("UPDATE_BOARD", new UpdateBoardWire([.. Grid.ToArray().Select(piece => (int)piece)], match, Locks(), shuffled, false, TurnsToLock));
+    private BattlePush BoardPush(long viewer, int[] match, bool shuffled) =>
+        Push("UPDATE_BOARD", new UpdateBoardWire([.. Grid.ToArray().Select(piece => (int)piece)], match, Locks(), shuffled, false, TurnsToLockFor(viewer)));
+
+    /// <summary>
+    /// The moves a viewer's board has left before its lock: each child counts its own moves, so a child's chains close
+    /// after its own third path, not after the room's. A watcher sees the count of the child whose turn it is.
+    /// </summary>
+    internal int TurnsToLockFor(long viewer) =>
+        (SideOf(viewer) ?? (Mover.IsComputer ? Sides.FirstOrDefault(side => !side.IsComputer) : null) ?? Mover).TurnsToLock;
 
     /// <summary>
     /// Sets a device back to the turn as it stands: the state, and while the turn's question waits, the question again.

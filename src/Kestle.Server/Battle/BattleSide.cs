@@ -120,6 +120,9 @@ internal sealed class BattleSide
     /// <summary>Milky jellies the side may put on the board: one comes each time one of its pets is knocked out.</summary>
     public int WhitePieces { get; set; }
 
+    /// <summary>The side's moves left before its next question; 0 when its next turn opens with one. The computer's stays.</summary>
+    public int TurnsToLock { get; set; } = BattleRules.TurnsToLock;
+
     /// <summary>The side loses its next turn.</summary>
     public bool Stunned { get; set; }
 

@@ -277,5 +277,54 @@ public sealed class PlayerBattleTests
         Assert.Equal(ann.Code, (string?)Assert.Single(await ann.PushesAsync()).Data["turn"]);
     }
 
+    [Fact]
+    public async Task Each_child_counts_its_own_moves_to_the_lock_and_answers_only_its_own_question()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("lockann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("lockbob"));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
+        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
+        await ann.PushesAsync();
+        var first = (string)opening[2].Data["turn"]! == ann.Code ? ann : bob;
+        var second = ReferenceEquals(first, ann) ? bob : ann;
+        var board = opening[1].Data["board"]!;
+
+        // Three moves each: every board counts its own child's paths, whoever moved.
+        var devices = new[] { first, second };
+        List<BattleMessage> moved = [];
+        for (var move = 0; move < 5; move++)
+        {
+            var (mover, other) = (devices[move % 2], devices[1 - move % 2]);
+            moved = await mover.SendAsync("MAKE_MATCH", new { userId = mover.Code, match = BattleDevice.ShortPath(board), targeted_pet = "" });
+            var heard = await other.PushesAsync();
+            board = moved[0].Data["board"]!;
+            var (moverLeft, otherLeft) = (2 - move / 2, move % 2 == 0 ? 3 - (move + 1) / 2 : 2 - move / 2);
+            Assert.Equal((moverLeft, otherLeft), ((int)moved[0].Data["current_turn_to_lock"]!, (int)heard[0].Data["current_turn_to_lock"]!));
+            Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(moved)[..4]);
+            Assert.DoesNotContain("QUESTION_ANSWER", Types(moved));
+        }
+
+        // The first child's board locked on its third path; the question waits for its next turn, not the other's.
+        var last = await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(board), targeted_pet = "" });
+        Assert.Equal(("QUESTION_ANSWER", first.Code), (last[^1].Type, (string?)last[^1].Data["userId"]));
+        Assert.Equal(0, (int)last[0].Data["current_turn_to_lock"]!);
+        board = last[0].Data["board"]!;
+        await first.PushesAsync();
+
+        // A wrong answer opens only the first child's lock; the second child, at 0 too, answers at once.
+        var wrong = await first.SendAsync("SUBMIT_ANSWER", new { userId = first.Code, correct_answer = false, question_id = 1, player_pet = "", targeted_pet = "" });
+        Assert.Equal(["WRONG_ANSWER", "START_TURN", "QUESTION_ANSWER"], Types(wrong));
+        Assert.Equal(second.Code, (string?)wrong[2].Data["userId"]);
+        await second.SendAsync("SUBMIT_ANSWER", new { userId = second.Code, correct_answer = true, question_id = 1, player_pet = "", targeted_pet = "" });
+        var path = await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(board), targeted_pet = "" });
+        Assert.Equal(2, (int)path[0].Data["current_turn_to_lock"]!);
+        Assert.Equal(3, (int)(await first.PushesAsync()).First(push => push.Type == "UPDATE_BOARD").Data["current_turn_to_lock"]!);
+        Assert.DoesNotContain("QUESTION_ANSWER", Types(path));
+    }
+
     private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
 }
