@@ -357,6 +357,7 @@ public partial class PetObject : ItemObject, IDisposable
             FinalizeCosmeticPetAnim(false);
         }
         if (elementIndicator.IsAlive() && !IsDead && element == Element) elementIndicator!.UpdateState(count > 0).Forget("A pet's marker following the path");
+        if (petUI.IsAlive() && element == Element) petUI!.ElementActive = count > 0 && !IsDead;
         UpdateTalentIcon(count, WorkToken).Forget("[PetObject] the talent icon");
     }
 

@@ -123,12 +123,17 @@ internal sealed partial class BattleRoom
         Announce(side, pet, targets, hit, ability, owed);
     }
 
-    /// <summary>The attack as everybody sees it, the sides after it, then the buffs it left, which show once.</summary>
+    /// <summary>
+    /// The attack as everybody sees it with the sides' health and points after it, then the buffs it left, which show
+    /// once. The device plays the pets' buffs after each of the two, so the attack carries none: it would show every
+    /// buff twice.
+    /// </summary>
     private void Announce(BattleSide side, BattlePet attacker, IReadOnlyList<BattlePet> targets, Hit hit, string ability, List<Owed> owed)
     {
         var players = Updates();
+        var bare = players.ToDictionary(entry => entry.Key, entry => entry.Value with { Pets = [.. entry.Value.Pets.Select(pet => pet with { Buffs = [] })] });
         ToViewers(owed, Push("ATTACK", new AttackWire(
-            side.Code, attacker.Id, [.. targets.Select(each => each.Id)], hit.Damage, hit.Bonus, hit.Critical, ability.Length > 0, ability, players)));
+            side.Code, attacker.Id, [.. targets.Select(each => each.Id)], hit.Damage, hit.Bonus, hit.Critical, ability.Length > 0, ability, bare)));
         ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(players)));
         // A knocked-out pet stays down by its health of 0.
         foreach (var pet in Sides.SelectMany(each => each.Pets))

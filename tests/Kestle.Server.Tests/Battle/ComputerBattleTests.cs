@@ -295,6 +295,8 @@ public sealed class ComputerBattleTests
             .Where(buff => (string?)buff!["action"] == "shrink").Select(buff => (int)buff!["value"]!).ToList();
         Assert.NotEmpty(drains);
         Assert.All(drains, value => Assert.Equal(-3, value));
+        // The attack itself carries the health and points only: the device plays the pets' buffs after each message.
+        Assert.All(pool[0].Data["players"]!.AsObject(), side => Assert.All(side.Value!["pets"]!.AsArray(), pet => Assert.Empty(pet!["buffs"]!.AsArray())));
         // An opponent who gives up tells no outro.
         var end = Assert.Single(await child.SendAsync("FORCE_FORFEIT", new { friend_code = "AI" }));
         Assert.Equal((child.Code, true), ((string?)end.Data["player_won"], (bool)end.Data["player_left"]!));

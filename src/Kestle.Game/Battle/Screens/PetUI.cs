@@ -44,6 +44,8 @@ public sealed class PetUI : Component
     [Authored] internal Color waitingSegment = Color.Hex("#C9C4EE");
     [Authored] internal Color buffColor = Color.Hex("#3ECF6E");
     [Authored] internal Color debuffColor = Color.Hex("#FF5D73");
+    [Authored] internal float elementRotationSpeed = 1f;
+    [Authored] internal float elementMaxRotation = 15f;
 
     private Camera? camera;
     private Pet? pet;
@@ -53,8 +55,17 @@ public sealed class PetUI : Component
     private bool takesInput;
     private Sprite? shownTalent;
     private int labelsRising;
+    private bool elementTilted;
 
     public Pet? Pet => pet;
+
+    /// <summary>
+    /// Whether the element badge swings: while the child's path holds pieces of the pet's element and while the pet
+    /// attacks. At rest it stands straight.
+    /// </summary>
+    public bool ElementActive { get; set; }
+
+    public void ToggleElementActive(bool elementActive) => ElementActive = elementActive;
 
     public bool IsShown => targetAlpha > 0.5f;
 
@@ -240,6 +251,20 @@ public sealed class PetUI : Component
             if (healthTrail.IsAlive()) SetFill(healthTrail!, healthTrail!.FillAmount < healthFill.FillAmount ? healthFill.FillAmount : MoveTowards(healthTrail.FillAmount, healthFill.FillAmount, delta * 0.8f));
         }
         if (specialFill.IsAlive()) SetFill(specialFill!, MoveTowards(specialFill!.FillAmount, special, delta * 10f));
+        // A badge at rest is left alone, as a moved one would be drawn again.
+        if ((ElementActive || elementTilted) && elementImage.IsAlive())
+        {
+            elementImage!.Transform.LocalEulerAngles = new Vector3(0f, 0f, ElementAngle(delta));
+            elementTilted = ElementActive;
+        }
+    }
+
+    /// <summary>The element badge's tilt in degrees: a swing between its two widest angles, a little ahead each frame.</summary>
+    private float ElementAngle(float delta)
+    {
+        if (!ElementActive) return 0f;
+        var swing = MathX.PingPong((float)Time.ScaledTime * elementRotationSpeed, 1f);
+        return -elementMaxRotation + (2f * elementMaxRotation * swing) + (50f * delta);
     }
 
     // A bar at rest keeps its mesh: setting the fill, even to the same amount, builds the bar's mesh again at the next draw.

@@ -2,7 +2,9 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Core.States;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
 
 namespace Kestle.Game.Battle.Core.Signals;
 
@@ -18,9 +20,13 @@ public struct PetAttackSignal : IPetBattleSignal
     {
         if (manager == null) return;
         manager.PPBStateMachineController?.SetState(PetBattleMachineStates.AttackAnimation);
+        var attacker = manager.GetPlayer(new(message.player)).GetPetOf(new ItemID(message.player_pet));
+        if (attacker?.PetUI is { } panel) panel.ElementActive = true;
         var attack = new Buff("attack", message.attack_damage, message.player_pet, null, new NetworkContainer(nameof(ATTACK), "", message));
         await AttackAnimationState.InitiateAttackAndPlay(attack, message);
         await manager.UpdatePlayerAndPets(message.players);
+        await manager.PlayBuffsOnPets();
+        if (attacker?.PetUI is { } shown) shown.ElementActive = false;
         if (message.ability_resp_attack || !string.IsNullOrEmpty(message.special_ability)) EventTerminal.Dispatch(new PlayEmote(message.player, null));
         await Wait.SecondsAsync(1);
     }

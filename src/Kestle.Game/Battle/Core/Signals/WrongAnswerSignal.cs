@@ -1,3 +1,4 @@
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.States;
@@ -19,13 +20,17 @@ public struct WrongAnswerSignal : IPetBattleSignal
         if (manager == null) return;
         manager.PPBStateMachineController?.SetState(PetBattleMachineStates.Waiting);
         await Wait.SecondsAsync(0.5);
-        manager.ReactToAnswer(new(userId ?? player));
         foreach (var id in player_pets ?? [])
         {
             if (manager.GetPetObject(new(id)) is not { } pet) continue;
             pet.AddBuff(new Buff("wrong-answer"));
+            if (pet.PetSpawnPoint.IsAlive() && pet.PetUI is { } panel) panel.ElementActive = false;
+            pet.FinalizeHeadGearAnim(false);
+            pet.FinalizeCosmeticPetAnim(false);
             pet.RemoveBuff("attack");
             pet.RemoveBuff("match-grow");
         }
+        manager.ReactToAnswer(new(player ?? userId));
+        await manager.PlayBuffsOnPets();
     }
 }

@@ -148,6 +148,19 @@ public sealed class BattleTurnTests : IDisposable
         new { board = PPBServerMsgMocker.OpeningBoard, match = Array.Empty<int>(), locked_index = new { }, shuffled = false, current_turn_to_lock = turnsToLock };
 
     [Fact]
+    public void A_wrong_answer_plays_the_sad_visual_of_each_pet_it_names_once_the_turn_has_passed()
+    {
+        Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
+        Push("WRONG_ANSWER", new { userId = "testing_user", player = "testing_user", player_pets = new[] { "player_1" } });
+        Run(120);
+
+        var pet = manager.GetPetObject(new("player_1"))!;
+        Assert.True(pet.CurrentBuffVisuals.TryGetValue("wrong-answer", out var driver) && driver != null, "no visual for the wrong answer");
+        Assert.True(driver!.IsPlaying || driver.IsCompleted, "the wrong answer's visual never played");
+        Assert.False(manager.GetPetObject(new("player_2"))!.CurrentBuffVisuals.ContainsKey("wrong-answer"));
+    }
+
+    [Fact]
     public void The_chains_close_on_the_board_that_ends_the_turns_and_open_at_a_right_answer_or_on_the_next_board_after_a_wrong_one()
     {
         var chains = manager.StageObject.ChainsLockController!;
