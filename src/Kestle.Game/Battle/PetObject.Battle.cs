@@ -37,6 +37,9 @@ public partial class PetObject
             _currentBuffVisuals.Clear();
             return;
         }
+        // A new set from the server takes away what the pet showed of its own, as it takes away the set's old buffs:
+        // else every buff the pet ever showed would play again with each later buff.
+        ShownBuffs.RemoveWhere(shown => !Items.Kinds.Pet.BuffNotToRemove.Contains(shown));
         foreach (var buff in buffs.ToList()) AddBuff(buff);
         if (_currentBuffVisuals.Count == buffs.Count) return;
         foreach (var action in _currentBuffVisuals.Keys.ToList())

@@ -224,9 +224,12 @@ internal sealed partial class BattleRoom
             pet.Buffs.Clear();
     }
 
+    /// <summary>Heals a tenth of the pet's health, up to its full; a pet already at its full shows no heal.</summary>
     private static void Heal(BattlePet pet, BattlePet by)
     {
         var amount = Math.Min(Math.Max(1, pet.MaxHp / 10), pet.MaxHp - pet.Hp);
+        if (amount <= 0)
+            return;
         pet.Hp += amount;
         pet.Buffs.Add(new BuffWire("heal", by.Id, amount));
     }

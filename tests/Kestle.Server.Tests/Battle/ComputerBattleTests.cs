@@ -289,6 +289,9 @@ public sealed class ComputerBattleTests
         Assert.Equal(standing, fire[0].Data["targeted_pets"]!.AsArray().Count);
 
         var again = await child.StartAgainstComputerAsync();
+        // Warm Heart on a pet at its full health heals nothing, so no heal shows.
+        var warm = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = "", element = "Fire", match = 5 });
+        Assert.DoesNotContain("heal", BuffsOf(warm[1], child.Code));
         // Whirlpool, a Water pet's path of eight, drains each foe's points: a weakening buff, so its value is below 0.
         var pool = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = (string)again[0].Data["players"]!["AI"]!["pets"]![0]!["id"]!, element = "Water", match = 8 });
         var drains = pool[1].Data["players"]!["AI"]!["pets"]!.AsArray().SelectMany(pet => pet!["buffs"]!.AsArray())

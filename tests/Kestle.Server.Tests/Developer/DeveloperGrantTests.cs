@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Kestle.Server.Developer;
 using Kestle.Server.Economy;
+using Kestle.Server.Tests.Battle;
 using Kestle.Server.Tests.Support;
 using Kestle.Server.Wire;
 
@@ -15,7 +16,7 @@ public sealed class DeveloperGrantTests
         var player = await fixture.SignUpAsync("ordinary");
         var before = Quantity(await InventoryAsync(player), "Gold");
 
-        foreach (var (action, data) in new (int, object?)[] { (501, new { item_id = "Gold", qty = 5000 }), (503, null), (506, null), (507, null) })
+        foreach (var (action, data) in new (int, object?)[] { (501, new { item_id = "Gold", qty = 5000 }), (502, new { pet_id = "x", exp = 5000 }), (503, null), (506, null), (507, null) })
         {
             var refused = await player.Socket.AskAsync(action, data);
             Assert.Equal((false, ErrorCodes.UnknownAction), ((bool)refused["success"]!, (string?)refused["errorCode"]));
@@ -70,6 +71,29 @@ public sealed class DeveloperGrantTests
         var inventory = await InventoryAsync(player);
         Assert.Equal(1, Quantity(inventory, "358f79c7"));
         Assert.Equal(1, Quantity(inventory, "bf401e10"));
+    }
+
+    [Fact]
+    public async Task Experience_given_to_a_pet_raises_its_level_and_the_next_battle_knows_its_talents()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("trainer"));
+        var opening = await child.StartAgainstComputerAsync();
+        var pet = opening[0].Data["players"]![child.Code]!["pets"]![0]!;
+        Assert.Equal((1, 0, 0), ((int)pet["level"]!, (int)pet["talent5"]!, (int)pet["talent8"]!));
+        await child.SendAsync("PLAYER_FORFEIT", new { });
+
+        // 100 a level from level 1: 4500 brings the pet to level 10, and 50 more stays in its bar.
+        var grown = await child.Player.Socket.AskAsync(502, new { pet_id = (string)pet["id"]!, exp = 4550 });
+        Assert.True((bool)grown["success"]!, grown.ToJsonString());
+        var record = grown["pets"]!.AsArray().Single(each => (string?)each!["id"] == (string?)pet["id"])!;
+        Assert.Equal((10, 50, "Pet"), ((int)record["level"]!, (int)record["currentExp"]!, (string?)record["type"]));
+
+        var again = (await child.StartAgainstComputerAsync())[0].Data["players"]![child.Code]!["pets"]![0]!;
+        Assert.Equal((10, 1, 1), ((int)again["level"]!, (int)again["talent5"]!, (int)again["talent8"]!));
+
+        foreach (var (id, exp, code) in new[] { ("no-such-pet", 10, AddPetExperienceHandler.NotYourPetCode), ((string)pet["id"]!, -1, ErrorCodes.BadRequest) })
+            Assert.Equal(code, (string?)(await child.Player.Socket.AskAsync(502, new { pet_id = id, exp }))["errorCode"]);
     }
 
     private static async Task<JsonArray> InventoryAsync(Player player) =>

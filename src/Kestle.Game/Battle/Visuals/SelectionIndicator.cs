@@ -17,6 +17,12 @@ public class SelectionIndicator : Component
     /// <summary>How high over the pet's feet the arrow hovers, before the spot's own offset.</summary>
     [Authored] internal float baseHeight = 2.2f;
 
+    /// <summary>The narrowest the arrow is drawn over a pet, in world units: a small pet still gets an arrow a child sees.</summary>
+    [Authored] internal float minimumWidth = 0.9f;
+
+    /// <summary>The room between the pet's panel and the arrow's tip, so the panel never covers the arrow.</summary>
+    [Authored] internal float panelClearance = 0.55f;
+
     [Authored] internal float animationSpeed = 1f;
     [Authored] internal Curve loopCurve = Curve.Linear(1f, 1f);
     [Authored] internal Curve animationCurve = Curve.Linear(1f, 1f);
@@ -72,11 +78,14 @@ public class SelectionIndicator : Component
             Transform.LocalScale = Vector3.Zero;
             return;
         }
-        // A battle pet's arrow is as wide as the pet: the half width of the box under its living model.
-        var width = target is PetObject { collider: { } box } && box.IsAlive() ? box.WorldBounds.Extents.X : 1f;
+        // A battle pet's arrow is as wide as the pet (the box under its living model), and hovers over its panel.
+        var width = target is PetObject { collider: { } box } && box.IsAlive() ? MathF.Max(box.WorldBounds.Extents.X * 2f, minimumWidth) : 1f;
+        var height = (baseHeight + heightOffset) * scaleMultiplier;
+        if (target is PetObject { PetUI: { } panel } && panel.IsAlive())
+            height = MathF.Max(height, panel.Transform.Position.Y - target.Transform.Position.Y + (panelClearance * scaleMultiplier));
         animationTime += delta * animationSpeed;
         Transform.LocalScale = Vector3.One * (width * scaleMultiplier * SizeAt(animationTime));
-        Transform.Position = target!.Transform.Position + new Vector3(0f, (baseHeight + heightOffset) * scaleMultiplier, 0f);
+        Transform.Position = target!.Transform.Position + new Vector3(0f, height, 0f);
         arrow.LocalPosition = new Vector3(0f, 0.12f * MathF.Sin(animationTime * 4f), 0f);
         // A gentle sway: a flat arrow turned past the side would show its back, which is not drawn.
         arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f * MathF.Sin(animationTime * 2f));

@@ -4,6 +4,7 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Audio;
@@ -13,7 +14,7 @@ namespace Kestle.Commands;
 
 /// <summary>
 /// Developer commands around pets and the battle maps: every pet from the server, a grow request, the families'
-/// sounds, the family list, and a stage of a map unlocked for the signed-in player.
+/// sounds, the family list, experience for a pet, and a stage of a map unlocked for the signed-in player.
 /// </summary>
 public static class PetCommands
 {
@@ -29,6 +30,27 @@ public static class PetCommands
     /// <summary>Sends one grow request with texts that name no pot; the request layer alone handles the answer.</summary>
     [Command("grow-pet")]
     public static void GrowPet() => KestleApi.GeneratePet("WHATGOESHERE?", "WHATGOESHERE?").Forget("growing a pet from the console");
+
+    /// <summary>
+    /// Adds experience to one of the child's pets by its id, or to each pet of its team with "team", and takes the
+    /// pets anew from the server: 1000 brings a new pet to level 5 and its match-5 talent, 4500 to level 10 and its
+    /// match-8 one. Answers each pet grown with its new level.
+    /// </summary>
+    [Command("pets.addExp", "Adds experience to a pet by its id, or to every pet of the team with \"team\"; 4500 brings a new pet to level 10")]
+    public static async Task<string> AddPetExperience(string petId, int exp)
+    {
+        var ids = petId == "team"
+            ? InventoryDataBase.Inventory?.GetAll<Pet>().Where(pet => pet.IsEquipped).Select(pet => pet.ID.ToString()).ToList() ?? []
+            : [petId];
+        foreach (var id in ids)
+        {
+            var (_, error) = await KestleApi.TEST_ADD_PET_EXP(id, exp);
+            if (error != null) return id + ": " + error.ErrorCode;
+        }
+        if ((await KestleApi.GetUserInventoryAndPets()).Pets is not { } pets) return "";
+        foreach (var pet in pets) InventoryDataBase.GenerateAndAddPet(pet);
+        return string.Join(' ', pets.Where(pet => ids.Contains(pet.id ?? "", StringComparer.OrdinalIgnoreCase)).Select(pet => $"{pet.id}:{pet.level}"));
+    }
 
     [Command("play-allFamiliesSound")]
     public static async Task PlayAllFamiliesSound()

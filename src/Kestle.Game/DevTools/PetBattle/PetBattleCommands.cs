@@ -193,10 +193,20 @@ public static class PetBattleCommands
     /// while the child plays the board.
     /// </summary>
     [Command("ppb.holdPath", "Holds a path of that many pieces of one colour on the battle's board without letting go")]
-    public static string HoldPath(int length)
+    public static string HoldPath(int length) => Hold(length, null);
+
+    /// <summary>Holds a path as <see cref="HoldPath(int)"/> does, of pieces of one element (Fire, Grass, Electric, Water).</summary>
+    [Command("ppb.holdPath", "Holds a path of that many pieces of an element on the battle's board without letting go")]
+    public static string HoldPath(int length, string element) =>
+        Enum.TryParse<Battle.PetElement>(element, ignoreCase: true, out var chosen) && chosen is not (Battle.PetElement.None or Battle.PetElement.White)
+            ? Hold(length, (byte)chosen)
+            : "";
+
+    private static string Hold(int length, byte? piece)
     {
         if (PetBattleInGameManager.Instance is not { BattleManager.Grid: { } grid } manager || !manager.IsLocalPlayerPlaying) return "";
-        if (BoardMoves.FindPaths(grid, length).FirstOrDefault(path => path.Length == length && grid.IsMatchValid(path)) is not { } chosen) return "";
+        if (BoardMoves.FindPaths(grid, length).FirstOrDefault(path => path.Length == length && grid.IsMatchValid(path)
+            && (piece is null || path.Any(cell => grid[cell] == piece))) is not { } chosen) return "";
         var view = manager.GridView;
         foreach (var cell in chosen)
         {

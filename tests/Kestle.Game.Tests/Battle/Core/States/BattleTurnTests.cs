@@ -161,6 +161,21 @@ public sealed class BattleTurnTests : IDisposable
     }
 
     [Fact]
+    public void A_buff_the_next_update_leaves_out_goes_with_its_visual_and_does_not_play_again()
+    {
+        static object Update(params string[] actions) => new
+        {
+            players = new { testing_user = new { hp = 3, pets = new[] { new { id = "player_1", hp = 50, currentSp = 0, maxSp = 10, buffs = actions.Select(action => new { action, initiator = "player_1", value = 5 }).ToArray() } } } },
+        };
+        var pet = manager.GetPetObject(new("player_1"))!;
+        Push("BUFFS_UPDATE", Update("heal"));
+        Assert.True(pet.CurrentBuffVisuals.ContainsKey("heal"));
+
+        Push("BUFFS_UPDATE", Update("add-sap"));
+        Assert.Equal(["add-sap"], pet.CurrentBuffVisuals.Keys.Where(action => action is "heal" or "add-sap"));
+    }
+
+    [Fact]
     public void The_chains_close_on_the_board_that_ends_the_turns_and_open_at_a_right_answer_or_on_the_next_board_after_a_wrong_one()
     {
         var chains = manager.StageObject.ChainsLockController!;
