@@ -1,0 +1,100 @@
+using Kestle.Events;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Racing.State;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net;
+
+namespace Kestle.Game.Tests.Racing.State;
+
+/// <summary>The game's race session against the real game server: a room asked for, its lobby entered, and given up.</summary>
+[Collection(GameStatics.Name)]
+public sealed class RacersSessionTests
+{
+    [Fact]
+    public async Task A_hosted_room_is_entered_on_its_race_server_and_a_lost_race_connection_or_a_log_out_gives_it_up()
+    {
+        await using var local = await LocalServer.StartConnectedAsync();
+        var game = new RacersGameManager();
+        var session = new RacersSessionManager();
+        try
+        {
+            await SignUpAsync("Ada");
+            await game.Provide(CancellationToken.None);
+            await session.Provide(CancellationToken.None);
+
+            Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+            LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby && RacersGameManager.Model.GetPlayerCount() == 1);
+            var room = RacersGameManager.Model.GetRoom();
+            Assert.True(room.IsValid && room.IsOwnerMe && RacersSessionManager.SessionActive);
+            Assert.Equal((RacersRoomMode.PLAYER_HOSTED, 2), (room.Mode, room.PlayerLimit));
+            Assert.Equal(MyCode, RacersGameManager.Model.MyPlayer()!.FriendCode);
+            Assert.False(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+
+            // The race connection closing in the lobby gives the room up.
+            local.Manager.TryDisconnect(KestleApi.RaceNetwork);
+            Assert.False(RacersGameManager.Model.GetRoom().IsValid);
+            Assert.Equal(0, RacersGameManager.Model.GetPlayerCount());
+
+            // A room entered again; logging out closes its race connection, so that the next child's join makes its own.
+            Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+            LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().IsValid);
+            Assert.True(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
+            EventTerminal.Dispatch(new OnLoggedInStatusChanged(false));
+            Assert.False(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
+            Assert.False(RacersGameManager.Model.GetRoom().IsValid || RacersSessionManager.SessionActive);
+        }
+        finally
+        {
+            await LocalServer.Finish(session.Stop(CancellationToken.None));
+            await game.Stop(CancellationToken.None);
+            UserDataBaseProvider.StatsDataBase = null;
+        }
+    }
+
+    [Fact]
+    public async Task A_room_whose_race_server_cannot_be_reached_ends_its_join_and_says_it_failed()
+    {
+        await using var local = await LocalServer.StartConnectedAsync();
+        var game = new RacersGameManager();
+        var session = new RacersSessionManager();
+        try
+        {
+            await SignUpAsync("Bo");
+            await game.Provide(CancellationToken.None);
+            await session.Provide(CancellationToken.None);
+
+            RacersGameManager.Dispatch(RacersMachineOp.JoinRoom,
+                new RacersMachineJoinRoom("ws://127.0.0.1:9/ws/race?ticket=gone", "123456", MyCode, RacersRoomMode.PLAYER_HOSTED, false, false));
+            LocalServer.RunUntil(() => RacersSessionManager.JoinFailed);
+            Assert.False(RacersSessionManager.SessionActive);
+            Assert.True(string.IsNullOrEmpty(RacersGameManager.Model.GetRoom().Code));
+
+            // The next room asked for is entered as if nothing had failed.
+            Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+            LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().IsValid);
+            Assert.False(RacersSessionManager.JoinFailed);
+        }
+        finally
+        {
+            await LocalServer.Finish(session.Stop(CancellationToken.None));
+            await game.Stop(CancellationToken.None);
+            UserDataBaseProvider.StatsDataBase = null;
+        }
+    }
+
+    private static string? MyCode => UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code;
+
+    // Creates a child's account, signs in as it and keeps its profile as the game does.
+    private static async Task SignUpAsync(string first)
+    {
+        var (account, error) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", first, "K", "pebbles42", AccountType.STUDENT, false));
+        Assert.Null(error);
+        var (login, _) = await LocalServer.Finish(KestleApi.Login(account!.user_name!, account.password!, AuthenticationOption.USERNAME_PASSWORD, false));
+        Assert.True(login!.Success);
+        var (profile, _) = await LocalServer.Finish(KestleApi.GetUserProfile());
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = profile!.Profile!.friend_code } };
+    }
+}
