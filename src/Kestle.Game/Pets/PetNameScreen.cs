@@ -115,7 +115,16 @@ public class PetNameScreen : Widget
         backButton?.OnClick.AddListener(Back);
         randomizeButton?.OnClick.AddListener(Randomize);
         if (lastNameScroll.IsAlive()) lastNameScroll!.OnTraversed += UpdateSaveButton;
-        if (IsPlayTween) PlayUIAnimation(true).Forget("bringing in the naming screen");
+        if (IsPlayTween)
+        {
+            PlayUIAnimation(true).Forget("bringing in the naming screen");
+            return;
+        }
+
+        // The animator keeps the state it was left in, so a screen left through Back would come back faded out
+        // (and, left mid-transition, not interactable): it comes in as on its first opening.
+        animator?.Play("Transition In");
+        if (group.IsAlive()) group!.Interactable = true;
     }
 
     public override void Hide(bool IsPlayTween)

@@ -1,5 +1,6 @@
 using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle;
@@ -113,5 +114,32 @@ public sealed class PetNameScreenTests : IDisposable
         Assert.Equal(said, message.Text);
         Assert.Equal(kept, pet.GivenName is { Length: > 0 } given ? given : null);
         Assert.Equal(index, screen.Picker.CurrentIndex);
+    }
+
+    // Back fades the card out; the runner's next opening shows the window without a tween. Left whole or mid-fade, the
+    // card comes back in view and the window takes presses again.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(6)]
+    public async Task A_screen_opened_again_after_Back_shows_its_card_and_takes_presses(int framesOfTheFadeOut)
+    {
+        EngineFrames.WithAnimation();
+        await Nouns("Acorn", "Badger");
+        screen.Show(false);
+        screen.SetData(InventoryDataBase.GeneratePet(Served(null)));
+        EngineFrames.Run(30);
+
+        var leaving = screen.PlayUIAnimation(false);
+        for (var frame = 0; frame < framesOfTheFadeOut; frame++) FrameRunner.RunFrame(1.0 / 60);
+        screen.Hide(false);
+        EngineFrames.Until(leaving);
+
+        screen.Show(false);
+        screen.SetData(InventoryDataBase.GeneratePet(Served(null)));
+        for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+
+        var card = screen.SceneObject.GetComponentsInChildren<CanvasGroup>(includeInactive: true).Single(group => group.SceneObject.Name == "NameCard");
+        Assert.Equal(1f, card.Alpha, 2);
+        Assert.True(screen.SceneObject.GetComponent<CanvasGroup>()!.Interactable);
     }
 }
