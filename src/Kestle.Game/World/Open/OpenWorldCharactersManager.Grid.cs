@@ -135,7 +135,11 @@ public partial class OpenWorldCharactersManager
         }
     }
 
-    /// <summary>Walks another player's character to a grid entry's position; a repeated counter or a bad position changes nothing.</summary>
+    /// <summary>
+    /// Walks another player's character to a grid entry's position; a repeated counter or a bad position changes nothing.
+    /// Entries come faster than a walk winds down (several in one frame after a stall), so the newest entry's target
+    /// always wins: a walk not yet started takes it, and an entry that waited for a cancel gives way to a later one.
+    /// </summary>
     public async Task SyncPlayerPosition(GridPlayerEntry player, Character character)
     {
         if (character.isMyPlayer) return;
@@ -160,14 +164,24 @@ public partial class OpenWorldCharactersManager
             return;
         }
         var target = hit.Position;
+        var turn = _moveTurnsByCharacter[character] = _moveTurnsByCharacter.GetValueOrDefault(character) + 1;
         // A walk that has arrived is only winding down and would stop the agent after a restart: it ends, and a new walk goes.
         if (character.CurrentAction is MoveTo { State: ActionState.Running, FinishedMoving: false } running)
         {
             running.RestartMovement(target);
         }
+        else if (!warp && WaitingWalk(character) is { } waiting)
+        {
+            // An earlier entry's walk has not started yet: it goes to this target, and no second walk is queued (the
+            // clearing below keeps the first one and would drop this entry's).
+            waiting.Destination = target;
+            character.LastWalkDestination = target;
+        }
         else
         {
             if (character.CurrentAction is { } other) await other.Cancel();
+            // A later entry came while the cancel ran: the character is that one's now.
+            if (_moveTurnsByCharacter.GetValueOrDefault(character) != turn) return;
             character.LastWalkDestination = target;
             if (warp)
             {
@@ -180,6 +194,17 @@ public partial class OpenWorldCharactersManager
             if (!await character.EnqueueAction(move)) Log.Error("[OpenWorld] Failed to start MoveTo for {0} at {1}", character.friendCode, target);
         }
         await character.ClearActionQueueAfterFirst(new NoReason());
+    }
+
+    // The first walk in the queue that has not started.
+    private static MoveTo? WaitingWalk(Character character)
+    {
+        var actions = character.Actions;
+        for (var index = 0; index < actions.Count; index++)
+        {
+            if (actions[index] is MoveTo { State: ActionState.Uninitialized } walk) return walk;
+        }
+        return null;
     }
 
     private static byte Cell(GridPlayerEntry entry) =>

@@ -22,6 +22,9 @@ public partial class OpenWorldCharactersManager : IManager
 {
     private readonly Dictionary<Character, byte> _lastMoveActionIdsByCharacter = [];
 
+    // How many position syncs each character has had: a sync that waited compares it to learn whether a later one came.
+    private readonly Dictionary<Character, int> _moveTurnsByCharacter = [];
+
     /// <summary>Every character of the open world, the local one too; destroyed entries are dropped on each look-up.</summary>
     public List<Character> Characters { get; } = [];
 
@@ -119,6 +122,7 @@ public partial class OpenWorldCharactersManager : IManager
         ResetCharacter(character, shouldDisable: true);
         if (removeFromCharactersList) Characters.Remove(character);
         _lastMoveActionIdsByCharacter.Remove(character);
+        _moveTurnsByCharacter.Remove(character);
         if (Runner is { } runner) character.Transform.SetParent(runner.InactiveCharacterPool, keepWorldPose: true);
         new OpenWorldCharacterReturnedToPoolEvent(friendCode, character).Dispatch();
         Log.Info($"[OpenWorld] PLAYER_LEFT for {friendCode} - {character.SceneObject.Name} - {character.PlayerName}");

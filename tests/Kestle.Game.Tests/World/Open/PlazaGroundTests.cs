@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kestle.Content.World.Island;
 using Kestle.Content.World.Open;
@@ -5,6 +6,9 @@ using Kestle.Game.Characters.Actions;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.World.Open;
 using Kestle.Server.OpenWorld;
@@ -81,6 +85,49 @@ public sealed class PlazaGroundTests : IDisposable
 
         Assert.Null(kestle.CurrentAction);
         Assert.True(Vector3.Distance(kestle.Transform.Position, last) < 0.5f, $"the Kestle stands at {kestle.Transform.Position}, not at {last}");
+    }
+
+    // Another player's moves reach this game as grid entries: one a frame, or a burst of them after a stall. Whether the
+    // walks arrive and wind down between them or not, the character ends where the last entry says, not at an older one.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void Another_player_s_character_ends_at_the_last_of_a_run_of_entries(int framesBetween)
+    {
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner());
+        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
+        GameRunners.RegisterRunner(runner);
+        runner.ToggleRunning(true);
+        var other = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
+        other.autoLoadFromPlayerData = false;
+        other.isMyPlayer = false;
+        other.HasMoved = true;
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var manager = new OpenWorldCharactersManager();
+        var start = other.Transform.Position;
+        var last = start;
+
+        try
+        {
+            // Six short drags a step each, as the joystick sends them.
+            for (var cell = 2; cell <= 11; cell++)
+            {
+                last = start + new Vector3(0.5f * cell, 0f, cell % 2 == 0 ? 0.5f : -0.5f);
+                var entry = new GridPlayerEntry { id = "OTHER", cell = cell.ToString(CultureInfo.InvariantCulture), position = string.Create(CultureInfo.InvariantCulture, $"{last.X},{last.Y},{last.Z}") };
+                manager.SyncPlayerPosition(entry, other).Forget("a test's grid entry");
+                for (var frame = 0; frame < framesBetween; frame++) FrameRunner.RunFrame(1 / 60.0);
+            }
+            Run(() => other.CurrentAction is null, 8f);
+
+            Assert.True(Vector3.Distance(other.Transform.Position, last) < 0.5f, $"the other player stands at {other.Transform.Position}, not at {last}");
+        }
+        finally
+        {
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        }
     }
 
     // Runs frames until the condition holds, at most for that many seconds; whether it came to hold.
