@@ -8,6 +8,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Arcade;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Framework.Buttons;
 using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Arcade;
@@ -40,11 +41,8 @@ public static class ArcadeCardWindow
         var cost = Words("Cost", "0", Font.Interface, Measure.TitleText, Palette.Ink);
         var price = Column(Words("PriceTitle", "A game costs", Font.Interface, Measure.BodyText, Palette.Ink), Row(Picture(Icon.Drop, 80), cost));
 
-        var play = StatefulMainButton("Play", Palette.Go, out var playButton, Icon.Play);
+        var play = PlayButton(out var playButton, out var costShort);
         playButton._buttonLock = cardLock;
-        var playLayout = play.GetComponent<LayoutElement>()!;
-        playLayout.MinWidth = playLayout.PreferredWidth = 420;
-        playLayout.MinHeight = playLayout.PreferredHeight = 150;
         var goTo = play.AddComponent(new GoToArcadeGame { Button = playButton });
         var fake = Element("NotEnough").Filling().With(new Image { Color = Color.Clear });
         var fakeButton = fake.AddComponent<Engine.Canvas.Controls.Button>();
@@ -80,6 +78,7 @@ public static class ArcadeCardWindow
             _lock = cardLock,
             _title = title.GetComponent<Label>()!,
             _costA = cost.GetComponent<Label>()!,
+            _costU = costShort,
             _splash = splash.GetComponent<Image>(),
             _panelA = titleBand.GetComponent<Slab>(),
             _panelB = splashPanel.GetComponent<Slab>(),
@@ -88,6 +87,67 @@ public static class ArcadeCardWindow
             _leaderboardButton = leaderboard,
         });
         closeButton.OnClick.AddPersistentListener(widget, nameof(ArcadeModalWidget.ClickedClose));
+        // The price tag rocks whenever Play changes its look.
+        var tag = (RectTransform)price.Transform;
+        tag.Pivot = Middle;
+        price.AddComponent(new ArcadeModalCostWiggle { _offset = -4f, _source = playButton, _target = tag });
         return (window, widget);
     }
+
+    private const float PlayWidth = 420, PlayHeight = 150, Rim = 6;
+
+    // Play: a rim, and on it the points part on the left with the play part beside it, which the button's looks move.
+    private static SceneObject PlayButton(out ArcadeModalPlayButton button, out Label costShort)
+    {
+        var rim = Element("Rim").Filling().With(new Slab { Color = Palette.Go.Lip, Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 });
+        var available = Element("KpAvailable", Picture(Icon.Drop, 72)).Filling().With(Centre());
+        var shortWords = Words("CostShort", "0", Font.Interface, Measure.ButtonText, Palette.Leave.Face);
+        costShort = shortWords.GetComponent<Label>()!;
+        costShort.WordWrap = false;
+        var unavailable = Element("KpUnavailable", Picture(Icon.Drop, 48), shortWords).Filling().With(Centre());
+        var points = Element("KpPart", available, unavailable)
+            .With(new Slab { Color = Palette.Card.Face, Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 });
+        var words = Words("Label", "Play", Font.Interface, Measure.ButtonText, Palette.Go.Text, Palette.Go.TextOutline);
+        words.GetComponent<Label>()!.WordWrap = false;
+        var face = Element("PlayPart", Picture(Icon.Play, Measure.IconSize), words)
+            .With(new Slab { Color = Palette.Go.Face, Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 })
+            .With(Centre());
+        foreach (var part in new[] { points, face })
+        {
+            var rect = (RectTransform)part.Transform;
+            rect.AnchorMin = new Vector2(0f, 0f);
+            rect.AnchorMax = new Vector2(0f, 1f);
+            rect.Pivot = new Vector2(0f, 0.5f);
+            rect.SizeDelta = new Vector2(0f, -2 * Rim);
+        }
+        var restLeft = 130f;
+        ((RectTransform)face.Transform).SizeDelta = new Vector2(PlayWidth - restLeft - (2 * Rim), -2 * Rim);
+        var element = Element("Play", rim, points, face)
+            .With(new LayoutElement { MinWidth = PlayWidth, PreferredWidth = PlayWidth, MinHeight = PlayHeight, PreferredHeight = PlayHeight });
+        var pale = Palette.Quiet;
+        button = element.AddComponent(new ArcadeModalPlayButton
+        {
+            _duration = 0.12f,
+            _leftTransform = (RectTransform)points.Transform,
+            _playTransform = (RectTransform)face.Transform,
+            _outline = rim.GetComponent<Slab>()!,
+            _kpAvailable = available,
+            _kpUnavailable = unavailable,
+            // Hovered, the play part leans out past the rim; pressed, it tucks in.
+            _idle = new(restLeft - Rim, restLeft, Palette.Go.Lip, ShowUnavailable: false),
+            _hover = new(restLeft + 6f, restLeft + 12f, Palette.Go.Face.Shade(1.1f), ShowUnavailable: false),
+            _down = new(restLeft - Rim - 8f, restLeft - 8f, Palette.Go.Lip.Shade(0.85f), ShowUnavailable: false),
+            _disabled = new(restLeft + 40f, restLeft + 46f, pale.Lip, ShowUnavailable: true),
+        });
+        element.AddComponent<ButtonStateSounds>();
+        return element;
+    }
+
+    private static HorizontalLayoutGroup Centre() => new()
+    {
+        Spacing = 2 * Measure.Step,
+        ChildAlignment = TextAnchor.MiddleCenter,
+        ChildControlWidth = true,
+        ChildControlHeight = true,
+    };
 }

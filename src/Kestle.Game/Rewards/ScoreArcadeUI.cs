@@ -74,6 +74,14 @@ public sealed class ScoreArcadeUI : Component
     public async Task SetRankText(int lastRank, int newRank)
     {
         var token = Rank_Up_Method?.Token ?? CancellationToken.None;
+        // A first run has no place to count from (0): its place shows at once, not "0" for the count's wait.
+        if (lastRank < 1)
+        {
+            Score_Arcade_Rank_Up_Holder?.SetActive(false);
+            SetTexts(rank: newRank, amount: null);
+            Rank_Up_Method = null;
+            return;
+        }
         SetTexts(rank: lastRank, amount: null);
         if (!await Wait.TryRealSecondsAsync(RankDelaySeconds, token)) return;
         var rankDiff = lastRank - newRank;

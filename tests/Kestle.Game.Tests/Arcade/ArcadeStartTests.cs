@@ -79,6 +79,38 @@ public sealed class ArcadeStartTests : IDisposable
 
         Assert.Equal((playable, playable), (play.HasEnoughKp(), play.Button!.Interactable));
         Assert.Equal(!playable, play._fakeButton!.ActiveSelf);
+        EngineFrames.Run(20);
+        var look = Assert.IsType<ArcadeModalPlayButton>(play.Button);
+        Assert.Equal((playable, !playable), (look._kpAvailable.ActiveSelf, look._kpUnavailable.ActiveSelf));
+    }
+
+    // Each look change of Play kicks the price tag, which swings no further than its bound and comes back to rest.
+    [Fact]
+    public void The_price_tag_rocks_on_each_look_change_of_Play_and_comes_back_to_rest()
+    {
+        var (window, card) = ArcadeCardWindow.Build();
+        made.Add(window);
+        var wiggle = window.GetComponentInChildren<ArcadeModalCostWiggle>(includeInactive: true)!;
+        var tag = wiggle._target!;
+        EngineFrames.Run(2);
+        Assert.Equal(wiggle._offset, Tilt(), 3);
+
+        card._button.Button!.InvokeOnStateChanged(Kestle.Game.Ui.Framework.StatefulButton.State.Hover);
+        var widest = 0f;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            FrameRunner.RunFrame(1 / 60.0);
+            widest = Math.Max(widest, MathF.Abs(Tilt() - wiggle._offset));
+        }
+
+        Assert.InRange(widest, 1f, wiggle._max + 0.001f);
+        Assert.Equal(wiggle._offset, Tilt(), 1);
+
+        float Tilt()
+        {
+            var z = tag.LocalEulerAngles.Z;
+            return z > 180f ? z - 360f : z;
+        }
     }
 
     [Fact]

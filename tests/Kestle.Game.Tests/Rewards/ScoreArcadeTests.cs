@@ -59,6 +59,17 @@ public class ScoreArcadeTests
     }
 
     [Fact]
+    public void A_first_run_shows_its_place_at_once_with_no_count()
+    {
+        var part = Show(0, 3);
+
+        Assert.True(part.Score_Arcade_Rank_Holder!.ActiveSelf);
+        Assert.Equal("3", part.Score_Arcade_Rank_Text!.Text);
+        Assert.False(part.Score_Arcade_Rank_Up_Holder!.ActiveSelf);
+        Assert.Null(part.Rank_Up_Method);
+    }
+
+    [Fact]
     public void Next_stops_the_count_at_once_and_stays_off_until_the_next_score()
     {
         var part = Show(50, 1);

@@ -56,10 +56,10 @@ public partial class ScriptedExperienceManager : IManager
 
     private static AccountStatusDataBase? AccountStatusDataBase => UserDataBaseProvider.AccountStatusDataBase;
 
-    /// <summary>The current step goes on to the next without waiting for a tap.</summary>
     // Whether the tutorial may go on from a step that waits for a tap; made once.
     private Func<bool>? continued;
 
+    /// <summary>The current step goes on to the next without waiting for a tap.</summary>
     public void AutoSkipStep() => _autoSkipStep = true;
 
     public bool WillAutoSkip() => _autoSkipStep;
