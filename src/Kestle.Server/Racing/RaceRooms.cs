@@ -165,7 +165,10 @@ internal sealed class RaceRooms
         WindRace(core, room);
     }
 
-    /// <summary>Once the countdown is out: the bots answer while the race runs, and it ends on time.</summary>
+    /// <summary>
+    /// Once the countdown is out: the race's clock ticks each second while it runs, telling every game and letting the
+    /// bots answer, and the race ends on time.
+    /// </summary>
     public static void WindRace(ServerCore core, RaceRoom room)
     {
         lock (room)
@@ -177,28 +180,32 @@ internal sealed class RaceRooms
             room.Clock?.Dispose();
             room.Clock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the race's end", () => EndAsync(core, room)), null,
                 TimeSpan.FromMilliseconds(Math.Max(0, room.PlayingEnd - now)), Timeout.InfiniteTimeSpan);
-            if (room.Racers.Any(racer => racer.IsBot))
-                room.BotClock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the bots' answers", () => BotsAsync(core, room)), null, BotStep, BotStep);
+            var first = TimeSpan.FromMilliseconds(Math.Max(0, room.PlayingStart - now));
+            room.BotClock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the race's tick", () => TickAsync(core, room)), null, first, RaceTick);
         }
     }
 
-    private static readonly TimeSpan BotStep = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan RaceTick = TimeSpan.FromSeconds(1);
 
     private static long BotWait(ServerCore core) => core.Chance.Next(RaceRules.BotFastest * 1000, RaceRules.BotSlowest * 1000 + 1);
 
-    private static async Task BotsAsync(ServerCore core, RaceRoom room)
+    private static async Task TickAsync(ServerCore core, RaceRoom room)
     {
         var owed = new List<RaceOwed>();
         lock (room)
         {
             var now = core.Clock.UnixMilliseconds;
             if (room.Phase != RacePhase.Racing || now >= room.PlayingEnd) return;
+            owed.AddRange(room.ToAll(new RacePushes.ArenaTick()));
+            var scores = new List<RaceOwed>();
             foreach (var bot in room.Racers.Where(racer => racer.IsBot && racer.NextAnswer <= now))
             {
                 var right = core.Chance.NextDouble() < RaceRules.BotRight;
-                owed = room.Answer(bot, right ? 1 : -1, now).Owed;
+                scores = room.Answer(bot, right ? 1 : -1, now).Owed;
                 bot.NextAnswer = now + BotWait(core);
             }
+
+            owed.AddRange(scores);
         }
 
         await SendAsync(core, owed);

@@ -58,6 +58,12 @@ public static class RacePushes
         public string Type => "RACE_STARTED";
     }
 
+    /// <summary>The race runs: said each second from the start of racing to its end.</summary>
+    public sealed record ArenaTick
+    {
+        public string Type => "ARENA_TICK";
+    }
+
     /// <summary>The race's times, in seconds: its length, a question's and the final lap's offset from the start of racing.</summary>
     public sealed record StartCountdown(int RaceTime, int QuestionTime, int FinalLapTime)
     {

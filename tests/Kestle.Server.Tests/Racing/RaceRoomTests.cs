@@ -9,11 +9,14 @@ public sealed class RaceRoomTests
 {
     private const int Message = 5102100;
 
+    // A ride a new child does not hold.
+    private const string OtherRide = "dd348ad0";
+
     [Fact]
     public async Task Two_children_race_in_a_hosted_room_from_its_code_to_their_rewards()
     {
         var time = new SteppedTime();
-        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, DeveloperMode = true });
         var ann = await fixture.SignUpAsync("annkr1");
         var bob = await fixture.SignUpAsync("bobkr1");
         var annCode = await CodeOf(ann);
@@ -42,6 +45,14 @@ public sealed class RaceRoomTests
         Assert.All(racers, racer => Assert.False(string.IsNullOrEmpty((string?)racer!["equipped_ride"])));
         Assert.Equal(bobCode, (string)(await PushAsync(annRace, "PLAYER_ADDED"))["player"]!["friend_code"]!);
 
+        // A ride put on in the lobby must be held; the other game sees the racer on it.
+        Assert.Equal("NOT_OWNED", (string?)(await AskAsync(bobRace, new { type = "EQUIP_RIDE", ride_id = OtherRide }))["errorCode"]);
+        await bob.Socket.AskAsync(506);
+        var equipped = await AskAsync(bobRace, new { type = "EQUIP_RIDE", ride_id = OtherRide });
+        Assert.Equal(OtherRide, (string)equipped["equip_ride_id"]!);
+        var updated = (await PushAsync(annRace, "PLAYER_UPDATED"))["player"]!;
+        Assert.Equal((bobCode, OtherRide), ((string)updated["friend_code"]!, (string)updated["equipped_ride"]!));
+
         // Only the host starts; then both load the race, and the countdown follows the second game's ready.
         Assert.Equal("KR07", (string?)(await AskAsync(bobRace, new { type = "START_RACE" }))["errorCode"]);
         Assert.True((bool?)(await AskAsync(annRace, new { type = "START_RACE" }))["success"]);
@@ -53,6 +64,8 @@ public sealed class RaceRoomTests
         var countdown = await PushAsync(annRace, "START_COUNTDOWN");
         Assert.Equal((90, 15, 20), ((int)countdown["race_time"]!, (int)countdown["question_time"]!, (int)countdown["final_lap_time"]!));
         await PushAsync(bobRace, "START_COUNTDOWN");
+        time.Advance(TimeSpan.FromSeconds(8));
+        await PushAsync(bobRace, "ARENA_TICK");
 
         // A right answer scores and grows the combo; a wrong one ends it and stalls; the order follows the scores.
         var right = await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 2.5 });
@@ -128,6 +141,23 @@ public sealed class RaceRoomTests
         }
 
         Assert.Equal("NOT_ENOUGH", (string?)(await cat.Socket.AskAsync(2800))["errorCode"]);
+    }
+
+    [Fact]
+    public async Task A_host_who_leaves_the_lobby_closes_the_room_for_the_others_and_its_code_then_names_no_race()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var eve = await fixture.SignUpAsync("evekr1");
+        var fay = await fixture.SignUpAsync("faykr1");
+        var code = (string)(await eve.Socket.AskAsync(2801))["room_code"]!;
+        await using var eveRace = await EnterAsync(await MainPushAsync(eve, RacePushes.MainAction));
+        await fay.Socket.AskAsync(2802, new { race_code = code });
+        await using var fayRace = await EnterAsync(await MainPushAsync(fay, RacePushes.MainAction));
+
+        await LeaveAsync(eveRace);
+        Assert.Equal(code, (string)(await PushAsync(fayRace, "CLOSE_RACE_ROOM"))["race_code"]!);
+        Assert.Equal("UG030", (string?)(await fay.Socket.AskAsync(2802, new { race_code = code }))["errorCode"]);
+        Assert.True((bool?)(await fay.Socket.AskAsync(2801))["success"]);
     }
 
     private static async Task LeaveAsync(WireClient race) => Assert.True((bool?)(await AskAsync(race, new { type = "LEAVE_RACE" }))["success"]);
