@@ -23,15 +23,16 @@ namespace Kestle.Content.Home;
 
 /// <summary>
 /// The play library of the play screen: three tabs, pet battles, races and arcade, each a panel of the buttons into
-/// its game, under a bar that slides between them. Only the arcade is in this build: its tab alone shows, a card a
-/// game whose scene is built, and the play screen's Arcade button opens the library on it. The adventure and arcade
-/// windows stand beside it.
+/// its game, under a bar that slides between them. The arcade shows a card a game whose scene is built, and the play
+/// screen's Arcade button opens the library on it; the races offer the grand prix, a room of the child's own, a room
+/// joined by its code and the class cup. The adventure and arcade windows stand beside it.
 /// </summary>
 internal static class PlayLibrary
 {
     internal sealed record Parts(
         SceneObject Root,
         PlayLibraryOpener? Opener,
+        PlayLibraryOpener RacesOpener,
         PlayLibraryNavigation Navigation,
         AdventureModalWidget Adventure,
         ArcadeModalWidget Arcade,
@@ -60,14 +61,14 @@ internal static class PlayLibrary
             PetTeam(shared),
             Greenhouse(shared));
 
-        var races = Panel("Racers",
+        var races = Shelf("Racers", 3,
             Opener<OpenGarage>("Garage", Palette.Chosen, Icon.Key, shared, out var garage),
             Opener<OpenClassCup>("Class Cup", Palette.Reward, Icon.School, shared, out var classCup),
             GrandPrix(shared, out var grandPrix),
             Opener<OpenHostGame>("Host a Race", Palette.Help, Icon.Friends, shared, out var host),
             CodeEntry(shared, out var code),
-            Opener<OpenRacersLeaderboard>("Race Leaderboard", Palette.Reward, Icon.Star, shared),
-            Opener<OpenRacersLobby>("Back to the Race", Palette.Go, Icon.Play, shared));
+            Opener<OpenRacersLobby>("Back to the Race", Palette.Go, Icon.Play, shared),
+            Opener<OpenKestleRacersAd>("What are races?", Palette.Quiet, Icon.Help, shared));
         var lockIcon = Picture(Icon.Lock);
         lockIcon.Transform.SetParent(garage.Transform, keepWorldPose: false);
         garage._lockIcon = lockIcon;
@@ -94,9 +95,10 @@ internal static class PlayLibrary
         var (battleTab, battleEntry) = Tab("Pet Battles", Icon.Shield, battles, LockableFeatures.PET_BATTLE, shared);
         var (raceTab, raceEntry) = Tab("Races", Icon.Ticket, races, LockableFeatures.KESTLE_RACERS, shared);
         var (arcadeTab, arcadeEntry) = Tab("Arcade", Icon.Star, games, LockableFeatures.ARCADE, shared);
-        var bar = Row(battleTab, raceTab, arcadeTab).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
-        // Races are not in this build: their tab stays away.
-        raceTab.SetActive(false);
+        var bar = Row(battleTab, raceTab, arcadeTab)
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
+        ((RectTransform)bar.Transform).Pivot = new Vector2(0.5f, 1f);
 
         var backdrop = Element("Backdrop").Filling().With(new Image { Color = Palette.SkyTop, GradientBottom = Palette.SkyBottom });
         var back = StatefulMainButton("Back", Palette.Leave, out var backButton, Icon.Back)
@@ -116,7 +118,9 @@ internal static class PlayLibrary
         root.AddComponent(new PlayLibrarySafeArea { _wrapper = (RectTransform)root.Transform, _container = (RectTransform)anchor.Transform });
         var opener = BuiltArcadeGames().Any() ? root.AddComponent(new PlayLibraryOpener { _library = root, _navigation = navigation, _tab = PlayLibraryTab.Arcade }) : null;
         if (opener is not null) backButton.Clicked.AddPersistentListener(opener, nameof(PlayLibraryOpener.Close));
-        return new Parts(root, opener, navigation, adventureModal, arcadeModal, openAdventure, gift);
+        var racesOpener = root.AddComponent(new PlayLibraryOpener { _library = root, _navigation = navigation, _tab = PlayLibraryTab.KestleRacers });
+        if (opener is null) backButton.Clicked.AddPersistentListener(racesOpener, nameof(PlayLibraryOpener.Close));
+        return new Parts(root, opener, racesOpener, navigation, adventureModal, arcadeModal, openAdventure, gift);
     }
 
     // The grand prix: its tickets under its name, or with none a wash and the countdown to the next ones; the racing
@@ -139,9 +143,16 @@ internal static class PlayLibrary
         var cover = Element("OutOfPlays").Filling()
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
             .With(new LayoutElement { IgnoreLayout = true });
-        var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -36));
-        var rank = Battle.Core.RankBadges.Display("Rank", out var display).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(-8, -8));
-        ((RectTransform)rank.Transform).SizeDelta = new Vector2(72, 80);
+        foreach (var line in (SceneObject[])[ticketsLeft, refreshText, countdown])
+        {
+            line.GetComponent<Label>()!.WordWrap = false;
+            ((RectTransform)line.Transform).SizeDelta = new Vector2(320, 34);
+        }
+        var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -30));
+        ((RectTransform)lines.Transform).SizeDelta = new Vector2(320, 40);
+        ((RectTransform)ticketsLeft.Transform).AnchorMin = ((RectTransform)ticketsLeft.Transform).AnchorMax = new Vector2(0.5f, 0.5f);
+        var rank = Battle.Core.RankBadges.Display("Rank", out var display).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(-4, 24));
+        ((RectTransform)rank.Transform).SizeDelta = new Vector2(64, 72);
         foreach (var part in (SceneObject[])[cover, lines, rank]) part.Transform.SetParent(element.Transform, keepWorldPose: false);
         action.outOfPlaysCover = cover;
         action._ticketsLeftText = ticketsLeft.GetComponent<Label>();
@@ -167,9 +178,6 @@ internal static class PlayLibrary
         action._lockGroup = [locked.GetComponent<CanvasGroup>()!];
         return element;
     }
-
-    private static SceneObject Panel(string name, params SceneObject[] buttons) =>
-        Element(name, Row(buttons).At(new Vector2(0.5f, 0.5f))).Filling();
 
     // A row of cards sized to them and centred on the screen, however many there are.
     // The cards stand in rows of the given length, so that every card keeps inside the window at either shape.
@@ -242,8 +250,10 @@ internal static class PlayLibrary
     {
         var field = Field("Race code", out var input);
         var join = Opener("Join", Palette.Go, Icon.Next, shared, out code);
+        var spinner = Picture(Icon.Disc, Measure.IconSize).With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         code.inputField = input;
-        return Row(field, join);
+        code.loadingIndicator = spinner.GetComponent<CanvasGroup>();
+        return Row(field, spinner, join);
     }
 
     // The games whose scene this build holds, in the arcade table's order.

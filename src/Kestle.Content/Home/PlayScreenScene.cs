@@ -38,7 +38,7 @@ public static class PlayScreenScene
         var progress = Opener("My Progress", Palette.Help, Icon.Book, "CourseProgressScreenDefinition", shared);
         // The quiz is the screen's one obvious next step: the largest and greenest thing on it.
         Size(quiz, 560, 220, 112, Measure.TitleText + 12);
-        Size(practice, 440, 180, 80, Measure.ButtonText + 4);
+        Size(practice, 360, 180, 80, Measure.ButtonText + 4);
 
         var back = StatefulMainButton("Home", Palette.Leave, out var backButton, Icon.Home);
         backButton._buttonLock = shared;
@@ -67,7 +67,8 @@ public static class PlayScreenScene
 
         var library = PlayLibrary.Build(shared);
         // The arcade, when this build has a game of it, opens the play library on its tab.
-        var arcade = library.Opener is { } opener ? Opener(opener, shared) : null;
+        var arcade = library.Opener is { } opener ? Opener(opener, "Arcade", Palette.Reward, Icon.Star, shared) : null;
+        var races = Opener(library.RacesOpener, "Races", Palette.Chosen, Icon.Ticket, shared);
         // The present of the first pets stands on the screen itself while the rest of the play library waits for its
         // features; it hides once the pets have been revealed. It keeps under the knowledge points, clear of the home
         // screen's Play in the bottom right corner.
@@ -75,7 +76,7 @@ public static class PlayScreenScene
         var screen = Screen("PlayScreen",
             Sized(Words("Title", "What shall we play?", Font.Interface, Measure.TitleText, Engine.Mathematics.Color.White, Palette.Ink))
                 .At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin - 40)),
-            Sized(arcade is null ? Row(quiz, practice) : Row(quiz, practice, arcade)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
+            Sized(arcade is null ? Row(quiz, practice, races) : Row(quiz, practice, arcade, races)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40)),
             Sized(progress).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + 40)),
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
             Sized(rewards).At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin)),
@@ -105,12 +106,12 @@ public static class PlayScreenScene
         });
     });
 
-    private static SceneObject Opener(PlayLibraryOpener opener, ButtonLock shared)
+    private static SceneObject Opener(PlayLibraryOpener opener, string text, SlabColors colors, string icon, ButtonLock shared)
     {
-        var element = StatefulMainButton("Arcade", Palette.Reward, out var button, Icon.Star);
+        var element = StatefulMainButton(text, colors, out var button, icon);
         button._buttonLock = shared;
         button.Clicked.AddPersistentListener(opener, nameof(PlayLibraryOpener.Open));
-        Size(element, 440, 180, 80, Measure.ButtonText + 4);
+        Size(element, 360, 180, 80, Measure.ButtonText + 4);
         return element;
     }
 

@@ -75,5 +75,6 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("battle-arena-dojo", BattlePage.ShowDojo),
         new("battle-watching", BattlePage.ShowWatching),
         new("battle-lobby", BattleLobbyPage.Show),
+        new("race-lobby", RaceLobbyPage.Show),
     ];
 }

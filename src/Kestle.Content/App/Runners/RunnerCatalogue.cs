@@ -97,6 +97,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(OpenWorldServerSelectRunner), new AssetReferenceScene(World.Open.PlazaServerWindow.Key)),
             new RunnerMetadata(typeof(KestleRacersAdRunner), new AssetReferenceScene(Racing.Modals.RacingAdWindow.Key)),
             new RunnerMetadata(typeof(RacersFullRaceRunner), new AssetReferenceScene(Racing.Modals.RaceFullWindow.Key)),
+            new RunnerMetadata(typeof(Game.Racing.Screens.LobbyRunner), new AssetReferenceScene(Racing.Lobby.RaceLobbyScene.Key)),
         ],
     };
 }

@@ -9,6 +9,7 @@ using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Ui.Framework.Animations;
 
 namespace Kestle.Game.Racing.Screens;
@@ -287,4 +288,16 @@ public class RacerEntry : Component
     private static void MoveHeight(RectTransform card, float worldY, float seconds, CancellationToken token) =>
         Tweens.To(() => card.Position.Y, v => card.Position = new Vector3(card.Position.X, v, card.Position.Z), worldY, seconds)
             .SetTarget(card).SetCancellation(token);
+}
+
+/// <summary>A row that shows one racer; the lists find and initialise their rows through it.</summary>
+public interface IUserRacer
+{
+    /// <summary>The racer shown; none before the first initialisation.</summary>
+    RacersPlayer? Id { get; }
+
+    /// <summary>The racer's place in the race from 1, or -1 when the row has none.</summary>
+    int Rank { get; }
+
+    void Initialize(RacersPlayer player, Action<RacerEntry>? onSelected);
 }

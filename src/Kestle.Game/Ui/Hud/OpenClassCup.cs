@@ -1,13 +1,31 @@
-using Kestle.Game.Foundation;
+using Kestle.Game.Logging;
+using Kestle.Game.Racing;
+using Kestle.Game.Racing.State;
 
 namespace Kestle.Game.Ui.Hud;
 
-/// <summary>The racing panel's class cup button, which accepts a teacher's race invitation; not built beyond its place.</summary>
-public sealed class OpenClassCup : AsyncButtonAction
+/// <summary>The racing panel's class cup button: accepts the teacher's race invitation and opens its race.</summary>
+public sealed class OpenClassCup : RaceEntryAction
 {
-    public override Task Action()
+    public override async Task Action()
     {
-        NotBuilt.Reached("the class cup");
-        return Task.CompletedTask;
+        RacersScreenManager.BlockRejoiningForThisSession();
+        var token = RenewCancellation();
+        if (RacersSessionManager.TeacherInvitation is not { } invitation || token.IsCancellationRequested)
+        {
+            ShowError("Teacher Invites Null in OpenClassCup");
+            Log.Error("[OpenClassCup] Action(): teacherInvite == null");
+            return;
+        }
+        if (!await RacersSessionManager.AcceptKRInvite(invitation.RoomCode))
+        {
+            ShakeBtn();
+            return;
+        }
+        if (!await RacersScreenManager.WaitForRoomAndOpen(token))
+        {
+            ShowError(WaitFailedText);
+            ShakeBtn();
+        }
     }
 }

@@ -1,18 +1,86 @@
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
-using Kestle.Game.Foundation;
+using Kestle.Engine.Tweens;
+using Kestle.Game.Racing;
+using Kestle.Game.Racing.State;
 
 namespace Kestle.Game.Ui.Hud;
 
-/// <summary>The racing panel's join-by-code button and its field; only what the panel calls so far is here.</summary>
-public sealed class OpenEnterGameCode : AsyncButtonAction
+/// <summary>
+/// The racing panel's join-by-code button and its field: every letter typed stands in capitals, and a press joins the
+/// room of the code, a spinner turning beside the field meanwhile. A wrong code shakes the field.
+/// </summary>
+public sealed class OpenEnterGameCode : RaceEntryAction
 {
     [Authored] internal TextField? inputField;
+    [Authored] internal CanvasGroup? loadingIndicator;
 
-    public override Task Action()
+    /// <summary>The code as typed.</summary>
+    public string Code => inputField.IsAlive() ? inputField!.Text : "";
+
+    protected override void OnEnabled()
     {
-        NotBuilt.Reached("joining a race by its code");
-        return Task.CompletedTask;
+        base.OnEnabled();
+        if (loadingIndicator.IsAlive())
+        {
+            Engine.Tweens.Tweens.Kill(loadingIndicator!);
+            loadingIndicator!.Alpha = 0f;
+        }
+        if (!inputField.IsAlive()) return;
+        inputField!.Transform.KillTweens(complete: true);
+        inputField.SetTextWithoutNotify("");
+        inputField.CharacterValidator = OnValidateInput;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (inputField.IsAlive() && inputField!.CharacterValidator == OnValidateInput) inputField.CharacterValidator = null;
+        base.OnDisabled();
+    }
+
+    /// <summary>Every character typed stands in upper case; none is refused.</summary>
+    public static char OnValidateInput(string text, int charIndex, char addedChar) => char.ToUpperInvariant(addedChar);
+
+    public override async Task Action()
+    {
+        if (Button is not { Interactable: true }) return;
+        var roomCode = Code.Trim();
+        if (roomCode.Length == 0) return;
+        RacersScreenManager.BlockRejoiningForThisSession();
+        var token = RenewCancellation();
+        FadeLoadingIndicator(true);
+        if (!await RacersSessionManager.TryLeaveRoom(CancellationToken.None, true) || token.IsCancellationRequested)
+        {
+            ShowError("Failed to TryLeaveAndWaitUntilEmpty");
+            ShakeInputField();
+            return;
+        }
+        if (!await RacersSessionManager.TryJoinRoom(roomCode))
+        {
+            ShakeInputField();
+            return;
+        }
+        if (!await RacersScreenManager.WaitForRoomAndOpen(token))
+        {
+            ShowError(WaitFailedText);
+            ShakeInputField();
+        }
+    }
+
+    private void ShakeInputField()
+    {
+        if (!this.IsAlive() || !inputField.IsAlive()) return;
+        ShakeBtn(inputField!.Transform);
+        FadeLoadingIndicator(false);
+    }
+
+    /// <summary>Fades the spinner beside the field in or out.</summary>
+    public void FadeLoadingIndicator(bool fadeIn)
+    {
+        if (!this.IsAlive() || !loadingIndicator.IsAlive()) return;
+        Engine.Tweens.Tweens.Kill(loadingIndicator!);
+        _ = loadingIndicator!.TweenAlpha(fadeIn ? 1f : 0f, 0.1f).SetCancellation(cts?.Token ?? CancellationToken.None);
     }
 
     /// <summary>Lets the button and the code field be used, or not.</summary>

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Kestle.Content.Characters;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Racing.World;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Racing.Lobby;
+
+/// <summary>
+/// The race lobby: a stand under the sky with the chosen racer's Kestle on its ride, turning slowly, and over it the
+/// lobby's window: the racers down the left, the way back and the garage at the top left, the room's code or the
+/// class's name at the top right, the status in a bubble, the countdown dropping in at the top and Play at the bottom
+/// right.
+/// </summary>
+public static class RaceLobbyScene
+{
+    public const string Key = "Scenes/Racing/Lobby";
+
+    // Far from every other world, so that no camera of another screen sees the stand while one gives way to the other.
+    private static readonly Vector3 Away = new(-900f, 0f, 300f);
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Scene() => new(() =>
+    {
+        var world = new SceneObject("RaceLobbyWorld");
+        world.Transform.Position = Away;
+        var camera = Camera(world.Transform);
+        var podium = Podium(world.Transform);
+        var window = Build(out var lobby);
+        var root = new SceneObject(nameof(LobbyRunner));
+        root.AddComponent(new LobbyRunner
+        {
+            ridePodium = podium,
+            lobbyMusic = RacingMusic.LobbyTune(),
+            cameraEntries = [new CameraEntry(camera)],
+            otherObjects = [world, window],
+            widgets = [lobby],
+        });
+    });
+
+    private static Camera Camera(Transform world)
+    {
+        var eye = new SceneObject("LobbyCamera");
+        eye.Transform.SetParent(world, keepWorldPose: false);
+        eye.Transform.LocalPosition = new Vector3(-1.6f, 2.1f, -7.5f);
+        eye.Transform.LookAt(world.Position + new Vector3(-1.6f, 1.0f, 0f));
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = 80f;
+        camera.BackgroundColor = Palette.SkyTop;
+        return camera;
+    }
+
+    // A round stand a little right of the middle, clear of the racer list; the ride and its rider turn on it.
+    private static RidePodium Podium(Transform world)
+    {
+        var stand = new SceneObject("Podium");
+        stand.Transform.SetParent(world, keepWorldPose: false);
+        stand.Transform.LocalPosition = new Vector3(-0.3f, 0f, 0f);
+        var disc = new SceneObject("Stand");
+        disc.Transform.SetParent(stand.Transform, keepWorldPose: false);
+        disc.Transform.LocalScale = new Vector3(1.5f, 0.25f, 1.5f);
+        disc.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        disc.AddComponent<MeshFilter>().SharedMesh = Shapes.Tapered(1f, 1f, 0.92f, new Color32(255, 214, 102), 32, "Stand");
+        disc.AddComponent<MeshRenderer>().SharedMaterial = new Material("Stand");
+
+        var holder = new SceneObject("RideHolder");
+        holder.Transform.SetParent(stand.Transform, keepWorldPose: false);
+        holder.Transform.LocalEulerAngles = new Vector3(0f, 200f, 0f);
+        holder.SetActive(false);
+        var pivot = new SceneObject("Pivot");
+        pivot.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        pivot.AddComponent<RideVisualPivot>();
+        var rider = KestleModel.Build("Rider");
+        rider.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        var seated = holder.AddComponent(new CharacterOnRide { _isPlayerRide = false });
+        holder.AddComponent(new Turntable { DegreesPerSecond = 18f });
+        holder.SetActive(true);
+
+        var loader = new SceneObject("Loader");
+        loader.Transform.SetParent(stand.Transform, keepWorldPose: false);
+        loader.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        loader.Transform.LocalScale = Vector3.Zero;
+        loader.AddComponent<MeshFilter>().SharedMesh = Shapes.Superellipsoid(new Vector3(0.25f), 1f, new Color32(120, 190, 255), 16, "Loader");
+        loader.AddComponent<MeshRenderer>().SharedMaterial = new Material("Loader");
+        return stand.AddComponent(new RidePodium { rideHolder = holder.Transform, loaderObj = loader, characterOnRide = seated });
+    }
+
+    public static SceneObject Build(out LobbyScreen lobby)
+    {
+        var back = Sized(LeaveButton("Back", out var backButton, Icon.Back)).At(new Vector2(0f, 1f), new Vector2(Measure.Margin, -Measure.Margin));
+        var garage = Sized(HelpButton("Garage", out var garageButton, Icon.Key)).At(new Vector2(0f, 1f), new Vector2(Measure.Margin + 310, -Measure.Margin));
+
+        var list = RacerList(out var scroll);
+        var code = CodePanel(out var codeComponent);
+        var classroom = ClassPanel(out var classLabel);
+        var defaultHolder = Element("StatusHolder").At(new Vector2(0.62f, 0.3f));
+        var countdown = Countdown(out var countdownText, out var countdownHolder);
+        var bubble = StatusBubble(out var bubbleText, out var bubbleFitter);
+        bubble.Transform.SetParent(defaultHolder.Transform, keepWorldPose: false);
+        var play = PlayButton(out var playButton, out var playImage, out var playGradient, out var playText, out var pointer, out var pulse);
+        var blocker = Element("FadeBlocker").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.25f) });
+        blocker.SetActive(false);
+
+        var screen = OverWorld("RaceLobbyScreen", list, back, garage, code, classroom, defaultHolder, countdown, play, blocker).With(new CanvasGroup());
+        lobby = screen.AddComponent(new LobbyScreen
+        {
+            backButton = backButton,
+            garageButton = garageButton,
+            gameCodeComponent = codeComponent,
+            classroomNameText = classLabel,
+            classroomRectTransform = (RectTransform)classroom.Transform,
+            racersScrollView = scroll,
+            defaultStatusIndicatorHolder = (RectTransform)defaultHolder.Transform,
+            statusIndicatorRectTransform = (RectTransform)bubble.Transform,
+            statusIndicatorCanvasGroup = bubble.GetComponent<CanvasGroup>()!,
+            statusIndicatorSizeFitter = bubbleFitter,
+            statusIndicatorText = bubbleText,
+            playButtonImage = playImage,
+            playButtonInteriorGradient = playGradient,
+            playButton = playButton,
+            playButtonText = playText,
+            playButtonPointer = pointer,
+            playButtonTweener = pulse,
+            countdownTimerRectTransform = (RectTransform)countdown.Transform,
+            countdownTimerCanvasGroup = countdown.GetComponent<CanvasGroup>()!,
+            countdownTimerText = countdownText,
+            countdownStatusIndicatorHolder = (RectTransform)countdownHolder.Transform,
+            fadeBlocker = blocker,
+        });
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static SceneObject Sized(SceneObject element) =>
+        element.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+
+    // The racers in a card down the left side, counted in its heading; the invite cell stays last.
+    private static SceneObject RacerList(out RacersScrollViewLobby scroll)
+    {
+        var rows = Element("Racers").With(new VerticalLayoutGroup
+        {
+            Spacing = Measure.Step * 2,
+            ChildAlignment = TextAnchor.UpperCenter,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        }).With(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize }).With(new CanvasGroup());
+        var content = (RectTransform)rows.Transform;
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        var view = Element("RacersView", rows).With(new RectMask()).With(new Image { Color = Color.Clear })
+            .With(new LayoutElement { PreferredWidth = RacerRows.Width + 24, PreferredHeight = 640 });
+        var scrollView = view.AddComponent(new ScrollView { Content = content, Viewport = (RectTransform)view.Transform, Horizontal = false, MovementType = ScrollMovement.Clamped });
+
+        var template = RacerRows.LobbyRow("RacerTemplate", out var row);
+        template.Transform.SetParent(view.Transform, keepWorldPose: false);
+        template.SetActive(false);
+        var invite = RacerRows.InviteRow(out var inviteRow);
+        invite.Transform.SetParent(rows.Transform, keepWorldPose: false);
+        invite.SetActive(false);
+
+        var counter = LiveCounter(Icon.Friends, "0", out var count);
+        var heading = Row(Words("Heading", "Racers", Font.Interface, Measure.ButtonText, Palette.Ink), counter);
+        var card = Card("RacersCard", heading, view).At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin, -40));
+        ((RectTransform)card.Transform).Pivot = new Vector2(0f, 0.5f);
+        scroll = card.AddComponent(new RacersScrollViewLobby
+        {
+            scrollRect = scrollView,
+            scrollRectContainerLayoutGroup = rows.GetComponent<VerticalLayoutGroup>()!,
+            scrollerEntriesCanvasGroup = rows.GetComponent<CanvasGroup>()!,
+            racerCountDisplay = count,
+            racerEntryTemplate = row,
+            racerEntryInviteVariant = inviteRow,
+        });
+        return card;
+    }
+
+    // The room's code on a card at the top right, with the bubble that says "Copy" and "Copied!" sliding beside it.
+    private static SceneObject CodePanel(out GameCodeComponent component)
+    {
+        var caption = Words("Caption", "Room code", Font.Interface, Measure.SmallestText, Palette.Ink);
+        var code = Words("Code", "", Font.Interface, 56, Palette.Chosen.Face, Palette.Ink);
+        code.GetComponent<Label>()!.WordWrap = false;
+        var copyIcon = Picture(Icon.Copy, Measure.IconSize);
+        var card = Card("GameCode", caption, Row(code, copyIcon)).At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, -Measure.Margin));
+        ((RectTransform)card.Transform).Pivot = new Vector2(1f, 1f);
+        var bubbleWords = Words("Bubble", GameCodeComponent.CopyText, Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        bubbleWords.GetComponent<Label>()!.WordWrap = false;
+        var bubble = Element("CopyBubble", bubbleWords.Filling())
+            .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = 24, LipDepth = 4, RaycastTarget = false })
+            .With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false })
+            .With(new LayoutElement { IgnoreLayout = true });
+        var holder = Element("CopyHolder", bubble).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -56));
+        ((RectTransform)bubble.Transform).SizeDelta = new Vector2(200, 64);
+        holder.Transform.SetParent(card.Transform, keepWorldPose: false);
+        component = card.AddComponent(new GameCodeComponent
+        {
+            gameCodeRectTransform = (RectTransform)card.Transform,
+            gameCodeText = code.GetComponent<Label>()!,
+            copyPopupRT = (RectTransform)bubble.Transform,
+            copyPopupCanvasGroup = bubble.GetComponent<CanvasGroup>()!,
+            copyPopupText = bubbleWords.GetComponent<Label>()!,
+        });
+        card.SetActive(false);
+        return card;
+    }
+
+    private static SceneObject ClassPanel(out Label name)
+    {
+        var words = Words("ClassName", "", Font.Interface, Measure.ButtonText, Palette.Ink);
+        words.GetComponent<Label>()!.WordWrap = false;
+        var card = Card("Classroom", Row(Picture(Icon.School, Measure.IconSize), words)).At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, -Measure.Margin));
+        ((RectTransform)card.Transform).Pivot = new Vector2(1f, 1f);
+        name = words.GetComponent<Label>()!;
+        card.SetActive(false);
+        return card;
+    }
+
+    // The countdown's card rests at the top middle; it waits below its place, hidden, until the race starts.
+    private static SceneObject Countdown(out Label number, out SceneObject statusHolder)
+    {
+        var words = Words("Countdown", "3", Font.Interface, 96, Color.White, Palette.Ink);
+        words.GetComponent<Label>()!.WordWrap = false;
+        var card = Element("CountdownPanel", words.Filling())
+            .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false })
+            .With(new CanvasGroup { Alpha = 0f })
+            .At(new Vector2(0.62f, 1f), new Vector2(0f, -220f));
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(200, 160);
+        statusHolder = Element("CountdownStatusHolder").At(new Vector2(0.5f, 0f), new Vector2(0, -70));
+        statusHolder.Transform.SetParent(card.Transform, keepWorldPose: false);
+        number = words.GetComponent<Label>()!;
+        card.SetActive(false);
+        return card;
+    }
+
+    private static SceneObject StatusBubble(out Label text, out ContentSizeFitter fitter)
+    {
+        var words = Words("Status", "", Font.Interface, Measure.BodyText, Palette.Ink);
+        words.GetComponent<Label>()!.WordWrap = false;
+        fitter = new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize };
+        words.With(fitter).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)words.Transform).SizeDelta = new Vector2(400, 60);
+        var bubble = Element("StatusBubble", words)
+            .With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = 32, LipDepth = 6, RaycastTarget = false })
+            .With(new HorizontalLayoutGroup { Padding = new Padding(Measure.Margin, Measure.Margin, Measure.Step * 2, Measure.Step * 2 + 6), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        bubble.Transform.LocalScale = Vector3.Zero;
+        text = words.GetComponent<Label>()!;
+        return bubble;
+    }
+
+    // The host's Play: a white frame around a two-colour face, greyed while the room is not full enough; a hand points
+    // at it and it pulses once it can be pressed.
+    private static SceneObject PlayButton(out Button button, out Image frame, out Image face, out Label text, out SceneObject pointer, out Component pulse)
+    {
+        var interior = Element("Interior").Filling().With(new Image { Color = Palette.Go.Face, GradientBottom = Palette.Go.Lip, RaycastTarget = false });
+        ((RectTransform)interior.Transform).OffsetMin = new Vector2(8, 8);
+        ((RectTransform)interior.Transform).OffsetMax = new Vector2(-8, -8);
+        var words = Words("Label", LobbyScreen.PLAY_TEXT, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).Filling();
+        words.GetComponent<Label>()!.WordWrap = false;
+        var hand = Picture(Icon.Hand).At(new Vector2(0f, 0.5f), new Vector2(-70, 0));
+        ((RectTransform)hand.Transform).SizeDelta = new Vector2(96);
+        hand.AddComponent(new Bounce());
+        var element = Element("PlayButton", interior, words, hand).With(new Image { Color = Color.White })
+            .At(new Vector2(1f, 0f), new Vector2(-Measure.Margin, Measure.Margin));
+        var rect = (RectTransform)element.Transform;
+        rect.Pivot = new Vector2(1f, 0f);
+        rect.SizeDelta = new Vector2(420, 132);
+        button = element.AddComponent(new Button { Transition = Transition.None });
+        pulse = hand.GetComponent<Bounce>()!;
+        frame = element.GetComponent<Image>()!;
+        face = interior.GetComponent<Image>()!;
+        text = words.GetComponent<Label>()!;
+        pointer = hand;
+        element.SetActive(false);
+        return element;
+    }
+}

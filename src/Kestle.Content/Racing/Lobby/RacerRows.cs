@@ -1,0 +1,140 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Ui.Framework.Animations;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Racing.Lobby;
+
+/// <summary>
+/// The racer rows of the racing screens: a rounded card with the avatar's sticker in a ring at its left, the name
+/// beside it, a crown over the sticker of a premium racer and a small badge on the card's corner.
+/// </summary>
+public static class RacerRows
+{
+    public const float Width = 520, Height = 104;
+
+    private const float Avatar = 80;
+
+    /// <summary>A lobby row: clickable, its badge says "HOST" or "INVITED".</summary>
+    public static SceneObject LobbyRow(string name, out RacerEntryLobby row) => Row(name, new RacerEntryLobby(), out row);
+
+    /// <summary>An end-screen row, its name in <paramref name="nameColor"/> when that is not white.</summary>
+    public static SceneObject GameEndRow(string name, Color nameColor, out RacerEntryGameEnd row) =>
+        Row(name, new RacerEntryGameEnd { overrideColor = nameColor }, out row);
+
+    /// <summary>The cell that invites a friend: a plus in the ring and the words.</summary>
+    public static SceneObject InviteRow(out RacerEntryInvite row)
+    {
+        var (root, container, content, outline, ring, background, button) = Frame("InviteFriend");
+        var plus = Picture(Icon.Friends).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)plus.Transform).SizeDelta = new Vector2(Avatar - 24);
+        plus.Transform.SetParent(ring.Transform, keepWorldPose: false);
+        var words = Words("Label", "Invite a friend", Font.Interface, Measure.ButtonText, Palette.Ink).At(new Vector2(0f, 0.5f), new Vector2(Avatar + 48, 0));
+        words.GetComponent<Label>()!.WordWrap = false;
+        ((RectTransform)words.Transform).Pivot = new Vector2(0f, 0.5f);
+        ((RectTransform)words.Transform).SizeDelta = new Vector2(Width - Avatar - 64, 60);
+        words.Transform.SetParent(content.Transform, keepWorldPose: false);
+        row = root.AddComponent(new RacerEntryInvite());
+        Wire(row, root, container, content, outline, ring, background, button);
+        return root;
+    }
+
+    private static SceneObject Row<T>(string name, T kind, out T row) where T : RacerEntryLobby
+    {
+        var (root, container, content, outline, ring, background, button) = Frame(name);
+        var sticker = Element("Sticker").Filling().With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new CanvasGroup { Alpha = 0f });
+        var loading = Picture(Icon.Disc).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)loading.Transform).SizeDelta = new Vector2(40);
+        foreach (var part in (SceneObject[])[sticker, loading]) part.Transform.SetParent(ring.Transform, keepWorldPose: false);
+        var crown = Picture(Icon.Star).At(new Vector2(0.5f, 1f), new Vector2(0, 10));
+        ((RectTransform)crown.Transform).SizeDelta = new Vector2(40);
+        crown.GetComponent<Image>()!.Color = Palette.Reward.Face;
+        crown.Transform.SetParent(ring.Transform, keepWorldPose: false);
+
+        var text = Words("Name", "", Font.Interface, Measure.ButtonText, Palette.Ink).At(new Vector2(0f, 0.5f), new Vector2(Avatar + 48, 0));
+        var label = text.GetComponent<Label>()!;
+        label.WordWrap = false;
+        label.AutoSize = true;
+        ((RectTransform)text.Transform).Pivot = new Vector2(0f, 0.5f);
+        ((RectTransform)text.Transform).SizeDelta = new Vector2(Width - Avatar - 150, 60);
+        text.Transform.SetParent(content.Transform, keepWorldPose: false);
+
+        var badgeText = Words("Status", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+        badgeText.GetComponent<Label>()!.WordWrap = false;
+        var fitter = new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize };
+        badgeText.With(fitter).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)badgeText.Transform).SizeDelta = new Vector2(80, 36);
+        var badgeImage = new Image { Color = Palette.Reward.Face, GradientBottom = Palette.Reward.Lip, RaycastTarget = false };
+        var badge = Element("StatusBadge", badgeText).With(badgeImage).With(new CanvasGroup()).At(new Vector2(1f, 1f), new Vector2(-18, -6));
+        ((RectTransform)badge.Transform).Pivot = new Vector2(1f, 1f);
+        ((RectTransform)badge.Transform).SizeDelta = new Vector2(96, 36);
+        badge.Transform.SetParent(container.Transform, keepWorldPose: false);
+        badge.SetActive(false);
+
+        var outlineShine = outline.AddComponent(new Shine { LoopDelay = 2f, Duration = 1f });
+        var ringShine = ring.AddComponent(new Shine { LoopDelay = 2.5f, Duration = 1f });
+        outlineShine.Enabled = false;
+        ringShine.Enabled = false;
+
+        row = root.AddComponent(kind);
+        row.entryText = label;
+        row.outlineUIShiny = outlineShine;
+        row.profileOutlineUIShiny = ringShine;
+        row.profileSticker = sticker.GetComponent<Image>()!;
+        row.profileStickerCanvasGroup = sticker.GetComponent<CanvasGroup>()!;
+        row.loadingIcon = loading.GetComponent<Image>()!;
+        row.crown = crown.GetComponent<Image>();
+        row.statusIndicatorCanvasGroup = badge.GetComponent<CanvasGroup>();
+        row.statusIndicatorParent = (RectTransform)badge.Transform;
+        row.statusIndicatorContentFitter = fitter;
+        row.statusIndicator = badgeImage;
+        row.statusIndicatorText = badgeText.GetComponent<Label>();
+        Wire(row, root, container, content, outline, ring, background, button);
+        return root;
+    }
+
+    // The parts every row has: its own rectangle the list lays out, the card in it, the details, the three frames.
+    private static (SceneObject Root, SceneObject Container, SceneObject Content, SceneObject Outline, SceneObject Ring, SceneObject Background, Button Button) Frame(string name)
+    {
+        var outline = Element("Outline").Filling().With(new Image { Color = Palette.Help.Face, RaycastTarget = false });
+        ((RectTransform)outline.Transform).OffsetMin = new Vector2(-4, 0);
+        ((RectTransform)outline.Transform).OffsetMax = new Vector2(4, 0);
+        var card = Element("Card").Filling().With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = 24, LipDepth = 6, RaycastTarget = false });
+        var background = Element("AvatarBackground").Filling().With(new Image { Color = Palette.Help.Face, RaycastTarget = false });
+        var ring = Element("AvatarRing", background).With(new Image { Color = Palette.Help.Lip, RaycastTarget = false }).At(new Vector2(0f, 0.5f), new Vector2(16 + Avatar / 2, 0));
+        ((RectTransform)ring.Transform).SizeDelta = new Vector2(Avatar);
+        var content = Element("Content", ring).Filling();
+        ((RectTransform)content.Transform).Pivot = new Vector2(0f, 0.5f);
+        var container = Element("Container", outline, card, content).With(new Image { Color = Color.Clear });
+        var containerRect = (RectTransform)container.Transform;
+        containerRect.AnchorMin = new Vector2(0f, 1f);
+        containerRect.AnchorMax = new Vector2(1f, 1f);
+        containerRect.Pivot = new Vector2(0.5f, 1f);
+        containerRect.SizeDelta = new Vector2(0, Height);
+        var button = container.AddComponent(new Button { Transition = Transition.None });
+        var root = Element(name, container).With(new CanvasGroup()).With(new LayoutElement { PreferredWidth = Width, PreferredHeight = Height });
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(Width, Height);
+        return (root, container, content, outline, ring, background, button);
+    }
+
+    private static void Wire(RacerEntry row, SceneObject root, SceneObject container, SceneObject content, SceneObject outline, SceneObject ring, SceneObject background, Button button)
+    {
+        row.rectTransform = (RectTransform)root.Transform;
+        row.containerRectTransform = (RectTransform)container.Transform;
+        row.contentRectTransform = (RectTransform)content.Transform;
+        row.canvasGroup = root.GetComponent<CanvasGroup>()!;
+        row.button = button;
+        row.basicPointerTweener = container.AddComponent(new BasicPointerTweener());
+        row.outlineImage = outline.GetComponent<Image>();
+        row.profileOutlineImage = ring.GetComponent<Image>();
+        row.profileBGImage = background.GetComponent<Image>();
+    }
+}

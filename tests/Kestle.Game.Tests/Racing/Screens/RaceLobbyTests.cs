@@ -1,0 +1,134 @@
+using Kestle.Content.Racing.Lobby;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.Data;
+using Kestle.Game.Models;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Racing.State;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.Racing.Screens;
+
+/// <summary>The race lobby's window and its racer list, as the room's pushes leave the race model.</summary>
+[Collection(GameStatics.Name)]
+public sealed class RaceLobbyTests : IDisposable
+{
+    private const string Me = "ME111", Host = "HOST22", Guest = "GUEST3";
+
+    private readonly LogScope log = new();
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly SceneObject screen;
+    private readonly LobbyScreen lobby;
+
+    public RaceLobbyTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        Time.TimeScale = 1;
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = Me } };
+        RacersGameManager.ClearAll();
+        screen = RaceLobbyScene.Build(out lobby);
+        lobby.Init();
+        screen.SetActive(true);
+    }
+
+    public void Dispose()
+    {
+        screen.DestroyImmediate();
+        RacersGameManager.ClearAll();
+        UserDataBaseProvider.StatsDataBase = null;
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    private static void Push(string json) => Assert.True(RacersGameManager.ParseServerData(JObject.Parse(json)));
+
+    private static string Lobby(string mode, string owner, int limit) =>
+        $$"""{"type":"LOBBY_JOINED","race_type":"{{mode}}","owner":"{{owner}}","race_code":"AB12CD","player_limit":{{limit}}}""";
+
+    private static string Players(params string[] codes) =>
+        """{"type":"ALL_PLAYERS","players":[""" + string.Join(",", codes.Select(code => $$"""{"friend_code":"{{code}}","display_name":"Racer {{code}}","avatar":"a1"}""")) + "]}";
+
+    public static TheoryData<string, string, int, string[], string, bool, bool, string> Rooms => new()
+    {
+        // A room of the child's own, alone in it: Play shows greyed, the bubble asks for one more.
+        { "PLAYER_HOSTED", Me, 2, [Me], LobbyScreen.PLAY_TEXT, true, false, LobbyScreen.USERS_REQUIRED_FOR_PLAY_HOSTED_MSG },
+        // Full enough: the host may start, and the bubble closes.
+        { "PLAYER_HOSTED", Me, 2, [Me, Guest], LobbyScreen.PLAY_TEXT, true, true, "" },
+        // A guest waits for the host, with nothing to ask for.
+        { "PLAYER_HOSTED", Host, 2, [Host, Me], LobbyScreen.WaitingForHostText, true, false, "" },
+        // The grand prix starts by itself: no Play, only the wait.
+        { "GRAND_PRIX", Host, 6, [Host, Me], "", false, false, LobbyScreen.WaitingToStartText },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void The_lobby_reads_the_room_s_kind_and_who_is_in_it(string mode, string owner, int limit, string[] racers, string play, bool playShown, bool canPlay, string status)
+    {
+        Push(Lobby(mode, owner, limit));
+        Push(Players(racers));
+
+        lobby.PopulateData();
+        EngineFrames.Run(30);
+
+        Assert.Equal(playShown, lobby.PlayShown);
+        if (playShown) Assert.Equal(play, lobby.PlayText);
+        Assert.Equal(canPlay, lobby.PlayInteractable && playShown);
+        Assert.Equal(status, lobby.StatusText);
+        // The child stands first in the list, then the host.
+        var shown = lobby.Racers.SortedPlayersInRoom.Select(player => player!.FriendCode).ToArray();
+        Assert.Equal(Me, shown[0]);
+        if (owner != Me) Assert.Equal(owner, shown[1]);
+        Assert.Equal(racers.Length, lobby.Racers.RacerEntries.Count(entry => entry.SceneObject.ActiveSelf));
+        Assert.Equal(mode == "PLAYER_HOSTED" && owner == Me, lobby.Racers.InviteCell!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_racer_who_joins_gets_a_row_and_turns_the_host_s_play_on_and_one_who_leaves_loses_it()
+    {
+        Push(Lobby("PLAYER_HOSTED", Me, 2));
+        Push(Players(Me));
+        lobby.PopulateData();
+        EngineFrames.Run(30);
+        Assert.False(lobby.PlayInteractable);
+
+        Push($$$"""{"type":"PLAYER_ADDED","player":{"friend_code":"{{{Guest}}}","display_name":"Gus","avatar":"a1"}}""");
+        EngineFrames.Run(30);
+        Assert.True(lobby.PlayInteractable);
+        var rows = lobby.Racers.RacerEntries.OfType<RacerEntryLobby>().Where(row => row.SceneObject.ActiveSelf).ToArray();
+        Assert.Equal([Me, Guest], rows.OrderBy(row => row.Transform.SiblingIndex).Select(row => row.PlayerId));
+        Assert.Equal("Gus", rows.Single(row => row.PlayerId == Guest).EntryText);
+        Assert.Equal(RacerEntryLobby.HOST_STATUS_TEXT, rows.Single(row => row.PlayerId == Me).StatusText);
+        // The invitation cell stays last.
+        Assert.Equal(lobby.Racers.InviteCell!.Transform.Parent!.ChildCount - 1, lobby.Racers.InviteCell.Transform.SiblingIndex);
+
+        Push($$"""{"type":"PLAYER_REMOVED","player":"{{Guest}}"}""");
+        EngineFrames.Run(30);
+        Assert.False(lobby.PlayInteractable);
+        Assert.Equal(LobbyScreen.USERS_REQUIRED_FOR_PLAY_HOSTED_MSG, lobby.StatusText);
+        Assert.DoesNotContain(lobby.Racers.RacerEntries.OfType<RacerEntryLobby>(), row => row.SceneObject.ActiveSelf && row.PlayerId == Guest);
+    }
+
+    [Fact]
+    public void The_start_counts_down_three_two_one_nought_a_second_apart_and_locks_the_way_back()
+    {
+        Push(Lobby("GRAND_PRIX", Host, 6));
+        Push(Players(Host, Me));
+        lobby.PopulateData();
+        EngineFrames.Run(10);
+
+        Push("""{"type":"RACE_STARTED"}""");
+        var shown = new List<string>();
+        for (var frame = 0; frame < 60 * 5; frame++)
+        {
+            EngineFrames.Run();
+            if (shown.Count == 0 || shown[^1] != lobby.CountdownText) shown.Add(lobby.CountdownText);
+        }
+
+        Assert.Equal(["3", "2", "1", "0"], shown);
+        Assert.False(lobby.backButton.Interactable);
+        Assert.False(lobby.garageButton.Interactable);
+    }
+}
