@@ -42,11 +42,7 @@ internal sealed partial class BattleRoom
         if (hit.Critical)
             attacker.Buffs.Add(new BuffWire("critical", attacker.Id, hit.Damage));
         foreach (var each in targets)
-        {
-            if (ownElement && BattleRules.Advantage(attacker.Element, each.Element) > 0)
-                each.Buffs.Add(new BuffWire("effective", attacker.Id, 0));
             Wound(foe, each, hit.Total);
-        }
         switch (talent)
         {
             case WarmHeart:
@@ -78,7 +74,7 @@ internal sealed partial class BattleRoom
                     pet.Buffs.Add(new BuffWire("stun", attacker.Id, 1));
                 break;
         }
-        Announce(side, attacker, targets, hit, "", owed);
+        Announce(side, attacker, targets, hit, ownElement ? advantage : 0, "", owed);
     }
 
     /// <summary>
@@ -95,13 +91,11 @@ internal sealed partial class BattleRoom
         {
             foreach (var each in side.Living)
                 Guard(each, pet);
-            Announce(side, pet, [], new Hit(0, [], false), ability, owed);
+            Announce(side, pet, [], new Hit(0, [], false), 0, ability, owed);
             return;
         }
         var advantage = BattleRules.Advantage(pet.Element, target.Element);
         var hit = BattleRules.SpecialHit(pet.Attack, advantage);
-        if (advantage > 0)
-            target.Buffs.Add(new BuffWire("effective", pet.Id, 0));
         List<BattlePet> targets = [target, .. ability == ChainSpark ? foe.Living.Where(each => each != target) : []];
         Wound(foe, target, hit.Total);
         foreach (var other in targets.Skip(1))
@@ -120,20 +114,24 @@ internal sealed partial class BattleRoom
         {
             BoardMoves.PlayPath(Grid, [.. Enumerable.Range(Grid.Length - Grid.Width, Grid.Width).Select(cell => (byte)cell)]);
         }
-        Announce(side, pet, targets, hit, ability, owed);
+        Announce(side, pet, targets, hit, advantage, ability, owed);
     }
 
     /// <summary>
     /// The attack as everybody sees it with the sides' health and points after it, then the buffs it left, which show
     /// once. The device plays the pets' buffs after each of the two, so the attack carries none: it would show every
-    /// buff twice.
+    /// buff twice. Each target's entry of the bonus is what the element's advantage added to its hit, 0 where there was
+    /// none: the device shows "effective" by it, so it is no buff (one would stay on the pet and show again).
     /// </summary>
-    private void Announce(BattleSide side, BattlePet attacker, IReadOnlyList<BattlePet> targets, Hit hit, string ability, List<Owed> owed)
+    private void Announce(BattleSide side, BattlePet attacker, IReadOnlyList<BattlePet> targets, Hit hit, int advantage, string ability, List<Owed> owed)
     {
         var players = Updates();
         var bare = players.ToDictionary(entry => entry.Key, entry => entry.Value with { Pets = [.. entry.Value.Pets.Select(pet => pet with { Buffs = [] })] });
+        // An advantage hits half again as hard: a third of the hit is its share.
+        var extra = advantage > 0 ? Math.Max(1, hit.Total / 3) : 0;
+        var bonus = targets.Select(each => BattleRules.Advantage(attacker.Element, each.Element) > 0 ? extra : 0).ToList();
         ToViewers(owed, Push("ATTACK", new AttackWire(
-            side.Code, attacker.Id, [.. targets.Select(each => each.Id)], hit.Damage, hit.Bonus, hit.Critical, ability.Length > 0, ability, bare)));
+            side.Code, attacker.Id, [.. targets.Select(each => each.Id)], hit.Total - extra, bonus, hit.Critical, ability.Length > 0, ability, bare)));
         ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(players)));
         // A knocked-out pet stays down by its health of 0.
         foreach (var pet in Sides.SelectMany(each => each.Pets))

@@ -263,7 +263,9 @@ public sealed class ComputerBattleTests
         // path of five, guards the pet; Wildfire, a Fire pet's path of eight, hits every foe. The turn stays.
         var clap = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = target, element = "Electric", match = 8 });
         Assert.Equal(["ATTACK", "BUFFS_UPDATE", "RESET_STATE"], Types(clap));
-        Assert.Equal(2, clap[0].Data["bonus_damage"]!.AsArray().Count);
+        // One bonus entry a target: what the element's advantage added, 0 without one; "effective" is no buff.
+        Assert.Equal(clap[0].Data["targeted_pets"]!.AsArray().Count, clap[0].Data["bonus_damage"]!.AsArray().Count);
+        Assert.DoesNotContain("effective", BuffsOf(clap[1], "AI"));
         Assert.Contains("stun", BuffsOf(clap[1], "AI"));
         Assert.Equal(child.Code, (string?)clap[2].Data["turn"]);
         var moved = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.ShortPath(clap[2].Data["board"]!), targeted_pet = "" });

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade;
@@ -101,6 +103,8 @@ public partial class PetBattleInGameManager
         }
         if (ShouldPlayBoardTutorial(game?.Info) && AppManagerProvider.TutorialManager is { } tutorials)
             await tutorials.PlayTutorial(new Tutorials.Scripted.ConnectPuzzlePiecesTutorial(), 0);
+        // The emote window is loaded now, so that it opens at once at a child's or a watcher's first emote.
+        if (GameRunners.Exists) GameRunners.PreloadRunners([typeof(EmotesRunner)], null).Forget("[PPB] preloading the emotes");
     }
 
     /// <summary>
