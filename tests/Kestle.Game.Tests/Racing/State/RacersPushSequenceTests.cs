@@ -182,6 +182,46 @@ public sealed class RacersPushSequenceTests : IDisposable
         Assert.Null(Model.GetReward(1));
     }
 
+    [Fact]
+    public void The_arena_tick_is_replayed_once_more_than_a_second_has_gathered_while_the_race_is_played()
+    {
+        var manager = new RacersGameManager();
+        var laps = 0;
+        void Lap() => laps++;
+        EventTerminal.Subscribe<RacersFinalLapStarted>(Lap);
+        try
+        {
+            RacersGameManager.Reset();
+            manager.OnUpdate(0.6f);
+            manager.OnUpdate(0.6f);
+            Assert.Equal(0, laps);
+
+            RacersGameManager.ParseServerData(JObject.Parse("""{"type":"START_COUNTDOWN","race_time":30,"question_time":10,"final_lap_time":0}"""));
+            clock.Advance(TimeSpan.FromSeconds(8));
+            // What gathered before the countdown replays at once; then every third frame of 0.4 s.
+            var heardAt = new List<int>();
+            for (var frame = 0; frame < 7; frame++)
+            {
+                var before = laps;
+                manager.OnUpdate(0.4f);
+                if (laps > before) heardAt.Add(frame);
+            }
+
+            Assert.Equal([0, 3, 6], heardAt);
+
+            // Exactly a second gathered does not replay; past the end of racing nothing does.
+            manager.OnUpdate(1.0f);
+            clock.Advance(TimeSpan.FromSeconds(30));
+            manager.OnUpdate(5f);
+            Assert.Equal(3, laps);
+        }
+        finally
+        {
+            EventTerminal.Unsubscribe<RacersFinalLapStarted>(Lap);
+            RacersGameManager.Reset();
+        }
+    }
+
     private void Apply(params string[] pushes)
     {
         foreach (var push in pushes)
