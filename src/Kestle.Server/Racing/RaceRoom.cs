@@ -116,7 +116,8 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
     /// </summary>
     public List<RaceOwed> Enter(long accountId, RacerWire wire)
     {
-        if (Phase is not RacePhase.Lobby and not RacePhase.Loading && RacerOf(accountId) is not { Gone: false })
+        // Once the race has started only its own racers' games come back: a new one would be unknown to the others.
+        if (Phase != RacePhase.Lobby && RacerOf(accountId) is not { Gone: false })
             throw new RequestRefusedException(RaceRules.StartedCode, "That race has already started.");
         _expected.Remove(accountId);
         var owed = new List<RaceOwed>();
@@ -156,9 +157,11 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
     }
 
     /// <summary>The race starts: the games load it. Places held for games that never came are let go.</summary>
-    public List<RaceOwed> Start()
+    public List<RaceOwed> Start(out List<long> letGo)
     {
+        letGo = [];
         if (Phase != RacePhase.Lobby) return [];
+        letGo = [.. _expected];
         Phase = RacePhase.Loading;
         _expected.Clear();
         _order = [.. _racers.Where(racer => !racer.Gone)];

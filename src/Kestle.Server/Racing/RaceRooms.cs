@@ -142,16 +142,23 @@ internal sealed class RaceRooms
     /// <summary>Starts the race: the games load it, with a while to say they are ready. Answers what they hear.</summary>
     public static List<RaceOwed> Start(ServerCore core, RaceRoom room)
     {
+        List<RaceOwed> owed;
+        List<long> letGo;
         lock (room)
         {
             room.Clock?.Dispose();
             room.Clock = null;
             if (room.Mode == RaceRoom.GrandPrix && room.Phase == RacePhase.Lobby) room.FillWithBots(core.Chance);
-            var owed = room.Start();
+            owed = room.Start(out letGo);
             if (room.Phase == RacePhase.Loading)
                 room.Clock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the loading's end", () => CountdownAsync(core, room)), null, RaceRules.LoadingTime, Timeout.InfiniteTimeSpan);
-            return owed;
         }
+
+        // A child sent here whose game never came into the lobby is free to race elsewhere.
+        var rooms = Of(core);
+        foreach (var account in letGo)
+            rooms.Release(account, room);
+        return owed;
     }
 
     private static Task StartAsync(ServerCore core, RaceRoom room) => SendAsync(core, Start(core, room));
