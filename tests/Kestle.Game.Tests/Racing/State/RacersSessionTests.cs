@@ -22,6 +22,7 @@ public sealed class RacersSessionTests
         try
         {
             await SignUpAsync("Ada");
+            RacersGameManager.Reset();
             await game.Provide(CancellationToken.None);
             await session.Provide(CancellationToken.None);
 
@@ -63,6 +64,7 @@ public sealed class RacersSessionTests
         try
         {
             await SignUpAsync("Bo");
+            RacersGameManager.Reset();
             await game.Provide(CancellationToken.None);
             await session.Provide(CancellationToken.None);
 
