@@ -124,7 +124,9 @@ public class MapJourney
             var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
             if (texts.Any(text => text.Value<string>("text")?.EndsWith("left today", StringComparison.Ordinal) == true)) return true;
             if (Has(texts, "Arcade")) return false;
-            var next = texts.FirstOrDefault(text => text.Value<bool>("onTop") && text.Value<bool>("interactable") && text.Value<string>("text") is "Next" or "Exit" or "Continue");
+            // A button still sliding in from below the screen is waited for.
+            var next = texts.FirstOrDefault(text => text.Value<bool>("onTop") && text.Value<bool>("interactable") && text.Value<string>("text") is "Next" or "Exit" or "Continue"
+                && text.Value<int>("y") + (text.Value<int>("height") / 2) < 720);
             if (next != null) await drive.DoAsync($"tap {next.Value<int>("x") + (next.Value<int>("width") / 2)} {next.Value<int>("y") + (next.Value<int>("height") / 2)}");
             await drive.DoAsync("wait 0.5");
         }

@@ -29,7 +29,7 @@ public readonly record struct BasicItemInfo(ItemID id, Type type, string? displa
         {
             if (element is not JObject { HasValues: true } entry) continue;
 
-            var type = TypeCache.GetType(entry["type"]?.ToString()) ?? typeof(TypelessItem);
+            var type = ItemSerialization.ItemClassNamed(entry["type"]?.ToString()) ?? typeof(TypelessItem);
             infos.Add(new BasicItemInfo(entry["id"]?.ToString(), type, entry["name"]?.ToString()));
         }
 

@@ -1,5 +1,4 @@
 using Kestle.Engine.Canvas;
-using Kestle.Game.Foundation.Reflection;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.Items;
@@ -35,8 +34,11 @@ public class Category
                 return types;
             }
 
-            TypeCache.CacheAssemblyOf<Item>(false);
-            TypeCache.GetTypes(itemTypes, types);
+            foreach (var itemType in itemTypes)
+            {
+                if (ItemSerialization.ItemClassNamed(itemType) is { } kind) types.Add(kind);
+            }
+
             return types;
         }
     }

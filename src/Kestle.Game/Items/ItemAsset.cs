@@ -4,7 +4,6 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation.Reflection;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Foundation.Util;
 using Kestle.Game.Items.Kinds;
@@ -57,7 +56,7 @@ public class ItemAsset : BaseDataModel, IIconGenerationCandidate, IIdentifiable
         if (parsed["type"]?.ToString() is not { Length: > 0 } typeName) throw new FormatException("An item's JSON must name its \"type\".");
         if (item == null)
         {
-            if (TypeCache.GetType(typeName) is not { } kind || !typeof(Item).IsAssignableFrom(kind))
+            if (ItemSerialization.ItemClassNamed(typeName) is not { } kind)
             {
                 throw new FormatException($"{typeName} is not a valid item type!");
             }
@@ -71,7 +70,7 @@ public class ItemAsset : BaseDataModel, IIconGenerationCandidate, IIdentifiable
     /// <summary>Makes the item one of another kind with the same id and variables; a name of no item class is logged.</summary>
     public void ChangeType(string typeName)
     {
-        if (TypeCache.GetType(typeName) is not { } kind || !typeof(Item).IsAssignableFrom(kind) || kind.IsAbstract)
+        if (ItemSerialization.ItemClassNamed(typeName) is not { } kind || kind.IsAbstract)
         {
             Log.Error("{0} is not a valid item type!", typeName);
             return;

@@ -193,6 +193,19 @@ public static class ItemSerialization
         return typeName != null && KindsByName.Value.TryGetValue(typeName, out var kind) ? kind : null;
     }
 
+    /// <summary>
+    /// The item class, abstract kinds and the base included, of exactly that simple name. The type cache answers a
+    /// simple name with whichever type took it last, and a type of another kind elsewhere in the game may share an
+    /// item's name (a race world's seed, a ride's constants), so a name the cache gives to another kind is looked up
+    /// among the item classes themselves.
+    /// </summary>
+    public static Type? ItemClassNamed(string? typeName)
+    {
+        if (string.IsNullOrEmpty(typeName)) return null;
+        if (TypeCache.GetType(typeName) is { } cached && typeof(Item).IsAssignableFrom(cached)) return cached;
+        return Array.Find(typeof(Item).Assembly.GetExportedTypes(), type => type.Name == typeName && typeof(Item).IsAssignableFrom(type));
+    }
+
     public static Type? GetItemType(JObject json) =>
         json.TryGetValue(TypeKey, out var type) && json.TryGetValue(IdKey, out var id)
             ? GetItemType(TextOf(id), TextOf(type))

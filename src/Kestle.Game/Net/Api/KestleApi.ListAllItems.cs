@@ -1,5 +1,6 @@
 using Kestle.Game.Foundation.Reflection;
 using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
@@ -30,7 +31,7 @@ public static partial class KestleApi
         {
             if (items[i] is not JObject entry || entry["id"] is not { } id || entry["type"] is not { } type || entry["name"] is not { } name)
                 throw new InvalidOperationException("An item of the catalogue lacks its id, type or name.");
-            buffer[i] = new BasicItemInfo(id.ToString(), TypeCache.GetType(type.ToString())!, name.ToString());
+            buffer[i] = new BasicItemInfo(id.ToString(), ItemSerialization.ItemClassNamed(type.ToString()) ?? typeof(TypelessItem), name.ToString());
         }
 
         return items.Count;

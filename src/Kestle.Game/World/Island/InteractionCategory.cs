@@ -1,4 +1,3 @@
-using Kestle.Game.Foundation.Reflection;
 using Kestle.Game.Items;
 using Kestle.Game.Items.World;
 
@@ -52,8 +51,7 @@ public readonly struct InteractionCategory : IEquatable<InteractionCategory>
         if (item is null) return true;
         if (!string.IsNullOrEmpty(matchItemType))
         {
-            var cached = TypeCache.GetType(matchItemType);
-            var kind = cached is not null && typeof(Item).IsAssignableFrom(cached) ? cached : FindKind(matchItemType);
+            var kind = ItemSerialization.ItemClassNamed(matchItemType);
             if (kind is null || !kind.IsInstanceOfType(item)) return false;
         }
         if (matchCategory == ItemFlags.None) return true;
@@ -73,8 +71,4 @@ public readonly struct InteractionCategory : IEquatable<InteractionCategory>
     public static bool operator !=(InteractionCategory left, InteractionCategory right) => !left.Equals(right);
 
     public override string ToString() => $"InteractionCategory({matchCategory}, {matchItemType})";
-
-    // An item kind by its simple name, which the cache may give to another type (the environment's props share it).
-    private static Type? FindKind(string name) =>
-        Array.Find(typeof(Item).Assembly.GetExportedTypes(), type => type.Name == name && typeof(Item).IsAssignableFrom(type));
 }
