@@ -35,6 +35,8 @@ public static class ItemIconArt
     internal static void Register()
     {
         Register(Game.Items.ItemIcons.MissingIconKey, () => Svg("Missing", Drawing("Missing", "#C9C4EE")));
+        // The garage asks for a price's currency by the wallet's id alone.
+        foreach (var wallet in (string[])["Gold", "KestleBuck", "BattlePoint"]) Register(wallet, () => Picture(wallet, wallet));
         foreach (var row in BuiltInItems.Table())
         {
             var id = row.Value<string>("id") ?? "";

@@ -56,6 +56,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(Tutorials.NarrationScene.Key)),
             new RunnerMetadata(typeof(PlayerProfileRunner), new AssetReferenceScene(PlayerProfileScene.Key)),
             new RunnerMetadata(typeof(BuddyListRunner), new AssetReferenceScene(SocialWindow.Key)),
+            new RunnerMetadata(typeof(GarageRunner), new AssetReferenceScene(Racing.Garage.GarageScene.Key)),
             new RunnerMetadata(typeof(FriendListRunner), new AssetReferenceScene(FriendListWindow.Key)),
             new RunnerMetadata(typeof(Game.Shop.Mailbox.MailboxRunner), new AssetReferenceScene(Shop.Mailbox.MailboxWindow.Key)),
             new RunnerMetadata(typeof(CourseSelectionRunner), new AssetReferenceScene(CourseSelectionWindow.Key)),

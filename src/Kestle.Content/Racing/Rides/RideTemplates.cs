@@ -49,15 +49,18 @@ public static class RideTemplates
         var body = Child("Body", root.Transform, Vector3.Zero);
         var animator = body.AddComponent<Animator>();
         animator.Controller = RideAnimations.Body(model.Name, model.Bounce, 0f);
-        var shape = Child("Model", body.Transform, Vector3.Zero);
+        // The models are drawn facing +z; a Kestle faces -z, so the model is turned round under the seat, which stays.
+        var facing = Child("Facing", body.Transform, Vector3.Zero);
+        facing.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var shape = Child("Model", facing.Transform, Vector3.Zero);
         shape.AddComponent<MeshFilter>().SharedMesh = model.Parts().Build("Ride " + id);
         shape.AddComponent<MeshRenderer>().SharedMaterial = Solid;
-        var seat = Child("Seat", body.Transform, model.Seat).AddComponent<CharacterOnRideVisualPivot>();
+        var seat = Child("Seat", body.Transform, Turned(model.Seat)).AddComponent<CharacterOnRideVisualPivot>();
 
-        var dust = Particles("Dust", root.Transform, new Vector3(0f, 0.05f, -0.45f), new Color(0.85f, 0.8f, 0.75f, 0.7f), 18f, (0.05f, 0.12f), (0.3f, 0.6f));
-        var flame = Particles("Flame", body.Transform, model.Exhaust, model.Flame, 60f, (0.08f, 0.16f), (0.15f, 0.3f));
+        var dust = Particles("Dust", root.Transform, new Vector3(0f, 0.05f, 0.45f), new Color(0.85f, 0.8f, 0.75f, 0.7f), 18f, (0.05f, 0.12f), (0.3f, 0.6f));
+        var flame = Particles("Flame", body.Transform, Turned(model.Exhaust), model.Flame, 60f, (0.08f, 0.16f), (0.15f, 0.3f));
         flame.StartSpeed = (1.5f, 2.5f);
-        var streak = Particles("Streak", root.Transform, new Vector3(0f, 0.3f, -0.6f), new Color(1f, 1f, 1f, 0.6f), 30f, (0.03f, 0.05f), (0.3f, 0.4f));
+        var streak = Particles("Streak", root.Transform, new Vector3(0f, 0.3f, 0.6f), new Color(1f, 1f, 1f, 0.6f), 30f, (0.03f, 0.05f), (0.3f, 0.4f));
         var confetti = Particles("Confetti", root.Transform, new Vector3(0f, 1.2f, 0f), new Color(1f, 0.8f, 0.3f), 40f, (0.05f, 0.09f), (0.8f, 1.2f));
         confetti.GravityModifier = 0.3f;
         var stars = Stars(body.Transform);
@@ -77,6 +80,9 @@ public static class RideTemplates
         root.AddComponent(new RideVisual { _animator = animator, _pivot = seat, _vfxController = vfx, _characterController = RideAnimations.Rider });
         return root;
     }
+
+    // A point of a model drawn facing +z, where it stands once the model is turned round.
+    private static Vector3 Turned(Vector3 point) => new(-point.X, point.Y, -point.Z);
 
     private static AudioEntry Loop(AudioClip clip, float volume, float pitch) => new(clip, volume, pitch, loop: true);
 

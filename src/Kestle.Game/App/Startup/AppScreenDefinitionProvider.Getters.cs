@@ -19,6 +19,8 @@ public sealed partial class AppScreenDefinitionProvider
 
     public static BuddyListScreenDefinition? BuddyListScreenDefinition => Get<BuddyListScreenDefinition>();
 
+    public static Racing.Screens.GarageScreenDefinition? GarageScreenDefinition => Get<Racing.Screens.GarageScreenDefinition>();
+
     public static CourseProgressScreenDefinition? CourseProgressScreenDefinition => Get<CourseProgressScreenDefinition>();
 
     public static CustomizationScreenDefinition? CustomizationScreenDefinition => Get<CustomizationScreenDefinition>();

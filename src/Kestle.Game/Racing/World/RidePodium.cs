@@ -113,6 +113,6 @@ public sealed class RidePodium : ManagedBehaviour
     {
         if (!loaderObj.IsAlive()) return;
         loaderObj!.Transform.KillTweens();
-        loaderObj.Transform.TweenScale(shown ? 1f : 0f, LoaderSeconds);
+        _ = loaderObj.Transform.TweenScale(shown ? 1f : 0f, LoaderSeconds);
     }
 }
