@@ -76,5 +76,8 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("battle-watching", BattlePage.ShowWatching),
         new("battle-lobby", BattleLobbyPage.Show),
         new("race-lobby", RaceLobbyPage.Show),
+        new("race-intro", RaceWorldPage.ShowIntro),
+        new("race-world", RaceWorldPage.ShowRace),
+        new("race-tunnel", RaceWorldPage.ShowTunnel),
     ];
 }

@@ -50,6 +50,10 @@ internal static class ShaderSources
             return vec3(c * p.x - s * p.z, p.y, s * p.x + c * p.z);
         }
         #endif
+        #ifdef VERTICAL_GRADIENT
+        // The gradient runs up a mesh "_GradientHeight" tall, centred on its middle, from its foot to its top.
+        uniform float u_GradientHeight;
+        #endif
         #ifdef FRAMES
         // A strip of equal frames side by side in the texture; "_FrameNumber" picks one.
         uniform float u_FrameNumber;
@@ -79,6 +83,9 @@ internal static class ShaderSources
             v_UV = a_UV;
         #ifdef MAIN_TEX_OFFSET
             v_UV += u_MainTexOffset.xy;
+        #endif
+        #ifdef VERTICAL_GRADIENT
+            v_UV.y = clamp(a_Position.y / max(u_GradientHeight, 1e-3) + 0.5, 0.0, 1.0);
         #endif
         #ifdef FRAMES
             v_UV.x = (v_UV.x + floor(u_FrameNumber + 0.5)) / max(u_FrameCount, 1.0);

@@ -378,14 +378,29 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         foreach (var renderer in shadows)
         {
             var bounds = renderer is SkinnedMeshRenderer skin ? SkinnedBounds(skin) : renderer.WorldBounds;
-            var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.15f;
-            // Lifted a little off the ground it stands on, so that the ground does not hide it.
-            var model = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(bounds.Center.X, bounds.Min.Y + 0.02f, bounds.Center.Z);
-            blob.Set(standard.Model, model);
+            blob.Set(standard.Model, BlobPlacement(bounds, GroundUp.Up));
             gl.DrawElements(PrimitiveType.Triangles, 6, DrawElementsType.UnsignedInt, (void*)0);
         }
         gl.Enable(EnableCap.CullFace);
         gl.DepthMask(true);
+    }
+
+    // A disc under the bounds, as wide as they are across the ground and lifted a little off the ground they stand on,
+    // so that the ground does not hide it.
+    private static Matrix4x4 BlobPlacement(Bounds bounds, Vector3 up)
+    {
+        var e = bounds.Extents;
+        var a = Vector3.Abs(up);
+        if (a.Y > 0.999f)
+        {
+            return Matrix4x4.CreateScale(MathF.Max(e.X, e.Z) * 1.15f, 1f, MathF.Max(e.X, e.Z) * 1.15f)
+                * Matrix4x4.CreateTranslation(bounds.Center.X, bounds.Min.Y + 0.02f, bounds.Center.Z);
+        }
+        var across = Vector3.One - a;
+        var radius = MathF.Max(MathF.Max(e.X * across.X, e.Y * across.Y), e.Z * across.Z) * 1.15f;
+        var foot = bounds.Center - (up * Vector3.Dot(a, e)) + (up * 0.02f);
+        return Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateFromQuaternion(Quaternion.FromToRotation(Vector3.UnitY, up))
+            * Matrix4x4.CreateTranslation(foot);
     }
 
     private static Bounds SkinnedBounds(SkinnedMeshRenderer skin)

@@ -53,7 +53,8 @@ public sealed class RideMotionTests : IDisposable
         ride.Position = new Vector2(5f, 0f);
         ride.Rotation = 40f;
 
-        EngineFrames.Run();
+        // A frame shorter than the fixed step may run none; three run at least one.
+        EngineFrames.Run(3);
 
         Assert.Equal(3f, ride.Position.X, 2);
         Assert.InRange(ride._rb.Rotation, -15.01f, 15.01f);

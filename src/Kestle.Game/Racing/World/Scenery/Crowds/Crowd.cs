@@ -10,7 +10,7 @@ namespace Dirivavav.Racers.Game;
 public sealed class Crowd : Component
 {
     // Made by the first spectator to wake, from its own colours; every spectator picks from these.
-    private static List<PropertyBlock>? _materialPropertyBlocks;
+    private static List<RendererOverrides>? _materialPropertyBlocks;
 
     [Authored] internal List<Color> _topColors = [];
     [Authored] internal List<Color> _bottomColors = [];
@@ -19,21 +19,21 @@ public sealed class Crowd : Component
     [Authored] public int level;
     [Authored] public Vector3 targetRotation;
 
-    private PropertyBlock? _chosenMaterialPropertyBlock;
+    private RendererOverrides? _chosenMaterialPropertyBlock;
 
     /// <summary>The scheme the spectator shows; none until it is dressed.</summary>
-    public PropertyBlock? Chosen => _chosenMaterialPropertyBlock;
+    public RendererOverrides? Chosen => _chosenMaterialPropertyBlock;
 
     /// <summary>The shared schemes, for the stands' checks; none before a spectator woke.</summary>
-    public static IReadOnlyList<PropertyBlock>? Schemes => _materialPropertyBlocks;
+    public static IReadOnlyList<RendererOverrides>? Schemes => _materialPropertyBlocks;
 
     protected override void Awake()
     {
         if (_materialPropertyBlocks is not null) return;
-        var blocks = new List<PropertyBlock>();
+        var blocks = new List<RendererOverrides>();
         for (var i = 0; i < _topColors.Count; i++)
         {
-            var block = new PropertyBlock();
+            var block = new RendererOverrides();
             block.SetColor("_TopColor", _topColors[i]);
             block.SetColor("_BottomColor", i < _bottomColors.Count ? _bottomColors[i] : Color.Clear);
             blocks.Add(block);
@@ -53,7 +53,7 @@ public sealed class Crowd : Component
         UpdateView(_chosenMaterialPropertyBlock);
     }
 
-    public void UpdateView(PropertyBlock block)
+    public void UpdateView(RendererOverrides block)
     {
         if (_renderer.IsAlive()) block.ApplyTo(_renderer!);
         Transform.LocalEulerAngles = targetRotation;

@@ -7,8 +7,8 @@ namespace Dirivavav.Racers.Game;
 /// <summary>A block of a building, its front shaded from one pair of colours and its sides from another.</summary>
 public sealed class BaseBuildingBlock : Component
 {
-    private static readonly PropertyBlock frontMaterialPropertyBlock = new();
-    private static readonly PropertyBlock sideMaterialPropertyBlock = new();
+    private static readonly RendererOverrides frontMaterialPropertyBlock = new();
+    private static readonly RendererOverrides sideMaterialPropertyBlock = new();
 
     [Authored] public ColorsAsset defaultColors = null!;
     [Authored] public Renderer? frontRenderer;

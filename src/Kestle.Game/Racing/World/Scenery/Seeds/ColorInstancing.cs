@@ -15,7 +15,7 @@ public interface IColor
 /// <summary>Shows its renderer in its colour, over the material's own, without copying the material.</summary>
 public class ColorInstancing : ManagedBehaviour, IColor
 {
-    private static readonly PropertyBlock Shared = new();
+    private static readonly RendererOverrides Shared = new();
 
     [Authored] internal Color _color = Color.White;
     [Authored] internal Renderer? _target;
@@ -39,7 +39,7 @@ public class ColorInstancing : ManagedBehaviour, IColor
         block.ApplyTo(_target!);
     }
 
-    protected virtual PropertyBlock Block => Shared;
+    protected virtual RendererOverrides Block => Shared;
 
     protected virtual Color Shown(Color color) => color;
 
@@ -49,11 +49,11 @@ public class ColorInstancing : ManagedBehaviour, IColor
 /// <summary>As <see cref="ColorInstancing"/>, with the colour moved toward white by <c>_offset</c>.</summary>
 public sealed class ColorLightnessInstancing : ColorInstancing
 {
-    private static readonly PropertyBlock Shared = new();
+    private static readonly RendererOverrides Shared = new();
 
     [Authored] internal float _offset;
 
-    protected override PropertyBlock Block => Shared;
+    protected override RendererOverrides Block => Shared;
 
     protected override Color Shown(Color c) =>
         new(c.R + ((1f - c.R) * _offset), c.G + ((1f - c.G) * _offset), c.B + ((1f - c.B) * _offset), c.A + ((1f - c.A) * _offset));

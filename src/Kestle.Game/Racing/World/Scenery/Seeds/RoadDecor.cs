@@ -18,7 +18,7 @@ public sealed class RoadSide : Component
         if (_top.IsAlive()) _top!.SharedMaterial = top;
     }
 
-    public void Apply(PropertyBlock side, PropertyBlock top)
+    public void Apply(RendererOverrides side, RendererOverrides top)
     {
         if (_side.IsAlive()) side.ApplyTo(_side!);
         if (_top.IsAlive()) top.ApplyTo(_top!);
@@ -29,8 +29,8 @@ public sealed class RoadSide : Component
 public sealed class RoadDecor : Decor
 {
     // Built once from the first road's colours; every road shares them.
-    private static readonly List<PropertyBlock> _sideMpbs = [];
-    private static readonly List<PropertyBlock> _topMpbs = [];
+    private static readonly List<RendererOverrides> _sideMpbs = [];
+    private static readonly List<RendererOverrides> _topMpbs = [];
 
     [Authored] internal List<Color> _sideColors = [];
     [Authored] internal List<Color> _topColors = [];
@@ -54,7 +54,7 @@ public sealed class RoadDecor : Decor
         foreach (var banner in _sideBanners) banner.Apply(side, top);
     }
 
-    public void ApplyRoadSideBanner(PropertyBlock side, PropertyBlock top)
+    public void ApplyRoadSideBanner(RendererOverrides side, RendererOverrides top)
     {
         foreach (var banner in _sideBanners) banner.Apply(side, top);
     }
@@ -66,10 +66,10 @@ public sealed class RoadDecor : Decor
         _topMpbs.Clear();
         for (var i = 0; i < _sideColors.Count && i < _topColors.Count; i++)
         {
-            var side = new PropertyBlock();
+            var side = new RendererOverrides();
             side.SetColor("_Color", _sideColors[i]);
             _sideMpbs.Add(side);
-            var top = new PropertyBlock();
+            var top = new RendererOverrides();
             top.SetColor("_Color", _topColors[i]);
             _topMpbs.Add(top);
         }

@@ -8,10 +8,10 @@ public sealed class SeedAsset : SettingsAsset
 {
     [Authored] internal int _seed;
 
-    public Seed Get() => _seed;
+    public ScenerySeed Get() => _seed;
 
-    public void Set(Seed seed) => _seed = seed;
+    public void Set(ScenerySeed seed) => _seed = seed;
 
     /// <summary>The asset's seed; 0 without an asset.</summary>
-    public static implicit operator Seed(SeedAsset? asset) => asset?._seed ?? 0;
+    public static implicit operator ScenerySeed(SeedAsset? asset) => asset?._seed ?? 0;
 }

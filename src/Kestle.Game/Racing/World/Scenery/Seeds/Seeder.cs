@@ -6,9 +6,9 @@ namespace Dirivavav.Racers.Game.Seeders;
 /// <summary>A seed that follows from where its object stands.</summary>
 public abstract class Seeder : ManagedBehaviour
 {
-    public abstract Seed Seed { get; }
+    public abstract ScenerySeed Seed { get; }
 
-    public static implicit operator Seed(Seeder seeder) => seeder.Seed;
+    public static implicit operator ScenerySeed(Seeder seeder) => seeder.Seed;
 }
 
 /// <summary>The seed of the grid square the object stands in.</summary>
@@ -20,7 +20,7 @@ public sealed class GridSeeder : Seeder
 
     public int GetY => (int)MathF.Floor(Transform.Position.Y / _cellSize);
 
-    public override Seed Seed => Seed.Combine(GetX, GetY);
+    public override ScenerySeed Seed => ScenerySeed.Combine(GetX, GetY);
 }
 
 /// <summary>The seed of the row along the track the object stands in.</summary>
@@ -30,5 +30,5 @@ public sealed class HeightSeeder : Seeder
 
     public int GetY => (int)MathF.Floor(Transform.Position.Y / _cellSize);
 
-    public override Seed Seed => GetY;
+    public override ScenerySeed Seed => GetY;
 }

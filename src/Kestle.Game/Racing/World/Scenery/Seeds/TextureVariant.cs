@@ -12,13 +12,13 @@ public sealed class TextureVariant : ManagedBehaviour
     [Authored] public int maxFrames = 5;
     [Authored] internal Renderer? _renderer;
 
-    private PropertyBlock? _materialPropertyBlock;
+    private RendererOverrides? _materialPropertyBlock;
 
     public void ApplyOnce()
     {
         if (!_renderer.IsAlive()) return;
         var frame = SharedRandom.Range(0, maxFrames);
-        _materialPropertyBlock ??= new PropertyBlock();
+        _materialPropertyBlock ??= new RendererOverrides();
         _materialPropertyBlock.ReadFrom(_renderer!);
         _materialPropertyBlock.SetFloat("_FrameNumber", frame);
         _materialPropertyBlock.ApplyTo(_renderer!);

@@ -13,13 +13,13 @@ public abstract class Variant : ManagedBehaviour, IUpdateLoop
     [Authored] internal Seeder? _seeder;
     [Authored] internal SeedAsset? _seed;
 
-    public Seed Seed
+    public ScenerySeed Seed
     {
         get
         {
-            Seed s = 0;
-            if (_seeder is not null) s = Seed.Combine(s, _seeder.Seed);
-            if (_seed is not null) s = Seed.Combine(s, _seed);
+            ScenerySeed s = 0;
+            if (_seeder is not null) s = ScenerySeed.Combine(s, _seeder.Seed);
+            if (_seed is not null) s = ScenerySeed.Combine(s, _seed);
             return s;
         }
     }

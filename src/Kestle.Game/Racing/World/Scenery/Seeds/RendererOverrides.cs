@@ -8,7 +8,7 @@ namespace Dirivavav.Racers.Game.Instancing;
 /// Named shader values that a renderer shows over its materials' own, without a copy of any material. One block can
 /// serve many renderers: each takes the values as they stand when it is given the block.
 /// </summary>
-public sealed class PropertyBlock
+public sealed class RendererOverrides
 {
     private readonly Dictionary<string, Vector4> values = new(StringComparer.Ordinal);
 

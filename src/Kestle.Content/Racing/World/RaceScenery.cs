@@ -1,0 +1,168 @@
+using System.Numerics;
+using Dirivavav.Racers.Game;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
+using static Kestle.Content.Racing.World.RaceLook;
+
+namespace Kestle.Content.Racing.World;
+
+/// <summary>
+/// The pieces the track lends out as it scrolls: the road with its kerbs, the start arch, the grid's pads, houses in
+/// four colours, and stands of spectators waving banners. Each is built upright, then turned onto the track.
+/// </summary>
+internal static class RaceScenery
+{
+    public const float CellSize = 10f;
+    public const float RoadHalfWidth = 4.5f;
+
+    private static readonly Color32 White = new(255, 255, 255, 255);
+    private static readonly Color32 Asphalt = C("#8D86B5");
+    private static readonly Color32 Dash = C("#F1EFFF");
+    private static readonly Color32 Lawn = C("#7FDC5F");
+    private static readonly Color32 Glass = C("#2EA8FF");
+    private static readonly Color32 Ink = C("#2B2457");
+
+    // Red and white, yellow and purple, green and white, blue and yellow: the kerbs' pairs.
+    private static readonly List<Color> KerbSides = [Color.Hex("#FF5D73"), Color.Hex("#FFC933"), Color.Hex("#3ECF6E"), Color.Hex("#2EA8FF")];
+    private static readonly List<Color> KerbTops = [Color.Hex("#FFFFFF"), Color.Hex("#6C5CE7"), Color.Hex("#FFFFFF"), Color.Hex("#FFC933")];
+
+    /// <summary>A stretch of road one cell long with the lawn beside it and kerbs along both edges.</summary>
+    public static RoadDecor Road(Transform templates)
+    {
+        var road = Node("Road", templates);
+        var stand = Stand("Upright", road.Transform);
+        Shape("Lawn", stand.Transform, new Vector3(0f, -0.45f, CellSize / 2f), Box(new Vector3(60f, 0.3f, CellSize / 2f + 0.05f), Lawn, "Lawn", 0.05f), Ground);
+        Shape("Asphalt", stand.Transform, new Vector3(0f, -0.3f, CellSize / 2f), Box(new Vector3(RoadHalfWidth, 0.3f, CellSize / 2f + 0.02f), Asphalt, "Asphalt", 0.04f), Ground);
+        foreach (var lane in (float[])[-1.5f, 1.5f])
+        {
+            Shape("Dash", stand.Transform, new Vector3(lane, 0.01f, 2.5f), Box(new Vector3(0.12f, 0.02f, 1.4f), Dash, "Dash", 0.3f), Ground);
+            Shape("Dash", stand.Transform, new Vector3(lane, 0.01f, 7.5f), Box(new Vector3(0.12f, 0.02f, 1.4f), Dash, "Dash", 0.3f), Ground);
+        }
+        var banners = new List<RoadSide>();
+        foreach (var side in (float[])[-1f, 1f])
+        {
+            var kerb = Node("Kerb", stand.Transform, new Vector3(side * (RoadHalfWidth + 0.35f), 0f, 0f));
+            var face = Shape("Side", kerb.Transform, new Vector3(0f, 0.05f, CellSize / 2f), Box(new Vector3(0.35f, 0.2f, CellSize / 2f - 0.1f), White, "KerbSide", 0.3f), Ground);
+            var top = Shape("Top", kerb.Transform, new Vector3(0f, 0.27f, CellSize / 2f), Box(new Vector3(0.3f, 0.06f, CellSize / 2f - 0.2f), White, "KerbTop", 0.5f), Ground);
+            banners.Add(kerb.AddComponent(new RoadSide { _side = face, _top = top }));
+        }
+        return road.AddComponent(new RoadDecor
+        {
+            size = new Vector2(CellSize, RoadHalfWidth * 2f),
+            _sideColors = KerbSides,
+            _topColors = KerbTops,
+            _sideMaterials = [Ground, Ground, Ground, Ground],
+            _topMaterials = [Ground, Ground, Ground, Ground],
+            _sideBanners = banners,
+        });
+    }
+
+    /// <summary>The arch the race starts under, with a chequered band.</summary>
+    public static Decor StartArch(Transform templates)
+    {
+        var arch = Node("StartArch", templates);
+        var stand = Stand("Upright", arch.Transform);
+        var purple = C("#6C5CE7");
+        Shape("PostLeft", stand.Transform, new Vector3(-RoadHalfWidth - 0.8f, 2.6f, 1.5f), Box(new Vector3(0.45f, 2.6f, 0.45f), purple, "ArchPost"), Ground);
+        Shape("PostRight", stand.Transform, new Vector3(RoadHalfWidth + 0.8f, 2.6f, 1.5f), Box(new Vector3(0.45f, 2.6f, 0.45f), purple, "ArchPost"), Ground);
+        Shape("Beam", stand.Transform, new Vector3(0f, 5.4f, 1.5f), Box(new Vector3(RoadHalfWidth + 1.3f, 0.55f, 0.4f), C("#FFC933"), "ArchBeam"), Ground);
+        for (var i = 0; i < 12; i++)
+        {
+            var x = -RoadHalfWidth + 0.4f + (i * 0.74f);
+            Shape("Check", stand.Transform, new Vector3(x, 5.4f + (i % 2 == 0 ? 0.22f : -0.22f), 1.05f), Box(new Vector3(0.3f, 0.2f, 0.06f), i % 2 == 0 ? Ink : White, "ArchCheck", 0.2f), Ground);
+        }
+        return arch.AddComponent(new Decor { size = new Vector2(2f, 12f) });
+    }
+
+    /// <summary>The pad a racer waits on at the start.</summary>
+    public static Decor Pad(Transform templates)
+    {
+        var pad = Node("Pad", templates);
+        var stand = Stand("Upright", pad.Transform);
+        Shape("Pad", stand.Transform, new Vector3(0f, 0.02f, 0f), Box(new Vector3(0.75f, 0.03f, 1.2f), White, "Pad", 0.35f), Ground);
+        return pad.AddComponent(new Decor { size = new Vector2(2.4f, 1.5f) });
+    }
+
+    /// <summary>
+    /// A house of one colour scheme: its walls and front shaded from foot to roof, a row of windows on the front
+    /// facing the track, and a round roof.
+    /// </summary>
+    public static BuildingDecor House(Transform templates, string name, ColorsAsset colours, float height, float width)
+    {
+        var house = Node(name, templates);
+        var walls = Shape("Walls", house.Transform, new Vector3(0f, height / 2f, 0f), Box(new Vector3(width / 2f, height / 2f, 3f), White, name + "Walls", 0.12f), Shaded);
+        var front = Shape("Front", house.Transform, new Vector3(0f, height / 2f, -3.02f), Box(new Vector3(width / 2f - 0.3f, height / 2f - 0.2f, 0.08f), White, name + "Front", 0.2f), Shaded);
+        Shape("Roof", house.Transform, new Vector3(0f, height + 0.6f, 0f), Box(new Vector3(width / 2f + 0.3f, 0.8f, 3.3f), (Color32)colours[1], name + "Roof", 0.6f), Ground);
+        foreach (var renderer in (MeshRenderer[])[walls, front]) renderer.SetPropertyOverride(0, "_GradientHeight", height);
+        for (var floor = 1; floor * 2.6f < height - 1f; floor++)
+        {
+            for (var column = -1; column <= 1; column++)
+            {
+                Shape("Window", house.Transform, new Vector3(column * (width / 3.4f), floor * 2.6f, -3.12f), Box(new Vector3(0.55f, 0.65f, 0.06f), Glass, "Window", 0.35f), Ground);
+            }
+        }
+        house.AddComponent(new BaseBuildingBlock { defaultColors = colours, frontRenderer = front, side1Renderer = walls, side2Renderer = walls });
+        return house.AddComponent(new BuildingDecor { size = new Vector2(width, height) });
+    }
+
+    /// <summary>The four colour schemes of the houses: the front's foot and top, then the walls' foot and top.</summary>
+    public static ColorsAsset[] HouseColours() =>
+    [
+        Scheme("Coral", "#FFB3BE", "#FF5D73", "#FFD3D9", "#FF8A9A"),
+        Scheme("Sun", "#FFE8A3", "#FFC933", "#FFF2C7", "#FFD966"),
+        Scheme("Mint", "#B8F0CB", "#3ECF6E", "#DDF8E6", "#7FE3A2"),
+        Scheme("Lilac", "#D3CCFA", "#6C5CE7", "#E6E2FC", "#A79CF2"),
+    ];
+
+    private static ColorsAsset Scheme(string name, params string[] hex) =>
+        new() { _name = name, _colors = [.. hex.Select(Color.Hex)] };
+
+    /// <summary>
+    /// A stand of two rows of spectators along the track, the back row higher; its front faces the track from either
+    /// side. Banners hang from three poles along its back.
+    /// </summary>
+    public static CrowdGroup CrowdStand(Transform templates, Decor banner)
+    {
+        const float length = 8f;
+        var group = Node("Stand", templates);
+        var stand = Node("Shape", group.Transform);
+        Shape("LowStep", stand.Transform, new Vector3(0f, 0.35f, -0.6f), Box(new Vector3(length / 2f, 0.35f, 0.6f), C("#F1EFFF"), "StandLow", 0.2f), Ground);
+        Shape("HighStep", stand.Transform, new Vector3(0f, 0.8f, 0.6f), Box(new Vector3(length / 2f, 0.8f, 0.6f), C("#C9C4EE"), "StandHigh", 0.2f), Ground);
+        var lanes = new List<CrowdLane>();
+        for (var row = 0; row < 2; row++)
+        {
+            var lane = Node("Row" + row, group.Transform, new Vector3(0f, row == 0 ? 0.7f : 1.6f, row == 0 ? -0.6f : 0.6f));
+            var crowds = new List<Crowd?>();
+            for (var i = 0; i < 7; i++)
+            {
+                var fan = Node("Fan", lane.Transform, new Vector3(-length / 2f + 0.6f + (i * 1.12f), 0f, 0f));
+                var body = Shape("Body", fan.Transform, new Vector3(0f, 0.35f, 0f), Shapes.Superellipsoid(new Vector3(0.32f, 0.38f, 0.28f), 0.9f, White, 14, "FanBody"), Shaded);
+                Shape("Head", fan.Transform, new Vector3(0f, 0.95f, 0f), Shapes.Superellipsoid(new Vector3(0.27f), 1f, C("#FFE2A0"), 14, "FanHead"), Ground);
+                body.SetPropertyOverride(0, "_GradientHeight", 0.76f);
+                crowds.Add(fan.AddComponent(new Crowd { _renderer = body, _topColors = FanTops, _bottomColors = FanBottoms }));
+            }
+            lanes.Add(lane.AddComponent(new CrowdLane { crowds = crowds, level = row }));
+        }
+        var poles = new List<Transform>();
+        foreach (var x in (float[])[-3f, 0f, 3f])
+        {
+            var pole = Shape("Pole", group.Transform, new Vector3(x, 2.2f, 1.1f), Box(new Vector3(0.06f, 1.4f, 0.06f), Ink, "Pole", 0.5f), Ground);
+            poles.Add(Node("Hook", pole.Transform, new Vector3(0f, 1.1f, 0f)).Transform);
+        }
+        return group.AddComponent(new CrowdGroup { size = new Vector2(length, 2.4f), crowdLanes = lanes, _crowdBannerTemplate = banner, _crowdBannerTransforms = poles });
+    }
+
+    // Two schemes a row: the front row in warm shirts, the back row in cool ones.
+    private static readonly List<Color> FanTops = [Color.Hex("#FF5D73"), Color.Hex("#FFC933"), Color.Hex("#2EA8FF"), Color.Hex("#6C5CE7")];
+    private static readonly List<Color> FanBottoms = [Color.Hex("#C7344C"), Color.Hex("#E09600"), Color.Hex("#1577C4"), Color.Hex("#4536B5")];
+
+    /// <summary>A little flag on a stand's pole.</summary>
+    public static Decor Banner(Transform templates)
+    {
+        var banner = Node("Banner", templates);
+        Shape("Flag", banner.Transform, new Vector3(0.45f, -0.1f, 0f), Box(new Vector3(0.45f, 0.3f, 0.03f), C("#FFC933"), "Flag", 0.3f), Ground);
+        return banner.AddComponent(new Decor { retainPosAndRotation = false, size = new Vector2(0.9f, 0.6f) });
+    }
+}

@@ -1,0 +1,59 @@
+using Kestle.Content.Racing.World;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Racing.State;
+
+namespace Kestle.Dev.Gallery;
+
+/// <summary>
+/// The race world with six racers: the intro's flight over the start grid, the race under way behind the child's ride,
+/// and the last lap's tunnel, reached by moving the race clock on as the race would.
+/// </summary>
+internal static class RaceWorldPage
+{
+    private const string Me = "GALLERY1";
+    private static readonly string[] Racers = [Me, "RIVAL01", "RIVAL02", "RIVAL03", "RIVAL04", "RIVAL05"];
+
+    /// <summary>Three and a half seconds into the seven of the intro.</summary>
+    public static void ShowIntro() => Show(3_500);
+
+    /// <summary>Two seconds after the start, the rides on their way.</summary>
+    public static void ShowRace() => Show(9_000);
+
+    /// <summary>Two seconds into the last lap: the world's camera has stopped and the tunnel rushes past the child's ride.</summary>
+    public static void ShowTunnel()
+    {
+        var world = Show(7_000 + 6_000);
+        world.Tunnel.SceneObject.SetActive(true);
+        world.FinalLap.SceneObject.SetActive(true);
+    }
+
+    // A race of 24 s whose last lap is its final 20: the tunnel comes 5 s after the start.
+    private static RaceWorld.Parts Show(int sinceCountdownMs)
+    {
+        foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
+        RacersGameManager.Reset();
+        var visuals = Racers.Select(code => new RacersPlayerVisual(code, code, null, RideFor(code), "", false)).ToArray();
+        RacersGameManager.Dispatch(RacersMachineOp.AllPlayers, new RacersMachineAllPlayers(visuals, Me));
+
+        var scene = SceneManager.CreateScene("GalleryRace");
+        var world = SceneManager.BuildInto(scene, () =>
+        {
+            var stage = new SceneObject("RaceStage");
+            var ranker = stage.AddComponent<RacersRaceRanker>();
+            return (Parts: RaceWorld.Build(stage.Transform, ranker), Ranker: ranker);
+        });
+        scene.Activate();
+        world.Ranker.PopulateData();
+        world.Parts.Squad.Load();
+        RacersGameManager.Dispatch(RacersMachineOp.StartCountDown, new RacersMachineStartCountdown(24, 15, 20));
+        ((Drive.SteppedClock)Time.Clock).Advance(TimeSpan.FromMilliseconds(sinceCountdownMs));
+        return world.Parts;
+    }
+
+    private static readonly string[] Rides = ["bf401e10", "dd348ad0", "358f79c7", "293c6454", "d917c109", "dec60064"];
+
+    private static string RideFor(string code) => Rides[Array.IndexOf(Racers, code)];
+}
