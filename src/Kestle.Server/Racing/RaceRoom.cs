@@ -141,9 +141,10 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
 
     public RacePushes.AllPlayers AllPlayers() => new([.. _racers.Where(racer => !racer.Gone).Select(racer => racer.Wire)]);
 
-    /// <summary>Bots take the empty places of a grand prix.</summary>
-    public void FillWithBots(Timing.Chance chance)
+    /// <summary>Bots take the empty places of a grand prix; the games in the lobby hear each arrive.</summary>
+    public List<RaceOwed> FillWithBots(Timing.Chance chance)
     {
+        var owed = new List<RaceOwed>();
         var names = RaceRules.BotNames.ToList();
         for (var place = _racers.Count(racer => !racer.Gone); place < RaceRules.MostRacers; place++)
         {
@@ -152,8 +153,12 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
             var look = new Look(BodyColor: RaceRules.BotColours[chance.Next(RaceRules.BotColours.Length)]);
             var rides = Rides.All.ToList();
             var ride = rides.Count == 0 ? "" : rides[chance.Next(rides.Count)].Id;
-            _racers.Add(new Racer(null, new RacerWire(name, RaceRules.BotCodePrefix + (place + 1), look, ride, "")) { Ready = true });
+            var bot = new Racer(null, new RacerWire(name, RaceRules.BotCodePrefix + (place + 1), look, ride, "")) { Ready = true };
+            _racers.Add(bot);
+            owed.AddRange(ToAll(new RacePushes.PlayerAdded(bot.Wire)));
         }
+
+        return owed;
     }
 
     /// <summary>The race starts: the games load it. Places held for games that never came are let go.</summary>

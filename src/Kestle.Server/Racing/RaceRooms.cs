@@ -148,8 +148,8 @@ internal sealed class RaceRooms
         {
             room.Clock?.Dispose();
             room.Clock = null;
-            if (room.Mode == RaceRoom.GrandPrix && room.Phase == RacePhase.Lobby) room.FillWithBots(core.Chance);
-            owed = room.Start(out letGo);
+            var bots = room.Mode == RaceRoom.GrandPrix && room.Phase == RacePhase.Lobby ? room.FillWithBots(core.Chance) : [];
+            owed = [.. bots, .. room.Start(out letGo)];
             if (room.Phase == RacePhase.Loading)
                 room.Clock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the loading's end", () => CountdownAsync(core, room)), null, RaceRules.LoadingTime, Timeout.InfiniteTimeSpan);
         }

@@ -116,13 +116,23 @@ public sealed class RaceRoomTests
         await danRace.DisposeAsync();
         Assert.Equal(danCode, (string)(await PushAsync(catRace, "PLAYER_REMOVED"))["player"]!);
 
+        // The bots come into the lobby, each heard by the game, before the race starts.
         time.Advance(RaceRules.GrandPrixLobby);
+        var bots = new List<string>();
+        while (bots.Count < 5)
+        {
+            var frame = (await catRace.ReplyAsync())["message"]!;
+            Assert.NotEqual("RACE_STARTED", (string?)frame["type"]);
+            if ((string?)frame["type"] == "PLAYER_ADDED") bots.Add((string)frame["player"]!["friend_code"]!);
+        }
+
         await PushAsync(catRace, "RACE_STARTED");
         await AskAsync(catRace, new { type = "GET_ALL_PLAYERS" });
         var field = Codes((await PushAsync(catRace, "ALL_PLAYERS"))["players"]);
         Assert.Equal(6, field.Length);
         Assert.Equal(catCode, field[0]);
         Assert.Equal(6, field.Distinct().Count());
+        Assert.Equal(bots, field[1..]);
 
         await AskAsync(catRace, new { type = "PLAYER_READY" });
         await PushAsync(catRace, "START_COUNTDOWN");
