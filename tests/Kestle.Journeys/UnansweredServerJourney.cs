@@ -33,7 +33,9 @@ public class UnansweredServerJourney
             Assert.Equal(1, await AnsweredAsync(server.Database));
 
             var errors = await drive.DoAsync("errors");
-            var error = Assert.Single(errors["errors"]!).ToString();
+            var shown = errors["errors"]!.ToArray();
+            Assert.True(shown.Length == 1, $"one error was to be shown, not these: {errors["errors"]}");
+            var error = shown[0].ToString();
             Assert.Contains("OutboundTask Failed (Max Retries)", error);
             var (exitCode, _) = await drive.EndAsync();
             Assert.Equal(1, exitCode);
