@@ -1,3 +1,4 @@
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Visuals;
@@ -23,6 +24,8 @@ public sealed class AttackAnimationState : LoaderHidingState
         var attacker = manager.AddAttack(attackMessage.player, attackMessage.player_pet, attack, attackMessage.ability_resp_attack, attackMessage.special_ability);
         var opponent = manager.GetOpponentOf(new(attackMessage.player));
         var side = manager.GetPlayer(new(attackMessage.player));
+        // The attacking child's Kestle cheers its pet on.
+        if (side is PetCharacter character && character.IsAlive()) character.CurrentVisual?.Animator?.Play("Victory Single");
         var updates = new Dictionary<string, UpdatedPet>();
         foreach (var player in (IEnumerable<UpdatedGamePlayer>?)attackMessage.players?.Values ?? [])
         {
