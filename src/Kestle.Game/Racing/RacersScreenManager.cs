@@ -28,7 +28,7 @@ public sealed partial class RacersScreenManager : IManager
     private const string Tag = "[KestleRacersManager] ";
 
     /// <summary>The racing screens that are not this manager's own, named as their definitions are.</summary>
-    internal const string RaceScreenName = "RacersRaceScreenDefinition", EndScreenName = "RacersEndScreenDefinition", GarageScreenName = "GarageScreenDefinition";
+    internal const string RaceScreenName = "RacersRaceScreenDefinition", GarageScreenName = "GarageScreenDefinition";
 
     private static bool _blockAutoOpen;
     private static CancellationTokenSource? _rejoinCts;
@@ -136,7 +136,7 @@ public sealed partial class RacersScreenManager : IManager
     {
         RacersRoomState.Lobby => (AppScreenDefinitionProvider.Get<RacersLobbyScreenDefinition>(), RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION),
         RacersRoomState.Race => (ScreenNamed(RaceScreenName), RunnerUtils.LoadingScreen_Animated_LOAD_AFTER_RUNNER_TRANSITION),
-        RacersRoomState.End => (ScreenNamed(EndScreenName),
+        RacersRoomState.End => (AppScreenDefinitionProvider.Get<RacersEndScreenDefinition>(),
             IsShown(RaceScreenName) ? RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION : RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION),
         _ => (IsInRacersScreen() ? AppScreenDefinitionProvider.PlayScreenDefinition : null, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION),
     };
@@ -193,7 +193,7 @@ public sealed partial class RacersScreenManager : IManager
     {
         if (!GameRunners.Exists) return false;
         var shown = GameRunners.ActiveScreenDefinition;
-        if (shown is not RacersLobbyScreenDefinition && !IsShown(RaceScreenName) && !IsShown(EndScreenName) && !IsShown(GarageScreenName)) return false;
+        if (shown is not (RacersLobbyScreenDefinition or RacersEndScreenDefinition) && !IsShown(RaceScreenName) && !IsShown(GarageScreenName)) return false;
         if (IsShown(GarageScreenName) && !GarageInRaceQueue()) return false;
         foreach (var type in shown!.RunnerTypes)
         {

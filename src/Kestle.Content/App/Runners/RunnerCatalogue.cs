@@ -99,6 +99,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(KestleRacersAdRunner), new AssetReferenceScene(Racing.Modals.RacingAdWindow.Key)),
             new RunnerMetadata(typeof(RacersFullRaceRunner), new AssetReferenceScene(Racing.Modals.RaceFullWindow.Key)),
             new RunnerMetadata(typeof(Game.Racing.Screens.LobbyRunner), new AssetReferenceScene(Racing.Lobby.RaceLobbyScene.Key)),
+            new RunnerMetadata(typeof(Game.Racing.Screens.RacersEndRunner), new AssetReferenceScene(Racing.End.RaceEndScene.Key)),
         ],
     };
 }

@@ -37,7 +37,7 @@ public static class RaceLobbyScene
         var world = new SceneObject("RaceLobbyWorld");
         world.Transform.Position = Away;
         var camera = Camera(world.Transform);
-        var podium = Podium(world.Transform);
+        var podium = Podium(world.Transform, "Podium", new Vector3(-0.3f, 0f, 0f), 1f, spin: true);
         var window = Build(out var lobby);
         var root = new SceneObject(nameof(LobbyRunner));
         root.AddComponent(new LobbyRunner
@@ -64,16 +64,19 @@ public static class RaceLobbyScene
         return camera;
     }
 
-    // A round stand a little right of the middle, clear of the racer list; the ride and its rider turn on it.
-    private static RidePodium Podium(Transform world)
+    /// <summary>
+    /// A round stand of <paramref name="height"/> at <paramref name="at"/> with a ride and its rider on it, turning slowly
+    /// when <paramref name="spin"/>; the lobby's stands a little right of the middle, clear of the racer list.
+    /// </summary>
+    internal static RidePodium Podium(Transform world, string name, Vector3 at, float height, bool spin)
     {
-        var stand = new SceneObject("Podium");
+        var stand = new SceneObject(name);
         stand.Transform.SetParent(world, keepWorldPose: false);
-        stand.Transform.LocalPosition = new Vector3(-0.3f, 0f, 0f);
+        stand.Transform.LocalPosition = at;
         var disc = new SceneObject("Stand");
         disc.Transform.SetParent(stand.Transform, keepWorldPose: false);
-        disc.Transform.LocalScale = new Vector3(1.5f, 0.25f, 1.5f);
-        disc.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        disc.Transform.LocalScale = new Vector3(1.5f, 0.25f * height, 1.5f);
+        disc.Transform.LocalPosition = new Vector3(0f, -0.25f * height, 0f);
         disc.AddComponent<MeshFilter>().SharedMesh = Shapes.Tapered(1f, 1f, 0.92f, new Color32(255, 214, 102), 32, "Stand");
         disc.AddComponent<MeshRenderer>().SharedMaterial = new Material("Stand");
 
@@ -87,7 +90,7 @@ public static class RaceLobbyScene
         var rider = KestleModel.Build("Rider");
         rider.Transform.SetParent(holder.Transform, keepWorldPose: false);
         var seated = holder.AddComponent(new CharacterOnRide { _isPlayerRide = false });
-        holder.AddComponent(new Turntable { DegreesPerSecond = 18f });
+        if (spin) holder.AddComponent(new Turntable { DegreesPerSecond = 18f });
         holder.SetActive(true);
 
         var loader = new SceneObject("Loader");
@@ -115,7 +118,7 @@ public static class RaceLobbyScene
         var blocker = Element("FadeBlocker").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.25f) });
         blocker.SetActive(false);
 
-        var screen = OverWorld("RaceLobbyScreen", list, back, garage, code, classroom, defaultHolder, countdown, play, blocker).With(new CanvasGroup());
+        var screen = OverWorld("RaceLobbyScreen", list, back, garage, code, classroom, defaultHolder, countdown, countdownHolder, play, blocker).With(new CanvasGroup());
         lobby = screen.AddComponent(new LobbyScreen
         {
             backButton = backButton,
@@ -243,8 +246,8 @@ public static class RaceLobbyScene
             .With(new CanvasGroup { Alpha = 0f })
             .At(new Vector2(0.62f, 1f), new Vector2(0f, -220f));
         ((RectTransform)card.Transform).SizeDelta = new Vector2(200, 160);
-        statusHolder = Element("CountdownStatusHolder").At(new Vector2(0.5f, 0f), new Vector2(0, -70));
-        statusHolder.Transform.SetParent(card.Transform, keepWorldPose: false);
+        // Beside the card, not in it: the bubble stays seen while the card waits hidden.
+        statusHolder = Element("CountdownStatusHolder").At(new Vector2(0.62f, 1f), new Vector2(0f, -340f));
         number = words.GetComponent<Label>()!;
         card.SetActive(false);
         return card;

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Kestle.Content.Characters;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Content.Racing.Lobby;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Engine.Timelines;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Racing.Screens;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Racing.End;
+
+/// <summary>
+/// The race's end: three stands, the winner's the highest in the middle, second to its left and third to its right,
+/// each with a racer on a ride, and six places on the grass in front for the racers from fourth down, all cheering.
+/// Over it the window: the child's place on a banner at the top, the first three as rows, the sliding placement card,
+/// the rewards and the way out; a cutscene for one, two or three and more racers calls them in turn.
+/// </summary>
+public static class RaceEndScene
+{
+    public const string Key = "Scenes/Racing/End";
+
+    /// <summary>The signals the end cutscenes send to the window.</summary>
+    public const string BannerSignal = "Banner", ButtonsSignal = "Buttons", PlacementSignal = "Placement";
+
+    private static readonly Vector3 Away = new(900f, 0f, -300f);
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Scene() => new(() =>
+    {
+        var world = new SceneObject("RaceEndWorld");
+        world.Transform.Position = Away;
+        var camera = Camera(world.Transform);
+        Ground(world.Transform);
+        var first = RaceLobbyScene.Podium(world.Transform, "FirstPlace", new Vector3(0f, 0.5f, 1f), 3f, spin: false);
+        var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-3.2f, 0.25f, 1f), 2f, spin: false);
+        var third = RaceLobbyScene.Podium(world.Transform, "ThirdPlace", new Vector3(3.2f, 0f, 1f), 1f, spin: false);
+        var standing = Enumerable.Range(0, 6).Select(i => Standing(world.Transform, i)).ToArray();
+        var podium = world.AddComponent(new GameEndPodium
+        {
+            ridePodium1 = first,
+            ridePodium2 = second,
+            ridePodium3 = third,
+            characters = standing,
+            playerLeftCharacterIndex = 0,
+            playerRightCharacterIndex = standing.Length - 1,
+        });
+
+        var window = Build(out var ui);
+        var root = new SceneObject(nameof(RacersEndRunner));
+        var director = root.AddComponent(new TimelinePlayer());
+        root.AddComponent(Signals(ui));
+        root.AddComponent(new RacersEndRunner
+        {
+            gameEndPodium = podium,
+            gameEndPlayableDirector = director,
+            gameEndCutscene_1 = Cutscene(1),
+            gameEndCutscene_2 = Cutscene(2),
+            gameEndCutscene_3 = Cutscene(3),
+            winMusic = RacingMusic.WinTune(),
+            loseMusic = RacingMusic.LoseTune(),
+            cameraEntries = [new CameraEntry(camera)],
+            otherObjects = [world, window],
+            widgets = [ui],
+        });
+    });
+
+    /// <summary>
+    /// The end cutscene for <paramref name="placements"/> podium places: the banner drops, the places come from the
+    /// last to the winner, two seconds apart, then the buttons.
+    /// </summary>
+    public static TimelineAsset Cutscene(int placements)
+    {
+        var at = 1.6;
+        var timeline = new TimelineAsset("RaceEnd" + placements) { Duration = at + (placements * 2.0) + 1.0 };
+        timeline.Add(new SignalMarker(0.6, BannerSignal));
+        for (var index = placements - 1; index >= 0; index--, at += 2.0) timeline.Add(new SignalMarker(at, PlacementSignal + index));
+        timeline.Add(new SignalMarker(at + 0.4, ButtonsSignal));
+        return timeline;
+    }
+
+    private static SignalReceiver Signals(GameEndUI ui)
+    {
+        var receiver = new SignalReceiver()
+            .React(BannerSignal, ui, nameof(GameEndUI.ShowPlacementBanner))
+            .React(ButtonsSignal, ui, nameof(GameEndUI.ShowButtons));
+        for (var index = 0; index < 3; index++) receiver.React(PlacementSignal + index, ui, nameof(GameEndUI.TriggerPlacementAnimation), index);
+        return receiver;
+    }
+
+    private static Camera Camera(Transform world)
+    {
+        var eye = new SceneObject("EndCamera");
+        eye.Transform.SetParent(world, keepWorldPose: false);
+        eye.Transform.LocalPosition = new Vector3(0f, 3.4f, -11f);
+        eye.Transform.LookAt(world.Position + new Vector3(0f, 1.2f, 0f));
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 42f;
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = 100f;
+        camera.BackgroundColor = Palette.SkyTop;
+        return camera;
+    }
+
+    private static void Ground(Transform world)
+    {
+        var grass = new SceneObject("Grass");
+        grass.Transform.SetParent(world, keepWorldPose: false);
+        grass.Transform.LocalPosition = new Vector3(0f, -0.6f, 2f);
+        grass.AddComponent<MeshFilter>().SharedMesh = Shapes.Superellipsoid(new Vector3(12f, 0.5f, 7f), 0.4f, new Color32(108, 205, 86), 24, "Grass");
+        grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("Grass");
+    }
+
+    // The places in front of the stands, in a gentle arc from left to right.
+    private static Character Standing(Transform world, int index)
+    {
+        var character = KestleModel.Build("Standing" + index);
+        character.isMyPlayer = false;
+        character.autoLoadFromPlayerData = false;
+        character.Transform.SetParent(world, keepWorldPose: false);
+        var x = -5f + index * 2f;
+        character.Transform.LocalPosition = new Vector3(x, 0f, -3.6f + MathF.Abs(x) * 0.12f);
+        character.Transform.LocalEulerAngles = new Vector3(0f, -x * 4f, 0f);
+        character.Transform.LocalScale = new Vector3(0.8f);
+        character.SceneObject.SetActive(false);
+        return character;
+    }
+
+    public static SceneObject Build(out GameEndUI ui)
+    {
+        var banner = Banner(out var bannerText, out var bannerMask);
+        var first = Placement("FirstPlace", Palette.Reward.Face, out var firstRow, new Vector2(0.5f, 1f), new Vector2(0, -230));
+        var second = Placement("SecondPlace", Color.White, out var secondRow, new Vector2(0.5f, 1f), new Vector2(-560, -300));
+        var third = Placement("ThirdPlace", Color.White, out var thirdRow, new Vector2(0.5f, 1f), new Vector2(560, -300));
+        var card = RacerRows.GameEndRow("PlacementCard", Color.White, out var cardRow);
+        var holder = Element("PlacementHolder", card).With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false }).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
+        ((RectTransform)holder.Transform).SizeDelta = new Vector2(RacerRows.Width, RacerRows.Height);
+        card.At(new Vector2(0.5f, 0.5f));
+
+        var rewards = Element("Rewards").With(new HorizontalLayoutGroup { Spacing = Measure.Step * 2, ChildAlignment = TextAnchor.MiddleCenter })
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 230));
+        ((RectTransform)rewards.Transform).SizeDelta = new Vector2(900, 140);
+        var template = RewardCell(out var rewardTemplate);
+        template.Transform.SetParent(rewards.Transform, keepWorldPose: false);
+        template.SetActive(false);
+
+        var exit = GoButton("Exit", out var exitButton, Icon.Home).With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        var buttons = Element("Buttons", exit).With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false }).At(new Vector2(1f, 0f), new Vector2(-Measure.Margin, Measure.Margin));
+        ((RectTransform)buttons.Transform).SizeDelta = new Vector2(320, Measure.MainButton);
+        exit.At(new Vector2(1f, 0f));
+
+        var cover = Element("LoadingCover", Words("Loading", "Loading...", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).At(new Vector2(0.5f, 0.5f)))
+            .Filling().With(new Image { Color = Palette.SkyTop }).With(new CanvasGroup { Alpha = 1f });
+        ((RectTransform)cover.Transform.GetChild(0)).SizeDelta = new Vector2(600, 80);
+
+        var screen = OverWorld("RaceEndScreen", banner, first, second, third, holder, rewards, buttons, cover).With(new CanvasGroup());
+        ui = screen.AddComponent(new GameEndUI
+        {
+            _firstPlaceEntry = firstRow,
+            _secondPlaceEntry = secondRow,
+            _thirdPlaceEntry = thirdRow,
+            placementAnimationHolder = holder.GetComponent<CanvasGroup>()!,
+            placementRacerEntry = cardRow,
+            _rewardHolder = (RectTransform)rewards.Transform,
+            _rewardTemplate = rewardTemplate,
+            bannerRectTransform = (RectTransform)banner.Transform,
+            bannerText = bannerText,
+            bannerMask = bannerMask,
+            _loadingCover = cover.GetComponent<CanvasGroup>()!,
+            _buttonsHolder = buttons.GetComponent<CanvasGroup>()!,
+            _exitButton = exitButton,
+        });
+        screen.SetActive(false);
+        return screen;
+    }
+
+    // The place on a ribbon hanging from the top edge; it waits above the screen until the cutscene drops it.
+    private static SceneObject Banner(out Label text, out Image mask)
+    {
+        var words = Words("Place", "", Font.Interface, 88, Color.White, Palette.Ink).At(new Vector2(0.5f, 0f), new Vector2(0, 20));
+        words.GetComponent<Label>()!.WordWrap = false;
+        ((RectTransform)words.Transform).SizeDelta = new Vector2(300, 130);
+        // It hangs from above the top edge; dropped, its lower part shows with the place on it.
+        var ribbon = Element("Banner", words).With(new Image { Color = Palette.Reward.Face }).At(new Vector2(0.5f, 1f), new Vector2(0, 240));
+        ((RectTransform)ribbon.Transform).SizeDelta = new Vector2(320, 240);
+        text = words.GetComponent<Label>()!;
+        mask = ribbon.GetComponent<Image>()!;
+        return ribbon;
+    }
+
+    private static SceneObject Placement(string name, Color nameColor, out RacerEntryGameEnd row, Vector2 anchor, Vector2 offset)
+    {
+        var element = RacerRows.GameEndRow(name, nameColor, out row).At(anchor, offset);
+        element.SetActive(false);
+        return element;
+    }
+
+    // A reward: the item's picture on a card with its amount in the corner.
+    private static SceneObject RewardCell(out PremiumRewardContainer cell)
+    {
+        const float side = 125;
+        var slab = Element("Slab").Filling().With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = side * 0.26f, LipDepth = side * 0.06f, RaycastTarget = false });
+        var icon = Element("Icon").Filling().With(new Image { PreserveAspect = true, RaycastTarget = false, Enabled = false });
+        ((RectTransform)icon.Transform).OffsetMin = new Vector2(side * 0.14f, side * 0.2f);
+        ((RectTransform)icon.Transform).OffsetMax = new Vector2(-side * 0.14f, -side * 0.1f);
+        var sticker = Element("Sticker").Filling().With(new Image { PreserveAspect = true, RaycastTarget = false, Enabled = false });
+        var stickerHolder = Element("FullCell", sticker).Filling();
+        stickerHolder.SetActive(false);
+        var amount = Words("Amount", "", Font.Interface, 34, Color.White, Palette.Ink).At(new Vector2(1, 0), new Vector2(-8, 4));
+        var label = amount.GetComponent<Label>()!;
+        label.Alignment = HorizontalAlignment.Right;
+        label.WordWrap = false;
+        ((RectTransform)amount.Transform).SizeDelta = new Vector2(side, side * 0.4f);
+        var element = Element("Reward", slab, icon, stickerHolder, amount).With(new LayoutElement { PreferredWidth = side, PreferredHeight = side });
+        ((RectTransform)element.Transform).SizeDelta = new Vector2(side);
+        cell = element.AddComponent(new PremiumRewardContainer
+        {
+            itemIconImage = icon.GetComponent<Image>(),
+            fullscreenIconImage = sticker.GetComponent<Image>(),
+            fullscreenIconContainer = (RectTransform)stickerHolder.Transform,
+            labelText = label,
+        });
+        return element;
+    }
+}
