@@ -41,14 +41,17 @@ public class RideData
     };
 
     /// <summary>Whether the child's wallet of the ride's currency holds its price; a currency the garage does not know never does.</summary>
-    public bool IsAffordable(StatsDataBase? stats)
+    public bool IsAffordable(StatsDataBase? stats) => stats is not null && IsAffordable(stats.KestleBucks, stats.BP, stats.Gold);
+
+    /// <summary>Whether the wallet of the ride's currency, of the three given, holds its price.</summary>
+    public bool IsAffordable(int kestleBucks, int battlePoints, int gold)
     {
-        if (rideCostValue is not { } price || stats is null) return false;
+        if (rideCostValue is not { } price) return false;
         var held = costType switch
         {
-            KestleBuckCurrency => stats.KestleBucks,
-            BattlePointCurrency => stats.BP,
-            GoldCurrency => stats.Gold,
+            KestleBuckCurrency => kestleBucks,
+            BattlePointCurrency => battlePoints,
+            GoldCurrency => gold,
             _ => (int?)null,
         };
         return held >= price;
