@@ -208,7 +208,8 @@ public static class GarageScene
             .With(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(0, 0, 0, Measure.ButtonLip) })
             .Filling();
         var element = Element("BuyButton", left, right, face)
-            .With(new Slab { Color = Palette.Reward.Lip, LipColor = Palette.Reward.Lip.Shade(0.8f), OutlineColor = Palette.Ink, OutlineWidth = 0, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip });
+            .With(new Slab { Color = Palette.Reward.Lip, LipColor = Palette.Reward.Lip.Shade(0.8f), OutlineColor = Palette.Ink, OutlineWidth = 0, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
+            .With(new LayoutElement { PreferredWidth = 460, PreferredHeight = Measure.MainButton });
         ((RectTransform)element.Transform).SizeDelta = new Vector2(460, Measure.MainButton);
         var rest = new AnimatedStatefulButton.StateData(230f, 0f, Palette.Ink, false);
         button = element.AddComponent(new AnimatedStatefulButton
@@ -239,7 +240,8 @@ public static class GarageScene
         var go = IconButton(Icon.Next, Palette.Help, out pass);
         var element = Element("InfoButton", words, go)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false })
-            .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = Padding.All(Measure.Step) });
+            .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = Padding.All(Measure.Step) })
+            .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = Measure.MainButton });
         ((RectTransform)element.Transform).SizeDelta = new Vector2(640, Measure.MainButton);
         text = words.GetComponent<Label>()!;
         return element;

@@ -67,7 +67,11 @@ public sealed class GarageScreen : Widget
     {
         base.Init();
         Listen(backButton, GoBack);
-        if (BuyButton.IsAlive() && BuyButton!.SceneObject.GetComponent<Button>() is { } buy) Listen(buy, () => BuyVehicle().Forget("[GarageScreen] Buying a ride"));
+        if (BuyButton.IsAlive())
+        {
+            BuyButton!.Clicked.RemoveAllListeners();
+            BuyButton.Clicked.AddListener(() => BuyVehicle().Forget("[GarageScreen] Buying a ride"));
+        }
         Listen(EquipButton, OnEquipClicked);
         EquippedButton?.OnClick.RemoveAllListeners();
     }
