@@ -28,7 +28,7 @@ public sealed partial class RacersScreenManager : IManager
     private const string Tag = "[KestleRacersManager] ";
 
     /// <summary>The racing screens that are not this manager's own, named as their definitions are.</summary>
-    internal const string RaceScreenName = "RacersRaceScreenDefinition", GarageScreenName = "GarageScreenDefinition";
+    internal const string RaceScreenName = "RacersRaceScreenDefinition";
 
     private static bool _blockAutoOpen;
     private static CancellationTokenSource? _rejoinCts;
@@ -193,8 +193,8 @@ public sealed partial class RacersScreenManager : IManager
     {
         if (!GameRunners.Exists) return false;
         var shown = GameRunners.ActiveScreenDefinition;
-        if (shown is not (RacersLobbyScreenDefinition or RacersEndScreenDefinition) && !IsShown(RaceScreenName) && !IsShown(GarageScreenName)) return false;
-        if (IsShown(GarageScreenName) && !GarageInRaceQueue()) return false;
+        if (shown is not (RacersLobbyScreenDefinition or RacersEndScreenDefinition or GarageScreenDefinition) && !IsShown(RaceScreenName)) return false;
+        if (shown is GarageScreenDefinition && GameRunners.FetchRunner<GarageRunner>()?.GarageWidget is { IsInRaceQueue: false }) return false;
         foreach (var type in shown!.RunnerTypes)
         {
             var runner = GameRunners.FetchRunner(type);
@@ -216,15 +216,6 @@ public sealed partial class RacersScreenManager : IManager
         }
         return true;
     }
-
-    /// <summary>
-    /// Whether the garage was opened from the lobby. The garage tells it by its window's race-queue flag; until the
-    /// garage's window says so, a garage shown from the play screen is not part of a race.
-    /// </summary>
-    private static bool GarageInRaceQueue() => GarageQueueFlag?.Invoke() ?? false;
-
-    /// <summary>The garage's race-queue flag, as its window reads it.</summary>
-    internal static Func<bool>? GarageQueueFlag { get; set; }
 
     private static bool IsShown(string screenName) => GameRunners.ActiveScreenDefinition?.GetType().Name == screenName;
 

@@ -377,11 +377,9 @@ public sealed class LobbyScreen : Widget
     private async Task Garage()
     {
         BlockRaycasts(false);
-        if (AppScreenDefinitionProvider.GetAll<ScreenDefinition>().FirstOrDefault(screen => screen.GetType().Name == RacersScreenManager.GarageScreenName) is { } garage)
-        {
-            await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(garage, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []), false);
-            RacersScreenManager.GarageQueueFlag = static () => true;
-        }
+        await GameRunners.DispatchTo<AppRunner>(
+            new NavigateToScreenCommand(AppScreenDefinitionProvider.Get<GarageScreenDefinition>(), RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []), false);
+        if (GameRunners.FetchRunner<GarageRunner>()?.GarageWidget is { } garage) garage.IsInRaceQueue = true;
         if (this.IsAlive()) BlockRaycasts(true);
     }
 }

@@ -1,8 +1,8 @@
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Logging;
-using Kestle.Game.Racing;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Racing.Screens;
 
 namespace Kestle.Game.Ui.Hud;
 
@@ -13,16 +13,9 @@ public sealed class OpenGarage : AsyncButtonAction
 
     public override async Task Action()
     {
-        var garage = AppScreenDefinitionProvider.Exists
-            ? AppScreenDefinitionProvider.GetAll<ScreenDefinition>().FirstOrDefault(screen => screen.GetType().Name == RacersScreenManager.GarageScreenName)
-            : null;
-        if (garage is null)
-        {
-            Log.Warning("[OpenGarage] Action(): this build has no garage screen");
-            return;
-        }
-        await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(garage, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION, []), false);
-        RacersScreenManager.GarageQueueFlag = static () => false;
+        await GameRunners.DispatchTo<AppRunner>(
+            new NavigateToScreenCommand(AppScreenDefinitionProvider.Get<GarageScreenDefinition>(), RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION, []), false);
+        if (GameRunners.FetchRunner<GarageRunner>()?.GarageWidget is { } garage) garage.IsInRaceQueue = false;
     }
 
     /// <summary>Lets the button be pressed, or not, with the padlock shown while it cannot.</summary>
