@@ -18,11 +18,17 @@ internal sealed partial class BattleRoom
     /// <summary>Points a whirlpool takes from each foe.</summary>
     private const int WhirlpoolDrain = 3;
 
+    /// <summary>Turns of its own side a pet hit by a thunderclap sits out.</summary>
+    public const int StunLength = 2;
+
+    /// <summary>The share of its most health a heal gives a pet, in percent; the heal buff carries it.</summary>
+    public const int HealPercent = 10;
+
     /// <summary>
     /// A path's attack: the hit of its length, element and luck on the target, and the talent of a path of five or
     /// eight: Warm Heart heals the pet a tenth, Wildfire hits every foe, Deep Breath and Quick Charge add one and two
     /// points, Whirlpool drains the foes' points, Thick Bark halves the next hit on the pet, Overgrowth heals the
-    /// team a tenth, Thunderclap makes the foe lose its next turn.
+    /// team a tenth, Thunderclap stuns the pet it hits for its side's next two turns.
     /// </summary>
     private void PathAttack(BattleSide side, BattlePet attacker, BattlePet target, int pieces, bool ownElement, bool forced, List<Owed> owed)
     {
@@ -68,10 +74,12 @@ internal sealed partial class BattleRoom
                     pet.Buffs.Add(new BuffWire("shrink", attacker.Id, -WhirlpoolDrain));
                 }
                 break;
-            case Thunderclap when foe.Living.Any():
-                foe.Stunned = true;
-                foreach (var pet in foe.Living)
-                    pet.Buffs.Add(new BuffWire("stun", attacker.Id, 1));
+            case Thunderclap:
+                foreach (var pet in targets.Where(each => each.Alive))
+                {
+                    pet.StunTurns = StunLength;
+                    pet.StunnedBy = attacker.Id;
+                }
                 break;
         }
         Announce(side, attacker, targets, hit, ownElement ? advantage : 0, "", owed);
@@ -151,6 +159,7 @@ internal sealed partial class BattleRoom
         pet.Hp = Math.Max(0, pet.Hp - damage);
         if (pet.Alive)
             return;
+        pet.StunTurns = 0;
         side.Hearts = Math.Max(0, side.Hearts - 1);
         side.WhitePieces = 1;
         pet.Sp = 0;
@@ -222,14 +231,18 @@ internal sealed partial class BattleRoom
             pet.Buffs.Clear();
     }
 
-    /// <summary>Heals a tenth of the pet's health, up to its full; a pet already at its full shows no heal.</summary>
+    /// <summary>
+    /// Heals a pet a tenth of its most health, up to the full; a pet already at its full shows no heal. The buff
+    /// carries the share in percent, as the tooltip reads it ("Healing buffed by (10%)"); the health itself comes
+    /// with the pet's update.
+    /// </summary>
     private static void Heal(BattlePet pet, BattlePet by)
     {
-        var amount = Math.Min(Math.Max(1, pet.MaxHp / 10), pet.MaxHp - pet.Hp);
+        var amount = Math.Min(Math.Max(1, pet.MaxHp * HealPercent / 100), pet.MaxHp - pet.Hp);
         if (amount <= 0)
             return;
         pet.Hp += amount;
-        pet.Buffs.Add(new BuffWire("heal", by.Id, amount));
+        pet.Buffs.Add(new BuffWire("heal", by.Id, HealPercent));
     }
 
     private static void Guard(BattlePet pet, BattlePet by)

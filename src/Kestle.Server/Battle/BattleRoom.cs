@@ -159,7 +159,8 @@ internal sealed partial class BattleRoom
         var side = SideOf(accountId);
         var path = match.All(cell => cell >= 0 && cell < Grid.Length) ? match.Select(cell => (byte)cell).ToArray() : null;
         if (side is null || Phase != TurnPhase.Move || !ReferenceEquals(side, Mover)
-            || !string.Equals(userId, side.Code, StringComparison.OrdinalIgnoreCase) || path is null || !Grid.IsPathPlayable(path))
+            || !string.Equals(userId, side.Code, StringComparison.OrdinalIgnoreCase) || path is null || !Grid.IsPathPlayable(path)
+            || side.IsLocked(PathElement(path)))
         {
             if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && (side is not null || Watches(accountId)))
             {
@@ -199,7 +200,7 @@ internal sealed partial class BattleRoom
         var owed = new List<Owed>();
         var side = SideOf(accountId);
         var pet = side?.Pet(playerPet);
-        if (side is null || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move || pet is not { Alive: true } || pet.Sp < BattlePet.MaxSp)
+        if (side is null || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move || pet is not { Alive: true, Stunned: false } || pet.Sp < BattlePet.MaxSp)
         {
             if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && side is not null)
                 SetBack(accountId, owed);
@@ -338,33 +339,33 @@ internal sealed partial class BattleRoom
         }
     }
 
-    /// <summary>The turn goes to the other side, unless that side is stunned: then it loses this one turn.</summary>
+    /// <summary>The turn goes to the other side; the stuns on the side whose turn ends have one turn less to last.</summary>
     private void PassTurn(List<Owed> owed)
     {
-        var next = Sides[1 - Turn];
-        if (next.Stunned)
-            next.Stunned = false;
-        else
-            Turn = 1 - Turn;
+        foreach (var pet in Mover.Pets.Where(pet => pet.StunTurns > 0))
+            pet.StunTurns--;
+        Turn = 1 - Turn;
         BeginTurn(owed);
     }
 
     /// <summary>
     /// The computer's move: on EASY a random short path against a random pet, on HARD the longest path against the
-    /// weakest pet.
+    /// weakest pet; never a path of a stunned pet's element.
     /// </summary>
     private void ComputerMove(List<Owed> owed)
     {
         var hard = Stage?.Difficulty == "HARD";
-        byte[]? path;
+        var paths = BoardMoves.FindPaths(Grid, hard ? 8 : 3).Where(each => !Mover.IsLocked(PathElement(each))).ToList();
+        byte[]? path = null;
         if (hard)
         {
-            path = BoardMoves.LongestPath(Grid, 8);
+            foreach (var each in paths)
+                if (path is null || each.Length > path.Length)
+                    path = each;
         }
-        else
+        else if (paths.Count > 0)
         {
-            var paths = BoardMoves.FindPaths(Grid, 3);
-            path = paths.Count == 0 ? null : paths[_luck.Next(paths.Count)];
+            path = paths[_luck.Next(paths.Count)];
         }
         var foes = Other(Mover).Living.ToList();
         if (path is null || foes.Count == 0)
@@ -391,7 +392,7 @@ internal sealed partial class BattleRoom
     {
         var side = Mover;
         var foe = Other(side);
-        var element = ElementName(path.Select(cell => Grid[cell]).FirstOrDefault(piece => piece != MatchGrid.White));
+        var element = PathElement(path);
         var attacker = side.AttackerFor(element);
         var shuffled = BoardMoves.PlayPath(Grid, path);
         if (!side.IsComputer)
@@ -461,6 +462,9 @@ internal sealed partial class BattleRoom
     }
 
     private static BattlePush Push(string type, object data) => new(type, data);
+
+    // The element of a path: that of its first piece that is not a milky jelly.
+    private string PathElement(IEnumerable<byte> path) => ElementName(path.Select(cell => Grid[cell]).FirstOrDefault(piece => piece != MatchGrid.White));
 
     private static string ElementName(byte piece) => piece switch
     {

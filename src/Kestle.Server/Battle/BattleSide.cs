@@ -40,6 +40,17 @@ internal sealed class BattlePet
     /// <summary>What the last move did to the pet, for the device to show; cleared before the next move.</summary>
     public List<BuffWire> Buffs { get; } = [];
 
+    /// <summary>
+    /// Turns of its own side the pet still sits out: its pieces stay locked on the board and its special ability
+    /// waits. Every update carries the stun while it lasts, so the device keeps showing it.
+    /// </summary>
+    public int StunTurns { get; set; }
+
+    /// <summary>The pet whose talent stunned this one.</summary>
+    public string StunnedBy { get; set; } = "";
+
+    public bool Stunned => Alive && StunTurns > 0;
+
     public string Element => Pets.ElementOf(Family);
 
     public bool Alive => Hp > 0;
@@ -87,9 +98,13 @@ internal sealed class BattlePet
     }
 
     public BattlePetWire Wire() => new(
-        Id, Family.Type, Family.Id, Element, Name, Level, Stars, KnowsTalent5 ? 1 : 0, KnowsTalent8 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Buffs]);
+        Id, Family.Type, Family.Id, Element, Name, Level, Stars, KnowsTalent5 ? 1 : 0, KnowsTalent8 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Shown()]);
 
-    public UpdatedPetWire Update() => new(Hp, Sp, MaxSp, Id, [.. Buffs]);
+    public UpdatedPetWire Update() => new(Hp, Sp, MaxSp, Id, [.. Shown()]);
+
+    // The last move's buffs, and a stun that still lasts, with the turns it has left.
+    private IEnumerable<BuffWire> Shown() =>
+        Stunned ? [.. Buffs.Where(buff => buff.Action != "stun"), new BuffWire("stun", StunnedBy, StunTurns)] : Buffs;
 }
 
 /// <summary>One side of a battle: a child (with an account) or the computer, its hearts and its team.</summary>
@@ -123,9 +138,6 @@ internal sealed class BattleSide
     /// <summary>The side's moves left before its next question; 0 when its next turn opens with one. The computer's stays.</summary>
     public int TurnsToLock { get; set; } = BattleRules.TurnsToLock;
 
-    /// <summary>The side loses its next turn.</summary>
-    public bool Stunned { get; set; }
-
     /// <summary>The device has said it is ready (or asked to be brought up to date).</summary>
     public bool Ready { get; set; }
 
@@ -138,9 +150,15 @@ internal sealed class BattleSide
 
     public BattlePet? Pet(string id) => Pets.FirstOrDefault(pet => string.Equals(pet.Id, id, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>The living pet that answers a path of an element: the pet of that element, else the first standing.</summary>
+    /// <summary>
+    /// The living pet that answers a path of an element: the pet of that element, else the first standing that is not
+    /// stunned, else the first standing.
+    /// </summary>
     public BattlePet? AttackerFor(string element) =>
-        Living.FirstOrDefault(pet => pet.Element == element) ?? Living.FirstOrDefault();
+        Living.FirstOrDefault(pet => pet.Element == element) ?? Living.FirstOrDefault(pet => !pet.Stunned) ?? Living.FirstOrDefault();
+
+    /// <summary>A path of the element is locked while the side's pet of that element is stunned.</summary>
+    public bool IsLocked(string element) => Living.Any(pet => pet.Element == element && pet.Stunned);
 
     public GamePlayerWire Wire() => new(Code, Hearts, [.. Pets.Select(pet => pet.Wire())], Look, StartingHearts, Name);
 

@@ -259,20 +259,33 @@ public sealed class ComputerBattleTests
         var opening = await child.StartAgainstComputerAsync(difficulty: "HARD");
         var target = (string)opening[0].Data["players"]!["AI"]!["pets"]![0]!["id"]!;
 
-        // Thunderclap, an Electric pet's path of eight, costs the computer its next turn; Thick Bark, a Grass pet's
-        // path of five, guards the pet; Wildfire, a Fire pet's path of eight, hits every foe. The turn stays.
+        // Thunderclap, an Electric pet's path of eight, stuns the pet it hits for two of the computer's turns: every
+        // update carries the turns left, and the computer plays on without that pet's pieces. Thick Bark, a Grass
+        // pet's path of five, guards the pet; Wildfire, a Fire pet's path of eight, hits every foe. The turn stays.
         var clap = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = target, element = "Electric", match = 8 });
         Assert.Equal(["ATTACK", "BUFFS_UPDATE", "RESET_STATE"], Types(clap));
         // One bonus entry a target: what the element's advantage added, 0 without one; "effective" is no buff.
         Assert.Equal(clap[0].Data["targeted_pets"]!.AsArray().Count, clap[0].Data["bonus_damage"]!.AsArray().Count);
         Assert.DoesNotContain("effective", BuffsOf(clap[1], "AI"));
-        Assert.Contains("stun", BuffsOf(clap[1], "AI"));
+        var clapper = (string)clap[0].Data["player_pet"]!;
+        Assert.Equal([(target, clapper, 2)], StunsOf(clap[1]));
         Assert.Equal(child.Code, (string?)clap[2].Data["turn"]);
-        var moved = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.ShortPath(clap[2].Data["board"]!), targeted_pet = "" });
-        Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(moved));
-        Assert.Equal(child.Code, (string?)moved[3].Data["turn"]);
+        var board = clap[2].Data["board"]!;
+        foreach (var turnsLeft in new[] { 2, 1 })
+        {
+            var moved = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.ShortPath(board), targeted_pet = "" });
+            Assert.Equal(["AI", child.Code], moved.Where(push => push.Type == "START_TURN").Select(push => (string?)push.Data["turn"]));
+            var updates = moved.Where(push => push.Type == "BUFFS_UPDATE").ToList();
+            Assert.Equal(2, updates.Count);
+            Assert.All(updates, update => Assert.Equal([(target, clapper, turnsLeft)], StunsOf(update)));
+            var computers = moved.Last(push => push.Type == "ATTACK");
+            Assert.Equal("AI", (string?)computers.Data["player"]);
+            Assert.NotEqual(target, (string?)computers.Data["player_pet"]);
+            board = moved.Last(push => push.Type == "UPDATE_BOARD").Data["board"]!;
+        }
         var bark = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = target, element = "Grass", match = 5 });
         Assert.Contains("defence", BuffsOf(bark[1], child.Code));
+        Assert.Empty(StunsOf(bark[1]));
 
         // Quick Charge, its path of five, fills the Electric pet's points; its Chain Spark then hits every foe.
         var spark = opening[0].Data["players"]![child.Code]!["pets"]!.AsArray().Single(pet => (string?)pet!["element"] == "Electric")!;
@@ -343,9 +356,10 @@ public sealed class ComputerBattleTests
         foreach (var pet in healed.Data["players"]![child.Code]!["pets"]!.AsArray())
         {
             var id = (string)pet!["id"]!;
+            // The heal buff carries the share healed in percent, as its tooltip reads it; the health comes with the pet.
             var heals = pet["buffs"]!.AsArray().Where(buff => (string?)buff!["action"] == "heal").Select(buff => (int)buff!["value"]!).ToList();
             var gain = Math.Min(maxHp[id] / 10, maxHp[id] - health[id]);
-            Assert.Equal(hurt.Contains(id) ? [gain] : [], heals);
+            Assert.Equal(hurt.Contains(id) ? [10] : [], heals);
             Assert.Equal(health[id] + gain, (int)pet["hp"]!);
             health[id] += gain;
         }
@@ -425,6 +439,11 @@ public sealed class ComputerBattleTests
 
     private static List<string> BuffsOf(BattleMessage update, string side) =>
         [.. update.Data["players"]![side]!["pets"]!.AsArray().SelectMany(pet => pet!["buffs"]!.AsArray().Select(buff => (string)buff!["action"]!))];
+
+    private static List<(string Pet, string By, int Turns)> StunsOf(BattleMessage update) =>
+        [.. update.Data["players"]!["AI"]!["pets"]!.AsArray().SelectMany(pet => pet!["buffs"]!.AsArray()
+            .Where(buff => (string?)buff!["action"] == "stun")
+            .Select(buff => ((string)pet["id"]!, (string)buff!["initiator"]!, (int)buff["value"]!)))];
 
     private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
 }

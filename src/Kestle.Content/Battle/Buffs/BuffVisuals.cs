@@ -42,7 +42,7 @@ internal static class BuffVisuals
         (BuffType.DEFENCE, "#6FA8FF", "Guard"),
         (BuffType.TAUNT, "#FF9A3C", "Taunt"),
         (BuffType.STUN, "#FFE14D", "Stun"),
-        (BuffType.HEAL, "#3ECF6E", "HP"),
+        (BuffType.HEAL, "#3ECF6E", "Heal"),
         (BuffType.ADD_SAP, "#FFC933", "SP"),
         (BuffType.WHITE_PUZZLE_PIECE, "#F4F1FF", "Milky"),
         (BuffType.WRONG_ANSWER, "#B8B2D9", "Oops"),
