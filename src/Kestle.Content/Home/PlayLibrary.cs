@@ -176,6 +176,20 @@ internal static class PlayLibrary
         ((RectTransform)locked.Transform.GetChild(0)).SizeDelta = new Vector2(Measure.IconSize);
         locked.Transform.SetParent(element.Transform, keepWorldPose: false);
         action._lockGroup = [locked.GetComponent<CanvasGroup>()!];
+        // The child's battle rank stands as a compact medal over the button's left end, in the shield's place: the
+        // shield and its stars, without the rank's name (too small to read there) or its bar (the button hides it).
+        var rank = Battle.Core.RankBadges.Display("Rank", out var display).With(new LayoutElement { IgnoreLayout = true });
+        rank.Transform.SetParent(element.Transform, keepWorldPose: false);
+        var rankRect = (RectTransform)rank.Transform;
+        rankRect.AnchorMin = rankRect.AnchorMax = rankRect.Pivot = new Vector2(0f, 0.5f);
+        rankRect.SizeDelta = new Vector2(190f, 160f);
+        rankRect.LocalScale = new Vector3(0.7f);
+        rankRect.AnchoredPosition = new Vector2(8f, 4f);
+        rank.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        display._showRankName = false;
+        // The shield's picture gives the medal its room and is not drawn.
+        element.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+        action._rankDisplay = display;
         return element;
     }
 

@@ -76,6 +76,24 @@ public sealed class RankDisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_compact_display_shows_its_badges_without_the_name_new_or_from_the_pool()
+    {
+        var display = Display();
+        display._showRankName = false;
+        Show(display, new PvPRank(1, 1, Silver, 10));
+        var silver = display.RankObject!;
+        Assert.False(silver._rankName!.SceneObject.ActiveSelf);
+        Show(display, new PvPRank(2, 1, Gold, 10));
+        Show(display, new PvPRank(1, 3, Silver, 10));
+        Assert.Same(silver, display.RankObject);
+        Assert.False(silver._rankName.SceneObject.ActiveSelf);
+
+        var named = Display();
+        Show(named, new PvPRank(1, 1, Silver, 10));
+        Assert.True(named.RankObject!._rankName!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_battle_tab_has_four_slots_water_first_and_a_profile_with_pets_after_one_without_hides_the_no_pets_line()
     {
         var tab = Tab(out var slots, out var none);

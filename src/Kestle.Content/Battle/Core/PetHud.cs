@@ -9,19 +9,27 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Screens;
+using Kestle.Game.Ui.Framework.Sliders;
 
 namespace Kestle.Content.Battle.Core;
 
 /// <summary>
 /// The panel over a battle pet, a canvas in the world that the battle's camera draws: a white card with the pet's
-/// element and level, a green health bar over a pale red trail, a golden special-ability bar under it, the buffs' badges
-/// below, the talent's picture beside it, and the label that rises over it.
+/// element (which swings while its pieces are in play) and level, a green health bar in equal parts over a pale red
+/// trail, a golden special-ability bar with a pip a point that glows when full, the buffs' badges below, the talent's
+/// badge beside it, the label that rises over it, and the information button that battles keep hidden.
 /// </summary>
 internal static class PetHud
 {
     // Canvas units to the battle pet's own units: the card is a little wider than a grown pet.
     private const float Scale = 0.005f;
     private static readonly Vector2 CardSize = new(210f, 64f);
+
+    // The card's width at a most health of 950 and less and at 1100 and more.
+    private const float NarrowCard = 210f, WideCard = 250f;
+
+    /// <summary>Points a pet's special ability needs: one pip each.</summary>
+    private const int SpecialPoints = 10;
 
     private static readonly PetElement[] Elements = [PetElement.None, PetElement.Fire, PetElement.Grass, PetElement.Electric, PetElement.Water, PetElement.White];
 
@@ -34,28 +42,20 @@ internal static class PetHud
         rect.LocalPosition = new Vector3(0f, 0.98f, 0f);
         rect.LocalScale = Vector3.One * Scale;
         var canvas = root.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
-        var group = root.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        var main = root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        var layout = Ui.Element("Layout").Filling().With(new CanvasGroup());
+        layout.Transform.SetParent(root.Transform, keepWorldPose: false);
 
-        var card = Ui.Place(Ui.Element("Card"), root, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize)
+        var card = Ui.Place(Ui.Element("Card"), layout, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize)
             .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 18f, LipDepth = 5f, ShadowAlpha = 0.2f, RaycastTarget = false });
         var element = Ui.Place(Ui.Element("Element"), card, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(48f, 48f))
             .With(new Image { PreserveAspect = true, RaycastTarget = false });
-        var level = Ui.Place(Ui.Words("Level", "1", Font.Interface, 26f, Color.White, Palette.Ink), element, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(48f, 40f));
+        var level = Ui.Place(Ui.Words("Level", "1", Font.Interface, 26f, Color.White, Palette.Ink), card, new Vector2(0f, 0.5f), new Vector2(8f, -2f), new Vector2(48f, 40f));
 
-        var track = Ui.Place(Ui.Element("HealthTrack"), card, new Vector2(0f, 1f), new Vector2(62f, -10f), new Vector2(138f, 22f))
-            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 9f, LipDepth = 3f, ShadowAlpha = 0f, RaycastTarget = false });
-        var trail = Bar("Trail", track, Palette.Leave.Face.WithAlpha(0.55f));
-        var fill = Bar("Fill", track, Palette.Go.Face);
-        var partitions = Ui.Element("Partitions");
-        partitions.Transform.SetParent(track.Transform, keepWorldPose: false);
-        ((RectTransform)partitions.Transform).Stretch();
+        var health = HealthBar(card, out var slider, out var partitionTemplate);
+        var special = SpecialBar(card, out var spSlider, out var segments, out var backlit, out var colourGlow, out var shine, out var outline);
 
-        var special = Ui.Place(Ui.Element("SpecialTrack"), card, new Vector2(0f, 0f), new Vector2(62f, 10f), new Vector2(138f, 14f))
-            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 6f, LipDepth = 2f, ShadowAlpha = 0f, RaycastTarget = false });
-        var specialFill = Bar("Fill", special, Palette.Reward.Face);
-        specialFill.FillAmount = 0f;
-
-        var buffs = Ui.Place(Ui.Element("BuffIcons"), root, new Vector2(0f, 0f), new Vector2(4f, -36f), new Vector2(CardSize.X, 34f))
+        var buffs = Ui.Place(Ui.Element("BuffIcons"), layout, new Vector2(0f, 0f), new Vector2(4f, -36f), new Vector2(CardSize.X, 34f))
             .With(new HorizontalLayoutGroup { Spacing = 4f, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = false, ChildControlHeight = false })
             .With(new CanvasGroup());
         var buffRow = buffs.AddComponent(new PetUIBuffIcons
@@ -65,41 +65,180 @@ internal static class PetHud
             _buffsParent = buffs.GetComponent<CanvasGroup>(),
         });
 
-        var label = Ui.Place(Ui.Element("Label"), root, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 70f));
-        var labelText = Ui.Words("Text", "-0", Font.Interface, 64f, Color.White, Color.White);
+        // The label rises from just over the card.
+        var labelHolder = Ui.Place(Ui.Element("LabelHolder"), layout, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 70f));
+        var label = Ui.Element("Label").Filling();
+        label.Transform.SetParent(labelHolder.Transform, keepWorldPose: false);
+        var labelText = Ui.Words("Text", "", Font.Interface, 64f, Color.White, Color.White);
         labelText.Transform.SetParent(label.Transform, keepWorldPose: false);
         ((RectTransform)labelText.Transform).Stretch();
         var labelWords = labelText.GetComponent<Label>()!;
         labelWords.OutlineWidth = 6f;
         var labelGroup = label.AddComponent(new CanvasGroup { BlocksRaycasts = false });
 
-        var talent = Ui.Place(Ui.Element("Talent"), root, new Vector2(1f, 0.5f), new Vector2(64f, 26f), new Vector2(84f, 84f))
+        var talent = Ui.Place(Ui.Element("Talent"), layout, new Vector2(1f, 0.5f), new Vector2(64f, 26f), new Vector2(84f, 84f))
             .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 42f, LipDepth = 5f, ShadowAlpha = 0.2f, RaycastTarget = false });
+        var talentGroup = talent.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         var talentImage = Ui.Place(Ui.Element("Picture"), talent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(62f, 62f))
             .With(new Image { PreserveAspect = true, RaycastTarget = false });
         var talentName = Ui.Place(Ui.Words("Name", "", Font.Interface, 22f, Palette.Ink), talent, new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(180f, 30f));
 
+        // The pet's card on a tap, beside the panel on the pet's own side; no battle shows it.
+        var info = Ui.Place(Ui.Element("PetInfo"), card, new Vector2(0f, 0.5f), new Vector2(-44f, 0f), new Vector2(40f, 40f))
+            .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 20f, LipDepth = 4f, ShadowAlpha = 0.2f });
+        Ui.Place(Ui.Words("Mark", "i", Font.Interface, 28f, Color.White, Palette.Ink), info, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
+        var infoButton = info.AddComponent(new Button { Transition = Transition.None });
+        info.SetActive(false);
+
         return root.AddComponent(new PetUI
         {
             canvas = canvas,
-            canvasGroup = group,
-            elementImage = element.GetComponent<Image>(),
-            levelText = level.GetComponent<Label>(),
-            healthFill = fill,
-            healthTrail = trail,
-            partitions = (RectTransform)partitions.Transform,
-            specialBar = special,
-            specialFill = specialFill,
-            buffIcons = (RectTransform)buffs.Transform,
-            _petUiBuffIcons = buffRow,
-            label = (RectTransform)label.Transform,
+            mainCG = main,
+            mainRect = (RectTransform)card.Transform,
+            layoutCG = layout.GetComponent<CanvasGroup>(),
+            healthSlider = slider,
+            healthPartitionParent = (RectTransform)health.Transform,
+            healthPartitionTemplate = partitionTemplate,
+            spSlider = spSlider,
+            spBar = special,
+            labelCG = labelGroup,
             labelText = labelWords,
-            labelGroup = labelGroup,
-            talent = talent,
-            talentImage = talentImage.GetComponent<Image>(),
+            labelYOffset = 70f,
+            tweenTime = 0.8f,
+            showPetInfo = infoButton,
+            talentContainer = (RectTransform)talent.Transform,
+            talentCanvasGroup = talentGroup,
             talentName = talentName.GetComponent<Label>(),
-            elementSprites = [.. Elements.Select(ElementSprite)],
+            talentSprite = talentImage.GetComponent<Image>(),
+            elementImageActive = element.GetComponent<Image>(),
+            petElementSprites = [.. Elements.Select(ElementSprite)],
+            petLevelText = level.GetComponent<Label>(),
+            lowerWidthLimit = NarrowCard,
+            upperWidthLimit = WideCard,
+            elementRotationSpeed = 1.6f,
+            elementMaxRotation = 15f,
+            specialPointsPartitions = segments,
+            _passedSpSegmentColor = Palette.Reward.Face,
+            _notPassedSpSegmentColor = Color.Hex("#C9C4EE"),
+            _spBarBacklitGlow = backlit,
+            _spBarColorGlow = colourGlow,
+            _spBarFillRect = shine,
+            _spBarOutline = outline,
+            _petUiBuffIcons = buffRow,
         });
+    }
+
+    // The health track right of the element: the trail under the bar, and the marks that divide it over both.
+    private static SceneObject HealthBar(SceneObject card, out AnimatedSliderWithShadow bar, out RectTransform partitionTemplate)
+    {
+        var track = Ui.Element("HealthTrack")
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 9f, LipDepth = 3f, ShadowAlpha = 0f, RaycastTarget = false });
+        Stretch(track, card, new Vector2(62f, -32f), new Vector2(-10f, -10f), top: true);
+        var trail = Fill("Trail", track, Palette.Leave.Face.WithAlpha(0.55f));
+        var fill = Fill("Fill", track, Palette.Go.Face);
+        // Both bars stand full from the start, as a pet comes into the battle: its first health fills nothing.
+        var shadow = trail.AddComponent(new Slider { FillRect = (RectTransform)trail.Transform.GetChild(0), Transition = Transition.None, Interactable = false, Value = 1f });
+        var target = fill.AddComponent(new Slider { FillRect = (RectTransform)fill.Transform.GetChild(0), Transition = Transition.None, Interactable = false, Value = 1f });
+        bar = track.AddComponent(new AnimatedSliderWithShadow { targetSlider = target, shadowTargetSlider = shadow, targetFillSpeed = 6f, shadowFillSpeed = 3f, shadowDelayTime = 0.35f });
+
+        var parent = Ui.Element("Partitions");
+        parent.Transform.SetParent(track.Transform, keepWorldPose: false);
+        var parentRect = (RectTransform)parent.Transform;
+        parentRect.Stretch();
+        parentRect.OffsetMin = new Vector2(3f, 3f);
+        parentRect.OffsetMax = new Vector2(-3f, -3f);
+        var mark = Ui.Element("Partition").With(new Image { Color = new Color(0.17f, 0.14f, 0.34f, 0.45f), RaycastTarget = false });
+        mark.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        partitionTemplate = (RectTransform)mark.Transform;
+        partitionTemplate.AnchorMin = new Vector2(0f, 0f);
+        partitionTemplate.AnchorMax = new Vector2(0f, 1f);
+        partitionTemplate.Pivot = new Vector2(0.5f, 0.5f);
+        partitionTemplate.SizeDelta = new Vector2(3f, 0f);
+        return parent;
+    }
+
+    // The special-ability track under the health: a dark rim that turns white when full, a golden fill with its shine,
+    // a glow behind and over the full bar, and a row of pips, one a point.
+    private static SceneObject SpecialBar(SceneObject card, out Slider slider, out Graphic[] segments, out SceneObject backlit, out SceneObject colourGlow, out RectTransform shine, out Graphic outline)
+    {
+        var bar = Ui.Element("SpecialBar");
+        Stretch(bar, card, new Vector2(62f, 8f), new Vector2(-10f, 24f), top: false);
+        backlit = Ui.Element("Backlit").With(new Slab { Color = Color.White.WithAlpha(0.85f), Radius = 14f, LipDepth = 0f, ShadowAlpha = 0f, RaycastTarget = false });
+        backlit.Transform.SetParent(bar.Transform, keepWorldPose: false);
+        var backlitRect = (RectTransform)backlit.Transform;
+        backlitRect.Stretch();
+        backlitRect.OffsetMin = new Vector2(-6f, -6f);
+        backlitRect.OffsetMax = new Vector2(6f, 6f);
+        var rim = Ui.Element("Outline").With(new Slab { Color = Color.Black, Radius = 8f, LipDepth = 0f, ShadowAlpha = 0f, RaycastTarget = false });
+        rim.Transform.SetParent(bar.Transform, keepWorldPose: false);
+        ((RectTransform)rim.Transform).Stretch();
+        outline = rim.GetComponent<Slab>()!;
+        var track = Ui.Element("Track").With(new Slab { Color = Palette.Quiet.Face, Radius = 6f, LipDepth = 0f, ShadowAlpha = 0f, RaycastTarget = false });
+        track.Transform.SetParent(bar.Transform, keepWorldPose: false);
+        var trackRect = (RectTransform)track.Transform;
+        trackRect.Stretch();
+        trackRect.OffsetMin = new Vector2(2f, 2f);
+        trackRect.OffsetMax = new Vector2(-2f, -2f);
+        var area = Fill("Fill", track, Palette.Reward.Face);
+        var fill = area.Transform.GetChild(0).SceneObject;
+        var stripe = Ui.Element("Shine").With(new Slab { Color = Color.White.WithAlpha(0.45f), Radius = 3f, LipDepth = 0f, ShadowAlpha = 0f, RaycastTarget = false });
+        stripe.Transform.SetParent(fill.Transform, keepWorldPose: false);
+        shine = (RectTransform)stripe.Transform;
+        shine.AnchorMin = new Vector2(0f, 0.55f);
+        shine.AnchorMax = new Vector2(1f, 0.85f);
+        shine.OffsetMin = new Vector2(4f, 0f);
+        shine.OffsetMax = new Vector2(-4f, 0f);
+        slider = area.AddComponent(new Slider { FillRect = (RectTransform)fill.Transform, Transition = Transition.None, Interactable = false });
+        colourGlow = Ui.Element("Glow").With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.55f), Radius = 8f, LipDepth = 0f, ShadowAlpha = 0f, RaycastTarget = false });
+        colourGlow.Transform.SetParent(bar.Transform, keepWorldPose: false);
+        ((RectTransform)colourGlow.Transform).Stretch();
+
+        // The pips stand just under the bar, one a point.
+        var pips = Ui.Element("Points");
+        pips.Transform.SetParent(bar.Transform, keepWorldPose: false);
+        var pipsRect = (RectTransform)pips.Transform;
+        pipsRect.AnchorMin = new Vector2(0f, 0f);
+        pipsRect.AnchorMax = new Vector2(1f, 0f);
+        pipsRect.Pivot = new Vector2(0.5f, 1f);
+        pipsRect.SizeDelta = new Vector2(-8f, 8f);
+        pipsRect.AnchoredPosition = new Vector2(0f, -1f);
+        segments = new Graphic[SpecialPoints];
+        for (var i = 0; i < SpecialPoints; i++)
+        {
+            var pip = Ui.Element("Point" + i).With(new Slab { Color = Color.Hex("#C9C4EE"), Radius = 3f, LipDepth = 0f, ShadowAlpha = 0f, RaycastTarget = false });
+            pip.Transform.SetParent(pips.Transform, keepWorldPose: false);
+            var pipRect = (RectTransform)pip.Transform;
+            pipRect.AnchorMin = pipRect.AnchorMax = new Vector2((i + 0.5f) / SpecialPoints, 0.5f);
+            pipRect.SizeDelta = new Vector2(8f, 6f);
+            segments[i] = pip.GetComponent<Slab>()!;
+        }
+        return bar;
+    }
+
+    // An area that fills its track a little inside its rim, holding a fill that a slider grows from the left.
+    private static SceneObject Fill(string name, SceneObject track, Color colour)
+    {
+        var area = Ui.Element(name);
+        area.Transform.SetParent(track.Transform, keepWorldPose: false);
+        var rect = (RectTransform)area.Transform;
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(3f, 3f);
+        rect.OffsetMax = new Vector2(-3f, -3f);
+        var fill = Ui.Element("Bar").With(new Slab { Color = colour, Radius = 6f, LipDepth = 0f, ShadowAlpha = 0f, RaycastTarget = false });
+        fill.Transform.SetParent(area.Transform, keepWorldPose: false);
+        ((RectTransform)fill.Transform).Stretch();
+        return area;
+    }
+
+    // A strip across the card, along its top or its bottom, between two corners measured from that edge.
+    private static void Stretch(SceneObject strip, SceneObject card, Vector2 start, Vector2 end, bool top)
+    {
+        strip.Transform.SetParent(card.Transform, keepWorldPose: false);
+        var rect = (RectTransform)strip.Transform;
+        rect.AnchorMin = new Vector2(0f, top ? 1f : 0f);
+        rect.AnchorMax = new Vector2(1f, top ? 1f : 0f);
+        rect.OffsetMin = start;
+        rect.OffsetMax = end;
     }
 
     // One buff: its picture in white on a disc of the buff's colour, ringed in white while the pointer is over it.
@@ -129,16 +268,4 @@ internal static class PetHud
         PetElement.White => Sprite.FromTexture(BoardArt.WhiteJelly.Value, 2.5f),
         _ => Sprite.FromTexture(BoardArt.Piece(kind), 2.5f),
     };
-
-    // A fill that grows from the left across its track, a little inside its rim.
-    private static Image Bar(string name, SceneObject track, Color colour)
-    {
-        var bar = Ui.Element(name);
-        bar.Transform.SetParent(track.Transform, keepWorldPose: false);
-        var rect = (RectTransform)bar.Transform;
-        rect.Stretch();
-        rect.OffsetMin = new Vector2(3f, 3f);
-        rect.OffsetMax = new Vector2(-3f, -3f);
-        return bar.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillOrigin = FillOrigin.Left, Color = colour, RaycastTarget = false });
-    }
 }

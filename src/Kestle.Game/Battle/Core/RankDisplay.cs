@@ -23,6 +23,9 @@ public class RankDisplay : Component
     [Authored] internal RectTransform? _rankHolder;
     [Authored] internal CanvasGroup? _loadingIcon;
 
+    /// <summary>Off for a compact badge, where the rank's name would be too small to read: the shield and stars alone.</summary>
+    [Authored] internal bool _showRankName = true;
+
     private RankObject? _currentRankObject;
     private readonly List<RankObject> _pooledRankObjects = [];
     private PvPRank? _currentRank;
@@ -61,7 +64,8 @@ public class RankDisplay : Component
 
         await CreateOrFetchRankObject(rank, displayToken);
         if (displayToken.IsCancellationRequested || !_currentRankObject.IsAlive()) return;
-        await _currentRankObject!.DisplayRank(rank, animate, displayToken);
+        _currentRankObject!.ShowRankName = _showRankName;
+        await _currentRankObject.DisplayRank(rank, animate, displayToken);
         if (displayToken.IsCancellationRequested || !this.IsAlive()) return;
 
         var badge = _currentRankObject.CanvasGroup;

@@ -56,6 +56,16 @@ public sealed class RankObject : Component
 
     private bool IsDiamond => ItemID.Equals(PvPRank.DiamondRankId);
 
+    /// <summary>Whether the badge writes the rank's name under its shield; a compact badge shows the shield and stars alone.</summary>
+    public bool ShowRankName
+    {
+        get => !_rankName.IsAlive() || _rankName!.SceneObject.ActiveSelf;
+        set
+        {
+            if (_rankName.IsAlive() && _rankName!.SceneObject.ActiveSelf != value) _rankName.SceneObject.SetActive(value);
+        }
+    }
+
     /// <summary>Remembers the rank item the badge belongs to and writes its name.</summary>
     public void Initialize(Rank item)
     {

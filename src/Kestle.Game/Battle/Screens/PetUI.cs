@@ -1,279 +1,447 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Logging;
+using Kestle.Game.Ui.Framework.Sliders;
 
 namespace Kestle.Game.Battle.Screens;
 
 /// <summary>
-/// The panel that floats over a battle pet in the arena, turned to the camera: its element and level, its health bar
-/// with a pale trail behind a loss, its special-ability bar in segments, its buffs as small badges, the talent a long
-/// path calls, and the "+N" and "-N" labels that rise from it. It shows; the battle pet tells it what.
+/// The panel that stands with a battle pet in the arena, turned to the camera: its element (swinging while the element
+/// is in play) and level, its health bar in equal parts with a trail behind a loss, its special-ability bar with one
+/// segment a point and a glow when full, its buffs as small badges, the talent a long path calls, and the labels that
+/// rise from it. It shows; the battle pet tells it what, with its own cancellation.
 /// </summary>
 public sealed class PetUI : Component
 {
-    /// <summary>Seconds of a full fade in or out.</summary>
-    public const float TweenTime = 0.4f;
+    public const int HP_PARTITION_LIMIT = 25;
+    public const float HP_PARTITION_DENSITY = 50f;
+    public const float MIN_HEALTH = 950f;
+    public const float MAX_HEALTH = 1100f;
+
+    /// <summary>Where an empty special-ability bar stands on its slider: a sliver shows even at 0.</summary>
+    public const float EmptySpecialFill = 0.05f;
 
     [Authored] internal Canvas? canvas;
-    [Authored] internal CanvasGroup? canvasGroup;
-    [Authored] internal Image? elementImage;
-    [Authored] internal Label? levelText;
-    [Authored] internal Image? healthFill;
-    [Authored] internal Image? healthTrail;
-    [Authored] internal RectTransform? partitions;
-    [Authored] internal SceneObject? specialBar;
-    [Authored] internal Image? specialFill;
-    [Authored] internal Image[] specialSegments = [];
-    [Authored] internal RectTransform? buffIcons;
-    [Authored] internal PetUIBuffIcons? _petUiBuffIcons;
-    [Authored] internal RectTransform? label;
+    [Authored] internal CanvasGroup? mainCG;
+    [Authored] internal RectTransform? mainRect;
+    [Authored] internal CanvasGroup? layoutCG;
+    [Authored] internal AnimatedSliderWithShadow? healthSlider;
+    [Authored] internal RectTransform? healthPartitionParent;
+    [Authored] internal RectTransform? healthPartitionTemplate;
+    [Authored] internal Slider? spSlider;
+    [Authored] internal SceneObject? spBar;
+    [Authored] internal CanvasGroup? labelCG;
     [Authored] internal Label? labelText;
-    [Authored] internal CanvasGroup? labelGroup;
-    [Authored] internal SceneObject? talent;
-    [Authored] internal Image? talentImage;
+    [Authored] internal float labelYOffset = 110f;
+    [Authored] internal float tweenTime = 0.8f;
+    [Authored] internal Button? showPetInfo;
+    [Authored] internal RectTransform? talentContainer;
+    [Authored] internal CanvasGroup? talentCanvasGroup;
     [Authored] internal Label? talentName;
-    [Authored] internal Sprite?[] elementSprites = [];
-    [Authored] internal Sprite? partitionSprite;
-    [Authored] internal Color passedSegment = Color.Hex("#FFC933");
-    [Authored] internal Color waitingSegment = Color.Hex("#C9C4EE");
-    [Authored] internal Color buffColor = Color.Hex("#3ECF6E");
-    [Authored] internal Color debuffColor = Color.Hex("#FF5D73");
+    [Authored] internal Image? talentSprite;
+    [Authored] internal Image? elementImageActive;
+    [Authored] internal Sprite?[] petElementSprites = [];
+    [Authored] internal Label? petLevelText;
+    [Authored] internal float lowerWidthLimit = 20f;
+    [Authored] internal float upperWidthLimit = 35f;
     [Authored] internal float elementRotationSpeed = 1f;
     [Authored] internal float elementMaxRotation = 15f;
+    [Authored] internal Graphic[] specialPointsPartitions = [];
+    [Authored] internal Color _passedSpSegmentColor = Color.Hex("#FFC933");
+    [Authored] internal Color _notPassedSpSegmentColor = Color.Hex("#C9C4EE");
+    [Authored] internal SceneObject? _spBarBacklitGlow;
+    [Authored] internal SceneObject? _spBarColorGlow;
+    [Authored] internal RectTransform? _spBarFillRect;
+    [Authored] internal Graphic? _spBarOutline;
+    [Authored] internal PetUIBuffIcons? _petUiBuffIcons;
 
+    private Sequence? talentContainerSequence;
+    private RectTransform[] hpPartitions = [];
     private Camera? camera;
     private Pet? pet;
-    private float targetAlpha;
-    private float health = 1f;
-    private float special;
-    private bool takesInput;
-    private Sprite? shownTalent;
+    private Sprite? currentTalentItem;
+    private bool _elementActive;
     private int labelsRising;
-    private bool elementTilted;
+    private bool wasReset;
+    private int healthCalls;
 
     public Pet? Pet => pet;
-
-    /// <summary>
-    /// Whether the element badge swings: while the child's path holds pieces of the pet's element and while the pet
-    /// attacks. At rest it stands straight.
-    /// </summary>
-    public bool ElementActive { get; set; }
-
-    public void ToggleElementActive(bool elementActive) => ElementActive = elementActive;
-
-    public bool IsShown => targetAlpha > 0.5f;
-
-    /// <summary>The health the bar is heading for, as a share of the pet's most.</summary>
-    public float Health => health;
-
-    public float SpecialAbilityPoints => special;
 
     /// <summary>The text of the label rising now; empty when none rises.</summary>
     public string LabelText => labelsRising > 0 && labelText.IsAlive() ? labelText!.Text : "";
 
-    public void AssignCanvasCamera(Camera? worldCamera)
+    /// <summary>Whether the panel takes presses: only the pets of both players' sides do.</summary>
+    public bool TakesInput => mainCG.IsAlive() && mainCG!.BlocksRaycasts;
+
+    /// <summary>
+    /// Whether the element indicator swings: while the child's path holds pieces of the pet's element and while the
+    /// pet attacks. At rest it stands straight.
+    /// </summary>
+    public bool ElementActive
     {
-        camera = worldCamera;
-        if (canvas.IsAlive()) canvas!.WorldCamera = worldCamera;
+        get => _elementActive;
+        set => _elementActive = value;
+    }
+
+    /// <summary>The marks that divide the health bar, the template first.</summary>
+    public IReadOnlyList<RectTransform> HealthPartitions => hpPartitions;
+
+    /// <summary>Starts <see cref="UpdateHealth"/> with the fraction and forgets it.</summary>
+    public float HealthValue
+    {
+        set => UpdateHealth(value, CancellationToken.None, false).Forget("[PetUI] the health bar");
     }
 
     public void Initialize(Pet shown)
     {
+        ResetOnce();
         pet = shown;
-        if (levelText.IsAlive()) levelText!.Text = shown.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var element = (int)shown.Element;
-        if (elementImage.IsAlive() && element >= 0 && element < elementSprites.Length) elementImage!.Sprite = elementSprites[element];
     }
 
-    /// <summary>A child's own pets show their special-ability bar and take presses; the other side's show neither.</summary>
-    public void InitializeSide(bool isMine, bool show)
+    public void AssignCanvasCamera(Camera? worldCamera)
     {
-        takesInput = show;
-        if (specialBar.IsAlive()) specialBar!.SetActive(show);
-        if (canvasGroup.IsAlive()) canvasGroup!.BlocksRaycasts = show;
-    }
-
-    public bool TakesInput => takesInput;
-
-    public void AllowSpecialAbilitySlider(bool allowed)
-    {
-        if (specialBar.IsAlive()) specialBar!.SetActive(allowed);
-    }
-
-    /// <summary>Marks the health bar every 50 points, from 3 to 25 parts, once the frame is laid out.</summary>
-    public async Task InitializeHealth(int maxHp)
-    {
-        await Wait.EndOfFrameAsync();
-        if (!this.IsAlive() || !partitions.IsAlive()) return;
-        var parts = Math.Clamp(maxHp / 50, 3, 25);
-        for (var i = partitions!.ChildCount - 1; i >= 0; i--) partitions.GetChild(i).SceneObject.Destroy();
-        for (var i = 1; i < parts; i++)
-        {
-            var mark = new SceneObject("Partition" + i, new RectTransform());
-            var rect = (RectTransform)mark.Transform;
-            rect.SetParent(partitions, keepWorldPose: false);
-            rect.AnchorMin = new Vector2(i / (float)parts, 0f);
-            rect.AnchorMax = new Vector2(i / (float)parts, 1f);
-            rect.SizeDelta = new Vector2(3f, 0f);
-            mark.AddComponent(new Image { Color = new Color(0.17f, 0.14f, 0.34f, 0.45f), RaycastTarget = false });
-        }
-    }
-
-    public Task Show(CancellationToken token) => FadeTo(1f, token);
-
-    public Task Hide(CancellationToken token) => FadeTo(0f, token);
-
-    private async Task FadeTo(float alpha, CancellationToken token)
-    {
-        if (token.IsCancellationRequested) return;
-        targetAlpha = alpha;
-        await Wait.SecondsAsync(TweenTime / 2, token);
-    }
-
-    /// <summary>The bar heads for <paramref name="value"/>; the panel shows for a living pet when asked and hides at 0.</summary>
-    public async Task UpdateHealth(float value, CancellationToken token, bool showUI)
-    {
-        if (token.IsCancellationRequested || !this.IsAlive()) return;
-        if (value <= 0f) targetAlpha = 0f;
-        else if (showUI) targetAlpha = 1f;
-        health = Math.Clamp(value, 0f, 1f);
-        await Wait.SecondsAsync(TweenTime, token);
-    }
-
-    /// <summary>The bar heads for <paramref name="pct"/> and the first <paramref name="sp"/> segments light.</summary>
-    public async Task UpdateSpecialAbilityPoints(float pct, int sp, CancellationToken token, bool showUI)
-    {
-        if (token.IsCancellationRequested || !this.IsAlive()) return;
-        special = Math.Clamp(pct, 0f, 1f);
-        if (!showUI && specialFill.IsAlive()) specialFill!.FillAmount = special;
-        else await Wait.SecondsAsync(0.1, token);
-        for (var i = 0; i < specialSegments.Length; i++)
-            if (specialSegments[i].IsAlive()) specialSegments[i].Color = i < sp ? passedSegment : waitingSegment;
-    }
-
-    /// <summary>A label in <paramref name="colour"/> fades in, rises over the panel and fades out.</summary>
-    public async Task ShowLabel(string text, Color colour, CancellationToken token)
-    {
-        if (string.IsNullOrEmpty(text) || token.IsCancellationRequested || !label.IsAlive() || !labelText.IsAlive()) return;
-        labelsRising++;
-        try
-        {
-            labelText!.Text = text;
-            labelText.Color = colour;
-            label!.SceneObject.SetActive(true);
-            const float seconds = 1.1f;
-            for (var elapsed = 0f; elapsed < seconds && !token.IsCancellationRequested && this.IsAlive(); elapsed += Time.DeltaTime)
-            {
-                var t = elapsed / seconds;
-                label.AnchoredPosition = new Vector2(0f, 40f + (70f * EaseOut(t)));
-                label.LocalScale = Vector3.One * (t < 0.15f ? 0.6f + (0.4f * t / 0.15f) : 1f);
-                if (labelGroup.IsAlive()) labelGroup!.Alpha = t < 0.15f ? t / 0.15f : t > 0.7f ? (1f - t) / 0.3f : 1f;
-                await Wait.NextFrameAsync(token);
-            }
-        }
-        finally
-        {
-            if (--labelsRising == 0 && label.IsAlive()) label!.SceneObject.SetActive(false);
-        }
+        ResetOnce();
+        camera = worldCamera;
+        if (canvas.IsAlive()) canvas!.WorldCamera = worldCamera;
     }
 
     /// <summary>
-    /// The pet's buff row shows one icon a buff its catalogue knows; without a row, one badge a buff, green for a help
-    /// and red for a harm, the board's talents and attacks showing none.
+    /// Sizes the panel by the pet's most health and divides its bar into one part for every 50 points, from 3 to 25
+    /// parts, once the layout stands. A pet of no health has no panel.
+    /// </summary>
+    public async Task InitializeHealth(int maxHp)
+    {
+        ResetOnce();
+        if (!this.IsAlive() || !mainRect.IsAlive()) return;
+        if (maxHp == 0)
+        {
+            await Hide(CancellationToken.None);
+            return;
+        }
+        if (!await Wait.TryEndOfFrameAsync() || !this.IsAlive() || !mainRect.IsAlive()) return;
+        var t = Math.Clamp((maxHp - MIN_HEALTH) / (MAX_HEALTH - MIN_HEALTH), 0f, 1f);
+        mainRect!.SizeDelta = new Vector2(lowerWidthLimit + ((upperWidthLimit - lowerWidthLimit) * t), mainRect.SizeDelta.Y);
+        if (!await Wait.TryEndOfFrameAsync() || !this.IsAlive() || !mainRect.IsAlive()) return;
+        if (!healthPartitionTemplate.IsAlive() || !healthPartitionParent.IsAlive()) return;
+
+        ClearPartitions();
+        var width = healthPartitionParent!.Rect.Width;
+        var parts = (int)Math.Clamp(maxHp / HP_PARTITION_DENSITY, 3f, HP_PARTITION_LIMIT);
+        var step = width / parts;
+        var marks = new RectTransform[parts - 1];
+        var template = healthPartitionTemplate!;
+        template.AnchoredPosition = new Vector2(step, template.AnchoredPosition.Y);
+        marks[0] = template;
+        for (var i = 1; i < parts - 1; i++)
+        {
+            var copy = SceneObject.Copy(template, template.Parent);
+            copy.AnchoredPosition = new Vector2(step * (i + 1), template.AnchoredPosition.Y);
+            marks[i] = copy;
+        }
+        hpPartitions = marks;
+    }
+
+    /// <summary>
+    /// The element and level; a side that takes part in full (both players' pets) shows its special-ability bar and
+    /// takes presses, the computer's takes none. The information button stays hidden in battle.
+    /// </summary>
+    public void InitializeSide(bool isMine, bool show)
+    {
+        ResetOnce();
+        if (pet is { } shown)
+        {
+            var element = (int)shown.Element;
+            if (elementImageActive.IsAlive() && element >= 0 && element < petElementSprites.Length) elementImageActive!.Sprite = petElementSprites[element];
+            if (petLevelText.IsAlive()) petLevelText!.Text = shown.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (spBar.IsAlive()) spBar!.SetActive(show);
+        Log.Info("[PetUI] InitializeSide: {0} | {1}", isMine, show);
+        if (showPetInfo.IsAlive()) showPetInfo!.SceneObject.SetActive(false);
+        if (!mainCG.IsAlive()) return;
+        mainCG!.Interactable = show;
+        mainCG.BlocksRaycasts = show;
+        if (!show || !showPetInfo.IsAlive()) return;
+        var button = (RectTransform)showPetInfo!.Transform;
+        var side = isMine ? 0f : 1f;
+        button.AnchorMin = new Vector2(side, button.AnchorMin.Y);
+        button.AnchorMax = new Vector2(side, button.AnchorMax.Y);
+        button.Pivot = new Vector2(side, button.Pivot.Y);
+        var x = MathF.Abs(button.AnchoredPosition.X);
+        button.AnchoredPosition = new Vector2(isMine ? -x : x, 0f);
+    }
+
+    /// <summary>
+    /// The bar heads for <paramref name="value"/> (0 to 1) with its trail behind; the panel shows for a standing pet
+    /// when asked and hides at 0, whatever was asked, and then the bar itself goes.
+    /// </summary>
+    public async Task UpdateHealth(float value, CancellationToken token, bool showUI)
+    {
+        ResetOnce();
+        if (token.IsCancellationRequested || !this.IsAlive() || !healthSlider.IsAlive()) return;
+        var call = ++healthCalls;
+        if (showUI && value > 0f) await Show(token);
+        else if (value <= 0f) await Hide(token);
+        // A newer health came while this one faded the panel: the bar takes that one, not this.
+        if (call != healthCalls || token.IsCancellationRequested || !this.IsAlive() || !healthSlider.IsAlive()) return;
+        if (value > 0f) healthSlider!.SceneObject.SetActive(true);
+        await healthSlider!.SetTargetFill(value, token);
+        if (this.IsAlive() && healthSlider.IsAlive() && !token.IsCancellationRequested && value <= 0f) healthSlider.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The special-ability bar heads for <paramref name="pct"/>, never below a sliver; it glows when full, and the
+    /// first <paramref name="sp"/> segments light.
+    /// </summary>
+    public async Task UpdateSpecialAbilityPoints(float pct, int sp, CancellationToken token, bool showUI)
+    {
+        ResetOnce();
+        if (!this.IsAlive() || !healthSlider.IsAlive() || !mainCG.IsAlive() || token.IsCancellationRequested) return;
+        await UpdateSlider(spSlider, pct, showUI, token, 0.1f, 0f);
+        if (token.IsCancellationRequested || !this.IsAlive()) return;
+        if (sp > 0) Log.Info("[SP] SP: {0} | spPartitions: {1}", sp, specialPointsPartitions.Length);
+        for (var i = 0; i < specialPointsPartitions.Length; i++)
+        {
+            var segment = specialPointsPartitions[i];
+            if (segment.IsAlive()) segment.Color = i < sp ? _passedSpSegmentColor : _notPassedSpSegmentColor;
+        }
+    }
+
+    /// <summary>The special-ability bar's fill step: 0 stands at a sliver, 1 at the full bar; the glows follow.</summary>
+    public async Task UpdateSlider(Slider? slider, float currentValue, bool animate, CancellationToken token, float tweenTimer, float delay)
+    {
+        if (!this.IsAlive() || !slider.IsAlive()) return;
+        Tweens.Kill(slider!);
+        var fill = SpecialFill(currentValue);
+        if (slider!.Value != fill)
+        {
+            if (!animate)
+            {
+                slider.Value = fill;
+            }
+            else
+            {
+                var tween = slider.TweenValue(fill, tweenTimer).SetDelay(delay).SetTarget(slider).SetId(slider).SetCancellation(token);
+                await tween.Completion;
+            }
+        }
+        if (!this.IsAlive() || !mainCG.IsAlive() || !slider.IsAlive()) return;
+        if (slider.FillRect.IsAlive() && slider.FillRect!.SceneObject.ActiveSelf != currentValue > 0f) slider.FillRect.SceneObject.SetActive(currentValue > 0f);
+        var value = slider.Value;
+        if (_spBarBacklitGlow.IsAlive()) _spBarBacklitGlow!.SetActive(value > 0.98f);
+        if (_spBarColorGlow.IsAlive()) _spBarColorGlow!.SetActive(value > 0.98f);
+        if (_spBarFillRect.IsAlive()) _spBarFillRect!.SceneObject.SetActive(value < 1f);
+        if (_spBarOutline.IsAlive()) _spBarOutline!.Color = value >= 1f ? Color.White : Color.Black;
+    }
+
+    /// <summary>Where a special-ability fraction stands on the slider: 0.05 for nothing, rising to 1 for full.</summary>
+    public static float SpecialFill(float pct) => pct < 0f ? EmptySpecialFill : EmptySpecialFill + ((1f - EmptySpecialFill) * Math.Min(pct, 1f));
+
+    /// <summary>
+    /// The talent's badge pops in with its picture and name and then pulses until it changes; the same talent again
+    /// changes nothing, and hiding takes it away at once.
+    /// </summary>
+    public async Task UpdateTalentSprite(Sprite? item, string? displayName, bool show, CancellationToken token)
+    {
+        if (!show)
+        {
+            talentContainerSequence?.Kill();
+            talentContainerSequence = null;
+            if (talentCanvasGroup.IsAlive()) talentCanvasGroup!.Alpha = 0f;
+            if (talentContainer.IsAlive()) talentContainer!.SceneObject.SetActive(false);
+            currentTalentItem = null;
+            return;
+        }
+        if (item is null || item == currentTalentItem || !talentContainer.IsAlive()) return;
+        currentTalentItem = item;
+        talentContainerSequence?.Kill();
+        Tweens.Kill(talentContainer!);
+        var container = talentContainer!;
+        container.LocalScale = Vector3.Zero;
+        if (talentCanvasGroup.IsAlive()) talentCanvasGroup!.Alpha = 0f;
+        container.SceneObject.SetActive(true);
+        if (talentSprite.IsAlive()) talentSprite!.Sprite = item;
+        if (talentName.IsAlive()) talentName!.Text = displayName ?? "";
+        var sequence = Tweens.Sequence().SetTarget(container);
+        _ = sequence.Append(container.TweenScale(1.2f, 0.2f));
+        if (talentCanvasGroup.IsAlive()) _ = sequence.Join(talentCanvasGroup!.TweenAlpha(1f, 0.2f));
+        _ = sequence.Append(container.TweenScale(1f, 0.2f));
+        talentContainerSequence = sequence.SetCancellation(token);
+        await sequence.Completion;
+        if (token.IsCancellationRequested || talentContainerSequence != sequence || !container.IsAlive()) return;
+        talentContainerSequence = Tweens.Sequence().SetTarget(container);
+        _ = talentContainerSequence.Append(container.TweenScale(1.1f, 0.5f)).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>A label in <paramref name="color"/> fades in, rises to its height and fades out.</summary>
+    public async Task ShowLabel(string label, Color color, CancellationToken token)
+    {
+        if (string.IsNullOrEmpty(label) || token.IsCancellationRequested || !labelCG.IsAlive() || !labelText.IsAlive()) return;
+        labelsRising++;
+        try
+        {
+            var rising = labelCG!.Transform;
+            Tweens.Kill(labelCG);
+            Tweens.Kill(rising);
+            rising.LocalPosition = Vector3.Zero;
+            labelCG.Alpha = 0f;
+            labelText!.Text = label;
+            labelText.Color = color;
+            var time = tweenTime;
+            _ = labelCG.TweenAlpha(1f, time / 3f).SetEase(QuintOut).SetTarget(labelCG).SetCancellation(token);
+            _ = labelCG.TweenAlpha(0f, time / 2f).SetDelay(time / 4f).SetEase(Ease.InSine).SetTarget(labelCG).SetCancellation(token);
+            var rise = Tweens.To(() => rising.LocalPosition.Y, y => rising.LocalPosition = new Vector3(rising.LocalPosition.X, y, rising.LocalPosition.Z), labelYOffset, time)
+                .SetEase(Ease.OutQuad).SetTarget(rising).SetCancellation(token);
+            await rise.Completion;
+        }
+        finally
+        {
+            labelsRising--;
+        }
+    }
+
+    /// <summary>The panel fades in; both groups end opaque.</summary>
+    public async Task Show(CancellationToken token)
+    {
+        ResetOnce();
+        if (!mainCG.IsAlive()) return;
+        Tweens.Kill(mainCG!);
+        if (layoutCG.IsAlive()) layoutCG!.Alpha = 1f;
+        if (mainCG!.Alpha >= 1f) return;
+        var fade = mainCG.TweenAlpha(1f, tweenTime / 2f).SetTarget(mainCG).SetId(mainCG).SetCancellation(token);
+        await fade.Completion;
+        // A fade that a later show or hide took over leaves the panel to that one.
+        if (!fade.IsComplete) return;
+        if (this.IsAlive() && mainCG.IsAlive() && !token.IsCancellationRequested) mainCG.Alpha = 1f;
+    }
+
+    /// <summary>The panel fades out; both groups end transparent.</summary>
+    public async Task Hide(CancellationToken token)
+    {
+        ResetOnce();
+        if (!mainCG.IsAlive()) return;
+        Tweens.Kill(mainCG!);
+        if (mainCG!.Alpha <= 0f) return;
+        var fade = mainCG.TweenAlpha(0f, tweenTime / 2f).SetTarget(mainCG).SetId(mainCG).SetCancellation(token);
+        await fade.Completion;
+        if (!fade.IsComplete || !this.IsAlive() || token.IsCancellationRequested) return;
+        if (mainCG.IsAlive()) mainCG.Alpha = 0f;
+        if (layoutCG.IsAlive()) layoutCG!.Alpha = 0f;
+    }
+
+    public void AllowHealthSlider(bool allowed)
+    {
+        if (healthSlider.IsAlive()) healthSlider!.SceneObject.SetActive(allowed);
+    }
+
+    public void AllowSpecialAbilitySlider(bool allowed)
+    {
+        if (spSlider.IsAlive()) spSlider!.SceneObject.SetActive(allowed);
+    }
+
+    /// <summary>The element indicator swings while the pet's element is in play.</summary>
+    public void ToggleElementActive(bool elementActive) => _elementActive = elementActive;
+
+    /// <summary>
+    /// The pet's buff row shows one icon a buff its catalogue knows.
     /// </summary>
     public Task UpdateBuffIcons(IEnumerable<Buff> buffs)
     {
-        if (_petUiBuffIcons.IsAlive())
-        {
-            _petUiBuffIcons!.UpdateBuffIcons(buffs);
-            return Task.CompletedTask;
-        }
-        if (!buffIcons.IsAlive()) return Task.CompletedTask;
-        var shown = buffs.Where(buff => buff.action is not ("attack" or "match-grow" or "death" or "revive" or "critical-attack" or "effective")).Take(4).ToList();
-        for (var i = buffIcons!.ChildCount - 1; i >= 0; i--) buffIcons.GetChild(i).SceneObject.Destroy();
-        for (var i = 0; i < shown.Count; i++)
-        {
-            var badge = new SceneObject("Buff " + shown[i].action, new RectTransform());
-            var rect = (RectTransform)badge.Transform;
-            rect.SetParent(buffIcons, keepWorldPose: false);
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
-            rect.SizeDelta = new Vector2(30f, 30f);
-            rect.AnchoredPosition = new Vector2(18f + (36f * i), 0f);
-            badge.AddComponent(new Slab { Color = shown[i].value < 0 ? debuffColor : buffColor, Radius = 15f, LipDepth = 3f, ShadowAlpha = 0f, RaycastTarget = false });
-        }
+        if (_petUiBuffIcons.IsAlive()) _petUiBuffIcons!.UpdateBuffIcons(buffs);
         return Task.CompletedTask;
     }
 
-    /// <summary>The talent's picture pops in beside the panel with its name; hidden when not shown.</summary>
-    public async Task UpdateTalentSprite(Sprite? sprite, string displayName, bool show, CancellationToken token)
+    /// <summary>The information button opens the pet's card over the battle.</summary>
+    public async void ShowPetInfo()
     {
-        if (!talent.IsAlive() || token.IsCancellationRequested) return;
-        if (!show)
+        Log.Info("Show Pet Info in PPB");
+        if (showPetInfo.IsAlive()) showPetInfo!.Interactable = false;
+        try
         {
-            shownTalent = null;
-            talent!.SetActive(false);
-            return;
+            await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(PetItemModalInGameRunner), true), false);
+            if (pet is not null && GameRunners.FetchRunner<PetItemModalInGameRunner>()?.InGamePetModal is { } modal) await modal.ShowPet(pet);
         }
-        if (sprite == shownTalent && talent!.ActiveSelf) return;
-        shownTalent = sprite;
-        if (talentImage.IsAlive()) talentImage!.Sprite = sprite;
-        if (talentName.IsAlive()) talentName!.Text = displayName;
-        talent!.SetActive(true);
-        for (var elapsed = 0f; elapsed < 0.25f && !token.IsCancellationRequested && talent.IsAlive(); elapsed += Time.DeltaTime)
+        catch (Exception exception)
         {
-            talent.Transform.LocalScale = Vector3.One * (0.5f + (0.5f * EaseOut(elapsed / 0.25f)));
-            await Wait.NextFrameAsync(token);
+            Log.Exception(exception);
         }
-        if (talent.IsAlive()) talent.Transform.LocalScale = Vector3.One;
+        finally
+        {
+            if (this.IsAlive() && mainCG.IsAlive() && showPetInfo.IsAlive()) showPetInfo!.Interactable = true;
+        }
     }
 
-    protected override void Awake()
+    protected override void Awake() => ResetOnce();
+
+    // The panel starts invisible and empty, before whatever comes first: its waking, or the battle pet's first call,
+    // which may come while the pet still stands inactive and its panel has not woken.
+    private void ResetOnce()
     {
-        if (canvasGroup.IsAlive()) canvasGroup!.Alpha = 0f;
-        if (label.IsAlive()) label!.SceneObject.SetActive(false);
-        if (talent.IsAlive()) talent!.SetActive(false);
+        if (wasReset) return;
+        wasReset = true;
+        if (mainCG.IsAlive()) mainCG!.Alpha = 0f;
+        if (layoutCG.IsAlive()) layoutCG!.Alpha = 0f;
+        if (labelCG.IsAlive()) labelCG!.Alpha = 0f;
+        if (labelText.IsAlive()) labelText!.Text = "";
+        if (healthSlider.IsAlive()) healthSlider!.SetTargetFill(0f, CancellationToken.None).Forget("[PetUI] the health bar");
+        if (spSlider.IsAlive()) spSlider!.Value = 0f;
+        if (_spBarBacklitGlow.IsAlive()) _spBarBacklitGlow!.SetActive(false);
+        if (_spBarColorGlow.IsAlive()) _spBarColorGlow!.SetActive(false);
+        if (talentContainer.IsAlive()) talentContainer!.SceneObject.SetActive(false);
+        ClearPartitions();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!showPetInfo.IsAlive()) return;
+        showPetInfo!.OnClick.RemoveAllListeners();
+        showPetInfo.OnClick.AddListener(ShowPetInfo);
+    }
+
+    protected override void OnDisable()
+    {
+        if (showPetInfo.IsAlive()) showPetInfo!.OnClick.RemoveAllListeners();
+    }
+
+    protected override void Update()
+    {
+        if (!elementImageActive.IsAlive()) return;
+        var indicator = elementImageActive!.Transform;
+        if (_elementActive)
+        {
+            var p = MathX.PingPong((float)Time.ScaledTime * elementRotationSpeed, 1f);
+            var angle = -elementMaxRotation + (2f * elementMaxRotation * p) + (50f * Time.DeltaTime);
+            indicator.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+        }
+        else if (indicator.LocalRotation != Quaternion.Identity)
+        {
+            indicator.LocalRotation = Quaternion.Identity;
+        }
     }
 
     protected override void LateUpdate()
     {
-        var delta = Time.DeltaTime;
         if ((camera ?? Camera.Main) is { } seenBy && seenBy.IsAlive()) Transform.Rotation = seenBy.Transform.Rotation;
-        if (canvasGroup.IsAlive()) canvasGroup!.Alpha = MoveTowards(canvasGroup.Alpha, targetAlpha, delta / (TweenTime / 2));
-        if (healthFill.IsAlive())
-        {
-            SetFill(healthFill!, MoveTowards(healthFill!.FillAmount, health, delta * 2.5f));
-            if (healthTrail.IsAlive()) SetFill(healthTrail!, healthTrail!.FillAmount < healthFill.FillAmount ? healthFill.FillAmount : MoveTowards(healthTrail.FillAmount, healthFill.FillAmount, delta * 0.8f));
-        }
-        if (specialFill.IsAlive()) SetFill(specialFill!, MoveTowards(specialFill!.FillAmount, special, delta * 10f));
-        // A badge at rest is left alone, as a moved one would be drawn again.
-        if ((ElementActive || elementTilted) && elementImage.IsAlive())
-        {
-            elementImage!.Transform.LocalEulerAngles = new Vector3(0f, 0f, ElementAngle(delta));
-            elementTilted = ElementActive;
-        }
     }
 
-    /// <summary>The element badge's tilt in degrees: a swing between its two widest angles, a little ahead each frame.</summary>
-    private float ElementAngle(float delta)
+    // Only the template mark stays: its copies go.
+    private void ClearPartitions()
     {
-        if (!ElementActive) return 0f;
-        var swing = MathX.PingPong((float)Time.ScaledTime * elementRotationSpeed, 1f);
-        return -elementMaxRotation + (2f * elementMaxRotation * swing) + (50f * delta);
+        for (var i = 1; i < hpPartitions.Length; i++)
+            if (hpPartitions[i].IsAlive()) hpPartitions[i].SceneObject.Destroy();
+        hpPartitions = [];
     }
 
-    // A bar at rest keeps its mesh: setting the fill, even to the same amount, builds the bar's mesh again at the next draw.
-    private static void SetFill(Image bar, float amount)
-    {
-        if (bar.FillAmount != amount) bar.FillAmount = amount;
-    }
-
-    private static float MoveTowards(float from, float to, float step) => Math.Abs(to - from) <= step ? to : from + (MathF.Sign(to - from) * step);
-
-    private static float EaseOut(float t) => 1f - ((1f - t) * (1f - t));
+    private static float QuintOut(float t) => 1f - MathF.Pow(1f - t, 5f);
 }
