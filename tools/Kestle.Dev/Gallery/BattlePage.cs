@@ -102,6 +102,35 @@ internal static class BattlePage
         menu.Toggle(true);
     }
 
+    /// <summary>
+    /// The buff tooltip open over a stun on the computer's middle pet: its badge on the pet's panel, and the card that
+    /// says how many turns it lasts.
+    /// </summary>
+    public static void ShowBuffTooltip()
+    {
+        ShowBoard();
+        var pets = ItemExistenceManager.GetAll<PetObject>().ToList();
+        // The child's electric pet cast it: the card names it in its element's colour.
+        var caster = pets[2];
+        caster.Initialize(new Kestle.Game.Items.Kinds.Pet(new Kestle.Game.Foundation.Text.ItemID("b8b4a00b"), "b8b4a00b") { Element = PetElement.Electric, BuffedHP = 120 });
+        var foe = pets.First(pet => pet.IsTargeted);
+        var panel = foe.PetUI!;
+        panel.UpdateHealth(0.7f, CancellationToken.None, showUI: true).Forget("The gallery's pet panel");
+        var stun = new Kestle.Game.Battle.Core.Networking.Buff("stun", 2, "b8b4a00b");
+        panel.UpdateBuffIcons([stun]);
+        OpenOnceLaidOut(panel, stun).Forget("The gallery's buff tooltip");
+    }
+
+    // The tooltip stands by its badge, which has its place once the panel's row is laid out.
+    private static async Task OpenOnceLaidOut(Kestle.Game.Battle.Screens.PetUI panel, Kestle.Game.Battle.Core.Networking.Buff stun)
+    {
+        await Wait.NextFrameAsync();
+        var hud = SceneManager.Scenes.SelectMany(scene => scene.RootObjects).First(root => root.Name == "BattleHud");
+        var tooltip = hud.GetComponentInChildren<Kestle.Game.Battle.Screens.BuffTooltipUI>(includeInactive: true)!;
+        var cell = panel._petUiBuffIcons!.Cells[0];
+        tooltip.ShowBuff(stun, (Kestle.Engine.Canvas.RectTransform)cell.Transform, null);
+    }
+
     /// <summary>The who-starts wheel over the battle, both players' slices laid out, before it spins.</summary>
     public static void ShowWheel()
     {

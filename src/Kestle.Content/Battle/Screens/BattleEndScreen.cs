@@ -21,15 +21,22 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Battle.Screens;
 
 /// <summary>
-/// The battle's results: the banner across the top, the two teams side by side on slanted cards (the child's on the
-/// left), the proceed button low in the middle, the rewards' strip along the bottom with the extra rewards apart, the
-/// rank badge in the middle when a rank changed, and Exit and Play Again in the top right corner.
+/// The battle's results: Exit and Play Again along the top (they slide down from above the screen), the banner under
+/// them, the two teams side by side on slanted cards (the child's on the left), the proceed button low in the middle
+/// (it slides up from below the screen), the rewards' strip along the bottom with the extra rewards apart, and the rank
+/// badge in the middle under the banner when a rank changed. Nothing of one lies over another at 4:3 or 16:9.
 /// </summary>
 public static class BattleEndScreen
 {
     public const string Key = "Scenes/Battle/GameOver";
 
-    private const float TeamsHeight = 560, CellWidth = 170, RewardSide = 120;
+    private const float TeamsHeight = 520, CellWidth = 170, RewardSide = 120;
+
+    // The banner's top, under the summary buttons' row, and its height.
+    private const float BannerTop = Measure.Margin + Measure.MainButton + (Measure.Step * 2), BannerHeight = 130;
+
+    // The proceed button's holder: the button stands in its middle, so that the holder 150 below its place hides it.
+    private const float ProceedHolderHeight = 150;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Scene() => new(() =>
@@ -48,7 +55,7 @@ public static class BattleEndScreen
         var right = Side("RightSide", flip: true, out var rightSide);
         var teams = Element("Teams", left, right)
             .With(new HorizontalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = false })
-            .At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0, -40));
         var teamsRect = (RectTransform)teams.Transform;
         teamsRect.AnchorMin = new Vector2(0f, 0.5f);
         teamsRect.AnchorMax = new Vector2(1f, 0.5f);
@@ -59,15 +66,17 @@ public static class BattleEndScreen
         var proceedButton = proceed.AddComponent(new TextButton { button = proceedPress, label = proceed.GetComponentInChildren<Label>()! });
         var proceedHolder = Element("ProceedHolder", proceed.At(new Vector2(0.5f, 0.5f))).At(new Vector2(0.5f, 0f), new Vector2(0, -150));
         ((RectTransform)proceedHolder.Transform).Pivot = new Vector2(0.5f, 0f);
-        ((RectTransform)proceedHolder.Transform).SizeDelta = new Vector2(420, 260);
+        ((RectTransform)proceedHolder.Transform).SizeDelta = new Vector2(420, ProceedHolderHeight);
 
         var exit = QuietButton(GameEnd.ExitLabel, out var exitPress, Icon.Home);
         var exitButton = exit.AddComponent(new TextButton { button = exitPress, label = exit.GetComponentInChildren<Label>()! });
         var again = GoButton("Play Again", out var againPress, Icon.Retry);
         var againButton = again.AddComponent(new TextButton { button = againPress, label = again.GetComponentInChildren<Label>()! });
-        var summary = Row(exit, again).At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, 200));
-        summary.Name = "SummaryButtons";
-        summary.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        // The row stands a margin under the top of its holder, which 200 above its place takes the row off the screen.
+        var summaryRow = Row(exit, again).At(new Vector2(0.5f, 1f), new Vector2(0, -Measure.Margin));
+        summaryRow.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        var summary = Element("SummaryButtons", summaryRow).At(new Vector2(0.5f, 1f), new Vector2(0, 200));
+        ((RectTransform)summary.Transform).SizeDelta = new Vector2(900, Measure.Margin + Measure.MainButton);
 
         var bottom = Rewards(out var rewardRow, out var extrasArea, out var extrasRow, out var freeTitle, out var extrasTitle, out var extraExit);
         var rank = RankStage(out var rankUI);
@@ -119,9 +128,12 @@ public static class BattleEndScreen
 
         var leader = Element("Leader").At(new Vector2(flip ? 1f : 0f, 0.5f), new Vector2(flip ? -40 : 40, 0));
         ((RectTransform)leader.Transform).SizeDelta = new Vector2(260, 420);
+        // A long name shrinks to its room over the leader rather than running off the card.
         var nameWords = Words("PlayerName", "", Font.Interface, Measure.TitleText, Color.White, Palette.Ink)
             .At(new Vector2(flip ? 1f : 0f, 1f), new Vector2(flip ? -60 : 60, -40));
+        ((RectTransform)nameWords.Transform).SizeDelta = new Vector2(380, 56);
         nameWords.GetComponent<Label>()!.WordWrap = false;
+        nameWords.GetComponent<Label>()!.AutoSize = true;
 
         var template = Cell(out var cellTemplate);
         var row = Element("Pets", template)
@@ -202,8 +214,8 @@ public static class BattleEndScreen
     // The result's banner across the top, revealed from its middle by its mask's fill.
     private static SceneObject Banner(out Image mask, out Graphic face, out Label title)
     {
-        var titleWords = Words("Title", "", Font.Interface, 84, Color.White, Palette.Ink).At(new Vector2(0.5f, 0.5f));
-        ((RectTransform)titleWords.Transform).SizeDelta = new Vector2(800, 120);
+        var titleWords = Words("Title", "", Font.Interface, 76, Color.White, Palette.Ink).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)titleWords.Transform).SizeDelta = new Vector2(800, 110);
         titleWords.GetComponent<Label>()!.WordWrap = false;
         var slab = Element("BannerFace")
             .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Ink.WithAlpha(0.35f), Radius = 48, LipDepth = 12, RaycastTarget = false })
@@ -211,8 +223,8 @@ public static class BattleEndScreen
         var masked = Element("BannerMask", slab, titleWords).Filling()
             .With(new Image { Color = Color.White, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false })
             .With(new Mask { ShowMaskGraphic = false });
-        var banner = Element("Banner", masked).At(new Vector2(0.5f, 1f), new Vector2(0, -Measure.Margin));
-        ((RectTransform)banner.Transform).SizeDelta = new Vector2(860, 150);
+        var banner = Element("Banner", masked).At(new Vector2(0.5f, 1f), new Vector2(0, -BannerTop));
+        ((RectTransform)banner.Transform).SizeDelta = new Vector2(860, BannerHeight);
         mask = masked.GetComponent<Image>()!;
         face = slab.GetComponent<Slab>()!;
         title = titleWords.GetComponent<Label>()!;
@@ -222,7 +234,8 @@ public static class BattleEndScreen
     // The strip along the bottom: the rewards, the extra rewards apart with their own title and the way out.
     private static SceneObject Rewards(out SceneObject row, out SceneObject extrasArea, out SceneObject extrasRow, out SceneObject freeTitle, out Label extrasTitle, out Button extraExit)
     {
-        freeTitle = Words("RewardsTitle", "Rewards", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        freeTitle = Words("RewardsTitle", "Rewards", Font.Interface, Measure.BodyText, Color.White, Palette.Ink)
+            .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = 44 });
         row = Element("RewardCells").With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
             .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = RewardSide });
         var free = Column(freeTitle, row);
@@ -237,9 +250,9 @@ public static class BattleEndScreen
         var strip = Row(free, extrasArea, exit)
             .With(new Slab { Color = Palette.Card.Face.WithAlpha(0.9f), LipColor = Palette.Card.Lip, Radius = 48, LipDepth = 10, RaycastTarget = false });
         strip.GetComponent<HorizontalLayoutGroup>()!.Padding = Padding.All(Measure.Step * 3);
-        var panel = Element("BottomPanel", strip.Filling()).At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Margin));
+        var panel = Element("BottomPanel", strip.Filling()).At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Margin / 2));
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f, 0f);
-        ((RectTransform)panel.Transform).SizeDelta = new Vector2(1500, 250);
+        ((RectTransform)panel.Transform).SizeDelta = new Vector2(1340, 220);
         extrasTitle = extrasWords.GetComponent<Label>()!;
         return panel;
     }
@@ -250,8 +263,9 @@ public static class BattleEndScreen
     // The rank's stage: the badge rests high in the middle and plays its change in a larger place below it.
     private static SceneObject RankStage(out GameEndRankUI rank)
     {
-        var rest = Element("RankRest").At(new Vector2(0.5f, 1f), new Vector2(0, -240));
-        ((RectTransform)rest.Transform).SizeDelta = new Vector2(220, 220);
+        // Under the banner, as large as the badge needs for its shield to read over its name, stars and bar.
+        var rest = Element("RankRest").At(new Vector2(0.5f, 1f), new Vector2(0, -(BannerTop + BannerHeight + Measure.Gap)));
+        ((RectTransform)rest.Transform).SizeDelta = new Vector2(300, 380);
         var centre = Element("RankCentre").At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
         ((RectTransform)centre.Transform).SizeDelta = new Vector2(420, 420);
         var current = Badge("CurrentRank", out var currentDisplay);

@@ -91,8 +91,11 @@ public static class BattleHudScreen
         var card = Element("Card", nameWords.At(new Vector2(0.5f, 1f), new Vector2(0, -Measure.Step * 2)), countdown, saying, left, right)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
             .Filling();
-        var banner = Element("TurnBanner", card).At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Step * 3)).With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
+        var banner = Element("TurnBanner", card).At(new Vector2(0.5f, 0f), new Vector2(0, (Measure.Step * 3) + (BannerHeight / 2))).With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
         ((RectTransform)banner.Transform).SizeDelta = new Vector2(BannerWidth, BannerHeight);
+        // The card's motion moves its place from the banner's pivot: the pivot stands at the banner's middle, where the
+        // card rests, or the resting card would stand half below the screen.
+        ((RectTransform)banner.Transform).Pivot = new Vector2(0.5f, 0.5f);
         banner.AddComponent<Animator>().Controller = BannerMotion();
 
         counter = countdown.GetComponent<CanvasGroup>()!;

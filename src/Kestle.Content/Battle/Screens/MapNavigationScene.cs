@@ -53,7 +53,7 @@ public static class MapNavigationScene
         ((RectTransform)back.Transform).SizeDelta = new Vector2(Measure.MainButtonWidth, Measure.MainButton);
         var backLayer = Element("BackLayer", back.At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin))).Filling();
 
-        var (bottom, wins, modeToggle, energyPanel) = BottomStrip();
+        var (bottom, wins, modeToggle, energyPanel, lockedNote) = BottomStrip();
         var (right, panel, costText) = RewardPanel.Build(PanelWidth);
 
         var (popup, cost) = EnergyPopup(energyPanel, costText);
@@ -81,6 +81,7 @@ public static class MapNavigationScene
             _winsLeftTodayText = wins,
             _mapScrollHelper = helper,
             _battleModeToggle = modeToggle,
+            _mapLockedUI = lockedNote,
             _bannerRect = (RectTransform)banner.Transform,
             _bottomRect = (RectTransform)bottom.Transform,
             _rightRect = (RectTransform)right.Transform,
@@ -141,7 +142,7 @@ public static class MapNavigationScene
         return (holder, header.GetComponent<Label>()!, headerWithSub.GetComponent<Label>()!, subtext.GetComponent<Label>()!, face.GetComponent<Image>()!, border.GetComponent<Slab>()!);
     }
 
-    private static (SceneObject Bottom, Label Wins, BattleModeToggle Toggle, CostParts Energy) BottomStrip()
+    private static (SceneObject Bottom, Label Wins, BattleModeToggle Toggle, CostParts Energy, MapLockedUI Locked) BottomStrip()
     {
         var wins = Words("WinsLeft", "7 of 7 wins left today", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         wins.GetComponent<Label>()!.WordWrap = false;
@@ -158,10 +159,27 @@ public static class MapNavigationScene
         var top = energy.Element.At(new Vector2(1, 1), new Vector2(-PanelWidth - Measure.Gap - Measure.Margin, -Measure.Margin));
         ((RectTransform)top.Transform).Pivot = new Vector2(1, 1);
         top.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
-        var strip = Element("Bottom", row.At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin)), top).Filling();
+        var locked = LockedNote();
+        var strip = Element("Bottom", row.At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin)), top, locked.SceneObject).Filling();
         ((RectTransform)row.Transform).Pivot = Vector2.Zero;
         row.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
-        return (strip, wins.GetComponent<Label>()!, toggle, energy);
+        return (strip, wins.GetComponent<Label>()!, toggle, energy, locked);
+    }
+
+    // Over the bottom row, beside the padlock of the hard side: what opens it.
+    private static MapLockedUI LockedNote()
+    {
+        var words = Words("Message", "Win every stage of " + MapLockedUI.MapNameMark + " to play it on Hard", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        words.GetComponent<Label>()!.WordWrap = false;
+        var note = Row(Picture(Icon.Lock, 40), words)
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.7f), Radius = 32, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .With(new CanvasGroup { BlocksRaycasts = false });
+        note.Name = "HardLocked";
+        note.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(24, 32, 8, 8);
+        note.At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin + Measure.SmallestPressable + 16 + Measure.Step * 2));
+        note.SetActive(false);
+        return note.AddComponent(new MapLockedUI { messageText = words.GetComponent<Label>(), canvasGroup = note.GetComponent<CanvasGroup>() });
     }
 
     private static SceneObject ModeToggle(string text, SlabColors colors, out StyledTextLockToggle toggle)

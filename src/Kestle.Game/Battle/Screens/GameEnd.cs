@@ -123,7 +123,7 @@ public sealed partial class GameEnd : Widget, IUpdateLoop
 
         await Task.WhenAll(leftSide.Initialize(leftTeam, showXpBars), rightSide.Initialize(rightTeam, showXpBars));
         Log.Info("GameEndLoading Stopped {0}", Engine.Frames.Time.Clock.GetLocalNow());
-        App.Startup.AppContext.HideLoader();
+        if (App.Startup.AppContext.Exists) App.Startup.AppContext.HideLoader();
         await Task.WhenAll(leftSide.MoveToHalfway(), rightSide.MoveToHalfway());
         if (!await Wait.TrySecondsAsync(0.5, DestroyCancellationToken)) return false;
         await MoveBottomPanelUp();

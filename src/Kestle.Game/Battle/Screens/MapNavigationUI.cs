@@ -40,6 +40,9 @@ public sealed partial class MapNavigationUI : Widget
     [Authored] internal StyledTextButton? _scrollLeftBtn;
     [Authored] internal StyledTextButton? _scrollRightBtn;
     [Authored] internal BattleModeToggle? _battleModeToggle;
+
+    /// <summary>Says, under the switch, what opens the hard setting while it is locked.</summary>
+    [Authored] internal MapLockedUI? _mapLockedUI;
     internal BattleMode currentBattleMode = BattleMode.EASY;
     [Authored] internal RectTransform? _bannerRect;
     [Authored] internal RectTransform? _bottomRect;
@@ -169,6 +172,14 @@ public sealed partial class MapNavigationUI : Widget
         if (_map is null || PetBattleGame.GetConfig()?.GetMapInfo(_map.ID) is not { } info) return;
         currentBattleMode = info.IsCompleted ? mode : BattleMode.EASY;
         _battleModeToggle?.UpdateData(currentBattleMode, info.IsCompleted);
+        if (!_mapLockedUI.IsAlive()) return;
+        if (info.IsCompleted)
+        {
+            _mapLockedUI!.Hide();
+            return;
+        }
+        _mapLockedUI!.Initialize(info);
+        _mapLockedUI.Appear();
     }
 
     public async Task BattleModeUpdated(BattleMode mode, CancellationToken ct)

@@ -64,6 +64,21 @@ public sealed class MapScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_note_under_a_locked_hard_switch_names_its_map_and_keeps_the_text_it_was_given()
+    {
+        var note = window._mapLockedUI!;
+
+        note.Initialize(new MapInfo { name = "Green Grove" });
+        note.Appear();
+
+        Assert.True(note.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Win every stage of Green Grove to play it on Hard", note.messageText!.Text);
+        Assert.Equal("Win every stage of {mapName} to play it on Hard", note.Text);
+        note.Initialize(new MapInfo { name = "Sunny Surf" });
+        Assert.Equal("Win every stage of Sunny Surf to play it on Hard", note.messageText.Text);
+    }
+
+    [Fact]
     public void A_completed_event_stage_is_refused_but_a_completed_stage_of_an_ordinary_map_is_not()
     {
         var won = Stage.CreateFromJson(JObject.Parse("""{"level": 1, "completed": true}"""));
