@@ -235,7 +235,7 @@ public static class BattleEndScreen
     private static SceneObject Rewards(out SceneObject row, out SceneObject extrasArea, out SceneObject extrasRow, out SceneObject freeTitle, out Label extrasTitle, out Button extraExit)
     {
         freeTitle = Words("RewardsTitle", "Rewards", Font.Interface, Measure.BodyText, Color.White, Palette.Ink)
-            .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = 44 });
+            .With(new LayoutElement { PreferredWidth = 640, MinHeight = 60, PreferredHeight = 60 });
         row = Element("RewardCells").With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
             .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = RewardSide });
         var free = Column(freeTitle, row);
