@@ -105,9 +105,17 @@ internal static class Dynamics2D
         joint.simulated = null;
     }
 
+    public static void Forget(SpringJoint2D joint)
+    {
+        if (joint.simulated is not { } simulated) return;
+        if (world is not null && simulated.World == world) world.Remove(simulated);
+        joint.simulated = null;
+    }
+
     public static void Reset()
     {
         foreach (var joint in HingeJoint2D.AllEnabled) joint.simulated = null;
+        foreach (var joint in SpringJoint2D.AllEnabled) joint.simulated = null;
         ground = null;
         Touches.Clear();
         Ended.Clear();
@@ -153,6 +161,7 @@ internal static class Dynamics2D
         foreach (var body in Rigidbody2D.AllEnabled) LayBody(body, delta);
         LayCarriers();
         LayJoints();
+        LaySprings();
         return true;
     }
 
@@ -169,6 +178,7 @@ internal static class Dynamics2D
         }
         foreach (var collider in Carriers.Keys) collider.fixture = null;
         foreach (var joint in HingeJoint2D.AllEnabled) joint.simulated = null;
+        foreach (var joint in SpringJoint2D.AllEnabled) joint.simulated = null;
         Carriers.Clear();
         Passing.Clear();
         Sensed.Clear();
@@ -215,6 +225,39 @@ internal static class Dynamics2D
             }
             world!.Add(simulated);
             joint.simulated = simulated;
+        }
+    }
+
+    // Ties the bodies together as their springs say; a spring whose body was made anew is made anew with it.
+    private static void LaySprings()
+    {
+        var springs = SpringJoint2D.AllEnabled;
+        for (var i = 0; i < springs.Count; i++)
+        {
+            var spring = springs[i];
+            var own = spring.GetComponent<Rigidbody2D>();
+            var other = spring.ConnectedBody;
+            var a = other is null ? Ground() : other.IsActiveAndEnabled ? other.simulated : null;
+            var b = own is { IsActiveAndEnabled: true } ? own.simulated : null;
+            if (spring.simulated is { } built && (built.World != world || built.BodyA != a || built.BodyB != b)) Forget(spring);
+            if (spring.simulated is not null || a is null || b is null || a == b) continue;
+            var scale = own!.Transform.LossyScale;
+            var localB = spring.Anchor * new Vector2(scale.X, scale.Y);
+            var localA = spring.ConnectedAnchor;
+            if (other is not null)
+            {
+                var otherScale = other.Transform.LossyScale;
+                localA *= new Vector2(otherScale.X, otherScale.Y);
+            }
+            var simulated = new DistanceJoint(a, b, ToA(localA), ToA(localB))
+            {
+                Length = spring.Distance,
+                Frequency = spring.Frequency,
+                DampingRatio = spring.DampingRatio,
+                CollideConnected = true,
+            };
+            world!.Add(simulated);
+            spring.simulated = simulated;
         }
     }
 

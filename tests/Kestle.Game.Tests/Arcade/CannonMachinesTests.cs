@@ -191,6 +191,77 @@ public sealed class CannonMachinesTests : ArcadeRulesTest
         Assert.All(waves.SelectMany(wave => wave.enemies), entry => Assert.NotNull(entry.EnemyGameObj!.GetComponent<iEnemy>()));
     }
 
+    // The shield keeps away until the tenth wave; from then each call fades it in, blocking once it stands, or out.
+    [Fact]
+    public void The_shield_comes_and_goes_only_from_the_tenth_wave()
+    {
+        var game = Make("Game").AddComponent<GameManager>();
+        var shield = Make("Shield");
+        var wall = shield.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 3f) });
+        var sprite = shield.AddComponent(new Engine.Drawing.SpriteRenderer());
+        var controller = Make("Shields").AddComponent(new ShieldController { Shield = shield, shieldCollider = wall, shieldSpriteRenderer = sprite });
+        Run(2);
+        // Its own timer calls it every few seconds; here the test calls it.
+        controller.CancelInvoke();
+        game.waveNumber = 9;
+        controller.Activate();
+        Run(60 * 3);
+        Assert.False(shield.ActiveSelf);
+
+        game.waveNumber = 10;
+        controller.Activate();
+        Run(60);
+        Assert.True(shield.ActiveSelf && !wall.Enabled, "the shield fades in and blocks nothing yet");
+        Run(70);
+        Assert.True(wall.Enabled && sprite.Color.A > 0.99f, "the shield stands and blocks");
+        controller.Activate();
+        Run(130);
+        Assert.False(shield.ActiveSelf || wall.Enabled);
+    }
+
+    // The charged force runs up and down between its bounds a step at a time, and the turn it has carries over.
+    [Fact]
+    public void The_charged_force_runs_between_its_bounds_and_keeps_its_turn()
+    {
+        var step = 20f;
+        var force = 20f;
+        var seen = new List<float>();
+        for (var i = 0; i < 72; i++)
+        {
+            force = ShootCharged.Step(force, ref step, 20f, 700f);
+            seen.Add(force);
+        }
+
+        Assert.Equal(700f, seen[33]);
+        Assert.Equal(680f, seen[34]);
+        Assert.Equal([20f, 0f, 20f, 40f], seen.Skip(67).Take(4));
+        Assert.All(seen, value => Assert.InRange(value, 0f, 700f));
+        Assert.Equal(20f, step);
+    }
+
+    // The switch keeps one way of shooting in use: slingshot, charged, basketball and round; the slingshot from none.
+    [Fact]
+    public void The_mode_switch_keeps_one_way_of_shooting_in_use()
+    {
+        var cannon = Make("Cannon");
+        var slingshot = cannon.AddComponent(new Shoot { Enabled = false });
+        var charged = cannon.AddComponent(new ShootCharged { Enabled = false });
+        var basketball = cannon.AddComponent(new ShootBasketball { Enabled = false });
+        var switcher = cannon.AddComponent(new ChangeShootingMode { shoot = slingshot, shootCharged = charged, shootBasketball = basketball });
+        Run(1);
+        Assert.Equal((false, false, true), (slingshot.Enabled, charged.Enabled, basketball.Enabled));
+
+        var order = new List<string>();
+        basketball.Enabled = false;
+        for (var turn = 0; turn < 4; turn++)
+        {
+            switcher.changeMode();
+            Assert.Single(new Component[] { slingshot, charged, basketball }, mode => mode.Enabled);
+            order.Add(slingshot.Enabled ? "slingshot" : charged.Enabled ? "charged" : "basketball");
+        }
+        Assert.Equal(["slingshot", "charged", "basketball", "slingshot"], order);
+    }
+
     private static void Run(int frames)
     {
         for (var frame = 0; frame < frames; frame++) FrameRunner.RunFrame(Frame);

@@ -5,7 +5,11 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Arcade.Cannon;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
 using Kestle.Game.Characters.Queue;
+using Kestle.Game.DevTools;
 using static Kestle.Content.Arcade.ArcadeSceneParts;
 using static Kestle.Content.Arcade.VerticalJump.SkyJumpParts;
 
@@ -79,6 +83,42 @@ public static partial class CannonScene
         holder.AddComponent(new MovingBlockadeController { blockade = cloud, leftMostPoint = left, rightMostPoint = right });
     }
 
+    // A shimmering wall of magic across the field, which from the tenth wave on comes and goes: while it stands, balls
+    // burst on it. It stands on the enemies' layer, so that the baddies walk through it.
+    private static ShieldController Shield(Transform world)
+    {
+        const float height = 3.4f;
+        var shield = Node("Shield", world, new Vector3(2.4f, GroundY, -0.3f));
+        shield.Tag = CollisionController.ShieldTag;
+        shield.Layer = GameManager.EnemyLayer;
+        var collider = shield.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, height), Offset = new Vector2(0f, height / 2f) });
+        var look = Node("Look", shield.Transform, new Vector3(0f, height / 2f, 0f));
+        var sprite = look.AddComponent(new SpriteRenderer { Texture = ShieldTexture.Value, Size = new Vector2(1.3f, height + 0.4f), Color = new Color(0.55f, 0.85f, 1f, 1f) });
+        Stream("Sparkles", look.Transform, Vector3.Zero, new Color(0.8f, 0.95f, 1f, 0.9f), 12f, 0.3f, 0.1f).PlayOnAwake = true;
+        shield.SetActive(false);
+        return new ShieldController { Shield = shield, shieldCollider = collider, shieldSpriteRenderer = sprite };
+    }
+
+    // The shield's picture: a band of light, brightest at its edge, over a pattern of small diamonds.
+    private static readonly Lazy<Texture> ShieldTexture = new(() =>
+    {
+        const int width = 64, height = 192;
+        var pixels = new Color32[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var across = MathF.Abs((x - ((width - 1) / 2f)) / (width / 2f));
+                var along = MathF.Min(y, height - 1 - y) / 24f;
+                var edge = MathF.Pow(across, 3f);
+                var diamond = ((MathF.Abs((x % 16) - 7.5f) + MathF.Abs((y % 16) - 7.5f)) < 3f) ? 0.35f : 0f;
+                var alpha = Math.Clamp((0.18f + (0.7f * edge) + diamond) * Math.Clamp(along, 0f, 1f) * (1f - (0.3f * across * across)), 0f, 1f);
+                pixels[x + (y * width)] = new Color32(255, 255, 255, (byte)(alpha * 255f));
+            }
+        }
+        return new Texture("CannonShield", width, height, pixels);
+    });
+
     // A stone pillar with a wooden gate: it cracks at half its health and crumbles at the end, the gate gone.
     private static PillarController Barricade(Transform world, Transform effects)
     {
@@ -146,6 +186,31 @@ public static partial class CannonScene
         });
     }
 
+    // A developer's panel at the right: the shooting mode in use and a button to change it, and the angle slider.
+    private static void ShootingModes(SceneObject hud, ChangeShootingMode modes, ShootCharged charged)
+    {
+        var text = Ui.Words("ShootingMode", "Current Shooting Mode: Basketball", Font.Interface, 24f, Color.White, Palette.Ink)
+            .With(new LayoutElement { PreferredWidth = 440f, PreferredHeight = 36f });
+        var change = Ui.QuietButton("Change Mode", out var button);
+        button.OnClick.AddPersistentListener(modes, nameof(ChangeShootingMode.changeMode));
+        button.OnClick.AddPersistentListener(charged, nameof(ShootCharged.onGameStart));
+        var angleText = Ui.Words("AngleText", "77", Font.Interface, 24f, Color.White, Palette.Ink)
+            .With(new LayoutElement { PreferredWidth = 80f, PreferredHeight = 36f });
+        var angle = Ui.ValueSlider("AngleSlider", Palette.Help, out var slider, 260);
+        slider.MinValue = 0f;
+        slider.MaxValue = 90f;
+        var panel = Ui.Element("ShootingModes");
+        panel.Transform.SetParent(hud.Transform, keepWorldPose: false);
+        Ui.Place(panel, hud, new Vector2(1f, 0.5f), new Vector2(-30f, 40f), new Vector2(460f, 240f));
+        Ui.Place(text, panel, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(460f, 40f));
+        Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(260f, 75f));
+        Ui.Place(angle, panel, new Vector2(0.5f, 0f), new Vector2(-40f, 0f), new Vector2(260f, 60f));
+        Ui.Place(angleText, panel, new Vector2(0.5f, 0f), new Vector2(150f, 10f), new Vector2(80f, 40f));
+        panel.AddComponent<DeveloperOnly>();
+        panel.AddComponent(new AngleSliderController { slider = slider, angleText = angleText.GetComponent<Engine.Canvas.Label>() });
+        modes.ShootingMode = text.GetComponent<Engine.Canvas.Label>();
+    }
+
     // The water cannon on its wheels, the child's Kestle at its lever, the ball waiting in its mouth, the arc and the hidden arrow.
     private static (Character Avatar, SceneObject Holder, Transform Spot, SceneObject Arc) Cannon(Transform world, CannonHud.Parts hud)
     {
@@ -172,11 +237,15 @@ public static partial class CannonScene
         arc.SetActive(false);
         var arrow = Node("Arrow", world, mouth);
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        // The charged mode's aim: a golden arrow from the ball.
+        Blob("Shaft", arrow.Transform, new Vector3(0.7f, 0f, -0.5f), new Vector3(0.4f, 0.05f, 0.05f), 0.6f, new Color32(255, 201, 51));
+        Blob("Head", arrow.Transform, new Vector3(1.15f, 0f, -0.5f), new Vector3(0.14f, 0.13f, 0.05f), 0.3f, new Color32(255, 201, 51))
+            .Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         arrow.SetActive(false);
         var floor = Spot(world, "ArcFloor", new Vector3(0f, GroundY + BallRadius, 0f));
         var charge = Stream("ChargeSparkles", holder.Transform, Vector3.Zero, new Color(0.6f, 0.9f, 1f, 0.9f), 30f, 0.6f, 0.12f);
 
-        cannon.AddComponent(new ShootBasketball
+        var basketball = cannon.AddComponent(new ShootBasketball
         {
             chargeParticleSystem = charge,
             launchArcRender = render,
@@ -191,6 +260,10 @@ public static partial class CannonScene
             MaxForce = 800f,
             stepForce = 40f,
         });
+        // The two other ways of shooting, for trying by hand: the slingshot pulls the ball back from the cannon's mouth.
+        var slingshot = cannon.AddComponent(new Shoot { hook = spot, maxDragDistance = 2f, releaseTime = 0.12f, Arc = arc, arcRenderer = render, Enabled = false });
+        var charged = cannon.AddComponent(new ShootCharged { launchArcRender = render, Arrow = arrow, Arc = arc, slider = hud.Power, Enabled = false });
+        ShootingModes(hud.Group, cannon.AddComponent(new ChangeShootingMode { shoot = slingshot, shootCharged = charged, shootBasketball = basketball }), charged);
         return (avatar, holder, spot, arc);
     }
 }

@@ -84,6 +84,7 @@ public static partial class CannonScene
 
         Ground(world.Transform);
         Blockade(world.Transform);
+        managers.AddComponent(Shield(world.Transform));
         var barricade = Barricade(world.Transform, effects.Transform);
         var (avatar, holder, spot, arc) = Cannon(world.Transform, hud);
         var target = Spot(world.Transform, "Target", new Vector3(BarricadeX + 0.6f, GroundY, 0f));
@@ -221,6 +222,7 @@ public static partial class CannonScene
         ball.AddComponent(new Rigidbody2D { Mass = BallMass, IsContinuous = true, Constraints = RigidbodyConstraints2D.FreezeAll });
         ball.AddComponent<CollisionController>();
         ball.AddComponent<ProjectileHelper>();
+        ball.AddComponent<ProjectileEffectController>();
         var trail = BallTrail(ball.Transform, "Trail", new Color(0.45f, 0.8f, 1f, 0.6f), BallRadius, (0.08f, 0.16f));
         ball.AddComponent(new MoreAirTimeEffectController { subParticleSystems = [trail.GetComponent<ParticleSystem>()!] });
         return ball;

@@ -185,7 +185,7 @@ public sealed class ShootBasketball : ManagedBehaviour, IUpdateLoop, IFixedUpdat
     }
 
     // A press on the HUD or on a pick-up in the world is a tap on that, not a charge of the cannon.
-    private static bool PressedElsewhere() => UIManager.IsAnyPointerOverGameObject() || WorldTap.AnyUnderPointer();
+    internal static bool PressedElsewhere() => UIManager.IsAnyPointerOverGameObject() || WorldTap.AnyUnderPointer();
 
     private void TakeBall(SceneObject ball)
     {

@@ -46,6 +46,19 @@ public sealed class WorldTap : ManagedBehaviour, IUpdateLoop
         return area.OverlapPoint(new Vector2(at.X, at.Y));
     }
 
+    /// <summary>The point of the world's plane at depth <paramref name="z"/> under the pointer, as the main camera sees it; none without a pointer or a camera.</summary>
+    public static Vector3? PointerInWorld(float z = 0f)
+    {
+        Vector2 pixel;
+        if (Touchscreen.Current is { } touches && touches.Press.IsPressed) pixel = touches.Position.Value;
+        else if (Mouse.Current is { } mouse) pixel = mouse.Position.Value;
+        else return null;
+        if (Camera.Main is not { } camera) return null;
+        var ray = camera.ScreenPointToRay(pixel);
+        var along = MathF.Abs(ray.Direction.Z) > 1e-6f ? (z - ray.Origin.Z) / ray.Direction.Z : 0f;
+        return ray.Origin + (ray.Direction * along);
+    }
+
     private static bool Held(out Vector2 pixel)
     {
         if (Touchscreen.Current is { } touches && touches.Press.IsPressed)
