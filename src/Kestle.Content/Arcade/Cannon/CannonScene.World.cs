@@ -187,13 +187,11 @@ public static partial class CannonScene
     }
 
     // A developer's panel at the right: the shooting mode in use and a button to change it, and the angle slider.
-    private static void ShootingModes(SceneObject hud, ChangeShootingMode modes, ShootCharged charged)
+    private static void ShootingModes(SceneObject hud, ChangeShootingMode modes)
     {
         var text = Ui.Words("ShootingMode", "Current Shooting Mode: Basketball", Font.Interface, 24f, Color.White, Palette.Ink)
             .With(new LayoutElement { PreferredWidth = 440f, PreferredHeight = 36f });
         var change = Ui.QuietButton("Change Mode", out var button);
-        button.OnClick.AddPersistentListener(modes, nameof(ChangeShootingMode.changeMode));
-        button.OnClick.AddPersistentListener(charged, nameof(ShootCharged.onGameStart));
         var angleText = Ui.Words("AngleText", "77", Font.Interface, 24f, Color.White, Palette.Ink)
             .With(new LayoutElement { PreferredWidth = 80f, PreferredHeight = 36f });
         var angle = Ui.ValueSlider("AngleSlider", Palette.Help, out var slider, 260);
@@ -207,6 +205,8 @@ public static partial class CannonScene
         Ui.Place(angle, panel, new Vector2(0.5f, 0f), new Vector2(-40f, 0f), new Vector2(260f, 60f));
         Ui.Place(angleText, panel, new Vector2(0.5f, 0f), new Vector2(150f, 10f), new Vector2(80f, 40f));
         panel.AddComponent<DeveloperOnly>();
+        panel.AddComponent(modes);
+        button.OnClick.AddPersistentListener(modes, nameof(ChangeShootingMode.changeMode));
         panel.AddComponent(new AngleSliderController { slider = slider, angleText = angleText.GetComponent<Engine.Canvas.Label>() });
         modes.ShootingMode = text.GetComponent<Engine.Canvas.Label>();
     }
@@ -263,7 +263,7 @@ public static partial class CannonScene
         // The two other ways of shooting, for trying by hand: the slingshot pulls the ball back from the cannon's mouth.
         var slingshot = cannon.AddComponent(new Shoot { hook = spot, maxDragDistance = 2f, releaseTime = 0.12f, Arc = arc, arcRenderer = render, Enabled = false });
         var charged = cannon.AddComponent(new ShootCharged { launchArcRender = render, Arrow = arrow, Arc = arc, slider = hud.Power, Enabled = false });
-        ShootingModes(hud.Group, cannon.AddComponent(new ChangeShootingMode { shoot = slingshot, shootCharged = charged, shootBasketball = basketball }), charged);
+        ShootingModes(hud.Group, new ChangeShootingMode { shoot = slingshot, shootCharged = charged, shootBasketball = basketball });
         return (avatar, holder, spot, arc);
     }
 }

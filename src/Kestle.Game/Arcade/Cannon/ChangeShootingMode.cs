@@ -15,9 +15,11 @@ public sealed class ChangeShootingMode : ManagedBehaviour
 
     public void BasketBallMode() => Choose(shootBasketball, "Current Shooting Mode: Basketball");
 
+    /// <summary>The charged mode, which from now on aims and takes the button: the game is under way once a mode is chosen.</summary>
     public void ChargedMode()
     {
         Choose(shootCharged, "Current Shooting Mode: Charged");
+        shootCharged?.onGameStart();
         Time.TimeScale = 1f;
     }
 
