@@ -1,0 +1,71 @@
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Objects;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Racing.Screens;
+
+/// <summary>The garage's buttons for the chosen ride, in and out of a race's queue.</summary>
+[Collection(GameStatics.Name)]
+public sealed class GarageButtonsTests : IDisposable
+{
+    private readonly List<SceneObject> made = [];
+
+    public GarageButtonsTests()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        EngineFrames.OnThisThread();
+    }
+
+    public void Dispose()
+    {
+        foreach (var done in made) done.DestroyImmediate();
+    }
+
+    [Theory]
+    [InlineData(false, false, false, true, false, "")]
+    [InlineData(true, false, true, false, false, GarageScreen.RaceQueueInfo)]
+    [InlineData(true, true, false, false, true, GarageScreen.RaceQueueInfo)]
+    public void An_unowned_ride_offers_buy_except_while_waiting_for_a_race_and_an_owned_one_offers_equip(
+        bool inQueue, bool owned, bool info, bool buy, bool equip, string infoText)
+    {
+        var (garage, parts) = Garage();
+        garage.IsInRaceQueue = inQueue;
+        var ride = new RideData { rideName = "Go-kart", unlocked = true, purchased = owned, costType = RideData.GoldCurrency, rideCostValue = 300 };
+        EngineFrames.Until(garage.LoadPodium(ride));
+        Assert.Equal((info, buy, equip), (parts.Info.ActiveSelf, parts.Buy.ActiveSelf, parts.Equip.ActiveSelf));
+        Assert.Equal(infoText, parts.InfoText.Text);
+    }
+
+    [Fact]
+    public void A_ride_priced_0_never_offers_buy()
+    {
+        var (garage, parts) = Garage();
+        EngineFrames.Until(garage.LoadPodium(new RideData { unlocked = true, costType = RideData.GoldCurrency, rideCostValue = 0 }));
+        Assert.False(parts.Buy.ActiveSelf);
+    }
+
+    private (GarageScreen Garage, (SceneObject Info, Label InfoText, SceneObject Buy, SceneObject Equip) Parts) Garage()
+    {
+        var root = Make("Garage");
+        root.SetActive(false);
+        var info = Make("Info");
+        var infoText = Make("InfoText").AddComponent<Label>();
+        var buy = Make("Buy");
+        var buyButton = buy.AddComponent<Kestle.Game.Ui.Framework.Buttons.AnimatedStatefulButton>();
+        var equip = Make("Equip").AddComponent<Button>();
+        var equipped = Make("Equipped").AddComponent<Button>();
+        var garage = root.AddComponent(new GarageScreen { InfoButton = info, InfoText = infoText, BuyButton = buyButton, EquipButton = equip, EquippedButton = equipped });
+        root.SetActive(true);
+        return (garage, (info, infoText, buy, equip.SceneObject));
+    }
+
+    private SceneObject Make(string name)
+    {
+        var made = new SceneObject(name);
+        this.made.Add(made);
+        return made;
+    }
+}
