@@ -98,7 +98,13 @@ public class RacerEntryLobby : RacerEntry, IUserRacer
             AnimateStatusIndicatorLoop(token).Forget("[RacerEntry] wobbling the badge");
         }
 
-        var avatar = await ItemsDatabaseManager.GetAsync(new ItemID(playerProfile.Avatar ?? ""), token);
+        // A racer the server sends without an avatar (the grand prix's bots) keeps the plain placeholder: that is no fault.
+        if (string.IsNullOrEmpty(playerProfile.Avatar))
+        {
+            Log.Info("[RacerEntryLobby] No avatar for " + player.FriendCode);
+            return;
+        }
+        var avatar = await ItemsDatabaseManager.GetAsync(new ItemID(playerProfile.Avatar), token);
         if (token.IsCancellationRequested) return;
         if (avatar is null)
         {
