@@ -152,6 +152,15 @@ public class Label : Graphic, ILayoutElement
         return kept = TextLayout.Create(settings);
     }
 
+    // A layout already made for these settings: the fit's first try is most often what a layout group just measured.
+    private TextLayout? Reused(TextSettings settings)
+    {
+        if (measured is { } last && last.Settings == settings) return last;
+        if (measuredOnOneLine is { } line && line.Settings == settings) return line;
+        if (measuredWrapped is { } wrapped && wrapped.Settings == settings) return wrapped;
+        return layout is not null && layoutSettings == settings ? layout : null;
+    }
+
     private TextSettings Settings(float? wrapWidth, float size) =>
         new(Text, Font, size, wrapWidth, RichText, LineSpacing, Alignment);
 
@@ -200,7 +209,7 @@ public class Label : Graphic, ILayoutElement
         // Over is how many times the widest word outruns the width (of a text that may not wrap, its widest line).
         bool Fits(float size, out float over)
         {
-            var made = TextLayout.Create(Settings(wrapWidth, size));
+            var made = Reused(Settings(wrapWidth, size)) ?? TextLayout.Create(Settings(wrapWidth, size));
             measured = made;
             var widest = wrapWidth is null ? made.Size.X : made.WidestWord;
             var width = wrapWidth ?? box.X;

@@ -41,7 +41,13 @@ internal static class Dynamics
         public Quaternion Rotation;
         public Vector3 Scale;
         public int Step;
+
+        // Switched off but not destroyed: the body waits far from everything, for the collider to come back.
+        public bool Parked;
     }
+
+    // Where the bodies of switched-off colliders wait: far beyond any scene, so that nothing meets them.
+    private static readonly Vector3 ParkedAt = new(0f, -1e6f, 0f);
 
     private sealed class Touch
     {
@@ -141,19 +147,28 @@ internal static class Dynamics
                 held.Position = position + Vector3.One;
                 Statics.Add(collider, held);
             }
-            if (held.Position != position || held.Rotation != rotation)
+            if (held.Parked || held.Position != position || held.Rotation != rotation)
             {
                 held.Body.Position = ToJ(position);
                 held.Body.Orientation = ToJ(rotation);
                 held.Position = position;
                 held.Rotation = rotation;
+                held.Parked = false;
             }
             held.Step = step;
         }
+        // A collider switched off keeps its body, parked, since pooled objects (a recycled row of a road) come back
+        // soon and a new body each time costs the simulation's allocations; a destroyed one lets its body go.
         Gone.Clear();
         foreach (var (collider, held) in Statics)
         {
-            if (held.Step != step) Gone.Add(collider);
+            if (held.Step == step) continue;
+            if (collider.IsDestroyed) Gone.Add(collider);
+            else if (!held.Parked)
+            {
+                held.Body.Position = ToJ(ParkedAt);
+                held.Parked = true;
+            }
         }
         foreach (var collider in Gone)
         {

@@ -68,6 +68,32 @@ public sealed class LabelTests : CanvasTest
         Assert.Equal("07", TextLayout.Create(new TextSettings("07", Font.Interface, 40f)).PlainText);
     }
 
+    [Fact]
+    public void A_one_line_label_whose_text_changes_is_laid_out_once_for_its_group_and_its_drawing()
+    {
+        var root = Root();
+        var box = Element(root, "Pill", new System.Numerics.Vector2(300f, 80f));
+        var label = box.SceneObject.AddComponent(new Engine.Canvas.Label { Text = "0", FontSize = 40f, WordWrap = false });
+        long Change(int score)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            label.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // A layout group asks for the width, then the label is drawn at its box.
+            _ = label.PreferredWidth;
+            _ = label.Layout;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        for (var i = 0; i < 20; i++) Change(i);
+        var once = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 20; i < 120; i++) TextLayout.Create(new TextSettings(i.ToString(System.Globalization.CultureInfo.InvariantCulture), Font.Interface, 40f));
+        var layoutCost = (GC.GetAllocatedBytesForCurrentThread() - once) / 100;
+
+        var changes = Enumerable.Range(20, 100).Sum(score => Change(score)) / 100;
+
+        Assert.InRange(changes, 1, layoutCost * 3 / 2);
+        Assert.Equal("119", label.Layout.PlainText);
+    }
+
     [Theory]
     [InlineData("CuriousFriendlyDragon", true, false, 40f, 26f)]
     [InlineData("Level 1 CuriousFriendlyDragon", true, false, 40f, 26f)]

@@ -83,6 +83,55 @@ public sealed class PhysicsSteadyFrameTests : EngineTest
         foreach (var one in made) one.DestroyImmediate();
     }
 
+    /// <summary>
+    /// A pooled object's static collider switched off and on again (a recycled row of a road) keeps its place in the
+    /// simulation: the switching costs next to nothing, and while off the collider holds nothing up.
+    /// </summary>
+    [Fact]
+    public void A_static_collider_switched_off_and_on_again_holds_nothing_while_off_and_costs_next_to_nothing()
+    {
+        FrameRunner.Start([]);
+        Time.FixedDeltaTime = 0.02f;
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(20f, 1f, 20f) });
+        var row = new SceneObject("Row");
+        row.Transform.Position = new Vector3(5f, 0.5f, 0f);
+        row.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+        long Recycle()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 120; frame++)
+            {
+                if (frame % 10 == 0) row.SetActive(!row.ActiveSelf);
+                FrameRunner.RunFrame(1 / 60.0);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The switching's own cost, with nothing simulated.
+        Recycle();
+        var switchingAlone = Recycle();
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(0f, 1f, 0f);
+        ball.AddComponent(new SphereCollider { Radius = 0.25f });
+        ball.AddComponent(new Rigidbody());
+        FrameRunner.RunFrames(60);
+        Recycle();
+        var allocated = Recycle() - switchingAlone;
+
+        floor.SetActive(false);
+        FrameRunner.RunFrames(60);
+        var fell = ball.Transform.Position.Y;
+        ball.Transform.Position = new Vector3(0f, 1f, 0f);
+        floor.SetActive(true);
+        FrameRunner.RunFrames(90);
+
+        Assert.InRange(allocated, 0, 16 * 120);
+        Assert.True(fell < -1f, $"the ball stood at {fell} with its floor off");
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.35f);
+        foreach (var one in new[] { floor, row, ball }) one.DestroyImmediate();
+    }
+
     private static long AllocatedOver(int frames)
     {
         FrameRunner.RunFrames(frames);

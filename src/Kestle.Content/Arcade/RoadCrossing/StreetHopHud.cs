@@ -28,6 +28,8 @@ internal static class StreetHopHud
         fill.Color = Color.Hex("#00FFFF");
         var waterPill = Pill("Water", Picture(Icon.Drop, Measure.IconSize), bar).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
         var score = Words("Score", "0", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
+        // A score never wraps: one layout a change serves both the pill's width and the drawing.
+        score.GetComponent<Label>()!.WordWrap = false;
         var scorePill = Pill("ScorePill", Picture(Icon.Star, Measure.IconSize), score).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
 
         var count = Words("CountDown", "3", Font.Interface, 220, Color.White, Palette.Ink);
