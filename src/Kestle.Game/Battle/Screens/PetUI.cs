@@ -191,12 +191,15 @@ public sealed class PetUI : Component
         ResetOnce();
         if (token.IsCancellationRequested || !this.IsAlive() || !healthSlider.IsAlive()) return;
         var call = ++healthCalls;
+        // The bar takes the fraction at once, so the last call's stands whatever the fades do; it shows for a
+        // standing pet.
+        if (value > 0f) healthSlider!.SceneObject.SetActive(true);
+        var filling = healthSlider!.SetTargetFill(value, token);
         if (showUI && value > 0f) await Show(token);
         else if (value <= 0f) await Hide(token);
-        // A newer health came while this one faded the panel: the bar takes that one, not this.
+        // A newer health came while this one faded the panel: that one finishes the bar, not this.
         if (call != healthCalls || token.IsCancellationRequested || !this.IsAlive() || !healthSlider.IsAlive()) return;
-        if (value > 0f) healthSlider!.SceneObject.SetActive(true);
-        await healthSlider!.SetTargetFill(value, token);
+        await filling;
         if (this.IsAlive() && healthSlider.IsAlive() && !token.IsCancellationRequested && value <= 0f) healthSlider.SceneObject.SetActive(false);
     }
 
