@@ -201,8 +201,8 @@ public static partial class CannonScene
         panel.Transform.SetParent(hud.Transform, keepWorldPose: false);
         Ui.Place(panel, hud, new Vector2(1f, 0.5f), new Vector2(-30f, 40f), new Vector2(460f, 240f));
         Ui.Place(text, panel, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(460f, 40f));
-        Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(260f, 75f));
-        Ui.Place(angle, panel, new Vector2(0.5f, 0f), new Vector2(-40f, 0f), new Vector2(260f, 60f));
+        Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(360f, 80f));
+        Ui.Place(angle, panel, new Vector2(0.5f, 0f), new Vector2(-40f, 0f), new Vector2(260f, 80f));
         Ui.Place(angleText, panel, new Vector2(0.5f, 0f), new Vector2(150f, 10f), new Vector2(80f, 40f));
         panel.AddComponent<DeveloperOnly>();
         panel.AddComponent(modes);
