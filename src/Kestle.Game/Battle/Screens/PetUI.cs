@@ -366,7 +366,7 @@ public sealed class PetUI : Component
     }
 
     /// <summary>The information button opens the pet's card over the battle.</summary>
-    public async void ShowPetInfo()
+    public async Task ShowPetInfo()
     {
         Log.Info("Show Pet Info in PPB");
         if (showPetInfo.IsAlive()) showPetInfo!.Interactable = false;
@@ -409,7 +409,7 @@ public sealed class PetUI : Component
     {
         if (!showPetInfo.IsAlive()) return;
         showPetInfo!.OnClick.RemoveAllListeners();
-        showPetInfo.OnClick.AddListener(ShowPetInfo);
+        showPetInfo.OnClick.AddListener(() => _ = ShowPetInfo());
     }
 
     protected override void OnDisable()
