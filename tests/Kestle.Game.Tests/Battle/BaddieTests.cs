@@ -53,6 +53,8 @@ public sealed class BaddieTests : IDisposable
         var baddie = Spawn<BaddieObject>();
 
         baddie.Initialize(new GamePlayer("AI", 40, 60, [], "Keeper", null));
+        // Hiding the special-ability slider ends its running fill, which picks up again in the next frame.
+        EngineFrames.Run(1);
 
         Assert.Equal((40, 40), (baddie.MaxHP, baddie.HP));
         Assert.Equal("Keeper", baddie.PlayerName);
