@@ -15,6 +15,11 @@ public sealed class MapProgressTests
     public async Task A_childs_maps_keep_its_plays_stars_hard_setting_one_time_reward_and_energy()
     {
         await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        // The day's plays are counted by the day, and the energy's wait below moves the clock a quarter of an hour:
+        // the test plays at noon, so that a run near midnight does not start a new day halfway through.
+        var now = fixture.Server.Clock.GetUtcNow();
+        var noon = new DateTimeOffset(now.UtcDateTime.Date.AddHours(12), TimeSpan.Zero);
+        fixture.Server.Clock.Advance((noon < now ? noon.AddDays(1) : noon) - now);
         var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("mapper"));
 
         // A new child: the first stage open with seven plays a day, the hard setting shut, full energy with no wait.
