@@ -2,7 +2,7 @@ using Kestle.Engine.Assets;
 using Kestle.Game.Arcade;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Net.Api;
-using Kestle.Game.Rewards;
+using Kestle.Game.Rewards.Leaderboards;
 
 namespace Kestle.Game.Data;
 

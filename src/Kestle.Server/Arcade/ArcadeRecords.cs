@@ -20,7 +20,27 @@ public sealed record LeaderboardReply(Leaderboard Leaderboard);
 
 public sealed record Leaderboard(LeaderboardRow? CurrentUser, IReadOnlyList<LeaderboardRow> Top);
 
-public sealed record LeaderboardRow(float Score, string StudentName, string Name, long Rank, string RankItemId);
+/// <summary>One row of a board: the display name, the first name, the place, the battle rank and its stars (the pet battle's board only) and the profile's sticker.</summary>
+public sealed record LeaderboardRow(float Score, string StudentName, string Name, long Rank, string RankItemId, long? Stars, string Avatar);
+
+/// <summary>What a season of a game's board earned a child: the band, what it gives, and the child's place and score as the season ended.</summary>
+public sealed record LeaderboardSeasonReward(
+    InventoryEntry Reward,
+    string GameName,
+    int Min,
+    int Max,
+    long UserScore,
+    bool Achieved,
+    long UserRank,
+    string Title,
+    string Type,
+    [property: System.Text.Json.Serialization.JsonPropertyName("achievementIcon")] string AchievementIcon);
+
+/// <summary>The push of a new season: the pass's rewards left from the season before, the boards' rewards, and whether the child is yet to see the new season.</summary>
+public sealed record NewSeasonPush(IReadOnlyList<InventoryEntry> BattlePassRewards, IReadOnlyList<LeaderboardSeasonReward> LeaderboardRewards, bool NewSeason);
+
+/// <summary>The boards' rewards just given and the totals of what they gave.</summary>
+public sealed record LeaderboardRewardsCollected(IReadOnlyList<InventoryEntry> UncollectedRewards, IReadOnlyList<InventoryEntry> Items);
 
 public sealed record LeaderboardRewardsReply(long EndsAt, string TimeRemaining, IReadOnlyList<SeasonRewardBundle> LeaderboardSeasonRewards);
 

@@ -9,6 +9,6 @@ public sealed class GetLeaderBoardHandler : IActionHandler<LeaderboardRequest, L
     public async Task<LeaderboardReply> HandleAsync(LeaderboardRequest request, ActionContext context)
     {
         var game = ArcadeGames.Find(request.GameName);
-        return new LeaderboardReply(await ArcadeBoards.ReadAsync(context, game.Id, request.CourseId, request.SubjectId));
+        return new LeaderboardReply(await ArcadeBoards.ReadAsync(context, game, request.CourseId, request.SubjectId));
     }
 }

@@ -1,26 +1,26 @@
 using System.Globalization;
-using Kestle.Server.Inventory;
+using Kestle.Server.Progress;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Arcade;
 
-/// <summary>What the places of a game's board win when the month's season ends.</summary>
+/// <summary>What the places and scores of a game's board win when the month's season ends, and which the asker meets now.</summary>
 [Action(2054)]
 public sealed class GetLeaderboardSeasonRewardsHandler : IActionHandler<PlayArcadeRequest, LeaderboardRewardsReply>
 {
-    public Task<LeaderboardRewardsReply> HandleAsync(PlayArcadeRequest request, ActionContext context)
+    public async Task<LeaderboardRewardsReply> HandleAsync(PlayArcadeRequest request, ActionContext context)
     {
-        ArcadeGames.Find(request.GameName);
+        var game = ArcadeGames.Find(request.GameName);
         var now = context.Clock.GetUtcNow();
-        var end = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero).AddMonths(1);
+        var (_, end) = SeasonPass.SeasonOf(now);
         var left = end - now;
-        SeasonRewardBundle[] rewards =
-        [
-            new("First place", "rank", "", new InventoryEntry("KestleBuck", 50), false, 1, 1),
-            new("Top three", "rank", "", new InventoryEntry("KestleBuck", 25), false, 2, 3),
-            new("Top ten", "rank", "", new InventoryEntry("Gold", 300), false, 4, 10),
-        ];
-        return Task.FromResult(new LeaderboardRewardsReply(
-            end.ToUnixTimeMilliseconds(), string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalDays}d {left.Hours}h"), rewards));
+        var places = await ArcadeBoards.PlacesAsync(context.Data, game, 0, 0);
+        var place = places.FindIndex(entry => entry.Account == context.AccountId);
+        var (rank, score) = place >= 0 ? (place + 1, places[place].Score) : (0L, 0L);
+        var rewards = LeaderboardSeasons.BandsOf(game)
+            .Select(band => new SeasonRewardBundle(band.Title, band.Type, band.Icon, band.Reward, place >= 0 && band.Meets(rank, score), band.Min, band.Max))
+            .ToList();
+        return new LeaderboardRewardsReply(
+            end.ToUnixTimeMilliseconds(), string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalDays}d {left.Hours}h"), rewards);
     }
 }

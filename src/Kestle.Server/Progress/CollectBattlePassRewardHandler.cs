@@ -1,6 +1,4 @@
-using Kestle.Server.Economy;
 using Kestle.Server.Inventory;
-using Kestle.Server.Items;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Progress;
@@ -42,19 +40,10 @@ public sealed class CollectBattlePassRewardHandler : IActionHandler<NoData, Coll
                     ("account", context.AccountId), ("season", start.ToUnixTimeMilliseconds()), ("level", tier), ("second", second ? 1 : 0),
                     ("now", context.Clock.UnixMilliseconds));
                 var reward = (second ? SeasonPass.SecondTrack : SeasonPass.FirstTrack)[tier - 1];
-                given.AddRange(await GrantAsync(context, reward, $"season pass level {tier}"));
+                given.AddRange(await SeasonPass.GrantAsync(context, reward, $"season pass level {tier}"));
             }
         }
         return given;
-    }
-
-    private static async Task<List<InventoryEntry>> GrantAsync(ActionContext context, InventoryEntry reward, string reason)
-    {
-        var item = ItemTable.Find(reward.Id) ?? throw new InvalidOperationException($"The season pass names an unknown item {reward.Id}.");
-        if (item.Type == "LootBox" && LootBoxes.Of(item.Id) is { } drop)
-            return await LootBoxes.GrantContentsAsync(context, drop, reason);
-        var amount = await Holdings.GrantAsync(context.Data, context.AccountId, item.Id, reward.Qty, reason, context.Clock.UnixMilliseconds, item.Cap);
-        return [new InventoryEntry(item.Id, amount, Seen: item.IsWallet)];
     }
 }
 

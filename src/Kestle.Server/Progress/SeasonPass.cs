@@ -93,13 +93,42 @@ public static class SeasonPass
     /// True when a season began that the account has not seen yet, and the account played the season before, so that
     /// a child new to the pass is not greeted with a season change.
     /// </summary>
-    public static async Task<bool> IsNewSeasonAsync(ActionContext context)
+    public static Task<bool> IsNewSeasonAsync(ActionContext context) => IsNewSeasonAsync(context.Data, context.AccountId, context.Clock.GetUtcNow());
+
+    public static async Task<bool> IsNewSeasonAsync(DataTransaction data, long accountId, DateTimeOffset now)
+    {
+        var (start, _) = SeasonOf(now);
+        var seen = await data.ScalarAsync<long?>(
+            "SELECT season FROM season_screens_seen WHERE account_id = @account AND season = @season",
+            ("account", accountId), ("season", start.ToUnixTimeMilliseconds()));
+        return seen is null && await EarnedAsync(data, accountId, start.AddMonths(-1), start) > 0;
+    }
+
+    /// <summary>The rewards of the season before the running one that the account reached and has not collected, without giving them.</summary>
+    public static async Task<List<InventoryEntry>> PreviousSeasonDueAsync(ActionContext context, long accountId)
     {
         var (start, _) = SeasonOf(context.Clock.GetUtcNow());
-        var seen = await context.Data.ScalarAsync<long?>(
-            "SELECT season FROM season_screens_seen WHERE account_id = @account AND season = @season",
-            ("account", context.AccountId), ("season", start.ToUnixTimeMilliseconds()));
-        return seen is null && await EarnedAsync(context.Data, context.AccountId, start.AddMonths(-1), start) > 0;
+        var before = start.AddMonths(-1);
+        var earned = await EarnedAsync(context.Data, accountId, before, start);
+        if (earned <= 0) return [];
+        var collected = await CollectedAsync(context.Data, accountId, before);
+        var due = new List<InventoryEntry>();
+        for (var tier = 1; tier <= LevelOf(earned); tier++)
+        {
+            if (!collected.Contains((tier, false))) due.Add(FirstTrack[tier - 1]);
+            if (!collected.Contains((tier, true))) due.Add(SecondTrack[tier - 1]);
+        }
+        return due;
+    }
+
+    /// <summary>Gives one reward of the pass or a board's season: a loot box's contents, or the item up to its cap; answers what was given.</summary>
+    public static async Task<List<InventoryEntry>> GrantAsync(ActionContext context, InventoryEntry reward, string reason)
+    {
+        var item = Items.ItemTable.Find(reward.Id) ?? throw new InvalidOperationException($"A reward names an unknown item {reward.Id}.");
+        if (item.Type == "LootBox" && Items.LootBoxes.Of(item.Id) is { } drop)
+            return await Items.LootBoxes.GrantContentsAsync(context, drop, reason);
+        var amount = await Economy.Holdings.GrantAsync(context.Data, context.AccountId, item.Id, reward.Qty, reason, context.Clock.UnixMilliseconds, item.Cap);
+        return [new InventoryEntry(item.Id, amount, Seen: item.IsWallet)];
     }
 
     /// <summary>

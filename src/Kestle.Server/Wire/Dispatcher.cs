@@ -135,8 +135,13 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
                 await Quests.QuestProgress.PushChangesAsync(context);
                 await Progress.SeasonPass.PushChangesAsync(context);
             }
+            // A boards' season that ended is settled at the next request of anyone; a child who logs in hears again
+            // of what it left them until they collect it.
+            var told = await Arcade.LeaderboardSeasons.SettleAsync(context);
             if (context.StartedSession is { } starting && socket.Session?.AccountId != starting.AccountId)
             {
+                if (!told.Contains(starting.AccountId))
+                    await Arcade.LeaderboardSeasons.PushUncollectedAsync(context, starting.AccountId);
                 await Social.FriendPresence.QueueAsync(context, starting.AccountId, online: true);
                 await Battle.BattleStarts.QueueOngoingAsync(context, starting.AccountId);
             }

@@ -229,4 +229,42 @@ public sealed class ScrollViewTests : CanvasTest
         {
         }
     }
+
+    [Fact]
+    public void A_list_of_two_templates_refills_a_cell_only_with_an_entry_of_its_own_template()
+    {
+        new SceneObject("Events").AddComponent<EventSystem>();
+        var root = Root();
+        var view = Element(root, "List", new Vector2(300, 400));
+        var content = Element(view, "Content", new Vector2(300, 0));
+        var list = view.SceneObject.AddComponent(new RecyclingList { Content = content, Horizontal = false, CellSize = 100f });
+        var source = new TwoKinds { Kind = "player" };
+
+        list.SetSource(source);
+        var players = list.ShownCells.Values.ToList();
+        source.Kind = "reward";
+        list.Reload();
+
+        // The player rows wait in their own pool: every reward entry gets a new cell made from the reward template.
+        Assert.All(list.ShownCells.Values, cell => Assert.Equal("reward", cell.SceneObject.Name));
+        Assert.DoesNotContain(list.ShownCells.Values, players.Contains);
+        source.Kind = "player";
+        list.Reload();
+        Assert.All(list.ShownCells.Values, cell => Assert.Contains(cell, players));
+    }
+
+    private sealed class TwoKinds : IRecyclingListSource
+    {
+        public string Kind = "";
+
+        public int Count => 20;
+
+        public int TemplateOf(int index) => Kind == "player" ? 0 : 1;
+
+        public RectTransform CreateCell() => throw new InvalidOperationException("The list asks for a template.");
+
+        public RectTransform CreateCell(int template) => (RectTransform)new SceneObject(template == 0 ? "player" : "reward", new RectTransform()).Transform;
+
+        public void BindCell(RectTransform cell, int index) => Assert.Equal(Kind, cell.SceneObject.Name);
+    }
 }

@@ -11,7 +11,9 @@ namespace Kestle.Engine.Canvas.Controls;
 public class RecyclingList : ScrollView
 {
     private readonly Dictionary<int, RectTransform> shown = [];
-    private readonly Stack<RectTransform> spare = new();
+    // Spare cells by the template they were made from, and the template of every cell the list has made.
+    private readonly Dictionary<int, Stack<RectTransform>> spare = [];
+    private readonly Dictionary<RectTransform, int> templates = [];
     private readonly List<int> leaving = [];
     private (int First, int Last) range = (-1, -1);
 
@@ -128,7 +130,15 @@ public class RecyclingList : ScrollView
         for (var index = first; index <= last; index++)
         {
             if (shown.ContainsKey(index)) continue;
-            var cell = spare.Count > 0 ? spare.Pop() : Source.CreateCell();
+            var template = Source.TemplateOf(index);
+            RectTransform cell;
+            if (spare.TryGetValue(template, out var pool) && pool.Count > 0)
+                cell = pool.Pop();
+            else
+            {
+                cell = Source.CreateCell(template);
+                templates[cell] = template;
+            }
             cell.SetParent(Content, keepWorldPose: false);
             cell.SceneObject.SetActive(true);
             Place(cell, index, pitch);
@@ -160,6 +170,8 @@ public class RecyclingList : ScrollView
     private void Retire(RectTransform cell)
     {
         cell.SceneObject.SetActive(false);
-        spare.Push(cell);
+        var template = templates.GetValueOrDefault(cell);
+        if (!spare.TryGetValue(template, out var pool)) spare[template] = pool = new Stack<RectTransform>();
+        pool.Push(cell);
     }
 }
