@@ -553,7 +553,10 @@ internal static class Dynamics2D
         {
             if (colliders[i].fixture is not { IsSensor: true } trigger || !trigger.Body.Enabled || trigger.Body.World != world) continue;
             sensing = trigger;
-            trigger.GetAABB(out var box, 0);
+            // From the shape where its body stands now: the fixture's own box is the one it was made with, and a
+            // trigger carried along by its parent (a recycler on the camera) would look only where it began.
+            trigger.Body.GetTransform(out var at);
+            trigger.Shape.ComputeAABB(out var box, ref at, 0);
             world!.QueryAABB(SenseReport, ref box);
         }
         sensing = null;

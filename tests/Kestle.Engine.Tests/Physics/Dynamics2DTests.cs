@@ -165,6 +165,43 @@ public sealed class Dynamics2DTests : EngineTest
         recycler.DestroyImmediate();
     }
 
+    // A recycler on a camera: a trigger of no body of its own whose parent is moved along meets each collider it comes
+    // to, whatever holds that collider, and leaves it again, far from where the trigger was first laid.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(RigidbodyType2D.Static)]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    [InlineData(RigidbodyType2D.Dynamic)]
+    public void A_trigger_carried_along_by_its_parent_meets_what_it_comes_to(RigidbodyType2D? held)
+    {
+        FrameRunner.Start([]);
+        Time.FixedDeltaTime = 0.02f;
+        var eye = new SceneObject("Eye");
+        var recycler = new SceneObject("Recycler");
+        recycler.Transform.SetParent(eye.Transform, keepWorldPose: false);
+        recycler.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 2f), IsTrigger = true });
+        var heard = recycler.AddComponent<Listener>();
+        var pillars = new List<SceneObject>();
+        foreach (var x in new[] { 10f, 20f })
+        {
+            var pillar = new SceneObject("Pillar" + x);
+            pillar.Transform.Position = new Vector3(x, 0f, 0f);
+            if (held is { } type) pillar.AddComponent(new Rigidbody2D { BodyType = type, GravityScale = 0f });
+            pillar.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 4f) });
+            pillars.Add(pillar);
+        }
+
+        for (var step = 0; step < 125; step++)
+        {
+            eye.Transform.Position = new Vector3(step * 0.2f, 0f, 0f);
+            Steps(1);
+        }
+
+        Assert.Equal(["trigger enter Pillar10", "trigger exit Pillar10", "trigger enter Pillar20", "trigger exit Pillar20"], heard.Heard);
+        foreach (var pillar in pillars) pillar.DestroyImmediate();
+        eye.DestroyImmediate();
+    }
+
     [Fact]
     public void Triggers_meet_what_overlaps_them_when_one_side_moves_by_the_simulation_and_their_layers_meet()
     {

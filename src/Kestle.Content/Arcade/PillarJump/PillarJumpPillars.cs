@@ -25,15 +25,19 @@ internal static class PillarJumpPillars
 
     public sealed record Kind(string PoolTag, string Name, PillarType Type, float Height, float HalfWidth, Color32 Stone, int Size);
 
-    /// <summary>The pooled kinds: four plain ones, the refill station and the moving pillar.</summary>
+    /// <summary>
+    /// The pooled kinds: four plain ones, the refill station and the moving pillar. Eight pillars stand between the
+    /// recycler and the last laid, so a pool of eight never takes back one still to come, whatever the draws; stations
+    /// come at most every fifth pillar, so three of them are enough.
+    /// </summary>
     public static readonly Kind[] Kinds =
     [
-        new("Respawn", "PillarLow", PillarType.Normal1, 3f, 1.05f, new Color32(201, 196, 238), 5),
-        new("Respawn2", "PillarMiddle", PillarType.Normal2, 3.5f, 0.95f, new Color32(186, 180, 230), 5),
-        new("Respawn3", "PillarHigh", PillarType.Normal3, 4f, 0.9f, new Color32(214, 206, 240), 5),
-        new("Respawn4", "PillarStump", PillarType.Normal1, 2.6f, 1.15f, new Color32(194, 188, 234), 5),
+        new("Respawn", "PillarLow", PillarType.Normal1, 3f, 1.05f, new Color32(201, 196, 238), 8),
+        new("Respawn2", "PillarMiddle", PillarType.Normal2, 3.5f, 0.95f, new Color32(186, 180, 230), 8),
+        new("Respawn3", "PillarHigh", PillarType.Normal3, 4f, 0.9f, new Color32(214, 206, 240), 8),
+        new("Respawn4", "PillarStump", PillarType.Normal1, 2.6f, 1.15f, new Color32(194, 188, 234), 8),
         new("Respawn6", "RefillStation", PillarType.RefillStation, 3.2f, 1.2f, new Color32(170, 220, 245), 3),
-        new(P_PillarController.MovingPool, "MovingPillar", PillarType.Moving, 3.2f, 1f, new Color32(201, 196, 238), 4),
+        new(P_PillarController.MovingPool, "MovingPillar", PillarType.Moving, 3.2f, 1f, new Color32(201, 196, 238), 8),
     ];
 
     private static readonly Color32 Grass = new(127, 220, 95);

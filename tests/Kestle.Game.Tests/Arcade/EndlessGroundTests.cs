@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kestle.Content.Arcade.PillarJump;
+using Kestle.Content.Arcade.VerticalJump;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup.GameState.Arcade;
+using Kestle.Game.Arcade;
+using Kestle.Game.Arcade.Pillar;
+using Kestle.Game.Arcade.PillarJump;
+using Kestle.Game.Arcade.VerticalJump;
+using Kestle.Game.Arcade.VerticalJump.RovovEvarar;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Arcade;
+
+// The two flat climbing games lay new ground ahead for every piece that a recycler carried along by the camera meets
+// behind the view: a long run of a child who plays well must never run out of it.
+[Collection(GameStatics.Name)]
+public sealed class EndlessGroundTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly FrameStep loop = FrameLoop.Current;
+
+    public EndlessGroundTests()
+    {
+        EngineFrames.OnThisThread();
+        Kestle.Game.Foundation.Frame.BehaviourRunner.InjectIntoTheSimulation();
+        EngineFrames.WithTweens();
+        Time.TimeScale = 1;
+        PillarRandom.Reseed(3);
+        JumpRandom.Reseed(3);
+    }
+
+    public void Dispose()
+    {
+        scenes.Dispose();
+        Time.TimeScale = 1;
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void Forty_pillars_on_there_is_always_a_next_pillar_ahead()
+    {
+        var stage = Playing("PillarJump", PillarJumpScene.Scene(), "PillarJumpWorld", new Game.Arcade.Games.VaroduZuvaza());
+        var kestle = Find<P_PlayerController>(stage).Transform;
+        var pillars = Find<P_PillarController>(stage).PillarParent!;
+
+        for (var hop = 0; hop < 40; hop++)
+        {
+            var ahead = Children(pillars).Where(pillar => pillar.Position.X > kestle.Position.X + 2f).ToList();
+            Assert.True(ahead.Count >= 6, $"hop {hop}: {ahead.Count} pillars ahead of the Kestle at {kestle.Position.X}");
+            var top = ahead.MinBy(pillar => pillar.Position.X)!.SceneObject.GetComponent<P_Pillar>()!.TopPivot;
+            kestle.Position = new Vector3(top.X, top.Y + 0.3f, 0f);
+            EngineFrames.Run(60);
+        }
+    }
+
+    [Fact]
+    public void Sixty_platforms_up_there_is_always_a_platform_above()
+    {
+        var stage = Playing("SkyJump", SkyJumpScene.Scene(), "SkyJumpWorld", new Game.Arcade.Games.RovovEvarar());
+        var jumper = Find<PlayerController>(stage);
+        var platforms = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Transform>()).First(found => found.SceneObject.Name == "GeneratedPlatforms");
+
+        for (var hop = 0; hop < 60; hop++)
+        {
+            var above = Children(platforms).Where(platform => platform.SceneObject.Tag == PlayerController.PLATFORM_TAG && platform.Position.Y > jumper.Transform.Position.Y + 1f).ToList();
+            Assert.True(above.Count >= 8, $"hop {hop}: {above.Count} platforms above the jumper at {jumper.Transform.Position.Y}");
+            var next = above.MinBy(platform => platform.Position.Y)!.Position;
+            jumper.Transform.Position = next + new Vector3(0f, 0.3f, 0f);
+            // A child who plays well keeps the bar up at the stations.
+            jumper.AddJumps(5);
+            EngineFrames.Run(30);
+        }
+        Assert.True(jumper.Transform.Position.Y > 150f, $"climbed to {jumper.Transform.Position.Y}");
+    }
+
+    // A game's scene as its runner shows it, playing.
+    private static Scene Playing(string name, SceneBuilder builder, string worldName, ArcadeGame game)
+    {
+        var stage = SceneManager.CreateScene(name, activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            builder.Build();
+            return stage;
+        });
+        var world = stage.RootObjects.First(root => root.Name == worldName);
+        world.SetActive(true);
+        world.Transform.Find("Camera")!.SceneObject.SetActive(true);
+        var machine = Find<ArcadeGameRunner>(stage).ArcadeGameController;
+        machine.Initialize(game, null);
+        EngineFrames.Run(2);
+        machine.SetState(ArcadeGameMachineStates.Playing);
+        EngineFrames.Run(50);
+        return stage;
+    }
+
+    private static T Find<T>(Scene stage)
+        where T : Component =>
+        stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<T>(includeInactive: true)).First();
+
+    private static IEnumerable<Transform> Children(Transform parent) =>
+        Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).Where(child => child.SceneObject.ActiveSelf);
+}
