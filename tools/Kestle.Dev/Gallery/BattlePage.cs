@@ -38,6 +38,17 @@ internal static class BattlePage
         manager.StageObject.TurnTimer!.OnTurnStarted(new Kestle.Game.Battle.Core.Server.Events.TurnStarted("Mia", "Mia", null, true, false, 20000, true));
     }
 
+    /// <summary>The meadow's turn board dropped over the battle with its two lines, as far down as its drop takes it.</summary>
+    public static void ShowTurnBoard()
+    {
+        ShowBoard(null);
+        var board = SceneManager.Scenes.SelectMany(scene => scene.RootObjects).First(root => root.Name == "BattleWorld")
+            .GetComponentInChildren<TurnBoardUI>(includeInactive: true)!;
+        // A long drop held at its end, so that the board stands still for the picture.
+        board.Show("Your turn!", "Draw a path of three or more", 600f).Forget("gallery turn board");
+        board.OnUpdate(599f);
+    }
+
     private static void ShowBoard(ArenaLook? look)
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);

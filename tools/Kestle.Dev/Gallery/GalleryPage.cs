@@ -74,6 +74,7 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("battle-arena-volcano", BattlePage.ShowVolcano),
         new("battle-arena-dojo", BattlePage.ShowDojo),
         new("battle-watching", BattlePage.ShowWatching),
+        new("battle-turn-board", BattlePage.ShowTurnBoard),
         new("battle-buff-tooltip", BattlePage.ShowBuffTooltip),
         new("battle-lobby", BattleLobbyPage.Show),
         new("battle-end-next", BattleEndPage.ShowNext),

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Kestle.Content.Characters;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Mesh = Kestle.Engine.Drawing.Mesh;
+using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Synthesis;
@@ -49,6 +53,7 @@ internal static class BattleArena
         var anchor = Node("BoardAnchor", arena.Transform);
         var turns = TurnRow(anchor.Transform);
         var chains = Chains(anchor.Transform);
+        TurnBoard(arena.Transform);
         return arena.AddComponent(new StageObject
         {
             podiums = podiums,
@@ -56,6 +61,39 @@ internal static class BattleArena
             turnsAnimationController = turns,
             chainsLockController = chains,
             _turnTimer = Timer(arena.Transform),
+        });
+    }
+
+    // The board that drops from over the arena with a big line and a small one, hung on two ropes; it rests out of
+    // sight above the view until it is shown.
+    internal const float TurnBoardRest = 11.5f, TurnBoardShown = 6.9f;
+
+    internal static TurnBoardUI TurnBoard(Transform arena)
+    {
+        var holder = new SceneObject("TurnBoard", new RectTransform());
+        var rect = (RectTransform)holder.Transform;
+        rect.SetParent(arena, keepWorldPose: false);
+        rect.SizeDelta = new Vector2(620f, 230f);
+        rect.LocalScale = Vector3.One * 0.005f;
+        rect.Position = new Vector3(0f, TurnBoardRest, 0f);
+        holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
+        holder.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        foreach (var x in (ReadOnlySpan<float>)[-230f, 230f])
+            Ui.Place(Ui.Element("Rope"), holder, new Vector2(0.5f, 1f), new Vector2(x, 600f), new Vector2(12f, 620f))
+                .With(new Slab { Color = Color.Hex("#B98A57"), LipColor = Color.Hex("#8C6239"), Radius = 6f, LipDepth = 0f, RaycastTarget = false });
+        var face = Ui.Element("Face").Filling()
+            .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 36f, LipDepth = 10f, ShadowAlpha = 0.25f, RaycastTarget = false });
+        face.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        var big = Ui.Place(Ui.Words("BigText", "", Font.Interface, 84f, Palette.Ink), face, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(580f, 100f));
+        var small = Ui.Place(Ui.Words("SmallText", "", Font.Interface, 42f, Palette.Ink), face, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(580f, 60f));
+        return holder.AddComponent(new TurnBoardUI
+        {
+            board = rect,
+            bigText = big.GetComponent<Label>(),
+            smallText = small.GetComponent<Label>(),
+            // It falls past its place, bounces back a little and settles; on the way back it lifts slowly, then fast.
+            dropCurve = Curve.Smooth((0f, TurnBoardRest), (0.45f, TurnBoardShown - 0.35f), (0.65f, TurnBoardShown + 0.15f), (0.8f, TurnBoardShown), (1f, TurnBoardShown)),
+            retractCurve = Curve.Smooth((0f, TurnBoardShown), (0.3f, TurnBoardShown + 0.3f), (1f, TurnBoardRest)),
         });
     }
 

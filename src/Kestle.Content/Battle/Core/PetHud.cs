@@ -65,6 +65,19 @@ internal static class PetHud
             _buffsParent = buffs.GetComponent<CanvasGroup>(),
         });
 
+        // The talent's badge stands over the middle of the card with its name above it: on a full podium the next
+        // pet's panel starts just beside the card, so nothing of the badge may reach past the card's sides.
+        var talent = Ui.Place(Ui.Element("Talent"), layout, new Vector2(0.5f, 1f), new Vector2(0f, 48f), new Vector2(84f, 84f))
+            .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 42f, LipDepth = 5f, ShadowAlpha = 0.2f, RaycastTarget = false });
+        // It pops about its own middle.
+        var talentRect = (RectTransform)talent.Transform;
+        talentRect.Pivot = new Vector2(0.5f, 0.5f);
+        talentRect.AnchoredPosition = new Vector2(0f, 48f);
+        var talentGroup = talent.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        var talentImage = Ui.Place(Ui.Element("Picture"), talent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(62f, 62f))
+            .With(new Image { PreserveAspect = true, RaycastTarget = false });
+        var talentName = Ui.Place(Ui.Words("Name", "", Font.Interface, 24f, Color.White, Palette.Ink), talent, new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(200f, 32f));
+
         // The label rises from just over the card.
         var labelHolder = Ui.Place(Ui.Element("LabelHolder"), layout, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 70f));
         var label = Ui.Element("Label").Filling();
@@ -75,13 +88,6 @@ internal static class PetHud
         var labelWords = labelText.GetComponent<Label>()!;
         labelWords.OutlineWidth = 6f;
         var labelGroup = label.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-
-        var talent = Ui.Place(Ui.Element("Talent"), layout, new Vector2(1f, 0.5f), new Vector2(64f, 26f), new Vector2(84f, 84f))
-            .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 42f, LipDepth = 5f, ShadowAlpha = 0.2f, RaycastTarget = false });
-        var talentGroup = talent.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
-        var talentImage = Ui.Place(Ui.Element("Picture"), talent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(62f, 62f))
-            .With(new Image { PreserveAspect = true, RaycastTarget = false });
-        var talentName = Ui.Place(Ui.Words("Name", "", Font.Interface, 22f, Palette.Ink), talent, new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(180f, 30f));
 
         // The pet's card on a tap, beside the panel on the pet's own side; no battle shows it.
         var info = Ui.Place(Ui.Element("PetInfo"), card, new Vector2(0f, 0.5f), new Vector2(-44f, 0f), new Vector2(40f, 40f))

@@ -23,9 +23,12 @@ public sealed class CameraSizeFitter : Component
     private int _lastHeight = -1;
     private float _uICamStartSize;
 
-    public void Apply()
+    public void Apply() => Apply(Screen.Width, Screen.Height);
+
+    /// <summary>Sizes the cameras for a window of that many pixels.</summary>
+    internal void Apply(int width, int height)
     {
-        (_lastWidth, _lastHeight) = (Screen.Width, Screen.Height);
+        (_lastWidth, _lastHeight) = (width, height);
         var size = ratioCurve.Evaluate(StageScaler.TimeOf(_lastWidth, _lastHeight));
         if (camera.IsAlive()) camera!.OrthographicSize = size;
         if (shouldChangeUICam && InterfaceCamera is { } ui) ui.OrthographicSize = size;
