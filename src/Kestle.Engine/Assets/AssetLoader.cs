@@ -76,6 +76,18 @@ public static class AssetLoader
         return copy;
     }
 
+    /// <summary>
+    /// Frees every loaded asset that nothing holds any more, a failed load's among them, once the frame's destroys are
+    /// done; answers how many went. Builds under way are left to finish.
+    /// </summary>
+    public static async Task<int> UnloadUnusedAsync()
+    {
+        await Wait.EndOfFrameAsync();
+        var unused = Entries.Values.Where(entry => entry.Holds <= 0 && !entry.IsBuilding).ToList();
+        foreach (var entry in unused) Unload(entry);
+        return unused.Count;
+    }
+
     /// <summary>Destroys a copy made by <see cref="InstantiateAsync"/>, which gives back its hold.</summary>
     public static void ReleaseInstance(SceneObject instance) => instance.Destroy();
 

@@ -29,6 +29,7 @@ public sealed partial class SceneObject : IEngineObject
     {
         ArgumentNullException.ThrowIfNull(transform);
         if (transform.SceneObject is not null) throw new InvalidOperationException("That transform already belongs to an object.");
+        Interlocked.Increment(ref liveCount);
         Name = name;
         ActiveSelf = active;
         Transform = transform;
@@ -38,6 +39,11 @@ public sealed partial class SceneObject : IEngineObject
         Scene.AddRoot(this);
         Lifecycle.Reconcile(this);
     }
+
+    private static int liveCount;
+
+    /// <summary>How many objects have been made and not yet destroyed, templates among them; for the developer tools.</summary>
+    public static int LiveCount => Volatile.Read(ref liveCount);
 
     public string Name { get; set; }
 
@@ -130,6 +136,7 @@ public sealed partial class SceneObject : IEngineObject
 
     internal void MarkDestroyed()
     {
+        if (!IsDestroyed) Interlocked.Decrement(ref liveCount);
         IsDestroyed = true;
         destruction.Fire(Name);
     }

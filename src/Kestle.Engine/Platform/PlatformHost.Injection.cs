@@ -35,8 +35,8 @@ internal sealed unsafe partial class PlatformHost
         });
     }
 
-    /// <summary>The left mouse button goes down or up at a window pixel.</summary>
-    public void InjectPointerButton(Vector2 windowPixel, bool down)
+    /// <summary>The left mouse button, or the right one when <paramref name="secondary"/>, goes down or up at a window pixel.</summary>
+    public void InjectPointerButton(Vector2 windowPixel, bool down, bool secondary = false)
     {
         var (x, y) = ToPoints(windowPixel);
         injected.Enqueue(new SDL_Event
@@ -45,7 +45,7 @@ internal sealed unsafe partial class PlatformHost
             {
                 type = down ? SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN : SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP,
                 windowID = Window.Id,
-                button = 1,
+                button = secondary ? (byte)3 : (byte)1,
                 down = down,
                 clicks = 1,
                 x = x,

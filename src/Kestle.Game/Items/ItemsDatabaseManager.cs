@@ -56,6 +56,13 @@ public class ItemsDatabaseManager : IManager
     public static async Task<T?> GetAsync<T>(ItemID id, CancellationToken cancellationToken = default) where T : Item =>
         await GetAsync(id, cancellationToken) as T;
 
+    /// <summary>Two definitions fetched in one call; the second is none when <paramref name="id2"/> is.</summary>
+    public static async Task<(Item? First, Item? Second)> GetAsync(ItemID id1, ItemID? id2, CancellationToken cancellationToken, string debugKey)
+    {
+        var found = await GetAsync(id2 is { } second ? [id1, second] : [id1], null, cancellationToken, debugKey);
+        return (found[0], found.Length > 1 ? found[1] : null);
+    }
+
     /// <summary>One entry per id, in order; none for an empty id or one without a definition.</summary>
     public static async Task<Item?[]> GetAsync(IEnumerable<ItemID> ids, int? idsLength = null, CancellationToken cancellationToken = default, string debugKey = "")
     {

@@ -18,11 +18,13 @@ internal sealed class DriveCommand : IDevCommand
         server owes a reply. Drive exits with 1 when a command failed or an error was logged.
 
           texts                 what is visible and what can be pressed, with names and rectangles, and under
-                                "panels" the titles of the developer panels shown
+                                "panels" the titles of the developer panels shown, under "panelTexts" every text
+                                they show
           tap TEXT|NAME|X Y     a tap through the real input path and hit test: a covered or disabled button is not
                                 pressed
           click TEXT|NAME|X Y   a tap whose press and release come inside one frame, as a mouse click or a short
                                 touch between two frames does
+          secondary TEXT|NAME|X Y  a press and release of the secondary (right) button there, in the next frame
           hover X Y             the pointer moves to a point and rests there, pressing nothing
           drag X Y X Y          a drag from one point to the other
           hold X Y SECONDS      a press kept at a point for that much game time, then let go

@@ -30,6 +30,20 @@ internal sealed partial class Driver
         return new JsonObject { ["tapped"] = target.Element.Name, ["x"] = MathF.Round(centre.X), ["y"] = MathF.Round(centre.Y) };
     }
 
+    /// <summary>A tap of the secondary (right) button on a text, a name or a point: nothing in the game but developer tools hears it.</summary>
+    private JsonObject Secondary(string argument)
+    {
+        if (argument.Length == 0) throw new DriveFailure("secondary needs a text, a name, or a point X Y");
+        var point = Point(argument) ?? TapTargets.Centre(TapTargets.Find(argument).Element?.Bounds
+            ?? throw new DriveFailure($"nothing named or reading '{argument}' is shown"));
+        Host.InjectPointerMove(point);
+        Host.InjectPointerButton(point, down: true, secondary: true);
+        Step();
+        Host.InjectPointerButton(point, down: false, secondary: true);
+        Step(2);
+        return new JsonObject { ["x"] = MathF.Round(point.X), ["y"] = MathF.Round(point.Y) };
+    }
+
     private JsonObject Drag(string argument)
     {
         var numbers = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);

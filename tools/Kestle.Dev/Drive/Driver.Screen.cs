@@ -38,7 +38,8 @@ internal sealed partial class Driver
         }
         // The developer panels are drawn over the canvas and hold none of its elements: their titles are told apart.
         var panels = new JsonArray([.. DevGui.Titles.Select(title => JsonValue.Create(title))]);
-        return new JsonObject { ["texts"] = visible, ["panels"] = panels };
+        var panelTexts = new JsonArray([.. DevGui.Texts.Select(text => JsonValue.Create(text))]);
+        return new JsonObject { ["texts"] = visible, ["panels"] = panels, ["panelTexts"] = panelTexts };
     }
 
     private JsonObject Wait(string argument)

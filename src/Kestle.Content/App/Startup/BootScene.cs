@@ -32,6 +32,8 @@ public static class BootScene
     private static SceneObject Build()
     {
         BuildContext();
+        // Developers open it with three quick secondary presses; it keeps itself across scenes and restarts.
+        new SceneObject("HeapInspector").AddComponent<Game.DevTools.Panels.HeapInspectorWindow>();
         return new SceneObject("StartAppRunner").With(new StartAppRunner { _initializeAppCommand = new InitializeAppCommand() });
     }
 

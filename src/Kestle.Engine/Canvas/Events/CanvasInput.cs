@@ -56,7 +56,14 @@ public static class CanvasInput
     }
 
     /// <summary>Wheel steps: positive y scrolls content down (the wheel turned away from the player).</summary>
-    public static void Scrolled(float x, float y) => Events.Enqueue(new Wheel(new Vector2(x, y)));
+    public static void Scrolled(float x, float y)
+    {
+        PanelWheel += y;
+        Events.Enqueue(new Wheel(new Vector2(x, y)));
+    }
+
+    /// <summary>Every wheel step so far, for the developer panels' scroll views.</summary>
+    internal static float PanelWheel { get; private set; }
 
     public static void KeyPressed(CanvasKey key, bool shift = false, bool control = false)
     {
@@ -84,5 +91,6 @@ public static class CanvasInput
         PanelKeys.Clear();
         PanelText = "";
         Presses = Releases = 0;
+        PanelWheel = 0;
     }
 }

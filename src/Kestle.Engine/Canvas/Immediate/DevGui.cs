@@ -13,7 +13,7 @@ namespace Kestle.Engine.Canvas.Immediate;
 /// DevGui.Toggle("Slow motion", ref slow);
 /// DevGui.TextField("command", ref command);
 /// </code>
-/// A window runs until the next <see cref="Window"/> call or the end of the frame. Positions are window pixels from the
+/// A window runs until the next <see cref="Window(string, Vector2, float)"/> call or the end of the frame. Positions are window pixels from the
 /// top-left corner. Controls answer the pointer and typing of the frame before; a press on a panel does not reach the
 /// game beneath it.
 /// </summary>
@@ -41,6 +41,7 @@ public static partial class DevGui
     internal static readonly Color Back = new(0.17f, 0.14f, 0.34f, 0.92f);
     internal static readonly Color Face = new(0.42f, 0.36f, 0.91f);
     internal static readonly Color FaceHot = new(0.53f, 0.47f, 0.96f);
+    internal static readonly Color FaceOff = new(0.36f, 0.34f, 0.5f);
     internal static readonly Color Field = new(0.1f, 0.08f, 0.22f);
 
     /// <summary>True while one of the panels' text fields takes the keyboard.</summary>
@@ -67,6 +68,7 @@ public static partial class DevGui
         Windows.Add(area);
         Drawing.Add(new PanelCommand(PanelPart.Window, area, title, false));
         cursor = position + new Vector2(Padding, Padding);
+        StartContext(position.X + Padding, width - 2 * Padding, grows: true);
         Row(title, PanelPart.Title, out _);
     }
 
@@ -78,7 +80,12 @@ public static partial class DevGui
     {
         BeginFrameIfNeeded();
         if (Windows.Count == 0) Window("Developer", new Vector2(20, 20));
-        foreach (var line in Wrap(text, RowRoom(Windows[^1].Width))) Row(line, PanelPart.Label, out _);
+        if (rowStart >= 0)
+        {
+            Row(text, PanelPart.Label, out _);
+            return;
+        }
+        foreach (var line in Wrap(text, layoutWidth - 2 * TextInset)) Row(line, PanelPart.Label, out _);
     }
 
     /// <summary>
@@ -134,23 +141,36 @@ public static partial class DevGui
     }
 
     /// <summary>Every text the panels and captions show this frame.</summary>
-    public static IEnumerable<string> Texts => Commands.Where(command => command.Part != PanelPart.Window).Select(command => command.Text);
+    public static IEnumerable<string> Texts => Commands.Where(command => command.Part != PanelPart.Window && command.Text.Length > 0).Select(command => command.Text);
 
     /// <summary>The titles of the panels of the frame that ran last, in drawing order; none when it drew none.</summary>
-    public static IEnumerable<string> Titles => Commands.Where(command => command.Part == PanelPart.Window).Select(command => command.Text);
+    public static IEnumerable<string> Titles => Commands.Where(command => command.Part is PanelPart.Window or PanelPart.Box).Select(command => command.Text);
 
     /// <summary>A button; true in the frame it was tapped.</summary>
     public static bool Button(string text) => Button(text, text);
 
-    internal static bool Button(string text, string name)
+    /// <summary>A button that shows but cannot be pressed while <paramref name="enabled"/> is false; true in the frame it was tapped.</summary>
+    public static bool Button(string text, bool enabled) => enabled ? Button(text, text) : Disabled(text);
+
+    internal static bool Button(string text, string name, float? width = null)
     {
-        var id = Row(text, PanelPart.Button, out var area, name);
-        var hot = area.Contains(CanvasInput.LastWindowPoint);
+        var id = Row(text, PanelPart.Button, out var area, name, width);
+        var hot = Hits(id, area);
         if (pressedThisFrame && hot) held = id;
         var clicked = releasedThisFrame && hot && held == id;
         if (releasedThisFrame && held == id) held = null;
         Drawing[^1] = Drawing[^1] with { Hot = hot };
         return clicked;
+    }
+
+    /// <summary>A button of a fixed <paramref name="width"/>; true in the frame it was tapped.</summary>
+    public static bool Button(string text, float width) => Button(text, text, width);
+
+    private static bool Disabled(string text)
+    {
+        Row(text, PanelPart.Button, out _, "off " + text);
+        Drawing[^1] = Drawing[^1] with { Off = true };
+        return false;
     }
 
     /// <summary>A switch; true in the frame it changed <paramref name="value"/>.</summary>
@@ -166,7 +186,7 @@ public static partial class DevGui
     public static bool TextField(string name, ref string text)
     {
         var id = Row(text, PanelPart.Field, out var area, "field " + name);
-        var hot = area.Contains(CanvasInput.LastWindowPoint);
+        var hot = Hits(id, area);
         if (pressedThisFrame) focused = hot ? id : focused == id ? null : focused;
         var submitted = false;
         if (focused == id)
@@ -189,16 +209,24 @@ public static partial class DevGui
         return submitted;
     }
 
-    private static string Row(string text, PanelPart part, out Rect area, string? name = null)
+    private static string Row(string text, PanelPart part, out Rect area, string? name = null, float? width = null)
     {
         BeginFrameIfNeeded();
         if (Windows.Count == 0) Window("Developer", new Vector2(20, 20));
-        var owner = Windows[^1];
-        area = new Rect(cursor.X, cursor.Y, owner.Width - 2 * Padding, RowHeight);
-        cursor.Y += RowHeight + Gap;
-        Windows[^1] = owner with { Height = cursor.Y - owner.Y - Gap + Padding };
-        Drawing.Add(new PanelCommand(part, area, text, false));
-        return $"{window}/{name ?? text}";
+        var id = $"{window}/{name ?? text}";
+        if (rowStart >= 0)
+        {
+            var natural = width ?? Math.Max(RowHeight, DevGuiPainter.TextWidth(text) + 2 * TextInset);
+            area = new Rect(cursor.X, cursor.Y, natural, RowHeight);
+            cursor.X += natural + Gap;
+            Drawing.Add(new PanelCommand(part, area, text, false) { Id = id, Stretches = width is null && part is PanelPart.Button or PanelPart.Field });
+            return id;
+        }
+        area = new Rect(layoutLeft, cursor.Y, layoutWidth, RowHeight);
+        Advance(RowHeight);
+        Drawing.Add(new PanelCommand(part, area, text, false) { Id = id });
+        Placed[id] = Clipped(area);
+        return id;
     }
 
     /// <summary>Starts a new frame of panels the first time one is used in a frame.</summary>
@@ -210,10 +238,15 @@ public static partial class DevGui
         Drawing.Clear();
         lastWindows = [.. Windows];
         Windows.Clear();
+        (lastPlaced, Placed) = (Placed, lastPlaced);
+        Placed.Clear();
+        Contexts.Clear();
+        rowStart = -1;
         pressedThisFrame = CanvasInput.Presses != seenPresses;
         releasedThisFrame = CanvasInput.Releases != seenReleases;
         seenPresses = CanvasInput.Presses;
         seenReleases = CanvasInput.Releases;
+        TakeWheel();
         if (pressedThisFrame && focused is not null && !(lastFrame == frame - 1 && lastWindows.Any(area => area.Contains(CanvasInput.LastWindowPoint)))) focused = null;
     }
 
@@ -231,9 +264,15 @@ public static partial class DevGui
         Drawing.Clear();
         Windows.Clear();
         lastWindows.Clear();
-        focused = held = null;
+        focused = held = dragged = null;
+        Placed.Clear();
+        lastPlaced.Clear();
+        Contexts.Clear();
+        rowStart = -1;
         frame = lastFrame = -1;
         seenPresses = seenReleases = 0;
+        seenWheel = wheelThisFrame = 0;
+        ScrollHeights.Clear();
     }
 }
 
@@ -245,6 +284,21 @@ internal enum PanelPart
     Button,
     Field,
     Caption,
+    Box,
+    Space,
+    ClipStart,
+    ClipEnd,
 }
 
-internal readonly record struct PanelCommand(PanelPart Part, Rect Area, string Text, bool Hot);
+/// <summary>
+/// One thing a panel draws. <see cref="Off"/> greys a button that cannot be pressed; <see cref="Stretches"/> marks a
+/// control of a row that takes a share of the row's spare width; a <see cref="PanelPart.Space"/> in a row is flexible.
+/// </summary>
+internal readonly record struct PanelCommand(PanelPart Part, Rect Area, string Text, bool Hot)
+{
+    public bool Off { get; init; }
+
+    public string Id { get; init; } = "";
+
+    public bool Stretches { get; init; }
+}

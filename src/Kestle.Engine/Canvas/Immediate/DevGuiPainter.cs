@@ -15,6 +15,7 @@ internal sealed class DevGuiPainter : ISurfaceDrawer
     private static readonly DevGuiPainter Painter = new();
     private static SKFont? measuring;
     private static readonly Color Ink = new(0.17f, 0.14f, 0.34f);
+    private static readonly Color Title = new(1f, 0.79f, 0.2f);
 
     [StartHook(StartPhase.Earliest)]
     internal static void DrawOnWindow() => SurfaceDrawers.Add(Painter, order: 1000);
@@ -30,15 +31,29 @@ internal sealed class DevGuiPainter : ISurfaceDrawer
         var window = 0;
         foreach (var command in commands)
         {
-            var area = command.Part == PanelPart.Window && window < DevGui.WindowAreas.Count ? DevGui.WindowAreas[window++] : command.Area;
+            var area = command.Part is PanelPart.Window or PanelPart.Box && window < DevGui.WindowAreas.Count ? DevGui.WindowAreas[window++] : command.Area;
             var box = new SKRect(area.X, area.Y, area.XMax, area.YMax);
             switch (command.Part)
             {
                 case PanelPart.Window:
                     Fill(canvas, paint, box, DevGui.Back, 12f);
                     continue;
+                case PanelPart.Box:
+                    Fill(canvas, paint, box, DevGui.Back, 12f);
+                    paint.Color = DrawContext.ToSkia(Title);
+                    canvas.DrawText(command.Text, box.MidX, box.Top + DevGui.Padding + 14f, SKTextAlign.Center, font, paint);
+                    continue;
+                case PanelPart.Space:
+                    continue;
+                case PanelPart.ClipStart:
+                    canvas.Save();
+                    canvas.ClipRect(box);
+                    continue;
+                case PanelPart.ClipEnd:
+                    canvas.Restore();
+                    continue;
                 case PanelPart.Button:
-                    Fill(canvas, paint, box, command.Hot ? DevGui.FaceHot : DevGui.Face, 8f);
+                    Fill(canvas, paint, box, command.Off ? DevGui.FaceOff : command.Hot ? DevGui.FaceHot : DevGui.Face, 8f);
                     break;
                 case PanelPart.Field:
                     Fill(canvas, paint, box, DevGui.Field, 6f);
@@ -47,7 +62,7 @@ internal sealed class DevGuiPainter : ISurfaceDrawer
                     Outlined(canvas, paint, font, command.Text, box.Left, box.MidY + 7f);
                     continue;
             }
-            paint.Color = DrawContext.ToSkia(command.Part == PanelPart.Title ? new Color(1f, 0.79f, 0.2f) : Color.White);
+            paint.Color = DrawContext.ToSkia(command.Part == PanelPart.Title ? Title : command.Off ? Color.White.WithAlpha(0.55f) : Color.White);
             var x = command.Part == PanelPart.Button ? box.MidX : box.Left + DevGui.TextInset;
             var align = command.Part == PanelPart.Button ? SKTextAlign.Center : SKTextAlign.Left;
             canvas.DrawText(command.Text, x, box.MidY + 7f, align, font, paint);

@@ -41,14 +41,17 @@ public static class DeveloperConsole
         var named = Registered.Where(command => command.Name == name).ToList();
         if (named.Count == 0) return ConsoleResult.Failed($"no command '{name}'; 'help' lists them");
 
-        var form = named.FirstOrDefault(command => command.Parameters.Length == arguments.Length);
+        // A command's trailing parameters with defaults may be left out; an exact count is preferred.
+        var form = named.FirstOrDefault(command => command.Parameters.Length == arguments.Length)
+            ?? named.FirstOrDefault(command => command.Parameters.Length > arguments.Length && command.Parameters[arguments.Length..].All(parameter => parameter.HasDefaultValue));
         if (form == null)
         {
             return ConsoleResult.Failed($"'{name}' takes {string.Join(" or ", named.Select(c => c.Parameters.Length).Distinct())} arguments, not {arguments.Length}: " +
                 string.Join(" | ", named.Select(c => c.Signature)));
         }
 
-        var values = new object?[arguments.Length];
+        var values = new object?[form.Parameters.Length];
+        for (var index = arguments.Length; index < values.Length; index++) values[index] = form.Parameters[index].DefaultValue;
         for (var index = 0; index < arguments.Length; index++)
         {
             if (!TryConvert(arguments[index], form.Parameters[index].ParameterType, out values[index]))

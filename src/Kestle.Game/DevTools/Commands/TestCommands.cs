@@ -12,7 +12,7 @@ namespace Kestle.Game.DevTools.Commands;
 
 /// <summary>Commands that make the local player's character act, or show a stored island, for trying things by hand.</summary>
 [CommandCategory("Test commands")]
-public static class TestCommands
+public static partial class TestCommands
 {
     [Command("test-makePlayerJump")]
     public static void MakePlayerJump()

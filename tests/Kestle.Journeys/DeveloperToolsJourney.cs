@@ -1,0 +1,71 @@
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Journeys;
+
+/// <summary>
+/// The developers' own tools in the running game: the heap window behind three quick secondary presses and the check
+/// that every server item's pictures and models load. A child's game opens none of them.
+/// </summary>
+public class DeveloperToolsJourney
+{
+    private static List<string?> Panels(JObject texts) => [.. texts["panels"]!.Values<string>()];
+
+    private static async Task SecondaryPressesAsync(DriveSession drive, int presses)
+    {
+        for (var press = 0; press < presses; press++) await drive.DoAsync("secondary 640 400");
+    }
+
+    [Fact]
+    public async Task Three_quick_secondary_presses_open_the_heap_window_and_three_more_close_it_but_a_slow_third_does_not()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+
+        await SecondaryPressesAsync(drive, 2);
+        await drive.DoAsync("wait 0.5");
+        await SecondaryPressesAsync(drive, 1);
+        Assert.DoesNotContain("Heap Crawl", Panels(await drive.DoAsync("texts")));
+
+        // The slow press began a series of its own: two more quick ones finish it.
+        await SecondaryPressesAsync(drive, 2);
+        var open = await drive.DoAsync("texts");
+        Assert.Contains("Heap Crawl", Panels(open));
+        // The window stands at (20, 20), 300 wide, a row every 40 below its title: Initialize is the third row, and
+        // once it is pressed Crawl is the fifth.
+        await drive.DoAsync("tap 170 167");
+        await drive.DoAsync("tap 170 247");
+        var shown = (await drive.DoAsync("texts"))["panelTexts"]!.Values<string>().ToList();
+        Assert.Contains("# of Engine Objects: ", shown);
+        var visited = shown[shown.IndexOf("# of Visited Objects: ") + 1];
+        Assert.True(int.Parse(visited ?? "", System.Globalization.CultureInfo.InvariantCulture) > 100, $"the crawl visited {visited} objects");
+
+        await SecondaryPressesAsync(drive, 3);
+        Assert.DoesNotContain("Heap Crawl", Panels(await drive.DoAsync("texts")));
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
+    public async Task A_childs_game_opens_no_heap_window()
+    {
+        await using var drive = DriveSession.StartAsChildGetsIt("--ready");
+        await drive.DoAsync("until Play");
+        await SecondaryPressesAsync(drive, 3);
+
+        Assert.DoesNotContain("Heap Crawl", Panels(await drive.DoAsync("texts")));
+    }
+
+    [Fact]
+    public async Task The_item_asset_check_loads_every_server_items_picture_and_model_and_sums_them_up()
+    {
+        await using var drive = DriveSession.Start("--ready", "--log", "info");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console test-item-assets false");
+        await drive.DoAsync("wait 5");
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+
+        var (_, log) = await drive.EndAsync();
+        var summary = log.Split('\n').Single(line => line.Contains("[[TestItemAssets]] Summary", StringComparison.Ordinal));
+        // Items without a model, such as coins, pets and stickers, have no key for one; nothing fails to load.
+        Assert.Matches(@"Summary \(ok: [1-9]\d*, noKey: \d+, exception: 0, sum: (\d+), total: \1\) Json:", summary);
+    }
+}
