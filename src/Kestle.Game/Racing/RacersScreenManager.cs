@@ -28,8 +28,6 @@ public sealed partial class RacersScreenManager : IManager
     private const string Tag = "[KestleRacersManager] ";
 
     /// <summary>The racing screens that are not this manager's own, named as their definitions are.</summary>
-    internal const string RaceScreenName = "RacersRaceScreenDefinition";
-
     private static bool _blockAutoOpen;
     private static CancellationTokenSource? _rejoinCts;
     private static CancellationTokenSource? _screenDefCts;
@@ -135,9 +133,9 @@ public sealed partial class RacersScreenManager : IManager
     public static (ScreenDefinition? Screen, RunnerTransition Transition) DesiredScreen(RacersRoomState state) => state switch
     {
         RacersRoomState.Lobby => (AppScreenDefinitionProvider.Get<RacersLobbyScreenDefinition>(), RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION),
-        RacersRoomState.Race => (ScreenNamed(RaceScreenName), RunnerUtils.LoadingScreen_Animated_LOAD_AFTER_RUNNER_TRANSITION),
+        RacersRoomState.Race => (AppScreenDefinitionProvider.Get<RacersRaceScreenDefinition>(), RunnerUtils.LoadingScreen_Animated_LOAD_AFTER_RUNNER_TRANSITION),
         RacersRoomState.End => (AppScreenDefinitionProvider.Get<RacersEndScreenDefinition>(),
-            IsShown(RaceScreenName) ? RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION : RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION),
+            GameRunners.ActiveScreenDefinition is RacersRaceScreenDefinition ? RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION : RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION),
         _ => (IsInRacersScreen() ? AppScreenDefinitionProvider.PlayScreenDefinition : null, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION),
     };
 
@@ -193,7 +191,7 @@ public sealed partial class RacersScreenManager : IManager
     {
         if (!GameRunners.Exists) return false;
         var shown = GameRunners.ActiveScreenDefinition;
-        if (shown is not (RacersLobbyScreenDefinition or RacersEndScreenDefinition or GarageScreenDefinition) && !IsShown(RaceScreenName)) return false;
+        if (shown is not (RacersLobbyScreenDefinition or RacersRaceScreenDefinition or RacersEndScreenDefinition or GarageScreenDefinition)) return false;
         if (shown is GarageScreenDefinition && GameRunners.FetchRunner<GarageRunner>()?.GarageWidget is { IsInRaceQueue: false }) return false;
         foreach (var type in shown!.RunnerTypes)
         {
@@ -216,11 +214,6 @@ public sealed partial class RacersScreenManager : IManager
         }
         return true;
     }
-
-    private static bool IsShown(string screenName) => GameRunners.ActiveScreenDefinition?.GetType().Name == screenName;
-
-    private static ScreenDefinition? ScreenNamed(string name) =>
-        AppScreenDefinitionProvider.Exists ? AppScreenDefinitionProvider.GetAll<ScreenDefinition>().FirstOrDefault(screen => screen.GetType().Name == name) : null;
 
     private static void OnRaceFull(RacersRaceFull _) => ShowRaceFull().Forget(Tag + "showing the race-full window");
 

@@ -100,6 +100,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(RacersFullRaceRunner), new AssetReferenceScene(Racing.Modals.RaceFullWindow.Key)),
             new RunnerMetadata(typeof(Game.Racing.Screens.LobbyRunner), new AssetReferenceScene(Racing.Lobby.RaceLobbyScene.Key)),
             new RunnerMetadata(typeof(Game.Racing.Screens.RacersEndRunner), new AssetReferenceScene(Racing.End.RaceEndScene.Key)),
+            new RunnerMetadata(typeof(Game.Racing.Screens.RacersRaceRunner), new AssetReferenceScene(Racing.Race.RaceScene.Key)),
         ],
     };
 }

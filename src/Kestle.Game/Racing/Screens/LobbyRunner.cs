@@ -32,7 +32,7 @@ public sealed class LobbyRunner : RunnerBase<LobbyRunner>
     public override Task<bool> Stop(RunnerTransitionType transition)
     {
         var room = RacersGameManager.Model.GetRoom();
-        if (room.IsValid && room.Mode == RacersRoomMode.GRAND_PRIX && GameRunners.ActiveScreenDefinition?.GetType().Name == RacersScreenManager.RaceScreenName)
+        if (room.IsValid && room.Mode == RacersRoomMode.GRAND_PRIX && GameRunners.ActiveScreenDefinition is RacersRaceScreenDefinition)
             LobbyScreen?.BlockRaycasts(true);
         return base.Stop(transition);
     }

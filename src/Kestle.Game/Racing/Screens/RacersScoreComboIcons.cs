@@ -6,6 +6,7 @@ using Kestle.Engine.Tweens;
 using Kestle.Events;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Racers;
 using Kestle.Game.Racing.State;
 
 namespace Kestle.Game.Racing.Screens;
@@ -20,16 +21,23 @@ public sealed class RacersScoreComboIcons : ManagedBehaviour, IListener<RacersRo
     public const string points_label_singular = "Point";
 
     [Authored] internal float _scorePerSecond = 1f;
+    [Authored] internal int _noiseMaxCombo = 10;
+    // x: the factor at combo 0, y: at the most combo, z: seconds the factor takes to move by 1.
+    [Authored] internal Vector3 _noiseSpeedMinMaxTime = new(0f, 1f, 0.2f);
+    [Authored] internal Vector3 _noiseMagnitudeMinMaxTime = new(0f, 1f, 0.2f);
     [Authored] internal Label? _scoreText;
     [Authored] internal Label? _scoreTextLabel;
     [Authored] internal Label? _comboText;
     [Authored] internal Transform? _scoreAnim;
     [Authored] internal Transform? _comboAnim;
     [Authored] internal RectTransform? _comboBrokenAnim;
+    [Authored] internal RandomAnchoredPositionNoise? _comboNoise;
 
     private uint _currentScore;
     private uint _currentCombo;
     private uint? _shownScore;
+    private float _desiredNoiseSpeed;
+    private float _desiredNoiseMagnitude;
 
     /// <summary>
     /// The score to show: the race's score plus the time bonus. Before the start the time raced is negative, and the
@@ -64,10 +72,23 @@ public sealed class RacersScoreComboIcons : ManagedBehaviour, IListener<RacersRo
                 _comboBrokenAnim!.KillTweens(complete: true);
                 _comboBrokenAnim.ShakeAnchoredPosition(18f, 0.4f);
             }
+            // The higher the combo, the more the counter jiggles.
+            var level = _noiseMaxCombo < 1 ? 1f : Math.Clamp(_currentCombo / (float)_noiseMaxCombo, 0f, 1f);
+            _desiredNoiseSpeed = _noiseSpeedMinMaxTime.X + (level * (_noiseSpeedMinMaxTime.Y - _noiseSpeedMinMaxTime.X));
+            _desiredNoiseMagnitude = _noiseMagnitudeMinMaxTime.X + (level * (_noiseMagnitudeMinMaxTime.Y - _noiseMagnitudeMinMaxTime.X));
         }
     }
 
-    public void OnUpdate(float delta) => ShowScore();
+    public void OnUpdate(float delta)
+    {
+        if (_comboNoise.IsAlive())
+        {
+            var noise = _comboNoise!;
+            noise.SpeedMultiplier = Toward(noise.SpeedMultiplier, _desiredNoiseSpeed, delta / _noiseSpeedMinMaxTime.Z);
+            noise.MagnitudeMultiplier = Toward(noise.MagnitudeMultiplier, _desiredNoiseMagnitude, delta / _noiseMagnitudeMinMaxTime.Z);
+        }
+        ShowScore();
+    }
 
     protected override void OnEnabled()
     {
@@ -75,6 +96,8 @@ public sealed class RacersScoreComboIcons : ManagedBehaviour, IListener<RacersRo
         _currentScore = 0;
         _currentCombo = 0;
         _shownScore = 0;
+        _desiredNoiseSpeed = 0f;
+        _desiredNoiseMagnitude = 0f;
         if (_scoreText.IsAlive()) _scoreText!.Text = "0";
         if (_scoreTextLabel.IsAlive()) _scoreTextLabel!.Text = points_label;
         if (_comboText.IsAlive()) _comboText!.Text = "0";
@@ -89,6 +112,9 @@ public sealed class RacersScoreComboIcons : ManagedBehaviour, IListener<RacersRo
         if (_scoreText.IsAlive()) _scoreText!.Text = score.ToString(CultureInfo.InvariantCulture);
         if (_scoreTextLabel.IsAlive()) _scoreTextLabel!.Text = score == 1 ? points_label_singular : points_label;
     }
+
+    private static float Toward(float value, float target, float step) =>
+        value < target ? Math.Min(value + step, target) : Math.Max(value - step, target);
 
     private static void Pop(Transform? target)
     {

@@ -1,0 +1,82 @@
+using Kestle.Content.Learning;
+using Kestle.Content.Racing.World;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Audio;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Arcade;
+using Kestle.Game.Learning.Screen;
+using Kestle.Game.Racing.Screens;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
+
+namespace Kestle.Content.Racing.Race;
+
+/// <summary>
+/// The race: the world with every racer on the start grid, and over it the question on the right, the time, score
+/// and combo along the top left, the countdown and banners in the middle of the road, the pause button in the
+/// corner; the race's two tunes and its sequences on race time.
+/// </summary>
+public static class RaceScene
+{
+    public const string Key = "Scenes/Racing/Race";
+
+    [AssetBuilder(Key)]
+    public static SceneBuilder Scene() => new(() =>
+    {
+        var root = new SceneObject(nameof(RacersRaceRunner));
+        root.AddComponent<KestleRacersMocking>();
+        var ranker = root.AddComponent<RacersRaceRanker>();
+        var loader = Node("RacersLoader", root.Transform).AddComponent<RacersRaceLoader>();
+
+        var stage = new SceneObject("RaceStage");
+        var world = RaceWorld.Build(stage.Transform, ranker);
+        // The race's own sounds, which its sequences play.
+        stage.AddComponent(new ArcadeAudio { source = stage.AddComponent<AudioSource>() });
+        Music(stage.Transform);
+
+        var hud = RaceHud.Build();
+        RaceSequences.Build(stage.Transform, hud, world);
+        var questions = QuestionScreen.Build("RaceQuestionScreen");
+        var screen = questions.GetComponent<QuestionScreenUI>()!;
+        // The race waits for its questions with dots of its own, and counts points, not droplets.
+        foreach (var unused in (SceneObject?[])[screen.BackgroundLoadingScreen, screen.scoreContainer, screen.sketchToolToggle?.SceneObject]) unused?.SetActive(false);
+        var panel = hud.Root.AddComponent(new RacersQuestionUI
+        {
+            _loadingIcon = hud.Loading,
+            _questionScreenUI = screen,
+            _questionScreenGroups = [.. FadedParts(questions)],
+        });
+
+        root.AddComponent(new RacersRaceRunner
+        {
+            _gameSquad = world.Squad,
+            _world = stage,
+            _loader = loader,
+            _ranker = ranker,
+            _questionUI = panel,
+            cameraEntries = [new CameraEntry(world.Eye)],
+            otherObjects = [stage, hud.Root],
+            widgets = [screen],
+        });
+    });
+
+    // The question and its buttons fade out between questions; the screen's other parts stay.
+    private static IEnumerable<CanvasGroup> FadedParts(SceneObject questions)
+    {
+        foreach (var name in (string[])["TitleBar", "QuestionArea", "Answering"])
+        {
+            if (questions.Transform.Find(name)?.SceneObject is not { } part) continue;
+            yield return part.GetComponent<CanvasGroup>() ?? part.AddComponent(new CanvasGroup { Alpha = 0f });
+        }
+    }
+
+    private static void Music(Transform stage)
+    {
+        var node = Node("RaceMusic", stage);
+        var race = node.AddComponent(new AudioSource { Clip = RaceMusic.RaceTune(), Loop = true });
+        var lap = node.AddComponent(new AudioSource { Clip = RaceMusic.FinalLapTune(), Loop = true });
+        node.AddComponent(new RacersRaceMusic { _introSource = race, _finalLapSource = lap });
+    }
+}

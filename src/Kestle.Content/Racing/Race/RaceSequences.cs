@@ -1,0 +1,108 @@
+using Kestle.Content.Racing.World;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Timelines;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Racing.Timeline;
+using static Kestle.Content.Arcade.ArcadeSceneParts;
+
+namespace Kestle.Content.Racing.Race;
+
+/// <summary>
+/// The race's sequences on race time. The start's begins with the countdown push, seven seconds before the start:
+/// the ready count gives way to 3, 2, 1 and Go!, and the time and score come in. The last lap's begins three
+/// seconds before it: at the lap the tunnel opens, the child's ride moves in front of it and "Final lap!" shows.
+/// The finish's shows "Finish!". A reset puts everything back as a race begins.
+/// </summary>
+public static class RaceSequences
+{
+    private const float StartOffset = -7f;
+    private const float FinalLapOffset = -3f;
+
+    // Before, during, after a clip.
+    private static readonly PlayableToggle ShownDuring = new(true, false, true, false);
+    private static readonly PlayableToggle ShownFromThen = new(true, false, true, true);
+    private static readonly PlayableToggle ShownUntilThen = new(true, true, true, false);
+    private static readonly PlayableToggle Hidden = new(true, false, false, false);
+    private static readonly PlayableToggle Shown = new(true, true, true, true);
+
+    public static RacersRaceTimeline Build(Transform parent, RaceHud.Parts hud, RaceWorld.Parts world)
+    {
+        var holder = Node("RaceSequences", parent);
+        var reset = Reset(Node("Reset", holder.Transform), hud, world);
+        var start = Start(Node("Start", holder.Transform), hud);
+        var lap = FinalLap(Node("FinalLap", holder.Transform), hud, world);
+        var finish = Finish(Node("Finish", holder.Transform), hud);
+        return holder.AddComponent(new RacersRaceTimeline
+        {
+            _reset = reset,
+            _clips =
+            [
+                new RacersRaceTimeline.Clip(StartOffset, RacersRaceTimeline.Anchor.Start, start),
+                new RacersRaceTimeline.Clip(FinalLapOffset, RacersRaceTimeline.Anchor.FinalLap, lap),
+                new RacersRaceTimeline.Clip(0f, RacersRaceTimeline.Anchor.Finish, finish),
+            ],
+        });
+    }
+
+    // Waiting for the racers: the ready count alone, the tunnel shut.
+    private static TimelinePlayer Reset(SceneObject node, RaceHud.Parts hud, RaceWorld.Parts world)
+    {
+        var (player, timeline) = Sequence(node, "RaceReset", 0.1);
+        Switch(player, timeline, "Ready", hud.Ready, (0, 0.1, Shown));
+        SceneObject[] hidden = [.. hud.Countdown, hud.FinalLap, hud.Finish, world.Tunnel.SceneObject, world.FinalLap.SceneObject];
+        for (var i = 0; i < hidden.Length; i++) Switch(player, timeline, "Hidden" + i, hidden[i], (0, 0.1, Hidden));
+        Fade(player, timeline, "Readouts", hud.RaceReadouts, 0, 0.1, 0f, 0f);
+        return player;
+    }
+
+    private static TimelinePlayer Start(SceneObject node, RaceHud.Parts hud)
+    {
+        var (player, timeline) = Sequence(node, "RaceStart", 8.4);
+        // The count is full by the countdown; it shows a moment longer to a child who saw it fill.
+        Switch(player, timeline, "Ready", hud.Ready, (0, 1, ShownUntilThen));
+        for (var i = 0; i < hud.Countdown.Length; i++)
+        {
+            var last = i == hud.Countdown.Length - 1;
+            Switch(player, timeline, hud.Countdown[i].Name, hud.Countdown[i], (4 + i, last ? 1.2 : 0.95, ShownDuring));
+        }
+        Fade(player, timeline, "Readouts", hud.RaceReadouts, 6.5, 1, 0f, 1f);
+        return player;
+    }
+
+    private static TimelinePlayer FinalLap(SceneObject node, RaceHud.Parts hud, RaceWorld.Parts world)
+    {
+        var (player, timeline) = Sequence(node, "RaceFinalLap", 6);
+        // From a second into the last lap the world's camera draws nothing: the tunnel must be open by then.
+        Switch(player, timeline, "Tunnel", world.Tunnel.SceneObject, (-FinalLapOffset, 0.5, ShownFromThen));
+        Switch(player, timeline, "RideInFront", world.FinalLap.SceneObject, (-FinalLapOffset, 0.5, ShownFromThen));
+        Switch(player, timeline, "Banner", hud.FinalLap, (-FinalLapOffset, 2.5, ShownDuring));
+        return player;
+    }
+
+    private static TimelinePlayer Finish(SceneObject node, RaceHud.Parts hud)
+    {
+        var (player, timeline) = Sequence(node, "RaceFinish", 3.5);
+        Switch(player, timeline, "Banner", hud.Finish, (0, 3, ShownDuring));
+        return player;
+    }
+
+    private static (TimelinePlayer, TimelineAsset) Sequence(SceneObject node, string name, double duration)
+    {
+        var timeline = new TimelineAsset(name) { Duration = duration };
+        var player = node.AddComponent(new TimelinePlayer { Asset = timeline, WrapMode = TimelineWrapMode.Hold });
+        return (player, timeline);
+    }
+
+    private static void Switch(TimelinePlayer player, TimelineAsset timeline, string name, SceneObject target, params (double Start, double Duration, PlayableToggle Active)[] clips)
+    {
+        var track = timeline.Add(ActivationTrack.Create(name, [.. clips.Select(c => new TimelineClip(c.Start, c.Duration) { Behaviour = new ActivationClip { Active = c.Active } })]));
+        player.SetBinding(track, target);
+    }
+
+    private static void Fade(TimelinePlayer player, TimelineAsset timeline, string name, Engine.Canvas.CanvasGroup group, double start, double duration, float from, float to)
+    {
+        var clip = new TimelineClip(start, duration) { Behaviour = new CanvasGroupClip { Alpha = new PlayableLerp<float>(true, from, to, Curve.EaseInOut(0f, 1f)) } };
+        player.SetBinding(timeline.Add(CanvasGroupTrack.Create(name, clip)), group);
+    }
+}
