@@ -52,7 +52,8 @@ public static class ArcadeCardWindow
         goTo._fakeButton = fake;
 
         var video = IconButton(Icon.Camera, Palette.Help, out _);
-        var leaderboard = IconButton(Icon.Star, Palette.Reward, out _);
+        var leaderboard = IconButton(Icon.Star, Palette.Reward, out var leaderboardButton);
+        leaderboard.Name = "Leaderboard";
         var close = CloseButton(out var closeButton).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
         close.AddComponent(new LayoutElement { IgnoreLayout = true });
 
@@ -87,6 +88,7 @@ public static class ArcadeCardWindow
             _leaderboardButton = leaderboard,
         });
         closeButton.OnClick.AddPersistentListener(widget, nameof(ArcadeModalWidget.ClickedClose));
+        leaderboardButton.OnClick.AddPersistentListener(widget, nameof(ArcadeModalWidget.ClickedLeaderboard));
         // The price tag rocks whenever Play changes its look.
         var tag = (RectTransform)price.Transform;
         tag.Pivot = Middle;

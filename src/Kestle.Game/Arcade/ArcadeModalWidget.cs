@@ -64,8 +64,7 @@ public sealed partial class ArcadeModalWidget : Widget
         _button.Game = game;
         _button.SceneObject.SetActive(true);
         _tutorialButton?.SetActive(game is { TutorialVideoUrl.Length: > 0 });
-        // The leaderboard window is not in this build: its button stays away rather than lead nowhere.
-        _leaderboardButton?.SetActive(false);
+        _leaderboardButton?.SetActive(game is not null);
         await Fill(game);
 
         _lock.Unlock();
@@ -94,6 +93,9 @@ public sealed partial class ArcadeModalWidget : Widget
         if (!_isOpen || _isClosing || _isShowingLeaderboard || _isShowingTutorial || _animation.IsPlaying) return;
         Close().Forget("closing an arcade card");
     }
+
+    /// <summary>The leaderboard button: opens the game's board over the card.</summary>
+    public void ClickedLeaderboard() => OpenLeaderboard().Forget("opening an arcade game's leaderboard");
 
     /// <summary>
     /// Opens the game's leaderboard over the card and shows the card again once it closes. Whatever fails on the
