@@ -389,15 +389,17 @@ public sealed class MatchGrid
     /// <summary>Starts the board's draws afresh from the seed.</summary>
     public void ResetDraws() => rng = new Random(Seed);
 
-    /// <summary>Whether the given cells equal the board's, cell by cell over the given length.</summary>
+    /// <summary>Where the board's comparisons are told: the game hands them to its log; nothing is told without one.</summary>
+    public static Action<string>? Report { get; set; }
+
+    /// <summary>Whether the given cells equal the board's, cell by cell over the given length; says which it found.</summary>
     public bool IsEqual(byte[] cells)
     {
-        if (cells.Length > grid.Length)
-            return false;
-        for (var i = 0; i < cells.Length; i++)
-            if (cells[i] != grid[i])
-                return false;
-        return true;
+        var equal = cells.Length <= grid.Length;
+        for (var i = 0; equal && i < cells.Length; i++)
+            equal = cells[i] == grid[i];
+        Report?.Invoke(equal ? "Grid Identical" : "Grid Mismatch");
+        return equal;
     }
 
     /// <inheritdoc/>

@@ -173,7 +173,9 @@ public partial class PetBattleGame : ArcadeGame
         AppContext.ShowLoader();
 
         ClientNetworkConnection = new ClientNetworkConnection();
-        BattleManager = new BattleManager(ClientNetworkConnection, UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code, info.Mode);
+        // A trial battle's pushes are made on the device for its own player, "testing_user", whoever is signed in.
+        var ownId = info.isTesting ? info.myId : UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code;
+        BattleManager = new BattleManager(ClientNetworkConnection, ownId, info.Mode);
         PetBattleInGameManager.Instance?.Attach(this, Runner?.ArcadeGameController);
         AppManagerProvider.PetBattleManager?.ProcessServerPush(null);
 
@@ -225,12 +227,17 @@ public partial class PetBattleGame : ArcadeGame
 
     /// <summary>
     /// Takes one message the mirror accepted: an emote plays at once beside the queue, the end of a battle that a
-    /// player left cancels the queue and plays at once while the run is active, and everything else waits its turn.
+    /// player left cancels the queue and plays at once while the run is active, a trial battle keeps on past the
+    /// server's word that it has no room for it, and everything else waits its turn.
     /// </summary>
     public void OnProcessedMessage(INetworkMessage? message)
     {
         switch (message)
         {
+            case INVALID_ROOM when Info?.isTesting == true:
+                // A trial battle's pushes are made on the device: the server holds no room for it and says so.
+                Log.Info("[PetBattleGame] The server holds no room for the trial battle; it goes on");
+                break;
             case EMOTE_RECEIVE:
                 ProcessMessage(message, CancellationToken.None).Forget("playing an emote");
                 break;

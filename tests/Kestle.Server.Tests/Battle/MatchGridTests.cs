@@ -129,6 +129,27 @@ public sealed class MatchGridTests
     }
 
     [Fact]
+    public void A_board_compared_with_another_says_whether_they_match()
+    {
+        var grid = Board("FG", "EW");
+        var reports = new List<string>();
+        MatchGrid.Report = reports.Add;
+        try
+        {
+            // The given cells are compared over their own length; more cells than the board holds never match.
+            Assert.True(grid.IsEqual([1, 2, 3, 4]));
+            Assert.True(grid.IsEqual([1, 2]));
+            Assert.False(grid.IsEqual([1, 2, 3, 1]));
+            Assert.False(grid.IsEqual([1, 2, 3, 4, 1]));
+        }
+        finally
+        {
+            MatchGrid.Report = null;
+        }
+        Assert.Equal(["Grid Identical", "Grid Identical", "Grid Mismatch", "Grid Mismatch"], reports);
+    }
+
+    [Fact]
     public void Set_grid_takes_only_a_whole_board_but_always_the_locks()
     {
         var grid = Board(fixture);

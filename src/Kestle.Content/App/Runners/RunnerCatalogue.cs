@@ -92,6 +92,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PetPurchaseRunner), new AssetReferenceScene(Pets.PetPurchaseWindow.Key)),
             new RunnerMetadata(typeof(PetRevealRunner), new AssetReferenceScene(Pets.RevealPetWindow.Key)),
             new RunnerMetadata(typeof(PetDatabaseVisualizerRunner), new AssetReferenceScene(DevTools.PetVisualizer.PetDatabaseVisualizerScene.Key)),
+            new RunnerMetadata(typeof(Game.DevTools.PetBattle.PetBattleTestRunner), new AssetReferenceScene(DevTools.PetBattle.PetBattleTestScene.Key)),
             new RunnerMetadata(typeof(OpenWorldRunner), new AssetReferenceScene(World.Open.PlazaScene.Key)),
             new RunnerMetadata(typeof(EmotesRunner), new AssetReferenceScene(EmotesWindow.Key)),
             new RunnerMetadata(typeof(PetBattleInviteFeedbackRunner), new AssetReferenceScene(Battle.Social.BattleInviteWindows.InviteKey)),

@@ -49,6 +49,8 @@ public sealed partial class AppScreenDefinitionProvider
 
     public static PetTeamScreenDefinition? PetTeamScreenDefinition => Get<PetTeamScreenDefinition>();
 
+    public static PetBattleTestScreenDefinition? PetBattleTestScreenDefinition => Get<PetBattleTestScreenDefinition>();
+
     public static PetInventoryScreenDefinition? PetInventoryScreenDefinition => Get<PetInventoryScreenDefinition>();
 
     public static PetTeamNameScreenDefinition? PetTeamNameScreenDefinition => Get<PetTeamNameScreenDefinition>();

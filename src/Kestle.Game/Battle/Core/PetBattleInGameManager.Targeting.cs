@@ -1,10 +1,16 @@
+using Kestle.Engine.Device;
+using Kestle.Engine.Input;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Items.World;
 
 namespace Kestle.Game.Battle.Core;
 
 public partial class PetBattleInGameManager
 {
+    /// <summary>Developer aids: the next press on an own pet plays its match-5 talent, or every press its match-8 one.</summary>
+    internal bool _match5Click, _match8Click;
+
     protected override void OnEnable() => ItemObject.onPressed += OnPressed;
 
     protected override void OnDisable() => ItemObject.onPressed -= OnPressed;
@@ -30,10 +36,43 @@ public partial class PetBattleInGameManager
             return;
         }
         if (!IsLocalPlayerPlaying) return;
+        if (ForceTalentOf(pressed)) return;
         if (!string.Equals(players[0]?.ID.ToString(), TurnOwner, StringComparison.OrdinalIgnoreCase)) return;
         if (!pressed.CanPlaySpecialAbility || pressed.IsSpecialAbilitySelected) return;
         pressed.IsSpecialAbilitySelected = true;
         BattleManager?.AskToPlaySpecialAbility(pressed.ID.ToString(), EnsureLivingTarget()?.ID.ToString());
+    }
+
+    /// <summary>
+    /// With a developer's talent key down, a press on an own pet asks the server to play that pet's match-5 or match-8
+    /// talent on the target. The five is for one press; the eight stays until Q is pressed.
+    /// </summary>
+    private bool ForceTalentOf(PetObject pressed)
+    {
+        if (!_match5Click && !_match8Click) return false;
+        if (AppDataBaseProvider.CurrentServerConfigDatabase is not { debuggable: true }) return false;
+        // The talent is the pressed pet's, and it strikes the foe the child aims at, never the pet itself.
+        var target = EnsureLivingTarget()?.ID.ToString();
+        if (_match5Click) BattleManager?.ForceMatch5Talent(target, pressed.Element);
+        else BattleManager?.ForceMatch8Talent(target, pressed.Element);
+        _match5Click = false;
+        return true;
+    }
+
+    // The developers' talent keys: Q readies the five for the next press on an own pet, A the eight until Q.
+    private void ReadTalentKeys()
+    {
+        if (!Launch.DeveloperMode || IsSpectating || Keyboard.Current is not { } keyboard) return;
+        if (keyboard[Key.Q].WasPressedThisUpdate)
+        {
+            _match5Click = true;
+            _match8Click = false;
+        }
+        else if (keyboard[Key.A].WasPressedThisUpdate)
+        {
+            _match5Click = false;
+            _match8Click = true;
+        }
     }
 
     // While a living enemy pet taunts, a press on one that does not targets every taunting one instead.

@@ -53,6 +53,7 @@ public partial class PetBattleInGameManager : Component, IDisposable
 
     protected override void Update()
     {
+        ReadTalentKeys();
         AnimateTargetingArrow();
         AssignUIValues();
     }

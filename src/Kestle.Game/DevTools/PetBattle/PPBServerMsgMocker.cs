@@ -97,5 +97,5 @@ public sealed class PPBServerMsgMocker
         return team;
     }
 
-    private static CharacterColorExpression Look() => new() { eyesId = "neutralMale", mouthId = "excited", fluidColor = "#6666FF", bodyColor = "#6666FF" };
+    private static CharacterColorExpression Look() => new() { eyesId = "Round", mouthId = "Grin", fluidColor = "#6666FF", bodyColor = "#6666FF" };
 }

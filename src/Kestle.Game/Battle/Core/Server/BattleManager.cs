@@ -6,6 +6,7 @@ using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Logging;
 
 namespace Kestle.Game.Battle.Core.Server;
 
@@ -29,6 +30,9 @@ public sealed partial class BattleManager : IDisposable
     private bool disposed;
     private CancellationTokenSource? tickCTS;
     private readonly Random testDraws = new(BoardSeed);
+
+    // The board's comparisons go to the game's log, in red as every board report does.
+    static BattleManager() => MatchGrid.Report = text => Log.Color(LogColor.Red, text);
 
     public BattleManager(Connection connection, string? userId, PetBattleMode mode)
     {

@@ -95,4 +95,26 @@ public sealed class BattleOpeningTests : IDisposable
         Assert.True(rejoined ? frames < PetBattleInGameManager.WheelMilliseconds * 60 / 1000 : frames >= PetBattleInGameManager.WheelMilliseconds * 60 / 1000, $"{frames} frames");
         Assert.Single(server.Frames(KestleApi.PetBattleAction), frame => (string?)frame["type"] == (rejoined ? "SYNC_MATCH" : "MATCH_READY"));
     }
+
+    [Fact]
+    public void A_trial_battle_is_the_signed_in_childs_own_and_outlives_the_servers_word_that_it_has_no_room()
+    {
+        // The child signed in has a code of its own; the trial's pushes name "testing_user".
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "NNUJDASL" } };
+        var manager = PetBattleInGameManager.Instance!;
+        game = new PetBattleGame { Info = PetBattleTestRunner.StartInfo(null, PetBattleMode.MultiPlayer) };
+        game.OnEnabled();
+        game.OnStartedPlaying();
+        game.IsActive = true;
+
+        PPBServerMsgMocker.MockServerMsg("{\"type\":\"INVALID_ROOM\",\"data\":{}}");
+        new PPBServerMsgMocker().Initialize();
+        for (var frames = 0; frames < 1200 && manager.PPBStateMachineController!.CurrentState != PetBattleMachineStates.Playing; frames++) FrameRunner.RunFrames(1);
+        FrameRunner.RunFrames(30);
+
+        Assert.Equal(PetBattleMachineStates.Playing, manager.PPBStateMachineController!.CurrentState);
+        Assert.True(manager.IsMyTurn);
+        Assert.Equal("testing_user", manager.MyPlayer?.ID.ToString());
+        Assert.Single(server.Frames(KestleApi.PetBattleAction), frame => (string?)frame["data"]?["userId"] == "testing_user");
+    }
 }

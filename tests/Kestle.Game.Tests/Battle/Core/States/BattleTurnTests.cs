@@ -2,6 +2,7 @@ using Kestle.Content.Battle.Core;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Events;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
@@ -255,6 +256,29 @@ public sealed class BattleTurnTests : IDisposable
         Assert.Empty(Sent("MAKE_MATCH"));
         Assert.Contains(log.Lines.All, line => line.Text.Contains(warned, StringComparison.Ordinal));
         Assert.Contains(log.Lines.All, line => line.Text.Contains("Attempted to make a match when it wasn't our turn", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_developers_talent_keys_play_the_pressed_pets_talent_on_the_aimed_foe()
+    {
+        AppDataBaseProvider.CurrentServerConfigDatabase = new ServerConfigDataBase();
+        var mine = manager.GetPetObject(new("player_2"))!;
+        var aimed = manager.TargetedPet!.ID.ToString();
+
+        manager._match5Click = true;
+        manager.OnPressed(mine);
+        var fiveSpent = !manager._match5Click;
+        manager._match8Click = true;
+        manager.OnPressed(mine);
+        manager.OnPressed(mine);
+        Run(30);
+
+        // The five is for one press; the eight stays for every press.
+        Assert.True(fiveSpent);
+        Assert.True(manager._match8Click);
+        Assert.Equal([(aimed, "Grass", 5), (aimed, "Grass", 8), (aimed, "Grass", 8)],
+            Sent("TEST_PLAY_TALENT").Select(talent => ((string?)talent["targeted_pet"], (string?)talent["element"], (int)talent["match"]!)));
+        Assert.Empty(Sent("REQUEST_SPECIAL_ABILITY"));
     }
 
     [Fact]
