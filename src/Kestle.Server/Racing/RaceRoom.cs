@@ -91,10 +91,13 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
     /// <summary>The children who hold a place: in the lobby, or sent to it and not there yet.</summary>
     public IEnumerable<long> Children => _racers.Where(racer => !racer.IsBot && !racer.Gone).Select(racer => racer.AccountId!.Value).Union(_expected);
 
-    public bool IsFull => Children.Count() + _racers.Count(racer => racer.IsBot) >= RaceRules.MostRacers;
+    public bool IsFull => Children.Count() + _racers.Count(racer => racer.IsBot) >= PlayerLimit;
 
-    /// <summary>The limit the lobby is told: a hosted race may start once this many have come.</summary>
-    public int PlayerLimit => Mode == GrandPrix ? RaceRules.MostRacers : RaceRules.FewestToHost;
+    /// <summary>
+    /// The most racers the room admits, as its lobby is told: a hosted race is the host and one friend, and its lobby
+    /// lets the host start once it is full.
+    /// </summary>
+    public int PlayerLimit => Mode == PlayerHosted ? RaceRules.FewestToHost : RaceRules.MostRacers;
 
     public Racer? RacerOf(long accountId) => _racers.Find(racer => racer.AccountId == accountId);
 

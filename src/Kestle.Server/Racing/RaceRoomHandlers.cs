@@ -140,8 +140,12 @@ internal static class RaceJoining
         var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
         RaceRooms.Of(context).Assign(context.AccountId, room);
         var address = context.SocketAddressFor(Network.Race) + "&c=" + room.Code;
+        // Only a racer coming back to its own room finds the race already running: others are refused once it starts.
+        bool ongoing;
+        lock (room)
+            ongoing = room.Phase is RacePhase.Loading or RacePhase.Racing;
         context.Push(context.AccountId, RacePushes.MainAction,
-            new RacePushes.JoinRace(address, room.Code, profile.FriendCode, room.Mode, OngoingRace: false), Network.Main);
+            new RacePushes.JoinRace(address, room.Code, profile.FriendCode, room.Mode, ongoing), Network.Main);
         return address;
     }
 

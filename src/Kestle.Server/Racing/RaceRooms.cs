@@ -219,8 +219,8 @@ internal sealed class RaceRooms
     }
 
     /// <summary>
-    /// The race is over: each child is credited its place's rewards, and hears the order, its rewards and its rank,
-    /// and its wallet's new totals.
+    /// The race is over: each child still in it is credited its place's rewards, and hears the order, its rewards and
+    /// its rank, and its wallet's new totals.
     /// </summary>
     public static async Task EndAsync(ServerCore core, RaceRoom room)
     {
@@ -240,6 +240,8 @@ internal sealed class RaceRooms
         var now = core.Clock.UnixMilliseconds;
         foreach (var (racer, place) in places)
         {
+            // A child who left before the end raced no finish: its place stays in the order, but earns nothing.
+            if (racer.Gone) continue;
             var account = racer.AccountId!.Value;
             List<RewardWire> rewards = [new("Gold", RaceRules.GoldFor(place))];
             if (place == 0) rewards.Add(new("KestleBuck", RaceRules.WinnerBucks));
@@ -254,7 +256,6 @@ internal sealed class RaceRooms
 
                 return held;
             });
-            if (racer.Gone) continue;
             await core.PushAsync(account, RacePushes.RoomAction, new RacePushes.RaceEnded(order.Players, order.Scores, rewards, Rank.Bronze), Network.Race);
             await core.PushAsync(account, WalletPush, new { items = totals }, Network.Main);
         }

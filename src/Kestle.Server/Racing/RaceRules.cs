@@ -5,7 +5,7 @@ internal static class RaceRules
 {
     public const int MostRacers = 6;
 
-    /// <summary>A hosted race may start once this many racers are in its lobby.</summary>
+    /// <summary>A hosted race is this many racers, the host and a friend; it may start once they are all in its lobby.</summary>
     public const int FewestToHost = 2;
 
     public const int RaceSeconds = 90;

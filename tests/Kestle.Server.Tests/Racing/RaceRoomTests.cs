@@ -45,6 +45,10 @@ public sealed class RaceRoomTests
         Assert.All(racers, racer => Assert.False(string.IsNullOrEmpty((string?)racer!["equipped_ride"])));
         Assert.Equal(bobCode, (string)(await PushAsync(annRace, "PLAYER_ADDED"))["player"]!["friend_code"]!);
 
+        // The host and a friend fill a hosted room: a third child is told it is full.
+        var cy = await fixture.SignUpAsync("cykr1");
+        Assert.Equal("KR01", (string?)(await cy.Socket.AskAsync(2802, new { race_code = code }))["errorCode"]);
+
         // A ride put on in the lobby must be held; the other game sees the racer on it.
         Assert.Equal("NOT_OWNED", (string?)(await AskAsync(bobRace, new { type = "EQUIP_RIDE", ride_id = OtherRide }))["errorCode"]);
         await bob.Socket.AskAsync(506);
@@ -168,6 +172,41 @@ public sealed class RaceRoomTests
         Assert.Equal(code, (string)(await PushAsync(fayRace, "CLOSE_RACE_ROOM"))["race_code"]!);
         Assert.Equal("UG030", (string?)(await fay.Socket.AskAsync(2802, new { race_code = code }))["errorCode"]);
         Assert.True((bool?)(await fay.Socket.AskAsync(2801))["success"]);
+    }
+
+    [Fact]
+    public async Task A_child_who_leaves_during_the_race_keeps_its_place_in_the_order_but_earns_nothing()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var gus = await fixture.SignUpAsync("guskr1");
+        var hal = await fixture.SignUpAsync("halkr1");
+        var halCode = await CodeOf(hal);
+        var code = (string)(await gus.Socket.AskAsync(2801))["room_code"]!;
+        await using var gusRace = await EnterAsync(await MainPushAsync(gus, RacePushes.MainAction));
+        await hal.Socket.AskAsync(2802, new { race_code = code });
+        await using var halRace = await EnterAsync(await MainPushAsync(hal, RacePushes.MainAction));
+        var halGold = await GoldOf(hal);
+        await AskAsync(gusRace, new { type = "START_RACE" });
+        foreach (var race in (WireClient[])[gusRace, halRace])
+            await AskAsync(race, new { type = "PLAYER_READY" });
+        await PushAsync(gusRace, "START_COUNTDOWN");
+        time.Advance(TimeSpan.FromSeconds(8));
+
+        // Hal leads, then leaves.
+        await AskAsync(halRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 2 });
+        await LeaveAsync(halRace);
+        time.Advance(TimeSpan.FromSeconds(98));
+        var ended = await PushAsync(gusRace, "RACE_ENDED");
+        Assert.Equal(halCode, Codes(ended["players"], null)[0]);
+        Assert.Equal("""[{"id":"Gold","qty":35}]""", ended["rewards"]!.ToJsonString());
+        Assert.Equal(halGold, await GoldOf(hal));
+    }
+
+    private static async Task<long> GoldOf(Player player)
+    {
+        var items = (await player.Socket.AskAsync(2085))["inventory"]!["inventory"]!.AsArray();
+        return items.Where(item => (string?)item!["id"] == "Gold").Sum(item => (long)item!["qty"]!);
     }
 
     private static async Task LeaveAsync(WireClient race) => Assert.True((bool?)(await AskAsync(race, new { type = "LEAVE_RACE" }))["success"]);

@@ -84,5 +84,6 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("race-intro", RaceWorldPage.ShowIntro),
         new("race-world", RaceWorldPage.ShowRace),
         new("race-tunnel", RaceWorldPage.ShowTunnel),
+        new("race-ranks", RaceWorldPage.ShowRanks),
     ];
 }

@@ -1,9 +1,12 @@
+using Kestle.Content.Kit;
+using Kestle.Content.Racing.Ranks;
 using Kestle.Content.Racing.World;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Racing.Screens;
 using Kestle.Game.Racing.State;
+using Newtonsoft.Json.Linq;
 
 namespace Kestle.Dev.Gallery;
 
@@ -30,8 +33,23 @@ internal static class RaceWorldPage
         world.FinalLap.SceneObject.SetActive(true);
     }
 
+    /// <summary>The race under way with the column of places down the left, the child fourth of six.</summary>
+    public static void ShowRanks()
+    {
+        var world = Show(9_000, out var ranker);
+        RacersGameManager.Dispatch(RacersMachineOp.RaceStarted, new RacersMachineRaceStarted(2));
+        RacersGameManager.Dispatch(RacersMachineOp.PlayerScoreUpdate, new RacersMachinePlayersScoreUpdate(
+            JArray.Parse("[64,52,40,34,22,10]"), JArray.Parse("""["RIVAL03","RIVAL01","RIVAL04","GALLERY1","RIVAL02","RIVAL05"]""")));
+        ranker.PopulateData();
+        var screen = Ui.OverWorld("RanksScreen", RankColumn.Build(ranker, out var column));
+        screen.Transform.SetParent(world.Root.Transform.Parent, keepWorldPose: false);
+        column.PopulateData();
+    }
+
+    private static RaceWorld.Parts Show(int sinceCountdownMs) => Show(sinceCountdownMs, out _);
+
     // A race of 24 s whose last lap is its final 20: the tunnel comes 5 s after the start.
-    private static RaceWorld.Parts Show(int sinceCountdownMs)
+    private static RaceWorld.Parts Show(int sinceCountdownMs, out RacersRaceRanker ranker)
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         RacersGameManager.Reset();
@@ -50,6 +68,7 @@ internal static class RaceWorldPage
         world.Parts.Squad.Load();
         RacersGameManager.Dispatch(RacersMachineOp.StartCountDown, new RacersMachineStartCountdown(24, 15, 20));
         ((Drive.SteppedClock)Time.Clock).Advance(TimeSpan.FromMilliseconds(sinceCountdownMs));
+        ranker = world.Ranker;
         return world.Parts;
     }
 

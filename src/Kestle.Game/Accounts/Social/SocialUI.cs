@@ -5,7 +5,6 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Racing.State;
 using Quillon;
 
@@ -69,8 +68,8 @@ public class SocialUI : Widget, INamesAnimatorStates
     /// <summary>Back leads to the race lobby while the player is in a race room, else home.</summary>
     public async Task OnBackBtnClick()
     {
-        if (RacersGameManager.Model.GetRoom().IsValid) NotBuilt.Reached("the race lobby");
-        var target = AppScreenDefinitionProvider.FetchHomeScreen();
+        ScreenDefinition? lobby = RacersGameManager.Model.GetRoom().IsValid ? AppScreenDefinitionProvider.RacersLobbyScreenDefinition : null;
+        var target = lobby ?? AppScreenDefinitionProvider.FetchHomeScreen();
         await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(target, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
     }
 

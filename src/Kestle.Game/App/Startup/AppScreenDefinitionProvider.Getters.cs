@@ -21,6 +21,8 @@ public sealed partial class AppScreenDefinitionProvider
 
     public static Racing.Screens.GarageScreenDefinition? GarageScreenDefinition => Get<Racing.Screens.GarageScreenDefinition>();
 
+    public static Racing.Screens.RacersLobbyScreenDefinition? RacersLobbyScreenDefinition => Get<Racing.Screens.RacersLobbyScreenDefinition>();
+
     public static CourseProgressScreenDefinition? CourseProgressScreenDefinition => Get<CourseProgressScreenDefinition>();
 
     public static CustomizationScreenDefinition? CustomizationScreenDefinition => Get<CustomizationScreenDefinition>();

@@ -1,0 +1,357 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
+using Kestle.Game.Logging;
+using Kestle.Game.Racing.State;
+using EngineTweens = Kestle.Engine.Tweens.Tweens;
+
+namespace Kestle.Game.Racing.Screens;
+
+/// <summary>
+/// One place of the race's rank column: the place ("2nd"), the racer's sticker in its ring, a crown and a shine for a
+/// premium racer, green for the child. It glides by itself to the slot its column gives it, rising big and to the right,
+/// sinking small and to the left, and can be hidden into the column's pool at the end of a glide.
+/// </summary>
+public sealed class RacerRankedEntry : Component
+{
+    public const string loading_text = "...";
+    public const float shrunken_scale = 0.3f;
+
+    private const float GlideEpsilon = 0.0001f;
+
+    [Authored] internal RectTransform _rectTransform = null!;
+    [Authored] internal RectTransform _containerRectTransform = null!;
+    [Authored] internal RectTransform _contentRectTransform = null!;
+    [Authored] internal CanvasGroup _canvasGroup = null!;
+    [Authored] internal Label _entryText = null!;
+    [Authored] internal Image? _outlineImage;
+    [Authored] internal Shine? _outlineUIShiny;
+    [Authored] internal Image? _profileOutlineImage;
+    [Authored] internal Image? _profileBGImage;
+    [Authored] internal Shine? _profileOutlineUIShiny;
+    [Authored] internal Image _profileSticker = null!;
+    [Authored] internal CanvasGroup _profileStickerCanvasGroup = null!;
+    [Authored] internal Image _loadingIcon = null!;
+    [Authored] internal Image? _crown;
+    [Authored] internal float _speed = 1f;
+
+    private bool _isTransitioning;
+    private bool _hideOnComplete;
+    private RacersPlayer? _playerInRoom;
+    private RacersPlayerVisual _playerVisual;
+    private RacersRaceRanker? _ranker;
+    private RacerRankView? _racerRankerView;
+    private Vector2 _startPosition;
+    private Vector2 _targetPosition;
+    private CancellationTokenSource? _loadingCTS;
+    private CancellationTokenSource? _linkedCTS;
+
+    public RacersPlayer? Id => _playerInRoom;
+
+    public bool HasPlayer => _playerInRoom is not null;
+
+    public string? PlayerId => _playerInRoom?.FriendCode;
+
+    /// <summary>The racer's place from 1; -1 without a racer or when the ranker does not know it.</summary>
+    public int Rank => _playerInRoom is null || _ranker is null ? -1 : _ranker.GetRank(_playerInRoom);
+
+    // The name is spelled so by the column's callers.
+    public RectTransform RectTransfrom => _rectTransform;
+
+    public CanvasGroup CanvasGroup => _canvasGroup;
+
+    public bool IsTransitioning => _isTransitioning;
+
+    /// <summary>True once the glide's end will hide the row into its column's pool.</summary>
+    public bool HideOnComplete => _hideOnComplete;
+
+    /// <summary>The place text the row shows.</summary>
+    public string EntryText => _entryText.Text;
+
+    /// <summary>Whether the racer's details are unfolded.</summary>
+    public bool ShowsContent => _contentRectTransform.LocalScale.X > 0.5f;
+
+    private CancellationToken LoadingToken => _linkedCTS?.Token ?? new CancellationToken(true);
+
+    private bool IsLoadingLive => !EngineUtils.IsTokenInvalidOrCancelled(_linkedCTS);
+
+    protected override void OnDisable() => CancelLoading();
+
+    protected override void OnDestroy() => CancelLoading();
+
+    /// <summary>Shows <paramref name="player"/> at its place of <paramref name="ranker"/>; the sticker loads on its own.</summary>
+    public void Initialize(RacersRaceRanker? ranker, RacersPlayer? player, RacerRankView? racerRankView)
+    {
+        _ranker = ranker;
+        _racerRankerView = racerRankView;
+        EngineUtils.CancelToken(ref _linkedCTS);
+        EngineUtils.RefreshToken(ref _loadingCTS);
+        _linkedCTS = CancellationTokenSource.CreateLinkedTokenSource(_loadingCTS!.Token, DestroyCancellationToken);
+        if (!IsLoadingLive) return;
+        Load(player, LoadingToken).Forget("[RacerRankedEntry] loading a ranked racer");
+    }
+
+    private async Task Load(RacersPlayer? player, CancellationToken token)
+    {
+        if (player is null)
+        {
+            Log.Error("[RacerRankedEntry] Initializing an empty player");
+            return;
+        }
+        Log.Info("[RacerRankedEntry] Initializing: " + player.FriendCode + ", currently loaded: " + (_playerInRoom?.FriendCode ?? ""));
+        if (_playerInRoom is not null && _playerInRoom.FriendCode == _playerVisual.FriendCode && _playerInRoom.FriendCode == player.FriendCode && IsLoadingLive)
+        {
+            _playerInRoom = player;
+            RefreshCellView();
+            FadeLoadingIcon(false, token);
+            return;
+        }
+
+        ShowLoading();
+        _playerInRoom = player;
+        UpdateEntryText();
+        _playerVisual = player.Visual;
+        if (token.IsCancellationRequested || !Shows(player)) return;
+        if (_playerVisual.IsDefault)
+        {
+            Log.Error("[RacerEntry] No Player Found for ID: " + player.FriendCode);
+            return;
+        }
+
+        RefreshCellView();
+        // A racer the server sends without an avatar (the grand prix's bots) keeps the plain placeholder: no fault.
+        if (string.IsNullOrEmpty(_playerVisual.Avatar))
+        {
+            Log.Info("[RacerRankedEntry] No avatar for " + player.FriendCode);
+            return;
+        }
+        var icon = await GeneralUtils.GetIcon(new ItemID(_playerVisual.Avatar), token);
+        if (token.IsCancellationRequested || !Shows(player)) return;
+        if (icon.Asset is null)
+        {
+            Log.Error(string.Format("[RacerEntry] No Icon found for Player Avatar {0}", _playerVisual.Avatar));
+            return;
+        }
+        ApplySticker(icon);
+        if (!IsLoadingLive) return;
+        FadeLoadingIcon(false, token);
+        EngineTweens.Kill(_containerRectTransform);
+        _containerRectTransform.AnchoredPosition = Vector2.Zero;
+    }
+
+    private bool Shows(RacersPlayer player) => _playerInRoom?.FriendCode == player.FriendCode;
+
+    private void ShowLoading()
+    {
+        if (_ranker is not null) SetContentScale(Rank is > 0 and < 4);
+        ApplyColor(ColorName.BabyBlue, ColorName.BabyBlue, false, CancellationToken.None);
+        _loadingIcon.SceneObject.SetActive(true);
+        EngineTweens.Kill(_loadingIcon);
+        _loadingIcon.Color = Color.White;
+        _profileStickerCanvasGroup.Alpha = 0f;
+        if (_crown.IsAlive())
+        {
+            _crown!.SceneObject.SetActive(false);
+            _crown.Color = _crown.Color.WithAlpha(0f);
+        }
+        _entryText.Text = loading_text;
+        SetShiny(false);
+    }
+
+    /// <summary>Redraws the row from its racer: place, colours, shine, crown and whether the details show.</summary>
+    public void RefreshCellView()
+    {
+        if (_playerInRoom is null || _playerVisual.IsDefault) return;
+        UpdateEntryText();
+        var token = IsLoadingLive ? LoadingToken : CancellationToken.None;
+        var premium = _playerVisual.Premium;
+        var profile = _playerInRoom.IsMe ? ColorName.LightGreen : ColorName.BabyBlue;
+        ApplyColor(profile, premium ? ColorName.Gold : profile, true, token);
+        SetShiny(premium);
+        if (_crown.IsAlive())
+        {
+            _crown!.SceneObject.SetActive(premium);
+            if (premium) _ = _crown.TweenColor(Color.White, 0.2f).SetCancellation(token);
+        }
+        ShowContent(Rank is > 0 and < 4 || _playerInRoom.IsMe || EnginePreferences.DisplayDevelopmentView);
+        if (_racerRankerView is not null && _racerRankerView.NormalRectTransform is { } normal) Transform.SetParent(normal, keepWorldPose: true);
+    }
+
+    /// <summary>Writes the place with its ordinal ("3rd"), popping the text when it changes.</summary>
+    public void UpdateEntryText()
+    {
+        var rank = Rank;
+        var text = rank + "<size=32>" + StringUtils.GetOrdinalSuffix(rank) + "</size>";
+        if (EnginePreferences.DisplayDevelopmentView) text += " - <size=16>" + PlayerId + "</size>";
+        if (text == _entryText.Text) return;
+        _entryText.Transform.KillTweens(complete: true);
+        _ = _entryText.Transform.PunchScale(new Vector3(0.25f), 0.2f, 10, 1f);
+        _entryText.Text = text;
+    }
+
+    /// <summary>Colours the sticker's ring and backing with <paramref name="profileColor"/> and the row's outline and place with <paramref name="outlineColor"/>.</summary>
+    public void ApplyColor(ColorName profileColor, ColorName outlineColor, bool animated, CancellationToken token)
+    {
+        var profile = Palette(profileColor);
+        var outline = Palette(outlineColor);
+        foreach (var (image, colour) in ((Image?, Color)[])[(_profileOutlineImage, profile), (_profileBGImage, profile), (_outlineImage, outline)])
+        {
+            if (!image.IsAlive()) continue;
+            EngineTweens.Kill(image!);
+            if (animated) _ = image!.TweenColor(colour, 0.2f).SetCancellation(token);
+            else image!.Color = colour;
+        }
+        _entryText.Color = outline;
+    }
+
+    public void SetShiny(bool shiny)
+    {
+        foreach (var shine in (Shine?[])[_outlineUIShiny, _profileOutlineUIShiny])
+        {
+            if (!shine.IsAlive()) continue;
+            shine!.Enabled = shiny;
+            if (shiny)
+            {
+                shine.Play();
+                continue;
+            }
+            shine.Stop();
+            // The band is put off the image, so no stripe of light stays behind.
+            shine.EffectFactor = 0f;
+        }
+    }
+
+    /// <summary>Unfolds the details, or folds them away sideways.</summary>
+    public void ShowContent(bool toggleOn)
+    {
+        EngineTweens.Kill(_contentRectTransform);
+        var scale = _contentRectTransform.LocalScale.X;
+        if ((toggleOn && scale < 1f) || (!toggleOn && scale > 0f))
+            EngineTweens.To(() => _contentRectTransform.LocalScale.X, SetContentWidth, toggleOn ? 1f : 0f, 0.125f).SetTarget(_contentRectTransform);
+        else SetContentScale(toggleOn);
+    }
+
+    /// <summary>Shows the row open at once; a gliding row keeps the scale of its glide.</summary>
+    public void AppearOpen()
+    {
+        if (!_isTransitioning) Transform.KillTweens();
+        EngineTweens.Kill(_canvasGroup);
+        _canvasGroup.Alpha = 1f;
+        if (!_isTransitioning) Transform.LocalScale = Vector3.One;
+    }
+
+    public void ApplySticker(ItemIcons.Icon icon)
+    {
+        if (icon.Asset is null)
+        {
+            Log.Error("[RacerEntry] Attempting to apply an invalid sticker");
+            return;
+        }
+        if (icon.Sprite is { } sprite) _profileSticker.Sprite = sprite;
+    }
+
+    /// <summary>Fades the sticker in over the loading disc; with a dead token the final look comes at once.</summary>
+    public void FadeLoadingIcon(bool force, CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            EngineTweens.Kill(_loadingIcon);
+            _loadingIcon.Color = Color.White;
+            _loadingIcon.SceneObject.SetActive(false);
+            _profileStickerCanvasGroup.Alpha = 1f;
+            return;
+        }
+        if (!force && (_profileStickerCanvasGroup.Alpha >= 1f || _loadingIcon.Color.A <= 0f)) return;
+        _ = TweenUtils.KES_Fade(_profileStickerCanvasGroup, 0f, 0.1f, 1f, token);
+        _ = TweenUtils.KES_Fade(_loadingIcon, 1f, 0.1f, 0f, token);
+    }
+
+    public async Task Shake(float intensity, float time)
+    {
+        EngineTweens.Kill(_containerRectTransform);
+        await _containerRectTransform.PunchRotation(new Vector3(0, 0, intensity), time, 10, 1f).SetCancellation(LoadingToken);
+    }
+
+    /// <summary>
+    /// Sends the row to height <paramref name="yPos"/> of its column: at once when forced or already there, else as a
+    /// glide. A row to be hidden goes into the column's pool when it arrives.
+    /// </summary>
+    public void MoveTo(float yPos, bool forceUpdate, bool hideOnComplete)
+    {
+        _targetPosition = new Vector2(0f, yPos);
+        _startPosition = _rectTransform.AnchoredPosition;
+        if (MathF.Abs(_targetPosition.Y - _startPosition.Y) < 0.001f || forceUpdate)
+        {
+            _isTransitioning = false;
+            Transform.KillTweens();
+            _rectTransform.AnchoredPosition = _targetPosition;
+            Transform.LocalScale = Vector3.One;
+            _hideOnComplete = hideOnComplete;
+            SceneObject.SetActive(!hideOnComplete);
+            if (hideOnComplete) _racerRankerView?.Recycle(this);
+            return;
+        }
+
+        _isTransitioning = true;
+        _hideOnComplete = hideOnComplete;
+        Transform.KillTweens();
+        var rising = _startPosition.Y < _targetPosition.Y;
+        var seconds = rising ? 0.5f : 0.25f;
+        SlideAcross(rising ? 15f : -15f, seconds);
+        _ = Transform.TweenScale(rising ? 1.15f : 0.85f, seconds);
+        var lane = rising ? _racerRankerView?.AscendingRectTransform : _racerRankerView?.DescendingRectTransform;
+        if (lane is not null) Transform.SetParent(lane, keepWorldPose: true);
+    }
+
+    // The glide runs after the frame's updates, so the column's moves of this frame are already set.
+    protected override void LateUpdate()
+    {
+        if (!_isTransitioning) return;
+        var position = _rectTransform.AnchoredPosition;
+        var step = _speed * Time.DeltaTime;
+        var left = _targetPosition.Y - position.Y;
+        var y = MathF.Abs(left) <= step ? _targetPosition.Y : position.Y + MathF.Sign(left) * step;
+        _rectTransform.AnchoredPosition = new Vector2(position.X, y);
+        if (MathF.Abs(_targetPosition.Y - y) > GlideEpsilon) return;
+
+        _startPosition = _targetPosition;
+        _rectTransform.AnchoredPosition = new Vector2(_rectTransform.AnchoredPosition.X, _targetPosition.Y);
+        SceneObject.SetActive(!_hideOnComplete);
+        _isTransitioning = false;
+        if (_hideOnComplete)
+        {
+            Transform.KillTweens();
+            _racerRankerView?.Recycle(this);
+        }
+        else
+        {
+            SlideAcross(0f, 0.25f);
+            _ = Transform.TweenScale(1f, 0.25f);
+        }
+        if (_racerRankerView?.NormalRectTransform is { } normal) Transform.SetParent(normal, keepWorldPose: true);
+    }
+
+    private void SlideAcross(float x, float seconds) =>
+        EngineTweens.To(() => _rectTransform.AnchoredPosition.X, v => _rectTransform.AnchoredPosition = new Vector2(v, _rectTransform.AnchoredPosition.Y), x, seconds)
+            .SetTarget(Transform);
+
+    private void SetContentScale(bool shown) => _contentRectTransform.LocalScale = shown ? Vector3.One : new Vector3(0f, 1f, 1f);
+
+    private void SetContentWidth(float x) => _contentRectTransform.LocalScale = new Vector3(x, 1f, 1f);
+
+    private void CancelLoading()
+    {
+        EngineUtils.CancelToken(ref _linkedCTS);
+        EngineUtils.CancelToken(ref _loadingCTS);
+    }
+
+    private static Color Palette(ColorName name) => KestleSettings.ColorsSO?.Get(name) ?? Color.White;
+}

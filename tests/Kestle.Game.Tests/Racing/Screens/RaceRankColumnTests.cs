@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Reflection;
+using Kestle.Content.Racing.Ranks;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Models;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Racing.State;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.Racing.Screens;
+
+/// <summary>The race's column of places, on the real row and column content, fed by race pushes as the game reads them.</summary>
+[Collection(GameStatics.Name)]
+public sealed class RaceRankColumnTests : IDisposable
+{
+    private const string Me = "ME111";
+
+    // A screen tall enough for five rows of the column.
+    private const float FiveRowsTall = 870;
+
+    private readonly LogScope log = new(globalMin: (int)Game.Logging.LogLevel.Error);
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly TimeProvider previousClock = Time.Clock;
+    private readonly SteppedClock clock = new(new DateTimeOffset(2026, 12, 31, 12, 0, 0, TimeSpan.Zero));
+    private readonly WindowSize previousSize = Screen.Size;
+    private readonly SceneObject screen;
+    private readonly RacersRaceRanker ranker;
+    private readonly RacerRankView column;
+
+    public RaceRankColumnTests()
+    {
+        Time.Clock = clock;
+        Time.TimeScale = 1;
+        BehaviourRunner.InjectIntoTheSimulation();
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = Me } };
+        RacersGameManager.Reset();
+        screen = new SceneObject("Screen", new RectTransform());
+        ((RectTransform)screen.Transform).SizeDelta = new Vector2(1920, FiveRowsTall);
+        ranker = screen.AddComponent<RacersRaceRanker>();
+        RankColumn.Build(ranker, out column).Transform.SetParent(screen.Transform, keepWorldPose: false);
+    }
+
+    public void Dispose()
+    {
+        screen.DestroyImmediate();
+        RacersGameManager.Reset();
+        UserDataBaseProvider.StatsDataBase = null;
+        SetScreen(previousSize);
+        FrameLoop.Set(loop);
+        Time.Clock = previousClock;
+        log.Dispose();
+    }
+
+    public static TheoryData<int, int, string[], string?> Columns => new()
+    {
+        // Eight racers, room for five: the child in the top five changes nothing.
+        { 8, 3, ["1st", "2nd", "3rd ME", "4th", "5th"], "+3" },
+        // The child further down takes the last row with its own place.
+        { 8, 7, ["1st", "2nd", "3rd", "4th", "7th ME"], "+3" },
+        // Everyone fits: no counter.
+        { 3, 2, ["1st", "2nd ME", "3rd"], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Columns))]
+    public void The_column_shows_the_places_that_fit_with_the_child_always_among_them(int racers, int myPlace, string[] rows, string? counter)
+    {
+        Race(Order(racers, myPlace));
+        column.PopulateData();
+        EngineFrames.Run(30);
+
+        Assert.Equal(rows, Shown());
+        var display = screen.GetComponentInChildren<Kestle.Game.Ui.Framework.Widgets.AnimatedLabelDisplay>(includeInactive: true)!;
+        Assert.Equal(counter is not null, display.IsVisible);
+        if (counter is not null) Assert.Equal(counter, display.SceneObject.GetComponentInChildren<Label>()!.Text);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    [Fact]
+    public void Places_below_the_podium_fold_their_sticker_away_except_the_childs()
+    {
+        Race(Order(8, 5));
+        column.PopulateData();
+        EngineFrames.Run(30);
+
+        var folded = Rows().OrderBy(row => row.Rank).Select(row => row.ShowsContent).ToArray();
+        Assert.Equal([true, true, true, false, true], folded);
+    }
+
+    [Fact]
+    public void A_racer_who_climbs_glides_up_over_the_racer_it_passes_and_both_settle_in_their_slots()
+    {
+        var order = Order(8, 1);
+        Race(order);
+        column.PopulateData();
+        EngineFrames.Run(30);
+
+        // The fourth overtakes the second and the third.
+        Scores(order[0], order[3], order[1], order[2], order[4], order[5], order[6], order[7]);
+        EngineFrames.Run(4);
+        var climber = Row(order[3]);
+        var passed = Row(order[1]);
+        Assert.True(climber.IsTransitioning);
+        Assert.Same(column.AscendingRectTransform, climber.Transform.Parent);
+        Assert.Same(column.DescendingRectTransform, passed.Transform.Parent);
+        Assert.True(climber.Transform.LocalScale.X > 1f && climber.RectTransfrom.AnchoredPosition.X > 0f);
+        Assert.True(passed.Transform.LocalScale.X < 1f && passed.RectTransfrom.AnchoredPosition.X < 0f);
+
+        EngineFrames.Run(90);
+        foreach (var row in Rows())
+        {
+            Assert.False(row.IsTransitioning);
+            Assert.Same(column.NormalRectTransform, row.Transform.Parent);
+            Assert.Equal(column.CalculatePositionAccordingToRank(row.Rank - 1), row.RectTransfrom.AnchoredPosition.Y, 3);
+            Assert.Equal(0f, row.RectTransfrom.AnchoredPosition.X, 3);
+            Assert.Equal(1f, row.Transform.LocalScale.X, 3);
+        }
+        Assert.Equal(["1st ME", "2nd", "3rd", "4th", "5th"], Shown());
+        Assert.Equal(order[3], Rows().Single(row => row.Rank == 2).PlayerId);
+    }
+
+    [Fact]
+    public void A_racer_who_drops_to_the_childs_last_row_is_pooled_below_it_and_the_one_who_enters_glides_in_from_there()
+    {
+        // The child is last: the column shows the first four and the child on the fifth row.
+        var order = Order(8, 8);
+        Race(order);
+        column.PopulateData();
+        EngineFrames.Run(30);
+        var leaving = Row(order[3]);
+
+        // Fourth and fifth trade places: the fifth's row would be the child's, so the fourth goes below the column.
+        Scores(order[0], order[1], order[2], order[4], order[3], order[5], order[6], order[7]);
+        EngineFrames.Run(2);
+        var entering = Row(order[4]);
+        Assert.True(entering.IsTransitioning);
+        Assert.False(entering.HideOnComplete);
+        Assert.True(entering.RectTransfrom.AnchoredPosition.Y < column.CalculatePositionAccordingToRank(3));
+        Assert.True(leaving.HideOnComplete);
+
+        EngineFrames.Run(90);
+        Assert.False(leaving.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(leaving, column.RacerEntries);
+        Assert.Equal(["1st", "2nd", "3rd", "4th", "8th ME"], Shown());
+        Assert.Equal(order[4], Rows().Single(row => row.Rank == 4).PlayerId);
+        Assert.Equal(column.CalculatePositionAccordingToRank(4), Row(Me).RectTransfrom.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_column_stands_still_through_the_final_lap()
+    {
+        var order = Order(8, 1);
+        Race(order);
+        column.PopulateData();
+        EngineFrames.Run(30);
+
+        // The last lap is the race's final 20 of its 90 seconds: 7 s of intro and 71 s of racing are past.
+        clock.Advance(TimeSpan.FromSeconds(7 + 71));
+        Scores(order[7], order[6], order[5], order[4], order[3], order[2], order[1], order[0]);
+        EngineFrames.Run(30);
+        Assert.Equal(order[..5], Rows().OrderByDescending(row => row.RectTransfrom.AnchoredPosition.Y).Select(row => row.PlayerId));
+    }
+
+    [Fact]
+    public void A_new_screen_size_rebuilds_the_column_a_frame_later()
+    {
+        Race(Order(8, 1));
+        column.PopulateData();
+        EngineFrames.Run(30);
+        Assert.Equal(5, column.RanksShown);
+
+        ((RectTransform)screen.Transform).SizeDelta = new Vector2(1920, FiveRowsTall + 200);
+        SetScreen(new WindowSize(Screen.Width + 10, Screen.Height + 10));
+        EngineFrames.Run(1);
+        Assert.Equal(5, column.RanksShown);
+        EngineFrames.Run(30);
+        Assert.Equal(7, column.RanksShown);
+        Assert.Equal(7, Rows().Count());
+    }
+
+    // Racers R1 .. Rn in place order, the child at myPlace.
+    private static string[] Order(int racers, int myPlace) =>
+        [.. Enumerable.Range(1, racers).Select(place => place == myPlace ? Me : "R" + place)];
+
+    private void Race(string[] order)
+    {
+        Push("""{"type":"LOBBY_JOINED","race_type":"GRAND_PRIX","owner":"R1","race_code":"R1","player_limit":8}""");
+        Push("""{"type":"ALL_PLAYERS","players":[""" + string.Join(",", order.Select(code => $$"""{"friend_code":"{{code}}","display_name":"{{code}}"}""")) + "]}");
+        Push("""{"type":"RACE_STARTED"}""");
+        Push("""{"type":"START_COUNTDOWN","race_time":90,"question_time":15,"final_lap_time":20}""");
+        Scores(order);
+        ranker.PopulateData();
+    }
+
+    private static void Scores(params string[] order)
+    {
+        var players = string.Join(",", order.Select(code => $"\"{code}\""));
+        var scores = string.Join(",", order.Select((_, i) => 100 - i));
+        Push("{\"type\":\"PLAYER_SCORES\",\"players\":[" + players + "],\"scores\":[" + scores + "]}");
+    }
+
+    private static void Push(string json) => Assert.True(RacersGameManager.ParseServerData(JObject.Parse(json)), json);
+
+    private IEnumerable<RacerRankedEntry> Rows() => column.RacerEntries.Where(row => row.SceneObject.ActiveSelf && !row.HideOnComplete);
+
+    private RacerRankedEntry Row(string code) => column.RacerEntries.Single(row => row.PlayerId == code);
+
+    // Each shown row from the top as its place with " ME" for the child's.
+    private string[] Shown() =>
+        [.. Rows().OrderByDescending(row => row.RectTransfrom.AnchoredPosition.Y)
+            .Select(row => row.EntryText.Replace("<size=32>", "").Replace("</size>", "") + (row.PlayerId == Me ? " ME" : ""))];
+
+    private static void SetScreen(WindowSize size) =>
+        typeof(Screen).GetMethod("Set", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, [size, 1f]);
+}
