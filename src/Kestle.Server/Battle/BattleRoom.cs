@@ -339,11 +339,15 @@ internal sealed partial class BattleRoom
         }
     }
 
-    /// <summary>The turn goes to the other side; the stuns on the side whose turn ends have one turn less to last.</summary>
+    /// <summary>
+    /// The turn goes to the other side; the stuns on the side whose turn ends, and the board's locks, have one turn less
+    /// to last.
+    /// </summary>
     private void PassTurn(List<Owed> owed)
     {
         foreach (var pet in Mover.Pets.Where(pet => pet.StunTurns > 0))
             pet.StunTurns--;
+        WearLocks();
         Turn = 1 - Turn;
         BeginTurn(owed);
     }
@@ -395,6 +399,7 @@ internal sealed partial class BattleRoom
         var element = PathElement(path);
         var attacker = side.AttackerFor(element);
         var shuffled = BoardMoves.PlayPath(Grid, path);
+        var lockComes = !side.IsComputer && side.TurnsToLock == 1;
         if (!side.IsComputer)
             side.TurnsToLock = Math.Max(0, side.TurnsToLock - 1);
         foreach (var viewer in Viewers)
@@ -402,9 +407,13 @@ internal sealed partial class BattleRoom
         if (attacker is not null && foe.Living.Any())
             PathAttack(side, attacker, TargetOf(foe, targetedPet), path.Length, attacker.Element == element, forced: false, owed);
         if (foe.Beaten)
+        {
             End(side, foe, left: false);
-        else
-            PassTurn(owed);
+            return;
+        }
+        if (lockComes)
+            LockPieces(foe, owed);
+        PassTurn(owed);
     }
 
     /// <summary>The pet aimed at when it stands; else (gone, or never named) a standing pet of the side.</summary>

@@ -79,7 +79,13 @@ public sealed record PetReviveWire([property: JsonPropertyName("pets")] IReadOnl
 public sealed record BuffWire(
     [property: JsonPropertyName("action")] string Action,
     [property: JsonPropertyName("initiator")] string Initiator,
-    [property: JsonPropertyName("value")] int Value);
+    [property: JsonPropertyName("value")] int Value,
+    [property: JsonPropertyName("data"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] BuffDataWire? Data = null);
+
+/// <summary>A message a buff carries for its visual, as {"type", "data"}.</summary>
+public sealed record BuffDataWire(
+    [property: JsonPropertyName("type")] string Type,
+    [property: JsonPropertyName("data")] UpdateBoardWire Data);
 
 public sealed record SpectatorWire(
     [property: JsonPropertyName("friend_code")] string FriendCode,

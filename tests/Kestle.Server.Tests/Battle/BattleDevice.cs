@@ -101,16 +101,18 @@ internal sealed class BattleDevice(Player player)
         }
     }
 
-    /// <summary>The longest path the board allows, as the child would draw it.</summary>
-    public static int[] LongestPath(JsonNode board) => [.. BoardMoves.LongestPath(GridOf(board), 8)!.Select(cell => (int)cell)];
+    /// <summary>The longest path the board allows, as the child would draw it, around its locked pieces when given.</summary>
+    public static int[] LongestPath(JsonNode board, JsonNode? locks = null) => [.. BoardMoves.LongestPath(GridOf(board, locks?.AsObject()), 8)!.Select(cell => (int)cell)];
 
-    /// <summary>The first path of three the board allows.</summary>
-    public static int[] ShortPath(JsonNode board) => [.. BoardMoves.FindPaths(GridOf(board), 3)[0].Select(cell => (int)cell)];
+    /// <summary>The first path of three on a board, around the pieces locked on it when their counts are given.</summary>
+    public static int[] ShortPath(JsonNode board, JsonNode? locks = null) =>
+        [.. BoardMoves.FindPaths(GridOf(board, locks?.AsObject()), 3)[0].Select(cell => (int)cell)];
 
-    private static MatchGrid GridOf(JsonNode board)
+    private static MatchGrid GridOf(JsonNode board, JsonObject? locks)
     {
         var grid = new MatchGrid(5, 5, 1);
-        grid.SetGrid([.. board.AsArray().Select(cell => (byte)(int)cell!)], null);
+        grid.SetGrid([.. board.AsArray().Select(cell => (byte)(int)cell!)],
+            locks?.ToDictionary(entry => int.Parse(entry.Key, System.Globalization.CultureInfo.InvariantCulture), entry => (int)entry.Value!));
         return grid;
     }
 }

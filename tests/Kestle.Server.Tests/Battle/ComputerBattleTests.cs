@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Kestle.Server.Battle;
 using Kestle.Server.BattleMaps;
@@ -37,8 +38,10 @@ public sealed class ComputerBattleTests
         Assert.Equal(child.Code, (string?)opening[3].Data["turn"]);
 
         var board = opening[1].Data["board"]!;
+        JsonNode? locks = null;
         var health = HealthOf(players);
         var moves = 0;
+        var throws = 0;
         var questions = 0;
         var jellies = 0;
         List<BattleMessage> pushes = [];
@@ -52,7 +55,7 @@ public sealed class ComputerBattleTests
                 // question waits is refused, and the device is given the question again after the state, or it would
                 // offer the board that the server refuses until an answer comes.
                 questions++;
-                var refused = await MatchAsync(child, board, health);
+                var refused = await MatchAsync(child, board, locks, health);
                 Assert.Equal(["InvalidMatch", "RESET_STATE", "QUESTION_ANSWER"], Types(refused));
                 Assert.Equal((child.Code, child.Code), ((string?)refused[2].Data["userId"], (string?)refused[2].Data["turn"]));
                 Assert.Equal(["RESET_STATE", "QUESTION_ANSWER"], Types(await child.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = (string)players[child.Code]!["pets"]![0]!["id"]!, targeted_pet = "" })));
@@ -61,7 +64,7 @@ public sealed class ComputerBattleTests
                 {
                     Assert.Equal("WRONG_ANSWER", pushes[0].Type);
                     Assert.Equal(["START_TURN", "UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE"], Types(pushes[1..5]));
-                    board = pushes[2].Data["board"]!;
+                    (board, locks) = (pushes[2].Data["board"]!, pushes[2].Data["locked_index"]);
                     continue;
                 }
                 // A right answer helps the child's side: a fallen pet stands up, or the hurt ones heal.
@@ -73,7 +76,7 @@ public sealed class ComputerBattleTests
                         health[(string)pet!["id"]!] = (int)pet["hp"]!;
                 }
             }
-            pushes = await MatchAsync(child, board, health);
+            pushes = await MatchAsync(child, board, locks, health);
             if (pushes[^1].Type == "GAME_END")
                 break;
             // A side that lost a pet has a milky jelly to put on the board: the computer drops its own before its path.
@@ -84,12 +87,31 @@ public sealed class ComputerBattleTests
                 jellies++;
                 pushes.RemoveAt(jelly);
             }
+            // The child's third path runs its moves to the lock out: the computer's first standing pet throws locks
+            // onto three free pieces, its buff carrying the board with them in the order thrown, and every board
+            // then takes them. Each lock lasts three turn ends, so the computer's board shows two turns left.
+            var thrown = pushes.FindIndex(push => push.Type == "BUFFS_UPDATE" && BuffsOf(push, "AI").Contains("lock-pieces"));
+            if (thrown >= 0)
+            {
+                Assert.Equal(3, thrown);
+                var buff = pushes[thrown].Data["players"]!["AI"]!["pets"]!.AsArray()
+                    .SelectMany(pet => pet!["buffs"]!.AsArray()).Single(each => (string?)each!["action"] == "lock-pieces")!;
+                Assert.Equal("UPDATE_BOARD", (string?)buff["data"]!["type"]);
+                var thrownLocks = buff["data"]!["data"]!["locked_index"]!.AsObject().ToDictionary(entry => int.Parse(entry.Key, CultureInfo.InvariantCulture), entry => (int)entry.Value!);
+                Assert.Equal(3, (int)buff["value"]!);
+                Assert.Equal([3, 3, 3], thrownLocks.Values);
+                Assert.Equal("UPDATE_BOARD", pushes[thrown + 1].Type);
+                var after = pushes[thrown + 3].Data["locked_index"]!.AsObject();
+                Assert.All(thrownLocks.Keys, cell => Assert.Equal(2, (int)after[cell.ToString(CultureInfo.InvariantCulture)]!));
+                pushes.RemoveRange(thrown, 2);
+                throws++;
+            }
             Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN", "UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(pushes[..8]));
             Assert.Equal("AI", (string?)pushes[3].Data["turn"]);
             Assert.Empty(pushes[4].Data["match"]!.AsArray());
             Assert.Equal(child.Code, (string?)pushes[7].Data["turn"]);
             CheckHit(pushes[5].Data, health);
-            board = pushes[4].Data["board"]!;
+            (board, locks) = (pushes[4].Data["board"]!, pushes[4].Data["locked_index"]);
             if (pushes.Count > 8 && pushes[8].Type == "BUFFS_UPDATE")
             {
                 // The child's own jelly is offered at the start of its turn and goes on a coloured piece.
@@ -101,11 +123,12 @@ public sealed class ComputerBattleTests
                 Assert.True((bool)placed[0].Data["isWPP"]!);
                 Assert.Equal(5, (int)placed[0].Data["board"]![cell]!);
                 Assert.Equal(["RESET_STATE"], Types(await child.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = 13 })));
-                board = placed[0].Data["board"]!;
+                (board, locks) = (placed[0].Data["board"]!, placed[0].Data["locked_index"]);
                 jellies++;
             }
         }
         Assert.True(questions >= 2);
+        Assert.True(throws >= 2);
         Assert.True(jellies >= 1);
 
         // The win is followed by the stage's outro, then the end.
@@ -327,6 +350,7 @@ public sealed class ComputerBattleTests
         var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("brave6"));
         var opening = await child.StartAgainstComputerAsync();
         var board = opening[1].Data["board"]!;
+        JsonNode? locks = null;
         var health = HealthOf(opening[0].Data["players"]!.AsObject());
         var maxHp = opening[0].Data["players"]![child.Code]!["pets"]!.AsArray().ToDictionary(pet => (string)pet!["id"]!, pet => (int)pet!["maxHp"]!);
 
@@ -334,8 +358,9 @@ public sealed class ComputerBattleTests
         {
             for (var move = 0; move < 3; move++)
             {
-                var pushes = await MatchAsync(child, board, health);
-                board = pushes.Last(push => push.Type == "UPDATE_BOARD").Data["board"]!;
+                var pushes = await MatchAsync(child, board, locks, health);
+                var last = pushes.Last(push => push.Type == "UPDATE_BOARD").Data;
+                (board, locks) = (last["board"]!, last["locked_index"]);
                 foreach (var attack in pushes.Where(push => push.Type == "ATTACK"))
                     foreach (var (id, hp) in HealthOf(attack.Data["players"]!.AsObject()))
                         health[id] = hp;
@@ -386,15 +411,17 @@ public sealed class ComputerBattleTests
             var opening = await child.StartAgainstComputerAsync(difficulty: "HARD");
             var seen = new List<string> { opening[1].Data["board"]!.ToJsonString() };
             var board = opening[1].Data["board"]!;
+            JsonNode? locks = null;
             for (var move = 0; move < 6; move++)
             {
-                var pushes = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.LongestPath(board), targeted_pet = "" });
+                var pushes = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.LongestPath(board, locks), targeted_pet = "" });
                 if (pushes[^1].Type == "QUESTION_ANSWER")
                     pushes.AddRange(await child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = true, question_id = 1 }));
                 // Friend codes differ from run to run; boards, hits and targets do not.
                 seen.AddRange(pushes.Where(push => push.Type is "UPDATE_BOARD" or "ATTACK")
                     .Select(push => push.Data.ToJsonString().Replace(child.Code, "CHILD", StringComparison.Ordinal)));
-                board = pushes.Last(push => push.Type == "UPDATE_BOARD").Data["board"]!;
+                var last = pushes.Last(push => push.Type == "UPDATE_BOARD").Data;
+                (board, locks) = (last["board"]!, last["locked_index"]);
                 if (pushes[^1].Type == "GAME_END")
                     break;
             }
@@ -407,9 +434,9 @@ public sealed class ComputerBattleTests
     }
 
     // Plays a path of three against the computer's first standing pet and checks the child's hit.
-    private static async Task<List<BattleMessage>> MatchAsync(BattleDevice child, JsonNode board, Dictionary<string, int> health)
+    private static async Task<List<BattleMessage>> MatchAsync(BattleDevice child, JsonNode board, JsonNode? locks, Dictionary<string, int> health)
     {
-        var path = BattleDevice.ShortPath(board);
+        var path = BattleDevice.ShortPath(board, locks);
         var target = health.First(entry => entry.Key.StartsWith("ai-", StringComparison.Ordinal) && entry.Value > 0).Key;
         var pushes = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = path, targeted_pet = target });
         if (pushes[0].Type == "UPDATE_BOARD")

@@ -292,6 +292,7 @@ public sealed class PlayerBattleTests
         var first = (string)opening[2].Data["turn"]! == ann.Code ? ann : bob;
         var second = ReferenceEquals(first, ann) ? bob : ann;
         var board = opening[1].Data["board"]!;
+        JsonNode? locks = null;
 
         // Three moves each: every board counts its own child's paths, whoever moved.
         var devices = new[] { first, second };
@@ -299,20 +300,33 @@ public sealed class PlayerBattleTests
         for (var move = 0; move < 5; move++)
         {
             var (mover, other) = (devices[move % 2], devices[1 - move % 2]);
-            moved = await mover.SendAsync("MAKE_MATCH", new { userId = mover.Code, match = BattleDevice.ShortPath(board), targeted_pet = "" });
+            moved = await mover.SendAsync("MAKE_MATCH", new { userId = mover.Code, match = BattleDevice.ShortPath(board, locks), targeted_pet = "" });
             var heard = await other.PushesAsync();
-            board = moved[0].Data["board"]!;
+            (board, locks) = (moved[0].Data["board"]!, moved[0].Data["locked_index"]);
             var (moverLeft, otherLeft) = (2 - move / 2, move % 2 == 0 ? 3 - (move + 1) / 2 : 2 - move / 2);
             Assert.Equal((moverLeft, otherLeft), ((int)moved[0].Data["current_turn_to_lock"]!, (int)heard[0].Data["current_turn_to_lock"]!));
-            Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(moved)[..4]);
+            if (move == 4)
+            {
+                // The first child's third path runs its moves out: the other child's first pet throws three locks,
+                // which both boards then take.
+                Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "BUFFS_UPDATE", "UPDATE_BOARD", "START_TURN"], Types(moved)[..6]);
+                Assert.Equal(3, moved[4].Data["locked_index"]!.AsObject().Count(entry => (int)entry.Value! == 3));
+                Assert.Equal(moved[4].Data["locked_index"]!.ToJsonString(), heard.Last(push => push.Type == "UPDATE_BOARD").Data["locked_index"]!.ToJsonString());
+                (board, locks) = (moved[4].Data["board"]!, moved[4].Data["locked_index"]);
+            }
+            else
+            {
+                Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(moved)[..4]);
+            }
             Assert.DoesNotContain("QUESTION_ANSWER", Types(moved));
         }
 
         // The first child's board locked on its third path; the question waits for its next turn, not the other's.
-        var last = await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(board), targeted_pet = "" });
+        var last = await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(board, locks), targeted_pet = "" });
         Assert.Equal(("QUESTION_ANSWER", first.Code), (last[^1].Type, (string?)last[^1].Data["userId"]));
         Assert.Equal(0, (int)last[0].Data["current_turn_to_lock"]!);
-        board = last[0].Data["board"]!;
+        var board2 = last.Last(push => push.Type == "UPDATE_BOARD").Data;
+        (board, locks) = (board2["board"]!, board2["locked_index"]);
         await first.PushesAsync();
 
         // A wrong answer opens only the first child's lock; the second child, at 0 too, answers at once.
@@ -320,7 +334,7 @@ public sealed class PlayerBattleTests
         Assert.Equal(["WRONG_ANSWER", "START_TURN", "QUESTION_ANSWER"], Types(wrong));
         Assert.Equal(second.Code, (string?)wrong[2].Data["userId"]);
         await second.SendAsync("SUBMIT_ANSWER", new { userId = second.Code, correct_answer = true, question_id = 1, player_pet = "", targeted_pet = "" });
-        var path = await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(board), targeted_pet = "" });
+        var path = await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(board, locks), targeted_pet = "" });
         Assert.Equal(2, (int)path[0].Data["current_turn_to_lock"]!);
         Assert.Equal(3, (int)(await first.PushesAsync()).First(push => push.Type == "UPDATE_BOARD").Data["current_turn_to_lock"]!);
         Assert.DoesNotContain("QUESTION_ANSWER", Types(path));

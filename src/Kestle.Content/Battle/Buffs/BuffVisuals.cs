@@ -103,6 +103,11 @@ internal static class BuffVisuals
         }
         foreach (var value in new[] { 1, -1 })
         {
+            var locks = BuffsManager.GetID(null, new Buff(BuffType.LOCK_PIECES, value));
+            yield return Asset(locks, LockThrow(templates, locks));
+        }
+        foreach (var value in new[] { 1, -1 })
+        {
             var death = BuffsManager.GetID(null, new Buff(BuffType.DEATH, value));
             yield return Asset(death, Swap(templates, death, toSeed: true));
             var revive = BuffsManager.GetID(null, new Buff(BuffType.REVIVE, value));
@@ -249,6 +254,31 @@ internal static class BuffVisuals
     }
 
     // A glow round the pet with the buff's word and value rising over it, a puff of motes and a chime.
+    // The pet winds up and throws a grey lock at each piece its buff locks, one after another; each piece takes its
+    // lock as the throw lands. Played once: a later replay of the pet's buffs throws nothing again.
+    private static BuffVisualDriver LockThrow(Transform templates, string id)
+    {
+        var root = Root(templates, id);
+        var (pool, shot, blast) = Shots(root.Transform, Color.Hex("#8E9BB8"), 0.24f);
+        var spawner = root.AddComponent(new Spawner { _spawnerObj = pool.SceneObject, _defaultCapacity = 2 });
+        var windUp = root.AddComponent(new PlayAnimation { _animationToPlay = "Attack", _animationPlayerSetting = new AnimationPlaySettings { transitionTime = 0.025f } });
+        var throwing = root.AddComponent(new UpdateLockedPiecesOnGrid
+        {
+            _waitToEnd = true,
+            _projectileObject = shot,
+            _explosionObject = blast,
+            _projectileTime = 0.45f,
+            _explosionTime = 0.4f,
+            _originOffset = new Vector3(0.4f, 0.8f, 0f),
+            _destinationOffset = new Vector3(0f, 0f, -0.4f),
+            _movementCurveXY = Curve.Smooth((0f, 0f), (1f, 1f)),
+            _elevation = 1.6f,
+            _launchSfx = BuffSounds.Throw(),
+            _explodeSfx = BuffSounds.Hit(),
+        });
+        return Driver<BuffVisualDriver>(root, id, canLoop: false, spawner, windUp, throwing);
+    }
+
     private static BuffVisualDriver Glow(Transform templates, string id, Color colour, string word, bool sinking, BaseBuffVisualComponent? then = null)
     {
         var root = Root(templates, id);

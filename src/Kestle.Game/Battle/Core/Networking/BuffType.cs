@@ -26,4 +26,7 @@ public static class BuffType
     public const string MATCH_GROW = "match-grow";
     public const string DOT = "dot";
     public const string BLIND = "blind";
+
+    /// <summary>Pieces of the board locked by the pet; the buff carries the board update that lists them.</summary>
+    public const string LOCK_PIECES = "lock-pieces";
 }
