@@ -141,6 +141,25 @@ public sealed class CannonMachinesTests : ArcadeRulesTest
         Assert.Equal(onHead, ball.IsAlive() && ball.ActiveInHierarchy);
     }
 
+    // The HUD's count of baddies left reads the wave's count even when the HUD was hidden and shown after the wave
+    // set it (the run's start does so), counts each death and never goes below 0.
+    [Fact]
+    public void The_enemies_left_read_the_waves_count_after_the_hud_comes_back_and_count_down_to_0()
+    {
+        var hud = new SceneObject("EnemiesLeft", new Kestle.Engine.Canvas.RectTransform());
+        Keep(hud);
+        var text = hud.AddComponent<Kestle.Engine.Canvas.Label>();
+        var counter = hud.AddComponent(new TotalEnemiesRemainingController { enemiesRemainingText = text });
+        counter.UpdateEnemiesRemaining(4);
+        hud.SetActive(false);
+        Assert.Equal("Enemies: 0", text.Text);
+
+        hud.SetActive(true);
+        Assert.Equal("Enemies: 4", text.Text);
+        for (var death = 0; death < 5; death++) KestleCannonEventManager.onEnemyDeath?.Invoke(Vector3.Zero);
+        Assert.Equal(("Enemies: 0", 0), (text.Text, counter.remainingEnemies));
+    }
+
     // The blimp stops ten units short of the barricade's line and, at each drop moment, drops a baddie worth a point
     // that walks at its own pace to the blimp's target, counted as one more enemy left.
     [Fact]

@@ -33,7 +33,13 @@ public sealed class TotalEnemiesRemainingController : ManagedBehaviour
 
     protected override void OnAwake() => instance = this;
 
-    protected override void OnEnabled() => KestleCannonEventManager.onEnemyDeath += death;
+    // Shown again on coming back: the HUD is hidden and shown while the run starts, after the first wave has set its
+    // count, and the hidden counter read 0 over a field of baddies until the first of them died.
+    protected override void OnEnabled()
+    {
+        KestleCannonEventManager.onEnemyDeath += death;
+        Show();
+    }
 
     protected override void OnDisabled()
     {
