@@ -56,6 +56,7 @@ public sealed class DrawingAllocationTests : EngineTest
         var line = trail.AddComponent<LineRenderer>();
         line.SharedMaterial = new Material("Stroke") { Shader = "Unlit" };
         line.SetPositions([new Vector3(-2f, 0.5f, 0f), new Vector3(0f, 1.5f, 1f), new Vector3(2f, 0.5f, 0f)]);
+        (line.NumCapVertices, line.NumCornerVertices) = (4, 3);
 
         // The number of live particles swings from frame to frame; their storage settles at the largest.
         // The runtime may still be recompiling the hot paths on a busy machine, which it counts against the thread

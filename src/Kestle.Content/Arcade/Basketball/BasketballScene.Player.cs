@@ -57,6 +57,9 @@ public static partial class BasketballScene
             PlaneAxis = BSK_LaunchArcRender.Axis.YZ_Axis,
             swapAxis = true,
             origin = holder.Transform,
+            // A soft stroke: round ends and joints.
+            NumCapVertices = 4,
+            NumCornerVertices = 2,
         });
 
         var trail = new SceneObject("MoveTrail");

@@ -233,7 +233,7 @@ public static partial class CannonScene
         var arc = Node("Arc", world);
         var line = arc.AddComponent(new LineRenderer { Width = 0.08f, Color = new Color32(255, 255, 255) });
         line.SharedMaterial = new Material("CannonArc") { Shader = "Unlit" };
-        var render = arc.AddComponent(new LaunchArcRender { lineRendrer = line, Resolution = 24, percentage = 100f, PlaneAxis = LaunchArcRender.Axis.XY_Axis });
+        var render = arc.AddComponent(new LaunchArcRender { lineRendrer = line, Resolution = 24, percentage = 100f, PlaneAxis = LaunchArcRender.Axis.XY_Axis, NumCapVertices = 4, NumCornerVertices = 2 });
         arc.SetActive(false);
         var arrow = Node("Arrow", world, mouth);
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);

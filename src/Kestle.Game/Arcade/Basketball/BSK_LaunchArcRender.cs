@@ -10,7 +10,7 @@ namespace Kestle.Game.Arcade.Basketball;
 /// The aiming arc: the path of a ball thrown at the current speed and angle without drag, as a line of
 /// <see cref="Resolution"/> segments, drawn over <see cref="percentage"/> of its range in the plane chosen.
 /// </summary>
-public sealed class BSK_LaunchArcRender : ManagedBehaviour
+public sealed class BSK_LaunchArcRender : ManagedBehaviour, IUpdateLoop
 {
     public enum Axis
     {
@@ -22,6 +22,12 @@ public sealed class BSK_LaunchArcRender : ManagedBehaviour
     /// <summary>Draw once when the component starts.</summary>
     [Authored] public bool drawOnStart;
     [Authored] public LineRenderer? lineRendrer;
+
+    /// <summary>The vertices that round each end of the line, given to it every frame.</summary>
+    [Authored] public int NumCapVertices;
+
+    /// <summary>The vertices that round each joint of the line, given to it every frame.</summary>
+    [Authored] public int NumCornerVertices;
     [Authored] public int Resolution = 10;
     [Authored] public float percentage;
     [Authored] public Axis PlaneAxis = Axis.XY_Axis;
@@ -37,6 +43,8 @@ public sealed class BSK_LaunchArcRender : ManagedBehaviour
     public float maxDistance;
     public Vector3[] arcArray = [];
 
+    private Vector3[] placed = [];
+
     protected override void OnAwake()
     {
         if (!lineRendrer.IsAlive()) lineRendrer = GetComponent<LineRenderer>() ?? SceneObject.GetComponentInChildren<LineRenderer>();
@@ -45,6 +53,14 @@ public sealed class BSK_LaunchArcRender : ManagedBehaviour
     }
 
     protected override void OnEnabled() => HideLine();
+
+    /// <summary>Gives the line its rounding, which the scene may change while the game runs.</summary>
+    public void OnUpdate(float delta)
+    {
+        if (!lineRendrer.IsAlive()) return;
+        lineRendrer!.NumCapVertices = Math.Max(NumCapVertices, 0);
+        lineRendrer.NumCornerVertices = Math.Max(NumCornerVertices, 0);
+    }
 
     protected override void OnStart()
     {
@@ -65,7 +81,8 @@ public sealed class BSK_LaunchArcRender : ManagedBehaviour
         if (origin.IsAlive())
         {
             var at = origin!.Position;
-            var placed = new Vector3[points.Length];
+            // Redrawn every aiming frame: the placed points are kept, and the line takes as many again in place.
+            if (placed.Length != points.Length) placed = new Vector3[points.Length];
             for (var i = 0; i < points.Length; i++) placed[i] = at + points[i];
             lineRendrer!.SetPositions(placed);
         }

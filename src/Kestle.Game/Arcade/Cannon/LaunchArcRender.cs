@@ -11,7 +11,7 @@ namespace Kestle.Game.Arcade.Cannon;
 /// may fall, as a line of <see cref="Resolution"/> segments in the plane chosen. At a <see cref="percentage"/> of 100
 /// it ends where the ball comes down to that height.
 /// </summary>
-public sealed class LaunchArcRender : ManagedBehaviour
+public sealed class LaunchArcRender : ManagedBehaviour, IUpdateLoop
 {
     public enum Axis
     {
@@ -21,6 +21,12 @@ public sealed class LaunchArcRender : ManagedBehaviour
     }
 
     [Authored] public LineRenderer? lineRendrer;
+
+    /// <summary>The vertices that round each end of the line, given to it every frame.</summary>
+    [Authored] public int NumCapVertices;
+
+    /// <summary>The vertices that round each joint of the line, given to it every frame.</summary>
+    [Authored] public int NumCornerVertices;
     [Authored] public int Resolution = 10;
     [Authored] public float percentage = 100f;
     [Authored] public Axis PlaneAxis = Axis.XY_Axis;
@@ -103,6 +109,14 @@ public sealed class LaunchArcRender : ManagedBehaviour
     }
 
     protected override void OnEnabled() => HideLine();
+
+    /// <summary>Gives the line its rounding, which the scene may change while the game runs.</summary>
+    public void OnUpdate(float delta)
+    {
+        if (!lineRendrer.IsAlive()) return;
+        lineRendrer!.NumCapVertices = Math.Max(NumCapVertices, 0);
+        lineRendrer.NumCornerVertices = Math.Max(NumCornerVertices, 0);
+    }
 
     private Vector3 ArcPoint(float t)
     {
