@@ -37,7 +37,7 @@ public static class RaceScene
         Music(stage.Transform);
 
         var hud = RaceHud.Build();
-        RaceSequences.Build(stage.Transform, hud, world);
+        RaceSequences.Build(stage.Transform, hud, world.Tunnel.SceneObject, world.FinalLap.SceneObject);
         var questions = QuestionScreen.Build("RaceQuestionScreen");
         var screen = questions.GetComponent<QuestionScreenUI>()!;
         // The race waits for its questions with dots of its own, and counts points, not droplets.

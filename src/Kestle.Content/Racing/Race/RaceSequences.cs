@@ -1,4 +1,3 @@
-using Kestle.Content.Racing.World;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
@@ -26,12 +25,16 @@ public static class RaceSequences
     private static readonly PlayableToggle Hidden = new(true, false, false, false);
     private static readonly PlayableToggle Shown = new(true, true, true, true);
 
-    public static RacersRaceTimeline Build(Transform parent, RaceHud.Parts hud, RaceWorld.Parts world)
+    /// <summary>
+    /// The sequences under <paramref name="parent"/>, driving <paramref name="hud"/>, the world's
+    /// <paramref name="tunnel"/> and its switch <paramref name="rideInFront"/> that stands the child's ride before it.
+    /// </summary>
+    public static RacersRaceTimeline Build(Transform parent, RaceHud.Parts hud, SceneObject tunnel, SceneObject rideInFront)
     {
         var holder = Node("RaceSequences", parent);
-        var reset = Reset(Node("Reset", holder.Transform), hud, world);
+        var reset = Reset(Node("Reset", holder.Transform), hud, tunnel, rideInFront);
         var start = Start(Node("Start", holder.Transform), hud);
-        var lap = FinalLap(Node("FinalLap", holder.Transform), hud, world);
+        var lap = FinalLap(Node("FinalLap", holder.Transform), hud, tunnel, rideInFront);
         var finish = Finish(Node("Finish", holder.Transform), hud);
         return holder.AddComponent(new RacersRaceTimeline
         {
@@ -46,11 +49,11 @@ public static class RaceSequences
     }
 
     // Waiting for the racers: the ready count alone, the tunnel shut.
-    private static TimelinePlayer Reset(SceneObject node, RaceHud.Parts hud, RaceWorld.Parts world)
+    private static TimelinePlayer Reset(SceneObject node, RaceHud.Parts hud, SceneObject tunnel, SceneObject rideInFront)
     {
         var (player, timeline) = Sequence(node, "RaceReset", 0.1);
         Switch(player, timeline, "Ready", hud.Ready, (0, 0.1, Shown));
-        SceneObject[] hidden = [.. hud.Countdown, hud.FinalLap, hud.Finish, world.Tunnel.SceneObject, world.FinalLap.SceneObject];
+        SceneObject[] hidden = [.. hud.Countdown, hud.FinalLap, hud.Finish, tunnel, rideInFront];
         for (var i = 0; i < hidden.Length; i++) Switch(player, timeline, "Hidden" + i, hidden[i], (0, 0.1, Hidden));
         Fade(player, timeline, "Readouts", hud.RaceReadouts, 0, 0.1, 0f, 0f);
         return player;
@@ -70,12 +73,12 @@ public static class RaceSequences
         return player;
     }
 
-    private static TimelinePlayer FinalLap(SceneObject node, RaceHud.Parts hud, RaceWorld.Parts world)
+    private static TimelinePlayer FinalLap(SceneObject node, RaceHud.Parts hud, SceneObject tunnel, SceneObject rideInFront)
     {
         var (player, timeline) = Sequence(node, "RaceFinalLap", 6);
         // From a second into the last lap the world's camera draws nothing: the tunnel must be open by then.
-        Switch(player, timeline, "Tunnel", world.Tunnel.SceneObject, (-FinalLapOffset, 0.5, ShownFromThen));
-        Switch(player, timeline, "RideInFront", world.FinalLap.SceneObject, (-FinalLapOffset, 0.5, ShownFromThen));
+        Switch(player, timeline, "Tunnel", tunnel, (-FinalLapOffset, 0.5, ShownFromThen));
+        Switch(player, timeline, "RideInFront", rideInFront, (-FinalLapOffset, 0.5, ShownFromThen));
         Switch(player, timeline, "Banner", hud.FinalLap, (-FinalLapOffset, 2.5, ShownDuring));
         return player;
     }

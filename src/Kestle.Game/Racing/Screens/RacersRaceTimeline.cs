@@ -74,9 +74,11 @@ public sealed class RacersRaceTimeline : ManagedBehaviour, IListener<RacersRoomU
                 ShowEnd(director);
                 continue;
             }
-            // Playing starts from the sequence's initial time, so the play head is moved once it runs.
+            // Playing starts from the sequence's initial time, so the play head is moved once it runs: forward by
+            // stepping, so that what the skipped part switched on or off stands as it would have.
             director.Play();
-            director.Time = local / 1000f;
+            if (local > 0) director.Advance(local / 1000f);
+            else director.Time = local / 1000f;
             Log.Color(LogColor.Yellow, $"[RacersRaceTimeline] clip {director.SceneObject.Name} with anchor {clip.Anchor}");
         }
     }
@@ -117,12 +119,12 @@ public sealed class RacersRaceTimeline : ManagedBehaviour, IListener<RacersRoomU
         Seek(GetElapsedTime());
     }
 
-    // Shows a sequence's last frame and holds it there: a stop would leave its clips and undo that frame.
+    // Steps a sequence through to its end and stops it there: what it left switched stays so, and a sequence held
+    // paused would keep writing its last frame over the sequences that follow it.
     private static void ShowEnd(TimelinePlayer director)
     {
         director.Play();
-        director.Time = director.Duration;
-        director.Evaluate();
-        director.Pause();
+        director.Advance(director.Duration);
+        director.Stop();
     }
 }

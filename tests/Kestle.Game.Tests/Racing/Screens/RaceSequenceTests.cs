@@ -1,0 +1,123 @@
+using Kestle.Content.Racing.Race;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Racing.State;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Racing.Screens;
+
+/// <summary>The race screen's sequences on the race clock, from the countdown push to the finish.</summary>
+[Collection(GameStatics.Name)]
+public sealed class RaceSequenceTests : IDisposable
+{
+    private const string Me = "ME111";
+    private static readonly DateTimeOffset Start = new(2026, 12, 31, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly LogScope log = new();
+    private readonly TimeProvider previousClock = Time.Clock;
+    private readonly SteppedClock clock = new(Start);
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly RaceHud.Parts hud;
+    private readonly SceneObject stage = new("Stage");
+    private readonly SceneObject tunnel = new("Tunnel");
+    private readonly SceneObject rideInFront = new("RideInFront");
+    private readonly RacersRaceTimeline sequences;
+
+    public RaceSequenceTests()
+    {
+        Time.Clock = clock;
+        Time.TimeScale = 1;
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        EngineFrames.WithAnimation();
+        RacersGameManager.Reset();
+        RacersGameManager.Dispatch(RacersMachineOp.AllPlayers, new RacersMachineAllPlayers([Visual(Me), Visual("RIVAL1")], Me));
+        hud = RaceHud.Build();
+        // A tunnel left open by the race before.
+        tunnel.SetActive(true);
+        rideInFront.SetActive(false);
+        stage.SetActive(false);
+        sequences = RaceSequences.Build(stage.Transform, hud, tunnel, rideInFront);
+    }
+
+    public void Dispose()
+    {
+        foreach (var made in (SceneObject[])[stage, hud.Root, tunnel, rideInFront]) made.DestroyImmediate();
+        RacersGameManager.Reset();
+        Time.Clock = previousClock;
+        FrameLoop.Set(loop);
+        log.Dispose();
+    }
+
+    [Fact]
+    public void The_countdown_gives_the_ready_count_way_to_three_two_one_go_and_the_last_lap_opens_the_tunnel()
+    {
+        stage.SetActive(true);
+        Play(0.2);
+        Assert.True(hud.Ready.ActiveSelf);
+        Assert.False(tunnel.ActiveSelf);
+        Assert.Equal(0f, hud.RaceReadouts.Alpha);
+
+        // A race of 24 s whose last lap is its final 20: the lap begins 4 s after the start, 11 s after the push.
+        RacersGameManager.Dispatch(RacersMachineOp.StartCountDown, new RacersMachineStartCountdown(24, 15, 20));
+        Play(0.5);
+        Assert.True(hud.Ready.ActiveSelf);
+        Play(1.0);
+        Assert.False(hud.Ready.ActiveSelf);
+        Play(3.0);
+        Assert.Equal(["Three"], Shown());
+        Play(2.0);
+        Assert.Equal(["One"], Shown());
+        Play(1.3);
+        Assert.Equal(["Go"], Shown());
+        Assert.InRange(hud.RaceReadouts.Alpha, 0.5f, 1f);
+        Play(1.5);
+        Assert.Empty(Shown());
+        Assert.Equal(1f, hud.RaceReadouts.Alpha);
+        Assert.False(tunnel.ActiveSelf);
+
+        Play(2.0);
+        Assert.True(tunnel.ActiveSelf);
+        Assert.True(rideInFront.ActiveSelf);
+        Assert.True(hud.FinalLap.ActiveSelf);
+        Play(3.0);
+        Assert.False(hud.FinalLap.ActiveSelf);
+        Assert.True(tunnel.ActiveSelf);
+
+        Play(18.0);
+        Assert.True(hud.Finish.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_child_who_comes_in_during_the_race_sees_it_as_it_stands_without_a_countdown()
+    {
+        RacersGameManager.Dispatch(RacersMachineOp.StartCountDown, new RacersMachineStartCountdown(90, 15, 20));
+        clock.Advance(TimeSpan.FromSeconds(12));
+
+        stage.SetActive(true);
+        Play(0.1);
+
+        Assert.False(hud.Ready.ActiveSelf);
+        Assert.Empty(Shown());
+        Assert.Equal(1f, hud.RaceReadouts.Alpha);
+        // The tunnel of the race before is shut until this race's last lap.
+        Assert.False(tunnel.ActiveSelf);
+        Assert.Same(sequences, stage.GetComponentInChildren<RacersRaceTimeline>());
+    }
+
+    private string[] Shown() => [.. hud.Countdown.Where(shout => shout.ActiveSelf).Select(shout => shout.Name)];
+
+    // The race clock and the frames move together, a sixtieth at a time.
+    private void Play(double seconds)
+    {
+        for (var frame = 0; frame < (int)Math.Round(seconds * 60); frame++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+            EngineFrames.Run();
+        }
+    }
+
+    private static RacersPlayerVisual Visual(string code) => new(code, code, null, "bf401e10", "", false);
+}
