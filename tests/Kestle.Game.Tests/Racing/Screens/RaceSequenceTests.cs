@@ -109,15 +109,8 @@ public sealed class RaceSequenceTests : IDisposable
 
     private string[] Shown() => [.. hud.Countdown.Where(shout => shout.ActiveSelf).Select(shout => shout.Name)];
 
-    // The race clock and the frames move together, a sixtieth at a time.
-    private void Play(double seconds)
-    {
-        for (var frame = 0; frame < (int)Math.Round(seconds * 60); frame++)
-        {
-            clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
-            EngineFrames.Run();
-        }
-    }
+    // Each frame moves the race clock on by its sixtieth.
+    private static void Play(double seconds) => EngineFrames.Run((int)Math.Round(seconds * 60));
 
     private static RacersPlayerVisual Visual(string code) => new(code, code, null, "bf401e10", "", false);
 }
