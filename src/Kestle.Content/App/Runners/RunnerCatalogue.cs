@@ -76,6 +76,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(SeasonRewardsRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.RewardsKey)),
             new RunnerMetadata(typeof(SeasonXpRewardsRunner), new AssetReferenceScene(Rewards.SeasonPass.NewSeasonWindows.RevealKey)),
             new RunnerMetadata(typeof(LeaderboardRunner), new AssetReferenceScene(Rewards.Leaderboards.LeaderboardWindow.Key)),
+            new RunnerMetadata(typeof(LeaderboardRewardRunner), new AssetReferenceScene(Rewards.Leaderboards.CollectLBRewardsWindow.Key)),
             new RunnerMetadata(typeof(SpecialRewardsRunner), new AssetReferenceScene(Rewards.Special.SpecialRewardsWindow.Key)),
             new RunnerMetadata(typeof(GameLocksRunner), new AssetReferenceScene(Locks.GameLocksWindow.Key)),
             new RunnerMetadata(typeof(BuildingRunner), new AssetReferenceScene(World.Island.BuildingScene.Key)),
