@@ -23,7 +23,7 @@ namespace Kestle.Game.Data;
 /// </summary>
 public class PetBattleDataBase : IDataBase
 {
-    private const long TimerStepMs = 3_600_000;
+    private const long ClockLookMs = 60_000;
 
     private CancellationTokenSource? _cts;
 
@@ -157,15 +157,19 @@ public class PetBattleDataBase : IDataBase
         TimerTick(remaining, token).Forget("the pet battle maps' global timer");
     }
 
-    /// <summary>Waits out the period in slices of at most an hour of game time, then refreshes the maps when signed in.</summary>
+    /// <summary>
+    /// Waits out the period on the clock, looking at it at least once a minute of game time, then refreshes the maps
+    /// when signed in. The period ends when the date passes its end, also when the computer slept or the clock was
+    /// moved on meanwhile, which counting seconds of play alone would miss until that many more had been played.
+    /// </summary>
     public async Task TimerTick(long remainingTime, CancellationToken token)
     {
-        var remaining = remainingTime;
-        while (remaining >= 0 && !EngineUtils.IsTokenInvalidOrCancelled(token))
+        var end = Engine.Frames.Time.Clock.GetUtcNow().ToUnixTimeMilliseconds() + remainingTime;
+        while (!EngineUtils.IsTokenInvalidOrCancelled(token))
         {
-            var slice = remaining >= TimerStepMs ? TimerStepMs : remaining % TimerStepMs;
-            if (!await Wait.TrySecondsAsync(slice / 1000.0, token)) return;
-            remaining -= TimerStepMs;
+            var left = end - Engine.Frames.Time.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+            if (left < 0) break;
+            if (!await Wait.TrySecondsAsync(Math.Min(left + 1, ClockLookMs) / 1000.0, token)) return;
         }
 
         if (EngineUtils.IsTokenInvalidOrCancelled(token)) return;

@@ -277,6 +277,22 @@ public sealed class PetBattleDataBaseTests : IDisposable
     }
 
     [Fact]
+    public async Task A_clock_moved_past_the_period_s_end_refreshes_the_maps_within_a_minute_of_play()
+    {
+        await Metadata();
+        Assert.True(await Load());
+        _ = await LocalServer.Finish(battles.GetMap("9770b509", BattleMode.EASY));
+        LocalServer.RunUntil(() => mapFetches == 2);
+
+        // A computer that slept through the night, or a clock moved on, wakes to the next day's plays.
+        clock.Advance(TimeSpan.FromDays(1));
+        RunGameTime(61);
+        LocalServer.RunUntil(() => mapFetches == 4);
+
+        Assert.Equal(4, mapFetches);
+    }
+
+    [Fact]
     public async Task A_period_that_ends_signed_out_or_after_a_stop_refreshes_nothing()
     {
         await Metadata(HourMs);
