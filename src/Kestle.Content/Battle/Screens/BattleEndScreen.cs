@@ -62,7 +62,9 @@ public static class BattleEndScreen
         teamsRect.SizeDelta = new Vector2(0, TeamsHeight);
 
         var banner = Banner(out var mask, out var bannerFace, out var title);
-        var proceed = GoButton(GameEnd.NextLabel, out var proceedPress, Icon.Next);
+        // Standing alone in its holder, the button takes its size from its words and icon.
+        var proceed = GoButton(GameEnd.NextLabel, out var proceedPress, Icon.Next)
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         var proceedButton = proceed.AddComponent(new TextButton { button = proceedPress, label = proceed.GetComponentInChildren<Label>()! });
         var proceedHolder = Element("ProceedHolder", proceed.At(new Vector2(0.5f, 0.5f))).At(new Vector2(0.5f, 0f), new Vector2(0, -150));
         ((RectTransform)proceedHolder.Transform).Pivot = new Vector2(0.5f, 0f);

@@ -72,6 +72,8 @@ public sealed class PauseMenuUI : ManagedBehaviour
         if (Instance is not { } menu) return;
         menu.Toggle(false);
         menu.Enabled = false;
+        // Turning the menu off stops its closing fade where it began: it goes at once, not left over the end screen.
+        menu.ApplyDisplayed(false);
         menu.buttonPVE.SetActive(false);
         menu.buttonPVP.SetActive(false);
         menu.buttonSpectating.SetActive(false);

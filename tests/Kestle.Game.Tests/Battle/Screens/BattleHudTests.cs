@@ -102,6 +102,20 @@ public sealed class BattleHudTests : IDisposable
     }
 
     [Fact]
+    public void The_battle_s_end_takes_an_open_menu_away_at_once()
+    {
+        menu.Toggle(true);
+        EngineFrames.Run(30);
+
+        PauseMenuUI.Dismiss();
+        EngineFrames.Run(30);
+
+        Assert.Equal(0f, menu.rootGroup.Alpha);
+        Assert.False(menu.rootGroup.BlocksRaycasts);
+        Assert.False(PauseMenuUI.IsPaused);
+    }
+
+    [Fact]
     public void Forfeit_asks_the_server_first_waits_five_seconds_for_it_then_leaves_the_battle_here()
     {
         var machine = manager.PPBStateMachineController!;

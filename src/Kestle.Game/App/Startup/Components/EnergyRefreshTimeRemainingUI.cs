@@ -8,18 +8,19 @@ namespace Kestle.Game.App.Startup.Components;
 
 /// <summary>
 /// Counts down to the next point of energy in whole minutes, rounded up; while the left Control key is held it shows
-/// the seconds. At the end the last text stays.
+/// the seconds. At the end the last text stays. It counts on the clock, as the server grows the energy: after the
+/// computer slept, or the clock was moved on, it shows what is truly left.
 /// </summary>
 public sealed class EnergyRefreshTimeRemainingUI : Component
 {
     [Authored] internal Label? _text;
-    private double _arrivesAt;
+    private DateTimeOffset _arrivesAt;
     private int _lastShown = -1;
 
     /// <summary>The next point arrives <paramref name="secondsLeft"/> seconds from now.</summary>
     public void SetTimeToNextEnergy(double secondsLeft)
     {
-        _arrivesAt = Time.ScaledTime + secondsLeft;
+        _arrivesAt = Time.Clock.GetUtcNow().AddSeconds(secondsLeft);
         _lastShown = -1;
         Show();
     }
@@ -28,7 +29,7 @@ public sealed class EnergyRefreshTimeRemainingUI : Component
 
     private void Show()
     {
-        var left = (int)(_arrivesAt - Time.ScaledTime);
+        var left = (int)(_arrivesAt - Time.Clock.GetUtcNow()).TotalSeconds;
         if (left < 1) return;
         var control = Keyboard.Current?[Key.LeftCtrl];
         var flipped = control is { } key && (key.WasPressedThisUpdate || key.WasReleasedThisUpdate);
