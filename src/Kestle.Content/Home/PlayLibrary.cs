@@ -61,14 +61,19 @@ internal static class PlayLibrary
             PetTeam(shared),
             Greenhouse(shared));
 
-        var races = Shelf("Racers", 3,
-            Opener<OpenGarage>("Garage", Palette.Chosen, Icon.Key, shared, out var garage),
-            Opener<OpenClassCup>("Class Cup", Palette.Reward, Icon.School, shared, out var classCup),
-            GrandPrix(shared, out var grandPrix),
-            Opener<OpenHostGame>("Host a Race", Palette.Help, Icon.Friends, shared, out var host),
-            CodeEntry(shared, out var code),
-            Opener<OpenRacersLobby>("Back to the Race", Palette.Go, Icon.Play, shared),
-            Opener<OpenKestleRacersAd>("What are races?", Palette.Quiet, Icon.Help, shared));
+        // The code's field and its Join are a row of their own: beside two buttons they ran past a 1280-wide window.
+        var races = Shelf("Racers",
+            [
+                Opener<OpenGarage>("Garage", Palette.Chosen, Icon.Key, shared, out var garage),
+                Opener<OpenClassCup>("Class Cup", Palette.Reward, Icon.School, shared, out var classCup),
+                GrandPrix(shared, out var grandPrix),
+            ],
+            [
+                Opener<OpenHostGame>("Host a Race", Palette.Help, Icon.Friends, shared, out var host),
+                Opener<OpenRacersLobby>("Back to the Race", Palette.Go, Icon.Play, shared),
+            ],
+            [CodeEntry(shared, out var code)],
+            [Opener<OpenKestleRacersAd>("What are races?", Palette.Quiet, Icon.Help, shared)]);
         var lockIcon = Picture(Icon.Lock);
         lockIcon.Transform.SetParent(garage.Transform, keepWorldPose: false);
         garage._lockIcon = lockIcon;
@@ -195,9 +200,11 @@ internal static class PlayLibrary
 
     // A row of cards sized to them and centred on the screen, however many there are.
     // The cards stand in rows of the given length, so that every card keeps inside the window at either shape.
-    private static SceneObject Shelf(string name, int perRow, params SceneObject[] cards)
+    private static SceneObject Shelf(string name, int perRow, params SceneObject[] cards) => Shelf(name, [.. cards.Chunk(perRow)]);
+
+    private static SceneObject Shelf(string name, params SceneObject[][] cardRows)
     {
-        var rows = cards.Chunk(perRow).Select(row => Row(row)).ToArray();
+        var rows = cardRows.Select(row => Row(row)).ToArray();
         var shelf = (rows.Length == 1 ? rows[0] : Column(rows))
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         // Its middle keeps a little below the window's, clear of the tabs along the top.

@@ -1,4 +1,5 @@
 using Kestle.Content.Learning;
+using Kestle.Content.Racing.Ranks;
 using Kestle.Content.Racing.World;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Audio;
@@ -37,6 +38,10 @@ public static class RaceScene
         Music(stage.Transform);
 
         var hud = RaceHud.Build();
+        // The places stand under the time and the score, below the race's banners and its pause menu.
+        var column = RankColumn.Build(ranker, out var ranks);
+        column.Transform.SetParent(hud.Root.Transform, keepWorldPose: false);
+        column.Transform.SiblingIndex = hud.RaceReadouts.Transform.SiblingIndex + 1;
         RaceSequences.Build(stage.Transform, hud, world.Tunnel.SceneObject, world.FinalLap.SceneObject);
         var questions = QuestionScreen.Build("RaceQuestionScreen");
         var screen = questions.GetComponent<QuestionScreenUI>()!;
@@ -56,6 +61,7 @@ public static class RaceScene
             _loader = loader,
             _ranker = ranker,
             _questionUI = panel,
+            _ranksScrollView = ranks,
             cameraEntries = [new CameraEntry(world.Eye)],
             otherObjects = [stage, hud.Root],
             widgets = [screen],

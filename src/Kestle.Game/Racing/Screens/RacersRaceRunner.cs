@@ -21,6 +21,7 @@ public sealed class RacersRaceRunner : RunnerBase<RacersRaceRunner>
     [Authored] internal RacersRaceLoader? _loader;
     [Authored] internal RacersRaceRanker? _ranker;
     [Authored] internal RacersQuestionUI? _questionUI;
+    [Authored] internal RacerRankView? _ranksScrollView;
 
     /// <summary>The race's own ranking, read by the rides' catch-up and the rank column.</summary>
     public RacersRaceRanker? Ranker => _ranker.IsAlive() ? _ranker : null;
@@ -52,6 +53,7 @@ public sealed class RacersRaceRunner : RunnerBase<RacersRaceRunner>
             if (_awaitFirstQuestion) await Wait.UntilAsync(questions.HasLoadedQuestion, DestroyCancellationToken);
         }
         Ranker?.PopulateData();
+        if (_ranksScrollView.IsAlive()) _ranksScrollView!.PopulateData();
 
         var ok = await base.Run(transition);
         if (_applyCameraHack) RotateOverlayStack();
