@@ -34,6 +34,8 @@ internal sealed class BenchCommand : IDevCommand
                     a Saturday at noon, once it has settled
           battle    frame time and allocations in a pet battle against the computer, the first stage of the green map
                     started from the developer console, on the child's turn once the opening has played
+          race      frame time and allocations in a grand prix against the bots, from the play screen's Races tab, a
+                    few seconds after its start
         The bench plays the game in developer mode, since it answers through the console. It exits with 1 when a
         figure misses its goal or cannot be measured.
         """;
@@ -89,7 +91,7 @@ internal sealed class BenchCommand : IDevCommand
 
     // The figures in groups measured together: the mesher, the game's start and home screen, a new child's first road,
     // the long soak, the server, and the scenes a child goes to from home.
-    private static readonly string[] Groups = ["mesh", "home", "road", "soak", "answers", "plaza", "battle"];
+    private static readonly string[] Groups = ["mesh", "home", "road", "soak", "answers", "plaza", "battle", "race"];
 
     private static async Task<int> RunAsync(int runs, string? only, int soakRounds)
     {
@@ -120,6 +122,7 @@ internal sealed class BenchCommand : IDevCommand
         if (only is null or "answers") Report([await AnswerFigure.MeasureAsync(runs)]);
         if (only is null or "plaza") Report(await SceneFigure.Plaza.MeasureAsync(runs, Frames, Width, Height));
         if (only is null or "battle") Report(await SceneFigure.Battle.MeasureAsync(runs, Frames, Width, Height));
+        if (only is null or "race") Report(await SceneFigure.Race.MeasureAsync(runs, Frames, Width, Height));
         return met ? 0 : 1;
 
         // Each group's rows are printed once it is measured, so that a long bench shows its figures as it goes and a

@@ -33,6 +33,13 @@ internal sealed record SceneFigure(string Group, string Where, Func<DriveRun, Ta
     /// </summary>
     public static SceneFigure Battle { get; } = new("battle", "a pet battle against the computer on the child's turn", EnterBattleAsync) { AllocationGoal = 512 };
 
+    /// <summary>
+    /// A grand prix from the play screen's Races tab, against the bots that fill it; it counts as entered once the
+    /// countdown's "Go!" shows, and is measured a few seconds into the race, the child's first question up. The goal is
+    /// the issue's: under 256 bytes a frame.
+    /// </summary>
+    public static SceneFigure Race { get; } = new("race", "a grand prix a few seconds after its start", EnterRaceAsync) { AllocationGoal = 256 };
+
     /// <summary>The most the scene's settled frame may allocate on the main thread.</summary>
     public double AllocationGoal { get; init; }
 
@@ -111,6 +118,22 @@ internal sealed record SceneFigure(string Group, string Where, Func<DriveRun, Ta
             await game.DoAsync("wait 0.5");
         }
         throw new BenchFailure("the battle never came to the child's turn");
+    }
+
+    private static async Task EnterRaceAsync(DriveRun game)
+    {
+        await game.DoAsync("tap Play");
+        await game.TappableAsync("Races");
+        await game.DoAsync("tap Races");
+        await game.TappableAsync("Grand Prix");
+        await game.DoAsync("tap Grand Prix");
+        // The lobby fills with bots and the race loads on the server's own time: a few minutes at most.
+        for (var tries = 0; tries < 600; tries++)
+        {
+            if ((await game.TextsAsync()).Any(shown => shown.Is("Go!"))) return;
+            await game.DoAsync("wait 0.5");
+        }
+        throw new BenchFailure("the grand prix never came to its start");
     }
 
     // Moves the game's clock, and its server's, on to the next given day at the given hour.

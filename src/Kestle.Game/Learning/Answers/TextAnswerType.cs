@@ -11,6 +11,9 @@ public sealed class TextAnswerType : OptionsAnswerTypeBase
     public const float WIDTH_NORMAL = 470;
     public const float WIDTH_MATH_FACTS = 312;
 
+    /// <summary>Two to a row inside the race's narrower window.</summary>
+    public const float WIDTH_KESTLE_RACERS = 264;
+
     [Authored] public GridLayoutGroup? grid;
 
     /// <summary>Whether the buttons show their speakers; it takes effect at the next refresh.</summary>
@@ -24,7 +27,8 @@ public sealed class TextAnswerType : OptionsAnswerTypeBase
         if (grid.IsAlive())
         {
             var mathFact = UserDataBaseProvider.QuestionDataBase?.CurrentQuestion.math_fact == true;
-            grid!.CellSize = new Vector2(mathFact ? WIDTH_MATH_FACTS : WIDTH_NORMAL, grid.CellSize.Y);
+            var width = !mathFact ? WIDTH_NORMAL : QuestionDataBase.IsInKestleRacers ? WIDTH_KESTLE_RACERS : WIDTH_MATH_FACTS;
+            grid!.CellSize = new Vector2(width, grid.CellSize.Y);
         }
         for (var index = 0; index < data.Count && index < options.Length; index++)
         {
