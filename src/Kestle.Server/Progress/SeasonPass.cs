@@ -153,7 +153,7 @@ public static class SeasonPass
             "ON CONFLICT (account_id) DO UPDATE SET season = @season, earned = @earned",
             ("account", context.AccountId), ("season", season), ("earned", earned));
         if (told is { } before && before.Season == season && earned > before.Earned)
-            context.Push(context.AccountId, UpdatedPush, await ReadAsync(context, now, earned));
+            context.Push(context.AccountId, UpdatedPush, await ReadAsync(context, now, earned), Network.Main);
     }
 
     private sealed record Told(long Season, long Earned);

@@ -52,7 +52,7 @@ internal static class QuestProgress
                 "INSERT INTO quest_marks (account_id, quest_id, since, status) VALUES (@a, @q, @since, @status) " +
                 "ON CONFLICT (account_id, quest_id) DO UPDATE SET since = @since, status = @status",
                 ("a", accountId), ("q", quest.Id), ("since", quest.AddedAt), ("status", quest.Status));
-            context.Push(accountId, quest.Completed ? CompletedPush : ProgressPush, new QuestUpdatedPush(quest));
+            context.Push(accountId, quest.Completed ? CompletedPush : ProgressPush, new QuestUpdatedPush(quest), Network.Main);
             // A quest is done once a period, so its experience reaches the season pass once.
             if (quest.Completed)
                 await SeasonPass.EarnAsync(context.Data, accountId, quest.Reward.Qty, "quest " + quest.Id, context.Clock.UnixMilliseconds);

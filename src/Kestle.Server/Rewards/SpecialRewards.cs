@@ -45,7 +45,7 @@ internal static class SpecialRewards
         foreach (var goal in await ListAsync(context.Data, context.AccountId))
         {
             if (goal.Collectable && !ready.Contains(goal.Id))
-                context.Push(context.AccountId, UpdatedPush, new SpecialRewardUpdatedPush(goal));
+                context.Push(context.AccountId, UpdatedPush, new SpecialRewardUpdatedPush(goal), Network.Main);
         }
     }
 
