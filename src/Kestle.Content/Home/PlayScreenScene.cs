@@ -65,6 +65,13 @@ public static class PlayScreenScene
         var rewards = RewardButton("Rewards", out var rewardsButton, Icon.Gift);
         rewards.AddComponent(new SpecialRewardsButton { _button = rewardsButton });
 
+        // The video that shows how the games are played, which a tutorial points the child to once the first pets,
+        // battle and one-time reward are behind them.
+        var video = StatefulMainButton("Videos", Palette.Help, out var videoButton, Icon.Camera);
+        videoButton._buttonLock = shared;
+        video.AddComponent(new OpenPetBattleTutorial { Button = videoButton });
+        video.Tagged(VideoRedirectionTutorial.TUTORIAL_VIDEO_BTN);
+
         var library = PlayLibrary.Build(shared);
         // The arcade, when this build has a game of it, opens the play library on its tab.
         var arcade = library.Opener is { } opener ? Opener(opener, "Arcade", Palette.Reward, Icon.Star, shared) : null;
@@ -81,9 +88,11 @@ public static class PlayScreenScene
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
             Sized(rewards).At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin)),
             Sized(present).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin - 140)),
+            Sized(video).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin - 160)),
             library.Root,
             // Over the library and its game cards too, where a game's price is paid and counted down.
-            kp);
+            kp,
+            TutorialElements.Mask(VideoRedirectionTutorial.TUTORIAL_VIDEO_MASK));
         screen.AddComponent<CanvasGroup>();
         var widget = screen.AddComponent(new PlayScreenWidget
         {

@@ -22,6 +22,7 @@ public static class TutorialScripts
     public const string PetSproutKey = "Tutorials/Scripts/PetSprout";
     public const string CollectOneTimeRewardKey = "Tutorials/Scripts/CollectOneTimeReward";
     public const string ConnectPiecesKey = "Tutorials/Scripts/ConnectPieces";
+    public const string VideoRedirectionKey = "Tutorials/Scripts/VideoRedirection";
 
     [AssetBuilder(SettingsKey)]
     public static TutorialsSO Settings() => new()
@@ -38,6 +39,7 @@ public static class TutorialScripts
             new(PetSproutTutorial.ID, new AssetReference(PetSproutKey)),
             new(CollectOneTimeRewardTutorial.ID, new AssetReference(CollectOneTimeRewardKey)),
             new(ConnectPuzzlePiecesTutorial.ID, new AssetReference(ConnectPiecesKey)),
+            new(VideoRedirectionTutorial.ID, new AssetReference(VideoRedirectionKey)),
         ],
         Hand_Prefab = new AssetReference(TutorialTemplates.HandKey),
         Glow_Prefab = new AssetReference(TutorialTemplates.GlowKey),
@@ -88,6 +90,11 @@ public static class TutorialScripts
         Line("PASS_REWARDS", "Fill a level to win its rewards. Tap a glowing reward to collect it.", CharactersExpressions.Friendly),
         Line(KestlePassTutorial.HIGHLIGHT_QUEST, "Quests fill your pass even faster. Tap Quests!", CharactersExpressions.Talking),
         Line(KestlePassTutorial.SELECT_QUEST, "Finish quests every day and every week for extra XP!", CharactersExpressions.Glee));
+
+    [AssetBuilder(VideoRedirectionKey)]
+    public static GenericTutorialDataModel VideoRedirection() => Script(VideoRedirectionTutorial.ID,
+        Line("VIDEOS", "Want to see how the games are played? There's a video for that!", CharactersExpressions.Glee),
+        Silent(VideoRedirectionTutorial.HIGHLIGHT_TUTORIAL));
 
     // The first battle's board, told while the two teams stand ready.
     [AssetBuilder(ConnectPiecesKey)]

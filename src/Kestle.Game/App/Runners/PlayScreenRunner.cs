@@ -6,7 +6,6 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Hud;
 
@@ -97,7 +96,7 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         if (!Done(PlayScreenTutorial)) await tutorials.PlayTutorial(new Tutorials.Scripted.PlayScreenTutorial(), 0);
         else if (PetSproutTutorialDue()) return;
         else if (Done(HUDHandler.RevealInitialPets) && Done(CollectOneTimeReward) && !Done(VideoRedirectionTutorial))
-            NotBuilt.Reached("the video redirection tutorial");
+            await tutorials.PlayTutorial(new Tutorials.Scripted.VideoRedirectionTutorial(), 0);
     }
 
     /// <summary>
