@@ -99,9 +99,9 @@ internal static class PetParts
         {
             Transition = Transition.None,
             element = element,
-            // A window's pet stands on a stage of its own, a unit high, facing its view: the cactus is lifted a little,
-            // and no depth is needed to bring it before the window.
-            cactusPositionOffsetY = 0.09f,
+            // A window's pet stands on a stage of its own, facing its view: the cactus is lifted a little (in the
+            // window's units), and no depth is needed to bring it before the window.
+            cactusPositionOffsetY = 15f,
             petZoffset = 0f,
             bgIconImage = disc.GetComponent<Image>(),
             iconImage = sign.GetComponent<Image>(),

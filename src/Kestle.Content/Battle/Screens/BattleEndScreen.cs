@@ -32,6 +32,9 @@ public static class BattleEndScreen
 
     private const float TeamsHeight = 520, CellWidth = 170, RewardSide = 120;
 
+    // The room the pets' row leaves for the leader, and at the card's inner edge.
+    private const float RowLeaderInset = 150, RowInnerInset = 16;
+
     // The banner's top, under the summary buttons' row, and its height.
     private const float BannerTop = Measure.Margin + Measure.MainButton + (Measure.Step * 2), BannerHeight = 130;
 
@@ -138,10 +141,16 @@ public static class BattleEndScreen
         nameWords.GetComponent<Label>()!.AutoSize = true;
 
         var template = Cell(out var cellTemplate);
+        // The pets' row runs from beside the leader to the card's inner edge, so a team of four or five narrows its
+        // cells to the card's room rather than running out of it.
         var row = Element("Pets", template)
             .With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .At(new Vector2(0.5f, 0.5f), new Vector2(flip ? -120 : 120, -20));
-        ((RectTransform)row.Transform).SizeDelta = new Vector2(760, 380);
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0, -20));
+        var rowRect = (RectTransform)row.Transform;
+        rowRect.AnchorMin = new Vector2(0f, 0.5f);
+        rowRect.AnchorMax = new Vector2(1f, 0.5f);
+        rowRect.OffsetMin = new Vector2(flip ? RowInnerInset : RowLeaderInset, -210);
+        rowRect.OffsetMax = new Vector2(flip ? -RowLeaderInset : -RowInnerInset, 170);
 
         var root = Element("Root", background, leader, row, nameWords).Filling();
         var element = Element(name, root).With(new LayoutElement { FlexibleWidth = flip ? 55 : 45, FlexibleHeight = 1 }).With(new RectMask());
@@ -167,6 +176,7 @@ public static class BattleEndScreen
         var model = Element("Pet").With(new LayoutElement { PreferredWidth = CellWidth, PreferredHeight = 200 });
         var name = Words("Name", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         name.GetComponent<Label>()!.WordWrap = false;
+        name.GetComponent<Label>()!.AutoSize = true;
         var bar = ExperienceBar(out var xp);
         var burst = Picture(Icon.Star, 160).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.7f));
         burst.GetComponent<Image>()!.Color = Palette.Reward.Face;

@@ -83,8 +83,13 @@ public class PetIcon : IconObject<Pet>
     {
         if (secondaryTransform.IsAlive()) secondaryTransform!.LocalPosition = secondaryStartLocalPosition + secondaryLocalPosition;
 
-        // A model drawn through a view stands on its own stage: only the offsets place it there.
-        if (View != null) localPosition = Vector3.Zero;
+        // A model drawn through a view stands on its own stage: only the offsets place it there, the anchor offset
+        // across the picture as far as it would move across the window (its depth is the stage's own).
+        if (View is { } view)
+        {
+            var across = view.StageUnitsPerWindowUnit;
+            return new Vector3(anchorOffset.X * across, anchorOffset.Y * across, anchorOffset.Z) + (localOffset * Transform.LocalScale);
+        }
         return localPosition + anchorOffset + (localOffset * Transform.LocalScale);
     }
 

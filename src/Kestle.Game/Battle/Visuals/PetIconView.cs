@@ -20,6 +20,7 @@ public sealed class PetIconView : Component
 
     // Stages stand in a row well below the worlds, this far apart, so that no view's camera sees another's pet.
     private const float StageSpacing = 40f;
+    private const float Margin = 1.1f;
     private static readonly Vector3 FirstStage = new(-4000f, -2000f, 0f);
     private static readonly Stack<int> freeSlots = new();
     private static int slotsMade;
@@ -27,9 +28,16 @@ public sealed class PetIconView : Component
     private SceneObject? stage;
     private PetIcon? icon;
     private int slot = -1;
+    private float framedHeight;
 
     /// <summary>The model's stage, while the view lives.</summary>
     public Transform? Stage => stage.IsAlive() ? stage!.Transform : null;
+
+    /// <summary>
+    /// The stage's length of one unit of the window the picture fills, at the model: an offset given in the window's
+    /// units moves the model as far across the picture as it would move across the window.
+    /// </summary>
+    public float StageUnitsPerWindowUnit => ((RectTransform)SceneObject.Transform).Rect.Height is > 0f and var height ? framedHeight / height : 0f;
 
     /// <summary>Moves <paramref name="icon"/>'s model onto a stage and draws it into <paramref name="container"/>.</summary>
     public static PetIconView Show(PetIcon icon, RectTransform container)
@@ -92,6 +100,11 @@ public sealed class PetIconView : Component
 
         // The pet stands about one unit high on its stage; the camera takes it in with a little room around it.
         var size = shown.ScaleMultiplier;
-        camera.Frame(new Bounds(stage.Transform.Position + new Vector3(0f, 0.55f * size, 0f), new Vector3(0.55f * size)), 1.1f);
+        var framed = new Bounds(stage.Transform.Position + new Vector3(0f, 0.55f * size, 0f), new Vector3(0.55f * size));
+        camera.Frame(framed, Margin);
+        // The camera stands where the framed box just fits its field of view; this is the height it sees there.
+        var halfField = camera.Camera.FieldOfView * MathF.PI / 360f;
+        var distance = MathF.Max(framed.Extents.Length(), 0.01f) * Margin / MathF.Sin(halfField);
+        framedHeight = 2f * distance * MathF.Tan(halfField);
     }
 }
