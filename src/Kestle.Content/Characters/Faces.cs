@@ -33,7 +33,17 @@ public static class Faces
         ("Open", FacePart.Mouth, [14], false, false), ("Tongue", FacePart.Mouth, [15], false, false),
         ("Ooh", FacePart.Mouth, [16], false, false), ("Cat", FacePart.Mouth, [17], false, false),
         ("Laugh", FacePart.Mouth, [18], false, false), ("Whistle", FacePart.Mouth, [19], false, false),
+        // The pets' own face: round eyes, a smile and shut eyes for blinking, never offered to a character.
+        (PetEyes, FacePart.Eyes, [0], true, false), (PetMouth, FacePart.Mouth, [12], true, false),
+        (PetBlinking, FacePart.Eyes, [10], true, true),
     ];
+
+    /// <summary>The eyes, mouth and blinking eyes a pet's face shows.</summary>
+    public const string PetEyes = "petNormieEyes", PetMouth = "petNormieSmile", PetBlinking = "petBlinking";
+
+    /// <summary>A piece's rectangle of the atlas, as a face plane's material shows it: left, bottom, width, height.</summary>
+    public static Vector4 RegionOf(string id, FacePart part) =>
+        Piece(Pieces.Single(piece => piece.Part == part && piece.Id == id)).Piece!.GetVector(Gender.Unknown);
 
     private static readonly (string Id, string Eyes, string Mouth)[] Sets =
     [

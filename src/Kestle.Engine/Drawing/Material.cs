@@ -22,6 +22,18 @@ public sealed class Material(string name) : IAsset
     /// <summary>The value, its x and y in texture units, that shifts the main texture of a material with the keyword.</summary>
     public const string MainTextureOffsetKey = "MainTexOffset";
 
+    /// <summary>
+    /// The keyword of a material that shows one rectangle of its main texture, its <see cref="RegionKey"/> value: x and
+    /// y the rectangle's lower left corner, z and w its width and height, all in texture units.
+    /// </summary>
+    public const string RegionKeyword = "MAIN_TEX_REGION";
+
+    /// <summary>The rectangle of the main texture a material with <see cref="RegionKeyword"/> shows.</summary>
+    public const string RegionKey = "_Region";
+
+    /// <summary>Another name of the main texture, under which a renderer may give a slot a texture of its own.</summary>
+    public const string BaseMapKey = "_BaseMap";
+
     private readonly Dictionary<string, Vector4> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);

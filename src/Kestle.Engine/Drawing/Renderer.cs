@@ -11,6 +11,7 @@ namespace Kestle.Engine.Drawing;
 public abstract class Renderer : Component
 {
     private Dictionary<string, Vector4>?[] overrides = [];
+    private Dictionary<string, Texture>?[] textureOverrides = [];
 
     /// <summary>Every enabled renderer, in the order enabled.</summary>
     internal static List<Renderer> All { get; } = [];
@@ -124,6 +125,35 @@ public abstract class Renderer : Component
 
     public void SetPropertyOverride(int slot, string key, float value) => SetPropertyOverride(slot, key, new Vector4(value, 0f, 0f, 0f));
 
+    /// <summary>
+    /// Gives slot <paramref name="slot"/> a texture of its own under <paramref name="key"/> for this renderer alone; the
+    /// main texture answers to "MainTex" and to <see cref="Material.BaseMapKey"/>. None takes the override away.
+    /// </summary>
+    public void SetTextureOverride(int slot, string key, Texture? texture)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(slot);
+        if (slot >= textureOverrides.Length) Array.Resize(ref textureOverrides, slot + 1);
+        var map = textureOverrides[slot] ??= new Dictionary<string, Texture>(StringComparer.Ordinal);
+        if (texture is null) map.Remove(key);
+        else map[key] = texture;
+        OverrideVersion++;
+    }
+
+    /// <summary>Reads back a texture override of slot <paramref name="slot"/>; false when it has none for <paramref name="key"/>.</summary>
+    public bool TryGetTextureOverride(int slot, string key, out Texture? texture)
+    {
+        texture = null;
+        return slot >= 0 && slot < textureOverrides.Length && textureOverrides[slot] is { } map && map.TryGetValue(key, out texture);
+    }
+
+    /// <summary>The main texture slot <paramref name="slot"/> draws with in place of its material's, or none.</summary>
+    internal Texture? MainTextureOverride(int slot) =>
+        slot < textureOverrides.Length && textureOverrides[slot] is { Count: > 0 } map
+            ? map.GetValueOrDefault(Material.BaseMapKey) ?? map.GetValueOrDefault(MainTextureKey)
+            : null;
+
+    private const string MainTextureKey = "MainTex";
+
     /// <summary>Reads back an override of slot <paramref name="slot"/>; false when it has none for <paramref name="key"/>.</summary>
     public bool TryGetPropertyOverride(int slot, string key, out Vector4 value)
     {
@@ -144,8 +174,16 @@ public abstract class Renderer : Component
     /// <summary>Drops the overrides of one slot, or of every slot when <paramref name="slot"/> is negative.</summary>
     public void ClearPropertyOverrides(int slot = -1)
     {
-        if (slot < 0) Array.Clear(overrides);
-        else if (slot < overrides.Length) overrides[slot] = null;
+        if (slot < 0)
+        {
+            Array.Clear(overrides);
+            Array.Clear(textureOverrides);
+        }
+        else
+        {
+            if (slot < overrides.Length) overrides[slot] = null;
+            if (slot < textureOverrides.Length) textureOverrides[slot] = null;
+        }
         OverrideVersion++;
     }
 

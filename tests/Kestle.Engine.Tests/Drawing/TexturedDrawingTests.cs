@@ -101,6 +101,75 @@ public sealed class TexturedDrawingTests : EngineTest
         }
     }
 
+    // A face's two materials share one material look and differ by the texture and the rectangle of it that each
+    // slot's overrides give: here the right half of a blue and green picture, on one renderer and not the other.
+    [Fact]
+    public void A_slot_draws_its_own_texture_and_rectangle_of_it_and_the_material_and_other_renderers_keep_theirs()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            var eye = new SceneObject("Eye");
+            objects.Add(eye);
+            eye.Transform.Position = new Vector3(0f, 0f, -10f);
+            var camera = eye.AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            var red = new Color32(255, 0, 0);
+            var material = new Material("Face") { Shader = "Unlit", Textures = new Dictionary<string, Texture> { ["MainTex"] = new Texture("Red", 2, 2, [red, red, red, red]) } };
+            material.EnableKeyword(Material.RegionKeyword);
+            material.SetVector(Material.RegionKey, new Vector4(0f, 0f, 1f, 1f));
+            var renderer = Quad(objects, "Face", Vector3.Zero, material);
+            var other = Quad(objects, "Other", new Vector3(3f, 0f, 0f), material);
+
+            var (blue, green) = (new Color32(0, 0, 255), new Color32(0, 255, 0));
+            var picture = new Texture("Halves", 2, 1, [blue, green]);
+            renderer.SetTextureOverride(0, Material.BaseMapKey, picture);
+            renderer.SetPropertyOverride(0, Material.RegionKey, new Vector4(0.5f, 0f, 0.5f, 1f));
+
+            SKColor middle = default, beside = default;
+            host.CaptureNextFrame(image =>
+            {
+                using var pixels = SKBitmap.FromImage(image);
+                (middle, beside) = (pixels.GetPixel(400, 300), pixels.GetPixel(400 + (int)(3f * 300f / camera.OrthographicSize), 300));
+            });
+            Frame();
+
+            Assert.Equal(new SKColor(0, 255, 0), middle);
+            Assert.Equal(new SKColor(255, 0, 0), beside);
+            Assert.True(renderer.TryGetTextureOverride(0, Material.BaseMapKey, out var read) && read == picture);
+            Assert.False(other.TryGetTextureOverride(0, Material.BaseMapKey, out _));
+
+            renderer.SetTextureOverride(0, Material.BaseMapKey, null);
+            renderer.SetPropertyOverride(0, Material.RegionKey, new Vector4(0f, 0f, 1f, 1f));
+            Assert.Equal(new SKColor(255, 0, 0), Middle(host));
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    // A square two units wide facing the camera, its texture running 0 to 1 across it, drawn from both sides.
+    private static MeshRenderer Quad(List<SceneObject> objects, string name, Vector3 at, Material material)
+    {
+        var mesh = new Mesh(name);
+        mesh.SetVertices([new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)]);
+        mesh.SetNormals([.. Enumerable.Repeat(new Vector3(0f, 0f, -1f), 4)]);
+        mesh.SetColors([.. Enumerable.Repeat(new Color32(255, 255, 255), 4)]);
+        mesh.SetUVs(0, [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)]);
+        mesh.SetIndices([0, 3, 2, 0, 2, 1, 0, 1, 2, 0, 2, 3], [new SubMesh(0, 12)]);
+        mesh.RecalculateBounds();
+        var quad = new SceneObject(name);
+        objects.Add(quad);
+        quad.Transform.Position = at;
+        quad.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = quad.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
     private static SKColor Middle(PlatformHost host)
     {
         SKColor middle = default;

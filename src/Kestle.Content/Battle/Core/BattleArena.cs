@@ -66,26 +66,26 @@ internal static class BattleArena
 
     // The board that drops from over the arena with a big line and a small one, hung on two ropes; it rests out of
     // sight above the view until it is shown.
-    internal const float TurnBoardRest = 11.5f, TurnBoardShown = 6.9f;
+    internal const float TurnBoardRest = 11.5f, TurnBoardShown = 6.2f;
 
     internal static TurnBoardUI TurnBoard(Transform arena)
     {
         var holder = new SceneObject("TurnBoard", new RectTransform());
         var rect = (RectTransform)holder.Transform;
         rect.SetParent(arena, keepWorldPose: false);
-        rect.SizeDelta = new Vector2(620f, 230f);
+        rect.SizeDelta = new Vector2(720f, 220f);
         rect.LocalScale = Vector3.One * 0.005f;
         rect.Position = new Vector3(0f, TurnBoardRest, 0f);
         holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
         holder.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
-        foreach (var x in (ReadOnlySpan<float>)[-230f, 230f])
+        foreach (var x in (ReadOnlySpan<float>)[-280f, 280f])
             Ui.Place(Ui.Element("Rope"), holder, new Vector2(0.5f, 1f), new Vector2(x, 600f), new Vector2(12f, 620f))
                 .With(new Slab { Color = Color.Hex("#B98A57"), LipColor = Color.Hex("#8C6239"), Radius = 6f, LipDepth = 0f, RaycastTarget = false });
         var face = Ui.Element("Face").Filling()
             .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 36f, LipDepth = 10f, ShadowAlpha = 0.25f, RaycastTarget = false });
         face.Transform.SetParent(holder.Transform, keepWorldPose: false);
-        var big = Ui.Place(Ui.Words("BigText", "", Font.Interface, 84f, Palette.Ink), face, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(580f, 100f));
-        var small = Ui.Place(Ui.Words("SmallText", "", Font.Interface, 42f, Palette.Ink), face, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(580f, 60f));
+        var big = Ui.Place(Ui.Words("BigText", "", Font.Interface, 84f, Palette.Ink), face, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(680f, 100f));
+        var small = Ui.Place(Ui.Words("SmallText", "", Font.Interface, 38f, Palette.Ink), face, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(680f, 56f));
         return holder.AddComponent(new TurnBoardUI
         {
             board = rect,

@@ -10,6 +10,8 @@ using Kestle.Game.Battle;
 using Kestle.Game.Battle.Buffs;
 using Kestle.Engine.Tweens;
 using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Characters.Visuals;
+using Kestle.Content.Characters;
 
 using Category = Kestle.Game.Battle.Visuals.CosmeticObjectContainer.ECosmeticCategoryName;
 
@@ -198,6 +200,7 @@ public static class PetModels
             visuals.attachedRegions = [.. regions.Where(region => region >= 0)];
             visuals.regionColors = [Color.Hex(shape.Primary), Color.Hex(shape.Secondary), Color.Hex(shape.Accent)];
             visuals.eyes = [.. eyes];
+            visuals.faceRenderer = face;
             visuals.elementVisuals = pieces;
         }
 
@@ -244,23 +247,62 @@ public static class PetModels
             return (head, HeadRadii.Z * 0.95f, HeadRadii.Y * 0.95f, HeadRadii);
         }
 
-        // Big round eyes with ink pupils and a shine, a small smile and rosy cheeks; the eyes close to blink.
+        // The face: a plane just in front of the head with two pieces of the face atlas, the mouth on its first
+        // material and the eyes on its second, which the visuals change to blink; rosy cheeks beside it.
         private void Face(Transform head, float front, Vector3 radii)
         {
             var eyeSize = MathF.Min(radii.X, radii.Y) * 0.26f;
             foreach (var side in (float[])[-1f, 1f])
             {
                 var tag = side < 0 ? "L" : "R";
-                var eye = Child(head, "Eye" + tag, new Vector3(side * radii.X * 0.4f, radii.Y * 0.12f, front * 0.97f));
-                Part(eye, "White", Vector3.Zero, Shapes.Superellipsoid(new Vector3(eyeSize, eyeSize * 1.15f, eyeSize * 0.5f), 1f, White, 16, "PetEye"), null);
-                Part(eye, "Pupil", new Vector3(0f, -eyeSize * 0.1f, eyeSize * 0.35f), Shapes.Superellipsoid(new Vector3(eyeSize * 0.62f, eyeSize * 0.75f, eyeSize * 0.3f), 1f, Ink, 14, "PetPupil"), null);
-                Part(eye, "Shine", new Vector3(eyeSize * 0.25f, eyeSize * 0.3f, eyeSize * 0.58f), Shapes.Superellipsoid(new Vector3(eyeSize * 0.2f), 1f, White, 8, "PetShine"), null);
-                eyes.Add(eye);
                 Part(head, "Cheek" + tag, new Vector3(side * radii.X * 0.62f, -radii.Y * 0.16f, front * 0.9f), Shapes.Superellipsoid(new Vector3(eyeSize * 0.55f, eyeSize * 0.35f, eyeSize * 0.2f), 1f, Blush, 10, "PetCheek"), null);
             }
 
-            var smile = new Vector3(radii.X * 0.16f, radii.Y * 0.05f, radii.Z * 0.06f);
-            Part(head, "Mouth", new Vector3(0f, -radii.Y * 0.22f, front * 0.99f), Shapes.Superellipsoid(smile, 1f, Ink, 12, "PetMouth"), null);
+            // Both pieces are twice as wide as high, as the atlas's cells are, whose drawings fill their middles.
+            var eyesWidth = radii.X * 2.1f;
+            var mouthWidth = radii.X * 1.5f;
+            var plane = FacePlane((new Vector2(0f, -radii.Y * 0.3f), new Vector2(mouthWidth, mouthWidth * 0.5f)), (new Vector2(0f, radii.Y * 0.12f), new Vector2(eyesWidth, eyesWidth * 0.5f)));
+            var drawn = Child(head, "Face", new Vector3(0f, 0f, front + (0.004f * size)));
+            drawn.SceneObject.AddComponent<MeshFilter>().SharedMesh = plane;
+            face = drawn.SceneObject.AddComponent<MeshRenderer>();
+            face.SharedMaterials = [MouthMaterial.Value, EyesMaterial.Value];
+        }
+
+        private MeshRenderer? face;
+
+        // Two quads facing +z, each its own submesh, their texture running 0 to 1 across them.
+        private static Mesh FacePlane(params (Vector2 At, Vector2 Size)[] quads)
+        {
+            var plane = new Mesh("PetFace");
+            var corners = new List<Vector3>();
+            var uv = new List<Vector2>();
+            foreach (var (at, size) in quads)
+            {
+                var (x, y) = (size.X / 2f, size.Y / 2f);
+                corners.AddRange([new(at.X - x, at.Y - y, 0f), new(at.X + x, at.Y - y, 0f), new(at.X + x, at.Y + y, 0f), new(at.X - x, at.Y + y, 0f)]);
+                uv.AddRange([new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)]);
+            }
+            plane.SetVertices([.. corners]);
+            plane.SetNormals([.. Enumerable.Repeat(new Vector3(0f, 0f, 1f), corners.Count)]);
+            plane.SetColors([.. Enumerable.Repeat(White, corners.Count)]);
+            plane.SetUVs(0, [.. uv]);
+            // Seen from the front (+z, toward the camera), lower left, upper left, upper right turns clockwise.
+            plane.SetIndices([0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7], [new SubMesh(0, 6), new SubMesh(6, 6)]);
+            plane.RecalculateBounds();
+            return plane;
+        }
+
+        private static readonly Lazy<Material> MouthMaterial = new(() => FaceMaterial("PetMouth", Faces.PetMouth, FacePart.Mouth));
+        private static readonly Lazy<Material> EyesMaterial = new(() => FaceMaterial("PetEyes", Faces.PetEyes, FacePart.Eyes));
+
+        // A see-through material of the face atlas showing one piece of it until the visuals give the slot another.
+        private static Material FaceMaterial(string name, string piece, FacePart part)
+        {
+            var material = new Material(name) { Transparent = true, Queue = 5 };
+            material.SetTexture("MainTex", Faces.AtlasTexture);
+            material.EnableKeyword(Material.RegionKeyword);
+            material.SetVector(Material.RegionKey, Faces.RegionOf(piece, part));
+            return material;
         }
 
         private void Ears(Transform head, float top, Vector3 radii)

@@ -23,6 +23,9 @@ internal static class ShaderSources
         uniform mat4 u_Model;
         uniform mat4 u_ViewProjection;
         uniform float u_Extrude;
+        #ifdef MAIN_TEX_REGION
+        uniform vec4 u_Region;
+        #endif
         #ifdef MAIN_TEX_OFFSET
         uniform vec4 u_MainTexOffset;
         #endif
@@ -81,6 +84,9 @@ internal static class ShaderSources
             v_World = world.xyz;
             v_Normal = normal;
             v_UV = a_UV;
+        #ifdef MAIN_TEX_REGION
+            v_UV = u_Region.xy + v_UV * u_Region.zw;
+        #endif
         #ifdef MAIN_TEX_OFFSET
             v_UV += u_MainTexOffset.xy;
         #endif

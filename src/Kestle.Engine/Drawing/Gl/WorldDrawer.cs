@@ -269,9 +269,12 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     // game's thread what is still waiting to be handed over: a draw queued between two uploads had its vertices shaded
     // there, so a frame of a hundred new meshes (the home screen's first) drew them one by one on the game's thread,
     // and a new texture after the draws waited for all of them.
-    private uint MainTextureFor(ShaderProgram program, Material material) =>
-        // Only the variant of a material with a main texture has one to sample.
-        program.Standard.MainTexture >= 0 && material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture) ? TextureFor(texture) : 0;
+    private uint MainTextureFor(ShaderProgram program, Material material, Texture? own = null) =>
+        // Only the variant of a material with a main texture has one to sample; a renderer's own texture for the slot
+        // stands in for the material's.
+        program.Standard.MainTexture < 0 ? 0
+        : own is not null ? TextureFor(own)
+        : material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture) ? TextureFor(texture) : 0;
 
     private void QueueStatics(uint cullingMask, uint renderingLayers, in Frustum frustum, Material? overrideMaterial)
     {
@@ -317,7 +320,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             var values = SlotsFor(material, renderer is SkinnedMeshRenderer);
             if (values == null) continue;
             var item = new DrawItem(renderer, mesh, slot, material, values, material.Queue, distance, renderer.ModelMatrix, BuffersFor(mesh),
-                MainTextureFor(values.Program, material));
+                MainTextureFor(values.Program, material, renderer.MainTextureOverride(slot)));
             (material.Transparent ? transparent : opaque).Add(item);
         }
     }

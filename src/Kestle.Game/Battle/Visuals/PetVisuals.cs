@@ -5,7 +5,10 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Characters.Visuals;
+using Kestle.Game.Logging;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
@@ -36,8 +39,16 @@ public partial class PetVisuals : Component
     /// <summary>The colour each body renderer takes: 0 the element's primary, 1 its secondary, 2 its accent, -1 its own.</summary>
     [Authored] internal int[] attachedRegions = [];
 
-    /// <summary>The eyes, which close while the pet blinks.</summary>
+    /// <summary>Eyes of their own, for a model without a face plane; they close while the pet blinks.</summary>
     [Authored] internal Transform[] eyes = [];
+
+    /// <summary>The face plane: its material 0 shows the mouth, its material 1 the eyes, each a piece of the face atlas.</summary>
+    [Authored] internal MeshRenderer? faceRenderer;
+
+    /// <summary>The eyes and mouth a face shows when the pet's own pieces are not found.</summary>
+    public const string DefaultEyes = "petNormieEyes", DefaultMouth = "petNormieSmile";
+
+    private const int MouthSlot = 0, EyesSlot = 1;
 
     /// <summary>The model's bounds; battles read its world bounds for where a pet stands and how big it is.</summary>
     [Authored] internal Collider? _collider;
@@ -125,8 +136,42 @@ public partial class PetVisuals : Component
         MouthId = mouthId;
     }
 
-    /// <summary>Shows the eyes <paramref name="eyesId"/>: the blinking ones close them, any other opens them.</summary>
-    public void UpdateEyes(ItemID eyesId) => SetEyesOpen(!string.Equals(eyesId.ToString(), BlinkingEyes, StringComparison.Ordinal));
+    /// <summary>
+    /// Puts the eyes <paramref name="eyesId"/> (the pet's own when empty) on the face plane, or this pet's default eyes
+    /// when the expressions have no such piece; a model without a face plane closes its own eyes for the blinking ones.
+    /// </summary>
+    public void UpdateEyes(ItemID eyesId)
+    {
+        var id = eyesId.IsEmpty ? EyesId : eyesId;
+        if (!faceRenderer.IsAlive())
+        {
+            SetEyesOpen(!string.Equals(id.ToString(), BlinkingEyes, StringComparison.Ordinal));
+            return;
+        }
+        // A pet without eyes of its own opens its default ones after a blink; stopping there would leave them shut.
+        PutOnFace(id.IsEmpty ? DefaultEyes : id.ToString(), FacePart.Eyes, DefaultEyes, EyesSlot, "Eyes piece not found from CharacterExpressionsModel: ");
+    }
+
+    /// <summary>Puts the pet's mouth on the face plane, or the default mouth when the expressions have no such piece.</summary>
+    public void UpdateMouth()
+    {
+        if (MouthId.IsEmpty || !faceRenderer.IsAlive()) return;
+        PutOnFace(MouthId.ToString(), FacePart.Mouth, DefaultMouth, MouthSlot, "Mouth piece not found from CharacterExpressionsModel: ");
+    }
+
+    // The piece's picture and its rectangle of it go to one material of the face; a missing piece keeps the face as it was.
+    private void PutOnFace(string id, FacePart part, string fallback, int slot, string missing)
+    {
+        if (GlobalDataProvider.CharacterExpressionsModel is not { } expressions) return;
+        if ((expressions.GetPiece(id, part) ?? expressions.GetPiece(fallback, part)) is not { } piece)
+        {
+            Log.Error(missing + id);
+            return;
+        }
+        if (piece.GetSprite(Gender.Unknown) is not { } sprite) return;
+        faceRenderer!.SetTextureOverride(slot, Material.BaseMapKey, sprite.Texture);
+        faceRenderer.SetPropertyOverride(slot, Material.RegionKey, piece.GetVector(Gender.Unknown));
+    }
 
     private void SetEyesOpen(bool open)
     {
@@ -139,10 +184,6 @@ public partial class PetVisuals : Component
         }
     }
 
-    /// <summary>The face's mouth is part of the model; nothing changes it yet.</summary>
-    public void UpdateMouth()
-    {
-    }
 
     /// <summary>Puts the model, its element pieces, its eyes and whatever it wears on the layer <paramref name="layerName"/>.</summary>
     public void UpdateLayer(string layerName)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestle.Content.Battle.Visuals;
+using Kestle.Content.Characters;
 using Kestle.Content.Data;
+using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
@@ -10,6 +12,7 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
@@ -65,18 +68,35 @@ public sealed class PetModelTests : IDisposable
         Assert.Equal(4, pieces.Count);
         Assert.Equal("Star crown", Assert.Single(Find(model, "HeadGear").Children).SceneObject.Name);
 
-        var eye = Find(model, "EyeL");
-        var open = eye.LocalScale.Y;
-        var closedFrames = 0;
-        for (var frame = 0; frame < 300; frame++)
+        // The face plane's second material shows the eyes: the pet's open eyes, and the blinking piece while it blinks.
+        Faces.Register();
+        if (!AssetCatalog.Contains(CharacterExpressionsModel.AssetKey)) AssetCatalog.Register(CharacterExpressionsModel.AssetKey, Faces.Model);
+        var faces = new CharacterExpressionsModel();
+        EngineFrames.Until(faces.LoadModel());
+        GlobalDataProvider.CharacterExpressionsModel = faces;
+        try
         {
-            FrameRunner.RunFrame(0.02);
-            if (eye.LocalScale.Y < open * 0.5f) closedFrames++;
-        }
+            var face = Find(model, "Face").SceneObject.GetComponent<MeshRenderer>()!;
+            var (open, shut) = (Faces.RegionOf(Faces.PetEyes, FacePart.Eyes), Faces.RegionOf(Faces.PetBlinking, FacePart.Eyes));
+            Vector4 Eyes() => face.TryGetPropertyOverride(1, Material.RegionKey, out var region) ? region : face.SharedMaterials[1].GetVector(Material.RegionKey);
+            var closedFrames = 0;
+            for (var frame = 0; frame < 300; frame++)
+            {
+                FrameRunner.RunFrame(0.02);
+                if (Eyes() == shut) closedFrames++;
+            }
 
-        // Six seconds hold one or two blinks of 0.15 s each, and the eyes are open again between them.
-        Assert.InRange(closedFrames, 7, 17);
-        Assert.Equal(open, eye.LocalScale.Y);
+            // Six seconds hold one or two blinks of 0.15 s each, and the eyes are open again between them; the mouth
+            // is the pet's smile on the first material, both drawn from the face atlas.
+            Assert.InRange(closedFrames, 7, 17);
+            Assert.Equal(open, Eyes());
+            Assert.NotEqual(open, shut);
+            Assert.Equal(Faces.RegionOf(Faces.PetMouth, FacePart.Mouth), face.SharedMaterials[0].GetVector(Material.RegionKey));
+        }
+        finally
+        {
+            GlobalDataProvider.CharacterExpressionsModel = null;
+        }
     }
 
     [Fact]
