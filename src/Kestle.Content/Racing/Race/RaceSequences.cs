@@ -1,4 +1,6 @@
+using Kestle.Content.Racing.Tunnel;
 using Kestle.Engine.Animation;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
 using Kestle.Game.Racing.Screens;
@@ -78,6 +80,7 @@ public static class RaceSequences
         var (player, timeline) = Sequence(node, "RaceFinalLap", 6);
         // From a second into the last lap the world's camera draws nothing: the tunnel must be open by then.
         Switch(player, timeline, "Tunnel", tunnel, (-FinalLapOffset, 0.5, ShownFromThen));
+        if (tunnel.GetComponent<TunnelEffect>() is { } rush) TunnelRush.AddTo(player, timeline, rush, -FinalLapOffset);
         Switch(player, timeline, "RideInFront", rideInFront, (-FinalLapOffset, 0.5, ShownFromThen));
         Switch(player, timeline, "Banner", hud.FinalLap, (-FinalLapOffset, 2.5, ShownDuring));
         return player;
