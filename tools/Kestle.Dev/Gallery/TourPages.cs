@@ -79,6 +79,14 @@ internal static class TourPages
             PickPowerUp(tour);
             tour.Do("wait 9");
         }),
+        // The machines come in: the skateboard with its flame, the drill with its turning bit and the jetpack over them.
+        new("arcade-cannon-machines", null, tour => tour.Do(
+            "console arcade.cannonSpawn SkateBoard", "wait 1.2", "console arcade.cannonSpawn Drill", "wait 1.2",
+            "console arcade.cannonSpawn FlyingJetPack", "wait 3")),
+        // The three bosses on the field at once: the big drill on its tracks, the blimp over it and the mech.
+        new("arcade-cannon-bosses", null, tour => tour.Do(
+            "console arcade.cannonSpawn Mech", "wait 1.5", "console arcade.cannonSpawn BigDrill", "wait 1.5",
+            "console arcade.cannonSpawn Blimp", "wait 3.5")),
         // The boss warning's stripes halfway down the screen.
         new("arcade-cannon-warning", null, tour => tour.Do("console arcade.cannonWarning", "wait 0.7")),
         // The refill drop tapped: the question stands at the right and its reward's display at the left.
