@@ -68,4 +68,46 @@ public class DeveloperToolsJourney
         // Items without a model, such as coins, pets and stickers, have no key for one; nothing fails to load.
         Assert.Matches(@"Summary \(ok: [1-9]\d*, noKey: \d+, exception: 0, sum: (\d+), total: \1\) Json:", summary);
     }
+
+    [Fact]
+    public async Task The_items_tester_reports_duplicate_and_missing_ids_at_error_level_and_shows_a_row_for_each_valid_one()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("wait 2");
+        await drive.DoAsync("console screen.itemsTest");
+        await drive.DoAsync("tappable List all");
+        Assert.False((await drive.DoAsync("texts"))["texts"]!.First(text => text.Value<string>("name") == "Fetch" && text.Value<bool>("pressable")).Value<bool>("interactable"), "Fetch took an empty input");
+
+        await drive.DoAsync("tap Item ids, with commas between");
+        await drive.DoAsync("type \"27793718\", 27793718 ,ffffffff");
+        await drive.DoAsync("key enter");
+        await drive.DoAsync("tap Fetch");
+        await drive.DoAsync("wait 2");
+        var texts = (await drive.DoAsync("texts"))["texts"]!;
+        Assert.Equal(2, texts.Count(text => text.Value<string>("text") == "Building hat"));
+        Assert.Contains(texts, text => text.Value<string>("text") == "27793718,27793718,ffffffff");
+
+        var errors = (await drive.DoAsync("errors"))["errors"]!.Values<string>().ToList();
+        Assert.Equal(2, errors.Count(error => error == "[ItemsTester] Detected duplicate item id: 27793718"));
+        Assert.Contains("[ItemsTester] Failed to find item on server [ffffffff]", errors);
+        Assert.Contains("[ItemsTester] Validated 2/3 items", errors);
+    }
+
+    [Fact]
+    public async Task The_live_operations_test_screen_shows_the_signed_in_account_and_the_events_sent()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("wait 2");
+        await drive.DoAsync("console screen.liveOpsTest");
+        await drive.DoAsync("tappable Sample");
+        await drive.DoAsync("tap Sample");
+        await drive.DoAsync("wait 1");
+
+        var texts = (await drive.DoAsync("texts"))["texts"]!.Select(text => text.Value<string>("text") ?? "").ToList();
+        Assert.Contains(texts, text => text.StartsWith("Username: readykid", StringComparison.Ordinal));
+        Assert.Contains(texts, text => text.Contains("sample_event", StringComparison.Ordinal) && text.Contains("[sample:1]", StringComparison.Ordinal));
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
 }

@@ -94,6 +94,8 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(PetRevealRunner), new AssetReferenceScene(Pets.RevealPetWindow.Key)),
             new RunnerMetadata(typeof(PetDatabaseVisualizerRunner), new AssetReferenceScene(DevTools.PetVisualizer.PetDatabaseVisualizerScene.Key)),
             new RunnerMetadata(typeof(Game.DevTools.PetBattle.PetBattleTestRunner), new AssetReferenceScene(DevTools.PetBattle.PetBattleTestScene.Key)),
+            new RunnerMetadata(typeof(ItemsTestRunner), new AssetReferenceScene(DevTools.Panels.ItemsTestScene.Key)),
+            new RunnerMetadata(typeof(LiveOpsTestRunner), new AssetReferenceScene(DevTools.Panels.LiveOpsTestScene.Key)),
             new RunnerMetadata(typeof(OpenWorldRunner), new AssetReferenceScene(World.Open.PlazaScene.Key)),
             new RunnerMetadata(typeof(EmotesRunner), new AssetReferenceScene(EmotesWindow.Key)),
             new RunnerMetadata(typeof(PetBattleInviteFeedbackRunner), new AssetReferenceScene(Battle.Social.BattleInviteWindows.InviteKey)),

@@ -9,6 +9,10 @@ public sealed partial class AppScreenDefinitionProvider
 
     public static PetDatabaseVisualizerScreenDefinition? PetDatabaseVisualizerScreenDefinition => Get<PetDatabaseVisualizerScreenDefinition>();
 
+    public static ItemsTestScreenDefinition? ItemsTestScreenDefinition => Get<ItemsTestScreenDefinition>();
+
+    public static LiveOpsTestScreenDefinition? LiveOpsTestScreenDefinition => Get<LiveOpsTestScreenDefinition>();
+
     public static ArcadeGameScreenDefinition? ArcadeGameScreenDefinition => Get<ArcadeGameScreenDefinition>();
 
     public static ArcadeModeScreenDefinition? ArcadeModeScreenDefinition => Get<ArcadeModeScreenDefinition>();

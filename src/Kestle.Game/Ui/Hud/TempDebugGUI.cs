@@ -354,6 +354,7 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
             student.ForcePing();
         }
         if (UserDataBaseProvider.AccountStatusDataBase is { } status && DevGui.Button("Finish Tuts")) status.ForceAllTutorialsComplete();
+        if (DevGui.Button("Test LiveOps")) App.Startup.Screens.LiveOpsTestScreenDefinition.NavigateTo();
     }
 
     private static float Finite(float? value) => value is { } number && float.IsFinite(number) ? number : 0;
