@@ -24,6 +24,9 @@ internal static class NotificationViews
     private const float Disc = 120;
     private const float TextWidth = 400;
 
+    // A card with a tick and a cross gives them this much of its words' room, so that both stand inside the card.
+    private const float AnswersWidth = 140;
+
     // Two lines of the smallest text, with the bar under them, fill the card's height inside its padding.
     private const float MessageHeight = 68;
 
@@ -31,7 +34,7 @@ internal static class NotificationViews
     {
         var (root, panel, group) = Frame("QuestNotification");
         var (mask, icon) = IconDisc(panel, Palette.Go.Face, Icon.Star);
-        var (text, status, bar) = TextColumn(panel, Palette.Reward, withStatus: true);
+        var (text, status, bar) = TextColumn(panel, Palette.Reward, withStatus: true, withAnswers: true);
         var (accept, reject) = Answers(panel);
         return root.AddComponent(new QuestPushNotification
         {
@@ -65,7 +68,7 @@ internal static class NotificationViews
     {
         var (root, panel, group) = Frame("TextWithButtonNotification");
         IconDisc(panel, Palette.Help.Face, Icon.Help);
-        var (text, _, bar) = TextColumn(panel, Palette.Help, withStatus: false);
+        var (text, _, bar) = TextColumn(panel, Palette.Help, withStatus: false, withAnswers: true);
         var (accept, reject) = Answers(panel);
         return root.AddComponent(new TextWithButtonNotification
         {
@@ -82,7 +85,7 @@ internal static class NotificationViews
     {
         var (root, panel, group) = Frame("PetBattleInviteNotification");
         IconDisc(panel, Palette.Chosen.Face, Icon.Friends);
-        var (text, _, bar) = TextColumn(panel, Palette.Chosen, withStatus: false);
+        var (text, _, bar) = TextColumn(panel, Palette.Chosen, withStatus: false, withAnswers: true);
         var (accept, reject) = Answers(panel);
         return root.AddComponent(new PetBattleInviteNotification
         {
@@ -179,7 +182,7 @@ internal static class NotificationViews
 
     // The message over the bar, left-aligned, taking the row's spare width; a quest's status stands on its bar. The
     // message has room for two lines and shrinks to fit them, since a quest's words can run longer than one.
-    private static (Label Text, Label? Status, Slider? Bar) TextColumn(RectTransform panel, SlabColors? barColours, bool withStatus)
+    private static (Label Text, Label? Status, Slider? Bar) TextColumn(RectTransform panel, SlabColors? barColours, bool withStatus, bool withAnswers = false)
     {
         var text = Line("Text", Measure.BodyText, MessageHeight);
         var message = text.GetComponent<Label>()!;
@@ -187,7 +190,7 @@ internal static class NotificationViews
         message.MinFontSize = Measure.SmallestText;
         var column = Element("Words", text)
             .With(new VerticalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new LayoutElement { FlexibleWidth = 1, MinWidth = TextWidth });
+            .With(new LayoutElement { FlexibleWidth = 1, MinWidth = withAnswers ? TextWidth - AnswersWidth : TextWidth });
         Slider? slider = null;
         SceneObject? bar = null;
         if (barColours is { } colours)

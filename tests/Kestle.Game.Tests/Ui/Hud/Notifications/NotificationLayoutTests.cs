@@ -50,6 +50,34 @@ public sealed class NotificationLayoutTests : IDisposable
         return stage;
     }
 
+    [Fact]
+    public void A_cards_tick_and_cross_stand_inside_it()
+    {
+        var stage = Stage();
+        var window = SceneManager.BuildInto(stage, () =>
+        {
+            var screen = new SceneObject("Screen", new RectTransform());
+            screen.AddComponent<Canvas>();
+            ((RectTransform)screen.Transform).SizeDelta = new System.Numerics.Vector2(1920, 1080);
+            NotificationWindow.Build().Transform.SetParent(screen.Transform, keepWorldPose: false);
+            return screen;
+        }).GetComponentInChildren<NotificationUI>()!;
+        var views = window.SceneObject.GetComponentsInChildren<DecisionNotification>(includeInactive: true).ToList();
+        foreach (var view in views) view.SceneObject.SetActive(true);
+        Kestle.Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)window.Transform.Root);
+
+        Assert.Contains(views, view => view is PetBattleInviteNotification);
+        foreach (var view in views)
+        {
+            var card = view.animatedRectTransform!.GetWorldCorners();
+            foreach (var answer in new[] { view.AcceptBtn!, view.RejectBtn! })
+            {
+                var box = ((RectTransform)answer.Transform).GetWorldCorners();
+                Assert.True(box[0].X >= card[0].X - 0.5f && box[2].X <= card[2].X + 0.5f, $"{view.SceneObject.Name}'s {answer.SceneObject.Name} stands outside the card");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("Earn 100 gold", "50/100")]
     [InlineData("Open 2 loot boxes this week", "1/2")]
