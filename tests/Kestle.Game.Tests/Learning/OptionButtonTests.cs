@@ -139,6 +139,19 @@ public sealed class OptionButtonTests : IDisposable
         answers.Init(Four(), Pick);
         Assert.Equal(TextAnswerType.WIDTH_NORMAL, answers.grid.CellSize.X);
         Assert.Equal(OptionButtons.CellHeight, answers.grid.CellSize.Y);
+
+        // A race's window is narrower still: two options and their gap stand inside it, clear of its edges.
+        questions.CurrentQuestion = new Question { math_fact = true };
+        QuestionDataBase.IsInKestleRacers = true;
+        try
+        {
+            answers.Init(Four(), Pick);
+            Assert.InRange((2 * answers.grid.CellSize.X) + answers.grid.Spacing.X, 0f, QuestionWidget.WIDTH_KESTLE_RACERS - (2 * 24f));
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
     }
 
     [Fact]

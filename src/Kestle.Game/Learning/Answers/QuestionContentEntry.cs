@@ -22,6 +22,9 @@ public class QuestionContentEntry : Icon
     public const float WIDTH_NORMAL = 760;
     public const float WIDTH_MATH_FACTS = 500;
 
+    /// <summary>What the race's narrower window leaves beside its speaker.</summary>
+    public const float WIDTH_KESTLE_RACERS = 440;
+
     [Authored] public FormulaText? formulaText;
     [Authored] public LayoutElement? formulaTextLayoutElement;
     [Authored] public Image? image;
@@ -78,7 +81,8 @@ public class QuestionContentEntry : Icon
         var narrow = UserDataBaseProvider.QuestionDataBase?.CurrentQuestion is { math_fact: true } || QuestionDataBase.IsInKestleRacers;
         if (formulaTextLayoutElement.IsAlive())
         {
-            formulaTextLayoutElement!.PreferredWidth = formulaTextLayoutElement.MinWidth = narrow ? WIDTH_MATH_FACTS : WIDTH_NORMAL;
+            var width = QuestionDataBase.IsInKestleRacers ? WIDTH_KESTLE_RACERS : narrow ? WIDTH_MATH_FACTS : WIDTH_NORMAL;
+            formulaTextLayoutElement!.PreferredWidth = formulaTextLayoutElement.MinWidth = width;
         }
         (HorizontalAlignment Across, VerticalAlignment Down)? alignment = block.indentation switch
         {
