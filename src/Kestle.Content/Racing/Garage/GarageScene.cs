@@ -62,7 +62,7 @@ public static class GarageScene
         window.AddComponent<Canvas>().SortingOrder = 20;
         window.AddComponent<CanvasScaler>();
         Sky(window);
-        foreach (var part in (SceneObject[])[podiumView, grid, actions, back, title])
+        foreach (var part in (SceneObject[])[GarageFriends.Build(), podiumView, grid, actions, back, title])
             part.Transform.SetParent(window.Transform, keepWorldPose: false);
         garage = window.AddComponent(new GarageScreen
         {
