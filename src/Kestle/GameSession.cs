@@ -97,10 +97,13 @@ internal sealed class GameSession : IDisposable
         }
         WindowFocus.Changed += ApplicationFocus.Report;
 
-        FrameRunner.Start(StartAssemblies,
-            options.Scene == Game.App.Startup.BuildSettingScene.StartQuestionViewer
-                ? Content.App.Startup.QuestionViewerScene.BuildFirst
-                : Content.App.Startup.BootScene.BuildFirst);
+        FrameRunner.Start(StartAssemblies, options.Scene switch
+        {
+            Game.App.Startup.BuildSettingScene.StartQuestionViewer => Content.App.Startup.QuestionViewerScene.BuildFirst,
+            // The connection tester is a developer's tool: a child's game starts as ever.
+            Game.App.Startup.BuildSettingScene.StartConnectionTester when options.DeveloperMode => Content.App.Startup.ConnectionTesterScene.BuildFirst,
+            _ => Content.App.Startup.BootScene.BuildFirst,
+        });
         MakeForHomeAhead();
         return session;
     }

@@ -61,8 +61,8 @@ internal sealed class LaunchCommandLine
 
     private readonly Option<BuildSettingScene> scene = new("--scene")
     {
-        Description = "the first scene: StartApp, the game, or StartQuestionViewer, one question by the address's load_q and env",
-        HelpName = "StartApp|StartQuestionViewer",
+        Description = "the first scene: StartApp, the game; StartQuestionViewer, one question by the address's load_q and env; or StartConnectionTester, the server connection alone (developer mode only)",
+        HelpName = "StartApp|StartQuestionViewer|StartConnectionTester",
         DefaultValueFactory = _ => BuildSettingScene.StartApp,
     };
 

@@ -110,4 +110,20 @@ public class DeveloperToolsJourney
         Assert.Contains(texts, text => text.Contains("sample_event", StringComparison.Ordinal) && text.Contains("[sample:1]", StringComparison.Ordinal));
         Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
+
+    [Fact]
+    public async Task The_connection_tester_starts_without_a_sign_in_and_its_connect_button_connects_to_the_server()
+    {
+        await using var drive = DriveSession.Start("--scene", "StartConnectionTester");
+        await drive.DoAsync("until Server: Disconnected");
+        Assert.Contains((await drive.DoAsync("texts"))["texts"]!, text => text.Value<string>("text") == "Authenticated: False");
+
+        await drive.DoAsync("tap Connect");
+        await drive.DoAsync("until Server: Connected");
+        // The first row's Send: the game's settings, which the server gives before a log-in; the rows after it are
+        // refused until one, and say so.
+        await drive.DoAsync("tap 982 378");
+        await drive.DoAsync("wait 1");
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
 }

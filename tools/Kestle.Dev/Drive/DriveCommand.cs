@@ -69,7 +69,8 @@ internal sealed class DriveCommand : IDevCommand
         without it the game runs as a child gets it.
         --scene StartQuestionViewer "kestle://kestle-app?load_q=ID&env=l" (as for ./play) opens one question of the
         game's own server in the question viewer, with a panel that loads another by id (console viewer.show ID l
-        does too).
+        does too). --scene StartConnectionTester (with --developer) opens the connection tester: the connection and
+        log-in states, connect and log-in buttons, and test requests sent any number of times.
         """;
 
     /// <inheritdoc/>
