@@ -19,14 +19,18 @@ namespace Kestle.Content.Battle.Screens;
 internal static class SimpleStageMarkers
 {
     public const float Side = 60;
-    public const float Gap = 8;
+
+    // Each marker takes presses over a square a finger can hit, wider than its disc; the squares of neighbours
+    // overlap a little, so that six stages fit under their map's button.
+    public const float Hit = 72;
+    public const float Gap = -6;
 
     public static SceneObject Row(string mapId, Color ring)
     {
         var template = Marker(ring);
         var row = Element("Stages", template)
             .With(new HorizontalLayoutGroup { Spacing = Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
-            .With(new LayoutElement { PreferredHeight = Side + 8 });
+            .With(new LayoutElement { PreferredHeight = Hit });
         row.AddComponent(new MapStageMarkerRow { _mapId = mapId, _template = template.GetComponent<StageMarker>() });
         return row;
     }
@@ -53,14 +57,14 @@ internal static class SimpleStageMarkers
 
         // The badge sits on the marker's rim, half outside it, clear of the number.
         var badge = Element("Kind").With(new Slab { Color = Color.White, Radius = 14, LipDepth = 0, ShadowAlpha = 0.2f, OutlineColor = Palette.Ink.WithAlpha(0.2f), OutlineWidth = 2, RaycastTarget = false })
-            .At(new Vector2(0.85f, 0.85f), new Vector2(4, 4));
+            .At(new Vector2(0.5f, 0.5f), new Vector2(Side * 0.36f, Side * 0.36f));
         ((RectTransform)badge.Transform).SizeDelta = new Vector2(28);
         var icon = Picture(Icon.Paw).At(new Vector2(0.5f, 0.5f));
         ((RectTransform)icon.Transform).SizeDelta = new Vector2(20);
         icon.Transform.SetParent(badge.Transform, keepWorldPose: false);
 
         var marker = Element("StageMarker", line, hover, selected, locked, upcoming, completed, number, badge);
-        ((RectTransform)marker.Transform).SizeDelta = new Vector2(Side);
+        ((RectTransform)marker.Transform).SizeDelta = new Vector2(Hit);
         var hit = marker.AddComponent(new Image { Color = Color.Clear });
         marker.AddComponent(new StageMarker
         {

@@ -115,7 +115,7 @@ public sealed class StageMarkerTests : IDisposable
 
         var lines = row.Markers.Select(marker => marker.connectionLine!).ToArray();
         Assert.True(lines[0].SceneObject.ActiveSelf);
-        Assert.Equal(SimpleStageMarkers.Side + SimpleStageMarkers.Gap, lines[0].Points[1].Length(), 1f);
+        Assert.Equal(SimpleStageMarkers.Hit + SimpleStageMarkers.Gap, lines[0].Points[1].Length(), 1f);
         Assert.Equal(lines[0].Points[1].Length() / lines[0].Thickness, lines[0].Resolution, 0.01f);
         Assert.False(lines[2].SceneObject.ActiveSelf);
     }
