@@ -20,6 +20,8 @@ public sealed class RideMotionTests : IDisposable
     {
         BehaviourRunner.InjectIntoTheSimulation();
         Physics2D.Gravity = Vector2.Zero;
+        // A test before may have left the game paused, and a paused game runs no fixed step: the rides would not move.
+        Time.TimeScale = 1;
     }
 
     public void Dispose()
