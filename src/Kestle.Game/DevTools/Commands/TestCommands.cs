@@ -14,6 +14,19 @@ namespace Kestle.Game.DevTools.Commands;
 [CommandCategory("Test commands")]
 public static partial class TestCommands
 {
+    /// <summary>Sets the engine's time scale: 0 pauses, 1 is normal speed.</summary>
+    [Command("timeScale")]
+    public static void SetTimeScale(float timescale) => Engine.Frames.Time.TimeScale = timescale;
+
+    /// <summary>Empties the local player's character's queue of actions; nothing without a character.</summary>
+    [Command("test-clearActionQueue")]
+    public static async Task ClearQueue()
+    {
+        if (Character.Current is not { } character) return;
+        await character.ClearActionQueue();
+        Log.Console("cleared action queue!");
+    }
+
     [Command("test-makePlayerJump")]
     public static void MakePlayerJump()
     {
