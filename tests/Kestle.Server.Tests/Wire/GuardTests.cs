@@ -42,8 +42,9 @@ public sealed class GuardTests
             .Order();
 
         // The sign-up checks a first name and makes the account with its character before there is anyone to log in as;
-        // a start link trades its one-time token for a device secret to log in with; a class code is checked before the account exists.
-        Assert.Equal([1999, 2000, 2002, 2011, 2047, 2105, 8500, 8501, 8502, 8503, 8504, 8505, 8510], open);
+        // a start link trades its one-time token for a device secret to log in with; a class code is checked before the account exists;
+        // the game's settings (names, emote phrases, timings) hold nothing of anyone's and the connection tester asks for them first.
+        Assert.Equal([1999, 2000, 2001, 2002, 2011, 2047, 2105, 8500, 8501, 8502, 8503, 8504, 8505, 8510], open);
     }
 
     [Fact]
