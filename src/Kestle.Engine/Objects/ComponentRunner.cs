@@ -17,6 +17,12 @@ internal static class ComponentRunner
     private static readonly List<Component> PendingStarts = [];
     private static readonly List<Component> Snapshot = [];
 
+    /// <summary>
+    /// While set, the managed bytes each update, late update and fixed update allocates on the main thread are added
+    /// here under the component's class, so that a frame's allocations can be traced to their owners.
+    /// </summary>
+    internal static Dictionary<Type, long>? AllocatedByType { get; set; }
+
     [Flags]
     private enum Hooks
     {
@@ -132,6 +138,14 @@ internal static class ComponentRunner
             foreach (var component in snapshot)
             {
                 if (!component.IsRunning || !component.IsStarted || component.IsDestroyed) continue;
+                if (AllocatedByType is { } counts)
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    Lifecycle.Run(component, hook, body);
+                    var type = component.GetType();
+                    counts[type] = counts.GetValueOrDefault(type) + GC.GetAllocatedBytesForCurrentThread() - before;
+                    continue;
+                }
                 Lifecycle.Run(component, hook, body);
             }
         }

@@ -43,11 +43,11 @@ public static class Wait
 
     /// <summary>Ends at the update of the <paramref name="count"/>th frame from now.</summary>
     public static Task Frames(int count, CancellationToken token = default) =>
-        Throwing(WaitKind.Frame, FramesPassed(count), token);
+        WaitScheduler.AddUntilFrame(DueFrame(count), token, quiet: false);
 
     /// <inheritdoc cref="Frames"/>
     public static Task<bool> TryFrames(int count, CancellationToken token = default) =>
-        WaitScheduler.Add(WaitKind.Frame, FramesPassed(count), token, quiet: true);
+        WaitScheduler.AddUntilFrame(DueFrame(count), token, quiet: true);
 
     /// <summary>Ends at the first frame's update at which <paramref name="condition"/> holds, checked once a frame.</summary>
     public static Task UntilAsync(Func<bool> condition, CancellationToken token = default) =>
@@ -92,11 +92,7 @@ public static class Wait
 
     private static bool Always() => true;
 
-    private static Func<bool> FramesPassed(int count)
-    {
-        var due = Time.FrameCount + Math.Max(1, count);
-        return () => Time.FrameCount >= due;
-    }
+    private static int DueFrame(int count) => Time.FrameCount + Math.Max(1, count);
 
     private static Func<bool> ScaledPassed(double seconds)
     {

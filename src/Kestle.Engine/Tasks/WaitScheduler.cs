@@ -12,9 +12,15 @@ internal static class WaitScheduler
 {
     private static readonly List<Waiter>[] Pending = [[], [], [], [], []];
 
-    public static Task<bool> Add(WaitKind kind, Func<bool> isDone, CancellationToken token, bool quiet)
+    public static Task<bool> Add(WaitKind kind, Func<bool> isDone, CancellationToken token, bool quiet) =>
+        Add(kind, new Waiter(isDone, 0, token, quiet, Time.FrameCount));
+
+    /// <summary>A wait that ends at the update of frame <paramref name="dueFrame"/>, with no condition to call.</summary>
+    public static Task<bool> AddUntilFrame(int dueFrame, CancellationToken token, bool quiet) =>
+        Add(WaitKind.Frame, new Waiter(null, dueFrame, token, quiet, Time.FrameCount));
+
+    private static Task<bool> Add(WaitKind kind, Waiter waiter)
     {
-        var waiter = new Waiter(isDone, token, quiet, Time.FrameCount);
         // The lists belong to the main thread, which polls them. Code that resumed on another thread hands its wait over
         // to be added there: added straight from that thread while a poll compacts the list, a wait could be lost, and
         // its code would never resume.
@@ -24,6 +30,16 @@ internal static class WaitScheduler
             MainThread.Post(() => Pending[(int)kind].Add(waiter));
         return waiter.Task;
     }
+
+    /// <summary>
+    /// While set, told of each wait polled: what its awaiter is (read before the poll, as an ending lets it go) and the
+    /// managed bytes its condition, its ending and the code it resumed allocated on the main thread (a loop that waits
+    /// again counts its next wait there too), so that a frame's allocations can be traced to the code that waits.
+    /// </summary>
+    internal static Action<object?, long>? ResumeAllocated { get; set; }
+
+    /// <summary>With <see cref="ResumeAllocated"/>, reads what awaits a wait's task before the wait is polled.</summary>
+    internal static Func<Task<bool>, object?>? AwaiterOf { get; set; }
 
     public static void PollFrame() => Poll(WaitKind.Frame);
 
@@ -56,14 +72,12 @@ internal static class WaitScheduler
         for (var i = 0; i < count; i++)
         {
             var waiter = list[i];
+            var awaiter = AwaiterOf?.Invoke(waiter.Task);
+            var before = ResumeAllocated is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             var ended = (kind is not (WaitKind.Frame or WaitKind.FrameStart) || waiter.Frame < Time.FrameCount) && waiter.Poll();
-            if (!ended)
-            {
-                list[kept++] = waiter;
-                continue;
-            }
-
-            MainThread.Drain();
+            if (ended) MainThread.Drain();
+            ResumeAllocated?.Invoke(awaiter, GC.GetAllocatedBytesForCurrentThread() - before);
+            if (!ended) list[kept++] = waiter;
         }
 
         // Waits added while polling stand after the ones examined; keep them in their order.

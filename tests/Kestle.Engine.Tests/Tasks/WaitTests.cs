@@ -53,6 +53,36 @@ public sealed class WaitTests : EngineTest
     }
 
     [Fact]
+    public void A_loop_that_waits_a_frame_at_a_time_makes_only_its_task_wait_and_continuation_each_frame()
+    {
+        var frames = 0;
+        var stop = false;
+
+        async Task Loop()
+        {
+            while (!stop)
+            {
+                frames++;
+                await Wait.NextFrameAsync();
+            }
+        }
+
+        var loop = Loop();
+        FrameRunner.RunFrames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FrameRunner.RunFrames(100);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+        stop = true;
+        Frame();
+
+        // A frame count's wait once carried a condition (a closure and its delegate) and a completion source apart from
+        // itself: some 310 bytes a frame for each such loop in a scene, the arena's ball players among them.
+        Assert.True(perFrame <= 240, $"{perFrame} bytes a frame");
+        Assert.Equal(111, frames);
+        Assert.True(loop.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void A_second_awaiter_of_one_task_resumes_within_the_same_poll()
     {
         var order = new List<string>();

@@ -24,7 +24,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Names =
-        ["texts", "tap", "click", "secondary", "hover", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "pace", "record", "camera", "gl", "heap", "spot", "hold"];
+        ["texts", "tap", "click", "secondary", "hover", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "allocations", "pace", "record", "camera", "gl", "heap", "spot", "hold"];
 
     // Answers keep quotes and signs readable; they go to a program, never into a web page.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -76,6 +76,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "hook" => Hook(argument),
                 "errors" => Errors(),
                 "measure" => Measure(argument),
+                "allocations" => Allocations(argument),
                 "pace" => Pace(argument),
                 "record" => Record(argument),
                 "camera" => Camera(argument),
