@@ -18,8 +18,8 @@ internal static class ComponentRunner
     private static readonly List<Component> Snapshot = [];
 
     /// <summary>
-    /// While set, the managed bytes each update, late update and fixed update allocates on the main thread are added
-    /// here under the component's class, so that a frame's allocations can be traced to their owners.
+    /// While set, the managed bytes each update, late update, fixed update and 2D contact handler allocates on the main
+    /// thread are added here under the component's class, so that a frame's allocations can be traced to their owners.
     /// </summary>
     internal static Dictionary<Type, long>? AllocatedByType { get; set; }
 

@@ -757,6 +757,8 @@ internal static class Dynamics2D
         {
             var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
+            var counts = ComponentRunner.AllocatedByType;
+            var before = counts is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 if (touch.IsTrigger)
@@ -777,6 +779,12 @@ internal static class Dynamics2D
             catch (Exception exception)
             {
                 EngineLog.Exception(exception, $"{component.GetType().Name}.On{(touch.IsTrigger ? "Trigger" : "Collision")}{call}2D");
+            }
+            // A handler's allocations count with its component's updates, where the frame's allocations are traced.
+            if (counts is not null && (touch.IsTrigger ? component is ITriggerHandler2D : component is ICollisionHandler2D))
+            {
+                var type = component.GetType();
+                counts[type] = counts.GetValueOrDefault(type) + GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
     }

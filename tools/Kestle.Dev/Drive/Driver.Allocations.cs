@@ -2,6 +2,7 @@ using System.Diagnostics.Tracing;
 using System.Reflection;
 using System.Text.Json.Nodes;
 using Kestle.Engine.Frames;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 
@@ -28,6 +29,8 @@ internal sealed partial class Driver
         using var sampling = new AllocationSampling();
         FrameLoop.Set(Counted(loop, byStep));
         ComponentRunner.AllocatedByType = byComponent;
+        var byTicked = new Dictionary<Type, long>();
+        BehaviourRunner.AllocatedByType = byTicked;
         var byAwaiter = new Dictionary<string, long>();
         WaitScheduler.AwaiterOf = AwaiterName;
         WaitScheduler.ResumeAllocated = (awaiter, bytes) =>
@@ -48,6 +51,7 @@ internal sealed partial class Driver
         finally
         {
             ComponentRunner.AllocatedByType = null;
+            BehaviourRunner.AllocatedByType = null;
             WaitScheduler.ResumeAllocated = null;
             WaitScheduler.AwaiterOf = null;
             FrameLoop.Set(loop);
@@ -60,6 +64,7 @@ internal sealed partial class Driver
             ["allocated_bytes_per_frame"] = Math.Round((double)allocated / frames, 1),
             ["steps"] = PerFrame(byStep.Select(pair => (pair.Key, pair.Value)), frames),
             ["components"] = PerFrame(byComponent.Select(pair => (pair.Key.FullName ?? pair.Key.Name, pair.Value)), frames),
+            ["ticked"] = PerFrame(byTicked.Select(pair => (pair.Key.FullName ?? pair.Key.Name, pair.Value)), frames),
             ["waits"] = PerFrame(byAwaiter.Select(pair => (pair.Key, pair.Value)), frames),
             ["sampled_types"] = sampling.Counts(),
         };

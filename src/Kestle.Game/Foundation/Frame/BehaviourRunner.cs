@@ -83,17 +83,25 @@ public static partial class BehaviourRunner
     }
 
     /// <summary>
+    /// While set, the managed bytes each object's per-frame tick allocates on the main thread are added here under its
+    /// class, so that a frame's allocations can be traced to their owners.
+    /// </summary>
+    public static Dictionary<Type, long>? AllocatedByType { get; set; }
+
+    /// <summary>
     /// The per-frame tick, over a snapshot of the tick list: an object registered now is first ticked next frame, one
     /// removed before its turn is still ticked this frame. A failing tick is logged and the others go on.
     /// </summary>
     public static void OnUpdate()
     {
+        var counts = AllocatedByType;
         DispatchingToUpdateLoopObjects.AddRange(UpdateLoopObjects);
         try
         {
             for (var index = 0; index < DispatchingToUpdateLoopObjects.Count; index++)
             {
                 var target = DispatchingToUpdateLoopObjects[index];
+                var before = counts is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
                 try
                 {
                     target.OnUpdate(Time.DeltaTime);
@@ -101,6 +109,11 @@ public static partial class BehaviourRunner
                 catch (Exception failure)
                 {
                     EngineLog.Exception(failure, $"[BehaviourRunner] The update of {target}");
+                }
+                if (counts is not null)
+                {
+                    var type = target.GetType();
+                    counts[type] = counts.GetValueOrDefault(type) + GC.GetAllocatedBytesForCurrentThread() - before;
                 }
             }
         }
