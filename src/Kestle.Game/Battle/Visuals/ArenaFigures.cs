@@ -82,6 +82,18 @@ public sealed class AnimatedBouncersBall : Component
 
     private float _rotation;
 
+    // The flight under way, moved on in each frame's update after the one it began in.
+    private TaskCompletionSource? _flight;
+    private Transform? _end;
+    private Vector3 _from;
+    private Vector3 _to;
+    private float _duration;
+    private float _height;
+    private float _spinStart;
+    private float _spinEnd;
+    private float _t;
+    private int _startFrame;
+
     /// <summary>How high the ball stands over its straight path at a share of the flight.</summary>
     public static float Lift(float height, float t) =>
         2f * t < 1f ? height * Math.Clamp(FigureEase.OutQuad(2f * t), 0f, 1f) : height * (1f - MathF.Min(((2f * t) - 1f) * ((2f * t) - 1f), 1f));
@@ -94,29 +106,66 @@ public sealed class AnimatedBouncersBall : Component
         _rotation = _ball.LocalEulerAngles.Z;
     }
 
-    public async Task Play(bool fromAToB)
+    /// <summary>Flies the ball from one player's pivot to the other's; the task ends once it has landed there.</summary>
+    public Task Play(bool fromAToB)
     {
-        if (!_ball.IsAlive() || !_origin.IsAlive() || !_pivotA.IsAlive() || !_pivotB.IsAlive()) return;
+        if (!_ball.IsAlive() || !_origin.IsAlive() || !_pivotA.IsAlive() || !_pivotB.IsAlive()) return Task.CompletedTask;
         var (start, end) = fromAToB ? (_pivotA!, _pivotB!) : (_pivotB!, _pivotA!);
         _ball!.SetParent(_origin, keepWorldPose: true);
-        var a = _origin!.InverseTransformPoint(start.Position);
-        var b = _origin.InverseTransformPoint(end.Position);
+        _from = _origin!.InverseTransformPoint(start.Position);
+        _to = _origin.InverseTransformPoint(end.Position);
         var r = ArenaMotion.Chance;
-        var duration = _bounceDuration.X + (r * (_bounceDuration.Y - _bounceDuration.X));
-        var height = _bounceHeight.X + (r * (_bounceHeight.Y - _bounceHeight.X));
-        var (spinStart, spinEnd) = (ArenaMotion.Pick(_bounceAngularMax), ArenaMotion.Pick(_bounceAngularMin));
-        if (ArenaMotion.Chance > 0.5f) (spinStart, spinEnd) = (-spinStart, -spinEnd);
-        for (var t = 0f; t < 1f; t += FigureEase.Delta / MathF.Max(duration, 1e-4f))
+        _duration = MathF.Max(_bounceDuration.X + (r * (_bounceDuration.Y - _bounceDuration.X)), 1e-4f);
+        _height = _bounceHeight.X + (r * (_bounceHeight.Y - _bounceHeight.X));
+        (_spinStart, _spinEnd) = (ArenaMotion.Pick(_bounceAngularMax), ArenaMotion.Pick(_bounceAngularMin));
+        if (ArenaMotion.Chance > 0.5f) (_spinStart, _spinEnd) = (-_spinStart, -_spinEnd);
+        Land();
+        _end = end;
+        _t = 0f;
+        _startFrame = Engine.Frames.Time.FrameCount;
+        _flight = new TaskCompletionSource();
+        var flight = _flight.Task;
+        Fly();
+        return flight;
+    }
+
+    protected override void Update()
+    {
+        if (_flight is null || Engine.Frames.Time.FrameCount == _startFrame) return;
+        _t += FigureEase.Delta / _duration;
+        if (_t < 1f)
         {
-            if (!_ball.IsAlive()) return;
-            _rotation += FigureEase.Delta * (spinStart + ((spinEnd - spinStart) * Math.Clamp(t, 0f, 1f)));
-            _ball.LocalEulerAngles = new Vector3(0f, 0f, _rotation);
-            _ball.LocalPosition = Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f)) + new Vector3(0f, Lift(height, t), 0f);
-            await Wait.NextFrameAsync();
+            Fly();
+            return;
         }
-        if (!_ball.IsAlive() || !end.IsAlive()) return;
-        _ball.SetParent(end, keepWorldPose: false);
-        _ball.LocalPosition = Vector3.Zero;
+        if (_ball.IsAlive() && _end.IsAlive())
+        {
+            _ball!.SetParent(_end, keepWorldPose: false);
+            _ball.LocalPosition = Vector3.Zero;
+        }
+        Land();
+    }
+
+    protected override void OnDestroy() => Land();
+
+    private void Fly()
+    {
+        if (!_ball.IsAlive())
+        {
+            Land();
+            return;
+        }
+        _rotation += FigureEase.Delta * (_spinStart + ((_spinEnd - _spinStart) * Math.Clamp(_t, 0f, 1f)));
+        _ball!.LocalEulerAngles = new Vector3(0f, 0f, _rotation);
+        _ball.LocalPosition = Vector3.Lerp(_from, _to, Math.Clamp(_t, 0f, 1f)) + new Vector3(0f, Lift(_height, _t), 0f);
+    }
+
+    // Ends the flight under way, if any, and lets its awaiter go on.
+    private void Land()
+    {
+        var flight = _flight;
+        _flight = null;
+        flight?.TrySetResult();
     }
 }
 
@@ -134,6 +183,12 @@ public sealed class AnimatedBouncersKestle : Component
     private Vector3 _originalPosition;
     private float _offset;
     private float _duration = 1f;
+    private TaskCompletionSource? _move;
+    private Func<float, float>? _height;
+    private float _last;
+    private float _moveDuration = 1f;
+    private float _t;
+    private int _startFrame;
 
     protected override void Awake()
     {
@@ -155,17 +210,39 @@ public sealed class AnimatedBouncersKestle : Component
 
     public Task PlayOut() => Move(t => _offset * (1f - Math.Clamp(FigureEase.InOutQuad(t), 0f, 1f)), 0f);
 
-    private async Task Move(Func<float, float> height, float last)
+    // A move under way, stepped in each frame's update after the one it began in; a new move takes over from it.
+    private Task Move(Func<float, float> height, float last)
     {
-        if (!_target.IsAlive()) return;
-        var duration = MathF.Max(_duration, 1e-4f);
-        for (var t = 0f; t < 1f; t += FigureEase.Delta / duration)
+        if (!_target.IsAlive()) return Task.CompletedTask;
+        Finish();
+        (_height, _last, _moveDuration, _t) = (height, last, MathF.Max(_duration, 1e-4f), 0f);
+        _startFrame = Engine.Frames.Time.FrameCount;
+        _move = new TaskCompletionSource();
+        var move = _move.Task;
+        _target!.LocalPosition = _originalPosition + new Vector3(0f, height(0f), 0f);
+        return move;
+    }
+
+    protected override void Update()
+    {
+        if (_move is null || Engine.Frames.Time.FrameCount == _startFrame) return;
+        _t += FigureEase.Delta / _moveDuration;
+        if (!_target.IsAlive())
         {
-            if (!_target.IsAlive()) return;
-            _target!.LocalPosition = _originalPosition + new Vector3(0f, height(t), 0f);
-            await Wait.NextFrameAsync();
+            Finish();
+            return;
         }
-        if (_target.IsAlive()) _target!.LocalPosition = _originalPosition + new Vector3(0f, last, 0f);
+        _target!.LocalPosition = _originalPosition + new Vector3(0f, _t < 1f ? _height!(_t) : _last, 0f);
+        if (_t >= 1f) Finish();
+    }
+
+    protected override void OnDestroy() => Finish();
+
+    private void Finish()
+    {
+        var move = _move;
+        _move = null;
+        move?.TrySetResult();
     }
 }
 

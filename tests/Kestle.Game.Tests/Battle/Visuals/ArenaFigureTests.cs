@@ -46,6 +46,62 @@ public sealed class ArenaFigureTests : IDisposable
     }
 
     [Fact]
+    public void The_ball_game_plays_volley_after_volley_making_next_to_nothing_each_frame()
+    {
+        // What the frames make without the game (work other tests left running), taken from what they make with it.
+        EngineFrames.Run(10);
+        var idle = GC.GetAllocatedBytesForCurrentThread();
+        EngineFrames.Run(300);
+        idle = GC.GetAllocatedBytesForCurrentThread() - idle;
+        var game = new SceneObject("Game");
+        var (pivotA, pivotB) = (Node(new Vector3(-2f, 0f, 0f)), Node(new Vector3(2f, 0f, 0f)));
+        var ball = Node(Vector3.Zero);
+        var flight = game.AddComponent(new AnimatedBouncersBall
+        {
+            _ball = ball.Transform,
+            _origin = game.Transform,
+            _pivotA = pivotA.Transform,
+            _pivotB = pivotB.Transform,
+            _bounceDuration = new Vector2(0.4f, 0.4f),
+            _bounceHeight = new Vector2(1f, 1f),
+        });
+        AnimatedBouncersKestle Player() => new SceneObject("Player").AddComponent(new AnimatedBouncersKestle
+        {
+            _target = new SceneObject("Body").Transform,
+            _jumpDuration = new Vector2(0.2f, 0.2f),
+            _dipDuration = new Vector2(0.2f, 0.2f),
+            _jumpHeight = new Vector2(0.5f, 0.5f),
+            _dipHeight = new Vector2(0.3f, 0.3f),
+        });
+        game.AddComponent(new AnimatedBouncersController
+        {
+            _ball = flight,
+            _kestleA = Player(),
+            _kestleB = Player(),
+            _ballCooldown = new Vector2(0.1f, 0.1f),
+            _boutCooldown = new Vector2(0.1f, 0.1f),
+            _boutDuration = new Vector2(5f, 5f),
+        });
+
+        EngineFrames.Run(60);
+        var landings = 0;
+        var highest = 0f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            EngineFrames.Run(1);
+            if (ball.Transform.Parent is { } parent && parent != game.Transform && frame > 0) landings++;
+            highest = MathF.Max(highest, ball.Transform.Position.Y);
+        }
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before - idle) / 300.0;
+
+        // Each flight and move once waited a frame at a time: some 200 bytes a frame for each under way.
+        Assert.True(perFrame < 64, $"{perFrame} bytes a frame");
+        Assert.True(landings > 0, "the ball never landed on a player");
+        Assert.True(highest > 0.5f, $"the ball rose only to {highest}");
+    }
+
+    [Fact]
     public void A_bunny_with_its_offsets_alike_never_moves_off_its_sunken_point_whether_shown_or_hidden()
     {
         var points = new[] { new Vector3(-3f, 0f, 0f), new Vector3(3f, 1f, 0f) }.Select(at => Node(at).Transform).ToList();
