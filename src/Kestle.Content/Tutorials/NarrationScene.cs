@@ -96,9 +96,11 @@ public static class NarrationScene
     // The narrator stands over their name on the left; the line, its bar and the tick take the rest.
     private static SceneObject DialogueCard(out CardParts parts)
     {
+        // The card holds no control and catches no press: a tap on it, or on its "Tap to continue", reaches the dimmer
+        // behind and goes on, where the window's buttons keep theirs.
         var card = Element("DialogueBox")
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
-            .With(new CanvasGroup());
+            .With(new CanvasGroup { BlocksRaycasts = false });
         var rect = (RectTransform)card.Transform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 0);
         rect.SizeDelta = new Vector2(CardWidth, CardHeight);

@@ -135,14 +135,14 @@ public static class CanvasQuery
                 && !string.IsNullOrWhiteSpace(label.PlainText))
             {
                 if (Wanted(target, sceneObject.Name, label.PlainText))
-                    found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
+                    found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, group, shown),
                         label.IsOverflowing, label.MissingCharacters, TextSize: Drawn(label.ShownFontSize, rect, bounds), BreaksWords: label.BreaksWords));
             }
             else if (sceneObject.GetComponent<FormulaText>() is { IsActiveAndEnabled: true } formula && formula.Color.A > 0.01f
                 && !string.IsNullOrWhiteSpace(formula.PlainText))
             {
                 if (Wanted(target, sceneObject.Name, formula.PlainText))
-                    found.Add(new VisibleElement(sceneObject.Name, formula.PlainText, bounds, false, false, IsTextOnTop(sceneObject, shown),
+                    found.Add(new VisibleElement(sceneObject.Name, formula.PlainText, bounds, false, false, IsTextOnTop(sceneObject, group, shown),
                         formula.IsOverflowing, formula.MissingCharacters, TextSize: Drawn(formula.FontSize, rect, bounds)));
                 if (sceneObject.GetComponent<FormulaLinks>() is { IsActiveAndEnabled: true } links) AddLinks(formula, links.InteractionPadding, group, target, found);
             }
@@ -220,13 +220,52 @@ public static class CanvasQuery
     }
 
     /// <summary>
-    /// True when nothing lies over the text at its centre: the topmost hit is the text, something inside it, or what it
-    /// stands on (a label that catches no taps shows its button's face as the hit).
+    /// True when nothing lies over the text at its centre: the topmost hit is the text, something inside it, what it
+    /// stands on (a label that catches no taps shows its button's face as the hit), or something drawn before it (a
+    /// text that catches no taps over a backdrop that does, which a tap on the text reaches).
     /// </summary>
-    private static bool IsTextOnTop(SceneObject sceneObject, Rect shown)
+    private static bool IsTextOnTop(SceneObject sceneObject, Canvas group, Rect shown)
     {
-        var hit = CanvasHitTest.Raycast(CanvasHitTest.FromWindow(shown.Center)).SceneObject;
-        return hit is null || hit.Transform.IsChildOf(sceneObject.Transform) || sceneObject.Transform.IsChildOf(hit.Transform);
+        var hit = CanvasHitTest.Raycast(CanvasHitTest.FromWindow(shown.Center));
+        if (hit.SceneObject is not { } over) return true;
+        return over.Transform.IsChildOf(sceneObject.Transform) || sceneObject.Transform.IsChildOf(over.Transform)
+            || DrawnBefore(hit, group, sceneObject.Transform);
+    }
+
+    // Whether the hit is drawn under the text: from a group drawn before the text's, or earlier in the same group.
+    private static bool DrawnBefore(RaycastResult hit, Canvas group, Transform text)
+    {
+        if (hit.Canvas is not { } hitGroup) return false;
+        if (hitGroup != group)
+        {
+            if (group.RenderMode == CanvasRenderMode.World) return false;
+            if (hitGroup.RenderMode == CanvasRenderMode.World) return true;
+            var groups = CanvasRegistry.SortGroups();
+            var under = groups.IndexOf(hitGroup);
+            var above = groups.IndexOf(group);
+            return under >= 0 && above >= 0 && under < above;
+        }
+        return Before(hit.SceneObject!.Transform, text, group.Transform);
+    }
+
+    // Whether a comes before b in the depth-first order from root, the order a group draws its elements in.
+    private static bool Before(Transform a, Transform b, Transform root)
+    {
+        var pathA = PathFrom(root, a);
+        var pathB = PathFrom(root, b);
+        for (var i = 0; i < Math.Min(pathA.Count, pathB.Count); i++)
+        {
+            if (pathA[i] != pathB[i]) return pathA[i] < pathB[i];
+        }
+        return pathA.Count < pathB.Count;
+    }
+
+    private static List<int> PathFrom(Transform root, Transform node)
+    {
+        var path = new List<int>();
+        for (var at = node; at != root && at is not null; at = at.Parent) path.Add(at.SiblingIndex);
+        path.Reverse();
+        return path;
     }
 
     /// <summary>The axis-aligned window rectangle (y down) that covers the element's corners.</summary>

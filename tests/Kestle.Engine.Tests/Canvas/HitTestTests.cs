@@ -137,6 +137,26 @@ public sealed class HitTestTests : CanvasTest
         Assert.False(caption.Overflows);
     }
 
+    [Fact]
+    public void A_text_that_catches_no_taps_reads_as_on_top_of_a_backdrop_drawn_before_it_and_under_a_cover_drawn_after()
+    {
+        var root = Root();
+        var backdrop = Element(root, "Backdrop", Vector2.Zero);
+        backdrop.Stretch();
+        backdrop.SceneObject.AddComponent(new Image { Color = new Color(0, 0, 0, 0.6f) });
+        var card = Element(root, "Card", new Vector2(600, 200));
+        card.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        card.SceneObject.AddComponent<Slab>();
+        Element(card, "Prompt", new Vector2(280, 80), new Vector2(-150, 0)).SceneObject.AddComponent(new Label { Text = "Tap to go on" });
+        Element(card, "Hidden", new Vector2(280, 80), new Vector2(150, 0)).SceneObject.AddComponent(new Label { Text = "Under the cover" });
+        Element(root, "Cover", new Vector2(300, 100), new Vector2(150, 0)).SceneObject.AddComponent<Slab>();
+
+        var texts = CanvasQuery.Visible().Where(element => element.Text is not null).ToDictionary(element => element.Name);
+
+        Assert.True(texts["Prompt"].OnTop);
+        Assert.False(texts["Hidden"].OnTop);
+    }
+
     [Theory]
     [InlineData(true, "On")]
     [InlineData(false, "Off")]

@@ -191,9 +191,13 @@ public sealed partial class NarrationUI : Widget
     }
 
     /// <summary>True when the pointer is over a part of this window other than the dimmer: its buttons, its box.</summary>
-    public bool IsHoveringOverActionableUI()
+    public bool IsHoveringOverActionableUI() =>
+        AppManagerProvider.ControlsManager?.PointerPosition is { } pointer && IsActionableAt(pointer);
+
+    /// <summary>True when a part of this window other than the dimmer lies at a point in window pixels, y up.</summary>
+    internal bool IsActionableAt(Vector2 pointer)
     {
-        if (EventSystem.Current is not { } system || AppManagerProvider.ControlsManager?.PointerPosition is not { } pointer) return false;
+        if (EventSystem.Current is not { } system) return false;
         foreach (var hit in system.RaycastAll(pointer))
         {
             if (hit.SceneObject is not { } hitObject) continue;
