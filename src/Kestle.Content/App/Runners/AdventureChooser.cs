@@ -14,8 +14,8 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.App.Runners;
 
 /// <summary>
-/// The adventure chooser over the play library: a card for each map of the adventure, its name, its stars and a lock
-/// while the map before it is not won, each opening its map.
+/// The adventure chooser over the play library: a card for each map of the adventure, its name, its stars, a lock
+/// while the map before it is not won and a row of its stages, each opening its map.
 /// </summary>
 internal static class AdventureChooser
 {
@@ -74,7 +74,9 @@ internal static class AdventureChooser
         var layout = button.GetComponent<LayoutElement>()!;
         layout.MinWidth = layout.PreferredWidth = 400;
         layout.MinHeight = layout.PreferredHeight = 200;
-        var element = Element("Map" + mapId, button, stars)
+        // The map's stages under its stars, each opening the map on itself once the child may play it.
+        var stages = Battle.Screens.SimpleStageMarkers.Row(mapId, colors.Face);
+        var element = Element("Map" + mapId, button, stars, stages)
             .With(new VerticalLayoutGroup { Spacing = 12, ChildAlignment = TextAnchor.UpperCenter, ChildControlWidth = true, ChildControlHeight = true });
         locked.Transform.SetParent(button.Transform, keepWorldPose: false);
         button.AddComponent(new OpenPetBattleMap

@@ -142,6 +142,8 @@ public static class MapNavigationScene
         return (holder, header.GetComponent<Label>()!, headerWithSub.GetComponent<Label>()!, subtext.GetComponent<Label>()!, face.GetComponent<Image>()!, border.GetComponent<Slab>()!);
     }
 
+    private const float NoteText = 32;
+
     private static (SceneObject Bottom, Label Wins, BattleModeToggle Toggle, CostParts Energy, MapLockedUI Locked) BottomStrip()
     {
         var wins = Words("WinsLeft", "7 of 7 wins left today", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
@@ -166,17 +168,18 @@ public static class MapNavigationScene
         return (strip, wins.GetComponent<Label>()!, toggle, energy, locked);
     }
 
-    // Over the bottom row, beside the padlock of the hard side: what opens it.
+    // Over the bottom row, beside the padlock of the hard side: what opens it. Its words are a size under the row's, so
+    // that the note ends over the row and clear of the stage's panel beside it.
     private static MapLockedUI LockedNote()
     {
-        var words = Words("Message", "Win every stage of " + MapLockedUI.MapNameMark + " to play it on Hard", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        var words = Words("Message", "Win every stage of " + MapLockedUI.MapNameMark + " to play it on Hard", Font.Interface, NoteText, Color.White, Palette.Ink);
         words.GetComponent<Label>()!.WordWrap = false;
         var note = Row(Picture(Icon.Lock, 40), words)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.7f), Radius = 32, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .With(new CanvasGroup { BlocksRaycasts = false });
         note.Name = "HardLocked";
-        note.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(24, 32, 8, 8);
+        note.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(24, 28, 6, 6);
         note.At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin + Measure.SmallestPressable + 16 + Measure.Step * 2));
         note.SetActive(false);
         return note.AddComponent(new MapLockedUI { messageText = words.GetComponent<Label>(), canvasGroup = note.GetComponent<CanvasGroup>() });

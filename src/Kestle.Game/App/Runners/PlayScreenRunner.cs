@@ -123,15 +123,19 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         await tutorials.PlayTutorial(new Tutorials.Scripted.PetSproutTutorial(), 0);
     }
 
-    // The walk begins at the pet team's button, which stands on the library's pet battles tab.
-    private void OpenLibraryOn(PlayLibraryTab tab)
+    /// <summary>
+    /// Opens the play library over the screen on <paramref name="tab"/>; false when the scene holds no library. The
+    /// pets' walk-through begins so at the pet team's button, and a start link into pet battles lands so on their tab.
+    /// </summary>
+    public bool OpenLibraryOn(PlayLibraryTab tab)
     {
         foreach (var other in OtherObjects)
         {
             if (other.GetComponentInChildren<PlayLibraryOpener>(includeInactive: true) is not { } opener) continue;
             opener.Open(tab);
-            return;
+            return true;
         }
+        return false;
     }
 
     // An unattended developer run goes on into a quiz by itself.

@@ -3,7 +3,6 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
-using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Startup;
@@ -118,10 +117,11 @@ public static class RedirectHandler
     private static ScreenDefinition? ScreenNamed(string name) =>
         AppScreenDefinitionProvider.GetAll<ScreenDefinition>().FirstOrDefault(screen => screen.GetType().Name == name);
 
+    // The play library stands closed over the play screen: its tab is chosen by opening the library on it.
     private static void SelectPetBattles()
     {
-        if (GameRunners.FetchRunner<PlayScreenRunner>()?.Navigation is { } library) library.SetTabImmediate(PlayLibraryTab.PetBattles);
-        else NotBuilt.Reached("the play library's " + PetBattlesTab + " tab");
+        if (GameRunners.FetchRunner<PlayScreenRunner>()?.OpenLibraryOn(PlayLibraryTab.PetBattles) != true)
+            Log.Warning("[RedirectHandler] The play screen has no play library to open on its " + PetBattlesTab + " tab");
     }
 
     private static void OpenMap(string mapId)
@@ -134,7 +134,7 @@ public static class RedirectHandler
     {
         SelectPetBattles();
         if (GameRunners.FetchRunner<PlayScreenRunner>()?.OpenAdventureModal is { } adventure) adventure.ExecuteSync();
-        else NotBuilt.Reached("the adventure window");
+        else Log.Warning("[RedirectHandler] The play screen has no adventure button to open the adventure with");
     }
 
     private static void OpenSeasonPass() => TurnOn(typeof(BattlePassRunner)).Forget("opening the season pass");
