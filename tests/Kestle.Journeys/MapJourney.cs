@@ -17,7 +17,9 @@ public class MapJourney
         await ReadyAsync(drive);
         await OpenGreenMapAsync(drive);
 
-        // The last open stage is chosen: the first, seven plays today, one energy, its rewards and its one-time reward.
+        // The last open stage is chosen once the panels have slid in and stand still: the first, seven plays today, one
+        // energy, its rewards and its one-time reward.
+        await drive.DoAsync("tappable Battle!");
         var map = await WaitUntilAsync(drive, texts => Has(texts, "7 of 7 wins left today") && Has(texts, "Stage 1"), "the first stage chosen");
         Assert.True(Has(map, "60/60"), "the energy is full");
         Assert.Equal("1", map.First(text => text.Value<string>("name") == "Cost").Value<string>("text"));
@@ -53,6 +55,7 @@ public class MapJourney
         await ReadyAsync(drive);
         await OpenGreenMapAsync(drive);
         await WaitUntilAsync(drive, texts => Has(texts, "Stage 1"), "the first stage chosen");
+        await drive.DoAsync("tappable Battle!");
 
         // A won battle that the opponent gives up scores three stars; back on the map Pip points out the reward.
         await TapAsync(drive, "Battle!");

@@ -117,10 +117,7 @@ public sealed class MapNavigationRunner : RunnerBase<MapNavigationRunner>
     {
         if (token == default) token = DestroyCancellationToken;
         if (MapNavigationWidget is not { } window) return;
-        window.Show(true);
-        // A window shown for the first time takes its size at the next frame; the strip is laid out at that size.
-        await Kestle.Engine.Tasks.Wait.NextFrameAsync();
-        await window.PlayIntro(stageIndex, animated ? 0.5f : 0f, isBattleModeChanged: false, token);
+        await window.ShowWithIntro(stageIndex, animated ? 0.5f : 0f, token);
         if (token.IsCancellationRequested)
             await Startup.Screens.ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION, []);
     }

@@ -10,14 +10,26 @@ public sealed partial class MapNavigationUI
 {
     private static readonly Vector2 BannerAway = new(-1000, -15), BottomAway = new(0, -220), RightAway = new(550, 0);
 
+    /// <summary>
+    /// Shows the window and plays its intro on a stage. The panels leave before the window shows: in their places
+    /// before a stage is chosen they would show the last map's stage or the layout's own words, and a battle button
+    /// that goes away under the child's finger as the intro begins.
+    /// </summary>
+    public async Task ShowWithIntro(int stageIndex, float duration, CancellationToken ct)
+    {
+        PlacePanelsAway();
+        Show(true);
+        // A window shown for the first time takes its size at the next frame; the strip is laid out at that size.
+        await Wait.NextFrameAsync();
+        await PlayIntro(stageIndex, duration, isBattleModeChanged: false, ct);
+    }
+
     /// <summary>Lays out the markers, chooses a stage (-1: the last unlocked one) and slides the panels in.</summary>
     public async Task PlayIntro(int stageIndex, float duration, bool isBattleModeChanged, CancellationToken ct)
     {
         _loadingUi?.SetActive(false);
         StageIndex = stageIndex;
-        Place(_bannerRect, BannerAway);
-        Place(_bottomRect, BottomAway);
-        Place(_rightRect, RightAway);
+        PlacePanelsAway();
         if (mapView is not { } view) return;
         var (marker, stage) = view.Set(Stages, isBattleModeChanged, ct);
         if (_mapGroupRect.IsAlive()) _mapGroupRect.OffsetMax = _mapGroupRect.OffsetMax with { X = 0 };
@@ -62,6 +74,13 @@ public sealed partial class MapNavigationUI
         if (_bottomRect.IsAlive()) _ = sequence.Join(_bottomRect.TweenAnchoredPosition(new Vector2(0, BottomAway.Y), 0.5f).SetEase(Ease.InExpo));
         if (_rightRect.IsAlive()) _ = sequence.Join(_rightRect.TweenAnchoredPosition(new Vector2(RightAway.X, 0), 0.5f).SetEase(Ease.InExpo));
         await Wait.TryUntilAsync(() => !sequence.IsActive, DestroyCancellationToken);
+    }
+
+    private void PlacePanelsAway()
+    {
+        Place(_bannerRect, BannerAway);
+        Place(_bottomRect, BottomAway);
+        Place(_rightRect, RightAway);
     }
 
     private static void Place(RectTransform? rect, Vector2 position)

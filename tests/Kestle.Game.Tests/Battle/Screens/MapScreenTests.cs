@@ -126,6 +126,20 @@ public sealed class MapScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_map_shows_with_its_panels_out_of_sight_for_the_intro_to_slide_in()
+    {
+        window.SceneObject.SetActive(false);
+
+        _ = window.ShowWithIntro(-1, 0.5f, CancellationToken.None);
+
+        // Shown and not one frame drawn yet: the banner, the foot and the stage's panel stand off the screen.
+        Assert.True(window.SceneObject.ActiveSelf);
+        Assert.NotEqual(0, window._bannerRect!.AnchoredPosition.X);
+        Assert.NotEqual(0, window._bottomRect!.AnchoredPosition.Y);
+        Assert.NotEqual(0, window._rightRect!.AnchoredPosition.X);
+    }
+
+    [Fact]
     public void A_reward_picture_load_that_a_newer_entry_took_over_leaves_the_cell_as_it_is()
     {
         var cell = RewardCells.Large().GetComponent<StageRewardCellView>()!;
