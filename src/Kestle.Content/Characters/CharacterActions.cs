@@ -62,6 +62,7 @@ public static class CharacterActions
             // The ball rises over its straight line to the net, highest a little before halfway.
             defaultBasketballCurve = Curve.Smooth((0f, 0f), (0.45f, 1.4f), (1f, 0f)),
         }),
+        (typeof(Game.Characters.Actions.IgniteCannonToFireData), () => new Game.Characters.Actions.IgniteCannonToFireData { animatorController = Controller }),
         (typeof(Game.Characters.Actions.GoalieJumpData), () => new Game.Characters.Actions.GoalieJumpData { animatorController = Arcade.Soccer.SoccerAnimations.GoalieController }),
         (typeof(Game.Arcade.Soccer.SoccerPlayControllerData), () => new Game.Arcade.Soccer.SoccerPlayControllerData
         {

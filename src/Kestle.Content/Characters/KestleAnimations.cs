@@ -85,6 +85,7 @@ public static class KestleAnimations
             Once("Leave Left", Hop("Leave Left", -0.04f, 0f, 0.5f)),
             Once("Portal In", PortalIn()),
             Once("Portal Out", PortalOut()),
+            Once(Game.Characters.Actions.IgniteCannonToFire.IgniteState, IgniteCannon()),
         };
         return new AnimatorController("KestleDefault", [new AnimatorLayer("Base Layer", states, Idle)],
         [
@@ -110,6 +111,18 @@ public static class KestleAnimations
         ClipCurve.LocalEuler(Head, Axis.Y, Curve.Smooth((0f, 0f), (0.5f, yaw), (1.8f, yaw), (2.4f, 0f))),
         ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.5f, pitch), (1.8f, pitch), (2.4f, 0f))),
         ClipCurve.LocalEuler(Spine, Axis.Y, Curve.Smooth((0f, 0f), (0.6f, yaw * 0.3f), (1.8f, yaw * 0.3f), (2.4f, 0f))),
+    ]);
+
+    // The right arm reaches down to the fuse and holds the light to it; as the bang comes the Kestle hops back with
+    // both hands over its ears, then lets them down, pleased.
+    private static AnimationClip IgniteCannon() => new(Game.Characters.Actions.IgniteCannonToFire.IgniteState, 1.8f, loop: false,
+    [
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (0.3f, Rest - 0.04f), (0.45f, Rest - 0.04f), (0.62f, Rest + 0.07f), (0.8f, Rest), (1.8f, Rest))),
+        ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 0f), (0.3f, 18f), (0.45f, 18f), (0.65f, -8f), (1.3f, -4f), (1.8f, 0f))),
+        ClipCurve.LocalEuler(ArmR, Axis.X, Curve.Smooth((0f, 0f), (0.3f, -70f), (0.45f, -70f), (0.6f, -20f), (1.8f, 0f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (0.45f, -10f), (0.6f, -150f), (1.3f, -150f), (1.8f, 0f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (0.45f, 10f), (0.6f, 150f), (1.3f, 150f), (1.8f, 0f))),
+        ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.3f, 14f), (0.45f, 14f), (0.65f, -10f), (1.3f, -6f), (1.8f, 0f))),
     ]);
 
     private static AnimationClip Wave() => new("Wave", 2f, loop: false,

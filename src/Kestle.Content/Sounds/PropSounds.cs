@@ -3,6 +3,7 @@ using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Synthesis;
 using Kestle.Engine.Frames;
 using Kestle.Game.Characters.Actions.Props;
+using Kestle.Game.Ui.Framework;
 using static Kestle.Content.Sounds.Tones;
 
 namespace Kestle.Content.Sounds;
@@ -22,6 +23,12 @@ public static class PropSounds
         // Covers pulled back and a soft spring in the mattress as the Kestle climbs in.
         ["Getting_In_Bed_01"] = key => Mix(key, (Breath(0.55f, 0.05f, 0.2f, 0.35f, 51), 0, 0.7f), (Glide(0.25f, 180, 240, attack: 0.2f), 0.35f, 0.35f), (Thump(70, 0.2f, 9), 0.4f, 0.5f)),
         ["Getting_In_Bed_02"] = key => Mix(key, (Breath(0.45f, 0.05f, 0.18f, 0.3f, 52), 0, 0.7f), (Thump(78, 0.2f, 11), 0.3f, 0.5f)),
+        // The island's water cannon going off: a deep whump, a rush of water and a glittering tail, more splash than blast.
+        [nameof(Audio_Manager.INTERACTIONS_SFX.Magic_Explosion)] = key => Mix(key,
+            (Thump(55, 0.4f, 71), 0, 1f),
+            (Breath(0.7f, 0.08f, 0.35f, 0.02f, 72), 0.01f, 0.8f),
+            (Glide(0.25f, 700, 180, attack: 0.02f), 0.02f, 0.3f),
+            (Notes(Instrument.Mallet, (9, 0.25f, 0.12f), (12, 0.33f, 0.12f), (14, 0.41f, 0.4f)), 0, 0.35f)),
         ["Big_Watering_Can_01"] = key => Water(key, 61, 1.6f),
         ["Big_Watering_Can_02"] = key => Water(key, 62, 1.8f),
         ["Big_Watering_Can_03"] = key => Water(key, 63, 1.5f),

@@ -216,15 +216,15 @@ public static class Seeds
     // The bed, television, fridge, mailbox and wardrobe; the swing, slide, trampoline, treadmill, popcorn popper,
     // ice-cream trolley, ball toss, acrobat bar, flower bed, tent, bouncy castle, dunk tank, pool, torch, whirly wheel
     // and spinner swing; the grill, hydrant, harp, orbs, barbell bench, podium and beanbag; the band's drum kit, piano
-    // and guitar. For the pets: three of the fox's fifty shards, the greenhouse pot's five seeds, a big book, and one of
-    // each gear and little pet.
+    // and guitar; the water cannon, which opens the cannon game. For the pets: three of the fox's fifty shards, the
+    // greenhouse pot's five seeds, a big book, and one of each gear and little pet.
     private static readonly string[] UsableProps =
     [
         "454670fb", "3f7a9c21", "a4d2e817", "cc4f709e", "91d4b6e2",
         "23175450", "b9b40185", "409dd914", "6a131b2b", "fd80ed9a", "b1128315", "581ebd47", "60f75a5a", "6dd2e6f6",
         "15da51f9", "f92a14c1", "d248af8d", "622e5fea", "77b2d375", "beec6641", "19266b77",
         "c4a1e7b2", "e93b5d10", "7d2f8a64", "a17c3d95", "2b6c9e31", "5e8a1f07", "f4e2b8c6",
-        "140c2392", "1cee1591", "6b19f0c3",
+        "140c2392", "1cee1591", "6b19f0c3", "3c9a5e17",
     ];
 
     private static async Task GiveBackpackAsync(DataTransaction data, long accountId, long now)

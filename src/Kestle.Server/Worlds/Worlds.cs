@@ -36,6 +36,8 @@ public static class Worlds
         (false, "6b19f0c3", "34,6,42", 0),
         (false, "140c2392", "38,6,42", 0),
         (false, "1cee1591", "43,6,40", 0),
+        // A child who holds the water cannon finds it beside the chair, west of it, its muzzle to the sea.
+        (false, "3c9a5e17", "18,6,44", 3),
     ];
 
     /// <summary>

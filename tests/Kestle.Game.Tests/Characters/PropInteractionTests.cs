@@ -347,5 +347,74 @@ public sealed class PropInteractionTests : IDisposable
         EngineFrames.Until(((Sleep)sleep).Cancel(), limit: 200);
     }
 
+    [Fact]
+    public void The_cannon_sparks_then_kicks_and_splashes_with_its_bang_half_a_second_in_while_the_Kestle_lights_it_and_stands_easy_after()
+    {
+        using var sounds = new Ui.Framework.RecordingSounds();
+        var cannon = Place("3c9a5e17", new Vector3(0f, 0f, 1.5f));
+        var barrel = cannon.Transform.Find("Barrel Hinge")!;
+        var fuse = cannon.Transform.Find("Fuse")!.SceneObject.GetComponent<ParticleSystem>()!;
+        var splash = cannon.Transform.Find("Muzzle")!.SceneObject.GetComponent<ParticleSystem>()!;
+        var use = Use(cannon);
+        Seconds(() => use.State == ActionState.Running);
+        var start = Time.ScaledTime;
+        double? bang = null, splashed = null, lit = null;
+        var kick = 0f;
+        var states = new HashSet<string>();
+        Seconds(() =>
+        {
+            var now = Time.ScaledTime - start;
+            if (fuse.IsEmitting) lit ??= now;
+            if (splash.IsAlive()) splashed ??= now;
+            if (sounds.Played.Exists(sound => sound.Key == "Magic_Explosion")) bang ??= now;
+            kick = MathF.Min(kick, barrel.LocalEulerAngles.X > 180f ? barrel.LocalEulerAngles.X - 360f : barrel.LocalEulerAngles.X);
+            states.Add(State);
+            return use.State == ActionState.Finished;
+        });
+
+        Assert.InRange(lit ?? -1, 0, 0.1);
+        Assert.InRange(bang ?? -1, 0.45, 0.6);
+        Assert.InRange(splashed ?? -1, 0.45, 0.6);
+        Assert.InRange(kick, -14f, -8f);
+        Assert.Contains(IgniteCannonToFire.IgniteState, states);
+        Assert.Single(sounds.Played, sound => sound.Key == "Magic_Explosion");
+        FrameRunner.RunFrames(20, 0.05);
+        Assert.Equal("Idle", State);
+        Assert.False(fuse.IsEmitting);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_cannon_opens_the_cannon_games_card_on_the_island_once_the_childs_own_Kestle_has_fired_it(bool mine, bool opens)
+    {
+        var holder = new SceneObject("IslandRunner");
+        props.Add(holder);
+        var (window, card) = Content.Arcade.ArcadeCardWindow.Build();
+        window.SetActive(false);
+        window.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        var runner = holder.AddComponent(new Kestle.Game.App.Runners.HomeIslandRunnerNew { _arcadeModal = card });
+        Kestle.Game.App.Framework.Runners.GameRunners.RegisterRunner(runner);
+        try
+        {
+            character.isMyPlayer = mine;
+            var cannon = (IslandCannon)Place("3c9a5e17", new Vector3(0f, 0f, 1.5f));
+            Assert.Equal("KESTLE_BLAST", cannon.gameId);
+            var use = Use(cannon);
+            Seconds(() => use.State == ActionState.Running);
+            // Not while the Kestle is still at it: the card comes once the cannon has gone off.
+            Assert.False(card.IsOpen);
+            Finished(use);
+            FrameRunner.RunFrame(0.05);
+            Assert.Equal(opens, card.IsOpen);
+            Assert.Equal(opens, window.ActiveSelf);
+        }
+        finally
+        {
+            character.isMyPlayer = true;
+            Kestle.Game.App.Framework.Runners.GameRunners.RemoveRunner<Kestle.Game.App.Runners.HomeIslandRunnerNew>(runner);
+        }
+    }
+
     private static void Finished(CharacterAction use) => Seconds(() => use.State == ActionState.Finished);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.Characters.Apparel;
 using static Kestle.Content.Characters.Apparel.Palette;
 
 namespace Kestle.Content.Items.World;
@@ -50,6 +51,37 @@ internal static partial class PropModels
     {
         Spots = [("Net", new Vector3(0f, 1.8f, 0.08f))],
     };
+
+    // A water cannon on a wooden carriage, its muzzle toward the back and up: the Kestle lights the fuse at the breech
+    // from the front. The barrel is a piece of its own, which kicks up on its hinge when the cannon fires.
+    private static PropModel Cannon() => new(Size(2, 2, 3), () => Parts()
+        .Slab(new Vector3(0.26f, 0.09f, 0.5f), Wood, new Vector3(0f, 0.26f, 0.02f), 0.3f)
+        .Slab(new Vector3(0.2f, 0.12f, 0.1f), DarkWood, new Vector3(0f, 0.4f, -0.32f), 0.3f)
+        .Wheel(0.22f, new Vector3(-0.33f, 0.22f, -0.2f))
+        .Wheel(0.22f, new Vector3(0.33f, 0.22f, -0.2f))
+        .Wheel(0.18f, new Vector3(-0.33f, 0.18f, 0.36f))
+        .Wheel(0.18f, new Vector3(0.33f, 0.18f, 0.36f)))
+    {
+        Pieces =
+        [
+            ("Barrel", () => Parts()
+                .Ball(new Vector3(0.17f, 0.17f, 0.17f), 1f, DeepPurple, new Vector3(0f, 0.5f, -0.28f))
+                .Turned([new(0f, 0f), new(0.15f, 0f), new(0.13f, 0.78f), new(0.17f, 0.8f), new(0.17f, 0.92f), new(0.11f, 0.94f), new(0.11f, 0.9f)],
+                    Purple, new Vector3(0f, 0.5f, -0.28f), new Vector3(70f, 0f, 0f))
+                .Turned([new(0.152f, 0f), new(0.152f, 0.08f)], Knowledge, new Vector3(0f, 0.5f, -0.28f) + (Aim * 0.3f), new Vector3(70f, 0f, 0f))
+                .Limb(0.12f, 0.012f, 0.008f, Ink, new Vector3(0f, 0.64f, -0.4f), new Vector3(-30f, 0f, 0f))),
+        ],
+        Spots = [("Muzzle", new Vector3(0f, 0.5f, -0.28f) + (Aim * 0.95f)), ("Fuse", new Vector3(0f, 0.74f, -0.46f))],
+    };
+
+    // Along the barrel: up and toward the back, the way a turn of 70 degrees about x lays a part standing on y.
+    private static readonly Vector3 Aim = new(0f, MathF.Cos(70f * MathF.PI / 180f), MathF.Sin(70f * MathF.PI / 180f));
+
+    // A cartwheel turned on its side: an ink rim and a yellow hub.
+    private static ModelParts Wheel(this ModelParts parts, float radius, Vector3 at) => parts
+        .Turned([new(0f, -0.05f), new(radius * 0.9f, -0.05f), new(radius, -0.03f), new(radius, 0.03f), new(radius * 0.9f, 0.05f), new(0f, 0.05f)],
+            Ink, at, new Vector3(0f, 0f, 90f))
+        .Ball(new Vector3(0.06f, 0.06f, 0.06f), 1f, Yellow, at + new Vector3(MathF.Sign(at.X) * 0.05f, 0f, 0f));
 
     private static PropModel Balloons() => new(Size(1, 4, 1), () => Parts()
         .Ball(new Vector3(0.1f, 0.06f, 0.1f), 0.7f, Purple, new Vector3(0f, 0.06f, 0f))

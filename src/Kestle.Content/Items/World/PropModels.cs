@@ -28,6 +28,7 @@ internal static partial class PropModels
         ["6b19f0c3"] = GuitarOnStand(),
         ["1cee1591"] = Piano(),
         ["c2e85d4a"] = BasketballHoop(),
+        ["3c9a5e17"] = Cannon(),
         ["e7305b96"] = Balloons(),
         ["58ac13f0"] = Presents(),
         ["4097c49d"] = Bench(),

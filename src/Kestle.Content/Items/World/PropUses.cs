@@ -4,6 +4,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
+using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Actions.Props;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Items.World;
@@ -66,6 +67,7 @@ internal static partial class PropUses
         ["f4e2b8c6"] = Acts<WatchingTV>(),
         ["58ac13f0"] = new(root => root.AddComponent<PileOfPresents>(), WirePresents),
         ["c2e85d4a"] = new(root => root.AddComponent<BasketballHoop>(), WireHoop),
+        ["3c9a5e17"] = new(root => root.AddComponent<IslandCannon>(), WireCannon),
     };
 
     // The papers a pile of presents wraps its boxes in, in the palette's colours.
@@ -159,6 +161,68 @@ internal static partial class PropUses
     // The ball flies into the net below the rim.
     private static void WireHoop(PropObject prop, Transform visual, PropModel model) =>
         ((BasketballHoop)prop).net = visual.Find("Net") ?? Child("Net", visual, model.Middle).Transform;
+
+    /// <summary>The arcade game the island's cannon opens.</summary>
+    public const string CannonGame = "KESTLE_BLAST";
+
+    // The fuse sparks for half a second; then the barrel kicks up on its hinge and the muzzle throws out a splash of
+    // water in a puff of mist, as the bang sounds.
+    private static void WireCannon(PropObject prop, Transform visual, PropModel model)
+    {
+        var cannon = (IslandCannon)prop;
+        cannon.action = new IgniteCannonToFire();
+        cannon.gameId = CannonGame;
+        var hinge = Hinge(visual, "Barrel", model.Middle + new Vector3(0f, 0.5f, -0.28f));
+        var muzzle = visual.Find("Muzzle")!;
+        muzzle.SetParent(hinge, keepWorldPose: true);
+        muzzle.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+        var splash = muzzle.SceneObject.AddComponent<ParticleSystem>();
+        splash.PlayOnAwake = false;
+        splash.Loop = false;
+        splash.Shape = ParticleShape.Cone;
+        splash.ShapeRadius = 0.08f;
+        splash.ConeAngle = 14f;
+        splash.EmissionRate = 0f;
+        splash.Bursts = [new ParticleBurst(0f, 36)];
+        splash.StartSpeed = (2.2f, 3.4f);
+        splash.StartLifetime = (0.6f, 0.9f);
+        splash.StartSize = (0.06f, 0.14f);
+        splash.StartColor = new Color(0.45f, 0.85f, 1f, 0.95f);
+        splash.SizeOverLifetime = Curve.Smooth((0f, 1f), (1f, 0.3f));
+        splash.GravityModifier = 0.7f;
+        splash.SimulationSpace = ParticleSpace.World;
+        var mist = Child("Mist", muzzle, Vector3.Zero).AddComponent<ParticleSystem>();
+        mist.PlayOnAwake = false;
+        mist.Loop = false;
+        mist.Shape = ParticleShape.Sphere;
+        mist.ShapeRadius = 0.12f;
+        mist.EmissionRate = 0f;
+        mist.Bursts = [new ParticleBurst(0f, 14)];
+        mist.StartSpeed = (0.2f, 0.6f);
+        mist.StartLifetime = (0.7f, 1.1f);
+        mist.StartSize = (0.18f, 0.32f);
+        mist.StartColor = new Color(1f, 1f, 1f, 0.8f);
+        mist.SizeOverLifetime = Curve.Smooth((0f, 0.6f), (1f, 1.4f));
+        mist.GravityModifier = -0.05f;
+        mist.SimulationSpace = ParticleSpace.World;
+        var fuse = visual.Find("Fuse")!;
+        fuse.SetParent(hinge, keepWorldPose: true);
+        var sparks = fuse.SceneObject.AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.ShapeRadius = 0.02f;
+        sparks.EmissionRate = 40f;
+        sparks.StartSpeed = (0.3f, 0.9f);
+        sparks.StartLifetime = (0.15f, 0.3f);
+        sparks.StartSize = (0.03f, 0.06f);
+        sparks.StartColor = new Color(1f, 0.8f, 0.3f, 1f);
+        sparks.GravityModifier = 0.3f;
+        var firing = PartTurn.Timeline("CannonFiring",
+            new PartTurn("Barrel Hinge", Axis.X, PartTurn.Eased((0f, 0f), (0.5f, 0f), (0.56f, -12f), (0.9f, 2f), (1.2f, 0f))));
+        PartParticles.Add(firing, "Fuse", 0, 0.5);
+        PartParticles.Add(firing, "Muzzle", 0.5, 0.1);
+        Player(prop, firing);
+    }
 
     private static void WireBed(PropObject prop, Transform visual, PropModel model)
     {

@@ -29,8 +29,11 @@ internal sealed class IslandEditingScene : IDisposable
     public const string Table = "077f3c42";
     public const string Lamp = "fda50342";
 
-    /// <summary>The guitar, drums and piano that stand east of the door on a new island of a child who holds them.</summary>
-    public static readonly string[] Instruments = ["6b19f0c3", "140c2392", "1cee1591"];
+    /// <summary>
+    /// What stands beside the chair on a new island of a child who holds it: the guitar, drums and piano east of the
+    /// door and the water cannon west of the chair.
+    /// </summary>
+    public static readonly string[] HeldStarters = ["6b19f0c3", "140c2392", "1cee1591", "3c9a5e17"];
 
     private readonly VoxelEnvironmentManagerData settings = IslandWorldAssets.Settings();
 
@@ -40,9 +43,9 @@ internal sealed class IslandEditingScene : IDisposable
         Register(Chair, new int3(2, 2, 2), grid: false);
         Register(Table, new int3(2, 2, 2), grid: true);
         Register(Lamp, new int3(1, 3, 1), grid: false);
-        foreach (var instrument in Instruments) Register(instrument, new int3(2, 2, 2), grid: false);
+        foreach (var held in HeldStarters) Register(held, new int3(2, 2, 2), grid: false);
         AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
-        foreach (var (id, flags) in new[] { (Chair, "Furniture"), (Table, "Furniture"), (Lamp, "Furniture") }.Concat(Instruments.Select(id => (id, "Furniture"))))
+        foreach (var (id, flags) in new[] { (Chair, "Furniture"), (Table, "Furniture"), (Lamp, "Furniture") }.Concat(HeldStarters.Select(id => (id, "Furniture"))))
         {
             var item = Item.CreateBlank<Prop>(id);
             item.Template = new AssetReferenceGameObject(KeyOf(id));

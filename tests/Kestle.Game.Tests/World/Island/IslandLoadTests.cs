@@ -44,7 +44,7 @@ public sealed class IslandLoadTests : IDisposable
         if (!AssetCatalog.Contains(PropTemplate)) AssetCatalog.Register(PropTemplate, () => PropModel(grid: false));
         if (!AssetCatalog.Contains(TableTemplate)) AssetCatalog.Register(TableTemplate, () => PropModel(grid: true));
         AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
-        foreach (var (id, template) in new[] { (Chair, PropTemplate), (Table, TableTemplate), (Lamp, PropTemplate) }.Concat(IslandEditingScene.Instruments.Select(id => (id, PropTemplate))))
+        foreach (var (id, template) in new[] { (Chair, PropTemplate), (Table, TableTemplate), (Lamp, PropTemplate) }.Concat(IslandEditingScene.HeldStarters.Select(id => (id, PropTemplate))))
         {
             var item = Item.CreateBlank<Prop>(id);
             item.Template = new AssetReferenceGameObject(template);
@@ -94,8 +94,8 @@ public sealed class IslandLoadTests : IDisposable
             Assert.Equal(new ItemID(code).GetHashCode(), environment.WorldComponent.ResourcePack.ClayGenerator.WorldSeed);
 
             // The kit's chair stands where the server put it, on the ground's top at (12, 3, 20), and counts as placed.
-            // The band's instruments the ready child holds stand east of the door beside it.
-            Assert.Equal(1 + IslandEditingScene.Instruments.Length, Props(root).Count());
+            // The band's instruments and the water cannon, which the ready child holds, stand round it.
+            Assert.Equal(1 + IslandEditingScene.HeldStarters.Length, Props(root).Count());
             var chair = Props(root).Single(prop => prop.GetComponent<ItemObject>()!.ID.ToString() == Chair);
             Assert.Equal((1, new Vector3(12, 3, 20)), (chair.InstanceID, chair.Transform.Position));
             ItemExistenceManager.FindAllItemObjects();
