@@ -80,8 +80,30 @@ public sealed class Camera : Component
     /// <summary>What a base camera clears to; alpha zero lets what was drawn before show through a texture's picture.</summary>
     public Color BackgroundColor { get; set; } = new(0.28f, 0.71f, 1f);
 
-    /// <summary>Whether a base camera clears colour; when false it draws over what the window already holds.</summary>
-    public bool ClearColor { get; set; } = true;
+    /// <summary>What a base camera clears before it draws; an overlay set to <see cref="CameraClearFlags.Nothing"/> keeps the depth too.</summary>
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Color;
+
+    /// <summary>Whether a base camera clears colour; when false it clears only depth and draws over what the window already holds.</summary>
+    public bool ClearColor
+    {
+        get => ClearFlags is CameraClearFlags.Color or CameraClearFlags.Skybox;
+        set
+        {
+            if (value != ClearColor) ClearFlags = value ? CameraClearFlags.Color : CameraClearFlags.Depth;
+        }
+    }
+
+    /// <summary>Whether the camera keeps its depth in <see cref="DepthTexture"/>.</summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
+
+    /// <summary>The depth of the last frame drawn while <see cref="DepthTextureMode"/> asked for it; none before.</summary>
+    public CameraDepthTexture? DepthTexture { get; internal set; }
+
+    /// <summary>
+    /// A base camera drawing the window draws into a picture of its own first, as at another render scale, and then
+    /// copies it to the window.
+    /// </summary>
+    public bool ForceIntoRenderTexture { get; set; }
 
     /// <summary>Draws into this texture instead of the window.</summary>
     public RenderTexture? TargetTexture { get; set; }
@@ -254,6 +276,12 @@ public sealed class Camera : Component
     }
 
     protected override void OnDisable() => All.Remove(this);
+
+    protected override void OnDestroy()
+    {
+        DepthTexture?.Dispose();
+        DepthTexture = null;
+    }
 
     private static Vector3 Unproject(Vector3 ndc, Matrix4x4 inverse)
     {

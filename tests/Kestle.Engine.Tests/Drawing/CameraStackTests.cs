@@ -79,6 +79,79 @@ public sealed class CameraStackTests : EngineTest
         }
     }
 
+    [Theory]
+    // The second base camera draws a blue background, a green box on the right and a green box far behind the red one.
+    // Left: the box behind shows unless the first camera's depth is kept; top: the blue shows where colour is cleared.
+    [InlineData(CameraClearFlags.Color, "green", "blue")]
+    [InlineData(CameraClearFlags.Skybox, "green", "blue")]
+    [InlineData(CameraClearFlags.Depth, "green", "black")]
+    [InlineData(CameraClearFlags.Nothing, "red", "black")]
+    public void A_later_base_camera_clears_what_its_flags_say(CameraClearFlags flags, string left, string top)
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            Box(objects, "Red", new Vector3(-3f, 0f, 0f), new Color32(255, 0, 0), layer: 0);
+            Box(objects, "Green", new Vector3(3f, 0f, 0f), new Color32(0, 255, 0), layer: 1);
+            Box(objects, "Behind", new Vector3(-3f, 0f, 5f), new Color32(0, 255, 0), layer: 1);
+            CameraAt(objects, "First", CameraRenderType.Base, mask: 1u << 0);
+            var second = CameraAt(objects, "Second", CameraRenderType.Base, mask: 1u << 1);
+            second.Depth = 1f;
+            second.BackgroundColor = new Color(0f, 0f, 1f);
+            second.ClearFlags = flags;
+
+            var seen = Read(host);
+            var colours = new Dictionary<string, SKColor> { ["red"] = new(255, 0, 0), ["green"] = new(0, 255, 0), ["blue"] = new(0, 0, 255), ["black"] = new(0, 0, 0) };
+            Assert.Equal((colours[left], colours["green"], colours[top]), (seen.Left, seen.Right, seen.Top));
+            Assert.Equal(flags is CameraClearFlags.Color or CameraClearFlags.Skybox, second.ClearColor);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void A_camera_forced_into_a_texture_shows_the_same_picture_and_one_keeping_its_depth_holds_the_near_box_nearer()
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            Box(objects, "Near", new Vector3(-3f, 0f, -5f), new Color32(255, 0, 0), layer: 0);
+            Box(objects, "Far", new Vector3(3f, 0f, 5f), new Color32(0, 255, 0), layer: 0);
+            var camera = CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
+            camera.ForceIntoRenderTexture = true;
+            camera.DepthTextureMode = DepthTextureMode.Depth;
+            var framebuffers = Engine.Drawing.Gl.GlObjects.Count(Engine.Drawing.Gl.GlKind.Framebuffer);
+
+            var (left, right, top, _) = Read(host);
+            Assert.Equal(new SKColor(255, 0, 0), left);
+            Assert.Equal(new SKColor(0, 255, 0), right);
+            Assert.Equal(new SKColor(0, 0, 0), top);
+            // Its own picture and the depth texture's reading framebuffer.
+            Assert.Equal(framebuffers + 2, Engine.Drawing.Gl.GlObjects.Count(Engine.Drawing.Gl.GlKind.Framebuffer));
+
+            var depth = camera.DepthTexture!;
+            Assert.Equal((800, 600, 1), (depth.Width, depth.Height, depth.CopiedFrames));
+            var values = depth.ReadDepth();
+            float At(int x, int y) => values[y * 800 + x];
+            var (near, far, empty) = (At(400 - 180, 300), At(400 + 180, 300), At(400, 300 + 180));
+            Assert.True(near < far && far < empty, $"near {near}, far {far}, nothing {empty}");
+            Assert.Equal(1f, empty, 3);
+
+            // Turned off, the texture is no longer copied into.
+            camera.DepthTextureMode = DepthTextureMode.None;
+            Read(host);
+            Assert.Equal(1, depth.CopiedFrames);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
     [Fact]
     public void A_line_is_drawn_as_a_ribbon_facing_the_camera_through_its_points()
     {

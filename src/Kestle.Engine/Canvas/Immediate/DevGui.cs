@@ -166,6 +166,12 @@ public static partial class DevGui
     /// <summary>A button of a fixed <paramref name="width"/>; true in the frame it was tapped.</summary>
     public static bool Button(string text, float width) => Button(text, text, width);
 
+    /// <summary>
+    /// A button of a fixed <paramref name="width"/> told apart from others of the same text by <paramref name="name"/>,
+    /// as in a list of rows that each have one; true in the frame it was tapped.
+    /// </summary>
+    public static bool Button(string text, float width, string name) => Button(text, name, width);
+
     private static bool Disabled(string text)
     {
         Row(text, PanelPart.Button, out _, "off " + text);

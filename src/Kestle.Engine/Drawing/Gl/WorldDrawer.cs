@@ -136,7 +136,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         var scale = camera.RenderScale;
         var drawTo = target;
         int dx = x, dy = y, dw = w, dh = h;
-        if (MathF.Abs(scale - 1f) > 1e-3f)
+        if (MathF.Abs(scale - 1f) > 1e-3f || (camera.ForceIntoRenderTexture && texture == null))
         {
             dw = Math.Max(1, (int)(w * scale));
             dh = Math.Max(1, (int)(h * scale));
@@ -160,7 +160,14 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         var c = camera.BackgroundColor;
         gl.ClearColor(c.R, c.G, c.B, c.A);
         gl.DepthMask(true);
-        gl.Clear(camera.ClearColor || drawTo != target ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit : ClearBufferMask.DepthBufferBit);
+        // A picture of its own replaces the target's pixels when copied, so it starts from the background whatever the flags.
+        var clear = drawTo != target ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit : camera.ClearFlags switch
+        {
+            CameraClearFlags.Depth => ClearBufferMask.DepthBufferBit,
+            CameraClearFlags.Nothing => ClearBufferMask.None,
+            _ => ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit,
+        };
+        if (clear != ClearBufferMask.None) gl.Clear(clear);
 
         var aspect = (float)w / h;
         outlineTarget = (drawTo, dx, dy, dw, dh, scale);
@@ -168,7 +175,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         foreach (var overlay in camera.StackList)
         {
             if (!overlay.IsActiveAndEnabled) continue;
-            gl.Clear(ClearBufferMask.DepthBufferBit);
+            if (overlay.ClearFlags != CameraClearFlags.Nothing) gl.Clear(ClearBufferMask.DepthBufferBit);
             DrawCamera(overlay, aspect);
         }
 
@@ -215,6 +222,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         LastDrawn += opaque.Count - staticItems;
 
         DrawShadows(viewProjection);
+        if (camera.DepthTextureMode == DepthTextureMode.Depth) CopyDepth(camera);
 
         gl.Enable(EnableCap.Blend);
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
@@ -263,6 +271,20 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     }
 
     private int staticItems;
+
+    // The depth of the camera's opaque drawing goes into its depth texture, from the rectangle it draws into.
+    private void CopyDepth(Camera camera)
+    {
+        var (_, x, y, w, h, _) = outlineTarget;
+        var depth = camera.DepthTexture ??= new CameraDepthTexture();
+        if (depth.Buffers is not { Released: false } buffers || buffers.Context != gl || buffers.Width != w || buffers.Height != h)
+        {
+            if (depth.Buffers is { } old && old.Context == gl) old.Release();
+            depth.Buffers = buffers = new DepthBuffers(gl!, w, h);
+        }
+        buffers.CopyFromRead(x, y);
+        depth.CopiedFrames++;
+    }
 
     // A draw's mesh and texture go up as it is queued, so before any of the camera's draws. A large upload, or a
     // texture's new name, waits until the GL driver's thread has run everything queued before it, and runs on the

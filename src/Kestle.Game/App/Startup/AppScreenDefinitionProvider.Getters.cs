@@ -11,6 +11,8 @@ public sealed partial class AppScreenDefinitionProvider
 
     public static ItemsTestScreenDefinition? ItemsTestScreenDefinition => Get<ItemsTestScreenDefinition>();
 
+    public static CameraTestScreenDefinition? CameraTestScreenDefinition => Get<CameraTestScreenDefinition>();
+
     public static LiveOpsTestScreenDefinition? LiveOpsTestScreenDefinition => Get<LiveOpsTestScreenDefinition>();
 
     public static ArcadeGameScreenDefinition? ArcadeGameScreenDefinition => Get<ArcadeGameScreenDefinition>();
