@@ -181,11 +181,20 @@ internal static class BattleArena
         ClipCurve.LocalPosition("Point", Axis.X, Curve.Smooth((0f, angle / 90f * 0.25f), (0.5f, angle / 90f * 0.35f), (1f, angle / 90f * 0.25f))),
     ]);
 
-    // Three turns to a lock, their icons in a row over the board.
+    // Three turns to a lock, their icons in a row over the board, each in a sunken slot that the current turn's
+    // icon leaves, so that its ring stands out.
     private static TurnsAnimationController TurnRow(Transform board)
     {
         var row = Node("TurnIcons", board, new Vector3(0f, 3.25f, -0.7f));
         var container = Node("Row", row.Transform);
+        var slots = Enumerable.Range(0, 3)
+            .Select(i => Sprite($"EmptySlot{i}", container.Transform, BoardArt.TurnSlot.Value, 0.84f, 0.04f))
+            .Select((slot, i) =>
+            {
+                slot.Transform.LocalPosition = slot.Transform.LocalPosition with { X = (i - 1) * 0.75f };
+                return slot.GetComponent<SpriteRenderer>()!;
+            })
+            .ToArray();
         var up = Synth.Phrase("TurnUp", Instrument.Mallet, (7, 0f, 0.05f), (9, 0.06f, 0.2f));
         var down = Synth.Phrase("TurnDown", Instrument.Pluck, (5, 0f, 0.05f), (2, 0.06f, 0.2f));
         var show = new TimelineAsset("TurnShow") { Duration = 0.8 };
@@ -211,7 +220,7 @@ internal static class BattleArena
                 _circle = circle.Transform,
             });
         }).ToArray();
-        return row.AddComponent(new TurnsAnimationController { icons = icons, container = container.Transform, containerOffset = new Vector3(0.375f, 0f, 0f) });
+        return container.AddComponent(new TurnsAnimationController { _turnIcons = icons, _emptyTurnIcons = slots, containerOffset = 0.375f });
     }
 
     // The chains that cross over a locked board, a shade under them, a length of links that sags across where they

@@ -81,6 +81,10 @@ internal static class BoardArt
     public static readonly Lazy<Texture> TurnRing = new(() => Draw("BattleTurnRing",
         $"<circle cx=\"32\" cy=\"32\" r=\"27\" fill=\"#F1EFFF\" stroke=\"{Ink}\" stroke-width=\"3.5\"/><circle cx=\"32\" cy=\"32\" r=\"21\" fill=\"none\" stroke=\"#C9C4EE\" stroke-width=\"4\" stroke-dasharray=\"8 6\"/>"));
 
+    /// <summary>The sunken slot a turn's ring sits in: a soft shadowed dip a little wider than the ring.</summary>
+    public static readonly Lazy<Texture> TurnSlot = new(() => Draw("BattleTurnSlot",
+        "<circle cx=\"32\" cy=\"32\" r=\"30\" fill=\"#2B2457\" fill-opacity=\"0.28\"/><circle cx=\"32\" cy=\"34\" r=\"26\" fill=\"#2B2457\" fill-opacity=\"0.22\"/>"));
+
     /// <summary>The chains over a locked board: two crossed bands of links.</summary>
     public static readonly Lazy<Texture> Chains = new(() => Draw("BattleChains",
         string.Concat(Enumerable.Range(0, 9).Select(i => $"<ellipse cx=\"{6 + (i * 6.5)}\" cy=\"{6 + (i * 6.5)}\" rx=\"4.5\" ry=\"2.6\" transform=\"rotate(45 {6 + (i * 6.5)} {6 + (i * 6.5)})\" fill=\"none\" stroke=\"#8A84B8\" stroke-width=\"2.2\"/>")) +
