@@ -43,7 +43,7 @@ internal static class BattleEndPage
         var left = new TeamDisplayInfo(true, true, child);
         var right = betweenPlayers
             ? new TeamDisplayInfo(false, false, new GamePlayer("GALLERY", 0, 3, Pets(level: 3), "SunnyBraveOtter", new CharacterColorExpression()))
-            : new TeamDisplayInfo(false, false, "", null, Pets(level: 2).Take(2).ToList());
+            : new TeamDisplayInfo(false, false, "", null, Baddies());
         ServerItem[] rewards = betweenPlayers ? [] : [new("Gold", 50), new("KestleBuck", 5), new("db1be3b6", 1)];
         PvPRank? rank = betweenPlayers ? new PvPRank(1, 2, RankItems[0], 60) : null;
 
@@ -55,6 +55,12 @@ internal static class BattleEndPage
 
     private static readonly string[] RankItems = ["5eb125b4", "f36944c9"];
 
+    // The first map's baddies, as the computer's side of its first stage.
+    private static readonly string[] BaddieIds = ["94d5cafa", "97ae3a49"];
+
+    private static List<Pet> Baddies() =>
+        [.. BaddieIds.Select(id => ItemsDatabaseModel.Get(new ItemID(id)) as Pet ?? new Baddie(new ItemID(id), id))];
+
     private static List<Pet> Pets(int level) =>
         [.. Team.Select(entry => new Pet(new ItemID(entry.Family), entry.Family) { Element = entry.Element, Level = level, CurrentExp = 40, MaxExp = 100 })];
 
@@ -62,7 +68,7 @@ internal static class BattleEndPage
     private static void CacheItems()
     {
         if (AppManagerProvider.ItemsDatabaseManager is not { } items) return;
-        foreach (var id in Team.Select(entry => entry.Family).Concat(RankItems).Append("db1be3b6"))
+        foreach (var id in Team.Select(entry => entry.Family).Concat(RankItems).Concat(BaddieIds).Append("db1be3b6"))
             if (ItemsDatabaseModel.Get(new ItemID(id)) is { } item) items.AddToCache(item);
     }
 

@@ -30,10 +30,16 @@ public static class BattleEndScreen
 {
     public const string Key = "Scenes/Battle/GameOver";
 
-    private const float TeamsHeight = 520, CellWidth = 170, RewardSide = 120;
+    private const float TeamsHeight = 520, CellWidth = 220, ModelHeight = 190, RewardSide = 120;
+
+    // The rewards' strip: the room inside its padding for a title over a row of cells, with the extra rewards' own room.
+    private const float RewardTitleHeight = 56, StripPadding = Measure.Step * 2, StripInner = RewardTitleHeight + Measure.Step + RewardSide + (Measure.Step * 4);
+
+    // The card's height and its room inside its panel on either side.
+    private const float CardHeight = 440, CardInset = 20;
 
     // The room the pets' row leaves for the leader, and at the card's inner edge.
-    private const float RowLeaderInset = 150, RowInnerInset = 16;
+    private const float LeaderWidth = 200, RowInnerInset = 16;
 
     // The banner's top, under the summary buttons' row, and its height.
     private const float BannerTop = Measure.Margin + Measure.MainButton + (Measure.Step * 2), BannerHeight = 130;
@@ -122,37 +128,53 @@ public static class BattleEndScreen
         return OverWorld("GameEndScreen", layer);
     }
 
-    // A team's card: a slanted slab with the leader at its outer end and the pets in a row.
+    // A team's card: a slanted slab with the leader at its outer end, the side's name over it and the pets in a row.
+    // The card stretches over its panel, a little inside it, so that it stays whole at any width: halfway across the
+    // screen, and grown to the whole screen with its pets spread across it. The child's panel moves right by the side
+    // offset as it grows, which the card's holder takes back.
     private static SceneObject Side(string name, bool flip, out TeamSide side)
     {
-        var background = Element("Background")
+        var slab = Element("Slab")
             .With(new Slab { Color = flip ? Palette.Leave.Face : Palette.Chosen.Face, LipColor = flip ? Palette.Leave.Lip : Palette.Chosen.Lip, Radius = 52, LipDepth = 12, RaycastTarget = false })
-            .At(new Vector2(0.5f, 0.5f));
-        ((RectTransform)background.Transform).SizeDelta = new Vector2(900, TeamsHeight - 80);
-        background.Transform.LocalEulerAngles = new Vector3(0f, 0f, flip ? 3f : -3f);
+            .Filling();
+        slab.Transform.LocalEulerAngles = new Vector3(0f, 0f, flip ? 2f : -2f);
 
-        var leader = Element("Leader").At(new Vector2(flip ? 1f : 0f, 0.5f), new Vector2(flip ? -40 : 40, 0));
-        ((RectTransform)leader.Transform).SizeDelta = new Vector2(260, 420);
+        // The leader's holder stands at the card's outer edge: its place across is the panel's to animate.
+        var leader = Element("Leader");
+        var leaderRect = (RectTransform)leader.Transform;
+        leaderRect.AnchorMin = leaderRect.AnchorMax = new Vector2(flip ? 1f : 0f, 0.5f);
+        leaderRect.Pivot = new Vector2(flip ? 1f : 0f, 0.5f);
+        leaderRect.SizeDelta = new Vector2(LeaderWidth, CardHeight - 80);
+        leaderRect.AnchoredPosition = new Vector2(0f, -20f);
         // A long name shrinks to its room over the leader rather than running off the card.
         var nameWords = Words("PlayerName", "", Font.Interface, Measure.TitleText, Color.White, Palette.Ink)
-            .At(new Vector2(flip ? 1f : 0f, 1f), new Vector2(flip ? -60 : 60, -40));
-        ((RectTransform)nameWords.Transform).SizeDelta = new Vector2(380, 56);
+            .At(new Vector2(flip ? 1f : 0f, 1f), new Vector2(flip ? -40 : 40, -36));
+        var nameRect = (RectTransform)nameWords.Transform;
+        nameRect.Pivot = new Vector2(flip ? 1f : 0f, 1f);
+        nameRect.SizeDelta = new Vector2(380, 56);
         nameWords.GetComponent<Label>()!.WordWrap = false;
         nameWords.GetComponent<Label>()!.AutoSize = true;
+        nameWords.GetComponent<Label>()!.Alignment = flip ? HorizontalAlignment.Right : HorizontalAlignment.Left;
 
         var template = Cell(out var cellTemplate);
         // The pets' row runs from beside the leader to the card's inner edge, so a team of four or five narrows its
         // cells to the card's room rather than running out of it.
         var row = Element("Pets", template)
-            .With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .At(new Vector2(0.5f, 0.5f), new Vector2(0, -20));
+            .With(new HorizontalLayoutGroup { Spacing = Measure.Step * 2, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         var rowRect = (RectTransform)row.Transform;
-        rowRect.AnchorMin = new Vector2(0f, 0.5f);
-        rowRect.AnchorMax = new Vector2(1f, 0.5f);
-        rowRect.OffsetMin = new Vector2(flip ? RowInnerInset : RowLeaderInset, -210);
-        rowRect.OffsetMax = new Vector2(flip ? -RowLeaderInset : -RowInnerInset, 170);
+        rowRect.Stretch();
+        rowRect.OffsetMin = new Vector2(flip ? RowInnerInset : LeaderWidth, 24);
+        rowRect.OffsetMax = new Vector2(flip ? -LeaderWidth : -RowInnerInset, -76);
 
-        var root = Element("Root", background, leader, row, nameWords).Filling();
+        var card = Element("Background", slab, leader, row, nameWords).Filling();
+        var cardRect = (RectTransform)card.Transform;
+        var sideOffset = flip ? 0f : TeamSide.SideOffset;
+        cardRect.SizeDelta = new Vector2(-2 * CardInset, CardHeight - TeamsHeight);
+        cardRect.AnchoredPosition = new Vector2(sideOffset, 0f);
+        var holder = Element("Holder", card).Filling();
+        ((RectTransform)holder.Transform).AnchoredPosition = new Vector2(-sideOffset, 0f);
+
+        var root = Element("Root", holder).Filling();
         var element = Element(name, root).With(new LayoutElement { FlexibleWidth = flip ? 55 : 45, FlexibleHeight = 1 }).With(new RectMask());
         side = element.AddComponent(new TeamSide
         {
@@ -160,7 +182,7 @@ public static class BattleEndScreen
             teamPlayerTemplate = cellTemplate,
             teamPlayersContainer = (RectTransform)row.Transform,
             leaderContainer = (RectTransform)leader.Transform,
-            rotatedBackground = (RectTransform)background.Transform,
+            rotatedBackground = (RectTransform)card.Transform,
             flipDirection = flip,
             positiveCharacterExpressions = ["happy"],
             negativeCharacterExpressions = ["sad"],
@@ -170,10 +192,12 @@ public static class BattleEndScreen
         return element;
     }
 
-    // A pet's cell: its model, its name, its experience bar, and the stat gains that rise over it at a level-up.
+    // A pet's cell: its model, its name, its experience bar, and the stat gains that rise over it at a level-up. The
+    // model's holder fills its slot in the column, so that the panel may set its place every frame.
     private static SceneObject Cell(out TeamPlayer cell)
     {
-        var model = Element("Pet").With(new LayoutElement { PreferredWidth = CellWidth, PreferredHeight = 200 });
+        var model = Element("Pet").Filling();
+        var slot = Element("PetSlot", model).With(new LayoutElement { MinWidth = 60, PreferredWidth = CellWidth, PreferredHeight = ModelHeight });
         var name = Words("Name", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         name.GetComponent<Label>()!.WordWrap = false;
         name.GetComponent<Label>()!.AutoSize = true;
@@ -190,9 +214,9 @@ public static class BattleEndScreen
         }
         var statsHolder = Element("Gains", stats).With(new LayoutElement { IgnoreLayout = true }).With(new CanvasGroup { Alpha = 0f }).At(new Vector2(0.5f, 1f), new Vector2(0, -20));
         ((RectTransform)statsHolder.Transform).SizeDelta = new Vector2(CellWidth, 140);
-        var element = Element("TeamPlayer", model, name, bar, burst, statsHolder)
+        var element = Element("TeamPlayer", slot, name, bar, burst, statsHolder)
             .With(new VerticalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new LayoutElement { PreferredWidth = CellWidth, PreferredHeight = 340 });
+            .With(new LayoutElement { MinWidth = 60, PreferredWidth = CellWidth, PreferredHeight = 320 });
         cell = element.AddComponent(new TeamPlayer
         {
             nameText = name.GetComponent<Label>()!,
@@ -212,9 +236,15 @@ public static class BattleEndScreen
     {
         var element = Element("Experience")
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 20, LipDepth = 4, ShadowAlpha = 0, RaycastTarget = false })
-            .With(new LayoutElement { PreferredWidth = CellWidth - 20, PreferredHeight = 44 });
+            .With(new LayoutElement { MinWidth = 60, PreferredWidth = CellWidth - 20, PreferredHeight = 44 });
+        // The fill runs from beside the coin to the bar's end, however narrow the cell makes the bar.
         var fill = Element("Fill").With(new Image { Color = Palette.Reward.Face, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
-        Place(fill, element, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(CellWidth - 90, 24));
+        fill.Transform.SetParent(element.Transform, keepWorldPose: false);
+        var fillRect = (RectTransform)fill.Transform;
+        fillRect.AnchorMin = new Vector2(0f, 0.5f);
+        fillRect.AnchorMax = new Vector2(1f, 0.5f);
+        fillRect.OffsetMin = new Vector2(40, -12);
+        fillRect.OffsetMax = new Vector2(-10, 12);
         var coin = Element("Level").With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 28, LipDepth = 4, RaycastTarget = false });
         Place(coin, element, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56, 56));
         var level = Words("Number", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Reward.Lip).Filling();
@@ -243,30 +273,47 @@ public static class BattleEndScreen
         return banner;
     }
 
-    // The strip along the bottom: the rewards, the extra rewards apart with their own title and the way out.
+    // The strip along the bottom: the rewards, the extra rewards apart with their own title and the way out. Each part
+    // keeps the size it is given (the extra rewards' area is sized by the screen for its number of rewards) and the
+    // strip lays them out in a row, its title and cells inside its height.
     private static SceneObject Rewards(out SceneObject row, out SceneObject extrasArea, out SceneObject extrasRow, out SceneObject freeTitle, out Label extrasTitle, out Button extraExit)
     {
         freeTitle = Words("RewardsTitle", "Rewards", Font.Interface, Measure.BodyText, Color.White, Palette.Ink)
-            .With(new LayoutElement { PreferredWidth = 640, MinHeight = 60, PreferredHeight = 60 });
+            .With(new LayoutElement { PreferredWidth = 640, MinHeight = RewardTitleHeight, PreferredHeight = RewardTitleHeight });
         row = Element("RewardCells").With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
             .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = RewardSide });
-        var free = Column(freeTitle, row);
-        var extrasWords = Words("PremiumTitle", GameEnd.PremiumRewardsTitle, Font.Interface, Measure.BodyText, Palette.Reward.Face, Palette.Ink);
+        var free = Titled(Column(freeTitle, row), new Vector2(640, RewardTitleHeight + Measure.Step + RewardSide));
+        var extrasWords = Words("PremiumTitle", GameEnd.PremiumRewardsTitle, Font.Interface, Measure.BodyText, Palette.Reward.Face, Palette.Ink)
+            .With(new LayoutElement { MinHeight = RewardTitleHeight, PreferredHeight = RewardTitleHeight });
+        extrasWords.GetComponent<Label>()!.WordWrap = false;
+        extrasWords.GetComponent<Label>()!.AutoSize = true;
         extrasRow = Element("PremiumCells").With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
-            .With(new LayoutElement { PreferredWidth = 300, PreferredHeight = RewardSide });
-        extrasArea = Column(extrasWords, extrasRow)
-            .With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.35f), LipColor = Palette.Reward.Lip, Radius = 40, LipDepth = 6, RaycastTarget = false });
+            .With(new LayoutElement { PreferredHeight = RewardSide });
+        extrasArea = Titled(Column(extrasWords, extrasRow), new Vector2(300, StripInner));
+        extrasArea.GetComponent<VerticalLayoutGroup>()!.Padding = new Padding(Measure.Step * 2, Measure.Step * 2, Measure.Step, Measure.Step);
+        extrasArea.With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.35f), LipColor = Palette.Reward.Lip, Radius = 40, LipDepth = 6, RaycastTarget = false });
         extrasArea.Name = "PremiumRewards";
         var exit = LeaveButton(GameEnd.ExitLabel, out extraExit, Icon.Home);
         exit.Name = "ExitButton";
-        var strip = Row(free, extrasArea, exit)
+        exit.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        var strip = Element("Strip", free, extrasArea, exit)
+            .With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false, Padding = Padding.All(StripPadding) })
             .With(new Slab { Color = Palette.Card.Face.WithAlpha(0.9f), LipColor = Palette.Card.Lip, Radius = 48, LipDepth = 10, RaycastTarget = false });
-        strip.GetComponent<HorizontalLayoutGroup>()!.Padding = Padding.All(Measure.Step * 3);
         var panel = Element("BottomPanel", strip.Filling()).At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Margin / 2));
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f, 0f);
-        ((RectTransform)panel.Transform).SizeDelta = new Vector2(1340, 220);
+        ((RectTransform)panel.Transform).SizeDelta = new Vector2(1340, StripInner + (2 * StripPadding));
         extrasTitle = extrasWords.GetComponent<Label>()!;
         return panel;
+    }
+
+    // A column of a title over its cells, at the size it is given, its title and cells laid out inside it.
+    private static SceneObject Titled(SceneObject column, Vector2 size)
+    {
+        var stack = column.GetComponent<VerticalLayoutGroup>()!;
+        stack.Spacing = Measure.Step;
+        stack.ChildAlignment = TextAnchor.MiddleCenter;
+        ((RectTransform)column.Transform).SizeDelta = size;
+        return column;
     }
 
     // One reward: the item's own picture and amount on a golden slab.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
@@ -27,6 +28,9 @@ public sealed class TeamPlayer : ManagedBehaviour, IUpdateLoop
 {
     public const float BaddieScaleDrop = 0.05f;
 
+    /// <summary>How far below a pet a baddie stands in its cell.</summary>
+    public const float BaddieDrop = 70f;
+
     [Authored] internal Label nameText = null!;
     [Authored] internal RectTransform petContainer = null!;
     [Authored] internal CanvasGroup petUpgradeStatsContainer = null!;
@@ -40,11 +44,33 @@ public sealed class TeamPlayer : ManagedBehaviour, IUpdateLoop
     private SceneObject? visualObject;
     private Pet? pet;
     private TeamDisplayInfo team;
+    private bool _hasSetPetVisualUIOffset;
 
     public string Name
     {
         get => nameText.Text;
         set => nameText.Text = value;
+    }
+
+    /// <summary>Whether the cell stands outside its row's layout.</summary>
+    public bool IgnoreLayout
+    {
+        get => layoutElement?.IgnoreLayout ?? false;
+        set
+        {
+            if (layoutElement != null) layoutElement.IgnoreLayout = value;
+        }
+    }
+
+    /// <summary>Where the pet's model stands in its cell: the model holder's anchored place and its depth.</summary>
+    public Vector3 Offset
+    {
+        get => new(petContainer.AnchoredPosition, petContainer.LocalPosition.Z);
+        set
+        {
+            petContainer.AnchoredPosition = new Vector2(value.X, value.Y);
+            petContainer.LocalPosition = petContainer.LocalPosition with { Z = value.Z };
+        }
     }
 
     /// <summary>The stat gains as they read after the last level gained, hit points first.</summary>
@@ -98,6 +124,7 @@ public sealed class TeamPlayer : ManagedBehaviour, IUpdateLoop
             visualObject.GetComponent<ItemObject>()?.Initialize(item);
             return;
         }
+        _hasSetPetVisualUIOffset = false;
         icon.IsPartOfUI = true;
         icon.Initialize(item);
         if (icon is PetIcon petIcon)
@@ -106,13 +133,34 @@ public sealed class TeamPlayer : ManagedBehaviour, IUpdateLoop
             if (item is Baddie)
             {
                 petIcon.ScaleMultiplier = scaleMultiplier - BaddieScaleDrop;
-                petIcon.AnchorOffset = petIcon.AnchorOffset with { Y = -70f };
+                petIcon.AnchorOffset = petIcon.AnchorOffset with { Y = -BaddieDrop };
                 petIcon.LocalOffset = default;
+                // The baddie's picture stands on its slot's floor and reaches above it by twice its drop, so that the
+                // baddie stands whole in the middle of the slot as a pet does, over its name.
+                petContainer.Pivot = petContainer.Pivot with { Y = 0f };
+                petContainer.SizeDelta = petContainer.SizeDelta with { Y = 2f * BaddieDrop };
             }
             petIcon.Rotation = team.IsMine ? 160f : 200f;
-            if (petIcon.Visuals is { } visuals) PlayAnimation(visuals).Forget("An end-screen pet's mood");
+            if (petIcon.Visuals is { } visuals)
+            {
+                PlayAnimation(visuals).Forget("An end-screen pet's mood");
+                visuals.SetPetPetOffsetForward(-5f);
+            }
         }
         if (visualObject.GetComponent<ItemObject>() is { } itemObject) itemObject.Enabled = false;
+    }
+
+    /// <summary>Shifts the pet's little companion for the window once, as soon as the model has taken its turn.</summary>
+    public void UpdatePetVisualOffset()
+    {
+        if (!visualObject.IsAlive() || _hasSetPetVisualUIOffset) return;
+        if (visualObject!.GetComponentInChildren<IconObject>() is PetIcon icon)
+        {
+            // The icon turns on its first frame; until then there is nothing to shift against.
+            if (!icon.HasTurned) return;
+            icon.AddPetVisualUIOffset();
+        }
+        _hasSetPetVisualUIOffset = true;
     }
 
     private async Task PlayAnimation(PetVisuals visuals)

@@ -65,6 +65,8 @@ public sealed partial class TeamSide
         TrackAnimationTime(delta);
         AnimateBasedOnTime();
         PositionLeader();
+        AdjustTeamPlayerOffsets();
+        AdjustPetIconVisualOffset();
     }
 
     private void TrackAnimationTime(float delta)
@@ -83,7 +85,7 @@ public sealed partial class TeamSide
         var width = ((Engine.Canvas.RectTransform)Transform).Rect.Width;
         var (flexible, rootX, leaderX) = (layoutElement.FlexibleWidth, root.AnchoredPosition.X, leaderContainer.AnchoredPosition.X);
         var offscreen = (width + 400f) * (flipDirection ? -1f : 1f);
-        var side = flipDirection ? 0f : 150f;
+        var side = flipDirection ? 0f : SideOffset;
         static float Toward(float value, float target, float by) => value + ((target - value) * by);
         switch (mode)
         {
@@ -132,6 +134,24 @@ public sealed partial class TeamSide
             if (Transform.Parent is Engine.Canvas.RectTransform row) Engine.Canvas.Layout.LayoutRebuilder.MarkLayoutForRebuild(row);
         }
         leaderContainer.AnchoredPosition = leaderContainer.AnchoredPosition with { X = leaderX };
+    }
+
+    // Each pet's model stands in front of the card by the leader's room, so that no model sinks into the card.
+    private void AdjustTeamPlayerOffsets()
+    {
+        var depth = -(leaderContainer.Rect.Width + 50f);
+        foreach (var cell in teamPlayers)
+        {
+            if (cell.IsAlive()) cell.Offset = new Vector3(0f, 0f, depth);
+        }
+    }
+
+    private void AdjustPetIconVisualOffset()
+    {
+        foreach (var cell in teamPlayers)
+        {
+            if (cell.IsAlive()) cell.UpdatePetVisualOffset();
+        }
     }
 
     // A boss leader faces the other side; a Kestle leader is turned as its view was made.

@@ -50,6 +50,9 @@ public sealed partial class TeamSide : ManagedBehaviour, IUpdateLoop
     private bool isVisible;
     private Vector2 originalBackgroundSize, originalBackgroundPosition;
 
+    /// <summary>How far the child's panel moves right as it grows to the full screen; the other side's does not move.</summary>
+    public const float SideOffset = 150f;
+
     public float DefaultFlexibleWidth => flipDirection ? 55f : 45f;
 
     public AnimationMode? Mode { get; private set; }

@@ -16,6 +16,12 @@ public sealed class CosmeticPetAnchor : CosmeticAnchor
 
     public void ReversePetXOffset() => flipLocalX = true;
 
+    /// <summary>Moves the point the little pet stands on by <paramref name="itemUiOffset"/>.</summary>
+    public void AddUiOffset(System.Numerics.Vector3 itemUiOffset)
+    {
+        if (anchorTransform.IsAlive()) anchorTransform!.LocalPosition += itemUiOffset;
+    }
+
     public override CosmeticObjectContainer GetItemContainer(Item item, CosmeticObjectContainer.ECosmeticCategoryName category) =>
         Containers.FirstOrDefault(container => ReferenceEquals(container.Item, item)) ?? new CosmeticObjectContainer { Transform = anchorTransform };
 

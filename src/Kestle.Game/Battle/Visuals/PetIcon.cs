@@ -42,6 +42,9 @@ public class PetIcon : IconObject<Pet>
 
     public PetVisuals? Visuals => petVisuals;
 
+    /// <summary>Whether the icon has taken its turn, which it does on its first frame after it was given a pet.</summary>
+    public bool HasTurned => hasSetRotation;
+
     /// <summary>The window view the model is drawn into, while it stands in a window.</summary>
     public PetIconView? View => view.IsAlive() ? view : null;
 
@@ -91,6 +94,15 @@ public class PetIcon : IconObject<Pet>
             return new Vector3(anchorOffset.X * across, anchorOffset.Y * across, anchorOffset.Z) + (localOffset * Transform.LocalScale);
         }
         return localPosition + anchorOffset + (localOffset * Transform.LocalScale);
+    }
+
+    /// <summary>
+    /// Shifts the pet's little companion for a window, to the other side when the pet faces the other way; it does
+    /// nothing until the icon has turned on its first frame.
+    /// </summary>
+    public void AddPetVisualUIOffset()
+    {
+        if (hasSetRotation && petVisuals.IsAlive()) petVisuals!.AddCosmetPetUiOffset(inverse: rotation > 180f);
     }
 
     /// <summary>Puts the icon and its pet's every part on a layer; one drawn through a view stays on the view's.</summary>

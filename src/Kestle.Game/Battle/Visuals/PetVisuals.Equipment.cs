@@ -3,6 +3,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework.Extensions;
 using Category = Kestle.Game.Battle.Visuals.CosmeticObjectContainer.ECosmeticCategoryName;
@@ -75,6 +76,23 @@ public partial class PetVisuals
     public void FlipPetToOtherSide(bool shouldFlip)
     {
         if (cosmeticPetAnchor.IsAlive()) cosmeticPetAnchor!.FlipCosmeticPetToOtherSide(shouldFlip);
+    }
+
+    /// <summary>Shifts the little pet by the model's own offset for windows, to the other side when the pet faces the other way.</summary>
+    public void AddCosmetPetUiOffset(bool inverse)
+    {
+        if (!cosmeticPetAnchor.IsAlive() || itemOffsets == null) return;
+        cosmeticPetAnchor!.AddUiOffset(itemOffsets.CosmeticPetUiOffset * (inverse ? -1f : 1f));
+    }
+
+    /// <summary>Gives every little pet the model wears its distance along the world's forward axis.</summary>
+    public void SetPetPetOffsetForward(float offset)
+    {
+        if (!cosmeticPetAnchor.IsAlive()) return;
+        foreach (var container in cosmeticPetAnchor!.Containers)
+        {
+            if (container.Item is PetPet && container.Spawned?.GetComponent<CosmeticPetObject>() is { } floating) floating.SetForwardOffset(offset);
+        }
     }
 
     /// <summary>The slot of <paramref name="key"/>; attack and buff effects spawn from its transform.</summary>

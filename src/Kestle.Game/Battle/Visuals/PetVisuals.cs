@@ -33,6 +33,9 @@ public partial class PetVisuals : Component
     [Authored] internal CosmeticPetAnchor? cosmeticPetAnchor;
     [Authored] internal IconObject? iconObject;
 
+    /// <summary>Where the model's worn items and little pet sit against it; models authored without one move nothing.</summary>
+    [Authored] internal ItemRelativeOffset? itemOffsets;
+
     /// <summary>The body's renderers, which take the element's colours.</summary>
     [Authored] internal Renderer[] attachedRenderers = [];
 

@@ -5,6 +5,7 @@ using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.Signals;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Foundation;
@@ -104,6 +105,84 @@ public sealed class BattleEndTests : IDisposable
         Assert.True(between is { IsPlayer: true, IsWinner: true });
         Assert.Equal(new ItemID("AI"), right.ID);
     }
+
+    // The window shapes a child plays at: wide, and nearly square.
+    public static TheoryData<int, int> Shapes => new() { { 1280, 720 }, { 1024, 768 } };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Both_cards_stand_whole_in_the_window_with_their_pets_inside_and_the_childs_grows_wide_over_its_pets(int width, int height)
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        // The window's canvas at that shape, in its own units: as high as the reference canvas, as wide as the shape.
+        var canvasRect = (Engine.Canvas.RectTransform)screenObject.Transform;
+        var wide = 1080f * width / height;
+        canvasRect.AnchorMin = canvasRect.AnchorMax = canvasRect.Pivot = System.Numerics.Vector2.Zero;
+        canvasRect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        canvasRect.SizeDelta = new(wide, 1080f);
+        {
+            List<Pet> mine = [.. new[] { "EmberPup", "SproutBud", "ZapRabbit", "SplashFin" }.Select(id => Pet(id, 2, 10, 100, 1, 1, 1))];
+            var left = new TeamDisplayInfo(true, true, new GamePlayer("KID1", 3, 3, mine, "CuriousFriendlyDragon", null));
+            var right = new TeamDisplayInfo(false, false, "", null, [new Baddie(new ItemID("Spikeling"), "Spikeling"), new Baddie(new ItemID("Grumpcap"), "Grumpcap")]);
+            screen.SceneObject.SetActive(true);
+            Play(Task.WhenAll(screen.leftSide.Initialize(left, true), screen.rightSide.Initialize(right, false)), 30);
+            Play(Task.WhenAll(screen.leftSide.MoveToHalfway(), screen.rightSide.MoveToHalfway()), 200);
+
+            foreach (var side in new[] { screen.leftSide, screen.rightSide })
+            {
+                var card = OnScreen(side.rotatedBackground);
+                Assert.InRange(card.XMin, 0f, wide);
+                Assert.InRange(card.XMax, 0f, wide);
+                Assert.All(side.TeamPlayers, cell => AssertInside(card, OnScreen((Engine.Canvas.RectTransform)cell.Transform)));
+            }
+            Assert.Equal(4, screen.leftSide.TeamPlayers.Count);
+
+            Play(Task.WhenAll(screen.leftSide.SlideToFullscreen(), screen.rightSide.SlideOutOfView()), 400);
+            Play(Task.Delay(-1), 120, mustEnd: false);
+
+            var grown = OnScreen(screen.leftSide.rotatedBackground);
+            Assert.True(grown.XMin >= 0f && grown.XMax <= wide, $"the grown card runs from {grown.XMin} to {grown.XMax} of {wide}");
+            Assert.True(grown.Width > 0.85f * wide, $"the grown card is {grown.Width} wide of {wide}");
+            Assert.All(screen.leftSide.TeamPlayers, cell => AssertInside(grown, OnScreen((Engine.Canvas.RectTransform)cell.Transform)));
+        }
+    }
+
+    [Fact]
+    public void Every_pet_model_stands_in_front_of_the_card_by_the_leaders_room()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        var side = screen.leftSide;
+        screen.SceneObject.SetActive(true);
+        Play(side.Initialize(new TeamDisplayInfo(true, true, new GamePlayer("KID1", 3, 3, [Pet("EmberPup", 1, 0, 100, 1, 1, 1)], "Sunny", null)), true), 30);
+        Play(Task.Delay(-1), 2, mustEnd: false);
+
+        var leaderRoom = side.leaderContainer.Rect.Width;
+        Assert.Equal(-(leaderRoom + 50f), side.TeamPlayers[0].Offset.Z, 0.01f);
+        Assert.Equal(0f, side.TeamPlayers[0].Offset.X);
+    }
+
+    // Frames as the window runs them, each with its layout pass.
+    private static void Play(Task task, int limit, bool mustEnd = true)
+    {
+        for (var frame = 0; frame < limit && !task.IsCompleted; frame++)
+        {
+            FrameRunner.RunFrame(1.0 / 60);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+        }
+        if (mustEnd) Assert.True(task.IsCompleted, $"The task had not ended after {limit} frames.");
+    }
+
+    private Engine.Mathematics.Rect OnScreen(Engine.Canvas.RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var canvas = (Engine.Canvas.RectTransform)screenObject.Transform;
+        var min = canvas.WorldToLocal(new System.Numerics.Vector2(corners[0].X, corners[0].Y)) - canvas.Rect.Min;
+        var max = canvas.WorldToLocal(new System.Numerics.Vector2(corners[2].X, corners[2].Y)) - canvas.Rect.Min;
+        return Engine.Mathematics.Rect.FromMinMax(min, max);
+    }
+
+    private static void AssertInside(Engine.Mathematics.Rect outer, Engine.Mathematics.Rect inner) =>
+        Assert.True(inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f, $"a pet's cell runs from {inner.XMin} to {inner.XMax}, its card from {outer.XMin} to {outer.XMax}");
 
     private TeamPlayer Cell(Pet pet, bool mine)
     {
