@@ -383,38 +383,5 @@ public sealed class PropInteractionTests : IDisposable
         Assert.False(fuse.IsEmitting);
     }
 
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void The_cannon_opens_the_cannon_games_card_on_the_island_once_the_childs_own_Kestle_has_fired_it(bool mine, bool opens)
-    {
-        var holder = new SceneObject("IslandRunner");
-        props.Add(holder);
-        var (window, card) = Content.Arcade.ArcadeCardWindow.Build();
-        window.SetActive(false);
-        window.Transform.SetParent(holder.Transform, keepWorldPose: false);
-        var runner = holder.AddComponent(new Kestle.Game.App.Runners.HomeIslandRunnerNew { _arcadeModal = card });
-        Kestle.Game.App.Framework.Runners.GameRunners.RegisterRunner(runner);
-        try
-        {
-            character.isMyPlayer = mine;
-            var cannon = (IslandCannon)Place("3c9a5e17", new Vector3(0f, 0f, 1.5f));
-            Assert.Equal("KESTLE_BLAST", cannon.gameId);
-            var use = Use(cannon);
-            Seconds(() => use.State == ActionState.Running);
-            // Not while the Kestle is still at it: the card comes once the cannon has gone off.
-            Assert.False(card.IsOpen);
-            Finished(use);
-            FrameRunner.RunFrame(0.05);
-            Assert.Equal(opens, card.IsOpen);
-            Assert.Equal(opens, window.ActiveSelf);
-        }
-        finally
-        {
-            character.isMyPlayer = true;
-            Kestle.Game.App.Framework.Runners.GameRunners.RemoveRunner<Kestle.Game.App.Runners.HomeIslandRunnerNew>(runner);
-        }
-    }
-
     private static void Finished(CharacterAction use) => Seconds(() => use.State == ActionState.Finished);
 }

@@ -67,7 +67,7 @@ internal static partial class PropUses
         ["f4e2b8c6"] = Acts<WatchingTV>(),
         ["58ac13f0"] = new(root => root.AddComponent<PileOfPresents>(), WirePresents),
         ["c2e85d4a"] = new(root => root.AddComponent<BasketballHoop>(), WireHoop),
-        ["3c9a5e17"] = new(root => root.AddComponent<IslandCannon>(), WireCannon),
+        ["3c9a5e17"] = new(Plain, WireCannon),
     };
 
     // The papers a pile of presents wraps its boxes in, in the palette's colours.
@@ -162,16 +162,11 @@ internal static partial class PropUses
     private static void WireHoop(PropObject prop, Transform visual, PropModel model) =>
         ((BasketballHoop)prop).net = visual.Find("Net") ?? Child("Net", visual, model.Middle).Transform;
 
-    /// <summary>The arcade game the island's cannon opens.</summary>
-    public const string CannonGame = "KESTLE_BLAST";
-
     // The fuse sparks for half a second; then the barrel kicks up on its hinge and the muzzle throws out a splash of
     // water in a puff of mist, as the bang sounds.
     private static void WireCannon(PropObject prop, Transform visual, PropModel model)
     {
-        var cannon = (IslandCannon)prop;
-        cannon.action = new IgniteCannonToFire();
-        cannon.gameId = CannonGame;
+        prop.action = new IgniteCannonToFire();
         var hinge = Hinge(visual, "Barrel", model.Middle + new Vector3(0f, 0.5f, -0.28f));
         var muzzle = visual.Find("Muzzle")!;
         muzzle.SetParent(hinge, keepWorldPose: true);

@@ -24,8 +24,7 @@ namespace Kestle.Content.World.Island;
 /// <summary>
 /// The home island screen's own scene: the camera that draws the island (copying the island's camera), the way back
 /// to the home screen in the top left, the settings in the top right, the way home from a friend's island under the
-/// first, the editing window along the bottom, the card of the game the island's cannon opens, and over all of it
-/// the iris and the black loading screen.
+/// first, the editing window along the bottom, and over all of it the iris and the black loading screen.
 /// </summary>
 public static class HomeIslandScene
 {
@@ -48,15 +47,11 @@ public static class HomeIslandScene
         var home = MainButton("My Island", Palette.Go, out var homeButton, Icon.Home);
         var settings = IconButton(Icon.Gear, Palette.Quiet, out var settingsButton);
         var editing = EditingWindow();
-        // The card of the game a prop opens (the cannon's) lies over everything of the overlay, hidden until then.
-        var (card, cardWidget) = Arcade.ArcadeCardWindow.Build();
-        card.SetActive(false);
         var overlay = OverWorld("IslandOverlay",
             Sized(back).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin)),
             Sized(home).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin - 136)),
             Sized(settings).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin)),
-            editing,
-            card);
+            editing);
         var canvas = overlay.GetComponent<Canvas>()!;
         canvas.SortingOrder = OverlayOrder;
         var group = overlay.AddComponent<CanvasGroup>();
@@ -102,7 +97,6 @@ public static class HomeIslandScene
             _editingUI = [editing],
             _visitingUI = [home],
             _homeEnvironmentInstrumentsManager = new SceneObject("Instruments").AddComponent<HomeEnvironmentInstrumentsManager>(),
-            _arcadeModal = cardWidget,
         });
     });
 

@@ -44,7 +44,6 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
     [Authored] internal List<SceneObject?> _editingUI = [];
     [Authored] internal List<SceneObject?> _visitingUI = [];
     [Authored] internal HomeEnvironmentInstrumentsManager? _homeEnvironmentInstrumentsManager;
-    [Authored] internal Arcade.ArcadeModalWidget? _arcadeModal;
 
     private AssetReferenceScene? handle;
     private HomeIslandEnvironment? environment;
@@ -74,9 +73,6 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
         get => houseInteriorWorld;
         internal set => houseInteriorWorld = value;
     }
-
-    /// <summary>The card of an arcade game that a prop on the island opens, when the scene holds one.</summary>
-    public Arcade.ArcadeModalWidget? ArcadeModal => _arcadeModal;
 
     /// <summary>The type of the environment the character last entered.</summary>
     /// <exception cref="InvalidOperationException">No environment was entered yet.</exception>
