@@ -163,7 +163,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private JsonObject Clock(string argument)
     {
         if (ClockShift.Parse(argument, out var error) is not { } shift) throw new DriveFailure(error);
-        var now = clock.Advance(shift);
+        var now = clock.Shift(shift);
         Step();
         return new JsonObject { ["now"] = now.ToString("O", System.Globalization.CultureInfo.InvariantCulture) };
     }
