@@ -129,7 +129,7 @@ internal static class PlayLibrary
     }
 
     // The grand prix: its tickets under its name, or with none a wash and the countdown to the next ones; the racing
-    // rank stands on its corner.
+    // rank stands as a compact medal on its right end, clear of the name.
     private static SceneObject GrandPrix(ButtonLock shared, out OpenGrandPrix action)
     {
         var element = Opener("Grand Prix", Palette.Go, Icon.Star, shared, out action);
@@ -156,8 +156,14 @@ internal static class PlayLibrary
         var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -30));
         ((RectTransform)lines.Transform).SizeDelta = new Vector2(320, 40);
         ((RectTransform)ticketsLeft.Transform).AnchorMin = ((RectTransform)ticketsLeft.Transform).AnchorMax = new Vector2(0.5f, 0.5f);
-        var rank = Battle.Core.RankBadges.Display("Rank", out var display).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(-4, 24));
-        ((RectTransform)rank.Transform).SizeDelta = new Vector2(64, 72);
+        var rank = Battle.Core.RankBadges.Display("Rank", out var display).With(new LayoutElement { IgnoreLayout = true });
+        var rankRect = (RectTransform)rank.Transform;
+        rankRect.AnchorMin = rankRect.AnchorMax = rankRect.Pivot = new Vector2(1f, 0.5f);
+        rankRect.SizeDelta = new Vector2(190f, 160f);
+        rankRect.LocalScale = new Vector3(0.45f);
+        rankRect.AnchoredPosition = new Vector2(40f, 4f);
+        rank.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        display._showRankName = false;
         foreach (var part in (SceneObject[])[cover, lines, rank]) part.Transform.SetParent(element.Transform, keepWorldPose: false);
         action.outOfPlaysCover = cover;
         action._ticketsLeftText = ticketsLeft.GetComponent<Label>();

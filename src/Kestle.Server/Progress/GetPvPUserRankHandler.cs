@@ -3,8 +3,8 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Progress;
 
 /// <summary>
-/// A player's ranks, the asker's own or a friend's by code: the pet battle rank from the battle points it has earned.
-/// Races award no ranks yet, so every player holds bronze in those.
+/// A player's ranks, the asker's own or a friend's by code: the pet battle rank from the battle points it has earned,
+/// the racing rank from the races it has finished.
 /// </summary>
 [Action(2760)]
 public sealed class GetPvPUserRankHandler : IActionHandler<FriendCodeRequest, PvPRankReply>
@@ -16,7 +16,7 @@ public sealed class GetPvPUserRankHandler : IActionHandler<FriendCodeRequest, Pv
             : await Profiles.Profiles.AccountOfFriendCodeAsync(context.Data, request.FriendCode.Trim().ToUpperInvariant())
                 ?? throw new RequestRefusedException(Social.Friendships.UnknownCodeCode, "No player has this friend code.");
         var pets = await PetRanks.OfAsync(context.Data, account);
-        return new PvPRankReply(pets, Rank.Bronze, pets);
+        return new PvPRankReply(pets, await Racing.RaceRanks.OfAsync(context.Data, account), pets);
     }
 }
 

@@ -1,4 +1,3 @@
-using Kestle.Server.Items;
 using Kestle.Server.Storage;
 
 namespace Kestle.Server.Progress;
@@ -31,12 +30,5 @@ public static class PetRanks
     private static string Line(string title, long count) =>
         title + ": " + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static Rank Of(long earned)
-    {
-        var index = Thresholds.Count(threshold => earned >= threshold) - 1;
-        var item = ItemTable.OfType("Rank").FirstOrDefault(rank => rank.Number("rankIndex") == index)?.Id ?? Rank.Bronze.ItemId;
-        if (index + 1 >= Thresholds.Count) return new Rank(index, 5, item, 0);
-        var fifths = 500 * (earned - Thresholds[index]) / (Thresholds[index + 1] - Thresholds[index]);
-        return new Rank(index, fifths / 100, item, fifths % 100);
-    }
+    public static Rank Of(long earned) => Rank.OnLadder(earned, Thresholds);
 }

@@ -149,6 +149,8 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
     {
         var owed = new List<RaceOwed>();
         var names = RaceRules.BotNames.ToList();
+        // Each bot shows a sticker on its card, as a child does.
+        var stickers = Items.ItemTable.OfType("Sticker").Select(sticker => sticker.Id).ToList();
         for (var place = _racers.Count(racer => !racer.Gone); place < RaceRules.MostRacers; place++)
         {
             var name = names[chance.Next(names.Count)];
@@ -156,7 +158,8 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
             var look = new Look(BodyColor: RaceRules.BotColours[chance.Next(RaceRules.BotColours.Length)]);
             var rides = Rides.All.ToList();
             var ride = rides.Count == 0 ? "" : rides[chance.Next(rides.Count)].Id;
-            var bot = new Racer(null, new RacerWire(name, RaceRules.BotCodePrefix + (place + 1), look, ride, "")) { Ready = true };
+            var avatar = stickers.Count == 0 ? Profiles.ProfileStore.DefaultAvatar : stickers[chance.Next(stickers.Count)];
+            var bot = new Racer(null, new RacerWire(name, RaceRules.BotCodePrefix + (place + 1), look, ride, avatar)) { Ready = true };
             _racers.Add(bot);
             owed.AddRange(ToAll(new RacePushes.PlayerAdded(bot.Wire)));
         }

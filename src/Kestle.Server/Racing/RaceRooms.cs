@@ -1,6 +1,5 @@
 using Kestle.Server.Economy;
 using Kestle.Server.Hosting;
-using Kestle.Server.Progress;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Racing;
@@ -245,7 +244,7 @@ internal sealed class RaceRooms
             var account = racer.AccountId!.Value;
             List<RewardWire> rewards = [new("Gold", RaceRules.GoldFor(place))];
             if (place == 0) rewards.Add(new("KestleBuck", RaceRules.WinnerBucks));
-            var totals = await core.Database.InTransactionAsync(async data =>
+            var (totals, rank) = await core.Database.InTransactionAsync(async data =>
             {
                 var held = new List<object>();
                 foreach (var reward in rewards)
@@ -254,9 +253,10 @@ internal sealed class RaceRooms
                     held.Add(new { id = reward.Id, qty = await Holdings.CountAsync(data, account, reward.Id) });
                 }
 
-                return held;
+                await RaceRanks.RecordAsync(data, account, place, order.Players.Count, now);
+                return (held, await RaceRanks.OfAsync(data, account));
             });
-            await core.PushAsync(account, RacePushes.RoomAction, new RacePushes.RaceEnded(order.Players, order.Scores, rewards, Rank.Bronze), Network.Race);
+            await core.PushAsync(account, RacePushes.RoomAction, new RacePushes.RaceEnded(order.Players, order.Scores, rewards, rank), Network.Race);
             await core.PushAsync(account, WalletPush, new { items = totals }, Network.Main);
         }
     }

@@ -88,10 +88,14 @@ public sealed class RaceRoomTests
         Assert.Equal([annCode, bobCode], Codes(ended["players"], null));
         Assert.Equal("[22,0]", ended["scores"]!.ToJsonString());
         Assert.Equal("""[{"id":"Gold","qty":50},{"id":"KestleBuck","qty":2}]""", ended["rewards"]!.ToJsonString());
-        Assert.Equal("5eb125b4", (string)ended["rank"]!["itemId"]!);
+        // The racing rank climbs with each finish: the winner of two beat one racer (3 points), the other finished (1).
+        Assert.Equal("""{"index":0,"stars":0,"itemId":"5eb125b4","status":25}""", ended["rank"]!.ToJsonString());
         var wallet = (await MainPushAsync(ann, RaceRooms.WalletPush))["items"]!.AsArray();
         Assert.Contains(wallet, item => (string)item!["id"]! == "Gold");
-        Assert.Equal("""[{"id":"Gold","qty":35}]""", (await PushAsync(bobRace, "RACE_ENDED"))["rewards"]!.ToJsonString());
+        var bobEnded = await PushAsync(bobRace, "RACE_ENDED");
+        Assert.Equal("""[{"id":"Gold","qty":35}]""", bobEnded["rewards"]!.ToJsonString());
+        Assert.Equal(8, (int)bobEnded["rank"]!["status"]!);
+        Assert.Equal(25, (int)(await bob.Socket.AskAsync(2760, new { friend_code = annCode }))["kr_rank"]!["status"]!);
         Assert.Equal("KR05", (string?)(await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 1 }))["errorCode"]);
 
         // Leaving is answered after the end too, and the child may race again.
@@ -132,7 +136,10 @@ public sealed class RaceRoomTests
 
         await PushAsync(catRace, "RACE_STARTED");
         await AskAsync(catRace, new { type = "GET_ALL_PLAYERS" });
-        var field = Codes((await PushAsync(catRace, "ALL_PLAYERS"))["players"]);
+        var everyone = (await PushAsync(catRace, "ALL_PLAYERS"))["players"]!.AsArray();
+        // Bots show a sticker of the game's own on their cards, as the child does.
+        Assert.All(everyone, racer => Assert.NotNull(Kestle.Server.Items.ItemTable.Find((string?)racer!["avatar"])));
+        var field = Codes(everyone);
         Assert.Equal(6, field.Length);
         Assert.Equal(catCode, field[0]);
         Assert.Equal(6, field.Distinct().Count());

@@ -62,7 +62,9 @@ public static class RaceScene
             _ranker = ranker,
             _questionUI = panel,
             _ranksScrollView = ranks,
-            cameraEntries = [new CameraEntry(world.Eye)],
+            // The screen's cameras rebuild the world camera's stack from these: the tunnel's camera must be among them,
+            // or the last lap, whose world camera draws nothing, shows only the sky's colour.
+            cameraEntries = [new CameraEntry(world.Eye), new CameraEntry(world.TunnelEye)],
             otherObjects = [stage, hud.Root],
             widgets = [screen],
         });

@@ -24,6 +24,7 @@ public sealed class RaceSequenceTests : IDisposable
     private readonly SceneObject tunnel = new("Tunnel");
     private readonly SceneObject rideInFront = new("RideInFront");
     private readonly RacersRaceTimeline sequences;
+    private readonly Kestle.Engine.Drawing.TunnelEffect effect;
 
     public RaceSequenceTests()
     {
@@ -37,6 +38,7 @@ public sealed class RaceSequenceTests : IDisposable
         hud = RaceHud.Build();
         // A tunnel left open by the race before.
         tunnel.SetActive(true);
+        effect = tunnel.AddComponent(new Kestle.Engine.Drawing.TunnelEffect());
         rideInFront.SetActive(false);
         stage.SetActive(false);
         sequences = RaceSequences.Build(stage.Transform, hud, tunnel, rideInFront);
@@ -83,6 +85,7 @@ public sealed class RaceSequenceTests : IDisposable
         Assert.True(rideInFront.ActiveSelf);
         Assert.True(hud.FinalLap.ActiveSelf);
         Play(3.0);
+        Assert.Equal(1f, effect.GlobalAlpha);
         Assert.False(hud.FinalLap.ActiveSelf);
         Assert.True(tunnel.ActiveSelf);
 
