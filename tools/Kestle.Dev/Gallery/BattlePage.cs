@@ -132,14 +132,18 @@ internal static class BattlePage
         OpenOnceLaidOut(panel, stun).Forget("The gallery's buff tooltip");
     }
 
-    // The tooltip stands by its badge, which has its place once the panel's row is laid out.
+    // The tooltip stands by its badge, which has its place once the panel's row is laid out, and keeps inside the
+    // battle's screen, which has its size once the window has drawn it: a card opened before then is pushed to the
+    // left of a screen that is still small.
     private static async Task OpenOnceLaidOut(Kestle.Game.Battle.Screens.PetUI panel, Kestle.Game.Battle.Core.Networking.Buff stun)
     {
         await Wait.NextFrameAsync();
         var hud = SceneManager.Scenes.SelectMany(scene => scene.RootObjects).First(root => root.Name == "BattleHud");
+        var hudRect = (Kestle.Engine.Canvas.RectTransform)hud.Transform;
+        for (var frame = 0; frame < 30 && hudRect.Size.X < Kestle.Engine.Canvas.CanvasFrame.PixelSize.X / 4f; frame++) await Wait.NextFrameAsync();
         var tooltip = hud.GetComponentInChildren<Kestle.Game.Battle.Screens.BuffTooltipUI>(includeInactive: true)!;
         var cell = panel._petUiBuffIcons!.Cells[0];
-        tooltip.ShowBuff(stun, (Kestle.Engine.Canvas.RectTransform)cell.Transform, null);
+        tooltip.ShowBuff(stun, (Kestle.Engine.Canvas.RectTransform)cell.Transform, cell.Icon);
     }
 
     /// <summary>The who-starts wheel over the battle, both players' slices laid out, before it spins.</summary>
