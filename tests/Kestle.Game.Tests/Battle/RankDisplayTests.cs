@@ -22,6 +22,7 @@ namespace Kestle.Game.Tests.Battle;
 public sealed class RankDisplayTests : IDisposable
 {
     private const string Silver = "f36944c9";
+    private const string Bronze = "5eb125b4";
     private const string Gold = "3e364d0b";
     private readonly WindowFixture fixture = new();
     private readonly AssetManager assets = new();
@@ -41,6 +42,52 @@ public sealed class RankDisplayTests : IDisposable
         AppManagerProvider.AssetManager = null;
         AppManagerProvider.ItemsDatabaseManager = null;
         fixture.Dispose();
+    }
+
+    [Fact]
+    public void A_new_rank_step_shows_its_badge_only_after_the_bar_filled_the_pause_and_the_step_up_effect()
+    {
+        var loop = Kestle.Engine.Frames.FrameLoop.Current;
+        var root = Kestle.Content.Battle.Screens.BattleEndScreen.Build(out var screen);
+        try
+        {
+            EngineFrames.WithAnimation();
+            EngineFrames.WithTweens();
+            Kestle.Game.Foundation.Frame.BehaviourRunner.InjectIntoTheSimulation();
+            root.SetActive(true);
+            screen.SceneObject.SetActive(true);
+            var rank = screen.rankUI;
+            rank.SceneObject.SetActive(true);
+            EngineFrames.Until(rank.Initialize(new PvPRank(0, 3, Bronze, 90), new PvPRank(1, 0, Silver, 20)), 120);
+
+            var playing = rank.PlayRankChange(new PvPRank(0, 3, Bronze, 90), new PvPRank(1, 0, Silver, 20));
+            var second = rank._previousRankDisplay.CanvasGroup!;
+            var rays = rank._centerRankParent.Find("TierRays")!.SceneObject.GetComponent<Kestle.Engine.Canvas.CanvasGroup>()!;
+            double clock = 0, raysBrightest = 0;
+            double? stepUpAt = null, shownAt = null;
+            for (var frame = 0; frame < 900 && !playing.IsCompleted; frame++)
+            {
+                Kestle.Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+                clock += 1.0 / 60;
+                if (stepUpAt == null && ReferenceEquals(rank.rankPlayer!.Asset, rank.rankTierUp) && rank.rankPlayer.State == Kestle.Engine.Timelines.TimelinePlayState.Playing) stepUpAt = clock;
+                if (shownAt == null && rank._previousRankDisplay.SceneObject.ActiveInHierarchy && second.Alpha > 0.01f) shownAt = clock;
+                raysBrightest = Math.Max(raysBrightest, rays.Alpha);
+            }
+
+            Assert.True(playing.IsCompletedSuccessfully, $"the rank change did not end: {playing.Status}");
+            Assert.NotNull(stepUpAt);
+            Assert.NotNull(shownAt);
+            // Bar filled and half a second's pause before the step's effect; the new badge only once it has played.
+            Assert.True(stepUpAt > 0.5, $"the step-up effect began at {stepUpAt:0.00} s");
+            Assert.True(shownAt >= stepUpAt + rank.rankTierUp!.Duration - (1.0 / 60), $"the new badge showed at {shownAt:0.00} s, the effect began at {stepUpAt:0.00} s");
+            Assert.True(raysBrightest > 0.5, "the step-up's rays never showed");
+            Assert.True(rank._previousRankDisplay.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            root.DestroyImmediate();
+            Kestle.Engine.Frames.FrameLoop.Set(loop);
+        }
     }
 
     [Theory]

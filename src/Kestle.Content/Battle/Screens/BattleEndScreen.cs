@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Audio.Synthesis;
@@ -337,13 +338,27 @@ public static class BattleEndScreen
         particles.Transform.SetParent(centre.Transform, keepWorldPose: false);
         particles.Transform.SetAsFirstSibling();
         particles.SetActive(false);
+        // Rays behind the badge that flare out and turn away as the rank steps up; unseen until then.
+        var rays = Picture(Icon.Star, 600).With(new LayoutElement { IgnoreLayout = true }).With(new CanvasGroup { Alpha = 0f }).At(new Vector2(0.5f, 0.5f));
+        rays.Name = "TierRays";
+        rays.GetComponent<Image>()!.Color = Palette.Reward.Face;
+        rays.Transform.SetParent(centre.Transform, keepWorldPose: false);
+        rays.Transform.SetAsFirstSibling();
         var stage = Element("RankUI", rest, centre).Filling().With(new CanvasGroup());
+        var player = stage.AddComponent(new Engine.Timelines.TimelinePlayer());
         rank = stage.AddComponent(new GameEndRankUI
         {
             _defaultRankParent = (RectTransform)rest.Transform,
             _centerRankParent = (RectTransform)centre.Transform,
             _currentRankDisplay = currentDisplay,
             _previousRankDisplay = nextDisplay,
+            rankPlayer = player,
+            // A gain: the badge swells and settles.
+            rankUp = RankEffect.Timeline("RankUp", new RankEffect("RankCentre", scale: Curve.Smooth((0f, 1f), (0.15f, 1.12f), (0.45f, 0.97f), (0.6f, 1f)))),
+            // A new rank step: the rays flare out behind the badge and turn away while it pulses and wobbles.
+            rankTierUp = RankEffect.Timeline("RankTierUp",
+                new RankEffect("RankCentre", scale: Curve.Smooth((0f, 1f), (0.3f, 1.2f), (0.6f, 0.92f), (0.9f, 1.08f), (1.2f, 1f)), turn: Curve.Smooth((0f, 0f), (0.3f, -6f), (0.6f, 5f), (0.9f, -2f), (1.2f, 0f))),
+                new RankEffect("TierRays", scale: Curve.Smooth((0f, 0.2f), (0.5f, 1.3f), (1.2f, 1.6f)), turn: Curve.Linear(0f, 90f, 1.2f), alpha: Curve.Smooth((0f, 0f), (0.2f, 1f), (0.8f, 0.8f), (1.2f, 0f)))),
             rankParticles = particles,
             rankMoveClip = Synth.Phrase("RankMove", Instrument.Pluck, (2, 0f, 0.06f), (4, 0.06f, 0.06f), (7, 0.12f, 0.2f)),
             rankUpClip = Synth.Phrase("RankUp", Instrument.Mallet, (7, 0f, 0.1f), (9, 0.1f, 0.1f), (12, 0.2f, 0.1f), (16, 0.3f, 0.6f)),

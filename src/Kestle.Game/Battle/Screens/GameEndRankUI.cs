@@ -3,6 +3,7 @@ using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Engine.Timelines;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
@@ -15,7 +16,8 @@ namespace Kestle.Game.Battle.Screens;
 
 /// <summary>
 /// The end screen's rank change: the badge comes to the middle, its stars and bar fill or drain, and when the rank's
-/// step itself changes a second badge takes over with a burst and a sound. It only shows the ranks it is handed.
+/// step itself changes a second badge takes over after the step's own effect, with particles and a sound. It only
+/// shows the ranks it is handed.
 /// </summary>
 public sealed class GameEndRankUI : Widget
 {
@@ -23,6 +25,9 @@ public sealed class GameEndRankUI : Widget
     [Authored] internal RectTransform _centerRankParent = null!;
     [Authored] internal RankDisplay _currentRankDisplay = null!;
     [Authored] internal RankDisplay _previousRankDisplay = null!;
+    [Authored] internal TimelinePlayer? rankPlayer;
+    [Authored] internal TimelineAsset? rankUp;
+    [Authored] internal TimelineAsset? rankTierUp;
     [Authored] internal SceneObject rankParticles = null!;
     [Authored] internal float rankMoveSpeed = 2f;
     [Authored] internal AudioClip? rankMoveClip;
@@ -91,7 +96,9 @@ public sealed class GameEndRankUI : Widget
         await GrowToCentre(_currentRankDisplay.RectTransform, token);
         if (newRank.index == currentRank.index)
         {
-            Burst();
+            ResetTimeline(rankUp);
+            rankPlayer?.Play();
+            rankParticles.SetActive(true);
             if (EngineUtils.IsTokenInvalidOrCancelled(token)) return;
             _currentRankDisplay.UpdateRankSlider(newRank.status / 100f, true).Forget("The rank's bar");
             await _currentRankDisplay.UpdateStars(newRank.stars, true, token);
@@ -100,10 +107,15 @@ public sealed class GameEndRankUI : Widget
         await _previousRankDisplay.DisplayRank(newRank, false, token);
         if (EngineUtils.IsTokenInvalidOrCancelled(token)) return;
         ShowSecondBadge();
+        ResetTimeline(rankUp);
         Play(rankUpClip);
-        Burst();
+        rankPlayer?.Play();
         await _currentRankDisplay.UpdateRankSlider(1f, true, token);
+        if (EngineUtils.IsTokenInvalidOrCancelled(token)) return;
         if (!await Wait.TrySecondsAsync(0.5, token)) return;
+        ResetTimeline(rankTierUp);
+        rankPlayer?.Play();
+        if (rankTierUp != null && !await Wait.TrySecondsAsync(Math.Round(rankTierUp.Duration * 1000) / 1000, token)) return;
         await CrossFade(token);
         if (EngineUtils.IsTokenInvalidOrCancelled(token)) return;
         await _previousRankDisplay.UpdateStars(newRank.stars, true, token);
@@ -176,10 +188,13 @@ public sealed class GameEndRankUI : Widget
         if (_previousRankDisplay.CanvasGroup is { } next) await next.TweenAlpha(1f, 0.5f).SetCancellation(token);
     }
 
-    private void Burst()
+    /// <summary>Gives the player the timeline at its start, posed, so that its first frame shows before it plays.</summary>
+    public void ResetTimeline(TimelineAsset? timeline)
     {
-        _ = _currentRankDisplay.Transform.PunchScale(new Vector3(0.15f), 0.6f, 6, 0.5f);
-        rankParticles.SetActive(true);
+        if (!rankPlayer.IsAlive() || timeline == null) return;
+        rankPlayer!.Asset = timeline;
+        rankPlayer.Time = 0;
+        rankPlayer.Evaluate();
     }
 
     private void Shake() => _ = _currentRankDisplay.RectTransform.ShakeAnchoredPosition(4f, 2f, 10, 90f, true);
