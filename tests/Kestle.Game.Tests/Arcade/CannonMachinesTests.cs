@@ -3,6 +3,7 @@ using Kestle.Content.Arcade.Cannon;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
+using Kestle.Engine.Tasks;
 using Kestle.Game.Arcade.Cannon;
 using Kestle.Game.Tests.Foundation;
 
@@ -158,6 +159,31 @@ public sealed class CannonMachinesTests : ArcadeRulesTest
         Assert.Equal("Enemies: 4", text.Text);
         for (var death = 0; death < 5; death++) KestleCannonEventManager.onEnemyDeath?.Invoke(Vector3.Zero);
         Assert.Equal(("Enemies: 0", 0), (text.Text, counter.remainingEnemies));
+    }
+
+    // A run started again at once comes up while the last run's scene is still going: the shared counter is still the
+    // old one, and the new wave's count went there, leaving the new HUD at "Enemies: 0" over its baddies.
+    [Fact]
+    public void A_waves_count_goes_to_its_own_scenes_counter_while_the_last_runs_is_still_the_shared_one()
+    {
+        (TotalEnemiesRemainingController Counter, Kestle.Engine.Canvas.Label Text) Hud(string name)
+        {
+            var hud = new SceneObject(name, new Kestle.Engine.Canvas.RectTransform());
+            Keep(hud);
+            var text = hud.AddComponent<Kestle.Engine.Canvas.Label>();
+            return (hud.AddComponent(new TotalEnemiesRemainingController { enemiesRemainingText = text }), text);
+        }
+        var (fresh, freshText) = Hud("NewRun");
+        var (old, oldText) = Hud("LastRun");
+        old.UpdateEnemiesRemaining(4);
+        Assert.Same(old, TotalEnemiesRemainingController.Instance);
+        var spawner = Make("Waves").AddComponent(new WaveSpawner { enemiesLeft = fresh, rateLowerRange = 0.1f, rateUpperRange = 0.1f });
+        var wave = new WaveSpawner.Wave { name = "Wave 1", enemies = [.. Enumerable.Range(0, 3).Select(_ => new WaveSpawner.EnemyClass())] };
+
+        spawner.SpawnWave(wave).Forget("the wave");
+        Run(1);
+
+        Assert.Equal(("Enemies: 3", "Enemies: 4"), (freshText.Text, oldText.Text));
     }
 
     // The blimp stops ten units short of the barricade's line and, at each drop moment, drops a baddie worth a point

@@ -224,6 +224,51 @@ public sealed class CannonRulesTests : ArcadeRulesTest
         Assert.Equal(250f * 1.15f * 1.15f, cannon.LaunchForce, 2);
     }
 
+    // A run started again at once comes up while the last run's scene still stands, its manager unhooked and frozen as
+    // its run ended. The new run's manager is the game's: a baddie that starts after the first pick walks in.
+    [Fact]
+    public void A_baddie_of_a_run_started_again_walks_once_the_pick_unfreezes_whatever_the_last_runs_manager_held()
+    {
+        var last = Make("LastRun").AddComponent<GameManager>();
+        Run(2);
+        last.SceneObject.SetActive(false);
+        var current = Make("NewRun").AddComponent<GameManager>();
+        Run(2);
+        KestleCannonEventManager.Freeze(false);
+
+        var walker = Walker(new Vector3(8f, 870f, 0f), 1f, speed: 1f);
+        walker.setTarget(Make("Target", new Vector3(-5f, 870f, 0f)).Transform);
+        Run(60);
+
+        Assert.InRange(walker.Transform.Position.X, 6.8f, 7.2f);
+        Assert.Same(current, GameManager.Instance);
+    }
+
+    // A baddie splashed by a ball still in the air as a question opens brings a level-up during the question: the power-up
+    // window waits for the answer and the release, and freezes the game after it, not before it to be undone by it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_up_during_a_question_opens_its_window_after_the_break_and_keeps_the_game_frozen(bool correct)
+    {
+        Make("Game").AddComponent<GameManager>();
+        Make("Question").AddComponent<NotTheRealQA>();
+        Run(2);
+        KestleCannonEventManager.Freeze(false);
+        KestleCannonEventManager.onQAPickup?.Invoke(true);
+        KestleCannonEventManager.Freeze(true);
+        Run(2);
+
+        KestleCannonEventManager.onAbilitiesShow?.Invoke();
+        Run(30);
+        Assert.True(KestleCannonEventManager.InQuestionBreak);
+        Kestle.Game.Foundation.Events.EventTerminal.Dispatch(new Kestle.Events.OnFinishedQuestion(correct, 7));
+        Run(30);
+
+        Assert.False(KestleCannonEventManager.InQuestionBreak);
+        Assert.True(KestleCannonEventManager.IsFrozen);
+    }
+
     // The water: the twelfth throw of fifteen starts the warning, the thirteenth the trickle, which brings it to 3 and stops.
     [Fact]
     public void Low_water_warns_and_trickles_back_to_three()

@@ -53,7 +53,7 @@ public static partial class CannonScene
         view.RemainingEnemiesText = hud.Enemies;
         view.IconController = hud.Icons;
         view.XpBarController = hud.Xp;
-        var enemiesCount = hud.Enemies.SceneObject.AddComponent<TotalEnemiesRemainingController>();
+        var enemiesCount = hud.Enemies.SceneObject.AddComponent(new TotalEnemiesRemainingController { enemiesRemainingText = hud.Enemies });
 
         var world = new SceneObject("CannonWorld");
         var camera = Camera(world.Transform);
@@ -115,6 +115,7 @@ public static partial class CannonScene
             waveStar = hud.WaveStar,
             EnemyParent = enemyParent.Transform,
             bossBattleWarning = hud.Boss,
+            enemiesLeft = enemiesCount,
         });
         hud.LevelUp.levelupConfetti = Stream("LevelUpConfetti", effects.Transform, new Vector3(0f, 4f, -2f), new Color(1f, 0.8f, 0.3f, 1f), 60f, 3f, 0.2f);
         hud.LevelUp.levelupConfetti.SceneObject.SetActive(false);

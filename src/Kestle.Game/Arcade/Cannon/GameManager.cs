@@ -227,9 +227,12 @@ public sealed class GameManager : ManagedBehaviour
         if (waterRefillImage.IsAlive()) waterRefillImage!.Color = Color.Hex(WaterTint);
     }
 
+    // The manager that wakes last is the current game's. A run started again at once comes up while the last run's
+    // scene is still going; its manager, unhooked from the game's events, held on to the freeze of its own end, and
+    // every baddie of the new run that started after the first pick stood frozen by it, far off, for good.
     protected override void OnAwake()
     {
-        if (Instance is null) instance = this;
+        instance = this;
         isFrozen = false;
     }
 
@@ -303,8 +306,12 @@ public sealed class GameManager : ManagedBehaviour
         if (powerupsMenuView.IsAlive()) powerupsMenuView!.Hide(true);
     }
 
+    // A level-up that comes during a question break (a ball still in the air when the question opened, or the break's
+    // own experience) waits for the break's end: its window opened over the question, and its pick let the game run
+    // on under the question still open.
     private async Task ShowPowerUps()
     {
+        if (KestleCannonEventManager.InQuestionBreak && !await Wait.TryUntilAsync(() => !KestleCannonEventManager.InQuestionBreak, DestroyCancellationToken)) return;
         Log.Info("Power Up Panels: ");
         powerupsMenuView?.Show(true);
         if (!await Wait.TryRealSecondsAsync(0, DestroyCancellationToken)) return;

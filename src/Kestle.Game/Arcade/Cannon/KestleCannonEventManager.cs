@@ -82,8 +82,14 @@ public static class KestleCannonEventManager
     }
 
     /// <summary>Drops every listener and the remembered freeze, between two runs.</summary>
+    /// <summary>
+    /// A question break is open: from the tap that asks for the question until play is released after the answer.
+    /// </summary>
+    public static bool InQuestionBreak { get; internal set; }
+
     public static void Reset()
     {
+        InQuestionBreak = false;
         onGameOver = null;
         onShoot = null;
         onBallRespawn = null;

@@ -72,12 +72,14 @@ public sealed class NotTheRealQA : ManagedBehaviour
     {
         KestleCannonEventManager.onQAPickup -= pickup;
         EventTerminal.Unsubscribe(answered);
+        KestleCannonEventManager.InQuestionBreak = false;
     }
 
     private async Task StartBreak(bool isRefill)
     {
         Log.Info("--------------------- onQAPickup Called ");
         Log.Info("QAKestleCannon");
+        KestleCannonEventManager.InQuestionBreak = true;
         GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController?.SetState(ArcadeGameMachineStates.AnsweringQuestion, false);
         if (!await Wait.TrySecondsAsync(0.15, DestroyCancellationToken)) return;
         ShowReward(RewardOf(CannonRandom.Range(0, 10), isRefill));
@@ -122,5 +124,6 @@ public sealed class NotTheRealQA : ManagedBehaviour
         foreach (var display in new[] { refillReward, extraXPReward, bonusAbility, gold, materials, chest }) display?.SetActive(false);
         if (GameManager.Instance is { } game) game.allowInput = true;
         KestleCannonEventManager.Freeze(false);
+        KestleCannonEventManager.InQuestionBreak = false;
     }
 }

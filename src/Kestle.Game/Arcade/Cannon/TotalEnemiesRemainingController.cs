@@ -34,9 +34,11 @@ public sealed class TotalEnemiesRemainingController : ManagedBehaviour
     protected override void OnAwake() => instance = this;
 
     // Shown again on coming back: the HUD is hidden and shown while the run starts, after the first wave has set its
-    // count, and the hidden counter read 0 over a field of baddies until the first of them died.
+    // count, and the hidden counter read 0 over a field of baddies until the first of them died. The counter shown is
+    // the one the game talks to: one of a run's scene still going as the next run comes up is not.
     protected override void OnEnabled()
     {
+        instance = this;
         KestleCannonEventManager.onEnemyDeath += death;
         Show();
     }

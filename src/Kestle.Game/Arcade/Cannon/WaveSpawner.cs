@@ -69,6 +69,12 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
     [Authored] public Transform? EnemyParent;
     [Authored] public BossBattleWarning? bossBattleWarning;
 
+    /// <summary>
+    /// The HUD's counter of this game's scene. A run started again at once can wake while the last run's scene is still
+    /// going, whose counter the shared one may still be: the wave's count goes to its own scene's label.
+    /// </summary>
+    [Authored] public TotalEnemiesRemainingController? enemiesLeft;
+
     public Label? waveText;
 
     /// <summary>The kinds' speed multipliers, by <see cref="EnemyType"/>.</summary>
@@ -120,7 +126,8 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
         if (waveText.IsAlive()) waveText!.Text = WaveTitle(waveNumber);
     }
 
-    public void UpdateRemainingEnemiesText(int count) => TotalEnemiesRemainingController.Instance?.UpdateEnemiesRemaining(count);
+    public void UpdateRemainingEnemiesText(int count) =>
+        (enemiesLeft.IsAlive() ? enemiesLeft : TotalEnemiesRemainingController.Instance)?.UpdateEnemiesRemaining(count);
 
     public void OnUpdate(float delta)
     {
