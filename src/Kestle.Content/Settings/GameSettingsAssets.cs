@@ -58,7 +58,11 @@ internal static class GameSettingsAssets
         },
     };
 
-    /// <summary>The asset singletons: the build settings and the global settings, the very assets their keys load.</summary>
+    /// <summary>The older settings: the faces' catalogue, which the character data loads at start-up.</summary>
+    [AssetBuilder(KestleDeprecatedSettings.AssetKey)]
+    internal static KestleDeprecatedSettings Deprecated() => new() { _characterExpressionsModel = Characters.Faces.Model() };
+
+    /// <summary>The asset singletons: the build, global and older settings, the very assets their keys load.</summary>
     [AssetBuilder(SingletonAssetsList.AssetKey)]
     internal static async Task<SingletonAssetsList> Singletons() => new()
     {
@@ -66,6 +70,7 @@ internal static class GameSettingsAssets
         [
             (await AssetLoader.LoadAsync<EngineSettings>(new AssetReference(EngineSettings.AssetKey))).Asset,
             (await AssetLoader.LoadAsync<KestleSettings>(new AssetReference(KestleSettings.AssetKey))).Asset,
+            (await AssetLoader.LoadAsync<KestleDeprecatedSettings>(new AssetReference(KestleDeprecatedSettings.AssetKey))).Asset,
         ],
     };
 

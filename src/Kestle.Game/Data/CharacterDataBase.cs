@@ -86,7 +86,8 @@ public class CharacterDataBase : IDataBase, IVisualInfo
     {
         if (GlobalDataProvider.CharacterExpressionsModel == null && AssetCatalog.Contains(CharacterExpressionsModel.AssetKey))
         {
-            var faces = new CharacterExpressionsModel();
+            // The catalogue the older settings hold is the one in use, so that what reads it there sees it loaded.
+            var faces = App.Startup.KestleDeprecatedSettings.Listed?.CharacterExpressionsModel ?? new CharacterExpressionsModel();
             await faces.LoadModel();
             if (faces.IsLoaded) GlobalDataProvider.CharacterExpressionsModel = faces;
         }

@@ -96,6 +96,7 @@ public static class RunnerCatalogue
             new RunnerMetadata(typeof(Game.DevTools.PetBattle.PetBattleTestRunner), new AssetReferenceScene(DevTools.PetBattle.PetBattleTestScene.Key)),
             new RunnerMetadata(typeof(ItemsTestRunner), new AssetReferenceScene(DevTools.Panels.ItemsTestScene.Key)),
             new RunnerMetadata(typeof(CameraTestRunner), new AssetReferenceScene(DevTools.Panels.CameraTestScene.Key)),
+            new RunnerMetadata(typeof(CameraToolTestRunner), new AssetReferenceScene(DevTools.Panels.CameraTestScene.ToolKey)),
             new RunnerMetadata(typeof(LiveOpsTestRunner), new AssetReferenceScene(DevTools.Panels.LiveOpsTestScene.Key)),
             new RunnerMetadata(typeof(OpenWorldRunner), new AssetReferenceScene(World.Open.PlazaScene.Key)),
             new RunnerMetadata(typeof(EmotesRunner), new AssetReferenceScene(EmotesWindow.Key)),

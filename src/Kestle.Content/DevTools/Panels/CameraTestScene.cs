@@ -19,13 +19,22 @@ public static class CameraTestScene
 {
     public const string Key = "Scenes/CameraTest";
 
+    /// <summary>The same stand and cameras with the other kind of box, numbered and picking on their own.</summary>
+    public const string ToolKey = "Scenes/CameraToolTest";
+
     public const int RedLayer = 24;
     public const int GreenLayer = 25;
 
     private static readonly Vector3 Stand = new(0f, -900f, 0f);
 
     [AssetBuilder(Key)]
-    public static SceneBuilder Asset() => new(() =>
+    public static SceneBuilder Asset() => new(() => Build<CameraTester>(root => new CameraTestRunner { otherObjects = [root] }));
+
+    [AssetBuilder(ToolKey)]
+    public static SceneBuilder ToolAsset() => new(() => Build<CameraTestingTool>(root => new CameraToolTestRunner { otherObjects = [root] }));
+
+    // The stand and its cameras stand under one root, which the runner shows only while it runs.
+    private static void Build<TPanel>(Func<SceneObject, Component> runner) where TPanel : Component, new()
     {
         var stand = new SceneObject("CameraStand");
         stand.Transform.Position = Stand;
@@ -46,15 +55,17 @@ public static class CameraTestScene
         // A camera of the game's own set would be stacked under the game's base camera; this one stands alone, over
         // the world the screen was opened from.
         main.Depth = 10f;
-        new SceneObject(nameof(CameraTestRunner)).AddComponent(new CameraTestRunner());
-    });
+        var made = runner(stand);
+        new SceneObject(made.GetType().Name).AddComponent(made);
 
-    private static Camera Eye(string name, Vector3 at)
-    {
-        var eye = new SceneObject(name);
-        eye.Transform.Position = Stand + at;
-        var camera = eye.AddComponent(new Camera { FieldOfView = 40f });
-        eye.AddComponent<CameraTester>();
-        return camera;
+        Camera Eye(string name, Vector3 at)
+        {
+            var eye = new SceneObject(name);
+            eye.Transform.SetParent(stand.Transform, keepWorldPose: false);
+            eye.Transform.LocalPosition = at;
+            var camera = eye.AddComponent(new Camera { FieldOfView = 40f });
+            eye.AddComponent<TPanel>();
+            return camera;
+        }
     }
 }

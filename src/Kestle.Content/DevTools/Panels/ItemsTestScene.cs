@@ -20,7 +20,7 @@ namespace Kestle.Content.DevTools.Panels;
 /// <summary>
 /// The developers' items test screen: the items tester down the left (the id field, its buttons, the sort buttons and
 /// the list of rows), and on the right the button that spawns every pet family on a stand far below the worlds, which
-/// the screen's own camera, with its camera box, looks at.
+/// the screen's own camera looks at.
 /// </summary>
 public static class ItemsTestScene
 {
@@ -54,8 +54,6 @@ public static class ItemsTestScene
         eye.Transform.Position = Stand + new Vector3(30f, 22f, -40f);
         eye.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
         var camera = eye.AddComponent(new Camera { FieldOfView = 50f, BackgroundColor = Color.Hex("#47B5FF"), Depth = 0f });
-        // The stand camera's developer box, to try its clearing and depth while the families stand.
-        eye.AddComponent<CameraTestingTool>();
         return (stand.Transform, camera);
     }
 

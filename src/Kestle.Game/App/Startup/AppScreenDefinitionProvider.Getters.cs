@@ -13,6 +13,8 @@ public sealed partial class AppScreenDefinitionProvider
 
     public static CameraTestScreenDefinition? CameraTestScreenDefinition => Get<CameraTestScreenDefinition>();
 
+    public static CameraToolTestScreenDefinition? CameraToolTestScreenDefinition => Get<CameraToolTestScreenDefinition>();
+
     public static LiveOpsTestScreenDefinition? LiveOpsTestScreenDefinition => Get<LiveOpsTestScreenDefinition>();
 
     public static ArcadeGameScreenDefinition? ArcadeGameScreenDefinition => Get<ArcadeGameScreenDefinition>();

@@ -32,6 +32,9 @@ public sealed class SingletonAssetsList : SettingsAsset
 
     public static T Get<T>() where T : SettingsAsset => (T)Get(typeof(T));
 
+    /// <summary>The asset listed for exactly this type, or none while no list holds one.</summary>
+    public static T? Find<T>() where T : SettingsAsset => singletonAssets.TryGetValue(typeof(T), out var asset) ? (T)asset : null;
+
     /// <summary>Builds the lookup afresh from the list; an empty entry or a second asset of one type stops it there.</summary>
     /// <exception cref="InvalidOperationException">An entry is empty or repeats a type; the entries before it stay.</exception>
     public void LoadLookup()

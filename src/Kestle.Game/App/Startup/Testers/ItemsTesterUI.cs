@@ -5,7 +5,6 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Arcade;
 using Kestle.Game.Data;
@@ -190,7 +189,7 @@ public sealed class ItemsTesterUI : Widget, IUpdateLoop
             Add(family.SpecialAbility.ToString());
             Add(family.Shard);
         }
-        foreach (var set in GlobalDataProvider.CharacterExpressionsModel?.AllExpressions ?? []) Add(set.ID);
+        foreach (var set in KestleDeprecatedSettings.Listed?.CharacterExpressionsModel?.AllExpressions ?? []) Add(set.ID);
         foreach (var item in ItemsDatabaseManager.GetLocalItems<Pet>()) Add(item.ID.ToString());
         foreach (var item in ItemsDatabaseManager.GetLocalItems<Actor>()) Add(item.ID.ToString());
         foreach (var item in ItemsDatabaseManager.GetLocalItems<Expression>()) Add(item.ID.ToString());
