@@ -288,6 +288,7 @@ public partial class PetBattleInGameManager
         {
             if (panel.IsAlive()) panel.ShowOpenEmote = show && Mode == PetBattleMode.MultiPlayer;
         }
+        if (GameplayUI is { } screen) screen.ShowEmoteBtn = show && Mode == PetBattleMode.Spectator;
     }
 
     /// <summary>The live battle pets, in the order they were placed.</summary>

@@ -96,6 +96,37 @@ public sealed class BattleOpeningTests : IDisposable
         Assert.Single(server.Frames(KestleApi.PetBattleAction), frame => (string?)frame["type"] == (rejoined ? "SYNC_MATCH" : "MATCH_READY"));
     }
 
+    [Theory]
+    [InlineData(PetBattleMode.MultiPlayer)]
+    [InlineData(PetBattleMode.Spectator)]
+    public void Once_the_turns_begin_a_watcher_and_only_a_watcher_has_the_screens_emote_button(PetBattleMode mode)
+    {
+        foreach (var root in SceneManager.ActiveScene.RootObjects.Where(root => root.Name == "BattleHud")) root.SetActive(true);
+        var manager = PetBattleInGameManager.Instance!;
+        game = new PetBattleGame
+        {
+            Info = new PetBattleGame.StartInfo
+            {
+                matchID = new(PetBattleGame.TestingId),
+                matchCode = PetBattleGame.TestingCode,
+                Mode = mode,
+                isReconnecting = true,
+                isSpectating = mode == PetBattleMode.Spectator,
+            },
+        };
+        game.OnEnabled();
+        game.OnStartedPlaying();
+        game.IsActive = true;
+        Assert.False(manager.GameplayUI!.ShowEmoteBtn);
+
+        new PPBServerMsgMocker().Initialize();
+        for (var frames = 0; frames < 1200 && !manager.IsTurnSelected; frames++) FrameRunner.RunFrames(1);
+        FrameRunner.RunFrames(2);
+
+        Assert.True(manager.IsTurnSelected);
+        Assert.Equal(mode == PetBattleMode.Spectator, manager.GameplayUI!.ShowEmoteBtn);
+    }
+
     [Fact]
     public void A_trial_battle_is_the_signed_in_childs_own_and_outlives_the_servers_word_that_it_has_no_room()
     {
