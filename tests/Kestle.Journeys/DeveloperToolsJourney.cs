@@ -126,4 +126,26 @@ public class DeveloperToolsJourney
         await drive.DoAsync("wait 1");
         Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
+
+    [Fact]
+    public async Task The_connection_testers_log_in_signs_a_child_in_and_names_them()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-tester-server-{Guid.NewGuid():N}"));
+        await QuizJourney.SignUpAsync(server.Address, "testerkid3", "lynx42");
+        await using var drive = DriveSession.Start("--scene", "StartConnectionTester", "--server", server.Address.ToString(), "--server-certificate", server.Fingerprint);
+        await drive.DoAsync("until Server: Disconnected");
+        await drive.DoAsync("tap Connect");
+        await drive.DoAsync("until Server: Connected");
+
+        await drive.DoAsync("tap Login");
+        await drive.DoAsync("tappable Username or parent email");
+        await SignUp.TypeIntoAsync(drive, "Username or parent email", "testerkid3");
+        await SignUp.TypeIntoAsync(drive, "Password", "lynx42");
+        await drive.DoAsync("tap Log In");
+        await drive.DoAsync("until Authenticated: testerkid3");
+        // The dialog went and the tester came back with its button turned to log out.
+        await drive.DoAsync("tappable Logout");
+        await drive.DoAsync($"shot {JourneyPictures.Of("connection-tester-signed-in")}");
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
 }

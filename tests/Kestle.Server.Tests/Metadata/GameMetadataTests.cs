@@ -31,4 +31,25 @@ public sealed class GameMetadataTests
         Assert.All(families, family => Assert.Equal((int)family!["tags"]! == 0, (string?)family["shardItemId"] != ""));
         Assert.NotNull(reply["config"]!["metadata"]);
     }
+
+    [Fact]
+    public async Task The_game_settings_alone_come_to_a_guest_before_log_in_as_they_come_to_a_player()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        await using var guest = await fixture.ConnectAsync(Kestle.Server.Wire.Network.Main);
+        var player = await fixture.SignUpAsync("meta2");
+
+        var asGuest = await guest.AskAsync(2001);
+        var asPlayer = await player.Socket.AskAsync(2001);
+
+        Assert.True((bool?)asGuest["success"]);
+        var settings = asGuest["metadata"]!;
+        Assert.Equal(10, (int)settings["emote_cooldown_seconds"]!);
+        Assert.Contains("Otter", settings["characterNames"]!["nouns"]!.AsArray().Select(word => (string?)word));
+        // Nothing of the maps, the pets or the battle configuration, which are a player's.
+        Assert.Null(asGuest["maps"]);
+        Assert.Null(asGuest["pets"]);
+        Assert.Null(asGuest["config"]);
+        Assert.Equal(asPlayer["metadata"]!.ToJsonString(), settings.ToJsonString());
+    }
 }
