@@ -11,6 +11,7 @@ using Kestle.Game.Battle.Buffs;
 using Kestle.Engine.Tweens;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Characters.Visuals;
+using Kestle.Game.Items;
 using Kestle.Content.Characters;
 
 using Category = Kestle.Game.Battle.Visuals.CosmeticObjectContainer.ECosmeticCategoryName;
@@ -195,6 +196,9 @@ public static class PetModels
             visuals._petAnimator = petAnimator;
             visuals.bodyApparelAnchor = bodyAnchor;
             visuals.cosmeticPetAnchor = petPetAnchor;
+            // The worn items sit on their points as they are made, so no item has an entry; in a window's turned view
+            // the little pet moves a little further out from its pet, which would hide it otherwise.
+            visuals.itemOffsets = new ItemRelativeOffset { _cosmeticPetUIOffset = new Vector3(0.12f * size, 0f, 0f) };
             visuals.iconObject = icon;
             visuals.attachedRenderers = [.. renderers.Where((_, index) => regions[index] >= 0)];
             visuals.attachedRegions = [.. regions.Where(region => region >= 0)];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Items;
 
@@ -29,6 +30,13 @@ public sealed class BodyApparelAnchor : CosmeticAnchor
 
     public override CosmeticObjectContainer GetItemContainer(Item item, CosmeticObjectContainer.ECosmeticCategoryName category) =>
         GetItem(category) ?? new PetVisuals.BodyPartContainer(category);
+
+    /// <summary>Gives the head gear's slot these offsets when it holds this very item; anything else is left alone.</summary>
+    public void RefreshTransform(Item item, Vector3 offsetPosition, Quaternion offsetRotation, Vector3 scale)
+    {
+        var container = GetItemContainer(item, CosmeticObjectContainer.ECosmeticCategoryName.HeadGear);
+        if (ReferenceEquals(container.Item, item)) container.AddItemOffset(offsetPosition, offsetRotation, scale);
+    }
 
     protected override void Awake() => ValidateContainers();
 }

@@ -22,6 +22,12 @@ public sealed class CosmeticPetAnchor : CosmeticAnchor
         if (anchorTransform.IsAlive()) anchorTransform!.LocalPosition += itemUiOffset;
     }
 
+    /// <summary>Gives every little pet's slot these offsets, from the last to the first.</summary>
+    public void RefreshTransform(System.Numerics.Vector3 offsetPosition, System.Numerics.Quaternion offsetRotation, System.Numerics.Vector3 scale)
+    {
+        for (var i = Containers.Count - 1; i >= 0; i--) Containers[i].AddItemOffset(offsetPosition, offsetRotation, scale);
+    }
+
     public override CosmeticObjectContainer GetItemContainer(Item item, CosmeticObjectContainer.ECosmeticCategoryName category) =>
         Containers.FirstOrDefault(container => ReferenceEquals(container.Item, item)) ?? new CosmeticObjectContainer { Transform = anchorTransform };
 

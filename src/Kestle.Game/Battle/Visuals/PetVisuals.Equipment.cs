@@ -78,6 +78,29 @@ public partial class PetVisuals
         if (cosmeticPetAnchor.IsAlive()) cosmeticPetAnchor!.FlipCosmeticPetToOtherSide(shouldFlip);
     }
 
+    /// <summary>
+    /// Puts each worn item back at its entry in the offsets; an item without an entry keeps where it is, where its
+    /// all-zero entry would shrink it to nothing.
+    /// </summary>
+    public async Task RefreshEquipmentTransform()
+    {
+        if (pet is not { } worn) return;
+        var items = await worn.GetEquippedItems();
+        if (items.Count > 2)
+        {
+            Log.Error("More than two items equipped on pet. Only two items can be equipped at a time.");
+            return;
+        }
+        if (itemOffsets is not { } offsets) return;
+        foreach (var item in items)
+        {
+            if (!offsets.ItemsOffset.Any(entry => entry.ItemId.Equals(item.ID.ToString()))) continue;
+            var (position, rotation, scale) = offsets.GetOffset(item.ID);
+            if (item is PetPet && cosmeticPetAnchor.IsAlive()) cosmeticPetAnchor!.RefreshTransform(position, rotation, scale);
+            else if (item is PetGear && bodyApparelAnchor.IsAlive()) bodyApparelAnchor!.RefreshTransform(item, position, rotation, scale);
+        }
+    }
+
     /// <summary>Shifts the little pet by the model's own offset for windows, to the other side when the pet faces the other way.</summary>
     public void AddCosmetPetUiOffset(bool inverse)
     {

@@ -16,6 +16,7 @@ using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
@@ -200,6 +201,59 @@ public sealed class PetModelTests : IDisposable
     {
         FrameRunner.RunFrame(0.02);
         BehaviourRunner.OnUpdate();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Refreshing_puts_worn_gear_at_its_entry_and_leaves_gear_without_one_as_it_sits(bool hasEntry)
+    {
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 2));
+        var visuals = model.GetComponent<PetVisuals>()!;
+        var pet = new Pet(new ItemID(EmberPup), "");
+        pet.SetPetGear((PetGear)ItemsDatabaseModel.Get(new ItemID("0a1b2c3d"))!.Clone<PetGear>());
+        model.GetComponent<PetIcon>()!.Initialize(pet);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!visuals.IsInitialized && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            FrameRunner.RunFrame(0.02);
+            Thread.Yield();
+        }
+        var hat = Assert.Single(Find(model, "HeadGear").Children);
+        var entry = new ItemOffset { ItemId = new ItemID("0A1B2C3D"), PositionOffset = new Vector3(0f, 0.1f, 0f), ScaleOffset = new Vector3(2f) };
+        visuals.itemOffsets = new ItemRelativeOffset { _itemsOffset = hasEntry ? [entry] : [] };
+
+        EngineFrames.Until(visuals.RefreshEquipmentTransform());
+
+        Assert.Equal(hasEntry ? entry.PositionOffset : Vector3.Zero, hat.LocalPosition);
+        Assert.Equal(hasEntry ? entry.ScaleOffset : Vector3.One, hat.LocalScale);
+    }
+
+    // Each case: the icon's turn in a window; past 180 the pet faces the other way and its little pet sits on its left.
+    [Theory]
+    [InlineData(160f)]
+    [InlineData(200f)]
+    public void In_a_window_the_little_pet_moves_further_out_from_its_pet_once_the_icon_has_turned_it(float rotation)
+    {
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 0));
+        var icon = model.GetComponent<PetIcon>()!;
+        var anchor = Find(model, "PetPetAnchor");
+        var shift = model.GetComponent<PetVisuals>()!.itemOffsets!.CosmeticPetUiOffset.X;
+        icon.IsPartOfUI = true;
+        icon.Rotation = rotation;
+        icon.Initialize(new Pet(new ItemID(EmberPup), ""));
+
+        var start = anchor.LocalPosition.X;
+        icon.AddPetVisualUIOffset();
+        Assert.Equal(start, anchor.LocalPosition.X);
+        Step();
+        Assert.True(icon.HasTurned);
+        var before = anchor.LocalPosition.X;
+        icon.AddPetVisualUIOffset();
+
+        Assert.True(shift > 0f);
+        Assert.Equal(rotation > 180f, before < 0f);
+        Assert.Equal(MathF.Abs(before) + shift, MathF.Abs(anchor.LocalPosition.X), 4);
     }
 
     private SceneObject Keep(SceneObject sceneObject)
