@@ -1,6 +1,7 @@
 using Kestle.Content.Battle.Screens;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.Signals;
 using Kestle.Game.Battle.Screens;
@@ -77,6 +78,21 @@ public sealed class BattleEndTests : IDisposable
     {
         Assert.Equal(fill, TeamPlayer.TargetFill(Pet("EmberPup", 1, exp, max, 1, 1, 1)), 0.001f);
         Assert.Equal(error, log.Lines.Of(Engine.Diagnostics.LogType.Error).Any(line => line.Text.StartsWith("desiredXpAmount is NaN", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Built_asleep_as_its_scene_loads_the_proceed_button_reads_the_words_the_screen_gives_it()
+    {
+        using var scenes = new SceneScope();
+        var stage = SceneManager.CreateScene("End", activate: false);
+        GameEnd? asleep = null;
+        var root = SceneManager.BuildInto(stage, () => BattleEndScreen.Build(out asleep));
+        AuthoredSlots.Validate(root);
+
+        // A loss against the computer leaves by this button, which must then say so.
+        asleep!.proceedButton.UpdateData(GameEnd.ExitLabel);
+
+        Assert.Equal("Exit", asleep.ProceedLabel);
     }
 
     [Fact]

@@ -33,10 +33,12 @@ public class TextButton : ManagedBehaviour
 
     public void InvokeClickEvent() => OnClicked?.Invoke();
 
+    // A tree is validated while its scene is still asleep, when its objects are not active yet: the search takes them in,
+    // or a button built so would hold no label and take no words.
     protected override void OnValidate()
     {
-        button ??= GetComponent<Button>() ?? SceneObject.GetComponentInChildren<Button>();
-        label ??= GetComponent<Label>() ?? SceneObject.GetComponentInChildren<Label>();
+        button ??= GetComponent<Button>() ?? SceneObject.GetComponentInChildren<Button>(includeInactive: true);
+        label ??= GetComponent<Label>() ?? SceneObject.GetComponentInChildren<Label>(includeInactive: true);
     }
 
     // The first attach waits for the start, after a builder's tree has been checked for listeners added in code.
