@@ -51,7 +51,7 @@ public static class NarrationScene
         var skip = QuietButton("Skip", out var skipButton).With(new CanvasGroup())
             .At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
         Sized(skip);
-        var confirm = SkipConfirmation(out var yes, out var no);
+        var confirm = SkipConfirmation(out var yes, out var no, out var question, out var answer);
 
         var window = Element("NarrationWindow", dimmer, top, bottom, card, skip, confirm).Filling().With(new CanvasGroup());
         window.AddComponent<Canvas>().SortingOrder = SortingOrder;
@@ -74,6 +74,8 @@ public static class NarrationScene
             skipTutorial = skipButton,
             skipYes = yes,
             skipNo = no,
+            skipTitle = question,
+            skipText = answer,
         });
         return window;
     }
@@ -145,11 +147,14 @@ public static class NarrationScene
         return card;
     }
 
-    private static SceneObject SkipConfirmation(out Button yes, out Button no)
+    // The question's words are the window's to choose, by what is playing.
+    private static SceneObject SkipConfirmation(out Button yes, out Button no, out Label question, out Label answer)
     {
-        var dialog = Card("SkipTutorial",
-            Title("Skip the tutorial?"),
-            Text("You can play on by yourself."),
+        var title = Title(NarrationUI.SkipTutorialTitle);
+        var text = Text(NarrationUI.SkipTutorialText);
+        question = title.GetComponent<Label>()!;
+        answer = text.GetComponent<Label>()!;
+        var dialog = Card("SkipTutorial", title, text,
             Row(QuietButton("Keep going", out no), LeaveButton("Skip", out yes)));
         return dialog.At(new Vector2(0.5f, 0.5f));
     }

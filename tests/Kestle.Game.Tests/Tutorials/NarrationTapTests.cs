@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestle.Content.Tutorials;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Events;
@@ -6,7 +7,9 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Tutorials.Core;
+using Kestle.Game.Tutorials.Scripted;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.Tutorials;
@@ -59,5 +62,27 @@ public sealed class NarrationTapTests : IDisposable
     {
         var target = windowObject.GetComponentsInChildren<RectTransform>(includeInactive: false).First(rect => rect.SceneObject.Name == element);
         Assert.Equal(onAButton, window.IsActionableAt(BuffTooltipUI.ScreenPoint(target)!.Value));
+    }
+
+    [Theory]
+    [InlineData(true, "Skip the story?", "The game goes on without it.")]
+    [InlineData(false, "Skip the tutorial?", "You can play on by yourself.")]
+    public void The_skip_question_over_a_battle_story_speaks_of_the_story(bool story, string title, string text)
+    {
+        var manager = new ScriptedExperienceManager();
+        INarration<INarrationModel> playing = story ? new PPBDialogueFlow() : new ConnectPuzzlePiecesTutorial();
+        typeof(ScriptedExperienceManager).GetField("_activeTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(manager, playing);
+        AppManagerProvider.TutorialManager = manager;
+        try
+        {
+            window.ShowSkipTutorialDialog(true);
+
+            Assert.True(window.skipTutorialDialogBox.ActiveSelf);
+            Assert.Equal((title, text), (window.skipTitle!.Text, window.skipText!.Text));
+        }
+        finally
+        {
+            AppManagerProvider.TutorialManager = null;
+        }
     }
 }

@@ -7,6 +7,10 @@ namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
 {
+    // The server's answers when the child has too few KestleBucks or a full bar: an ordinary no, which the energy pop-up
+    // answers with its own window, not a fault.
+    private static readonly string[] EnergyRefusals = ["NOT_ENOUGH", "ENERGY_FULL"];
+
     /// <summary>Buys energy for KestleBucks; the bought items reach the inventory. False when it could not be bought.</summary>
     public static async Task<bool> TryBuyEnergyWithKestleBucks()
     {
@@ -14,7 +18,8 @@ public static partial class KestleApi
         var (reply, error) = await GeneralQueryTask("TryBuyEnergyWithKestleBucks", 2763, false, CancellationToken.None, MainNetwork);
         if (error != null)
         {
-            Log.Error(error.ToString());
+            if (EnergyRefusals.Contains(error.ErrorCode)) Log.Info("Energy not bought: " + error);
+            else Log.Error(error.ToString());
             return false;
         }
 

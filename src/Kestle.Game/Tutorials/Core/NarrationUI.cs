@@ -51,6 +51,12 @@ public sealed partial class NarrationUI : Widget
     [Authored] internal Button skipTutorial = null!;
     [Authored] internal Button skipYes = null!;
     [Authored] internal Button skipNo = null!;
+    [Authored] internal Label? skipTitle;
+    [Authored] internal Label? skipText;
+
+    /// <summary>What the skip confirmation asks: a tutorial is left to play on alone, a battle's story is only words.</summary>
+    public const string SkipTutorialTitle = "Skip the tutorial?", SkipTutorialText = "You can play on by yourself.",
+        SkipStoryTitle = "Skip the story?", SkipStoryText = "The game goes on without it.";
 
     private bool _isConversationModel;
     private CancellationTokenSource? opening;
@@ -146,9 +152,16 @@ public sealed partial class NarrationUI : Widget
     /// <summary>True asks whether to skip (the line goes away); false puts the line back.</summary>
     public void ShowSkipTutorialDialog(bool hide)
     {
+        if (hide) WordSkipQuestion(TutorialManager?.ActiveTutorial?.Tutorial_ID == Tutorials.TutorialsSO.PPBDialogID);
         if (hide) HideDialogue();
         else ShowDialogue();
         if (skipTutorialDialogBox.IsAlive()) skipTutorialDialogBox.SetActive(hide);
+    }
+
+    private void WordSkipQuestion(bool story)
+    {
+        if (skipTitle.IsAlive()) skipTitle.Text = story ? SkipStoryTitle : SkipTutorialTitle;
+        if (skipText.IsAlive()) skipText.Text = story ? SkipStoryText : SkipTutorialText;
     }
 
     public void DisableSkipButton()

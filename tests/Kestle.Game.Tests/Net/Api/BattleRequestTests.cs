@@ -1,6 +1,8 @@
+using Kestle.Engine.Diagnostics;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
 using Newtonsoft.Json.Linq;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
@@ -107,5 +109,21 @@ public class BattleRequestTests
 
         Assert.True(await LocalServer.Finish(KestleApi.RejoinPetBattle(true)));
         Assert.False(await LocalServer.Finish(KestleApi.RejoinPetBattle(false)));
+    }
+
+    [Theory]
+    [InlineData("NOT_ENOUGH", false)]
+    [InlineData("ENERGY_FULL", false)]
+    [InlineData("S500", true)]
+    public async Task Energy_refused_for_too_few_bucks_or_a_full_bar_is_not_bought_and_only_another_refusal_is_an_error(string code, bool isError)
+    {
+        using var log = new LogScope();
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Refuse(2763, code);
+
+        Assert.False(await LocalServer.Finish(KestleApi.TryBuyEnergyWithKestleBucks()));
+
+        Assert.Equal(isError, log.Lines.Of(LogType.Error).Any(line => line.Text.Contains(code, StringComparison.Ordinal)));
     }
 }
