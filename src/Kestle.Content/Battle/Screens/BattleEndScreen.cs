@@ -36,6 +36,9 @@ public static class BattleEndScreen
     // The rewards' strip: the room inside its padding for a title over a row of cells, with the extra rewards' own room.
     private const float RewardTitleHeight = 56, StripPadding = Measure.Step * 2, StripInner = RewardTitleHeight + Measure.Step + RewardSide + (Measure.Step * 4);
 
+    // The resting rank badge's height: the room under the teams' row.
+    private const float RankRestHeight = 260;
+
     // The card's height and its room inside its panel on either side.
     private const float CardHeight = 440, CardInset = 20;
 
@@ -323,9 +326,11 @@ public static class BattleEndScreen
     // The rank's stage: the badge rests high in the middle and plays its change in a larger place below it.
     private static SceneObject RankStage(out GameEndRankUI rank)
     {
-        // Under the banner, as large as the badge needs for its shield to read over its name, stars and bar.
-        var rest = Element("RankRest").At(new Vector2(0.5f, 1f), new Vector2(0, -(BannerTop + BannerHeight + Measure.Gap)));
-        ((RectTransform)rest.Transform).SizeDelta = new Vector2(300, 380);
+        // Low in the middle, under the child's grown card, which stays while only the rank's bar moves: as large as
+        // the room there lets the badge's shield read over its name, stars and bar.
+        var rest = Element("RankRest").At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Step));
+        ((RectTransform)rest.Transform).Pivot = new Vector2(0.5f, 0f);
+        ((RectTransform)rest.Transform).SizeDelta = new Vector2(300, RankRestHeight);
         var centre = Element("RankCentre").At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
         ((RectTransform)centre.Transform).SizeDelta = new Vector2(420, 420);
         var current = Badge("CurrentRank", out var currentDisplay);

@@ -72,9 +72,11 @@ public static class BattleHudScreen
         var question = Picture(Icon.Quiz, Measure.IconSize);
         var secondsWords = Words("Seconds", "00", Font.Interface, Measure.TitleText, Palette.Ink).With(new LayoutElement { PreferredWidth = 90 });
         secondsWords.GetComponent<Label>()!.WordWrap = false;
-        var countdown = Row(board, question, secondsWords).With(new CanvasGroup { Alpha = 0f }).With(new LayoutElement { IgnoreLayout = true });
+        // The row takes the size of what it shows, so that it stands under the name rather than over it.
+        var countdown = Row(board, question, secondsWords).With(new CanvasGroup { Alpha = 0f }).With(new LayoutElement { IgnoreLayout = true })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         countdown.Name = "Countdown";
-        countdown.At(new Vector2(0.5f, 0.3f));
+        countdown.At(new Vector2(0.5f, 0.28f));
 
         var said = Words("Message", "", Font.Interface, Measure.BodyText, Palette.Chosen.Face);
         said.GetComponent<Label>()!.WordWrap = false;

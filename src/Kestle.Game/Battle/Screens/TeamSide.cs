@@ -48,6 +48,7 @@ public sealed partial class TeamSide : ManagedBehaviour, IUpdateLoop
     private CharacterStageView? leaderCharacter;
     private PetIcon? leaderIcon;
     private bool isVisible;
+    private bool showXpBars = true;
     private Vector2 originalBackgroundSize, originalBackgroundPosition;
 
     /// <summary>How far the child's panel moves right as it grows to the full screen; the other side's does not move.</summary>
@@ -78,6 +79,7 @@ public sealed partial class TeamSide : ManagedBehaviour, IUpdateLoop
         if (!team.Pets.Any() && team.Baddie == null) Log.Error("No pets to spawn for team info with ID {0}", team.ID);
         if (team.IsPlayer && team.PlayerVisual == null) Log.Error("No player visual for {0}", team.ID);
         teamInfo = team;
+        this.showXpBars = showXpBars;
         ResetToDefaults();
         SetVisibility(true);
         if (playerNameText.IsAlive()) playerNameText!.Text = team.PlayerName;
@@ -127,9 +129,13 @@ public sealed partial class TeamSide : ManagedBehaviour, IUpdateLoop
         leaderObject = leaderCharacter?.SceneObject;
     }
 
-    /// <summary>Starts every pet's experience bar, the first after 0.4 s and each next 0.1 s later.</summary>
+    /// <summary>
+    /// Starts every pet's experience bar, the first after 0.4 s and each next 0.1 s later; a side shown without bars,
+    /// as after a battle between players, keeps them hidden.
+    /// </summary>
     public void UpdateXPBars()
     {
+        if (!showXpBars) return;
         for (var i = 0; i < teamPlayers.Count; i++) teamPlayers[i].UpdateXPBarToMatch(0.4f + (0.1f * i)).Forget("An end-screen pet's experience");
     }
 

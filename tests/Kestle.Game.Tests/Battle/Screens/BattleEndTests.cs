@@ -164,6 +164,22 @@ public sealed class BattleEndTests : IDisposable
     }
 
     [Fact]
+    public void After_a_battle_between_players_the_childs_pets_show_no_experience_bars()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        var pet = Pet("EmberPup", 2, 10, 100, 1, 1, 1);
+        InventoryDataBase.Inventory!.AddByReference(Pet("EmberPup", 2, 10, 100, 1, 1, 1));
+        var side = screen.leftSide;
+        screen.SceneObject.SetActive(true);
+        Play(side.Initialize(new TeamDisplayInfo(true, true, new GamePlayer("KID1", 3, 3, [pet], "Sunny", null)), showXpBars: false), 30);
+
+        side.UpdateXPBars();
+        Play(Task.Delay(-1), 90, mustEnd: false);
+
+        Assert.False(side.TeamPlayers[0].XPBar.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Every_pet_model_stands_in_front_of_the_card_by_the_leaders_room()
     {
         BehaviourRunner.InjectIntoTheSimulation();
