@@ -90,6 +90,8 @@ public static class BattleHudScreen
         left.GetComponent<Image>()!.Color = Palette.Go.Face;
         right.GetComponent<Image>()!.Color = Palette.Leave.Face;
 
+        // The name keeps to the card's upper part, one line high, so that the countdown under it never covers it.
+        ((RectTransform)nameWords.Transform).SizeDelta = new Vector2(BannerWidth - (2 * (Measure.IconSize + (Measure.Step * 4))), Measure.BodyText + Measure.Step);
         var card = Element("Card", nameWords.At(new Vector2(0.5f, 1f), new Vector2(0, -Measure.Step * 2)), countdown, saying, left, right)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
             .Filling();
