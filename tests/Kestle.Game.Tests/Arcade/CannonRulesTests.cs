@@ -179,6 +179,28 @@ public sealed class CannonRulesTests : ArcadeRulesTest
         Assert.Equal((1f, 0f), (PowerupsMenuController.Position(0), PowerupsMenuController.Position(6)));
     }
 
+    // The window rolls its reels to their stops, freezes the game and waits for a tap; while it waits it made three
+    // tweens a frame, a kilobyte a frame over a field of baddies, for reels that no longer moved.
+    [Fact]
+    public void The_reels_stop_on_their_draws_and_the_waiting_window_makes_nothing_a_frame()
+    {
+        var window = CannonHud.PowerUpWindow();
+        Keep(window.SceneObject);
+        KestleCannonEventManager.Freeze(false);
+        window.SceneObject.SetActive(true);
+        var controller = window.SceneObject.GetComponent<PowerupsMenuController>()!;
+        for (var frame = 0; frame < 600 && !KestleCannonEventManager.IsFrozen; frame++) Run(1);
+        Assert.True(KestleCannonEventManager.IsFrozen);
+        Run(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(120);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+
+        Assert.True(controller.buttons.Length >= 21 && controller.buttons.All(button => button.Interactable));
+        Assert.True(perFrame < 64, $"{perFrame:0.#} bytes a frame while the window waits");
+    }
+
     // The arc's end is where a ball launched by one step of the charge's force comes down to the arc's floor. A level
     // throw's range (the speed times the time of the fall) would end a 45 degree throw's arc far short of its landing.
     [Theory]

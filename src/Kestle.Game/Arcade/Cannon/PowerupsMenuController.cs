@@ -60,7 +60,9 @@ public sealed class PowerupsMenuController : ManagedBehaviour, IUpdateLoop
     public void OnUpdate(float delta)
     {
         if (view is null) return;
-        if (Time.TimeScale == 1f)
+        // Rolling, each reel is pulled anew every frame; once one has stopped the reels stand on their stops, and no
+        // more pulls are made while the window waits for the child's tap (each made a tween a reel a frame).
+        if (Time.TimeScale == 1f && !freezeTime)
         {
             Pull(view.scrollRect1, scrollTo1, delta);
             Pull(view.scrollRect2, scrollTo2, delta);
@@ -103,8 +105,15 @@ public sealed class PowerupsMenuController : ManagedBehaviour, IUpdateLoop
     {
         foreach (var reel in new[] { LeftScrollButtons, MiddleScrollButtons, RightScrollButton })
             foreach (var button in reel) button.OnClick.RemoveAllListeners();
-        foreach (var reel in new[] { view?.scrollRect1, view?.scrollRect2, view?.scrollRect3 })
-            if (reel is not null) Engine.Tweens.Tweens.Kill(reel);
+        KillPulls();
+    }
+
+    private void KillPulls()
+    {
+        if (view is null) return;
+        if (view.scrollRect1 is { } left) Engine.Tweens.Tweens.Kill(left);
+        if (view.scrollRect2 is { } middle) Engine.Tweens.Tweens.Kill(middle);
+        if (view.scrollRect3 is { } right) Engine.Tweens.Tweens.Kill(right);
     }
 
     private static Button[] Reel(ScrollView? reel)
@@ -143,6 +152,7 @@ public sealed class PowerupsMenuController : ManagedBehaviour, IUpdateLoop
         {
             Log.Info("FreezeTime");
             freezeTime = true;
+            KillPulls();
             KestleCannonEventManager.Freeze(true);
         }
         Unlock();

@@ -106,10 +106,22 @@ public static class CannonCommands
     {
         if (GameManager.Instance?.WaveSpawner is not { } waves || waves.waves.Length == 0) return "no cannon game";
         if (number < 1) return "waves count from 1";
-        waves.nextWave = (number - 1) % waves.waves.Length;
-        waves.totalWaves = number;
-        GameManager.Instance.waveNumber = number;
-        waves.updateWaveText(number);
-        return waves.waves[waves.nextWave].name;
+        var count = waves.waves.Length;
+        var index = (number - 1) % count;
+        if (waves.state == WaveSpawner.SpawnState.COUNTING)
+        {
+            // No wave is under way: the one to come is the named one.
+            waves.nextWave = index;
+            waves.totalWaves = number;
+            GameManager.Instance.waveNumber = number;
+            waves.updateWaveText(number);
+        }
+        else
+        {
+            // The wave under way keeps its number; its end moves on to the named one.
+            waves.nextWave = (index + count - 1) % count;
+            waves.totalWaves = number - 1;
+        }
+        return waves.waves[index].name;
     }
 }
