@@ -37,7 +37,7 @@ public static class BattleEndScreen
     private const float RewardTitleHeight = 56, StripPadding = Measure.Step * 2, StripInner = RewardTitleHeight + Measure.Step + RewardSide + (Measure.Step * 4);
 
     // The resting rank badge's height: the room under the teams' row.
-    private const float RankRestHeight = 260;
+    private const float RankRestHeight = 250;
 
     // The card's height and its room inside its panel on either side.
     private const float CardHeight = 440, CardInset = 20;
@@ -328,7 +328,7 @@ public static class BattleEndScreen
     {
         // Low in the middle, under the child's grown card, which stays while only the rank's bar moves: as large as
         // the room there lets the badge's shield read over its name, stars and bar.
-        var rest = Element("RankRest").At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Step));
+        var rest = Element("RankRest").At(new Vector2(0.5f, 0f), new Vector2(0, Measure.Step * 2));
         ((RectTransform)rest.Transform).Pivot = new Vector2(0.5f, 0f);
         ((RectTransform)rest.Transform).SizeDelta = new Vector2(300, RankRestHeight);
         var centre = Element("RankCentre").At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));

@@ -66,6 +66,7 @@ public static class BattleHudScreen
     {
         var nameWords = Words("TurnName", "", Font.Interface, Measure.BodyText, Palette.Ink);
         nameWords.GetComponent<Label>()!.WordWrap = false;
+        nameWords.GetComponent<Label>()!.AutoSize = true;
         name = nameWords.GetComponent<Label>()!;
 
         var board = Picture(Icon.Sums, Measure.IconSize);
@@ -90,9 +91,12 @@ public static class BattleHudScreen
         left.GetComponent<Image>()!.Color = Palette.Go.Face;
         right.GetComponent<Image>()!.Color = Palette.Leave.Face;
 
-        // The name keeps to the card's upper part, one line high, so that the countdown under it never covers it.
+        // The name keeps to the card's upper part, one line high and hanging from its top edge, so that the countdown
+        // under it never covers it.
+        nameWords.At(new Vector2(0.5f, 1f), new Vector2(0, -Measure.Step * 2));
+        ((RectTransform)nameWords.Transform).Pivot = new Vector2(0.5f, 1f);
         ((RectTransform)nameWords.Transform).SizeDelta = new Vector2(BannerWidth - (2 * (Measure.IconSize + (Measure.Step * 4))), Measure.BodyText + Measure.Step);
-        var card = Element("Card", nameWords.At(new Vector2(0.5f, 1f), new Vector2(0, -Measure.Step * 2)), countdown, saying, left, right)
+        var card = Element("Card", nameWords, countdown, saying, left, right)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
             .Filling();
         var banner = Element("TurnBanner", card).At(new Vector2(0.5f, 0f), new Vector2(0, (Measure.Step * 3) + (BannerHeight / 2))).With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
