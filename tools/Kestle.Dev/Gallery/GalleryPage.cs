@@ -89,5 +89,6 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("race-world", RaceWorldPage.ShowRace),
         new("race-tunnel", RaceWorldPage.ShowTunnel),
         new("race-ranks", RaceWorldPage.ShowRanks),
+        new("race-end", RaceEndPage.Show),
     ];
 }

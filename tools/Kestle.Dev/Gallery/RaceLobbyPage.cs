@@ -22,6 +22,7 @@ internal static class RaceLobbyPage
         UserDataBaseProvider.StatsDataBase ??= new StatsDataBase { userProfile = new Game.Models.Profile { friend_code = "ME0001" } };
         var me = UserDataBaseProvider.StatsDataBase.UserProfile?.friend_code ?? "ME0001";
         RacersGameManager.ClearAll();
+        RaceEndPage.CacheItems();
         RacersGameManager.ParseServerData(JObject.Parse($$"""{"type":"LOBBY_JOINED","race_type":"PLAYER_HOSTED","owner":"{{me}}","race_code":"KX7Q2P","player_limit":2}"""));
         RacersGameManager.ParseServerData(JObject.Parse($$"""
             {"type":"ALL_PLAYERS","players":[

@@ -126,6 +126,12 @@ internal static class TourPages
         }),
         new("map", null, tour => tour.Do("tap Green Grove", "until 7 of 7 wins left today", "tappable Battle!", "wait 1.5")),
         new("map-energy", null, tour => tour.Do("tap EnergyButton", "until You have full energy", "wait 1")),
+        // The garage from the play library's Races tab: the child's scooter on the stand, the rides to buy beside it.
+        new("race-garage", null, tour =>
+        {
+            FromHome(tour, "Play", "What shall we play?");
+            tour.Do("tappable Races", "tap Races", "tappable Garage", "tap Garage", "until Scooter", "wait 2");
+        }),
         new("special-rewards-live", null, tour => FromHome(tour, "RewardsButton", "Special Rewards")),
         .. LessonPages.All,
         new("mailbox", null, Mailbox),

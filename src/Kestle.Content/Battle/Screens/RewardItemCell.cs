@@ -52,7 +52,7 @@ public static class RewardItemCell
 
     // Expanded: the cell pops to a little over its size and settles; collapsed: it swells a touch and shrinks away. A
     // cell wakes expanded, so one first shown by being filled pops open even when it wakes after the flag is set.
-    private static AnimatorController Motion()
+    internal static AnimatorController Motion()
     {
         AnimationClip Scale(string name, (float Time, float Value)[] keys) => new(name, keys[^1].Time, loop: false,
         [

@@ -3,6 +3,7 @@ using Kestle.Content.Characters;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Content.Racing.Lobby;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
@@ -223,8 +224,11 @@ public static class RaceEndScene
         ((RectTransform)amount.Transform).SizeDelta = new Vector2(side, side * 0.4f);
         var element = Element("Reward", slab, icon, stickerHolder, amount).With(new LayoutElement { PreferredWidth = side, PreferredHeight = side });
         ((RectTransform)element.Transform).SizeDelta = new Vector2(side);
+        // The cell waits collapsed until it is filled; its animator pops it open as the battle's reward cells do.
+        var animator = element.AddComponent(new Animator { Controller = Battle.Screens.RewardItemCell.Motion(), UpdateMode = AnimatorUpdateMode.UnscaledTime });
         cell = element.AddComponent(new PremiumRewardContainer
         {
+            animator = animator,
             itemIconImage = icon.GetComponent<Image>(),
             fullscreenIconImage = sticker.GetComponent<Image>(),
             fullscreenIconContainer = (RectTransform)stickerHolder.Transform,

@@ -35,6 +35,7 @@ public sealed class RacerRankView : Component
 
     private readonly List<RacerRankedEntry> _racerEntries = [];
     private readonly List<RacerRankedEntry> _pooledRacerEntries = [];
+    private readonly List<RacerRankedEntry> _rowsToPlace = [];
     private readonly List<RacersPlayer?> _sortedPlayersInRoom = [];
     private readonly List<string?> _sortedFriendCode = [];
     private int _maxRanks;
@@ -126,7 +127,7 @@ public sealed class RacerRankView : Component
     {
         var length = _ranker.Length;
         var clear = length != _sortedPlayersInRoom.Count;
-        Log.Info("Need Clear Players in the room : " + clear);
+        if (LogConfig.GlobalMin == 0) Log.Info("Need Clear Players in the room : " + clear);
         if (clear)
         {
             _sortedPlayersInRoom.Clear();
@@ -181,11 +182,18 @@ public sealed class RacerRankView : Component
     public void UpdateEnteriesPerRank()
     {
         var shown = _noOfRanksToShow;
-        var count = _sortedPlayersInRoom.Count(player => player is not null);
+        var count = 0;
+        foreach (var racer in _sortedPlayersInRoom)
+        {
+            if (racer is not null) count++;
+        }
         var myPlace = _ranker.GetRank(RacersGameManager.Model.MyPlayer());
         var meInTop = myPlace > 0 && myPlace < shown;
 
-        foreach (var row in _racerEntries.ToArray())
+        // The rows as they stand: a row pooled on the way leaves the list, not this walk over it.
+        _rowsToPlace.Clear();
+        _rowsToPlace.AddRange(_racerEntries);
+        foreach (var row in _rowsToPlace)
         {
             if (!_updateRankEntries) break;
             if (row.Id is not { } player) continue;
@@ -252,7 +260,7 @@ public sealed class RacerRankView : Component
             row = GetFromPool() ?? SceneObject.Copy(_racerEntryTemplate, _normalRectTransform);
             _racerEntries.Add(row);
         }
-        row.SceneObject.Name = player.FriendCode + (player.IsMe ? " [ME]" : "");
+        if (row.PlayerId != player.FriendCode) row.SceneObject.Name = player.FriendCode + (player.IsMe ? " [ME]" : "");
         row.Initialize(_ranker, player, this);
         row.AppearOpen();
         if (!row.SceneObject.ActiveInHierarchy) row.SceneObject.SetActive(true);

@@ -92,6 +92,14 @@ public sealed class RacerRankedEntry : Component
     {
         _ranker = ranker;
         _racerRankerView = racerRankView;
+        // A row that already shows this racer, loaded or still loading its sticker, only takes its new place: a new
+        // load would cut the sticker's short and make the row's tokens again on every change of places.
+        if (player is not null && _playerInRoom is { } shown && shown.FriendCode == player.FriendCode && _playerVisual.FriendCode == player.FriendCode && IsLoadingLive)
+        {
+            _playerInRoom = player;
+            RefreshCellView();
+            return;
+        }
         EngineUtils.CancelToken(ref _linkedCTS);
         EngineUtils.RefreshToken(ref _loadingCTS);
         _linkedCTS = CancellationTokenSource.CreateLinkedTokenSource(_loadingCTS!.Token, DestroyCancellationToken);
@@ -185,12 +193,22 @@ public sealed class RacerRankedEntry : Component
         if (_racerRankerView is not null && _racerRankerView.NormalRectTransform is { } normal) Transform.SetParent(normal, keepWorldPose: true);
     }
 
+    // The places' texts, made once each: the column writes them on every change of places.
+    private static readonly string?[] PlaceTexts = new string?[64];
+
+    private static string PlaceText(int rank)
+    {
+        if (rank < 0 || rank >= PlaceTexts.Length) return rank + "<size=32>" + StringUtils.GetOrdinalSuffix(rank) + "</size>";
+        return PlaceTexts[rank] ??= rank + "<size=32>" + StringUtils.GetOrdinalSuffix(rank) + "</size>";
+    }
+
     /// <summary>Writes the place with its ordinal ("3rd"), popping the text when it changes.</summary>
     public void UpdateEntryText()
     {
         var rank = Rank;
-        var text = rank + "<size=32>" + StringUtils.GetOrdinalSuffix(rank) + "</size>";
-        if (EnginePreferences.DisplayDevelopmentView) text += " - <size=16>" + PlayerId + "</size>";
+        var text = EnginePreferences.DisplayDevelopmentView
+            ? PlaceText(rank) + " - <size=16>" + PlayerId + "</size>"
+            : PlaceText(rank);
         if (text == _entryText.Text) return;
         _entryText.Transform.KillTweens(complete: true);
         _ = _entryText.Transform.PunchScale(new Vector3(0.25f), 0.2f, 10, 1f);

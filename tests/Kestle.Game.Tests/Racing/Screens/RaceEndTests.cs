@@ -128,5 +128,7 @@ public sealed class RaceEndTests : IDisposable
 
         Assert.Equal(2, end.Rewards.Count);
         Assert.True(end.RewardsShown);
+        // Each cell is filled collapsed and pops open to its full size: a cell left at nothing shows no reward.
+        Assert.All(end.Rewards, cell => Assert.Equal(1f, cell.Transform.LocalScale.X, 0.01f));
     }
 }
