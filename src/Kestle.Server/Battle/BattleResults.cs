@@ -51,8 +51,14 @@ internal static class BattleResults
     private static async Task<(List<InventoryEntry> Items, List<InventoryEntry> Rewards, Rank? Rank)> PayStageAsync(
         ActionContext context, long account, StagePlace place, int stars)
     {
-        if (stars <= 0 || SeededMaps.Find(place.MapId, place.Difficulty) is not { } map || place.Stage > map.Stages.Count)
+        if (SeededMaps.Find(place.MapId, place.Difficulty) is not { } map || place.Stage > map.Stages.Count)
             return ([], [], null);
+        // A lost battle pays nothing, but it was one of the stage's plays of the day, which the map shows.
+        if (stars <= 0)
+        {
+            await StagePushes.AfterLossAsync(context, account, place);
+            return ([], [], null);
+        }
         await StageRecords.WinAsync(context.Data, account, place.MapId, place.Difficulty, place.Stage, stars);
         await StagePushes.AfterWinAsync(context, account, place);
         var played = map.Stages[place.Stage - 1];

@@ -7,7 +7,7 @@ namespace Kestle.Server.BattleMaps;
 /// <summary>
 /// After a win the child's games hear of the stages it changed: the stage won and the one it opened, each as the
 /// stage push; then the maps' summaries again, with the stars counted and, once a map is completed, its hard setting
-/// and the maps after it open.
+/// and the maps after it open. After a loss they hear of the stage played, whose plays of the day count it.
 /// </summary>
 public static class StagePushes
 {
@@ -16,6 +16,14 @@ public static class StagePushes
 
     /// <summary>Push 100113 {pet_battle_maps}: every map's summary, challenges and events flagged.</summary>
     public const int MapsPush = 100113;
+
+    internal static async Task AfterLossAsync(ActionContext context, long account, StagePlace place)
+    {
+        if (await MapStates.OfAsync(context.Data, account, place.MapId, place.Difficulty, DailySpinWheel.Today(context)) is not { } map)
+            return;
+        foreach (var stage in map.Stages.Where(stage => stage.Level == place.Stage))
+            context.Push(account, StagePush, new StageChange(map.Id, place.Difficulty, stage));
+    }
 
     internal static async Task AfterWinAsync(ActionContext context, long account, StagePlace place)
     {

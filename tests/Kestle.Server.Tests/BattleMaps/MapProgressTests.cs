@@ -60,6 +60,14 @@ public sealed class MapProgressTests
         var grown = child.Others.Last(other => other.Action == Energy.UpdatePush).Message["items"]![0]!;
         Assert.Equal((Energy.Item, 60), ((string)grown["id"]!, (int)grown["qty"]!));
 
+        // A lost battle pays nothing and opens nothing, but its play is counted, and the stage is pushed with it.
+        await child.StartAgainstComputerAsync(0, "EASY", Grove);
+        child.Others.Clear();
+        Assert.Single(await child.SendAsync("FORCE_FORFEIT", new { friend_code = child.Code }));
+        await child.PushesAsync();
+        var lost = Assert.Single(child.Others, other => other.Action == StagePushes.StagePush).Message["pet_battle_stage"]!;
+        Assert.Equal((1, 2, 3), ((int)lost["level"]!, (int)lost["dailyPlays"]!, (int)lost["proficiency"]!));
+
         // Winning the whole map opens its hard setting, the map after it and the challenge, all in the maps' push.
         for (var stage = 1; stage < 6; stage++)
             await WinAsync(child, Grove, stage);
@@ -71,7 +79,7 @@ public sealed class MapProgressTests
         Assert.Equal(18, (int)maps.Single(map => (string?)map!["id"] == Grove)!["userStarCount"]!);
 
         // Seven plays a day: the eighth is refused until the next day.
-        for (var play = 1; play < 7; play++)
+        for (var play = 2; play < 7; play++)
             await WinAsync(child, Grove, 0);
         Assert.Equal(RequestPetBattleAgainstAiHandler.NoPlaysLeftCode, (string?)(await Ask(child, 2703, new { map_id = Grove, stage = 0, difficulty = "EASY" }))["errorCode"]);
         // Energy is bought for a hundred bucks, up to the cap; short of bucks it is refused and nothing changes.
