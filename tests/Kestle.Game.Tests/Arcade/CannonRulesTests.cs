@@ -122,6 +122,31 @@ public sealed class CannonRulesTests : ArcadeRulesTest
         Assert.True(walker.isAttacking);
     }
 
+    // A blow shakes the barricade for a second, and blows that land while it shakes start no second shake: with a crowd
+    // at the barricade a blow lands every step or two, and each began two tweens.
+    [Fact]
+    public void Blows_that_land_while_the_barricade_shakes_start_no_second_shake()
+    {
+        var barricade = Barricade(new Vector3(0f, 860f, 0f));
+        var gate = Make("Gate");
+        barricade.PillarWithGate = gate;
+        var walker = Walker(new Vector3(1.2f, 860f, 0f), 1f, speed: 1f);
+        walker.setTarget(Make("Target", new Vector3(-5f, 860f, 0f)).Transform);
+
+        var hits = 0;
+        var top = barricade.pillarHealthTopLayer;
+        for (var frame = 0; frame < 60 * 5 && hits < 2; frame++)
+        {
+            Run(1);
+            if (barricade.pillarHealthTopLayer < top) hits++;
+            top = barricade.pillarHealthTopLayer;
+        }
+
+        // The second blow comes 0.7 s after the first, inside its shake: one shake runs, not two.
+        Assert.Equal(2, hits);
+        Assert.Equal(1, Kestle.Engine.Tweens.Tweens.Kill(gate.Transform));
+    }
+
     // Experience as one table: each level-up keeps only the remainder, the bonus waits for the next kill, and the last
     // level stops the bar while the score goes on.
     [Theory]

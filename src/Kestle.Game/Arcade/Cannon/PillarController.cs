@@ -44,6 +44,8 @@ public sealed class PillarController : ManagedBehaviour, ICollisionHandler2D, IT
     public float val = 1f;
 
     private readonly Action<bool> freeze;
+    private VibrationTween? gateShake;
+    private VibrationTween? barricadeShake;
 
     public PillarController()
     {
@@ -160,10 +162,13 @@ public sealed class PillarController : ManagedBehaviour, ICollisionHandler2D, IT
         AudioManager.Instance?.PlaySFX(SFX_NAME.drillExplode);
     }
 
+    // A blow shakes the barricade for a second; blows that land while it shakes add nothing to it. With a crowd at the
+    // barricade a blow lands every step or two, and a shake begun at each made two tweens a time for nothing seen.
     private void Shake()
     {
-        PillarWithGate?.Transform.ShakeLocalPosition(0.01f, 1f, 1, 5f, fadeOut: true);
-        barricadeAnimator?.Transform.ShakeLocalPosition(0.02f, 1f, 1, 5f, fadeOut: true);
+        if (gateShake is { IsActive: true } || barricadeShake is { IsActive: true }) return;
+        gateShake = PillarWithGate?.Transform.ShakeLocalPosition(0.01f, 1f, 1, 5f, fadeOut: true);
+        barricadeShake = barricadeAnimator?.Transform.ShakeLocalPosition(0.02f, 1f, 1, 5f, fadeOut: true);
     }
 
     // The end, once: play stops, the Kestle cries, the barricade crumbles, and two seconds after the dust settles the game is over.
