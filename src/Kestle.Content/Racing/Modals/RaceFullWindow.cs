@@ -45,7 +45,9 @@ public static class RaceFullWindow
             pointerAnimator = hand,
             dots = dots,
         };
-        var root = Element(name, dim, card).Filling().With(new CanvasGroup()).With(new Canvas { SortingOrder = 110 }).With(new CanvasScaler()).With(window);
+        // A full room's join also shows the request's error window in the app's front layer: the notice stands over it
+        // for its moment, or the child would never see it, and the error window waits behind to be closed.
+        var root = Element(name, dim, card).Filling().With(new CanvasGroup()).With(new Canvas { SortingOrder = 230 }).With(new CanvasScaler()).With(window);
         root.SetActive(false);
         return root;
     }
