@@ -45,13 +45,36 @@ public class DeveloperToolsJourney
     }
 
     [Fact]
-    public async Task A_childs_game_opens_no_heap_window()
+    public async Task A_childs_game_opens_no_heap_window_and_takes_no_test_command()
     {
         await using var drive = DriveSession.StartAsChildGetsIt("--ready");
         await drive.DoAsync("until Play");
         await SecondaryPressesAsync(drive, 3);
 
         Assert.DoesNotContain("Heap Crawl", Panels(await drive.DoAsync("texts")));
+        Assert.False((await drive.SendAsync("console test-spawnDummy")).Value<bool>("ok"));
+    }
+
+    [Fact]
+    public async Task The_test_commands_act_on_the_running_game()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+
+        // The switch is the loaded battle configuration's own, so it flips back and forth.
+        Assert.Contains("New rewards area is now False", SignUp.Output(await drive.DoAsync("console test-toggleNewRewardsArea")));
+        Assert.Contains("New rewards area is now True", SignUp.Output(await drive.DoAsync("console test-toggleNewRewardsArea")));
+        Assert.Contains("CharacterExpressionsModel", SignUp.Output(await drive.DoAsync("console test-fetchAssetReference Data/CharacterExpressions")));
+
+        await drive.DoAsync("console screen.cameraTest");
+        List<string?> boxes = [];
+        for (var second = 0; second < 15 && boxes.Count == 0; second++)
+        {
+            await drive.DoAsync("wait 1");
+            boxes = Panels(await drive.DoAsync("texts"));
+        }
+        Assert.Equal(["Camera 0 (ScreenCamera)", "Camera 1 (RedOverlay)", "Camera 2 (GreenOverlay)"], boxes);
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
     [Fact]
