@@ -146,7 +146,11 @@ internal static class BattleStarts
         if (room?.SideOf(accountId) is not { } side || room.Outcome is not null)
             return;
         var players = await ProfilesAsync(context, room, first: side);
-        context.Push(accountId, OngoingPush, new OngoingMatchPush(players, false), Network.Main);
+        // A stage's battle names its stage, so that the game goes back to the same arena and stage.
+        var offer = room.Stage is { } stage
+            ? new OngoingMatchPush(players, false) { MapId = stage.MapId, Stage = stage.Stage - 1, Difficulty = stage.Difficulty }
+            : new OngoingMatchPush(players, false);
+        context.Push(accountId, OngoingPush, offer, Network.Main);
         BattleRooms.Queue(context, BattleRooms.Presence(room, accountId, "PLAYER_RECONNECTED"));
         BattleRooms.Wind(context.Core, room);
     }
@@ -166,7 +170,17 @@ public sealed record MatchProgressPush(
 /// <summary>Push 100302's and 100301's record: the friend code of the child concerned.</summary>
 public sealed record FriendCodePush([property: JsonPropertyName("friend_code")] string FriendCode);
 
-/// <summary>Push 100303: the child's battle still runs; its two sides, and whether it is still in its lobby.</summary>
+/// <summary>
+/// Push 100303: the child's battle still runs; its two sides, and whether it is still in its lobby. A battle against
+/// the computer adds its map, its stage's index (as the battle was asked for) and its difficulty.
+/// </summary>
 public sealed record OngoingMatchPush(
     [property: JsonPropertyName("players")] IReadOnlyList<ProfileWire> Players,
-    [property: JsonPropertyName("in_lobby")] bool InLobby);
+    [property: JsonPropertyName("in_lobby")] bool InLobby)
+{
+    [JsonPropertyName("map_id"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? MapId { get; init; }
+
+    [JsonPropertyName("stage"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? Stage { get; init; }
+
+    [JsonPropertyName("difficulty"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Difficulty { get; init; }
+}

@@ -401,6 +401,37 @@ public sealed class ComputerBattleTests
     }
 
     [Fact]
+    public async Task A_stage_battle_left_by_a_dead_game_is_offered_again_with_its_stage_and_goes_on_where_it_stood()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("brave7"));
+        var opening = await child.StartAgainstComputerAsync();
+        var moved = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.ShortPath(opening[1].Data["board"]!), targeted_pet = "" });
+        var last = moved.Last(push => push.Type is "ATTACK" or "BUFFS_UPDATE" && push.Data.ContainsKey("players")).Data["players"]!.AsObject();
+        var board = moved.Last(push => push.Type == "UPDATE_BOARD").Data["board"]!.ToJsonString();
+
+        await child.Player.Socket.DisposeAsync();
+        var back = new BattleDevice(child.Player with { Socket = await fixture.ConnectAsync() }) { Code = child.Code };
+        await back.AskAsync(2000, new { user_name = child.Player.UserName, password = child.Player.Password });
+        var offer = back.Others.Single(push => push.Action == BattleStarts.OngoingPush).Message;
+        Assert.Equal([child.Code, "AI"], offer["players"]!.AsArray().Select(profile => (string)profile!["friend_code"]!));
+        // The stage as the battle was asked for: the map, the stage's index and the difficulty.
+        Assert.Equal((Grove, 0, "EASY", false), ((string?)offer["map_id"], (int)offer["stage"]!, (string?)offer["difficulty"], (bool)offer["in_lobby"]!));
+
+        await back.AskAsync(2709);
+        Assert.Equal("AI", (string?)(await back.NextJoinAsync())["players"]![0]!["friend_code"]);
+        var synced = await back.SendAsync("SYNC_MATCH", new { });
+        Assert.Equal(["PLAYER_INFO", "UPDATE_BOARD", "START_TURN"], Types(synced));
+        Assert.Equal(board, synced[1].Data["board"]!.ToJsonString());
+        // Every pet comes back with its health and its special points as the last attack left them.
+        var pets = synced[0].Data["players"]!.AsObject().SelectMany(side => side.Value!["pets"]!.AsArray())
+            .ToDictionary(pet => (string)pet!["id"]!, pet => ((int)pet!["hp"]!, (int)pet["currentSp"]!));
+        foreach (var pet in last.SelectMany(side => side.Value!["pets"]!.AsArray()))
+            Assert.Equal(((int)pet!["hp"]!, (int)pet["currentSp"]!), pets[(string)pet["id"]!]);
+        Assert.Contains(pets.Values, pet => pet.Item2 > 0);
+    }
+
+    [Fact]
     public async Task The_same_seed_and_the_same_moves_replay_the_same_battle()
     {
         async Task<List<string>> PlayAsync()

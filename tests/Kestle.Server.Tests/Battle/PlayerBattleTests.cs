@@ -89,6 +89,7 @@ public sealed class PlayerBattleTests
         var offer = back.Others.Single(push => push.Action == BattleStarts.OngoingPush).Message;
         Assert.Equal([bob.Code, ann.Code], offer["players"]!.AsArray().Select(profile => (string)profile!["friend_code"]!));
         Assert.False((bool)offer["in_lobby"]!);
+        Assert.False(offer.ContainsKey("map_id"));
         await back.AskAsync(2709);
         var rejoin = await back.NextJoinAsync();
         Assert.Equal((1, ann.Code, code), ((int)rejoin["match_type"]!, (string)rejoin["players"]![0]!["friend_code"]!, (string)rejoin["match_code"]!));

@@ -6,6 +6,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
@@ -195,14 +196,29 @@ public sealed partial class PetBattleManager
     {
         if (Parse(message) is not { } json) return;
         var players = json["players"] is JArray list ? list.ToObject<List<Profile>>() ?? [] : [];
-        PetBattleRejoin(players, (bool?)json["in_lobby"] ?? false).Forget("offering to rejoin a battle");
+        PetBattleRejoin(players, (bool?)json["in_lobby"] ?? false, RejoinedStage.Of(json)).Forget("offering to rejoin a battle");
+    }
+
+    /// <summary>The stage of a running battle against the computer, as the rejoin offer names it.</summary>
+    public sealed record RejoinedStage(string MapId, int StageIndex, BattleMode Difficulty)
+    {
+        /// <summary>The offer's stage; none for a battle between players, or an offer whose stage cannot be read.</summary>
+        public static RejoinedStage? Of(JObject offer)
+        {
+            if ((string?)offer["map_id"] is not { Length: > 0 } map || offer["stage"]?.Type != JTokenType.Integer) return null;
+            var index = (int)offer["stage"]!;
+            return index >= 0 && Enum.TryParse<BattleMode>((string?)offer["difficulty"], out var difficulty) && difficulty != BattleMode.NONE
+                ? new RejoinedStage(map, index, difficulty)
+                : null;
+        }
     }
 
     /// <summary>
     /// A battle of this child still runs: a game that plays it already rejoins without asking; otherwise the child is
-    /// asked, for thirty seconds, whether to rejoin it. A list that names nobody else is refused without a prompt.
+    /// asked, for thirty seconds, whether to rejoin it. A list that names nobody else is refused without a prompt. A
+    /// battle against the computer goes back to its own stage; one between players to the map of player battles.
     /// </summary>
-    public async Task PetBattleRejoin(List<Profile> players, bool inLobby)
+    public async Task PetBattleRejoin(List<Profile> players, bool inLobby, RejoinedStage? stage = null)
     {
         if (GameRunners.HasRunner<ArcadeGameRunner>())
         {
@@ -257,6 +273,10 @@ public sealed partial class PetBattleManager
         {
             if (rejoined && AppScreenDefinitionProvider.ArcadeGameScreenDefinition is { } arcade)
                 await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(arcade, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION), false);
+        }
+        else if (rejoined && stage != null)
+        {
+            EnqueuePetBattleLoaderForStageRejoin(otherCode, stage).Forget("rejoining a stage's battle");
         }
         else if (rejoined)
         {

@@ -146,6 +146,32 @@ public sealed partial class PetBattleManager
         });
     }
 
+    /// <summary>
+    /// A rejoin of a battle against the computer, on its own map and stage: the server's room waits under the
+    /// computer's code, and the battle goes on as the child left it, in the stage's arena.
+    /// </summary>
+    public async Task EnqueuePetBattleLoaderForStageRejoin(string computerCode, RejoinedStage stage)
+    {
+        var map = PetsDataBase is { } maps ? await maps.GetMap(new ItemID(stage.MapId), stage.Difficulty) : null;
+        await EnqueuePetBattleLoader(StageRejoinInfo(computerCode, map, stage, PlayerProfile?.friend_code));
+    }
+
+    /// <summary>The start of a rejoined battle against the computer: the stage's own battle, brought up to date.</summary>
+    public static PetBattleGame.StartInfo StageRejoinInfo(string computerCode, MapAsset? map, RejoinedStage stage, string? myId) => new()
+    {
+        map = map,
+        stageIndex = stage.StageIndex,
+        matchID = new ItemID(computerCode),
+        isAI = true,
+        isReconnecting = true,
+        // The last stage of the volcano puts the computer first, as its own start does.
+        swapSpawnOrder = map != null && map.ID.Equals(MapInfo.MountMagmaID) && map.Stages.Count == stage.StageIndex + 1,
+        diffculity = stage.Difficulty,
+        myId = myId,
+        opponentId = computerCode,
+        Mode = PetBattleMode.SinglePlayer,
+    };
+
     /// <summary>Disposes and removes the newest start of the match id (and match code, when one is given).</summary>
     public void CancelLoader(string? matchId, string? matchCode, bool onDisposedCallback)
     {

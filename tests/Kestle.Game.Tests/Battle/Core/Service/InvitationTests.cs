@@ -1,12 +1,15 @@
 using Kestle.Engine.Canvas.Text;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Hud;
+using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Battle.Core.Service;
 
@@ -61,6 +64,30 @@ public sealed class InvitationTests : IDisposable
         Assert.Equal(["FRIEND01"], disposed);
         Assert.DoesNotContain("FRIEND01", service.InvitedFriendCodes);
         Assert.DoesNotContain("FRIEND01", service.RequestedFriendCodes);
+    }
+
+    [Theory]
+    [InlineData("""{"players":[],"in_lobby":false,"map_id":"9770b509","stage":2,"difficulty":"HARD"}""", "9770b509", 2, BattleMode.HARD)]
+    [InlineData("""{"players":[],"in_lobby":false}""", null, 0, BattleMode.NONE)]
+    [InlineData("""{"map_id":"9770b509","difficulty":"EASY"}""", null, 0, BattleMode.NONE)]
+    [InlineData("""{"map_id":"9770b509","stage":-1,"difficulty":"EASY"}""", null, 0, BattleMode.NONE)]
+    [InlineData("""{"map_id":"9770b509","stage":0,"difficulty":"NONE"}""", null, 0, BattleMode.NONE)]
+    [InlineData("""{"map_id":"9770b509","stage":0,"difficulty":"SOMETIMES"}""", null, 0, BattleMode.NONE)]
+    public void A_rejoin_offer_names_a_stage_only_when_its_map_index_and_difficulty_all_read(string offer, string? map, int index, BattleMode difficulty)
+    {
+        var stage = PetBattleManager.RejoinedStage.Of(JObject.Parse(offer));
+
+        Assert.Equal(map == null ? null : new PetBattleManager.RejoinedStage(map, index, difficulty), stage);
+    }
+
+    [Fact]
+    public void A_rejoined_stage_battle_goes_on_as_the_stages_own_battle_against_the_computer_without_the_lobby()
+    {
+        var info = PetBattleManager.StageRejoinInfo("AI", null, new PetBattleManager.RejoinedStage("9770b509", 3, BattleMode.HARD), "ME000001");
+
+        Assert.Equal((PetBattleMode.SinglePlayer, true, true, 3, BattleMode.HARD), (info.Mode, info.isAI, info.isReconnecting, info.stageIndex, info.diffculity));
+        Assert.Equal(("AI", "AI", "ME000001"), (info.matchID.ToString(), info.opponentId, info.myId));
+        Assert.False(LoadPetBattleController.MeetsInLobby(info));
     }
 
     [Theory]
