@@ -64,7 +64,7 @@ public static partial class TestCommands
 
     /// <summary>Sets the local player's character waiting in goal, crouched for the shot.</summary>
     [Command("test-goalieAnticipating", "The player's character waits in goal for the shot")]
-    public static async Task GoalieAnticipating()
+    public static async Task MakeGoalieAnticipate()
     {
         if (Character.Current is not { } character) return;
         await character.EnqueueAction(new GoalieAnticipating());
@@ -72,7 +72,7 @@ public static partial class TestCommands
 
     /// <summary>Makes the local player's character dive as a goalie, to the left or right, low or high, and land there.</summary>
     [Command("test-goalieJump", "The player's character dives as a goalie: left (true or false), high (true or false)")]
-    public static async Task GoalieJump(bool left, bool high)
+    public static async Task MakeGoalieJump(bool left, bool high)
     {
         if (Character.Current is not { } character) return;
         await character.EnqueueAction(new GoalieJump(left, high, lerpToExitPosition: true));
