@@ -101,8 +101,10 @@ public sealed class BattleOpeningTests : IDisposable
     [InlineData(PetBattleMode.Spectator)]
     public void Once_the_turns_begin_a_watcher_and_only_a_watcher_has_the_screens_emote_button(PetBattleMode mode)
     {
-        foreach (var root in SceneManager.ActiveScene.RootObjects.Where(root => root.Name == "BattleHud")) root.SetActive(true);
         var manager = PetBattleInGameManager.Instance!;
+        // The battle's screens stand shown, as the screen manager leaves them once the battle has loaded, whichever
+        // scene the earlier tests left active.
+        for (var shown = manager.GameplayUI!.SceneObject.Transform; shown != null; shown = shown.Parent) shown.SceneObject.SetActive(true);
         game = new PetBattleGame
         {
             Info = new PetBattleGame.StartInfo
