@@ -45,6 +45,12 @@ public static class MainThread
         if (SynchronizationContext.Current != Context) SynchronizationContext.SetSynchronizationContext(Context);
     }
 
+    /// <summary>
+    /// While set, told of each posted callback a drain runs: the callback, its state and the managed bytes it allocated
+    /// on the main thread, so that a frame's allocations can be traced to the work other threads hand over.
+    /// </summary>
+    internal static Action<SendOrPostCallback, object?, long>? Ran { get; set; }
+
     /// <summary>Runs everything posted so far, and what that posts in turn; a failing callback is logged.</summary>
     public static void Drain()
     {
@@ -52,6 +58,8 @@ public static class MainThread
         var budget = Queue.Count + 10_000;
         while (budget-- > 0 && Queue.TryDequeue(out var work))
         {
+            var ran = Ran;
+            var before = ran is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 work.Callback(work.State);
@@ -60,6 +68,7 @@ public static class MainThread
             {
                 EngineLog.Exception(failure, "Work posted to the main thread");
             }
+            ran?.Invoke(work.Callback, work.State, GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
 

@@ -75,9 +75,10 @@ internal static class WaitScheduler
             var awaiter = AwaiterOf?.Invoke(waiter.Task);
             var before = ResumeAllocated is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             var ended = (kind is not (WaitKind.Frame or WaitKind.FrameStart) || waiter.Frame < Time.FrameCount) && waiter.Poll();
-            if (ended) MainThread.Drain();
+            // What other threads posted meanwhile is run after the count: the drain tells of it by itself.
             ResumeAllocated?.Invoke(awaiter, GC.GetAllocatedBytesForCurrentThread() - before);
-            if (!ended) list[kept++] = waiter;
+            if (ended) MainThread.Drain();
+            else list[kept++] = waiter;
         }
 
         // Waits added while polling stand after the ones examined; keep them in their order.

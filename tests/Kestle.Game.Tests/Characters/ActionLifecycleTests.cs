@@ -65,12 +65,16 @@ public sealed class ActionLifecycleTests : IDisposable
         var action = new Probe("walk", log) { Waits = true, IgnoresToken = true };
         Enqueue(action);
         character.ProcessActions(0.1f);
+        var running = EngineFrames.QuietestBytesPerFrame();
 
         var first = action.Cancel(new MovingToPointer(character, Vector3.One));
         var second = action.Cancel();
         Assert.Equal(ActionState.Cancelling, action.State);
         Assert.Equal(["MovingToPointer"], action.Reasons);
-        EngineFrames.Run(3);
+        // The cancels wait on a body that takes its time, making next to nothing a frame (a wait a frame made some 200
+        // bytes each).
+        var cancelling = EngineFrames.QuietestBytesPerFrame();
+        Assert.True(cancelling - running < 32, $"{cancelling - running} bytes a frame");
         Assert.False(first.IsCompleted || second.IsCompleted);
 
         action.Release();

@@ -38,6 +38,23 @@ internal static class EngineFrames
 
     public static void Run(int frames = 1) => FrameRunner.RunFrames(frames);
 
+    /// <summary>
+    /// The fewest bytes a frame the main thread allocated over three windows of <paramref name="frames"/> frames: on a
+    /// busy machine the runtime may still be recompiling hot paths, which it counts against the thread once, while a
+    /// steady cost shows in every window.
+    /// </summary>
+    public static double QuietestBytesPerFrame(int frames = 60)
+    {
+        var fewest = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Run(frames);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return (double)fewest / frames;
+    }
+
     /// <summary>Runs frames until the task has ended, at most <paramref name="limit"/>; answers how many it took.</summary>
     public static int Until(Task task, int limit = 30)
     {

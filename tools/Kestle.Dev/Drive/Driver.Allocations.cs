@@ -38,6 +38,12 @@ internal sealed partial class Driver
             var name = awaiter as string ?? "?";
             byAwaiter[name] = byAwaiter.GetValueOrDefault(name) + bytes;
         };
+        var byPosted = new Dictionary<string, long>();
+        MainThread.Ran = (callback, state, bytes) =>
+        {
+            var name = PostedName(callback, state);
+            byPosted[name] = byPosted.GetValueOrDefault(name) + bytes;
+        };
         var tracedAtStart = traced;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         try
@@ -54,6 +60,7 @@ internal sealed partial class Driver
             BehaviourRunner.AllocatedByType = null;
             WaitScheduler.ResumeAllocated = null;
             WaitScheduler.AwaiterOf = null;
+            MainThread.Ran = null;
             FrameLoop.Set(loop);
             Host.DrawEvery = drawEvery;
         }
@@ -66,6 +73,7 @@ internal sealed partial class Driver
             ["components"] = PerFrame(byComponent.Select(pair => (pair.Key.FullName ?? pair.Key.Name, pair.Value)), frames),
             ["ticked"] = PerFrame(byTicked.Select(pair => (pair.Key.FullName ?? pair.Key.Name, pair.Value)), frames),
             ["waits"] = PerFrame(byAwaiter.Select(pair => (pair.Key, pair.Value)), frames),
+            ["posted"] = PerFrame(byPosted.Select(pair => (pair.Key, pair.Value)), frames),
             ["sampled_types"] = sampling.Counts(),
         };
     }
@@ -78,6 +86,18 @@ internal sealed partial class Driver
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var name = AwaiterNameOf(task);
+        traced += GC.GetAllocatedBytesForCurrentThread() - before;
+        return name;
+    }
+
+    // What a callback posted to the main thread runs: an async method resumed there, or the method of a posted action.
+    private static string PostedName(SendOrPostCallback callback, object? state)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var target = state is Delegate action ? action : callback;
+        var name = target.Target is { } box && box.GetType() is { IsGenericType: true } type && type.Name.StartsWith("AsyncStateMachineBox", StringComparison.Ordinal)
+            ? type.GetGenericArguments()[^1].FullName ?? type.Name
+            : $"{target.Method.DeclaringType?.FullName}.{target.Method.Name}";
         traced += GC.GetAllocatedBytesForCurrentThread() - before;
         return name;
     }

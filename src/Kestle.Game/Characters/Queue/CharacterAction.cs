@@ -29,6 +29,9 @@ public abstract class CharacterAction
     private CancellationTokenSource actionCancellationTokenSource = new();
     private ItemObject? actionRelatedItemObject;
 
+    // Made once: a cancel's wait for the body to end looks at it every frame and makes nothing doing so.
+    private Func<bool>? noLongerCancelling;
+
     /// <summary>Raised for every action that starts.</summary>
     public static event OnStarted? onStarted;
 
@@ -118,7 +121,8 @@ public abstract class CharacterAction
                 OnCancellationRequested(reason);
                 break;
         }
-        while (State == ActionState.Cancelling) await Wait.NextFrameAsync();
+        // One wait for the whole ending: a wait a frame made a few hundred bytes every frame of a slow one.
+        if (State == ActionState.Cancelling) await Wait.UntilAsync(noLongerCancelling ??= () => State != ActionState.Cancelling);
     }
 
     /// <summary>A new action of this kind with the same authored parameters, bound to <paramref name="itemObject"/>.</summary>

@@ -27,6 +27,9 @@ public class OpenWorldSeedDroppingBumble : Component
 
     private OpenWorldSeedDroppingBumblesManager? _manager;
 
+    // Made once: the wait for the end of a flight looks at it every frame and makes nothing doing so.
+    private Func<bool>? _landed;
+
     /// <summary>The flock the bee belongs to, found among its ancestors when it wakes.</summary>
     public OpenWorldSeedDroppingBumblesManager? Manager => _manager;
 
@@ -39,10 +42,11 @@ public class OpenWorldSeedDroppingBumble : Component
         if (!await Wait.TrySecondsAsync(FirstFlightDelay, token)) return;
         while (!token.IsCancellationRequested)
         {
-            while (_agent.HasPath && _agent.RemainingDistance > 0.5f)
+            if (!Landed())
             {
                 Log.Info("[Bumble] {0} Waiting for agent to reach destination - Remaining - {1:0.00}", SceneObject.Name, _agent.RemainingDistance);
-                if (!await Wait.TryNextFrameAsync(token)) return;
+                // One wait for the whole flight: a wait a frame made a few hundred bytes every frame of it.
+                if (!await Wait.TryUntilAsync(_landed ??= Landed, token)) return;
             }
             _ = _beeModel.TweenLocalPosition(Vector3.Zero, 1.5f).SetEase(Ease.OutBack);
             if (!await Wait.TryNextFrameAsync(token)) return;
@@ -60,4 +64,7 @@ public class OpenWorldSeedDroppingBumble : Component
             _agent.SetDestination(flower.Position);
         }
     }
+
+    // Over its flower, or with nowhere to fly.
+    private bool Landed() => !_agent.HasPath || _agent.RemainingDistance <= 0.5f;
 }

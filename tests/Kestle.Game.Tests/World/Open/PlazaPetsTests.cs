@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
@@ -13,12 +14,14 @@ namespace Kestle.Game.Tests.World.Open;
 [Collection(GameStatics.Name)]
 public sealed class PlazaPetsTests : IDisposable
 {
+    private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly LogScope log = new();
     private readonly List<SceneObject> made = [];
 
     public void Dispose()
     {
         foreach (var done in made) done.DestroyImmediate();
+        FrameLoop.Set(originalLoop);
         log.Dispose();
     }
 
@@ -68,6 +71,38 @@ public sealed class PlazaPetsTests : IDisposable
         bees[1].Transform.Position = new Vector3(-4f, 0f, 0f);
         manager.DropSeedUnlessLying(bees[1]);
         Assert.Equal(new Vector3(7f, 0f, 3f), seed.Transform.Position);
+    }
+
+    [Fact]
+    public void A_bee_on_a_long_flight_makes_next_to_nothing_a_frame_and_comes_down_at_its_flower()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        var ground = new SceneObject("Ground");
+        made.Add(ground);
+        ground.AddComponent<NavigationSurface>();
+        ground.AddComponent(new WalkableGround { Radius = 40f });
+        var idle = EngineFrames.QuietestBytesPerFrame();
+
+        var bee = new SceneObject("Bee");
+        made.Add(bee);
+        var model = new SceneObject("Model");
+        model.Transform.SetParent(bee.Transform, keepWorldPose: false);
+        model.Transform.LocalPosition = new Vector3(0f, OpenWorldSeedDroppingBumble.FlightHeight, 0f);
+        var agent = bee.AddComponent<NavigationAgent>();
+        (agent.Speed, agent.Acceleration) = (1f, float.MaxValue);
+        bee.AddComponent(new OpenWorldSeedDroppingBumble { _agent = agent, _beeModel = model.Transform });
+        Assert.True(agent.SetDestination(new Vector3(30f, 0f, 0f)));
+        // Past its first wait the bee waits out the flight, some twenty seconds at this speed.
+        EngineFrames.Run((int)(OpenWorldSeedDroppingBumble.FirstFlightDelay * 60) + 30);
+        var flying = EngineFrames.QuietestBytesPerFrame();
+
+        Assert.True(agent.RemainingDistance > 5f, "still on its way");
+        // A wait a frame made some 200 bytes every frame of the flight.
+        Assert.True(flying - idle < 32, $"{flying - idle} bytes a frame");
+        agent.Speed = 100f;
+        EngineFrames.Run(180);
+        Assert.Equal(0f, model.Transform.LocalPosition.Y, 0.05f);
     }
 
     private static PetElement ElementOf(char kind) => kind switch
