@@ -204,6 +204,10 @@ public class ServerConnectionTests
     [InlineData("{\n  \"action\": 5103002,\n  \"message\": {\n    \"type\": \"PING\"\n  }\n}", "{\"type\":\"PING\"}")]
     [InlineData("{\"action\":5103002,\"message\":\"plain\"}", "plain")]
     [InlineData("{\"action\":5103002}", "")]
+    // Loose JSON, as a developer's mock may be written, and a comment.
+    [InlineData("{action:5103002,message:{type:'PING',at:1}}", "{type:'PING',at:1}")]
+    [InlineData("{\"action\":5103002,/* a note */\"message\":{\"type\":\"PING\"}}", "{\"type\":\"PING\"}")]
+    [InlineData("{\"message\":{\"type\":\"PING\",\"name\":\"Zo\u00eb \\u00e9\"},\"action\":5103002,\"message\":{\"type\":\"SYNC_GRID\"}}", "{\"type\":\"SYNC_GRID\"}")]
     public void A_push_reaches_its_listener_as_the_server_wrote_its_message_and_as_read(string frame, string text)
     {
         var connection = new KestleConnection(2, true);
@@ -219,6 +223,23 @@ public class ServerConnectionTests
         Assert.Equal(text, push.Message);
         if (text.StartsWith('{')) Assert.True(JToken.DeepEquals(JObject.Parse(text), push.Body), $"{push.Body} is not {text}");
         else Assert.Null(push.Body);
+    }
+
+    [Fact]
+    public void A_grid_push_is_read_making_little_more_than_the_text_of_its_message()
+    {
+        var entries = Enumerable.Range(0, 40).Select(i => $"{{\"id\":\"P{i:D8}\",\"position\":\"{i}.5,0.0,{i}.25\",\"cell\":\"{i % 9}\",\"emote_id\":null,\"prop_id\":\"\"}}");
+        var message = $"{{\"type\":\"SYNC_GRID\",\"grid\":[{string.Join(",", entries)}],\"name\":\"Zo\u00eb\"}}";
+        var frame = $"{{\"action\":5103002,\"message\":{message}}}";
+        InboundFrame.Read(frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = InboundFrame.Read(frame);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((5103002, message), (read.Action, read.Body));
+        // A string made for every name and value on the way past them came to some three times the message's text.
+        Assert.True(made < (message.Length * 2) + 256, $"{made} bytes for a message of {message.Length} characters");
     }
 
     [Fact]

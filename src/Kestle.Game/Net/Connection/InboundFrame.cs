@@ -1,6 +1,10 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
 using Kestle.Game.Foundation.Variables;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using StrictJsonException = System.Text.Json.JsonException;
 
 namespace Kestle.Game.Net.Connection;
 
@@ -15,10 +19,86 @@ namespace Kestle.Game.Net.Connection;
 /// writes its frames; written compact otherwise.</param>
 internal readonly record struct InboundFrame(string CorrelationId, int Action, string Body)
 {
+    private static readonly JsonReaderOptions StrictOptions = new() { CommentHandling = JsonCommentHandling.Skip };
+
     /// <summary>Reads a frame as <see cref="JObject.Parse(string)"/> would read it, and fails where it would.</summary>
-    /// <exception cref="JsonException">The text is not one JSON object.</exception>
+    /// <exception cref="Newtonsoft.Json.JsonException">The text is not one JSON object.</exception>
     /// <exception cref="FormatException">The action is not a number.</exception>
-    public static InboundFrame Read(string text)
+    public static InboundFrame Read(string text) => TryReadStrict(text, out var frame) ? frame : ReadLenient(text);
+
+    // The server's own frames are strict JSON on one line, and are read so without a string made for every name and
+    // value of the message on the way past it: of a grid push of the plaza, that was most of its reading. Anything
+    // else (loose JSON the lenient reader takes, a frame over several lines, a value of another kind where a text or
+    // a number goes) is left to that reader, which then reads the frame as it always did.
+    private static bool TryReadStrict(string text, out InboundFrame frame)
+    {
+        frame = default;
+        // A lone surrogate would not come back the same through the bytes.
+        if (text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') >= 0) return false;
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
+        {
+            var bytes = buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer));
+            var reader = new Utf8JsonReader(bytes, StrictOptions);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            var (correlationId, action, body) = ("", 0, "");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("correlationId"u8))
+                {
+                    reader.Read();
+                    if (reader.TokenType == JsonTokenType.String) correlationId = reader.GetString()!;
+                    else if (reader.TokenType == JsonTokenType.Null) correlationId = "";
+                    else return false;
+                }
+                else if (reader.ValueTextEquals("action"u8))
+                {
+                    reader.Read();
+                    if (reader.TokenType == JsonTokenType.String) action = reader.GetString().ConvertTo<int>();
+                    else if (reader.TokenType == JsonTokenType.Null) action = 0;
+                    else if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out action)) return false;
+                }
+                else if (reader.ValueTextEquals("message"u8))
+                {
+                    reader.Read();
+                    if (reader.TokenType == JsonTokenType.Null)
+                    {
+                        body = "";
+                        continue;
+                    }
+                    if (reader.TokenType != JsonTokenType.StartObject) return false;
+                    var start = (int)reader.TokenStartIndex;
+                    reader.Skip();
+                    var end = (int)reader.BytesConsumed;
+                    // The lenient reader writes a message that does not stand on the frame's first line again.
+                    if (bytes[..end].IndexOfAny((byte)'\n', (byte)'\r') >= 0) return false;
+                    body = Encoding.UTF8.GetString(bytes[start..end]);
+                }
+                else
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) return false;
+            // Anything after the frame but comments is refused by the reader itself.
+            while (reader.Read())
+            {
+            }
+            frame = new InboundFrame(correlationId, action, body);
+            return true;
+        }
+        catch (StrictJsonException)
+        {
+            return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static InboundFrame ReadLenient(string text)
     {
         using var reader = new JsonTextReader(new StringReader(text));
         if (!ReadContent(reader) || reader.TokenType != JsonToken.StartObject)

@@ -16,6 +16,12 @@ public partial class OpenWorldCharactersManager
     /// <summary>Positions closer than this to the world's origin are never applied: the plaza stands far from it.</summary>
     public const float OriginGuard = 10f;
 
+    // Kept from push to push, used only before a sync's first wait: the players in the grid, those shown battling, and
+    // the characters looked over.
+    private readonly HashSet<string> _gridIds = new(StringComparer.Ordinal);
+    private readonly HashSet<string?> _battling = [];
+    private readonly List<Character> _lookedOver = [];
+
     /// <summary>
     /// Applies a grid push: every entry is stored, players no longer in it go back to the pool (unless their pet battle
     /// is shown), and each entry then moves its player's character, one after the other.
@@ -55,7 +61,8 @@ public partial class OpenWorldCharactersManager
             ReturnAllOtherCharactersToPool();
             return;
         }
-        var ids = new HashSet<string>(StringComparer.Ordinal);
+        var ids = _gridIds;
+        ids.Clear();
         foreach (var entry in grid)
         {
             if (entry.id is not { } id) continue;
@@ -64,13 +71,22 @@ public partial class OpenWorldCharactersManager
         }
         if (Runner is not { IsRunning: true } runner) return;
 
-        var battling = anchors.SelectMany(anchor => (string?[])[anchor.LeftPlayerCode, anchor.RightPlayerCode]).ToHashSet();
-        foreach (var character in Characters.ToList())
+        var battling = _battling;
+        battling.Clear();
+        foreach (var anchor in anchors)
+        {
+            battling.Add(anchor.LeftPlayerCode);
+            battling.Add(anchor.RightPlayerCode);
+        }
+        _lookedOver.Clear();
+        _lookedOver.AddRange(Characters);
+        foreach (var character in _lookedOver)
         {
             if (!character.IsAlive() || character.isMyPlayer || ids.Contains(character.friendCode) || battling.Contains(character.friendCode)) continue;
             Log.Info("[OpenWorld] SyncGrid - Removing player {0} who is no longer in the grid.", character.friendCode);
             ReturnCharacterToPool(character.friendCode, removeFromCharactersList: true);
         }
+        _lookedOver.Clear();
 
         var interaction = OpenWorldInteraction.Instance;
         foreach (var entry in grid)

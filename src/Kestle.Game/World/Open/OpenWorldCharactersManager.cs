@@ -48,7 +48,14 @@ public partial class OpenWorldCharactersManager : IManager
     public Character? GetExistingCharacter(string? friendCode)
     {
         Characters.RemoveAll(character => !character.IsAlive());
-        var found = Characters.FirstOrDefault(character => character.friendCode == friendCode);
+        // A loop, not a query: every grid push asks this for each player in it.
+        Character? found = null;
+        foreach (var character in Characters)
+        {
+            if (character.friendCode != friendCode) continue;
+            found = character;
+            break;
+        }
         if (found is not null && !found.IsActiveAndEnabled) Log.Info($"[OpenWorld] Character {friendCode} is not active but still in the character list");
         return found;
     }

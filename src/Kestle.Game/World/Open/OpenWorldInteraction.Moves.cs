@@ -96,7 +96,12 @@ public partial class OpenWorldInteraction
         }
         var prop = (byte)0;
         if (!string.IsNullOrWhiteSpace(entry.prop_id))
-            byte.TryParse(entry.prop_id.Split('|')[0], NumberStyles.None, CultureInfo.InvariantCulture, out prop);
+        {
+            // The prop's number comes before the first bar.
+            var id = entry.prop_id.AsSpan();
+            if (id.IndexOf('|') is >= 0 and var bar) id = id[..bar];
+            byte.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out prop);
+        }
         if (prop != 0) return StartPropUse(character, entry, prop);
         character.PropId = 0;
         return InteractionResult.None;
