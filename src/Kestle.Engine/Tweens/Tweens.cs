@@ -65,7 +65,15 @@ public static class Tweens
         return found.Count;
     }
 
-    public static bool IsTweening(object target) => running.Exists(t => t.IsActive && Equals(t.Target, target));
+    public static bool IsTweening(object target)
+    {
+        // Code that waits for a tween's end asks this every frame: looking by index makes no garbage.
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (running[i].IsActive && Equals(running[i].Target, target)) return true;
+        }
+        return false;
+    }
 
     /// <summary>Kills everything, as a restart or a test's end does.</summary>
     public static void KillAll()

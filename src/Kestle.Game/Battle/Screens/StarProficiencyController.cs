@@ -17,6 +17,9 @@ public sealed class StarProficiencyController : Component
     [Authored] internal Ease _tweenScaleEase = Ease.InOutCubic;
     [Authored] internal Ease _tweenPunchEase = Ease.InOutCubic;
 
+    // Made once: the wait for the show's end looks at it every frame and makes nothing doing so.
+    private Func<bool>? _settled;
+
     public async Task SetStarsProficiency(int rank, CancellationToken ct, bool instant)
     {
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[SetStarsProficiency] GameObjectName:{0} Rank:{1} Instant:{2}", SceneObject.Name, rank, instant));
@@ -50,11 +53,20 @@ public sealed class StarProficiencyController : Component
 
         if (!instant)
         {
-            if (!await Wait.TryUntilAsync(() => _rankStars.All(star => !Tweens.IsTweening(star.Transform) && (star.FadeGroup is not { } g || !Tweens.IsTweening(g))), ct))
-                return;
+            if (!await Wait.TryUntilAsync(_settled ??= Settled, ct)) return;
         }
 
         Log.Info("SetStarsProficiency: Rank {0} completed", rank);
+    }
+
+    // No star of the row is tweening, in its scale or in its fade.
+    private bool Settled()
+    {
+        foreach (var star in _rankStars)
+        {
+            if (Tweens.IsTweening(star.Transform) || (star.FadeGroup is { } group && Tweens.IsTweening(group))) return false;
+        }
+        return true;
     }
 
     public void SetVisibility(bool visible)
