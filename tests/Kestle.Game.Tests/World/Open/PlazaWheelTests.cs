@@ -107,6 +107,22 @@ public sealed class PlazaWheelTests : IDisposable
         Assert.False(wheel.IsSpinning);
     }
 
+    [Fact]
+    public void The_idle_lights_pulse_round_the_wheel_with_next_to_nothing_made_a_frame()
+    {
+        var wheel = Wheel();
+        EngineFrames.Run(10);
+        var before = Shown(wheel);
+        var made = EngineFrames.QuietestBytesPerFrame();
+
+        Assert.NotEqual(before, Shown(wheel));
+        // A wait of a tenth of a second for each step of the lights made some 50 bytes a frame.
+        Assert.True(made < 24, $"{made} bytes a frame");
+    }
+
+    private static string Shown(OpenWorldSpinTheWheel wheel) =>
+        string.Join(" ", wheel._lights.Select(light => light.TryGetPropertyOverride(0, "Color", out var color) ? color.ToString() : "-"));
+
     private static async Task<List<ServerItem>?> Spin(OpenWorldSpinTheWheel wheel, Character character)
     {
         var spin = wheel.PlayBonusWheel(character);

@@ -63,6 +63,8 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
     private readonly List<RewardType> _rewards = [];
     private int _selectedIndex = -1;
     private bool _spinning;
+    private bool _idling;
+    private double _nextIdleLight;
     private int _chaseIndex;
     private bool _countingDown;
 
@@ -190,7 +192,7 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
 
         _spinning = false;
         if (_alreadySpunCanvasGroup is { } shown) shown.Alpha = 1f;
-        Idle().Forget("[OpenWorldSpinTheWheel] Idle lights");
+        Idle();
         if (_rewards.Count > 0 && _prizeRenderer is { } prize) prize.Sprite = await IconOf(_rewards[slice].type);
         _confetti?.Play();
         RisePrize().Forget("[OpenWorldSpinTheWheel] The prize rising");
@@ -235,7 +237,7 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
         BonusWheelWidget?.InitializeWheel(_rewards);
         BonusWheelWidget?.Hide(false);
         if (_prizeRenderer is { } prize) prize.SceneObject.SetActive(false);
-        Idle().Forget("[OpenWorldSpinTheWheel] Idle lights");
+        Idle();
     }
 
     protected override void OnEnabled()
@@ -266,13 +268,25 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
         }
     }
 
-    private async Task Idle()
+    // The idle lights step in the frame's update from now until a spin: a wait of seconds for each step made objects
+    // ten times a second.
+    private void Idle()
     {
-        while (!_spinning && this.IsAlive())
+        _idling = true;
+        _nextIdleLight = Time.ScaledTime + LightStep;
+    }
+
+    protected override void Update()
+    {
+        if (!_idling) return;
+        if (_spinning)
         {
-            if (!await Wait.TrySecondsAsync(LightStep, DestroyCancellationToken) || _spinning) return;
-            for (var i = 0; i < _lights.Count; i++) Light(i, IdleColor(i, Time.ScaledTime));
+            _idling = false;
+            return;
         }
+        if (Time.ScaledTime < _nextIdleLight - 1e-6) return;
+        _nextIdleLight = Time.ScaledTime + LightStep;
+        for (var i = 0; i < _lights.Count; i++) Light(i, IdleColor(i, Time.ScaledTime));
     }
 
     private async Task Flash()
