@@ -74,6 +74,18 @@ public sealed partial class AudioSource : Component
     /// <summary>The main clip or a one-shot is sounding (a paused source is not playing).</summary>
     public bool IsPlaying => !IsPaused && (main is { Finished: false } || oneShots.Count > 0);
 
+    /// <summary>Whether <paramref name="sounding"/> is sounding here, as the main clip or a one-shot.</summary>
+    public bool IsPlayingClip(AudioClip sounding)
+    {
+        if (IsPaused) return false;
+        if (main is { Finished: false } && ReferenceEquals(main.Clip, sounding)) return true;
+        foreach (var shot in oneShots)
+        {
+            if (ReferenceEquals(shot.Clip, sounding)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Play position of the main clip, in frames of the clip; setting it seeks, or sets where the next play starts.</summary>
     public long TimeSamples
     {

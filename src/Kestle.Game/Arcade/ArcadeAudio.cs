@@ -43,6 +43,17 @@ public sealed class ArcadeAudio : Component
     /// <summary>Whether the active player is playing any sound.</summary>
     public static bool IsPlaying => Instance is { source: { IsPlaying: true } };
 
+    /// <summary>Whether the active player is playing <paramref name="clip"/>; false without one.</summary>
+    public static bool IsClipPlaying(AudioClip? clip)
+    {
+        if (clip is null)
+        {
+            Log.Error("[ArcadeAudio] IsClipPlaying(): Clip is null");
+            return false;
+        }
+        return Instance is { source: { } source } && source.IsPlayingClip(clip);
+    }
+
     /// <summary>Stops every sound of the active player; a game without a player of its own, as the pet battle, has none to stop.</summary>
     public static void Stop()
     {
