@@ -21,6 +21,10 @@ internal static class NotificationViews
 {
     public const float ViewWidth = 720;
     public const float ViewHeight = 168;
+
+    // A card with a tick and a cross is wider, so that its words have room for a long question: a battle's rejoin
+    // question naming a long name fits in two lines of the smallest text.
+    public const float AnswerViewWidth = 880;
     private const float Disc = 120;
     private const float TextWidth = 400;
 
@@ -32,7 +36,7 @@ internal static class NotificationViews
 
     public static QuestPushNotification Quest()
     {
-        var (root, panel, group) = Frame("QuestNotification");
+        var (root, panel, group) = Frame("QuestNotification", AnswerViewWidth);
         var (mask, icon) = IconDisc(panel, Palette.Go.Face, Icon.Star);
         var (text, status, bar) = TextColumn(panel, Palette.Reward, withStatus: true, withAnswers: true);
         var (accept, reject) = Answers(panel);
@@ -66,7 +70,7 @@ internal static class NotificationViews
 
     public static TextWithButtonNotification Question()
     {
-        var (root, panel, group) = Frame("TextWithButtonNotification");
+        var (root, panel, group) = Frame("TextWithButtonNotification", AnswerViewWidth);
         IconDisc(panel, Palette.Help.Face, Icon.Help);
         var (text, _, bar) = TextColumn(panel, Palette.Help, withStatus: false, withAnswers: true);
         var (accept, reject) = Answers(panel);
@@ -83,7 +87,7 @@ internal static class NotificationViews
 
     public static PetBattleInviteNotification BattleInvite()
     {
-        var (root, panel, group) = Frame("PetBattleInviteNotification");
+        var (root, panel, group) = Frame("PetBattleInviteNotification", AnswerViewWidth);
         IconDisc(panel, Palette.Chosen.Face, Icon.Friends);
         var (text, _, bar) = TextColumn(panel, Palette.Chosen, withStatus: false, withAnswers: true);
         var (accept, reject) = Answers(panel);
@@ -144,7 +148,7 @@ internal static class NotificationViews
     }
 
     // The view's root is the stack's cell; the card inside it is what slides, its parts in a row.
-    private static (SceneObject Root, RectTransform Panel, CanvasGroup Group) Frame(string name)
+    private static (SceneObject Root, RectTransform Panel, CanvasGroup Group) Frame(string name, float width = ViewWidth)
     {
         var card = Element("Panel").Filling()
             // Only the buttons take taps; a tap elsewhere on the card goes to the screen under it.
@@ -157,8 +161,8 @@ internal static class NotificationViews
                 ChildControlWidth = true,
                 ChildControlHeight = true,
             });
-        var root = Element(name, card).With(new LayoutElement { PreferredWidth = ViewWidth, PreferredHeight = ViewHeight });
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(ViewWidth, ViewHeight);
+        var root = Element(name, card).With(new LayoutElement { PreferredWidth = width, PreferredHeight = ViewHeight });
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(width, ViewHeight);
         var group = root.AddComponent(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
         return (root, (RectTransform)card.Transform, group);
     }
