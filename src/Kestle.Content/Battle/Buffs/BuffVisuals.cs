@@ -296,7 +296,7 @@ internal static class BuffVisuals
             _objects = [new ObjectToActivate { Target = aura }, new ObjectToActivate { Target = label.Transform.Parent!.SceneObject }],
         });
         var particles = root.AddComponent(new PlayParticles { _particleSystems = [motes] });
-        var text = root.AddComponent(new SetText { _prefix = word, _appendBuffValue = word is "HP" or "SP" or "Luck" or "Guard", _label = label });
+        var text = root.AddComponent(new SetText { _prefix = word, _appendBuffValue = word is "HP" or "SP" or "Luck" or "Guard" or "Heal", _label = label });
         var sound = root.AddComponent(new PlaySfx { _sfxClipPlayer = [sinking ? BuffSounds.Fall() : BuffSounds.Rise()] });
         var rise = root.AddComponent(new PlayPosition { _transform = label.Transform.Parent, _initialPos = new Vector3(0f, 1.3f, 0f), _finalPos = new Vector3(0f, 1.9f, 0f), _duration = 0.9f });
         var hide = root.AddComponent(new DeActivator { _objectsToActivate = [aura, label.Transform.Parent!.SceneObject] });
