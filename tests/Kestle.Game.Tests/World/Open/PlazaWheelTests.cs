@@ -110,14 +110,16 @@ public sealed class PlazaWheelTests : IDisposable
     [Fact]
     public void The_idle_lights_pulse_round_the_wheel_with_next_to_nothing_made_a_frame()
     {
+        // What the frames make without the wheel (whatever else this process has running) is the baseline.
+        var without = EngineFrames.QuietestBytesPerFrame();
         var wheel = Wheel();
         EngineFrames.Run(10);
         var before = Shown(wheel);
-        var made = EngineFrames.QuietestBytesPerFrame();
+        var made = EngineFrames.QuietestBytesPerFrame() - without;
 
         Assert.NotEqual(before, Shown(wheel));
         // A wait of a tenth of a second for each step of the lights made some 50 bytes a frame.
-        Assert.True(made < 24, $"{made} bytes a frame");
+        Assert.True(made < 24, $"{made} bytes a frame more with the wheel");
     }
 
     private static string Shown(OpenWorldSpinTheWheel wheel) =>
