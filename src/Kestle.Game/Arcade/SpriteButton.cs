@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
-using Kestle.Engine.Input;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Foundation.Frame;
@@ -38,7 +37,7 @@ public sealed class SpriteButton : ManagedBehaviour, IUpdateLoop
     /// <summary>Whether the pointer is held down on a shown button of the world: the press is the button's, not the game's.</summary>
     public static bool AnyUnderPointer()
     {
-        if (!Held(out var pixel)) return false;
+        if (!WorldPointer.Held(out var pixel)) return false;
         foreach (var button in GetAll<SpriteButton>())
             if (button.IsActiveAndEnabled && button.Covers(pixel)) return true;
         return false;
@@ -46,7 +45,7 @@ public sealed class SpriteButton : ManagedBehaviour, IUpdateLoop
 
     public void OnUpdate(float delta)
     {
-        if (Pressed(out var pixel) && Covers(pixel)) Clicked();
+        if (WorldPointer.PressedNow(out var pixel) && Covers(pixel)) Clicked();
     }
 
     // Whether the button's collider lies under the pixel, seen through its camera.
@@ -54,43 +53,6 @@ public sealed class SpriteButton : ManagedBehaviour, IUpdateLoop
     {
         area ??= SceneObject.GetComponentInChildren<Collider2D>();
         var camera = viewCamera.IsAlive() ? viewCamera : Camera.Main;
-        if (area is null || camera is null) return false;
-        var ray = camera.ScreenPointToRay(pixel);
-        // The world lies in the plane z = 0 of the flat games.
-        var along = MathF.Abs(ray.Direction.Z) > 1e-6f ? (area.Transform.Position.Z - ray.Origin.Z) / ray.Direction.Z : 0f;
-        var at = ray.Origin + (ray.Direction * along);
-        return area.OverlapPoint(new Vector2(at.X, at.Y));
-    }
-
-    private static bool Held(out Vector2 pixel)
-    {
-        if (Touchscreen.Current is { } touches && touches.Press.IsPressed)
-        {
-            pixel = touches.Position.Value;
-            return true;
-        }
-        if (Mouse.Current is { } mouse && mouse.LeftButton.IsPressed)
-        {
-            pixel = mouse.Position.Value;
-            return true;
-        }
-        pixel = default;
-        return false;
-    }
-
-    private static bool Pressed(out Vector2 pixel)
-    {
-        if (Touchscreen.Current is { } touches && touches.Press.WasPressedThisUpdate)
-        {
-            pixel = touches.Position.Value;
-            return true;
-        }
-        if (Mouse.Current is { } mouse && mouse.LeftButton.WasPressedThisUpdate)
-        {
-            pixel = mouse.Position.Value;
-            return true;
-        }
-        pixel = default;
-        return false;
+        return area is not null && camera is not null && WorldPointer.Covers(area, camera, pixel);
     }
 }

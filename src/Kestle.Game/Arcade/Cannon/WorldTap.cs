@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestle.Engine.Drawing;
-using Kestle.Engine.Input;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Foundation.Frame;
@@ -23,7 +22,7 @@ public sealed class WorldTap : ManagedBehaviour, IUpdateLoop
     /// <summary>Whether the pointer is down on a shown tap target: the press is the target's, not the game's.</summary>
     public static bool AnyUnderPointer()
     {
-        if (!Held(out var pixel)) return false;
+        if (!WorldPointer.Held(out var pixel)) return false;
         foreach (var tap in GetAll<WorldTap>())
             if (tap.Covers(pixel)) return true;
         return false;
@@ -31,7 +30,7 @@ public sealed class WorldTap : ManagedBehaviour, IUpdateLoop
 
     public void OnUpdate(float delta)
     {
-        if (PressedNow(out var pixel) && Covers(pixel)) Pressed?.Invoke();
+        if (WorldPointer.PressedNow(out var pixel) && Covers(pixel)) Pressed?.Invoke();
     }
 
     /// <summary>Whether the collider lies under the pixel, in the plane the collider stands in.</summary>
@@ -40,54 +39,13 @@ public sealed class WorldTap : ManagedBehaviour, IUpdateLoop
         area ??= SceneObject.GetComponentInChildren<Collider2D>(includeInactive: true);
         var camera = viewCamera.IsAlive() ? viewCamera : Camera.Main;
         if (area is null || camera is null || !area.IsActiveAndEnabled) return false;
-        var ray = camera.ScreenPointToRay(pixel);
-        var along = MathF.Abs(ray.Direction.Z) > 1e-6f ? (area.Transform.Position.Z - ray.Origin.Z) / ray.Direction.Z : 0f;
-        var at = ray.Origin + (ray.Direction * along);
-        return area.OverlapPoint(new Vector2(at.X, at.Y));
+        return WorldPointer.Covers(area, camera, pixel);
     }
 
     /// <summary>The point of the world's plane at depth <paramref name="z"/> under the pointer, as the main camera sees it; none without a pointer or a camera.</summary>
     public static Vector3? PointerInWorld(float z = 0f)
     {
-        Vector2 pixel;
-        if (Touchscreen.Current is { } touches && touches.Press.IsPressed) pixel = touches.Position.Value;
-        else if (Mouse.Current is { } mouse) pixel = mouse.Position.Value;
-        else return null;
-        if (Camera.Main is not { } camera) return null;
-        var ray = camera.ScreenPointToRay(pixel);
-        var along = MathF.Abs(ray.Direction.Z) > 1e-6f ? (z - ray.Origin.Z) / ray.Direction.Z : 0f;
-        return ray.Origin + (ray.Direction * along);
-    }
-
-    private static bool Held(out Vector2 pixel)
-    {
-        if (Touchscreen.Current is { } touches && touches.Press.IsPressed)
-        {
-            pixel = touches.Position.Value;
-            return true;
-        }
-        if (Mouse.Current is { } mouse && mouse.LeftButton.IsPressed)
-        {
-            pixel = mouse.Position.Value;
-            return true;
-        }
-        pixel = default;
-        return false;
-    }
-
-    private static bool PressedNow(out Vector2 pixel)
-    {
-        if (Touchscreen.Current is { } touches && touches.Press.WasPressedThisUpdate)
-        {
-            pixel = touches.Position.Value;
-            return true;
-        }
-        if (Mouse.Current is { } mouse && mouse.LeftButton.WasPressedThisUpdate)
-        {
-            pixel = mouse.Position.Value;
-            return true;
-        }
-        pixel = default;
-        return false;
+        if (!WorldPointer.Position(out var pixel) || Camera.Main is not { } camera) return null;
+        return WorldPointer.OnPlane(camera, pixel, z);
     }
 }
