@@ -87,7 +87,9 @@ internal static class PetHud
         ((RectTransform)labelText.Transform).Stretch();
         var labelWords = labelText.GetComponent<Label>()!;
         labelWords.OutlineWidth = 6f;
-        var labelGroup = label.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        // The label answers to its own fades, not to the panel's: a revival's gain rises while the panel of a pet
+        // that was down still stands faded out.
+        var labelGroup = label.AddComponent(new CanvasGroup { BlocksRaycasts = false, IgnoreParentGroups = true });
 
         // The pet's card on a tap, beside the panel on the pet's own side; no battle shows it.
         var info = Ui.Place(Ui.Element("PetInfo"), card, new Vector2(0f, 0.5f), new Vector2(-44f, 0f), new Vector2(40f, 40f))

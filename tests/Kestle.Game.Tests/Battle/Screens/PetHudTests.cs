@@ -113,6 +113,34 @@ public sealed class PetHudTests : IDisposable
     }
 
     [Fact]
+    public void A_label_rises_over_a_pet_whose_panel_is_faded_out()
+    {
+        // A revival's gain comes while the panel of the pet that was down still stands faded out.
+        Assert.Equal(0f, hud.mainCG!.Alpha);
+
+        var rising = hud.ShowLabel("+5", new Color(0f, 1f, 0f, 1f), CancellationToken.None);
+        EngineFrames.Run(15);
+
+        Assert.Equal("+5", hud.LabelText);
+        Assert.True(DrawnAlpha(hud.labelText!.Transform) > 0.5f);
+        EngineFrames.Until(rising, 120);
+        Assert.Equal(0f, hud.mainCG.Alpha);
+    }
+
+    // The alpha the canvas draws a node with: its groups multiplied from the node up, to the first that ignores those above.
+    private static float DrawnAlpha(Transform node)
+    {
+        var alpha = 1f;
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.SceneObject.GetComponent<CanvasGroup>() is not { } group) continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups) break;
+        }
+        return alpha;
+    }
+
+    [Fact]
     public void The_same_talent_again_keeps_its_badge_and_another_pops_it_anew()
     {
         var warm = Sprite.FromTexture(new Engine.Drawing.Texture("Warm", 1, 1, [new(255, 200, 0)]), 1f);
