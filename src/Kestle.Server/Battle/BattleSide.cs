@@ -26,6 +26,11 @@ internal sealed class BattlePet
 
     public required int Luck { get; init; }
 
+    /// <summary>The ids of the gear and the little pet the pet wears into battle; empty for none, as for the computer's.</summary>
+    public string Gear { get; init; } = "";
+
+    public string PetPet { get; init; } = "";
+
     public int Hp { get; set; }
 
     public int Sp { get; set; }
@@ -72,6 +77,8 @@ internal sealed class BattlePet
             Hp = (int)record.Hp,
             Attack = (int)record.Attack,
             Luck = (int)record.Luck,
+            Gear = record.EquippedPetGear,
+            PetPet = record.EquippedPetPet,
         };
     }
 
@@ -98,7 +105,7 @@ internal sealed class BattlePet
     }
 
     public BattlePetWire Wire() => new(
-        Id, Family.Type, Family.Id, Element, Name, Level, Stars, KnowsTalent5 ? 1 : 0, KnowsTalent8 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Shown()]);
+        Id, Family.Type, Family.Id, Element, Name, Level, Stars, KnowsTalent5 ? 1 : 0, KnowsTalent8 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Shown()], PetPet, Gear);
 
     public UpdatedPetWire Update() => new(Hp, Sp, MaxSp, Id, [.. Shown()]);
 

@@ -26,7 +26,10 @@ public sealed record GamePlayerWire(
     [property: JsonPropertyName("max_hp")] int MaxHp,
     [property: JsonPropertyName("character_name")] string CharacterName);
 
-/// <summary>A battle pet in the item form the device reads pets in; "family" is its species.</summary>
+/// <summary>
+/// A battle pet in the item form the device reads pets in; "family" is its species, and what it wears stands under the
+/// keys a pet card's pet has, so the arena dresses it alike.
+/// </summary>
 public sealed record BattlePetWire(
     [property: JsonPropertyName("id")] string Id,
     [property: JsonPropertyName("type")] string Type,
@@ -46,7 +49,9 @@ public sealed record BattlePetWire(
     [property: JsonPropertyName("currentSp")] int CurrentSp,
     [property: JsonPropertyName("maxSp")] int MaxSp,
     [property: JsonPropertyName("specialAbility")] string SpecialAbility,
-    [property: JsonPropertyName("buffs")] IReadOnlyList<BuffWire> Buffs)
+    [property: JsonPropertyName("buffs")] IReadOnlyList<BuffWire> Buffs,
+    [property: JsonPropertyName("equippedPetPet")] string EquippedPetPet,
+    [property: JsonPropertyName("equippedPetGear")] string EquippedPetGear)
 {
     // The battle's end adds the pet's bar and its card's statistics; every other message leaves them out.
     [JsonPropertyName("currentExp"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public long? CurrentExp { get; init; }

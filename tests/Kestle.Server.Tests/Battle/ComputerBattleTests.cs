@@ -175,6 +175,29 @@ public sealed class ComputerBattleTests
     }
 
     [Fact]
+    public async Task A_pet_goes_into_battle_wearing_its_gear_and_its_little_pet_and_the_computers_wear_nothing()
+    {
+        const string EmberPup = "4827c6ef", PartyHat = "3d4e5f60", TinyDragon = "718293a4";
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("dressed1"));
+        foreach (var wear in (string[])[PartyHat, TinyDragon])
+        {
+            await child.AskAsync(501, new { item_id = wear, qty = 1 });
+            await child.AskAsync(2713, new { pet_id = EmberPup, item_id = wear });
+        }
+
+        await child.AskAsync(2703, new { map_id = Grove, stage = 0, difficulty = "EASY" });
+        var opening = await child.SendAsync("MATCH_READY", new { userId = child.Code, matchId = "SinglePlayer", spectator = false });
+
+        var players = opening[0].Data["players"]!.AsObject();
+        var worn = players[child.Code]!["pets"]!.AsArray()
+            .Select(pet => ((string?)pet!["family"], (string?)pet["equippedPetGear"], (string?)pet["equippedPetPet"])).ToList();
+        Assert.Contains((EmberPup, PartyHat, TinyDragon), worn);
+        Assert.Equal(3, worn.Count(pet => pet is (_, "", "")));
+        Assert.All(players["AI"]!["pets"]!.AsArray(), pet => Assert.Equal(("", ""), ((string?)pet!["equippedPetGear"], (string?)pet["equippedPetPet"])));
+    }
+
+    [Fact]
     public async Task Refused_moves_set_the_sender_back_and_the_board_stays_and_nobody_else_hears_of_them()
     {
         await using var fixture = await ServerFixture.StartAsync();
