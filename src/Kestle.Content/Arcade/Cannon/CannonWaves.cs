@@ -28,6 +28,9 @@ internal static class CannonWaves
         ("Mech", [Type.Mech]),
     ];
 
+    /// <summary>The most baddies of a kind that one wave brings.</summary>
+    public static int MostInAWave(Type type) => Plan.Max(wave => wave.Enemies.Count(enemy => enemy == type));
+
     public static WaveSpawner.Wave[] Build(IReadOnlyDictionary<Type, SceneObject> templates) =>
         [.. Plan.Select(wave => new WaveSpawner.Wave
         {

@@ -34,7 +34,7 @@ public sealed class Blimp : EnemyBase
         enemyAnimationController?.PlayAttackAnim();
         if (BasicEnemyTemplate is not { } template) return;
         var position = Transform.Position;
-        var drop = template.Copy(Transform.Parent);
+        var drop = ObjectPooler.Instance is { } pools ? pools.Lend(template, Transform.Parent) : template.Copy(Transform.Parent);
         drop.Transform.Position = new Vector3(position.X, position.Y - 2.5f, -5f);
         drop.Transform.Rotation = Transform.Rotation;
         if (drop.GetComponent<BasicEnemy>() is { } baddie)
@@ -50,7 +50,7 @@ public sealed class Blimp : EnemyBase
     /// <summary>Lets the blimp start another drop sequence three seconds from now.</summary>
     public async Task ReEnableAttackFlag()
     {
-        if (await Wait.TrySecondsAsync(3, DestroyCancellationToken)) attackFlag = true;
+        if (await Wait.TrySecondsAsync(3, Life)) attackFlag = true;
     }
 
     /// <summary>Lowers the blimp by a unit, as it does when it comes in.</summary>
@@ -70,6 +70,8 @@ public sealed class Blimp : EnemyBase
     public override void OnCollisionExit2D(Collision2D collision) => Steady(collision);
 
     protected override void Started() => SetBlimpPositionOnOffScreen();
+
+    protected override void Renewed() => attackFlag = true;
 
     protected override void Walk(Transform target)
     {
@@ -94,7 +96,7 @@ public sealed class Blimp : EnemyBase
 
     private async Task DropSequence()
     {
-        if (!await Wait.TrySecondsAsync(1, DestroyCancellationToken)) return;
+        if (!await Wait.TrySecondsAsync(1, Life)) return;
         isAttacking = true;
         enemyAnimationController?.PlayAttackAnim();
     }

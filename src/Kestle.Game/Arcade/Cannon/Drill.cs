@@ -31,10 +31,10 @@ public sealed class Drill : EnemyBase
     {
     }
 
-    protected override void OnStart()
+    protected override void StartUp()
     {
         AudioManager.Instance?.PlaySFX(SFX_NAME.drillStart);
-        base.OnStart();
+        base.StartUp();
     }
 
     // It stops on the line itself and, unlike the small walkers, keeps going while the game runs slowed.
@@ -138,10 +138,17 @@ public sealed class BigDrill : EnemyBase
         isDrillAttack = true;
     }
 
-    protected override void OnAwake()
+    protected override void Created()
     {
         rocketAnimated?.Transform.LocalScale = Vector3.Zero;
         AudioManager.Instance?.PlaySFX(SFX_NAME.drillStart);
+    }
+
+    protected override void Renewed()
+    {
+        if (rocketAnimated is { } rocket) Tweens.Kill(rocket.Transform);
+        isDrillAttack = true;
+        isDrillMoving = true;
     }
 
     protected override void Started() => InvokeRepeating(nameof(RocketAnimate), 6f, 8f);

@@ -45,6 +45,12 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
 
     private readonly Action<bool> freeze;
 
+    // What the copy was made as, so that a copy lent again by the pool comes on as the template did.
+    private EnemyAsMade? made;
+    private CancellationTokenSource? life;
+    private bool lived;
+    private bool leaving;
+
     protected EnemyBase()
     {
         freeze = FreezeGame;
@@ -95,17 +101,23 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
 
     public void setSpeed(float speedMultiplyer)
     {
+        Remember();
         moveSpeed *= speedMultiplyer;
         step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
     }
 
     public void setHealth(float health)
     {
+        Remember();
         maxHealth *= health;
         if (HealthLog is { } line) Log.Info(line + maxHealth.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void setTarget(Transform target) => Target = target;
+    public void setTarget(Transform target)
+    {
+        Remember();
+        Target = target;
+    }
 
     public virtual void Attack() => AttackRoutine().Forget("an enemy's attack");
 
@@ -113,7 +125,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
 
     public async Task BounceBackCor(float t)
     {
-        if (!await Wait.TrySecondsAsync(t, DestroyCancellationToken)) return;
+        if (!await Wait.TrySecondsAsync(t, Life)) return;
         bounceBackFlag = false;
         BBRoutineStarted = false;
     }
@@ -260,12 +272,98 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     /// <summary>The shared effect its attack started stops with its death.</summary>
     protected virtual void DeathEffects() => EnemyHitFxController.Instance?.StopDustyPoofFx();
 
-    protected override void OnEnabled() => KestleCannonEventManager.onGameFreeze += freeze;
+    /// <summary>Ends with this life of the enemy: its death's wait, its walks and steps back, its slow-downs.</summary>
+    protected CancellationToken Life => life?.Token ?? DestroyCancellationToken;
+
+    /// <summary>
+    /// The enemy leaves the field, at the end of its death or over the field's edge: back to the pool that lent it, as
+    /// the template made it, or destroyed when no pool did. It is counted off the HUD here when its kind is counted when it goes.
+    /// </summary>
+    public void Leave()
+    {
+        if (leaving) return;
+        leaving = true;
+        if (!CountedAtDeath) KestleCannonEventManager.onEnemyDeath?.Invoke(Transform.Position);
+        if (ObjectPooler.Instance is { } pools && pools.Lends(SceneObject))
+        {
+            EndLife();
+            pools.Return(SceneObject);
+            return;
+        }
+        SceneObject.Destroy();
+    }
+
+    protected override void OnAwake()
+    {
+        Remember();
+        Created();
+    }
+
+    /// <summary>
+    /// Notes the enemy as its template made it, before anything changes it: a copy made ahead in its pool is first
+    /// given its speed and health, and only then comes on.
+    /// </summary>
+    protected void Remember() => made ??= new EnemyAsMade(this);
+
+    protected override void OnEnabled()
+    {
+        KestleCannonEventManager.onGameFreeze += freeze;
+        // A copy lent again has started once already: its start-up runs again as it comes on.
+        if (!lived || IsLiving) return;
+        Created();
+        StartUp();
+    }
 
     protected override void OnDisabled() => KestleCannonEventManager.onGameFreeze -= freeze;
 
-    protected override void OnStart()
+    protected sealed override void OnStart()
     {
+        if (!IsLiving) StartUp();
+    }
+
+    // Whether this life's start-up has run.
+    private bool IsLiving => life is { IsCancellationRequested: false };
+
+    /// <summary>The enemy is made, or made again for a new life: what its kind sets up before any start-up.</summary>
+    protected virtual void Created()
+    {
+    }
+
+    /// <summary>Its values, parts and body back as the template made them, ready for another life.</summary>
+    private void EndLife()
+    {
+        life?.Cancel();
+        life?.Dispose();
+        life = null;
+        CancelInvoke();
+        // Its own loop goes; the shared one may be another enemy's by now.
+        if (_audioSource.IsAlive()) _audioSource!.Destroy();
+        _audioSource = null;
+        made?.Restore(this);
+        step = Vector3.Zero;
+        health = 0f;
+        gameFrozen = false;
+        bounceBackFlag = false;
+        BBRoutineStarted = false;
+        isAttacking = false;
+        isDying = false;
+        waitForSondsPlay = 0f;
+        SceneObject.GetComponent<EnemyStateHelper>()?.SetEnemyState(EnemyState.alive);
+        SceneObject.GetComponentInChildren<EnemyHelper>(includeInactive: true)?.Restore();
+        Renewed();
+    }
+
+    /// <summary>What its kind keeps of its own, set back for another life.</summary>
+    protected virtual void Renewed()
+    {
+    }
+
+    /// <summary>The start of a life, before its first frame: full health, its walk, its sound.</summary>
+    protected virtual void StartUp()
+    {
+        lived = true;
+        leaving = false;
+        life = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
         health = maxHealth;
         step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
         originalMoveSpeed = moveSpeed;
@@ -282,7 +380,9 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     protected override void OnDestroyed()
     {
         StopWalkSound();
-        if (!CountedAtDeath) KestleCannonEventManager.onEnemyDeath?.Invoke(Transform.Position);
+        if (!CountedAtDeath && life is not null && !leaving) KestleCannonEventManager.onEnemyDeath?.Invoke(Transform.Position);
+        life?.Dispose();
+        life = null;
     }
 
     private void StartWalkSound()
@@ -316,7 +416,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     private async Task AttackRoutine()
     {
         isAttacking = true;
-        if (!await Wait.TryNextFrameAsync(DestroyCancellationToken) || health <= 0f || isDying) return;
+        if (!await Wait.TryNextFrameAsync(Life) || health <= 0f || isDying) return;
         Attacking();
     }
 
@@ -356,14 +456,20 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
         enemyAnimationController?.PlayDeathAnim();
         StopWalkSound();
         if (DefeatSound is { } defeat) AudioManager.Instance?.PlaySFX(defeat);
-        SceneObject.Destroy(DeathSeconds);
+        LeaveAfter(DeathSeconds).Forget("an enemy's death");
+    }
+
+    private async Task LeaveAfter(float seconds)
+    {
+        if (await Wait.TrySecondsAsync(seconds, Life)) Leave();
     }
 
     private async Task SlowDownBaddie(float factor)
     {
         moveSpeed /= factor;
         step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
-        await Wait.TryRealSecondsAsync(5);
+        // A life that ends meanwhile comes back at the template's own speed.
+        if (!await Wait.TryRealSecondsAsync(5, Life)) return;
         moveSpeed *= factor;
         step = new Vector3(moveSpeed * Time.DeltaTime, 0f, 0f);
     }
@@ -385,7 +491,11 @@ public sealed class BasicEnemy : EnemyBase
     protected override bool RoundedBar => true;
 
     /// <summary>The blimp's drops are worth a single point.</summary>
-    public void SetXp() => xp = 1;
+    public void SetXp()
+    {
+        Remember();
+        xp = 1;
+    }
 
     protected override void AfterSplash() => Log.Info("Inside ApplyDamage");
 }

@@ -21,6 +21,9 @@ public sealed class EnemyHelper : Component
     [Authored] public Renderer[] renderers = [];
     public bool isFade;
 
+    // The materials the model was made with; a fade draws on copies of its own.
+    private IReadOnlyList<Material>[] madeWith = [];
+
     /// <summary>The enemy stands, cries and begins to fade.</summary>
     public void StartCrying()
     {
@@ -75,7 +78,24 @@ public sealed class EnemyHelper : Component
         Log.Info("Made transparent " + material.Name);
     }
 
-    protected override void Awake() => colour2 = new Color(0.5f, 0.5f, 0.5f, 0f);
+    /// <summary>The model's fade undone: every renderer back on the materials it was made with.</summary>
+    public void Restore()
+    {
+        isFade = false;
+        for (var i = 0; i < renderers.Length && i < madeWith.Length; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsAlive()) continue;
+            if (renderer.SharedMaterial is { } faded) Tweens.Kill(faded);
+            renderer.SharedMaterials = madeWith[i];
+        }
+    }
+
+    protected override void Awake()
+    {
+        colour2 = new Color(0.5f, 0.5f, 0.5f, 0f);
+        madeWith = [.. renderers.Select(renderer => renderer.IsAlive() ? renderer.SharedMaterials : [])];
+    }
 
     protected override void OnDestroy()
     {

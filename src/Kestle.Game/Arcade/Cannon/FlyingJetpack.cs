@@ -22,6 +22,9 @@ public sealed class FlyingJetpack : EnemyBase
 
     public bool attackFlag = true;
 
+    // The rock it will carry in its next life, once it has let go of this one.
+    private SceneObject? spare;
+
     protected override string? HealthLog => "FlyingJet Enemy Health ";
 
     protected override SFX_NAME WalkSound => SFX_NAME.jetpackMoving;
@@ -43,6 +46,8 @@ public sealed class FlyingJetpack : EnemyBase
         AudioManager.Instance?.PlaySFX(SFX_NAME.jetpackDropRock);
         if (Trash is { } rock)
         {
+            // A pooled jetpack comes back for another life with a rock in its arms: the one it lets go of is replaced.
+            if (ObjectPooler.Instance?.Lends(SceneObject) == true) spare ??= rock.Copy(rock.Transform.Parent);
             rock.SetActive(true);
             rock.Transform.SetParent(Transform.Parent?.Parent, keepWorldPose: true);
             var body = rock.GetComponent<Rigidbody2D>() ?? rock.AddComponent<Rigidbody2D>();
@@ -67,6 +72,14 @@ public sealed class FlyingJetpack : EnemyBase
     }
 
     protected override void Started() => Flame?.SetActive(true);
+
+    protected override void Renewed()
+    {
+        attackFlag = true;
+        if (spare is null) return;
+        Trash = spare;
+        spare = null;
+    }
 
     // It flies on whatever happens, shot down or not, and lets go of its rock once over the barricade.
     protected override void Walk(Transform target)

@@ -205,7 +205,7 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
         var point = type is EnemyType.FlyingJetPack or EnemyType.Blimp ? air : ground;
         if (point is null) return null;
         if (type == EnemyType.Mech) point.LocalRotation = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
-        var copy = template.Copy(EnemyParent);
+        var copy = ObjectPooler.Instance is { } pools ? pools.Lend(template, EnemyParent) : template.Copy(EnemyParent);
         copy.Transform.Position = point.Position;
         copy.Transform.Rotation = point.Rotation;
         if (type == EnemyType.Mech) point.LocalRotation = Quaternion.Identity;
