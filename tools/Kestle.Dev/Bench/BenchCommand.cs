@@ -36,6 +36,8 @@ internal sealed class BenchCommand : IDevCommand
                     started from the developer console, on the child's turn once the opening has played
           race      frame time and allocations in a grand prix against the bots, from the play screen's Races tab, a
                     few seconds after its start
+          cannon    frame time and allocations in the cannon game from the arcade's card, its first wave with ten
+                    baddies on the field
         The bench plays the game in developer mode, since it answers through the console. It exits with 1 when a
         figure misses its goal or cannot be measured.
         """;
@@ -91,7 +93,7 @@ internal sealed class BenchCommand : IDevCommand
 
     // The figures in groups measured together: the mesher, the game's start and home screen, a new child's first road,
     // the long soak, the server, and the scenes a child goes to from home.
-    private static readonly string[] Groups = ["mesh", "home", "road", "soak", "answers", "plaza", "battle", "race"];
+    private static readonly string[] Groups = ["mesh", "home", "road", "soak", "answers", "plaza", "battle", "race", "cannon"];
 
     private static async Task<int> RunAsync(int runs, string? only, int soakRounds)
     {
@@ -123,6 +125,7 @@ internal sealed class BenchCommand : IDevCommand
         if (only is null or "plaza") Report(await SceneFigure.Plaza.MeasureAsync(runs, Frames, Width, Height));
         if (only is null or "battle") Report(await SceneFigure.Battle.MeasureAsync(runs, Frames, Width, Height));
         if (only is null or "race") Report(await SceneFigure.Race.MeasureAsync(runs, Frames, Width, Height));
+        if (only is null or "cannon") Report(await SceneFigure.Cannon.MeasureAsync(runs, Frames, Width, Height));
         return met ? 0 : 1;
 
         // Each group's rows are printed once it is measured, so that a long bench shows its figures as it goes and a

@@ -40,6 +40,13 @@ internal sealed record SceneFigure(string Group, string Where, Func<DriveRun, Ta
     /// </summary>
     public static SceneFigure Race { get; } = new("race", "a grand prix a few seconds after its start", EnterRaceAsync) { AllocationGoal = 256 };
 
+    /// <summary>
+    /// The cannon game from the arcade's card, a power-up picked, in its first wave with six more baddies brought in by the
+    /// developer console, ten on the field, the barricade made strong enough to hold them for the measurement. The goal is
+    /// the issue's: under 256 bytes a frame.
+    /// </summary>
+    public static SceneFigure Cannon { get; } = new("cannon", "the cannon game's first wave of ten baddies", EnterCannonAsync) { AllocationGoal = 256 };
+
     /// <summary>The most the scene's settled frame may allocate on the main thread.</summary>
     public double AllocationGoal { get; init; }
 
@@ -135,6 +142,54 @@ internal sealed record SceneFigure(string Group, string Where, Func<DriveRun, Ta
         }
         throw new BenchFailure("the grand prix never came to its start");
     }
+
+    private static async Task EnterCannonAsync(DriveRun game)
+    {
+        await game.DoAsync("tap Play");
+        await game.TappableAsync("Arcade");
+        await game.DoAsync("tap Arcade");
+        await game.TappableAsync("Open");
+        // The cards stand four to a row; the cannon's is dragged into the window when it stands beyond it.
+        for (var drags = 0; drags < 4; drags++)
+        {
+            var title = (await game.TextsAsync()).FirstOrDefault(shown => shown.Name == "Title" && shown.Text == CannonTitle);
+            if (title != default && title.X < Width - 200) break;
+            await game.DoAsync($"drag {Width * 3 / 4} {Height * 2 / 3} {Width / 3} {Height * 2 / 3}");
+            await game.DoAsync("wait 1");
+        }
+        var shown = await game.TextsAsync();
+        var heading = shown.FirstOrDefault(text => text.Name == "Title" && text.Text == CannonTitle);
+        if (heading == default) throw new BenchFailure("the arcade shows no card of the cannon game");
+        // Each card holds its title over its Open: the nearest Open below the title is the cannon's.
+        var open = shown.Where(text => text.Name == "Open" && text.Y > heading.Y).OrderBy(text => Math.Abs(text.X - heading.X) + (text.Y - heading.Y)).FirstOrDefault();
+        if (open == default) throw new BenchFailure("the cannon's card has no Open");
+        await game.DoAsync($"tap {open.X:0} {open.Y:0}");
+        await game.DoAsync("until A game costs");
+        await game.TappableAsync("Play");
+        await game.DoAsync("tap Play");
+        await game.DoAsync("until 1 / 3");
+        await game.TappableAsync("Play");
+        await game.DoAsync("tap Play");
+        await game.DoAsync("until Pick a power-up!");
+        await game.DoAsync("wait 2");
+        var offered = (await game.TextsAsync()).FirstOrDefault(text => text.Pressable && PowerUps.Contains(text.Name));
+        if (offered == default) throw new BenchFailure("the power-up window offered nothing to pick");
+        await game.DoAsync($"tap {offered.X:0} {offered.Y:0}");
+        await game.DoAsync("console arcade.cannonBarricade 100000 100000");
+        await game.DoAsync("until Enemies: 4");
+        foreach (var kind in (string[])["Basic", "SpikyHead", "SkateBoard", "Drill", "FlyingJetPack", "BigBasic"])
+        {
+            await game.DoAsync("console arcade.cannonSpawn " + kind);
+            await game.DoAsync("wait 0.3");
+        }
+    }
+
+    private const string CannonTitle = "Kestle Blast";
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    // The cannon's power-ups, as the reels' buttons are named.
+    private static readonly string[] PowerUps = ["AIRTIME_POWER", "INCREASE_DAMAGE", "FASTER_PROJECTILE", "SPLIT_SHOT", "AOE_SHOT", "SLOW_DOWN_ENEMY", "MULTI_SHOT"];
 
     // Moves the game's clock, and its server's, on to the next given day at the given hour.
     private static async Task ClockToAsync(DriveRun game, DayOfWeek day, int hour)

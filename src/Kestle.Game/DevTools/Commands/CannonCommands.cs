@@ -100,6 +100,25 @@ public static class CannonCommands
         return "no wave brings " + kind;
     }
 
+    /// <summary>
+    /// Sets what the barricade's two layers have left, its bars following; a barricade made strong holds a crowd of
+    /// baddies for as long as it is watched or measured, one made weak shows its fall.
+    /// </summary>
+    [Command("arcade.cannonBarricade", "Sets the health of the cannon barricade's top and bottom layers")]
+    public static string Barricade(float top, float bottom)
+    {
+        if (GameManager.Instance?.PillarController is not { } barricade) return "no cannon game";
+        if (barricade.HasEnded) return "the barricade has fallen";
+        if (!float.IsFinite(top) || !float.IsFinite(bottom) || top < 0f || bottom <= 0f) return "the top takes 0 or more, the bottom more than 0";
+        barricade.pillarHealthTopLayer = top;
+        barricade.pillarHealthBottomLayer = bottom;
+        barricade.maxhealthTopLayer = MathF.Max(barricade.maxhealthTopLayer, top);
+        barricade.maxHealthBottomLayer = MathF.Max(barricade.maxHealthBottomLayer, bottom);
+        if (barricade.healthBarTopLayer is { } upper) upper.Value = barricade.maxhealthTopLayer > 0f ? top / barricade.maxhealthTopLayer : 0f;
+        if (barricade.healthBarBottomLayer is { } lower) lower.Value = bottom / barricade.maxHealthBottomLayer;
+        return string.Create(CultureInfo.InvariantCulture, $"{top:0.##} {bottom:0.##}");
+    }
+
     /// <summary>Makes the wave of that number (from 1) the next to come, as though the waves before it were cleared.</summary>
     [Command("arcade.cannonWave", "Makes a cannon wave, by its number, the next to come")]
     public static string NextWave(int number)
