@@ -55,6 +55,9 @@ public sealed class EmoteInGame : Component, IDisposable
 
     public EmoteDefinition? Definition => _emoteDefinition;
 
+    /// <summary>What the bubble stands over, when it follows something.</summary>
+    public Transform? Following => _followTransform;
+
     /// <summary>The bubble's size on its canvas.</summary>
     public Vector2 Size => _mainRectTransform.SizeDelta;
 

@@ -4,7 +4,12 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.App.Runners;
+using Kestle.Game.Battle.Core.Signals;
 using Kestle.Game.Battle.Core.Spectating;
+using Kestle.Game.Data;
+using Kestle.Engine.Objects;
+using Kestle.Game.Rewards.Emotes;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Tests.Foundation;
 
@@ -17,12 +22,13 @@ public sealed class StandsTests : IDisposable
     private readonly SceneScope scenes = new();
     private readonly SpectatingHandler stands;
     private readonly List<Spectator> watchers = [];
+    private readonly Scene stage;
 
     public StandsTests()
     {
         EngineFrames.OnThisThread();
         Time.TimeScale = 1;
-        var stage = SceneManager.CreateScene("Battle", activate: true);
+        stage = SceneManager.CreateScene("Battle", activate: true);
         SceneManager.BuildInto(stage, () =>
         {
             BattleScene.Scene().Build();
@@ -69,6 +75,45 @@ public sealed class StandsTests : IDisposable
         stands.Dispose();
         Assert.DoesNotContain(AllShown(), name => name.Contains("-W", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_watchers_emote_shows_over_the_watchers_own_Kestle_and_not_over_the_player_it_names()
+    {
+        var emotes = new SceneObject("EmotesRunner").AddComponent(new EmotesRunner { _spriteEmotesDefinitions = Content.Characters.Emotes.Pictures() });
+        var face = emotes.SpriteEmotes[0];
+        watchers.AddRange([new Spectator("W00", null, "Watcher"), new Spectator("W01", null, "Other watcher")]);
+        stands.Initialize(watchers);
+
+        // The server names the battle's first player beside the watcher who sent it.
+        Play(new EMOTE_RECEIVE("P1", face.EmoteId, "W00"));
+        Assert.Same(face, Bubble("W00")?.Definition);
+        Assert.Null(Bubble("W01"));
+
+        // A child that muted emotes sees none.
+        UserDataBaseProvider.AccountDataBase = new AccountDataBase { emotesMuted = true };
+        try
+        {
+            Play(new EMOTE_RECEIVE("P1", face.EmoteId, "W01"));
+            Assert.Null(Bubble("W01"));
+        }
+        finally
+        {
+            UserDataBaseProvider.AccountDataBase = null;
+        }
+    }
+
+    private static void Play(EMOTE_RECEIVE message)
+    {
+        var signal = new EmoteRecieveSignal();
+        signal.Init(message);
+        signal.Execute(null, CancellationToken.None);
+        EngineFrames.Run(1);
+    }
+
+    // The bubble shown now over a watcher's Kestle, if any.
+    private EmoteInGame? Bubble(string id) =>
+        stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<EmoteInGame>(includeInactive: true))
+            .FirstOrDefault(bubble => bubble.Definition is not null && bubble.Following?.SceneObject.GetComponentInParent<KestleSpectator>()?.Id == id);
 
     // The watchers' figures shown in a row, front marker first.
     private string[] Seated(string block, string row) =>
