@@ -128,10 +128,22 @@ public sealed partial class PetBattleManager
         return Task.CompletedTask;
     }
 
-    /// <summary>A start of a battle with a person, on the map of player battles, enqueued without callbacks.</summary>
+    /// <summary>
+    /// The map whose arena battles between players are fought in: the lobby starts each on it, so a watcher and a
+    /// child who rejoins, who come in past the lobby, see the battle where its players see it.
+    /// </summary>
+    public static ItemID PlayerBattleMapId => MapInfo.GreenGroveID;
+
+    /// <summary>
+    /// A start of a battle with a person, enqueued without callbacks: on the map of player battles when it meets in
+    /// the lobby, which then plays it on its own map; else on the lobby's map at once.
+    /// </summary>
     public async Task EnqueuePetBattleLoaderForPvP(string friendCode, string? matchCode, bool isReconnecting, PetBattleMode mode)
     {
-        var map = PetsDataBase is { } maps && GameConfig is { } config ? await maps.GetMap(config.PvPMapId, BattleMode.EASY) : null;
+        var pastLobby = isReconnecting || mode == PetBattleMode.Spectator;
+        var map = PetsDataBase is { } maps && GameConfig is { } config
+            ? await maps.GetMap(pastLobby ? PlayerBattleMapId : config.PvPMapId, BattleMode.EASY)
+            : null;
         await EnqueuePetBattleLoader(new PetBattleGame.StartInfo
         {
             map = map,

@@ -149,7 +149,7 @@ public sealed partial class BattleLobby
             await StartFailed();
             return;
         }
-        var map = await KestleApi.GetFullMap(MapInfo.GreenGroveID, nameof(BattleMode.EASY));
+        var map = await KestleApi.GetFullMap(Core.PetBattleManager.PlayerBattleMapId, nameof(BattleMode.EASY));
         copy.Info = StartInfo(map);
         if (!await ArcadeGamesModel.PlayArcadeGame(copy, CancellationToken.None))
         {
