@@ -15,6 +15,8 @@ namespace Kestle.Game.World.Open;
 /// <summary>
 /// The name over every character of the open world, kept over its head after each frame's movement: full size up to
 /// the fade-out distance from the camera, shrinking further off, but never below the smallest text a child reads.
+/// Names that would cover each other, as those of two players standing side by side, move apart sideways until each
+/// reads whole.
 /// </summary>
 public class OpenWorldNameplateCanvas : Widget
 {
@@ -27,8 +29,16 @@ public class OpenWorldNameplateCanvas : Widget
     // The smallest text a child is asked to read: a far name shrinks no further than this.
     [Authored] internal float _smallestText = 26f;
 
+    /// <summary>Pixels of the canvas left between two names that stand side by side.</summary>
+    public const float Gap = 12f;
+
     private readonly Dictionary<Character, Label> _namePlates = [];
     private readonly Stack<Label> _pooledTexts = new();
+
+    // The names shown this frame, with their places (the middle of their foot) and sizes, kept from frame to frame.
+    private Label[] _shown = new Label[16];
+    private Vector2[] _places = new Vector2[16];
+    private Vector2[] _sizes = new Vector2[16];
 
     protected override void OnAwake()
     {
@@ -83,6 +93,7 @@ public class OpenWorldNameplateCanvas : Widget
     {
         if (!_worldCamera.IsAlive()) return;
         var canvasScale = _nameTextParent.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
+        var count = 0;
         foreach (var (character, label) in _namePlates)
         {
             if (!character.IsAlive() || !character.SceneObject.ActiveInHierarchy)
@@ -104,8 +115,53 @@ public class OpenWorldNameplateCanvas : Widget
             }
             label.SceneObject.SetActive(true);
             // Labels are anchored at their layer's lower left, so the camera's pixel, unscaled, is their place.
-            ((RectTransform)label.Transform).AnchoredPosition = new Vector2(screen.X, screen.Y) / canvasScale;
+            Keep(count++, label, new Vector2(screen.X, screen.Y) / canvasScale, new Vector2(label.PreferredWidth, label.FontSize) * size);
         }
+        Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap);
+        for (var i = 0; i < count; i++) ((RectTransform)_shown[i].Transform).AnchoredPosition = _places[i];
+    }
+
+    /// <summary>
+    /// Moves names apart sideways where they would cover each other: each of two that overlap gives way by half of it,
+    /// the one further left going left (the earlier one when they stand at the same place). A name keeps its height,
+    /// over its character's head. <paramref name="places"/> are the middles of the names' feet, <paramref name="sizes"/>
+    /// their widths and heights.
+    /// </summary>
+    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap)
+    {
+        // A few passes settle any crowd the plaza holds; a name pushed into a third is moved again in the next.
+        for (var pass = 0; pass < 32; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < places.Length; i++)
+            {
+                for (var j = i + 1; j < places.Length; j++)
+                {
+                    var apart = places[j] - places[i];
+                    if (MathF.Abs(apart.Y) >= (sizes[i].Y + sizes[j].Y) / 2f) continue;
+                    var overlap = ((sizes[i].X + sizes[j].X) / 2f) + gap - MathF.Abs(apart.X);
+                    if (overlap <= 0.25f) continue;
+                    var (left, right) = apart.X >= 0f ? (i, j) : (j, i);
+                    places[left].X -= overlap / 2f;
+                    places[right].X += overlap / 2f;
+                    moved = true;
+                }
+            }
+            if (!moved) return;
+        }
+    }
+
+    private void Keep(int index, Label label, Vector2 place, Vector2 size)
+    {
+        if (index >= _shown.Length)
+        {
+            Array.Resize(ref _shown, _shown.Length * 2);
+            Array.Resize(ref _places, _shown.Length);
+            Array.Resize(ref _sizes, _shown.Length);
+        }
+        _shown[index] = label;
+        _places[index] = place;
+        _sizes[index] = size;
     }
 
     private void OnSpawned(OpenWorldCharacterSpawnedEvent e)

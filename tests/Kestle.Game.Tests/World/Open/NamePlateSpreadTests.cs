@@ -1,0 +1,46 @@
+using System.Numerics;
+using Kestle.Game.World.Open;
+
+namespace Kestle.Game.Tests.World.Open;
+
+/// <summary>How the plaza's names move apart where they would cover each other.</summary>
+public sealed class NamePlateSpreadTests
+{
+    private static readonly Vector2 Name = new(280f, 43f);
+
+    public static TheoryData<float, float, float, float, float, float> Pairs => new()
+    {
+        // Two players side by side, as at a battle's sign: each gives way by half, so they read side by side.
+        { 940f, 240f, 1055f, 240f, 851.5f, 1143.5f },
+        // The same the other way round: the one on the left still goes left.
+        { 1055f, 240f, 940f, 240f, 1143.5f, 851.5f },
+        // One name over the other, or far enough apart already: nothing moves.
+        { 940f, 240f, 960f, 300f, 940f, 960f },
+        { 600f, 240f, 900f, 240f, 600f, 900f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Two_names_that_would_overlap_move_apart_sideways_by_half_each_and_others_stay(float x1, float y1, float x2, float y2, float left, float right)
+    {
+        Vector2[] places = [new(x1, y1), new(x2, y2)];
+        OpenWorldNameplateCanvas.Spread(places, [Name, Name], OpenWorldNameplateCanvas.Gap);
+
+        Assert.Equal(left, places[0].X, 2);
+        Assert.Equal(right, places[1].X, 2);
+        Assert.Equal([y1, y2], places.Select(place => place.Y));
+    }
+
+    [Fact]
+    public void A_crowd_standing_on_one_spot_spreads_into_a_row_that_covers_nobody_in_the_order_they_came()
+    {
+        Vector2[] places = [new(500f, 280f), new(500f, 280f), new(500f, 280f), new(520f, 285f)];
+        Vector2[] sizes = [Name, new(200f, 43f), Name, new(150f, 43f)];
+        OpenWorldNameplateCanvas.Spread(places, sizes, OpenWorldNameplateCanvas.Gap);
+
+        var row = places.Select((place, i) => (place.X, Half: sizes[i].X / 2f)).OrderBy(name => name.X).ToArray();
+        for (var i = 1; i < row.Length; i++)
+            Assert.True(row[i].X - row[i - 1].X >= row[i].Half + row[i - 1].Half + OpenWorldNameplateCanvas.Gap - 0.5f, string.Join(", ", places));
+        Assert.True(places[0].X < places[1].X, string.Join(", ", places));
+    }
+}
