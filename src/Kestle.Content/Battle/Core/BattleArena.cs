@@ -378,8 +378,8 @@ internal static class BattleArena
         });
     }
 
-    /// <summary>A person's side: the Kestle in its player's look, with the cloud that shows while its player is away.</summary>
-    public static PetCharacter Character(Transform templates)
+    /// <summary>A person's side: the Kestle in its player's look, with the cloud that shows while its player is away and the bubble of its emotes.</summary>
+    public static PetCharacter Character(Transform templates, Game.Rewards.Emotes.EmoteInGame bubble)
     {
         var character = KestleModel.Build<PetCharacter>("BattleKestle");
         character.isMyPlayer = false;
@@ -391,6 +391,9 @@ internal static class BattleArena
         away.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
         away.SetActive(false);
         character.disConnectionObject = away;
+        // Its player's emotes stand over its head, toward the side's outer edge.
+        character._emoteInGame = bubble;
+        character._emoteAnchor = Node("EmoteAnchor", character.Transform, new Vector3(0.35f, 0.6f, 0f)).Transform;
         return character;
     }
 }

@@ -68,11 +68,14 @@ public static class BattleScene
         manager.battlePetTemplate = BattleArena.BattlePet(templates.Transform);
         manager.baddieTemplate = BattleArena.Baddie<BaddieObject>(templates.Transform, "Baddie");
         manager.zazivUrTemplate = BattleArena.Baddie<ZazivUr>(templates.Transform, "ZazivUr");
-        manager.petCharacterTemplate = BattleArena.Character(templates.Transform);
+        manager.petCharacterTemplate = BattleArena.Character(templates.Transform, standsBubbles.GetComponentInChildren<Game.Rewards.Emotes.EmoteInGame>(includeInactive: true)!);
         Buffs.BuffVisuals.Catalogue(world.Transform);
 
-        var hud = OverWorld("BattleHud", standsBubbles, SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right),
+        // The local player's side is always the left: its panel brings the child's emote button, the other's none.
+        var ownEmotes = BattleHudScreen.EmoteButton(out _);
+        var hud = OverWorld("BattleHud", standsBubbles, SidePanel("LeftPlayerUI", 0, out var left), SidePanel("RightPlayerUI", 1, out var right), ownEmotes,
             BattleHudScreen.Build(out var gameplay), BattleEmoteViewer.Build(out var emotes), BuffTooltip.Build(out _), BattleWheel.Build(out var wheel), BattlePauseMenu.Build(out _));
+        left._openEmoteButton = ownEmotes;
         manager.playerUIs = [left, right];
         manager.gameplayUI = gameplay;
         manager._ppbEmoteViewer = emotes;

@@ -151,7 +151,13 @@ public static class BattleHudScreen
     }
 
     // The watchers' emotes: the plaza's emote button with the battle's phrases, low on the right.
-    private static SceneObject Emote(out OpenEmoteRunner opener)
+    private static SceneObject Emote(out OpenEmoteRunner opener) => EmoteButton(out opener);
+
+    /// <summary>
+    /// The plaza's emote button with the battle's phrases, low on the right and hidden until the turns begin: the
+    /// watchers' on the heads-up layer, a child's beside its own side's panel.
+    /// </summary>
+    public static SceneObject EmoteButton(out OpenEmoteRunner opener)
     {
         var element = StatefulMainButton("Emotes", Palette.Reward, out var button, Icon.Hand)
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
