@@ -488,6 +488,40 @@ public sealed class ComputerBattleTests
     }
 
     // Plays a path of three against the computer's first standing pet and checks the child's hit.
+    [Fact]
+    public async Task A_placed_milky_jelly_joins_two_colours_into_one_path_that_the_server_plays()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("jelly1"));
+        var opening = await child.StartAgainstComputerAsync();
+        var players = opening[0].Data["players"]!.AsObject();
+        var firePet = players[child.Code]!["pets"]!.AsArray().First(pet => (string?)pet!["element"] == "Fire")!["id"]!.GetValue<string>();
+        var target = players["AI"]!["pets"]![0]!["id"]!.GetValue<string>();
+
+        // Three Fire pieces, a Water piece where the jelly goes, three Grass pieces: no one colour runs the whole way.
+        var room = fixture.Server.Core.Service<BattleRooms>().Find((string)child.Joins[0]["match_code"]!)!;
+        lock (room)
+        {
+            Assert.Equal(child.Code, room.Mover.Code);
+            room.Grid.SetGrid([1, 1, 1, 4, 2, 4, 3, 4, 2, 2, 3, 4, 3, 4, 3, 4, 3, 4, 3, 4, 3, 4, 3, 4, 3], []);
+            room.Mover.WhitePieces = 1;
+        }
+        int[] bridge = [0, 1, 2, 3, 4, 9, 8];
+        var match = new { userId = child.Code, match = bridge, targeted_pet = target };
+        Assert.Equal(["InvalidMatch", "RESET_STATE"], Types(await child.SendAsync("MAKE_MATCH", match)));
+
+        var placed = await child.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = 3 });
+        Assert.Equal(["UPDATE_BOARD", "RESET_STATE"], Types(placed));
+        Assert.Equal(5, (int)placed[0].Data["board"]![3]!);
+
+        // With the jelly between them the two stretches are one path: the Fire pet throws all seven pieces.
+        var played = await child.SendAsync("MAKE_MATCH", match);
+        Assert.Equal(["UPDATE_BOARD", "ATTACK"], Types(played[..2]));
+        Assert.Equal(bridge, played[0].Data["match"]!.AsArray().Select(cell => (int)cell!));
+        Assert.NotEqual(5, (int)played[0].Data["board"]![3]!);
+        Assert.Equal((firePet, target), ((string?)played[1].Data["player_pet"], (string?)played[1].Data["targeted_pets"]![0]));
+    }
+
     private static async Task<List<BattleMessage>> MatchAsync(BattleDevice child, JsonNode board, JsonNode? locks, Dictionary<string, int> health)
     {
         var path = BattleDevice.ShortPath(board, locks);
