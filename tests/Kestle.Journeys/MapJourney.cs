@@ -25,6 +25,9 @@ public class MapJourney
         Assert.Equal("1", map.First(text => text.Value<string>("name") == "Cost").Value<string>("text"));
         Assert.True(Has(map, "Battle!"));
         await drive.DoAsync($"shot {JourneyPictures.Of("map-first-stage")}");
+        // At rest between the reward cells' changes the map is shown from its kept picture, not drawn anew every frame.
+        var still = await drive.DoAsync("measure 120");
+        Assert.True(still.Value<int>("canvas_kept_frames") > 0, $"the map at rest was drawn anew every frame: {still}");
 
         // The battle button starts the battle against the computer, which gives up at once.
         await TapAsync(drive, "Battle!");

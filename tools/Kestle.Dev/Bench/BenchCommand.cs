@@ -32,6 +32,8 @@ internal sealed class BenchCommand : IDevCommand
                     run
           plaza     frame time and allocations in the shared plaza among its regulars, entered from the home screen on
                     a Saturday at noon, once it has settled
+          map       frame time and allocations on the adventure map, the green map from the play screen's Pet
+                    Battles tab with its first stage chosen, once its panels are at rest
           battle    frame time and allocations in a pet battle against the computer, the first stage of the green map
                     started from the developer console, on the child's turn once the opening has played
           race      frame time and allocations in a grand prix against the bots, from the play screen's Races tab, a
@@ -93,7 +95,7 @@ internal sealed class BenchCommand : IDevCommand
 
     // The figures in groups measured together: the mesher, the game's start and home screen, a new child's first road,
     // the long soak, the server, and the scenes a child goes to from home.
-    private static readonly string[] Groups = ["mesh", "home", "road", "soak", "answers", "plaza", "battle", "race", "cannon"];
+    private static readonly string[] Groups = ["mesh", "home", "road", "soak", "answers", "plaza", "map", "battle", "race", "cannon"];
 
     private static async Task<int> RunAsync(int runs, string? only, int soakRounds)
     {
@@ -123,6 +125,7 @@ internal sealed class BenchCommand : IDevCommand
         }
         if (only is null or "answers") Report([await AnswerFigure.MeasureAsync(runs)]);
         if (only is null or "plaza") Report(await SceneFigure.Plaza.MeasureAsync(runs, Frames, Width, Height));
+        if (only is null or "map") Report(await SceneFigure.Map.MeasureAsync(runs, Frames, Width, Height));
         if (only is null or "battle") Report(await SceneFigure.Battle.MeasureAsync(runs, Frames, Width, Height));
         if (only is null or "race") Report(await SceneFigure.Race.MeasureAsync(runs, Frames, Width, Height));
         if (only is null or "cannon") Report(await SceneFigure.Cannon.MeasureAsync(runs, Frames, Width, Height));

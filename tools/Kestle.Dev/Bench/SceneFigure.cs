@@ -4,7 +4,8 @@ namespace Kestle.Dev.Bench;
 
 /// <summary>
 /// The frame time and allocations of a scene the returning child goes to from the home screen, once it has settled:
-/// the shared plaza among its regulars, and a pet battle against the computer on the child's turn. Each run starts the
+/// the shared plaza among its regulars, the adventure map with its first stage chosen, and a pet battle against the
+/// computer on the child's turn. Each run starts the
 /// game on a copy of the child's data folder as prepared once, so that every run comes to the scene as the same child on
 /// the same day, whatever the run before changed on its clock or with its energy.
 /// </summary>
@@ -25,6 +26,13 @@ internal sealed record SceneFigure(string Group, string Where, Func<DriveRun, Ta
     /// leaves the walking and the scene their share and the pushes a few hundred bytes, as reading them need not take more.
     /// </summary>
     public static SceneFigure Plaza { get; } = new("plaza", "the shared plaza among its regulars", EnterPlazaAsync) { AllocationGoal = 1024 };
+
+    /// <summary>
+    /// The green map from the play screen's Pet Battles tab, its first stage chosen and its panels at rest, while the
+    /// stage's reward cells cycle their entries; it counts as entered once Battle! takes taps. The goal is the issue's:
+    /// under 256 bytes a frame.
+    /// </summary>
+    public static SceneFigure Map { get; } = new("map", "the adventure map with its first stage chosen", EnterMapAsync) { AllocationGoal = 256 };
 
     /// <summary>
     /// The first stage of the green map against the computer, started from the developer console as the battle's
@@ -112,6 +120,17 @@ internal sealed record SceneFigure(string Group, string Where, Func<DriveRun, Ta
         await game.TappableAsync("WorldButton");
         await game.DoAsync("tap WorldButton");
         await game.TappableAsync("Exit");
+    }
+
+    private static async Task EnterMapAsync(DriveRun game)
+    {
+        await game.DoAsync("tap Play");
+        foreach (var step in (string[])["Arcade", "Pet Battles", "Adventure", "Green Grove"])
+        {
+            await game.TappableAsync(step);
+            await game.DoAsync("tap " + step);
+        }
+        await game.TappableAsync("Battle!");
     }
 
     private static async Task EnterBattleAsync(DriveRun game)

@@ -23,7 +23,7 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Battle.Screens;
 
 /// <summary>
-/// The adventure map screen: the map's strip in a scroll view over the sky, the map's name on a banner at the top, the
+/// The adventure map screen: the map's strip in a scroll view over a still sky, the map's name on a banner at the top, the
 /// chosen stage's panel down the right with its rewards, progress and battle button, and along the bottom the wins
 /// left today, the easy/hard switch and the energy. The energy pop-up and the tickets window stand over it.
 /// </summary>
@@ -66,7 +66,7 @@ public static class MapNavigationScene
         var requirements = RequirementsPanel();
         requirements.Transform.SetParent(right.Transform, keepWorldPose: false);
 
-        var screen = Screen("MapNavigationScreen", mapGroup, banner, backLayer, bottom, details, right, popup, loading,
+        var screen = CoveredScreen("MapNavigationScreen", mapGroup, banner, backLayer, bottom, details, right, popup, loading,
             TutorialElements.Mask(CollectOneTimeRewardTutorial.ONE_TIME_REWARD_BTN_MASK),
             TutorialElements.Mask(CollectOneTimeRewardTutorial.MAP_BACK_BTN_MASK)).With(new CanvasGroup());
         window = screen.AddComponent(new MapNavigationUI

@@ -23,7 +23,7 @@ public static class PetSelectionWindow
     public const string EmptyText = "No pets of this element yet.";
 
     private const int Cells = 3;
-    private const float Width = 520, CellHeight = 150;
+    private const float Width = 520, CellHeight = 150, StatBarHeight = 24;
 
     public static SceneObject Build(out PetSelectionUI window)
     {
@@ -109,9 +109,14 @@ public static class PetSelectionWindow
         });
     }
 
+    // The bars are thinner than the kit's, so that the name and all three stand inside the cell.
     private static SceneObject StatRow(string name, string icon, SlabColors colors, out Slider slider)
     {
-        var row = Row(Picture(icon, 28), Bar(name, colors, out slider, 210));
+        var bar = Bar(name, colors, out slider, 210);
+        bar.GetComponent<LayoutElement>()!.PreferredHeight = StatBarHeight;
+        bar.GetComponent<Slab>()!.Radius = StatBarHeight / 2;
+        bar.Transform.GetChild(0).SceneObject.GetComponent<Slab>()!.Radius = StatBarHeight / 2;
+        var row = Row(Picture(icon, 28), bar);
         row.GetComponent<HorizontalLayoutGroup>()!.Spacing = Measure.Step;
         return row;
     }

@@ -55,6 +55,8 @@ public sealed class PetSelectionItem : Icon
         selectPet.OnClick.RemoveAllListeners();
         if (shown is null)
         {
+            // An entry that only fills the list's last page is no pet to choose: it takes no press.
+            selectPet.Interactable = false;
             unSelectedBg.SetActive(true);
             selectedBg.SetActive(false);
             iconParent.SceneObject.SetActive(false);

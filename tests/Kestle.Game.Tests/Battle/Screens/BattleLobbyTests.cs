@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Battle.Screens;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
@@ -137,6 +139,42 @@ public sealed class BattleLobbyTests : IDisposable
         Assert.False(list.IsEmptyShown);
         list.ShowSelectionUI([], null, Vector2.Zero);
         Assert.True(list.IsEmptyShown);
+    }
+
+    [Fact]
+    public void The_empty_cells_that_fill_a_short_list_take_no_press_and_take_presses_again_once_they_show_a_pet()
+    {
+        var list = lobby.Sides[0].SelectionUI!;
+        var fire = Pet("ember", PetElement.Fire);
+        list.ShowSelectionUI([fire, Pet("flare", PetElement.Fire), Pet("blaze", PetElement.Fire)], fire, Vector2.Zero);
+        list.ShowSelectionUI([fire], fire, Vector2.Zero);
+
+        var cells = list.Scroller.dataItems.Cast<PetSelectionItem>().ToList();
+        Assert.Equal([true, false, false], cells.Select(cell => cell.selectPet.Interactable));
+        list.ShowSelectionUI([fire, Pet("flare", PetElement.Fire)], fire, Vector2.Zero);
+        Assert.Equal([true, true, false], cells.Select(cell => cell.selectPet.Interactable));
+    }
+
+    [Fact]
+    public void A_cells_name_and_its_three_bars_each_get_the_height_they_need_inside_the_cell()
+    {
+        var list = lobby.Sides[0].SelectionUI!;
+        list.ShowSelectionUI([Pet("ember", PetElement.Fire)], null, Vector2.Zero);
+        EngineFrames.Run(40);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)screen.Transform);
+
+        // A squeezed name draws its letters past its box, over the cell's top edge.
+        var cell = list.Scroller.dataItems.Cast<PetSelectionItem>().First();
+        foreach (var rect in (RectTransform[])[cell.petName.RectTransform, (RectTransform)cell.attackSlider.Transform, (RectTransform)cell.luckSlider.Transform])
+            Assert.True(rect.Rect.Height >= LayoutUtility.GetPreferredHeight(rect) - 0.5f, $"{rect.SceneObject.Name} is squeezed to {rect.Rect.Height}");
+        var (bottom, top) = Heights((RectTransform)cell.Transform);
+        Assert.True(Heights(cell.petName.RectTransform).Top <= top && Heights((RectTransform)cell.luckSlider.Transform).Bottom >= bottom, "the cell's content runs past its edges");
+
+        static (float Bottom, float Top) Heights(RectTransform rect)
+        {
+            var corners = rect.GetWorldCorners();
+            return (corners[0].Y, corners[2].Y);
+        }
     }
 
     [Fact]
