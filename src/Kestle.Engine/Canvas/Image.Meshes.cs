@@ -11,10 +11,11 @@ public partial class Image
         var border = sprite.Border / sprite.PixelsPerUnit;
         var fitX = border.X + border.Z > rect.Width && border.X + border.Z > 0f ? rect.Width / (border.X + border.Z) : 1f;
         var fitY = border.Y + border.W > rect.Height && border.Y + border.W > 0f ? rect.Height / (border.Y + border.W) : 1f;
-        float[] xs = [rect.XMin, rect.XMin + border.X * fitX, rect.XMax - border.Z * fitX, rect.XMax];
-        float[] ys = [rect.YMin, rect.YMin + border.Y * fitY, rect.YMax - border.W * fitY, rect.YMax];
-        float[] us = [0f, sprite.Border.X / sprite.Width, 1f - sprite.Border.Z / sprite.Width, 1f];
-        float[] vs = [0f, sprite.Border.Y / sprite.Height, 1f - sprite.Border.W / sprite.Height, 1f];
+        // On the stack: a sliced image is built again at every change of its size or colour.
+        Span<float> xs = [rect.XMin, rect.XMin + border.X * fitX, rect.XMax - border.Z * fitX, rect.XMax];
+        Span<float> ys = [rect.YMin, rect.YMin + border.Y * fitY, rect.YMax - border.W * fitY, rect.YMax];
+        Span<float> us = [0f, sprite.Border.X / sprite.Width, 1f - sprite.Border.Z / sprite.Width, 1f];
+        Span<float> vs = [0f, sprite.Border.Y / sprite.Height, 1f - sprite.Border.W / sprite.Height, 1f];
         for (var y = 0; y < 3; y++)
         {
             for (var x = 0; x < 3; x++)
@@ -69,6 +70,7 @@ public partial class Image
         var center = mesh.Vertices.Count;
         mesh.Vertices.Add(new CanvasVertex(rect.Center, color, new Vector2(0.5f, 0.5f)));
         var count = Math.Max(1, (int)MathF.Ceiling(Steps * amount));
+        CanvasVertex tip = default;
         for (var i = 0; i <= count; i++)
         {
             var angle = start + direction * MathF.Tau * amount * i / count;
@@ -76,8 +78,16 @@ public partial class Image
             var ray = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             var reach = 0.5f / MathF.Max(MathF.Abs(ray.X), MathF.Abs(ray.Y));
             var uv = new Vector2(0.5f, 0.5f) + ray * reach;
-            mesh.Vertices.Add(new CanvasVertex(rect.PointAt(uv), color, uv));
+            tip = new CanvasVertex(rect.PointAt(uv), color, uv);
+            mesh.Vertices.Add(tip);
             if (i > 0) mesh.AddTriangle(center, center + i, center + i + 1);
+        }
+        // A fan of one size whatever the amount: a countdown fills less every frame, and a mesh that changed its size
+        // would have its drawing buffers made anew each time. The steps it does not need stand on its tip and draw nothing.
+        for (var i = count + 1; i <= Steps; i++)
+        {
+            mesh.Vertices.Add(tip);
+            mesh.AddTriangle(center + i, center + i + 1, center + i + 1);
         }
     }
 }

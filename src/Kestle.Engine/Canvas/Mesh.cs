@@ -31,10 +31,17 @@ public sealed class Mesh
         Vertices.Add(new CanvasVertex(new Vector2(min.X, max.Y), color, new Vector2(uvMin.X, uvMax.Y)));
         Vertices.Add(new CanvasVertex(max, color, uvMax));
         Vertices.Add(new CanvasVertex(new Vector2(max.X, min.Y), color, new Vector2(uvMax.X, uvMin.Y)));
-        Indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        AddTriangle(first, first + 1, first + 2);
+        AddTriangle(first + 2, first + 3, first);
     }
 
-    public void AddTriangle(int a, int b, int c) => Indices.AddRange([a, b, c]);
+    // One index at a time: a collection expression passed as a sequence would be an object of its own for each triangle.
+    public void AddTriangle(int a, int b, int c)
+    {
+        Indices.Add(a);
+        Indices.Add(b);
+        Indices.Add(c);
+    }
 }
 
 /// <summary>A component that rewrites the mesh of the graphic on its object each time the mesh is built.</summary>

@@ -33,23 +33,25 @@ internal static class ComponentRunner
         ApplicationQuit = 8,
     }
 
+    // Flags are tested with a mask: until the runtime optimises it, HasFlag boxes both values, and scenery that
+    // streams past registers and unregisters many components every frame.
     public static void Register(Component component)
     {
         if (!component.IsStarted) PendingStarts.Add(component);
         var hooks = HooksOf(component.GetType());
-        if (hooks.HasFlag(Hooks.Update)) Updating.Add(component);
-        if (hooks.HasFlag(Hooks.LateUpdate)) LateUpdating.Add(component);
-        if (hooks.HasFlag(Hooks.FixedUpdate)) FixedUpdating.Add(component);
-        if (hooks.HasFlag(Hooks.ApplicationQuit)) Quitting.Add(component);
+        if ((hooks & Hooks.Update) != 0) Updating.Add(component);
+        if ((hooks & Hooks.LateUpdate) != 0) LateUpdating.Add(component);
+        if ((hooks & Hooks.FixedUpdate) != 0) FixedUpdating.Add(component);
+        if ((hooks & Hooks.ApplicationQuit) != 0) Quitting.Add(component);
     }
 
     public static void Unregister(Component component)
     {
         var hooks = HooksOf(component.GetType());
-        if (hooks.HasFlag(Hooks.Update)) Updating.Remove(component);
-        if (hooks.HasFlag(Hooks.LateUpdate)) LateUpdating.Remove(component);
-        if (hooks.HasFlag(Hooks.FixedUpdate)) FixedUpdating.Remove(component);
-        if (hooks.HasFlag(Hooks.ApplicationQuit)) Quitting.Remove(component);
+        if ((hooks & Hooks.Update) != 0) Updating.Remove(component);
+        if ((hooks & Hooks.LateUpdate) != 0) LateUpdating.Remove(component);
+        if ((hooks & Hooks.FixedUpdate) != 0) FixedUpdating.Remove(component);
+        if ((hooks & Hooks.ApplicationQuit) != 0) Quitting.Remove(component);
     }
 
     /// <summary>Starts every running component that has not started yet, including those enabled by a start.</summary>

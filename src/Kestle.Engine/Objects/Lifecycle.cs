@@ -1,3 +1,4 @@
+using System.Buffers;
 using Kestle.Engine.Diagnostics;
 
 namespace Kestle.Engine.Objects;
@@ -16,10 +17,23 @@ internal static class Lifecycle
         for (var i = 0; i < components.Count; i++) Reconcile(components[i]);
 
         var children = root.Transform.Children;
-        if (children.Count == 0) return;
-        foreach (var child in children.ToArray())
+        var count = children.Count;
+        if (count == 0) return;
+        // A hook may move or destroy children, so the walk goes over the children as they stood. The copy is lent,
+        // since scenery switches whole trees on and off as it streams past, every frame.
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        try
         {
-            if (child.Parent == root.Transform) Reconcile(child.SceneObject);
+            for (var i = 0; i < count; i++) snapshot[i] = children[i];
+            for (var i = 0; i < count; i++)
+            {
+                var child = snapshot[i];
+                if (child.Parent == root.Transform) Reconcile(child.SceneObject);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

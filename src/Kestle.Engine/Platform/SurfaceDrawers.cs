@@ -17,6 +17,9 @@ internal static class SurfaceDrawers
     // Rebuilt on every change, so that a frame allocates nothing and a drawer may add or remove drawers while drawing.
     private static ISurfaceDrawer[] drawers = [];
 
+    /// <summary>While set, the bytes the main thread allocated in each drawer's drawing, by the drawer's class; drive's allocations command reads it.</summary>
+    internal static Dictionary<Type, long>? AllocatedByType { get; set; }
+
     /// <summary>Adds <paramref name="drawer"/>; a lower <paramref name="order"/> draws first, below the others.</summary>
     public static void Add(ISurfaceDrawer drawer, int order = 0)
     {
@@ -75,7 +78,9 @@ internal static class SurfaceDrawers
         {
             try
             {
+                var before = AllocatedByType != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 drawer.DrawGl(gl, size);
+                if (AllocatedByType is { } counts) Count(counts, drawer, before);
             }
             catch (Exception failure)
             {
@@ -92,7 +97,9 @@ internal static class SurfaceDrawers
             var saved = canvas.Save();
             try
             {
+                var before = AllocatedByType != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 drawer.Draw(canvas, size);
+                if (AllocatedByType is { } counts) Count(counts, drawer, before);
             }
             catch (Exception failure)
             {
@@ -104,5 +111,11 @@ internal static class SurfaceDrawers
                 canvas.RestoreToCount(saved);
             }
         }
+    }
+
+    private static void Count(Dictionary<Type, long> counts, object drawer, long before)
+    {
+        var type = drawer.GetType();
+        counts[type] = counts.GetValueOrDefault(type) + GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -136,6 +136,35 @@ public sealed class DrawingTests : CanvasTest
     }
 
     [Fact]
+    public void A_radial_fill_covers_its_share_of_the_image_on_a_mesh_of_one_size_whatever_the_share()
+    {
+        var root = Root(100, 100);
+        var image = Element(root, "Countdown", new Vector2(100, 100)).SceneObject.AddComponent(
+            new Image { Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillOrigin = FillOrigin.Top, Color = Color.White });
+        var sizes = new HashSet<(int Vertices, int Indices)>();
+        // Shares whose edge ends on a corner or the middle of a side, where the area is the share of the square.
+        foreach (var amount in new[] { 1f, 0.75f, 0.5f, 0.25f })
+        {
+            image.FillAmount = amount;
+            image.RebuildMesh();
+            sizes.Add((image.Mesh.Vertices.Count, image.Mesh.Indices.Count));
+            Assert.Equal(amount * 100f * 100f, Area(image.Mesh), 0.5f);
+        }
+        Assert.Single(sizes);
+
+        static float Area(Mesh mesh)
+        {
+            var area = 0f;
+            for (var i = 0; i < mesh.Indices.Count; i += 3)
+            {
+                var (a, b, c) = (mesh.Vertices[mesh.Indices[i]].Position, mesh.Vertices[mesh.Indices[i + 1]].Position, mesh.Vertices[mesh.Indices[i + 2]].Position);
+                area += MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) / 2f;
+            }
+            return area;
+        }
+    }
+
+    [Fact]
     public void A_fill_set_again_to_what_it_shows_leaves_the_mesh_alone_and_a_new_one_rebuilds_it()
     {
         var image = new Image { Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillOrigin = FillOrigin.Top, FillAmount = 0.5f, FillClockwise = false };
@@ -156,6 +185,26 @@ public sealed class DrawingTests : CanvasTest
             moved();
             Assert.True(image.Version != version, $"a new {what} left the mesh as it was");
         }
+    }
+
+    [Theory]
+    [InlineData(0.3f, 20, 80)]
+    [InlineData(0.7f, 80, 20)]
+    public void A_shine_lights_the_image_where_its_band_has_swept_to(float phase, int lit, int dark)
+    {
+        var root = Root(100, 100);
+        root.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(100, 100);
+        CanvasFrame.Resize(new Vector2(100, 100));
+        var image = Element(root, "Card", new Vector2(100, 100)).SceneObject.AddComponent(new Image { Color = new Color(0.2f, 0.2f, 0.6f) });
+
+        // Drawn once at the other end first, so that the band kept from that frame is the one moved here.
+        image.ShinePhase = 1f - phase;
+        Render(100, 100).Dispose();
+        image.ShinePhase = phase;
+        using var picture = Render(100, 100);
+
+        // The band's brightest line runs through a fifth of the way down, at its place across.
+        Assert.True(picture.GetPixel(lit, 20).Red > picture.GetPixel(dark, 20).Red + 60, $"lit {picture.GetPixel(lit, 20)}, dark {picture.GetPixel(dark, 20)}");
     }
 
     [Fact]

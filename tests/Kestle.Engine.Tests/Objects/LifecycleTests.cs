@@ -21,6 +21,35 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Switching_a_tree_of_objects_off_and_on_makes_nothing_new_once_it_has_been_switched()
+    {
+        var stand = new SceneObject("Stand");
+        for (var lane = 0; lane < 3; lane++)
+        {
+            var row = new SceneObject($"Lane{lane}");
+            row.Transform.SetParent(stand.Transform);
+            for (var seat = 0; seat < 4; seat++) new SceneObject($"Fan{seat}").Transform.SetParent(row.Transform);
+        }
+        void Switch(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                stand.SetActive(false);
+                stand.SetActive(true);
+            }
+        }
+        Switch(5);
+        // A frame starts what was enabled, so the objects are not waiting for their start any more.
+        Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Switch(50);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(stand.Transform.GetChild(2).GetChild(3).SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Hooks_follow_activation_disable_and_destroy_in_order()
     {
         var log = new List<string>();

@@ -42,9 +42,10 @@ internal sealed class DriveCommand : IDevCommand
           measure N             times N frames (always drawn): the main thread's figures beside the CPU time the other
                                 threads took a frame and their wait for a core, the software GL's rasterising among them
           allocations N         runs N drawn frames and answers the main thread's allocated bytes a frame by step
-                                of the frame loop, by component class, by ticked object class, by the async
-                                method each wait resumed and by the work other threads posted to the main thread,
-                                beside the types the runtime's allocation sampling caught
+                                of the frame loop, by component class, by ticked object class, by drawer of the
+                                window and by class of the canvas's graphics, by the async method each wait resumed
+                                and by the work other threads posted to the main thread, beside the types the
+                                runtime's allocation sampling caught
           pace wall             runs the frames of the commands after it at the game's own pace on the wall clock, as
                                 a player's run, until pace stepped (the bench times the change to the play screen so)
           record start          keeps what the mixer plays; record stop FILE saves it as a WAV file and answers its

@@ -3,7 +3,9 @@ using System.Reflection;
 using System.Text.Json.Nodes;
 using Kestle.Engine.Frames;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Engine.Canvas.Drawing;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 
 namespace Kestle.Dev.Drive;
@@ -31,6 +33,10 @@ internal sealed partial class Driver
         ComponentRunner.AllocatedByType = byComponent;
         var byTicked = new Dictionary<Type, long>();
         BehaviourRunner.AllocatedByType = byTicked;
+        var byDrawer = new Dictionary<Type, long>();
+        SurfaceDrawers.AllocatedByType = byDrawer;
+        var byGraphic = new Dictionary<Type, long>();
+        CanvasDrawing.AllocatedByType = byGraphic;
         var byAwaiter = new Dictionary<string, long>();
         WaitScheduler.AwaiterOf = AwaiterName;
         WaitScheduler.ResumeAllocated = (awaiter, bytes) =>
@@ -58,6 +64,8 @@ internal sealed partial class Driver
         {
             ComponentRunner.AllocatedByType = null;
             BehaviourRunner.AllocatedByType = null;
+            SurfaceDrawers.AllocatedByType = null;
+            CanvasDrawing.AllocatedByType = null;
             WaitScheduler.ResumeAllocated = null;
             WaitScheduler.AwaiterOf = null;
             MainThread.Ran = null;
@@ -72,6 +80,8 @@ internal sealed partial class Driver
             ["steps"] = PerFrame(byStep.Select(pair => (pair.Key, pair.Value)), frames),
             ["components"] = PerFrame(byComponent.Select(pair => (pair.Key.FullName ?? pair.Key.Name, pair.Value)), frames),
             ["ticked"] = PerFrame(byTicked.Select(pair => (pair.Key.FullName ?? pair.Key.Name, pair.Value)), frames),
+            ["drawers"] = PerFrame(byDrawer.Select(pair => (pair.Key.FullName ?? pair.Key.Name, pair.Value)), frames),
+            ["graphics"] = PerFrame(byGraphic.Select(pair => (pair.Key.FullName ?? pair.Key.Name, pair.Value)), frames),
             ["waits"] = PerFrame(byAwaiter.Select(pair => (pair.Key, pair.Value)), frames),
             ["posted"] = PerFrame(byPosted.Select(pair => (pair.Key, pair.Value)), frames),
             ["sampled_types"] = sampling.Counts(),

@@ -9,6 +9,9 @@ internal static class CanvasDrawing
 {
     private static readonly SKPaint MaskPaint = new() { BlendMode = SKBlendMode.DstIn };
 
+    /// <summary>While set, the bytes the main thread allocated in each graphic's look and drawing, by the graphic's class; drive's allocations command reads it.</summary>
+    internal static Dictionary<Type, long>? AllocatedByType { get; set; }
+
     private static HashSet<Objects.SceneObject> visible = [];
     private static HashSet<Objects.SceneObject> wasVisible = [];
 
@@ -195,11 +198,20 @@ internal static class CanvasDrawing
             context.Tint = graphic.Tint;
             look.Add(context.Tint);
             look.Add(context.Alpha);
+            var before = AllocatedByType != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             steady &= graphic.AddLook(ref look);
             look.Graphics++;
+            if (surface is not null)
+            {
+                surface.SetMatrix(matrix);
+                graphic.Draw(context);
+            }
+            if (AllocatedByType is { } counts)
+            {
+                var type = graphic.GetType();
+                counts[type] = counts.GetValueOrDefault(type) + GC.GetAllocatedBytesForCurrentThread() - before;
+            }
             if (surface is null) continue;
-            surface.SetMatrix(matrix);
-            graphic.Draw(context);
             if (!visible.Contains(sceneObject) && IsOnScreen(surface, rect)) visible.Add(sceneObject);
         }
         if (rectMask && surface is not null)

@@ -44,6 +44,9 @@ internal static class ImagePainter
         return matrix;
     }
 
+    private static readonly SKColor[] ShineColors = new SKColor[3];
+    private static readonly float[] ShineStops = [0f, 0.5f, 1f];
+
     /// <summary>The mesh in the form Skia draws, kept by the image until its mesh is built again.</summary>
     internal sealed class Buffers
     {
@@ -54,6 +57,24 @@ internal static class ImagePainter
         public Color32[] Source = [];
         private SKVertices? vertices;
         private bool colorsChanged = true;
+        private SKShader? shine;
+        private (float Band, float Height, SKColor Light) shineLook;
+
+        /// <summary>
+        /// The shine's band of light for an image of that height, with its middle at x = 0: kept while the band's width,
+        /// the height and the light stand, since a sweeping shine only moves it.
+        /// </summary>
+        public SKShader Shine(float band, float height, SKColor light)
+        {
+            if (shine is not null && shineLook == (band, height, light)) return shine;
+            shine?.Dispose();
+            ShineColors[0] = light.WithAlpha(0);
+            ShineColors[1] = light;
+            ShineColors[2] = light.WithAlpha(0);
+            shine = SKShader.CreateLinearGradient(new SKPoint(-band, 0f), new SKPoint(band, height * 0.4f), ShineColors, ShineStops, SKShaderTileMode.Clamp);
+            shineLook = (band, height, light);
+            return shine;
+        }
 
         /// <summary>The mesh as one native object, made again only when its corners or colours changed.</summary>
         public SKVertices Vertices
@@ -189,11 +210,10 @@ internal static class ImagePainter
         var height = rect.Height;
         var band = image.ShineWidth * width;
         var x = -band + (width + 2f * band) * image.ShinePhase;
-        var light = context.Paint(image.ShineColor);
-        using var gradient = SKShader.CreateLinearGradient(new SKPoint(x - band, 0f), new SKPoint(x + band, height * 0.4f),
-            [light.WithAlpha(0), light, light.WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
-        Light.Shader = gradient;
-        surface.DrawRect(new SKRect(0f, 0f, width, height), Light);
+        Light.Shader = mesh.Shine(band, height, context.Paint(image.ShineColor));
+        // The kept band stands at x = 0: the drawing moves to where the band is now.
+        surface.Translate(x, 0f);
+        surface.DrawRect(new SKRect(-x, 0f, width - x, height), Light);
         Light.Shader = null;
         surface.Restore();
     }

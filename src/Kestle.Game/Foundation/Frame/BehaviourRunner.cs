@@ -151,7 +151,14 @@ public static partial class BehaviourRunner
 
     private static void RemoveFromLists(object obj)
     {
-        var index = All.FindIndex(candidate => ReferenceEquals(candidate, obj));
+        // A plain search: a predicate would capture the object, and scenery unregisters many every frame.
+        var index = -1;
+        for (var i = 0; i < All.Count; i++)
+        {
+            if (!ReferenceEquals(All[i], obj)) continue;
+            index = i;
+            break;
+        }
         if (index < 0) return;
 
         All.RemoveAt(index);

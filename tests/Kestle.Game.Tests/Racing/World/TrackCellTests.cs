@@ -129,6 +129,40 @@ public sealed class TrackCellTests : IDisposable
         Assert.Equal(templates.Transform, stranger.Transform.Parent);
     }
 
+    [Fact]
+    public void Scenery_lent_and_given_back_as_the_track_streams_past_makes_nothing_new_once_every_piece_is_made()
+    {
+        var (pool, templates) = Pool();
+        var stand = Template(templates, "Stand", 1f);
+        stand.SceneObject.AddComponent<Ticking>();
+        for (var lane = 0; lane < 3; lane++)
+        {
+            var row = new SceneObject($"Lane{lane}");
+            row.Transform.SetParent(stand.Transform, keepWorldPose: false);
+            for (var seat = 0; seat < 4; seat++) new SceneObject($"Fan{seat}").Transform.SetParent(row.Transform, keepWorldPose: false);
+        }
+        var stands = Make("Stands").AddComponent(new InfiniteDecorator { _template = stand });
+
+        void Stream(int from, int to)
+        {
+            for (var cell = from; cell < to; cell++)
+            {
+                stands.Populate(pool, cell, 10f);
+                stands.Clear(pool, cell - 3);
+            }
+        }
+        Stream(0, 20);
+        // A frame starts what was enabled, as the race's frames do between cells.
+        EngineFrames.Run();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Stream(20, 120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, Lent(pool));
+        Assert.Equal(3, ManagedBehaviour.GetAll<Ticking>().Count());
+    }
+
     private static int Lent(DecorPool pool) => pool.Transform.Children.ToArray().Count(c => c.SceneObject.ActiveSelf);
 
     private (DecorPool Pool, SceneObject Templates) Pool()
@@ -154,6 +188,14 @@ public sealed class TrackCellTests : IDisposable
         var one = new SceneObject(name);
         made.Add(one);
         return one;
+    }
+
+    // A piece of scenery that the behaviour runner ticks, as the scenery's variants are.
+    private sealed class Ticking : ManagedBehaviour, IUpdateLoop
+    {
+        public void OnUpdate(float delta)
+        {
+        }
     }
 
     private sealed class FixedVision : Vision
