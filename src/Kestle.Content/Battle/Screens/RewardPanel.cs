@@ -148,7 +148,13 @@ internal static class RewardPanel
         var collect = MainButton("Collect", Palette.Reward, out var collectButton, Icon.Gift);
         collectButton.Interactable = false;
         collect.Tagged(CollectOneTimeRewardTutorial.ONE_TIME_REWARD_BTN);
-        var hand = Picture(Icon.Pointer, 80).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 0), new Vector2(-10, 10));
+        // A pointing hand that taps the button's right end, its fingertip on the face and the hand below, clear of the word.
+        var tapping = Picture(Icon.Hand, 88).With(new Bounce());
+        var hand = Element("Hand", tapping).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.94f, 0.36f));
+        var handRect = (RectTransform)hand.Transform;
+        handRect.SizeDelta = new Vector2(88);
+        handRect.Pivot = new Vector2(0.38f, 0.97f);
+        ((RectTransform)tapping.Transform).Stretch();
         hand.Transform.SetParent(collect.Transform, keepWorldPose: false);
         hand.SetActive(false);
         var box = Element("Progression", reward, stars, bar, collect)
