@@ -12,14 +12,7 @@ internal sealed unsafe class DepthBuffers
         this.gl = gl;
         Width = width;
         Height = height;
-        Texture = gl.GenTexture();
-        GlObjects.Made(GlKind.Texture, Bytes);
-        gl.BindTexture(TextureTarget.Texture2D, Texture);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.DepthComponent24, (uint)width, (uint)height, 0, PixelFormat.DepthComponent, PixelType.UnsignedInt, null);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
+        Texture = GlTextures.Blank(gl, width, height, InternalFormat.DepthComponent24, PixelFormat.DepthComponent, PixelType.UnsignedInt, TextureMinFilter.Nearest, Bytes);
         gl.BindTexture(TextureTarget.Texture2D, 0);
         Framebuffer = gl.GenFramebuffer();
         GlObjects.Made(GlKind.Framebuffer);

@@ -62,15 +62,8 @@ internal sealed unsafe class OutlineTargets
 
     private (uint Texture, uint Framebuffer) Make(InternalFormat format, PixelFormat layout, PixelType type)
     {
-        var texture = gl.GenTexture();
-        GlObjects.Made(GlKind.Texture, format == InternalFormat.R8 ? 1L * Width * Height : 4L * Width * Height);
-        gl.BindTexture(TextureTarget.Texture2D, texture);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, format, (uint)Width, (uint)Height, 0, layout, type, null);
         // Point filtering: every texel holds an exact mark or position that blending would spoil.
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
+        var texture = GlTextures.Blank(gl, Width, Height, format, layout, type, TextureMinFilter.Nearest, format == InternalFormat.R8 ? 1L * Width * Height : 4L * Width * Height);
         var framebuffer = gl.GenFramebuffer();
         GlObjects.Made(GlKind.Framebuffer);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);

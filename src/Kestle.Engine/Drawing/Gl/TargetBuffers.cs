@@ -13,14 +13,7 @@ internal sealed unsafe class TargetBuffers
         this.gl = gl;
         Width = width;
         Height = height;
-        Texture = gl.GenTexture();
-        GlObjects.Made(GlKind.Texture, Bytes);
-        gl.BindTexture(TextureTarget.Texture2D, Texture);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Linear);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Linear);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
+        Texture = GlTextures.Blank(gl, width, height, InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte, TextureMinFilter.Linear, Bytes);
         Depth = gl.GenRenderbuffer();
         GlObjects.Made(GlKind.Renderbuffer, Bytes);
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, Depth);
