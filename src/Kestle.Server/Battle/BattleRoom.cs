@@ -222,7 +222,10 @@ internal sealed partial class BattleRoom
             End(Other(side), side, left: true);
     }
 
-    /// <summary>An emote from a child or a watcher, shown to everybody else in the room.</summary>
+    /// <summary>
+    /// An emote from a child or a watcher, shown to everybody in the room, the sender too: its own game shows it over
+    /// its own Kestle only when it comes back.
+    /// </summary>
     public List<Owed> Emote(long accountId, int emoteId)
     {
         var side = SideOf(accountId);
@@ -231,7 +234,7 @@ internal sealed partial class BattleRoom
             return [];
         var player = side?.Code ?? Sides[0].Code;
         var message = Push("EMOTE_RECEIVE", new EmoteReceiveWire(player, emoteId, spectator?.Wire.FriendCode ?? ""));
-        return [.. Viewers.Where(viewer => viewer != accountId).Select(viewer => new Owed(viewer, message))];
+        return [.. Viewers.Select(viewer => new Owed(viewer, message))];
     }
 
     /// <summary>Developer: every pet of a side takes the damage; the state follows, or the end.</summary>

@@ -69,11 +69,15 @@ public sealed class PlayerBattleTests
             Assert.Equal(bob.Code, (string?)seen[3].Data["turn"]);
         }
 
-        // An emote reaches everybody but its sender.
-        Assert.Empty(await bob.SendAsync("EMOTE_SENT", new { player = bob.Code, emote_id = 3 }));
-        var emote = Assert.Single(await cara.PushesAsync());
-        Assert.Equal(("EMOTE_RECEIVE", bob.Code, 3), (emote.Type, (string?)emote.Data["player"], (int)emote.Data["emote_id"]!));
-        Assert.Equal(["EMOTE_RECEIVE"], Types(await ann.PushesAsync()));
+        // An emote reaches everybody, its sender too, whose game shows it over its own Kestle; a watcher's names the
+        // watcher as well.
+        var sent = Assert.Single(await bob.SendAsync("EMOTE_SENT", new { player = bob.Code, emote_id = 3 }));
+        foreach (var emote in new[] { sent, Assert.Single(await cara.PushesAsync()), Assert.Single(await ann.PushesAsync()) })
+            Assert.Equal(("EMOTE_RECEIVE", bob.Code, 3, ""), (emote.Type, (string?)emote.Data["player"], (int)emote.Data["emote_id"]!, (string?)emote.Data["spectator_id"]));
+        var cheered = Assert.Single(await cara.SendAsync("EMOTE_SENT", new { player = cara.Code, emote_id = 4 }));
+        Assert.Equal(cara.Code, (string?)cheered.Data["spectator_id"]);
+        Assert.Equal(cara.Code, (string?)Assert.Single(await ann.PushesAsync()).Data["spectator_id"]);
+        Assert.Single(await bob.PushesAsync());
 
         // Bob's game dies: the others hear he left. On his next log-in he is offered the battle, the others hear he
         // is back, and he goes back and is brought up to date.
