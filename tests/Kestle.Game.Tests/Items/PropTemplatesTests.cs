@@ -41,7 +41,11 @@ public class PropTemplatesTests
                 Assert.True(min.X >= -Touch && min.Y >= -Touch && min.Z >= -Touch, $"{id} starts at its minimum corner, not at {min}");
                 Assert.True(max.X <= box.X + Touch && max.Y <= box.Y + Touch && max.Z <= box.Z + Touch, $"{id} ends inside {box}, not at {max}");
                 Assert.True(min.X <= Slack && min.Z <= Slack && min.Y <= 0.03f, $"{id} stands on its footprint's corner, not at {min}");
-                Assert.True(max.X >= box.X - Slack && max.Y >= box.Y - Slack && max.Z >= box.Z - Slack, $"{id} fills {box}, not {max}");
+                Assert.True(max.X >= box.X - Slack && max.Z >= box.Z - Slack, $"{id} fills {box}, not {max}");
+                // A flat prop lies low enough to be walked across, and so leaves the ground whole; any other fills its height.
+                var flat = PropModels.ById[id].Flat;
+                Assert.True(flat ? max.Y <= 0.25f : max.Y >= box.Y - Slack, $"{id} {(flat ? "lies flat under" : "fills the height of")} {box}, not {max}");
+                Assert.Equal(flat, template.GetComponentsInChildren<NavigationObstacle>().Count == 0);
             }
             finally
             {

@@ -22,6 +22,12 @@ internal sealed record PropModel(int3 Size, Func<ModelParts> Body)
     /// <summary>Whether other props may stand on its top: every half-block cell of its footprint at its full height.</summary>
     public bool CarriesOthers { get; init; }
 
+    /// <summary>
+    /// Whether it lies flat on the ground (a rug, a path): a Kestle walks across it, so it cuts no hole in the walkable
+    /// ground, and it stays well under the height of its box.
+    /// </summary>
+    public bool Flat { get; init; }
+
     /// <summary>Half the footprint: where the modelling space's origin lies from the minimum corner.</summary>
     public Vector3 Middle => new(Size.x * 0.25f, 0f, Size.z * 0.25f);
 

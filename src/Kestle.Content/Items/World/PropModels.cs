@@ -6,8 +6,9 @@ using Kestle.Game.World.Voxel.Mathematics;
 namespace Kestle.Content.Items.World;
 
 /// <summary>
-/// The prop models by item id, each a few rounded shapes in the look's colours: furniture for the house, things to play
-/// and things for the garden. Sizes are in half blocks; a block is one world unit and a Kestle stands about 1.4 high.
+/// The prop models by item id, each a few rounded shapes in the look's colours: furniture for the house, things to play,
+/// things for the garden and the lawn, and the island's landmarks. Sizes are in half blocks; a block is one world unit
+/// and a Kestle stands about 1.4 high.
 /// </summary>
 internal static partial class PropModels
 {
@@ -59,6 +60,24 @@ internal static partial class PropModels
         ["2b6c9e31"] = Barbell(),
         ["5e8a1f07"] = CarnivalPodium(),
         ["f4e2b8c6"] = Beanbag(),
+        ["9e3303fb"] = Rug(),
+        ["048b0cf1"] = Fountain(),
+        ["bd37bf8b"] = Fence(),
+        ["30d0f3af"] = LampPost(),
+        ["411d41b4"] = Tree(),
+        ["ddb21f19"] = ClockTower(),
+        ["1e60ee01"] = Windmill(),
+        ["8cbe5830"] = Lighthouse(),
+        ["1748a4e9"] = Pond(),
+        ["bd49afc8"] = Telescope(),
+        ["271ed675"] = PortalArch(),
+        ["9945d898"] = Sandcastle(),
+        ["e162c7dc"] = PicnicBlanket(),
+        ["b8b90703"] = Hammock(),
+        ["4b03d331"] = StonePath(),
+        ["5f62f267"] = Birdhouse(),
+        ["5be905a7"] = StreetSign(),
+        ["d1dff575"] = BubbleMachine(),
     };
 
     private static readonly Color32 Wood = new(201, 138, 84);
