@@ -42,6 +42,10 @@ internal static class Dynamics2D
     private static Manifold sensedManifold;
     private static int step;
     private static int laidFrame = -1;
+
+    // Whether a body that is not continuous moves fast enough this step to be swept against the bodies that stand or
+    // are moved: only then do those sweep what meets them, for the sweeps cost the simulation new objects each step.
+    private static bool sweeping;
     private static int laidStep = -1;
 
     // A collider with no body of its own, held by a body of the simulation's.
@@ -158,7 +162,10 @@ internal static class Dynamics2D
             world.ContactManager.PreSolve += OneWay;
             world.ContactManager.EndContact += Ends;
         }
+        sweeping = false;
         foreach (var body in Rigidbody2D.AllEnabled) LayBody(body, delta);
+        foreach (var body in Rigidbody2D.AllEnabled)
+            if (body.simulated is { BodyType: not BodyType.Dynamic } still) still.IgnoreCCD = !sweeping;
         LayCarriers();
         LayJoints();
         LaySprings();
@@ -339,6 +346,9 @@ internal static class Dynamics2D
         var frozenTurn = (constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
         if (simulated.FixedRotation != frozenTurn) simulated.FixedRotation = frozenTurn;
         if (frozenTurn) angular = 0f;
+        // A fast body is swept against what stands or is moved, as a body of its own kind meets it in the simulation;
+        // a moved one sweeps what meets it by its own speed too.
+        if (type != BodyType.Static && velocity.Length() * delta >= body.thinnest * 0.5f && (type == BodyType.Kinematic || !body.IsContinuous)) sweeping = true;
         var a = ToA(velocity);
         if (simulated.LinearVelocity != a) simulated.LinearVelocity = a;
         if (simulated.AngularVelocity != angular) simulated.AngularVelocity = angular;
@@ -407,6 +417,7 @@ internal static class Dynamics2D
     private static void Rebuild(Rigidbody2D body)
     {
         Forget(body);
+        body.thinnest = float.PositiveInfinity;
         var transform = body.Transform;
         var position = transform.Position;
         var simulated = new Body { Tag = body, IgnoreGravity = true };
@@ -420,6 +431,8 @@ internal static class Dynamics2D
             if (Carriers.Remove(collider, out var carried)) world.Remove(carried.Body);
             AddShape(simulated, collider, transform);
             body.shapeOwners.Add(collider);
+            var size = collider.WorldSize;
+            body.thinnest = MathF.Min(body.thinnest, collider is CircleCollider2D ? size.X * 2f : MathF.Min(size.X, size.Y));
         }
         simulated.BodyType = body.BodyType switch
         {
@@ -472,6 +485,10 @@ internal static class Dynamics2D
             {
                 held.Body.LinearVelocity = AVector2.Zero;
                 held.Body.AngularVelocity = 0f;
+            }
+            else if (held.Body.IgnoreCCD == sweeping)
+            {
+                held.Body.IgnoreCCD = !sweeping;
             }
             Refilter(collider);
             Resurface(collider);

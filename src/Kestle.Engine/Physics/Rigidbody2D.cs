@@ -184,6 +184,9 @@ public sealed class Rigidbody2D : Component
     internal float pendingAngularAcceleration;
     internal Vector2 velocityBeforeStep;
 
+    // The thinnest of its shapes, across: a body that moves less than half of it in a step cannot pass through anything.
+    internal float thinnest = float.PositiveInfinity;
+
     internal Vector2? TakePendingPosition()
     {
         var position = pendingPosition;

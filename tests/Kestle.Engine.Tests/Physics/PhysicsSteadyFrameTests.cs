@@ -132,6 +132,48 @@ public sealed class PhysicsSteadyFrameTests : EngineTest
         foreach (var one in new[] { floor, row, ball }) one.DestroyImmediate();
     }
 
+    /// <summary>
+    /// Ten bodies walked by their transforms against a standing wall, as the cannon's baddies batter its barricade: they
+    /// are too slow to pass through anything, so nothing sweeps them against the wall, which costs new objects each step.
+    /// </summary>
+    [Fact]
+    public void Bodies_walked_against_a_wall_by_their_transforms_allocate_nothing_a_step()
+    {
+        FrameRunner.Start([]);
+        Time.FixedDeltaTime = 0.04f;
+        var frameLoopAlone = AllocatedOver(60);
+        var wall = new SceneObject("Wall");
+        wall.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 4f) });
+        var crowd = new List<SceneObject>();
+        for (var i = 0; i < 10; i++)
+        {
+            var walker = new SceneObject("Walker");
+            walker.Transform.Position = new Vector3(1.2f + (i * 0.3f), 0f, 0f);
+            walker.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 1f) });
+            walker.AddComponent(new Rigidbody2D { GravityScale = 0f, Constraints = RigidbodyConstraints2D.FreezeRotation | RigidbodyConstraints2D.FreezePositionY });
+            crowd.Add(walker);
+        }
+        var pressing = crowd[0].AddComponent<Listener>();
+        void Walk(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                foreach (var walker in crowd) walker.Transform.Position -= new Vector3(0.02f, 0f, 0f);
+                FrameRunner.RunFrame(1 / 60.0);
+            }
+        }
+
+        Walk(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - frameLoopAlone;
+
+        Assert.True(pressing.Heard > 0, "the first walker meets the wall");
+        Assert.InRange(allocated, 0, 8 * 60);
+        foreach (var one in crowd) one.DestroyImmediate();
+        wall.DestroyImmediate();
+    }
+
     private static long AllocatedOver(int frames)
     {
         FrameRunner.RunFrames(frames);
