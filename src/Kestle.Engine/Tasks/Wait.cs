@@ -37,6 +37,15 @@ public static class Wait
     /// </summary>
     public static Task AfterLateUpdateAsync(CancellationToken token = default) => Throwing(WaitKind.AfterLateUpdate, Always, token);
 
+    /// <summary>As <see cref="TryAfterLateUpdateAsync"/>, as a <see cref="LentWait"/> for a loop that waits every frame.</summary>
+    public static LentWait AfterLateUpdateLent(CancellationToken token = default) => LentWaiter.Lend(WaitKind.AfterLateUpdate, token);
+
+    /// <summary>As <see cref="TryNextFrameAsync"/>, as a <see cref="LentWait"/> for a loop that waits every frame.</summary>
+    public static LentWait NextFrameLent(CancellationToken token = default) => LentWaiter.Lend(WaitKind.Frame, token);
+
+    /// <summary>As <see cref="TryEndOfFrameAsync"/>, as a <see cref="LentWait"/> for a loop that waits every frame.</summary>
+    public static LentWait EndOfFrameLent(CancellationToken token = default) => LentWaiter.Lend(WaitKind.EndOfFrame, token);
+
     /// <inheritdoc cref="AfterLateUpdateAsync"/>
     public static Task<bool> TryAfterLateUpdateAsync(CancellationToken token = default) =>
         WaitScheduler.Add(WaitKind.AfterLateUpdate, Always, token, quiet: true);

@@ -10,7 +10,7 @@ namespace Kestle.Engine.Tasks;
 /// </summary>
 internal static class WaitScheduler
 {
-    private static readonly List<Waiter>[] Pending = [[], [], [], [], []];
+    private static readonly List<IPendingWait>[] Pending = [[], [], [], [], []];
 
     public static Task<bool> Add(WaitKind kind, Func<bool> isDone, CancellationToken token, bool quiet) =>
         Add(kind, new Waiter(isDone, 0, token, quiet, Time.FrameCount));
@@ -21,15 +21,24 @@ internal static class WaitScheduler
 
     private static Task<bool> Add(WaitKind kind, Waiter waiter)
     {
+        Add(kind, (IPendingWait)waiter);
+        return waiter.Task;
+    }
+
+    /// <summary>Holds <paramref name="waiter"/> until a poll of <paramref name="kind"/> ends it.</summary>
+    public static void Add(WaitKind kind, IPendingWait waiter)
+    {
         // The lists belong to the main thread, which polls them. Code that resumed on another thread hands its wait over
         // to be added there: added straight from that thread while a poll compacts the list, a wait could be lost, and
         // its code would never resume.
         if (MainThread.IsCurrent)
             Pending[(int)kind].Add(waiter);
         else
-            MainThread.Post(() => Pending[(int)kind].Add(waiter));
-        return waiter.Task;
+            HandOver(kind, waiter);
     }
+
+    // Apart, so that only a wait begun off the main thread makes the closure that hands it over.
+    private static void HandOver(WaitKind kind, IPendingWait waiter) => MainThread.Post(() => Pending[(int)kind].Add(waiter));
 
     /// <summary>
     /// While set, told of each wait polled: what its awaiter is (read before the poll, as an ending lets it go) and the
@@ -38,8 +47,11 @@ internal static class WaitScheduler
     /// </summary>
     internal static Action<object?, long>? ResumeAllocated { get; set; }
 
-    /// <summary>With <see cref="ResumeAllocated"/>, reads what awaits a wait's task before the wait is polled.</summary>
-    internal static Func<Task<bool>, object?>? AwaiterOf { get; set; }
+    /// <summary>
+    /// With <see cref="ResumeAllocated"/>, reads what awaits a wait before the wait is polled, from what the awaiting
+    /// code waits on: a wait's task, or the continuation of a lent wait.
+    /// </summary>
+    internal static Func<object?, object?>? AwaiterOf { get; set; }
 
     public static void PollFrame() => Poll(WaitKind.Frame);
 
@@ -72,7 +84,7 @@ internal static class WaitScheduler
         for (var i = 0; i < count; i++)
         {
             var waiter = list[i];
-            var awaiter = AwaiterOf?.Invoke(waiter.Task);
+            var awaiter = AwaiterOf?.Invoke(waiter.Awaited);
             var before = ResumeAllocated is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             var ended = (kind is not (WaitKind.Frame or WaitKind.FrameStart) || waiter.Frame < Time.FrameCount) && waiter.Poll();
             // What other threads posted meanwhile is run after the count: the drain tells of it by itself.

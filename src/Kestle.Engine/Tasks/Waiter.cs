@@ -8,10 +8,12 @@ namespace Kestle.Engine.Tasks;
 /// as few objects each frame as it can.
 /// </summary>
 internal sealed class Waiter(Func<bool>? isDone, int dueFrame, CancellationToken token, bool quiet, int frame)
-    : TaskCompletionSource<bool>
+    : TaskCompletionSource<bool>, IPendingWait
 {
     /// <summary>The frame in which the wait began; a wait never ends in the frame it began.</summary>
     public int Frame { get; } = frame;
+
+    public object? Awaited => Task;
 
     /// <summary>Checks the wait and ends it when it is done, cancelled or failed; true when it ended.</summary>
     public bool Poll()

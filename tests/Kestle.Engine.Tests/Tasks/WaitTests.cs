@@ -83,6 +83,63 @@ public sealed class WaitTests : EngineTest
     }
 
     [Fact]
+    public void Loops_on_lent_waits_resume_at_their_steps_in_order_and_make_nothing_once_running()
+    {
+        var heard = new List<string>();
+        // What the frame loop itself allocates is another part's concern; this measures what the waiting loops add.
+        FrameRunner.RunFrames(10);
+        var frameLoopAlone = GC.GetAllocatedBytesForCurrentThread();
+        FrameRunner.RunFrames(100);
+        frameLoopAlone = GC.GetAllocatedBytesForCurrentThread() - frameLoopAlone;
+        using var cancel = new CancellationTokenSource();
+        var firstFrame = Time.FrameCount + 1;
+
+        async Task Loop(string name, Func<CancellationToken, LentWait> wait)
+        {
+            while (await wait(cancel.Token))
+            {
+                if (heard.Count < 3) heard.Add($"{name} {Time.FrameCount - firstFrame + 1}");
+            }
+            heard.Add($"{name} ends");
+        }
+
+        var loops = new[]
+        {
+            Loop("end", token => Wait.EndOfFrameLent(token)),
+            Loop("late", token => Wait.AfterLateUpdateLent(token)),
+            Loop("next", token => Wait.NextFrameLent(token)),
+        };
+        // A wait begun in a frame's code is first polled at its step of the next frame, or of this one when still ahead.
+        Frame();
+        Assert.Equal(["next 1", "late 1", "end 1"], heard);
+
+        FrameRunner.RunFrames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FrameRunner.RunFrames(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(frameLoopAlone, allocated);
+
+        cancel.Cancel();
+        Frame();
+        Assert.Equal(["next ends", "late ends", "end ends"], heard[^3..]);
+        Assert.All(loops, loop => Assert.True(loop.IsCompletedSuccessfully));
+    }
+
+    [Fact]
+    public async Task A_lent_wait_is_refused_once_its_result_is_taken()
+    {
+        var wait = Wait.NextFrameLent();
+        Frame();
+        Assert.True(await wait);
+
+        // The waiter has gone back to the pool and been lent again: the old wait must not read the new one's end.
+        var next = Wait.NextFrameLent();
+        Assert.Throws<InvalidOperationException>(() => wait.GetResult());
+        Frame();
+        Assert.True(await next);
+    }
+
+    [Fact]
     public void A_second_awaiter_of_one_task_resumes_within_the_same_poll()
     {
         var order = new List<string>();

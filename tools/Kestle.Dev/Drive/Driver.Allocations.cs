@@ -92,10 +92,15 @@ internal sealed partial class Driver
 
     // The method an awaiting task resumes: the async method's state machine behind the task's continuation, whichever
     // form the runtime wrapped it in. Read by reflection, as the runtime offers it no other way.
-    private static string AwaiterName(Task<bool> task)
+    private static string AwaiterName(object? awaited)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var name = AwaiterNameOf(task);
+        var name = awaited switch
+        {
+            Task<bool> task => AwaiterNameOf(ContinuationField?.GetValue(task)),
+            Delegate continuation => AwaiterNameOf(continuation),
+            _ => "none",
+        };
         traced += GC.GetAllocatedBytesForCurrentThread() - before;
         return name;
     }
@@ -115,9 +120,8 @@ internal sealed partial class Driver
     // What the tracing itself allocated, which the steps' counts leave out.
     private static long traced;
 
-    private static string AwaiterNameOf(Task<bool> task)
+    private static string AwaiterNameOf(object? continuation)
     {
-        var continuation = ContinuationField?.GetValue(task);
         for (var depth = 0; depth < 4 && continuation != null; depth++)
         {
             if (continuation is Delegate action)

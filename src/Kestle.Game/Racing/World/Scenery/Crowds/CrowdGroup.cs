@@ -39,7 +39,7 @@ public sealed class CrowdGroup : Decor
         for (var i = 0; i < crowdLanes.Count; i++)
         {
             await crowdLanes[i].Initialize(i, 1f, eulerAngle, token);
-            if (!await Wait.TryEndOfFrameAsync(token)) return;
+            if (!await Wait.EndOfFrameLent(token)) return;
         }
     }
 
@@ -67,7 +67,7 @@ public sealed class CrowdGroup : Decor
             banner.Transform.SetParent(anchor, keepWorldPose: false);
             banner.Initialize(Vector3.Zero, Quaternion.Identity, pool, _crowdBannerTemplate);
             _activeCrowdBanners.Add(banner);
-            if (!await Wait.TryEndOfFrameAsync(token)) return;
+            if (!await Wait.EndOfFrameLent(token)) return;
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class CrowdLane : Component
         {
             if (crowds[j] is not { } crowd) continue;
             crowd.Initialize(fps, level, eulerAngle, j);
-            if (!await Wait.TryAfterLateUpdateAsync(token) || token.IsCancellationRequested) return;
+            if (!await Wait.AfterLateUpdateLent(token) || token.IsCancellationRequested) return;
         }
     }
 

@@ -116,7 +116,7 @@ public abstract class PopUpNotification : Notification
                 return;
             }
             display(timeToWait - now);
-            if (!await Wait.TryNextFrameAsync(token)) return;
+            if (!await Wait.NextFrameLent(token)) return;
             if (token.IsCancellationRequested || !this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
         }
     }

@@ -1,0 +1,108 @@
+using System.Runtime.CompilerServices;
+using Kestle.Engine.Frames;
+
+namespace Kestle.Engine.Tasks;
+
+/// <summary>
+/// A wait for the next poll of its kind that makes no garbage: its state is lent from a pool and goes back to it as
+/// the wait's result is taken. It ends true at that poll, or false once its token is cancelled, and resumes the awaiting
+/// code inline, as the task waits do. It is for loops that wait every frame: await it at once and once only; it is no
+/// task to keep, pass on or await twice.
+/// </summary>
+public readonly struct LentWait : ICriticalNotifyCompletion
+{
+    private readonly LentWaiter waiter;
+    private readonly int lending;
+
+    internal LentWait(LentWaiter waiter, int lending) => (this.waiter, this.lending) = (waiter, lending);
+
+    public LentWait GetAwaiter() => this;
+
+    public bool IsCompleted => waiter.IsEnded(lending);
+
+    public void OnCompleted(Action continuation) => waiter.OnCompleted(continuation, lending);
+
+    public void UnsafeOnCompleted(Action continuation) => waiter.OnCompleted(continuation, lending);
+
+    /// <summary>True when the wait ran its course, false when its token was cancelled.</summary>
+    public bool GetResult() => waiter.Take(lending);
+}
+
+/// <summary>The pooled state behind a <see cref="LentWait"/>; main thread only, as every wait's polling is.</summary>
+internal sealed class LentWaiter : IPendingWait
+{
+    private static readonly Stack<LentWaiter> Free = new();
+
+    private CancellationToken token;
+    private Action? continuation;
+    private bool ended;
+    private bool result;
+
+    // Counts the lendings, so that a wait kept past the taking of its result cannot reach the next borrower's.
+    private int lending;
+
+    public int Frame { get; private set; }
+
+    public object? Awaited => continuation;
+
+    public static LentWait Lend(WaitKind kind, CancellationToken token)
+    {
+        // Off the main thread the pool is not to be touched: such a wait is made for the one use.
+        var waiter = MainThread.IsCurrent && Free.Count > 0 ? Free.Pop() : new LentWaiter();
+        waiter.token = token;
+        waiter.Frame = Time.FrameCount;
+        waiter.ended = false;
+        waiter.result = false;
+        waiter.continuation = null;
+        WaitScheduler.Add(kind, waiter);
+        return new LentWait(waiter, waiter.lending);
+    }
+
+    public bool Poll()
+    {
+        End(!token.IsCancellationRequested);
+        return true;
+    }
+
+    public void Abandon() => End(false);
+
+    public bool IsEnded(int asLent)
+    {
+        Check(asLent);
+        return ended;
+    }
+
+    public void OnCompleted(Action resume, int asLent)
+    {
+        Check(asLent);
+        if (continuation is not null) throw new InvalidOperationException("A lent wait is awaited once only.");
+        if (ended) resume();
+        else continuation = resume;
+    }
+
+    public bool Take(int asLent)
+    {
+        Check(asLent);
+        if (!ended) throw new InvalidOperationException("A lent wait's result is taken once it has ended: await it.");
+        var value = result;
+        lending++;
+        token = default;
+        continuation = null;
+        if (MainThread.IsCurrent) Free.Push(this);
+        return value;
+    }
+
+    private void End(bool value)
+    {
+        if (ended) return;
+        (ended, result) = (true, value);
+        var resume = continuation;
+        continuation = null;
+        resume?.Invoke();
+    }
+
+    private void Check(int asLent)
+    {
+        if (asLent != lending) throw new InvalidOperationException("A lent wait was used after its result was taken.");
+    }
+}
