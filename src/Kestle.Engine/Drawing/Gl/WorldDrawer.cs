@@ -21,7 +21,10 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private readonly RendererSightings sightings = new();
     private readonly StaticBatches statics = new();
     private readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
-    private readonly Comparison<DrawItem> byQueue = (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Program.Handle.CompareTo(b.Program.Handle);
+    // Opaque draws go nearest first within their queue, so that the depth test turns away what a nearer draw already
+    // covers before the software GL shades it. With the depth test on, their order changes what is shaded, not what shows.
+    private readonly Comparison<DrawItem> nearFirst = (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Program.Handle.CompareTo(b.Program.Handle);
     private readonly Comparison<DrawItem> farFirst = (a, b) =>
         a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance);
     private GL? gl;
@@ -217,7 +220,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.FrontFace(FrontFaceDirection.CW);
         gl.Disable(EnableCap.Blend);
         gl.DepthMask(true);
-        opaque.Sort(byQueue);
+        opaque.Sort(nearFirst);
         foreach (var item in opaque) Draw(item, viewProjection);
         LastDrawn += opaque.Count - staticItems;
 
