@@ -78,6 +78,54 @@ public class DeveloperToolsJourney
     }
 
     [Fact]
+    public async Task The_camera_boxes_move_an_overlay_camera_into_the_screen_cameras_stack_take_one_out_and_set_the_clear_flags()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console screen.cameraTest");
+        var texts = await drive.DoAsync("texts");
+        for (var second = 0; second < 15 && Panels(texts).Count < 3; second++)
+        {
+            await drive.DoAsync("wait 1");
+            texts = await drive.DoAsync("texts");
+        }
+        Assert.Contains("1 - RedOverlay", PanelTexts(texts));
+        Assert.DoesNotContain("Add to Stack", PanelTexts(texts));
+
+        // The green overlay is picked in its own box, the third, and added last to the screen camera's stack in the first.
+        texts = await PressAsync(drive, texts, "Move to Stack", box: 2);
+        Assert.Contains("Cancel", PanelTexts(texts));
+        texts = await PressAsync(drive, texts, "Add to Stack", box: 0);
+        Assert.Equal(["1 - RedOverlay", "2 - GreenOverlay"], PanelTexts(texts).Where(text => text!.Contains(" - ", StringComparison.Ordinal)));
+        Assert.DoesNotContain("Cancel", PanelTexts(texts));
+        Assert.Equal(2, PanelTexts(texts).Count(text => text == "Move to Stack"));
+
+        // "-" takes out exactly its own entry.
+        texts = await PressAsync(drive, texts, "-", box: 0);
+        Assert.Equal(["1 - GreenOverlay"], PanelTexts(texts).Where(text => text!.Contains(" - ", StringComparison.Ordinal)));
+
+        // The button of the flags in use is the one that cannot be pressed.
+        texts = await PressAsync(drive, texts, "Nothing", box: 0);
+        Assert.False(Button(texts, "Nothing", 0).Value<bool>("enabled"));
+        Assert.True(Button(texts, "Color", 0).Value<bool>("enabled"));
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    private static List<string?> PanelTexts(JObject texts) => [.. texts["panelTexts"]!.Values<string>()];
+
+    // The camera boxes stand one under another, 195 pixels apart from the top of the window.
+    private static JToken Button(JObject texts, string text, int box) =>
+        texts["panelButtons"]!.First(button => button.Value<string>("text") == text && (int)(button.Value<float>("y") - 10f) / 195 == box);
+
+    private static async Task<JObject> PressAsync(DriveSession drive, JObject texts, string text, int box)
+    {
+        var button = Button(texts, text, box);
+        await drive.DoAsync($"tap {(int)(button.Value<float>("x") + (button.Value<float>("width") / 2))} {(int)(button.Value<float>("y") + (button.Value<float>("height") / 2))}");
+        await drive.DoAsync("wait 0.2");
+        return await drive.DoAsync("texts");
+    }
+
+    [Fact]
     public async Task The_item_asset_check_loads_every_server_items_picture_and_model_and_sums_them_up()
     {
         await using var drive = DriveSession.Start("--ready", "--log", "info");

@@ -19,7 +19,8 @@ internal sealed class DriveCommand : IDevCommand
 
           texts                 what is visible and what can be pressed, with names and rectangles, and under
                                 "panels" the titles of the developer panels shown, under "panelTexts" every text
-                                they show
+                                they show and under "panelButtons" their buttons, with rectangles and whether
+                                each can be pressed
           tap TEXT|NAME|X Y     a tap through the real input path and hit test: a covered or disabled button is not
                                 pressed
           click TEXT|NAME|X Y   a tap whose press and release come inside one frame, as a mouse click or a short

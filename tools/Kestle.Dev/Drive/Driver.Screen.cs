@@ -39,7 +39,16 @@ internal sealed partial class Driver
         // The developer panels are drawn over the canvas and hold none of its elements: their titles are told apart.
         var panels = new JsonArray([.. DevGui.Titles.Select(title => JsonValue.Create(title))]);
         var panelTexts = new JsonArray([.. DevGui.Texts.Select(text => JsonValue.Create(text))]);
-        return new JsonObject { ["texts"] = visible, ["panels"] = panels, ["panelTexts"] = panelTexts };
+        var panelButtons = new JsonArray([.. DevGui.Buttons.Select(button => (JsonNode)new JsonObject
+        {
+            ["text"] = button.Text,
+            ["x"] = MathF.Round(button.Area.X),
+            ["y"] = MathF.Round(button.Area.Y),
+            ["width"] = MathF.Round(button.Area.Width),
+            ["height"] = MathF.Round(button.Area.Height),
+            ["enabled"] = button.Enabled,
+        })]);
+        return new JsonObject { ["texts"] = visible, ["panels"] = panels, ["panelTexts"] = panelTexts, ["panelButtons"] = panelButtons };
     }
 
     private JsonObject Wait(string argument)

@@ -146,6 +146,13 @@ public static partial class DevGui
     /// <summary>The titles of the panels of the frame that ran last, in drawing order; none when it drew none.</summary>
     public static IEnumerable<string> Titles => Commands.Where(command => command.Part is PanelPart.Window or PanelPart.Box).Select(command => command.Text);
 
+    /// <summary>
+    /// The buttons of the panels of the frame that ran last, in drawing order, each with its area in window pixels and
+    /// whether it can be pressed, so that a driver can press one of several that read alike.
+    /// </summary>
+    public static IEnumerable<(string Text, Rect Area, bool Enabled)> Buttons =>
+        Commands.Where(command => command.Part == PanelPart.Button).Select(command => (command.Text, command.Area, !command.Off));
+
     /// <summary>A button; true in the frame it was tapped.</summary>
     public static bool Button(string text) => Button(text, text);
 
