@@ -293,11 +293,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
         SceneObject.Destroy();
     }
 
-    protected override void OnAwake()
-    {
-        Remember();
-        Created();
-    }
+    protected override void OnAwake() => Remember();
 
     /// <summary>
     /// Notes the enemy as its template made it, before anything changes it: a copy made ahead in its pool is first
@@ -310,7 +306,6 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
         KestleCannonEventManager.onGameFreeze += freeze;
         // A copy lent again has started once already: its start-up runs again as it comes on.
         if (!lived || IsLiving) return;
-        Created();
         StartUp();
     }
 
@@ -324,7 +319,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     // Whether this life's start-up has run.
     private bool IsLiving => life is { IsCancellationRequested: false };
 
-    /// <summary>The enemy is made, or made again for a new life: what its kind sets up before any start-up.</summary>
+    /// <summary>The enemy is made, or lent again for a new life: what its kind sets up first thing in its start-up.</summary>
     protected virtual void Created()
     {
     }
@@ -361,6 +356,7 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     /// <summary>The start of a life, before its first frame: full health, its walk, its sound.</summary>
     protected virtual void StartUp()
     {
+        Created();
         lived = true;
         leaving = false;
         life = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);

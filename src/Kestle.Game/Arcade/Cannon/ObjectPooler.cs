@@ -98,11 +98,21 @@ public sealed class ObjectPooler : ManagedBehaviour
             if (pool.template is { } template) Prepare(template, pool.size);
     }
 
-    /// <summary>Makes <paramref name="count"/> copies of <paramref name="template"/> ahead of their first lending.</summary>
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of <paramref name="template"/> ahead of their first lending, each woken once
+    /// and switched off again, so that what its parts make when they wake is made here and not in play.
+    /// </summary>
     public void Prepare(SceneObject template, int count)
     {
         var kept = IdleOf(template);
-        for (var i = 0; i < count; i++) kept.Push(MakeIdle(template));
+        for (var i = 0; i < count; i++)
+        {
+            var copy = MakeIdle(template);
+            copy.Transform.SetParent(Transform, keepWorldPose: false);
+            copy.SetActive(false);
+            copy.Transform.SetParent(Holder().Transform, keepWorldPose: false);
+            kept.Push(copy);
+        }
     }
 
     protected override void OnDestroyed()
