@@ -78,8 +78,10 @@ internal static class PetHud
             .With(new Image { PreserveAspect = true, RaycastTarget = false });
         var talentName = Ui.Place(Ui.Words("Name", "", Font.Interface, 24f, Color.White, Palette.Ink), talent, new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(200f, 32f));
 
-        // The label rises from just over the card.
-        var labelHolder = Ui.Place(Ui.Element("LabelHolder"), layout, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 70f));
+        // The label rises from just over the card, on a canvas of its own beside the panel's: it answers to its own
+        // fades, so a revival's gain rises while the panel of the pet that was down still stands faded out.
+        var labelCanvas = LabelCanvas(pet, rect.LocalPosition);
+        var labelHolder = Ui.Place(Ui.Element("LabelHolder"), labelCanvas.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 70f));
         var label = Ui.Element("Label").Filling();
         label.Transform.SetParent(labelHolder.Transform, keepWorldPose: false);
         var labelText = Ui.Words("Text", "", Font.Interface, 64f, Color.White, Color.White);
@@ -87,9 +89,7 @@ internal static class PetHud
         ((RectTransform)labelText.Transform).Stretch();
         var labelWords = labelText.GetComponent<Label>()!;
         labelWords.OutlineWidth = 6f;
-        // The label answers to its own fades, not to the panel's: a revival's gain rises while the panel of a pet
-        // that was down still stands faded out.
-        var labelGroup = label.AddComponent(new CanvasGroup { BlocksRaycasts = false, IgnoreParentGroups = true });
+        var labelGroup = label.AddComponent(new CanvasGroup { BlocksRaycasts = false });
 
         // The pet's card on a tap, beside the panel on the pet's own side; no battle shows it.
         var info = Ui.Place(Ui.Element("PetInfo"), card, new Vector2(0f, 0.5f), new Vector2(-44f, 0f), new Vector2(40f, 40f))
@@ -109,6 +109,7 @@ internal static class PetHud
             healthPartitionTemplate = partitionTemplate,
             spSlider = spSlider,
             spBar = special,
+            labelCanvas = labelCanvas,
             labelCG = labelGroup,
             labelText = labelWords,
             labelYOffset = 70f,
@@ -134,6 +135,17 @@ internal static class PetHud
             _spBarOutline = outline,
             _petUiBuffIcons = buffRow,
         });
+    }
+
+    private static Canvas LabelCanvas(Transform pet, Vector3 at)
+    {
+        var root = new SceneObject("PetLabel", new RectTransform());
+        var rect = (RectTransform)root.Transform;
+        rect.SetParent(pet, keepWorldPose: false);
+        rect.SizeDelta = CardSize;
+        rect.LocalPosition = at;
+        rect.LocalScale = Vector3.One * Scale;
+        return root.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
     }
 
     // The health track right of the element: the trail under the bar, and the marks that divide it over both.

@@ -42,6 +42,8 @@ public sealed class PetUI : Component
     [Authored] internal RectTransform? healthPartitionTemplate;
     [Authored] internal Slider? spSlider;
     [Authored] internal SceneObject? spBar;
+    /// <summary>The label's own canvas, which the panel's fades leave alone; it turns to the camera with the panel.</summary>
+    [Authored] internal Canvas? labelCanvas;
     [Authored] internal CanvasGroup? labelCG;
     [Authored] internal Label? labelText;
     [Authored] internal float labelYOffset = 110f;
@@ -115,6 +117,7 @@ public sealed class PetUI : Component
         ResetOnce();
         camera = worldCamera;
         if (canvas.IsAlive()) canvas!.WorldCamera = worldCamera;
+        if (labelCanvas.IsAlive()) labelCanvas!.WorldCamera = worldCamera;
     }
 
     /// <summary>
@@ -435,7 +438,9 @@ public sealed class PetUI : Component
 
     protected override void LateUpdate()
     {
-        if ((camera ?? Camera.Main) is { } seenBy && seenBy.IsAlive()) Transform.Rotation = seenBy.Transform.Rotation;
+        if ((camera ?? Camera.Main) is not { } seenBy || !seenBy.IsAlive()) return;
+        Transform.Rotation = seenBy.Transform.Rotation;
+        if (labelCanvas.IsAlive()) labelCanvas!.Transform.Rotation = seenBy.Transform.Rotation;
     }
 
     // Only the template mark stays: its copies go.

@@ -127,17 +127,17 @@ public sealed class PetHudTests : IDisposable
         Assert.Equal(0f, hud.mainCG.Alpha);
     }
 
-    // The alpha the canvas draws a node with: its groups multiplied from the node up, to the first that ignores those above.
+    // The alpha a node is drawn with: a world canvas is drawn from its root down, and a group that has faded out hides
+    // everything under it.
     private static float DrawnAlpha(Transform node)
     {
         var alpha = 1f;
         for (var at = node; at is not null; at = at.Parent)
         {
-            if (at.SceneObject.GetComponent<CanvasGroup>() is not { } group) continue;
-            alpha *= group.Alpha;
-            if (group.IgnoreParentGroups) break;
+            if (at.SceneObject.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+            if (at.SceneObject.GetComponent<Canvas>() is { IsRootCanvas: true }) return alpha;
         }
-        return alpha;
+        return 0f;
     }
 
     [Fact]
