@@ -298,7 +298,8 @@ internal static class BuffVisuals
         var particles = root.AddComponent(new PlayParticles { _particleSystems = [motes] });
         var text = root.AddComponent(new SetText { _prefix = word, _appendBuffValue = word is "HP" or "SP" or "Luck" or "Guard" or "Heal", _label = label });
         var sound = root.AddComponent(new PlaySfx { _sfxClipPlayer = [sinking ? BuffSounds.Fall() : BuffSounds.Rise()] });
-        var rise = root.AddComponent(new PlayPosition { _transform = label.Transform.Parent, _initialPos = new Vector3(0f, 1.3f, 0f), _finalPos = new Vector3(0f, 1.9f, 0f), _duration = 0.9f });
+        // The word rises from over the name of the talent badge that the panel may show at the same time, never across it.
+        var rise = root.AddComponent(new PlayPosition { _transform = label.Transform.Parent, _initialPos = new Vector3(0f, 1.65f, 0f), _finalPos = new Vector3(0f, 2.1f, 0f), _duration = 0.9f });
         var hide = root.AddComponent(new DeActivator { _objectsToActivate = [aura, label.Transform.Parent!.SceneObject] });
         var wait = root.AddComponent(new PlayDelay { _millisecondsToDelay = 900 });
         BaseBuffVisualComponent[] steps = [show, particles, text, sound, rise, wait, hide];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Objects;
+using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 
 namespace Kestle.Game.Battle.Visuals;
@@ -38,6 +39,37 @@ public abstract class CosmeticAnchor : Component
     public abstract CosmeticObjectContainer GetItemContainer(Item item, CosmeticObjectContainer.ECosmeticCategoryName category);
 
     public T? GetContainer<T>() where T : CosmeticObjectContainer => containers.OfType<T>().FirstOrDefault();
+
+    /// <summary>The first slot that shows this very item, or none.</summary>
+    public CosmeticObjectContainer? GetItemContainer(Item item) => containers.FirstOrDefault(container => ReferenceEquals(container.Item, item));
+
+    /// <summary>
+    /// The first slot whose item's id reads exactly as <paramref name="id"/>; a slot without an item reads as nothing,
+    /// so no id finds the first empty slot.
+    /// </summary>
+    public CosmeticObjectContainer? GetItemContainer(ItemID? id)
+    {
+        var wanted = id?.ToString();
+        return containers.FirstOrDefault(container => string.Equals(container.Item?.ID.ToString(), wanted, StringComparison.Ordinal));
+    }
+
+    /// <summary>The first slot whose model shows an item of type <typeparamref name="T"/>.</summary>
+    public CosmeticObjectContainer? GetItemContainer<T>() where T : Item =>
+        containers.FirstOrDefault(container => container.ItemObject.IsAlive() && container.Item is T);
+
+    /// <summary>Clears a slot, which stays listed; false for none.</summary>
+    public bool RemoveItem(CosmeticObjectContainer? container)
+    {
+        if (container == null) return false;
+        container.Clear();
+        return true;
+    }
+
+    public bool RemoveItem(ItemID id) => RemoveItem(GetItemContainer((ItemID?)id));
+
+    public bool RemoveItem<T>(T? item) where T : Item => item != null && RemoveItem(GetItemContainer(item));
+
+    public bool RemoveItem<T>() where T : Item => RemoveItem(GetItemContainer<T>());
 
     /// <summary>Clears every slot and forgets them.</summary>
     public void RemoveAllItems()

@@ -60,7 +60,17 @@ public partial class PetVisuals
         if (await Wait.TryNextFrameAsync(token)) UpdateToMatchAppliedTint(spawned);
     }
 
-    public void RemovePetGearVisuals() => bodyApparelAnchor?.GetItem(Category.HeadGear)?.Clear();
+    /// <summary>Takes the head gear off: a worn apparel hears that it was unequipped before its model goes.</summary>
+    public void RemovePetGearVisuals()
+    {
+        if (!bodyApparelAnchor.IsAlive() || bodyApparelAnchor!.GetItem(Category.HeadGear) is not { } slot) return;
+        if (slot.ItemObject is ApparelObject apparel)
+        {
+            Log.Info("Unequipped item : " + apparel.DisplayName);
+            apparel.OnUnequipped(null);
+        }
+        slot.Clear();
+    }
 
     public void RemovePetPetVisuals()
     {
@@ -125,6 +135,9 @@ public partial class PetVisuals
 
     /// <summary>The head gear's model, or none.</summary>
     public SceneObject? GetApparelObject() => GetAdditionItem(Category.HeadGear)?.Spawned;
+
+    /// <summary>The little pet's slot, whatever it holds, or none.</summary>
+    public CosmeticObjectContainer? GetPetPetItem() => cosmeticPetAnchor.IsAlive() ? cosmeticPetAnchor!.Containers.FirstOrDefault() : null;
 
     /// <summary>The little pet's model, or none.</summary>
     public SceneObject? GetCosmeticPet() => cosmeticPetAnchor.IsAlive() ? cosmeticPetAnchor!.Containers.FirstOrDefault()?.Spawned : null;

@@ -17,11 +17,11 @@ namespace Kestle.Commands;
 [CommandCategory("Give commands")]
 public static class GiveCommands
 {
-    public static readonly IReadOnlyList<ItemID> petGearIds =
-        ["264d9741", "d66d87c6", "72aa62f7", "4efa03a0", "41318b76", "5d1e08ea", "4a66add5"];
+    /// <summary>Every head gear of the item table: the star crown, the leaf cap, the knight helmet, the party hat.</summary>
+    public static readonly IReadOnlyList<ItemID> petGearIds = ["0a1b2c3d", "1b2c3d4e", "2c3d4e5f", "3d4e5f60"];
 
-    public static readonly IReadOnlyList<ItemID> petPetIds =
-        ["f014dbe6", "53f6f71d", "b6550b2d", "dbdd0112", "597d84ab", "38aab161", "34879c1d", "5ec40c97"];
+    /// <summary>Every little pet of the item table: the bee, the cloud, the glow bug, the tiny dragon.</summary>
+    public static readonly IReadOnlyList<ItemID> petPetIds = ["4e5f6071", "5f607182", "60718293", "718293a4"];
 
     /// <summary>Every pet currency; "2877806f" stands twice, so one run grants it twice.</summary>
     public static readonly IReadOnlyList<ItemID> PetCurrencyIds =

@@ -7,6 +7,7 @@ using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -55,8 +56,19 @@ public sealed class GiveCommandsTests : IDisposable
         Assert.Equal(new ItemID("db1be3b6"), GiveCommands.RandomPetCurrencyIds[1]);
     }
 
+    [Fact]
+    public void The_gear_and_little_pet_lists_name_every_such_item_of_the_table_and_nothing_else()
+    {
+        Assert.Equal(
+            ItemsDatabaseModel.BuiltInItems.OfType<PetGear>().Select(item => item.ID.ToString()).Order(StringComparer.Ordinal),
+            GiveCommands.petGearIds.Select(id => id.ToString()).Order(StringComparer.Ordinal));
+        Assert.Equal(
+            ItemsDatabaseModel.BuiltInItems.OfType<PetPet>().Select(item => item.ID.ToString()).Order(StringComparer.Ordinal),
+            GiveCommands.petPetIds.Select(id => id.ToString()).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
-    [InlineData(20, 7)]
+    [InlineData(20, 4)]
     [InlineData(3, 3)]
     [InlineData(-2, 0)]
     public void Random_grants_are_clamped_to_the_list_and_draw_amounts_below_the_maximum(int count, int expected)
