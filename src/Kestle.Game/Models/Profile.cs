@@ -36,6 +36,9 @@ public class Profile
     public List<ServerPet>? equipped_pets;
     public string? match_code;
 
+    /// <summary>A premium player's cards wear a gold frame; it changes nothing else.</summary>
+    public bool premium;
+
     private HashSet<ItemID> ownerStickerIds = [];
     private Item? iconItem;
     private ItemIcons.Icon? iconItemData;

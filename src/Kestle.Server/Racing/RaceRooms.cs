@@ -25,6 +25,23 @@ internal sealed class RaceRooms
             return _byAccount.GetValueOrDefault(accountId);
     }
 
+    /// <summary>
+    /// What a racer's game is shown of a bot of its own room, as a player's card: its name, sticker and look, level 1,
+    /// in bronze; null for a code that is no bot of the asker's room.
+    /// </summary>
+    public Social.FriendProfileReply? BotCardOf(long accountId, string friendCode)
+    {
+        if (!friendCode.StartsWith(RaceRules.BotCodePrefix, StringComparison.Ordinal) || RoomOf(accountId) is not { } room) return null;
+        RacerWire? bot;
+        lock (room)
+            bot = room.Racers.FirstOrDefault(racer => racer.IsBot && racer.FriendCode == friendCode)?.Wire;
+        if (bot is null) return null;
+        var profile = new Profiles.ProfileWire(
+            bot.Avatar, "", bot.DisplayName, 1, 0, 0, IsClassmate: false, bot.FriendCode, IsFriend: false, IsSeen: true,
+            Online: true, [], [], "", [], []);
+        return new Social.FriendProfileReply(profile, bot.UserCharacter, Progress.Rank.Bronze, 0);
+    }
+
     public RaceRoom? Find(string code)
     {
         lock (_gate)
@@ -173,7 +190,7 @@ internal sealed class RaceRooms
 
     /// <summary>
     /// Once the countdown is out: the race's clock ticks each second while it runs, telling every game and letting the
-    /// bots answer, and the race ends on time.
+    /// bots answer, and the race ends on time, its results coming once the games have shown the finish.
     /// </summary>
     public static void WindRace(ServerCore core, RaceRoom room)
     {
@@ -185,7 +202,7 @@ internal sealed class RaceRooms
                 bot.NextAnswer = room.PlayingStart + BotWait(core);
             room.Clock?.Dispose();
             room.Clock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the race's end", () => EndAsync(core, room)), null,
-                TimeSpan.FromMilliseconds(Math.Max(0, room.PlayingEnd - now)), Timeout.InfiniteTimeSpan);
+                TimeSpan.FromMilliseconds(Math.Max(0, room.PlayingEnd + RaceRules.FinishMs - now)), Timeout.InfiniteTimeSpan);
             var first = TimeSpan.FromMilliseconds(Math.Max(0, room.PlayingStart - now));
             room.BotClock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the race's tick", () => TickAsync(core, room)), null, first, RaceTick);
         }

@@ -17,6 +17,12 @@ internal static class RaceRules
     /// <summary>The intro every game plays between the countdown and racing.</summary>
     public const int IntroMs = 7000;
 
+    /// <summary>
+    /// Between the race's last second and its results: answers no longer count, and every game shows its finish before
+    /// the results take it to the podium.
+    /// </summary>
+    public const int FinishMs = 3500;
+
     public const int StallMs = 3000;
     public const int RightPoints = 10;
     public const int ComboPoints = 2;

@@ -16,6 +16,9 @@ public sealed class GetFriendProfileHandler : IActionHandler<FriendCodeRequest, 
         // The open world's regulars have no account, but a child who taps one meets a player all the same.
         if (OpenWorld.PlazaRegulars.CardOf(code) is { } regular)
             return regular;
+        // Nor have a race's bots, whose rows in the race show their stickers as a child's do.
+        if (Racing.RaceRooms.Of(context).BotCardOf(context.AccountId, code) is { } bot)
+            return bot;
         var other = await Profiles.Profiles.AccountOfFriendCodeAsync(context.Data, code)
             ?? throw new RequestRefusedException(Friendships.UnknownCodeCode, "No player has this friend code.");
         return await FriendProfileReply.OfAsync(context, other);

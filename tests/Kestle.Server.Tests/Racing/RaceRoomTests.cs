@@ -145,6 +145,13 @@ public sealed class RaceRoomTests
         Assert.Equal(6, field.Distinct().Count());
         Assert.Equal(bots, field[1..]);
 
+        // A bot's card, asked by its friend code, is the bot of the asker's own room; to a child in no race it is no one.
+        var bot = everyone[1]!;
+        var card = (await cat.Socket.AskAsync(2500, new { friend_code = (string)bot["friend_code"]! }))["user_profile"]!;
+        Assert.Contains((string?)card["character_name"], RaceRules.BotNames);
+        Assert.Equal(((string?)bot["display_name"], (string?)bot["avatar"]), ((string?)card["character_name"], (string?)card["avatar"]));
+        Assert.False((bool?)(await dan.Socket.AskAsync(2500, new { friend_code = (string)bot["friend_code"]! }))["success"]);
+
         await AskAsync(catRace, new { type = "PLAYER_READY" });
         await PushAsync(catRace, "START_COUNTDOWN");
         time.Advance(TimeSpan.FromSeconds(7 + RaceRules.BotSlowest + 1));

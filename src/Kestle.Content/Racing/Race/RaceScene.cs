@@ -42,7 +42,11 @@ public static class RaceScene
         var column = RankColumn.Build(ranker, out var ranks);
         column.Transform.SetParent(hud.Root.Transform, keepWorldPose: false);
         column.Transform.SiblingIndex = hud.RaceReadouts.Transform.SiblingIndex + 1;
-        RaceSequences.Build(stage.Transform, hud, world.Tunnel.SceneObject, world.FinalLap.SceneObject);
+        // The window's list takes the column's place for the last lap, through which the column stands still.
+        var window = RankList.Build(ranker, out var inGame, out var back, out var list);
+        window.Transform.SetParent(hud.Root.Transform, keepWorldPose: false);
+        window.Transform.SiblingIndex = column.Transform.SiblingIndex + 1;
+        RaceSequences.Build(stage.Transform, hud, new RaceSequences.Places(column, list, back), world.Tunnel.SceneObject, world.FinalLap.SceneObject);
         var questions = QuestionScreen.Build("RaceQuestionScreen");
         var screen = questions.GetComponent<QuestionScreenUI>()!;
         // The race waits for its questions with dots of its own, and counts points, not droplets.
@@ -66,7 +70,7 @@ public static class RaceScene
             // or the last lap, whose world camera draws nothing, shows only the sky's colour.
             cameraEntries = [new CameraEntry(world.Eye), new CameraEntry(world.TunnelEye)],
             otherObjects = [stage, hud.Root],
-            widgets = [screen],
+            widgets = [screen, inGame],
         });
     });
 

@@ -13,7 +13,8 @@ namespace Kestle.Content.Racing.Race;
 /// The race's sequences on race time. The start's begins with the countdown push, seven seconds before the start:
 /// the ready count gives way to 3, 2, 1 and Go!, and the time and score come in. The last lap's begins three
 /// seconds before it: at the lap the tunnel opens, the child's ride moves in front of it and "Final lap!" shows.
-/// The finish's shows "Finish!". A reset puts everything back as a race begins.
+/// The finish's shows "Finish!". A reset puts everything back as a race begins. While the racers load, the window's
+/// Back goes to the play screen; for the last lap the window's list of places takes the column's place.
 /// </summary>
 public static class RaceSequences
 {
@@ -27,16 +28,22 @@ public static class RaceSequences
     private static readonly PlayableToggle Hidden = new(true, false, false, false);
     private static readonly PlayableToggle Shown = new(true, true, true, true);
 
+    /// <summary>The race's two lists of places, the column and the window's list, and the window's Back.</summary>
+    public sealed record Places(SceneObject Column, SceneObject List, SceneObject Back);
+
+    /// <summary>The signal at which the window's list fills itself as it comes in.</summary>
+    public const string ListShownSignal = "RankListShown";
+
     /// <summary>
-    /// The sequences under <paramref name="parent"/>, driving <paramref name="hud"/>, the world's
+    /// The sequences under <paramref name="parent"/>, driving <paramref name="hud"/> and the <paramref name="places"/>, the world's
     /// <paramref name="tunnel"/> and its switch <paramref name="rideInFront"/> that stands the child's ride before it.
     /// </summary>
-    public static RacersRaceTimeline Build(Transform parent, RaceHud.Parts hud, SceneObject tunnel, SceneObject rideInFront)
+    public static RacersRaceTimeline Build(Transform parent, RaceHud.Parts hud, Places places, SceneObject tunnel, SceneObject rideInFront)
     {
         var holder = Node("RaceSequences", parent);
-        var reset = Reset(Node("Reset", holder.Transform), hud, tunnel, rideInFront);
-        var start = Start(Node("Start", holder.Transform), hud);
-        var lap = FinalLap(Node("FinalLap", holder.Transform), hud, tunnel, rideInFront);
+        var reset = Reset(Node("Reset", holder.Transform), hud, places, tunnel, rideInFront);
+        var start = Start(Node("Start", holder.Transform), hud, places);
+        var lap = FinalLap(Node("FinalLap", holder.Transform), hud, places, tunnel, rideInFront);
         var finish = Finish(Node("Finish", holder.Transform), hud);
         return holder.AddComponent(new RacersRaceTimeline
         {
@@ -51,21 +58,23 @@ public static class RaceSequences
     }
 
     // Waiting for the racers: the ready count alone, the tunnel shut.
-    private static TimelinePlayer Reset(SceneObject node, RaceHud.Parts hud, SceneObject tunnel, SceneObject rideInFront)
+    private static TimelinePlayer Reset(SceneObject node, RaceHud.Parts hud, Places places, SceneObject tunnel, SceneObject rideInFront)
     {
         var (player, timeline) = Sequence(node, "RaceReset", 0.1);
-        Switch(player, timeline, "Ready", hud.Ready, (0, 0.1, Shown));
-        SceneObject[] hidden = [.. hud.Countdown, hud.FinalLap, hud.Finish, tunnel, rideInFront];
+        SceneObject[] shown = [hud.Ready, places.Column, places.Back];
+        for (var i = 0; i < shown.Length; i++) Switch(player, timeline, "Shown" + i, shown[i], (0, 0.1, Shown));
+        SceneObject[] hidden = [.. hud.Countdown, hud.FinalLap, hud.Finish, places.List, tunnel, rideInFront];
         for (var i = 0; i < hidden.Length; i++) Switch(player, timeline, "Hidden" + i, hidden[i], (0, 0.1, Hidden));
         Fade(player, timeline, "Readouts", hud.RaceReadouts, 0, 0.1, 0f, 0f);
         return player;
     }
 
-    private static TimelinePlayer Start(SceneObject node, RaceHud.Parts hud)
+    private static TimelinePlayer Start(SceneObject node, RaceHud.Parts hud, Places places)
     {
         var (player, timeline) = Sequence(node, "RaceStart", 8.4);
         // The count is full by the countdown; it shows a moment longer to a child who saw it fill.
         Switch(player, timeline, "Ready", hud.Ready, (0, 1, ShownUntilThen));
+        Switch(player, timeline, "Back", places.Back, (0, 1, ShownUntilThen));
         for (var i = 0; i < hud.Countdown.Length; i++)
         {
             var last = i == hud.Countdown.Length - 1;
@@ -75,7 +84,7 @@ public static class RaceSequences
         return player;
     }
 
-    private static TimelinePlayer FinalLap(SceneObject node, RaceHud.Parts hud, SceneObject tunnel, SceneObject rideInFront)
+    private static TimelinePlayer FinalLap(SceneObject node, RaceHud.Parts hud, Places places, SceneObject tunnel, SceneObject rideInFront)
     {
         var (player, timeline) = Sequence(node, "RaceFinalLap", 6);
         // From a second into the last lap the world's camera draws nothing: the tunnel must be open by then.
@@ -83,6 +92,12 @@ public static class RaceSequences
         if (tunnel.GetComponent<TunnelEffect>() is { } rush) TunnelRush.AddTo(player, timeline, rush, -FinalLapOffset);
         Switch(player, timeline, "RideInFront", rideInFront, (-FinalLapOffset, 0.5, ShownFromThen));
         Switch(player, timeline, "Banner", hud.FinalLap, (-FinalLapOffset, 2.5, ShownDuring));
+        Switch(player, timeline, "Column", places.Column, (-FinalLapOffset, 0.05, ShownUntilThen));
+        Switch(player, timeline, "List", places.List, (-FinalLapOffset, 0.05, ShownFromThen));
+        // The list slept through the race: it fills itself from the ranks as it comes in.
+        timeline.Add(new SignalMarker(-FinalLapOffset + 0.1, ListShownSignal));
+        if (places.List.GetComponent<RacersScrollViewRanks>() is { } list)
+            node.AddComponent(new SignalReceiver().React(ListShownSignal, list, nameof(RacersScrollViewRanks.PopulateData)));
         return player;
     }
 

@@ -145,7 +145,7 @@ public static class RankColumn
     }
 
     // Left-aligned on the row's middle line, <paramref name="x"/> from its left edge.
-    private static void Lay(SceneObject element, float x, float width, float height)
+    internal static void Lay(SceneObject element, float x, float width, float height)
     {
         var rect = (RectTransform)element.Transform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 0.5f);
@@ -153,13 +153,13 @@ public static class RankColumn
         rect.SizeDelta = new Vector2(width, height);
     }
 
-    private static readonly Sprite PillSprite = Sprite.FromSvg("RankPill", """
+    internal static readonly Sprite PillSprite = Sprite.FromSvg("RankPill", """
         <svg xmlns="http://www.w3.org/2000/svg" width="128" height="128" viewBox="0 0 128 128">
           <rect x="0" y="0" width="128" height="128" rx="52" fill="#FFFFFF"/>
         </svg>
         """, 1, new Vector4(56));
 
-    private static readonly Sprite RingSprite = Sprite.FromSvg("RankRing", """
+    internal static readonly Sprite RingSprite = Sprite.FromSvg("RankRing", """
         <svg xmlns="http://www.w3.org/2000/svg" width="128" height="128" viewBox="0 0 128 128">
           <circle cx="64" cy="64" r="64" fill="#FFFFFF"/>
         </svg>

@@ -28,6 +28,9 @@ public abstract class RacersScrollView : Component
     [Authored] internal VerticalLayoutGroup scrollRectContainerLayoutGroup = null!;
     [Authored] internal AnimatedLabelDisplay? racerCountDisplay;
 
+    /// <summary>The race's ranker, handed to every ranked row the list fills; none for a list without places.</summary>
+    [Authored] internal RacersRaceRanker? ranker;
+
     protected readonly List<RacerEntry> racerEntries = [];
     protected RectTransform? scrollRectTransform;
     protected CancellationTokenSource? animatedCTS;
@@ -105,13 +108,16 @@ public abstract class RacersScrollView : Component
     public void UpdateRacerCount(int count, bool animated) => UpdateRacerCount(count.ToString(System.Globalization.CultureInfo.InvariantCulture), animated);
 }
 
+/// <summary>Called with the row a child clicked.</summary>
+public delegate void OnRacerEntrySelected(RacerEntry racerEntry);
+
 /// <summary>A racer list that follows the room's players: rows added, refreshed and removed by racer as they come and go.</summary>
 public abstract class RacersScrollViewUsers : RacersScrollView
 {
     protected readonly List<RacersPlayer?> sortedPlayersInRoom = [];
 
     /// <summary>Raised with a row when it is clicked.</summary>
-    public event Action<RacerEntry>? OnRacerSelected;
+    public event OnRacerEntrySelected? OnRacerSelected;
 
     public IReadOnlyList<RacersPlayer?> SortedPlayersInRoom => sortedPlayersInRoom;
 
@@ -161,6 +167,7 @@ public abstract class RacersScrollViewUsers : RacersScrollView
             row.SceneObject.Name = RandomNumberGenerator.GetInt32(0, 9999) + (player.IsMe ? " [ME]" : "");
             racerEntries.Add(row);
         }
+        if (row is RacerEntryRanked ranked) ranked.SetRanker(ranker);
         if (row is IUserRacer user) user.Initialize(player, OnSelectedRacer);
         else row.Initialize(OnSelectedRacer);
         if (animated)

@@ -23,6 +23,7 @@ public sealed class RaceSequenceTests : IDisposable
     private readonly SceneObject stage = new("Stage");
     private readonly SceneObject tunnel = new("Tunnel");
     private readonly SceneObject rideInFront = new("RideInFront");
+    private readonly RaceSequences.Places places = new(new SceneObject("Column"), new SceneObject("List"), new SceneObject("Back"));
     private readonly RacersRaceTimeline sequences;
     private readonly Kestle.Engine.Drawing.TunnelEffect effect;
 
@@ -41,12 +42,15 @@ public sealed class RaceSequenceTests : IDisposable
         effect = tunnel.AddComponent(new Kestle.Engine.Drawing.TunnelEffect());
         rideInFront.SetActive(false);
         stage.SetActive(false);
-        sequences = RaceSequences.Build(stage.Transform, hud, tunnel, rideInFront);
+        // The last race's end left the column away and the window's list up.
+        places.Column.SetActive(false);
+        places.Back.SetActive(false);
+        sequences = RaceSequences.Build(stage.Transform, hud, places, tunnel, rideInFront);
     }
 
     public void Dispose()
     {
-        foreach (var made in (SceneObject[])[stage, hud.Root, tunnel, rideInFront]) made.DestroyImmediate();
+        foreach (var made in (SceneObject[])[stage, hud.Root, tunnel, rideInFront, places.Column, places.List, places.Back]) made.DestroyImmediate();
         RacersGameManager.Reset();
         Time.Clock = previousClock;
         FrameLoop.Set(loop);
@@ -59,6 +63,7 @@ public sealed class RaceSequenceTests : IDisposable
         stage.SetActive(true);
         Play(0.2);
         Assert.True(hud.Ready.ActiveSelf);
+        Assert.Equal((true, false, true), Places());
         Assert.False(tunnel.ActiveSelf);
         Assert.Equal(0f, hud.RaceReadouts.Alpha);
 
@@ -68,6 +73,7 @@ public sealed class RaceSequenceTests : IDisposable
         Assert.True(hud.Ready.ActiveSelf);
         Play(1.0);
         Assert.False(hud.Ready.ActiveSelf);
+        Assert.Equal((true, false, false), Places());
         Play(3.0);
         Assert.Equal(["Three"], Shown());
         Play(2.0);
@@ -84,6 +90,7 @@ public sealed class RaceSequenceTests : IDisposable
         Assert.True(tunnel.ActiveSelf);
         Assert.True(rideInFront.ActiveSelf);
         Assert.True(hud.FinalLap.ActiveSelf);
+        Assert.Equal((false, true, false), Places());
         Play(3.0);
         Assert.Equal(1f, effect.GlobalAlpha);
         Assert.False(hud.FinalLap.ActiveSelf);
@@ -105,10 +112,14 @@ public sealed class RaceSequenceTests : IDisposable
         Assert.False(hud.Ready.ActiveSelf);
         Assert.Empty(Shown());
         Assert.Equal(1f, hud.RaceReadouts.Alpha);
+        Assert.Equal((true, false, false), Places());
         // The tunnel of the race before is shut until this race's last lap.
         Assert.False(tunnel.ActiveSelf);
         Assert.Same(sequences, stage.GetComponentInChildren<RacersRaceTimeline>());
     }
+
+    // Which of the column, the window's list and its Back show.
+    private (bool Column, bool List, bool Back) Places() => (places.Column.ActiveSelf, places.List.ActiveSelf, places.Back.ActiveSelf);
 
     private string[] Shown() => [.. hud.Countdown.Where(shout => shout.ActiveSelf).Select(shout => shout.Name)];
 

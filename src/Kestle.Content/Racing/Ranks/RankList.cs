@@ -1,0 +1,180 @@
+using System.Numerics;
+using Kestle.Content.Icons;
+using Kestle.Content.Kit;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Ui.Framework.Animations;
+using Kestle.Game.Ui.Framework.Widgets;
+using static Kestle.Content.Kit.Ui;
+
+namespace Kestle.Content.Racing.Ranks;
+
+/// <summary>
+/// The race screen's window: a red Back beside the pause button, and down the left edge the race's list of places,
+/// a pill with the place and the racer's sticker in a ring for each, the child's own pill always among them and "+3"
+/// under them for the racers left out. The race's sequences say when each shows.
+/// </summary>
+public static class RankList
+{
+    private const float PillWidth = 150, PillHeight = 72, Avatar = 84, Top = 200;
+
+    /// <summary>The window; <paramref name="ranker"/> is the race's own.</summary>
+    public static SceneObject Build(RacersRaceRanker ranker, out InGameScreen window, out SceneObject back, out SceneObject list)
+    {
+        back = LeaveButton("Back", out var backButton, Icon.Back).At(new Vector2(0f, 1f), new Vector2(Measure.Margin + Measure.IconButton + Measure.Gap, -Measure.Margin));
+        back.Name = "RaceBack";
+        list = List(ranker, out var ranks);
+        var root = Element("InGameScreen", list, back).Filling().With(new CanvasGroup());
+        window = root.AddComponent(new InGameScreen { backButton = backButton, racersScrollView = ranks });
+        return root;
+    }
+
+    private static SceneObject List(RacersRaceRanker ranker, out RacersScrollViewRanks ranks)
+    {
+        var rows = Element("Places").With(new VerticalLayoutGroup
+        {
+            Spacing = Measure.Step,
+            ChildAlignment = TextAnchor.UpperCenter,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        }).With(new ContentSizeFitter()).With(new CanvasGroup());
+        var content = (RectTransform)rows.Transform;
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+
+        var view = Element("PlacesView", rows).With(new RectMask()).With(new Image { Color = Color.Clear, RaycastTarget = false });
+        var rect = (RectTransform)view.Transform;
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.OffsetMin = new Vector2(Measure.Gap, Measure.Margin);
+        rect.OffsetMax = new Vector2(Measure.Gap + RankColumn.RowWidth + (2 * Measure.Step), -Top);
+        var scrollView = view.AddComponent(new ScrollView { Content = content, Viewport = rect, Horizontal = false, Vertical = false, MovementType = ScrollMovement.Clamped });
+
+        var template = Row("PlaceTemplate", out var templateRow);
+        template.Transform.SetParent(view.Transform, keepWorldPose: false);
+        template.SetActive(false);
+        var user = Row("MyPlace", out var userRow);
+        user.Transform.SetParent(rows.Transform, keepWorldPose: false);
+        var counter = Counter(out var counterElement, out var display);
+        counter.Transform.SetParent(rows.Transform, keepWorldPose: false);
+
+        var holder = Element("RankList", view).Filling();
+        ranks = holder.AddComponent(new RacersScrollViewRanks
+        {
+            scrollRect = scrollView,
+            scrollRectContainerLayoutGroup = rows.GetComponent<VerticalLayoutGroup>()!,
+            scrollerEntriesCanvasGroup = rows.GetComponent<CanvasGroup>()!,
+            scrollRectContainerContentSizeFitter = rows.GetComponent<ContentSizeFitter>()!,
+            racerCountDisplay = display,
+            racerCountParent = counterElement,
+            ranker = ranker,
+            racerEntryTemplate = templateRow,
+            racerEntryUser = userRow,
+            swapSpeed = 900f,
+            moveSpeed = 900f,
+        });
+        return holder;
+    }
+
+    // One place: the pill with the place, and the sticker's ring at its end that folds away below the podium.
+    private static SceneObject Row(string name, out RacerEntryRanked row)
+    {
+        var outline = Element("Outline").With(new Image { Sprite = PillSprite, Type = ImageType.Sliced, Color = Palette.Help.Face, RaycastTarget = false });
+        Lay(outline, -6, PillWidth + 12, PillHeight + 12);
+        var card = Element("Card").With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = PillHeight / 2f - 4, LipDepth = 6, RaycastTarget = false });
+        Lay(card, 0, PillWidth, PillHeight);
+        var place = Words("Place", RacerEntryRanked.LOADING_TEXT, Font.Interface, 52, Palette.Help.Face, Palette.Ink);
+        var label = place.GetComponent<Label>()!;
+        label.WordWrap = false;
+        Lay(place, 4, PillWidth - 40, PillHeight);
+
+        var background = Picture(Icon.Disc).Filling();
+        var backgroundImage = background.GetComponent<Image>()!;
+        backgroundImage.Color = Palette.Help.Face;
+        var sticker = Element("Sticker").Filling().With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new CanvasGroup { Alpha = 0f });
+        ((RectTransform)sticker.Transform).OffsetMin = new Vector2(8);
+        ((RectTransform)sticker.Transform).OffsetMax = new Vector2(-8);
+        var loading = Picture(Icon.Disc).At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)loading.Transform).SizeDelta = new Vector2(32);
+        var crown = Picture(Icon.Star).At(new Vector2(0.5f, 1f), new Vector2(0, 8));
+        ((RectTransform)crown.Transform).SizeDelta = new Vector2(36);
+        var ring = Element("AvatarRing", background, sticker, loading, crown)
+            .With(new Image { Sprite = RingSprite, Color = Palette.Help.Lip, RaycastTarget = false })
+            .Filling();
+        var content = Element("Content", ring);
+        Lay(content, PillWidth - 36, Avatar, Avatar);
+
+        var container = Element("Container", outline, card, place, content);
+        var containerRect = (RectTransform)container.Transform;
+        containerRect.AnchorMin = new Vector2(0f, 1f);
+        containerRect.AnchorMax = new Vector2(1f, 1f);
+        containerRect.Pivot = new Vector2(0.5f, 1f);
+        containerRect.SizeDelta = new Vector2(0, RankColumn.RowHeight);
+        var button = container.AddComponent(new Button { Transition = Transition.None });
+        var root = Element(name, container).With(new CanvasGroup())
+            .With(new LayoutElement { PreferredWidth = RankColumn.RowWidth, PreferredHeight = RankColumn.RowHeight });
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(RankColumn.RowWidth, RankColumn.RowHeight);
+
+        var outlineShine = outline.AddComponent(new Shine { LoopDelay = 2f, Duration = 1f });
+        var ringShine = ring.AddComponent(new Shine { LoopDelay = 2.5f, Duration = 1f });
+        outlineShine.Enabled = false;
+        ringShine.Enabled = false;
+        row = root.AddComponent(new RacerEntryRanked
+        {
+            rectTransform = (RectTransform)root.Transform,
+            containerRectTransform = containerRect,
+            contentRectTransform = (RectTransform)content.Transform,
+            canvasGroup = root.GetComponent<CanvasGroup>()!,
+            button = button,
+            basicPointerTweener = container.AddComponent(new BasicPointerTweener()),
+            outlineImage = outline.GetComponent<Image>(),
+            profileOutlineImage = ring.GetComponent<Image>(),
+            profileBGImage = backgroundImage,
+            entryText = label,
+            outlineUIShiny = outlineShine,
+            profileOutlineUIShiny = ringShine,
+            profileSticker = sticker.GetComponent<Image>()!,
+            profileStickerCanvasGroup = sticker.GetComponent<CanvasGroup>()!,
+            loadingIcon = loading.GetComponent<Image>()!,
+            crown = crown.GetComponent<Image>(),
+        });
+        return root;
+    }
+
+    // "+3" on a small purple pill, kept as the list's last row.
+    private static SceneObject Counter(out LayoutElement element, out AnimatedLabelDisplay display)
+    {
+        var number = Words("Value", "+0", Font.Interface, 40, Color.White, Palette.Chosen.TextOutline).Filling();
+        var pill = Element("Container", number)
+            .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 28, LipDepth = 6 })
+            .With(new CanvasGroup());
+        Lay(pill, 0, PillWidth, 64);
+        element = new LayoutElement { MinHeight = RankColumn.RowHeight, PreferredWidth = RankColumn.RowWidth };
+        var row = Element("RacersLeft", pill).With(element);
+        ((RectTransform)row.Transform).SizeDelta = new Vector2(RankColumn.RowWidth, RankColumn.RowHeight);
+        display = row.AddComponent(new AnimatedLabelDisplay
+        {
+            containerGroup = pill.GetComponent<CanvasGroup>()!,
+            containerRect = (RectTransform)pill.Transform,
+            containerStartPos = 0f,
+            animatedRects = [(RectTransform)number.Transform],
+            labelText = number.GetComponent<Label>()!,
+        });
+        return row;
+    }
+
+    private static void Lay(SceneObject element, float x, float width, float height) => RankColumn.Lay(element, x, width, height);
+
+    private static Sprite PillSprite => RankColumn.PillSprite;
+
+    private static Sprite RingSprite => RankColumn.RingSprite;
+}
