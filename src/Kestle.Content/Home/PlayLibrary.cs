@@ -143,8 +143,9 @@ internal static class PlayLibrary
             _seconds = new("{0:0} s", false, Game.Shop.Screen.TimerLabel.TimeSpanPart.DisplayMode.Always),
             _text = countdown.GetComponent<Label>(),
         });
-        var refresh = Column(refreshText, countdown);
-        refresh.Name = "RefreshTickets";
+        // One line, as the tickets' count, the words ending and the countdown starting at the middle: a second line
+        // would stand under the button below.
+        var refresh = Element("RefreshTickets", refreshText, countdown);
         var cover = Element("OutOfPlays").Filling()
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
             .With(new LayoutElement { IgnoreLayout = true });
@@ -156,6 +157,15 @@ internal static class PlayLibrary
         var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -30));
         ((RectTransform)lines.Transform).SizeDelta = new Vector2(320, 40);
         ((RectTransform)ticketsLeft.Transform).AnchorMin = ((RectTransform)ticketsLeft.Transform).AnchorMax = new Vector2(0.5f, 0.5f);
+        ((RectTransform)refresh.Transform).SizeDelta = new Vector2(320, 34);
+        foreach (var (half, pivot, alignment, x) in ((SceneObject, float, HorizontalAlignment, float)[])[(refreshText, 1f, HorizontalAlignment.Right, -4f), (countdown, 0f, HorizontalAlignment.Left, 4f)])
+        {
+            var rect = (RectTransform)half.Transform;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+            rect.Pivot = new Vector2(pivot, 0.5f);
+            rect.AnchoredPosition = new Vector2(x, 0f);
+            half.GetComponent<Label>()!.Alignment = alignment;
+        }
         var rank = Battle.Core.RankBadges.Display("Rank", out var display).With(new LayoutElement { IgnoreLayout = true });
         var rankRect = (RectTransform)rank.Transform;
         rankRect.AnchorMin = rankRect.AnchorMax = rankRect.Pivot = new Vector2(1f, 0.5f);
@@ -174,8 +184,9 @@ internal static class PlayLibrary
         return element.GrandPrixCover();
     }
 
+    // Short units take no plural: "13 h 50 min 9 s".
     private static Game.Shop.Screen.TimerLabel.TimeSpanPart TimerUnit(string name) =>
-        new("{0:0} " + name, true, Game.Shop.Screen.TimerLabel.TimeSpanPart.DisplayMode.NonZero);
+        new("{0:0} " + name, false, Game.Shop.Screen.TimerLabel.TimeSpanPart.DisplayMode.NonZero);
 
     // The search for an opponent, with a padlock over it while the search is locked. Nothing locks it: a child may
     // battle other players as soon as pet battles open.

@@ -3,7 +3,10 @@ using Kestle.Server.Wire;
 
 namespace Kestle.Server.Racing;
 
-/// <summary>The day's racing configuration: the ticket wallet, tickets a day and the time until they are topped up.</summary>
+/// <summary>
+/// The day's racing configuration: the ticket wallet, tickets a day and the time until they are topped up, and the
+/// tickets held, which a game asking again after the top-up shows.
+/// </summary>
 [Action(2806)]
 public sealed class GetRacingConfigHandler : IActionHandler<NoData, RacingConfigReply>
 {
@@ -11,11 +14,13 @@ public sealed class GetRacingConfigHandler : IActionHandler<NoData, RacingConfig
     {
         await StarterKit.EnsureAsync(context);
         await RaceTickets.RefillAsync(context);
-        return new RacingConfigReply(new RacingConfig(
-            RaceTickets.UntilRefill(context), RaceTickets.PerDay, "", RaceTickets.TicketId));
+        var held = await Economy.Holdings.CountAsync(context.Data, context.AccountId, RaceTickets.TicketId);
+        return new RacingConfigReply(
+            new RacingConfig(RaceTickets.UntilRefill(context), RaceTickets.PerDay, "", RaceTickets.TicketId),
+            [new WalletItem(RaceTickets.TicketId, held)]);
     }
 }
 
-public sealed record RacingConfigReply(RacingConfig Metadata);
+public sealed record RacingConfigReply(RacingConfig Metadata, IReadOnlyList<WalletItem> Items);
 
 public sealed record RacingConfig(long ResetTimeLeft, long TotalTickets, string TutorialVideo, string CurrencyItem);

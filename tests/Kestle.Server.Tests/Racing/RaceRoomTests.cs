@@ -169,6 +169,11 @@ public sealed class RaceRoomTests
         }
 
         Assert.Equal("NOT_ENOUGH", (string?)(await cat.Socket.AskAsync(2800))["errorCode"]);
+
+        // The next day the configuration, asked again when the countdown ends, brings the topped-up tickets.
+        Assert.Equal("""[{"id":"KRTicket","qty":0}]""", (await cat.Socket.AskAsync(2806))["items"]!.ToJsonString());
+        time.Advance(TimeSpan.FromDays(1));
+        Assert.Equal("""[{"id":"KRTicket","qty":3}]""", (await cat.Socket.AskAsync(2806))["items"]!.ToJsonString());
     }
 
     [Fact]

@@ -54,6 +54,12 @@ public static class LockCover
             _seconds = new("{0:0} s", false, TimerLabel.TimeSpanPart.DisplayMode.Always),
             _text = countdown.GetComponent<Label>(),
         });
+        // Each line as wide as the button, so that neither breaks inside a word.
+        foreach (var line in (SceneObject[])[text, countdown])
+        {
+            line.GetComponent<Label>()!.WordWrap = false;
+            ((RectTransform)line.Transform).SizeDelta = new Vector2(360, 30);
+        }
         var normal = Column(text, countdown);
         normal.Name = "NormalPanel";
         var cover = Element("GrandPrixLock", normal).Filling()
@@ -65,5 +71,6 @@ public static class LockCover
         return entry;
     }
 
-    private static TimerLabel.TimeSpanPart Unit(string name) => new("{0:0} " + name, true, TimerLabel.TimeSpanPart.DisplayMode.NonZero);
+    // Short units take no plural: "13 h 50 min 9 s".
+    private static TimerLabel.TimeSpanPart Unit(string name) => new("{0:0} " + name, false, TimerLabel.TimeSpanPart.DisplayMode.NonZero);
 }

@@ -1,10 +1,15 @@
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Items;
 
 namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
 {
-    /// <summary>Loads the racing configuration: the ticket item, the time until tickets reset, how many there are, and the tutorial video.</summary>
+    /// <summary>
+    /// Loads the racing configuration: the ticket item, the time until tickets reset, how many there are, and the tutorial
+    /// video; the tickets held reach the inventory, so a top-up shows once it is asked again.
+    /// </summary>
     public static async Task<(string TicketItemId, long ResetTimeLeft, int TotalTickets, string TutorialVideo, ServerError? Error)> GetKRConfig()
     {
         data.Clear();
@@ -15,8 +20,11 @@ public static partial class KestleApi
             return ("", 0, 0, "", error);
         }
 
-        if (SucceededTree(reply)?["metadata"] is not Newtonsoft.Json.Linq.JObject metadata)
+        var tree = SucceededTree(reply);
+        if (tree?["metadata"] is not Newtonsoft.Json.Linq.JObject metadata)
             return ("", 0, 0, "", new ServerError("Unknown kestle racers config error", "S003", 2806));
+        if (tree["items"]?.ToObject<List<ServerItem>>() is { Count: > 0 } items && UserDataBaseProvider.InventoryDataBase is { } inventory)
+            _ = inventory.ModifyUsingServerItems(items, null, true, true);
         return (
             metadata["currency_item"]?.ToString() ?? "KRTicket",
             metadata["reset_time_left"]?.ToObject<long>() ?? 0,

@@ -84,12 +84,15 @@ public class RacerEntry : Component
     /// <summary>Redraws the row from what it shows; the kinds do the drawing.</summary>
     public virtual void RefreshCellView() { }
 
-    /// <summary>Shows the row open at once, for a row added without animation.</summary>
+    /// <summary>Shows the row open at once, for a row added without animation; its card stands at rest.</summary>
     public void AppearOpen()
     {
         Transform.KillTweens();
         Tweens.Kill(canvasGroup);
         Tweens.Kill(rectTransform);
+        // An opening cut short in its delay leaves the card aside, where a row shown open must not keep it.
+        Tweens.Kill(containerRectTransform);
+        containerRectTransform.AnchoredPosition = Vector2.Zero;
         rectTransform.SizeDelta = new Vector2(rectTransform.SizeDelta.X, containerRectTransform.Size.Y);
         canvasGroup.Alpha = 1f;
         Transform.LocalScale = Vector3.One;

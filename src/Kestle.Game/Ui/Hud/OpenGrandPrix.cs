@@ -119,7 +119,15 @@ public sealed class OpenGrandPrix : AsyncButtonAction
         _didFirstViewUpdate = true;
     }
 
-    private void OnTimerEnded() => UpdateView();
+    // The tickets are topped up on the server when the countdown ends: asking for the configuration again brings them,
+    // and the next day's countdown, before the view is drawn again.
+    private void OnTimerEnded() => Refill().Forget("[OpenGrandPrix] asking for the new tickets");
+
+    private async Task Refill()
+    {
+        if (UserDataBaseProvider.KestleRacersConfig is { } config) await config.LoadKRConfig();
+        UpdateView();
+    }
 
     private async Task UpdateRankBadge()
     {
