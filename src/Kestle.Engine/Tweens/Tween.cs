@@ -148,7 +148,9 @@ public abstract class Tween
             Begin();
         }
 
-        var (target, local, finished) = Locate(Math.Max(active, 0));
+        // At the clamp the tween is at its end: the delay taken back off the whole time can fall a hair short of the
+        // cycles' length in floats, which would leave it short of its end for good.
+        var (target, local, finished) = Loops >= 0 && elapsed >= TotalDuration ? End() : Locate(Math.Max(active, 0));
         if (forward)
         {
             // A long step still ends every cycle it passes, so sequences raise their callbacks and step listeners hear.
@@ -191,9 +193,11 @@ public abstract class Tween
     {
         if (Duration <= 0) return (Math.Max(Loops - 1, 0), 0, Loops >= 0);
         var index = (int)MathF.Floor(active / Duration);
-        if (Loops >= 0 && index >= Loops) return (Loops - 1, Duration, true);
+        if (Loops >= 0 && index >= Loops) return End();
         return (index, active - index * Duration, false);
     }
+
+    private (int Cycle, float Local, bool Finished) End() => Duration <= 0 ? (Math.Max(Loops - 1, 0), 0, true) : (Loops - 1, Duration, true);
 
     private static void Invoke(Action? callback)
     {

@@ -144,6 +144,23 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(7f, value, 0.1f);
     }
 
+    // A delay and a length whose sum, less the delay, falls a hair short of the length: the tween is at its end all the same.
+    [Theory]
+    [InlineData(1 / 3f, 1 / 6f, 1)]
+    [InlineData(2 / 3f, 1 / 3f, 1)]
+    public void A_delayed_tween_completes_once_its_whole_time_has_passed(float delay, float duration, int loops)
+    {
+        var value = 0f;
+        var tween = Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 1f, duration).SetEase(Ease.Linear).SetDelay(delay).SetLoops(loops).SetTarget(this);
+
+        Run(delay + (duration * loops) + 0.1f);
+
+        Assert.True(tween.IsComplete);
+        Assert.True(tween.Completion.IsCompleted);
+        Assert.False(Kestle.Engine.Tweens.Tweens.IsTweening(this));
+        Assert.Equal(1f, value);
+    }
+
     [Fact]
     public void A_sequence_runs_appended_tweens_in_turn_and_joined_ones_together()
     {

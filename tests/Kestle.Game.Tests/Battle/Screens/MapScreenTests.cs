@@ -126,6 +126,22 @@ public sealed class MapScreenTests : IDisposable
     }
 
     [Fact]
+    public void At_three_stars_with_the_reward_still_due_the_lock_opens_once_the_stars_have_filled()
+    {
+        EngineFrames.WithTweens();
+        var panel = window.RewardPanel!;
+        panel.RefreshView(Stage.CreateFromJson(JObject.Parse("""{"level": 1, "completed": true, "proficiency": 3, "oneTimeRewards": [{"id": "KP", "qty": 10}]}""")));
+        var padlock = panel.ProgressionContainer!._lockIcon!;
+        Assert.True(padlock.ActiveSelf);
+
+        // A quarter second, a second of stars and the lock's second of jiggling.
+        EngineFrames.Run(160);
+
+        Assert.False(padlock.ActiveSelf);
+        Assert.True(panel.ProgressionContainer.CollectButton!.Interactable);
+    }
+
+    [Fact]
     public void The_map_shows_with_its_panels_out_of_sight_for_the_intro_to_slide_in()
     {
         window.SceneObject.SetActive(false);
