@@ -4,7 +4,6 @@ using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
-using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Racing.Screens;
@@ -21,7 +20,7 @@ namespace Kestle.Content.Racing.Ranks;
 /// </summary>
 public static class RankList
 {
-    private const float PillWidth = 150, PillHeight = 72, Avatar = 84, Top = 200;
+    private const float Top = 200;
 
     /// <summary>The window; <paramref name="ranker"/> is the race's own.</summary>
     public static SceneObject Build(RacersRaceRanker ranker, out InGameScreen window, out SceneObject back, out SceneObject list)
@@ -88,32 +87,8 @@ public static class RankList
     // One place: the pill with the place, and the sticker's ring at its end that folds away below the podium.
     private static SceneObject Row(string name, out RacerEntryRanked row)
     {
-        var outline = Element("Outline").With(new Image { Sprite = PillSprite, Type = ImageType.Sliced, Color = Palette.Help.Face, RaycastTarget = false });
-        Lay(outline, -6, PillWidth + 12, PillHeight + 12);
-        var card = Element("Card").With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = PillHeight / 2f - 4, LipDepth = 6, RaycastTarget = false });
-        Lay(card, 0, PillWidth, PillHeight);
-        var place = Words("Place", RacerEntryRanked.LOADING_TEXT, Font.Interface, 52, Palette.Help.Face, Palette.Ink);
-        var label = place.GetComponent<Label>()!;
-        label.WordWrap = false;
-        Lay(place, 4, PillWidth - 40, PillHeight);
-
-        var background = Picture(Icon.Disc).Filling();
-        var backgroundImage = background.GetComponent<Image>()!;
-        backgroundImage.Color = Palette.Help.Face;
-        var sticker = Element("Sticker").Filling().With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new CanvasGroup { Alpha = 0f });
-        ((RectTransform)sticker.Transform).OffsetMin = new Vector2(8);
-        ((RectTransform)sticker.Transform).OffsetMax = new Vector2(-8);
-        var loading = Picture(Icon.Disc).At(new Vector2(0.5f, 0.5f));
-        ((RectTransform)loading.Transform).SizeDelta = new Vector2(32);
-        var crown = Picture(Icon.Star).At(new Vector2(0.5f, 1f), new Vector2(0, 8));
-        ((RectTransform)crown.Transform).SizeDelta = new Vector2(36);
-        var ring = Element("AvatarRing", background, sticker, loading, crown)
-            .With(new Image { Sprite = RingSprite, Color = Palette.Help.Lip, RaycastTarget = false })
-            .Filling();
-        var content = Element("Content", ring);
-        Lay(content, PillWidth - 36, Avatar, Avatar);
-
-        var container = Element("Container", outline, card, place, content);
+        var place = RankPill.Build(RacerEntryRanked.LOADING_TEXT);
+        var container = place.Container;
         var containerRect = (RectTransform)container.Transform;
         containerRect.AnchorMin = new Vector2(0f, 1f);
         containerRect.AnchorMax = new Vector2(1f, 1f);
@@ -124,28 +99,24 @@ public static class RankList
             .With(new LayoutElement { PreferredWidth = RankColumn.RowWidth, PreferredHeight = RankColumn.RowHeight });
         ((RectTransform)root.Transform).SizeDelta = new Vector2(RankColumn.RowWidth, RankColumn.RowHeight);
 
-        var outlineShine = outline.AddComponent(new Shine { LoopDelay = 2f, Duration = 1f });
-        var ringShine = ring.AddComponent(new Shine { LoopDelay = 2.5f, Duration = 1f });
-        outlineShine.Enabled = false;
-        ringShine.Enabled = false;
         row = root.AddComponent(new RacerEntryRanked
         {
             rectTransform = (RectTransform)root.Transform,
             containerRectTransform = containerRect,
-            contentRectTransform = (RectTransform)content.Transform,
+            contentRectTransform = (RectTransform)place.Content.Transform,
             canvasGroup = root.GetComponent<CanvasGroup>()!,
             button = button,
             basicPointerTweener = container.AddComponent(new BasicPointerTweener()),
-            outlineImage = outline.GetComponent<Image>(),
-            profileOutlineImage = ring.GetComponent<Image>(),
-            profileBGImage = backgroundImage,
-            entryText = label,
-            outlineUIShiny = outlineShine,
-            profileOutlineUIShiny = ringShine,
-            profileSticker = sticker.GetComponent<Image>()!,
-            profileStickerCanvasGroup = sticker.GetComponent<CanvasGroup>()!,
-            loadingIcon = loading.GetComponent<Image>()!,
-            crown = crown.GetComponent<Image>(),
+            outlineImage = place.Outline,
+            profileOutlineImage = place.Ring,
+            profileBGImage = place.RingBackground,
+            entryText = place.Label,
+            outlineUIShiny = place.OutlineShine,
+            profileOutlineUIShiny = place.RingShine,
+            profileSticker = place.Sticker,
+            profileStickerCanvasGroup = place.StickerGroup,
+            loadingIcon = place.Loading,
+            crown = place.Crown,
         });
         return root;
     }
@@ -153,28 +124,11 @@ public static class RankList
     // "+3" on a small purple pill, kept as the list's last row.
     private static SceneObject Counter(out LayoutElement element, out AnimatedLabelDisplay display)
     {
-        var number = Words("Value", "+0", Font.Interface, 40, Color.White, Palette.Chosen.TextOutline).Filling();
-        var pill = Element("Container", number)
-            .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 28, LipDepth = 6 })
-            .With(new CanvasGroup());
-        Lay(pill, 0, PillWidth, 64);
+        var pill = RankPill.Counter(out var number);
         element = new LayoutElement { MinHeight = RankColumn.RowHeight, PreferredWidth = RankColumn.RowWidth };
         var row = Element("RacersLeft", pill).With(element);
         ((RectTransform)row.Transform).SizeDelta = new Vector2(RankColumn.RowWidth, RankColumn.RowHeight);
-        display = row.AddComponent(new AnimatedLabelDisplay
-        {
-            containerGroup = pill.GetComponent<CanvasGroup>()!,
-            containerRect = (RectTransform)pill.Transform,
-            containerStartPos = 0f,
-            animatedRects = [(RectTransform)number.Transform],
-            labelText = number.GetComponent<Label>()!,
-        });
+        display = RankPill.CountDisplay(row, pill, number);
         return row;
     }
-
-    private static void Lay(SceneObject element, float x, float width, float height) => RankColumn.Lay(element, x, width, height);
-
-    private static Sprite PillSprite => RankColumn.PillSprite;
-
-    private static Sprite RingSprite => RankColumn.RingSprite;
 }
