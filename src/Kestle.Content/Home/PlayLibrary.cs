@@ -70,7 +70,7 @@ internal static class PlayLibrary
             ],
             [
                 Opener<OpenHostGame>("Host a Race", Palette.Help, Icon.Friends, shared, out var host),
-                Opener<OpenRacersLobby>("Back to the Race", Palette.Go, Icon.Play, shared),
+                Opener<OpenRacersLobby>("Back to the Race", Palette.Go, Icon.Play, shared, out var backToRace),
             ],
             [CodeEntry(shared, out var code)],
             [Opener<OpenKestleRacersAd>("What are races?", Palette.Quiet, Icon.Help, shared)]);
@@ -84,6 +84,7 @@ internal static class PlayLibrary
             _openGrandPrix = grandPrix,
             _openHostGameAction = host,
             _openEnterGameCode = code,
+            _openRacersLobby = backToRace,
         });
 
         var cards = BuiltArcadeGames().Select(id => ArcadeCard(id, arcadeModal, shared)).ToArray();

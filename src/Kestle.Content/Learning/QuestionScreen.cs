@@ -165,15 +165,20 @@ public static class QuestionScreen
         shineRect.AnchorMax = new Vector2(1, 0.85f);
         shineRect.OffsetMin = new Vector2(12, 0);
         shineRect.OffsetMax = new Vector2(-12, 0);
-        var fill = Element("Fill", shine).With(new Slab { Color = Palette.Go.Face, Radius = 10, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        // The slider sets the fill's width; its height is the track's.
+        var fill = Element("Fill", shine).With(new Slab { Color = Palette.Go.Face, Radius = 10, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }).Filling();
         var area = Element("FillArea", fill).Filling();
+        var size = new Vector2(CardWidth - 2 * Measure.Gap, 20);
         var track = Element("Timer", area)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.85f), LipColor = Palette.Ink, Radius = 10, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
-            .With(new CanvasGroup { Alpha = 0, BlocksRaycasts = false, Interactable = false });
-        ((RectTransform)track.Transform).SizeDelta = new Vector2(CardWidth - 2 * Measure.Gap, 20);
+            .At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)track.Transform).SizeDelta = size;
         var slider = track.AddComponent(new Slider { FillRect = (RectTransform)fill.Transform, Transition = Transition.None, Interactable = false, MaxValue = 1, Value = 1 });
         parts = (slider, fill.GetComponent<Slab>()!, shine.GetComponent<Image>()!);
-        return track;
+        // The timer puts the bar back at its holder's middle each time it starts, and shakes it about there.
+        var holder = Element("TimerBar", track).With(new CanvasGroup { Alpha = 0, BlocksRaycasts = false, Interactable = false });
+        ((RectTransform)holder.Transform).SizeDelta = size;
+        return holder;
     }
 
     // The two marks of a math-fact pair: a tick or a cross pops into each socket.

@@ -104,12 +104,15 @@ public static class RacerRows
     // The parts every row has: its own rectangle the list lays out, the card in it, the details, the three frames.
     private static (SceneObject Root, SceneObject Container, SceneObject Content, SceneObject Outline, SceneObject Ring, SceneObject Background, Button Button) Frame(string name)
     {
-        var outline = Element("Outline").Filling().With(new Image { Color = Palette.Help.Face, RaycastTarget = false });
-        ((RectTransform)outline.Transform).OffsetMin = new Vector2(-4, 0);
-        ((RectTransform)outline.Transform).OffsetMax = new Vector2(4, 0);
+        // The outline is a rounded rim just round the card, the sticker's backing a disc in a ring.
+        var outline = Element("Outline").Filling().With(new Image { Sprite = RimSprite, Type = ImageType.Sliced, Color = Palette.Help.Face, RaycastTarget = false });
+        ((RectTransform)outline.Transform).OffsetMin = new Vector2(-4, -4);
+        ((RectTransform)outline.Transform).OffsetMax = new Vector2(4, 4);
         var card = Element("Card").Filling().With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = 24, LipDepth = 6, RaycastTarget = false });
-        var background = Element("AvatarBackground").Filling().With(new Image { Color = Palette.Help.Face, RaycastTarget = false });
-        var ring = Element("AvatarRing", background).With(new Image { Color = Palette.Help.Lip, RaycastTarget = false }).At(new Vector2(0f, 0.5f), new Vector2(16 + Avatar / 2, 0));
+        var background = Element("AvatarBackground").Filling().With(new Image { Sprite = DiscSprite, Color = Palette.Help.Face, RaycastTarget = false });
+        ((RectTransform)background.Transform).OffsetMin = new Vector2(5);
+        ((RectTransform)background.Transform).OffsetMax = new Vector2(-5);
+        var ring = Element("AvatarRing", background).With(new Image { Sprite = DiscSprite, Color = Palette.Help.Lip, RaycastTarget = false }).At(new Vector2(0f, 0.5f), new Vector2(16, 0));
         ((RectTransform)ring.Transform).SizeDelta = new Vector2(Avatar);
         var content = Element("Content", ring).Filling();
         ((RectTransform)content.Transform).Pivot = new Vector2(0f, 0.5f);
@@ -124,6 +127,18 @@ public static class RacerRows
         ((RectTransform)root.Transform).SizeDelta = new Vector2(Width, Height);
         return (root, container, content, outline, ring, background, button);
     }
+
+    private static readonly Sprite RimSprite = Sprite.FromSvg("RacerRowRim", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="64" height="64" viewBox="0 0 64 64">
+          <rect x="0" y="0" width="64" height="64" rx="28" fill="#FFFFFF"/>
+        </svg>
+        """, 1, new Vector4(30));
+
+    private static readonly Sprite DiscSprite = Sprite.FromSvg("RacerRowDisc", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="128" height="128" viewBox="0 0 128 128">
+          <circle cx="64" cy="64" r="64" fill="#FFFFFF"/>
+        </svg>
+        """, 1, Vector4.Zero);
 
     private static void Wire(RacerEntry row, SceneObject root, SceneObject container, SceneObject content, SceneObject outline, SceneObject ring, SceneObject background, Button button)
     {

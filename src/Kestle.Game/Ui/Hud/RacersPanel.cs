@@ -10,7 +10,8 @@ namespace Kestle.Game.Ui.Hud;
 
 /// <summary>
 /// The play screen's racing panel: while a teacher's race invitation waits, the class cup takes the join-by-code
-/// button's place and the garage, grand prix and host buttons cannot be pressed.
+/// button's place and the garage, grand prix and host buttons cannot be pressed. The way back to the race shows
+/// while the child is in a race room.
 /// </summary>
 public sealed class RacersPanel : ManagedBehaviour
 {
@@ -19,6 +20,8 @@ public sealed class RacersPanel : ManagedBehaviour
     [Authored] internal OpenGrandPrix? _openGrandPrix;
     [Authored] internal OpenHostGame? _openHostGameAction;
     [Authored] internal OpenEnterGameCode? _openEnterGameCode;
+    // The way back into a race stands only while the child is in a room: with none it would lead nowhere.
+    [Authored] internal OpenRacersLobby? _openRacersLobby;
 
     private bool _isClassCupAvailable;
 
@@ -52,5 +55,6 @@ public sealed class RacersPanel : ManagedBehaviour
         if (_openHostGameAction?.Button is { } host) host.Interactable = offer;
         if (_openClassCup.IsAlive()) _openClassCup!.SceneObject.SetActive(_isClassCupAvailable);
         if (_openEnterGameCode.IsAlive()) _openEnterGameCode!.SceneObject.SetActive(offer);
+        if (_openRacersLobby.IsAlive()) _openRacersLobby!.SceneObject.SetActive(RacersGameManager.Model.GetRoom().IsValid);
     }
 }
