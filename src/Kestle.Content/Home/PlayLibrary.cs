@@ -110,7 +110,7 @@ internal static class PlayLibrary
         var back = StatefulMainButton("Back", Palette.Leave, out var backButton, Icon.Back)
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
-        var root = Element("PlayLibrary", backdrop, anchor, cover, blocker, bar, back, adventure, arcade).Filling();
+        var root = Element("PlayLibrary", backdrop, anchor, cover, blocker, bar, back, CodeHelp(code), adventure, arcade).Filling();
         root.SetActive(false);
         var navigation = root.AddComponent(new PlayLibraryNavigation
         {
@@ -290,9 +290,27 @@ internal static class PlayLibrary
         var field = Field("Race code", out var input);
         var join = Opener("Join", Palette.Go, Icon.Next, shared, out code);
         var spinner = Picture(Icon.Disc, Measure.IconSize).With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        var help = IconButton(Icon.Help, Palette.Help, out var helpButton);
         code.inputField = input;
         code.loadingIndicator = spinner.GetComponent<CanvasGroup>();
-        return Row(field, spinner, join);
+        code.infoButton = helpButton;
+        return Row(help, field, spinner, join);
+    }
+
+    // What a race code is, over the whole library; the code button opens it and a press anywhere closes it.
+    private static SceneObject CodeHelp(OpenEnterGameCode code)
+    {
+        var card = Card("CodeHelpCard",
+            Title("Race codes"),
+            Text("A friend who hosts a race sees its code in the race room. Type that code here and press Join to race with them!"));
+        card.At(new Vector2(0.5f, 0.5f));
+        card.Transform.LocalScale = Vector3.Zero;
+        var panel = Element("CodeHelp", card).Filling()
+            .With(new Image { Color = Palette.Ink.WithAlpha(0.35f) })
+            .With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        code.infoPanel = panel.GetComponent<CanvasGroup>();
+        code.infoPanelFG = (RectTransform)card.Transform;
+        return panel;
     }
 
     // The games whose scene this build holds, in the arcade table's order.

@@ -38,6 +38,7 @@ public static class RaceLobbyScene
         world.Transform.Position = Away;
         var camera = Camera(world.Transform);
         var podium = Podium(world.Transform, "Podium", new Vector3(-0.3f, 0f, 0f), 1f, spin: true);
+        world.AddComponent(new PodiumCarousel { carPodiums = [podium], podiumCycleAnimation = podium });
         var window = Build(out var lobby);
         var root = new SceneObject(nameof(LobbyRunner));
         root.AddComponent(new LobbyRunner

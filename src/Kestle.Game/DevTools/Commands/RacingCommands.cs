@@ -1,10 +1,16 @@
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Racing.Screens;
 
 namespace Kestle.Game.DevTools.Commands;
 
-/// <summary>Commands for trying races by hand: a class race as a teacher would open one, and a lost connection.</summary>
+/// <summary>
+/// Commands for trying races by hand: a class race as a teacher would open one, a step of the race's end on its own,
+/// and a lost connection.
+/// </summary>
 [CommandCategory("Racing")]
 public static class RacingCommands
 {
@@ -13,6 +19,31 @@ public static class RacingCommands
     {
         var (code, error) = await KestleApi.OpenClassRace(CancellationToken.None);
         Log.Console(error is null ? "Class race " + code + " is open." : "No class race: " + error.ErrorMessage);
+    }
+
+    [Command("race.endStep", "Plays one step of the race's end on the end screen a second later: banner, buttons, first, second or third")]
+    public static void PlayEndStep(string step)
+    {
+        if (GameRunners.FetchRunner<RacersEndRunner>()?.gameEndUi is not { } end)
+        {
+            Log.Console("The race's end is not on screen.");
+            return;
+        }
+        Func<Task>? hook = step switch
+        {
+            "banner" => end.TestPlacementBanner,
+            "buttons" => end.TestShowButtons,
+            "first" => end.TestPlacementAnimation,
+            "second" => end.TestPlacementAnimation2nd,
+            "third" => end.TestPlacementAnimation3rd,
+            _ => null,
+        };
+        if (hook is null)
+        {
+            Log.Console("No step \"" + step + "\": banner, buttons, first, second or third.");
+            return;
+        }
+        hook().Forget("[RacingCommands] playing a step of the race's end");
     }
 
     /// <summary>0 closes every connection, the main one too; any other id closes only that connection, if it is open.</summary>

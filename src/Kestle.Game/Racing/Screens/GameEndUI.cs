@@ -240,6 +240,23 @@ public sealed class GameEndUI : Widget
         _rewardsUpdated = true;
     }
 
+    // Developer hooks that play one step of the end cutscene on its own, a second after they are called, to try a
+    // step's look without the whole cutscene.
+    public Task TestPlacementBanner() => AfterASecond(ShowPlacementBanner);
+
+    public Task TestShowButtons() => AfterASecond(ShowButtons);
+
+    public Task TestPlacementAnimation() => AfterASecond(() => TriggerPlacementAnimation(0));
+
+    public Task TestPlacementAnimation2nd() => AfterASecond(() => TriggerPlacementAnimation(1));
+
+    public Task TestPlacementAnimation3rd() => AfterASecond(() => TriggerPlacementAnimation(2));
+
+    private async Task AfterASecond(Action step)
+    {
+        if (await Wait.TrySecondsAsync(1.0, DestroyCancellationToken)) step();
+    }
+
     /// <summary>Slides the card of the racer in place <paramref name="index"/> across, then grows that place's row; the cutscene calls it.</summary>
     public void TriggerPlacementAnimation(int index) => Placement(index).Forget("[GameEndUI] showing a placement");
 

@@ -53,9 +53,14 @@ public sealed class GarageScreen : Widget
     private string equippedRideId = "";
     private BuyRidePopup? buyWindow;
     private bool isUnlockable;
+    private bool _isInRaceQueue;
 
     /// <summary>Whether the garage was opened from a race's lobby, and so belongs to the race.</summary>
-    public bool IsInRaceQueue { get; set; }
+    public bool IsInRaceQueue
+    {
+        get => _isInRaceQueue;
+        set => _isInRaceQueue = value;
+    }
 
     /// <summary>The ride on the podium.</summary>
     public RideData? CurrentSelectedRide => currentSelectedRide;
@@ -115,27 +120,40 @@ public sealed class GarageScreen : Widget
     public void UpdateSelectedRideButtons()
     {
         if (currentSelectedRide is not { } ride) return;
-        var showInfo = ride.purchaseDescription.Length > 0 && !ride.unlocked || IsInRaceQueue && !ride.purchased;
-        InfoButton?.SetActive(showInfo);
-        if (InfoText.IsAlive()) InfoText!.Text = IsInRaceQueue ? RaceQueueInfo : ride.purchaseDescription;
+        var showInfoButton = UpdateInfoButton(ride);
+        UpdateBuyButton(ride, showInfoButton);
+        EquipButton?.SceneObject.SetActive(ride.purchased && !ride.equipped);
+        EquippedButton?.SceneObject.SetActive(ride.equipped);
+        LockedButton?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Shows why the ride cannot be bought here: its own way to earn it, or that the child waits for a race. A locked
+    /// ride shows the notice with its way to the season pass in any case; the answer stays whether a reason was found.
+    /// </summary>
+    private bool UpdateInfoButton(RideData ride)
+    {
+        var showInfoButton = ride.purchaseDescription.Length > 0 && !ride.unlocked || _isInRaceQueue && !ride.purchased;
+        InfoButton?.SetActive(showInfoButton);
+        if (InfoText.IsAlive()) InfoText!.Text = _isInRaceQueue ? RaceQueueInfo : ride.purchaseDescription;
         if (!ride.unlocked && !ride.purchased)
         {
             InfoButton?.SetActive(true);
             Listen(_redirectToKestlePassButton, () => GoKestlePassRunner().Forget("[GarageScreen] Opening the season pass"));
         }
-        var buyShown = !showInfo && !ride.purchased && ride.rideCostValue is >= 1 && !ride.equipped;
+        return showInfoButton;
+    }
+
+    private void UpdateBuyButton(RideData ride, bool showInfoButton)
+    {
+        var buyShown = !showInfoButton && !ride.purchased && ride.rideCostValue is >= 1 && !ride.equipped;
         BuyButton?.SceneObject.SetActive(buyShown);
-        if (buyShown)
-        {
-            isUnlockable = ride.IsAffordable(UserDataBaseProvider.StatsDataBase);
-            var (left, right) = GetBuyButtonColor(isUnlockable);
-            BuyButton!.UpdateButtonView(left, right);
-            if (BuyCurrency.IsAlive()) BuyCurrency!.Sprite = ride.rideCostIcon;
-            if (BuyCost.IsAlive()) BuyCost!.Text = ride.rideCostValue!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        EquipButton?.SceneObject.SetActive(ride.purchased && !ride.equipped);
-        EquippedButton?.SceneObject.SetActive(ride.equipped);
-        LockedButton?.SceneObject.SetActive(false);
+        if (!buyShown) return;
+        isUnlockable = ride.IsAffordable(UserDataBaseProvider.StatsDataBase);
+        var (left, right) = GetBuyButtonColor(isUnlockable);
+        BuyButton!.UpdateButtonView(left, right);
+        if (BuyCurrency.IsAlive()) BuyCurrency!.Sprite = ride.rideCostIcon;
+        if (BuyCost.IsAlive()) BuyCost!.Text = ride.rideCostValue!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The buy button's two colours: gold when the wallet holds the price, grey otherwise.</summary>
@@ -197,7 +215,7 @@ public sealed class GarageScreen : Widget
     public async Task EquipVehicle(CancellationToken token)
     {
         if (UserDataBaseProvider.InventoryDataBase is not { } inventory) return;
-        var error = await inventory.EquipRide(equippedRideId, IsInRaceQueue, token);
+        var error = await inventory.EquipRide(equippedRideId, _isInRaceQueue, token);
         if (error is not null)
         {
             Log.Error("[GarageScreen] EquipVehicle(): " + error);
@@ -229,7 +247,7 @@ public sealed class GarageScreen : Widget
     public async Task GoKestlePassRunner()
     {
         PlayClick();
-        if (IsInRaceQueue)
+        if (_isInRaceQueue)
         {
             await RacersScreenManager.WaitForRoomAndOpen(_cToken);
             return;
@@ -240,7 +258,7 @@ public sealed class GarageScreen : Widget
     private async Task GoBackAsync()
     {
         PlayClick();
-        if (IsInRaceQueue && RacersGameManager.Model.GetRoom().IsValid)
+        if (_isInRaceQueue && RacersGameManager.Model.GetRoom().IsValid)
         {
             await RacersScreenManager.WaitForRoomAndOpen(_cToken);
             return;

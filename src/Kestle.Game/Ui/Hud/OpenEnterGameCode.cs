@@ -2,6 +2,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tweens;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Racing;
 using Kestle.Game.Racing.State;
 
@@ -9,19 +10,28 @@ namespace Kestle.Game.Ui.Hud;
 
 /// <summary>
 /// The racing panel's join-by-code button and its field: every letter typed stands in capitals, and a press joins the
-/// room of the code, a spinner turning beside the field meanwhile. A wrong code shakes the field.
+/// room of the code, a spinner turning beside the field meanwhile. A wrong code shakes the field. Its help button
+/// opens a panel that tells where codes come from; a press anywhere closes it.
 /// </summary>
 public sealed class OpenEnterGameCode : RaceEntryAction
 {
     [Authored] internal TextField? inputField;
     [Authored] internal CanvasGroup? loadingIndicator;
+    [Authored] internal Button? infoButton;
+    [Authored] internal CanvasGroup? infoPanel;
+    [Authored] internal RectTransform? infoPanelFG;
 
     /// <summary>The code as typed.</summary>
     public string Code => inputField.IsAlive() ? inputField!.Text : "";
 
+    /// <summary>True while the help panel shows, or fades.</summary>
+    public bool IsInfoPanelOpen => infoPanel.IsAlive() && infoPanel!.Alpha > 0f && infoPanel.BlocksRaycasts;
+
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        HideInfoPanel();
+        if (infoButton.IsAlive()) infoButton!.OnClick.AddListener(SelectedInfoBtn);
         if (loadingIndicator.IsAlive())
         {
             Engine.Tweens.Tweens.Kill(loadingIndicator!);
@@ -35,6 +45,7 @@ public sealed class OpenEnterGameCode : RaceEntryAction
 
     protected override void OnDisabled()
     {
+        if (infoButton.IsAlive()) infoButton!.OnClick.RemoveListener(SelectedInfoBtn);
         if (inputField.IsAlive() && inputField!.CharacterValidator == OnValidateInput) inputField.CharacterValidator = null;
         base.OnDisabled();
     }
@@ -81,6 +92,39 @@ public sealed class OpenEnterGameCode : RaceEntryAction
         if (!this.IsAlive() || !loadingIndicator.IsAlive()) return;
         Engine.Tweens.Tweens.Kill(loadingIndicator!);
         _ = loadingIndicator!.TweenAlpha(fadeIn ? 1f : 0f, 0.1f).SetCancellation(cts?.Token ?? CancellationToken.None);
+    }
+
+    // A press anywhere closes the open help panel.
+    protected override void Update()
+    {
+        if (IsInfoPanelOpen && AppManagerProvider.ControlsManager is { IsPointerPressed: true }) SelectedInfoBtn();
+    }
+
+    /// <summary>Opens the help panel on what a race code is, or closes it when it is open.</summary>
+    public void SelectedInfoBtn()
+    {
+        if (!this.IsAlive() || !loadingIndicator.IsAlive() || !infoPanel.IsAlive() || !infoPanelFG.IsAlive()) return;
+        Engine.Tweens.Tweens.Kill(infoPanel!);
+        infoPanelFG!.KillTweens();
+        if (infoPanel!.Alpha <= 0f)
+        {
+            infoPanel.BlocksRaycasts = true;
+            _ = infoPanelFG.TweenScale(1f, 0.2f);
+            _ = infoPanel.TweenAlpha(1f, 0.2f).SetDelay(0.1f);
+            return;
+        }
+        infoPanel.BlocksRaycasts = false;
+        _ = infoPanelFG.TweenScale(0f, 0.2f).SetDelay(0.1f);
+        _ = infoPanel.TweenAlpha(0f, 0.2f);
+    }
+
+    private void HideInfoPanel()
+    {
+        if (!infoPanel.IsAlive()) return;
+        Engine.Tweens.Tweens.Kill(infoPanel!);
+        if (infoPanelFG.IsAlive()) infoPanelFG!.KillTweens();
+        infoPanel!.Alpha = 0f;
+        infoPanel.BlocksRaycasts = false;
     }
 
     /// <summary>Lets the button and the code field be used, or not.</summary>

@@ -54,7 +54,7 @@ public sealed class OpenGrandPrix : AsyncButtonAction
 
     protected override void OnEnabled()
     {
-        EventTerminal.Subscribe<RacersRoomHasChanged>(UpdateView);
+        EventTerminal.Subscribe<RacersRoomHasChanged>(OnRacersRoomHasChanged);
         EventTerminal.Subscribe<InventoryModified>(OnInventoryModified);
         if (Transform.IsAlive()) Tweens.Kill(Transform, complete: true);
         UpdateView();
@@ -62,13 +62,15 @@ public sealed class OpenGrandPrix : AsyncButtonAction
 
     protected override void OnDisabled()
     {
-        EventTerminal.Unsubscribe<RacersRoomHasChanged>(UpdateView);
+        EventTerminal.Unsubscribe<RacersRoomHasChanged>(OnRacersRoomHasChanged);
         EventTerminal.Unsubscribe<InventoryModified>(OnInventoryModified);
         EngineUtils.CancelToken(ref _actionCts);
         Button?.ToggleFreeze(false);
         if (Loading.IsAlive()) Loading!.ToggleVisibility(false);
         IsBusy = false;
     }
+
+    private void OnRacersRoomHasChanged(RacersRoomHasChanged _) => UpdateView();
 
     private void OnInventoryModified(InventoryModified _) => UpdateView();
 

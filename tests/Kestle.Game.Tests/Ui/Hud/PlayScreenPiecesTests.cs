@@ -31,7 +31,7 @@ public sealed class PlayScreenPiecesTests : IDisposable
     }
 
     [Fact]
-    public void A_teachers_race_invitation_puts_the_class_cup_in_the_code_fields_place_and_stops_the_other_race_buttons_until_it_goes()
+    public void A_teachers_race_invitation_puts_the_class_cup_in_the_code_fields_place_and_stops_the_other_race_buttons_until_it_goes_and_no_room_hides_the_way_back()
     {
         fixture.Made(new SceneObject("App")).AddComponent<AppRunner>().ToggleRunning(true);
         var root = fixture.Made(new SceneObject("Racers"));
@@ -42,8 +42,11 @@ public sealed class PlayScreenPiecesTests : IDisposable
         var prix = Action<OpenGrandPrix>(root, "GrandPrix");
         var host = Action<OpenHostGame>(root, "Host");
         var code = Action<OpenEnterGameCode>(root, "Code");
-        root.AddComponent(new RacersPanel { _openGarage = garage, _openClassCup = cup, _openGrandPrix = prix, _openHostGameAction = host, _openEnterGameCode = code });
+        var back = Action<OpenRacersLobby>(root, "BackToTheRace");
+        root.AddComponent(new RacersPanel { _openGarage = garage, _openClassCup = cup, _openGrandPrix = prix, _openHostGameAction = host, _openEnterGameCode = code, _openRacersLobby = back });
         root.SetActive(true);
+
+        Assert.False(back.SceneObject.ActiveSelf);
 
         Assert.Equal((false, true, true, true, true, false), State());
 
