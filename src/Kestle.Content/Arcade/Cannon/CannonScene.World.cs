@@ -125,8 +125,10 @@ public static partial class CannonScene
         var barricade = Node("Barricade", world, new Vector3(BarricadeX, GroundY, 0f));
         barricade.Tag = PillarController.PillarTag;
         barricade.AddComponent(new BoxCollider2D { Size = new Vector2(1.3f, BarricadeHeight), Offset = new Vector2(0.2f, BarricadeHeight / 2f), Friction = 0f });
-        // Reaching a step's flight beyond the stone on its top and its front: rocks and rockets blow up on it before they bump it.
-        barricade.AddComponent(new BoxCollider2D { Size = new Vector2(2.1f, BarricadeHeight + 0.8f), Offset = new Vector2(0.6f, (BarricadeHeight + 0.8f) / 2f), IsTrigger = true });
+        // Reaching a step's flight beyond the stone on its top and its front, and out past where a jetpack lets its rock go
+        // (a unit short of the baddies' line): rocks and rockets blow up on it before they bump it.
+        const float reach = TargetX + 1.2f - BarricadeX;
+        barricade.AddComponent(new BoxCollider2D { Size = new Vector2(reach + 0.45f, BarricadeHeight + 0.8f), Offset = new Vector2((reach - 0.45f) / 2f, (BarricadeHeight + 0.8f) / 2f), IsTrigger = true });
         var looks = Node("Looks", barricade.Transform);
         var gated = Node("PillarWithGate", looks.Transform);
         Blob("Pillar", gated.Transform, new Vector3(0f, BarricadeHeight / 2f, 0f), new Vector3(0.42f, BarricadeHeight / 2f, 0.5f), 0.35f, Stone);
@@ -255,8 +257,9 @@ public static partial class CannonScene
             slider = hud.Power,
             chargingBar = hud.Charge,
             fixedAngle = 45f,
-            shootForce = 250f,
-            MinForce = 250f,
+            // The weakest throw just clears the barricade's stone and comes down by the baddies at it.
+            shootForce = 280f,
+            MinForce = 280f,
             MaxForce = 800f,
             stepForce = 40f,
         });

@@ -35,6 +35,13 @@ public static partial class CannonScene
     public const float BallRadius = 0.28f;
     public const float BallMass = 2.4f;
     public const float BarricadeX = -4.6f;
+
+    /// <summary>
+    /// The line the baddies walk to. A basic baddie stops half a unit past it, leaning on the barricade's stone, and the
+    /// others hover about it: where the weakest throw, clearing the stone, still splashes them all.
+    /// </summary>
+    public const float TargetX = BarricadeX + 1.3f;
+
     public const float CannonX = -6.9f;
 
     [AssetBuilder(Key)]
@@ -87,7 +94,7 @@ public static partial class CannonScene
         managers.AddComponent(Shield(world.Transform));
         var barricade = Barricade(world.Transform, effects.Transform);
         var (avatar, holder, spot, arc) = Cannon(world.Transform, hud);
-        var target = Spot(world.Transform, "Target", new Vector3(BarricadeX + 0.6f, GroundY, 0f));
+        var target = Spot(world.Transform, "Target", new Vector3(TargetX, GroundY, 0f));
         var (flyingPooled, groundPooled) = CannonEnemies.PoolTemplates(templates.Transform, target);
         pools.Pools = [new() { tag = "FlyingEnemy", template = flyingPooled, size = 3 }, new() { tag = "GroundEnemy", template = groundPooled, size = 3 }];
         // The waves' baddies are lent by kind: as many of each made ready as a wave brings of it at once, more made as needed.
