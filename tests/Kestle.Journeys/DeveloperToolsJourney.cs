@@ -163,6 +163,11 @@ public class DeveloperToolsJourney
         Assert.Equal(2, errors.Count(error => error == "[ItemsTester] Detected duplicate item id: 27793718"));
         Assert.Contains("[ItemsTester] Failed to find item on server [ffffffff]", errors);
         Assert.Contains("[ItemsTester] Validated 2/3 items", errors);
+
+        // The next screen leaves nothing of this one behind to press.
+        await drive.DoAsync("console screen.liveOpsTest");
+        await drive.DoAsync("tappable Sample");
+        Assert.DoesNotContain((await drive.DoAsync("texts"))["texts"]!, text => text.Value<string>("name") == "Spawn pets");
     }
 
     [Fact]

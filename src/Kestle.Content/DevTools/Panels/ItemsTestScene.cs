@@ -39,10 +39,12 @@ public static class ItemsTestScene
         var spawn = SmallButton("Spawn pets", out var spawnButton, 240);
         Place(spawn, canvas, new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin), new Vector2(260, Measure.SmallestPressable));
         spawn.AddComponent(new PetItemTestUI { _spawnButton = spawnButton, _parentContainer = container });
+        // The spawn button and the stand with what it spawned go with the screen, so that no other screen can press it.
         new SceneObject(nameof(ItemsTestRunner)).AddComponent(new ItemsTestRunner
         {
             cameraEntries = [new Game.App.Framework.Runners.CameraEntry(camera)],
             widgets = [tester],
+            otherObjects = [spawn, container.SceneObject],
         });
     });
 
