@@ -363,9 +363,19 @@ public sealed partial class LeaderboardView : Widget, IRecyclingListSource, IUpd
     public TabContainer? SelectedTab => tabs.FirstOrDefault(container => container.IsSelected);
 
     /// <summary>True when the player has a class course in the chosen subject.</summary>
-    public bool ShouldShowClassroomTab =>
-        Courses is { selected_subject_object: not null } courses
-        && courses.Courses?.Any(course => course.subject?.id == courses.selected_subject && !course.is_public) == true;
+    /// <remarks>The list asks for its count every frame, which asks this: a plain loop keeps that free of allocations.</remarks>
+    public bool ShouldShowClassroomTab
+    {
+        get
+        {
+            if (Courses is not { selected_subject_object: not null, Courses: { } owned } courses) return false;
+            foreach (var course in owned)
+            {
+                if (course.subject?.id == courses.selected_subject && !course.is_public) return true;
+            }
+            return false;
+        }
+    }
 
     public void CreateIfNecessary()
     {
