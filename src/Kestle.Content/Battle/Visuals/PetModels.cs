@@ -196,9 +196,7 @@ public static class PetModels
             visuals._petAnimator = petAnimator;
             visuals.bodyApparelAnchor = bodyAnchor;
             visuals.cosmeticPetAnchor = petPetAnchor;
-            // The worn items sit on their points as they are made, so no item has an entry; in a window's turned view
-            // the little pet moves a little further out from its pet, which would hide it otherwise.
-            visuals.itemOffsets = new ItemRelativeOffset { _cosmeticPetUIOffset = new Vector3(0.12f * size, 0f, 0f) };
+            visuals.itemOffsets = Offsets(companion.LocalPosition);
             visuals.iconObject = icon;
             visuals.attachedRenderers = [.. renderers.Where((_, index) => regions[index] >= 0)];
             visuals.attachedRegions = [.. regions.Where(region => region >= 0)];
@@ -207,6 +205,18 @@ public static class PetModels
             visuals.faceRenderer = face;
             visuals.elementVisuals = pieces;
         }
+
+        // Gear sits on the head gear point as it is made; a little pet floats beside the pet's shoulder, at the anchor's
+        // place. In a window's turned view the little pet moves a little further out, where its pet would hide it.
+        private ItemRelativeOffset Offsets(Vector3 beside) => new()
+        {
+            _cosmeticPetUIOffset = new Vector3(0.12f * size, 0f, 0f),
+            _itemsOffset =
+            [
+                .. PetWearModels.GearIds.Select(id => new ItemOffset { ItemId = id, Name = id }),
+                .. PetWearModels.PetPetIds.Select(id => new ItemOffset { ItemId = id, Name = id, PositionOffset = beside }),
+            ],
+        };
 
         // A soft cream patch on the front of the body.
         private void Belly(Transform body, float middle)

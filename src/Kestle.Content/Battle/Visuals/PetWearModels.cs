@@ -5,6 +5,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.Items.World;
 
 namespace Kestle.Content.Battle.Visuals;
 
@@ -48,11 +49,17 @@ public static class PetWearModels
         ["718293a4"] = TinyDragon,
     };
 
+    /// <summary>The ids of every head gear with a model.</summary>
+    public static IEnumerable<string> GearIds => Gear.Keys;
+
+    /// <summary>The ids of every little pet with a model.</summary>
+    public static IEnumerable<string> PetPetIds => PetPets.Keys;
+
+    // A little pet sways from side to side as it floats; its anchor makes it bob.
     private static readonly Lazy<AnimatorController> Hover = new(() => new AnimatorController("PetPet", [new AnimatorLayer("Base Layer",
     [
         new AnimatorState("Idle", new AnimationClip("Idle", 2f, loop: true,
         [
-            ClipCurve.LocalPosition("Body", Axis.Y, Curve.Smooth((0f, 0f), (1f, 0.05f), (2f, 0f))),
             ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, -6f), (1f, 6f), (2f, -6f))),
         ])),
     ], "Idle")]));
@@ -64,7 +71,7 @@ public static class PetWearModels
     [StartHook(StartPhase.Earliest)]
     internal static void Register()
     {
-        foreach (var (id, build) in Gear) Register(GearFolder + id, build);
+        foreach (var (id, build) in Gear) Register(GearFolder + id, () => Worn(build()));
         foreach (var (id, build) in PetPets) Register(PetPetFolder + id, () => Floating(build()));
     }
 
@@ -178,10 +185,18 @@ public static class PetWearModels
             Part(body, "Eye" + (side < 0 ? "L" : "R"), new Vector3(side * size * 2f, size, front), Shapes.Superellipsoid(new Vector3(size, size * 1.2f, size * 0.5f), 1f, Ink, 10, "WearEye"));
     }
 
-    // A companion floats on its anchor: its parts under "Body", which bobs.
+    // Gear is worn apparel: the pet's slot finds it by its item and tells it when it is taken off.
+    private static SceneObject Worn(SceneObject gear)
+    {
+        gear.AddComponent<ApparelObject>();
+        return gear;
+    }
+
+    // A companion floats after its anchor, rising and sinking a little over two seconds; its parts under "Body" sway.
     private static SceneObject Floating(SceneObject pet)
     {
         pet.AddComponent<Animator>().Controller = Hover.Value;
+        pet.AddComponent(new CosmeticPetObject { speed = 1f, positionCurve = Curve.Smooth((0f, 0f), (1f, 0.05f), (2f, 0f)) });
         return pet;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
@@ -13,15 +14,16 @@ public abstract class CosmeticAnchor : Component
     public IReadOnlyList<CosmeticObjectContainer> Containers => containers;
 
     /// <summary>
-    /// Spawns <paramref name="item"/>'s model into the anchor's slot of <paramref name="category"/>. The item the slot
-    /// holds already only takes the offset again. None when cancelled or given nothing.
+    /// Spawns <paramref name="item"/>'s model into the anchor's slot of <paramref name="category"/>. Worn gear or a
+    /// little pet (None or HeadGear) that its slot holds already only takes the offset again; any other slot spawns it
+    /// anew. None when cancelled or given nothing.
     /// </summary>
     public async Task<CosmeticObjectContainer?> AddItem(
         Item? item, Vector3 position, Quaternion rotation, Vector3 scale, CancellationToken token, CosmeticObjectContainer.ECosmeticCategoryName category, int layer)
     {
         if (item == null) return null;
         var container = GetItemContainer(item, category);
-        if (ReferenceEquals(container.Item, item))
+        if (category is CosmeticObjectContainer.ECosmeticCategoryName.None or CosmeticObjectContainer.ECosmeticCategoryName.HeadGear && ReferenceEquals(container.Item, item))
         {
             container.AddItemOffset(position, rotation, scale);
             if (layer >= 0) container.UpdateLayer(layer, false);
@@ -78,8 +80,17 @@ public abstract class CosmeticAnchor : Component
         containers.Clear();
     }
 
+    /// <summary>Runs every frame with the frame's scaled time step.</summary>
+    public virtual void OnUpdate(float delta)
+    {
+    }
+
+    protected override void Update() => OnUpdate(Time.FrameDeltaTime);
+
     protected void List(CosmeticObjectContainer container)
     {
         if (!containers.Contains(container)) containers.Add(container);
     }
+
+    protected void Unlist(int index) => containers.RemoveAt(index);
 }

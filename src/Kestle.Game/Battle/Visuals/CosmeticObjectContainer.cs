@@ -7,7 +7,7 @@ using Kestle.Game.Ui.Framework.Extensions;
 namespace Kestle.Game.Battle.Visuals;
 
 /// <summary>One slot of a pet's model that an item is spawned into: the head gear's place, or the little pet's.</summary>
-public class CosmeticObjectContainer
+public class CosmeticObjectContainer : ICosmeticAnchor
 {
     /// <summary>What a slot is for; attack and buff effects find their spawn points by it.</summary>
     public enum ECosmeticCategoryName
@@ -31,6 +31,9 @@ public class CosmeticObjectContainer
 
     /// <summary>The spawned model; none before a spawn or after a clear.</summary>
     public SceneObject? Spawned => spawned.IsAlive() ? spawned : null;
+
+    /// <summary>The spawned model's transform; none before a spawn or after a clear.</summary>
+    public Transform? ItemTransform => spawned.IsAlive() ? spawned!.Transform : null;
 
     /// <summary>The item shown: none without a live model.</summary>
     public Item? Item => spawned.IsAlive() ? ItemObject?.Item ?? item : null;
@@ -57,6 +60,7 @@ public class CosmeticObjectContainer
         item = null;
     }
 
+    /// <summary>Places the spawned model at these offsets from its slot.</summary>
     public virtual void AddItemOffset(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         if (!spawned.IsAlive()) return;

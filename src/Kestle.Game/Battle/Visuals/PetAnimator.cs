@@ -181,7 +181,7 @@ public class PetAnimator : Component
     {
         var wearer = SceneObject.GetComponentInParent<PetObject>();
         if (!_headGearAnim.IsAlive() && _visuals.IsAlive() && _visuals!.GetApparelObject() is { } gear) _headGearAnim = gear.GetComponentInChildren<PetItemAnim>();
-        if (!_cosmeticPetAnim.IsAlive() && _visuals.IsAlive() && _visuals!.GetCosmeticPet() is { } companion) _cosmeticPetAnim = companion.GetComponentInChildren<PetItemAnim>();
+        if (!_cosmeticPetAnim.IsAlive() && _visuals.IsAlive() && _visuals!.GetCosmeticPet() is { } companion) _cosmeticPetAnim = companion.SceneObject.GetComponentInChildren<PetItemAnim>();
         if (_headGearAnim.IsAlive()) _headGearAnim!.SetPetObject(wearer);
         if (_cosmeticPetAnim.IsAlive()) _cosmeticPetAnim!.SetPetObject(wearer);
     }

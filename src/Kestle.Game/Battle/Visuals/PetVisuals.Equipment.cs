@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Items;
@@ -10,8 +12,8 @@ using Category = Kestle.Game.Battle.Visuals.CosmeticObjectContainer.ECosmeticCat
 
 namespace Kestle.Game.Battle.Visuals;
 
-// What a pet wears: gear on its head and a little pet beside it, each spawned from its own model on its anchor. The
-// models are made to sit on their anchor as they are, so no offset is added.
+// What a pet wears: gear on its head and a little pet beside it, each spawned from its own model on its anchor and
+// placed by the model's entry for it in the offsets.
 public partial class PetVisuals
 {
     /// <summary>Puts on what <paramref name="shown"/> wears, after taking off what the model wore.</summary>
@@ -43,7 +45,8 @@ public partial class PetVisuals
     public async Task Equip(Item? item, CancellationToken token)
     {
         if (item == null || token.IsCancellationRequested || !bodyApparelAnchor.IsAlive()) return;
-        var container = await bodyApparelAnchor!.AddItem(item, Vector3.Zero, Quaternion.Identity, Vector3.One, token, Category.HeadGear, -1);
+        var (position, rotation, scale) = OffsetOf(item);
+        var container = await bodyApparelAnchor!.AddItem(item, position, rotation, scale, token, Category.HeadGear, -1);
         if (token.IsCancellationRequested || container?.Spawned is not { } spawned) return;
         spawned.SetLayerRecursively(SceneObject.Layer);
         if (await Wait.TryNextFrameAsync(token)) UpdateToMatchAppliedTint(spawned);
@@ -53,7 +56,8 @@ public partial class PetVisuals
     {
         if (!cosmeticPetAnchor.IsAlive()) return;
         cosmeticPetAnchor!.RemoveAllItems();
-        var container = await cosmeticPetAnchor.AddItem(petPet, Vector3.Zero, Quaternion.Identity, Vector3.One, token, Category.None, -1);
+        var (position, rotation, scale) = OffsetOf(petPet);
+        var container = await cosmeticPetAnchor.AddItem(petPet, position, rotation, scale, token, Category.None, -1);
         if (token.IsCancellationRequested || container?.Spawned is not { } spawned) return;
         FlipPetToOtherSide(shouldFlip);
         spawned.SetLayerRecursively(SceneObject.Layer);
@@ -83,10 +87,18 @@ public partial class PetVisuals
         if (bodyApparelAnchor.IsAlive()) RemovePetGearVisuals();
     }
 
+    /// <summary>Puts the little pet at its entry in the offsets, on the pet's other side when <paramref name="shouldFlip"/>.</summary>
     public void FlipPetToOtherSide(bool shouldFlip)
     {
-        if (cosmeticPetAnchor.IsAlive()) cosmeticPetAnchor!.FlipCosmeticPetToOtherSide(shouldFlip);
+        if (!cosmeticPetAnchor.IsAlive() || itemOffsets == null || pet?.EquippedPetPet is not { } riding) return;
+        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "[PPB] in function flip pet to other side {0}", shouldFlip));
+        var (position, _, _) = itemOffsets.GetOffset(riding.ID);
+        cosmeticPetAnchor!.FlipCosmeticPetToOtherSide(position, itemOffsets.FlipVector, shouldFlip);
     }
+
+    // An item without an entry, or a model without offsets, gets all zeros, a scale of nothing among them.
+    private (Vector3 Position, Quaternion Rotation, Vector3 Scale) OffsetOf(Item item) =>
+        itemOffsets?.GetOffset(item.ID) ?? (Vector3.Zero, default, Vector3.Zero);
 
     /// <summary>
     /// Puts each worn item back at its entry in the offsets; an item without an entry keeps where it is, where its
@@ -139,8 +151,8 @@ public partial class PetVisuals
     /// <summary>The little pet's slot, whatever it holds, or none.</summary>
     public CosmeticObjectContainer? GetPetPetItem() => cosmeticPetAnchor.IsAlive() ? cosmeticPetAnchor!.Containers.FirstOrDefault() : null;
 
-    /// <summary>The little pet's model, or none.</summary>
-    public SceneObject? GetCosmeticPet() => cosmeticPetAnchor.IsAlive() ? cosmeticPetAnchor!.Containers.FirstOrDefault()?.Spawned : null;
+    /// <summary>The little pet the model wears, or none.</summary>
+    public CosmeticPetObject? GetCosmeticPet() => cosmeticPetAnchor.IsAlive() ? cosmeticPetAnchor!.GetContainer<CosmeticPetAnchor.CosmeticPetContainer>()?.PetObject : null;
 
     /// <summary>A slot that holds a worn item: the part of the model the item sits on.</summary>
     public sealed class BodyPartContainer(Category name) : CosmeticObjectContainer

@@ -241,12 +241,20 @@ public sealed class PetModelTests : IDisposable
         var shift = model.GetComponent<PetVisuals>()!.itemOffsets!.CosmeticPetUiOffset.X;
         icon.IsPartOfUI = true;
         icon.Rotation = rotation;
-        icon.Initialize(new Pet(new ItemID(EmberPup), ""));
+        // Only a pet with a little pet moves its anchor to its other side.
+        var pet = new Pet(new ItemID(EmberPup), "");
+        pet.SetPetPet(ItemsDatabaseModel.Get(new ItemID("4e5f6071"))!.Clone<PetPet>());
+        icon.Initialize(pet);
 
         var start = anchor.LocalPosition.X;
         icon.AddPetVisualUIOffset();
         Assert.Equal(start, anchor.LocalPosition.X);
-        Step();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!model.GetComponent<PetVisuals>()!.IsInitialized && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Step();
+            Thread.Yield();
+        }
         Assert.True(icon.HasTurned);
         var before = anchor.LocalPosition.X;
         icon.AddPetVisualUIOffset();
