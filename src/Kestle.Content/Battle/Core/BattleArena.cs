@@ -233,7 +233,7 @@ internal static class BattleArena
         Sprite("ChainsAcross", chains.Transform, BoardArt.Chains.Value, 5.8f, 0f);
         chains.SetActive(false);
         var (span, links) = ChainLinks(board);
-        var padlock = Sprite("Padlock", board, BoardArt.Padlock.Value, 0.9f, -1f);
+        var padlock = Sprite("Padlock", board, BoardArt.Padlock.Value, 1.8f, -1f);
         padlock.Transform.LocalPosition = new Vector3(0f, 0.2f, -1f);
         var source = board.SceneObject.AddComponent<AudioSource>();
         return board.SceneObject.AddComponent(new ChainsLockController

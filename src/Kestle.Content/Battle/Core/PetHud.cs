@@ -84,7 +84,7 @@ internal static class PetHud
         var labelHolder = Ui.Place(Ui.Element("LabelHolder"), labelCanvas.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 70f));
         var label = Ui.Element("Label").Filling();
         label.Transform.SetParent(labelHolder.Transform, keepWorldPose: false);
-        var labelText = Ui.Words("Text", "", Font.Interface, 64f, Color.White, Color.White);
+        var labelText = Ui.Words("Text", "", Font.Interface, 64f, Color.White, Palette.Ink);
         labelText.Transform.SetParent(label.Transform, keepWorldPose: false);
         ((RectTransform)labelText.Transform).Stretch();
         var labelWords = labelText.GetComponent<Label>()!;

@@ -106,11 +106,11 @@ public static class GiveCommands
     public static Task GiveCurrency([ItemName] string id, int qty) => KestleApi.AddServerItem(new ItemID(id), qty, showRewards: true);
 
     [Command("give-allpetscurrency")]
-    public static Task GiveCurrencyForPets(int qty) => GrantInTurn(Each(PetCurrencyIds, qty), showRewards: false);
+    public static Task GiveCurrencyForPets(int qty) => GrantInTurn(Known(Each(PetCurrencyIds, qty)), showRewards: false);
 
     [Command("give-randomPetCurrency")]
     public static Task GiveRandomCurrencyForPets(int maxCurrency) =>
-        GrantInTurn(RandomPetCurrencyIds.Select(id => (id, Draw(maxCurrency))).ToList(), showRewards: false);
+        GrantInTurn(Known(RandomPetCurrencyIds.Select(id => (id, Draw(maxCurrency))).ToList()), showRewards: false);
 
     [Command("give-randomPetGear")]
     public static Task GiveRandomPetGear(int randomItemCount, int randomItemMaxAmount) =>
@@ -154,6 +154,17 @@ public static class GiveCommands
             grants.Add((id, Draw(maxAmount)));
         }
         return grants;
+    }
+
+    /// <summary>
+    /// The grants whose items the item table holds, in their order; the others are named in one console line and left
+    /// out, since the server answers an id it does not know with an error window.
+    /// </summary>
+    public static List<(ItemID Id, int Qty)> Known(List<(ItemID Id, int Qty)> grants)
+    {
+        var unknown = grants.Select(grant => grant.Id.ToString()).Where(id => ItemsDatabaseManager.GetLocalItem(id) == null).Distinct().ToList();
+        if (unknown.Count > 0) Log.Warning($"No item has the id {string.Join(", ", unknown)}: left out.");
+        return [.. grants.Where(grant => !unknown.Contains(grant.Id.ToString()))];
     }
 
     public static List<(ItemID Id, int Qty)> Each(IReadOnlyList<ItemID> ids, int qty) => ids.Select(id => (id, qty)).ToList();

@@ -57,6 +57,18 @@ public sealed class GiveCommandsTests : IDisposable
     }
 
     [Fact]
+    public void Grants_of_ids_the_item_table_lacks_are_named_once_and_left_out_and_the_rest_keep_their_order()
+    {
+        var known = GiveCommands.Known([("BattlePoint", 2), ("e98e3e27", 2), ("db1be3b6", 1), ("e98e3e27", 2), ("BattlePoint", 3)]);
+
+        Assert.Equal([(new ItemID("BattlePoint"), 2), (new ItemID("db1be3b6"), 1), (new ItemID("BattlePoint"), 3)], known);
+        Assert.Single(log.Lines.All, line => line.Text.Contains("No item has the id e98e3e27: left out.", StringComparison.Ordinal));
+
+        // Of the pet currency run, the table holds the first book and the battle points.
+        Assert.Equal([new ItemID("d6d26532"), new ItemID("BattlePoint")], GiveCommands.Known(GiveCommands.Each(GiveCommands.PetCurrencyIds, 1)).Select(grant => grant.Id));
+    }
+
+    [Fact]
     public void The_gear_and_little_pet_lists_name_every_such_item_of_the_table_and_nothing_else()
     {
         Assert.Equal(
