@@ -479,12 +479,13 @@ public class ArcadeJourney
             await drive.DoAsync("wait 1.5");
             scored = int.Parse((await CannonAsync(drive)).Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
         }
-        Assert.Equal(5, scored);
-        await WaitUntilAsync(drive, texts => Shows(texts, "5 Points") && Shows(texts, "Enemies: 3"), "the kill on the HUD");
+        // A ball that comes down among baddies walking close together may knock out two of them; each is worth 5.
+        Assert.True(scored is 5 or 10, $"the first throw that scored gave {scored}");
+        await WaitUntilAsync(drive, texts => Shows(texts, $"{scored} Points") && Shows(texts, $"Enemies: {4 - (scored / 5)}"), "the kill on the HUD");
         await drive.DoAsync($"shot {JourneyPictures.Of("arcade-cannon-kill")}");
 
         // Left alone, the baddies wear the barricade down; it falls and the arcade's game over shows the points.
-        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, "5"), "the barricade's fall and the game over with the points");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, $"{scored}"), "the barricade's fall and the game over with the points");
         Assert.Equal(("KP", -15L), (await ChangesAsync(database, "arcade KESTLE_BLAST"))[0]);
         Assert.Equal(engineStep, await StateAsync(drive));
         var errors = await drive.DoAsync("errors");

@@ -258,17 +258,21 @@ public sealed class CannonRulesTests : ArcadeRulesTest
         Assert.Equal(floor, points[^1].Y, 1);
     }
 
-    // The faster projectile pushes every launch 1.15 times harder a level, and the next charge still starts at the least force.
+    // The faster projectile sends a full charge 1.15 times harder a level, and the next charge still starts at the least
+    // force. The weakest throw stays as it was: pushed harder too, at the cannon's fixed angle it would fly over the
+    // baddies at the barricade, and a child who took the power-up could knock none of them out.
     [Fact]
-    public void The_faster_projectile_strengthens_every_launch_after_it()
+    public void The_faster_projectile_lengthens_the_charged_throws_and_leaves_the_weakest_as_it_was()
     {
-        var cannon = Make("Cannon").AddComponent(new ShootBasketball { MinForce = 250f, shootForce = 250f });
+        var cannon = Make("Cannon").AddComponent(new ShootBasketball { MinForce = 250f, shootForce = 250f, MaxForce = 800f });
         KestleCannonEventManager.onPowerShotsAbility?.Invoke();
         KestleCannonEventManager.onPowerShotsAbility?.Invoke();
         KestleCannonEventManager.postShoot?.Invoke(Make("NextBall"));
 
         Assert.Equal(250f, cannon.force);
-        Assert.Equal(250f * 1.15f * 1.15f, cannon.LaunchForce, 2);
+        Assert.Equal(250f, cannon.LaunchForce, 2);
+        Assert.Equal(800f * 1.15f * 1.15f, cannon.LaunchOf(800f), 2);
+        Assert.InRange(cannon.LaunchOf(525f), 525f, 800f * 1.15f * 1.15f);
     }
 
     // A run started again at once comes up while the last run's scene still stands, its manager unhooked and frozen as

@@ -74,8 +74,20 @@ public sealed class ShootBasketball : ManagedBehaviour, IUpdateLoop, IFixedUpdat
         shootEnabledChanged = flag => shootEnabled = flag;
     }
 
-    /// <summary>The force a launch pushes with: the charge, times the power shots taken.</summary>
-    public float LaunchForce => force * powerShots;
+    /// <summary>The force a launch pushes with, for the charge it has reached.</summary>
+    public float LaunchForce => LaunchOf(force);
+
+    /// <summary>
+    /// The force a launch at <paramref name="charge"/> pushes with: a full charge pushes 1.15 times harder for each power
+    /// shot taken, and the weakest throw stays as it was. At the cannon's fixed angle a harder push is a longer throw; a
+    /// weakest throw pushed harder too would fly over the baddies at the barricade, out of every ball's reach.
+    /// </summary>
+    public float LaunchOf(float charge)
+    {
+        if (MaxForce <= MinForce) return charge * powerShots;
+        var stretch = ((MaxForce * powerShots) - MinForce) / (MaxForce - MinForce);
+        return MinForce + ((charge - MinForce) * stretch);
+    }
 
     public void OnUpdate(float delta)
     {
@@ -150,7 +162,7 @@ public sealed class ShootBasketball : ManagedBehaviour, IUpdateLoop, IFixedUpdat
         if (!flag && mulitShotCount > 0) isShooting = true;
     }
 
-    /// <summary>The faster-projectile power-up: every launch from now on pushes 1.15 times harder, and its arc shows it.</summary>
+    /// <summary>The faster-projectile power-up: a full charge from now on pushes 1.15 times harder, and its arc shows it.</summary>
     public void PowerShots()
     {
         shootForce *= PowerShotFactor;

@@ -46,7 +46,7 @@ public static class CannonCommands
             var force = cannon.MinForce;
             for (var steps = 0; steps < 2000; steps++)
             {
-                var speed = force * cannon.powerShots * step / body.Mass;
+                var speed = cannon.LaunchOf(force) * step / body.Mass;
                 // The baddie walks on while the ball flies: aim a little ahead of it.
                 if (from.X + LaunchArcRender.FullRange(speed, cannon.fixedAngle, height, gravity) >= nearest - 0.3f)
                     return (steps * step).ToString("0.###", CultureInfo.InvariantCulture);
