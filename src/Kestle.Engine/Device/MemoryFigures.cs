@@ -19,7 +19,9 @@ public readonly record struct MemoryFigures(long ManagedHeap, long ManagedInUse,
     private static GCMemoryInfo collected;
     private static int collectedAt = -1;
 
-    // The process's own page counts stay open and are read again from their start, into the same buffer.
+    // The process's own page counts stay open and are read again from their start, into the same buffer; the log's
+    // uploads read them too, from whichever thread logs.
+    private static readonly Lock PagesGate = new();
     private static SafeFileHandle? ownPages;
     private static byte[] pagesBuffer = new byte[256];
 
@@ -46,8 +48,11 @@ public readonly record struct MemoryFigures(long ManagedHeap, long ManagedInUse,
                 using var other = File.OpenHandle(pagesFile);
                 return ResidentBytes(other);
             }
-            ownPages ??= File.OpenHandle(OwnPages);
-            return ResidentBytes(ownPages);
+            lock (PagesGate)
+            {
+                ownPages ??= File.OpenHandle(OwnPages);
+                return ResidentBytes(ownPages);
+            }
         }
         catch (IOException)
         {

@@ -111,11 +111,12 @@ public static class EngineLog
     {
         var handlers = MessageReceived;
         if (handlers is null) return;
-        foreach (var handler in handlers.GetInvocationList())
+        // Every server message passes here on its way to the log file: the listeners are walked without an array.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<LogMessage>)handler)(message);
+                handler(message);
             }
             catch (Exception failure)
             {

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Unicode;
 
 namespace Kestle.Engine.Diagnostics;
 
@@ -15,10 +16,17 @@ public sealed class LogFile : IDisposable
 
     private const int MostQueued = 20_000;
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding Utf8Text = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object gate = new();
-    private readonly Queue<string> queued = new();
+
+    // The lines not yet written, as UTF-8 one after another with where each ends; the writer takes the pair and hands
+    // back the pair it wrote, so a line is written into reused bytes and no string is made of it.
+    private byte[] queued = new byte[16 * 1024];
+    private int queuedBytes;
+    private List<int> queuedEnds = [];
+    private byte[] writing = new byte[16 * 1024];
+    private List<int> writingEnds = [];
     private readonly TimeProvider clock;
     private readonly long maxBytes;
     private readonly Thread worker;
@@ -77,55 +85,70 @@ public sealed class LogFile : IDisposable
     private void Append(LogMessage message)
     {
         var time = clock.GetUtcNow();
-        var line = message.StackTrace.Length == 0
-            ? $"{time:yyyy-MM-dd HH:mm:ss.fff} [{message.Type}] {message.Text}\n"
-            : $"{time:yyyy-MM-dd HH:mm:ss.fff} [{message.Type}] {message.Text}\n{message.StackTrace.TrimEnd()}\n";
         lock (gate)
         {
             if (closing) return;
-            if (queued.Count >= MostQueued)
+            if (queuedEnds.Count >= MostQueued)
             {
                 dropped++;
                 return;
             }
-            queued.Enqueue(line);
-            if (queued.Count == 1) Monitor.Pulse(gate);
+            int written;
+            while (!TryWriteLine(queued.AsSpan(queuedBytes), time, message, out written)) Array.Resize(ref queued, queued.Length * 2);
+            queuedBytes += written;
+            queuedEnds.Add(queuedBytes);
+            if (queuedEnds.Count == 1) Monitor.Pulse(gate);
         }
     }
 
+    private static bool TryWriteLine(Span<byte> into, DateTimeOffset time, LogMessage message, out int written) =>
+        message.StackTrace.Length == 0
+            ? Utf8.TryWrite(into, $"{time:yyyy-MM-dd HH:mm:ss.fff} [{message.Type}] {message.Text}\n", out written)
+            : Utf8.TryWrite(into, $"{time:yyyy-MM-dd HH:mm:ss.fff} [{message.Type}] {message.Text}\n{message.StackTrace.AsSpan().TrimEnd()}\n", out written);
+
     private void Run()
     {
-        var lines = new List<string>();
         while (true)
         {
             int lost;
             bool last;
             lock (gate)
             {
-                while (queued.Count == 0 && !closing) Monitor.Wait(gate);
-                lines.AddRange(queued);
-                queued.Clear();
+                while (queuedEnds.Count == 0 && !closing) Monitor.Wait(gate);
+                (writing, queued) = (queued, writing);
+                (writingEnds, queuedEnds) = (queuedEnds, writingEnds);
+                queuedBytes = 0;
                 lost = dropped;
                 dropped = 0;
                 last = closing;
             }
-            if (lost > 0) lines.Add($"[Warning] {lost} lines of the log were dropped: they came faster than the disk took them\n");
-            if (!Write(lines) || last) break;
-            lines.Clear();
+            if (lost > 0)
+            {
+                var warning = Utf8Text.GetBytes($"[Warning] {lost} lines of the log were dropped: they came faster than the disk took them\n");
+                var at = writingEnds.Count == 0 ? 0 : writingEnds[^1];
+                if (writing.Length - at < warning.Length) Array.Resize(ref writing, at + warning.Length);
+                warning.CopyTo(writing, at);
+                writingEnds.Add(at + warning.Length);
+            }
+            var wrote = Write(writing, writingEnds);
+            writingEnds.Clear();
+            if (!wrote || last) break;
         }
         file?.Dispose();
         file = null;
     }
 
-    private bool Write(List<string> lines)
+    private bool Write(byte[] bytes, List<int> ends)
     {
         try
         {
-            foreach (var line in lines)
+            var start = 0;
+            foreach (var end in ends)
             {
-                var bytes = Utf8.GetBytes(line);
-                if (file!.Length > 0 && file.Length + bytes.Length > maxBytes) Rotate();
-                file!.Write(bytes);
+                var line = bytes.AsSpan(start, end - start);
+                if (file!.Length > 0 && file.Length + line.Length > maxBytes) Rotate();
+                file!.Write(line);
+                start = end;
             }
             file!.Flush();
             return true;

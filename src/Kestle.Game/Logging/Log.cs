@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cysharp.Text;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Game.Logging.Server;
@@ -115,8 +116,20 @@ public static partial class Log
     public static void EventServerRequest(bool received, int actionId, string? correlation_id, string? data)
     {
         if (LogConfig.GlobalMin > 5 || actionId == 5001) return;
-        var message = received ? $"[Networking] Received {actionId} - {correlation_id}" : $"[Networking] Sent {actionId} - {correlation_id}";
-        Entry(new LogEntry(LogEvent.ServerRequest, message, LogSecrets.Redact(data)));
+        // Every message of a race or a walk in the plaza passes here: the line is composed in a pooled buffer.
+        var message = ZString.CreateStringBuilder();
+        try
+        {
+            message.Append(received ? "[Networking] Received " : "[Networking] Sent ");
+            message.Append(actionId);
+            message.Append(" - ");
+            message.Append(correlation_id ?? "");
+            Entry(new LogEntry(LogEvent.ServerRequest, message.AsSpan(), LogSecrets.Redact(data)));
+        }
+        finally
+        {
+            message.Dispose();
+        }
     }
 
     /// <summary>Posts at the given level with a trace the caller already has.</summary>

@@ -13,6 +13,13 @@ public static partial class LogSecrets
 {
     private const string Hidden = "***";
 
+    /// <summary>
+    /// Whether <see cref="Redact"/> could change the text; when not, it answers the text itself, and a caller holding
+    /// the characters need make no string of them.
+    /// </summary>
+    public static bool MayHoldSecrets(ReadOnlySpan<char> text) =>
+        text.Contains("correct", StringComparison.Ordinal) || text.Contains("rationale_", StringComparison.Ordinal) || SecretName().IsMatch(text);
+
     public static string Redact(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";

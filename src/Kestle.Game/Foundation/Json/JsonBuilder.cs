@@ -1,3 +1,4 @@
+using System.Text;
 using Cysharp.Text;
 
 namespace Kestle.Game.Foundation.Json;
@@ -75,6 +76,15 @@ public struct JsonBuilder : IDisposable
     }
 
     public override readonly string ToString() => sb.ToString();
+
+    /// <summary>The text as UTF-8, made straight from the buffer without a string between.</summary>
+    public readonly byte[] ToUtf8Bytes()
+    {
+        var text = sb.AsSpan();
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text)];
+        Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
+    }
 
     /// <summary>Returns the buffer to its pool.</summary>
     public void Dispose() => sb.Dispose();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Cysharp.Text;
 
 namespace Kestle.Game.Foundation.Json;
@@ -45,6 +46,22 @@ public static class JsonExtensions
     /// </summary>
     public static void JsonEscapeAppendValue<T>(this ref Utf16ValueStringBuilder buffer, T value)
     {
+        // The common numbers are written in their own types: matching them against the interface below would box them.
+        if (typeof(T) == typeof(int))
+        {
+            buffer.AppendFormatted(Unsafe.As<T, int>(ref value), null);
+            return;
+        }
+        if (typeof(T) == typeof(long))
+        {
+            buffer.AppendFormatted(Unsafe.As<T, long>(ref value), null);
+            return;
+        }
+        if (typeof(T) == typeof(double))
+        {
+            buffer.AppendFormatted(Unsafe.As<T, double>(ref value), null);
+            return;
+        }
         switch (value)
         {
             case null: return;
@@ -56,7 +73,8 @@ public static class JsonExtensions
         }
     }
 
-    private static void AppendFormatted<T>(this ref Utf16ValueStringBuilder buffer, T value, string? format) where T : ISpanFormattable
+    /// <summary>Appends a number as its invariant text in <paramref name="format"/>, escaped, without making a string of it.</summary>
+    public static void AppendFormatted<T>(this ref Utf16ValueStringBuilder buffer, T value, string? format) where T : ISpanFormattable
     {
         Span<char> scratch = stackalloc char[64];
         if (value.TryFormat(scratch, out var written, format, CultureInfo.InvariantCulture))

@@ -7,9 +7,14 @@ public sealed class HttpLogTransport : ILogTransport
 {
     private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
 
+    // Every upload goes to the one address the configuration names; it is read once, not at every upload.
+    private (string Url, Uri? Address) lastAddress = ("", null);
+
     public async Task<string?> Post(string url, byte[] content, IReadOnlyList<KeyValuePair<string, string>> headers)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        if (url != lastAddress.Url)
+            lastAddress = (url, Uri.TryCreate(url, UriKind.Absolute, out var read) ? read : null);
+        if (lastAddress.Address is not { } address || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
         {
             return $"{url} is not an http or https address";
         }

@@ -1,5 +1,5 @@
-using System.Text;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Foundation.Json;
 
@@ -10,6 +10,8 @@ namespace Kestle.Game.Logging.Server;
 /// an entry, with its metadata. An ordinary entry is dropped while another is being handed over; an event waits for
 /// the one before it. Secrets are struck out of every message, and the data of server messages is never uploaded.
 /// The sink writes its own troubles straight to the engine log, announced so that they start no upload.
+/// Every server message is an event, so the text of an upload goes straight from its pooled buffer into the bytes
+/// sent, and the events wait in one queue that a single loop hands over, rather than each in a wait of its own.
 /// </summary>
 public class LogServer : LogHandler
 {
@@ -19,9 +21,15 @@ public class LogServer : LogHandler
         new("Access-Control-Allow-Origin", "*"),
     ];
 
+    // How many frames the events' loop waits for another event before it ends: server messages come every second or
+    // so through a race, and the loop then carries them all.
+    private const int EventLoopLinger = 300;
+
+    private readonly Queue<(int Frame, byte[] Json)> events = new();
     private bool isInitialized;
     private bool isLogging;
     private bool isSendingEntry;
+    // True while the events' loop runs: it hands each event over in turn, the one before it first.
     private bool isSendingEvent;
 
     public LogServer(bool enabled, LogLevel minimumLevel) : base(enabled, minimumLevel)
@@ -67,8 +75,9 @@ public class LogServer : LogHandler
             try
             {
                 Write(ref json, logEntry, logFields);
-                var text = json.ToString();
-                (isEvent ? SendEvent(text) : SendEntry(text)).Forget("[Logging] An upload");
+                var bytes = json.ToUtf8Bytes();
+                if (isEvent) SendEvent(bytes);
+                else SendEntry(bytes).Forget("[Logging] An upload");
             }
             catch (Exception failure)
             {
@@ -93,16 +102,23 @@ public class LogServer : LogHandler
         }
         else
         {
-            json.Append("message", LogSecrets.Redact(logEntry.Message.ToString()).AsSpan());
+            AppendRedacted(ref json, "message", logEntry.Message);
             // A server message's details are the frame itself: it stays on the device.
-            json.Append("message_details", logEntry.Event == LogEvent.ServerRequest ? [] : LogSecrets.Redact(logEntry.Details.ToString()).AsSpan());
+            AppendRedacted(ref json, "message_details", logEntry.Event == LogEvent.ServerRequest ? [] : logEntry.Details);
         }
         if (logFields.Length > 0) json.Append(logFields);
         Metadata.AppendTo(ref json, logEntry.Event);
         json.AppendEnd();
     }
 
-    private async Task SendEntry(string json)
+    // Text that holds no secret is written as it stands, without a string made of it.
+    private static void AppendRedacted(ref JsonBuilder json, string key, ReadOnlySpan<char> text)
+    {
+        if (LogSecrets.MayHoldSecrets(text)) json.Append(key, LogSecrets.Redact(text.ToString()).AsSpan());
+        else json.Append(key, text);
+    }
+
+    private async Task SendEntry(byte[] json)
     {
         isSendingEntry = true;
         try
@@ -115,29 +131,46 @@ public class LogServer : LogHandler
         }
     }
 
-    private async Task SendEvent(string json)
+    // An event is handed over at the first update step after the frame it was logged in, once the one before it is.
+    private void SendEvent(byte[] json)
     {
-        await Wait.TryUntilAsync(() => !isSendingEvent);
+        events.Enqueue((Time.FrameCount, json));
+        if (!isSendingEvent) SendEvents().Forget("[Logging] The events' uploads");
+    }
+
+    private async Task SendEvents()
+    {
         isSendingEvent = true;
         try
         {
-            await SendJson(json);
+            for (var idle = 0; idle < EventLoopLinger; idle++)
+            {
+                if (!await Wait.NextFrameLent()) return;
+                if (events.Count > 0) idle = 0;
+                while (events.TryPeek(out var next) && next.Frame != Time.FrameCount)
+                {
+                    events.Dequeue();
+                    await SendJson(next.Json);
+                }
+            }
         }
         finally
         {
             isSendingEvent = false;
+            // An event logged as the loop gave up starts it again.
+            if (events.Count > 0) SendEvents().Forget("[Logging] The events' uploads");
         }
     }
 
     /// <summary>Hands the JSON text to the transport; completes once it is sent off, not when the reply arrives.</summary>
-    private async Task SendJson(string json)
+    private async Task SendJson(byte[] json)
     {
         if (await Config.SimulateNetwork()) return;
         if (Config.GetServerUrl() is not { Length: > 0 } url) return;
 
         try
         {
-            OnRequestCompleted(Transport.Post(url, Encoding.UTF8.GetBytes(json), Headers)).Forget("[Logging] An upload");
+            OnRequestCompleted(Transport.Post(url, json, Headers)).Forget("[Logging] An upload");
         }
         catch (Exception failure)
         {

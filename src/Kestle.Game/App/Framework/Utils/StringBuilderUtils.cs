@@ -21,9 +21,29 @@ public static class StringBuilderUtils
             bytes = -bytes;
         }
 
-        if (bytes > 1_048_576) builder.Append((bytes / 1_048_576).ToString("0.00", CultureInfo.InvariantCulture) + " MB");
-        else if (bytes > 1_024) builder.Append((bytes / 1_024).ToString("0.00", CultureInfo.InvariantCulture) + " KB");
-        else builder.Append(bytes.ToString(CultureInfo.InvariantCulture) + " B");
+        if (bytes > 1_048_576)
+        {
+            InvariantAppend(ref builder, bytes / 1_048_576, "0.00");
+            builder.Append(" MB");
+        }
+        else if (bytes > 1_024)
+        {
+            InvariantAppend(ref builder, bytes / 1_024, "0.00");
+            builder.Append(" KB");
+        }
+        else
+        {
+            InvariantAppend(ref builder, bytes, null);
+            builder.Append(" B");
+        }
+    }
+
+    /// <summary>Appends a number's invariant text in <paramref name="format"/> without making a string of it.</summary>
+    public static void InvariantAppend<T>(ref Utf16ValueStringBuilder builder, T value, string? format) where T : ISpanFormattable
+    {
+        Span<char> scratch = stackalloc char[64];
+        if (value.TryFormat(scratch, out var written, format, CultureInfo.InvariantCulture)) builder.Append(scratch[..written]);
+        else builder.Append(value.ToString(format, CultureInfo.InvariantCulture));
     }
 
     /// <summary>Appends <paramref name="value"/> with every <paramref name="oldValue"/> replaced; a missing text is empty.</summary>
