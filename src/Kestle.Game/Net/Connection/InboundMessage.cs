@@ -1,3 +1,4 @@
+using Kestle.Game.Foundation.Json;
 using Kestle.Game.Logging;
 using Newtonsoft.Json.Linq;
 
@@ -78,7 +79,14 @@ public sealed class InboundMessage : BaseMessage
         if (text is null || !text.AsSpan().TrimStart().StartsWith("{")) return null;
         try
         {
-            return JObject.Parse(text);
+            // As JObject.Parse reads it, with the reader's buffer lent from a pool.
+            using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(text)) { ArrayPool = JsonCharPool.Instance };
+            var body = JObject.Load(reader);
+            while (reader.Read())
+            {
+                // Anything after the object but comments is refused by the reader itself.
+            }
+            return body;
         }
         catch (Newtonsoft.Json.JsonException)
         {
