@@ -187,7 +187,7 @@ public sealed class RacerRankedEntry : Component
         if (_crown.IsAlive())
         {
             _crown!.SceneObject.SetActive(premium);
-            if (premium) _ = _crown.TweenColor(Color.White, 0.2f).SetCancellation(token);
+            if (premium && _crown.Color != Color.White) _ = _crown.TweenColor(Color.White, 0.2f).SetCancellation(token);
         }
         ShowContent(Rank is > 0 and < 4 || _playerInRoom.IsMe || EnginePreferences.DisplayDevelopmentView);
         if (_racerRankerView is not null && _racerRankerView.NormalRectTransform is { } normal) Transform.SetParent(normal, keepWorldPose: true);
@@ -220,31 +220,39 @@ public sealed class RacerRankedEntry : Component
     {
         var profile = Palette(profileColor);
         var outline = Palette(outlineColor);
-        foreach (var (image, colour) in ((Image?, Color)[])[(_profileOutlineImage, profile), (_profileBGImage, profile), (_outlineImage, outline)])
-        {
-            if (!image.IsAlive()) continue;
-            EngineTweens.Kill(image!);
-            if (animated) _ = image!.TweenColor(colour, 0.2f).SetCancellation(token);
-            else image!.Color = colour;
-        }
+        Colour(_profileOutlineImage, profile, animated, token);
+        Colour(_profileBGImage, profile, animated, token);
+        Colour(_outlineImage, outline, animated, token);
         _entryText.Color = outline;
+    }
+
+    // The column colours its rows again at every change of places: a row already in its colours starts no fade.
+    private static void Colour(Image? image, Color colour, bool animated, CancellationToken token)
+    {
+        if (!image.IsAlive()) return;
+        EngineTweens.Kill(image!);
+        if (animated && image!.Color != colour) _ = image.TweenColor(colour, 0.2f).SetCancellation(token);
+        else image!.Color = colour;
     }
 
     public void SetShiny(bool shiny)
     {
-        foreach (var shine in (Shine?[])[_outlineUIShiny, _profileOutlineUIShiny])
+        Shiny(_outlineUIShiny, shiny);
+        Shiny(_profileOutlineUIShiny, shiny);
+    }
+
+    private static void Shiny(Shine? shine, bool shiny)
+    {
+        if (!shine.IsAlive()) return;
+        shine!.Enabled = shiny;
+        if (shiny)
         {
-            if (!shine.IsAlive()) continue;
-            shine!.Enabled = shiny;
-            if (shiny)
-            {
-                shine.Play();
-                continue;
-            }
-            shine.Stop();
-            // The band is put off the image, so no stripe of light stays behind.
-            shine.EffectFactor = 0f;
+            shine.Play();
+            return;
         }
+        shine.Stop();
+        // The band is put off the image, so no stripe of light stays behind.
+        shine.EffectFactor = 0f;
     }
 
     /// <summary>Unfolds the details, or folds them away sideways.</summary>
