@@ -92,6 +92,36 @@ public class MapJourney
         await AssertNoErrorsAsync(drive);
     }
 
+    [Fact]
+    public async Task Three_stage_battles_in_a_row_each_come_back_to_the_map_on_their_stage_having_spent_one_energy_and_one_play()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await ReadyAsync(drive);
+        await OpenGreenMapAsync(drive);
+        await WaitUntilAsync(drive, texts => Has(texts, "Stage 1") && Has(texts, "7 of 7 wins left today"), "the first stage chosen");
+
+        // Each battle is asked for as soon as Battle! takes a press again, while the map may still be playing its intro.
+        var battles = new[]
+        {
+            ("Stage 1", "7 of 7 wins left today", "6 of 7 wins left today", "59/60"),
+            ("Stage 1", "6 of 7 wins left today", "5 of 7 wins left today", "58/60"),
+            ("Stage 2", "7 of 7 wins left today", "6 of 7 wins left today", "57/60"),
+        };
+        foreach (var (stage, before, after, energy) in battles)
+        {
+            if (!Has(await TextsAsync(drive), stage)) await TapAsync(drive, stage.Replace(" ", "", StringComparison.Ordinal));
+            await WaitUntilAsync(drive, texts => Has(texts, stage) && Has(texts, before), $"{stage} chosen with {before}");
+            await drive.DoAsync("tappable Battle!");
+            await TapAsync(drive, "Battle!");
+            await BattleJourney.TalkThroughAsync(drive);
+            await WaitForAsync(drive, async () => (await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal), $"the first turn on {stage}");
+            await drive.DoAsync("console ppb-forcePlayerWin");
+            Assert.True(await ThroughTheEndAsync(drive), $"the battle on {stage} led back to the map");
+            await WaitUntilAsync(drive, texts => Has(texts, stage) && Has(texts, after) && Has(texts, energy), $"{stage} again with {after} and {energy}");
+        }
+        await AssertNoErrorsAsync(drive);
+    }
+
     private static async Task<JToken[]> TextsAsync(DriveSession drive) => (await drive.DoAsync("texts"))["texts"]!.ToArray();
 
     internal static async Task OpenGreenMapAsync(DriveSession drive)

@@ -32,21 +32,25 @@ public sealed class MapNavigationRunner : RunnerBase<MapNavigationRunner>
     /// <summary>False while a map loads; true once it ended with a map or a logged failure.</summary>
     public bool HasLoadedMapAsset => _hasLoadedMapAsset;
 
-    /// <summary>Opens the pet battle map on a map, at a stage (-1 for the window's choice) and a difficulty (none for easy).</summary>
-    public static async Task OpenMapNavigation(string mapId, int stageIndex = -1, BattleMode battleMode = BattleMode.NONE)
+    /// <summary>
+    /// Opens the pet battle map on a map, at a stage (-1 for the window's choice) and a difficulty (none for easy), and
+    /// ends once its intro has played. Answers whether the map screen was reached: the intro can outlast the screen,
+    /// which a child may leave at once, so what the answer says was settled when the screen opened.
+    /// </summary>
+    public static async Task<bool> OpenMapNavigation(string mapId, int stageIndex = -1, BattleMode battleMode = BattleMode.NONE)
     {
         if (battleMode == BattleMode.NONE) battleMode = BattleMode.EASY;
         var id = new ItemID(mapId);
         if (PetBattleGame.GetConfig()?.GetMapInfo(id) is not { } info)
         {
             AppContext.ShowError(new GameError("Map not unlocked!", "G001"));
-            return;
+            return false;
         }
 
         if (info.locked && !OpenPetBattleMap.TestUnlockAllChallenges)
         {
             Log.Error("[OpenPetBattleMap] Tried to open PPB map {0} but it locked.", mapId);
-            return;
+            return false;
         }
 
         var runner = GameRunners.FetchRunner<MapNavigationRunner>();
@@ -61,7 +65,9 @@ public sealed class MapNavigationRunner : RunnerBase<MapNavigationRunner>
         await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(AppScreenDefinitionProvider.MapNavigationScreenDefinition,
             RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, [typeof(ArcadeModeRunner), typeof(PetGameOverRunner), typeof(OpponentForfeitRunner)]), false);
         if (runner is null) throw new InvalidOperationException("The map's runner could not be loaded to show " + mapId + ".");
+        var opened = GameRunners.IsRunning<MapNavigationRunner>();
         await runner.ShowMapStage(stageIndex, animated: true);
+        return opened;
     }
 
     /// <summary>Loads the full map of <paramref name="mapId"/> at <paramref name="difficulty"/> into the window; false when it cannot be had.</summary>

@@ -83,23 +83,36 @@ public sealed partial class GameEnd
         await Wait.TrySecondsAsync(2, DestroyCancellationToken);
     }
 
-    /// <summary>Leaves the screen once: back to the map after a battle against the computer, else to the plaza or play.</summary>
+    /// <summary>
+    /// Leaves the screen once: back to the map after a battle against the computer, else to the plaza or play. The
+    /// battle is the one this showing ended: the way back can take long (the map's intro), the child can start the next
+    /// battle on the map meanwhile and its end can show this window again, and a close of an earlier showing then
+    /// leaves that battle and its screen alone.
+    /// </summary>
     public async Task Close(bool instantly)
     {
         if (isClosing) return;
         showBanner = false;
         isClosing = true;
+        var showing = showings;
+        var info = startInfo;
         if (instantly) await Wait.TryRealSecondsAsync(0.5);
         else await Task.WhenAll(leftSide.MoveOffScreenIfInView(), rightSide.MoveOffScreenIfInView());
+        if (showing != showings) return;
         // The models' views draw with cameras of the battle's scene: they go before it does.
         leftSide.ClearPlayerAndPets();
         rightSide.ClearPlayerAndPets();
         if (GameRunners.FetchRunner<ArcadeGameRunner>() is { } arcade) await GameRunners.UnloadRunner(arcade, null);
-        if (startInfo is { isAI: true } info && await OpenMap(info))
+        if (showing != showings) return;
+        if (info is { isAI: true } && await OpenMap(info))
         {
             // The map took the screen, and its navigation took the results away.
         }
-        else if (startInfo is not { isAI: true } && OpenWorldManager.IsConnectedToOpenWorldServer)
+        else if (showing != showings)
+        {
+            return;
+        }
+        else if (info is not { isAI: true } && OpenWorldManager.IsConnectedToOpenWorldServer)
         {
             OpenWorldScreenDefinition.NavigateTo();
         }
@@ -108,7 +121,7 @@ public sealed partial class GameEnd
             await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION,
                 [typeof(ArcadeModeRunner), typeof(PetGameOverRunner), typeof(OpponentForfeitRunner), typeof(EmotesRunner)]);
         }
-        if (!this.IsAlive()) return;
+        if (!this.IsAlive() || showing != showings) return;
         hasClosed = true;
         Hide(true);
         ClearRewards();
@@ -116,22 +129,24 @@ public sealed partial class GameEnd
         rightSide.ClearPlayerAndPets();
     }
 
-    // The map of the battle opens on its stage; a map that cannot be opened leaves the way to play.
+    // The map of the battle opens on its stage; a map that cannot be opened leaves the way to play. Whether it opened is
+    // settled when its screen came, not when its intro ends, by which time the child may have left it for a battle.
     private static async Task<bool> OpenMap(PetBattleGame.StartInfo info)
     {
         try
         {
-            await MapNavigationRunner.OpenMapNavigation(info.map?.ID.ToString() ?? "", info.stageIndex, info.diffculity);
+            return await MapNavigationRunner.OpenMapNavigation(info.map?.ID.ToString() ?? "", info.stageIndex, info.diffculity);
         }
         catch (InvalidOperationException failure)
         {
             Log.Warning("[GameEnd] The battle's map did not open: " + failure.Message);
+            return false;
         }
-        return GameRunners.IsRunning<MapNavigationRunner>();
     }
 
     private void ResetToDefaults()
     {
+        showings++;
         showBanner = isClosing = proceed = hasClosed = false;
         wantsToPlayAgain = null;
         _rewards.Clear();

@@ -60,6 +60,9 @@ public sealed partial class GameEnd : Widget, IUpdateLoop
     private readonly List<ServerItem> _rewards = [];
     private readonly List<ItemContainerSimple> rewardContainers = [];
     private PetBattleGame.StartInfo? startInfo;
+
+    // Counts the showings, so that a close still on its way when the window shows the next battle's end stops there.
+    private int showings;
     private CancellationTokenSource? _showRewardsCancellationTokenSource;
     private Vector2? bottomRest;
 

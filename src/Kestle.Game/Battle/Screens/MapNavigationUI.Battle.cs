@@ -69,6 +69,13 @@ public sealed partial class MapNavigationUI
     private void GoToBattleThenClose(int index)
     {
         if (_map is not { } map) return;
+        // The service takes no start while another battle is loading; the busy indicator would then stand for ever.
+        if (AppManagerProvider.PetBattleManager is not { IsWaitingForLobby: false } battles)
+        {
+            LastRefusal = "Another battle is still loading";
+            Log.Warning(LastRefusal);
+            return;
+        }
         joiningStageIndex = index;
         _loadingUi?.SetActive(true);
         var info = new PetBattleGame.StartInfo
@@ -82,7 +89,7 @@ public sealed partial class MapNavigationUI
             Mode = PetBattleMode.SinglePlayer,
             diffculity = currentBattleMode,
         };
-        AppManagerProvider.PetBattleManager?.EnqueuePetBattleLoader(info, OnPetBattleLoadStart, OnPetBattleRoomJoined,
+        battles.EnqueuePetBattleLoader(info, OnPetBattleLoadStart, OnPetBattleRoomJoined,
             OnPetBattleLoadFailure, OnPetBattleLoadSuccess, OnProceedToPetBattleScene).Forget("starting a stage's battle");
     }
 
