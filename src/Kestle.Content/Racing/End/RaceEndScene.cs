@@ -188,16 +188,23 @@ public static class RaceEndScene
     // The place on a ribbon hanging from the top edge; it waits above the screen until the cutscene drops it.
     private static SceneObject Banner(out Label text, out Image mask)
     {
-        var words = Words("Place", "", Font.Interface, 88, Color.White, Palette.Ink).At(new Vector2(0.5f, 0f), new Vector2(0, 20));
+        var words = Words("Place", "", Font.Interface, 88, Color.White, Palette.Ink).At(new Vector2(0.5f, 0f), new Vector2(0, 40));
         words.GetComponent<Label>()!.WordWrap = false;
         ((RectTransform)words.Transform).SizeDelta = new Vector2(300, 130);
         // It hangs from above the top edge; dropped, its lower part shows with the place on it.
-        var ribbon = Element("Banner", words).With(new Image { Color = Palette.Reward.Face }).At(new Vector2(0.5f, 1f), new Vector2(0, 240));
+        var ribbon = Element("Banner", words).With(new Image { Sprite = PennantSprite, Color = Palette.Reward.Face }).At(new Vector2(0.5f, 1f), new Vector2(0, 240));
         ((RectTransform)ribbon.Transform).SizeDelta = new Vector2(320, 240);
         text = words.GetComponent<Label>()!;
         mask = ribbon.GetComponent<Image>()!;
         return ribbon;
     }
+
+    // A pennant with a notch in its rounded lower edge; the place's colour tints its white.
+    private static readonly Sprite PennantSprite = Sprite.FromSvg("PlacePennant", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="320" height="240" viewBox="0 0 320 240">
+          <path d="M0 0 H320 V204 Q320 230 294 226 L160 204 L26 226 Q0 230 0 204 Z" fill="#FFFFFF"/>
+        </svg>
+        """, 1);
 
     private static SceneObject Placement(string name, Color nameColor, out RacerEntryGameEnd row, Vector2 anchor, Vector2 offset)
     {

@@ -271,11 +271,18 @@ public static class RaceLobbyScene
         return bubble;
     }
 
+    // The frame and the face of the host's Play: rounded as every button, coloured by the lobby.
+    private static readonly Sprite RoundedSprite = Sprite.FromSvg("LobbyPlayFrame", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="96" height="96" viewBox="0 0 96 96">
+          <rect x="0" y="0" width="96" height="96" rx="40" fill="#FFFFFF"/>
+        </svg>
+        """, 1, new Vector4(44));
+
     // The host's Play: a white frame around a two-colour face, greyed while the room is not full enough; a hand points
     // at it and it pulses once it can be pressed.
     private static SceneObject PlayButton(out Button button, out Image frame, out Image face, out Label text, out SceneObject pointer, out Component pulse)
     {
-        var interior = Element("Interior").Filling().With(new Image { Color = Palette.Go.Face, GradientBottom = Palette.Go.Lip, RaycastTarget = false });
+        var interior = Element("Interior").Filling().With(new Image { Sprite = RoundedSprite, Type = ImageType.Sliced, Color = Palette.Go.Face, GradientBottom = Palette.Go.Lip, RaycastTarget = false });
         ((RectTransform)interior.Transform).OffsetMin = new Vector2(8, 8);
         ((RectTransform)interior.Transform).OffsetMax = new Vector2(-8, -8);
         var words = Words("Label", LobbyScreen.PLAY_TEXT, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).Filling();
@@ -283,7 +290,7 @@ public static class RaceLobbyScene
         var hand = Picture(Icon.Hand).At(new Vector2(0f, 0.5f), new Vector2(-70, 0));
         ((RectTransform)hand.Transform).SizeDelta = new Vector2(96);
         hand.AddComponent(new Bounce());
-        var element = Element("PlayButton", interior, words, hand).With(new Image { Color = Color.White })
+        var element = Element("PlayButton", interior, words, hand).With(new Image { Sprite = RoundedSprite, Type = ImageType.Sliced, Color = Color.White })
             .At(new Vector2(1f, 0f), new Vector2(-Measure.Margin, Measure.Margin));
         var rect = (RectTransform)element.Transform;
         rect.Pivot = new Vector2(1f, 0f);
