@@ -201,6 +201,8 @@ public static partial class CannonScene
         slider.MaxValue = 90f;
         var panel = Ui.Element("ShootingModes");
         panel.Transform.SetParent(hud.Transform, keepWorldPose: false);
+        // Under the HUD's banners and the boss warning, which pass over it.
+        panel.Transform.SetAsFirstSibling();
         Ui.Place(panel, hud, new Vector2(1f, 0.5f), new Vector2(-30f, 40f), new Vector2(460f, 240f));
         Ui.Place(text, panel, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(460f, 40f));
         Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(360f, 80f));
