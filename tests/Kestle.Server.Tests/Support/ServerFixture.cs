@@ -1,5 +1,6 @@
 using Kestle.Server.Hosting;
 using Kestle.Server.Wire;
+using Microsoft.Extensions.Logging;
 
 namespace Kestle.Server.Tests.Support;
 
@@ -8,12 +9,19 @@ public sealed class ServerFixture : IAsyncDisposable
 {
     private readonly ServerOptions _options;
 
-    private ServerFixture(string folder, RunningServer server, ServerOptions options)
+    private ServerFixture(string folder, RunningServer server, ServerOptions options, LogLines faults)
     {
         Folder = folder;
         Server = server;
         _options = options;
+        Faults = faults;
     }
+
+    /// <summary>
+    /// What the server logged at Error or above, unless a test sent its log elsewhere: a request the server failed
+    /// on carries it in its reply to the tests' sockets, so that a failure seen once shows its cause.
+    /// </summary>
+    public LogLines Faults { get; }
 
     public string Folder { get; }
 
@@ -25,11 +33,12 @@ public sealed class ServerFixture : IAsyncDisposable
     public static async Task<ServerFixture> StartAsync(Func<ServerOptions, ServerOptions>? adjust = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "kestle-server-test-" + Guid.NewGuid().ToString("N"));
+        var faults = new LogLines(LogLevel.Error);
         var options = new ServerOptions
         {
             DataFolder = folder,
             Seed = 7,
-            Logging = _ => { },
+            Logging = faults.AddTo,
             ExtraAssemblies = [typeof(ServerFixture).Assembly],
             // Tests move the clock on by hours at once, where a game would have answered pings all the while; the
             // tests of quiet sockets set these back.
@@ -38,7 +47,7 @@ public sealed class ServerFixture : IAsyncDisposable
         };
         options = adjust?.Invoke(options) ?? options;
         var server = await GameServer.StartAsync(options);
-        return new ServerFixture(folder, server, options);
+        return new ServerFixture(folder, server, options, faults);
     }
 
     /// <summary>Stops the server and starts a new one on the same data folder, as after a restart of the computer.</summary>
@@ -49,7 +58,7 @@ public sealed class ServerFixture : IAsyncDisposable
     }
 
     public Task<WireClient> ConnectAsync(Network network = Network.Main) =>
-        WireClient.ConnectAsync(Server.Addresses.Socket(network));
+        WireClient.ConnectAsync(Server.Addresses.Socket(network), Faults);
 
     /// <summary>Makes a child's account and logs it in on a new main socket.</summary>
     public async Task<Player> SignUpAsync(string userName, string password = "tiger42")

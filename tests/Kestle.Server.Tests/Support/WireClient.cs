@@ -10,14 +10,17 @@ public sealed class WireClient : IAsyncDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
     private readonly ClientWebSocket _socket = new();
+    private readonly LogLines? _serverFaults;
 
-    private WireClient()
+    private WireClient(LogLines? serverFaults)
     {
+        _serverFaults = serverFaults;
     }
 
-    public static async Task<WireClient> ConnectAsync(Uri address)
+    /// <summary>A socket to <paramref name="address"/>; a server failure's reply carries <paramref name="serverFaults"/> as "serverLog".</summary>
+    public static async Task<WireClient> ConnectAsync(Uri address, LogLines? serverFaults = null)
     {
-        var client = new WireClient();
+        var client = new WireClient(serverFaults);
         using var timeout = new CancellationTokenSource(Patience);
         await client._socket.ConnectAsync(address, timeout.Token);
         return client;
@@ -83,8 +86,17 @@ public sealed class WireClient : IAsyncDisposable
             }
             text.Write(buffer, 0, received.Count);
             if (received.EndOfMessage)
-                return JsonNode.Parse(text.ToArray())!.AsObject();
+                return WithServerFaults(JsonNode.Parse(text.ToArray())!.AsObject());
         }
+    }
+
+    // The server answers a failure of its own with no more than its code; the log's account goes with the reply, so
+    // that an assertion printing the reply shows why.
+    private JsonObject WithServerFaults(JsonObject frame)
+    {
+        if (_serverFaults is { } faults && frame["message"] is JsonObject message && (string?)message["errorCode"] == "SERVER_ERROR")
+            message["serverLog"] = string.Join("\n", faults.All.Select(line => $"{line.Text} {line.Exception}"));
+        return frame;
     }
 
     /// <summary>The next frame that is not a push of the server's own (idle checks).</summary>
