@@ -1,0 +1,103 @@
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.QuizJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>A child spends a ticket on a grand prix, races it to the end against the bots and leaves with its rewards.</summary>
+[Collection(AloneCollection.Name)]
+public class RaceJourney
+{
+    [Fact]
+    public async Task A_grand_prix_costs_a_ticket_right_answers_score_the_end_shows_the_place_and_Exit_leaves_the_rewards_in_the_wallet()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Races"), "the play library");
+        await TapAsync(drive, "Races");
+        var panel = await WaitUntilAsync(drive, texts => Shows(texts, "3 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the grand prix's tickets");
+        // With no room to go back to, the panel offers no way back into a race.
+        Assert.DoesNotContain(panel, text => text.Value<string>("text") == "Back to the Race");
+
+        await TapAsync(drive, "Grand Prix");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Waiting to start match"), "the grand prix's lobby");
+        Assert.Equal(2, await HeldAsync(database, "KRTicket"));
+
+        // The bots fill the room, the race starts, and a question comes after the countdown.
+        await WaitUntilAsync(drive, texts => Pressable(texts, "PauseButton") && Shows(texts, "Points"), "the race's first question");
+        var gold = await HeldAsync(database, "Gold");
+        var score = 0;
+        for (var combo = 1; combo <= 3; combo++)
+        {
+            var after = await AnswerRightAsync(drive, combo);
+            Assert.True(Number(after, "Score") > score, $"the score {Number(after, "Score")} rose above {score}");
+            score = Number(after, "Score");
+        }
+        await drive.DoAsync($"shot {JourneyPictures.Of("race-journey-race")}");
+
+        var end = await WaitUntilAsync(drive, texts => Pressable(texts, "Exit"), "the end's way out");
+        var place = end.Single(text => text.Value<string>("name") == "Place").Value<string>("text")!;
+        Assert.Matches("^[1-6]", place);
+        await drive.DoAsync($"shot {JourneyPictures.Of("race-journey-end")}");
+        var won = await ChangesAsync(database, "race place " + place[0]);
+        Assert.Contains(won, change => change.Item == "Gold");
+
+        await TapAsync(drive, "Exit");
+        await WaitUntilAsync(drive, texts => Shows(texts, "2 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the play library after the race");
+        Assert.Equal(gold + won.Where(change => change.Item == "Gold").Sum(change => change.Amount), await HeldAsync(database, "Gold"));
+        var output = (await drive.DoAsync("console player-gold")).Value<string>("output");
+        Assert.Equal((await HeldAsync(database, "Gold")).ToString(System.Globalization.CultureInfo.InvariantCulture), output);
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // A right answer to the question on screen, asked again while the next question is still on its way; the server's
+    // reply brings the combo. The score shown also counts a point for every second raced, so only the combo tells.
+    private static async Task<JToken[]> AnswerRightAsync(DriveSession drive, int combo)
+    {
+        for (var tries = 0; tries < 20; tries++)
+        {
+            await drive.DoAsync("console quiz.answerRight");
+            await drive.DoAsync("wait 1.5");
+            var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            if (Number(texts, "Combo") >= combo) return texts;
+        }
+        throw new InvalidOperationException($"no right answer brought the combo to {combo}: {await drive.DoAsync("texts")}");
+    }
+
+    private static bool Shows(IEnumerable<JToken> texts, string text) => texts.Any(shown => shown.Value<string>("text") == text);
+
+    private static int Number(IEnumerable<JToken> texts, string name) =>
+        texts.FirstOrDefault(text => text.Value<string>("name") == name)?.Value<string>("text") is { } shown && int.TryParse(shown, out var value) ? value : 0;
+
+    private const string Child = "(SELECT id FROM accounts ORDER BY last_login_at DESC NULLS LAST LIMIT 1)";
+
+    private static async Task<long> HeldAsync(string database, string item)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COALESCE(SUM(quantity), 0) FROM holdings WHERE item_id = $item AND account_id = " + Child;
+        command.Parameters.AddWithValue("$item", item);
+        return (long)(await command.ExecuteScalarAsync())!;
+    }
+
+    private static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT item_id, change FROM ledger WHERE reason = $reason AND account_id = " + Child + " ORDER BY id";
+        command.Parameters.AddWithValue("$reason", reason);
+        await using var reader = await command.ExecuteReaderAsync();
+        var changes = new List<(string, long)>();
+        while (await reader.ReadAsync()) changes.Add((reader.GetString(0), reader.GetInt64(1)));
+        return changes;
+    }
+}
