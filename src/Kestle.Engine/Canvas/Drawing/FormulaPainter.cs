@@ -17,8 +17,11 @@ internal static class FormulaPainter
         var top = text.BlockTop(layout);
         Fill.ColorFilter = ImagePainter.GreyBy(text.GreyscaleAmount);
         if (text.LinkTarget > 0) PaintTargets(text, layout, context, width, top);
-        foreach (var item in layout.Items)
+        // Walked by index: a question's formulas are drawn every frame, and the list's enumerator would be boxed.
+        var items = layout.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var color = (item.Style.Link >= 0 ? text.LinkColor(item.Style.Link) : null) ?? item.Color ?? text.Color;
             Fill.Color = context.Paint(color);
             var x = layout.LineOffset(item.Line, width) + item.X;

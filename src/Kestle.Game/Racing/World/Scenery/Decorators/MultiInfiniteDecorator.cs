@@ -17,12 +17,15 @@ public sealed class MultiInfiniteDecorator : Decorator
     private float _previousCoveredUnits;
     private readonly Dictionary<Cell, List<Decor>> _instances = [];
 
+    // The rows of cells gone out of view, emptied, for the cells that come into it: a row is made per cell otherwise.
+    private readonly Stack<List<Decor>> _spareRows = new();
+
     public override bool Populate(DecorPool pool, Cell cell, float cellSize)
     {
         if (_templates is not { Count: > 0 }) return false;
         if (!_instances.ContainsKey(cell))
         {
-            var row = new List<Decor>();
+            var row = _spareRows.Count > 0 ? _spareRows.Pop() : new List<Decor>();
             var covered = _previousCoveredUnits;
             while (covered < cellSize)
             {
@@ -50,6 +53,8 @@ public sealed class MultiInfiniteDecorator : Decorator
             var item = placed;
             if (item.Template is { } template) pool.Return(template, ref item);
         }
+        row.Clear();
+        _spareRows.Push(row);
     }
 
     protected override void OnDisabled()
