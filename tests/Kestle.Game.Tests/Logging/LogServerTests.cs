@@ -94,6 +94,24 @@ public class LogServerTests
     }
 
     [Fact]
+    public void Events_apart_in_time_go_out_in_order_each_at_the_update_after_it_also_once_the_sender_has_gone_quiet()
+    {
+        using var scope = new LogScope(configuration: Allowed);
+
+        // A race's messages come a second or so apart, and one after a long quiet must not be left waiting.
+        foreach (var (id, quiet) in (ReadOnlySpan<(string, int)>)[("a", 0), ("b", 40), ("c", 2000)])
+        {
+            FrameRunner.RunFrames(quiet);
+            Log.EventServerRequest(true, 2006, id, "{}");
+            Assert.DoesNotContain(scope.Uploads.Posts, post => post.Json.Contains($"2006 - {id}\"", StringComparison.Ordinal));
+            FrameRunner.RunFrame(1.0 / 60);
+        }
+
+        Assert.Equal(["[Networking] Received 2006 - a", "[Networking] Received 2006 - b", "[Networking] Received 2006 - c"],
+            scope.Uploads.Posts.Select(post => (string?)JObject.Parse(post.Json)["message"]));
+    }
+
+    [Fact]
     public void The_data_of_a_server_message_is_never_uploaded()
     {
         using var scope = new LogScope(configuration: Allowed);
